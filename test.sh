@@ -1,0 +1,40 @@
+#!/usr/bin/env bash
+# Runs every test. Brings what the tests need: a virtual screen for the desktop tests, no audio device.
+set -euo pipefail
+cd "$(dirname "$0")"
+
+need=()
+command -v Xvfb >/dev/null 2>&1 || need+=(xvfb)
+command -v xauth >/dev/null 2>&1 || need+=(xauth)
+if [ ${#need[@]} -gt 0 ] && [ -z "${DISPLAY:-}" ]; then
+  if [ "$(id -u)" = 0 ]; then SUDO=""; elif command -v sudo >/dev/null 2>&1 && sudo -n true 2>/dev/null; then SUDO="sudo"; else SUDO=none; fi
+  if [ "$SUDO" = none ]; then
+    echo "test.sh: missing ${need[*]} (apt package names) and no root or sudo to install them; install them, or run with a DISPLAY" >&2
+    exit 1
+  fi
+  echo "test.sh: installing ${need[*]}" >&2
+  $SUDO apt-get update -qq >/dev/null
+  DEBIAN_FRONTEND=noninteractive $SUDO apt-get install -y -qq "${need[@]}" >/dev/null
+fi
+
+xvfb_pid=""
+cleanup() { [ -n "$xvfb_pid" ] && kill "$xvfb_pid" 2>/dev/null || true; }
+trap cleanup EXIT
+if [ -z "${DISPLAY:-}" ]; then
+  for n in $(seq 90 120); do
+    [ -e "/tmp/.X11-unix/X$n" ] || [ -e "/tmp/.X$n-lock" ] && continue
+    Xvfb ":$n" -screen 0 1334x750x24 -nolisten tcp >/dev/null 2>&1 &
+    xvfb_pid=$!
+    export DISPLAY=":$n"
+    break
+  done
+  for _ in $(seq 50); do [ -e "/tmp/.X11-unix/X${DISPLAY#:}" ] && break; sleep 0.1; done
+  [ -e "/tmp/.X11-unix/X${DISPLAY#:}" ] || { echo "test.sh: Xvfb did not start on $DISPLAY" >&2; exit 1; }
+fi
+
+export ALSOFT_DRIVERS=null
+export SDL_VIDEODRIVER=x11
+export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
+
+dotnet build CampClient.sln -c Release -nologo -v q
+dotnet test CampClient.sln -c Release --no-build -nologo "$@"

@@ -1,0 +1,142 @@
+using System.Runtime.CompilerServices;
+using KQFramework;
+
+namespace DebugAddon.Tests;
+
+public class ConsoleModeTests : LoggerFixture
+{
+    private const string Stamp = "2024-05-01 12:00:00.123";
+
+    [Theory]
+    [InlineData(@"C:\proj\Assets\Scripts\SocketBase.cs", "SocketBase")]
+    [InlineData("/home/dev/proj/Scripts/SocketBase.cs", "SocketBase")]
+    [InlineData(@"C:\proj/Scripts\Net/Foo.Bar.cs", "Foo.Bar")]
+    [InlineData("Foo.cs", "Foo")]
+    [InlineData("/src/dir.with.dots/Makefile", "Makefile")]
+    [InlineData("", "")]
+    public void FileNameIsBetweenLastSeparatorAndLastDot(string path, string expected)
+    {
+        Assert.Equal(expected, Debug.ExtractFileName(path));
+    }
+
+    [Fact]
+    public void CallerTagIsFileMemberAndLine()
+    {
+        Assert.Equal("SocketBase:ReceiveCallback:330", Debug.CallerTag("ReceiveCallback", @"D:\a\b\SocketBase.cs", 330));
+        Assert.Equal("Foo:Bar:42", Debug.CallerTag("Bar", "/a/b/Foo.cs", 42));
+    }
+
+    [Fact]
+    public void CallSitesFillTheTagFromCallerInformation()
+    {
+        int line = Line(); Debug.Log("hello");
+        Assert.Equal(("Log", $"I {Stamp}\u2502ConsoleModeTests:CallSitesFillTheTagFromCallerInformation:{line}\u2502hello", (object?)null), Console.Entries.Single());
+    }
+
+    public static TheoryData<string, string, string> LevelCases => new()
+    {
+        // operation, console kind, expected text (caller-information operations are called from Foo.cs, Bar, line 42)
+        { "Log", "Log", $"I {Stamp}\u2502Foo:Bar:42\u2502m" },
+        { "LogWarning", "Warning", $"<color=#ffff00>W {Stamp}\u2502Foo:Bar:42\u2502m</color>" },
+        { "LogError", "Error", $"<color=#ff0000>E {Stamp}\u2502Foo:Bar:42\u2502m</color>" },
+        { "LogI", "Log", $"I {Stamp}\u2502Foo:Bar:42\u2502m" },
+        { "LogW", "Warning", $"<color=#ffff00>W {Stamp}\u2502Foo:Bar:42\u2502m</color>" },
+        { "LogE", "Error", $"<color=#ff0000>E {Stamp}\u2502Foo:Bar:42\u2502m</color>" },
+        { "LogD", "Log", $"<color=#46bb97>D {Stamp}\u2502Foo:Bar:42\u2502m</color>" },
+        { "LogI+tag", "Log", $"I {Stamp}\u2502Shop\u2502m" },
+        { "LogE+tag", "Error", $"<color=#ff0000>E {Stamp}\u2502Shop\u2502m</color>" },
+        { "LogD+tag", "Log", $"<color=#46bb97>D {Stamp}\u2502Shop\u2502m</color>" },
+        { "W", "Warning", $"<color=#ffff00>W {Stamp}\u2502Shop\u2502m</color>" },
+        { "E", "Error", $"<color=#ff0000>E {Stamp}\u2502Shop\u2502m</color>" },
+        { "D", "Log", $"<color=#46bb97>D {Stamp}\u2502Shop\u2502m</color>" },
+    };
+
+    [Theory]
+    [MemberData(nameof(LevelCases))]
+    public void EachOperationWritesItsLevelFormatAndConsoleKind(string operation, string kind, string expected)
+    {
+        const string path = "/home/dev/proj/Scripts/Foo.cs";
+        var context = new object();
+        var logger = new Debug("Shop");
+        switch (operation)
+        {
+            case "Log": Debug.Log("m", "Bar", path, 42); break;
+            case "LogWarning": Debug.LogWarning("m", "Bar", path, 42); break;
+            case "LogError": Debug.LogError("m", "Bar", path, 42); break;
+            case "LogI": Debug.LogI("m", context, "Bar", path, 42); break;
+            case "LogW": Debug.LogW("m", context, "Bar", path, 42); break;
+            case "LogE": Debug.LogE("m", context, "Bar", path, 42); break;
+            case "LogD": Debug.LogD("m", context, "Bar", path, 42); break;
+            case "LogI+tag": Debug.LogI("m", "Shop", context); break;
+            case "LogE+tag": Debug.LogE("m", "Shop", context); break;
+            case "LogD+tag": Debug.LogD("m", "Shop", context); break;
+            case "W": logger.W("m", context); break;
+            case "E": logger.E("m", context); break;
+            case "D": logger.D("m", context); break;
+        }
+        var entry = Console.Entries.Single();
+        Assert.Equal(kind, entry.Kind);
+        Assert.Equal(expected, entry.Text);
+        bool takesContext = operation is not ("Log" or "LogWarning" or "LogError");
+        Assert.Same(takesContext ? context : null, entry.Context);
+    }
+
+    [Fact]
+    public void TwoArgumentLogIWithAStringIsTheTagOverload()
+    {
+        Debug.LogI("m", "Shop");
+        Assert.Equal($"I {Stamp}\u2502Shop\u2502m", Console.Entries.Single().Text);
+    }
+
+    [Fact]
+    public void NullMessageIsWrittenEmpty()
+    {
+        new Debug("T").E(null!);
+        Assert.Equal($"<color=#ff0000>E {Stamp}\u2502T\u2502</color>", Console.Entries.Single().Text);
+    }
+
+    [Fact]
+    public void AMessageThatThrowsIsReportedAndNotRethrown()
+    {
+        Debug.LogI(new Throwing(), "T");
+        var entry = Console.Entries.Single();
+        Assert.Equal("Log", entry.Kind);
+        Assert.StartsWith("输出日志时StringBuilder异常：System.InvalidOperationException: broken", entry.Text);
+    }
+
+    [Fact]
+    public void AConsoleThatThrowsIsReportedAndNotRethrown()
+    {
+        var failing = new FailingOnceConsole();
+        Debug.LogConsole = failing;
+        Debug.LogE("m", "T");
+        Assert.StartsWith("输出日志时StringBuilder异常：", Assert.Single(failing.Plain));
+    }
+
+    [Fact]
+    public void UpdateInConsoleModeDoesNothing()
+    {
+        FrameTime = 5f;
+        Debug.Update();
+        Debug.Log("still console");
+        Assert.Single(Console.Entries);
+    }
+
+    private static int Line([CallerLineNumber] int line = 0) => line;
+
+    private sealed class Throwing
+    {
+        public override string ToString() => throw new InvalidOperationException("broken");
+    }
+
+    private sealed class FailingOnceConsole : ILogConsole
+    {
+        public readonly List<string> Plain = new();
+
+        public void Log(string text, object? context) => Plain.Add(text);
+
+        public void LogWarning(string text, object? context) => throw new IOException("console gone");
+
+        public void LogError(string text, object? context) => throw new IOException("console gone");
+    }
+}

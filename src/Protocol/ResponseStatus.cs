@@ -13,7 +13,7 @@ namespace Protocol;
 public static class ResponseStatus
 {
     private static readonly FrozenDictionary<string, Status> StatusByName =
-        Enum.GetValues<Status>().ToFrozenDictionary(s => s.ToString(), StringComparer.Ordinal);
+        Enum.GetNames<Status>().ToFrozenDictionary(n => n, Enum.Parse<Status>, StringComparer.Ordinal);
 
     /// <summary>The close reason for response code <paramref name="code"/>: its status name, or its number.</summary>
     public static string NameOf(int code) =>
@@ -52,7 +52,7 @@ public static class ResponseStatus
     private static class Names<TType> where TType : struct, Enum
     {
         public static readonly FrozenDictionary<string, TType> ByName =
-            Enum.GetValues<TType>().ToFrozenDictionary(t => t.ToString(), StringComparer.Ordinal);
+            Enum.GetNames<TType>().ToFrozenDictionary(n => n, Enum.Parse<TType>, StringComparer.Ordinal);
 
         public static readonly string? Clash = ByName.Keys.Order(StringComparer.Ordinal).FirstOrDefault(StatusByName.ContainsKey);
     }

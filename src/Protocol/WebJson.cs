@@ -4,7 +4,8 @@ namespace Protocol;
 
 /// <summary>
 /// JSON bodies of the web service (the version reply). Members a message does not declare are skipped, so a reply
-/// from a newer service that adds a member stays readable; members it does declare are read as proto3 JSON.
+/// from a newer service that adds a member stays readable (an enumeration name it does not know likewise leaves its
+/// field at the default); members it does declare are read as proto3 JSON.
 /// </summary>
 public static class WebJson
 {

@@ -71,6 +71,11 @@ public class NetworkJsonTests
 
         Assert.True(WebJson.TryParse<GetVersionControlResponse>(newer, out var reply, out var error), error);
         Assert.Equal(GetVersionControlResponse.Parser.ParseJson(VersionReply), reply);
+
+        var newerType = VersionReply.Replace("UpdateTypeReminder", "UpdateTypeFuture");
+        Assert.True(WebJson.TryParse<GetVersionControlResponse>(newerType, out var typed, out _));
+        Assert.Equal(Data.UpdateType.Nil, typed.Version.UpdateType);
+        Assert.Equal("https://cdn.example.net/res", typed.Version.ResourceAddr);
     }
 
     [Theory]

@@ -1,3 +1,4 @@
+using Google.Protobuf;
 using Google.Protobuf.Reflection;
 using Network;
 
@@ -127,5 +128,15 @@ public class NetworkSchemaTests
         Assert.Equal(88, file.EnumTypes[0].Values.Count);
         Assert.Equal(16, file.EnumTypes[1].Values.Count);
         Assert.Equal(61, file.FindTypeByName<EnumDescriptor>("AffectMaterial").Values.Count);
+    }
+
+    [Fact]
+    public void A_cached_request_is_rebuilt_from_its_class_name_and_bytes()
+    {
+        var sent = new CollectMaterialsEvent { List = { new CollectMaterialItem { OnlyId = 12, NextTime = 1767000000000, Losses = new Config.Item { Id = 3, Count = 2 } } } };
+        var name = MessageRegistry.FullNameOf(sent);
+        Assert.Equal("Network.CollectMaterialsEvent", name);
+        Assert.Equal(sent, MessageRegistry.Parse(name, sent.ToByteArray()));
+        Assert.Equal(new GetMonthCardRewardResponse(), MessageRegistry.Parse("Network.GetMonthCardRewardResponse", null));
     }
 }

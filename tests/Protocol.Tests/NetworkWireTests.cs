@@ -19,6 +19,18 @@ public class NetworkWireTests
         { new CommonRewardResponse { Reward = new Data.RewardData() }, "0A 00" },
         { new PVPMatchEvent { Spend = FreeMatch, Type = PVPMatchType.Match, Version = "17" }, "0A 02 08 01 10 01 22 02 31 37" },
         { new GuideMatchEvent { Spend = FreeMatch, Version = "17" }, "0A 02 08 01 1A 02 31 37" },
+        { new CurTrophyData { CurRank = 1, CurTrophy = 1500 }, "08 01 10 DC 0B" },
+        { new FightUpdateArmyArrayRequest { MonsterList = { 1, 300 } }, "0A 03 01 AC 02" },
+        { new UpdateLeftCountItem { Count = -1 }, "08 01" },
+        { new UpdateLeftCountItem { Count = int.MinValue }, "08 FF FF FF FF 0F" },
+        { new ActivePlunderBoxEvent { ActiveTime = -1 }, "10 FF FF FF FF FF FF FF FF FF 01" },
+        { new ShopEvent { Action = ShopAction.Buy, ItemId = 7, ShopType = Data.ShopType.TimedShop }, "08 02 10 07 18 02" },
+        { new ObjectActionAddMaterialEvent { Action = ObjectActionAddMaterialType.AddMaterialTypeTap, Affect = AffectMaterial.TapObject, ObjectId = 5 }, "08 01 10 77 18 05" },
+        { new ChatSendResponse { Ok = true, Error = "abc" }, "08 01 12 03 61 62 63" },
+        { new WebErrorResponse { Status = (Status)1000 }, "08 E8 07" },
+        { new GetVersionControlEvent { UserId = 300 }, "18 AC 02" },
+        { new EditTerrain { IsWaterTerrain = true }, "10 01" },
+        { new AddFloatingEvent { SourceType = Data.FloatingSourceType.Recharge }, "10 01" },
     };
 
     private static Data.Material FreeMatch => new() { Variable = Data.Variable.Money, Count = 0 };
@@ -87,7 +99,7 @@ public class NetworkWireTests
         var reply = CommonRewardResponse.Parser.ParseFrom(body);
         Assert.Equal(5, reply.Reward.MaterialMap[3]);
         Assert.Equal(10, reply.Reward.MaterialMap[1]);
-        Assert.Null(CommonRewardResponse.Parser.ParseFrom([]).Reward);
+        Assert.Null(MessageBody.Parse(CommonRewardResponse.Parser, null).Reward);
     }
 
     [Fact]

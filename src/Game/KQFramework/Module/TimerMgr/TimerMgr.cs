@@ -1,0 +1,122 @@
+namespace KQFramework;
+
+/// <summary>
+/// The client's clock on server time and its one-shot timers. Server time is the last time stamp the server sent
+/// plus the steady time elapsed since (read from <see cref="TickSource"/>, 100 ns ticks). Timers are known by int
+/// ids from 2 up (0 = no timer) and fire once, on the main thread, in the first per-frame step (<see cref="Update"/>)
+/// that finds their end reached. Main thread only; nothing is locked.
+/// </summary>
+public static partial class TimerMgr
+{
+    private const string ServerTimeZoneId = "Server TimeZone";
+    private const string ServerTimeZoneName = "服务器时区";
+
+    private static int onlyID = 1;
+    private static readonly Stack<TimerData> timerPool = new();
+    private static readonly Dictionary<int, TimerData> usingTimers = new();
+    private static readonly LinkedList<int> deleteWithCallbackList = new();
+    private static readonly LinkedList<int> deleteNoCallbackList = new();
+    private static readonly LinkedList<int> pauseWithCallbackList = new();
+    private static readonly LinkedList<int> pauseNoCallbackList = new();
+    private static long timestampMillisecond;
+
+    // The steady stopwatch: stands still (reads 0) until the server time is first set.
+    private static bool stopwatchRunning;
+    private static long stopwatchStartTicks;
+
+    /// <summary>Steady monotonic clock in 100 ns ticks behind the elapsed part of server time.</summary>
+    public static Func<long> TickSource { get; set; } = () => 0L;
+
+    /// <summary>The server's fixed-offset zone; offset 0 until the server time is first set.</summary>
+    public static TimeZoneInfo CurrentTimeZone { get; private set; } = MakeServerTimeZone(TimeSpan.Zero);
+
+    public static long EndOfDayTimestampMillsecond { get; private set; }
+
+    public static long EndOfWeekTimestampMillsecond { get; private set; }
+
+    public static long EndOfMonthTimestampMillisecond { get; private set; }
+
+    /// <summary>When set, the per-frame step rolls the end stamps on at midnight. Set once the server time is known.</summary>
+    public static bool Initialize { get; set; }
+
+    public static long EndOfDayTimestampSecond => EndOfDayTimestampMillsecond / 1000;
+
+    public static long EndOfWeekTimestampSecond => EndOfWeekTimestampMillsecond / 1000;
+
+    public static long EndOfMonthTimestampSecond => EndOfMonthTimestampMillisecond / 1000;
+
+    /// <summary>Server time in ms: the last server time stamp plus the steady time elapsed since it was set.</summary>
+    public static long TimestampMillisecond => timestampMillisecond + ElapsedMilliseconds;
+
+    /// <summary>Server time in whole seconds.</summary>
+    public static int TimestampSecond => (int)(TimestampMillisecond / 1000);
+
+    private static long ElapsedMilliseconds => stopwatchRunning ? (TickSource() - stopwatchStartTicks) / TimeSpan.TicksPerMillisecond : 0;
+
+    /// <summary>
+    /// Sets the clock from the server: <paramref name="serverTimestamp"/> in ms, <paramref name="offset"/> the zone's
+    /// seconds east of UTC. Recomputes the end stamps and turns on their per-frame roll.
+    /// </summary>
+    public static void ResetSeverTimestamp(long serverTimestamp, int offset)
+    {
+        timestampMillisecond = serverTimestamp;
+        CurrentTimeZone = MakeServerTimeZone(ValidOffset(offset));
+        stopwatchStartTicks = TickSource();
+        stopwatchRunning = true;
+        UpdateSpecifyTimestamp();
+        Initialize = true;
+    }
+
+    /// <summary>Recomputes the next server-zone midnight, Monday 00:00 and first of the month from the current time.</summary>
+    public static void UpdateSpecifyTimestamp()
+    {
+        DateTime t = TimeUtil.ConvertTimestampToDateTime(TimestampSecond, CurrentTimeZone);
+        DateTime endOfDay = t.Date.AddDays(1);
+        int w = (int)t.DayOfWeek;
+        DateTime endOfWeek = (w != 0 ? t.AddDays(8 - w) : t.AddDays(1)).Date;
+        DateTime endOfMonth = new DateTime(t.Year, t.Month, 1).AddMonths(1);
+        EndOfDayTimestampMillsecond = TimeUtil.ConverDateTimeToTimestamp_Millsecond(endOfDay, CurrentTimeZone);
+        EndOfWeekTimestampMillsecond = TimeUtil.ConverDateTimeToTimestamp_Millsecond(endOfWeek, CurrentTimeZone);
+        EndOfMonthTimestampMillisecond = TimeUtil.ConverDateTimeToTimestamp_Millsecond(endOfMonth, CurrentTimeZone);
+    }
+
+    private static TimeZoneInfo MakeServerTimeZone(TimeSpan offset) =>
+        TimeZoneInfo.CreateCustomTimeZone(ServerTimeZoneId, offset, ServerTimeZoneName, ServerTimeZoneName);
+
+    /// <summary>A zone offset must be whole minutes within ±14 h; anything else from the server is logged and
+    /// brought into range.</summary>
+    private static TimeSpan ValidOffset(int offsetSeconds)
+    {
+        const int limit = 14 * 3600;
+        int valid = Math.Clamp(offsetSeconds, -limit, limit) / 60 * 60;
+        if (valid != offsetSeconds)
+        {
+            ConsoleError("Server time zone offset " + offsetSeconds + " s is not whole minutes within ±14 h; using " + valid + " s");
+        }
+        return TimeSpan.FromSeconds(valid);
+    }
+
+    /// <summary>Back to the state of a new process: no timers, ids from 2 again, clock at 0 and standing still.
+    /// For tests; a relaunch closes the timers with <see cref="Close()"/> and keeps the clock.</summary>
+    public static void Reset()
+    {
+        onlyID = 1;
+        timerPool.Clear();
+        usingTimers.Clear();
+        deleteWithCallbackList.Clear();
+        deleteNoCallbackList.Clear();
+        pauseWithCallbackList.Clear();
+        pauseNoCallbackList.Clear();
+        timestampMillisecond = 0;
+        stopwatchRunning = false;
+        stopwatchStartTicks = 0;
+        CurrentTimeZone = MakeServerTimeZone(TimeSpan.Zero);
+        EndOfDayTimestampMillsecond = 0;
+        EndOfWeekTimestampMillsecond = 0;
+        EndOfMonthTimestampMillisecond = 0;
+        Initialize = false;
+    }
+
+    /// <summary>Messages of the timer service go to the console as error entries.</summary>
+    private static void ConsoleError(string text) => Debug.LogConsole.LogError(text, null);
+}

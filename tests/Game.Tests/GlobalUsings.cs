@@ -1,0 +1,1 @@
+global using TimerCallback = KQFramework.TimerCallback;

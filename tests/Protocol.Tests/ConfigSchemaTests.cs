@@ -35,8 +35,6 @@ public class ConfigSchemaTests
         "EventType", "ObjectIdentification", "PositionId", "UnlockType", "LimitQuality", "Statistic", "Define",
     ];
 
-    private static byte[] Hex(string hex) => Convert.FromHexString(hex.Replace(" ", ""));
-
     private static readonly string MinusOne = "FF FF FF FF FF FF FF FF FF 01";
 
     [Fact]
@@ -203,10 +201,7 @@ public class ConfigSchemaTests
     [MemberData(nameof(Golden))]
     public void Messages_write_the_bytes_of_the_schema(string example, IMessage message, string hex)
     {
-        byte[] bytes = message.ToByteArray();
-        Assert.True(Hex(hex).SequenceEqual(bytes), $"{example}: {Convert.ToHexString(bytes)}");
-        Assert.Equal(bytes.Length, message.CalculateSize());
-        Assert.Equal(message, message.Descriptor.Parser.ParseFrom(bytes));
+        SchemaAssert.Writes(example, message, hex);
     }
 
     public static TheoryData<string, string, string> Rewritten() => new()
@@ -236,9 +231,7 @@ public class ConfigSchemaTests
     [MemberData(nameof(Rewritten))]
     public void Reading_accepts_other_forms_and_writes_the_canonical_one(string message, string input, string output)
     {
-        var type = Config.ConfigReflection.Descriptor.FindTypeByName<MessageDescriptor>(message);
-        IMessage parsed = type.Parser.ParseFrom(Hex(input));
-        Assert.Equal(Convert.ToHexString(Hex(output)), Convert.ToHexString(parsed.ToByteArray()));
+        SchemaAssert.Rewrites(Config.ConfigReflection.Descriptor.FindTypeByName<MessageDescriptor>(message), input, output);
     }
 
     [Fact]
@@ -248,7 +241,7 @@ public class ConfigSchemaTests
         var negative = new Config.TapEvent { Id = 1, Discount = float.NegativeZero };
         Assert.Equal(zero.ToByteArray(), negative.ToByteArray());
         Assert.NotEqual(zero, negative);
-        Assert.Equal(Hex("08 01"), new Config.SkillItem { Type = 1, Value = float.NegativeZero }.ToByteArray());
+        Assert.Equal(SchemaAssert.Hex("08 01"), new Config.SkillItem { Type = 1, Value = float.NegativeZero }.ToByteArray());
 
         var present = new Config.CloudUnlock { BarPos = new Config.Coordinate() };
         Assert.NotEqual(new Config.CloudUnlock(), present);
@@ -279,14 +272,7 @@ public class ConfigSchemaTests
         IMessage message = type.Parser.ParseFrom(ByteString.Empty);
         ((System.Collections.IList)list.Accessor.GetValue(message)).Add(row);
 
-        byte[] bytes = message.ToByteArray();
-        Assert.Equal(message, type.Parser.ParseFrom(bytes));
-        Assert.Equal(bytes.Length, message.CalculateSize());
-        Assert.Equal(row.ToByteArray(), ((IMessage)((System.Collections.IList)list.Accessor.GetValue(type.Parser.ParseFrom(bytes)))[0]!).ToByteArray());
-
-        string json = JsonFormatter.Default.Format(message);
-        Assert.Equal(message, JsonParser.Default.Parse(json, type));
-        // every column is in the text under its schema name
-        Assert.All(list.MessageType.Fields.InFieldNumberOrder(), f => Assert.Contains($"\"{f.Name}\":", json));
+        SchemaAssert.RoundTrips(list.MessageType, row);
+        SchemaAssert.RoundTrips(type, message);
     }
 }

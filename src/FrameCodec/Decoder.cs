@@ -1,0 +1,151 @@
+using System.Runtime.InteropServices;
+
+namespace KQFramework;
+
+/// <summary>
+/// Cuts the received byte stream of one connection into frames, keeping an unfinished header or frame in
+/// <see cref="buffCache"/> until the rest arrives. One decoder per connection; <see cref="Decode"/> is called once
+/// per received chunk, in arrival order, never twice at a time.
+/// </summary>
+/// <remarks>
+/// Two things stop a call: a header whose letters are not K and Q, and a header that announces more than
+/// <see cref="MaxTotalLength"/> bytes. Either way the frames cut before it are returned, the buffer is emptied,
+/// <see cref="LastError"/> says what happened, and the caller is expected to close the link: the decoder does not
+/// try to find the next frame in garbage. The checksum byte is carried but not verified.
+/// </remarks>
+public class Decoder
+{
+    /// <summary>The default cap of a header's total length: 16 MiB, far above any message of the game.</summary>
+    public const int DefaultMaxTotalLength = 16 * 1024 * 1024;
+
+    /// <summary>The error entry of a header with wrong letters.</summary>
+    public const string BadFlagMessage = "校验码 'K''Q'验证失败";
+
+    public readonly byte[] DECRYPT_MAP;
+
+    /// <summary>Received bytes not yet consumed: an unfinished header or frame left over from earlier chunks.</summary>
+    public readonly List<byte> buffCache = new(2);
+
+    /// <summary>Bytes the frame at the start of <see cref="buffCache"/> needs in all; 0 when not yet known.</summary>
+    private int awaitedLength;
+
+    /// <summary>A decoder over the shipped substitution tables.</summary>
+    public Decoder()
+        : this(SubstitutionTables.Default)
+    {
+    }
+
+    public Decoder(SubstitutionTables tables, int maxTotalLength = DefaultMaxTotalLength)
+    {
+        DECRYPT_MAP = tables.DecryptMap;
+        MaxTotalLength = maxTotalLength;
+    }
+
+    /// <summary>The largest total length a header may announce; a larger one ends the stream (see remarks).</summary>
+    public int MaxTotalLength { get; set; }
+
+    /// <summary>The error that ended the last <see cref="Decode"/> call, or null when it ended normally.</summary>
+    public FrameDecodeError? LastError { get; private set; }
+
+    /// <summary>Bytes waiting for the rest of their frame.</summary>
+    public int BufferedCount => buffCache.Count;
+
+    /// <summary>The most bytes <see cref="buffCache"/> can ever hold: one frame of the largest allowed length.</summary>
+    public int MaxBufferedCount => MaxTotalLength + 4;
+
+    /// <summary>
+    /// Compares two character arrays: true when they have the same length and the same characters.
+    /// </summary>
+    public static bool CompareCharArray(char[]? a, char[]? b)
+    {
+        if (a is null || b is null)
+        {
+            return a is null && b is null;
+        }
+        return a.AsSpan().SequenceEqual(b);
+    }
+
+    /// <summary>Forgets any unfinished frame, for a new connection.</summary>
+    public void Reset()
+    {
+        buffCache.Clear();
+        awaitedLength = 0;
+        LastError = null;
+    }
+
+    /// <summary>
+    /// Appends <paramref name="bytes"/> to the stream and returns the frames completed by it, in stream order.
+    /// </summary>
+    public List<PackageBody> Decode(byte[] bytes, bool decrypt)
+    {
+        ArgumentNullException.ThrowIfNull(bytes);
+        LastError = null;
+        var result = new List<PackageBody>();
+        if (awaitedLength > 0 && buffCache.Count + (long)bytes.Length < awaitedLength)
+        {
+            // The frame in the cache is still incomplete: its header was checked when it arrived.
+            buffCache.AddRange(bytes);
+            return result;
+        }
+
+        byte[] input = bytes;
+        if (buffCache.Count > 0)
+        {
+            input = new byte[buffCache.Count + bytes.Length];
+            CollectionsMarshal.AsSpan(buffCache).CopyTo(input);
+            bytes.CopyTo(input, buffCache.Count);
+            buffCache.Clear();
+        }
+        awaitedLength = 0;
+
+        int position = 0;
+        while (input.Length - position >= PackageHeader.HEADER_LENGTH)
+        {
+            PackageHeader header = PackageHeader.Parse(input, position);
+            if (!CompareCharArray(header.flag, PackageHeader.FLAG))
+            {
+                return Fail(result, FrameDecodeErrorKind.BadFlag, header, BadFlagMessage);
+            }
+            int totalLength = header.TotalLength;
+            if (totalLength > MaxTotalLength)
+            {
+                return Fail(result, FrameDecodeErrorKind.TooLong, header,
+                    $"frame of {totalLength} bytes exceeds the limit of {MaxTotalLength} bytes");
+            }
+            int bodyLength = totalLength - PackageHeader.LENGTH_AFTER_TOTAL;
+            if (bodyLength < 1)
+            {
+                result.Add(new PackageBody(header.Cmd, header.Flow, null, header.ResponseCode));
+                position += PackageHeader.HEADER_LENGTH;
+                continue;
+            }
+            int bodyStart = position + PackageHeader.HEADER_LENGTH;
+            if (input.Length - bodyStart < bodyLength)
+            {
+                buffCache.AddRange(input.AsSpan(position));
+                awaitedLength = PackageHeader.HEADER_LENGTH + bodyLength;
+                return result;
+            }
+            byte[] body = input.AsSpan(bodyStart, bodyLength).ToArray();
+            if (decrypt)
+            {
+                byte[] map = DECRYPT_MAP;
+                for (int i = 0; i < body.Length; i++)
+                {
+                    body[i] = map[body[i]];
+                }
+            }
+            result.Add(new PackageBody(header.Cmd, header.Flow, body, header.ResponseCode));
+            position = bodyStart + bodyLength;
+        }
+        buffCache.AddRange(input.AsSpan(position));
+        return result;
+    }
+
+    private List<PackageBody> Fail(List<PackageBody> result, FrameDecodeErrorKind kind, PackageHeader header, string message)
+    {
+        Reset();
+        LastError = new FrameDecodeError(kind, string.Join(",", header.flag), header.TotalLength, message);
+        return result;
+    }
+}

@@ -1,0 +1,59 @@
+namespace KQFramework;
+
+/// <summary>Turns a header and a plain body into the bytes of one frame. Stateless besides its table.</summary>
+public class Encoder
+{
+    public readonly byte[] ENCRYPT_MAP;
+
+    /// <summary>An encoder over the shipped substitution tables.</summary>
+    public Encoder()
+        : this(SubstitutionTables.Default)
+    {
+    }
+
+    public Encoder(SubstitutionTables tables)
+    {
+        ENCRYPT_MAP = tables.EncryptMap;
+    }
+
+    /// <summary>
+    /// Sets the header's total length (and, when <paramref name="encrypt"/> is true, its checksum) and returns the
+    /// header bytes followed by the body. <paramref name="data"/> is never modified. A null body gives a 17-byte
+    /// frame with the checksum left as it was; an empty body gives a 17-byte frame and, when substituting,
+    /// checksum 0.
+    /// </summary>
+    public byte[] Encode(ref PackageHeader header, byte[]? data, bool encrypt)
+    {
+        if (data is null)
+        {
+            header.TotalLength = PackageHeader.LENGTH_AFTER_TOTAL;
+            return header.GetBytes();
+        }
+        header.TotalLength = data.Length + PackageHeader.LENGTH_AFTER_TOTAL;
+        var frame = new byte[PackageHeader.HEADER_LENGTH + data.Length];
+        Span<byte> body = frame.AsSpan(PackageHeader.HEADER_LENGTH);
+        data.CopyTo(body);
+        if (encrypt)
+        {
+            header.encryptCode = Substitute(body, ENCRYPT_MAP);
+        }
+        header.GetBytes().CopyTo(frame, 0);
+        return frame;
+    }
+
+    /// <summary>
+    /// Replaces every byte by its table entry and returns the checksum of the plain bytes: the two's complement of
+    /// their sum modulo 256.
+    /// </summary>
+    internal static byte Substitute(Span<byte> body, byte[] map)
+    {
+        byte sum = 0;
+        for (int i = 0; i < body.Length; i++)
+        {
+            byte b = body[i];
+            sum += b;
+            body[i] = map[b];
+        }
+        return (byte)-sum;
+    }
+}

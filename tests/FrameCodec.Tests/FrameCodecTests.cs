@@ -1,0 +1,222 @@
+using KQFramework;
+
+namespace FrameCodec.Tests;
+
+public class FrameCodecTests
+{
+    private static readonly SubstitutionTables Tables = SubstitutionTables.Default;
+
+    private static byte[] Frame(int cmd, int flow, byte[]? body, short code = 0)
+    {
+        PackageHeader header = PackageHeader.GetReplyHeader(cmd, flow, code);
+        return new Encoder(Tables).Encode(ref header, body, true);
+    }
+
+    [Fact]
+    public void ExampleHeaderByteForByte()
+    {
+        PackageHeader header = PackageHeader.GetMsgHeader(81923, 1);
+        byte[] body = { 1, 2, 3 };
+        byte[] frame = new Encoder(Tables).Encode(ref header, body, true);
+
+        byte[] expectedHeader =
+        {
+            0x00, 0x00, 0x00, 0x10, 0x4B, 0x51, 0x00, 0x01, 0x40, 0x03, 0xFA, 0x00, 0x00, 0x00, 0x01, 0x00, 0x00,
+        };
+        Assert.Equal(expectedHeader, frame[..17]);
+        Assert.Equal(new[] { Tables.EncryptMap[1], Tables.EncryptMap[2], Tables.EncryptMap[3] }, frame[17..]);
+        Assert.Equal(16, header.TotalLength);
+        Assert.Equal(0xFA, header.encryptCode);
+        Assert.Equal(new byte[] { 1, 2, 3 }, body);
+
+        PackageHeader parsed = PackageHeader.Parse(frame);
+        Assert.Equal((81923, 1, 16, (short)0), (parsed.Cmd, parsed.Flow, parsed.TotalLength, parsed.ResponseCode));
+        Assert.Equal(new[] { 'K', 'Q' }, parsed.flag);
+    }
+
+    [Fact]
+    public void NullAndEmptyBodies()
+    {
+        var encoder = new Encoder(Tables);
+        PackageHeader nullHeader = PackageHeader.GetMsgHeader(5, 7);
+        nullHeader.encryptCode = 0x33;
+        byte[] nullFrame = encoder.Encode(ref nullHeader, null, true);
+        Assert.Equal(17, nullFrame.Length);
+        Assert.Equal(13, nullHeader.TotalLength);
+        Assert.Equal(0x33, nullHeader.encryptCode);
+
+        PackageHeader emptyHeader = PackageHeader.GetMsgHeader(5, 7);
+        emptyHeader.encryptCode = 0x33;
+        byte[] emptyFrame = encoder.Encode(ref emptyHeader, Array.Empty<byte>(), true);
+        Assert.Equal(17, emptyFrame.Length);
+        Assert.Equal(0, emptyHeader.encryptCode);
+
+        PackageHeader sumHeader = PackageHeader.GetMsgHeader(5, 7);
+        encoder.Encode(ref sumHeader, new byte[] { 200, 56 }, true);
+        Assert.Equal(0, sumHeader.encryptCode);
+
+        PackageHeader plainHeader = PackageHeader.GetMsgHeader(5, 7);
+        byte[] plain = encoder.Encode(ref plainHeader, new byte[] { 9, 8 }, false);
+        Assert.Equal(new byte[] { 9, 8 }, plain[17..]);
+    }
+
+    [Fact]
+    public void ShortFlagHasNoImage()
+    {
+        PackageHeader header = PackageHeader.GetMsgHeader(1, 1);
+        header.flag = new[] { 'K' };
+        Assert.Throws<InvalidOperationException>(() => header.GetBytes());
+    }
+
+    public static TheoryData<string, int[]> Chunkings => new()
+    {
+        // Frames: A (3-byte body), B (no body), C (20-byte body); 20 + 17 + 37 = 74 bytes.
+        { "whole stream in one read", new[] { 74 } },
+        { "two and a half frames, then the rest", new[] { 47, 27 } },
+        { "header split across reads", new[] { 10, 64 } },
+        { "partial body of the third frame", new[] { 40, 10, 24 } },
+        { "fewer than 17 bytes, then a byte at a time", new[] { 16 }.Concat(Enumerable.Repeat(1, 58)).ToArray() },
+    };
+
+    [Theory]
+    [MemberData(nameof(Chunkings))]
+    public void ChunksReassemble(string name, int[] cuts)
+    {
+        byte[] c = Enumerable.Range(0, 20).Select(i => (byte)(i * 13)).ToArray();
+        byte[] stream = Frame(10, 1, new byte[] { 1, 2, 3 })
+            .Concat(Frame(11, 3, null))
+            .Concat(Frame(12, 5, c, -7)).ToArray();
+        Assert.Equal(74, stream.Length);
+
+        var decoder = new Decoder(Tables);
+        var frames = new List<PackageBody>();
+        int offset = 0;
+        foreach (int cut in cuts)
+        {
+            frames.AddRange(decoder.Decode(stream[offset..(offset + cut)], true));
+            offset += cut;
+            Assert.Null(decoder.LastError);
+        }
+
+        Assert.True(offset == stream.Length, name);
+        Assert.Equal(new[] { 10, 11, 12 }, frames.Select(f => f.cmd));
+        Assert.Equal(new[] { 1, 3, 5 }, frames.Select(f => f.flow));
+        Assert.Equal(new byte[] { 1, 2, 3 }, frames[0].data);
+        Assert.Null(frames[1].data);
+        Assert.Equal(c, frames[2].data);
+        Assert.Equal((short)-7, frames[2].responseCode);
+        Assert.Equal(0, decoder.BufferedCount);
+    }
+
+    [Fact]
+    public void TwoAndAHalfFramesLeaveTheTailCached()
+    {
+        byte[] third = Frame(3, 5, new byte[] { 4, 5, 6, 7 });
+        byte[] chunk = Frame(1, 1, new byte[] { 1 }).Concat(Frame(2, 3, null)).Concat(third[..10]).ToArray();
+        var decoder = new Decoder(Tables);
+
+        Assert.Equal(new[] { 1, 2 }, decoder.Decode(chunk, true).Select(f => f.cmd));
+        Assert.Equal(10, decoder.BufferedCount);
+        Assert.Empty(decoder.Decode(third[10..18], true));
+        Assert.Equal(18, decoder.BufferedCount);
+
+        PackageBody last = Assert.Single(decoder.Decode(third[18..], true));
+        Assert.Equal(new byte[] { 4, 5, 6, 7 }, last.data);
+        Assert.Equal(0, decoder.BufferedCount);
+    }
+
+    [Fact]
+    public void BadFlagDeliversEarlierFramesAndEmptiesTheBuffer()
+    {
+        byte[] bad = Frame(2, 3, new byte[] { 9, 9 });
+        bad[5] = (byte)'X';
+        byte[] chunk = Frame(1, 1, new byte[] { 1 }).Concat(bad).Concat(Frame(3, 5, null)).ToArray();
+        var decoder = new Decoder(Tables);
+
+        PackageBody good = Assert.Single(decoder.Decode(chunk, true));
+        Assert.Equal(1, good.cmd);
+        Assert.Equal(FrameDecodeErrorKind.BadFlag, decoder.LastError?.Kind);
+        Assert.Equal("K,X", decoder.LastError?.Flag);
+        Assert.Equal(Decoder.BadFlagMessage, decoder.LastError?.Message);
+        Assert.Equal(0, decoder.BufferedCount);
+
+        // The next chunk starts afresh.
+        Assert.Single(decoder.Decode(Frame(4, 7, null), true));
+        Assert.Null(decoder.LastError);
+    }
+
+    [Fact]
+    public void OversizedFrameIsRefusedBeforeItsBodyArrives()
+    {
+        var decoder = new Decoder(Tables, maxTotalLength: 1000);
+        Assert.Single(decoder.Decode(Frame(1, 1, new byte[987]), true));
+
+        PackageHeader header = PackageHeader.GetMsgHeader(2, 3);
+        header.TotalLength = 1001;
+        Assert.Empty(decoder.Decode(header.GetBytes(), true));
+        Assert.Equal(FrameDecodeErrorKind.TooLong, decoder.LastError?.Kind);
+        Assert.Equal(1001, decoder.LastError?.TotalLength);
+        Assert.Equal(0, decoder.BufferedCount);
+    }
+
+    [Fact]
+    public void ResetDropsAnUnfinishedFrame()
+    {
+        var decoder = new Decoder(Tables);
+        byte[] frame = Frame(1, 1, new byte[] { 1, 2, 3 });
+        decoder.Decode(frame[..18], true);
+        decoder.Reset();
+        Assert.Equal(0, decoder.BufferedCount);
+        Assert.Equal(2, Assert.Single(decoder.Decode(Frame(2, 3, null), true)).cmd);
+    }
+
+    [Fact]
+    public void RandomFramesRoundTripThroughRandomChunks()
+    {
+        var random = new Random(20261227);
+        var encoder = new Encoder(Tables);
+        var decoder = new Decoder(Tables);
+        var sent = new List<(int Cmd, int Flow, short Code, byte[]? Body)>();
+        var stream = new List<byte>();
+        for (int i = 0; i < 500; i++)
+        {
+            int length = random.Next(-1, random.Next(2) == 0 ? 40 : 5000);
+            byte[]? body = length < 0 ? null : new byte[length];
+            if (body is not null)
+            {
+                random.NextBytes(body);
+            }
+            var frame = (Cmd: random.Next(), Flow: random.Next(), Code: (short)random.Next(short.MinValue, short.MaxValue), Body: body);
+            sent.Add(frame);
+            PackageHeader header = PackageHeader.GetReplyHeader(frame.Cmd, frame.Flow, frame.Code);
+            stream.AddRange(encoder.Encode(ref header, body, true));
+        }
+
+        var received = new List<PackageBody>();
+        byte[] all = stream.ToArray();
+        for (int offset = 0; offset < all.Length;)
+        {
+            int size = Math.Min(all.Length - offset, random.Next(1, 9000));
+            received.AddRange(decoder.Decode(all[offset..(offset + size)], true));
+            offset += size;
+        }
+
+        Assert.Equal(sent.Count, received.Count);
+        for (int i = 0; i < sent.Count; i++)
+        {
+            Assert.Equal(sent[i].Cmd, received[i].cmd);
+            Assert.Equal(sent[i].Flow, received[i].flow);
+            Assert.Equal(sent[i].Code, received[i].responseCode);
+            // An empty body travels as no body.
+            Assert.Equal(sent[i].Body is { Length: > 0 } ? sent[i].Body : null, received[i].data);
+        }
+    }
+
+    [Fact]
+    public void CompareCharArrayNeedsSameLengthAndCharacters()
+    {
+        Assert.True(Decoder.CompareCharArray(new[] { 'K', 'Q' }, PackageHeader.FLAG));
+        Assert.False(Decoder.CompareCharArray(new[] { 'K' }, PackageHeader.FLAG));
+        Assert.False(Decoder.CompareCharArray(new[] { 'Q', 'K' }, PackageHeader.FLAG));
+    }
+}

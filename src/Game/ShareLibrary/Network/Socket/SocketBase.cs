@@ -1,0 +1,443 @@
+using System.Net;
+using System.Net.Sockets;
+using System.Runtime.InteropServices;
+using BaseSocket = System.Net.Sockets.Socket;
+
+/// <summary>
+/// One TCP socket as an event source: sends byte arrays through a queue with at most one send in flight, receives
+/// into a fixed 8192-byte buffer and reports what happens through five events.
+/// </summary>
+/// <remarks>
+/// Threads: receive and send completions, <see cref="DataArrived"/> and the closes they cause run on worker threads
+/// of the base library; one receive is outstanding at a time, so the <see cref="DataArrived"/> handlers of one socket
+/// never run concurrently. Connect completions run where <see cref="CompletionDispatcher"/> puts them. Subscribing
+/// and unsubscribing are safe from any thread. Every error inside an operation becomes a close, an
+/// <see cref="ErrorReceived"/> report, or both; none reaches the caller. A socket object is reused: after
+/// <see cref="SocketState.Closed"/> it may connect again.
+/// </remarks>
+public abstract class SocketBase
+{
+    public const int ReceiveBufferLength = 8192;
+
+    /// <summary>The connection is made (socket, remote end point).</summary>
+    public event Action<SocketBase, EndPoint?>? Connected;
+
+    /// <summary>The socket was closed by <see cref="Close"/> (socket, reason text).</summary>
+    public event Action<SocketBase, string>? Disconnected;
+
+    /// <summary>Every change made through the state-change step (socket, new state).</summary>
+    public event Action<SocketBase, SocketState>? StateChanged;
+
+    /// <summary>A chunk of received bytes, a fresh array of exactly the bytes read.</summary>
+    public event Action<SocketBase, byte[]>? DataArrived;
+
+    /// <summary>An error caught in one of the operations (socket, operation label, error).</summary>
+    public event Action<SocketBase, string, Exception>? ErrorReceived;
+
+    private int state = (int)SocketState.Closed;
+
+    protected BaseSocket? socket;
+
+    protected bool isSending;
+
+    /// <summary>Buffers waiting to be sent; its own lock guards it together with <see cref="isSending"/>.</summary>
+    protected readonly Queue<byte[]> sendBuffer = new();
+
+    protected readonly byte[] byteBuffer = new byte[ReceiveBufferLength];
+
+    public uint KeepAliveInactivity = 500;
+
+    public uint KeepAliveInterval = 100;
+
+    /// <summary>The argument record of the operating system's keep-alive control call (12 bytes, native order).</summary>
+    [StructLayout(LayoutKind.Sequential)]
+    public struct tcp_keepalive
+    {
+        public uint onoff;
+        public uint keepalivetime;
+        public uint keepaliveinterval;
+    }
+
+    public SocketState State => (SocketState)Volatile.Read(ref state);
+
+    /// <summary>
+    /// Runs connect completions and connect time-outs. Null runs them on the worker thread that produced them; the
+    /// connection objects hand them to the main thread so that the connect events come where the frame loop runs.
+    /// </summary>
+    public Action<Action>? CompletionDispatcher { get; set; }
+
+    /// <summary>Port of the socket's local end point; −1 when there is none or it cannot be read.</summary>
+    public int LocalPort
+    {
+        get
+        {
+            try
+            {
+                return (socket?.LocalEndPoint as IPEndPoint)?.Port ?? -1;
+            }
+            catch (Exception e) when (e is SocketException or ObjectDisposedException)
+            {
+                return -1;
+            }
+        }
+    }
+
+    /// <summary>The text form of every address that name resolution gives for this device's host name.</summary>
+    public static string[] LocalIP => Dns.GetHostAddresses(Dns.GetHostName()).Select(a => a.ToString()).ToArray();
+
+    /// <summary>
+    /// Queues <paramref name="data"/> for sending and returns at once. While connecting, buffers wait until the
+    /// connection is made. The array itself is sent, not a copy.
+    /// </summary>
+    public void Send(byte[]? data)
+    {
+        if (data is null)
+        {
+            OnErrorReceived("Send", new ArgumentNullException(nameof(data), "data cannot be null"));
+            return;
+        }
+        if (data.Length == 0)
+        {
+            OnErrorReceived("Send", new ArgumentException("data cannot be empty", nameof(data)));
+            return;
+        }
+        bool start;
+        lock (sendBuffer)
+        {
+            sendBuffer.Enqueue(data);
+            start = !isSending && State == SocketState.Connected;
+            if (start)
+            {
+                isSending = true;
+            }
+        }
+        if (start)
+        {
+            SendNextQueued();
+        }
+    }
+
+    /// <summary>
+    /// Closes the connection: <see cref="StateChanged"/> with Closing, then Closed, then <see cref="Disconnected"/>
+    /// with <paramref name="reason"/>. On a socket already closed or closing nothing is raised. When several threads
+    /// close at once, exactly one performs the close.
+    /// </summary>
+    public void Close(string reason)
+    {
+        SocketState previous;
+        while (true)
+        {
+            previous = State;
+            if (previous is SocketState.Closed or SocketState.Closing)
+            {
+                DropSocket();
+                return;
+            }
+            if (Interlocked.CompareExchange(ref state, (int)SocketState.Closing, (int)previous) == (int)previous)
+            {
+                break;
+            }
+        }
+        LogStateChange(previous, SocketState.Closing);
+        StateChanged?.Invoke(this, SocketState.Closing);
+        OnClosing();
+        try
+        {
+            BaseSocket? held = Interlocked.Exchange(ref socket, null);
+            held?.Close();
+        }
+        catch (Exception e)
+        {
+            OnErrorReceived("Close", e);
+        }
+        DropSocket();
+        try
+        {
+            lock (sendBuffer)
+            {
+                sendBuffer.Clear();
+                isSending = false;
+            }
+            KQFramework.Debug.Assert(!isSending, "服务器断开时，isSending不应该为true");
+            OnChangeState(SocketState.Closed);
+            Disconnected?.Invoke(this, reason);
+        }
+        catch (Exception e)
+        {
+            OnErrorReceived("Close Cleanup", e);
+        }
+    }
+
+    /// <summary>Closes the connection without raising any event.</summary>
+    public void CloseSliently()
+    {
+        try
+        {
+            OnClosing();
+            if (State is not (SocketState.Closed or SocketState.Closing))
+            {
+                lock (sendBuffer)
+                {
+                    sendBuffer.Clear();
+                    isSending = false;
+                }
+            }
+        }
+        catch (Exception e)
+        {
+            OnErrorReceived("Close", e);
+        }
+        finally
+        {
+            DropSocket();
+            Volatile.Write(ref state, (int)SocketState.Closed);
+        }
+    }
+
+    /// <summary>Switches on TCP keep-alive with <see cref="KeepAliveInactivity"/> and <see cref="KeepAliveInterval"/>.</summary>
+    public void SetKeepAlive()
+    {
+        try
+        {
+            BaseSocket s = socket ?? throw new InvalidOperationException("no socket to keep alive");
+            if (OperatingSystem.IsWindows())
+            {
+                var values = new tcp_keepalive { onoff = 1, keepalivetime = KeepAliveInactivity, keepaliveinterval = KeepAliveInterval };
+                byte[] input = new byte[Marshal.SizeOf<tcp_keepalive>()];
+                MemoryMarshal.Write(input, in values);
+                s.IOControl(unchecked((int)0x98000004), input, new byte[4]);
+            }
+            else
+            {
+                s.SetSocketOption(SocketOptionLevel.Socket, SocketOptionName.KeepAlive, true);
+                s.SetSocketOption(SocketOptionLevel.Tcp, SocketOptionName.TcpKeepAliveTime, (int)Math.Max(1, (KeepAliveInactivity + 999) / 1000));
+                s.SetSocketOption(SocketOptionLevel.Tcp, SocketOptionName.TcpKeepAliveInterval, (int)Math.Max(1, (KeepAliveInterval + 999) / 1000));
+            }
+        }
+        catch (Exception e)
+        {
+            OnErrorReceived("Keep Alive", e);
+        }
+    }
+
+    /// <summary>Called at the start of every close, before the socket is dropped.</summary>
+    protected virtual void OnClosing()
+    {
+    }
+
+    /// <summary>Logs the change, stores the new state and raises <see cref="StateChanged"/>.</summary>
+    protected void OnChangeState(SocketState newState)
+    {
+        SocketState previous = (SocketState)Interlocked.Exchange(ref state, (int)newState);
+        LogStateChange(previous, newState);
+        StateChanged?.Invoke(this, newState);
+    }
+
+    /// <summary>Moves from <paramref name="expected"/> to <paramref name="newState"/> only if the state is still the former.</summary>
+    protected bool TryChangeState(SocketState expected, SocketState newState)
+    {
+        if (Interlocked.CompareExchange(ref state, (int)newState, (int)expected) != (int)expected)
+        {
+            return false;
+        }
+        LogStateChange(expected, newState);
+        StateChanged?.Invoke(this, newState);
+        return true;
+    }
+
+    protected void OnErrorReceived(string label, Exception error) => ErrorReceived?.Invoke(this, label, error);
+
+    /// <summary>
+    /// The connection is made on <paramref name="connected"/>: buffer sizes, state Connected, the connected event,
+    /// the first receive, and the sends queued meanwhile.
+    /// </summary>
+    protected void StartConnected(BaseSocket connected)
+    {
+        connected.ReceiveBufferSize = byteBuffer.Length;
+        connected.SendBufferSize = byteBuffer.Length;
+        OnChangeState(SocketState.Connected);
+        Connected?.Invoke(this, connected.RemoteEndPoint);
+        Receive();
+        StartQueuedSends();
+    }
+
+    protected void Dispatch(Action action)
+    {
+        if (CompletionDispatcher is { } dispatcher)
+        {
+            dispatcher(action);
+        }
+        else
+        {
+            action();
+        }
+    }
+
+    /// <summary>Begins a receive into the reusable buffer.</summary>
+    protected void Receive()
+    {
+        try
+        {
+            BaseSocket s = socket ?? throw new InvalidOperationException("no socket to receive on");
+            s.BeginReceive(byteBuffer, 0, byteBuffer.Length, SocketFlags.None, ReceiveCallback, s);
+        }
+        catch (Exception e)
+        {
+            OnErrorReceived("Receive", e);
+        }
+    }
+
+    /// <summary>Starts sending what was queued before the connection was made.</summary>
+    private void StartQueuedSends()
+    {
+        bool start;
+        lock (sendBuffer)
+        {
+            start = !isSending && sendBuffer.Count > 0;
+            if (start)
+            {
+                isSending = true;
+            }
+        }
+        if (start)
+        {
+            SendNextQueued();
+        }
+    }
+
+    private void ReceiveCallback(IAsyncResult result)
+    {
+        var carried = (BaseSocket)result.AsyncState!;
+        try
+        {
+            if (State is SocketState.Closed or SocketState.Closing || carried != socket)
+            {
+                // Data of a socket that is closing or was replaced: dropped, no new receive.
+                EndQuietly(carried, result);
+                return;
+            }
+            int count = carried.EndReceive(result);
+            if (count == 0)
+            {
+                Close("Receive 0 byte data");
+                return;
+            }
+            byte[] chunk = byteBuffer.AsSpan(0, count).ToArray();
+            DataArrived?.Invoke(this, chunk);
+            if (socket is not null)
+            {
+                Receive();
+            }
+        }
+        catch (Exception e)
+        {
+            if (State is SocketState.Closed or SocketState.Closing && e is ObjectDisposedException or SocketException)
+            {
+                return; // closed meanwhile
+            }
+            if (e is SocketException socketError)
+            {
+                KQFramework.Debug.Log(string.Format("socket exception：errorCode:{0}；errorMessage:{1}", socketError.SocketErrorCode, socketError.Message));
+            }
+            Close("Socket Receive Exception");
+            OnErrorReceived("Socket Receive", e);
+        }
+    }
+
+    private static void EndQuietly(BaseSocket carried, IAsyncResult result)
+    {
+        try
+        {
+            carried.EndReceive(result);
+        }
+        catch (Exception e) when (e is ObjectDisposedException or SocketException)
+        {
+        }
+    }
+
+    private void SendNextQueued()
+    {
+        byte[] next;
+        lock (sendBuffer)
+        {
+            if (sendBuffer.Count == 0)
+            {
+                isSending = false;
+                return;
+            }
+            next = sendBuffer.Dequeue();
+        }
+        BeginSend(next, 0);
+    }
+
+    private void BeginSend(byte[] buffer, int offset)
+    {
+        try
+        {
+            BaseSocket s = socket ?? throw new InvalidOperationException("no socket to send on");
+            s.BeginSend(buffer, offset, buffer.Length - offset, SocketFlags.None, SendCallback, (s, buffer, offset));
+        }
+        catch (Exception e)
+        {
+            if (State is SocketState.Closed or SocketState.Closing)
+            {
+                return;
+            }
+            // A send that cannot start would leave every later send queued forever: end the link instead.
+            OnErrorReceived("Sending", e);
+            Close("Socket Send Exception");
+        }
+    }
+
+    private void SendCallback(IAsyncResult result)
+    {
+        var (carried, buffer, offset) = ((BaseSocket, byte[], int))result.AsyncState!;
+        try
+        {
+            int sent = carried.EndSend(result);
+            if (carried != socket)
+            {
+                return; // the socket was closed or replaced meanwhile
+            }
+            if (offset + sent < buffer.Length)
+            {
+                BeginSend(buffer, offset + sent);
+            }
+            else
+            {
+                SendNextQueued();
+            }
+        }
+        catch (ObjectDisposedException)
+        {
+        }
+        catch (SocketException e) when (e.SocketErrorCode == SocketError.ConnectionReset)
+        {
+            Close("Remote Socket Closed");
+        }
+        catch (Exception e)
+        {
+            if (State is SocketState.Closed or SocketState.Closing)
+            {
+                return;
+            }
+            Close("Socket Send Exception");
+            OnErrorReceived("Socket Send", e);
+        }
+    }
+
+    private void DropSocket()
+    {
+        BaseSocket? held = Interlocked.Exchange(ref socket, null);
+        try
+        {
+            held?.Close();
+        }
+        catch (Exception e) when (e is SocketException or ObjectDisposedException)
+        {
+        }
+    }
+
+    private static void LogStateChange(SocketState previous, SocketState current) =>
+        KQFramework.Debug.Log(string.Format("Socket原来的状态：{0}，现在的状态：{1}", previous, current));
+}

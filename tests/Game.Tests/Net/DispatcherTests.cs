@@ -1,0 +1,348 @@
+using Google.Protobuf;
+using KQFramework;
+using Network;
+
+namespace Game.Tests.Net;
+
+public sealed class DispatcherTests : IDisposable
+{
+    private const int Heart = 4097;
+    private const int SaveIndex = 12291;
+    private const int ServerTime = 4099;
+
+    private readonly CapturingConsole console = new();
+    private readonly LoopbackPeer peer = new();
+    private readonly NetworkTransproter_Game link = new("游戏服", Heart);
+    private readonly List<(DisconnectionType Type, int Code)> disconnects = new();
+
+    public DispatcherTests()
+    {
+        ThreadUtil.Reset();
+        NetMgrExpand.Reset();
+        NetMgrExpand.Initialize();
+        link.Event_OnClientDisconnected += (type, code) => disconnects.Add((type, code));
+    }
+
+    public void Dispose()
+    {
+        link.CloseContent("test over");
+        peer.Dispose();
+        ThreadUtil.Reset();
+        console.Dispose();
+    }
+
+    /// <summary>One main-thread step without the heartbeat: the queues, then the replies.</summary>
+    private void Step()
+    {
+        ThreadUtil.Drain();
+        link.ProcessRepliedMessage();
+    }
+
+    private void Connect()
+    {
+        link.StartConnect("127.0.0.1", peer.Port);
+        Wait.Until(() => link.client.State == SocketState.Connected && peer.Accepted, Step, "connect");
+    }
+
+    private void WaitForDisconnect() => Wait.Until(() => disconnects.Count > 0, Step, "disconnect event");
+
+    [Fact]
+    public void FlowsGrowByTwoAndARefusedDuplicateKeepsItsFlow()
+    {
+        Connect();
+        var replies = new List<InteractiveData>();
+        InteractiveData? first = link.Send(SaveIndex, null, replies.Add, "p", null, false);
+        InteractiveData? duplicate = link.Send(SaveIndex, null, replies.Add, null, null, false);
+        InteractiveData? second = link.Send(ServerTime, null, replies.Add, null, "time", false);
+        InteractiveData? repeated = link.Send(SaveIndex, null, replies.Add, null, null, true);
+
+        Assert.Null(duplicate);
+        Assert.Equal(new[] { 1, 3, 5 }, new[] { first!.flow, second!.flow, repeated!.flow });
+        Assert.Equal(7, link.flow);
+        Assert.Contains(console.Lines, l => l.Text.Contains("重复发送了消息") && l.Text.Contains("CMD：12291(3003)"));
+        Assert.Equal("GetSaveIndex", first.tag);
+
+        PackageBody[] seen = { peer.NextRequest(), peer.NextRequest(), peer.NextRequest() };
+        Assert.Equal(new[] { 1, 3, 5 }, seen.Select(r => r.flow));
+        Assert.Equal(new[] { SaveIndex, ServerTime, SaveIndex }, seen.Select(r => r.cmd));
+
+        peer.Reply(seen[0]);
+        Wait.Until(() => replies.Count == 1, Step, "first reply");
+        Assert.Same(first, replies[0]);
+        Assert.True(first.successful);
+        Assert.Equal(SaveIndex + 1, first.responseCMD);
+        Assert.Equal("p", first.paraml);
+        Assert.True(link.TheCmdIsInteracting(SaveIndex)); // flow 5 is still pending
+
+        peer.Reply(seen[2]);
+        Wait.Until(() => replies.Count == 2, Step, "second reply");
+        Assert.False(link.TheCmdIsInteracting(SaveIndex));
+        Assert.NotNull(link.Send(SaveIndex, null, null, null, null, false));
+    }
+
+    [Fact]
+    public void PushMatchesByCommandBeforeThePendingTable()
+    {
+        Connect();
+        var pushes = new List<InteractiveData>();
+        var replies = new List<InteractiveData>();
+        link.RegisterServerPushMessage(81928, pushes.Add, "push", "broadcast");
+        link.RegisterServerPushMessage(81928, _ => Assert.Fail("second registration replaced the first"), null, null);
+        link.Send(SaveIndex, null, replies.Add, null, null, false);
+        PackageBody request = peer.NextRequest();
+
+        // A push whose flow is also pending is handled as the push; the request keeps waiting.
+        peer.Write(peer.Frame(81928, request.flow, new byte[] { 1, 2 }), peer.Frame(81928, 999, (byte[]?)null));
+        Wait.Until(() => pushes.Count == 2, Step, "two pushes");
+        Assert.Empty(replies);
+        Assert.Equal(new[] { 81927, 81927 }, pushes.Select(p => p.sendCMD));
+        Assert.Equal(new[] { request.flow, 999 }, pushes.Select(p => p.flow));
+        Assert.Equal(new byte[] { 1, 2 }, pushes[0].responseBytes);
+        Assert.Equal("push", pushes[0].paraml);
+        Assert.True(link.TheCmdIsInteracting(SaveIndex));
+
+        peer.Reply(request);
+        Wait.Until(() => replies.Count == 1, Step, "the reply");
+    }
+
+    [Theory]
+    [InlineData(5, DisconnectionType.ServerReplyError, 5)]
+    [InlineData(999, DisconnectionType.SocketException, -1)]
+    public void FailedReplyRunsItsCallbackThenDropsTheQueueAndCloses(short code, DisconnectionType type, int reported)
+    {
+        Connect();
+        var calls = new List<(int Flow, bool Successful)>();
+        link.Send(SaveIndex, null, d => calls.Add((d.flow, d.successful)), null, null, false);
+        link.Send(ServerTime, null, d => calls.Add((d.flow, d.successful)), null, null, false);
+        PackageBody a = peer.NextRequest();
+        PackageBody b = peer.NextRequest();
+
+        // Both replies in one write: the second is queued behind the failed one and dropped with it.
+        peer.Write(peer.Frame(a.cmd + 1, a.flow, (byte[]?)null, code).Concat(peer.Frame(b.cmd + 1, b.flow, (byte[]?)null)).ToArray());
+        Wait.Until(() => link.receivedDatas.Count == 2, what: "both replies queued");
+        link.ProcessRepliedMessage();
+
+        Assert.Equal(new[] { (1, false) }, calls);
+        Assert.Empty(link.receivedDatas);
+        Assert.Equal(SocketState.Closed, link.client.State);
+        Assert.Contains(console.Errors, e => e.Contains($"ResponseCode：{code}"));
+        WaitForDisconnect();
+        Assert.Equal((type, reported), disconnects[0]);
+    }
+
+    [Fact]
+    public void CallbackThatHandlesARefusalKeepsTheLinkOpen()
+    {
+        Connect();
+        var calls = new List<InteractiveData>();
+        link.Send(SaveIndex, null, d => { calls.Add(d); d.successful = true; }, null, null, false);
+        link.Send(ServerTime, null, calls.Add, null, null, false);
+        PackageBody a = peer.NextRequest();
+        PackageBody b = peer.NextRequest();
+        peer.Reply(a, code: 5);
+        peer.Reply(b);
+
+        Wait.Until(() => calls.Count == 2, Step, "both callbacks");
+        Assert.Equal(5, calls[0].responseCode);
+        Assert.Equal(SocketState.Connected, link.client.State);
+        Assert.False(link.TheCmdIsInteracting(SaveIndex));
+    }
+
+    [Fact]
+    public void CallbackThatFindsAFailureInABodyClosesTheLink()
+    {
+        Connect();
+        link.Send(SaveIndex, null, d => d.successful = false, null, null, false);
+        peer.Reply(peer.NextRequest());
+        WaitForDisconnect();
+        Assert.Equal((DisconnectionType.ServerReplyError, 0), disconnects[0]);
+    }
+
+    [Fact]
+    public void ThrowingCallbackDoesNotStopTheNextReply()
+    {
+        Connect();
+        var calls = new List<int>();
+        link.Send(SaveIndex, null, d => throw new InvalidOperationException("callback broke"), null, null, false);
+        link.Send(ServerTime, null, d => calls.Add(d.flow), null, null, false);
+        PackageBody a = peer.NextRequest();
+        PackageBody b = peer.NextRequest();
+        peer.Write(peer.Frame(a.cmd + 1, a.flow, (byte[]?)null).Concat(peer.Frame(b.cmd + 1, b.flow, (byte[]?)null)).ToArray());
+        Wait.Until(() => link.receivedDatas.Count == 2, what: "both replies queued");
+
+        link.ProcessRepliedMessage();
+        Assert.Equal(new[] { 3 }, calls);
+        Assert.Contains(console.Errors, e => e.Contains("callback broke"));
+        Assert.Empty(link.clientSendDataDic);
+        Assert.Equal(SocketState.Connected, link.client.State);
+    }
+
+    [Fact]
+    public void TypedReplyIsParsedAndAMalformedOneFailsTheExchange()
+    {
+        Connect();
+        var typed = new List<InteractiveData<ServerTimeResponse>>();
+        link.Send<ServerTimeResponse>(ServerTime, null, typed.Add, null, null, false);
+        peer.Reply(peer.NextRequest(), new ServerTimeResponse { Timestamp = 1234567, Zone = "UTC+8", Offset = 8 });
+        Wait.Until(() => typed.Count == 1, Step, "typed reply");
+        Assert.True(typed[0].successful);
+        Assert.Equal(1234567, typed[0].responseData!.Timestamp);
+        Assert.Null(((InteractiveData)typed[0]).responseData);
+        Assert.Contains(console.Lines, l => l.Text.Contains("\"zone\": \"UTC+8\""));
+
+        link.Send<ServerTimeResponse>(ServerTime, null, typed.Add, null, null, false);
+        peer.Write(peer.Frame(ServerTime + 1, peer.NextRequest().flow, new byte[] { 0x0A, 0x05, 0x01 }));
+        WaitForDisconnect();
+        Assert.False(typed[1].successful);
+        Assert.Null(typed[1].responseData);
+        Assert.Empty(link.clientSendDataDic);
+    }
+
+    [Fact]
+    public void HeartbeatsGoOutAndThreeMissedTimeOutsClose()
+    {
+        Connect();
+        link.Update(0.016f);
+        PackageBody beat = peer.NextRequest();
+        Assert.Equal(Heart, beat.cmd);
+        Assert.Equal(1, link.heartbeatTimeoutCount); // the timers start at 0
+
+        // A heartbeat reply starts the count again.
+        peer.Reply(beat);
+        Wait.Until(() => link.heartbeatTimeoutCount == 0, Step, "heartbeat reply");
+        Assert.Contains(console.Lines, l => l.Text.Contains("游戏服收到了Flow：1的心跳4098(1002)"));
+
+        link.Update(20f);
+        Assert.Equal(0, link.heartbeatTimeoutCount);
+        link.Update(10f);
+        link.Update(30f);
+        Assert.Equal(2, link.heartbeatTimeoutCount);
+        Assert.Equal(SocketState.Connected, link.client.State);
+        link.Update(30f);
+        Assert.Equal(SocketState.Closed, link.client.State);
+        WaitForDisconnect();
+        Assert.Equal((DisconnectionType.HeartbeatStopped, -5), disconnects[0]);
+    }
+
+    [Fact]
+    public void RequestWhileClosedFailsVisiblyAtTheNextStep()
+    {
+        var calls = new List<InteractiveData>();
+        InteractiveData? data = link.Send(SaveIndex, null, calls.Add, null, null, false);
+        Assert.NotNull(data);
+        Assert.Empty(link.clientSendDataDic);
+        Assert.Empty(calls);
+
+        link.ProcessRepliedMessage();
+        InteractiveData failed = Assert.Single(calls);
+        Assert.False(failed.successful);
+        Assert.Equal(NetworkTransproter_Game.NotConnectedResponseCode, failed.responseCode);
+        Assert.Contains(console.Errors, e => e.Contains("未连接"));
+        Assert.NotNull(link.Send(SaveIndex, null, null, null, null, false)); // nothing blocks the command
+    }
+
+    [Theory]
+    [InlineData(false, NetworkTransproter_Game.BadFlagReason)]
+    [InlineData(true, NetworkTransproter_Game.TooLongReason)]
+    public void GarbageAfterAGoodFrameClosesTheLink(bool oversized, string reason)
+    {
+        Connect();
+        var reasons = new List<string>();
+        link.client.Disconnected += (_, r) => reasons.Add(r);
+        var calls = new List<InteractiveData>();
+        link.Send(SaveIndex, null, calls.Add, null, null, false);
+        PackageBody request = peer.NextRequest();
+
+        byte[] bad = peer.Frame(1, 1, new byte[] { 1, 2, 3 });
+        if (oversized)
+        {
+            PackageHeader header = PackageHeader.GetMsgHeader(1, 1);
+            header.TotalLength = Decoder.DefaultMaxTotalLength + 1;
+            bad = header.GetBytes();
+        }
+        else
+        {
+            bad[4] = (byte)'X';
+        }
+        peer.Write(peer.Frame(request.cmd + 1, request.flow, (byte[]?)null).Concat(bad).ToArray());
+
+        WaitForDisconnect();
+        Assert.Single(calls);
+        Assert.Equal(new[] { reason }, reasons);
+        Assert.Equal((DisconnectionType.SocketException, -1), disconnects[0]);
+        Assert.Equal(0, link.decoder.BufferedCount);
+        if (!oversized)
+        {
+            Assert.Contains("X,Q", console.All);
+            Assert.Contains(console.Errors, e => e.Contains(Decoder.BadFlagMessage));
+        }
+    }
+
+    [Fact]
+    public void UnknownFramesAreOfferedToTheFacadeThenLogged()
+    {
+        Connect();
+        var triggered = new List<InteractiveData>();
+        link.Event_OnUnknowPackageReceived += frame => frame.flow == 100
+            ? new InteractiveData { flow = frame.flow, sendCMD = frame.cmd - 1, responseCMD = frame.cmd, responseBytes = frame.data }
+            : null;
+        link.Event_OnUnknowInteractiveDataTrigger += triggered.Add;
+        peer.Write(peer.Frame(12306, 100, new byte[] { 7 }), peer.Frame(12306, 102, (byte[]?)null));
+
+        Wait.Until(() => triggered.Count == 1 && console.Errors.Any(e => e.Contains("收到未知的服务端数据：cmd:12306, flow:102")), Step, "both frames");
+        Assert.Equal(100, triggered[0].flow);
+        Assert.True(triggered[0].successful);
+    }
+
+    [Fact]
+    public void ChunkedRepliesAreReassembled()
+    {
+        Connect();
+        var typed = new List<InteractiveData<ServerTimeResponse>>();
+        link.Send<ServerTimeResponse>(ServerTime, null, typed.Add, null, null, false);
+        byte[] frame = peer.Frame(ServerTime + 1, peer.NextRequest().flow, new ServerTimeResponse { Zone = new string('z', 20000) });
+        peer.Write(frame[..10], frame[10..17], frame[17..9000], frame[9000..]);
+        Wait.Until(() => typed.Count == 1, Step, "reassembled reply");
+        Assert.Equal(20000, typed[0].responseData!.Zone.Length);
+    }
+
+    [Fact]
+    public void TestSwitchLetsOneSendThroughAndClosesOnTheNext()
+    {
+        Connect();
+        link.nextStepManualDisconnect = true;
+        link.Send(SaveIndex, null, null, null, null, false);
+        Assert.Equal(SaveIndex, peer.NextRequest().cmd);
+        link.Send(ServerTime, null, null, null, null, false);
+        WaitForDisconnect();
+        Assert.Equal((DisconnectionType.Test_NextStepManualDisconnected, -10), disconnects[0]);
+        Assert.False(link.nextStepManualDisconnect);
+    }
+
+    [Fact]
+    public void TokensNeverReachTheLog()
+    {
+        Connect();
+        var login = new ChatLoginEvent { Token = "s3cr3t-t0ken", UserId = 42, Country = "CN", Version = "1.0" };
+        link.Send(81923, login, null, null, null, false);
+        Assert.Equal(login.ToByteArray(), peer.NextRequest().data);
+
+        string sent = Assert.Single(console.Lines, l => l.Text.Contains("发送了Flow")).Text;
+        Assert.DoesNotContain("s3cr3t-t0ken", console.All);
+        Assert.Contains("\"token\":\"***\"", sent);
+        Assert.Contains("\"userId\":42", sent);
+    }
+
+    [Fact]
+    public void ClearForgetsPendingAndQueuedButKeepsFlowsAndPushes()
+    {
+        Connect();
+        link.RegisterServerPushMessage(81928, null, null, null);
+        link.Send(SaveIndex, null, null, null, null, false);
+        link.Clear();
+        Assert.Empty(link.clientSendDataDic);
+        Assert.Equal(3, link.flow);
+        Assert.Equal(30, link.sendHeartbeatTimer);
+        Assert.True(link.serverPushDataDic.ContainsKey(81928));
+    }
+}

@@ -1,0 +1,29 @@
+using System.Diagnostics;
+
+namespace Game.Tests.Net;
+
+/// <summary>Bounded waits on a condition, stepping the main-thread work between tests of it. No sleeps.</summary>
+public static class Wait
+{
+    public static readonly TimeSpan Bound = TimeSpan.FromSeconds(10);
+
+    /// <summary>Runs <paramref name="step"/> and tests <paramref name="condition"/> until it holds; fails after the bound.</summary>
+    public static void Until(Func<bool> condition, Action? step = null, string what = "condition")
+    {
+        var watch = Stopwatch.StartNew();
+        var spinner = new SpinWait();
+        while (true)
+        {
+            step?.Invoke();
+            if (condition())
+            {
+                return;
+            }
+            if (watch.Elapsed > Bound)
+            {
+                Assert.Fail($"{what} did not hold within {Bound.TotalSeconds} s");
+            }
+            spinner.SpinOnce();
+        }
+    }
+}

@@ -1,0 +1,391 @@
+using System.Reflection;
+
+namespace Engine;
+
+/// <summary>
+/// Runs the component lifecycle: activation (Awake / OnEnable / OnDisable), the Start pass, the Update and
+/// LateUpdate passes in execution order, and the end-of-frame destroy pass. Main thread only.
+/// </summary>
+internal static class Lifecycle
+{
+    private sealed class TypeInfo
+    {
+        public int Order;
+        public bool HasUpdate;
+        public bool HasLateUpdate;
+    }
+
+    private sealed class OrderComparer : IComparer<Behaviour>
+    {
+        public static readonly OrderComparer Instance = new();
+
+        public int Compare(Behaviour? a, Behaviour? b)
+        {
+            int c = Info(a!.GetType()).Order.CompareTo(Info(b!.GetType()).Order);
+            return c != 0 ? c : a.creationIndex.CompareTo(b.creationIndex);
+        }
+    }
+
+    private static readonly Dictionary<Type, TypeInfo> Types = new();
+    private static readonly SortedSet<Behaviour> Updating = new(OrderComparer.Instance);
+    private static readonly SortedSet<Behaviour> LateUpdating = new(OrderComparer.Instance);
+    private static readonly List<Behaviour> PendingStart = new();
+    private static readonly List<EngineObject> DestroyQueue = new();
+    private static Behaviour[] _pass = new Behaviour[64];
+    private static long _nextCreationIndex;
+
+    internal static long NextCreationIndex() => ++_nextCreationIndex;
+
+    /// <summary>The execution-order value of a behaviour type.</summary>
+    internal static int ExecutionOrderOf(Type type) => Info(type).Order;
+
+    private static TypeInfo Info(Type type)
+    {
+        if (Types.TryGetValue(type, out TypeInfo? info))
+        {
+            return info;
+        }
+        info = new TypeInfo
+        {
+            Order = type.GetCustomAttribute<ExecutionOrderAttribute>(inherit: true)?.Order ?? 0,
+            HasUpdate = Overrides(type, "Update"),
+            HasLateUpdate = Overrides(type, "LateUpdate"),
+        };
+        Types[type] = info;
+        return info;
+    }
+
+    private static bool Overrides(Type type, string method) =>
+        type.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)
+            ?.DeclaringType != typeof(Behaviour);
+
+    private static void Call(Behaviour b, Action<Behaviour> step)
+    {
+        try
+        {
+            step(b);
+        }
+        catch (Exception e)
+        {
+            LogConsole.LogException(e);
+        }
+    }
+
+    internal static void OnComponentAdded(Component c)
+    {
+        if (c is Behaviour b && c.gameObject.activeInHierarchyCached)
+        {
+            Activate(b);
+        }
+    }
+
+    /// <summary>The behaviour's object is (now) active: wake it once and, when enabled, enter the loop.</summary>
+    private static void Activate(Behaviour b)
+    {
+        if (!b.awakened)
+        {
+            b.awakened = true;
+            Call(b, static x => x.InvokeAwake());
+        }
+        if (!b.isDestroyed && b.enabled && b.gameObject.activeInHierarchyCached && !b.enabledInLoop)
+        {
+            EnterLoop(b);
+        }
+    }
+
+    private static void EnterLoop(Behaviour b)
+    {
+        b.enabledInLoop = true;
+        Call(b, static x => x.InvokeOnEnable());
+        if (!b.enabledInLoop || b.isDestroyed)
+        {
+            return;
+        }
+        if (b.started)
+        {
+            AddToPasses(b);
+        }
+        else if (!b.startQueued)
+        {
+            b.startQueued = true;
+            PendingStart.Add(b);
+        }
+    }
+
+    private static void LeaveLoop(Behaviour b)
+    {
+        if (!b.enabledInLoop)
+        {
+            return;
+        }
+        b.enabledInLoop = false;
+        Updating.Remove(b);
+        LateUpdating.Remove(b);
+        Call(b, static x => x.InvokeOnDisable());
+    }
+
+    private static void AddToPasses(Behaviour b)
+    {
+        TypeInfo info = Info(b.GetType());
+        if (info.HasUpdate)
+        {
+            Updating.Add(b);
+        }
+        if (info.HasLateUpdate)
+        {
+            LateUpdating.Add(b);
+        }
+    }
+
+    internal static void RefreshEnabled(Behaviour b)
+    {
+        if (b.isDestroyed || !b.awakened)
+        {
+            return;
+        }
+        bool should = b.enabled && b.gameObject.activeInHierarchyCached;
+        if (should && !b.enabledInLoop)
+        {
+            EnterLoop(b);
+        }
+        else if (!should)
+        {
+            LeaveLoop(b);
+        }
+    }
+
+    /// <summary>Brings the active-in-hierarchy state of an object and its descendants up to date, parents first.</summary>
+    internal static void RefreshActiveTree(GameObject top)
+    {
+        var nodes = new List<GameObject>();
+        CollectPreOrder(top, nodes);
+        var comps = new List<Component>();
+        foreach (GameObject go in nodes)
+        {
+            if (go.isDestroyed)
+            {
+                continue;
+            }
+            bool desired = go.ComputeActiveInHierarchy();
+            if (desired == go.activeInHierarchyCached)
+            {
+                continue;
+            }
+            go.activeInHierarchyCached = desired;
+            comps.Clear();
+            comps.AddRange(go.components);
+            foreach (Component c in comps)
+            {
+                if (go.activeInHierarchyCached != desired)
+                {
+                    break; // a callback flipped the object again and handled the rest
+                }
+                if (c is Behaviour b && !b.isDestroyed && ReferenceEquals(b.gameObject, go))
+                {
+                    if (desired)
+                    {
+                        Activate(b);
+                    }
+                    else
+                    {
+                        LeaveLoop(b);
+                    }
+                }
+            }
+        }
+    }
+
+    internal static void CollectPreOrder(GameObject go, List<GameObject> into)
+    {
+        into.Add(go);
+        foreach (Transform child in go.transformInternal.children)
+        {
+            CollectPreOrder(child.gameObject, into);
+        }
+    }
+
+    /// <summary>Start for every enabled behaviour not yet started (including those enabled by these Starts).</summary>
+    internal static void RunStarts()
+    {
+        while (PendingStart.Count > 0)
+        {
+            Behaviour[] batch = PendingStart.ToArray();
+            PendingStart.Clear();
+            Array.Sort(batch, OrderComparer.Instance);
+            foreach (Behaviour b in batch)
+            {
+                b.startQueued = false;
+                if (b.started || b.isDestroyed || b.destroyPending || !b.enabledInLoop)
+                {
+                    continue;
+                }
+                b.started = true;
+                Call(b, static x => x.InvokeStart());
+                if (b.enabledInLoop && !b.isDestroyed)
+                {
+                    AddToPasses(b);
+                }
+            }
+        }
+    }
+
+    internal static void RunUpdates() => RunPass(Updating, static b => b.InvokeUpdate());
+
+    internal static void RunLateUpdates() => RunPass(LateUpdating, static b => b.InvokeLateUpdate());
+
+    private static void RunPass(SortedSet<Behaviour> set, Action<Behaviour> step)
+    {
+        int n = set.Count;
+        if (n == 0)
+        {
+            return;
+        }
+        Behaviour[] pass = _pass.Length >= n ? _pass : new Behaviour[Math.Max(n, _pass.Length * 2)];
+        _pass = Array.Empty<Behaviour>(); // a nested pass (re-entrant frame) gets its own array
+        set.CopyTo(pass);
+        try
+        {
+            for (int i = 0; i < n; i++)
+            {
+                Behaviour b = pass[i];
+                if (b.enabledInLoop && !b.destroyPending && !b.isDestroyed)
+                {
+                    Call(b, step);
+                }
+            }
+        }
+        finally
+        {
+            Array.Clear(pass, 0, n);
+            _pass = pass;
+        }
+    }
+
+    internal static void QueueDestroy(EngineObject? obj)
+    {
+        if (obj is null || obj.isDestroyed || obj.destroyPending)
+        {
+            return;
+        }
+        if (obj is Transform)
+        {
+            LogConsole.LogError("Destroying a Transform is not allowed; destroy its game object instead ('" + obj.name + "').");
+            return;
+        }
+        MarkPending(obj);
+        DestroyQueue.Add(obj);
+    }
+
+    private static void MarkPending(EngineObject obj)
+    {
+        obj.destroyPending = true;
+        if (obj is GameObject go)
+        {
+            foreach (Component c in go.components)
+            {
+                c.destroyPending = true;
+            }
+            foreach (Transform child in go.transformInternal.children)
+            {
+                MarkPending(child.gameObject);
+            }
+        }
+    }
+
+    /// <summary>The end-of-frame pass: destroys everything queued, including what OnDestroy queues meanwhile.</summary>
+    internal static void RunDestroys()
+    {
+        for (int i = 0; i < DestroyQueue.Count; i++)
+        {
+            DestroyNow(DestroyQueue[i]);
+        }
+        DestroyQueue.Clear();
+    }
+
+    internal static void DestroyNow(EngineObject? obj)
+    {
+        switch (obj)
+        {
+            case null:
+                return;
+            case { isDestroyed: true }:
+                return;
+            case Transform:
+                throw new InvalidOperationException("Destroying a Transform is not allowed; destroy its game object instead ('" + obj.name + "').");
+            case GameObject go:
+                DestroyGameObject(go);
+                break;
+            case Component c:
+                DestroyComponent(c);
+                break;
+        }
+    }
+
+    private static void DestroyComponent(Component c)
+    {
+        if (c is Behaviour b)
+        {
+            LeaveLoop(b);
+            if (b.awakened)
+            {
+                Call(b, static x => x.InvokeOnDestroy());
+            }
+        }
+        c.isDestroyed = true;
+        c.gameObject.components.Remove(c);
+    }
+
+    private static void DestroyGameObject(GameObject top)
+    {
+        if (top.dying)
+        {
+            return;
+        }
+        var nodes = new List<GameObject>();
+        CollectPreOrder(top, nodes);
+        foreach (GameObject go in nodes)
+        {
+            go.dying = true;
+        }
+        foreach (GameObject go in nodes)
+        {
+            if (!go.activeInHierarchyCached)
+            {
+                continue;
+            }
+            go.activeInHierarchyCached = false;
+            foreach (Component c in go.components.ToArray())
+            {
+                if (c is Behaviour b)
+                {
+                    LeaveLoop(b);
+                }
+            }
+        }
+        foreach (GameObject go in nodes)
+        {
+            foreach (Component c in go.components.ToArray())
+            {
+                if (c is Behaviour { awakened: true } b && !b.isDestroyed)
+                {
+                    Call(b, static x => x.InvokeOnDestroy());
+                }
+                c.isDestroyed = true;
+            }
+        }
+        top.transformInternal.Detach();
+        foreach (GameObject go in nodes)
+        {
+            go.isDestroyed = true;
+        }
+    }
+
+    /// <summary>Drops every queue and pass without calling anything (engine reset).</summary>
+    internal static void Reset()
+    {
+        Updating.Clear();
+        LateUpdating.Clear();
+        PendingStart.Clear();
+        DestroyQueue.Clear();
+    }
+}

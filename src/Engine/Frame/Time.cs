@@ -1,0 +1,80 @@
+namespace Engine;
+
+/// <summary>
+/// Frame time, set by the frame loop at the start of each frame from the host's delta. Scaled values follow
+/// <see cref="timeScale"/>; unscaled ones do not (they keep running at time scale 0).
+/// </summary>
+public static class Time
+{
+    private static float _timeScale = 1f;
+    private static long _startTicks;
+
+    /// <summary>Scaled seconds of this frame (unscaled delta times the time scale).</summary>
+    public static float deltaTime { get; private set; }
+
+    /// <summary>Seconds of this frame as the host measured them.</summary>
+    public static float unscaledDeltaTime { get; private set; }
+
+    /// <summary>Scaled seconds since start-up, up to this frame.</summary>
+    public static float time { get; private set; }
+
+    /// <summary>Unscaled seconds since start-up, up to this frame.</summary>
+    public static float unscaledTime { get; private set; }
+
+    /// <summary>Scaled seconds since start-up in double precision.</summary>
+    public static double timeAsDouble { get; private set; }
+
+    /// <summary>Unscaled seconds since start-up in double precision.</summary>
+    public static double unscaledTimeAsDouble { get; private set; }
+
+    /// <summary>Frames begun since start-up; the first frame is 1 (0 before any frame).</summary>
+    public static int frameCount { get; private set; }
+
+    /// <summary>Speed of game time; 0 pauses scaled time. Must not be negative.</summary>
+    public static float timeScale
+    {
+        get => _timeScale;
+        set
+        {
+            if (value < 0f || float.IsNaN(value))
+            {
+                throw new ArgumentOutOfRangeException(nameof(value), value, "The time scale cannot be negative.");
+            }
+            _timeScale = value;
+        }
+    }
+
+    /// <summary>Real seconds since start-up (or the last reset), read from the engine clock now.</summary>
+    public static float realtimeSinceStartup => (float)((Clock.Ticks - _startTicks) / (double)TimeSpan.TicksPerSecond);
+
+    /// <summary>Real seconds since start-up in double precision.</summary>
+    public static double realtimeSinceStartupAsDouble => (Clock.Ticks - _startTicks) / (double)TimeSpan.TicksPerSecond;
+
+    internal static void BeginFrame(float unscaledDelta)
+    {
+        if (unscaledDelta < 0f || float.IsNaN(unscaledDelta))
+        {
+            unscaledDelta = 0f;
+        }
+        frameCount++;
+        unscaledDeltaTime = unscaledDelta;
+        deltaTime = unscaledDelta * _timeScale;
+        unscaledTimeAsDouble += unscaledDelta;
+        timeAsDouble += deltaTime;
+        unscaledTime = (float)unscaledTimeAsDouble;
+        time = (float)timeAsDouble;
+    }
+
+    internal static void Reset()
+    {
+        _timeScale = 1f;
+        _startTicks = Clock.Ticks;
+        deltaTime = 0f;
+        unscaledDeltaTime = 0f;
+        time = 0f;
+        unscaledTime = 0f;
+        timeAsDouble = 0;
+        unscaledTimeAsDouble = 0;
+        frameCount = 0;
+    }
+}

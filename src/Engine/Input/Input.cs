@@ -1,0 +1,193 @@
+namespace Engine;
+
+/// <summary>
+/// This frame's input, fixed in the Input phase from the events hosts queued (<see cref="InputQueue"/>).
+/// Positions are screen pixels with the origin bottom-left, y up. The left mouse button counts as finger 0.
+/// </summary>
+public static class Input
+{
+    private sealed class Finger
+    {
+        public Vector2 Position;
+        public Vector2 PreviousPosition;
+        public TouchPhase Phase;
+        public bool Down;
+    }
+
+    private static readonly bool[] Buttons = new bool[3];
+    private static readonly bool[] ButtonsDown = new bool[3];
+    private static readonly bool[] ButtonsUp = new bool[3];
+    private static readonly HashSet<KeyCode> Keys = new();
+    private static readonly HashSet<KeyCode> KeysDown = new();
+    private static readonly HashSet<KeyCode> KeysUp = new();
+    private static readonly SortedDictionary<int, Finger> Fingers = new();
+    private static readonly HashSet<(InputQueue.Kind, int)> ChangedThisFrame = new();
+    private static Touch[] _touches = Array.Empty<Touch>();
+
+    public static Vector3 mousePosition { get; private set; }
+    public static Vector2 mouseScrollDelta { get; private set; }
+    public static bool mousePresent => true;
+
+    public static bool GetMouseButton(int button) => button is >= 0 and < 3 && Buttons[button];
+    public static bool GetMouseButtonDown(int button) => button is >= 0 and < 3 && ButtonsDown[button];
+    public static bool GetMouseButtonUp(int button) => button is >= 0 and < 3 && ButtonsUp[button];
+
+    public static bool GetKey(KeyCode key) => Keys.Contains(key);
+    public static bool GetKeyDown(KeyCode key) => KeysDown.Contains(key);
+    public static bool GetKeyUp(KeyCode key) => KeysUp.Contains(key);
+    public static bool anyKey => Keys.Count > 0 || Buttons[0] || Buttons[1] || Buttons[2];
+    public static bool anyKeyDown => KeysDown.Count > 0 || ButtonsDown[0] || ButtonsDown[1] || ButtonsDown[2];
+
+    /// <summary>Fingers on the screen this frame, including those lifted this frame (phase Ended).</summary>
+    public static int touchCount => _touches.Length;
+
+    public static Touch GetTouch(int index) => _touches[index];
+
+    public static Touch[] touches => (Touch[])_touches.Clone();
+
+    internal static void BeginFrame()
+    {
+        Array.Clear(ButtonsDown);
+        Array.Clear(ButtonsUp);
+        KeysDown.Clear();
+        KeysUp.Clear();
+        ChangedThisFrame.Clear();
+        mouseScrollDelta = Vector2.zero;
+        var ended = new List<int>();
+        foreach ((int id, Finger f) in Fingers)
+        {
+            if (!f.Down)
+            {
+                ended.Add(id);
+            }
+            f.PreviousPosition = f.Position;
+            f.Phase = TouchPhase.Stationary;
+        }
+        foreach (int id in ended)
+        {
+            Fingers.Remove(id);
+        }
+        while (InputQueue.Events.TryPeek(out InputQueue.Event e))
+        {
+            if (!Apply(e))
+            {
+                break;
+            }
+            InputQueue.Events.TryDequeue(out _);
+        }
+        var list = new Touch[Fingers.Count];
+        int i = 0;
+        foreach ((int id, Finger f) in Fingers)
+        {
+            list[i++] = new Touch { fingerId = id, position = f.Position, deltaPosition = f.Position - f.PreviousPosition, phase = f.Phase };
+        }
+        _touches = list;
+    }
+
+    private static Vector2 ToScreen(float x, float y) => new(x, Screen.height - y);
+
+    /// <summary>Applies one event; false when it must wait for the next frame.</summary>
+    private static bool Apply(InputQueue.Event e)
+    {
+        switch (e.Kind)
+        {
+            case InputQueue.Kind.MouseMove:
+                mousePosition = ToScreen(e.X, e.Y);
+                if (Buttons[0])
+                {
+                    MoveFinger(0, mousePosition);
+                }
+                return true;
+            case InputQueue.Kind.Wheel:
+                mouseScrollDelta += new Vector2(0f, e.Y);
+                return true;
+            case InputQueue.Kind.MouseDown or InputQueue.Kind.MouseUp:
+            {
+                if (e.Id is < 0 or > 2 || !ChangedThisFrame.Add((InputQueue.Kind.MouseDown, e.Id)))
+                {
+                    return e.Id is < 0 or > 2;
+                }
+                bool down = e.Kind == InputQueue.Kind.MouseDown;
+                mousePosition = ToScreen(e.X, e.Y);
+                if (Buttons[e.Id] != down)
+                {
+                    Buttons[e.Id] = down;
+                    (down ? ButtonsDown : ButtonsUp)[e.Id] = true;
+                }
+                if (e.Id == 0)
+                {
+                    SetFinger(0, down, mousePosition);
+                }
+                return true;
+            }
+            case InputQueue.Kind.KeyDown or InputQueue.Kind.KeyUp:
+            {
+                var key = (KeyCode)e.Id;
+                if (!ChangedThisFrame.Add((InputQueue.Kind.KeyDown, e.Id)))
+                {
+                    return false;
+                }
+                if (e.Kind == InputQueue.Kind.KeyDown ? Keys.Add(key) : Keys.Remove(key))
+                {
+                    (e.Kind == InputQueue.Kind.KeyDown ? KeysDown : KeysUp).Add(key);
+                }
+                return true;
+            }
+            case InputQueue.Kind.TouchMove:
+                MoveFinger(e.Id, ToScreen(e.X, e.Y));
+                return true;
+            default:
+                if (!ChangedThisFrame.Add((InputQueue.Kind.TouchDown, e.Id)))
+                {
+                    return false;
+                }
+                SetFinger(e.Id, e.Kind == InputQueue.Kind.TouchDown, ToScreen(e.X, e.Y));
+                return true;
+        }
+    }
+
+    private static void SetFinger(int id, bool down, Vector2 pos)
+    {
+        if (down)
+        {
+            if (Fingers.TryGetValue(id, out Finger? held) && held.Down)
+            {
+                return;
+            }
+            Fingers[id] = new Finger { Position = pos, PreviousPosition = pos, Phase = TouchPhase.Began, Down = true };
+        }
+        else if (Fingers.TryGetValue(id, out Finger? f) && f.Down)
+        {
+            f.Position = pos;
+            f.Phase = TouchPhase.Ended;
+            f.Down = false;
+        }
+    }
+
+    private static void MoveFinger(int id, Vector2 pos)
+    {
+        if (Fingers.TryGetValue(id, out Finger? f) && f.Down)
+        {
+            if (f.Position != pos && f.Phase != TouchPhase.Began)
+            {
+                f.Phase = TouchPhase.Moved;
+            }
+            f.Position = pos;
+        }
+    }
+
+    internal static void Reset()
+    {
+        Array.Clear(Buttons);
+        Array.Clear(ButtonsDown);
+        Array.Clear(ButtonsUp);
+        Keys.Clear();
+        KeysDown.Clear();
+        KeysUp.Clear();
+        Fingers.Clear();
+        ChangedThisFrame.Clear();
+        _touches = Array.Empty<Touch>();
+        mousePosition = Vector3.zero;
+        mouseScrollDelta = Vector2.zero;
+    }
+}

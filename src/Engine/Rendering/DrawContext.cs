@@ -1,0 +1,76 @@
+namespace Engine;
+
+/// <summary>
+/// Handed to <see cref="Renderer.CollectDrawItems"/>: adds quads for the current camera under the renderer's sort
+/// key. A renderer that draws parts on other layers or orders (a nested canvas) changes <see cref="Layer"/> /
+/// <see cref="Order"/> / <see cref="Depth"/> before adding them; <see cref="Clip"/> applies to the items added
+/// after it is set.
+/// </summary>
+public sealed class DrawContext
+{
+    private List<DrawItem> _items = null!;
+    private Renderer _renderer = null!;
+    private int _hierarchy;
+    private int _sequence;
+    private Rect _viewport;
+
+    public Camera Camera { get; private set; } = null!;
+    public int Layer { get; set; }
+    public int Order { get; set; }
+    public float Depth { get; set; }
+
+    /// <summary>A scissor rectangle in window pixels for the following items, or null for none.</summary>
+    public Rect? Clip { get; set; }
+
+    internal void Begin(Camera camera, Rect viewport, List<DrawItem> items, Renderer renderer, int hierarchy)
+    {
+        Camera = camera;
+        _viewport = viewport;
+        _items = items;
+        _renderer = renderer;
+        _hierarchy = hierarchy;
+        _sequence = 0;
+        Layer = renderer.sortingLayerID;
+        Order = renderer.sortingOrder;
+        Depth = renderer.GetSortDepth(camera);
+        Clip = null;
+    }
+
+    /// <summary>A world point to window pixels (top-left origin) through the current camera.</summary>
+    public Vector2 WorldToWindow(Vector3 world)
+    {
+        Vector3 s = Camera.WorldToScreenPoint(world);
+        return new Vector2(s.x, Screen.height - s.y);
+    }
+
+    /// <summary>Adds a quad given by world corners (those of the source's top-left, top-right, bottom-right, bottom-left).</summary>
+    public void AddWorldQuad(Texture texture, Rect source, Vector3 topLeft, Vector3 topRight, Vector3 bottomRight, Vector3 bottomLeft, Color color) =>
+        AddWindowQuad(texture, source, WorldToWindow(topLeft), WorldToWindow(topRight), WorldToWindow(bottomRight), WorldToWindow(bottomLeft), color);
+
+    /// <summary>Adds a quad given by window-pixel corners. Quads wholly outside the camera's viewport are skipped.</summary>
+    public void AddWindowQuad(Texture texture, Rect source, Vector2 topLeft, Vector2 topRight, Vector2 bottomRight, Vector2 bottomLeft, Color color)
+    {
+        var item = new DrawItem
+        {
+            Texture = texture,
+            Source = source,
+            TopLeft = topLeft,
+            TopRight = topRight,
+            BottomRight = bottomRight,
+            BottomLeft = bottomLeft,
+            Color = color,
+            Renderer = _renderer,
+            Key = new DrawSortKey(Layer, Order, Depth, _hierarchy, _sequence++),
+        };
+        if (Clip is { } clip)
+        {
+            item.HasClip = true;
+            item.Clip = clip;
+        }
+        if (!item.Bounds.Overlaps(_viewport))
+        {
+            return;
+        }
+        _items.Add(item);
+    }
+}

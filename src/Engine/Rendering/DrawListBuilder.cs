@@ -1,0 +1,100 @@
+namespace Engine;
+
+/// <summary>Builds the frame's <see cref="DrawList"/> from the cameras and renderers of the loaded scenes.</summary>
+internal static class DrawListBuilder
+{
+    private static readonly List<Renderer> Renderers = new();
+    private static readonly List<Camera> Cameras = new();
+    private static readonly DrawContext Context = new();
+    private static readonly Comparison<DrawItem> ByKey = static (a, b) => a.Key.CompareTo(b.Key);
+
+    internal static IEnumerable<Camera> CamerasInOrder()
+    {
+        Collect();
+        var cams = Cameras.ToList();
+        Renderers.Clear();
+        Cameras.Clear();
+        return cams;
+    }
+
+    /// <summary>Enabled renderers and cameras on active objects, in hierarchy order; cameras sorted by depth (stable).</summary>
+    private static void Collect()
+    {
+        Renderers.Clear();
+        Cameras.Clear();
+        foreach (Scene scene in SceneManager.LoadedScenes())
+        {
+            foreach (GameObject root in scene.roots)
+            {
+                Visit(root);
+            }
+        }
+        var ordered = Cameras.Select((c, i) => (c, i)).OrderBy(p => p.c.depth).ThenBy(p => p.i).Select(p => p.c).ToList();
+        Cameras.Clear();
+        Cameras.AddRange(ordered);
+    }
+
+    private static void Visit(GameObject go)
+    {
+        if (!go.activeInHierarchyCached)
+        {
+            return;
+        }
+        foreach (Component c in go.components)
+        {
+            if (c is Renderer r && r.enabled && !r.isDestroyed)
+            {
+                Renderers.Add(r);
+            }
+            else if (c is Camera cam && cam.enabled && !cam.isDestroyed)
+            {
+                Cameras.Add(cam);
+            }
+        }
+        foreach (Transform child in go.transformInternal.children)
+        {
+            Visit(child.gameObject);
+        }
+    }
+
+    internal static void Build(DrawList list)
+    {
+        list.Clear();
+        list.ScreenWidth = Screen.width;
+        list.ScreenHeight = Screen.height;
+        list.Frame = Time.frameCount;
+        Collect();
+        foreach (Camera cam in Cameras)
+        {
+            CameraDrawList cdl = list.Rent(cam);
+            cdl.Name = cam.name;
+            cdl.Depth = cam.depth;
+            cdl.ClearFlags = cam.clearFlags;
+            cdl.ClearColor = cam.backgroundColor;
+            Rect p = cam.pixelRect;
+            var viewport = new Rect(p.x, Screen.height - p.yMax, p.width, p.height);
+            cdl.Viewport = viewport;
+            int mask = cam.cullingMask;
+            for (int i = 0; i < Renderers.Count; i++)
+            {
+                Renderer r = Renderers[i];
+                if ((mask & (1 << r.gameObject.layer)) == 0)
+                {
+                    continue;
+                }
+                try
+                {
+                    Context.Begin(cam, viewport, cdl.Items, r, i);
+                    r.CollectDrawItems(Context);
+                }
+                catch (Exception e)
+                {
+                    LogConsole.LogException(e);
+                }
+            }
+            cdl.Items.Sort(ByKey);
+        }
+        Renderers.Clear();
+        Cameras.Clear();
+    }
+}

@@ -1,0 +1,52 @@
+namespace Engine;
+
+/// <summary>
+/// Base of everything drawn. In the Draw phase, every enabled renderer on an active object is asked, for each
+/// camera whose culling mask holds its object's layer, to add its quads (<see cref="CollectDrawItems"/>). Items
+/// sort by sorting layer, then sorting order, then distance along the camera axis (farther first), then hierarchy
+/// order, then the order the renderer added them. Subclasses (sprites, UI canvases, text, lines) implement the
+/// collection; the context converts world corners to screen pixels.
+/// </summary>
+public abstract class Renderer : Behaviour
+{
+    private int _sortingLayer;
+
+    /// <summary>Index into <see cref="SortingLayer.layers"/>.</summary>
+    public int sortingLayerID
+    {
+        get => _sortingLayer;
+        set
+        {
+            if (!SortingLayer.IsValid(value))
+            {
+                LogConsole.LogWarning("Unknown sorting layer index " + value + " on '" + name + "'; using Default.");
+                value = 0;
+            }
+            _sortingLayer = value;
+        }
+    }
+
+    /// <summary>The sorting layer by name; an unknown name is logged and Default is used.</summary>
+    public string sortingLayerName
+    {
+        get => SortingLayer.IDToName(_sortingLayer);
+        set
+        {
+            int index = SortingLayer.GetLayerValueFromName(value);
+            if (index < 0)
+            {
+                LogConsole.LogWarning("Unknown sorting layer '" + value + "' on '" + name + "'; using Default.");
+                index = 0;
+            }
+            _sortingLayer = index;
+        }
+    }
+
+    public int sortingOrder { get; set; }
+
+    /// <summary>Adds this renderer's items for one camera. The context's sort key starts at this renderer's.</summary>
+    protected internal abstract void CollectDrawItems(DrawContext context);
+
+    /// <summary>The distance along the camera axis used for sorting (default: the camera-space z of the position).</summary>
+    protected internal virtual float GetSortDepth(Camera camera) => camera.WorldToCameraSpace(transform.position).z;
+}

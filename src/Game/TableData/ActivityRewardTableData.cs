@@ -1,0 +1,13 @@
+// Generated from the table layout; keep member order: it is the JSON key order.
+
+/// <summary>
+/// One row of the design table "ActivityRewardTableData". One row is the reward of a one-off activity; row 1 is the reward for binding an outside login account to the game account, and the server's list of received rewards holds this row's id once it has been claimed.
+/// </summary>
+public class ActivityRewardTableData : TableDataBase
+{
+    /// <summary>Player level from which the reward applies; unread.</summary>
+    public int startLevel;
+
+    /// <summary>The rewards.</summary>
+    public Article[]? reward;
+}

@@ -1,0 +1,10 @@
+// Generated from the table layout; keep member order: it is the JSON key order.
+
+/// <summary>
+/// One row of the design table "FixedRecruitTableData". No client code reads this table. One row is one fixed draw.
+/// </summary>
+public class FixedRecruitTableData : TableDataBase
+{
+    /// <summary>the qualities of the fixed draw</summary>
+    public int[]? quality;
+}

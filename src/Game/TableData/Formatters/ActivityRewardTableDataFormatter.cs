@@ -1,0 +1,12 @@
+// Generated from the table layout; the field order is the JSON key order, id last.
+
+internal sealed class ActivityRewardTableDataFormatter : RecordFormatter<ActivityRewardTableData>
+{
+    public ActivityRewardTableDataFormatter()
+        : base(
+            Field("startLevel", r => r.startLevel, (r, v) => r.startLevel = v),
+            Field("reward", r => r.reward, (r, v) => r.reward = v),
+            Field("id", r => r.id, (r, v) => r.id = v))
+    {
+    }
+}

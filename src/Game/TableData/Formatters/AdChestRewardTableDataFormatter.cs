@@ -1,0 +1,14 @@
+// Generated from the table layout; the field order is the JSON key order, id last.
+
+internal sealed class AdChestRewardTableDataFormatter : RecordFormatter<AdChestRewardTableData>
+{
+    public AdChestRewardTableDataFormatter()
+        : base(
+            Field("mainReward", r => r.mainReward, (r, v) => r.mainReward = v),
+            Field("mainRewardNum", r => r.mainRewardNum, (r, v) => r.mainRewardNum = v),
+            Field("extraReward", r => r.extraReward, (r, v) => r.extraReward = v),
+            Field("extraRewardNum", r => r.extraRewardNum, (r, v) => r.extraRewardNum = v),
+            Field("id", r => r.id, (r, v) => r.id = v))
+    {
+    }
+}

@@ -1,0 +1,12 @@
+// Generated from the table layout; the field order is the JSON key order, id last.
+
+internal sealed class AdvancedRecruitWeightTableDataFormatter : RecordFormatter<AdvancedRecruitWeightTableData>
+{
+    public AdvancedRecruitWeightTableDataFormatter()
+        : base(
+            Field("weight", r => r.weight, (r, v) => r.weight = v),
+            Field("quality", r => r.quality, (r, v) => r.quality = v),
+            Field("id", r => r.id, (r, v) => r.id = v))
+    {
+    }
+}

@@ -1,0 +1,9 @@
+internal sealed class ArticleFormatter : RecordFormatter<Article>
+{
+    public ArticleFormatter()
+        : base(
+            Field("id", r => r.id, (r, v) => r.id = v),
+            Field("count", r => r.count, (r, v) => r.count = v))
+    {
+    }
+}

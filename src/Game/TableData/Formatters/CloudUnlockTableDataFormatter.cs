@@ -1,0 +1,13 @@
+// Generated from the table layout; the field order is the JSON key order, id last.
+
+internal sealed class CloudUnlockTableDataFormatter : RecordFormatter<CloudUnlockTableData>
+{
+    public CloudUnlockTableDataFormatter()
+        : base(
+            Field("needItem", r => r.needItem, (r, v) => r.needItem = v),
+            Field("barPos", r => r.barPos, (r, v) => r.barPos = v),
+            Field("lockArea", r => r.lockArea, (r, v) => r.lockArea = v),
+            Field("id", r => r.id, (r, v) => r.id = v))
+    {
+    }
+}

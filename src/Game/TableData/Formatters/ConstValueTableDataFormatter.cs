@@ -1,0 +1,11 @@
+// Generated from the table layout; the field order is the JSON key order, id last.
+
+internal sealed class ConstValueTableDataFormatter : RecordFormatter<ConstValueTableData>
+{
+    public ConstValueTableDataFormatter()
+        : base(
+            Field("value", r => r.value, (r, v) => r.value = v),
+            Field("id", r => r.id, (r, v) => r.id = v))
+    {
+    }
+}

@@ -1,0 +1,13 @@
+// Generated from the table layout; the field order is the JSON key order, id last.
+
+internal sealed class CrownTableDataFormatter : RecordFormatter<CrownTableData>
+{
+    public CrownTableDataFormatter()
+        : base(
+            Field("needcrownExp", r => r.needcrownExp, (r, v) => r.needcrownExp = v),
+            Field("apvariate", r => r.apvariate, (r, v) => r.apvariate = v),
+            Field("freeReward", r => r.freeReward, (r, v) => r.freeReward = v),
+            Field("id", r => r.id, (r, v) => r.id = v))
+    {
+    }
+}

@@ -1,0 +1,14 @@
+// Generated from the table layout; the field order is the JSON key order, id last.
+
+internal sealed class DefendItemUpgradeTableDataFormatter : RecordFormatter<DefendItemUpgradeTableData>
+{
+    public DefendItemUpgradeTableDataFormatter()
+        : base(
+            Field("monsterPower", r => r.monsterPower, (r, v) => r.monsterPower = v),
+            Field("resources", r => r.resources, (r, v) => r.resources = v),
+            Field("targetItem", r => r.targetItem, (r, v) => r.targetItem = v),
+            Field("wallLevel", r => r.wallLevel, (r, v) => r.wallLevel = v),
+            Field("id", r => r.id, (r, v) => r.id = v))
+    {
+    }
+}

@@ -1,0 +1,13 @@
+// Generated from the table layout; the field order is the JSON key order, id last.
+
+internal sealed class DefensiveUnlockTableDataFormatter : RecordFormatter<DefensiveUnlockTableData>
+{
+    public DefensiveUnlockTableDataFormatter()
+        : base(
+            Field("monsterPower", r => r.monsterPower, (r, v) => r.monsterPower = v),
+            Field("area", r => r.area, (r, v) => r.area = v),
+            Field("barPos", r => r.barPos, (r, v) => r.barPos = v),
+            Field("id", r => r.id, (r, v) => r.id = v))
+    {
+    }
+}

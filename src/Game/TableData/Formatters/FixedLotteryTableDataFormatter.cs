@@ -1,0 +1,11 @@
+// Generated from the table layout; the field order is the JSON key order, id last.
+
+internal sealed class FixedLotteryTableDataFormatter : RecordFormatter<FixedLotteryTableData>
+{
+    public FixedLotteryTableDataFormatter()
+        : base(
+            Field("Reward", r => r.Reward, (r, v) => r.Reward = v),
+            Field("id", r => r.id, (r, v) => r.id = v))
+    {
+    }
+}

@@ -1,0 +1,11 @@
+// Generated from the table layout; the field order is the JSON key order, id last.
+
+internal sealed class FixedRecruitTableDataFormatter : RecordFormatter<FixedRecruitTableData>
+{
+    public FixedRecruitTableDataFormatter()
+        : base(
+            Field("quality", r => r.quality, (r, v) => r.quality = v),
+            Field("id", r => r.id, (r, v) => r.id = v))
+    {
+    }
+}

@@ -1,0 +1,13 @@
+// Generated from the table layout; the field order is the JSON key order, id last.
+
+internal sealed class FloatingAdRewardTableDataFormatter : RecordFormatter<FloatingAdRewardTableData>
+{
+    public FloatingAdRewardTableDataFormatter()
+        : base(
+            Field("reward", r => r.reward, (r, v) => r.reward = v),
+            Field("weight", r => r.weight, (r, v) => r.weight = v),
+            Field("group", r => r.group, (r, v) => r.group = v),
+            Field("id", r => r.id, (r, v) => r.id = v))
+    {
+    }
+}

@@ -1,0 +1,12 @@
+// Generated from the table layout; the field order is the JSON key order, id last.
+
+internal sealed class GuildPositionTableDataFormatter : RecordFormatter<GuildPositionTableData>
+{
+    public GuildPositionTableDataFormatter()
+        : base(
+            Field("positionId", r => r.positionId, (r, v) => r.positionId = v),
+            Field("number", r => r.number, (r, v) => r.number = v),
+            Field("id", r => r.id, (r, v) => r.id = v))
+    {
+    }
+}

@@ -1,0 +1,11 @@
+// Generated from the table layout; the field order is the JSON key order, id last.
+
+internal sealed class GuildRandomNameTableDataFormatter : RecordFormatter<GuildRandomNameTableData>
+{
+    public GuildRandomNameTableDataFormatter()
+        : base(
+            Field("guildName", r => r.guildName, (r, v) => r.guildName = v),
+            Field("id", r => r.id, (r, v) => r.id = v))
+    {
+    }
+}

@@ -1,0 +1,15 @@
+// Generated from the table layout; the field order is the JSON key order, id last.
+
+internal sealed class GuildRankTableDataFormatter : RecordFormatter<GuildRankTableData>
+{
+    public GuildRankTableDataFormatter()
+        : base(
+            Field("name", r => r.name, (r, v) => r.name = v),
+            Field("basicResourceFactor", r => r.basicResourceFactor, (r, v) => r.basicResourceFactor = v),
+            Field("basicBountyReward", r => r.basicBountyReward, (r, v) => r.basicBountyReward = v),
+            Field("additionalBountyReward", r => r.additionalBountyReward, (r, v) => r.additionalBountyReward = v),
+            Field("BaseAllocation", r => r.BaseAllocation, (r, v) => r.BaseAllocation = v),
+            Field("id", r => r.id, (r, v) => r.id = v))
+    {
+    }
+}

@@ -1,0 +1,12 @@
+// Generated from the table layout; the field order is the JSON key order, id last.
+
+internal sealed class GuildShopTableDataFormatter : RecordFormatter<GuildShopTableData>
+{
+    public GuildShopTableDataFormatter()
+        : base(
+            Field("buyItem", r => r.buyItem, (r, v) => r.buyItem = v),
+            Field("basePrice", r => r.basePrice, (r, v) => r.basePrice = v),
+            Field("id", r => r.id, (r, v) => r.id = v))
+    {
+    }
+}

@@ -1,0 +1,14 @@
+// Generated from the table layout; the field order is the JSON key order, id last.
+
+internal sealed class GuildTaskRankingRewardsTableDataFormatter : RecordFormatter<GuildTaskRankingRewardsTableData>
+{
+    public GuildTaskRankingRewardsTableDataFormatter()
+        : base(
+            Field("ItemList", r => r.ItemList, (r, v) => r.ItemList = v),
+            Field("ranking", r => r.ranking, (r, v) => r.ranking = v),
+            Field("rangeText", r => r.rangeText, (r, v) => r.rangeText = v),
+            Field("tilteText", r => r.tilteText, (r, v) => r.tilteText = v),
+            Field("id", r => r.id, (r, v) => r.id = v))
+    {
+    }
+}

@@ -1,0 +1,11 @@
+// Generated from the table layout; the field order is the JSON key order, id last.
+
+internal sealed class HotSignInTableDataFormatter : RecordFormatter<HotSignInTableData>
+{
+    public HotSignInTableDataFormatter()
+        : base(
+            Field("reward", r => r.reward, (r, v) => r.reward = v),
+            Field("id", r => r.id, (r, v) => r.id = v))
+    {
+    }
+}

@@ -1,0 +1,9 @@
+internal sealed class ItemRateFormatter : RecordFormatter<ItemRate>
+{
+    public ItemRateFormatter()
+        : base(
+            Field("id", r => r.id, (r, v) => r.id = v),
+            Field("weights", r => r.weights, (r, v) => r.weights = v))
+    {
+    }
+}

@@ -1,0 +1,16 @@
+// Generated from the table layout; the field order is the JSON key order, id last.
+
+internal sealed class ItemUpgradeTableDataFormatter : RecordFormatter<ItemUpgradeTableData>
+{
+    public ItemUpgradeTableDataFormatter()
+        : base(
+            Field("starLevel", r => r.starLevel, (r, v) => r.starLevel = v),
+            Field("consumable", r => r.consumable, (r, v) => r.consumable = v),
+            Field("targetProgress", r => r.targetProgress, (r, v) => r.targetProgress = v),
+            Field("targetItem", r => r.targetItem, (r, v) => r.targetItem = v),
+            Field("consumablGetStrength", r => r.consumablGetStrength, (r, v) => r.consumablGetStrength = v),
+            Field("miracleDisplay", r => r.miracleDisplay, (r, v) => r.miracleDisplay = v),
+            Field("id", r => r.id, (r, v) => r.id = v))
+    {
+    }
+}

@@ -1,0 +1,13 @@
+// Generated from the table layout; the field order is the JSON key order, id last.
+
+internal sealed class LanguageTableDataFormatter : RecordFormatter<LanguageTableData>
+{
+    public LanguageTableDataFormatter()
+        : base(
+            Field("nameID", r => r.nameID, (r, v) => r.nameID = v),
+            Field("name", r => r.name, (r, v) => r.name = v),
+            Field("gamerLevel", r => r.gamerLevel, (r, v) => r.gamerLevel = v),
+            Field("id", r => r.id, (r, v) => r.id = v))
+    {
+    }
+}

@@ -1,0 +1,11 @@
+// Generated from the table layout; the field order is the JSON key order, id last.
+
+internal sealed class LootTableDataFormatter : RecordFormatter<LootTableData>
+{
+    public LootTableDataFormatter()
+        : base(
+            Field("outputItems", r => r.outputItems, (r, v) => r.outputItems = v),
+            Field("id", r => r.id, (r, v) => r.id = v))
+    {
+    }
+}

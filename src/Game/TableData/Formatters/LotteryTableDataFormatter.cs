@@ -1,0 +1,13 @@
+// Generated from the table layout; the field order is the JSON key order, id last.
+
+internal sealed class LotteryTableDataFormatter : RecordFormatter<LotteryTableData>
+{
+    public LotteryTableDataFormatter()
+        : base(
+            Field("weight", r => r.weight, (r, v) => r.weight = v),
+            Field("quality", r => r.quality, (r, v) => r.quality = v),
+            Field("lvweight", r => r.lvweight, (r, v) => r.lvweight = v),
+            Field("id", r => r.id, (r, v) => r.id = v))
+    {
+    }
+}

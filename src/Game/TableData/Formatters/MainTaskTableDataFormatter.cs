@@ -1,0 +1,23 @@
+// Generated from the table layout; the field order is the JSON key order, id last.
+
+internal sealed class MainTaskTableDataFormatter : RecordFormatter<MainTaskTableData>
+{
+    public MainTaskTableDataFormatter()
+        : base(
+            Field("name", r => r.name, (r, v) => r.name = v),
+            Field("describe", r => r.describe, (r, v) => r.describe = v),
+            Field("taskIcon", r => r.taskIcon, (r, v) => r.taskIcon = v),
+            Field("helpType", r => r.helpType, (r, v) => r.helpType = v),
+            Field("searchType", r => r.searchType, (r, v) => r.searchType = v),
+            Field("taskType", r => r.taskType, (r, v) => r.taskType = v),
+            Field("taskTrigger", r => r.taskTrigger, (r, v) => r.taskTrigger = v),
+            Field("triggerElement", r => r.triggerElement, (r, v) => r.triggerElement = v),
+            Field("targetIndex", r => r.targetIndex, (r, v) => r.targetIndex = v),
+            Field("targetTag", r => r.targetTag, (r, v) => r.targetTag = v),
+            Field("count", r => r.count, (r, v) => r.count = v),
+            Field("countingRule", r => r.countingRule, (r, v) => r.countingRule = v),
+            Field("reward", r => r.reward, (r, v) => r.reward = v),
+            Field("id", r => r.id, (r, v) => r.id = v))
+    {
+    }
+}

@@ -1,0 +1,11 @@
+// Generated from the table layout; the field order is the JSON key order, id last.
+
+internal sealed class MapRuinsTableDataFormatter : RecordFormatter<MapRuinsTableData>
+{
+    public MapRuinsTableDataFormatter()
+        : base(
+            Field("item", r => r.item, (r, v) => r.item = v),
+            Field("id", r => r.id, (r, v) => r.id = v))
+    {
+    }
+}

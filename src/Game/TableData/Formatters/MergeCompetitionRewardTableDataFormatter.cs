@@ -1,0 +1,12 @@
+// Generated from the table layout; the field order is the JSON key order, id last.
+
+internal sealed class MergeCompetitionRewardTableDataFormatter : RecordFormatter<MergeCompetitionRewardTableData>
+{
+    public MergeCompetitionRewardTableDataFormatter()
+        : base(
+            Field("rankingRange", r => r.rankingRange, (r, v) => r.rankingRange = v),
+            Field("reward", r => r.reward, (r, v) => r.reward = v),
+            Field("id", r => r.id, (r, v) => r.id = v))
+    {
+    }
+}

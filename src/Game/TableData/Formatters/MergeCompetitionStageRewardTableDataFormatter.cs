@@ -1,0 +1,12 @@
+// Generated from the table layout; the field order is the JSON key order, id last.
+
+internal sealed class MergeCompetitionStageRewardTableDataFormatter : RecordFormatter<MergeCompetitionStageRewardTableData>
+{
+    public MergeCompetitionStageRewardTableDataFormatter()
+        : base(
+            Field("needPoints", r => r.needPoints, (r, v) => r.needPoints = v),
+            Field("reward", r => r.reward, (r, v) => r.reward = v),
+            Field("id", r => r.id, (r, v) => r.id = v))
+    {
+    }
+}

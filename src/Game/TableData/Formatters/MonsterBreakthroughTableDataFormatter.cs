@@ -1,0 +1,13 @@
+// Generated from the table layout; the field order is the JSON key order, id last.
+
+internal sealed class MonsterBreakthroughTableDataFormatter : RecordFormatter<MonsterBreakthroughTableData>
+{
+    public MonsterBreakthroughTableDataFormatter()
+        : base(
+            Field("targetMonster", r => r.targetMonster, (r, v) => r.targetMonster = v),
+            Field("consumeResource", r => r.consumeResource, (r, v) => r.consumeResource = v),
+            Field("needCreatureNumber", r => r.needCreatureNumber, (r, v) => r.needCreatureNumber = v),
+            Field("id", r => r.id, (r, v) => r.id = v))
+    {
+    }
+}

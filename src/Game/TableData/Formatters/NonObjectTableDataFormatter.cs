@@ -1,0 +1,15 @@
+// Generated from the table layout; the field order is the JSON key order, id last.
+
+internal sealed class NonObjectTableDataFormatter : RecordFormatter<NonObjectTableData>
+{
+    public NonObjectTableDataFormatter()
+        : base(
+            Field("maxDailyFreeOutput", r => r.maxDailyFreeOutput, (r, v) => r.maxDailyFreeOutput = v),
+            Field("way", r => r.way, (r, v) => r.way = v),
+            Field("chance", r => r.chance, (r, v) => r.chance = v),
+            Field("num", r => r.num, (r, v) => r.num = v),
+            Field("startLevel", r => r.startLevel, (r, v) => r.startLevel = v),
+            Field("id", r => r.id, (r, v) => r.id = v))
+    {
+    }
+}

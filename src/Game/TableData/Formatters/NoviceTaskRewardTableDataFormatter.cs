@@ -1,0 +1,12 @@
+// Generated from the table layout; the field order is the JSON key order, id last.
+
+internal sealed class NoviceTaskRewardTableDataFormatter : RecordFormatter<NoviceTaskRewardTableData>
+{
+    public NoviceTaskRewardTableDataFormatter()
+        : base(
+            Field("needTime", r => r.needTime, (r, v) => r.needTime = v),
+            Field("reward", r => r.reward, (r, v) => r.reward = v),
+            Field("id", r => r.id, (r, v) => r.id = v))
+    {
+    }
+}

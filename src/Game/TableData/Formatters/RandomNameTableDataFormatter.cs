@@ -1,0 +1,13 @@
+// Generated from the table layout; the field order is the JSON key order, id last.
+
+internal sealed class RandomNameTableDataFormatter : RecordFormatter<RandomNameTableData>
+{
+    public RandomNameTableDataFormatter()
+        : base(
+            Field("type", r => r.type, (r, v) => r.type = v),
+            Field("firstName", r => r.firstName, (r, v) => r.firstName = v),
+            Field("lastName", r => r.lastName, (r, v) => r.lastName = v),
+            Field("id", r => r.id, (r, v) => r.id = v))
+    {
+    }
+}

@@ -1,0 +1,9 @@
+internal sealed class RangeFormatter : RecordFormatter<Range>
+{
+    public RangeFormatter()
+        : base(
+            Field("min", r => r.min, (r, v) => r.min = v),
+            Field("max", r => r.max, (r, v) => r.max = v))
+    {
+    }
+}

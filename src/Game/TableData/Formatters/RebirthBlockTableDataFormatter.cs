@@ -1,0 +1,12 @@
+// Generated from the table layout; the field order is the JSON key order, id last.
+
+internal sealed class RebirthBlockTableDataFormatter : RecordFormatter<RebirthBlockTableData>
+{
+    public RebirthBlockTableDataFormatter()
+        : base(
+            Field("weight", r => r.weight, (r, v) => r.weight = v),
+            Field("playerLevel", r => r.playerLevel, (r, v) => r.playerLevel = v),
+            Field("id", r => r.id, (r, v) => r.id = v))
+    {
+    }
+}

@@ -1,0 +1,12 @@
+// Generated from the table layout; the field order is the JSON key order, id last.
+
+internal sealed class RecruitTableDataFormatter : RecordFormatter<RecruitTableData>
+{
+    public RecruitTableDataFormatter()
+        : base(
+            Field("consumableType", r => r.consumableType, (r, v) => r.consumableType = v),
+            Field("consumable", r => r.consumable, (r, v) => r.consumable = v),
+            Field("id", r => r.id, (r, v) => r.id = v))
+    {
+    }
+}

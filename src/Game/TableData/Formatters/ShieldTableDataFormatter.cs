@@ -1,0 +1,11 @@
+// Generated from the table layout; the field order is the JSON key order, id last.
+
+internal sealed class ShieldTableDataFormatter : RecordFormatter<ShieldTableData>
+{
+    public ShieldTableDataFormatter()
+        : base(
+            Field("shieldTime", r => r.shieldTime, (r, v) => r.shieldTime = v),
+            Field("id", r => r.id, (r, v) => r.id = v))
+    {
+    }
+}

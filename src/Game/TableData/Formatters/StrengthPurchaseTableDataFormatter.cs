@@ -1,0 +1,16 @@
+// Generated from the table layout; the field order is the JSON key order, id last.
+
+internal sealed class StrengthPurchaseTableDataFormatter : RecordFormatter<StrengthPurchaseTableData>
+{
+    public StrengthPurchaseTableDataFormatter()
+        : base(
+            Field("packageType", r => r.packageType, (r, v) => r.packageType = v),
+            Field("unlockLevel", r => r.unlockLevel, (r, v) => r.unlockLevel = v),
+            Field("costType", r => r.costType, (r, v) => r.costType = v),
+            Field("purchaseTimes", r => r.purchaseTimes, (r, v) => r.purchaseTimes = v),
+            Field("cost", r => r.cost, (r, v) => r.cost = v),
+            Field("outputStrength", r => r.outputStrength, (r, v) => r.outputStrength = v),
+            Field("id", r => r.id, (r, v) => r.id = v))
+    {
+    }
+}

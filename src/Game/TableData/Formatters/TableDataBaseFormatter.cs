@@ -1,0 +1,7 @@
+internal sealed class TableDataBaseFormatter : RecordFormatter<TableDataBase>
+{
+    public TableDataBaseFormatter()
+        : base(Field("id", r => r.id, (r, v) => r.id = v))
+    {
+    }
+}

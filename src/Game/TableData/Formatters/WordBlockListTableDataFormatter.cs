@@ -1,0 +1,11 @@
+// Generated from the table layout; the field order is the JSON key order, id last.
+
+internal sealed class WordBlockListTableDataFormatter : RecordFormatter<WordBlockListTableData>
+{
+    public WordBlockListTableDataFormatter()
+        : base(
+            Field("content", r => r.content, (r, v) => r.content = v),
+            Field("id", r => r.id, (r, v) => r.id = v))
+    {
+    }
+}

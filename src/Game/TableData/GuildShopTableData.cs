@@ -1,0 +1,13 @@
+// Generated from the table layout; keep member order: it is the JSON key order.
+
+/// <summary>
+/// One row of the design table "GuildShopTableData". One row is one good of the guild shop; the shop lists all rows in file order.
+/// </summary>
+public class GuildShopTableData : TableDataBase
+{
+    /// <summary>what one purchase gives (item id and amount)</summary>
+    public Article? buyItem;
+
+    /// <summary>the price: the supplies kind paid with and the amount; buying needs at least this amount</summary>
+    public Article? basePrice;
+}

@@ -1,0 +1,105 @@
+using System.Text.Json;
+
+/// <summary>
+/// The built-in formatters of integers of every width, floats, booleans and strings. Numbers must be JSON numbers of
+/// the member's kind (an integer member refuses 1.5 and out-of-range values); booleans only true or false; a string
+/// member takes a string or null.
+/// </summary>
+internal static class BuiltinFormatters
+{
+    private static readonly Dictionary<Type, IJsonFormatter> Formatters = new()
+    {
+        [typeof(int)] = Number(static (ref Utf8JsonReader r) => r.GetInt32(), static (w, v) => w.WriteNumberValue(v)),
+        [typeof(long)] = Number(static (ref Utf8JsonReader r) => r.GetInt64(), static (w, v) => w.WriteNumberValue(v)),
+        [typeof(uint)] = Number(static (ref Utf8JsonReader r) => r.GetUInt32(), static (w, v) => w.WriteNumberValue(v)),
+        [typeof(ulong)] = Number(static (ref Utf8JsonReader r) => r.GetUInt64(), static (w, v) => w.WriteNumberValue(v)),
+        [typeof(short)] = Number(static (ref Utf8JsonReader r) => r.GetInt16(), static (w, v) => w.WriteNumberValue(v)),
+        [typeof(ushort)] = Number(static (ref Utf8JsonReader r) => r.GetUInt16(), static (w, v) => w.WriteNumberValue(v)),
+        [typeof(byte)] = Number(static (ref Utf8JsonReader r) => r.GetByte(), static (w, v) => w.WriteNumberValue(v)),
+        [typeof(sbyte)] = Number(static (ref Utf8JsonReader r) => r.GetSByte(), static (w, v) => w.WriteNumberValue(v)),
+        [typeof(float)] = new PrimitiveFormatter<float>(ReadSingle, WriteSingle),
+        [typeof(double)] = new PrimitiveFormatter<double>(ReadDouble, WriteDouble),
+        [typeof(bool)] = new PrimitiveFormatter<bool>(ReadBoolean, static (w, v) => w.WriteBooleanValue(v)),
+        [typeof(string)] = new PrimitiveFormatter<string>(ReadString, static (w, v) => w.WriteStringValue(v)),
+    };
+
+    public static IJsonFormatter? Get(Type type) => Formatters.GetValueOrDefault(type);
+
+    private static PrimitiveFormatter<T> Number<T>(JsonReadFunc<T> get, Action<Utf8JsonWriter, T> write) =>
+        new((ref Utf8JsonReader r) =>
+        {
+            JsonRead.Expect(ref r, JsonTokenType.Number, "a number");
+            try
+            {
+                return get(ref r);
+            }
+            catch (FormatException)
+            {
+                throw JsonRead.Unexpected(ref r, $"a whole number that fits {typeof(T).Name}");
+            }
+        }, write);
+
+    private static bool ReadBoolean(ref Utf8JsonReader reader) => reader.TokenType switch
+    {
+        JsonTokenType.True => true,
+        JsonTokenType.False => false,
+        _ => throw JsonRead.Unexpected(ref reader, "true or false"),
+    };
+
+    private static string? ReadString(ref Utf8JsonReader reader) => reader.TokenType switch
+    {
+        JsonTokenType.String => reader.GetString(),
+        JsonTokenType.Null => null,
+        _ => throw JsonRead.Unexpected(ref reader, "a string"),
+    };
+
+    // Floats are written in the shortest form that reads back to the same value; NaN and the infinities, which JSON
+    // numbers cannot hold, are written as the strings "NaN", "Infinity" and "-Infinity" and read back from them.
+    private static float ReadSingle(ref Utf8JsonReader reader) => (float)ReadDouble(ref reader, single: true);
+
+    private static double ReadDouble(ref Utf8JsonReader reader) => ReadDouble(ref reader, single: false);
+
+    private static double ReadDouble(ref Utf8JsonReader reader, bool single)
+    {
+        if (reader.TokenType == JsonTokenType.String)
+        {
+            return reader.GetString() switch
+            {
+                "NaN" => double.NaN,
+                "Infinity" => double.PositiveInfinity,
+                "-Infinity" => double.NegativeInfinity,
+                _ => throw JsonRead.Unexpected(ref reader, "a number"),
+            };
+        }
+
+        JsonRead.Expect(ref reader, JsonTokenType.Number, "a number");
+        return single ? reader.GetSingle() : reader.GetDouble();
+    }
+
+    private static void WriteSingle(Utf8JsonWriter writer, float value)
+    {
+        if (float.IsFinite(value))
+        {
+            writer.WriteNumberValue(value);
+        }
+        else
+        {
+            writer.WriteStringValue(NonFinite(value));
+        }
+    }
+
+    private static void WriteDouble(Utf8JsonWriter writer, double value)
+    {
+        if (double.IsFinite(value))
+        {
+            writer.WriteNumberValue(value);
+        }
+        else
+        {
+            writer.WriteStringValue(NonFinite(value));
+        }
+    }
+
+    private static string NonFinite(double value) =>
+        double.IsNaN(value) ? "NaN" : value > 0 ? "Infinity" : "-Infinity";
+}

@@ -1,0 +1,80 @@
+using System.Globalization;
+using System.Text.Json;
+
+/// <summary>
+/// A dictionary as an object with one member per entry. A string key is the member name; an integer or enumeration
+/// key is written as its decimal text or name and read back from it. A repeated key takes the later value.
+/// </summary>
+internal sealed class DictionaryFormatter<TKey, TValue> : IJsonFormatter<Dictionary<TKey, TValue>>
+    where TKey : notnull
+{
+    private readonly IJsonFormatter<TValue> value = JsonFormatterResolver.GetFormatter<TValue>();
+
+    public void Serialize(Utf8JsonWriter writer, Dictionary<TKey, TValue>? dictionary)
+    {
+        if (dictionary is null)
+        {
+            writer.WriteNullValue();
+            return;
+        }
+
+        writer.WriteStartObject();
+        foreach (var (key, item) in dictionary)
+        {
+            writer.WritePropertyName(KeyText(key));
+            value.Serialize(writer, item);
+        }
+
+        writer.WriteEndObject();
+    }
+
+    public Dictionary<TKey, TValue>? Deserialize(ref Utf8JsonReader reader)
+    {
+        if (reader.TokenType == JsonTokenType.Null)
+        {
+            return null;
+        }
+
+        JsonRead.Expect(ref reader, JsonTokenType.StartObject, "an object");
+        var dictionary = new Dictionary<TKey, TValue>();
+        while (reader.Read() && reader.TokenType != JsonTokenType.EndObject)
+        {
+            var key = ParseKey(reader.GetString()!);
+            reader.Read();
+            dictionary[key] = value.Deserialize(ref reader)!;
+        }
+
+        return dictionary;
+    }
+
+    private static string KeyText(TKey key) => key switch
+    {
+        string s => s,
+        Enum e => Enum.GetName(e.GetType(), e) ?? Convert.ToInt64(e, CultureInfo.InvariantCulture).ToString(CultureInfo.InvariantCulture),
+        IFormattable f => f.ToString(null, CultureInfo.InvariantCulture),
+        _ => key.ToString() ?? string.Empty,
+    };
+
+    private static TKey ParseKey(string text)
+    {
+        var type = typeof(TKey);
+        try
+        {
+            if (type == typeof(string))
+            {
+                return (TKey)(object)text;
+            }
+
+            if (type.IsEnum)
+            {
+                return (TKey)Enum.Parse(type, text, ignoreCase: false);
+            }
+
+            return (TKey)Convert.ChangeType(text, type, CultureInfo.InvariantCulture);
+        }
+        catch (Exception e) when (e is FormatException or OverflowException or ArgumentException or InvalidCastException)
+        {
+            throw new JsonFormatException($"\"{text}\" is not a key of type {type.Name}", e);
+        }
+    }
+}

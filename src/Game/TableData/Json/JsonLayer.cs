@@ -1,0 +1,94 @@
+using System.Buffers;
+using System.Text;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+
+/// <summary>
+/// Reads and writes every JSON text of the client through the set-up of <see cref="JsonResolverSetup"/>. Texts are
+/// UTF-8; a leading byte-order mark is skipped and comments between tokens are allowed. The writer emits no
+/// whitespace, no comments and no byte-order mark. A malformed or truncated text, a value of the wrong kind or a top
+/// level of the wrong kind fails the whole read with <see cref="JsonFormatException"/>.
+/// </summary>
+public static class JsonLayer
+{
+    /// <summary>Strings are written in UTF-8 as they are, with only the escapes JSON requires.</summary>
+    internal static readonly JavaScriptEncoder WriterEncoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping;
+
+    private static readonly JsonReaderOptions ReaderOptions = new() { CommentHandling = JsonCommentHandling.Skip };
+
+    private static readonly JsonWriterOptions WriterOptions = new() { Encoder = WriterEncoder, Indented = false };
+
+    private static readonly JsonSerializerOptions EditorOptions = new()
+    {
+        IncludeFields = true,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        Encoder = WriterEncoder,
+    };
+
+    public static string Serialize<T>(T? value) => Encoding.UTF8.GetString(SerializeToUtf8Bytes(value));
+
+    public static byte[] SerializeToUtf8Bytes<T>(T? value)
+    {
+        if (JsonResolverSetup.IsEditorMapping)
+        {
+            return JsonSerializer.SerializeToUtf8Bytes(value, EditorOptions);
+        }
+
+        var buffer = new ArrayBufferWriter<byte>(256);
+        using (var writer = new Utf8JsonWriter(buffer, WriterOptions))
+        {
+            JsonFormatterResolver.GetFormatter<T>().Serialize(writer, value);
+        }
+
+        return buffer.WrittenSpan.ToArray();
+    }
+
+    public static T? Deserialize<T>(string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        if (text.Length > 0 && text[0] == '\uFEFF')
+        {
+            text = text[1..];
+        }
+
+        return Deserialize<T>(Encoding.UTF8.GetBytes(text));
+    }
+
+    public static T? Deserialize<T>(ReadOnlySpan<byte> utf8)
+    {
+        if (utf8.StartsWith("\uFEFF"u8))
+        {
+            utf8 = utf8[3..];
+        }
+
+        try
+        {
+            if (JsonResolverSetup.IsEditorMapping)
+            {
+                return JsonSerializer.Deserialize<T>(utf8, EditorOptions);
+            }
+
+            var reader = new Utf8JsonReader(utf8, ReaderOptions);
+            if (!reader.Read())
+            {
+                throw new JsonFormatException("the text holds no JSON value");
+            }
+
+            var value = JsonFormatterResolver.GetFormatter<T>().Deserialize(ref reader);
+            if (reader.Read())
+            {
+                throw new JsonFormatException($"unexpected content after the value at byte {reader.TokenStartIndex}");
+            }
+
+            return value;
+        }
+        catch (JsonFormatException)
+        {
+            throw;
+        }
+        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or OverflowException)
+        {
+            throw new JsonFormatException(e.Message, e);
+        }
+    }
+}

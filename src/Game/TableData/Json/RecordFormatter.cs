@@ -1,0 +1,101 @@
+using System.Text.Json;
+
+/// <summary>
+/// The formatter of one record type, built from its key list. Writing emits every member in key order with no
+/// whitespace, whatever its value. Reading takes members in any order; a key is matched byte for byte against the
+/// key list as it stands in the text (case matters, escapes are not decoded); unknown keys are skipped with their
+/// whole value; a repeated key takes the later value; a missing key keeps the constructor's value. Null reads as
+/// no record.
+/// </summary>
+public abstract class RecordFormatter<TRecord> : IJsonFormatter<TRecord>
+    where TRecord : class, new()
+{
+    private readonly RecordMember<TRecord>[] members;
+
+    protected RecordFormatter(params RecordMember<TRecord>[] members)
+    {
+        this.members = members;
+    }
+
+    public IReadOnlyList<string> Keys => Array.ConvertAll(members, m => m.Key);
+
+    public void Serialize(Utf8JsonWriter writer, TRecord? value)
+    {
+        if (value is null)
+        {
+            writer.WriteNullValue();
+            return;
+        }
+
+        writer.WriteStartObject();
+        foreach (var member in members)
+        {
+            member.Write(writer, value);
+        }
+
+        writer.WriteEndObject();
+    }
+
+    public TRecord? Deserialize(ref Utf8JsonReader reader)
+    {
+        if (reader.TokenType == JsonTokenType.Null)
+        {
+            return null;
+        }
+
+        JsonRead.Expect(ref reader, JsonTokenType.StartObject, $"an object of {typeof(TRecord).Name}");
+        var record = new TRecord();
+        var next = 0;
+        while (reader.Read() && reader.TokenType != JsonTokenType.EndObject)
+        {
+            var index = reader.ValueIsEscaped ? -1 : Find(reader.ValueSpan, next);
+            reader.Read();
+            if (index < 0)
+            {
+                reader.Skip();
+                continue;
+            }
+
+            var member = members[index];
+            try
+            {
+                member.Read(ref reader, record);
+            }
+            catch (JsonFormatException e)
+            {
+                throw new JsonFormatException($"{typeof(TRecord).Name}.{member.Key}: {e.Message}", e);
+            }
+            catch (Exception e) when (e is FormatException or InvalidOperationException or OverflowException)
+            {
+                throw new JsonFormatException($"{typeof(TRecord).Name}.{member.Key}: {e.Message}", e);
+            }
+
+            next = index + 1;
+        }
+
+        return record;
+    }
+
+    protected static RecordMember<TRecord> Field<TValue>(string key, Func<TRecord, TValue> get, Action<TRecord, TValue> set) =>
+        new FieldMember<TRecord, TValue>(key, get, set);
+
+    // Keys mostly come in writing order, so the member after the last one read is tried first.
+    private int Find(ReadOnlySpan<byte> key, int start)
+    {
+        for (var i = 0; i < members.Length; i++)
+        {
+            var index = start + i;
+            if (index >= members.Length)
+            {
+                index -= members.Length;
+            }
+
+            if (key.SequenceEqual(members[index].KeyBytes))
+            {
+                return index;
+            }
+        }
+
+        return -1;
+    }
+}

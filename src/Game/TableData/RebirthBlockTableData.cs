@@ -1,0 +1,13 @@
+// Generated from the table layout; keep member order: it is the JSON key order.
+
+/// <summary>
+/// One row of the design table "RebirthBlockTableData". One row per obstacle that can regrow on free cells of the defensive map; the whole table is one weighted list.
+/// </summary>
+public class RebirthBlockTableData : TableDataBase
+{
+    /// <summary>Relative weight of the row among the rows the player qualifies for.</summary>
+    public int weight;
+
+    /// <summary>Lowest player level at which the row takes part.</summary>
+    public int playerLevel;
+}

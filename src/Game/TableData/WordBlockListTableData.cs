@@ -1,0 +1,10 @@
+// Generated from the table layout; keep member order: it is the JSON key order.
+
+/// <summary>
+/// One row of the design table "WordBlockListTableData". One blocked word or phrase per row. No feature of the client reads this table.
+/// </summary>
+public class WordBlockListTableData : TableDataBase
+{
+    /// <summary>the blocked word or phrase</summary>
+    public string? content;
+}

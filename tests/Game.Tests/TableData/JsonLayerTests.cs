@@ -1,0 +1,166 @@
+using System.Text;
+
+namespace Game.Tests.TableData;
+
+public sealed class JsonLayerTests : IDisposable
+{
+    private readonly TableTestEnv env = new();
+
+    public enum Sample
+    {
+        None = 0,
+        First = 1,
+        Second = 2,
+    }
+
+    public void Dispose() => env.Dispose();
+
+    [Fact]
+    public void ArticleIsWrittenExactly() =>
+        Assert.Equal("{\"id\":3,\"count\":5}", JsonLayer.Serialize(new Article(3, 5)));
+
+    [Fact]
+    public void TableRecordWritesItsInheritedIdLast() =>
+        Assert.Equal("{\"item\":4,\"id\":3007}", JsonLayer.Serialize(new MapRuinsTableData { id = 3007, item = 4 }));
+
+    [Theory]
+    [InlineData("{\"id\":3,\"count\":5}", 3, 5)]
+    [InlineData("{\"count\":5,\"id\":3}", 3, 5)] // keys in another order
+    [InlineData("{\"id\":3,\"extra\":{\"a\":[1,[2,{\"b\":null}]],\"c\":\"}\"},\"count\":5}", 3, 5)] // unknown key skipped whole
+    [InlineData("\uFEFF{\"id\":3,\"count\":5}", 3, 5)] // byte-order mark
+    [InlineData("// head\n{ \"id\" : 3 , /* between */ \"count\":\r\n\t5 } // tail", 3, 5)] // comments and line breaks
+    [InlineData("{\"id\":1,\"count\":5,\"id\":3}", 3, 5)] // a repeated key takes the later value
+    [InlineData("{\"id\":3}", 3, 0)] // a missing key keeps the constructor's value
+    [InlineData("{}", 0, 0)]
+    [InlineData("{\"ID\":3,\"i\\u0064\":4,\"count\":5}", 0, 5)] // other case and escaped letters are other keys
+    public void ArticleReads(string text, int id, int count)
+    {
+        var article = JsonLayer.Deserialize<Article>(text);
+        Assert.NotNull(article);
+        Assert.Equal((id, count), (article.id, article.count));
+    }
+
+    [Fact]
+    public void UtfBytesWithByteOrderMarkRead()
+    {
+        var bytes = Encoding.UTF8.GetPreamble().Concat(Encoding.UTF8.GetBytes("[{\"id\":2}]")).ToArray();
+        Assert.Equal(2, JsonLayer.Deserialize<List<LootTableData>>(bytes)![0].id);
+    }
+
+    [Fact]
+    public void NullGivesAbsentValuesAndKeepsListLength()
+    {
+        Assert.Null(JsonLayer.Deserialize<Article>("null"));
+        var list = JsonLayer.Deserialize<List<Article>>("[{\"id\":1,\"count\":1},null,{\"id\":2,\"count\":1}]")!;
+        Assert.Equal(3, list.Count);
+        Assert.Null(list[1]);
+
+        // A missing dataDic keeps the constructor's empty dictionary; null gives none at all.
+        Assert.Empty(JsonLayer.Deserialize<TextTableData>("{\"id\":1}")!.dataDic!);
+        Assert.Null(JsonLayer.Deserialize<TextTableData>("{\"dataDic\":null,\"id\":1}")!.dataDic);
+        var shop = JsonLayer.Deserialize<ShopTableData>("{\"unlockNeedItemId\":null,\"index\":null}")!;
+        Assert.Null(shop.unlockNeedItemId);
+        Assert.Null(shop.index);
+    }
+
+    [Fact]
+    public void RangeReadsIntegersAsFloats()
+    {
+        var range = JsonLayer.Deserialize<Range>("{\"min\":1,\"max\":3}")!;
+        Assert.Equal((1f, 3f), (range.min, range.max));
+    }
+
+    [Theory]
+    [InlineData("\"Second\"", Sample.Second)]
+    [InlineData("2", Sample.Second)]
+    [InlineData("\"7\"", (Sample)7)]
+    public void EnumsReadByNameOrNumber(string text, Sample expected) =>
+        Assert.Equal(expected, JsonLayer.Deserialize<Sample>(text));
+
+    [Theory]
+    [InlineData(Sample.First, "\"First\"")]
+    [InlineData((Sample)7, "\"7\"")]
+    public void EnumsAreWrittenByName(Sample value, string expected) => Assert.Equal(expected, JsonLayer.Serialize(value));
+
+    [Fact]
+    public void IntegerKeyedDictionaryRoundTrips()
+    {
+        var text = JsonLayer.Serialize(new Dictionary<int, bool> { [-4] = true, [12] = false });
+        Assert.Equal("{\"-4\":true,\"12\":false}", text);
+        Assert.Equal(new Dictionary<int, bool> { [-4] = true, [12] = false }, JsonLayer.Deserialize<Dictionary<int, bool>>(text));
+    }
+
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(0.1f)]
+    [InlineData(-123456.79f)]
+    public void FloatsReadBackToTheSameValue(float value)
+    {
+        var text = JsonLayer.Serialize(new Range { min = value, max = 1 });
+        Assert.Equal(value, JsonLayer.Deserialize<Range>(text)!.min);
+    }
+
+    [Theory]
+    [InlineData("[{\"id\":\"3\"}]", "LootTableData.id")] // a string where a number belongs
+    [InlineData("[{\"id\":null}]", "LootTableData.id")] // null where a number belongs
+    [InlineData("[{\"id\":1.5}]", "LootTableData.id")] // a fraction in an integer
+    [InlineData("[{\"id\":3000000000}]", "LootTableData.id")] // out of range
+    [InlineData("[{\"outputItems\":[{\"id\":1,\"weights\":true}]}]", "ItemRate.weights")]
+    [InlineData("[{\"outputItems\":{}}]", "LootTableData.outputItems")] // an object where an array belongs
+    [InlineData("[{\"id\":1}", null)] // truncated
+    [InlineData("[{\"id\":1}]]", null)] // trailing content
+    [InlineData("{\"id\":1}", null)] // a top level of the wrong kind
+    [InlineData("", null)]
+    [InlineData("[{\"id\":1,}]", null)] // trailing comma
+    public void WrongTextFailsTheWholeRead(string text, string? member)
+    {
+        var error = Assert.Throws<JsonFormatException>(() => JsonLayer.Deserialize<List<LootTableData>>(text));
+        if (member is not null)
+        {
+            Assert.Contains(member, error.Message);
+        }
+    }
+
+    [Fact]
+    public void BooleanMembersTakeOnlyTrueOrFalse()
+    {
+        Assert.True(JsonLayer.Deserialize<SoundTableData>("{\"loop\":true}")!.loop);
+        Assert.Throws<JsonFormatException>(() => JsonLayer.Deserialize<SoundTableData>("{\"loop\":1}"));
+        Assert.Throws<JsonFormatException>(() => JsonLayer.Deserialize<SoundTableData>("{\"loop\":\"true\"}"));
+    }
+
+    [Fact]
+    public void StringsKeepTheirTextAndEscapes()
+    {
+        var row = new RandomNameTableData { firstName = "张\"三\"\\\n", lastName = null, id = 1 };
+        var text = JsonLayer.Serialize(row);
+        Assert.Equal("{\"type\":0,\"firstName\":\"张\\\"三\\\"\\\\\\n\",\"lastName\":null,\"id\":1}", text);
+        Assert.Equal(row.firstName, JsonLayer.Deserialize<RandomNameTableData>(text)!.firstName);
+    }
+
+    [Fact]
+    public void RegistryKnowsRecordsAndContainersOnly()
+    {
+        Assert.IsType<ArticleFormatter>(GeneratedResolverGetFormatterHelper.GetFormatter(typeof(Article)));
+        Assert.NotNull(GeneratedResolverGetFormatterHelper.GetFormatter(typeof(ItemRate[])));
+        Assert.NotSame(
+            GeneratedResolverGetFormatterHelper.GetFormatter(typeof(Range)),
+            GeneratedResolverGetFormatterHelper.GetFormatter(typeof(Range)));
+        Assert.Null(GeneratedResolverGetFormatterHelper.GetFormatter(typeof(int)));
+        Assert.Same(JsonFormatterResolver.GetFormatter<Range>(), JsonFormatterResolver.GetFormatter<Range>());
+    }
+
+    [Fact]
+    public void EditorMappingMapsByPublicMembers()
+    {
+        JsonResolverSetup.EditorInitialize();
+        Assert.Equal("{\"id\":3,\"count\":5}", JsonLayer.Serialize(new Article(3, 5)));
+        Assert.Equal(7, JsonLayer.Deserialize<MapRuinsTableData>("{\"id\":7}")!.id);
+
+        // Once the authoring set-up is installed, the runtime one is refused.
+        JsonResolverSetup.RuntimeInitialize();
+        Assert.True(JsonResolverSetup.IsEditorMapping);
+        Assert.Contains(env.Log, m => m.Contains("refused"));
+    }
+}

@@ -1,49 +1,43 @@
+using Engine;
 using KQFramework;
 
 namespace Game.Tests.Timer;
 
-/// <summary>A fresh timer service on a manual steady clock, with the framework console captured.</summary>
+/// <summary>A fresh engine on a manual clock and a fresh timer service; the framework logger writes to the engine
+/// console, so every message of the service can be read from it.</summary>
 public abstract class TimerFixture : IDisposable
 {
-    private long ticks;
-    protected readonly List<(string Kind, string Text)> ConsoleEntries = new();
+    protected readonly ManualClock Clock = new();
 
     protected TimerFixture()
     {
+        EngineRuntime.Reset(Clock);
         Debug.Reset();
-        Debug.LogConsole = new ListConsole(ConsoleEntries);
+        Debug.LogConsole = EngineLogConsole.Instance;
         TimerMgr.Reset();
-        TimerMgr.TickSource = () => ticks;
     }
 
     /// <summary>Server wall time as an offset date (its offset is the server zone).</summary>
     protected static void SetServerTime(DateTimeOffset serverTime) =>
         TimerMgr.ResetSeverTimestamp(serverTime.ToUnixTimeMilliseconds(), (int)serverTime.Offset.TotalSeconds);
 
-    protected void Advance(long milliseconds) => ticks += milliseconds * TimeSpan.TicksPerMillisecond;
+    protected void Advance(long milliseconds) => Clock.Advance(TimeSpan.FromMilliseconds(milliseconds));
 
-    /// <summary>Moves the steady clock on, then runs one per-frame step.</summary>
+    /// <summary>Moves the steady clock on, then runs one per-frame step of the timer service.</summary>
     protected void Step(long milliseconds)
     {
         Advance(milliseconds);
         TimerMgr.Update();
     }
 
-    protected IEnumerable<string> Errors => ConsoleEntries.Where(e => e.Kind == "Error").Select(e => e.Text);
+    protected static IEnumerable<string> Errors =>
+        LogConsole.Entries.Where(e => e.Type == Engine.LogType.Error).Select(e => e.Message);
 
     public void Dispose()
     {
         TimerMgr.Reset();
         Debug.Reset();
+        EngineRuntime.Reset();
         GC.SuppressFinalize(this);
-    }
-
-    private sealed class ListConsole(List<(string Kind, string Text)> entries) : ILogConsole
-    {
-        public void Log(string text, object? context) => entries.Add(("Log", text));
-
-        public void LogWarning(string text, object? context) => entries.Add(("Warning", text));
-
-        public void LogError(string text, object? context) => entries.Add(("Error", text));
     }
 }

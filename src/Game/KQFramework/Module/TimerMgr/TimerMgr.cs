@@ -1,10 +1,13 @@
+using Engine;
+
 namespace KQFramework;
 
 /// <summary>
 /// The client's clock on server time and its one-shot timers. Server time is the last time stamp the server sent
-/// plus the steady time elapsed since (read from <see cref="TickSource"/>, 100 ns ticks). Timers are known by int
-/// ids from 2 up (0 = no timer) and fire once, on the main thread, in the first per-frame step (<see cref="Update"/>)
-/// that finds their end reached. Main thread only; nothing is locked.
+/// plus the steady time elapsed since (an engine stopwatch, so the engine's injectable clock drives it). Timers are
+/// known by int ids from 2 up (0 = no timer) and fire once, on the main thread, in the first per-frame step
+/// (<see cref="Update"/>, in the frame loop once <see cref="AttachToFrameLoop"/> ran) that finds their end reached.
+/// Main thread only; nothing is locked.
 /// </summary>
 public static partial class TimerMgr
 {
@@ -20,12 +23,9 @@ public static partial class TimerMgr
     private static readonly LinkedList<int> pauseNoCallbackList = new();
     private static long timestampMillisecond;
 
-    // The steady stopwatch: stands still (reads 0) until the server time is first set.
-    private static bool stopwatchRunning;
-    private static long stopwatchStartTicks;
-
-    /// <summary>Steady monotonic clock in 100 ns ticks behind the elapsed part of server time.</summary>
-    public static Func<long> TickSource { get; set; } = () => 0L;
+    // Stands still (reads 0) until the server time is first set.
+    private static readonly EngineStopwatch stopwatch = new();
+    private static IDisposable? frameStep;
 
     /// <summary>The server's fixed-offset zone; offset 0 until the server time is first set.</summary>
     public static TimeZoneInfo CurrentTimeZone { get; private set; } = MakeServerTimeZone(TimeSpan.Zero);
@@ -51,7 +51,17 @@ public static partial class TimerMgr
     /// <summary>Server time in whole seconds.</summary>
     public static int TimestampSecond => (int)(TimestampMillisecond / 1000);
 
-    private static long ElapsedMilliseconds => stopwatchRunning ? (TickSource() - stopwatchStartTicks) / TimeSpan.TicksPerMillisecond : 0;
+    private static long ElapsedMilliseconds => stopwatch.ElapsedMilliseconds;
+
+    /// <summary>
+    /// Runs <see cref="Update"/> in every frame, in the Update phase after the behaviours' updates. Called once at
+    /// start-up, and again after an engine reset (which drops the frame steps); a repeated call replaces the step.
+    /// </summary>
+    public static void AttachToFrameLoop()
+    {
+        frameStep?.Dispose();
+        frameStep = FrameLoop.AddStep(FramePhase.Update, nameof(TimerMgr), Update);
+    }
 
     /// <summary>
     /// Sets the clock from the server: <paramref name="serverTimestamp"/> in ms, <paramref name="offset"/> the zone's
@@ -61,8 +71,7 @@ public static partial class TimerMgr
     {
         timestampMillisecond = serverTimestamp;
         CurrentTimeZone = MakeServerTimeZone(ValidOffset(offset));
-        stopwatchStartTicks = TickSource();
-        stopwatchRunning = true;
+        stopwatch.Restart();
         UpdateSpecifyTimestamp();
         Initialize = true;
     }
@@ -96,8 +105,9 @@ public static partial class TimerMgr
         return TimeSpan.FromSeconds(valid);
     }
 
-    /// <summary>Back to the state of a new process: no timers, ids from 2 again, clock at 0 and standing still.
-    /// For tests; a relaunch closes the timers with <see cref="Close()"/> and keeps the clock.</summary>
+    /// <summary>Back to the state of a new process: no timers, ids from 2 again, clock at 0 and standing still (the
+    /// frame step stays attached). For tests; a relaunch closes the timers with <see cref="Close()"/> and keeps the
+    /// clock.</summary>
     public static void Reset()
     {
         onlyID = 1;
@@ -108,8 +118,7 @@ public static partial class TimerMgr
         pauseWithCallbackList.Clear();
         pauseNoCallbackList.Clear();
         timestampMillisecond = 0;
-        stopwatchRunning = false;
-        stopwatchStartTicks = 0;
+        stopwatch.Reset();
         CurrentTimeZone = MakeServerTimeZone(TimeSpan.Zero);
         EndOfDayTimestampMillsecond = 0;
         EndOfWeekTimestampMillsecond = 0;
@@ -117,6 +126,6 @@ public static partial class TimerMgr
         Initialize = false;
     }
 
-    /// <summary>Messages of the timer service go to the console as error entries.</summary>
-    private static void ConsoleError(string text) => Debug.LogConsole.LogError(text, null);
+    /// <summary>Messages of the timer service go to the engine's console as error entries.</summary>
+    private static void ConsoleError(string text) => LogConsole.LogError(text);
 }

@@ -1,0 +1,48 @@
+namespace Game.Tests.TableData;
+
+/// <summary>The design tables shipped in assets/TableData, read through the default asset loader.</summary>
+public sealed class ShippedTablesTests : IDisposable
+{
+    private readonly TableTestEnv env = new();
+
+    public ShippedTablesTests()
+    {
+        TableDataMgr.RemoveAllHooks();
+        TableDataMgr.Event_OnLoadOneTableData += TableAssetLoader.GetTableDataHandle;
+    }
+
+    public void Dispose() => env.Dispose();
+
+    [Fact]
+    public void EveryTableLoadsWithoutError()
+    {
+        Assert.Empty(TableDataMgr.LoadAllTableData());
+        TableDataMgr.Initialize();
+        Assert.Empty(env.Log);
+        Assert.All(TableDataMgr.TableNames, name => Assert.True(TableDataMgr.IsLoaded(name), name));
+    }
+
+    [Fact]
+    public void FixedRowsArePresent()
+    {
+        Assert.Equal("1", TableDataMgr.GetTableDataVersion());
+        Assert.NotNull(TableDataMgr.GetSingleLanguageTableData(TableDataMgr.LanguageID_CN));
+        Assert.NotNull(TableDataMgr.GetSingleLanguageTableData(TableDataMgr.LanGuageID_EN));
+        Assert.True(TableDataMgr.GetAllRankTableData().Count >= 31);
+        Assert.NotNull(TableDataMgr.GetSingleRankTableDataByTrophy(0));
+        Assert.All(new[] { 1, 2, 3 }, id => Assert.NotNull(TableDataMgr.GetSingleRecruitTableData(id)));
+        Assert.All(Enumerable.Range(1, 7), id => Assert.NotNull(TableDataMgr.GetSingleHotSignInTableData(id)));
+        Assert.All(new[] { 102, 201, 901 }, id => Assert.NotNull(TableDataMgr.GetSinglePurchaseTableData(id)));
+        Assert.NotNull(TableDataMgr.GetSingleShopTableData(201));
+        Assert.NotNull(TableDataMgr.GetSingleProductIdTableData(TableDataMgr.GetSingleConstValueTableData(503)!.value));
+        Assert.All(new[] { 4003, 4004 }, id =>
+            Assert.NotNull(TableDataMgr.GetSingleDynamicLootTableData(TableDataMgr.GetSingleConstValueTableData(id)!.value)));
+        Assert.All(TableDataMgr.GetAllMapObjectTableData(), row =>
+        {
+            Assert.Equal(2, row.area?.Length);
+            Assert.NotNull(row.targetTag);
+            Assert.Equal(row.objectType * 100 + row.level, row.id);
+            Assert.NotNull(TableDataMgr.GetSingleItemTypeTableData(row.objectType));
+        });
+    }
+}

@@ -42,4 +42,117 @@ public class DrawListTests
         Approx.Equal(new Vector2(100f, 50f), item.BottomLeft);
         Assert.Same(tex, item.Texture);
     }
+
+    /// <summary>Two sprites A and B (A made first unless B is): which one draws first.</summary>
+    [Theory]
+    [InlineData("Default", 0, 0f, "Default", 0, 0f, false, "A")]          // hierarchy order breaks the tie
+    [InlineData("Default", 0, 0f, "Default", 0, 0f, true, "B")]
+    [InlineData("UI", 0, 0f, "Land", 0, 0f, false, "B")]                  // layer index beats creation
+    [InlineData("Land", 5, 0f, "Land", -5, 0f, false, "B")]               // order within a layer
+    [InlineData("Land", 0, 0f, "Land", 0, 3f, false, "B")]                // farther (larger z) first
+    [InlineData("Land", 0, 3f, "Land", 1, -3f, false, "A")]               // order beats distance
+    [InlineData("Quit", -100, 0f, "UIEffect", 100, 0f, false, "B")]       // layer beats order
+    [InlineData("Floating", 2, 1f, "Floating", 2, 1f, true, "B")]
+    public void ItemsSortByLayerOrderDistanceThenHierarchy(string layerA, int orderA, float zA, string layerB, int orderB, float zB,
+        bool bFirstInHierarchy, string expectedFirst)
+    {
+        MakeCamera("MapCamera", 0);
+        var tex = new Texture("t", 2, 2);
+        SpriteRenderer? b = bFirstInHierarchy ? MakeSprite("B", tex, new Vector3(0f, 0f, zB)) : null;
+        SpriteRenderer a = MakeSprite("A", tex, new Vector3(0f, 0f, zA));
+        b ??= MakeSprite("B", tex, new Vector3(0f, 0f, zB));
+        (a.sortingLayerName, a.sortingOrder) = (layerA, orderA);
+        (b.sortingLayerName, b.sortingOrder) = (layerB, orderB);
+        _host.Step();
+        Assert.Equal(expectedFirst, _host.DrawList.Cameras[0].Items[0].Renderer!.name);
+        Assert.Equal(2, _host.DrawList.Cameras[0].Items.Count);
+    }
+
+    [Fact]
+    public void CamerasDrawInDepthOrderEachWithTheLayersOfItsMask()
+    {
+        LayerMask.SetLayerName(8, "Map");
+        Camera ui = MakeCamera("UICamera", 10);
+        ui.cullingMask = LayerMask.GetMask("UI");
+        ui.clearFlags = CameraClearFlags.Nothing;
+        Camera map = MakeCamera("MapCamera", -1);
+        map.cullingMask = LayerMask.GetMask("Map");
+        map.backgroundColor = Color.black;
+        var tex = new Texture("t", 2, 2);
+        SpriteRenderer button = MakeSprite("button", tex, Vector3.zero);
+        button.gameObject.layer = 5;
+        SpriteRenderer tile = MakeSprite("tile", tex, Vector3.zero);
+        tile.gameObject.layer = 8;
+        SpriteRenderer hiddenChild = MakeSprite("hidden", tex, Vector3.zero, tile.transform);
+        hiddenChild.gameObject.layer = 8;
+        hiddenChild.gameObject.SetActive(false);
+
+        _host.Step();
+        DrawList list = _host.DrawList;
+        Assert.Equal(new[] { "MapCamera", "UICamera" }, list.Cameras.Select(c => c.Name));
+        Assert.Equal("tile", Assert.Single(list.Cameras[0].Items).Renderer!.name);
+        Assert.Equal("button", Assert.Single(list.Cameras[1].Items).Renderer!.name);
+        Assert.Equal(Color.black, list.Cameras[0].ClearColor);
+        Assert.Equal(CameraClearFlags.Nothing, list.Cameras[1].ClearFlags);
+        Assert.Equal(new Rect(0f, 0f, 200f, 100f), list.Cameras[0].Viewport);
+    }
+
+    [Fact]
+    public void ChildrenDrawAfterTheirParentAndSiblingsInOrder()
+    {
+        MakeCamera("MapCamera", 0);
+        var tex = new Texture("t", 2, 2);
+        SpriteRenderer parent = MakeSprite("parent", tex, Vector3.zero);
+        MakeSprite("second", tex, Vector3.zero, parent.transform);
+        MakeSprite("first", tex, Vector3.zero, parent.transform).transform.SetAsFirstSibling();
+        MakeSprite("other root", tex, Vector3.zero);
+        _host.Step();
+        Assert.Equal(new[] { "parent", "first", "second", "other root" }, _host.DrawList.AllItems.Select(i => i.Renderer!.name));
+    }
+
+    [Fact]
+    public void RotationAndMirroringShowInTheCorners()
+    {
+        MakeCamera("MapCamera", 0);
+        var tex = new Texture("t", 20, 10);
+        SpriteRenderer sr = MakeSprite("s", tex, Vector3.zero);
+        sr.transform.localRotation = Quaternion.Euler(0f, 0f, 90f);
+        _host.Step();
+        DrawItem item = _host.DrawList.Cameras[0].Items[0];
+        // World: the sprite's top-left (-10, 5) turns to (-5, -10); the window centre is (100, 50).
+        Approx.Equal(new Vector2(95f, 60f), item.TopLeft);
+        Approx.Equal(new Vector2(95f, 40f), item.TopRight);
+
+        sr.transform.localRotation = Quaternion.identity;
+        sr.flipX = true;
+        _host.Step();
+        item = _host.DrawList.Cameras[0].Items[0];
+        Approx.Equal(new Vector2(110f, 45f), item.TopLeft);
+        Approx.Equal(new Vector2(90f, 45f), item.TopRight);
+    }
+
+    [Fact]
+    public void ScreenAndWorldPointsConvertBothWays()
+    {
+        Camera cam = MakeCamera("MapCamera", 0, size: 5f);
+        cam.transform.position = new Vector3(3f, 1f, -10f);
+        // 200 x 100 screen: 5 units half height -> 10 pixels per unit; centre (100, 50) is world (3, 1).
+        Approx.Equal(new Vector3(100f, 50f, 10f), cam.WorldToScreenPoint(new Vector3(3f, 1f, 0f)));
+        Approx.Equal(new Vector3(120f, 60f, 10f), cam.WorldToScreenPoint(new Vector3(5f, 2f, 0f)));
+        Approx.Equal(new Vector3(5f, 2f, 0f), cam.ScreenToWorldPoint(new Vector3(120f, 60f, 10f)));
+        cam.transform.localRotation = Quaternion.Euler(0f, 0f, 90f);
+        Vector3 w = new(-4f, 7f, 0f);
+        Approx.Equal(w, cam.ScreenToWorldPoint(cam.WorldToScreenPoint(w)));
+    }
+
+    [Fact]
+    public void UnknownSortingLayerFallsBackToDefaultWithAWarning()
+    {
+        var sr = new GameObject("s").AddComponent<SpriteRenderer>();
+        sr.sortingLayerName = "Nope";
+        Assert.Equal("Default", sr.sortingLayerName);
+        Assert.Contains(_host.Log, e => e.Type == LogType.Warning && e.Message.Contains("Nope"));
+        sr.sortingLayerName = "Quit";
+        Assert.Equal(15, sr.sortingLayerID);
+    }
 }

@@ -32,7 +32,8 @@ public partial class Transform
     /// <summary>
     /// Moves this object under <paramref name="newParent"/> (null: a root of the scene it is in) as the last child.
     /// With <paramref name="worldPositionStays"/> the world placement is kept and the local values change;
-    /// without, the local values are kept. Activation follows the new parent at once (OnEnable / OnDisable).
+    /// without, the local values are kept. A placement that would need shear (a rotated child under a parent scaled
+    /// unevenly) keeps its position and the nearest rotation and scale. Activation follows the new parent at once (OnEnable / OnDisable).
     /// </summary>
     public void SetParent(Transform? newParent, bool worldPositionStays)
     {

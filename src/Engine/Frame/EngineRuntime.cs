@@ -4,7 +4,8 @@ namespace Engine;
 /// The one reset of the engine's static state, used by the hosts at start-up, by tests and by a relaunch:
 /// every scene and object is dropped without lifecycle calls, the frame steps, queues, waits, input, time,
 /// log entries and sinks, layers and screen go back to their start, and the calling thread becomes the main
-/// thread. Engine subsystems with static state add their reset here.
+/// thread, with <see cref="FrameSynchronizationContext"/> installed so that async code started there (even
+/// between frames) resumes in the frame loop. Engine subsystems with static state add their reset here.
 /// </summary>
 public static class EngineRuntime
 {
@@ -12,6 +13,7 @@ public static class EngineRuntime
     {
         Clock.Current = clock ?? SystemClock.Instance;
         MainThreadDispatcher.Reset();
+        SynchronizationContext.SetSynchronizationContext(FrameSynchronizationContext.Instance);
         Lifecycle.Reset();
         SceneManager.Reset();
         FrameLoop.Reset();

@@ -1,0 +1,160 @@
+namespace Engine.Tests;
+
+public class FrameTaskTests
+{
+    private readonly HeadlessHost _host = new();
+
+    /// <summary>A behaviour that sets a flag in its Update on a chosen frame.</summary>
+    private sealed class Switcher : Behaviour
+    {
+        public int OnFrame;
+        public bool Flag;
+
+        protected override void Update() => Flag |= Time.frameCount == OnFrame;
+    }
+
+    [Fact]
+    public void WaitUntilResumesInTheFrameTheConditionFirstHolds()
+    {
+        var sw = new GameObject("s").AddComponent<Switcher>();
+        sw.OnFrame = 4;
+        int checks = 0;
+        int resumedOn = -1;
+        int resumedThread = -1;
+        async Task Run()
+        {
+            await FrameTask.WaitUntil(() =>
+            {
+                checks++;
+                return sw.Flag;
+            });
+            resumedOn = Time.frameCount;
+            resumedThread = Environment.CurrentManagedThreadId;
+        }
+        Task task = Run();
+        _host.StepFrames(3);
+        Assert.Equal(-1, resumedOn);
+        _host.Step();
+        Assert.Equal(4, resumedOn);
+        Assert.Equal(4, checks); // once per frame
+        Assert.Equal(Environment.CurrentManagedThreadId, resumedThread);
+        Assert.True(task.IsCompletedSuccessfully);
+    }
+
+    [Fact]
+    public void ACancelledWaitNeverResumes()
+    {
+        using var cts = new CancellationTokenSource();
+        bool resumed = false;
+        bool cleanedUp = false;
+        async Task Run()
+        {
+            try
+            {
+                await FrameTask.WaitUntil(() => Time.frameCount >= 3, cts.Token);
+                resumed = true;
+            }
+            finally
+            {
+                cleanedUp = true;
+            }
+        }
+        Task task = Run();
+        _host.Step();
+        cts.Cancel();
+        _host.StepFrames(5);
+        Assert.False(resumed);
+        Assert.True(cleanedUp);
+        Assert.True(task.IsCanceled);
+        Assert.Equal(0, FrameTask.PendingCount);
+    }
+
+    [Fact]
+    public void FireAndForgetCancellationIsNotAnError()
+    {
+        using var cts = new CancellationTokenSource();
+        bool resumed = false;
+        async void Run()
+        {
+            await FrameTask.Delay(1f, token: cts.Token);
+            resumed = true;
+        }
+        using (FrameLoop.AddStep(FramePhase.Update, "start", Run))
+        {
+            _host.Step(); // started inside a frame, as game code is
+        }
+        cts.Cancel();
+        _host.StepFrames(3);
+        Assert.False(resumed);
+        Assert.DoesNotContain(_host.Log, e => e.Type == LogType.Error);
+    }
+
+    [Fact]
+    public void NextFrameAndFramesCountFrames()
+    {
+        var frames = new List<int>();
+        async Task Run()
+        {
+            await FrameTask.NextFrame();
+            frames.Add(Time.frameCount);
+            await FrameTask.NextFrame();
+            frames.Add(Time.frameCount);
+            await FrameTask.Frames(3);
+            frames.Add(Time.frameCount);
+        }
+        _ = Run();
+        _host.StepFrames(6);
+        Assert.Equal(new[] { 1, 2, 5 }, frames);
+    }
+
+    [Fact]
+    public void ScaledDelaysStopAtTimeScaleZeroAndUnscaledOnesDoNot()
+    {
+        bool scaled = false, unscaled = false;
+        async Task RunScaled()
+        {
+            await FrameTask.Delay(0.5f);
+            scaled = true;
+        }
+        async Task RunUnscaled()
+        {
+            await FrameTask.DelayMilliseconds(500, ignoreTimeScale: true);
+            unscaled = true;
+        }
+        _ = RunScaled();
+        _ = RunUnscaled();
+        Time.timeScale = 0f;
+        _host.StepFrames(4, 0.1f);
+        Assert.False(unscaled);
+        _host.Step(0.1f);
+        Assert.True(unscaled);
+        Assert.False(scaled);
+        Time.timeScale = 1f;
+        _host.StepFrames(4, 0.1f);
+        Assert.False(scaled);
+        _host.Step(0.1f);
+        Assert.True(scaled);
+    }
+
+    [Fact]
+    public void WorkFromOtherThreadsRunsOnTheMainThreadInTheContinuationsPhase()
+    {
+        int mainThread = Environment.CurrentManagedThreadId;
+        var seen = new List<(FramePhase?, int)>();
+        var worker = new Thread(() => MainThreadDispatcher.Post(() => seen.Add((FrameLoop.CurrentPhase, Environment.CurrentManagedThreadId))));
+        worker.Start();
+        worker.Join();
+        async Task AwaitWorker()
+        {
+            await Task.Run(() => 42);
+            seen.Add((FrameLoop.CurrentPhase, Environment.CurrentManagedThreadId));
+        }
+        Task? t = null;
+        // Started inside a frame, where the main thread's frame context is installed.
+        using (FrameLoop.AddStep(FramePhase.Update, "start", () => t ??= AwaitWorker()))
+        {
+            Assert.True(_host.StepUntil(() => seen.Count == 2, 100));
+        }
+        Assert.All(seen, s => Assert.Equal((FramePhase.Continuations, mainThread), s));
+    }
+}

@@ -1,0 +1,110 @@
+namespace Engine.Tests;
+
+public class HierarchyTests
+{
+    private readonly HeadlessHost _host = new();
+
+    /// <summary>root { a (inactive) { a1, a2 (inactive) }, b { b1 } }, each with a Probe.</summary>
+    private static GameObject BuildTree()
+    {
+        GameObject Make(string name, Transform? parent, bool active = true)
+        {
+            var go = new GameObject(name);
+            if (parent is not null)
+            {
+                go.transform.SetParent(parent, false);
+            }
+            go.AddComponent<Probe>();
+            go.SetActive(active);
+            return go;
+        }
+        GameObject root = Make("root", null);
+        GameObject a = Make("a", root.transform, active: false);
+        Make("a1", a.transform);
+        Make("a2", a.transform, active: false);
+        GameObject b = Make("b", root.transform);
+        Make("b1", b.transform);
+        return root;
+    }
+
+    [Fact]
+    public void InactiveChildrenAreFoundInHierarchyOrderWhenAskedFor()
+    {
+        GameObject root = BuildTree();
+        Assert.Equal(new[] { "root", "a", "a1", "a2", "b", "b1" }, root.GetComponentsInChildren<Probe>(true).Select(p => p.name));
+        Assert.Equal(new[] { "root", "b", "b1" }, root.GetComponentsInChildren<Probe>().Select(p => p.name));
+        Transform a = root.transform.Find("a")!;
+        Assert.Equal("a", a.GetComponentInChildren<Probe>(true)!.name);
+        Assert.Null(a.GetComponentInChildren<Probe>());
+        Assert.Equal("a2", root.transform.Find("a/a2")!.name);
+        Assert.Null(root.transform.Find("a/missing"));
+    }
+
+    [Fact]
+    public void FindByNameAndPathSkipsInactiveObjects()
+    {
+        BuildTree();
+        Assert.Equal("b1", GameObject.Find("b1")!.name);
+        Assert.Equal("b1", GameObject.Find("root/b/b1")!.name);
+        Assert.Equal("root", GameObject.Find("/root")!.name);
+        Assert.Null(GameObject.Find("/b"));      // not a root
+        Assert.Null(GameObject.Find("a1"));      // under an inactive parent
+        Assert.Null(GameObject.Find("b/a1"));
+    }
+
+    [Fact]
+    public void GetComponentInParentWalksUpFromItself()
+    {
+        GameObject root = BuildTree();
+        root.AddComponent<Camera>();
+        Transform b1 = root.transform.Find("b/b1")!;
+        Assert.Equal("b1", b1.GetComponentInParent<Probe>()!.name);
+        Assert.Equal("root", b1.GetComponentInParent<Camera>()!.name);
+        Assert.Equal(new[] { "b1", "b", "root" }, b1.GetComponentsInParent<Probe>().Select(p => p.name));
+        Transform a2 = root.transform.Find("a/a2")!;
+        Assert.Equal("root", a2.GetComponentInParent<Probe>()!.name);
+        Assert.Equal("a2", a2.GetComponentInParent<Probe>(includeInactive: true)!.name);
+    }
+
+    [Fact]
+    public void InterfacesAreFoundLikeTypes()
+    {
+        var go = new GameObject("x");
+        go.AddComponent<SpriteRenderer>();
+        Assert.IsType<SpriteRenderer>(go.GetComponent<Renderer>());
+        Assert.NotNull(go.GetComponent<IEnumerable<Transform>>());
+    }
+
+    [Fact]
+    public void ObjectsKeptAcrossSceneLoadsSurviveAndTheRestIsDestroyed()
+    {
+        SceneManager.RegisterScene("Next", scene => new GameObject("built in " + scene.name));
+        var kept = new GameObject("kept");
+        kept.AddComponent<Probe>();
+        var child = new GameObject("keptChild");
+        child.transform.SetParent(kept.transform);
+        EngineObject.DontDestroyOnLoad(kept);
+        var dropped = new GameObject("dropped");
+        dropped.AddComponent<Probe>();
+        Probe.Journal.Clear();
+        SceneManager.LoadScene("Next");
+        _host.Step();
+        Assert.Equal("Next", SceneManager.activeScene.name);
+        Assert.True(dropped == null);
+        Assert.Contains("dropped:OnDestroy", Probe.Journal);
+        Assert.False(kept == null);
+        Assert.NotNull(GameObject.Find("kept/keptChild"));
+        Assert.NotNull(GameObject.Find("built in Next"));
+    }
+
+    [Fact]
+    public void LayersByName()
+    {
+        Assert.Equal(5, LayerMask.NameToLayer("UI"));
+        Assert.Equal(-1, LayerMask.NameToLayer("BoundaryLimit"));
+        LayerMask.SetLayerName(8, "BoundaryLimit");
+        Assert.Equal(8, LayerMask.NameToLayer("BoundaryLimit"));
+        Assert.Equal((1 << 8) | (1 << 5), LayerMask.GetMask("BoundaryLimit", "UI", "nope"));
+        Assert.Equal("BoundaryLimit", LayerMask.LayerToName(8));
+    }
+}

@@ -1,0 +1,73 @@
+namespace Engine.Tests;
+
+public class InputTests
+{
+    private readonly HeadlessHost _host = new(200, 100);
+
+    [Fact]
+    public void PointerIsTheFirstTouchInBottomLeftScreenPixels()
+    {
+        _host.PointerDown(20, 30);
+        _host.Step();
+        Assert.True(Input.GetMouseButtonDown(0));
+        Assert.True(Input.GetMouseButton(0));
+        Assert.Equal(new Vector3(20f, 70f, 0f), Input.mousePosition);
+        Touch t = Assert.Single(Input.touches);
+        Assert.Equal((0, TouchPhase.Began), (t.fingerId, t.phase));
+
+        _host.PointerMove(25, 30);
+        _host.Step();
+        Assert.False(Input.GetMouseButtonDown(0));
+        Assert.Equal(TouchPhase.Moved, Input.GetTouch(0).phase);
+        Assert.Equal(new Vector2(5f, 0f), Input.GetTouch(0).deltaPosition);
+
+        _host.Step();
+        Assert.Equal(TouchPhase.Stationary, Input.GetTouch(0).phase);
+
+        _host.PointerUp(25, 30);
+        _host.Step();
+        Assert.True(Input.GetMouseButtonUp(0));
+        Assert.Equal(TouchPhase.Ended, Input.GetTouch(0).phase);
+        _host.Step();
+        Assert.Equal(0, Input.touchCount);
+    }
+
+    [Fact]
+    public void ADownAndUpQueuedTogetherAreSeenInTwoFrames()
+    {
+        _host.PointerDown(1, 1);
+        _host.PointerUp(1, 1);
+        _host.Back();
+        _host.Step();
+        Assert.True(Input.GetMouseButtonDown(0));
+        Assert.False(Input.GetMouseButtonUp(0));
+        Assert.False(Input.GetKeyDown(KeyCode.Escape)); // queued behind the pointer's up
+        _host.Step();
+        Assert.True(Input.GetMouseButtonUp(0));
+        Assert.True(Input.GetKeyDown(KeyCode.Escape));
+        _host.Step();
+        Assert.True(Input.GetKeyUp(KeyCode.Escape));
+        Assert.False(Input.GetKey(KeyCode.Escape));
+    }
+
+    [Fact]
+    public void WheelStepsAddUpForOneFrame()
+    {
+        _host.Wheel(1f);
+        _host.Wheel(2f);
+        _host.Step();
+        Assert.Equal(3f, Input.mouseScrollDelta.y);
+        _host.Step();
+        Assert.Equal(0f, Input.mouseScrollDelta.y);
+    }
+
+    [Fact]
+    public void TwoFingersAreReportedTogether()
+    {
+        _host.PointerDown(10, 10);
+        _host.TouchDown(1, 50, 50);
+        _host.Step();
+        Assert.Equal(new[] { 0, 1 }, Input.touches.Select(t => t.fingerId));
+        Assert.All(Input.touches, t => Assert.Equal(TouchPhase.Began, t.phase));
+    }
+}

@@ -1,0 +1,124 @@
+namespace Engine.Tests;
+
+/// <summary>A view with references into its own tree and out of it.</summary>
+public sealed class LinkedView : Behaviour
+{
+    public static int Awakes;
+
+    public GameObject? icon;
+    public SpriteRenderer? iconRenderer;
+    public GameObject? outside;
+    public List<GameObject> items = new();
+    public int count;
+
+    protected override void Awake() => Awakes++;
+
+    protected internal override void OnCloned(CloneMap map)
+    {
+        base.OnCloned(map);
+        icon = map.Remap(icon);
+        iconRenderer = map.Remap(iconRenderer);
+        outside = map.Remap(outside);
+        items = map.RemapList(items)!;
+    }
+}
+
+public class InstantiateTests
+{
+    private readonly HeadlessHost _host = new();
+
+    private static (GameObject Template, LinkedView View, GameObject Outside) BuildTemplate()
+    {
+        var outside = new GameObject("outside");
+        GameObject template = GameObject.CreateTemplate("Panel");
+        template.transform.localPosition = new Vector3(1f, 2f, 0f);
+        var view = template.AddComponent<LinkedView>();
+        var icon = GameObject.CreateTemplate("Icon");
+        icon.transform.SetParent(template.transform, false);
+        icon.transform.localScale = new Vector3(-1f, 1f, 1f);
+        var sr = icon.AddComponent<SpriteRenderer>();
+        sr.color = Color.red;
+        var hidden = GameObject.CreateTemplate("Hidden");
+        hidden.transform.SetParent(template.transform, false);
+        hidden.SetActive(false);
+        view.icon = icon;
+        view.iconRenderer = sr;
+        view.outside = outside;
+        view.items.Add(icon);
+        view.items.Add(outside);
+        view.count = 7;
+        return (template, view, outside);
+    }
+
+    [Fact]
+    public void CloneIsAnIndependentTreeWhoseInternalReferencesPointIntoTheClone()
+    {
+        LinkedView.Awakes = 0;
+        (GameObject template, LinkedView view, GameObject outside) = BuildTemplate();
+        Assert.Equal(0, LinkedView.Awakes); // templates never wake
+
+        var parent = new GameObject("UIRoot").transform;
+        GameObject clone = EngineObject.Instantiate(template, parent);
+        var cv = clone.GetComponent<LinkedView>()!;
+
+        Assert.Equal("Panel(Clone)", clone.name);
+        Assert.Same(parent, clone.transform.parent);
+        Assert.Equal(1, LinkedView.Awakes);
+        Assert.NotSame(view, cv);
+        Assert.Same(clone.transform.Find("Icon")!.gameObject, cv.icon);
+        Assert.Same(cv.icon!.GetComponent<SpriteRenderer>(), cv.iconRenderer);
+        Assert.Same(outside, cv.outside);
+        Assert.Equal(new[] { cv.icon, outside }, cv.items);
+        Assert.NotSame(view.items, cv.items);
+        Assert.Equal(7, cv.count);
+        Assert.Equal(Color.red, cv.iconRenderer!.color);
+        Assert.Equal(-1f, cv.icon.transform.localScale.x);
+        Approx.Equal(new Vector3(1f, 2f, 0f), clone.transform.localPosition);
+        Assert.False(clone.transform.Find("Hidden")!.gameObject.activeSelf);
+
+        // Changing the clone leaves the template alone.
+        cv.icon.name = "Changed";
+        cv.items.Clear();
+        cv.iconRenderer.color = Color.blue;
+        Assert.Equal("Icon", view.icon!.name);
+        Assert.Equal(2, view.items.Count);
+        Assert.Equal(Color.red, view.iconRenderer!.color);
+        Assert.Equal(2, template.transform.childCount);
+        Assert.False(template.activeInHierarchy);
+    }
+
+    [Fact]
+    public void CloningAComponentReturnsTheCopysComponentAndCopiesWorldPlacementOfASceneChild()
+    {
+        var parent = new GameObject("p").transform;
+        parent.position = new Vector3(10f, 0f, 0f);
+        parent.localRotation = Quaternion.Euler(0f, 0f, 90f);
+        var child = new GameObject("c");
+        child.transform.SetParent(parent, false);
+        child.transform.localPosition = new Vector3(1f, 0f, 0f);
+        var sr = child.AddComponent<SpriteRenderer>();
+
+        SpriteRenderer copy = EngineObject.Instantiate(sr);
+        Assert.NotSame(sr, copy);
+        Assert.Null(copy.transform.parent);
+        Approx.Equal(new Vector3(10f, 1f, 0f), copy.transform.position);
+        Assert.Equal(90f, copy.transform.eulerAngles.z, 3);
+
+        SpriteRenderer placed = EngineObject.Instantiate(sr, new Vector3(3f, 4f, 0f), Quaternion.identity);
+        Approx.Equal(new Vector3(3f, 4f, 0f), placed.transform.position);
+    }
+
+    [Fact]
+    public void ClonesWakeAfterTheirWholeTreeIsBuilt()
+    {
+        GameObject template = GameObject.CreateTemplate("T");
+        template.AddComponent<Probe>();
+        var child = GameObject.CreateTemplate("C");
+        child.transform.SetParent(template.transform);
+        child.AddComponent<Probe>().OnAwake = p => Assert.NotNull(p.transform.parent);
+        Probe.Journal.Clear();
+        EngineObject.Instantiate(template);
+        Assert.Equal(new[] { "T(Clone):Awake", "T(Clone):OnEnable", "C:Awake", "C:OnEnable" }, Probe.Journal);
+        Assert.DoesNotContain(_host.Log, e => e.Type == LogType.Error);
+    }
+}

@@ -1,3 +1,6 @@
+using Engine;
+using KQFramework;
+
 /// <summary>
 /// Shared game utilities, one static class specified by topic across several files (ComUtil.*.cs). This file holds
 /// the shared constants and flags.
@@ -35,6 +38,18 @@ public static partial class ComUtil
     public static readonly string NoText = "noText";
 
     public static readonly string NullText = "";
+
+    /// <summary>Transparent white.</summary>
+    public static readonly Color ColorA = new(1f, 1f, 1f, 0f);
+
+    /// <summary>Transparent black.</summary>
+    public static readonly Color ColorA_Black = new(0f, 0f, 0f, 0f);
+
+    /// <summary>Colour of amounts the player cannot pay.</summary>
+    public static readonly Color InsufficientSuppliesColor = ColorUtil.ParseHexString("E3574D");
+
+    /// <summary>Grey text colour.</summary>
+    public static readonly Color GreyColor = ColorUtil.ParseHexString("857c69");
 
     /// <summary>One frame at 30 frames per second; animations give durations as multiples of it.</summary>
     public static readonly float FT = 0.03333f;

@@ -1,0 +1,28 @@
+using Engine;
+
+namespace KQFramework;
+
+/// <summary>The transforms of a component's object and all its descendants, looked up by name ignoring case.</summary>
+public readonly struct CacheSceneObject
+{
+    public readonly Transform[] allChilds;
+
+    public CacheSceneObject(Component component, bool includeInactive)
+    {
+        allChilds = component.GetComponentsInChildren<Transform>(includeInactive);
+    }
+
+    /// <summary>The first cached transform whose name equals <paramref name="name"/> ignoring case, or none.</summary>
+    public Transform? GetObj(string name)
+    {
+        string wanted = name.ToUpperInvariant();
+        foreach (var child in allChilds ?? [])
+        {
+            if (child.name.ToUpperInvariant() == wanted)
+            {
+                return child;
+            }
+        }
+        return null;
+    }
+}

@@ -1,0 +1,8 @@
+using Engine;
+
+namespace KQFramework;
+
+/// <summary>A marker that scene objects can carry so code can find them; no fields, no behaviour.</summary>
+public sealed class FindComponent : Behaviour
+{
+}

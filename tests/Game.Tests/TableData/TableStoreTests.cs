@@ -13,7 +13,8 @@ public sealed class TableStoreTests : IDisposable
 
         Assert.NotNull(TableDataMgr.GetSingleLootTableData(5)!.outputItems);
         Assert.Equal([5, 7, 5], TableDataMgr.GetAllLootTableData().Select(r => r.id));
-        Assert.Equal(["表LootTableData中存在重复的id:5"], env.Log);
+        Assert.Equal(["表LootTableData中存在重复的id:5"], env.FrameworkLog);
+        Assert.Empty(env.EngineLog);
     }
 
     [Fact]
@@ -37,7 +38,9 @@ public sealed class TableStoreTests : IDisposable
         Assert.Null(row);
         Assert.Null(TableDataMgr.GetSingleMonsterTableData(1));
         Assert.Empty(TableDataMgr.GetAllMonsterTableData());
-        Assert.Equal(["反序列化MonsterTableData.json文件不成功", "数据集MonsterTableData在赋值时，源数据为空"], env.Log);
+        Assert.Equal(["反序列化MonsterTableData.json文件不成功"], env.EngineLog);
+        Assert.Equal(["数据集MonsterTableData在赋值时，源数据为空"], env.FrameworkLog);
+        Assert.StartsWith("DataSet:SetData:", Assert.Single(env.FrameworkTags));
         Assert.Single(env.HookCalls);
         Assert.True(TableDataMgr.IsLoaded(nameof(MonsterTableData)));
     }

@@ -1,19 +1,29 @@
+using Engine;
+using KQFramework;
+
 namespace Game.Tests.TableData;
 
 /// <summary>
-/// Fresh table stores for one test: tables served from an in-memory map of JSON texts, every log message captured,
+/// Fresh table stores for one test: tables served from an in-memory map of JSON texts, the error entries of the
+/// framework logger and of the engine's log console captured (in <see cref="Log"/> both, by their message text),
 /// and everything reset afterwards.
 /// </summary>
-internal sealed class TableTestEnv : IDisposable
+internal sealed class TableTestEnv : IDisposable, ILogConsole
 {
     public readonly Dictionary<string, string?> Texts = new();
     public readonly List<string> Log = new();
+    public readonly List<string> FrameworkLog = new();
+    public readonly List<string> FrameworkTags = new();
+    public readonly List<string> EngineLog = new();
     public readonly List<string> HookCalls = new();
+    private readonly ILogConsole previousConsole;
 
     public TableTestEnv()
     {
         ResetAll();
-        TableLog.Listener = Log.Add;
+        previousConsole = KQFramework.Debug.LogConsole;
+        KQFramework.Debug.LogConsole = this;
+        LogConsole.EntryWritten += OnEngineEntry;
         TableDataMgr.Event_OnLoadOneTableData += Hook;
         TextTableMgr.Event_OnLoadOneTableData += Hook;
     }
@@ -41,7 +51,41 @@ internal sealed class TableTestEnv : IDisposable
     public void Dispose()
     {
         ResetAll();
-        TableLog.Listener = null;
+        LogConsole.EntryWritten -= OnEngineEntry;
+        KQFramework.Debug.LogConsole = previousConsole;
+    }
+
+    void ILogConsole.Log(string text, object? context)
+    {
+    }
+
+    void ILogConsole.LogWarning(string text, object? context)
+    {
+    }
+
+    // Entries come as "<color=...>E time│tag│message</color>".
+    void ILogConsole.LogError(string text, object? context)
+    {
+        var parts = text.Split('\u2502');
+        var message = parts[^1].EndsWith("</color>", StringComparison.Ordinal) ? parts[^1][..^"</color>".Length] : parts[^1];
+        lock (Log)
+        {
+            FrameworkTags.Add(parts.Length > 2 ? parts[^2] : string.Empty);
+            FrameworkLog.Add(message);
+            Log.Add(message);
+        }
+    }
+
+    private void OnEngineEntry(LogEntry entry)
+    {
+        if (entry.Type == Engine.LogType.Error)
+        {
+            lock (Log)
+            {
+                EngineLog.Add(entry.Message);
+                Log.Add(entry.Message);
+            }
+        }
     }
 
     private static void ResetAll()

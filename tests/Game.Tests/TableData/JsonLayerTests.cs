@@ -149,6 +149,10 @@ public sealed class JsonLayerTests : IDisposable
             GeneratedResolverGetFormatterHelper.GetFormatter(typeof(Range)));
         Assert.Null(GeneratedResolverGetFormatterHelper.GetFormatter(typeof(int)));
         Assert.Same(JsonFormatterResolver.GetFormatter<Range>(), JsonFormatterResolver.GetFormatter<Range>());
+
+        // A type no step of the chain knows cannot be written or read.
+        Assert.Throws<NotSupportedException>(() => JsonLayer.Serialize(new Uri("http://x")));
+        Assert.Throws<NotSupportedException>(() => JsonLayer.Deserialize<Uri>("null"));
     }
 
     [Fact]

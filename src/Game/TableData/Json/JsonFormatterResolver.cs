@@ -47,8 +47,11 @@ public static class JsonFormatterResolver
     internal static IJsonFormatter Make(Type generic, params Type[] arguments) =>
         (IJsonFormatter)Activator.CreateInstance(generic.MakeGenericType(arguments))!;
 
+    // Made on first use; should two threads race here, both get a working formatter and one of them is kept.
     private static class Cache<T>
     {
-        public static readonly IJsonFormatter<T> Formatter = (IJsonFormatter<T>)Resolve(typeof(T));
+        private static IJsonFormatter<T>? formatter;
+
+        public static IJsonFormatter<T> Formatter => formatter ??= (IJsonFormatter<T>)Resolve(typeof(T));
     }
 }

@@ -11,7 +11,7 @@ public static partial class TableDataMgr
     /// Weighted pick with resolution: each entry wins in proportion to its weight (a total of 0 gives the first
     /// entry); the picked id is resolved by its class. An empty or absent sequence gives 0.
     /// </summary>
-    public static int CalculateOutput(IEnumerable<ItemRate?>? items) => CalculateOutput(items, 0);
+    public static int CalculateOutput(IEnumerable<ItemRate?>? items) => WeightedPick(items, 0);
 
     /// <summary>Counted pick: n = <see cref="GetRandomValue"/> of the range, n weighted picks stacked by id in first-seen order.</summary>
     public static List<Article> CalculateOutput(ItemRate?[]? items, Range? range)
@@ -162,7 +162,7 @@ public static partial class TableDataMgr
         return [new Article(output, count)];
     }
 
-    private static int CalculateOutput(IEnumerable<ItemRate?>? items, int depth)
+    private static int WeightedPick(IEnumerable<ItemRate?>? items, int depth)
     {
         if (items is null)
         {
@@ -258,7 +258,7 @@ public static partial class TableDataMgr
             return 0;
         }
 
-        return CalculateOutput(row.outputItems, depth);
+        return WeightedPick(row.outputItems, depth);
     }
 
     private static bool CheckDepth(int id, int depth)

@@ -97,22 +97,33 @@ public partial class Debug
             throw new InvalidOperationException("Debug.PersistentDataPath must be set before Debug.Init");
         }
 
+        string directory = PersistentDataPath + "/Log/";
         lock (sync)
         {
             initialized = true;
-            logDirectory = PersistentDataPath + "/Log/";
-            Directory.CreateDirectory(logDirectory);
-            if (logOutputEnable)
+            logDirectory = directory;
+            try
             {
-                currentLogFile = logDirectory + string.Format(CultureInfo.InvariantCulture, "{0:yyyy-MM-dd_HH-mm-ss}_appcore.txt", LocalNow());
-                stream = new StreamWriter(currentLogFile, append: true, new UTF8Encoding(false));
-                AppDomain.CurrentDomain.ProcessExit += FlushAtExit;
+                Directory.CreateDirectory(directory);
+                if (logOutputEnable)
+                {
+                    currentLogFile = directory + string.Format(CultureInfo.InvariantCulture, "{0:yyyy-MM-dd_HH-mm-ss}_appcore.txt", LocalNow());
+                    stream = new StreamWriter(currentLogFile, append: true, new UTF8Encoding(false));
+                    AppDomain.CurrentDomain.ProcessExit += FlushAtExit;
+                }
+                LogOutputEnable = logOutputEnable;
             }
-            LogOutputEnable = logOutputEnable;
+            catch (Exception e)
+            {
+                // Logging must not stop start-up: without a usable log folder or file, entries go to the console.
+                currentLogFile = null;
+                LogConsole.LogError("Opening the log file in " + directory + " failed, logging to the console: " + e.Message, null);
+                return;
+            }
         }
 
-        DeleteArchives(logDirectory);
-        DeleteOldLogFiles(logDirectory, logCacheCount);
+        DeleteArchives(directory);
+        DeleteOldLogFiles(directory, logCacheCount);
     }
 
     /// <summary>Per-frame step: in file mode, flushes the log file once a second of frame time has gathered.</summary>

@@ -81,6 +81,19 @@ public class FileModeTests : LoggerFixture
         Assert.Throws<InvalidOperationException>(() => Debug.Init(true));
     }
 
+    [Fact]
+    public void AnUnusableLogFolderFallsBackToTheConsole()
+    {
+        // A file where the folder should be: the folder cannot be created.
+        File.WriteAllText(PersistentDir + "/Log", "");
+        Debug.Init(true, 100);
+        Assert.False(Debug.LogOutputEnable);
+        Assert.Null(Debug.CurrentLogFile);
+        Assert.StartsWith("Opening the log file in " + LogDir + " failed", Console.Entries.Single().Text);
+        Debug.Log("still logged");
+        Assert.Equal(2, Console.Entries.Count);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

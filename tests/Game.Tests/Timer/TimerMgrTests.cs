@@ -254,6 +254,23 @@ public class TimerMgrTests : TimerFixture
     }
 
     [Fact]
+    public void ASubMillisecondTimerRestartedFromItsCallbackFiresOncePerStep()
+    {
+        SetServerTime(Noon);
+        int calls = 0;
+        void Again(object? _)
+        {
+            calls++;
+            TimerMgr.StartOneTimeWithMillsecond(0.5f, Again);
+        }
+        TimerMgr.StartOneTimeWithMillsecond(0.5f, Again);
+        Step(0);
+        Assert.Equal(1, calls);
+        Step(0);
+        Assert.Equal(2, calls);
+    }
+
+    [Fact]
     public void ProgressOfASubSecondTimerIsFinite()
     {
         SetServerTime(Noon);

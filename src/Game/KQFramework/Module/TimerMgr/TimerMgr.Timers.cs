@@ -74,10 +74,11 @@ public static partial class TimerMgr
     private static int Register(int id, TimerData record)
     {
         usingTimers.Add(id, record);
-        // A duration under the clock's resolution ends at its start: queue it, so it fires at the next step.
+        // A duration under the clock's resolution ends at its start: it counts as running, so the next per-frame
+        // step finds it ended and fires it (also when started from a callback, which then cannot loop in one step).
         if (record.Status == TimerStatus.Closing)
         {
-            JoinDeleteList(id, true);
+            record.Status = TimerStatus.Running;
         }
         return id;
     }

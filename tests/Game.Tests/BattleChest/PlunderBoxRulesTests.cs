@@ -1,7 +1,7 @@
 using Data;
 using Google.Protobuf;
 
-namespace Game.Tests.BattleChest;
+namespace Game.Tests.RecordRules;
 
 public class PlunderBoxRulesTests
 {

@@ -1,6 +1,6 @@
 using Data;
 
-namespace Game.Tests.Manage;
+namespace Game.Tests.RecordRules;
 
 public class LaunchRecordRulesTests
 {

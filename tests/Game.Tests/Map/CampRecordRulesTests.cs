@@ -2,7 +2,7 @@ using Config;
 using Data;
 using Google.Protobuf;
 
-namespace Game.Tests.Map;
+namespace Game.Tests.RecordRules;
 
 public class CampRecordRulesTests
 {

@@ -1,6 +1,6 @@
 using Data;
 
-namespace Game.Tests.Map;
+namespace Game.Tests.RecordRules;
 
 public class DefensiveRecordRulesTests
 {

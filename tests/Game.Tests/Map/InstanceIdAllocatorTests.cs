@@ -1,4 +1,4 @@
-namespace Game.Tests.Map;
+namespace Game.Tests.RecordRules;
 
 public class InstanceIdAllocatorTests
 {

@@ -1,6 +1,6 @@
 using Google.Protobuf;
 
-namespace Game.Tests.Map;
+namespace Game.Tests.RecordRules;
 
 public class MapObjectRecordRulesTests
 {

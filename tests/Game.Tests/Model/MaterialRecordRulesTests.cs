@@ -1,6 +1,6 @@
 using Data;
 
-namespace Game.Tests.Model;
+namespace Game.Tests.RecordRules;
 
 public class MaterialRecordRulesTests
 {

@@ -1,4 +1,4 @@
-namespace Game.Tests.Museum;
+namespace Game.Tests.RecordRules;
 
 public class MuseumSignRulesTests
 {

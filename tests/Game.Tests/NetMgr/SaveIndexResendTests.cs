@@ -1,6 +1,6 @@
 using KQFramework;
 
-namespace Game.Tests.NetMgr;
+namespace Game.Tests.RecordRules;
 
 public class SaveIndexResendTests
 {

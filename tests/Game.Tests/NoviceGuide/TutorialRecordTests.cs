@@ -1,6 +1,6 @@
 using Client;
 
-namespace Game.Tests.NoviceGuide;
+namespace Game.Tests.RecordRules;
 
 public class TutorialRecordTests
 {

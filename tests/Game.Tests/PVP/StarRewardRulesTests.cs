@@ -1,6 +1,6 @@
 using Data;
 
-namespace Game.Tests.PVP;
+namespace Game.Tests.RecordRules;
 
 public class StarRewardRulesTests
 {

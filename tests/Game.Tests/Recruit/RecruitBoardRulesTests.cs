@@ -1,6 +1,6 @@
 using Data;
 
-namespace Game.Tests.Recruit;
+namespace Game.Tests.RecordRules;
 
 public class RecruitBoardRulesTests
 {

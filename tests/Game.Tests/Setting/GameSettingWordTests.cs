@@ -1,4 +1,4 @@
-namespace Game.Tests.Setting;
+namespace Game.Tests.RecordRules;
 
 public class GameSettingWordTests
 {

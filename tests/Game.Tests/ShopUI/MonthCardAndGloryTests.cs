@@ -1,4 +1,4 @@
-namespace Game.Tests.ShopUI;
+namespace Game.Tests.RecordRules;
 
 public class MonthCardAndGloryTests
 {

@@ -1,6 +1,6 @@
 using Recharge;
 
-namespace Game.Tests.ShopUI;
+namespace Game.Tests.RecordRules;
 
 public class OrderRulesTests
 {

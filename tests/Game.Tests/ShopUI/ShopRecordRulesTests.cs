@@ -1,6 +1,6 @@
 using Data;
 
-namespace Game.Tests.ShopUI;
+namespace Game.Tests.RecordRules;
 
 public class ShopRecordRulesTests
 {

@@ -1,4 +1,4 @@
-namespace Game.Tests.SignIn;
+namespace Game.Tests.RecordRules;
 
 public class SignInRulesTests
 {

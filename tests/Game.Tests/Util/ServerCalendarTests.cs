@@ -1,4 +1,4 @@
-namespace Game.Tests.Util;
+namespace Game.Tests.RecordRules;
 
 public class ServerCalendarTests
 {

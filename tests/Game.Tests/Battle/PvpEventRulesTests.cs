@@ -1,0 +1,100 @@
+using Data;
+
+namespace Game.Tests.RecordRules;
+
+public class PvpEventRulesTests
+{
+    [Theory]
+    [InlineData(false, 0.49f, 0u)]
+    [InlineData(true, 0.5f, 2u)]
+    [InlineData(false, 1.0f, 2u)]
+    [InlineData(true, 1.0f, 3u)]
+    [InlineData(true, 0.0f, 1u)]
+    public void Stars_from_base_camp_and_destroyed_share(bool camp, float rate, uint stars) =>
+        Assert.Equal(stars, PvpEventRules.Stars(camp, rate));
+
+    [Theory]
+    [InlineData(12.5f, "12.5")]
+    [InlineData(0.1f, "0.1")]
+    [InlineData(3.3333333f, "3.333333")]
+    [InlineData(0.00001f, "1E-05")]
+    [InlineData(10000000f, "1E+07")]
+    [InlineData(-2.25f, "-2.25")]
+    public void Position_text_has_seven_significant_digits(float value, string text)
+    {
+        Assert.Equal(text, PvpEventRules.PositionText(value));
+        Assert.True(PvpEventRules.TryParsePosition(text, out var back));
+        Assert.Equal(float.Parse(text, System.Globalization.CultureInfo.InvariantCulture), back);
+    }
+
+    [Fact]
+    public void Position_text_ignores_the_devices_number_format()
+    {
+        var previous = System.Globalization.CultureInfo.CurrentCulture;
+        try
+        {
+            System.Globalization.CultureInfo.CurrentCulture = System.Globalization.CultureInfo.InvariantCulture;
+            Assert.Equal("12.5", PvpEventRules.PositionText(12.5f));
+        }
+        finally { System.Globalization.CultureInfo.CurrentCulture = previous; }
+        Assert.True(PvpEventRules.TryParsePosition(" 1,000.5 ", out var v));
+        Assert.Equal(1000.5f, v);
+        Assert.False(PvpEventRules.TryParsePosition("x", out _));
+    }
+
+    private static PVPItem Join(uint flow, uint time, uint id, PVPEventType kind = PVPEventType.AttackerArmyJoin, uint team = 1) => new()
+    {
+        Flow = flow, Time = time, Event = kind,
+        Process = new PVPObjectData { Id = id, Position = PvpEventRules.ToPosition(1.5f, -3f), Index = 2, BattleArrayIndex = team },
+    };
+
+    [Fact]
+    public void Replay_input_joins_units_ends_on_quit_and_skips_deaths()
+    {
+        PVPItem[] items =
+        [
+            new PVPItem { Flow = 1, Time = 100, Event = PVPEventType.DefenderReinforceJoin, Process = new PVPObjectData { Id = 9 } },
+            Join(2, 500, 101),
+            Join(3, 500, 101),
+            new PVPItem { Flow = 4, Time = 800, Event = PVPEventType.ItemDestroy },
+            Join(5, 900, 202, PVPEventType.AttackerReinforceJoin, team: 0),
+            new PVPItem { Flow = 6, Time = 4200, Event = PVPEventType.AttackerQuit },
+        ];
+        var inputs = PvpEventRules.ReplayInputs(items);
+        Assert.Equal(4, inputs.Count);
+        Assert.Equal(new PvpEventRules.ReplayInput(false, 500, 101, 1.5f, -3f, 2, false), inputs[0]);
+        Assert.True(inputs[2].Reinforcement);
+        Assert.True(inputs[3].IsEnd);
+        Assert.Equal(1u, PvpEventRules.TeamInUse(items));
+        Assert.Equal(3, PvpEventRules.CountdownSeconds(items, 1000));
+        Assert.Equal(0, PvpEventRules.CountdownSeconds(items, 5000));
+    }
+
+    [Fact]
+    public void A_kind_0_item_writes_no_event_field()
+    {
+        var bytes = Google.Protobuf.MessageExtensions.ToByteArray(new PVPItem { Flow = 1, Event = PVPEventType.AttackerArmyJoin });
+        Assert.Equal(new byte[] { 0x08, 0x01 }, bytes);
+    }
+
+    [Fact]
+    public void Acknowledged_items_leave_the_queue_by_value_and_failures_resend()
+    {
+        var queue = new PvpReportQueue();
+        var first = queue.Append(Join(0, 500, 101));
+        queue.Append(Join(0, 500, 101));
+        var third = queue.Append(Join(0, 500, 101));
+        Assert.Equal([1u, 2u, 3u], third.Select(i => i.Flow));
+        Assert.Single(first);
+
+        var fifth = queue.Append(new PVPItem { Event = PVPEventType.ItemDestroy });
+        queue.Append(new PVPItem { Event = PVPEventType.ItemDestroy });
+        queue.Acknowledge(third); // acknowledges items 1 to 3 while 4 and 5 were added since
+        Assert.Equal([4u, 5u], queue.Pending.Select(i => i.Flow));
+        Assert.Equal([4u, 5u], queue.Snapshot().Select(i => i.Flow)); // a failed request removed nothing
+
+        queue.Clear();
+        Assert.Empty(queue.Pending);
+        Assert.Equal(1u, queue.NextFlow);
+    }
+}

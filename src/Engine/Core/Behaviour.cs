@@ -18,7 +18,7 @@ namespace Engine;
 /// The frame phases are listed on <see cref="FramePhase"/>. An exception thrown by one call is logged and the
 /// frame goes on.
 /// </summary>
-public abstract class Behaviour : Component
+public abstract partial class Behaviour : Component
 {
     private bool _enabled = true;
 

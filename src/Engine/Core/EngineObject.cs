@@ -27,6 +27,9 @@ public abstract class EngineObject
     /// </summary>
     public static void Destroy(EngineObject? obj) => Lifecycle.QueueDestroy(obj);
 
+    /// <summary>Destroys at the end of the frame in which <paramref name="seconds"/> of scaled game time have passed.</summary>
+    public static void Destroy(EngineObject? obj, float seconds) => Lifecycle.QueueDestroy(obj, seconds);
+
     /// <summary>Destroys at once: OnDisable and OnDestroy run before this returns.</summary>
     public static void DestroyImmediate(EngineObject? obj) => Lifecycle.DestroyNow(obj);
 

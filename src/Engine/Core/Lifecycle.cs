@@ -31,6 +31,7 @@ internal static class Lifecycle
     private static readonly SortedSet<Behaviour> LateUpdating = new(OrderComparer.Instance);
     private static readonly List<Behaviour> PendingStart = new();
     private static readonly List<EngineObject> DestroyQueue = new();
+    private static readonly List<(EngineObject Target, double Due)> TimedDestroys = new();
     private static Behaviour[] _pass = new Behaviour[64];
     private static long _nextCreationIndex;
 
@@ -292,9 +293,35 @@ internal static class Lifecycle
         }
     }
 
-    /// <summary>The end-of-frame pass: destroys everything queued, including what OnDestroy queues meanwhile.</summary>
+    /// <summary>Destroy after <paramref name="seconds"/> of scaled game time, at the end of the frame they run out in.</summary>
+    internal static void QueueDestroy(EngineObject? obj, float seconds)
+    {
+        if (obj is null || obj.isDestroyed)
+        {
+            return;
+        }
+        if (seconds <= 0f)
+        {
+            QueueDestroy(obj);
+            return;
+        }
+        TimedDestroys.Add((obj, Time.timeAsDouble + seconds));
+    }
+
+    /// <summary>The end-of-frame pass: destroys everything queued or due, including what OnDestroy queues meanwhile.</summary>
     internal static void RunDestroys()
     {
+        if (TimedDestroys.Count > 0)
+        {
+            foreach ((EngineObject target, double due) in TimedDestroys.ToArray())
+            {
+                if (Time.Reached(due))
+                {
+                    QueueDestroy(target);
+                }
+            }
+            TimedDestroys.RemoveAll(t => Time.Reached(t.Due) || t.Target.isDestroyed);
+        }
         for (int i = 0; i < DestroyQueue.Count; i++)
         {
             DestroyNow(DestroyQueue[i]);
@@ -387,5 +414,6 @@ internal static class Lifecycle
         LateUpdating.Clear();
         PendingStart.Clear();
         DestroyQueue.Clear();
+        TimedDestroys.Clear();
     }
 }

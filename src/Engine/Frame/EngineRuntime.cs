@@ -18,6 +18,8 @@ public static class EngineRuntime
         SceneManager.Reset();
         FrameLoop.Reset();
         FrameTask.Reset();
+        CoroutineScheduler.Reset();
+        DelayedCalls.Reset();
         InputQueue.Reset();
         Input.Reset();
         Screen.Reset();

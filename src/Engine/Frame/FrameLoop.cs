@@ -79,11 +79,17 @@ public static class FrameLoop
                 Lifecycle.RunStarts();
                 Lifecycle.RunUpdates();
             });
-            RunPhase(FramePhase.Continuations, FrameTask.RunContinuations);
+            RunPhase(FramePhase.Continuations, static () =>
+            {
+                FrameTask.RunContinuations();
+                CoroutineScheduler.RunDue();
+                DelayedCalls.RunDue();
+            });
             RunPhase(FramePhase.LateUpdate, Lifecycle.RunLateUpdates);
             RunPhase(FramePhase.Tween, static () => { });
             RunPhase(FramePhase.EndOfFrame, static () =>
             {
+                CoroutineScheduler.RunEndOfFrame();
                 Lifecycle.RunDestroys();
                 SceneManager.RunPendingLoad();
             });

@@ -7,10 +7,13 @@ namespace Engine;
 /// <item><b>Update</b>: Start of every behaviour enabled since the last Start pass (execution order, then
 /// creation order), then every Update in the same order.</item>
 /// <item><b>Continuations</b>: work posted to the main thread (<see cref="MainThreadDispatcher"/>, awaited tasks)
-/// before this phase began, then frame-task waits that are due (<see cref="FrameTask"/>), in the order they were made.</item>
+/// before this phase began, then frame-task waits that are due (<see cref="FrameTask"/>) in the order they were
+/// awaited, then routines whose wait is over (<see cref="Coroutine"/>) in the order they were started, then delayed
+/// calls that fell due (<see cref="Behaviour.Invoke"/>).</item>
 /// <item><b>LateUpdate</b>: every LateUpdate, in execution order.</item>
 /// <item><b>Tween</b>: the tween step (a slot: the tween engine registers its step here).</item>
-/// <item><b>EndOfFrame</b>: queued destroys, then a requested scene load.</item>
+/// <item><b>EndOfFrame</b>: routines waiting for the end of the frame, then queued and timed destroys, then a
+/// requested scene load.</item>
 /// <item><b>Draw</b>: the draw list is built from the cameras and renderers (<see cref="DrawList"/>).</item>
 /// </list>
 /// Managers add their own per-frame step to a phase with <see cref="FrameLoop.AddStep"/>: steps of a negative

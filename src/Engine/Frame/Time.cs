@@ -50,6 +50,14 @@ public static class Time
     /// <summary>Real seconds since start-up in double precision.</summary>
     public static double realtimeSinceStartupAsDouble => (Clock.Ticks - _startTicks) / (double)TimeSpan.TicksPerSecond;
 
+    /// <summary>Slack allowed when testing whether a point in time is reached, so that a wait of 0.3 s is over after
+    /// three frames of 0.1 s despite float rounding of the deltas.</summary>
+    internal const double DueSlack = 1e-5;
+
+    /// <summary>True when scaled (or unscaled) time has reached <paramref name="due"/>.</summary>
+    internal static bool Reached(double due, bool unscaled = false) =>
+        (unscaled ? unscaledTimeAsDouble : timeAsDouble) + DueSlack >= due;
+
     internal static void BeginFrame(float unscaledDelta)
     {
         if (unscaledDelta < 0f || float.IsNaN(unscaledDelta))

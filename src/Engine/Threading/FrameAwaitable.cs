@@ -92,8 +92,8 @@ public sealed class FrameAwaitable : ICriticalNotifyCompletion
                 {
                     Kind.Frames => Time.frameCount >= _dueFrame,
                     Kind.Until => _condition!(),
-                    Kind.ScaledTime => Time.timeAsDouble >= _dueTime,
-                    _ => Time.unscaledTimeAsDouble >= _dueTime,
+                    Kind.ScaledTime => Time.Reached(_dueTime),
+                    _ => Time.Reached(_dueTime, unscaled: true),
                 };
             }
             catch (Exception e)

@@ -1,0 +1,223 @@
+using System.Net;
+using System.Net.Sockets;
+using KQFramework;
+using BaseSocket = System.Net.Sockets.Socket;
+
+namespace Game.Tests.Net;
+
+public sealed class SocketClientTests : IDisposable
+{
+    private readonly CapturingConsole console = new();
+    private readonly List<string> events = new();
+    private readonly List<(string Label, Exception Error)> errors = new();
+    private readonly List<byte[]> chunks = new();
+
+    public void Dispose() => console.Dispose();
+
+    private SocketClient Client(int timeout = SocketClient.DefaultConnectTimeout)
+    {
+        var client = new SocketClient(timeout);
+        client.Connected += (_, _) => Record("Connected");
+        client.StateChanged += (_, s) => Record("State " + s);
+        client.Disconnected += (_, reason) => Record("Disconnected " + reason);
+        client.ErrorReceived += (_, label, e) => { lock (errors) { errors.Add((label, e)); } };
+        client.DataArrived += (_, bytes) => { lock (chunks) { chunks.Add(bytes); } };
+        return client;
+    }
+
+    private void Record(string e)
+    {
+        lock (events)
+        {
+            events.Add(e);
+        }
+    }
+
+    private string[] Events
+    {
+        get
+        {
+            lock (events)
+            {
+                return events.ToArray();
+            }
+        }
+    }
+
+    private static (TcpListener Listener, IPEndPoint End) Listen()
+    {
+        var listener = new TcpListener(IPAddress.Loopback, 0);
+        listener.Start();
+        return (listener, (IPEndPoint)listener.LocalEndpoint);
+    }
+
+    private TcpClient ConnectTo(SocketClient client, TcpListener listener, IPEndPoint end)
+    {
+        Task<TcpClient> accept = listener.AcceptTcpClientAsync();
+        client.Connect(end);
+        Wait.Until(() => client.State == SocketState.Connected && accept.IsCompleted, what: "connect");
+        return accept.Result;
+    }
+
+    [Fact]
+    public async Task SendsArriveInCallOrder()
+    {
+        (TcpListener listener, IPEndPoint end) = Listen();
+        using var _ = listener.Server;
+        SocketClient client = Client();
+        using TcpClient peer = ConnectTo(client, listener, end);
+
+        var expected = new List<byte>();
+        for (int i = 0; i < 200; i++)
+        {
+            byte[] buffer = Enumerable.Repeat((byte)i, 1 + i * 37 % 3000).ToArray();
+            expected.AddRange(buffer);
+            client.Send(buffer);
+        }
+        var received = new byte[expected.Count];
+        NetworkStream stream = peer.GetStream();
+        int read = 0;
+        while (read < received.Length)
+        {
+            int n = await stream.ReadAsync(received.AsMemory(read)).AsTask().WaitAsync(Wait.Bound);
+            Assert.True(n > 0, "peer closed early");
+            read += n;
+        }
+        Assert.Equal(expected, received);
+        Assert.Equal(new[] { "State Connecting", "State Connected", "Connected" }, Events);
+        client.Close("done");
+    }
+
+    [Fact]
+    public void PeerCloseGivesItsReasonAfterClosingAndClosed()
+    {
+        (TcpListener listener, IPEndPoint end) = Listen();
+        using var _ = listener.Server;
+        SocketClient client = Client();
+        TcpClient peer = ConnectTo(client, listener, end);
+        byte[] payload = Enumerable.Range(0, 8202).Select(i => (byte)i).ToArray();
+        peer.GetStream().Write(payload);
+        Wait.Until(() => chunks.Sum(c => c.Length) == payload.Length, what: "payload");
+        peer.Close();
+
+        Wait.Until(() => client.State == SocketState.Closed && Events.Length == 6, what: "close");
+        Assert.Equal(new[] { "State Closing", "State Closed", "Disconnected Receive 0 byte data" }, Events[3..]);
+        Assert.True(chunks.Count >= 2 && chunks.All(c => c.Length <= SocketBase.ReceiveBufferLength));
+        Assert.Equal(payload, chunks.SelectMany(c => c).ToArray());
+        Assert.Contains(console.Lines, l => l.Text.Contains("Socket原来的状态：Closing，现在的状态：Closed"));
+
+        // Closing again, or silently, raises nothing.
+        client.Close("again");
+        client.CloseSliently();
+        Assert.Equal(6, Events.Length);
+    }
+
+    [Fact]
+    public void CloseSlientlyRaisesNothing()
+    {
+        (TcpListener listener, IPEndPoint end) = Listen();
+        using var _ = listener.Server;
+        SocketClient client = Client();
+        using TcpClient peer = ConnectTo(client, listener, end);
+        int before = Events.Length;
+        client.CloseSliently();
+        Assert.Equal(SocketState.Closed, client.State);
+        Assert.Equal(before, Events.Length);
+        Assert.Equal(-1, client.LocalPort);
+    }
+
+    [Fact]
+    public void ConnectThatHangsTimesOut()
+    {
+        // A listener that never accepts, with its backlog already taken: the next connect neither succeeds nor fails.
+        using var listener = new BaseSocket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+        listener.Bind(new IPEndPoint(IPAddress.Loopback, 0));
+        listener.Listen(0);
+        var end = (IPEndPoint)listener.LocalEndPoint!;
+        using var filler = new BaseSocket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+        filler.Connect(end);
+
+        SocketClient client = Client(timeout: 200);
+        client.Connect(end);
+        Assert.Equal(SocketState.Connecting, client.State); // the caller does not wait
+        Wait.Until(() => client.State == SocketState.Closed, what: "time-out");
+
+        Assert.Equal(new[] { "State Connecting", "State Closing", "State Closed", "Disconnected Connect Timeout" }, Events);
+        (string label, Exception error) = Assert.Single(errors);
+        Assert.Equal(("Connect", "Timeout"), (label, error.Message));
+    }
+
+    [Fact]
+    public void RefusedConnectCloses()
+    {
+        (TcpListener listener, IPEndPoint end) = Listen();
+        listener.Stop(); // nothing listens there any more
+        SocketClient client = Client();
+        client.Connect(end);
+        Wait.Until(() => client.State == SocketState.Closed, what: "refusal");
+        Assert.Equal("Disconnected Socket Connect Exception", Events[^1]);
+        Assert.Equal("Socket Connect", errors.Single().Label);
+    }
+
+    [Fact]
+    public void ConnectWhileConnectingIsRefusedAndEndsTheAttempt()
+    {
+        using var listener = new BaseSocket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+        listener.Bind(new IPEndPoint(IPAddress.Loopback, 0));
+        listener.Listen(0);
+        var end = (IPEndPoint)listener.LocalEndPoint!;
+        using var filler = new BaseSocket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+        filler.Connect(end);
+
+        SocketClient client = Client(timeout: 60000);
+        client.Connect(end);
+        client.Connect(end);
+        Assert.Equal(SocketState.Closed, client.State);
+        Assert.Equal("Disconnected Connect Exception", Events[^1]);
+        Assert.Equal(("Connect", "Cannot connect socket is Connecting"), (errors[0].Label, errors[0].Error.Message));
+    }
+
+    [Fact]
+    public void NullOrEmptySendIsReportedAndNotQueued()
+    {
+        SocketClient client = Client();
+        client.Send(null);
+        client.Send(Array.Empty<byte>());
+        Assert.Equal(new[] { "Send", "Send" }, errors.Select(e => e.Label));
+        Assert.Contains("data cannot be null", errors[0].Error.Message);
+        Assert.Contains("data cannot be empty", errors[1].Error.Message);
+    }
+
+    [Fact]
+    public async Task SendsWhileConnectingGoOutOnceConnected()
+    {
+        (TcpListener listener, IPEndPoint end) = Listen();
+        using var _ = listener.Server;
+        var queued = new List<Action>();
+        SocketClient client = Client();
+        client.CompletionDispatcher = a => { lock (queued) { queued.Add(a); } };
+        Task<TcpClient> accept = listener.AcceptTcpClientAsync();
+        client.Connect(end);
+        client.Send(new byte[] { 1, 2, 3 });
+        Assert.Equal(SocketState.Connecting, client.State);
+
+        // The completion waits for the dispatcher, like the main thread's queue.
+        Wait.Until(() => { lock (queued) { return queued.Count > 0; } }, what: "connect completion");
+        Action[] pending;
+        lock (queued)
+        {
+            pending = queued.ToArray();
+            queued.Clear();
+        }
+        foreach (Action action in pending)
+        {
+            action();
+        }
+        Assert.Equal(SocketState.Connected, client.State);
+        using TcpClient peer = await accept.WaitAsync(Wait.Bound);
+        var buffer = new byte[3];
+        await peer.GetStream().ReadExactlyAsync(buffer).AsTask().WaitAsync(Wait.Bound);
+        Assert.Equal(new byte[] { 1, 2, 3 }, buffer);
+        client.Close("done");
+    }
+}

@@ -1,8 +1,12 @@
+using Engine;
 using KQFramework;
 
 namespace Game.Tests.Net;
 
-/// <summary>Captures the lines written to the engine's log console while installed; restores the old one on dispose.</summary>
+/// <summary>
+/// Captures the lines written to the engine's log console and to the framework logger's console while installed;
+/// restores the logger's console on dispose. Install it after any engine reset (a reset drops its subscription).
+/// </summary>
 public sealed class CapturingConsole : ILogConsole, IDisposable
 {
     private readonly ILogConsole previous;
@@ -12,6 +16,7 @@ public sealed class CapturingConsole : ILogConsole, IDisposable
     {
         previous = KQFramework.Debug.LogConsole;
         KQFramework.Debug.LogConsole = this;
+        LogConsole.EntryWritten += OnEntry;
     }
 
     public IReadOnlyList<(string Level, string Text)> Lines
@@ -35,7 +40,14 @@ public sealed class CapturingConsole : ILogConsole, IDisposable
 
     public void LogError(string text, object? context) => Add("E", text);
 
-    public void Dispose() => KQFramework.Debug.LogConsole = previous;
+    public void Dispose()
+    {
+        LogConsole.EntryWritten -= OnEntry;
+        KQFramework.Debug.LogConsole = previous;
+    }
+
+    private void OnEntry(LogEntry entry) =>
+        Add(entry.Type == Engine.LogType.Error ? "E" : entry.Type == Engine.LogType.Warning ? "W" : "I", entry.Message);
 
     private void Add(string level, string text)
     {

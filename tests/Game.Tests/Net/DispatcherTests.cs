@@ -1,3 +1,4 @@
+using Engine;
 using Google.Protobuf;
 using KQFramework;
 using Network;
@@ -10,14 +11,17 @@ public sealed class DispatcherTests : IDisposable
     private const int SaveIndex = 12291;
     private const int ServerTime = 4099;
 
-    private readonly CapturingConsole console = new();
+    private readonly HeadlessHost host = new();
+    private readonly CapturingConsole console;
     private readonly LoopbackPeer peer = new();
     private readonly NetworkTransproter_Game link = new("游戏服", Heart);
     private readonly List<(DisconnectionType Type, int Code)> disconnects = new();
 
     public DispatcherTests()
     {
-        ThreadUtil.Reset();
+        KQFramework.ThreadUtil.Reset();
+        KQFramework.ThreadUtil.EnsureHost();
+        console = new CapturingConsole();
         NetMgrExpand.Reset();
         NetMgrExpand.Initialize();
         link.Event_OnClientDisconnected += (type, code) => disconnects.Add((type, code));
@@ -27,14 +31,14 @@ public sealed class DispatcherTests : IDisposable
     {
         link.CloseContent("test over");
         peer.Dispose();
-        ThreadUtil.Reset();
+        KQFramework.ThreadUtil.Reset();
         console.Dispose();
     }
 
-    /// <summary>One main-thread step without the heartbeat: the queues, then the replies.</summary>
+    /// <summary>One frame without the heartbeat: the engine frame (which drains the main-thread queue), then the replies.</summary>
     private void Step()
     {
-        ThreadUtil.Drain();
+        host.Step();
         link.ProcessRepliedMessage();
     }
 

@@ -1,22 +1,15 @@
 namespace KQFramework;
 
 /// <summary>
-/// The connection layer's hand-over point to the main thread: any thread queues a parameterless action, and the
-/// per-frame drain runs the queued actions on the main thread in the order they were queued.
+/// The connection layer's hand-over point to the main thread (see <see cref="MainThreadQueueHost{TSelf}"/>): the
+/// disconnect events of the links and the connect completions reach the main thread through it. Reports through
+/// the framework logger; a component of it placed in a scene registers itself when created.
 /// </summary>
-public class ThreadUtil
+public class ThreadUtil : MainThreadQueueHost<ThreadUtil>, IMainThreadQueuePolicy
 {
-    private static readonly MainThreadActionQueue actionList = new(message => Debug.LogError(message));
+    public static bool SearchScenesForHost => false;
 
-    /// <summary>Queues <paramref name="action"/> for the main thread; any thread. A null action is logged and dropped.</summary>
-    public static void QueueActionToMainThread(Action? action) => actionList.Enqueue(action);
+    public static void LogError(string message) => Debug.LogError(message);
 
-    /// <summary>Actions waiting for the main thread.</summary>
-    public static int PendingCount => actionList.Count;
-
-    /// <summary>The per-frame drain (main thread).</summary>
-    public static void Drain() => actionList.Drain();
-
-    /// <summary>Forgets every queued action (relaunch and tests).</summary>
-    public static void Reset() => actionList.Clear();
+    protected override void Awake() => Register(this);
 }

@@ -1,15 +1,13 @@
+using Engine;
+
 namespace KQFramework;
 
-/// <summary>
-/// The connection layer's lines to the engine's log console (the console the host binds as
-/// <see cref="Debug.LogConsole"/>), written directly rather than through the framework logger's formatting.
-/// Any thread.
-/// </summary>
+/// <summary>The connection layer's lines to the engine's log console (written directly, not through the framework logger). Any thread.</summary>
 internal static class NetConsole
 {
-    public static void Log(string text) => Debug.LogConsole.Log(text, null);
+    public static void Log(string text) => LogConsole.Log(text);
 
-    public static void LogError(string text) => Debug.LogConsole.LogError(text, null);
+    public static void LogError(string text) => LogConsole.LogError(text);
 
-    public static void LogException(Exception exception) => Debug.LogConsole.LogError(exception.ToString(), null);
+    public static void LogException(Exception exception) => LogConsole.LogException(exception);
 }

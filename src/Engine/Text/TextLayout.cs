@@ -1,0 +1,278 @@
+namespace Engine;
+
+/// <summary>
+/// A text laid out in a rectangle of <see cref="Width"/> x <see cref="Height"/> layout units: lines wrapped at the
+/// width (when word wrap is on and the width is above 0), aligned across and down the rectangle, and the glyphs
+/// placed on their baselines. Layout space has its origin at the rectangle's top-left, x right, y down; a width or
+/// height of 0 means "no rectangle": alignment is then about x = 0 or y = 0 (centred text is centred on the origin).
+/// The same text and settings give the same layout headless and in a window.
+/// </summary>
+public sealed class TextLayout
+{
+    private static readonly TextLayout EmptyLayout = new("", new TextSettings(), 0f, 0f);
+
+    private readonly List<LayoutGlyph> _glyphs = new();
+    private readonly List<TextLine> _lines = new();
+
+    private TextLayout(string text, TextSettings settings, float width, float height)
+    {
+        Text = text;
+        Settings = settings;
+        Width = width;
+        Height = height;
+    }
+
+    public string Text { get; }
+
+    public TextSettings Settings { get; }
+
+    public float Width { get; }
+
+    public float Height { get; }
+
+    public IReadOnlyList<LayoutGlyph> Glyphs => _glyphs;
+
+    public IReadOnlyList<TextLine> Lines => _lines;
+
+    /// <summary>Width of the widest line when nothing wraps (only forced line breaks split lines); 0 for no text.</summary>
+    public float PreferredWidth { get; private set; }
+
+    /// <summary>Height of the lines as wrapped at <see cref="Width"/>; 0 for no text.</summary>
+    public float PreferredHeight { get; private set; }
+
+    public Vector2 PreferredSize => new(PreferredWidth, PreferredHeight);
+
+    /// <summary>The box the lines take after wrapping and alignment, in layout space.</summary>
+    public Rect Bounds { get; private set; }
+
+    /// <summary>Lays out a text. Null is the empty text.</summary>
+    public static TextLayout Build(string? text, TextSettings settings, float width = 0f, float height = 0f)
+    {
+        var layout = new TextLayout(text ?? "", settings, width, height);
+        if (layout.Text.Length > 0)
+            layout.Run();
+        return layout;
+    }
+
+    /// <summary>The preferred size of a text wrapped at <paramref name="width"/>.</summary>
+    public static Vector2 Measure(string? text, TextSettings settings, float width = 0f) =>
+        Build(text, settings, width).PreferredSize;
+
+    /// <summary>A layout with no text.</summary>
+    public static TextLayout Empty => EmptyLayout;
+
+    /// <summary>
+    /// The quads of the drawn glyphs, rasterised for <paramref name="pixelScale"/> screen pixels per layout unit
+    /// (so scaled-up text stays sharp). Missing characters come as boxes; spaces, controls and inline boxes give none.
+    /// </summary>
+    public List<GlyphQuad> BuildQuads(float pixelScale = 1f)
+    {
+        var quads = new List<GlyphQuad>(_glyphs.Count);
+        AppendQuads(quads, pixelScale);
+        return quads;
+    }
+
+    public void AppendQuads(List<GlyphQuad> quads, float pixelScale = 1f)
+    {
+        if (!(pixelScale > 0f) || !float.IsFinite(pixelScale))
+            pixelScale = 1f;
+        var font = Settings.ResolvedFont;
+        foreach (var glyph in _glyphs)
+        {
+            if (glyph.IsInline || IsInvisible(glyph.CodePoint) || glyph.Style.Size <= 0f)
+                continue;
+            int raster = font.RasterSize(glyph.Style.Size * pixelScale);
+            var atlas = font.GetGlyph(glyph.CodePoint, raster);
+            if (atlas.Page == null)
+                continue;
+            float unit = glyph.Style.Size / raster;
+            var destination = new Rect(
+                glyph.X + atlas.OffsetX * unit, glyph.Baseline + atlas.OffsetY * unit, atlas.Width * unit, atlas.Height * unit);
+            quads.Add(new GlyphQuad(
+                atlas.Page, new RectInt(atlas.X, atlas.Y, atlas.Width, atlas.Height), destination, glyph.Style.Color,
+                glyph.SourceIndex));
+        }
+    }
+
+    /// <summary>Characters that take no room and draw nothing: controls, zero-width marks, the byte-order mark.</summary>
+    private static bool IsControl(int c) =>
+        c is < 0x20 and not '\t' or >= 0x7F and <= 0x9F or >= 0x200B and <= 0x200F or 0x2028 or 0x2029 or 0xFEFF;
+
+    private static bool IsInvisible(int c) => IsControl(c) || LineBreakRules.IsSpace(c) || c == ' ' || c == 0x3000;
+
+    private void Run()
+    {
+        var settings = Settings;
+        var font = settings.ResolvedFont;
+        var style = new TextStyle(settings.Color, settings.FontSize);
+        var elements = RichText.Parse(Text, style, settings.RichText, settings.InlineTags);
+        var measured = Measure(elements, font, settings);
+        if (measured.Count == 0)
+            return;
+
+        var natural = Break(measured, 0f);
+        PreferredWidth = natural.Count == 0 ? 0f : natural.Max(r => LineWidth(measured, r.Start, r.End));
+
+        bool wrap = settings.WordWrap && Width > 0f;
+        var ranges = wrap ? Break(measured, Width) : natural;
+        Place(measured, ranges, font, settings);
+    }
+
+    private readonly record struct Measured(TextElement Element, float Advance, float Kerning);
+
+    private readonly record struct LineRange(int Start, int End, float BreakSize);
+
+    private static List<Measured> Measure(List<TextElement> elements, Font font, TextSettings settings)
+    {
+        var measured = new List<Measured>(elements.Count);
+        float spacing = settings.CharacterSpacing * settings.FontSize / 100f;
+        for (int i = 0; i < elements.Count; i++)
+        {
+            var e = elements[i];
+            float advance = e.Kind switch
+            {
+                TextElementKind.Inline => e.InlineWidth + spacing,
+                TextElementKind.LineBreak => 0f,
+                _ when IsControl(e.CodePoint) => 0f,
+                _ when e.CodePoint == '\t' => 4f * font.Advance(' ', e.Style.Size) + spacing,
+                _ => font.Advance(e.CodePoint, e.Style.Size) + spacing,
+            };
+            float kerning = 0f;
+            if (e.Kind == TextElementKind.Character && i + 1 < elements.Count)
+            {
+                var next = elements[i + 1];
+                if (next.Kind == TextElementKind.Character && next.Style.Size == e.Style.Size)
+                    kerning = font.Kerning(e.CodePoint, next.CodePoint, e.Style.Size);
+            }
+            measured.Add(new Measured(e, advance, kerning));
+        }
+        return measured;
+    }
+
+    /// <summary>Splits the elements into lines: at forced breaks, and greedily at <paramref name="width"/> when above 0.</summary>
+    private static List<LineRange> Break(List<Measured> items, float width)
+    {
+        var lines = new List<LineRange>();
+        int start = 0;
+        int lastBreak = -1;
+        float pen = 0f;
+        for (int i = 0; i < items.Count; i++)
+        {
+            var item = items[i];
+            if (item.Element.Kind == TextElementKind.LineBreak)
+            {
+                lines.Add(new LineRange(start, i, item.Element.Style.Size));
+                start = i + 1;
+                lastBreak = -1;
+                pen = 0f;
+                continue;
+            }
+            int code = item.Element.CodePoint;
+            bool breakable = i > start && LineBreakRules.CanBreakBetween(items[i - 1].Element.CodePoint, code);
+            if (width > 0f && i > start && !LineBreakRules.IsSpace(code) && pen + item.Advance > width + 0.001f)
+            {
+                int at = breakable ? i : lastBreak > start ? lastBreak : i;
+                lines.Add(new LineRange(start, at, item.Element.Style.Size));
+                start = at;
+                lastBreak = -1;
+                pen = 0f;
+                for (int k = at; k < i; k++)
+                    pen += items[k].Advance + items[k].Kerning;
+                // What was carried over plus this character still overflows: it starts a line of its own.
+                if (i > start && pen + item.Advance > width + 0.001f)
+                {
+                    lines.Add(new LineRange(start, i, item.Element.Style.Size));
+                    start = i;
+                    pen = 0f;
+                }
+                breakable = false;
+            }
+            if (breakable)
+                lastBreak = i;
+            pen += item.Advance + item.Kerning;
+        }
+        lines.Add(new LineRange(start, items.Count, items.Count > 0 ? items[^1].Element.Style.Size : 0f));
+        return lines;
+    }
+
+    /// <summary>Width of a line without its trailing spaces and its last kerning.</summary>
+    private static float LineWidth(List<Measured> items, int start, int end)
+    {
+        float pen = 0f, width = 0f;
+        for (int i = start; i < end; i++)
+        {
+            var item = items[i];
+            if (!LineBreakRules.IsSpace(item.Element.CodePoint))
+                width = pen + item.Advance;
+            pen += item.Advance + item.Kerning;
+        }
+        return width;
+    }
+
+    private void Place(List<Measured> items, List<LineRange> ranges, Font font, TextSettings settings)
+    {
+        float extra = settings.LineSpacing * settings.FontSize / 100f;
+        float baseline = 0f, previousDescent = 0f, previousGap = 0f;
+        var lineBaselines = new float[ranges.Count];
+        var lineAscents = new float[ranges.Count];
+        var lineDescents = new float[ranges.Count];
+        for (int l = 0; l < ranges.Count; l++)
+        {
+            var range = ranges[l];
+            float size = 0f, inlineHeight = 0f;
+            for (int i = range.Start; i < range.End; i++)
+            {
+                var e = items[i].Element;
+                size = MathF.Max(size, e.Style.Size);
+                if (e.Kind == TextElementKind.Inline)
+                    inlineHeight = MathF.Max(inlineHeight, e.InlineHeight);
+            }
+            if (range.Start == range.End)
+                size = range.BreakSize > 0f ? range.BreakSize : settings.FontSize;
+            float ascent = MathF.Max(font.Ascent * size, inlineHeight);
+            float descent = font.Descent * size;
+            baseline = l == 0 ? ascent : baseline + previousDescent + previousGap + ascent + extra;
+            lineBaselines[l] = baseline;
+            lineAscents[l] = ascent;
+            lineDescents[l] = descent;
+            previousDescent = descent;
+            previousGap = font.LineGap * size;
+        }
+        float contentHeight = ranges.Count == 0 ? 0f : lineBaselines[^1] + lineDescents[^1];
+        PreferredHeight = contentHeight;
+
+        float top = settings.VerticalAlignment switch
+        {
+            VerticalAlignment.Middle => (Height - contentHeight) / 2f,
+            VerticalAlignment.Bottom => Height - contentHeight,
+            _ => 0f,
+        };
+        float minX = float.MaxValue, maxX = float.MinValue;
+        for (int l = 0; l < ranges.Count; l++)
+        {
+            var range = ranges[l];
+            float width = LineWidth(items, range.Start, range.End);
+            float x = settings.HorizontalAlignment switch
+            {
+                HorizontalAlignment.Center => (Width - width) / 2f,
+                HorizontalAlignment.Right => Width - width,
+                _ => 0f,
+            };
+            float lineBaseline = top + lineBaselines[l];
+            int first = _glyphs.Count;
+            float pen = x;
+            for (int i = range.Start; i < range.End; i++)
+            {
+                var item = items[i];
+                _glyphs.Add(new LayoutGlyph(item.Element, pen, lineBaseline, item.Advance, l));
+                pen += item.Advance + (i + 1 < range.End ? item.Kerning : 0f);
+            }
+            _lines.Add(new TextLine(
+                first, _glyphs.Count - first, x, width, lineBaseline - lineAscents[l], lineBaseline,
+                lineAscents[l] + lineDescents[l]));
+            minX = MathF.Min(minX, x);
+            maxX = MathF.Max(maxX, x + width);
+        }
+        Bounds = ranges.Count == 0 ? new Rect(0f, top, 0f, 0f) : new Rect(minX, top, maxX - minX, contentHeight);
+    }
+}

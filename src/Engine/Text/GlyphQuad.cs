@@ -4,4 +4,4 @@ namespace Engine;
 /// A glyph to draw: <see cref="Source"/> (pixels of the atlas page <see cref="Texture"/>) stretched over
 /// <see cref="Destination"/> (layout space, y down), tinted by <see cref="Color"/>.
 /// </summary>
-public readonly record struct GlyphQuad(Texture Texture, RectInt Source, Rect Destination, Color Color, int SourceIndex);
+public readonly record struct GlyphQuad(Texture Texture, Rect Source, Rect Destination, Color Color, int SourceIndex);

@@ -89,7 +89,7 @@ public sealed class TextLayout
             var destination = new Rect(
                 glyph.X + atlas.OffsetX * unit, glyph.Baseline + atlas.OffsetY * unit, atlas.Width * unit, atlas.Height * unit);
             quads.Add(new GlyphQuad(
-                atlas.Page, new RectInt(atlas.X, atlas.Y, atlas.Width, atlas.Height), destination, glyph.Style.Color,
+                atlas.Page, new Rect(atlas.X, atlas.Y, atlas.Width, atlas.Height), destination, glyph.Style.Color,
                 glyph.SourceIndex));
         }
     }

@@ -1,0 +1,164 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+
+namespace Engine.Desktop;
+
+/// <summary>
+/// The desktop host: a MonoGame DesktopGL window (1334 x 750, resizable, paced at 60 frames per second) that feeds
+/// the mouse (left button as the first touch), wheel and keys (Escape is the back key) into the engine's input,
+/// runs one engine frame per MonoGame update with the same phases as the headless host, and draws the frame's
+/// draw list. Sound goes silent where the machine has no sound device.
+/// <para>
+/// Lifecycle: <see cref="Started"/> runs once on the main thread when the graphics device exists and before the
+/// first frame (build the first scene there); then every tick polls input, runs the engine frame and draws.
+/// <see cref="Run"/> blocks until the window closes. Tests instead step frames with <see cref="Step"/> and read the
+/// back buffer with <see cref="CaptureFrame"/> on the thread that created the host. Creating a host resets the
+/// engine and makes the calling thread its main thread.
+/// </para>
+/// </summary>
+public class DesktopHost : Game
+{
+    public const int DefaultWidth = 1334;
+    public const int DefaultHeight = 750;
+
+    private readonly GraphicsDeviceManager _graphics;
+    private readonly DesktopInput _input = new();
+    private DrawListRenderer? _renderer;
+    private bool _captureRequested;
+    private CapturedFrame? _capture;
+    private bool _started;
+
+    public DesktopHost(DesktopHostOptions? options = null)
+    {
+        Options = options ?? new DesktopHostOptions();
+        EngineRuntime.Reset(Options.Clock);
+        Screen.SetSize(Options.Width, Options.Height);
+        _graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = Options.Width,
+            PreferredBackBufferHeight = Options.Height,
+            SynchronizeWithVerticalRetrace = false,
+            GraphicsProfile = GraphicsProfile.HiDef,
+        };
+        IsFixedTimeStep = true;
+        TargetElapsedTime = TimeSpan.FromSeconds(1.0 / Math.Max(1, Options.FramesPerSecond));
+        IsMouseVisible = true;
+        Window.Title = Options.Title;
+        Window.AllowUserResizing = Options.Resizable;
+        Window.ClientSizeChanged += OnClientSizeChanged;
+    }
+
+    public DesktopHostOptions Options { get; }
+
+    /// <summary>Runs once before the first frame, on the main thread, with the graphics device ready.</summary>
+    public event Action? Started;
+
+    /// <summary>The back buffer size the draw list is drawn at.</summary>
+    public Point BufferSize => new(GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
+
+    /// <summary>Draw calls of the last drawn frame.</summary>
+    public int LastDrawCalls => _renderer?.LastDrawCalls ?? 0;
+
+    /// <summary>Runs <paramref name="frames"/> whole frames (input, engine frame, draw, present).</summary>
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++)
+            RunOneFrame();
+    }
+
+    /// <summary>Runs one frame and returns its back buffer as the window showed it.</summary>
+    public CapturedFrame CaptureFrame()
+    {
+        _captureRequested = true;
+        _capture = null;
+        RunOneFrame();
+        return _capture ?? throw new InvalidOperationException("the frame was not drawn, so nothing was captured");
+    }
+
+    protected override void Initialize()
+    {
+        base.Initialize();
+        DesktopAudio.Initialize();
+        ApplyScreenSize();
+    }
+
+    protected override void LoadContent()
+    {
+        _renderer = new DrawListRenderer(GraphicsDevice);
+        base.LoadContent();
+    }
+
+    protected override void UnloadContent()
+    {
+        _renderer?.Dispose();
+        _renderer = null;
+        base.UnloadContent();
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        if (!_started)
+        {
+            _started = true;
+            Started?.Invoke();
+        }
+        ApplyScreenSize();
+        if (Options.ReadDevices)
+        {
+            var client = Window.ClientBounds;
+            var buffer = BufferSize;
+            _input.Poll(client.Width, client.Height, buffer.X, buffer.Y, IsActive);
+        }
+        FrameLoop.RunFrame((float)gameTime.ElapsedGameTime.TotalSeconds);
+        base.Update(gameTime);
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        _renderer?.Render(FrameLoop.LastDrawList, BufferSize.X, BufferSize.Y);
+        if (_captureRequested)
+        {
+            _captureRequested = false;
+            _capture = Capture();
+        }
+        base.Draw(gameTime);
+    }
+
+    // The back buffer read back after drawing and before presenting.
+    private CapturedFrame Capture()
+    {
+        var size = BufferSize;
+        var pixels = new Microsoft.Xna.Framework.Color[size.X * size.Y];
+        GraphicsDevice.GetBackBufferData(pixels);
+        var rgba = new byte[pixels.Length * 4];
+        for (int i = 0; i < pixels.Length; i++)
+        {
+            var c = pixels[i];
+            rgba[i * 4] = c.R;
+            rgba[i * 4 + 1] = c.G;
+            rgba[i * 4 + 2] = c.B;
+            rgba[i * 4 + 3] = 255;
+        }
+        return new CapturedFrame(size.X, size.Y, rgba);
+    }
+
+    private void OnClientSizeChanged(object? sender, EventArgs e)
+    {
+        var client = Window.ClientBounds;
+        if (client.Width <= 0 || client.Height <= 0)
+            return;
+        if (client.Width == _graphics.PreferredBackBufferWidth && client.Height == _graphics.PreferredBackBufferHeight)
+            return;
+        _graphics.PreferredBackBufferWidth = client.Width;
+        _graphics.PreferredBackBufferHeight = client.Height;
+        _graphics.ApplyChanges();
+        ApplyScreenSize();
+    }
+
+    private void ApplyScreenSize()
+    {
+        var size = BufferSize;
+        if (size.X > 0 && size.Y > 0 && (Screen.width != size.X || Screen.height != size.Y))
+            Screen.SetSize(size.X, size.Y);
+    }
+}

@@ -1,0 +1,22 @@
+namespace Engine.Desktop;
+
+/// <summary>How the desktop window starts.</summary>
+public sealed record DesktopHostOptions
+{
+    public string Title { get; init; } = "Camp";
+
+    public int Width { get; init; } = DesktopHost.DefaultWidth;
+
+    public int Height { get; init; } = DesktopHost.DefaultHeight;
+
+    public bool Resizable { get; init; } = true;
+
+    /// <summary>Frames per second the loop is paced at.</summary>
+    public int FramesPerSecond { get; init; } = 60;
+
+    /// <summary>The engine clock; null is the system clock.</summary>
+    public IClock? Clock { get; init; }
+
+    /// <summary>Poll the real mouse and keyboard; tests turn it off and queue their own input.</summary>
+    public bool ReadDevices { get; init; } = true;
+}

@@ -1,0 +1,84 @@
+using Microsoft.Xna.Framework.Input;
+
+namespace Engine.Desktop;
+
+/// <summary>
+/// Turns MonoGame's polled mouse and keyboard into engine input events: the left button is the first touch, the
+/// wheel is reported in steps, Escape is the back key. Positions are window pixels scaled to the back buffer.
+/// </summary>
+internal sealed class DesktopInput
+{
+    private static readonly (Keys Key, KeyCode Code)[] KeyMap = BuildKeyMap();
+
+    private MouseState _mouse;
+    private KeyboardState _keyboard;
+    private bool _started;
+
+    /// <summary>Polls the devices and queues what changed since the last poll.</summary>
+    public void Poll(int clientWidth, int clientHeight, int bufferWidth, int bufferHeight, bool focused)
+    {
+        var mouse = Mouse.GetState();
+        var keyboard = focused ? Keyboard.GetState() : default;
+        if (!_started)
+        {
+            _started = true;
+            _mouse = mouse;
+            _keyboard = keyboard;
+        }
+        float sx = clientWidth > 0 ? bufferWidth / (float)clientWidth : 1f;
+        float sy = clientHeight > 0 ? bufferHeight / (float)clientHeight : 1f;
+        float x = mouse.X * sx, y = mouse.Y * sy;
+        bool inside = mouse.X >= 0 && mouse.Y >= 0 && mouse.X < clientWidth && mouse.Y < clientHeight;
+
+        if (mouse.X != _mouse.X || mouse.Y != _mouse.Y)
+            InputQueue.MouseMove(x, y);
+        Button(0, mouse.LeftButton, _mouse.LeftButton, x, y, inside);
+        Button(1, mouse.RightButton, _mouse.RightButton, x, y, inside);
+        Button(2, mouse.MiddleButton, _mouse.MiddleButton, x, y, inside);
+        int wheel = mouse.ScrollWheelValue - _mouse.ScrollWheelValue;
+        if (wheel != 0 && focused)
+            InputQueue.Wheel(wheel / 120f);
+
+        foreach (var (key, code) in KeyMap)
+        {
+            bool down = keyboard.IsKeyDown(key), was = _keyboard.IsKeyDown(key);
+            if (down && !was)
+                InputQueue.KeyDown(code);
+            else if (!down && was)
+                InputQueue.KeyUp(code);
+        }
+        _mouse = mouse;
+        _keyboard = keyboard;
+    }
+
+    private static void Button(int button, ButtonState now, ButtonState before, float x, float y, bool inside)
+    {
+        // A press starts only inside the window; a release always ends what was pressed.
+        if (now == ButtonState.Pressed && before == ButtonState.Released && inside)
+            InputQueue.MouseDown(button, x, y);
+        else if (now == ButtonState.Released && before == ButtonState.Pressed)
+            InputQueue.MouseUp(button, x, y);
+    }
+
+    private static (Keys, KeyCode)[] BuildKeyMap()
+    {
+        var map = new List<(Keys, KeyCode)>
+        {
+            (Keys.Back, KeyCode.Backspace), (Keys.Tab, KeyCode.Tab), (Keys.Enter, KeyCode.Return),
+            (Keys.Escape, KeyCode.Escape), (Keys.Space, KeyCode.Space), (Keys.Delete, KeyCode.Delete),
+            (Keys.Up, KeyCode.UpArrow), (Keys.Down, KeyCode.DownArrow), (Keys.Left, KeyCode.LeftArrow),
+            (Keys.Right, KeyCode.RightArrow), (Keys.Home, KeyCode.Home), (Keys.End, KeyCode.End),
+            (Keys.PageUp, KeyCode.PageUp), (Keys.PageDown, KeyCode.PageDown),
+            (Keys.LeftShift, KeyCode.LeftShift), (Keys.RightShift, KeyCode.RightShift),
+            (Keys.LeftControl, KeyCode.LeftControl), (Keys.RightControl, KeyCode.RightControl),
+            (Keys.LeftAlt, KeyCode.LeftAlt), (Keys.RightAlt, KeyCode.RightAlt),
+        };
+        for (int i = 0; i <= 9; i++)
+            map.Add((Keys.D0 + i, KeyCode.Alpha0 + i));
+        for (int i = 0; i < 26; i++)
+            map.Add((Keys.A + i, KeyCode.A + i));
+        for (int i = 0; i < 12; i++)
+            map.Add((Keys.F1 + i, KeyCode.F1 + i));
+        return map.ToArray();
+    }
+}

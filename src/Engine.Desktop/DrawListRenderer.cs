@@ -1,0 +1,92 @@
+using Microsoft.Xna.Framework.Graphics;
+
+namespace Engine.Desktop;
+
+using Rectangle = Microsoft.Xna.Framework.Rectangle;
+using XnaColor = Microsoft.Xna.Framework.Color;
+using XnaVector2 = Microsoft.Xna.Framework.Vector2;
+
+/// <summary>
+/// Executes a <see cref="DrawList"/>: for each camera in order, clears its viewport when it clears with a solid
+/// colour, then draws its items as textured quads (premultiplied alpha, scissor rectangles honoured). Textures are
+/// uploaded on first use and re-uploaded when their version changes.
+/// </summary>
+internal sealed class DrawListRenderer : IDisposable
+{
+    private readonly GraphicsDevice _device;
+    private readonly QuadBatch _batch;
+    private readonly TextureCache _textures;
+
+    public DrawListRenderer(GraphicsDevice device)
+    {
+        _device = device;
+        _batch = new QuadBatch(device);
+        _textures = new TextureCache(device);
+    }
+
+    public int LastDrawCalls { get; private set; }
+
+    public TextureCache Textures => _textures;
+
+    public void Render(DrawList list, int width, int height)
+    {
+        _device.Clear(XnaColor.Black);
+        // The list is in window pixels of the size it was built for; a resize since then scales it to the buffer.
+        float sx = list.ScreenWidth > 0 ? width / (float)list.ScreenWidth : 1f;
+        float sy = list.ScreenHeight > 0 ? height / (float)list.ScreenHeight : 1f;
+        _batch.Begin(width, height);
+        var white = _textures.Get(Texture.White);
+        foreach (var camera in list.Cameras)
+        {
+            if (camera.ClearFlags == CameraClearFlags.SolidColor)
+            {
+                var v = camera.Viewport;
+                var c = camera.ClearColor;
+                var clear = new XnaColor(c.r, c.g, c.b, 1f);
+                _batch.Draw(white, P(v.xMin, v.yMin, sx, sy), P(v.xMax, v.yMin, sx, sy), P(v.xMax, v.yMax, sx, sy),
+                    P(v.xMin, v.yMax, sx, sy), XnaVector2.Zero, XnaVector2.One, clear, null);
+            }
+            foreach (var item in camera.Items)
+                DrawItem(item, sx, sy);
+        }
+        _batch.End();
+        LastDrawCalls = _batch.DrawCalls;
+        _textures.EndFrame();
+    }
+
+    private void DrawItem(in DrawItem item, float sx, float sy)
+    {
+        var texture = item.Texture;
+        if (texture == null || item.Color.a <= 0f)
+            return;
+        var gpu = _textures.Get(texture);
+        var source = item.Source;
+        var uvMin = new XnaVector2(source.xMin / texture.Width, source.yMin / texture.Height);
+        var uvMax = new XnaVector2(source.xMax / texture.Width, source.yMax / texture.Height);
+        Rectangle? scissor = null;
+        if (item.HasClip)
+        {
+            var clip = item.Clip;
+            int x0 = (int)MathF.Floor(clip.xMin * sx), y0 = (int)MathF.Floor(clip.yMin * sy);
+            int x1 = (int)MathF.Ceiling(clip.xMax * sx), y1 = (int)MathF.Ceiling(clip.yMax * sy);
+            if (x1 <= x0 || y1 <= y0)
+                return;
+            scissor = new Rectangle(x0, y0, x1 - x0, y1 - y0);
+        }
+        var c = item.Color;
+        float a = Math.Clamp(c.a, 0f, 1f);
+        var color = new XnaColor(Math.Clamp(c.r, 0f, 1f) * a, Math.Clamp(c.g, 0f, 1f) * a, Math.Clamp(c.b, 0f, 1f) * a, a);
+        _batch.Draw(gpu, P(item.TopLeft, sx, sy), P(item.TopRight, sx, sy), P(item.BottomRight, sx, sy),
+            P(item.BottomLeft, sx, sy), uvMin, uvMax, color, scissor);
+    }
+
+    private static XnaVector2 P(Vector2 p, float sx, float sy) => new(p.x * sx, p.y * sy);
+
+    private static XnaVector2 P(float x, float y, float sx, float sy) => new(x * sx, y * sy);
+
+    public void Dispose()
+    {
+        _batch.Dispose();
+        _textures.Dispose();
+    }
+}

@@ -1,0 +1,113 @@
+namespace Engine;
+
+/// <summary>
+/// A text drawn in the world like a sprite: laid out in a box of <see cref="size"/> world units (0 x 0: no box, the
+/// text is aligned about its pivot), <see cref="pixelsPerUnit"/> layout units (font pixels) to one world unit,
+/// placed by the transform (rotation, scale and mirroring apply). Glyphs are rasterised at the size they appear on
+/// screen, so zoomed text stays sharp. The layout is rebuilt only when a property changes.
+/// </summary>
+public sealed class TextRenderer : Renderer
+{
+    private string _text = "";
+    private Font? _font;
+    private float _fontSize = 36f;
+    private Color _color = Color.white;
+    private HorizontalAlignment _alignment = HorizontalAlignment.Center;
+    private VerticalAlignment _verticalAlignment = VerticalAlignment.Middle;
+    private float _lineSpacing;
+    private bool _richText = true;
+    private bool _wordWrap = true;
+    private Vector2 _size;
+    private Vector2 _pivot = new(0.5f, 0.5f);
+    private float _pixelsPerUnit = 100f;
+    private TextLayout? _layout;
+    private readonly List<GlyphQuad> _quads = new();
+
+    public string text { get => _text; set => Set(ref _text, value ?? ""); }
+
+    /// <summary>The font; null is <see cref="Font.Default"/>.</summary>
+    public Font? font { get => _font; set => Set(ref _font, value); }
+
+    public float fontSize { get => _fontSize; set => Set(ref _fontSize, MathF.Max(0f, value)); }
+
+    public Color color { get => _color; set => Set(ref _color, value); }
+
+    public HorizontalAlignment alignment { get => _alignment; set => Set(ref _alignment, value); }
+
+    public VerticalAlignment verticalAlignment { get => _verticalAlignment; set => Set(ref _verticalAlignment, value); }
+
+    /// <summary>Extra distance between baselines in hundredths of the font size.</summary>
+    public float lineSpacing { get => _lineSpacing; set => Set(ref _lineSpacing, value); }
+
+    public bool richText { get => _richText; set => Set(ref _richText, value); }
+
+    public bool wordWrap { get => _wordWrap; set => Set(ref _wordWrap, value); }
+
+    /// <summary>The text box in world units; a zero width means no wrapping, a zero height no vertical room.</summary>
+    public Vector2 size { get => _size; set => Set(ref _size, value); }
+
+    /// <summary>The point of the box at the transform's position: (0, 0) bottom-left, (1, 1) top-right.</summary>
+    public Vector2 pivot { get => _pivot; set => Set(ref _pivot, value); }
+
+    public float pixelsPerUnit { get => _pixelsPerUnit; set => Set(ref _pixelsPerUnit, value > 0f ? value : 100f); }
+
+    /// <summary>The current layout (in font pixels).</summary>
+    public TextLayout layout => _layout ??= TextLayout.Build(_text, Settings(), _size.x * _pixelsPerUnit, _size.y * _pixelsPerUnit);
+
+    /// <summary>The preferred size in world units.</summary>
+    public Vector2 preferredSize => layout.PreferredSize / _pixelsPerUnit;
+
+    /// <summary>A layout point (font pixels, y down from the box's top-left) in world space.</summary>
+    public Vector3 LayoutToWorld(float x, float y)
+    {
+        float width = _size.x * _pixelsPerUnit, height = _size.y * _pixelsPerUnit;
+        float localX = (x - _pivot.x * width) / _pixelsPerUnit;
+        float localY = ((1f - _pivot.y) * height - y) / _pixelsPerUnit;
+        return transform.TransformPoint(new Vector3(localX, localY, 0f));
+    }
+
+    protected internal override void CollectDrawItems(DrawContext context)
+    {
+        var current = layout;
+        if (current.Glyphs.Count == 0 || _color.a <= 0f)
+            return;
+        _quads.Clear();
+        current.AppendQuads(_quads, PixelScale(context));
+        foreach (var q in _quads)
+        {
+            var d = q.Destination;
+            context.AddWorldQuad(q.Texture, q.Source, LayoutToWorld(d.xMin, d.yMin), LayoutToWorld(d.xMax, d.yMin),
+                LayoutToWorld(d.xMax, d.yMax), LayoutToWorld(d.xMin, d.yMax), q.Color);
+        }
+    }
+
+    // Window pixels per layout unit where the text is now: the longer of the two projected unit axes.
+    private float PixelScale(DrawContext context)
+    {
+        var origin = context.WorldToWindow(LayoutToWorld(0f, 0f));
+        float across = (context.WorldToWindow(LayoutToWorld(1f, 0f)) - origin).magnitude;
+        float down = (context.WorldToWindow(LayoutToWorld(0f, 1f)) - origin).magnitude;
+        float scale = MathF.Max(across, down);
+        return float.IsFinite(scale) && scale > 0f ? scale : 1f;
+    }
+
+    private TextSettings Settings() => new()
+    {
+        Font = _font,
+        FontSize = _fontSize,
+        Color = _color,
+        HorizontalAlignment = _alignment,
+        VerticalAlignment = _verticalAlignment,
+        LineSpacing = _lineSpacing,
+        RichText = _richText,
+        WordWrap = _wordWrap,
+    };
+
+    private void Set<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value))
+            return;
+        field = value;
+        _layout = null;
+    }
+}

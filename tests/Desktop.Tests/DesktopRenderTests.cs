@@ -1,0 +1,112 @@
+using Engine;
+using Engine.Desktop;
+
+namespace Desktop.Tests;
+
+/// <summary>The real MonoGame backend in-process: build a scene, step frames, read the back buffer.</summary>
+public sealed class DesktopRenderTests : IDisposable
+{
+    private static readonly string CaptureFolder = Path.Combine(AppContext.BaseDirectory, "captures");
+
+    private readonly DesktopHost _host;
+    private readonly TestScene _scene;
+
+    public DesktopRenderTests()
+    {
+        DisplayRequirement.Check();
+        _host = new DesktopHost(new DesktopHostOptions { Title = "Desktop tests", ReadDevices = false });
+        _scene = new TestScene();
+        // The window reaches its final size from the second frame.
+        _host.Step(3);
+    }
+
+    public void Dispose() => _host.Dispose();
+
+    private (int X, int Y) Window(Vector3 world)
+    {
+        var s = _scene.Camera.WorldToScreenPoint(world);
+        return ((int)MathF.Round(s.x), (int)MathF.Round(Screen.height - s.y));
+    }
+
+    private static void AssertColor(CapturedFrame frame, (int X, int Y) at, Color expected, int tolerance, string what)
+    {
+        var (r, g, b, _) = frame[at.X, at.Y];
+        byte er = (byte)MathF.Round(expected.r * 255f), eg = (byte)MathF.Round(expected.g * 255f), eb = (byte)MathF.Round(expected.b * 255f);
+        bool near = Math.Abs(r - er) <= tolerance && Math.Abs(g - eg) <= tolerance && Math.Abs(b - eb) <= tolerance;
+        Assert.True(near, $"{what} at {at}: expected ({er}, {eg}, {eb}), got ({r}, {g}, {b})");
+    }
+
+    private static int Bright(CapturedFrame frame, Rect area)
+    {
+        int count = 0;
+        for (int y = Math.Max(0, (int)area.yMin); y < Math.Min(frame.Height, (int)MathF.Ceiling(area.yMax)); y++)
+        {
+            for (int x = Math.Max(0, (int)area.xMin); x < Math.Min(frame.Width, (int)MathF.Ceiling(area.xMax)); x++)
+            {
+                var (r, g, b, _) = frame[x, y];
+                if (r > 200 && g > 200 && b > 200)
+                    count++;
+            }
+        }
+        return count;
+    }
+
+    [Fact]
+    public void TheSceneReachesTheScreen()
+    {
+        var frame = _host.CaptureFrame();
+        frame.SavePng(Path.Combine(CaptureFolder, "scene.png"));
+
+        Assert.Equal((DesktopHost.DefaultWidth, DesktopHost.DefaultHeight), (frame.Width, frame.Height));
+        Assert.Equal((frame.Width, frame.Height), (Screen.width, Screen.height));
+
+        AssertColor(frame, (10, 10), TestScene.Background, 2, "background");
+        AssertColor(frame, Window(_scene.Red.transform.position), Color.FromBytes(230, 30, 30), 2, "opaque sprite");
+        // A point 60 px right of the rotated square's centre lies inside the diamond (it reaches 70 px), a point
+        // 45 px along both axes lies outside it (the edges are 50 px from the centre).
+        var green = Window(_scene.Green.transform.position);
+        AssertColor(frame, green, Color.FromBytes(30, 200, 60), 2, "rotated sprite");
+        AssertColor(frame, (green.X + 60, green.Y), Color.FromBytes(30, 200, 60), 2, "rotated sprite's corner");
+        AssertColor(frame, (green.X + 45, green.Y + 45), TestScene.Background, 2, "outside the rotated sprite");
+        var ghost = Color.Lerp(TestScene.Background, Color.white, 0.5f);
+        AssertColor(frame, Window(_scene.Ghost.transform.position), ghost, 3, "half transparent sprite");
+        AssertColor(frame, (1075, 575), Color.FromBytes(250, 220, 20), 2, "inside the scissor rectangle");
+        AssertColor(frame, (1010, 510), TestScene.Background, 2, "clipped away");
+        AssertColor(frame, (1190, 690), TestScene.Background, 2, "clipped away");
+    }
+
+    [Fact]
+    public void ChineseTextIsDrawnInsideItsRectangle()
+    {
+        var frame = _host.CaptureFrame();
+        frame.SavePng(Path.Combine(CaptureFolder, "text.png"));
+
+        var glyphs = FrameLoop.LastDrawList.AllItems.Where(i => i.Renderer == _scene.Text).ToList();
+        string drawn = string.Concat(TestScene.TextLine.Where(c => c != ' '));
+        Assert.Equal(drawn.Length, glyphs.Count);
+        var box = glyphs.Select(g => g.Bounds).Aggregate((a, b) =>
+            Rect.MinMaxRect(MathF.Min(a.xMin, b.xMin), MathF.Min(a.yMin, b.yMin), MathF.Max(a.xMax, b.xMax), MathF.Max(a.yMax, b.yMax)));
+        Assert.True(box.width > 300f && box.height > 40f, $"text box {box}");
+
+        // Every ideograph has ink of its own; around the text there is none.
+        for (int i = 0; i < glyphs.Count; i++)
+        {
+            if (!LineBreakRules.IsCjk(drawn[i]) || drawn[i] == '，')
+                continue;
+            var area = glyphs[i].Bounds;
+            int ink = Bright(frame, area);
+            Assert.True(ink > area.width * area.height * 0.08f, $"glyph '{drawn[i]}' at {area}: {ink} bright pixels");
+        }
+        var around = new Rect(box.xMin - 40f, box.yMin - 30f, box.width + 80f, box.height + 60f);
+        Assert.Equal(Bright(frame, box), Bright(frame, around));
+    }
+
+    [Fact]
+    public void ChangedPixelsAreUploadedAgain()
+    {
+        var centre = Window(_scene.Red.transform.position);
+        AssertColor(_host.CaptureFrame(), centre, Color.FromBytes(230, 30, 30), 2, "before the change");
+        _scene.Red.sprite!.texture.Fill(Color.FromBytes(40, 90, 250));
+        AssertColor(_host.CaptureFrame(), centre, Color.FromBytes(40, 90, 250), 2, "after the change");
+    }
+}

@@ -1,0 +1,81 @@
+using Engine;
+
+namespace Engine.Tests.Text;
+
+public class TextRendererTests
+{
+    private readonly HeadlessHost _host = new(200, 100);
+
+    public TextRendererTests()
+    {
+        // 100 world units tall on a 100-pixel screen: one unit is one pixel.
+        var camera = new GameObject("Camera");
+        camera.transform.position = new Vector3(0f, 0f, -10f);
+        camera.AddComponent<Camera>().orthographicSize = 50f;
+    }
+
+    private static TextRenderer MakeText(string text, float fontSize = 20f)
+    {
+        var label = new GameObject("Label").AddComponent<TextRenderer>();
+        label.font = TestFonts.Default;
+        label.fontSize = fontSize;
+        label.pixelsPerUnit = 1f;
+        label.text = text;
+        return label;
+    }
+
+    private static Rect Union(IEnumerable<DrawItem> items) => items.Select(i => i.Bounds)
+        .Aggregate((a, b) => Rect.MinMaxRect(MathF.Min(a.xMin, b.xMin), MathF.Min(a.yMin, b.yMin), MathF.Max(a.xMax, b.xMax), MathF.Max(a.yMax, b.yMax)));
+
+    [Fact]
+    public void CentredTextIsDrawnAroundItsPositionAsGlyphQuads()
+    {
+        var label = MakeText("中文");
+        _host.Step();
+        var items = _host.DrawList.AllItems.ToList();
+        Assert.Equal(2, items.Count);
+        Assert.All(items, i => Assert.Contains(i.Texture, TestFonts.Default.Atlas.Pages));
+        Assert.All(items, i => Assert.Same(label, i.Renderer));
+        var bounds = Union(items);
+        Assert.InRange(bounds.center.x, 99f, 101f);
+        Assert.InRange(bounds.width, label.preferredSize.x - 4f, label.preferredSize.x);
+        Assert.True(bounds.yMin >= 50f - label.preferredSize.y / 2f - 1f && bounds.yMax <= 50f + label.preferredSize.y / 2f + 1f);
+    }
+
+    [Fact]
+    public void RotationTurnsTheQuadsAndScaleRasterisesLarger()
+    {
+        var label = MakeText("文字");
+        _host.Step();
+        var flat = Union(_host.DrawList.AllItems);
+        float rasterFlat = _host.DrawList.AllItems.First().Source.height;
+
+        label.transform.localRotation = Quaternion.Euler(0f, 0f, 90f);
+        _host.Step();
+        var turned = Union(_host.DrawList.AllItems);
+        Assert.InRange(turned.height, flat.width - 1f, flat.width + 1f);
+        Assert.InRange(turned.width, flat.height - 1f, flat.height + 1f);
+
+        label.transform.localRotation = Quaternion.identity;
+        label.transform.localScale = new Vector3(2f, 2f, 1f);
+        _host.Step();
+        var big = Union(_host.DrawList.AllItems);
+        Assert.InRange(big.width, flat.width * 2f - 2f, flat.width * 2f + 2f);
+        Assert.True(_host.DrawList.AllItems.First().Source.height >= rasterFlat * 2f - 2f, "scaled text is rasterised larger");
+    }
+
+    [Fact]
+    public void ChangingTheTextRebuildsTheLayout()
+    {
+        var label = MakeText("一");
+        var first = label.layout;
+        Assert.Same(first, label.layout);
+        label.text = "一二三";
+        Assert.NotSame(first, label.layout);
+        _host.Step();
+        Assert.Equal(3, _host.DrawList.AllItems.Count());
+        label.text = "";
+        _host.Step();
+        Assert.Empty(_host.DrawList.AllItems);
+    }
+}

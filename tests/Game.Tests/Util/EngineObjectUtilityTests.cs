@@ -140,6 +140,23 @@ public class EngineObjectUtilityTests : IDisposable
         Assert.Equal(new[] { "outer start", "inner0", "b0", "inner1", "outer end", "done" }, log);
     }
 
+    private static IEnumerator Waiting(List<string> log)
+    {
+        yield return new WaitForSeconds(0.5f);
+        log.Add("waited");
+    }
+
+    [Fact]
+    public void RoutinesMayUseTheEnginesWaits()
+    {
+        var log = new List<string>();
+        CoroutineUtil.DoCoroutine(Waiting(log), () => log.Add("done"));
+        host.StepFrames(20, 0.02f);
+        Assert.Empty(log);
+        Assert.True(host.StepUntil(() => log.Count == 2, maxFrames: 10, delta: 0.02f));
+        Assert.Equal(new[] { "waited", "done" }, log);
+    }
+
     [Fact]
     public void StoppedRoutinesGoNoFurtherAndGetNoCallback()
     {

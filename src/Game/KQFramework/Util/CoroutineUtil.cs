@@ -4,32 +4,27 @@ using Engine;
 namespace KQFramework;
 
 /// <summary>
-/// The one persistent runner of routines ("CoroutineTool", kept across scenes). A routine is an enumerator: it runs
-/// at once up to its first yield, then one step per frame in the runner's Update. Yielding another enumerator runs
-/// that one to its end first (as a nested routine); yielding anything else waits for the next frame. A routine that
-/// throws is logged and dropped without its callback. Main thread only.
+/// The one persistent runner of engine routines ("CoroutineTool", kept across scenes), for code that has no
+/// behaviour of its own to run them on. A routine runs as an engine coroutine (its first step at once, then in the
+/// frame loop, with every wait the engine's routines know); the callback comes once it has run to its end.
+/// Main thread only.
 /// </summary>
 public sealed class CoroutineUtil : Behaviour
 {
     public static CoroutineUtil? instance;
 
-    private sealed class Run(IEnumerator routine, Action? callback)
-    {
-        public readonly IEnumerator Routine = routine;
-        public readonly Action? Callback = callback;
-        public readonly Stack<IEnumerator> Stack = new([routine]);
-        public bool Stopped;
-    }
-
-    private readonly List<Run> runs = new();
+    // The run started for each routine, so it can be stopped by the routine the caller holds.
+    private readonly Dictionary<IEnumerator, Coroutine> runs = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>Runs <paramref name="routine"/> on the runner and calls <paramref name="callback"/> once it has finished.</summary>
     public static void DoCoroutine(IEnumerator routine, Action? callback = null)
     {
         var runner = EnsureRunner();
-        var run = new Run(routine, callback);
-        runner.runs.Add(run);
-        runner.Advance(run);
+        var run = runner.StartCoroutine(runner.Wrap(routine, callback));
+        if (!run.IsDone)
+        {
+            runner.runs[routine] = run;
+        }
     }
 
     /// <summary>Stops the run that <see cref="DoCoroutine"/> started for <paramref name="routine"/>; its callback is
@@ -40,14 +35,10 @@ public sealed class CoroutineUtil : Behaviour
         {
             return;
         }
-        foreach (var run in instance.runs)
+        if (instance.runs.Remove(routine, out var run))
         {
-            if (ReferenceEquals(run.Routine, routine))
-            {
-                run.Stopped = true;
-            }
+            instance.StopCoroutine(run);
         }
-        instance.runs.RemoveAll(r => r.Stopped);
     }
 
     /// <summary>Stops every routine running on the runner.</summary>
@@ -57,10 +48,7 @@ public sealed class CoroutineUtil : Behaviour
         {
             return;
         }
-        foreach (var run in instance.runs)
-        {
-            run.Stopped = true;
-        }
+        instance.StopAllCoroutines();
         instance.runs.Clear();
     }
 
@@ -86,61 +74,10 @@ public sealed class CoroutineUtil : Behaviour
         return instance;
     }
 
-    protected override void Update()
+    private IEnumerator Wrap(IEnumerator routine, Action? callback)
     {
-        foreach (var run in runs.ToArray())
-        {
-            if (!run.Stopped)
-            {
-                Advance(run);
-            }
-        }
-    }
-
-    /// <summary>Steps a run to its next wait; nested routines start, and finished ones hand back, in the same frame.</summary>
-    private void Advance(Run run)
-    {
-        try
-        {
-            while (!run.Stopped && run.Stack.Count > 0)
-            {
-                var top = run.Stack.Peek();
-                if (!top.MoveNext())
-                {
-                    run.Stack.Pop();
-                    continue;
-                }
-                if (top.Current is IEnumerator nested)
-                {
-                    run.Stack.Push(nested);
-                    continue;
-                }
-                return;
-            }
-        }
-        catch (Exception e)
-        {
-            LogConsole.LogException(e);
-            Finish(run);
-            return;
-        }
-        if (!run.Stopped)
-        {
-            Finish(run);
-            try
-            {
-                run.Callback?.Invoke();
-            }
-            catch (Exception e)
-            {
-                LogConsole.LogException(e);
-            }
-        }
-    }
-
-    private void Finish(Run run)
-    {
-        run.Stopped = true;
-        runs.Remove(run);
+        yield return routine;
+        runs.Remove(routine);
+        callback?.Invoke();
     }
 }

@@ -73,6 +73,25 @@ public abstract partial class Behaviour : Component
     {
     }
 
+    /// <summary>The application lost or gained focus (see <see cref="Application.SetFocus"/>).</summary>
+    protected virtual void OnApplicationFocus(bool hasFocus)
+    {
+    }
+
+    /// <summary>The application was paused (sent to the background) or resumed.</summary>
+    protected virtual void OnApplicationPause(bool pauseStatus)
+    {
+    }
+
+    /// <summary>The application is about to close.</summary>
+    protected virtual void OnApplicationQuit()
+    {
+    }
+
+    internal void InvokeApplicationFocus(bool hasFocus) => OnApplicationFocus(hasFocus);
+    internal void InvokeApplicationPause(bool paused) => OnApplicationPause(paused);
+    internal void InvokeApplicationQuit() => OnApplicationQuit();
+
     internal void InvokeAwake() => Awake();
     internal void InvokeOnEnable() => OnEnable();
     internal void InvokeStart() => Start();

@@ -26,6 +26,8 @@ public static class EngineRuntime
         LayerMask.ResetNames();
         LogConsole.Reset();
         EngineRandom.Reset();
+        Application.Reset();
+        SystemInfo.Reset();
         Time.Reset();
     }
 }

@@ -44,6 +44,9 @@ public abstract class Renderer : Behaviour
 
     public int sortingOrder { get; set; }
 
+    /// <summary>The world-space box of what this renderer draws (a point at its position when it draws nothing).</summary>
+    public virtual Bounds bounds => new(transform.position, Vector3.zero);
+
     /// <summary>Adds this renderer's items for one camera. The context's sort key starts at this renderer's.</summary>
     protected internal abstract void CollectDrawItems(DrawContext context);
 

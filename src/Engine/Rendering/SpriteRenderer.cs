@@ -34,6 +34,22 @@ public sealed class SpriteRenderer : Renderer
         return true;
     }
 
+    public override Bounds bounds
+    {
+        get
+        {
+            if (!TryGetWorldCorners(out Vector3 bl, out Vector3 br, out Vector3 tr, out Vector3 tl))
+            {
+                return base.bounds;
+            }
+            var b = new Bounds(bl, Vector3.zero);
+            b.Encapsulate(br);
+            b.Encapsulate(tr);
+            b.Encapsulate(tl);
+            return b;
+        }
+    }
+
     protected internal override void CollectDrawItems(DrawContext context)
     {
         if (sprite is null || color.a <= 0f || !TryGetWorldCorners(out Vector3 bl, out Vector3 br, out Vector3 tr, out Vector3 tl))

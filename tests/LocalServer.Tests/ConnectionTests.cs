@@ -1,0 +1,110 @@
+using KQFramework;
+using Network;
+
+namespace LocalServer.Tests;
+
+public sealed class ConnectionTests
+{
+    [Theory]
+    [InlineData("bad letters")]
+    [InlineData("oversized frame")]
+    public async Task A_garbled_stream_closes_only_its_own_connection_with_a_logged_reason(string garbage)
+    {
+        await using ServerFixture server = ServerFixture.Start();
+        (uint user, string token) = await server.Register();
+        (uint other, string otherToken) = await server.Register();
+        await using TestClient bad = await server.LoginGame(user, token);
+        await using TestClient good = await server.LoginGame(other, otherToken);
+
+        PackageHeader header = PackageHeader.GetMsgHeader(4097, 99);
+        byte[] frame = new Encoder(TestTables.Pair).Encode(ref header, [1, 2, 3], true);
+        if (garbage == "bad letters")
+        {
+            frame[4] = (byte)'X';
+        }
+        else
+        {
+            System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(frame, 64 * 1024 * 1024);
+        }
+        await bad.SendRaw(frame);
+
+        Assert.True(await bad.ClosedByServer());
+        Assert.Contains(server.Log.Entries, e => e.Level == ServerLogLevel.Warning && e.Message.Contains("garbled stream", StringComparison.Ordinal));
+        Assert.Equal(4098, (await good.Request(4097)).Cmd);
+        Assert.Equal(0, (await good.Request(12291)).ResponseCode);
+    }
+
+    [Fact]
+    public async Task A_body_that_is_not_the_commands_message_is_refused_and_the_connection_stays()
+    {
+        await using ServerFixture server = ServerFixture.Start();
+        (uint user, string token) = await server.Register();
+        await using TestClient game = await server.LoginGame(user, token);
+
+        PackageHeader header = PackageHeader.GetMsgHeader(12305, 2);
+        await game.SendRaw(new Encoder(TestTables.Pair).Encode(ref header, [0xFF, 0xFF, 0xFF], true));
+        TestFrame refused = await game.ReceiveFlow(2);
+
+        Assert.Equal((short)Status.ProtoError, refused.ResponseCode);
+        Assert.Equal(4098, (await game.Request(4097)).Cmd);
+    }
+
+    [Fact]
+    public async Task Frames_split_across_writes_and_several_frames_in_one_write_are_all_served()
+    {
+        await using ServerFixture server = ServerFixture.Start();
+        (uint user, string token) = await server.Register();
+        await using TestClient game = await server.LoginGame(user, token);
+        var encoder = new Encoder(TestTables.Pair);
+        var bytes = new List<byte>();
+        for (int flow = 11; flow <= 15; flow += 2)
+        {
+            PackageHeader header = PackageHeader.GetMsgHeader(4099, flow);
+            bytes.AddRange(encoder.Encode(ref header, null, true));
+        }
+        byte[] all = [.. bytes];
+
+        await game.SendRaw(all[..5]);
+        await game.SendRaw(all[5..40]);
+        await game.SendRaw(all[40..]);
+
+        var flows = new List<int>();
+        for (int i = 0; i < 3; i++)
+        {
+            flows.Add((await game.Receive()).Flow);
+        }
+        Assert.Equal([11, 13, 15], flows);
+    }
+
+    [Fact]
+    public async Task Two_hundred_clients_each_log_in_and_exchange_a_hundred_heartbeats()
+    {
+        const int clients = 200;
+        const int heartbeats = 100;
+        await using ServerFixture server = ServerFixture.Start();
+        var accounts = new List<(uint, string)>();
+        for (int i = 0; i < clients; i++)
+        {
+            var (account, token) = server.Host.Accounts.Create(new GenerateTokenEvent { Nickname = "p" + i });
+            accounts.Add((account.UserId, token));
+        }
+
+        int[] served = await Task.WhenAll(accounts.Select(async a =>
+        {
+            await using TestClient client = await server.LoginGame(a.Item1, a.Item2);
+            int replies = 0;
+            for (int i = 0; i < heartbeats; i++)
+            {
+                TestFrame reply = await client.Request(4097);
+                if (reply.Cmd == 4098 && reply.ResponseCode == 0)
+                {
+                    replies++;
+                }
+            }
+            return replies;
+        }));
+
+        Assert.Equal(clients, served.Length);
+        Assert.All(served, count => Assert.Equal(heartbeats, count));
+    }
+}

@@ -1,0 +1,200 @@
+using System.Net;
+using System.Net.Http.Headers;
+using Data;
+using Google.Protobuf;
+using Network;
+using Protocol;
+
+namespace LocalServer.Tests;
+
+public sealed class WebServiceTests
+{
+    [Fact]
+    public async Task Version_check_names_the_three_servers_the_table_version_and_the_clock()
+    {
+        await using ServerFixture server = ServerFixture.Start();
+        string json = await server.Http.GetStringAsync("/api/v1/tool/check-version/?version=1.2.0&packageName=p&userId=0&languageId=101&format=json");
+
+        Assert.True(WebJson.TryParse(json, out GetVersionControlResponse reply, out string? error), error);
+        Assert.Equal(server.Host.GameAddress, reply.Connect.Server.GameAddress);
+        Assert.Equal(server.Host.ChatAddress, reply.Connect.Server.ChatAddress);
+        Assert.Equal(server.Host.WebAddress, reply.Connect.Server.WebAddress);
+        Assert.Equal(reply.Connect.Server, reply.Connect.ReviewServer);
+        Assert.Equal("1.2.0", reply.Version.Version);
+        Assert.Equal(UpdateType.Nil, reply.Version.UpdateType);
+        Assert.Equal("", reply.Version.ResourceAddr);
+        Assert.Equal("1", reply.ConfigVersion.Version);
+        Assert.Equal(8 * 3600, reply.ServerTime.Offset);
+        Assert.InRange(reply.ServerTime.Timestamp, DateTimeOffset.UtcNow.AddMinutes(-5).ToUnixTimeMilliseconds(), DateTimeOffset.UtcNow.AddMinutes(5).ToUnixTimeMilliseconds());
+        Assert.Null(reply.Announcement);
+        Assert.Equal(1u, reply.Id);
+    }
+
+    [Fact]
+    public async Task Refusal_knob_fails_exactly_the_given_number_of_version_checks()
+    {
+        await using ServerFixture server = ServerFixture.Start();
+        server.Host.Knobs.RefuseVersionCheck(2);
+        var statuses = new List<HttpStatusCode>();
+        for (int i = 0; i < 3; i++)
+        {
+            using HttpResponseMessage response = await server.Http.GetAsync("/api/v1/tool/check-version/?version=1");
+            statuses.Add(response.StatusCode);
+        }
+        Assert.Equal([HttpStatusCode.ServiceUnavailable, HttpStatusCode.ServiceUnavailable, HttpStatusCode.OK], statuses);
+    }
+
+    [Fact]
+    public async Task Announcements_come_as_protobuf()
+    {
+        await using ServerFixture server = ServerFixture.Start();
+        byte[] body = await server.Http.GetByteArrayAsync("/api/v1/tool/announcement?packageId=1&userId=5&languageId=101");
+        GetAnnouncementResponse reply = GetAnnouncementResponse.Parser.ParseFrom(body);
+        Assert.Equal("Hello", Assert.Single(reply.List).Title);
+    }
+
+    [Fact]
+    public async Task Guest_registration_makes_an_account_and_a_token_that_is_stored_only_as_a_digest()
+    {
+        await using ServerFixture server = ServerFixture.Start();
+        GenerateTokenResponse first = await server.Post("/api/v1/token/generate", new GenerateTokenEvent { Nickname = "Ann", Version = "1.0.0" }, GenerateTokenResponse.Parser);
+        GenerateTokenResponse second = await server.Post("/api/v1/token/generate", new GenerateTokenEvent { Nickname = "Bob" }, GenerateTokenResponse.Parser);
+
+        Assert.True(first.IsRegister);
+        Assert.Equal("1.0.0", first.RegisterVersion);
+        Assert.NotEqual(first.UserId, second.UserId);
+        Assert.NotEqual(first.Token, second.Token);
+        Assert.True(first.Token.Length >= 40);
+        string folder = Path.Combine(server.DataFolder, "accounts", first.UserId.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        string record = await File.ReadAllTextAsync(Path.Combine(folder, "account.json"));
+        Assert.DoesNotContain(first.Token, record, StringComparison.Ordinal);
+        Assert.True(File.Exists(Path.Combine(folder, "save.pb")));
+        Assert.DoesNotContain(server.Log.Entries, e => e.Message.Contains(first.Token, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public async Task Renewal_needs_the_accounts_own_token_and_retires_it()
+    {
+        await using ServerFixture server = ServerFixture.Start();
+        (uint user, string token) = await server.Register();
+        (uint other, string otherToken) = await server.Register();
+
+        using (HttpResponseMessage refused = await server.Http.PostAsync("/api/v1/token/renew",
+                   new ByteArrayContent(new RenewTokenEvent { UserId = user, Token = otherToken }.ToByteArray())))
+        {
+            Assert.Equal(HttpStatusCode.Unauthorized, refused.StatusCode);
+        }
+        server.Host.Knobs.ExpireToken(user);
+        RenewTokenResponse renewed = await server.Post("/api/v1/token/renew", new RenewTokenEvent { UserId = user, Token = token }, RenewTokenResponse.Parser);
+
+        Assert.NotEqual(token, renewed.Token);
+        Assert.Equal(Accounts.TokenCheck.Unknown, server.Host.Accounts.CheckToken(user, token));
+        Assert.Equal(Accounts.TokenCheck.Valid, server.Host.Accounts.CheckToken(user, renewed.Token));
+        Assert.Equal(Accounts.TokenCheck.Valid, server.Host.Accounts.CheckToken(other, otherToken));
+    }
+
+    [Fact]
+    public async Task Binding_checks_the_token_refuses_a_platform_account_bound_elsewhere_and_signs_in_through_it()
+    {
+        await using ServerFixture server = ServerFixture.Start();
+        (uint user, string token) = await server.Register();
+        (uint other, string otherToken) = await server.Register();
+
+        using (HttpResponseMessage refused = await server.Http.PostAsync("/api/v1/account/bind",
+                   new ByteArrayContent(new BindEvent { UserId = user, Token = otherToken, Type = PlatformType.Google, Identity = "g-1" }.ToByteArray())))
+        {
+            Assert.Equal(HttpStatusCode.Unauthorized, refused.StatusCode);
+        }
+        BindResponse bound = await server.Post("/api/v1/account/bind", new BindEvent { UserId = user, Token = token, Type = PlatformType.Google, Identity = "g-1" }, BindResponse.Parser);
+        BindResponse duplicate = await server.Post("/api/v1/account/bind", new BindEvent { UserId = other, Token = otherToken, Type = PlatformType.Google, Identity = "g-1" }, BindResponse.Parser);
+        GenerateTokenResponse signIn = await server.Post("/api/v1/token/generate", new GenerateTokenEvent { PlatformType = PlatformType.Google, PlatformIdentity = "g-1" }, GenerateTokenResponse.Parser);
+
+        Assert.Equal(Code.Success, bound.Code);
+        Assert.Equal(Code.PlatformDuplicateBind, duplicate.Code);
+        Assert.Equal(user, signIn.UserId);
+        Assert.False(signIn.IsRegister);
+
+        await using TestClient game = await server.LoginGame(user, signIn.Token);
+        TestFrame platforms = await game.Request(16387);
+        Assert.Equal(1UL << (int)PlatformType.Google, platforms.Parse(GetBindPlatTypeDataResponse.Parser).Data);
+    }
+
+    [Fact]
+    public async Task Redemption_codes_need_a_bearer_token_and_pay_out_once_per_account()
+    {
+        await using ServerFixture server = ServerFixture.Start();
+        (uint user, string token) = await server.Register();
+        async Task<(HttpStatusCode Status, UseRedemptionCodeResponse? Reply)> Redeem(string code, string? bearer)
+        {
+            using var request = new HttpRequestMessage(HttpMethod.Post, "/api/v1/tool/use-redemption-code")
+            {
+                Content = new ByteArrayContent(new UseRedemptionCodeEvent { Code = code }.ToByteArray()),
+            };
+            request.Content.Headers.ContentType = MediaTypeHeaderValue.Parse("application/json;charset=utf-8");
+            if (bearer is not null)
+            {
+                request.Headers.TryAddWithoutValidation("Authorization", "Bearer " + bearer);
+            }
+            using HttpResponseMessage response = await server.Http.SendAsync(request);
+            return (response.StatusCode, response.IsSuccessStatusCode ? UseRedemptionCodeResponse.Parser.ParseFrom(await response.Content.ReadAsByteArrayAsync()) : null);
+        }
+
+        Assert.Equal(HttpStatusCode.Unauthorized, (await Redeem("WELCOME", null)).Status);
+        Assert.Equal(HttpStatusCode.Unauthorized, (await Redeem("WELCOME", "forged")).Status);
+        Assert.Equal(Code.RedemptionCodeNotExist, (await Redeem("NOPE", token)).Reply!.Code);
+        var granted = await Redeem("WELCOME", token);
+        Assert.Equal(Code.Success, granted.Reply!.Code);
+        Assert.Equal(50, granted.Reply.Reward.MaterialMap[(uint)Variable.Diamond]);
+        Assert.Equal(Code.RedemptionCodeReceived, (await Redeem("WELCOME", token)).Reply!.Code);
+
+        int diamonds = server.Host.Accounts.Read(server.Account(user), (_, save) => save.Game.Material.Diamond);
+        Assert.Equal(new StartingMaterials().Diamonds + 50, diamonds);
+    }
+
+    [Fact]
+    public async Task Feedback_is_accepted()
+    {
+        await using ServerFixture server = ServerFixture.Start();
+        using HttpResponseMessage response = await server.Http.PostAsync("/api/v1/tool/feedback",
+            new ByteArrayContent(new FeedbackRequest { UserId = 3, Data = new FeedbackData { Title = "t", Content = "c" } }.ToByteArray()));
+        Assert.Equal(HttpStatusCode.OK, response.StatusCode);
+    }
+
+    [Theory]
+    [InlineData("/api/v1/token/generate", "garbage-\u00ff", HttpStatusCode.BadRequest)]
+    [InlineData("/api/v1/nothing", "", HttpStatusCode.NotFound)]
+    public async Task Bad_requests_get_a_client_error(string path, string body, HttpStatusCode expected)
+    {
+        await using ServerFixture server = ServerFixture.Start();
+        using HttpResponseMessage response = await server.Http.PostAsync(path, new ByteArrayContent([0xFF, 0xFF, .. System.Text.Encoding.UTF8.GetBytes(body)]));
+        Assert.Equal(expected, response.StatusCode);
+    }
+
+    [Fact]
+    public async Task Hot_update_content_is_served_from_its_folder_and_nothing_outside_it()
+    {
+        string content = Path.Combine(Path.GetTempPath(), "localserver-content-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(content, "Desktop", "AssetBundle"));
+        await File.WriteAllTextAsync(Path.Combine(content, "Desktop", "AssetBundle", "versionInfo.txt"), "stamp\nui|abc|3\n");
+        await File.WriteAllTextAsync(Path.Combine(Path.GetDirectoryName(content)!, "secret-" + Path.GetFileName(content)), "no");
+        try
+        {
+            await using ServerFixture server = ServerFixture.Start(contentFolder: content);
+            string json = await server.Http.GetStringAsync("/api/v1/tool/check-version/?version=1");
+            Assert.True(WebJson.TryParse(json, out GetVersionControlResponse reply, out _));
+            Assert.Equal(server.Host.WebAddress + "/res", reply.Version.ResourceAddr);
+
+            string list = await server.Http.GetStringAsync("/res/Desktop/AssetBundle/versionInfo.txt");
+            Assert.Equal("stamp\nui|abc|3\n", list);
+            using HttpResponseMessage missing = await server.Http.GetAsync("/res/Desktop/AssetBundle/none.zip");
+            using HttpResponseMessage outside = await server.Http.GetAsync("/res/%2E%2E/secret-" + Path.GetFileName(content));
+            Assert.Equal(HttpStatusCode.NotFound, missing.StatusCode);
+            Assert.Equal(HttpStatusCode.NotFound, outside.StatusCode);
+        }
+        finally
+        {
+            Directory.Delete(content, recursive: true);
+            File.Delete(Path.Combine(Path.GetDirectoryName(content)!, "secret-" + Path.GetFileName(content)));
+        }
+    }
+}

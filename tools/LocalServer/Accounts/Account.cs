@@ -1,0 +1,28 @@
+using Network;
+
+namespace LocalServer.Accounts;
+
+/// <summary>
+/// One account in memory: its record and its save. <see cref="Gate"/> guards both; every reader and writer takes it,
+/// so the sessions of one player (game and chat link, web requests) never see a half-applied change.
+/// </summary>
+public sealed class Account
+{
+    internal Account(AccountRecord record, string folder)
+    {
+        Record = record;
+        Folder = folder;
+    }
+
+    public Lock Gate { get; } = new();
+
+    public uint UserId => Record.UserId;
+
+    public AccountRecord Record { get; }
+
+    /// <summary>The account's folder under the data folder, named by its user id.</summary>
+    public string Folder { get; }
+
+    /// <summary>The save: the whole state the login reply carries. Null until first loaded.</summary>
+    internal GetLoginDataResponse? Save { get; set; }
+}

@@ -1,0 +1,34 @@
+namespace LocalServer.Accounts;
+
+/// <summary>
+/// What the server keeps of one account besides its save, stored as "account.json" in the account's folder.
+/// Secrets are never stored: the login token and the device tag are kept as SHA-256 digests.
+/// </summary>
+public sealed class AccountRecord
+{
+    public uint UserId { get; set; }
+
+    /// <summary>Digest of the current login token; the only token of the account that logs in or renews.</summary>
+    public string TokenHash { get; set; } = "";
+
+    /// <summary>When the current token stops logging in, Unix milliseconds.</summary>
+    public long TokenExpiresAt { get; set; }
+
+    /// <summary>Digest of the device tag of the last login; empty before the first.</summary>
+    public string DeviceHash { get; set; } = "";
+
+    /// <summary>Bound outside accounts: platform type number to the account id at that platform.</summary>
+    public Dictionary<int, string> Platforms { get; set; } = [];
+
+    public string RegisterVersion { get; set; } = "";
+
+    public string Birthday { get; set; } = "";
+
+    /// <summary>The ban state that the token login reports (a <c>Data.BanStatus</c> number; 0 = not banned).</summary>
+    public int Ban { get; set; }
+
+    /// <summary>Redemption codes this account has used.</summary>
+    public List<string> RedeemedCodes { get; set; } = [];
+
+    public long CreatedAt { get; set; }
+}

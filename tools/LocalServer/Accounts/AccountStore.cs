@@ -1,0 +1,255 @@
+using System.Collections.Concurrent;
+using System.Globalization;
+using System.Text.Json;
+using Google.Protobuf;
+using LocalServer.Saves;
+using Network;
+
+namespace LocalServer.Accounts;
+
+/// <summary>
+/// The accounts and their saves, kept in the data folder: one folder per account named by its decimal user id,
+/// holding "account.json" (the record) and "save.pb" (the save, the wire form of the login reply). Files are written
+/// whole through a temporary file, so a crash leaves the old or the new version, never half of one. Folder names
+/// come from user ids the server allocated, never from request text. Thread-safe.
+/// </summary>
+public sealed class AccountStore
+{
+    private const string RecordFile = "account.json";
+    private const string SaveFile = "save.pb";
+    private const uint FirstUserId = 10001;
+
+    private static readonly JsonSerializerOptions JsonOptions = new() { WriteIndented = true };
+
+    private readonly ConcurrentDictionary<uint, Account> accounts = new();
+    private readonly Lock createGate = new();
+    private readonly string folder;
+    private readonly StartingSave starting;
+    private readonly TimeProvider time;
+    private readonly TimeSpan tokenLifetime;
+    private readonly ServerLog log;
+    private uint nextUserId = FirstUserId;
+
+    internal AccountStore(string dataFolder, StartingSave starting, TimeProvider time, TimeSpan tokenLifetime, ServerLog log)
+    {
+        folder = Path.GetFullPath(Path.Combine(dataFolder, "accounts"));
+        this.starting = starting;
+        this.time = time;
+        this.tokenLifetime = tokenLifetime;
+        this.log = log;
+        Directory.CreateDirectory(folder);
+        LoadAll();
+    }
+
+    public int Count => accounts.Count;
+
+    public Account? Find(uint userId) => accounts.TryGetValue(userId, out Account? account) ? account : null;
+
+    /// <summary>The account bound to <paramref name="identity"/> at platform <paramref name="platformType"/>, if any.</summary>
+    public Account? FindByPlatform(int platformType, string identity)
+    {
+        if (string.IsNullOrEmpty(identity))
+        {
+            return null;
+        }
+        foreach (Account account in accounts.Values)
+        {
+            lock (account.Gate)
+            {
+                if (account.Record.Platforms.TryGetValue(platformType, out string? bound) && bound == identity)
+                {
+                    return account;
+                }
+            }
+        }
+        return null;
+    }
+
+    /// <summary>The account whose current, unexpired token is <paramref name="token"/>, if any.</summary>
+    public Account? FindByToken(string? token)
+    {
+        if (string.IsNullOrEmpty(token))
+        {
+            return null;
+        }
+        foreach (Account account in accounts.Values)
+        {
+            if (CheckToken(account, token) == TokenCheck.Valid)
+            {
+                return account;
+            }
+        }
+        return null;
+    }
+
+    public TokenCheck CheckToken(uint userId, string? token) =>
+        Find(userId) is { } account ? CheckToken(account, token) : TokenCheck.Unknown;
+
+    public TokenCheck CheckToken(Account account, string? token)
+    {
+        lock (account.Gate)
+        {
+            if (!Secrets.Matches(token, account.Record.TokenHash))
+            {
+                return TokenCheck.Unknown;
+            }
+            return time.GetUtcNow().ToUnixTimeMilliseconds() < account.Record.TokenExpiresAt ? TokenCheck.Valid : TokenCheck.Expired;
+        }
+    }
+
+    /// <summary>Makes a new account with a new save and returns it with its first token.</summary>
+    public (Account Account, string Token) Create(GenerateTokenEvent request)
+    {
+        Account account;
+        lock (createGate)
+        {
+            uint userId = nextUserId++;
+            var record = new AccountRecord
+            {
+                UserId = userId,
+                RegisterVersion = request.Version,
+                CreatedAt = time.GetUtcNow().ToUnixTimeMilliseconds(),
+            };
+            if (request.PlatformType != Data.PlatformType.Nil && request.PlatformIdentity.Length > 0)
+            {
+                record.Platforms[(int)request.PlatformType] = request.PlatformIdentity;
+            }
+            account = new Account(record, Path.Combine(folder, userId.ToString(CultureInfo.InvariantCulture)));
+            Directory.CreateDirectory(account.Folder);
+            account.Save = starting.Create(request.Nickname, request.Avatar);
+            accounts[userId] = account;
+        }
+        string token = IssueToken(account);
+        lock (account.Gate)
+        {
+            WriteSave(account);
+        }
+        log.Info("accounts", $"registered user {account.UserId} (platform {request.PlatformType}, camp from {starting.CampSource})");
+        return (account, token);
+    }
+
+    /// <summary>Gives the account a new token (the old one stops working) and stores the record.</summary>
+    public string IssueToken(Account account)
+    {
+        string token = Secrets.NewToken();
+        lock (account.Gate)
+        {
+            account.Record.TokenHash = Secrets.Digest(token);
+            account.Record.TokenExpiresAt = (time.GetUtcNow() + tokenLifetime).ToUnixTimeMilliseconds();
+            WriteRecord(account);
+        }
+        return token;
+    }
+
+    /// <summary>Ends the lifetime of the account's current token now; it can still be renewed.</summary>
+    public void ExpireToken(Account account)
+    {
+        lock (account.Gate)
+        {
+            account.Record.TokenExpiresAt = time.GetUtcNow().ToUnixTimeMilliseconds() - 1;
+            WriteRecord(account);
+        }
+    }
+
+    /// <summary>
+    /// Runs <paramref name="change"/> on the account's record and save under its lock and stores both afterwards.
+    /// </summary>
+    public T Update<T>(Account account, Func<AccountRecord, GetLoginDataResponse, T> change)
+    {
+        lock (account.Gate)
+        {
+            GetLoginDataResponse save = LoadSave(account);
+            T result = change(account.Record, save);
+            WriteRecord(account);
+            WriteSave(account);
+            return result;
+        }
+    }
+
+    /// <summary>Runs <paramref name="read"/> on the account's record and save under its lock; nothing is stored.</summary>
+    public T Read<T>(Account account, Func<AccountRecord, GetLoginDataResponse, T> read)
+    {
+        lock (account.Gate)
+        {
+            return read(account.Record, LoadSave(account));
+        }
+    }
+
+    private GetLoginDataResponse LoadSave(Account account)
+    {
+        if (account.Save is not null)
+        {
+            return account.Save;
+        }
+        string path = Path.Combine(account.Folder, SaveFile);
+        if (File.Exists(path))
+        {
+            try
+            {
+                account.Save = GetLoginDataResponse.Parser.ParseFrom(File.ReadAllBytes(path));
+                return account.Save;
+            }
+            catch (Exception e) when (e is InvalidProtocolBufferException or IOException)
+            {
+                string kept = path + ".broken-" + time.GetUtcNow().ToUnixTimeMilliseconds().ToString(CultureInfo.InvariantCulture);
+                File.Move(path, kept);
+                log.Error("accounts", $"save of user {account.UserId} is unreadable ({e.Message}); kept it as {Path.GetFileName(kept)} and started a new save");
+            }
+        }
+        else
+        {
+            log.Warning("accounts", $"user {account.UserId} has no save file; starting a new save");
+        }
+        account.Save = starting.Create("", "");
+        return account.Save;
+    }
+
+    private void WriteRecord(Account account) =>
+        WriteWhole(Path.Combine(account.Folder, RecordFile), JsonSerializer.SerializeToUtf8Bytes(account.Record, JsonOptions));
+
+    private void WriteSave(Account account)
+    {
+        if (account.Save is not null)
+        {
+            WriteWhole(Path.Combine(account.Folder, SaveFile), account.Save.ToByteArray());
+        }
+    }
+
+    private static void WriteWhole(string path, byte[] bytes)
+    {
+        string temporary = path + ".tmp";
+        File.WriteAllBytes(temporary, bytes);
+        File.Move(temporary, path, overwrite: true);
+    }
+
+    private void LoadAll()
+    {
+        foreach (string sub in Directory.EnumerateDirectories(folder))
+        {
+            string name = Path.GetFileName(sub);
+            if (!uint.TryParse(name, NumberStyles.None, CultureInfo.InvariantCulture, out uint userId))
+            {
+                continue;
+            }
+            string path = Path.Combine(sub, RecordFile);
+            try
+            {
+                AccountRecord record = JsonSerializer.Deserialize<AccountRecord>(File.ReadAllBytes(path), JsonOptions)
+                    ?? throw new JsonException("empty record");
+                if (record.UserId != userId)
+                {
+                    throw new JsonException($"the record names user {record.UserId}");
+                }
+                accounts[userId] = new Account(record, sub);
+                nextUserId = Math.Max(nextUserId, userId + 1);
+            }
+            catch (Exception e) when (e is JsonException or IOException)
+            {
+                // Left in place untouched, so nothing of it is lost; its id is not given out again.
+                nextUserId = Math.Max(nextUserId, userId + 1);
+                log.Error("accounts", $"account folder {name} is unreadable ({e.Message}); it is skipped");
+            }
+        }
+        log.Info("accounts", $"{accounts.Count} account(s) in {folder}");
+    }
+}

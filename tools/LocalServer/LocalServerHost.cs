@@ -1,0 +1,125 @@
+using System.Globalization;
+using KQFramework;
+using LocalServer.Accounts;
+using LocalServer.Saves;
+using LocalServer.Tcp;
+using LocalServer.Web;
+using Network;
+
+namespace LocalServer;
+
+/// <summary>
+/// The loopback stand-in of the web service, the game server and the chat server, in one process. Start it with
+/// <see cref="Start"/>; point the client's web base address at <see cref="WebAddress"/>, and its version check hands
+/// out the game and chat addresses. Stop it with <see cref="DisposeAsync"/>. Its state lives in the data folder, so a
+/// new host on the same folder continues every account where it was.
+/// </summary>
+public sealed class LocalServerHost : IAsyncDisposable
+{
+    private readonly bool ownsLog;
+    private HttpServer? web;
+    private FrameServer? game;
+    private FrameServer? chat;
+
+    private LocalServerHost(LocalServerOptions options)
+    {
+        Options = options;
+        ownsLog = options.Log is null;
+        Log = options.Log ?? new ServerLog(options.Time);
+        Starting = new StartingSave(options.AssetsFolder, options.StartingMaterials, options.TableVersion, Log);
+        Accounts = new AccountStore(options.DataFolder, Starting, options.Time, options.TokenLifetime, Log);
+        Knobs = new ServerKnobs(this);
+    }
+
+    public LocalServerOptions Options { get; }
+
+    public ServerLog Log { get; }
+
+    public ServerKnobs Knobs { get; }
+
+    public AccountStore Accounts { get; }
+
+    public StartingSave Starting { get; }
+
+    /// <summary>The web service's base address, "http://127.0.0.1:port".</summary>
+    public string WebAddress => $"http://127.0.0.1:{web!.Port.ToString(CultureInfo.InvariantCulture)}";
+
+    /// <summary>The game server's address, "127.0.0.1:port".</summary>
+    public string GameAddress => $"127.0.0.1:{game!.Port.ToString(CultureInfo.InvariantCulture)}";
+
+    /// <summary>The chat server's address, "127.0.0.1:port".</summary>
+    public string ChatAddress => $"127.0.0.1:{chat!.Port.ToString(CultureInfo.InvariantCulture)}";
+
+    public int WebPort => web!.Port;
+
+    public int GamePort => game!.Port;
+
+    public int ChatPort => chat!.Port;
+
+    /// <summary>Starts the three servers on 127.0.0.1 (free ports where the options say 0).</summary>
+    /// <exception cref="System.Net.Sockets.SocketException">A fixed port is taken.</exception>
+    /// <exception cref="InvalidDataException">The frame substitution tables cannot be read.</exception>
+    public static LocalServerHost Start(LocalServerOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        var host = new LocalServerHost(options);
+        try
+        {
+            SubstitutionTables tables = options.FrameTables ?? SubstitutionTables.Default;
+            host.web = new HttpServer(options.WebPort, new WebService(host, options.ContentFolder).Handle, host.Log);
+            host.game = new FrameServer(ServerLink.Game, options.GamePort, new GameService(host), tables, options.MaxFrameLength, host.Log);
+            host.chat = new FrameServer(ServerLink.Chat, options.ChatPort, new ChatService(host), tables, options.MaxFrameLength, host.Log);
+        }
+        catch
+        {
+            host.DisposeAsync().AsTask().GetAwaiter().GetResult();
+            throw;
+        }
+        host.Log.Info("host", $"web {host.WebAddress}, game {host.GameAddress}, chat {host.ChatAddress}, data {Path.GetFullPath(options.DataFolder)}");
+        return host;
+    }
+
+    /// <summary>The server clock as the version reply and the time request carry it.</summary>
+    public ServerTimeResponse ServerTime()
+    {
+        DateTimeOffset now = Options.Time.GetUtcNow();
+        TimeSpan offset = Options.TimeZoneOffset ?? TimeZoneInfo.Local.GetUtcOffset(now);
+        return new ServerTimeResponse
+        {
+            Timestamp = now.ToUnixTimeMilliseconds(),
+            Offset = (int)offset.TotalSeconds,
+            Zone = "UTC" + (offset < TimeSpan.Zero ? "-" : "+") + offset.ToString(@"hh\:mm", CultureInfo.InvariantCulture),
+        };
+    }
+
+    /// <summary>The open, logged-in connections of an account on one link.</summary>
+    public IReadOnlyList<ClientSession> SessionsOf(uint userId, ServerLink link)
+    {
+        FrameServer? server = link == ServerLink.Game ? game : chat;
+        return server is null ? [] : server.Sessions.Where(s => s.Account?.UserId == userId && !s.IsClosed).ToList();
+    }
+
+    /// <summary>Stops the three servers and closes every connection.</summary>
+    public async ValueTask DisposeAsync()
+    {
+        if (web is not null)
+        {
+            await web.DisposeAsync().ConfigureAwait(false);
+            web = null;
+        }
+        if (game is not null)
+        {
+            await game.DisposeAsync().ConfigureAwait(false);
+            game = null;
+        }
+        if (chat is not null)
+        {
+            await chat.DisposeAsync().ConfigureAwait(false);
+            chat = null;
+        }
+        if (ownsLog)
+        {
+            Log.Dispose();
+        }
+    }
+}

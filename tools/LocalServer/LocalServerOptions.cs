@@ -1,0 +1,81 @@
+using Data;
+using KQFramework;
+
+namespace LocalServer;
+
+/// <summary>
+/// Settings of one <see cref="LocalServerHost"/>. Every server binds to 127.0.0.1 only; a port of 0 takes a free
+/// one, which the host reports once started.
+/// </summary>
+public sealed class LocalServerOptions
+{
+    /// <summary>Folder of the accounts and saves; created when missing. One sub-folder per account, named by its user id.</summary>
+    public required string DataFolder { get; init; }
+
+    /// <summary>
+    /// The shipped assets folder, read for the starting camp ("Base_Camp") and the table version ("VersionTableData").
+    /// Null or missing: a new player starts from an empty camp and the table version is <see cref="TableVersion"/>.
+    /// </summary>
+    public string? AssetsFolder { get; init; }
+
+    /// <summary>
+    /// Folder served under "/res/" as the hot-update content (the version list and the bundles, laid out as the
+    /// client asks for them). Null: the version reply names no resource address, so the client skips the hot update.
+    /// </summary>
+    public string? ContentFolder { get; init; }
+
+    public int WebPort { get; init; }
+
+    public int GamePort { get; init; }
+
+    public int ChatPort { get; init; }
+
+    /// <summary>The table-set version to report when the assets hold no version table.</summary>
+    public string TableVersion { get; init; } = "1";
+
+    /// <summary>The package id of the version reply (the client sends it back in the token request and chat login).</summary>
+    public uint PackageId { get; init; } = 1;
+
+    /// <summary>The server time zone as a fixed offset from UTC; by default the machine's current offset.</summary>
+    public TimeSpan? TimeZoneOffset { get; init; }
+
+    /// <summary>How long a login token stays valid after it was issued or renewed.</summary>
+    public TimeSpan TokenLifetime { get; init; } = TimeSpan.FromDays(30);
+
+    /// <summary>The holdings of a new player.</summary>
+    public StartingMaterials StartingMaterials { get; init; } = new();
+
+    /// <summary>The normal announcements shown to returning players.</summary>
+    public IReadOnlyList<AnnouncementItem> Announcements { get; init; } = [];
+
+    /// <summary>Redemption codes and their rewards; the code text is matched exactly.</summary>
+    public IReadOnlyDictionary<string, RewardData> RedemptionCodes { get; init; } = new Dictionary<string, RewardData>();
+
+    /// <summary>The frame body substitution tables; null takes the shipped pair.</summary>
+    public SubstitutionTables? FrameTables { get; init; }
+
+    /// <summary>The largest frame a client may send, in bytes after the length field; a larger one closes that client.</summary>
+    public int MaxFrameLength { get; init; } = 1024 * 1024;
+
+    /// <summary>The clock of the server's time, token expiry and save times.</summary>
+    public TimeProvider Time { get; init; } = TimeProvider.System;
+
+    /// <summary>The log; null makes a log that keeps entries in memory only.</summary>
+    public ServerLog? Log { get; init; }
+}
+
+/// <summary>What a new player holds. Gold and action points start at their count with the given ceiling.</summary>
+public sealed class StartingMaterials
+{
+    public uint Gold { get; init; } = 1000;
+
+    public uint GoldLimit { get; init; } = 5000;
+
+    public int Diamonds { get; init; } = 100;
+
+    public uint ActionPoints { get; init; } = 50;
+
+    public uint ActionPointLimit { get; init; } = 50;
+
+    public uint Level { get; init; } = 1;
+}

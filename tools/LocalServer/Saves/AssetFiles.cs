@@ -1,0 +1,31 @@
+namespace LocalServer.Saves;
+
+/// <summary>
+/// Finds a shipped asset by name in the assets folder and its sub-folders: a file named exactly so, or so with one
+/// of the text and data extensions the assets use. The first match in ordinal path order wins.
+/// </summary>
+internal sealed class AssetFiles
+{
+    private static readonly string[] Extensions = ["", ".txt", ".json", ".bytes"];
+
+    private readonly string? root;
+
+    public AssetFiles(string? root)
+    {
+        this.root = root is not null && Directory.Exists(root) ? Path.GetFullPath(root) : null;
+    }
+
+    /// <summary>The path of the asset <paramref name="name"/>, or null when the assets do not hold it.</summary>
+    public string? Find(string name)
+    {
+        if (root is null)
+        {
+            return null;
+        }
+        var candidates = new HashSet<string>(Extensions.Select(e => name + e), StringComparer.Ordinal);
+        return Directory.EnumerateFiles(root, "*", SearchOption.AllDirectories)
+            .Where(p => candidates.Contains(Path.GetFileName(p)))
+            .Order(StringComparer.Ordinal)
+            .FirstOrDefault();
+    }
+}

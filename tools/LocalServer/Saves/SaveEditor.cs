@@ -1,0 +1,296 @@
+using Config;
+using Variable = Data.Variable;
+using Data;
+using Network;
+
+namespace LocalServer.Saves;
+
+/// <summary>
+/// The changes a save takes: objects taken from and put on camp cells, holdings, creatures and trophy balls. The
+/// results are applied as the client reports them; nothing is re-rolled or checked against the design tables. A
+/// report that does not match the save (no such object at a cell) is applied as far as it can be and noted in
+/// <see cref="Notes"/> for the log. Not thread-safe: callers hold the account's lock.
+/// </summary>
+internal sealed partial class SaveEditor
+{
+    public SaveEditor(GetLoginDataResponse save)
+    {
+        Save = save;
+        Game = save.Game ??= new GameData();
+        Game.Camp ??= new CampData();
+        Game.Camp.GridData ??= new GridData();
+        Game.Camp.GridData.UnlockProgress ??= new UnlockProcessData();
+        Game.Material ??= new MaterialData();
+        Game.Monster ??= new MonsterData();
+        Save.Base ??= new BaseData();
+    }
+
+    public GetLoginDataResponse Save { get; }
+
+    public GameData Game { get; }
+
+    public List<string> Notes { get; } = [];
+
+    private GridData Grid => Game.Camp.GridData;
+
+    private MaterialData Material => Game.Material;
+
+    /// <summary>The object anchored at <paramref name="at"/> when it has the named object id, else null.</summary>
+    public MapObjectData? Find(CoordinateData? at)
+    {
+        if (at?.Coordinate is null)
+        {
+            return null;
+        }
+        uint key = StartingSave.CellKey(at.Coordinate.X, at.Coordinate.Y);
+        return Grid.Grid.TryGetValue(key, out GridInfo? cell) && cell.Entity is { Id: not 0 } entity && entity.Id == at.Id ? entity : null;
+    }
+
+    /// <summary>
+    /// Takes the named object off its anchor cell (the cell keeps an empty entry, so the layout's object does not
+    /// come back) and returns it; a bare record of the object id when the cell did not hold it.
+    /// </summary>
+    public MapObjectData Take(CoordinateData? at)
+    {
+        if (at?.Coordinate is null)
+        {
+            Notes.Add("an object without a cell was named");
+            return new MapObjectData();
+        }
+        MapObjectData? found = Find(at);
+        if (found is null)
+        {
+            Notes.Add($"cell ({at.Coordinate.X}, {at.Coordinate.Y}) did not hold object {at.Id}");
+            found = new MapObjectData { Id = at.Id };
+        }
+        Put(at.Coordinate, new MapObjectData());
+        return found;
+    }
+
+    /// <summary>Makes <paramref name="entity"/> the object anchored at <paramref name="cell"/>.</summary>
+    public void Put(Coordinate cell, MapObjectData entity)
+    {
+        Grid.Grid[StartingSave.CellKey(cell.X, cell.Y)] = new GridInfo { Coordinate = cell.Clone(), Entity = entity };
+    }
+
+    /// <summary>Puts a reported object on its cell; a report of a bare cell changes nothing.</summary>
+    public void Place(ObjectInfo? info)
+    {
+        if (info?.Coordinate?.Coordinate is { } cell && info.Object is { } entity)
+        {
+            Put(cell, entity.Clone());
+        }
+    }
+
+    public void PlaceAll(IEnumerable<ObjectInfo> infos)
+    {
+        foreach (ObjectInfo info in infos)
+        {
+            Place(info);
+        }
+    }
+
+    public void TakeAll(IEnumerable<CoordinateData> objects)
+    {
+        foreach (CoordinateData at in objects)
+        {
+            Take(at);
+        }
+    }
+
+    /// <summary>
+    /// Moves objects: all are lifted first and then put down, so an object may move onto a cell that another one of
+    /// the same report leaves.
+    /// </summary>
+    public void Move(IEnumerable<MoveObject> moves)
+    {
+        var lifted = new List<(Coordinate To, MapObjectData Entity)>();
+        foreach (MoveObject move in moves)
+        {
+            MapObjectData entity = Take(move.Before);
+            if (move.After?.Coordinate is { } to)
+            {
+                lifted.Add((to, entity));
+            }
+        }
+        foreach ((Coordinate to, MapObjectData entity) in lifted)
+        {
+            Put(to, entity);
+        }
+    }
+
+    /// <summary>Adds a signed amount of one currency or material to the holdings.</summary>
+    public void Add(Variable variable, long amount)
+    {
+        switch (variable)
+        {
+            case Variable.Money:
+                Material.Money = AddLimited(Material.Money, amount);
+                break;
+            case Variable.Ap:
+                Material.Ap = AddLimited(Material.Ap, amount);
+                break;
+            case Variable.Diamond:
+                Material.Diamond = (int)Math.Clamp(Material.Diamond + amount, int.MinValue, int.MaxValue);
+                break;
+            case Variable.Exp:
+                Material.Exp = ClampUInt(Material.Exp + amount);
+                break;
+            case Variable.Pvppoints:
+                Save.Trophy = ClampUInt(Save.Trophy + amount);
+                break;
+            case Variable.CrownExp:
+                Material.Crown ??= new CrownData();
+                Material.Crown.Exp = ClampUInt(Material.Crown.Exp + amount);
+                break;
+            case Variable.Nil:
+            case Variable.Max:
+                break;
+            default:
+                Material.Warehouse.TryGetValue((uint)variable, out uint held);
+                Material.Warehouse[(uint)variable] = ClampUInt(held + amount);
+                break;
+        }
+    }
+
+    public void Gain(Data.Material? amount)
+    {
+        if (amount is not null)
+        {
+            Add(amount.Variable, amount.Count);
+        }
+    }
+
+    public void Spend(Data.Material? amount)
+    {
+        if (amount is not null)
+        {
+            Add(amount.Variable, -(long)amount.Count);
+        }
+    }
+
+    /// <summary>A granted reward: its currencies, its trophy ball and its creatures.</summary>
+    public void Grant(RewardData? reward)
+    {
+        if (reward is null)
+        {
+            return;
+        }
+        foreach ((uint variable, int amount) in reward.MaterialMap)
+        {
+            Add((Variable)variable, amount);
+        }
+        AddBall(reward.AirStorage);
+        AddMonsters(reward.Monster);
+    }
+
+    /// <summary>A reward granted outside a report (a redemption code).</summary>
+    public static void GrantReward(GetLoginDataResponse save, RewardData reward) => new SaveEditor(save).Grant(reward);
+
+    public void AddBall(AirStorageItem? ball)
+    {
+        if (ball is null || ball.List.Count == 0)
+        {
+            return;
+        }
+        Game.Camp.AirStorage ??= new AirStorageData();
+        if (Game.Camp.AirStorage.Data.TryGetValue(ball.OnlyId, out AirStorageItem? existing))
+        {
+            foreach ((uint id, uint count) in ball.List)
+            {
+                existing.List.TryGetValue(id, out uint held);
+                existing.List[id] = held + count;
+            }
+        }
+        else
+        {
+            Game.Camp.AirStorage.Data[ball.OnlyId] = ball.Clone();
+        }
+    }
+
+    public void AddMonsters(IEnumerable<SingleMonster> monsters)
+    {
+        foreach (SingleMonster monster in monsters)
+        {
+            AddMonster(monster.MonsterId, monster.Attribute?.OnlyId ?? 0);
+        }
+    }
+
+    public void AddMonster(uint monsterId, uint onlyId)
+    {
+        if (!Game.Monster.List.TryGetValue(monsterId, out MonsterItem? item))
+        {
+            item = new MonsterItem();
+            Game.Monster.List[monsterId] = item;
+        }
+        item.List[onlyId] = new MonsterAttribute { OnlyId = onlyId };
+    }
+
+    public void RemoveMonster(uint monsterId, uint onlyId)
+    {
+        if (!Game.Monster.List.TryGetValue(monsterId, out MonsterItem? item) || !item.List.Remove(onlyId))
+        {
+            Notes.Add($"creature {monsterId} #{onlyId} was not in the save");
+            return;
+        }
+        if (item.List.Count == 0)
+        {
+            Game.Monster.List.Remove(monsterId);
+        }
+    }
+
+    /// <summary>Adds <paramref name="items"/> to an object's stock (id to count).</summary>
+    public static void AddStock(MapObjectData entity, MapData? items)
+    {
+        if (items is null || items.Data.Count == 0)
+        {
+            return;
+        }
+        entity.Stock ??= new MapData();
+        foreach ((uint id, uint count) in items.Data)
+        {
+            entity.Stock.Data.TryGetValue(id, out uint held);
+            entity.Stock.Data[id] = held + count;
+        }
+    }
+
+    /// <summary>Takes <paramref name="count"/> of item <paramref name="id"/> out of an object's stock.</summary>
+    public static void TakeStock(MapObjectData entity, uint id, uint count)
+    {
+        if (entity.Stock is null || !entity.Stock.Data.TryGetValue(id, out uint held))
+        {
+            return;
+        }
+        if (held <= count)
+        {
+            entity.Stock.Data.Remove(id);
+        }
+        else
+        {
+            entity.Stock.Data[id] = held - count;
+        }
+        if (entity.Stock.Data.Count == 0)
+        {
+            entity.Stock = null;
+        }
+    }
+
+    private static LimitData AddLimited(LimitData? limited, long amount)
+    {
+        limited ??= new LimitData();
+        long total = Math.Max(0, (long)limited.Count + limited.Overflow + amount);
+        if (limited.Limit > 0 && total > limited.Limit)
+        {
+            limited.Count = limited.Limit;
+            limited.Overflow = (uint)Math.Min(total - limited.Limit, uint.MaxValue);
+        }
+        else
+        {
+            limited.Count = (uint)Math.Min(total, uint.MaxValue);
+            limited.Overflow = 0;
+        }
+        return limited;
+    }
+
+    private static uint ClampUInt(long value) => (uint)Math.Clamp(value, 0, uint.MaxValue);
+}

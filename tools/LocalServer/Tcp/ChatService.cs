@@ -1,0 +1,69 @@
+using Google.Protobuf;
+using KQFramework;
+using LocalServer.Accounts;
+using Network;
+
+namespace LocalServer.Tcp;
+
+/// <summary>
+/// The chat server's commands: heartbeat and login (the login token must be the account's current one; anything
+/// else is refused with <see cref="Status.NotLogin"/>, which makes the client retry later). Every other chat
+/// command of a logged-in connection is answered with code 0 and an empty body.
+/// </summary>
+internal sealed class ChatService(LocalServerHost host) : IFrameService
+{
+    public const int ChatHeart = 81921;
+    public const int ChatLogin = 81923;
+
+    public async Task OnFrame(ClientSession session, PackageBody frame)
+    {
+        int reply = GameService.ReplyCmd(frame.cmd);
+        if (host.Knobs.TryTakeAnswer(frame.cmd, out short forced))
+        {
+            host.Log.Info("chat", $"{session}: answering {frame.cmd} with code {forced} (test knob)");
+            await session.Send(reply, frame.flow, forced, null).ConfigureAwait(false);
+            return;
+        }
+        switch (frame.cmd)
+        {
+            case ChatHeart:
+                await session.Send(reply, frame.flow, 0, null).ConfigureAwait(false);
+                return;
+            case ChatLogin:
+                await Login(session, frame).ConfigureAwait(false);
+                return;
+        }
+        short code = session.Account is null ? (short)Status.NotLogin : (short)0;
+        await session.Send(reply, frame.flow, code, null).ConfigureAwait(false);
+    }
+
+    public void OnClosed(ClientSession session)
+    {
+    }
+
+    // Reads: data (the chat ban; absent = none).
+    private async Task Login(ClientSession session, PackageBody frame)
+    {
+        ChatLoginEvent request;
+        try
+        {
+            request = ChatLoginEvent.Parser.ParseFrom(frame.data ?? []);
+        }
+        catch (InvalidProtocolBufferException e)
+        {
+            host.Log.Warning("chat", $"{session}: unreadable chat login ({e.Message})");
+            await session.Send(GameService.ReplyCmd(frame.cmd), frame.flow, (short)Status.ProtoError, null).ConfigureAwait(false);
+            return;
+        }
+        TokenCheck check = host.Accounts.CheckToken(request.UserId, request.Token);
+        if (check != TokenCheck.Valid || host.Accounts.Find(request.UserId) is not { } account)
+        {
+            host.Log.Warning("chat", $"{session}: chat login of user {request.UserId} refused: token {Secrets.Fingerprint(request.Token)} is {(check == TokenCheck.Expired ? "expired" : "not its token")}");
+            await session.Send(GameService.ReplyCmd(frame.cmd), frame.flow, (short)Status.NotLogin, null).ConfigureAwait(false);
+            return;
+        }
+        session.Bind(account, host.Options.Time.GetUtcNow());
+        host.Log.Info("chat", $"{session}: logged in");
+        await session.Send(GameService.ReplyCmd(frame.cmd), frame.flow, 0, new ChatLoginResponse().ToByteArray()).ConfigureAwait(false);
+    }
+}

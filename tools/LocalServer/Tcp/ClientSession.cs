@@ -1,0 +1,138 @@
+using System.Net;
+using System.Net.Sockets;
+using KQFramework;
+using LocalServer.Accounts;
+
+namespace LocalServer.Tcp;
+
+/// <summary>
+/// One client connection of a <see cref="FrameServer"/>: its own frame decoder, a receive loop that hands each
+/// frame to the service in order, and serialised sends. A garbled stream (wrong header letters, an oversized frame)
+/// closes this connection only, with the reason logged. The account is set by a successful login.
+/// </summary>
+public sealed class ClientSession
+{
+    private readonly TcpClient client;
+    private readonly NetworkStream stream;
+    private readonly Decoder decoder;
+    private readonly Encoder encoder;
+    private readonly SemaphoreSlim sendGate = new(1, 1);
+    private readonly CancellationTokenSource closing = new();
+    private readonly FrameServer server;
+    private int closed;
+
+    internal ClientSession(FrameServer server, TcpClient client, long id, Encoder encoder, Decoder decoder)
+    {
+        this.server = server;
+        this.client = client;
+        this.encoder = encoder;
+        this.decoder = decoder;
+        stream = client.GetStream();
+        Id = id;
+        Remote = client.Client.RemoteEndPoint as IPEndPoint;
+    }
+
+    public long Id { get; }
+
+    public ServerLink Link => server.Link;
+
+    public IPEndPoint? Remote { get; }
+
+    /// <summary>The logged-in account, or null before a login has succeeded.</summary>
+    public Account? Account { get; private set; }
+
+    /// <summary>When the account logged in on this connection (server time).</summary>
+    public DateTimeOffset LoginTime { get; private set; }
+
+    public bool IsClosed => Volatile.Read(ref closed) != 0;
+
+    public override string ToString() => $"{server.Name} client {Id} ({Remote})" + (Account is null ? "" : $" user {Account.UserId}");
+
+    internal void Bind(Account account, DateTimeOffset now)
+    {
+        Account = account;
+        LoginTime = now;
+    }
+
+    /// <summary>Sends one frame; false when the connection is closed or the send failed (which closes it).</summary>
+    public async Task<bool> Send(int cmd, int flow, short responseCode, byte[]? body)
+    {
+        if (IsClosed)
+        {
+            return false;
+        }
+        PackageHeader header = PackageHeader.GetReplyHeader(cmd, flow, responseCode);
+        byte[] frame = encoder.Encode(ref header, body is { Length: > 0 } ? body : null, true);
+        try
+        {
+            await sendGate.WaitAsync(closing.Token).ConfigureAwait(false);
+            try
+            {
+                await stream.WriteAsync(frame, closing.Token).ConfigureAwait(false);
+            }
+            finally
+            {
+                sendGate.Release();
+            }
+            return true;
+        }
+        catch (Exception e) when (e is IOException or SocketException or ObjectDisposedException or OperationCanceledException)
+        {
+            Close("send failed: " + e.Message);
+            return false;
+        }
+    }
+
+    internal async Task Run(IFrameService service)
+    {
+        var buffer = new byte[8192];
+        try
+        {
+            while (!IsClosed)
+            {
+                int read = await stream.ReadAsync(buffer, closing.Token).ConfigureAwait(false);
+                if (read == 0)
+                {
+                    Close("closed by the client");
+                    break;
+                }
+                List<PackageBody> frames = decoder.Decode(buffer.AsSpan(0, read).ToArray(), true);
+                foreach (PackageBody frame in frames)
+                {
+                    await service.OnFrame(this, frame).ConfigureAwait(false);
+                }
+                if (decoder.LastError is { } error)
+                {
+                    server.Log.Warning(server.Name, $"{this}: garbled stream, closing ({error.Message}; flag '{error.Flag}')");
+                    Close("garbled stream");
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or SocketException or ObjectDisposedException or OperationCanceledException)
+        {
+            Close(IsClosed ? "closed" : "receive failed: " + e.Message);
+        }
+        catch (Exception e)
+        {
+            server.Log.Error(server.Name, $"{this}: handler failed, closing: {e}");
+            Close("handler failed");
+        }
+        finally
+        {
+            service.OnClosed(this);
+        }
+    }
+
+    /// <summary>Closes the connection once; later calls do nothing.</summary>
+    public void Close(string reason)
+    {
+        if (Interlocked.Exchange(ref closed, 1) != 0)
+        {
+            return;
+        }
+        server.Log.Info(server.Name, $"{this} closed: {reason}");
+        closing.Cancel();
+        client.Dispose();
+        server.Forget(this);
+    }
+}

@@ -1,10 +1,12 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
 
 namespace LocalServer;
 
 /// <summary>
-/// Console entry: runs the local server until Ctrl+C.
-/// Options: --data DIR (default "LocalServerData"), --assets DIR (default "assets" beside the program, if present),
+/// Console entry: runs the local server until Ctrl+C or SIGTERM.
+/// Options: --data DIR (default "LocalServerData"), --assets DIR (default "assets" in the working folder, else beside
+/// the program, if present),
 /// --content DIR (hot-update content, none by default), --web-port N, --game-port N, --chat-port N (0 = free port),
 /// --log FILE (also log to a file).
 /// </summary>
@@ -22,7 +24,8 @@ public static class Program
             await Console.Error.WriteLineAsync(e.Message).ConfigureAwait(false);
             return 2;
         }
-        string assets = values.GetValueOrDefault("--assets") ?? Path.Combine(AppContext.BaseDirectory, "assets");
+        string assets = values.GetValueOrDefault("--assets")
+            ?? (Directory.Exists("assets") ? "assets" : Path.Combine(AppContext.BaseDirectory, "assets"));
         using var log = new ServerLog(toConsole: true, filePath: values.GetValueOrDefault("--log"));
         var options = new LocalServerOptions
         {
@@ -41,7 +44,12 @@ public static class Program
             e.Cancel = true;
             stop.Cancel();
         };
-        await Console.Out.WriteLineAsync($"Local server running. Web service: {host.WebAddress}  (Ctrl+C stops it)").ConfigureAwait(false);
+        using PosixSignalRegistration onTerminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, context =>
+        {
+            context.Cancel = true;
+            stop.Cancel();
+        });
+        await Console.Out.WriteLineAsync($"Local server running. Web service: {host.WebAddress}  (Ctrl+C or SIGTERM stops it)").ConfigureAwait(false);
         try
         {
             await Task.Delay(Timeout.Infinite, stop.Token).ConfigureAwait(false);

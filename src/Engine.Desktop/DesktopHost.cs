@@ -66,6 +66,17 @@ public class DesktopHost : Game
             RunOneFrame();
     }
 
+    /// <summary>Resizes the window and its back buffer (as dragging its border does); the engine sees the new size.</summary>
+    public void Resize(int width, int height)
+    {
+        if (width <= 0 || height <= 0)
+            throw new ArgumentOutOfRangeException(nameof(width), $"{width}x{height} is not a window size");
+        _graphics.PreferredBackBufferWidth = width;
+        _graphics.PreferredBackBufferHeight = height;
+        _graphics.ApplyChanges();
+        ApplyScreenSize();
+    }
+
     /// <summary>Runs one frame and returns its back buffer as the window showed it.</summary>
     public CapturedFrame CaptureFrame()
     {

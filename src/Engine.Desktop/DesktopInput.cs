@@ -15,10 +15,18 @@ internal sealed class DesktopInput
     private bool _started;
 
     /// <summary>Polls the devices and queues what changed since the last poll.</summary>
-    public void Poll(int clientWidth, int clientHeight, int bufferWidth, int bufferHeight, bool focused)
+    public void Poll(int clientWidth, int clientHeight, int bufferWidth, int bufferHeight, bool focused) =>
+        Apply(Mouse.GetState(), focused ? Keyboard.GetState() : default, clientWidth, clientHeight, bufferWidth, bufferHeight, focused);
+
+    /// <summary>
+    /// Queues what changed between the last states and these. Without focus the keyboard counts as all keys up
+    /// (held keys are released) and the wheel is ignored.
+    /// </summary>
+    internal void Apply(MouseState mouse, KeyboardState keyboard, int clientWidth, int clientHeight, int bufferWidth,
+        int bufferHeight, bool focused)
     {
-        var mouse = Mouse.GetState();
-        var keyboard = focused ? Keyboard.GetState() : default;
+        if (!focused)
+            keyboard = default;
         if (!_started)
         {
             _started = true;

@@ -4,11 +4,6 @@ namespace Game.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args)
-    {
-        using var host = new DesktopHost(new DesktopHostOptions { Title = "Camp" });
-        host.Started += () => PlaceholderScene.Build(host.Exit);
-        host.Run();
-        return 0;
-    }
+    public static int Main(string[] args) =>
+        DesktopProgram.Run(new DesktopHostOptions { Title = "Camp" }, host => PlaceholderScene.Build(host.Exit));
 }

@@ -102,6 +102,19 @@ public sealed class DesktopRenderTests : IDisposable
     }
 
     [Fact]
+    public void AResizedWindowDrawsAtItsNewSize()
+    {
+        _host.Resize(1000, 600);
+        _host.Step(2);
+        var frame = _host.CaptureFrame();
+        frame.SavePng(Path.Combine(CaptureFolder, "resized.png"));
+        Assert.Equal((1000, 600), (frame.Width, frame.Height));
+        Assert.Equal((1000, 600), (Screen.width, Screen.height));
+        AssertColor(frame, Window(_scene.Red.transform.position), Color.FromBytes(230, 30, 30), 2, "sprite after the resize");
+        AssertColor(frame, Window(_scene.Green.transform.position), Color.FromBytes(30, 200, 60), 2, "sprite after the resize");
+    }
+
+    [Fact]
     public void ChangedPixelsAreUploadedAgain()
     {
         var centre = Window(_scene.Red.transform.position);

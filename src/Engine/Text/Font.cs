@@ -15,16 +15,15 @@ public sealed class Font
     private readonly FontFace[] _faces;
     private readonly Dictionary<int, (int Face, int Glyph)> _resolved = new();
 
+    /// <summary>A font over <paramref name="faces"/>, tried in order. With no faces every character is a box.</summary>
     public Font(string name, IReadOnlyList<FontFace> faces, int atlasPageSize = 1024)
     {
-        if (faces.Count == 0)
-            throw new ArgumentException("a font needs at least one face", nameof(faces));
         Name = name;
         _faces = faces.ToArray();
         Atlas = new GlyphAtlas(name, atlasPageSize);
-        Ascent = _faces.Max(f => f.Ascent);
-        Descent = _faces.Max(f => f.Descent);
-        LineGap = _faces.Max(f => f.LineGap);
+        Ascent = _faces.Length == 0 ? 0.9f : _faces.Max(f => f.Ascent);
+        Descent = _faces.Length == 0 ? 0.25f : _faces.Max(f => f.Descent);
+        LineGap = _faces.Length == 0 ? 0f : _faces.Max(f => f.LineGap);
     }
 
     /// <summary>
@@ -33,7 +32,7 @@ public sealed class Font
     /// </summary>
     public static Font Default
     {
-        get => _default ??= LoadDefault(Path.Combine(AppContext.BaseDirectory, "assets", "fonts"));
+        get => _default ??= LoadDefaultOrBoxes(Path.Combine(AppContext.BaseDirectory, "assets", "fonts"));
         set => _default = value;
     }
 
@@ -58,6 +57,20 @@ public sealed class Font
     /// <summary>Loads the built-in faces from a folder.</summary>
     public static Font LoadDefault(string folder, int atlasPageSize = 1024) =>
         new("Default", DefaultFaceFiles.Select(f => FontFace.FromFile(Path.Combine(folder, f))).ToArray(), atlasPageSize);
+
+    /// <summary>The built-in faces, or where they cannot be read a logged error and a font that draws boxes.</summary>
+    internal static Font LoadDefaultOrBoxes(string folder)
+    {
+        try
+        {
+            return LoadDefault(folder);
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
+        {
+            LogConsole.LogError($"The built-in font could not be loaded from {folder} ({e.Message}); text is drawn as boxes");
+            return new Font("Boxes", Array.Empty<FontFace>());
+        }
+    }
 
     /// <summary>True when some face of the chain has a glyph for the code point.</summary>
     public bool HasGlyph(int codePoint) => Resolve(codePoint).Face >= 0;

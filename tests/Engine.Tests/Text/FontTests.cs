@@ -76,4 +76,15 @@ public class FontTests
         Assert.True(face.HasGlyph('g'));
         Assert.True(face.Ascent > 0.5f && face.Descent > 0.1f);
     }
+
+    [Fact]
+    public void WithoutTheFontFilesTextIsDrawnAsBoxesAndTheErrorLogged()
+    {
+        _ = new HeadlessHost();
+        var font = Font.LoadDefaultOrBoxes(Path.Combine(TestFonts.Folder, "no such folder"));
+        Assert.Contains(LogConsole.Entries, e => e.Type == LogType.Error && e.Message.Contains("no such folder"));
+        var layout = TextLayout.Build("字A", new TextSettings { Font = font, FontSize = 20f });
+        Assert.Equal(2, layout.BuildQuads().Count);
+        Assert.True(layout.PreferredHeight > 0f);
+    }
 }

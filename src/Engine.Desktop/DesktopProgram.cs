@@ -1,0 +1,34 @@
+using Microsoft.Xna.Framework.Graphics;
+
+namespace Engine.Desktop;
+
+/// <summary>The program's road to a window: check the display, open the host, run it until it closes.</summary>
+public static class DesktopProgram
+{
+    /// <summary>
+    /// Opens the window and runs it; <paramref name="start"/> builds the first scene before the first frame.
+    /// Returns the process exit code: 0 when the window closed, 1 (with the reason on standard error) when no
+    /// window could open.
+    /// </summary>
+    public static int Run(DesktopHostOptions options, Action<DesktopHost> start)
+    {
+        if (DisplayCheck.Problem() is { } problem)
+        {
+            Console.Error.WriteLine(problem);
+            return 1;
+        }
+        DisplayCheck.PreferX11();
+        try
+        {
+            using var host = new DesktopHost(options);
+            host.Started += () => start(host);
+            host.Run();
+            return 0;
+        }
+        catch (NoSuitableGraphicsDeviceException e)
+        {
+            Console.Error.WriteLine("The window could not get an OpenGL graphics device: " + e.GetBaseException().Message);
+            return 1;
+        }
+    }
+}

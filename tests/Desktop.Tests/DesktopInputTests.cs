@@ -1,0 +1,90 @@
+using Engine;
+using Engine.Desktop;
+using Microsoft.Xna.Framework.Input;
+
+namespace Desktop.Tests;
+
+/// <summary>The desktop input translation, fed with device states and read through the engine's input.</summary>
+public sealed class DesktopInputTests
+{
+    private readonly HeadlessHost _host = new();
+    private readonly DesktopInput _input = new();
+
+    private static MouseState MouseAt(int x, int y, bool left = false, int wheel = 0) =>
+        new(x, y, wheel, left ? ButtonState.Pressed : ButtonState.Released, ButtonState.Released, ButtonState.Released,
+            ButtonState.Released, ButtonState.Released);
+
+    private void Feed(MouseState mouse, KeyboardState keys = default, bool focused = true, int client = 1334, int clientHeight = 750)
+    {
+        _input.Apply(mouse, keys, client, clientHeight, 1334, 750, focused);
+        _host.Step();
+    }
+
+    [Theory]
+    [InlineData(1334, 750, 100, 700, 100f, 50f)]
+    [InlineData(667, 375, 50, 350, 100f, 50f)]
+    public void TheLeftButtonIsTheFirstTouchInBufferPixels(int clientWidth, int clientHeight, int x, int y, float ex, float ey)
+    {
+        Feed(MouseAt(0, 0), client: clientWidth, clientHeight: clientHeight);
+        Feed(MouseAt(x, y, left: true), client: clientWidth, clientHeight: clientHeight);
+        Assert.True(Input.GetMouseButtonDown(0));
+        Assert.Equal(1, Input.touchCount);
+        Assert.Equal(new Vector2(ex, ey), Input.GetTouch(0).position);
+        Assert.Equal(new Vector3(ex, ey, 0f), Input.mousePosition);
+
+        Feed(MouseAt(x, y), client: clientWidth, clientHeight: clientHeight);
+        Assert.True(Input.GetMouseButtonUp(0));
+    }
+
+    [Fact]
+    public void APressOutsideTheWindowIsIgnoredButAReleaseOutsideEndsAPress()
+    {
+        Feed(MouseAt(-5, 100));
+        Feed(MouseAt(-5, 100, left: true));
+        Assert.False(Input.GetMouseButton(0));
+
+        Feed(MouseAt(10, 10));
+        Feed(MouseAt(10, 10, left: true));
+        Assert.True(Input.GetMouseButton(0));
+        Feed(MouseAt(2000, 10));
+        Feed(MouseAt(2000, 10, left: false));
+        Assert.False(Input.GetMouseButton(0));
+    }
+
+    [Fact]
+    public void TheWheelCountsInSteps()
+    {
+        Feed(MouseAt(10, 10));
+        Feed(MouseAt(10, 10, wheel: 240));
+        Assert.Equal(2f, Input.mouseScrollDelta.y);
+        Feed(MouseAt(10, 10, wheel: 120));
+        Assert.Equal(-1f, Input.mouseScrollDelta.y);
+    }
+
+    [Theory]
+    [InlineData(Keys.Escape, KeyCode.Escape)]
+    [InlineData(Keys.A, KeyCode.A)]
+    [InlineData(Keys.D5, KeyCode.Alpha5)]
+    [InlineData(Keys.F12, KeyCode.F12)]
+    [InlineData(Keys.Enter, KeyCode.Return)]
+    public void KeysArriveAsEngineKeyCodes(Keys key, KeyCode code)
+    {
+        Feed(MouseAt(0, 0));
+        Feed(MouseAt(0, 0), new KeyboardState(key));
+        Assert.True(Input.GetKeyDown(code));
+        Feed(MouseAt(0, 0), new KeyboardState(key));
+        Assert.True(Input.GetKey(code));
+        Feed(MouseAt(0, 0));
+        Assert.True(Input.GetKeyUp(code));
+    }
+
+    [Fact]
+    public void LosingFocusReleasesHeldKeys()
+    {
+        Feed(MouseAt(0, 0));
+        Feed(MouseAt(0, 0), new KeyboardState(Keys.LeftShift));
+        Assert.True(Input.GetKey(KeyCode.LeftShift));
+        Feed(MouseAt(0, 0), new KeyboardState(Keys.LeftShift), focused: false);
+        Assert.False(Input.GetKey(KeyCode.LeftShift));
+    }
+}

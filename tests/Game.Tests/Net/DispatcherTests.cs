@@ -1,3 +1,4 @@
+using System.Net;
 using Engine;
 using Google.Protobuf;
 using KQFramework;
@@ -335,6 +336,34 @@ public sealed class DispatcherTests : IDisposable
         Assert.DoesNotContain("s3cr3t-t0ken", console.All);
         Assert.Contains("\"token\":\"***\"", sent);
         Assert.Contains("\"userId\":42", sent);
+    }
+
+    [Theory]
+    [InlineData("::1")]
+    [InlineData("localhost")]
+    public void ConnectsToAnAddressLiteralOrAResolvedName(string hostName)
+    {
+        IPAddress address = IPAddress.TryParse(hostName, out IPAddress? literal) ? literal : Dns.GetHostAddresses(hostName)[0];
+        using var other = new LoopbackPeer(address);
+        link.StartConnect(hostName, other.Port);
+        Wait.Until(() => link.client.State == SocketState.Connected && other.Accepted, Step, "connect to " + hostName);
+        link.Send(SaveIndex, null, null, null, null, false);
+        Assert.Equal(SaveIndex, other.NextRequest().cmd);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void NameThatDoesNotResolveIsLoggedAndReportedAsAFailedConnect(bool resolverThrows)
+    {
+        link.ResolveHost = _ => resolverThrows
+            ? Task.FromException<IPAddress[]>(new System.Net.Sockets.SocketException(11001))
+            : Task.FromResult(Array.Empty<IPAddress>());
+        link.StartConnect("game.example", 5000);
+        WaitForDisconnect();
+        Assert.Equal((DisconnectionType.SocketException, -1), disconnects[0]);
+        Assert.Contains(console.Errors, e => e.Contains("域名game.example解析出错"));
+        Assert.Equal(SocketState.Closed, link.client.State);
     }
 
     [Fact]

@@ -12,7 +12,7 @@ namespace Game.Tests.Net;
 /// </summary>
 public sealed class LoopbackPeer : IDisposable
 {
-    private readonly TcpListener listener = new(IPAddress.Loopback, 0);
+    private readonly TcpListener listener;
     private readonly BlockingCollection<PackageBody> requests = new();
     private readonly Decoder decoder = new();
     private readonly Encoder encoder = new();
@@ -20,7 +20,15 @@ public sealed class LoopbackPeer : IDisposable
     private NetworkStream? stream;
 
     public LoopbackPeer()
+        : this(IPAddress.Loopback)
     {
+    }
+
+    /// <param name="address">A loopback address: 127.0.0.1 or ::1.</param>
+    public LoopbackPeer(IPAddress address)
+    {
+        Assert.True(IPAddress.IsLoopback(address), "test peers listen on loopback only");
+        listener = new TcpListener(address, 0);
         listener.Start();
         Port = ((IPEndPoint)listener.LocalEndpoint).Port;
         listener.AcceptTcpClientAsync().ContinueWith(t =>

@@ -26,6 +26,9 @@ public class NetworkTransproter
 
     public readonly Decoder decoder;
 
+    /// <summary>Name resolution of <see cref="StartConnect"/>; the base library's by default.</summary>
+    public Func<string, Task<IPAddress[]>> ResolveHost = Dns.GetHostAddressesAsync;
+
     /// <summary>Test switch: once set, the first later send goes out and the second closes the link instead.</summary>
     public bool nextStepManualDisconnect;
 
@@ -61,7 +64,7 @@ public class NetworkTransproter
             client.Connect(new IPEndPoint(address, port));
             return;
         }
-        Dns.GetHostAddressesAsync(host).ContinueWith(task =>
+        ResolveHost(host).ContinueWith(task =>
         {
             IPAddress[] addresses = task.IsCompletedSuccessfully ? task.Result : Array.Empty<IPAddress>();
             ThreadUtil.QueueActionToMainThread(() =>

@@ -83,9 +83,6 @@ public class NetworkTransproter_Game : NetworkTransproter
     /// <summary>Raised on the main thread when the link has closed.</summary>
     public event Action<DisconnectionType, int>? Event_OnClientDisconnected;
 
-    /// <summary>The current server time in milliseconds, for the log line of a failed reply.</summary>
-    public static Func<long> ServerTimestampMillisecond { get; set; } = () => 0;
-
     /// <summary>
     /// Sends one request and returns its exchange, or null when a request of <paramref name="cmd"/> is still pending
     /// and <paramref name="canRepeated"/> is false.
@@ -370,7 +367,7 @@ public class NetworkTransproter_Game : NetworkTransproter
         {
             string bytesText = data.responseBytes is null ? string.Empty : Encoding.UTF8.GetString(data.responseBytes);
             NetConsole.LogError(string.Format("{0}收到了Flow：{1}, Tag:<color=green>{2}</color>, CMD：{3}({4:x4})，ResponseCode：{5}，Code说明：{6}--{7}，消息内容：{8}，当前记录服务器时间戳：{9}",
-                name, data.flow, data.tag, data.responseCMD, data.responseCMD, data.responseCode, content, description, bytesText, ServerTimestampMillisecond()));
+                name, data.flow, data.tag, data.responseCMD, data.responseCMD, data.responseCode, content, description, bytesText, TimerMgr.TimestampMillisecond));
         }
     }
 }

@@ -12,6 +12,9 @@ public static class Screen
     public static int height { get; private set; } = 750;
     public static float dpi { get; set; } = 96f;
 
+    /// <summary>The device orientation (a desktop window stays landscape left unless a test says otherwise).</summary>
+    public static ScreenOrientation orientation { get; set; } = ScreenOrientation.LandscapeLeft;
+
     /// <summary>The area not covered by notches or rounded corners; the whole screen unless the host says otherwise.</summary>
     public static Rect safeArea => _safeArea ?? new Rect(0f, 0f, width, height);
 
@@ -33,6 +36,7 @@ public static class Screen
         width = 1334;
         height = 750;
         dpi = 96f;
+        orientation = ScreenOrientation.LandscapeLeft;
         _safeArea = null;
     }
 }

@@ -52,7 +52,14 @@ public static partial class LogConsole
                 // A failing sink must not take logging (or the caller) down with it.
             }
         }
-        EntryWritten?.Invoke(entry);
+        try
+        {
+            EntryWritten?.Invoke(entry);
+        }
+        catch (Exception)
+        {
+            // A failing listener must not take the caller down either.
+        }
     }
 
     /// <summary>A copy of the kept entries, oldest first.</summary>

@@ -13,6 +13,7 @@ public sealed class DrawContext
     private int _hierarchy;
     private int _sequence;
     private Rect _viewport;
+    private System.Numerics.Matrix4x4 _worldToWindow;
 
     public Camera Camera { get; private set; } = null!;
     public int Layer { get; set; }
@@ -22,25 +23,39 @@ public sealed class DrawContext
     /// <summary>A scissor rectangle in window pixels for the following items, or null for none.</summary>
     public Rect? Clip { get; set; }
 
-    internal void Begin(Camera camera, Rect viewport, List<DrawItem> items, Renderer renderer, int hierarchy)
+    /// <summary>Sets up the camera: world to window pixels in one matrix (view, then the viewport mapping).</summary>
+    internal void BeginCamera(Camera camera, Rect viewport, List<DrawItem> items)
     {
         Camera = camera;
         _viewport = viewport;
         _items = items;
+        Transform t = camera.transform;
+        System.Numerics.Matrix4x4 view =
+            System.Numerics.Matrix4x4.CreateTranslation(-t.position.ToNumerics()) *
+            System.Numerics.Matrix4x4.CreateFromQuaternion(System.Numerics.Quaternion.Conjugate(t.rotation.ToNumerics()));
+        Rect p = camera.pixelRect;
+        float halfH = camera.orthographicSize, halfW = halfH * camera.aspect;
+        _worldToWindow = view *
+            System.Numerics.Matrix4x4.CreateScale(p.width / (2f * halfW), -p.height / (2f * halfH), 1f) *
+            System.Numerics.Matrix4x4.CreateTranslation(p.x + p.width * 0.5f, Screen.height - p.y - p.height * 0.5f, 0f);
+    }
+
+    internal void Begin(Renderer renderer, int hierarchy)
+    {
         _renderer = renderer;
         _hierarchy = hierarchy;
         _sequence = 0;
         Layer = renderer.sortingLayerID;
         Order = renderer.sortingOrder;
-        Depth = renderer.GetSortDepth(camera);
+        Depth = renderer.GetSortDepth(Camera);
         Clip = null;
     }
 
     /// <summary>A world point to window pixels (top-left origin) through the current camera.</summary>
     public Vector2 WorldToWindow(Vector3 world)
     {
-        Vector3 s = Camera.WorldToScreenPoint(world);
-        return new Vector2(s.x, Screen.height - s.y);
+        System.Numerics.Vector3 w = System.Numerics.Vector3.Transform(world.ToNumerics(), _worldToWindow);
+        return new Vector2(w.X, w.Y);
     }
 
     /// <summary>Adds a quad given by world corners (those of the source's top-left, top-right, bottom-right, bottom-left).</summary>

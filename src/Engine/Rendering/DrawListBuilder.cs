@@ -75,6 +75,7 @@ internal static class DrawListBuilder
             var viewport = new Rect(p.x, Screen.height - p.yMax, p.width, p.height);
             cdl.Viewport = viewport;
             int mask = cam.cullingMask;
+            Context.BeginCamera(cam, viewport, cdl.Items);
             for (int i = 0; i < Renderers.Count; i++)
             {
                 Renderer r = Renderers[i];
@@ -84,7 +85,7 @@ internal static class DrawListBuilder
                 }
                 try
                 {
-                    Context.Begin(cam, viewport, cdl.Items, r, i);
+                    Context.Begin(r, i);
                     r.CollectDrawItems(Context);
                 }
                 catch (Exception e)

@@ -8,7 +8,8 @@ using XnaVector2 = Microsoft.Xna.Framework.Vector2;
 
 /// <summary>
 /// Executes a <see cref="DrawList"/>: for each camera in order, clears its viewport when it clears with a solid
-/// colour, then draws its items as textured quads (premultiplied alpha, scissor rectangles honoured). Textures are
+/// colour, then draws its items as textured quads inside its viewport (premultiplied alpha, scissor rectangles
+/// honoured). Textures are
 /// uploaded on first use and re-uploaded when their version changes.
 /// </summary>
 internal sealed class DrawListRenderer : IDisposable
@@ -46,15 +47,18 @@ internal sealed class DrawListRenderer : IDisposable
                 _batch.Draw(white, P(v.xMin, v.yMin, sx, sy), P(v.xMax, v.yMin, sx, sy), P(v.xMax, v.yMax, sx, sy),
                     P(v.xMin, v.yMax, sx, sy), XnaVector2.Zero, XnaVector2.One, clear, null);
             }
+            // A camera that covers part of the window draws only inside its viewport.
+            var view = ToPixels(camera.Viewport, sx, sy);
+            Rectangle? cameraClip = view.X <= 0 && view.Y <= 0 && view.Right >= width && view.Bottom >= height ? null : view;
             foreach (var item in camera.Items)
-                DrawItem(item, sx, sy);
+                DrawItem(item, sx, sy, cameraClip);
         }
         _batch.End();
         LastDrawCalls = _batch.DrawCalls;
         _textures.EndFrame();
     }
 
-    private void DrawItem(in DrawItem item, float sx, float sy)
+    private void DrawItem(in DrawItem item, float sx, float sy, Rectangle? cameraClip)
     {
         var texture = item.Texture;
         if (texture == null || item.Color.a <= 0f)
@@ -63,21 +67,29 @@ internal sealed class DrawListRenderer : IDisposable
         var source = item.Source;
         var uvMin = new XnaVector2(source.xMin / texture.Width, source.yMin / texture.Height);
         var uvMax = new XnaVector2(source.xMax / texture.Width, source.yMax / texture.Height);
-        Rectangle? scissor = null;
+        Rectangle? scissor = cameraClip;
         if (item.HasClip)
         {
-            var clip = item.Clip;
-            int x0 = (int)MathF.Floor(clip.xMin * sx), y0 = (int)MathF.Floor(clip.yMin * sy);
-            int x1 = (int)MathF.Ceiling(clip.xMax * sx), y1 = (int)MathF.Ceiling(clip.yMax * sy);
-            if (x1 <= x0 || y1 <= y0)
+            var clip = ToPixels(item.Clip, sx, sy);
+            if (cameraClip is { } view)
+                clip = Rectangle.Intersect(clip, view);
+            if (clip.Width <= 0 || clip.Height <= 0)
                 return;
-            scissor = new Rectangle(x0, y0, x1 - x0, y1 - y0);
+            scissor = clip;
         }
         var c = item.Color;
         float a = Math.Clamp(c.a, 0f, 1f);
         var color = new XnaColor(Math.Clamp(c.r, 0f, 1f) * a, Math.Clamp(c.g, 0f, 1f) * a, Math.Clamp(c.b, 0f, 1f) * a, a);
         _batch.Draw(gpu, P(item.TopLeft, sx, sy), P(item.TopRight, sx, sy), P(item.BottomRight, sx, sy),
             P(item.BottomLeft, sx, sy), uvMin, uvMax, color, scissor);
+    }
+
+    // Whole pixels covering a window-pixel rectangle.
+    private static Rectangle ToPixels(Rect r, float sx, float sy)
+    {
+        int x0 = (int)MathF.Floor(r.xMin * sx), y0 = (int)MathF.Floor(r.yMin * sy);
+        int x1 = (int)MathF.Ceiling(r.xMax * sx), y1 = (int)MathF.Ceiling(r.yMax * sy);
+        return new Rectangle(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
     }
 
     private static XnaVector2 P(Vector2 p, float sx, float sy) => new(p.x * sx, p.y * sy);

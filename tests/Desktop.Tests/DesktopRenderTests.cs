@@ -102,6 +102,26 @@ public sealed class DesktopRenderTests : IDisposable
     }
 
     [Fact]
+    public void ACameraOnPartOfTheWindowDrawsOnlyInsideItsViewport()
+    {
+        // A close-up camera in the top-right quarter: the red sprite, twice the viewport's height, is cut at its edges.
+        var closeUp = new GameObject("CloseUp");
+        closeUp.transform.position = _scene.Red.transform.position + new Vector3(0f, 0f, -10f);
+        var camera = closeUp.AddComponent<Camera>();
+        camera.orthographicSize = 0.25f;
+        camera.depth = 1f;
+        camera.rect = new Rect(0.75f, 0.75f, 0.25f, 0.25f);
+        camera.backgroundColor = Color.FromBytes(5, 5, 5);
+        var frame = _host.CaptureFrame();
+        frame.SavePng(Path.Combine(CaptureFolder, "viewport.png"));
+
+        AssertColor(frame, (1167, 94), Color.FromBytes(230, 30, 30), 2, "inside the close-up");
+        AssertColor(frame, (990, 94), TestScene.Background, 2, "left of the close-up");
+        AssertColor(frame, (1167, 200), TestScene.Background, 2, "below the close-up");
+        AssertColor(frame, Window(_scene.Red.transform.position), Color.FromBytes(230, 30, 30), 2, "the main camera's view");
+    }
+
+    [Fact]
     public void AResizedWindowDrawsAtItsNewSize()
     {
         _host.Resize(1000, 600);

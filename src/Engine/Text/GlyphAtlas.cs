@@ -12,6 +12,7 @@ public sealed class GlyphAtlas
 
     private readonly string _name;
     private readonly List<Page> _pages = new();
+    private readonly List<Texture> _textures = new();
     private readonly Dictionary<GlyphKey, AtlasGlyph> _glyphs = new();
 
     public GlyphAtlas(string name, int pageSize = 1024)
@@ -26,7 +27,7 @@ public sealed class GlyphAtlas
     public int PageSize { get; }
 
     /// <summary>The page textures, in the order they were added.</summary>
-    public IReadOnlyList<Texture> Pages => _pages.ConvertAll(p => p.Texture);
+    public IReadOnlyList<Texture> Pages => _textures;
 
     public int PageCount => _pages.Count;
 
@@ -40,6 +41,7 @@ public sealed class GlyphAtlas
     public void Clear()
     {
         _pages.Clear();
+        _textures.Clear();
         _glyphs.Clear();
     }
 
@@ -72,6 +74,7 @@ public sealed class GlyphAtlas
             return (_pages[^1], x, y);
         var page = new Page(new Texture($"{_name} glyphs {_pages.Count}", PageSize, PageSize));
         _pages.Add(page);
+        _textures.Add(page.Texture);
         if (!page.TryReserve(width + Padding, height + Padding, out x, out y))
             throw new InvalidOperationException($"a {width}x{height} glyph does not fit an empty {PageSize} page");
         return (page, x, y);

@@ -158,4 +158,27 @@ public sealed class GameServerTests
         Assert.Equal(1, reached);
         Assert.Equal("hi", push.Parse(ChatBroadcastData.Parser).Content);
     }
+
+    [Fact]
+    public async Task Online_time_and_token_lifetime_follow_the_server_clock()
+    {
+        var time = new ManualTime(new DateTimeOffset(2026, 3, 1, 8, 0, 0, TimeSpan.Zero));
+        await using ServerFixture server = ServerFixture.Start(time: time);
+        (uint user, string token) = await server.Register();
+        await using (TestClient game = await server.LoginGame(user, token))
+        {
+            time.Advance(TimeSpan.FromSeconds(90));
+            Assert.Equal(90u, (await game.Request(12291)).Parse(GetSaveIndexResponse.Parser).CumulativeOnlineTime);
+            Assert.Equal(time.GetUtcNow().ToUnixTimeMilliseconds(), (await game.Request(4099)).Parse(ServerTimeResponse.Parser).Timestamp);
+        }
+        await server.Restart();
+        await using TestClient again = await server.LoginGame(user, token);
+        time.Advance(TimeSpan.FromSeconds(10));
+        GetLoginDataResponse data = (await again.Request(12289)).Parse(GetLoginDataResponse.Parser);
+        time.Advance(TimeSpan.FromDays(1));
+        TestFrame late = await again.Request(16385, new TokenLoginEvent { UserId = user, Token = token });
+
+        Assert.Equal(100u, data.Game.Extend.CumulativeOnlineTime);
+        Assert.Equal(Code.TokenExpired, late.Parse(TokenLoginResponse.Parser).Code);
+    }
 }

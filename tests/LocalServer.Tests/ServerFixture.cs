@@ -7,8 +7,11 @@ namespace LocalServer.Tests;
 /// <summary>A local server on free ports over a fresh temporary data folder, removed afterwards.</summary>
 public sealed class ServerFixture : IAsyncDisposable
 {
-    private ServerFixture(string dataFolder, string? assetsFolder, string? contentFolder)
+    private readonly TimeProvider time;
+
+    private ServerFixture(string dataFolder, string? assetsFolder, string? contentFolder, TimeProvider time)
     {
+        this.time = time;
         DataFolder = dataFolder;
         AssetsFolder = assetsFolder;
         ContentFolder = contentFolder;
@@ -29,10 +32,10 @@ public sealed class ServerFixture : IAsyncDisposable
 
     public HttpClient Http { get; private set; }
 
-    public static ServerFixture Start(string? assetsFolder = null, string? contentFolder = null)
+    public static ServerFixture Start(string? assetsFolder = null, string? contentFolder = null, TimeProvider? time = null)
     {
         string data = Path.Combine(Path.GetTempPath(), "localserver-tests-" + Guid.NewGuid().ToString("N"));
-        return new ServerFixture(data, assetsFolder, contentFolder);
+        return new ServerFixture(data, assetsFolder, contentFolder, time ?? TimeProvider.System);
     }
 
     /// <summary>Stops the server and starts a new one on the same data folder (new ports).</summary>
@@ -77,6 +80,8 @@ public sealed class ServerFixture : IAsyncDisposable
         AssetsFolder = AssetsFolder,
         ContentFolder = ContentFolder,
         FrameTables = TestTables.Pair,
+        Time = time,
+        TokenLifetime = TimeSpan.FromDays(1),
         TimeZoneOffset = TimeSpan.FromHours(8),
         Log = Log,
         RedemptionCodes = new Dictionary<string, Data.RewardData>

@@ -14,7 +14,15 @@ namespace LocalServer;
 /// out the game and chat addresses. Stop it with <see cref="DisposeAsync"/>. Its state lives in the data folder, so a
 /// new host on the same folder continues every account where it was.
 /// </summary>
-public sealed class LocalServerHost : IAsyncDisposable
+/// <example>
+/// In-process, as the desktop program does when its server setting is "local":
+/// <code>
+/// var host = LocalServerHost.Start(new LocalServerOptions { DataFolder = dataFolder, AssetsFolder = assetsFolder });
+/// // the client's web base address: host.WebAddress
+/// host.Dispose();
+/// </code>
+/// </example>
+public sealed class LocalServerHost : IAsyncDisposable, IDisposable
 {
     private readonly bool ownsLog;
     private HttpServer? web;
@@ -98,6 +106,9 @@ public sealed class LocalServerHost : IAsyncDisposable
         FrameServer? server = link == ServerLink.Game ? game : chat;
         return server is null ? [] : server.Sessions.Where(s => s.Account?.UserId == userId && !s.IsClosed).ToList();
     }
+
+    /// <summary>Stops the three servers and closes every connection, waiting until they are down.</summary>
+    public void Dispose() => DisposeAsync().AsTask().GetAwaiter().GetResult();
 
     /// <summary>Stops the three servers and closes every connection.</summary>
     public async ValueTask DisposeAsync()

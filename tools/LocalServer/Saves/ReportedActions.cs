@@ -63,6 +63,7 @@ internal static class ReportedActions
     {
         [12421] = Body(TapSignEvent.Parser, (s, e, _) => { (s.Game.Sign ??= new SignData()).SignData_[e.Id] = true; s.Add(Variable.Diamond, e.AddDiamond); }),
         [12551] = Body(RestoreApEvent.Parser, (s, e, _) => { s.Gain(e.Output); (s.Game.Material.Ap ??= new LimitData()).RestoreTime = e.RestoreTime; }),
+        [13331] = Body(DebugUpdateMaterialEvent.Parser, (s, e, _) => { s.Gain(e.Add); s.Spend(e.Deduct); }),
         [13569] = Body(SignInEvent.Parser, (s, e, _) => { s.Game.SignIn = e.SignIn ?? new SignInData(); s.Grant(e.Reward); }),
     };
 

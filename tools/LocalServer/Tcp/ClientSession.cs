@@ -119,7 +119,14 @@ public sealed class ClientSession
         }
         finally
         {
-            service.OnClosed(this);
+            try
+            {
+                service.OnClosed(this);
+            }
+            catch (Exception e)
+            {
+                server.Log.Error(server.Name, $"{this}: could not record the end of the connection: {e}");
+            }
         }
     }
 

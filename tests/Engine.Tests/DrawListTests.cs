@@ -90,6 +90,10 @@ public class DrawListTests
         _host.Step();
         DrawList list = _host.DrawList;
         Assert.Equal(new[] { "MapCamera", "UICamera" }, list.Cameras.Select(c => c.Name));
+        Assert.Equal(new[] { map, ui }, Camera.allCameras);
+        Assert.Null(Camera.main);
+        ui.gameObject.tag = "MainCamera";
+        Assert.Same(ui, Camera.main);
         Assert.Equal("tile", Assert.Single(list.Cameras[0].Items).Renderer!.name);
         Assert.Equal("button", Assert.Single(list.Cameras[1].Items).Renderer!.name);
         Assert.Equal(Color.black, list.Cameras[0].ClearColor);

@@ -32,6 +32,8 @@ public class InstantiateTests
         var outside = new GameObject("outside");
         GameObject template = GameObject.CreateTemplate("Panel");
         template.transform.localPosition = new Vector3(1f, 2f, 0f);
+        template.tag = "Panel";
+        template.layer = 5;
         var view = template.AddComponent<LinkedView>();
         var icon = GameObject.CreateTemplate("Icon");
         icon.transform.SetParent(template.transform, false);
@@ -62,6 +64,7 @@ public class InstantiateTests
         var cv = clone.GetComponent<LinkedView>()!;
 
         Assert.Equal("Panel(Clone)", clone.name);
+        Assert.Equal(("Panel", 5), (clone.tag, clone.layer));
         Assert.Same(parent, clone.transform.parent);
         Assert.Equal(1, LinkedView.Awakes);
         Assert.NotSame(view, cv);

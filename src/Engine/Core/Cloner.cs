@@ -49,7 +49,7 @@ internal static class Cloner
 
     private static GameObject CloneNode(GameObject source, CloneMap map, List<Component> copies)
     {
-        var go = new GameObject(source.name, source.activeSelf, source.layer);
+        var go = new GameObject(source.name, source.activeSelf, source.layer, source.tag);
         map.Add(source, go);
         foreach (Component c in source.components)
         {

@@ -54,8 +54,9 @@ public sealed partial class GameObject : EngineObject
     }
 
     /// <summary>For clones: the cloner attaches the transform and components itself.</summary>
-    internal GameObject(string name, bool activeSelf, int layer)
+    internal GameObject(string name, bool activeSelf, int layer, string tag)
     {
+        this.tag = tag;
         _name = name;
         _activeSelf = activeSelf;
         _layer = layer;
@@ -94,6 +95,11 @@ public sealed partial class GameObject : EngineObject
     }
 
     public Transform transform => transformInternal;
+
+    /// <summary>A free label ("Untagged" by default); the camera tagged "MainCamera" is <see cref="Camera.main"/>.</summary>
+    public string tag { get; set; } = "Untagged";
+
+    public bool CompareTag(string value) => tag == value;
 
     /// <summary>The object's own active flag.</summary>
     public bool activeSelf => _activeSelf;

@@ -37,6 +37,9 @@ public sealed class Camera : Behaviour
     /// <summary>The enabled cameras of the loaded scenes in drawing order.</summary>
     public static Camera[] allCameras => DrawListBuilder.CamerasInOrder().ToArray();
 
+    /// <summary>The first enabled camera, in drawing order, whose object is tagged "MainCamera"; null when none is.</summary>
+    public static Camera? main => DrawListBuilder.CamerasInOrder().FirstOrDefault(c => c.gameObject.CompareTag("MainCamera"));
+
     /// <summary>World to camera space: x right, y up, z along the view axis (world units).</summary>
     public Vector3 WorldToCameraSpace(Vector3 world) => Quaternion.Inverse(transform.rotation) * (world - transform.position);
 

@@ -183,9 +183,11 @@ public sealed class SocketClientTests : IDisposable
         SocketClient client = Client();
         client.Send(null);
         client.Send(Array.Empty<byte>());
-        Assert.Equal(new[] { "Send", "Send" }, errors.Select(e => e.Label));
+        client.Send(new byte[] { 1 });
+        Assert.Equal(new[] { "Send", "Send", "Send" }, errors.Select(e => e.Label));
         Assert.Contains("data cannot be null", errors[0].Error.Message);
         Assert.Contains("data cannot be empty", errors[1].Error.Message);
+        Assert.Equal("Cannot send socket is Closed", errors[2].Error.Message);
     }
 
     [Fact]

@@ -89,6 +89,19 @@ public sealed class ThreadUtilHostTests : IDisposable
     }
 
     [Fact]
+    public void HostDroppedByAnEngineResetIsMadeAgain()
+    {
+        var ran = new List<int>();
+        KQFramework.ThreadUtil.EnsureHost();
+        var relaunched = new HeadlessHost();
+        Assert.Null(GameObject.Find(KQFramework.ThreadUtil.HostName));
+        KQFramework.ThreadUtil.QueueActionToMainThread(() => ran.Add(1));
+        relaunched.Step();
+        Assert.Equal(new[] { 1 }, ran);
+        Assert.NotNull(GameObject.Find(KQFramework.ThreadUtil.HostName));
+    }
+
+    [Fact]
     public void GameQueueReusesAComponentAlreadyInTheScene()
     {
         var placed = new GameObject("Placed").AddComponent<ThreadUtil>();

@@ -38,18 +38,26 @@ public abstract class MainThreadQueueHost<TSelf> : Behaviour
         actionList.Enqueue(action);
     }
 
-    /// <summary>Makes sure the host exists (made at once on the main thread, requested from elsewhere).</summary>
+    /// <summary>
+    /// Makes sure the host exists: on the main thread it is checked to be in a loaded scene (an engine reset drops
+    /// it) and made at once when it is not; from another thread a missing host is requested from the main thread.
+    /// Call it on the main thread at start-up and after every engine reset.
+    /// </summary>
     public static void EnsureHost()
     {
-        if (instance != null)
-        {
-            return;
-        }
         if (!MainThreadDispatcher.IsMainThread)
         {
-            MainThreadDispatcher.Post(EnsureHost);
+            if (instance == null)
+            {
+                MainThreadDispatcher.Post(EnsureHost);
+            }
             return;
         }
+        if (instance != null && Array.IndexOf(FindObjectsOfType<TSelf>(includeInactive: true), instance) >= 0)
+        {
+            return;
+        }
+        instance = null;
         if (TSelf.SearchScenesForHost)
         {
             instance = FindObjectOfType<TSelf>();

@@ -87,7 +87,7 @@ public abstract class SocketBase
 
     /// <summary>
     /// Queues <paramref name="data"/> for sending and returns at once. While connecting, buffers wait until the
-    /// connection is made. The array itself is sent, not a copy.
+    /// connection is made; while closed they are refused (reported under "Send"). The array itself is sent, not a copy.
     /// </summary>
     public void Send(byte[]? data)
     {
@@ -101,15 +101,28 @@ public abstract class SocketBase
             OnErrorReceived("Send", new ArgumentException("data cannot be empty", nameof(data)));
             return;
         }
-        bool start;
+        bool start = false;
+        SocketState current;
         lock (sendBuffer)
         {
-            sendBuffer.Enqueue(data);
-            start = !isSending && State == SocketState.Connected;
-            if (start)
+            // A close sets its state before it empties the queue under this lock, so nothing queued here outlives it.
+            current = State;
+            if (current is SocketState.Connected or SocketState.Connecting)
             {
-                isSending = true;
+                sendBuffer.Enqueue(data);
+                // Read again: a connect that completed meanwhile has either sent the queue already or will see this buffer.
+                start = !isSending && State == SocketState.Connected;
+                if (start)
+                {
+                    isSending = true;
+                }
             }
+        }
+        if (current is not (SocketState.Connected or SocketState.Connecting))
+        {
+            // Queued now, it would go out on the next connection, in front of that connection's own frames.
+            OnErrorReceived("Send", new InvalidOperationException("Cannot send socket is " + current));
+            return;
         }
         if (start)
         {

@@ -76,8 +76,20 @@ public sealed class TextRenderer : Renderer
         foreach (var q in _quads)
         {
             var d = q.Destination;
-            context.AddWorldQuad(q.Texture, q.Source, LayoutToWorld(d.xMin, d.yMin), LayoutToWorld(d.xMax, d.yMin),
-                LayoutToWorld(d.xMax, d.yMax), LayoutToWorld(d.xMin, d.yMax), q.Color);
+            var tl = context.WorldToWindow(LayoutToWorld(d.xMin, d.yMin));
+            var tr = context.WorldToWindow(LayoutToWorld(d.xMax, d.yMin));
+            var br = context.WorldToWindow(LayoutToWorld(d.xMax, d.yMax));
+            var bl = context.WorldToWindow(LayoutToWorld(d.xMin, d.yMax));
+            // An upright glyph starts on a whole pixel, so its texels land on pixels and it stays sharp.
+            if (MathF.Abs(tl.y - tr.y) < 0.01f && MathF.Abs(tl.x - bl.x) < 0.01f)
+            {
+                var snap = new Vector2(MathF.Round(tl.x) - tl.x, MathF.Round(tl.y) - tl.y);
+                tl += snap;
+                tr += snap;
+                br += snap;
+                bl += snap;
+            }
+            context.AddWindowQuad(q.Texture, q.Source, tl, tr, br, bl, q.Color);
         }
     }
 

@@ -21,6 +21,8 @@ public static class DesktopProgram
         try
         {
             using var host = new DesktopHost(options);
+            // The engine's log console goes to standard error (creating the host reset the console).
+            LogConsole.AddSink(new StandardErrorLogSink());
             host.Started += () => start(host);
             host.Run();
             return 0;

@@ -367,6 +367,30 @@ public sealed class DispatcherTests : IDisposable
     }
 
     [Fact]
+    public void HalfAFrameFromABrokenLinkDoesNotReachTheNextConnection()
+    {
+        Connect();
+        link.Send(SaveIndex, null, null, null, null, false);
+        byte[] reply = peer.Frame(SaveIndex + 1, peer.NextRequest().flow, new byte[] { 1, 2, 3, 4 });
+        peer.Write(reply[..20]);
+        Wait.Until(() => link.decoder.BufferedCount == 20, what: "half a frame buffered");
+        peer.CloseClient();
+        WaitForDisconnect();
+        link.Clear();
+
+        using var next = new LoopbackPeer();
+        var replies = new List<InteractiveData>();
+        link.StartConnect("127.0.0.1", next.Port);
+        Wait.Until(() => link.client.State == SocketState.Connected && next.Accepted, Step, "reconnect");
+        Assert.Equal(0, link.decoder.BufferedCount);
+        link.Send(SaveIndex, null, replies.Add, null, null, false);
+        next.Reply(next.NextRequest());
+        Wait.Until(() => replies.Count == 1, Step, "reply on the new link");
+        Assert.True(replies[0].successful);
+        Assert.Equal(SocketState.Connected, link.client.State);
+    }
+
+    [Fact]
     public void ClearForgetsPendingAndQueuedButKeepsFlowsAndPushes()
     {
         Connect();

@@ -1,7 +1,6 @@
 /// <summary>
 /// The registry of the program's own record types and the containers over them: a type's position in a fixed
-/// list, from which <see cref="GetFormatter"/> makes a new formatter. The map layout and local cache records take
-/// the places marked for them when they are added.
+/// list, from which <see cref="GetFormatter"/> makes a new formatter.
 /// </summary>
 public static class GeneratedResolverGetFormatterHelper
 {
@@ -10,12 +9,12 @@ public static class GeneratedResolverGetFormatterHelper
         (typeof(Article[]), () => new ArrayFormatter<Article>()),
         (typeof(ItemRate[]), () => new ArrayFormatter<ItemRate>()),
         (typeof(Dictionary<string, string>), () => new DictionaryFormatter<string, string>()),
-        // List<MapGridRawData>: added with the map layout and local cache records
-        // List<DecorateClassData>: added with the map layout and local cache records
-        // List<SentryTowerClassData>: added with the map layout and local cache records
-        // List<EntranceClassData>: added with the map layout and local cache records
-        // List<DefensiveClassData>: added with the map layout and local cache records
-        // List<PrivateChatLocalSingleData>: added with the map layout and local cache records
+        (typeof(List<MapGridRawData>), () => new ListFormatter<MapGridRawData>()),
+        (typeof(List<DecorateClassData>), () => new ListFormatter<DecorateClassData>()),
+        (typeof(List<SentryTowerClassData>), () => new ListFormatter<SentryTowerClassData>()),
+        (typeof(List<EntranceClassData>), () => new ListFormatter<EntranceClassData>()),
+        (typeof(List<DefensiveClassData>), () => new ListFormatter<DefensiveClassData>()),
+        (typeof(List<PrivateChatLocalSingleData>), () => new ListFormatter<PrivateChatLocalSingleData>()),
         (typeof(List<Article>), () => new ListFormatter<Article>()),
         (typeof(Article), () => new ArticleFormatter()),
         (typeof(ActivityRewardTableData), () => new ActivityRewardTableDataFormatter()),
@@ -98,26 +97,26 @@ public static class GeneratedResolverGetFormatterHelper
         (typeof(VersionTableData), () => new VersionTableDataFormatter()),
         (typeof(WordBlockListTableData), () => new WordBlockListTableDataFormatter()),
         (typeof(TextTableData), () => new TextTableDataFormatter()),
-        // MergeContestPlayerRankInfo: added with the map layout and local cache records
-        // MapGridRawData: added with the map layout and local cache records
-        // DecorateClassData: added with the map layout and local cache records
-        // SentryTowerClassData: added with the map layout and local cache records
-        // EntranceClassData: added with the map layout and local cache records
-        // DefensiveClassData: added with the map layout and local cache records
-        // MapRawData: added with the map layout and local cache records
-        // ResourceShopData: added with the map layout and local cache records
-        // PrivateChatLocalSingleData: added with the map layout and local cache records
-        // PrivateChatLocalData: added with the map layout and local cache records
-        // BlackPlayerData: added with the map layout and local cache records
-        // EditFormationCacheData: added with the map layout and local cache records
-        // PlayerAccountData: added with the map layout and local cache records
-        // RequestTokenData: added with the map layout and local cache records
-        // TombPoint: added with the map layout and local cache records
-        // ChapterSettlementRewardItem: added with the map layout and local cache records
-        // MailData: added with the map layout and local cache records
-        // GuildTaskTotalScoreRankData: added with the map layout and local cache records
-        // GuildTaskPersonalScoreRankData: added with the map layout and local cache records
-        // RankCacheData: added with the map layout and local cache records
+        (typeof(MergeContestPlayerRankInfo), () => new MergeContestPlayerRankInfoFormatter()),
+        (typeof(MapGridRawData), () => new MapGridRawDataFormatter()),
+        (typeof(DecorateClassData), () => new DecorateClassDataFormatter()),
+        (typeof(SentryTowerClassData), () => new SentryTowerClassDataFormatter()),
+        (typeof(EntranceClassData), () => new EntranceClassDataFormatter()),
+        (typeof(DefensiveClassData), () => new DefensiveClassDataFormatter()),
+        (typeof(MapRawData), () => new MapRawDataFormatter()),
+        (typeof(ResourceShopData), () => new ResourceShopDataFormatter()),
+        (typeof(PrivateChatLocalSingleData), () => new PrivateChatLocalSingleDataFormatter()),
+        (typeof(PrivateChatLocalData), () => new PrivateChatLocalDataFormatter()),
+        (typeof(BlackPlayerData), () => new BlackPlayerDataFormatter()),
+        (typeof(EditFormationCacheData), () => new EditFormationCacheDataFormatter()),
+        (typeof(PlayerAccountData), () => new PlayerAccountDataFormatter()),
+        (typeof(RequestTokenData), () => new RequestTokenDataFormatter()),
+        (typeof(TombPoint), () => new TombPointFormatter()),
+        (typeof(ChapterSettlementRewardItem), () => new ChapterSettlementRewardItemFormatter()),
+        (typeof(MailData), () => new MailDataFormatter()),
+        (typeof(GuildTaskTotalScoreRankData), () => new GuildTaskTotalScoreRankDataFormatter()),
+        (typeof(GuildTaskPersonalScoreRankData), () => new GuildTaskPersonalScoreRankDataFormatter()),
+        (typeof(RankCacheData), () => new RankCacheDataFormatter()),
         (typeof(TableDataBase), () => new TableDataBaseFormatter()),
     ];
 

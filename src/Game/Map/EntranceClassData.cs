@@ -1,0 +1,9 @@
+/// <summary>A layout entrance.</summary>
+public class EntranceClassData
+{
+    public float x;
+
+    public float y;
+
+    public int entranceId;
+}

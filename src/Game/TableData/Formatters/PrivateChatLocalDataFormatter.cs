@@ -1,0 +1,9 @@
+internal sealed class PrivateChatLocalDataFormatter : RecordFormatter<PrivateChatLocalData>
+{
+    public PrivateChatLocalDataFormatter()
+        : base(
+            Field("privateChatDataList", r => r.privateChatDataList, (r, v) => r.privateChatDataList = v),
+            Field("userId", r => r.userId, (r, v) => r.userId = v))
+    {
+    }
+}

@@ -1,0 +1,9 @@
+internal sealed class RankCacheDataFormatter : RecordFormatter<RankCacheData>
+{
+    public RankCacheDataFormatter()
+        : base(
+            Field("rankMsg", r => r.rankMsg, (r, v) => r.rankMsg = v),
+            Field("rankChange", r => r.rankChange, (r, v) => r.rankChange = v))
+    {
+    }
+}

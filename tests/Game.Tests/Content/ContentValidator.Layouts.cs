@@ -1,0 +1,190 @@
+namespace Game.Tests.Content;
+
+internal sealed partial class ContentValidator
+{
+    private static readonly int[] ForestTypes = [6201, 6202, 6204];
+
+    private readonly Dictionary<string, MapRawData?> layoutData = new();
+
+    private MapRawData? Layout(string name)
+    {
+        if (!layoutData.TryGetValue(name, out var data))
+        {
+            var text = layouts(name);
+            string? error = "the asset is missing";
+            data = text is null ? null : MapLayoutFile.TryRead(text, out error);
+            if (data is null)
+            {
+                Fail(name, error ?? "does not read");
+            }
+
+            layoutData[name] = data;
+        }
+
+        return data;
+    }
+
+    private (int, int)? LayoutSize(string name) => Layout(name) is { } data ? (data.width, data.height) : null;
+
+    private void CheckLayouts()
+    {
+        CheckLayout(MapLayoutFile.BaseCamp, [620501, 620503], defensiveListNull: true);
+        CheckLayout(MapLayoutFile.DefensiveCamp, [620502, 620504, 620505], defensiveListNull: false);
+        CheckCampAreas();
+    }
+
+    private void CheckLayout(string name, int[] grounds, bool defensiveListNull)
+    {
+        if (Layout(name) is not { } data)
+        {
+            return;
+        }
+
+        if ((data.defensiveList is null) != defensiveListNull)
+        {
+            Fail(name, defensiveListNull ? "defensiveList is null in the merge camp" : "defensiveList is an empty list");
+        }
+
+        var size = data.width * data.height;
+        if (data.dataList!.Count != size)
+        {
+            Fail(name, $"{data.dataList.Count} cell records for {size} cells");
+        }
+
+        var entities = new Dictionary<(int, int), int>();
+        var forests = new Dictionary<(int, int), int>();
+        foreach (var cell in data.dataList)
+        {
+            var at = $"cell ({cell.x},{cell.y})";
+            if (cell.land != 0 && !grounds.Contains(cell.land))
+            {
+                Fail(name, $"{at}: land {cell.land} is not a ground tile of this scene");
+            }
+
+            if (cell.clound > 0 && Row<MapObjectTableData>(cell.clound) is not { objectType: 6203 })
+            {
+                Fail(name, $"{at}: clound {cell.clound} is no cloud");
+            }
+
+            if (cell.forest > 0)
+            {
+                if (Row<MapObjectTableData>(cell.forest) is not { } forest || !ForestTypes.Contains(forest.objectType))
+                {
+                    Fail(name, $"{at}: forest {cell.forest} is no forest");
+                }
+                else
+                {
+                    Cover(name, data, forests, cell, forest, "forest", c => c.lockId != cell.lockId ? "its lockId differs" : null);
+                }
+            }
+
+            if (cell.entity > 0)
+            {
+                if (Row<MapObjectTableData>(cell.entity) is not { } entity)
+                {
+                    Fail(name, $"{at}: entity {cell.entity} names no MapObjectTableData row");
+                }
+                else if (!entity.detachGrid)
+                {
+                    Cover(name, data, entities, cell, entity, "entity", _ => null);
+                }
+
+                if (cell.od < 1)
+                {
+                    Fail(name, $"{at}: entity {cell.entity} has no instance number");
+                }
+            }
+            else if (cell.od != 0)
+            {
+                Fail(name, $"{at}: od {cell.od} without an entity");
+            }
+        }
+
+        foreach (var station in data.stList ?? [])
+        {
+            Need<MonsterTableData>(new TableDataBase(), $"{name} stList ({station.x},{station.y}) monsterId", station.monsterId);
+            if (!data.dataList.Any(c => c.x == station.x && c.y == station.y && c.HasEntity))
+            {
+                Fail(name, $"stList entry ({station.x},{station.y}) stands on no placed object");
+            }
+        }
+    }
+
+    // Marks the cells an anchored object covers; they must lie in the map and be free of another object of the layer.
+    private void Cover(string name, MapRawData data, Dictionary<(int, int), int> taken, MapGridRawData anchor,
+        MapObjectTableData row, string layer, Func<MapGridRawData, string?> perCell)
+    {
+        var (w, h) = row.area is { Length: 2 } ? (row.area[0], row.area[1]) : (1, 1);
+        for (var dx = 0; dx < w; dx++)
+        {
+            for (var dy = 0; dy < h; dy++)
+            {
+                var (x, y) = (anchor.x + dx, anchor.y + dy);
+                if (x >= data.width || y >= data.height)
+                {
+                    Fail(name, $"cell ({anchor.x},{anchor.y}): {layer} {row.id} reaches outside the map");
+                    return;
+                }
+
+                if (!taken.TryAdd((x, y), row.id))
+                {
+                    Fail(name, $"cell ({x},{y}): {layer} {row.id} overlaps {taken[(x, y)]}");
+                }
+
+                var covered = data.dataList!.First(c => c.x == x && c.y == y);
+                if (perCell(covered) is { } problem)
+                {
+                    Fail(name, $"cell ({x},{y}): {layer} {row.id} of ({anchor.x},{anchor.y}) covers it, but {problem}");
+                }
+            }
+        }
+    }
+
+    // The start area is open land; every other area of the merge camp is covered by forest until it is opened.
+    private void CheckCampAreas()
+    {
+        if (Layout(MapLayoutFile.BaseCamp) is not { } data || All<MapUnlockTableData>().FirstOrDefault() is not { } first)
+        {
+            return;
+        }
+
+        var cells = data.dataList!.ToDictionary(c => (c.x, c.y));
+        var covered = new HashSet<(int, int)>();
+        foreach (var cell in data.dataList!.Where(c => c.forest > 0))
+        {
+            var area = Row<MapObjectTableData>(cell.forest)?.area ?? [1, 1];
+            for (var dx = 0; dx < area[0]; dx++)
+            {
+                for (var dy = 0; dy < area[1]; dy++)
+                {
+                    covered.Add((cell.x + dx, cell.y + dy));
+                }
+            }
+        }
+
+        var owner = new Dictionary<(int, int), int>();
+        foreach (var row in All<MapUnlockTableData>())
+        {
+            for (var i = 0; i + 1 < (row.area?.Length ?? 0); i += 2)
+            {
+                owner.TryAdd((row.area![i], row.area[i + 1]), row.id);
+            }
+        }
+
+        foreach (var (at, cell) in cells)
+        {
+            if (!owner.TryGetValue(at, out var id))
+            {
+                Fail(MapLayoutFile.BaseCamp, $"cell ({at.Item1},{at.Item2}) belongs to no MapUnlockTableData area");
+            }
+            else if (id == first.id && (covered.Contains(at) || cell.clound > 0))
+            {
+                Fail(MapLayoutFile.BaseCamp, $"cell ({at.Item1},{at.Item2}) of the open area {id} is covered");
+            }
+            else if (id != first.id && !covered.Contains(at))
+            {
+                Fail(MapLayoutFile.BaseCamp, $"cell ({at.Item1},{at.Item2}) of the locked area {id} has no forest over it");
+            }
+        }
+    }
+}

@@ -36,6 +36,7 @@ public sealed class LocalServerHost : IAsyncDisposable, IDisposable
         Log = options.Log ?? new ServerLog(options.Time);
         Starting = new StartingSave(options.AssetsFolder, options.StartingMaterials, options.TableVersion, Log);
         Accounts = new AccountStore(options.DataFolder, Starting, options.Time, options.TokenLifetime, Log);
+        Recruitment = new Recruitment(options.AssetsFolder, Log);
         Knobs = new ServerKnobs(this);
     }
 
@@ -48,6 +49,8 @@ public sealed class LocalServerHost : IAsyncDisposable, IDisposable
     public AccountStore Accounts { get; }
 
     public StartingSave Starting { get; }
+
+    internal Recruitment Recruitment { get; }
 
     /// <summary>The web service's base address, "http://127.0.0.1:port".</summary>
     public string WebAddress => $"http://127.0.0.1:{web!.Port.ToString(CultureInfo.InvariantCulture)}";
@@ -98,6 +101,15 @@ public sealed class LocalServerHost : IAsyncDisposable, IDisposable
             Offset = (int)offset.TotalSeconds,
             Zone = "UTC" + (offset < TimeSpan.Zero ? "-" : "+") + offset.ToString(@"hh\:mm", CultureInfo.InvariantCulture),
         };
+    }
+
+    /// <summary>The next midnight of the server's time zone, Unix milliseconds.</summary>
+    public long NextMidnightMs()
+    {
+        const long day = 24 * 3600 * 1000L;
+        ServerTimeResponse time = ServerTime();
+        long offset = time.Offset * 1000L;
+        return ((((time.Timestamp + offset) / day) + 1) * day) - offset;
     }
 
     /// <summary>The open, logged-in connections of an account on one link.</summary>

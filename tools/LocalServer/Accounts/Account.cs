@@ -25,4 +25,9 @@ public sealed class Account
 
     /// <summary>The save: the whole state the login reply carries. Null until first loaded.</summary>
     internal GetLoginDataResponse? Save { get; set; }
+
+    /// <summary>The recruitment board, once loaded; null when the account has none.</summary>
+    internal Data.RecruitLotteryData? Recruit { get; set; }
+
+    internal bool RecruitLoaded { get; set; }
 }

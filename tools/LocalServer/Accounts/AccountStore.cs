@@ -9,7 +9,8 @@ namespace LocalServer.Accounts;
 
 /// <summary>
 /// The accounts and their saves, kept in the data folder: one folder per account named by its decimal user id,
-/// holding "account.json" (the record) and "save.pb" (the save, the wire form of the login reply). Files are written
+/// holding "account.json" (the record), "save.pb" (the save, the wire form of the login reply) and "recruit.pb" (the
+/// recruitment board, which the login reply does not carry). Files are written
 /// whole through a temporary file, so a crash leaves the old or the new version, never half of one. Folder names
 /// come from user ids the server allocated, never from request text. Thread-safe.
 /// </summary>
@@ -17,6 +18,7 @@ public sealed class AccountStore
 {
     private const string RecordFile = "account.json";
     private const string SaveFile = "save.pb";
+    private const string RecruitFile = "recruit.pb";
     private const uint FirstUserId = 10001;
 
     private static readonly JsonSerializerOptions JsonOptions = new() { WriteIndented = true };
@@ -166,6 +168,26 @@ public sealed class AccountStore
         }
     }
 
+    /// <summary>
+    /// Runs <paramref name="change"/> on the account's save and recruitment board (null when it has none) under its
+    /// lock; the board it returns replaces the stored one, and both are stored.
+    /// </summary>
+    public T UpdateRecruit<T>(Account account, Func<GetLoginDataResponse, Data.RecruitLotteryData?, (T Result, Data.RecruitLotteryData? Board)> change)
+    {
+        lock (account.Gate)
+        {
+            GetLoginDataResponse save = LoadSave(account);
+            (T result, Data.RecruitLotteryData? board) = change(save, LoadRecruit(account));
+            account.Recruit = board;
+            WriteSave(account);
+            if (board is not null)
+            {
+                WriteWhole(Path.Combine(account.Folder, RecruitFile), board.ToByteArray());
+            }
+            return result;
+        }
+    }
+
     /// <summary>Runs <paramref name="read"/> on the account's record and save under its lock; nothing is stored.</summary>
     public T Read<T>(Account account, Func<AccountRecord, GetLoginDataResponse, T> read)
     {
@@ -202,6 +224,28 @@ public sealed class AccountStore
         }
         account.Save = starting.Create("", "");
         return account.Save;
+    }
+
+    private Data.RecruitLotteryData? LoadRecruit(Account account)
+    {
+        if (account.RecruitLoaded)
+        {
+            return account.Recruit;
+        }
+        account.RecruitLoaded = true;
+        string path = Path.Combine(account.Folder, RecruitFile);
+        if (File.Exists(path))
+        {
+            try
+            {
+                account.Recruit = Data.RecruitLotteryData.Parser.ParseFrom(File.ReadAllBytes(path));
+            }
+            catch (Exception e) when (e is InvalidProtocolBufferException or IOException)
+            {
+                log.Error("accounts", $"recruitment board of user {account.UserId} is unreadable ({e.Message}); a new one is dealt");
+            }
+        }
+        return account.Recruit;
     }
 
     private void WriteRecord(Account account) =>

@@ -4,12 +4,14 @@ using KQFramework;
 using LocalServer.Accounts;
 using LocalServer.Saves;
 using Network;
+using Variable = Data.Variable;
 
 namespace LocalServer.Tcp;
 
 /// <summary>
 /// The game server's commands. Modelled: heartbeat, token login, server time, save index, game data, bound
-/// platforms, the supplies check and every command whose body reports what the client did (applied to the save).
+/// platforms, the supplies check, the recruitment board and every command whose body reports what the client did
+/// (applied to the save).
 /// Every other command is answered with code 0 and an empty body. Everything but the heartbeat, the login and the
 /// server time needs a logged-in connection; before that the reply is <see cref="Status.NotLogin"/>.
 /// </summary>
@@ -22,6 +24,10 @@ internal sealed class GameService(LocalServerHost host) : IFrameService
     public const int GetMaterial = 12379;
     public const int TokenLoginRequest = 16385;
     public const int GetBindPlatformDataRequest = 16387;
+    public const int GetRecruitData = 98305;
+    public const int RecruitRefresh = 98307;
+    public const int RecruitLottery = 98309;
+    public const int RecruitGiveUp = 98311;
 
     private ServerLog Log => host.Log;
 
@@ -110,6 +116,11 @@ internal sealed class GameService(LocalServerHost host) : IFrameService
             // Reads: material (diamond, ap, money, exp).
             case GetMaterial:
                 return host.Accounts.Read(account, (_, save) => new GetMaterialResponse { Material = save.Game?.Material?.Clone() ?? new MaterialData() });
+            case GetRecruitData:
+            case RecruitRefresh:
+            case RecruitLottery:
+            case RecruitGiveUp:
+                return Recruit(session, account, frame);
         }
         if (ReportedActions.IsCached(frame.cmd) || ReportedActions.IsDirectChange(frame.cmd))
         {
@@ -129,6 +140,43 @@ internal sealed class GameService(LocalServerHost host) : IFrameService
             }
         }
         return null;
+    }
+
+    // Reads: data.lottery (GetRecruitData, RecruitRefresh); lotteryReward, monster, lottery (RecruitLottery); lottery
+    // (RecruitGiveUp). Every board field the client reads is filled.
+    private IMessage Recruit(ClientSession session, Account account, PackageBody frame)
+    {
+        long now = host.Options.Time.GetUtcNow().ToUnixTimeMilliseconds();
+        long midnight = host.NextMidnightMs();
+        Recruitment rules = host.Recruitment;
+        return host.Accounts.UpdateRecruit<IMessage>(account, (save, board) =>
+        {
+            switch (frame.cmd)
+            {
+                case RecruitRefresh:
+                    var refresh = RecruitRefreshEvent.Parser.ParseFrom(frame.data ?? []);
+                    new SaveEditor(save).Add(Variable.Diamond, -(long)refresh.Diamond);
+                    RecruitLotteryData dealt = rules.Deal(board, now, midnight, !refresh.IsFree);
+                    return (new RecruitRefreshResponse { Data = new RecruitData { Lottery = dealt.Clone() } }, dealt);
+                case RecruitGiveUp:
+                    RecruitLotteryData fresh = rules.Deal(board, now, midnight, false);
+                    return (new RecruitGiveUpResponse { Lottery = fresh.Clone() }, fresh);
+                case RecruitLottery:
+                    RecruitLotteryData current = board ?? rules.Deal(null, now, midnight, false);
+                    (RecruitLotteryResponse? drawn, RecruitLotteryData after) =
+                        rules.Draw(new SaveEditor(save), current, RecruitLotteryEvent.Parser.ParseFrom(frame.data ?? []), now, midnight);
+                    if (drawn is null)
+                    {
+                        Log.Warning("game", $"{session}: recruitment draw on a used-up board");
+                        return (new RecruitLotteryResponse { Lottery = after.Clone() }, after);
+                    }
+                    Log.Info("game", $"{session}: recruited creature {drawn.Monster[0].MonsterId} #{drawn.Monster[0].Attribute.OnlyId}");
+                    return (drawn, after);
+                default:
+                    RecruitLotteryData shown = board ?? rules.Deal(null, now, midnight, false);
+                    return (new GetRecruitDataResponse { Data = new RecruitData { Lottery = shown.Clone() } }, shown);
+            }
+        });
     }
 
     // Reads: code (0 or TokenExpired), ban, isSameDevice.

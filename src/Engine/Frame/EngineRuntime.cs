@@ -4,8 +4,7 @@ namespace Engine;
 /// The one reset of the engine's static state, used by the hosts at start-up, by tests and by a relaunch:
 /// every scene and object is dropped without lifecycle calls, the frame steps, queues, waits, input, time,
 /// log entries and sinks, layers and screen go back to their start, and the calling thread becomes the main
-/// thread, with <see cref="FrameSynchronizationContext"/> installed so that async code started there (even
-/// between frames) resumes in the frame loop. Engine subsystems with static state add their reset here.
+/// thread. Engine subsystems with static state add their reset here.
 /// </summary>
 public static class EngineRuntime
 {
@@ -13,7 +12,6 @@ public static class EngineRuntime
     {
         Clock.Current = clock ?? SystemClock.Instance;
         MainThreadDispatcher.Reset();
-        SynchronizationContext.SetSynchronizationContext(FrameSynchronizationContext.Instance);
         Lifecycle.Reset();
         SceneManager.Reset();
         FrameLoop.Reset();
@@ -29,5 +27,17 @@ public static class EngineRuntime
         Application.Reset();
         SystemInfo.Reset();
         Time.Reset();
+    }
+
+    /// <summary>
+    /// Installs <see cref="FrameSynchronizationContext"/> on the calling (main) thread for good, so that async code
+    /// started between frames too (say, while the first scene is built) resumes inside the frame loop. Frames install
+    /// it for their own duration anyway. A host that runs frames without pause calls this once at start-up; tests
+    /// that await outside frames should not, since nothing would run the continuations until a frame is stepped.
+    /// </summary>
+    public static void UseFrameContextOnThisThread()
+    {
+        MainThreadDispatcher.EnsureMainThread();
+        SynchronizationContext.SetSynchronizationContext(FrameSynchronizationContext.Instance);
     }
 }

@@ -126,6 +126,20 @@ public class TransformTests
         Approx.Equal(new Vector3(MathF.Cos(10f * Mathf.Deg2Rad), MathF.Sin(10f * Mathf.Deg2Rad), 0f), child.right);
     }
 
+    [Fact]
+    public void TranslateAndRotateDefaultToTheObjectsOwnAxes()
+    {
+        var t = new GameObject("t").transform;
+        t.localRotation = Quaternion.Euler(0f, 0f, 90f);
+        t.localScale = new Vector3(3f, 3f, 1f);
+        t.Translate(new Vector3(1f, 0f, 0f));
+        Approx.Equal(new Vector3(0f, 1f, 0f), t.position);
+        t.Translate(new Vector3(1f, 0f, 0f), Space.World);
+        Approx.Equal(new Vector3(1f, 1f, 0f), t.position);
+        t.Rotate(new Vector3(0f, 0f, 30f));
+        Assert.Equal(120f, t.eulerAngles.z, 3);
+    }
+
     [Theory]
     [InlineData(0f, 0f, 0f)]
     [InlineData(0f, 0f, 270f)]

@@ -105,11 +105,24 @@ public partial class Transform : Component, IEnumerable<Transform>
         MarkDirty();
     }
 
-    /// <summary>Moves by <paramref name="translation"/> in world space.</summary>
-    public void Translate(Vector3 translation) => position += translation;
+    /// <summary>Moves by <paramref name="translation"/> along the object's own axes (rotation only, no scale), or in
+    /// world space with <see cref="Space.World"/>.</summary>
+    public void Translate(Vector3 translation, Space relativeTo = Space.Self) =>
+        position += relativeTo == Space.World ? translation : TransformDirection(translation);
 
-    /// <summary>Rotates by Euler angles (degrees) about the object's own axes.</summary>
-    public void Rotate(Vector3 eulers) => localRotation = _localRotation * Quaternion.Euler(eulers);
+    /// <summary>Rotates by Euler angles (degrees) about the object's own axes, or the world axes with <see cref="Space.World"/>.</summary>
+    public void Rotate(Vector3 eulers, Space relativeTo = Space.Self)
+    {
+        Quaternion turn = Quaternion.Euler(eulers);
+        if (relativeTo == Space.Self)
+        {
+            localRotation = _localRotation * turn;
+        }
+        else
+        {
+            rotation = turn * rotation;
+        }
+    }
 
     /// <summary>Local to world, for row vectors (<c>System.Numerics.Vector3.Transform(p, m)</c>).</summary>
     public M4 localToWorldMatrix

@@ -132,7 +132,7 @@ def merges(ids, top_target=0, extra=None, discount_item=0, special_rate=0):
         target = ids[i + 1] if i + 1 < len(ids) else top_target
         if target == 0:
             continue
-        row = dict(mergeList=[], targetId=target, discountItem=discount_item, specialTriggerRate=special_rate,
+        row = dict(mergeList=[oid], targetId=target, discountItem=discount_item, specialTriggerRate=special_rate,
                    extraSpecialTriggerRate=0, mustHaveOutput=True, otherOutputRate=0, extraRate1=0,
                    extraItemCount1=R(0), extraItems1=None, extraRate2=0, extraItemCount2=R(0), extraItems2=None,
                    extraRate3=0, extraItemCount3=R(0), extraItems3=None, id=oid)
@@ -206,6 +206,12 @@ mapobject(600401, "生物巢穴", "Creature nest", group=6, area=(2, 2))
 itemtype(3020, "遗迹奇迹", "Ruin wonder", 2)
 mapobject(302001, "古代雕像", "Ancient statue", group=2, area=(2, 2), ident=32, miracle_show=True, hb_exp=20, hb_diamond=10)
 mapobject(302002, "复苏雕像", "Revived statue", group=2, area=(2, 2), ident=32, miracle_show=True, hb_exp=40, hb_diamond=20)
+itemtype(3021, "奇迹遗迹", "Wonder ruins")
+mapobject(302101, "奇迹遗迹", "Wonder ruins", group=3, area=(2, 2), ident=128)
+itemtype(7000, "神秘蛋巢", "Mystery egg nest")
+mapobject(700001, "神秘蛋巢", "Mystery egg nest", "点击获得生物蛋。", "Tap for creature eggs.", group=6, ident=8, idle=2)
+itemtype(6003, "盲盒", "Blind box")
+mapobject(600301, "盲盒", "Blind box", group=6, drag=True, ident=4)
 itemtype(2030, "废墟", "Ruins")
 mapobject(203001, "废墟", "Ruins", group=6, area=(2, 2), ident=64)
 
@@ -233,6 +239,8 @@ mapobject(430101, "哨塔", "Sentry tower", defensive=16, area=(2, 2), group=4)
 itemtype(4401, "障碍废墟", "Obstacle ruin")
 mapobject(440101, "碎石堆", "Rubble", group=6)
 mapobject(440102, "枯树", "Dead tree", group=6)
+itemtype(4402, "云石", "Cloud stone")
+mapobject(440201, "云石", "Cloud stone", group=6, ident=256)
 itemtype(4501, "城墙", "Wall")
 for lv in range(1, 4):
     mapobject(450100 + lv, f"城墙{lv}级", f"Wall Lv.{lv}", defensive=512, group=4, rarity=lv)
@@ -295,6 +303,8 @@ tap(600601, 1, times=R(1), destroy=True, a=[IR(1001, 100)], a_count=R(2))
 for r in range(2, 6):
     tap(600600 + r, 1, times=R(1), destroy=True, a=[IR(1001, 60), IR(1002, 40)], a_count=R(r, r + 1))
 tap(600106, 2, 3, R(5, 11), destroy=True, tip=True)
+tap(700001, 1, times=R(2, 3), cooldown=R(3600, 7200), a=[IR(520301, 80), IR(1002, 20)], a_count=R(1))
+tap(600301, 1, times=R(1), destroy=True, a=[IR(1002, 100)], a_count=R(1, 2))
 tap(600114, 1, times=R(1), a=[IR(1001, 100)], a_count=R(1), effect=True)
 tap(600115, 2, 1, R(50, 101), destroy=True)
 
@@ -752,7 +762,8 @@ def forest(grid, fid, x, y, lock):
 # Starting objects inside the open camp.
 for oid, x, y in [(100501, 7, 7), (100501, 8, 7), (100501, 9, 7), (100601, 10, 7), (100801, 12, 7), (100801, 13, 7),
                   (100802, 12, 9), (100701, 7, 9), (100701, 8, 9), (520301, 9, 11), (520301, 10, 11), (720201, 13, 11),
-                  (203001, 6, 12), (600114, 8, 12), (200101, 10, 12), (600401, 12, 12)]:
+                  (203001, 6, 12), (600114, 8, 12), (200101, 10, 12), (600401, 12, 12), (700001, 11, 9),
+                  (600301, 7, 11)]:
     place(base, oid, x, y)
 # Forests cover every locked area: large ones where they fit, single trees elsewhere.
 lock = 0
@@ -772,6 +783,7 @@ for uid in (105, 201, 202):
         base[c]["clound"] = 620301
 # A ruined wonder waits inside the second forest.
 place(base, 302001, 15, 7)
+place(base, 302101, 8, 16)
 
 def write_layout(name, width, height, grid, defensive, st_list):
     cells = [grid[(x, y)] for x in range(width) for y in range(height)]
@@ -788,7 +800,7 @@ write_layout("Base_Camp", BASE_W, BASE_H, base, None, [])
 defence = layout(DEF_W, DEF_H, 620502)
 counter.clear()
 for oid, x, y in [(400101, 10, 10), (410100, 7, 10), (470100, 14, 10), (430101, 10, 7), (460101, 10, 14),
-                  (480101, 14, 14), (440101, 8, 8), (440102, 15, 8)]:
+                  (480101, 14, 14), (440101, 8, 8), (440102, 15, 8), (440201, 2, 10)]:
     place(defence, oid, x, y)
 lock = 0
 for did, x0, y0, w, h, need in DEF_AREAS:

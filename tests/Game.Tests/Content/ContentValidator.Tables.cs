@@ -125,6 +125,12 @@ internal sealed partial class ContentValidator
             }
         }
 
+        // The index by identification is read without a check, so every identification has rows.
+        foreach (var identification in Identifications.Where(i => i != 0 && !All<MapObjectTableData>().Any(r => r.objectIdentification == i)))
+        {
+            Fail(nameof(MapObjectTableData), $"no row carries objectIdentification {identification}");
+        }
+
         foreach (var id in NamedObjectIds)
         {
             if (!Has<MapObjectTableData>(id))

@@ -21,7 +21,6 @@ public sealed class TextRenderer : Renderer
     private Vector2 _pivot = new(0.5f, 0.5f);
     private float _pixelsPerUnit = 100f;
     private TextLayout? _layout;
-    private readonly List<GlyphQuad> _quads = new();
 
     public string text { get => _text; set => Set(ref _text, value ?? ""); }
 
@@ -66,42 +65,8 @@ public sealed class TextRenderer : Renderer
         return transform.TransformPoint(new Vector3(localX, localY, 0f));
     }
 
-    protected internal override void CollectDrawItems(DrawContext context)
-    {
-        var current = layout;
-        if (current.Glyphs.Count == 0 || _color.a <= 0f)
-            return;
-        _quads.Clear();
-        current.AppendQuads(_quads, PixelScale(context));
-        foreach (var q in _quads)
-        {
-            var d = q.Destination;
-            var tl = context.WorldToWindow(LayoutToWorld(d.xMin, d.yMin));
-            var tr = context.WorldToWindow(LayoutToWorld(d.xMax, d.yMin));
-            var br = context.WorldToWindow(LayoutToWorld(d.xMax, d.yMax));
-            var bl = context.WorldToWindow(LayoutToWorld(d.xMin, d.yMax));
-            // An upright glyph starts on a whole pixel, so its texels land on pixels and it stays sharp.
-            if (MathF.Abs(tl.y - tr.y) < 0.01f && MathF.Abs(tl.x - bl.x) < 0.01f)
-            {
-                var snap = new Vector2(MathF.Round(tl.x) - tl.x, MathF.Round(tl.y) - tl.y);
-                tl += snap;
-                tr += snap;
-                br += snap;
-                bl += snap;
-            }
-            context.AddWindowQuad(q.Texture, q.Source, tl, tr, br, bl, q.Color);
-        }
-    }
-
-    // Window pixels per layout unit where the text is now: the longer of the two projected unit axes.
-    private float PixelScale(DrawContext context)
-    {
-        var origin = context.WorldToWindow(LayoutToWorld(0f, 0f));
-        float across = (context.WorldToWindow(LayoutToWorld(1f, 0f)) - origin).magnitude;
-        float down = (context.WorldToWindow(LayoutToWorld(0f, 1f)) - origin).magnitude;
-        float scale = MathF.Max(across, down);
-        return float.IsFinite(scale) && scale > 0f ? scale : 1f;
-    }
+    protected internal override void CollectDrawItems(DrawContext context) =>
+        TextDrawing.Add(context, layout, (x, y) => context.WorldToWindow(LayoutToWorld(x, y)), Color.white);
 
     private TextSettings Settings() => new()
     {

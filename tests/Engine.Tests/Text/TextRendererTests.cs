@@ -78,4 +78,32 @@ public class TextRendererTests
         _host.Step();
         Assert.Empty(_host.DrawList.AllItems);
     }
+
+    private sealed class ScreenText : Renderer
+    {
+        public TextLayout? Layout { get; set; }
+        public Vector2 Origin { get; set; }
+        public Color Tint { get; set; } = Color.white;
+
+        protected internal override void CollectDrawItems(DrawContext context) =>
+            TextDrawing.Add(context, Layout!, (x, y) => new Vector2(Origin.x + x, Origin.y + y), Tint);
+    }
+
+    [Fact]
+    public void UprightGlyphsStartOnWholePixelsAndTakeTheTint()
+    {
+        var label = new GameObject("Screen text").AddComponent<ScreenText>();
+        label.Layout = TextLayout.Build("字 Ab", TestFonts.Settings(20f) with { Color = Color.red });
+        label.Origin = new Vector2(10.37f, 20.61f);
+        label.Tint = new Color(1f, 1f, 1f, 0.5f);
+        _host.Step();
+        var items = _host.DrawList.AllItems.ToList();
+        Assert.Equal(3, items.Count);
+        Assert.All(items, i =>
+        {
+            Assert.Equal(MathF.Round(i.TopLeft.x), i.TopLeft.x, 3);
+            Assert.Equal(MathF.Round(i.TopLeft.y), i.TopLeft.y, 3);
+            Assert.Equal(new Color(1f, 0f, 0f, 0.5f), i.Color);
+        });
+    }
 }

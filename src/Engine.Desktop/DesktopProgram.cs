@@ -23,6 +23,8 @@ public static class DesktopProgram
             using var host = new DesktopHost(options);
             // The engine's log console goes to standard error (creating the host reset the console).
             LogConsole.AddSink(new StandardErrorLogSink());
+            // Frames run without pause from here on: async work started between frames resumes in the frame loop.
+            EngineRuntime.UseFrameContextOnThisThread();
             host.Started += () => start(host);
             host.Run();
             return 0;

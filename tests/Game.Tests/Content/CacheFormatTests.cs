@@ -112,6 +112,15 @@ public sealed class CacheFormatTests : IDisposable
     }
 
     [Fact]
+    public void ChatCachesWrittenByTheReflectionWriterReadBack()
+    {
+        var options = new System.Text.Json.JsonSerializerOptions { IncludeFields = true };
+        var messages = new List<PrivateChatLocalSingleData> { new(1, 5, "Cy", null, "早上好", 0, 42, false) };
+        var read = JsonLayer.Deserialize<List<PrivateChatLocalSingleData>>(System.Text.Json.JsonSerializer.Serialize(messages, options))!;
+        Assert.Equal(JsonLayer.Serialize(messages), JsonLayer.Serialize(read));
+    }
+
+    [Fact]
     public void ChatMessagesReadTheSameInAnyKeyOrder()
     {
         var written = JsonLayer.Serialize(new List<PrivateChatLocalData>

@@ -18,39 +18,53 @@ public sealed class LocalCacheStoreTests : IDisposable
     public void CachesRoundTripAndMissingOrEmptyOnesReadAsDefaults()
     {
         var store = new LocalCacheStore(folder);
-        Assert.Equal(string.Empty, store.Load(LocalCacheStore.PlayerAccountKey, () => new PlayerAccountData()).token);
+        Assert.Empty(store.Load(LocalCacheStore.GuildChatKey, () => new List<PrivateChatLocalSingleData>()));
 
-        store.Save(LocalCacheStore.PlayerAccountKey, new PlayerAccountData { userId = 1001, token = "t" });
-        store.Save(LocalCacheStore.MailCacheKey(1001), new List<MailData> { new() { onlyId = "a", state = Data.MailStatus.Received } });
-        Assert.Equal("t", store.Load(LocalCacheStore.PlayerAccountKey, () => new PlayerAccountData()).token);
-        Assert.Equal("a", Assert.Single(store.Load(LocalCacheStore.MailCacheKey(1001), () => new List<MailData>())).onlyId);
+        store.Save(LocalCacheStore.GuildTaskGuildRankKey, new List<GuildTaskTotalScoreRankData> { new() { guildId = "g1", score = ulong.MaxValue } });
+        store.Save(LocalCacheStore.PrivateChatKey, new List<PrivateChatLocalData> { new() { userId = 8, privateChatDataList = [] } });
+        Assert.Equal(ulong.MaxValue, Assert.Single(store.Load(LocalCacheStore.GuildTaskGuildRankKey, () => new List<GuildTaskTotalScoreRankData>())).score);
+        Assert.Equal(8, Assert.Single(store.Load(LocalCacheStore.PrivateChatKey, () => new List<PrivateChatLocalData>())).userId);
 
-        File.WriteAllText(Path.Combine(folder, LocalCacheStore.GuildTaskGuildRankKey + ".json"), "");
-        Assert.Empty(store.Load(LocalCacheStore.GuildTaskGuildRankKey, () => new List<GuildTaskTotalScoreRankData>()));
+        File.WriteAllText(Path.Combine(folder, LocalCacheStore.GuildChatKey + ".json"), " \n");
+        Assert.Empty(store.Load(LocalCacheStore.GuildChatKey, () => new List<PrivateChatLocalSingleData>()));
     }
 
     [Theory]
-    [InlineData("{\"userId\":1001,\"token\":")]
-    [InlineData("{\"userId\":\"x\"}")]
-    [InlineData("[1,2]")]
+    [InlineData("[{\"guildId\":\"g\",\"score\":")]
+    [InlineData("[{\"score\":-1}]")]
+    [InlineData("{\"guildId\":\"g\"}")]
     [InlineData("null")]
     public void ACorruptCacheIsReportedAndReplacedByDefaultsLeavingTheOthers(string corrupt)
     {
         var store = new LocalCacheStore(folder);
-        store.Save(LocalCacheStore.MailCacheKey(1001), new List<MailData> { new() { onlyId = "kept" } });
-        var mailText = File.ReadAllText(Path.Combine(folder, "MailCacheData_1001.json"));
-        var accountPath = Path.Combine(folder, "PlayerAccountData.json");
-        File.WriteAllText(accountPath, corrupt);
+        store.Save(LocalCacheStore.PrivateChatKey, new List<PrivateChatLocalData> { new() { userId = 42 } });
+        var chatPath = Path.Combine(folder, LocalCacheStore.PrivateChatKey + ".json");
+        var chatText = File.ReadAllText(chatPath);
+        var rankPath = Path.Combine(folder, LocalCacheStore.GuildTaskGuildRankKey + ".json");
+        File.WriteAllText(rankPath, corrupt);
 
         using var console = new CapturingConsole();
-        var account = store.Load(LocalCacheStore.PlayerAccountKey, () => new PlayerAccountData());
+        var ranks = store.Load(LocalCacheStore.GuildTaskGuildRankKey, () => new List<GuildTaskTotalScoreRankData>());
 
-        Assert.Equal((0, string.Empty), (account.userId, account.token));
-        Assert.Contains(console.Errors, e => e.Contains("PlayerAccountData", StringComparison.Ordinal));
+        Assert.Empty(ranks);
+        Assert.Contains(console.Errors, e => e.Contains(LocalCacheStore.GuildTaskGuildRankKey, StringComparison.Ordinal));
+        Assert.Equal("[]", File.ReadAllText(rankPath));
+        Assert.Equal(chatText, File.ReadAllText(chatPath));
+        Assert.Equal(42, store.Load(LocalCacheStore.PrivateChatKey, () => new List<PrivateChatLocalData>())[0].userId);
+    }
 
-        Assert.Equal(JsonLayer.Serialize(new PlayerAccountData()), File.ReadAllText(accountPath));
-        Assert.Equal(mailText, File.ReadAllText(Path.Combine(folder, "MailCacheData_1001.json")));
-        Assert.Equal("kept", store.Load(LocalCacheStore.MailCacheKey(1001), () => new List<MailData>())[0].onlyId);
+    [Theory]
+    [InlineData(null, false)]
+    [InlineData("", false)]
+    [InlineData("{\"userId\":1001,\"token\":", true)]
+    [InlineData("{\"userId\":true}", true)]
+    public void AnUnreadableAccountTextGivesANewEmptyAccount(string? text, bool broken)
+    {
+        using var console = new CapturingConsole();
+        var account = LocalCacheStore.ReadOrDefaults(LocalCacheStore.PlayerAccountKey, text, () => new PlayerAccountData(), out var wasBroken);
+        Assert.Equal((0, string.Empty, broken), (account.userId, account.token, wasBroken));
+        Assert.Equal(broken, console.Errors.Any(e => e.Contains("PlayerAccountData", StringComparison.Ordinal)));
+        Assert.DoesNotContain(console.Errors, e => e.Contains("token\":", StringComparison.Ordinal));
     }
 
     [Theory]
@@ -58,5 +72,5 @@ public sealed class LocalCacheStoreTests : IDisposable
     [InlineData("a/b")]
     [InlineData("")]
     public void KeysThatLeaveTheFolderAreRefused(string key) =>
-        Assert.Throws<ArgumentException>(() => new LocalCacheStore(folder).Save(key, new PlayerAccountData()));
+        Assert.Throws<ArgumentException>(() => new LocalCacheStore(folder).Save(key, new List<MailData>()));
 }

@@ -1,14 +1,16 @@
 using KQFramework;
 
 /// <summary>
-/// Small JSON caches kept on the device, one file per key ("{key}.json") in one folder. A cache that is missing or
-/// empty reads as its defaults; one that does not read is logged, replaced on disk by its defaults and read as them,
-/// and no other cache is touched. Writes go to a temporary file first, so a crash leaves the old text or the new
-/// one. Main thread only.
+/// Small JSON caches kept on the device, one file per key ("{key}.json") in one folder, for caches that hold no
+/// secret (the guild-task ranking, the chat records). The account and the mail cache belong in the encrypted settings
+/// store, which reads its texts through <see cref="ReadOrDefaults"/> in the same way.
+/// A cache that is missing or empty reads as its defaults; one that does not read is logged, replaced by its defaults
+/// and read as them, and no other cache is touched. Writes go to a temporary file first, so a crash leaves the old
+/// text or the new one. Main thread only.
 /// </summary>
 public sealed class LocalCacheStore
 {
-    /// <summary>The player's account (<see cref="PlayerAccountData"/>).</summary>
+    /// <summary>Settings key of the player's account (<see cref="PlayerAccountData"/>), in the encrypted store.</summary>
     public const string PlayerAccountKey = "PlayerAccountData";
 
     /// <summary>The guild-task ranking of guilds (a list of <see cref="GuildTaskTotalScoreRankData"/>).</summary>
@@ -27,9 +29,40 @@ public sealed class LocalCacheStore
 
     public string Folder { get; }
 
-    /// <summary>The key of one player's mail cache (a list of <see cref="MailData"/>).</summary>
+    /// <summary>Settings key of one player's mail cache (a list of <see cref="MailData"/>), in the encrypted store.</summary>
     public static string MailCacheKey(int userId) =>
         "MailCacheData_" + userId.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// The value in a cache text: defaults for a missing or blank text; for a text that does not read, or reads as
+    /// null, an error naming the cache and defaults, with <paramref name="broken"/> set so the owner replaces it.
+    /// </summary>
+    public static T ReadOrDefaults<T>(string key, string? text, Func<T> defaults, out bool broken)
+        where T : class
+    {
+        broken = false;
+        if (string.IsNullOrWhiteSpace(text))
+        {
+            return defaults();
+        }
+
+        try
+        {
+            if (JsonLayer.Deserialize<T>(text) is { } value)
+            {
+                return value;
+            }
+
+            Debug.LogError($"本地缓存{key}内容为空值，恢复为默认值");
+        }
+        catch (JsonFormatException e)
+        {
+            Debug.LogError($"本地缓存{key}已损坏，恢复为默认值：{e.Message}");
+        }
+
+        broken = true;
+        return defaults();
+    }
 
     /// <summary>The cache under <paramref name="key"/>, or <paramref name="defaults"/> when it is missing or broken.</summary>
     public T Load<T>(string key, Func<T> defaults)
@@ -52,28 +85,13 @@ public sealed class LocalCacheStore
             return defaults();
         }
 
-        if (string.IsNullOrWhiteSpace(text))
+        var value = ReadOrDefaults(key, text, defaults, out var broken);
+        if (broken)
         {
-            return defaults();
+            Save(key, value);
         }
 
-        try
-        {
-            if (JsonLayer.Deserialize<T>(text) is { } value)
-            {
-                return value;
-            }
-
-            Debug.LogError($"本地缓存{key}内容为空值，恢复为默认值");
-        }
-        catch (JsonFormatException e)
-        {
-            Debug.LogError($"本地缓存{key}已损坏，恢复为默认值：{e.Message}");
-        }
-
-        var fresh = defaults();
-        Save(key, fresh);
-        return fresh;
+        return value;
     }
 
     public void Save<T>(string key, T value)
@@ -94,7 +112,7 @@ public sealed class LocalCacheStore
         }
     }
 
-    // Keys are plain names chosen by the game ("MailCacheData_1001"); anything that could leave the folder is refused.
+    // Keys are plain names chosen by the game; anything that could leave the folder is refused.
     private string PathOf(string key)
     {
         if (string.IsNullOrEmpty(key) || key.Contains("..", StringComparison.Ordinal)

@@ -205,5 +205,5 @@ public sealed class SaveTests
     }
 
     private static void Apply(Saves.SaveEditor editor, int cmd, int flow, Google.Protobuf.IMessage body) =>
-        Assert.True(Saves.ReportedActions.ApplyTo(editor, cmd, flow, Google.Protobuf.MessageExtensions.ToByteArray(body), 1000));
+        Assert.True(Saves.ReportedActions.ApplyTo(editor, cmd, flow, Google.Protobuf.MessageExtensions.ToByteArray(body)));
 }

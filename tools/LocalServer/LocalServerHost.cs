@@ -34,7 +34,8 @@ public sealed class LocalServerHost : IAsyncDisposable, IDisposable
         Options = options;
         ownsLog = options.Log is null;
         Log = options.Log ?? new ServerLog(options.Time);
-        Starting = new StartingSave(options.AssetsFolder, options.StartingMaterials, options.TableVersion, Log);
+        Levels = new PlayerLevels(new AssetFiles(options.AssetsFolder), Log);
+        Starting = new StartingSave(options.AssetsFolder, options.StartingMaterials, options.TableVersion, Log, Levels);
         Accounts = new AccountStore(options.DataFolder, Starting, options.Time, options.TokenLifetime, Log);
         Recruitment = new Recruitment(options.AssetsFolder, Log);
         Knobs = new ServerKnobs(this);
@@ -51,6 +52,12 @@ public sealed class LocalServerHost : IAsyncDisposable, IDisposable
     public StartingSave Starting { get; }
 
     internal Recruitment Recruitment { get; }
+
+    internal PlayerLevels Levels { get; }
+
+    /// <summary>An editor of <paramref name="save"/> that keeps levels and action points as the client does, at the server's time.</summary>
+    internal SaveEditor Edit(Network.GetLoginDataResponse save) =>
+        new(save, Levels, Options.Time.GetUtcNow().ToUnixTimeSeconds());
 
     /// <summary>The web service's base address, "http://127.0.0.1:port".</summary>
     public string WebAddress => $"http://127.0.0.1:{web!.Port.ToString(CultureInfo.InvariantCulture)}";

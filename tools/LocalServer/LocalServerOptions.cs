@@ -64,7 +64,10 @@ public sealed class LocalServerOptions
     public ServerLog? Log { get; init; }
 }
 
-/// <summary>What a new player holds. Gold and action points start at their count with the given ceiling.</summary>
+/// <summary>
+/// What a new player holds. Gold starts at its count with the given ceiling; action points at the given count, or
+/// by default full (the starting level's ceiling in the role-level table, 50 without it).
+/// </summary>
 public sealed class StartingMaterials
 {
     public uint Gold { get; init; } = 1000;
@@ -73,9 +76,7 @@ public sealed class StartingMaterials
 
     public int Diamonds { get; init; } = 100;
 
-    public uint ActionPoints { get; init; } = 50;
-
-    public uint ActionPointLimit { get; init; } = 50;
+    public uint? ActionPoints { get; init; }
 
     public uint Level { get; init; } = 1;
 }

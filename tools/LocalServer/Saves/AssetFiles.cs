@@ -1,3 +1,5 @@
+using System.Text.Json;
+
 namespace LocalServer.Saves;
 
 /// <summary>
@@ -27,5 +29,26 @@ internal sealed class AssetFiles
             .Where(p => candidates.Contains(Path.GetFileName(p)))
             .Order(StringComparer.Ordinal)
             .FirstOrDefault();
+    }
+
+    /// <summary>The rows of the design table <paramref name="table"/> (a JSON array); none when it is missing or unreadable.</summary>
+    public List<JsonElement> Rows(string table, ServerLog log)
+    {
+        if (Find(table) is not { } path)
+        {
+            return [];
+        }
+        try
+        {
+            using JsonDocument document = JsonDocument.Parse(File.ReadAllText(path));
+            return document.RootElement.ValueKind == JsonValueKind.Array
+                ? document.RootElement.EnumerateArray().Select(e => e.Clone()).ToList()
+                : [];
+        }
+        catch (Exception e) when (e is JsonException or IOException)
+        {
+            log.Error("assets", $"{path} is unreadable ({e.Message})");
+            return [];
+        }
     }
 }

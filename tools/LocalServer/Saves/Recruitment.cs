@@ -24,7 +24,7 @@ internal sealed class Recruitment
     {
         this.random = random ?? Random.Shared;
         var assets = new AssetFiles(assetsFolder);
-        foreach (JsonElement row in Rows(assets, "MonsterTableData", log))
+        foreach (JsonElement row in assets.Rows("MonsterTableData", log))
         {
             if (row.TryGetProperty("id", out JsonElement id) && id.TryGetUInt32(out uint monsterId) && monsterId > 100)
             {
@@ -32,7 +32,7 @@ internal sealed class Recruitment
                 highestLevelByKind[kind] = Math.Max(highestLevelByKind.GetValueOrDefault(kind), monsterId % 100);
             }
         }
-        foreach (JsonElement row in Rows(assets, "ConstValueTableData", log))
+        foreach (JsonElement row in assets.Rows("ConstValueTableData", log))
         {
             if (row.TryGetProperty("id", out JsonElement id) && id.TryGetInt32(out int rowId) && rowId == 1602
                 && row.TryGetProperty("value", out JsonElement value) && value.TryGetInt64(out long seconds) && seconds > 0)
@@ -111,25 +111,5 @@ internal sealed class Recruitment
             }
         }
         return highest + 1;
-    }
-
-    private static List<JsonElement> Rows(AssetFiles assets, string table, ServerLog log)
-    {
-        if (assets.Find(table) is not { } path)
-        {
-            return [];
-        }
-        try
-        {
-            using JsonDocument document = JsonDocument.Parse(File.ReadAllText(path));
-            return document.RootElement.ValueKind == JsonValueKind.Array
-                ? document.RootElement.EnumerateArray().Select(e => e.Clone()).ToList()
-                : [];
-        }
-        catch (Exception e) when (e is JsonException or IOException)
-        {
-            log.Error("recruit", $"{path} is unreadable ({e.Message})");
-            return [];
-        }
     }
 }

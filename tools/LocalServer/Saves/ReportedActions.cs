@@ -78,7 +78,7 @@ internal static class ReportedActions
     /// above the save index, which then becomes that flow; false when it was a repeat and nothing changed.
     /// </summary>
     /// <exception cref="InvalidProtocolBufferException">The body is not the command's message.</exception>
-    public static bool ApplyTo(SaveEditor save, int cmd, int flow, byte[]? body, long nowSeconds)
+    public static bool ApplyTo(SaveEditor save, int cmd, int flow, byte[]? body)
     {
         if (Cached.TryGetValue(cmd, out Apply? cached))
         {
@@ -86,13 +86,13 @@ internal static class ReportedActions
             {
                 return false;
             }
-            cached(save, body ?? [], nowSeconds);
+            cached(save, body ?? [], save.NowSeconds);
             save.Game.SaveIndex = flow;
             return true;
         }
         if (Direct.TryGetValue(cmd, out Apply? direct))
         {
-            direct(save, body ?? [], nowSeconds);
+            direct(save, body ?? [], save.NowSeconds);
             return true;
         }
         return false;

@@ -9,12 +9,20 @@ namespace LocalServer.Saves;
 /// The changes a save takes: objects taken from and put on camp cells, holdings, creatures and trophy balls. The
 /// results are applied as the client reports them; nothing is re-rolled or checked against the design tables. A
 /// report that does not match the save (no such object at a cell) is applied as far as it can be and noted in
-/// <see cref="Notes"/> for the log. Not thread-safe: callers hold the account's lock.
+/// <see cref="Notes"/> for the log. With the player levels, experience moves the level and action points regenerate
+/// as the client's own numbers do. Not thread-safe: callers hold the account's lock.
 /// </summary>
-internal sealed partial class SaveEditor
+internal sealed class SaveEditor
 {
-    public SaveEditor(GetLoginDataResponse save)
+    private readonly PlayerLevels? levels;
+    private readonly long nowSeconds;
+
+    /// <param name="levels">The role-level table, or null to keep experience and action points as plain counts.</param>
+    /// <param name="nowSeconds">The server time of the change, Unix seconds.</param>
+    public SaveEditor(GetLoginDataResponse save, PlayerLevels? levels = null, long nowSeconds = 0)
     {
+        this.levels = levels is { IsEmpty: false } ? levels : null;
+        this.nowSeconds = nowSeconds;
         Save = save;
         Game = save.Game ??= new GameData();
         Game.Camp ??= new CampData();
@@ -26,6 +34,9 @@ internal sealed partial class SaveEditor
     }
 
     public GetLoginDataResponse Save { get; }
+
+    /// <summary>The server time of the change, Unix seconds.</summary>
+    public long NowSeconds => nowSeconds;
 
     public GameData Game { get; }
 
@@ -129,12 +140,17 @@ internal sealed partial class SaveEditor
                 break;
             case Variable.Ap:
                 Material.Ap = AddLimited(Material.Ap, amount);
+                if (amount < 0 && levels is not null && Material.Ap.RestoreTime == 0)
+                {
+                    // Spending below the ceiling starts the client's recovery countdown now.
+                    Material.Ap.RestoreTime = nowSeconds;
+                }
                 break;
             case Variable.Diamond:
                 Material.Diamond = (int)Math.Clamp(Material.Diamond + amount, int.MinValue, int.MaxValue);
                 break;
             case Variable.Exp:
-                Material.Exp = ClampUInt(Material.Exp + amount);
+                AddExp(amount);
                 break;
             case Variable.Pvppoints:
                 Save.Trophy = ClampUInt(Save.Trophy + amount);
@@ -150,6 +166,68 @@ internal sealed partial class SaveEditor
                 Material.Warehouse.TryGetValue((uint)variable, out uint held);
                 Material.Warehouse[(uint)variable] = ClampUInt(held + amount);
                 break;
+        }
+    }
+
+    /// <summary>
+    /// Action points regained while the player was away: one per recovery interval of the current level since the
+    /// recovery mark, up to the ceiling (the level's, the crown's and the month card's), moving the mark on.
+    /// </summary>
+    public void RegenerateActionPoints()
+    {
+        LimitData? ap = Material.Ap;
+        if (levels is null || ap is null || ap.RestoreTime <= 0 || levels.Find(Save.Base.Level) is not { StrengthRecoveryTime: > 0 } level)
+        {
+            return;
+        }
+        long ceiling = level.MaxStrength + levels.CeilingBonus(Material.Crown?.Level ?? 0, Save.Base.MonthCardEndTime > nowSeconds);
+        long held = (long)ap.Count + ap.Overflow;
+        long room = ceiling - held;
+        if (room <= 0)
+        {
+            ap.RestoreTime = 0;
+            return;
+        }
+        long intervals = (nowSeconds - ap.RestoreTime) / level.StrengthRecoveryTime;
+        if (intervals <= 0)
+        {
+            return;
+        }
+        long gained = Math.Min(intervals, room);
+        Material.Ap = AddLimited(ap, gained);
+        ap.RestoreTime = gained == room ? 0 : ap.RestoreTime + (gained * level.StrengthRecoveryTime);
+    }
+
+    // Experience rises through the levels as the client's does: the surplus stays, the highest level caps it at its
+    // requirement, and every level reached pays the currencies of its reward.
+    private void AddExp(long amount)
+    {
+        long exp = Math.Max(0, Material.Exp + amount);
+        if (levels is null)
+        {
+            Material.Exp = ClampUInt(exp);
+            return;
+        }
+        uint from = Math.Max(Save.Base.Level, 1);
+        uint level = from;
+        while (level <= levels.Highest && levels.Find(level) is { } row && exp >= row.NeedExp)
+        {
+            if (level == levels.Highest)
+            {
+                exp = row.NeedExp;
+                break;
+            }
+            exp -= row.NeedExp;
+            level++;
+        }
+        Material.Exp = ClampUInt(exp);
+        Save.Base.Level = level;
+        foreach (PlayerLevels.Level reached in levels.Between(from, level))
+        {
+            foreach ((uint id, int count) in reached.Rewards.Where(r => r.Id <= (uint)Variable.Max))
+            {
+                Add((Variable)id, count);
+            }
         }
     }
 
@@ -183,9 +261,6 @@ internal sealed partial class SaveEditor
         AddBall(reward.AirStorage);
         AddMonsters(reward.Monster);
     }
-
-    /// <summary>A reward granted outside a report (a redemption code).</summary>
-    public static void GrantReward(GetLoginDataResponse save, RewardData reward) => new SaveEditor(save).Grant(reward);
 
     public void AddBall(AirStorageItem? ball)
     {

@@ -20,10 +20,13 @@ public sealed class StartingSave
 
     private readonly CampData camp;
     private readonly StartingMaterials materials;
+    private readonly uint startingActionPoints;
 
-    internal StartingSave(string? assetsFolder, StartingMaterials materials, string fallbackTableVersion, ServerLog log)
+    internal StartingSave(string? assetsFolder, StartingMaterials materials, string fallbackTableVersion, ServerLog log, PlayerLevels? levels = null)
     {
         this.materials = materials;
+        startingActionPoints = materials.ActionPoints
+            ?? (levels?.Find(materials.Level) is { MaxStrength: > 0 } level ? (uint)level.MaxStrength : 50);
         var assets = new AssetFiles(assetsFolder);
         (camp, CampSource) = LoadCamp(assets, log);
         TableVersion = LoadTableVersion(assets, log) ?? fallbackTableVersion;
@@ -42,7 +45,7 @@ public sealed class StartingSave
         {
             Diamond = materials.Diamonds,
             Money = new LimitData { Count = materials.Gold, Limit = materials.GoldLimit },
-            Ap = new LimitData { Count = materials.ActionPoints, Limit = materials.ActionPointLimit },
+            Ap = new LimitData { Count = startingActionPoints, Limit = startingActionPoints },
             Crown = new CrownData(),
         };
         return new GetLoginDataResponse

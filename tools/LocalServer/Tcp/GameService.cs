@@ -101,8 +101,9 @@ internal sealed class GameService(LocalServerHost host) : IFrameService
                 });
             // Reads: base, game, defensive, pvpData, trophy.
             case GetGameInfo:
-                return host.Accounts.Read(account, (_, save) =>
+                return host.Accounts.Update(account, (_, save) =>
                 {
+                    host.Edit(save).RegenerateActionPoints();
                     GetLoginDataResponse copy = save.Clone();
                     Extend(copy).CumulativeOnlineTime += OnlineSeconds(session);
                     return copy;
@@ -115,7 +116,11 @@ internal sealed class GameService(LocalServerHost host) : IFrameService
                 });
             // Reads: material (diamond, ap, money, exp).
             case GetMaterial:
-                return host.Accounts.Read(account, (_, save) => new GetMaterialResponse { Material = save.Game?.Material?.Clone() ?? new MaterialData() });
+                return host.Accounts.Update(account, (_, save) =>
+                {
+                    host.Edit(save).RegenerateActionPoints();
+                    return new GetMaterialResponse { Material = save.Game.Material.Clone() };
+                });
             case GetRecruitData:
             case RecruitRefresh:
             case RecruitLottery:
@@ -124,11 +129,10 @@ internal sealed class GameService(LocalServerHost host) : IFrameService
         }
         if (ReportedActions.IsCached(frame.cmd) || ReportedActions.IsDirectChange(frame.cmd))
         {
-            long now = host.Options.Time.GetUtcNow().ToUnixTimeSeconds();
             (bool applied, List<string> notes) = host.Accounts.Update(account, (_, save) =>
             {
-                var editor = new SaveEditor(save);
-                return (ReportedActions.ApplyTo(editor, frame.cmd, frame.flow, frame.data, now), editor.Notes);
+                SaveEditor editor = host.Edit(save);
+                return (ReportedActions.ApplyTo(editor, frame.cmd, frame.flow, frame.data), editor.Notes);
             });
             if (!applied)
             {
@@ -155,7 +159,7 @@ internal sealed class GameService(LocalServerHost host) : IFrameService
             {
                 case RecruitRefresh:
                     var refresh = RecruitRefreshEvent.Parser.ParseFrom(frame.data ?? []);
-                    new SaveEditor(save).Add(Variable.Diamond, -(long)refresh.Diamond);
+                    host.Edit(save).Add(Variable.Diamond, -(long)refresh.Diamond);
                     RecruitLotteryData dealt = rules.Deal(board, now, midnight, !refresh.IsFree);
                     return (new RecruitRefreshResponse { Data = new RecruitData { Lottery = dealt.Clone() } }, dealt);
                 case RecruitGiveUp:
@@ -164,7 +168,7 @@ internal sealed class GameService(LocalServerHost host) : IFrameService
                 case RecruitLottery:
                     RecruitLotteryData current = board ?? rules.Deal(null, now, midnight, false);
                     (RecruitLotteryResponse? drawn, RecruitLotteryData after) =
-                        rules.Draw(new SaveEditor(save), current, RecruitLotteryEvent.Parser.ParseFrom(frame.data ?? []), now, midnight);
+                        rules.Draw(host.Edit(save), current, RecruitLotteryEvent.Parser.ParseFrom(frame.data ?? []), now, midnight);
                     if (drawn is null)
                     {
                         Log.Warning("game", $"{session}: recruitment draw on a used-up board");

@@ -175,7 +175,7 @@ internal sealed class WebService
                 return false;
             }
             record.RedeemedCodes.Add(request.Code);
-            Saves.SaveEditor.GrantReward(save, reward);
+            host.Edit(save).Grant(reward);
             return true;
         });
         Log.Info("web", $"user {account.UserId} redeemed a code: {(first ? "granted" : "already received")}");

@@ -46,6 +46,15 @@ public class FrameLoopTests
     }
 
     [Fact]
+    public void StepSecondsRunsEnoughWholeFrames()
+    {
+        _host.StepSeconds(1f, 0.1f);
+        Assert.Equal(10, Time.frameCount);
+        _host.StepSeconds(0.05f, 0.1f);
+        Assert.Equal(11, Time.frameCount);
+    }
+
+    [Fact]
     public void StopwatchesReadTheInjectedClock()
     {
         var sw = EngineStopwatch.StartNew();

@@ -57,8 +57,10 @@ public class InputTests
         _host.Wheel(2f);
         _host.Step();
         Assert.Equal(3f, Input.mouseScrollDelta.y);
+        Assert.Equal(0.3f, Input.GetAxis("Mouse ScrollWheel"), 5);
         _host.Step();
         Assert.Equal(0f, Input.mouseScrollDelta.y);
+        Assert.Equal(0f, Input.GetAxis("Mouse ScrollWheel"));
     }
 
     [Fact]

@@ -39,6 +39,19 @@ public sealed class HeadlessHost
         }
     }
 
+    /// <summary>Steps frames of <paramref name="delta"/> (default <see cref="DefaultDelta"/>) until at least
+    /// <paramref name="seconds"/> have passed on the clock.</summary>
+    public void StepSeconds(float seconds, float? delta = null)
+    {
+        float d = delta ?? DefaultDelta;
+        if (d <= 0f)
+        {
+            throw new ArgumentOutOfRangeException(nameof(delta), "The frame delta must be positive.");
+        }
+        int frames = (int)Math.Ceiling(seconds / d - 1e-4);
+        StepFrames(frames, d);
+    }
+
     /// <summary>Steps until <paramref name="condition"/> holds after a frame; false when it still fails after <paramref name="maxFrames"/>.</summary>
     public bool StepUntil(Func<bool> condition, int maxFrames, float? delta = null)
     {

@@ -32,6 +32,23 @@ public static class Input
     public static bool GetMouseButtonDown(int button) => button is >= 0 and < 3 && ButtonsDown[button];
     public static bool GetMouseButtonUp(int button) => button is >= 0 and < 3 && ButtonsUp[button];
 
+    /// <summary>Wheel notches per unit of the "Mouse ScrollWheel" axis: one notch reads 0.1.</summary>
+    public const float ScrollWheelAxisPerNotch = 0.1f;
+
+    /// <summary>
+    /// A named input axis this frame. "Mouse ScrollWheel" is the wheel (0.1 per notch, positive away from the user);
+    /// an unknown name is logged and reads 0.
+    /// </summary>
+    public static float GetAxis(string axisName)
+    {
+        if (axisName == "Mouse ScrollWheel")
+        {
+            return mouseScrollDelta.y * ScrollWheelAxisPerNotch;
+        }
+        LogConsole.LogError("Input axis '" + axisName + "' is not set up.");
+        return 0f;
+    }
+
     public static bool GetKey(KeyCode key) => Keys.Contains(key);
     public static bool GetKeyDown(KeyCode key) => KeysDown.Contains(key);
     public static bool GetKeyUp(KeyCode key) => KeysUp.Contains(key);

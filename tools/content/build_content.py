@@ -513,17 +513,18 @@ def task_texts(tid, cn, en, dcn, den):
 
 MAIN_TASKS = [
     # id, title, english, taskType, trigger, element, targetIndex, targetTag, count, search, reward
-    (1, "合成木材", "Merge wood", 1, 1, 100060, 100501, 0, 1, 1, [A(1, 100)]),
-    (2, "收集灌木", "Collect bushes", 3, 2, 1, 0, 4, 3, 3, [A(1, 150), A(4, 20)]),
-    (3, "孵化生物", "Hatch a creature", 8, 2, 2, 0, 8, 1, 6, [A(3, 10)]),
-    (4, "拥有石头", "Own stones", 7, 2, 3, 100702, 0, 2, 1, [A(1, 200)]),
-    (5, "解锁森林", "Open the forest", 10, 3, 102, 0, 0, 1, 8, [A(3, 20), A(4, 50)]),
-    (6, "达到3级", "Reach level 3", 18, 4, 2, 0, 0, 3, 13, [A(3, 30)]),
-    (7, "赢得战斗", "Win a battle", 22, 4, 3, 0, 0, 1, 7, [A(1, 500), A(5, 10)]),
-    (8, "收集宝箱", "Open a chest", 26, 5, 720201, 0, 11, 1, 3, [A(3, 15)]),
+    # Finishing 3004 starts the buy-egg guide.
+    (3001, "合成木材", "Merge wood", 1, 1, 100060, 100501, 0, 1, 1, [A(1, 100)]),
+    (3002, "收集灌木", "Collect bushes", 3, 2, 3001, 0, 4, 3, 3, [A(1, 150), A(4, 20)]),
+    (3003, "解锁森林", "Open the forest", 10, 3, 101, 0, 0, 1, 8, [A(3, 20), A(4, 50)]),
+    (3004, "孵化生物", "Hatch a creature", 8, 2, 3002, 0, 8, 1, 6, [A(3, 10)]),
+    (3005, "拥有石头", "Own stones", 7, 2, 3004, 100702, 0, 2, 1, [A(1, 200)]),
+    (3006, "达到3级", "Reach level 3", 18, 4, 2, 0, 0, 3, 13, [A(3, 30)]),
+    (3007, "赢得战斗", "Win a battle", 22, 4, 3, 0, 0, 1, 7, [A(1, 500), A(5, 10)]),
+    (3008, "收集宝箱", "Open a chest", 26, 5, 720201, 0, 11, 1, 3, [A(3, 15)]),
 ]
 for tid, cn, en, kind, trig, element, index, tag, count, search, reward in MAIN_TASKS:
-    name, describe = task_texts(tid, cn, en, f"{cn}：完成{count}次。", f"{en}: {count} time(s).")
+    name, describe = task_texts(tid - 3000, cn, en, f"{cn}：完成{count}次。", f"{en}: {count} time(s).")
     add("MainTaskTableData", name=name, describe=describe, taskIcon="" if index else f"task_{kind}", helpType=1,
         searchType=search, taskType=kind, taskTrigger=trig, triggerElement=element, targetIndex=index, targetTag=tag,
         count=count, countingRule=0, reward=reward, id=tid)
@@ -565,20 +566,21 @@ def section(number, ids, texts, next_section=0, first_correct=True, extras=None)
 section(10, [100010, 100020, 100030, 100040, 100050, 100060],
         [("敌人来袭！", "Enemies are coming!"), ("点击损坏的箭塔。", "Tap the ruined tower."),
          ("修复箭塔来保护大本营。", "Repair the tower to guard the base camp."), ("箭塔会自动攻击敌人。", "The tower shoots on its own."),
-         ("干得好！", "Well done!"), ("进入营地看看吧。", "Now visit your camp.")], next_section=2)
-section(2, [20010, 20020, 20030, 20040], [("三个相同的物品可以合成。", "Three alike items merge."), ("", ""),
-        ("把生物蛋拖到一起。", "Drag the eggs together."), ("", "")], next_section=40)
+         ("干得好！", "Well done!"), ("进入营地看看吧。", "Now visit your camp.")])
+section(2, [20000, 20010, 20020, 20030, 20040, 20050], [("欢迎来到营地！", "Welcome to your camp!"),
+        ("三个相同的物品可以合成。", "Three alike items merge."), ("", ""), ("把生物蛋拖到一起。", "Drag the eggs together."),
+        ("", ""), ("生物蛋会孵化出生物。", "Eggs hatch into creatures.")])
+section(23, [230000, 230010], [("生物力量足够后可以解锁森林。", "Strong creatures open the forest.")])
 section(40, [400010, 400020, 400030, 400040, 400050, 400060, 400070],
         [("点击灌木收集木材。", "Tap the bush to collect wood.")], extras={400010: "100801", 400020: "100501", 400040: "100501",
                                                                         400060: "100502", 400070: "100502"})
-section(23, [230000, 230010], [("生物力量足够后可以解锁森林。", "Strong creatures open the forest.")])
+section(3, [30000, 30010, 30020, 30030, 30040, 30050, 30060], [("在商店购买生物蛋。", "Buy eggs in the shop.")])
 section(24, [240000, 240010, 240030, 240040, 240050, 240060, 240070, 240080, 240085, 240090],
         [("去战斗吧！", "Off to battle!")])
 section(25, [250000, 250020, 250030, 250050, 250060, 250065, 250070, 250080], [("修复金矿获得金币。", "Repair the gold mine for gold.")])
 section(4, [40000, 40010, 40020, 40030], [("编辑你的出战阵容。", "Edit your line-up.")])
-section(3, [30010, 30020], [("在商店购买生物蛋。", "Buy eggs in the shop.")])
-section(30, [300010, 300020], [("领取免费体力。", "Claim your free action points.")])
-section(31, [310010, 310020], [("五个合成奖励更多！", "Merging five gives more!")])
+section(30, [300010], [("领取免费体力。", "Claim your free action points.")])
+section(31, [310000, 310010, 310020, 310030, 310040, 310050], [("五个合成奖励更多！", "Merging five gives more!")])
 
 # ---------------------------------------------------------------- guild
 
@@ -713,31 +715,30 @@ add("VersionTableData", version=1, id=1)
 # ---------------------------------------------------------------- merge camp layout and its areas
 
 BASE_W, BASE_H = 20, 20
-START = (6, 6, 8, 8)                                   # the open camp in the middle
-FORESTS = [(102, 1, 0, 6, 6, 14, 6), (103, 1, 80, 14, 6, 6, 8), (104, 1, 160, 6, 14, 8, 6), (105, 3, 300, 0, 6, 6, 8)]
-ADVANCED = [(201, 2, 801, 14, 14, 6, 6), (202, 5, 0, 0, 14, 6, 6)]
+# The camp in the middle (x 6-13, y 6-13) is open from the start and belongs to no area. The land progress of a new
+# player is 100, so area 101 is the first forest to open; the clouds lift over the next three areas only.
+FORESTS = [(101, 1, 10, 6, 14, 8, 2), (102, 1, 80, 14, 6, 3, 10), (103, 1, 160, 3, 6, 3, 10), (104, 3, 300, 3, 16, 14, 4)]
+ADVANCED = [(201, 2, 500, 17, 0, 3, 20), (202, 5, 500, 0, 0, 3, 20)]
+CAMP = (6, 6, 8, 8)
 
 def rect(x0, y0, w, h):
     return [(x, y) for x in range(x0, x0 + w) for y in range(y0, y0 + h)]
 
 area_of = {}
-add("MapUnlockTableData", type=1, purchaseId=0, freeUnlockLevel=0, monsterPower=0, gamerLevel=0, homeId=0, commentReward=None,
-    barPos=[10, 10], specialItemsPos=[], area=[v for c in rect(*START) for v in c], activityTemplate=0, id=101)
-area_of[101] = rect(*START)
-taken = set(rect(*START))
+taken = set(rect(*CAMP))
 for uid, kind, need, x0, y0, w, h in FORESTS + ADVANCED:
     own = [c for c in rect(x0, y0, w, h) if c not in taken]
     taken.update(own)
     area_of[uid] = own
+# The strip along the bottom edge belongs to the last forest.
+rest = [c for c in rect(0, 0, BASE_W, BASE_H) if c not in taken]
+area_of[104] += rest
+for uid, kind, need, x0, y0, w, h in FORESTS + ADVANCED:
+    own = area_of[uid]
     bx, by = own[len(own) // 2]
     add("MapUnlockTableData", type=kind, purchaseId=801 if kind == 2 else 0, freeUnlockLevel=8 if kind == 5 else 0,
-        monsterPower=need or 500, gamerLevel=0, homeId=0, commentReward=None, barPos=[bx, by], specialItemsPos=[],
+        monsterPower=need, gamerLevel=0, homeId=0, commentReward=None, barPos=[bx, by], specialItemsPos=[],
         area=[v for c in own for v in c], activityTemplate=0, id=uid)
-# The outer ring belongs to the last area.
-rest = [c for c in rect(0, 0, BASE_W, BASE_H) if c not in taken]
-last = rows("MapUnlockTableData")[-1]
-last["area"] += [v for c in rest for v in c]
-area_of[last["id"]] += rest
 
 def layout(width, height, land):
     return {(x, y): {"x": x, "y": y, "land": land, "entity": 0, "forest": 0, "clound": 0, "od": 0, "lockId": 0}
@@ -759,15 +760,16 @@ def forest(grid, fid, x, y, lock):
         for dy in range(h):
             grid[(x + dx, y + dy)]["lockId"] = lock
 
-# Starting objects inside the open camp.
-for oid, x, y in [(100501, 7, 7), (100501, 8, 7), (100501, 9, 7), (100601, 10, 7), (100801, 12, 7), (100801, 13, 7),
-                  (100802, 12, 9), (100701, 7, 9), (100701, 8, 9), (520301, 9, 11), (520301, 10, 11), (720201, 13, 11),
-                  (203001, 6, 12), (600114, 8, 12), (200101, 10, 12), (600401, 12, 12), (700001, 11, 9),
-                  (600301, 7, 11)]:
+# Starting objects inside the open camp. The merge-egg guide drags the egg at (9, 7) onto (7, 8) or (8, 8), next to
+# the two eggs below; the other cells of the block x 7-9, y 7-9 and the cells (10, 7), (11, 7) stay free for the guides.
+for oid, x, y in [(520301, 9, 7), (520301, 7, 9), (520301, 8, 9), (100501, 12, 7), (100501, 13, 7), (100501, 12, 8),
+                  (100601, 10, 9), (100801, 11, 9), (100801, 12, 10), (100802, 13, 9), (100701, 6, 7), (100701, 6, 8),
+                  (720201, 13, 10), (203001, 6, 12), (600114, 8, 12), (200101, 10, 12), (600401, 12, 12),
+                  (700001, 6, 10), (600301, 7, 10)]:
     place(base, oid, x, y)
 # Forests cover every locked area: large ones where they fit, single trees elsewhere.
 lock = 0
-for uid in [r["id"] for r in rows("MapUnlockTableData") if r["id"] != 101]:
+for uid in [r["id"] for r in rows("MapUnlockTableData")]:
     free = set(area_of[uid])
     for fid in (620405, 620402, 620403, 620401):
         w, h = OBJECTS[fid]["area"]
@@ -778,10 +780,10 @@ for uid in [r["id"] for r in rows("MapUnlockTableData") if r["id"] != 101]:
                 forest(base, fid, x, y, lock)
                 free.difference_update(need)
 # Clouds over the areas beyond the first three to open.
-for uid in (105, 201, 202):
+for uid in (104, 201, 202):
     for c in area_of[uid]:
         base[c]["clound"] = 620301
-# A ruined wonder waits inside the second forest.
+# Ruined wonders wait inside the forests.
 place(base, 302001, 15, 7)
 place(base, 302101, 8, 16)
 

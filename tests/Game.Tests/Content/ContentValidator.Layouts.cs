@@ -31,6 +31,24 @@ internal sealed partial class ContentValidator
         CheckLayout(MapLayoutFile.BaseCamp, [620501, 620503], defensiveListNull: true);
         CheckLayout(MapLayoutFile.DefensiveCamp, [620502, 620504, 620505], defensiveListNull: false);
         CheckCampAreas();
+        CheckGuideCells();
+    }
+
+    // The merge-egg guide drags the egg at (9, 7) onto (7, 8) or (8, 8) to merge three eggs of its block.
+    private void CheckGuideCells()
+    {
+        if (Layout(MapLayoutFile.BaseCamp) is not { } data)
+        {
+            return;
+        }
+
+        var block = data.dataList!.Where(c => c.x is >= 7 and <= 9 && c.y is >= 7 and <= 9).ToList();
+        var eggs = block.Where(c => Row<MapObjectTableData>(c.entity) is { objectIdentification: 2 }).ToList();
+        if (eggs.Count != 3 || !eggs.Any(c => (c.x, c.y) == (9, 7)) || block.Count(c => c.entity > 0) != 3
+            || block.Any(c => (c.x, c.y) is (7, 8) or (8, 8) && (c.forest > 0 || c.clound > 0)))
+        {
+            Fail(MapLayoutFile.BaseCamp, "the egg block x 7-9, y 7-9 holds three eggs, one at (9,7), and nothing else");
+        }
     }
 
     private void CheckLayout(string name, int[] grounds, bool defensiveListNull)
@@ -140,10 +158,10 @@ internal sealed partial class ContentValidator
         }
     }
 
-    // The start area is open land; every other area of the merge camp is covered by forest until it is opened.
+    // Cells of no area are the open camp; every cell of an area is covered by forest until the area opens.
     private void CheckCampAreas()
     {
-        if (Layout(MapLayoutFile.BaseCamp) is not { } data || All<MapUnlockTableData>().FirstOrDefault() is not { } first)
+        if (Layout(MapLayoutFile.BaseCamp) is not { } data)
         {
             return;
         }
@@ -175,13 +193,12 @@ internal sealed partial class ContentValidator
         {
             if (!owner.TryGetValue(at, out var id))
             {
-                Fail(MapLayoutFile.BaseCamp, $"cell ({at.Item1},{at.Item2}) belongs to no MapUnlockTableData area");
+                if (covered.Contains(at) || cell.clound > 0)
+                {
+                    Fail(MapLayoutFile.BaseCamp, $"cell ({at.Item1},{at.Item2}) belongs to no area but is covered");
+                }
             }
-            else if (id == first.id && (covered.Contains(at) || cell.clound > 0))
-            {
-                Fail(MapLayoutFile.BaseCamp, $"cell ({at.Item1},{at.Item2}) of the open area {id} is covered");
-            }
-            else if (id != first.id && !covered.Contains(at))
+            else if (!covered.Contains(at))
             {
                 Fail(MapLayoutFile.BaseCamp, $"cell ({at.Item1},{at.Item2}) of the locked area {id} has no forest over it");
             }

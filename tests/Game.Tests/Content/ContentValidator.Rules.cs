@@ -199,6 +199,12 @@ internal sealed partial class ContentValidator
         NeedRows<PurchaseTableData>(102, 201, 901);
         NeedRows<HotSignInTableData>(1, 2, 3, 4, 5, 6, 7);
         NeedRows<ActivityRewardTableData>(1);
+        NeedRows<MainTaskTableData>(3004);
+        NeedRows<MapUnlockTableData>(101, 102);
+        if (Row<ShopTableData>(201) is { index: { } egg } shop && Row<MapObjectTableData>(egg.id) is not { objectIdentification: 2 })
+        {
+            Fail(shop, $"index {egg.id} is not the egg the buy-egg guide sells");
+        }
         if (!All<RandomNameTableData>().Any())
         {
             Fail(nameof(RandomNameTableData), "random nicknames need a row");

@@ -52,7 +52,7 @@ public sealed class ContentValidatorTests
     [InlineData(nameof(DynamicLootTableData), "\"defaultValue\":520301,", "\"defaultValue\":0,", "DynamicLootTableData row 10001: defaultValue must not be 0")]
     [InlineData(nameof(MapObjectTableData), "\"area\":[1,1],\"save\":true,\"rarity\":1,\"showRarity\":1,\"level\":1,", "\"area\":[1],\"save\":true,\"rarity\":1,\"showRarity\":1,\"level\":1,", "MapObjectTableData row 620501: area must hold")]
     [InlineData(nameof(ConstValueTableData), "{\"value\":10001,\"id\":4003}", "{\"value\":10001,\"id\":4005}", "ConstValueTableData row 4003: the constant the game reads is missing")]
-    [InlineData(nameof(MainTaskTableData), "\"triggerElement\":102,", "\"triggerElement\":150,", "MainTaskTableData row 5: triggerElement 150 names no MapUnlockTableData row")]
+    [InlineData(nameof(MainTaskTableData), "\"triggerElement\":101,", "\"triggerElement\":150,", "MainTaskTableData row 3003: triggerElement 150 names no MapUnlockTableData row")]
     [InlineData(nameof(TutorialTableData), "\"nextStepId\":100020,", "\"nextStepId\":100025,", "TutorialTableData row 100010: nextStepId 100025 is no step of section 10")]
     [InlineData(nameof(DefensiveShopTableData), "\"id\":102}", "\"id\":103}", "DefensiveShopTableData row 103: defensive shop ids run from 101")]
     public void ADanglingIdIsReportedWithItsTableAndRow(string table, string original, string broken, string expected)

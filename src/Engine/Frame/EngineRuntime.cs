@@ -27,6 +27,7 @@ public static class EngineRuntime
         Application.Reset();
         SystemInfo.Reset();
         Time.Reset();
+        Tweening.Reset();
     }
 
     /// <summary>

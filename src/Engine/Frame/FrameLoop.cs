@@ -86,7 +86,7 @@ public static class FrameLoop
                 DelayedCalls.RunDue();
             });
             RunPhase(FramePhase.LateUpdate, Lifecycle.RunLateUpdates);
-            RunPhase(FramePhase.Tween, static () => { });
+            RunPhase(FramePhase.Tween, Tweening.Step);
             RunPhase(FramePhase.EndOfFrame, static () =>
             {
                 CoroutineScheduler.RunEndOfFrame();

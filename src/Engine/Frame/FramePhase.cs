@@ -11,7 +11,7 @@ namespace Engine;
 /// awaited, then routines whose wait is over (<see cref="Coroutine"/>) in the order they were started, then delayed
 /// calls that fell due (<see cref="Behaviour.Invoke"/>).</item>
 /// <item><b>LateUpdate</b>: every LateUpdate, in execution order.</item>
-/// <item><b>Tween</b>: the tween step (a slot: the tween engine registers its step here).</item>
+/// <item><b>Tween</b>: every playing tween advances (<see cref="Tweening"/>).</item>
 /// <item><b>EndOfFrame</b>: routines waiting for the end of the frame, then queued and timed destroys, then a
 /// requested scene load.</item>
 /// <item><b>Draw</b>: the draw list is built from the cameras and renderers (<see cref="DrawList"/>).</item>

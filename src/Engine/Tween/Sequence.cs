@@ -1,0 +1,247 @@
+namespace Engine;
+
+/// <summary>
+/// A timeline of tweens: <see cref="Append"/> puts a tween after everything so far, <see cref="Join"/> starts it with
+/// the last appended or inserted one, <see cref="Insert"/> at a given time, <see cref="Prepend"/> before everything
+/// (moving the rest later); intervals and callbacks go in the same ways. A nested tween starts (reads its start
+/// values, runs OnStart) when the sequence first reaches it; its delay is part of its span; endless loops count as
+/// one loop. Moving forward renders the nested tweens in time order, backward (the odd loops of a yoyo) in reverse,
+/// and a restart loop rewinds them. A sequence's default ease is Linear (applied to its whole timeline).
+/// </summary>
+public sealed class Sequence : Tween
+{
+    private sealed class Item
+    {
+        public required Tween Tween;
+        public float Start;
+    }
+
+    private readonly List<Item> _items = new();
+    private float _lastStart;
+    private double _local;
+
+    internal Sequence()
+    {
+    }
+
+    internal override Ease DefaultEase => Ease.Linear;
+
+    private bool CanAdd(Tween t, string operation)
+    {
+        if (!active)
+        {
+            return false;
+        }
+        if (startupDone)
+        {
+            LogConsole.LogWarning("Sequence." + operation + ": the sequence has already started; the tween is not added.");
+            return false;
+        }
+        if (t is null || !t.active || t.parent is not null || ReferenceEquals(t, this))
+        {
+            LogConsole.LogWarning("Sequence." + operation + ": the tween is killed, already nested or the sequence itself; not added.");
+            return false;
+        }
+        return true;
+    }
+
+    private void Add(Tween t, float start)
+    {
+        t.parent = this;
+        t.isPlaying = true;
+        Tweening.Forget(t);
+        _items.Add(new Item { Tween = t, Start = start });
+        _lastStart = start;
+        duration = Math.Max(duration, start + t.SpanInSequence);
+    }
+
+    public Sequence Append(Tween t)
+    {
+        if (CanAdd(t, nameof(Append)))
+        {
+            Add(t, duration);
+        }
+        return this;
+    }
+
+    /// <summary>Starts <paramref name="t"/> together with the tween appended or inserted last.</summary>
+    public Sequence Join(Tween t)
+    {
+        if (CanAdd(t, nameof(Join)))
+        {
+            Add(t, _lastStart);
+        }
+        return this;
+    }
+
+    public Sequence Insert(float atPosition, Tween t)
+    {
+        if (CanAdd(t, nameof(Insert)))
+        {
+            Add(t, Math.Max(0f, atPosition));
+        }
+        return this;
+    }
+
+    public Sequence Prepend(Tween t)
+    {
+        if (!CanAdd(t, nameof(Prepend)))
+        {
+            return this;
+        }
+        Shift(t.SpanInSequence);
+        t.parent = this;
+        t.isPlaying = true;
+        Tweening.Forget(t);
+        _items.Insert(0, new Item { Tween = t, Start = 0f });
+        _lastStart = 0f;
+        return this;
+    }
+
+    public Sequence AppendInterval(float interval)
+    {
+        if (active && !startupDone && interval > 0f)
+        {
+            duration += interval;
+        }
+        return this;
+    }
+
+    public Sequence PrependInterval(float interval)
+    {
+        if (active && !startupDone && interval > 0f)
+        {
+            Shift(interval);
+        }
+        return this;
+    }
+
+    public Sequence AppendCallback(TweenCallback callback) => InsertCallback(duration, callback);
+
+    public Sequence PrependCallback(TweenCallback callback)
+    {
+        if (active && !startupDone && callback is not null)
+        {
+            var c = new CallbackTween(callback) { parent = this };
+            _items.Insert(0, new Item { Tween = c, Start = 0f });
+        }
+        return this;
+    }
+
+    public Sequence InsertCallback(float atPosition, TweenCallback callback)
+    {
+        if (active && !startupDone && callback is not null)
+        {
+            var c = new CallbackTween(callback) { parent = this };
+            float at = Math.Max(0f, atPosition);
+            _items.Add(new Item { Tween = c, Start = at });
+            duration = Math.Max(duration, at);
+        }
+        return this;
+    }
+
+    private void Shift(float by)
+    {
+        foreach (Item i in _items)
+        {
+            i.Start += by;
+        }
+        _lastStart += by;
+        duration += by;
+    }
+
+    internal override void Render(int loop, double loopPosition, bool silent)
+    {
+        double q = loopPosition;
+        if (loopType == LoopType.Yoyo && (loop & 1) == 1)
+        {
+            q = duration - q;
+        }
+        if (duration > 0f && (ease != Ease.Unset && ease != Ease.Linear || easeCurve is not null))
+        {
+            q = EaseValue((float)(q / duration)) * (double)duration;
+        }
+        MoveTo(q, silent);
+    }
+
+    private void MoveTo(double q, bool silent)
+    {
+        if (q >= _local)
+        {
+            _local = q;
+            // Items in time order; equal starts keep the order they were added in.
+            foreach (Item i in Ordered())
+            {
+                if (!active)
+                {
+                    return;
+                }
+                double local = q - i.Start;
+                if (local < -Slack)
+                {
+                    continue;
+                }
+                Drive(i.Tween, local, silent);
+            }
+        }
+        else
+        {
+            _local = q;
+            Item[] ordered = Ordered();
+            for (int n = ordered.Length - 1; n >= 0 && active; n--)
+            {
+                Item i = ordered[n];
+                double local = q - i.Start;
+                if (local < -Slack)
+                {
+                    if (i.Tween.rendered || i.Tween.isComplete)
+                    {
+                        i.Tween.Rewind();
+                        i.Tween.rendered = false;
+                    }
+                    continue;
+                }
+                Drive(i.Tween, local, silent);
+            }
+        }
+    }
+
+    private static void Drive(Tween t, double local, bool silent)
+    {
+        double inner = local - t.delay;
+        if (inner < -Slack)
+        {
+            if (t.rendered)
+            {
+                t.GotoPosition(0, true);
+            }
+            return;
+        }
+        t.GotoPosition(Math.Max(0, inner), silent);
+    }
+
+    private Item[] Ordered() => _items.Select((item, n) => (item, n)).OrderBy(p => p.item.Start).ThenBy(p => p.n).Select(p => p.item).ToArray();
+
+    internal override void OnLoopRestart()
+    {
+        Item[] ordered = Ordered();
+        for (int n = ordered.Length - 1; n >= 0; n--)
+        {
+            ordered[n].Tween.Rewind();
+            ordered[n].Tween.rendered = false;
+        }
+        _local = 0;
+    }
+
+    internal override void Rewind()
+    {
+        OnLoopRestart();
+        position = 0;
+        completedLoops = 0;
+        loopIndex = 0;
+        isComplete = false;
+    }
+
+    /// <summary>The nested tweens (for kill-by-target searches).</summary>
+    internal IEnumerable<Tween> Nested => _items.Select(i => i.Tween);
+}

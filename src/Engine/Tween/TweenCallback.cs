@@ -1,0 +1,4 @@
+namespace Engine;
+
+/// <summary>A tween callback without arguments.</summary>
+public delegate void TweenCallback();

@@ -1,0 +1,93 @@
+namespace Engine;
+
+/// <summary>
+/// A tween of a value of type <typeparamref name="T"/> through a getter and a setter: at start the getter gives
+/// the start value, relative tweens add the given end to it, speed-based ones turn the given duration (a speed in
+/// units per second) into the time the change takes. Each render sets start + change × eased time (plus one change
+/// per finished loop when incremental).
+/// </summary>
+public sealed class TweenerCore<T> : Tweener where T : struct
+{
+    private readonly Func<T> _getter;
+    private readonly Action<T> _setter;
+    private readonly ITweenMath<T> _math;
+    private readonly Func<T, T, T>? _adjustEnd;
+    private T _endGiven;
+    private bool _fromApplied;
+
+    internal TweenerCore(Func<T> getter, Action<T> setter, T endValue, float duration, ITweenMath<T> math, Func<T, T, T>? adjustEnd = null)
+    {
+        _getter = getter;
+        _setter = setter;
+        _endGiven = endValue;
+        _math = math;
+        _adjustEnd = adjustEnd;
+        this.duration = duration;
+    }
+
+    public T startValue { get; private set; }
+    public T endValue { get; private set; }
+    public T changeValue { get; private set; }
+
+    internal override bool Startup()
+    {
+        if (_fromApplied)
+        {
+            return true;
+        }
+        T start = _getter();
+        T end = isRelative ? _math.Add(start, _endGiven) : _endGiven;
+        if (_adjustEnd is not null)
+        {
+            end = _adjustEnd(start, end);
+        }
+        if (isFrom)
+        {
+            (start, end) = (end, start);
+        }
+        startValue = start;
+        endValue = end;
+        changeValue = _math.Subtract(end, start);
+        if (isSpeedBased)
+        {
+            float speed = duration;
+            duration = speed > 0f ? _math.Length(changeValue) / speed : 0f;
+        }
+        return true;
+    }
+
+    internal override void MakeFrom(bool relative)
+    {
+        isFrom = true;
+        isRelative = relative;
+        Startup();
+        _fromApplied = true;
+        startupDone = false;
+        _setter(startValue);
+    }
+
+    /// <summary>Changes the end value; from the start value read at start-up, or the current value when <paramref name="snapStartValue"/>.</summary>
+    public TweenerCore<T> ChangeEndValue(T newEnd, bool snapStartValue = false)
+    {
+        _endGiven = newEnd;
+        if (startupDone)
+        {
+            T start = snapStartValue ? _getter() : startValue;
+            startValue = start;
+            endValue = isRelative ? _math.Add(start, newEnd) : newEnd;
+            changeValue = _math.Subtract(endValue, start);
+        }
+        return this;
+    }
+
+    internal override void Render(int loop, double loopPosition, bool silent)
+    {
+        float e = EaseValue(LoopTime(loop, loopPosition));
+        T value = _math.Add(startValue, _math.Scale(changeValue, e));
+        if (loopType == LoopType.Incremental && loop > 0)
+        {
+            value = _math.Add(value, _math.Scale(changeValue, loop));
+        }
+        _setter(value);
+    }
+}

@@ -1,0 +1,191 @@
+namespace Engine;
+
+/// <summary>
+/// The tween engine: creates tweens and sequences, runs every playing root tween once per frame in the Tween phase
+/// (<see cref="FramePhase.Tween"/>, after LateUpdate), and finds tweens by target or id to kill, complete, pause or
+/// resume them. Target and id filters see root tweens only (a tween nested in a sequence belongs to it).
+/// Tweens whose target is a destroyed engine object stop silently; a setter that throws is logged and its tween
+/// killed. Main thread only.
+/// </summary>
+public static class Tweening
+{
+    private static readonly List<Tween> Active = new();
+    private static int _tweenersCapacity = 200;
+    private static int _sequencesCapacity = 50;
+    private static bool _capacityWarned;
+    private static bool _updating;
+
+    /// <summary>The ease of tweens that set none (sequences use Linear).</summary>
+    public static Ease defaultEaseType { get; set; } = Ease.OutQuad;
+
+    /// <summary>Default of newly created tweens' auto-kill flag.</summary>
+    public static bool defaultAutoKill { get; set; } = true;
+
+    /// <summary>Speed factor of every tween.</summary>
+    public static float timeScale { get; set; } = 1f;
+
+    public static int tweenersCapacity => _tweenersCapacity;
+    public static int sequencesCapacity => _sequencesCapacity;
+
+    /// <summary>Reserves room for that many live tweens; more are still accepted, with one warning.</summary>
+    public static void SetTweensCapacity(int tweeners, int sequences)
+    {
+        _tweenersCapacity = Math.Max(1, tweeners);
+        _sequencesCapacity = Math.Max(0, sequences);
+        Active.Capacity = Math.Max(Active.Capacity, _tweenersCapacity + _sequencesCapacity);
+        _capacityWarned = false;
+    }
+
+    /// <summary>Live root tweens (playing or paused).</summary>
+    public static int TotalActiveTweens() => Active.Count(t => t.active);
+
+    public static int TotalPlayingTweens() => Active.Count(t => t.active && t.isPlaying && !t.isComplete);
+
+    internal static T Register<T>(T tween) where T : Tween
+    {
+        tween.autoKill = defaultAutoKill;
+        Active.Add(tween);
+        if (!_capacityWarned && Active.Count > _tweenersCapacity + _sequencesCapacity)
+        {
+            _capacityWarned = true;
+            LogConsole.LogWarning("More live tweens (" + Active.Count + ") than the capacity set (" + _tweenersCapacity + " + " +
+                                  _sequencesCapacity + "); the capacity grows.");
+        }
+        return tween;
+    }
+
+    internal static void Forget(Tween tween)
+    {
+        if (!_updating)
+        {
+            Active.Remove(tween);
+        }
+    }
+
+    /// <summary>A tween of a float through a getter and a setter.</summary>
+    public static TweenerCore<float> To(Func<float> getter, Action<float> setter, float endValue, float duration) =>
+        Register(new TweenerCore<float>(getter, setter, endValue, duration, TweenMath.FloatMath.Instance));
+
+    /// <summary>A tween of an integer (rounded from the tweened float).</summary>
+    public static TweenerCore<float> To(Func<int> getter, Action<int> setter, int endValue, float duration) =>
+        Register(new TweenerCore<float>(() => getter(), v => setter((int)MathF.Round(v)), endValue, duration, TweenMath.FloatMath.Instance));
+
+    public static TweenerCore<Vector2> To(Func<Vector2> getter, Action<Vector2> setter, Vector2 endValue, float duration) =>
+        Register(new TweenerCore<Vector2>(getter, setter, endValue, duration, TweenMath.Vector2Math.Instance));
+
+    public static TweenerCore<Vector3> To(Func<Vector3> getter, Action<Vector3> setter, Vector3 endValue, float duration) =>
+        Register(new TweenerCore<Vector3>(getter, setter, endValue, duration, TweenMath.Vector3Math.Instance));
+
+    public static TweenerCore<Color> To(Func<Color> getter, Action<Color> setter, Color endValue, float duration) =>
+        Register(new TweenerCore<Color>(getter, setter, endValue, duration, TweenMath.ColorMath.Instance));
+
+    /// <summary>A tween of a value of any type with its own arithmetic.</summary>
+    public static TweenerCore<T> To<T>(Func<T> getter, Action<T> setter, T endValue, float duration, ITweenMath<T> math) where T : struct =>
+        Register(new TweenerCore<T>(getter, setter, endValue, duration, math));
+
+    /// <summary>A tween from <paramref name="from"/> to <paramref name="to"/> that hands each value to <paramref name="onValue"/>.</summary>
+    public static TweenerCore<float> Value(float from, float to, float duration, Action<float> onValue)
+    {
+        float v = from;
+        return To(() => v, x =>
+        {
+            v = x;
+            onValue(x);
+        }, to, duration);
+    }
+
+    /// <summary>Internal: adjusts the end of a tween at start-up (rotations taking the short way).</summary>
+    internal static TweenerCore<T> ToAdjusted<T>(Func<T> getter, Action<T> setter, T endValue, float duration, ITweenMath<T> math,
+        Func<T, T, T> adjustEnd) where T : struct =>
+        Register(new TweenerCore<T>(getter, setter, endValue, duration, math, adjustEnd));
+
+    internal static T RegisterCustom<T>(T tween) where T : Tween => Register(tween);
+
+    public static Sequence Sequence() => Register(new Sequence());
+
+    /// <summary>True when a live root tween has this target or id (playing only, when <paramref name="alsoCheckIfIsPlaying"/>).</summary>
+    public static bool IsTweening(object targetOrId, bool alsoCheckIfIsPlaying = false) =>
+        Matching(targetOrId).Any(t => !alsoCheckIfIsPlaying || t.IsPlaying());
+
+    /// <summary>The live root tweens with this target or id.</summary>
+    public static List<Tween> TweensByTarget(object targetOrId) => Matching(targetOrId).ToList();
+
+    public static List<Tween> PlayingTweens() => Active.Where(t => t.IsPlaying() && t.parent is null).ToList();
+
+    /// <summary>Kills the root tweens of a target or id (completing them first when asked); returns how many.</summary>
+    public static int Kill(object targetOrId, bool complete = false) => ForEach(Matching(targetOrId), t => t.Kill(complete));
+
+    public static int KillAll(bool complete = false) => ForEach(Roots(), t => t.Kill(complete));
+
+    public static int Complete(object targetOrId) => ForEach(Matching(targetOrId), t => t.Complete());
+
+    public static int CompleteAll() => ForEach(Roots(), t => t.Complete());
+
+    public static int Pause(object targetOrId) => ForEach(Matching(targetOrId), t => t.Pause());
+
+    public static int PauseAll() => ForEach(Roots(), t => t.Pause());
+
+    public static int Play(object targetOrId) => ForEach(Matching(targetOrId), t => t.Play());
+
+    public static int PlayAll() => ForEach(Roots(), t => t.Play());
+
+    private static Tween[] Roots() => Active.Where(t => t.active && t.parent is null).ToArray();
+
+    private static Tween[] Matching(object targetOrId) =>
+        Active.Where(t => t.active && t.parent is null && (Equals(t.target, targetOrId) || Equals(t.id, targetOrId))).ToArray();
+
+    private static int ForEach(Tween[] tweens, Action<Tween> action)
+    {
+        int n = 0;
+        foreach (Tween t in tweens)
+        {
+            if (t.active)
+            {
+                action(t);
+                n++;
+            }
+        }
+        return n;
+    }
+
+    /// <summary>The Tween phase: every root tween that was live when the phase began advances once.</summary>
+    internal static void Step()
+    {
+        int count = Active.Count;
+        if (count == 0)
+        {
+            return;
+        }
+        float scaled = Time.deltaTime * timeScale;
+        float unscaled = Time.unscaledDeltaTime * timeScale;
+        _updating = true;
+        try
+        {
+            for (int i = 0; i < count; i++)
+            {
+                Tween t = Active[i];
+                if (t.active && t.parent is null)
+                {
+                    t.Advance(t.unscaled ? unscaled : scaled);
+                }
+            }
+        }
+        finally
+        {
+            _updating = false;
+            Active.RemoveAll(static t => !t.active || t.parent is not null);
+        }
+    }
+
+    internal static void Reset()
+    {
+        Active.Clear();
+        _tweenersCapacity = 200;
+        _sequencesCapacity = 50;
+        _capacityWarned = false;
+        _updating = false;
+        defaultEaseType = Ease.OutQuad;
+        defaultAutoKill = true;
+        timeScale = 1f;
+    }
+}

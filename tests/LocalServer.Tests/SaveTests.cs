@@ -115,6 +115,21 @@ public sealed class SaveTests
     }
 
     [Fact]
+    public void Defensive_moves_relocate_grid_entries_in_pairs()
+    {
+        var save = new Saves.StartingSave(null, new StartingMaterials(), "1", new ServerLog()).Create("", "");
+        save.Defensive.GridData.GridMap[2003] = new Grid { Id = 700, OnlyId = 4 };
+        save.Defensive.GridData.GridMap[5005] = new Grid { Id = 800, OnlyId = 5 };
+        var editor = new Saves.SaveEditor(save);
+
+        Apply(editor, 36871, 1, new MoveDefensiveItemEvent { MoveCoordinates = { At(2, 3, 700), At(5, 5, 700), At(5, 5, 800), At(2, 3, 800) } });
+
+        Assert.Equal(new Grid { Id = 800, OnlyId = 5 }, save.Defensive.GridData.GridMap[2003]);
+        Assert.Equal(new Grid { Id = 700, OnlyId = 4 }, save.Defensive.GridData.GridMap[5005]);
+        Assert.Empty(editor.Notes);
+    }
+
+    [Fact]
     public void Creature_merges_and_breakthroughs_move_creatures_between_kinds()
     {
         var save = new Saves.StartingSave(null, new StartingMaterials(), "1", new ServerLog()).Create("", "");
@@ -146,20 +161,27 @@ public sealed class SaveTests
         string assets = Path.Combine(Path.GetTempPath(), "localserver-assets-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Path.Combine(assets, "layouts"));
         File.Copy(Path.Combine(AppContext.BaseDirectory, "Fixtures", "Base_Camp.txt"), Path.Combine(assets, "layouts", "Base_Camp.txt"));
+        File.Copy(Path.Combine(AppContext.BaseDirectory, "Fixtures", "Base_Camp.txt"), Path.Combine(assets, "layouts", "Defensive_Camp.json"));
         File.WriteAllText(Path.Combine(assets, "VersionTableData.txt"), """[{"version":7,"id":1},{"version":8,"id":2}]""");
         try
         {
             var fromLayout = new Saves.StartingSave(assets, new StartingMaterials(), "1", new ServerLog());
             var empty = new Saves.StartingSave(null, new StartingMaterials(), "1", new ServerLog());
-            CampData camp = fromLayout.Create("", "").Game.Camp;
+            GetLoginDataResponse save = fromLayout.Create("", "");
+            CampData camp = save.Game.Camp;
 
             Assert.Equal(("layout", "7"), (fromLayout.CampSource, fromLayout.TableVersion));
             Assert.Equal((3u, 2u), (camp.MapSize.Width, camp.MapSize.Height));
             Assert.Equal(6, camp.GridData.Grid.Count);
             Assert.Equal((600001u, 1u), (camp.GridData.Grid[1001].Entity.Id, camp.GridData.Grid[1001].Entity.OnlyId));
             Assert.Equal(0u, camp.GridData.Grid[0].Entity.Id);
-            Assert.Equal(("empty", "1"), (empty.CampSource, empty.TableVersion));
+            Assert.Equal("layout", fromLayout.DefensiveSource);
+            Assert.Equal((3u, 2u, 100u), (save.Defensive.GridData.Size.Width, save.Defensive.GridData.Size.Height, save.Defensive.GridData.UnlockFoggyId));
+            Assert.Equal(6, save.Defensive.GridData.GridMap.Count);
+            Assert.Equal(new Grid { Id = 600001, OnlyId = 1 }, save.Defensive.GridData.GridMap[1001]);
+            Assert.Equal(("empty", "empty", "1"), (empty.CampSource, empty.DefensiveSource, empty.TableVersion));
             Assert.Null(empty.Create("", "").Game.Camp.MapSize);
+            Assert.Equal(100u, empty.Create("", "").Defensive.GridData.UnlockFoggyId);
         }
         finally
         {

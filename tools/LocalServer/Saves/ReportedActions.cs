@@ -63,6 +63,7 @@ internal static class ReportedActions
     {
         [12421] = Body(TapSignEvent.Parser, (s, e, _) => { (s.Game.Sign ??= new SignData()).SignData_[e.Id] = true; s.Add(Variable.Diamond, e.AddDiamond); }),
         [12551] = Body(RestoreApEvent.Parser, (s, e, _) => { s.Gain(e.Output); (s.Game.Material.Ap ??= new LimitData()).RestoreTime = e.RestoreTime; }),
+        [36871] = Body(MoveDefensiveItemEvent.Parser, MoveDefensiveItem),
         [13331] = Body(DebugUpdateMaterialEvent.Parser, (s, e, _) => { s.Gain(e.Add); s.Spend(e.Deduct); }),
         [13569] = Body(SignInEvent.Parser, (s, e, _) => { s.Game.SignIn = e.SignIn ?? new SignInData(); s.Grant(e.Reward); }),
     };
@@ -100,6 +101,35 @@ internal static class ReportedActions
 
     private static Apply Body<T>(MessageParser<T> parser, Action<SaveEditor, T, long> apply) where T : IMessage<T> =>
         (save, body, now) => apply(save, parser.ParseFrom(body), now);
+
+    // Pairs of anchors, before and after, one pair per relocated object; all are lifted before any is put down.
+    private static void MoveDefensiveItem(SaveEditor s, MoveDefensiveItemEvent e, long now)
+    {
+        DefensiveGridData grid = (s.Save.Defensive ??= new DefensiveData()).GridData ??= new DefensiveGridData();
+        var lifted = new List<(uint To, Grid Entity)>();
+        for (int i = 0; i + 1 < e.MoveCoordinates.Count; i += 2)
+        {
+            CoordinateData before = e.MoveCoordinates[i];
+            CoordinateData after = e.MoveCoordinates[i + 1];
+            if (before.Coordinate is null || after.Coordinate is null)
+            {
+                continue;
+            }
+            uint from = StartingSave.CellKey(before.Coordinate.X, before.Coordinate.Y);
+            bool held = grid.GridMap.TryGetValue(from, out Grid? found) && found.Id == before.Id;
+            Grid entity = held ? found! : new Grid { Id = before.Id };
+            if (!held)
+            {
+                s.Notes.Add($"defensive cell ({before.Coordinate.X}, {before.Coordinate.Y}) did not hold object {before.Id}");
+            }
+            grid.GridMap[from] = new Grid();
+            lifted.Add((StartingSave.CellKey(after.Coordinate.X, after.Coordinate.Y), entity));
+        }
+        foreach ((uint to, Grid entity) in lifted)
+        {
+            grid.GridMap[to] = entity;
+        }
+    }
 
     private static void UpdateNickname(SaveEditor s, UpdateNicknameEvent e, long now)
     {

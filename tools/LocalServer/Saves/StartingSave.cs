@@ -7,18 +7,23 @@ using Network;
 namespace LocalServer.Saves;
 
 /// <summary>
-/// The save of a new player, built from the shipped assets: the starting camp and the starting holdings.
-/// The camp comes from the map editor's starting camp file ("Base_Camp_init_data", the wire form of a camp) when the
-/// assets hold one, else from the merge-scene layout ("Base_Camp": one cell entry per layout cell with its object
-/// and instance number, as the editor would write it), else it is an empty camp without a size, on which the client
-/// keeps its own layout's objects. Also reads the table-set version (row 1 of "VersionTableData").
+/// The save of a new player, built from the shipped assets: the starting camp, the starting defensive map and the
+/// starting holdings. Each map comes from the map editor's starting file (the layout's name with "_init_data": the
+/// wire form of a camp, respectively of a defensive base) when the assets hold one, else from the layout ("Base_Camp",
+/// "Defensive_Camp": one cell entry per layout cell with its object and instance number, as the editor would write
+/// it), else it is an empty map without a size, on which the client keeps its own layout's objects. Also reads the
+/// table-set version (row 1 of "VersionTableData").
 /// </summary>
 public sealed class StartingSave
 {
     /// <summary>Cell key of the camp grid: x × 1000 + y.</summary>
     public static uint CellKey(uint x, uint y) => x * 1000 + y;
 
+    /// <summary>The fog area that is always open on the defensive map.</summary>
+    private const uint FirstFogArea = 100;
+
     private readonly CampData camp;
+    private readonly DefensiveData defensive;
     private readonly StartingMaterials materials;
     private readonly uint startingActionPoints;
 
@@ -28,12 +33,21 @@ public sealed class StartingSave
         startingActionPoints = materials.ActionPoints
             ?? (levels?.Find(materials.Level) is { MaxStrength: > 0 } level ? (uint)level.MaxStrength : 50);
         var assets = new AssetFiles(assetsFolder);
-        (camp, CampSource) = LoadCamp(assets, log);
+        (camp, CampSource) = LoadMap(assets, "Base_Camp", CampData.Parser, CampFromLayout,
+            () => new CampData { GridData = new GridData { UnlockProgress = new UnlockProcessData() } }, log);
+        camp.GridData ??= new GridData();
+        camp.GridData.UnlockProgress ??= new UnlockProcessData();
+        (defensive, DefensiveSource) = LoadMap(assets, "Defensive_Camp", DefensiveData.Parser, DefensiveFromLayout,
+            () => new DefensiveData { GridData = new DefensiveGridData { UnlockFoggyId = FirstFogArea } }, log);
+        defensive.GridData ??= new DefensiveGridData { UnlockFoggyId = FirstFogArea };
         TableVersion = LoadTableVersion(assets, log) ?? fallbackTableVersion;
     }
 
     /// <summary>Where the starting camp came from: "init data", "layout" or "empty".</summary>
     public string CampSource { get; }
+
+    /// <summary>Where the starting defensive map came from: "init data", "layout" or "empty".</summary>
+    public string DefensiveSource { get; }
 
     /// <summary>The table-set version the version reply reports.</summary>
     public string TableVersion { get; }
@@ -64,75 +78,69 @@ public sealed class StartingSave
                 Extend = new GameExtendData(),
                 SignIn = new SignInData(),
             },
-            Defensive = new DefensiveData(),
+            Defensive = defensive.Clone(),
             PvpData = new UserPVPData(),
         };
     }
 
-    private static (CampData Camp, string Source) LoadCamp(AssetFiles assets, ServerLog log)
+    private static (T Map, string Source) LoadMap<T>(
+        AssetFiles assets, string layoutName, MessageParser<T> initParser, Func<MapLayout, T> fromLayout, Func<T> empty, ServerLog log)
+        where T : IMessage<T>
     {
-        if (assets.Find("Base_Camp_init_data") is { } initPath)
+        if (assets.Find(layoutName + "_init_data") is { } initPath)
         {
             try
             {
-                CampData fromFile = CampData.Parser.ParseFrom(File.ReadAllBytes(initPath));
-                fromFile.GridData ??= new GridData();
-                fromFile.GridData.UnlockProgress ??= new UnlockProcessData();
-                return (fromFile, "init data");
+                return (initParser.ParseFrom(File.ReadAllBytes(initPath)), "init data");
             }
             catch (Exception e) when (e is InvalidProtocolBufferException or IOException)
             {
-                log.Error("save", $"starting camp file {initPath} is unreadable ({e.Message}); trying the layout");
+                log.Error("save", $"starting map file {initPath} is unreadable ({e.Message}); trying the layout");
             }
         }
-        if (assets.Find("Base_Camp") is { } layoutPath)
+        if (assets.Find(layoutName) is { } layoutPath)
         {
             try
             {
-                return (FromLayout(File.ReadAllText(layoutPath)), "layout");
+                return (fromLayout(MapLayout.Read(File.ReadAllText(layoutPath))), "layout");
             }
-            catch (Exception e) when (e is JsonException or InvalidDataException or IOException or InvalidOperationException or FormatException)
+            catch (Exception e) when (e is JsonException or InvalidDataException or IOException or InvalidOperationException or FormatException or KeyNotFoundException)
             {
-                log.Error("save", $"merge-scene layout {layoutPath} is unreadable ({e.Message}); new players start from an empty camp");
+                log.Error("save", $"layout {layoutPath} is unreadable ({e.Message}); new players start from an empty map there");
             }
         }
         else
         {
-            log.Info("save", "the assets hold no merge-scene layout: new players start from an empty camp");
+            log.Info("save", $"the assets hold no layout \"{layoutName}\": new players start from an empty map there");
         }
-        return (new CampData { GridData = new GridData { UnlockProgress = new UnlockProcessData() } }, "empty");
+        return (empty(), "empty");
     }
 
-    /// <summary>The starting camp of a layout text: its size and one cell entry per layout cell.</summary>
-    internal static CampData FromLayout(string json)
+    /// <summary>The starting camp of the merge-scene layout: its size and one cell entry per layout cell.</summary>
+    internal static CampData CampFromLayout(MapLayout layout)
     {
-        using JsonDocument document = JsonDocument.Parse(json, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
-        JsonElement root = document.RootElement;
-        uint width = root.GetProperty("width").GetUInt32();
-        uint height = root.GetProperty("height").GetUInt32();
         var grid = new GridData { UnlockProgress = new UnlockProcessData() };
-        if (root.TryGetProperty("dataList", out JsonElement cells) && cells.ValueKind == JsonValueKind.Array)
+        foreach (MapLayout.Cell cell in layout.Cells)
         {
-            foreach (JsonElement cell in cells.EnumerateArray())
+            grid.Grid[CellKey(cell.X, cell.Y)] = new GridInfo
             {
-                uint x = ReadUInt(cell, "x");
-                uint y = ReadUInt(cell, "y");
-                if (x >= width || y >= height)
-                {
-                    throw new InvalidDataException($"layout cell ({x}, {y}) lies outside the {width} x {height} map");
-                }
-                grid.Grid[CellKey(x, y)] = new GridInfo
-                {
-                    Coordinate = new Coordinate { X = x, Y = y },
-                    Entity = new MapObjectData { Id = ReadUInt(cell, "entity"), OnlyId = ReadUInt(cell, "od") },
-                };
-            }
+                Coordinate = new Coordinate { X = cell.X, Y = cell.Y },
+                Entity = new MapObjectData { Id = cell.Entity, OnlyId = cell.Instance },
+            };
         }
-        return new CampData { MapSize = new MapSize { Width = width, Height = height }, GridData = grid };
+        return new CampData { MapSize = new MapSize { Width = layout.Width, Height = layout.Height }, GridData = grid };
     }
 
-    private static uint ReadUInt(JsonElement cell, string name) =>
-        cell.TryGetProperty(name, out JsonElement value) && value.ValueKind == JsonValueKind.Number ? value.GetUInt32() : 0;
+    /// <summary>The starting defensive map of its layout: its size, the first fog area, one grid entry per cell.</summary>
+    internal static DefensiveData DefensiveFromLayout(MapLayout layout)
+    {
+        var grid = new DefensiveGridData { Size = new MapSize { Width = layout.Width, Height = layout.Height }, UnlockFoggyId = FirstFogArea };
+        foreach (MapLayout.Cell cell in layout.Cells)
+        {
+            grid.GridMap[CellKey(cell.X, cell.Y)] = new Grid { Id = cell.Entity, OnlyId = cell.Entity == 0 ? 0 : cell.Instance };
+        }
+        return new DefensiveData { GridData = grid };
+    }
 
     private static string? LoadTableVersion(AssetFiles assets, ServerLog log)
     {

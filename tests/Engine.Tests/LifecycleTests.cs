@@ -199,4 +199,19 @@ public class LifecycleTests
         Assert.True(go.activeInHierarchy);
         Assert.Equal(new[] { "x:Awake", "x:OnEnable", "x:OnDisable", "x:OnEnable" }, Journal);
     }
+
+    [Fact]
+    public void AnObjectThatDeactivatesItselfInAwakeIsNeverEnabled()
+    {
+        var go = new GameObject("shy");
+        go.SetActive(false);
+        go.AddComponent<Probe>().OnAwake = p => p.gameObject.SetActive(false);
+        go.AddComponent<EarlyProbe>();
+        go.SetActive(true);
+        _host.Step();
+        Assert.Equal(new[] { "shy:Awake" }, Journal);
+        Assert.False(go.activeInHierarchy);
+        go.SetActive(true);
+        Assert.Equal(new[] { "shy:Awake", "shy:OnEnable", "shy/EarlyProbe:Awake", "shy/EarlyProbe:OnEnable" }, Journal);
+    }
 }

@@ -483,7 +483,7 @@ for i, (a, b) in enumerate([(1, 1), (2, 2), (3, 3), (4, 10), (11, 100)], start=1
 
 LEVELS = 20
 for lv in range(1, LEVELS + 1):
-    add("RoleLevelTableData", needExp=50 * lv * lv, maxStrength=50 + 5 * lv,
+    add("RoleLevelTableData", needExp=20 * lv * lv, maxStrength=50 + 5 * lv,
         reward=[A(3, 10 + 2 * lv), A(1, 100 * lv)] if lv > 1 else [], battleField=min(8, 2 + lv // 2),
         donationSoilderLevelLimit=min(5, 1 + lv // 4), monsterNestLevel=0, activityTemplate=0,
         rebirthBlockLimit=min(10, 2 + lv // 2), fightBoxSelectNumber=min(4, 1 + lv // 5), strengthRecoveryTime=180, id=lv)

@@ -197,4 +197,26 @@ public sealed class WebServiceTests
             File.Delete(Path.Combine(Path.GetDirectoryName(content)!, "secret-" + Path.GetFileName(content)));
         }
     }
+
+    [Theory]
+    [InlineData("NONSENSE\r\n\r\n", "400")]
+    [InlineData("POST /api/v1/tool/feedback HTTP/1.1\r\nTransfer-Encoding: chunked\r\n\r\n0\r\n\r\n", "411")]
+    [InlineData("POST /api/v1/tool/feedback HTTP/1.1\r\nContent-Length: 99999999\r\n\r\n", "413")]
+    [InlineData("POST /api/v1/tool/feedback HTTP/1.1\r\nContent-Length: x\r\n\r\n", "400")]
+    public async Task Malformed_http_gets_an_error_status_and_the_service_keeps_serving(string request, string status)
+    {
+        await using ServerFixture server = ServerFixture.Start();
+        using (var tcp = new System.Net.Sockets.TcpClient())
+        {
+            await tcp.ConnectAsync(IPAddress.Loopback, server.Host.WebPort);
+            System.Net.Sockets.NetworkStream stream = tcp.GetStream();
+            await stream.WriteAsync(System.Text.Encoding.ASCII.GetBytes(request));
+            using var reader = new StreamReader(stream);
+            using var bound = new CancellationTokenSource(TestClient.Bound);
+            string? statusLine = await reader.ReadLineAsync(bound.Token);
+            Assert.StartsWith("HTTP/1.1 " + status, statusLine, StringComparison.Ordinal);
+        }
+        using HttpResponseMessage after = await server.Http.GetAsync("/api/v1/tool/announcement");
+        Assert.Equal(HttpStatusCode.OK, after.StatusCode);
+    }
 }

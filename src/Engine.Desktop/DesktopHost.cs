@@ -46,6 +46,11 @@ public class DesktopHost : Game
         Window.Title = Options.Title;
         Window.AllowUserResizing = Options.Resizable;
         Window.ClientSizeChanged += OnClientSizeChanged;
+        // Report focus and quitting to the game; carry out its quit requests after the current frame.
+        Activated += (_, _) => Application.SetFocus(true);
+        Deactivated += (_, _) => Application.SetFocus(false);
+        Exiting += (_, _) => Application.NotifyQuitting();
+        Application.quitRequested += Exit;
     }
 
     public DesktopHostOptions Options { get; }

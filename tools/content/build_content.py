@@ -347,20 +347,49 @@ add("CloudUnlockTableData", needItem=0, barPos=[10, 10], lockArea=[], id=1)
 
 # ---------------------------------------------------------------- battle units
 
-SOUNDS = [("bgm_camp", True, True, 1), ("bgm_battle", True, True, 1), ("sfx_merge", False, False, 4),
-          ("sfx_tap", False, False, 4), ("sfx_collect", False, False, 4), ("sfx_attack_melee", False, False, 6),
-          ("sfx_attack_arrow", False, False, 6), ("sfx_hit", False, False, 8), ("sfx_destroy", False, False, 3),
-          ("sfx_button", False, False, 2), ("sfx_mergefield_unlock", False, False, 1), ("sfx_chest_open", False, False, 2)]
-for i, (name, loop, bgm, most) in enumerate(SOUNDS, start=1):
-    add("SoundTableData", soundName=name, soundComment=name, loop=loop, bgm=bgm, maxCount=most, type=2 if bgm else 1,
-        is3DEffect=False, id=i)
+# The sound ids the code plays, in the order of its sound enumeration (ids 1 to 97); the first three are the music of
+# the fighting, defensive and merge scenes.
+SOUND_NAMES = """sfx_bgm_battle sfx_bgm_defence sfx_bgm_main sfx_weather_night sfx_weather_rain sfx_weather_wind sfx_ui_button_1
+sfx_ui_button_2 sfx_ui_close sfx_ui_get_coin sfx_ui_get_exp sfx_ui_get_gem sfx_ui_get_item sfx_ui_gift_interface
+sfx_ui_level_up sfx_ui_lottery_get_A sfx_ui_lottery_get_B sfx_ui_lottery_get_C sfx_ui_lottery_get_S
+sfx_ui_new_defence_item_interface sfx_ui_open sfx_ui_unlock_index sfx_mergefield_buy_box sfx_mergefield_delete_item
+sfx_mergefield_gather sfx_mergefield_heal_land sfx_mergefield_heal_particle sfx_mergefield_merge sfx_mergefield_open
+sfx_mergefield_open_chest sfx_mergefield_open_discount_ball sfx_mergefield_tap sfx_mergefield_tap_bubble
+sfx_mergefield_unlock_magical_land_tree sfx_mergefield_unlock_normal_land_tree sfx_defencefield_building_upgrade
+sfx_defencefield_fix_building sfx_defencefield_fix_gem sfx_defencefield_fix_random_item sfx_defencefield_tap
+sfx_defencefield_unlock_land_1 sfx_defencefield_unlock_land_2 sfx_battle_building_destroy sfx_battle_failure
+sfx_battle_get_star sfx_battle_record_start sfx_battle_send_soilder_heavy sfx_battle_send_soilder_light sfx_battle_victory
+sfx_battle_creature_archer_attack sfx_battle_creature_archer_hit sfx_battle_creature_assasin_hit
+sfx_battle_creature_bomb_explode sfx_battle_creature_bunny_attack sfx_battle_creature_bunny_hit
+sfx_battle_creature_create_phantom sfx_battle_creature_death_hit sfx_battle_creature_ghost_hit sfx_battle_creature_ghost_rise
+sfx_battle_creature_goblin_hit sfx_battle_creature_mummy_attack sfx_battle_creature_mummy_hit sfx_battle_creature_phantom_hit
+sfx_battle_creature_priest_cast sfx_battle_creature_priest_hit sfx_battle_creature_rider_hit sfx_battle_creature_siege_attack
+sfx_battle_creature_siege_hit sfx_battle_creature_slime_hit sfx_battle_creature_slime_split sfx_battle_creature_stone_hit
+sfx_battle_creature_tauren_hit sfx_battle_creature_throne_mushroom_hit sfx_battle_creature_throw_knife_attack
+sfx_battle_creature_throw_knife_hit sfx_battle_creature_troll_hit sfx_battle_creature_troops_hit
+sfx_battle_defence_advanced_bomb sfx_battle_defence_arrow_tower_attack sfx_battle_defence_arrow_tower_hit
+sfx_battle_defence_bomb sfx_battle_defence_fire_tower_attack sfx_battle_defence_lasor_tower_attack
+sfx_battle_defence_poison_trap sfx_battle_defence_snowball_tower_attack sfx_battle_defence_snowball_tower_hit
+sfx_battle_defence_water_tower_attack sfx_battle_defence_water_tower_hit sfx_battle_defence_freeze_hit
+sfx_battle_home_destroy sfx_ui_battle_level_up sfx_mergefield_heal_ball sfx_mission_accomplished sfx_product_tap
+sfx_battle_coins_building sfx_draw_one sfx_draw_six""".split()
+assert len(SOUND_NAMES) == 97
 
-add("BulletTableData", type=1, hitSound=8, hitEffect="fx_hit_arrow", skillName=0, skillDescription=0, sound="", hitPointOffset=0.5, id=1)
-add("BulletTableData", type=2, hitSound=8, hitEffect="fx_hit_fire", skillName=0, skillDescription=0, sound="", hitPointOffset=0.5, id=2)
-add("BulletTableData", type=3, hitSound=8, hitEffect="fx_hit_cannon", skillName=0, skillDescription=0, sound="", hitPointOffset=0.0, id=3)
+def sound(name):
+    return SOUND_NAMES.index(name) + 1
+
+for i, name in enumerate(SOUND_NAMES, start=1):
+    bgm = i <= 3
+    add("SoundTableData", soundName=name, soundComment=name, loop=i <= 6, bgm=bgm, maxCount=1 if i <= 6 else 3,
+        type=2 if bgm else 1, is3DEffect=False, id=i)
+
+add("BulletTableData", type=1, hitSound=sound("sfx_battle_defence_arrow_tower_hit"), hitEffect="fx_hit_arrow", skillName=0, skillDescription=0, sound="", hitPointOffset=0.5, id=1)
+add("BulletTableData", type=2, hitSound=sound("sfx_battle_creature_archer_hit"), hitEffect="fx_hit_fire", skillName=0, skillDescription=0, sound="", hitPointOffset=0.5, id=2)
+add("BulletTableData", type=3, hitSound=sound("sfx_battle_defence_bomb"), hitEffect="fx_hit_cannon", skillName=0, skillDescription=0, sound="", hitPointOffset=0.0, id=3)
 
 def skill(sid, kind, trigger, rng, values, duration=0.0, interval=0.0, delay=0.0, fade=0.2, repeat=False):
-    add("SkillTableData", skillTargeType=0, skillRange=rng, skillEffect=kind, delaySound=0, releaseSound=7,
+    add("SkillTableData", skillTargeType=0, skillRange=rng, skillEffect=kind, delaySound=0,
+        releaseSound=sound("sfx_battle_defence_freeze_hit" if kind == 7 else "sfx_battle_creature_bomb_explode"),
         skillDuration=duration, interval=interval, skillDelayTime=delay, disappearTime=fade, triggerTime=trigger,
         skillValue=values, canRepeatTrigger=repeat, id=sid)
 
@@ -383,8 +412,9 @@ for i, oid in enumerate(CREATURE, start=1):
         originalAnimationDuration=0.8, attackForward=0.4, moveSpeed=4.5, attackDistance=4.0, classification=2,
         shootType=1, attackTarget=1, bulletSpeed=18.0, canFollowAim=True, patrolRadius=4.0, viewRadius=6.0,
         volumeRadius=0.4, houseBulletId=2, pvpBulletId=2, skillId=[1] if i >= 3 else [], wallBeatingConsumption=[2.0, 3.0, 4.0],
-        attackSound=6, dismountSound=0, forwardSound=0, deathEffect=["fx_death_small"], attackEffect="fx_fire",
-        beAttackedEffect="fx_be_hit", deathOutput="", beAttackedSound=8, talentdescribe=text(330000000 + oid, "远程喷火，溅射伤害。", "Breathes fire at range, splashing nearby foes."), id=oid)
+        attackSound=sound("sfx_battle_creature_archer_attack"), dismountSound=sound("sfx_battle_send_soilder_light"),
+        forwardSound=0, deathEffect=["fx_death_small"], attackEffect="fx_fire",
+        beAttackedEffect="fx_be_hit", deathOutput="", beAttackedSound=sound("sfx_battle_creature_death_hit"), talentdescribe=text(330000000 + oid, "远程喷火，溅射伤害。", "Breathes fire at range, splashing nearby foes."), id=oid)
 for i, oid in enumerate(GUARD, start=1):
     add("MonsterTableData", monsterName=f"golem{i}", grade=i, quality=min(5, 1 + i // 2), attackPriority=4 + 512,
         specialPerformance=512, monsterStrength=120 * i, monsterPower=12 * i * i, soldierNumber=1,
@@ -393,21 +423,25 @@ for i, oid in enumerate(GUARD, start=1):
         originalAnimationDuration=1.0, attackForward=0.6, moveSpeed=3.0, attackDistance=1.0, classification=1,
         shootType=0, attackTarget=1, bulletSpeed=0.0, canFollowAim=False, patrolRadius=3.0, viewRadius=5.0,
         volumeRadius=0.6, houseBulletId=0, pvpBulletId=0, skillId=[2] if i >= 4 else [], wallBeatingConsumption=[1.0, 1.5, 2.0],
-        attackSound=5, dismountSound=0, forwardSound=0, deathEffect=["fx_death_big"], attackEffect="fx_smash",
-        beAttackedEffect="fx_be_hit", deathOutput="", beAttackedSound=8, talentdescribe=text(330000000 + oid, "近战坦克，专拆城墙。", "A melee tank that tears down walls."), id=oid)
+        attackSound=sound("sfx_battle_creature_stone_hit"), dismountSound=sound("sfx_battle_send_soilder_heavy"),
+        forwardSound=0, deathEffect=["fx_death_big"], attackEffect="fx_smash",
+        beAttackedEffect="fx_be_hit", deathOutput="", beAttackedSound=sound("sfx_battle_creature_death_hit"), talentdescribe=text(330000000 + oid, "近战坦克，专拆城墙。", "A melee tank that tears down walls."), id=oid)
 # The top drake breaks through into a golem of the grades that merging alone does not reach.
 add("MonsterBreakthroughTableData", targetMonster=520206, consumeResource=[A(8, 20), A(1, 5000)], needCreatureNumber=2, id=520105)
 add("ShieldTableData", shieldTime=28800, id=1)
 
+TOWER_SOUNDS = {1: "sfx_battle_defence_arrow_tower_attack", 2: "sfx_battle_defence_lasor_tower_attack", 3: "sfx_battle_defence_fire_tower_attack"}
+
 def building(oid, hp, radius=0.9, dist=0.0, inner=0.0, bullet=0, attack=0, cd=1.0, skills=(), drop=None, continuous=False, priority=0, targets=1):
-    add("TowerTableData", describe=0, attackDistance=dist, forwardSound=0, attackSound=7 if bullet else 0, destructSound=9,
+    add("TowerTableData", describe=0, attackDistance=dist, forwardSound=0,
+        attackSound=sound(TOWER_SOUNDS[bullet]) if bullet else 0, destructSound=sound("sfx_battle_building_destroy"),
         shootType=1 if bullet else 0, basicAttackPower=power(attack, 0), attackPower=power(attack, 0), attackPowerInterval=R(0),
         unitTimeDamage=0, innerRadius=inner, highFrequencyAttack=continuous, canFollowAim=bullet != 3,
         damageStackIntervalTime=5 if continuous else 0, attackTarget=targets, bulletCd=cd, originalAnimationDuration=min(cd, 0.8),
         attackForward=0.3, volumeRadius=radius, attackPriority=priority, bulletSpeed=20.0 if bullet else 0.0,
         houseBulletId=bullet, bulletId=bullet, bloodVolume=hp, bloodVolumeInterval=R(0), skillId=list(skills),
         protectedResourcesRatio=0.0, deathEffect=["fx_building_destroy"], attackEffect="", beAttackedEffect="fx_be_hit",
-        deathOutput=drop, plunderRatio=0.0, beAttackedSound=8, id=oid)
+        deathOutput=drop, plunderRatio=0.0, beAttackedSound=sound("sfx_battle_creature_troops_hit"), id=oid)
 
 for lv in range(1, 4):
     building(410100 + lv, 800 * lv, dist=7.0, bullet=1, attack=50 * lv, cd=1.0, priority=32, drop=[IR(1, 100)])
@@ -432,8 +466,9 @@ add("TrapTableData", describe=0, mappingObject=0, triggerRange=2.0, attackPower=
     triggerTime=0.5, animationTime=2.5, effectiveTime=0.5, volumeRadius=0.4, skillId=[4], id=420501)
 for lv in range(1, 6):
     add("HouseTableData", volumeRadius=1.4, bloodVolume=3000 * lv, plunderRatio=0.2, goldLimit=[2000, 5000, 12000, 30000, 80000][lv - 1],
-        tombstoneLimit=0, destructSound=9, deathEffect=["fx_building_destroy"], attackEffect="", beAttackedEffect="fx_be_hit",
-        deathOutput=[IR(1, 100)], beAttackedSound=8, destructState=[], id=400100 + lv)
+        tombstoneLimit=0, destructSound=sound("sfx_battle_home_destroy"), deathEffect=["fx_building_destroy"], attackEffect="",
+        beAttackedEffect="fx_be_hit", deathOutput=[IR(1, 100)], beAttackedSound=sound("sfx_battle_creature_troops_hit"),
+        destructState=[], id=400100 + lv)
 
 # ---------------------------------------------------------------- defence, ranks, levels
 

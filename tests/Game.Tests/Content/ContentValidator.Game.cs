@@ -75,6 +75,13 @@ internal sealed partial class ContentValidator
             NeedSounds(row, row.hitSound);
         }
 
+        // The code plays sounds by the numbers 1 to 97 of its sound enumeration.
+        NeedConsecutive(All<SoundTableData>(), 1);
+        if (All<SoundTableData>().Count() < 97 || !(Row<SoundTableData>(3) is { bgm: true, soundName: "sfx_bgm_main" }))
+        {
+            Fail(nameof(SoundTableData), "the rows 1 to 97 of the sound enumeration are needed, 1 to 3 being the music");
+        }
+
         foreach (var row in All<SoundTableData>())
         {
             if (string.IsNullOrEmpty(row.soundName))

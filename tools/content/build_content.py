@@ -744,7 +744,10 @@ for i, (first, last) in enumerate([("勇敢的", "骑士"), ("快乐的", "农�
 for i, word in enumerate(["傻瓜", "笨蛋", "idiot", "cheat"], start=1):
     add("WordBlockListTableData", content=word, id=i)
 add("GameAnlysisTableData", type=1, firstTime=True, talkingData="first_launch", facebook="", google="", adjust="", id=1)
+add("GameAnlysisTableData", type=1, firstTime=True, talkingData="register", facebook="", google="", adjust="register_token", id=27)
 add("GameAnlysisTableData", type=1, firstTime=False, talkingData="purchase", facebook="", google="", adjust="purchase_token", id=28)
+for eid in (29, 30, 4001, 4002, 4003, 4005, 4006, 4007, 4008, 4009):
+    add("GameAnlysisTableData", type=1, firstTime=False, talkingData=f"event_{eid}", facebook="", google="", adjust="", id=eid)
 add("VersionTableData", version=1, id=1)
 
 # ---------------------------------------------------------------- merge camp layout and its areas

@@ -494,7 +494,8 @@ def cells(x0, y0, w, h):
         for y in range(y0, y0 + h):
             out += [x, y]
     return out
-DEF_AREAS = [(1, 0, 0, 24, 6, 30), (2, 0, 18, 24, 6, 80), (3, 0, 6, 6, 12, 150)]
+# Fog areas count from 100; area 100, the middle of the map, is always open.
+DEF_AREAS = [(100, 6, 6, 18, 12, 0), (101, 0, 6, 6, 12, 30), (102, 0, 0, 24, 6, 80), (103, 0, 18, 24, 6, 150)]
 for did, x0, y0, w, h, need in DEF_AREAS:
     add("DefensiveUnlockTableData", monsterPower=need, area=cells(x0, y0, w, h), barPos=[x0 + w // 2, y0 + h // 2], id=did)
 
@@ -843,7 +844,7 @@ for oid, x, y in [(400101, 10, 10), (410100, 7, 10), (470100, 14, 10), (430101, 
                   (480101, 14, 14), (440101, 8, 8), (440102, 15, 8), (440201, 2, 10)]:
     place(defence, oid, x, y)
 lock = 0
-for did, x0, y0, w, h, need in DEF_AREAS:
+for did, x0, y0, w, h, need in DEF_AREAS[1:]:
     free = set(rect(x0, y0, w, h))
     for (x, y) in sorted(rect(x0, y0, w, h)):
         fid = 620102 if (x - x0) % 2 == 0 and (y - y0) % 2 == 0 and (x + 1, y + 1) in free else 620101

@@ -154,6 +154,8 @@ internal sealed partial class ContentValidator
             }
         }
 
+        // Fog areas count from 100 and the server keeps the highest one open; area 100 is open from the start.
+        NeedConsecutive(All<DefensiveUnlockTableData>(), 100);
         foreach (var row in All<DefensiveUnlockTableData>())
         {
             NeedCells(row, "area", row.area, MapLayoutFile.DefensiveCamp);

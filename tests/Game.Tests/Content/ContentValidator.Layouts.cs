@@ -30,7 +30,8 @@ internal sealed partial class ContentValidator
     {
         CheckLayout(MapLayoutFile.BaseCamp, [620501, 620503], defensiveListNull: true);
         CheckLayout(MapLayoutFile.DefensiveCamp, [620502, 620504, 620505], defensiveListNull: false);
-        CheckCampAreas();
+        CheckAreas(MapLayoutFile.BaseCamp, All<MapUnlockTableData>().Select(r => (r.id, r.area)), []);
+        CheckAreas(MapLayoutFile.DefensiveCamp, All<DefensiveUnlockTableData>().Select(r => (r.id, r.area)), [100]);
         CheckGuideCells();
     }
 
@@ -158,15 +159,14 @@ internal sealed partial class ContentValidator
         }
     }
 
-    // Cells of no area are the open camp; every cell of an area is covered by forest until the area opens.
-    private void CheckCampAreas()
+    // Cells of no area and of the areas open from the start are uncovered; every other area's cells lie under forest.
+    private void CheckAreas(string layoutName, IEnumerable<(int Id, int[]? Area)> areas, int[] openAreas)
     {
-        if (Layout(MapLayoutFile.BaseCamp) is not { } data)
+        if (Layout(layoutName) is not { } data)
         {
             return;
         }
 
-        var cells = data.dataList!.ToDictionary(c => (c.x, c.y));
         var covered = new HashSet<(int, int)>();
         foreach (var cell in data.dataList!.Where(c => c.forest > 0))
         {
@@ -181,26 +181,25 @@ internal sealed partial class ContentValidator
         }
 
         var owner = new Dictionary<(int, int), int>();
-        foreach (var row in All<MapUnlockTableData>())
+        foreach (var (id, cells) in areas)
         {
-            for (var i = 0; i + 1 < (row.area?.Length ?? 0); i += 2)
+            for (var i = 0; i + 1 < (cells?.Length ?? 0); i += 2)
             {
-                owner.TryAdd((row.area![i], row.area[i + 1]), row.id);
+                owner.TryAdd((cells![i], cells[i + 1]), id);
             }
         }
 
-        foreach (var (at, cell) in cells)
+        foreach (var cell in data.dataList!)
         {
-            if (!owner.TryGetValue(at, out var id))
+            var at = (cell.x, cell.y);
+            var open = !owner.TryGetValue(at, out var id) || openAreas.Contains(id);
+            if (open && (covered.Contains(at) || cell.clound > 0))
             {
-                if (covered.Contains(at) || cell.clound > 0)
-                {
-                    Fail(MapLayoutFile.BaseCamp, $"cell ({at.Item1},{at.Item2}) belongs to no area but is covered");
-                }
+                Fail(layoutName, $"cell ({cell.x},{cell.y}) of {(owner.ContainsKey(at) ? $"the open area {id}" : "no area")} is covered");
             }
-            else if (!covered.Contains(at))
+            else if (!open && !covered.Contains(at))
             {
-                Fail(MapLayoutFile.BaseCamp, $"cell ({at.Item1},{at.Item2}) of the locked area {id} has no forest over it");
+                Fail(layoutName, $"cell ({cell.x},{cell.y}) of the locked area {id} has no forest over it");
             }
         }
     }

@@ -67,11 +67,16 @@ public sealed class ContentValidatorTests
         Assert.Contains(problems, p => p.StartsWith(expected, StringComparison.Ordinal));
     }
 
-    [Fact]
-    public void ALayoutCellOutsideTheMapIsReported()
+    [Theory]
+    [InlineData("Base_Camp", "{\"x\":19,\"y\":19,", "{\"x\":20,\"y\":19,", "Base_Camp: dataList[399] cell (20,19) lies outside 20 x 20")]
+    [InlineData("Defensive_Camp", "{\"x\":6,\"y\":6,\"land\":620502,\"entity\":0,\"forest\":0,", "{\"x\":6,\"y\":6,\"land\":620502,\"entity\":0,\"forest\":620101,", "Defensive_Camp: cell (6,6) of the open area 100 is covered")]
+    [InlineData("Base_Camp", "{\"x\":9,\"y\":7,\"land\":620501,\"entity\":520301,\"forest\":0,\"clound\":0,\"od\":1,", "{\"x\":9,\"y\":7,\"land\":620501,\"entity\":100503,\"forest\":0,\"clound\":0,\"od\":1,", "Base_Camp: the egg block")]
+    public void ALayoutThatBreaksARuleIsReported(string layout, string original, string broken, string expected)
     {
-        var text = ShippedContent.Layout(MapLayoutFile.BaseCamp)!.Replace("{\"x\":19,\"y\":19,", "{\"x\":20,\"y\":19,", StringComparison.Ordinal);
-        var problems = ContentValidator.Validate(ShippedContent.Table, name => name == MapLayoutFile.BaseCamp ? text : ShippedContent.Layout(name));
-        Assert.Contains(problems, p => p.StartsWith("Base_Camp: dataList[399] cell (20,19) lies outside 20 x 20", StringComparison.Ordinal));
+        var text = ShippedContent.Layout(layout)!;
+        Assert.Contains(original, text);
+        text = text.Replace(original, broken, StringComparison.Ordinal);
+        var problems = ContentValidator.Validate(ShippedContent.Table, name => name == layout ? text : ShippedContent.Layout(name));
+        Assert.Contains(problems, p => p.StartsWith(expected, StringComparison.Ordinal));
     }
 }

@@ -307,6 +307,9 @@ tap(700001, 1, times=R(2, 3), cooldown=R(3600, 7200), a=[IR(520301, 80), IR(1002
 tap(600301, 1, times=R(1), destroy=True, a=[IR(1002, 100)], a_count=R(1, 2))
 tap(600114, 1, times=R(1), a=[IR(1001, 100)], a_count=R(1), effect=True)
 tap(600115, 2, 1, R(50, 101), destroy=True)
+tap(601301, 3, 1, R(10, 31), destroy=True, a=[IR(100501, 70), IR(100701, 30)], a_count=R(1))
+tap(601302, 3, 3, R(2, 6), destroy=True, a=[IR(1002, 100)], a_count=R(1))
+tap(600105, 2, 3, R(1, 4), destroy=True, tip=True)
 
 for i, oid in enumerate(MILL, start=1):
     add("TimeEventTableData", chargeTime=1800, outputCount=R(i, i), resourcesOutput=0, objectOutput=A(100500 + min(i, 6), 1), id=oid)
@@ -318,7 +321,7 @@ for i, oid in enumerate(EGG, start=1):
 add("NaturalDeathTableData", liveTime=R(600, 900), recordTimeType=1, outputCount=R(1, 2), output=[IR(1001, 100)], id=600102)
 add("NaturalDeathTableData", liveTime=None, recordTimeType=0, outputCount=R(0), output=None, id=600105)
 
-add("FlyingOutputTableData", outputScenario=1, output=[IR(600105, 20), IR(100501, 50), IR(100601, 30)],
+add("FlyingOutputTableData", outputScenario=1, output=[IR(601301, 70), IR(601302, 20), IR(600105, 10)],
     outputInterval=R(120, 300), outputCount=R(1, 3), windOutputSpeed=R(0.5, 1.5), tapCount=10,
     changeOutputInterval=R(600, 900), tapCountMax=30, id=1)
 add("RebirthBlockTableData", weight=70, playerLevel=1, id=440101)

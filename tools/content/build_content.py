@@ -861,7 +861,14 @@ write_layout("Defensive_Camp", DEF_W, DEF_H, defence, [], [{"x": 10, "y": 7, "mo
 
 # ---------------------------------------------------------------- text table and output
 
-langs = ["Chinese", "English"]
+with open(os.path.join(os.path.dirname(os.path.abspath(__file__)), "ui_texts.tsv"), encoding="utf-8") as f:
+    for line in f:
+        if line.strip() and not line.startswith("#"):
+            tid, cn, en = line.rstrip("\n").split("\t")
+            if int(tid) in TEXTS:
+                sys.exit(f"ui_texts.tsv: text {tid} is already made by the content")
+            text(int(tid), cn, en)
+
 text_rows = [{"dataDic": {"Chinese": "简体中文", "English": "English"}, "id": 1}]
 for tid in sorted(TEXTS):
     cn, en = TEXTS[tid]

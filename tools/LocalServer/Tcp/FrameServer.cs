@@ -51,6 +51,7 @@ internal sealed class FrameServer : IAsyncDisposable
         long id = Interlocked.Increment(ref nextId);
         var session = new ClientSession(this, client, id, encoder, new Decoder(tables, maxFrameLength));
         sessions[id] = session;
+        Log.Info(Name, $"{session} connected");
         running[id] = Task.Run(async () =>
         {
             await session.Run(service).ConfigureAwait(false);

@@ -51,6 +51,11 @@ public class DesktopHost : Game
         Deactivated += (_, _) => Application.SetFocus(false);
         Exiting += (_, _) => Application.NotifyQuitting();
         Application.quitRequested += Exit;
+        Window.TextInput += (_, e) =>
+        {
+            if (Options.ReadDevices)
+                InputQueue.TypeText(e.Character.ToString());
+        };
     }
 
     public DesktopHostOptions Options { get; }

@@ -61,7 +61,7 @@ internal sealed class DrawListRenderer : IDisposable
     private void DrawItem(in DrawItem item, float sx, float sy, Rectangle? cameraClip)
     {
         var texture = item.Texture;
-        if (texture == null || item.Color.a <= 0f)
+        if (texture == null || (!item.HasVertexData && item.Color.a <= 0f))
             return;
         var gpu = _textures.Get(texture);
         var source = item.Source;
@@ -77,9 +77,16 @@ internal sealed class DrawListRenderer : IDisposable
                 return;
             scissor = clip;
         }
-        var c = item.Color;
-        float a = Math.Clamp(c.a, 0f, 1f);
-        var color = new XnaColor(Math.Clamp(c.r, 0f, 1f) * a, Math.Clamp(c.g, 0f, 1f) * a, Math.Clamp(c.b, 0f, 1f) * a, a);
+        if (item.HasVertexData)
+        {
+            float w = texture.Width, h = texture.Height;
+            _batch.Draw(gpu, P(item.TopLeft, sx, sy), P(item.TopRight, sx, sy), P(item.BottomRight, sx, sy), P(item.BottomLeft, sx, sy),
+                Uv(item.Uv.TopLeft, w, h), Uv(item.Uv.TopRight, w, h), Uv(item.Uv.BottomRight, w, h), Uv(item.Uv.BottomLeft, w, h),
+                Premultiplied(item.Colors.TopLeft), Premultiplied(item.Colors.TopRight), Premultiplied(item.Colors.BottomRight),
+                Premultiplied(item.Colors.BottomLeft), scissor);
+            return;
+        }
+        var color = Premultiplied(item.Color);
         _batch.Draw(gpu, P(item.TopLeft, sx, sy), P(item.TopRight, sx, sy), P(item.BottomRight, sx, sy),
             P(item.BottomLeft, sx, sy), uvMin, uvMax, color, scissor);
     }
@@ -93,6 +100,14 @@ internal sealed class DrawListRenderer : IDisposable
     }
 
     private static XnaVector2 P(Vector2 p, float sx, float sy) => new(p.x * sx, p.y * sy);
+
+    private static XnaVector2 Uv(Vector2 pixels, float width, float height) => new(pixels.x / width, pixels.y / height);
+
+    private static XnaColor Premultiplied(Color c)
+    {
+        float a = Math.Clamp(c.a, 0f, 1f);
+        return new XnaColor(Math.Clamp(c.r, 0f, 1f) * a, Math.Clamp(c.g, 0f, 1f) * a, Math.Clamp(c.b, 0f, 1f) * a, a);
+    }
 
     private static XnaVector2 P(float x, float y, float sx, float sy) => new(x * sx, y * sy);
 

@@ -75,6 +75,23 @@ internal sealed class QuadBatch : IDisposable
         _quads++;
     }
 
+    /// <summary>A quad (or a triangle, bottom-left equal to bottom-right) with a texture coordinate and colour per corner.</summary>
+    public void Draw(Texture2D texture, Vector2 topLeft, Vector2 topRight, Vector2 bottomRight, Vector2 bottomLeft,
+        Vector2 uvTopLeft, Vector2 uvTopRight, Vector2 uvBottomRight, Vector2 uvBottomLeft,
+        XnaColor colorTopLeft, XnaColor colorTopRight, XnaColor colorBottomRight, XnaColor colorBottomLeft, Rectangle? scissor)
+    {
+        if (_quads > 0 && (texture != _texture || scissor != _scissor || _quads == MaxQuads))
+            Flush();
+        _texture = texture;
+        _scissor = scissor;
+        int v = _quads * 4;
+        _vertices[v] = new VertexPositionColorTexture(new Vector3(topLeft, 0), colorTopLeft, uvTopLeft);
+        _vertices[v + 1] = new VertexPositionColorTexture(new Vector3(topRight, 0), colorTopRight, uvTopRight);
+        _vertices[v + 2] = new VertexPositionColorTexture(new Vector3(bottomRight, 0), colorBottomRight, uvBottomRight);
+        _vertices[v + 3] = new VertexPositionColorTexture(new Vector3(bottomLeft, 0), colorBottomLeft, uvBottomLeft);
+        _quads++;
+    }
+
     public void End() => Flush();
 
     private void Flush()

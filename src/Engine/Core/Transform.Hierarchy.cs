@@ -56,6 +56,8 @@ public partial class Transform
             }
         }
         System.Numerics.Matrix4x4 world = worldPositionStays ? localToWorldMatrix : default;
+        Transform? oldParent = parentInternal;
+        Vector3 oldLocal = _localPosition;
         Scene? scene = root.gameObject.rootScene;
         Detach();
         if (newParent is null)
@@ -76,6 +78,7 @@ public partial class Transform
         {
             MarkDirtyForced();
         }
+        OnParentChanged(oldParent, oldLocal, worldPositionStays);
         Lifecycle.RefreshActiveTree(gameObject);
     }
 
@@ -191,5 +194,14 @@ public partial class Transform
         {
             SetWorldMatrix(source.localToWorldMatrix);
         }
+        OnParentChanged(source.parentInternal, source._localPosition, keepWorld);
+    }
+
+    /// <summary>
+    /// Called after the parent changed (SetParent, or a clone placed under its parent) with the previous parent and
+    /// local position; a rectangle transform keeps its anchored position when the world position was not kept.
+    /// </summary>
+    internal virtual void OnParentChanged(Transform? oldParent, Vector3 oldLocalPosition, bool worldPositionStays)
+    {
     }
 }

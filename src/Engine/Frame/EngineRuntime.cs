@@ -23,6 +23,7 @@ public static class EngineRuntime
         Screen.Reset();
         LayerMask.ResetNames();
         LogConsole.Reset();
+        UIRuntime.Reset();
         EngineRandom.Reset();
         Application.Reset();
         SystemInfo.Reset();

@@ -23,6 +23,10 @@ public static class Input
     private static readonly SortedDictionary<int, Finger> Fingers = new();
     private static readonly HashSet<(InputQueue.Kind, int)> ChangedThisFrame = new();
     private static Touch[] _touches = Array.Empty<Touch>();
+    private static readonly System.Text.StringBuilder Typed = new();
+
+    /// <summary>The characters typed this frame, in order (backspace arrives as '\b', Return as '\n').</summary>
+    public static string inputString { get; private set; } = "";
 
     public static Vector3 mousePosition { get; private set; }
     public static Vector2 mouseScrollDelta { get; private set; }
@@ -70,6 +74,7 @@ public static class Input
         KeysUp.Clear();
         ChangedThisFrame.Clear();
         mouseScrollDelta = Vector2.zero;
+        Typed.Clear();
         var ended = new List<int>();
         foreach ((int id, Finger f) in Fingers)
         {
@@ -99,6 +104,7 @@ public static class Input
             list[i++] = new Touch { fingerId = id, position = f.Position, deltaPosition = f.Position - f.PreviousPosition, phase = f.Phase };
         }
         _touches = list;
+        inputString = Typed.ToString();
     }
 
     private static Vector2 ToScreen(float x, float y) => new(x, Screen.height - y);
@@ -150,6 +156,9 @@ public static class Input
                 }
                 return true;
             }
+            case InputQueue.Kind.Text:
+                Typed.Append((char)e.Id);
+                return true;
             case InputQueue.Kind.TouchMove:
                 MoveFinger(e.Id, ToScreen(e.X, e.Y));
                 return true;
@@ -206,5 +215,7 @@ public static class Input
         _touches = Array.Empty<Touch>();
         mousePosition = Vector3.zero;
         mouseScrollDelta = Vector2.zero;
+        Typed.Clear();
+        inputString = "";
     }
 }

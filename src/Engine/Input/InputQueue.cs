@@ -20,6 +20,7 @@ public static class InputQueue
         TouchDown,
         TouchMove,
         TouchUp,
+        Text,
     }
 
     internal readonly record struct Event(Kind Kind, int Id, float X, float Y);
@@ -46,6 +47,15 @@ public static class InputQueue
     public static void TouchMove(int fingerId, float x, float y) => Events.Enqueue(new Event(Kind.TouchMove, fingerId, x, y));
 
     public static void TouchUp(int fingerId, float x, float y) => Events.Enqueue(new Event(Kind.TouchUp, fingerId, x, y));
+
+    /// <summary>Characters typed (after the keyboard layout), each seen in <see cref="Input.inputString"/> of the next frame.</summary>
+    public static void TypeText(string text)
+    {
+        foreach (char c in text)
+        {
+            Events.Enqueue(new Event(Kind.Text, c, 0f, 0f));
+        }
+    }
 
     internal static void Reset() => Events.Clear();
 }

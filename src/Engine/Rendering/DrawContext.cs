@@ -63,7 +63,32 @@ public sealed class DrawContext
         AddWindowQuad(texture, source, WorldToWindow(topLeft), WorldToWindow(topRight), WorldToWindow(bottomRight), WorldToWindow(bottomLeft), color);
 
     /// <summary>Adds a quad given by window-pixel corners. Quads wholly outside the camera's viewport are skipped.</summary>
-    public void AddWindowQuad(Texture texture, Rect source, Vector2 topLeft, Vector2 topRight, Vector2 bottomRight, Vector2 bottomLeft, Color color)
+    public void AddWindowQuad(Texture texture, Rect source, Vector2 topLeft, Vector2 topRight, Vector2 bottomRight, Vector2 bottomLeft, Color color) =>
+        Add(NewItem(texture, source, topLeft, topRight, bottomRight, bottomLeft, color));
+
+    /// <summary>
+    /// Adds a quad (or a triangle: <paramref name="corners"/> bottom-left equal to bottom-right) with a texture
+    /// coordinate (texture pixels, origin top-left) and a colour per corner, for meshes that are not plain rectangles.
+    /// </summary>
+    public void AddWindowVertices(Texture texture, DrawCorners<Vector2> corners, DrawCorners<Vector2> uv, DrawCorners<Color> colors)
+    {
+        DrawItem item = NewItem(texture, UvBounds(uv), corners.TopLeft, corners.TopRight, corners.BottomRight, corners.BottomLeft, colors.TopLeft);
+        item.HasVertexData = true;
+        item.Uv = uv;
+        item.Colors = colors;
+        Add(item);
+    }
+
+    private static Rect UvBounds(DrawCorners<Vector2> uv)
+    {
+        float x0 = MathF.Min(MathF.Min(uv.TopLeft.x, uv.TopRight.x), MathF.Min(uv.BottomRight.x, uv.BottomLeft.x));
+        float x1 = MathF.Max(MathF.Max(uv.TopLeft.x, uv.TopRight.x), MathF.Max(uv.BottomRight.x, uv.BottomLeft.x));
+        float y0 = MathF.Min(MathF.Min(uv.TopLeft.y, uv.TopRight.y), MathF.Min(uv.BottomRight.y, uv.BottomLeft.y));
+        float y1 = MathF.Max(MathF.Max(uv.TopLeft.y, uv.TopRight.y), MathF.Max(uv.BottomRight.y, uv.BottomLeft.y));
+        return Rect.MinMaxRect(x0, y0, x1, y1);
+    }
+
+    private DrawItem NewItem(Texture texture, Rect source, Vector2 topLeft, Vector2 topRight, Vector2 bottomRight, Vector2 bottomLeft, Color color)
     {
         var item = new DrawItem
         {
@@ -82,7 +107,12 @@ public sealed class DrawContext
             item.HasClip = true;
             item.Clip = clip;
         }
-        if (!item.Bounds.Overlaps(_viewport))
+        return item;
+    }
+
+    private void Add(DrawItem item)
+    {
+        if (!item.Bounds.Overlaps(_viewport) || (item.HasClip && !item.Bounds.Overlaps(item.Clip)))
         {
             return;
         }

@@ -6,6 +6,10 @@ namespace Engine;
 /// <see cref="TopRight"/>, <see cref="BottomRight"/> and <see cref="BottomLeft"/>, which expresses rotation and
 /// mirroring. The texture's colour is multiplied by <see cref="Color"/> (not premultiplied). When
 /// <see cref="HasClip"/>, only the part inside <see cref="Clip"/> (window pixels) is drawn.
+/// When <see cref="HasVertexData"/>, each corner carries its own texture coordinate (<see cref="Uv"/>, texture pixels,
+/// origin top-left) and colour (<see cref="Colors"/>) in place of <see cref="Source"/> and <see cref="Color"/>: the
+/// quad is drawn as the triangles (top-left, top-right, bottom-right) and (top-left, bottom-right, bottom-left), so a
+/// lone triangle is a quad whose bottom-left equals its bottom-right.
 /// </summary>
 public struct DrawItem
 {
@@ -19,6 +23,9 @@ public struct DrawItem
     public bool HasClip;
     public Rect Clip;
     public DrawSortKey Key;
+    public bool HasVertexData;
+    public DrawCorners<Vector2> Uv;
+    public DrawCorners<Color> Colors;
 
     /// <summary>The renderer that added the item (for tests and picking).</summary>
     public Renderer? Renderer;

@@ -30,6 +30,9 @@ public sealed class Sprite
     public Vector2 pivot { get; }
     public float pixelsPerUnit { get; }
 
+    /// <summary>The nine-slice border in texture pixels: left, bottom, right, top (zero: not sliced).</summary>
+    public Vector4 border { get; set; }
+
     /// <summary>Size in world units.</summary>
     public Vector2 size => new(rect.width / pixelsPerUnit, rect.height / pixelsPerUnit);
 

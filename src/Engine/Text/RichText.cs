@@ -4,8 +4,9 @@ namespace Engine;
 
 /// <summary>
 /// Parses a text into <see cref="TextElement"/>s. With rich text on it understands
-/// &lt;color=#RRGGBB[AA]|#RGB[A]|name&gt;, &lt;size=N|+N|-N|N%&gt;, their closing tags, and &lt;b&gt; / &lt;i&gt;
-/// (accepted and removed; the built-in faces have no bold or italic); other tags go to an
+/// &lt;color=#RRGGBB[AA]|#RGB[A]|name&gt;, &lt;size=N|+N|-N|N%&gt;, &lt;b&gt; (sets <see cref="TextStyle.Bold"/>;
+/// drawers embolden), their closing tags, and &lt;i&gt; (accepted and removed: the built-in faces have no italic);
+/// other tags go to an
 /// <see cref="InlineTagResolver"/>, and a tag nobody takes stays as literal text. Line breaks are \n, \r\n and \r.
 /// </summary>
 public static class RichText
@@ -23,6 +24,7 @@ public static class RichText
     {
         var colors = new Stack<Color>();
         var sizes = new Stack<float>();
+        int bold = 0;
         var current = style;
         int i = 0;
         while (i < text.Length)
@@ -30,7 +32,7 @@ public static class RichText
             char c = text[i];
             if (c == '<' && richText && TryTag(text, i, out int end, out string name, out string? value, out bool closing))
             {
-                if (ApplyTag(name, value, closing, style, ref current, colors, sizes))
+                if (ApplyTag(name, value, closing, style, ref current, colors, sizes, ref bold))
                 {
                     i = end;
                     continue;
@@ -111,7 +113,8 @@ public static class RichText
     }
 
     private static bool ApplyTag(
-        string name, string? value, bool closing, TextStyle style, ref TextStyle current, Stack<Color> colors, Stack<float> sizes)
+        string name, string? value, bool closing, TextStyle style, ref TextStyle current, Stack<Color> colors, Stack<float> sizes,
+        ref int bold)
     {
         switch (name)
         {
@@ -129,7 +132,11 @@ public static class RichText
                 sizes.Push(current.Size);
                 current = current with { Size = size };
                 return true;
-            case "b" or "i" when value == null:
+            case "b" when value == null:
+                bold = closing ? Math.Max(0, bold - 1) : bold + 1;
+                current = current with { Bold = style.Bold || bold > 0 };
+                return true;
+            case "i" when value == null:
                 return true;
             default:
                 return false;

@@ -1,0 +1,7 @@
+namespace Engine.EventSystems;
+
+/// <summary>The pressed pointer moved past the drag threshold.</summary>
+public interface IBeginDragHandler : IEventSystemHandler
+{
+    void OnBeginDrag(PointerEventData eventData);
+}

@@ -1,0 +1,7 @@
+namespace Engine.EventSystems;
+
+/// <summary>A drag ended over this element.</summary>
+public interface IDropHandler : IEventSystemHandler
+{
+    void OnDrop(PointerEventData eventData);
+}

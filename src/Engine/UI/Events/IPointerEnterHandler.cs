@@ -1,0 +1,7 @@
+namespace Engine.EventSystems;
+
+/// <summary>The pointer moved onto the element (or a child of it).</summary>
+public interface IPointerEnterHandler : IEventSystemHandler
+{
+    void OnPointerEnter(PointerEventData eventData);
+}

@@ -1,0 +1,7 @@
+namespace Engine.EventSystems;
+
+/// <summary>Sent every frame to the selected element.</summary>
+public interface IUpdateSelectedHandler : IEventSystemHandler
+{
+    void OnUpdateSelected(BaseEventData eventData);
+}

@@ -1,0 +1,237 @@
+using M4 = System.Numerics.Matrix4x4;
+
+namespace Engine.UI;
+
+/// <summary>
+/// Base of everything drawn on a UI canvas. Every frame, in the Draw phase, a graphic under an enabled canvas builds
+/// its mesh (<see cref="OnPopulateMesh"/> in its rectangle's local space, then the <see cref="IMeshModifier"/>s on its
+/// object), and adds it to the draw list under the sorting layer and order of its canvas (or of the nearest nested
+/// canvas that overrides sorting), in hierarchy order, clipped to the rectangular masks above it and faded by the
+/// group opacity above it. A screen-space canvas's graphics are drawn only by that canvas's camera. A graphic is a
+/// raycast target for pointer events unless <see cref="raycastTarget"/> is off. Main thread only.
+/// </summary>
+public abstract class Graphic : Renderer
+{
+    private static readonly VertexHelper Mesh = new();
+    private static readonly List<IMeshModifier> Modifiers = new();
+
+    private Color _color = Color.white;
+
+    /// <summary>The graphic's colour; vertex colours are multiplied by it.</summary>
+    public virtual Color color
+    {
+        get => _color;
+        set => _color = value;
+    }
+
+    /// <summary>Whether pointer raycasts can hit this graphic.</summary>
+    public bool raycastTarget { get; set; } = true;
+
+    /// <summary>The material; null is the normal look, <see cref="Material.Grey"/> draws desaturated.</summary>
+    public Material? material { get; set; }
+
+    /// <summary>The texture vertices with texture index 0 sample.</summary>
+    public virtual Texture mainTexture => Texture.White;
+
+    /// <summary>A colour multiplied over the graphic by transitions (button tints), apart from <see cref="color"/>.</summary>
+    public Color tintColor { get; internal set; } = Color.white;
+
+    public RectTransform rectTransform => transform as RectTransform ?? gameObject.AddComponent<RectTransform>();
+
+    /// <summary>The nearest enabled canvas above (or on) the graphic.</summary>
+    public Canvas? canvas => UIChain.Of(transform).Canvas;
+
+    /// <summary>Window pixels per local unit where the graphic was last drawn (1 before it is drawn); text rasterises at it.</summary>
+    protected float drawPixelScale { get; private set; } = 1f;
+
+    protected override void Awake() => _ = rectTransform;
+
+    /// <summary>Fills the mesh: by default one quad over the rectangle in <see cref="color"/>.</summary>
+    protected virtual void OnPopulateMesh(VertexHelper vh) => vh.AddRect(GetPixelAdjustedRect(), new Rect(0f, 0f, 1f, 1f), color);
+
+    /// <summary>The rectangle the mesh fills, in local space.</summary>
+    public Rect GetPixelAdjustedRect() => rectTransform.rect;
+
+    /// <summary>Fine hit test after the rectangle test (screen point, event camera); true by default.</summary>
+    public virtual bool Raycast(Vector2 screenPoint, Camera? eventCamera) => true;
+
+    /// <summary>Sets the transition tint at once (there is no fading).</summary>
+    public void CrossFadeColor(Color targetColor, float duration, bool ignoreTimeScale, bool useAlpha) =>
+        tintColor = useAlpha ? targetColor : new Color(targetColor.r, targetColor.g, targetColor.b, tintColor.a);
+
+    /// <summary>The graphic is rebuilt every frame; kept for callers that mark it changed.</summary>
+    public void SetAllDirty()
+    {
+    }
+
+    public void SetVerticesDirty()
+    {
+    }
+
+    /// <summary>Builds the mesh as it would be drawn (the graphic, then its modifiers) into <paramref name="vh"/>.</summary>
+    public void BuildMesh(VertexHelper vh)
+    {
+        vh.Clear();
+        OnPopulateMesh(vh);
+        Modifiers.Clear();
+        gameObject.GetComponents(Modifiers);
+        foreach (IMeshModifier m in Modifiers.ToArray())
+        {
+            if (m is not Behaviour { isActiveAndEnabled: false })
+            {
+                m.ModifyMesh(vh);
+            }
+        }
+    }
+
+    protected internal override float GetSortDepth(Camera camera)
+    {
+        Canvas? root = UIChain.Of(transform).RootCanvas;
+        return camera.WorldToCameraSpace((root?.transform ?? transform).position).z;
+    }
+
+    protected internal override void CollectDrawItems(DrawContext context)
+    {
+        UIChain chain = UIChain.Of(transform);
+        Canvas? root = chain.RootCanvas;
+        if (root is null || chain.Alpha <= 0f)
+        {
+            return;
+        }
+        bool overlay = false;
+        switch (root.renderMode)
+        {
+            case RenderMode.WorldSpace:
+                break;
+            case RenderMode.ScreenSpaceCamera when root.worldCamera != null:
+                if (context.Camera != root.worldCamera)
+                {
+                    return;
+                }
+                break;
+            default:
+                if (context.Camera != UIRuntime.TopCamera())
+                {
+                    return;
+                }
+                overlay = true;
+                break;
+        }
+        Canvas sorting = chain.SortingCanvas!;
+        context.Layer = sorting.sortingLayerID;
+        context.Order = sorting.sortingOrder;
+        context.Depth = context.Camera.WorldToCameraSpace(root.transform.position).z;
+        Rect? clip = null;
+        foreach (RectMask mask in chain.Masks)
+        {
+            Rect r = WindowRect(mask.rectTransform, context, overlay);
+            clip = clip is { } c ? Rect.Intersect(c, r) : r;
+        }
+        float alpha = chain.Alpha;
+        context.Clip = clip;
+        drawPixelScale = PixelScale(context, overlay);
+        BuildMesh(Mesh);
+        Emit(Mesh, context, overlay, alpha);
+        context.Clip = null;
+    }
+
+    private float PixelScale(DrawContext context, bool overlay)
+    {
+        Vector2 o = ToWindow(transform.TransformPoint(Vector3.zero), context, overlay);
+        float across = (ToWindow(transform.TransformPoint(Vector3.right), context, overlay) - o).magnitude;
+        float down = (ToWindow(transform.TransformPoint(Vector3.up), context, overlay) - o).magnitude;
+        float scale = MathF.Max(across, down);
+        return float.IsFinite(scale) && scale > 0f ? scale : 1f;
+    }
+
+    private static Vector2 ToWindow(Vector3 world, DrawContext context, bool overlay) =>
+        overlay ? new Vector2(world.x, Screen.height - world.y) : context.WorldToWindow(world);
+
+    private static readonly Vector3[] Corners = new Vector3[4];
+
+    private static Rect WindowRect(RectTransform rt, DrawContext context, bool overlay)
+    {
+        rt.GetWorldCorners(Corners);
+        Vector2 min = new(float.MaxValue, float.MaxValue), max = new(float.MinValue, float.MinValue);
+        foreach (Vector3 corner in Corners)
+        {
+            Vector2 w = ToWindow(corner, context, overlay);
+            min = Vector2.Min(min, w);
+            max = Vector2.Max(max, w);
+        }
+        return Rect.MinMaxRect(min.x, min.y, max.x, max.y);
+    }
+
+    private void Emit(VertexHelper vh, DrawContext context, bool overlay, float alpha)
+    {
+        IReadOnlyList<UIVertex> verts = vh.Vertices;
+        IReadOnlyList<int> idx = vh.Indices;
+        if (verts.Count == 0 || idx.Count < 3)
+        {
+            return;
+        }
+        bool grey = material?.grey == true;
+        Texture?[] textures = new Texture?[vh.Textures.Count];
+        for (int t = 0; t < textures.Length; t++)
+        {
+            Texture tex = vh.Textures[t] ?? mainTexture;
+            textures[t] = grey ? GreyTextures.Get(tex) : tex;
+        }
+        M4 toWorld = transform.localToWorldMatrix;
+        var window = new Vector2[verts.Count];
+        var colors = new Color[verts.Count];
+        Color tint = tintColor;
+        for (int i = 0; i < verts.Count; i++)
+        {
+            UIVertex v = verts[i];
+            var world = Vector3.FromNumerics(System.Numerics.Vector3.Transform(v.position.ToNumerics(), toWorld));
+            window[i] = ToWindow(world, context, overlay);
+            Color c = v.color * tint;
+            c.a *= alpha;
+            colors[i] = grey ? GreyTextures.Desaturate(c) : c;
+        }
+        for (int i = 0; i + 2 < idx.Count; i += 3)
+        {
+            int a = idx[i], b = idx[i + 1], c = idx[i + 2];
+            if ((uint)a >= verts.Count || (uint)b >= verts.Count || (uint)c >= verts.Count)
+            {
+                UIRuntime.WarnOnce("mesh-index:" + GetInstanceID(), "UI graphic '" + name + "' has a triangle index outside its vertices; the triangle is skipped.");
+                continue;
+            }
+            Texture tex = TextureOf(textures, verts[a].texture);
+            // Two triangles (a, b, c), (c, d, a) sharing a diagonal form one quad item.
+            if (i + 5 < idx.Count && idx[i + 3] == c && idx[i + 5] == a && (uint)idx[i + 4] < verts.Count && verts[idx[i + 4]].texture == verts[a].texture)
+            {
+                int d = idx[i + 4];
+                AddQuad(context, tex, verts, window, colors, b, c, d, a);
+                i += 3;
+                continue;
+            }
+            AddCorners(context, tex, verts, window, colors, a, b, c, c);
+        }
+    }
+
+    private static Texture TextureOf(Texture?[] textures, int index) =>
+        (uint)index < textures.Length && textures[index] is { } t ? t : textures[0] ?? Texture.White;
+
+    private static void AddQuad(DrawContext context, Texture tex, IReadOnlyList<UIVertex> v, Vector2[] w, Color[] col, int tl, int tr, int br, int bl)
+    {
+        bool axisAligned = v[tl].uv0.x == v[bl].uv0.x && v[tr].uv0.x == v[br].uv0.x && v[tl].uv0.y == v[tr].uv0.y && v[bl].uv0.y == v[br].uv0.y;
+        bool oneColor = col[tl] == col[tr] && col[tl] == col[br] && col[tl] == col[bl];
+        if (axisAligned && oneColor)
+        {
+            Vector2 p0 = Pixels(v[tl].uv0, tex), p1 = Pixels(v[br].uv0, tex);
+            context.AddWindowQuad(tex, new Rect(p0.x, p0.y, p1.x - p0.x, p1.y - p0.y), w[tl], w[tr], w[br], w[bl], col[tl]);
+            return;
+        }
+        AddCorners(context, tex, v, w, col, tl, tr, br, bl);
+    }
+
+    private static void AddCorners(DrawContext context, Texture tex, IReadOnlyList<UIVertex> v, Vector2[] w, Color[] col, int tl, int tr, int br, int bl) =>
+        context.AddWindowVertices(tex, new DrawCorners<Vector2>(w[tl], w[tr], w[br], w[bl]),
+            new DrawCorners<Vector2>(Pixels(v[tl].uv0, tex), Pixels(v[tr].uv0, tex), Pixels(v[br].uv0, tex), Pixels(v[bl].uv0, tex)),
+            new DrawCorners<Color>(col[tl], col[tr], col[br], col[bl]));
+
+    /// <summary>A texture coordinate (0..1, v up) in texture pixels from the top-left.</summary>
+    private static Vector2 Pixels(Vector2 uv, Texture tex) => new(uv.x * tex.Width, (1f - uv.y) * tex.Height);
+}

@@ -1,0 +1,258 @@
+using System.Text.RegularExpressions;
+
+namespace Engine.UI;
+
+/// <summary>
+/// Base of the UI text components: a text laid out in the rectangle by the engine's text layout (same result
+/// headless and in a window), with alignment, wrapping at the width (<see cref="horizontalOverflow"/>), dropping of
+/// lines below the bottom (<see cref="verticalOverflow"/> Truncate), rich-text colour, size and bold tags, line and
+/// character spacing, and an optional outline. Glyphs are rasterised at the size they appear on screen. A character
+/// no font has is drawn as a box and an unprintable one as nothing, each logged once; a tag nobody knows stays as
+/// text and is logged once. The layout is rebuilt only when the text, a setting or the rectangle changes.
+/// </summary>
+public abstract partial class TextGraphic : Graphic
+{
+    private static readonly InlineTagResolver UnknownTags = ResolveUnknown;
+    private static readonly InlineTagResolver SpriteTags = ResolveSprite;
+    private static readonly List<GlyphQuad> Quads = new();
+
+    private string _text = "";
+    private TextLayout? _layout;
+    private TextLayout? _unwrapped;
+
+    public string text
+    {
+        get => _text;
+        set => _text = value ?? "";
+    }
+
+    /// <summary>The font; null is <see cref="Font.Default"/>.</summary>
+    public Font? font { get; set; }
+
+    public float fontSize { get; set; } = 36f;
+
+    public TextAnchor alignment { get; set; } = TextAnchor.UpperLeft;
+
+    public HorizontalWrapMode horizontalOverflow { get; set; } = HorizontalWrapMode.Wrap;
+
+    public VerticalWrapMode verticalOverflow { get; set; } = VerticalWrapMode.Overflow;
+
+    public bool richText { get; set; } = true;
+
+    /// <summary>Extra distance between baselines in hundredths of the font size.</summary>
+    public float lineSpacing { get; set; }
+
+    /// <summary>Extra advance after every character in hundredths of the font size.</summary>
+    public float characterSpacing { get; set; }
+
+    /// <summary>Outline width in canvas units (0: none), drawn in <see cref="outlineColor"/> behind the glyphs.</summary>
+    public float outlineWidth { get; set; }
+
+    public Color outlineColor { get; set; } = Color.black;
+
+    /// <summary>Whether <c>&lt;sprite&gt;</c> tags become inline sprites.</summary>
+    protected virtual bool inlineSprites => false;
+
+    public override Texture mainTexture => Texture.White;
+
+    /// <summary>The layout for the current rectangle.</summary>
+    public TextLayout layout
+    {
+        get
+        {
+            Rect r = rectTransform.rect;
+            TextSettings settings = Settings();
+            if (_layout is null || _layout.Text != _text || _layout.Settings != settings || _layout.Width != r.width || _layout.Height != r.height)
+            {
+                _layout = TextLayout.Build(_text, settings, r.width, r.height);
+                ReportBadCharacters(_layout);
+            }
+            return _layout;
+        }
+    }
+
+    /// <summary>The width of the text on one line per forced break (no wrapping).</summary>
+    public float preferredWidth => layout.PreferredWidth;
+
+    /// <summary>The height of the text wrapped at the rectangle's width.</summary>
+    public float preferredHeight
+    {
+        get
+        {
+            if (horizontalOverflow == HorizontalWrapMode.Wrap)
+            {
+                return layout.PreferredHeight;
+            }
+            TextSettings settings = Settings();
+            if (_unwrapped is null || _unwrapped.Text != _text || _unwrapped.Settings != settings)
+            {
+                _unwrapped = TextLayout.Build(_text, settings);
+            }
+            return _unwrapped.PreferredHeight;
+        }
+    }
+
+    /// <summary>The preferred size of <paramref name="value"/> in this component's settings, wrapped at <paramref name="width"/> (0: no wrapping).</summary>
+    public Vector2 GetPreferredValues(string value, float width = 0f) => TextLayout.Measure(value, Settings(), width);
+
+    protected TextSettings Settings() => new()
+    {
+        Font = font,
+        FontSize = fontSize,
+        Color = color,
+        HorizontalAlignment = ((int)alignment % 3) switch { 1 => HorizontalAlignment.Center, 2 => HorizontalAlignment.Right, _ => HorizontalAlignment.Left },
+        VerticalAlignment = ((int)alignment / 3) switch { 1 => VerticalAlignment.Middle, 2 => VerticalAlignment.Bottom, _ => VerticalAlignment.Top },
+        WordWrap = horizontalOverflow == HorizontalWrapMode.Wrap,
+        LineSpacing = lineSpacing,
+        CharacterSpacing = characterSpacing,
+        RichText = richText,
+        InlineTags = richText ? (inlineSprites ? SpriteTags : UnknownTags) : null,
+    };
+
+    protected override void OnPopulateMesh(VertexHelper vh)
+    {
+        TextLayout l = layout;
+        if (l.Glyphs.Count == 0)
+        {
+            return;
+        }
+        Rect r = rectTransform.rect;
+        int visibleLines = VisibleLines(l, r.height);
+        var info = new Dictionary<int, (bool Bold, int Line)>();
+        foreach (LayoutGlyph g in l.Glyphs)
+        {
+            info[g.SourceIndex] = (g.Style.Bold, g.Line);
+        }
+        Quads.Clear();
+        l.AppendQuads(Quads, drawPixelScale);
+        foreach (GlyphQuad q in Quads)
+        {
+            (bool bold, int line) = info.TryGetValue(q.SourceIndex, out var found) ? found : (false, 0);
+            if (line >= visibleLines)
+            {
+                continue;
+            }
+            int tex = vh.AddTexture(q.Texture);
+            Rect local = ToLocal(q.Destination, r);
+            Rect uv = PageUv(q.Source, q.Texture);
+            vh.AddRect(local, uv, q.Color, tex);
+            if (bold)
+            {
+                // Faux bold: the glyph again, a little to the right.
+                float shift = MathF.Max(0.5f, fontSize * 0.035f);
+                vh.AddRect(new Rect(local.x + shift, local.y, local.width, local.height), uv, q.Color, tex);
+            }
+        }
+        if (outlineWidth > 0f)
+        {
+            Outline.Apply(vh, outlineColor, new Vector2(outlineWidth, outlineWidth));
+        }
+        AddInlineSprites(vh, l, r, visibleLines);
+    }
+
+    private void AddInlineSprites(VertexHelper vh, TextLayout l, Rect r, int visibleLines)
+    {
+        foreach (LayoutGlyph g in l.Glyphs)
+        {
+            if (!g.IsInline || g.Line >= visibleLines || g.Element.InlineTag is not Sprite sprite)
+            {
+                continue;
+            }
+            float w = g.Element.InlineWidth, h = g.Element.InlineHeight;
+            float drop = g.Style.Size * SpriteDrop;
+            var box = new Rect(g.X, g.Baseline - h + drop, w, h);
+            int tex = vh.AddTexture(sprite.texture);
+            vh.AddRect(ToLocal(box, r), Image.SpriteUv(sprite), new Color(1f, 1f, 1f, color.a), tex);
+        }
+    }
+
+    /// <summary>How far below the baseline an inline sprite reaches, in ems.</summary>
+    private const float SpriteDrop = 0.12f;
+
+    /// <summary>Lines that fit the height (all of them unless truncating; at least none).</summary>
+    private int VisibleLines(TextLayout l, float height)
+    {
+        if (verticalOverflow == VerticalWrapMode.Overflow || height <= 0f)
+        {
+            return int.MaxValue;
+        }
+        float top = l.Lines.Count > 0 ? l.Lines[0].Top : 0f;
+        int n = 0;
+        foreach (TextLine line in l.Lines)
+        {
+            if (line.Top + line.Height - top > height + 0.5f)
+            {
+                break;
+            }
+            n++;
+        }
+        return n;
+    }
+
+    /// <summary>A layout rectangle (y down from the top-left) in the rectangle's local space.</summary>
+    private static Rect ToLocal(Rect d, Rect r) => Rect.MinMaxRect(r.xMin + d.xMin, r.yMax - d.yMax, r.xMin + d.xMax, r.yMax - d.yMin);
+
+    private static Rect PageUv(Rect source, Texture page) =>
+        Rect.MinMaxRect(source.xMin / page.Width, 1f - source.yMax / page.Height, source.xMax / page.Width, 1f - source.yMin / page.Height);
+
+    private void ReportBadCharacters(TextLayout l)
+    {
+        Font f = l.Settings.ResolvedFont;
+        foreach (LayoutGlyph g in l.Glyphs)
+        {
+            int c = g.CodePoint;
+            if (g.IsInline || c == ' ' || c == '\t')
+            {
+                continue;
+            }
+            if (c < 0x20 || c is >= 0x7F and <= 0x9F)
+            {
+                UIRuntime.WarnOnce("unprintable:" + c, $"Text '{name}': unprintable character U+{c:X4} is not drawn.");
+            }
+            else if (!LineBreakRules.IsSpace(c) && c is not (>= 0x200B and <= 0x200F or 0x2028 or 0x2029 or 0xFEFF) && !f.HasGlyph(c))
+            {
+                UIRuntime.WarnOnce("glyph:" + f.Name + ":" + c, $"Text '{name}': font '{f.Name}' has no glyph for U+{c:X4}; drawn as a box.");
+            }
+        }
+    }
+
+    private static bool ResolveUnknown(string tag, string? value, TextStyle style, out float width, out float height, out object? result)
+    {
+        width = height = 0f;
+        result = null;
+        UIRuntime.WarnOnce("tag:" + tag, "Unknown rich-text tag <" + tag + "> is drawn as it is written.");
+        return false;
+    }
+
+    private static bool ResolveSprite(string tag, string? value, TextStyle style, out float width, out float height, out object? result)
+    {
+        if (tag != "sprite")
+        {
+            return ResolveUnknown(tag, value, style, out width, out height, out result);
+        }
+        string spriteName = SpriteName(value);
+        Sprite sprite = TextSprites.Find(spriteName);
+        height = style.Size * 1.0f;
+        width = sprite.rect.height > 0f ? height * sprite.rect.width / sprite.rect.height : height;
+        result = sprite;
+        return true;
+    }
+
+    /// <summary>The sprite name of a tag's value: <c>name="x"</c> (or <c>name=x</c>) wherever it stands, else the bare value.</summary>
+    internal static string SpriteName(string? value)
+    {
+        if (string.IsNullOrEmpty(value))
+        {
+            return "";
+        }
+        Match m = NameAttribute().Match(value);
+        if (m.Success)
+        {
+            return m.Groups[1].Value;
+        }
+        return value.Trim().Trim('"', '\'');
+    }
+
+    [GeneratedRegex("name\\s*=\\s*[\"']?([^\"'\\s>]*)")]
+    private static partial Regex NameAttribute();
+}

@@ -1,0 +1,189 @@
+using Engine.UI;
+
+namespace Engine.Tests.UI;
+
+public class GraphicDrawTests
+{
+    private readonly UIScene _scene = new();
+
+    private static Sprite MakeSprite(string name, int w, int h, Vector4 border = default)
+    {
+        var texture = new Texture(name, w, h);
+        texture.Fill(Color.white);
+        return new Sprite(name, texture, new Rect(0f, 0f, w, h), new Vector2(0.5f, 0.5f)) { border = border };
+    }
+
+    private static Rect Union(IEnumerable<DrawItem> items) => items.Select(i => i.Bounds)
+        .Aggregate((a, b) => Rect.MinMaxRect(MathF.Min(a.xMin, b.xMin), MathF.Min(a.yMin, b.yMin), MathF.Max(a.xMax, b.xMax), MathF.Max(a.yMax, b.yMax)));
+
+    [Fact]
+    public void AnImageIsOneQuadOverItsRectangleInWindowPixels()
+    {
+        var image = _scene.Make<Image>("Icon", size: new Vector2(200f, 100f), position: new Vector2(100f, 50f));
+        image.sprite = MakeSprite("icon", 20, 10);
+        image.color = new Color(1f, 0f, 0f, 0.5f);
+        _scene.Host.Step();
+        DrawItem item = Assert.Single(_scene.ItemsOf(image));
+        // Centre (667 + 100, 375 - 50) in window pixels.
+        Assert.Equal(Rect.MinMaxRect(667f, 275f, 867f, 375f), Round(item.Bounds));
+        Assert.Equal(new Rect(0f, 0f, 20f, 10f), item.Source);
+        Assert.Equal(image.color, item.Color);
+        Assert.Same(image.sprite.texture, item.Texture);
+    }
+
+    [Theory]
+    [InlineData(Image.FillMethod.Horizontal, (int)Image.OriginHorizontal.Left, 0.6f, 0f, 0f, 120f, 100f)]
+    [InlineData(Image.FillMethod.Horizontal, (int)Image.OriginHorizontal.Right, 0.6f, 80f, 0f, 200f, 100f)]
+    [InlineData(Image.FillMethod.Vertical, (int)Image.OriginVertical.Bottom, 0.25f, 0f, 75f, 200f, 100f)]
+    [InlineData(Image.FillMethod.Vertical, (int)Image.OriginVertical.Top, 0.25f, 0f, 0f, 200f, 25f)]
+    [InlineData(Image.FillMethod.Radial360, (int)Image.Origin360.Top, 0.5f, 100f, 0f, 200f, 100f)]
+    [InlineData(Image.FillMethod.Radial360, (int)Image.Origin360.Bottom, 1f, 0f, 0f, 200f, 100f)]
+    [InlineData(Image.FillMethod.Radial90, (int)Image.Origin90.BottomLeft, 1f, 0f, 0f, 200f, 100f)]
+    [InlineData(Image.FillMethod.Radial180, (int)Image.Origin180.Bottom, 0.5f, 0f, 0f, 100f, 100f)]
+    public void AFilledImageCoversTheFilledPart(Image.FillMethod method, int origin, float amount, float x0, float y0, float x1, float y1)
+    {
+        var image = _scene.Make<Image>("Bar", size: new Vector2(200f, 100f));
+        image.sprite = MakeSprite("bar", 40, 20);
+        image.type = Image.Type.Filled;
+        image.fillMethod = method;
+        image.fillOrigin = origin;
+        image.fillAmount = amount;
+        _scene.Host.Step();
+        var items = _scene.ItemsOf(image);
+        Assert.NotEmpty(items);
+        // Window pixels relative to the image's top-left corner (567, 325).
+        Rect b = Union(items);
+        Assert.Equal(Rect.MinMaxRect(x0, y0, x1, y1), Round(new Rect(b.x - 567f, b.y - 325f, b.width, b.height)));
+    }
+
+    [Fact]
+    public void AnEmptyFillDrawsNothingAndAFullOneTheWholeSprite()
+    {
+        var image = _scene.Make<Image>("Bar", size: new Vector2(200f, 100f));
+        image.sprite = MakeSprite("bar", 40, 20);
+        image.type = Image.Type.Filled;
+        image.fillAmount = 0f;
+        _scene.Host.Step();
+        Assert.Empty(_scene.ItemsOf(image));
+        image.fillAmount = 2f;
+        Assert.Equal(1f, image.fillAmount);
+    }
+
+    [Fact]
+    public void ASlicedImageKeepsItsCornersAndStretchesTheMiddle()
+    {
+        var image = _scene.Make<Image>("Button", size: new Vector2(300f, 80f));
+        image.sprite = MakeSprite("frame", 32, 32, new Vector4(10f, 12f, 10f, 12f));
+        image.type = Image.Type.Sliced;
+        _scene.Host.Step();
+        var items = _scene.ItemsOf(image);
+        Assert.Equal(9, items.Count);
+        DrawItem topLeft = items.OrderBy(i => i.Bounds.x).ThenBy(i => i.Bounds.y).First();
+        Assert.Equal(new Rect(0f, 0f, 10f, 12f), Round(new Rect(0f, 0f, topLeft.Bounds.width, topLeft.Bounds.height)));
+        Assert.Equal(new Rect(0f, 0f, 10f, 12f), topLeft.Source);
+        Assert.Equal(Rect.MinMaxRect(517f, 335f, 817f, 415f), Round(Union(items)));
+
+        image.fillCenter = false;
+        _scene.Host.Step();
+        Assert.Equal(8, _scene.ItemsOf(image).Count);
+    }
+
+    [Fact]
+    public void PreserveAspectAndNativeSizeFollowTheSprite()
+    {
+        var image = _scene.Make<Image>("Icon", size: new Vector2(200f, 200f));
+        image.sprite = MakeSprite("wide", 40, 20);
+        image.preserveAspect = true;
+        _scene.Host.Step();
+        Assert.Equal(Rect.MinMaxRect(567f, 325f, 767f, 425f), Round(Assert.Single(_scene.ItemsOf(image)).Bounds));
+        image.SetNativeSize();
+        Approx.Equal(new Vector2(40f, 20f), image.rectTransform.sizeDelta);
+    }
+
+    [Fact]
+    public void MasksClipGroupsFadeAndGreyDesaturates()
+    {
+        var viewport = _scene.Make<Image>("Viewport", size: new Vector2(100f, 100f));
+        viewport.gameObject.AddComponent<RectMask>();
+        var group = viewport.gameObject.AddComponent<CanvasGroup>();
+        group.alpha = 0.5f;
+        var row = _scene.Make<Image>("Row", viewport.transform, new Vector2(300f, 40f));
+        row.color = new Color(0.2f, 0.4f, 0.6f, 0.8f);
+        row.material = Material.Grey;
+        _scene.Host.Step();
+        DrawItem item = Assert.Single(_scene.ItemsOf(row));
+        Assert.True(item.HasClip);
+        Assert.Equal(Rect.MinMaxRect(617f, 325f, 717f, 425f), Round(item.Clip));
+        Assert.Equal(0.4f, item.Color.a, 4);
+        Assert.Equal(item.Color.r, item.Color.g, 4);
+        Assert.Equal(item.Color.g, item.Color.b, 4);
+
+        // A row wholly outside the mask is not drawn at all.
+        row.rectTransform.anchoredPosition = new Vector2(0f, 300f);
+        _scene.Host.Step();
+        Assert.Empty(_scene.ItemsOf(row));
+    }
+
+    [Fact]
+    public void NestedCanvasesOverridingSortingDrawAboveTheirParentCanvas()
+    {
+        _scene.Canvas.sortingLayerName = "UI";
+        _scene.Canvas.sortingOrder = 1200;
+        var popup = _scene.Make<RectTransform>("Popup");
+        var nested = popup.gameObject.AddComponent<Canvas>();
+        nested.overrideSorting = true;
+        nested.sortingLayerName = "UI";
+        nested.sortingOrder = 1400;
+        var inPopup = _scene.Make<Image>("InPopup", popup);
+        var later = _scene.Make<Image>("Later");
+        var tip = _scene.Make<Image>("Tip");
+        var tipCanvas = tip.gameObject.AddComponent<Canvas>();
+        tipCanvas.overrideSorting = true;
+        tipCanvas.sortingLayerName = "UITip";
+        _scene.Host.Step();
+        Assert.Equal(new[] { "Later", "InPopup", "Tip" }, _scene.Host.DrawList.AllItems.Select(i => i.Renderer!.name));
+        Assert.Equal(1400, _scene.ItemsOf(inPopup)[0].Key.Order);
+        Assert.Equal(SortingLayer.GetLayerValueFromName("UITip"), _scene.ItemsOf(tip)[0].Key.Layer);
+        Assert.Equal(1200, _scene.ItemsOf(later)[0].Key.Order);
+    }
+
+    [Fact]
+    public void LinesAndCustomMeshesBecomeTrianglesWithTheirOwnColours()
+    {
+        var line = _scene.Make<UILineRenderer>("Line", size: new Vector2(10f, 10f));
+        line.points = new List<Vector2> { new(0f, 0f), new(100f, 0f), new(100f, 100f) };
+        line.thickness = 4f;
+        var mesh = _scene.Make<UIMesh>("Mesh", size: new Vector2(10f, 10f));
+        mesh.vertices = new List<Vector3> { new(0f, 0f, 0f), new(50f, 0f, 0f), new(0f, 50f, 0f) };
+        mesh.colors = new List<Color> { Color.red, Color.green, Color.blue };
+        mesh.triangles = new List<int> { 0, 1, 2 };
+        _scene.Host.Step();
+        var segments = _scene.ItemsOf(line);
+        Assert.Equal(2, segments.Count);
+        Assert.Equal(Rect.MinMaxRect(667f, 373f, 767f, 377f), Round(segments[0].Bounds));
+        DrawItem triangle = Assert.Single(_scene.ItemsOf(mesh));
+        Assert.True(triangle.HasVertexData);
+        Assert.Equal(triangle.BottomRight, triangle.BottomLeft);
+        Assert.Equal(new[] { Color.red, Color.green, Color.blue },
+            new[] { triangle.Colors.TopLeft, triangle.Colors.TopRight, triangle.Colors.BottomRight });
+    }
+
+    [Fact]
+    public void APlaceholderHasTheColourOfItsNameAndIsLoggedOnce()
+    {
+        Sprite a = PlaceholderSprite.Get("icon_missing");
+        Sprite again = PlaceholderSprite.Get("icon_missing");
+        Assert.Same(a, again);
+        Assert.True(PlaceholderSprite.IsPlaceholder(a));
+        Assert.Single(_scene.Host.Log, e => e.Type == LogType.Warning && e.Message.Contains("icon_missing"));
+        Color fill = PlaceholderSprite.ColorOf("icon_missing");
+        Color corner = a.texture.GetPixel(3, 3);
+        Assert.True(MathF.Abs(fill.r - corner.r) < 0.01f && MathF.Abs(fill.g - corner.g) < 0.01f && MathF.Abs(fill.b - corner.b) < 0.01f, corner.ToString());
+        Assert.NotEqual(fill, PlaceholderSprite.ColorOf("icon_other"));
+        // The name is written in white somewhere in the middle.
+        bool written = Enumerable.Range(0, a.texture.Width).Any(x => a.texture.GetPixel(x, a.texture.Height / 2).r > 0.95f);
+        Assert.True(written, "the name is drawn on the tile");
+    }
+
+    private static Rect Round(Rect r) => Rect.MinMaxRect(MathF.Round(r.xMin, 1), MathF.Round(r.yMin, 1), MathF.Round(r.xMax, 1), MathF.Round(r.yMax, 1));
+}

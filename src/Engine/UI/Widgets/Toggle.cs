@@ -11,11 +11,20 @@ public class Toggle : Selectable, IPointerClickHandler
 {
     private bool _isOn;
     private ToggleGroup? _group;
+    private Graphic? _graphic;
 
     public UIEvent<bool> onValueChanged { get; private set; } = new();
 
     /// <summary>The check mark, enabled while on.</summary>
-    public Graphic? graphic { get; set; }
+    public Graphic? graphic
+    {
+        get => _graphic;
+        set
+        {
+            _graphic = value;
+            ShowGraphic();
+        }
+    }
 
     public ToggleGroup? group
     {
@@ -89,16 +98,16 @@ public class Toggle : Selectable, IPointerClickHandler
 
     private void ShowGraphic()
     {
-        if (graphic != null)
+        if (_graphic != null)
         {
-            graphic.enabled = _isOn;
+            _graphic.enabled = _isOn;
         }
     }
 
     protected internal override void OnCloned(CloneMap map)
     {
         base.OnCloned(map);
-        graphic = map.Remap(graphic);
+        _graphic = map.Remap(_graphic);
         _group = map.Remap(_group);
         onValueChanged = new UIEvent<bool>();
     }

@@ -156,13 +156,17 @@ public sealed class SaveTests
     }
 
     [Fact]
-    public void New_players_start_from_the_layouts_cells_or_from_an_empty_camp()
+    public void New_players_start_from_the_layouts_and_layout_objects_get_their_table_state_when_first_changed()
     {
         string assets = Path.Combine(Path.GetTempPath(), "localserver-assets-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Path.Combine(assets, "layouts"));
         File.Copy(Path.Combine(AppContext.BaseDirectory, "Fixtures", "Base_Camp.txt"), Path.Combine(assets, "layouts", "Base_Camp.txt"));
         File.Copy(Path.Combine(AppContext.BaseDirectory, "Fixtures", "Base_Camp.txt"), Path.Combine(assets, "layouts", "Defensive_Camp.json"));
         File.WriteAllText(Path.Combine(assets, "VersionTableData.txt"), """[{"version":7,"id":1},{"version":8,"id":2}]""");
+        File.WriteAllText(Path.Combine(assets, "MapObjectTableData.json"), """[{"initLock":true,"objectIdentification":64,"id":600001}]""");
+        File.WriteAllText(Path.Combine(assets, "TapEventTableData.json"), """[{"clickTimes":{"min":2,"max":2},"id":600001}]""");
+        File.WriteAllText(Path.Combine(assets, "HarvestEventTableData.json"), """[{"count":3,"specialCount":-1,"id":600001}]""");
+        File.WriteAllText(Path.Combine(assets, "MapRuinsTableData.json"), """[{"item":9,"id":1001}]""");
         try
         {
             var fromLayout = new Saves.StartingSave(assets, new StartingMaterials(), "1", new ServerLog());
@@ -172,9 +176,7 @@ public sealed class SaveTests
 
             Assert.Equal(("layout", "7"), (fromLayout.CampSource, fromLayout.TableVersion));
             Assert.Equal((3u, 2u), (camp.MapSize.Width, camp.MapSize.Height));
-            Assert.Equal(6, camp.GridData.Grid.Count);
-            Assert.Equal((600001u, 1u), (camp.GridData.Grid[1001].Entity.Id, camp.GridData.Grid[1001].Entity.OnlyId));
-            Assert.Equal(0u, camp.GridData.Grid[0].Entity.Id);
+            Assert.Empty(camp.GridData.Grid);
             Assert.Equal("layout", fromLayout.DefensiveSource);
             Assert.Equal((3u, 2u, 100u), (save.Defensive.GridData.Size.Width, save.Defensive.GridData.Size.Height, save.Defensive.GridData.UnlockFoggyId));
             Assert.Equal(6, save.Defensive.GridData.GridMap.Count);
@@ -182,6 +184,14 @@ public sealed class SaveTests
             Assert.Equal(("empty", "empty", "1"), (empty.CampSource, empty.DefensiveSource, empty.TableVersion));
             Assert.Null(empty.Create("", "").Game.Camp.MapSize);
             Assert.Equal(100u, empty.Create("", "").Defensive.GridData.UnlockFoggyId);
+
+            var editor = new Saves.SaveEditor(save, starting: fromLayout);
+            editor.Move([new MoveObject { Before = At(1, 1, 600001), After = At(2, 0, 600001) }]);
+
+            Assert.Empty(editor.Notes);
+            Assert.Equal(0u, camp.GridData.Grid[1001].Entity.Id);
+            MapObjectData moved = Cell(save, 2, 0)!;
+            Assert.Equal((1u, MapObjectStatus.Locked, 2, 9, -1), (moved.OnlyId, moved.Status, moved.Base.Count, moved.Collect.Count, moved.Collect.ExtCount));
         }
         finally
         {

@@ -16,11 +16,14 @@ internal sealed class SaveEditor
 {
     private readonly PlayerLevels? levels;
     private readonly long nowSeconds;
+    private readonly StartingSave? starting;
 
     /// <param name="levels">The role-level table, or null to keep experience and action points as plain counts.</param>
     /// <param name="nowSeconds">The server time of the change, Unix seconds.</param>
-    public SaveEditor(GetLoginDataResponse save, PlayerLevels? levels = null, long nowSeconds = 0)
+    /// <param name="starting">The starting save, whose layout objects a cell without an entry still holds.</param>
+    public SaveEditor(GetLoginDataResponse save, PlayerLevels? levels = null, long nowSeconds = 0, StartingSave? starting = null)
     {
+        this.starting = starting;
         this.levels = levels is { IsEmpty: false } ? levels : null;
         this.nowSeconds = nowSeconds;
         Save = save;
@@ -46,7 +49,10 @@ internal sealed class SaveEditor
 
     private MaterialData Material => Game.Material;
 
-    /// <summary>The object anchored at <paramref name="at"/> when it has the named object id, else null.</summary>
+    /// <summary>
+    /// The object anchored at <paramref name="at"/> when it has the named object id, else null. A cell without an
+    /// entry holds the layout's object: its starting record then becomes the cell's entry.
+    /// </summary>
     public MapObjectData? Find(CoordinateData? at)
     {
         if (at?.Coordinate is null)
@@ -54,7 +60,16 @@ internal sealed class SaveEditor
             return null;
         }
         uint key = StartingSave.CellKey(at.Coordinate.X, at.Coordinate.Y);
-        return Grid.Grid.TryGetValue(key, out GridInfo? cell) && cell.Entity is { Id: not 0 } entity && entity.Id == at.Id ? entity : null;
+        if (Grid.Grid.TryGetValue(key, out GridInfo? cell))
+        {
+            return cell.Entity is { Id: not 0 } entity && entity.Id == at.Id ? entity : null;
+        }
+        if (starting?.LayoutObject(at.Coordinate.X, at.Coordinate.Y, at.Id) is { } fromLayout)
+        {
+            Put(at.Coordinate, fromLayout);
+            return fromLayout;
+        }
+        return null;
     }
 
     /// <summary>

@@ -9,9 +9,10 @@ namespace LocalServer.Saves;
 /// <summary>
 /// The save of a new player, built from the shipped assets: the starting camp, the starting defensive map and the
 /// starting holdings. Each map comes from the map editor's starting file (the layout's name with "_init_data": the
-/// wire form of a camp, respectively of a defensive base) when the assets hold one, else from the layout ("Base_Camp",
-/// "Defensive_Camp": one cell entry per layout cell with its object and instance number, as the editor would write
-/// it), else it is an empty map without a size, on which the client keeps its own layout's objects. Also reads the
+/// wire form of a camp, respectively of a defensive base) when the assets hold one, else from the layout: the camp
+/// of "Base_Camp" is its size alone (the client keeps the layout's objects until a report changes them), the
+/// defensive map of "Defensive_Camp" its size with one grid entry per layout cell, as the editor writes it. Without
+/// either it is an empty map without a size, on which the client keeps its own layout's objects. Also reads the
 /// table-set version (row 1 of "VersionTableData").
 /// </summary>
 public sealed class StartingSave
@@ -24,6 +25,8 @@ public sealed class StartingSave
 
     private readonly CampData camp;
     private readonly DefensiveData defensive;
+    private readonly ObjectDefaults defaults;
+    private readonly Dictionary<uint, MapLayout.Cell> layoutObjects = [];
     private readonly StartingMaterials materials;
     private readonly uint startingActionPoints;
 
@@ -33,6 +36,7 @@ public sealed class StartingSave
         startingActionPoints = materials.ActionPoints
             ?? (levels?.Find(materials.Level) is { MaxStrength: > 0 } level ? (uint)level.MaxStrength : 50);
         var assets = new AssetFiles(assetsFolder);
+        defaults = new ObjectDefaults(assets, log);
         (camp, CampSource) = LoadMap(assets, "Base_Camp", CampData.Parser, CampFromLayout,
             () => new CampData { GridData = new GridData { UnlockProgress = new UnlockProcessData() } }, log);
         camp.GridData ??= new GridData();
@@ -116,20 +120,26 @@ public sealed class StartingSave
         return (empty(), "empty");
     }
 
-    /// <summary>The starting camp of the merge-scene layout: its size and one cell entry per layout cell.</summary>
-    internal static CampData CampFromLayout(MapLayout layout)
+    /// <summary>
+    /// The starting camp of the merge-scene layout: its size and no cell entries, so that the client places the
+    /// layout's objects with the state it gives them; the layout's objects are kept to give a report that moves or
+    /// changes one of them a full record (<see cref="LayoutObject"/>).
+    /// </summary>
+    private CampData CampFromLayout(MapLayout layout)
     {
-        var grid = new GridData { UnlockProgress = new UnlockProcessData() };
-        foreach (MapLayout.Cell cell in layout.Cells)
+        foreach (MapLayout.Cell cell in layout.Cells.Where(c => c.Entity != 0))
         {
-            grid.Grid[CellKey(cell.X, cell.Y)] = new GridInfo
-            {
-                Coordinate = new Coordinate { X = cell.X, Y = cell.Y },
-                Entity = new MapObjectData { Id = cell.Entity, OnlyId = cell.Instance },
-            };
+            layoutObjects[CellKey(cell.X, cell.Y)] = cell;
         }
-        return new CampData { MapSize = new MapSize { Width = layout.Width, Height = layout.Height }, GridData = grid };
+        return new CampData { MapSize = new MapSize { Width = layout.Width, Height = layout.Height }, GridData = new GridData { UnlockProgress = new UnlockProcessData() } };
     }
+
+    /// <summary>
+    /// The starting record of the layout's object <paramref name="id"/> anchored at (<paramref name="x"/>,
+    /// <paramref name="y"/>), or null when the layout places no such object there.
+    /// </summary>
+    internal MapObjectData? LayoutObject(uint x, uint y, uint id) =>
+        layoutObjects.TryGetValue(CellKey(x, y), out MapLayout.Cell? cell) && cell.Entity == id ? defaults.For(id, cell.Instance, x, y) : null;
 
     /// <summary>The starting defensive map of its layout: its size, the first fog area, one grid entry per cell.</summary>
     internal static DefensiveData DefensiveFromLayout(MapLayout layout)

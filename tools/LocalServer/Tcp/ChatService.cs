@@ -26,6 +26,7 @@ internal sealed class ChatService(LocalServerHost host) : IFrameService
         }
         switch (frame.cmd)
         {
+            // Nothing of the reply is read: it only resets the client's heartbeat timers.
             case ChatHeart:
                 await session.Send(reply, frame.flow, 0, null).ConfigureAwait(false);
                 return;

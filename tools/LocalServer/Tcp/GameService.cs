@@ -67,10 +67,12 @@ internal sealed class GameService(LocalServerHost host) : IFrameService
         {
             switch (frame.cmd)
             {
+                // Nothing of the reply is read: it only resets the client's heartbeat timers.
                 case HeartRequest:
                     return (0, null);
                 case TokenLoginRequest:
                     return (0, Login(session, TokenLoginEvent.Parser.ParseFrom(frame.data ?? [])));
+                // Reads: timestamp (ms), offset (s); zone is not read.
                 case GetTimeRequest:
                     return (0, host.ServerTime());
             }

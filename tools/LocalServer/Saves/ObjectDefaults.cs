@@ -1,0 +1,72 @@
+using System.Text.Json;
+using Data;
+
+namespace LocalServer.Saves;
+
+/// <summary>
+/// The state a map object starts with, from the design tables, as the client gives an object of the layout that the
+/// server has no record of: open or locked by the object row's initial lock, its tap charges drawn from the tap
+/// row's range, its collections from the harvest row (for merge-scene ruins, the ruins row of its cell). Used when a
+/// report moves or changes a layout object that the save does not hold yet.
+/// </summary>
+internal sealed class ObjectDefaults
+{
+    private const int RuinsIdentification = 64;
+
+    private readonly Dictionary<uint, (bool InitLock, int Identification)> objects = [];
+    private readonly Dictionary<uint, (int Min, int Max)> taps = [];
+    private readonly Dictionary<uint, (int Count, int SpecialCount)> harvests = [];
+    private readonly Dictionary<uint, int> ruins = [];
+    private readonly Random random;
+
+    public ObjectDefaults(AssetFiles assets, ServerLog log, Random? random = null)
+    {
+        this.random = random ?? Random.Shared;
+        foreach (JsonElement row in assets.Rows("MapObjectTableData", log))
+        {
+            objects.TryAdd(Id(row), (row.TryGetProperty("initLock", out JsonElement locked) && locked.ValueKind == JsonValueKind.True, Int(row, "objectIdentification")));
+        }
+        foreach (JsonElement row in assets.Rows("TapEventTableData", log))
+        {
+            JsonElement range = row.TryGetProperty("clickTimes", out JsonElement r) && r.ValueKind == JsonValueKind.Object ? r : default;
+            taps.TryAdd(Id(row), range.ValueKind == JsonValueKind.Object ? (Int(range, "min"), Int(range, "max")) : (0, 0));
+        }
+        foreach (JsonElement row in assets.Rows("HarvestEventTableData", log))
+        {
+            harvests.TryAdd(Id(row), (Int(row, "count"), Int(row, "specialCount")));
+        }
+        foreach (JsonElement row in assets.Rows("MapRuinsTableData", log))
+        {
+            ruins.TryAdd(Id(row), Int(row, "item"));
+        }
+    }
+
+    /// <summary>The starting record of object <paramref name="id"/> with instance <paramref name="onlyId"/> at a cell.</summary>
+    public MapObjectData For(uint id, uint onlyId, uint x, uint y)
+    {
+        (bool initLock, int identification) = objects.GetValueOrDefault(id);
+        var entity = new MapObjectData
+        {
+            Id = id,
+            OnlyId = onlyId,
+            Status = initLock ? MapObjectStatus.Locked : MapObjectStatus.Normal,
+            Base = new MapObjectBaseData(),
+            Extend = new ExtendObjectData(),
+        };
+        if (taps.TryGetValue(id, out (int Min, int Max) tap))
+        {
+            entity.Base.Count = tap.Max > tap.Min ? random.Next(tap.Min, tap.Max + 1) : tap.Min;
+        }
+        if (harvests.TryGetValue(id, out (int Count, int SpecialCount) harvest))
+        {
+            int count = identification == RuinsIdentification && ruins.TryGetValue(StartingSave.CellKey(x, y), out int item) ? item : harvest.Count;
+            entity.Collect = new MapObjectCollectData { Count = count, ExtCount = harvest.SpecialCount };
+        }
+        return entity;
+    }
+
+    private static uint Id(JsonElement row) => row.TryGetProperty("id", out JsonElement id) && id.TryGetUInt32(out uint value) ? value : 0;
+
+    private static int Int(JsonElement element, string name) =>
+        element.TryGetProperty(name, out JsonElement value) && value.TryGetInt32(out int number) ? number : 0;
+}

@@ -1,0 +1,181 @@
+using System.Globalization;
+using Engine;
+using LiteDB;
+
+namespace KQFramework;
+
+/// <summary>
+/// The per-user local store: five key-value tables (int32, int64, float, bool, text, each keyed by a text key) and
+/// one table per registered record class (keyed by the record's <see cref="LocalDBRecord.id"/>), in one database
+/// file under "DB/&lt;userId&gt;" in the persistent data folder. Main thread only; no lock.
+/// </summary>
+/// <remarks>
+/// Calling order: <see cref="InitializeDB"/>, every <see cref="RegisterTable{T}"/>, <see cref="Enable"/>, then reads
+/// and writes. Before <see cref="Enable"/> every read or write is a usage error (<see cref="InvalidOperationException"/>)
+/// except <see cref="SetString"/> and <see cref="DeleteDataTable{T}"/>, which do nothing.
+/// A stored value or record that cannot be read back is logged and skipped; a database file that cannot be opened
+/// at all is kept beside the new one (renamed) and the store starts empty, so the game goes on.
+/// User folders are named only by a numeric user id, so no caller's text can reach the path.
+/// </remarks>
+public static partial class LocalDBMgr
+{
+    public const string FolderName = "DB";
+
+    /// <summary>The database file inside a user's folder.</summary>
+    public const string DatabaseFileName = "local.db";
+
+    private static readonly string[] KeyValueTables =
+    {
+        nameof(IntTable), nameof(LongTable), nameof(FloatTable), nameof(BoolTable), nameof(StringTable),
+    };
+
+    /// <summary>The access object of the open database; none until <see cref="Enable"/>.</summary>
+    private static LiteDatabase? dbAccess;
+
+    /// <summary>The prepared database (its file and tables); none until <see cref="InitializeDB"/>.</summary>
+    private static PreparedDatabase? database;
+
+    /// <summary>The application's persistent data folder, under which "DB" lies. Set once at start-up.</summary>
+    public static string? PersistentDataPath { get; set; }
+
+    /// <summary>True between <see cref="Enable"/> and the next <see cref="InitializeDB"/> or <see cref="DeleteDB"/>.</summary>
+    public static bool IsOpen => dbAccess is not null;
+
+    /// <summary>The folder of <paramref name="userId"/>'s store.</summary>
+    public static string GetUserFolder(int userId)
+    {
+        if (userId < 0)
+        {
+            throw new ArgumentOutOfRangeException(nameof(userId), userId, "A user id is not negative.");
+        }
+        string root = PersistentDataPath ?? throw new InvalidOperationException("LocalDBMgr.PersistentDataPath is not set.");
+        return Path.Combine(root, FolderName, userId.ToString(CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>
+    /// Prepares <paramref name="userId"/>'s database (creating its folder) and declares the five key-value tables;
+    /// a database from an earlier call is closed first.
+    /// </summary>
+    public static void InitializeDB(int userId)
+    {
+        string folder = GetUserFolder(userId);
+        Directory.CreateDirectory(folder);
+        CloseDatabase();
+        database = new PreparedDatabase(Path.Combine(folder, DatabaseFileName));
+        foreach (string table in KeyValueTables)
+        {
+            database.Tables[table] = typeof(LocalDBRecord);
+        }
+    }
+
+    /// <summary>Declares the table of <typeparamref name="T"/>, named after the class; only between
+    /// <see cref="InitializeDB"/> and <see cref="Enable"/>.</summary>
+    public static void RegisterTable<T>()
+        where T : LocalDBRecord, new()
+    {
+        if (database is null || dbAccess is not null)
+        {
+            throw new InvalidOperationException($"RegisterTable<{typeof(T).Name}> is allowed only between InitializeDB and Enable.");
+        }
+        database.Tables[TableName<T>()] = typeof(T);
+    }
+
+    /// <summary>Opens the prepared database; from now on reads and writes work.</summary>
+    public static void Enable()
+    {
+        PreparedDatabase prepared = database ?? throw new InvalidOperationException("Enable before InitializeDB.");
+        if (dbAccess is not null)
+        {
+            return;
+        }
+        try
+        {
+            dbAccess = Open(prepared);
+        }
+        catch (Exception e) when (e is LiteException or InvalidDataException or InvalidCastException or IndexOutOfRangeException or ArgumentException)
+        {
+            string aside = prepared.FilePath + ".broken-" + Clock.Ticks.ToString(CultureInfo.InvariantCulture);
+            LogConsole.LogError($"本地数据库无法打开，已另存为 {Path.GetFileName(aside)} 并重新建立：{e.Message}");
+            File.Move(prepared.FilePath, aside);
+            string log = Path.ChangeExtension(prepared.FilePath, null) + "-log" + Path.GetExtension(prepared.FilePath);
+            if (File.Exists(log))
+            {
+                File.Move(log, aside + "-log");
+            }
+            dbAccess = Open(prepared);
+        }
+        LogConsole.Log("本地数据库初始化完成");
+    }
+
+    /// <summary>Removes <paramref name="userId"/>'s stored data and closes the database.</summary>
+    public static void DeleteDB(int userId)
+    {
+        string folder = GetUserFolder(userId);
+        CloseDatabase();
+        if (Directory.Exists(folder))
+        {
+            Directory.Delete(folder, true);
+            LogConsole.Log("清空了本地数据库：" + userId.ToString(CultureInfo.InvariantCulture));
+        }
+    }
+
+    /// <summary>Closes the database and forgets it (relaunch and tests); the files stay.</summary>
+    public static void Reset()
+    {
+        CloseDatabase();
+        database = null;
+    }
+
+    private static LiteDatabase Open(PreparedDatabase prepared)
+    {
+        var connection = new ConnectionString { Filename = prepared.FilePath, Connection = ConnectionType.Direct };
+        var db = new LiteDatabase(connection, prepared.Mapper);
+        try
+        {
+            foreach (string table in prepared.Tables.Keys)
+            {
+                // Touch every table once, so a file that is broken fails here and not in the middle of a launch.
+                db.GetCollection(table).Count();
+            }
+        }
+        catch
+        {
+            db.Dispose();
+            throw;
+        }
+        return db;
+    }
+
+    private static void CloseDatabase()
+    {
+        dbAccess?.Dispose();
+        dbAccess = null;
+    }
+
+    private static string TableName<T>() => typeof(T).Name;
+
+    private static ILiteCollection<BsonDocument> Table(string name)
+    {
+        LiteDatabase db = dbAccess ?? throw new InvalidOperationException("The local store is not open (call InitializeDB, RegisterTable and Enable first).");
+        if (!database!.Tables.ContainsKey(name))
+        {
+            throw new InvalidOperationException($"The local store has no table \"{name}\" (register it before Enable).");
+        }
+        return db.GetCollection(name);
+    }
+
+    private sealed class PreparedDatabase
+    {
+        public PreparedDatabase(string file)
+        {
+            FilePath = file;
+        }
+
+        public string FilePath { get; }
+
+        public BsonMapper Mapper { get; } = LocalDBMapper.Create();
+
+        /// <summary>Declared tables by name, with their record class.</summary>
+        public Dictionary<string, Type> Tables { get; } = new(StringComparer.Ordinal);
+    }
+}

@@ -1,0 +1,12 @@
+namespace KQFramework;
+
+/// <summary>How an HTTP request ended.</summary>
+internal enum HttpFinalState
+{
+    /// <summary>The server answered (with any status code).</summary>
+    Finished,
+    Error,
+    Timeout,
+    Aborted,
+    InvalidUrl,
+}

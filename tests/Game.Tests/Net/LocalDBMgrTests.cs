@@ -1,0 +1,238 @@
+using Data;
+using Engine;
+using KQFramework;
+using LiteDB;
+using Network;
+
+namespace Game.Tests.Net;
+
+public sealed class LocalDBMgrTests : IDisposable
+{
+    private readonly HeadlessHost host = new();
+    private readonly TempStore store = new();
+    private readonly CapturingConsole console = new();
+
+    public void Dispose()
+    {
+        console.Dispose();
+        store.Dispose();
+    }
+
+    /// <summary>A record whose hooks count their calls and move a value the store does not keep.</summary>
+    public sealed class HookedRecord : LocalDBRecord
+    {
+        public static int Loads;
+
+        public string? stored;
+
+        public object? notStored;
+
+        public Func<int>? callback;
+
+        public int Computed => 42;
+
+        public override void SaveUnsuppoertedTypesField() => stored = notStored?.ToString();
+
+        public override void LoadUnsuppoertedTypesField()
+        {
+            Loads++;
+            notStored = stored;
+        }
+    }
+
+    private static void RegisterHooked() => LocalDBMgr.RegisterTable<HookedRecord>();
+
+    [Fact]
+    public void KeyValueTablesGiveDefaultsKeepOneRowPerKeyAndDelete()
+    {
+        store.Open(7);
+        Assert.Equal(-1, LocalDBMgr.GetInt("a", -1));
+        LocalDBMgr.SetInt("a", 5);
+        Assert.Equal(5, LocalDBMgr.GetInt("a", -1));
+        LocalDBMgr.SetInt("a", 6);
+        Assert.Equal(6, LocalDBMgr.GetInt("a", -1));
+        LocalDBMgr.DeleteInt("a");
+        Assert.Equal(-1, LocalDBMgr.GetInt("a", -1));
+        LocalDBMgr.DeleteInt("never set");
+
+        LocalDBMgr.SetLong("a", 1L << 40);
+        LocalDBMgr.SetFloat("a", 2.5f);
+        LocalDBMgr.SetBool("a", true);
+        LocalDBMgr.SetString("a", "文本");
+        LocalDBMgr.SetString("a", "text");
+        Assert.Equal(1, Rows(7, nameof(StringTable)));
+        Assert.Equal(1L << 40, LocalDBMgr.GetLong("a", 0));
+        Assert.Equal(2.5f, LocalDBMgr.GetFloat("a", 0));
+        Assert.True(LocalDBMgr.GetBool("a", false));
+        Assert.Equal("text", LocalDBMgr.GetString("a", null));
+        // The same key in another type's table is another value.
+        Assert.Equal(9, LocalDBMgr.GetInt("a", 9));
+
+        LocalDBMgr.DeleteLong("a");
+        LocalDBMgr.DeleteFloat("a");
+        LocalDBMgr.DeleteBool("a");
+        LocalDBMgr.DeleteString("a");
+        Assert.Equal((0L, 0f, false, "d"), (LocalDBMgr.GetLong("a", 0), LocalDBMgr.GetFloat("a", 0), LocalDBMgr.GetBool("a", false), LocalDBMgr.GetString("a", "d")));
+    }
+
+    [Fact]
+    public void BeforeEnableOnlyTheTwoQuietWritesAreAllowed()
+    {
+        LocalDBMgr.InitializeDB(7);
+        LocalDBMgr.RegisterTable<InteractiveData>();
+        LocalDBMgr.SetString("k", "v");
+        LocalDBMgr.DeleteDataTable<InteractiveData>();
+        Assert.Throws<InvalidOperationException>(() => LocalDBMgr.GetInt("k", 0));
+        Assert.Throws<InvalidOperationException>(() => LocalDBMgr.SetData(new InteractiveData()));
+
+        LocalDBMgr.Enable();
+        Assert.Null(LocalDBMgr.GetString("k", null));
+        Assert.Throws<InvalidOperationException>(() => LocalDBMgr.RegisterTable<HookedRecord>());
+        Assert.Throws<InvalidOperationException>(() => LocalDBMgr.GetDataTable<HookedRecord>());
+        Assert.Throws<InvalidOperationException>(() => LocalDBMgr.HaveRecordInTable("IntTable where 1==1", 0));
+    }
+
+    [Fact]
+    public void StoredExchangeIsRebuiltEqualWithoutCallbackOrParameter()
+    {
+        store.Open(7);
+        var message = new MergeObjectEvent { AddExp = 7, RemoveList = { new CoordinateData { Id = 3 } } };
+        InteractiveData sent = InteractiveData.GetInteractiveData(102, 12313, message, _ => { }, "param", "merge");
+        sent.responseCode = 5;
+        LocalDBMgr.SetData(sent);
+        LocalDBMgr.SetData(InteractiveData.GetInteractiveData(104, 12305, null, null, null, "no message"));
+
+        InteractiveData back = LocalDBMgr.GetData<InteractiveData>(102)!;
+        Assert.Equal(message, back.sendData);
+        Assert.IsType<MergeObjectEvent>(back.sendData);
+        Assert.Equal((102, 102, 12313, 5, "merge", "Network.MergeObjectEvent"), (back.id, back.flow, back.sendCMD, back.responseCode, back.tag, back.messageName));
+        Assert.Null(back.callback);
+        Assert.Null(back.paraml);
+
+        InteractiveData empty = LocalDBMgr.GetData<InteractiveData>(104)!;
+        Assert.Null(empty.sendData);
+        Assert.Null(empty.sendBytes);
+        Assert.True(LocalDBMgr.HaveRecordInTable(nameof(InteractiveData), 104));
+        Assert.False(LocalDBMgr.HaveRecordInTable(nameof(InteractiveData), 106));
+    }
+
+    [Fact]
+    public void RecordsAreReplacedByIdAndHooksRunAroundTheStore()
+    {
+        store.Open(7, RegisterHooked);
+        HookedRecord.Loads = 0;
+        LocalDBMgr.SetData<HookedRecord>(null);
+        LocalDBMgr.SetData(new HookedRecord { id = 1, notStored = 10, callback = () => 1 });
+        LocalDBMgr.SetData(new HookedRecord { id = 1, notStored = 20 });
+
+        List<HookedRecord> all = LocalDBMgr.GetDataTable<HookedRecord>();
+        HookedRecord only = Assert.Single(all);
+        Assert.Equal("20", only.notStored);
+        Assert.Null(only.callback);
+        Assert.Equal(1, HookedRecord.Loads);
+
+        Assert.Null(LocalDBMgr.GetData<HookedRecord>(2));
+        Assert.Equal(1, HookedRecord.Loads);
+        LocalDBMgr.DeleteData<HookedRecord>(2);
+        LocalDBMgr.DeleteData<HookedRecord>(1);
+        Assert.Empty(LocalDBMgr.GetDataTable<HookedRecord>());
+    }
+
+    [Fact]
+    public void DeleteDataTableEmptiesOnlyItsTable()
+    {
+        store.Open(7, RegisterHooked);
+        LocalDBMgr.DeleteDataTable<InteractiveData>();
+        for (int flow = 2; flow <= 6; flow += 2)
+        {
+            LocalDBMgr.SetData(InteractiveData.GetInteractiveData(flow, 12305, null, null, null, null));
+        }
+        LocalDBMgr.SetData(new HookedRecord { id = 1 });
+        Assert.Equal(3, LocalDBMgr.GetDataTable<InteractiveData>().Count);
+
+        LocalDBMgr.DeleteDataTable<InteractiveData>();
+        Assert.Empty(LocalDBMgr.GetDataTable<InteractiveData>());
+        Assert.Single(LocalDBMgr.GetDataTable<HookedRecord>());
+    }
+
+    [Fact]
+    public void EachUserHasAFolderOfItsOwnAndDeletingOneLeavesTheOther()
+    {
+        store.Open(7);
+        LocalDBMgr.SetInt("gold", 70);
+        LocalDBMgr.SetData(InteractiveData.GetInteractiveData(2, 12305, null, null, null, null));
+        store.Open(8);
+        Assert.Equal(0, LocalDBMgr.GetInt("gold", 0));
+        Assert.Empty(LocalDBMgr.GetDataTable<InteractiveData>());
+        LocalDBMgr.SetInt("gold", 80);
+
+        LocalDBMgr.DeleteDB(7);
+        Assert.False(LocalDBMgr.IsOpen);
+        Assert.False(Directory.Exists(LocalDBMgr.GetUserFolder(7)));
+        Assert.Contains(console.Lines, l => l.Text.EndsWith("7"));
+        store.Open(7);
+        Assert.Equal(0, LocalDBMgr.GetInt("gold", 0));
+        Assert.Empty(LocalDBMgr.GetDataTable<InteractiveData>());
+        store.Open(8);
+        Assert.Equal(80, LocalDBMgr.GetInt("gold", 0));
+
+        Assert.Equal(Path.Combine(store.Root, "DB", "8"), LocalDBMgr.GetUserFolder(8));
+        Assert.Throws<ArgumentOutOfRangeException>(() => LocalDBMgr.DeleteDB(-1));
+        Assert.Throws<ArgumentOutOfRangeException>(() => LocalDBMgr.InitializeDB(-8));
+    }
+
+    [Fact]
+    public void UnreadableRecordsAreSkippedAndLoggedAndTheRestLoads()
+    {
+        store.Open(7);
+        LocalDBMgr.SetData(InteractiveData.GetInteractiveData(2, 12313, new MergeObjectEvent { AddExp = 1 }, null, null, "good"));
+        LocalDBMgr.SetData(InteractiveData.GetInteractiveData(8, 12313, new MergeObjectEvent { AddExp = 4 }, null, null, "good"));
+        LocalDBMgr.Reset();
+
+        // Written behind the store's back: a type that is not a schema message, a body that does not parse, a
+        // field of the wrong kind, and a class name the store must not follow.
+        using (var raw = new LiteDatabase(new ConnectionString { Filename = store.DatabaseFile(7), Connection = ConnectionType.Direct }))
+        {
+            ILiteCollection<BsonDocument> table = raw.GetCollection(nameof(InteractiveData));
+            table.Insert(new BsonDocument { ["_id"] = 4, ["flow"] = 4, ["messageName"] = "System.IO.File", ["sendBytes"] = new byte[] { 1 } });
+            table.Insert(new BsonDocument { ["_id"] = 5, ["flow"] = 5, ["messageName"] = "Network.MergeObjectEvent", ["sendBytes"] = new byte[] { 0x0A, 0x05, 0x01 } });
+            table.Insert(new BsonDocument { ["_id"] = 6, ["flow"] = "six" });
+            table.Insert(new BsonDocument { ["_id"] = 10, ["flow"] = 10, ["_type"] = "System.IO.FileInfo, System.IO.FileSystem", ["tag"] = "typed" });
+        }
+        store.Open(7);
+
+        List<InteractiveData> loaded = LocalDBMgr.GetDataTable<InteractiveData>();
+        Assert.Equal(new[] { 2, 8, 10 }, loaded.Select(d => d.id).Order());
+        Assert.All(loaded, d => Assert.Equal(typeof(InteractiveData), d.GetType()));
+        Assert.Equal(3, console.Errors.Count(e => e.Contains("无法读取，已跳过")));
+        Assert.Contains(console.Errors, e => e.Contains("记录 4") && e.Contains("System.IO.File"));
+        Assert.Null(LocalDBMgr.GetData<InteractiveData>(5));
+    }
+
+    [Fact]
+    public void AFileThatCannotBeOpenedIsKeptAsideAndTheStoreStartsEmpty()
+    {
+        store.Open(7);
+        LocalDBMgr.SetInt("gold", 1);
+        LocalDBMgr.Reset();
+        string file = store.DatabaseFile(7);
+        File.WriteAllBytes(file, Enumerable.Repeat((byte)0x5A, 16384).ToArray());
+
+        store.Open(7);
+        Assert.True(LocalDBMgr.IsOpen);
+        Assert.Equal(0, LocalDBMgr.GetInt("gold", 0));
+        Assert.Contains(console.Errors, e => e.Contains("本地数据库无法打开"));
+        string aside = Assert.Single(Directory.GetFiles(LocalDBMgr.GetUserFolder(7), "*.broken-*"), f => !f.EndsWith("-log"));
+        Assert.Equal(16384, new FileInfo(aside).Length);
+    }
+
+    private int Rows(int userId, string table)
+    {
+        LocalDBMgr.Reset();
+        using var raw = new LiteDatabase(new ConnectionString { Filename = store.DatabaseFile(userId), Connection = ConnectionType.Direct });
+        int count = raw.GetCollection(table).Count();
+        raw.Dispose();
+        store.Open(userId);
+        return count;
+    }
+}

@@ -1,0 +1,44 @@
+using KQFramework;
+
+namespace Game.Tests.Net;
+
+/// <summary>A local store in a temporary persistent folder, removed again on dispose.</summary>
+public sealed class TempStore : IDisposable
+{
+    public TempStore()
+    {
+        Root = Path.Combine(Path.GetTempPath(), "camp-store-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Root);
+        LocalDBMgr.Reset();
+        LocalDBMgr.PersistentDataPath = Root;
+    }
+
+    public string Root { get; }
+
+    /// <summary>Opens <paramref name="userId"/>'s store with the exchange table and the given record tables.</summary>
+    public void Open(int userId, params Action[] registrations)
+    {
+        LocalDBMgr.InitializeDB(userId);
+        LocalDBMgr.RegisterTable<InteractiveData>();
+        foreach (Action register in registrations)
+        {
+            register();
+        }
+        LocalDBMgr.Enable();
+    }
+
+    public string DatabaseFile(int userId) => Path.Combine(LocalDBMgr.GetUserFolder(userId), LocalDBMgr.DatabaseFileName);
+
+    public void Dispose()
+    {
+        LocalDBMgr.Reset();
+        LocalDBMgr.PersistentDataPath = null;
+        try
+        {
+            Directory.Delete(Root, true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+}

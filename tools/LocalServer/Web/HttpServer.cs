@@ -46,6 +46,10 @@ internal sealed class HttpServer : IAsyncDisposable
             {
                 log.Warning("web", "connection ended early: " + e.Message);
             }
+            catch (Exception e)
+            {
+                log.Error("web", "request failed: " + e);
+            }
         }
     }
 

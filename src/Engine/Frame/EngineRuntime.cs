@@ -29,6 +29,10 @@ public static class EngineRuntime
         SystemInfo.Reset();
         Time.Reset();
         Tweening.Reset();
+        Resources.Reset();
+        AudioSystem.Reset();
+        PlayerPrefs.Reset();
+        Physics2D.Reset();
     }
 
     /// <summary>

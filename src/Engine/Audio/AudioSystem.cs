@@ -1,0 +1,58 @@
+namespace Engine;
+
+/// <summary>
+/// The engine's sound: the backend in use (none means silent, but sources keep their timing) and a master volume.
+/// </summary>
+public static class AudioSystem
+{
+    private static float _volume = 1f;
+
+    /// <summary>The backend in use, or null when silent.</summary>
+    public static IAudioBackend? backend { get; private set; }
+
+    public static bool isSilent => backend is null;
+
+    /// <summary>Volume of every source, 0 to 1.</summary>
+    public static float masterVolume
+    {
+        get => _volume;
+        set
+        {
+            _volume = Mathf.Clamp01(value);
+            VolumeChanged?.Invoke();
+        }
+    }
+
+    internal static event Action? VolumeChanged;
+
+    /// <summary>Installs a backend (null goes silent). Sources already playing keep playing silently.</summary>
+    public static void SetBackend(IAudioBackend? audioBackend)
+    {
+        backend = audioBackend;
+        LogConsole.Log(audioBackend is null ? "Sound: silent" : "Sound: " + audioBackend.Name);
+    }
+
+    internal static IAudioVoice? CreateVoice(AudioClip clip)
+    {
+        if (backend is null)
+        {
+            return null;
+        }
+        try
+        {
+            return backend.CreateVoice(clip);
+        }
+        catch (Exception e)
+        {
+            LogConsole.LogWarning("Sound '" + clip.name + "' cannot be played (" + e.Message + "); it runs silently.");
+            return null;
+        }
+    }
+
+    internal static void Reset()
+    {
+        backend = null;
+        _volume = 1f;
+        VolumeChanged = null;
+    }
+}

@@ -1,0 +1,201 @@
+namespace Engine;
+
+/// <summary>
+/// Assets by name, looked up in the downloaded-content folder first and the built-in assets folder second
+/// (<see cref="Storage"/>), or built by a template builder registered under the name. A name is a path below those
+/// folders with "/" between folders, without the file extension; the type asked for picks the extensions tried:
+/// <list type="bullet">
+/// <item><see cref="TextAsset"/>: .txt, .json, .bytes, .csv, .xml, or the exact file name;</item>
+/// <item><see cref="Texture"/> and <see cref="Sprite"/> (the whole image, pivot at the centre): .png, .jpg;</item>
+/// <item><see cref="SpriteAtlas"/>: a .json index with its image (<see cref="AtlasLoader"/>);</item>
+/// <item><see cref="AudioClip"/>: .wav, .ogg;</item>
+/// <item><see cref="SkeletonData"/>: .skeleton.json;</item>
+/// <item><see cref="GameObject"/>: a template made once by the builder registered with <see cref="RegisterTemplate"/>.</item>
+/// </list>
+/// Loaded assets are cached by name and type until unloaded. A file that exists but cannot be read as the type
+/// (corrupt image, index or sound) is logged with its name once and loads as null; a name that is not there loads as
+/// null without a log (callers report their own misses). Names that would leave the folders ("..", rooted paths) are
+/// refused and logged. Main thread only.
+/// </summary>
+public static class Resources
+{
+    private sealed record Loader(string[] Extensions, Func<string, string, object?> Load);
+
+    private static readonly Dictionary<Type, Loader> Loaders = new()
+    {
+        [typeof(TextAsset)] = new(new[] { ".txt", ".json", ".bytes", ".csv", ".xml", "" }, static (name, path) => new TextAsset(name, File.ReadAllBytes(path))),
+        [typeof(Texture)] = new(new[] { ".png", ".jpg", ".jpeg" }, static (name, path) => ImageDecoder.Decode(name, File.ReadAllBytes(path))),
+        [typeof(Sprite)] = new(new[] { ".png", ".jpg", ".jpeg" }, static (name, path) =>
+            ImageDecoder.Decode(name, File.ReadAllBytes(path)) is { } t ? Sprite.Create(t) : null),
+        [typeof(SpriteAtlas)] = new(new[] { ".json" }, static (name, path) => AtlasLoader.Load(name, path)),
+        [typeof(AudioClip)] = new(new[] { ".wav", ".ogg" }, static (name, path) =>
+            AudioDecoder.Decode(name, File.ReadAllBytes(path), () => File.Exists(path) ? AudioDecoder.Decode(name, File.ReadAllBytes(path)) : null)),
+        [typeof(SkeletonData)] = new(new[] { ".skeleton.json" }, static (name, path) => SkeletonData.Parse(name, File.ReadAllText(path))),
+    };
+
+    private static readonly Dictionary<(string, Type), object?> Cache = new();
+    private static readonly Dictionary<string, Func<GameObject>> Builders = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, GameObject> Templates = new(StringComparer.Ordinal);
+    private static readonly HashSet<string> Building = new(StringComparer.Ordinal);
+
+    /// <summary>The folders searched, in order: downloaded content, then built-in assets.</summary>
+    public static IReadOnlyList<string> SearchFolders => new[] { Storage.downloadedContentPath, Storage.builtInAssetsPath };
+
+    /// <summary>Registers the builder of a template; the first load under the key builds it (a template root, see <see cref="GameObject.CreateTemplate"/>).</summary>
+    public static void RegisterTemplate(string key, Func<GameObject> builder)
+    {
+        Builders[key] = builder;
+        Templates.Remove(key);
+    }
+
+    public static bool HasTemplate(string key) => Builders.ContainsKey(key);
+
+    /// <summary>The asset of that name and type, or null.</summary>
+    public static T? Load<T>(string name) where T : class => Load(name, typeof(T)) as T;
+
+    public static object? Load(string name, Type type)
+    {
+        if (type == typeof(GameObject) || type == typeof(EngineObject))
+        {
+            return LoadTemplate(name);
+        }
+        if (!Loaders.TryGetValue(type, out Loader? loader))
+        {
+            LogConsole.LogError("Resources.Load: no loader for the type " + type.Name + " ('" + name + "').");
+            return null;
+        }
+        if (Cache.TryGetValue((name, type), out object? cached))
+        {
+            return cached;
+        }
+        string? path = Find(name, loader.Extensions);
+        if (path is null)
+        {
+            return null;
+        }
+        object? asset;
+        try
+        {
+            asset = loader.Load(name, path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            LogConsole.LogError("Asset '" + name + "' (" + path + ") cannot be read: " + e.Message);
+            asset = null;
+        }
+        Cache[(name, type)] = asset;
+        return asset;
+    }
+
+    /// <summary>True when a file for the name exists (with any known extension) or a template builder is registered.</summary>
+    public static bool Exists(string name) =>
+        Builders.ContainsKey(name) || Loaders.Values.SelectMany(l => l.Extensions).Distinct().Any(ext => FindIn(name, ext) is not null);
+
+    /// <summary>The file a name resolves to for a type, or null.</summary>
+    public static string? FindFile<T>(string name) => Loaders.TryGetValue(typeof(T), out Loader? l) ? Find(name, l.Extensions) : null;
+
+    private static string? Find(string name, string[] extensions)
+    {
+        if (!IsSafeName(name))
+        {
+            LogConsole.LogError("Asset name '" + name + "' refused: it leaves the asset folders.");
+            return null;
+        }
+        foreach (string ext in extensions)
+        {
+            if (FindIn(name, ext) is { } path)
+            {
+                return path;
+            }
+        }
+        return null;
+    }
+
+    private static string? FindIn(string name, string ext)
+    {
+        if (!IsSafeName(name))
+        {
+            return null;
+        }
+        foreach (string folder in SearchFolders)
+        {
+            string path = Path.Combine(folder, name.Replace('\\', '/') + ext);
+            if (File.Exists(path))
+            {
+                return path;
+            }
+        }
+        return null;
+    }
+
+    private static bool IsSafeName(string name) =>
+        !string.IsNullOrEmpty(name) && !Path.IsPathRooted(name) && !name.Replace('\\', '/').Split('/').Any(p => p == "..") && name.IndexOf('\0') < 0;
+
+    private static GameObject? LoadTemplate(string key)
+    {
+        if (Templates.TryGetValue(key, out GameObject? t) && !t.IsDestroyed)
+        {
+            return t;
+        }
+        if (!Builders.TryGetValue(key, out Func<GameObject>? builder))
+        {
+            return null;
+        }
+        if (!Building.Add(key))
+        {
+            LogConsole.LogError("Template '" + key + "' refers to itself while it is being built.");
+            return null;
+        }
+        try
+        {
+            GameObject built = builder();
+            Templates[key] = built;
+            return built;
+        }
+        catch (Exception e)
+        {
+            LogConsole.LogError("Template '" + key + "' could not be built: " + e.Message);
+            LogConsole.LogException(e);
+            return null;
+        }
+        finally
+        {
+            Building.Remove(key);
+        }
+    }
+
+    /// <summary>Drops the cached assets of a name (an atlas also drops its sprites and texture).</summary>
+    public static void Unload(string name)
+    {
+        foreach (var key in Cache.Keys.Where(k => k.Item1 == name).ToArray())
+        {
+            if (Cache[key] is SpriteAtlas atlas)
+            {
+                atlas.Unload();
+            }
+            else if (Cache[key] is AudioClip clip)
+            {
+                clip.UnloadAudioData();
+            }
+            Cache.Remove(key);
+        }
+    }
+
+    /// <summary>Drops every cached asset and built template (the builders stay registered).</summary>
+    public static void UnloadAll()
+    {
+        foreach (string name in Cache.Keys.Select(k => k.Item1).Distinct().ToArray())
+        {
+            Unload(name);
+        }
+        Templates.Clear();
+    }
+
+    internal static void Reset()
+    {
+        Cache.Clear();
+        Builders.Clear();
+        Templates.Clear();
+        Building.Clear();
+    }
+}

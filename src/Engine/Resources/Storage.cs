@@ -1,0 +1,56 @@
+namespace Engine;
+
+/// <summary>
+/// The folders the engine reads and writes: the per-user persistent data folder (under the user's local data
+/// directory: ~/.local/share on Linux, %LOCALAPPDATA% on Windows, ~/Library/Application Support on macOS, then
+/// the company and product names), and the built-in assets folder beside the program. Hosts and tests may point
+/// both elsewhere.
+/// </summary>
+public static class Storage
+{
+    private static string? _persistent;
+    private static string? _builtIn;
+
+    public static string companyName { get; set; } = "Camp";
+    public static string productName { get; set; } = "CampClient";
+
+    /// <summary>The per-user folder for saves, preferences and downloaded content; created on first use.</summary>
+    public static string persistentDataPath
+    {
+        get
+        {
+            string path = _persistent ?? Path.Combine(
+                Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create),
+                companyName, productName);
+            try
+            {
+                Directory.CreateDirectory(path);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                LogConsole.LogError("The data folder " + path + " cannot be created: " + e.Message);
+            }
+            return path;
+        }
+    }
+
+    /// <summary>The built-in assets folder (default: "assets" beside the program).</summary>
+    public static string builtInAssetsPath => _builtIn ?? Path.Combine(AppContext.BaseDirectory, "assets");
+
+    /// <summary>Where downloaded content lies (default: "AssetBundle" in the persistent folder).</summary>
+    public static string downloadedContentPath => Path.Combine(persistentDataPath, "AssetBundle");
+
+    public static string temporaryCachePath => Path.Combine(Path.GetTempPath(), companyName, productName);
+
+    public static void SetPersistentDataPath(string? path) => _persistent = path;
+
+    public static void SetBuiltInAssetsPath(string? path) => _builtIn = path;
+
+    internal static void Reset()
+    {
+        _persistent = null;
+        _builtIn = null;
+        companyName = "Camp";
+        productName = "CampClient";
+    }
+}

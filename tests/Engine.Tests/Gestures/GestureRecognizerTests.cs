@@ -1,0 +1,109 @@
+namespace Engine.Tests.Gestures;
+
+public class GestureRecognizerTests
+{
+    private readonly HeadlessHost _host = new(1000, 500);
+    private readonly GestureRecognizer _gestures;
+    private readonly List<string> _log = new();
+    private readonly GameObject _box;
+
+    public GestureRecognizerTests()
+    {
+        var camera = new GameObject("MapCamera").AddComponent<Camera>();
+        camera.transform.position = new Vector3(0f, 0f, -10f);
+        camera.orthographicSize = 2.5f; // 100 pixels per unit
+        _box = new GameObject("box");
+        _box.AddComponent<BoxCollider2D>().size = new Vector2(2f, 2f);
+        _gestures = new GameObject("gestures").AddComponent<GestureRecognizer>();
+        _gestures.longPressTime = 0.5f;
+        _gestures.dragThreshold = 10f;
+        _gestures.FingerDown += e => _log.Add("down " + (e.Selection?.name ?? "-"));
+        _gestures.FingerUp += e => _log.Add("up " + (e.Selection?.name ?? "-"));
+        _gestures.Tap += e => _log.Add("tap " + (e.Selection?.name ?? "-"));
+        _gestures.LongPress += e => _log.Add("long " + (e.Selection?.name ?? "-"));
+        _gestures.Drag += e => _log.Add("drag " + e.Phase + " " + e.DeltaMove.x + "," + e.DeltaMove.y);
+        _gestures.Pinch += e => _log.Add("pinch " + e.Phase + " " + e.Delta);
+        _host.Step(0.1f);
+    }
+
+    [Theory]
+    [InlineData(4, "tap box")]
+    [InlineData(5, "long box")]
+    [InlineData(9, "long box")]
+    public void ATapOrALongPressDependsOnTheHoldTime(int framesHeld, string gesture)
+    {
+        _host.PointerDown(500f, 250f);
+        _host.StepFrames(framesHeld, 0.1f);
+        _host.PointerUp(500f, 250f);
+        _host.Step(0.1f);
+        Assert.Equal(new[] { "down box", gesture, "up box" }.OrderBy(s => s), _log.OrderBy(s => s));
+        Assert.Equal("down box", _log[0]);
+    }
+
+    [Fact]
+    public void ADragStartsPastTheThresholdUpdatesAndEnds()
+    {
+        _host.PointerDown(100f, 100f);
+        _host.Step(0.1f);
+        _host.PointerMove(105f, 100f);
+        _host.Step(0.1f);
+        _host.PointerMove(115f, 100f);
+        _host.Step(0.1f);
+        _host.PointerMove(125f, 110f);
+        _host.Step(0.1f);
+        _host.Step(0.1f);
+        _host.PointerUp(130f, 110f);
+        _host.Step(0.1f);
+        Assert.Equal(new[] { "down -", "drag Started 15,0", "drag Updated 10,-10", "up -", "drag Ended 5,0" }, _log);
+    }
+
+    [Fact]
+    public void TheWheelAndTheRightButtonPinch()
+    {
+        _host.Wheel(2f);
+        _host.Step(0.1f);
+        Assert.Equal(new[] { "pinch Started 0", "pinch Updated 80", "pinch Ended 0" }, _log);
+        _log.Clear();
+        InputQueue.MouseDown(1, 500f, 250f);
+        _host.Step(0.1f);
+        InputQueue.MouseMove(530f, 250f);
+        _host.Step(0.1f);
+        InputQueue.MouseMove(520f, 250f);
+        _host.Step(0.1f);
+        InputQueue.MouseUp(1, 520f, 250f);
+        _host.Step(0.1f);
+        Assert.Equal(new[] { "pinch Started 0", "pinch Updated 60", "pinch Updated -20", "pinch Ended 0" }, _log);
+    }
+
+    [Fact]
+    public void TwoTouchesPinchAndEndADrag()
+    {
+        _host.TouchDown(1, 400f, 250f);
+        _host.Step(0.1f);
+        _host.TouchMove(1, 380f, 250f);
+        _host.Step(0.1f);
+        _host.TouchDown(2, 600f, 250f);
+        _host.Step(0.1f);
+        _host.TouchMove(2, 650f, 250f);
+        _host.Step(0.1f);
+        Assert.Equal(new[] { "down box", "drag Started -20,0", "drag Ended 0,0", "pinch Started 0", "pinch Updated 50" }, _log);
+    }
+
+    [Fact]
+    public void CollidersAreFoundByShapeAndLayer()
+    {
+        var circle = new GameObject("circle");
+        circle.transform.position = new Vector3(3f, 0f, -1f);
+        circle.AddComponent<CircleCollider2D>().radius = 0.5f;
+        circle.layer = 8;
+        Assert.Equal(circle, Physics2D.OverlapPoint(new Vector2(3.3f, 0.3f))?.gameObject);
+        Assert.Null(Physics2D.OverlapPoint(new Vector2(3.4f, 0.4f)));
+        Assert.Null(Physics2D.OverlapPoint(new Vector2(3f, 0f), ~(1 << 8)));
+        _box.transform.localScale = new Vector3(3f, 1f, 1f);
+        Assert.Equal(new[] { "circle", "box" }, Physics2D.OverlapPointAll(new Vector2(2.8f, 0f)).Select(c => c.name));
+        RaycastHit2D hit = Physics2D.Raycast(new Vector2(-5f, 0f), Vector2.right);
+        Assert.Equal((_box, -3f, 2f), (hit.collider!.gameObject, hit.point.x, hit.distance));
+        _gestures.ignoreLayerMask = 1 << 8;
+        Assert.Equal(_box, _gestures.Pick(new Vector2(780f, 250f)));
+    }
+}

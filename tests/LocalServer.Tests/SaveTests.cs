@@ -177,6 +177,7 @@ public sealed class SaveTests
             Assert.Equal(("layout", "7"), (fromLayout.CampSource, fromLayout.TableVersion));
             Assert.Equal((3u, 2u), (camp.MapSize.Width, camp.MapSize.Height));
             Assert.Empty(camp.GridData.Grid);
+            Assert.Equal(100u, camp.GridData.UnlockProgress.Land);
             Assert.Equal("layout", fromLayout.DefensiveSource);
             Assert.Equal((3u, 2u, 100u), (save.Defensive.GridData.Size.Width, save.Defensive.GridData.Size.Height, save.Defensive.GridData.UnlockFoggyId));
             Assert.Equal(6, save.Defensive.GridData.GridMap.Count);

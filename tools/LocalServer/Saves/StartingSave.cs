@@ -23,6 +23,9 @@ public sealed class StartingSave
     /// <summary>The fog area that is always open on the defensive map.</summary>
     private const uint FirstFogArea = 100;
 
+    // Land progress of a new camp: the open camp counts as progress 100, so the first forest area (101) is next.
+    private const uint FirstLandProgress = 100;
+
     private readonly CampData camp;
     private readonly DefensiveData defensive;
     private readonly ObjectDefaults defaults;
@@ -41,6 +44,8 @@ public sealed class StartingSave
             () => new CampData { GridData = new GridData { UnlockProgress = new UnlockProcessData() } }, log);
         camp.GridData ??= new GridData();
         camp.GridData.UnlockProgress ??= new UnlockProcessData();
+        if (camp.GridData.UnlockProgress.Land == 0)
+            camp.GridData.UnlockProgress.Land = FirstLandProgress;
         (defensive, DefensiveSource) = LoadMap(assets, "Defensive_Camp", DefensiveData.Parser, DefensiveFromLayout,
             () => new DefensiveData { GridData = new DefensiveGridData { UnlockFoggyId = FirstFogArea } }, log);
         defensive.GridData ??= new DefensiveGridData { UnlockFoggyId = FirstFogArea };

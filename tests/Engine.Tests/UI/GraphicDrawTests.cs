@@ -80,7 +80,8 @@ public class GraphicDrawTests
         Assert.Equal(9, items.Count);
         DrawItem topLeft = items.OrderBy(i => i.Bounds.x).ThenBy(i => i.Bounds.y).First();
         Assert.Equal(new Rect(0f, 0f, 10f, 12f), Round(new Rect(0f, 0f, topLeft.Bounds.width, topLeft.Bounds.height)));
-        Assert.Equal(new Rect(0f, 0f, 10f, 12f), topLeft.Source);
+        // The inner edges sample half a texel inside, so filtering does not blend the middle in.
+        Assert.Equal(new Rect(0f, 0f, 9.5f, 11.5f), topLeft.Source);
         Assert.Equal(Rect.MinMaxRect(517f, 335f, 817f, 415f), Round(Union(items)));
 
         image.fillCenter = false;

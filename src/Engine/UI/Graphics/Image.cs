@@ -169,9 +169,21 @@ public class Image : Graphic
                 {
                     continue;
                 }
-                vh.AddRect(Rect.MinMaxRect(xs[x], ys[y], xs[x + 1], ys[y + 1]), Rect.MinMaxRect(us[x], vs[y], us[x + 1], vs[y + 1]), color);
+                vh.AddRect(Rect.MinMaxRect(xs[x], ys[y], xs[x + 1], ys[y + 1]),
+                    Rect.MinMaxRect(Inner(us, x, 0.5f / tw, b.x, b.z), Inner(vs, y, 0.5f / th, b.y, b.w),
+                        Inner(us, x + 1, -0.5f / tw, b.x, b.z), Inner(vs, y + 1, -0.5f / th, b.y, b.w)), color);
             }
         }
+    }
+
+    /// <summary>
+    /// A slice boundary's texture coordinate, moved half a texel off an inner boundary (towards the slice) so that
+    /// filtering does not blend the edge into the stretched middle.
+    /// </summary>
+    private static float Inner(float[] coords, int i, float halfTexel, float lowBorder, float highBorder)
+    {
+        bool inner = (i == 1 && lowBorder > 0f) || (i == 2 && highBorder > 0f);
+        return inner ? coords[i] + halfTexel : coords[i];
     }
 
     private void AddFilled(VertexHelper vh, Rect r, Rect uv)

@@ -1,0 +1,114 @@
+using Engine;
+using Engine.Desktop;
+using Engine.UI;
+
+namespace Desktop.Tests;
+
+/// <summary>The UI test screen through the real backend: panels, slices, fills, masks and text reach the screen.</summary>
+public sealed class UIScreenRenderTests : IDisposable
+{
+    private static readonly string CaptureFolder = Path.Combine(AppContext.BaseDirectory, "captures");
+
+    private readonly DesktopHost _host;
+    private readonly UITestScreen _screen;
+
+    public UIScreenRenderTests()
+    {
+        DisplayRequirement.Check();
+        _host = new DesktopHost(new DesktopHostOptions { Title = "UI tests", ReadDevices = false });
+        _screen = new UITestScreen();
+        _host.Step(3);
+    }
+
+    public void Dispose()
+    {
+        TextSprites.Resolver = null;
+        _host.Dispose();
+    }
+
+    /// <summary>A canvas point (origin at the canvas centre) in window pixels.</summary>
+    private static (int X, int Y) At(float x, float y) => ((int)MathF.Round(667f + x), (int)MathF.Round(375f - y));
+
+    private static void AssertColor(CapturedFrame frame, (int X, int Y) at, Color expected, int tolerance, string what)
+    {
+        var (r, g, b, _) = frame[at.X, at.Y];
+        byte er = (byte)MathF.Round(expected.r * 255f), eg = (byte)MathF.Round(expected.g * 255f), eb = (byte)MathF.Round(expected.b * 255f);
+        bool near = Math.Abs(r - er) <= tolerance && Math.Abs(g - eg) <= tolerance && Math.Abs(b - eb) <= tolerance;
+        Assert.True(near, $"{what} at {at}: expected ({er}, {eg}, {eb}), got ({r}, {g}, {b})");
+    }
+
+    private static Color Over(Color under, Color top) => new(
+        under.r + (top.r - under.r) * top.a, under.g + (top.g - under.g) * top.a, under.b + (top.b - under.b) * top.a);
+
+    [Fact]
+    public void TheTestScreenLooksRight()
+    {
+        var frame = _host.CaptureFrame();
+        frame.SavePng(Path.Combine(CaptureFolder, "ui-screen.png"));
+
+        // Panels: the lower one alone, the upper one alone over the background, and the overlap.
+        AssertColor(frame, At(-560f, 240f), UITestScreen.LowerPanel, 2, "lower panel");
+        AssertColor(frame, At(-180f, -30f), Over(UITestScreen.Background, UITestScreen.UpperPanel), 3, "upper panel over the background");
+        AssertColor(frame, At(-360f, 120f), Over(UITestScreen.LowerPanel, UITestScreen.UpperPanel), 3, "upper panel over the lower");
+
+        // Sliced button 300 x 90 at (-380, -210): a 10-pixel edge all round, the face stretched inside.
+        AssertColor(frame, At(-380f - 145f, -210f), UITestScreen.ButtonEdge, 2, "button's left edge");
+        AssertColor(frame, At(-380f - 90f, -210f + 25f), UITestScreen.ButtonFace, 2, "button's face");
+        AssertColor(frame, At(-380f + 130f, -210f - 40f), UITestScreen.ButtonEdge, 2, "button's bottom edge");
+
+        // Bar 500 wide at x 30..530, filled to 0.6 (up to x 330).
+        AssertColor(frame, At(30f + 290f, 250f), UITestScreen.BarFill, 2, "filled part");
+        AssertColor(frame, At(30f + 310f, 250f), UITestScreen.BarBack, 2, "empty part");
+
+        // Scroll list 400 x 300 at (280, -60): rows show inside the mask, nothing below or above it.
+        AssertColor(frame, At(280f - 150f, 90f - 5f), UITestScreen.RowA, 2, "first row, cut by the top of the mask");
+        AssertColor(frame, At(280f, -210f + 5f), UITestScreen.RowB, 2, "a row at the bottom of the mask");
+        AssertColor(frame, At(280f, -210f - 5f), UITestScreen.Background, 2, "rows below the mask are clipped");
+        AssertColor(frame, At(280f, 90f + 5f), UITestScreen.Background, 2, "rows above the mask are clipped");
+
+        // The label: golden glyph ink and the coin icon.
+        var items = FrameLoop.LastDrawList.AllItems.Where(i => i.Renderer == _screen.Label).ToList();
+        DrawItem coin = Assert.Single(items, i => i.Texture == _screen.CoinSprite.texture);
+        var centre = ((int)MathF.Round(coin.Bounds.center.x), (int)MathF.Round(coin.Bounds.center.y));
+        AssertColor(frame, centre, UITestScreen.CoinColor, 3, "inline coin");
+        Assert.Equal(6, items.Count(i => i.Texture != _screen.CoinSprite.texture));
+        int golden = 0;
+        foreach (DrawItem glyph in items.Where(i => i.Texture != _screen.CoinSprite.texture))
+        {
+            for (int y = (int)glyph.Bounds.yMin; y < (int)glyph.Bounds.yMax; y++)
+            {
+                for (int x = (int)glyph.Bounds.xMin; x < (int)glyph.Bounds.xMax; x++)
+                {
+                    var (r, g, b, _) = frame[x, y];
+                    if (r > 230 && g > 180 && g < 230 && b < 100)
+                        golden++;
+                }
+            }
+        }
+        Assert.True(golden > 1500, $"{golden} golden pixels in the label");
+    }
+
+    [Fact]
+    public void DraggingTheListMovesTheRowsUnderTheMask()
+    {
+        var before = _host.CaptureFrame();
+        AssertColor(before, At(280f, -210f + 5f), UITestScreen.RowB, 2, "before the drag");
+        // Drag the list up by 100 pixels: the row boundaries move up with it.
+        InputQueue.MouseDown(0, 667f + 280f, 375f + 60f);
+        _host.Step();
+        foreach (float dy in new[] { 20f, 50f, 80f, 120f })
+        {
+            InputQueue.MouseMove(667f + 280f, 375f + 60f - dy);
+            _host.Step();
+        }
+        InputQueue.MouseUp(0, 667f + 280f, 375f + 60f - 120f);
+        _screen.Scroll.inertia = false;
+        var after = _host.CaptureFrame();
+        after.SavePng(Path.Combine(CaptureFolder, "ui-screen-dragged.png"));
+        // 100 pixels past the drag threshold, from 40.
+        Assert.Equal(140f, _screen.Content.anchoredPosition.y, 0);
+        // Row 2 (140..230 down the content) now starts at the viewport's top edge.
+        AssertColor(after, At(280f - 150f, 90f - 5f), UITestScreen.RowB, 2, "the second row at the top");
+        AssertColor(after, At(280f, -210f - 5f), UITestScreen.Background, 2, "still clipped below the mask");
+    }
+}

@@ -1,0 +1,88 @@
+namespace Engine.Tests.Audio;
+
+public class AudioSourceTests
+{
+    private readonly HeadlessHost _host = new();
+
+    private sealed class RecordingBackend : IAudioBackend
+    {
+        public readonly List<string> Calls = new();
+        public string Name => "recording";
+
+        public IAudioVoice CreateVoice(AudioClip clip) => new Voice(this, clip.name);
+
+        private sealed class Voice(RecordingBackend owner, string clip) : IAudioVoice
+        {
+            public void Play() => owner.Calls.Add("play " + clip);
+            public void Pause() => owner.Calls.Add("pause " + clip);
+            public void Resume() => owner.Calls.Add("resume " + clip);
+            public void Stop() => owner.Calls.Add("stop " + clip);
+            public float Volume { set => owner.Calls.Add("volume " + value); }
+            public bool Loop { set => owner.Calls.Add("loop " + value); }
+            public void Dispose() => owner.Calls.Add("dispose " + clip);
+        }
+    }
+
+    [Fact]
+    public void WithoutADeviceASourceIsSilentButKeepsItsTiming()
+    {
+        Assert.True(AudioSystem.isSilent);
+        var source = new GameObject("sfx").AddComponent<AudioSource>();
+        source.clip = AudioClip.Create("beep", 4000, 1, 8000);
+        _host.Step(0.1f);
+        source.Play();
+        Assert.True(source.isPlaying);
+        Assert.False(source.isAudible);
+        _host.StepFrames(4, 0.1f);
+        Assert.True(source.isPlaying);
+        Time.timeScale = 0f;
+        _host.Step(0.1f);
+        Assert.False(source.isPlaying);
+    }
+
+    [Fact]
+    public void PauseLoopVolumeAndStopReachTheBackend()
+    {
+        var backend = new RecordingBackend();
+        AudioSystem.SetBackend(backend);
+        var source = new GameObject("music").AddComponent<AudioSource>();
+        source.clip = AudioClip.Create("bgm", 8000, 2, 8000);
+        source.loop = true;
+        source.Play();
+        source.volume = 0.5f;
+        _host.StepFrames(3, 0.25f);
+        source.Pause();
+        _host.StepFrames(10, 0.25f);
+        Assert.Equal(0.75f, source.time);
+        source.UnPause();
+        _host.StepFrames(2, 0.25f);
+        Assert.True(source.isPlaying);
+        Assert.Equal(0.25f, source.time, 4);
+        source.Stop();
+        Assert.Equal(new[] { "loop True", "volume 1", "play bgm", "volume 0.5", "pause bgm", "resume bgm", "stop bgm", "dispose bgm" }, backend.Calls);
+    }
+
+    [Fact]
+    public void UnloadingAClipsDataStopsItsSourcesAndAVolumeTweenFades()
+    {
+        AudioSystem.SetBackend(new RecordingBackend());
+        var source = new GameObject("sfx").AddComponent<AudioSource>();
+        source.clip = AudioClip.Create("long", 80000, 1, 8000);
+        source.Play();
+        source.DOFade(0f, 1f).SetEase(Ease.Linear);
+        _host.Step(0.5f);
+        Assert.Equal(0.5f, source.volume, 4);
+        source.clip.UnloadAudioData();
+        Assert.False(source.isPlaying);
+    }
+
+    [Fact]
+    public void ASourceOnADisabledObjectStops()
+    {
+        var source = new GameObject("sfx").AddComponent<AudioSource>();
+        source.clip = AudioClip.Create("beep", 8000, 1, 8000);
+        source.Play();
+        source.gameObject.SetActive(false);
+        Assert.False(source.isPlaying);
+    }
+}

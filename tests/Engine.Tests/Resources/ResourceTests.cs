@@ -1,0 +1,147 @@
+namespace Engine.Tests.Resources;
+
+public sealed class ResourceTests : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+    private readonly string _data = Path.Combine(Path.GetTempPath(), "engine-resources-" + Guid.NewGuid().ToString("N"));
+
+    public ResourceTests()
+    {
+        Storage.SetBuiltInAssetsPath(Path.Combine(AppContext.BaseDirectory, "Fixtures", "Assets"));
+        Storage.SetPersistentDataPath(_data);
+        PlayerPrefs.Reset();
+    }
+
+    public void Dispose()
+    {
+        Storage.Reset();
+        PlayerPrefs.Reset();
+        if (Directory.Exists(_data))
+        {
+            Directory.Delete(_data, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void DownloadedContentComesBeforeTheBuiltInAssets()
+    {
+        Assert.Equal("hello from built-in", Engine.Resources.Load<TextAsset>("Text/hello")!.text);
+        Assert.Equal("{\"k\": 1}", Engine.Resources.Load<TextAsset>("Text/config")!.text);
+        Engine.Resources.UnloadAll();
+        string downloaded = Path.Combine(Storage.downloadedContentPath, "Text");
+        Directory.CreateDirectory(downloaded);
+        File.WriteAllText(Path.Combine(downloaded, "hello.txt"), "\uFEFFhello from a download");
+        Assert.Equal("hello from a download", Engine.Resources.Load<TextAsset>("Text/hello")!.text);
+        Assert.Null(Engine.Resources.Load<TextAsset>("Text/missing"));
+        Assert.True(Engine.Resources.Exists("Text/hello"));
+        Assert.False(Engine.Resources.Exists("Text/missing"));
+    }
+
+    [Theory]
+    [InlineData("../secret")]
+    [InlineData("Text/../../secret")]
+    [InlineData("/etc/passwd")]
+    public void NamesThatLeaveTheAssetFoldersAreRefused(string name)
+    {
+        Assert.Null(Engine.Resources.Load<TextAsset>(name));
+        Assert.Contains(_host.Log, e => e.Type == LogType.Error && e.Message.Contains("refused"));
+    }
+
+    [Fact]
+    public void AnAtlasGivesItsNamedSpritesWithPivotAndBorder()
+    {
+        SpriteAtlas atlas = Engine.Resources.Load<SpriteAtlas>("Atlas/Icons")!;
+        Assert.Equal(new[] { "red", "blue" }, atlas.SpriteNames);
+        Sprite red = atlas.GetSprite("red")!;
+        Assert.Equal(new Rect(0f, 0f, 4f, 4f), red.rect);
+        Assert.Equal(new Vector2(0.5f, 0f), red.pivot);
+        Assert.Equal(new Vector2(1f, 1f), red.size);
+        Assert.True(atlas.GetEntry("red")!.HasBorder);
+        Assert.False(atlas.GetEntry("blue")!.HasBorder);
+        Assert.Equal(Color.FromBytes(0, 0, 255), atlas.texture!.GetPixel(5, 1));
+        Assert.Null(atlas.GetSprite("outside"));
+        Assert.Contains(_host.Log, e => e.Message.Contains("'outside'") && e.Message.Contains("outside the 8x4 image"));
+        Assert.Contains(_host.Log, e => e.Message.Contains("sprite 3: no name"));
+        Assert.Same(atlas, Engine.Resources.Load<SpriteAtlas>("Atlas/Icons"));
+
+        Engine.Resources.Unload("Atlas/Icons");
+        Assert.False(atlas.isLoaded);
+        Assert.Null(atlas.GetSprite("red"));
+        Assert.NotSame(atlas, Engine.Resources.Load<SpriteAtlas>("Atlas/Icons"));
+    }
+
+    [Theory]
+    [InlineData("Atlas/Broken", "not valid JSON")]
+    [InlineData("Atlas/BadImage", "could not be decoded")]
+    public void ACorruptAtlasIsReportedWithItsNameAndSkipped(string name, string problem)
+    {
+        Assert.Null(Engine.Resources.Load<SpriteAtlas>(name));
+        Assert.Null(Engine.Resources.Load<SpriteAtlas>(name));
+        Assert.Single(_host.Log, e => e.Type == LogType.Error && e.Message.Contains(name) && e.Message.Contains(problem));
+        _host.Step();
+    }
+
+    [Fact]
+    public void ImagesClipsAndSkeletonsLoadByName()
+    {
+        Sprite icon = Engine.Resources.Load<Sprite>("Text/icon")!;
+        Assert.Equal((2, 2), (icon.texture.Width, icon.texture.Height));
+        AudioClip beep = Engine.Resources.Load<AudioClip>("Sounds/beep")!;
+        Assert.Equal((1, 8000, 2000, 0.25f), (beep.channels, beep.frequency, beep.samples, beep.length));
+        Assert.Null(Engine.Resources.Load<AudioClip>("Sounds/corrupt"));
+        Assert.Contains(_host.Log, e => e.Type == LogType.Error && e.Message.Contains("Sounds/corrupt"));
+        Assert.True(Engine.Resources.Load<SkeletonData>("Skeletons/hero")!.HasAnimation("idle"));
+    }
+
+    [Fact]
+    public void TemplatesAreBuiltOnceByTheirRegisteredBuilder()
+    {
+        int builds = 0;
+        Engine.Resources.RegisterTemplate("Popup", () =>
+        {
+            builds++;
+            GameObject root = GameObject.CreateTemplate("Popup");
+            new GameObject("Title").transform.SetParent(root.transform);
+            return root;
+        });
+        GameObject template = Engine.Resources.Load<GameObject>("Popup")!;
+        Assert.Same(template, Engine.Resources.Load<GameObject>("Popup"));
+        Assert.Equal(1, builds);
+        Assert.False(template.isInScene);
+        GameObject copy = EngineObject.Instantiate(template);
+        Assert.True(copy.isInScene);
+        Assert.Null(Engine.Resources.Load<GameObject>("Nope"));
+        Engine.Resources.RegisterTemplate("Broken", () => throw new InvalidOperationException("no parts"));
+        Assert.Null(Engine.Resources.Load<GameObject>("Broken"));
+        Assert.Contains(_host.Log, e => e.Message.Contains("Template 'Broken'") && e.Message.Contains("no parts"));
+    }
+
+    [Fact]
+    public void PreferencesAreKeptInAFileInThePersistentFolder()
+    {
+        PlayerPrefs.SetInt("music", 0);
+        PlayerPrefs.SetFloat("volume", 0.5f);
+        PlayerPrefs.SetString("name", "营地");
+        PlayerPrefs.Reset();
+        Assert.Equal((0, 0.5f, "营地"), (PlayerPrefs.GetInt("music", 1), PlayerPrefs.GetFloat("volume"), PlayerPrefs.GetString("name")));
+        Assert.Equal(7, PlayerPrefs.GetInt("missing", 7));
+        Assert.Equal(3, PlayerPrefs.GetInt("name", 3));
+        PlayerPrefs.DeleteKey("music");
+        PlayerPrefs.Reset();
+        Assert.False(PlayerPrefs.HasKey("music"));
+        Assert.True(File.Exists(Path.Combine(_data, "PlayerPrefs.json")));
+    }
+
+    [Fact]
+    public void ACorruptPreferencesFileIsSetAsideAndPreferencesStartEmpty()
+    {
+        Directory.CreateDirectory(_data);
+        File.WriteAllText(Path.Combine(_data, "PlayerPrefs.json"), "{ broken");
+        Assert.False(PlayerPrefs.HasKey("x"));
+        Assert.Contains(_host.Log, e => e.Type == LogType.Error && e.Message.Contains("PlayerPrefs.json"));
+        Assert.Equal("{ broken", File.ReadAllText(Path.Combine(_data, "PlayerPrefs.json.bad")));
+        PlayerPrefs.SetInt("x", 1);
+        PlayerPrefs.Reset();
+        Assert.Equal(1, PlayerPrefs.GetInt("x"));
+    }
+}

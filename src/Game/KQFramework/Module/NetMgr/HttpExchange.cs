@@ -1,5 +1,4 @@
 using System.Net;
-using System.Net.Http.Headers;
 
 namespace KQFramework;
 
@@ -31,7 +30,7 @@ internal static class HttpExchange
             var content = new ByteArrayContent(body);
             if (contentType is not null)
             {
-                content.Headers.ContentType = MediaTypeHeaderValue.Parse(contentType);
+                content.Headers.TryAddWithoutValidation("Content-Type", contentType);
             }
             request.Content = content;
         }

@@ -23,6 +23,9 @@ public class ManualDisconnectUICtrl : Behaviour
     /// <summary>Seconds from <see cref="RefreshUI"/> until the button unlocks.</summary>
     public const float LockSeconds = 5f;
 
+    /// <summary>Time left below which the wait counts as over (float rounding of the frame deltas).</summary>
+    private const float UnlockSlack = 1e-5f;
+
     /// <summary>The localised text of an id, or none when missing (the localisation layer installs its lookup).</summary>
     public static Func<int, string?> GetText { get; set; } = static _ => null;
 
@@ -37,6 +40,9 @@ public class ManualDisconnectUICtrl : Behaviour
     /// <summary>The button is unlocked.</summary>
     public bool canClick;
 
+    /// <summary>Unscaled time at which the button unlocks (kept in double, so 50 frames of 0.1 s reach 5 s).</summary>
+    private double unlockAt;
+
     public IManualDisconnectView View { get; set; } = new LoggingManualDisconnectView();
 
     public string Title { get; private set; } = string.Empty;
@@ -50,7 +56,8 @@ public class ManualDisconnectUICtrl : Behaviour
     /// <summary>Shows the dialog for a lost game link and fills it (the stand-in of the screen manager's show).</summary>
     public static ManualDisconnectUICtrl Show(DisconnectionType type, int code)
     {
-        if (shown == null)
+        // An engine reset drops the object without destroying it: look for it among the loaded ones.
+        if (shown == null || Array.IndexOf(FindObjectsOfType<ManualDisconnectUICtrl>(includeInactive: true), shown) < 0)
         {
             var go = new GameObject(ObjectName);
             DontDestroyOnLoad(go);
@@ -78,6 +85,7 @@ public class ManualDisconnectUICtrl : Behaviour
         }
         canClick = false;
         timer = LockSeconds;
+        unlockAt = Time.unscaledTimeAsDouble + LockSeconds;
         ReconnectSprite = LockedSprite;
         View.SetTitle(Title);
         View.SetDescribe(Describe);
@@ -101,7 +109,11 @@ public class ManualDisconnectUICtrl : Behaviour
         {
             return;
         }
-        timer -= Time.unscaledDeltaTime;
+        timer = (float)(unlockAt - Time.unscaledTimeAsDouble);
+        if (timer < UnlockSlack)
+        {
+            timer = 0f;
+        }
         string label = GetText(ReconnectTextId) ?? string.Empty;
         SetLabel(string.Format(CultureInfo.InvariantCulture, "{0}({1})", label, (int)timer));
         if (timer <= 0f)

@@ -1,0 +1,5 @@
+/// <summary>A plain object run every frame by the frame-callback registry.</summary>
+public interface IUpdate
+{
+    void Update();
+}

@@ -1,0 +1,332 @@
+using Engine;
+
+// Game states and scene switching.
+public sealed partial class GameMgr
+{
+    public const int MusicBattle = 1;
+    public const int MusicDefence = 2;
+    public const int MusicMain = 3;
+
+    private static GameState currentState = GameState.Login;
+
+    /// <summary>Every state the game has been in, oldest first; nothing removes entries.</summary>
+    private static readonly LinkedList<GameState> stateLinkList = new();
+
+    public static ISceneLoader? mergeSceneLoader;
+    public static ISceneLoader? defensiveSceneLoader;
+    public static ISceneLoader? fightingSceneLoader;
+    public static ISceneLoader? visitMergeSceneLoader;
+    public static ISceneLoader? visitDefensiveSceneLoader;
+
+    /// <summary>Raised before the state changes, while <see cref="CurrentState"/> is still the old one: (old, new).</summary>
+    public static event Action<GameState, GameState>? Event_OnGameStateLeave;
+
+    /// <summary>Raised after the new scene's enter handling: (last state, new state).</summary>
+    public static event Action<GameState, GameState>? Event_OnGameStateEnter;
+
+    public static GameState CurrentState => currentState;
+
+    /// <summary>The history's next-to-last entry, or the current state while the history holds fewer than two.</summary>
+    public static GameState LastState => stateLinkList.Count >= 2 ? stateLinkList.Last!.Previous!.Value : currentState;
+
+    /// <summary>The newest history entry that is the merge or the defensive scene; null before the first of them.</summary>
+    public static GameState? LastMainState
+    {
+        get
+        {
+            for (LinkedListNode<GameState>? n = stateLinkList.Last; n is not null; n = n.Previous)
+            {
+                if (n.Value is GameState.MergeScene or GameState.DefensiveScene)
+                {
+                    return n.Value;
+                }
+            }
+            return null;
+        }
+    }
+
+    /// <summary>The state history, oldest first.</summary>
+    public static IReadOnlyCollection<GameState> StateHistory => stateLinkList;
+
+    /// <summary>
+    /// Switches to <paramref name="state"/>: leave event, new state appended to the history, the new scene's enter
+    /// handling (build or rebind its map behind a loading screen or a cloud cover, music), enter event. A switch to
+    /// the current state runs the whole sequence too.
+    /// </summary>
+    public static void SwitchGameState(GameState state)
+    {
+        LogConsole.Log("游戏状态离开" + currentState + "状态");
+        Raise(Event_OnGameStateLeave, currentState, state);
+        currentState = state;
+        stateLinkList.AddLast(state);
+        GameState last = LastState;
+        Enter(state, last);
+        Raise(Event_OnGameStateEnter, last, state);
+        LogConsole.Log("游戏状态进入" + state + "状态");
+    }
+
+    /// <summary>Sets the state without events or history (logout and repair relaunches).</summary>
+    internal static void SetStateDirectly(GameState state) => currentState = state;
+
+    /// <summary>Switches to the launch screen's state, then starts launch step 1.</summary>
+    public static void InLoginScene()
+    {
+        SwitchGameState(GameState.Login);
+        Links.VerifyLocalResources();
+    }
+
+    public static void InMergeScene() => SwitchGameState(GameState.MergeScene);
+
+    public static void InDefensiveScnene() => SwitchGameState(GameState.DefensiveScene);
+
+    public static void InFightingScene(BattleType battleType, Data.PlayerData? opponent, Data.DefensiveData? opponentDefence)
+    {
+        Links.LoadPvpData(battleType, opponent, opponentDefence);
+        SwitchGameState(GameState.FightingScene);
+    }
+
+    public static void InFriendMergeScene()
+    {
+        SwitchGameState(GameState.VisitOthersMergeScene);
+        LogConsole.Log("默认访问好友合成场景");
+    }
+
+    public static void InFriendDefensiveScene() => SwitchGameState(GameState.VisitOthersDefensiveScene);
+
+    /// <summary>
+    /// The game data of the launch is applied: hide the launch screen, end the launch, hand the player to the store,
+    /// and enter the defensive scene when the game-start guide can run or the repair-gold-mine guide is under way,
+    /// else the merge scene.
+    /// </summary>
+    public static void LaunchCompleted()
+    {
+        Links.HideLaunchUI();
+        LaunchType = LaunchTypeEnum.None;
+        Links.EnterGameForPurchases();
+        if (Links.FirstSceneIsDefensive())
+        {
+            InDefensiveScnene();
+        }
+        else
+        {
+            InMergeScene();
+        }
+        Links.Analytics(20000);
+    }
+
+    /// <summary>After a login both own maps are built before either is shown: bind the current one once neither loads.</summary>
+    public static void CreateMapFinishedHandler(ISceneLoader loader)
+    {
+        if (LastState != GameState.Login || IsLoading(mergeSceneLoader) || IsLoading(defensiveSceneLoader))
+        {
+            return;
+        }
+        if (currentState == GameState.MergeScene)
+        {
+            mergeSceneLoader?.BindToMapMgr();
+        }
+        else if (currentState == GameState.DefensiveScene)
+        {
+            defensiveSceneLoader?.BindToMapMgr();
+        }
+    }
+
+    private static bool IsLoading(ISceneLoader? loader) => loader is { loadingMap: true };
+
+    private static void Enter(GameState state, GameState last)
+    {
+        switch (state)
+        {
+            case GameState.MergeScene:
+                Links.PlayMusic(MusicMain);
+                EnterOwnScene(mergeSceneLoader, defensiveSceneLoader, GameState.DefensiveScene, last);
+                break;
+            case GameState.DefensiveScene:
+                Links.PlayMusic(MusicDefence);
+                EnterOwnScene(defensiveSceneLoader, mergeSceneLoader, GameState.MergeScene, last);
+                break;
+            case GameState.FightingScene:
+                Links.PlayMusic(MusicBattle);
+                EnterFighting(last);
+                break;
+            case GameState.VisitOthersMergeScene:
+                EnterVisit(visitMergeSceneLoader, visitDefensiveSceneLoader, GameState.VisitOthersDefensiveScene, last);
+                break;
+            case GameState.VisitOthersDefensiveScene:
+                EnterVisit(visitDefensiveSceneLoader, visitMergeSceneLoader, GameState.VisitOthersMergeScene, last);
+                break;
+        }
+    }
+
+    // Merge or defensive scene: "target" is the entered scene's loader, "other" the other own scene's.
+    private static void EnterOwnScene(ISceneLoader? target, ISceneLoader? other, GameState otherState, GameState last)
+    {
+        if (last == GameState.Login)
+        {
+            Links.ShowLoading(Loaders(mergeSceneLoader, defensiveSceneLoader));
+            StartLoad(mergeSceneLoader, false);
+            StartLoad(defensiveSceneLoader, false);
+            return;
+        }
+        if (last == otherState)
+        {
+            Links.HideAllUI();
+            Cloud(target, () =>
+            {
+                Unbind(other);
+                Bind(target);
+            });
+        }
+        else if (last == GameState.FightingScene)
+        {
+            Cloud(target, () =>
+            {
+                Unbind(fightingSceneLoader);
+                Clear(fightingSceneLoader);
+                Bind(target);
+            });
+        }
+        else if (last is GameState.VisitOthersMergeScene or GameState.VisitOthersDefensiveScene)
+        {
+            ISceneLoader? left = last == GameState.VisitOthersMergeScene ? visitMergeSceneLoader : visitDefensiveSceneLoader;
+            Cloud(target, () =>
+            {
+                Unbind(left);
+                Clear(visitMergeSceneLoader);
+                Clear(visitDefensiveSceneLoader);
+                Links.ClearVisitData();
+                Bind(target);
+            });
+        }
+    }
+
+    private static void EnterFighting(GameState last)
+    {
+        if (last is not (GameState.MergeScene or GameState.DefensiveScene or GameState.FightingScene))
+        {
+            return;
+        }
+        Links.HideAllUI();
+        Cloud(fightingSceneLoader, () =>
+        {
+            Unbind(LoaderOf(last));
+            if (last == GameState.FightingScene)
+            {
+                Clear(fightingSceneLoader);
+            }
+            StartLoad(fightingSceneLoader, true);
+        });
+    }
+
+    // A visit scene: "target" is the entered visit loader, "other" the other visit loader.
+    private static void EnterVisit(ISceneLoader? target, ISceneLoader? other, GameState otherState, GameState last)
+    {
+        if (last == otherState)
+        {
+            Links.HideAllUI();
+            Cloud(target, () =>
+            {
+                Unbind(other);
+                Bind(target);
+                target?.MapCameraReset();
+            });
+        }
+        else if (last is GameState.MergeScene or GameState.DefensiveScene)
+        {
+            Links.HideAllUI();
+            StartLoad(visitMergeSceneLoader, false);
+            StartLoad(visitDefensiveSceneLoader, false);
+            ISceneLoader? left = LoaderOf(last);
+            Links.ShowCloundEnter(Loaders(visitMergeSceneLoader, visitDefensiveSceneLoader), () =>
+            {
+                Unbind(left);
+                Bind(target);
+                target?.MapCameraReset();
+            });
+        }
+    }
+
+    private static ISceneLoader? LoaderOf(GameState state) => state switch
+    {
+        GameState.MergeScene => mergeSceneLoader,
+        GameState.DefensiveScene => defensiveSceneLoader,
+        GameState.FightingScene => fightingSceneLoader,
+        GameState.VisitOthersMergeScene => visitMergeSceneLoader,
+        GameState.VisitOthersDefensiveScene => visitDefensiveSceneLoader,
+        _ => null,
+    };
+
+    private static IReadOnlyList<ISceneLoader> Loaders(params ISceneLoader?[] loaders) =>
+        loaders.Where(l => l is not null).Select(l => l!).ToArray();
+
+    private static void Cloud(ISceneLoader? loader, Action completion)
+    {
+        if (Present(loader, "cloud cover"))
+        {
+            Links.ShowCloundEnter(loader!, completion);
+        }
+    }
+
+    private static void StartLoad(ISceneLoader? loader, bool autoBind)
+    {
+        if (Present(loader, "load"))
+        {
+            loader!.StartLoad(autoBind);
+        }
+    }
+
+    private static void Bind(ISceneLoader? loader)
+    {
+        if (Present(loader, "bind"))
+        {
+            loader!.BindToMapMgr();
+        }
+    }
+
+    private static void Unbind(ISceneLoader? loader) => loader?.UnbindFromMapMgr();
+
+    private static void Clear(ISceneLoader? loader) => loader?.Clear();
+
+    private static bool Present(ISceneLoader? loader, string what)
+    {
+        if (loader is null)
+        {
+            LogConsole.LogError("场景加载器缺失，无法" + what + "：" + currentState);
+            return false;
+        }
+        return true;
+    }
+
+    private static void Raise(Action<GameState, GameState>? handlers, GameState a, GameState b)
+    {
+        if (handlers is null)
+        {
+            return;
+        }
+        foreach (Action<GameState, GameState> h in handlers.GetInvocationList().Cast<Action<GameState, GameState>>())
+        {
+            try
+            {
+                h(a, b);
+            }
+            catch (Exception e)
+            {
+                LogConsole.LogException(e);
+            }
+        }
+    }
+
+    private static void ResetStates()
+    {
+        currentState = GameState.Login;
+        stateLinkList.Clear();
+        mergeSceneLoader = null;
+        defensiveSceneLoader = null;
+        fightingSceneLoader = null;
+        visitMergeSceneLoader = null;
+        visitDefensiveSceneLoader = null;
+        Event_OnGameStateLeave = null;
+        Event_OnGameStateEnter = null;
+        SceneLoaderEvents.Reset();
+    }
+}

@@ -1,0 +1,30 @@
+/// <summary>
+/// What the game root asks of a scene loader, the per-scene map builder. Each loader builds its map over several
+/// frames from the data its scene's model holds (merge: the merge-scene model's grid, entities, creatures and sky
+/// objects; defensive: the defensive model's grid and entities with the player's creatures; fighting: the fighting
+/// model's grid and entities; visits: the visited player's maps). While building, <see cref="loadingMap"/> is true;
+/// when built it raises <see cref="GameMgr.OnCreateMapFinished"/> and, when asked to, binds itself.
+/// </summary>
+public interface ISceneLoader
+{
+    /// <summary>The loader's scene object name ("MergeSceneLoader", ...).</summary>
+    string name { get; }
+
+    /// <summary>True while the loader is still building its map.</summary>
+    bool loadingMap { get; }
+
+    /// <summary>One-time set-up at start-up.</summary>
+    void Initialize();
+
+    /// <summary>Starts building the map from its scene model's data; <paramref name="autoBind"/> binds it once built.</summary>
+    void StartLoad(bool autoBind);
+
+    void BindToMapMgr();
+
+    void UnbindFromMapMgr();
+
+    void Clear();
+
+    /// <summary>Restores the camera the loader saved when it was created (the visit loaders).</summary>
+    void MapCameraReset();
+}

@@ -1,0 +1,68 @@
+using Engine;
+
+/// <summary>
+/// The "Main" scene's manager. When created it reads the build configuration and creates the objects that live
+/// for the whole process (kept across scene loads): "Plugins", "Manager" (the game root with the frame-callback
+/// registry and the notification manager), "ScreenMask" (build-information overlay), the host receiver
+/// <see cref="KQNativeCallGame"/>, "LogViewer" in builds with the log console, each only when no object of that name
+/// exists, and the attribution SDK's root. At its first frame it starts the game (<see cref="GameMgr.StartTheMainScene"/>).
+/// </summary>
+public sealed class SceneMgr : Behaviour
+{
+    public const string AttributionRootName = "AttributionSdk";
+
+    /// <summary>Builders of the persistent roots' templates by object name; a test or the program may add to them.</summary>
+    public static readonly Dictionary<string, Action<GameObject>> RootTemplates = new()
+    {
+        ["Plugins"] = static _ => { },
+        ["Manager"] = static go =>
+        {
+            go.AddComponent<GameMgr>();
+            go.AddComponent<FrameCallbackMgr>();
+            go.AddComponent<NotificationMgr>();
+        },
+        ["ScreenMask"] = static go => go.AddComponent<ScreenMask>(),
+        [nameof(KQNativeCallGame)] = static go => go.AddComponent<KQNativeCallGame>(),
+        ["LogViewer"] = static _ => { },
+        [AttributionRootName] = static _ => { },
+    };
+
+    protected override void Awake()
+    {
+        GameConfig.Initialize();
+        CreateRoot("Plugins");
+        CreateRoot("Manager");
+        CreateRoot("ScreenMask");
+        CreateRoot(nameof(KQNativeCallGame));
+        if (GameConfig.LogViewerEnable)
+        {
+            CreateRoot("LogViewer");
+        }
+        Instantiate(AttributionRootName);
+    }
+
+    protected override void Start()
+    {
+        if (SceneManager.GetActiveScene().name != SceneMgr4LoadingScene.MainSceneName)
+        {
+            LogConsole.Log("当前脚本只能在Main场景执行");
+            return;
+        }
+        GameMgr.StartTheMainScene();
+    }
+
+    private static void CreateRoot(string name)
+    {
+        if (GameObject.Find(name) is null)
+        {
+            Instantiate(name);
+        }
+    }
+
+    private static void Instantiate(string name)
+    {
+        var go = new GameObject(name);
+        RootTemplates[name](go);
+        DontDestroyOnLoad(go);
+    }
+}

@@ -1,0 +1,33 @@
+using Engine;
+
+/// <summary>
+/// The receiver's links as far as their targets exist: outside-account login, the purchase model and the waiting
+/// overlay join here as they are built; until then each message is written to the engine console, so nothing the
+/// host reports goes unseen.
+/// </summary>
+public sealed class HostMessageLinks : IHostMessageLinks
+{
+    public string? AccountUserId => null;
+
+    public bool WaitingOverlayOpen => false;
+
+    public void LoginSuccessful(string message) => Unhandled(nameof(LoginSuccessful));
+
+    public void LoginFailed(string message) => Unhandled(nameof(LoginFailed));
+
+    public void RestoreOrder(long orderId) => Unhandled(nameof(RestoreOrder) + " " + orderId);
+
+    public void VerifyOrder(string userId, long orderId, string receipt) => Unhandled(nameof(VerifyOrder) + " " + orderId);
+
+    public void PurchaseFailed(string reason) => Unhandled(nameof(PurchaseFailed));
+
+    public void ShowTip(string text) => LogConsole.Log("[tip] " + text);
+
+    public void ShowTip(int textId) => LogConsole.Log("[tip] " + textId);
+
+    public void HideWaitingOverlay()
+    {
+    }
+
+    private static void Unhandled(string what) => LogConsole.LogWarning("原生端消息暂无处理者：" + what);
+}

@@ -1,0 +1,139 @@
+using Engine;
+
+namespace Game.Tests.Startup;
+
+public sealed class GameStateTests : StartupFixture
+{
+    private const string M = "MergeSceneLoader", D = "DefensiveSceneLoader", F = "FightingSceneLoader", VM = "VisitMergeSceneLoader", VD = "VisitDefensiveSceneLoader";
+
+    public GameStateTests()
+    {
+        CreateLoaders();
+        GameMgr.InitializeScene();
+        Links.Calls.Clear();
+    }
+
+    public static TheoryData<GameState, GameState, string[], string[]> Transitions => new()
+    {
+        { GameState.Login, GameState.MergeScene, ["PlayMusic 3", $"ShowLoading {M}+{D}", $"{M}.StartLoad manual", $"{D}.StartLoad manual"], [] },
+        { GameState.Login, GameState.DefensiveScene, ["PlayMusic 2", $"ShowLoading {M}+{D}", $"{M}.StartLoad manual", $"{D}.StartLoad manual"], [] },
+        { GameState.Login, GameState.FightingScene, ["PlayMusic 1"], [] },
+        { GameState.MergeScene, GameState.MergeScene, ["PlayMusic 3"], [] },
+        { GameState.MergeScene, GameState.DefensiveScene, ["PlayMusic 2", "HideAllUI", $"ShowCloundEnter {D}"], [$"{M}.Unbind", $"{D}.Bind"] },
+        { GameState.DefensiveScene, GameState.MergeScene, ["PlayMusic 3", "HideAllUI", $"ShowCloundEnter {M}"], [$"{D}.Unbind", $"{M}.Bind"] },
+        { GameState.FightingScene, GameState.MergeScene, ["PlayMusic 3", $"ShowCloundEnter {M}"], [$"{F}.Unbind", $"{F}.Clear", $"{M}.Bind"] },
+        { GameState.VisitOthersDefensiveScene, GameState.MergeScene, ["PlayMusic 3", $"ShowCloundEnter {M}"],
+            [$"{VD}.Unbind", $"{VM}.Clear", $"{VD}.Clear", "ClearVisitData", $"{M}.Bind"] },
+        { GameState.VisitOthersMergeScene, GameState.DefensiveScene, ["PlayMusic 2", $"ShowCloundEnter {D}"],
+            [$"{VM}.Unbind", $"{VM}.Clear", $"{VD}.Clear", "ClearVisitData", $"{D}.Bind"] },
+        { GameState.DefensiveScene, GameState.FightingScene, ["PlayMusic 1", "HideAllUI", $"ShowCloundEnter {F}"], [$"{D}.Unbind", $"{F}.StartLoad auto"] },
+        { GameState.FightingScene, GameState.FightingScene, ["PlayMusic 1", "HideAllUI", $"ShowCloundEnter {F}"], [$"{F}.Unbind", $"{F}.Clear", $"{F}.StartLoad auto"] },
+        { GameState.VisitOthersMergeScene, GameState.FightingScene, ["PlayMusic 1"], [] },
+        { GameState.MergeScene, GameState.VisitOthersMergeScene, ["HideAllUI", $"{VM}.StartLoad manual", $"{VD}.StartLoad manual", $"ShowCloundEnter {VM}+{VD}"],
+            [$"{M}.Unbind", $"{VM}.Bind", $"{VM}.CameraReset"] },
+        { GameState.DefensiveScene, GameState.VisitOthersDefensiveScene, ["HideAllUI", $"{VM}.StartLoad manual", $"{VD}.StartLoad manual", $"ShowCloundEnter {VM}+{VD}"],
+            [$"{D}.Unbind", $"{VD}.Bind", $"{VD}.CameraReset"] },
+        { GameState.VisitOthersMergeScene, GameState.VisitOthersDefensiveScene, ["HideAllUI", $"ShowCloundEnter {VD}"], [$"{VM}.Unbind", $"{VD}.Bind", $"{VD}.CameraReset"] },
+        { GameState.VisitOthersDefensiveScene, GameState.VisitOthersMergeScene, ["HideAllUI", $"ShowCloundEnter {VM}"], [$"{VD}.Unbind", $"{VM}.Bind", $"{VM}.CameraReset"] },
+        { GameState.FightingScene, GameState.VisitOthersMergeScene, [], [] },
+        { GameState.VisitOthersMergeScene, GameState.VisitOthersMergeScene, [], [] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Transitions))]
+    public void SwitchBuildsOrRebindsByLastState(GameState from, GameState to, string[] atSwitch, string[] atCompletion)
+    {
+        if (from != GameState.Login)
+        {
+            GameMgr.SwitchGameState(from);
+        }
+        Links.Calls.Clear();
+        Links.Completions.Clear();
+
+        GameMgr.SwitchGameState(to);
+
+        Assert.Equal(atSwitch, Links.Calls);
+        Links.Calls.Clear();
+        foreach (Action completion in Links.Completions)
+        {
+            completion();
+        }
+        Assert.Equal(atCompletion, Links.Calls);
+        Assert.Equal(to, GameMgr.CurrentState);
+        Assert.Equal(from, GameMgr.LastState);
+        Assert.Equal(to, GameMgr.StateHistory.Last());
+    }
+
+    [Fact]
+    public void LeaveSeesTheOldStateAndEnterComesAfterTheSwitch()
+    {
+        var seen = new List<string>();
+        GameMgr.Event_OnGameStateLeave += (old, next) => seen.Add($"leave {old}->{next} current {GameMgr.CurrentState}");
+        GameMgr.Event_OnGameStateEnter += (last, next) => seen.Add($"enter {last}->{next} current {GameMgr.CurrentState}");
+
+        GameMgr.InMergeScene();
+        GameMgr.InMergeScene();
+
+        Assert.Equal(
+            [
+                "leave Login->MergeScene current Login", "enter Login->MergeScene current MergeScene",
+                "leave MergeScene->MergeScene current MergeScene", "enter MergeScene->MergeScene current MergeScene",
+            ], seen);
+        Assert.Equal([GameState.Login, GameState.MergeScene, GameState.MergeScene], GameMgr.StateHistory);
+    }
+
+    [Fact]
+    public void LastMainStateIsTheSceneABattleOrVisitCameFrom()
+    {
+        Assert.Null(GameMgr.LastMainState);
+        GameMgr.InDefensiveScnene();
+        GameMgr.InFightingScene(BattleType.Match, null, null);
+        Assert.Equal(GameState.DefensiveScene, GameMgr.LastMainState);
+
+        GameMgr.InMergeScene();
+        GameMgr.InFriendMergeScene();
+        GameMgr.InFriendDefensiveScene();
+        Assert.Equal(GameState.MergeScene, GameMgr.LastMainState);
+        Assert.Contains("LoadPvpData", Links.Calls);
+    }
+
+    [Fact]
+    public void AfterLoginTheSceneIsBoundOnlyWhenBothOwnMapsAreBuilt()
+    {
+        var merge = GameObject.Find(M)!.GetComponent<FakeLoader>()!;
+        var defensive = GameObject.Find(D)!.GetComponent<FakeLoader>()!;
+        merge.loadingMap = defensive.loadingMap = true;
+        GameMgr.InMergeScene();
+        Links.Calls.Clear();
+
+        merge.loadingMap = false;
+        SceneLoaderEvents.RaiseCreateMapFinished(merge);
+        Assert.Empty(Links.Calls);
+
+        defensive.loadingMap = false;
+        SceneLoaderEvents.RaiseCreateMapFinished(defensive);
+        Assert.Equal([$"{M}.Bind"], Links.Calls);
+
+        // Later maps bind themselves or through the cloud cover.
+        GameMgr.InDefensiveScnene();
+        Links.Calls.Clear();
+        SceneLoaderEvents.RaiseCreateMapFinished(defensive);
+        Assert.Empty(Links.Calls);
+    }
+
+    [Theory]
+    [InlineData(true, GameState.DefensiveScene)]
+    [InlineData(false, GameState.MergeScene)]
+    public void LaunchCompletedEntersTheFirstScene(bool defensiveFirst, GameState expected)
+    {
+        Links.DefensiveFirst = defensiveFirst;
+        GameMgr.LaunchType = LaunchTypeEnum.NormalLogin;
+
+        GameMgr.LaunchCompleted();
+
+        Assert.Equal(expected, GameMgr.CurrentState);
+        Assert.Equal(LaunchTypeEnum.None, GameMgr.LaunchType);
+        Assert.Equal(["HideLaunchUI", "EnterGameForPurchases", "FirstSceneIsDefensive"], Links.Calls.Take(3));
+        Assert.Equal("Analytics 20000", Links.Calls[^1]);
+    }
+}

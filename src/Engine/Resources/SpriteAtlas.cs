@@ -29,7 +29,10 @@ public sealed class SpriteAtlas
 
     internal void Add(AtlasSprite entry)
     {
-        var sprite = new Sprite(entry.Name, texture!, entry.Rect, entry.Pivot, pixelsPerUnit);
+        var sprite = new Sprite(entry.Name, texture!, entry.Rect, entry.Pivot, pixelsPerUnit)
+        {
+            border = new Vector4(entry.BorderLeft, entry.BorderBottom, entry.BorderRight, entry.BorderTop),
+        };
         if (_sprites.TryAdd(entry.Name, sprite))
         {
             _order.Add(entry.Name);

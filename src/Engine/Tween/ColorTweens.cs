@@ -1,9 +1,11 @@
+using Engine.UI;
+
 namespace Engine;
 
 /// <summary>
-/// Colour and fade tweens of sprites, world texts, UI graphics (<see cref="IColorTarget"/>) and group opacities
-/// (<see cref="IAlphaTarget"/>); anchored-position tweens of UI rectangles; the camera's size. The target of each
-/// tween is the object it is called on.
+/// Colour and fade tweens of sprites, world texts, UI graphics (images, texts) and group opacities; anchored
+/// position and size tweens of UI rectangles; the camera's size. The target of each tween is the object it is
+/// called on.
 /// </summary>
 public static class ColorTweens
 {
@@ -30,23 +32,26 @@ public static class ColorTweens
     public static TweenerCore<float> DOFade(this TextRenderer r, float endValue, float duration) =>
         Alpha(r, () => r.color, c => r.color = c, endValue, duration);
 
-    public static TweenerCore<Color> DOColor(this IColorTarget g, Color endValue, float duration) =>
+    public static TweenerCore<Color> DOColor(this Graphic g, Color endValue, float duration) =>
         Colour(g, () => g.color, c => g.color = c, endValue, duration);
 
-    public static TweenerCore<float> DOFade(this IColorTarget g, float endValue, float duration) =>
+    public static TweenerCore<float> DOFade(this Graphic g, float endValue, float duration) =>
         Alpha(g, () => g.color, c => g.color = c, endValue, duration);
 
-    public static TweenerCore<float> DOFade(this IAlphaTarget g, float endValue, float duration) =>
+    public static TweenerCore<float> DOFade(this CanvasGroup g, float endValue, float duration) =>
         Tweening.To(() => g.alpha, a => g.alpha = a, endValue, duration).SetTarget(g);
 
-    public static TweenerCore<Vector2> DOAnchorPos(this IAnchoredPositionTarget r, Vector2 endValue, float duration) =>
+    public static TweenerCore<Vector2> DOAnchorPos(this RectTransform r, Vector2 endValue, float duration) =>
         Tweening.To(() => r.anchoredPosition, v => r.anchoredPosition = v, endValue, duration).SetTarget(r);
 
-    public static TweenerCore<float> DOAnchorPosX(this IAnchoredPositionTarget r, float endValue, float duration) =>
+    public static TweenerCore<float> DOAnchorPosX(this RectTransform r, float endValue, float duration) =>
         Tweening.To(() => r.anchoredPosition.x, x => r.anchoredPosition = new Vector2(x, r.anchoredPosition.y), endValue, duration).SetTarget(r);
 
-    public static TweenerCore<float> DOAnchorPosY(this IAnchoredPositionTarget r, float endValue, float duration) =>
+    public static TweenerCore<float> DOAnchorPosY(this RectTransform r, float endValue, float duration) =>
         Tweening.To(() => r.anchoredPosition.y, y => r.anchoredPosition = new Vector2(r.anchoredPosition.x, y), endValue, duration).SetTarget(r);
+
+    public static TweenerCore<Vector2> DOSizeDelta(this RectTransform r, Vector2 endValue, float duration) =>
+        Tweening.To(() => r.sizeDelta, v => r.sizeDelta = v, endValue, duration).SetTarget(r);
 
     public static TweenerCore<float> DOOrthoSize(this Camera c, float endValue, float duration) =>
         Tweening.To(() => c.orthographicSize, s => c.orthographicSize = Math.Max(1e-4f, s), endValue, duration).SetTarget(c);

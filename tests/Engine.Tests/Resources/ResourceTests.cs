@@ -57,6 +57,7 @@ public sealed class ResourceTests : IDisposable
         Assert.Equal(new Vector2(0.5f, 0f), red.pivot);
         Assert.Equal(new Vector2(1f, 1f), red.size);
         Assert.True(atlas.GetEntry("red")!.HasBorder);
+        Assert.Equal(new Vector4(1f, 1f, 1f, 1f), red.border);
         Assert.False(atlas.GetEntry("blue")!.HasBorder);
         Assert.Equal(Color.FromBytes(0, 0, 255), atlas.texture!.GetPixel(5, 1));
         Assert.Null(atlas.GetSprite("outside"));

@@ -1,0 +1,91 @@
+using System.Diagnostics;
+using Engine;
+using KQFramework;
+using Network;
+
+namespace Game.Tests.Net;
+
+public sealed class CacheSurvivesKillTests : IDisposable
+{
+    private readonly TempStore store = new();
+    private readonly LoopbackPeer firstServer = new();
+    private readonly LoopbackPeer secondServer = new();
+    private Process? child;
+
+    public void Dispose()
+    {
+        if (child is { HasExited: false })
+        {
+            child.Kill(true);
+        }
+        child?.Dispose();
+        GameNetMgr.Reset();
+        KQFramework.ThreadUtil.Reset();
+        firstServer.Dispose();
+        secondServer.Dispose();
+        store.Dispose();
+    }
+
+    [Fact]
+    public void ACommandSentJustBeforeTheProcessIsKilledIsResentAtTheNextStart()
+    {
+        Assert.Equal("sent 42", StartChildAndReadItsReport());
+        PackageBody seen = firstServer.NextRequest();
+        Assert.Equal((ChildProcessMain.ChildMergeCommand, 42), (seen.cmd, seen.flow));
+
+        // Killed before any reply.
+        child!.Kill(true);
+        Assert.True(child.WaitForExit(30_000));
+
+        var host = new HeadlessHost();
+        KQFramework.ThreadUtil.Reset();
+        KQFramework.ThreadUtil.EnsureHost();
+        store.Open(17);
+        InteractiveData kept = Assert.Single(LocalDBMgr.GetDataTable<InteractiveData>());
+        Assert.Equal(new MergeObjectEvent { AddExp = 42 }, kept.sendData);
+
+        GameNetMgr.Reset();
+        GameNetMgr.Initialize();
+        int replied = 0;
+        GameNetMgr.Event_AllLocallyMessagesReceivedReply += () => replied++;
+        void Step()
+        {
+            host.Step();
+            GameNetMgr.GameNetwork!.ProcessRepliedMessage();
+        }
+        GameNetMgr.GameNetwork!.StartConnect("127.0.0.1", secondServer.Port);
+        Wait.Until(() => GameNetMgr.GameNetwork.client.State == SocketState.Connected && secondServer.Accepted, Step, "reconnect");
+        GameNetMgr.UpdateCacheFlow(0, 40);
+        GameNetMgr.SendAllCachedMessage();
+
+        PackageBody resent = secondServer.NextRequest();
+        Assert.Equal((ChildProcessMain.ChildMergeCommand, 42), (resent.cmd, resent.flow));
+        Assert.Equal(new MergeObjectEvent { AddExp = 42 }, MergeObjectEvent.Parser.ParseFrom(resent.data));
+        secondServer.Reply(resent);
+        Wait.Until(() => replied == 1, Step, "the resend is answered");
+        Assert.Empty(LocalDBMgr.GetDataTable<InteractiveData>());
+    }
+
+    /// <summary>Starts the child (its store under the test's root, its game link to the first server) and returns
+    /// the line it writes once its scene command is sent.</summary>
+    private string? StartChildAndReadItsReport()
+    {
+        string assembly = typeof(ChildProcessMain).Assembly.Location;
+        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            WorkingDirectory = AppContext.BaseDirectory,
+            RedirectStandardOutput = true,
+            RedirectStandardInput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (string arg in new[] { "exec", assembly, ChildProcessMain.CacheSendMode, store.Root, firstServer.Port.ToString(), "17" })
+        {
+            start.ArgumentList.Add(arg);
+        }
+        child = Process.Start(start)!;
+        Task<string?> line = child.StandardOutput.ReadLineAsync();
+        Assert.True(line.Wait(TimeSpan.FromSeconds(60)), "the child did not report its send: " + (child.HasExited ? child.StandardError.ReadToEnd() : "still running"));
+        return line.Result;
+    }
+}

@@ -171,15 +171,15 @@ public abstract class Graphic : Renderer
             return;
         }
         bool grey = material?.grey == true;
-        Texture?[] textures = new Texture?[vh.Textures.Count];
-        for (int t = 0; t < textures.Length; t++)
+        Texture?[] textures = Rent(ref _textureBuffer, vh.Textures.Count);
+        for (int t = 0; t < vh.Textures.Count; t++)
         {
             Texture tex = vh.Textures[t] ?? mainTexture;
             textures[t] = grey ? GreyTextures.Get(tex) : tex;
         }
         M4 toWorld = transform.localToWorldMatrix;
-        var window = new Vector2[verts.Count];
-        var colors = new Color[verts.Count];
+        Vector2[] window = Rent(ref _windowBuffer, verts.Count);
+        Color[] colors = Rent(ref _colorBuffer, verts.Count);
         Color tint = tintColor;
         for (int i = 0; i < verts.Count; i++)
         {
@@ -198,7 +198,7 @@ public abstract class Graphic : Renderer
                 UIRuntime.WarnOnce("mesh-index:" + GetInstanceID(), "UI graphic '" + name + "' has a triangle index outside its vertices; the triangle is skipped.");
                 continue;
             }
-            Texture tex = TextureOf(textures, verts[a].texture);
+            Texture tex = TextureOf(textures, vh.Textures.Count, verts[a].texture);
             // Two triangles (a, b, c), (c, d, a) sharing a diagonal form one quad item.
             if (i + 5 < idx.Count && idx[i + 3] == c && idx[i + 5] == a && (uint)idx[i + 4] < verts.Count && verts[idx[i + 4]].texture == verts[a].texture)
             {
@@ -211,8 +211,22 @@ public abstract class Graphic : Renderer
         }
     }
 
-    private static Texture TextureOf(Texture?[] textures, int index) =>
-        (uint)index < textures.Length && textures[index] is { } t ? t : textures[0] ?? Texture.White;
+    private static Texture TextureOf(Texture?[] textures, int count, int index) =>
+        (uint)index < count && textures[index] is { } t ? t : textures[0] ?? Texture.White;
+
+    // Scratch buffers shared by every graphic (drawing is single-threaded); they only grow.
+    private static Vector2[] _windowBuffer = new Vector2[64];
+    private static Color[] _colorBuffer = new Color[64];
+    private static Texture?[] _textureBuffer = new Texture?[4];
+
+    private static T[] Rent<T>(ref T[] buffer, int count)
+    {
+        if (buffer.Length < count)
+        {
+            buffer = new T[Math.Max(count, buffer.Length * 2)];
+        }
+        return buffer;
+    }
 
     private static void AddQuad(DrawContext context, Texture tex, IReadOnlyList<UIVertex> v, Vector2[] w, Color[] col, int tl, int tr, int br, int bl)
     {

@@ -57,6 +57,63 @@ public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDrag
 
     public UIEvent<Vector2> onValueChanged { get; private set; } = new();
 
+    private Scrollbar? _horizontalScrollbar;
+    private Scrollbar? _verticalScrollbar;
+
+    /// <summary>A bar that shows the horizontal position and size of the view, and moves the content when dragged.</summary>
+    public Scrollbar? horizontalScrollbar
+    {
+        get => _horizontalScrollbar;
+        set
+        {
+            _horizontalScrollbar?.onValueChanged.RemoveListener(SetHorizontalFromBar);
+            _horizontalScrollbar = value;
+            _horizontalScrollbar?.onValueChanged.AddListener(SetHorizontalFromBar);
+        }
+    }
+
+    /// <summary>A bar that shows the vertical position and size of the view, and moves the content when dragged.</summary>
+    public Scrollbar? verticalScrollbar
+    {
+        get => _verticalScrollbar;
+        set
+        {
+            _verticalScrollbar?.onValueChanged.RemoveListener(SetVerticalFromBar);
+            _verticalScrollbar = value;
+            _verticalScrollbar?.onValueChanged.AddListener(SetVerticalFromBar);
+        }
+    }
+
+    private bool _bindBars;
+
+    protected override void OnEnable()
+    {
+        if (_bindBars)
+        {
+            _bindBars = false;
+            _horizontalScrollbar?.onValueChanged.AddListener(SetHorizontalFromBar);
+            _verticalScrollbar?.onValueChanged.AddListener(SetVerticalFromBar);
+        }
+    }
+
+    private void SetHorizontalFromBar(float v) => SetNormalizedPosition(v, 0);
+
+    private void SetVerticalFromBar(float v) => SetNormalizedPosition(v, 1);
+
+    private void UpdateScrollbars()
+    {
+        if (_horizontalScrollbar != null)
+        {
+            _horizontalScrollbar.size = _contentBounds.size.x > 0f ? Mathf.Clamp01(_viewBounds.size.x / _contentBounds.size.x) : 1f;
+            _horizontalScrollbar.SetValueWithoutNotify(horizontalNormalizedPosition);
+        }
+        if (_verticalScrollbar != null)
+        {
+            _verticalScrollbar.size = _contentBounds.size.y > 0f ? Mathf.Clamp01(_viewBounds.size.y / _contentBounds.size.y) : 1f;
+            _verticalScrollbar.SetValueWithoutNotify(verticalNormalizedPosition);
+        }
+    }
+
     /// <summary>Content units per second.</summary>
     public Vector2 velocity
     {
@@ -247,6 +304,7 @@ public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDrag
         }
         if (!_hasPrev || _viewBounds != _prevViewBounds || _contentBounds != _prevContentBounds || content.anchoredPosition != _prevPosition)
         {
+            UpdateScrollbars();
             if (_hasPrev)
             {
                 onValueChanged.Invoke(normalizedPosition);
@@ -448,6 +506,10 @@ public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDrag
         content = map.Remap(content);
         viewport = map.Remap(viewport);
         onValueChanged = new UIEvent<Vector2>();
+        // The bars' own events are replaced when they are cloned; subscribe once the whole tree is built.
+        _horizontalScrollbar = map.Remap(_horizontalScrollbar);
+        _verticalScrollbar = map.Remap(_verticalScrollbar);
+        _bindBars = true;
         _hasPrev = false;
     }
 }

@@ -53,8 +53,14 @@ public class ManualDisconnectUICtrl : Behaviour
 
     public string ReconnectSprite { get; private set; } = string.Empty;
 
-    /// <summary>Shows the dialog for a lost game link and fills it (the stand-in of the screen manager's show).</summary>
-    public static ManualDisconnectUICtrl Show(DisconnectionType type, int code)
+    /// <summary>What the unlocked button starts; the facade host's reconnection when none is given.</summary>
+    public Action? Reconnect { get; set; }
+
+    /// <summary>
+    /// Shows the dialog for a lost game link and fills it (the stand-in of the screen manager's show);
+    /// <paramref name="reconnect"/> is what its button starts.
+    /// </summary>
+    public static ManualDisconnectUICtrl Show(DisconnectionType type, int code, Action? reconnect = null)
     {
         // An engine reset drops the object without destroying it: look for it among the loaded ones.
         if (shown == null || Array.IndexOf(FindObjectsOfType<ManualDisconnectUICtrl>(includeInactive: true), shown) < 0)
@@ -63,6 +69,7 @@ public class ManualDisconnectUICtrl : Behaviour
             DontDestroyOnLoad(go);
             shown = go.AddComponent<ManualDisconnectUICtrl>();
         }
+        shown.Reconnect = reconnect;
         shown.gameObject.SetActive(true);
         shown.View.OnShow();
         shown.RefreshUI(type, code);
@@ -100,7 +107,14 @@ public class ManualDisconnectUICtrl : Behaviour
             return;
         }
         gameObject.SetActive(false);
-        GameNetMgr.Host.OnGameClientManualReconnect();
+        if (Reconnect is { } reconnect)
+        {
+            reconnect();
+        }
+        else
+        {
+            GameNetMgr.Host.OnGameClientManualReconnect();
+        }
     }
 
     protected override void Update()

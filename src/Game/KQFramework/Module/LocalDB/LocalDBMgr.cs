@@ -35,8 +35,14 @@ public static partial class LocalDBMgr
     /// <summary>The prepared database (its file and tables); none until <see cref="InitializeDB"/>.</summary>
     private static PreparedDatabase? database;
 
-    /// <summary>The application's persistent data folder, under which "DB" lies. Set once at start-up.</summary>
-    public static string? PersistentDataPath { get; set; }
+    private static string? persistentDataPath;
+
+    /// <summary>The folder under which "DB" lies: the engine's persistent data folder unless set otherwise (tests).</summary>
+    public static string? PersistentDataPath
+    {
+        get => persistentDataPath ?? Storage.persistentDataPath;
+        set => persistentDataPath = value;
+    }
 
     /// <summary>True between <see cref="Enable"/> and the next <see cref="InitializeDB"/> or <see cref="DeleteDB"/>.</summary>
     public static bool IsOpen => dbAccess is not null;
@@ -48,8 +54,7 @@ public static partial class LocalDBMgr
         {
             throw new ArgumentOutOfRangeException(nameof(userId), userId, "A user id is not negative.");
         }
-        string root = PersistentDataPath ?? throw new InvalidOperationException("LocalDBMgr.PersistentDataPath is not set.");
-        return Path.Combine(root, FolderName, userId.ToString(CultureInfo.InvariantCulture));
+        return Path.Combine(PersistentDataPath!, FolderName, userId.ToString(CultureInfo.InvariantCulture));
     }
 
     /// <summary>

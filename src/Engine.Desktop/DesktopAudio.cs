@@ -21,6 +21,7 @@ public static class DesktopAudio
             using var probe = new SoundEffect(new byte[2], 22050, AudioChannels.Mono);
             Available = true;
             Problem = null;
+            AudioSystem.SetBackend(new MonoGameAudioBackend());
         }
         catch (Exception e) when (e is NoAudioHardwareException or TypeInitializationException or DllNotFoundException
                                       or InvalidOperationException)

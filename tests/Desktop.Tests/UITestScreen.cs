@@ -119,15 +119,8 @@ internal sealed class UITestScreen
         return panel;
     }
 
-    private static T Make<T>(string name, Transform parent, Vector2 size, Vector2 position) where T : Component, new()
-    {
-        var go = new GameObject(name, typeof(RectTransform)) { layer = 5 };
-        go.transform.SetParent(parent, false);
-        var rt = (RectTransform)go.transform;
-        rt.sizeDelta = size;
-        rt.anchoredPosition = position;
-        return go.GetComponent<T>() ?? go.AddComponent<T>();
-    }
+    private static T Make<T>(string name, Transform parent, Vector2 size, Vector2 position) where T : Component, new() =>
+        UIFactory.Create<T>(name, parent, size, position);
 
     private static Texture Solid(string name, int w, int h, Color c)
     {

@@ -119,6 +119,27 @@ public class RectLayoutTests
     }
 
     [Fact]
+    public void ATemplateBuiltApartKeepsItsLayoutWhenClonedUnderTheCanvas()
+    {
+        var scene = new UIScene(2436, 1125);
+        RectTransform template = UIFactory.CreateTemplate("Dialog", new Vector2(400f, 300f));
+        Assert.False(template.gameObject.isInScene || template.gameObject.activeInHierarchy);
+        var title = UIFactory.Create<RectTransform>("Title", template, new Vector2(0f, 60f));
+        title.anchorMin = new Vector2(0f, 1f);
+        title.anchorMax = Vector2.one;
+        title.pivot = new Vector2(0.5f, 1f);
+        title.anchoredPosition = new Vector2(0f, -10f);
+        Assert.False(title.gameObject.isInScene);
+
+        var dialog = (RectTransform)EngineObject.Instantiate(template.gameObject, scene.Root).transform;
+        UIFactory.Stretch(dialog, 20f);
+        scene.Host.Step();
+        // The canvas is 1624 x 750 at 1.5 pixels per unit; the dialog fills it less 20 all round.
+        AssertRect(30f, 30f, 2406f, 1095f, scene.ScreenRect(dialog));
+        AssertRect(30f, 1095f - 15f - 90f, 2406f, 1095f - 15f, scene.ScreenRect((RectTransform)dialog.Find("Title")!));
+    }
+
+    [Fact]
     public void ScreenPointsConvertToLocalPointsAndBoundsIncludeChildren()
     {
         var scene = new UIScene(2436, 1125);

@@ -178,6 +178,10 @@ public class TextComponentTests
     public void TypingGoesIntoTheClickedFieldUntilReturn()
     {
         var field = _scene.Make<Image>("Chat Input", size: new Vector2(300f, 60f)).gameObject.AddComponent<InputField>();
+        var label = _scene.Make<UIText>("Text", field.transform, new Vector2(300f, 60f));
+        label.font = TestFonts.Default;
+        label.fontSize = 20f;
+        field.textComponent = label;
         field.onValidateInput = (_, _, c) => c == '$' ? '\0' : c;
         string? submitted = null, ended = null;
         field.onSubmit.AddListener(s => submitted = s);
@@ -191,9 +195,15 @@ public class TextComponentTests
         InputQueue.TypeText("hi $5\b6");
         _scene.Host.Step();
         Assert.Equal("hi 6", field.text);
+        // The caret stands right after the text (the label's left edge is at 517).
+        _scene.Host.StepUntil(() => label.transform.Find("Caret")?.GetComponent<Image>() is { enabled: true }, 120);
+        var caret = label.transform.Find("Caret")!.GetComponent<Image>()!;
+        Assert.Equal(517f + label.preferredWidth, _scene.ScreenRect(caret.rectTransform).xMin, 1);
         InputQueue.TypeText("\r");
         _scene.Host.Step();
         Assert.Equal(("hi 6", "hi 6"), (submitted, ended));
         Assert.False(field.isFocused);
+        _scene.Host.Step();
+        Assert.False(caret.enabled);
     }
 }

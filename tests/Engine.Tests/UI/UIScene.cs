@@ -42,15 +42,8 @@ internal sealed class UIScene
     public RectTransform Root => Canvas.rectTransform;
 
     /// <summary>A new element with component <typeparamref name="T"/> under <paramref name="parent"/> (the canvas by default).</summary>
-    public T Make<T>(string name, Transform? parent = null, Vector2? size = null, Vector2? position = null) where T : Component, new()
-    {
-        var go = new GameObject(name, typeof(RectTransform)) { layer = UILayer };
-        go.transform.SetParent(parent ?? Root, false);
-        var rt = (RectTransform)go.transform;
-        rt.sizeDelta = size ?? new Vector2(100f, 100f);
-        rt.anchoredPosition = position ?? Vector2.zero;
-        return go.GetComponent<T>() ?? go.AddComponent<T>();
-    }
+    public T Make<T>(string name, Transform? parent = null, Vector2? size = null, Vector2? position = null) where T : Component, new() =>
+        UIFactory.Create<T>(name, parent ?? Root, size ?? new Vector2(100f, 100f), position);
 
     /// <summary>A rectangle's screen-space rectangle in pixels (origin bottom-left).</summary>
     public Rect ScreenRect(RectTransform rt) => RectTransformUtility.ScreenRect(rt, Camera);

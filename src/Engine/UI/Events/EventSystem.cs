@@ -116,6 +116,9 @@ public class EventSystem : Behaviour
     /// <summary>True when the input module's pointer is over a UI element.</summary>
     public bool IsPointerOverGameObject() => currentInputModule is PointerInputModule m && m.IsPointerOverGameObject();
 
+    /// <summary>True when the UI's pointer is the given finger (or, for -1, the mouse) and is over a UI element.</summary>
+    public bool IsPointerOverGameObject(int pointerId) => currentInputModule is PointerInputModule m && m.IsPointerOverGameObject(pointerId);
+
     /// <summary>Higher camera, sorting layer and order first; then later in the hierarchy (drawn on top) first; then nearer.</summary>
     private static int Compare(RaycastResult a, RaycastResult b)
     {

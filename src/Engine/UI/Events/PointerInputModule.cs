@@ -14,6 +14,8 @@ public abstract class PointerInputModule : BaseInputModule
 
     public bool IsPointerOverGameObject() => m_Pointer?.pointerEnter != null;
 
+    public bool IsPointerOverGameObject(int pointerId) => m_Pointer is { } p && p.pointerId == pointerId && p.pointerEnter != null;
+
     /// <summary>The pointer's data for this frame at <paramref name="position"/>, with its raycast done.</summary>
     protected PointerEventData PreparePointer(int pointerId, Vector2 position, bool pressed)
     {

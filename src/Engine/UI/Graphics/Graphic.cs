@@ -68,6 +68,14 @@ public abstract class Graphic : Renderer
     {
     }
 
+    public void SetMaterialDirty()
+    {
+    }
+
+    public void SetLayoutDirty()
+    {
+    }
+
     /// <summary>Builds the mesh as it would be drawn (the graphic, then its modifiers) into <paramref name="vh"/>.</summary>
     public void BuildMesh(VertexHelper vh)
     {
@@ -122,7 +130,7 @@ public abstract class Graphic : Renderer
         context.Order = sorting.sortingOrder;
         context.Depth = context.Camera.WorldToCameraSpace(root.transform.position).z;
         Rect? clip = null;
-        foreach (RectMask mask in chain.Masks)
+        foreach (RectMask mask in this is MaskableGraphic { maskable: false } ? (IEnumerable<RectMask>)Array.Empty<RectMask>() : chain.Masks)
         {
             Rect r = WindowRect(mask.rectTransform, context, overlay);
             clip = clip is { } c ? Rect.Intersect(c, r) : r;

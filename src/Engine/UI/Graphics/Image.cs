@@ -8,7 +8,7 @@ namespace Engine.UI;
 /// rectangle of its colour. Tiled images are drawn sliced. The grey look is <see cref="Graphic.material"/> =
 /// <see cref="Material.Grey"/>.
 /// </summary>
-public class Image : Graphic
+public class Image : MaskableGraphic
 {
     public enum Type
     {

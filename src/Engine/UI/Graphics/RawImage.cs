@@ -4,7 +4,7 @@ namespace Engine.UI;
 /// A texture (or, without one, a plain rectangle of <see cref="Graphic.color"/>) stretched over the rectangle,
 /// showing the part <see cref="uvRect"/> of the texture (0..1, v up).
 /// </summary>
-public class RawImage : Graphic
+public class RawImage : MaskableGraphic
 {
     public Texture? texture { get; set; }
 

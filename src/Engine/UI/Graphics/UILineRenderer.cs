@@ -4,7 +4,7 @@ namespace Engine.UI;
 /// A polyline on a canvas: <see cref="points"/> in the rectangle's local space joined by segments
 /// <see cref="thickness"/> wide (one quad per segment, in <see cref="Graphic.color"/>), closed when <see cref="loop"/>.
 /// </summary>
-public sealed class UILineRenderer : Graphic
+public sealed class UILineRenderer : MaskableGraphic
 {
     private List<Vector2> _points = new();
 

@@ -5,7 +5,7 @@ namespace Engine.UI;
 /// space, texture coordinates (0..1, v up) and colours per vertex (missing ones are (0, 0) and white), and a triangle
 /// list, drawn with <see cref="texture"/> tinted by <see cref="Graphic.color"/>.
 /// </summary>
-public sealed class UIMesh : Graphic
+public sealed class UIMesh : MaskableGraphic
 {
     public List<Vector3> vertices { get; set; } = new();
 

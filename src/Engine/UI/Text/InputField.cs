@@ -30,8 +30,12 @@ public class InputField : Selectable, IPointerClickHandler, IUpdateSelectedHandl
         MultiLineNewline = 1,
     }
 
+    private const float CaretWidth = 2f;
+    private const float CaretBlinkPeriod = 1f;
+
     private string _text = "";
     private int _characterLimit;
+    private Image? _caret;
 
     public TextGraphic? textComponent { get; set; }
 
@@ -222,6 +226,63 @@ public class InputField : Selectable, IPointerClickHandler, IUpdateSelectedHandl
         base.OnDisable();
     }
 
+    protected override void LateUpdate()
+    {
+        base.LateUpdate();
+        UpdateCaret();
+    }
+
+    /// <summary>A thin bar after the last character while focused, blinking on unscaled time.</summary>
+    private void UpdateCaret()
+    {
+        bool show = isFocused && textComponent != null && !readOnly;
+        if (!show)
+        {
+            if (_caret != null)
+            {
+                _caret.enabled = false;
+            }
+            return;
+        }
+        TextGraphic label = textComponent!;
+        if (_caret == null)
+        {
+            var go = new GameObject("Caret", typeof(RectTransform)) { layer = label.gameObject.layer };
+            go.transform.SetParent(label.transform, false);
+            _caret = go.AddComponent<Image>();
+            _caret.raycastTarget = false;
+            RectTransform crt = _caret.rectTransform;
+            crt.anchorMin = crt.anchorMax = new Vector2(0.5f, 0.5f);
+            crt.pivot = Vector2.zero;
+        }
+        TextLayout l = label.layout;
+        Rect r = label.rectTransform.rect;
+        float lineHeight = (label.font ?? Font.Default).LineHeight(label.fontSize);
+        float x, top, height = lineHeight;
+        if (l.Lines.Count == 0)
+        {
+            x = ((int)label.alignment % 3) switch { 1 => r.width / 2f, 2 => r.width, _ => 0f };
+            top = ((int)label.alignment / 3) switch { 1 => (r.height - lineHeight) / 2f, 2 => r.height - lineHeight, _ => 0f };
+        }
+        else
+        {
+            TextLine line = l.Lines[^1];
+            x = line.X;
+            if (line.GlyphCount > 0)
+            {
+                LayoutGlyph last = l.Glyphs[line.FirstGlyph + line.GlyphCount - 1];
+                x = last.X + last.Advance;
+            }
+            top = line.Top;
+            height = line.Height;
+        }
+        RectTransform rt = _caret.rectTransform;
+        rt.sizeDelta = new Vector2(CaretWidth, height);
+        rt.anchoredPosition = new Vector2(r.xMin + x - r.center.x, r.yMax - top - height - r.center.y);
+        _caret.color = label.color;
+        _caret.enabled = Time.unscaledTime % CaretBlinkPeriod < CaretBlinkPeriod / 2f;
+    }
+
     private void UpdateLabel()
     {
         if (textComponent != null)
@@ -241,6 +302,7 @@ public class InputField : Selectable, IPointerClickHandler, IUpdateSelectedHandl
         base.OnCloned(map);
         textComponent = map.Remap(textComponent);
         placeholder = map.Remap(placeholder);
+        _caret = map.Remap(_caret);
         onValueChanged = new UIEvent<string>();
         onEndEdit = new UIEvent<string>();
         onSubmit = new UIEvent<string>();

@@ -10,7 +10,7 @@ namespace Engine.UI;
 /// no font has is drawn as a box and an unprintable one as nothing, each logged once; a tag nobody knows stays as
 /// text and is logged once. The layout is rebuilt only when the text, a setting or the rectangle changes.
 /// </summary>
-public abstract partial class TextGraphic : Graphic
+public abstract partial class TextGraphic : MaskableGraphic
 {
     private static readonly InlineTagResolver UnknownTags = ResolveUnknown;
     private static readonly InlineTagResolver SpriteTags = ResolveSprite;

@@ -3,21 +3,20 @@ using Engine;
 namespace Game.Desktop;
 
 /// <summary>
-/// What the program shows until the game's own launch takes over: a camera, a few sprites (one turning) and a line
-/// of text in Chinese and Latin, proving the road from the entry point to pixels.
+/// What the main scene shows until the game's own launch screen takes over: a camera, a few sprites (one turning)
+/// and a line of text in Chinese and Latin. The back key (Escape) opens the game's quit dialog.
 /// </summary>
 public static class PlaceholderScene
 {
     public const string Title = "营地 Camp — 合并与防守";
 
-    public static void Build(Action quit)
+    public static void Build()
     {
         var cameraObject = new GameObject("MapCamera");
         cameraObject.transform.position = new Vector3(0f, 0f, -10f);
         var camera = cameraObject.AddComponent<Camera>();
         camera.orthographicSize = 3.75f;
         camera.backgroundColor = Color.FromBytes(24, 44, 70);
-        cameraObject.AddComponent<QuitOnBack>().quit = quit;
 
         Tile("Grass", Color.FromBytes(90, 170, 80), new Vector3(-3f, 1f, 0f));
         Tile("Water", Color.FromBytes(60, 130, 210), new Vector3(3f, 1f, 0f));

@@ -152,7 +152,7 @@ public sealed partial class GameMgr
     {
         Links.DeleteAccountAssociation();
         Links.ClearCachedAvatar();
-        Links.ClearLocallyMessage();
+        KQFramework.GameNetMgr.ClearLocallyMessage();
         Links.ClearLocalAssetbundle();
         RestartTheGame();
     }

@@ -10,10 +10,6 @@ public sealed partial class GameMgr
 
     private static bool started;
 
-    /// <summary>The per-user data folder (logs and local stores go under it); the program sets it before start-up.</summary>
-    public static string PersistentDataPath { get; set; } =
-        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "CampClient");
-
     /// <summary>Raised with each start-up step's name just before it runs (tests, start-up diagnostics).</summary>
     public static event Action<string>? Event_OnStartupStep;
 
@@ -24,6 +20,7 @@ public sealed partial class GameMgr
     public static IReadOnlyList<GameStartupStep> StartupSteps() =>
     [
         new("Application.runInBackground", static () => Application.runInBackground = true),
+        new("Tweening.SetTweensCapacity", static () => Tweening.SetTweensCapacity(1000, 1000)),
         new("ComUtil.DEVICE_LANGUAGE", static () => ComUtil.DEVICE_LANGUAGE = KQGameCallNative.GetDeviceLanguage()),
         new("GameMgr.LogCallback", static () =>
         {
@@ -78,7 +75,7 @@ public sealed partial class GameMgr
     /// <summary>The framework logger: log files when the build writes them, keeping 100 files with file output, else 50.</summary>
     public static void InitializeLog()
     {
-        KQFramework.DebugEngineBinding.Bind(PersistentDataPath);
+        KQFramework.DebugEngineBinding.Bind(Storage.persistentDataPath);
         bool files = GameConfig.LogOutputEnable;
         KQFramework.Debug.Init(files, files ? 100 : 50);
     }
@@ -112,7 +109,17 @@ public sealed partial class GameMgr
     }
 
     /// <summary>Opens the current user's local store; the launch sequence calls it once the device check has passed.</summary>
-    public static void InitializeLocalDB() => Links.InitializeLocalDB();
+    public static void InitializeLocalDB()
+    {
+        KQFramework.LocalDBMgr.PersistentDataPath ??= Storage.persistentDataPath;
+        KQFramework.LocalDBMgr.InitializeDB(Links.AccountUserId);
+        // Camera positions and flying outputs register between the shop and the black list once their records exist.
+        KQFramework.LocalDBMgr.RegisterTable<KQFramework.InteractiveData>();
+        KQFramework.LocalDBMgr.RegisterTable<ResourceShopData>();
+        KQFramework.LocalDBMgr.RegisterTable<BlackPlayerData>();
+        KQFramework.LocalDBMgr.RegisterTable<RankCacheData>();
+        KQFramework.LocalDBMgr.Enable();
+    }
 
     private static ISceneLoader? FindLoader(string name)
     {

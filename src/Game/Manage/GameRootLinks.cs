@@ -1,186 +1,199 @@
 using Engine;
+using KQFramework;
 
 /// <summary>
-/// The game root's calls as far as their targets exist on this build. A call whose manager, model or screen is not
-/// part of the game yet does nothing (queries answer "no"); each body is where that target's call goes once it exists.
+/// The game root's calls as far as their targets exist in the game today: the network facade, the disconnect and
+/// logout registries, the disconnect dialog, the tween engine, the routine runner and the root's own dialogs. A call
+/// whose manager, model or screen is not part of the game yet does nothing (queries answer "no" or 0); its body is
+/// where that target's call goes once it exists.
 /// </summary>
 public sealed class GameRootLinks : IGameRootLinks
 {
+    // The screen manager (initialise with the UI camera and "UI"; fixed layers of the loading screen, age tip and
+    // confirmation "UIObject", the disconnect dialog "UITip", the quit dialog "Quit").
     public void InitializeUI()
     {
     }
 
+    // The outside-account manager.
     public void InitializeThirdParty()
     {
     }
 
+    /// <summary>Both links, with the game root as the facade's host.</summary>
     public void InitializeNetwork()
     {
+        GameNetMgr.Host = new GameNetHost();
+        GameNetMgr.Initialize();
     }
 
+    // The resource manager's indexes.
     public void InitializeResources()
     {
     }
 
+    // The localised texts and the list of languages.
     public void InitializeLocalization()
     {
     }
 
+    // The analytics level and trophy hooks.
     public void InitializeAnalytics()
     {
     }
 
+    // The launch sequence's event subscriptions.
     public void InitializeLaunch()
     {
     }
 
+    // The effect manager, under the pool root.
     public void InitializeEffects()
     {
     }
 
-    public void InitializeSound(IReadOnlyList<SoundGameData> sounds)
-    {
-    }
+    public void InitializeSound(IReadOnlyList<SoundGameData> sounds) =>
+        LogConsole.Log("声音表共 " + sounds.Count + " 条");
 
-    public void InitializeLocalDB()
-    {
-    }
+    public int AccountUserId => 0;
 
-    public void VerifyLocalResources()
-    {
-    }
+    // Launch step 1.
+    public void VerifyLocalResources() => LogConsole.Log("启动流程第1步：校验本地资源");
 
-    public void NetworkUpdate()
-    {
-    }
+    public bool LaunchCompleted => false;
 
+    public void NetworkUpdate() => GameNetMgr.Update();
+
+    // The novice guide's scripted game-start battle.
     public void NoviceGuideUpdate()
     {
     }
 
-    public void OnApplicationPause(bool paused)
-    {
-    }
+    public void OnApplicationPause(bool paused) => GameNetMgr.OnApplicationPause(paused);
 
+    public bool GameConnectionConnected => GameNetMgr.GameNetwork?.client.State == SocketState.Connected;
+
+    // The friend black list, the chat cache, the mail cache, in this order.
     public void SaveCaches()
     {
     }
 
+    // The gesture manager's click, drag and pinch blocks.
     public void BlockMapInput()
     {
     }
 
-    public void NotifyManualDisconnected()
-    {
-    }
+    public void NotifyManualDisconnected() => DisconnectMgr.OnManualDisconnected();
 
-    public void NotifyManualStartReconnection()
-    {
-    }
+    public void NotifyManualStartReconnection() => DisconnectMgr.OnManualStarReconnection();
 
-    public void ShowDisconnectDialog(KQFramework.DisconnectionType type, int code, Action reconnect)
-    {
-    }
+    public void ShowDisconnectDialog(DisconnectionType type, int code, Action reconnect) => ManualDisconnectUICtrl.Show(type, code);
 
     public void HideAllUI()
     {
+        QuitGameUICtrl.HideThisUI();
+        ExceptionDialogUICtrl.Hide();
+        RestartGameUICtrl.Hide();
     }
 
-    public void KillAllTweens()
-    {
-    }
+    public void KillAllTweens() => Tweening.KillAll(complete: false);
 
-    public void ResumeAllTweens()
-    {
-    }
+    public void ResumeAllTweens() => Tweening.PlayAll();
 
+    // The presentation animations.
     public void ClearAnimations()
     {
     }
 
+    // The automatic-disconnect screen.
     public void HideAutoDisconnectUI()
     {
     }
 
+    // Every bound outside platform's logout.
     public void LogoutBoundAccounts()
     {
     }
 
+    // The stored account data of the settings store.
     public void DeleteAccountData()
     {
     }
 
-    public void NotifyLogout()
-    {
-    }
+    public void NotifyLogout() => LogoutMgr.Logout();
 
+    // The account-scoped keys of the settings store.
     public void DeleteAccountAssociation()
     {
     }
 
+    // The avatar picture cache folder.
     public void ClearCachedAvatar()
     {
     }
 
-    public void ClearLocallyMessage()
-    {
-    }
-
+    /// <summary>The downloaded content folder.</summary>
     public void ClearLocalAssetbundle()
     {
+        string folder = Storage.downloadedContentPath;
+        try
+        {
+            if (Directory.Exists(folder))
+            {
+                Directory.Delete(folder, recursive: true);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            LogConsole.LogError("删除下载的资源失败：" + folder + " " + e.Message);
+        }
     }
 
-    public void Analytics(int eventId, string? key = null, string? value = null)
-    {
-    }
+    public void RequestServerTime(Action<(long timestamp, int offset)?> reply) =>
+        GameNetMgr.Send<Network.ServerTimeResponse>((int)Cmd.AccessCmd.GetTimeRequest, null, data =>
+            reply(data.successful && data.responseData is { } r ? (r.Timestamp, r.Offset) : null), null, "", true);
 
-    public void ShowExceptionDialog(string title, string describe)
-    {
-    }
+    public void Analytics(int eventId, string? key = null, string? value = null) =>
+        KQFramework.Debug.Log("统计事件 " + eventId + (key is null ? "" : " " + key));
 
-    public void ToggleQuitDialog()
-    {
-    }
+    public void ShowExceptionDialog(string title, string describe) => ExceptionDialogUICtrl.Show(title, describe, null);
+
+    public void ToggleQuitDialog() => QuitGameUICtrl.Toggle();
 
     public void PlayMusic(int soundId)
     {
     }
 
+    // The loading screen's progress bar over the loaders.
     public void ShowLoading(IReadOnlyList<ISceneLoader> loaders)
     {
     }
 
-    public void ShowCloundEnter(ISceneLoader loader, Action completion)
-    {
-    }
+    // The cloud cover: runs the completion once its enter animation has played.
+    public void ShowCloundEnter(ISceneLoader loader, Action completion) => completion();
 
-    public void ShowCloundEnter(IReadOnlyList<ISceneLoader> loaders, Action completion)
-    {
-    }
+    public void ShowCloundEnter(IReadOnlyList<ISceneLoader> loaders, Action completion) => completion();
 
+    // The fighting scene model's opponent and battle type.
     public void LoadPvpData(BattleType battleType, Data.PlayerData? opponent, Data.DefensiveData? opponentDefence)
     {
     }
 
+    // The visit model's data of the visited player.
     public void ClearVisitData()
     {
     }
 
+    // The launch screen.
     public void HideLaunchUI()
     {
     }
 
+    // The purchase model hands the player and the products to the host.
     public void EnterGameForPurchases()
     {
     }
 
+    // The novice guide's game-start and repair-gold-mine sections.
     public bool FirstSceneIsDefensive() => false;
-
-    public bool LaunchCompleted => false;
-
-    public bool GameConnectionConnected => false;
-
-    public void RequestServerTime(Action<(long timestamp, int offset)?> reply)
-    {
-    }
 }

@@ -25,8 +25,8 @@ public interface IGameRootLinks
     /// <summary>Hands the sound table's rows to the sound manager.</summary>
     void InitializeSound(IReadOnlyList<SoundGameData> sounds);
 
-    /// <summary>Opens the per-user local store for <paramref name="userId"/> and registers its record tables.</summary>
-    void InitializeLocalDB();
+    /// <summary>The logged-in account's user id (0 before a login).</summary>
+    int AccountUserId { get; }
 
     /// <summary>Launch step 1.</summary>
     void VerifyLocalResources();
@@ -78,7 +78,6 @@ public interface IGameRootLinks
 
     void ClearCachedAvatar();
 
-    void ClearLocallyMessage();
 
     void ClearLocalAssetbundle();
 

@@ -103,7 +103,7 @@ public sealed class LifecycleTests : StartupFixture
     {
         TimerMgr.ResetSeverTimestamp(0, 0);
         GameMgr.ClearAllLocalCache();
-        Assert.Equal(["DeleteAccountAssociation", "ClearCachedAvatar", "ClearLocallyMessage", "ClearLocalAssetbundle"], Links.Calls);
+        Assert.Equal(["DeleteAccountAssociation", "ClearCachedAvatar", "ClearLocalAssetbundle"], Links.Calls);
         TimerMgr.Update();
         Assert.DoesNotContain(Native.Calls, c => c.method == "restart");
 

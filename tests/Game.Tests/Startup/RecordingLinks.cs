@@ -17,6 +17,8 @@ public sealed class RecordingLinks : IGameRootLinks
 
     public bool LaunchCompleted => Launched;
 
+    public int AccountUserId { get; set; }
+
     public bool GameConnectionConnected => Connected;
 
     public bool FirstSceneIsDefensive() { Calls.Add(nameof(FirstSceneIsDefensive)); return DefensiveFirst; }
@@ -55,8 +57,6 @@ public sealed class RecordingLinks : IGameRootLinks
 
     public void InitializeSound(IReadOnlyList<SoundGameData> sounds) => Calls.Add(nameof(InitializeSound));
 
-    public void InitializeLocalDB() => Calls.Add(nameof(InitializeLocalDB));
-
     public void VerifyLocalResources() => Calls.Add(nameof(VerifyLocalResources));
 
     public void NetworkUpdate() => Calls.Add(nameof(NetworkUpdate));
@@ -92,8 +92,6 @@ public sealed class RecordingLinks : IGameRootLinks
     public void DeleteAccountAssociation() => Calls.Add(nameof(DeleteAccountAssociation));
 
     public void ClearCachedAvatar() => Calls.Add(nameof(ClearCachedAvatar));
-
-    public void ClearLocallyMessage() => Calls.Add(nameof(ClearLocallyMessage));
 
     public void ClearLocalAssetbundle() => Calls.Add(nameof(ClearLocalAssetbundle));
 

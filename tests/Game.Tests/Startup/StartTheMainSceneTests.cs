@@ -8,7 +8,7 @@ public sealed class StartTheMainSceneTests : StartupFixture
 
     public StartTheMainSceneTests()
     {
-        GameMgr.PersistentDataPath = dataFolder;
+        Storage.SetPersistentDataPath(dataFolder);
         Native.Answer("getDeviceLanguage", "zh-CN");
     }
 
@@ -16,6 +16,7 @@ public sealed class StartTheMainSceneTests : StartupFixture
     {
         base.Dispose();
         TableAssetLoader.Reset();
+        Storage.SetPersistentDataPath(null);
         if (Directory.Exists(dataFolder))
         {
             Directory.Delete(dataFolder, recursive: true);

@@ -1,0 +1,10 @@
+/// <summary>The utilities' process-wide state and its reset.</summary>
+public static partial class ComUtil
+{
+    /// <summary>Back to the start state (relaunch and tests): caches, working lists and flags emptied.</summary>
+    public static void ResetState()
+    {
+        USEGEM_TIP = false;
+        worldBlockList = null;
+    }
+}

@@ -1,0 +1,40 @@
+/// <summary>
+/// What the shared utilities call on of services other parts of the game own (localised texts, the game state,
+/// stores of feature currencies, screens). Each owner sets its link when it starts; until then a link is empty and
+/// the utility that needs it logs an error and reports failure instead of pretending. <see cref="Reset"/> empties
+/// them all (relaunch and tests).
+/// </summary>
+public static class ComUtilLinks
+{
+    /// <summary>A localised text by text id in the current language.</summary>
+    public static Func<int, string>? GetText;
+
+    /// <summary>Whether the game state is the merge scene.</summary>
+    public static Func<bool>? InMergeScene;
+
+    /// <summary>Whether the game state is the defensive scene.</summary>
+    public static Func<bool>? InDefensiveScene;
+
+    /// <summary>The guild currency held, read and set through the guild model.</summary>
+    public static IGuildGoldStore? GuildGold;
+
+    /// <summary>Adds crown experience through the crown model.</summary>
+    public static Action<int>? AddCrownExp;
+
+    /// <summary>Adds to the merge-contest score through the contest model.</summary>
+    public static Action<int>? AddMergeContestScore;
+
+    /// <summary>The dialogs of the pay-or-top-up flows.</summary>
+    public static ISuppliesScreens? SuppliesScreens;
+
+    public static void Reset()
+    {
+        GetText = null;
+        InMergeScene = null;
+        InDefensiveScene = null;
+        GuildGold = null;
+        AddCrownExp = null;
+        AddMergeContestScore = null;
+        SuppliesScreens = null;
+    }
+}

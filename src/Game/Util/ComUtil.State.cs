@@ -6,5 +6,6 @@ public static partial class ComUtil
     {
         USEGEM_TIP = false;
         worldBlockList = null;
+        ConsumeSuppliesUtil.Reset();
     }
 }

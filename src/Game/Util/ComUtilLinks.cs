@@ -9,11 +9,8 @@ public static class ComUtilLinks
     /// <summary>A localised text by text id in the current language.</summary>
     public static Func<int, string>? GetText;
 
-    /// <summary>Whether the game state is the merge scene.</summary>
-    public static Func<bool>? InMergeScene;
-
-    /// <summary>Whether the game state is the defensive scene.</summary>
-    public static Func<bool>? InDefensiveScene;
+    /// <summary>The player's numbers and their change operation (the player model's game data).</summary>
+    public static IPlayerSupplies? Player;
 
     /// <summary>The guild currency held, read and set through the guild model.</summary>
     public static IGuildGoldStore? GuildGold;
@@ -30,8 +27,7 @@ public static class ComUtilLinks
     public static void Reset()
     {
         GetText = null;
-        InMergeScene = null;
-        InDefensiveScene = null;
+        Player = null;
         GuildGold = null;
         AddCrownExp = null;
         AddMergeContestScore = null;

@@ -12,7 +12,7 @@ public interface ISuppliesScreens
 
     /// <summary>
     /// The diamond confirmation for <paramref name="cost"/>; its buy button calls <paramref name="onComplete"/> with
-    /// whether the diamonds still suffice.
+    /// whether the diamonds still suffice; closing it without buying calls <paramref name="close"/>.
     /// </summary>
-    void ShowUseGemTip(Article cost, Action<bool> onComplete);
+    void ShowUseGemTip(Article cost, Action<bool> onComplete, Action close);
 }

@@ -1,4 +1,6 @@
 using Engine;
+using Engine.EventSystems;
+using Engine.UI;
 using KQFramework;
 
 namespace Game.Tests.Net;
@@ -116,6 +118,46 @@ public sealed class DisconnectTests : IDisposable
         dialog.OnReconnectClick();
         Assert.False(dialog.gameObject.activeSelf);
         Assert.Equal(new[] { "OnGameClientManualReconnect" }, net.Calls);
+    }
+
+    [Fact]
+    public void TheDialogBuiltFromItsTemplateTakesAClickOnlyOnceUnlocked()
+    {
+        var cameraObject = new GameObject("UICamera");
+        cameraObject.transform.position = new Vector3(0f, 0f, -10f);
+        Camera camera = cameraObject.AddComponent<Camera>();
+        camera.orthographicSize = 3.75f;
+        camera.cullingMask = LayerMask.GetMask("UI");
+        var canvasObject = new GameObject("UIRoot", typeof(RectTransform)) { layer = 5 };
+        Canvas canvas = canvasObject.AddComponent<Canvas>();
+        canvas.worldCamera = camera;
+        canvas.planeDistance = 10f;
+        canvasObject.AddComponent<CanvasScaler>();
+        canvasObject.AddComponent<GraphicRaycaster>();
+        new GameObject("EventSystem").AddComponent<EventSystem>();
+        ManualDisconnectUITemplate.Register();
+        ManualDisconnectUICtrl.Parent = canvas.transform;
+        try
+        {
+            int reconnects = 0;
+            Time.timeScale = 0f;
+            ManualDisconnectUICtrl dialog = ManualDisconnectUICtrl.Show(DisconnectionType.HeartbeatStopped, -5, () => reconnects++);
+            Assert.IsType<ManualDisconnectUIView>(dialog.View);
+            Assert.Same(canvas.transform, dialog.transform.parent);
+
+            // The button's centre: 120 design units below the screen's centre.
+            host.Click(667f, 495f);
+            Assert.Equal(0, reconnects);
+            host.StepFrames(300);
+            host.Click(667f, 495f);
+            Assert.Equal(1, reconnects);
+            Assert.False(dialog.gameObject.activeSelf);
+            Assert.Empty(net.Calls);
+        }
+        finally
+        {
+            ManualDisconnectUICtrl.Parent = null;
+        }
     }
 
     [Fact]

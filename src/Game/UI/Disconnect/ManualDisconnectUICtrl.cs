@@ -65,15 +65,41 @@ public class ManualDisconnectUICtrl : Behaviour
         // An engine reset drops the object without destroying it: look for it among the loaded ones.
         if (shown == null || Array.IndexOf(FindObjectsOfType<ManualDisconnectUICtrl>(includeInactive: true), shown) < 0)
         {
-            var go = new GameObject(ObjectName);
-            DontDestroyOnLoad(go);
-            shown = go.AddComponent<ManualDisconnectUICtrl>();
+            shown = Create();
         }
         shown.Reconnect = reconnect;
         shown.gameObject.SetActive(true);
         shown.View.OnShow();
         shown.RefreshUI(type, code);
         return shown;
+    }
+
+    /// <summary>Where <see cref="Show"/> puts the dialog (a canvas); none keeps it at the scene root.</summary>
+    public static Transform? Parent { get; set; }
+
+    /// <summary>
+    /// Makes the dialog: from the "ManualDisconnectUI" template, with its widgets and button bound, when one is
+    /// registered; otherwise a bare object whose widgets are the logging stand-in.
+    /// </summary>
+    private static ManualDisconnectUICtrl Create()
+    {
+        if (Resources.HasTemplate(ManualDisconnectUITemplate.Key) && Resources.Load<GameObject>(ManualDisconnectUITemplate.Key) is { } template)
+        {
+            GameObject go = Parent != null ? Instantiate(template, Parent, false) : Instantiate(template);
+            go.name = ObjectName;
+            if (Parent == null)
+            {
+                DontDestroyOnLoad(go);
+            }
+            var ctrl = go.AddComponent<ManualDisconnectUICtrl>();
+            var view = new ManualDisconnectUIView(go);
+            view.ReconnectButton.onClick.AddListener(ctrl.OnReconnectClick);
+            ctrl.View = view;
+            return ctrl;
+        }
+        var bare = new GameObject(ObjectName);
+        DontDestroyOnLoad(bare);
+        return bare.AddComponent<ManualDisconnectUICtrl>();
     }
 
     /// <summary>Fills the dialog and locks the button for <see cref="LockSeconds"/>; the type is not shown.</summary>

@@ -1,0 +1,94 @@
+using Engine;
+using Engine.Desktop;
+using Engine.EventSystems;
+using Engine.UI;
+using KQFramework;
+
+namespace Desktop.Tests;
+
+/// <summary>The disconnect dialog through the real backend: locked while the game is frozen, unlocked 5 s later.</summary>
+public sealed class DisconnectDialogRenderTests : IDisposable
+{
+    private static readonly string CaptureFolder = Path.Combine(AppContext.BaseDirectory, "captures");
+    private static readonly Color Background = Color.FromBytes(60, 120, 90);
+
+    private readonly DesktopHost _host;
+
+    public DisconnectDialogRenderTests()
+    {
+        DisplayRequirement.Check();
+        _host = new DesktopHost(new DesktopHostOptions { Title = "Disconnect dialog", ReadDevices = false });
+
+        var cameraObject = new GameObject("UICamera");
+        cameraObject.transform.position = new Vector3(0f, 0f, -10f);
+        Camera camera = cameraObject.AddComponent<Camera>();
+        camera.orthographicSize = 3.75f;
+        camera.backgroundColor = Background;
+        camera.cullingMask = LayerMask.GetMask("UI");
+        var canvasObject = new GameObject("UIRoot", typeof(RectTransform)) { layer = 5 };
+        Canvas canvas = canvasObject.AddComponent<Canvas>();
+        canvas.worldCamera = camera;
+        canvas.planeDistance = 10f;
+        canvas.sortingLayerName = "UITip";
+        canvasObject.AddComponent<CanvasScaler>();
+        canvasObject.AddComponent<GraphicRaycaster>();
+        new GameObject("EventSystem").AddComponent<EventSystem>();
+
+        ManualDisconnectUICtrl.GetText = static id => id switch
+        {
+            ManualDisconnectUICtrl.TitleTextId => "网络连接断开",
+            ManualDisconnectUICtrl.DescribeTextId => "与服务器的连接已断开（错误码 {0}），请重新连接。",
+            ManualDisconnectUICtrl.ReconnectTextId => "重新连接",
+            _ => null,
+        };
+        ManualDisconnectUITemplate.Register();
+        ManualDisconnectUICtrl.Parent = canvas.transform;
+        _host.Step(2);
+    }
+
+    public void Dispose()
+    {
+        ManualDisconnectUICtrl.GetText = static _ => null;
+        ManualDisconnectUICtrl.Parent = null;
+        GameNetMgr.Reset();
+        _host.Dispose();
+    }
+
+    /// <summary>A canvas point (origin at the canvas centre) in window pixels.</summary>
+    private static (int X, int Y) At(float x, float y) => ((int)MathF.Round(667f + x), (int)MathF.Round(375f - y));
+
+    private static void AssertColor(CapturedFrame frame, (int X, int Y) at, Color expected, string what)
+    {
+        var (r, g, b, _) = frame[at.X, at.Y];
+        byte er = (byte)MathF.Round(expected.r * 255f), eg = (byte)MathF.Round(expected.g * 255f), eb = (byte)MathF.Round(expected.b * 255f);
+        Assert.True(Math.Abs(r - er) <= 3 && Math.Abs(g - eg) <= 3 && Math.Abs(b - eb) <= 3, $"{what} at {at}: expected ({er}, {eg}, {eb}), got ({r}, {g}, {b})");
+    }
+
+    [Fact]
+    public void TheDialogShowsTheCodeAndUnlocksItsButtonAfterFiveSecondsAtTimeScaleZero()
+    {
+        Time.timeScale = 0f;
+        ManualDisconnectUICtrl dialog = ManualDisconnectUICtrl.Show(DisconnectionType.ServerReplyError, 5);
+        _host.Step(2);
+        CapturedFrame locked = _host.CaptureFrame();
+        locked.SavePng(Path.Combine(CaptureFolder, "disconnect-dialog-locked.png"));
+
+        Color mask = ManualDisconnectUITemplate.Mask;
+        var dimmed = new Color(Background.r * (1f - mask.a), Background.g * (1f - mask.a), Background.b * (1f - mask.a));
+        AssertColor(locked, At(-600f, 320f), dimmed, "the mask over the scene");
+        AssertColor(locked, At(-300f, -170f), ManualDisconnectUITemplate.PanelColor, "the panel");
+        AssertColor(locked, At(-120f, -90f), ManualDisconnectUITemplate.LockedColor, "the locked button");
+        Assert.Equal("与服务器的连接已断开（错误码 5），请重新连接。", dialog.Describe);
+        Assert.Equal("重新连接(4)", dialog.ReconnectLabel);
+        int ink = FrameLoop.LastDrawList.AllItems.Count(i => i.Texture != Texture.White);
+        Assert.True(ink > 20, "the texts were drawn as glyphs: " + ink);
+
+        _host.Step(300);
+        CapturedFrame unlocked = _host.CaptureFrame();
+        unlocked.SavePng(Path.Combine(CaptureFolder, "disconnect-dialog-unlocked.png"));
+        Assert.True(dialog.canClick);
+        Assert.Equal("重新连接", dialog.ReconnectLabel);
+        AssertColor(unlocked, At(-120f, -90f), ManualDisconnectUITemplate.UnlockedColor, "the unlocked button");
+        Assert.Equal(0f, Time.timeScale);
+    }
+}

@@ -1,0 +1,126 @@
+namespace Engine;
+
+/// <summary>
+/// What the world and UI skeleton components share: the data, the posed skeleton, the track state, the time
+/// settings and the sprite lookup of the pose (the data's atlas first, then single images, unless a resolver is set).
+/// </summary>
+public sealed class SkeletonPlayer
+{
+    private static readonly SkeletonData Empty = SkeletonData.Create("(no skeleton data)");
+
+    private readonly Dictionary<string, Sprite?> _sprites = new(StringComparer.Ordinal);
+    private SkeletonData? _data;
+
+    public SkeletonPlayer() => Initialize(true);
+
+    public SkeletonData? Data
+    {
+        get => _data;
+        set
+        {
+            _data = value;
+            Initialize(true);
+        }
+    }
+
+    public Skeleton Skeleton { get; private set; } = null!;
+    public SkeletonAnimationState State { get; private set; } = null!;
+
+    public float TimeScale { get; set; } = 1f;
+    public bool UnscaledTime { get; set; }
+    public bool Loop { get; set; }
+    public Func<string, Sprite?>? SpriteResolver { get; set; }
+
+    /// <summary>Colours by property name ("_Color" multiplies the drawn tint; others are kept for whoever reads them).</summary>
+    public Dictionary<string, Color> ColorProperties { get; } = new(StringComparer.Ordinal);
+
+    public string? AnimationName
+    {
+        get => State.GetCurrent(0)?.Animation.Name;
+        set
+        {
+            if (string.IsNullOrEmpty(value))
+            {
+                State.ClearTrack(0);
+            }
+            else if (State.GetCurrent(0)?.Animation.Name != value)
+            {
+                State.SetAnimation(0, value, Loop);
+            }
+        }
+    }
+
+    public bool HasAnimation(string name) => _data?.HasAnimation(name) ?? false;
+
+    public void Initialize(bool overwrite)
+    {
+        if (!overwrite && Skeleton is not null && _data is not null && ReferenceEquals(Skeleton.Data, _data))
+        {
+            return;
+        }
+        SkeletonData d = _data ?? Empty;
+        Skeleton = new Skeleton(d);
+        State = new SkeletonAnimationState(d);
+        _sprites.Clear();
+    }
+
+    public void Update(float delta)
+    {
+        State.Update(delta);
+        Skeleton.Apply(State);
+    }
+
+    /// <summary>One frame's advance on the frame's scaled (or unscaled) delta.</summary>
+    internal void FrameUpdate() => Update((UnscaledTime ? Time.unscaledDeltaTime : Time.deltaTime) * TimeScale);
+
+    /// <summary>The tint to draw with: the skeleton's colour, the pose's alpha and the "_Color" property.</summary>
+    internal Color Tint
+    {
+        get
+        {
+            var c = new Color(Skeleton.R, Skeleton.G, Skeleton.B, Skeleton.A * Skeleton.Pose.Alpha);
+            return ColorProperties.TryGetValue("_Color", out Color m) ? c * m : c;
+        }
+    }
+
+    /// <summary>The sprite of the current pose, or null.</summary>
+    internal Sprite? PoseSprite => Skeleton.Pose.Sprite is { } name ? FindSprite(name) : null;
+
+    private Sprite? FindSprite(string name)
+    {
+        if (_sprites.TryGetValue(name, out Sprite? s))
+        {
+            return s;
+        }
+        s = SpriteResolver?.Invoke(name);
+        if (s is null && _data is not null)
+        {
+            if (_data.Atlas.Length > 0)
+            {
+                s = Resources.Load<SpriteAtlas>(_data.Atlas)?.GetSprite(name);
+            }
+            s ??= Resources.Load<Sprite>(name);
+            if (s is null)
+            {
+                LogConsole.LogWarning("Skeleton '" + _data.Name + "': no sprite '" + name + "'.");
+            }
+        }
+        _sprites[name] = s;
+        return s;
+    }
+
+    /// <summary>The pose's quad corners (top-left, top-right, bottom-right, bottom-left) for a sprite of <paramref name="bounds"/>, <paramref name="unit"/> local units per world unit.</summary>
+    internal (Vector3 TL, Vector3 TR, Vector3 BR, Vector3 BL) Corners(Rect bounds, float unit)
+    {
+        SkeletonFrame pose = Skeleton.Pose;
+        float sx = pose.ScaleX * Skeleton.ScaleX, sy = pose.ScaleY * Skeleton.ScaleY;
+        float rad = pose.Rotation * Mathf.Deg2Rad, cos = MathF.Cos(rad), sin = MathF.Sin(rad);
+        Vector3 Corner(float x, float y)
+        {
+            x *= sx;
+            y *= sy;
+            return new Vector3((pose.X + x * cos - y * sin) * unit, (pose.Y + x * sin + y * cos) * unit, 0f);
+        }
+        return (Corner(bounds.xMin, bounds.yMax), Corner(bounds.xMax, bounds.yMax), Corner(bounds.xMax, bounds.yMin), Corner(bounds.xMin, bounds.yMin));
+    }
+}

@@ -169,10 +169,36 @@ public sealed class GameRootLinks : IGameRootLinks
     {
     }
 
-    // The cloud cover: runs the completion once its enter animation has played.
+    private Action<ISceneLoader>? pendingCover;
+
+    // The cloud cover: runs the completion once its enter animation has played (at once without the loading screen).
     public void ShowCloundEnter(ISceneLoader loader, Action completion) => completion();
 
-    public void ShowCloundEnter(IReadOnlyList<ISceneLoader> loaders, Action completion) => completion();
+    /// <summary>Runs the completion once, when the first of the loaders has built its map; a later cover replaces a pending one.</summary>
+    public void ShowCloundEnter(IReadOnlyList<ISceneLoader> loaders, Action completion)
+    {
+        if (pendingCover is not null)
+        {
+            SceneLoaderEvents.Event_CreateMapFinished -= pendingCover;
+            pendingCover = null;
+        }
+        if (loaders.Any(l => !l.loadingMap))
+        {
+            completion();
+            return;
+        }
+        pendingCover = loader =>
+        {
+            if (!loaders.Contains(loader))
+            {
+                return;
+            }
+            SceneLoaderEvents.Event_CreateMapFinished -= pendingCover;
+            pendingCover = null;
+            completion();
+        };
+        SceneLoaderEvents.Event_CreateMapFinished += pendingCover;
+    }
 
     // The fighting scene model's opponent and battle type.
     public void LoadPvpData(BattleType battleType, Data.PlayerData? opponent, Data.DefensiveData? opponentDefence)

@@ -11,20 +11,33 @@ public sealed class SceneMgr : Behaviour
 {
     public const string AttributionRootName = "AttributionSdk";
 
-    /// <summary>Builders of the persistent roots' templates by object name; a test or the program may add to them.</summary>
-    public static readonly Dictionary<string, Action<GameObject>> RootTemplates = new()
+    /// <summary>Builders of the persistent roots' templates by object name.</summary>
+    private static readonly Dictionary<string, Func<string, GameObject>> RootTemplates = new()
     {
-        ["Plugins"] = static _ => { },
-        ["Manager"] = static go =>
+        ["Plugins"] = static name => new GameObject(name),
+        ["Manager"] = static name =>
         {
+            var go = new GameObject(name);
             go.AddComponent<GameMgr>();
             go.AddComponent<FrameCallbackMgr>();
             go.AddComponent<NotificationMgr>();
+            return go;
         },
-        ["ScreenMask"] = static go => go.AddComponent<ScreenMask>(),
-        [nameof(KQNativeCallGame)] = static go => go.AddComponent<KQNativeCallGame>(),
-        ["LogViewer"] = static _ => { },
-        [AttributionRootName] = static _ => { },
+        ["ScreenMask"] = static name =>
+        {
+            var go = new GameObject(name, typeof(RectTransform)) { layer = 5 };
+            go.AddComponent<ScreenMask>();
+            return go;
+        },
+        [nameof(KQNativeCallGame)] = static name =>
+        {
+            var go = new GameObject(name);
+            go.AddComponent<KQNativeCallGame>();
+            return go;
+        },
+        // The in-game log console and the attribution SDK have no objects of their own on this build.
+        ["LogViewer"] = static name => new GameObject(name),
+        [AttributionRootName] = static name => new GameObject(name),
     };
 
     protected override void Awake()
@@ -61,8 +74,6 @@ public sealed class SceneMgr : Behaviour
 
     private static void Instantiate(string name)
     {
-        var go = new GameObject(name);
-        RootTemplates[name](go);
-        DontDestroyOnLoad(go);
+        DontDestroyOnLoad(RootTemplates[name](name));
     }
 }

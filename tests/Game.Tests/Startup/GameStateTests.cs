@@ -136,4 +136,24 @@ public sealed class GameStateTests : StartupFixture
         Assert.Equal(["HideLaunchUI", "EnterGameForPurchases", "FirstSceneIsDefensive"], Links.Calls.Take(3));
         Assert.Equal("Analytics 20000", Links.Calls[^1]);
     }
+
+    [Fact]
+    public void WithoutTheLoadingScreenAVisitBindsOnceTheFirstVisitMapIsBuilt()
+    {
+        GameMgr.Links = new GameRootLinks();
+        var visitMerge = GameObject.Find(VM)!.GetComponent<FakeLoader>()!;
+        var visitDefensive = GameObject.Find(VD)!.GetComponent<FakeLoader>()!;
+        GameMgr.SwitchGameState(GameState.MergeScene);
+        visitMerge.loadingMap = visitDefensive.loadingMap = true;
+        Links.Calls.Clear();
+
+        GameMgr.InFriendMergeScene();
+        Assert.DoesNotContain($"{VM}.Bind", Links.Calls);
+
+        visitDefensive.loadingMap = false;
+        SceneLoaderEvents.RaiseCreateMapFinished(visitDefensive);
+        SceneLoaderEvents.RaiseCreateMapFinished(visitMerge);
+        Assert.Single(Links.Calls, $"{VM}.Bind");
+        Assert.Equal($"{VM}.CameraReset", Links.Calls[^1]);
+    }
 }

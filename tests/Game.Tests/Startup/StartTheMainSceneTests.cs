@@ -104,7 +104,7 @@ public sealed class StartTheMainSceneTests : StartupFixture
         GameConfig.Initialize();
         Native.Answer("getAppVersion", "1.2.3");
         ScreenMask.UserId = () => 42;
-        var mask = new GameObject("ScreenMask").AddComponent<ScreenMask>();
+        var mask = new GameObject("ScreenMask", typeof(RectTransform)).AddComponent<ScreenMask>();
 
         mask.RefreshGameInfo(2);
 

@@ -15,6 +15,7 @@ public abstract partial class TextGraphic : MaskableGraphic
     private static readonly InlineTagResolver UnknownTags = ResolveUnknown;
     private static readonly InlineTagResolver SpriteTags = ResolveSprite;
     private static readonly List<GlyphQuad> Quads = new();
+    private static readonly Dictionary<int, (bool Bold, int Line)> GlyphInfo = new();
 
     private string _text = "";
     private TextLayout? _layout;
@@ -118,7 +119,8 @@ public abstract partial class TextGraphic : MaskableGraphic
         }
         Rect r = rectTransform.rect;
         int visibleLines = VisibleLines(l, r.height);
-        var info = new Dictionary<int, (bool Bold, int Line)>();
+        Dictionary<int, (bool Bold, int Line)> info = GlyphInfo;
+        info.Clear();
         foreach (LayoutGlyph g in l.Glyphs)
         {
             info[g.SourceIndex] = (g.Style.Bold, g.Line);

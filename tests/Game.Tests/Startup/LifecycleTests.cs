@@ -62,6 +62,24 @@ public sealed class LifecycleTests : StartupFixture
     }
 
     [Fact]
+    public void LogoutCloseThroughTheNetworkFacadeRelaunchesOnce()
+    {
+        GameNetMgr.Host = new GameNetHost();
+        try
+        {
+            GameNetMgr.GameClientDisconnectedHandler(DisconnectionType.Logout, (int)DisconnectionType.Logout);
+
+            Assert.Single(Links.Calls, "VerifyLocalResources");
+            Assert.Equal(LaunchTypeEnum.Logout, GameMgr.LaunchType);
+            Assert.True(new GameNetHost().IsLaunching);
+        }
+        finally
+        {
+            GameNetMgr.Reset();
+        }
+    }
+
+    [Fact]
     public void SaveWaitsForTheCompletedLaunch()
     {
         GameMgr.SaveAllData();

@@ -22,6 +22,12 @@ public static class Application
     /// <summary>The application's version text (the host sets it).</summary>
     public static string version { get; set; } = "1.0.0";
 
+    /// <summary>The per-user data folder (see <see cref="Storage.persistentDataPath"/>).</summary>
+    public static string persistentDataPath => Storage.persistentDataPath;
+
+    /// <summary>The built-in assets folder (see <see cref="Storage.builtInAssetsPath"/>).</summary>
+    public static string streamingAssetsPath => Storage.builtInAssetsPath;
+
     public static NetworkReachability internetReachability { get; set; } = NetworkReachability.ReachableViaLocalAreaNetwork;
 
     public static event Action<bool>? focusChanged;

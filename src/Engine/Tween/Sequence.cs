@@ -17,6 +17,7 @@ public sealed class Sequence : Tween
     }
 
     private readonly List<Item> _items = new();
+    private Item[]? _ordered;
     private float _lastStart;
     private double _local;
 
@@ -220,7 +221,11 @@ public sealed class Sequence : Tween
         t.GotoPosition(Math.Max(0, inner), silent);
     }
 
-    private Item[] Ordered() => _items.Select((item, n) => (item, n)).OrderBy(p => p.item.Start).ThenBy(p => p.n).Select(p => p.item).ToArray();
+    // Nothing is added once the sequence has started, so the order is worked out once.
+    private Item[] Ordered() =>
+        _ordered is { } o && o.Length == _items.Count && startupDone
+            ? o
+            : _ordered = _items.Select((item, n) => (item, n)).OrderBy(p => p.item.Start).ThenBy(p => p.n).Select(p => p.item).ToArray();
 
     internal override void OnLoopRestart()
     {

@@ -85,4 +85,39 @@ public class AudioSourceTests
         source.gameObject.SetActive(false);
         Assert.False(source.isPlaying);
     }
+
+    [Theory]
+    [InlineData("garbage.ogg", new byte[] { (byte)'O', (byte)'g', (byte)'g', (byte)'S', 0, 2, 9, 9, 9, 9 })]
+    [InlineData("garbage.wav", new byte[] { (byte)'R', (byte)'I', (byte)'F', (byte)'F', 4, 0, 0, 0, (byte)'W', (byte)'A', (byte)'V', (byte)'E' })]
+    [InlineData("garbage.mp3", new byte[] { 0xFF, 0xFB, 0x90, 0x00 })]
+    public void AnUnreadableSoundFileIsReportedWithItsName(string name, byte[] bytes)
+    {
+        Assert.Null(AudioDecoder.Decode(name, bytes));
+        Assert.Contains(_host.Log, e => e.Type == LogType.Error && e.Message.Contains(name));
+    }
+
+    [Theory]
+    [InlineData(1, 8, new byte[] { 0, 128, 255 }, new[] { -1f, 0f, 0.9921875f })]
+    [InlineData(1, 16, new byte[] { 0x00, 0x80, 0xFF, 0x7F }, new[] { -1f, 0.99996948f })]
+    [InlineData(1, 24, new byte[] { 0x00, 0x00, 0xC0 }, new[] { -0.5f })]
+    [InlineData(3, 32, new byte[] { 0x00, 0x00, 0x00, 0x3F }, new[] { 0.5f })]
+    public void WavSampleFormatsDecodeToFloats(int format, int bits, byte[] data, float[] expected)
+    {
+        var wav = new List<byte>();
+        wav.AddRange("RIFF"u8.ToArray());
+        wav.AddRange(BitConverter.GetBytes(36 + data.Length));
+        wav.AddRange("WAVEfmt "u8.ToArray());
+        wav.AddRange(BitConverter.GetBytes(16));
+        wav.AddRange(BitConverter.GetBytes((short)format));
+        wav.AddRange(BitConverter.GetBytes((short)1));
+        wav.AddRange(BitConverter.GetBytes(8000));
+        wav.AddRange(BitConverter.GetBytes(8000 * bits / 8));
+        wav.AddRange(BitConverter.GetBytes((short)(bits / 8)));
+        wav.AddRange(BitConverter.GetBytes((short)bits));
+        wav.AddRange("data"u8.ToArray());
+        wav.AddRange(BitConverter.GetBytes(data.Length));
+        wav.AddRange(data);
+        AudioClip clip = AudioDecoder.Decode("x", wav.ToArray())!;
+        Assert.Equal(expected, clip.GetSamples()!, (a, b) => MathF.Abs(a - b) < 1e-5f);
+    }
 }

@@ -34,7 +34,7 @@ public sealed class DisconnectDialogRenderTests : IDisposable
         canvasObject.AddComponent<GraphicRaycaster>();
         new GameObject("EventSystem").AddComponent<EventSystem>();
 
-        ManualDisconnectUICtrl.GetText = static id => id switch
+        ConnectionUITexts.GetText = static id => id switch
         {
             ManualDisconnectUICtrl.TitleTextId => "网络连接断开",
             ManualDisconnectUICtrl.DescribeTextId => "与服务器的连接已断开（错误码 {0}），请重新连接。",
@@ -42,14 +42,14 @@ public sealed class DisconnectDialogRenderTests : IDisposable
             _ => null,
         };
         ManualDisconnectUITemplate.Register();
-        ManualDisconnectUICtrl.Parent = canvas.transform;
+        ConnectionScreens.Parent = canvas.transform;
         _host.Step(2);
     }
 
     public void Dispose()
     {
-        ManualDisconnectUICtrl.GetText = static _ => null;
-        ManualDisconnectUICtrl.Parent = null;
+        ConnectionUITexts.Reset();
+        ConnectionScreens.Parent = null;
         GameNetMgr.Reset();
         _host.Dispose();
     }

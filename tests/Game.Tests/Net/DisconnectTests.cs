@@ -18,7 +18,7 @@ public sealed class DisconnectTests : IDisposable
         LogoutMgr.Reset();
         GameNetMgr.Reset();
         GameNetMgr.Host = net;
-        ManualDisconnectUICtrl.GetText = static id => id switch
+        ConnectionUITexts.GetText = static id => id switch
         {
             ManualDisconnectUICtrl.TitleTextId => "网络断开",
             ManualDisconnectUICtrl.DescribeTextId => "连接已断开，错误码：{0}",
@@ -29,7 +29,7 @@ public sealed class DisconnectTests : IDisposable
 
     public void Dispose()
     {
-        ManualDisconnectUICtrl.GetText = static _ => null;
+        ConnectionUITexts.Reset();
         DisconnectMgr.Reset();
         LogoutMgr.Reset();
         GameNetMgr.Reset();
@@ -136,7 +136,7 @@ public sealed class DisconnectTests : IDisposable
         canvasObject.AddComponent<GraphicRaycaster>();
         new GameObject("EventSystem").AddComponent<EventSystem>();
         ManualDisconnectUITemplate.Register();
-        ManualDisconnectUICtrl.Parent = canvas.transform;
+        ConnectionScreens.Parent = canvas.transform;
         try
         {
             int reconnects = 0;
@@ -156,7 +156,7 @@ public sealed class DisconnectTests : IDisposable
         }
         finally
         {
-            ManualDisconnectUICtrl.Parent = null;
+            ConnectionScreens.Parent = null;
         }
     }
 

@@ -8,8 +8,8 @@ using KQFramework;
 /// the unlocked button hides the dialog and starts the reconnection. Main thread.
 /// </summary>
 /// <remarks>
-/// The widgets are reached through <see cref="View"/>; the texts come from <see cref="GetText"/>. Until the screen
-/// manager exists, <see cref="Show"/> keeps the dialog on a persistent object of its own.
+/// The widgets are reached through <see cref="View"/>; the texts come from <see cref="ConnectionUITexts"/>. Until the
+/// screen manager exists, <see cref="Show"/> keeps the dialog through <see cref="ConnectionScreens"/>.
 /// </remarks>
 public class ManualDisconnectUICtrl : Behaviour
 {
@@ -26,11 +26,8 @@ public class ManualDisconnectUICtrl : Behaviour
     /// <summary>Time left below which the wait counts as over (float rounding of the frame deltas).</summary>
     private const float UnlockSlack = 1e-5f;
 
-    /// <summary>The localised text of an id, or none when missing (the localisation layer installs its lookup).</summary>
-    public static Func<int, string?> GetText { get; set; } = static _ => null;
-
-    /// <summary>The name of the stand-in dialog object made by <see cref="Show"/>.</summary>
-    public const string ObjectName = "ManualDisconnectUI";
+    /// <summary>The dialog's view template and object name.</summary>
+    public const string ObjectName = ManualDisconnectUITemplate.Key;
 
     private static ManualDisconnectUICtrl? shown;
 
@@ -62,51 +59,24 @@ public class ManualDisconnectUICtrl : Behaviour
     /// </summary>
     public static ManualDisconnectUICtrl Show(DisconnectionType type, int code, Action? reconnect = null)
     {
-        // An engine reset drops the object without destroying it: look for it among the loaded ones.
-        if (shown == null || Array.IndexOf(FindObjectsOfType<ManualDisconnectUICtrl>(includeInactive: true), shown) < 0)
+        ManualDisconnectUICtrl dialog = ConnectionScreens.Get(ref shown, ObjectName, static (ctrl, go) =>
         {
-            shown = Create();
-        }
-        shown.Reconnect = reconnect;
-        shown.gameObject.SetActive(true);
-        shown.View.OnShow();
-        shown.RefreshUI(type, code);
-        return shown;
-    }
-
-    /// <summary>Where <see cref="Show"/> puts the dialog (a canvas); none keeps it at the scene root.</summary>
-    public static Transform? Parent { get; set; }
-
-    /// <summary>
-    /// Makes the dialog: from the "ManualDisconnectUI" template, with its widgets and button bound, when one is
-    /// registered; otherwise a bare object whose widgets are the logging stand-in.
-    /// </summary>
-    private static ManualDisconnectUICtrl Create()
-    {
-        if (Resources.HasTemplate(ManualDisconnectUITemplate.Key) && Resources.Load<GameObject>(ManualDisconnectUITemplate.Key) is { } template)
-        {
-            GameObject go = Parent != null ? Instantiate(template, Parent, false) : Instantiate(template);
-            go.name = ObjectName;
-            if (Parent == null)
-            {
-                DontDestroyOnLoad(go);
-            }
-            var ctrl = go.AddComponent<ManualDisconnectUICtrl>();
             var view = new ManualDisconnectUIView(go);
             view.ReconnectButton.onClick.AddListener(ctrl.OnReconnectClick);
             ctrl.View = view;
-            return ctrl;
-        }
-        var bare = new GameObject(ObjectName);
-        DontDestroyOnLoad(bare);
-        return bare.AddComponent<ManualDisconnectUICtrl>();
+        });
+        dialog.Reconnect = reconnect;
+        dialog.gameObject.SetActive(true);
+        dialog.View.OnShow();
+        dialog.RefreshUI(type, code);
+        return dialog;
     }
 
     /// <summary>Fills the dialog and locks the button for <see cref="LockSeconds"/>; the type is not shown.</summary>
     public void RefreshUI(DisconnectionType type, int code)
     {
-        Title = GetText(TitleTextId) ?? string.Empty;
-        string format = GetText(DescribeTextId) ?? "{0}";
+        Title = ConnectionUITexts.GetText(TitleTextId) ?? string.Empty;
+        string format = ConnectionUITexts.GetText(DescribeTextId) ?? "{0}";
         string codeText = code.ToString(CultureInfo.InvariantCulture);
         try
         {
@@ -154,7 +124,7 @@ public class ManualDisconnectUICtrl : Behaviour
         {
             timer = 0f;
         }
-        string label = GetText(ReconnectTextId) ?? string.Empty;
+        string label = ConnectionUITexts.GetText(ReconnectTextId) ?? string.Empty;
         SetLabel(string.Format(CultureInfo.InvariantCulture, "{0}({1})", label, (int)timer));
         if (timer <= 0f)
         {

@@ -22,22 +22,17 @@ public static class ManualDisconnectUITemplate
 
     public static GameObject Build()
     {
-        var root = new GameObject(Key, typeof(RectTransform)) { layer = 5 };
-        var rootRect = (RectTransform)root.transform;
-        rootRect.anchorMin = Vector2.zero;
-        rootRect.anchorMax = Vector2.one;
-        rootRect.sizeDelta = Vector2.zero;
-        root.AddComponent<Image>().color = Mask;
+        GameObject root = ConnectionScreens.MaskRoot(Key, Mask);
 
-        Image background = Make<Image>("background", root.transform, new Vector2(640f, 380f), Vector2.zero);
+        Image background = ConnectionScreens.Make<Image>("background", root.transform, new Vector2(640f, 380f), Vector2.zero);
         background.color = PanelColor;
         Label("title", background.transform, new Vector2(560f, 64f), new Vector2(0f, 130f), 40f);
         Label("describe", background.transform, new Vector2(560f, 140f), new Vector2(0f, 20f), 30f);
 
-        Image hit = Make<Image>("reconnectButton", background.transform, new Vector2(260f, 84f), new Vector2(0f, -120f));
+        Image hit = ConnectionScreens.Make<Image>("reconnectButton", background.transform, new Vector2(260f, 84f), new Vector2(0f, -120f));
         hit.color = Color.clear;
         hit.gameObject.AddComponent<Button>();
-        Image image = Make<Image>("reconnectImage", hit.transform, new Vector2(260f, 84f), Vector2.zero);
+        Image image = ConnectionScreens.Make<Image>("reconnectImage", hit.transform, new Vector2(260f, 84f), Vector2.zero);
         image.color = LockedColor;
         image.raycastTarget = false;
         UIText label = Label("reconnectText", hit.transform, new Vector2(260f, 84f), Vector2.zero, 32f);
@@ -48,21 +43,10 @@ public static class ManualDisconnectUITemplate
 
     private static UIText Label(string name, Transform parent, Vector2 size, Vector2 position, float fontSize)
     {
-        UIText text = Make<UIText>(name, parent, size, position);
+        UIText text = ConnectionScreens.Make<UIText>(name, parent, size, position);
         text.fontSize = fontSize;
         text.alignment = TextAnchor.MiddleCenter;
         text.color = TextColor;
         return text;
-    }
-
-    private static T Make<T>(string name, Transform parent, Vector2 size, Vector2 position)
-        where T : Component, new()
-    {
-        var go = new GameObject(name, typeof(RectTransform)) { layer = 5 };
-        go.transform.SetParent(parent, false);
-        var rect = (RectTransform)go.transform;
-        rect.sizeDelta = size;
-        rect.anchoredPosition = position;
-        return go.GetComponent<T>() ?? go.AddComponent<T>();
     }
 }

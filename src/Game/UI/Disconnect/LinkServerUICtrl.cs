@@ -1,0 +1,135 @@
+using Engine;
+using Engine.UI;
+
+/// <summary>
+/// The linking-server overlay that screens put up while they wait for a reply, in two variants: shopping (a label
+/// cycling through "", ".", "..", "..." every 0.5 s) and interacting (the same with its own text, plus a spinning
+/// icon; icon and label appear only once the wait has lasted 0.3 s of game time, so short waits do not flash).
+/// Main thread.
+/// </summary>
+public class LinkServerUICtrl : Behaviour
+{
+    public const string Key = "LinkServerUI";
+    public const int InteractingTextId = 201000054;
+    public const int ShoppingTextId = 220000039;
+
+    /// <summary>Seconds of game time between two label forms.</summary>
+    public const float LabelStep = 0.5f;
+
+    /// <summary>Seconds of game time before the interacting icon and label appear.</summary>
+    public const float InteractingDelay = 0.3f;
+
+    private static LinkServerUICtrl? shown;
+
+    public readonly string[] pointArray = { "", ".", "..", "..." };
+    public GameObject? shopping;
+    public TextGraphic? shoppingText;
+    public GameObject? interacting;
+    public GameObject? interactingIcon;
+    public TextGraphic? interactingText;
+    public float interactingTimer;
+    public bool showInteracting;
+    public int index;
+    public Tween? textTween;
+    public Tween? iconTween;
+
+    /// <summary>Shows the overlay in one variant (true: interacting, false: shopping).</summary>
+    public static LinkServerUICtrl Show(bool interactingVariant)
+    {
+        LinkServerUICtrl overlay = ConnectionScreens.Get(ref shown, Key, static (ctrl, go) => ctrl.Bind(go.transform));
+        overlay.gameObject.SetActive(true);
+        if (interactingVariant)
+        {
+            overlay.ShowInteracting();
+        }
+        else
+        {
+            overlay.ShowShopping();
+        }
+        return overlay;
+    }
+
+    /// <summary>Hides the overlay when it is open.</summary>
+    public static void Hide()
+    {
+        if (shown != null && shown.gameObject.activeSelf)
+        {
+            shown.gameObject.SetActive(false);
+        }
+    }
+
+    public void ShowShopping()
+    {
+        showInteracting = false;
+        shopping?.SetActive(true);
+        interacting?.SetActive(false);
+        StartLabel(shoppingText, ShoppingTextId);
+    }
+
+    public void ShowInteracting()
+    {
+        showInteracting = true;
+        shopping?.SetActive(false);
+        interacting?.SetActive(true);
+        interactingIcon?.SetActive(false);
+        interactingText?.gameObject.SetActive(false);
+        StartLabel(interactingText, InteractingTextId);
+        iconTween?.Kill();
+        iconTween = interactingIcon == null
+            ? null
+            : interactingIcon.transform.DORotate(new Vector3(0f, 0f, -360f), 1f, RotateMode.WorldAxisAdd)
+                .SetEase(Ease.Linear).SetLoops(-1, LoopType.Restart);
+    }
+
+    protected override void OnEnable()
+    {
+        index = 0;
+        interactingTimer = 0f;
+        textTween?.Kill();
+        textTween = null;
+        iconTween?.Kill();
+        iconTween = null;
+    }
+
+    protected override void Update()
+    {
+        if (!showInteracting)
+        {
+            return;
+        }
+        interactingTimer += Time.deltaTime;
+        if (interactingTimer + 1e-5f >= InteractingDelay && interactingIcon != null && !interactingIcon.activeSelf)
+        {
+            interactingIcon.SetActive(true);
+            interactingText?.gameObject.SetActive(true);
+        }
+    }
+
+    private void Bind(Transform root)
+    {
+        shopping = root.Find("shopping")?.gameObject;
+        shoppingText = root.Find("shopping/shoppingText")?.GetComponent<TextGraphic>();
+        interacting = root.Find("interacting")?.gameObject;
+        interactingIcon = root.Find("interacting/interactingIcon")?.gameObject;
+        interactingText = root.Find("interacting/interactingText")?.GetComponent<TextGraphic>();
+    }
+
+    private void StartLabel(TextGraphic? label, int textId)
+    {
+        textTween?.Kill();
+        if (index >= pointArray.Length)
+        {
+            index = 0;
+        }
+        if (label != null)
+        {
+            label.text = (ConnectionUITexts.GetText(textId) ?? string.Empty) + pointArray[index];
+        }
+        float unused = 0f;
+        textTween = Tweening.To(() => unused, v => unused = v, 0f, LabelStep).OnComplete(() =>
+        {
+            index++;
+            StartLabel(label, textId);
+        });
+    }
+}

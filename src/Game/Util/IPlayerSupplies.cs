@@ -23,9 +23,6 @@ public interface IPlayerSupplies
 
     int ActionPower { get; }
 
-    /// <summary>Seconds online: the server's count plus the time since it arrived.</summary>
-    int CumulativeOnlineTimeForSecond { get; }
-
     void ModifyPlayerData(Data.Variable supplies, int count, bool ceilingJudge);
 
     /// <summary>Raised after every change of the player's supplies.</summary>

@@ -13,7 +13,6 @@ internal sealed class FakePlayer : IPlayerSupplies
     public int Key { get; set; }
     public int ActionPower { get; set; }
     public int ActionPowerCeiling { get; set; } = 100;
-    public int CumulativeOnlineTimeForSecond { get; set; }
 
     public readonly List<(Data.Variable Kind, int Count, bool Ceiling)> Calls = new();
 

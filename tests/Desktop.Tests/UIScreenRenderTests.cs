@@ -66,6 +66,21 @@ public sealed class UIScreenRenderTests : IDisposable
         AssertColor(frame, At(280f, -210f - 5f), UITestScreen.Background, 2, "rows below the mask are clipped");
         AssertColor(frame, At(280f, 90f + 5f), UITestScreen.Background, 2, "rows above the mask are clipped");
 
+        // The dial at (0, -250), 120 square, filled clockwise from the top to 0.6 (216 degrees): the right half and
+        // 36 degrees past the bottom are filled, the rest of the left half is not.
+        AssertColor(frame, At(30f, -250f + 30f), UITestScreen.DialColor, 2, "dial, upper right");
+        AssertColor(frame, At(-15f, -250f - 45f), UITestScreen.DialColor, 2, "dial, just left of the bottom");
+        AssertColor(frame, At(-30f, -250f - 30f), UITestScreen.Background, 2, "dial, lower left (not filled yet)");
+        AssertColor(frame, At(-30f, -250f + 30f), UITestScreen.Background, 2, "dial, upper left (not filled yet)");
+
+        // The triangle blends its corner colours: red near the left corner, green near the top, blue near the right.
+        var (r0, g0, b0, _) = frame[At(520f - 50f, -280f - 45f).X, At(520f - 50f, -280f - 45f).Y];
+        var (r1, g1, b1, _) = frame[At(520f, -280f + 50f).X, At(520f, -280f + 50f).Y];
+        var (r2, g2, b2, _) = frame[At(520f + 50f, -280f - 45f).X, At(520f + 50f, -280f - 45f).Y];
+        Assert.True(r0 > 180 && g0 < 80 && b0 < 80, $"red corner ({r0}, {g0}, {b0})");
+        Assert.True(g1 > 180 && r1 < 80 && b1 < 80, $"green corner ({r1}, {g1}, {b1})");
+        Assert.True(b2 > 180 && r2 < 80 && g2 < 80, $"blue corner ({r2}, {g2}, {b2})");
+
         // The label: golden glyph ink and the coin icon.
         var items = FrameLoop.LastDrawList.AllItems.Where(i => i.Renderer == _screen.Label).ToList();
         DrawItem coin = Assert.Single(items, i => i.Texture == _screen.CoinSprite.texture);

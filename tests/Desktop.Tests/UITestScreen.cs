@@ -7,7 +7,8 @@ namespace Desktop.Tests;
 /// <summary>
 /// A test screen on a screen-space canvas (1334 x 750 expand scaler): two overlapping panels, the upper one half
 /// transparent; a nine-sliced button with a label; a progress bar filled to 0.6; a scroll list clipped by a
-/// rectangular mask; and a coloured Chinese label with an inline coin icon.
+/// rectangular mask; a coloured Chinese label with an inline coin icon; a radial dial at 0.6 and a triangle with a
+/// colour per corner.
 /// </summary>
 internal sealed class UITestScreen
 {
@@ -22,6 +23,7 @@ internal sealed class UITestScreen
     public static readonly Color RowB = Color.FromBytes(120, 200, 220);
     public static readonly Color LabelColor = Color.FromBytes(255, 210, 60);
     public static readonly Color CoinColor = Color.FromBytes(255, 170, 0);
+    public static readonly Color DialColor = Color.FromBytes(230, 230, 250);
 
     public const string LabelText = "<color=#ffd23c>金币奖励 <sprite name=\"coin\"> 营地</color>";
 
@@ -92,6 +94,19 @@ internal sealed class UITestScreen
         Scroll.horizontal = false;
         Content = content;
 
+        // A cooldown dial (radial fill) and a triangle with a colour per corner: triangles with their own
+        // texture coordinates and colours.
+        Dial = Make<Image>("Dial", Canvas.transform, new Vector2(120f, 120f), new Vector2(0f, -250f));
+        Dial.sprite = Sprite.Create(Solid("dial", 8, 8, DialColor));
+        Dial.type = Image.Type.Filled;
+        Dial.fillMethod = Image.FillMethod.Radial360;
+        Dial.fillOrigin = (int)Image.Origin360.Top;
+        Dial.fillAmount = 0.6f;
+        Gradient = Make<UIMesh>("Gradient", Canvas.transform, new Vector2(10f, 10f), new Vector2(520f, -280f));
+        Gradient.vertices = new List<Vector3> { new(-60f, -50f, 0f), new(0f, 60f, 0f), new(60f, -50f, 0f) };
+        Gradient.colors = new List<Color> { Color.red, Color.green, Color.blue };
+        Gradient.triangles = new List<int> { 0, 1, 2 };
+
         CoinSprite = CoinIcon();
         TextSprites.Resolver = n => n == "coin" ? CoinSprite : null;
         Label = Make<UIText>("Title", Canvas.transform, new Vector2(600f, 80f), new Vector2(-280f, 300f));
@@ -110,6 +125,8 @@ internal sealed class UITestScreen
     public ScrollRect Scroll { get; }
     public RectTransform Content { get; }
     public UIText Label { get; }
+    public Image Dial { get; }
+    public UIMesh Gradient { get; }
     public Sprite CoinSprite { get; }
 
     private Image Panel(string name, Color color, Vector2 position, Vector2 size)

@@ -59,6 +59,10 @@ public abstract class Graphic : Renderer
     public void CrossFadeColor(Color targetColor, float duration, bool ignoreTimeScale, bool useAlpha) =>
         tintColor = useAlpha ? targetColor : new Color(targetColor.r, targetColor.g, targetColor.b, tintColor.a);
 
+    /// <summary>Sets the transition tint's alpha at once (there is no fading).</summary>
+    public void CrossFadeAlpha(float alpha, float duration, bool ignoreTimeScale) =>
+        tintColor = new Color(tintColor.r, tintColor.g, tintColor.b, Mathf.Clamp01(alpha));
+
     /// <summary>The graphic is rebuilt every frame; kept for callers that mark it changed.</summary>
     public void SetAllDirty()
     {

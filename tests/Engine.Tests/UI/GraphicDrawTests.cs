@@ -149,6 +149,33 @@ public class GraphicDrawTests
     }
 
     [Fact]
+    public void AWorldSpaceCanvasIsDrawnAndHitThroughTheCameraThatSeesIt()
+    {
+        var mapCam = new GameObject("MapCamera");
+        mapCam.transform.position = new Vector3(0f, 0f, -10f);
+        Camera map = mapCam.AddComponent<Camera>();
+        map.orthographicSize = 3.75f;
+        map.cullingMask = LayerMask.GetMask("Default");
+        RectTransform bubbleRoot = UIFactory.CreateElement("Bubble", null, new Vector2(200f, 100f));
+        bubbleRoot.gameObject.layer = 0;
+        Canvas world = bubbleRoot.gameObject.AddComponent<Canvas>();
+        world.renderMode = RenderMode.WorldSpace;
+        world.worldCamera = map;
+        world.sortingLayerName = "FloatingCanvas";
+        bubbleRoot.gameObject.AddComponent<Engine.EventSystems.GraphicRaycaster>();
+        bubbleRoot.localScale = new Vector3(0.01f, 0.01f, 1f);
+        bubbleRoot.position = new Vector3(2f, 1f, 0f);
+        Image face = UIFactory.Create<Image>("Face", bubbleRoot, new Vector2(200f, 100f));
+        face.gameObject.layer = 0;
+        _scene.Host.Step();
+        // 100 pixels per world unit: the bubble is 2 x 1 units around (2, 1), i.e. window (767..967, 225..325).
+        DrawItem item = Assert.Single(_scene.ItemsOf(face));
+        Assert.Equal(Rect.MinMaxRect(767f, 225f, 967f, 325f), Round(item.Bounds));
+        Assert.Equal(SortingLayer.GetLayerValueFromName("FloatingCanvas"), item.Key.Layer);
+        Assert.Equal("Face", _scene.RaycastAt(new Vector2(867f, 275f))[0].gameObject!.name);
+    }
+
+    [Fact]
     public void LinesAndCustomMeshesBecomeTrianglesWithTheirOwnColours()
     {
         var line = _scene.Make<UILineRenderer>("Line", size: new Vector2(10f, 10f));

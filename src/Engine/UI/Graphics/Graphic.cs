@@ -96,11 +96,8 @@ public abstract class Graphic : Renderer
         }
     }
 
-    protected internal override float GetSortDepth(Camera camera)
-    {
-        Canvas? root = UIChain.Of(transform).RootCanvas;
-        return camera.WorldToCameraSpace((root?.transform ?? transform).position).z;
-    }
+    /// <summary>Set per item in <see cref="CollectDrawItems"/> from the root canvas (all graphics of a canvas share it).</summary>
+    protected internal override float GetSortDepth(Camera camera) => 0f;
 
     protected internal override void CollectDrawItems(DrawContext context)
     {

@@ -161,26 +161,20 @@ public sealed class DisconnectTests : IDisposable
     }
 
     [Fact]
-    public void TheStandInHostFreezesTellsTheListenersAndShowsTheDialog()
+    public void TheStandInHostOnlyLogsAndParsesAddresses()
     {
         var stand = new GameNetHostStandIn();
-        GameNetMgr.Host = stand;
         DisconnectMgr.RegisterManualDisconnect(new Listener("A", calls));
         stand.OnGameClientManualDisconnent(DisconnectionType.HeartbeatStopped, -5, false, true);
-        Assert.Equal(0f, Time.timeScale);
-        Assert.Equal(new[] { "A disconnected" }, calls);
-        ManualDisconnectUICtrl dialog = GameObject.Find(ManualDisconnectUICtrl.ObjectName)!.GetComponent<ManualDisconnectUICtrl>()!;
-        Assert.Equal("连接已断开，错误码：-5", dialog.Describe);
-
-        host.StepFrames(51, 0.1f);
-        dialog.OnReconnectClick();
-        Assert.Equal(new[] { "A disconnected", "A start" }, calls);
+        stand.LogoutAccount();
+        stand.OnGameClientManualReconnect();
+        Assert.Empty(calls);
         Assert.Equal(1f, Time.timeScale);
+        Assert.Contains(console.Lines, l => l.Text.Contains("game link lost (HeartbeatStopped, -5)"));
 
-        // Without the dialog the reconnection starts at once.
-        stand.OnGameClientManualDisconnent(DisconnectionType.SocketException, -1, false, false);
-        Assert.Equal(new[] { "A disconnected", "A start", "A disconnected", "A start" }, calls);
         Assert.Equal(("host", 81), stand.ParseURL("host:81"));
+        Assert.Equal(("::1", 81), stand.ParseURL("::1:81"));
         Assert.Equal((string.Empty, 0), stand.ParseURL("no port"));
+        Assert.Contains(console.Errors, e => e.Contains("从地址中解析出主机与端口失败：no port"));
     }
 }

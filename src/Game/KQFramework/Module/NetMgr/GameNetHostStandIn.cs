@@ -6,9 +6,8 @@ using Network;
 namespace KQFramework;
 
 /// <summary>
-/// The facade's host until the game manager installs its own: every request is logged; a lost game link freezes
-/// the game and tells the disconnect listeners, then opens the disconnect dialog (or reconnects at once), and a
-/// reconnection tells the listeners and unfreezes. It logs in to no chat server and restarts nothing.
+/// The facade's host until the game manager installs its own: every request is only logged. Its address parsing
+/// ("host:port") and its settable chat fields serve until the launch sequence provides them.
 /// </summary>
 public sealed partial class GameNetHostStandIn : IGameNetHost
 {
@@ -35,34 +34,12 @@ public sealed partial class GameNetHostStandIn : IGameNetHost
 
     public void OnChatLogin(ChatLoginResponse response) => LogConsole.Log("[stand-in] chat login accepted");
 
-    public void LogoutAccount()
-    {
-        LogConsole.Log("[stand-in] logout: the outside accounts and stored account data would be cleared");
-        LogoutMgr.Logout();
-    }
+    public void LogoutAccount() => LogConsole.Log("[stand-in] logout: the game manager would log out and relaunch");
 
-    public void OnGameClientManualDisconnent(DisconnectionType type, int code, bool rollback, bool shouldShowDisconnectUI)
-    {
-        LogConsole.Log(string.Format("触发手动断线：数据是否回滚{0}", rollback));
-        DisconnectMgr.OnManualDisconnected();
-        TimerMgr.Close();
-        Time.timeScale = 0f;
-        if (shouldShowDisconnectUI)
-        {
-            ManualDisconnectUICtrl.Show(type, code);
-        }
-        else
-        {
-            OnGameClientManualReconnect();
-        }
-    }
+    public void OnGameClientManualDisconnent(DisconnectionType type, int code, bool rollback, bool shouldShowDisconnectUI) =>
+        LogConsole.Log(string.Format("[stand-in] game link lost ({0}, {1}), rollback {2}, dialog {3}", type, code, rollback, shouldShowDisconnectUI));
 
-    public void OnGameClientManualReconnect()
-    {
-        LogConsole.Log("客户端开始手动重连");
-        DisconnectMgr.OnManualStarReconnection();
-        Time.timeScale = 1f;
-    }
+    public void OnGameClientManualReconnect() => LogConsole.Log("[stand-in] the game manager would reconnect");
 
     public void SaveAllData() => LogConsole.Log("[stand-in] the player's caches would be saved");
 

@@ -3,22 +3,27 @@ using Network;
 
 /// <summary>
 /// The game root as the network facade's host: launches, disconnects, relaunches and saving go to <see cref="GameMgr"/>;
-/// the chat server's address and login, which the launch sequence and the chat model own, come from the facade's
-/// stand-in until those exist.
+/// the chat server's address, the address parser and the chat login's account come from the launch sequence.
 /// </summary>
 public sealed class GameNetHost : IGameNetHost
 {
-    private readonly GameNetHostStandIn pending = new();
-
     public bool IsLaunching => GameMgr.LaunchType != LaunchTypeEnum.None;
 
-    public string ChatServerAddress => pending.ChatServerAddress;
+    public string ChatServerAddress => LaunchMgr.ChatServerAddress;
 
-    public (string Host, int Port) ParseURL(string address) => pending.ParseURL(address);
+    public (string Host, int Port) ParseURL(string address) => LaunchMgr.ParseURL(address);
 
-    public ChatLoginEvent MakeChatLoginEvent() => pending.MakeChatLoginEvent();
+    public ChatLoginEvent MakeChatLoginEvent() => new()
+    {
+        Token = LaunchMgr.AccountData.token ?? "",
+        UserId = (uint)LaunchMgr.AccountData.userId,
+        Country = KQGameCallNative.GetDeviceCountry() ?? "",
+        PackageId = LaunchMgr.VersionData?.Id ?? 0,
+        Version = KQGameCallNative.GetAppVersion() ?? "",
+    };
 
-    public void OnChatLogin(ChatLoginResponse response) => pending.OnChatLogin(response);
+    // The chat model keeps the reply once it exists.
+    public void OnChatLogin(ChatLoginResponse response) => KQFramework.Debug.Log("聊天服登录成功");
 
     public void LogoutAccount() => GameMgr.LogoutAccount();
 

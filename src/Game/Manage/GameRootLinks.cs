@@ -42,10 +42,7 @@ public sealed class GameRootLinks : IGameRootLinks
     {
     }
 
-    // The launch sequence's event subscriptions.
-    public void InitializeLaunch()
-    {
-    }
+    public void InitializeLaunch() => LaunchMgr.Initialize();
 
     // The effect manager, under the pool root.
     public void InitializeEffects()
@@ -55,12 +52,11 @@ public sealed class GameRootLinks : IGameRootLinks
     public void InitializeSound(IReadOnlyList<SoundGameData> sounds) =>
         LogConsole.Log("声音表共 " + sounds.Count + " 条");
 
-    public int AccountUserId => 0;
+    public int AccountUserId => LaunchMgr.AccountData.userId;
 
-    // Launch step 1.
-    public void VerifyLocalResources() => LogConsole.Log("启动流程第1步：校验本地资源");
+    public void VerifyLocalResources() => LaunchMgr.VerifyLocalResources();
 
-    public bool LaunchCompleted => false;
+    public bool LaunchCompleted => LaunchMgr.CurrentProgress == LaunchProgress.LaunchCompleted;
 
     public void NetworkUpdate() => GameNetMgr.Update();
 
@@ -210,10 +206,7 @@ public sealed class GameRootLinks : IGameRootLinks
     {
     }
 
-    // The launch screen.
-    public void HideLaunchUI()
-    {
-    }
+    public void HideLaunchUI() => LaunchMgr.HideLaunchUI();
 
     // The purchase model hands the player and the products to the host.
     public void EnterGameForPurchases()

@@ -1,0 +1,251 @@
+using Data;
+using Engine;
+using KQFramework;
+using LocalServer;
+
+namespace Integration.Tests;
+
+/// <summary>
+/// The whole launch, headless, against the local server on loopback: start-up, version check, announcements,
+/// login by token, device check, server time, flows, resend and game data, up to the merge scene. A "run" is a
+/// fresh process: every static manager reset, only the stored account (the launch links) and the server kept.
+/// </summary>
+public sealed class LaunchTests : IDisposable
+{
+    private static readonly TimeSpan Bound = TimeSpan.FromSeconds(30);
+
+    private readonly string dataFolder = Path.Combine(Path.GetTempPath(), "launch-" + Guid.NewGuid().ToString("N"));
+    private readonly LocalServerHost server;
+    private readonly LaunchLinks stored = new();
+    private readonly List<LaunchProgress> steps = new();
+    private HeadlessHost engine = null!;
+
+    public LaunchTests()
+    {
+        server = LocalServerHost.Start(new LocalServerOptions
+        {
+            DataFolder = Path.Combine(dataFolder, "server"),
+            AssetsFolder = Path.Combine(AppContext.BaseDirectory, "assets"),
+        });
+    }
+
+    public void Dispose()
+    {
+        ResetStatics();
+        server.Dispose();
+        Directory.Delete(dataFolder, recursive: true);
+    }
+
+    private static void ResetStatics()
+    {
+        GameNetMgr.Reset();
+        LaunchMgr.Reset();
+        GameMgr.Reset();
+        ModelMgr.Reset();
+        TimerMgr.Reset();
+        LocalDBMgr.Reset();
+        DisconnectMgr.Reset();
+        GameConfig.Reset();
+        TableAssetLoader.Reset();
+        KQFramework.Debug.Reset();
+        global::ThreadUtil.Reset();
+        KQFramework.ThreadUtil.Reset();
+        CoroutineUtil.Reset();
+        Tweening.KillAll();
+        EngineRuntime.Reset();
+    }
+
+    /// <summary>A fresh process up to its start-up: the launch begins at step 1 against the local server.</summary>
+    private void StartClient()
+    {
+        ResetStatics();
+        engine = new HeadlessHost();
+        steps.Clear();
+        GameMgr.PersistentDataPath = Path.Combine(dataFolder, "client");
+        LocalDBMgr.PersistentDataPath = GameMgr.PersistentDataPath;
+        LaunchMgr.Links = stored;
+        LaunchMgr.Web_Server_List[0] = new ServerPreset("本地服务器", server.WebAddress);
+        LaunchMgr.Event_OnLaunchProgressChanged += steps.Add;
+        ModelMgr.Initialize([typeof(ProbeModel)]);
+        new GameObject("Manager").AddComponent<GameMgr>();
+        GameMgr.StartTheMainScene();
+    }
+
+    private void StepUntil(Func<bool> condition, string what) =>
+        Assert.True(SpinWait.SpinUntil(() =>
+        {
+            engine.Step();
+            return condition();
+        }, Bound), $"{what} did not happen; steps {string.Join(",", steps.Select(s => (int)s))}; dialogs {string.Join(" | ", stored.Dialogs)}; server: "
+            + string.Join(" | ", server.Log.Entries.TakeLast(8).Select(e => e.Message)));
+
+    private void StepUntilCompleted() =>
+        StepUntil(() => GameMgr.CurrentState == GameState.MergeScene, "the merge scene");
+
+    private void PressStart()
+    {
+        StepUntil(() => LaunchMgr.CurrentProgress == LaunchProgress.RegisterAccount, "the register panel");
+        LaunchUICtrl ui = LaunchMgr.launchUI!;
+        Assert.True(ui.view.enterGame.gameObject.activeSelf);
+        ui.view.touristButton.onClick.Invoke();
+        Assert.True(ui.PrivacyAgreement.IsShown);
+        ui.PrivacyAgreement.confirmButton.onClick.Invoke();
+    }
+
+    private static int[] Numbers(params LaunchProgress[] progress) => progress.Select(p => (int)p).ToArray();
+
+    private void NewGuest()
+    {
+        StartClient();
+        PressStart();
+        StepUntilCompleted();
+    }
+
+    [Fact]
+    public void A_new_guest_goes_through_every_step_into_the_merge_scene()
+    {
+        NewGuest();
+
+        Assert.Equal([1, 2, 3, 4, 5, 8, 9, 10, 11, 13, 14, 15, 16, 18, 19, 20, 21, 22, 23], steps.Select(s => (int)s));
+        Assert.NotEqual(0, stored.LoadAccount().userId);
+        Assert.False(string.IsNullOrEmpty(stored.LoadAccount().token));
+        Assert.Equal(server.GameAddress, LaunchMgr.GameServerAddress);
+        Assert.Equal(server.ChatAddress, LaunchMgr.ChatServerAddress);
+        // The models took their part of the game data, the player first.
+        var probe = Assert.IsType<ProbeModel>(Assert.Single(ModelMgr.Models));
+        Assert.Equal(["Initialize", "InitializeGameData", "InitializeDependentData"], probe.Calls);
+        Assert.False(string.IsNullOrEmpty(probe.Nickname));
+        Assert.Equal(GameState.MergeScene, GameMgr.CurrentState);
+        Assert.Equal(LaunchTypeEnum.None, GameMgr.LaunchType);
+        Assert.False(LaunchMgr.launchUI!.IsShown);
+        Assert.True(LocalDBMgr.IsOpen);
+        Assert.Empty(stored.Dialogs);
+    }
+
+    [Fact]
+    public void The_token_is_never_written_to_the_log_or_its_files()
+    {
+        var lines = new List<string>();
+        NewGuest();
+        string token = stored.LoadAccount().token!;
+        lines.AddRange(LogConsole.Entries.Select(e => e.Message));
+        StartClient();
+        StepUntilCompleted();
+        lines.AddRange(LogConsole.Entries.Select(e => e.Message));
+        ResetStatics();
+        string logFolder = Path.Combine(dataFolder, "client");
+        lines.AddRange(Directory.EnumerateFiles(logFolder, "*", SearchOption.AllDirectories)
+            .Where(f => !f.EndsWith(".db", StringComparison.Ordinal)).Select(File.ReadAllText));
+
+        Assert.Contains(lines, l => l.Contains("请求登录", StringComparison.Ordinal));
+        Assert.DoesNotContain(lines, l => l.Contains(token, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_second_run_with_the_stored_token_skips_registration()
+    {
+        NewGuest();
+        int userId = stored.LoadAccount().userId;
+
+        StartClient();
+        StepUntilCompleted();
+
+        Assert.Equal([1, 2, 3, 4, 5, 8, 9, 10, 11, 14, 16, 18, 19, 20, 21, 22, 23], steps.Select(s => (int)s));
+        Assert.Equal(userId, stored.LoadAccount().userId);
+    }
+
+    [Fact]
+    public void An_expired_token_is_renewed_and_the_login_repeated()
+    {
+        NewGuest();
+        string oldToken = stored.LoadAccount().token!;
+        server.Knobs.ExpireToken((uint)stored.LoadAccount().userId);
+
+        StartClient();
+        StepUntilCompleted();
+
+        Assert.Equal(Numbers(LaunchProgress.ConnectingGameServer, LaunchProgress.RequestingLogin, LaunchProgress.RegenerateToken,
+            LaunchProgress.RequestingLogin, LaunchProgress.CheckTheDevice), steps.SkipWhile(s => s != LaunchProgress.ConnectingGameServer).Take(5).Select(s => (int)s));
+        Assert.NotEqual(oldToken, stored.LoadAccount().token);
+    }
+
+    [Theory]
+    [InlineData(BanStatus.Spam, 200000088)]
+    [InlineData(BanStatus.DataLock, 200000091)]
+    public void A_banned_account_gets_the_ban_dialog_and_goes_no_further(BanStatus ban, int titleId)
+    {
+        NewGuest();
+        server.Knobs.Ban((uint)stored.LoadAccount().userId, ban);
+
+        StartClient();
+        StepUntil(() => stored.Dialogs.Count > 0, "the ban dialog");
+
+        LaunchDialog dialog = stored.Dialogs[^1];
+        Assert.Equal(("CommonDialog_Middle_1Button", titleId), (dialog.Template, dialog.TitleId));
+        Assert.Equal(LaunchProgress.RequestingLogin, LaunchMgr.CurrentProgress);
+        Assert.DoesNotContain(LaunchProgress.CheckTheDevice, steps);
+
+        // Lifted: a data lock's button logs in again; any other ban only offers the contact form.
+        server.Knobs.Ban((uint)stored.LoadAccount().userId, BanStatus.Default);
+        dialog.Confirm!();
+        if (ban == BanStatus.DataLock)
+        {
+            StepUntilCompleted();
+        }
+        else
+        {
+            engine.StepFrames(10);
+            Assert.NotEqual(GameState.MergeScene, GameMgr.CurrentState);
+        }
+    }
+
+    [Fact]
+    public void Three_refused_version_checks_are_retried_silently_and_the_fourth_shows_the_dialog()
+    {
+        server.Knobs.RefuseVersionCheck(4);
+        StartClient();
+        StepUntil(() => stored.Dialogs.Count > 0, "the retry dialog");
+
+        Assert.Equal(4, steps.Count(s => s == LaunchProgress.RequestVersionController));
+        LaunchDialog dialog = stored.Dialogs.Single();
+        Assert.Equal(("CommonDialog_Small_1Button", 224000001, 224000002), (dialog.Template, dialog.TitleId, dialog.ConfirmTextId));
+        Assert.Equal(LaunchProgress.RequestVersionController, LaunchMgr.CurrentProgress);
+
+        dialog.Confirm!();
+        PressStart();
+        StepUntilCompleted();
+        Assert.Single(stored.Dialogs);
+    }
+
+    [Fact]
+    public void Three_refusals_in_a_row_show_no_dialog()
+    {
+        server.Knobs.RefuseVersionCheck(3);
+        StartClient();
+        PressStart();
+        StepUntilCompleted();
+
+        Assert.Equal(4, steps.Count(s => s == LaunchProgress.RequestVersionController));
+        Assert.Empty(stored.Dialogs);
+    }
+
+    /// <summary>A feature model that records its passes and reads the player's part of the game data.</summary>
+    public sealed class ProbeModel : IModel
+    {
+        public List<string> Calls { get; } = new();
+
+        public string? Nickname { get; private set; }
+
+        public void Initialize() => Calls.Add(nameof(Initialize));
+
+        public void InitializeGameData()
+        {
+            Calls.Add(nameof(InitializeGameData));
+            Nickname = LaunchMgr.LoginData?.Base?.Nickname;
+        }
+
+        public void InitializeDependentData() => Calls.Add(nameof(InitializeDependentData));
+
+        public void Clear() => Calls.Add(nameof(Clear));
+    }
+}

@@ -61,8 +61,8 @@ public sealed class LaunchTests : IDisposable
         ResetStatics();
         engine = new HeadlessHost();
         steps.Clear();
-        GameMgr.PersistentDataPath = Path.Combine(dataFolder, "client");
-        LocalDBMgr.PersistentDataPath = GameMgr.PersistentDataPath;
+        Storage.SetPersistentDataPath(Path.Combine(dataFolder, "client"));
+        LocalDBMgr.PersistentDataPath = Storage.persistentDataPath;
         LaunchMgr.Links = stored;
         LaunchMgr.Web_Server_List[0] = new ServerPreset("本地服务器", server.WebAddress);
         LaunchMgr.Event_OnLaunchProgressChanged += steps.Add;

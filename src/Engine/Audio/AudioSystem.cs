@@ -28,6 +28,10 @@ public static class AudioSystem
     /// <summary>Installs a backend (null goes silent). Sources already playing keep playing silently.</summary>
     public static void SetBackend(IAudioBackend? audioBackend)
     {
+        if (ReferenceEquals(backend, audioBackend))
+        {
+            return;
+        }
         backend = audioBackend;
         LogConsole.Log(audioBackend is null ? "Sound: silent" : "Sound: " + audioBackend.Name);
     }
@@ -49,9 +53,9 @@ public static class AudioSystem
         }
     }
 
+    /// <summary>The engine reset keeps the backend (the sound device belongs to the host); hosts without sound set none.</summary>
     internal static void Reset()
     {
-        backend = null;
         _volume = 1f;
         VolumeChanged = null;
     }

@@ -3,7 +3,8 @@ namespace Engine;
 /// <summary>
 /// Runs the engine without a window, on a <see cref="ManualClock"/>: each <see cref="Step"/> moves the clock by
 /// the delta and runs one frame with the same phases as the desktop host. Tests inject input in window pixels
-/// (top-left origin) and read the draw list and the log console. Creating a host resets the engine.
+/// (top-left origin) and read the draw list and the log console. Creating a host resets the engine; sound is silent
+/// (sources keep their timing).
 /// </summary>
 public sealed class HeadlessHost
 {
@@ -11,6 +12,7 @@ public sealed class HeadlessHost
     {
         Clock = clock ?? new ManualClock();
         EngineRuntime.Reset(Clock);
+        AudioSystem.SetBackend(null);
         Screen.SetSize(width, height);
     }
 

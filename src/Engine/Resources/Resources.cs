@@ -191,6 +191,7 @@ public static class Resources
         Templates.Clear();
     }
 
+    /// <summary>The engine reset (relaunch, tests): cached assets, built templates and the registered builders go, so start-up registers them again.</summary>
     internal static void Reset()
     {
         Cache.Clear();

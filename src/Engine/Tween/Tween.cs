@@ -352,7 +352,7 @@ public abstract class Tween
             dt = Math.Max(0f, delayElapsed - delay);
             delayElapsed = delay;
         }
-        if (isComplete)
+        if (isComplete || (dt <= 0f && rendered))
         {
             return;
         }

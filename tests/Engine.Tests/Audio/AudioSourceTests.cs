@@ -120,4 +120,15 @@ public class AudioSourceTests
         AudioClip clip = AudioDecoder.Decode("x", wav.ToArray())!;
         Assert.Equal(expected, clip.GetSamples()!, (a, b) => MathF.Abs(a - b) < 1e-5f);
     }
+
+    [Fact]
+    public void AnEngineResetKeepsTheHostsSoundDeviceAndAHeadlessHostIsSilent()
+    {
+        var backend = new RecordingBackend();
+        AudioSystem.SetBackend(backend);
+        EngineRuntime.Reset(_host.Clock);
+        Assert.Same(backend, AudioSystem.backend);
+        _ = new HeadlessHost();
+        Assert.True(AudioSystem.isSilent);
+    }
 }

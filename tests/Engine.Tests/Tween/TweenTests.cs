@@ -108,9 +108,12 @@ public class TweenTests
         float scaled = 0f, unscaled = 0f;
         Tweening.To(() => scaled, v => scaled = v, 1f, 1f).SetEase(Ease.Linear);
         Tweening.To(() => unscaled, v => unscaled = v, 1f, 1f).SetEase(Ease.Linear).SetUpdate(true);
+        int updates = 0;
+        Tweening.To(() => 0f, _ => { }, 1f, 1f).OnUpdate(() => updates++);
         Time.timeScale = 0f;
         _host.StepFrames(4, 0.25f);
         Assert.Equal((0f, 1f), (scaled, unscaled));
+        Assert.Equal(1, updates);
         Time.timeScale = 2f;
         _host.Step(0.25f);
         Assert.Equal(0.5f, scaled);

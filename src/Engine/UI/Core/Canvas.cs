@@ -186,16 +186,27 @@ public sealed class Canvas : Behaviour
         }
         if (cam is null)
         {
-            rt.rotation = Quaternion.identity;
-            rt.position = new Vector3(view.x + view.width * 0.5f, view.y + view.height * 0.5f, 0f);
+            SetPose(rt, new Vector3(view.x + view.width * 0.5f, view.y + view.height * 0.5f, 0f), Quaternion.identity);
             SetLossyScale(rt, s);
             return;
         }
         Transform ct = cam.transform;
-        rt.rotation = ct.rotation;
-        rt.position = ct.position + ct.forward * planeDistance;
+        SetPose(rt, ct.position + ct.forward * planeDistance, ct.rotation);
         // The camera shows 2 x orthographicSize world units over the viewport's height in pixels.
         SetLossyScale(rt, 2f * cam.orthographicSize / view.height * s);
+    }
+
+    // Only real changes are written, so the tree below keeps its cached world matrices.
+    private static void SetPose(RectTransform rt, Vector3 position, Quaternion rotation)
+    {
+        if (rt.rotation != rotation)
+        {
+            rt.rotation = rotation;
+        }
+        if (rt.position != position)
+        {
+            rt.position = position;
+        }
     }
 
     private static void SetLossyScale(RectTransform rt, float scale)

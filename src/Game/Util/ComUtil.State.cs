@@ -7,5 +7,11 @@ public static partial class ComUtil
         USEGEM_TIP = false;
         worldBlockList = null;
         ConsumeSuppliesUtil.Reset();
+        articleList.Clear();
+        groundList.Clear();
+        floatingList.Clear();
+        showArticleLiset.Clear();
+        placeGrids.Clear();
+        trophyBall = null;
     }
 }

@@ -24,8 +24,16 @@ public static class ComUtilLinks
     /// <summary>The dialogs of the pay-or-top-up flows.</summary>
     public static ISuppliesScreens? SuppliesScreens;
 
+    /// <summary>The merge map's placement operations.</summary>
+    public static IRewardMap? RewardMap;
+
+    /// <summary>The new-items, item-detail, purchase and creature screens and the description bubbles.</summary>
+    public static IRewardScreens? RewardScreens;
+
     public static void Reset()
     {
+        RewardMap = null;
+        RewardScreens = null;
         GetText = null;
         Player = null;
         GuildGold = null;

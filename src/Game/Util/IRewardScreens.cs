@@ -1,0 +1,23 @@
+using Engine;
+
+/// <summary>The screens that show gained items and what an item is.</summary>
+public interface IRewardScreens
+{
+    /// <summary>The new-items screen with one entry per article (it copies the list; an empty list closes it at once).</summary>
+    void ShowGainNewObjects(List<Article> articles, Action? callback);
+
+    /// <summary>The new-items screen with one article.</summary>
+    void ShowGainNewObject(Article article, Action? callback, bool showLevel);
+
+    /// <summary>The item detail of an id.</summary>
+    void ShowItemDetail(int id);
+
+    /// <summary>The creature dialog of a creature row, paging buttons hidden; with a price it sells the creature.</summary>
+    void ShowMonsterMessage(MapObjectTableData row, Article? price, Action? callback);
+
+    /// <summary>The purchase dialog of an id.</summary>
+    void ShowBuyItem(int id, Article price, Action? callback);
+
+    /// <summary>A description bubble at a world position, opening up and down or left and right; the bubble shown.</summary>
+    Component? ShowDescriptionBubble(Vector3 position, int der, string text, bool upAndDown);
+}

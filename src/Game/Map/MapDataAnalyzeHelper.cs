@@ -17,8 +17,12 @@ public static class MapDataAnalyzeHelper
 
     private static readonly int[] AvoidedSeallockIds = { 620105, 620107, 620110, 620113 };
 
-    /// <summary>Gives a layout's text by its name; by default the shipped layouts.</summary>
-    public static Func<string, string?> LayoutTextSource { get; set; } = static name => MapLayoutFile.LoadShippedText(name);
+    /// <summary>Gives a layout's text by its name; by default the text asset "Map/{name}" (downloaded content first).</summary>
+    public static Func<string, string?> LayoutTextSource { get; set; } = DefaultLayoutText;
+
+    /// <summary>The text asset "Map/{name}" through the resource manager; null when there is none.</summary>
+    public static string? DefaultLayoutText(string name) =>
+        string.IsNullOrEmpty(name) || name.IndexOfAny(['/', '\\', '.']) >= 0 ? null : Resources.Load<TextAsset>("Map/" + name)?.text;
 
     /// <summary>The run-time loader; null (logged) when the layout is missing or refused.</summary>
     public static MapLoadResult? LoadMapDataFromResource(string mapFileName) => Load(mapFileName, editor: false);

@@ -21,8 +21,8 @@ public static class MapObjectPool
     private static readonly Dictionary<int, Vector3> objectOffestDic = new();
     private static Transform? poolRoot;
 
-    /// <summary>Loads a view template by name (the id in decimal); installed with the resource manager's loader.</summary>
-    public static Func<string, GameObject?> LoadTemplate { get; set; } = static _ => null;
+    /// <summary>Loads a view template by name (the id in decimal); by default the template registered under the name.</summary>
+    public static Func<string, GameObject?> LoadTemplate { get; set; } = DefaultLoadTemplate;
 
     /// <summary>A view of the id with a new model.</summary>
     public static MapObject? GetOneMapObject(int id, GameState state) => Take(id, new MapObjectGameData(id), state);
@@ -136,15 +136,17 @@ public static class MapObjectPool
     /// <summary>Forgets the pool of an id; views already taken stay as they are, the next request builds a new pool.</summary>
     public static void ClearMapObjectFromPoolById(int mapObjId) => mapObjectPool.Remove(mapObjId);
 
-    /// <summary>Back to the start state: no pools, counters or offsets, no root, no template loader.</summary>
+    /// <summary>Back to the start state: no pools, counters or offsets, no root, the default template loader.</summary>
     public static void Reset()
     {
         mapObjectPool.Clear();
         onlyIdDic.Clear();
         objectOffestDic.Clear();
         poolRoot = null;
-        LoadTemplate = static _ => null;
+        LoadTemplate = DefaultLoadTemplate;
     }
+
+    private static GameObject? DefaultLoadTemplate(string name) => Resources.Load<GameObject>(name);
 
     private static MapObject? Take(int id, MapObjectGameData data, GameState state)
     {

@@ -57,6 +57,6 @@ public abstract class MapFixture : TimerFixture, IDisposable
         MapObjectPool.Reset();
         MapObjectGameData.ResetShared();
         MapMgr.ResetCells();
-        MapDataAnalyzeHelper.LayoutTextSource = static name => MapLayoutFile.LoadShippedText(name);
+        MapDataAnalyzeHelper.LayoutTextSource = MapDataAnalyzeHelper.DefaultLayoutText;
     }
 }

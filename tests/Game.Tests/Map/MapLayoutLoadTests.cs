@@ -100,7 +100,7 @@ public class MapLayoutLoadTests : MapFixture
     [Fact]
     public void TheShippedCampLayoutLoads()
     {
-        MapDataAnalyzeHelper.LayoutTextSource = name => MapLayoutFile.LoadShippedText(name);
+        MapDataAnalyzeHelper.LayoutTextSource = MapDataAnalyzeHelper.DefaultLayoutText;
         var result = MapDataAnalyzeHelper.LoadMapDataFromResource(MapLayoutFile.BaseCamp);
         Assert.NotNull(result);
         Assert.DoesNotContain(Tables.EngineLog, m => m.Contains(MapLayoutFile.BaseCamp));

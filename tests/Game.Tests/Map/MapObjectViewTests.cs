@@ -127,4 +127,44 @@ public class MapObjectViewTests : MapFixture
         creature.transform.position = new Vector3(7f, 8f, 0f);
         Assert.Equal(new Vector3(7f, 8f, 0f), creature.LogicPosition);
     }
+
+    [Fact]
+    public void ASkeletonGivesBonesClipsColoursAndEvents()
+    {
+        var data = SkeletonData.Parse("20105", """
+            { "bones": [ { "name": "root" }, { "name": "attack", "parent": "root", "x": 0.5, "y": 1 }, { "name": "ik", "parent": "root", "x": -1, "y": 0 } ],
+              "clips": [ { "name": "idle", "duration": 1.0, "events": [ { "name": "die", "time": 0.5 } ] }, { "name": "attack2", "duration": 0.5 } ] }
+            """)!;
+        var root = new GameObject("20105(Clone)");
+        root.SetActive(false);
+        root.transform.position = new Vector3(2f, 3f, 0f);
+        var body = new GameObject("body");
+        body.transform.SetParent(root.transform, false);
+        var skeleton = body.AddComponent<SkeletonAnimation>();
+        skeleton.skeletonData = data;
+        skeleton.sortingLayerName = SortingLayerName.Floating;
+        skeleton.sortingOrder = 4;
+        var view = root.AddComponent<MapObject>();
+        view.skeletonAnimation = skeleton;
+        root.SetActive(true);
+
+        Assert.Same(body.transform, view.EntityTransform);
+        Assert.Equal((true, false, true), (view.haveIdle, view.haveIdle2, view.haveAttack2));
+        Assert.Equal(new Vector3(2.5f, 4f, 0f), view.AttackBonePos);
+        Assert.Equal(new Vector3(1f, 3f, 0f), view.IkBoneInitPos);
+        Assert.Null(view.BottomBone);
+        Assert.Equal((SortingLayerName.Floating, 4), view.GetSortingLayer());
+        Assert.Equal(new[] { "body" }, view.GetSortingLayers().Names);
+
+        var events = new List<string>();
+        view.Event_OnSkeletonEventTrigger += (_, e) => events.Add(e.Name);
+        skeleton.AnimationState.SetAnimation(0, "idle", false);
+        skeleton.Update(0.6f);
+        Assert.Equal(new[] { "die" }, events);
+
+        skeleton.player.ColorProperties["_Color"] = Color.red;
+        view.ResetMeshRenderer();
+        Assert.Equal(Color.white, skeleton.player.ColorProperties["_Color"]);
+        Assert.Equal(new Color(0f, 0f, 0f, 1f), skeleton.player.ColorProperties["_Black"]);
+    }
 }

@@ -87,6 +87,7 @@ public partial class MapObject
     {
         CurrentStatus = StatusName.Idle;
         PlayIdleAnimation();
+        ResetMeshRenderer();
         CloseUpgrade();
         HideBlindBoxShowIcon();
         if (Data is { IsSentryTower: true }) Data.RemoveSentryTowerSkeleton();
@@ -132,6 +133,7 @@ public partial class MapObject
         StaticMapGridList.Clear();
         extinguishing = false;
         upgrading = false;
+        ResetMeshRenderer();
         Data = null;
     }
 

@@ -38,26 +38,34 @@ public partial class MapObject
         }
     }
 
+    /// <summary>Sets layer and order on the main sprite and on the main skeleton, where present.</summary>
     public void SetMapObjectSortingLayer(string layerName, int order)
     {
-        if (spriteRenderer is null) return;
-        spriteRenderer.sortingLayerName = layerName;
-        spriteRenderer.sortingOrder = order;
+        foreach (Renderer? renderer in new Renderer?[] { spriteRenderer, skeletonAnimation })
+        {
+            if (renderer is null) continue;
+            renderer.sortingLayerName = layerName;
+            renderer.sortingOrder = order;
+        }
     }
 
-    /// <summary>(layer name, order) of the main sprite; (UnlockedEntity, 0) without one.</summary>
-    public (string LayerName, int Order) GetSortingLayer() =>
-        spriteRenderer is not null
-            ? (spriteRenderer.sortingLayerName, spriteRenderer.sortingOrder)
-            : (SortingLayerName.UnlockedEntity, 0);
+    /// <summary>(layer name, order) of the main sprite, else of the skeleton; (UnlockedEntity, 0) without either.</summary>
+    public (string LayerName, int Order) GetSortingLayer()
+    {
+        Renderer? renderer = spriteRenderer is not null ? spriteRenderer : MeshRender;
+        return renderer is not null ? (renderer.sortingLayerName, renderer.sortingOrder) : (SortingLayerName.UnlockedEntity, 0);
+    }
 
-    /// <summary>Layer names, orders and object names of every active sprite under the object, in hierarchy order.</summary>
+    /// <summary>
+    /// Layer names, orders and object names of every active sprite under the object in hierarchy order; of every
+    /// skeleton when the object has no sprite.
+    /// </summary>
     public (List<string> Layers, List<int> Orders, List<string> Names) GetSortingLayers()
     {
         var layers = new List<string>();
         var orders = new List<int>();
         var names = new List<string>();
-        foreach (var renderer in ActiveSprites())
+        foreach (var renderer in SortedRenderers(activeOnly: true))
         {
             layers.Add(renderer.sortingLayerName);
             orders.Add(renderer.sortingOrder);
@@ -70,7 +78,7 @@ public partial class MapObject
     /// <summary>Gives each sprite under the object the layer and order listed under its object's name (a later equal name wins).</summary>
     public void SetMapObjectSortingLayers(IReadOnlyList<string> layerNames, IReadOnlyList<int> orders, IReadOnlyList<string> objectNames)
     {
-        foreach (var renderer in gameObject.GetComponentsInChildren<SpriteRenderer>())
+        foreach (var renderer in SortedRenderers(activeOnly: false))
         {
             for (int i = 0; i < objectNames.Count && i < layerNames.Count && i < orders.Count; i++)
             {
@@ -109,6 +117,13 @@ public partial class MapObject
         var s = transform.localScale;
         if (target.x > transform.position.x) transform.localScale = new Vector3(-1f, s.y, s.z);
         else if (target.x < transform.position.x) transform.localScale = new Vector3(1f, s.y, s.z);
+    }
+
+    // The sprites under the object, or its skeletons when it has no sprite.
+    private IEnumerable<Renderer> SortedRenderers(bool activeOnly)
+    {
+        var sprites = gameObject.GetComponentsInChildren<SpriteRenderer>(!activeOnly);
+        return sprites.Length > 0 ? sprites : gameObject.GetComponentsInChildren<SkeletonAnimation>(!activeOnly);
     }
 
     private List<SpriteRenderer> ActiveSprites()

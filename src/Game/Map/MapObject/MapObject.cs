@@ -28,6 +28,9 @@ public partial class MapObject : Behaviour
     /// <summary>Main sprite of a sprite-drawn object (template).</summary>
     public SpriteRenderer? spriteRenderer;
 
+    /// <summary>Main skeleton of an animated object (template).</summary>
+    public SkeletonAnimation? skeletonAnimation;
+
     /// <summary>Anchors (template): shadow, inner top, inner bottom, top and bottom.</summary>
     public Transform? shadowTransform;
     public Transform? topInTransform;
@@ -98,6 +101,7 @@ public partial class MapObject : Behaviour
     {
         base.OnCloned(map);
         spriteRenderer = map.Remap(spriteRenderer);
+        skeletonAnimation = map.Remap(skeletonAnimation);
         shadowTransform = map.Remap(shadowTransform);
         topInTransform = map.Remap(topInTransform);
         bottomInTransform = map.Remap(bottomInTransform);
@@ -109,7 +113,9 @@ public partial class MapObject : Behaviour
     /// <summary>Creation, once per instance: finds the drawn body and measures it. The view is not bound yet.</summary>
     protected override void Awake()
     {
+        MeshRender = gameObject.GetComponentInChildren<SkeletonAnimation>() ?? skeletonAnimation;
         GetEntityTransformAttribute();
+        if (skeletonAnimation is not null) GetSkeletonAttribute();
         CalculateMapObjectRect();
     }
 
@@ -123,7 +129,9 @@ public partial class MapObject : Behaviour
 
     private void GetEntityTransformAttribute()
     {
-        EntityTransform = spriteRenderer is not null ? spriteRenderer.transform : FindIdNamedChild();
+        EntityTransform = spriteRenderer is not null ? spriteRenderer.transform
+            : skeletonAnimation is not null ? skeletonAnimation.transform
+            : FindIdNamedChild();
         if (EntityTransform is not null)
         {
             entityLocalPosition = EntityTransform.localPosition;

@@ -152,6 +152,11 @@ public class InputField : Selectable, IPointerClickHandler, IUpdateSelectedHandl
         }
         if (char.IsControl(c) && c != '\n' && c != '\t')
         {
+            // Escape and Delete arrive from the keyboard as characters too; they are simply not typed.
+            if (c is '\u001b' or '\u007f')
+            {
+                return false;
+            }
             UIRuntime.WarnOnce("input-control:" + (int)c, $"Input field '{name}': control character U+{(int)c:X4} is not typed.");
             return false;
         }

@@ -67,7 +67,12 @@ public class PointerEventTests
         _scene.Host.PointerDown(667f, 375f);
         _scene.Host.Step();
         Assert.Equal(Selectable.SelectionState.Pressed, button.currentSelectionState);
-        Assert.Equal(ColorBlock.defaultColorBlock.pressedColor, button.targetGraphic!.tintColor);
+        // The tint fades to the pressed colour in a tenth of a second.
+        Graphic face = button.targetGraphic!;
+        Assert.Equal(ColorBlock.defaultColorBlock.pressedColor, face.targetTintColor);
+        Assert.NotEqual(face.targetTintColor, face.tintColor);
+        _scene.Host.StepFrames(6);
+        Assert.Equal(ColorBlock.defaultColorBlock.pressedColor, face.tintColor);
         _scene.Host.PointerUp(667f, 375f);
         _scene.Host.Step();
         Assert.Equal(1, clicks);
@@ -82,7 +87,8 @@ public class PointerEventTests
         button.interactable = false;
         _scene.Host.Click(667f, 375f);
         Assert.Equal(1, clicks);
-        Assert.Equal(ColorBlock.defaultColorBlock.disabledColor, button.targetGraphic.tintColor);
+        _scene.Host.StepFrames(6);
+        Assert.Equal(ColorBlock.defaultColorBlock.disabledColor, face.tintColor);
     }
 
     [Fact]

@@ -33,8 +33,31 @@ public abstract class Graphic : Renderer
     /// <summary>The texture vertices with texture index 0 sample.</summary>
     public virtual Texture mainTexture => Texture.White;
 
-    /// <summary>A colour multiplied over the graphic by transitions (button tints), apart from <see cref="color"/>.</summary>
-    public Color tintColor { get; internal set; } = Color.white;
+    private Color _tintFrom = Color.white;
+    private Color _tintTo = Color.white;
+    private double _tintStart;
+    private float _tintDuration;
+    private bool _tintUnscaled = true;
+
+    /// <summary>
+    /// A colour multiplied over the graphic by transitions (button tints), apart from <see cref="color"/>; it fades
+    /// to the colour last asked for by <see cref="CrossFadeColor"/>.
+    /// </summary>
+    public Color tintColor
+    {
+        get
+        {
+            if (_tintDuration <= 0f)
+            {
+                return _tintTo;
+            }
+            double now = _tintUnscaled ? Time.unscaledTimeAsDouble : Time.timeAsDouble;
+            return Color.Lerp(_tintFrom, _tintTo, (float)((now - _tintStart) / _tintDuration));
+        }
+    }
+
+    /// <summary>The tint the current fade ends at.</summary>
+    public Color targetTintColor => _tintTo;
 
     public RectTransform rectTransform => transform as RectTransform ?? gameObject.AddComponent<RectTransform>();
 
@@ -55,13 +78,25 @@ public abstract class Graphic : Renderer
     /// <summary>Fine hit test after the rectangle test (screen point, event camera); true by default.</summary>
     public virtual bool Raycast(Vector2 screenPoint, Camera? eventCamera) => true;
 
-    /// <summary>Sets the transition tint at once (there is no fading).</summary>
-    public void CrossFadeColor(Color targetColor, float duration, bool ignoreTimeScale, bool useAlpha) =>
-        tintColor = useAlpha ? targetColor : new Color(targetColor.r, targetColor.g, targetColor.b, tintColor.a);
+    /// <summary>Fades the transition tint from where it is to <paramref name="targetColor"/> in <paramref name="duration"/> seconds (0: at once); asking again for the same colour changes nothing.</summary>
+    public void CrossFadeColor(Color targetColor, float duration, bool ignoreTimeScale, bool useAlpha)
+    {
+        Color current = tintColor;
+        Color target = useAlpha ? targetColor : new Color(targetColor.r, targetColor.g, targetColor.b, _tintTo.a);
+        if (target == _tintTo)
+        {
+            return;
+        }
+        _tintFrom = current;
+        _tintTo = target;
+        _tintDuration = duration > 0f && float.IsFinite(duration) ? duration : 0f;
+        _tintUnscaled = ignoreTimeScale;
+        _tintStart = ignoreTimeScale ? Time.unscaledTimeAsDouble : Time.timeAsDouble;
+    }
 
-    /// <summary>Sets the transition tint's alpha at once (there is no fading).</summary>
+    /// <summary>Fades the transition tint's alpha to <paramref name="alpha"/>.</summary>
     public void CrossFadeAlpha(float alpha, float duration, bool ignoreTimeScale) =>
-        tintColor = new Color(tintColor.r, tintColor.g, tintColor.b, Mathf.Clamp01(alpha));
+        CrossFadeColor(new Color(_tintTo.r, _tintTo.g, _tintTo.b, Mathf.Clamp01(alpha)), duration, ignoreTimeScale, true);
 
     /// <summary>The graphic is rebuilt every frame; kept for callers that mark it changed.</summary>
     public void SetAllDirty()

@@ -6,8 +6,8 @@ namespace Engine.UI;
 /// Base of the widgets that react to the pointer (buttons, toggles, sliders, input fields). It tracks whether the
 /// pointer is over it, pressed on it and whether it is selected, and tints its <see cref="targetGraphic"/> with the
 /// colour of its state (normal, highlighted, pressed, selected, disabled) when <see cref="transition"/> is ColorTint.
-/// It is interactable when <see cref="interactable"/> is set and no group above it says otherwise. The tint is
-/// applied at once (no fade) in LateUpdate and on every state change.
+/// It is interactable when <see cref="interactable"/> is set and no group above it says otherwise. The tint fades
+/// over the colour block's fade duration on unscaled time; the state is re-applied on every change and in LateUpdate.
 /// </summary>
 public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler, ISelectHandler, IDeselectHandler
 {

@@ -1,0 +1,59 @@
+using Engine;
+using Google.Protobuf;
+
+/// <summary>
+/// The player's links as far as their targets exist on this build. A target that is not part of the game yet is
+/// stood in as noted on each member (no month card, no crown bonus, no login data; the camp screen finishes a
+/// presentation at once); each body is where that target's call goes once it exists.
+/// </summary>
+public sealed class PlayerLinks : IPlayerLinks
+{
+    public Network.GetLoginDataResponse? LoginData => null;
+
+    public bool HasMonthCard => false;
+
+    public int MonthCardExtraAp => 0;
+
+    public int CrownApBonus => 0;
+
+    public void SubscribeBaseCampLevelUp(Action<int> handler)
+    {
+    }
+
+    public void SubscribeMonthCard(Action<long> purchased, Action expired)
+    {
+    }
+
+    public void LoadMonthCardEndTime()
+    {
+    }
+
+    // Until the common currency routine exists the amount goes straight to the player's data.
+    public bool ModifySupplies(Data.Variable kind, int count, bool ceilingJudge)
+    {
+        PlayerModel.ModifyPlayerData(kind, count, ceilingJudge);
+        return true;
+    }
+
+    public void UpdateLevelTask(int count)
+    {
+    }
+
+    public void Send(int cmd, IMessage message, string tag)
+    {
+        try
+        {
+            KQFramework.GameNetMgr.Send(cmd, message, null, null, tag, true);
+        }
+        catch (InvalidOperationException e)
+        {
+            LogConsole.LogError("请求 " + cmd + " 未发送：" + e.Message);
+        }
+    }
+
+    public void PresentNewFeature(UnlockNewFeature feature, Action finished)
+    {
+        LogConsole.LogWarning("没有营地界面展示新功能 " + feature + "，直接结束");
+        finished();
+    }
+}

@@ -1,0 +1,12 @@
+/// <summary>An analytics service of the platform: a session with an app key and a channel, an account, named events.</summary>
+public interface IAnalyticsService
+{
+    /// <summary>Starts the session (background sessions on).</summary>
+    void Start(string appKey, string channelId, string custom);
+
+    string GetDeviceId();
+
+    void SetAccount(string accountId);
+
+    void OnEvent(string eventName, IReadOnlyDictionary<string, object?>? values);
+}

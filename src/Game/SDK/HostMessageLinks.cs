@@ -1,19 +1,21 @@
 using Engine;
 
 /// <summary>
-/// The receiver's links as far as their targets exist: outside-account login, the purchase model and the waiting
-/// overlay join here as they are built; until then each message is written to the engine console, so nothing the
-/// host reports goes unseen.
+/// The receiver's links as far as their targets exist: outside-account answers go to <see cref="ThirdPartyMgr"/>;
+/// the purchase model and the waiting overlay join here as they are built; until then each message is written to the
+/// engine console, so nothing the host reports goes unseen.
 /// </summary>
 public sealed class HostMessageLinks : IHostMessageLinks
 {
-    public string? AccountUserId => null;
+    /// <summary>The logged-in account's user id; none before the first login.</summary>
+    public string? AccountUserId =>
+        PlayerModel.AccountData.userId > 0 ? PlayerModel.AccountData.userId.ToString(System.Globalization.CultureInfo.InvariantCulture) : null;
 
     public bool WaitingOverlayOpen => false;
 
-    public void LoginSuccessful(string message) => Unhandled(nameof(LoginSuccessful));
+    public void LoginSuccessful(string message) => ThirdPartyMgr.LoginSuccessful(message);
 
-    public void LoginFailed(string message) => Unhandled(nameof(LoginFailed));
+    public void LoginFailed(string message) => ThirdPartyMgr.LoginFailed(message);
 
     public void RestoreOrder(long orderId) => Unhandled(nameof(RestoreOrder) + " " + orderId);
 

@@ -1,0 +1,135 @@
+using System.Text.Json;
+using Engine;
+
+namespace Game.Tests.Player;
+
+// Analytics rows of the fixture: 2 (first time only), 3, 4, 28 (attribution token "tok28"), 12001 (first time only).
+public sealed class GameAnalysisMgrTests : PlayerFixture
+{
+    private readonly RecordingAnalytics analytics = new();
+    private readonly RecordingAttribution attribution = new();
+
+    public GameAnalysisMgrTests()
+    {
+        PlayerModel.AccountData.userId = 900;
+        AnalyticsSdkMgr.Service = analytics;
+        AttributionMgr.Service = attribution;
+        GameAnalysisMgr.Initialize();
+    }
+
+    private static int Logged(string start) => LogConsole.Entries.Count(e => e.Message.Contains(start, StringComparison.Ordinal));
+
+    [Fact]
+    public void AFirstTimeEventCountsOncePerAccountAlsoAfterARestart()
+    {
+        GameAnalysisMgr.GameAnalysisMethod(12001, "True");
+        GameAnalysisMgr.GameAnalysisMethod(12001, "false");
+        Assert.Equal(1, Logged("首次打点统计：Id：12001；描述：code；value：True"));
+
+        // A restart: the list is read again from the settings store.
+        GameAnalysisMgr.Reset();
+        GameAnalysisMgr.Initialize();
+        GameAnalysisMgr.GameAnalysisMethod(12001);
+        Assert.Equal([12001], GameAnalysisMgr.statisticsList);
+
+        // Another account has its own list.
+        PlayerModel.AccountData.userId = 901;
+        GameAnalysisMgr.Initialize();
+        GameAnalysisMgr.GameAnalysisMethod(12001);
+
+        Assert.Equal(2, Logged("首次打点统计：Id：12001"));
+        Assert.Equal(["code", "code"], analytics.Events.Select(e => e.name));
+    }
+
+    [Fact]
+    public void EventsOutsideTheTableAreLoggedAsErrorsAndOthersEveryTime()
+    {
+        GameAnalysisMgr.GameAnalysisMethod(777);
+        GameAnalysisMgr.GameAnalysisMethod(777, 1.5f);
+        GameAnalysisMgr.GameAnalysisMethod(3, "客户端异常", "trace");
+        GameAnalysisMgr.GameAnalysisMethod(3, 2.5f);
+
+        Assert.Equal(2, Errors.Count(e => e.Contains("本次统计行为不在打点表中：777", StringComparison.Ordinal)));
+        Assert.Equal(1, Logged("本次打点统计：Id：3；描述：level_4；key：客户端异常；value：trace"));
+        Assert.Equal(1, Logged("本次打点统计：Id：3；描述：level_4；key：；value：2.5"));
+        Assert.Equal(2, analytics.Events.Count);
+        Assert.Equal("trace", analytics.Events[0].values!["value"]);
+    }
+
+    [Theory]
+    [InlineData(1, 0)]
+    [InlineData(15, 14)]
+    [InlineData(16, null)]
+    [InlineData(19, null)]
+    [InlineData(20, 15)]
+    [InlineData(25, 16)]
+    [InlineData(30, 17)]
+    [InlineData(31, null)]
+    public void LevelsMapToEvents(int level, int? eventId) => Assert.Equal(eventId, GameAnalysisMgr.LevelEventId(level));
+
+    [Fact]
+    public void EachLevelGainedRecordsItsEventOnceHoweverOftenTheHooksAreSetUp()
+    {
+        GameAnalysisMgr.Initialize(); // every launch runs it; the hooks stay single
+        SetPlayer(2);
+        PlayerModel.ModifyPlayerData(global::Data.Variable.Exp, 900, true); // 2 -> 5 records 2, 3 and 4
+
+        Assert.Equal(["level_3", "level_4", "level_5"], analytics.Events.Select(e => e.name));
+    }
+
+    [Fact]
+    public void AttributionSendsOnceFlagsAndRevenue()
+    {
+        AttributionMgr.SendAttributionEventOnce("first_open");
+        AttributionMgr.SendAttributionEventOnce("first_open");
+        Assert.True(AttributionMgr.CheckAttributionEventFlag("first_open"));
+        AttributionMgr.PayEventSend("tok28", 4.99f, 123);
+
+        Assert.Equal([("first_open", null, null, null), ("tok28", (double)4.99f, "USD", "123")], attribution.Events);
+    }
+
+    [Fact]
+    public void TheDesktopStandInsWriteWhatTheyWouldSendToALocalFile()
+    {
+        var file = new LocalFileAttributionService();
+        file.TrackEvent("tok28", 0.99, "USD", "123");
+        var service = new LocalFileAnalyticsService();
+        AnalyticsSdkMgr.Service = service;
+        AnalyticsSdkMgr.Initialization();
+        GameAnalysisMgr.GameAnalysisMethod(4, 7);
+
+        JsonElement pay = JsonDocument.Parse(File.ReadAllLines(file.File.FilePath).Single()).RootElement;
+        Assert.Equal(("tok28", "USD", "123", ServerStartMs), (pay.GetProperty("token").GetString(), pay.GetProperty("currency").GetString(),
+            pay.GetProperty("transactionId").GetString(), pay.GetProperty("time").GetInt64()));
+        string[] lines = File.ReadAllLines(service.File.FilePath);
+        Assert.Equal(2, lines.Length);
+        Assert.DoesNotContain(KQGameCallNative.GetAnalyticsAppKey(), lines[0]);
+        JsonElement ev = JsonDocument.Parse(lines[1]).RootElement;
+        Assert.Equal(("level_5", "7"), (ev.GetProperty("event").GetString(), ev.GetProperty("data").GetProperty("value").GetString()));
+    }
+
+    private sealed class RecordingAnalytics : IAnalyticsService
+    {
+        public readonly List<(string name, IReadOnlyDictionary<string, object?>? values)> Events = new();
+
+        public void Start(string appKey, string channelId, string custom)
+        {
+        }
+
+        public string GetDeviceId() => "";
+
+        public void SetAccount(string accountId)
+        {
+        }
+
+        public void OnEvent(string eventName, IReadOnlyDictionary<string, object?>? values) => Events.Add((eventName, values));
+    }
+
+    private sealed class RecordingAttribution : IAttributionService
+    {
+        public readonly List<(string token, double? revenue, string? currency, string? transaction)> Events = new();
+
+        public void TrackEvent(string token, double? revenue, string? currency, string? transactionId) =>
+            Events.Add((token, revenue, currency, transactionId));
+    }
+}

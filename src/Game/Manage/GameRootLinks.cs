@@ -16,9 +16,7 @@ public sealed class GameRootLinks : IGameRootLinks
     }
 
     // The outside-account manager.
-    public void InitializeThirdParty()
-    {
-    }
+    public void InitializeThirdParty() => ThirdPartyMgr.Initialize();
 
     /// <summary>Both links, with the game root as the facade's host.</summary>
     public void InitializeNetwork()
@@ -38,9 +36,7 @@ public sealed class GameRootLinks : IGameRootLinks
     }
 
     // The analytics level and trophy hooks.
-    public void InitializeAnalytics()
-    {
-    }
+    public void InitializeAnalytics() => GameAnalysisMgr.Initialize();
 
     public void InitializeLaunch() => LaunchMgr.Initialize();
 
@@ -107,21 +103,22 @@ public sealed class GameRootLinks : IGameRootLinks
     }
 
     // Every bound outside platform's logout.
+    // The account's bound platform until the settings model lists the bound platforms.
     public void LogoutBoundAccounts()
     {
+        if (PlayerModel.AccountData.platformType != 0)
+        {
+            ThirdPartyMgr.Logout((Data.PlatformType)PlayerModel.AccountData.platformType);
+        }
     }
 
     // The stored account data of the settings store.
-    public void DeleteAccountData()
-    {
-    }
+    public void DeleteAccountData() => PlayerProfile.DeleteAccountData();
 
     public void NotifyLogout() => LogoutMgr.Logout();
 
     // The account-scoped keys of the settings store.
-    public void DeleteAccountAssociation()
-    {
-    }
+    public void DeleteAccountAssociation() => PlayerProfile.DeleteAccountAssociation();
 
     // The avatar picture cache folder.
     public void ClearCachedAvatar()
@@ -149,8 +146,21 @@ public sealed class GameRootLinks : IGameRootLinks
         GameNetMgr.Send<Network.ServerTimeResponse>((int)Cmd.AccessCmd.GetTimeRequest, null, data =>
             reply(data.successful && data.responseData is { } r ? (r.Timestamp, r.Offset) : null), null, "", true);
 
-    public void Analytics(int eventId, string? key = null, string? value = null) =>
-        KQFramework.Debug.Log("统计事件 " + eventId + (key is null ? "" : " " + key));
+    public void Analytics(int eventId, string? key = null, string? value = null)
+    {
+        if (key is null && value is null)
+        {
+            GameAnalysisMgr.GameAnalysisMethod(eventId);
+        }
+        else if (key is null)
+        {
+            GameAnalysisMgr.GameAnalysisMethod(eventId, value!);
+        }
+        else
+        {
+            GameAnalysisMgr.GameAnalysisMethod(eventId, key, value ?? "");
+        }
+    }
 
     public void ShowExceptionDialog(string title, string describe) => ExceptionDialogUICtrl.Show(title, describe, null);
 

@@ -28,12 +28,7 @@ public sealed class PlayerLinks : IPlayerLinks
     {
     }
 
-    // Until the common currency routine exists the amount goes straight to the player's data.
-    public bool ModifySupplies(Data.Variable kind, int count, bool ceilingJudge)
-    {
-        PlayerModel.ModifyPlayerData(kind, count, ceilingJudge);
-        return true;
-    }
+    public bool ModifySupplies(Data.Variable kind, int count, bool ceilingJudge) => ComUtil.ModifySupplies(kind, count, ceilingJudge);
 
     public void UpdateLevelTask(int count)
     {

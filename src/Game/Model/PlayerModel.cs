@@ -25,8 +25,10 @@ public sealed class PlayerModel : IModel
     /// <summary>What the player's data asks of other parts of the game.</summary>
     public static IPlayerLinks Links { get; set; } = new PlayerLinks();
 
+    /// <summary>Hands the shared utilities the player's supplies and subscribes to the base camp and the month card.</summary>
     public void Initialize()
     {
+        ComUtilLinks.Player = PlayerSupplies.Instance;
         Links.SubscribeBaseCampLevelUp(OnBaseCampLevelUp);
         Links.SubscribeMonthCard(GameData.OnGetMonthCardHandler, GameData.MonthCardExpirationHandler);
     }

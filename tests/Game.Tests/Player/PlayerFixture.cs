@@ -37,6 +37,7 @@ public abstract class PlayerFixture : IDisposable
         ResetAll();
         Debug.LogConsole = EngineLogConsole.Instance;
         PlayerModel.Links = Links;
+        ComUtilLinks.Player = PlayerSupplies.Instance;
         TimerMgr.ResetSeverTimestamp(ServerStartMs, 0);
         tables.With(nameof(RoleLevelTableData), RoleLevels)
             .With(nameof(ConstValueTableData), "[{\"id\":519,\"value\":3},{\"id\":1601,\"value\":5},{\"id\":706,\"value\":5},{\"id\":3104,\"value\":9},{\"id\":1801,\"value\":50}]")
@@ -89,6 +90,7 @@ public abstract class PlayerFixture : IDisposable
         AnalyticsSdkMgr.Reset();
         AttributionMgr.Reset();
         ThirdPartyMgr.Reset();
+        ComUtilLinks.Reset();
         KQNativeCallGame.Reset();
         TimerMgr.Reset();
         Debug.Reset();

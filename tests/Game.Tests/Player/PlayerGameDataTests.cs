@@ -243,4 +243,20 @@ public sealed class PlayerGameDataTests : PlayerFixture
         Data.MonthCardExpirationHandler();
         Assert.False(Data.actionPowerTimeFormData.IsOpen);
     }
+
+    [Fact]
+    public void WithTheCommonCurrencyRoutineRewardsIgnoreTheGoldCeilingAndTicksStopAtTheActionPointCeiling()
+    {
+        PlayerModel.Links = new PlayerLinks();
+        SetPlayer(2, 0, 28); // gold 100 of 1000; at level 3 the action-point ceiling is 30
+        Data.Gold = 998;
+
+        PlayerModel.ModifyPlayerData(V.Exp, 200, true); // 2 -> 3: 5 gold and 10 diamonds
+        Assert.Equal((1003, 10), (Data.Gold, Data.Diamond));
+
+        Data.StrengthTimeCallBack(null);
+        Data.StrengthTimeCallBack(null);
+        Assert.Equal(30, Data.ActionPower);
+        Assert.False(Data.actionPowerTimeFormData.IsOpen);
+    }
 }

@@ -269,7 +269,7 @@ public sealed partial class PlayerGameData
             }
             foreach (Article article in row.reward)
             {
-                if (article.id < 0 || !MaterialRecordRules.IsCurrencyId((uint)article.id))
+                if (!ComUtil.IsSupplies(article.id))
                 {
                     continue;
                 }

@@ -17,7 +17,7 @@ public abstract class PlayerFixture : IDisposable
     public const string RoleLevels =
         "[{\"id\":1,\"needExp\":100,\"maxStrength\":10,\"strengthRecoveryTime\":60}," +
         "{\"id\":2,\"needExp\":200,\"maxStrength\":20,\"strengthRecoveryTime\":60,\"reward\":[{\"id\":3,\"count\":10}]}," +
-        "{\"id\":3,\"needExp\":300,\"maxStrength\":30,\"strengthRecoveryTime\":60,\"reward\":[{\"id\":1,\"count\":5},{\"id\":600001,\"count\":1},{\"id\":3,\"count\":10}]}," +
+        "{\"id\":3,\"needExp\":300,\"maxStrength\":30,\"strengthRecoveryTime\":60,\"reward\":[{\"id\":1,\"count\":5},{\"id\":600001,\"count\":1},{\"id\":2,\"count\":4},{\"id\":3,\"count\":10}]}," +
         "{\"id\":4,\"needExp\":400,\"maxStrength\":40,\"strengthRecoveryTime\":60,\"reward\":[{\"id\":3,\"count\":10}]}," +
         "{\"id\":5,\"needExp\":500,\"maxStrength\":50,\"strengthRecoveryTime\":60,\"reward\":[{\"id\":1,\"count\":7}]}]";
 

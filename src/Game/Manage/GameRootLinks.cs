@@ -1,4 +1,6 @@
 using Engine;
+using Engine.EventSystems;
+using Engine.UI;
 using KQFramework;
 
 /// <summary>
@@ -9,10 +11,29 @@ using KQFramework;
 /// </summary>
 public sealed class GameRootLinks : IGameRootLinks
 {
-    // The screen manager (initialise with the UI camera and "UI"; fixed layers of the loading screen, age tip and
-    // confirmation "UIObject", the disconnect dialog "UITip", the quit dialog "Quit").
+    /// <summary>
+    /// The screen manager on the UI camera (the scene's "UICamera", made when there is none) with the default layer
+    /// "UI", the event system, and the fixed layers: loading screen, age tip and confirmation "UIObject", the
+    /// disconnect dialog "UITip", the quit dialog "Quit".
+    /// </summary>
     public void InitializeUI()
     {
+        Camera? camera = GameObject.Find(UIFactory.UICameraName)?.GetComponent<Camera>();
+        if (camera == null)
+        {
+            camera = UIFactory.CreateUICamera();
+            EngineObject.DontDestroyOnLoad(camera.gameObject);
+        }
+        if (EventSystem.current == null)
+        {
+            EngineObject.DontDestroyOnLoad(UIFactory.CreateEventSystem().gameObject);
+        }
+        UIMgr.Initialize(camera, SortingLayerName.UI);
+        UIMgr.PredefindeSortingLayer("GameSceneLoadingUI", SortingLayerName.UIObject);
+        UIMgr.PredefindeSortingLayer("AgeTipUI", SortingLayerName.UIObject);
+        UIMgr.PredefindeSortingLayer("ConfirmUI", SortingLayerName.UIObject);
+        UIMgr.PredefindeSortingLayer("ManualDisconnectUI", SortingLayerName.UITip);
+        UIMgr.PredefindeSortingLayer("QuitGameUI", SortingLayerName.Quit);
     }
 
     // The outside-account manager.

@@ -32,6 +32,7 @@ public abstract class StartupFixture : IDisposable
     private static void ResetAll()
     {
         GameMgr.Reset();
+        UIMgr.Reset();
         ModelMgr.Reset();
         TimerMgr.Reset();
         KQFramework.Debug.Reset();

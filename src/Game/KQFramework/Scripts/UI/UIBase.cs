@@ -1,0 +1,48 @@
+using Engine;
+
+/// <summary>
+/// Base of every screen controller (a main screen, a panel, a dialog, a tip), placed on the root of its view. The
+/// screen manager <see cref="UIMgr"/> creates it once from the view template stored under the screen's key, then
+/// only shows and hides it. Lifecycle, all on the main thread: <see cref="OnCreate"/> once, right after the view is
+/// created (the view is still as its template stored it, usually inactive); one of the three <c>OnShow</c> forms at
+/// every show, chosen by the form of <c>ShowUI</c> used, with the view active and on its sorting layer and order;
+/// <see cref="OnHide"/> at every hide, after the view was deactivated. Screens override the hooks they need; all
+/// five are empty here. The manager sets the properties below.
+/// </summary>
+public abstract class UIBase : BindableBehaviour
+{
+    /// <summary>The canvas on the view's root; its sorting layer and order are set on every show.</summary>
+    public Canvas? UICanvas { get; internal set; }
+
+    /// <summary>The screen key.</summary>
+    public string Name { get; internal set; } = "";
+
+    /// <summary>The view object's name when it was created (equal to <see cref="Name"/>).</summary>
+    public string ObjectName { get; internal set; } = "";
+
+    /// <summary>The screen that was on top when this one was shown over it; none when there was none.</summary>
+    public UIBase? PreviousUI { get; internal set; }
+
+    /// <summary>The screen shown over this one.</summary>
+    public UIBase? NextUI { get; internal set; }
+
+    public virtual void OnCreate()
+    {
+    }
+
+    public virtual void OnShow()
+    {
+    }
+
+    public virtual void OnShow(object param1)
+    {
+    }
+
+    public virtual void OnShow(object[] param)
+    {
+    }
+
+    public virtual void OnHide()
+    {
+    }
+}

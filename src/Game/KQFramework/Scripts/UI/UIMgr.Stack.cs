@@ -1,0 +1,177 @@
+using Engine;
+using Engine.UI;
+
+// Creating, showing and hiding screens; the open stack and its links.
+public static partial class UIMgr
+{
+    /// <summary>Creates and caches the screen of a key from its template; none (with an error) when there is no template.</summary>
+    public static UIBase? CreateUI(string name)
+    {
+        GameObject? template = LoadTemplate(name);
+        if (template is null)
+        {
+            LogConsole.LogError("要创建的UI不存在: " + name);
+            return null;
+        }
+        GameObject view = EngineObject.Instantiate(template, UIRoot, false);
+        view.name = name;
+        UIBase? ui = view.GetComponent<UIBase>();
+        if (ui is null)
+        {
+            LogConsole.LogError("要创建的UI没有UIBase组件: " + name);
+            EngineObject.Destroy(view);
+            return null;
+        }
+        Canvas? canvas = view.GetComponent<Canvas>();
+        if (canvas is not null)
+        {
+            // Without a UI camera (a bare test scene) the canvas covers the screen directly.
+            canvas.renderMode = UICamera != null ? RenderMode.ScreenSpaceCamera : RenderMode.ScreenSpaceOverlay;
+            canvas.worldCamera = UICamera;
+        }
+        if (view.GetComponent<CanvasScaler>() is { } scaler)
+        {
+            scaler.uiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
+            scaler.referenceResolution = new Vector2(ReferenceWidth, ReferenceHeight);
+            scaler.screenMatchMode = CanvasScaler.ScreenMatchMode.Expand;
+        }
+        ui.Name = name;
+        ui.UICanvas = canvas;
+        uiDic[name] = ui;
+        ui.ObjectName = view.name;
+        ui.OnCreate();
+        Event_UICreated?.Invoke(ui);
+        return ui;
+    }
+
+    public static void ShowUI(UIBase ui) => Show(ui, static u => u.OnShow(), recordAroundShow: true);
+
+    public static void ShowUI(UIBase ui, object param) => Show(ui, u => u.OnShow(param), recordAroundShow: false);
+
+    public static void ShowUI(UIBase ui, object[] param) => Show(ui, u => u.OnShow(param), recordAroundShow: false);
+
+    /// <summary>Hides a screen: off the stack (its neighbours joined), view deactivated, <see cref="UIBase.OnHide"/>; it stays cached.</summary>
+    public static void HideUI(UIBase ui)
+    {
+        LogConsole.Log("UIMgr HideUI: " + ui.Name);
+        Event_UIReadyToHide?.Invoke(ui);
+        Unlink(ui);
+        ui.gameObject.SetActive(false);
+        ui.OnHide();
+        Event_UIHide?.Invoke(ui);
+    }
+
+    /// <summary>Hides screens from the top until <paramref name="ui"/> is the top; an error when it is not open.</summary>
+    public static void BackwardToUI(UIBase ui)
+    {
+        if (!uiList.Contains(ui))
+        {
+            LogConsole.LogError("回退目标不存在: " + ui.Name);
+            return;
+        }
+        while (CurrentUI is { } top && top != ui)
+        {
+            HideUI(top);
+        }
+    }
+
+    public static void BackwardToUI(string name)
+    {
+        if (!uiDic.TryGetValue(name, out UIBase? ui))
+        {
+            LogConsole.LogError("回退目标不存在: " + name);
+            return;
+        }
+        BackwardToUI(ui);
+    }
+
+    public static void HideAllUI()
+    {
+        while (CurrentUI is { } top)
+        {
+            HideUI(top);
+        }
+    }
+
+    public static void HideAllUIKeepBottom()
+    {
+        while (uiList.Count > 1)
+        {
+            HideUI(CurrentUI!);
+        }
+    }
+
+    private static void Show(UIBase ui, Action<UIBase> onShow, bool recordAroundShow)
+    {
+        LogConsole.Log("UIMgr ShowUI: " + ui.Name);
+        // A screen open below the top moves up: it is taken out of the stack before it is pushed again.
+        if (CurrentUI != ui && uiList.Contains(ui))
+        {
+            Unlink(ui);
+        }
+        if (CurrentUI is { } top && top != ui)
+        {
+            top.NextUI = ui;
+            ui.PreviousUI = top;
+        }
+        string layer = sortingLayerDic.TryGetValue(ui.Name, out string? predefined) ? predefined : defaultSortingLayer;
+        if (ui.UICanvas is { } canvas)
+        {
+            canvas.sortingLayerName = layer;
+        }
+        int highest = GetHighestLayer(layer);
+        if (CurrentUI != ui)
+        {
+            uiList.AddLast(ui);
+        }
+        StartRecordUIAsset(ui.Name);
+        ui.gameObject.SetActive(true);
+        if (ui.UICanvas is { } c)
+        {
+            c.sortingOrder = highest + SortingOrderStep;
+        }
+        if (recordAroundShow)
+        {
+            onShow(ui);
+            StopRecordUIAsset();
+        }
+        else
+        {
+            StopRecordUIAsset();
+            onShow(ui);
+        }
+        Event_UIShow?.Invoke(ui);
+    }
+
+    /// <summary>Takes a screen out of the open stack and joins its neighbours; nothing when it is not open.</summary>
+    private static void Unlink(UIBase ui)
+    {
+        if (uiList.Last?.Value == ui)
+        {
+            if (ui.PreviousUI is { } previous)
+            {
+                previous.NextUI = null;
+            }
+            ui.PreviousUI = null;
+            ui.NextUI = null;
+            uiList.RemoveLast();
+            return;
+        }
+        LinkedListNode<UIBase>? node = uiList.Find(ui);
+        if (node is null)
+        {
+            return;
+        }
+        if (ui.PreviousUI is { } prev)
+        {
+            prev.NextUI = ui.NextUI;
+        }
+        if (ui.NextUI is { } next)
+        {
+            next.PreviousUI = ui.PreviousUI;
+        }
+        ui.PreviousUI = null;
+        ui.NextUI = null;
+        uiList.Remove(node);
+    }
+}

@@ -1,0 +1,44 @@
+using Engine;
+using Engine.EventSystems;
+using Engine.UI;
+
+/// <summary>
+/// Registration of view templates: a builder makes a template's object tree (outside every scene) with the element
+/// names its views bind by; the first load under the key builds it, binds every <see cref="BindableBehaviour"/> of
+/// the tree against the whole tree (inactive elements included), and keeps it. <see cref="UIMgr.CreateUI"/> clones
+/// it. Main thread.
+/// </summary>
+public static class UITemplates
+{
+    /// <summary>Registers <paramref name="build"/> as the template of <paramref name="key"/> (a later registration replaces it).</summary>
+    public static void Register(string key, Func<GameObject> build) =>
+        Resources.RegisterTemplate(key, () =>
+        {
+            GameObject root = build();
+            BindAll(root);
+            return root;
+        });
+
+    /// <summary>Binds every view of the tree, the root's first, including views on inactive elements.</summary>
+    public static void BindAll(GameObject root)
+    {
+        foreach (BindableBehaviour view in root.GetComponentsInChildren<BindableBehaviour>(includeInactive: true))
+        {
+            BindableBehaviour.Bind(view, includeInactive: true);
+        }
+    }
+
+    /// <summary>
+    /// The root of a screen template named <paramref name="key"/>: a rectangle stretched over the screen with the
+    /// canvas, the 1334 x 750 expand scaler and a raycaster that <see cref="UIMgr"/> expects on every screen.
+    /// </summary>
+    public static RectTransform CreateScreen(string key)
+    {
+        RectTransform root = UIFactory.CreateTemplate(key);
+        UIFactory.Stretch(root);
+        root.gameObject.AddComponent<Canvas>();
+        root.gameObject.AddComponent<CanvasScaler>();
+        root.gameObject.AddComponent<GraphicRaycaster>();
+        return root;
+    }
+}

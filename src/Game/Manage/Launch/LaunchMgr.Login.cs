@@ -54,7 +54,11 @@ public static partial class LaunchMgr
         string address = (review ? connect?.ReviewServer : connect?.Server)?.GameAddress ?? GameServerAddress;
         Log((review ? "当前版本为审核版本,需要连接审核游戏服务器：" : "当前版本为正常版本,需要连接线上游戏服务器：") + address);
         (string host, int port) = ParseURL(address);
-        var link = GameNetMgr.GameNetwork ?? throw new InvalidOperationException("GameNetMgr.Initialize has not run.");
+        if (GameNetMgr.GameNetwork is not { } link)
+        {
+            KQFramework.Debug.LogE("游戏连接尚未建立（GameNetMgr 未初始化）", Tag);
+            return;
+        }
         link.StartConnect(host, port);
         GameNetMgr.previousNetworkReachability = Application.internetReachability;
     }
@@ -100,7 +104,7 @@ public static partial class LaunchMgr
             Avatar = AccountData.avatarUrl ?? "",
             Nickname = string.IsNullOrEmpty(AccountData.nickName) ? TableDataMgr.RandomNickName() : AccountData.nickName,
         };
-        WebRequestUtil.Post(WebServerAddress + Address_GenerateToken, body.ToByteArray(), GenerateTokenCompleted);
+        HttpPost(WebServerAddress + Address_GenerateToken, body.ToByteArray(), GenerateTokenCompleted);
     }
 
     public static void GenerateTokenCompleted(WebRequestUtil.ResponeData data)
@@ -187,7 +191,7 @@ public static partial class LaunchMgr
             UserId = (uint)AccountData.userId,
             DeviceIdentity = KQGameCallNative.GetEquipmentTag(),
         };
-        WebRequestUtil.Post(WebServerAddress + Address_RenewToken, body.ToByteArray(), RegenerateTokenTokenCompleted);
+        HttpPost(WebServerAddress + Address_RenewToken, body.ToByteArray(), RegenerateTokenTokenCompleted);
     }
 
     public static void RegenerateTokenTokenCompleted(WebRequestUtil.ResponeData data)

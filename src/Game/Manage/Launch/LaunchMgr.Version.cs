@@ -53,6 +53,18 @@ public static partial class LaunchMgr
 
     private static int versionFailedCount;
 
+    /// <summary>The web service's GET; the HTTP facade unless a test records the requests.</summary>
+    public static Action<string, IReadOnlyList<KeyValuePair<string, object?>>, WebRequestUtil.RequestCallback> HttpGet { get; set; } = DefaultGet;
+
+    /// <summary>The web service's POST of raw protobuf bytes; the HTTP facade unless a test records the requests.</summary>
+    public static Action<string, byte[], WebRequestUtil.RequestCallback> HttpPost { get; set; } = DefaultPost;
+
+    private static void DefaultGet(string url, IReadOnlyList<KeyValuePair<string, object?>> query, WebRequestUtil.RequestCallback callback) =>
+        WebRequestUtil.Get(url, query, callback);
+
+    private static void DefaultPost(string url, byte[] body, WebRequestUtil.RequestCallback callback) =>
+        WebRequestUtil.Post(url, body, callback);
+
     /// <summary>Consecutive failed version requests since the last success or dialog.</summary>
     public static int VersionFailedCount => versionFailedCount;
 
@@ -83,7 +95,7 @@ public static partial class LaunchMgr
             new("languageId", Links.DeviceLanguageId),
             new("format", "json"),
         };
-        WebRequestUtil.Get(WebServerAddress + Address_VersionControl, query, RequestVersionControlCompleted);
+        HttpGet(WebServerAddress + Address_VersionControl, query, RequestVersionControlCompleted);
     }
 
     public static void RequestVersionControlCompleted(WebRequestUtil.ResponeData data)
@@ -215,7 +227,7 @@ public static partial class LaunchMgr
             new("userId", AccountData.userId),
             new("languageId", Links.DeviceLanguageId),
         };
-        WebRequestUtil.Get(WebServerAddress + Address_Announcement, query, RequestNormalAnnouncementCompleted);
+        HttpGet(WebServerAddress + Address_Announcement, query, RequestNormalAnnouncementCompleted);
     }
 
     public static void RequestNormalAnnouncementCompleted(WebRequestUtil.ResponeData data)
@@ -264,5 +276,7 @@ public static partial class LaunchMgr
         EmergencyAnnouncementTimer = 0;
         versionFailedCount = 0;
         pendingAnnouncement = null;
+        HttpGet = DefaultGet;
+        HttpPost = DefaultPost;
     }
 }

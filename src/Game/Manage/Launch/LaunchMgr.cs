@@ -88,11 +88,18 @@ public static partial class LaunchMgr
         }
         if (GameMgr.LaunchType != LaunchTypeEnum.AutoReconnection)
         {
-            launchUI ??= LaunchUICtrl.Create();
-            launchUI.Show();
-            launchUI.ShowBackground();
+            ShowLaunchUI();
         }
         RequestVersionControl();
+    }
+
+    /// <summary>The launch screen, created on first use, shown with only its background.</summary>
+    public static LaunchUICtrl ShowLaunchUI()
+    {
+        launchUI ??= LaunchUICtrl.Create();
+        launchUI.Show();
+        launchUI.ShowBackground();
+        return launchUI;
     }
 
     /// <summary>Step 3: by the reply's update type.</summary>
@@ -262,7 +269,7 @@ public static partial class LaunchMgr
             RequestNormalAnnouncement();
             return;
         }
-        string text = string.Format(LaunchText.Get(224000007), TableDataMgr.GetTableDataVersion(), server);
+        string text = LaunchText.Format(224000007, TableDataMgr.GetTableDataVersion(), server);
         if (GameConfig.IsRelease)
         {
             Log("数据版本不一致，release包，展示单按钮界面，强制玩家退出游戏");

@@ -153,7 +153,7 @@ public sealed class LaunchUICtrl : Behaviour
         view.auTipUI.gameObject.SetActive(true);
         view.auDownloadUI.gameObject.SetActive(false);
         RefreshUI(false, false, true, false, false, false);
-        view.auContent.text = Format(LaunchText.Get(200000008), ConvertBytesToKB(size));
+        view.auContent.text = LaunchText.Format(200000008, ConvertBytesToKB(size));
     }
 
     public void ShowAssetDownloadView()
@@ -186,7 +186,7 @@ public sealed class LaunchUICtrl : Behaviour
         }
         float shown = view.downloadSlider.fillAmount;
         long total = LaunchMgr.Links.DownloadTotalSize;
-        view.downloadProgress.text = Format(LaunchText.Get(200000014), ConvertBytesToKB((long)(shown * total)), ConvertBytesToKB(total));
+        view.downloadProgress.text = LaunchText.Format(200000014, ConvertBytesToKB((long)(shown * total)), ConvertBytesToKB(total));
         view.downloadDes.text = string.Format(CultureInfo.InvariantCulture, "{0}%)", (int)(shown * 100f));
     }
 
@@ -287,16 +287,4 @@ public sealed class LaunchUICtrl : Behaviour
     }
 
     private static void SetText(UIText text, int id) => text.text = LaunchText.Get(id);
-
-    private static string Format(string pattern, params object[] args)
-    {
-        try
-        {
-            return string.Format(CultureInfo.InvariantCulture, pattern, args);
-        }
-        catch (FormatException)
-        {
-            return pattern + " " + string.Join(" / ", args);
-        }
-    }
 }

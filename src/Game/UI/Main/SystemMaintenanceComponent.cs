@@ -5,7 +5,7 @@ using KQFramework;
 /// <summary>
 /// The maintenance warning of the two main screens: while the countdown to an announced emergency runs and at most
 /// <see cref="noticeTime"/> seconds are left, an alarm clock shows the remaining time; pressing it shows a short
-/// notice with that time. Refreshed every frame while active.
+/// notice with that time. Refreshed every frame (late, after the timers' step) while active.
 /// </summary>
 public sealed class SystemMaintenanceComponent : Behaviour
 {
@@ -47,7 +47,8 @@ public sealed class SystemMaintenanceComponent : Behaviour
         Refresh();
     }
 
-    protected override void Update() => Refresh();
+    // After the timers' step of the frame, so the clock shows this frame's remaining time.
+    protected override void LateUpdate() => Refresh();
 
     public void Refresh()
     {
@@ -57,8 +58,10 @@ public sealed class SystemMaintenanceComponent : Behaviour
             alarmClock.gameObject.SetActive(false);
             return;
         }
-        float remain = TimerMgr.GetRemainTimeToSecond(timer);
-        if (remain > noticeTime)
+        // Compared in whole milliseconds: 900 s read back as a float is a hair above 900.
+        long remainMs = TimerMgr.GetRemainTimeToMillsecond(timer);
+        float remain = remainMs / 1000f;
+        if (remainMs > noticeTime * 1000)
         {
             alarmClock.gameObject.SetActive(false);
             return;
@@ -71,15 +74,7 @@ public sealed class SystemMaintenanceComponent : Behaviour
     public void OnAlarmClockButtonClick()
     {
         string time = TimeUtil.ConvertSecondsToDateTime_Colon(TimerMgr.GetRemainTimeToSecond(LaunchMgr.EmergencyAnnouncementTimer), true);
-        string text;
-        try
-        {
-            text = string.Format(System.Globalization.CultureInfo.InvariantCulture, LaunchText.Get(217000012), time);
-        }
-        catch (FormatException)
-        {
-            text = time;
-        }
+        string text = LaunchText.Format(217000012, time);
         foreach (UIText describe in alarmDescribe)
         {
             describe.text = text;

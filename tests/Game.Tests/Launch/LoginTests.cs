@@ -1,0 +1,62 @@
+using KQFramework;
+using Network;
+
+namespace Game.Tests.Launch;
+
+public sealed class LoginTests : LaunchFixture
+{
+    private static InteractiveData<TokenLoginResponse> Login(Code code, Data.BanStatus ban = Data.BanStatus.Default) =>
+        new() { successful = true, responseData = new TokenLoginResponse { Code = code, Ban = ban, IsSameDevice = true } };
+
+    [Fact]
+    public void A_refused_login_renews_the_token_a_bounded_number_of_times_then_shows_the_error()
+    {
+        for (int i = 1; i <= LaunchMgr.MaxLoginRenewals; i++)
+        {
+            LaunchMgr.ResponseLogin(Login(Code.TokenExpired));
+            Assert.Equal(LaunchProgress.RegenerateToken, LaunchMgr.CurrentProgress);
+            Assert.Equal(i, LaunchMgr.LoginRenewals);
+        }
+        Assert.Empty(Links.Dialogs);
+
+        Steps.Clear();
+        LaunchMgr.ResponseLogin(Login(Code.TokenExpired));
+
+        Assert.Empty(Steps);
+        LaunchDialog dialog = Assert.Single(Links.Dialogs);
+        Assert.Equal(("CommonDialog_Middle_1Button", 224000001, 224000002), (dialog.Template, dialog.TitleId, dialog.ConfirmTextId));
+        Assert.Equal(0, LaunchMgr.LoginRenewals);
+    }
+
+    [Fact]
+    public void A_ban_other_than_a_data_lock_shows_the_contact_dialog_even_on_the_same_device()
+    {
+        LaunchMgr.ResponseLogin(Login(Code.Success, Data.BanStatus.Spam));
+
+        LaunchDialog dialog = Assert.Single(Links.Dialogs);
+        Assert.Equal((200000088, 200000090), (dialog.TitleId, dialog.ConfirmTextId));
+        Assert.Empty(Steps);
+    }
+
+    [Fact]
+    public void An_unsuccessful_exchange_is_left_to_the_connection_layer()
+    {
+        LaunchMgr.ResponseLogin(new InteractiveData<TokenLoginResponse> { successful = false, responseCode = 5 });
+
+        Assert.Empty(Steps);
+        Assert.Empty(Links.Dialogs);
+    }
+
+    [Fact]
+    public void A_new_token_keeps_a_stored_device_identity_and_stores_the_account()
+    {
+        LaunchMgr.UpdateAccountData(new OutsideLogin(3, "g-1", "Nick", "http://avatar"));
+        LaunchMgr.AccountData.equipmentId = "|||kept|dev|";
+
+        LaunchMgr.UpdateAccountData("token-1", 42, "1.0.0", "2000-01-01");
+
+        PlayerAccountData stored = Links.LoadAccount();
+        Assert.Equal((42, "token-1", "|||kept|dev|", 3, "g-1", "Nick"), (stored.userId, stored.token, stored.equipmentId, stored.platformType, stored.platformId, stored.nickName));
+        Assert.Equal(("1.0.0", "2000-01-01"), (stored.registerVerion, stored.birthday));
+    }
+}

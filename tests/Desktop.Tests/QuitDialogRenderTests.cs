@@ -71,8 +71,10 @@ public sealed class QuitDialogRenderTests : IDisposable
         _host.Step(5);
         Assert.NotNull(GameObject.Find("Manager"));
         Assert.Equal(LaunchTypeEnum.NormalLogin, GameMgr.LaunchType);
-        var before = _host.CaptureFrame();
-        AssertNear(Backdrop, Rgb(before, 40, 40), "backdrop before");
+        // What lies under the dialog: the launch screen once it is up, else the camera's backdrop.
+        var before = Rgb(_host.CaptureFrame(), 40, 40);
+        Assert.NotEqual(((byte)0, (byte)0, (byte)0), before);
+        var under = Color.FromBytes(before.r, before.g, before.b);
 
         InputQueue.KeyDown(KeyCode.Escape);
         _host.Step();
@@ -84,7 +86,7 @@ public sealed class QuitDialogRenderTests : IDisposable
 
         // The dimming mask over the backdrop, the panel's face, the OK (right) and cancel (left) buttons.
         Color mask = RootDialogBuilder.Mask;
-        AssertNear(new Color(Backdrop.r * (1f - mask.a), Backdrop.g * (1f - mask.a), Backdrop.b * (1f - mask.a)), Rgb(frame, 40, 40), "dimmed backdrop");
+        AssertNear(new Color(under.r * (1f - mask.a), under.g * (1f - mask.a), under.b * (1f - mask.a)), Rgb(frame, 40, 40), "dimmed backdrop");
         AssertNear(RootDialogBuilder.Panel, Rgb(frame, 667 - 300, 375 + 60), "panel face");
         AssertNear(RootDialogBuilder.Ok, Rgb(frame, 667 + 150 + 95, 375 + 130 + 28), "OK button");
         AssertNear(RootDialogBuilder.Cancel, Rgb(frame, 667 - 150 - 95, 375 + 130 + 28), "cancel button");

@@ -11,7 +11,7 @@ using Engine;
 /// that was altered or moved to another name reads as absent. The cipher's key and vector come from the settings file
 /// "ProfileCipher" of the built-in configuration (an installation keeps the pair its data was written with); without
 /// it nothing is stored or read, and each use logs an error. Values are never written to a log.
-/// Every store and delete is flushed to storage at once. Main thread only.
+/// Every store and delete is flushed to storage at once (the preferences write each change). Main thread only.
 /// </summary>
 public static partial class PlayerProfile
 {
@@ -32,7 +32,6 @@ public static partial class PlayerProfile
         if (EncryptString(key) is { } name)
         {
             PlayerPrefs.DeleteKey(name);
-            PlayerPrefs.Save();
         }
     }
 
@@ -41,7 +40,6 @@ public static partial class PlayerProfile
         if (EncryptString(key) is { } name && CombineEncryptKeyAndValue(key, value) is { } stored)
         {
             PlayerPrefs.SetString(name, stored);
-            PlayerPrefs.Save();
         }
     }
 

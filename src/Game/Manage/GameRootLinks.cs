@@ -51,9 +51,11 @@ public sealed class GameRootLinks : IGameRootLinks
     {
     }
 
-    // The localised texts and the list of languages.
+    /// <summary>The localised texts and the list of languages; the connection screens take their texts from them.</summary>
     public void InitializeLocalization()
     {
+        L10Mgr.Initialize();
+        ConnectionUITexts.GetText = L10Mgr.FindText;
     }
 
     // The analytics level and trophy hooks.

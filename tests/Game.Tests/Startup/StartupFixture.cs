@@ -33,6 +33,8 @@ public abstract class StartupFixture : IDisposable
     {
         GameMgr.Reset();
         UIMgr.Reset();
+        L10Mgr.Reset();
+        TextExpansion.Reset();
         ModelMgr.Reset();
         TimerMgr.Reset();
         KQFramework.Debug.Reset();

@@ -28,7 +28,7 @@ public sealed class SystemMaintenanceComponent : Behaviour
         RectTransform root = LaunchWidgets.Node("systemMaintenance", parent, new Vector2(120f, 120f), position);
         var c = root.gameObject.AddComponent<SystemMaintenanceComponent>();
         c.alarmClock = LaunchWidgets.Button("alarmClock", root, new Vector2(96f, 96f), Vector2.zero, Color.FromBytes(236, 84, 64), null, out _);
-        LaunchWidgets.Label("clockFace", c.alarmClock.transform, new Vector2(96f, 60f), new Vector2(0f, 12f), 40f, Color.white).text = "⏰";
+        LaunchWidgets.Label("clockFace", c.alarmClock.transform, new Vector2(96f, 60f), new Vector2(0f, 14f), 30f, Color.white).text = "维护";
         c.maintainCountdown = LaunchWidgets.Label("maintainCountdown", c.alarmClock.transform, new Vector2(160f, 40f), new Vector2(0f, -30f), 30f, Color.white);
         c.maintainCountdown.outlineWidth = 2f;
         Image notice = LaunchWidgets.Image("alarmContent", root, new Vector2(520f, 90f), new Vector2(330f, 0f), new Color(0.1f, 0.1f, 0.1f, 0.85f));

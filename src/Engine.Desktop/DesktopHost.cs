@@ -27,6 +27,7 @@ public class DesktopHost : Game
     private bool _captureRequested;
     private CapturedFrame? _capture;
     private bool _started;
+    private TimeSpan _steppedTime;
 
     public DesktopHost(DesktopHostOptions? options = null)
     {
@@ -69,11 +70,33 @@ public class DesktopHost : Game
     /// <summary>Draw calls of the last drawn frame.</summary>
     public int LastDrawCalls => _renderer?.LastDrawCalls ?? 0;
 
-    /// <summary>Runs <paramref name="frames"/> whole frames (input, engine frame, draw, present).</summary>
+    /// <summary>
+    /// Runs <paramref name="frames"/> whole frames (input, engine frame, draw, present), each exactly one frame
+    /// interval long whatever the wall clock did, so stepped tests see the same frames on a busy machine.
+    /// </summary>
     public void Step(int frames = 1)
     {
         for (int i = 0; i < frames; i++)
+            RunSteppedFrame();
+    }
+
+    // MonoGame's own tick catches up with the wall clock (several updates in one call when the machine is slow);
+    // a stepped frame is one update and one draw of one fixed interval. The first one lets MonoGame initialise.
+    private void RunSteppedFrame()
+    {
+        if (!_started)
+        {
             RunOneFrame();
+            return;
+        }
+        _steppedTime += TargetElapsedTime;
+        var time = new GameTime(_steppedTime, TargetElapsedTime);
+        Update(time);
+        if (BeginDraw())
+        {
+            Draw(time);
+            EndDraw();
+        }
     }
 
     /// <summary>Resizes the window and its back buffer (as dragging its border does); the engine sees the new size.</summary>
@@ -92,7 +115,7 @@ public class DesktopHost : Game
     {
         _captureRequested = true;
         _capture = null;
-        RunOneFrame();
+        RunSteppedFrame();
         return _capture ?? throw new InvalidOperationException("the frame was not drawn, so nothing was captured");
     }
 

@@ -17,8 +17,7 @@ public static partial class ComUtil
     private static readonly List<Point> placeGrids = new();
     private static MapObject? trophyBall;
 
-    public static List<Article> ReceiveServerReward(Data.RewardData reward) =>
-        ReceiveServerReward(reward, ComUtilLinks.RewardMap?.MapCameraPos ?? Vector3.zero);
+    public static List<Article> ReceiveServerReward(Data.RewardData reward) => ReceiveServerReward(reward, CameraPostion);
 
     /// <summary>
     /// Applies a server reward: currencies (no gold ceiling), the air-storage items as one trophy ball at the
@@ -61,7 +60,7 @@ public static partial class ComUtil
                 NoMap("creatures");
                 return notStored;
             }
-            Vector3 camera = map.MapCameraPos;
+            Vector3 camera = CameraPostion;
             foreach (Data.SingleMonster monster in reward.Monster)
             {
                 var data = new MapObjectGameData((int)monster.MonsterId);

@@ -13,5 +13,9 @@ public static partial class ComUtil
         showArticleLiset.Clear();
         placeGrids.Clear();
         trophyBall = null;
+        skeletonDic.Clear();
+        objectInfoDic.Clear();
+        greyMaterial = null;
+        CurrentGoldBar = CurrentDiamondBar = CurrentWaterBar = CurrentApBar = CurrentKeyBar = CurrentExpBar = CurrentBreakThroughBar = null;
     }
 }

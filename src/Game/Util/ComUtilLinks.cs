@@ -1,3 +1,5 @@
+using Engine;
+
 /// <summary>
 /// What the shared utilities call on of services other parts of the game own (localised texts, the game state,
 /// stores of feature currencies, screens). Each owner sets its link when it starts; until then a link is empty and
@@ -30,8 +32,20 @@ public static class ComUtilLinks
     /// <summary>The new-items, item-detail, purchase and creature screens and the description bubbles.</summary>
     public static IRewardScreens? RewardScreens;
 
+    /// <summary>The map camera.</summary>
+    public static Func<Camera?>? MapCamera;
+
+    /// <summary>Leaving the fighting scene: the battle and the match-fighting guide.</summary>
+    public static IFightingSceneLinks? FightingScene;
+
+    /// <summary>Avatar pictures: the default sprite and the outside-account picture loader.</summary>
+    public static IAvatarSource? Avatars;
+
     public static void Reset()
     {
+        MapCamera = null;
+        FightingScene = null;
+        Avatars = null;
         RewardMap = null;
         RewardScreens = null;
         GetText = null;

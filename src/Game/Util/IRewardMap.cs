@@ -3,9 +3,6 @@ using Engine;
 /// <summary>What reward placement calls on of the merge map (the map manager's placement operations).</summary>
 public interface IRewardMap
 {
-    /// <summary>The map camera's position.</summary>
-    Vector3 MapCameraPos { get; }
-
     /// <summary>The cell under a world position.</summary>
     Point GetPoint(Vector3 worldPosition);
 

@@ -11,8 +11,6 @@ internal sealed class FakeRewardMap : IRewardMap
     public readonly List<List<Article>> TrophyBalls = new();
     public bool RefuseTrophyBall;
 
-    public Vector3 MapCameraPos { get; set; } = new(10f, 20f, -10f);
-
     public Point GetPoint(Vector3 worldPosition) => new((int)worldPosition.x, (int)worldPosition.y);
 
     public bool GetCanBePlaceGrids(Point point, MapObjectTableData row, List<Point> result)

@@ -18,6 +18,9 @@ public sealed class RewardTests : ComUtilFixture
         ComUtilLinks.Player = player;
         ComUtilLinks.RewardMap = map;
         ComUtilLinks.RewardScreens = screens;
+        var camera = new GameObject("MapCamera").AddComponent<Camera>();
+        camera.transform.position = new Vector3(10f, 20f, -10f);
+        ComUtilLinks.MapCamera = () => camera;
         Tables["MapObjectTableData"] = $$"""
             [
               {"id":{{CellObject}},"group":1,"detachGrid":false,"area":[1,1],"describe":7001},

@@ -1,16 +1,29 @@
 using Engine;
 using Engine.Desktop;
+using LocalServer;
 
 namespace Game.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args) =>
-        DesktopProgram.Run(new DesktopHostOptions { Title = "Camp" }, _ =>
+    public static int Main(string[] args)
+    {
+        string server = ServerSetting.Read(args);
+        LocalServerHost? local = null;
+        try
         {
-            Application.version = typeof(Program).Assembly.GetName().Version?.ToString(3) ?? "1.0.0";
-            KQGameCallNative.Host = new DesktopNativeHost();
-            // Until the launch screen shows, the main scene carries the placeholder backdrop.
-            GameEntry.Start(PlaceholderScene.Build);
-        });
+            return DesktopProgram.Run(new DesktopHostOptions { Title = "Camp" }, _ =>
+            {
+                Application.version = typeof(Program).Assembly.GetName().Version?.ToString(3) ?? "1.0.0";
+                KQGameCallNative.Host = new DesktopNativeHost();
+                local = ServerSetting.Apply(server);
+                // Until the launch screen shows, the main scene carries the placeholder backdrop.
+                GameEntry.Start(PlaceholderScene.Build);
+            });
+        }
+        finally
+        {
+            local?.Dispose();
+        }
+    }
 }

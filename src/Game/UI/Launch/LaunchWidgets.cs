@@ -67,20 +67,19 @@ public static class LaunchWidgets
         return frame.rectTransform;
     }
 
-    /// <summary>The UI camera by its name, made when the scene has none.</summary>
+    /// <summary>The UI camera of the screen manager, else by its name, made when the scene has none.</summary>
     public static Camera UICamera()
     {
-        if (GameObject.Find("UICamera")?.GetComponent<Camera>() is { } found)
+        if (UIMgr.UICamera is { } managed)
+        {
+            return managed;
+        }
+        if (GameObject.Find(UIFactory.UICameraName)?.GetComponent<Camera>() is { } found)
         {
             return found;
         }
-        var go = new GameObject("UICamera");
-        go.transform.position = new Vector3(0f, 0f, -10f);
-        Camera camera = go.AddComponent<Camera>();
-        camera.orthographicSize = 3.75f;
-        camera.cullingMask = LayerMask.GetMask("UI");
-        camera.backgroundColor = Color.FromBytes(20, 24, 36);
-        EngineObject.DontDestroyOnLoad(go);
+        Camera camera = UIFactory.CreateUICamera();
+        EngineObject.DontDestroyOnLoad(camera.gameObject);
         return camera;
     }
 

@@ -19,18 +19,24 @@ namespace Engine;
 /// </summary>
 public static class Resources
 {
-    private sealed record Loader(string[] Extensions, Func<string, string, object?> Load);
+    // A loader reads the asset's files through a reader of file names (the name plus an extension, or a file the
+    // asset names itself, such as an atlas's image); the reader gives null for a file that is not there.
+    private sealed record Loader(string[] Extensions, Func<string, string, Func<string, byte[]?>, object?> Load);
 
     private static readonly Dictionary<Type, Loader> Loaders = new()
     {
-        [typeof(TextAsset)] = new(new[] { ".txt", ".json", ".bytes", ".csv", ".xml", "" }, static (name, path) => new TextAsset(name, File.ReadAllBytes(path))),
-        [typeof(Texture)] = new(new[] { ".png", ".jpg", ".jpeg" }, static (name, path) => ImageDecoder.Decode(name, File.ReadAllBytes(path))),
-        [typeof(Sprite)] = new(new[] { ".png", ".jpg", ".jpeg" }, static (name, path) =>
-            ImageDecoder.Decode(name, File.ReadAllBytes(path)) is { } t ? Sprite.Create(t) : null),
-        [typeof(SpriteAtlas)] = new(new[] { ".json" }, static (name, path) => AtlasLoader.Load(name, path)),
-        [typeof(AudioClip)] = new(new[] { ".wav", ".ogg" }, static (name, path) =>
-            AudioDecoder.Decode(name, File.ReadAllBytes(path), () => File.Exists(path) ? AudioDecoder.Decode(name, File.ReadAllBytes(path)) : null)),
-        [typeof(SkeletonData)] = new(new[] { ".skeleton.json" }, static (name, path) => SkeletonData.Parse(name, File.ReadAllText(path))),
+        [typeof(TextAsset)] = new(new[] { ".txt", ".json", ".bytes", ".csv", ".xml", "" }, static (name, file, read) => new TextAsset(name, read(file)!)),
+        [typeof(Texture)] = new(new[] { ".png", ".jpg", ".jpeg" }, static (name, file, read) => ImageDecoder.Decode(name, read(file)!)),
+        [typeof(Sprite)] = new(new[] { ".png", ".jpg", ".jpeg" }, static (name, file, read) =>
+            ImageDecoder.Decode(name, read(file)!) is { } t ? Sprite.Create(t) : null),
+        [typeof(SpriteAtlas)] = new(new[] { ".json" }, static (name, file, read) => AtlasLoader.Parse(name, System.Text.Encoding.UTF8.GetString(read(file)!), image =>
+        {
+            string? folder = Path.GetDirectoryName(file);
+            return read(string.IsNullOrEmpty(folder) ? image : folder.Replace('\\', '/') + "/" + image);
+        })),
+        [typeof(AudioClip)] = new(new[] { ".wav", ".ogg" }, static (name, file, read) =>
+            AudioDecoder.Decode(name, read(file)!, () => read(file) is { } again ? AudioDecoder.Decode(name, again) : null)),
+        [typeof(SkeletonData)] = new(new[] { ".skeleton.json" }, static (name, file, read) => SkeletonData.Parse(name, System.Text.Encoding.UTF8.GetString(read(file)!))),
     };
 
     private static readonly Dictionary<(string, Type), object?> Cache = new();
@@ -76,7 +82,7 @@ public static class Resources
         object? asset;
         try
         {
-            asset = loader.Load(name, path);
+            asset = loader.Load(name, path, static file => File.Exists(file) ? File.ReadAllBytes(file) : null);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -85,6 +91,39 @@ public static class Resources
         }
         Cache[(name, type)] = asset;
         return asset;
+    }
+
+    /// <summary>
+    /// The asset of that name and type read from another store (a content bundle): <paramref name="readFile"/> gives
+    /// the bytes of a file by its name below the store ("/" between folders), or null when the store has no such
+    /// file. The files tried and their formats are those of <see cref="Load{T}(string)"/>; nothing is cached and no
+    /// template is built (null for <see cref="GameObject"/>). A file that cannot be read as the type is logged and
+    /// gives null.
+    /// </summary>
+    public static object? LoadFrom(string name, Type type, Func<string, byte[]?> readFile)
+    {
+        if (!Loaders.TryGetValue(type, out Loader? loader) || !IsSafeName(name))
+        {
+            return null;
+        }
+        foreach (string ext in loader.Extensions)
+        {
+            string file = name.Replace('\\', '/') + ext;
+            if (readFile(file) is null)
+            {
+                continue;
+            }
+            try
+            {
+                return loader.Load(name, file, readFile);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+            {
+                LogConsole.LogError("Asset '" + name + "' (" + file + ") cannot be read: " + e.Message);
+                return null;
+            }
+        }
+        return null;
     }
 
     /// <summary>True when a file for the name exists (with any known extension) or a template builder is registered.</summary>

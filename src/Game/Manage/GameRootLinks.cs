@@ -46,10 +46,8 @@ public sealed class GameRootLinks : IGameRootLinks
         GameNetMgr.Initialize();
     }
 
-    // The resource manager's indexes.
-    public void InitializeResources()
-    {
-    }
+    /// <summary>The resource manager's indexes.</summary>
+    public void InitializeResources() => ResMgr.Initialize();
 
     /// <summary>The localised texts and the list of languages; the connection screens take their texts from them.</summary>
     public void InitializeLocalization()

@@ -1,3 +1,5 @@
+using Engine;
+
 // Releasing assets and bundles.
 public static partial class ResMgr
 {

@@ -28,46 +28,16 @@ public static class TextExpansion
     public static ComponentMgr<InputField> UIInputFieldMgr { get; private set; } = new();
 
     /// <summary>Fills a text component; returns the row's unformatted text, or "{id}:更新文本表" (nothing written) when the id is missing.</summary>
-    public static string SetText(this UIText text, int id, params object[] extraData)
-    {
-        if (!Exists(id))
-        {
-            return Format("{0}:更新文本表", id);
-        }
-        SwitchLanguageData data = Record(UITextMgr, text);
-        data.textId = id;
-        data.extraData = extraData ?? [];
-        ChangeText(text, data);
-        return L10Mgr.GetText(id);
-    }
+    public static string SetText(this UIText text, int id, params object[] extraData) =>
+        Fill(UITextMgr, text, id, extraData, Format("{0}:更新文本表", id), ChangeText);
 
     /// <summary>Fills an input field; "更新文本表" (nothing written) when the id is missing.</summary>
-    public static string SetText(this InputField inputField, int id, params object[] extraData)
-    {
-        if (!Exists(id))
-        {
-            return "更新文本表";
-        }
-        SwitchLanguageData data = Record(UIInputFieldMgr, inputField);
-        data.textId = id;
-        data.extraData = extraData ?? [];
-        ChangeText(inputField, data);
-        return L10Mgr.GetText(id);
-    }
+    public static string SetText(this InputField inputField, int id, params object[] extraData) =>
+        Fill(UIInputFieldMgr, inputField, id, extraData, "更新文本表", ChangeText);
 
     /// <summary>Fills a basic text component; "更新文本表" (nothing written) when the id is missing.</summary>
-    public static string SetText(this Text text, int id, params object[] extraData)
-    {
-        if (!Exists(id))
-        {
-            return "更新文本表";
-        }
-        SwitchLanguageData data = Record(textMgr, text);
-        data.textId = id;
-        data.extraData = extraData ?? [];
-        ChangeText(text, data);
-        return L10Mgr.GetText(id);
-    }
+    public static string SetText(this Text text, int id, params object[] extraData) =>
+        Fill(textMgr, text, id, extraData, "更新文本表", ChangeText);
 
     /// <summary>Fills a text component with a prefix and a suffix around the text (format arguments, when recorded, win).</summary>
     public static string SetText(this UIText text, int id, string fString, string hString)
@@ -158,6 +128,20 @@ public static class TextExpansion
         }
         L10Mgr.ReportMissing(id);
         return false;
+    }
+
+    private static string Fill<T>(ComponentMgr<T> registry, T widget, int id, object[]? extraData, string missing, Action<T, SwitchLanguageData> write)
+        where T : Component
+    {
+        if (!Exists(id))
+        {
+            return missing;
+        }
+        SwitchLanguageData data = Record(registry, widget);
+        data.textId = id;
+        data.extraData = extraData ?? [];
+        write(widget, data);
+        return L10Mgr.GetText(id);
     }
 
     private static SwitchLanguageData Record<T>(ComponentMgr<T> registry, T widget) where T : Component

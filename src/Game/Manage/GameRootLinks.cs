@@ -66,8 +66,7 @@ public sealed class GameRootLinks : IGameRootLinks
     {
     }
 
-    public void InitializeSound(IReadOnlyList<SoundGameData> sounds) =>
-        LogConsole.Log("声音表共 " + sounds.Count + " 条");
+    public void InitializeSound(IReadOnlyList<SoundGameData> sounds) => SoundMgr.Instance.Initialize(sounds);
 
     public int AccountUserId => LaunchMgr.AccountData.userId;
 
@@ -187,9 +186,7 @@ public sealed class GameRootLinks : IGameRootLinks
 
     public void ToggleQuitDialog() => QuitGameUICtrl.Toggle();
 
-    public void PlayMusic(int soundId)
-    {
-    }
+    public void PlayMusic(int soundId) => SoundMgr.Instance.Play(soundId);
 
     // The loading screen's progress bar over the loaders.
     public void ShowLoading(IReadOnlyList<ISceneLoader> loaders)

@@ -35,6 +35,7 @@ public abstract class StartupFixture : IDisposable
         UIMgr.Reset();
         L10Mgr.Reset();
         TextExpansion.Reset();
+        SoundMgr.Reset();
         ModelMgr.Reset();
         TimerMgr.Reset();
         KQFramework.Debug.Reset();

@@ -77,9 +77,7 @@ public class LaunchLinks : ILaunchLinks
     {
     }
 
-    public virtual void InitializeLocalSettings()
-    {
-    }
+    public virtual void InitializeLocalSettings() => SettingModel.InitializeLocalData();
 
     private static PlayerAccountData Copy(PlayerAccountData a) => new()
     {

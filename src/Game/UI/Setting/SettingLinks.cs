@@ -1,0 +1,73 @@
+using System.Globalization;
+using Engine;
+using Google.Protobuf;
+using KQFramework;
+
+/// <summary>
+/// The settings' links as far as their targets exist on this build; a target that is not part of the game yet is
+/// stood in as noted on its member (the tip is written to the console, the sound switches and the task counter
+/// are logged), and each body is where that target's call goes once it exists.
+/// </summary>
+public sealed class SettingLinks : ISettingLinks
+{
+    public Network.GetLoginDataResponse? LoginData => LaunchMgr.LoginData;
+
+    public string WebServerAddress => LaunchMgr.WebServerAddress;
+
+    public int LoadLocalSetting() => PlayerProfile.GetSettingData();
+
+    public void SaveLocalSetting(int packed) => PlayerProfile.SaveSettingData(packed);
+
+    public LanguageTableData? DeviceLanguage =>
+        TableDataMgr.GetSingleLanguageTableDataByDeviceLanguage(KQGameCallNative.GetDeviceLanguage());
+
+    public void SetSoundSwitches(bool music, bool sound) =>
+        LogConsole.Log("音乐开关：" + music + "，音效开关：" + sound);
+
+    public void PlayBackgroundMusic(int soundId) => GameMgr.Links.PlayMusic(soundId);
+
+    public void ChangeTextLanguage()
+    {
+    }
+
+    public void ShowTip(int textId) => ShowTipText(GetText(textId));
+
+    public void ShowTipText(string text) => LogConsole.Log("[tip] " + text);
+
+    public string GetText(int textId) => ComUtilLinks.GetText?.Invoke(textId) ?? textId.ToString(CultureInfo.InvariantCulture);
+
+    public void Analytics(int eventId, string value) => GameAnalysisMgr.GameAnalysisMethod(eventId, value);
+
+    public void Analytics(int eventId, int value) => GameAnalysisMgr.GameAnalysisMethod(eventId, value);
+
+    public void UpdateTask(int taskType, int count) => LogConsole.Log("任务计数：类型 " + taskType + " +" + count);
+
+    public void CheckBindAccountTask()
+    {
+    }
+
+    public void Send(int cmd, IMessage? message, ServerCallback? callback) => Guard(cmd, () => GameNetMgr.Send(cmd, message, callback, null, null, true));
+
+    public void CacheSend(int cmd, IMessage? message, ServerCallback? callback) => Guard(cmd, () => GameNetMgr.CacheSend(cmd, message, callback, null, null, true));
+
+    public void Post(string url, byte[] body, IReadOnlyDictionary<string, string>? headers, WebRequestUtil.RequestCallback callback) =>
+        WebRequestUtil.Post(url, body, headers, callback);
+
+    public void ReceiveReward(Data.RewardData reward)
+    {
+        ComUtil.ShowGainNewObjectUI(reward, null);
+        ComUtil.ReceiveServerReward(reward);
+    }
+
+    private static void Guard(int cmd, Action send)
+    {
+        try
+        {
+            send();
+        }
+        catch (InvalidOperationException e)
+        {
+            LogConsole.LogError("请求 " + cmd + " 未发送：" + e.Message);
+        }
+    }
+}

@@ -1,0 +1,68 @@
+using Engine;
+using Game.Tests.TableData;
+using KQFramework;
+
+namespace Game.Tests.Settings;
+
+/// <summary>
+/// A fresh settings model for one test: an engine on a manual clock, language rows 101 (zh) and 102 (en), the rename
+/// cost 50 (constant 1801), activity reward row 1, a player with 100 diamonds, recording links, every static reset.
+/// </summary>
+public abstract class SettingsFixture : IDisposable
+{
+    protected readonly RecordingSettingLinks Links = new();
+    private readonly TableTestEnv tables = new();
+    private readonly ManualClock clock = new();
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "settings-tests-" + Guid.NewGuid().ToString("N"));
+
+    protected SettingsFixture()
+    {
+        Storage.SetPersistentDataPath(folder);
+        EngineRuntime.Reset(clock);
+        ResetAll();
+        Debug.LogConsole = EngineLogConsole.Instance;
+        ComUtilLinks.Player = PlayerSupplies.Instance;
+        tables.With(nameof(LanguageTableData), "[{\"id\":101,\"nameID\":1,\"name\":\"zh\",\"gamerLevel\":[\"Chinese\"]},{\"id\":102,\"nameID\":2,\"name\":\"en\",\"gamerLevel\":[\"English\"]}]")
+            .With(nameof(ConstValueTableData), "[{\"id\":1801,\"value\":50}]")
+            .With(nameof(ActivityRewardTableData), "[{\"id\":1,\"reward\":[{\"id\":3,\"count\":100},{\"id\":1,\"count\":5000},{\"id\":600001,\"count\":1}]}]");
+        Assert.Empty(TableDataMgr.LoadAllTableData());
+        Links.DeviceLanguage = Language(102);
+        SettingModel.Links = Links;
+        PlayerModel.LoadServerData(new Network.GetLoginDataResponse
+        {
+            Base = new global::Data.BaseData { Level = 1, Nickname = "Ann" },
+            Game = new global::Data.GameData { Material = new global::Data.MaterialData { Diamond = 100 } },
+        });
+        new BindingPackageModel().Initialize();
+    }
+
+    protected static LanguageTableData Language(int id) => TableDataMgr.GetSingleLanguageTableData(id)!;
+
+    protected static IEnumerable<string> Errors =>
+        LogConsole.Entries.Where(e => e.Type == Engine.LogType.Error).Select(e => e.Message);
+
+    private static void ResetAll()
+    {
+        SettingModel.Reset();
+        BindingPackageModel.Reset();
+        PlayerModel.Reset();
+        PlayerProfile.Reset();
+        ThirdPartyMgr.Reset();
+        ComUtilLinks.Reset();
+        GameAnalysisMgr.Reset();
+        Debug.Reset();
+    }
+
+    public virtual void Dispose()
+    {
+        ResetAll();
+        tables.Dispose();
+        EngineRuntime.Reset();
+        Storage.SetPersistentDataPath(null);
+        if (Directory.Exists(folder))
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        GC.SuppressFinalize(this);
+    }
+}

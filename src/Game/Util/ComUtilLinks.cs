@@ -1,18 +1,19 @@
 using Engine;
 
 /// <summary>
-/// What the shared utilities call on of services other parts of the game own (localised texts, the game state,
-/// stores of feature currencies, screens). Each owner sets its link when it starts; until then a link is empty and
-/// the utility that needs it logs an error and reports failure instead of pretending. <see cref="Reset"/> empties
-/// them all (relaunch and tests).
+/// What the shared utilities call on of services other parts of the game own (localised texts, the player's
+/// supplies, stores of feature currencies, the map, screens). Texts and the player's supplies go to their
+/// managers by default; every other owner sets its link when it starts, and until then the link is empty and the
+/// utility that needs it logs an error and reports failure instead of pretending. <see cref="Reset"/> restores
+/// the defaults (relaunch and tests).
 /// </summary>
 public static class ComUtilLinks
 {
     /// <summary>A localised text by text id in the current language.</summary>
-    public static Func<int, string>? GetText;
+    public static Func<int, string>? GetText = L10Mgr.GetText;
 
     /// <summary>The player's numbers and their change operation (the player model's game data).</summary>
-    public static IPlayerSupplies? Player;
+    public static IPlayerSupplies? Player = PlayerModelSupplies.Instance;
 
     /// <summary>The guild currency held, read and set through the guild model.</summary>
     public static IGuildGoldStore? GuildGold;
@@ -48,8 +49,8 @@ public static class ComUtilLinks
         Avatars = null;
         RewardMap = null;
         RewardScreens = null;
-        GetText = null;
-        Player = null;
+        GetText = L10Mgr.GetText;
+        Player = PlayerModelSupplies.Instance;
         GuildGold = null;
         AddCrownExp = null;
         AddMergeContestScore = null;

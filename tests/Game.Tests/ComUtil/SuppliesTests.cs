@@ -308,3 +308,31 @@ public sealed class SuppliesTests : ComUtilFixture
         }
     }
 }
+
+public sealed class PlayerModelSuppliesTests : ComUtilFixture
+{
+    public PlayerModelSuppliesTests() => PlayerModel.Reset();
+
+    public override void Dispose()
+    {
+        PlayerModel.Reset();
+        base.Dispose();
+    }
+
+    [Fact]
+    public void By_default_changes_go_through_the_player_model()
+    {
+        ComUtilLinks.Reset();
+        PlayerModel.GameData.GoldCeiling = 1000;
+        PlayerModel.GameData.Gold = 900;
+        int changed = 0;
+        ComUtilLinks.Player!.Event_OnSuppliesChanged += () => changed++;
+        Assert.False(ComUtil.ModifySupplies(Data.Variable.Money, 200, true));
+        Assert.Equal(1000, PlayerModel.GameData.Gold);
+        Assert.True(ComUtil.ModifySupplies(Data.Variable.Key, 4, false));
+        Assert.Equal(4, ComUtil.GetSuppliesValue(Data.Variable.Key));
+        Assert.False(ComUtil.ModifySupplies(Data.Variable.Diamond, -1, false));
+        Assert.Equal(2, changed);
+        Assert.True(ComUtil.IsArrivedGoldCeiling());
+    }
+}

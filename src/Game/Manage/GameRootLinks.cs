@@ -46,8 +46,12 @@ public sealed class GameRootLinks : IGameRootLinks
         GameNetMgr.Initialize();
     }
 
-    /// <summary>The resource manager's indexes.</summary>
-    public void InitializeResources() => ResMgr.Initialize();
+    /// <summary>The resource manager's indexes and the hot update's folders.</summary>
+    public void InitializeResources()
+    {
+        ResMgr.Initialize();
+        ResUpdateMgr.Initialize();
+    }
 
     /// <summary>The localised texts and the list of languages; the connection screens take their texts from them.</summary>
     public void InitializeLocalization()
@@ -145,22 +149,8 @@ public sealed class GameRootLinks : IGameRootLinks
     {
     }
 
-    /// <summary>The downloaded content folder.</summary>
-    public void ClearLocalAssetbundle()
-    {
-        string folder = Storage.downloadedContentPath;
-        try
-        {
-            if (Directory.Exists(folder))
-            {
-                Directory.Delete(folder, recursive: true);
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            LogConsole.LogError("删除下载的资源失败：" + folder + " " + e.Message);
-        }
-    }
+    /// <summary>The hot-update folder.</summary>
+    public void ClearLocalAssetbundle() => ResUpdateMgr.ClearLocalAssetbundle();
 
     public void RequestServerTime(Action<(long timestamp, int offset)?> reply) =>
         GameNetMgr.Send<Network.ServerTimeResponse>((int)Cmd.AccessCmd.GetTimeRequest, null, data =>

@@ -4,7 +4,7 @@ using Network;
 /// <summary>
 /// The launch's links as far as their targets exist on this build. The account record and the app version are kept
 /// in memory for the life of the process (the encrypted profile is their store once it exists; the token is never
-/// written anywhere in the clear). Nothing is downloaded: the resource check reports nothing to download. The
+/// written anywhere in the clear). The resource check and download are the hot update's (<see cref="ResUpdateMgr"/>). The
 /// developer settings are their defaults. Dialogs are kept in <see cref="Dialogs"/> and logged (title and button
 /// ids only) until the screen manager shows them; the outside-account login answers as a development host does: a
 /// success that names no outside account.
@@ -30,19 +30,35 @@ public class LaunchLinks : ILaunchLinks
 
     public virtual void SaveVersion(string value) => version = value;
 
-    public virtual void ClearDownloadedResources() => GameMgr.Links.ClearLocalAssetbundle();
+    public virtual void ClearDownloadedResources()
+    {
+        GameMgr.Links.ClearLocalAssetbundle();
+        ResMgr.ReInitialize();
+    }
 
     public virtual DebugAccountSettings LoadAccountConfig() => AccountConfig;
 
     public virtual int DeviceLanguageId => 1;
 
-    public virtual void CheckToUpdate(string address) => LaunchMgr.CompareAssetBundleFinishedHandle(0);
+    /// <summary>Starts the hot update's check with the launch's handlers on its end events (subscribed once).</summary>
+    public virtual void CheckToUpdate(string address)
+    {
+        ResUpdateMgr.Event_DownloadVersionError -= LaunchMgr.DownloadVersionErrorHandler;
+        ResUpdateMgr.Event_DownloadVersionError += LaunchMgr.DownloadVersionErrorHandler;
+        ResUpdateMgr.Event_CompareVersionFinished -= LaunchMgr.CompareAssetBundleFinishedHandle;
+        ResUpdateMgr.Event_CompareVersionFinished += LaunchMgr.CompareAssetBundleFinishedHandle;
+        ResUpdateMgr.Event_DownloadAssetBundleError -= LaunchMgr.DownloadAssetBundleErrorHandler;
+        ResUpdateMgr.Event_DownloadAssetBundleError += LaunchMgr.DownloadAssetBundleErrorHandler;
+        ResUpdateMgr.Event_UpdateAssetBundleFinished -= LaunchMgr.UpdateAssetBundleFinishHandle;
+        ResUpdateMgr.Event_UpdateAssetBundleFinished += LaunchMgr.UpdateAssetBundleFinishHandle;
+        ResUpdateMgr.CheckToUpdate(address);
+    }
 
-    public virtual void StartDownloadAssetBundles() => LaunchMgr.UpdateAssetBundleFinishHandle(false);
+    public virtual void StartDownloadAssetBundles() => ResUpdateMgr.StartDownloadAssetBundles();
 
-    public virtual float DownloadProgress => 0f;
+    public virtual float DownloadProgress => ResUpdateMgr.CurrentProgress;
 
-    public virtual long DownloadTotalSize => 0;
+    public virtual long DownloadTotalSize => ResUpdateMgr.TotalSize;
 
     public virtual void LoginIntent(int platform, Action<OutsideLogin> success, Action<string> failure)
     {
@@ -73,9 +89,9 @@ public class LaunchLinks : ILaunchLinks
     {
     }
 
-    public virtual void ReloadResources()
-    {
-    }
+    /// <summary>The resource manager reads the new bundle index and manifest (localisation and atlases reload once
+    /// they have managers).</summary>
+    public virtual void ReloadResources() => ResMgr.ReInitialize();
 
     public virtual void InitializeLocalSettings() => SettingModel.InitializeLocalData();
 

@@ -26,7 +26,10 @@ public sealed class GameRootLinks : IGameRootLinks
         }
         if (EventSystem.current == null)
         {
-            EngineObject.DontDestroyOnLoad(UIFactory.CreateEventSystem().gameObject);
+            var events = new GameObject("EventSystem");
+            events.AddComponent<KQInputModule>();
+            events.AddComponent<EventSystem>();
+            EngineObject.DontDestroyOnLoad(events);
         }
         UIMgr.Initialize(camera, SortingLayerName.UI);
         UIMgr.PredefindeSortingLayer("GameSceneLoadingUI", SortingLayerName.UIObject);

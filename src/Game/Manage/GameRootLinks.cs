@@ -54,6 +54,7 @@ public sealed class GameRootLinks : IGameRootLinks
     {
         ResMgr.Initialize();
         ResUpdateMgr.Initialize();
+        ComUtilLinks.Avatars ??= new ThirdPartyAvatarSource();
     }
 
     /// <summary>The localised texts and the list of languages; the connection screens take their texts from them.</summary>
@@ -147,10 +148,8 @@ public sealed class GameRootLinks : IGameRootLinks
     // The account-scoped keys of the settings store.
     public void DeleteAccountAssociation() => PlayerProfile.DeleteAccountAssociation();
 
-    // The avatar picture cache folder.
-    public void ClearCachedAvatar()
-    {
-    }
+    /// <summary>The avatar picture cache folder.</summary>
+    public void ClearCachedAvatar() => ThirdPartyAvatarMgr.ClearCachedAvatar();
 
     /// <summary>The hot-update folder.</summary>
     public void ClearLocalAssetbundle() => ResUpdateMgr.ClearLocalAssetbundle();

@@ -8,7 +8,7 @@ namespace Integration.Tests;
 /// <summary>
 /// The whole launch, headless, against the local server on loopback: start-up, version check, announcements,
 /// login by token, device check, server time, flows, resend and game data, up to the merge scene. A "run" is a
-/// fresh process: every static manager reset, only the stored account (the launch links) and the server kept.
+/// fresh process: every static manager reset, only the client's data folder (the stored account) and the server kept.
 /// </summary>
 public sealed class LaunchTests : IDisposable
 {
@@ -16,7 +16,7 @@ public sealed class LaunchTests : IDisposable
 
     private readonly string dataFolder = Path.Combine(Path.GetTempPath(), "launch-" + Guid.NewGuid().ToString("N"));
     private readonly LocalServerHost server;
-    private readonly LaunchLinks stored = new();
+    private readonly LaunchLinks links = new();
     private readonly List<LaunchProgress> steps = new();
     private HeadlessHost engine = null!;
 
@@ -40,6 +40,10 @@ public sealed class LaunchTests : IDisposable
     {
         GameNetMgr.Reset();
         LaunchMgr.Reset();
+        PlayerModel.Reset();
+        PlayerProfile.Reset();
+        ThirdPartyMgr.Reset();
+        KQNativeCallGame.Reset();
         GameMgr.Reset();
         ModelMgr.Reset();
         TimerMgr.Reset();
@@ -63,12 +67,12 @@ public sealed class LaunchTests : IDisposable
         steps.Clear();
         Storage.SetPersistentDataPath(Path.Combine(dataFolder, "client"));
         LocalDBMgr.PersistentDataPath = Storage.persistentDataPath;
-        LaunchMgr.Links = stored;
+        LaunchMgr.Links = links;
         LaunchMgr.Web_Server_List[0] = new ServerPreset("本地服务器", server.WebAddress);
         LaunchMgr.Event_OnLaunchProgressChanged += steps.Add;
         ModelMgr.Initialize([typeof(ProbeModel)]);
-        new GameObject("Manager").AddComponent<GameMgr>();
-        GameMgr.StartTheMainScene();
+        // As the program starts: the loading scene, then the main scene whose manager creates the roots and starts.
+        GameEntry.Start();
     }
 
     private void StepUntil(Func<bool> condition, string what) =>
@@ -76,7 +80,7 @@ public sealed class LaunchTests : IDisposable
         {
             engine.Step();
             return condition();
-        }, Bound), $"{what} did not happen; steps {string.Join(",", steps.Select(s => (int)s))}; dialogs {string.Join(" | ", stored.Dialogs)}; server: "
+        }, Bound), $"{what} did not happen; steps {string.Join(",", steps.Select(s => (int)s))}; dialogs {string.Join(" | ", links.Dialogs)}; server: "
             + string.Join(" | ", server.Log.Entries.TakeLast(8).Select(e => e.Message)));
 
     private void StepUntilCompleted() =>
@@ -107,8 +111,8 @@ public sealed class LaunchTests : IDisposable
         NewGuest();
 
         Assert.Equal([1, 2, 3, 4, 5, 8, 9, 10, 11, 13, 14, 15, 16, 18, 19, 20, 21, 22, 23], steps.Select(s => (int)s));
-        Assert.NotEqual(0, stored.LoadAccount().userId);
-        Assert.False(string.IsNullOrEmpty(stored.LoadAccount().token));
+        Assert.NotEqual(0, PlayerProfile.LoadAccountData().userId);
+        Assert.False(string.IsNullOrEmpty(PlayerProfile.LoadAccountData().token));
         Assert.Equal(server.GameAddress, LaunchMgr.GameServerAddress);
         Assert.Equal(server.ChatAddress, LaunchMgr.ChatServerAddress);
         // The models took their part of the game data, the player first.
@@ -119,7 +123,7 @@ public sealed class LaunchTests : IDisposable
         Assert.Equal(LaunchTypeEnum.None, GameMgr.LaunchType);
         Assert.False(LaunchMgr.launchUI!.IsShown);
         Assert.True(LocalDBMgr.IsOpen);
-        Assert.Empty(stored.Dialogs);
+        Assert.Empty(links.Dialogs);
     }
 
     [Fact]
@@ -127,7 +131,7 @@ public sealed class LaunchTests : IDisposable
     {
         var lines = new List<string>();
         NewGuest();
-        string token = stored.LoadAccount().token!;
+        string token = PlayerProfile.LoadAccountData().token!;
         lines.AddRange(LogConsole.Entries.Select(e => e.Message));
         StartClient();
         StepUntilCompleted();
@@ -145,28 +149,28 @@ public sealed class LaunchTests : IDisposable
     public void A_second_run_with_the_stored_token_skips_registration()
     {
         NewGuest();
-        int userId = stored.LoadAccount().userId;
+        int userId = PlayerProfile.LoadAccountData().userId;
 
         StartClient();
         StepUntilCompleted();
 
         Assert.Equal([1, 2, 3, 4, 5, 8, 9, 10, 11, 14, 16, 18, 19, 20, 21, 22, 23], steps.Select(s => (int)s));
-        Assert.Equal(userId, stored.LoadAccount().userId);
+        Assert.Equal(userId, PlayerProfile.LoadAccountData().userId);
     }
 
     [Fact]
     public void An_expired_token_is_renewed_and_the_login_repeated()
     {
         NewGuest();
-        string oldToken = stored.LoadAccount().token!;
-        server.Knobs.ExpireToken((uint)stored.LoadAccount().userId);
+        string oldToken = PlayerProfile.LoadAccountData().token!;
+        server.Knobs.ExpireToken((uint)PlayerProfile.LoadAccountData().userId);
 
         StartClient();
         StepUntilCompleted();
 
         Assert.Equal(Numbers(LaunchProgress.ConnectingGameServer, LaunchProgress.RequestingLogin, LaunchProgress.RegenerateToken,
             LaunchProgress.RequestingLogin, LaunchProgress.CheckTheDevice), steps.SkipWhile(s => s != LaunchProgress.ConnectingGameServer).Take(5).Select(s => (int)s));
-        Assert.NotEqual(oldToken, stored.LoadAccount().token);
+        Assert.NotEqual(oldToken, PlayerProfile.LoadAccountData().token);
     }
 
     [Theory]
@@ -175,18 +179,18 @@ public sealed class LaunchTests : IDisposable
     public void A_banned_account_gets_the_ban_dialog_and_goes_no_further(BanStatus ban, int titleId)
     {
         NewGuest();
-        server.Knobs.Ban((uint)stored.LoadAccount().userId, ban);
+        server.Knobs.Ban((uint)PlayerProfile.LoadAccountData().userId, ban);
 
         StartClient();
-        StepUntil(() => stored.Dialogs.Count > 0, "the ban dialog");
+        StepUntil(() => links.Dialogs.Count > 0, "the ban dialog");
 
-        LaunchDialog dialog = stored.Dialogs[^1];
+        LaunchDialog dialog = links.Dialogs[^1];
         Assert.Equal(("CommonDialog_Middle_1Button", titleId), (dialog.Template, dialog.TitleId));
         Assert.Equal(LaunchProgress.RequestingLogin, LaunchMgr.CurrentProgress);
         Assert.DoesNotContain(LaunchProgress.CheckTheDevice, steps);
 
         // Lifted: a data lock's button logs in again; any other ban only offers the contact form.
-        server.Knobs.Ban((uint)stored.LoadAccount().userId, BanStatus.Default);
+        server.Knobs.Ban((uint)PlayerProfile.LoadAccountData().userId, BanStatus.Default);
         dialog.Confirm!();
         if (ban == BanStatus.DataLock)
         {
@@ -204,17 +208,17 @@ public sealed class LaunchTests : IDisposable
     {
         server.Knobs.RefuseVersionCheck(4);
         StartClient();
-        StepUntil(() => stored.Dialogs.Count > 0, "the retry dialog");
+        StepUntil(() => links.Dialogs.Count > 0, "the retry dialog");
 
         Assert.Equal(4, steps.Count(s => s == LaunchProgress.RequestVersionController));
-        LaunchDialog dialog = stored.Dialogs.Single();
+        LaunchDialog dialog = links.Dialogs.Single();
         Assert.Equal(("CommonDialog_Small_1Button", 224000001, 224000002), (dialog.Template, dialog.TitleId, dialog.ConfirmTextId));
         Assert.Equal(LaunchProgress.RequestVersionController, LaunchMgr.CurrentProgress);
 
         dialog.Confirm!();
         PressStart();
         StepUntilCompleted();
-        Assert.Single(stored.Dialogs);
+        Assert.Single(links.Dialogs);
     }
 
     [Fact]
@@ -226,7 +230,7 @@ public sealed class LaunchTests : IDisposable
         StepUntilCompleted();
 
         Assert.Equal(4, steps.Count(s => s == LaunchProgress.RequestVersionController));
-        Assert.Empty(stored.Dialogs);
+        Assert.Empty(links.Dialogs);
     }
 
     /// <summary>A feature model that records its passes and reads the player's part of the game data.</summary>

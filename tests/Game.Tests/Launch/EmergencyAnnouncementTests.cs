@@ -55,7 +55,7 @@ public sealed class EmergencyAnnouncementTests : LaunchFixture
     [Fact]
     public void The_developer_toggle_skips_the_bulletin_outside_release_builds()
     {
-        Links.AccountConfig = new DebugAccountSettings(0, 0, true);
+        Links.AccountConfig = new DebugAccountConfig { accountmentToggle = true };
 
         Answer(Json(WithAnnouncement(Now - 5)));
 

@@ -8,6 +8,10 @@ namespace Game.Tests.Launch;
 /// <summary>Launch links that record what the launch asks of other managers and let it stop at the resource check.</summary>
 public sealed class RecordingLaunchLinks : LaunchLinks
 {
+    public DebugAccountConfig AccountConfig { get; set; } = new();
+
+    public override DebugAccountConfig LoadAccountConfig() => AccountConfig;
+
     public List<string> ResourceChecks { get; } = new();
 
     public float Progress { get; set; }
@@ -51,6 +55,9 @@ public abstract class LaunchFixture : IDisposable
     {
         Engine.Tweening.KillAll();
         LaunchMgr.Reset();
+        PlayerModel.Reset();
+        ThirdPartyMgr.Reset();
+        KQNativeCallGame.Reset();
         GameMgr.Reset();
         TimerMgr.Reset();
         GameNetMgr.Reset();

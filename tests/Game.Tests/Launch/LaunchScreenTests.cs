@@ -49,8 +49,9 @@ public sealed class LaunchScreenTests : LaunchFixture
         }
 
         ui.view.closeNormalAnnouncementButton.onClick.Invoke();
-        // A returning player logs in through the outside account (the stand-in answers at once).
-        Assert.Contains(LaunchProgress.LoginPreparation, Steps);
+        // A returning player logs in through the outside account (the development provider answers as a guest).
+        Assert.Equal(LaunchProgress.LoginPreparation, Steps[^1]);
+        KQNativeCallGame.DeliverPending();
         Assert.Equal(LaunchProgress.ConnectingGameServer, Steps[^1]);
     }
 

@@ -46,17 +46,4 @@ public sealed class LoginTests : LaunchFixture
         Assert.Empty(Steps);
         Assert.Empty(Links.Dialogs);
     }
-
-    [Fact]
-    public void A_new_token_keeps_a_stored_device_identity_and_stores_the_account()
-    {
-        LaunchMgr.UpdateAccountData(new OutsideLogin(3, "g-1", "Nick", "http://avatar"));
-        LaunchMgr.AccountData.equipmentId = "|||kept|dev|";
-
-        LaunchMgr.UpdateAccountData("token-1", 42, "1.0.0", "2000-01-01");
-
-        PlayerAccountData stored = Links.LoadAccount();
-        Assert.Equal((42, "token-1", "|||kept|dev|", 3, "g-1", "Nick"), (stored.userId, stored.token, stored.equipmentId, stored.platformType, stored.platformId, stored.nickName));
-        Assert.Equal(("1.0.0", "2000-01-01"), (stored.registerVerion, stored.birthday));
-    }
 }

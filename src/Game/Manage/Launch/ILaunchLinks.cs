@@ -1,18 +1,12 @@
 using Network;
 
 /// <summary>
-/// What the launch needs of managers and screens built elsewhere: the stored account and app version, the
-/// developer settings, the hot update, the outside-account login, dialogs and tips. <see cref="LaunchLinks"/> is the
+/// What the launch needs of managers and screens built elsewhere: the stored app version, the developer settings,
+/// the hot update, the outside-account login, dialogs and tips. <see cref="LaunchLinks"/> is the
 /// build's own; tests install a recording one in <see cref="LaunchMgr.Links"/>. Main thread only.
 /// </summary>
 public interface ILaunchLinks
 {
-    /// <summary>The account record as stored on this device (a fresh record when none).</summary>
-    PlayerAccountData LoadAccount();
-
-    /// <summary>Stores the account record.</summary>
-    void SaveAccount(PlayerAccountData account);
-
     /// <summary>The app version stored at the last launch (null when none).</summary>
     string? LoadVersion();
 
@@ -21,7 +15,7 @@ public interface ILaunchLinks
     /// <summary>Deletes the downloaded asset bundles and re-reads the resource indexes.</summary>
     void ClearDownloadedResources();
 
-    DebugAccountSettings LoadAccountConfig();
+    DebugAccountConfig LoadAccountConfig();
 
     /// <summary>The id of the language-table row of the device language.</summary>
     int DeviceLanguageId { get; }
@@ -44,7 +38,7 @@ public interface ILaunchLinks
     long DownloadTotalSize { get; }
 
     /// <summary>An outside-account login for <paramref name="platform"/> (0: the device's own guest account).</summary>
-    void LoginIntent(int platform, Action<OutsideLogin> success, Action<string> failure);
+    void LoginIntent(Data.PlatformType platform, Action<ThirdPartyInfo> success, Action<string> failure);
 
     /// <summary>Starts the attribution SDK (at the first login button).</summary>
     void StartAttribution();

@@ -2,33 +2,22 @@ using Engine;
 using Network;
 
 /// <summary>
-/// The launch's links as far as their targets exist on this build. The account record and the app version are kept
-/// in memory for the life of the process (the encrypted profile is their store once it exists; the token is never
-/// written anywhere in the clear). The resource check and download are the hot update's (<see cref="ResUpdateMgr"/>). The
-/// developer settings are their defaults. Dialogs are kept in <see cref="Dialogs"/> and logged (title and button
-/// ids only) until the screen manager shows them; the outside-account login answers as a development host does: a
-/// success that names no outside account.
+/// The launch's links as far as their targets exist on this build: the app version and the developer settings in
+/// the encrypted profile, the outside-account login of the outside-account manager, the resource check and download
+/// of the hot update (<see cref="ResUpdateMgr"/>), the local settings of the settings model. Dialogs are kept in <see cref="Dialogs"/> and logged (template,
+/// title and button ids only) until the screen manager shows them.
 /// </summary>
 public class LaunchLinks : ILaunchLinks
 {
-    private PlayerAccountData? account;
-    private string? version;
-
     /// <summary>Every dialog opened, the last one at the end.</summary>
     public List<LaunchDialog> Dialogs { get; } = new();
 
     /// <summary>Every tip shown, by text id.</summary>
     public List<int> Tips { get; } = new();
 
-    public DebugAccountSettings AccountConfig { get; set; }
+    public virtual string? LoadVersion() => PlayerProfile.LoadVersion();
 
-    public virtual PlayerAccountData LoadAccount() => Copy(account ?? new PlayerAccountData());
-
-    public virtual void SaveAccount(PlayerAccountData value) => account = Copy(value);
-
-    public virtual string? LoadVersion() => version;
-
-    public virtual void SaveVersion(string value) => version = value;
+    public virtual void SaveVersion(string value) => PlayerProfile.SaveVersion(value);
 
     public virtual void ClearDownloadedResources()
     {
@@ -36,7 +25,7 @@ public class LaunchLinks : ILaunchLinks
         ResMgr.ReInitialize();
     }
 
-    public virtual DebugAccountSettings LoadAccountConfig() => AccountConfig;
+    public virtual DebugAccountConfig LoadAccountConfig() => PlayerProfile.LoadAccountConfig();
 
     public virtual int DeviceLanguageId => 1;
 
@@ -60,12 +49,8 @@ public class LaunchLinks : ILaunchLinks
 
     public virtual long DownloadTotalSize => ResUpdateMgr.TotalSize;
 
-    public virtual void LoginIntent(int platform, Action<OutsideLogin> success, Action<string> failure)
-    {
-        LogConsole.Log("[stand-in] outside login for platform " + platform + ": answered as a development host");
-        success(new OutsideLogin(platform, "", "", ""));
-    }
-
+    public virtual void LoginIntent(Data.PlatformType platform, Action<ThirdPartyInfo> success, Action<string> failure) =>
+        ThirdPartyMgr.LoginIntent(platform, success, failure);
     public virtual void StartAttribution()
     {
     }
@@ -94,10 +79,4 @@ public class LaunchLinks : ILaunchLinks
     public virtual void ReloadResources() => ResMgr.ReInitialize();
 
     public virtual void InitializeLocalSettings() => SettingModel.InitializeLocalData();
-
-    private static PlayerAccountData Copy(PlayerAccountData a) => new()
-    {
-        userId = a.userId, token = a.token, equipmentId = a.equipmentId, platformType = a.platformType, platformId = a.platformId,
-        registerVerion = a.registerVerion, nickName = a.nickName, avatarUrl = a.avatarUrl, birthday = a.birthday,
-    };
 }

@@ -29,13 +29,13 @@ public static partial class LaunchMgr
             return;
         }
         Log(string.Format("玩家选择第三方平台登陆:{0}", platform));
-        StartOutsideLogin((int)platform);
+        StartOutsideLogin(platform);
     }
 
-    private static void StartOutsideLogin(int platform) =>
+    private static void StartOutsideLogin(Data.PlatformType platform) =>
         Links.LoginIntent(platform, login =>
         {
-            UpdateAccountData(login);
+            PlayerModel.UpdateAccountData(login);
             ConnectGameServer();
         }, error =>
         {
@@ -122,7 +122,7 @@ public static partial class LaunchMgr
         {
             GameMgr.Links.Analytics(27);
         }
-        UpdateAccountData(reply.Token, (int)reply.UserId, reply.RegisterVersion, reply.DateOfBirth);
+        PlayerModel.UpdateAccountData(reply.Token, (int)reply.UserId, reply.RegisterVersion, reply.DateOfBirth);
         RequestLogin();
     }
 
@@ -204,32 +204,8 @@ public static partial class LaunchMgr
             return;
         }
         Log("Token过期重新生成成功");
-        UpdateAccountData(reply.Token, AccountData.userId, reply.RegisterVersion, AccountData.birthday);
+        PlayerModel.UpdateAccountData(reply.Token, AccountData.userId, reply.RegisterVersion, AccountData.birthday ?? "");
         RequestLogin();
-    }
-
-    /// <summary>The outside account's platform, id, nickname and avatar into the account; empty fields keep what is there.</summary>
-    public static void UpdateAccountData(OutsideLogin login)
-    {
-        AccountData.platformType = login.platform;
-        if (!string.IsNullOrEmpty(login.platformId)) AccountData.platformId = login.platformId;
-        if (!string.IsNullOrEmpty(login.nickName)) AccountData.nickName = login.nickName;
-        if (!string.IsNullOrEmpty(login.avatarUrl)) AccountData.avatarUrl = login.avatarUrl;
-        Links.SaveAccount(AccountData);
-    }
-
-    /// <summary>A new or renewed token; the device identity is kept when one was stored already.</summary>
-    public static void UpdateAccountData(string token, int userId, string? registerVersion, string? birthday)
-    {
-        AccountData.token = token;
-        AccountData.userId = userId;
-        AccountData.registerVerion = registerVersion ?? "";
-        AccountData.birthday = birthday ?? "";
-        if (string.IsNullOrEmpty(AccountData.equipmentId))
-        {
-            AccountData.equipmentId = KQGameCallNative.GetEquipmentTag();
-        }
-        Links.SaveAccount(AccountData);
     }
 
     private static T? TryParse<T>(MessageParser<T> parser, WebRequestUtil.ResponeData data) where T : class, IMessage<T>

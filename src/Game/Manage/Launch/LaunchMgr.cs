@@ -43,7 +43,7 @@ public static partial class LaunchMgr
     public static GetLoginDataResponse? LoginData { get; private set; }
 
     /// <summary>The account record of this device (read at step 1, written after every new or renewed token).</summary>
-    public static PlayerAccountData AccountData { get; private set; } = new();
+    public static PlayerAccountData AccountData => PlayerModel.AccountData;
 
     /// <summary>The launch screen, kept from its first showing.</summary>
     public static LaunchUICtrl? launchUI { get; private set; }
@@ -77,7 +77,7 @@ public static partial class LaunchMgr
         CurrentProgress = LaunchProgress.VerifyLocalResources;
         AnnouncementData = null;
         VersionData = null;
-        AccountData = Links.LoadAccount();
+        PlayerModel.InitializeAccountData();
         Links.InitializeLocalSettings();
 
         string appVersion = KQGameCallNative.GetAppVersion() ?? "";
@@ -333,7 +333,7 @@ public static partial class LaunchMgr
         else
         {
             Log(string.Format("本地偏好中玩家的ID为：{0} ；玩家的Tocekn为：{1};认为是老玩家，Android下发起第三方登录", AccountData.userId, token));
-            StartOutsideLogin(KQGameCallNative.GetPlatformId(0));
+            StartOutsideLogin((Data.PlatformType)KQGameCallNative.GetPlatformId(0));
         }
     }
 
@@ -364,7 +364,6 @@ public static partial class LaunchMgr
         VersionData = null;
         AnnouncementData = null;
         LoginData = null;
-        AccountData = new PlayerAccountData();
         launchUI = null;
         ResetVersionState();
         ResetLoginState();

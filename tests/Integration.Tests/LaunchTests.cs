@@ -110,7 +110,8 @@ public sealed class LaunchTests : IDisposable
     {
         NewGuest();
 
-        Assert.Equal([1, 2, 3, 4, 5, 8, 9, 10, 11, 13, 14, 15, 16, 18, 19, 20, 21, 22, 23], steps.Select(s => (int)s));
+        // The local server names no resource address: the hot update ends at once (step 7) and the tables reload.
+        Assert.Equal([1, 2, 3, 4, 5, 7, 8, 9, 10, 11, 13, 14, 15, 16, 18, 19, 20, 21, 22, 23], steps.Select(s => (int)s));
         Assert.NotEqual(0, PlayerProfile.LoadAccountData().userId);
         Assert.False(string.IsNullOrEmpty(PlayerProfile.LoadAccountData().token));
         Assert.Equal(server.GameAddress, LaunchMgr.GameServerAddress);
@@ -154,7 +155,7 @@ public sealed class LaunchTests : IDisposable
         StartClient();
         StepUntilCompleted();
 
-        Assert.Equal([1, 2, 3, 4, 5, 8, 9, 10, 11, 14, 16, 18, 19, 20, 21, 22, 23], steps.Select(s => (int)s));
+        Assert.Equal([1, 2, 3, 4, 5, 7, 8, 9, 10, 11, 14, 16, 18, 19, 20, 21, 22, 23], steps.Select(s => (int)s));
         Assert.Equal(userId, PlayerProfile.LoadAccountData().userId);
     }
 

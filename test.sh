@@ -18,7 +18,11 @@ if [ ${#need[@]} -gt 0 ] && [ -z "${DISPLAY:-}" ]; then
 fi
 
 xvfb_pid=""
-cleanup() { [ -n "$xvfb_pid" ] && kill "$xvfb_pid" 2>/dev/null || true; }
+moto_pid=""
+cleanup() {
+  [ -n "$xvfb_pid" ] && kill "$xvfb_pid" 2>/dev/null || true
+  [ -n "$moto_pid" ] && kill "$moto_pid" 2>/dev/null || true
+}
 trap cleanup EXIT
 if [ -z "${DISPLAY:-}" ]; then
   for n in $(seq 90 120); do
@@ -30,6 +34,25 @@ if [ -z "${DISPLAY:-}" ]; then
   done
   for _ in $(seq 50); do [ -e "/tmp/.X11-unix/X${DISPLAY#:}" ] && break; sleep 0.1; done
   [ -e "/tmp/.X11-unix/X${DISPLAY#:}" ] || { echo "test.sh: Xvfb did not start on $DISPLAY" >&2; exit 1; }
+fi
+
+# The log-upload tests need an S3-compatible server on loopback: moto_server (Python package moto[server]).
+if ! command -v moto_server >/dev/null 2>&1 && command -v pip >/dev/null 2>&1; then
+  echo "test.sh: installing moto[server] for moto_server" >&2
+  pip install -q "moto[server]" >/dev/null 2>&1 || true
+  hash -r
+fi
+if command -v moto_server >/dev/null 2>&1 && command -v python3 >/dev/null 2>&1; then
+  moto_port=$(python3 -c 'import socket; s = socket.socket(); s.bind(("127.0.0.1", 0)); print(s.getsockname()[1])')
+  moto_server -H 127.0.0.1 -p "$moto_port" >/dev/null 2>&1 &
+  moto_pid=$!
+  for _ in $(seq 100); do
+    python3 -c 'import socket, sys; socket.create_connection(("127.0.0.1", int(sys.argv[1])), 0.2)' "$moto_port" 2>/dev/null && break
+    sleep 0.1
+  done
+  export LOG_STORE_S3_ENDPOINT="http://127.0.0.1:$moto_port"
+else
+  echo "test.sh: moto_server not found (pip install 'moto[server]'); the log-upload tests will fail" >&2
 fi
 
 export ALSOFT_DRIVERS=null

@@ -113,9 +113,10 @@ public sealed partial class GameMgr
     {
         KQFramework.LocalDBMgr.PersistentDataPath ??= Storage.persistentDataPath;
         KQFramework.LocalDBMgr.InitializeDB(Links.AccountUserId);
-        // Camera positions and flying outputs register between the shop and the black list once their records exist.
+        // Flying outputs register between the camera positions and the black list once their record exists.
         KQFramework.LocalDBMgr.RegisterTable<KQFramework.InteractiveData>();
         KQFramework.LocalDBMgr.RegisterTable<ResourceShopData>();
+        KQFramework.LocalDBMgr.RegisterTable<SceneCameraData>();
         KQFramework.LocalDBMgr.RegisterTable<BlackPlayerData>();
         KQFramework.LocalDBMgr.RegisterTable<RankCacheData>();
         KQFramework.LocalDBMgr.Enable();

@@ -1,0 +1,239 @@
+using Engine;
+
+/// <summary>
+/// The calls of the map manager and the scene loaders into the rest of the game: the merge, defensive and fighting
+/// scenes, tasks, museum, tips, effects, screens, camera and touch input, analytics. Each feature overrides what it
+/// owns; the base does nothing (the camera ones use the scene's "MapCamera"). Tests install a recording subclass.
+/// </summary>
+public class MapLinks
+{
+    // Binding and unbinding the map manager.
+
+    /// <summary>The scene-specific steps of binding (terrain, hints, tips, water, sky, walls, fire), after classification.</summary>
+    public virtual void OnSceneBound(GameState state, Dictionary<int, Dictionary<int, MapObject>> entities)
+    {
+    }
+
+    /// <summary>The other features' clears and pooled presentation released when a scene is unbound.</summary>
+    public virtual void OnSceneUnbound()
+    {
+    }
+
+    /// <summary>True while the player's level is below the merge-hint limit.</summary>
+    public virtual bool IsNeedShowMergeTip() => false;
+
+    /// <summary>The merge-hint check, when its period ends.</summary>
+    public virtual void OnMergeHintTimer()
+    {
+    }
+
+    /// <summary>The merge-hint outlines and finger are removed.</summary>
+    public virtual void ClearMergeHint()
+    {
+    }
+
+    /// <summary>True while the novice guide runs a forced section.</summary>
+    public virtual bool IsInForcedGuide() => false;
+
+    /// <summary>The per-frame supplies check of the own scenes.</summary>
+    public virtual void CheckSuppliesWithServer(float deltaTime)
+    {
+    }
+
+    // Draining the reference queue.
+
+    public virtual void UpdateTask(int objectId, int delta, bool alsoGet)
+    {
+    }
+
+    public virtual void Analytics(int eventId, string? value = null)
+    {
+    }
+
+    public virtual bool IsMuseumUnlocked(int objectId) => false;
+
+    public virtual bool IsFirstMiracleOfType(int objectId) => false;
+
+    public virtual int PlayerLevel => 1;
+
+    public virtual void TryUnlockMuseum(MapObject mapObject)
+    {
+    }
+
+    public virtual void LockTheMuseum(int objectId)
+    {
+    }
+
+    public virtual void ShowNewObjectTip(MapObject mapObject)
+    {
+    }
+
+    public virtual void RemoveObjectTip(MapObject mapObject)
+    {
+    }
+
+    public virtual void PlayNewbornAnimation(MapObject mapObject)
+    {
+    }
+
+    public virtual void CancelOperation(MapObject mapObject)
+    {
+    }
+
+    public virtual void AddLoopAnimation(MapObject mapObject)
+    {
+    }
+
+    public virtual void RemoveLoopAnimation(MapObject mapObject)
+    {
+    }
+
+    // The views' feature displays.
+
+    public virtual void CloseSurvivalProgressBar(MapObject mapObject)
+    {
+    }
+
+    public virtual void CloseUpgrade(MapObject mapObject)
+    {
+    }
+
+    public virtual void RefreshFixedOutPut(MapObject mapObject)
+    {
+    }
+
+    public virtual void CloseFixedOutPut(MapObject mapObject)
+    {
+    }
+
+    public virtual void InitWall(MapObject mapObject)
+    {
+    }
+
+    public virtual void SetWallPerformance(MapObject wall)
+    {
+    }
+
+    public virtual void AddGrassLandOutLine(MapObject mapObject)
+    {
+    }
+
+    public virtual void RemoveGrassLandOutLine(MapObject mapObject)
+    {
+    }
+
+    public virtual void HideTowerLandObjectTerrain(MapObject mapObject)
+    {
+    }
+
+    public virtual void HideTip(MapObject mapObject)
+    {
+    }
+
+    public virtual void RefreshRemainingTimes(MapObject mapObject)
+    {
+    }
+
+    // Handlers of the merge and defensive scenes set on feature-list members.
+
+    public virtual void OnSurvivalTimerOver(MapObjectGameData data)
+    {
+    }
+
+    public virtual void OnFixedOutPutTimerOver(MapObjectGameData data, int amount)
+    {
+    }
+
+    public virtual void OnReceiveButtonClick(MapObject mapObject)
+    {
+    }
+
+    // Statuses: the merge scene's and the battle's behaviour, and the view's status look.
+
+    public virtual void IdleStatusEnter(MapObject mapObject)
+    {
+    }
+
+    public virtual void IdleStatusUpdate(MapObject mapObject)
+    {
+    }
+
+    public virtual void MergeStatusEnter(MapObject mapObject)
+    {
+    }
+
+    public virtual void MergeStatusUpdate(MapObject mapObject)
+    {
+    }
+
+    public virtual void MergeStatusQuit(MapObject mapObject)
+    {
+    }
+
+    public virtual void BattleStatusEnter(MapObject mapObject, StatusName status)
+    {
+    }
+
+    public virtual void BattleStatusUpdate(MapObject mapObject, StatusName status)
+    {
+    }
+
+    public virtual void BattleStatusQuit(MapObject mapObject, StatusName status)
+    {
+    }
+
+    /// <summary>The view's look on entering a drag, lock or merge-animation status.</summary>
+    public virtual void ViewStatusEnter(MapObject mapObject, StatusName status)
+    {
+    }
+
+    public virtual void ViewStatusQuit(MapObject mapObject, StatusName status)
+    {
+    }
+
+    // Scene loaders: screens, scenery, camera, touches.
+
+    public virtual void ShowScreen(string screen)
+    {
+    }
+
+    public virtual void HideScreen(string screen)
+    {
+    }
+
+    /// <summary>The scene-specific steps after a loader has bound (flying timers, purchases, battle start, effects).</summary>
+    public virtual void OnLoaderBound(SceneLoaderBase loader)
+    {
+    }
+
+    /// <summary>The scene-specific steps after a loader has unbound (flying timers, trophy-ball positions).</summary>
+    public virtual void OnLoaderUnbound(SceneLoaderBase loader)
+    {
+    }
+
+    public virtual void RecycleLandSwitchAnimations()
+    {
+    }
+
+    public virtual void PlayLandSwitchAnimation(Vector3 position, string animationName)
+    {
+    }
+
+    /// <summary>The camera's limits for the scene being bound.</summary>
+    public virtual void InitCamera(float minSize, Rect viewRange, float maxSize)
+    {
+    }
+
+    /// <summary>The map camera; by default the scene object "MapCamera".</summary>
+    public virtual Camera? MapCamera => GameObject.Find("MapCamera")?.GetComponent<Camera>();
+
+    /// <summary>Blocks or allows clicks, drags and pinches on the map.</summary>
+    public virtual void SetMapTouchBlocked(bool blocked)
+    {
+    }
+
+    /// <summary>Stores each trophy ball's position under its onlyId before the scene is left or the link lost.</summary>
+    public virtual void SaveTrophyBallCacheData(MapObject trophyBall)
+    {
+    }
+}

@@ -1,0 +1,440 @@
+using Engine;
+
+// Map-object references: the per-frame queue of new and available objects, and the feature lists.
+public static partial class MapMgr
+{
+    /// <summary>Objects waiting for classification, each with its is-new flag (the first queuing's flag stands).</summary>
+    public static readonly Dictionary<MapObject, bool> waitingRecordReferenceMapObjectDict = new(20);
+
+    public static readonly Dictionary<MapObject, bool> tempWaitingRecordReferenceMapObjectDict = new(20);
+
+    public static readonly List<MapObject> survivalEntityDict = new();
+    public static readonly List<MapObject> towerLandObjectEntityList = new();
+    public static readonly List<MapObject> wallEntityList = new();
+    public static readonly List<MapObject> wallLineEntityList = new();
+    public static readonly List<MapObject> showAttackRangeEntityList = new();
+    public static readonly List<MapObject> fixedOutPutEntityList = new();
+    public static readonly List<MapObject> ruinsEntityList = new();
+    public static readonly List<MapObject> limitedTimePaidMapObjectList = new();
+    public static readonly List<MapObject> upgradeEntityDict = new();
+    public static readonly List<MapObject> blindBoxEntityList = new();
+    public static readonly List<MapObject> msCollectEntityList = new();
+    public static readonly List<MapObject> wallObjectEntityList = new();
+    public static readonly Dictionary<int, List<MapObject>> CanMergeMapObjectDic = new();
+    public static readonly List<MapObject> canCollect = new();
+
+    public static int baseCampLevel = 1;
+    public static int baseCampID = 1;
+    public static MapObject? baseCampMapObject;
+    public static int guildBuildLevel = 1;
+    public static int guildBuildID = 1;
+    public static MapObject? guildBuildMapObject;
+
+    private static GameState SceneState => currentSceneMapLoad?.CurrentState ?? GameMgr.CurrentState;
+
+    /// <summary>Queues an object for classification at the next frame; null or already queued is ignored.</summary>
+    public static void AddMapObjectReference(MapObject? mapObject, bool newInstance)
+    {
+        if (mapObject is null || waitingRecordReferenceMapObjectDict.ContainsKey(mapObject))
+        {
+            return;
+        }
+        waitingRecordReferenceMapObjectDict.Add(mapObject, newInstance);
+    }
+
+    /// <summary>Drains the queue: classification, task counts, analytics, museum, and tip and animation of new objects.</summary>
+    public static void AddMapObjectReference()
+    {
+        if (waitingRecordReferenceMapObjectDict.Count == 0)
+        {
+            return;
+        }
+        foreach (var entry in waitingRecordReferenceMapObjectDict)
+        {
+            tempWaitingRecordReferenceMapObjectDict.Add(entry.Key, entry.Value);
+        }
+        waitingRecordReferenceMapObjectDict.Clear();
+        RestartTimerOnAddNewObjectInScene();
+        var state = SceneState;
+        foreach (var (item, isNew) in tempWaitingRecordReferenceMapObjectDict)
+        {
+            AddEntityClassification_Purified(item);
+            if (state == GameState.MergeScene && item.Data is { } data)
+            {
+                Links.UpdateTask(data.Id, 1, alsoGet: true);
+                SendNewObjectAnalytics(data);
+            }
+            if (state is GameState.MergeScene or GameState.DefensiveScene)
+            {
+                Links.TryUnlockMuseum(item);
+            }
+            if (isNew)
+            {
+                Links.ShowNewObjectTip(item);
+                AddEntityClassification(item);
+                if (state != GameState.FightingScene)
+                {
+                    Links.PlayNewbornAnimation(item);
+                }
+            }
+        }
+        tempWaitingRecordReferenceMapObjectDict.Clear();
+    }
+
+    private static void SendNewObjectAnalytics(MapObjectGameData data)
+    {
+        string id = data.Id.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var row = data.BasicTableData;
+        if (row?.objectType == 6004)
+        {
+            Links.Analytics(10904, id);
+        }
+        if (row?.defensiveType == 32)
+        {
+            Links.Analytics(10805, id);
+            if (Links.IsMuseumUnlocked(data.Id))
+            {
+                Links.Analytics(10701);
+            }
+        }
+        if (data.IsHighMarvel)
+        {
+            if (Links.IsFirstMiracleOfType(data.Id))
+            {
+                Links.Analytics(10708, Links.PlayerLevel.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            }
+            Links.Analytics(10710, id);
+        }
+        if (data.IsSpecialBall)
+        {
+            Links.Analytics(10601);
+        }
+        else if (data.IsTreasureChest && id.StartsWith("701", StringComparison.Ordinal))
+        {
+            Links.Analytics(10501, id);
+        }
+    }
+
+    /// <summary>In the merge scene, outside a forced guide section, the merge-hint check restarts.</summary>
+    public static void RestartTimerOnAddNewObjectInScene()
+    {
+        if (SceneState == GameState.MergeScene && !Links.IsInForcedGuide())
+        {
+            StartCheckMergeOperationOnMap();
+        }
+    }
+
+    /// <summary>A fully unlocked object joins the mergeable and egg registries.</summary>
+    public static void AddEntityClassification_Purified(MapObject? item)
+    {
+        if (item?.Data is not { } data || !item.IsPurified)
+        {
+            return;
+        }
+        if (data.CanMerge)
+        {
+            AddCanMergeMapObjectToList(item);
+        }
+        if (data.Id == 600114)
+        {
+            Links.RefreshRemainingTimes(item);
+        }
+        if (data.IsEgg)
+        {
+            Links.AddLoopAnimation(item);
+        }
+    }
+
+    /// <summary>An object joins every feature list its flags name.</summary>
+    public static void AddEntityClassification(MapObject? item)
+    {
+        if (item?.Data is not { } data)
+        {
+            return;
+        }
+        if (data.CanSurvivalTime) AddSurvivalEntityToList(item);
+        if (data.IsGrassLandObject) AddTowerLandObjectEntityToList(item);
+        if (data.IsWall) AddWallEntityToList(item);
+        if (data.IsWallLink) AddTo(wallLineEntityList, item, "添加重复物体进入墙链接管理类");
+        if (data.IsShowAttackRange) AddTo(showAttackRangeEntityList, item, "添加重复物体进入展示攻击范围的物体管理类");
+        if (data.CanFixOut) AddFixedOutPutEntityToList(item);
+        if (data.IsRuins) AddTo(ruinsEntityList, item, "重复废墟物体加入管理类");
+        if (data.IsSpecialBall) AddTo(limitedTimePaidMapObjectList, item, "重复限时特惠物品加入管理类");
+        if (data.IsHighMarvel) AddTo(upgradeEntityDict, item, "添加重复物体进入物品升级管理类");
+        if (data.IsBlindBox) AddTo(blindBoxEntityList, item, "重复盲盒物体加入管理类");
+        if (data.CanCollect && !msCollectEntityList.Contains(item)) msCollectEntityList.Add(item);
+        else if (data.CanCollect) KQFramework.Debug.Log("重复采集物体加入管理类");
+        if (data.IsExistWall) AddTo(wallObjectEntityList, item, "添加重复物体进入有墙包围的物体管理类");
+    }
+
+    /// <summary>Drops an object: unqueued, operations cancelled, out of every list, tip removed, task count lowered.</summary>
+    public static void RemoveMapObjectReference(MapObject? mapObject)
+    {
+        if (mapObject is null)
+        {
+            return;
+        }
+        waitingRecordReferenceMapObjectDict.Remove(mapObject);
+        Links.CancelOperation(mapObject);
+        RemoveEntityClassification_Purified(mapObject);
+        RemoveEntityClassification(mapObject);
+        Links.RemoveObjectTip(mapObject);
+        if (SceneState == GameState.MergeScene && mapObject.Data is { } data)
+        {
+            Links.UpdateTask(data.Id, -1, alsoGet: false);
+        }
+        if (Event_RemoveMapObjectReference_InGame is { } handlers)
+        {
+            foreach (Action<MapObject> h in handlers.GetInvocationList().Cast<Action<MapObject>>())
+            {
+                try
+                {
+                    h(mapObject);
+                }
+                catch (Exception e)
+                {
+                    LogConsole.LogException(e);
+                }
+            }
+        }
+    }
+
+    public static void RemoveEntityClassification_Purified(MapObject item)
+    {
+        if (item.Data is not { } data)
+        {
+            return;
+        }
+        if (data.CanMerge && CanMergeMapObjectDic.TryGetValue(data.Id, out var list))
+        {
+            list.Remove(item);
+        }
+        if (data.IsEgg)
+        {
+            Links.RemoveLoopAnimation(item);
+        }
+    }
+
+    public static void RemoveEntityClassification(MapObject item)
+    {
+        if (item.Data is not { } data)
+        {
+            return;
+        }
+        if (data.CanSurvical) RemoveSurvivalEntityToList(item);
+        if (data.IsHighMarvel)
+        {
+            if (upgradeEntityDict.Remove(item)) Links.CloseUpgrade(item);
+            else LogConsole.Log("移除物品升级管理类中不存在的点击物体" + item.gameObject.name);
+        }
+        Links.HideTip(item);
+        if (data.IsGrassLandObject) RemoveTowerLandObjectEntityToList(item);
+        if (data.IsWall) RemoveWallEntityToList(item);
+        if (data.IsWallLink) RemoveFrom(wallLineEntityList, item, "移除墙链接管理类中不存在的点击物体");
+        if (data.IsShowAttackRange) RemoveFrom(showAttackRangeEntityList, item, "移除展示攻击范围的物体管理类中不存在");
+        if (data.CanFixOut) RemoveFixedOutPutEntityToList(item);
+        if (data.IsRuins) RemoveFrom(ruinsEntityList, item, "移除废墟管理类中不存在的物体");
+        if (data.IsSpecialBall && RemoveFrom(limitedTimePaidMapObjectList, item, "移除特惠球管理类中不存在的点击物体")) Links.CloseSurvivalProgressBar(item);
+        if (data.IsBlindBox) RemoveFrom(blindBoxEntityList, item, "移除盲盒管理类中不存在的点击物体");
+        if (data.CanCollect && !msCollectEntityList.Remove(item)) KQFramework.Debug.LogError("移除采集管理类中不存在的物体");
+        if (data.IsExistWall) RemoveFrom(wallObjectEntityList, item, "移除有墙包围的物体管理类中不存在的点击物体");
+    }
+
+    /// <summary>
+    /// A lifetime object joins the survival list with the merge scene's handler on its lifetime end. A duplicate is
+    /// refused before the handler is touched, so the member keeps its one handler.
+    /// </summary>
+    public static void AddSurvivalEntityToList(MapObject item)
+    {
+        if (!AddTo(survivalEntityDict, item, "添加重复物体进入消亡管理类"))
+        {
+            return;
+        }
+        item.Data!.ClearSurvivalTimerOverEvent();
+        item.Data.SurvivalTimerOverEvent += Links.OnSurvivalTimerOver;
+    }
+
+    public static void RemoveSurvivalEntityToList(MapObject item)
+    {
+        if (!survivalEntityDict.Remove(item))
+        {
+            LogConsole.Log("移除消亡管理类中不存在的点击物体" + item.gameObject.name);
+            return;
+        }
+        item.Data?.StopSurvivalTimer();
+        item.Data?.ClearSurvivalTimerOverEvent();
+        Links.CloseSurvivalProgressBar(item);
+    }
+
+    public static void AddTowerLandObjectEntityToList(MapObject item)
+    {
+        if (!AddTo(towerLandObjectEntityList, item, "添加重复物体进入防御塔管理类"))
+        {
+            return;
+        }
+        var data = item.Data!;
+        int level = data.BasicTableData?.level ?? 1;
+        if (data.CombatUnitType == CombatUnitEnum.Basecamp)
+        {
+            baseCampLevel = level;
+            baseCampID = data.Id;
+            if (SceneState == GameState.DefensiveScene)
+            {
+                item.extinguishing = false;
+                baseCampMapObject = item;
+            }
+        }
+        else if (data.CombatUnitType == CombatUnitEnum.Leaguage)
+        {
+            guildBuildLevel = level;
+            guildBuildID = data.Id;
+            guildBuildMapObject = item;
+        }
+        if (data.Area == new Point(2, 2) || data.Area == new Point(3, 3))
+        {
+            Links.AddGrassLandOutLine(item);
+        }
+    }
+
+    public static void RemoveTowerLandObjectEntityToList(MapObject item)
+    {
+        if (!towerLandObjectEntityList.Remove(item))
+        {
+            if (item.Data?.IsWall != true)
+            {
+                LogConsole.LogError("移除防御塔管理类中不存在的点击物体");
+            }
+            return;
+        }
+        Links.RemoveGrassLandOutLine(item);
+        Links.HideTowerLandObjectTerrain(item);
+        if (item.Data?.CombatUnitType == CombatUnitEnum.Basecamp)
+        {
+            baseCampMapObject = null;
+        }
+        else if (item.Data?.CombatUnitType == CombatUnitEnum.Leaguage)
+        {
+            guildBuildMapObject = null;
+        }
+    }
+
+    public static void AddWallEntityToList(MapObject item)
+    {
+        if (AddTo(wallEntityList, item, "添加重复物体进入防御塔管理类"))
+        {
+            Links.InitWall(item);
+        }
+    }
+
+    /// <summary>A wall leaves the list; the walls on its four neighbour cells refresh their look.</summary>
+    public static void RemoveWallEntityToList(MapObject item)
+    {
+        var anchor = item.StaticPos;
+        if (!wallEntityList.Remove(item))
+        {
+            return;
+        }
+        foreach (var p in anchor.Surrounded4List)
+        {
+            if (GetEntity(p) is { Data.IsWall: true } wall)
+            {
+                Links.SetWallPerformance(wall);
+            }
+        }
+    }
+
+    /// <summary>
+    /// A fixed-output object joins its list with the defensive scene's handlers. A duplicate is refused before the
+    /// handlers are touched, so the member keeps them.
+    /// </summary>
+    public static void AddFixedOutPutEntityToList(MapObject item)
+    {
+        if (!AddTo(fixedOutPutEntityList, item, "重复固定产出物体加入管理类"))
+        {
+            return;
+        }
+        item.Data!.ClearFixedOutPutTimerOverEvent();
+        item.Event_OnReceiveButtonClick = null;
+        item.Data.Event_FixedOutPutTimerOver += Links.OnFixedOutPutTimerOver;
+        item.Event_OnReceiveButtonClick = Links.OnReceiveButtonClick;
+        Links.RefreshFixedOutPut(item);
+    }
+
+    public static void RemoveFixedOutPutEntityToList(MapObject item)
+    {
+        if (!fixedOutPutEntityList.Remove(item))
+        {
+            LogConsole.LogError("移除固定产出管理类中不存在的点击物体");
+            return;
+        }
+        item.Data?.StopFixedOutPutTimer();
+        item.Data?.ClearFixedOutPutTimerOverEvent();
+        item.Event_OnReceiveButtonClick = null;
+        Links.CloseFixedOutPut(item);
+    }
+
+    public static void AddCanMergeMapObjectToList(MapObject item)
+    {
+        int id = item.Data!.Id;
+        if (!CanMergeMapObjectDic.TryGetValue(id, out var list))
+        {
+            CanMergeMapObjectDic[id] = list = new List<MapObject>();
+        }
+        AddTo(list, item, "重复的解锁物体加入");
+    }
+
+    /// <summary>In the defensive scene every fixed-output display is refreshed (gold and gold-ceiling changes).</summary>
+    public static void RefreshFixedOutPutEntity()
+    {
+        if (SceneState != GameState.DefensiveScene)
+        {
+            return;
+        }
+        foreach (var item in fixedOutPutEntityList)
+        {
+            Links.RefreshFixedOutPut(item);
+        }
+    }
+
+    private static bool AddTo(List<MapObject> list, MapObject item, string duplicate)
+    {
+        if (list.Contains(item))
+        {
+            LogConsole.Log(duplicate);
+            return false;
+        }
+        list.Add(item);
+        return true;
+    }
+
+    private static bool RemoveFrom(List<MapObject> list, MapObject item, string absent)
+    {
+        if (list.Remove(item))
+        {
+            return true;
+        }
+        LogConsole.LogError(absent);
+        return false;
+    }
+
+    private static void ResetFeatureLists()
+    {
+        survivalEntityDict.Clear();
+        towerLandObjectEntityList.Clear();
+        wallEntityList.Clear();
+        wallLineEntityList.Clear();
+        showAttackRangeEntityList.Clear();
+        fixedOutPutEntityList.Clear();
+        ruinsEntityList.Clear();
+        limitedTimePaidMapObjectList.Clear();
+        upgradeEntityDict.Clear();
+        blindBoxEntityList.Clear();
+        msCollectEntityList.Clear();
+        wallObjectEntityList.Clear();
+        CanMergeMapObjectDic.Clear();
+        canCollect.Clear();
+        baseCampLevel = baseCampID = guildBuildLevel = guildBuildID = 1;
+        baseCampMapObject = null;
+        guildBuildMapObject = null;
+    }
+}

@@ -1,0 +1,251 @@
+using Engine;
+using KQFramework;
+
+// State of the bound scene, set-up, binding and unbinding, and the clearing of the feature lists.
+public static partial class MapMgr
+{
+    public const string TAG = "MapMgr";
+    public const int CheckPeriodTime = 5;
+    public const int EggNestTag = 68;
+    public const int MERGE_NEED_COUNT = 3;
+
+    private static IDisposable? frameStep;
+
+    /// <summary>The calls into the rest of the game (tests install a recording subclass).</summary>
+    public static MapLinks Links { get; set; } = new();
+
+    /// <summary>True from <see cref="BindScene"/> to <see cref="UnbindScene"/>.</summary>
+    public static bool MapEnabled { get; set; }
+
+    /// <summary>Whether the scene-entrance buttons may switch scenes now.</summary>
+    public static bool CanSwitch { get; set; } = true;
+
+    /// <summary>True once <see cref="SetUp"/> ran.</summary>
+    public static bool IsSetUp => StatusMachineDic is not null;
+
+    public static event Action? Event_OnMapBindFinished;
+
+    public static event Action<MapObject>? Event_RemoveMapObjectReference_InGame;
+
+    public static SceneLoaderBase? currentSceneMapLoad;
+
+    public static MapGrid[,] mapGrid = new MapGrid[0, 0];
+
+    public static Dictionary<int, Dictionary<int, MapObject>> entityDict = new();
+
+    public static Dictionary<int, Dictionary<int, MapObject>> skyObjectDict = new();
+
+    public static Dictionary<int, Dictionary<int, MapObject>> monsterDict = new();
+
+    /// <summary>Flying objects, removed when they leave the merge scene's view.</summary>
+    public static readonly List<MapObject> flyingObjectList = new();
+
+    public static int checkMergeTimer;
+
+    public static bool showAttackRange;
+
+    public static MapGrid[,] MapGrids => mapGrid;
+
+    public static Dictionary<int, Dictionary<int, MapObject>> EntityDict => entityDict;
+
+    public static Dictionary<int, Dictionary<int, MapObject>> SkyObjectDict => skyObjectDict;
+
+    public static Dictionary<int, Dictionary<int, MapObject>> MonsterDict => monsterDict;
+
+    /// <summary>The entity tile map's sorting of the bound scene.</summary>
+    public static Universal.TileMapping.TileMapSorting? EntitySorting => currentSceneMapLoad?.TileMaps?.entityTileMapSorting;
+
+    /// <summary>
+    /// Once per process, before the first scene loads: the status machine, the per-frame step, and the player data
+    /// handlers. A second call does nothing.
+    /// </summary>
+    public static void SetUp()
+    {
+        if (IsSetUp)
+        {
+            return;
+        }
+        AwakeStatusMachine();
+        frameStep?.Dispose();
+        frameStep = FrameLoop.AddStep(FramePhase.Update, TAG, () => Update(Time.deltaTime));
+        CanSwitch = true;
+    }
+
+    /// <summary>Makes a built scene the bound one and classifies its grid entities.</summary>
+    public static void BindScene(
+        SceneLoaderBase sceneLoader,
+        MapGrid[,] mapGrids,
+        Dictionary<int, Dictionary<int, MapObject>> entitys,
+        Dictionary<int, Dictionary<int, MapObject>> heros,
+        Dictionary<int, Dictionary<int, MapObject>> skys)
+    {
+        MapEnabled = true;
+        currentSceneMapLoad = sceneLoader;
+        mapGrid = mapGrids;
+        entityDict = entitys;
+        LandTileMap = sceneLoader.TileMaps?.landTileMap;
+        foreach (var byOnlyId in entitys.Values)
+        {
+            foreach (var view in byOnlyId.Values)
+            {
+                AddEntityClassification(view);
+            }
+        }
+        skyObjectDict = skys;
+        monsterDict = heros;
+        if (sceneLoader.CurrentState == GameState.MergeScene)
+        {
+            FlyingViewRange = sceneLoader.viewRange;
+            StartCheckMergeOperationOnMap();
+        }
+        Links.OnSceneBound(sceneLoader.CurrentState, entitys);
+        Raise(Event_OnMapBindFinished);
+    }
+
+    /// <summary>(Re)starts the merge-hint check while the hint is needed; else the hint is cleared.</summary>
+    public static void StartCheckMergeOperationOnMap()
+    {
+        CloseMergeTimer();
+        if (!Links.IsNeedShowMergeTip())
+        {
+            ClearObjectMergeTip();
+            return;
+        }
+        checkMergeTimer = TimerMgr.StartTimerWithTimeInterval(CheckPeriodTime, static _ => Links.OnMergeHintTimer());
+    }
+
+    private static void CloseMergeTimer()
+    {
+        if (TimerMgr.GetTimerStatus(checkMergeTimer) != TimerStatus.Closed)
+        {
+            TimerMgr.Close(checkMergeTimer);
+        }
+    }
+
+    /// <summary>Releases the bound scene: the queue is dropped unclassified and every feature list emptied.</summary>
+    public static void UnbindScene()
+    {
+        MapEnabled = false;
+        showAttackRange = false;
+        waitingRecordReferenceMapObjectDict.Clear();
+        flyingObjectList.Clear();
+        ClearRuinsObjectEntity();
+        ClearWallEntity();
+        ClearWallLineEntity();
+        ClearMSCollectObjectEntity();
+        ClearFixedOutPutEntity();
+        ClearLimitedTimePaidBallEntity();
+        ClearShowAttackRangeEntity();
+        ClearSurvivalEntity();
+        ClearWallObjectEntity();
+        blindBoxEntityList.Clear();
+        ClearUpgradeEntity();
+        ClearCanMergeMapObject();
+        ClearObjectMergeTip();
+        towerLandObjectEntityList.Clear();
+        Links.OnSceneUnbound();
+    }
+
+    public static void ClearRuinsObjectEntity() => ruinsEntityList.Clear();
+
+    public static void ClearWallEntity() => wallEntityList.Clear();
+
+    public static void ClearWallLineEntity() => wallLineEntityList.Clear();
+
+    public static void ClearMSCollectObjectEntity() => msCollectEntityList.Clear();
+
+    public static void ClearFixedOutPutEntity() => fixedOutPutEntityList.Clear();
+
+    public static void ClearLimitedTimePaidBallEntity()
+    {
+        foreach (var item in limitedTimePaidMapObjectList)
+        {
+            Links.CloseSurvivalProgressBar(item);
+        }
+        limitedTimePaidMapObjectList.Clear();
+    }
+
+    public static void ClearShowAttackRangeEntity() => showAttackRangeEntityList.Clear();
+
+    public static void ClearSurvivalEntity()
+    {
+        foreach (var item in survivalEntityDict)
+        {
+            Links.CloseSurvivalProgressBar(item);
+        }
+        survivalEntityDict.Clear();
+    }
+
+    public static void ClearWallObjectEntity() => wallObjectEntityList.Clear();
+
+    public static void ClearUpgradeEntity()
+    {
+        foreach (var item in upgradeEntityDict)
+        {
+            Links.CloseUpgrade(item);
+        }
+        upgradeEntityDict.Clear();
+    }
+
+    public static void ClearCanMergeMapObject()
+    {
+        CanMergeMapObjectDic.Clear();
+        canCollect.Clear();
+    }
+
+    /// <summary>Stops the merge-hint check and removes the hint.</summary>
+    public static void ClearObjectMergeTip()
+    {
+        CloseMergeTimer();
+        Links.ClearMergeHint();
+    }
+
+    private static void Raise(Action? handlers)
+    {
+        if (handlers is null)
+        {
+            return;
+        }
+        foreach (Action h in handlers.GetInvocationList().Cast<Action>())
+        {
+            try
+            {
+                h();
+            }
+            catch (Exception e)
+            {
+                LogConsole.LogException(e);
+            }
+        }
+    }
+
+    /// <summary>Back to the state of a new process (relaunch and tests): nothing bound, every list and event empty.</summary>
+    public static void Reset()
+    {
+        frameStep?.Dispose();
+        frameStep = null;
+        StatusMachineDic = null;
+        currentStatus = null;
+        Links = new MapLinks();
+        MapEnabled = false;
+        CanSwitch = true;
+        currentSceneMapLoad = null;
+        mapGrid = new MapGrid[0, 0];
+        entityDict = new();
+        skyObjectDict = new();
+        monsterDict = new();
+        checkMergeTimer = 0;
+        showAttackRange = false;
+        Event_OnMapBindFinished = null;
+        Event_RemoveMapObjectReference_InGame = null;
+        Event_AddMonster = null;
+        Event_RemoveMonster = null;
+        Event_RemoveMonsterGameData = null;
+        waitingRecordReferenceMapObjectDict.Clear();
+        tempWaitingRecordReferenceMapObjectDict.Clear();
+        flyingObjectList.Clear();
+        ResetFeatureLists();
+        ResetCells();
+        SceneLoaderBase.ResetEvents();
+    }
+}

@@ -1,0 +1,81 @@
+using Engine;
+
+/// <summary>
+/// The loader of the player's defensive scene: cells that are not unlocked show the locked land until their forest
+/// goes; traps keep their own visibility under cover.
+/// </summary>
+public class DefensiveSceneLoader : SceneLoaderBase
+{
+    public GameObject? decoration;
+
+    public int ObjectID_LockedLand = 620505;
+
+    public DefensiveSceneLoader()
+    {
+        DataSource = SceneMapSources.DefensiveScene;
+    }
+
+    public override GameState CurrentState => GameState.DefensiveScene;
+
+    public override int ObjectID_Land => 620502;
+
+    public override int ObjectID_Water => 620504;
+
+    public override MapObject? LoadLand(MapGridGameData gridData)
+    {
+        int id = gridData.State == MapGridState.Unlocked ? BaseLandId(gridData) : ObjectID_LockedLand;
+        var view = MapObjectPool.GetOneMapObject(id, CurrentState);
+        if (view is not null)
+        {
+            BindLand(gridData.Point.x, gridData.Point.y, view);
+        }
+        return view;
+    }
+
+    public override void RemoveForest(MapGrid grid)
+    {
+        base.RemoveForest(grid);
+        if (grid.Land?.Data?.Id == ObjectID_LockedLand)
+        {
+            var p = grid.Data!.Point;
+            RemoveLand(p.x, p.y);
+            AddLand(p.x, p.y, ObjectID_Land);
+        }
+    }
+
+    public override void BindToMapMgr_Finish()
+    {
+        ShowCoverExceptTraps(this);
+        base.BindToMapMgr_Finish();
+        decoration?.SetActive(true);
+        MapMgr.Links.ShowScreen("DefensiveSceneUICtrl");
+        MapMgr.Links.OnLoaderBound(this);
+    }
+
+    public override void UnbindFromMapMgr_Finish()
+    {
+        base.UnbindFromMapMgr_Finish();
+        decoration?.SetActive(false);
+    }
+
+    /// <summary>A new list of this scene's entity views of an id; optionally only those whose cells are all unlocked.</summary>
+    public List<MapObject> FindMapObjectById(int id, bool onlyUnlocked)
+    {
+        var result = new List<MapObject>();
+        if (entityDict.TryGetValue(id, out var byOnlyId))
+        {
+            result.AddRange(byOnlyId.Values.Where(v => !onlyUnlocked || v.IsPurified));
+        }
+        return result;
+    }
+
+    /// <summary>Forests shown; a non-trap entity shown exactly when neither cloud nor forest covers its cell.</summary>
+    internal static void ShowCoverExceptTraps(SceneLoaderBase loader) => loader.ForEachGrid(static grid =>
+    {
+        grid.Forest?.gameObject.SetActive(true);
+        if (grid.Entity is { } entity && entity.Data?.CombatUnitType != CombatUnitEnum.Trap)
+        {
+            entity.gameObject.SetActive(grid.Clound is null && grid.Forest is null);
+        }
+    });
+}

@@ -1,0 +1,33 @@
+using Engine;
+
+/// <summary>The loader of the fighting scene: the opponent's map, built fresh for every fight and bound when built.</summary>
+public class FightingSceneLoader : SceneLoaderBase
+{
+    public GameObject? decoration;
+
+    public override GameState CurrentState => GameState.FightingScene;
+
+    public override int ObjectID_Land => 620502;
+
+    public override int ObjectID_Water => 620504;
+
+    public override void BindToMapMgr_Finish()
+    {
+        DefensiveSceneLoader.ShowCoverExceptTraps(this);
+        base.BindToMapMgr_Finish();
+        decoration?.SetActive(true);
+        MapMgr.Links.OnLoaderBound(this);
+    }
+
+    public override void UnbindFromMapMgr_Finish()
+    {
+        base.UnbindFromMapMgr_Finish();
+        decoration?.SetActive(false);
+    }
+
+    public override void Clear()
+    {
+        base.Clear();
+        decoration?.SetActive(false);
+    }
+}

@@ -1,0 +1,11 @@
+using Engine;
+
+/// <summary>The scene data's camera of a visit loader, copied once when the loader is initialised.</summary>
+public readonly record struct VisitCamera(Vector3 Position, float Size, float MinSize, float MaxSize, Rect ViewRange)
+{
+    public static VisitCamera Of(SceneLoaderBase loader) => new(
+        loader.currentCameraPos, loader.currentCameraSize, loader.minCameraSize, loader.maxCameraSize, loader.viewRange);
+
+    /// <summary>The copied limits, size and position onto the map camera.</summary>
+    public void Apply() => SceneLoaderBase.ApplyCamera(Position, Size, MinSize, ViewRange, MaxSize);
+}

@@ -1,0 +1,37 @@
+using Engine;
+
+/// <summary>The loader of a visited player's merge scene; every visit starts from the scene data's camera.</summary>
+public class VisitMergeSceneLoader : SceneLoaderBase
+{
+    public GameObject? background;
+
+    private VisitCamera cameraTemp;
+
+    public override GameState CurrentState => GameState.VisitOthersMergeScene;
+
+    public override int ObjectID_Land => 620501;
+
+    public override int ObjectID_Water => 620503;
+
+    public override void Initialize()
+    {
+        base.Initialize();
+        cameraTemp = VisitCamera.Of(this);
+    }
+
+    public override void MapCameraReset() => cameraTemp.Apply();
+
+    public override void BindToMapMgr_Finish()
+    {
+        base.BindToMapMgr_Finish();
+        MapMgr.Links.ShowScreen("VisitOthersUICtrl");
+        background?.SetActive(true);
+        MapMgr.Links.OnLoaderBound(this);
+    }
+
+    public override void UnbindFromMapMgr_Finish()
+    {
+        base.UnbindFromMapMgr_Finish();
+        background?.SetActive(false);
+    }
+}

@@ -1,0 +1,11 @@
+/// <summary>Taking part in a merge (the merge scene's behaviour).</summary>
+public class MergeStatus : IStatus
+{
+    public StatusName Name => StatusName.Merge;
+
+    public void StatusEnter(MapObject current) => MapMgr.Links.MergeStatusEnter(current);
+
+    public void StatusUpdate(MapObject current) => MapMgr.Links.MergeStatusUpdate(current);
+
+    public void StatusQuit(MapObject current) => MapMgr.Links.MergeStatusQuit(current);
+}

@@ -123,19 +123,7 @@ public abstract partial class SceneLoaderBase
         }
         view.StaticPos = new Point(x, y);
         view.StaticMapGridList.Clear();
-        bool landChanged = false;
-        foreach (var grid in CoveredGrids(view.StaticPos, area))
-        {
-            view.StaticMapGridList.Add(grid);
-            grid.BindEntity(view);
-            emptyGridList.Remove(grid);
-            CheckEmptyState();
-            landChanged = RefreshTheLand(grid);
-        }
-        if (landChanged)
-        {
-            LandSwitchPresentation(view);
-        }
+        Occupy(view, area);
         Register(entityDataDict!, data);
         Register(entityDict, view);
         if (view.IsUnLocked)
@@ -145,6 +133,27 @@ public abstract partial class SceneLoaderBase
         view.EnableMapObject();
         tileMaps?.entityTileMap?.SetGameObjectAt(x, y, view.gameObject);
         return view;
+    }
+
+    // The entity takes all its cells first, so the land under it is judged by the whole area's lock state.
+    private void Occupy(MapObject view, Point area)
+    {
+        foreach (var grid in CoveredGrids(view.StaticPos, area))
+        {
+            view.StaticMapGridList.Add(grid);
+            grid.BindEntity(view);
+            emptyGridList.Remove(grid);
+            CheckEmptyState();
+        }
+        bool landChanged = false;
+        foreach (var grid in view.StaticMapGridList)
+        {
+            landChanged = RefreshTheLand(grid);
+        }
+        if (landChanged)
+        {
+            LandSwitchPresentation(view);
+        }
     }
 
     public void RemoveEntity(int x, int y)
@@ -202,19 +211,7 @@ public abstract partial class SceneLoaderBase
     {
         view.StaticPos = point;
         view.StaticMapGridList.Clear();
-        bool landChanged = false;
-        foreach (var grid in CoveredGrids(point, AreaOf(view)))
-        {
-            view.StaticMapGridList.Add(grid);
-            grid.BindEntity(view);
-            emptyGridList.Remove(grid);
-            CheckEmptyState();
-            landChanged = RefreshTheLand(grid);
-        }
-        if (landChanged)
-        {
-            LandSwitchPresentation(view);
-        }
+        Occupy(view, AreaOf(view));
         if (view.IsUnLocked)
         {
             view.Data?.EnableGameData();

@@ -1,0 +1,200 @@
+using Engine;
+using Game.Tests.Net;
+using KQFramework;
+
+namespace Game.Tests.Map;
+
+public class SceneBindingTests : SceneFixture
+{
+    private readonly Camera camera;
+
+    public SceneBindingTests()
+    {
+        camera = new GameObject("MapCamera").AddComponent<Camera>();
+        Links.Camera = camera;
+    }
+
+    private T Built<T>(int width = 4, int height = 4)
+        where T : SceneLoaderBase, new()
+    {
+        var grids = Grids(width, height);
+        var entities = new Dictionary<int, Dictionary<int, MapObjectGameData>>();
+        Put(grids, entities, 1, 1, Item, 10_000_001);
+        var loader = Loader<T>();
+        loader.StartLoad(grids, entities, new(), new(), autoBind: false);
+        BuildAll(loader);
+        return loader;
+    }
+
+    public static TheoryData<Type, string[]> BindOrders => new()
+    {
+        { typeof(MergeSceneLoader), ["SceneBound:MergeScene", "InitCamera", "Touch:allowed", "Hide:AgeTipUICtrl", "Show:BaseCampUICtrl", "LoaderBound:MergeScene", "Finished", "Analytics:20001"] },
+        { typeof(DefensiveSceneLoader), ["SceneBound:DefensiveScene", "InitCamera", "Touch:allowed", "Show:DefensiveSceneUICtrl", "LoaderBound:DefensiveScene", "Finished", "Analytics:20001"] },
+        { typeof(FightingSceneLoader), ["SceneBound:FightingScene", "InitCamera", "Touch:allowed", "LoaderBound:FightingScene", "Finished", "Analytics:20001"] },
+        { typeof(VisitMergeSceneLoader), ["SceneBound:VisitOthersMergeScene", "InitCamera", "Touch:allowed", "Show:VisitOthersUICtrl", "LoaderBound:VisitOthersMergeScene", "Finished", "Analytics:20001"] },
+        { typeof(VisitDefensiveSceneLoader), ["SceneBound:VisitOthersDefensiveScene", "InitCamera", "Touch:allowed", "Show:VisitOthersUICtrl", "LoaderBound:VisitOthersDefensiveScene", "Finished", "Analytics:20001"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(BindOrders))]
+    public void BindingRunsTheStepsOfItsSceneInOrder(Type loaderType, string[] expected)
+    {
+        var loader = (SceneLoaderBase)typeof(SceneBindingTests).GetMethod(nameof(Built), System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!
+            .MakeGenericMethod(loaderType).Invoke(this, [4, 4])!;
+        SceneLoaderBase.Event_BindMapMgrFinished += _ => Links.Calls.Add("Finished");
+        Links.Calls.Clear();
+
+        loader.BindToMapMgr();
+
+        Assert.Equal(expected, Links.Calls);
+        Assert.True(MapMgr.MapEnabled);
+        Assert.Same(loader, MapMgr.currentSceneMapLoad);
+        Assert.Same(loader.MapGrids, MapMgr.MapGrids);
+        Assert.Equal(loader.BindPosition, loader.transform.position);
+        Assert.NotNull(MapMgr.GetEntity(new Point(1, 1)));
+    }
+
+    [Fact]
+    public void UnbindingParksTheMapBlocksTouchesAndDropsQueuedObjectsUnclassified()
+    {
+        var loader = Built<MergeSceneLoader>();
+        loader.BindToMapMgr();
+        var added = MapMgr.AddEntity(2, 2, Item)!;
+        Links.Calls.Clear();
+
+        loader.UnbindFromMapMgr();
+        MapMgr.Update(0.016f);
+
+        Assert.False(MapMgr.MapEnabled);
+        Assert.True(Links.TouchBlocked);
+        Assert.Empty(MapMgr.waitingRecordReferenceMapObjectDict);
+        Assert.DoesNotContain(Links.Calls, c => c.StartsWith("NewTip", StringComparison.Ordinal));
+        Assert.Equal(loader.UnbindPosition, loader.transform.position);
+        Assert.DoesNotContain(added, MapMgr.CanMergeMapObjectDic.Values.SelectMany(l => l));
+    }
+
+    [Fact]
+    public void TheCameraOfASceneSurvivesARestart()
+    {
+        using var store = new TempStore();
+        store.Open(7, LocalDBMgr.RegisterTable<SceneCameraData>);
+        var loader = Built<MergeSceneLoader>();
+        loader.BindToMapMgr();
+        camera.transform.position = new Vector3(3.5f, -2f, -10f);
+        camera.orthographicSize = 5f;
+        loader.UnbindFromMapMgr();
+
+        var stored = LocalDBMgr.GetData<SceneCameraData>(2)!;
+        Assert.Equal((3.5f, -2f, 5f), (stored.cameraPosX, stored.cameraPosY, stored.cameraSize));
+
+        // A new process: the store opens again and a new loader binds the merge scene.
+        LocalDBMgr.Reset();
+        LocalDBMgr.PersistentDataPath = store.Root;
+        store.Open(7, LocalDBMgr.RegisterTable<SceneCameraData>);
+        camera.transform.position = Vector3.zero;
+        camera.orthographicSize = 9f;
+        var again = Built<MergeSceneLoader>();
+        again.BindToMapMgr();
+
+        Assert.Equal(new Vector3(3.5f, -2f, -10f), camera.transform.position);
+        Assert.Equal(5f, camera.orthographicSize);
+    }
+
+    [Fact]
+    public void AVisitStartsFromItsSceneDataCameraEveryTime()
+    {
+        var loader = SceneLoaderSetup.Create<VisitMergeSceneLoader>();
+        loader.currentCameraPos = new Vector3(1f, 2f, -10f);
+        loader.currentCameraSize = 6f;
+        loader.Initialize();
+        loader.StartLoad(Grids(2, 2), new(), null, null, autoBind: true);
+        BuildAll(loader);
+        loader.MapCameraReset();
+        camera.transform.position = new Vector3(9f, 9f, -10f);
+        loader.UnbindFromMapMgr();
+
+        loader.BindToMapMgr();
+        loader.MapCameraReset();
+
+        Assert.Equal(new Vector3(1f, 2f, -10f), camera.transform.position);
+        Assert.Equal(6f, camera.orthographicSize);
+    }
+
+    [Fact]
+    public void ClearReturnsEveryViewToItsPoolAndEmptiesTheLoader()
+    {
+        var grids = Grids(3, 3);
+        var entities = new Dictionary<int, Dictionary<int, MapObjectGameData>>();
+        Put(grids, entities, 0, 0, Building, 10_000_001);
+        Cover(grids, 2, 0, Cloud, cloud: true);
+        var skys = new Dictionary<int, Dictionary<int, MapObjectGameData>> { [Trophy] = new() { [30_000_001] = new MapObjectGameData(Trophy) { OnlyID = 30_000_001 } } };
+        var loader = Loader<MergeSceneLoader>();
+        loader.StartLoad(grids, entities, new(), skys, autoBind: false);
+        BuildAll(loader);
+        var hero = loader.AddHero(Creature, Vector3.zero)!;
+        var views = new List<MapObject> { hero, loader.SkyObjectDict[Trophy][30_000_001], loader.EntityDict[Building][10_000_001] };
+        var cells = loader.MapGrids!;
+        views.Add(cells[2, 0].Clound!);
+        views.Add(cells[1, 1].Land!);
+
+        loader.Clear();
+
+        Assert.Null(loader.MapGrids);
+        Assert.Empty(loader.EntityDict);
+        Assert.Empty(loader.HeroDict);
+        Assert.Empty(loader.SkyObjectDict);
+        Assert.Empty(loader.EmptyGridList);
+        Assert.Empty(entities[Building]);
+        Assert.Empty(skys);
+        Assert.False(loader.Paused);
+        Assert.All(views, v => Assert.False(v.gameObject.activeSelf));
+        Assert.All(views, v => Assert.Equal("MapObjectPool", v.transform.parent!.parent!.name));
+        // The building covered four cells and went back once: the next take of its id reuses it.
+        Assert.Same(views[2], MapObjectPool.GetOneMapObject(Building, GameState.MergeScene));
+        Assert.NotSame(views[2], MapObjectPool.GetOneMapObject(Building, GameState.MergeScene));
+    }
+
+    [Fact]
+    public void AReconnectPausesLoadingUnbindsTheCurrentSceneAndClearsEveryLoader()
+    {
+        var merge = Built<MergeSceneLoader>();
+        var defensive = Loader<DefensiveSceneLoader>();
+        defensive.StartLoad(Grids(30, 30), new(), null, null, autoBind: false);
+        defensive.LoadStep(0.016f);
+        merge.BindToMapMgr();
+        GameMgr.SetStateDirectly(GameState.MergeScene);
+
+        KQFramework.DisconnectMgr.OnManualDisconnected();
+        int built = defensive.LoadedCount;
+        defensive.LoadStep(0.016f);
+        Assert.Equal(built, defensive.LoadedCount);
+
+        KQFramework.DisconnectMgr.OnManualStarReconnection();
+
+        Assert.False(MapMgr.MapEnabled);
+        Assert.All(new SceneLoaderBase[] { merge, defensive }, l =>
+        {
+            Assert.Null(l.MapGrids);
+            Assert.Empty(l.EntityDict);
+            Assert.False(l.loadingMap);
+            Assert.False(l.Paused);
+        });
+    }
+
+    [Fact]
+    public void TheDefensiveSceneShowsLockedLandUntilItsForestGoes()
+    {
+        var grids = Grids(3, 3);
+        Cover(grids, 0, 0, Forest2);
+        var loader = Loader<DefensiveSceneLoader>();
+        loader.StartLoad(grids, new(), null, null, autoBind: false);
+        BuildAll(loader);
+        var cells = loader.MapGrids!;
+        Assert.Equal(LockedLand, cells[0, 0].Land!.Data!.Id);
+        Assert.Equal(DefLand, cells[2, 2].Land!.Data!.Id);
+
+        loader.RemoveForest(cells[0, 0]);
+
+        Assert.Equal(DefLand, cells[0, 0].Land!.Data!.Id);
+    }
+}

@@ -30,7 +30,7 @@ public static partial class ComUtil
 
     private static List<string> LoadWordBlockList()
     {
-        var asset = Resources.Load<TextAsset>("WordBlockList");
+        var asset = ResMgr.Load<TextAsset>("WordBlockList");
         if (asset is null)
         {
             KQFramework.Debug.LogE("The block-word list \"WordBlockList\" is missing; no words are blocked");

@@ -78,7 +78,7 @@ public static partial class ComUtil
         {
             return cached;
         }
-        GameObject? view = Resources.Load<GameObject>(id.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        GameObject? view = ResMgr.Load<GameObject>(id.ToString(System.Globalization.CultureInfo.InvariantCulture));
         SkeletonData? data = view?.GetComponentInChildren<SkeletonAnimation>(true)?.skeletonData;
         if (data is not null)
         {

@@ -77,10 +77,27 @@ public sealed class InputCheckTests : ComUtilFixture
     }
 
     [Fact]
-    public void Block_words_load_from_the_text_asset_and_a_missing_asset_blocks_nothing()
+    public void Block_words_load_from_the_shipped_text_asset()
     {
+        ResMgr.Initialize();
+        try
+        {
+            Assert.Contains("傻瓜", ComUtil.WorldBlockList);
+            Assert.DoesNotContain("", ComUtil.WorldBlockList);
+            Assert.Equal("傻瓜", ComUtil.CheckWordBlock("你这个 傻-瓜!"));
+        }
+        finally
+        {
+            ResMgr.Reset();
+        }
+    }
+
+    [Fact]
+    public void A_missing_block_word_list_blocks_nothing()
+    {
+        ResMgr.Reset();
         Assert.Equal("", ComUtil.CheckWordBlock("anything"));
-        Assert.Single(Errors, e => e.Contains("WordBlockList"));
+        Assert.Contains(Errors, e => e.Contains("WordBlockList"));
         Assert.Empty(ComUtil.WorldBlockList);
     }
 

@@ -86,7 +86,8 @@ public sealed class QuitDialogRenderTests : IDisposable
 
         // The dimming mask over the backdrop, the panel's face, the OK (right) and cancel (left) buttons.
         Color mask = RootDialogBuilder.Mask;
-        AssertNear(new Color(under.r * (1f - mask.a), under.g * (1f - mask.a), under.b * (1f - mask.a)), Rgb(frame, 40, 40), "dimmed backdrop");
+        AssertNear(new Color(under.r * (1f - mask.a) + mask.r * mask.a, under.g * (1f - mask.a) + mask.g * mask.a, under.b * (1f - mask.a) + mask.b * mask.a),
+            Rgb(frame, 40, 40), "dimmed backdrop");
         AssertNear(RootDialogBuilder.Panel, Rgb(frame, 667 - 300, 375 + 60), "panel face");
         AssertNear(RootDialogBuilder.Ok, Rgb(frame, 667 + 150 + 95, 375 + 130 + 28), "OK button");
         AssertNear(RootDialogBuilder.Cancel, Rgb(frame, 667 - 150 - 95, 375 + 130 + 28), "cancel button");

@@ -5,7 +5,7 @@ using KQFramework;
 
 /// <summary>
 /// The game root's calls as far as their targets exist in the game today: the network facade, the disconnect and
-/// logout registries, the disconnect dialog, the tween engine, the routine runner and the root's own dialogs. A call
+/// logout registries, the disconnect dialog, the tween engine, the routine runner, the screen manager with the root's own dialogs, texts and sound. A call
 /// whose manager, model or screen is not part of the game yet does nothing (queries answer "no" or 0); its body is
 /// where that target's call goes once it exists.
 /// </summary>
@@ -37,6 +37,9 @@ public sealed class GameRootLinks : IGameRootLinks
         UIMgr.PredefindeSortingLayer("ConfirmUI", SortingLayerName.UIObject);
         UIMgr.PredefindeSortingLayer("ManualDisconnectUI", SortingLayerName.UITip);
         UIMgr.PredefindeSortingLayer("QuitGameUI", SortingLayerName.Quit);
+        ExceptionDialogUICtrl.RegisterTemplate();
+        QuitGameUICtrl.RegisterTemplate();
+        RestartGameUICtrl.RegisterTemplate();
     }
 
     // The outside-account manager.
@@ -109,12 +112,7 @@ public sealed class GameRootLinks : IGameRootLinks
 
     public void ShowDisconnectDialog(DisconnectionType type, int code, Action reconnect) => ManualDisconnectUICtrl.Show(type, code);
 
-    public void HideAllUI()
-    {
-        QuitGameUICtrl.HideThisUI();
-        ExceptionDialogUICtrl.Hide();
-        RestartGameUICtrl.Hide();
-    }
+    public void HideAllUI() => UIMgr.HideAllUI();
 
     public void KillAllTweens() => Tweening.KillAll(complete: false);
 

@@ -5,17 +5,31 @@ namespace Game.Tests.Startup;
 
 public sealed class RootDialogTests : StartupFixture
 {
+    private static readonly int[] TextIds = [200000022, 200000054, 200000055, 200000056, 200000057, 224000038, 224000039, 224000040];
+
+    private string language = "Chinese";
+
     public RootDialogTests()
     {
         GameMgr.Links = new GameRootLinks();
-        RootDialogText.GetText = id => "text" + id;
+        // Chinese "text<id>", English "en<id>".
+        string rows = string.Join(",", TextIds.Select(id => "{\"dataDic\":{\"Chinese\":\"text" + id + "\",\"English\":\"en" + id + "\"},\"id\":" + id + "}"));
+        TextTableMgr.Event_OnLoadOneTableData += TextTable;
+        textTable = "[" + rows + "]";
+        L10Mgr.CurrentLanguageSource = () => new LanguageTableData { name = language };
         new GameObject("MapCamera").AddComponent<Camera>();
         new GameObject("Manager").AddComponent<GameMgr>();
+        GameMgr.Links.InitializeUI();
     }
+
+    private readonly string textTable;
+
+    private string? TextTable(string name) => name == nameof(TextTableData) ? textTable : null;
 
     public override void Dispose()
     {
-        RootDialogText.Reset();
+        TextTableMgr.Event_OnLoadOneTableData -= TextTable;
+        TextTableMgr.Reset();
         base.Dispose();
     }
 
@@ -40,11 +54,32 @@ public sealed class RootDialogTests : StartupFixture
     }
 
     [Fact]
+    public void DialogsAreScreensOfTheScreenManagerOnTheirLayersAndFollowALanguageChange()
+    {
+        var quit = QuitGameUICtrl.Show()!;
+        var restart = RestartGameUICtrl.Show()!;
+        Assert.Equal([quit, restart], UIMgr.OpenScreens.ToArray<UIBase>());
+        Assert.Equal(("Quit", "UI"), (quit.UICanvas!.sortingLayerName, restart.UICanvas!.sortingLayerName));
+        Assert.Same(UIMgr.UICamera, quit.UICanvas.worldCamera);
+        RestartGameUICtrl.Hide();
+
+        language = "English";
+        TextExpansion.ChangeTextLanguage();
+
+        Assert.Equal(("en200000054", "en200000056"), (quit.view!.titleText!.text, quit.view.okButtonText!.text));
+        // The hidden restart dialog keeps its old texts until it is set again.
+        Assert.Equal("text224000038", restart.transform.Find("outLine/titleText")!.GetComponent<UIText>()!.text);
+        Host.StepFrames(2);
+        GameMgr.Links.HideAllUI();
+        Assert.Empty(UIMgr.OpenScreens);
+    }
+
+    [Fact]
     public void QuitOkEndsTheApplicationAndCancelOnlyHides()
     {
         int quits = 0;
         Application.quitRequested += () => quits++;
-        var dialog = QuitGameUICtrl.Show();
+        var dialog = QuitGameUICtrl.Show()!;
 
         dialog.view!.cancelButton!.onClick.Invoke();
         Assert.False(QuitGameUICtrl.IsOpen);
@@ -73,8 +108,8 @@ public sealed class RootDialogTests : StartupFixture
     public void TwoExceptionsRefillOneDialogAndOneConfirmClosesIt()
     {
         int confirmed = 0;
-        ExceptionDialogUICtrl first = ExceptionDialogUICtrl.Show("数据异常", "one", null);
-        ExceptionDialogUICtrl second = ExceptionDialogUICtrl.Show("数据异常", "two", () => confirmed += QuitGameUICtrl.IsOpen ? 10 : ExceptionDialogUICtrl.IsOpen ? 100 : 1);
+        ExceptionDialogUICtrl first = ExceptionDialogUICtrl.Show("数据异常", "one", null)!;
+        ExceptionDialogUICtrl second = ExceptionDialogUICtrl.Show("数据异常", "two", () => confirmed += QuitGameUICtrl.IsOpen ? 10 : ExceptionDialogUICtrl.IsOpen ? 100 : 1)!;
 
         Assert.Same(first, second);
         Assert.Equal("two", second.Describe);
@@ -87,6 +122,8 @@ public sealed class RootDialogTests : StartupFixture
     [Fact]
     public void ExceptionHookFillsTheDialogOnTheMainThread()
     {
+        // The start-up sets the screen manager up itself.
+        UIMgr.Reset();
         GameMgr.StartTheMainScene();
 
         LogConsole.Write(Engine.LogType.Error, "NullReferenceException: x", "at A.B()");
@@ -101,7 +138,7 @@ public sealed class RootDialogTests : StartupFixture
     {
         int quits = 0;
         Application.quitRequested += () => quits++;
-        var dialog = RestartGameUICtrl.Show();
+        var dialog = RestartGameUICtrl.Show()!;
         Assert.Equal("text224000038", dialog.transform.Find("outLine/titleText")!.GetComponent<UIText>()!.text);
 
         dialog.OnConfirmClick();

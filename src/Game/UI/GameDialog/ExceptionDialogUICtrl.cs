@@ -10,13 +10,13 @@ public sealed class ExceptionDialogUICtrl : RootDialogUICtrl<ExceptionDialogUICt
 
     private Action? callback;
 
-    public static GameObject BuildTemplate() => RootDialogBuilder.Build("ExceptionDialogUI", "Quit", cancel: false, close: false);
+    public static GameObject BuildTemplate() => RootDialogBuilder.Build("ExceptionDialogUI", cancel: false, close: false, typeof(ExceptionDialogUICtrl));
 
     /// <summary>Takes the open dialog, or shows it, and fills it.</summary>
-    public static ExceptionDialogUICtrl Show(string title, string describe, Action? callback)
+    public static ExceptionDialogUICtrl? Show(string title, string describe, Action? callback)
     {
-        ExceptionDialogUICtrl dialog = IsOpen ? Instance! : Show();
-        dialog.RefreshUI(title, describe, callback);
+        ExceptionDialogUICtrl? dialog = Instance ?? Show();
+        dialog?.RefreshUI(title, describe, callback);
         return dialog;
     }
 
@@ -38,9 +38,9 @@ public sealed class ExceptionDialogUICtrl : RootDialogUICtrl<ExceptionDialogUICt
         callback?.Invoke();
     }
 
-    protected override void OnCreate()
+    public override void OnCreate()
     {
         Wire("outLine/okButton", OnConfirmClick);
-        SetText("outLine/okButton/okButtonText", RootDialogText.Text(ConfirmTextId));
+        SetTextId("outLine/okButton/okButtonText", ConfirmTextId);
     }
 }

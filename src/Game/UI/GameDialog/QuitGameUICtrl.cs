@@ -3,7 +3,7 @@ using Engine;
 /// <summary>
 /// The quit dialog that the back key toggles and the launch sequence reuses with texts of its own: every show sets the
 /// standard title and text again. OK ends the application at once (saving nothing itself); close and cancel hide it.
-/// Always on the sorting layer "Quit".
+/// Its sorting layer is "Quit" (fixed at start-up).
 /// </summary>
 public sealed class QuitGameUICtrl : RootDialogUICtrl<QuitGameUICtrl>, IRootDialogTemplate
 {
@@ -12,7 +12,12 @@ public sealed class QuitGameUICtrl : RootDialogUICtrl<QuitGameUICtrl>, IRootDial
     public const int OkTextId = 200000056;
     public const int CancelTextId = 200000057;
 
-    public static GameObject BuildTemplate() => RootDialogBuilder.Build("QuitGameUI", "Quit", cancel: true, close: true);
+    public static GameObject BuildTemplate()
+    {
+        GameObject root = RootDialogBuilder.Build("QuitGameUI", cancel: true, close: true, typeof(QuitGameUICtrl));
+        root.AddComponent<QuitGameView>();
+        return root;
+    }
 
     public QuitGameView? view;
 
@@ -40,21 +45,20 @@ public sealed class QuitGameUICtrl : RootDialogUICtrl<QuitGameUICtrl>, IRootDial
 
     public void OnOkClick() => GameMgr.Quit();
 
-    protected override void OnCreate()
+    public override void OnCreate()
     {
-        view = gameObject.AddComponent<QuitGameView>();
-        view.Bind();
-        view.closeButton!.onClick.AddListener(HideThisUI);
+        view = GetComponent<QuitGameView>();
+        view!.closeButton!.onClick.AddListener(HideThisUI);
         view.okButton!.onClick.AddListener(OnOkClick);
         view.cancelButton!.onClick.AddListener(HideThisUI);
-        view.okButtonText!.text = RootDialogText.Text(OkTextId);
-        view.cancelButtonText!.text = RootDialogText.Text(CancelTextId);
+        view.okButtonText!.SetText(OkTextId);
+        view.cancelButtonText!.SetText(CancelTextId);
     }
 
-    protected override void OnShow()
+    public override void OnShow()
     {
         base.OnShow();
-        view!.itemDesText!.text = RootDialogText.Text(DesTextId);
-        view.titleText!.text = RootDialogText.Text(TitleTextId);
+        view!.itemDesText!.SetText(DesTextId);
+        view.titleText!.SetText(TitleTextId);
     }
 }

@@ -7,15 +7,15 @@ public sealed class RestartGameUICtrl : RootDialogUICtrl<RestartGameUICtrl>, IRo
     public const int DescribeTextId = 224000039;
     public const int ConfirmTextId = 224000040;
 
-    public static GameObject BuildTemplate() => RootDialogBuilder.Build("RestartGameUI", "UI", cancel: false, close: false);
+    public static GameObject BuildTemplate() => RootDialogBuilder.Build("RestartGameUI", cancel: false, close: false, typeof(RestartGameUICtrl));
 
     public void OnConfirmClick() => GameMgr.Quit();
 
-    protected override void OnCreate()
+    public override void OnCreate()
     {
-        SetText("outLine/titleText", RootDialogText.Text(TitleTextId));
-        SetText("outLine/itemDesText", RootDialogText.Text(DescribeTextId));
-        SetText("outLine/okButton/okButtonText", RootDialogText.Text(ConfirmTextId));
+        SetTextId("outLine/titleText", TitleTextId);
+        SetTextId("outLine/itemDesText", DescribeTextId);
+        SetTextId("outLine/okButton/okButtonText", ConfirmTextId);
         Wire("outLine/okButton", OnConfirmClick);
     }
 }

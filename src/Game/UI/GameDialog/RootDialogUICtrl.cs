@@ -1,42 +1,32 @@
 using Engine;
 using Engine.UI;
+using KQ.UIAnimation;
 
 /// <summary>
-/// Base of the game root's dialogs as screens: created once on first show (from <see cref="IRootDialogTemplate.BuildTemplate"/>,
-/// kept across scene loads), then only shown and hidden. <see cref="OnCreate"/> runs once at creation, <see cref="OnShow"/>
-/// at every show (the panel "outLine" plays its appear animation on unscaled time, so it moves while the game is
-/// frozen). Until the screen manager hosts them, the static <see cref="Show"/>, <see cref="Hide"/> and
-/// <see cref="IsOpen"/> stand in for its show, hide and open test. Main thread.
+/// Base of the game root's dialogs, screens of <see cref="UIMgr"/>: created once from the template registered under
+/// the screen key (built by <see cref="IRootDialogTemplate.BuildTemplate"/>, registered on first use), then only
+/// shown and hidden. <see cref="UIBase.OnCreate"/> runs once at creation, <see cref="UIBase.OnShow()"/> at every show,
+/// where the panel "outLine" plays its appear animation (on unscaled time, so it moves while the game is frozen).
+/// The static <see cref="Show"/>, <see cref="Hide"/>, <see cref="IsOpen"/> and <see cref="Instance"/> are the
+/// screen manager's operations for this dialog. Fixed texts are set by text id, so they follow a language change.
+/// Main thread.
 /// </summary>
-public abstract class RootDialogUICtrl<TSelf> : Behaviour
+public abstract class RootDialogUICtrl<TSelf> : UIBase
     where TSelf : RootDialogUICtrl<TSelf>, IRootDialogTemplate, new()
 {
-    public const float AppearSeconds = 0.2f;
-
-    private static TSelf? instance;
-
     /// <summary>The panel that animates.</summary>
     public RectTransform? outLine;
 
-    /// <summary>The created dialog, shown or hidden; null before the first show.</summary>
-    public static TSelf? Instance => Alive() ? instance : null;
+    /// <summary>The open dialog, or none.</summary>
+    public static TSelf? Instance => UIMgr.GetUI<TSelf>();
 
-    public static bool IsOpen => Instance is { } d && d.gameObject.activeSelf;
+    public static bool IsOpen => UIMgr.IsOpen<TSelf>();
 
-    /// <summary>Shows the dialog (creating it on first use) and runs its show hook; returns the controller.</summary>
-    public static TSelf Show()
+    /// <summary>Shows the dialog (creating it on first use); none when its view cannot be built.</summary>
+    public static TSelf? Show()
     {
-        if (!Alive())
-        {
-            GameObject go = TSelf.BuildTemplate();
-            DontDestroyOnLoad(go);
-            instance = go.AddComponent<TSelf>();
-            instance.outLine = instance.transform.Find("outLine") as RectTransform;
-            instance.OnCreate();
-        }
-        instance!.gameObject.SetActive(true);
-        instance.OnShow();
-        return instance;
+        RegisterTemplate();
+        return UIMgr.ShowUI<TSelf>();
     }
 
     /// <summary>Hides the dialog when it is open; it stays created.</summary>
@@ -44,24 +34,21 @@ public abstract class RootDialogUICtrl<TSelf> : Behaviour
     {
         if (IsOpen)
         {
-            instance!.gameObject.SetActive(false);
+            UIMgr.HideUI<TSelf>();
         }
     }
 
-    protected virtual void OnCreate()
+    /// <summary>Registers the dialog's template under its key unless a template is registered there already.</summary>
+    public static void RegisterTemplate()
     {
-    }
-
-    protected virtual void OnShow()
-    {
-        if (outLine is null)
+        string key = UIMgr.GetUIName<TSelf>();
+        if (!Resources.HasTemplate(key))
         {
-            return;
+            UITemplates.Register(key, TSelf.BuildTemplate);
         }
-        Tweening.Kill(outLine);
-        outLine.localScale = new Vector3(0.8f, 0.8f, 1f);
-        outLine.DOScale(1f, AppearSeconds).SetUpdate(true).SetTarget(outLine);
     }
+
+    public override void OnShow() => outLine?.PlayUIAnimation(UIAnimationEnum.Appear);
 
     protected T Find<T>(string path) where T : Component =>
         transform.Find(path)?.GetComponent<T>() ?? throw new InvalidOperationException(typeof(TSelf).Name + " has no " + typeof(T).Name + " at '" + path + "'.");
@@ -70,9 +57,7 @@ public abstract class RootDialogUICtrl<TSelf> : Behaviour
 
     protected void SetText(string path, string text) => Find<UIText>(path).text = text;
 
-    protected string GetLabel(string path) => Find<UIText>(path).text;
+    protected void SetTextId(string path, int textId) => Find<UIText>(path).SetText(textId);
 
-    // An engine reset drops the object without destroying it: look for it among the loaded ones.
-    private static bool Alive() =>
-        instance != null && Array.IndexOf(FindObjectsOfType<TSelf>(includeInactive: true), instance) >= 0;
+    protected string GetLabel(string path) => Find<UIText>(path).text;
 }

@@ -1,12 +1,10 @@
-using System.Globalization;
 using Engine;
 using Google.Protobuf;
 using KQFramework;
 
 /// <summary>
 /// The settings' links as far as their targets exist on this build; a target that is not part of the game yet is
-/// stood in as noted on its member (the tip is written to the console, the sound switches and the task counter
-/// are logged), and each body is where that target's call goes once it exists.
+/// stood in as noted on its member (the tip is written to the console, the task counter is logged), and each body is where that target's call goes once it exists.
 /// </summary>
 public sealed class SettingLinks : ISettingLinks
 {
@@ -21,20 +19,21 @@ public sealed class SettingLinks : ISettingLinks
     public LanguageTableData? DeviceLanguage =>
         TableDataMgr.GetSingleLanguageTableDataByDeviceLanguage(KQGameCallNative.GetDeviceLanguage());
 
-    public void SetSoundSwitches(bool music, bool sound) =>
-        LogConsole.Log("音乐开关：" + music + "，音效开关：" + sound);
-
-    public void PlayBackgroundMusic(int soundId) => GameMgr.Links.PlayMusic(soundId);
-
-    public void ChangeTextLanguage()
+    public void SetSoundSwitches(bool music, bool sound)
     {
+        SoundMgr.Instance.SetTheBackgroundMusicSwitch(music);
+        SoundMgr.Instance.SetTheSoundEffectSwitch(sound);
     }
+
+    public void PlayBackgroundMusic(int soundId) => SoundMgr.Instance.Play(soundId);
+
+    public void ChangeTextLanguage() => TextExpansion.ChangeTextLanguage();
 
     public void ShowTip(int textId) => ShowTipText(GetText(textId));
 
     public void ShowTipText(string text) => LogConsole.Log("[tip] " + text);
 
-    public string GetText(int textId) => ComUtilLinks.GetText?.Invoke(textId) ?? textId.ToString(CultureInfo.InvariantCulture);
+    public string GetText(int textId) => L10Mgr.GetText(textId);
 
     public void Analytics(int eventId, string value) => GameAnalysisMgr.GameAnalysisMethod(eventId, value);
 

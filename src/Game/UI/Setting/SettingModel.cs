@@ -36,9 +36,8 @@ public sealed partial class SettingModel : IModel
 
     public static ISettingLinks Links { get; set; } = new SettingLinks();
 
-    public void Initialize()
-    {
-    }
+    /// <summary>The localisation reads its current language from here.</summary>
+    public void Initialize() => InstallLanguageSource();
 
     public void InitializeGameData()
     {
@@ -66,6 +65,7 @@ public sealed partial class SettingModel : IModel
     /// <summary>Launch step 1: the local word (defaults when none), applied; every text re-reads its language.</summary>
     public static void InitializeLocalData()
     {
+        InstallLanguageSource();
         int stored = Links.LoadLocalSetting();
         if (stored != 0)
         {
@@ -197,6 +197,8 @@ public sealed partial class SettingModel : IModel
         Links = new SettingLinks();
         renamePending = false;
     }
+
+    private static void InstallLanguageSource() => L10Mgr.CurrentLanguageSource = static () => CurrentLanguage ?? Links.DeviceLanguage;
 
     private static bool IsOn(SwitchSettingEnum type) => SwitchDic.TryGetValue(type, out bool on) && on;
 

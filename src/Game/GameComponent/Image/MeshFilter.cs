@@ -1,0 +1,7 @@
+using Engine;
+
+/// <summary>Holds the mesh an object shows.</summary>
+public class MeshFilter : Behaviour
+{
+    public Mesh? sharedMesh;
+}

@@ -1,0 +1,13 @@
+/// <summary>
+/// Where atlas view objects come from: the hot-update (downloaded) content, the built-in resources and the index of
+/// built-in resource names by folder. Absence gives null; nothing here caches.
+/// </summary>
+public interface IAtlasSource
+{
+    UISpriteAtlas? LoadFromAssetBundle(string atlasName);
+
+    UISpriteAtlas? LoadFromResource(string atlasName);
+
+    /// <summary>The built-in resource names below a folder, in index order.</summary>
+    IReadOnlyList<string> GetAssetsByDirectoryPath(string directory);
+}

@@ -1,0 +1,6 @@
+using Engine.UI;
+
+/// <summary>An image drawn as a polygon mesh (drawn here as its sprite's rectangle).</summary>
+public class PolyImage : Image
+{
+}

@@ -1,0 +1,8 @@
+using Engine;
+
+/// <summary>A leftover atlas registry: its collections are never filled and its start does nothing.</summary>
+public class SAtlasMgr : Behaviour
+{
+    public static readonly Dictionary<UISpriteAtlas, string> allAtlasDict = new();
+    public static readonly List<object> loadedABFiles = new();
+}

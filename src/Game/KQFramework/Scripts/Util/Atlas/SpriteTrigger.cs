@@ -1,0 +1,9 @@
+using Engine;
+using Engine.EventSystems;
+
+/// <summary>An event trigger of the UI paired with a bound sprite; no behaviour of its own.</summary>
+public class SpriteTrigger : Behaviour
+{
+    public EventTrigger? trigger;
+    public SSprite? sprite;
+}

@@ -1,0 +1,132 @@
+using Engine;
+
+/// <summary>
+/// Atlases by name from the hot-update content and the built-in resources, cached per source; atlas families
+/// (names holding "_" that several built-in atlases contain); sprites by sprite and atlas name, the hot-update copy
+/// first. A failed load is not cached. Main thread only.
+/// </summary>
+public static class UISpriteAtlasMgr
+{
+    private static readonly Dictionary<string, UISpriteAtlas> assetbundleAtlasDic = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, UISpriteAtlas> resourceAtlasDic = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, List<string>> atlasNameDic = new(StringComparer.Ordinal);
+    private static readonly List<string> atlasNameList = new();
+
+    /// <summary>The atlas sources (the resource manager's two sources and its resource index).</summary>
+    public static IAtlasSource Source { get; set; } = new FolderAtlasSource();
+
+    /// <summary>A sprite by name from an atlas or atlas family, or null with a warning.</summary>
+    public static Sprite? LoadSprite(string spriteName, string atlasName)
+    {
+        Sprite? sprite = null;
+        CheckAtlasName(atlasName);
+        if (atlasNameDic.TryGetValue(atlasName, out List<string>? family))
+        {
+            foreach (string realName in family)
+            {
+                CheckAssetBundleAtlas(realName);
+                CheckResourceAtlas(realName);
+                sprite = LoadSpriteFromAsset(spriteName, realName);
+                if (sprite != null)
+                {
+                    break;
+                }
+            }
+        }
+        else
+        {
+            CheckAssetBundleAtlas(atlasName);
+            CheckResourceAtlas(atlasName);
+            sprite = LoadSpriteFromAsset(spriteName, atlasName);
+        }
+        if (sprite == null)
+        {
+            LogConsole.LogWarning("Resource下的" + atlasName + "图集中没有图片：" + spriteName);
+        }
+        return sprite;
+    }
+
+    /// <summary>The built-in atlas of that name, or null (logged).</summary>
+    public static UISpriteAtlas? GetOneSpriteAtlas(string atlasName)
+    {
+        CheckAssetBundleAtlas(atlasName);
+        CheckResourceAtlas(atlasName);
+        if (resourceAtlasDic.TryGetValue(atlasName, out UISpriteAtlas? atlas))
+        {
+            return atlas;
+        }
+        LogConsole.LogError(string.Format("Resource中不存在此图集:{0}", atlasName));
+        return null;
+    }
+
+    /// <summary>Forgets every atlas, family and the resource index (after a hot update with new resources).</summary>
+    public static void Clear()
+    {
+        assetbundleAtlasDic.Clear();
+        resourceAtlasDic.Clear();
+        atlasNameDic.Clear();
+        atlasNameList.Clear();
+    }
+
+    /// <summary>Clear and the default sources (relaunch, tests).</summary>
+    public static void Reset()
+    {
+        Clear();
+        Source = new FolderAtlasSource();
+    }
+
+    public static void CheckAtlasName(string atlasName)
+    {
+        if (atlasNameList.Count == 0)
+        {
+            atlasNameList.AddRange(Source.GetAssetsByDirectoryPath(FolderAtlasSource.Directory));
+        }
+        if (!atlasName.Contains('_', StringComparison.Ordinal) || atlasNameDic.ContainsKey(atlasName))
+        {
+            return;
+        }
+        List<string> members = atlasNameList.Where(n => n.Contains(atlasName, StringComparison.Ordinal)).ToList();
+        if (members.Count > 0)
+        {
+            atlasNameDic[atlasName] = members;
+        }
+    }
+
+    public static void CheckAssetBundleAtlas(string atlasName)
+    {
+        if (assetbundleAtlasDic.ContainsKey(atlasName))
+        {
+            return;
+        }
+        if (Source.LoadFromAssetBundle(atlasName) is { } atlas)
+        {
+            atlas.Init();
+            assetbundleAtlasDic[atlasName] = atlas;
+        }
+    }
+
+    public static void CheckResourceAtlas(string atlasName)
+    {
+        if (resourceAtlasDic.ContainsKey(atlasName))
+        {
+            return;
+        }
+        UISpriteAtlas? atlas = Source.LoadFromResource(atlasName);
+        if (atlas == null)
+        {
+            LogConsole.LogError(string.Format("Resource中不存在此图集:{0}", atlasName));
+            return;
+        }
+        atlas.Init();
+        resourceAtlasDic[atlasName] = atlas;
+    }
+
+    public static Sprite? LoadSpriteFromAsset(string spriteName, string atlasName)
+    {
+        if (assetbundleAtlasDic.TryGetValue(atlasName, out UISpriteAtlas? bundle) && bundle.GetSprite(spriteName) is { } fromBundle)
+        {
+            return fromBundle;
+        }
+        return resourceAtlasDic.TryGetValue(atlasName, out UISpriteAtlas? builtIn) ? builtIn.GetSprite(spriteName) : null;
+    }
+}

@@ -1,0 +1,24 @@
+using Engine;
+using Engine.EventSystems;
+
+/// <summary>A click on its element opens a pooled bubble with a fixed localised text above the element.</summary>
+public class ClickShowDialogueWindow : Behaviour, IPointerClickHandler
+{
+    public const float MaxWidth = 200f;
+
+    public ShowType type;
+    public Vector3 offsetPosition;
+
+    public void OnPointerClick(PointerEventData eventData) => Show();
+
+    /// <summary>Opens the bubble; the bubble shown, or null when no pool is linked (logged).</summary>
+    public MessageDialogueWindow? Show()
+    {
+        if (MessageDialogueWindowLinks.GetDialogueWindow is not { } get)
+        {
+            LogConsole.LogError("ClickShowDialogueWindow on " + gameObject.name + ": no bubble pool is linked.");
+            return null;
+        }
+        return get(transform.position + offsetPosition, 1, ComUtil.GetText((int)type), MaxWidth, true);
+    }
+}

@@ -1,0 +1,6 @@
+public enum RedDotRelationType
+{
+    Null = 0,
+    Master = 1,
+    Slave = 2,
+}

@@ -1,0 +1,267 @@
+using Engine;
+using Engine.EventSystems;
+using Engine.UI;
+
+/// <summary>
+/// The recycling list on a scroll rectangle: it lays out every item's position and size up front (one line or a
+/// grid, four directions, a size per index, optionally a gallery whose items shrink and fade away from the centre)
+/// but keeps live only the views of the visible range, rebinding views that leave the range to indexes that enter
+/// it and asking the screen through <see cref="Event_OnRefreshScrollViewItem"/> to fill them.
+/// Order of use: <see cref="Initialize"/> once, subscribe, then <see cref="Refresh"/> whenever the data changes;
+/// moves after a refresh. A move to an index the list does not hold, and any update after <see cref="Clear"/>, is
+/// logged and changes nothing. Main thread only.
+/// </summary>
+public partial class APScrollView : Behaviour, IBeginDragHandler
+{
+    public enum MoveDirection
+    {
+        Forward = 0,
+        Backward = 1,
+    }
+
+    public const float SCALE_MIN_SIZE = 0.2f;
+
+    public event Action<GameObject>? Event_OnCreateScrollViewItem;
+    public event Action<GameObject, int>? Event_OnCreateScrollViewItemIncludeIndex;
+    public event Action<GameObject, int>? Event_OnRefreshScrollViewItem;
+    public event Action? Event_OnScrolling;
+    public event Action? Event_OnBeginDrag;
+    public Func<int, Vector2>? Event_OnCalculateItemSize;
+
+    public Slider.Direction direction = Slider.Direction.LeftToRight;
+    public bool forceRefresh = true;
+    public Vector2 spacing;
+    public Padding padding = new();
+    public int dataCount;
+    public GameObject? itemTemplate;
+    public int row = 1;
+    public int column = 1;
+    public bool useGalleryMode;
+    public bool jugeDrag;
+    public AnimationCurve galleryItemScaleCurve = AnimationCurve.Constant(0f, 1f, 1f);
+    public AnimationCurve galleryItemAlphaCurve = AnimationCurve.Constant(0f, 1f, 1f);
+
+    private readonly SortedDictionary<int, APScrollViewItem> usingWrapContentItemList = new();
+    private readonly Queue<APScrollViewItem> willUsingWrapContentItemList = new();
+    private readonly Queue<APScrollViewItem> recycledWrapContentItemList = new();
+    private readonly Dictionary<int, Vector2> wrapContentItemPositionDic = new();
+    private readonly Dictionary<int, Vector2> wrapContentItemSizeDic = new();
+    private RectTransform? templateRect;
+    private Vector3 templateAnchoredPosition;
+    private Vector2 itemSize;
+    private Vector2 viewPortSize;
+    private bool supportChangeSize;
+    private MoveDirection moveDirection = MoveDirection.Forward;
+    private Vector2 lastScrollRectPercent;
+    private string templateName = "";
+    private bool sizeChanged;
+    private Vector2 lastContentPosition;
+    private ScrollRect? scrollRect;
+
+    /// <summary>Margins inside the content.</summary>
+    public sealed class Padding
+    {
+        public int left;
+        public int right;
+        public int top;
+        public int bottom;
+    }
+
+    public bool IsInitailized { get; set; }
+
+    public bool IsScrollStop { get; set; } = true;
+
+    public RectTransform? Content { get; private set; }
+
+    public ScrollRect? ScrollRect => scrollRect;
+
+    public Slider.Direction Direction => direction;
+
+    public bool UseGalleryMode => useGalleryMode;
+
+    public Vector2 ContentOffset => Content?.anchoredPosition ?? Vector2.zero;
+
+    public List<APScrollViewItem> ItemList => usingWrapContentItemList.Values.ToList();
+
+    /// <summary>The live views (in use, waiting and spare); for checks of the recycling.</summary>
+    public int LiveViewCount => usingWrapContentItemList.Count + willUsingWrapContentItemList.Count + recycledWrapContentItemList.Count;
+
+    private bool Horizontal => direction is Slider.Direction.LeftToRight or Slider.Direction.RightToLeft;
+
+    public void Initialize(bool forceRefresh)
+    {
+        if (IsInitailized)
+        {
+            return;
+        }
+        sizeChanged = false;
+        this.forceRefresh = forceRefresh;
+        dataCount = -1;
+        IsInitailized = true;
+        IsScrollStop = true;
+        scrollRect = GetComponent<ScrollRect>();
+        if (scrollRect == null || itemTemplate == null || scrollRect.content == null)
+        {
+            LogConsole.LogError("APScrollView on " + gameObject.name + " needs a scroll rectangle with a content and an item template.");
+            return;
+        }
+        scrollRect.onValueChanged.AddListener(OnScrollRectValueChanged);
+        templateName = itemTemplate.name;
+        viewPortSize = scrollRect.viewRect.rect.size;
+        templateRect = (RectTransform)itemTemplate.transform;
+        itemSize = templateRect.rect.size;
+        Content = scrollRect.content;
+        InitializeTemplateAnchoredPosition();
+        Content.anchoredPosition = Vector2.zero;
+        (Vector2 min, Vector2 max, Vector2 pivot) = ContentAnchors();
+        Content.anchorMin = min;
+        Content.anchorMax = max;
+        Content.pivot = pivot;
+        scrollRect.horizontal = Horizontal;
+        scrollRect.vertical = !Horizontal;
+        CheckRowAndColumn();
+        CheckCanChangeSize();
+        if (itemTemplate.isInScene)
+        {
+            itemTemplate.SetActive(false);
+        }
+    }
+
+    public void CheckRowAndColumn()
+    {
+        row = Math.Max(row, 1);
+        column = Math.Max(column, 1);
+    }
+
+    public void CheckCanChangeSize() => supportChangeSize = Horizontal ? row < 2 : column < 2;
+
+    /// <summary>Sets the count; lays out when it changed, when forced or when the tables no longer hold it (after <see cref="Clear"/>); refills the visible range.</summary>
+    public void Refresh(int count, bool forceUpdateData)
+    {
+        if (count < 0 || !Ready())
+        {
+            return;
+        }
+        viewPortSize = scrollRect!.viewRect.rect.size;
+        if (count != dataCount || forceUpdateData || wrapContentItemPositionDic.Count != count)
+        {
+            dataCount = count;
+            ResetAllItemSizeDict(count);
+            ResetAllItemPosition();
+            ResetContentSize();
+            ResetContentPosition();
+        }
+        UpdateItemInViewRange(true);
+        if (useGalleryMode)
+        {
+            for (int i = 0; i < 10; i++)
+            {
+                UpdateItemInViewRangeForGallery();
+                UpdateItemInViewRange(false);
+            }
+        }
+    }
+
+    public void Preview()
+    {
+        Initialize(true);
+        Refresh(dataCount, true);
+    }
+
+    public APScrollViewItem? GetItem(int index) => usingWrapContentItemList.GetValueOrDefault(index);
+
+    public void ForceRefreshItemForGallery()
+    {
+        for (int i = 0; i < 10; i++)
+        {
+            UpdateItemInViewRangeForGallery();
+            UpdateItemInViewRange(false);
+        }
+    }
+
+    /// <summary>Destroys every view and empties the tables; the next refresh lays the list out again.</summary>
+    public void Clear()
+    {
+        foreach (APScrollViewItem item in usingWrapContentItemList.Values.ToArray())
+        {
+            DestroyImmediate(item.gameObject);
+        }
+        usingWrapContentItemList.Clear();
+        while (recycledWrapContentItemList.Count > 0)
+        {
+            DestroyImmediate(recycledWrapContentItemList.Dequeue().gameObject);
+        }
+        wrapContentItemSizeDic.Clear();
+        wrapContentItemPositionDic.Clear();
+    }
+
+    public void OnBeginDrag(PointerEventData eventData) => Event_OnBeginDrag?.Invoke();
+
+    protected override void Update()
+    {
+        if (sizeChanged)
+        {
+            sizeChanged = false;
+            UpdateItemInViewRange(false);
+        }
+    }
+
+    private bool Ready() => IsInitailized && Content != null && scrollRect != null && itemTemplate != null;
+
+    // The tables cover the count: false after Clear (or before the first layout).
+    private bool HasLayout() => Ready() && wrapContentItemPositionDic.Count == Math.Max(dataCount, 0) && dataCount >= 0;
+
+    public void OnScrollRectValueChanged(Vector2 percent)
+    {
+        if (Content == null)
+        {
+            return;
+        }
+        Vector2 c = Content.anchoredPosition;
+        if (Math.Abs(c.x - lastContentPosition.x) < 0.01f && Math.Abs(c.y - lastContentPosition.y) < 0.01f)
+        {
+            return;
+        }
+        lastContentPosition = c;
+        if (jugeDrag && Round2(lastScrollRectPercent.x) == Round2(percent.x) && Round2(lastScrollRectPercent.y) == Round2(percent.y))
+        {
+            IsScrollStop = true;
+            return;
+        }
+        IsScrollStop = false;
+        Vector2 last = lastScrollRectPercent;
+        bool backward = direction switch
+        {
+            Slider.Direction.LeftToRight => last.x > percent.x,
+            Slider.Direction.RightToLeft => last.x <= percent.x,
+            Slider.Direction.BottomToTop => last.y > percent.y,
+            _ => last.y <= percent.y,
+        };
+        moveDirection = backward ? MoveDirection.Backward : MoveDirection.Forward;
+        lastScrollRectPercent = percent;
+        if (useGalleryMode)
+        {
+            UpdateItemInViewRangeForGallery();
+        }
+        UpdateItemInViewRange(false);
+        Event_OnScrolling?.Invoke();
+    }
+
+    private static double Round2(float v) => Math.Round((double)v, 2, MidpointRounding.ToEven);
+
+    private void Response_ItemSizeChanged(int index, Vector2 newSize)
+    {
+        if (!supportChangeSize || !wrapContentItemSizeDic.TryGetValue(index, out Vector2 old))
+        {
+            return;
+        }
+        if ((newSize - old).sqrMagnitude < 1e-10f)
+        {
+            return;
+        }
+        wrapContentItemSizeDic[index] = newSize;
+        ResetContentSize();
+        ResetAllItemPosition();
+        sizeChanged = true;
+    }
+}

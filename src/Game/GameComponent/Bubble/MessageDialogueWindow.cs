@@ -35,7 +35,7 @@ public class MessageDialogueWindow : Behaviour
         Vector2 text = Open(dialoguePanelUpAndDown, dialoguePanelLeftAndRight, dialogueUpAndDownText, position, msg, maxWidth, autoHideRecycle,
             new Vector2(0.5f, 0f), new Vector3(1f, der, 1f));
         float width = text.x + 40f < maxWidth ? text.x + 40f : maxWidth;
-        bool compact = MessageDialogueWindowLinks.CurrentLanguage?.Invoke() == CompactLanguageId && (ComUtil.isLetter(msg) || ComUtil.IsNumber(msg));
+        bool compact = L10Mgr.CurrentLanguage?.id == CompactLanguageId && (ComUtil.isLetter(msg) || ComUtil.IsNumber(msg));
         float height = text.y + (compact ? 22f : 30f);
         Root.sizeDelta = new Vector2(width, height);
     }

@@ -1,9 +1,9 @@
 using Engine;
 
 /// <summary>
-/// What the bubbles call on of services other parts own: the bubble pool and the current language. Until a link is
-/// set, a self-hidden bubble just stays inactive, a click-to-show element shows nothing (logged) and the language
-/// counts as none. <see cref="Reset"/> empties them (relaunch, tests).
+/// What the bubbles call on of services other parts own: the bubble pool. Until a link is
+/// set, a self-hidden bubble just stays inactive, a click-to-show element shows nothing (logged).
+/// <see cref="Reset"/> empties them (relaunch, tests).
 /// </summary>
 public static class MessageDialogueWindowLinks
 {
@@ -13,13 +13,9 @@ public static class MessageDialogueWindowLinks
     /// <summary>Takes a bubble back into the pool.</summary>
     public static Action<MessageDialogueWindow>? RecycleOneDialogueWindow;
 
-    /// <summary>The id of the current language.</summary>
-    public static Func<int>? CurrentLanguage;
-
     public static void Reset()
     {
         GetDialogueWindow = null;
         RecycleOneDialogueWindow = null;
-        CurrentLanguage = null;
     }
 }

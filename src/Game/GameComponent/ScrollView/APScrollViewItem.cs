@@ -4,7 +4,7 @@ using Engine;
 /// The base of a scroll list's item views: the index the view shows (-1 until bound) and its measured size. The
 /// owning list subscribes to <see cref="Event_OnWrapContentItemSizeChanged"/>. Main thread only.
 /// </summary>
-public class APScrollViewItem : Behaviour
+public class APScrollViewItem : BindableBehaviour
 {
     public event Action<int, Vector2>? Event_OnWrapContentItemSizeChanged;
 

@@ -1,0 +1,20 @@
+using Engine;
+using Engine.UI;
+
+/// <summary>A holy-water bar whose handlers only note a ceiling change; nothing in the game shows it.</summary>
+public class WaterBarComponent : Behaviour
+{
+    public UIText? waterCountText;
+    public APSlider? progress;
+    public bool changed;
+
+    public void HolyWaterCeilingChangedHandler(int changedCount) => changed = true;
+
+    public void HolyWaterChangedHandler(int cellingCount)
+    {
+    }
+
+    public void Refresh()
+    {
+    }
+}

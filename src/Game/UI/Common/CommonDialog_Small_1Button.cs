@@ -1,0 +1,4 @@
+/// <summary>The small one-button message dialog.</summary>
+public class CommonDialog_Small_1Button : CommonDialog1Button
+{
+}

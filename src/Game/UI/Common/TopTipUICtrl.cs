@@ -1,0 +1,54 @@
+using Engine;
+using Engine.UI;
+using KQFramework;
+
+/// <summary>
+/// The banner that slides in at the top, waits 4 s and slides out, then goes back to its pool. Main thread.
+/// </summary>
+public class TopTipUICtrl : BindableBehaviour
+{
+    public const float HiddenY = 452f;
+    public const float ShownY = 376f;
+    public const float WaitSeconds = 4f;
+
+    /// <summary>Takes a banner back into its pool (the widget pool links itself here).</summary>
+    public static Action<TopTipUICtrl>? RecycleOneTopTipUICtrl;
+
+    public RectTransform? panel;
+    public Image? tipImage;
+    public UIText? tipText;
+
+    private int timer;
+
+    public static float SlideSeconds => 20f * ComUtil.FT;
+
+    public void Init(string des)
+    {
+        if (panel != null)
+        {
+            Tweening.Kill(panel);
+            panel.anchoredPosition = new Vector2(0f, HiddenY);
+            panel.DOAnchorPosY(ShownY, SlideSeconds).SetEase(Ease.InBack);
+        }
+        if (tipText != null)
+        {
+            tipText.text = des;
+        }
+        if (timer != 0)
+        {
+            TimerMgr.Close(timer);
+        }
+        timer = TimerMgr.StartTimerWithTimeInterval(WaitSeconds, CallBackHandler);
+    }
+
+    public void CallBackHandler(object? paraml)
+    {
+        timer = 0;
+        if (panel == null)
+        {
+            RecycleOneTopTipUICtrl?.Invoke(this);
+            return;
+        }
+        panel.DOAnchorPosY(HiddenY, SlideSeconds).SetEase(Ease.InBack).OnComplete(() => RecycleOneTopTipUICtrl?.Invoke(this));
+    }
+}

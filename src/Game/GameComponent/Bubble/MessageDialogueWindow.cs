@@ -7,7 +7,7 @@ using Engine.UI;
 /// horizontally); the text is mirrored back so it stays upright. It hides itself <see cref="waitTime"/> seconds
 /// after its last initialisation and then goes back to its pool when <see cref="autoHideRecycle"/>. Main thread.
 /// </summary>
-public class MessageDialogueWindow : Behaviour
+public class MessageDialogueWindow : BindableBehaviour
 {
     public const int DEFAULT_WIDTH = 300;
     public const float ShowSeconds = 1.5f;

@@ -4,7 +4,7 @@ using Engine;
 /// A bubble in the world of the map: a sprite frame drawn at a size fitted to a world-space text, raised above its
 /// owner and hidden after 5 seconds. Sizes are world units (text pixels / 10). Main thread.
 /// </summary>
-public class MessageDialogueWindowInMap : Behaviour
+public class MessageDialogueWindowInMap : BindableBehaviour
 {
     public const float BASE_POSITION_Y = 1.83f;
     public const float BASE_POSITION_Y_CANTEAT = 2.53f;

@@ -6,7 +6,7 @@ using Engine.UI;
 /// A badge that counts for itself: the sum of its counting functions, recounted after the events it is registered
 /// on; shown while the sum is above 0. Main thread only.
 /// </summary>
-public class RedDot : Behaviour
+public class RedDot : BindableBehaviour
 {
     public Image? backgroud;
     public UIText? content;
@@ -55,4 +55,10 @@ public class RedDot : Behaviour
     }
 
     private void OnCountEvent(int _) => Refresh();
+
+    protected override void OnCloned(CloneMap map)
+    {
+        base.OnCloned(map);
+        calculateFunc = new List<Func<int>>(calculateFunc);
+    }
 }

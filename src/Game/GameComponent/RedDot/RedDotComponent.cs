@@ -9,7 +9,7 @@ using Engine.UI;
 /// when a slave changes. The master and slave tables live for the process (<see cref="ResetRegistry"/> for
 /// relaunch and tests). Main thread only.
 /// </summary>
-public class RedDotComponent : Behaviour
+public class RedDotComponent : BindableBehaviour
 {
     public const string DefaultMasterName = "default";
 
@@ -226,5 +226,14 @@ public class RedDotComponent : Behaviour
     {
         popIn?.Kill();
         popIn = null;
+    }
+
+    protected override void OnCloned(CloneMap map)
+    {
+        base.OnCloned(map);
+        multiEventDict = new Dictionary<string, int>(multiEventDict, StringComparer.Ordinal);
+        Event_SlaveCountChange = null;
+        popIn = null;
+        isPlayAnimation = false;
     }
 }

@@ -11,7 +11,7 @@ using Engine.UI;
 /// moves after a refresh. A move to an index the list does not hold, and any update after <see cref="Clear"/>, is
 /// logged and changes nothing. Main thread only.
 /// </summary>
-public partial class APScrollView : Behaviour, IBeginDragHandler
+public partial class APScrollView : BindableBehaviour, IBeginDragHandler
 {
     public enum MoveDirection
     {
@@ -41,11 +41,11 @@ public partial class APScrollView : Behaviour, IBeginDragHandler
     public AnimationCurve galleryItemScaleCurve = AnimationCurve.Constant(0f, 1f, 1f);
     public AnimationCurve galleryItemAlphaCurve = AnimationCurve.Constant(0f, 1f, 1f);
 
-    private readonly SortedDictionary<int, APScrollViewItem> usingWrapContentItemList = new();
-    private readonly Queue<APScrollViewItem> willUsingWrapContentItemList = new();
-    private readonly Queue<APScrollViewItem> recycledWrapContentItemList = new();
-    private readonly Dictionary<int, Vector2> wrapContentItemPositionDic = new();
-    private readonly Dictionary<int, Vector2> wrapContentItemSizeDic = new();
+    private SortedDictionary<int, APScrollViewItem> usingWrapContentItemList = new();
+    private Queue<APScrollViewItem> willUsingWrapContentItemList = new();
+    private Queue<APScrollViewItem> recycledWrapContentItemList = new();
+    private Dictionary<int, Vector2> wrapContentItemPositionDic = new();
+    private Dictionary<int, Vector2> wrapContentItemSizeDic = new();
     private RectTransform? templateRect;
     private Vector3 templateAnchoredPosition;
     private Vector2 itemSize;
@@ -204,6 +204,30 @@ public partial class APScrollView : Behaviour, IBeginDragHandler
             sizeChanged = false;
             UpdateItemInViewRange(false);
         }
+    }
+
+    /// <summary>A copy starts uninitialised with its own collections (views cloned with the list are not its views).</summary>
+    protected override void OnCloned(CloneMap map)
+    {
+        base.OnCloned(map);
+        usingWrapContentItemList = new SortedDictionary<int, APScrollViewItem>();
+        willUsingWrapContentItemList = new Queue<APScrollViewItem>();
+        recycledWrapContentItemList = new Queue<APScrollViewItem>();
+        wrapContentItemPositionDic = new Dictionary<int, Vector2>();
+        wrapContentItemSizeDic = new Dictionary<int, Vector2>();
+        padding = new Padding { left = padding.left, right = padding.right, top = padding.top, bottom = padding.bottom };
+        Event_OnCreateScrollViewItem = null;
+        Event_OnCreateScrollViewItemIncludeIndex = null;
+        Event_OnRefreshScrollViewItem = null;
+        Event_OnScrolling = null;
+        Event_OnBeginDrag = null;
+        Event_OnCalculateItemSize = null;
+        templateRect = null;
+        scrollRect = null;
+        Content = null;
+        IsInitailized = false;
+        IsScrollStop = true;
+        sizeChanged = false;
     }
 
     private bool Ready() => IsInitailized && Content != null && scrollRect != null && itemTemplate != null;

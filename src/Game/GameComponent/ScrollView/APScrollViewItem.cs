@@ -18,6 +18,13 @@ public class APScrollViewItem : BindableBehaviour
 
     public RectTransform Rect => rect ??= (RectTransform)transform;
 
+    protected override void OnCloned(CloneMap map)
+    {
+        base.OnCloned(map);
+        rect = null;
+        Event_OnWrapContentItemSizeChanged = null;
+    }
+
     public virtual int Index
     {
         get => index;

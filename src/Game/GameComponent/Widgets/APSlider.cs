@@ -6,7 +6,7 @@ using Engine.UI;
 /// its fractional part, each whole number crossed by an animated change being a lap (<see cref="Event_OnValueReachMax"/>).
 /// Animated changes run frame by frame on scaled time with an easing of the UI animation's ease types. Main thread.
 /// </summary>
-public class APSlider : Behaviour
+public class APSlider : BindableBehaviour
 {
     public enum TimeType
     {

@@ -5,7 +5,7 @@ using Engine.UI;
 /// An attention animation for a button: up to four shakes of one second (a swing and a pulse together) under a light
 /// effect; <see cref="StopTipAnim"/> ends it at once and restores the button.
 /// </summary>
-public class ButtonShake : Behaviour
+public class ButtonShake : BindableBehaviour
 {
     public const int ShakeCount = 4;
 

@@ -2,7 +2,7 @@ using Engine;
 using Engine.UI;
 
 /// <summary>A holy-water bar whose handlers only note a ceiling change; nothing in the game shows it.</summary>
-public class WaterBarComponent : Behaviour
+public class WaterBarComponent : BindableBehaviour
 {
     public UIText? waterCountText;
     public APSlider? progress;

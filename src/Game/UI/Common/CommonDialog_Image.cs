@@ -13,7 +13,7 @@ public class CommonDialog_Image : BindableBehaviour
     public CommonDialog_Image_Item? rewardItem;
     public List<CommonDialog_Image_Item> itemList = new();
 
-    private readonly BubbleAnimation animation = new();
+    private BubbleAnimation animation = new();
 
     public Sequence? showAnimation => animation.showAnimation;
 
@@ -48,4 +48,11 @@ public class CommonDialog_Image : BindableBehaviour
 
     /// <summary>Fades out once; false when a hide is already running.</summary>
     public bool Hide() => animation.Hide(arrow?.transform, gameObject);
+
+    protected override void OnCloned(CloneMap map)
+    {
+        base.OnCloned(map);
+        animation = new BubbleAnimation();
+        itemList = itemList.Select(i => map.Remap(i)).ToList();
+    }
 }

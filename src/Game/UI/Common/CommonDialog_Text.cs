@@ -12,7 +12,7 @@ public class CommonDialog_Text : BindableBehaviour
     public UIText? content;
     public float maxWidth;
 
-    private readonly BubbleAnimation animation = new();
+    private BubbleAnimation animation = new();
 
     public Sequence? showAnimation => animation.showAnimation;
 
@@ -34,4 +34,10 @@ public class CommonDialog_Text : BindableBehaviour
     }
 
     public void Hide() => animation.Hide(arrow?.transform, gameObject);
+
+    protected override void OnCloned(CloneMap map)
+    {
+        base.OnCloned(map);
+        animation = new BubbleAnimation();
+    }
 }

@@ -30,4 +30,11 @@ public class DefaultAtlasSet : Behaviour
         atlasFormationList.Add(new AtlasFormation { atlasName = name });
         UpdateAtlasNameList();
     }
+
+    protected override void OnCloned(CloneMap map)
+    {
+        base.OnCloned(map);
+        atlasFormationList = atlasFormationList.Select(f => new AtlasFormation { atlas = f.atlas, atlasName = f.atlasName }).ToList();
+        atlasNameList = new List<string>(atlasNameList);
+    }
 }

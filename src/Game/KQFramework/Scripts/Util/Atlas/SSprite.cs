@@ -4,7 +4,7 @@ using Engine;
 /// Binds a sprite renderer to an atlas sprite by name: when created in a running game (outside the map editor
 /// scene) a renderer without a sprite gets <see cref="mSpriteName"/> from the named atlas.
 /// </summary>
-public class SSprite : Behaviour
+public class SSprite : BindableBehaviour
 {
     public const string MapEditorScene = "MapEditor";
 

@@ -2,7 +2,7 @@ using Engine;
 using Engine.EventSystems;
 
 /// <summary>An event trigger of the UI paired with a bound sprite; no behaviour of its own.</summary>
-public class SpriteTrigger : Behaviour
+public class SpriteTrigger : BindableBehaviour
 {
     public EventTrigger? trigger;
     public SSprite? sprite;

@@ -37,6 +37,13 @@ public class UISpriteAtlas : Behaviour
         return spriteDict!.GetValueOrDefault(spriteName);
     }
 
+    protected override void OnCloned(CloneMap map)
+    {
+        base.OnCloned(map);
+        spriteList = new List<Sprite?>(spriteList);
+        spriteDict = null;
+    }
+
     /// <summary>An atlas view object (a template root, outside every scene) holding the sprites of an engine atlas.</summary>
     public static UISpriteAtlas FromAtlas(string name, SpriteAtlas atlas)
     {

@@ -1,0 +1,45 @@
+using Engine;
+using Engine.EventSystems;
+using Engine.UI;
+
+namespace Game.Tests.Widgets;
+
+/// <summary>A fresh engine on a manual clock with an overlay canvas and an event system; widget statics reset around each test.</summary>
+public abstract class WidgetFixture : IDisposable
+{
+    protected readonly HeadlessHost Host = new();
+    protected readonly Canvas Canvas;
+
+    protected WidgetFixture()
+    {
+        UIMgr.Reset();
+        WidgetStatics.Reset();
+        Canvas = UIFactory.CreateScreenCanvas("Canvas", null);
+        UIFactory.CreateEventSystem();
+        Canvas.ForceUpdateCanvases();
+    }
+
+    protected RectTransform Root => Canvas.rectTransform;
+
+    protected static IEnumerable<string> Errors => Entries(Engine.LogType.Error);
+
+    protected static IEnumerable<string> Warnings => Entries(Engine.LogType.Warning);
+
+    protected static IEnumerable<string> Entries(Engine.LogType type) =>
+        LogConsole.Entries.Where(e => e.Type == type).Select(e => e.Message);
+
+    /// <summary>A click at the centre of an element, in screen pixels (the overlay canvas maps 1:1 at 1334 x 750).</summary>
+    protected void ClickOn(Component element)
+    {
+        Vector2 screen = RectTransformUtility.WorldToScreenPoint(null, element.transform.position);
+        Host.Click(screen.x, screen.y);
+    }
+
+    public virtual void Dispose()
+    {
+        UIMgr.Reset();
+        WidgetStatics.Reset();
+        EngineRuntime.Reset();
+        GC.SuppressFinalize(this);
+    }
+}

@@ -36,28 +36,7 @@ public sealed class LaunchTests : IDisposable
         Directory.Delete(dataFolder, recursive: true);
     }
 
-    private static void ResetStatics()
-    {
-        GameNetMgr.Reset();
-        LaunchMgr.Reset();
-        PlayerModel.Reset();
-        PlayerProfile.Reset();
-        ThirdPartyMgr.Reset();
-        KQNativeCallGame.Reset();
-        GameMgr.Reset();
-        ModelMgr.Reset();
-        TimerMgr.Reset();
-        LocalDBMgr.Reset();
-        DisconnectMgr.Reset();
-        GameConfig.Reset();
-        TableAssetLoader.Reset();
-        KQFramework.Debug.Reset();
-        global::ThreadUtil.Reset();
-        KQFramework.ThreadUtil.Reset();
-        CoroutineUtil.Reset();
-        Tweening.KillAll();
-        EngineRuntime.Reset();
-    }
+    private static void ResetStatics() => ClientStatics.Reset();
 
     /// <summary>A fresh process up to its start-up: the launch begins at step 1 against the local server.</summary>
     private void StartClient()

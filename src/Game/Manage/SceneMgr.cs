@@ -5,7 +5,7 @@ using Engine;
 /// for the whole process (kept across scene loads): "Plugins", "Manager" (the game root with the frame-callback
 /// registry and the notification manager), "ScreenMask" (build-information overlay), the host receiver
 /// <see cref="KQNativeCallGame"/>, "LogViewer" in builds with the log console, each only when no object of that name
-/// exists, and the attribution SDK's root. At its first frame it starts the game (<see cref="GameMgr.StartTheMainScene"/>).
+/// exists, the attribution SDK's root and the five scene loaders. At its first frame it starts the game (<see cref="GameMgr.StartTheMainScene"/>).
 /// </summary>
 public sealed class SceneMgr : Behaviour
 {
@@ -52,6 +52,11 @@ public sealed class SceneMgr : Behaviour
             CreateRoot("LogViewer");
         }
         Instantiate(AttributionRootName);
+        // The five scene loaders stand in the main scene itself; the game root finds them by name at start-up.
+        if (GameObject.Find(nameof(MergeSceneLoader)) is null)
+        {
+            SceneLoaderSetup.CreateAll();
+        }
     }
 
     protected override void Start()

@@ -37,6 +37,7 @@ public abstract class ComUtilFixture : IDisposable
     protected ComUtilFixture()
     {
         EngineRuntime.Reset(Clock);
+        Storage.SetBuiltInAssetsPath(null);
         Debug.Reset();
         Debug.LogConsole = EngineLogConsole.Instance;
         TimerMgr.Reset();

@@ -48,6 +48,8 @@ public abstract class ContentFolders : IDisposable
     {
         ResMgr.Reset();
         EngineRuntime.Reset();
+        Storage.SetPersistentDataPath(null);
+        Storage.SetBuiltInAssetsPath(null);
         try
         {
             Directory.Delete(Root, recursive: true);

@@ -30,6 +30,7 @@ public sealed class HotUpdateTests : IDisposable
     public void Dispose()
     {
         ResetStatics();
+        Storage.SetPersistentDataPath(null);
         server?.Dispose();
         Directory.Delete(root, recursive: true);
     }

@@ -194,8 +194,12 @@ public sealed class LaunchTests : IDisposable
         LaunchDialog dialog = links.Dialogs.Single();
         Assert.Equal(("CommonDialog_Small_1Button", 224000001, 224000002), (dialog.Template, dialog.TitleId, dialog.ConfirmTextId));
         Assert.Equal(LaunchProgress.RequestVersionController, LaunchMgr.CurrentProgress);
+        LaunchDialogView shown = LaunchMgr.launchUI!.Dialog;
+        Assert.Same(dialog, shown.Current);
+        Assert.Equal(("Network error", "Could not reach the server.", "Retry"), (shown.title.text, shown.describe.text, shown.confirmText.text));
 
-        dialog.Confirm!();
+        shown.confirmButton.onClick.Invoke();
+        Assert.False(shown.gameObject.activeSelf);
         PressStart();
         StepUntilCompleted();
         Assert.Single(links.Dialogs);

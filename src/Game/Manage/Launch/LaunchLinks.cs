@@ -4,8 +4,8 @@ using Network;
 /// <summary>
 /// The launch's links as far as their targets exist on this build: the app version and the developer settings in
 /// the encrypted profile, the outside-account login of the outside-account manager, the resource check and download
-/// of the hot update (<see cref="ResUpdateMgr"/>), the local settings of the settings model. Dialogs are kept in <see cref="Dialogs"/> and logged (template,
-/// title and button ids only) until the screen manager shows them.
+/// of the hot update (<see cref="ResUpdateMgr"/>), the local settings of the settings model. Dialogs are shown on
+/// the launch screen, logged (template, title and button ids only) and kept in <see cref="Dialogs"/>.
 /// </summary>
 public class LaunchLinks : ILaunchLinks
 {
@@ -27,7 +27,7 @@ public class LaunchLinks : ILaunchLinks
 
     public virtual DebugAccountConfig LoadAccountConfig() => PlayerProfile.LoadAccountConfig();
 
-    public virtual int DeviceLanguageId => 1;
+    public virtual int DeviceLanguageId => L10Mgr.GetDeviceLanguageData()?.id ?? 0;
 
     /// <summary>Starts the hot update's check with the launch's handlers on its end events (subscribed once).</summary>
     public virtual void CheckToUpdate(string address)
@@ -59,6 +59,7 @@ public class LaunchLinks : ILaunchLinks
     {
         LogConsole.Log($"[dialog] {dialog.Template} title {dialog.TitleId} button {dialog.ConfirmTextId}");
         Dialogs.Add(dialog);
+        LaunchMgr.launchUI?.ShowDialog(dialog);
     }
 
     public virtual void ShowTip(int textId) => Tips.Add(textId);
@@ -67,12 +68,14 @@ public class LaunchLinks : ILaunchLinks
 
     public virtual void OpenRepairMenu(int flags) => LogConsole.Log("[stand-in] the repair menu would open with " + flags);
 
-    public virtual void ShowQuitGameDialog(string title, string text) =>
-        Dialogs.Add(new LaunchDialog("QuitGameUI", 0, text, 0, GameMgr.Quit, Title: title));
-
-    public virtual void UpdateOnlineDuration(GetSaveIndexResponse response)
+    /// <summary>The game's quit dialog with the launch's own title and text.</summary>
+    public virtual void ShowQuitGameDialog(string title, string text)
     {
+        Dialogs.Add(new LaunchDialog("QuitGameUI", 0, text, 0, GameMgr.Quit, Title: title));
+        QuitGameUICtrl.Show().SetTitleAndDes(title, text);
     }
+
+    public virtual void UpdateOnlineDuration(GetSaveIndexResponse response) => PlayerModel.GameData.UpdateOnlineDuration(response);
 
     /// <summary>The resource manager reads the new bundle index and manifest (localisation and atlases reload once
     /// they have managers).</summary>

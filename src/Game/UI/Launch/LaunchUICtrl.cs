@@ -32,12 +32,15 @@ public sealed class LaunchUICtrl : Behaviour
     private readonly List<AnnouncementItem> rows = new();
     private PrivacyAgreementUICtrl privacy = null!;
     private AgeTipUICtrl ageTip = null!;
+    private LaunchDialogView dialog = null!;
 
     public bool IsShown => gameObject.activeSelf;
 
     public PrivacyAgreementUICtrl PrivacyAgreement => privacy;
 
     public AgeTipUICtrl AgeTip => ageTip;
+
+    public LaunchDialogView Dialog => dialog;
 
     public IReadOnlyList<AnnouncementItem> Rows => rows;
 
@@ -49,6 +52,7 @@ public sealed class LaunchUICtrl : Behaviour
         ctrl.view = LaunchView.Build(canvas.rectTransform);
         ctrl.privacy = PrivacyAgreementUICtrl.Build(canvas.rectTransform);
         ctrl.ageTip = AgeTipUICtrl.Build(canvas.rectTransform);
+        ctrl.dialog = LaunchDialogView.Build(canvas.rectTransform);
         ctrl.OnCreate();
         return ctrl;
     }
@@ -97,6 +101,9 @@ public sealed class LaunchUICtrl : Behaviour
     }
 
     public void Show() => gameObject.SetActive(true);
+
+    /// <summary>A launch dialog over every panel.</summary>
+    public void ShowDialog(LaunchDialog value) => dialog.Show(value);
 
     public void Hide() => gameObject.SetActive(false);
 

@@ -72,7 +72,7 @@ public class LaunchLinks : ILaunchLinks
     public virtual void ShowQuitGameDialog(string title, string text)
     {
         Dialogs.Add(new LaunchDialog("QuitGameUI", 0, text, 0, GameMgr.Quit, Title: title));
-        QuitGameUICtrl.Show().SetTitleAndDes(title, text);
+        QuitGameUICtrl.Show()?.SetTitleAndDes(title, text);
     }
 
     public virtual void UpdateOnlineDuration(GetSaveIndexResponse response) => PlayerModel.GameData.UpdateOnlineDuration(response);

@@ -52,10 +52,11 @@ public sealed class GameRootLinks : IGameRootLinks
         GameNetMgr.Initialize();
     }
 
-    /// <summary>The resource manager's indexes and the hot update's folders.</summary>
+    /// <summary>The resource manager's indexes (the design tables read through it) and the hot update's folders.</summary>
     public void InitializeResources()
     {
         ResMgr.Initialize();
+        TableAssetLoader.Source = new ResMgrTextAssetSource();
         ResUpdateMgr.Initialize();
         ComUtilLinks.Avatars ??= new ThirdPartyAvatarSource();
     }

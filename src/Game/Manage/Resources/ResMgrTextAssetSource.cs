@@ -1,0 +1,9 @@
+using Engine;
+
+/// <summary>Design-table texts through the resource manager: a hot-update bundle first, the built-in resources second.</summary>
+public sealed class ResMgrTextAssetSource : ITextAssetSource
+{
+    public bool Have(string name) => ResMgr.Have(name);
+
+    public string? Load(string name) => ResMgr.Load<TextAsset>(name)?.text;
+}

@@ -2,6 +2,7 @@ using Data;
 using Engine;
 using KQFramework;
 using LocalServer;
+using Network;
 
 namespace Integration.Tests;
 
@@ -215,6 +216,24 @@ public sealed class LaunchTests : IDisposable
 
         Assert.Equal(4, steps.Count(s => s == LaunchProgress.RequestVersionController));
         Assert.Empty(links.Dialogs);
+    }
+
+    [Fact]
+    public void A_maintenance_that_begins_while_playing_closes_the_game_link_and_relaunches()
+    {
+        NewGuest();
+        Assert.Equal(0, LaunchMgr.EmergencyAnnouncementTimer);
+
+        // The server announces a maintenance two seconds ahead.
+        LaunchMgr.ResetEmergencyAnnouncement(new EmergencyAnnouncementResponse
+        {
+            Announcement = new EmergencyAnnouncementData { Content = "维护", StartTime = TimerMgr.TimestampSecond + 2 },
+        });
+        Assert.Equal(TimerStatus.Running, TimerMgr.GetTimerStatus(LaunchMgr.EmergencyAnnouncementTimer));
+
+        StepUntil(() => GameMgr.LaunchType == LaunchTypeEnum.ManualReconnection, "the disconnect after the countdown");
+        Assert.NotEqual(SocketState.Connected, GameNetMgr.GameNetwork!.client.State);
+        Assert.NotEqual(TimerStatus.Running, TimerMgr.GetTimerStatus(LaunchMgr.EmergencyAnnouncementTimer));
     }
 
     /// <summary>A feature model that records its passes and reads the player's part of the game data.</summary>

@@ -32,6 +32,44 @@ public sealed class ResMgrTests : ContentFolders
     }
 
     [Fact]
+    public void ASecondTypeOfOneNameLoadsWithoutDisturbingTheFirst()
+    {
+        var picture = new Texture("pic", 2, 2);
+        Directory.CreateDirectory(Path.Combine(BuiltIn, "Icons"));
+        File.WriteAllBytes(Path.Combine(BuiltIn, "Icons", "pic.png"), ImageEncoder.EncodeToPNG(picture));
+        ResMgr.Initialize();
+
+        Texture? texture = ResMgr.Load<Texture>("pic");
+        Sprite? sprite = ResMgr.Load<Sprite>("pic");
+
+        Assert.NotNull(texture);
+        Assert.NotNull(sprite);
+        Assert.Same(texture, ResMgr.Load<Texture>("pic"));
+    }
+
+    [Fact]
+    public void ADestroyedTemplateIsBuiltAgainOnTheNextRequest()
+    {
+        int built = 0;
+        Engine.Resources.RegisterTemplate("PanelUI", () =>
+        {
+            built++;
+            return GameObject.CreateTemplate("PanelUI");
+        });
+        ResMgr.Initialize();
+
+        GameObject? first = ResMgr.Load<GameObject>("PanelUI");
+        Assert.Same(first, ResMgr.Load<GameObject>("PanelUI"));
+        EngineObject.DestroyImmediate(first);
+        GameObject? second = ResMgr.Load<GameObject>("PanelUI");
+
+        Assert.True(ResMgr.Have("PanelUI"));
+        Assert.NotNull(second);
+        Assert.NotSame(first, second);
+        Assert.Equal(2, built);
+    }
+
+    [Fact]
     public void MissingNamesAreLoggedOnlyByLoad()
     {
         ResMgr.Initialize();

@@ -11,7 +11,6 @@ public static partial class ResUpdateMgr
     public static void StartDownloadAssetBundles()
     {
         LogConsole.Log("开始下载热更文件");
-        CurrentPhase = Phase.DownloadAssetBundle;
         CoroutineUtil.DoCoroutine(DownloadAssetBundleZip(willDownloadFiles));
     }
 
@@ -47,7 +46,6 @@ public static partial class ResUpdateMgr
                     yield break;
                 }
                 LogConsole.Log("6.所有热更文件下载完毕,热更准备结束");
-                CurrentPhase = Phase.UpdateCompleted;
                 Event_DownloadAllAssetBundleFinished?.Invoke();
                 UpdateAssetBundleFinished(true);
                 yield break;

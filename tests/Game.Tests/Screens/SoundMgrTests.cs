@@ -135,6 +135,15 @@ public sealed class SoundMgrTests : ScreenFixture
     }
 
     [Fact]
+    public void AManagerDroppedByAnEngineResetIsMadeAgain()
+    {
+        EngineRuntime.Reset();
+
+        Assert.NotSame(sound, SoundMgr.Instance);
+        Assert.Empty(SoundMgr.Instance.gameDataDic);
+    }
+
+    [Fact]
     public void FadedOutSourceGoesBackToThePoolOnceWithItsCountReleasedOnce()
     {
         KQAudioSource music = sound.Play(3)!;

@@ -246,3 +246,21 @@ public sealed class UIMgrTests : ScreenFixture
 public sealed class CtrlCtrlUICtrl : UIBase
 {
 }
+
+public sealed class UIMgrEngineResetTests : ScreenFixture
+{
+    [Fact]
+    public void ScreensDroppedByAnEngineResetAreMadeAnew()
+    {
+        UITemplates.Register("AlphaUI", () => UITemplates.CreateScreen("AlphaUI").gameObject.AddComponent<AlphaUICtrl>().gameObject);
+        var first = UIMgr.ShowUI<AlphaUICtrl>()!;
+
+        EngineRuntime.Reset();
+        UITemplates.Register("AlphaUI", () => UITemplates.CreateScreen("AlphaUI").gameObject.AddComponent<AlphaUICtrl>().gameObject);
+        var second = UIMgr.ShowUI<AlphaUICtrl>()!;
+
+        Assert.NotSame(first, second);
+        Assert.Equal([second], UIMgr.OpenScreens);
+        Assert.Same(SceneManager.persistentScene, second.gameObject.scene);
+    }
+}

@@ -4,6 +4,13 @@ namespace KQFramework;
 
 public static class SceneObjectExtend
 {
+    /// <summary>
+    /// True when the object's root belongs to the active or the persistent scene; objects that an engine reset
+    /// dropped (without destroying them) do not.
+    /// </summary>
+    public static bool IsInLoadedScene(this GameObject obj) =>
+        obj.scene is { } scene && (ReferenceEquals(scene, SceneManager.persistentScene) || ReferenceEquals(scene, SceneManager.activeScene));
+
     /// <summary>Sets the layer of the object and of all its descendants, depth first.</summary>
     public static void SetLayerRecursively(this GameObject obj, int layer)
     {

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine;
+using KQFramework;
 
 /// <summary>
 /// Background music and sound effects by sound id. One record per sound-table row; each play takes a pooled
@@ -39,7 +40,8 @@ public class SoundMgr : Behaviour
     {
         get
         {
-            if (instance == null)
+            // Made again when its object was destroyed or dropped by an engine reset.
+            if (instance == null || !instance.gameObject.IsInLoadedScene())
             {
                 var go = new GameObject("SoundMgr");
                 instance = go.AddComponent<SoundMgr>();

@@ -1,5 +1,6 @@
 using Engine;
 using Engine.UI;
+using KQFramework;
 
 /// <summary>
 /// The screen manager. Each screen is created once from the view template stored under its key (the controller
@@ -52,6 +53,7 @@ public static partial class UIMgr
     {
         get
         {
+            DropStaleScreens();
             if (uiRoot == null)
             {
                 GameObject? found = GameObject.Find("UIRoot");
@@ -191,9 +193,29 @@ public static partial class UIMgr
 
     private static GameObject? DefaultLoadTemplate(string key) => Resources.Load<GameObject>(key);
 
+    /// <summary>
+    /// An engine reset drops every object without destroying it: when the held root no longer belongs to a loaded
+    /// scene, the cached screens, the stack and the root went with it and are forgotten (the layers stay).
+    /// </summary>
+    private static void DropStaleScreens()
+    {
+        if (uiRoot is null || uiRoot == null || uiRoot.gameObject.IsInLoadedScene())
+        {
+            return;
+        }
+        uiDic.Clear();
+        uiList.Clear();
+        uiRoot = null;
+        if (UICamera != null && !UICamera.gameObject.IsInLoadedScene())
+        {
+            UICamera = null;
+        }
+    }
+
     private static T? ShowGeneric<T>(Action<UIBase> show) where T : UIBase
     {
         string key = GetUIName<T>();
+        DropStaleScreens();
         if (CurrentUI is { } top && top != null && top.gameObject.name == key)
         {
             return top as T;

@@ -30,7 +30,7 @@ internal sealed class MapLandScene
     {
         TableAssetLoader.Install();
         MapObjectPool.Reset();
-        MapObjectPool.LoadTemplate = name => name == LandId.ToString() ? LandTemplate() : ObjectTemplate(name);
+        MapObjectPool.LoadTemplate = name => name == LandId.ToString() ? LandTemplate(name) : ObjectTemplate(name);
         var layout = MapDataAnalyzeHelper.LoadMapDataFromResource(MapLayoutFile.BaseCamp)
             ?? throw new InvalidOperationException("the shipped camp layout did not load");
         Width = layout.Width;
@@ -147,9 +147,10 @@ internal sealed class MapLandScene
         return new Sprite(name, texture, new Rect(0f, 0f, w, h), new Vector2(0.5f, 0f), 32f);
     }
 
-    private static GameObject LandTemplate()
+    /// <summary>A land tile template under a land id's name.</summary>
+    internal static GameObject LandTemplate(string id)
     {
-        var root = GameObject.CreateTemplate(LandId.ToString(), typeof(MapObject), typeof(CustomRuleTile));
+        var root = GameObject.CreateTemplate(id, typeof(MapObject), typeof(CustomRuleTile));
         SpriteRenderer Piece(string name, Sprite sprite, int order)
         {
             var piece = new GameObject(name);
@@ -185,7 +186,8 @@ internal sealed class MapLandScene
         return root;
     }
 
-    private static GameObject ObjectTemplate(string name)
+    /// <summary>A placeholder box template for an object id, sized by its area and coloured by its id.</summary>
+    internal static GameObject ObjectTemplate(string name)
     {
         int id = int.Parse(name);
         var area = TableDataMgr.GetSingleMapObjectTableData(id)?.area is { Length: 2 } a ? a : new[] { 1, 1 };

@@ -1,0 +1,122 @@
+using Engine;
+using Engine.Desktop;
+
+namespace Desktop.Tests;
+
+/// <summary>
+/// The shipped merge camp and defensive map built by their scene loaders in the real window: forest and cloud hide
+/// the objects they cover; after a switch the defensive map is in view and the camp parked out of it.
+/// </summary>
+public sealed class MapSceneRenderTests : IDisposable
+{
+    private static readonly string CaptureFolder = Path.Combine(AppContext.BaseDirectory, "captures");
+    private static readonly int[] LandIds = [620501, 620502, 620503, 620504, 620505];
+
+    private readonly DesktopHost _host;
+    private readonly Camera _camera;
+    private readonly MergeSceneLoader _merge;
+    private readonly DefensiveSceneLoader _defensive;
+
+    public MapSceneRenderTests()
+    {
+        DisplayRequirement.Check();
+        _host = new DesktopHost(new DesktopHostOptions { Title = "Map scenes", ReadDevices = false });
+        TableAssetLoader.Install();
+        MapMgr.Reset();
+        MapObjectPool.Reset();
+        MapObjectPool.LoadTemplate = name => LandIds.Contains(int.Parse(name)) ? MapLandScene.LandTemplate(name) : MapLandScene.ObjectTemplate(name);
+        var cameraObject = new GameObject("MapCamera");
+        _camera = cameraObject.AddComponent<Camera>();
+        _camera.backgroundColor = MapLandScene.Background;
+        _merge = SceneLoaderSetup.Create<MergeSceneLoader>();
+        _defensive = SceneLoaderSetup.Create<DefensiveSceneLoader>();
+        foreach (var loader in new SceneLoaderBase[] { _merge, _defensive })
+        {
+            loader.Initialize();
+            loader.StartLoad(autoBind: false);
+        }
+        int frames = 0;
+        while ((_merge.loadingMap || _defensive.loadingMap) && frames++ < 600)
+        {
+            _host.Step(1);
+        }
+        Frame(_merge);
+        Frame(_defensive);
+    }
+
+    public void Dispose()
+    {
+        MapMgr.Reset();
+        MapObjectPool.Reset();
+        _host.Dispose();
+    }
+
+    // The scene's camera shows its whole map.
+    private static void Frame(SceneLoaderBase loader)
+    {
+        var land = loader.TileMaps!.landTileMap!;
+        var middle = land.Coordinate2WorldPosition(loader.Width / 2f, loader.Height / 2f, false) - loader.transform.position + loader.BindPosition;
+        loader.currentCameraPos = new Vector3(middle.x, middle.y, -10f);
+        loader.currentCameraSize = (loader.Width + loader.Height) * land.IsoHalfHeight * 0.5f + 1f;
+    }
+
+    private (int X, int Y) Window(Vector3 world)
+    {
+        var s = _camera.WorldToScreenPoint(world);
+        return ((int)MathF.Round(s.x), (int)MathF.Round(Screen.height - s.y));
+    }
+
+    private static Color BodyColour(MapObject view) => view.spriteRenderer!.sprite!.texture.GetPixel(16, 20);
+
+    private static bool Near(CapturedFrame frame, (int X, int Y) at, Color expected)
+    {
+        var (r, g, b, _) = frame[at.X, at.Y];
+        return Math.Abs(r - expected.r * 255f) <= 12 && Math.Abs(g - expected.g * 255f) <= 12 && Math.Abs(b - expected.b * 255f) <= 12;
+    }
+
+    [Fact]
+    public void TheMergeCampShowsForestAndCloudOverWhatTheyCover()
+    {
+        _merge.BindToMapMgr();
+        _host.Step(2);
+        var frame = _host.CaptureFrame();
+        frame.SavePng(Path.Combine(CaptureFolder, "map-merge-camp.png"));
+
+        var cells = _merge.MapGrids!;
+        var covered = cells[8, 16];
+        Assert.NotNull(covered.Entity);
+        Assert.NotNull(covered.Clound);
+        Assert.False(covered.Entity!.gameObject.activeSelf);
+        Assert.All(_merge.EntityDict.Values.SelectMany(d => d.Values), e =>
+            Assert.Equal(e.StaticMapGridList.All(g => g.Clound is null && g.Forest is null), e.gameObject.activeSelf));
+
+        // Where the covered object stands, the cloud is drawn; an open object is drawn where it stands.
+        var cloudAt = Window(covered.Clound!.spriteRenderer!.transform.position + new Vector3(0f, 0.3f, 0f));
+        Assert.True(Near(frame, cloudAt, BodyColour(covered.Clound)), $"cloud colour at {cloudAt}: {frame[cloudAt.X, cloudAt.Y]}");
+        var open = cells[12, 12].Entity!;
+        var openAt = Window(open.spriteRenderer!.transform.position + new Vector3(0f, 0.3f, 0f));
+        Assert.True(Near(frame, openAt, BodyColour(open)), $"object colour at {openAt}: {frame[openAt.X, openAt.Y]}");
+    }
+
+    [Fact]
+    public void AfterASwitchTheDefensiveMapIsInViewAndTheCampParked()
+    {
+        _merge.BindToMapMgr();
+        _host.Step(1);
+        _merge.UnbindFromMapMgr();
+        _defensive.BindToMapMgr();
+        _host.Step(2);
+        var frame = _host.CaptureFrame();
+        frame.SavePng(Path.Combine(CaptureFolder, "map-defensive-after-switch.png"));
+
+        Assert.Same(_defensive, MapMgr.currentSceneMapLoad);
+        Assert.Equal(_merge.UnbindPosition, _merge.transform.position);
+        var cells = _defensive.MapGrids!;
+        var forestCell = cells.Cast<MapGrid>().First(g => g.Forest is not null);
+        Assert.Equal(_defensive.ObjectID_LockedLand, forestCell.Land!.Data!.Id);
+        var forestAt = Window(forestCell.Forest!.spriteRenderer!.transform.position + new Vector3(0f, 0.3f, 0f));
+        Assert.True(Near(frame, forestAt, BodyColour(forestCell.Forest)), $"forest colour at {forestAt}: {frame[forestAt.X, forestAt.Y]}");
+        var middle = Window(_camera.transform.position);
+        Assert.False(Near(frame, middle, MapLandScene.Background), "the defensive map fills the middle of the view");
+    }
+}

@@ -59,6 +59,27 @@ public sealed class RecordingSettingLinks : ISettingLinks
 
     public void ReceiveReward(Data.RewardData reward) => Rewards.Add(reward);
 
+    public int Logouts;
+    public int Rates;
+    public readonly List<RepairTypeEnum> RepairMenus = new();
+    public int ContactForms;
+    public (IReadOnlyList<LanguageTableData> languages, LanguageTableData? current, Action<LanguageTableData> chosen)? LanguageChooser;
+    public (string title, string text, string confirmText, string confirmSprite, string cancelText, Action confirmed)? Confirm;
+
+    public void Logout() => Logouts++;
+
+    public void GotoRate() => Rates++;
+
+    public void OpenRepairMenu(RepairTypeEnum rows) => RepairMenus.Add(rows);
+
+    public void OpenContactForm() => ContactForms++;
+
+    public void ChooseLanguage(IReadOnlyList<LanguageTableData> languages, LanguageTableData? current, Action<LanguageTableData> chosen) =>
+        LanguageChooser = (languages, current, chosen);
+
+    public void ShowConfirm(string title, string text, string confirmText, string confirmSprite, string cancelText, Action confirmed) =>
+        Confirm = (title, text, confirmText, confirmSprite, cancelText, confirmed);
+
     /// <summary>A successful exchange carrying <paramref name="reply"/>.</summary>
     public static InteractiveData Reply(IMessage? reply, int code = 0) => new()
     {

@@ -6,24 +6,25 @@ namespace Game.Tests.Settings;
 
 /// <summary>
 /// A fresh settings model for one test: an engine on a manual clock, language rows 101 (zh) and 102 (en), the rename
-/// cost 50 (constant 1801), activity reward row 1, a player with 100 diamonds, recording links, every static reset.
+/// cost 50 (constant 1801), role levels 1 (needs 100) and 2 (needs 0), activity reward row 1, a player with 100 diamonds, recording links, every static reset.
 /// </summary>
 public abstract class SettingsFixture : IDisposable
 {
     protected readonly RecordingSettingLinks Links = new();
     private readonly TableTestEnv tables = new();
-    private readonly ManualClock clock = new();
+    protected readonly HeadlessHost Host;
     private readonly string folder = Path.Combine(Path.GetTempPath(), "settings-tests-" + Guid.NewGuid().ToString("N"));
 
     protected SettingsFixture()
     {
         Storage.SetPersistentDataPath(folder);
-        EngineRuntime.Reset(clock);
+        Host = new HeadlessHost();
         ResetAll();
         Debug.LogConsole = EngineLogConsole.Instance;
         ComUtilLinks.Player = PlayerSupplies.Instance;
         tables.With(nameof(LanguageTableData), "[{\"id\":101,\"nameID\":1,\"name\":\"zh\",\"gamerLevel\":[\"Chinese\"]},{\"id\":102,\"nameID\":2,\"name\":\"en\",\"gamerLevel\":[\"English\"]}]")
             .With(nameof(ConstValueTableData), "[{\"id\":1801,\"value\":50}]")
+            .With(nameof(RoleLevelTableData), "[{\"id\":1,\"needExp\":100},{\"id\":2,\"needExp\":0}]")
             .With(nameof(ActivityRewardTableData), "[{\"id\":1,\"reward\":[{\"id\":3,\"count\":100},{\"id\":1,\"count\":5000},{\"id\":600001,\"count\":1}]}]");
         Assert.Empty(TableDataMgr.LoadAllTableData());
         Links.DeviceLanguage = Language(102);
@@ -45,6 +46,11 @@ public abstract class SettingsFixture : IDisposable
     {
         SettingModel.Reset();
         BindingPackageModel.Reset();
+        UIMgr.Reset();
+        L10Mgr.Reset();
+        TextExpansion.Reset();
+        SoundMgr.Reset();
+        ComUtil.SetWordBlockList(null);
         PlayerModel.Reset();
         PlayerProfile.Reset();
         ThirdPartyMgr.Reset();

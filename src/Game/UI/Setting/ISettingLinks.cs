@@ -63,4 +63,23 @@ public interface ISettingLinks
 
     /// <summary>Shows the gained items of a reward and adds them to the player.</summary>
     void ReceiveReward(Data.RewardData reward);
+
+    // The settings screen's buttons.
+
+    /// <summary>Closes the game connection as a logout of the account.</summary>
+    void Logout();
+
+    /// <summary>The host's store-rating page.</summary>
+    void GotoRate();
+
+    /// <summary>Opens the repair menu with the given rows.</summary>
+    void OpenRepairMenu(RepairTypeEnum rows);
+
+    void OpenContactForm();
+
+    /// <summary>The language chooser with the languages that have texts, the current one and the choice callback.</summary>
+    void ChooseLanguage(IReadOnlyList<LanguageTableData> languages, LanguageTableData? current, Action<LanguageTableData> chosen);
+
+    /// <summary>The two-button confirmation: title, text, confirm text and sprite, cancel text, the confirm action.</summary>
+    void ShowConfirm(string title, string text, string confirmText, string confirmSprite, string cancelText, Action confirmed);
 }

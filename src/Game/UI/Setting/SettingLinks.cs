@@ -58,6 +58,20 @@ public sealed class SettingLinks : ISettingLinks
         ComUtil.ReceiveServerReward(reward);
     }
 
+    public void Logout() => GameNetMgr.GameNetwork?.CloseConnect(DisconnectionType.Logout);
+
+    public void GotoRate() => KQGameCallNative.GotoRate();
+
+    public void OpenRepairMenu(RepairTypeEnum rows) => LogConsole.Log("[stand-in] the repair menu would open with " + (int)rows);
+
+    public void OpenContactForm() => LogConsole.Log("[stand-in] the contact form would open");
+
+    public void ChooseLanguage(IReadOnlyList<LanguageTableData> languages, LanguageTableData? current, Action<LanguageTableData> chosen) =>
+        LogConsole.Log("[stand-in] the language chooser would open with " + languages.Count + " languages");
+
+    public void ShowConfirm(string title, string text, string confirmText, string confirmSprite, string cancelText, Action confirmed) =>
+        LogConsole.Log("[stand-in] confirmation \"" + title + "\" would open");
+
     private static void Guard(int cmd, Action send)
     {
         try

@@ -43,11 +43,11 @@ public class SwitchButton : BindableBehaviour
     /// <summary>Shows a state with the slide; <see cref="state"/> is left alone.</summary>
     public void SetState(bool s)
     {
-        if (mySequence != null)
+        if (mySequence is { } running)
         {
-            mySequence.Complete();
-            mySequence.Kill();
             mySequence = null;
+            running.Complete();
+            running.Kill();
         }
         ShowKnob(s);
         Animate(s ? OnX : OffX);
@@ -89,7 +89,13 @@ public class SwitchButton : BindableBehaviour
             seq.Join(switchGroup.DOFade(0.9f, ft).SetDelay(2f * ft));
             seq.Join(switchGroup.DOFade(1f, 2f * ft).SetDelay(3f * ft));
         }
-        seq.OnComplete(() => mySequence = null);
+        seq.OnComplete(() =>
+        {
+            if (mySequence == seq)
+            {
+                mySequence = null;
+            }
+        });
         mySequence = seq;
     }
 

@@ -28,11 +28,11 @@ public abstract class WidgetFixture : IDisposable
     protected static IEnumerable<string> Entries(Engine.LogType type) =>
         LogConsole.Entries.Where(e => e.Type == type).Select(e => e.Message);
 
-    /// <summary>A click at the centre of an element, in screen pixels (the overlay canvas maps 1:1 at 1334 x 750).</summary>
+    /// <summary>A click at the centre of an element (overlay canvases map 1:1 onto the 1334 x 750 screen; the host's y runs down).</summary>
     protected void ClickOn(Component element)
     {
         Vector2 screen = RectTransformUtility.WorldToScreenPoint(null, element.transform.position);
-        Host.Click(screen.x, screen.y);
+        Host.Click(screen.x, Screen.height - screen.y);
     }
 
     public virtual void Dispose()

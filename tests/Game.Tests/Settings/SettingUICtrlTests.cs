@@ -28,15 +28,15 @@ public sealed class SettingUICtrlTests : SettingsFixture
     {
         SettingUICtrl screen = Open();
         SettingComponentItem music = screen.view!.setComponentItemList.Single(i => i.setChangeEnum == SwitchSettingEnum.Music);
-        Assert.True(music.switchButton!.isOn);
+        Assert.True(music.switchButton!.state);
         Assert.Equal(3, screen.view.setComponentItemList.Count);
 
-        music.switchButton.isOn = false;
+        music.switchButton.switchButton!.onClick.Invoke();
 
         Assert.Equal((false, true), Links.SoundSwitches);
         Assert.Equal(0u, (((Network.UpdateGameSettingEvent)Links.Cached[^1].message!).Switch >> 16) & 1);
 
-        music.switchButton.isOn = true;
+        music.switchButton.switchButton.onClick.Invoke();
         Assert.Equal(1u, (((Network.UpdateGameSettingEvent)Links.Cached[^1].message!).Switch >> 16) & 1);
     }
 

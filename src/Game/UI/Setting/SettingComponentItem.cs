@@ -2,18 +2,18 @@ using Engine;
 using Engine.UI;
 
 /// <summary>
-/// One switch row of the settings screen: its label and an on/off toggle for the switch <see cref="setChangeEnum"/>
-/// (set in the template). A click stores the new state in the settings model and sends the settings word.
+/// One switch row of the settings screen: its label and an on/off switch for the switch <see cref="setChangeEnum"/>
+/// (set in the template). A click on the switch stores the new state in the settings model and sends the settings word.
 /// </summary>
 public sealed class SettingComponentItem : BindableBehaviour
 {
     public UIText? desText;
-    public Toggle? switchButton;
+    public SwitchButton? switchButton;
     public SwitchSettingEnum setChangeEnum;
 
     private bool subscribed;
 
-    /// <summary>Subscribes to the toggle once (called when the screen is created).</summary>
+    /// <summary>Subscribes to the switch once (called when the screen is created).</summary>
     public void Subscribe()
     {
         if (subscribed || switchButton is null)
@@ -21,13 +21,13 @@ public sealed class SettingComponentItem : BindableBehaviour
             return;
         }
         subscribed = true;
-        switchButton.onValueChanged.AddListener(OnSwitch);
+        switchButton.Event_SwitchButtonClick += OnSwitch;
     }
 
-    /// <summary>The toggle shows the switch's state (no click event) and the label its text.</summary>
+    /// <summary>The switch shows its state (no click event) and the label its text.</summary>
     public void Init()
     {
-        switchButton?.SetIsOnWithoutNotify(SettingModel.SwitchDic.TryGetValue(setChangeEnum, out bool on) && on);
+        switchButton?.InitState(SettingModel.SwitchDic.TryGetValue(setChangeEnum, out bool on) && on);
         desText?.SetText(LabelId(setChangeEnum));
     }
 

@@ -69,8 +69,21 @@ public sealed class SettingLinks : ISettingLinks
     public void ChooseLanguage(IReadOnlyList<LanguageTableData> languages, LanguageTableData? current, Action<LanguageTableData> chosen) =>
         LogConsole.Log("[stand-in] the language chooser would open with " + languages.Count + " languages");
 
-    public void ShowConfirm(string title, string text, string confirmText, string confirmSprite, string cancelText, Action confirmed) =>
-        LogConsole.Log("[stand-in] confirmation \"" + title + "\" would open");
+    public void ShowConfirm(string title, string text, string confirmText, string confirmSprite, string cancelText, Action confirmed)
+    {
+        if (!Resources.HasTemplate(UIMgr.GetUIName<ConfirmUICtrl>()))
+        {
+            CommonDialogTemplates.Register();
+        }
+        ConfirmUICtrl? dialog = ConfirmUICtrl.Show();
+        if (dialog is null)
+        {
+            LogConsole.LogError("确认弹窗无法显示：" + title);
+            return;
+        }
+        dialog.SetTitle(title).SetDes(text).SetOkAndCancelButtonText(confirmText, cancelText, confirmSprite, "");
+        dialog.leftCallback = confirmed;
+    }
 
     private static void Guard(int cmd, Action send)
     {

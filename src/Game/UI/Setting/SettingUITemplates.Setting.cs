@@ -66,11 +66,17 @@ public static partial class SettingUITemplates
         var item = row.gameObject.AddComponent<SettingComponentItem>();
         item.setChangeEnum = type;
         LaunchWidgets.Label("desText", row, new Vector2(260f, 60f), new Vector2(-80f, 0f), 28f, LaunchWidgets.TextColor, TextAnchor.MiddleLeft);
-        Image back = LaunchWidgets.Image("switchButton", row, new Vector2(110f, 50f), new Vector2(150f, 0f), SwitchOff);
-        Toggle toggle = back.gameObject.AddComponent<Toggle>();
-        Image on = LaunchWidgets.Image("onImage", back.transform, new Vector2(110f, 50f), Vector2.zero, SwitchOn);
+        // The row's switch is set here: its element "switch" holds the switch component, whose own button is "switchButton".
+        RectTransform holder = LaunchWidgets.Node("switch", row, new Vector2(124f, 54f), new Vector2(150f, 0f));
+        item.switchButton = holder.gameObject.AddComponent<SwitchButton>();
+        Image back = LaunchWidgets.Image("switchButton", holder, new Vector2(124f, 54f), Vector2.zero, SwitchOff);
+        back.gameObject.AddComponent<Button>();
+        Image on = LaunchWidgets.Image("onImage", back.transform, new Vector2(124f, 54f), Vector2.zero, SwitchOn);
         on.raycastTarget = false;
-        toggle.graphic = on;
+        Image knob = LaunchWidgets.Image("switchImage", back.transform, new Vector2(50f, 46f), new Vector2(SwitchButton.OnX, 0f), Color.white);
+        knob.raycastTarget = false;
+        UIText label = LaunchWidgets.Label("nameText", back.transform, new Vector2(70f, 50f), Vector2.zero, 20f, Color.white);
+        label.raycastTarget = false;
     }
 
     private static void BindButton(string button, string bound, Transform parent, Vector2 position, Color color)

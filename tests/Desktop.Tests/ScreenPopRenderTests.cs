@@ -22,6 +22,7 @@ public sealed class ScreenPopRenderTests : IDisposable
         DisplayRequirement.Check();
         _host = new DesktopHost(new DesktopHostOptions { Title = "Screen pop", ReadDevices = false });
         UIMgr.Reset();
+        ResMgr.Reset();
         L10Mgr.Reset();
         TextExpansion.Reset();
         SoundMgr.Reset();
@@ -43,6 +44,7 @@ public sealed class ScreenPopRenderTests : IDisposable
         TextTableMgr.Event_OnLoadOneTableData -= Texts;
         TextTableMgr.Reset();
         UIMgr.Reset();
+        ResMgr.Reset();
         L10Mgr.Reset();
         TextExpansion.Reset();
         SoundMgr.Reset();

@@ -11,6 +11,7 @@ public abstract class ScreenFixture : IDisposable
     protected ScreenFixture()
     {
         UIMgr.Reset();
+        ResMgr.Reset();
         RecordingScreen.Calls.Clear();
     }
 
@@ -34,6 +35,7 @@ public abstract class ScreenFixture : IDisposable
     public virtual void Dispose()
     {
         UIMgr.Reset();
+        ResMgr.Reset();
         EngineRuntime.Reset();
         GC.SuppressFinalize(this);
     }

@@ -264,3 +264,28 @@ public sealed class UIMgrEngineResetTests : ScreenFixture
         Assert.Same(SceneManager.persistentScene, second.gameObject.scene);
     }
 }
+
+public sealed class RecordUICtrl : UIBase
+{
+    public readonly List<string> Recording = new();
+
+    public override void OnShow() => Recording.Add(ResMgr.RecordingUI);
+
+    public override void OnShow(object param1) => Recording.Add(ResMgr.RecordingUI);
+}
+
+public sealed class UIMgrRecordingTests : ScreenFixture
+{
+    [Fact]
+    public void AssetsAreRecordedUnderTheKeyAroundThePlainShowOnly()
+    {
+        UITemplates.Register("RecordUI", () => UITemplates.CreateScreen("RecordUI").gameObject.AddComponent<RecordUICtrl>().gameObject);
+
+        var ui = UIMgr.ShowUI<RecordUICtrl>()!;
+        UIMgr.HideUI<RecordUICtrl>();
+        UIMgr.ShowUI<RecordUICtrl>("p");
+
+        Assert.Equal(["RecordUI", ""], ui.Recording);
+        Assert.Equal("", ResMgr.RecordingUI);
+    }
+}

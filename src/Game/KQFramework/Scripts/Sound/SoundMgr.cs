@@ -19,7 +19,7 @@ public class SoundMgr : Behaviour
 
     private static SoundMgr? instance;
 
-    /// <summary>Loads a resource by name (the resource manager's load; the engine's resources until it exists).</summary>
+    /// <summary>Loads a resource by name and type: the resource manager's load (tests put their own here).</summary>
     public static Func<string, Type, object?> Load { get; set; } = DefaultLoad;
 
     private readonly Stack<KQAudioSource> freeSources = new();
@@ -260,9 +260,14 @@ public class SoundMgr : Behaviour
         {
             return;
         }
-        data.audioClip = Load(data.name, typeof(AudioClip)) as AudioClip;
-        if (data.audioClip is null && missingClips.Add(data.name))
+        if (missingClips.Contains(data.name))
         {
+            return;
+        }
+        data.audioClip = Load(data.name, typeof(AudioClip)) as AudioClip;
+        if (data.audioClip is null)
+        {
+            missingClips.Add(data.name);
             LogConsole.LogError("音效资源不存在: " + data.name);
         }
     }
@@ -284,5 +289,13 @@ public class SoundMgr : Behaviour
         }
     }
 
-    private static object? DefaultLoad(string name, Type type) => Resources.Load(name, type);
+    // A name the resource manager lacks is reported once here (not by it as well).
+    private static object? DefaultLoad(string name, Type type)
+    {
+        if (!ResMgr.Have(name))
+        {
+            return null;
+        }
+        return type == typeof(GameObject) ? ResMgr.Load<GameObject>(name) : ResMgr.Load<AudioClip>(name);
+    }
 }

@@ -7,7 +7,8 @@ public static partial class UIMgr
     /// <summary>Creates and caches the screen of a key from its template; none (with an error) when there is no template.</summary>
     public static UIBase? CreateUI(string name)
     {
-        GameObject? template = LoadTemplate(name);
+        // A name the resource manager lacks gets this one error (not its own as well).
+        GameObject? template = ResMgr.Have(name) ? ResMgr.Load<GameObject>(name) : null;
         if (template is null)
         {
             LogConsole.LogError("要创建的UI不存在: " + name);
@@ -124,7 +125,7 @@ public static partial class UIMgr
         {
             uiList.AddLast(ui);
         }
-        StartRecordUIAsset(ui.Name);
+        ResMgr.StartRecordUIAsset(ui.Name);
         ui.gameObject.SetActive(true);
         if (ui.UICanvas is { } c)
         {
@@ -133,11 +134,11 @@ public static partial class UIMgr
         if (recordAroundShow)
         {
             onShow(ui);
-            StopRecordUIAsset();
+            ResMgr.StopRecordUIAsset();
         }
         else
         {
-            StopRecordUIAsset();
+            ResMgr.StopRecordUIAsset();
             onShow(ui);
         }
         Event_UIShow?.Invoke(ui);

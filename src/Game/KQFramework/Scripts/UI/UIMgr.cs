@@ -30,14 +30,6 @@ public static partial class UIMgr
     private static Transform? uiRoot;
     private static string defaultSortingLayer = SortingLayerName.UI;
 
-    /// <summary>Loads a view template by key (the resource manager's load; the engine's templates until it exists).</summary>
-    public static Func<string, GameObject?> LoadTemplate { get; set; } = DefaultLoadTemplate;
-
-    /// <summary>Starts the resource manager's recording of the assets a screen loads, under its key.</summary>
-    public static Action<string> StartRecordUIAsset { get; set; } = static _ => { };
-
-    /// <summary>Stops that recording.</summary>
-    public static Action StopRecordUIAsset { get; set; } = static () => { };
 
     /// <summary>The camera through which all screens are drawn.</summary>
     public static Camera? UICamera { get; set; }
@@ -182,16 +174,11 @@ public static partial class UIMgr
         uiRoot = null;
         UICamera = null;
         defaultSortingLayer = SortingLayerName.UI;
-        LoadTemplate = DefaultLoadTemplate;
-        StartRecordUIAsset = static _ => { };
-        StopRecordUIAsset = static () => { };
         Event_UICreated = null;
         Event_UIShow = null;
         Event_UIHide = null;
         Event_UIReadyToHide = null;
     }
-
-    private static GameObject? DefaultLoadTemplate(string key) => Resources.Load<GameObject>(key);
 
     /// <summary>
     /// An engine reset drops every object without destroying it: when the held root no longer belongs to a loaded

@@ -157,6 +157,8 @@ public static class CommonDialogTemplates
         var x = UIFactory.Create<Image>(name, parent, new Vector2(56f, 56f), position);
         x.color = Close;
         x.gameObject.AddComponent<Button>().targetGraphic = x;
-        Label(x.rectTransform, "x", new Vector2(56f, 56f), Vector2.zero, 36f).color = Color.white;
+        UIText cross = Label(x.rectTransform, "x", new Vector2(56f, 56f), Vector2.zero, 36f);
+        cross.color = Color.white;
+        cross.text = "X";
     }
 }

@@ -237,3 +237,31 @@ public sealed class UIAnimationTests : ScreenFixture
         Assert.Equal(0f, EaseUtil.EasingMethod(1f, 2f, 6f, 2f, (EaseType)22));
     }
 }
+
+public sealed class UIAnimationCloneTests : ScreenFixture
+{
+    [Fact]
+    public void ACloneAnimatesItsOwnPanelAndMask()
+    {
+        SoundMgr.Reset();
+        SoundMgr.Load = (_, _) => null;
+        Canvas canvas = UIFactory.CreateScreenCanvas("Canvas", null);
+        RectTransform item = UIFactory.CreateElement("item", canvas.transform);
+        RectTransform panel = UIFactory.Create<Image>("panel", item, new Vector2(100f, 100f)).rectTransform;
+        panel.PlayUIAnimation(UIAnimationEnum.Appear).SetMoveIntervalValue(1f, 2f);
+        Host.StepSeconds(0.5f);
+
+        GameObject copy = EngineObject.Instantiate(item.gameObject, canvas.transform);
+        var copied = copy.transform.Find("panel")!.GetComponent<UIAnimation>()!;
+        int clicks = 0;
+        copied.SetMaskCallBack(() => clicks++);
+        copy.transform.Find("Mask")!.GetComponent<UIAnimationMaskClick>()!.OnPointerClick(null!);
+
+        Assert.Same(copy.transform.Find("panel")!.gameObject, copied.targetObject);
+        Assert.Same(copy.transform.Find("Mask")!.gameObject, copied.maskObject);
+        Assert.Equal(1, clicks);
+        Assert.NotSame(panel.GetComponent<UIAnimation>()!.animationList[0], copied.animationList[0]);
+        Assert.Same(copied.animationList[(int)ChangeEnum.Move], copied.GetData(ChangeEnum.Move));
+        SoundMgr.Reset();
+    }
+}

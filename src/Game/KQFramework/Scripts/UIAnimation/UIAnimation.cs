@@ -51,9 +51,9 @@ public sealed partial class UIAnimation : Behaviour
     public Tween? currentRotationTweener;
     public UIAnimationEnum currentState = UIAnimationEnum.Appear;
     public UIAnimationDirEnum derType;
-    public readonly Dictionary<ChangeEnum, bool> animationSwitchDic = new();
-    public readonly Dictionary<ChangeEnum, AnimationData> animationDic = new();
-    public readonly List<AnimationData> animationList = new();
+    public Dictionary<ChangeEnum, bool> animationSwitchDic { get; private set; } = new();
+    public Dictionary<ChangeEnum, AnimationData> animationDic { get; private set; } = new();
+    public List<AnimationData> animationList { get; private set; } = new();
 
     /// <summary>The standard mask colour "#030307".</summary>
     public readonly Color MaskColor = ColorUtil.ParseHexString("#030307");
@@ -207,6 +207,22 @@ public sealed partial class UIAnimation : Behaviour
     }
 
     protected override void OnDestroy() => KillAllTweens();
+
+    /// <summary>A copy animates the copied panel and mask with settings of its own and no tweens or listeners.</summary>
+    protected override void OnCloned(CloneMap map)
+    {
+        base.OnCloned(map);
+        targetObject = map.Remap(targetObject);
+        maskObject = map.Remap(maskObject);
+        currentTweener = currentScaleTweener = currentMaksTweener = groupTweener = currentMoveTweener = currentRotationTweener = null;
+        Event_MaskDown = null;
+        Event_Start = null;
+        Event_Over = null;
+        Event_Update = null;
+        animationSwitchDic = new(animationSwitchDic);
+        animationList = animationList.Select(d => new AnimationData(d.animationTime, d.startValue, d.overValue) { enable = d.enable }).ToList();
+        animationDic = animationDic.ToDictionary(p => p.Key, p => animationList[(int)p.Key]);
+    }
 
     private void KillAllTweens()
     {

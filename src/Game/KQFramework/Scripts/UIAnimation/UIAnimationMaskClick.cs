@@ -9,4 +9,10 @@ public sealed class UIAnimationMaskClick : Behaviour, IPointerClickHandler
     public UIAnimation? owner;
 
     public void OnPointerClick(PointerEventData eventData) => owner?.MaskDown(eventData);
+
+    protected override void OnCloned(CloneMap map)
+    {
+        base.OnCloned(map);
+        owner = map.Remap(owner);
+    }
 }

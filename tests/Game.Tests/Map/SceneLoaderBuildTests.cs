@@ -225,6 +225,19 @@ public class SceneLoaderBuildTests : SceneFixture
     }
 
     [Fact]
+    public void EveryLandTileKeepsTheOrderOfItsOwnCell()
+    {
+        var loader = Loader<MergeSceneLoader>();
+        loader.StartLoad(Grids(3, 3), new(), null, null, autoBind: false);
+        BuildAll(loader);
+        int OrderAt(int x, int y) => loader.MapGrids![x, y].Land!.GetComponentsInChildren<Renderer>(true).Single().sortingOrder;
+
+        var sorting = loader.tileMaps!.landTileMapSorting!;
+        Assert.Equal(sorting.orderInLayer - 1 * sorting.orderDelta, OrderAt(0, 0));
+        Assert.Equal(sorting.orderInLayer - 5 * sorting.orderDelta, OrderAt(2, 2));
+    }
+
+    [Fact]
     public void StopFreezesALoad()
     {
         var loader = Loader<MergeSceneLoader>();

@@ -41,6 +41,8 @@ public class TileMapSorting : Behaviour
     /// <summary>Tags each renderer of the object (inactive ones too) once with its current order, depth and this layer.</summary>
     public void CheckSoringOrderTag(GameObject obj)
     {
+        // The engine appends to the list: start empty, so only this object's renderers are touched.
+        renderers.Clear();
         obj.GetComponentsInChildren(renderers, true);
         foreach (var renderer in renderers)
         {
@@ -55,6 +57,8 @@ public class TileMapSorting : Behaviour
 
     public virtual void ReOrder(int x, int y, GameObject obj)
     {
+        // The engine appends to the list: start empty, so only this object's renderers are touched.
+        renderers.Clear();
         obj.GetComponentsInChildren(renderers, true);
         foreach (var renderer in renderers)
         {

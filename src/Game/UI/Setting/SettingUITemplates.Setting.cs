@@ -19,15 +19,15 @@ public static partial class SettingUITemplates
 
         LaunchWidgets.Image("headIconImage", panel, new Vector2(140f, 140f), new Vector2(-380f, 150f), AvatarBack).raycastTarget = false;
         LaunchWidgets.Label("playerNameText", panel, new Vector2(260f, 50f), new Vector2(-170f, 195f), 30f, ink, TextAnchor.MiddleLeft);
-        LaunchWidgets.Button("changePlayerNameButton", panel, new Vector2(120f, 50f), new Vector2(40f, 195f), LaunchWidgets.ButtonYellow, "changePlayerNameText", out UIText? rename);
+        LaunchWidgets.Button("changePlayerNameButton", panel, new Vector2(100f, 50f), new Vector2(10f, 195f), LaunchWidgets.ButtonYellow, "changePlayerNameText", out UIText? rename);
         rename!.text = "改名";
         LaunchWidgets.Label("levelText", panel, new Vector2(80f, 50f), new Vector2(-260f, 135f), 30f, ink);
         Slider slider = LaunchWidgets.Image("expSlider", panel, new Vector2(300f, 28f), new Vector2(-80f, 135f), BarBack).gameObject.AddComponent<Slider>();
-        Image fill = LaunchWidgets.Image("foreground", slider.transform, new Vector2(300f, 28f), Vector2.zero, BarFill);
-        fill.type = Image.Type.Filled;
-        fill.fillMethod = Image.FillMethod.Horizontal;
+        Image fill = LaunchWidgets.Image("foreground", slider.transform, Vector2.zero, Vector2.zero, BarFill);
+        UIFactory.Stretch(fill.rectTransform);
         fill.raycastTarget = false;
-        slider.interactable = false;
+        slider.fillRect = fill.rectTransform;
+        slider.GetComponent<Image>()!.raycastTarget = false;
         LaunchWidgets.Label("expPrograssText", slider.transform, new Vector2(300f, 28f), Vector2.zero, 22f, Color.white);
         LaunchWidgets.Label("codeIdText", panel, new Vector2(440f, 40f), new Vector2(-230f, 60f), 24f, ink, TextAnchor.MiddleLeft);
 
@@ -36,13 +36,13 @@ public static partial class SettingUITemplates
         BindButton("googleButton", "googleBound", panel, new Vector2(-230f, -60f), Color.FromBytes(220, 80, 60));
         BindButton("appleButton", "appleBound", panel, new Vector2(-100f, -60f), Color.FromBytes(40, 40, 40));
 
-        SwitchRow("Music", SwitchSettingEnum.Music, panel, new Vector2(250f, 190f));
-        SwitchRow("Sound", SwitchSettingEnum.Sound, panel, new Vector2(250f, 120f));
-        SwitchRow("FrameRate", SwitchSettingEnum.FrameRate, panel, new Vector2(250f, 50f));
-        LaunchWidgets.Label("languageDesText", panel, new Vector2(220f, 50f), new Vector2(170f, -20f), 28f, ink, TextAnchor.MiddleLeft);
+        SwitchRow("Music", SwitchSettingEnum.Music, panel, new Vector2(290f, 190f));
+        SwitchRow("Sound", SwitchSettingEnum.Sound, panel, new Vector2(290f, 120f));
+        SwitchRow("FrameRate", SwitchSettingEnum.FrameRate, panel, new Vector2(290f, 50f));
+        LaunchWidgets.Label("languageDesText", panel, new Vector2(220f, 50f), new Vector2(190f, -20f), 28f, ink, TextAnchor.MiddleLeft);
         LaunchWidgets.Button("languageSettingButton", panel, new Vector2(160f, 56f), new Vector2(380f, -20f), LaunchWidgets.ButtonYellow, "languageSettingButtonText", out UIText? language);
         language!.text = "选择";
-        LaunchWidgets.Label("exchangeCodeText", panel, new Vector2(220f, 50f), new Vector2(170f, -90f), 28f, ink, TextAnchor.MiddleLeft);
+        LaunchWidgets.Label("exchangeCodeText", panel, new Vector2(220f, 50f), new Vector2(190f, -90f), 28f, ink, TextAnchor.MiddleLeft);
         LaunchWidgets.Button("exchangeCodeButton", panel, new Vector2(160f, 56f), new Vector2(380f, -90f), LaunchWidgets.ButtonYellow, "exchangeCodeButtonText", out UIText? redeem);
         redeem!.text = "兑换";
 
@@ -67,7 +67,7 @@ public static partial class SettingUITemplates
         item.setChangeEnum = type;
         LaunchWidgets.Label("desText", row, new Vector2(260f, 60f), new Vector2(-80f, 0f), 28f, LaunchWidgets.TextColor, TextAnchor.MiddleLeft);
         // The row's switch is set here: its element "switch" holds the switch component, whose own button is "switchButton".
-        RectTransform holder = LaunchWidgets.Node("switch", row, new Vector2(124f, 54f), new Vector2(150f, 0f));
+        RectTransform holder = LaunchWidgets.Node("switch", row, new Vector2(124f, 54f), new Vector2(130f, 0f));
         item.switchButton = holder.gameObject.AddComponent<SwitchButton>();
         Image back = LaunchWidgets.Image("switchButton", holder, new Vector2(124f, 54f), Vector2.zero, SwitchOff);
         back.gameObject.AddComponent<Button>();

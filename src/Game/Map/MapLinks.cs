@@ -35,6 +35,29 @@ public class MapLinks
     /// <summary>True while the novice guide runs a forced section.</summary>
     public virtual bool IsInForcedGuide() => false;
 
+    /// <summary>The defensive scene's obstacle regrowth stamp (seconds of server time).</summary>
+    public virtual long RebirthBlockTime { get; set; }
+
+    /// <summary>The regrown obstacles already on the defensive map.</summary>
+    public virtual int CountRegrownObstacles() => 0;
+
+    /// <summary>Places regrown obstacles on free cells of the defensive map, stamped with the given time.</summary>
+    public virtual void PlaceRegrownObstacles(int count, long baseMilliseconds)
+    {
+    }
+
+    /// <summary>True while the defence tips are switched off.</summary>
+    public virtual bool HideRepairTips => false;
+
+    public virtual void ShowRepairTip(MapObject entity)
+    {
+    }
+
+    /// <summary>The tips that depend on action points are updated.</summary>
+    public virtual void RefreshActionPowerTips()
+    {
+    }
+
     /// <summary>The per-frame supplies check of the own scenes.</summary>
     public virtual void CheckSuppliesWithServer(float deltaTime)
     {

@@ -56,8 +56,8 @@ public static partial class MapMgr
     public static Universal.TileMapping.TileMapSorting? EntitySorting => currentSceneMapLoad?.TileMaps?.entityTileMapSorting;
 
     /// <summary>
-    /// Once per process, before the first scene loads: the status machine, the per-frame step, and the player data
-    /// handlers. A second call does nothing.
+    /// Once per process, before the first scene loads: the status machine, the player data handlers (gold and gold
+    /// ceiling refresh the fixed outputs, action points the tips), and the per-frame step. A second call does nothing.
     /// </summary>
     public static void SetUp()
     {
@@ -66,6 +66,7 @@ public static partial class MapMgr
             return;
         }
         AwakeStatusMachine();
+        SubscribePlayerData();
         frameStep?.Dispose();
         frameStep = FrameLoop.AddStep(FramePhase.Update, TAG, () => Update(Time.deltaTime));
         CanSwitch = true;
@@ -97,6 +98,11 @@ public static partial class MapMgr
         {
             FlyingViewRange = sceneLoader.viewRange;
             StartCheckMergeOperationOnMap();
+        }
+        if (sceneLoader.CurrentState == GameState.DefensiveScene)
+        {
+            CheckOutPutRegenerateObstacle();
+            CheckAndRepaireWallTip();
         }
         Links.OnSceneBound(sceneLoader.CurrentState, entitys);
         Raise(Event_OnMapBindFinished);

@@ -28,6 +28,8 @@ public sealed class LaunchScreenRenderTests : IDisposable
         DisplayRequirement.Check();
         host = new DesktopHost(new DesktopHostOptions { Title = "Launch screen tests", ReadDevices = false, Clock = clock });
         LaunchMgr.Reset();
+        UIMgr.Reset();
+        UIMgr.Initialize(Engine.UI.UIFactory.CreateUICamera(), "UI");
         TimerMgr.Reset();
         TimerMgr.AttachToFrameLoop();
         JsonResolverSetup.RuntimeInitialize();
@@ -39,6 +41,7 @@ public sealed class LaunchScreenRenderTests : IDisposable
         TableAssetLoader.Reset();
         TextTableMgr.Reset();
         LaunchMgr.Reset();
+        UIMgr.Reset();
         TimerMgr.Reset();
         host.Dispose();
     }
@@ -57,7 +60,7 @@ public sealed class LaunchScreenRenderTests : IDisposable
     public void The_launch_screen_shows_the_download_at_forty_percent()
     {
         LaunchMgr.Links = new DownloadingLinks();
-        LaunchUICtrl ui = LaunchMgr.ShowLaunchUI();
+        LaunchUICtrl ui = LaunchMgr.ShowLaunchUI()!;
         ui.ShowAssetDownloadView();
         host.Step(3);
 

@@ -14,6 +14,7 @@ internal static class ClientStatics
         PlayerProfile.Reset();
         ThirdPartyMgr.Reset();
         KQNativeCallGame.Reset();
+        UIMgr.Reset();
         GameMgr.Reset();
         ModelMgr.Reset();
         TimerMgr.Reset();

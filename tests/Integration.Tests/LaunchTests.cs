@@ -71,6 +71,7 @@ public sealed class LaunchTests : IDisposable
         StepUntil(() => LaunchMgr.CurrentProgress == LaunchProgress.RegisterAccount, "the register panel");
         LaunchUICtrl ui = LaunchMgr.launchUI!;
         Assert.True(ui.view.enterGame.gameObject.activeSelf);
+        Assert.False(ui.view.privacyAgreementToggle.isOn, "toggle before the click");
         ui.view.touristButton.onClick.Invoke();
         Assert.True(ui.PrivacyAgreement.IsShown);
         ui.PrivacyAgreement.confirmButton.onClick.Invoke();

@@ -37,7 +37,7 @@ public sealed class EmergencyAnnouncementTests : LaunchFixture
     public void An_announcement_that_has_started_stops_the_launch_with_the_bulletin_until_confirmed()
     {
         LaunchMgr.Initialize();
-        LaunchUICtrl ui = LaunchMgr.ShowLaunchUI();
+        LaunchUICtrl ui = LaunchMgr.ShowLaunchUI()!;
 
         Answer(Json(WithAnnouncement(Now)));
 
@@ -65,7 +65,7 @@ public sealed class EmergencyAnnouncementTests : LaunchFixture
     [Fact]
     public void A_push_before_the_version_reply_is_kept_and_shown()
     {
-        LaunchUICtrl ui = LaunchMgr.ShowLaunchUI();
+        LaunchUICtrl ui = LaunchMgr.ShowLaunchUI()!;
         GameMgr.ResetTime(Now * 1000, 0);
         LaunchMgr.ResetEmergencyAnnouncement(new EmergencyAnnouncementResponse
         {
@@ -83,7 +83,7 @@ public sealed class EmergencyAnnouncementTests : LaunchFixture
     [Fact]
     public void A_pushed_announcement_that_has_started_before_the_reply_stops_the_launch_with_its_bulletin()
     {
-        LaunchUICtrl ui = LaunchMgr.ShowLaunchUI();
+        LaunchUICtrl ui = LaunchMgr.ShowLaunchUI()!;
         LaunchMgr.ResetEmergencyAnnouncement(new EmergencyAnnouncementResponse
         {
             Announcement = new EmergencyAnnouncementData { Content = "紧急维护", StartTime = Now - 1 },

@@ -55,6 +55,7 @@ public abstract class LaunchFixture : IDisposable
     {
         Engine.Tweening.KillAll();
         LaunchMgr.Reset();
+        UIMgr.Reset();
         PlayerModel.Reset();
         ThirdPartyMgr.Reset();
         KQNativeCallGame.Reset();

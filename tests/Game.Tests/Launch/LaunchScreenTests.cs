@@ -19,7 +19,7 @@ public sealed class LaunchScreenTests : LaunchFixture
     [InlineData(6, true)]
     public void The_announcement_list_scrolls_only_beyond_five(int count, bool scrolls)
     {
-        LaunchUICtrl ui = LaunchMgr.ShowLaunchUI();
+        LaunchUICtrl ui = LaunchMgr.ShowLaunchUI()!;
         LaunchMgr.AccountData.userId = 9;
         Announcements(count);
 
@@ -33,7 +33,7 @@ public sealed class LaunchScreenTests : LaunchFixture
     public void Selecting_a_row_colours_it_and_shows_its_content_and_closing_goes_to_login()
     {
         LaunchMgr.Initialize();
-        LaunchUICtrl ui = LaunchMgr.ShowLaunchUI();
+        LaunchUICtrl ui = LaunchMgr.ShowLaunchUI()!;
         LaunchMgr.AccountData.userId = 9;
         Announcements(4);
 
@@ -61,7 +61,7 @@ public sealed class LaunchScreenTests : LaunchFixture
     [InlineData(-1, false)]
     public void A_new_player_goes_to_the_register_panel_whose_announcement_button_follows_the_list(int count, bool shown)
     {
-        LaunchUICtrl ui = LaunchMgr.ShowLaunchUI();
+        LaunchUICtrl ui = LaunchMgr.ShowLaunchUI()!;
         if (count >= 0)
         {
             Announcements(count);
@@ -80,8 +80,9 @@ public sealed class LaunchScreenTests : LaunchFixture
     public void The_start_button_asks_for_the_agreement_once_then_starts_at_once()
     {
         var logins = new List<Data.PlatformType>();
-        LaunchUICtrl ui = LaunchMgr.ShowLaunchUI();
+        LaunchUICtrl ui = LaunchMgr.ShowLaunchUI()!;
         LaunchUICtrl.Event_OnLoginButtonClick += logins.Add;
+        Host.StepFrames(2);
 
         ui.view.touristButton.onClick.Invoke();
         Assert.True(ui.PrivacyAgreement.IsShown);
@@ -108,7 +109,7 @@ public sealed class LaunchScreenTests : LaunchFixture
     [InlineData(1f, 2048L, "100%)")]
     public void The_download_view_follows_the_progress(float progress, long total, string percent)
     {
-        LaunchUICtrl ui = LaunchMgr.ShowLaunchUI();
+        LaunchUICtrl ui = LaunchMgr.ShowLaunchUI()!;
         ui.ShowAssetDownloadView();
         Links.Progress = progress;
         Links.TotalSize = total;
@@ -132,7 +133,7 @@ public sealed class LaunchScreenTests : LaunchFixture
     [Fact]
     public void The_provider_panel_has_the_mask_just_below_it()
     {
-        LaunchUICtrl ui = LaunchMgr.ShowLaunchUI();
+        LaunchUICtrl ui = LaunchMgr.ShowLaunchUI()!;
         ui.ShowRegisterAccount();
         ui.view.bindButton.onClick.Invoke();
 

@@ -25,7 +25,7 @@ public sealed class VersionControlTests : LaunchFixture
         {
             GameMgr.LaunchType = LaunchTypeEnum.AutoReconnection;
         }
-        LaunchUICtrl ui = LaunchMgr.ShowLaunchUI();
+        LaunchUICtrl ui = LaunchMgr.ShowLaunchUI()!;
 
         Answer(Json(Reply((Data.UpdateType)updateType)));
 
@@ -52,7 +52,7 @@ public sealed class VersionControlTests : LaunchFixture
         var opened = new List<string>();
         Application.urlOpenRequested += opened.Add;
         LaunchMgr.Initialize();
-        LaunchUICtrl ui = LaunchMgr.ShowLaunchUI();
+        LaunchUICtrl ui = LaunchMgr.ShowLaunchUI()!;
         Answer(Json(Reply(Data.UpdateType.Reminder)));
 
         ui.view.updateVersionButton.onClick.Invoke();

@@ -94,11 +94,10 @@ public static partial class LaunchMgr
     }
 
     /// <summary>The launch screen, created on first use, shown with only its background.</summary>
-    public static LaunchUICtrl ShowLaunchUI()
+    public static LaunchUICtrl? ShowLaunchUI()
     {
-        launchUI ??= LaunchUICtrl.Create();
-        launchUI.Show();
-        launchUI.ShowBackground();
+        launchUI = LaunchUICtrl.Open() ?? launchUI;
+        launchUI?.ShowBackground();
         return launchUI;
     }
 
@@ -346,7 +345,13 @@ public static partial class LaunchMgr
     }
 
     /// <summary>Hides the launch screen (the game has started).</summary>
-    public static void HideLaunchUI() => launchUI?.Hide();
+    public static void HideLaunchUI()
+    {
+        if (launchUI is not null)
+        {
+            UIMgr.HideUI<LaunchUICtrl>();
+        }
+    }
 
     /// <summary>Back to the state of a new process (tests).</summary>
     public static void Reset()

@@ -2,7 +2,7 @@ using Engine;
 using Engine.UI;
 
 /// <summary>The age-rating tip of the login panel; its confirm button hides it.</summary>
-public sealed class AgeTipUICtrl : Behaviour
+public sealed class AgeTipUICtrl : BindableBehaviour
 {
     public RectTransform m_Pt = null!;
     public Button confirmButton = null!;
@@ -16,10 +16,12 @@ public sealed class AgeTipUICtrl : Behaviour
         LaunchWidgets.Label("describe", ctrl.m_Pt, new Vector2(580f, 180f), new Vector2(0f, 10f), 26f, LaunchWidgets.TextColor).text = "本游戏适合12岁以上的玩家。";
         ctrl.confirmButton = LaunchWidgets.Button("confirmButton", ctrl.m_Pt, new Vector2(220f, 80f), new Vector2(0f, -130f), LaunchWidgets.ButtonGreen, "confirmText", out UIText? ok);
         ok!.text = "确定";
-        ctrl.confirmButton.onClick.AddListener(ctrl.Hide);
         node.gameObject.SetActive(false);
         return ctrl;
     }
+
+    /// <summary>Attaches the button (on the screen's own copy, once).</summary>
+    public void Wire() => confirmButton.onClick.AddListener(Hide);
 
     public void Show()
     {

@@ -5,7 +5,7 @@ using Engine.UI;
 /// The one- and two-button dialogs of the launch, over every panel of the launch screen: title and button texts by
 /// localisation id, the text as given; a button hides the dialog, then runs its action.
 /// </summary>
-public sealed class LaunchDialogView : Behaviour
+public sealed class LaunchDialogView : BindableBehaviour
 {
     public UIText title = null!, describe = null!, confirmText = null!, cancelText = null!;
     public Button confirmButton = null!, cancelButton = null!;
@@ -25,10 +25,15 @@ public sealed class LaunchDialogView : Behaviour
         view.confirmText = ok!;
         view.cancelButton = LaunchWidgets.Button("cancelButton", frame, new Vector2(240f, 80f), new Vector2(-140f, -140f), LaunchWidgets.ButtonGrey, "cancelText", out UIText? no);
         view.cancelText = no!;
-        view.confirmButton.onClick.AddListener(() => view.Press(confirm: true));
-        view.cancelButton.onClick.AddListener(() => view.Press(confirm: false));
         node.gameObject.SetActive(false);
         return view;
+    }
+
+    /// <summary>Attaches the buttons (on the screen's own copy, once).</summary>
+    public void Wire()
+    {
+        confirmButton.onClick.AddListener(() => Press(confirm: true));
+        cancelButton.onClick.AddListener(() => Press(confirm: false));
     }
 
     public void Show(LaunchDialog dialog)

@@ -5,10 +5,11 @@ using Engine.UI;
 /// <summary>
 /// The launch screen: a background and six panels, one shown at a time (the account panel over the login panel is
 /// the only overlap). The launch tells it which panel to show; the player's choices leave through the static
-/// events, to which <see cref="LaunchMgr.Initialize"/> subscribes. Created once, then shown and hidden.
+/// events, to which <see cref="LaunchMgr.Initialize"/> subscribes. A screen of <see cref="UIMgr"/> under the key
+/// "LaunchUI", built from its registered template: created once, then shown and hidden.
 /// </summary>
 /// <remarks>Main thread only. While the download view is up, every frame follows the download's progress.</remarks>
-public sealed class LaunchUICtrl : Behaviour
+public sealed class LaunchUICtrl : UIBase
 {
     public const int RepairMenuFlags = 14;
     public const int ScrollingAnnouncementCount = 5;
@@ -25,18 +26,21 @@ public sealed class LaunchUICtrl : Behaviour
     public static event Action? Event_OnCloseNormalAnnouncementButtonClick;
     public static event Action<Data.PlatformType>? Event_OnLoginButtonClick;
 
+    public const string Key = "LaunchUI";
+
     public LaunchView view = null!;
+    public PrivacyAgreementUICtrl privacyAgreement = null!;
+    public AgeTipUICtrl ageTip = null!;
+    public LaunchDialogView dialog = null!;
     public int selectedIndex;
     public float currentProgress;
 
+    private static bool registered;
     private readonly List<AnnouncementItem> rows = new();
-    private PrivacyAgreementUICtrl privacy = null!;
-    private AgeTipUICtrl ageTip = null!;
-    private LaunchDialogView dialog = null!;
 
     public bool IsShown => gameObject.activeSelf;
 
-    public PrivacyAgreementUICtrl PrivacyAgreement => privacy;
+    public PrivacyAgreementUICtrl PrivacyAgreement => privacyAgreement;
 
     public AgeTipUICtrl AgeTip => ageTip;
 
@@ -44,21 +48,35 @@ public sealed class LaunchUICtrl : Behaviour
 
     public IReadOnlyList<AnnouncementItem> Rows => rows;
 
-    /// <summary>Builds the screen on its own canvas and runs its creation step.</summary>
-    public static LaunchUICtrl Create()
+    /// <summary>The screen's template: the launch view, the agreement, the age tip and the dialog on one screen root.</summary>
+    public static GameObject BuildTemplate()
     {
-        Canvas canvas = LaunchWidgets.Canvas("LaunchUI", 0);
-        var ctrl = canvas.gameObject.AddComponent<LaunchUICtrl>();
-        ctrl.view = LaunchView.Build(canvas.rectTransform);
-        ctrl.privacy = PrivacyAgreementUICtrl.Build(canvas.rectTransform);
-        ctrl.ageTip = AgeTipUICtrl.Build(canvas.rectTransform);
-        ctrl.dialog = LaunchDialogView.Build(canvas.rectTransform);
-        ctrl.OnCreate();
-        return ctrl;
+        RectTransform root = UITemplates.CreateScreen(Key);
+        var ctrl = root.gameObject.AddComponent<LaunchUICtrl>();
+        ctrl.view = LaunchView.Build(root);
+        ctrl.privacyAgreement = PrivacyAgreementUICtrl.Build(root);
+        ctrl.ageTip = AgeTipUICtrl.Build(root);
+        ctrl.dialog = LaunchDialogView.Build(root);
+        return root.gameObject;
     }
 
-    private void OnCreate()
+    /// <summary>Shows the screen through the screen manager (creating it from its template on first use).</summary>
+    public static LaunchUICtrl? Open()
     {
+        if (!registered)
+        {
+            UITemplates.Register(Key, BuildTemplate);
+            registered = true;
+        }
+        return UIMgr.ShowUI<LaunchUICtrl>();
+    }
+
+    public override void OnCreate()
+    {
+        base.OnCreate();
+        privacyAgreement.Wire();
+        ageTip.Wire();
+        dialog.Wire();
         var v = view;
         SetText(v.nonMandatoryTitle, 217000003);
         SetText(v.updateVersionButtonText, 217000004);
@@ -100,12 +118,12 @@ public sealed class LaunchUICtrl : Behaviour
         ShowBackground();
     }
 
-    public void Show() => gameObject.SetActive(true);
+    public void Show() => UIMgr.ShowUI<LaunchUICtrl>();
 
     /// <summary>A launch dialog over every panel.</summary>
     public void ShowDialog(LaunchDialog value) => dialog.Show(value);
 
-    public void Hide() => gameObject.SetActive(false);
+    public void Hide() => UIMgr.HideUI<LaunchUICtrl>();
 
     /// <summary>Shows the panels by their flags; the mask dims everything behind a dialog-like panel.</summary>
     public void RefreshUI(bool bulletin, bool version, bool asset, bool announcement, bool login, bool provider)
@@ -252,12 +270,12 @@ public sealed class LaunchUICtrl : Behaviour
             RaiseLogin();
             return;
         }
-        privacy.SetConfirmAction(() =>
+        privacyAgreement.SetConfirmAction(() =>
         {
             view.privacyAgreementToggle.isOn = true;
             RaiseLogin();
         });
-        privacy.Show();
+        privacyAgreement.Show();
     }
 
     private static void RaiseLogin() => Event_OnLoginButtonClick?.Invoke((Data.PlatformType)KQGameCallNative.GetPlatformId(0));
@@ -285,6 +303,7 @@ public sealed class LaunchUICtrl : Behaviour
     /// <summary>Forgets every subscriber of the static events (relaunch of the process, tests).</summary>
     public static void ResetEvents()
     {
+        registered = false;
         Event_OnForceUpdateButtonClick = null;
         Event_OnNotUpdateButtonClick = null;
         Event_OnConfirmEmergencyAnnouncement = null;

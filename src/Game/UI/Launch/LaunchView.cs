@@ -7,7 +7,7 @@ using static LaunchWidgets;
 /// panels (version, emergency bulletin, asset update, announcements, login, outside-account buttons), built on a
 /// 1334 x 750 canvas.
 /// </summary>
-public sealed class LaunchView : Behaviour
+public sealed class LaunchView : BindableBehaviour
 {
     public Image background = null!;
     public Image mask = null!;
@@ -56,9 +56,9 @@ public sealed class LaunchView : Behaviour
         Stretchy(v.background.rectTransform);
         var ground = Image("ground", v.background.transform, new Vector2(0f, 260f), Vector2.zero, Color.FromBytes(98, 168, 84));
         ground.rectTransform.anchorMin = Vector2.zero;
-        ground.rectTransform.anchorMax = new Vector2(1f, 0f);
-        ground.rectTransform.pivot = new Vector2(0.5f, 0f);
-        ground.rectTransform.sizeDelta = new Vector2(0f, 260f);
+        ground.rectTransform.anchorMax = new Vector2(1f, 0.35f);
+        ground.rectTransform.sizeDelta = Vector2.zero;
+        ground.rectTransform.anchoredPosition = Vector2.zero;
         Label("gameTitle", v.background.transform, new Vector2(800f, 120f), new Vector2(0f, 210f), 88f, Color.FromBytes(255, 240, 200)).text = "营地";
 
         v.mask = Image("mask", root, Vector2.zero, Vector2.zero, new Color(0f, 0f, 0f, 0.55f));

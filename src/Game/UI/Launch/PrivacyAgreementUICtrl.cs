@@ -3,7 +3,7 @@ using Engine.UI;
 
 /// <summary>The privacy agreement over the login panel: confirm hides it and runs the confirm action; cancel and close
 /// only hide it.</summary>
-public sealed class PrivacyAgreementUICtrl : Behaviour
+public sealed class PrivacyAgreementUICtrl : BindableBehaviour
 {
     public RectTransform background = null!;
     public UIText describe = null!;
@@ -25,11 +25,16 @@ public sealed class PrivacyAgreementUICtrl : Behaviour
         ctrl.cancleButton = LaunchWidgets.Button("cancleButton", ctrl.background, new Vector2(220f, 80f), new Vector2(-140f, -170f), LaunchWidgets.ButtonGrey, "cancleText", out UIText? no);
         no!.text = "拒绝";
         ctrl.closeButton = LaunchWidgets.Button("closeButton", ctrl.background, new Vector2(64f, 64f), new Vector2(340f, 200f), Color.FromBytes(220, 90, 70), null, out _);
-        ctrl.confirmButton.onClick.AddListener(ctrl.Confirm);
-        ctrl.cancleButton.onClick.AddListener(ctrl.Hide);
-        ctrl.closeButton.onClick.AddListener(ctrl.Hide);
         node.gameObject.SetActive(false);
         return ctrl;
+    }
+
+    /// <summary>Attaches the buttons (on the screen's own copy, once).</summary>
+    public void Wire()
+    {
+        confirmButton.onClick.AddListener(Confirm);
+        cancleButton.onClick.AddListener(Hide);
+        closeButton.onClick.AddListener(Hide);
     }
 
     public bool IsShown => gameObject.activeSelf;

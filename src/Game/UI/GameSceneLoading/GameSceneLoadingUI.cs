@@ -1,0 +1,198 @@
+using System.Globalization;
+using Engine;
+using Engine.UI;
+
+/// <summary>
+/// The screen that covers a scene switch. At log-in it shows a progress bar over the loaders that build the first
+/// maps and hides when the first of them is bound; on later switches a cloud closes ("enter"), the stored action
+/// runs behind it, the bound loader opens the cloud again ("stop") and the screen hides when "stop" ends. For visits
+/// it can wait until one of its loaders has built its map before running the action. Created once by
+/// <see cref="UIMgr"/>, then only shown and hidden. Main thread (frame update, animation and loader events).
+/// </summary>
+public sealed class GameSceneLoadingUI : UIBase
+{
+    public const int LoadingTextId = 217000002;
+    public const string EnterAnimation = "enter";
+    public const string StopAnimation = "stop";
+
+    public GameObject? loading;
+    public Image? loadingSlider;
+    public UIText? progressText;
+    public GameObject? clound;
+    public SkeletonGraphic? cloundAnimation;
+    public Button? m_AgeTipBtn;
+
+    private readonly List<SceneLoaderBase> loaders = new();
+    private Action? enterCallback;
+    private Action? loadFriendSceneCallback;
+    private bool showLoading;
+    private bool showCloudAnime;
+    private bool subscribed;
+
+    /// <summary>The loaders this screen follows.</summary>
+    public IReadOnlyList<SceneLoaderBase> Loaders => loaders;
+
+    public bool ShowLoadingFace => showLoading;
+
+    public bool ShowCloudAnime => showCloudAnime;
+
+    /// <summary>The age tip this screen opens (built under the screen's root).</summary>
+    public AgeTipUICtrl? AgeTip { get; set; }
+
+    /// <summary>The progress text: "{localised}......({percent})%", the percent truncated; 0 for an empty total.</summary>
+    public static string FormatProgress(string localised, int loaded, int total)
+    {
+        int percent = total > 0 ? (int)Math.Truncate((double)loaded / total * 100d) : 0;
+        return string.Format(CultureInfo.InvariantCulture, "{0}......({1})%", localised, percent);
+    }
+
+    public override void OnCreate()
+    {
+        base.OnCreate();
+        AgeTip ??= GetComponentInChildren<AgeTipUICtrl>(includeInactive: true);
+        if (cloundAnimation is not null)
+        {
+            cloundAnimation.Initialize(false);
+            cloundAnimation.AnimationState.Complete += CloundAnimaitonCompletedHandler;
+        }
+        if (!subscribed)
+        {
+            SceneLoaderBase.Event_BindMapMgrFinished += BindMapMgrFinishedHandler;
+            SceneLoaderBase.Event_CreateMapFinished += CreateMapFinishedHandler;
+            subscribed = true;
+        }
+        m_AgeTipBtn?.onClick.AddListener(OnClickAgeTipBtn);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (subscribed)
+        {
+            SceneLoaderBase.Event_BindMapMgrFinished -= BindMapMgrFinishedHandler;
+            SceneLoaderBase.Event_CreateMapFinished -= CreateMapFinishedHandler;
+            subscribed = false;
+        }
+        base.OnDestroy();
+    }
+
+    /// <summary>The progress face over <paramref name="sceneLoaders"/> (log-in).</summary>
+    public void ShowLoading(IEnumerable<SceneLoaderBase> sceneLoaders)
+    {
+        List<SceneLoaderBase> list = sceneLoaders.ToList();
+        CheckAgeTip(list);
+        if (loadingSlider is not null) loadingSlider.fillAmount = 0f;
+        showLoading = true;
+        clound?.SetActive(false);
+        loading?.SetActive(true);
+        loaders.Clear();
+        loaders.AddRange(list);
+    }
+
+    /// <summary>The cloud face for a switch to <paramref name="loader"/>; <paramref name="enterAction"/> runs when the cloud has closed.</summary>
+    public void ShowCloundEnter(SceneLoaderBase loader, Action? enterAction)
+    {
+        loaders.Clear();
+        loaders.Add(loader);
+        showLoading = false;
+        clound?.SetActive(true);
+        loading?.SetActive(false);
+        enterCallback = enterAction;
+        PlayCloud(EnterAnimation, setupPose: true);
+    }
+
+    /// <summary>The cloud face for a visit; <paramref name="buildFinished"/> runs when the first of the loaders has built its map.</summary>
+    public void ShowCloundEnter(IEnumerable<SceneLoaderBase> sceneLoaders, Action? buildFinished)
+    {
+        loaders.Clear();
+        loaders.AddRange(sceneLoaders);
+        showLoading = false;
+        showCloudAnime = true;
+        clound?.SetActive(true);
+        loading?.SetActive(false);
+        loadFriendSceneCallback = buildFinished;
+        PlayCloud(EnterAnimation, setupPose: true);
+    }
+
+    /// <summary>Shows the age tip button when a merge loader is followed; never hides it.</summary>
+    public void CheckAgeTip(IEnumerable<SceneLoaderBase> sceneLoaders)
+    {
+        if (sceneLoaders.Any(l => l is MergeSceneLoader))
+        {
+            m_AgeTipBtn?.gameObject.SetActive(true);
+        }
+    }
+
+    public void OnClickAgeTipBtn() => AgeTip?.Show();
+
+    protected override void Update()
+    {
+        if (!showLoading)
+        {
+            return;
+        }
+        int total = 0;
+        int loaded = 0;
+        foreach (SceneLoaderBase loader in loaders)
+        {
+            total += loader.TotalLoadCount;
+            loaded += loader.LoadedCount;
+        }
+        if (loadingSlider is not null) loadingSlider.fillAmount = total > 0 ? (float)loaded / total : 0f;
+        if (progressText is not null) progressText.text = FormatProgress(L10Mgr.GetText(LoadingTextId), loaded, total);
+    }
+
+    public void CloundAnimaitonCompletedHandler(TrackEntry track)
+    {
+        if (track.Animation.Name == EnterAnimation)
+        {
+            Action? callback = enterCallback;
+            enterCallback = null;
+            callback?.Invoke();
+        }
+        else if (track.Animation.Name == StopAnimation)
+        {
+            UIMgr.HideUI(this);
+        }
+    }
+
+    public void BindMapMgrFinishedHandler(SceneLoaderBase loader)
+    {
+        if (!loaders.Contains(loader))
+        {
+            return;
+        }
+        if (showLoading)
+        {
+            UIMgr.HideUI(this);
+            return;
+        }
+        PlayCloud(StopAnimation, setupPose: false);
+    }
+
+    public void CreateMapFinishedHandler(SceneLoaderBase loader)
+    {
+        if (!loaders.Contains(loader) || !showCloudAnime)
+        {
+            return;
+        }
+        showCloudAnime = false;
+        Action? callback = loadFriendSceneCallback;
+        loadFriendSceneCallback = null;
+        callback?.Invoke();
+    }
+
+    private void PlayCloud(string animation, bool setupPose)
+    {
+        if (cloundAnimation is null || cloundAnimation.skeletonData is null)
+        {
+            return;
+        }
+        if (setupPose)
+        {
+            cloundAnimation.Skeleton.SetToSetupPose();
+        }
+        cloundAnimation.AnimationState.ClearTracks();
+        cloundAnimation.AnimationState.SetAnimation(0, animation, false);
+        cloundAnimation.Update(0f);
+    }
+}

@@ -1,0 +1,135 @@
+using Engine;
+using Engine.UI;
+
+namespace Game.Tests.Map;
+
+public sealed class GameSceneLoadingUITests : SceneFixture, IDisposable
+{
+    private readonly List<string> order = new();
+    private readonly HeadlessHost host;
+
+    public GameSceneLoadingUITests()
+    {
+        host = new HeadlessHost(clock: Clock);
+        UIMgr.Reset();
+        Links.Camera = new GameObject("MapCamera").AddComponent<Camera>();
+        GameSceneLoadingUITemplates.Register();
+        UIMgr.Event_UIHide += OnHide;
+    }
+
+    private void OnHide(UIBase ui)
+    {
+        if (ui is GameSceneLoadingUI) order.Add("hide");
+    }
+
+    public new void Dispose()
+    {
+        UIMgr.Event_UIHide -= OnHide;
+        UIMgr.Reset();
+        base.Dispose();
+    }
+
+    private static GameSceneLoadingUI Open() => UIMgr.ShowUI<GameSceneLoadingUI>()!;
+
+    private T Built<T>() where T : SceneLoaderBase, new()
+    {
+        var grids = Grids(3, 3);
+        var entities = new Dictionary<int, Dictionary<int, MapObjectGameData>>();
+        var loader = Loader<T>();
+        loader.StartLoad(grids, entities, new(), new(), autoBind: false);
+        BuildAll(loader);
+        return loader;
+    }
+
+    private static string Playing(GameSceneLoadingUI ui) => ui.cloundAnimation!.AnimationState.GetCurrent(0)?.Animation.Name ?? "";
+
+    [Theory]
+    [InlineData(1000, 600, 1000, 1000, 0.8f, 80)]
+    [InlineData(1000, 1000, 1000, 999, 0.9995f, 99)]
+    [InlineData(0, 0, 0, 0, 0f, 0)]
+    public void The_progress_face_sums_its_loaders_and_truncates_the_percentage(int mergeTotal, int mergeLoaded, int defTotal, int defLoaded, float fill, int percent)
+    {
+        GameSceneLoadingUI ui = Open();
+        var merge = Loader<MergeSceneLoader>();
+        var defensive = Loader<DefensiveSceneLoader>();
+        ui.ShowLoading([merge, defensive]);
+        merge.TotalLoadCount = mergeTotal;
+        merge.LoadedCount = mergeLoaded;
+        defensive.TotalLoadCount = defTotal;
+        defensive.LoadedCount = defLoaded;
+
+        host.Step();
+
+        Assert.Equal(fill, ui.loadingSlider!.fillAmount, 4);
+        Assert.Equal(L10Mgr.GetText(GameSceneLoadingUI.LoadingTextId) + "......(" + percent + ")%", ui.progressText!.text);
+        Assert.True(ui.loading!.activeSelf);
+        Assert.False(ui.clound!.activeSelf);
+        Assert.True(ui.m_AgeTipBtn!.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void At_login_the_first_bound_loader_hides_the_screen_and_others_are_ignored()
+    {
+        GameSceneLoadingUI ui = Open();
+        var merge = Built<MergeSceneLoader>();
+        var stranger = Built<FightingSceneLoader>();
+        ui.ShowLoading([merge]);
+
+        ui.BindMapMgrFinishedHandler(stranger);
+        Assert.Empty(order);
+        Assert.True(ui.gameObject.activeSelf);
+
+        merge.BindToMapMgr();
+        Assert.Equal(["hide"], order);
+    }
+
+    [Fact]
+    public void A_switch_closes_the_cloud_runs_the_action_then_opens_and_hides()
+    {
+        GameSceneLoadingUI ui = Open();
+        var target = Built<DefensiveSceneLoader>();
+        ui.m_AgeTipBtn!.gameObject.SetActive(false);
+        ui.ShowCloundEnter(target, () =>
+        {
+            order.Add("enter");
+            target.BindToMapMgr();
+            order.Add("bound:" + Playing(ui));
+        });
+        Assert.Equal(GameSceneLoadingUI.EnterAnimation, Playing(ui));
+        Assert.True(ui.clound!.activeSelf);
+        Assert.False(ui.loading!.activeSelf);
+
+        for (int i = 0; i < 200 && !order.Contains("hide"); i++) host.Step();
+
+        Assert.Equal(["enter", "bound:" + GameSceneLoadingUI.StopAnimation, "hide"], order);
+        Assert.False(ui.m_AgeTipBtn.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void A_visit_runs_its_action_once_when_the_first_followed_loader_has_built()
+    {
+        GameSceneLoadingUI ui = Open();
+        var visitMerge = Loader<VisitMergeSceneLoader>();
+        var visitDefensive = Loader<VisitDefensiveSceneLoader>();
+        var other = Loader<MergeSceneLoader>();
+        int runs = 0;
+        ui.ShowCloundEnter([visitMerge, visitDefensive], () => runs++);
+
+        ui.CreateMapFinishedHandler(other);
+        Assert.Equal(0, runs);
+        ui.CreateMapFinishedHandler(visitDefensive);
+        ui.CreateMapFinishedHandler(visitMerge);
+
+        Assert.Equal(1, runs);
+        Assert.False(ui.ShowCloudAnime);
+    }
+
+    [Theory]
+    [InlineData(1920, 1080, "iphone")]
+    [InlineData(2436, 1125, "iphoneX")]
+    [InlineData(2340, 1080, "iphoneX")]
+    [InlineData(2048, 1536, "ipad")]
+    [InlineData(2400, 1080, "other")]
+    public void The_artwork_variant_follows_the_aspect(int width, int height, string expected) =>
+        Assert.Equal(expected, LoadingUIAnimationComponent.Choose((float)width / height));
+}

@@ -1,0 +1,214 @@
+using Engine;
+
+/// <summary>
+/// Which skeletal animation the object plays and when: the idle family (mines by output stage, traps and towers
+/// from a random point, sentry towers with a stationed creature), move, attack with its time scale, trap trigger,
+/// the freeze of skill 7 and the death data. Sprite-only objects are untouched. Main thread.
+/// </summary>
+public partial class MapObject
+{
+    /// <summary>Latest start point (s) of a tower's or trap's idle in random mode.</summary>
+    public const float TrapIdleRandomSpan = 10f;
+
+    /// <summary>Uniform random in [min, max); the engine's random by default (tests fix it).</summary>
+    public static Func<float, float, float> AnimationRandom { get; set; } = static (min, max) => EngineRandom.Range(min, max);
+
+    public float aniamtionScaleBeforeSkill7 = 1f;
+
+    public bool hasDeadAnimation;
+
+    public float dieTime;
+
+    /// <summary>Name of the animation on track 0, or null.</summary>
+    public string? CurrentAnimationName => skeletonAnimation?.CurrentAnimation(0);
+
+    /// <summary>The attack's time scale: the clip is sped up to fit the attack interval, never slowed below 1.</summary>
+    public static float AttackTimeScale(long attackAnimationTime, long attackTime) =>
+        attackTime <= 0 ? 1f : Math.Max((float)attackAnimationTime / attackTime, 1f);
+
+    /// <summary>The stage clip of a gold mine of type 4701 by its output progress.</summary>
+    public static string GoldMineStageAnimation(float progress) =>
+        progress <= 0.2f ? SkeletonAnimation_Idle
+        : progress <= 0.4f ? SkeletonAnimation_Idle2
+        : progress <= 0.6f ? SkeletonAnimation_Idle3
+        : progress <= 0.8f ? SkeletonAnimation_Idle4
+        : SkeletonAnimation_Idle5;
+
+    /// <summary>The stage clip of a lottery mine by its output progress.</summary>
+    public static string LotteryMineStageAnimation(float progress) =>
+        progress <= 0.5f ? SkeletonAnimation_Idle : SkeletonAnimation_Idle2;
+
+    partial void PlayIdleAnimation() => PlayIdleAnimation(false, false);
+
+    public void PlayIdleAnimation(bool showIdle2, bool random)
+    {
+        if (Data is null || skeletonAnimation is null)
+        {
+            return;
+        }
+        skeletonAnimation.timeScale = 1f;
+        if (Data.CombatUnitType is CombatUnitEnum.Trap or CombatUnitEnum.Tower)
+        {
+            PlayIdleAnimation_Trap(showIdle2, random);
+            return;
+        }
+        if (Data.IsGoldMine || Data.IsLotteryMine || Data.CanFixOut)
+        {
+            RefreshFixOutPutSkeletonAnimation(Data.FixedOutPutProgress);
+            return;
+        }
+        if (GameMgr.CurrentState == GameState.DefensiveScene && Data.IsSentryTower && Data.SentryTowerMountMonsterId != 0)
+        {
+            Loop(haveIdle2 ? SkeletonAnimation_Idle2 : SkeletonAnimation_Idle);
+            return;
+        }
+        if (CurrentAnimationName == (showIdle2 ? SkeletonAnimation_Idle2 : SkeletonAnimation_Idle))
+        {
+            return;
+        }
+        if (showIdle2 && haveIdle2)
+        {
+            Loop(SkeletonAnimation_Idle2);
+        }
+        else if (haveIdle)
+        {
+            Loop(SkeletonAnimation_Idle);
+        }
+    }
+
+    public void PlayIdleAnimation_Trap(bool showIdle2, bool random)
+    {
+        if (skeletonAnimation is null || CurrentAnimationName == (showIdle2 ? SkeletonAnimation_Idle2 : SkeletonAnimation_Idle))
+        {
+            return;
+        }
+        Loop(showIdle2 && haveIdle2 ? SkeletonAnimation_Idle2 : SkeletonAnimation_Idle);
+        if (random)
+        {
+            skeletonAnimation.Update(AnimationRandom(0f, TrapIdleRandomSpan));
+        }
+    }
+
+    public void RefreshFixOutPutSkeletonAnimation(float progress)
+    {
+        if (skeletonAnimation is null || Data is null)
+        {
+            return;
+        }
+        if (Data.IsGoldMine)
+        {
+            LoopUnlessPlaying(SkeletonAnimation_Idle);
+            if (Data.BasicTableData?.objectType == 4701)
+            {
+                LoopUnlessPlaying(GoldMineStageAnimation(progress));
+            }
+        }
+        else if (Data.IsLotteryMine)
+        {
+            LoopUnlessPlaying(SkeletonAnimation_Idle);
+            LoopUnlessPlaying(LotteryMineStageAnimation(progress));
+        }
+        else if (GameMgr.CurrentState == GameState.MergeScene)
+        {
+            if (Data.RemainCount < 1 || !haveIdle2)
+            {
+                Loop(SkeletonAnimation_Idle);
+            }
+            else
+            {
+                LoopUnlessPlaying(SkeletonAnimation_Idle2);
+            }
+        }
+    }
+
+    public void FixOutPutPlayIdleAnimation() => PlayIdleAnimation(false, false);
+
+    /// <summary>Idle on entering the status: a new idle moment in 2.5..5.5 s, always from a random start.</summary>
+    public void IdleStatusEnter(bool showIdle2, bool random)
+    {
+        _ = random;
+        IdleTimer = 0f;
+        IdleMoment = AnimationRandom(2.5f, 5.5f);
+        PlayIdleAnimation(showIdle2, true);
+    }
+
+    public void PlayMoveAnimation() => PlayWithFallback(SkeletonAnimation_Move);
+
+    public void PlayCollectAnimation() => PlayWithFallback(SkeletonAnimation_Collect);
+
+    public void PlayAttackAnimation(float scale, bool loop, bool showAttack2)
+    {
+        if (skeletonAnimation is null) return;
+        skeletonAnimation.timeScale = scale;
+        skeletonAnimation.AnimationState.SetAnimation(0, showAttack2 && haveAttack2 ? SkeletonAnimation_Attack2 : SkeletonAnimation_Attack, loop);
+    }
+
+    /// <summary>Whether an attacker with <paramref name="animationPriority"/> shows its second attack on a victim of <paramref name="victimKind"/>.</summary>
+    public static bool ShowsAttack2(int animationPriority, int victimKind) =>
+        victimKind != 0 && (victimKind & animationPriority) == victimKind;
+
+    /// <summary>Starting an attack in a battle: the second attack for a matching victim, sped up to the attack interval.</summary>
+    public void PVP_AttackingStatusEnter(int victimKind, int animationPriority, long attackAnimationTime, long attackTime)
+    {
+        attackedNumber = 0;
+        PlayAttackAnimation(AttackTimeScale(attackAnimationTime, attackTime), false, ShowsAttack2(animationPriority, victimKind));
+    }
+
+    public void PlayTrapTriggerAnimation()
+    {
+        if (skeletonAnimation is null) return;
+        skeletonAnimation.timeScale = 1f;
+        skeletonAnimation.AnimationState.SetAnimation(0, SkeletonAnimation_Trigger, true);
+    }
+
+    /// <summary>Freeze of skill 7: the time scale is kept and set to 0.</summary>
+    public void SkillTakeEffect_7()
+    {
+        if (skeletonAnimation is null) return;
+        aniamtionScaleBeforeSkill7 = skeletonAnimation.timeScale;
+        skeletonAnimation.timeScale = 0f;
+        if (MeshRender is not null) MeshRender.player.ColorProperties["_Black"] = FrozenBlack;
+    }
+
+    public void FinishSkill_7()
+    {
+        if (skeletonAnimation is null) return;
+        skeletonAnimation.timeScale = aniamtionScaleBeforeSkill7;
+        if (MeshRender is not null) MeshRender.player.ColorProperties["_Black"] = new Color(0f, 0f, 0f, 1f);
+    }
+
+    /// <summary>The tint of a frozen unit (6EF0FF).</summary>
+    public static readonly Color FrozenBlack = Color.FromBytes(0x6E, 0xF0, 0xFF);
+
+    partial void GetDieAnimationData()
+    {
+        hasDeadAnimation = false;
+        SkeletonClip? die = skeletonAnimation?.skeletonData?.FindAnimation(SkeletonAnimation_Die);
+        if (die is null)
+        {
+            return;
+        }
+        float? time = die.EventTime(SkeletonAnimation_Die);
+        if (time is null)
+        {
+            LogConsole.LogError($"{Data?.Id}消亡事件未发现消亡动画");
+            return;
+        }
+        hasDeadAnimation = true;
+        dieTime = time.Value;
+    }
+
+    private void PlayWithFallback(string name)
+    {
+        if (skeletonAnimation is null) return;
+        skeletonAnimation.timeScale = 1f;
+        Loop(skeletonAnimation.HasAnimation(name) ? name : SkeletonAnimation_Idle);
+    }
+
+    private void Loop(string name) => skeletonAnimation!.AnimationState.SetAnimation(0, name, true);
+
+    private void LoopUnlessPlaying(string name)
+    {
+        if (CurrentAnimationName != name) Loop(name);
+    }
+}

@@ -5,45 +5,61 @@ using Game.Tests.TableData;
 
 namespace Game.Tests.Widgets;
 
-/// <summary>Atlases read from a built-in and a downloaded-content folder of their own, written per test.</summary>
+/// <summary>Atlases through the resource manager, from a built-in folder and a hot-update bundle of their own, written per test.</summary>
 public sealed class AtlasTests : WidgetFixture
 {
     private readonly string builtIn = Directory.CreateTempSubdirectory("atlas-builtin").FullName;
     private readonly string persistent = Directory.CreateTempSubdirectory("atlas-user").FullName;
+    private readonly string content = Directory.CreateTempSubdirectory("atlas-content").FullName;
 
     public AtlasTests()
     {
         Storage.SetBuiltInAssetsPath(builtIn);
         Storage.SetPersistentDataPath(persistent);
+        ResMgr.Reset();
+    }
+
+    // The resource manager reads its indexes: the built-in folder's listing and the hot-update bundles built from the content folder.
+    private void Index()
+    {
+        if (Directory.GetDirectories(content).Length > 0)
+        {
+            AssetBundleBuilder.BuildContent(content, Path.Combine(persistent, "AssetBundle"), new DateTime(2026, 1, 1));
+        }
+        ResMgr.Initialize();
     }
 
     public override void Dispose()
     {
         base.Dispose();
+        ResMgr.Reset();
         Storage.SetBuiltInAssetsPath(null);
         Storage.SetPersistentDataPath(null);
         Directory.Delete(builtIn, true);
         Directory.Delete(persistent, true);
+        Directory.Delete(content, true);
     }
 
     // An atlas over the 8 x 4 fixture sheet: sprites of 4 x 4 at x 0 or 4, named as given.
-    private static void WriteAtlas(string root, string name, params (string Sprite, int X)[] sprites)
+    private static void WriteAtlas(string folder, string name, params (string Sprite, int X)[] sprites)
     {
-        string folder = Path.Combine(root, "Atlas");
         Directory.CreateDirectory(folder);
         File.Copy(Path.Combine(AppContext.BaseDirectory, "Fixtures", "Atlas", "Sheet.png"), Path.Combine(folder, "Sheet.png"), true);
         string entries = string.Join(",", sprites.Select(s => $"{{\"name\":\"{s.Sprite}\",\"x\":{s.X},\"y\":0,\"width\":4,\"height\":4}}"));
         File.WriteAllText(Path.Combine(folder, name + ".json"), $"{{\"image\":\"Sheet.png\",\"sprites\":[{entries}]}}");
     }
 
-    private string Downloaded => Path.Combine(persistent, "AssetBundle");
+    private string BuiltIn => Path.Combine(builtIn, "Atlas");
+
+    private string Bundle => Path.Combine(content, "atlases");
 
     [Fact]
     public void AFamilyFindsASpriteInItsSecondAtlasAfterTheFirstLacksIt()
     {
-        WriteAtlas(builtIn, "MapObject_1", ("100101", 0));
-        WriteAtlas(builtIn, "MapObject_2", ("200101", 4));
-        WriteAtlas(builtIn, "Share", ("supplies_1", 0));
+        WriteAtlas(BuiltIn, "MapObject_1", ("100101", 0));
+        WriteAtlas(BuiltIn, "MapObject_2", ("200101", 4));
+        WriteAtlas(BuiltIn, "Share", ("supplies_1", 0));
+        Index();
 
         Sprite? sprite = SpriteAtlasUtil.GetMapObjectSprite(200101);
 
@@ -56,8 +72,9 @@ public sealed class AtlasTests : WidgetFixture
     [Fact]
     public void DownloadedContentWinsSpriteBySpriteOverBuiltIn()
     {
-        WriteAtlas(builtIn, "Share", ("button_green", 0), ("button_red", 0));
-        WriteAtlas(Downloaded, "Share", ("button_green", 4));
+        WriteAtlas(BuiltIn, "Share", ("button_green", 0), ("button_red", 0));
+        WriteAtlas(Bundle, "Share", ("button_green", 4));
+        Index();
 
         Assert.Equal(4f, UISpriteAtlasMgr.LoadSprite("button_green", "Share")!.rect.x);
         Assert.Equal(0f, UISpriteAtlasMgr.LoadSprite("button_red", "Share")!.rect.x);
@@ -67,12 +84,15 @@ public sealed class AtlasTests : WidgetFixture
     [Fact]
     public void MissingAtlasesAndSpritesAreLoggedEveryTimeAndNotCached()
     {
+        Index();
         Assert.Null(UISpriteAtlasMgr.LoadSprite("x", "Chat"));
         Assert.Null(UISpriteAtlasMgr.LoadSprite("x", "Chat"));
         Assert.Equal(2, Errors.Count(e => e == "Resource中不存在此图集:Chat"));
         Assert.Contains("Resource下的Chat图集中没有图片：x", Warnings);
 
-        WriteAtlas(builtIn, "Chat", ("x", 0));
+        WriteAtlas(BuiltIn, "Chat", ("x", 0));
+        ResMgr.Reset();
+        Index();
         Assert.NotNull(UISpriteAtlasMgr.LoadSprite("x", "Chat"));
     }
 

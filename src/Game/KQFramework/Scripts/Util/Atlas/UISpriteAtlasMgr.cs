@@ -13,7 +13,7 @@ public static class UISpriteAtlasMgr
     private static readonly List<string> atlasNameList = new();
 
     /// <summary>The atlas sources (the resource manager's two sources and its resource index).</summary>
-    public static IAtlasSource Source { get; set; } = new FolderAtlasSource();
+    public static IAtlasSource Source { get; set; } = new ResMgrAtlasSource();
 
     /// <summary>A sprite by name from an atlas or atlas family, or null with a warning.</summary>
     public static Sprite? LoadSprite(string spriteName, string atlasName)
@@ -72,14 +72,14 @@ public static class UISpriteAtlasMgr
     public static void Reset()
     {
         Clear();
-        Source = new FolderAtlasSource();
+        Source = new ResMgrAtlasSource();
     }
 
     public static void CheckAtlasName(string atlasName)
     {
         if (atlasNameList.Count == 0)
         {
-            atlasNameList.AddRange(Source.GetAssetsByDirectoryPath(FolderAtlasSource.Directory));
+            atlasNameList.AddRange(Source.GetAssetsByDirectoryPath(ResMgrAtlasSource.Directory));
         }
         if (!atlasName.Contains('_', StringComparison.Ordinal) || atlasNameDic.ContainsKey(atlasName))
         {

@@ -1,0 +1,32 @@
+using Engine;
+
+/// <summary>
+/// Atlases through the resource manager: the hot-update source is the content bundles, the resource source the
+/// built-in resources (a registered template carrying a <see cref="UISpriteAtlas"/>, or an atlas file: a JSON index
+/// with its image), and the family index the built-in names of the "Atlas" directory.
+/// </summary>
+public sealed class ResMgrAtlasSource : IAtlasSource
+{
+    public const string Directory = "Atlas";
+
+    public UISpriteAtlas? LoadFromAssetBundle(string atlasName) =>
+        ResMgr.LoadFromAssetBundle<SpriteAtlas>(atlasName) is { } atlas ? UISpriteAtlas.FromAtlas(atlasName, atlas) : null;
+
+    public UISpriteAtlas? LoadFromResource(string atlasName)
+    {
+        if (Resources.HasTemplate(atlasName))
+        {
+            return ResMgr.LoadFromResource<GameObject>(atlasName)?.GetComponent<UISpriteAtlas>();
+        }
+        // Read by the built-in index's path rather than through the manager's asset cache, which holds one asset per
+        // name: a hot-update copy of the atlas loaded first would come back as the built-in one.
+        if (ResMgr.GetAssetsPathByKey(atlasName) is not { } directory)
+        {
+            return null;
+        }
+        string path = directory.Length == 0 ? atlasName : directory + "/" + atlasName;
+        return Resources.Load<SpriteAtlas>(path) is { } atlas ? UISpriteAtlas.FromAtlas(atlasName, atlas) : null;
+    }
+
+    public IReadOnlyList<string> GetAssetsByDirectoryPath(string directory) => ResMgr.GetAssetsByDirectoryPath(directory);
+}

@@ -131,6 +131,7 @@ public abstract class SceneFixture : MapFixture, IDisposable
 
     public new void Dispose()
     {
+        SceneMapSources.LoginData = static () => LaunchMgr.LoginData;
         MapMgr.Reset();
         DisconnectMgr.Reset();
         GameMgr.Reset();

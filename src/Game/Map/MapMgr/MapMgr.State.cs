@@ -4,10 +4,38 @@ using KQFramework;
 // State of the bound scene, set-up, binding and unbinding, and the clearing of the feature lists.
 public static partial class MapMgr
 {
+    public const int CLICK_SCORE_PROPS = 4;
+    public const int CLICK_STONE = 2;
+    public const int CLICK_GOLD = 1;
+    public const int CLICK_GEM = 3;
+    public const int ONLY_OUTPUT_GAMEOBJECT = 1;
+    public const int ONLY_OUTPUT_NUMERICALVALUE = 2;
+    public const int ALL_OUTPUT = 3;
+    public const int EVENT_SCORE_TYPE = 800;
+    public const int OBJECT_ID_DAILY_CHEST = 70023;
+    public const int OBJECT_ID_DAILY_CHEST_ITEM = 72601;
+    public const int OBJECT_TYPE_DRAG_EGG_NEST_SMALL = 718;
+    public const int OBJECT_TYPE_DRAG_EGG_NEST_BIG = 719;
+    public const float DRAG_OFFSET_TIME = 0.2f;
+    public const int WaterMapObject = 1;
+    public const int DefMapObject = 2;
     public const string TAG = "MapMgr";
-    public const int CheckPeriodTime = 5;
     public const int EggNestTag = 68;
+    public const float FLOATING_MERGE_DISTANCE = 1.2f;
     public const int MERGE_NEED_COUNT = 3;
+    public const float MOVE_RATE = 0.4f;
+    public const float IN_SITU_MOVE_TIME = 0.5f;
+    public const float MOVE_OFFSET = 0.3f;
+    public const float BACK_ORIPOS_TIME = 0.2f;
+
+    /// <summary>The ease of moves: out-cubic.</summary>
+    public const Ease MOVE_EASE = Ease.OutCubic;
+
+    public const float SHOW_TIP_COUNT = 0.2f;
+    public const float MERGE_MOVE_TIME = 0.5f;
+    public const int CheckPeriodTime = 5;
+    public const int Survival_Special_Id = 601201;
+    public const int WALL_CHECK_DISCTANCE = 1;
 
     private static IDisposable? frameStep;
 

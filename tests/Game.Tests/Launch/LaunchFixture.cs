@@ -20,6 +20,19 @@ public sealed class RecordingLaunchLinks : LaunchLinks
 
     public override void CheckToUpdate(string address) => ResourceChecks.Add(address);
 
+    public string? StoredVersion { get; set; }
+
+    public int ResourceClears { get; private set; }
+
+    public override string? LoadVersion() => StoredVersion;
+
+    public override void SaveVersion(string value) => StoredVersion = value;
+
+    public override void ClearDownloadedResources() => ResourceClears++;
+
+    public override void ShowQuitGameDialog(string title, string text) =>
+        Dialogs.Add(new LaunchDialog("QuitGameUI", 0, text, 0, null, Title: title));
+
     public override float DownloadProgress => Progress;
 
     public override long DownloadTotalSize => TotalSize;

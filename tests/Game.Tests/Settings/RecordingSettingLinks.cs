@@ -80,6 +80,18 @@ public sealed class RecordingSettingLinks : ISettingLinks
     public void ShowConfirm(string title, string text, string confirmText, string confirmSprite, string cancelText, Action confirmed) =>
         Confirm = (title, text, confirmText, confirmSprite, cancelText, confirmed);
 
+    public int CacheClears;
+    public int LogUploads;
+    public readonly List<string> Urls = new();
+
+    public void ClearAllLocalCache() => CacheClears++;
+
+    public void UploadLog() => LogUploads++;
+
+    public void OpenUrl(string url) => Urls.Add(url);
+
+    public (string appVersion, string device) AppAndDevice => ("1.2.3", "desk");
+
     /// <summary>A successful exchange carrying <paramref name="reply"/>.</summary>
     public static InteractiveData Reply(IMessage? reply, int code = 0) => new()
     {

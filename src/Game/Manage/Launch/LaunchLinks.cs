@@ -64,9 +64,9 @@ public class LaunchLinks : ILaunchLinks
 
     public virtual void ShowTip(int textId) => Tips.Add(textId);
 
-    public virtual void OpenContactForm() => LogConsole.Log("[stand-in] the contact form would open");
+    public virtual void OpenContactForm() => SettingModel.Links.OpenContactForm();
 
-    public virtual void OpenRepairMenu(int flags) => LogConsole.Log("[stand-in] the repair menu would open with " + flags);
+    public virtual void OpenRepairMenu(int flags) => SettingModel.Links.OpenRepairMenu((RepairTypeEnum)flags);
 
     /// <summary>The game's quit dialog with the launch's own title and text.</summary>
     public virtual void ShowQuitGameDialog(string title, string text)

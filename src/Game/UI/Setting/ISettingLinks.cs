@@ -82,4 +82,18 @@ public interface ISettingLinks
 
     /// <summary>The two-button confirmation: title, text, confirm text and sprite, cancel text, the confirm action.</summary>
     void ShowConfirm(string title, string text, string confirmText, string confirmSprite, string cancelText, Action confirmed);
+
+    // The repair menu and the contact form.
+
+    /// <summary>Deletes every local cache and restarts the game.</summary>
+    void ClearAllLocalCache();
+
+    /// <summary>Uploads the log files.</summary>
+    void UploadLog();
+
+    /// <summary>Opens an address in the system browser.</summary>
+    void OpenUrl(string url);
+
+    /// <summary>The host's app version and the device's model name.</summary>
+    (string appVersion, string device) AppAndDevice { get; }
 }

@@ -62,9 +62,25 @@ public sealed class SettingLinks : ISettingLinks
 
     public void GotoRate() => KQGameCallNative.GotoRate();
 
-    public void OpenRepairMenu(RepairTypeEnum rows) => LogConsole.Log("[stand-in] the repair menu would open with " + (int)rows);
+    public void OpenRepairMenu(RepairTypeEnum rows)
+    {
+        RepairUITemplates.Register();
+        UIMgr.ShowUI<RepairUICtrl>(rows);
+    }
 
-    public void OpenContactForm() => LogConsole.Log("[stand-in] the contact form would open");
+    public void OpenContactForm()
+    {
+        RepairUITemplates.Register();
+        UIMgr.ShowUI<ContactUsUICtrl>();
+    }
+
+    public void ClearAllLocalCache() => GameMgr.ClearAllLocalCache();
+
+    public void UploadLog() => GameMgr.UploadLog();
+
+    public void OpenUrl(string url) => Application.OpenURL(url);
+
+    public (string appVersion, string device) AppAndDevice => (KQGameCallNative.GetAppVersion(), SystemInfo.deviceModel);
 
     public void ChooseLanguage(IReadOnlyList<LanguageTableData> languages, LanguageTableData? current, Action<LanguageTableData> chosen) =>
         LogConsole.Log("[stand-in] the language chooser would open with " + languages.Count + " languages");

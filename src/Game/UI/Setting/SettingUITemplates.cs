@@ -36,7 +36,7 @@ public static partial class SettingUITemplates
         return root.gameObject;
     }
 
-    private static void RegisterOnce(string key, Func<GameObject> build)
+    internal static void RegisterOnce(string key, Func<GameObject> build)
     {
         if (!Resources.HasTemplate(key))
         {
@@ -44,13 +44,13 @@ public static partial class SettingUITemplates
         }
     }
 
-    private static void DimmedBackground(RectTransform root)
+    internal static void DimmedBackground(RectTransform root)
     {
         Image mask = LaunchWidgets.Image("mask", root, Vector2.zero, Vector2.zero, Mask);
         UIFactory.Stretch(mask.rectTransform);
     }
 
-    private static InputField Field(string name, string textName, string placeholderName, Transform parent, Vector2 size, Vector2 position)
+    internal static InputField Field(string name, string textName, string placeholderName, Transform parent, Vector2 size, Vector2 position)
     {
         Image back = LaunchWidgets.Image(name, parent, size, position, FieldColor);
         InputField field = back.gameObject.AddComponent<InputField>();
@@ -61,7 +61,7 @@ public static partial class SettingUITemplates
         return field;
     }
 
-    private static Button CloseButton(string name, Transform parent, Vector2 position)
+    internal static Button CloseButton(string name, Transform parent, Vector2 position)
     {
         Button close = LaunchWidgets.Button(name, parent, new Vector2(56f, 56f), position, CloseColor, name + "Text", out UIText? x);
         x!.text = "X";

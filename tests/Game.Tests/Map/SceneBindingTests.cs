@@ -74,6 +74,22 @@ public class SceneBindingTests : SceneFixture
     }
 
     [Fact]
+    public void UnbindingSkipsOnlyAHeroWithoutDataAndDisablesTheOthersOfItsId()
+    {
+        var loader = Built<FightingSceneLoader>();
+        loader.BindToMapMgr();
+        var broken = loader.AddHero(Creature, Vector3.zero)!;
+        var sound = loader.AddHero(Creature, Vector3.one)!;
+        sound.CurrentStatus = StatusName.Drag;
+        broken.Data = null;
+
+        loader.UnbindFromMapMgr();
+
+        Assert.Equal(StatusName.Idle, sound.CurrentStatus);
+        Assert.Contains(LogConsole.Entries, e => e.Type == LogType.Warning && e.Message.EndsWith("出现问题，有实体但没有数据", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void TheCameraOfASceneSurvivesARestart()
     {
         using var store = new TempStore();

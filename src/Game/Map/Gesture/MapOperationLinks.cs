@@ -1,0 +1,194 @@
+using Engine;
+
+/// <summary>
+/// What the map's touch, drag, drop and merge handling calls on of parts other features own (novice guide, battle, player, merge-scene
+/// click handling, tips and outlines). Each answer here is the neutral one (no guide running, level 0, nothing
+/// shown); the owners replace <see cref="Current"/> with their own subclass, tests with a recording one.
+/// </summary>
+public class MapOperationLinks
+{
+    public static MapOperationLinks Current { get; set; } = new();
+
+    public static void Reset() => Current = new MapOperationLinks();
+
+    /// <summary>The novice guide's merge-egg section runs.</summary>
+    public virtual bool IsUnderMergeEggGuide() => false;
+
+    /// <summary>The novice guide's collect section runs.</summary>
+    public virtual bool IsDoingCollectGuide() => false;
+
+    /// <summary>The collect guide accepts this object (or cell) as its target.</summary>
+    public virtual bool GuideProcessCheck(MapObject? target) => true;
+
+    /// <summary>The battle scene is long-pressing or dragging a combat unit.</summary>
+    public virtual bool IsBattleHoldingUnit() => false;
+
+    public virtual int PlayerLevel() => 0;
+
+    /// <summary>The map manager's handling of a click (sound and the scene's click action).</summary>
+    public virtual void ClickInPeriodTimeLiftUp(Vector2 worldPoint, MapObject mapObject)
+    {
+    }
+
+    /// <summary>The map manager's handling of a double click.</summary>
+    public virtual void DoubleClick(MapObject mapObject)
+    {
+    }
+
+    /// <summary>The cloud-tap animation of the merge scene.</summary>
+    public virtual void PlayCloudClickAnimation(MapObject mapObject)
+    {
+    }
+
+    /// <summary>Hides the drag tips, recycles every outline and hides fixed-output collect timers (a new press).</summary>
+    public virtual void ClearPressMarks()
+    {
+    }
+
+    /// <summary>Hides the floating tip of an object.</summary>
+    public virtual void HideTip(MapObject mapObject)
+    {
+    }
+
+    /// <summary>The selected-object bar forgets the object.</summary>
+    public virtual void CancelTheMapObject(MapObject mapObject)
+    {
+    }
+
+    // Drag marks and previews owned by the outline, tip and wall features.
+
+    /// <summary>Recycles every outline and mark.</summary>
+    public virtual void RecycleAllOutline()
+    {
+    }
+
+    /// <summary>Outlines an object's cells for a drag (<paramref name="self"/>: the dragged object itself).</summary>
+    public virtual void DrawDragOutLine(MapObject mapObject, bool self)
+    {
+    }
+
+    /// <summary>Moves the dragged object's own outlines onto the cells at the anchor.</summary>
+    public virtual void MoveDragOutLines(MapObject mapObject, Point anchor)
+    {
+    }
+
+    /// <summary>Replaces the no-place marks with marks on these cells.</summary>
+    public virtual void MarkNoPlaceCells(IReadOnlyList<MapGrid> cells)
+    {
+    }
+
+    /// <summary>Recycles the no-place marks and drag outlines (a cancelled drag).</summary>
+    public virtual void RecycleDragMarks()
+    {
+    }
+
+    /// <summary>Hides the floating drag tips.</summary>
+    public virtual void HideDragTips()
+    {
+    }
+
+    /// <summary>A short floating tip with a localised text.</summary>
+    public virtual void ShowThirdLevelTip(int textId)
+    {
+    }
+
+    /// <summary>Previews the links a wall would make at the anchor.</summary>
+    public virtual void PreviewWallLinks(MapObject wall, MapGrid anchor)
+    {
+    }
+
+    public virtual void RecycleWallLinkMarkers()
+    {
+    }
+
+    /// <summary>The defensive scene refreshes its walls when a grid object is lifted.</summary>
+    public virtual void OnDefensiveDragStart(MapObject mapObject)
+    {
+    }
+
+    /// <summary>The novice guide hears that a mergeable grid object began a drag.</summary>
+    public virtual void CheckDragEggOperationStart(MapObject mapObject)
+    {
+    }
+
+    // The merge scene's rules and records.
+
+    /// <summary>
+    /// The merge scene's group search at a drop cell: fills the group (the object first) and the objects the merge
+    /// would crowd out, and answers whether the group may merge.
+    /// </summary>
+    public virtual bool CheckGroundObjectCanMerge(MapGrid grid, MapObject mapObject, List<MapGrid>? lastMoveGridList,
+        List<MapObject>? newbornList, List<MapObject> judgeMergeList, List<MapObject> resetPosList) => false;
+
+    /// <summary>Switches a merge group and its crowd-out objects to the Merge status.</summary>
+    public virtual void ReadyEnterMerge(List<MapObject> mergeList, List<MapObject> resetPosList)
+    {
+        foreach (var o in mergeList) MapMgr.SwitchStatus(o, StatusName.Merge);
+        foreach (var o in resetPosList) MapMgr.SwitchStatus(o, StatusName.Merge);
+    }
+
+    /// <summary>The merge scene's record of one merge (it copies both lists); null when there is no merge scene.</summary>
+    public virtual IMergeRecord? CreateMergeRecord(MapObject mapObject, List<MapObject> mergeList, List<MapObject> resetPosList, MapGrid dropCell) => null;
+
+    /// <summary>An upgradable object of that id stands on the map.</summary>
+    public virtual bool IsExitUpgradeMapObject(int id) => false;
+
+    /// <summary>A high marvel of that object type waits in a trophy ball.</summary>
+    public virtual bool IsExistHighMarvelInTrophyBall(int objectType) => false;
+
+    /// <summary>The object can feed an upgradable object.</summary>
+    public virtual bool CanFeedSomething(int id) => false;
+
+    /// <summary>Adds feeding experience to the fed object and reports the feed.</summary>
+    public virtual void UpgradeTagertMapObject(MapObject dragged, MapObject fed, int count)
+    {
+    }
+
+    /// <summary>Opens a screen by name with parameters (confirmation of the universal stone, miracle display).</summary>
+    public virtual void OpenScreen(string screen, params object?[] parameters)
+    {
+    }
+
+    /// <summary>Interrupts the merge hint (after a drop, or when one of its objects is crowded out).</summary>
+    public virtual void InterruptMergeOperationTip(MapObject? mapObject)
+    {
+    }
+
+    /// <summary>Plays the breathing hint of a secondary miracle.</summary>
+    public virtual void PlayBreathAnimation(MapObject mapObject)
+    {
+    }
+
+    public virtual void Analytics(int eventId, string? value = null)
+    {
+    }
+
+    /// <summary>A task count advances.</summary>
+    public virtual void UpdateTask(int taskType, int delta)
+    {
+    }
+
+    /// <summary>The merge-egg guide accepts this drop (it puts the egg back itself when not).</summary>
+    public virtual bool CheckIsCorrectToDragEggObject(MapObject mapObject, MapGrid targetGrid) => true;
+
+    /// <summary>The collect guide accepts this drop cell.</summary>
+    public virtual bool GuideProcessCheckCell(MapGrid targetGrid) => true;
+
+    /// <summary>Links a wall to its neighbours again.</summary>
+    public virtual void LinkWall(MapObject wall)
+    {
+    }
+
+    /// <summary>Unlinks a wall; answers the walls that must be linked again later.</summary>
+    public virtual List<MapObject> UnlinkWall(MapObject wall) => new();
+
+    /// <summary>Refreshes a wall's look.</summary>
+    public virtual void InitWall(MapObject wall)
+    {
+    }
+
+    /// <summary>Shows the click-to-move marker at a world point for 1 s.</summary>
+    public virtual void ShowMoveTip(Vector3 position)
+    {
+    }
+}

@@ -1,0 +1,120 @@
+using Engine;
+
+// The merge trigger on the map: the merge test, the start of a merge, the universal-stone answer and the merge preview.
+public static partial class MapMgr
+{
+    public const int UseUniversalStoneTaskType = 6;
+    public const string ConfirmUseSyntheticStoneUI = "ConfirmUseSyntheticStoneUI";
+    public const string MergeMiracleDisPlayUI = "MergeMiracleDisPlayUI";
+
+    /// <summary>The group of the last merge test, the tested object first.</summary>
+    public static List<MapObject> JudgeMergeList = new();
+
+    /// <summary>The objects under the drop area that the merge would crowd out.</summary>
+    public static readonly List<MapObject> resetPosList = new();
+
+    /// <summary>The group of the merge being started (the very list of the test).</summary>
+    public static List<MapObject> MergeList = new();
+
+    public static MapGrid? mergeStartGrid;
+
+    /// <summary>Records of merges started and not yet dropped.</summary>
+    public static readonly List<IMergeRecord> onceMergeRecordList = new();
+
+    public static void ResetMergeVariable()
+    {
+        JudgeMergeList.Clear();
+        resetPosList.Clear();
+    }
+
+    /// <summary>Whether the object merges with its kind at the cell; fills <see cref="JudgeMergeList"/> and <see cref="resetPosList"/>.</summary>
+    public static bool CheckCanMerge(MapObject mapObject, MapGrid grid, List<MapGrid>? lastMoveGridList = null, List<MapObject>? newbornList = null)
+    {
+        ResetMergeVariable();
+        if (!mapObject.CanMerge || mapObject.Data is not { } data) return false;
+        bool can = OpLinks.CheckGroundObjectCanMerge(grid, mapObject, lastMoveGridList, newbornList, JudgeMergeList, resetPosList);
+        if (data.IsSecondaryMiracle && UpgradeExists(data)) return false;
+        if (!can) return false;
+        foreach (var m in JudgeMergeList) m.Data?.ReadyMergeClearAssociation();
+        return true;
+    }
+
+    private static bool UpgradeExists(MapObjectGameData data) =>
+        OpLinks.IsExitUpgradeMapObject(data.Id) || OpLinks.IsExistHighMarvelInTrophyBall(data.BasicTableData?.objectType ?? 0);
+
+    /// <summary>True when the next grade is a grid object of another width.</summary>
+    public static bool CheckTheSizeChangedAfterMerge(int id) =>
+        TableDataMgr.TryGetSingleMapObjectTableData(id + 1, out var next) && !next.detachGrid &&
+        TableDataMgr.TryGetSingleMapObjectTableData(id, out var own) && MapQuery.AreaOf(next)[0] != MapQuery.AreaOf(own)[0];
+
+    public static void Merge(MapObject mapObject, MapGrid dropCell) => StartMerge(mapObject, dropCell, false);
+
+    public static void MergeMiracle(MapObject mapObject, MapGrid dropCell) => StartMerge(mapObject, dropCell, true);
+
+    private static void StartMerge(MapObject mapObject, MapGrid dropCell, bool miracle)
+    {
+        MergeList = JudgeMergeList;
+        mergeStartGrid = dropCell;
+        if (MergeList.Count == 0) return;
+        OpLinks.ReadyEnterMerge(MergeList, resetPosList);
+        foreach (var m in MergeList) Tweening.Kill(m.transform);
+        foreach (var r in resetPosList) Tweening.Kill(r.transform);
+        onceMergeRecordList.RemoveAll(r => r.useOver);
+        var record = OpLinks.CreateMergeRecord(mapObject, MergeList, resetPosList, dropCell);
+        if (record is not null)
+        {
+            record.existMergeMiracle = miracle;
+            onceMergeRecordList.Add(record);
+        }
+
+        // The record keeps its own copies; the test lists start empty again.
+        JudgeMergeList = new List<MapObject>();
+        resetPosList.Clear();
+        record?.StartMerge();
+    }
+
+    /// <summary>The answer of the universal-stone confirmation.</summary>
+    public static void Event_UseSyntheticStoneCallBackHandler(bool confirmUse, MapObject dragObject, MapGrid targetGrid, MapGrid lastCanPlaceGrid,
+        List<MapObject> judgeMergeObjectList, bool isMergeMiracl)
+    {
+        if (confirmUse)
+        {
+            JudgeMergeList = new List<MapObject>(judgeMergeObjectList);
+            if (isMergeMiracl) MergeMiracle(dragObject, targetGrid);
+            else Merge(dragObject, targetGrid);
+            OpLinks.UpdateTask(UseUniversalStoneTaskType, 1);
+            return;
+        }
+
+        SetMapObjectEntityEnterGrid(dragObject, lastCanPlaceGrid, new List<MapObject>());
+    }
+
+    /// <summary>The group shivers toward the drop cell; the crowd-out objects lean left.</summary>
+    public static void PrepareMergeAnimation(MapObject draggedObject, MapGrid cell)
+    {
+        var drop = GetWorld(cell.Data!.Point);
+        for (int i = 1; i < JudgeMergeList.Count; i++)
+        {
+            var m = JudgeMergeList[i];
+            if (m == draggedObject) continue;
+            Tweening.Kill(m.transform);
+            if (IsGrid(m))
+            {
+                m.transform.position = GetAnchorPosition(m);
+                m.transform.localScale = Vector3.one;
+            }
+
+            float range = m.Data?.Area == new Point(2, 2) ? 0.8f : 0.4f;
+            var home = m.transform.position;
+            var toward = drop - home;
+            var step = toward.magnitude > 0f ? toward / toward.magnitude * range * 0.25f : Vector3.zero;
+            m.transform.DOMove(home + step, 0.5f).SetEase(Ease.OutCubic).SetLoops(-1, LoopType.Yoyo);
+            if (m.CurrentStatus != StatusName.MergeAnimation) SwitchStatus(m, StatusName.MergeAnimation);
+        }
+
+        foreach (var r in resetPosList) r.transform.DOMoveX(r.transform.position.x - 0.3f, PreviewTime);
+    }
+
+    /// <summary>A drop interrupts the merge hint shown to new players.</summary>
+    public static void InterruptMergeOperationTipOnDrag(MapObject mapObject, MapGrid cell) => OpLinks.InterruptMergeOperationTip(mapObject);
+}

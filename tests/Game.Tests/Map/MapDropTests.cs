@@ -1,0 +1,389 @@
+using Engine;
+using KQFramework;
+
+namespace Game.Tests.Map;
+
+/// <summary>A merge scene stand-in: like objects touching the drop cell form a group of three or more.</summary>
+public sealed class MergeRuleLinks : MapOperationLinks
+{
+    public readonly List<string> Calls = new();
+    public readonly List<FakeMergeRecord> Records = new();
+
+    public override bool CheckGroundObjectCanMerge(MapGrid grid, MapObject mapObject, List<MapGrid>? lastMoveGridList,
+        List<MapObject>? newbornList, List<MapObject> judgeMergeList, List<MapObject> resetPosList)
+    {
+        judgeMergeList.Add(mapObject);
+        var seen = new HashSet<Point> { grid.Data!.Point };
+        var open = new Queue<Point>(seen);
+        while (open.Count > 0)
+        {
+            foreach (var n in open.Dequeue().Surrounded)
+            {
+                if (!seen.Add(n) || MapMgr.GetMapGrid(n)?.Entity is not { } e || e == mapObject || e.Data!.Id != mapObject.Data!.Id) continue;
+                judgeMergeList.Add(e);
+                open.Enqueue(n);
+            }
+        }
+
+        return judgeMergeList.Count >= 3;
+    }
+
+    public override IMergeRecord? CreateMergeRecord(MapObject mapObject, List<MapObject> mergeList, List<MapObject> resetPosList, MapGrid dropCell)
+    {
+        var record = new FakeMergeRecord(mergeList.Count);
+        Records.Add(record);
+        return record;
+    }
+
+    public override void Analytics(int eventId, string? value = null) => Calls.Add("analytics:" + eventId + "=" + value);
+
+    public override int PlayerLevel() => 12;
+}
+
+public sealed class FakeMergeRecord(int members) : IMergeRecord
+{
+    public int Members { get; } = members;
+
+    public bool Started { get; private set; }
+
+    public bool existMergeMiracle { get; set; }
+
+    public bool useOver => false;
+
+    public void StartMerge() => Started = true;
+}
+
+public class MapDropTests : SceneFixture, IDisposable
+{
+    private const int Crate = 30301;
+    private readonly HeadlessHost host;
+    private readonly MergeRuleLinks rules = new();
+    private readonly Dictionary<int, Dictionary<int, MapObjectGameData>> entities = new();
+    private readonly MapGridGameData[,] grids;
+    private readonly DragObjectMgr drag;
+    private int nextOnlyId = 10_000_001;
+
+    public MapDropTests()
+    {
+        host = new HeadlessHost(1334, 750, Clock);
+        Table(nameof(MapObjectTableData), """
+            [{"id":620501,"objectType":6205},{"id":20105,"objectType":2010,"area":[1,1],"canDrag":true},
+             {"id":30201,"objectType":3020,"area":[2,2]},{"id":30301,"objectType":3030,"area":[2,2],"canDrag":true}]
+            """);
+        Table(nameof(MergeEventTableData), """[{"id":20105,"mergeList":[20105],"targetId":20106}]""");
+        MapOperationLinks.Current = rules;
+        Links.Camera = new GameObject("MapCamera").AddComponent<Camera>();
+        GameNetMgr.Reset();
+        GameNetMgr.Initialize();
+        grids = Grids(6, 6);
+        drag = new GameObject("Drag").AddComponent<DragObjectMgr>();
+    }
+
+    public new void Dispose()
+    {
+        GameNetMgr.Reset();
+        MapOperationLinks.Reset();
+        base.Dispose();
+    }
+
+    private void Put(int x, int y, int id) => Put(grids, entities, x, y, id, nextOnlyId++);
+
+    private MergeSceneLoader Bind(GameState state = GameState.MergeScene)
+    {
+        var loader = Loader<MergeSceneLoader>();
+        loader.StartLoad(grids, entities, new(), new(), autoBind: false);
+        BuildAll(loader);
+        loader.BindToMapMgr();
+        GameMgr.SetStateDirectly(state);
+        return loader;
+    }
+
+    private static Vector2 Flat(Vector3 v) => new(v.x, v.y);
+
+    private static Vector2 World(int x, int y) => Flat(MapMgr.GetWorld(new Point(x, y)));
+
+    /// <summary>The plain requests the game link could not send (no connection in these tests), oldest first.</summary>
+    private static List<InteractiveData> NotSent() =>
+        ((Queue<InteractiveData>)typeof(NetworkTransproter_Game).GetField("notSentDatas", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!
+            .GetValue(GameNetMgr.GameNetwork)!).ToList();
+
+    private static MapObject At(int x, int y) => MapMgr.GetEntity(new Point(x, y))!;
+
+    private static MapGrid Cell(int x, int y) => MapMgr.GetMapGrid(new Point(x, y))!;
+
+    private static List<Network.MoveObjectEvent> MergeReports() =>
+        GameNetMgr.CachedCommands.Values.Where(d => d.sendCMD == 12305).Select(d => (Network.MoveObjectEvent)d.sendData!).ToList();
+
+    private static string Moves(Network.MoveObjectEvent e) =>
+        string.Join(" ", e.MoveList.Select(m => $"{m.Before.Id}:{m.Before.Coordinate.X},{m.Before.Coordinate.Y}>{m.After.Coordinate.X},{m.After.Coordinate.Y}"));
+
+    [Fact]
+    public void ADropOnItsOwnAnchorPutsItBackAndReportsNothing()
+    {
+        Put(1, 1, Item);
+        Bind();
+        var item = At(1, 1);
+        var home = item.transform.position;
+        Assert.Equal(World(1, 1), Flat(home));
+        item.transform.position = home + new Vector3(0.2f, 0.1f, 0f);
+
+        Assert.False(MapMgr.DragEnd(item, Cell(1, 1), Cell(1, 1), null));
+        host.StepSeconds(0.35f);
+
+        Assert.Equal(home, item.transform.position);
+        Assert.Same(item, At(1, 1));
+        Assert.Equal(StatusName.Idle, item.CurrentStatus);
+        Assert.Empty(MergeReports());
+    }
+
+    [Fact]
+    public void AMoveToAFreeCellIsReportedAsACachedRequestWithItsTag()
+    {
+        Put(1, 1, Item);
+        Bind();
+        var item = At(1, 1);
+
+        Assert.False(MapMgr.DragEnd(item, Cell(4, 2), Cell(4, 2), null));
+        host.StepSeconds(0.35f);
+
+        Assert.Same(item, At(4, 2));
+        Assert.Null(MapMgr.GetEntity(new Point(1, 1)));
+        Assert.Equal(World(4, 2), Flat(item.transform.position));
+        var report = Assert.Single(GameNetMgr.CachedCommands.Values);
+        Assert.Equal(MapMgr.MoveCacheTag, report.tag);
+        Assert.Equal($"{Item}:1,1>4,2", Moves((Network.MoveObjectEvent)report.sendData!));
+    }
+
+    [Fact]
+    public void AnOccupantBiggerThanTheDroppedObjectRefusesIt()
+    {
+        Put(0, 0, Item);
+        Put(3, 3, Crate);
+        Bind();
+        var item = At(0, 0);
+
+        Assert.False(MapMgr.DragEnd(item, Cell(3, 3), Cell(3, 3), null));
+        host.StepSeconds(0.35f);
+
+        Assert.Same(item, At(0, 0));
+        Assert.Equal(Crate, At(4, 4).Data!.Id);
+        Assert.Empty(MergeReports());
+    }
+
+    [Fact]
+    public void ADropOnALockedCellGoesToTheNearestPlaceAndIsReported()
+    {
+        Put(0, 0, Item);
+        grids[4, 4].SetState(MapGridState.Locked);
+        Bind();
+        var item = At(0, 0);
+
+        Assert.False(MapMgr.DragEnd(item, Cell(4, 4), Cell(3, 3), null));
+        host.StepSeconds(0.35f);
+
+        // The spiral around (4, 4) tries (4, 4) first (locked), then (3, 4).
+        Assert.Same(item, At(3, 4));
+        Assert.Equal($"{Item}:0,0>3,4", Moves(Assert.Single(MergeReports())));
+    }
+
+    [Fact]
+    public void ACrowdedObjectMovesAsideAndTheReportListsTheMovedObjectFirst()
+    {
+        Put(0, 0, Item);
+        Put(3, 3, Crate);
+        Bind();
+        var crate = At(3, 3);
+        var item = At(0, 0);
+
+        // Click-to-move has no size rule: the crate makes room for the item.
+        MapMgr.MoveEnd(item, Cell(3, 3));
+        host.StepSeconds(0.35f);
+
+        Assert.Same(item, At(3, 3));
+        var moves = Moves(Assert.Single(MergeReports()));
+        Assert.StartsWith($"{Item}:0,0>3,3 {Crate}:3,3>", moves, StringComparison.Ordinal);
+        Assert.Equal(4, crate.StaticMapGridList.Count);
+        Assert.All(crate.StaticMapGridList, g => Assert.Same(crate, g.Entity));
+        Assert.DoesNotContain(crate.StaticMapGridList, g => g.Data!.Point == new Point(3, 3));
+    }
+
+    [Fact]
+    public void ACrowdedObjectWithNoPlaceLeavesTheMapAsItWasAndNothingIsReported()
+    {
+        // 3 x 2 map: the crate fills the left 2 x 2, the item stands at (2, 0), (2, 1) is locked.
+        var small = Grids(3, 2);
+        var data = new Dictionary<int, Dictionary<int, MapObjectGameData>>();
+        Put(small, data, 0, 0, Crate, 10_000_001);
+        Put(small, data, 2, 0, Item, 10_000_002);
+        small[2, 1].SetState(MapGridState.Locked);
+        var loader = Loader<MergeSceneLoader>();
+        loader.StartLoad(small, data, new(), new(), autoBind: false);
+        BuildAll(loader);
+        loader.BindToMapMgr();
+        GameMgr.SetStateDirectly(GameState.MergeScene);
+        var crate = At(0, 0);
+        var item = At(2, 0);
+
+        MapMgr.SetMapObjectEntityEnterGrid(item, Cell(0, 0), new List<MapObject>());
+        host.StepSeconds(0.35f);
+
+        Assert.Same(item, At(2, 0));
+        Assert.Same(crate, At(0, 0));
+        Assert.Same(crate, At(1, 1));
+        Assert.Equal(World(2, 0), Flat(item.transform.position));
+        Assert.Empty(MergeReports());
+        Assert.Contains(Errors, e => e == $"{Crate}:不应放不下");
+    }
+
+    [Fact]
+    public void ThreeLikeObjectsDroppedTogetherStartAMergeRecord()
+    {
+        Put(0, 0, Item);
+        Put(3, 2, Item);
+        Put(3, 4, Item);
+        Bind();
+        var item = At(0, 0);
+
+        Assert.True(MapMgr.DragEnd(item, Cell(3, 3), Cell(3, 3), null));
+
+        var record = Assert.Single(rules.Records);
+        Assert.True(record.Started);
+        Assert.Equal(3, record.Members);
+        Assert.Equal(StatusName.Merge, At(3, 2).CurrentStatus);
+        Assert.Equal(StatusName.Merge, item.CurrentStatus);
+        Assert.Empty(MapMgr.JudgeMergeList);
+    }
+
+    [Fact]
+    public void TheDefensiveSceneReportsAPlainRequestWithFlatCoordinates()
+    {
+        Put(1, 1, Item);
+        Bind(GameState.DefensiveScene);
+        var item = At(1, 1);
+
+        MapMgr.TakeOutEntity(item);
+        Assert.False(MapMgr.DragEnd(item, Cell(4, 1), Cell(4, 1), null));
+
+        Assert.Same(item, At(4, 1));
+        var sent = Assert.Single(NotSent(), d => d.sendCMD == 36871);
+        var body = (Network.MoveDefensiveItemEvent)sent.sendData!;
+        Assert.Equal(new[] { (1u, 1u), (4u, 1u) }, body.MoveCoordinates.Select(c => (c.Coordinate.X, c.Coordinate.Y)));
+        Assert.All(body.MoveCoordinates, c => Assert.Equal((uint)Item, c.Id));
+        Assert.Contains("analytics:12121=12", rules.Calls);
+        Assert.Empty(GameNetMgr.CachedCommands);
+    }
+
+    [Fact]
+    public void AMoveInAVisitedSceneStaysLocal()
+    {
+        Put(1, 1, Item);
+        Bind(GameState.VisitOthersMergeScene);
+        var item = At(1, 1);
+
+        MapMgr.DragEnd(item, Cell(4, 2), Cell(4, 2), null);
+
+        Assert.Same(item, At(4, 2));
+        Assert.Empty(GameNetMgr.CachedCommands);
+        Assert.DoesNotContain(NotSent(), d => d.sendCMD == 36871);
+    }
+
+    [Fact]
+    public void AOneCellObjectHangsBelowTheFingerAndA2x2KeepsItsGrabOffset()
+    {
+        Put(1, 1, Item);
+        Put(3, 3, Crate);
+        Bind();
+        var item = At(1, 1);
+        drag.dragObject = item;
+        drag.DragStart((Vector2)item.transform.position);
+        var p = (Vector2)MapMgr.GetWorld(new Point(2, 1)) + new Vector2(0f, 0.75f);
+        drag.DragObject(p);
+        Assert.Equal(p.y - 0.75f, item.transform.position.y, 4);
+        Assert.Same(Cell(2, 1), drag.currentMapGrid);
+        Assert.Equal(StatusName.Drag, item.CurrentStatus);
+        drag.DragEnd(p);
+        Assert.Same(item, At(2, 1));
+
+        var crate = At(3, 3);
+        var grab = (Vector2)crate.transform.position + new Vector2(0.5f, 1f);
+        drag.dragObject = crate;
+        drag.DragStart(grab);
+        var q = grab + (Vector2)(MapMgr.GetWorld(new Point(2, 3)) - MapMgr.GetWorld(new Point(3, 3)));
+        drag.DragObject(q);
+        Assert.Equal(q.x - 0.5f, crate.transform.position.x, 4);
+        Assert.Equal(q.y - 1f, crate.transform.position.y, 4);
+        Assert.Equal(new Point(2, 3), MapMgr.GetPoint(new Vector3(q.x - 0.5f, q.y - 1f + 0.3f, 0f)));
+        Assert.Same(Cell(2, 3), drag.currentMapGrid);
+    }
+
+    [Fact]
+    public void AnAnchorThatWouldStickOutOfTheMapKeepsTheLastOneInside()
+    {
+        Put(3, 3, Crate);
+        Bind();
+        var crate = At(3, 3);
+        drag.dragObject = crate;
+        var start = (Vector2)crate.transform.position;
+        drag.DragStart(start);
+        drag.DragObject(start + (Vector2)(MapMgr.GetWorld(new Point(4, 4)) - MapMgr.GetWorld(new Point(3, 3))));
+        Assert.Same(Cell(4, 4), drag.currentMapGrid);
+        drag.DragObject(start + (Vector2)(MapMgr.GetWorld(new Point(5, 4)) - MapMgr.GetWorld(new Point(3, 3))));
+        Assert.Same(Cell(4, 4), drag.currentMapGrid);
+        Assert.Contains(LogConsole.Entries, e => e.Message == "物体已经拖出界外");
+    }
+
+    [Fact]
+    public void APinchOverTheGroundSendsTheDraggedObjectBack()
+    {
+        Put(1, 1, Item);
+        Bind();
+        var item = At(1, 1);
+        drag.dragObject = item;
+        drag.DragStart((Vector2)item.transform.position);
+        drag.DragObject((Vector2)MapMgr.GetWorld(new Point(3, 1)) + new Vector2(0f, 0.75f));
+
+        Assert.True(drag.CancelOperation(null));
+        host.StepSeconds(0.35f);
+
+        Assert.Null(drag.dragObject);
+        Assert.False(drag.dragStart);
+        Assert.Equal(World(1, 1), Flat(item.transform.position));
+        Assert.Same(item, At(1, 1));
+        Assert.False(drag.CancelOperation(null));
+    }
+
+    [Fact]
+    public void LeavingTheDefensiveSceneDuringADragPutsTheObjectBackOnItsCellsIdle()
+    {
+        Put(1, 1, Item);
+        Bind(GameState.DefensiveScene);
+        var item = At(1, 1);
+        drag.dragObject = item;
+        drag.DragStart((Vector2)item.transform.position);
+        Assert.Null(MapMgr.GetEntity(new Point(1, 1)));
+        drag.DragObject((Vector2)MapMgr.GetWorld(new Point(3, 1)));
+
+        drag.OnGameStateLeave(GameState.DefensiveScene, GameState.MergeScene);
+
+        Assert.Same(item, At(1, 1));
+        Assert.Equal(StatusName.Idle, item.CurrentStatus);
+        Assert.Equal(World(1, 1), Flat(item.transform.position));
+        Assert.False(drag.dragStart);
+        Assert.Null(drag.dragObject);
+    }
+
+    [Fact]
+    public void InTheMergeSceneOnlyAnOccupantThatMayNotBeDraggedIsMarked()
+    {
+        Put(0, 0, Crate);
+        Put(2, 2, Building);
+        Put(5, 5, Item);
+        Bind();
+        drag.dragObject = At(0, 0);
+        drag.DragStart((Vector2)At(0, 0).transform.position);
+        drag.DrawMapGridOutLine(Cell(1, 1));
+        Assert.Equal(new[] { Cell(2, 2) }, drag.markedCells);
+        drag.DrawMapGridOutLine(Cell(4, 4));
+        Assert.Empty(drag.markedCells);
+    }
+}

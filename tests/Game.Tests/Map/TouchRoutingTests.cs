@@ -1,0 +1,215 @@
+using Engine;
+using Engine.EventSystems;
+using Engine.UI;
+
+namespace Game.Tests.Map;
+
+/// <summary>Map links that record the click-side calls.</summary>
+public sealed class RecordingOperationLinks : MapOperationLinks
+{
+    public readonly List<string> Calls = new();
+
+    public override void DoubleClick(MapObject mapObject) => Calls.Add("double:" + mapObject.name);
+
+    public override void ClickInPeriodTimeLiftUp(Vector2 worldPoint, MapObject mapObject) => Calls.Add("click:" + mapObject.name);
+
+    public override void PlayCloudClickAnimation(MapObject mapObject) => Calls.Add("cloud:" + mapObject.name);
+}
+
+public class TouchRoutingTests : MapFixture, IDisposable
+{
+    private readonly HeadlessHost host;
+    private readonly GestureMgr router;
+    private readonly ClickObjectMgr click;
+    private readonly RecordingOperationLinks links = new();
+    private readonly List<FingerMgrOperation> downs = new();
+
+    public TouchRoutingTests()
+    {
+        host = new HeadlessHost(1334, 750, Clock);
+        MapLayers.Register();
+        MapOperationLinks.Current = links;
+        GameMgr.Reset();
+        GameMgr.SetStateDirectly(GameState.MergeScene);
+        var camera = new GameObject("MapCamera").AddComponent<Camera>();
+        camera.orthographicSize = 5f;
+        camera.transform.position = new Vector3(0f, 0f, -10f);
+        new GameObject("ScreenGestureTool").AddComponent<ScreenGestureTool>().Init(2f, new Rect(-50f, -50f, 100f, 100f), 8f);
+        var gestures = new GameObject("Gesture");
+        var recognizer = gestures.AddComponent<GestureRecognizer>();
+        recognizer.raycastCamera = camera;
+        gestures.AddComponent<GestureBaseMgr>().Attach(recognizer);
+        router = gestures.AddComponent<GestureMgr>();
+        var scene = new GameObject("SceneGesture");
+        click = scene.AddComponent<ClickObjectMgr>();
+        scene.AddComponent<DoubleClickMgr>();
+        scene.AddComponent<DragObjectMgr>();
+        scene.AddComponent<SceneObjectGestureMgr>();
+        host.Step();
+        router.DisableClick = router.DisableDrag = router.DisablePinch = false;
+        router.Event_FingerDown += (op, _) => downs.Add(op);
+        camera.orthographicSize = 5f;
+        camera.transform.position = new Vector3(0f, 0f, -10f);
+    }
+
+    public new void Dispose()
+    {
+        MapOperationLinks.Reset();
+        GameMgr.Reset();
+        EngineRuntime.Reset();
+        base.Dispose();
+    }
+
+    private static MapObject Placed(string name, string layer, Vector3 at, Action<MapObjectGameData>? setUp = null)
+    {
+        var go = new GameObject(name) { layer = LayerMask.NameToLayer(layer) };
+        go.transform.position = at;
+        go.AddComponent<BoxCollider2D>().size = new Vector2(1f, 1f);
+        var view = go.AddComponent<MapObject>();
+        var data = new MapObjectGameData(20105);
+        setUp?.Invoke(data);
+        view.BindData(data);
+        return view;
+    }
+
+    // World (0, 0) is the screen's centre; one world unit is 75 pixels.
+    private void Press(float x = 667f, float y = 375f)
+    {
+        host.PointerDown(x, y);
+        host.Step();
+    }
+
+    private void Release(float x = 667f, float y = 375f)
+    {
+        host.PointerUp(x, y);
+        host.Step();
+    }
+
+    public static TheoryData<string, GameState, bool, bool, FingerMgrOperation> Classes => new()
+    {
+        { "MapObject", GameState.MergeScene, true, false, FingerMgrOperation.OperationObject },
+        { "Cloud", GameState.MergeScene, true, false, FingerMgrOperation.OperationObject },
+        { "Default", GameState.MergeScene, true, false, FingerMgrOperation.OperationMap },
+        { "MapObject", GameState.MergeScene, false, false, FingerMgrOperation.OperationMap },
+        { "MapObject", GameState.FightingScene, true, false, FingerMgrOperation.OperationMap },
+        { "MapObject", GameState.VisitOthersMergeScene, true, false, FingerMgrOperation.OperationMap },
+        { "MapObject", GameState.VisitOthersMergeScene, true, true, FingerMgrOperation.OperationObject },
+        { "Cloud", GameState.VisitOthersDefensiveScene, true, true, FingerMgrOperation.OperationMap },
+    };
+
+    [Theory]
+    [MemberData(nameof(Classes))]
+    public void ATouchIsAnObjectOperationOnlyOnAnOperableObjectOfItsScene(string layer, GameState state, bool operable, bool baseCamp, FingerMgrOperation expected)
+    {
+        var view = Placed("o", layer, Vector3.zero, d => d.IsBaseCamp = baseCamp);
+        if (!operable) view.CurrentStatus = StatusName.Merge;
+        Assert.Equal(expected, GestureMgr.Classify(view.gameObject, state));
+        Assert.Equal(FingerMgrOperation.OperationMap, GestureMgr.Classify(null, state));
+    }
+
+    [Fact]
+    public void ARoutedPressReachesTheObjectAndWithClicksDisabledNothingIsClassified()
+    {
+        var view = Placed("item", "MapObject", Vector3.zero);
+        Press();
+        Assert.Equal(new[] { FingerMgrOperation.OperationObject }, downs);
+        Assert.Same(view, click.detectionMapObject);
+        Release();
+        Assert.Equal(FingerMgrOperation.None, router.fingerMgrOperation);
+
+        router.DisableClick = true;
+        router.fingerMgrOperation = FingerMgrOperation.OperationMap;
+        Press();
+        Release();
+        Assert.Single(downs);
+        Assert.Equal(FingerMgrOperation.OperationMap, router.fingerMgrOperation);
+    }
+
+    [Fact]
+    public void ATouchOnTheUserInterfaceIsSwallowed()
+    {
+        Placed("item", "MapObject", Vector3.zero);
+        var uiCamera = UIFactory.CreateUICamera();
+        var canvas = UIFactory.CreateScreenCanvas("Canvas", uiCamera);
+        var image = UIFactory.Create<Image>("Button", canvas.transform, new Vector2(200f, 200f), Vector2.zero);
+        image.gameObject.layer = LayerMask.NameToLayer("UI");
+        canvas.gameObject.AddComponent<GraphicRaycaster>();
+        UIFactory.CreateEventSystem();
+        host.Step();
+
+        Press();
+        Release();
+        Assert.Empty(downs);
+        Assert.True(router.hasDownUI);
+        Assert.Empty(links.Calls);
+    }
+
+    [Fact]
+    public void AReleaseWithinASecondIsAClickButNotAfterAHoldOrADrag()
+    {
+        Placed("item", "MapObject", Vector3.zero);
+        Press();
+        host.StepSeconds(0.9f);
+        Release();
+        Assert.Equal(new[] { "click:item" }, links.Calls);
+
+        links.Calls.Clear();
+        host.StepSeconds(1f);
+        Press();
+        host.StepSeconds(1.05f);
+        Release();
+        Assert.Empty(links.Calls);
+
+        host.StepSeconds(1f);
+        Press();
+        host.PointerMove(690f, 375f);
+        host.Step();
+        host.PointerMove(667f, 375f);
+        host.Step();
+        Release();
+        Assert.Empty(links.Calls);
+    }
+
+    [Theory]
+    [InlineData(0.25f, true)]
+    [InlineData(0.35f, false)]
+    public void TwoPressesOnOneObjectWithinTheIntervalAreADoubleClick(float gap, bool isDouble)
+    {
+        Placed("item", "MapObject", Vector3.zero);
+        Press();
+        Release();
+        host.StepSeconds(gap - 2f / 60f);
+        Press();
+        Release();
+        Assert.Equal(isDouble, links.Calls.Contains("double:item"));
+    }
+
+    [Fact]
+    public void ATapOnACloudPlaysItsAnimationEvenAsAMapOperation()
+    {
+        var cloud = Placed("cloud", "Cloud", Vector3.zero, d => d.IsClound = true);
+        cloud.CurrentStatus = StatusName.Lock;
+        Press();
+        Release();
+        Assert.Equal(FingerMgrOperation.OperationMap, downs.Single());
+        Assert.Contains("cloud:cloud", links.Calls);
+    }
+
+    [Fact]
+    public void ADragOnTheGroundPansTheCameraAndTheWheelZooms()
+    {
+        var camera = ScreenGestureTool.Instance!.MapCamera!;
+        Press(667f, 375f);
+        host.PointerMove(767f, 375f);
+        host.Step();
+        host.PointerMove(817f, 375f);
+        host.Step();
+        Release(817f, 375f);
+        Assert.True(camera.transform.position.x < -0.5f);
+
+        float size = camera.orthographicSize;
+        host.Wheel(1f);
+        host.Step();
+        Assert.True(camera.orthographicSize < size);
+    }
+}

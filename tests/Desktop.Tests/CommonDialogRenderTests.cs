@@ -142,7 +142,9 @@ public sealed class CommonDialogRenderTests : IDisposable
 
         Assert.Equal(Enumerable.Range(21, 8), list.ItemList.Select(i => i.Index));
         Assert.Equal("第 21 行 Row", list.GetItem(21)!.transform.Find("label")!.GetComponent<UIText>()!.text);
-        Color mask = CommonDialogTemplates.Mask;
+        // The panel's UI animation dims the screen behind it with its standard mask.
+        Color standard = dialog.bgImage!.GetComponent<KQ.UIAnimation.UIAnimation>()!.MaskColor;
+        var mask = new Color(standard.r, standard.g, standard.b, KQ.UIAnimation.UIAnimation.INIT_MASK_MAX_ALPHA);
         // Row 21 fills the list's top 80 pixels; its red dot (21 is a multiple of 3) sits at x -100.
         AssertColor(frame, At(-500f, 260f), Over(RowOdd, mask), 4, "row 21 under the dialog's mask");
         AssertColor(frame, At(-100f + 15f, 260f + 15f), Over(Dot, mask), 4, "row 21's red dot under the mask");

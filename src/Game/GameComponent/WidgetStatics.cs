@@ -8,6 +8,5 @@ public static class WidgetStatics
         MessageDialogueWindowLinks.Reset();
         MessageDialogueWindowInMap.instance = null;
         TopTipUICtrl.RecycleOneTopTipUICtrl = null;
-        APSlider.EasingMethod = APSlider.Linear;
     }
 }

@@ -1,5 +1,6 @@
 using Engine;
 using Engine.UI;
+using KQ.UIAnimation;
 
 /// <summary>
 /// The progress bar: shows a value by sizing (or filling) its foreground, 0 empty and 1 full; a value above 1 shows
@@ -14,14 +15,10 @@ public class APSlider : BindableBehaviour
         OnceAnimationTime = 1,
     }
 
-    /// <summary>The eased value (time, begin, change, duration, ease type); linear until the UI animation's easing is linked.</summary>
-    public static Func<float, float, float, float, int, float> EasingMethod { get; set; } = Linear;
-
     public event Action? Event_OnAnimationCompleted;
     public event Action<float>? Event_OnValueReachMax;
 
-    /// <summary>The ease type value (0 = linear).</summary>
-    public int easeType;
+    public EaseType easeType = EaseType.Liner;
     public TimeType timeType = TimeType.AllAnimationTime;
     public RectTransform? foreArea;
     public Image? foreground;
@@ -52,8 +49,6 @@ public class APSlider : BindableBehaviour
             SetDirectionValue(value);
         }
     }
-
-    public static float Linear(float t, float b, float c, float d, int easeType) => d == 0f ? b + c : c * t / d + b;
 
     public float GetCurrentValue() => CurrentValue;
 
@@ -177,7 +172,7 @@ public class APSlider : BindableBehaviour
             Event_OnAnimationCompleted?.Invoke();
             return;
         }
-        float a = EasingMethod(timer, lastValue, value - lastValue, animationTime, easeType);
+        float a = EaseUtil.EasingMethod(timer, lastValue, value - lastValue, animationTime, easeType);
         SetForegroundSize(LimitPercent(a));
         if (MathF.Truncate(a) != MathF.Truncate(CurrentValue))
         {

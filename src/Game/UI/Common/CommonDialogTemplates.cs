@@ -3,12 +3,11 @@ using Engine.UI;
 
 /// <summary>
 /// The view templates of the common dialogs, built with the element names their controllers bind by, and registered
-/// under their screen keys (the confirm dialog on the "UIObject" layer). Each dialog is a screen with a dimming
-/// mask over the screen and a panel in the middle.
+/// under their screen keys (the confirm dialog on the "UIObject" layer). Each dialog is a screen with a panel in the
+/// middle; the panel's UI animation puts its dimming mask behind it.
 /// </summary>
 public static class CommonDialogTemplates
 {
-    public static readonly Color Mask = Color.FromBytes(0, 0, 0, 150);
     public static readonly Color Panel = Color.FromBytes(247, 236, 212);
     public static readonly Color Frame = Color.FromBytes(122, 86, 52);
     public static readonly Color Ink = Color.FromBytes(92, 60, 34);
@@ -111,9 +110,6 @@ public static class CommonDialogTemplates
     private static RectTransform Screen<T>(out T ctrl) where T : UIBase, new()
     {
         RectTransform root = UITemplates.CreateScreen(UIMgr.GetUIName<T>());
-        var mask = UIFactory.Create<Image>("mask", root);
-        UIFactory.Stretch(mask.rectTransform);
-        mask.color = Mask;
         ctrl = root.gameObject.AddComponent<T>();
         return root;
     }

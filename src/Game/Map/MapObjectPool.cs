@@ -19,6 +19,7 @@ public static class MapObjectPool
     private static readonly Dictionary<int, IdPool> mapObjectPool = new();
     private static readonly Dictionary<GameState, InstanceIdAllocator> onlyIdDic = new(8);
     private static readonly Dictionary<int, Vector3> objectOffestDic = new();
+    private static readonly HashSet<int> missingTemplates = new();
     private static Transform? poolRoot;
 
     /// <summary>Loads a view template by name (the id in decimal); by default the template registered under the name.</summary>
@@ -43,7 +44,11 @@ public static class MapObjectPool
         var template = LoadTemplate(name);
         if (template is null)
         {
-            LogConsole.LogError($"map object template \"{name}\" not found");
+            // Logged once per id: a map of many cells of one missing id does not flood the log.
+            if (missingTemplates.Add(id))
+            {
+                LogConsole.LogError($"map object template \"{name}\" not found");
+            }
             return false;
         }
 
@@ -142,6 +147,7 @@ public static class MapObjectPool
         mapObjectPool.Clear();
         onlyIdDic.Clear();
         objectOffestDic.Clear();
+        missingTemplates.Clear();
         poolRoot = null;
         LoadTemplate = DefaultLoadTemplate;
     }

@@ -238,6 +238,23 @@ public class SceneLoaderBuildTests : SceneFixture
     }
 
     [Fact]
+    public void AMapOfAnIdWithoutTemplateLogsItOnceAndBuildsTheRest()
+    {
+        var inner = MapObjectPool.LoadTemplate;
+        MapObjectPool.LoadTemplate = name => name == "620501" ? null : inner(name);
+        var grids = Grids(3, 3);
+        var entities = new Dictionary<int, Dictionary<int, MapObjectGameData>>();
+        Put(grids, entities, 1, 1, Item, 10_000_001);
+        var loader = Loader<MergeSceneLoader>();
+        loader.StartLoad(grids, entities, null, null, autoBind: false);
+        BuildAll(loader);
+
+        Assert.Single(Errors, e => e.Contains("\"620501\" not found", StringComparison.Ordinal));
+        Assert.Single(loader.EntityDict[Item]);
+        Assert.Null(loader.MapGrids![0, 0].Land);
+    }
+
+    [Fact]
     public void StopFreezesALoad()
     {
         var loader = Loader<MergeSceneLoader>();

@@ -43,3 +43,58 @@ public sealed class BindingPackageModelTests : SettingsFixture
         Assert.Equal(["{3,100}", "{1,5000}", "{600001,1}"], BindingPackageModel.rewardList.Select(a => a.ToString()));
     }
 }
+
+public sealed class BindingPackageUITests : SettingsFixture
+{
+    private readonly BindingPackageUI panel;
+
+    public BindingPackageUITests()
+    {
+        var canvas = LaunchWidgets.Canvas("GiftUI", 0);
+        panel = BindingPackageUITemplate.Build(canvas.transform);
+    }
+
+    private static float[] Scales(List<BindingPackageItem> slots) =>
+        slots.Where(s => s.gameObject.activeSelf).Select(s => s.icon!.transform.localScale.x).ToArray();
+
+    [Fact]
+    public void The_not_bound_group_shows_its_icons_at_08_then_05_and_the_bound_group_at_09_then_06()
+    {
+        new BindingPackageModel().InitializeDependentData();
+
+        panel.Show(null);
+        Assert.True(panel.notYieldBind!.activeSelf);
+        Assert.False(panel.hasBoundPanel!.activeSelf);
+        Assert.Equal([0.8f, 0.8f, 0.5f], Scales(panel.rewardList1));
+        Assert.Equal("x5000", panel.rewardList1[1].count!.text);
+        Assert.False(panel.signByAppleButton!.gameObject.activeSelf);
+
+        SettingModel.BindThirdParty(global::Data.PlatformType.Google);
+        panel.RefreshUI();
+        Assert.True(panel.hasBoundPanel.activeSelf);
+        Assert.Equal([0.9f, 0.9f, 0.6f], Scales(panel.rewardList2));
+    }
+
+    [Fact]
+    public void A_single_reward_fills_only_slot_0()
+    {
+        BindingPackageModel.rewardList.Add(new Article(3, 7));
+
+        panel.Show(null);
+
+        Assert.Equal([true, false, false, false], panel.rewardList1.Select(s => s.gameObject.activeSelf));
+        Assert.Equal("x7", panel.rewardList1[0].count!.text);
+    }
+
+    [Fact]
+    public void The_receive_button_claims_the_offered_gift()
+    {
+        PlayerModel.GameData.Level = 200;
+        BindingPackageModel.OnGetActivityData(BindingPackageModel.BindGiftType);
+        panel.Show(BindingPackageModel.data);
+
+        panel.getRecieveButton!.onClick.Invoke();
+
+        Assert.Equal(BindingPackageModel.ReceivedActivityRewardCmd, Assert.Single(Links.Sent).cmd);
+    }
+}

@@ -112,3 +112,22 @@ public sealed class EditorStringUICtrlTests : SettingsFixture
         Assert.Equal("50", dialog.userDiamondConfirmChangeStrButtonText!.text);
     }
 }
+
+public sealed class ExchangeCodeSubUITests : SettingsFixture
+{
+    [Fact]
+    public void An_empty_code_shows_the_tip_and_a_code_redeems_nothing_here()
+    {
+        var root = LaunchWidgets.Stretch("ExchangeCodeSubUI", LaunchWidgets.Canvas("Sub", 0).transform);
+        var panel = root.gameObject.AddComponent<ExchangeCodeSubUI>();
+        panel.inputField = LaunchWidgets.Image("inputField", root, new Engine.Vector2(300f, 60f), Engine.Vector2.zero, Engine.Color.white).gameObject.AddComponent<Engine.UI.InputField>();
+
+        panel.OnConfirm();
+        Assert.Equal([EditorStringUICtrl.EmptyTip], Links.Tips);
+
+        panel.inputField.text = "CODE";
+        panel.OnConfirm();
+        Assert.Single(Links.Tips);
+        Assert.Empty(Links.Posts);
+    }
+}

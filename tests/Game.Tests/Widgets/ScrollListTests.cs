@@ -220,4 +220,44 @@ public sealed class ScrollListTests : WidgetFixture
         Host.Step();
         Assert.Equal(before - 50f, sv.GetItem(1)!.Position.y);
     }
+
+    [Fact]
+    public void ZeroRowsOrColumnsBecomeOneAndABeginDragIsPassedOn()
+    {
+        int drags = 0;
+        APScrollView sv = List(Slider.Direction.TopToBottom, new Vector2(300f, 250f), new Vector2(300f, 100f), new Vector2(0.5f, 0.5f), s =>
+        {
+            s.row = 0;
+            s.column = 0;
+        });
+        sv.Event_OnBeginDrag += () => drags++;
+
+        sv.OnBeginDrag(new Engine.EventSystems.PointerEventData(null));
+
+        Assert.Equal((1, 1), (sv.row, sv.column));
+        Assert.Equal(1, drags);
+    }
+
+    [Fact]
+    public void GalleryItemsShrinkAndFadeAwayFromTheCentre()
+    {
+        APScrollView sv = List(Slider.Direction.LeftToRight, new Vector2(600f, 200f), new Vector2(200f, 200f), new Vector2(0.5f, 0.5f), s =>
+        {
+            s.useGalleryMode = true;
+            s.galleryItemScaleCurve = AnimationCurve.Linear(0f, 1f, 1f, 0.5f);
+            s.galleryItemAlphaCurve = AnimationCurve.Linear(0f, 1f, 1f, 0f);
+        });
+
+        sv.Refresh(9, false);
+
+        APScrollViewItem first = sv.GetItem(0)!;
+        APScrollViewItem farthest = sv.ItemList[^1];
+        Assert.True(Math.Abs(first.RelativePosToCenter) < Math.Abs(farthest.RelativePosToCenter));
+        Assert.True(first.transform.localScale.x > farthest.transform.localScale.x);
+        Assert.True(farthest.transform.localScale.x >= APScrollView.SCALE_MIN_SIZE);
+        Assert.True(first.GetComponent<CanvasGroup>()!.alpha > farthest.GetComponent<CanvasGroup>()!.alpha);
+
+        Assert.Equal(Vector2.zero, sv.CalculateContentPositionByIndex(3, false, false));
+        Assert.Contains(APScrollView.GalleryModeError, Errors);
+    }
 }

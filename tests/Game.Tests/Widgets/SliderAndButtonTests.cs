@@ -180,6 +180,17 @@ public sealed class SliderAndButtonTests : WidgetFixture
         Assert.Equal(Quaternion.identity, image.transform.localRotation);
         Host.StepSeconds(2f);
         Assert.Equal(Vector3.one, image.transform.localScale);
+
+        // Stopped and started again in one frame: only the new routine runs, four shakes and then the light goes out.
+        shake.ShowTipAnim();
+        Host.StepSeconds(0.5f);
+        shake.StopTipAnim();
+        shake.ShowTipAnim();
+        Host.StepSeconds(3.8f);
+        Assert.True(light.activeSelf);
+        Host.StepSeconds(0.4f);
+        Assert.False(light.activeSelf);
+        Assert.Equal(Vector3.one, image.transform.localScale);
     }
 
     [Fact]

@@ -2,8 +2,8 @@ using Engine;
 using Engine.UI;
 
 /// <summary>
-/// An image of the UI whose mesh is a rectangle with rounded corners (radius clamped to half the shorter side),
-/// the sprite mapped onto it; without a sprite it is an ordinary image.
+/// An image of the UI whose mesh is a rectangle with rounded corners (radius clamped to half the shorter side,
+/// triangles per corner to 1..200), the sprite mapped onto it; without a sprite it is an ordinary image.
 /// </summary>
 public class RoundedImage : Image
 {
@@ -52,7 +52,7 @@ public class RoundedImage : Image
         vh.AddTriangle(5, 6, 9);
         vh.AddTriangle(8, 7, 10);
         vh.AddTriangle(8, 10, 11);
-        int num = TriangleNum;
+        int num = Math.Clamp(TriangleNum, MinTriangleNum, MaxTriangleNum);
         float step = HalfPi / num;
         float a = 0f;
         var centres = new (int vertex, float x, float y, float u, float v)[]

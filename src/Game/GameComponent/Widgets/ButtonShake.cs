@@ -16,6 +16,9 @@ public class ButtonShake : BindableBehaviour
     public Sequence? rotateAnimSeq;
     public GameObject? lightEffectObj4Btn;
 
+    // Each stop ends the routines started before it, even when a new one starts in the same frame.
+    private int generation;
+
     protected override void Awake()
     {
         image = GetComponent<Image>();
@@ -29,12 +32,13 @@ public class ButtonShake : BindableBehaviour
         stopAnim = false;
         ResetImage();
         lightEffectObj4Btn?.SetActive(true);
-        StartCoroutine(Shakes());
+        StartCoroutine(Shakes(generation));
     }
 
     public void StopTipAnim()
     {
         stopAnim = true;
+        generation++;
         scaleAnimSeq?.Kill();
         rotateAnimSeq?.Kill();
         if (image != null)
@@ -45,21 +49,22 @@ public class ButtonShake : BindableBehaviour
         lightEffectObj4Btn?.SetActive(false);
     }
 
-    private System.Collections.IEnumerator Shakes()
+    private System.Collections.IEnumerator Shakes(int started)
     {
-        for (int i = 0; i < ShakeCount && !stopAnim; i++)
+        bool Stopped() => stopAnim || started != generation;
+        for (int i = 0; i < ShakeCount && !Stopped(); i++)
         {
             Sequence? pulse = Shake();
             if (pulse == null)
             {
                 break;
             }
-            while (pulse.IsActive() && !pulse.IsComplete() && !stopAnim)
+            while (pulse.IsActive() && !pulse.IsComplete() && !Stopped())
             {
                 yield return null;
             }
         }
-        if (!stopAnim)
+        if (!Stopped())
         {
             lightEffectObj4Btn?.SetActive(false);
         }

@@ -280,6 +280,7 @@ public static partial class MapMgr
         flyingObjectList.Clear();
         ResetFeatureLists();
         ResetCells();
+        ResetWalls();
         SceneLoaderBase.ResetEvents();
     }
 }

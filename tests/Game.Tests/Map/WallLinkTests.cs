@@ -1,0 +1,146 @@
+using Engine;
+
+namespace Game.Tests.Map;
+
+public sealed class WallLinkTests : SceneFixture
+{
+    private const int Owner = 30301, RowLink = 450201, ColumnLink = 450301;
+    private readonly Dictionary<string, GameObject> wallTemplates = new();
+
+    public WallLinkTests()
+    {
+        Table(nameof(MapObjectTableData), """
+            [{"id":620501,"objectType":6205},{"id":620503,"objectType":6205},{"id":620505,"objectType":6205},
+             {"id":20105,"objectType":2010,"area":[1,1],"canDrag":true},
+             {"id":450101,"objectType":4501,"level":1},{"id":450102,"objectType":4501,"level":2},
+             {"id":450201,"objectType":4502},{"id":450301,"objectType":4503},
+             {"id":30301,"objectType":3030,"area":[1,1]},{"id":30302,"objectType":3030,"area":[1,1]}]
+            """);
+        Table(nameof(DefendItemUpgradeTableData), """[{"id":30301,"wallLevel":450101},{"id":30302,"wallLevel":450102}]""");
+        Links.Camera = new GameObject("MapCamera").AddComponent<Camera>();
+        Func<string, GameObject?> plain = MapObjectPool.LoadTemplate;
+        MapObjectPool.LoadTemplate = name => name.StartsWith("4501", StringComparison.Ordinal)
+            ? wallTemplates.GetValueOrDefault(name) ?? (wallTemplates[name] = WallTemplate(name))
+            : plain(name);
+    }
+
+    private static GameObject WallTemplate(string name)
+    {
+        var root = GameObject.CreateTemplate(name, typeof(MapObject));
+        var body = new GameObject(name);
+        body.transform.SetParent(root.transform, false);
+        var main = body.AddComponent<SpriteRenderer>();
+        main.sortingOrder = 10;
+        var group = new GameObject(MapObject.WallGroupName);
+        group.transform.SetParent(body.transform, false);
+        group.SetActive(false);
+        foreach (string side in new[] { "up", "left", "right", "down" })
+        {
+            var s = new GameObject(side);
+            s.transform.SetParent(group.transform, false);
+            s.AddComponent<SpriteRenderer>();
+        }
+        root.GetComponent<MapObject>()!.spriteRenderer = main;
+        return root;
+    }
+
+    private DefensiveSceneLoader Bound(params (int x, int y, int id)[] objects)
+    {
+        var grids = Grids(5, 5);
+        var entities = new Dictionary<int, Dictionary<int, MapObjectGameData>>();
+        int onlyId = 10_000_001;
+        foreach (var (x, y, id) in objects) Put(grids, entities, x, y, id, onlyId++);
+        var loader = Loader<DefensiveSceneLoader>();
+        loader.StartLoad(grids, entities, new(), new(), autoBind: false);
+        BuildAll(loader);
+        loader.BindToMapMgr();
+        return loader;
+    }
+
+    private static MapObject At(int x, int y) => MapMgr.GetEntity(new Point(x, y))!;
+
+    private static string[] ShownSides(MapObject post) =>
+        post.wallAroundSpriteList.Where(s => s.gameObject.activeSelf).Select(s => s.gameObject.name).ToArray();
+
+    [Fact]
+    public void A_post_between_two_posts_shows_the_straight_run_until_a_third_neighbour_comes()
+    {
+        Bound((1, 0, Wall), (1, 1, Wall), (1, 2, Wall));
+        MapObject middle = At(1, 1);
+
+        middle.SetWallPerformance();
+        Assert.Equal("450101_1", middle.spriteRenderer!.sprite!.name);
+        Assert.Equal(["up", "down"], ShownSides(middle));
+        Assert.Equal(3, middle.wallArroundValue);
+
+        MapMgr.AddEntity(0, 1, Wall);
+        middle.SetWallPerformance();
+        Assert.Equal("450101", middle.spriteRenderer.sprite!.name);
+        Assert.Equal(["up", "left", "down"], ShownSides(middle));
+    }
+
+    [Fact]
+    public void With_a_reach_of_one_linking_builds_no_link_and_unlinking_names_the_neighbours()
+    {
+        Bound((1, 1, Wall), (2, 1, Wall), (3, 3, Wall));
+        MapObject post = At(1, 1);
+        int before = MapMgr.wallEntityList.Count;
+
+        Assert.Empty(MapMgr.LinkWallNode(post, true, 1f, null));
+        Assert.Empty(MapMgr.addWallMapGridList);
+        Assert.Equal(before, MapMgr.wallEntityList.Count);
+
+        var touched = MapMgr.LinkWallNode(post, false, 1f, null);
+        Assert.Equal([post, At(2, 1)], touched);
+        Assert.Empty(MapMgr.removeWallMapGridDic);
+    }
+
+    [Fact]
+    public void A_foreign_link_beside_a_post_ends_the_walk_and_an_own_link_uses_up_the_step()
+    {
+        Bound((1, 1, Wall), (2, 1, RowLink), (3, 1, Wall));
+        MapGrid start = MapMgr.mapGrid[1, 1];
+        var finder = new WallLinkFind(start, 1, null, WallLinkDerEnum.Horizontal);
+        Assert.Empty(finder.FindNextWallNode(start, 1, false).found);
+
+        At(2, 1).SetLinkWallObject(start, MapMgr.mapGrid[3, 1], 1f);
+        var own = new WallLinkFind(start, 1, null, WallLinkDerEnum.Horizontal);
+        Assert.Empty(own.FindNextWallNode(start, 1, false).found);
+        var reach = new WallLinkFind(start, 2, null, WallLinkDerEnum.Horizontal);
+        var (paths, found) = reach.FindNextWallNode(start, 5, false);
+        Assert.Equal(MapMgr.mapGrid[3, 1], found[WallLinkFind.RightKey + 1]);
+        Assert.Equal([new Point(2, 1)], paths[WallLinkFind.RightKey + 1]);
+        Assert.Equal(1, At(2, 1).Data!.WallLinkDerValue);
+        Assert.True(At(2, 1).IsBelongWall(At(3, 1)));
+    }
+
+    [Fact]
+    public void A_ring_takes_only_empty_land_and_a_shared_piece_carries_the_higher_wall()
+    {
+        Bound((2, 2, Owner), (1, 1, Item), (3, 4, 30302));
+        MapObject owner = At(2, 2);
+
+        MapMgr.RefreshSingleObjectRoundWall(owner, 1f);
+
+        Point[] ring = [new(1, 3), new(2, 3), new(3, 3), new(1, 2), new(3, 2), new(2, 1), new(3, 1)];
+        foreach (Point p in ring)
+        {
+            MapObject piece = At(p.x, p.y);
+            Assert.Equal(Wall, piece.Data!.Id);
+            Assert.Same(owner, piece.WallBelongMapObject);
+        }
+        Assert.Equal(Item, At(1, 1).Data!.Id);
+
+        MapMgr.RefreshSingleObjectRoundWall(At(3, 4), 1f);
+        Assert.Equal(450102, At(2, 3).Data!.Id);
+        Assert.Same(owner, At(2, 3).WallBelongMapObject);
+        MapMgr.RefreshSingleObjectRoundWall(owner, 1f);
+        Assert.Equal(450102, At(3, 3).Data!.Id);
+    }
+
+    [Theory]
+    [InlineData(2, 1, 3, 1, 301, 450201)]
+    [InlineData(2, 1, 2, 3, 101, 450301)]
+    public void Link_ids_follow_the_axis_shared_with_the_found_post(int x, int y, int px, int py, int key, int id) =>
+        Assert.Equal(id, MapMgr.WallLinkId(new Point(x, y), new Point(px, py), key));
+}

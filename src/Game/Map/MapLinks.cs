@@ -133,9 +133,7 @@ public class MapLinks
     {
     }
 
-    public virtual void SetWallPerformance(MapObject wall)
-    {
-    }
+    public virtual void SetWallPerformance(MapObject wall) => wall.SetWallPerformance();
 
     public virtual void AddGrassLandOutLine(MapObject mapObject)
     {

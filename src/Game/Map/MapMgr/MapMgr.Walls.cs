@@ -7,15 +7,11 @@ using KQFramework;
 /// </summary>
 public static partial class MapMgr
 {
-    public const int WALL_CHECK_DISCTANCE = 1;
     public const int WallUp = 1, WallDown = 2, WallLeft = 4, WallRight = 8;
     public const int RowLinkId = 450200, ColumnLinkId = 450300;
 
-    /// <summary>Cells that received a link object.</summary>
-    public static readonly List<MapGrid> addWallMapGridList = new();
-
-    /// <summary>Link objects removed from cells, with their last state.</summary>
-    public static readonly Dictionary<MapGrid, Network.ObjectInfo> removeWallMapGridDic = new();
+    /// <summary>The last state of each link object removed by unlinking, by its cell (beside <c>removeWallMapGridDic</c>).</summary>
+    public static readonly Dictionary<Point, Network.ObjectInfo> removeWallObjectInfoDic = new();
 
     /// <summary>The object being dropped; it never counts as a neighbour of a post.</summary>
     public static MapObject? WallDropObject { get; set; }
@@ -27,6 +23,7 @@ public static partial class MapMgr
     {
         addWallMapGridList.Clear();
         removeWallMapGridDic.Clear();
+        removeWallObjectInfoDic.Clear();
         WallDropObject = null;
     }
 
@@ -77,7 +74,8 @@ public static partial class MapMgr
                     {
                         if (pathCell.Entity is { } old)
                         {
-                            removeWallMapGridDic[pathCell] = ComUtil.ConverMapObjectToObjectInfo(old);
+                            removeWallMapGridDic[p] = pathCell;
+                            removeWallObjectInfoDic[p] = ComUtil.ConverMapObjectToObjectInfo(old);
                             RemoveOneMapObject(old);
                         }
                         var near = new WallLinkFind(pathCell, 1, null, WallLinkDerEnum.Null);

@@ -206,4 +206,26 @@ public sealed class AtlasTests : WidgetFixture
         button.OnPointerClick(click);
         Assert.Equal(acceptsAgain ? 3 : 2, clicks);
     }
+
+    [Fact]
+    public void BoundImagesLoadTheirNamedSpriteWhenCreatedWithoutOne()
+    {
+        WriteAtlas(BuiltIn, "Share", ("button_on", 4));
+        Index();
+        RectTransform template = UIFactory.CreateTemplate("switch");
+        var image = template.gameObject.AddComponent<SImage>();
+        image.mAtlasName = "Share";
+        image.mSpriteName = "button_on";
+        var renderer = template.gameObject.AddComponent<SpriteRenderer>();
+        var bound = template.gameObject.AddComponent<SSprite>();
+        bound.mAtlasName = "Share";
+        bound.mSpriteName = "button_on";
+
+        GameObject copy = EngineObject.Instantiate(template.gameObject, Root);
+
+        Assert.Equal(4f, copy.GetComponent<SImage>()!.sprite!.rect.x);
+        Assert.Equal(4f, copy.GetComponent<SpriteRenderer>()!.sprite!.rect.x);
+        Assert.Same(copy.GetComponent<SpriteRenderer>(), copy.GetComponent<SSprite>()!.spriteRenderer);
+        Assert.Null(renderer.sprite);
+    }
 }

@@ -82,7 +82,7 @@ public class MapDropTests : SceneFixture, IDisposable
     public new void Dispose()
     {
         GameNetMgr.Reset();
-        MapOperationLinks.Reset();
+        MapMgr.ResetOperations();
         base.Dispose();
     }
 

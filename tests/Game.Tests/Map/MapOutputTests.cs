@@ -21,6 +21,12 @@ public class MapOutputTests : SceneFixture, IDisposable
         GameMgr.SetStateDirectly(GameState.MergeScene);
     }
 
+    public new void Dispose()
+    {
+        MapMgr.ResetOperations();
+        base.Dispose();
+    }
+
     private void Bind()
     {
         var loader = Loader<MergeSceneLoader>();

@@ -54,7 +54,7 @@ public class TouchRoutingTests : MapFixture, IDisposable
 
     public new void Dispose()
     {
-        MapOperationLinks.Reset();
+        MapMgr.ResetOperations();
         GameMgr.Reset();
         EngineRuntime.Reset();
         base.Dispose();

@@ -168,5 +168,28 @@ public static partial class MapMgr
         }
     }
 
+    /// <summary>
+    /// Forgets the state of queries, drags, drops, merges and outputs (relaunch and tests), with the operation links.
+    /// </summary>
+    public static void ResetOperations()
+    {
+        removeWallMapGridDic.Clear();
+        addWallMapGridList.Clear();
+        dragOffsetList.Clear();
+        moveMapObjects = new List<MapObject>();
+        moveSendData = null;
+        moveFightItemEvent = null;
+        JudgeMergeList = new List<MapObject>();
+        resetPosList.Clear();
+        MergeList = new List<MapObject>();
+        mergeStartGrid = null;
+        onceMergeRecordList.Clear();
+        outputReturnData = new OutputReturnData();
+        outputAttachData = new OutputAttachData(false);
+        unableToProduceDataList.Clear();
+        trophyBallItemList = new List<Article>();
+        MapOperationLinks.Reset();
+    }
+
     private static List<MapGrid?> BlockCells(Point point, Point area) => new(GetMapGridsByPointAndArea(point, area));
 }

@@ -1,0 +1,17 @@
+using Engine;
+
+/// <summary>The map links' camera and touch calls answered by the map's camera controller and touch router.</summary>
+public class MapGestureLinks : MapLinks
+{
+    public override void InitCamera(float minSize, Rect viewRange, float maxSize) => ScreenGestureTool.Instance?.Init(minSize, viewRange, maxSize);
+
+    public override Camera? MapCamera => ScreenGestureTool.Instance?.MapCamera ?? base.MapCamera;
+
+    public override void SetMapTouchBlocked(bool blocked)
+    {
+        if (GestureMgr.Instance is not { } router) return;
+        router.DisableDrag = blocked;
+        router.DisableClick = blocked;
+        router.DisablePinch = blocked;
+    }
+}

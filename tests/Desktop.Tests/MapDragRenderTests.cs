@@ -1,0 +1,198 @@
+using Engine;
+using Engine.Desktop;
+using KQFramework;
+using LocalServer;
+
+namespace Desktop.Tests;
+
+/// <summary>
+/// The client logged in against the local server, its merge camp bound in the real window, and mouse input injected
+/// through the engine's input queue: a drag on the ground pans the camp, the wheel zooms it, and an object dragged to
+/// a free cell moves there and its move reaches the local server's save. Screenshots before and after.
+/// </summary>
+public sealed class MapDragRenderTests : IDisposable
+{
+    private static readonly string CaptureFolder = Path.Combine(AppContext.BaseDirectory, "captures");
+    private static readonly int[] LandIds = [620501, 620502, 620503, 620504, 620505];
+    private static readonly TimeSpan Bound = TimeSpan.FromSeconds(60);
+
+    private readonly string dataFolder = Path.Combine(Path.GetTempPath(), "map3drag-" + Guid.NewGuid().ToString("N"));
+    private readonly Dictionary<string, GameObject> templates = new();
+    private readonly LaunchLinks links = new();
+    private readonly LocalServerHost server;
+    private readonly DesktopHost host;
+
+    public MapDragRenderTests()
+    {
+        DisplayRequirement.Check();
+        ResetClient();
+        host = new DesktopHost(new DesktopHostOptions { Title = "Map drag", ReadDevices = false });
+        server = LocalServerHost.Start(new LocalServerOptions
+        {
+            DataFolder = Path.Combine(dataFolder, "server"),
+            AssetsFolder = Path.Combine(AppContext.BaseDirectory, "assets"),
+        });
+    }
+
+    public void Dispose()
+    {
+        ResetClient();
+        host.Dispose();
+        server.Dispose();
+        Directory.Delete(dataFolder, recursive: true);
+    }
+
+    private static void ResetClient()
+    {
+        GameNetMgr.Reset();
+        LaunchMgr.Reset();
+        PlayerModel.Reset();
+        PlayerProfile.Reset();
+        ThirdPartyMgr.Reset();
+        KQNativeCallGame.Reset();
+        UIMgr.Reset();
+        GameMgr.Reset();
+        ModelMgr.Reset();
+        TimerMgr.Reset();
+        LocalDBMgr.Reset();
+        DisconnectMgr.Reset();
+        GameConfig.Reset();
+        TableAssetLoader.Reset();
+        KQFramework.Debug.Reset();
+        global::ThreadUtil.Reset();
+        KQFramework.ThreadUtil.Reset();
+        CoroutineUtil.Reset();
+        MapMgr.Reset();
+        MapMgr.ResetOperations();
+        MapObjectPool.Reset();
+        MapObjectGameData.ResetShared();
+        Tweening.KillAll();
+    }
+
+    // Object templates are the placeholder boxes with a collider over their cell on the layer the map picks.
+    private GameObject Template(string name)
+    {
+        if (templates.TryGetValue(name, out var template)) return template;
+        if (LandIds.Contains(int.Parse(name)))
+        {
+            template = MapLandScene.LandTemplate(name);
+        }
+        else
+        {
+            template = MapLandScene.ObjectTemplate(name);
+            template.layer = LayerMask.NameToLayer(MapLayers.MapObject);
+            var collider = template.AddComponent<BoxCollider2D>();
+            collider.size = new Vector2(1.6f, 1.1f);
+            collider.offset = new Vector2(0f, 0.75f);
+        }
+
+        templates[name] = template;
+        return template;
+    }
+
+    private void StepUntil(Func<bool> condition, string what) =>
+        Assert.True(SpinWait.SpinUntil(() =>
+        {
+            host.Step();
+            return condition();
+        }, Bound), $"{what} did not happen; dialogs {string.Join(" | ", links.Dialogs)}");
+
+    // Window pixels (top-left origin), as hosts put them into the input queue.
+    private static Vector2 Screen(Camera camera, Vector3 world)
+    {
+        var s = camera.WorldToScreenPoint(world);
+        return new Vector2(s.x, Engine.Screen.height - s.y);
+    }
+
+    private void Drag(Vector2 from, Vector2 to, int steps)
+    {
+        InputQueue.MouseMove(from.x, from.y);
+        host.Step();
+        InputQueue.MouseDown(0, from.x, from.y);
+        host.Step();
+        for (int i = 1; i <= steps; i++)
+        {
+            var p = Vector2.Lerp(from, to, i / (float)steps);
+            InputQueue.MouseMove(p.x, p.y);
+            host.Step();
+        }
+
+        InputQueue.MouseUp(0, to.x, to.y);
+        host.Step();
+    }
+
+    [Fact]
+    public void TheCampPansZoomsAndAnObjectDraggedToAFreeCellReachesTheServer()
+    {
+        Directory.CreateDirectory(CaptureFolder);
+        Storage.SetPersistentDataPath(Path.Combine(dataFolder, "client"));
+        LocalDBMgr.PersistentDataPath = Storage.persistentDataPath;
+        LaunchMgr.Links = links;
+        LaunchMgr.Web_Server_List[0] = new ServerPreset("本地服务器", server.WebAddress);
+        ModelMgr.Initialize([]);
+        MapObjectPool.LoadTemplate = Template;
+        var camera = new GameObject("MapCamera").AddComponent<Camera>();
+        camera.backgroundColor = MapLandScene.Background;
+        EngineObject.DontDestroyOnLoad(camera.gameObject);
+        MapGestureSetup.CreateAll();
+        GameEntry.Start();
+
+        StepUntil(() => LaunchMgr.CurrentProgress == LaunchProgress.RegisterAccount, "the register panel");
+        LaunchUICtrl ui = LaunchMgr.launchUI!;
+        ui.view.touristButton.onClick.Invoke();
+        ui.PrivacyAgreement.confirmButton.onClick.Invoke();
+        StepUntil(() => GameMgr.CurrentState == GameState.MergeScene && MapMgr.MapEnabled, "the merge scene bound");
+        var router = GestureMgr.Instance!;
+        Assert.False(router.DisableDrag || router.DisableClick || router.DisablePinch);
+        UIMgr.HideAllUI();
+
+        // An open draggable 1 x 1 object with a free open cell two cells to its right; the camera looks at both.
+        MapObject? item = null;
+        MapGrid? target = null;
+        foreach (var view in MapMgr.EntityDict.Values.SelectMany(d => d.Values))
+        {
+            if (view.Data?.BasicTableData is not { canDrag: true, detachGrid: false } || view.Data.Area != Point.one || !view.IsPurified) continue;
+            var candidate = MapMgr.GetMapGrid(view.StaticPos + new Point(2, 0));
+            if (candidate is { Entity: null, Land: not null, Data.State: MapGridState.Unlocked })
+            {
+                item = view;
+                target = candidate;
+                break;
+            }
+        }
+
+        Assert.NotNull(item);
+        var middle = (MapMgr.GetWorld(item!.StaticPos) + MapMgr.GetWorld(target!.Data!.Point)) * 0.5f;
+        ScreenGestureTool.Instance!.MoveCameraInstant(new Vector3(middle.x, middle.y + 0.75f, -10f));
+        camera.orthographicSize = 5f;
+        host.Step(3);
+        host.CaptureFrame().SavePng(Path.Combine(CaptureFolder, "map-drag-before.png"));
+
+        // A drag on the free cell pans the camp with the finger.
+        var start = camera.transform.position;
+        var groundAt = Screen(camera, MapMgr.GetWorld(target.Data.Point) + new Vector3(0f, 0.75f, 0f));
+        Drag(groundAt, groundAt + new Vector2(-60f, 0f), 6);
+        host.Step(2);
+        Assert.True(camera.transform.position.x > start.x + 0.2f, $"the camera stayed at {camera.transform.position} from {start}");
+
+        // The wheel zooms in.
+        float size = camera.orthographicSize;
+        InputQueue.Wheel(1f);
+        host.Step(2);
+        Assert.True(camera.orthographicSize < size, $"size {camera.orthographicSize} from {size}");
+
+        var from = item.StaticPos;
+        var to = target.Data.Point;
+        int id = item.Data!.Id;
+        Drag(Screen(camera, item.transform.position + new Vector3(0f, 0.75f, 0f)), Screen(camera, MapMgr.GetWorld(to) + new Vector3(0f, 0.75f, 0f)), 12);
+        host.Step(30);
+        host.CaptureFrame().SavePng(Path.Combine(CaptureFolder, "map-drag-after.png"));
+
+        Assert.Same(item, MapMgr.GetEntity(to));
+        Assert.Null(MapMgr.GetEntity(from));
+        var account = server.Accounts.Find((uint)LaunchMgr.AccountData.userId)!;
+        uint key = (uint)to.x * 1000 + (uint)to.y;
+        StepUntil(() => server.Accounts.Read(account, (_, save) =>
+            save.Game?.Camp?.GridData?.Grid.TryGetValue(key, out var cell) == true && cell.Entity?.Id == (uint)id), "the move in the server's save");
+    }
+}

@@ -1,0 +1,200 @@
+using Engine;
+
+/// <summary>
+/// Hands out the ground marks of map objects from one pool and keeps each in exactly one named list until its
+/// list (or its object's mark) is recycled. The pool is made on first use from the template "MapObjectOutline"
+/// (a built-in one where none is registered) and never dropped. Main thread.
+/// </summary>
+public static class PoolMgr_OutLine
+{
+    public const string TemplateName = "MapObjectOutline";
+
+    private static ComponentPool<MapObjectOutline>? pool;
+
+    public static readonly List<MapObjectOutline> dragOutLine = new();
+    public static readonly List<MapObjectOutline> mapGridOutLine = new();
+    public static readonly List<MapObjectOutline> mergeOutLine = new();
+    public static readonly List<MapObjectOutline> clickOutLine = new();
+    public static readonly List<MapObjectOutline> sentryTowerOutLine = new();
+    public static readonly List<MapObjectOutline> towerOutLine = new();
+    public static readonly List<MapObjectOutline> trapOutLine = new();
+    public static readonly List<MapObjectOutline> mergeTipOutLine = new();
+    public static readonly List<MapObjectOutline> bombLine = new();
+    public static readonly List<MapObjectOutline> operationWall = new();
+    public static readonly List<MapObjectOutline> battleLine = new();
+
+    public static ComponentPool<MapObjectOutline> outlinePool => pool ??= new ComponentPool<MapObjectOutline>(Create, PoolRoot());
+
+    public static MapObjectOutline GetDragOutline()
+    {
+        MapObjectOutline mark = Take(dragOutLine);
+        mark.transform.localScale = Vector3.one;
+        mark.gameObject.SetActive(true);
+        return mark;
+    }
+
+    public static MapObjectOutline GetMapGridOutline() => Take(mapGridOutLine);
+    public static MapObjectOutline GetMergOutline() => Take(mergeOutLine);
+    public static MapObjectOutline GetClickOutline() => Take(clickOutLine);
+    public static MapObjectOutline GetSentryTowerOutline() => Take(sentryTowerOutLine);
+    public static MapObjectOutline GetTowerOutline() => Take(towerOutLine);
+    public static MapObjectOutline GetTrapOutline() => Take(trapOutLine);
+    public static MapObjectOutline GetBombOutline() => Take(bombLine);
+    public static MapObjectOutline GetOperationWall() => Take(operationWall);
+    public static MapObjectOutline GetBattleIgnoreOutline() => Take(battleLine);
+    public static MapObjectOutline GetMergeTipOutLine() => Take(mergeTipOutLine);
+
+    public static void RecycleAllDragOutLine() => RecycleAll(dragOutLine);
+    public static void RecycleAllMapGridOutLine() => RecycleAll(mapGridOutLine);
+    public static void RecycleAllMergeOutLine() => RecycleAll(mergeOutLine);
+    public static void RecycleClickOutLine() => RecycleAll(clickOutLine);
+    public static void RecycleSentryTowerOutLine() => RecycleAll(sentryTowerOutLine);
+    public static void RecycleTowerOutLine() => RecycleAll(towerOutLine);
+    public static void RecycleTrapOutLine() => RecycleAll(trapOutLine);
+    public static void RecycleBombLine() => RecycleAll(bombLine);
+    public static void RecycleOperationWall() => RecycleAll(operationWall);
+    public static void RecycleBattleIgnoreOutLine() => RecycleAll(battleLine);
+    public static void RecycleAllMergeTipOutLine() => RecycleAll(mergeTipOutLine);
+
+    public static void RecycleClickOutLineForMapObject(MapObject mapObject) => RecycleFor(clickOutLine, mapObject);
+
+    public static void RecycleMergeTipOutLineForMapObject(MapObject mapObject) => RecycleFor(mergeTipOutLine, mapObject);
+
+    /// <summary>The general clean-up: every list but merge hints, wall operation and battle marks.</summary>
+    public static void RecycleAllOutline()
+    {
+        RecycleAllDragOutLine();
+        RecycleAllMapGridOutLine();
+        RecycleAllMergeOutLine();
+        RecycleClickOutLine();
+        RecycleSentryTowerOutLine();
+        RecycleTowerOutLine();
+        RecycleBombLine();
+        RecycleTrapOutLine();
+    }
+
+    public static void RecycleAllDefenceOutLine(MapObject mapObject)
+    {
+        _ = mapObject;
+        RecycleSentryTowerOutLine();
+        RecycleTowerOutLine();
+        RecycleBombLine();
+        RecycleTrapOutLine();
+    }
+
+    /// <summary>The range marks of a defence object, drawn with outline marks (self range 0); the marks made.</summary>
+    public static List<MapObjectOutline> GetDefenceOutLine(MapObject mapObject)
+    {
+        var made = new List<MapObjectOutline>();
+        DefenceRange range = DefenceRange.Decide(mapObject);
+        switch (range.Kind)
+        {
+            case DefenceRangeKind.SentryTower:
+                made.Add(Place(GetSentryTowerOutline(), mapObject, range));
+                made[0].InitPatrolRange(0f, range.Outer);
+                break;
+            case DefenceRangeKind.Trap:
+                made.Add(Place(GetTrapOutline(), mapObject, range));
+                made[0].InitTrapRange(0f, range.Outer, range.Inner);
+                break;
+            case DefenceRangeKind.Tower:
+                made.Add(Place(GetTowerOutline(), mapObject, range));
+                made[0].InitTowerRange(0f, range.Outer, "");
+                if (mapObject.Data!.BasicTableData?.objectType == DefenceRange.InnerTowerType)
+                {
+                    made.Add(Place(GetTowerOutline(), mapObject, range));
+                    made[1].InitTowerRange(0f, range.Inner, MapObjectOutline.SELECT_ATTACK_RANGE2);
+                }
+                break;
+            case DefenceRangeKind.Monster:
+                made.Add(Place(GetSentryTowerOutline(), mapObject, range));
+                made[0].InitMonsterBattleRange(0f, range.Outer, range.Inner);
+                break;
+        }
+        return made;
+    }
+
+    /// <summary>Every list emptied and the pool dropped (relaunch and tests).</summary>
+    public static void Reset()
+    {
+        foreach (var list in new[] { dragOutLine, mapGridOutLine, mergeOutLine, clickOutLine, sentryTowerOutLine, towerOutLine, trapOutLine, mergeTipOutLine, bombLine, operationWall, battleLine })
+        {
+            list.Clear();
+        }
+        pool = null;
+    }
+
+    private static MapObjectOutline Place(MapObjectOutline mark, MapObject mapObject, DefenceRange range)
+    {
+        mark.parentMapObject = mapObject;
+        mark.transform.SetParent(mapObject.transform, true);
+        if (range.AtWorldPosition) mark.transform.position = mapObject.transform.position;
+        else mark.transform.localPosition = range.LocalPosition;
+        return mark;
+    }
+
+    private static MapObjectOutline Take(List<MapObjectOutline> list)
+    {
+        MapObjectOutline mark = outlinePool.Get();
+        list.Add(mark);
+        return mark;
+    }
+
+    private static void RecycleAll(List<MapObjectOutline> list)
+    {
+        foreach (MapObjectOutline mark in list) Return(mark);
+        list.Clear();
+    }
+
+    private static void RecycleFor(List<MapObjectOutline> list, MapObject mapObject)
+    {
+        int index = list.FindIndex(m => m.parentMapObject == mapObject);
+        if (index < 0) return;
+        Return(list[index]);
+        list.RemoveAt(index);
+    }
+
+    private static void Return(MapObjectOutline mark)
+    {
+        if (mark == null) return;
+        mark.ResetForPool();
+        outlinePool.Recycle(mark);
+    }
+
+    private static MapObjectOutline Create()
+    {
+        GameObject? template = Resources.HasTemplate(TemplateName) ? Resources.Load<GameObject>(TemplateName) : null;
+        GameObject made = template is not null ? EngineObject.Instantiate(template, outlinePoolHolder) : BuildMark(outlinePoolHolder);
+        return made.GetComponent<MapObjectOutline>()!;
+    }
+
+    private static Transform outlinePoolHolder => pool?.Holder ?? PoolRoot();
+
+    /// <summary>A mark: a scene object with two sprite renderers on the entity-effect layer.</summary>
+    public static GameObject BuildMark(Transform? parent)
+    {
+        var root = new GameObject(TemplateName);
+        if (parent is not null) root.transform.SetParent(parent, false);
+        MapObjectOutline mark = root.AddComponent<MapObjectOutline>();
+        mark.range1 = Ring("range1", root.transform);
+        mark.range2 = Ring("range2", root.transform);
+        return root;
+    }
+
+    private static SpriteRenderer Ring(string name, Transform parent)
+    {
+        var node = new GameObject(name);
+        node.transform.SetParent(parent, false);
+        SpriteRenderer renderer = node.AddComponent<SpriteRenderer>();
+        renderer.sortingLayerName = SortingLayerName.EntityEffect;
+        return renderer;
+    }
+
+    private static Transform PoolRoot()
+    {
+        GameObject root = GameObject.Find("PoolRoot") ?? new GameObject("PoolRoot");
+        var holder = new GameObject("OutlinePool");
+        holder.transform.SetParent(root.transform, false);
+        return holder.transform;
+    }
+}

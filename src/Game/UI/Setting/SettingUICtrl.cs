@@ -245,12 +245,14 @@ public sealed class SettingUICtrl : UIBase
         }
     }
 
-    /// <summary>The default avatar at once; the account's picture replaces it where the avatar cache delivers one.</summary>
+    public const string DefaultAvatarSprite = "icon_avatar";
+
+    /// <summary>The default avatar sprite; the account's own picture needs the avatar cache, which this build does not have.</summary>
     private void RefreshAvatar()
     {
         if (view?.headIconImage is { } head)
         {
-            head.color = Color.white;
+            head.sprite = SpriteAtlasUtil.LoadSprite(DefaultAvatarSprite, AtlasDef.Share);
         }
     }
 }

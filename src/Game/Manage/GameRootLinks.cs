@@ -129,13 +129,17 @@ public sealed class GameRootLinks : IGameRootLinks
     {
     }
 
-    // Every bound outside platform's logout.
-    // The account's bound platform until the settings model lists the bound platforms.
+    /// <summary>Signs out of every platform bound to the account, and of the account's own login platform.</summary>
     public void LogoutBoundAccounts()
     {
+        var platforms = new HashSet<Data.PlatformType>(SettingModel.bondHashSet);
         if (PlayerModel.AccountData.platformType != 0)
         {
-            ThirdPartyMgr.Logout((Data.PlatformType)PlayerModel.AccountData.platformType);
+            platforms.Add((Data.PlatformType)PlayerModel.AccountData.platformType);
+        }
+        foreach (Data.PlatformType platform in platforms)
+        {
+            ThirdPartyMgr.Logout(platform);
         }
     }
 

@@ -142,3 +142,35 @@ public sealed class ThirdPartyBindingTests : SettingsFixture
         Assert.Equal("g-1", PlayerModel.AccountData.platformId);
     }
 }
+
+public sealed class LogoutBoundAccountsTests : SettingsFixture
+{
+    private sealed class LogoutRecorder : IThirdPartyProvider
+    {
+        public readonly List<global::Data.PlatformType> Logouts = new();
+
+        public void LoginIntent(global::Data.PlatformType platform)
+        {
+        }
+
+        public void LoginSilently(global::Data.PlatformType platform)
+        {
+        }
+
+        public void Logout(global::Data.PlatformType platform) => Logouts.Add(platform);
+    }
+
+    [Fact]
+    public void The_game_roots_logout_signs_out_of_every_bound_platform_once()
+    {
+        var provider = new LogoutRecorder();
+        ThirdPartyMgr.Provider = provider;
+        SettingModel.bondHashSet.Add(global::Data.PlatformType.Facebook);
+        SettingModel.bondHashSet.Add(global::Data.PlatformType.Google);
+        PlayerModel.AccountData.platformType = (int)global::Data.PlatformType.Google;
+
+        new GameRootLinks().LogoutBoundAccounts();
+
+        Assert.Equal([global::Data.PlatformType.Facebook, global::Data.PlatformType.Google], provider.Logouts.Order());
+    }
+}

@@ -44,29 +44,8 @@ public sealed class MapDragRenderTests : IDisposable
 
     private static void ResetClient()
     {
-        GameNetMgr.Reset();
-        LaunchMgr.Reset();
-        PlayerModel.Reset();
-        PlayerProfile.Reset();
-        ThirdPartyMgr.Reset();
-        KQNativeCallGame.Reset();
-        UIMgr.Reset();
-        GameMgr.Reset();
-        ModelMgr.Reset();
-        TimerMgr.Reset();
-        LocalDBMgr.Reset();
-        DisconnectMgr.Reset();
-        GameConfig.Reset();
-        TableAssetLoader.Reset();
-        KQFramework.Debug.Reset();
-        global::ThreadUtil.Reset();
-        KQFramework.ThreadUtil.Reset();
-        CoroutineUtil.Reset();
-        MapMgr.Reset();
+        Integration.Tests.ClientStatics.Reset();
         MapMgr.ResetOperations();
-        MapObjectPool.Reset();
-        MapObjectGameData.ResetShared();
-        Tweening.KillAll();
     }
 
     // Object templates are the placeholder boxes with a collider over their cell on the layer the map picks.

@@ -36,8 +36,12 @@ public sealed partial class SettingModel : IModel
 
     public static ISettingLinks Links { get; set; } = new SettingLinks();
 
-    /// <summary>The localisation reads its current language from here.</summary>
-    public void Initialize() => InstallLanguageSource();
+    /// <summary>The localisation reads its current language from here; the profile's save-all stores the settings word.</summary>
+    public void Initialize()
+    {
+        InstallLanguageSource();
+        PlayerProfile.SettingDataSource = static () => CurrentLanguage is null ? Links.LoadLocalSetting() : SerializeSetting();
+    }
 
     public void InitializeGameData()
     {

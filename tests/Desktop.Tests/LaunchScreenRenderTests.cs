@@ -28,8 +28,15 @@ public sealed class LaunchScreenRenderTests : IDisposable
         DisplayRequirement.Check();
         host = new DesktopHost(new DesktopHostOptions { Title = "Launch screen tests", ReadDevices = false, Clock = clock });
         LaunchMgr.Reset();
+        ResMgr.Reset();
+        TableAssetLoader.Reset();
         UIMgr.Reset();
         UIMgr.Initialize(Engine.UI.UIFactory.CreateUICamera(), "UI");
+        TextTableMgr.Reset();
+        L10Mgr.Reset();
+        TextExpansion.Reset();
+        // The screens read in Chinese whatever device language an earlier test left behind.
+        L10Mgr.CurrentLanguageSource = () => TableDataMgr.GetAllLanguageTableData().FirstOrDefault(l => l.name == "Chinese");
         TimerMgr.Reset();
         TimerMgr.AttachToFrameLoop();
         JsonResolverSetup.RuntimeInitialize();

@@ -1,4 +1,5 @@
 using Engine;
+using KQFramework;
 using Engine.UI;
 
 /// <summary>Small builders of the launch screens' widgets on the engine UI layer (layer "UI", rect transforms).</summary>
@@ -70,7 +71,8 @@ public static class LaunchWidgets
     /// <summary>The UI camera of the screen manager, else by its name, made when the scene has none.</summary>
     public static Camera UICamera()
     {
-        if (UIMgr.UICamera is { } managed)
+        // Only a live camera of a loaded scene: the manager may still hold one from before an engine reset.
+        if (UIMgr.UICamera is { } managed && managed != null && managed.gameObject.IsInLoadedScene())
         {
             return managed;
         }
@@ -94,7 +96,7 @@ public static class LaunchWidgets
         canvas.sortingOrder = sortingOrder;
         go.AddComponent<CanvasScaler>();
         go.AddComponent<Engine.EventSystems.GraphicRaycaster>();
-        if (Engine.EventSystems.EventSystem.current is null)
+        if (Engine.EventSystems.EventSystem.current == null)
         {
             EngineObject.DontDestroyOnLoad(new GameObject("EventSystem").AddComponent<Engine.EventSystems.EventSystem>().gameObject);
         }

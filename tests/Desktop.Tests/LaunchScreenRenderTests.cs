@@ -36,7 +36,8 @@ public sealed class LaunchScreenRenderTests : IDisposable
         L10Mgr.Reset();
         TextExpansion.Reset();
         // The screens read in Chinese whatever device language an earlier test left behind.
-        L10Mgr.CurrentLanguageSource = () => TableDataMgr.GetAllLanguageTableData().FirstOrDefault(l => l.name == "Chinese");
+        L10Mgr.CurrentLanguageSource = static () => new LanguageTableData { id = 101, name = "Chinese" };
+        ComUtil.DEVICE_LANGUAGE = "zh-CN";
         TimerMgr.Reset();
         TimerMgr.AttachToFrameLoop();
         JsonResolverSetup.RuntimeInitialize();

@@ -269,6 +269,29 @@ public static partial class MapMgr
         return ball;
     }
 
+    /// <summary>A trophy ball with a copy of the articles at the merge scene's camera position, through its loader; not enabled here.</summary>
+    public static MapObject? AddTrophyBall_MergeScene(List<Article> list)
+    {
+        trophyBallItemList = new List<Article>(list);
+        if (GameMgr.mergeSceneLoader is not SceneLoaderBase merge) return null;
+        var ball = merge.AddSkyObject(TrophyBallId, merge.currentCameraPos);
+        ball?.Data?.AddToStock(trophyBallItemList);
+        return ball;
+    }
+
+    /// <summary>A trophy ball of the server's reward road, restored from its stored state in the merge scene.</summary>
+    public static MapObject? AddTrophyBall_MergeScene(Data.AirStorageItem item, Vector3 position)
+    {
+        if (GameMgr.mergeSceneLoader is not SceneLoaderBase merge) return null;
+        var data = new MapObjectGameData(TrophyBallId);
+        data.LoadTrophyBallData(item);
+        var ball = merge.AddSkyObject(data, position);
+        if (ball?.Data is null) return ball;
+        ball.Data.EnableGameData();
+        ball.EnableMapObject();
+        return ball;
+    }
+
     /// <summary>In the merge scene a trophy ball with the articles; elsewhere nothing.</summary>
     public static MapObjectGameData? AddTrophyBallByBaseCamp(Vector3 position, List<Article> list, bool showLight) =>
         GameMgr.CurrentState == GameState.MergeScene ? AddTrophyBall(position, list)?.Data : null;

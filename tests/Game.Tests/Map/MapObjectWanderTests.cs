@@ -1,0 +1,116 @@
+using Engine;
+
+namespace Game.Tests.Map;
+
+public sealed class MapObjectWanderTests : MapFixture, IDisposable
+{
+    private readonly HeadlessHost host;
+
+    public MapObjectWanderTests()
+    {
+        host = new HeadlessHost(clock: Clock);
+        Table(nameof(MapObjectTableData), """[{"id":50101,"group":5,"detachGrid":true}]""");
+        Table(nameof(MonsterTableData), """[{"id":50101,"moveSpeed":2}]""");
+        MapObject.WanderRandomMs = static (min, _) => min;
+        MapObject.WanderInsideUnitCircle = static () => new Vector2(1f, 0f);
+    }
+
+    public new void Dispose()
+    {
+        MapObject.WanderRandomMs = static (min, max) => EngineRandom.Range(min, max);
+        MapObject.WanderInsideUnitCircle = static () => EngineRandom.insideUnitCircle;
+        base.Dispose();
+    }
+
+    private static MapObject Creature()
+    {
+        var data = SkeletonData.Create("50101", ("idle", 1f, []), ("move", 1f, []));
+        var root = new GameObject("50101(Clone)");
+        root.SetActive(false);
+        var body = new GameObject("50101");
+        body.transform.SetParent(root.transform, false);
+        var skeleton = body.AddComponent<SkeletonAnimation>();
+        skeleton.skeletonData = data;
+        var view = root.AddComponent<MapObject>();
+        view.skeletonAnimation = skeleton;
+        root.SetActive(true);
+        view.BindData(new MapObjectGameData(50101));
+        return view;
+    }
+
+    private void Seconds(float s) => host.StepSeconds(s, 0.05f);
+
+    [Fact]
+    public void A_wanderer_walks_then_rests_in_turn_at_its_speed()
+    {
+        var center = new GameObject("center").transform;
+        center.position = new Vector3(3f, 1f, 0f);
+        var view = Creature();
+
+        view.DoWander(center, 2f);
+        Assert.Equal("move", view.CurrentAnimationName);
+        Seconds(0.5f);
+        Assert.Equal(4f, view.transform.position.x, 1);
+        Seconds(1f);
+        Assert.Equal(new Vector3(5f, 1f, 0f), view.transform.position);
+        Assert.Equal("idle", view.CurrentAnimationName);
+
+        Seconds(5f);
+        Assert.Equal(2, view.WanderPhaseCount);
+        Assert.False(view.isMoving);
+        Seconds(1.2f);
+        Assert.Equal(3, view.WanderPhaseCount);
+        Assert.True(view.isMoving);
+    }
+
+    [Fact]
+    public void Radius_zero_stays_on_the_centre_and_still_alternates()
+    {
+        var center = new GameObject("center").transform;
+        var view = Creature();
+
+        view.DoWander(center, 0f);
+        Seconds(13f);
+
+        Assert.Equal(Vector3.zero, view.transform.position);
+        Assert.True(view.WanderPhaseCount >= 3);
+    }
+
+    [Fact]
+    public void A_stop_while_moving_ends_the_loop_idle_and_keeps_the_phase_kind()
+    {
+        var center = new GameObject("center").transform;
+        var view = Creature();
+        view.DoWander(center, 2f);
+        Seconds(0.25f);
+
+        view.StopWander();
+        Seconds(0.1f);
+        int phases = view.WanderPhaseCount;
+        Vector3 stoppedAt = view.transform.position;
+        Seconds(15f);
+
+        Assert.True(view.isCanceled);
+        Assert.Equal("idle", view.CurrentAnimationName);
+        Assert.Equal(phases, view.WanderPhaseCount);
+        Assert.Equal(stoppedAt, view.transform.position);
+        Assert.True(view.isMoving);
+    }
+
+    [Fact]
+    public void A_creature_that_loses_its_data_stops_on_the_next_step()
+    {
+        var center = new GameObject("center").transform;
+        var view = Creature();
+        view.DoWander(center, 2f);
+        Seconds(0.25f);
+
+        view.Data = null;
+        Seconds(0.1f);
+        Vector3 at = view.transform.position;
+        Seconds(3f);
+
+        Assert.Equal(at, view.transform.position);
+        Assert.Null(view.moveTween);
+    }
+}

@@ -317,6 +317,58 @@ public class MapDropTests : SceneFixture, IDisposable
     }
 
     [Fact]
+    public void A2x2DraggedAgainstLockedLandSlidesOneCellAlongXThenY()
+    {
+        Put(0, 0, Crate);
+        for (int y = 0; y < 6; y++) grids[3, y].SetState(MapGridState.Locked);
+        Bind();
+        var crate = At(0, 0);
+        drag.dragObject = crate;
+        drag.DragStart((Vector2)crate.transform.position);
+
+        // Grabbed at its position, the anchor is the cell 0.3 above the finger.
+        Vector2 Finger(int x, int y) => World(x, y) + new Vector2(0f, 0.45f);
+        drag.DragObject(Finger(2, 0));
+        Assert.Same(Cell(1, 0), drag.currentMapGrid);
+        Assert.Same(Cell(1, 0), drag.lastEffectiveArea);
+
+        drag.DragObject(Finger(2, 2));
+        Assert.Same(Cell(1, 1), drag.currentMapGrid);
+
+        drag.DragEnd(Finger(2, 2));
+        host.StepSeconds(0.35f);
+        Assert.Same(crate, At(1, 1));
+        Assert.Same(crate, At(2, 2));
+    }
+
+    [Fact]
+    public void ClickToMoveKeepsTheCellTheObjectWasTappedOn()
+    {
+        Put(3, 3, Crate);
+        Put(5, 0, Item);
+        Bind();
+        var crate = At(3, 3);
+        var click = new GameObject("Click").AddComponent<ClickObjectMgr>();
+        Vector2 Centre(int x, int y) => World(x, y) + new Vector2(0f, 0.75f);
+
+        // Tapped one column right of its anchor: the anchor lands one cell left of the tapped ground cell.
+        click.PressObject(Centre(4, 3), crate);
+        Assert.Same(crate, click.SelectedMoveMapObject);
+        Assert.Equal(new Point(-1, 0), click.offsetPostion);
+        click.ClickToMoveObject(Centre(1, 1), null, true);
+        host.StepSeconds(0.35f);
+        Assert.Same(crate, At(0, 1));
+        Assert.Null(click.SelectedMoveMapObject);
+
+        // A ground cell holding another object moves nothing and forgets the selection.
+        click.PressObject(Centre(0, 1), crate);
+        click.ClickToMoveObject(Centre(5, 0), null, true);
+        host.StepSeconds(0.35f);
+        Assert.Same(crate, At(0, 1));
+        Assert.Null(click.SelectedMoveMapObject);
+    }
+
+    [Fact]
     public void AnAnchorThatWouldStickOutOfTheMapKeepsTheLastOneInside()
     {
         Put(3, 3, Crate);

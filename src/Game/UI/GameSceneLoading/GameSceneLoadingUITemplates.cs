@@ -48,6 +48,7 @@ public static class GameSceneLoadingUITemplates
         RectTransform loading = LaunchWidgets.Stretch("loading", root);
         LaunchWidgets.Image("loadingBack", loading, new Vector2(904f, 34f), new Vector2(0f, -280f), BarBack);
         Image slider = LaunchWidgets.Image("loadingSlider", loading, new Vector2(900f, 30f), new Vector2(0f, -280f), BarFill);
+        slider.sprite = Sprite.Create(Texture.White, 1f);
         slider.type = Image.Type.Filled;
         slider.fillMethod = Image.FillMethod.Horizontal;
         slider.fillAmount = 0f;

@@ -1,0 +1,77 @@
+using Engine;
+using Engine.Desktop;
+using Engine.UI;
+
+namespace Desktop.Tests;
+
+/// <summary>The scene-switch loading screen at 80 % of its loaders' work, through the real backend.</summary>
+public sealed class LoadingScreenRenderTests : IDisposable
+{
+    private static readonly string CaptureFolder = Path.Combine(AppContext.BaseDirectory, "captures");
+
+    private readonly DesktopHost host;
+
+    public LoadingScreenRenderTests()
+    {
+        DisplayRequirement.Check();
+        host = new DesktopHost(new DesktopHostOptions { Title = "Loading screen tests", ReadDevices = false });
+        ResetAll();
+        UIMgr.Initialize(UIFactory.CreateUICamera(), SortingLayerName.UI);
+        TextTableMgr.Event_OnLoadOneTableData += TextTable;
+        TableDataMgr.LoadAllTableData();
+        L10Mgr.Initialize();
+    }
+
+    private static string? TextTable(string name) =>
+        name == nameof(TextTableData) ? "[{\"id\":217000002,\"dataDic\":{\"Chinese\":\"加载中\"}}]" : null;
+
+    private static void ResetAll()
+    {
+        MapMgr.Reset();
+        UIMgr.Reset();
+        L10Mgr.Reset();
+        TextExpansion.Reset();
+        TableDataMgr.Reset();
+        TextTableMgr.Reset();
+    }
+
+    public void Dispose()
+    {
+        TextTableMgr.Event_OnLoadOneTableData -= TextTable;
+        ResetAll();
+        host.Dispose();
+    }
+
+    private static (int X, int Y) At(float x, float y) => ((int)MathF.Round(667f + x), (int)MathF.Round(375f - y));
+
+    private static void AssertColor(CapturedFrame frame, (int X, int Y) at, Color expected, int tolerance, string what)
+    {
+        var (r, g, b, _) = frame[at.X, at.Y];
+        byte er = (byte)MathF.Round(expected.r * 255f), eg = (byte)MathF.Round(expected.g * 255f), eb = (byte)MathF.Round(expected.b * 255f);
+        bool near = Math.Abs(r - er) <= tolerance && Math.Abs(g - eg) <= tolerance && Math.Abs(b - eb) <= tolerance;
+        Assert.True(near, $"{what} at {at}: expected ({er}, {eg}, {eb}), got ({r}, {g}, {b})");
+    }
+
+    [Fact]
+    public void The_progress_face_at_eighty_percent_reaches_the_screen()
+    {
+        GameSceneLoadingUITemplates.Register();
+        GameSceneLoadingUI screen = UIMgr.ShowUI<GameSceneLoadingUI>()!;
+        var merge = SceneLoaderSetup.Create<MergeSceneLoader>();
+        var defensive = SceneLoaderSetup.Create<DefensiveSceneLoader>();
+        screen.ShowLoading([merge, defensive]);
+        merge.TotalLoadCount = 1200;
+        merge.LoadedCount = 1000;
+        defensive.TotalLoadCount = 800;
+        defensive.LoadedCount = 600;
+        host.Step(30);
+
+        CapturedFrame frame = host.CaptureFrame();
+        frame.SavePng(Path.Combine(CaptureFolder, "loading-screen-80.png"));
+        Assert.Equal("加载中......(80)%", screen.progressText!.text);
+        AssertColor(frame, At(0f, 100f), GameSceneLoadingUITemplates.Backdrop, 3, "the artwork backdrop");
+        AssertColor(frame, At(200f, -280f), GameSceneLoadingUITemplates.BarFill, 3, "the bar, filled part");
+        AssertColor(frame, At(340f, -280f), GameSceneLoadingUITemplates.BarBack, 3, "the bar, empty part");
+        Assert.True(screen.m_AgeTipBtn!.gameObject.activeInHierarchy);
+    }
+}

@@ -57,6 +57,8 @@ public sealed class SceneMgr : Behaviour
         {
             SceneLoaderSetup.CreateAll();
         }
+        // The map's camera tool, touch router and object gestures, kept across scene loads.
+        MapGestureSetup.CreateAll();
     }
 
     protected override void Start()

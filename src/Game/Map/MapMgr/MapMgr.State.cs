@@ -258,6 +258,7 @@ public static partial class MapMgr
     {
         frameStep?.Dispose();
         frameStep = null;
+        ResetOperations();
         StatusMachineDic = null;
         currentStatus = null;
         Links = new MapLinks();

@@ -1,0 +1,247 @@
+using Engine;
+
+/// <summary>
+/// Visual copies of map objects for animations: views made from the source's template, bound to fresh game data of
+/// the same id, placed and sorted like the source, pooled per id and recorded per purpose until returned. Copies are
+/// never registered with the map. Main thread; static state lives for the process.
+/// </summary>
+public static class CopyMapObjectPropertiesModel
+{
+    public const string NoPoolMessage = "还未获取 池子就开始回收了";
+    public const string NoListMessage = "此实体已经 回收或者并不是Copy 出来的实体";
+    public const string NotCopyMessage = "此实体并不是Copy出来的实体 请确定回收实体";
+
+    public static readonly Dictionary<int, ComponentPool<MapObject>> mapObjectPool = new();
+    public static readonly Dictionary<int, List<MapObject>> entityCopyDic = new();
+    public static readonly List<MapObject> mergeMapObjectList = new();
+    public static readonly List<MapObject> wallMapObjectList = new();
+    public static readonly List<MapObject> editFormationMapObjectList = new();
+    public static readonly List<MapObject> clickMapObjectList = new();
+    public static readonly List<MapObject> sellOrDeleteEffectList = new();
+
+    private static Transform? poolRoot;
+
+    /// <summary>A copy of the source: same sorting (all renderers for egg nests and walls), white, idle.</summary>
+    public static MapObject? GetOneMapobject(MapObject source)
+    {
+        MapObjectGameData? sourceData = source.Data;
+        if (sourceData is null) return null;
+        MapObject? copy = Take(sourceData.Id);
+        if (copy is null) return null;
+        copy.CopyViewStateFrom(source);
+        if (sourceData.IsEggNest || sourceData.IsWall)
+        {
+            if (sourceData.IsWall)
+            {
+                copy.wallArroundValue = source.wallArroundValue;
+                copy.InitWallLook();
+                copy.SetWallPerformance(source.wallArroundValue);
+            }
+            var (layers, orders, names) = source.GetSortingLayers();
+            copy.SetMapObjectSortingLayers(layers, orders, names);
+        }
+        else
+        {
+            var (layer, order) = source.GetSortingLayer();
+            copy.SetMapObjectSortingLayer(layer, order);
+        }
+        if (copy.spriteRenderer is not null)
+        {
+            copy.spriteRenderer.color = Color.white;
+            copy.spriteRenderer.transform.localScale = Vector3.one;
+        }
+        if (copy.skeletonAnimation is { } skeleton)
+        {
+            if (skeleton.HasAnimation(MapObject.SkeletonAnimation_Idle)) skeleton.AnimationState.SetAnimation(0, MapObject.SkeletonAnimation_Idle, true);
+            if (copy.MeshRender is not null) copy.MeshRender.player.ColorProperties["_Color"] = Color.white;
+        }
+        return copy;
+    }
+
+    /// <summary>A bare copy of an id: no sorting, colour or animation step.</summary>
+    public static MapObject? GetOneMapobject(int id) => Take(id);
+
+    public static MapObject? CopyMapObject(MapObject source)
+    {
+        MapObject? copy = GetOneMapobject(source);
+        if (copy is not null) CopyPropertiesModel.CopyTransForm(source.transform, copy.transform);
+        return copy;
+    }
+
+    public static MapObject? CopyMapObject(int mapobjectId, Transform transform)
+    {
+        MapObject? copy = GetOneMapobject(mapobjectId);
+        if (copy is not null) CopyPropertiesModel.CopyTransForm(transform, copy.transform);
+        return copy;
+    }
+
+    /// <summary>Copies of the sources with game data, each placed on its own source.</summary>
+    public static List<MapObject> CopyMapObject(IEnumerable<MapObject> sources)
+    {
+        var copies = new List<MapObject>();
+        foreach (MapObject source in sources)
+        {
+            if (source.Data is null) continue;
+            if (CopyMapObject(source) is { } copy) copies.Add(copy);
+        }
+        return copies;
+    }
+
+    public static void RecycleOneMapobject(MapObject copy)
+    {
+        int id = copy.Data?.Id ?? 0;
+        if (!mapObjectPool.ContainsKey(id))
+        {
+            LogConsole.Log(NoPoolMessage);
+            return;
+        }
+        if (!entityCopyDic.TryGetValue(id, out List<MapObject>? list))
+        {
+            LogConsole.Log(NoListMessage);
+            return;
+        }
+        if (!list.Contains(copy))
+        {
+            LogConsole.Log(NotCopyMessage);
+            return;
+        }
+        Return(id, list, copy);
+    }
+
+    public static void RecycleOneMapobjectNoJuge(MapObject copy)
+    {
+        int id = copy.Data?.Id ?? 0;
+        if (entityCopyDic.TryGetValue(id, out List<MapObject>? list) && list.Contains(copy)) Return(id, list, copy);
+    }
+
+    public static List<MapObject> GetCopyMergeMapObject(IEnumerable<MapObject> sources) => Record(mergeMapObjectList, sources, activate: true);
+
+    public static void RecycleMergeMapObject(MapObject? copy) => RecycleRecorded(mergeMapObjectList, copy);
+
+    public static List<MapObject> GetCopyWallMapObject(IEnumerable<MapObject> sources) => Record(wallMapObjectList, sources, activate: true);
+
+    public static void RecycleWallMapObject(MapObject copy) => RecycleRecorded(wallMapObjectList, copy);
+
+    public static void RecycleAllWallMapObject() => RecycleRecorded(wallMapObjectList, null);
+
+    public static List<MapObject> GetCopyEditFormationMapObject(IEnumerable<MapObject> sources) => Record(editFormationMapObjectList, sources, activate: false);
+
+    public static void RecycleEditFormationMapObject(MapObject? copy) => RecycleRecorded(editFormationMapObjectList, copy);
+
+    public static MapObject? GetClickMapObject(MapObject source) => Record(clickMapObjectList, [source], activate: false).FirstOrDefault();
+
+    public static void RecycleClickMapObject(MapObject copy) => RecycleRecorded(clickMapObjectList, copy);
+
+    public static MapObject? GetSellOrDeleteEffectList(MapObject source)
+    {
+        MapObject? copy = Record(sellOrDeleteEffectList, [source], activate: false).FirstOrDefault();
+        if (copy is not null) SellOrDeleteEffectInit(copy);
+        return copy;
+    }
+
+    public static void RecycleSellOrDeleteEffectList(MapObject? copy) => RecycleRecorded(sellOrDeleteEffectList, copy);
+
+    public static void SellOrDeleteEffectInit(MapObject copy)
+    {
+        if (copy.EntityTransform is not null) copy.EntityTransform.localScale = Vector3.one;
+        if (copy.MeshRender is not null)
+        {
+            copy.MeshRender.skeleton.color = Color.white;
+        }
+        else if (copy.spriteRenderer is { } main)
+        {
+            main.color = new Color(main.color.r, main.color.g, main.color.b, 1f);
+        }
+        else
+        {
+            foreach (SpriteRenderer r in copy.GetComponentsInChildren<SpriteRenderer>()) r.color = new Color(r.color.r, r.color.g, r.color.b, 1f);
+        }
+    }
+
+    /// <summary>At scene unbind: merge and sell-or-delete copies go back; wall, formation and click copies stay.</summary>
+    public static void ClearAllCopyMapObject()
+    {
+        RecycleMergeMapObject(null);
+        RecycleSellOrDeleteEffectList(null);
+    }
+
+    /// <summary>Every record emptied and the pools dropped (relaunch and tests).</summary>
+    public static void Reset()
+    {
+        mapObjectPool.Clear();
+        entityCopyDic.Clear();
+        mergeMapObjectList.Clear();
+        wallMapObjectList.Clear();
+        editFormationMapObjectList.Clear();
+        clickMapObjectList.Clear();
+        sellOrDeleteEffectList.Clear();
+        poolRoot = null;
+    }
+
+    private static MapObject? Take(int id)
+    {
+        if (!mapObjectPool.TryGetValue(id, out ComponentPool<MapObject>? pool))
+        {
+            GameObject? template = MapObjectPool.LoadTemplate(id.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            if (template is null)
+            {
+                KQFramework.Debug.LogError("你要加载的资源不存在 资源名称：" + id);
+                return null;
+            }
+            var holder = new GameObject(template.name);
+            holder.transform.SetParent(PoolRoot(), false);
+            pool = new ComponentPool<MapObject>(() => EngineObject.Instantiate(template, holder.transform).GetComponent<MapObject>()!, holder.transform);
+            mapObjectPool[id] = pool;
+        }
+        MapObject copy = pool.Get();
+        copy.BindData(new MapObjectGameData(id));
+        copy.DisableCollider();
+        copy.IsCopyMapObject = true;
+        if (!entityCopyDic.TryGetValue(id, out List<MapObject>? list)) entityCopyDic[id] = list = new List<MapObject>();
+        list.Add(copy);
+        return copy;
+    }
+
+    private static void Return(int id, List<MapObject> list, MapObject copy)
+    {
+        list.Remove(copy);
+        mapObjectPool[id].Recycle(copy);
+        if (list.Count == 0) entityCopyDic.Remove(id);
+    }
+
+    private static List<MapObject> Record(List<MapObject> record, IEnumerable<MapObject> sources, bool activate)
+    {
+        var made = new List<MapObject>();
+        foreach (MapObject source in sources)
+        {
+            if (CopyMapObject(source) is not { } copy) continue;
+            if (activate) copy.gameObject.SetActive(true);
+            record.Add(copy);
+            made.Add(copy);
+        }
+        return made;
+    }
+
+    private static void RecycleRecorded(List<MapObject> record, MapObject? copy)
+    {
+        if (copy is null)
+        {
+            foreach (MapObject c in record.ToList()) RecycleOneMapobject(c);
+            record.Clear();
+            return;
+        }
+        if (record.Remove(copy)) RecycleOneMapobject(copy);
+    }
+
+    private static Transform PoolRoot()
+    {
+        if (poolRoot == null)
+        {
+            GameObject root = GameObject.Find("PoolRoot") ?? new GameObject("PoolRoot");
+            var holder = new GameObject("CopyMapObjectPool");
+            holder.transform.SetParent(root.transform, false);
+            poolRoot = holder.transform;
+        }
+        return poolRoot;
+    }
+}

@@ -15,31 +15,14 @@ public abstract class Renderer : Behaviour
     public int sortingLayerID
     {
         get => _sortingLayer;
-        set
-        {
-            if (!SortingLayer.IsValid(value))
-            {
-                LogConsole.LogWarning("Unknown sorting layer index " + value + " on '" + name + "'; using Default.");
-                value = 0;
-            }
-            _sortingLayer = value;
-        }
+        set => _sortingLayer = SortingLayer.CheckID(value, "", name);
     }
 
     /// <summary>The sorting layer by name; an unknown name is logged and Default is used.</summary>
     public string sortingLayerName
     {
         get => SortingLayer.IDToName(_sortingLayer);
-        set
-        {
-            int index = SortingLayer.GetLayerValueFromName(value);
-            if (index < 0)
-            {
-                LogConsole.LogWarning("Unknown sorting layer '" + value + "' on '" + name + "'; using Default.");
-                index = 0;
-            }
-            _sortingLayer = index;
-        }
+        set => _sortingLayer = SortingLayer.CheckName(value, "", name);
     }
 
     public int sortingOrder { get; set; }

@@ -25,4 +25,27 @@ public static class SortingLayer
     public static string IDToName(int index) => index >= 0 && index < Predefined.Length ? Predefined[index] : "";
 
     public static bool IsValid(int index) => index >= 0 && index < Predefined.Length;
+
+    /// <summary>The index itself when valid; otherwise a warning naming the owner ("on {kind}'{owner}'") and Default (0).</summary>
+    internal static int CheckID(int index, string kind, string owner)
+    {
+        if (IsValid(index))
+        {
+            return index;
+        }
+        LogConsole.LogWarning("Unknown sorting layer index " + index + " on " + kind + "'" + owner + "'; using Default.");
+        return 0;
+    }
+
+    /// <summary>The index of a layer name; an unknown name gives a warning naming the owner as <see cref="CheckID"/> does and Default (0).</summary>
+    internal static int CheckName(string name, string kind, string owner)
+    {
+        int index = GetLayerValueFromName(name);
+        if (index >= 0)
+        {
+            return index;
+        }
+        LogConsole.LogWarning("Unknown sorting layer '" + name + "' on " + owner + "; using Default.");
+        return 0;
+    }
 }

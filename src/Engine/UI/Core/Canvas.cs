@@ -32,31 +32,14 @@ public sealed class Canvas : Behaviour
     public int sortingLayerID
     {
         get => _sortingLayer;
-        set
-        {
-            if (!SortingLayer.IsValid(value))
-            {
-                LogConsole.LogWarning("Unknown sorting layer index " + value + " on canvas '" + name + "'; using Default.");
-                value = 0;
-            }
-            _sortingLayer = value;
-        }
+        set => _sortingLayer = SortingLayer.CheckID(value, "canvas ", name);
     }
 
     /// <summary>The sorting layer by name; an unknown name is logged and Default is used.</summary>
     public string sortingLayerName
     {
         get => SortingLayer.IDToName(_sortingLayer);
-        set
-        {
-            int index = SortingLayer.GetLayerValueFromName(value);
-            if (index < 0)
-            {
-                LogConsole.LogWarning("Unknown sorting layer '" + value + "' on canvas '" + name + "'; using Default.");
-                index = 0;
-            }
-            _sortingLayer = index;
-        }
+        set => _sortingLayer = SortingLayer.CheckName(value, "canvas ", name);
     }
 
     /// <summary>Screen pixels per canvas unit of a screen-space canvas (a scaler on the object sets it).</summary>

@@ -68,9 +68,7 @@ public sealed class SkeletonAnimation : Renderer
     protected internal override void OnCloned(CloneMap map)
     {
         base.OnCloned(map);
-        SkeletonPlayer original = _player;
-        _player = new SkeletonPlayer { Data = original.Data, TimeScale = original.TimeScale, UnscaledTime = original.UnscaledTime, Loop = original.Loop,
-            SpriteResolver = original.SpriteResolver };
+        _player = _player.CloneSettings();
     }
 
     protected internal override void CollectDrawItems(DrawContext context)

@@ -59,9 +59,7 @@ public sealed class SkeletonGraphic : Graphic
     protected internal override void OnCloned(CloneMap map)
     {
         base.OnCloned(map);
-        SkeletonPlayer original = _player;
-        _player = new SkeletonPlayer { Data = original.Data, TimeScale = original.TimeScale, UnscaledTime = original.UnscaledTime, Loop = original.Loop,
-            SpriteResolver = original.SpriteResolver };
+        _player = _player.CloneSettings();
     }
 
     protected override void OnPopulateMesh(VertexHelper vh)

@@ -52,6 +52,10 @@ public sealed class SkeletonPlayer
 
     public bool HasAnimation(string name) => _data?.HasAnimation(name) ?? false;
 
+    /// <summary>A fresh player with this one's data and settings (a cloned component's); tracks and pose start anew.</summary>
+    internal SkeletonPlayer CloneSettings() =>
+        new() { Data = Data, TimeScale = TimeScale, UnscaledTime = UnscaledTime, Loop = Loop, SpriteResolver = SpriteResolver };
+
     public void Initialize(bool overwrite)
     {
         if (!overwrite && Skeleton is not null && _data is not null && ReferenceEquals(Skeleton.Data, _data))

@@ -36,24 +36,13 @@ public static class AtlasLoader
     /// <summary>Builds an atlas from index text; <paramref name="readImage"/> gives the bytes of the named image file (null when missing).</summary>
     public static SpriteAtlas? Parse(string name, string json, Func<string, byte[]?> readImage)
     {
-        JsonDocument doc;
-        try
+        if (JsonResource.ParseObject(json, "Atlas '" + name + "'", "index") is not { } doc)
         {
-            doc = JsonDocument.Parse(json, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
-        }
-        catch (JsonException e)
-        {
-            LogConsole.LogError("Atlas '" + name + "': the index is not valid JSON: " + e.Message);
             return null;
         }
         using (doc)
         {
             JsonElement root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object)
-            {
-                LogConsole.LogError("Atlas '" + name + "': the index is not a JSON object.");
-                return null;
-            }
             string image = root.TryGetProperty("image", out JsonElement img) && img.ValueKind == JsonValueKind.String
                 ? img.GetString()!
                 : Path.GetFileName(name) + ".png";

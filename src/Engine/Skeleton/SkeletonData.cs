@@ -65,24 +65,13 @@ public sealed class SkeletonData
 
     public static SkeletonData? Parse(string name, string json)
     {
-        JsonDocument doc;
-        try
+        if (JsonResource.ParseObject(json, "Skeleton '" + name + "'", "data") is not { } doc)
         {
-            doc = JsonDocument.Parse(json, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
-        }
-        catch (JsonException e)
-        {
-            LogConsole.LogError("Skeleton '" + name + "': the data is not valid JSON: " + e.Message);
             return null;
         }
         using (doc)
         {
             JsonElement root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object)
-            {
-                LogConsole.LogError("Skeleton '" + name + "': the data is not a JSON object.");
-                return null;
-            }
             var data = new SkeletonData(name) { Atlas = Str(root, "atlas") ?? "" };
             if (root.TryGetProperty("setup", out JsonElement setup) && setup.ValueKind == JsonValueKind.Object)
             {

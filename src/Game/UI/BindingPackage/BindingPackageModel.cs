@@ -1,5 +1,4 @@
 using Engine;
-using Google.Protobuf;
 using KQFramework;
 
 /// <summary>
@@ -143,15 +142,8 @@ public sealed class BindingPackageModel : IModel
         {
             return;
         }
-        Network.CommonRewardResponse response;
-        try
+        if (reply.ReadResponse<Network.CommonRewardResponse>("绑定奖励回复无法解析：") is not { } response)
         {
-            response = reply.responseData as Network.CommonRewardResponse
-                ?? Network.CommonRewardResponse.Parser.ParseFrom(reply.responseBytes ?? []);
-        }
-        catch (InvalidProtocolBufferException e)
-        {
-            LogConsole.LogError("绑定奖励回复无法解析：" + e.Message);
             return;
         }
         SettingModel.Links.ReceiveReward(response.Reward ?? new Data.RewardData());

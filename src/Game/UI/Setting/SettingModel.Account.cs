@@ -26,15 +26,8 @@ public sealed partial class SettingModel
         {
             return;
         }
-        Network.GetBindPlatTypeDataResponse reply;
-        try
+        if (data.ReadResponse<Network.GetBindPlatTypeDataResponse>("绑定平台回复无法解析：") is not { } reply)
         {
-            reply = data.responseData as Network.GetBindPlatTypeDataResponse
-                ?? Network.GetBindPlatTypeDataResponse.Parser.ParseFrom(data.responseBytes ?? []);
-        }
-        catch (InvalidProtocolBufferException e)
-        {
-            LogConsole.LogError("绑定平台回复无法解析：" + e.Message);
             return;
         }
         foreach (Data.PlatformType type in Enum.GetValues<Data.PlatformType>())

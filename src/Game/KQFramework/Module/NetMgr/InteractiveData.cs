@@ -77,6 +77,24 @@ public class InteractiveData : LocalDBRecord
     {
     }
 
+    /// <summary>
+    /// The reply as <typeparamref name="T"/>: the parsed message when there is one, else the reply bytes parsed now
+    /// (none give a message with every field at its default). A malformed body is logged after
+    /// <paramref name="failureText"/> and gives null.
+    /// </summary>
+    public T? ReadResponse<T>(string failureText) where T : class, IMessage<T>, new()
+    {
+        try
+        {
+            return responseData as T ?? new MessageParser<T>(() => new T()).ParseFrom(responseBytes ?? []);
+        }
+        catch (InvalidProtocolBufferException e)
+        {
+            Engine.LogConsole.LogError(failureText + e.Message);
+            return null;
+        }
+    }
+
     /// <summary>The request message as JSON for log lines, secrets masked.</summary>
     public virtual string GetSendDataContent() => LogRedaction.ToLogJson(sendData);
 

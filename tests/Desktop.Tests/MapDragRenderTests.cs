@@ -27,11 +27,7 @@ public sealed class MapDragRenderTests : IDisposable
         DisplayRequirement.Check();
         ResetClient();
         host = new DesktopHost(new DesktopHostOptions { Title = "Map drag", ReadDevices = false });
-        server = LocalServerHost.Start(new LocalServerOptions
-        {
-            DataFolder = Path.Combine(dataFolder, "server"),
-            AssetsFolder = Path.Combine(AppContext.BaseDirectory, "assets"),
-        });
+        server = Integration.Tests.ClientStatics.StartServer(dataFolder);
     }
 
     public void Dispose()
@@ -104,10 +100,7 @@ public sealed class MapDragRenderTests : IDisposable
     public void TheCampPansZoomsAndAnObjectDraggedToAFreeCellReachesTheServer()
     {
         Directory.CreateDirectory(CaptureFolder);
-        Storage.SetPersistentDataPath(Path.Combine(dataFolder, "client"));
-        LocalDBMgr.PersistentDataPath = Storage.persistentDataPath;
-        LaunchMgr.Links = links;
-        LaunchMgr.Web_Server_List[0] = new ServerPreset("本地服务器", server.WebAddress);
+        Integration.Tests.ClientStatics.UseRun(dataFolder, server, links);
         ModelMgr.Initialize([]);
         MapObjectPool.LoadTemplate = Template;
         var camera = new GameObject("MapCamera").AddComponent<Camera>();

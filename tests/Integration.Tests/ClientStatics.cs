@@ -1,11 +1,40 @@
 using Engine;
 using KQFramework;
+using LocalServer;
 
 namespace Integration.Tests;
 
-/// <summary>Every static manager of the client back to a new process's state (each test's run is a fresh process).</summary>
+/// <summary>
+/// Every static manager of the client back to a new process's state (each test's run is a fresh process), and the
+/// set-up of a run against the local server: one data folder holding the server's data under "server" and the
+/// client's under "client".
+/// </summary>
 internal static class ClientStatics
 {
+    /// <summary>The local server of a run, its data under <paramref name="dataFolder"/>, serving the copied assets.</summary>
+    public static LocalServerHost StartServer(string dataFolder) => LocalServerHost.Start(new LocalServerOptions
+    {
+        DataFolder = Path.Combine(dataFolder, "server"),
+        AssetsFolder = Path.Combine(AppContext.BaseDirectory, "assets"),
+    });
+
+    /// <summary>Points a fresh process at the run: its stored data, the launch links and the local server as web server.</summary>
+    public static void UseRun(string dataFolder, LocalServerHost server, LaunchLinks links)
+    {
+        Storage.SetPersistentDataPath(Path.Combine(dataFolder, "client"));
+        LocalDBMgr.PersistentDataPath = Storage.persistentDataPath;
+        LaunchMgr.Links = links;
+        LaunchMgr.Web_Server_List[0] = new ServerPreset("本地服务器", server.WebAddress);
+    }
+
+    /// <summary>Ends a run: the statics reset, the server stopped and the data folder deleted.</summary>
+    public static void EndRun(LocalServerHost server, string dataFolder)
+    {
+        Reset();
+        server.Dispose();
+        Directory.Delete(dataFolder, recursive: true);
+    }
+
     public static void Reset()
     {
         GameNetMgr.Reset();

@@ -23,19 +23,10 @@ public sealed class LaunchTests : IDisposable
 
     public LaunchTests()
     {
-        server = LocalServerHost.Start(new LocalServerOptions
-        {
-            DataFolder = Path.Combine(dataFolder, "server"),
-            AssetsFolder = Path.Combine(AppContext.BaseDirectory, "assets"),
-        });
+        server = ClientStatics.StartServer(dataFolder);
     }
 
-    public void Dispose()
-    {
-        ResetStatics();
-        server.Dispose();
-        Directory.Delete(dataFolder, recursive: true);
-    }
+    public void Dispose() => ClientStatics.EndRun(server, dataFolder);
 
     private static void ResetStatics() => ClientStatics.Reset();
 
@@ -45,10 +36,7 @@ public sealed class LaunchTests : IDisposable
         ResetStatics();
         engine = new HeadlessHost();
         steps.Clear();
-        Storage.SetPersistentDataPath(Path.Combine(dataFolder, "client"));
-        LocalDBMgr.PersistentDataPath = Storage.persistentDataPath;
-        LaunchMgr.Links = links;
-        LaunchMgr.Web_Server_List[0] = new ServerPreset("本地服务器", server.WebAddress);
+        ClientStatics.UseRun(dataFolder, server, links);
         LaunchMgr.Event_OnLaunchProgressChanged += steps.Add;
         ModelMgr.Initialize([typeof(ProbeModel)]);
         // As the program starts: the loading scene, then the main scene whose manager creates the roots and starts.

@@ -20,19 +20,10 @@ public sealed class MapSceneTests : IDisposable
 
     public MapSceneTests()
     {
-        server = LocalServerHost.Start(new LocalServerOptions
-        {
-            DataFolder = Path.Combine(dataFolder, "server"),
-            AssetsFolder = Path.Combine(AppContext.BaseDirectory, "assets"),
-        });
+        server = ClientStatics.StartServer(dataFolder);
     }
 
-    public void Dispose()
-    {
-        ResetStatics();
-        server.Dispose();
-        Directory.Delete(dataFolder, recursive: true);
-    }
+    public void Dispose() => ClientStatics.EndRun(server, dataFolder);
 
     private static void ResetStatics() => ClientStatics.Reset();
 
@@ -61,10 +52,7 @@ public sealed class MapSceneTests : IDisposable
     {
         ResetStatics();
         engine = new HeadlessHost();
-        Storage.SetPersistentDataPath(Path.Combine(dataFolder, "client"));
-        LocalDBMgr.PersistentDataPath = Storage.persistentDataPath;
-        LaunchMgr.Links = links;
-        LaunchMgr.Web_Server_List[0] = new ServerPreset("本地服务器", server.WebAddress);
+        ClientStatics.UseRun(dataFolder, server, links);
         ModelMgr.Initialize([]);
         MapObjectPool.LoadTemplate = Template;
         GameEntry.Start();

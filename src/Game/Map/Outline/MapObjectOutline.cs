@@ -166,5 +166,5 @@ public sealed class MapObjectOutline : Behaviour
         ring.transform.localScale = new Vector3(2f * radius, 2f * radius, 1f);
 
     private static void SetSprite(SpriteRenderer renderer, string name) =>
-        renderer.sprite = UISpriteAtlasMgr.LoadSprite(name, Atlas) ?? Engine.UI.PlaceholderSprite.Get(name, Atlas);
+        renderer.sprite = UISpriteAtlasMgr.LoadSprite(name, Atlas) ?? OutlineSprites.Get(name);
 }

@@ -1,6 +1,7 @@
 using Engine;
 using Engine.Desktop;
 using Engine.UI;
+using static Desktop.Tests.ScreenAssert;
 
 namespace Desktop.Tests;
 
@@ -88,8 +89,8 @@ public sealed class AnimationRenderTests : IDisposable
         Assert.InRange(group.alpha, 0.3f, 0.95f);
         var centre = ((int)MathF.Round(667f + x), (int)MathF.Round(375f - 150f));
         Color expected = Color.Lerp(Background, PanelColor, group.alpha);
-        AssertNear(frame, centre, expected, 8, "panel centre mid-fade");
-        AssertNear(frame, ((int)MathF.Round(667f + 300f), 225), Background, 3, "where the panel ends up, not reached yet");
+        AssertColor(frame, centre, expected, 8, "panel centre mid-fade");
+        AssertColor(frame, ((int)MathF.Round(667f + 300f), 225), Background, 3, "where the panel ends up, not reached yet");
 
         int sparks = 0;
         for (int y = 375; y < 750; y++)
@@ -106,13 +107,5 @@ public sealed class AnimationRenderTests : IDisposable
         Assert.Equal(60, burst.particleCount);
         Assert.True(sparks > 60 * 100, $"{sparks} spark pixels around the emitter");
         Time.timeScale = 1f;
-    }
-
-    private static void AssertNear(CapturedFrame frame, (int X, int Y) at, Color expected, int tolerance, string what)
-    {
-        var (r, g, b, _) = frame[at.X, at.Y];
-        byte er = (byte)MathF.Round(expected.r * 255f), eg = (byte)MathF.Round(expected.g * 255f), eb = (byte)MathF.Round(expected.b * 255f);
-        Assert.True(Math.Abs(r - er) <= tolerance && Math.Abs(g - eg) <= tolerance && Math.Abs(b - eb) <= tolerance,
-            $"{what} at {at}: expected ({er}, {eg}, {eb}), got ({r}, {g}, {b})");
     }
 }

@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Desktop;
+using static Desktop.Tests.ScreenAssert;
 
 namespace Desktop.Tests;
 
@@ -26,14 +27,6 @@ public sealed class DesktopRenderTests : IDisposable
     {
         var s = _scene.Camera.WorldToScreenPoint(world);
         return ((int)MathF.Round(s.x), (int)MathF.Round(Screen.height - s.y));
-    }
-
-    private static void AssertColor(CapturedFrame frame, (int X, int Y) at, Color expected, int tolerance, string what)
-    {
-        var (r, g, b, _) = frame[at.X, at.Y];
-        byte er = (byte)MathF.Round(expected.r * 255f), eg = (byte)MathF.Round(expected.g * 255f), eb = (byte)MathF.Round(expected.b * 255f);
-        bool near = Math.Abs(r - er) <= tolerance && Math.Abs(g - eg) <= tolerance && Math.Abs(b - eb) <= tolerance;
-        Assert.True(near, $"{what} at {at}: expected ({er}, {eg}, {eb}), got ({r}, {g}, {b})");
     }
 
     private static int Bright(CapturedFrame frame, Rect area)

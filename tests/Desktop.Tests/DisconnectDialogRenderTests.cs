@@ -3,6 +3,7 @@ using Engine.Desktop;
 using Engine.EventSystems;
 using Engine.UI;
 using KQFramework;
+using static Desktop.Tests.ScreenAssert;
 
 namespace Desktop.Tests;
 
@@ -54,16 +55,6 @@ public sealed class DisconnectDialogRenderTests : IDisposable
         _host.Dispose();
     }
 
-    /// <summary>A canvas point (origin at the canvas centre) in window pixels.</summary>
-    private static (int X, int Y) At(float x, float y) => ((int)MathF.Round(667f + x), (int)MathF.Round(375f - y));
-
-    private static void AssertColor(CapturedFrame frame, (int X, int Y) at, Color expected, string what)
-    {
-        var (r, g, b, _) = frame[at.X, at.Y];
-        byte er = (byte)MathF.Round(expected.r * 255f), eg = (byte)MathF.Round(expected.g * 255f), eb = (byte)MathF.Round(expected.b * 255f);
-        Assert.True(Math.Abs(r - er) <= 3 && Math.Abs(g - eg) <= 3 && Math.Abs(b - eb) <= 3, $"{what} at {at}: expected ({er}, {eg}, {eb}), got ({r}, {g}, {b})");
-    }
-
     [Fact]
     public void TheDialogShowsTheCodeAndUnlocksItsButtonAfterFiveSecondsAtTimeScaleZero()
     {
@@ -75,9 +66,9 @@ public sealed class DisconnectDialogRenderTests : IDisposable
 
         Color mask = ManualDisconnectUITemplate.Mask;
         var dimmed = new Color(Background.r * (1f - mask.a), Background.g * (1f - mask.a), Background.b * (1f - mask.a));
-        AssertColor(locked, At(-600f, 320f), dimmed, "the mask over the scene");
-        AssertColor(locked, At(-300f, -170f), ManualDisconnectUITemplate.PanelColor, "the panel");
-        AssertColor(locked, At(-120f, -90f), ManualDisconnectUITemplate.LockedColor, "the locked button");
+        AssertColor(locked, At(-600f, 320f), dimmed, 3, "the mask over the scene");
+        AssertColor(locked, At(-300f, -170f), ManualDisconnectUITemplate.PanelColor, 3, "the panel");
+        AssertColor(locked, At(-120f, -90f), ManualDisconnectUITemplate.LockedColor, 3, "the locked button");
         Assert.Equal("与服务器的连接已断开（错误码 5），请重新连接。", dialog.Describe);
         Assert.Equal("重新连接(4)", dialog.ReconnectLabel);
         int ink = FrameLoop.LastDrawList.AllItems.Count(i => i.Texture != Texture.White);
@@ -88,7 +79,7 @@ public sealed class DisconnectDialogRenderTests : IDisposable
         unlocked.SavePng(Path.Combine(CaptureFolder, "disconnect-dialog-unlocked.png"));
         Assert.True(dialog.canClick);
         Assert.Equal("重新连接", dialog.ReconnectLabel);
-        AssertColor(unlocked, At(-120f, -90f), ManualDisconnectUITemplate.UnlockedColor, "the unlocked button");
+        AssertColor(unlocked, At(-120f, -90f), ManualDisconnectUITemplate.UnlockedColor, 3, "the unlocked button");
         Assert.Equal(0f, Time.timeScale);
     }
 }

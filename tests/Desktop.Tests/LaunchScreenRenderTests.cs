@@ -2,6 +2,7 @@ using Engine;
 using Engine.Desktop;
 using KQFramework;
 using Network;
+using static Desktop.Tests.ScreenAssert;
 
 namespace Desktop.Tests;
 
@@ -52,16 +53,6 @@ public sealed class LaunchScreenRenderTests : IDisposable
         UIMgr.Reset();
         TimerMgr.Reset();
         host.Dispose();
-    }
-
-    private static (int X, int Y) At(float x, float y) => ((int)MathF.Round(667f + x), (int)MathF.Round(375f - y));
-
-    private static void AssertColor(CapturedFrame frame, (int X, int Y) at, Color expected, int tolerance, string what)
-    {
-        var (r, g, b, _) = frame[at.X, at.Y];
-        byte er = (byte)MathF.Round(expected.r * 255f), eg = (byte)MathF.Round(expected.g * 255f), eb = (byte)MathF.Round(expected.b * 255f);
-        bool near = Math.Abs(r - er) <= tolerance && Math.Abs(g - eg) <= tolerance && Math.Abs(b - eb) <= tolerance;
-        Assert.True(near, $"{what} at {at}: expected ({er}, {eg}, {eb}), got ({r}, {g}, {b})");
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using Engine;
 using Engine.Desktop;
 using Engine.UI;
+using static Desktop.Tests.ScreenAssert;
 
 namespace Desktop.Tests;
 
@@ -25,20 +26,6 @@ public sealed class UIScreenRenderTests : IDisposable
         TextSprites.Resolver = null;
         _host.Dispose();
     }
-
-    /// <summary>A canvas point (origin at the canvas centre) in window pixels.</summary>
-    private static (int X, int Y) At(float x, float y) => ((int)MathF.Round(667f + x), (int)MathF.Round(375f - y));
-
-    private static void AssertColor(CapturedFrame frame, (int X, int Y) at, Color expected, int tolerance, string what)
-    {
-        var (r, g, b, _) = frame[at.X, at.Y];
-        byte er = (byte)MathF.Round(expected.r * 255f), eg = (byte)MathF.Round(expected.g * 255f), eb = (byte)MathF.Round(expected.b * 255f);
-        bool near = Math.Abs(r - er) <= tolerance && Math.Abs(g - eg) <= tolerance && Math.Abs(b - eb) <= tolerance;
-        Assert.True(near, $"{what} at {at}: expected ({er}, {eg}, {eb}), got ({r}, {g}, {b})");
-    }
-
-    private static Color Over(Color under, Color top) => new(
-        under.r + (top.r - under.r) * top.a, under.g + (top.g - under.g) * top.a, under.b + (top.b - under.b) * top.a);
 
     [Fact]
     public void TheTestScreenLooksRight()

@@ -1,0 +1,24 @@
+using Engine;
+using Engine.Desktop;
+
+namespace Desktop.Tests;
+
+/// <summary>Pixel checks on a captured 1334 x 750 frame.</summary>
+internal static class ScreenAssert
+{
+    /// <summary>A canvas point (origin at the canvas centre) in window pixels.</summary>
+    public static (int X, int Y) At(float x, float y) => ((int)MathF.Round(667f + x), (int)MathF.Round(375f - y));
+
+    /// <summary>What <paramref name="top"/> blended over an opaque <paramref name="under"/> shows.</summary>
+    public static Color Over(Color under, Color top) => new(
+        under.r + (top.r - under.r) * top.a, under.g + (top.g - under.g) * top.a, under.b + (top.b - under.b) * top.a);
+
+    /// <summary>Asserts the pixel's red, green and blue are each within <paramref name="tolerance"/> of the colour's.</summary>
+    public static void AssertColor(CapturedFrame frame, (int X, int Y) at, Color expected, int tolerance, string what)
+    {
+        var (r, g, b, _) = frame[at.X, at.Y];
+        byte er = (byte)MathF.Round(expected.r * 255f), eg = (byte)MathF.Round(expected.g * 255f), eb = (byte)MathF.Round(expected.b * 255f);
+        bool near = Math.Abs(r - er) <= tolerance && Math.Abs(g - eg) <= tolerance && Math.Abs(b - eb) <= tolerance;
+        Assert.True(near, $"{what} at {at}: expected ({er}, {eg}, {eb}), got ({r}, {g}, {b})");
+    }
+}

@@ -44,6 +44,17 @@ public sealed class SocketClientTests : IDisposable
         }
     }
 
+    private (string Label, Exception Error)[] Errors
+    {
+        get
+        {
+            lock (errors)
+            {
+                return errors.ToArray();
+            }
+        }
+    }
+
     private static (TcpListener Listener, IPEndPoint End) Listen()
     {
         var listener = new TcpListener(IPAddress.Loopback, 0);
@@ -55,7 +66,8 @@ public sealed class SocketClientTests : IDisposable
     {
         Task<TcpClient> accept = listener.AcceptTcpClientAsync();
         client.Connect(end);
-        Wait.Until(() => client.State == SocketState.Connected && accept.IsCompleted, what: "connect");
+        // The state turns Connected before the Connected event is raised on the completion's thread: wait for the event.
+        Wait.Until(() => Events.Contains("Connected") && accept.IsCompleted, what: "connect");
         return accept.Result;
     }
 
@@ -140,7 +152,8 @@ public sealed class SocketClientTests : IDisposable
         SocketClient client = Client(timeout: 200);
         client.Connect(end);
         Assert.Equal(SocketState.Connecting, client.State); // the caller does not wait
-        Wait.Until(() => client.State == SocketState.Closed, what: "time-out");
+        // Closed is set before its events are raised on the timer's thread: wait for the last of them.
+        Wait.Until(() => Events.Length == 4, what: "time-out");
 
         Assert.Equal(new[] { "State Connecting", "State Closing", "State Closed", "Disconnected Connect Timeout" }, Events);
         (string label, Exception error) = Assert.Single(errors);
@@ -154,9 +167,11 @@ public sealed class SocketClientTests : IDisposable
         listener.Stop(); // nothing listens there any more
         SocketClient client = Client();
         client.Connect(end);
-        Wait.Until(() => client.State == SocketState.Closed, what: "refusal");
+        // The error is reported after the close's events.
+        Wait.Until(() => Errors.Length == 1, what: "refusal");
+        Assert.Equal(SocketState.Closed, client.State);
         Assert.Equal("Disconnected Socket Connect Exception", Events[^1]);
-        Assert.Equal("Socket Connect", errors.Single().Label);
+        Assert.Equal("Socket Connect", Errors.Single().Label);
     }
 
     [Fact]

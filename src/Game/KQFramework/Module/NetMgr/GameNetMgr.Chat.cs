@@ -58,6 +58,10 @@ public static partial class GameNetMgr
     public static void StartConnectChatServer()
     {
         NetworkTransproter_Game link = ChatNetwork ?? throw new InvalidOperationException("GameNetMgr.Initialize has not run.");
+        // This attempt takes the place of a scheduled one, which would otherwise end it while it connects; its
+        // failure comes back as a loss and schedules the next wait (the back-off count stays until a login).
+        reconnecting_chatServer = false;
+        autoReconnectTimer_ChatServer = 0f;
         string address = Host.ChatServerAddress;
         (string host, int port) = Host.ParseURL(address);
         NetConsole.Log("开始连接聊天服务器:" + address);

@@ -59,12 +59,22 @@ public sealed class GameNetMgrTests : IDisposable
         GameNetMgr.Update();
     }
 
+    /// <summary>
+    /// One frame on which no time passes, for waits on loopback I/O: however many frames a slow machine spins
+    /// through, the heartbeat and reconnection timers stand still.
+    /// </summary>
+    private void IoStep()
+    {
+        host.Step(0f);
+        GameNetMgr.Update();
+    }
+
     private LoopbackPeer ConnectGame()
     {
         var peer = new LoopbackPeer();
         peers.Add(peer);
         Game.StartConnect("127.0.0.1", peer.Port);
-        Wait.Until(() => Game.client.State == SocketState.Connected && peer.Accepted, Step, "game link connect");
+        Wait.Until(() => Game.client.State == SocketState.Connected && peer.Accepted, IoStep, "game link connect");
         // What the launch sequence does right after connecting.
         GameNetMgr.previousNetworkReachability = Application.internetReachability;
         return peer;
@@ -84,7 +94,7 @@ public sealed class GameNetMgrTests : IDisposable
                 }
             }
             return found is not null;
-        }, Step, "a command from the client");
+        }, IoStep, "a command from the client");
         return found!;
     }
 
@@ -182,10 +192,10 @@ public sealed class GameNetMgrTests : IDisposable
         Assert.True(GameNetMgr.SendingLocallyMessage);
 
         peer.Reply(first);
-        Wait.Until(() => GameNetMgr.CachedCommands.Count == 1, Step, "first answer");
+        Wait.Until(() => GameNetMgr.CachedCommands.Count == 1, IoStep, "first answer");
         Assert.Equal(0, allReplied);
         peer.Reply(second);
-        Wait.Until(() => allReplied == 1, Step, "all answered");
+        Wait.Until(() => allReplied == 1, IoStep, "all answered");
         Assert.Empty(LocalDBMgr.GetDataTable<InteractiveData>());
         Assert.False(GameNetMgr.SendingLocallyMessage);
     }
@@ -205,7 +215,7 @@ public sealed class GameNetMgrTests : IDisposable
         // A later scene command's answer does not end the resend a second time.
         GameNetMgr.CacheSend(Move, null, null, null, null, false);
         peer.Reply(NextCommand(peer));
-        Wait.Until(() => GameNetMgr.CachedCommands.Count == 0, Step, "answer");
+        Wait.Until(() => GameNetMgr.CachedCommands.Count == 0, IoStep, "answer");
         Assert.Equal(1, allReplied);
 
         GameNetMgr.ClearLocallyMessage();
@@ -233,7 +243,7 @@ public sealed class GameNetMgrTests : IDisposable
         {
             peer.CloseClient();
         }
-        Wait.Until(() => net.Disconnects.Count == 1, Step, "disconnect");
+        Wait.Until(() => net.Disconnects.Count == 1, IoStep, "disconnect");
 
         Assert.Equal(refused ? (DisconnectionType.ServerReplyError, 5, true, true) : (DisconnectionType.SocketException, -1, false, true), net.Disconnects[0]);
         Assert.Equal(refused ? Array.Empty<int>() : new[] { 2, 4 }, LocalDBMgr.GetDataTable<InteractiveData>().Select(d => d.id).Order());
@@ -274,7 +284,7 @@ public sealed class GameNetMgrTests : IDisposable
         GameNetMgr.OnApplicationPause(false);
         if (closed)
         {
-            Wait.Until(() => net.Disconnects.Count == 1, Step, "disconnect");
+            Wait.Until(() => net.Disconnects.Count == 1, IoStep, "disconnect");
             Assert.Equal(DisconnectionType.CutBackStageTimeout, net.Disconnects[0].Type);
             Assert.True(TimerMgr.GetTimerData(timer)!.Pausing);
         }
@@ -304,7 +314,7 @@ public sealed class GameNetMgrTests : IDisposable
         Wait.Until(() => Game.client.State != SocketState.Connected, what: "socket closed");
         host.Clock.AdvanceSeconds(10);
         GameNetMgr.OnApplicationPause(false);
-        Wait.Until(() => net.Disconnects.Count == 1, Step, "disconnect");
+        Wait.Until(() => net.Disconnects.Count == 1, IoStep, "disconnect");
         Assert.False(net.Disconnects[0].ShowDialog);
         Assert.True(GameNetMgr.ShouldShowDisconnectUI);
 
@@ -333,7 +343,7 @@ public sealed class GameNetMgrTests : IDisposable
         Step();
         Assert.NotEqual(SocketState.Connected, Game.client.State);
         Assert.Equal(NetworkReachability.ReachableViaCarrierDataNetwork, GameNetMgr.previousNetworkReachability);
-        Wait.Until(() => net.Disconnects.Count == 1, Step, "disconnect");
+        Wait.Until(() => net.Disconnects.Count == 1, IoStep, "disconnect");
         Assert.Equal(expected, net.Disconnects[0].Type);
     }
 
@@ -355,7 +365,7 @@ public sealed class GameNetMgrTests : IDisposable
         Assert.DoesNotContain(console.Lines, l => l.Text.Contains("secret-token"));
 
         chatPeer.Reply(login, new ChatLoginResponse { Data = new ChatBannedData() });
-        Wait.Until(() => net.ChatLogins.Count == 1, Step, "chat login reply");
+        Wait.Until(() => net.ChatLogins.Count == 1, IoStep, "chat login reply");
         Assert.Equal(0, GameNetMgr.ChatReconnectCount);
         Assert.False(GameNetMgr.ChatReconnecting);
     }
@@ -402,7 +412,7 @@ public sealed class GameNetMgrTests : IDisposable
         host.Step(wait + 0.1f);
         GameNetMgr.Update();
         Assert.Equal(1, net.ParseCount);
-        Wait.Until(() => GameNetMgr.ChatReconnectCount == 2, Step, "the refused connect schedules the next wait");
+        Wait.Until(() => GameNetMgr.ChatReconnectCount == 2, IoStep, "the refused connect schedules the next wait");
         Assert.Equal(1, net.ParseCount);
         Assert.True(GameNetMgr.ChatReconnecting);
     }
@@ -420,14 +430,14 @@ public sealed class GameNetMgrTests : IDisposable
         Assert.Null(Done(typedRefused));
 
         peer.Reply(NextCommand(peer), new GetSaveIndexResponse());
-        Wait.Until(() => first.IsCompleted, Step, "first reply");
+        Wait.Until(() => first.IsCompleted, IoStep, "first reply");
         Assert.True(Done(first).successful);
         Assert.Equal("p", Done(first).paraml);
 
         Task<InteractiveData<GetSaveIndexResponse>?> lost = GameNetMgr.SendAsync<GetSaveIndexResponse>(SaveIndex, null, null, null, false);
         NextCommand(peer);
         GameNetMgr.ClearGame(false);
-        Wait.Until(() => lost.IsCompleted, Step, "cleared");
+        Wait.Until(() => lost.IsCompleted, IoStep, "cleared");
         Assert.False(Done(lost)!.successful);
         Assert.Equal(NetworkTransproter_Game.NotConnectedResponseCode, Done(lost)!.responseCode);
     }

@@ -14,6 +14,8 @@ public sealed class RootDialogTests : StartupFixture
         GameMgr.Links = new GameRootLinks();
         // Chinese "text<id>", English "en<id>".
         string rows = string.Join(",", TextIds.Select(id => "{\"dataDic\":{\"Chinese\":\"text" + id + "\",\"English\":\"en" + id + "\"},\"id\":" + id + "}"));
+        // A text table an earlier test loaded (the shipped one, say) would stand in for this test's.
+        TextTableMgr.Reset();
         TextTableMgr.Event_OnLoadOneTableData += TextTable;
         textTable = "[" + rows + "]";
         L10Mgr.CurrentLanguageSource = () => new LanguageTableData { name = language };

@@ -159,4 +159,24 @@ public sealed class MapObjectOutlineTests : MapFixture, IDisposable
         Assert.True(mark.range2!.gameObject.activeSelf);
         Assert.Equal((MapObjectOutline.BATTLE_YELLOW, MapObjectOutline.BATTLE_RED), (mark.range1.color, mark.range2.color));
     }
+
+    [Fact]
+    public void A_timed_editor_outline_replaces_the_one_on_its_cell_and_goes_back_when_its_time_is_up()
+    {
+        var cell = new Point(2, 3);
+        MapObjectOutline first = PoolMgr_OutLine.HideEditorOutlineAfterDelay(cell, 1f);
+        int firstTimer = PoolMgr_OutLine.editorTimer[cell];
+
+        MapObjectOutline second = PoolMgr_OutLine.HideEditorOutlineAfterDelay(cell, 1f);
+
+        Assert.NotSame(first, second);
+        Assert.False(first.gameObject.activeSelf);
+        Assert.Equal(TimerStatus.Closed, TimerMgr.GetTimerStatus(firstTimer));
+        Assert.Same(second, PoolMgr_OutLine.editorOutLine[cell]);
+
+        RunFor(1100);
+        Assert.Empty(PoolMgr_OutLine.editorOutLine);
+        Assert.Empty(PoolMgr_OutLine.editorTimer);
+        Assert.False(second.gameObject.activeSelf);
+    }
 }

@@ -22,6 +22,8 @@ public static class PoolMgr_OutLine
     public static readonly List<MapObjectOutline> bombLine = new();
     public static readonly List<MapObjectOutline> operationWall = new();
     public static readonly List<MapObjectOutline> battleLine = new();
+    public static readonly Dictionary<Point, MapObjectOutline> editorOutLine = new();
+    public static readonly Dictionary<Point, int> editorTimer = new();
 
     public static ComponentPool<MapObjectOutline> outlinePool => pool ??= new ComponentPool<MapObjectOutline>(Create, PoolRoot());
 
@@ -114,6 +116,54 @@ public static class PoolMgr_OutLine
         return made;
     }
 
+    /// <summary>A mark registered under the cell; the cell must not hold one already.</summary>
+    public static MapObjectOutline GetEditorOutline(Point point)
+    {
+        if (editorOutLine.ContainsKey(point))
+        {
+            throw new InvalidOperationException($"cell {point} already holds an editor outline");
+        }
+        MapObjectOutline mark = outlinePool.Get();
+        editorOutLine[point] = mark;
+        return mark;
+    }
+
+    /// <summary>A new mark at the cell that fades out over <paramref name="hideTime"/> s and then goes back; an earlier one there goes at once.</summary>
+    public static MapObjectOutline HideEditorOutlineAfterDelay(Point point, float hideTime)
+    {
+        MapObjectOutline mark = outlinePool.Get();
+        DropEditorOutline(point);
+        mark.range1!.DOFade(0f, hideTime * 0.5f).SetLoops(2, LoopType.Restart);
+        editorTimer[point] = KQFramework.TimerMgr.StartTimerWithTimeInterval(hideTime, HideTimerFinish, point);
+        editorOutLine[point] = mark;
+        return mark;
+    }
+
+    public static void HideTimerFinish(object? paraml)
+    {
+        if (paraml is Point point) DropEditorOutline(point);
+    }
+
+    /// <summary>Every editor mark back to the pool; their timers are left to find nothing.</summary>
+    public static void RecycleEditorClickOutLine()
+    {
+        foreach (MapObjectOutline mark in editorOutLine.Values) Return(mark);
+        editorOutLine.Clear();
+    }
+
+    private static void DropEditorOutline(Point point)
+    {
+        if (editorOutLine.Remove(point, out MapObjectOutline? old))
+        {
+            if (old.range1 is not null) Tweening.Kill(old.range1);
+            Return(old);
+        }
+        if (editorTimer.Remove(point, out int timer) && KQFramework.TimerMgr.GetTimerStatus(timer) != KQFramework.TimerStatus.Closed)
+        {
+            KQFramework.TimerMgr.Close(timer);
+        }
+    }
+
     /// <summary>Every list emptied and the pool dropped (relaunch and tests).</summary>
     public static void Reset()
     {
@@ -121,6 +171,8 @@ public static class PoolMgr_OutLine
         {
             list.Clear();
         }
+        editorOutLine.Clear();
+        editorTimer.Clear();
         pool = null;
     }
 

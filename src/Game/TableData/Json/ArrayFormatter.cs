@@ -5,22 +5,7 @@ internal sealed class ArrayFormatter<TElement> : IJsonFormatter<TElement[]>
 {
     private readonly IJsonFormatter<TElement> element = JsonFormatterResolver.GetFormatter<TElement>();
 
-    public void Serialize(Utf8JsonWriter writer, TElement[]? value)
-    {
-        if (value is null)
-        {
-            writer.WriteNullValue();
-            return;
-        }
-
-        writer.WriteStartArray();
-        foreach (var item in value)
-        {
-            element.Serialize(writer, item);
-        }
-
-        writer.WriteEndArray();
-    }
+    public void Serialize(Utf8JsonWriter writer, TElement[]? value) => ListFormatter<TElement>.WriteElements(writer, value, element);
 
     public TElement[]? Deserialize(ref Utf8JsonReader reader)
     {

@@ -5,7 +5,12 @@ internal sealed class ListFormatter<TElement> : IJsonFormatter<List<TElement>>
 {
     private readonly IJsonFormatter<TElement> element = JsonFormatterResolver.GetFormatter<TElement>();
 
-    public void Serialize(Utf8JsonWriter writer, List<TElement>? value)
+    public void Serialize(Utf8JsonWriter writer, List<TElement>? value) => WriteElements(writer, value, element);
+
+    public List<TElement>? Deserialize(ref Utf8JsonReader reader) => ReadElements(ref reader, element);
+
+    /// <summary>Writes the elements as a JSON array, or null for an absent sequence; shared with <see cref="ArrayFormatter{TElement}"/>.</summary>
+    internal static void WriteElements(Utf8JsonWriter writer, IReadOnlyList<TElement>? value, IJsonFormatter<TElement> element)
     {
         if (value is null)
         {
@@ -14,15 +19,13 @@ internal sealed class ListFormatter<TElement> : IJsonFormatter<List<TElement>>
         }
 
         writer.WriteStartArray();
-        foreach (var item in value)
+        for (int i = 0; i < value.Count; i++)
         {
-            element.Serialize(writer, item);
+            element.Serialize(writer, value[i]);
         }
 
         writer.WriteEndArray();
     }
-
-    public List<TElement>? Deserialize(ref Utf8JsonReader reader) => ReadElements(ref reader, element);
 
     internal static List<TElement>? ReadElements(ref Utf8JsonReader reader, IJsonFormatter<TElement> element)
     {

@@ -62,6 +62,29 @@ public sealed class SocketClientTests : IDisposable
         return (listener, (IPEndPoint)listener.LocalEndpoint);
     }
 
+    /// <summary>A listener that never accepts, with its backlog already taken: the next connect neither succeeds nor fails.</summary>
+    private sealed class HungListener : IDisposable
+    {
+        private readonly BaseSocket listener = new(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+        private readonly BaseSocket filler = new(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+
+        public HungListener()
+        {
+            listener.Bind(new IPEndPoint(IPAddress.Loopback, 0));
+            listener.Listen(0);
+            End = (IPEndPoint)listener.LocalEndPoint!;
+            filler.Connect(End);
+        }
+
+        public IPEndPoint End { get; }
+
+        public void Dispose()
+        {
+            filler.Dispose();
+            listener.Dispose();
+        }
+    }
+
     private TcpClient ConnectTo(SocketClient client, TcpListener listener, IPEndPoint end)
     {
         Task<TcpClient> accept = listener.AcceptTcpClientAsync();
@@ -141,13 +164,8 @@ public sealed class SocketClientTests : IDisposable
     [Fact]
     public void ConnectThatHangsTimesOut()
     {
-        // A listener that never accepts, with its backlog already taken: the next connect neither succeeds nor fails.
-        using var listener = new BaseSocket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
-        listener.Bind(new IPEndPoint(IPAddress.Loopback, 0));
-        listener.Listen(0);
-        var end = (IPEndPoint)listener.LocalEndPoint!;
-        using var filler = new BaseSocket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
-        filler.Connect(end);
+        using var hung = new HungListener();
+        IPEndPoint end = hung.End;
 
         SocketClient client = Client(timeout: 200);
         client.Connect(end);
@@ -177,12 +195,8 @@ public sealed class SocketClientTests : IDisposable
     [Fact]
     public void ConnectWhileConnectingIsRefusedAndEndsTheAttempt()
     {
-        using var listener = new BaseSocket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
-        listener.Bind(new IPEndPoint(IPAddress.Loopback, 0));
-        listener.Listen(0);
-        var end = (IPEndPoint)listener.LocalEndPoint!;
-        using var filler = new BaseSocket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
-        filler.Connect(end);
+        using var hung = new HungListener();
+        IPEndPoint end = hung.End;
 
         SocketClient client = Client(timeout: 60000);
         client.Connect(end);

@@ -94,4 +94,16 @@ public sealed class CopyMapObjectTests : SceneFixture, IDisposable
         Assert.All(merged, c => Assert.False(c.gameObject.activeSelf));
         Assert.True(walls[0].gameObject.activeSelf);
     }
+
+    [Fact]
+    public void The_drag_wall_copies_go_back_to_the_pool()
+    {
+        var scene = Scene();
+        MapMgr.willRefreshWallList.AddRange(CopyMapObjectPropertiesModel.CopyMapObject([scene.Item, scene.Building]));
+
+        MapMgr.RemoveTakeOutEntity();
+
+        Assert.All(MapMgr.willRefreshWallList, c => Assert.False(c.gameObject.activeSelf));
+        Assert.Empty(CopyMapObjectPropertiesModel.entityCopyDic);
+    }
 }

@@ -13,6 +13,9 @@ public static partial class MapMgr
     /// <summary>The last state of each link object removed by unlinking, by its cell (beside <c>removeWallMapGridDic</c>).</summary>
     public static readonly Dictionary<Point, Network.ObjectInfo> removeWallObjectInfoDic = new();
 
+    /// <summary>Half-transparent wall copies standing in for the real walls while a defensive object is dragged.</summary>
+    public static readonly List<MapObject> willRefreshWallList = new();
+
     /// <summary>The object being dropped; it never counts as a neighbour of a post.</summary>
     public static MapObject? WallDropObject { get; set; }
 
@@ -24,6 +27,7 @@ public static partial class MapMgr
         addWallMapGridList.Clear();
         removeWallMapGridDic.Clear();
         removeWallObjectInfoDic.Clear();
+        willRefreshWallList.Clear();
         WallDropObject = null;
     }
 
@@ -93,6 +97,12 @@ public static partial class MapMgr
         }
         if (isWall) mapObject.InitWallLook();
         return result;
+    }
+
+    /// <summary>Returns the drag's wall copies to the copy pool; the list is emptied by the next drag start.</summary>
+    public static void RemoveTakeOutEntity()
+    {
+        foreach (MapObject copy in willRefreshWallList) CopyMapObjectPropertiesModel.RecycleOneMapobject(copy);
     }
 
     /// <summary>The posts on the four cells around the post's anchor refresh their look.</summary>

@@ -153,7 +153,14 @@ public class FrameTaskTests
         // Started inside a frame, where the main thread's frame context is installed.
         using (FrameLoop.AddStep(FramePhase.Update, "start", () => t ??= AwaitWorker()))
         {
-            Assert.True(_host.StepUntil(() => seen.Count == 2, 100));
+            // The awaited task runs on the thread pool, which a loaded machine may start late: bound the wait by
+            // the wall clock, not by a number of frames.
+            var watch = System.Diagnostics.Stopwatch.StartNew();
+            while (seen.Count < 2 && watch.Elapsed < TimeSpan.FromSeconds(30))
+            {
+                _host.Step();
+            }
+            Assert.Equal(2, seen.Count);
         }
         Assert.All(seen, s => Assert.Equal((FramePhase.Continuations, mainThread), s));
     }

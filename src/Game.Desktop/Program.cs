@@ -17,8 +17,7 @@ public static class Program
                 Application.version = typeof(Program).Assembly.GetName().Version?.ToString(3) ?? "1.0.0";
                 KQGameCallNative.Host = new DesktopNativeHost();
                 local = ServerSetting.Apply(server);
-                // Until the launch screen shows, the main scene carries the placeholder backdrop.
-                GameEntry.Start(PlaceholderScene.Build);
+                GameEntry.Start(() => MapCameraSetup.Create());
             });
         }
         finally

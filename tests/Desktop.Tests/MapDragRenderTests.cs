@@ -44,23 +44,11 @@ public sealed class MapDragRenderTests : IDisposable
         MapMgr.ResetOperations();
     }
 
-    // Object templates are the placeholder boxes with a collider over their cell on the layer the map picks.
+    // Object templates are the game's placeholder boxes with a collider over their cell on the layer the map picks.
     private GameObject Template(string name)
     {
         if (templates.TryGetValue(name, out var template)) return template;
-        if (LandIds.Contains(int.Parse(name)))
-        {
-            template = MapLandScene.LandTemplate(name);
-        }
-        else
-        {
-            template = MapLandScene.ObjectTemplate(name);
-            template.layer = LayerMask.NameToLayer(MapLayers.MapObject);
-            var collider = template.AddComponent<BoxCollider2D>();
-            collider.size = new Vector2(1.6f, 1.1f);
-            collider.offset = new Vector2(0f, 0.75f);
-        }
-
+        template = LandIds.Contains(int.Parse(name)) ? MapLandScene.LandTemplate(name) : MapLandScene.ObjectTemplate(name);
         templates[name] = template;
         return template;
     }

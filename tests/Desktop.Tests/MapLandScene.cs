@@ -12,19 +12,12 @@ internal sealed class MapLandScene
 {
     public const int LandId = 620501;
 
-    public static readonly Color Bright = Color.FromBytes(120, 190, 90);
-    public static readonly Color Dark = Color.FromBytes(90, 160, 70);
-    public static readonly Color Edge = Color.FromBytes(200, 170, 90);
-    public static readonly Color Background = Color.FromBytes(40, 90, 150);
+    public static readonly Color Bright = MapObjectTemplates.Bright;
+    public static readonly Color Dark = MapObjectTemplates.Dark;
+    public static readonly Color Edge = MapObjectTemplates.Edge;
+    public static readonly Color Background = MapCameraSetup.Backdrop;
 
-    // Edge pieces by the neighbour whose absence shows them: the m_Neighbors index and the diamond side.
-    private static readonly (string Name, int Index, int SideX, int SideY)[] Edges =
-    {
-        ("EdgeDownRight", 7, 1, -1), // (x, y - 1)
-        ("EdgeDownLeft", 3, -1, -1), // (x - 1, y)
-        ("EdgeUpRight", 5, 1, 1),    // (x + 1, y)
-        ("EdgeUpLeft", 1, -1, 1),    // (x, y + 1)
-    };
+    private static IReadOnlyList<(string Name, int Index, int SideX, int SideY)> Edges => MapObjectTemplates.Edges;
 
     public MapLandScene()
     {
@@ -129,79 +122,9 @@ internal sealed class MapLandScene
         return Point.zero;
     }
 
-    // 96 x 48 pixels at 32 per unit: one 3 x 1.5 diamond, its pivot on the bottom corner.
-    private static Sprite Diamond(string name, Color color, Func<float, float, bool> keep)
-    {
-        const int w = 96, h = 48;
-        var texture = new Texture(name, w, h);
-        for (int py = 0; py < h; py++)
-        {
-            for (int px = 0; px < w; px++)
-            {
-                float u = (px + 0.5f - w / 2f) / (w / 2f);
-                float v = (h - py - 0.5f - h / 2f) / (h / 2f);
-                if (MathF.Abs(u) + MathF.Abs(v) <= 1f && keep(u, v)) texture.SetPixel(px, py, color);
-            }
-        }
-
-        return new Sprite(name, texture, new Rect(0f, 0f, w, h), new Vector2(0.5f, 0f), 32f);
-    }
-
     /// <summary>A land tile template under a land id's name.</summary>
-    internal static GameObject LandTemplate(string id)
-    {
-        var root = GameObject.CreateTemplate(id, typeof(MapObject), typeof(CustomRuleTile));
-        SpriteRenderer Piece(string name, Sprite sprite, int order)
-        {
-            var piece = new GameObject(name);
-            piece.transform.SetParent(root.transform, false);
-            var renderer = piece.AddComponent<SpriteRenderer>();
-            renderer.sprite = sprite;
-            renderer.sortingOrder = order;
-            return renderer;
-        }
-
-        var rules = new List<CustomRuleTile.TilingRule>();
-        var centre = new CustomRuleTile.TilingRule
-        {
-            m_Neighbors = new[] { 0, 0, 0, 0, 1, 0, 0, 0, 0 },
-            m_SpriteRenderer = Piece("Centre", Diamond("LandBright", Bright, (_, _) => true), 0),
-            m_SpriteRenderer_Dark = Piece("CentreDark", Diamond("LandDark", Dark, (_, _) => true), 0),
-            m_openBD = true,
-            is_Important = true,
-        };
-        root.GetComponent<MapObject>()!.spriteRenderer = centre.m_SpriteRenderer;
-        rules.Add(centre);
-        foreach (var (name, index, sx, sy) in Edges)
-        {
-            var marks = new[] { 0, 0, 0, 0, 1, 0, 0, 0, 0 };
-            marks[index] = 2;
-            // The band along the side (sx, sy) of the diamond.
-            var sprite = Diamond(name, Edge, (u, v) => u * sx + v * sy > 0.7f);
-            rules.Add(new CustomRuleTile.TilingRule { m_Neighbors = marks, m_SpriteRenderer = Piece(name, sprite, 1) });
-        }
-
-        foreach (var rule in rules) rule.GetSelfValue();
-        root.GetComponent<CustomRuleTile>()!.m_TilingRules = rules.ToArray();
-        return root;
-    }
+    internal static GameObject LandTemplate(string id) => MapObjectTemplates.LandTemplate(id);
 
     /// <summary>A placeholder box template for an object id, sized by its area and coloured by its id.</summary>
-    internal static GameObject ObjectTemplate(string name)
-    {
-        int id = int.Parse(name);
-        var area = TableDataMgr.GetSingleMapObjectTableData(id)?.area is { Length: 2 } a ? a : new[] { 1, 1 };
-        var root = GameObject.CreateTemplate(name, typeof(MapObject));
-        var body = new GameObject(name);
-        body.transform.SetParent(root.transform, false);
-        var texture = new Texture(name, 32, 40);
-        uint hash = unchecked((uint)id * 2654435761u) >> 8;
-        texture.Fill(Color.FromBytes((byte)(80 + hash % 150), (byte)(60 + (hash >> 8) % 120), (byte)(120 + (hash >> 16) % 130)));
-        var renderer = body.AddComponent<SpriteRenderer>();
-        renderer.sprite = new Sprite(name, texture, new Rect(0f, 0f, 32f, 40f), new Vector2(0.5f, 0f), 32f);
-        body.transform.localPosition = new Vector3(0f, 0.35f * area[1], 0f);
-        body.transform.localScale = new Vector3(area[0], area[1], 1f);
-        root.GetComponent<MapObject>()!.spriteRenderer = renderer;
-        return root;
-    }
+    internal static GameObject ObjectTemplate(string name) => MapObjectTemplates.ObjectTemplate(name);
 }

@@ -152,7 +152,16 @@ public static class MapObjectPool
         LoadTemplate = DefaultLoadTemplate;
     }
 
-    private static GameObject? DefaultLoadTemplate(string name) => Resources.Load<GameObject>(name);
+    // A registered template of the name, else the stand-in view of the object id (registered on first request, so it
+    // survives an engine reset).
+    private static GameObject? DefaultLoadTemplate(string name)
+    {
+        if (!Resources.HasTemplate(name) && MapObjectTemplates.IsObjectName(name))
+        {
+            Resources.RegisterTemplate(name, () => MapObjectTemplates.Build(name)!);
+        }
+        return Resources.Load<GameObject>(name);
+    }
 
     private static MapObject? Take(int id, MapObjectGameData data, GameState state)
     {

@@ -65,9 +65,38 @@ public abstract partial class SceneLoaderBase
         {
             currentCameraPos = stored.cameraPos;
             currentCameraSize = stored.cameraSize;
+            cameraPlaced = true;
         }
+        if (!cameraPlaced && OpenLandCentre() is { } centre)
+        {
+            // A scene seen for the first time looks at the middle of its open land.
+            currentCameraPos = new Vector3(centre.x, centre.y, currentCameraPos.z);
+        }
+        cameraPlaced = true;
         ApplyCamera(currentCameraPos, currentCameraSize, minCameraSize, viewRange, maxCameraSize);
         MapMgr.Links.SetMapTouchBlocked(false);
+    }
+
+    /// <summary>The world middle of the unlocked cells with land, or null when there are none.</summary>
+    private Vector3? OpenLandCentre()
+    {
+        if (mapGrids is null || tileMaps?.landTileMap is not { } land)
+        {
+            return null;
+        }
+        float sx = 0f, sy = 0f;
+        int count = 0;
+        foreach (var grid in mapGrids)
+        {
+            if (grid?.Data is { State: MapGridState.Unlocked } data && grid.Land is not null)
+            {
+                var p = land.Coordinate2WorldPosition(data.Point, true);
+                sx += p.x;
+                sy += p.y;
+                count++;
+            }
+        }
+        return count == 0 ? null : new Vector3(sx / count, sy / count, 0f);
     }
 
     /// <summary>Camera limits, size and position onto the map camera.</summary>

@@ -43,6 +43,9 @@ public abstract partial class SceneLoaderBase : Behaviour, ISceneLoader, IManual
     public float z_offset = 0.001f;
     public Vector3 currentCameraPos = new(0f, 0f, -10f);
     public float currentCameraSize = 5f;
+
+    // Set once the camera has a position of this scene (stored, or the first bind's).
+    private bool cameraPlaced;
     public float minCameraSize = 3f;
     public float maxCameraSize = 10f;
     public Rect viewRange = new(-50f, -50f, 100f, 100f);

@@ -1,0 +1,106 @@
+using Engine;
+using Engine.Desktop;
+using KQFramework;
+using LocalServer;
+
+namespace Desktop.Tests;
+
+/// <summary>
+/// The game started as the program starts it (its own map camera, its own object templates) against the local
+/// server: after the register panel the merge camp is drawn, its land tiles and objects visible, and an object under
+/// the pointer is picked by the map's gestures.
+/// </summary>
+public sealed class CampPlayableRenderTests : IDisposable
+{
+    private static readonly string CaptureFolder = Path.Combine(AppContext.BaseDirectory, "captures");
+    private static readonly TimeSpan Bound = TimeSpan.FromSeconds(60);
+
+    private readonly string dataFolder = Path.Combine(Path.GetTempPath(), "camp-playable-" + Guid.NewGuid().ToString("N"));
+    private readonly LaunchLinks links = new();
+    private readonly LocalServerHost server;
+    private readonly DesktopHost host;
+
+    public CampPlayableRenderTests()
+    {
+        DisplayRequirement.Check();
+        ResetClient();
+        host = new DesktopHost(new DesktopHostOptions { Title = "Camp", ReadDevices = false });
+        server = Integration.Tests.ClientStatics.StartServer(dataFolder);
+    }
+
+    public void Dispose()
+    {
+        ResetClient();
+        host.Dispose();
+        server.Dispose();
+        Directory.Delete(dataFolder, recursive: true);
+    }
+
+    private static void ResetClient()
+    {
+        Integration.Tests.ClientStatics.Reset();
+        MapMgr.ResetOperations();
+        MapObjectPool.Reset();
+    }
+
+    private void StepUntil(Func<bool> condition, string what) =>
+        Assert.True(SpinWait.SpinUntil(() =>
+        {
+            host.Step();
+            return condition();
+        }, Bound), $"{what} did not happen; dialogs {string.Join(" | ", links.Dialogs)}");
+
+    // Frame pixels (top-left origin) of a world point.
+    private static (int X, int Y) Pixel(Camera camera, Vector3 world)
+    {
+        var s = camera.WorldToScreenPoint(world);
+        return ((int)MathF.Round(s.x), (int)MathF.Round(Engine.Screen.height - s.y));
+    }
+
+    private static bool Near((byte R, byte G, byte B, byte A) pixel, Color expected) =>
+        Math.Abs(pixel.R - expected.r * 255f) <= 12 && Math.Abs(pixel.G - expected.g * 255f) <= 12 && Math.Abs(pixel.B - expected.b * 255f) <= 12;
+
+    [Fact]
+    public void AfterTheRegisterPanelTheMergeCampIsDrawnAndItsObjectsArePickable()
+    {
+        Directory.CreateDirectory(CaptureFolder);
+        Integration.Tests.ClientStatics.UseRun(dataFolder, server, links);
+        GameEntry.Start(() => MapCameraSetup.Create());
+
+        StepUntil(() => LaunchMgr.CurrentProgress == LaunchProgress.RegisterAccount, "the register panel");
+        LaunchUICtrl ui = LaunchMgr.launchUI!;
+        ui.view.touristButton.onClick.Invoke();
+        ui.PrivacyAgreement.confirmButton.onClick.Invoke();
+        StepUntil(() => GameMgr.CurrentState == GameState.MergeScene && MapMgr.MapEnabled, "the merge scene bound");
+        host.Step(5);
+        var frame = host.CaptureFrame();
+        frame.SavePng(Path.Combine(CaptureFolder, "camp-playable.png"));
+
+        var camera = ScreenGestureTool.Instance!.MapCamera!;
+        Assert.Equal(MapCameraSetup.CameraName, camera.name);
+        bool OnScreen((int X, int Y) p) => p.X >= 0 && p.Y >= 0 && p.X < frame.Width && p.Y < frame.Height;
+
+        // An open land cell without an entity or cover, in view: its centre shows the land tile's colour.
+        var land = MapMgr.LandTileMap!;
+        var open = MapMgr.MapGrids.Cast<MapGrid?>().Where(g => g is { Entity: null, Forest: null, Clound: null, Land: not null, Data.State: MapGridState.Unlocked })
+            .Select(g => Pixel(camera, land.Coordinate2WorldPosition(g!.Data!.Point, true)))
+            .Where(OnScreen).ToList();
+        Assert.NotEmpty(open);
+        Assert.All(open.Take(5), p => Assert.True(Near(frame[p.X, p.Y], MapObjectTemplates.Bright) || Near(frame[p.X, p.Y], MapObjectTemplates.Dark),
+            $"land colour at {p}: {frame[p.X, p.Y]}"));
+
+        // An open object in view: its box is drawn over the land, and the map's gestures pick it under the pointer.
+        var item = MapMgr.EntityDict.Values.SelectMany(d => d.Values)
+            .FirstOrDefault(v => v.IsPurified && v.Data?.BasicTableData is { canDrag: true } && OnScreen(Pixel(camera, v.transform.position + new Vector3(0f, 0.75f, 0f))));
+        Assert.NotNull(item);
+        var at = Pixel(camera, item!.transform.position + new Vector3(0f, 0.75f, 0f));
+        var colour = frame[at.X, at.Y];
+        Assert.False(Near(colour, MapObjectTemplates.Bright) || Near(colour, MapObjectTemplates.Dark) || Near(colour, MapCameraSetup.Backdrop),
+            $"object colour at {at}: {colour}");
+        var picked = GameObject.Find(MapGestureSetup.GestureRootName)!.GetComponent<GestureRecognizer>()!.Pick(new Vector2(at.X, Engine.Screen.height - at.Y));
+        Assert.Same(item.gameObject, picked);
+        InputQueue.MouseMove(at.X, at.Y);
+        host.Step();
+        Assert.Equal(0, GestureBaseMgr.CountUIUnderPointer(null));
+    }
+}

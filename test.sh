@@ -60,4 +60,12 @@ export SDL_VIDEODRIVER=x11
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
 
 dotnet build CampClient.sln -c Release -nologo -v q
-dotnet test CampClient.sln -c Release --no-build -nologo "$@"
+test_log=$(mktemp)
+rc=0
+dotnet test CampClient.sln -c Release --no-build -nologo "$@" 2>&1 | tee "$test_log" || rc=$?
+# One closing line over every test project.
+passed=$(grep -oE 'Passed: +[0-9]+' "$test_log" | awk '{s += $2} END {print s + 0}')
+failed=$(grep -oE 'Failed: +[0-9]+' "$test_log" | awk '{s += $2} END {print s + 0}')
+rm -f "$test_log"
+echo "$passed passed, $failed failed"
+exit "$rc"

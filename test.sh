@@ -64,8 +64,8 @@ test_log=$(mktemp)
 rc=0
 dotnet test CampClient.sln -c Release --no-build -nologo "$@" 2>&1 | tee "$test_log" || rc=$?
 # One closing line over every test project.
-passed=$(grep -oE 'Passed: +[0-9]+' "$test_log" | awk '{s += $2} END {print s + 0}')
-failed=$(grep -oE 'Failed: +[0-9]+' "$test_log" | awk '{s += $2} END {print s + 0}')
+passed=$( (grep -oE 'Passed: +[0-9]+' "$test_log" || true) | awk '{s += $2} END {print s + 0}')
+failed=$( (grep -oE 'Failed: +[0-9]+' "$test_log" || true) | awk '{s += $2} END {print s + 0}')
 rm -f "$test_log"
 echo "$passed passed, $failed failed"
 exit "$rc"

@@ -10,45 +10,14 @@ namespace Desktop.Tests;
 /// server: after the register panel the merge camp is drawn, its land tiles and objects visible, and an object under
 /// the pointer is picked by the map's gestures.
 /// </summary>
-public sealed class CampPlayableRenderTests : IDisposable
+public sealed class CampPlayableRenderTests : GameWindowSession
 {
     private static readonly string CaptureFolder = Path.Combine(AppContext.BaseDirectory, "captures");
-    private static readonly TimeSpan Bound = TimeSpan.FromSeconds(60);
-
-    private readonly string dataFolder = Path.Combine(Path.GetTempPath(), "camp-playable-" + Guid.NewGuid().ToString("N"));
-    private readonly LaunchLinks links = new();
-    private readonly LocalServerHost server;
-    private readonly DesktopHost host;
 
     public CampPlayableRenderTests()
+        : base("Camp", "camp-playable-")
     {
-        DisplayRequirement.Check();
-        ResetClient();
-        host = new DesktopHost(new DesktopHostOptions { Title = "Camp", ReadDevices = false });
-        server = Integration.Tests.ClientStatics.StartServer(dataFolder);
     }
-
-    public void Dispose()
-    {
-        ResetClient();
-        host.Dispose();
-        server.Dispose();
-        Directory.Delete(dataFolder, recursive: true);
-    }
-
-    private static void ResetClient()
-    {
-        Integration.Tests.ClientStatics.Reset();
-        MapMgr.ResetOperations();
-        MapObjectPool.Reset();
-    }
-
-    private void StepUntil(Func<bool> condition, string what) =>
-        Assert.True(SpinWait.SpinUntil(() =>
-        {
-            host.Step();
-            return condition();
-        }, Bound), $"{what} did not happen; dialogs {string.Join(" | ", links.Dialogs)}");
 
     // Frame pixels (top-left origin) of a world point.
     private static (int X, int Y) Pixel(Camera camera, Vector3 world)

@@ -10,38 +10,16 @@ namespace Desktop.Tests;
 /// through the engine's input queue: a drag on the ground pans the camp, the wheel zooms it, and an object dragged to
 /// a free cell moves there and its move reaches the local server's save. Screenshots before and after.
 /// </summary>
-public sealed class MapDragRenderTests : IDisposable
+public sealed class MapDragRenderTests : GameWindowSession
 {
     private static readonly string CaptureFolder = Path.Combine(AppContext.BaseDirectory, "captures");
     private static readonly int[] LandIds = [620501, 620502, 620503, 620504, 620505];
-    private static readonly TimeSpan Bound = TimeSpan.FromSeconds(60);
 
-    private readonly string dataFolder = Path.Combine(Path.GetTempPath(), "map3drag-" + Guid.NewGuid().ToString("N"));
     private readonly Dictionary<string, GameObject> templates = new();
-    private readonly LaunchLinks links = new();
-    private readonly LocalServerHost server;
-    private readonly DesktopHost host;
 
     public MapDragRenderTests()
+        : base("Map drag", "map3drag-")
     {
-        DisplayRequirement.Check();
-        ResetClient();
-        host = new DesktopHost(new DesktopHostOptions { Title = "Map drag", ReadDevices = false });
-        server = Integration.Tests.ClientStatics.StartServer(dataFolder);
-    }
-
-    public void Dispose()
-    {
-        ResetClient();
-        host.Dispose();
-        server.Dispose();
-        Directory.Delete(dataFolder, recursive: true);
-    }
-
-    private static void ResetClient()
-    {
-        Integration.Tests.ClientStatics.Reset();
-        MapMgr.ResetOperations();
     }
 
     // Object templates are the game's placeholder boxes with a collider over their cell on the layer the map picks.
@@ -52,13 +30,6 @@ public sealed class MapDragRenderTests : IDisposable
         templates[name] = template;
         return template;
     }
-
-    private void StepUntil(Func<bool> condition, string what) =>
-        Assert.True(SpinWait.SpinUntil(() =>
-        {
-            host.Step();
-            return condition();
-        }, Bound), $"{what} did not happen; dialogs {string.Join(" | ", links.Dialogs)}");
 
     // Window pixels (top-left origin), as hosts put them into the input queue.
     private static Vector2 Screen(Camera camera, Vector3 world)

@@ -1,0 +1,49 @@
+using Engine.Desktop;
+using LocalServer;
+
+namespace Desktop.Tests;
+
+/// <summary>
+/// A real window with the client's statics reset and a local server on loopback, for tests that play the game
+/// through its launch: the server's data lives in a temporary folder removed on dispose.
+/// </summary>
+public abstract class GameWindowSession : IDisposable
+{
+    protected static readonly TimeSpan Bound = TimeSpan.FromSeconds(60);
+
+    protected readonly string dataFolder;
+    protected readonly LaunchLinks links = new();
+    protected readonly LocalServerHost server;
+    protected readonly DesktopHost host;
+
+    protected GameWindowSession(string title, string folderPrefix)
+    {
+        DisplayRequirement.Check();
+        dataFolder = Path.Combine(Path.GetTempPath(), folderPrefix + Guid.NewGuid().ToString("N"));
+        ResetClient();
+        host = new DesktopHost(new DesktopHostOptions { Title = title, ReadDevices = false });
+        server = Integration.Tests.ClientStatics.StartServer(dataFolder);
+    }
+
+    public void Dispose()
+    {
+        ResetClient();
+        host.Dispose();
+        server.Dispose();
+        Directory.Delete(dataFolder, recursive: true);
+    }
+
+    private static void ResetClient()
+    {
+        Integration.Tests.ClientStatics.Reset();
+        MapMgr.ResetOperations();
+        MapObjectPool.Reset();
+    }
+
+    protected void StepUntil(Func<bool> condition, string what) =>
+        Assert.True(SpinWait.SpinUntil(() =>
+        {
+            host.Step();
+            return condition();
+        }, Bound), $"{what} did not happen; dialogs {string.Join(" | ", links.Dialogs)}");
+}

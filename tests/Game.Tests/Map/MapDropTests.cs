@@ -67,8 +67,8 @@ public class MapDropTests : SceneFixture, IDisposable
     {
         host = new HeadlessHost(1334, 750, Clock);
         Table(nameof(MapObjectTableData), """
-            [{"id":620501,"objectType":6205},{"id":20105,"objectType":2010,"area":[1,1],"canDrag":true},
-             {"id":30201,"objectType":3020,"area":[2,2]},{"id":30301,"objectType":3030,"area":[2,2],"canDrag":true}]
+            [{"id":620501,"objectType":6205},{"id":20105,"objectType":2010,"area":[1,1],"canDrag":true,"haveSelectBox":true},
+             {"id":30201,"objectType":3020,"area":[2,2],"haveSelectBox":true},{"id":30301,"objectType":3030,"area":[2,2],"canDrag":true}]
             """);
         Table(nameof(MergeEventTableData), """[{"id":20105,"mergeList":[20105],"targetId":20106}]""");
         MapOperationLinks.Current = rules;
@@ -83,6 +83,7 @@ public class MapDropTests : SceneFixture, IDisposable
     {
         GameNetMgr.Reset();
         MapMgr.ResetOperations();
+        PoolMgr_OutLine.Reset();
         base.Dispose();
     }
 
@@ -285,6 +286,78 @@ public class MapDropTests : SceneFixture, IDisposable
         Assert.Same(item, At(4, 2));
         Assert.Empty(GameNetMgr.CachedCommands);
         Assert.DoesNotContain(NotSent(), d => d.sendCMD == 36871);
+    }
+
+    private static string? SpriteOf(MapObjectOutline mark) => mark.range1!.sprite?.name;
+
+    private static Vector2 MarkAt(MapObjectOutline mark) => Flat(mark.transform.position);
+
+    private static Vector2 Centre(int x, int y) => MapMgr.GetGridPostion_Center(x, y);
+
+    [Fact]
+    public void ADragOutlinesItsKindFollowsTheAnchorMarksCellsItMayNotTakeAndClearsAtTheEnd()
+    {
+        Put(1, 1, Item);
+        Put(5, 5, Item);
+        Put(2, 3, Building);
+        Bind();
+        var item = At(1, 1);
+        var other = At(5, 5);
+        drag.dragObject = item;
+        drag.DragStart((Vector2)item.transform.position);
+
+        var own = Assert.Single(PoolMgr_OutLine.dragOutLine, m => m.parentMapObject == item);
+        var kin = Assert.Single(PoolMgr_OutLine.dragOutLine, m => m.parentMapObject == other);
+        Assert.Equal(2, PoolMgr_OutLine.dragOutLine.Count);
+        Assert.Same(own, drag.mapObjectOutlineDic[0]);
+        Assert.Equal(MapObjectOutline.SELECT_OUTLINE_SQUARE, SpriteOf(own));
+        Assert.Equal(MapObjectOutline.SELECT_OUTLINE_SQUARE_1, SpriteOf(kin));
+        Assert.Equal(MapObjectOutline.CAN_MOVE_CAN_MERGE, own.range1!.color);
+        Assert.Equal(Centre(5, 5), MarkAt(kin));
+
+        // Over the building, which may not be dragged: its cell is marked and the own outline follows the anchor.
+        drag.DragObject(World(2, 3) + new Vector2(0f, 0.1f));
+        Assert.Same(Cell(2, 3), drag.currentMapGrid);
+        var noPlace = Assert.Single(PoolMgr_OutLine.mapGridOutLine);
+        Assert.Equal(Centre(2, 3), MarkAt(noPlace));
+        Assert.Equal(MapObjectOutline.NO_PLACE, noPlace.range1!.color);
+        Assert.Equal(2, noPlace.range1.sortingOrder);
+        Assert.Equal(Centre(2, 3), MarkAt(own));
+
+        // A free cell: the no-place mark goes.
+        drag.DragObject(World(4, 1) + new Vector2(0f, 0.1f));
+        Assert.Empty(PoolMgr_OutLine.mapGridOutLine);
+        Assert.Equal(Centre(4, 1), MarkAt(own));
+
+        drag.DragEnd(World(4, 1));
+        Assert.Empty(PoolMgr_OutLine.dragOutLine);
+        Assert.Empty(PoolMgr_OutLine.mapGridOutLine);
+        Assert.False(own.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void APressOutlinesTheSelectionAndItsKindAndAPressOnTheGroundTakesThemBack()
+    {
+        Put(1, 1, Item);
+        Put(4, 4, Item);
+        Put(2, 3, Building);
+        Bind();
+        var click = new GameObject("Click").AddComponent<ClickObjectMgr>();
+
+        click.PressObject(World(1, 1), At(1, 1));
+        Assert.Equal(2, PoolMgr_OutLine.clickOutLine.Count);
+        Assert.Equal(MapObjectOutline.SELECT_OUTLINE_SQUARE, SpriteOf(PoolMgr_OutLine.clickOutLine.Single(m => m.parentMapObject == At(1, 1))));
+        Assert.Equal(MapObjectOutline.SELECT_OUTLINE_SQUARE_1, SpriteOf(PoolMgr_OutLine.clickOutLine.Single(m => m.parentMapObject == At(4, 4))));
+
+        // A building that can neither move nor merge: one black outline per covered cell.
+        var building = At(2, 3);
+        click.PressObject(World(2, 3), building);
+        Assert.Equal(4, PoolMgr_OutLine.clickOutLine.Count);
+        Assert.All(PoolMgr_OutLine.clickOutLine, m => Assert.Equal(MapObjectOutline.NO_MOVE_NO_MERGE, m.range1!.color));
+        Assert.Equal(building.StaticMapGridList.Select(g => Centre(g.Data!.Point.x, g.Data.Point.y)), PoolMgr_OutLine.clickOutLine.Select(MarkAt));
+
+        click.PressObject(World(0, 5), null);
+        Assert.Empty(PoolMgr_OutLine.clickOutLine);
     }
 
     [Fact]

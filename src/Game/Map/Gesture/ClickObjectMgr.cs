@@ -37,6 +37,7 @@ public class ClickObjectMgr : Behaviour
 
     public void PressObject(Vector2 w, MapObject? o)
     {
+        PoolMgr_OutLine.RecycleClickOutLine();
         if (o is not null)
         {
             ClickToMoveObject(w, o, false);
@@ -58,16 +59,16 @@ public class ClickObjectMgr : Behaviour
         bool grid = data.BasicTableData is { detachGrid: false };
         if (!(data.CanMerge && o.CanDrag && grid))
         {
-            Links.DrawDragOutLine(o, true);
+            DrawOutLine(o, true);
             return;
         }
 
-        foreach (var same in MapMgr.GetMapObjectsById(data.Id, true)) Links.DrawDragOutLine(same, same == o);
+        foreach (var same in MapMgr.GetMapObjectsById(data.Id, true)) DrawOutLine(same, same == o);
         if (!o.CanMerge || !TableDataMgr.TryGetSingleMergeEventTableData(data.Id, out var merge) || merge.mergeList is null) return;
         foreach (int id in merge.mergeList)
         {
             if (id == data.Id) continue;
-            foreach (var other in MapMgr.GetMapObjectsById(id, true)) Links.DrawDragOutLine(other, false);
+            foreach (var other in MapMgr.GetMapObjectsById(id, true)) DrawOutLine(other, false);
         }
     }
 
@@ -151,9 +152,32 @@ public class ClickObjectMgr : Behaviour
         PressObject(Vector2.zero, null);
     }
 
-    /// <summary>An object leaves the map: every selection that held it is emptied; true when any did.</summary>
+    /// <summary>The click outlines of one object; <paramref name="self"/> marks the pressed object itself.</summary>
+    public static void DrawOutLine(MapObject o, bool self)
+    {
+        if (o.Data?.BasicTableData is not { } row) return;
+        if (row.detachGrid)
+        {
+            var mark = PoolMgr_OutLine.GetClickOutline();
+            CellOutlines.PlaceUnderFloating(mark, o);
+            if (CellOutlines.SelectionColour(o) is { } colour) mark.SetSpriteColor(colour, 0);
+            return;
+        }
+
+        var cellColour = CellOutlines.GridSelectionColour(o);
+        foreach (var cell in o.StaticMapGridList)
+        {
+            var mark = PoolMgr_OutLine.GetClickOutline();
+            CellOutlines.PlaceOnCell(mark, cell, o);
+            if (cellColour is { } colour) mark.SetSpriteColor(colour, 0);
+            mark.SetRangeSprite(CellOutlines.CellSprite(self));
+        }
+    }
+
+    /// <summary>An object leaves the map: its click outline goes back and every selection that held it is emptied; true when any did.</summary>
     public bool CancelOperate(MapObject o)
     {
+        PoolMgr_OutLine.RecycleClickOutLineForMapObject(o);
         bool held = false;
         if (selectedMapObject == o)
         {

@@ -40,7 +40,7 @@ public partial class DragObjectMgr
 
         wallRefreshCheck.Clear();
         MapMgr.SwitchStatus(o, StatusName.Drag);
-        Links.RecycleAllOutline();
+        PoolMgr_OutLine.RecycleAllOutline();
         dragEndObject = o;
         var position = o.transform.position;
         if (!IsGridObject(o))
@@ -66,6 +66,7 @@ public partial class DragObjectMgr
             MapMgr.SetEntityLayer(o, SortingLayerName.EntityEffect, 100);
         }
 
+        mapObjectOutlineDic.Clear();
         DrawStartOutlines(o);
     }
 
@@ -74,13 +75,13 @@ public partial class DragObjectMgr
         var data = o.Data!;
         if (!(data.CanMerge && o.CanDrag && IsGridObject(o)))
         {
-            Links.DrawDragOutLine(o, true);
+            DrawDragOutLine(o, true);
             return;
         }
 
         if (data.IsMSSyntheticStone)
         {
-            Links.DrawDragOutLine(o, true);
+            DrawDragOutLine(o, true);
         }
         else
         {
@@ -97,12 +98,12 @@ public partial class DragObjectMgr
         Links.CheckDragEggOperationStart(o);
     }
 
-    private static void OutlineKind(int id, MapObject dragged)
+    private void OutlineKind(int id, MapObject dragged)
     {
         foreach (var view in MapMgr.GetMapObjectsById(id, true))
         {
-            if (view == dragged) Links.DrawDragOutLine(view, true);
-            else if (view.IsUnLockedButDead) Links.DrawDragOutLine(view, false);
+            if (view == dragged) DrawDragOutLine(view, true);
+            else if (view.IsUnLockedButDead) DrawDragOutLine(view, false);
         }
     }
 
@@ -164,7 +165,7 @@ public partial class DragObjectMgr
         if (!CheckCanMoveTo()) return false;
         if (CheckCanBePlace()) lastEffectiveArea = currentMapGrid;
         var o = dragObject!;
-        Links.MoveDragOutLines(o, currentMapGrid!.Data!.Point);
+        MoveDragOutLines(o, currentMapGrid!.Data!.Point);
         DrawMapGridOutLine(currentMapGrid);
         changeMapGrid = currentMapGrid;
         MapMgr.DragStartChangePosition(o, currentMapGrid);
@@ -234,7 +235,7 @@ public partial class DragObjectMgr
             }
         }
 
-        Links.MarkNoPlaceCells(markedCells);
+        MarkNoPlaceCells(markedCells);
         return true;
     }
 
@@ -276,7 +277,7 @@ public partial class DragObjectMgr
 
         if (IsGridObject(o)) Links.RecycleWallLinkMarkers();
         dragObject = null;
-        Links.RecycleAllOutline();
+        PoolMgr_OutLine.RecycleAllOutline();
         Links.HideDragTips();
     }
 

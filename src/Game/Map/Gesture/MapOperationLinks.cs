@@ -41,9 +41,7 @@ public class MapOperationLinks
     }
 
     /// <summary>Hides the drag tips, recycles every outline and hides fixed-output collect timers (a new press).</summary>
-    public virtual void ClearPressMarks()
-    {
-    }
+    public virtual void ClearPressMarks() => PoolMgr_OutLine.RecycleAllOutline();
 
     /// <summary>Hides the floating tip of an object.</summary>
     public virtual void HideTip(MapObject mapObject)
@@ -56,31 +54,6 @@ public class MapOperationLinks
     }
 
     // Drag marks and previews owned by the outline, tip and wall features.
-
-    /// <summary>Recycles every outline and mark.</summary>
-    public virtual void RecycleAllOutline()
-    {
-    }
-
-    /// <summary>Outlines an object's cells for a drag (<paramref name="self"/>: the dragged object itself).</summary>
-    public virtual void DrawDragOutLine(MapObject mapObject, bool self)
-    {
-    }
-
-    /// <summary>Moves the dragged object's own outlines onto the cells at the anchor.</summary>
-    public virtual void MoveDragOutLines(MapObject mapObject, Point anchor)
-    {
-    }
-
-    /// <summary>Replaces the no-place marks with marks on these cells.</summary>
-    public virtual void MarkNoPlaceCells(IReadOnlyList<MapGrid> cells)
-    {
-    }
-
-    /// <summary>Recycles the no-place marks and drag outlines (a cancelled drag).</summary>
-    public virtual void RecycleDragMarks()
-    {
-    }
 
     /// <summary>Hides the floating drag tips.</summary>
     public virtual void HideDragTips()

@@ -220,7 +220,7 @@ public class SceneObjectGestureMgr : Behaviour
 
         if (selectMapObject == o) selectMapObject = null;
         if (!held) return;
-        Links.RecycleAllOutline();
+        PoolMgr_OutLine.RecycleAllOutline();
         clickMgr?.PressObject(Vector2.zero, null);
         Links.CancelTheMapObject(o);
     }

@@ -79,7 +79,11 @@ public static partial class MapMgr
     }
 
     /// <summary>Recycles the no-place marks and drag outlines of a cancelled drag.</summary>
-    public static void RecycleDragMarks() => OpLinks.RecycleDragMarks();
+    public static void RecycleDragMarks()
+    {
+        PoolMgr_OutLine.RecycleAllMapGridOutLine();
+        PoolMgr_OutLine.RecycleAllDragOutLine();
+    }
 
     /// <summary>The drop of a floating object: nothing is done.</summary>
     public static void DragFloatingEnd(MapObject draggingObject, Vector3 worldPostion)
@@ -106,7 +110,23 @@ public static partial class MapMgr
             return;
         }
 
+        if (mapObject.Data!.IsMSSyntheticStone) OutlineMergeGroup(mapObject);
         PrepareMergeAnimation(mapObject, cell);
+    }
+
+    /// <summary>Outlines every cell of every other member of the merge group, owned by the dragged stone.</summary>
+    private static void OutlineMergeGroup(MapObject stone)
+    {
+        foreach (var member in JudgeMergeList)
+        {
+            if (member == stone) continue;
+            foreach (var cell in member.StaticMapGridList)
+            {
+                var mark = PoolMgr_OutLine.GetMergOutline();
+                CellOutlines.PlaceOnCell(mark, cell, stone);
+                mark.SetSpriteColor(MapObjectOutline.CAN_MOVE_CAN_MERGE, 0);
+            }
+        }
     }
 
     /// <summary>Slides the movable objects under the block a third of a cell to the left (0.2 s).</summary>

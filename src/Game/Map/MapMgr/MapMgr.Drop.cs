@@ -65,7 +65,7 @@ public static partial class MapMgr
                 ReturnDraggedToCells(targetObject);
             }
 
-            if (targetObject.Data is { IsSecondaryMiracle: true } d && UpgradeExists(d))
+            if (targetObject.Data is { IsSecondaryMiracle: true } d && SecondaryMiracleUpgradeExists(d))
             {
                 OpLinks.PlayBreathAnimation(targetObject);
             }
@@ -102,7 +102,7 @@ public static partial class MapMgr
                 return true;
             }
 
-            bool stoneOnUpgradable = data.IsMSSyntheticStone && targetGrid.Entity is { Data: { } t } && UpgradeExists(t);
+            bool stoneOnUpgradable = data.IsMSSyntheticStone && targetGrid.Entity is { Data: { } t } && SecondaryMiracleUpgradeExists(t);
             if (stoneOnUpgradable) OpLinks.ShowThirdLevelTip(201000076);
             else if (HasRoomForGrownMerge(mergedId))
             {
@@ -131,7 +131,7 @@ public static partial class MapMgr
             OpLinks.Analytics(10302);
         }
 
-        if (data.IsSecondaryMiracle && targetGrid.Entity is { Data: { } s } && s.Id == data.Id && UpgradeExists(data))
+        if (data.IsSecondaryMiracle && targetGrid.Entity is { Data: { } s } && s.Id == data.Id && SecondaryMiracleUpgradeExists(data))
         {
             OpLinks.PlayBreathAnimation(o);
             OpLinks.ShowThirdLevelTip(201000076);

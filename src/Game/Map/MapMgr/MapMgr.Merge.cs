@@ -32,14 +32,25 @@ public static partial class MapMgr
     {
         ResetMergeVariable();
         if (!mapObject.CanMerge || mapObject.Data is not { } data) return false;
+        var dragged = DragObjectMgr.Instance?.dragObject;
+        foreach (var mark in PoolMgr_OutLine.dragOutLine) mark.SetRangeSprite(CellOutlines.CellSprite(mark.parentMapObject == dragged));
         bool can = OpLinks.CheckGroundObjectCanMerge(grid, mapObject, lastMoveGridList, newbornList, JudgeMergeList, resetPosList);
-        if (data.IsSecondaryMiracle && UpgradeExists(data)) return false;
+        if (data.IsSecondaryMiracle && SecondaryMiracleUpgradeExists(data)) return false;
         if (!can) return false;
         foreach (var m in JudgeMergeList) m.Data?.ReadyMergeClearAssociation();
+        foreach (var mark in PoolMgr_OutLine.dragOutLine)
+        {
+            if (mark.parentMapObject != mapObject && mark.parentMapObject is { } owner && JudgeMergeList.Contains(owner))
+            {
+                mark.SetRangeSprite(MapObjectOutline.SELECT_OUTLINE_SQUARE);
+            }
+        }
+
         return true;
     }
 
-    private static bool UpgradeExists(MapObjectGameData data) =>
+    /// <summary>An upgradable object of the same kind stands on the map, or a high marvel of its type waits in a trophy ball.</summary>
+    public static bool SecondaryMiracleUpgradeExists(MapObjectGameData data) =>
         OpLinks.IsExitUpgradeMapObject(data.Id) || OpLinks.IsExistHighMarvelInTrophyBall(data.BasicTableData?.objectType ?? 0);
 
     /// <summary>True when the next grade is a grid object of another width.</summary>

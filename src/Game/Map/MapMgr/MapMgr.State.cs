@@ -177,7 +177,14 @@ public static partial class MapMgr
         ClearCanMergeMapObject();
         ClearObjectMergeTip();
         towerLandObjectEntityList.Clear();
+        ReleaseScenePresentation();
         Links.OnSceneUnbound();
+    }
+
+    /// <summary>The marks, copies, bubbles and effects of the scene go back to their pools, in this order.</summary>
+    private static void ReleaseScenePresentation()
+    {
+        PoolMgr_OutLine.RecycleAllOutline();
     }
 
     public static void ClearRuinsObjectEntity() => ruinsEntityList.Clear();

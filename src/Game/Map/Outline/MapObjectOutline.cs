@@ -94,6 +94,9 @@ public sealed class MapObjectOutline : Behaviour
     public void InitTrapRange(float selfRange, float triggerRange, float damageRange) =>
         TwoRings(selfRange + triggerRange, selfRange + damageRange);
 
+    /// <summary>Shows another sprite of the "Share" atlas on <c>range1</c>.</summary>
+    public void SetRangeSprite(string name) => SetSprite(range1!, name);
+
     public void SetSpriteColor(Color color, int orderLayer)
     {
         range1!.color = color;

@@ -129,12 +129,6 @@ public class MapLinks
     {
     }
 
-    public virtual void InitWall(MapObject mapObject)
-    {
-    }
-
-    public virtual void SetWallPerformance(MapObject wall) => wall.SetWallPerformance();
-
     public virtual void AddGrassLandOutLine(MapObject mapObject)
     {
     }

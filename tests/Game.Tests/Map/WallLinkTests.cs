@@ -80,6 +80,28 @@ public sealed class WallLinkTests : SceneFixture
     }
 
     [Fact]
+    public void A_wall_moved_by_click_to_move_leaves_its_old_neighbour_and_joins_the_new_one()
+    {
+        Bound((1, 1, Wall), (2, 1, Wall), (4, 4, Wall));
+        GameMgr.SetStateDirectly(GameState.DefensiveScene);
+        KQFramework.GameNetMgr.Reset();
+        KQFramework.GameNetMgr.Initialize();
+        MapObject moved = At(2, 1);
+        MapObject left = At(1, 1);
+        MapObject far = At(4, 4);
+        left.SetWallPerformance();
+        Assert.Equal(["right"], ShownSides(left));
+
+        MapMgr.MoveEnd(moved, MapMgr.GetMapGrid(new Point(4, 3))!);
+
+        Assert.Same(moved, At(4, 3));
+        Assert.Empty(ShownSides(left));
+        Assert.Equal(["up"], ShownSides(moved));
+        Assert.Equal(["down"], ShownSides(far));
+        KQFramework.GameNetMgr.Reset();
+    }
+
+    [Fact]
     public void With_a_reach_of_one_linking_builds_no_link_and_unlinking_names_the_neighbours()
     {
         Bound((1, 1, Wall), (2, 1, Wall), (3, 3, Wall));

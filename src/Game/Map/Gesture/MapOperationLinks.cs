@@ -147,19 +147,6 @@ public class MapOperationLinks
     /// <summary>The collect guide accepts this drop cell.</summary>
     public virtual bool GuideProcessCheckCell(MapGrid targetGrid) => true;
 
-    /// <summary>Links a wall to its neighbours again.</summary>
-    public virtual void LinkWall(MapObject wall)
-    {
-    }
-
-    /// <summary>Unlinks a wall; answers the walls that must be linked again later.</summary>
-    public virtual List<MapObject> UnlinkWall(MapObject wall) => new();
-
-    /// <summary>Refreshes a wall's look.</summary>
-    public virtual void InitWall(MapObject wall)
-    {
-    }
-
     /// <summary>Shows the click-to-move marker at a world point for 1 s.</summary>
     public virtual void ShowMoveTip(Vector3 position)
     {

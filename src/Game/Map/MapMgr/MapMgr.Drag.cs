@@ -162,6 +162,7 @@ public static partial class MapMgr
     public static void DragEndChangePosition()
     {
         CancelMoveAnimation();
+        PoolMgr_OutLine.RecycleAllMergeOutLine();
         if (GameMgr.CurrentState != GameState.DefensiveScene) DragTagertLeftOffsetToNormol();
     }
 

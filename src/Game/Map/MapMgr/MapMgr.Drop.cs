@@ -61,7 +61,7 @@ public static partial class MapMgr
             if (InDefensive)
             {
                 moveFightItemEvent = new Network.MoveDefensiveItemEvent();
-                foreach (var wall in WallRefreshCheck) OpLinks.LinkWall(wall);
+                foreach (var wall in WallRefreshCheck) LinkWall(wall);
                 ReturnDraggedToCells(targetObject);
             }
 
@@ -337,7 +337,7 @@ public static partial class MapMgr
         o.transform.position = droppedPosition;
         MoveEntityToPoint(target, o);
         RefreshEntityLayer(o);
-        foreach (var wall in WallRefreshCheck) OpLinks.LinkWall(wall);
+        foreach (var wall in WallRefreshCheck) LinkWall(wall);
         WallRefreshCheck.Clear();
         Server_RequestMoveObject();
         return true;
@@ -382,7 +382,7 @@ public static partial class MapMgr
         {
             if (c.Data?.IsWall == true)
             {
-                foreach (var w in OpLinks.UnlinkWall(c)) if (!relink.Contains(w)) relink.Add(w);
+                foreach (var w in UnlinkWall(c)) if (!relink.Contains(w)) relink.Add(w);
             }
 
             TakeOutEntity(c);
@@ -399,7 +399,7 @@ public static partial class MapMgr
             Server_MoveAddObjectData(c.StaticPos, plan[i], c.Data!.Id);
             PutInEntity(plan[i], c);
             RefreshEntityLayer(c);
-            if (o.Data.IsWall && c.Data.IsWall) OpLinks.LinkWall(c);
+            if (o.Data.IsWall && c.Data.IsWall) LinkWall(c);
             var to = c.transform.position;
             c.transform.position = from;
             PlayMoveAnimation(c, to, MoveAnimationTime);
@@ -408,10 +408,10 @@ public static partial class MapMgr
 
         if (!o.Data.IsWall)
         {
-            foreach (var w in relink) OpLinks.InitWall(w);
+            foreach (var w in relink) w.InitWallLook();
         }
 
-        foreach (var w in checkList) OpLinks.LinkWall(w);
+        foreach (var w in checkList) LinkWall(w);
         Server_RequestMoveObject();
     }
 
@@ -470,7 +470,16 @@ public static partial class MapMgr
         addWallMapGridList.Clear();
         removeWallMapGridDic.Clear();
         moveMapObjects.Clear();
-        var walls = o.Data?.IsWall == true ? OpLinks.UnlinkWall(o) : new List<MapObject>();
+        var walls = new List<MapObject>();
+        if (o.Data?.IsWall == true)
+        {
+            walls = UnlinkWall(o);
+            o.HideAllAround();
+            if (DragObjectMgr.Instance is { } dragMgr) dragMgr.dragEndObject = o;
+            RefreshSurrounding(o);
+            if (DragObjectMgr.Instance is { } after) after.dragEndObject = null;
+        }
+
         SwitchToIdle(o);
         if (!WhetherItCanBeMoved(cell, o, o.transform.position)) return;
         if (o.CanMerge && CheckCanMerge(o, cell))
@@ -479,8 +488,18 @@ public static partial class MapMgr
             return;
         }
 
-        if (InDefensive && !IsDetached(o)) TakeOutEntity(o);
+        if (InDefensive)
+        {
+            if (!IsDetached(o)) TakeOutEntity(o);
+            OnClickMoveRefreshALL(o);
+        }
+
         SetMapObjectEntityEnterGrid(o, cell, walls);
+        if (o.Data?.IsExistWall == true)
+        {
+            RefreshSingleObjectRoundWall(o, 1f);
+            RefreshAllObjectRoundWall();
+        }
     }
 
     /// <summary>After the drop: previews back; a failed merge logs and restarts the feed hints.</summary>

@@ -322,7 +322,7 @@ public static partial class MapMgr
     {
         if (AddTo(wallEntityList, item, "添加重复物体进入防御塔管理类"))
         {
-            Links.InitWall(item);
+            item.InitWallLook();
         }
     }
 
@@ -338,7 +338,7 @@ public static partial class MapMgr
         {
             if (GetEntity(p) is { Data.IsWall: true } wall)
             {
-                Links.SetWallPerformance(wall);
+                wall.SetWallPerformance();
             }
         }
     }

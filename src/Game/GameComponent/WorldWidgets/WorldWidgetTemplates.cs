@@ -1,0 +1,87 @@
+using Engine;
+
+/// <summary>
+/// The stand-in templates of the world-space widgets, registered as resource builders under the names their pools
+/// load: "SpriteSlider" (background "bj", fill "fill" pivoted at its left end, text "timeText"; no speed-up button),
+/// "SpriteLabel" (picture "sprite" with its sorting tag) and "WorldTextLabel" (text "labelText" under a root scaled
+/// 0.05, so the text's local rise from -8 to -2 is 0.3 world units). Registering again keeps an existing builder.
+/// </summary>
+public static class WorldWidgetTemplates
+{
+    public const float BarWidth = 1.6f;
+    public const float BarHeight = 0.2f;
+
+    public static readonly Color BarBackground = Color.FromBytes(40, 40, 48, 220);
+    public static readonly Color BarFill = Color.FromBytes(110, 210, 90);
+
+    /// <summary>Registers every stand-in whose name has no builder yet.</summary>
+    public static void Register()
+    {
+        RegisterIfMissing(nameof(SpriteSlider), BuildSpriteSlider);
+        RegisterIfMissing(nameof(SpriteLabel), BuildSpriteLabel);
+        RegisterIfMissing(nameof(WorldTextLabel), BuildWorldTextLabel);
+    }
+
+    public static void RegisterIfMissing(string key, Func<GameObject> builder)
+    {
+        if (!Resources.HasTemplate(key)) Resources.RegisterTemplate(key, builder);
+    }
+
+    public static GameObject BuildSpriteSlider()
+    {
+        var root = GameObject.CreateTemplate(nameof(SpriteSlider), typeof(SpriteSlider), typeof(SetSpriteAndSkeletonLayer));
+        int w = (int)(BarWidth * WorldWidgetSprites.PixelsPerUnit), h = (int)(BarHeight * WorldWidgetSprites.PixelsPerUnit);
+        SpriteRenderer background = Picture(root.transform, SpriteSlider.BackgroundName,
+            WorldWidgetSprites.Box("SpriteSliderBackground", w, h, BarBackground, new Vector2(0.5f, 0.5f)), 0);
+        SpriteRenderer fill = Picture(root.transform, SpriteSlider.FillName,
+            WorldWidgetSprites.Box("SpriteSliderFill", w - 4, h - 4, BarFill, new Vector2(0f, 0.5f)), 1);
+        fill.transform.localPosition = new Vector3(-(w - 4) / 2f / WorldWidgetSprites.PixelsPerUnit, 0f, 0f);
+        var text = Child(root.transform, SpriteSlider.TimeTextName).AddComponent<TextRenderer>();
+        text.fontSize = 20f;
+        text.sortingOrder = 2;
+        text.transform.localPosition = new Vector3(0f, BarHeight, 0f);
+        var slider = root.GetComponent<SpriteSlider>()!;
+        slider.bjSprite = background;
+        slider.spriteRenderer = fill;
+        slider.timeText = text;
+        return root;
+    }
+
+    public static GameObject BuildSpriteLabel()
+    {
+        var root = GameObject.CreateTemplate(nameof(SpriteLabel), typeof(SpriteLabel));
+        SpriteRenderer picture = Picture(root.transform, SpriteLabel.SpriteName, null, 0);
+        var label = root.GetComponent<SpriteLabel>()!;
+        label.sprite = picture;
+        label.sortingTag = picture.gameObject.AddComponent<SortingOrderTag>();
+        return root;
+    }
+
+    public static GameObject BuildWorldTextLabel()
+    {
+        var root = GameObject.CreateTemplate(nameof(WorldTextLabel), typeof(WorldTextLabel));
+        root.transform.localScale = new Vector3(0.05f, 0.05f, 1f);
+        var text = Child(root.transform, WorldTextLabel.LabelTextName).AddComponent<TextRenderer>();
+        text.fontSize = 36f;
+        text.pixelsPerUnit = 6f;
+        text.sortingLayerName = SortingLayerName.FloatingEffect;
+        text.color = WorldTextLabel.FloatColor;
+        root.GetComponent<WorldTextLabel>()!.labelText = text;
+        return root;
+    }
+
+    public static GameObject Child(Transform parent, string name)
+    {
+        var node = new GameObject(name);
+        node.transform.SetParent(parent, false);
+        return node;
+    }
+
+    public static SpriteRenderer Picture(Transform parent, string name, Sprite? sprite, int order)
+    {
+        var renderer = Child(parent, name).AddComponent<SpriteRenderer>();
+        renderer.sprite = sprite;
+        renderer.sortingOrder = order;
+        return renderer;
+    }
+}

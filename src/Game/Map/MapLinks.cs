@@ -63,6 +63,16 @@ public class MapLinks
     {
     }
 
+    // The creature model's list of creatures walking to the nest.
+
+    public virtual void AddMonsterToMoveToNestList(MapObject monster)
+    {
+    }
+
+    public virtual void RemoveMonsterFromMoveToNestList(MapObject monster)
+    {
+    }
+
     // Draining the reference queue.
 
     public virtual void UpdateTask(int objectId, int delta, bool alsoGet)

@@ -10,7 +10,7 @@ public sealed class MapObjectWanderTests : MapFixture, IDisposable
     {
         host = new HeadlessHost(clock: Clock);
         Table(nameof(MapObjectTableData), """[{"id":50101,"group":5,"detachGrid":true}]""");
-        Table(nameof(MonsterTableData), """[{"id":50101,"moveSpeed":2}]""");
+        Table(nameof(MonsterTableData), """[{"id":50101,"moveSpeed":6}]""");
         MapObject.WanderRandomMs = static (min, _) => min;
         MapObject.WanderInsideUnitCircle = static () => new Vector2(1f, 0f);
     }
@@ -22,7 +22,9 @@ public sealed class MapObjectWanderTests : MapFixture, IDisposable
         base.Dispose();
     }
 
-    private static MapObject Creature()
+    private static MapObject Creature() => Bind(CreatureTemplate(active: true));
+
+    private static MapObject CreatureTemplate(bool active)
     {
         var data = SkeletonData.Create("50101", ("idle", 1f, []), ("move", 1f, []));
         var root = new GameObject("50101(Clone)");
@@ -33,7 +35,12 @@ public sealed class MapObjectWanderTests : MapFixture, IDisposable
         skeleton.skeletonData = data;
         var view = root.AddComponent<MapObject>();
         view.skeletonAnimation = skeleton;
-        root.SetActive(true);
+        root.SetActive(active);
+        return view;
+    }
+
+    private static MapObject Bind(MapObject view)
+    {
         view.BindData(new MapObjectGameData(50101));
         return view;
     }
@@ -112,5 +119,26 @@ public sealed class MapObjectWanderTests : MapFixture, IDisposable
 
         Assert.Equal(at, view.transform.position);
         Assert.Null(view.moveTween);
+    }
+
+    [Fact]
+    public void Stopping_one_clone_of_a_template_leaves_its_siblings_wandering()
+    {
+        var center = new GameObject("center").transform;
+        var template = CreatureTemplate(active: false);
+        var first = Bind(EngineObject.Instantiate(template.gameObject).GetComponent<MapObject>()!);
+        var second = Bind(EngineObject.Instantiate(template.gameObject).GetComponent<MapObject>()!);
+        first.gameObject.SetActive(true);
+        second.gameObject.SetActive(true);
+        first.DoWander(center, 2f);
+        second.DoWander(center, 2f);
+        Seconds(0.25f);
+
+        first.StopWander();
+        Seconds(6.5f);
+
+        Assert.Equal(1, first.WanderPhaseCount);
+        Assert.Equal(2, second.WanderPhaseCount);
+        Assert.False(second.isCanceled);
     }
 }

@@ -184,6 +184,7 @@ public static partial class MapMgr
     /// <summary>The marks, copies, bubbles and effects of the scene go back to their pools, in this order.</summary>
     private static void ReleaseScenePresentation()
     {
+        CopyMapObjectPropertiesModel.ClearAllCopyMapObject();
         PoolMgr_OutLine.RecycleAllOutline();
     }
 

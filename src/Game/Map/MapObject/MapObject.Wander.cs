@@ -1,8 +1,9 @@
+using System.Runtime.CompilerServices;
 using Engine;
 
 /// <summary>
-/// Creature wandering: a moving phase (walk to a random point in the circle around the centre at the creature's
-/// speed, then 5 s) and a resting phase alternate, each followed by a random 1..5 s; every wait is in game time,
+/// Creature wandering: a moving phase (walk to a random point in the circle around the centre at the view's
+/// <see cref="MoveSpeed"/>, then 5 s) and a resting phase alternate, each followed by a random 1..5 s; every wait is in game time,
 /// resumed by the frame loop and cancelled through <c>cts</c>. A stop kills the move and replaces the token source.
 /// Main thread.
 /// </summary>
@@ -60,24 +61,15 @@ public partial class MapObject
                     return;
                 }
                 UpdateDirection(target);
-                Vector3 local = transform.parent is { } parent ? parent.InverseTransformPoint(target) : target;
+                Vector3 local = ToParentSpace(target);
                 PlayMoveAnimation();
-                moveTween = transform.DOLocalMove(local, Data.MoveSpeed > 0f ? Data.MoveSpeed : 1f)
-                    .SetSpeedBased().SetEase(Ease.Linear)
+                moveTween = WalkTo(local)
                     .OnUpdate(() =>
                     {
                         if (Data is null) StopWander();
                     })
                     .OnComplete(() => PlayIdleAnimation(false, false));
-                try
-                {
-                    await FrameTask.Delay(WanderMoveWaitSeconds, false, token);
-                    isCanceled = false;
-                }
-                catch (OperationCanceledException)
-                {
-                    isCanceled = true;
-                }
+                isCanceled = await new CancellableWait(FrameTask.Delay(WanderMoveWaitSeconds, false, token));
                 if (isCanceled)
                 {
                     PlayIdleAnimation(false, false);
@@ -88,15 +80,7 @@ public partial class MapObject
             {
                 PlayIdleAnimation(false, false);
             }
-            try
-            {
-                await FrameTask.DelayMilliseconds(WanderRandomMs(WanderRestMinMs, WanderRestMaxMs), false, token);
-                isCanceled = false;
-            }
-            catch (OperationCanceledException)
-            {
-                isCanceled = true;
-            }
+            isCanceled = await new CancellableWait(FrameTask.DelayMilliseconds(WanderRandomMs(WanderRestMinMs, WanderRestMaxMs), false, token));
             if (isCanceled)
             {
                 return;
@@ -122,9 +106,40 @@ public partial class MapObject
         PlayIdleAnimation(false, false);
     }
 
+    /// <summary>A world position in the local space of the root's parent.</summary>
+    private Vector3 ToParentSpace(Vector3 world) => transform.parent is { } parent ? parent.InverseTransformPoint(world) : world;
+
+    /// <summary>A straight walk of the root to a local position at <see cref="MoveSpeed"/> units per second.</summary>
+    private TweenerCore<Vector3> WalkTo(Vector3 local) => transform.DOLocalMove(local, MoveSpeed).SetSpeedBased().SetEase(Ease.Linear);
+
     public void SetWander(Vector3 position, float range)
     {
         wanderInitPostion = position;
         wanderRange = range;
+    }
+
+    /// <summary>Awaits a frame-task wait and answers whether it was cancelled, instead of throwing.</summary>
+    private readonly struct CancellableWait(FrameAwaitable wait) : ICriticalNotifyCompletion
+    {
+        public CancellableWait GetAwaiter() => this;
+
+        public bool IsCompleted => wait.IsCompleted;
+
+        public bool GetResult()
+        {
+            try
+            {
+                wait.GetResult();
+                return false;
+            }
+            catch (OperationCanceledException)
+            {
+                return true;
+            }
+        }
+
+        public void OnCompleted(Action continuation) => wait.OnCompleted(continuation);
+
+        public void UnsafeOnCompleted(Action continuation) => wait.UnsafeOnCompleted(continuation);
     }
 }

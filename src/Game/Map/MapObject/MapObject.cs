@@ -108,6 +108,8 @@ public partial class MapObject : Behaviour
         topTransform = map.Remap(topTransform);
         bottomTransform = map.Remap(bottomTransform);
         StaticMapGridList = new List<MapGrid>();
+        cts = new CancellationTokenSource();
+        moveTween = null;
     }
 
     /// <summary>Creation, once per instance: finds the drawn body and measures it. The view is not bound yet.</summary>

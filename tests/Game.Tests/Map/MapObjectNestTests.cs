@@ -1,0 +1,163 @@
+using Engine;
+
+namespace Game.Tests.Map;
+
+public sealed class MapObjectNestTests : SceneFixture, IDisposable
+{
+    private const int Nest = 600401;
+
+    private readonly HeadlessHost host;
+    private readonly NestLinks links = new();
+    private MergeSceneLoader loader = null!;
+
+    public MapObjectNestTests()
+    {
+        host = new HeadlessHost(clock: Clock);
+        Table(nameof(MapObjectTableData), """
+            [{"id":620501,"objectType":6205},
+             {"id":600401,"objectType":6004,"area":[1,1]},
+             {"id":50101,"group":5,"detachGrid":true}]
+            """);
+        Table(nameof(MonsterTableData), """[{"id":50101,"moveSpeed":30}]""");
+        TableDataMgr.Initialize();
+        MapMgr.Links = links;
+    }
+
+    private void Seconds(float s) => host.StepSeconds(s, 0.05f);
+
+    private static IEnumerable<string> Messages => LogConsole.Entries.Select(e => e.Message);
+
+    private void Bind(bool withNest)
+    {
+        var grids = Grids(6, 6);
+        var entities = new Dictionary<int, Dictionary<int, MapObjectGameData>>();
+        if (withNest) Put(grids, entities, 1, 1, Nest, 10_000_001);
+        loader = Loader<MergeSceneLoader>();
+        loader.StartLoad(grids, entities, new(), new(), autoBind: false);
+        BuildAll(loader);
+        loader.BindToMapMgr();
+    }
+
+    private MapObject Walker(MonsterSource source)
+    {
+        MapObject creature = MapMgr.AddMonster(MapMgr.GetWorld(new Point(4, 4)), Creature, source)!;
+        creature.AddListener();
+        _ = creature.MoveToNest(source);
+        return creature;
+    }
+
+    private bool InHeroDict(MapObject creature, int onlyId) =>
+        loader.HeroDict.TryGetValue(Creature, out var byOnlyId) && byOnlyId.ContainsKey(onlyId);
+
+    [Theory]
+    [InlineData(MonsterSource.Recruitment, false)]
+    [InlineData(MonsterSource.EggMergeInMap, true)]
+    public void A_creature_walks_to_the_nest_after_a_second_and_leaves_by_its_source(MonsterSource source, bool keptInDict)
+    {
+        Bind(withNest: true);
+        MapObject creature = Walker(source);
+        int onlyId = creature.Data!.OnlyID;
+        Vector3 start = creature.transform.position;
+        Vector3 nestCenter = MapMgr.GetMapObjectCenterPoint(MapObject.FindNest()!);
+
+        Seconds(0.9f);
+        Assert.Equal(start, creature.transform.position);
+        Assert.Equal(["Add:" + onlyId], links.Calls);
+
+        Seconds(0.2f);
+        Assert.True(Vector3.Distance(creature.transform.position, nestCenter) < Vector3.Distance(start, nestCenter));
+
+        Seconds(2f);
+        Assert.False(creature.gameObject.activeSelf);
+        Assert.Equal(["Add:" + onlyId, "Remove:" + onlyId], links.Calls);
+        Assert.Equal(keptInDict, InHeroDict(creature, onlyId));
+        Assert.Contains(Messages, m => m.Contains("移除生物", StringComparison.Ordinal) && m.EndsWith("souce:" + source, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Without_a_nest_the_creature_stays_where_it_was_added_and_on_the_list()
+    {
+        Bind(withNest: false);
+        MapObject creature = Walker(MonsterSource.Recruitment);
+        Vector3 start = creature.transform.position;
+
+        Seconds(5f);
+
+        Assert.True(creature.gameObject.activeSelf);
+        Assert.Equal(start, creature.transform.position);
+        Assert.Equal(["Add:" + creature.Data!.OnlyID], links.Calls);
+    }
+
+    [Fact]
+    public void An_interrupted_wait_puts_the_creature_on_the_nest_and_shrinks_it_without_removing_it()
+    {
+        Bind(withNest: true);
+        MapObject creature = Walker(MonsterSource.Recruitment);
+        int onlyId = creature.Data!.OnlyID;
+        Vector3 nestCenter = MapMgr.GetMapObjectCenterPoint(MapObject.FindNest()!);
+        Seconds(0.5f);
+
+        creature.StopWander();
+        Seconds(0.3f);
+
+        Assert.True(creature.isCanceled);
+        Assert.Equal(nestCenter.x, creature.transform.position.x, 3);
+        Assert.Equal(nestCenter.y, creature.transform.position.y, 3);
+        Assert.Equal(Vector3.zero, creature.transform.localScale);
+        Assert.True(InHeroDict(creature, onlyId));
+        Assert.Contains(Messages, m => m.Contains("生物移向巢穴操作被打断，直接隐藏", StringComparison.Ordinal));
+        Assert.Contains(Messages, m => m.StartsWith("3 scale:", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Leaving_the_merge_scene_removes_the_walkers_at_once_and_a_pooled_view_is_not_shrunk()
+    {
+        Bind(withNest: true);
+        GameMgr.SwitchGameState(GameState.MergeScene);
+        MapObject walking = Walker(MonsterSource.Recruitment);
+        int walkingId = walking.Data!.OnlyID;
+        links.Calls.Clear();
+        Seconds(0.5f);
+
+        GameMgr.SwitchGameState(GameState.DefensiveScene);
+
+        Assert.False(walking.gameObject.activeSelf);
+        Assert.False(InHeroDict(walking, walkingId));
+        Assert.Equal(["Remove:" + walkingId], links.Calls);
+        Assert.Contains(Messages, m => m == "离开合成场景，移除" + walking.name);
+        Seconds(0.5f);
+        Assert.Equal(Vector3.one, walking.transform.localScale);
+        Assert.Null(walking.Data);
+    }
+
+    [Fact]
+    public void Leaving_another_scene_leaves_the_walk_running_and_the_subscription_ends_with_the_merge_leave()
+    {
+        Bind(withNest: true);
+        MapObject creature = Walker(MonsterSource.Recruitment);
+        Seconds(0.5f);
+
+        creature.OnGameStateLeaveHandler(GameState.DefensiveScene, GameState.MergeScene);
+        Seconds(3f);
+        Assert.False(creature.gameObject.activeSelf);
+        Assert.Equal(2, links.Calls.Count);
+
+        GameMgr.SwitchGameState(GameState.MergeScene);
+        GameMgr.SwitchGameState(GameState.DefensiveScene);
+        GameMgr.SwitchGameState(GameState.MergeScene);
+        GameMgr.SwitchGameState(GameState.DefensiveScene);
+        Assert.Equal(3, links.Calls.Count);
+    }
+
+    /// <summary>Records the creature model's move-to-nest list calls.</summary>
+    private sealed class NestLinks : MapLinks
+    {
+        public readonly List<string> Calls = new();
+
+        public override Camera? MapCamera => null;
+
+        public override void AddMonsterToMoveToNestList(MapObject monster) => Calls.Add("Add:" + monster.Data!.OnlyID);
+
+        public override void RemoveMonsterFromMoveToNestList(MapObject monster) => Calls.Add("Remove:" + (monster.Data?.OnlyID ?? 0));
+    }
+}

@@ -4,11 +4,17 @@ namespace Game.Tests.Map;
 
 public sealed class CopyMapObjectTests : SceneFixture, IDisposable
 {
+    private readonly HeadlessHost host;
+    private MergeSceneLoader loader = null!;
+
     public CopyMapObjectTests()
     {
+        host = new HeadlessHost(clock: Clock);
         CopyMapObjectPropertiesModel.Reset();
         Links.Camera = new GameObject("MapCamera").AddComponent<Camera>();
     }
+
+    private void Seconds(float s) => host.StepSeconds(s, 0.05f);
 
     public new void Dispose()
     {
@@ -20,15 +26,21 @@ public sealed class CopyMapObjectTests : SceneFixture, IDisposable
 
     private MapMgrScene Scene()
     {
+        Bind((1, 1, Item), (2, 2, Building));
+        return new MapMgrScene(MapMgr.GetEntity(new Point(1, 1))!, MapMgr.GetEntity(new Point(2, 2))!);
+    }
+
+    // A bound 4 x 4 merge map with these objects on it.
+    private void Bind(params (int X, int Y, int Id)[] objects)
+    {
         var grids = Grids(4, 4);
         var entities = new Dictionary<int, Dictionary<int, MapObjectGameData>>();
-        Put(grids, entities, 1, 1, Item, 10_000_001);
-        Put(grids, entities, 2, 2, Building, 10_000_002);
-        var loader = Loader<MergeSceneLoader>();
+        int onlyId = 10_000_001;
+        foreach (var (x, y, id) in objects) Put(grids, entities, x, y, id, onlyId++);
+        loader = Loader<MergeSceneLoader>();
         loader.StartLoad(grids, entities, new(), new(), autoBind: false);
         BuildAll(loader);
         loader.BindToMapMgr();
-        return new MapMgrScene(MapMgr.GetEntity(new Point(1, 1))!, MapMgr.GetEntity(new Point(2, 2))!);
     }
 
     private sealed record MapMgrScene(MapObject Item, MapObject Building);
@@ -105,5 +117,115 @@ public sealed class CopyMapObjectTests : SceneFixture, IDisposable
 
         Assert.All(MapMgr.willRefreshWallList, c => Assert.False(c.gameObject.activeSelf));
         Assert.Empty(CopyMapObjectPropertiesModel.entityCopyDic);
+    }
+
+    private MapObject Walker() => MapMgr.AddMonster(MapMgr.GetWorld(new Point(0, 3)), Creature, MonsterSource.Other)!;
+
+    public static TheoryData<string> Purposes => new() { "merge", "wall", "formation", "click", "sell" };
+
+    private static (MapObject Copy, List<MapObject> Record) TakeFor(string purpose, MapObject source) => purpose switch
+    {
+        "merge" => (CopyMapObjectPropertiesModel.GetCopyMergeMapObject([source])[0], CopyMapObjectPropertiesModel.mergeMapObjectList),
+        "wall" => (CopyMapObjectPropertiesModel.GetCopyWallMapObject([source])[0], CopyMapObjectPropertiesModel.wallMapObjectList),
+        "formation" => (CopyMapObjectPropertiesModel.GetCopyEditFormationMapObject([source])[0], CopyMapObjectPropertiesModel.editFormationMapObjectList),
+        "click" => (CopyMapObjectPropertiesModel.GetClickMapObject(source)!, CopyMapObjectPropertiesModel.clickMapObjectList),
+        _ => (CopyMapObjectPropertiesModel.GetSellOrDeleteEffectList(source)!, CopyMapObjectPropertiesModel.sellOrDeleteEffectList),
+    };
+
+    [Theory]
+    [MemberData(nameof(Purposes))]
+    public void Each_purpose_records_an_untouchable_white_copy_on_its_source(string purpose)
+    {
+        MapObjectPool.LoadTemplate(Item.ToString(System.Globalization.CultureInfo.InvariantCulture))!.AddComponent<BoxCollider2D>();
+        var scene = Scene();
+        scene.Item.spriteRenderer!.color = new Color(1f, 0f, 0f, 0.3f);
+        scene.Item.spriteRenderer.transform.localScale = new Vector3(2f, 2f, 1f);
+
+        var (copy, record) = TakeFor(purpose, scene.Item);
+
+        Assert.Equal([copy], record);
+        Assert.True(copy.IsCopyMapObject);
+        Assert.True(copy.gameObject.activeSelf);
+        Assert.False(copy.GetComponent<BoxCollider2D>()!.enabled);
+        Assert.Equal(scene.Item.transform.position, copy.transform.position);
+        Assert.Equal(scene.Item.StaticPos, copy.StaticPos);
+        Assert.Equal(Color.white, copy.spriteRenderer!.color);
+        Assert.Equal(Vector3.one, copy.spriteRenderer.transform.localScale);
+        Assert.Equal(0, copy.Data!.OnlyID);
+    }
+
+    [Fact]
+    public void A_wall_copy_shows_the_same_sides_as_its_source()
+    {
+        Bind((1, 1, Wall), (1, 2, Wall), (2, 1, Wall));
+        MapObject wall = MapMgr.GetEntity(new Point(1, 1))!;
+        wall.SetWallPerformance();
+        Assert.NotEqual(0, wall.wallArroundValue);
+
+        MapObject copy = CopyMapObjectPropertiesModel.GetCopyWallMapObject([wall])[0];
+
+        Assert.Equal(wall.wallArroundValue, copy.wallArroundValue);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_walking_copy_faces_the_building_moves_onto_it_in_two_seconds_and_goes_back(bool intoBuilding)
+    {
+        var scene = Scene();
+        MapObject creature = Walker();
+        var record = intoBuilding ? CopyMapObjectPropertiesModel.buildingMapObjectDic : CopyMapObjectPropertiesModel.collecttingMapObjectDic;
+        Func<MapObject, MapObject, MapObject?> take = intoBuilding
+            ? CopyMapObjectPropertiesModel.GetCopyBuildingMapObject
+            : CopyMapObjectPropertiesModel.GetCopyCollecttingMapObject;
+        Vector3 start = creature.transform.position, end = scene.Building.transform.position;
+
+        MapObject copy = take(creature, scene.Building)!;
+        Assert.Equal(start, copy.transform.position);
+        Assert.Same(copy, record[creature]);
+        Assert.True(copy.EntityTransform!.localScale.x < 0f);
+        Assert.Throws<InvalidOperationException>(() => take(creature, scene.Building));
+
+        Seconds(1f);
+        Assert.InRange(copy.transform.position.x, start.x + 0.01f, end.x - 0.01f);
+        Seconds(1.1f);
+
+        Assert.False(copy.gameObject.activeSelf);
+        Assert.Empty(record);
+        Assert.Empty(CopyMapObjectPropertiesModel.entityCopyDic);
+        Assert.True(creature.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void Unbinding_the_scene_returns_the_walking_merge_and_sell_copies_and_keeps_the_others()
+    {
+        var scene = Scene();
+        MapObject creature = Walker();
+        var returned = new List<MapObject>(CopyMapObjectPropertiesModel.GetCopyMergeMapObject([scene.Item, scene.Building]))
+        {
+            CopyMapObjectPropertiesModel.GetSellOrDeleteEffectList(scene.Item)!,
+            CopyMapObjectPropertiesModel.GetCopyBuildingMapObject(creature, scene.Building)!,
+            CopyMapObjectPropertiesModel.GetCopyCollecttingMapObject(creature, scene.Building)!,
+        };
+        var kept = new List<MapObject>(CopyMapObjectPropertiesModel.GetCopyWallMapObject([scene.Building]))
+        {
+            CopyMapObjectPropertiesModel.GetCopyEditFormationMapObject([scene.Item])[0],
+            CopyMapObjectPropertiesModel.GetClickMapObject(scene.Item)!,
+            CopyMapObjectPropertiesModel.CopyMapObject(scene.Building)!,
+        };
+        Seconds(0.5f);
+        Vector3 walkerAt = returned[^1].transform.position;
+
+        loader.UnbindFromMapMgr();
+        Seconds(3f);
+
+        Assert.All(returned, c => Assert.False(c.gameObject.activeSelf));
+        Assert.All(kept, c => Assert.True(c.gameObject.activeSelf));
+        Assert.Equal(walkerAt, returned[^1].transform.position);
+        Assert.Empty(CopyMapObjectPropertiesModel.mergeMapObjectList);
+        Assert.Empty(CopyMapObjectPropertiesModel.sellOrDeleteEffectList);
+        Assert.Empty(CopyMapObjectPropertiesModel.buildingMapObjectDic);
+        Assert.Empty(CopyMapObjectPropertiesModel.collecttingMapObjectDic);
+        Assert.Equal(kept.Count, CopyMapObjectPropertiesModel.entityCopyDic.Values.Sum(l => l.Count));
     }
 }

@@ -5,7 +5,7 @@ using Engine;
 /// the same id, placed and sorted like the source, pooled per id and recorded per purpose until returned. Copies are
 /// never registered with the map. Main thread; static state lives for the process.
 /// </summary>
-public static class CopyMapObjectPropertiesModel
+public static partial class CopyMapObjectPropertiesModel
 {
     public const string NoPoolMessage = "还未获取 池子就开始回收了";
     public const string NoListMessage = "此实体已经 回收或者并不是Copy 出来的实体";
@@ -158,9 +158,11 @@ public static class CopyMapObjectPropertiesModel
         }
     }
 
-    /// <summary>At scene unbind: merge and sell-or-delete copies go back; wall, formation and click copies stay.</summary>
+    /// <summary>At scene unbind: walking, merge and sell-or-delete copies go back; wall, formation and click copies stay.</summary>
     public static void ClearAllCopyMapObject()
     {
+        RecycleBuildingMapObject(null);
+        RecycleCollecttingMapObject(null);
         RecycleMergeMapObject(null);
         RecycleSellOrDeleteEffectList(null);
     }
@@ -175,6 +177,8 @@ public static class CopyMapObjectPropertiesModel
         editFormationMapObjectList.Clear();
         clickMapObjectList.Clear();
         sellOrDeleteEffectList.Clear();
+        buildingMapObjectDic.Clear();
+        collecttingMapObjectDic.Clear();
         poolRoot = null;
     }
 

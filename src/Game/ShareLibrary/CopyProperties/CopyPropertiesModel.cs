@@ -6,14 +6,14 @@ using Engine;
 /// </summary>
 public static class CopyPropertiesModel
 {
+    /// <summary>The middle grass sprite of a land tile; its order in a copy follows the copy's name.</summary>
+    public const string GrassMiddleName = "grass_M";
+
     /// <summary>World position, world rotation and local scale, then the sorting; null when either side is missing.</summary>
     public static Transform? CopyTransForm(Transform? source, Transform? copy)
     {
-        if (source is null || copy is null) return null;
-        copy.position = source.position;
-        copy.rotation = source.rotation;
-        copy.localScale = source.localScale;
-        CopyLayerData(source, copy);
+        if (!CopyPlacement(source, copy)) return null;
+        CopyLayerData(source!, copy!);
         return copy;
     }
 
@@ -44,6 +44,90 @@ public static class CopyPropertiesModel
                 to[j].sortingLayerID = data.sortingOrderId;
             }
         }
+    }
+
+    /// <summary>Placement of a land copy, then its sprites (<see cref="CopyLand"/>); null when either side is missing.</summary>
+    public static Transform? CopyLandTransForm(Transform? source, Transform? copy)
+    {
+        if (!CopyPlacement(source, copy)) return null;
+        CopyLand(source!, copy!);
+        return copy;
+    }
+
+    /// <summary>
+    /// The land sprites, inactive ones included, paired by index: enabled flag, sprite, white, sorting layer and order
+    /// of the source; a "grass_M" sprite then sits at order 0 under a copy named like "and_2", else at −3000.
+    /// </summary>
+    public static void CopyLand(Transform source, Transform copy)
+    {
+        SpriteRenderer[] from = source.GetComponentsInChildren<SpriteRenderer>(true);
+        SpriteRenderer[] to = copy.GetComponentsInChildren<SpriteRenderer>(true);
+        for (int i = 0; i < Math.Min(from.Length, to.Length); i++)
+        {
+            CopySprite(from[i], to[i]);
+            to[i].sortingLayerID = from[i].sortingLayerID;
+            to[i].sortingOrder = from[i].sortingOrder;
+            if (to[i].gameObject.name == GrassMiddleName) to[i].sortingOrder = LandCopyOrder(copy);
+        }
+    }
+
+    /// <summary>Placement of a land copy on the fighting scene's defensive map, then <see cref="CopyFightDefMapLand"/>.</summary>
+    public static Transform? CopyFightDefMapLandTransForm(Transform? source, Transform? copy)
+    {
+        if (!CopyPlacement(source, copy)) return null;
+        CopyFightDefMapLand(source!, copy!);
+        return copy;
+    }
+
+    /// <summary>The active land sprites paired by index, without the source's sorting: every copy sprite at order 0 or −3000.</summary>
+    public static void CopyFightDefMapLand(Transform source, Transform copy)
+    {
+        SpriteRenderer[] from = source.GetComponentsInChildren<SpriteRenderer>();
+        SpriteRenderer[] to = copy.GetComponentsInChildren<SpriteRenderer>();
+        for (int i = 0; i < Math.Min(from.Length, to.Length); i++)
+        {
+            CopySprite(from[i], to[i]);
+            to[i].sortingOrder = LandCopyOrder(copy);
+        }
+    }
+
+    /// <summary>Anchored position, size, anchors, pivot, rotation and local scale; nothing when either side is missing.</summary>
+    public static void CopyRectTransForm(RectTransform? source, RectTransform? copy)
+    {
+        if (source is null || copy is null) return;
+        copy.anchoredPosition = source.anchoredPosition;
+        copy.sizeDelta = source.sizeDelta;
+        copy.anchorMin = source.anchorMin;
+        copy.anchorMax = source.anchorMax;
+        copy.pivot = source.pivot;
+        copy.rotation = source.rotation;
+        copy.localScale = source.localScale;
+    }
+
+    /// <summary>The pairwise form; nothing for a missing list or a length mismatch.</summary>
+    public static void CopyRectTransFormList(List<RectTransform>? sources, List<RectTransform>? copies)
+    {
+        if (sources is null || copies is null || sources.Count != copies.Count) return;
+        for (int i = 0; i < sources.Count; i++) CopyRectTransForm(sources[i], copies[i]);
+    }
+
+    private static int LandCopyOrder(Transform copy) => copy.name.Contains("and_2", StringComparison.Ordinal) ? 0 : -3000;
+
+    private static void CopySprite(SpriteRenderer from, SpriteRenderer to)
+    {
+        to.enabled = from.enabled;
+        to.sprite = from.sprite;
+        to.color = Color.white;
+    }
+
+    // World position, world rotation and local scale; false when either side is missing.
+    private static bool CopyPlacement(Transform? source, Transform? copy)
+    {
+        if (source is null || copy is null) return false;
+        copy.position = source.position;
+        copy.rotation = source.rotation;
+        copy.localScale = source.localScale;
+        return true;
     }
 
     /// <summary>One renderer's sorting data.</summary>

@@ -123,13 +123,9 @@ public class MapLinks
 
     // The views' feature displays.
 
-    public virtual void CloseSurvivalProgressBar(MapObject mapObject)
-    {
-    }
+    public virtual void CloseSurvivalProgressBar(MapObject mapObject) => mapObject.CloseSurvivalProgressBar();
 
-    public virtual void CloseUpgrade(MapObject mapObject)
-    {
-    }
+    public virtual void CloseUpgrade(MapObject mapObject) => mapObject.CloseUpgrade();
 
     public virtual void RefreshFixedOutPut(MapObject mapObject)
     {
@@ -258,7 +254,5 @@ public class MapLinks
     }
 
     /// <summary>Stores each trophy ball's position under its onlyId before the scene is left or the link lost.</summary>
-    public virtual void SaveTrophyBallCacheData(MapObject trophyBall)
-    {
-    }
+    public virtual void SaveTrophyBallCacheData(MapObject trophyBall) => trophyBall.SaveTrophyBallCacheData();
 }

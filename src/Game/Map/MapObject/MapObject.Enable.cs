@@ -130,6 +130,7 @@ public partial class MapObject
         ClearSpecialTerrain();
         ClearGuildIcon();
         ClearUpgradeBuildingTip();
+        ReleaseOverlays();
         StaticMapGridList.Clear();
         extinguishing = false;
         upgrading = false;
@@ -145,11 +146,11 @@ public partial class MapObject
     }
 
     // Hooks of the looks owned by the overlay, animation, wall, tip and battle features.
-    partial void UnfreezeSurvival();
-    partial void HideSurvivalBar();
+    public partial void UnfreezeSurvival();
+    public partial void HideSurvivalBar();
     partial void GetDieAnimationData();
-    partial void InitSpecialBall();
-    partial void StartClickOutObjectDisplay();
+    public partial void InitSpecialBall();
+    public partial void StartClickOutObjectDisplay();
     partial void ChangeAnimaionWhenCanClickOutPut();
     partial void PlayIdleAnim4Collect();
     partial void InitTrophyBall();
@@ -164,21 +165,22 @@ public partial class MapObject
     partial void RefreshGrassLandOutLine();
     partial void RemoveGrassLandOutLine();
     partial void ShowInitLockEffect();
-    partial void RefreshGuildIcon();
-    partial void ClearGuildIcon();
-    partial void InitBlindBoxShowIcon();
-    partial void HideBlindBoxShowIcon();
-    partial void InitUpgrade();
-    partial void CloseUpgrade();
-    partial void InitSpecialTerrain(string terrainImage);
-    partial void ClearSpecialTerrain();
+    public partial void RefreshGuildIcon();
+    public partial void ClearGuildIcon();
+    public partial void InitBlindBoxShowIcon();
+    public partial void HideBlindBoxShowIcon();
+    public partial void InitUpgrade();
+    public partial void CloseUpgrade();
+    public partial void InitSpecialTerrain(string terrainImage);
+    public partial void ClearSpecialTerrain();
     partial void ShowSecondaryMiracleFeedLook();
     partial void ClearSecondaryMiracleTip();
-    partial void RefreshStoreIcon();
-    partial void ShowApBubbles();
+    public partial void RefreshStoreIcon();
+    public partial void ShowApBubbles();
     partial void InitBattleChest();
     partial void EnableMapObjectIdleAnimation();
     partial void PlayIdleAnimation();
-    partial void RecycleCollectAnimationItem();
+    public partial void RecycleCollectAnimationItem();
     partial void ClearBattleDisplay();
+    partial void ReleaseOverlays();
 }

@@ -120,6 +120,9 @@ public static class SceneManager
     internal static void Reset()
     {
         Builders.Clear();
+        // The scenes of the engine before the reset are gone: objects still holding them can tell.
+        _active.isLoaded = false;
+        _persistent.isLoaded = false;
         _active = new Scene("Main");
         _persistent = new Scene("DontDestroyOnLoad");
         _pending = null;

@@ -5,7 +5,7 @@ using Engine;
 /// for the whole process (kept across scene loads): "Plugins", "Manager" (the game root with the frame-callback
 /// registry and the notification manager), "ScreenMask" (build-information overlay), the host receiver
 /// <see cref="KQNativeCallGame"/>, "LogViewer" in builds with the log console, each only when no object of that name
-/// exists, the attribution SDK's root and the five scene loaders. At its first frame it starts the game (<see cref="GameMgr.StartTheMainScene"/>).
+/// exists, the attribution SDK's root, the five scene loaders and the widget pools' <see cref="PoolMgr"/>. At its first frame it starts the game (<see cref="GameMgr.StartTheMainScene"/>).
 /// </summary>
 public sealed class SceneMgr : Behaviour
 {
@@ -59,6 +59,8 @@ public sealed class SceneMgr : Behaviour
         }
         // The map's camera tool, touch router and object gestures, kept across scene loads.
         MapGestureSetup.CreateAll();
+        // The parents of the widget pools.
+        PoolMgr.Create();
     }
 
     protected override void Start()

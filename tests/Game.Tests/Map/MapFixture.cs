@@ -55,6 +55,7 @@ public abstract class MapFixture : TimerFixture, IDisposable
     private static void ResetMap()
     {
         MapObjectPool.Reset();
+        PoolMgr.Reset();
         MapObjectGameData.ResetShared();
         MapMgr.ResetCells();
         MapDataAnalyzeHelper.LayoutTextSource = MapDataAnalyzeHelper.DefaultLayoutText;

@@ -39,7 +39,7 @@ public sealed class StartTheMainSceneTests : StartupFixture
         Host.StepFrames(3);
 
         Assert.Equal("Main", SceneManager.GetActiveScene().name);
-        foreach (string root in new[] { "Plugins", "Manager", "ScreenMask", "KQNativeCallGame", "LogViewer", SceneMgr.AttributionRootName })
+        foreach (string root in new[] { "Plugins", "Manager", "ScreenMask", "KQNativeCallGame", "LogViewer", SceneMgr.AttributionRootName, PoolMgr.ObjectName })
         {
             Assert.Same(SceneManager.persistentScene, GameObject.Find(root)!.scene);
         }

@@ -59,6 +59,14 @@ public readonly record struct DefenceRange(DefenceRangeKind Kind, float Outer, f
         return None;
     }
 
+    /// <summary>Hangs a mark on the object: parented keeping its world placement, then put where this range says.</summary>
+    public void Place(Transform mark, MapObject mapObject)
+    {
+        mark.SetParent(mapObject.transform, true);
+        if (AtWorldPosition) mark.position = mapObject.transform.position;
+        else mark.localPosition = LocalPosition;
+    }
+
     private static DefenceRange Missing(string table, int id)
     {
         KQFramework.Debug.LogError($"{table}中没有{id}的数据,不显示攻击范围");

@@ -140,6 +140,16 @@ public sealed class MapObjectOutline : Behaviour
         parentMapObject = null;
     }
 
+    /// <summary>A clone draws with its own rings; a running fade or timer stays with the original.</summary>
+    protected override void OnCloned(CloneMap map)
+    {
+        base.OnCloned(map);
+        range1 = map.Remap(range1);
+        range2 = map.Remap(range2);
+        sequence = null;
+        hideTimer = 0;
+    }
+
     private void CloseHideTimer()
     {
         if (hideTimer != 0 && TimerMgr.GetTimerStatus(hideTimer) != TimerStatus.Closed) TimerMgr.Close(hideTimer);

@@ -3,13 +3,14 @@ using Engine;
 /// <summary>
 /// Hands out the ground marks of map objects from one pool and keeps each in exactly one named list until its
 /// list (or its object's mark) is recycled. The pool is made on first use from the template "MapObjectOutline"
-/// (a built-in one where none is registered) and never dropped. Main thread.
+/// (a built-in one where no resource has it) under the pool root; while it cannot be made, gets hand out nothing.
+/// Main thread.
 /// </summary>
 public static class PoolMgr_OutLine
 {
     public const string TemplateName = "MapObjectOutline";
 
-    private static ComponentPool<MapObjectOutline>? pool;
+    private static readonly TemplatePool<MapObjectOutline> pool = new(TemplateName, () => PoolMgr.PoolRoot, BuildTemplate);
 
     public static readonly List<MapObjectOutline> dragOutLine = new();
     public static readonly List<MapObjectOutline> mapGridOutLine = new();
@@ -25,26 +26,28 @@ public static class PoolMgr_OutLine
     public static readonly Dictionary<Point, MapObjectOutline> editorOutLine = new();
     public static readonly Dictionary<Point, int> editorTimer = new();
 
-    public static ComponentPool<MapObjectOutline> outlinePool => pool ??= new ComponentPool<MapObjectOutline>(Create, PoolRoot());
+    /// <summary>The one pool behind every list, made on first read; null while its template cannot be had.</summary>
+    public static ComponentPool<MapObjectOutline>? outlinePool => pool.Pool;
 
-    public static MapObjectOutline GetDragOutline()
+    public static MapObjectOutline? GetDragOutline()
     {
-        MapObjectOutline mark = Take(dragOutLine);
+        MapObjectOutline? mark = Take(dragOutLine);
+        if (mark is null) return null;
         mark.transform.localScale = Vector3.one;
         mark.gameObject.SetActive(true);
         return mark;
     }
 
-    public static MapObjectOutline GetMapGridOutline() => Take(mapGridOutLine);
-    public static MapObjectOutline GetMergOutline() => Take(mergeOutLine);
-    public static MapObjectOutline GetClickOutline() => Take(clickOutLine);
-    public static MapObjectOutline GetSentryTowerOutline() => Take(sentryTowerOutLine);
-    public static MapObjectOutline GetTowerOutline() => Take(towerOutLine);
-    public static MapObjectOutline GetTrapOutline() => Take(trapOutLine);
-    public static MapObjectOutline GetBombOutline() => Take(bombLine);
-    public static MapObjectOutline GetOperationWall() => Take(operationWall);
-    public static MapObjectOutline GetBattleIgnoreOutline() => Take(battleLine);
-    public static MapObjectOutline GetMergeTipOutLine() => Take(mergeTipOutLine);
+    public static MapObjectOutline? GetMapGridOutline() => Take(mapGridOutLine);
+    public static MapObjectOutline? GetMergOutline() => Take(mergeOutLine);
+    public static MapObjectOutline? GetClickOutline() => Take(clickOutLine);
+    public static MapObjectOutline? GetSentryTowerOutline() => Take(sentryTowerOutLine);
+    public static MapObjectOutline? GetTowerOutline() => Take(towerOutLine);
+    public static MapObjectOutline? GetTrapOutline() => Take(trapOutLine);
+    public static MapObjectOutline? GetBombOutline() => Take(bombLine);
+    public static MapObjectOutline? GetOperationWall() => Take(operationWall);
+    public static MapObjectOutline? GetBattleIgnoreOutline() => Take(battleLine);
+    public static MapObjectOutline? GetMergeTipOutLine() => Take(mergeTipOutLine);
 
     public static void RecycleAllDragOutLine() => RecycleAll(dragOutLine);
     public static void RecycleAllMapGridOutLine() => RecycleAll(mapGridOutLine);
@@ -89,50 +92,53 @@ public static class PoolMgr_OutLine
     {
         var made = new List<MapObjectOutline>();
         DefenceRange range = DefenceRange.Decide(mapObject);
+        MapObjectOutline? Mark(Func<MapObjectOutline?> get)
+        {
+            MapObjectOutline? mark = get();
+            if (mark is null) return null;
+            range.Place(mark.transform, mapObject);
+            made.Add(mark);
+            return mark;
+        }
+
         switch (range.Kind)
         {
             case DefenceRangeKind.SentryTower:
-                made.Add(Place(GetSentryTowerOutline(), mapObject, range));
-                made[0].InitPatrolRange(0f, range.Outer);
+                Mark(GetSentryTowerOutline)?.InitPatrolRange(0f, range.Outer);
                 break;
             case DefenceRangeKind.Trap:
-                made.Add(Place(GetTrapOutline(), mapObject, range));
-                made[0].InitTrapRange(0f, range.Outer, range.Inner);
+                Mark(GetTrapOutline)?.InitTrapRange(0f, range.Outer, range.Inner);
                 break;
             case DefenceRangeKind.Tower:
-                made.Add(Place(GetTowerOutline(), mapObject, range));
-                made[0].InitTowerRange(0f, range.Outer, "");
-                if (mapObject.Data!.BasicTableData?.objectType == DefenceRange.InnerTowerType)
-                {
-                    made.Add(Place(GetTowerOutline(), mapObject, range));
-                    made[1].InitTowerRange(0f, range.Inner, MapObjectOutline.SELECT_ATTACK_RANGE2);
-                }
+                Mark(GetTowerOutline)?.InitTowerRange(0f, range.Outer, "");
+                if (!range.InnerFamilyOut) Mark(GetTowerOutline)?.InitTowerRange(0f, range.Inner, MapObjectOutline.SELECT_ATTACK_RANGE2);
                 break;
             case DefenceRangeKind.Monster:
-                made.Add(Place(GetSentryTowerOutline(), mapObject, range));
-                made[0].InitMonsterBattleRange(0f, range.Outer, range.Inner);
+                Mark(GetSentryTowerOutline)?.InitMonsterBattleRange(0f, range.Outer, range.Inner);
                 break;
         }
+        foreach (MapObjectOutline mark in made) mark.parentMapObject = mapObject;
         return made;
     }
 
-    /// <summary>A mark registered under the cell; the cell must not hold one already.</summary>
-    public static MapObjectOutline GetEditorOutline(Point point)
+    /// <summary>A mark registered under the cell; the cell must not hold one already. Null while the pool cannot be made.</summary>
+    public static MapObjectOutline? GetEditorOutline(Point point)
     {
         if (editorOutLine.ContainsKey(point))
         {
             throw new InvalidOperationException($"cell {point} already holds an editor outline");
         }
-        MapObjectOutline mark = outlinePool.Get();
-        editorOutLine[point] = mark;
+        MapObjectOutline? mark = outlinePool?.GetInstance();
+        if (mark is not null) editorOutLine[point] = mark;
         return mark;
     }
 
     /// <summary>A new mark at the cell that fades out over <paramref name="hideTime"/> s and then goes back; an earlier one there goes at once.</summary>
-    public static MapObjectOutline HideEditorOutlineAfterDelay(Point point, float hideTime)
+    public static MapObjectOutline? HideEditorOutlineAfterDelay(Point point, float hideTime)
     {
-        MapObjectOutline mark = outlinePool.Get();
+        MapObjectOutline? mark = outlinePool?.GetInstance();
         DropEditorOutline(point);
+        if (mark is null) return null;
         mark.range1!.DOFade(0f, hideTime * 0.5f).SetLoops(2, LoopType.Restart);
         editorTimer[point] = KQFramework.TimerMgr.StartTimerWithTimeInterval(hideTime, HideTimerFinish, point);
         editorOutLine[point] = mark;
@@ -173,22 +179,13 @@ public static class PoolMgr_OutLine
         }
         editorOutLine.Clear();
         editorTimer.Clear();
-        pool = null;
+        pool.Reset();
     }
 
-    private static MapObjectOutline Place(MapObjectOutline mark, MapObject mapObject, DefenceRange range)
+    private static MapObjectOutline? Take(List<MapObjectOutline> list)
     {
-        mark.parentMapObject = mapObject;
-        mark.transform.SetParent(mapObject.transform, true);
-        if (range.AtWorldPosition) mark.transform.position = mapObject.transform.position;
-        else mark.transform.localPosition = range.LocalPosition;
-        return mark;
-    }
-
-    private static MapObjectOutline Take(List<MapObjectOutline> list)
-    {
-        MapObjectOutline mark = outlinePool.Get();
-        list.Add(mark);
+        MapObjectOutline? mark = outlinePool?.GetInstance();
+        if (mark is not null) list.Add(mark);
         return mark;
     }
 
@@ -208,25 +205,14 @@ public static class PoolMgr_OutLine
 
     private static void Return(MapObjectOutline mark)
     {
-        if (mark == null) return;
-        mark.ResetForPool();
-        outlinePool.Recycle(mark);
+        if (!mark.IsDestroyed) mark.ResetForPool();
+        pool.Made?.RecycleInstance(mark);
     }
 
-    private static MapObjectOutline Create()
+    /// <summary>The stand-in template "MapObjectOutline": a root with two sprite renderers on the entity-effect layer.</summary>
+    public static GameObject BuildTemplate()
     {
-        GameObject? template = Resources.HasTemplate(TemplateName) ? Resources.Load<GameObject>(TemplateName) : null;
-        GameObject made = template is not null ? EngineObject.Instantiate(template, outlinePoolHolder) : BuildMark(outlinePoolHolder);
-        return made.GetComponent<MapObjectOutline>()!;
-    }
-
-    private static Transform outlinePoolHolder => pool?.Holder ?? PoolRoot();
-
-    /// <summary>A mark: a scene object with two sprite renderers on the entity-effect layer.</summary>
-    public static GameObject BuildMark(Transform? parent)
-    {
-        var root = new GameObject(TemplateName);
-        if (parent is not null) root.transform.SetParent(parent, false);
+        var root = GameObject.CreateTemplate(TemplateName);
         MapObjectOutline mark = root.AddComponent<MapObjectOutline>();
         mark.range1 = Ring("range1", root.transform);
         mark.range2 = Ring("range2", root.transform);
@@ -240,13 +226,5 @@ public static class PoolMgr_OutLine
         SpriteRenderer renderer = node.AddComponent<SpriteRenderer>();
         renderer.sortingLayerName = SortingLayerName.EntityEffect;
         return renderer;
-    }
-
-    private static Transform PoolRoot()
-    {
-        GameObject root = GameObject.Find("PoolRoot") ?? new GameObject("PoolRoot");
-        var holder = new GameObject("OutlinePool");
-        holder.transform.SetParent(root.transform, false);
-        return holder.transform;
     }
 }

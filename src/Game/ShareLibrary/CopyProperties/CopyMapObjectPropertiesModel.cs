@@ -19,8 +19,6 @@ public static partial class CopyMapObjectPropertiesModel
     public static readonly List<MapObject> clickMapObjectList = new();
     public static readonly List<MapObject> sellOrDeleteEffectList = new();
 
-    private static Transform? poolRoot;
-
     /// <summary>A copy of the source: same sorting (all renderers for egg nests and walls), white, idle.</summary>
     public static MapObject? GetOneMapobject(MapObject source)
     {
@@ -179,7 +177,6 @@ public static partial class CopyMapObjectPropertiesModel
         sellOrDeleteEffectList.Clear();
         buildingMapObjectDic.Clear();
         collecttingMapObjectDic.Clear();
-        poolRoot = null;
     }
 
     private static MapObject? Take(int id)
@@ -187,17 +184,16 @@ public static partial class CopyMapObjectPropertiesModel
         if (!mapObjectPool.TryGetValue(id, out ComponentPool<MapObject>? pool))
         {
             GameObject? template = MapObjectPool.LoadTemplate(id.ToString(System.Globalization.CultureInfo.InvariantCulture));
-            if (template is null)
+            if (template?.GetComponent<MapObject>() is not { } view)
             {
                 KQFramework.Debug.LogError("你要加载的资源不存在 资源名称：" + id);
                 return null;
             }
-            var holder = new GameObject(template.name);
-            holder.transform.SetParent(PoolRoot(), false);
-            pool = new ComponentPool<MapObject>(() => EngineObject.Instantiate(template, holder.transform).GetComponent<MapObject>()!, holder.transform);
+            pool = new ComponentPool<MapObject>(view, PoolMgr.PoolRoot);
             mapObjectPool[id] = pool;
         }
-        MapObject copy = pool.Get();
+        MapObject? copy = pool.GetInstance();
+        if (copy is null) return null;
         copy.BindData(new MapObjectGameData(id));
         copy.DisableCollider();
         copy.IsCopyMapObject = true;
@@ -209,7 +205,7 @@ public static partial class CopyMapObjectPropertiesModel
     private static void Return(int id, List<MapObject> list, MapObject copy)
     {
         list.Remove(copy);
-        mapObjectPool[id].Recycle(copy);
+        mapObjectPool[id].RecycleInstance(copy);
         if (list.Count == 0) entityCopyDic.Remove(id);
     }
 
@@ -235,17 +231,5 @@ public static partial class CopyMapObjectPropertiesModel
             return;
         }
         if (record.Remove(copy)) RecycleOneMapobject(copy);
-    }
-
-    private static Transform PoolRoot()
-    {
-        if (poolRoot == null)
-        {
-            GameObject root = GameObject.Find("PoolRoot") ?? new GameObject("PoolRoot");
-            var holder = new GameObject("CopyMapObjectPool");
-            holder.transform.SetParent(root.transform, false);
-            poolRoot = holder.transform;
-        }
-        return poolRoot;
     }
 }

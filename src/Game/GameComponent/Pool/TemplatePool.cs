@@ -1,0 +1,49 @@
+using Engine;
+
+/// <summary>
+/// A typed pool made on first use: the template resource is loaded with <see cref="ResMgr.Load{T}"/> (a stand-in
+/// builder, when given, is registered under the name first if no resource has it) and a <see cref="ComponentPool{T}"/>
+/// of its root component is made under the parent read at that moment. A template that cannot be loaded, or whose
+/// root lacks the component, gives no pool (logged; asked again on the next use), so callers skip the widget.
+/// <see cref="PoolMgr.Reset"/> drops the pool. Main thread only.
+/// </summary>
+public sealed class TemplatePool<T> where T : Component
+{
+    private readonly Func<Transform?> parent;
+    private readonly Func<GameObject>? standIn;
+    private ComponentPool<T>? made;
+
+    /// <param name="templateName">The template resource's name.</param>
+    /// <param name="parent">The parent of the pool's holder (read when the pool is made), for example <c>() => PoolMgr.PoolRoot</c>.</param>
+    /// <param name="standIn">The built-in template's builder, used where no resource of that name exists.</param>
+    public TemplatePool(string templateName, Func<Transform?> parent, Func<GameObject>? standIn = null)
+    {
+        TemplateName = templateName;
+        this.parent = parent;
+        this.standIn = standIn;
+        PoolMgr.RegisterTypedPool(Reset);
+    }
+
+    public string TemplateName { get; }
+
+    /// <summary>The pool if it has been made, else null (does not make it).</summary>
+    public ComponentPool<T>? Made => made;
+
+    /// <summary>The pool, made on first read; null while the template cannot be had.</summary>
+    public ComponentPool<T>? Pool => made ??= Make();
+
+    public void Reset() => made = null;
+
+    private ComponentPool<T>? Make()
+    {
+        if (standIn is not null && !ResMgr.Have(TemplateName)) Engine.Resources.RegisterTemplate(TemplateName, standIn);
+        GameObject? template = ResMgr.Load<GameObject>(TemplateName);
+        if (template is null) return null;
+        if (template.GetComponent<T>() is not { } component)
+        {
+            KQFramework.Debug.LogError($"对象池模板{TemplateName}上没有{typeof(T).Name}");
+            return null;
+        }
+        return new ComponentPool<T>(component, parent());
+    }
+}

@@ -60,11 +60,11 @@ public sealed class MapMarksRenderTests : IDisposable
             .Where(e => e.gameObject.activeSelf && e.StaticMapGridList.Count > 0)
             .OrderBy(e => Vector3.Distance(e.transform.position, new Vector3(camera.transform.position.x, camera.transform.position.y, 0f)))
             .First();
-        MapObjectOutline outline = PoolMgr_OutLine.GetClickOutline()!;
+        MapObjectOutline outline = PoolMgr_OutLine.GetClickOutline();
         outline.parentMapObject = selected;
         outline.Init(MapGridState.Unlocked);
         outline.transform.position = MapMgr.GetMapObjectCenterPoint(selected);
-        MapObjectOutline range = PoolMgr_OutLine.GetTowerOutline()!;
+        MapObjectOutline range = PoolMgr_OutLine.GetTowerOutline();
         range.parentMapObject = selected;
         range.transform.SetParent(selected.transform, true);
         range.transform.localPosition = DefenceRange.HighMark;

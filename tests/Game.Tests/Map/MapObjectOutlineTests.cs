@@ -98,13 +98,13 @@ public sealed class MapObjectOutlineTests : MapFixture, IDisposable
     public void The_general_clean_up_keeps_merge_hints_and_reuses_pooled_marks()
     {
         var view = Case("plain item");
-        PoolMgr_OutLine.GetClickOutline()!.parentMapObject = view;
+        PoolMgr_OutLine.GetClickOutline().parentMapObject = view;
         PoolMgr_OutLine.GetDragOutline();
-        MapObjectOutline hint = PoolMgr_OutLine.GetMergeTipOutLine()!;
+        MapObjectOutline hint = PoolMgr_OutLine.GetMergeTipOutLine();
         hint.InitMergeTipRange();
         hint.PlayBreathAnimation();
         int created = 0;
-        PoolMgr_OutLine.outlinePool!.OnCreateInstance += _ => created++;
+        PoolMgr_OutLine.outlinePool.OnCreateInstance += _ => created++;
 
         PoolMgr_OutLine.RecycleAllOutline();
 
@@ -127,7 +127,7 @@ public sealed class MapObjectOutlineTests : MapFixture, IDisposable
     [Fact]
     public void A_recycled_mark_closes_its_hide_timer()
     {
-        MapObjectOutline mark = PoolMgr_OutLine.GetClickOutline()!;
+        MapObjectOutline mark = PoolMgr_OutLine.GetClickOutline();
         mark.DelayHide(2f);
         int timer = mark.HideTimer;
         Assert.NotEqual(TimerStatus.Closed, TimerMgr.GetTimerStatus(timer));
@@ -141,7 +141,7 @@ public sealed class MapObjectOutlineTests : MapFixture, IDisposable
     [Fact]
     public void Init_operations_keep_what_their_state_does_not_set()
     {
-        MapObjectOutline mark = PoolMgr_OutLine.GetClickOutline()!;
+        MapObjectOutline mark = PoolMgr_OutLine.GetClickOutline();
         mark.range1!.color = Color.blue;
         mark.Init(MapGridState.Locked);
         Assert.Equal(Color.blue, mark.range1.color);
@@ -165,10 +165,10 @@ public sealed class MapObjectOutlineTests : MapFixture, IDisposable
     public void A_timed_editor_outline_replaces_the_one_on_its_cell_and_goes_back_when_its_time_is_up()
     {
         var cell = new Point(2, 3);
-        MapObjectOutline first = PoolMgr_OutLine.HideEditorOutlineAfterDelay(cell, 1f)!;
+        MapObjectOutline first = PoolMgr_OutLine.HideEditorOutlineAfterDelay(cell, 1f);
         int firstTimer = PoolMgr_OutLine.editorTimer[cell];
 
-        MapObjectOutline second = PoolMgr_OutLine.HideEditorOutlineAfterDelay(cell, 1f)!;
+        MapObjectOutline second = PoolMgr_OutLine.HideEditorOutlineAfterDelay(cell, 1f);
 
         Assert.NotSame(first, second);
         Assert.False(first.gameObject.activeSelf);

@@ -106,6 +106,16 @@ public sealed class PoolMgrTests : TimerFixture, IDisposable
     }
 
     [Fact]
+    public void A_template_without_the_component_is_logged_and_the_stand_in_serves()
+    {
+        Engine.Resources.RegisterTemplate("BrokenBubble", () => GameObject.CreateTemplate("BrokenBubble"));
+        var broken = new ListedPool<Bubble>("BrokenBubble", () => PoolMgr.PoolRoot, Build);
+
+        Assert.NotNull(broken.Get());
+        Assert.Contains(Errors, e => e.Contains("BrokenBubble", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Reset_drops_the_manager_and_every_typed_pool()
     {
         Bubble old = family.Get()!;

@@ -4,7 +4,8 @@ using Engine;
 /// A typed pool made on first use: the template resource is loaded with <see cref="ResMgr.Load{T}"/> (a stand-in
 /// builder, when given, is registered under the name first if no resource has it) and a <see cref="ComponentPool{T}"/>
 /// of its root component is made under the parent read at that moment. A template that cannot be loaded, or whose
-/// root lacks the component, gives no pool (logged; asked again on the next use), so callers skip the widget.
+/// root lacks the component, is logged; the stand-in then serves when there is one, else there is no pool (asked
+/// again on the next use) and callers skip the widget.
 /// <see cref="PoolMgr.Reset"/> drops the pool. Main thread only.
 /// </summary>
 public sealed class TemplatePool<T> where T : Component
@@ -38,12 +39,13 @@ public sealed class TemplatePool<T> where T : Component
     {
         if (standIn is not null && !ResMgr.Have(TemplateName)) Engine.Resources.RegisterTemplate(TemplateName, standIn);
         GameObject? template = ResMgr.Load<GameObject>(TemplateName);
-        if (template is null) return null;
-        if (template.GetComponent<T>() is not { } component)
+        T? component = template?.GetComponent<T>();
+        if (template is not null && component is null) KQFramework.Debug.LogError($"对象池模板{TemplateName}上没有{typeof(T).Name}");
+        if (component is null && standIn is not null)
         {
-            KQFramework.Debug.LogError($"对象池模板{TemplateName}上没有{typeof(T).Name}");
-            return null;
+            // Unusable content: the built-in template stands in, so the pool still hands out widgets.
+            component = standIn().GetComponent<T>();
         }
-        return new ComponentPool<T>(component, parent());
+        return component is null ? null : new ComponentPool<T>(component, parent());
     }
 }

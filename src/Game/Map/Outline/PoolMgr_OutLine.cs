@@ -3,8 +3,7 @@ using Engine;
 /// <summary>
 /// Hands out the ground marks of map objects from one pool and keeps each in exactly one named list until its
 /// list (or its object's mark) is recycled. The pool is made on first use from the template "MapObjectOutline"
-/// (a built-in one where no resource has it) under the pool root; while it cannot be made, gets hand out nothing.
-/// Main thread.
+/// (the built-in one where no usable resource has it) under the pool root. Main thread.
 /// </summary>
 public static class PoolMgr_OutLine
 {
@@ -26,28 +25,27 @@ public static class PoolMgr_OutLine
     public static readonly Dictionary<Point, MapObjectOutline> editorOutLine = new();
     public static readonly Dictionary<Point, int> editorTimer = new();
 
-    /// <summary>The one pool behind every list, made on first read; null while its template cannot be had.</summary>
-    public static ComponentPool<MapObjectOutline>? outlinePool => pool.Pool;
+    /// <summary>The one pool behind every list, made on first read.</summary>
+    public static ComponentPool<MapObjectOutline> outlinePool => pool.Pool!;
 
-    public static MapObjectOutline? GetDragOutline()
+    public static MapObjectOutline GetDragOutline()
     {
-        MapObjectOutline? mark = Take(dragOutLine);
-        if (mark is null) return null;
+        MapObjectOutline mark = Take(dragOutLine);
         mark.transform.localScale = Vector3.one;
         mark.gameObject.SetActive(true);
         return mark;
     }
 
-    public static MapObjectOutline? GetMapGridOutline() => Take(mapGridOutLine);
-    public static MapObjectOutline? GetMergOutline() => Take(mergeOutLine);
-    public static MapObjectOutline? GetClickOutline() => Take(clickOutLine);
-    public static MapObjectOutline? GetSentryTowerOutline() => Take(sentryTowerOutLine);
-    public static MapObjectOutline? GetTowerOutline() => Take(towerOutLine);
-    public static MapObjectOutline? GetTrapOutline() => Take(trapOutLine);
-    public static MapObjectOutline? GetBombOutline() => Take(bombLine);
-    public static MapObjectOutline? GetOperationWall() => Take(operationWall);
-    public static MapObjectOutline? GetBattleIgnoreOutline() => Take(battleLine);
-    public static MapObjectOutline? GetMergeTipOutLine() => Take(mergeTipOutLine);
+    public static MapObjectOutline GetMapGridOutline() => Take(mapGridOutLine);
+    public static MapObjectOutline GetMergOutline() => Take(mergeOutLine);
+    public static MapObjectOutline GetClickOutline() => Take(clickOutLine);
+    public static MapObjectOutline GetSentryTowerOutline() => Take(sentryTowerOutLine);
+    public static MapObjectOutline GetTowerOutline() => Take(towerOutLine);
+    public static MapObjectOutline GetTrapOutline() => Take(trapOutLine);
+    public static MapObjectOutline GetBombOutline() => Take(bombLine);
+    public static MapObjectOutline GetOperationWall() => Take(operationWall);
+    public static MapObjectOutline GetBattleIgnoreOutline() => Take(battleLine);
+    public static MapObjectOutline GetMergeTipOutLine() => Take(mergeTipOutLine);
 
     public static void RecycleAllDragOutLine() => RecycleAll(dragOutLine);
     public static void RecycleAllMapGridOutLine() => RecycleAll(mapGridOutLine);
@@ -92,10 +90,9 @@ public static class PoolMgr_OutLine
     {
         var made = new List<MapObjectOutline>();
         DefenceRange range = DefenceRange.Decide(mapObject);
-        MapObjectOutline? Mark(Func<MapObjectOutline?> get)
+        MapObjectOutline Mark(Func<MapObjectOutline> get)
         {
-            MapObjectOutline? mark = get();
-            if (mark is null) return null;
+            MapObjectOutline mark = get();
             range.Place(mark.transform, mapObject);
             made.Add(mark);
             return mark;
@@ -104,41 +101,40 @@ public static class PoolMgr_OutLine
         switch (range.Kind)
         {
             case DefenceRangeKind.SentryTower:
-                Mark(GetSentryTowerOutline)?.InitPatrolRange(0f, range.Outer);
+                Mark(GetSentryTowerOutline).InitPatrolRange(0f, range.Outer);
                 break;
             case DefenceRangeKind.Trap:
-                Mark(GetTrapOutline)?.InitTrapRange(0f, range.Outer, range.Inner);
+                Mark(GetTrapOutline).InitTrapRange(0f, range.Outer, range.Inner);
                 break;
             case DefenceRangeKind.Tower:
-                Mark(GetTowerOutline)?.InitTowerRange(0f, range.Outer, "");
-                if (!range.InnerFamilyOut) Mark(GetTowerOutline)?.InitTowerRange(0f, range.Inner, MapObjectOutline.SELECT_ATTACK_RANGE2);
+                Mark(GetTowerOutline).InitTowerRange(0f, range.Outer, "");
+                if (!range.InnerFamilyOut) Mark(GetTowerOutline).InitTowerRange(0f, range.Inner, MapObjectOutline.SELECT_ATTACK_RANGE2);
                 break;
             case DefenceRangeKind.Monster:
-                Mark(GetSentryTowerOutline)?.InitMonsterBattleRange(0f, range.Outer, range.Inner);
+                Mark(GetSentryTowerOutline).InitMonsterBattleRange(0f, range.Outer, range.Inner);
                 break;
         }
         foreach (MapObjectOutline mark in made) mark.parentMapObject = mapObject;
         return made;
     }
 
-    /// <summary>A mark registered under the cell; the cell must not hold one already. Null while the pool cannot be made.</summary>
-    public static MapObjectOutline? GetEditorOutline(Point point)
+    /// <summary>A mark registered under the cell; the cell must not hold one already.</summary>
+    public static MapObjectOutline GetEditorOutline(Point point)
     {
         if (editorOutLine.ContainsKey(point))
         {
             throw new InvalidOperationException($"cell {point} already holds an editor outline");
         }
-        MapObjectOutline? mark = outlinePool?.GetInstance();
-        if (mark is not null) editorOutLine[point] = mark;
+        MapObjectOutline mark = outlinePool.GetInstance()!;
+        editorOutLine[point] = mark;
         return mark;
     }
 
     /// <summary>A new mark at the cell that fades out over <paramref name="hideTime"/> s and then goes back; an earlier one there goes at once.</summary>
-    public static MapObjectOutline? HideEditorOutlineAfterDelay(Point point, float hideTime)
+    public static MapObjectOutline HideEditorOutlineAfterDelay(Point point, float hideTime)
     {
-        MapObjectOutline? mark = outlinePool?.GetInstance();
+        MapObjectOutline mark = outlinePool.GetInstance()!;
         DropEditorOutline(point);
-        if (mark is null) return null;
         mark.range1!.DOFade(0f, hideTime * 0.5f).SetLoops(2, LoopType.Restart);
         editorTimer[point] = KQFramework.TimerMgr.StartTimerWithTimeInterval(hideTime, HideTimerFinish, point);
         editorOutLine[point] = mark;
@@ -182,10 +178,10 @@ public static class PoolMgr_OutLine
         pool.Reset();
     }
 
-    private static MapObjectOutline? Take(List<MapObjectOutline> list)
+    private static MapObjectOutline Take(List<MapObjectOutline> list)
     {
-        MapObjectOutline? mark = outlinePool?.GetInstance();
-        if (mark is not null) list.Add(mark);
+        MapObjectOutline mark = outlinePool.GetInstance()!;
+        list.Add(mark);
         return mark;
     }
 

@@ -171,6 +171,37 @@ public sealed class MergeOverlayTests : MapFixture, IDisposable
         Assert.Null(view.transform.GetComponentInChildren<RewardIconItem>(includeInactive: true));
     }
 
+    private sealed class ClickLinks : MapOperationLinks
+    {
+        public readonly List<MapObject> Clicked = new();
+
+        public override void ClickInPeriodTimeLiftUp(Vector2 worldPoint, MapObject mapObject) => Clicked.Add(mapObject);
+    }
+
+    [Fact]
+    public void A_tap_on_the_stock_icon_releases_only_while_the_object_has_stock()
+    {
+        var links = new ClickLinks();
+        MapOperationLinks.Current = links;
+        try
+        {
+            var view = View(Box);
+            view.Data!.AddToStock(new Article { id = Miracle, count = 1 });
+            view.RefreshStoreIcon();
+            Button button = view.StoreRewardIconItem.button!;
+
+            button.onClick.Invoke();
+            view.Data.stockDataList.Clear();
+            button.onClick.Invoke();
+
+            Assert.Equal(new[] { view }, links.Clicked);
+        }
+        finally
+        {
+            MapOperationLinks.Reset();
+        }
+    }
+
     [Fact]
     public void A_miracle_with_tap_charges_keeps_its_collect_bar_as_it_was()
     {

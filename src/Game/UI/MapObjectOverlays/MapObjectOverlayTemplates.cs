@@ -33,21 +33,10 @@ public static class MapObjectOverlayTemplates
         RegisterIfMissing(ApBubbles.TemplateName, BuildApBubbles);
     }
 
-    /// <summary>The pool of one overlay widget kind, its stand-in templates registered first.</summary>
-    public static WorldWidgetPool<T> Pool<T>(string templateName) where T : Component
-    {
-        Register();
-        return new WorldWidgetPool<T>(templateName);
-    }
-
-    /// <summary>Back to the state of a new process: every overlay pool and the guild query.</summary>
+    /// <summary>Back to the state of a new process: the overlay pools, the guild query and the shared delayed close.</summary>
     public static void ResetPools()
     {
-        PoolMgr_ObjectGradeStar.Reset();
-        PoolMgr_BlindBoxTip.Reset();
-        PoolMgr_RewardIconItem.Reset();
-        PoolMgr_CollectAninationItem.Reset();
-        PoolMgr_CollectProgressItem.Reset();
+        PoolMgr.Reset();
         GuildIconSource.Reset();
         MapObject.ResetSharedOverlays();
     }

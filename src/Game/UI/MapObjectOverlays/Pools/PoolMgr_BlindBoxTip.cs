@@ -1,20 +1,15 @@
-/// <summary>Content tips of blind boxes, from the template "BlindBoxTip". Main thread.</summary>
+/// <summary>Content tips of blind boxes, from the template "BlindBoxTip" (a built-in stand-in where none exists). Main thread.</summary>
 public static class PoolMgr_BlindBoxTip
 {
-    private static WorldWidgetPool<BlindBoxTip>? blindBoxTipPool;
-    public static readonly List<BlindBoxTip> blindBoxTipList = new();
+    private static readonly ListedPool<BlindBoxTip> blindBoxTipPool = new(nameof(BlindBoxTip), () => PoolMgr.PoolRoot, MapObjectOverlayTemplates.BuildBlindBoxTip);
 
-    public static WorldWidgetPool<BlindBoxTip> BlindBoxTipPool => blindBoxTipPool ??= MapObjectOverlayTemplates.Pool<BlindBoxTip>(nameof(BlindBoxTip));
+    public static List<BlindBoxTip> blindBoxTipList => blindBoxTipPool.List;
 
-    public static BlindBoxTip GetBlindBoxTip() => BlindBoxTipPool.Get(blindBoxTipList);
+    public static ComponentPool<BlindBoxTip> BlindBoxTipPool => blindBoxTipPool.Pool!;
 
-    public static void RecycleOneBlindBoxTip(BlindBoxTip widget) => blindBoxTipPool?.RecycleOne(blindBoxTipList, widget);
+    public static BlindBoxTip GetBlindBoxTip() => blindBoxTipPool.Get()!;
 
-    public static void RecycleAllBlindBoxTip() => blindBoxTipPool?.RecycleAll(blindBoxTipList);
+    public static void RecycleOneBlindBoxTip(BlindBoxTip widget) => blindBoxTipPool.RecycleOne(widget);
 
-    public static void Reset()
-    {
-        blindBoxTipList.Clear();
-        blindBoxTipPool = null;
-    }
+    public static void RecycleAllBlindBoxTip() => blindBoxTipPool.RecycleAll();
 }

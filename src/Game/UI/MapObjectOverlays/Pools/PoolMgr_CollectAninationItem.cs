@@ -1,26 +1,15 @@
-/// <summary>Collect countdown rings over map objects, from the template "CollectAninationItem". Main thread.</summary>
+/// <summary>Collect countdown rings over map objects; their timers are closed when all are taken back, from the template "CollectAninationItem" (a built-in stand-in where none exists). Main thread.</summary>
 public static class PoolMgr_CollectAninationItem
 {
-    private static WorldWidgetPool<CollectAninationItem>? collectAninationItemPool;
-    public static readonly List<CollectAninationItem> collectAninationItemList = new();
+    private static readonly ListedPool<CollectAninationItem> collectAninationItemPool = new(nameof(CollectAninationItem), () => PoolMgr.PoolRoot, MapObjectOverlayTemplates.BuildCollectAninationItem);
 
-    public static WorldWidgetPool<CollectAninationItem> CollectAninationItemPool =>
-        collectAninationItemPool ??= MapObjectOverlayTemplates.Pool<CollectAninationItem>(nameof(CollectAninationItem));
+    public static List<CollectAninationItem> collectAninationItemList => collectAninationItemPool.List;
 
-    public static CollectAninationItem GetCollectAninationItem() => CollectAninationItemPool.Get(collectAninationItemList);
+    public static ComponentPool<CollectAninationItem> CollectAninationItemPool => collectAninationItemPool.Pool!;
 
-    public static void RecycleCollectAninationItem(CollectAninationItem widget) => collectAninationItemPool?.RecycleOne(collectAninationItemList, widget);
+    public static CollectAninationItem GetCollectAninationItem() => collectAninationItemPool.Get()!;
 
-    /// <summary>Returns every ring; their timers are closed first.</summary>
-    public static void RecycleAllCollectAninationItem()
-    {
-        foreach (var item in collectAninationItemList) item.CloseTimer();
-        collectAninationItemPool?.RecycleAll(collectAninationItemList);
-    }
+    public static void RecycleCollectAninationItem(CollectAninationItem widget) => collectAninationItemPool.RecycleOne(widget);
 
-    public static void Reset()
-    {
-        collectAninationItemList.Clear();
-        collectAninationItemPool = null;
-    }
+    public static void RecycleAllCollectAninationItem() => collectAninationItemPool.RecycleAll(static item => item.CloseTimer());
 }

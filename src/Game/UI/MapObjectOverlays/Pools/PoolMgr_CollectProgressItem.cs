@@ -1,22 +1,13 @@
-/// <summary>Collect progress bars under map objects, from the template "CollectProgressItem"; a recycle goes straight to the pool. Main thread.</summary>
+/// <summary>Collect progress bars under map objects, from the template "CollectProgressItem" (a built-in stand-in where none exists); no live list: a recycle goes straight to the pool. Main thread.</summary>
 public static class PoolMgr_CollectProgressItem
 {
-    private static WorldWidgetPool<CollectProgressItem>? collectProgressItemPool;
+    private static readonly TemplatePool<CollectProgressItem> collectProgressItemPool = new(nameof(CollectProgressItem), () => PoolMgr.PoolRoot, MapObjectOverlayTemplates.BuildCollectProgressItem);
 
-    // Widgets handed out (the pool's own record).
-    private static readonly List<CollectProgressItem> handedOut = new();
+    public static ComponentPool<CollectProgressItem> CollectProgressItemPool => collectProgressItemPool.Pool!;
 
-    public static WorldWidgetPool<CollectProgressItem> CollectProgressItemPool => collectProgressItemPool ??= MapObjectOverlayTemplates.Pool<CollectProgressItem>(nameof(CollectProgressItem));
+    public static CollectProgressItem GetCollectProgressItem() => CollectProgressItemPool.GetInstance()!;
 
-    public static CollectProgressItem GetCollectProgressItem() => CollectProgressItemPool.Get(handedOut);
+    public static void RecycleCollectProgressItem(CollectProgressItem widget) => CollectProgressItemPool.RecycleInstance(widget);
 
-    public static void RecycleCollectProgressItem(CollectProgressItem widget) => CollectProgressItemPool.RecycleOne(handedOut, widget);
-
-    public static void RecycleAllCollectProgressItem() => CollectProgressItemPool.RecycleAll(handedOut);
-
-    public static void Reset()
-    {
-        handedOut.Clear();
-        collectProgressItemPool = null;
-    }
+    public static void RecycleAllCollectProgressItem() => CollectProgressItemPool.RecycleAllInstance();
 }

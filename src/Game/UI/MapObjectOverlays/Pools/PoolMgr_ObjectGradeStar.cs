@@ -1,20 +1,15 @@
-/// <summary>Grade stars of high miracles, from the template "ObjectGradeStar". Main thread.</summary>
+/// <summary>Grade stars of high miracles, from the template "ObjectGradeStar" (a built-in stand-in where none exists). Main thread.</summary>
 public static class PoolMgr_ObjectGradeStar
 {
-    private static WorldWidgetPool<ObjectGradeStar>? objectGradeStarPool;
-    public static readonly List<ObjectGradeStar> objectGradeStarList = new();
+    private static readonly ListedPool<ObjectGradeStar> objectGradeStarPool = new(nameof(ObjectGradeStar), () => PoolMgr.PoolRoot, MapObjectOverlayTemplates.BuildObjectGradeStar);
 
-    public static WorldWidgetPool<ObjectGradeStar> ObjectGradeStarPool => objectGradeStarPool ??= MapObjectOverlayTemplates.Pool<ObjectGradeStar>(nameof(ObjectGradeStar));
+    public static List<ObjectGradeStar> objectGradeStarList => objectGradeStarPool.List;
 
-    public static ObjectGradeStar GetObjectGradeStar() => ObjectGradeStarPool.Get(objectGradeStarList);
+    public static ComponentPool<ObjectGradeStar> ObjectGradeStarPool => objectGradeStarPool.Pool!;
 
-    public static void RecycleOneObjectGradeStar(ObjectGradeStar widget) => objectGradeStarPool?.RecycleOne(objectGradeStarList, widget);
+    public static ObjectGradeStar GetObjectGradeStar() => objectGradeStarPool.Get()!;
 
-    public static void RecycleAllObjectGradeStar() => objectGradeStarPool?.RecycleAll(objectGradeStarList);
+    public static void RecycleOneObjectGradeStar(ObjectGradeStar widget) => objectGradeStarPool.RecycleOne(widget);
 
-    public static void Reset()
-    {
-        objectGradeStarList.Clear();
-        objectGradeStarPool = null;
-    }
+    public static void RecycleAllObjectGradeStar() => objectGradeStarPool.RecycleAll();
 }

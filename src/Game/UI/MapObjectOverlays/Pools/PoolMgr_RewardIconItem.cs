@@ -1,22 +1,13 @@
-/// <summary>Stock reward icons over map objects, from the template "RewardIconItem"; a recycle goes straight to the pool. Main thread.</summary>
+/// <summary>Stock reward icons over map objects, from the template "RewardIconItem" (a built-in stand-in where none exists); no live list: a recycle goes straight to the pool. Main thread.</summary>
 public static class PoolMgr_RewardIconItem
 {
-    private static WorldWidgetPool<RewardIconItem>? rewardIconItemPool;
+    private static readonly TemplatePool<RewardIconItem> rewardIconItemPool = new(nameof(RewardIconItem), () => PoolMgr.PoolRoot, MapObjectOverlayTemplates.BuildRewardIconItem);
 
-    // Widgets handed out (the pool's own record).
-    private static readonly List<RewardIconItem> handedOut = new();
+    public static ComponentPool<RewardIconItem> RewardIconItemPool => rewardIconItemPool.Pool!;
 
-    public static WorldWidgetPool<RewardIconItem> RewardIconItemPool => rewardIconItemPool ??= MapObjectOverlayTemplates.Pool<RewardIconItem>(nameof(RewardIconItem));
+    public static RewardIconItem GetRewardIconItem() => RewardIconItemPool.GetInstance()!;
 
-    public static RewardIconItem GetRewardIconItem() => RewardIconItemPool.Get(handedOut);
+    public static void RecycleRewardIconItem(RewardIconItem widget) => RewardIconItemPool.RecycleInstance(widget);
 
-    public static void RecycleRewardIconItem(RewardIconItem widget) => RewardIconItemPool.RecycleOne(handedOut, widget);
-
-    public static void RecycleAllRewardIconItem() => RewardIconItemPool.RecycleAll(handedOut);
-
-    public static void Reset()
-    {
-        handedOut.Clear();
-        rewardIconItemPool = null;
-    }
+    public static void RecycleAllRewardIconItem() => RewardIconItemPool.RecycleAllInstance();
 }

@@ -74,9 +74,7 @@ public sealed class GameRootLinks : IGameRootLinks
     public void InitializeLaunch() => LaunchMgr.Initialize();
 
     // The effect manager, under the pool root.
-    public void InitializeEffects()
-    {
-    }
+    public void InitializeEffects() => VFXMgr.Initialize(PoolMgr.PoolRoot);
 
     public void InitializeSound(IReadOnlyList<SoundGameData> sounds) => SoundMgr.Instance.Initialize(sounds);
 

@@ -105,9 +105,8 @@ public class MapLinks
     {
     }
 
-    public virtual void PlayNewbornAnimation(MapObject mapObject)
-    {
-    }
+    /// <summary>The appearance pop of a newly added object.</summary>
+    public virtual void PlayNewbornAnimation(MapObject mapObject) => AnimMgr.PlayNewbornAnimation(mapObject, 0f);
 
     public virtual void CancelOperation(MapObject mapObject)
     {

@@ -131,7 +131,9 @@ public class MapDropTests : SceneFixture, IDisposable
         Assert.False(MapMgr.DragEnd(item, Cell(1, 1), Cell(1, 1), null));
         host.StepSeconds(0.35f);
 
-        Assert.Equal(home, item.transform.position);
+        // The move back ends at the anchor, at the move's depth for the anchor cell.
+        Assert.Equal(Flat(home), Flat(item.transform.position));
+        Assert.Equal(0.02f, item.transform.position.z, 4);
         Assert.Same(item, At(1, 1));
         Assert.Equal(StatusName.Idle, item.CurrentStatus);
         Assert.Empty(MergeReports());

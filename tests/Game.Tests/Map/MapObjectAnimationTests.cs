@@ -123,17 +123,30 @@ public sealed class MapObjectAnimationTests : MapFixture, IDisposable
     }
 
     [Fact]
-    public void A_frozen_unit_stands_still_and_continues_at_its_scale_afterwards()
+    public void A_frozen_unit_stands_still_and_flashes_and_continues_at_its_scale_afterwards()
     {
+        var host = new HeadlessHost(clock: Clock);
+        AnimMgr.Random = static (min, _) => min;
         var view = View(470101, AllClips);
         view.PlayAttackAnimation(2f, true, false);
+        host.Step(0.1f);
+        float frozenAt = view.skeletonAnimation!.AnimationState.GetCurrent(0)!.TrackTime;
 
         view.SkillTakeEffect_7();
-        Assert.Equal(0f, view.skeletonAnimation!.timeScale);
-        Assert.Equal(MapObject.FrozenBlack, view.MeshRender!.player.ColorProperties["_Black"]);
+        var flash = view.frozenTween;
+        Assert.Equal(0f, view.skeletonAnimation.timeScale);
+        Assert.Equal(MapObject.FrozenFlashStart, view.MeshRender!.player.ColorProperties["_Black"]);
+        host.Step(0.4f);
+        Assert.Equal(frozenAt, view.skeletonAnimation.AnimationState.GetCurrent(0)!.TrackTime, 4);
+        var black = view.MeshRender.player.ColorProperties["_Black"];
+        Assert.Equal(MapObject.FrozenBlack.r, black.r, 2);
+        Assert.Equal(MapObject.FrozenBlack.g, black.g, 2);
 
         view.FinishSkill_7();
         Assert.Equal(2f, view.skeletonAnimation.timeScale);
         Assert.Equal(new Color(0f, 0f, 0f, 1f), view.MeshRender.player.ColorProperties["_Black"]);
+        Assert.Null(view.frozenTween);
+        Assert.False(flash!.IsActive());
+        AnimMgr.Reset();
     }
 }

@@ -55,6 +55,11 @@ public partial class DragObjectMgr
             {
                 MapMgr.TakeOutEntity(o);
                 Links.OnDefensiveDragStart(o);
+                if (o.Data is { IsSentryTower: true })
+                {
+                    LogConsole.Log($"==开始拖动岗哨:{o}");
+                    o.HideWanderMonster();
+                }
             }
 
             offsetpositionSelf = p - (Vector2)position;
@@ -245,11 +250,18 @@ public partial class DragObjectMgr
     /// </summary>
     public void DragEnd(Vector3 p)
     {
+        AnimMgr.StopDevourAnimation();
         if (!dragStart) return;
         dragStart = false;
         startResponse = false;
         var o = dragObject;
         if (o is null) return;
+        if (o.Data is { IsSentryTower: true })
+        {
+            LogConsole.Log($"==完成拖动岗哨:{o}");
+            o.ShowWanderMonster();
+        }
+
         if (o.EntityTransform is not null && o.Data is not null) o.Data.mapObjectPos = o.EntityTransform.localPosition;
         MapMgr.SwitchStatus(o, StatusName.Idle);
         if (!IsGridObject(o))

@@ -128,9 +128,7 @@ public class MapOperationLinks
     }
 
     /// <summary>Plays the breathing hint of a secondary miracle.</summary>
-    public virtual void PlayBreathAnimation(MapObject mapObject)
-    {
-    }
+    public virtual void PlayBreathAnimation(MapObject mapObject) => mapObject.PlayBreathAnim4FeedItem();
 
     public virtual void Analytics(int eventId, string? value = null)
     {

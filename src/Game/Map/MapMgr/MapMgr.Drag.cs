@@ -49,26 +49,14 @@ public static partial class MapMgr
         if (mapObject.CurrentStatus != StatusName.Idle) SwitchStatus(mapObject, StatusName.Idle);
     }
 
-    /// <summary>Moves an object to a world position; it is Lock while it moves and Idle when the move ends or is stopped.</summary>
+    /// <summary>
+    /// Moves an object from where it stands to a world position (a running move of it is stopped first); it is Lock
+    /// while it moves and Idle when the move ends or is stopped.
+    /// </summary>
     public static Tween PlayMoveAnimation(MapObject mapObject, Vector3 target, float time, TweenCallback? onComplete = null)
     {
         Tweening.Kill(mapObject.transform);
-        SwitchStatus(mapObject, StatusName.Lock);
-        bool done = false;
-        void Release()
-        {
-            if (done) return;
-            done = true;
-            if (mapObject.CurrentStatus == StatusName.Lock) SwitchStatus(mapObject, StatusName.Idle);
-        }
-
-        return mapObject.transform.DOMove(target, time).SetEase(Ease.Linear)
-            .OnComplete(() =>
-            {
-                Release();
-                onComplete?.Invoke();
-            })
-            .OnKill(Release);
+        return AnimMgr.PlayMoveAnimation(mapObject, mapObject.transform.position, target, time, onComplete is null ? null : _ => onComplete());
     }
 
     /// <summary>Where the object stands on its anchor: the anchor's world point at the object's own depth.</summary>
@@ -169,14 +157,15 @@ public static partial class MapMgr
     /// <summary>Takes the merge preview back: the members return to scale 1 and to their anchors, Idle.</summary>
     public static void CancelMoveAnimation()
     {
+        AnimMgr.CancelMergeAnimation();
         for (int i = 1; i < JudgeMergeList.Count; i++)
         {
             var m = JudgeMergeList[i];
             Tweening.Kill(m.transform);
-            m.transform.DOScale(1f, PreviewTime);
+            AnimMgr.ResetScale(m.transform, Vector3.one);
             if (m.Data is not null && IsGrid(m) && m.StaticMapGridList.Count > 0)
             {
-                m.transform.DOMove(GetAnchorPosition(m), PreviewTime);
+                AnimMgr.ResetPos(m.transform, GetAnchorPosition(m));
                 SwitchToIdle(m);
             }
         }
@@ -185,7 +174,7 @@ public static partial class MapMgr
         {
             if (r.StaticMapGridList.Count == 0 || !IsGrid(r)) continue;
             Tweening.Kill(r.transform);
-            r.transform.DOMove(GetAnchorPosition(r), PreviewTime);
+            AnimMgr.ResetPos(r.transform, GetAnchorPosition(r));
         }
     }
 

@@ -467,6 +467,20 @@ public static partial class MapMgr
     /// <summary>Click-to-move of an object onto a cell.</summary>
     public static void MoveEnd(MapObject o, MapGrid cell)
     {
+        // The moves of a click-to-move start 0.1 s late.
+        AnimMgr.moveDelayTime = 0.1f;
+        try
+        {
+            ClickMove(o, cell);
+        }
+        finally
+        {
+            AnimMgr.moveDelayTime = 0f;
+        }
+    }
+
+    private static void ClickMove(MapObject o, MapGrid cell)
+    {
         addWallMapGridList.Clear();
         removeWallMapGridDic.Clear();
         moveMapObjects.Clear();
@@ -507,7 +521,12 @@ public static partial class MapMgr
     {
         DragEndChangePosition();
         if (isSuccess) return;
-        LogConsole.Log($"合成未成功，恢复物品的呼吸动画, findMapobject:{GetMapObjectsById(dragMapObjId, true).Count}");
+        var found = GetMapObjectsById(dragMapObjId, true);
+        LogConsole.Log($"合成未成功，恢复物品的呼吸动画, findMapobject:{found.Count}");
+        foreach (var o in found)
+        {
+            if (o.IsFeedItemAndNeedPlayBreathAnim()) o.PlayBreathAnim4FeedItem();
+        }
     }
 
     // Move reports: a cached request in the merge scene, a plain one in the own defensive scene, none elsewhere.

@@ -116,10 +116,7 @@ public static partial class MapMgr
             }
 
             float range = m.Data?.Area == new Point(2, 2) ? 0.8f : 0.4f;
-            var home = m.transform.position;
-            var toward = drop - home;
-            var step = toward.magnitude > 0f ? toward / toward.magnitude * range * 0.25f : Vector3.zero;
-            m.transform.DOMove(home + step, 0.5f).SetEase(Ease.OutCubic).SetLoops(-1, LoopType.Yoyo);
+            AnimMgr.InSituMovement(m.transform, cell.Data.Point, m.StaticPos, drop, range, AnimMgr.IN_SITU_MOVE_TIME, Ease.OutCubic);
             if (m.CurrentStatus != StatusName.MergeAnimation) SwitchStatus(m, StatusName.MergeAnimation);
         }
 

@@ -186,6 +186,7 @@ public static partial class MapMgr
     {
         CopyMapObjectPropertiesModel.ClearAllCopyMapObject();
         PoolMgr_OutLine.RecycleAllOutline();
+        KQFramework.VFXMgr.ClearAllAutoRecycleVFX();
     }
 
     public static void ClearRuinsObjectEntity() => ruinsEntityList.Clear();

@@ -161,21 +161,31 @@ public partial class MapObject
         skeletonAnimation.AnimationState.SetAnimation(0, SkeletonAnimation_Trigger, true);
     }
 
-    /// <summary>Freeze of skill 7: the time scale is kept and set to 0.</summary>
+    /// <summary>Freeze of skill 7: the time scale is kept and set to 0, and the unit flashes ice blue.</summary>
     public void SkillTakeEffect_7()
     {
         if (skeletonAnimation is null) return;
         aniamtionScaleBeforeSkill7 = skeletonAnimation.timeScale;
         skeletonAnimation.timeScale = 0f;
-        if (MeshRender is not null) MeshRender.player.ColorProperties["_Black"] = FrozenBlack;
+        frozenTween ??= AnimMgr.PlayMapObjectFlashAnimation(this, FrozenFlashStart, FrozenBlack);
     }
 
+    /// <summary>The end of the freeze: the saved time scale again, the flash stopped and "_Black" back to black.</summary>
     public void FinishSkill_7()
     {
         if (skeletonAnimation is null) return;
         skeletonAnimation.timeScale = aniamtionScaleBeforeSkill7;
-        if (MeshRender is not null) MeshRender.player.ColorProperties["_Black"] = new Color(0f, 0f, 0f, 1f);
+        if (frozenTween is null) return;
+        frozenTween.Kill();
+        frozenTween = null;
+        if (gameObject.GetComponentInChildren<SkeletonAnimation>() is { } skeleton) skeleton.player.ColorProperties[AnimMgr.BlackProperty] = new Color(0f, 0f, 0f, 1f);
     }
+
+    /// <summary>The flash of a frozen unit, running while the freeze lasts.</summary>
+    public Tween? frozenTween;
+
+    /// <summary>Where the freeze flash starts.</summary>
+    public static readonly Color FrozenFlashStart = new(1f, 1f, 1f, 0.7f);
 
     /// <summary>The tint of a frozen unit (6EF0FF).</summary>
     public static readonly Color FrozenBlack = Color.FromBytes(0x6E, 0xF0, 0xFF);

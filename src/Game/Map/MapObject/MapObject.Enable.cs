@@ -90,7 +90,7 @@ public partial class MapObject
         ResetMeshRenderer();
         CloseUpgrade();
         HideBlindBoxShowIcon();
-        if (Data is { IsSentryTower: true }) Data.RemoveSentryTowerSkeleton();
+        if (Data is { IsSentryTower: true }) RemoveSentryTowerSkeleton();
         if (Data is { IsTrophyBall: true }) ClearMapObject_TrophyBall();
         if (Data is { CanCollect: true }) RecycleCollectAnimationItem();
     }
@@ -157,7 +157,7 @@ public partial class MapObject
     partial void ClearMapObject_TrophyBall();
     partial void InitWall();
     partial void ClearLinkWallObject();
-    partial void RefreshSentryTowerSkeleton(int monsterId);
+    public partial void RefreshSentryTowerSkeleton(int monsterId);
     partial void InitTrap();
     partial void InitFixedOutPut();
     partial void InitUpgradeBuildingTip();

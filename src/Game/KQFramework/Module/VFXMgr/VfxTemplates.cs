@@ -1,0 +1,112 @@
+using Engine;
+
+namespace KQFramework;
+
+/// <summary>
+/// Stand-in effect templates while the game ships no effect art: short bursts of soft dots for one-shot effects,
+/// looping sparkles for the waiting effects, and a ring below with a star above for the tap effect. Each is
+/// registered as a template builder under its name on first request (so it survives an engine reset); a name
+/// registered by real content is left alone.
+/// </summary>
+public static class VfxTemplates
+{
+    private static readonly Dictionary<string, Func<GameObject>> Builders = new(StringComparer.Ordinal)
+    {
+        [VFXMgr.monsterAppearLight] = () => Burst(VFXMgr.monsterAppearLight, Color.FromBytes(255, 240, 150), 1f, 0.6f, 12),
+        [VFXMgr.treasureChestWaitEffects] = () => Loop(VFXMgr.treasureChestWaitEffects, Color.FromBytes(255, 220, 120)),
+        [VFXMgr.DiamondChestIdleEffects] = () => Loop(VFXMgr.DiamondChestIdleEffects, Color.FromBytes(140, 220, 255)),
+        [VFXMgr.GoldChestIdleEffects] = () => Loop(VFXMgr.GoldChestIdleEffects, Color.FromBytes(255, 200, 60)),
+        [VFXMgr.ClickEffect] = ClickEffect,
+        [MapObject.ReleaseEffect_1x1] = () => Burst(MapObject.ReleaseEffect_1x1, Color.FromBytes(230, 230, 210), 0.3f, 0.5f, 10),
+        [MapObject.ReleaseEffect_2x2] = () => Burst(MapObject.ReleaseEffect_2x2, Color.FromBytes(230, 230, 210), 0.3f, 0.7f, 18),
+        [MapObject.ReleaseItem_Trail] = () => Loop(MapObject.ReleaseItem_Trail, Color.FromBytes(255, 255, 255, 200)),
+        [MapObject.ReleaseItem_FeedTrail] = () => Loop(MapObject.ReleaseItem_FeedTrail, Color.FromBytes(190, 255, 160, 200)),
+    };
+
+    public static bool Has(string name) => Builders.ContainsKey(name);
+
+    /// <summary>Registers the stand-in of the name unless a template of that name is registered already.</summary>
+    public static void EnsureRegistered(string name)
+    {
+        if (!Resources.HasTemplate(name) && Builders.TryGetValue(name, out var build)) Resources.RegisterTemplate(name, build);
+    }
+
+    private static GameObject Burst(string name, Color color, float duration, float lifetime, int count)
+    {
+        var root = GameObject.CreateTemplate(name);
+        var system = Particles(root, name, color);
+        system.main.loop = false;
+        system.main.duration = duration;
+        system.main.startLifetime = lifetime;
+        system.emission.rateOverTime = 0f;
+        system.emission.bursts.Add(new ParticleBurst(0f, count));
+        return root;
+    }
+
+    private static GameObject Loop(string name, Color color)
+    {
+        var root = GameObject.CreateTemplate(name);
+        root.AddComponent<SetSpriteAndSkeletonLayer>();
+        var system = Particles(root, name, color);
+        system.main.loop = true;
+        system.main.duration = 1f;
+        system.main.startLifetime = 0.8f;
+        system.emission.rateOverTime = 8f;
+        return root;
+    }
+
+    private static ParticleSystem Particles(GameObject root, string name, Color color)
+    {
+        var body = new GameObject(name);
+        body.transform.SetParent(root.transform, false);
+        var system = body.AddComponent<ParticleSystem>();
+        system.sprite = Dot(name, 16);
+        system.sortingLayerName = SortingLayerName.EntityEffect;
+        system.main.startColor = color;
+        system.main.startSpeed = 1.2f;
+        system.main.startSize = 0.25f;
+        system.shape.radius = 0.4f;
+        system.sizeOverLifetime = 0.3f;
+        return system;
+    }
+
+    private static GameObject ClickEffect()
+    {
+        var root = GameObject.CreateTemplate(VFXMgr.ClickEffect);
+        var effect = root.AddComponent<SkeletonVFX_ClickEffect>();
+        effect.lowEffect = Piece(root, "low", Ring("ClickRing", 48), new Vector3(0f, -0.4f, 0f));
+        effect.highEffect = Piece(root, "high", Dot("ClickStar", 24), new Vector3(0f, 0.4f, 0f));
+        return root;
+    }
+
+    private static SpriteRenderer Piece(GameObject root, string name, Sprite sprite, Vector3 position)
+    {
+        var piece = new GameObject(name);
+        piece.transform.SetParent(root.transform, false);
+        piece.transform.localPosition = position;
+        var renderer = piece.AddComponent<SpriteRenderer>();
+        renderer.sprite = sprite;
+        renderer.sortingLayerName = SortingLayerName.EntityEffect;
+        return renderer;
+    }
+
+    // A white disc fading toward its edge, size pixels across, 32 pixels per unit.
+    private static Sprite Dot(string name, int size) => Round(name + "Dot", size, static d => Math.Max(0f, 1f - d));
+
+    private static Sprite Ring(string name, int size) => Round(name, size, static d => d is > 0.75f and <= 1f ? 1f : 0f);
+
+    private static Sprite Round(string name, int size, Func<float, float> alpha)
+    {
+        var texture = new Texture(name, size, size);
+        for (int y = 0; y < size; y++)
+        {
+            for (int x = 0; x < size; x++)
+            {
+                float dx = (x + 0.5f) / size * 2f - 1f, dy = (y + 0.5f) / size * 2f - 1f;
+                float a = alpha(MathF.Sqrt(dx * dx + dy * dy));
+                if (a > 0f) texture.SetPixel(x, y, new Color(1f, 1f, 1f, a));
+            }
+        }
+        return new Sprite(name, texture, new Rect(0f, 0f, size, size), new Vector2(0.5f, 0.5f), 32f);
+    }
+}

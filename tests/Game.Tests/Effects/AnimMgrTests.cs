@@ -1,0 +1,227 @@
+using Engine;
+using Game.Tests.Map;
+using KQFramework;
+
+namespace Game.Tests.Effects;
+
+public sealed class AnimMgrTests : SceneFixture, IDisposable
+{
+    private readonly HeadlessHost host;
+    private readonly Dictionary<int, Dictionary<int, MapObjectGameData>> entities = new();
+    private readonly MapGridGameData[,] grids = Grids(6, 6);
+
+    public AnimMgrTests()
+    {
+        host = new HeadlessHost(1334, 750, Clock);
+        TimerMgr.AttachToFrameLoop();
+        AnimMgr.Reset();
+        Links.Camera = new GameObject("MapCamera").AddComponent<Camera>();
+        GameMgr.SetStateDirectly(GameState.MergeScene);
+    }
+
+    public new void Dispose()
+    {
+        AnimMgr.Reset();
+        MapMgr.ResetOperations();
+        base.Dispose();
+    }
+
+    private MapObject Bound(int x, int y, int id = Item)
+    {
+        var data = Put(grids, entities, x, y, id, 10_000_000 + x * 10 + y);
+        var loader = Loader<MergeSceneLoader>();
+        loader.StartLoad(grids, entities, new(), new(), autoBind: false);
+        BuildAll(loader);
+        loader.BindToMapMgr();
+        return MapMgr.GetEntity(new Point(x, y)) ?? throw new InvalidOperationException("not placed " + data.Id);
+    }
+
+    private static MapObject Bare()
+    {
+        var root = new GameObject("view");
+        var body = new GameObject("body");
+        body.transform.SetParent(root.transform, false);
+        var view = root.AddComponent<MapObject>();
+        view.EntityTransform = body.transform;
+        return view;
+    }
+
+    [Fact]
+    public void The_newborn_pop_steps_through_its_six_scales_and_is_not_restarted_while_running()
+    {
+        var view = Bare();
+        var entity = view.EntityTransform!;
+        AnimMgr.PlayNewbornAnimation(view, 0.5f);
+
+        host.Step(0.5f);
+        Assert.Equal(1f, entity.localScale.x, 3);
+        foreach (var (scale, time) in AnimMgr.NewbornSteps)
+        {
+            host.Step(time);
+            Assert.Equal(scale, entity.localScale.x, 2);
+            Assert.Equal(scale, entity.localScale.y, 2);
+            Assert.Equal(1f, entity.localScale.z, 3);
+            if (scale == 1.3f)
+            {
+                var first = AnimMgr.onlyPlayDic[entity];
+                AnimMgr.PlayNewbornAnimation(view, 0f);
+                Assert.Same(first, AnimMgr.onlyPlayDic[entity]);
+            }
+        }
+
+        host.Step(0.05f);
+        var ended = AnimMgr.onlyPlayDic[entity];
+        AnimMgr.PlayNewbornAnimation(view, 0f);
+        Assert.NotSame(ended, AnimMgr.onlyPlayDic[entity]);
+        Assert.Contains(AnimMgr.onlyPlayDic[entity], AnimMgr.playingTweenList);
+    }
+
+    [Fact]
+    public void The_breath_loops_between_one_and_its_strength_and_a_floating_body_is_not_restarted()
+    {
+        var t = new GameObject("breath").transform;
+        var breath = AnimMgr.PlayBreathAnimation(t, 1.15f, 1f);
+        host.Step(1f);
+        Assert.Equal(1.15f, t.localScale.x, 3);
+        Assert.Equal(1.15f, t.localScale.z, 3);
+        host.Step(0.5f);
+        Assert.Equal(1.075f, t.localScale.x, 3);
+        host.Step(0.5f);
+        Assert.Equal(1f, t.localScale.x, 3);
+        Assert.True(breath.IsPlaying());
+        Assert.DoesNotContain(breath, AnimMgr.playingTweenList);
+
+        var f = new GameObject("float").transform;
+        var floating = AnimMgr.PlayFloatingAnimation(f, 0.2f, 0.3f, 3f);
+        Assert.NotNull(floating);
+        Assert.Equal(0.2f, f.localPosition.y, 4);
+        host.Step(1.5f);
+        Assert.Equal(0.35f, f.localPosition.y, 3);
+        Assert.Null(AnimMgr.PlayFloatingAnimation(f, 5f, 1f, 1f));
+        host.Step(1.5f);
+        Assert.Equal(0.5f, f.localPosition.y, 3);
+        host.Step(3f);
+        Assert.Equal(0.2f, f.localPosition.y, 3);
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.1f)]
+    public void A_grid_move_ends_at_its_anchor_depth_is_locked_meanwhile_and_waits_the_move_delay(float delay)
+    {
+        var view = Bound(2, 3);
+        AnimMgr.moveDelayTime = delay;
+        var start = new Vector3(1f, 1f, 5f);
+        var end = new Vector3(4f, 2f, 9f);
+        MapObject? called = null;
+
+        AnimMgr.PlayMoveAnimation(view, start, end, 0.3f, o => called = o);
+        Assert.Equal(new Vector3(1f, 1f, 0f), view.transform.position);
+        Assert.Equal(StatusName.Lock, view.CurrentStatus);
+        host.Step(0.1f);
+        Assert.Equal(delay > 0f, view.transform.position.x == 1f);
+
+        host.StepSeconds(0.3f + delay);
+        Assert.Equal(4f, view.transform.position.x, 3);
+        Assert.Equal(2f, view.transform.position.y, 3);
+        Assert.Equal(0.05f, view.transform.position.z, 4);
+        Assert.Equal(StatusName.Idle, view.CurrentStatus);
+        Assert.Same(view, called);
+    }
+
+    [Fact]
+    public void A_move_killed_halfway_leaves_the_object_idle_and_clear_completes_pending_moves_and_waits()
+    {
+        var view = Bound(1, 1);
+        var move = AnimMgr.PlayMoveAnimation(view, Vector3.zero, new Vector3(3f, 0f, 0f), 1f);
+        host.Step(0.5f);
+        move.Kill();
+        Assert.Equal(StatusName.Idle, view.CurrentStatus);
+        Assert.InRange(view.transform.position.x, 0.1f, 2.9f);
+
+        bool waited = false, arrived = false;
+        AnimMgr.TweenWait(5f, () => waited = true);
+        AnimMgr.PlayMoveAnimation(view, Vector3.zero, new Vector3(2f, 1f, 0f), 1f, _ => arrived = true);
+        host.Step(0.1f);
+        AnimMgr.Clear();
+
+        Assert.True(waited);
+        Assert.True(arrived);
+        Assert.Equal(2f, view.transform.position.x, 4);
+        Assert.Equal(StatusName.Idle, view.CurrentStatus);
+        Assert.Empty(AnimMgr.playingTweenList);
+    }
+
+    [Fact]
+    public void The_devour_pop_plays_once_per_call_and_its_stop_closes_the_timer_even_without_an_object()
+    {
+        AnimMgr.devourTimer = TimerMgr.StartTimerWithTimeInterval(3f);
+        AnimMgr.StopDevourAnimation();
+        Assert.Equal(TimerStatus.Closed, TimerMgr.GetTimerStatus(AnimMgr.devourTimer));
+        Assert.Null(AnimMgr.devourMapobject);
+
+        var view = Bare();
+        AnimMgr.PlayDevourAnimation(view, 0f);
+        var pop = AnimMgr.onlyPlayDic[view.EntityTransform!];
+        AnimMgr.PlayDevourAnimation(Bare(), 0f);
+        Assert.Same(view, AnimMgr.devourMapobject);
+
+        AnimMgr.StopDevourAnimation();
+        Assert.False(pop.IsActive());
+        Assert.Equal(TimerStatus.Closed, TimerMgr.GetTimerStatus(AnimMgr.devourTimer));
+    }
+
+    [Fact]
+    public void The_merge_tilt_is_zero_for_the_same_cell_or_a_level_member_and_signed_by_side()
+    {
+        Bound(0, 0);
+        var target = new Point(2, 2);
+        Assert.Equal(0f, AnimMgr.GetDirection(target, target));
+        // (3, 1) lies level with (2, 2) on screen: 90 degrees from the north-east axis.
+        Assert.Equal(0f, AnimMgr.GetDirection(target, new Point(3, 1)));
+        // Along the north-east axis the angle is 0; an inner angle of 45 degrees gives 1.
+        float right = AnimMgr.GetDirection(target, new Point(3, 2));
+        float left = AnimMgr.GetDirection(target, new Point(2, 3));
+        Assert.True(right < 0f && left > 0f, $"{right} {left}");
+        Assert.InRange(Math.Abs(right), 0.1f, 2f);
+        Assert.Equal(45.0, AnimMgr.Angle(Vector3.zero, new Vector3(1f, 0f, 0f), new Vector3(1f, 1f, 0f)), 6);
+    }
+
+    [Fact]
+    public void A_merge_wiggle_leans_its_range_toward_the_drop_and_stops_where_it_is_on_cancel()
+    {
+        var member = new GameObject("member").transform;
+        member.position = Vector3.zero;
+        AnimMgr.InSituMovement(member, new Point(1, 1), new Point(1, 1), new Vector3(10f, 0f, 0f), 0.8f, 99f, Ease.Linear);
+        Assert.Equal(4, AnimMgr.playingTweenList.Count + AnimMgr.MergeTweenList.Count);
+
+        host.StepSeconds(0.833332f, 0.833332f);
+        Assert.Equal(0.8f, member.position.x, 3);
+        host.Step(0.5f);
+        float stopped = member.position.x;
+        AnimMgr.CancelMergeAnimation();
+        host.Step(0.5f);
+        Assert.Equal(stopped, member.position.x);
+        Assert.Empty(AnimMgr.MergeTweenList);
+    }
+
+    [Fact]
+    public void Rebuilt_objects_stay_hidden_and_locked_for_the_die_time_then_reappear_idle()
+    {
+        var view = Bound(2, 2);
+        AnimMgr.PlayBuildFromDieAnimation(null, 0.5f, new List<MapObject> { view });
+        Assert.False(view.gameObject.activeSelf);
+        Assert.Equal(StatusName.Lock, view.CurrentStatus);
+
+        host.StepSeconds(0.45f);
+        Assert.Empty(AnimMgr.animMgrYopList);
+        host.StepSeconds(0.1f);
+        Assert.Single(AnimMgr.animMgrYopList);
+        Assert.False(view.gameObject.activeSelf);
+
+        host.StepSeconds(0.5f);
+        Assert.True(view.gameObject.activeSelf);
+        Assert.Equal(StatusName.Idle, view.CurrentStatus);
+        Assert.Empty(AnimMgr.animMgrYopList);
+    }
+}

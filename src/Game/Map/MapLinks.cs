@@ -126,14 +126,6 @@ public class MapLinks
 
     public virtual void CloseUpgrade(MapObject mapObject) => mapObject.CloseUpgrade();
 
-    public virtual void RefreshFixedOutPut(MapObject mapObject)
-    {
-    }
-
-    public virtual void CloseFixedOutPut(MapObject mapObject)
-    {
-    }
-
     public virtual void AddGrassLandOutLine(MapObject mapObject)
     {
     }
@@ -165,6 +157,14 @@ public class MapLinks
     }
 
     public virtual void OnReceiveButtonClick(MapObject mapObject)
+    {
+    }
+
+    /// <summary>The player's total creature power, against which defensive buildings offer their upgrade.</summary>
+    public virtual int MonsterPower => 0;
+
+    /// <summary>A building's level-up show ended: the novice guide moves its gold-mine repair section on when it waits there.</summary>
+    public virtual void OnBeLevelUpEnd(MapObject mapObject)
     {
     }
 

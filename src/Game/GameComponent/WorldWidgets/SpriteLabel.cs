@@ -1,5 +1,4 @@
 using Engine;
-using Engine.UI;
 
 /// <summary>
 /// A sprite placed on a map object (upgrade arrow, guild icon, terrain picture): <see cref="Init"/> sets its picture
@@ -20,7 +19,7 @@ public class SpriteLabel : Behaviour
         Bind();
         if (sprite is not null)
         {
-            sprite.sprite = SpriteAtlasUtil.LoadSprite(iconName, atlasName) ?? PlaceholderSprite.Get(iconName, atlasName);
+            sprite.sprite = WorldWidgetSprites.Load(iconName, atlasName);
         }
         transform.localPosition = localPosition;
     }
@@ -34,8 +33,7 @@ public class SpriteLabel : Behaviour
 
     private void Bind()
     {
-        sprite ??= GetComponentsInChildren<SpriteRenderer>(includeInactive: true).FirstOrDefault(r => r.gameObject.name == SpriteName)
-            ?? GetComponentInChildren<SpriteRenderer>(includeInactive: true);
+        sprite ??= this.Named<SpriteRenderer>(SpriteName) ?? GetComponentInChildren<SpriteRenderer>(includeInactive: true);
         sortingTag ??= sprite?.GetComponent<SortingOrderTag>() ?? GetComponentInChildren<SortingOrderTag>(includeInactive: true);
     }
 }

@@ -145,12 +145,9 @@ public class SpriteSlider : Behaviour
     private void Bind()
     {
         setLayer ??= GetComponent<SetSpriteAndSkeletonLayer>();
-        spriteRenderer ??= Child<SpriteRenderer>(FillName);
-        bjSprite ??= Child<SpriteRenderer>(BackgroundName);
-        timeText ??= Child<TextRenderer>(TimeTextName);
-        addSpeedButton ??= Child<Button>(AddSpeedButtonName);
+        spriteRenderer ??= this.Named<SpriteRenderer>(FillName);
+        bjSprite ??= this.Named<SpriteRenderer>(BackgroundName);
+        timeText ??= this.Named<TextRenderer>(TimeTextName);
+        addSpeedButton ??= this.Named<Button>(AddSpeedButtonName);
     }
-
-    private T? Child<T>(string childName) where T : Component =>
-        GetComponentsInChildren<T>(includeInactive: true).FirstOrDefault(c => c.gameObject.name == childName);
 }

@@ -54,8 +54,7 @@ public class WorldTextLabel : Behaviour
     /// <summary>Closes the end timer unless it is closed already, and stops the text's tweens.</summary>
     public void Clear()
     {
-        if (TimerMgr.GetTimerStatus(timer) != TimerStatus.Closed) TimerMgr.Close(timer);
-        timer = 0;
+        WidgetParts.CloseTimer(ref timer);
         if (labelText is not null)
         {
             Tweening.Kill(labelText.transform);
@@ -71,6 +70,5 @@ public class WorldTextLabel : Behaviour
     }
 
     private void Bind() =>
-        labelText ??= GetComponentsInChildren<TextRenderer>(includeInactive: true).FirstOrDefault(t => t.gameObject.name == LabelTextName)
-            ?? GetComponentInChildren<TextRenderer>(includeInactive: true);
+        labelText ??= this.Named<TextRenderer>(LabelTextName) ?? GetComponentInChildren<TextRenderer>(includeInactive: true);
 }

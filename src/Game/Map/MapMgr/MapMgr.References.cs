@@ -357,7 +357,7 @@ public static partial class MapMgr
         item.Event_OnReceiveButtonClick = null;
         item.Data.Event_FixedOutPutTimerOver += Links.OnFixedOutPutTimerOver;
         item.Event_OnReceiveButtonClick = Links.OnReceiveButtonClick;
-        Links.RefreshFixedOutPut(item);
+        item.RefreshFixedOutPut();
     }
 
     public static void RemoveFixedOutPutEntityToList(MapObject item)
@@ -370,7 +370,7 @@ public static partial class MapMgr
         item.Data?.StopFixedOutPutTimer();
         item.Data?.ClearFixedOutPutTimerOverEvent();
         item.Event_OnReceiveButtonClick = null;
-        Links.CloseFixedOutPut(item);
+        item.CloseFixedOutPut();
     }
 
     public static void AddCanMergeMapObjectToList(MapObject item)
@@ -392,7 +392,7 @@ public static partial class MapMgr
         }
         foreach (var item in fixedOutPutEntityList)
         {
-            Links.RefreshFixedOutPut(item);
+            item.RefreshFixedOutPut();
         }
     }
 

@@ -131,6 +131,7 @@ public partial class MapObject
         ClearGuildIcon();
         ClearUpgradeBuildingTip();
         ReleaseOverlays();
+        ClearDefensiveOverlays();
         StaticMapGridList.Clear();
         extinguishing = false;
         upgrading = false;
@@ -162,6 +163,7 @@ public partial class MapObject
     partial void InitFixedOutPut();
     partial void InitUpgradeBuildingTip();
     partial void ClearUpgradeBuildingTip();
+    partial void ClearDefensiveOverlays();
     partial void RefreshGrassLandOutLine();
     partial void RemoveGrassLandOutLine();
     partial void ShowInitLockEffect();

@@ -29,18 +29,9 @@ public static class PoolMgr_WorldTextLabel
         worldTextLabelPool = null;
     }
 
-    private static void RecycleOne(List<WorldTextLabel> list, WorldTextLabel widget)
-    {
-        if (list.Contains(widget)) widget.Clear();
-        worldTextLabelPool?.RecycleOne(list, widget);
-    }
+    private static void RecycleOne(List<WorldTextLabel> list, WorldTextLabel widget) => worldTextLabelPool?.RecycleOne(list, widget, Release);
 
-    private static void RecycleAll(List<WorldTextLabel> list)
-    {
-        foreach (WorldTextLabel widget in list)
-        {
-            if (widget != null) widget.Clear();
-        }
-        worldTextLabelPool?.RecycleAll(list);
-    }
+    private static void RecycleAll(List<WorldTextLabel> list) => worldTextLabelPool?.RecycleAll(list, Release);
+
+    private static void Release(WorldTextLabel widget) => widget.Clear();
 }

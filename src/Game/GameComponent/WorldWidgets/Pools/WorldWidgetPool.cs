@@ -10,9 +10,9 @@ public sealed class WorldWidgetPool<T> where T : Component
     private readonly Stack<T> idle = new();
     private readonly Transform holder;
 
-    public WorldWidgetPool(string templateName)
+    public WorldWidgetPool(string templateName, Action? registerTemplates = null)
     {
-        WorldWidgetTemplates.Register();
+        (registerTemplates ?? WorldWidgetTemplates.Register)();
         this.templateName = templateName;
         GameObject root = GameObject.Find("PoolRoot") ?? new GameObject("PoolRoot");
         var node = new GameObject(templateName);
@@ -29,15 +29,23 @@ public sealed class WorldWidgetPool<T> where T : Component
         return item;
     }
 
-    public void RecycleOne(List<T> list, T item)
+    /// <summary>Returns a listed widget (after <paramref name="release"/>); an unlisted one is left alone.</summary>
+    public void RecycleOne(List<T> list, T item, Action<T>? release = null)
     {
-        if (!list.Remove(item)) return;
+        if (!list.Contains(item)) return;
+        release?.Invoke(item);
+        list.Remove(item);
         Park(item);
     }
 
-    public void RecycleAll(List<T> list)
+    /// <summary>Returns every listed widget (each after <paramref name="release"/>).</summary>
+    public void RecycleAll(List<T> list, Action<T>? release = null)
     {
-        foreach (T item in list) Park(item);
+        foreach (T item in list.ToList())
+        {
+            release?.Invoke(item);
+            Park(item);
+        }
         list.Clear();
     }
 

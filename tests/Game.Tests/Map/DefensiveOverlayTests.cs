@@ -40,26 +40,14 @@ public sealed class DefensiveOverlayTests : MapFixture, IDisposable
             """);
         MapMgr.Links = links;
         GameMgr.SetStateDirectly(GameState.DefensiveScene);
-        ResetPools();
     }
 
     public new void Dispose()
     {
-        ResetPools();
         CopyMapObjectPropertiesModel.Reset();
         MapMgr.Links = new MapLinks();
         GameMgr.Reset();
         base.Dispose();
-    }
-
-    private static void ResetPools()
-    {
-        PoolMgr_SpriteSlider.Reset();
-        PoolMgr_SpriteLabel.Reset();
-        PoolMgr_OutputReceiveItem.Reset();
-        PoolMgr_CollectResourcesTimerTip.Reset();
-        PoolMgr_BeLevelUp.Reset();
-        PoolMgr_BeAttackedFire.Reset();
     }
 
     private sealed class OverlayLinks : MapLinks

@@ -29,8 +29,6 @@ public sealed class MergeOverlayTests : MapFixture, IDisposable
     private static void ResetOverlays()
     {
         MapObjectOverlayTemplates.ResetPools();
-        PoolMgr_SpriteLabel.Reset();
-        PoolMgr_SpriteSlider.Reset();
     }
 
     /// <summary>A view of the id with its drawn body (named by the id) and the four anchors, bound to a new model.</summary>

@@ -9,20 +9,13 @@ public sealed class WorldWidgetTests : TimerFixture, IDisposable
     public WorldWidgetTests()
     {
         SetServerTime(new DateTimeOffset(2024, 5, 1, 12, 0, 0, TimeSpan.Zero));
-        ResetPools();
+        PoolMgr.Reset();
     }
 
     public new void Dispose()
     {
-        ResetPools();
+        PoolMgr.Reset();
         base.Dispose();
-    }
-
-    private static void ResetPools()
-    {
-        PoolMgr_SpriteSlider.Reset();
-        PoolMgr_SpriteLabel.Reset();
-        PoolMgr_WorldTextLabel.Reset();
     }
 
     // One frame: the steady clock, the timer service, then the engine's phases (updates, tweens).

@@ -3,28 +3,18 @@ using Engine.EventSystems;
 using Engine.UI;
 
 /// <summary>
-/// The stand-in templates of the overlays of defensive buildings, registered as resource builders under the names
-/// their pools load. "OutputReceiveItem": a world-space button "receiveButton" (0.9 units square, raycast by the map
+/// The stand-in templates of the overlays of defensive buildings, which their pools register under the names they
+/// load where no resource has them. "OutputReceiveItem": a world-space button "receiveButton" (0.9 units square, raycast by the map
 /// camera) carrying the pictures "colorSprite" and "iconSprite", and a timer bar "spriteSlider" with its icon
 /// "iconSliderSprite". "CollectResourcesTimerTip": a dark plate "timerIconBg" with "timerIcon" and "timeText", laid
 /// out in UI units (the map object scales it by 0.007). "BeLevelUp": the frames "levelUp", "towerAndRes", "wall" and
-/// "basecamp" (gold cell outlines) under a layer setter. "BeAttackedFire": a red glow "fire". Registering again keeps
-/// an existing builder.
+/// "basecamp" (gold cell outlines) under a layer setter. "BeAttackedFire": a red glow "fire".
 /// </summary>
 public static class MapOverlayTemplates
 {
     public static readonly Color Gold = Color.FromBytes(255, 205, 70);
     public static readonly Color Fire = Color.FromBytes(255, 90, 40, 150);
     public static readonly Color Plate = Color.FromBytes(30, 30, 40, 200);
-
-    public static void Register()
-    {
-        WorldWidgetTemplates.Register();
-        WorldWidgetTemplates.RegisterIfMissing(nameof(OutputReceiveItem), BuildOutputReceiveItem);
-        WorldWidgetTemplates.RegisterIfMissing(nameof(CollectResourcesTimerTip), BuildCollectResourcesTimerTip);
-        WorldWidgetTemplates.RegisterIfMissing(nameof(BeLevelUp), BuildBeLevelUp);
-        WorldWidgetTemplates.RegisterIfMissing(nameof(BeAttackedFire), BuildBeAttackedFire);
-    }
 
     public static GameObject BuildOutputReceiveItem()
     {

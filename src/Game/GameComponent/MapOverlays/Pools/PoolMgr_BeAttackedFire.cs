@@ -1,22 +1,16 @@
 /// <summary>Burning effects, from the template "BeAttackedFire"; an effect taken back ends its burn (timer closed, copy returned, no callback). Main thread.</summary>
 public static class PoolMgr_BeAttackedFire
 {
-    private static WorldWidgetPool<BeAttackedFire>? beAttackedFirePool;
-    public static readonly List<BeAttackedFire> beAttackedFireList = new();
+    // The stand-in template serves wherever the resource is missing or unusable, so a get always gives a widget.
+    private static readonly ListedPool<BeAttackedFire> pool = new(nameof(BeAttackedFire), () => PoolMgr.PoolRoot, MapOverlayTemplates.BuildBeAttackedFire);
 
-    public static WorldWidgetPool<BeAttackedFire> BeAttackedFirePool => beAttackedFirePool ??= new WorldWidgetPool<BeAttackedFire>(nameof(BeAttackedFire), MapOverlayTemplates.Register);
+    public static ComponentPool<BeAttackedFire>? BeAttackedFirePool => pool.Pool;
 
-    public static BeAttackedFire GetBeAttackedFire() => BeAttackedFirePool.Get(beAttackedFireList);
+    public static List<BeAttackedFire> beAttackedFireList => pool.List;
 
-    public static void RecycleOneBeAttackedFire(BeAttackedFire widget) => beAttackedFirePool?.RecycleOne(beAttackedFireList, widget, Release);
+    public static BeAttackedFire GetBeAttackedFire() => pool.Get()!;
 
-    public static void RecycleAllBeAttackedFire() => beAttackedFirePool?.RecycleAll(beAttackedFireList, Release);
+    public static void RecycleOneBeAttackedFire(BeAttackedFire widget) => pool.RecycleOne(widget, static w => w.Hide());
 
-    public static void Reset()
-    {
-        beAttackedFireList.Clear();
-        beAttackedFirePool = null;
-    }
-
-    private static void Release(BeAttackedFire widget) => widget.Hide();
+    public static void RecycleAllBeAttackedFire() => pool.RecycleAll(static w => w.Hide());
 }

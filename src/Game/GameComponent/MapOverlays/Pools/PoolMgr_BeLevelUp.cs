@@ -1,22 +1,16 @@
 /// <summary>Level-up overlays, from the template "BeLevelUp"; an overlay taken back ends its show (timer closed, copy returned, no callback). Main thread.</summary>
 public static class PoolMgr_BeLevelUp
 {
-    private static WorldWidgetPool<BeLevelUp>? beLevelUpPool;
-    public static readonly List<BeLevelUp> beLevelUpList = new();
+    // The stand-in template serves wherever the resource is missing or unusable, so a get always gives a widget.
+    private static readonly ListedPool<BeLevelUp> pool = new(nameof(BeLevelUp), () => PoolMgr.PoolRoot, MapOverlayTemplates.BuildBeLevelUp);
 
-    public static WorldWidgetPool<BeLevelUp> BeLevelUpPool => beLevelUpPool ??= new WorldWidgetPool<BeLevelUp>(nameof(BeLevelUp), MapOverlayTemplates.Register);
+    public static ComponentPool<BeLevelUp>? BeLevelUpPool => pool.Pool;
 
-    public static BeLevelUp GetBeLevelUp() => BeLevelUpPool.Get(beLevelUpList);
+    public static List<BeLevelUp> beLevelUpList => pool.List;
 
-    public static void RecycleOneBeLevelUp(BeLevelUp widget) => beLevelUpPool?.RecycleOne(beLevelUpList, widget, Release);
+    public static BeLevelUp GetBeLevelUp() => pool.Get()!;
 
-    public static void RecycleAllBeLevelUp() => beLevelUpPool?.RecycleAll(beLevelUpList, Release);
+    public static void RecycleOneBeLevelUp(BeLevelUp widget) => pool.RecycleOne(widget, static w => w.Hide());
 
-    public static void Reset()
-    {
-        beLevelUpList.Clear();
-        beLevelUpPool = null;
-    }
-
-    private static void Release(BeLevelUp widget) => widget.Hide();
+    public static void RecycleAllBeLevelUp() => pool.RecycleAll(static w => w.Hide());
 }

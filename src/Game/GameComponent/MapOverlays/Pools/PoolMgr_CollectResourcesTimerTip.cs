@@ -1,22 +1,16 @@
 /// <summary>Countdown tips of resource mines, from the template "CollectResourcesTimerTip"; a tip taken back has its timer closed. Main thread.</summary>
 public static class PoolMgr_CollectResourcesTimerTip
 {
-    private static WorldWidgetPool<CollectResourcesTimerTip>? collectResourcesTimerTipPool;
-    public static readonly List<CollectResourcesTimerTip> collectResourcesTimerTipList = new();
+    // The stand-in template serves wherever the resource is missing or unusable, so a get always gives a widget.
+    private static readonly ListedPool<CollectResourcesTimerTip> pool = new(nameof(CollectResourcesTimerTip), () => PoolMgr.PoolRoot, MapOverlayTemplates.BuildCollectResourcesTimerTip);
 
-    public static WorldWidgetPool<CollectResourcesTimerTip> CollectResourcesTimerTipPool => collectResourcesTimerTipPool ??= new WorldWidgetPool<CollectResourcesTimerTip>(nameof(CollectResourcesTimerTip), MapOverlayTemplates.Register);
+    public static ComponentPool<CollectResourcesTimerTip>? CollectResourcesTimerTipPool => pool.Pool;
 
-    public static CollectResourcesTimerTip GetCollectResourcesTimerTip() => CollectResourcesTimerTipPool.Get(collectResourcesTimerTipList);
+    public static List<CollectResourcesTimerTip> collectResourcesTimerTipList => pool.List;
 
-    public static void RecycleCollectResourcesTimerTip(CollectResourcesTimerTip widget) => collectResourcesTimerTipPool?.RecycleOne(collectResourcesTimerTipList, widget, Release);
+    public static CollectResourcesTimerTip GetCollectResourcesTimerTip() => pool.Get()!;
 
-    public static void RecycleAllCollectResourcesTimerTip() => collectResourcesTimerTipPool?.RecycleAll(collectResourcesTimerTipList, Release);
+    public static void RecycleCollectResourcesTimerTip(CollectResourcesTimerTip widget) => pool.RecycleOne(widget, static w => w.CloseTimer());
 
-    public static void Reset()
-    {
-        collectResourcesTimerTipList.Clear();
-        collectResourcesTimerTipPool = null;
-    }
-
-    private static void Release(CollectResourcesTimerTip widget) => widget.CloseTimer();
+    public static void RecycleAllCollectResourcesTimerTip() => pool.RecycleAll(static w => w.CloseTimer());
 }

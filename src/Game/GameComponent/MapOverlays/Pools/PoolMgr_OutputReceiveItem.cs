@@ -1,22 +1,16 @@
 /// <summary>Receive buttons of fixed outputs, from the template "OutputReceiveItem"; a button taken back loses its listeners. Main thread.</summary>
 public static class PoolMgr_OutputReceiveItem
 {
-    private static WorldWidgetPool<OutputReceiveItem>? outputReceiveItemPool;
-    public static readonly List<OutputReceiveItem> outputReceiveItemList = new();
+    // The stand-in template serves wherever the resource is missing or unusable, so a get always gives a widget.
+    private static readonly ListedPool<OutputReceiveItem> pool = new(nameof(OutputReceiveItem), () => PoolMgr.PoolRoot, MapOverlayTemplates.BuildOutputReceiveItem);
 
-    public static WorldWidgetPool<OutputReceiveItem> OutputReceiveItemPool => outputReceiveItemPool ??= new WorldWidgetPool<OutputReceiveItem>(nameof(OutputReceiveItem), MapOverlayTemplates.Register);
+    public static ComponentPool<OutputReceiveItem>? OutputReceiveItemPool => pool.Pool;
 
-    public static OutputReceiveItem GetOutputReceiveItem() => OutputReceiveItemPool.Get(outputReceiveItemList);
+    public static List<OutputReceiveItem> outputReceiveItemList => pool.List;
 
-    public static void RecycleOneOutputReceiveItem(OutputReceiveItem widget) => outputReceiveItemPool?.RecycleOne(outputReceiveItemList, widget, Release);
+    public static OutputReceiveItem GetOutputReceiveItem() => pool.Get()!;
 
-    public static void RecycleAllOutputReceiveItem() => outputReceiveItemPool?.RecycleAll(outputReceiveItemList, Release);
+    public static void RecycleOneOutputReceiveItem(OutputReceiveItem widget) => pool.RecycleOne(widget, static w => w.ClearListeners());
 
-    public static void Reset()
-    {
-        outputReceiveItemList.Clear();
-        outputReceiveItemPool = null;
-    }
-
-    private static void Release(OutputReceiveItem widget) => widget.ClearListeners();
+    public static void RecycleAllOutputReceiveItem() => pool.RecycleAll(static w => w.ClearListeners());
 }

@@ -1,20 +1,16 @@
 /// <summary>Sprites placed on map objects, from the template "SpriteLabel". Main thread.</summary>
 public static class PoolMgr_SpriteLabel
 {
-    private static WorldWidgetPool<SpriteLabel>? spriteLabelPool;
-    public static readonly List<SpriteLabel> spriteLabelList = new();
+    // The stand-in template serves wherever the resource is missing or unusable, so a get always gives a widget.
+    private static readonly ListedPool<SpriteLabel> pool = new(nameof(SpriteLabel), () => PoolMgr.PoolRoot, WorldWidgetTemplates.BuildSpriteLabel);
 
-    public static WorldWidgetPool<SpriteLabel> SpriteLabelPool => spriteLabelPool ??= new WorldWidgetPool<SpriteLabel>(nameof(SpriteLabel));
+    public static ComponentPool<SpriteLabel>? SpriteLabelPool => pool.Pool;
 
-    public static SpriteLabel GetSpriteLabel() => SpriteLabelPool.Get(spriteLabelList);
+    public static List<SpriteLabel> spriteLabelList => pool.List;
 
-    public static void RecycleOneSpriteLabel(SpriteLabel widget) => spriteLabelPool?.RecycleOne(spriteLabelList, widget);
+    public static SpriteLabel GetSpriteLabel() => pool.Get()!;
 
-    public static void RecycleAllSpriteLabel() => spriteLabelPool?.RecycleAll(spriteLabelList);
+    public static void RecycleOneSpriteLabel(SpriteLabel widget) => pool.RecycleOne(widget);
 
-    public static void Reset()
-    {
-        spriteLabelList.Clear();
-        spriteLabelPool = null;
-    }
+    public static void RecycleAllSpriteLabel() => pool.RecycleAll();
 }

@@ -1,20 +1,16 @@
-/// <summary>Timer bars over map objects, from the template "SpriteSlider". Main thread.</summary>
+/// <summary>Timer bars over map objects, from the template "SpriteSlider" under the object canvas. Main thread.</summary>
 public static class PoolMgr_SpriteSlider
 {
-    private static WorldWidgetPool<SpriteSlider>? spriteSliderPool;
-    public static readonly List<SpriteSlider> spriteSliderList = new();
+    // The stand-in template serves wherever the resource is missing or unusable, so a get always gives a widget.
+    private static readonly ListedPool<SpriteSlider> pool = new(nameof(SpriteSlider), () => PoolMgr.ObjectCanvas, WorldWidgetTemplates.BuildSpriteSlider);
 
-    public static WorldWidgetPool<SpriteSlider> SpriteSliderPool => spriteSliderPool ??= new WorldWidgetPool<SpriteSlider>(nameof(SpriteSlider));
+    public static ComponentPool<SpriteSlider>? SpriteSliderPool => pool.Pool;
 
-    public static SpriteSlider GetSpriteSlider() => SpriteSliderPool.Get(spriteSliderList);
+    public static List<SpriteSlider> spriteSliderList => pool.List;
 
-    public static void RecycleOneSpriteSlider(SpriteSlider widget) => spriteSliderPool?.RecycleOne(spriteSliderList, widget);
+    public static SpriteSlider GetSpriteSlider() => pool.Get()!;
 
-    public static void RecycleAllSpriteSlider() => spriteSliderPool?.RecycleAll(spriteSliderList);
+    public static void RecycleOneSpriteSlider(SpriteSlider widget) => pool.RecycleOne(widget);
 
-    public static void Reset()
-    {
-        spriteSliderList.Clear();
-        spriteSliderPool = null;
-    }
+    public static void RecycleAllSpriteSlider() => pool.RecycleAll();
 }

@@ -4,34 +4,52 @@
 /// </summary>
 public static class PoolMgr_WorldTextLabel
 {
-    private static WorldWidgetPool<WorldTextLabel>? worldTextLabelPool;
+    private static readonly TemplatePool<WorldTextLabel> pool = new(nameof(WorldTextLabel), () => PoolMgr.PoolRoot, WorldWidgetTemplates.BuildWorldTextLabel);
+
     public static readonly List<WorldTextLabel> worldTextLabelList = new();
     public static readonly List<WorldTextLabel> debugLabelList = new();
 
-    public static WorldWidgetPool<WorldTextLabel> WorldTextLabelPool => worldTextLabelPool ??= new WorldWidgetPool<WorldTextLabel>(nameof(WorldTextLabel));
+    static PoolMgr_WorldTextLabel() => PoolMgr.RegisterTypedPool(static () =>
+    {
+        worldTextLabelList.Clear();
+        debugLabelList.Clear();
+    });
 
-    public static WorldTextLabel GetWorldTextLabel() => WorldTextLabelPool.Get(worldTextLabelList);
+    public static ComponentPool<WorldTextLabel> WorldTextLabelPool => pool.Pool!;
+
+    public static WorldTextLabel GetWorldTextLabel() => Take(worldTextLabelList);
 
     public static void RecycleOneWorldTextLabel(WorldTextLabel widget) => RecycleOne(worldTextLabelList, widget);
 
     public static void RecycleAllWorldTextLabel() => RecycleAll(worldTextLabelList);
 
-    public static WorldTextLabel GetDebugLabel() => WorldTextLabelPool.Get(debugLabelList);
+    public static WorldTextLabel GetDebugLabel() => Take(debugLabelList);
 
     public static void RecycleOneDebugLabel(WorldTextLabel widget) => RecycleOne(debugLabelList, widget);
 
     public static void RecycleAllDebugLabel() => RecycleAll(debugLabelList);
 
-    public static void Reset()
+    private static WorldTextLabel Take(List<WorldTextLabel> list)
     {
-        worldTextLabelList.Clear();
-        debugLabelList.Clear();
-        worldTextLabelPool = null;
+        WorldTextLabel label = WorldTextLabelPool.GetInstance()!;
+        list.Add(label);
+        return label;
     }
 
-    private static void RecycleOne(List<WorldTextLabel> list, WorldTextLabel widget) => worldTextLabelPool?.RecycleOne(list, widget, Release);
+    private static void RecycleOne(List<WorldTextLabel> list, WorldTextLabel widget)
+    {
+        if (!list.Remove(widget)) return;
+        widget.Clear();
+        pool.Made!.RecycleInstance(widget);
+    }
 
-    private static void RecycleAll(List<WorldTextLabel> list) => worldTextLabelPool?.RecycleAll(list, Release);
-
-    private static void Release(WorldTextLabel widget) => widget.Clear();
+    private static void RecycleAll(List<WorldTextLabel> list)
+    {
+        foreach (WorldTextLabel widget in list)
+        {
+            widget.Clear();
+            pool.Made!.RecycleInstance(widget);
+        }
+        list.Clear();
+    }
 }

@@ -1,30 +1,26 @@
 using Engine;
 
 /// <summary>
-/// Interim pool of one kind of world widget until the shared widget pools are in: clones of the registered template
-/// under a holder below "PoolRoot", handed out active and parked inactive. Main thread.
+/// A component pool of one kind of map widget for holders that keep their own live list: the template is
+/// registered (its stand-in builders) and loaded once, and the pool's holder sits under <see cref="PoolMgr.PoolRoot"/>.
+/// The typed pools on <see cref="ListedPool{T}"/> need none of this; it serves the holders not yet moved onto them.
+/// Main thread.
 /// </summary>
 public sealed class WorldWidgetPool<T> where T : Component
 {
-    private readonly string templateName;
-    private readonly Stack<T> idle = new();
-    private readonly Transform holder;
+    private readonly ComponentPool<T> pool;
 
     public WorldWidgetPool(string templateName, Action? registerTemplates = null)
     {
         (registerTemplates ?? WorldWidgetTemplates.Register)();
-        this.templateName = templateName;
-        GameObject root = GameObject.Find("PoolRoot") ?? new GameObject("PoolRoot");
-        var node = new GameObject(templateName);
-        node.transform.SetParent(root.transform, false);
-        holder = node.transform;
+        T template = ResMgr.Load<GameObject>(templateName)?.GetComponent<T>()
+            ?? throw new InvalidOperationException($"the widget template {templateName} has no {typeof(T).Name}");
+        pool = new ComponentPool<T>(template, PoolMgr.PoolRoot);
     }
 
     public T Get(List<T> list)
     {
-        T item = idle.Count > 0 ? idle.Pop() : EngineObject.Instantiate(Resources.Load<GameObject>(templateName)!, holder).GetComponent<T>()!;
-        item.transform.SetParent(holder, false);
-        item.gameObject.SetActive(true);
+        T item = pool.GetInstance()!;
         list.Add(item);
         return item;
     }
@@ -34,8 +30,8 @@ public sealed class WorldWidgetPool<T> where T : Component
     {
         if (!list.Contains(item)) return;
         release?.Invoke(item);
+        pool.RecycleInstance(item);
         list.Remove(item);
-        Park(item);
     }
 
     /// <summary>Returns every listed widget (each after <paramref name="release"/>).</summary>
@@ -44,15 +40,8 @@ public sealed class WorldWidgetPool<T> where T : Component
         foreach (T item in list.ToList())
         {
             release?.Invoke(item);
-            Park(item);
+            pool.RecycleInstance(item);
         }
         list.Clear();
-    }
-
-    private void Park(T item)
-    {
-        item.transform.SetParent(holder, false);
-        item.gameObject.SetActive(false);
-        idle.Push(item);
     }
 }

@@ -205,10 +205,34 @@ public class MapLinks
     /// <summary>The view's look on entering a drag, lock or merge-animation status.</summary>
     public virtual void ViewStatusEnter(MapObject mapObject, StatusName status)
     {
+        switch (status)
+        {
+            case StatusName.Drag:
+                mapObject.DragStatusEnter();
+                break;
+            case StatusName.Lock:
+                mapObject.LockStatusEnter();
+                break;
+            case StatusName.MergeAnimation:
+                mapObject.MergeAnimationStatusEnter();
+                break;
+        }
     }
 
     public virtual void ViewStatusQuit(MapObject mapObject, StatusName status)
     {
+        switch (status)
+        {
+            case StatusName.Drag:
+                mapObject.DragStatusEnd();
+                break;
+            case StatusName.Lock:
+                mapObject.LockStatusQuit();
+                break;
+            case StatusName.MergeAnimation:
+                mapObject.MergeAnimationStatusQuit();
+                break;
+        }
     }
 
     // Scene loaders: screens, scenery, camera, touches.

@@ -17,7 +17,8 @@ public sealed class MapObjectAnimationTests : MapFixture, IDisposable
         base.Dispose();
     }
 
-    private static MapObject View(int id, params string[] clips)
+    /// <summary>A bound view of the id whose skeleton has the clips (1 s each).</summary>
+    internal static MapObject View(int id, params string[] clips)
     {
         var data = SkeletonData.Create(id.ToString(), clips.Select(c => (c, 1f, Array.Empty<SkeletonEventData>())).ToArray());
         var root = new GameObject(id + "(Clone)");

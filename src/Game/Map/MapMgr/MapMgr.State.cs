@@ -185,6 +185,7 @@ public static partial class MapMgr
     private static void ReleaseScenePresentation()
     {
         CopyMapObjectPropertiesModel.ClearAllCopyMapObject();
+        PoolMgr_SentryTowerMountObject.RecycleAllSentryTowerMountObject();
         PoolMgr_OutLine.RecycleAllOutline();
         KQFramework.VFXMgr.ClearAllAutoRecycleVFX();
     }

@@ -123,6 +123,33 @@ public partial class MapObject
 
     public void FixOutPutPlayIdleAnimation() => PlayIdleAnimation(false, false);
 
+    /// <summary>A collectable object idles with "idle2" while it has charges (or unlimited ones), else with "idle".</summary>
+    public partial void PlayIdleAnim4Collect()
+    {
+        if (Data is not { CanCollect: true } data) return;
+        PlayIdleAnimation(data.CollectSpecialCurrentMount > 0 || data.collectCurrentMount > 0 || data.collectTableData?.count == -1, false);
+    }
+
+    /// <summary>Design idle 3: the body floats 0.3 up and down, 3 s each way; idle 2: it breathes to 1.15, 1 s each way. Not in battle.</summary>
+    public partial void EnableMapObjectIdleAnimation()
+    {
+        if (GameMgr.CurrentState == GameState.FightingScene || EntityTransform is not { } entity) return;
+        switch (Data?.BasicTableData?.idleAnimation)
+        {
+            case FloatingIdleAnimation:
+                AnimMgr.PlayFloatingAnimation(entity, entity.localPosition.y, 0.3f, 3f);
+                break;
+            // A body already breathing (the view enabled again) keeps its one loop.
+            case BreathingIdleAnimation when !Tweening.IsTweening(entity):
+                AnimMgr.PlayBreathAnimation(entity, 1.15f, 1f);
+                break;
+        }
+    }
+
+    /// <summary>Design <c>idleAnimation</c> values.</summary>
+    public const int BreathingIdleAnimation = 2;
+    public const int FloatingIdleAnimation = 3;
+
     /// <summary>Idle on entering the status: a new idle moment in 2.5..5.5 s, always from a random start.</summary>
     public void IdleStatusEnter(bool showIdle2, bool random)
     {
@@ -206,6 +233,23 @@ public partial class MapObject
         }
         hasDeadAnimation = true;
         dieTime = time.Value;
+    }
+
+    /// <summary>
+    /// The death shown by the copy standing in for this object: its "die" clip on track 1 when this object has a
+    /// death animation, else a 0.5 s fade; the objects taking its place are rebuilt after the die time (or 0.01 s).
+    /// </summary>
+    public void PlayDieAnimation(MapObject copy, List<MapObject> buildMapObject)
+    {
+        if (copy.skeletonAnimation is { } skeleton && hasDeadAnimation)
+        {
+            skeleton.AnimationState.SetAnimation(1, SkeletonAnimation_Die, false);
+            AnimMgr.PlayBuildFromDieAnimation(this, dieTime, buildMapObject);
+            return;
+        }
+        if (copy.skeletonAnimation is not null) AnimMgr.PlayDisappearAnimation1(copy, AnimMgr.DISAPPEAR_ANIMATION_TIME, false);
+        else AnimMgr.PlayDisappearAnimation2(copy, AnimMgr.DISAPPEAR_ANIMATION_TIME, false);
+        AnimMgr.PlayBuildFromDieAnimation(this, 0.01f, buildMapObject);
     }
 
     private void PlayWithFallback(string name)

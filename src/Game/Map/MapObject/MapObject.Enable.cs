@@ -153,7 +153,7 @@ public partial class MapObject
     public partial void InitSpecialBall();
     public partial void StartClickOutObjectDisplay();
     partial void ChangeAnimaionWhenCanClickOutPut();
-    partial void PlayIdleAnim4Collect();
+    public partial void PlayIdleAnim4Collect();
     partial void InitTrophyBall();
     partial void ClearMapObject_TrophyBall();
     partial void InitWall();
@@ -180,7 +180,7 @@ public partial class MapObject
     public partial void RefreshStoreIcon();
     public partial void ShowApBubbles();
     partial void InitBattleChest();
-    partial void EnableMapObjectIdleAnimation();
+    public partial void EnableMapObjectIdleAnimation();
     partial void PlayIdleAnimation();
     public partial void RecycleCollectAnimationItem();
     partial void ClearBattleDisplay();

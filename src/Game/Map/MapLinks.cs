@@ -126,14 +126,6 @@ public class MapLinks
 
     public virtual void CloseUpgrade(MapObject mapObject) => mapObject.CloseUpgrade();
 
-    public virtual void AddGrassLandOutLine(MapObject mapObject)
-    {
-    }
-
-    public virtual void RemoveGrassLandOutLine(MapObject mapObject)
-    {
-    }
-
     public virtual void HideTowerLandObjectTerrain(MapObject mapObject)
     {
     }

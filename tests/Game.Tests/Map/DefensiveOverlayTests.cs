@@ -321,4 +321,30 @@ public sealed class DefensiveOverlayTests : MapFixture, IDisposable
         view.EnablePurifedMapObject();
         Assert.Equal(active, view.gameObject.activeSelf);
     }
+
+    [Fact]
+    public void A_grass_land_outline_fits_the_building_is_kept_once_and_a_refresh_ends_a_level_up()
+    {
+        MapObject view = View(BaseCamp);
+        view.AddGrassLandOutLine();
+        TowerOutLine outline = view.outline!;
+        view.AddGrassLandOutLine();
+
+        Assert.Same(outline, view.outline);
+        Assert.Single(PoolMgr_TowerOutLine.towerOutLineList);
+        Assert.Same(view.topTransform, outline.transform.parent);
+        Assert.Equal(view.transform.position, outline.transform.position);
+        Assert.True(outline.outLine3x3!.gameObject.activeSelf);
+        Assert.False(outline.outLine2x2!.gameObject.activeSelf);
+
+        view.ShowBeLevelUp(6);
+        view.UnfreezeMapObject();
+        Assert.Null(view.beLevelUp);
+        Assert.True(view.EntityTransform!.gameObject.activeSelf);
+        Assert.Same(outline, view.outline);
+
+        view.FreezeMapObject();
+        Assert.Null(view.outline);
+        Assert.Empty(PoolMgr_TowerOutLine.towerOutLineList);
+    }
 }

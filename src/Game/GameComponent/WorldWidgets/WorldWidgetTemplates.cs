@@ -1,10 +1,10 @@
 using Engine;
 
 /// <summary>
-/// The stand-in templates of the world-space widgets, registered as resource builders under the names their pools
-/// load: "SpriteSlider" (background "bj", fill "fill" pivoted at its left end, text "timeText"; no speed-up button),
+/// The stand-in templates of the world-space widgets, which their pools register under the names they load where no
+/// resource has them: "SpriteSlider" (background "bj", fill "fill" pivoted at its left end, text "timeText"; no speed-up button),
 /// "SpriteLabel" (picture "sprite" with its sorting tag) and "WorldTextLabel" (text "labelText" under a root scaled
-/// 0.05, so the text's local rise from -8 to -2 is 0.3 world units). Registering again keeps an existing builder.
+/// 0.05, so the text's local rise from -8 to -2 is 0.3 world units).
 /// </summary>
 public static class WorldWidgetTemplates
 {
@@ -13,19 +13,6 @@ public static class WorldWidgetTemplates
 
     public static readonly Color BarBackground = Color.FromBytes(40, 40, 48, 220);
     public static readonly Color BarFill = Color.FromBytes(110, 210, 90);
-
-    /// <summary>Registers every stand-in whose name has no builder yet.</summary>
-    public static void Register()
-    {
-        RegisterIfMissing(nameof(SpriteSlider), BuildSpriteSlider);
-        RegisterIfMissing(nameof(SpriteLabel), BuildSpriteLabel);
-        RegisterIfMissing(nameof(WorldTextLabel), BuildWorldTextLabel);
-    }
-
-    public static void RegisterIfMissing(string key, Func<GameObject> builder)
-    {
-        if (!Resources.HasTemplate(key)) Resources.RegisterTemplate(key, builder);
-    }
 
     public static GameObject BuildSpriteSlider()
     {

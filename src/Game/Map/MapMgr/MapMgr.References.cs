@@ -292,7 +292,7 @@ public static partial class MapMgr
         }
         if (data.Area == new Point(2, 2) || data.Area == new Point(3, 3))
         {
-            Links.AddGrassLandOutLine(item);
+            item.AddGrassLandOutLine();
         }
     }
 
@@ -306,7 +306,7 @@ public static partial class MapMgr
             }
             return;
         }
-        Links.RemoveGrassLandOutLine(item);
+        item.RemoveGrassLandOutLine();
         Links.HideTowerLandObjectTerrain(item);
         if (item.Data?.CombatUnitType == CombatUnitEnum.Basecamp)
         {

@@ -3,7 +3,7 @@ using Engine.UI;
 
 /// <summary>
 /// Overlays of the defensive scene's buildings: the fixed output's receive button or charge bar, the mines'
-/// countdown tip, the upgrade arrow, the level-up and burning effects and the trap's visibility. Each pooled overlay
+/// countdown tip, the upgrade arrow, the level-up and burning effects, the land outline and the trap's visibility. Each pooled overlay
 /// is taken on first use and returned (its field cleared) when hidden; everything still held, with its timer, goes
 /// back when the view is recycled. Main thread.
 /// </summary>
@@ -20,6 +20,7 @@ public partial class MapObject
     public SpriteLabel? upgradeBuildingTip;
     public BeLevelUp? beLevelUp;
     public BeAttackedFire? beAttackedFire;
+    public TowerOutLine? outline;
 
     private static bool InDefensiveScene => GameMgr.CurrentState == GameState.DefensiveScene;
 
@@ -253,6 +254,32 @@ public partial class MapObject
         return beAttackedFire;
     }
 
+    // The land outline of grass-land objects.
+
+    /// <summary>The outline sized by the object's width, under the top anchor at the object's position; kept when held.</summary>
+    public void AddGrassLandOutLine()
+    {
+        if (outline is not null || Data is null) return;
+        outline = PoolMgr_TowerOutLine.GetTowerOutLine();
+        if (outline is null) return;
+        outline.Init(Data.Area.x);
+        outline.transform.SetParent(topTransform, false);
+        outline.transform.position = transform.position;
+    }
+
+    partial void RefreshGrassLandOutLine()
+    {
+        AddGrassLandOutLine();
+        HideBeLevelUp();
+    }
+
+    public partial void RemoveGrassLandOutLine()
+    {
+        if (outline is null) return;
+        PoolMgr_TowerOutLine.RecycleOneTowerOutLine(outline);
+        outline = null;
+    }
+
     // Traps hide in the fighting scene.
 
     partial void InitTrap() => gameObject.SetActive(GameMgr.CurrentState != GameState.FightingScene);
@@ -268,6 +295,7 @@ public partial class MapObject
             PoolMgr_BeAttackedFire.RecycleOneBeAttackedFire(beAttackedFire);
             beAttackedFire = null;
         }
+        RemoveGrassLandOutLine();
         EntityTransform?.gameObject.SetActive(true);
     }
 

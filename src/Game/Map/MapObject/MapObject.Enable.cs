@@ -165,7 +165,7 @@ public partial class MapObject
     partial void ClearUpgradeBuildingTip();
     partial void ClearDefensiveOverlays();
     partial void RefreshGrassLandOutLine();
-    partial void RemoveGrassLandOutLine();
+    public partial void RemoveGrassLandOutLine();
     partial void ShowInitLockEffect();
     public partial void RefreshGuildIcon();
     public partial void ClearGuildIcon();

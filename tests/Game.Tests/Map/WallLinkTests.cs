@@ -102,6 +102,26 @@ public sealed class WallLinkTests : SceneFixture
     }
 
     [Fact]
+    public void A_dragged_wall_previews_no_link_beside_a_post_and_a_locked_anchor_takes_the_markers_back()
+    {
+        Bound((1, 1, Wall), (3, 1, Wall));
+        var drag = new GameObject("Drag").AddComponent<DragObjectMgr>();
+        var free = MapMgr.GetMapGrid(new Point(2, 1))!;
+
+        // A reach of one: the neighbouring post is found with an empty path, so no piece is shown.
+        Assert.Empty(drag.LinkWallNode(Wall, free, 1f, new List<MapGrid>())!);
+        Assert.Empty(PoolMgr_WallLinkForDrag.wallLinkForDragList);
+
+        var stale = PoolMgr_WallLinkForDrag.GetWallLinkForDrag()!;
+        var locked = MapMgr.GetMapGrid(new Point(4, 4))!;
+        locked.Data!.SetState(MapGridState.Locked);
+        Assert.Null(drag.LinkWallNode(Wall, locked, 1f, new List<MapGrid>()));
+        Assert.Empty(PoolMgr_WallLinkForDrag.wallLinkForDragList);
+        Assert.False(stale.gameObject.activeSelf);
+        Assert.NotNull(stale.mapObject);
+    }
+
+    [Fact]
     public void With_a_reach_of_one_linking_builds_no_link_and_unlinking_names_the_neighbours()
     {
         Bound((1, 1, Wall), (2, 1, Wall), (3, 3, Wall));

@@ -159,9 +159,9 @@ public partial class DragObjectMgr
         if (currentMapGrid is null || currentMapGrid == moveMapGrid) return;
         if (moveMapGrid is not null) MapMgr.DragEndChangePosition();
         if (!JugeObjectMove()) return;
-        if (moveMapGrid is not null && o.Data.IsWall) Links.RecycleWallLinkMarkers();
+        if (moveMapGrid is not null && o.Data.IsWall) PoolMgr_WallLinkForDrag.RecycleAllWallLinkForDrag();
         moveMapGrid = currentMapGrid;
-        if (o.Data.IsWall) Links.PreviewWallLinks(o, moveMapGrid!);
+        if (o.Data.IsWall) LinkWallNode(o.Data.Id, moveMapGrid!, 1f, ignoreList);
     }
 
     /// <summary>Judges <see cref="currentMapGrid"/> as the new anchor; on acceptance moves the outlines and shows the preview.</summary>
@@ -287,7 +287,7 @@ public partial class DragObjectMgr
             MapMgr.MergeOperateFinishHandler(id, merged);
         }
 
-        if (IsGridObject(o)) Links.RecycleWallLinkMarkers();
+        if (IsGridObject(o)) PoolMgr_WallLinkForDrag.RecycleAllWallLinkForDrag();
         dragObject = null;
         PoolMgr_OutLine.RecycleAllOutline();
         Links.HideDragTips();

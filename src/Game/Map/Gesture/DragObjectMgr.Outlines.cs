@@ -62,4 +62,36 @@ public partial class DragObjectMgr
             mark.SetSpriteColor(MapObjectOutline.NO_PLACE, 2);
         }
     }
+
+    /// <summary>
+    /// Previews the links a wall with this id would make at the anchor: a half-transparent link piece on every path
+    /// cell toward a post it would join. Answers an empty list, or null (markers recycled) when the anchor is not unlocked.
+    /// </summary>
+    public List<MapObject>? LinkWallNode(int wallId, MapGrid anchor, float alpa, List<MapGrid> skip)
+    {
+        _ = alpa;
+        if (anchor.Data is not { State: MapGridState.Unlocked } cellData)
+        {
+            PoolMgr_WallLinkForDrag.RecycleAllWallLinkForDrag();
+            return null;
+        }
+
+        var finder = new WallLinkFind(anchor, 1, skip, WallLinkDerEnum.Null);
+        var (paths, found) = finder.FindNextWallNode(anchor, wallId % 100, false);
+        foreach (var (key, path) in paths)
+        {
+            if (!found.TryGetValue(key, out var post)) continue;
+            int linkId = MapMgr.WallLinkId(cellData.Point, post.Data!.Point, key);
+            var direction = post.Data.Point.y == cellData.Point.y ? WallLinkDerEnum.Horizontal : WallLinkDerEnum.Vertical;
+            foreach (var cell in path)
+            {
+                if (PoolMgr_WallLinkForDrag.GetWallLinkForDrag() is not { mapObject: { } view } marker) continue;
+                if (view.spriteRenderer is { } renderer) renderer.sprite = SpriteAtlasUtil.GetMapObjectSprite(linkId) ?? Engine.UI.PlaceholderSprite.Get(linkId.ToString(System.Globalization.CultureInfo.InvariantCulture), AtlasDef.MapObject);
+                marker.transform.position = MapMgr.GetWorld(cell);
+                view.SetLinkWallObjectForUI(anchor, post, direction);
+            }
+        }
+
+        return new List<MapObject>();
+    }
 }

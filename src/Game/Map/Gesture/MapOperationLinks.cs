@@ -65,15 +65,6 @@ public class MapOperationLinks
     {
     }
 
-    /// <summary>Previews the links a wall would make at the anchor.</summary>
-    public virtual void PreviewWallLinks(MapObject wall, MapGrid anchor)
-    {
-    }
-
-    public virtual void RecycleWallLinkMarkers()
-    {
-    }
-
     /// <summary>The defensive scene refreshes its walls when a grid object is lifted.</summary>
     public virtual void OnDefensiveDragStart(MapObject mapObject)
     {

@@ -41,13 +41,13 @@ public static partial class MapMgr
     public static int WallLinkId(Point cell, Point foundPost, int key) =>
         (cell.y == foundPost.y ? RowLinkId : ColumnLinkId) + key % 100;
 
-    /// <summary>Links (<paramref name="action"/> true) or unlinks a post; unlinking returns the posts whose look must follow.</summary>
     /// <summary>Links a wall to its neighbours again (alpha 1).</summary>
     public static void LinkWall(MapObject wall) => LinkWallNode(wall, true, 1f, null);
 
     /// <summary>Unlinks a wall (alpha 1); answers the walls that must be linked again later.</summary>
     public static List<MapObject> UnlinkWall(MapObject wall) => LinkWallNode(wall, false, 1f, null);
 
+    /// <summary>Links (<paramref name="action"/> true) or unlinks a post; unlinking returns the posts whose look must follow.</summary>
     public static List<MapObject> LinkWallNode(MapObject mapObject, bool action, float alpa, List<MapGrid>? ignoreList)
     {
         var result = new List<MapObject>();

@@ -134,9 +134,14 @@ public sealed class CopyMapObjectTests : SceneFixture, IDisposable
 
     [Theory]
     [MemberData(nameof(Purposes))]
-    public void Each_purpose_records_an_untouchable_white_copy_on_its_source(string purpose)
+    public void Each_purpose_records_an_untouchable_white_copy_with_a_white_offer_icon_on_its_source(string purpose)
     {
-        MapObjectPool.LoadTemplate(Item.ToString(System.Globalization.CultureInfo.InvariantCulture))!.AddComponent<BoxCollider2D>();
+        GameObject template = MapObjectPool.LoadTemplate(Item.ToString(System.Globalization.CultureInfo.InvariantCulture))!;
+        template.AddComponent<BoxCollider2D>();
+        var icon = new GameObject(MapObject.SpecialOfferIconName);
+        icon.transform.SetParent(template.transform, false);
+        icon.transform.localScale = new Vector3(2f, 2f, 1f);
+        icon.AddComponent<SpriteRenderer>().color = Color.red;
         var scene = Scene();
         scene.Item.spriteRenderer!.color = new Color(1f, 0f, 0f, 0.3f);
         scene.Item.spriteRenderer.transform.localScale = new Vector3(2f, 2f, 1f);
@@ -151,6 +156,8 @@ public sealed class CopyMapObjectTests : SceneFixture, IDisposable
         Assert.Equal(scene.Item.StaticPos, copy.StaticPos);
         Assert.Equal(Color.white, copy.spriteRenderer!.color);
         Assert.Equal(Vector3.one, copy.spriteRenderer.transform.localScale);
+        Transform copyIcon = copy.transform.Find(MapObject.SpecialOfferIconName)!;
+        Assert.Equal((Color.white, Vector3.one), (copyIcon.GetComponent<SpriteRenderer>()!.color, copyIcon.localScale));
         Assert.Equal(0, copy.Data!.OnlyID);
     }
 
@@ -227,5 +234,31 @@ public sealed class CopyMapObjectTests : SceneFixture, IDisposable
         Assert.Empty(CopyMapObjectPropertiesModel.buildingMapObjectDic);
         Assert.Empty(CopyMapObjectPropertiesModel.collecttingMapObjectDic);
         Assert.Equal(kept.Count, CopyMapObjectPropertiesModel.entityCopyDic.Values.Sum(l => l.Count));
+    }
+
+    [Theory]
+    [InlineData(null, "620501")]
+    [InlineData("Land_620501_a", "620501_a")]
+    public void A_land_copy_comes_from_the_pool_of_its_land_key_and_goes_back_there(string? sourceName, string key)
+    {
+        Scene();
+        MapObject land = MapMgr.MapGrids[0, 0].Land!;
+        if (sourceName is not null) land.gameObject.name = sourceName;
+
+        MapObject copy = CopyMapObjectPropertiesModel.CopyMapObject(land)!;
+
+        Assert.True(copy.IsCopyMapObject);
+        Assert.Equal(Land, copy.Data!.Id);
+        Assert.Equal(land.transform.position, copy.transform.position);
+        Assert.Equal([copy], CopyMapObjectPropertiesModel.landCopyDic[key]);
+        Assert.Empty(CopyMapObjectPropertiesModel.entityCopyDic);
+
+        CopyMapObjectPropertiesModel.RecycleLandMapobject(copy);
+        Assert.False(copy.gameObject.activeSelf);
+        Assert.Empty(CopyMapObjectPropertiesModel.landCopyDic);
+        CopyMapObjectPropertiesModel.RecycleLandMapobject(copy);
+        Assert.Contains(Messages, m => m.Contains(CopyMapObjectPropertiesModel.NoListMessage, StringComparison.Ordinal));
+        Assert.True(land.gameObject.activeSelf);
+        Assert.Same(copy, CopyMapObjectPropertiesModel.CopyMapObject(land));
     }
 }

@@ -15,4 +15,15 @@ public partial class MapObject
     {
         foreach (Collider2D collider in GetComponentsInChildren<Collider2D>(includeInactive: true)) collider.enabled = false;
     }
+
+    /// <summary>A copy shows its special-offer icon and its main sprite white at unit scale.</summary>
+    public void WhitenCopy()
+    {
+        foreach (SpriteRenderer? sprite in new[] { FindChildSprite(SpecialOfferIconName), spriteRenderer })
+        {
+            if (sprite is null) continue;
+            sprite.color = Color.white;
+            sprite.transform.localScale = Vector3.one;
+        }
+    }
 }

@@ -43,11 +43,7 @@ public static partial class CopyMapObjectPropertiesModel
             var (layer, order) = source.GetSortingLayer();
             copy.SetMapObjectSortingLayer(layer, order);
         }
-        if (copy.spriteRenderer is not null)
-        {
-            copy.spriteRenderer.color = Color.white;
-            copy.spriteRenderer.transform.localScale = Vector3.one;
-        }
+        copy.WhitenCopy();
         if (copy.skeletonAnimation is { } skeleton)
         {
             if (skeleton.HasAnimation(MapObject.SkeletonAnimation_Idle)) skeleton.AnimationState.SetAnimation(0, MapObject.SkeletonAnimation_Idle, true);
@@ -59,8 +55,15 @@ public static partial class CopyMapObjectPropertiesModel
     /// <summary>A bare copy of an id: no sorting, colour or animation step.</summary>
     public static MapObject? GetOneMapobject(int id) => Take(id);
 
+    /// <summary>A copy placed on its source: a land copy for land, else a copy of the view.</summary>
     public static MapObject? CopyMapObject(MapObject source)
     {
+        if (source.Data is { IsLand: true })
+        {
+            MapObject? land = GetOneLandMapobject(source);
+            if (land is not null) CopyPropertiesModel.CopyLandTransForm(source.transform, land.transform);
+            return land;
+        }
         MapObject? copy = GetOneMapobject(source);
         if (copy is not null) CopyPropertiesModel.CopyTransForm(source.transform, copy.transform);
         return copy;
@@ -85,32 +88,9 @@ public static partial class CopyMapObjectPropertiesModel
         return copies;
     }
 
-    public static void RecycleOneMapobject(MapObject copy)
-    {
-        int id = copy.Data?.Id ?? 0;
-        if (!mapObjectPool.ContainsKey(id))
-        {
-            LogConsole.Log(NoPoolMessage);
-            return;
-        }
-        if (!entityCopyDic.TryGetValue(id, out List<MapObject>? list))
-        {
-            LogConsole.Log(NoListMessage);
-            return;
-        }
-        if (!list.Contains(copy))
-        {
-            LogConsole.Log(NotCopyMessage);
-            return;
-        }
-        Return(id, list, copy);
-    }
+    public static void RecycleOneMapobject(MapObject copy) => Recycle(mapObjectPool, entityCopyDic, copy.Data?.Id ?? 0, copy, log: true);
 
-    public static void RecycleOneMapobjectNoJuge(MapObject copy)
-    {
-        int id = copy.Data?.Id ?? 0;
-        if (entityCopyDic.TryGetValue(id, out List<MapObject>? list) && list.Contains(copy)) Return(id, list, copy);
-    }
+    public static void RecycleOneMapobjectNoJuge(MapObject copy) => Recycle(mapObjectPool, entityCopyDic, copy.Data?.Id ?? 0, copy, log: false);
 
     public static List<MapObject> GetCopyMergeMapObject(IEnumerable<MapObject> sources) => Record(mergeMapObjectList, sources, activate: true);
 
@@ -170,6 +150,7 @@ public static partial class CopyMapObjectPropertiesModel
     {
         mapObjectPool.Clear();
         entityCopyDic.Clear();
+        ResetLand();
         mergeMapObjectList.Clear();
         wallMapObjectList.Clear();
         editFormationMapObjectList.Clear();
@@ -181,32 +162,51 @@ public static partial class CopyMapObjectPropertiesModel
 
     private static MapObject? Take(int id)
     {
-        if (!mapObjectPool.TryGetValue(id, out ComponentPool<MapObject>? pool))
-        {
-            GameObject? template = MapObjectPool.LoadTemplate(id.ToString(System.Globalization.CultureInfo.InvariantCulture));
-            if (template?.GetComponent<MapObject>() is not { } view)
-            {
-                KQFramework.Debug.LogError("你要加载的资源不存在 资源名称：" + id);
-                return null;
-            }
-            pool = new ComponentPool<MapObject>(view, PoolMgr.PoolRoot);
-            mapObjectPool[id] = pool;
-        }
-        MapObject? copy = pool.GetInstance();
-        if (copy is null) return null;
+        if (PoolOf(mapObjectPool, id, id.ToString(System.Globalization.CultureInfo.InvariantCulture))?.GetInstance() is not { } copy) return null;
         copy.BindData(new MapObjectGameData(id));
         copy.DisableCollider();
         copy.IsCopyMapObject = true;
-        if (!entityCopyDic.TryGetValue(id, out List<MapObject>? list)) entityCopyDic[id] = list = new List<MapObject>();
-        list.Add(copy);
+        HandOut(entityCopyDic, id, copy);
         return copy;
     }
 
-    private static void Return(int id, List<MapObject> list, MapObject copy)
+    // The pool of a key, made on first use from the template of that name under the pool root; null (logged) without one.
+    private static ComponentPool<MapObject>? PoolOf<TKey>(Dictionary<TKey, ComponentPool<MapObject>> pools, TKey key, string templateName)
+        where TKey : notnull
     {
-        list.Remove(copy);
-        mapObjectPool[id].RecycleInstance(copy);
-        if (list.Count == 0) entityCopyDic.Remove(id);
+        if (pools.TryGetValue(key, out ComponentPool<MapObject>? pool)) return pool;
+        GameObject? template = MapObjectPool.LoadTemplate(templateName);
+        if (template?.GetComponent<MapObject>() is not { } view)
+        {
+            KQFramework.Debug.LogError("你要加载的资源不存在 资源名称：" + templateName);
+            return null;
+        }
+        return pools[key] = new ComponentPool<MapObject>(view, PoolMgr.PoolRoot);
+    }
+
+    private static void HandOut<TKey>(Dictionary<TKey, List<MapObject>> copies, TKey key, MapObject copy)
+        where TKey : notnull
+    {
+        if (!copies.TryGetValue(key, out List<MapObject>? list)) copies[key] = list = new List<MapObject>();
+        list.Add(copy);
+    }
+
+    // A handed-out copy goes back to its pool; anything else is left alone (logged when asked).
+    private static void Recycle<TKey>(Dictionary<TKey, ComponentPool<MapObject>> pools, Dictionary<TKey, List<MapObject>> copies, TKey key,
+        MapObject copy, bool log)
+        where TKey : notnull
+    {
+        string refusal;
+        if (!pools.TryGetValue(key, out ComponentPool<MapObject>? pool)) refusal = NoPoolMessage;
+        else if (!copies.TryGetValue(key, out List<MapObject>? list)) refusal = NoListMessage;
+        else if (!list.Remove(copy)) refusal = NotCopyMessage;
+        else
+        {
+            pool.RecycleInstance(copy);
+            if (list.Count == 0) copies.Remove(key);
+            return;
+        }
+        if (log) LogConsole.Log(refusal);
     }
 
     private static List<MapObject> Record(List<MapObject> record, IEnumerable<MapObject> sources, bool activate)

@@ -20,6 +20,7 @@ public sealed class MapObjectEffectsTests : SceneFixture, IDisposable
         ResMgr.Reset();
         PoolMgr.Reset();
         TowerLineupModel.lineupedMonsterDic.Clear();
+        VFXMgr.Reset();
         Table(nameof(MapObjectTableData), """
             [{"id":620501,"objectType":6205},{"id":20105,"objectType":2010,"area":[1,1],"canDrag":true},
              {"id":30201,"objectType":3020,"area":[2,2]},
@@ -37,6 +38,7 @@ public sealed class MapObjectEffectsTests : SceneFixture, IDisposable
     public new void Dispose()
     {
         AnimMgr.Reset();
+        VFXMgr.Reset();
         PoolMgr.Reset();
         ResMgr.Reset();
         MapMapOperationReset();
@@ -256,5 +258,22 @@ public sealed class MapObjectEffectsTests : SceneFixture, IDisposable
         Assert.False(copy.gameObject.activeSelf);
         Assert.True(successor.gameObject.activeSelf);
         Assert.Equal(StatusName.Idle, successor.CurrentStatus);
+    }
+
+    [Fact]
+    public void A_new_trophy_ball_appears_in_a_light_that_goes_by_itself_and_a_restored_one_does_not()
+    {
+        Bind(GameState.MergeScene);
+        VFXMgr.Initialize(PoolMgr.PoolRoot);
+        var ball = MapMgr.AddTrophyBall(new Vector3(1f, 1f, 0f), Item)!;
+        var light = VFXMgr.usingManualRecycleVFX.Single(p => p.Value.name == VFXMgr.monsterAppearLight).Key;
+        Assert.Same(ball.transform, light.transform.parent);
+
+        host.StepSeconds(VFXMgr.vfxLifeTimeDic[VFXMgr.monsterAppearLight] + 0.1f);
+        Assert.Empty(VFXMgr.usingManualRecycleVFX);
+        Assert.False(light.activeSelf);
+
+        MapMgr.AddTrophyBall(new Vector3(2f, 1f, 0f), new Data.AirStorageItem());
+        Assert.Empty(VFXMgr.usingManualRecycleVFX);
     }
 }

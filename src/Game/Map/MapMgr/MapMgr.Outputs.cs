@@ -233,7 +233,7 @@ public static partial class MapMgr
         return true;
     }
 
-    /// <summary>A trophy ball at the position holding <see cref="trophyBallItemList"/>.</summary>
+    /// <summary>A trophy ball at the position holding <see cref="trophyBallItemList"/>, with the appear light.</summary>
     public static MapObject? AddTrophyBall(Vector3 position)
     {
         var ball = currentSceneMapLoad?.AddSkyObject(TrophyBallId, position);
@@ -241,6 +241,7 @@ public static partial class MapMgr
         ball.Data.AddToStock(trophyBallItemList);
         ball.Data.EnableGameData();
         ball.EnableMapObject();
+        KQFramework.VFXMgr.PlayAppearLighting(ball);
         return ball;
     }
 
@@ -276,6 +277,7 @@ public static partial class MapMgr
         if (GameMgr.mergeSceneLoader is not SceneLoaderBase merge) return null;
         var ball = merge.AddSkyObject(TrophyBallId, merge.currentCameraPos);
         ball?.Data?.AddToStock(trophyBallItemList);
+        if (ball is not null) KQFramework.VFXMgr.PlayAppearLighting(ball);
         return ball;
     }
 
@@ -289,6 +291,7 @@ public static partial class MapMgr
         if (ball?.Data is null) return ball;
         ball.Data.EnableGameData();
         ball.EnableMapObject();
+        KQFramework.VFXMgr.PlayAppearLighting(ball);
         return ball;
     }
 

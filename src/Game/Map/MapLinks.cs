@@ -49,14 +49,13 @@ public class MapLinks
     /// <summary>True while the defence tips are switched off.</summary>
     public virtual bool HideRepairTips => false;
 
-    public virtual void ShowRepairTip(MapObject entity)
-    {
-    }
+    public virtual void ShowRepairTip(MapObject entity) => entity.ShowTip(ObjectTipEnum.RepairObjectTip, "");
 
     /// <summary>The tips that depend on action points are updated.</summary>
-    public virtual void RefreshActionPowerTips()
-    {
-    }
+    public virtual void RefreshActionPowerTips() => PoolMgr_ObjectTip.ShowObjectTip_OnActionPowerChanged();
+
+    /// <summary>The number of the next locked forest of the merge scene (forest progress + 1).</summary>
+    public virtual int GetCurrentLockedForest() => 1;
 
     /// <summary>The per-frame supplies check of the own scenes.</summary>
     public virtual void CheckSuppliesWithServer(float deltaTime)
@@ -97,13 +96,10 @@ public class MapLinks
     {
     }
 
-    public virtual void ShowNewObjectTip(MapObject mapObject)
-    {
-    }
+    /// <summary>A new object's standing bubble.</summary>
+    public virtual void ShowNewObjectTip(MapObject mapObject) => PoolMgr_ObjectTip.ShowMapObjectTip(mapObject);
 
-    public virtual void RemoveObjectTip(MapObject mapObject)
-    {
-    }
+    public virtual void RemoveObjectTip(MapObject mapObject) => PoolMgr_ObjectTip.RemoveMapObjectObjectTip(mapObject);
 
     /// <summary>The appearance pop of a newly added object.</summary>
     public virtual void PlayNewbornAnimation(MapObject mapObject) => AnimMgr.PlayNewbornAnimation(mapObject, 0f);
@@ -132,6 +128,7 @@ public class MapLinks
 
     public virtual void HideTip(MapObject mapObject)
     {
+        if (mapObject.ShowObjectTip) mapObject.HideTip();
     }
 
     public virtual void RefreshRemainingTimes(MapObject mapObject)

@@ -41,12 +41,14 @@ public class MapOperationLinks
     }
 
     /// <summary>Hides the drag tips, recycles every outline and hides fixed-output collect timers (a new press).</summary>
-    public virtual void ClearPressMarks() => PoolMgr_OutLine.RecycleAllOutline();
+    public virtual void ClearPressMarks()
+    {
+        PoolMgr_ObjectTip.HideAllObjectTip(ObjectTipEnum.ObjectDragTip);
+        PoolMgr_OutLine.RecycleAllOutline();
+    }
 
     /// <summary>Hides the floating tip of an object.</summary>
-    public virtual void HideTip(MapObject mapObject)
-    {
-    }
+    public virtual void HideTip(MapObject mapObject) => mapObject.HideTip();
 
     /// <summary>The selected-object bar forgets the object.</summary>
     public virtual void CancelTheMapObject(MapObject mapObject)
@@ -56,9 +58,7 @@ public class MapOperationLinks
     // Drag marks and previews owned by the outline, tip and wall features.
 
     /// <summary>Hides the floating drag tips.</summary>
-    public virtual void HideDragTips()
-    {
-    }
+    public virtual void HideDragTips() => PoolMgr_ObjectTip.HideAllObjectTip(ObjectTipEnum.ObjectDragTip);
 
     /// <summary>A short floating tip with a localised text.</summary>
     public virtual void ShowThirdLevelTip(int textId)

@@ -68,6 +68,7 @@ public static partial class MapMgr
             if (targetObject.Data is { IsSecondaryMiracle: true } d && SecondaryMiracleUpgradeExists(d))
             {
                 OpLinks.PlayBreathAnimation(targetObject);
+                targetObject.ShowTip(ObjectTipEnum.SecondaryMiracleTapTip, "");
             }
         }
         else
@@ -389,6 +390,7 @@ public static partial class MapMgr
         }
 
         Server_MoveAddObjectData(o.StaticPos, target, o.Data!.Id);
+        if (GetMapGrid(target) is { } targetCell) PoolMgr_ObjectTip.HideTipOnMoveObject(o, targetCell);
         PutInEntity(target, o);
         RefreshEntityLayer(o);
         MoveOverCheckMerge(o, start);

@@ -126,11 +126,13 @@ public static partial class MapMgr
         {
             FlyingViewRange = sceneLoader.viewRange;
             StartCheckMergeOperationOnMap();
+            PoolMgr_ObjectTip.InitShowMapObjectTip(entitys);
         }
         if (sceneLoader.CurrentState == GameState.DefensiveScene)
         {
             CheckOutPutRegenerateObstacle();
             CheckAndRepaireWallTip();
+            PoolMgr_ObjectTip.InitShowMapObjectTip(entitys);
         }
         Links.OnSceneBound(sceneLoader.CurrentState, entitys);
         Raise(Event_OnMapBindFinished);
@@ -187,6 +189,7 @@ public static partial class MapMgr
         CopyMapObjectPropertiesModel.ClearAllCopyMapObject();
         PoolMgr_SentryTowerMountObject.RecycleAllSentryTowerMountObject();
         PoolMgr_OutLine.RecycleAllOutline();
+        PoolMgr_ObjectTip.HideAllObjectTip();
         KQFramework.VFXMgr.ClearAllAutoRecycleVFX();
     }
 
@@ -292,6 +295,7 @@ public static partial class MapMgr
         ResetFeatureLists();
         ResetCells();
         ResetWalls();
+        PoolMgr_ObjectTip.Reset();
         SceneLoaderBase.ResetEvents();
     }
 }

@@ -127,6 +127,7 @@ public partial class MapObject
 
         if (Data is { IsTrophyBall: true }) ClearMapObject_TrophyBall();
         ClearSecondaryMiracleTip();
+        ClearObjectTip();
         ClearSpecialTerrain();
         ClearGuildIcon();
         ClearUpgradeBuildingTip();
@@ -177,6 +178,7 @@ public partial class MapObject
     public partial void ClearSpecialTerrain();
     partial void ShowSecondaryMiracleFeedLook();
     partial void ClearSecondaryMiracleTip();
+    partial void ClearObjectTip();
     public partial void RefreshStoreIcon();
     public partial void ShowApBubbles();
     partial void InitBattleChest();

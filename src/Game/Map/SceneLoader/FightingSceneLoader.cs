@@ -16,6 +16,7 @@ public class FightingSceneLoader : SceneLoaderBase
         DefensiveSceneLoader.ShowCoverExceptTraps(this);
         base.BindToMapMgr_Finish();
         decoration?.SetActive(true);
+        PoolMgr_ObjectTip.InitShowMapObjectTip(entityDict);
         MapMgr.Links.OnLoaderBound(this);
     }
 

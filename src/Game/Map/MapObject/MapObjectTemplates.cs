@@ -101,6 +101,12 @@ public static class MapObjectTemplates
         body.transform.localScale = new Vector3(area.x, area.y, 1f);
         root.GetComponent<MapObject>()!.spriteRenderer = renderer;
 
+        // Bubbles hang over the top of the box.
+        var top = new GameObject("top");
+        top.transform.SetParent(root.transform, false);
+        top.transform.localPosition = new Vector3(0f, (0.35f + 40f / PixelsPerUnit) * area.y, 0f);
+        root.GetComponent<MapObject>()!.topTransform = top.transform;
+
         // The collider covers the box, on the layer the map's gestures pick.
         root.layer = Layer(MapLayers.MapObject);
         var collider = root.AddComponent<BoxCollider2D>();

@@ -52,7 +52,7 @@ public partial class MapObject
         if (survivalSlider == null)
         {
             survivalSlider = PoolMgr_SpriteSlider.GetSpriteSlider();
-            Place(survivalSlider.transform, topTransform, Vector3.zero, 1f);
+            PlaceOverlay(survivalSlider.transform, topTransform, Vector3.zero, 1f);
         }
         var (layer, order) = GetSortingLayer();
         survivalSlider.Init(true, layer, order, 4);
@@ -121,7 +121,7 @@ public partial class MapObject
         if (!specialOfferIconSearched)
         {
             specialOfferIconSearched = true;
-            specialOfferIcon = FindChildSprite(SpecialOfferIconName);
+            specialOfferIcon = FindOverlaySprite(SpecialOfferIconName);
         }
         if (specialOfferIcon is null || Data.stockDataList.Count == 0) return;
         Sprite? sprite = SpriteAtlasUtil.GetMapObjectSprite(Data.stockDataList[0].id);
@@ -140,7 +140,7 @@ public partial class MapObject
         if (guildSpriteLabel == null)
         {
             guildSpriteLabel = PoolMgr_SpriteLabel.GetSpriteLabel();
-            Place(guildSpriteLabel.transform, EntityTransform, Vector3.zero, 1f);
+            PlaceOverlay(guildSpriteLabel.transform, EntityTransform, Vector3.zero, 1f);
         }
         string icon = string.Format(System.Globalization.CultureInfo.InvariantCulture, GuildIconFormat, GuildIconSource.IconNumber());
         guildSpriteLabel.Init(icon, AtlasDef.Share, GuildIconPosition);
@@ -162,13 +162,13 @@ public partial class MapObject
         if (!Data.HasStock)
         {
             HideBlindBoxShowIcon();
-            SetMainSprite(SpriteAtlasUtil.GetMapObjectSprite(Data.Id), Data.Id.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            SetOverlayMainSprite(SpriteAtlasUtil.GetMapObjectSprite(Data.Id), Data.Id.ToString(System.Globalization.CultureInfo.InvariantCulture));
             return;
         }
         var (layer, order) = GetSortingLayer();
         BlindBoxShowIcon.Init(Data.stockDataList[0].id, layer, order + 9);
         string boxSprite = Data.Id.ToString(System.Globalization.CultureInfo.InvariantCulture) + "_1";
-        SetMainSprite(SpriteAtlasUtil.LoadSprite(boxSprite, AtlasDef.MapObject), boxSprite);
+        SetOverlayMainSprite(SpriteAtlasUtil.LoadSprite(boxSprite, AtlasDef.MapObject), boxSprite);
         MapMgr.RefreshEntityLayer(this);
     }
 
@@ -178,7 +178,7 @@ public partial class MapObject
         get
         {
             blindBoxShowIcon ??= PoolMgr_BlindBoxTip.GetBlindBoxTip();
-            Place(blindBoxShowIcon.transform, topTransform, BlindBoxTipPosition, 0.8f);
+            PlaceOverlay(blindBoxShowIcon.transform, topTransform, BlindBoxTipPosition, 0.8f);
             if (GetComponent<CircleCollider2D>() is null)
             {
                 var collider = gameObject.AddComponent<CircleCollider2D>();
@@ -207,7 +207,7 @@ public partial class MapObject
             if (gradeStar == null)
             {
                 gradeStar = PoolMgr_ObjectGradeStar.GetObjectGradeStar();
-                Place(gradeStar.transform, topTransform, Vector3.zero, 0.01f);
+                PlaceOverlay(gradeStar.transform, topTransform, Vector3.zero, 0.01f);
                 if (gradeStar.canvas is { } canvas)
                 {
                     canvas.overrideSorting = true;
@@ -306,7 +306,7 @@ public partial class MapObject
             if (storeRewardIconItem == null)
             {
                 storeRewardIconItem = PoolMgr_RewardIconItem.GetRewardIconItem();
-                Place(storeRewardIconItem.transform, topInTransform, StoreIconPosition, 0.01f);
+                PlaceOverlay(storeRewardIconItem.transform, topInTransform, StoreIconPosition, 0.01f);
             }
             return storeRewardIconItem;
         }
@@ -354,18 +354,18 @@ public partial class MapObject
 
     // Helpers.
 
-    private void Place(Transform overlay, Transform? parent, Vector3 localPosition, float scale)
+    private void PlaceOverlay(Transform overlay, Transform? parent, Vector3 localPosition, float scale)
     {
         overlay.SetParent(parent ?? transform, false);
         overlay.localPosition = localPosition;
         overlay.localScale = new Vector3(scale, scale, scale);
     }
 
-    private SpriteRenderer? FindChildSprite(string name) =>
+    private SpriteRenderer? FindOverlaySprite(string name) =>
         transform.Find(name)?.GetComponent<SpriteRenderer>()
         ?? GetComponentsInChildren<SpriteRenderer>(includeInactive: true).FirstOrDefault(r => r.gameObject.name == name);
 
-    private void SetMainSprite(Sprite? sprite, string name)
+    private void SetOverlayMainSprite(Sprite? sprite, string name)
     {
         if (spriteRenderer is not null) spriteRenderer.sprite = sprite ?? PlaceholderSprite.Get(name, AtlasDef.MapObject);
     }

@@ -28,8 +28,7 @@ public partial class MapObject
     public void RefreshShowTrophyBallIcon(object? paraml = null)
     {
         _ = paraml;
-        trophyIcon ??= transform.Find(TrophyIconName)?.GetComponent<SpriteRenderer>()
-            ?? GetComponentsInChildren<SpriteRenderer>(includeInactive: true).FirstOrDefault(r => r.gameObject.name == TrophyIconName);
+        trophyIcon ??= FindOverlaySprite(TrophyIconName);
         List<Article>? stock = Data?.stockDataList;
         if (stock is null || stock.Count == 0)
         {

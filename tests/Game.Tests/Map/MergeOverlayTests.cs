@@ -9,19 +9,37 @@ public sealed class MergeOverlayTests : MapFixture, IDisposable
 {
     private const int Box = 20105, Miracle = 30201, Nest = 700101, Marvel = 30301;
     private readonly HeadlessHost host;
+    private readonly FrameworkLines framework = new();
+
+    /// <summary>Every framework log entry, as written.</summary>
+    private sealed class FrameworkLines : ILogConsole
+    {
+        public readonly List<string> Lines = new();
+
+        public void Log(string text, object? context) => Lines.Add(text);
+
+        public void LogWarning(string text, object? context) => Lines.Add(text);
+
+        public void LogError(string text, object? context) => Lines.Add(text);
+    }
 
     public MergeOverlayTests()
     {
         host = new HeadlessHost(clock: Clock);
+        KQFramework.Debug.LogConsole = framework;
         Table(nameof(MapObjectTableData), """
             [{"id":20105,"objectType":2010,"area":[1,1]},{"id":30201,"objectType":3020,"area":[2,2]},
-             {"id":30301,"objectType":3030,"area":[3,3]},{"id":700101,"objectType":6004,"area":[2,2]}]
+             {"id":30301,"objectType":3030,"area":[3,3]},{"id":700101,"objectType":6004,"area":[2,2]},
+             {"id":40102,"objectType":4010,"area":[1,2]},{"id":702001,"objectType":7020,"area":[1,1]}]
             """);
         ResetOverlays();
+        VFXMgr.Reset();
+        VFXMgr.Initialize(PoolMgr.PoolRoot);
     }
 
     public new void Dispose()
     {
+        VFXMgr.Reset();
         ResetOverlays();
         base.Dispose();
     }
@@ -440,5 +458,94 @@ public sealed class MergeOverlayTests : MapFixture, IDisposable
         string? text = LocalDBMgr.GetString("35000123", null);
         Assert.Equal("(1.50, 10.25, -1.00)", text);
         Assert.Equal(ball.transform.localPosition, MapObjectGameData.StringToVector3(text!));
+    }
+
+    private IEnumerable<string> Logged(string part) => framework.Lines.Where(m => m.Contains(part, StringComparison.Ordinal));
+
+    [Theory]
+    [InlineData(Marvel, 1.5f)]
+    [InlineData(40102, 1f)]
+    [InlineData(Miracle, 1f)]
+    [InlineData(Box, 0.5f)]
+    public void The_tap_sparkle_is_scaled_by_the_area_and_hangs_above_the_object(int id, float scale)
+    {
+        Table(nameof(TapEventTableData), $$"""[{"id":{{id}},"showEffect":true}]""");
+        var view = View(id, d => d.ClickOutputCurrentMount = 2);
+        Assert.True(view.Data!.CanClick);
+
+        view.ChangeAnimaionWhenCanClickOutPut();
+
+        GameObject sparkle = view.clickEffect!;
+        Assert.Same(view.transform, sparkle.transform.parent);
+        Assert.Equal(new Vector3(0f, 1.5f, 0f), sparkle.transform.localPosition);
+        Assert.Equal(scale, sparkle.transform.localScale.x, 5);
+        var parts = sparkle.GetComponent<SkeletonVFX_ClickEffect>()!;
+        Assert.Equal(19, parts.lowEffect!.sortingOrder);
+        Assert.Equal(21, parts.highEffect!.sortingOrder);
+        string line = Assert.Single(Logged("添加可点击特效"));
+        Assert.EndsWith($"给{view.MapObjectName},位置:{view.LogicPosition}添加可点击特效，位置：{sparkle.transform.position}，本地位置：(0.00, 1.50, 0.00)", line);
+
+        view.ChangeAnimaionWhenCanClickOutPut();
+        Assert.Same(sparkle, view.clickEffect);
+    }
+
+    [Fact]
+    public void A_tap_row_without_show_effect_never_shows_the_sparkle_and_takes_a_held_one_away()
+    {
+        Table(nameof(TapEventTableData), """[{"id":20105,"showEffect":false},{"id":30201,"showEffect":true}]""");
+        var plain = View(Box, d => d.ClickOutputCurrentMount = 3);
+        plain.ChangeAnimaionWhenCanClickOutPut();
+        Assert.Null(plain.clickEffect);
+
+        var view = View(Miracle, d => d.ClickOutputCurrentMount = 3);
+        view.ChangeAnimaionWhenCanClickOutPut();
+        GameObject sparkle = view.clickEffect!;
+
+        TableDataMgr.GetSingleTapEventTableData(Miracle)!.showEffect = false;
+        view.ChangeAnimaionWhenCanClickOutPut();
+        Assert.Null(view.clickEffect);
+        Assert.False(sparkle.activeSelf);
+        Assert.DoesNotContain(sparkle, VFXMgr.usingManualRecycleVFX.Keys);
+        Assert.Single(Logged("已回收1:"));
+
+        TableDataMgr.GetSingleTapEventTableData(Miracle)!.showEffect = true;
+        view.ChangeAnimaionWhenCanClickOutPut();
+        view.Data!.ClickOutputCurrentMount = 0;
+        view.ChangeAnimaionWhenCanClickOutPut();
+        Assert.Null(view.clickEffect);
+        Assert.Single(Logged("已回收2:"));
+    }
+
+    [Fact]
+    public void A_paid_chest_waits_with_its_effect_until_locked_and_not_once_bought()
+    {
+        var chest = View(702001);
+        chest.ShowInitLockEffect();
+
+        GameObject wait = chest.limitedTimePaidWaitOpen!;
+        Assert.True(wait.activeSelf);
+        Assert.Same(chest.EntityTransform, wait.transform.parent);
+        Assert.Equal("702001_1", chest.spriteRenderer!.sprite!.name);
+        Assert.All(wait.GetComponentsInChildren<Renderer>(), r => Assert.Equal(SortingLayerName.UnlockedEntity, r.sortingLayerName));
+
+        chest.Data!.ObjectStatus = MapObjectGameData.MapObjectStatus.Lock;
+        chest.ShowInitLockEffect();
+        Assert.False(wait.activeSelf);
+        Assert.Equal("702001", chest.spriteRenderer.sprite!.name);
+
+        var bought = VFXMgr.PlayClickEffect()!;
+        chest.SetIsFirstBuySpecialObject(bought);
+        chest.Data.ObjectStatus = MapObjectGameData.MapObjectStatus.Normal;
+        chest.ShowInitLockEffect();
+        Assert.False(wait.activeSelf);
+
+        var idle = VFXMgr.PlayClickEffect()!;
+        chest.SetSpecialObjectIdleEffect(idle);
+        chest.RecycleSpecialObjectEffect();
+        Assert.Null(chest.buySpecialObjectEffect);
+        Assert.Null(chest.specialObjectIdleEffect);
+        Assert.DoesNotContain(bought, VFXMgr.usingManualRecycleVFX.Keys);
+        Assert.DoesNotContain(idle, VFXMgr.usingManualRecycleVFX.Keys);
+        Assert.True(chest.isFirstBuySpecialObject);
     }
 }

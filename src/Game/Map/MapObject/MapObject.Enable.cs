@@ -153,7 +153,7 @@ public partial class MapObject
     partial void GetDieAnimationData();
     public partial void InitSpecialBall();
     public partial void StartClickOutObjectDisplay();
-    partial void ChangeAnimaionWhenCanClickOutPut();
+    public partial void ChangeAnimaionWhenCanClickOutPut();
     public partial void PlayIdleAnim4Collect();
     partial void InitTrophyBall();
     partial void ClearMapObject_TrophyBall();
@@ -167,7 +167,7 @@ public partial class MapObject
     partial void ClearDefensiveOverlays();
     partial void RefreshGrassLandOutLine();
     public partial void RemoveGrassLandOutLine();
-    partial void ShowInitLockEffect();
+    public partial void ShowInitLockEffect();
     public partial void RefreshGuildIcon();
     public partial void ClearGuildIcon();
     public partial void InitBlindBoxShowIcon();

@@ -19,7 +19,7 @@ public partial class MapObject
     /// <summary>A copy shows its special-offer icon and its main sprite white at unit scale.</summary>
     public void WhitenCopy()
     {
-        foreach (SpriteRenderer? sprite in new[] { FindChildSprite(SpecialOfferIconName), spriteRenderer })
+        foreach (SpriteRenderer? sprite in new[] { FindOverlaySprite(SpecialOfferIconName), spriteRenderer })
         {
             if (sprite is null) continue;
             sprite.color = Color.white;

@@ -4,13 +4,15 @@ using Engine.Desktop;
 namespace Desktop.Tests;
 
 /// <summary>
-/// Ground marks on the shipped defensive map in the real window: a selected object with its cell outline and its
-/// range circle, and the round wall of a walled building.
+/// Ground marks on the shipped defensive map in the real window: a selected tower with its cell outline and its
+/// range circles, and the round wall of a walled building. The layout's idle tower is swapped for an attacking one
+/// of the same size (attack distance 6, inner radius 2).
 /// </summary>
 public sealed class MapMarksRenderTests : IDisposable
 {
     private static readonly string CaptureFolder = Path.Combine(AppContext.BaseDirectory, "captures");
     private static readonly int[] LandIds = [620501, 620502, 620503, 620504, 620505];
+    private const int IdleTower = 410100, AttackTower = 410201;
 
     private readonly DesktopHost host;
     private readonly Camera camera;
@@ -24,6 +26,9 @@ public sealed class MapMarksRenderTests : IDisposable
         MapMgr.Reset();
         MapObjectPool.Reset();
         PoolMgr_OutLine.Reset();
+        PoolMgr_RangeOutline.Reset();
+        MapDataAnalyzeHelper.LayoutTextSource = name =>
+            MapDataAnalyzeHelper.DefaultLayoutText(name)?.Replace($"\"entity\":{IdleTower},", $"\"entity\":{AttackTower},", StringComparison.Ordinal);
         MapObjectPool.LoadTemplate = name => LandIds.Contains(int.Parse(name)) ? MapLandScene.LandTemplate(name) : MapLandScene.ObjectTemplate(name);
         camera = new GameObject("MapCamera").AddComponent<Camera>();
         camera.backgroundColor = MapLandScene.Background;
@@ -39,6 +44,8 @@ public sealed class MapMarksRenderTests : IDisposable
 
     public void Dispose()
     {
+        MapDataAnalyzeHelper.LayoutTextSource = MapDataAnalyzeHelper.DefaultLayoutText;
+        PoolMgr_RangeOutline.Reset();
         PoolMgr_OutLine.Reset();
         MapMgr.Reset();
         MapObjectPool.Reset();
@@ -52,23 +59,19 @@ public sealed class MapMarksRenderTests : IDisposable
     }
 
     [Fact]
-    public void A_selected_object_shows_its_outline_and_range_and_a_walled_building_its_ring()
+    public void A_selected_tower_shows_its_outline_and_range_circles_and_a_walled_building_its_ring()
     {
         defensive.BindToMapMgr();
         host.Step(2);
-        MapObject selected = defensive.EntityDict.Values.SelectMany(d => d.Values)
-            .Where(e => e.gameObject.activeSelf && e.StaticMapGridList.Count > 0)
-            .OrderBy(e => Vector3.Distance(e.transform.position, new Vector3(camera.transform.position.x, camera.transform.position.y, 0f)))
-            .First();
+        MapObject selected = defensive.EntityDict.Values.SelectMany(d => d.Values).Single(e => e.Data?.Id == AttackTower);
+        var centre = MapMgr.GetMapObjectCenterPoint(selected);
+        defensive.currentCameraPos = new Vector3(centre.x, centre.y + 1.5f, -10f);
+        camera.transform.position = defensive.currentCameraPos;
         MapObjectOutline outline = PoolMgr_OutLine.GetClickOutline();
         outline.parentMapObject = selected;
         outline.Init(MapGridState.Unlocked);
-        outline.transform.position = MapMgr.GetMapObjectCenterPoint(selected);
-        MapObjectOutline range = PoolMgr_OutLine.GetTowerOutline();
-        range.parentMapObject = selected;
-        range.transform.SetParent(selected.transform, true);
-        range.transform.localPosition = DefenceRange.HighMark;
-        range.InitTowerRange(0f, 3f, null);
+        outline.transform.position = centre;
+        RangeOutLine range = PoolMgr_RangeOutline.GetDefenceRangeOutLine(selected)!;
 
         MapObject? owner = MapMgr.wallObjectEntityList.FirstOrDefault(o => o.IsPurified);
         if (owner is not null) MapMgr.RefreshSingleObjectRoundWall(owner, 1f);
@@ -76,10 +79,15 @@ public sealed class MapMarksRenderTests : IDisposable
 
         CapturedFrame frame = host.CaptureFrame();
         frame.SavePng(Path.Combine(CaptureFolder, "map-marks-outline-range-wall.png"));
-        Vector3 edge = range.transform.position + new Vector3(2.93f, 0f, 0f);
-        var (r, g, b, _) = frame[Window(edge).X, Window(edge).Y];
-        Assert.True(r > 200 && g < 90 && b < 90, $"the range circle is drawn red at {Window(edge)}: ({r}, {g}, {b})");
-        Assert.Equal(MapObjectOutline.SELECT_ATTACK_RANGE, range.range1!.sprite!.name);
+        Assert.Equal([range], PoolMgr_RangeOutline.towerOutLine);
+        Assert.Equal("circle_out_6", range.sprite1List[0].sprite!.name);
+        Assert.Equal("circle_in_2", range.sprite2List[0].sprite!.name);
+        foreach (float radius in new[] { 6f, 2f })
+        {
+            Vector3 edge = range.transform.position + new Vector3(radius - 0.04f, 0f, 0f);
+            var (r, g, b, _) = frame[Window(edge).X, Window(edge).Y];
+            Assert.True(r > 200 && g < 90 && b < 90, $"the circle of radius {radius} is drawn red at {Window(edge)}: ({r}, {g}, {b})");
+        }
         if (owner is not null)
         {
             Assert.Contains(MapMgr.wallEntityList, w => w.WallBelongMapObject == owner);

@@ -20,6 +20,8 @@ public sealed class MapObjectOutlineTests : MapFixture, IDisposable
 
     public new void Dispose()
     {
+        MapMgr.showAttackRange = false;
+        MapMgr.showAttackRangeEntityList.Clear();
         PoolMgr_OutLine.Reset();
         base.Dispose();
     }
@@ -179,5 +181,120 @@ public sealed class MapObjectOutlineTests : MapFixture, IDisposable
         Assert.Empty(PoolMgr_OutLine.editorOutLine);
         Assert.Empty(PoolMgr_OutLine.editorTimer);
         Assert.False(second.gameObject.activeSelf);
+    }
+
+    public static TheoryData<string, string, Vector3?, string?, Color, Color> RangeCases => new()
+    {
+        { "sentry with creature", "circle_out_3", new Vector3(0f, 0.75f, 0f), null, RangeOutLine.BATTLE_PATROL, Color.white },
+        { "sentry without creature is a tower", "circle_out_4", new Vector3(0f, 1.5f, 0f), null, RangeOutLine.BATTLE_RED, Color.white },
+        { "trap", "circle_out_1.5", new Vector3(0f, 0.75f, 0f), "circle_out_2.5", RangeOutLine.BATTLE_YELLOW, RangeOutLine.BATTLE_RED },
+        { "tower 4102", "circle_out_5", new Vector3(0f, 1.5f, 0f), "circle_in_2", RangeOutLine.BATTLE_RED, RangeOutLine.BATTLE_RED },
+        { "creature", "circle_out_6", null, "circle_out_1.25", RangeOutLine.BATTLE_YELLOW, RangeOutLine.BATTLE_RED },
+    };
+
+    [Theory]
+    [MemberData(nameof(RangeCases))]
+    public void A_defence_object_gets_range_circles_of_its_kind(string name, string outer, Vector3? local, string? inner, Color outerColor, Color innerColor)
+    {
+        MapObject view = Case(name);
+        view.transform.position = new Vector3(2f, 3f, 0f);
+
+        RangeOutLine circle = PoolMgr_RangeOutline.GetDefenceRangeOutLine(view)!;
+
+        Assert.Same(view.transform, circle.transform.parent);
+        if (local is { } l) Assert.Equal(l, circle.transform.localPosition);
+        else Assert.Equal(view.transform.position, circle.transform.position);
+        Assert.All(circle.sprite1List, r => Assert.Equal((outer, outerColor), (r.sprite!.name, r.color)));
+        if (inner is null)
+        {
+            Assert.All(circle.sprite2List, r => Assert.False(r.enabled));
+        }
+        else
+        {
+            Assert.All(circle.sprite2List, r => Assert.Equal((true, inner, innerColor), (r.enabled, r.sprite!.name, r.color)));
+        }
+        var list = name switch
+        {
+            "trap" => PoolMgr_RangeOutline.trapOutLine,
+            "sentry with creature" or "creature" => PoolMgr_RangeOutline.sentryTowerOutLine,
+            _ => PoolMgr_RangeOutline.towerOutLine,
+        };
+        Assert.Equal([circle], list);
+    }
+
+    [Fact]
+    public void Objects_without_a_range_get_no_circle()
+    {
+        Assert.Null(PoolMgr_RangeOutline.GetDefenceRangeOutLine(Case("no flag")));
+        Assert.Null(PoolMgr_RangeOutline.GetDefenceRangeOutLine(Case("plain item")));
+        Assert.Empty(PoolMgr_RangeOutline.towerOutLine);
+    }
+
+    [Fact]
+    public void Each_quarter_sits_half_a_sprite_from_the_centre_and_a_zero_inner_radius_hides_the_inner_circle()
+    {
+        RangeOutLine circle = PoolMgr_RangeOutline.GetRangeOutline();
+        circle.Init(2.5f, 1f, true, false);
+        Assert.All(circle.sprite2List, r => Assert.True(r.enabled));
+
+        circle.Init(3f, 0f, true, true);
+
+        Assert.Equal([new Vector3(-1.5f, 1.5f, 0f), new Vector3(1.5f, 1.5f, 0f), new Vector3(1.5f, -1.5f, 0f), new Vector3(-1.5f, -1.5f, 0f)],
+            circle.sprite1List.Select(r => r.transform.localPosition));
+        Assert.All(circle.sprite2List, r => Assert.False(r.enabled));
+        Assert.Equal(new Vector3(-0.5f, 0.5f, 0f), circle.sprite2List[0].transform.localPosition);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_general_clean_up_keeps_the_per_kind_circles_only_while_every_range_is_shown(bool showAll)
+    {
+        MapMgr.showAttackRange = showAll;
+        RangeOutLine tower = PoolMgr_RangeOutline.GetDefenceRangeOutLine(Case("tower 4102"))!;
+        RangeOutLine trap = PoolMgr_RangeOutline.GetDefenceRangeOutLine(Case("trap"))!;
+        RangeOutLine bomb = PoolMgr_RangeOutline.GetBombRangeOutline();
+        RangeOutLine spare = PoolMgr_RangeOutline.GetRangeOutline();
+        PoolMgr_OutLine.GetClickOutline();
+
+        PoolMgr_OutLine.RecycleAllOutline();
+
+        Assert.Empty(PoolMgr_OutLine.clickOutLine);
+        Assert.Empty(PoolMgr_RangeOutline.rangeOutlineList);
+        Assert.False(spare.gameObject.activeSelf);
+        Assert.Equal(showAll, PoolMgr_RangeOutline.towerOutLine.Contains(tower));
+        Assert.Equal(showAll, PoolMgr_RangeOutline.trapOutLine.Contains(trap));
+        Assert.Equal(showAll, PoolMgr_RangeOutline.bombLine.Contains(bomb));
+        Assert.Equal(showAll, tower.gameObject.activeSelf);
+        Assert.DoesNotContain(Errors, e => e.Contains(GenericPool<RangeOutLine>.DoubleReturnMessage, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_range_switch_draws_every_listed_defence_and_off_returns_every_outline()
+    {
+        MapMgr.showAttackRangeEntityList.AddRange([Case("tower 4102"), Case("trap"), Case("no flag")]);
+
+        MapMgr.ShowOrHideAllAttackRangeOutLine(true);
+
+        Assert.True(MapMgr.showAttackRange);
+        Assert.Single(PoolMgr_RangeOutline.towerOutLine);
+        Assert.Single(PoolMgr_RangeOutline.trapOutLine);
+        PoolMgr_OutLine.RecycleAllOutline();
+        Assert.Single(PoolMgr_RangeOutline.towerOutLine);
+
+        MapMgr.ShowOrHideAllAttackRangeOutLine(false);
+
+        Assert.False(MapMgr.showAttackRange);
+        Assert.Empty(PoolMgr_RangeOutline.towerOutLine);
+        Assert.Empty(PoolMgr_RangeOutline.trapOutLine);
+        Assert.Equal(2, PoolMgr_RangeOutline.rangeOutlinePool.IdleCount);
+    }
+
+    [Fact]
+    public void Every_range_circle_has_its_own_quarters()
+    {
+        RangeOutLine a = PoolMgr_RangeOutline.GetRangeOutline(), b = PoolMgr_RangeOutline.GetRangeOutline();
+        Assert.Empty(a.sprite1List.Intersect(b.sprite1List));
+        Assert.All(a.sprite1List, r => Assert.True(r.transform.IsChildOf(a.transform)));
     }
 }

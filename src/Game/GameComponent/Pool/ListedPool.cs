@@ -27,12 +27,7 @@ public sealed class ListedPool<T> where T : Component
     public ComponentPool<T>? Made => template.Made;
 
     /// <summary>A widget from the pool, listed; null (nothing listed) when the pool has no template.</summary>
-    public T? Get()
-    {
-        T? widget = Pool?.GetInstance();
-        if (widget is not null) List.Add(widget);
-        return widget;
-    }
+    public T? Get() => template.TakeInto(List);
 
     /// <summary>Returns the widget and unlists it when it is listed; otherwise nothing happens. True when returned.</summary>
     public bool RecycleOne(T widget)
@@ -47,15 +42,5 @@ public sealed class ListedPool<T> where T : Component
     /// Returns every listed widget in list order (each given to <paramref name="beforeEach"/> first when there is
     /// one), then empties the list. Widgets the pool handed out past the list are not touched.
     /// </summary>
-    public void RecycleAll(Action<T>? beforeEach = null)
-    {
-        if (List.Count == 0) return;
-        ComponentPool<T> pool = template.Made!;
-        for (int i = 0; i < List.Count; i++)
-        {
-            beforeEach?.Invoke(List[i]);
-            pool.RecycleInstance(List[i]);
-        }
-        List.Clear();
-    }
+    public void RecycleAll(Action<T>? beforeEach = null) => template.ReturnAll(List, beforeEach);
 }

@@ -35,6 +35,30 @@ public sealed class TemplatePool<T> where T : Component
 
     public void Reset() => made = null;
 
+    /// <summary>A widget from the pool, appended to <paramref name="list"/>; null (nothing listed) when there is no pool.</summary>
+    public T? TakeInto(List<T> list)
+    {
+        T? widget = Pool?.GetInstance();
+        if (widget is not null) list.Add(widget);
+        return widget;
+    }
+
+    /// <summary>
+    /// Returns every widget of <paramref name="list"/> in list order (each given to <paramref name="beforeEach"/>
+    /// first), then empties the list. An empty list makes no pool.
+    /// </summary>
+    public void ReturnAll(List<T> list, Action<T>? beforeEach = null)
+    {
+        if (list.Count == 0) return;
+        ComponentPool<T>? pool = made;
+        for (int i = 0; i < list.Count; i++)
+        {
+            beforeEach?.Invoke(list[i]);
+            pool?.RecycleInstance(list[i]);
+        }
+        list.Clear();
+    }
+
     private ComponentPool<T>? Make()
     {
         if (standIn is not null && !ResMgr.Have(TemplateName)) Engine.Resources.RegisterTemplate(TemplateName, standIn);

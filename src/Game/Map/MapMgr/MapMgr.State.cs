@@ -284,6 +284,7 @@ public static partial class MapMgr
         monsterDict = new();
         checkMergeTimer = 0;
         showAttackRange = false;
+        battleIgnoreGridList.Clear();
         Event_OnMapBindFinished = null;
         Event_RemoveMapObjectReference_InGame = null;
         Event_AddMonster = null;

@@ -144,7 +144,7 @@ public static class MapObjectTemplates
         TableDataMgr.GetSingleMapObjectTableData(id)?.area is { Length: 2 } a && a[0] > 0 && a[1] > 0 ? new Point(a[0], a[1]) : Point.one;
 
     // 96 x 48 pixels: one 3 x 1.5 diamond, its pivot on the bottom corner.
-    private static Sprite Diamond(string name, Color color, Func<float, float, bool> keep)
+    internal static Sprite Diamond(string name, Color color, Func<float, float, bool> keep)
     {
         const int w = 96, h = 48;
         var texture = new Texture(name, w, h);

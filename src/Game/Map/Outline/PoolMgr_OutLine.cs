@@ -25,6 +25,8 @@ public static class PoolMgr_OutLine
     public static readonly Dictionary<Point, MapObjectOutline> editorOutLine = new();
     public static readonly Dictionary<Point, int> editorTimer = new();
 
+    static PoolMgr_OutLine() => PoolMgr.RegisterTypedPool(Reset);
+
     /// <summary>The one pool behind every list, made on first read.</summary>
     public static ComponentPool<MapObjectOutline> outlinePool => pool.Pool!;
 
@@ -63,7 +65,7 @@ public static class PoolMgr_OutLine
 
     public static void RecycleMergeTipOutLineForMapObject(MapObject mapObject) => RecycleFor(mergeTipOutLine, mapObject);
 
-    /// <summary>The general clean-up: every list but merge hints, wall operation and battle marks.</summary>
+    /// <summary>The general clean-up: every list but merge hints, wall operation and battle marks, then the range circles.</summary>
     public static void RecycleAllOutline()
     {
         RecycleAllDragOutLine();
@@ -74,6 +76,7 @@ public static class PoolMgr_OutLine
         RecycleTowerOutLine();
         RecycleBombLine();
         RecycleTrapOutLine();
+        PoolMgr_RangeOutline.RecycleAllRangeOutline();
     }
 
     public static void RecycleAllDefenceOutLine(MapObject mapObject)
@@ -178,18 +181,9 @@ public static class PoolMgr_OutLine
         pool.Reset();
     }
 
-    private static MapObjectOutline Take(List<MapObjectOutline> list)
-    {
-        MapObjectOutline mark = outlinePool.GetInstance()!;
-        list.Add(mark);
-        return mark;
-    }
+    private static MapObjectOutline Take(List<MapObjectOutline> list) => pool.TakeInto(list)!;
 
-    private static void RecycleAll(List<MapObjectOutline> list)
-    {
-        foreach (MapObjectOutline mark in list) Return(mark);
-        list.Clear();
-    }
+    private static void RecycleAll(List<MapObjectOutline> list) => pool.ReturnAll(list, ResetForPool);
 
     private static void RecycleFor(List<MapObjectOutline> list, MapObject mapObject)
     {
@@ -201,8 +195,13 @@ public static class PoolMgr_OutLine
 
     private static void Return(MapObjectOutline mark)
     {
-        if (!mark.IsDestroyed) mark.ResetForPool();
+        ResetForPool(mark);
         pool.Made?.RecycleInstance(mark);
+    }
+
+    private static void ResetForPool(MapObjectOutline mark)
+    {
+        if (!mark.IsDestroyed) mark.ResetForPool();
     }
 
     /// <summary>The stand-in template "MapObjectOutline": a root with two sprite renderers on the entity-effect layer.</summary>

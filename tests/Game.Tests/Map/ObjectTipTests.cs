@@ -224,7 +224,13 @@ public sealed class ObjectTipTests : SceneFixture, IDisposable
 
         MapObject miracle = At(2, 2);
         Assert.Equal(shown, miracle.ShowObjectTip);
-        if (shown) AssertShows(miracle, ObjectTipEnum.SecondaryMiracleTapTip);
+        if (!shown) return;
+        AssertShows(miracle, ObjectTipEnum.SecondaryMiracleTapTip);
+
+        miracle.HideTip();
+        miracle.EnableMapObject(); // as feed it breathes and asks again
+        AssertShows(miracle, ObjectTipEnum.SecondaryMiracleTapTip);
+        Assert.True(miracle.breathAnim4FeedItem!.IsPlaying());
     }
 
     [Fact]

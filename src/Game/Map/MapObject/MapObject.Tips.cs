@@ -235,6 +235,14 @@ public partial class MapObject
         && data.collectCurrentMount > 0
         && ComUtil.AreSuppliesSufficient(global::Data.Variable.Ap, PoolMgr_ObjectTip.CollectCostApValue);
 
+    // A purified secondary miracle that can feed a high miracle breathes and asks for a tap when enabled.
+    partial void ShowSecondaryMiracleFeedLook()
+    {
+        if (!IsFeedItemAndNeedPlayBreathAnim()) return;
+        PlayBreathAnim4FeedItem();
+        ShowTip(ObjectTipEnum.SecondaryMiracleTapTip, "");
+    }
+
     // A recycled view keeps no bubble and no timer.
     partial void ClearObjectTip()
     {

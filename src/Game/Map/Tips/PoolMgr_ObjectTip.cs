@@ -159,7 +159,7 @@ public static partial class PoolMgr_ObjectTip
             mapObject.HideTip();
             return;
         }
-        if (mapObject.IsPurified && mapObject.Data is { IsMergeSceneRuins: true }) FindFirstRuinsShowCollectTip();
+        if (mapObject.IsPurified && mapObject.Data is { IsMergeSceneRuins: true } data && data.BasicTableData?.detachGrid != true) FindFirstRuinsShowCollectTip();
     }
 
     public static void ShowTipOnClickOrCollectOver_ToDestroyObject() => FindFirstRuinsShowCollectTip();

@@ -118,9 +118,7 @@ public sealed class GameRootLinks : IGameRootLinks
     public void ResumeAllTweens() => Tweening.PlayAll();
 
     // The presentation animations.
-    public void ClearAnimations()
-    {
-    }
+    public void ClearAnimations() => AnimMgr.Clear();
 
     // The automatic-disconnect screen.
     public void HideAutoDisconnectUI()

@@ -53,23 +53,37 @@ public static class MapObjectOverlayTemplates
         view.canvas = canvas;
         view.appearApine = UIFactory.Create<SkeletonGraphic>("appear", root, new Vector2(60f * StarCount, 60f));
         view.appearApine.skeletonData = SkeletonData.Create("ObjectGradeStar_appear", (ObjectGradeStar.AppearAnimation, 0.5f, []));
-        var starData = SkeletonData.Create("ObjectGradeStar_star",
-            (ObjectGradeStarSub.Anim_Full, 1f, []), (ObjectGradeStarSub.Anim_Part, 1f, []), (ObjectGradeStarSub.Anim_Light, StarLightTime, []));
+        SkeletonData starData = StarSkeleton();
+        var starSprites = new Dictionary<string, Sprite>
+        {
+            ["star_full"] = Filled("ObjectGradeStarFull", 50, 50, StarColor),
+            ["star_empty"] = Filled("ObjectGradeStarEmpty", 50, 50, PanelColor),
+            ["star_light"] = Filled("ObjectGradeStarLight", 50, 50, Color.white),
+        };
+        Sprite fill = Filled("ObjectGradeStarFill", 50, 50, StarColor);
         for (int i = 0; i < StarCount; i++)
         {
             var x = (i - (StarCount - 1) / 2f) * 60f;
             var star = UIFactory.Create<ObjectGradeStarSub>("star" + i, root, new Vector2(50f, 50f), new Vector2(x, 0f));
             star.skeletonGraphic = star.gameObject.AddComponent<SkeletonGraphic>();
             star.skeletonGraphic.skeletonData = starData;
-            star.skeletonGraphic.color = PanelColor;
+            star.skeletonGraphic.player.SpriteResolver = name => starSprites.GetValueOrDefault(name);
             star.image = UIFactory.Create<Image>("fill", star.transform, new Vector2(50f, 50f));
-            star.image.sprite = Filled("ObjectGradeStarFill", 50, 50, StarColor);
+            star.image.sprite = fill;
             star.image.type = Image.Type.Filled;
             star.image.fillMethod = Image.FillMethod.Horizontal;
             view.subList.Add(star);
         }
         return root.gameObject;
     }
+
+    // Full, empty and lit stars as frames of the star's clips; a sprite is 50 canvas units (0.5 at 100 per unit).
+    private static SkeletonData StarSkeleton() => SkeletonData.Parse("ObjectGradeStar_star", $$"""
+        { "setup": { "sprite": "star_empty" },
+          "clips": [ { "name": "{{ObjectGradeStarSub.Anim_Full}}", "duration": 1, "frames": [ { "time": 0, "sprite": "star_full" } ] },
+                     { "name": "{{ObjectGradeStarSub.Anim_Part}}", "duration": 1, "frames": [ { "time": 0, "sprite": "star_empty" } ] },
+                     { "name": "{{ObjectGradeStarSub.Anim_Light}}", "duration": {{StarLightTime}}, "frames": [ { "time": 0, "sprite": "star_light" } ] } ] }
+        """)!;
 
     public static GameObject BuildRewardIconItem()
     {

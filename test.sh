@@ -1,12 +1,15 @@
 #!/usr/bin/env bash
-# Runs every test. Brings what the tests need: a virtual screen for the desktop tests, no audio device.
+# Runs every test. Brings what the tests need: a virtual screen and pointer events for the desktop tests, no audio device.
 set -euo pipefail
 cd "$(dirname "$0")"
 
 need=()
-command -v Xvfb >/dev/null 2>&1 || need+=(xvfb)
-command -v xauth >/dev/null 2>&1 || need+=(xauth)
-if [ ${#need[@]} -gt 0 ] && [ -z "${DISPLAY:-}" ]; then
+if [ -z "${DISPLAY:-}" ]; then
+  command -v Xvfb >/dev/null 2>&1 || need+=(xvfb)
+  command -v xauth >/dev/null 2>&1 || need+=(xauth)
+fi
+command -v xdotool >/dev/null 2>&1 || need+=(xdotool)  # real pointer events for the desktop input tests
+if [ ${#need[@]} -gt 0 ]; then
   if [ "$(id -u)" = 0 ]; then SUDO=""; elif command -v sudo >/dev/null 2>&1 && sudo -n true 2>/dev/null; then SUDO="sudo"; else SUDO=none; fi
   if [ "$SUDO" = none ]; then
     echo "test.sh: missing ${need[*]} (apt package names) and no root or sudo to install them; install them, or run with a DISPLAY" >&2

@@ -82,6 +82,7 @@ public class DesktopHost : Game
 
     // MonoGame's own tick catches up with the wall clock (several updates in one call when the machine is slow);
     // a stepped frame is one update and one draw of one fixed interval. The first one lets MonoGame initialise.
+    // Outside MonoGame's loop nobody takes in the window's events: a stepped frame that reads the devices does.
     private void RunSteppedFrame()
     {
         if (!_started)
@@ -90,6 +91,8 @@ public class DesktopHost : Game
             return;
         }
         _steppedTime += TargetElapsedTime;
+        if (Options.ReadDevices)
+            WindowPointer.PumpEvents();
         var time = new GameTime(_steppedTime, TargetElapsedTime);
         Update(time);
         if (BeginDraw())
@@ -130,6 +133,14 @@ public class DesktopHost : Game
     {
         _renderer = new DrawListRenderer(GraphicsDevice);
         base.LoadContent();
+    }
+
+    protected override void Dispose(bool disposing)
+    {
+        // The pointer watch goes before the SDL library it is registered with.
+        if (disposing)
+            _input.Dispose();
+        base.Dispose(disposing);
     }
 
     protected override void UnloadContent()

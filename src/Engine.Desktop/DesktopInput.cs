@@ -3,27 +3,72 @@ using Microsoft.Xna.Framework.Input;
 namespace Engine.Desktop;
 
 /// <summary>
-/// Turns MonoGame's polled mouse and keyboard into engine input events: the left button is the first touch, the
-/// wheel is reported in steps, Escape is the back key. Positions are window pixels scaled to the back buffer.
+/// Turns the window's mouse and MonoGame's polled keyboard into engine input events: the left button is the first
+/// touch, the wheel is reported in steps, Escape is the back key. Positions are window pixels scaled to the back
+/// buffer. The pointer's moves, presses and releases come from the window's events in the order they happened
+/// (<see cref="WindowPointer"/>); where SDL cannot be reached, from the polled mouse state.
 /// </summary>
-internal sealed class DesktopInput
+internal sealed class DesktopInput : IDisposable
 {
     private static readonly (Keys Key, KeyCode Code)[] KeyMap = BuildKeyMap();
 
+    private readonly bool[] _held = new bool[3];
     private MouseState _mouse;
     private KeyboardState _keyboard;
     private bool _started;
+    private bool _watchTried;
+    private WindowPointer? _pointer;
 
-    /// <summary>Polls the devices and queues what changed since the last poll.</summary>
-    public void Poll(int clientWidth, int clientHeight, int bufferWidth, int bufferHeight, bool focused) =>
-        Apply(Mouse.GetState(), focused ? Keyboard.GetState() : default, clientWidth, clientHeight, bufferWidth, bufferHeight, focused);
+    /// <summary>Polls the devices and queues what changed since the last poll. Main thread.</summary>
+    public void Poll(int clientWidth, int clientHeight, int bufferWidth, int bufferHeight, bool focused)
+    {
+        if (!_watchTried)
+        {
+            _watchTried = true;
+            _pointer = WindowPointer.TryStart();
+        }
+        if (_pointer is not null)
+        {
+            while (_pointer.TryDequeue(out WindowPointer.Event e))
+                ApplyPointer(e, clientWidth, clientHeight, bufferWidth, bufferHeight);
+        }
+        Apply(Mouse.GetState(), focused ? Keyboard.GetState() : default, clientWidth, clientHeight, bufferWidth, bufferHeight,
+            focused, pointer: _pointer is null);
+    }
+
+    public void Dispose() => _pointer?.Dispose();
 
     /// <summary>
-    /// Queues what changed between the last states and these. Without focus the keyboard counts as all keys up
-    /// (held keys are released) and the wheel is ignored.
+    /// Queues one pointer event of the window at the position it happened: a press only inside the window, a release
+    /// only of what was pressed.
+    /// </summary>
+    internal void ApplyPointer(WindowPointer.Event e, int clientWidth, int clientHeight, int bufferWidth, int bufferHeight)
+    {
+        float x = e.X * Scale(bufferWidth, clientWidth), y = e.Y * Scale(bufferHeight, clientHeight);
+        switch (e.Kind)
+        {
+            case WindowPointer.Kind.Move:
+                InputQueue.MouseMove(x, y);
+                break;
+            case WindowPointer.Kind.Down when !_held[e.Button] && e.X >= 0 && e.Y >= 0 && e.X < clientWidth && e.Y < clientHeight:
+                _held[e.Button] = true;
+                InputQueue.MouseDown(e.Button, x, y);
+                break;
+            case WindowPointer.Kind.Up when _held[e.Button]:
+                _held[e.Button] = false;
+                InputQueue.MouseUp(e.Button, x, y);
+                break;
+        }
+    }
+
+    private static float Scale(int buffer, int client) => client > 0 ? buffer / (float)client : 1f;
+
+    /// <summary>
+    /// Queues what changed between the last states and these: the pointer too unless the window's events carry it.
+    /// Without focus the keyboard counts as all keys up (held keys are released) and the wheel is ignored.
     /// </summary>
     internal void Apply(MouseState mouse, KeyboardState keyboard, int clientWidth, int clientHeight, int bufferWidth,
-        int bufferHeight, bool focused)
+        int bufferHeight, bool focused, bool pointer = true)
     {
         if (!focused)
             keyboard = default;
@@ -33,16 +78,16 @@ internal sealed class DesktopInput
             _mouse = mouse;
             _keyboard = keyboard;
         }
-        float sx = clientWidth > 0 ? bufferWidth / (float)clientWidth : 1f;
-        float sy = clientHeight > 0 ? bufferHeight / (float)clientHeight : 1f;
-        float x = mouse.X * sx, y = mouse.Y * sy;
-        bool inside = mouse.X >= 0 && mouse.Y >= 0 && mouse.X < clientWidth && mouse.Y < clientHeight;
-
-        if (mouse.X != _mouse.X || mouse.Y != _mouse.Y)
-            InputQueue.MouseMove(x, y);
-        Button(0, mouse.LeftButton, _mouse.LeftButton, x, y, inside);
-        Button(1, mouse.RightButton, _mouse.RightButton, x, y, inside);
-        Button(2, mouse.MiddleButton, _mouse.MiddleButton, x, y, inside);
+        if (pointer)
+        {
+            float x = mouse.X * Scale(bufferWidth, clientWidth), y = mouse.Y * Scale(bufferHeight, clientHeight);
+            bool inside = mouse.X >= 0 && mouse.Y >= 0 && mouse.X < clientWidth && mouse.Y < clientHeight;
+            if (mouse.X != _mouse.X || mouse.Y != _mouse.Y)
+                InputQueue.MouseMove(x, y);
+            Button(0, mouse.LeftButton, _mouse.LeftButton, x, y, inside);
+            Button(1, mouse.RightButton, _mouse.RightButton, x, y, inside);
+            Button(2, mouse.MiddleButton, _mouse.MiddleButton, x, y, inside);
+        }
         int wheel = mouse.ScrollWheelValue - _mouse.ScrollWheelValue;
         if (wheel != 0 && focused)
             InputQueue.Wheel(wheel / 120f);

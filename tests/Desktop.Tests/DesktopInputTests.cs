@@ -51,6 +51,31 @@ public sealed class DesktopInputTests
         Assert.False(Input.GetMouseButton(0));
     }
 
+    // The window's events of one poll, in order and at their own positions (client pixels scaled to the buffer).
+    [Fact]
+    public void WindowEventsReachTheEngineInOrderAtTheirPositions()
+    {
+        void Events(params WindowPointer.Event[] events)
+        {
+            foreach (var e in events)
+                _input.ApplyPointer(e, 667, 375, 1334, 750);
+        }
+
+        Events(new(WindowPointer.Kind.Down, 0, -5, 10), new(WindowPointer.Kind.Up, 0, -5, 10));
+        _host.Step();
+        Assert.False(Input.GetMouseButton(0));
+
+        Events(new(WindowPointer.Kind.Move, 0, 50, 100), new(WindowPointer.Kind.Down, 0, 50, 100),
+            new(WindowPointer.Kind.Move, 0, 60, 100), new(WindowPointer.Kind.Up, 0, 70, 90), new(WindowPointer.Kind.Up, 0, 70, 90));
+        _host.Step();
+        Assert.Equal((TouchPhase.Began, new Vector2(100f, 550f)), (Input.GetTouch(0).phase, Input.GetTouch(0).position));
+        _host.Step();
+        Assert.Equal((TouchPhase.Ended, new Vector2(140f, 570f)), (Input.GetTouch(0).phase, Input.GetTouch(0).position));
+        Assert.True(Input.GetMouseButtonUp(0));
+        _host.Step();
+        Assert.Equal(0, Input.touchCount);
+    }
+
     [Fact]
     public void TheWheelCountsInSteps()
     {

@@ -50,6 +50,33 @@ public class InputTests
         Assert.False(Input.GetKey(KeyCode.Escape));
     }
 
+    // A slow frame can gather a press and the moves after it: the press is seen where it happened, the moves a
+    // frame later, for the mouse's finger and a touch alike.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void MovesQueuedWithTheirPressComeAFrameAfterIt(bool mouse)
+    {
+        if (mouse)
+        {
+            _host.PointerDown(20, 30);
+            _host.PointerMove(40, 30);
+            _host.PointerMove(60, 30);
+        }
+        else
+        {
+            _host.TouchDown(1, 20, 30);
+            _host.TouchMove(1, 40, 30);
+            _host.TouchMove(1, 60, 30);
+        }
+        _host.Step();
+        Touch down = Assert.Single(Input.touches);
+        Assert.Equal((TouchPhase.Began, new Vector2(20f, 70f)), (down.phase, down.position));
+        _host.Step();
+        Touch moved = Assert.Single(Input.touches);
+        Assert.Equal((TouchPhase.Moved, new Vector2(60f, 70f), new Vector2(40f, 0f)), (moved.phase, moved.position, moved.deltaPosition));
+    }
+
     [Fact]
     public void WheelStepsAddUpForOneFrame()
     {

@@ -8,7 +8,8 @@ namespace Engine;
 /// <item>Finger down / up: position and the object under it (the 2D collider under the point, seen through
 /// <see cref="raycastCamera"/>, on the layers of <see cref="layerMask"/> that <see cref="ignoreLayerMask"/> leaves).</item>
 /// <item>Drag: Started once the finger has moved <see cref="dragThreshold"/> pixels from where it went down, Updated
-/// for every later move, Ended when it goes up; the object is the one under the finger when it went down.</item>
+/// for every later move, Ended when it goes up (a move in the frame the finger lifts is reported before Ended; Ended's
+/// delta is that frame's move); the object is the one under the finger when it went down.</item>
 /// <item>Long press: once, when the finger has been held <see cref="longPressTime"/> seconds (unscaled) without
 /// dragging. Tap: the finger goes up before that, without having dragged.</item>
 /// <item>Pinch: the change of distance between the two fingers. The right button emulates a second finger mirrored
@@ -98,7 +99,7 @@ public sealed class GestureRecognizer : Behaviour
             if (current is null)
             {
                 // The finger vanished without an Ended phase (the input was reset): end what it was doing.
-                EndPrimary(_last);
+                EndPrimary(_last, Vector2.zero);
                 return;
             }
         }
@@ -133,15 +134,22 @@ public sealed class GestureRecognizer : Behaviour
             _longFired = true;
             Raise(LongPress, new LongPressGesture(pos, _downSelection));
         }
-        if (touch.phase == TouchPhase.Ended || touch.phase == TouchPhase.Canceled)
+        bool lifted = touch.phase == TouchPhase.Ended || touch.phase == TouchPhase.Canceled;
+        Vector2 lastMove = pos - _last;
+        if (!_pinching || _rightPinch)
         {
-            EndPrimary(pos);
-            return;
+            // A finger that moves and lifts in one frame moves first: a drag ends where the finger left, and a finger
+            // lifted past the threshold ends a drag rather than tapping.
+            Track(pos);
         }
-        if (_pinching && !_rightPinch)
+        if (lifted)
         {
-            return;
+            EndPrimary(pos, lastMove);
         }
+    }
+
+    private void Track(Vector2 pos)
+    {
         if (!_dragging && (pos - _start).magnitude >= dragThreshold)
         {
             _dragging = true;
@@ -155,7 +163,8 @@ public sealed class GestureRecognizer : Behaviour
         }
     }
 
-    private void EndPrimary(Vector2 pos)
+    /// <param name="lastMove">The move of the lift's frame (the drag's Ended delta, so a quick release can glide).</param>
+    private void EndPrimary(Vector2 pos, Vector2 lastMove)
     {
         int finger = _primary;
         _primary = -1;
@@ -163,7 +172,7 @@ public sealed class GestureRecognizer : Behaviour
         if (_dragging)
         {
             _dragging = false;
-            Raise(Drag, new DragGesture(GesturePhase.Ended, pos, pos - _last, _start, _downSelection));
+            Raise(Drag, new DragGesture(GesturePhase.Ended, pos, lastMove, _start, _downSelection));
         }
         else if (!_longFired)
         {

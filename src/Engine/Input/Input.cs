@@ -115,6 +115,10 @@ public static class Input
         switch (e.Kind)
         {
             case InputQueue.Kind.MouseMove:
+                if (Buttons[0] && ChangedThisFrame.Contains((InputQueue.Kind.MouseDown, 0)))
+                {
+                    return false;
+                }
                 mousePosition = ToScreen(e.X, e.Y);
                 if (Buttons[0])
                 {
@@ -160,6 +164,10 @@ public static class Input
                 Typed.Append((char)e.Id);
                 return true;
             case InputQueue.Kind.TouchMove:
+                if (Fingers.TryGetValue(e.Id, out Finger? touched) && touched.Phase == TouchPhase.Began)
+                {
+                    return false;
+                }
                 MoveFinger(e.Id, ToScreen(e.X, e.Y));
                 return true;
             default:

@@ -5,7 +5,8 @@ namespace Engine;
 /// <summary>
 /// Where hosts put pointer, wheel and key events (any thread, window pixels: top-left origin, y down). The Input
 /// phase of the next frame applies them in order; an event that would change a button, finger or key a second time
-/// in the same frame (an up right after its down) waits for the next frame, so every press is seen for a frame.
+/// in the same frame (an up right after its down) waits for the next frame, so every press is seen for a frame, and
+/// so does a move of a finger that went down in that frame, so the press is seen where it happened.
 /// </summary>
 public static class InputQueue
 {

@@ -54,7 +54,29 @@ public class GestureRecognizerTests
         _host.Step(0.1f);
         _host.PointerUp(130f, 110f);
         _host.Step(0.1f);
-        Assert.Equal(new[] { "down -", "drag Started 15,0", "drag Updated 10,-10", "up -", "drag Ended 5,0" }, _log);
+        Assert.Equal(new[] { "down -", "drag Started 15,0", "drag Updated 10,-10", "drag Updated 5,0", "up -", "drag Ended 5,0" }, _log);
+    }
+
+    // A mouse polled once a frame often moves and lifts in the same frame: the move is a drag step, not lost.
+    [Theory]
+    [InlineData(true, new[] { "down -", "drag Started 20,0", "drag Updated 40,0", "up -", "drag Ended 40,0" })]
+    [InlineData(false, new[] { "down -", "drag Started 60,0", "up -", "drag Ended 60,0" })]
+    public void AMoveInTheFrameTheFingerLiftsComesBeforeTheEnd(bool movedBefore, string[] expected)
+    {
+        var positions = new List<float>();
+        _gestures.Drag += e => positions.Add(e.Position.x);
+        _host.PointerDown(100f, 100f);
+        _host.Step(0.1f);
+        if (movedBefore)
+        {
+            _host.PointerMove(120f, 100f);
+            _host.Step(0.1f);
+        }
+        InputQueue.MouseMove(160f, 100f);
+        InputQueue.MouseUp(0, 160f, 100f);
+        _host.Step(0.1f);
+        Assert.Equal(expected, _log);
+        Assert.All(positions.Skip(positions.Count - 2), x => Assert.Equal(160f, x));
     }
 
     [Fact]

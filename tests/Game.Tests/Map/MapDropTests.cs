@@ -479,6 +479,45 @@ public class MapDropTests : SceneFixture, IDisposable
         Assert.False(drag.CancelOperation(null));
     }
 
+    // The camera follows a dragged object near the screen edge while the finger holds still: the object stays under
+    // the finger, and a release there drops it on the cell now under the finger (with or without a frame between).
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AnObjectDraggedWhileTheCameraMovesStaysUnderTheStillFinger(bool frameBeforeRelease)
+    {
+        Put(1, 1, Item);
+        Bind();
+        var item = At(1, 1);
+        var camera = Links.Camera!;
+        camera.orthographicSize = 5f;
+        camera.transform.position = new Vector3(World(2, 2).x, World(2, 2).y, -10f);
+        new GameObject("ScreenGestureTool").AddComponent<ScreenGestureTool>();
+        var gestures = drag.gameObject.AddComponent<SceneObjectGestureMgr>();
+        host.Step();
+        Vector2 Screen(Vector3 world) => camera.WorldToScreenPoint(world);
+        Vector3 Centre(int x, int y) => MapMgr.GetWorld(new Point(x, y)) + new Vector3(0f, 0.75f, 0f);
+        DragGesture Gesture(GesturePhase phase, Vector2 at) => new(phase, at, Vector2.zero, at, item.gameObject);
+
+        gestures.Event_FingerDown(FingerMgrOperation.OperationObject, new FingerEvent(0, Screen(Centre(1, 1)), item.gameObject));
+        gestures.Event_OnDrag(FingerMgrOperation.OperationObject, Gesture(GesturePhase.Started, Screen(Centre(1, 1)) + new Vector2(12f, 0f)));
+        var finger = Screen(Centre(2, 1));
+        gestures.Event_OnDrag(FingerMgrOperation.OperationObject, Gesture(GesturePhase.Updated, finger));
+        Assert.Same(Cell(2, 1), drag.moveMapGrid);
+
+        camera.transform.position += MapMgr.GetWorld(new Point(3, 1)) - MapMgr.GetWorld(new Point(2, 1));
+        if (frameBeforeRelease)
+        {
+            host.Step();
+            Assert.Equal(Centre(3, 1).x, item.transform.position.x, 3);
+            Assert.Equal(Centre(3, 1).y - 0.75f, item.transform.position.y, 3);
+        }
+
+        gestures.Event_OnDrag(FingerMgrOperation.OperationObject, Gesture(GesturePhase.Ended, finger));
+        Assert.Same(item, At(3, 1));
+        Assert.Null(MapMgr.GetEntity(new Point(2, 1)));
+    }
+
     [Fact]
     public void LeavingTheDefensiveSceneDuringADragPutsTheObjectBackOnItsCellsIdle()
     {

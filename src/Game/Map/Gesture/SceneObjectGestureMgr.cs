@@ -3,9 +3,9 @@ using Engine;
 /// <summary>
 /// Turns the routed touches into what the player does with single map objects: which object is pressed, whether a
 /// release is a click (within <see cref="PRESS_UP_TIME"/> of the press and without a drag), when the drag of the
-/// pressed object starts, moves and ends, and when a tap on free ground moves the selected object there. One per
-/// process, with <see cref="ClickObjectMgr"/>, <see cref="DoubleClickMgr"/> and <see cref="DragObjectMgr"/> on the
-/// same scene object; main thread only.
+/// pressed object starts, moves (also when the camera moves under a still finger) and ends, and when a tap on free
+/// ground moves the selected object there. One per process, with <see cref="ClickObjectMgr"/>,
+/// <see cref="DoubleClickMgr"/> and <see cref="DragObjectMgr"/> on the same scene object; main thread only.
 /// </summary>
 public class SceneObjectGestureMgr : Behaviour
 {
@@ -71,10 +71,36 @@ public class SceneObjectGestureMgr : Behaviour
         MapMgr.Event_RemoveMapObjectReference_InGame -= CancelOperate;
     }
 
-    protected override void Update() => PressUpTimeInterval += Time.deltaTime;
+    // The screen point the dragged object was last carried to and where the map camera stood then.
+    private Vector2 dragScreenPoint;
+    private Vector3 dragCameraPosition;
+
+    protected override void Update()
+    {
+        PressUpTimeInterval += Time.deltaTime;
+        if (dragMgr is { startResponse: true, dragObject: not null } drag) FollowCamera(drag, dragScreenPoint);
+    }
 
     private Vector2 WorldPoint(Vector2 screen) =>
         MainCamera is { } c ? (Vector2)c.ScreenToWorldPoint(new Vector3(screen.x, screen.y, 0f)) : screen;
+
+    private Vector3 CameraPosition => MainCamera is { } c ? c.transform.position : Vector3.zero;
+
+    private void CarryTo(DragObjectMgr drag, Vector2 screen)
+    {
+        dragScreenPoint = screen;
+        dragCameraPosition = CameraPosition;
+        drag.DragObject(WorldPoint(screen));
+    }
+
+    /// <summary>
+    /// The camera moved under a finger that held still (it follows a dragged object near the screen edge): the object
+    /// is carried to the map point now under the finger, so it stays there and is dropped there.
+    /// </summary>
+    private void FollowCamera(DragObjectMgr drag, Vector2 screen)
+    {
+        if (CameraPosition != dragCameraPosition) CarryTo(drag, screen);
+    }
 
     private static MapOperationLinks Links => MapOperationLinks.Current;
 
@@ -165,13 +191,16 @@ public class SceneObjectGestureMgr : Behaviour
         {
             case GesturePhase.Started:
                 drag.DragStart(p);
+                dragScreenPoint = gesture.Position;
+                dragCameraPosition = CameraPosition;
                 break;
             case GesturePhase.Updated:
-                drag.DragObject(p);
+                CarryTo(drag, gesture.Position);
                 break;
             case GesturePhase.Ended:
                 selectMapObject = null;
                 clickMgr?.ExitClickObject();
+                if (drag is { startResponse: true, dragObject: not null }) FollowCamera(drag, gesture.Position);
                 drag.DragEnd(p);
                 break;
         }

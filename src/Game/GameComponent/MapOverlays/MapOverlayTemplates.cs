@@ -21,8 +21,7 @@ public static class MapOverlayTemplates
         var root = GameObject.CreateTemplate(nameof(OutputReceiveItem), typeof(OutputReceiveItem));
         var item = root.GetComponent<OutputReceiveItem>()!;
 
-        RectTransform button = UIFactory.CreateElement(OutputReceiveItem.ReceiveButtonName, root.transform, new Vector2(90f, 90f));
-        button.localScale = new Vector3(0.01f, 0.01f, 1f);
+        RectTransform button = UIFactory.CreateElement(OutputReceiveItem.ReceiveButtonName, root.transform, new Vector2(0.9f, 0.9f));
         var canvas = button.gameObject.AddComponent<Canvas>();
         canvas.renderMode = RenderMode.WorldSpace;
         canvas.sortingLayerName = SortingLayerName.Floating;
@@ -34,11 +33,7 @@ public static class MapOverlayTemplates
         item.colorSprite = WorldWidgetTemplates.Picture(button, OutputReceiveItem.ColorSpriteName,
             WorldWidgetSprites.Box("OutputReceiveItemPlate", 90, 90, Gold, new Vector2(0.5f, 0.5f)), 0);
         item.iconSprite = WorldWidgetTemplates.Picture(button, OutputReceiveItem.IconSpriteName, null, 1);
-        foreach (SpriteRenderer picture in new[] { item.colorSprite, item.iconSprite })
-        {
-            picture.sortingLayerName = SortingLayerName.Floating;
-            picture.transform.localScale = new Vector3(100f, 100f, 1f);
-        }
+        foreach (SpriteRenderer picture in new[] { item.colorSprite, item.iconSprite }) picture.sortingLayerName = SortingLayerName.Floating;
 
         GameObject slider = WorldWidgetTemplates.BuildSpriteSlider();
         slider.name = OutputReceiveItem.SpriteSliderName;

@@ -4,7 +4,8 @@ using Universal.TileMapping;
 /// <summary>
 /// The stand-in views of map objects while the camp has no art of its own: a land tile is a checkerboard diamond with
 /// four edge pieces driven by land-edge rules; any other object is a box coloured by its id and sized by its area
-/// (the child named after the id carries the sprite), with a 2D collider on the layer the map picks; a cloud is a
+/// (the child named after the id carries the sprite), with anchors "top", "topIn", "bottomIn" and "bottom" for its
+/// overlays and a 2D collider on the layer the map picks; a cloud is a
 /// pale diamond on the cloud layer. Templates are built once per id, on first request.
 /// </summary>
 public static class MapObjectTemplates
@@ -99,7 +100,15 @@ public static class MapObjectTemplates
         renderer.sprite = new Sprite(name, texture, new Rect(0f, 0f, 32f, 40f), new Vector2(0.5f, 0f), PixelsPerUnit);
         body.transform.localPosition = new Vector3(0f, 0.35f * area.y, 0f);
         body.transform.localScale = new Vector3(area.x, area.y, 1f);
-        root.GetComponent<MapObject>()!.spriteRenderer = renderer;
+        var view = root.GetComponent<MapObject>()!;
+        view.spriteRenderer = renderer;
+
+        // Anchors of the overlays: the box's top and foot, and just inside them.
+        float top = 1.6f * area.y;
+        view.topTransform = Anchor(root.transform, "top", top);
+        view.topInTransform = Anchor(root.transform, "topIn", top - 0.3f);
+        view.bottomInTransform = Anchor(root.transform, "bottomIn", 0.3f);
+        view.bottomTransform = Anchor(root.transform, "bottom", 0f);
 
         // Bubbles hang over the top of the box.
         var top = new GameObject("top");
@@ -113,6 +122,14 @@ public static class MapObjectTemplates
         collider.size = new Vector2(1.6f * area.x, 1.1f * area.y);
         collider.offset = new Vector2(0f, 0.75f * area.y);
         return root;
+    }
+
+    private static Transform Anchor(Transform root, string name, float y)
+    {
+        var anchor = new GameObject(name).transform;
+        anchor.SetParent(root, false);
+        anchor.localPosition = new Vector3(0f, y, 0f);
+        return anchor;
     }
 
     /// <summary>A cloud: a pale diamond over its area, on the cloud layer.</summary>

@@ -11,7 +11,6 @@ namespace Desktop.Tests;
 public sealed class DefensiveOverlayRenderTests : IDisposable
 {
     private static readonly string CaptureFolder = Path.Combine(AppContext.BaseDirectory, "captures");
-    private static readonly int[] LandIds = [620501, 620502, 620503, 620504, 620505];
 
     private readonly ManualClock clock = new();
     private readonly DesktopHost host;
@@ -29,17 +28,7 @@ public sealed class DefensiveOverlayRenderTests : IDisposable
         MapMgr.Reset();
         MapObjectPool.Reset();
         PoolMgr.Reset();
-        MapObjectPool.LoadTemplate = name => LandIds.Contains(int.Parse(name)) ? MapLandScene.LandTemplate(name) : MapLandScene.ObjectTemplate(name);
-        camera = new GameObject("MapCamera").AddComponent<Camera>();
-        camera.backgroundColor = MapLandScene.Background;
-        defensive = SceneLoaderSetup.Create<DefensiveSceneLoader>();
-        defensive.Initialize();
-        defensive.StartLoad(autoBind: false);
-        for (int frames = 0; defensive.loadingMap && frames < 600; frames++) Step(1);
-        var land = defensive.TileMaps!.landTileMap!;
-        var middle = land.Coordinate2WorldPosition(defensive.Width / 2f, defensive.Height / 2f, false) - defensive.transform.position + defensive.BindPosition;
-        defensive.currentCameraPos = new Vector3(middle.x, middle.y, -10f);
-        defensive.currentCameraSize = 7f;
+        (defensive, camera) = DefensiveMapWindow.Load(() => Step(1), 7f);
     }
 
     public void Dispose()
@@ -61,11 +50,7 @@ public sealed class DefensiveOverlayRenderTests : IDisposable
         }
     }
 
-    private (int X, int Y) Window(Vector3 world)
-    {
-        var s = camera.WorldToScreenPoint(world);
-        return ((int)MathF.Round(s.x), (int)MathF.Round(Screen.height - s.y));
-    }
+    private (int X, int Y) Window(Vector3 world) => DefensiveMapWindow.Window(camera, world);
 
     [Fact]
     public void Receive_button_countdown_level_up_and_burning_draw_over_their_buildings()

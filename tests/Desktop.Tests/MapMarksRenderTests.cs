@@ -11,7 +11,6 @@ namespace Desktop.Tests;
 public sealed class MapMarksRenderTests : IDisposable
 {
     private static readonly string CaptureFolder = Path.Combine(AppContext.BaseDirectory, "captures");
-    private static readonly int[] LandIds = [620501, 620502, 620503, 620504, 620505];
     private const int IdleTower = 410100, AttackTower = 410201;
 
     private readonly DesktopHost host;
@@ -29,17 +28,7 @@ public sealed class MapMarksRenderTests : IDisposable
         PoolMgr_RangeOutline.Reset();
         MapDataAnalyzeHelper.LayoutTextSource = name =>
             MapDataAnalyzeHelper.DefaultLayoutText(name)?.Replace($"\"entity\":{IdleTower},", $"\"entity\":{AttackTower},", StringComparison.Ordinal);
-        MapObjectPool.LoadTemplate = name => LandIds.Contains(int.Parse(name)) ? MapLandScene.LandTemplate(name) : MapLandScene.ObjectTemplate(name);
-        camera = new GameObject("MapCamera").AddComponent<Camera>();
-        camera.backgroundColor = MapLandScene.Background;
-        defensive = SceneLoaderSetup.Create<DefensiveSceneLoader>();
-        defensive.Initialize();
-        defensive.StartLoad(autoBind: false);
-        for (int frames = 0; defensive.loadingMap && frames < 600; frames++) host.Step(1);
-        var land = defensive.TileMaps!.landTileMap!;
-        var middle = land.Coordinate2WorldPosition(defensive.Width / 2f, defensive.Height / 2f, false) - defensive.transform.position + defensive.BindPosition;
-        defensive.currentCameraPos = new Vector3(middle.x, middle.y, -10f);
-        defensive.currentCameraSize = 9f;
+        (defensive, camera) = DefensiveMapWindow.Load(() => host.Step(1), 9f);
     }
 
     public void Dispose()
@@ -52,11 +41,7 @@ public sealed class MapMarksRenderTests : IDisposable
         host.Dispose();
     }
 
-    private (int X, int Y) Window(Vector3 world)
-    {
-        var s = camera.WorldToScreenPoint(world);
-        return ((int)MathF.Round(s.x), (int)MathF.Round(Screen.height - s.y));
-    }
+    private (int X, int Y) Window(Vector3 world) => DefensiveMapWindow.Window(camera, world);
 
     [Fact]
     public void A_selected_tower_shows_its_outline_and_range_circles_and_a_walled_building_its_ring()

@@ -103,18 +103,12 @@ public static class MapObjectTemplates
         var view = root.GetComponent<MapObject>()!;
         view.spriteRenderer = renderer;
 
-        // Anchors of the overlays: the box's top and foot, and just inside them.
-        float top = 1.6f * area.y;
+        // Anchors of the overlays and bubbles: the box's top and foot, and just inside them.
+        float top = (0.35f + 40f / PixelsPerUnit) * area.y;
         view.topTransform = Anchor(root.transform, "top", top);
         view.topInTransform = Anchor(root.transform, "topIn", top - 0.3f);
         view.bottomInTransform = Anchor(root.transform, "bottomIn", 0.3f);
         view.bottomTransform = Anchor(root.transform, "bottom", 0f);
-
-        // Bubbles hang over the top of the box.
-        var top = new GameObject("top");
-        top.transform.SetParent(root.transform, false);
-        top.transform.localPosition = new Vector3(0f, (0.35f + 40f / PixelsPerUnit) * area.y, 0f);
-        root.GetComponent<MapObject>()!.topTransform = top.transform;
 
         // The collider covers the box, on the layer the map's gestures pick.
         root.layer = Layer(MapLayers.MapObject);

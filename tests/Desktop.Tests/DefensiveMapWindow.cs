@@ -1,0 +1,36 @@
+using Engine;
+
+namespace Desktop.Tests;
+
+/// <summary>
+/// The shipped defensive map loaded (not bound) in a window's scene with stand-in land and object templates and a
+/// map camera, its camera position and size set to look at the middle of the map; and window pixels of world points.
+/// </summary>
+internal static class DefensiveMapWindow
+{
+    private static readonly int[] LandIds = [620501, 620502, 620503, 620504, 620505];
+
+    /// <summary>Loads the map, running <paramref name="step"/> one frame at a time until the loader is done.</summary>
+    public static (DefensiveSceneLoader Loader, Camera Camera) Load(Action step, float cameraSize)
+    {
+        MapObjectPool.LoadTemplate = name => LandIds.Contains(int.Parse(name)) ? MapLandScene.LandTemplate(name) : MapLandScene.ObjectTemplate(name);
+        Camera camera = new GameObject("MapCamera").AddComponent<Camera>();
+        camera.backgroundColor = MapLandScene.Background;
+        var defensive = SceneLoaderSetup.Create<DefensiveSceneLoader>();
+        defensive.Initialize();
+        defensive.StartLoad(autoBind: false);
+        for (int frames = 0; defensive.loadingMap && frames < 600; frames++) step();
+        var land = defensive.TileMaps!.landTileMap!;
+        var middle = land.Coordinate2WorldPosition(defensive.Width / 2f, defensive.Height / 2f, false) - defensive.transform.position + defensive.BindPosition;
+        defensive.currentCameraPos = new Vector3(middle.x, middle.y, -10f);
+        defensive.currentCameraSize = cameraSize;
+        return (defensive, camera);
+    }
+
+    /// <summary>The window pixel (top-left origin) of a world point.</summary>
+    public static (int X, int Y) Window(Camera camera, Vector3 world)
+    {
+        var s = camera.WorldToScreenPoint(world);
+        return ((int)MathF.Round(s.x), (int)MathF.Round(Screen.height - s.y));
+    }
+}

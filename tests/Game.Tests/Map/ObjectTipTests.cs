@@ -178,6 +178,31 @@ public sealed class ObjectTipTests : SceneFixture, IDisposable
         AssertNoTip(prop);
     }
 
+    [Fact]
+    public void Dropping_a_gold_coin_prop_on_another_cell_hides_its_bubble()
+    {
+        GameNetMgr.Reset();
+        GameNetMgr.Initialize();
+        try
+        {
+            PlayerModel.GameData.GoldCeiling = 100;
+            Bind(GameState.MergeScene, d => d.IsGoldCoinProps = true, items: (2, 2, Item));
+            MapObject prop = At(2, 2);
+            prop.ShowTip(ObjectTipEnum.GoldCoinProps, "");
+            MapGrid target = MapMgr.GetMapGrid(new Point(4, 4))!;
+
+            MapMgr.DragEnd(prop, target, target, null);
+
+            Assert.Same(prop, At(4, 4));
+            AssertNoTip(prop);
+        }
+        finally
+        {
+            MapMgr.ResetOperations();
+            GameNetMgr.Reset();
+        }
+    }
+
     [Theory]
     [InlineData(GameState.MergeScene, true)]
     [InlineData(GameState.DefensiveScene, false)]
@@ -400,6 +425,25 @@ public sealed class ObjectTipTests : SceneFixture, IDisposable
 
         Assert.Equal(found, PoolMgr_ObjectTip.FindMegreRuinsTip());
         Assert.Equal(found, At(4, 4).ShowObjectTip);
+    }
+
+    [Fact]
+    public void A_change_of_action_points_reevaluates_collectable_objects_and_above_the_level_limit_ends_the_search()
+    {
+        Table(nameof(HarvestEventTableData), """[{"id":20105}]""");
+        MapMgr.SetUp();
+        Bind(GameState.MergeScene, d => { Tappable(d); d.CanCollect = true; }, items: (2, 2, Item));
+        MapObject view = At(2, 2);
+        view.HideTip();
+
+        PlayerModel.GameData.ModifyPlayerData(global::Data.Variable.Ap, 1, false);
+        AssertShows(view, ObjectTipEnum.TapObjectTip);
+        Assert.NotEqual(0, PoolMgr_ObjectTip.timer);
+
+        level = 11;
+        PlayerModel.GameData.ModifyPlayerData(global::Data.Variable.Ap, 1, false);
+        AssertNoTip(view);
+        Assert.Equal(0, PoolMgr_ObjectTip.timer);
     }
 
     [Fact]

@@ -172,6 +172,8 @@ public class ClickObjectMgr : Behaviour
             if (cellColour is { } colour) mark.SetSpriteColor(colour, 0);
             mark.SetRangeSprite(CellOutlines.CellSprite(self));
         }
+
+        PoolMgr_RangeOutline.GetDefenceRangeOutLine(o);
     }
 
     /// <summary>An object leaves the map: its click outline goes back and every selection that held it is emptied; true when any did.</summary>

@@ -18,6 +18,7 @@ public partial class DragObjectMgr
             return;
         }
 
+        PoolMgr_RangeOutline.GetDefenceRangeOutLine(o);
         var anchor = o.StaticPos;
         var colour = CellOutlines.GridDragColour(o);
         foreach (var cell in o.StaticMapGridList)

@@ -2,9 +2,9 @@ using Engine;
 
 /// <summary>
 /// The stand-in templates of the world-space widgets, which their pools register under the names they load where no
-/// resource has them: "SpriteSlider" (background "bj", fill "fill" pivoted at its left end, text "timeText"; no speed-up button),
-/// "SpriteLabel" (picture "sprite" with its sorting tag) and "WorldTextLabel" (text "labelText" under a root scaled
-/// 0.05, so the text's local rise from -8 to -2 is 0.3 world units).
+/// resource has them: "SpriteSlider" (background "bj", fill "fill" pivoted at its left end, text "timeText"; no
+/// speed-up button), "SpriteLabel" (picture "sprite" with its sorting tag) and "WorldTextLabel" (text "labelText"
+/// under a root scaled 0.05, so the text's local rise from -8 to -2 is 0.3 world units).
 /// </summary>
 public static class WorldWidgetTemplates
 {

@@ -3,9 +3,9 @@ using Engine.UI;
 
 /// <summary>
 /// Overlays of the defensive scene's buildings: the fixed output's receive button or charge bar, the mines'
-/// countdown tip, the upgrade arrow, the level-up and burning effects, the land outline and the trap's visibility. Each pooled overlay
-/// is taken on first use and returned (its field cleared) when hidden; everything still held, with its timer, goes
-/// back when the view is recycled. Main thread.
+/// countdown tip, the upgrade arrow, the level-up and burning effects, the land outline and the trap's visibility.
+/// Each pooled overlay is taken on first use and returned (its field cleared) when hidden; everything still held,
+/// with its timer, goes back when the view is recycled. Main thread.
 /// </summary>
 public partial class MapObject
 {

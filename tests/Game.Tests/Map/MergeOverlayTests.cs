@@ -548,4 +548,93 @@ public sealed class MergeOverlayTests : MapFixture, IDisposable
         Assert.DoesNotContain(idle, VFXMgr.usingManualRecycleVFX.Keys);
         Assert.True(chest.isFirstBuySpecialObject);
     }
+
+    /// <summary>One built-in map-object atlas holding the given sprites.</summary>
+    private sealed class MapObjectAtlas(params Sprite[] sprites) : IAtlasSource
+    {
+        public UISpriteAtlas? LoadFromAssetBundle(string atlasName) => null;
+
+        public UISpriteAtlas? LoadFromResource(string atlasName)
+        {
+            if (atlasName != "MapObject_1") return null;
+            var atlas = new GameObject(atlasName).AddComponent<UISpriteAtlas>();
+            atlas.spriteList.AddRange(sprites);
+            return atlas;
+        }
+
+        public IReadOnlyList<string> GetAssetsByDirectoryPath(string directory) => ["MapObject_1"];
+    }
+
+    [Fact]
+    public void A_special_ball_shows_its_first_item_fitted_to_89_and_keeps_its_icon_when_the_picture_is_missing()
+    {
+        var picture = new Sprite("30201", new Texture("30201", 178, 100), new Rect(0f, 0f, 178f, 100f), new Vector2(0.5f, 0.5f), 100f);
+        UISpriteAtlasMgr.Reset();
+        UISpriteAtlasMgr.Source = new MapObjectAtlas(picture);
+        try
+        {
+            MapObject Ball(int item)
+            {
+                var ball = View(Box, d => d.IsSpecialBall = true);
+                var icon = new GameObject(MapObject.SpecialOfferIconName);
+                icon.transform.SetParent(ball.transform, false);
+                icon.AddComponent<SpriteRenderer>().sprite = PlaceholderSprite.Get("offer");
+                ball.Data!.AddToStock(new Article { id = item, count = 1 });
+                ball.InitSpecialBall();
+                return ball;
+            }
+
+            SpriteRenderer shown = Ball(Miracle).transform.Find(MapObject.SpecialOfferIconName)!.GetComponent<SpriteRenderer>()!;
+            Assert.Same(picture, shown.sprite);
+            Assert.Equal(0.5f, shown.transform.localScale.x, 5);
+
+            SpriteRenderer kept = Ball(40102).transform.Find(MapObject.SpecialOfferIconName)!.GetComponent<SpriteRenderer>()!;
+            Assert.Equal("offer", kept.sprite!.name);
+            Assert.Equal(1f, kept.transform.localScale.x);
+        }
+        finally
+        {
+            UISpriteAtlasMgr.Reset();
+        }
+    }
+
+    /// <summary>A merge loader whose free cells the test takes and frees.</summary>
+    private sealed class FreeCellLoader : MergeSceneLoader
+    {
+        public void Free(MapGrid cell)
+        {
+            emptyGridList.Add(cell);
+            CheckEmptyState();
+        }
+
+        public void Take(MapGrid cell)
+        {
+            emptyGridList.Remove(cell);
+            CheckEmptyState();
+        }
+    }
+
+    [Fact]
+    public void The_stock_bubble_background_follows_the_free_cells_while_shown()
+    {
+        var loader = SceneLoaderSetup.Create<FreeCellLoader>();
+        MapMgr.currentSceneMapLoad = loader;
+        var cell = new MapGrid();
+        loader.Free(cell);
+        var view = View(Box);
+        view.Data!.AddToStock(new Article { id = Miracle, count = 1 });
+        view.RefreshStoreIcon();
+        Image background = view.StoreRewardIconItem.iconImage!;
+        Assert.Equal(RewardIconItem.FreeCellBackground, background.sprite!.name);
+
+        loader.Take(cell);
+        Assert.Equal(RewardIconItem.NoFreeCellBackground, background.sprite!.name);
+        loader.Free(cell);
+        Assert.Equal(RewardIconItem.FreeCellBackground, background.sprite!.name);
+
+        view.HideStoreIcon();
+        loader.Take(cell);
+        Assert.Equal(RewardIconItem.FreeCellBackground, background.sprite!.name);
+        MapMgr.currentSceneMapLoad = null;
+    }
 }

@@ -184,4 +184,20 @@ public sealed class VFXMgrTests : MapFixture, IDisposable
             Assert.Equal(0.5f, ps.main.duration);
         }
     }
+
+    [Fact]
+    public void An_effect_pool_whose_parent_is_gone_is_made_again_under_the_pool_root()
+    {
+        Effect("Zero", (0f, 0f, 0f, true));
+        var old = new GameObject("OldRoot");
+        VFXMgr.Initialize(old.transform);
+        var first = VFXMgr.GetVFXInstance("Zero", false)!;
+        VFXMgr.RecycleVFXInstance(first);
+        EngineObject.DestroyImmediate(old);
+
+        var again = VFXMgr.GetVFXInstance("Zero", false)!;
+        Assert.NotSame(first, again);
+        Assert.False(again.IsDestroyed);
+        Assert.Same(PoolMgr.PoolRoot, VFXMgr.vfxPoolDic["Zero"].Parent.parent);
+    }
 }

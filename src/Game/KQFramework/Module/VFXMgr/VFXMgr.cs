@@ -51,7 +51,7 @@ public static partial class VFXMgr
             missingTemplates.Add(vfxName);
             return;
         }
-        vfxPoolDic[vfxName] = new GameObjectPool(template, poolRoot ?? PoolMgr.PoolRoot);
+        vfxPoolDic[vfxName] = new GameObjectPool(template, PoolParent);
         float lifeTime = 0f;
         foreach (var system in ActiveParticleSystems(template))
         {
@@ -68,7 +68,9 @@ public static partial class VFXMgr
     /// </summary>
     public static GameObject? GetVFXInstance(string vfxName, bool autoRecycle, string sortingLayer = "", int sortingOrder = -1, float duration = -1f)
     {
-        if (!vfxPoolDic.ContainsKey(vfxName) && !missingTemplates.Contains(vfxName)) InitializeVFX(vfxName, DefaultLifeTime);
+        // A pool whose holder went with its scene (the engine was reset) is made again.
+        bool usable = vfxPoolDic.TryGetValue(vfxName, out var made) && !made.Parent.IsDestroyed;
+        if (!usable && !missingTemplates.Contains(vfxName)) InitializeVFX(vfxName, DefaultLifeTime);
         if (!vfxPoolDic.TryGetValue(vfxName, out var pool) || pool.GetInstance() is not { } instance) return null;
         var record = vfxDataPool.GetInstance()!;
         record.name = vfxName;
@@ -148,6 +150,9 @@ public static partial class VFXMgr
         poolRoot = null;
         isShowLightVFX_Debug = false;
     }
+
+    // The parent given at start-up while it lives, else the pool manager's root.
+    private static Transform PoolParent => poolRoot is { IsDestroyed: false } root ? root : PoolMgr.PoolRoot;
 
     private static void ClearAutoRecycled(string? onlyName)
     {

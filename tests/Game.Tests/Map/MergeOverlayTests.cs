@@ -354,6 +354,15 @@ public sealed class MergeOverlayTests : MapFixture, IDisposable
         Assert.Equal("dianliang", stars.subList[2].CurrentAnimation);
         Frames(MapObjectOverlayTemplates.StarLightTime + 0.05f);
         Assert.Equal("idle", stars.subList[2].CurrentAnimation);
+
+        // A view recycled while a star waits after lighting up leaves no timer behind.
+        marvel.RefreshUpgrade(1f);
+        Frames(ObjectGradeStar.DLTime + ObjectGradeStar.PROGRESSTime + 0.05f);
+        int light = stars.subList[2].lightTimer;
+        Assert.NotEqual(TimerStatus.Closed, TimerMgr.GetTimerStatus(light));
+        marvel.ClearMapObject();
+        Assert.Equal(TimerStatus.Closed, TimerMgr.GetTimerStatus(light));
+        Assert.False(stars.gameObject.activeSelf);
     }
 
     [Fact]

@@ -158,7 +158,7 @@ public partial class MapObject
         {
             upgradeBuildingTip = PoolMgr_SpriteLabel.GetSpriteLabel();
             Hang(upgradeBuildingTip.transform, EntityTransform, Vector3.zero, 1f);
-            SetLabelLayer(upgradeBuildingTip, SortingLayerName.EntityEffect, 5);
+            upgradeBuildingTip.SetSorting(SortingLayerName.EntityEffect, 5);
         }
         float width = spriteRenderer?.sprite is not null ? Width : skeletonAnimation?.bounds.size.x ?? 0f;
         upgradeBuildingTip.Init(UpgradeArrowSprite, AtlasDef.DefensiveScene, new Vector3(width * 0.25f, 0f, 0f));
@@ -305,19 +305,5 @@ public partial class MapObject
         overlay.localPosition = localPosition;
         overlay.localRotation = Quaternion.identity;
         overlay.localScale = new Vector3(scale, scale, scale);
-    }
-
-    private static void SetLabelLayer(SpriteLabel label, string layerName, int order)
-    {
-        if (label.sprite is not null)
-        {
-            label.sprite.sortingLayerName = layerName;
-            label.sprite.sortingOrder = order;
-        }
-        if (label.sortingTag is not null)
-        {
-            label.sortingTag.sortingLayer = SortingLayer.GetLayerValueFromName(layerName);
-            label.sortingTag.sortingOrder = order;
-        }
     }
 }

@@ -52,7 +52,7 @@ public partial class MapObject
         if (survivalSlider == null)
         {
             survivalSlider = PoolMgr_SpriteSlider.GetSpriteSlider();
-            PlaceOverlay(survivalSlider.transform, topTransform, Vector3.zero, 1f);
+            Hang(survivalSlider.transform, topTransform ?? transform, Vector3.zero, 1f);
         }
         var (layer, order) = GetSortingLayer();
         survivalSlider.Init(true, layer, order, 4);
@@ -140,7 +140,7 @@ public partial class MapObject
         if (guildSpriteLabel == null)
         {
             guildSpriteLabel = PoolMgr_SpriteLabel.GetSpriteLabel();
-            PlaceOverlay(guildSpriteLabel.transform, EntityTransform, Vector3.zero, 1f);
+            Hang(guildSpriteLabel.transform, EntityTransform ?? transform, Vector3.zero, 1f);
         }
         string icon = string.Format(System.Globalization.CultureInfo.InvariantCulture, GuildIconFormat, GuildIconSource.IconNumber());
         guildSpriteLabel.Init(icon, AtlasDef.Share, GuildIconPosition);
@@ -178,7 +178,7 @@ public partial class MapObject
         get
         {
             blindBoxShowIcon ??= PoolMgr_BlindBoxTip.GetBlindBoxTip();
-            PlaceOverlay(blindBoxShowIcon.transform, topTransform, BlindBoxTipPosition, 0.8f);
+            Hang(blindBoxShowIcon.transform, topTransform ?? transform, BlindBoxTipPosition, 0.8f);
             if (GetComponent<CircleCollider2D>() is null)
             {
                 var collider = gameObject.AddComponent<CircleCollider2D>();
@@ -207,7 +207,7 @@ public partial class MapObject
             if (gradeStar == null)
             {
                 gradeStar = PoolMgr_ObjectGradeStar.GetObjectGradeStar();
-                PlaceOverlay(gradeStar.transform, topTransform, Vector3.zero, 0.01f);
+                Hang(gradeStar.transform, topTransform ?? transform, Vector3.zero, 0.01f);
                 if (gradeStar.canvas is { } canvas)
                 {
                     canvas.overrideSorting = true;
@@ -306,7 +306,7 @@ public partial class MapObject
             if (storeRewardIconItem == null)
             {
                 storeRewardIconItem = PoolMgr_RewardIconItem.GetRewardIconItem();
-                PlaceOverlay(storeRewardIconItem.transform, topInTransform, StoreIconPosition, 0.01f);
+                Hang(storeRewardIconItem.transform, topInTransform ?? transform, StoreIconPosition, 0.01f);
             }
             return storeRewardIconItem;
         }
@@ -353,13 +353,6 @@ public partial class MapObject
     }
 
     // Helpers.
-
-    private void PlaceOverlay(Transform overlay, Transform? parent, Vector3 localPosition, float scale)
-    {
-        overlay.SetParent(parent ?? transform, false);
-        overlay.localPosition = localPosition;
-        overlay.localScale = new Vector3(scale, scale, scale);
-    }
 
     private SpriteRenderer? FindOverlaySprite(string name) =>
         transform.Find(name)?.GetComponent<SpriteRenderer>()

@@ -22,10 +22,13 @@ public sealed class ObjectTipTests : SceneFixture, IDisposable
         ObjectTipRules.PlayerLevel = () => level;
         MapMgr.Links = links;
         PlayerModel.GameData.ActionPower = 5;
+        VFXMgr.Reset();
+        VFXMgr.Initialize(PoolMgr.PoolRoot);
     }
 
     public new void Dispose()
     {
+        VFXMgr.Reset();
         DebugUI_VisualBranchInterface.Reset();
         ObjectTipRules.Reset();
         L10Mgr.Reset();
@@ -216,6 +219,7 @@ public sealed class ObjectTipTests : SceneFixture, IDisposable
         Assert.Equal(shown, creature.ShowObjectTip);
         if (!shown) return;
         AssertShows(creature, ObjectTipEnum.NewMonsterTip);
+        Assert.Contains(creature.GetComponentsInChildren<Transform>(includeInactive: true), t => t.name.StartsWith(VFXMgr.monsterAppearLight, StringComparison.Ordinal));
         RunFor(3100);
         Assert.False(creature.objectTip!.gameObject.activeSelf);
         Assert.True(creature.ShowObjectTip);

@@ -298,5 +298,6 @@ public static partial class MapMgr
         ResetWalls();
         PoolMgr_ObjectTip.Reset();
         SceneLoaderBase.ResetEvents();
+        MapObject.ResetSharedOverlays();
     }
 }

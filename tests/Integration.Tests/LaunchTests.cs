@@ -31,14 +31,14 @@ public sealed class LaunchTests : IDisposable
     private static void ResetStatics() => ClientStatics.Reset();
 
     /// <summary>A fresh process up to its start-up: the launch begins at step 1 against the local server.</summary>
-    private void StartClient()
+    private void StartClient(Type? model = null)
     {
         ResetStatics();
         engine = new HeadlessHost();
         steps.Clear();
         ClientStatics.UseRun(dataFolder, server, links);
         LaunchMgr.Event_OnLaunchProgressChanged += steps.Add;
-        ModelMgr.Initialize([typeof(ProbeModel)]);
+        ModelMgr.Initialize([model ?? typeof(ProbeModel)]);
         // As the program starts: the loading scene, then the main scene whose manager creates the roots and starts.
         GameEntry.Start();
     }
@@ -67,11 +67,21 @@ public sealed class LaunchTests : IDisposable
 
     private static int[] Numbers(params LaunchProgress[] progress) => progress.Select(p => (int)p).ToArray();
 
-    private void NewGuest()
+    private void NewGuest(Type? model = null)
     {
-        StartClient();
+        StartClient(model);
         PressStart();
         StepUntilCompleted();
+    }
+
+    [Fact]
+    public void The_players_data_is_loaded_from_the_login_reply()
+    {
+        NewGuest(typeof(PlayerModel));
+        var material = LaunchMgr.LoginData!.Game.Material;
+        Assert.Equal((material.Money.Count, material.Diamond), ((long)PlayerModel.GameData.Gold, (long)PlayerModel.GameData.Diamond));
+        Assert.Equal(LaunchMgr.LoginData.Base.Nickname, PlayerModel.AccountData.nickName);
+        Assert.DoesNotContain(LogConsole.Entries, e => e.Message.Contains("玩家数据未加载", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -750,7 +750,9 @@ for i, word in enumerate(["傻瓜", "笨蛋", "idiot", "cheat"], start=1):
 add("GameAnlysisTableData", type=1, firstTime=True, talkingData="first_launch", facebook="", google="", adjust="", id=1)
 add("GameAnlysisTableData", type=1, firstTime=True, talkingData="register", facebook="", google="", adjust="register_token", id=27)
 add("GameAnlysisTableData", type=1, firstTime=False, talkingData="purchase", facebook="", google="", adjust="purchase_token", id=28)
-for eid in (29, 30, 4001, 4002, 4003, 4005, 4006, 4007, 4008, 4009):
+# Besides the events the features report by id, the level-ups report 0 to 17 (1 is the row above).
+for eid in (0, *range(2, 18), 29, 30, 4001, 4002, 4003, 4005, 4006, 4007, 4008, 4009,
+            10301, 10302, 10303, 10501, 10601, 10701, 10708, 10710, 10805, 10904, 12001, 12002, 12121, 13401, 20000, 20001):
     add("GameAnlysisTableData", type=1, firstTime=False, talkingData=f"event_{eid}", facebook="", google="", adjust="", id=eid)
 add("VersionTableData", version=1, id=1)
 

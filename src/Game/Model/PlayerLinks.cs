@@ -3,12 +3,12 @@ using Google.Protobuf;
 
 /// <summary>
 /// The player's links as far as their targets exist on this build. A target that is not part of the game yet is
-/// stood in as noted on each member (no month card, no crown bonus, no login data; the camp screen finishes a
-/// presentation at once); each body is where that target's call goes once it exists.
+/// stood in as noted on each member (no month card, no crown bonus; the camp screen finishes a presentation at
+/// once); each body is where that target's call goes once it exists.
 /// </summary>
 public sealed class PlayerLinks : IPlayerLinks
 {
-    public Network.GetLoginDataResponse? LoginData => null;
+    public Network.GetLoginDataResponse? LoginData => LaunchMgr.LoginData;
 
     public bool HasMonthCard => false;
 

@@ -37,6 +37,10 @@ public sealed class ShippedTablesTests : IDisposable
         Assert.NotNull(TableDataMgr.GetSingleProductIdTableData(TableDataMgr.GetSingleConstValueTableData(503)!.value));
         Assert.All(new[] { 4003, 4004 }, id =>
             Assert.NotNull(TableDataMgr.GetSingleDynamicLootTableData(TableDataMgr.GetSingleConstValueTableData(id)!.value)));
+        // Analytics events the game reports at every launch, at scene binds, level-ups and in the settings.
+        int[] reported = [20000, 20001, 27, 28, SettingModel.RedemptionAnalytics, SettingModel.RenameAnalytics, SettingModel.BindAnalytics,
+            .. Enumerable.Range(1, 30).Select(GameAnalysisMgr.LevelEventId).OfType<int>()];
+        Assert.All(reported, id => Assert.True(TableDataMgr.TryGetSingleGameAnlysisTableData(id, out _), "analytics event " + id));
         Assert.All(TableDataMgr.GetAllMapObjectTableData(), row =>
         {
             Assert.Equal(2, row.area?.Length);

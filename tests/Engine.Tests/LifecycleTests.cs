@@ -27,6 +27,24 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void AComponentWakingWithItsTreeFindsItsActiveChildrenAndAClonedTreeToo()
+    {
+        var root = new GameObject("root");
+        root.SetActive(false);
+        var child = new GameObject("child");
+        child.transform.SetParent(root.transform, false);
+        child.AddComponent<Probe>();
+        var found = new List<int>();
+        root.AddComponent<Probe>().OnAwake = p => found.Add(p.GetComponentsInChildren<Probe>().Length);
+
+        root.SetActive(true);
+        Assert.True(child.activeInHierarchy);
+        EngineObject.Instantiate(root);
+
+        Assert.Equal(new[] { 2, 2 }, found);
+    }
+
+    [Fact]
     public void ComponentAddedDuringUpdateStartsInTheNextFrame()
     {
         var spawner = new GameObject("spawner").AddComponent<Probe>();

@@ -156,11 +156,16 @@ internal static class Lifecycle
     }
 
     /// <summary>Brings the active-in-hierarchy state of an object and its descendants up to date, parents first.</summary>
+    /// <summary>
+    /// Brings the tree's active-in-hierarchy state up to date, then runs the wake/enable or disable callbacks of every
+    /// object whose state changed, parents first. The whole tree has its new state before the first callback, so a
+    /// component waking up finds its active children as active.
+    /// </summary>
     internal static void RefreshActiveTree(GameObject top)
     {
         var nodes = new List<GameObject>();
         CollectPreOrder(top, nodes);
-        var comps = new List<Component>();
+        var changed = new List<(GameObject go, bool active)>();
         foreach (GameObject go in nodes)
         {
             if (go.isDestroyed)
@@ -173,11 +178,16 @@ internal static class Lifecycle
                 continue;
             }
             go.activeInHierarchyCached = desired;
+            changed.Add((go, desired));
+        }
+        var comps = new List<Component>();
+        foreach (var (go, desired) in changed)
+        {
             comps.Clear();
             comps.AddRange(go.components);
             foreach (Component c in comps)
             {
-                if (go.activeInHierarchyCached != desired)
+                if (go.isDestroyed || go.activeInHierarchyCached != desired)
                 {
                     break; // a callback flipped the object again and handled the rest
                 }

@@ -41,6 +41,7 @@ public sealed class MapObjectEffectsTests : SceneFixture, IDisposable
         VFXMgr.Reset();
         PoolMgr.Reset();
         ResMgr.Reset();
+        L10Mgr.Reset();
         MapMapOperationReset();
         base.Dispose();
     }
@@ -275,5 +276,40 @@ public sealed class MapObjectEffectsTests : SceneFixture, IDisposable
 
         MapMgr.AddTrophyBall(new Vector3(2f, 1f, 0f), new Data.AirStorageItem());
         Assert.Empty(VFXMgr.usingManualRecycleVFX);
+    }
+
+    [Fact]
+    public void A_dragged_secondary_miracle_shows_its_hint_until_the_drag_ends_and_never_returns_it_twice()
+    {
+        Table(nameof(TextTableData), """[{"dataDic":{"Chinese":"合成后解锁"},"id":221000031}]""");
+        L10Mgr.CurrentLanguageSource = static () => new LanguageTableData { name = "Chinese" };
+        Place(1, 1, Miracle).IsSecondaryMiracle = true;
+        Place(3, 3, Item);
+        Bind(GameState.MergeScene);
+        var miracle = At(1, 1);
+        At(3, 3).DragStatusEnter();
+        Assert.Null(At(3, 3).secondaryMiracleTip);
+
+        miracle.DragStatusEnter();
+        var tip = miracle.secondaryMiracleTip!;
+        Assert.True(tip.gameObject.activeInHierarchy);
+        Assert.Same(PoolMgr.TipCanvas, tip.transform.parent);
+        Assert.Equal(1f, tip.canvasGroup!.alpha);
+        Assert.Equal("合成后解锁", tip.thirdText!.text);
+
+        miracle.DragStatusEnd();
+        host.StepSeconds(0.2f);
+        Assert.True(tip.gameObject.activeSelf);
+        host.StepSeconds(0.15f);
+        Assert.False(tip.gameObject.activeSelf);
+        Assert.Null(miracle.secondaryMiracleTip);
+
+        miracle.DragStatusEnter();
+        miracle.DragStatusEnd();
+        var second = miracle.secondaryMiracleTip!;
+        miracle.ClearMapObject();
+        host.StepSeconds(0.5f);
+        Assert.False(second.gameObject.activeSelf);
+        Assert.DoesNotContain(Errors, e => e.Contains(GenericPool<SecondaryMiracleTip>.DoubleReturnMessage));
     }
 }

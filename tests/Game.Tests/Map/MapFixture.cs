@@ -56,6 +56,8 @@ public abstract class MapFixture : TimerFixture, IDisposable
     {
         MapObjectPool.Reset();
         PoolMgr.Reset();
+        KQFramework.VFXMgr.Reset();
+        AnimMgr.Reset();
         MapObjectGameData.ResetShared();
         MapMgr.ResetCells();
         MapDataAnalyzeHelper.LayoutTextSource = MapDataAnalyzeHelper.DefaultLayoutText;

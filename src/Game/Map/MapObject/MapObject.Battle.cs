@@ -60,14 +60,41 @@ public partial class MapObject
     {
     }
 
-    /// <summary>A dragged creature idles.</summary>
+    /// <summary>The hint shown while this secondary miracle is dragged, or null.</summary>
+    public SecondaryMiracleTip? secondaryMiracleTip;
+
+    /// <summary>
+    /// A dragged creature idles; a dragged secondary miracle whose next grade is not yet in the handbook shows its
+    /// hint on the main screen.
+    /// </summary>
     public void DragStatusEnter()
     {
-        if (Data is { IsMonster: true }) PlayIdleAnimation(false, false);
+        if (Data is not { } data) return;
+        if (data.IsMonster) PlayIdleAnimation(false, false);
+        if (data.IsSecondaryMiracle && !MapMgr.Links.IsMuseumUnlocked(data.Id + 1))
+        {
+            secondaryMiracleTip = PoolMgr_SecondaryMiracleTip.ShowTip(data.Id);
+        }
     }
 
+    /// <summary>The drag's hint fades out and then goes back to its pool.</summary>
     public void DragStatusEnd()
     {
+        if (secondaryMiracleTip is not { } tip) return;
+        tip.Hide(() =>
+        {
+            PoolMgr_SecondaryMiracleTip.RecycleTip(tip);
+            if (secondaryMiracleTip == tip) secondaryMiracleTip = null;
+        });
+    }
+
+    /// <summary>The drag's hint goes back to its pool at once (the view is recycled).</summary>
+    public partial void ClearSecondaryMiracleTip()
+    {
+        if (secondaryMiracleTip is not { } tip) return;
+        tip.StopHide();
+        PoolMgr_SecondaryMiracleTip.RecycleTip(tip);
+        secondaryMiracleTip = null;
     }
 
     public void LockStatusEnter()

@@ -177,7 +177,7 @@ public partial class MapObject
     public partial void InitSpecialTerrain(string terrainImage);
     public partial void ClearSpecialTerrain();
     partial void ShowSecondaryMiracleFeedLook();
-    partial void ClearSecondaryMiracleTip();
+    public partial void ClearSecondaryMiracleTip();
     partial void ClearObjectTip();
     public partial void RefreshStoreIcon();
     public partial void ShowApBubbles();

@@ -101,7 +101,7 @@ public static partial class VFXMgr
     public static void RecycleVFXInstance(GameObject? vfxInstance)
     {
         if (vfxInstance is null || !usingManualRecycleVFX.Remove(vfxInstance, out var record)) return;
-        if (vfxPoolDic.TryGetValue(record.name, out var pool)) pool.RecycleInstance(vfxInstance);
+        if (vfxPoolDic.TryGetValue(record.name, out var pool)) Park(pool, vfxInstance);
         if (TimerMgr.GetTimerStatus(record.timer) != TimerStatus.Closed) TimerMgr.Close(record.timer);
         record.Clear();
         vfxDataPool.RecycleInstance(record);
@@ -120,7 +120,7 @@ public static partial class VFXMgr
             Debug.LogError(TimerTargetNotInUse + instance.name);
             return;
         }
-        if (vfxPoolDic.TryGetValue(record.name, out var pool)) pool.RecycleInstance(instance);
+        if (vfxPoolDic.TryGetValue(record.name, out var pool)) Park(pool, instance);
         else Debug.LogError(PoolMissingPrefix + record.name + PoolMissingSuffix);
         record.Clear();
         vfxDataPool.RecycleInstance(record);
@@ -151,6 +151,13 @@ public static partial class VFXMgr
         isShowLightVFX_Debug = false;
     }
 
+    // An instance goes back to its pool; one that went with its scene, or whose pool's holder did (an engine reset),
+    // is only forgotten.
+    private static void Park(GameObjectPool pool, GameObject instance)
+    {
+        if (!instance.IsDestroyed && !pool.Parent.IsDestroyed) pool.RecycleInstance(instance);
+    }
+
     // The parent given at start-up while it lives, else the pool manager's root.
     private static Transform PoolParent => poolRoot is { IsDestroyed: false } root ? root : PoolMgr.PoolRoot;
 
@@ -162,7 +169,7 @@ public static partial class VFXMgr
             if (record.timer == 0 || (onlyName is not null && record.name != onlyName)) continue;
             if (TimerMgr.GetTimerStatus(record.timer) == TimerStatus.Running) TimerMgr.Close(record.timer);
             tempList.Add(instance);
-            if (record.vfx is { IsDestroyed: false } vfx && vfxPoolDic.TryGetValue(record.name, out var pool)) pool.RecycleInstance(vfx);
+            if (record.vfx is { } vfx && vfxPoolDic.TryGetValue(record.name, out var pool)) Park(pool, vfx);
             record.Clear();
             vfxDataPool.RecycleInstance(record);
         }

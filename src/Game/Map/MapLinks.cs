@@ -108,13 +108,10 @@ public class MapLinks
     {
     }
 
-    public virtual void AddLoopAnimation(MapObject mapObject)
-    {
-    }
+    /// <summary>A purified egg's idle shake starts.</summary>
+    public virtual void AddLoopAnimation(MapObject mapObject) => LoopAnimationMgr.Add(mapObject, OneLoopAnimationData.ShakeIdle);
 
-    public virtual void RemoveLoopAnimation(MapObject mapObject)
-    {
-    }
+    public virtual void RemoveLoopAnimation(MapObject mapObject) => LoopAnimationMgr.Remove(mapObject);
 
     // The views' feature displays.
 
@@ -244,12 +241,19 @@ public class MapLinks
     {
     }
 
-    public virtual void RecycleLandSwitchAnimations()
-    {
-    }
+    /// <summary>Every land-switch animation still playing goes back to its pool, without completing.</summary>
+    public virtual void RecycleLandSwitchAnimations() => PoolMgr_LandSwitchAnimation.RecycleAllAnimation();
 
+    /// <summary>
+    /// A land-switch animation at the position (local to its pool), the named clip once on track 0, its first frame
+    /// shown at once; it returns to its pool when it completes.
+    /// </summary>
     public virtual void PlayLandSwitchAnimation(Vector3 position, string animationName)
     {
+        if (PoolMgr_LandSwitchAnimation.GetAnimation() is not { } animation) return;
+        animation.transform.localPosition = position;
+        animation.AnimationState.SetAnimation(0, animationName, false);
+        animation.Update(0f);
     }
 
     /// <summary>The camera's limits for the scene being bound.</summary>

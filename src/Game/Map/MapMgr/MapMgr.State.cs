@@ -179,6 +179,7 @@ public static partial class MapMgr
         ClearCanMergeMapObject();
         ClearObjectMergeTip();
         towerLandObjectEntityList.Clear();
+        LoopAnimationMgr.Clear();
         ReleaseScenePresentation();
         Links.OnSceneUnbound();
     }

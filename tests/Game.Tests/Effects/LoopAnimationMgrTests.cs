@@ -12,6 +12,8 @@ public sealed class LoopAnimationMgrTests : MapFixture, IDisposable
     public LoopAnimationMgrTests()
     {
         host = new HeadlessHost(clock: Clock);
+        // Unbinding releases the effects too: none of an earlier engine may be left.
+        KQFramework.VFXMgr.Reset();
         LoopAnimationMgr.Reset();
         LoopAnimationMgr.Random = (min, max) =>
         {

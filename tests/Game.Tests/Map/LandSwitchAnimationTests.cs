@@ -53,6 +53,23 @@ public sealed class LandSwitchAnimationTests : MapFixture, IDisposable
     }
 
     [Fact]
+    public void The_stand_in_draws_a_fading_ring_on_the_shadow_layer_while_it_plays()
+    {
+        var camera = new GameObject("MapCamera").AddComponent<Camera>();
+        camera.transform.position = new Vector3(0f, 0f, -10f);
+        camera.orthographicSize = 5f;
+        var view = Play(Vector3.zero, "disappear2");
+
+        host.Step(0.3f);
+        var ring = Assert.Single(host.DrawList.AllItems, i => i.Texture?.Name == LandSwitchAnimationTemplate.DustSprite);
+        Assert.Equal(SortingLayerName.Shadow, view.sortingLayerName);
+        Assert.InRange(ring.Color.a, 0.3f, 0.6f);
+
+        host.StepSeconds(0.5f, 0.05f);
+        Assert.DoesNotContain(host.DrawList.AllItems, i => i.Texture?.Name == LandSwitchAnimationTemplate.DustSprite);
+    }
+
+    [Fact]
     public void A_reused_view_goes_back_once_per_use()
     {
         var first = Play(Vector3.zero, "disappear1");

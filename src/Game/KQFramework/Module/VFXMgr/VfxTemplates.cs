@@ -4,7 +4,7 @@ namespace KQFramework;
 
 /// <summary>
 /// Stand-in effect templates while the game ships no effect art: short bursts of soft dots for one-shot effects,
-/// looping sparkles for the waiting effects, and a ring below with a star above for the tap effect. Each is
+/// looping sparkles for the waiting effects, and a glow behind with a star in front for the tap effect. Each is
 /// registered as a template builder under its name on first request (so it survives an engine reset); a name
 /// registered by real content is left alone.
 /// </summary>
@@ -51,7 +51,7 @@ public static class VfxTemplates
         system.main.loop = true;
         system.main.duration = 1f;
         system.main.startLifetime = 0.8f;
-        system.emission.rateOverTime = 8f;
+        system.emission.rateOverTime = 16f;
         return root;
     }
 
@@ -74,7 +74,7 @@ public static class VfxTemplates
     {
         var root = GameObject.CreateTemplate(VFXMgr.ClickEffect);
         var effect = root.AddComponent<SkeletonVFX_ClickEffect>();
-        effect.lowEffect = Piece(root, "low", Ring("ClickRing", 48), new Vector3(0f, -0.4f, 0f));
+        effect.lowEffect = Piece(root, "low", Dot("ClickGlow", 72), new Vector3(0f, -0.7f, 0f));
         effect.highEffect = Piece(root, "high", Dot("ClickStar", 24), new Vector3(0f, 0.4f, 0f));
         return root;
     }
@@ -86,14 +86,13 @@ public static class VfxTemplates
         piece.transform.localPosition = position;
         var renderer = piece.AddComponent<SpriteRenderer>();
         renderer.sprite = sprite;
-        renderer.sortingLayerName = SortingLayerName.EntityEffect;
+        // On the objects' own layer, so that Init's orders put the glow behind the object and the star in front.
+        renderer.sortingLayerName = SortingLayerName.UnlockedEntity;
         return renderer;
     }
 
     // A white disc fading toward its edge, size pixels across, 32 pixels per unit.
     private static Sprite Dot(string name, int size) => Round(name + "Dot", size, static d => Math.Max(0f, 1f - d));
-
-    private static Sprite Ring(string name, int size) => Round(name, size, static d => d is > 0.75f and <= 1f ? 1f : 0f);
 
     private static Sprite Round(string name, int size, Func<float, float> alpha)
     {

@@ -1,0 +1,112 @@
+using Engine;
+using Engine.Desktop;
+using KQFramework;
+
+namespace Desktop.Tests;
+
+/// <summary>
+/// The stand-in effects over map objects in the real window: the appear light, the tap sparkle drawn below and above
+/// its object, a chest's waiting sparkles and the landing dust of a released item.
+/// </summary>
+public sealed class MapEffectsRenderTests : IDisposable
+{
+    private static readonly string CaptureFolder = Path.Combine(AppContext.BaseDirectory, "captures");
+    private static readonly Color Body = Color.FromBytes(150, 110, 200);
+    private static readonly Color Backdrop = Color.FromBytes(30, 60, 40);
+
+    private readonly DesktopHost host;
+    private readonly Camera camera;
+
+    public MapEffectsRenderTests()
+    {
+        DisplayRequirement.Check();
+        host = new DesktopHost(new DesktopHostOptions { Title = "Map effects", ReadDevices = false });
+        TableAssetLoader.Install();
+        MapMgr.Reset();
+        PoolMgr.Reset();
+        VFXMgr.Reset();
+        VFXMgr.Initialize(PoolMgr.PoolRoot);
+        camera = new GameObject("MapCamera").AddComponent<Camera>();
+        camera.orthographicSize = 4f;
+        camera.backgroundColor = Backdrop;
+        camera.transform.position = new Vector3(0f, 0f, -10f);
+    }
+
+    public void Dispose()
+    {
+        VFXMgr.Reset();
+        PoolMgr.Reset();
+        MapMgr.Reset();
+        host.Dispose();
+    }
+
+    private static MapObject Object(float x, int id)
+    {
+        var root = new GameObject(id + "(Clone)");
+        root.transform.position = new Vector3(x, -1.5f, 0f);
+        var body = new GameObject(id.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        body.transform.SetParent(root.transform, false);
+        var texture = new Texture("effect-body", 32, 32);
+        texture.Fill(Body);
+        var renderer = body.AddComponent<SpriteRenderer>();
+        renderer.sprite = new Sprite("effect-body", texture, new Rect(0f, 0f, 32f, 32f), new Vector2(0.5f, 0f), 20f);
+        renderer.sortingLayerName = SortingLayerName.UnlockedEntity;
+        renderer.sortingOrder = 10;
+        var view = root.AddComponent<MapObject>();
+        view.spriteRenderer = renderer;
+        view.BindData(new MapObjectGameData(id));
+        return view;
+    }
+
+    private (int X, int Y) Window(Vector3 world)
+    {
+        var s = camera.WorldToScreenPoint(world);
+        return ((int)MathF.Round(s.x), (int)MathF.Round(Screen.height - s.y));
+    }
+
+    // Pixels within r window pixels of the point that are clearly brighter than the backdrop.
+    private int Bright(CapturedFrame frame, Vector3 world, int r)
+    {
+        var (cx, cy) = Window(world);
+        int count = 0;
+        for (int y = cy - r; y <= cy + r; y++)
+        {
+            for (int x = cx - r; x <= cx + r; x++)
+            {
+                var (pr, pg, pb, _) = frame[x, y];
+                if (pr + pg + pb > 450) count++;
+            }
+        }
+        return count;
+    }
+
+    [Fact]
+    public void The_appear_light_tap_sparkle_chest_sparkles_and_landing_dust_are_drawn_at_their_objects()
+    {
+        var lit = Object(-4.5f, 20105);
+        var light = VFXMgr.PlayAppearLighting(lit)!;
+
+        var tapped = Object(-1.5f, 20105);
+        var click = VFXMgr.PlayClickEffect()!;
+        click.transform.SetParent(tapped.transform, false);
+        click.transform.localPosition = new Vector3(0f, 1.5f, 0f);
+        click.GetComponent<SkeletonVFX_ClickEffect>()!.Init(10);
+
+        var chest = Object(1.5f, 701001);
+        var wait = VFXMgr.PlayTreasureChestWaitEffects(chest, chest.EntityTransform!)!;
+        wait.GetComponent<SetSpriteAndSkeletonLayer>()!.SetLayerData(SortingLayerName.UnlockedEntity, 11);
+
+        var released = Object(4.5f, 20105);
+        released.AddAndPlayLandingEffect();
+
+        host.Step(12);
+        CapturedFrame frame = host.CaptureFrame();
+        frame.SavePng(Path.Combine(CaptureFolder, "map-effects.png"));
+
+        Assert.True(Bright(frame, light.transform.position, 90) > 40, "the appear light shows around its object");
+        var effect = click.GetComponent<SkeletonVFX_ClickEffect>()!;
+        Assert.True(Bright(frame, effect.highEffect!.transform.position, 12) > 100, "the tap sparkle's star shows above its object");
+        Assert.True(Bright(frame, wait.transform.position, 90) > 10, "the chest's waiting sparkles show");
+        Assert.True(Bright(frame, released.landingEffectObj!.transform.position, 90) > 20, "the landing dust shows");
+    }
+}

@@ -16,12 +16,13 @@ public abstract class GameWindowSession : IDisposable
     protected readonly LocalServerHost server;
     protected readonly DesktopHost host;
 
-    protected GameWindowSession(string title, string folderPrefix)
+    /// <param name="readDevices">The window reads the real pointer and keyboard, as the program does.</param>
+    protected GameWindowSession(string title, string folderPrefix, bool readDevices = false)
     {
         DisplayRequirement.Check();
         dataFolder = Path.Combine(Path.GetTempPath(), folderPrefix + Guid.NewGuid().ToString("N"));
         ResetClient();
-        host = new DesktopHost(new DesktopHostOptions { Title = title, ReadDevices = false });
+        host = new DesktopHost(new DesktopHostOptions { Title = title, ReadDevices = readDevices });
         server = Integration.Tests.ClientStatics.StartServer(dataFolder);
     }
 

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Engine;
 using Engine.Desktop;
 
@@ -11,7 +10,6 @@ namespace Desktop.Tests;
 public sealed class RealPointerTests : IDisposable
 {
     private const string Title = "Real pointer";
-    private static readonly TimeSpan Bound = TimeSpan.FromSeconds(10);
 
     private readonly DesktopHost host;
 
@@ -20,34 +18,13 @@ public sealed class RealPointerTests : IDisposable
         DisplayRequirement.Check();
         host = new DesktopHost(new DesktopHostOptions { Title = Title, ReadDevices = true });
         host.Step(3);
-        // Stepped frames never run MonoGame's own loop, which is what shows the window: map it so it gets pointer events.
-        Xdo("search --sync --name \"^" + Title + "$\" windowmap --sync");
+        XPointer.MapWindow(Title);
     }
 
     public void Dispose()
     {
-        Xdo("mouseup 1");
+        XPointer.Run("mouseup 1");
         host.Dispose();
-    }
-
-    private static void Xdo(string arguments)
-    {
-        var start = new ProcessStartInfo("xdotool", arguments) { RedirectStandardError = true, UseShellExecute = false };
-        Process process;
-        try
-        {
-            process = Process.Start(start)!;
-        }
-        catch (System.ComponentModel.Win32Exception e)
-        {
-            Assert.Fail("xdotool makes the real pointer events of this test (apt package xdotool): " + e.Message);
-            return;
-        }
-        using (process)
-        {
-            Assert.True(process.WaitForExit((int)Bound.TotalMilliseconds), "xdotool " + arguments + " did not finish");
-            Assert.True(process.ExitCode == 0, "xdotool " + arguments + ": " + process.StandardError.ReadToEnd());
-        }
     }
 
     private void StepUntil(Func<bool> condition, string what) =>
@@ -55,7 +32,7 @@ public sealed class RealPointerTests : IDisposable
         {
             host.Step();
             return condition();
-        }, Bound), what + "; the engine saw the pointer at " + Input.mousePosition + " with the left button " +
+        }, XPointer.Bound), what + "; the engine saw the pointer at " + Input.mousePosition + " with the left button " +
             (Input.GetMouseButton(0) ? "down" : "up"));
 
     // Window pixels (top-left origin) to the engine's screen point (bottom-left origin).
@@ -65,16 +42,16 @@ public sealed class RealPointerTests : IDisposable
     public void AMoveWithTheButtonHeldMovesTheFirstFingerBeforeTheRelease()
     {
         var origin = host.Window.ClientBounds.Location;
-        Xdo($"mousemove {origin.X + 300} {origin.Y + 200}");
+        XPointer.Run($"mousemove {origin.X + 300} {origin.Y + 200}");
         StepUntil(() => (Vector2)Input.mousePosition == EnginePoint(300, 200), "the pointer over the window");
-        Xdo("mousedown 1");
+        XPointer.Run("mousedown 1");
         StepUntil(() => Input.touchCount == 1 && Input.GetTouch(0).position == EnginePoint(300, 200), "the press");
 
-        Xdo($"mousemove {origin.X + 420} {origin.Y + 260}");
+        XPointer.Run($"mousemove {origin.X + 420} {origin.Y + 260}");
         StepUntil(() => Input.touchCount == 1 && Input.GetTouch(0).position == EnginePoint(420, 260), "the held move");
         Assert.True(Input.GetMouseButton(0));
 
-        Xdo("mouseup 1");
+        XPointer.Run("mouseup 1");
         StepUntil(() => !Input.GetMouseButton(0), "the release");
         Assert.Equal(EnginePoint(420, 260), (Vector2)Input.mousePosition);
     }
@@ -84,10 +61,10 @@ public sealed class RealPointerTests : IDisposable
     public void APressAndTheMovesBeforeTheNextFrameAreSeenInTheOrderTheyHappened()
     {
         var origin = host.Window.ClientBounds.Location;
-        Xdo($"mousemove {origin.X + 300} {origin.Y + 200}");
+        XPointer.Run($"mousemove {origin.X + 300} {origin.Y + 200}");
         StepUntil(() => (Vector2)Input.mousePosition == EnginePoint(300, 200), "the pointer over the window");
 
-        Xdo($"mousedown 1 mousemove {origin.X + 340} {origin.Y + 200} mousemove {origin.X + 380} {origin.Y + 220}");
+        XPointer.Run($"mousedown 1 mousemove {origin.X + 340} {origin.Y + 200} mousemove {origin.X + 380} {origin.Y + 220}");
         StepUntil(() => Input.touchCount == 1, "the press");
         Assert.Equal((TouchPhase.Began, EnginePoint(300, 200)), (Input.GetTouch(0).phase, Input.GetTouch(0).position));
         StepUntil(() => Input.GetTouch(0).position == EnginePoint(380, 220), "the moves");

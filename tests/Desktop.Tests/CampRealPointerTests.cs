@@ -1,0 +1,108 @@
+using Engine;
+using KQFramework;
+
+namespace Desktop.Tests;
+
+/// <summary>
+/// The game started as the program starts it, its window reading the real pointer, driven by real X events
+/// (xdotool): a drag on open ground pans the camp, and an object dragged to a free cell and let go with the last
+/// move lands on the cell under the pointer. Screenshot after the drop.
+/// </summary>
+public sealed class CampRealPointerTests : GameWindowSession
+{
+    private const string Title = "Camp real pointer";
+    private static readonly string CaptureFolder = Path.Combine(AppContext.BaseDirectory, "captures");
+
+    public CampRealPointerTests()
+        : base(Title, "camp-pointer-", readDevices: true)
+    {
+    }
+
+    private Camera MapCamera => ScreenGestureTool.Instance!.MapCamera!;
+
+    // Window pixels (top-left origin) of a world point.
+    private (int X, int Y) Window(Vector3 world)
+    {
+        var s = MapCamera.WorldToScreenPoint(world);
+        return ((int)MathF.Round(s.x), (int)MathF.Round(Engine.Screen.height - s.y));
+    }
+
+    private static Vector3 CellCentre(Point cell) => MapMgr.GetWorld(cell) + new Vector3(0f, 0.75f, 0f);
+
+    private static bool Inside((int X, int Y) p) => p.X >= 150 && p.Y >= 150 && p.X < Engine.Screen.width - 150 && p.Y < Engine.Screen.height - 150;
+
+    private bool FingerAt((int X, int Y) p) =>
+        Input.touchCount == 1 && Input.GetTouch(0).position == new Vector2(p.X, Engine.Screen.height - p.Y);
+
+    // Press, move half the way in steps (each seen by the engine before the next), then send the rest of the way
+    // with the release, so that they reach the window together (as a quick release does).
+    private void Drag((int X, int Y) from, (int X, int Y) to, int steps)
+    {
+        XPointer.Run($"mousemove {from.X} {from.Y}");
+        StepUntil(() => (Vector2)Input.mousePosition == new Vector2(from.X, Engine.Screen.height - from.Y), "the pointer at the start");
+        XPointer.Run("mousedown 1");
+        StepUntil(() => FingerAt(from), "the press");
+        for (int i = 1; i <= steps; i++)
+        {
+            var p = (from.X + (to.X - from.X) * i / (2 * steps), from.Y + (to.Y - from.Y) * i / (2 * steps));
+            XPointer.Run($"mousemove {p.Item1} {p.Item2}");
+            StepUntil(() => FingerAt(p), "the move to " + p);
+        }
+
+        XPointer.Run($"mousemove {to.X} {to.Y} mouseup 1");
+        StepUntil(() => !Input.GetMouseButton(0), "the release");
+    }
+
+    [Fact]
+    public void ARealDragPansTheCampAndADroppedObjectLandsUnderThePointer()
+    {
+        Directory.CreateDirectory(CaptureFolder);
+        Integration.Tests.ClientStatics.UseRun(dataFolder, server, links);
+        GameEntry.Start(() => MapCameraSetup.Create());
+        StepUntil(() => LaunchMgr.CurrentProgress == LaunchProgress.RegisterAccount, "the register panel");
+        LaunchUICtrl ui = LaunchMgr.launchUI!;
+        ui.view.touristButton.onClick.Invoke();
+        ui.PrivacyAgreement.confirmButton.onClick.Invoke();
+        StepUntil(() => GameMgr.CurrentState == GameState.MergeScene && MapMgr.MapEnabled, "the merge scene bound");
+        host.Step(5);
+        XPointer.MapWindow(Title);
+
+        // Open ground: a free unlocked land cell in the middle of the view.
+        var ground = MapMgr.MapGrids.Cast<MapGrid?>()
+            .Where(g => g is { Entity: null, Forest: null, Clound: null, Land: not null, Data.State: MapGridState.Unlocked })
+            .Select(g => Window(CellCentre(g!.Data!.Point))).First(Inside);
+        var start = MapCamera.transform.position;
+        Drag(ground, (ground.X - 150, ground.Y), 6);
+        var last = start;
+        StepUntil(() =>
+        {
+            var now = MapCamera.transform.position;
+            bool still = now == last;
+            last = now;
+            return still && !ScreenGestureTool.Instance!.shouldMoveAfterDragEnd;
+        }, "the camera at rest");
+        Assert.True(MapCamera.transform.position.x > start.x + 1f, $"the camera stayed at {MapCamera.transform.position} from {start}");
+
+        // A draggable 1 x 1 object in view with a free open cell two cells to its right, also in view.
+        MapObject? item = null;
+        Point target = default;
+        foreach (var view in MapMgr.EntityDict.Values.SelectMany(d => d.Values))
+        {
+            if (view.Data?.BasicTableData is not { canDrag: true, detachGrid: false } || view.Data.Area != Point.one || !view.IsPurified) continue;
+            var to = view.StaticPos + new Point(2, 0);
+            if (MapMgr.GetMapGrid(to) is { Entity: null, Land: not null, Data.State: MapGridState.Unlocked } &&
+                Inside(Window(CellCentre(view.StaticPos))) && Inside(Window(CellCentre(to))))
+            {
+                item = view;
+                target = to;
+                break;
+            }
+        }
+
+        Assert.NotNull(item);
+        Drag(Window(CellCentre(item!.StaticPos)), Window(CellCentre(target)), 8);
+        host.Step(30);
+        host.CaptureFrame().SavePng(Path.Combine(CaptureFolder, "camp-real-pointer-drop.png"));
+        Assert.Same(item, MapMgr.GetEntity(target));
+    }
+}

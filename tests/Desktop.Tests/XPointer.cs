@@ -1,0 +1,44 @@
+using System.Diagnostics;
+
+namespace Desktop.Tests;
+
+/// <summary>Real X pointer events made with xdotool on the tests' virtual screen.</summary>
+internal static class XPointer
+{
+    public static readonly TimeSpan Bound = TimeSpan.FromSeconds(10);
+
+    /// <summary>
+    /// Runs one xdotool command line (several commands may be chained) and waits for it, bounded. It ends with a query
+    /// of the pointer, whose answer comes after the X server has carried out (and sent out the events of) every
+    /// command before it: the window has them all when its next frame takes in its events.
+    /// </summary>
+    public static void Run(string arguments)
+    {
+        var start = new ProcessStartInfo("xdotool", arguments + " getmouselocation")
+        {
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+            UseShellExecute = false,
+        };
+        Process process;
+        try
+        {
+            process = Process.Start(start)!;
+        }
+        catch (System.ComponentModel.Win32Exception e)
+        {
+            Assert.Fail("xdotool makes the real pointer events of this test (apt package xdotool): " + e.Message);
+            return;
+        }
+        using (process)
+        {
+            var output = process.StandardOutput.ReadToEndAsync();
+            Assert.True(process.WaitForExit((int)Bound.TotalMilliseconds), "xdotool " + arguments + " did not finish");
+            output.Wait(Bound);
+            Assert.True(process.ExitCode == 0, "xdotool " + arguments + ": " + process.StandardError.ReadToEnd());
+        }
+    }
+
+    /// <summary>Stepped frames never run MonoGame's own loop, which is what shows the window: map it for pointer events.</summary>
+    public static void MapWindow(string title) => Run("search --sync --name \"^" + title + "$\" windowmap --sync");
+}

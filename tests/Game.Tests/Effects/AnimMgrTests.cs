@@ -224,4 +224,23 @@ public sealed class AnimMgrTests : SceneFixture, IDisposable
         Assert.Equal(StatusName.Idle, view.CurrentStatus);
         Assert.Empty(AnimMgr.animMgrYopList);
     }
+
+    [Fact]
+    public void Ended_tweens_are_dropped_from_the_register_while_running_ones_stay_for_the_clear()
+    {
+        bool called = false;
+        var pending = AnimMgr.TweenWait(10f, () => called = true);
+        for (int i = 0; i < AnimMgr.PlayingTweenListTrim * 2; i++)
+        {
+            AnimMgr.TweenWait(0.01f, null);
+            if (i % 50 == 0) host.Step(0.05f);
+        }
+        host.Step(0.05f);
+        AnimMgr.TweenWait(0.01f, null);
+
+        Assert.InRange(AnimMgr.playingTweenList.Count, 2, AnimMgr.PlayingTweenListTrim);
+        Assert.Contains(pending, AnimMgr.playingTweenList);
+        AnimMgr.Clear();
+        Assert.True(called);
+    }
 }

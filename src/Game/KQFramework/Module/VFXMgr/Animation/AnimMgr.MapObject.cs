@@ -42,7 +42,7 @@ public static partial class AnimMgr
             {
                 if (mapObject.Data is not null && mapObject.CurrentStatus != StatusName.Idle) MapMgr.SwitchStatus(mapObject, StatusName.Idle);
             });
-        playingTweenList.Add(tween);
+        Register(tween);
         return tween;
     }
 
@@ -62,7 +62,7 @@ public static partial class AnimMgr
             sequence.Append(entity.DOScale(new Vector3(scale, scale, 1f), time));
         }
         sequence.SetDelay(delayTime).SetTarget(entity);
-        playingTweenList.Add(sequence);
+        Register(sequence);
         onlyPlayDic[entity] = sequence;
     }
 

@@ -39,8 +39,8 @@ public static partial class AnimMgr
         Step(Vector3.one, 0f, 0.26666f);
         shape.SetLoops(-1, LoopType.Restart).SetEase(MOVE_EASE).SetTarget(targetTransform);
 
-        playingTweenList.Add(move);
-        playingTweenList.Add(shape);
+        Register(move);
+        Register(shape);
         MergeTweenList.Add(move);
         MergeTweenList.Add(shape);
     }

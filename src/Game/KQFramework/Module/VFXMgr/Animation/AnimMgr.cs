@@ -56,7 +56,7 @@ public static partial class AnimMgr
     public static Tween TweenWait(float delayTime, TweenCallback? callBack)
     {
         var tween = Tweening.Value(1f, 52f, delayTime, static _ => { }).OnComplete(() => callBack?.Invoke());
-        playingTweenList.Add(tween);
+        Register(tween);
         return tween;
     }
 
@@ -94,6 +94,19 @@ public static partial class AnimMgr
         moveDelayTime = 0f;
         Random = DefaultRandom;
         Event_AnimationCompleted = null;
+    }
+
+    /// <summary>Entries kept before the ended tweens are dropped from <see cref="playingTweenList"/>.</summary>
+    public const int PlayingTweenListTrim = 256;
+
+    /// <summary>
+    /// Registers a tween for <see cref="Clear"/>. Ended tweens, which the clear skips, are dropped now and then so that
+    /// the list does not grow for the life of the process.
+    /// </summary>
+    public static void Register(Tween tween)
+    {
+        if (playingTweenList.Count >= PlayingTweenListTrim) playingTweenList.RemoveAll(static t => !t.IsActive());
+        playingTweenList.Add(tween);
     }
 
     internal static void RaiseAnimationCompleted(AnimMgrYopClass rebuild)

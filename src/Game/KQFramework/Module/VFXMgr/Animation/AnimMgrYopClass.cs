@@ -29,7 +29,7 @@ public sealed class AnimMgrYopClass
             copy.transform.position = MapMgr.GetWorld(live?.StaticPos ?? copy.StaticPos);
             ColorChanged(copy);
             var grow = copy.transform.DOScale(1f, GrowTime).OnComplete(Arrived);
-            AnimMgr.playingTweenList.Add(grow);
+            AnimMgr.Register(grow);
         }
     }
 

@@ -44,6 +44,17 @@ public sealed class SocketClientTests : IDisposable
         }
     }
 
+    private byte[][] Chunks
+    {
+        get
+        {
+            lock (chunks)
+            {
+                return chunks.ToArray();
+            }
+        }
+    }
+
     private (string Label, Exception Error)[] Errors
     {
         get
@@ -132,13 +143,14 @@ public sealed class SocketClientTests : IDisposable
         TcpClient peer = ConnectTo(client, listener, end);
         byte[] payload = Enumerable.Range(0, 8202).Select(i => (byte)i).ToArray();
         peer.GetStream().Write(payload);
-        Wait.Until(() => chunks.Sum(c => c.Length) == payload.Length, what: "payload");
+        Wait.Until(() => Chunks.Sum(c => c.Length) == payload.Length, what: "payload");
         peer.Close();
 
         Wait.Until(() => client.State == SocketState.Closed && Events.Length == 6, what: "close");
         Assert.Equal(new[] { "State Closing", "State Closed", "Disconnected Receive 0 byte data" }, Events[3..]);
-        Assert.True(chunks.Count >= 2 && chunks.All(c => c.Length <= SocketBase.ReceiveBufferLength));
-        Assert.Equal(payload, chunks.SelectMany(c => c).ToArray());
+        byte[][] received = Chunks;
+        Assert.True(received.Length >= 2 && received.All(c => c.Length <= SocketBase.ReceiveBufferLength));
+        Assert.Equal(payload, received.SelectMany(c => c).ToArray());
         Assert.Contains(console.Lines, l => l.Text.Contains("Socket原来的状态：Closing，现在的状态：Closed"));
 
         // Closing again, or silently, raises nothing.

@@ -33,15 +33,7 @@ public sealed class CampPlayableRenderTests : GameWindowSession
     public void AfterTheRegisterPanelTheMergeCampIsDrawnAndItsObjectsArePickable()
     {
         Directory.CreateDirectory(CaptureFolder);
-        Integration.Tests.ClientStatics.UseRun(dataFolder, server, links);
-        GameEntry.Start(() => MapCameraSetup.Create());
-
-        StepUntil(() => LaunchMgr.CurrentProgress == LaunchProgress.RegisterAccount, "the register panel");
-        LaunchUICtrl ui = LaunchMgr.launchUI!;
-        ui.view.touristButton.onClick.Invoke();
-        ui.PrivacyAgreement.confirmButton.onClick.Invoke();
-        StepUntil(() => GameMgr.CurrentState == GameState.MergeScene && MapMgr.MapEnabled, "the merge scene bound");
-        host.Step(5);
+        EnterTheCampAsTheProgramDoes();
         var frame = host.CaptureFrame();
         frame.SavePng(Path.Combine(CaptureFolder, "camp-playable.png"));
 

@@ -57,14 +57,7 @@ public sealed class CampRealPointerTests : GameWindowSession
     public void ARealDragPansTheCampAndADroppedObjectLandsUnderThePointer()
     {
         Directory.CreateDirectory(CaptureFolder);
-        Integration.Tests.ClientStatics.UseRun(dataFolder, server, links);
-        GameEntry.Start(() => MapCameraSetup.Create());
-        StepUntil(() => LaunchMgr.CurrentProgress == LaunchProgress.RegisterAccount, "the register panel");
-        LaunchUICtrl ui = LaunchMgr.launchUI!;
-        ui.view.touristButton.onClick.Invoke();
-        ui.PrivacyAgreement.confirmButton.onClick.Invoke();
-        StepUntil(() => GameMgr.CurrentState == GameState.MergeScene && MapMgr.MapEnabled, "the merge scene bound");
-        host.Step(5);
+        EnterTheCampAsTheProgramDoes();
         XPointer.MapWindow(Title);
 
         // Open ground: a free unlocked land cell in the middle of the view.

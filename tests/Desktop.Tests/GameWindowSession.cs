@@ -41,6 +41,22 @@ public abstract class GameWindowSession : IDisposable
         MapObjectPool.Reset();
     }
 
+    /// <summary>
+    /// Starts the game as the program does (its own map camera and object templates), takes the guest way through the
+    /// register panel and steps until the merge camp is bound, and a few frames more.
+    /// </summary>
+    protected void EnterTheCampAsTheProgramDoes()
+    {
+        Integration.Tests.ClientStatics.UseRun(dataFolder, server, links);
+        GameEntry.Start(() => MapCameraSetup.Create());
+        StepUntil(() => LaunchMgr.CurrentProgress == LaunchProgress.RegisterAccount, "the register panel");
+        LaunchUICtrl ui = LaunchMgr.launchUI!;
+        ui.view.touristButton.onClick.Invoke();
+        ui.PrivacyAgreement.confirmButton.onClick.Invoke();
+        StepUntil(() => GameMgr.CurrentState == GameState.MergeScene && MapMgr.MapEnabled, "the merge scene bound");
+        host.Step(5);
+    }
+
     protected void StepUntil(Func<bool> condition, string what) =>
         Assert.True(SpinWait.SpinUntil(() =>
         {

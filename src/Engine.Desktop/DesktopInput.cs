@@ -40,7 +40,8 @@ internal sealed class DesktopInput : IDisposable
 
     /// <summary>
     /// Queues one pointer event of the window at the position it happened: a press only inside the window, a release
-    /// only of what was pressed.
+    /// only of what was pressed. A press of a button whose release never came (it went to another window) ends the
+    /// old press first.
     /// </summary>
     internal void ApplyPointer(WindowPointer.Event e, int clientWidth, int clientHeight, int bufferWidth, int bufferHeight)
     {
@@ -50,7 +51,9 @@ internal sealed class DesktopInput : IDisposable
             case WindowPointer.Kind.Move:
                 InputQueue.MouseMove(x, y);
                 break;
-            case WindowPointer.Kind.Down when !_held[e.Button] && e.X >= 0 && e.Y >= 0 && e.X < clientWidth && e.Y < clientHeight:
+            case WindowPointer.Kind.Down when e.X >= 0 && e.Y >= 0 && e.X < clientWidth && e.Y < clientHeight:
+                if (_held[e.Button])
+                    InputQueue.MouseUp(e.Button, x, y);
                 _held[e.Button] = true;
                 InputQueue.MouseDown(e.Button, x, y);
                 break;

@@ -74,6 +74,15 @@ public sealed class DesktopInputTests
         Assert.True(Input.GetMouseButtonUp(0));
         _host.Step();
         Assert.Equal(0, Input.touchCount);
+
+        // A press whose release went elsewhere ends when the next press comes.
+        Events(new WindowPointer.Event(WindowPointer.Kind.Down, 0, 10, 10));
+        _host.Step();
+        Events(new WindowPointer.Event(WindowPointer.Kind.Down, 0, 20, 10));
+        _host.Step();
+        Assert.True(Input.GetMouseButtonUp(0));
+        _host.Step();
+        Assert.Equal((TouchPhase.Began, new Vector2(40f, 730f)), (Input.GetTouch(0).phase, Input.GetTouch(0).position));
     }
 
     [Fact]

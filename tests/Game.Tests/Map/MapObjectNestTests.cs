@@ -149,6 +149,24 @@ public sealed class MapObjectNestTests : SceneFixture, IDisposable
         Assert.Equal(3, links.Calls.Count);
     }
 
+    [Fact]
+    public void A_walker_recycled_during_its_wait_leaves_the_next_creature_of_its_view_alone()
+    {
+        Bind(withNest: true);
+        MapObject first = Walker(MonsterSource.Recruitment);
+        Seconds(0.5f);
+
+        MapMgr.RemoveMonsterSimple(first);
+        MapObject next = MapMgr.AddMonster(MapMgr.GetWorld(new Point(4, 4)), Creature, MonsterSource.Recruitment)!;
+        Assert.Same(first, next);
+        Vector3 start = next.transform.position;
+        Seconds(3f);
+
+        Assert.True(next.gameObject.activeSelf);
+        Assert.Equal(start, next.transform.position);
+        Assert.True(InHeroDict(next, next.Data!.OnlyID));
+    }
+
     /// <summary>Records the creature model's move-to-nest list calls.</summary>
     private sealed class NestLinks : MapLinks
     {

@@ -141,4 +141,23 @@ public sealed class MapObjectWanderTests : MapFixture, IDisposable
         Assert.Equal(2, second.WanderPhaseCount);
         Assert.False(second.isCanceled);
     }
+
+    [Fact]
+    public void A_wanderer_recycled_and_bound_again_is_not_driven_by_its_old_loop()
+    {
+        var center = new GameObject("center").transform;
+        var view = Creature();
+        view.DoWander(center, 2f);
+        Seconds(0.25f);
+
+        view.ClearMapObject();
+        Bind(view);
+        Seconds(0.1f);
+        Vector3 at = view.transform.position;
+        Seconds(12f);
+
+        Assert.True(view.isCanceled);
+        Assert.Equal(1, view.WanderPhaseCount);
+        Assert.Equal(at, view.transform.position);
+    }
 }

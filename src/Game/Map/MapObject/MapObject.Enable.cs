@@ -110,6 +110,8 @@ public partial class MapObject
     /// <summary>The reset when the view goes back to its pool: afterwards it can be bound to any model of its id.</summary>
     public void ClearMapObject()
     {
+        // A wander or a walk to the nest still waiting must not drive the next model bound to this view.
+        StopWander();
         ClearLinkWallObject();
         ClearAttackVariable();
         CurrentStatus = StatusName.Idle;

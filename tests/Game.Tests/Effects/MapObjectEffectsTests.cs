@@ -100,6 +100,25 @@ public sealed class MapObjectEffectsTests : SceneFixture, IDisposable
     }
 
     [Fact]
+    public void A_sentry_tower_recycled_with_its_creature_sends_the_soldiers_away_and_returns_the_mount()
+    {
+        Place(2, 2, Tower).SentryTowerMountMonsterId = Soldier;
+        Bind(GameState.DefensiveScene);
+        var tower = At(2, 2);
+        tower.RefreshSentryTowerSkeleton(Soldier);
+        var mount = tower.sentryTowerMountObject!;
+        var soldiers = mount.mapObjectList.ToList();
+
+        tower.ClearMapObject();
+
+        Assert.Null(tower.sentryTowerMountObject);
+        Assert.Empty(PoolMgr_SentryTowerMountObject.sentryTowerMountObjectList);
+        Assert.Null(tower.GetComponentInChildren<SentryTowerMountObject>());
+        Assert.All(soldiers, s => Assert.False(s.gameObject.activeSelf));
+        Assert.Equal(0, TowerLineupModel.GetLineupedMonsterCount(Soldier));
+    }
+
+    [Fact]
     public void Outside_the_defensive_scene_or_without_a_creature_a_tower_shows_no_mount_and_a_replacement_takes_a_new_one()
     {
         Place(2, 2, Tower);

@@ -114,6 +114,8 @@ public partial class MapObject
         StopWander();
         ClearLinkWallObject();
         ClearAttackVariable();
+        // A tower removed while its creature stands on it: the soldiers leave and the mount goes back to its pool.
+        if (sentryTowerMountObject is not null) RemoveSentryTowerSkeleton();
         CurrentStatus = StatusName.Idle;
         LastStatus = StatusName.Idle;
         transform.localScale = Engine.Vector3.one;

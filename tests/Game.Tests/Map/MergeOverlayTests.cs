@@ -437,6 +437,15 @@ public sealed class MergeOverlayTests : MapFixture, IDisposable
         Frames(0.1f);
         Assert.Equal(new[] { true, true, true, true, false }, bubbles.bubbles.Select(b => b.gameObject.activeSelf && bubbles.IsFloating(b)));
         Assert.Single(nest.GetComponentsInChildren<ApBubbles>(includeInactive: true));
+
+        // Recycled: the float loops end with the view; the next nest bound to it floats again.
+        var floats = bubbles.seqAnimDic.Values.ToList();
+        nest.ClearMapObject();
+        Assert.All(floats, seq => Assert.False(seq.IsActive()));
+        nest.BindData(new MapObjectGameData(Nest) { ClickOutputCurrentMount = 1 });
+        nest.ShowApBubbles();
+        Frames(0.1f);
+        Assert.True(bubbles.IsFloating(bubbles.bubbles[0]));
     }
 
     [Fact]

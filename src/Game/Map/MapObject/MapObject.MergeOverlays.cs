@@ -345,6 +345,10 @@ public partial class MapObject
         if (timerOwner == this) CloseSharedGradeStarTimer();
         ClearCollectTimer();
         HideMsCollectAnimationItem();
+        if (Data?.BasicTableData?.objectType == MapObjectGameData.ObjectType_BiologicalNest)
+        {
+            GetComponentInChildren<ApBubbles>(includeInactive: true)?.StopFloatAnim();
+        }
         if (gradeStar != null)
         {
             PoolMgr_ObjectGradeStar.RecycleOneObjectGradeStar(gradeStar);

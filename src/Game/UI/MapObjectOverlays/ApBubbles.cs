@@ -50,11 +50,14 @@ public class ApBubbles : Behaviour
     /// <summary>True when the bubble's float sequence runs.</summary>
     public bool IsFloating(Transform bubble) => seqAnimDic.TryGetValue(bubble, out Sequence? seq) && seq.IsPlaying();
 
-    protected override void OnDestroy()
+    /// <summary>Ends the float loops (the nest's view goes back to its pool); the next refresh starts them again.</summary>
+    public void StopFloatAnim()
     {
         foreach (Sequence seq in seqAnimDic.Values) seq.Kill();
         seqAnimDic.Clear();
     }
+
+    protected override void OnDestroy() => StopFloatAnim();
 
     protected override void OnCloned(CloneMap map)
     {

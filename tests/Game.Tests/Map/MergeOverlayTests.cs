@@ -616,6 +616,33 @@ public sealed class MergeOverlayTests : MapFixture, IDisposable
         }
     }
 
+    [Fact]
+    public void A_trophy_ball_icon_is_fitted_into_50_ui_pixels_at_the_standard_camera()
+    {
+        // 200 x 100 pixels at 100 per unit: 2 x 1 units into a 0.8 unit box (50 of 750 pixels over a camera height of 12).
+        var picture = new Sprite("30201", new Texture("30201", 200, 100), new Rect(0f, 0f, 200f, 100f), new Vector2(0.5f, 0.5f), 100f);
+        UISpriteAtlasMgr.Reset();
+        UISpriteAtlasMgr.Source = new MapObjectAtlas(picture);
+        try
+        {
+            var ball = View(Box);
+            var icon = new GameObject(MapObject.TrophyIconName);
+            icon.transform.SetParent(ball.transform, false);
+            SpriteRenderer renderer = icon.AddComponent<SpriteRenderer>();
+            ball.Data!.AddToStock(new Article { id = Miracle, count = 1 });
+
+            ball.RefreshShowTrophyBallIcon();
+
+            Assert.Same(picture, renderer.sprite);
+            Assert.Equal(0.4f, icon.transform.localScale.x, 5);
+            Assert.Equal(0.4f, icon.transform.localScale.y, 5);
+        }
+        finally
+        {
+            UISpriteAtlasMgr.Reset();
+        }
+    }
+
     /// <summary>A merge loader whose free cells the test takes and frees.</summary>
     private sealed class FreeCellLoader : MergeSceneLoader
     {

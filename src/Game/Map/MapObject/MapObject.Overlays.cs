@@ -12,6 +12,11 @@ public partial class MapObject
     public const string TrophyIconName = "trophyIcon";
     public const float TrophyIconPeriod = 2f;
 
+    /// <summary>The trophy icon fits a box of 50 UI pixels at the reference height 750 and the standard camera size 6.</summary>
+    public const int TrophyIconUiSize = 50;
+    public const int TrophyIconUiHeight = 750;
+    public const float TrophyIconCameraSize = 6f;
+
     public int trophyIconIndex;
     public int trophyIconShowTimer;
     private SpriteRenderer? trophyIcon;
@@ -40,6 +45,7 @@ public partial class MapObject
         if (trophyIcon is not null)
         {
             trophyIcon.sprite = SpriteAtlasUtil.GetMapObjectSprite(shown.id) ?? PlaceholderSprite.Get(shown.id.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            trophyIcon.ScaleSprite(TrophyIconUiSize, TrophyIconUiSize, TrophyIconUiHeight, TrophyIconCameraSize);
         }
         trophyIconIndex = (trophyIconIndex + 1) % stock.Count;
         if (stock.Count >= 2)

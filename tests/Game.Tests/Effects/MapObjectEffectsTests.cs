@@ -219,6 +219,18 @@ public sealed class MapObjectEffectsTests : SceneFixture, IDisposable
         host.Step(0.15f);
         Assert.Null(view.beAttackedTween);
         Assert.Equal(Color.white, colors["_Color"]);
+
+        // A hit during a hit restarts the flash; the running one is what the recycle stops.
+        view.PlayBeAttackedAniamtion();
+        var first = view.beAttackedTween!;
+        host.Step(0.1f);
+        view.PlayBeAttackedAniamtion();
+        var second = view.beAttackedTween!;
+        Assert.False(first.IsActive());
+        host.Step(0.15f);
+        Assert.Same(second, view.beAttackedTween);
+        view.ClearMapObject();
+        Assert.False(second.IsActive());
     }
 
     [Fact]

@@ -46,11 +46,15 @@ public partial class MapObject
     /// <summary>One hit flash from white to <see cref="BeAttackedColor"/>; the colour is white again when it ends.</summary>
     public void PlayBeAttackedAniamtion()
     {
-        beAttackedTween = AnimMgr.PlayMapObjectBeAttackedAnimation(this, Color.white, BeAttackedColor, () =>
+        // A hit during a hit restarts the flash, so the field always holds the one that runs.
+        KillTween(ref beAttackedTween);
+        Tween? flash = null;
+        flash = AnimMgr.PlayMapObjectBeAttackedAnimation(this, Color.white, BeAttackedColor, () =>
         {
-            beAttackedTween = null;
+            if (beAttackedTween == flash) beAttackedTween = null;
             if (gameObject.GetComponentInChildren<SkeletonAnimation>() is { } skeleton) skeleton.player.ColorProperties[AnimMgr.ColorProperty] = Color.white;
         });
+        beAttackedTween = flash;
     }
 
     /// <summary>The dust of a released item where it lands, gone after 2 s.</summary>

@@ -565,6 +565,19 @@ public sealed class MergeOverlayTests : MapFixture, IDisposable
         Assert.DoesNotContain(bought, VFXMgr.usingManualRecycleVFX.Keys);
         Assert.DoesNotContain(idle, VFXMgr.usingManualRecycleVFX.Keys);
         Assert.True(chest.isFirstBuySpecialObject);
+
+        // Recycled in the middle of a purchase: its animation stops and its effects go back.
+        var again = VFXMgr.PlayClickEffect()!;
+        chest.SetIsFirstBuySpecialObject(again);
+        bool ended = false;
+        Sequence purchase = Tweening.Sequence().AppendInterval(1f).AppendCallback(() => ended = true);
+        chest.buySpecialObjectSeq = purchase;
+        chest.ClearMapObject();
+        Frames(1.2f);
+        Assert.False(purchase.IsActive());
+        Assert.False(ended);
+        Assert.DoesNotContain(again, VFXMgr.usingManualRecycleVFX.Keys);
+        Assert.Null(chest.buySpecialObjectSeq);
     }
 
     /// <summary>One built-in map-object atlas holding the given sprites.</summary>

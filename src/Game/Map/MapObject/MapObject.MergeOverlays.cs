@@ -345,6 +345,7 @@ public partial class MapObject
         if (timerOwner == this) CloseSharedGradeStarTimer();
         ClearCollectTimer();
         HideMsCollectAnimationItem();
+        RecycleSpecialObjectEffect();
         if (Data?.BasicTableData?.objectType == MapObjectGameData.ObjectType_BiologicalNest)
         {
             GetComponentInChildren<ApBubbles>(includeInactive: true)?.StopFloatAnim();

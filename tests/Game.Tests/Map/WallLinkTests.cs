@@ -44,13 +44,15 @@ public sealed class WallLinkTests : SceneFixture
         return root;
     }
 
-    private DefensiveSceneLoader Bound(params (int x, int y, int id)[] objects)
+    private DefensiveSceneLoader Bound(params (int x, int y, int id)[] objects) => BoundIn<DefensiveSceneLoader>(objects);
+
+    private T BoundIn<T>(params (int x, int y, int id)[] objects) where T : SceneLoaderBase, new()
     {
         var grids = Grids(5, 5);
         var entities = new Dictionary<int, Dictionary<int, MapObjectGameData>>();
         int onlyId = 10_000_001;
         foreach (var (x, y, id) in objects) Put(grids, entities, x, y, id, onlyId++);
-        var loader = Loader<DefensiveSceneLoader>();
+        var loader = Loader<T>();
         loader.StartLoad(grids, entities, new(), new(), autoBind: false);
         BuildAll(loader);
         loader.BindToMapMgr();
@@ -156,28 +158,53 @@ public sealed class WallLinkTests : SceneFixture
         Assert.True(At(2, 1).IsBelongWall(At(3, 1)));
     }
 
-    [Fact]
-    public void A_ring_takes_only_empty_land_and_a_shared_piece_carries_the_higher_wall()
+    private static readonly Point[] OwnerRing = [new(1, 3), new(2, 3), new(3, 3), new(1, 2), new(3, 2), new(2, 1), new(3, 1)];
+
+    private static void AssertRingOf(MapObject owner)
     {
-        Bound((2, 2, Owner), (1, 1, Item), (3, 4, 30302));
-        MapObject owner = At(2, 2);
-
-        MapMgr.RefreshSingleObjectRoundWall(owner, 1f);
-
-        Point[] ring = [new(1, 3), new(2, 3), new(3, 3), new(1, 2), new(3, 2), new(2, 1), new(3, 1)];
-        foreach (Point p in ring)
+        foreach (Point p in OwnerRing)
         {
             MapObject piece = At(p.x, p.y);
             Assert.Equal(Wall, piece.Data!.Id);
             Assert.Same(owner, piece.WallBelongMapObject);
         }
         Assert.Equal(Item, At(1, 1).Data!.Id);
+    }
 
+    [Fact]
+    public void A_ring_takes_only_empty_land_and_a_shared_piece_carries_the_higher_wall()
+    {
+        Bound((2, 2, Owner), (1, 1, Item));
+        MapObject owner = At(2, 2);
+
+        MapMgr.RefreshSingleObjectRoundWall(owner, 1f);
+        AssertRingOf(owner);
+
+        MapMgr.AddEntity(3, 4, 30302);
         MapMgr.RefreshSingleObjectRoundWall(At(3, 4), 1f);
         Assert.Equal(450102, At(2, 3).Data!.Id);
         Assert.Same(owner, At(2, 3).WallBelongMapObject);
         MapMgr.RefreshSingleObjectRoundWall(owner, 1f);
         Assert.Equal(450102, At(3, 3).Data!.Id);
+    }
+
+    [Fact]
+    public void Binding_the_defensive_fighting_or_visited_defensive_scene_rings_the_walled_objects()
+    {
+        foreach (Func<SceneLoaderBase> bind in new Func<SceneLoaderBase>[]
+                 {
+                     () => BoundIn<DefensiveSceneLoader>((2, 2, Owner), (1, 1, Item)),
+                     () => BoundIn<FightingSceneLoader>((2, 2, Owner), (1, 1, Item)),
+                     () => BoundIn<VisitDefensiveSceneLoader>((2, 2, Owner), (1, 1, Item)),
+                 })
+        {
+            SceneLoaderBase loader = bind();
+            AssertRingOf(At(2, 2));
+            loader.UnbindFromMapMgr();
+        }
+
+        BoundIn<MergeSceneLoader>((2, 2, Owner), (1, 1, Item));
+        Assert.Null(MapMgr.GetEntity(new Point(1, 3)));
     }
 
     [Theory]

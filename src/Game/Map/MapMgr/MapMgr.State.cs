@@ -133,6 +133,11 @@ public static partial class MapMgr
             CheckOutPutRegenerateObstacle();
             CheckAndRepaireWallTip();
             PoolMgr_ObjectTip.InitShowMapObjectTip(entitys);
+            RefreshAllObjectRoundWall();
+        }
+        if (sceneLoader.CurrentState == GameState.FightingScene)
+        {
+            RefreshAllObjectRoundWall();
         }
         Links.OnSceneBound(sceneLoader.CurrentState, entitys);
         Raise(Event_OnMapBindFinished);

@@ -27,6 +27,7 @@ public class VisitDefensiveSceneLoader : SceneLoaderBase
         base.BindToMapMgr_Finish();
         MapMgr.Links.ShowScreen("VisitOthersUICtrl");
         decoration?.SetActive(true);
+        MapMgr.RefreshAllObjectRoundWall();
         MapMgr.Links.OnLoaderBound(this);
     }
 

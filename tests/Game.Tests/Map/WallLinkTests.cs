@@ -207,6 +207,27 @@ public sealed class WallLinkTests : SceneFixture
         Assert.Null(MapMgr.GetEntity(new Point(1, 3)));
     }
 
+    [Fact]
+    public void A_drop_in_the_defensive_scene_returns_the_wall_copies_and_rings_the_walled_objects_again()
+    {
+        Bound((2, 2, Owner), (1, 1, Item), (4, 0, Item));
+        GameMgr.SetStateDirectly(GameState.DefensiveScene);
+        KQFramework.GameNetMgr.Reset();
+        KQFramework.GameNetMgr.Initialize();
+        MapMgr.RemoveEntity(1, 3);
+        MapObject copy = CopyMapObjectPropertiesModel.CopyMapObject(At(2, 1))!;
+        MapMgr.willRefreshWallList.Add(copy);
+        MapObject item = At(4, 0);
+
+        MapMgr.TakeOutEntity(item);
+        MapMgr.DragEnd(item, MapMgr.GetMapGrid(new Point(4, 4))!, MapMgr.GetMapGrid(new Point(4, 4))!, null);
+
+        Assert.Same(item, At(4, 4));
+        AssertRingOf(At(2, 2));
+        Assert.False(copy.gameObject.activeSelf);
+        KQFramework.GameNetMgr.Reset();
+    }
+
     [Theory]
     [InlineData(2, 1, 3, 1, 301, 450201)]
     [InlineData(2, 1, 2, 3, 101, 450301)]

@@ -80,6 +80,11 @@ public static partial class MapMgr
 
         dragOffsetList.Clear();
         moveMapObjects.Clear();
+        if (InDefensive)
+        {
+            RemoveTakeOutEntity();
+            RefreshAllObjectRoundWall();
+        }
         return result;
     }
 

@@ -73,6 +73,7 @@ public sealed class MapSceneTests : IDisposable
         }, "the merge scene bound");
 
         Assert.True(frames > 2, $"the maps were built in {frames} frames");
+        Assert.False(UIMgr.IsOpen<GameSceneLoadingUI>(), "the login's progress screen hides with the first binding");
         Assert.Same(merge, MapMgr.currentSceneMapLoad);
         Assert.Equal(merge.TotalLoadCount, merge.LoadedCount);
         Assert.Equal(defensive.TotalLoadCount, defensive.LoadedCount);
@@ -85,14 +86,16 @@ public sealed class MapSceneTests : IDisposable
         Assert.Equal(defensive.UnbindPosition, defensive.transform.position);
 
         GameMgr.InDefensiveScnene();
-        engine.Step();
+        Assert.True(UIMgr.IsOpen<GameSceneLoadingUI>());
+        StepUntil(() => MapMgr.currentSceneMapLoad == defensive, "the switch behind the closed cloud");
+        StepUntil(() => !UIMgr.IsOpen<GameSceneLoadingUI>(), "the cloud opening after the binding");
         Assert.Same(defensive, MapMgr.currentSceneMapLoad);
         Assert.True(MapMgr.MapEnabled);
         Assert.Equal(defensive.BindPosition, defensive.transform.position);
         Assert.Equal(merge.UnbindPosition, merge.transform.position);
 
         GameMgr.InMergeScene();
-        engine.Step();
+        StepUntil(() => MapMgr.currentSceneMapLoad == merge, "the switch back behind the cloud");
         Assert.Same(merge, MapMgr.currentSceneMapLoad);
         Assert.Equal(merge.BindPosition, merge.transform.position);
         Assert.NotNull(LocalDBMgr.GetData<SceneCameraData>((int)GameState.DefensiveScene));

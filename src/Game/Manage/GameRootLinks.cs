@@ -179,17 +179,33 @@ public sealed class GameRootLinks : IGameRootLinks
 
     public void PlayMusic(int soundId) => SoundMgr.Instance.Play(soundId);
 
-    // The loading screen's progress bar over the loaders.
-    public void ShowLoading(IReadOnlyList<ISceneLoader> loaders)
+    /// <summary>The scene-switch loading screen, shown (its template registered on first use); null without a screen root.</summary>
+    private static GameSceneLoadingUI? LoadingScreen()
     {
+        GameSceneLoadingUITemplates.Register();
+        return UIMgr.ShowUI<GameSceneLoadingUI>();
     }
+
+    /// <summary>The loading screen's progress bar over the loaders; it hides when the first of them is bound.</summary>
+    public void ShowLoading(IReadOnlyList<ISceneLoader> loaders) => LoadingScreen()?.ShowLoading(loaders.OfType<SceneLoaderBase>());
 
     private Action<ISceneLoader>? pendingCover;
 
-    // The cloud cover: runs the completion once its enter animation has played (at once without the loading screen).
-    public void ShowCloundEnter(ISceneLoader loader, Action completion) => completion();
+    /// <summary>The cloud cover: the completion runs once the cloud has closed (at once without the loading screen).</summary>
+    public void ShowCloundEnter(ISceneLoader loader, Action completion)
+    {
+        if (loader is SceneLoaderBase target && LoadingScreen() is { } screen)
+        {
+            screen.ShowCloundEnter(target, completion);
+            return;
+        }
+        completion();
+    }
 
-    /// <summary>Runs the completion once, when the first of the loaders has built its map; a later cover replaces a pending one.</summary>
+    /// <summary>
+    /// The cloud cover of a visit: the completion runs once, when the first of the loaders has built its map (at once
+    /// when one has built already); a later cover replaces a pending one.
+    /// </summary>
     public void ShowCloundEnter(IReadOnlyList<ISceneLoader> loaders, Action completion)
     {
         if (pendingCover is not null)
@@ -197,9 +213,17 @@ public sealed class GameRootLinks : IGameRootLinks
             SceneLoaderEvents.Event_CreateMapFinished -= pendingCover;
             pendingCover = null;
         }
+        List<SceneLoaderBase> followed = loaders.OfType<SceneLoaderBase>().ToList();
+        GameSceneLoadingUI? screen = followed.Count == loaders.Count ? LoadingScreen() : null;
         if (loaders.Any(l => !l.loadingMap))
         {
+            screen?.ShowCloundEnter(followed, null);
             completion();
+            return;
+        }
+        if (screen is not null)
+        {
+            screen.ShowCloundEnter(followed, completion);
             return;
         }
         pendingCover = loader =>

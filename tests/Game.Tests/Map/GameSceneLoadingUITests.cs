@@ -43,6 +43,68 @@ public sealed class GameSceneLoadingUITests : SceneFixture, IDisposable
 
     private static string Playing(GameSceneLoadingUI ui) => ui.cloundAnimation!.AnimationState.GetCurrent(0)?.Animation.Name ?? "";
 
+    [Fact]
+    public void The_game_roots_scene_switch_waits_for_the_closed_cloud_and_the_login_follows_both_loaders()
+    {
+        var links = new GameRootLinks();
+        var merge = Built<MergeSceneLoader>();
+        var target = Built<DefensiveSceneLoader>();
+
+        links.ShowLoading([merge, target]);
+        GameSceneLoadingUI ui = UIMgr.GetUI<GameSceneLoadingUI>()!;
+        Assert.True(ui.ShowLoadingFace);
+        Assert.Equal([merge, target], ui.Loaders);
+        merge.BindToMapMgr();
+        Assert.Equal(["hide"], order);
+        order.Clear();
+
+        links.ShowCloundEnter(target, () =>
+        {
+            order.Add("enter");
+            target.BindToMapMgr();
+        });
+        Assert.Empty(order);
+        Assert.True(ui.clound!.activeSelf);
+
+        for (int i = 0; i < 200 && !order.Contains("hide"); i++) host.Step();
+        Assert.Equal(["enter", "hide"], order);
+    }
+
+    [Fact]
+    public void The_game_roots_visit_cover_runs_its_action_once_when_the_first_visit_map_is_built()
+    {
+        var links = new GameRootLinks();
+        var visitMerge = Loader<VisitMergeSceneLoader>();
+        var visitDefensive = Loader<VisitDefensiveSceneLoader>();
+        visitMerge.StartLoad(Grids(3, 3), new(), new(), new(), autoBind: false);
+        visitDefensive.StartLoad(Grids(3, 3), new(), new(), new(), autoBind: false);
+        int runs = 0;
+
+        links.ShowCloundEnter([visitMerge, visitDefensive], () => runs++);
+        Assert.Equal(0, runs);
+        Assert.True(UIMgr.GetUI<GameSceneLoadingUI>()!.clound!.activeSelf);
+
+        BuildAll(visitDefensive);
+        BuildAll(visitMerge);
+        Assert.Equal(1, runs);
+    }
+
+    [Fact]
+    public void Without_cloud_artwork_the_switch_runs_at_once_and_the_binding_hides_the_screen()
+    {
+        GameSceneLoadingUI ui = Open();
+        ui.cloundAnimation!.skeletonData = null;
+        var target = Built<DefensiveSceneLoader>();
+
+        ui.ShowCloundEnter(target, () =>
+        {
+            order.Add("enter");
+            target.BindToMapMgr();
+        });
+
+        Assert.Equal(["enter", "hide"], order);
+    }
+
     [Theory]
     [InlineData(1000, 600, 1000, 1000, 0.8f, 80)]
     [InlineData(1000, 1000, 1000, 999, 0.9995f, 99)]

@@ -97,7 +97,11 @@ public sealed class GameSceneLoadingUI : UIBase
         clound?.SetActive(true);
         loading?.SetActive(false);
         enterCallback = enterAction;
-        PlayCloud(EnterAnimation, setupPose: true);
+        if (!PlayCloud(EnterAnimation, setupPose: true))
+        {
+            // Without cloud artwork the cover counts as closed at once.
+            RunEnterCallback();
+        }
     }
 
     /// <summary>The cloud face for a visit; <paramref name="buildFinished"/> runs when the first of the loaders has built its map.</summary>
@@ -145,9 +149,7 @@ public sealed class GameSceneLoadingUI : UIBase
     {
         if (track.Animation.Name == EnterAnimation)
         {
-            Action? callback = enterCallback;
-            enterCallback = null;
-            callback?.Invoke();
+            RunEnterCallback();
         }
         else if (track.Animation.Name == StopAnimation)
         {
@@ -166,7 +168,10 @@ public sealed class GameSceneLoadingUI : UIBase
             UIMgr.HideUI(this);
             return;
         }
-        PlayCloud(StopAnimation, setupPose: false);
+        if (!PlayCloud(StopAnimation, setupPose: false))
+        {
+            UIMgr.HideUI(this);
+        }
     }
 
     public void CreateMapFinishedHandler(SceneLoaderBase loader)
@@ -181,11 +186,19 @@ public sealed class GameSceneLoadingUI : UIBase
         callback?.Invoke();
     }
 
-    private void PlayCloud(string animation, bool setupPose)
+    private void RunEnterCallback()
+    {
+        Action? callback = enterCallback;
+        enterCallback = null;
+        callback?.Invoke();
+    }
+
+    // False when there is no cloud animation to play.
+    private bool PlayCloud(string animation, bool setupPose)
     {
         if (cloundAnimation is null || cloundAnimation.skeletonData is null)
         {
-            return;
+            return false;
         }
         if (setupPose)
         {
@@ -194,5 +207,6 @@ public sealed class GameSceneLoadingUI : UIBase
         cloundAnimation.AnimationState.ClearTracks();
         cloundAnimation.AnimationState.SetAnimation(0, animation, false);
         cloundAnimation.Update(0f);
+        return true;
     }
 }

@@ -82,6 +82,21 @@ public sealed class WallLinkTests : SceneFixture
     }
 
     [Fact]
+    public void The_side_sprites_follow_the_post_order_each_time_the_wall_is_shown()
+    {
+        Bound((1, 1, Wall));
+        MapObject post = At(1, 1);
+        post.InitWallLook();
+        int order = post.spriteRenderer!.sortingOrder;
+        Assert.Equal([order - 1, order + 1, order - 1, order + 1], post.wallAroundSpriteList.Select(s => s.sortingOrder));
+
+        post.SetMapObjectSortingLayer(post.spriteRenderer.sortingLayerName, order + 40);
+        post.InitWallLook();
+
+        Assert.Equal([order + 39, order + 41, order + 39, order + 41], post.wallAroundSpriteList.Select(s => s.sortingOrder));
+    }
+
+    [Fact]
     public void A_wall_moved_by_click_to_move_leaves_its_old_neighbour_and_joins_the_new_one()
     {
         Bound((1, 1, Wall), (2, 1, Wall), (4, 4, Wall));

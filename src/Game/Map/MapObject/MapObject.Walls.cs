@@ -29,6 +29,7 @@ public partial class MapObject
         {
             CollectWallSprites();
         }
+        OrderWallSprites();
         if (wallAroundSpriteList.Count == 4)
         {
             SetWallPerformance();
@@ -127,7 +128,13 @@ public partial class MapObject
         }
         group.gameObject.SetActive(true);
         wallAroundSpriteList = group.GetComponentsInChildren<SpriteRenderer>(includeInactive: true).ToList();
-        int baseOrder = spriteRenderer!.sortingOrder;
+    }
+
+    // The up and right sides draw just below the post, the others just above it, wherever the post is sorted now.
+    private void OrderWallSprites()
+    {
+        if (spriteRenderer is null) return;
+        int baseOrder = spriteRenderer.sortingOrder;
         for (int i = 0; i < wallAroundSpriteList.Count; i++)
         {
             wallAroundSpriteList[i].sortingOrder = i is 0 or 2 ? baseOrder - 1 : baseOrder + 1;

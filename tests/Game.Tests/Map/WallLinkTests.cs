@@ -97,6 +97,25 @@ public sealed class WallLinkTests : SceneFixture
     }
 
     [Fact]
+    public void The_wall_being_dragged_or_moved_is_no_neighbour_of_the_posts_around_it()
+    {
+        Bound((0, 1, Wall), (1, 1, Wall), (2, 1, Wall));
+        MapObject middle = At(1, 1);
+        var drag = new GameObject("Drag").AddComponent<DragObjectMgr>();
+
+        drag.dragEndObject = At(2, 1);
+        middle.SetWallPerformance();
+        Assert.Equal(["left"], ShownSides(middle));
+        Assert.Equal(MapMgr.WallLeft, middle.wallArroundValue);
+        Assert.Equal("450101", middle.spriteRenderer!.sprite!.name);
+
+        drag.dragEndObject = null;
+        middle.SetWallPerformance();
+        Assert.Equal(["left", "right"], ShownSides(middle));
+        Assert.Equal("450101_1", middle.spriteRenderer.sprite!.name);
+    }
+
+    [Fact]
     public void A_wall_moved_by_click_to_move_leaves_its_old_neighbour_and_joins_the_new_one()
     {
         Bound((1, 1, Wall), (2, 1, Wall), (4, 4, Wall));

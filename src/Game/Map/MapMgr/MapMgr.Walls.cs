@@ -16,9 +16,6 @@ public static partial class MapMgr
     /// <summary>Half-transparent wall copies standing in for the real walls while a defensive object is dragged.</summary>
     public static readonly List<MapObject> willRefreshWallList = new();
 
-    /// <summary>The object being dropped; it never counts as a neighbour of a post.</summary>
-    public static MapObject? WallDropObject { get; set; }
-
     private static readonly (Point dir, int bit)[] WallSides =
         [(Point.north, WallUp), (Point.south, WallDown), (Point.west, WallLeft), (Point.east, WallRight)];
 
@@ -28,7 +25,6 @@ public static partial class MapMgr
         removeWallMapGridDic.Clear();
         removeWallObjectInfoDic.Clear();
         willRefreshWallList.Clear();
-        WallDropObject = null;
     }
 
     /// <summary>Bits of the neighbouring cells holding a wall post (up 1, down 2, left 4, right 8).</summary>
@@ -219,15 +215,17 @@ public static partial class MapMgr
         return false;
     }
 
+    // The object whose drag or click-to-move is under way never counts as a neighbour.
     private static int SideMask(MapObject post, Func<MapObjectGameData, bool> counts)
     {
+        MapObject? moving = DragObjectMgr.Instance?.dragEndObject;
         int mask = 0;
         foreach (var (dir, bit) in WallSides)
         {
             var p = new Point(post.StaticPos.x + dir.x, post.StaticPos.y + dir.y);
             if (!IsInBounds(p)) continue;
             MapObject? entity = mapGrid[p.x, p.y]?.Entity;
-            if (entity is not null && entity != post && entity != WallDropObject && entity.Data is { } d && counts(d)) mask |= bit;
+            if (entity is not null && entity != post && entity != moving && entity.Data is { } d && counts(d)) mask |= bit;
         }
         return mask;
     }

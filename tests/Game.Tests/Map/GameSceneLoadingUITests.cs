@@ -90,6 +90,18 @@ public sealed class GameSceneLoadingUITests : SceneFixture, IDisposable
     }
 
     [Fact]
+    public void The_age_tip_button_opens_the_tip_and_its_confirm_button_closes_it()
+    {
+        GameSceneLoadingUI ui = Open();
+        ui.ShowLoading([Loader<MergeSceneLoader>()]);
+
+        ui.m_AgeTipBtn!.onClick.Invoke();
+        Assert.True(ui.AgeTip!.gameObject.activeSelf);
+        ui.AgeTip.confirmButton.onClick.Invoke();
+        Assert.False(ui.AgeTip.gameObject.activeSelf);
+    }
+
+    [Fact]
     public void Without_cloud_artwork_the_switch_runs_at_once_and_the_binding_hides_the_screen()
     {
         GameSceneLoadingUI ui = Open();

@@ -50,6 +50,7 @@ public sealed class GameSceneLoadingUI : UIBase
     {
         base.OnCreate();
         AgeTip ??= GetComponentInChildren<AgeTipUICtrl>(includeInactive: true);
+        AgeTip?.Wire();
         if (cloundAnimation is not null)
         {
             cloundAnimation.Initialize(false);

@@ -116,6 +116,34 @@ public sealed class WallLinkTests : SceneFixture
     }
 
     [Fact]
+    public void A_wall_drag_that_ends_or_is_cancelled_leaves_the_wall_a_neighbour_and_a_cancelled_one_refreshes_the_walls()
+    {
+        Bound((1, 1, Wall), (2, 1, Wall));
+        GameMgr.SetStateDirectly(GameState.DefensiveScene);
+        var drag = new GameObject("Drag").AddComponent<DragObjectMgr>();
+        MapObject left = At(1, 1);
+        MapObject dragged = At(2, 1);
+        Vector2 home = dragged.transform.position;
+
+        drag.dragObject = dragged;
+        drag.DragStart(home);
+        drag.DragEnd(home);
+        Assert.Null(drag.dragEndObject);
+        left.SetWallPerformance();
+        Assert.Equal(["right"], ShownSides(left));
+
+        left.SetWallPerformance(0);
+        drag.dragObject = dragged;
+        drag.DragStart(home);
+        drag.DragObject(home + new Vector2(3f, 3f));
+        Assert.True(drag.CancelOperation(null));
+
+        Assert.Null(drag.dragEndObject);
+        Assert.Same(dragged, At(2, 1));
+        Assert.Equal(["right"], ShownSides(left));
+    }
+
+    [Fact]
     public void A_wall_moved_by_click_to_move_leaves_its_old_neighbour_and_joins_the_new_one()
     {
         Bound((1, 1, Wall), (2, 1, Wall), (4, 4, Wall));

@@ -289,6 +289,8 @@ public partial class DragObjectMgr
 
         if (IsGridObject(o)) PoolMgr_WallLinkForDrag.RecycleAllWallLinkForDrag();
         dragObject = null;
+        // The drag is over: the object counts again as a neighbour of the walls around it.
+        dragEndObject = null;
         PoolMgr_OutLine.RecycleAllOutline();
         Links.HideDragTips();
     }

@@ -64,6 +64,7 @@ public partial class DragObjectMgr : Behaviour
         if (dragged is null) return false;
         bool cancel = view is null || (IsGridObject(view) && view != dragged);
         if (!cancel) return false;
+        dragEndObject = null;
         ReturnDragObject(dragged);
         dragObject = null;
         dragStart = false;
@@ -72,18 +73,27 @@ public partial class DragObjectMgr : Behaviour
         return true;
     }
 
-    /// <summary>Sends the dragged grid object back to its anchor (0.3 s) and takes the preview back.</summary>
+    /// <summary>
+    /// Sends the dragged grid object back to its anchor (0.3 s) and takes the preview back; a wall that moved away
+    /// in the defensive scene refreshes its look and its neighbours' once it is back on its cells.
+    /// </summary>
     private void ReturnDragObject(MapObject dragged)
     {
         if (IsGridObject(dragged))
         {
             var home = MapMgr.GetAnchorPosition(dragged);
-            if (dragged.transform.position != home)
+            bool away = dragged.transform.position != home;
+            if (away)
             {
                 MapMgr.PlayMoveAnimation(dragged, home, 0.3f);
             }
 
             MapMgr.ReturnDraggedToCells(dragged);
+            if (away && InDefensiveScene && dragged.Data is { IsWall: true })
+            {
+                dragged.SetWallPerformance();
+                MapMgr.RefreshSurrounding(dragged);
+            }
         }
 
         MapMgr.DragEndChangePosition();

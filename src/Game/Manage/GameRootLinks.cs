@@ -186,8 +186,15 @@ public sealed class GameRootLinks : IGameRootLinks
         return UIMgr.ShowUI<GameSceneLoadingUI>();
     }
 
-    /// <summary>The loading screen's progress bar over the loaders; it hides when the first of them is bound.</summary>
-    public void ShowLoading(IReadOnlyList<ISceneLoader> loaders) => LoadingScreen()?.ShowLoading(loaders.OfType<SceneLoaderBase>());
+    /// <summary>
+    /// The loading screen's progress bar over the loaders; it hides when the first of them is bound. Without a map
+    /// loader to follow nothing would hide it, so it is not shown.
+    /// </summary>
+    public void ShowLoading(IReadOnlyList<ISceneLoader> loaders)
+    {
+        List<SceneLoaderBase> followed = loaders.OfType<SceneLoaderBase>().ToList();
+        if (followed.Count > 0) LoadingScreen()?.ShowLoading(followed);
+    }
 
     private Action<ISceneLoader>? pendingCover;
 

@@ -57,6 +57,8 @@ public sealed class GameSceneLoadingUITests : SceneFixture, IDisposable
         merge.BindToMapMgr();
         Assert.Equal(["hide"], order);
         order.Clear();
+        links.ShowLoading([]);
+        Assert.False(UIMgr.IsOpen<GameSceneLoadingUI>());
 
         links.ShowCloundEnter(target, () =>
         {

@@ -246,9 +246,12 @@ public class MapDropTests : SceneFixture, IDisposable
         Put(3, 4, Item);
         Bind();
         var item = At(0, 0);
+        var preview = PoolMgr_OutLine.GetMergOutline();
 
         Assert.True(MapMgr.DragEnd(item, Cell(3, 3), Cell(3, 3), null));
 
+        Assert.Empty(PoolMgr_OutLine.mergeOutLine);
+        Assert.False(preview.gameObject.activeSelf);
         var record = Assert.Single(rules.Records);
         Assert.True(record.Started);
         Assert.Equal(3, record.Members);

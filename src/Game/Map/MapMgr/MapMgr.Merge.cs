@@ -66,6 +66,7 @@ public static partial class MapMgr
     {
         MergeList = JudgeMergeList;
         mergeStartGrid = dropCell;
+        PoolMgr_OutLine.RecycleAllMergeOutLine();
         if (MergeList.Count == 0) return;
         OpLinks.ReadyEnterMerge(MergeList, resetPosList);
         foreach (var m in MergeList) Tweening.Kill(m.transform);

@@ -221,7 +221,7 @@ public sealed class GameRootLinks : IGameRootLinks
             pendingCover = null;
         }
         List<SceneLoaderBase> followed = loaders.OfType<SceneLoaderBase>().ToList();
-        GameSceneLoadingUI? screen = followed.Count == loaders.Count ? LoadingScreen() : null;
+        GameSceneLoadingUI? screen = followed.Count > 0 && followed.Count == loaders.Count ? LoadingScreen() : null;
         if (loaders.Any(l => !l.loadingMap))
         {
             screen?.ShowCloundEnter(followed, null);

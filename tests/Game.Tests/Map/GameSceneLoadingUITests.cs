@@ -81,6 +81,8 @@ public sealed class GameSceneLoadingUITests : SceneFixture, IDisposable
         visitMerge.StartLoad(Grids(3, 3), new(), new(), new(), autoBind: false);
         visitDefensive.StartLoad(Grids(3, 3), new(), new(), new(), autoBind: false);
         int runs = 0;
+        links.ShowCloundEnter([], () => runs++);
+        Assert.False(UIMgr.IsOpen<GameSceneLoadingUI>());
 
         links.ShowCloundEnter([visitMerge, visitDefensive], () => runs++);
         Assert.Equal(0, runs);

@@ -183,6 +183,24 @@ public sealed class MapObjectOutlineTests : MapFixture, IDisposable
         Assert.False(second.gameObject.activeSelf);
     }
 
+    [Fact]
+    public void Recycling_the_editor_outlines_closes_their_timers_so_a_later_mark_on_the_cell_stays()
+    {
+        var cell = new Point(1, 1);
+        MapObjectOutline timed = PoolMgr_OutLine.HideEditorOutlineAfterDelay(cell, 1f);
+        int timer = PoolMgr_OutLine.editorTimer[cell];
+
+        PoolMgr_OutLine.RecycleEditorClickOutLine();
+        Assert.False(timed.gameObject.activeSelf);
+        Assert.Equal(TimerStatus.Closed, TimerMgr.GetTimerStatus(timer));
+        Assert.Empty(PoolMgr_OutLine.editorTimer);
+
+        MapObjectOutline later = PoolMgr_OutLine.GetEditorOutline(cell);
+        RunFor(1100);
+        Assert.Same(later, PoolMgr_OutLine.editorOutLine[cell]);
+        Assert.True(later.gameObject.activeSelf);
+    }
+
     public static TheoryData<string, string, Vector3?, string?, Color, Color> RangeCases => new()
     {
         { "sentry with creature", "circle_out_3", new Vector3(0f, 0.75f, 0f), null, RangeOutLine.BATTLE_PATROL, Color.white },

@@ -149,11 +149,23 @@ public static class PoolMgr_OutLine
         if (paraml is Point point) DropEditorOutline(point);
     }
 
-    /// <summary>Every editor mark back to the pool; their timers are left to find nothing.</summary>
+    /// <summary>
+    /// Every editor mark back to the pool, and their hide timers closed: a timer left running would take back a mark
+    /// registered on its cell later.
+    /// </summary>
     public static void RecycleEditorClickOutLine()
     {
-        foreach (MapObjectOutline mark in editorOutLine.Values) Return(mark);
+        foreach (MapObjectOutline mark in editorOutLine.Values)
+        {
+            if (mark.range1 is not null) Tweening.Kill(mark.range1);
+            Return(mark);
+        }
         editorOutLine.Clear();
+        foreach (int timer in editorTimer.Values)
+        {
+            if (KQFramework.TimerMgr.GetTimerStatus(timer) != KQFramework.TimerStatus.Closed) KQFramework.TimerMgr.Close(timer);
+        }
+        editorTimer.Clear();
     }
 
     private static void DropEditorOutline(Point point)

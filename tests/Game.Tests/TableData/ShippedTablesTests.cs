@@ -23,6 +23,23 @@ public sealed class ShippedTablesTests : IDisposable
     }
 
     [Fact]
+    public void EveryScreenTextIdTheCodeNamesHasATextInEveryLanguage()
+    {
+        TextTableMgr.RemoveAllHooks();
+        TextTableMgr.Event_OnLoadOneTableData += TableAssetLoader.GetTableDataHandle;
+        TextTableMgr.LoadAllTableData();
+        var named = typeof(MapObject).Assembly.GetTypes()
+            .SelectMany(t => t.GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static))
+            .Where(f => f.IsLiteral && f.FieldType == typeof(int) && f.Name.EndsWith("TextId", StringComparison.Ordinal))
+            .Select(f => (Name: f.DeclaringType!.Name + "." + f.Name, Id: (int)f.GetRawConstantValue()!))
+            .ToList();
+        Assert.NotEmpty(named);
+        var missing = named.Where(n => TextTableMgr.GetSingleTextTableData(n.Id)?.dataDic is not { } texts
+            || !texts.ContainsKey("Chinese") || !texts.ContainsKey("English")).Select(n => $"{n.Name} {n.Id}");
+        Assert.Equal(string.Empty, string.Join("; ", missing));
+    }
+
+    [Fact]
     public void FixedRowsArePresent()
     {
         Assert.Equal("1", TableDataMgr.GetTableDataVersion());

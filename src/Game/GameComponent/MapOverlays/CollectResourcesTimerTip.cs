@@ -44,7 +44,7 @@ public class CollectResourcesTimerTip : Behaviour
         Refresh();
     }
 
-    public void CloseTimer() => WidgetParts.CloseTimer(ref timerId);
+    public void CloseTimer() => TimerMgr.CloseTimer(ref timerId);
 
     public void TimerCallback(object? paraml)
     {

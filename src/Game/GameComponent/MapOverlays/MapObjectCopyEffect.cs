@@ -45,7 +45,7 @@ public abstract class MapObjectCopyEffect : Behaviour
         gameObject.SetActive(true);
     }
 
-    protected void CloseTimer() => WidgetParts.CloseTimer(ref timer);
+    protected void CloseTimer() => KQFramework.TimerMgr.CloseTimer(ref timer);
 
     protected void RecycleCopy() => WidgetParts.RecycleCopy(ref copyMapobject);
 }

@@ -7,13 +7,6 @@ using KQFramework;
 /// </summary>
 public static class WidgetParts
 {
-    /// <summary>Closes the timer unless it is closed already and sets the id to 0.</summary>
-    public static void CloseTimer(ref int timerId)
-    {
-        if (TimerMgr.GetTimerStatus(timerId) != TimerStatus.Closed) TimerMgr.Close(timerId);
-        timerId = 0;
-    }
-
     /// <summary>Returns the copy to its pool when one is held and forgets it.</summary>
     public static void RecycleCopy(ref MapObject? copy)
     {

@@ -54,7 +54,7 @@ public class WorldTextLabel : Behaviour
     /// <summary>Closes the end timer unless it is closed already, and stops the text's tweens.</summary>
     public void Clear()
     {
-        WidgetParts.CloseTimer(ref timer);
+        TimerMgr.CloseTimer(ref timer);
         if (labelText is not null)
         {
             Tweening.Kill(labelText.transform);

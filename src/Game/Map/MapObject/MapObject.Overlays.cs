@@ -65,7 +65,6 @@ public partial class MapObject
 
     private void CloseTrophyIconTimer()
     {
-        if (trophyIconShowTimer != 0 && TimerMgr.GetTimerStatus(trophyIconShowTimer) != TimerStatus.Closed) TimerMgr.Close(trophyIconShowTimer);
-        trophyIconShowTimer = 0;
+        TimerMgr.CloseTimer(ref trophyIconShowTimer);
     }
 }

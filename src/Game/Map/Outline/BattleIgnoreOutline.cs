@@ -61,8 +61,7 @@ public sealed class BattleIgnoreOutline : BindableBehaviour
     /// <summary>Closes a running hide timer (a recycled piece keeps none).</summary>
     public void CloseHideTimer()
     {
-        if (hideTimer != 0 && TimerMgr.GetTimerStatus(hideTimer) != TimerStatus.Closed) TimerMgr.Close(hideTimer);
-        hideTimer = 0;
+        TimerMgr.CloseTimer(ref hideTimer);
     }
 
     protected override void OnCloned(CloneMap map)

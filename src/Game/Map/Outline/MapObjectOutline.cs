@@ -152,8 +152,7 @@ public sealed class MapObjectOutline : Behaviour
 
     private void CloseHideTimer()
     {
-        if (hideTimer != 0 && TimerMgr.GetTimerStatus(hideTimer) != TimerStatus.Closed) TimerMgr.Close(hideTimer);
-        hideTimer = 0;
+        TimerMgr.CloseTimer(ref hideTimer);
     }
 
     private void TwoRings(float outer, float inner)

@@ -81,7 +81,6 @@ public static partial class PoolMgr_ObjectTip
 
     private static void CloseTimer()
     {
-        if (timer != 0 && TimerMgr.GetTimerStatus(timer) != TimerStatus.Closed) TimerMgr.Close(timer);
-        timer = 0;
+        TimerMgr.CloseTimer(ref timer);
     }
 }

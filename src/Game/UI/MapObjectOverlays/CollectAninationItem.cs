@@ -52,8 +52,7 @@ public class CollectAninationItem : Behaviour
     /// <summary>Stops the timer and the tweens and resets the ring and the arrow.</summary>
     public void CloseTimer()
     {
-        if (timer != 0 && TimerMgr.GetTimerStatus(timer) != TimerStatus.Closed) TimerMgr.Close(timer);
-        timer = 0;
+        TimerMgr.CloseTimer(ref timer);
         fillTween?.Kill();
         arrowTween?.Kill();
         fillTween = arrowTween = null;

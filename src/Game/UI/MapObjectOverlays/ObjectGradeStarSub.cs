@@ -68,8 +68,7 @@ public class ObjectGradeStarSub : Behaviour
     {
         tween?.Kill();
         tween = null;
-        if (lightTimer != 0 && TimerMgr.GetTimerStatus(lightTimer) != TimerStatus.Closed) TimerMgr.Close(lightTimer);
-        lightTimer = 0;
+        TimerMgr.CloseTimer(ref lightTimer);
     }
 
     /// <summary>The animation on track 0 of the star, empty when it has none.</summary>

@@ -252,6 +252,13 @@ public static partial class TimerMgr
         from.Clear();
     }
 
+    /// <summary>Closes the timer unless it is closed already and sets the id to 0 (an id of 0 or unknown does nothing else).</summary>
+    public static void CloseTimer(ref int timerID)
+    {
+        if (GetTimerStatus(timerID) != TimerStatus.Closed) Close(timerID);
+        timerID = 0;
+    }
+
     public static TimerStatus GetTimerStatus(int timerID) =>
         usingTimers.TryGetValue(timerID, out var record) ? record.Status : TimerStatus.Closed;
 

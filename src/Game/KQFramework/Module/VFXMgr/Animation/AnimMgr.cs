@@ -88,8 +88,7 @@ public static partial class AnimMgr
         MergeTweenList.Clear();
         onlyPlayDic.Clear();
         animMgrYopList.Clear();
-        if (TimerMgr.GetTimerStatus(devourTimer) != TimerStatus.Closed) TimerMgr.Close(devourTimer);
-        devourTimer = 0;
+        TimerMgr.CloseTimer(ref devourTimer);
         devourMapobject = null;
         moveDelayTime = 0f;
         Random = DefaultRandom;

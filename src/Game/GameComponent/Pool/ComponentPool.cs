@@ -55,14 +55,5 @@ public class ComponentPool<T> : GenericPool<T> where T : Component
         base.RecycleInstance(obj);
     }
 
-    public override void RecycleAllInstance()
-    {
-        foreach (T obj in outPutDict.Keys)
-        {
-            if (obj == null) continue;
-            ScenePools.Park(obj.gameObject, Parent);
-            pool.Enqueue(obj);
-        }
-        outPutDict.Clear();
-    }
+    public override void RecycleAllInstance() => ScenePools.ParkAll(outPutDict, pool, Parent, static c => c.gameObject);
 }

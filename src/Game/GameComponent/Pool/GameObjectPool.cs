@@ -42,14 +42,5 @@ public class GameObjectPool : GenericPool<GameObject>
         base.RecycleInstance(go);
     }
 
-    public override void RecycleAllInstance()
-    {
-        foreach (GameObject go in outPutDict.Keys)
-        {
-            if (go == null) continue;
-            ScenePools.Park(go, Parent);
-            pool.Enqueue(go);
-        }
-        outPutDict.Clear();
-    }
+    public override void RecycleAllInstance() => ScenePools.ParkAll(outPutDict, pool, Parent, static go => go);
 }

@@ -28,6 +28,21 @@ internal static class ScenePools
     }
 
     /// <summary>
+    /// Every handed-out object still alive is parked under the holder and queued idle; objects destroyed while out
+    /// are dropped. The record is emptied.
+    /// </summary>
+    public static void ParkAll<T>(Dictionary<T, bool> record, Queue<T> idle, Transform holder, Func<T, GameObject> objectOf) where T : EngineObject
+    {
+        foreach (T obj in record.Keys)
+        {
+            if (obj == null) continue;
+            Park(objectOf(obj), holder);
+            idle.Enqueue(obj);
+        }
+        record.Clear();
+    }
+
+    /// <summary>
     /// True when the object cannot be taken back: no object at all (logged as a bad return), or one destroyed while
     /// handed out (it leaves the record for good, logged).
     /// </summary>

@@ -41,8 +41,7 @@ public partial class MapObject
         if (skeletonAnimation is null) return;
         ToSetupPose();
         var entry = skeletonAnimation.AnimationState.SetAnimation(0, isLastReward ? OPENRewardAnimationName2 : OPENRewardAnimationName, false);
-        TimerMgr.Close(pvpRewardOpenTimer);
-        pvpRewardOpenTimer = 0;
+        TimerMgr.CloseTimer(ref pvpRewardOpenTimer);
         if (entry.AnimationEnd <= 0f)
         {
             callback?.Invoke();
@@ -86,9 +85,7 @@ public partial class MapObject
 
     partial void ClearStorageAndSeallock()
     {
-        TimerMgr.Close(pvpRewardOpenTimer);
-        TimerMgr.Close(seallockResetTimer);
-        pvpRewardOpenTimer = 0;
-        seallockResetTimer = 0;
+        TimerMgr.CloseTimer(ref pvpRewardOpenTimer);
+        TimerMgr.CloseTimer(ref seallockResetTimer);
     }
 }

@@ -102,7 +102,7 @@ public static partial class VFXMgr
     {
         if (vfxInstance is null || !usingManualRecycleVFX.Remove(vfxInstance, out var record)) return;
         if (vfxPoolDic.TryGetValue(record.name, out var pool)) Park(pool, vfxInstance);
-        if (TimerMgr.GetTimerStatus(record.timer) != TimerStatus.Closed) TimerMgr.Close(record.timer);
+        TimerMgr.CloseTimer(ref record.timer);
         record.Clear();
         vfxDataPool.RecycleInstance(record);
     }

@@ -101,10 +101,8 @@ public static partial class VFXMgr
     public static void RecycleVFXInstance(GameObject? vfxInstance)
     {
         if (vfxInstance is null || !usingManualRecycleVFX.Remove(vfxInstance, out var record)) return;
-        if (vfxPoolDic.TryGetValue(record.name, out var pool)) Park(pool, vfxInstance);
         TimerMgr.CloseTimer(ref record.timer);
-        record.Clear();
-        vfxDataPool.RecycleInstance(record);
+        Release(vfxInstance, record);
     }
 
     /// <summary>The lifetime timer's end: the instance goes back to its pool.</summary>
@@ -120,10 +118,8 @@ public static partial class VFXMgr
             Debug.LogError(TimerTargetNotInUse + instance.name);
             return;
         }
-        if (vfxPoolDic.TryGetValue(record.name, out var pool)) Park(pool, instance);
-        else Debug.LogError(PoolMissingPrefix + record.name + PoolMissingSuffix);
-        record.Clear();
-        vfxDataPool.RecycleInstance(record);
+        string name = record.name;
+        if (!Release(instance, record)) Debug.LogError(PoolMissingPrefix + name + PoolMissingSuffix);
     }
 
     /// <summary>Returns every auto-recycled instance (a scene is unbound); manual ones stay with their owners.</summary>
@@ -151,6 +147,16 @@ public static partial class VFXMgr
         isShowLightVFX_Debug = false;
     }
 
+    // The instance back to its pool (false when its name has none) and its record back to the record pool.
+    private static bool Release(GameObject instance, VFXGameData record)
+    {
+        bool pooled = vfxPoolDic.TryGetValue(record.name, out var pool);
+        if (pooled) Park(pool!, instance);
+        record.Clear();
+        vfxDataPool.RecycleInstance(record);
+        return pooled;
+    }
+
     // An instance goes back to its pool; one that went with its scene, or whose pool's holder did (an engine reset),
     // is only forgotten.
     private static void Park(GameObjectPool pool, GameObject instance)
@@ -169,9 +175,7 @@ public static partial class VFXMgr
             if (record.timer == 0 || (onlyName is not null && record.name != onlyName)) continue;
             if (TimerMgr.GetTimerStatus(record.timer) == TimerStatus.Running) TimerMgr.Close(record.timer);
             tempList.Add(instance);
-            if (record.vfx is { } vfx && vfxPoolDic.TryGetValue(record.name, out var pool)) Park(pool, vfx);
-            record.Clear();
-            vfxDataPool.RecycleInstance(record);
+            Release(instance, record);
         }
         foreach (var instance in tempList) usingManualRecycleVFX.Remove(instance);
         tempList.Clear();

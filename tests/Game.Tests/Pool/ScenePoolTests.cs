@@ -110,6 +110,27 @@ public sealed class ScenePoolTests : TimerFixture
     }
 
     [Fact]
+    public void Recycle_all_drops_objects_destroyed_while_out_in_both_scene_pools()
+    {
+        var widgets = new ComponentPool<Widget>(Template(), null);
+        Widget kept = widgets.GetInstance()!, lost = widgets.GetInstance()!;
+        var objects = new GameObjectPool(GameObject.CreateTemplate("Effect"), null);
+        GameObject keptGo = objects.GetInstance()!, lostGo = objects.GetInstance()!;
+        EngineObject.DestroyImmediate(lost.gameObject);
+        EngineObject.DestroyImmediate(lostGo);
+
+        widgets.RecycleAllInstance();
+        objects.RecycleAllInstance();
+
+        Assert.Equal((1, 0), (widgets.IdleCount, widgets.OutCount));
+        Assert.Equal((1, 0), (objects.IdleCount, objects.OutCount));
+        Assert.Equal((false, widgets.Parent), (kept.gameObject.activeSelf, kept.transform.parent));
+        Assert.Equal((false, objects.Parent), (keptGo.activeSelf, keptGo.transform.parent));
+        Assert.Same(kept, widgets.GetInstance());
+        Assert.Same(keptGo, objects.GetInstance());
+    }
+
+    [Fact]
     public void A_game_object_pool_hands_out_with_unit_scale_and_the_asked_active_state()
     {
         GameObject template = GameObject.CreateTemplate("Effect");

@@ -29,10 +29,14 @@ public sealed class ListedPool<T> where T : Component
     /// <summary>A widget from the pool, listed; null (nothing listed) when the pool has no template.</summary>
     public T? Get() => template.TakeInto(List);
 
-    /// <summary>Returns the widget and unlists it when it is listed; otherwise nothing happens. True when returned.</summary>
-    public bool RecycleOne(T widget)
+    /// <summary>
+    /// Returns the widget (given to <paramref name="before"/> first when there is one) and unlists it when it is
+    /// listed; otherwise nothing happens. True when returned.
+    /// </summary>
+    public bool RecycleOne(T widget, Action<T>? before = null)
     {
         if (widget is null || !List.Contains(widget)) return false;
+        before?.Invoke(widget);
         template.Made!.RecycleInstance(widget);
         List.Remove(widget);
         return true;

@@ -18,14 +18,11 @@ public static class PoolMgr_BattleIgnoreOutline
     public static BattleIgnoreOutline? GetBattleIgnoreOutline() => family.Get();
 
     /// <summary>Returns the outline (its hide timer closed) when it is listed; otherwise nothing happens.</summary>
-    public static void RecycleOneBattleIgnoreOutline(BattleIgnoreOutline outline)
-    {
-        if (!battleIgnoreOutlineList.Contains(outline)) return;
-        outline.CloseHideTimer();
-        family.RecycleOne(outline);
-    }
+    public static void RecycleOneBattleIgnoreOutline(BattleIgnoreOutline outline) => family.RecycleOne(outline, CloseHideTimer);
 
-    public static void RecycleAllBattleIgnoreOutline() => family.RecycleAll(o => o.CloseHideTimer());
+    public static void RecycleAllBattleIgnoreOutline() => family.RecycleAll(CloseHideTimer);
+
+    private static void CloseHideTimer(BattleIgnoreOutline outline) => outline.CloseHideTimer();
 
     /// <summary>One 0.4 s flash of every listed outline: the shared alpha goes 1 → 0.4 → 1 → 0.4 → 1, 0.1 s a step; each call plays its own.</summary>
     public static Sequence PlayFlashingAnimation()

@@ -100,8 +100,8 @@ public static class MapObjectOverlayTemplates
     {
         var root = GameObject.CreateTemplate(nameof(BlindBoxTip), typeof(BlindBoxTip));
         var view = root.GetComponent<BlindBoxTip>()!;
-        view.spriteBall = Picture(root.transform, "spriteBall", Filled("BlindBoxTipBall", 40, 40, PanelColor), 0);
-        view.spriteIcon = Picture(root.transform, "spriteIcon", null, 1);
+        view.spriteBall = WorldWidgetTemplates.Picture(root.transform, "spriteBall", Filled("BlindBoxTipBall", 40, 40, PanelColor), 0);
+        view.spriteIcon = WorldWidgetTemplates.Picture(root.transform, "spriteIcon", null, 1);
         return root;
     }
 
@@ -162,10 +162,9 @@ public static class MapObjectOverlayTemplates
         Sprite bubble = Filled("ApBubble", 12, 12, Color.FromBytes(120, 220, 255, 220));
         for (int i = 0; i < BubbleCount; i++)
         {
-            var holder = new GameObject("bubble" + i);
-            holder.transform.SetParent(root.transform, false);
+            var holder = WorldWidgetTemplates.Child(root.transform, "bubble" + i);
             holder.transform.localPosition = new Vector3((i - (BubbleCount - 1) / 2f) * 0.45f, 0f, 0f);
-            var node = Picture(holder.transform, "icon", bubble, 20);
+            var node = WorldWidgetTemplates.Picture(holder.transform, "icon", bubble, 20);
             view.bubbles.Add(node.transform);
         }
         return root;
@@ -179,16 +178,6 @@ public static class MapObjectOverlayTemplates
         canvas.overrideSorting = true;
         canvas.sortingLayerName = SortingLayerName.FloatingCanvas;
         return root;
-    }
-
-    private static SpriteRenderer Picture(Transform parent, string name, Sprite? sprite, int order)
-    {
-        var node = new GameObject(name);
-        node.transform.SetParent(parent, false);
-        var renderer = node.AddComponent<SpriteRenderer>();
-        renderer.sprite = sprite;
-        renderer.sortingOrder = order;
-        return renderer;
     }
 
     private static Sprite Filled(string name, int width, int height, Color color)

@@ -19,7 +19,7 @@ public partial class MapObject
     public static readonly Vector3 StoreIconPosition = new(0f, 0.67f, 0f);
     public const string GuildIconFormat = "icon_guild_{0}";
 
-    /// <summary>The one delayed close of the grade stars, shared by every object; 0 when none was started.</summary>
+    /// <summary>The one delayed close of the grade stars, shared by every object; 0 when none was started or it was closed.</summary>
     public static int timer;
 
     // The object the shared delayed close was last started for.
@@ -260,7 +260,7 @@ public partial class MapObject
 
     private static void CloseSharedGradeStarTimer()
     {
-        if (timer != 0 && TimerMgr.GetTimerStatus(timer) != TimerStatus.Closed) TimerMgr.Close(timer);
+        TimerMgr.CloseTimer(ref timer);
         timerOwner = null;
     }
 

@@ -203,11 +203,7 @@ public partial class MapObject
     /// <summary>Closes the new-object bubble's timer unless it is closed already.</summary>
     public void CloseNewObjectTipTimer()
     {
-        if (newObjectTipTimer != 0 && TimerMgr.GetTimerStatus(newObjectTipTimer) != TimerStatus.Closed)
-        {
-            TimerMgr.Close(newObjectTipTimer);
-        }
-        newObjectTipTimer = 0;
+        TimerMgr.CloseTimer(ref newObjectTipTimer);
     }
 
     /// <summary>The count of the last gold article in stock as "x{count}"; empty when the stock holds no gold.</summary>

@@ -162,13 +162,13 @@ public partial class MapObject
         if (!Data.HasStock)
         {
             HideBlindBoxShowIcon();
-            SetOverlayMainSprite(SpriteAtlasUtil.GetMapObjectSprite(Data.Id), Data.Id.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            SetOverlayMainSprite(Data.Id.ToString(System.Globalization.CultureInfo.InvariantCulture));
             return;
         }
         var (layer, order) = GetSortingLayer();
         BlindBoxShowIcon.Init(Data.stockDataList[0].id, layer, order + 9);
         string boxSprite = Data.Id.ToString(System.Globalization.CultureInfo.InvariantCulture) + "_1";
-        SetOverlayMainSprite(SpriteAtlasUtil.LoadSprite(boxSprite, AtlasDef.MapObject), boxSprite);
+        SetOverlayMainSprite(boxSprite);
         MapMgr.RefreshEntityLayer(this);
     }
 
@@ -363,8 +363,10 @@ public partial class MapObject
         transform.Find(name)?.GetComponent<SpriteRenderer>()
         ?? GetComponentsInChildren<SpriteRenderer>(includeInactive: true).FirstOrDefault(r => r.gameObject.name == name);
 
-    private void SetOverlayMainSprite(Sprite? sprite, string name)
+    // The map-object atlas picture of the name (a placeholder when missing) on the main renderer.
+    private void SetOverlayMainSprite(string name)
     {
+        Sprite? sprite = SpriteAtlasUtil.LoadSprite(name, AtlasDef.MapObject);
         if (spriteRenderer is not null) spriteRenderer.sprite = sprite ?? PlaceholderSprite.Get(name, AtlasDef.MapObject);
     }
 }

@@ -67,7 +67,7 @@ public partial class MapObject
         if (Data.ObjectStatus != MapObjectGameData.MapObjectStatus.Lock)
         {
             if (isFirstBuySpecialObject) return;
-            if (goldChest) SetOverlayMainSprite(SpriteAtlasUtil.LoadSprite(id + "_1", AtlasDef.MapObject), id + "_1");
+            if (goldChest) SetOverlayMainSprite(id + "_1");
             limitedTimePaidWaitOpen ??= VFXMgr.PlayTreasureChestWaitEffects(this, EntityTransform ?? transform);
             if (limitedTimePaidWaitOpen is null) return;
             var (layer, order) = GetSortingLayer();
@@ -76,7 +76,7 @@ public partial class MapObject
             return;
         }
 
-        if (goldChest) SetOverlayMainSprite(SpriteAtlasUtil.LoadSprite(id, AtlasDef.MapObject), id);
+        if (goldChest) SetOverlayMainSprite(id);
         limitedTimePaidWaitOpen?.SetActive(false);
     }
 

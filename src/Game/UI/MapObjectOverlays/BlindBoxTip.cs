@@ -14,7 +14,7 @@ public class BlindBoxTip : Behaviour
     {
         _ = sortingLayerName;
         _ = sortingOrder;
-        spriteIcon?.SetSpriteWithSize(SpriteAtlasUtil.GetMapObjectSprite(id) ?? PlaceholderSprite.Get(id.ToString(System.Globalization.CultureInfo.InvariantCulture), AtlasDef.MapObject), IconSize);
+        spriteIcon?.SetSpriteWithSize(WorldWidgetSprites.Load(id.ToString(System.Globalization.CultureInfo.InvariantCulture), AtlasDef.MapObject), IconSize);
     }
 
     protected override void OnCloned(CloneMap map)

@@ -53,7 +53,7 @@ public class RewardIconItem : Behaviour
         if (iconImage == null) return;
         bool noFreeCell = MapMgr.currentSceneMapLoad is not { } loader || loader.EmptyGridList.Count == 0;
         string name = noFreeCell ? NoFreeCellBackground : FreeCellBackground;
-        iconImage.sprite = SpriteAtlasUtil.LoadSprite(name, AtlasDef.BaseCamp) ?? PlaceholderSprite.Get(name, AtlasDef.BaseCamp);
+        iconImage.sprite = WorldWidgetSprites.Load(name, AtlasDef.BaseCamp);
     }
 
     /// <summary>Releases the stock when the object can be selected and still has some.</summary>

@@ -29,12 +29,7 @@ public static class PoolMgr_WorldTextLabel
 
     public static void RecycleAllDebugLabel() => RecycleAll(debugLabelList);
 
-    private static WorldTextLabel Take(List<WorldTextLabel> list)
-    {
-        WorldTextLabel label = WorldTextLabelPool.GetInstance()!;
-        list.Add(label);
-        return label;
-    }
+    private static WorldTextLabel Take(List<WorldTextLabel> list) => pool.TakeInto(list)!;
 
     private static void RecycleOne(List<WorldTextLabel> list, WorldTextLabel widget)
     {
@@ -43,13 +38,5 @@ public static class PoolMgr_WorldTextLabel
         pool.Made!.RecycleInstance(widget);
     }
 
-    private static void RecycleAll(List<WorldTextLabel> list)
-    {
-        foreach (WorldTextLabel widget in list)
-        {
-            widget.Clear();
-            pool.Made!.RecycleInstance(widget);
-        }
-        list.Clear();
-    }
+    private static void RecycleAll(List<WorldTextLabel> list) => pool.ReturnAll(list, static w => w.Clear());
 }

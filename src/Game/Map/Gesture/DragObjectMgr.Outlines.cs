@@ -87,7 +87,7 @@ public partial class DragObjectMgr
             foreach (var cell in path)
             {
                 if (PoolMgr_WallLinkForDrag.GetWallLinkForDrag() is not { mapObject: { } view } marker) continue;
-                if (view.spriteRenderer is { } renderer) renderer.sprite = SpriteAtlasUtil.GetMapObjectSprite(linkId) ?? Engine.UI.PlaceholderSprite.Get(linkId.ToString(System.Globalization.CultureInfo.InvariantCulture), AtlasDef.MapObject);
+                if (view.spriteRenderer is { } renderer) renderer.sprite = WorldWidgetSprites.Load(linkId.ToString(System.Globalization.CultureInfo.InvariantCulture), AtlasDef.MapObject);
                 marker.transform.position = MapMgr.GetWorld(cell);
                 view.SetLinkWallObjectForUI(anchor, post, direction);
             }

@@ -13,7 +13,6 @@ public sealed class LoopAnimationMgr : Behaviour
 
     public static readonly Dictionary<MapObject, OneLoopAnimationData> oneLoopAnimationDataDic = new();
 
-    private static readonly List<OneLoopAnimationData> stepBuffer = new();
     private static LoopAnimationMgr? instance;
 
     /// <summary>A whole number in [min, max) for the idle intervals; the engine's random by default (tests fix it).</summary>
@@ -87,13 +86,11 @@ public sealed class LoopAnimationMgr : Behaviour
             return;
         }
         float delta = Time.deltaTime;
-        stepBuffer.Clear();
-        stepBuffer.AddRange(oneLoopAnimationDataDic.Values);
-        foreach (var data in stepBuffer)
+        // A step only counts and starts a tween: it never adds or drops a record, so no snapshot is needed.
+        foreach (var data in oneLoopAnimationDataDic.Values)
         {
             data.Update(delta);
         }
-        stepBuffer.Clear();
     }
 
     private static void EnsureInstance()

@@ -155,7 +155,6 @@ internal static class Lifecycle
         }
     }
 
-    /// <summary>Brings the active-in-hierarchy state of an object and its descendants up to date, parents first.</summary>
     /// <summary>
     /// Brings the tree's active-in-hierarchy state up to date, then runs the wake/enable or disable callbacks of every
     /// object whose state changed, parents first. The whole tree has its new state before the first callback, so a

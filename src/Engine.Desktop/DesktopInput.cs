@@ -51,7 +51,7 @@ internal sealed class DesktopInput : IDisposable
             case WindowPointer.Kind.Move:
                 InputQueue.MouseMove(x, y);
                 break;
-            case WindowPointer.Kind.Down when e.X >= 0 && e.Y >= 0 && e.X < clientWidth && e.Y < clientHeight:
+            case WindowPointer.Kind.Down when Inside(e.X, e.Y, clientWidth, clientHeight):
                 if (_held[e.Button])
                     InputQueue.MouseUp(e.Button, x, y);
                 _held[e.Button] = true;
@@ -65,6 +65,8 @@ internal sealed class DesktopInput : IDisposable
     }
 
     private static float Scale(int buffer, int client) => client > 0 ? buffer / (float)client : 1f;
+
+    private static bool Inside(int x, int y, int clientWidth, int clientHeight) => x >= 0 && y >= 0 && x < clientWidth && y < clientHeight;
 
     /// <summary>
     /// Queues what changed between the last states and these: the pointer too unless the window's events carry it.
@@ -84,7 +86,7 @@ internal sealed class DesktopInput : IDisposable
         if (pointer)
         {
             float x = mouse.X * Scale(bufferWidth, clientWidth), y = mouse.Y * Scale(bufferHeight, clientHeight);
-            bool inside = mouse.X >= 0 && mouse.Y >= 0 && mouse.X < clientWidth && mouse.Y < clientHeight;
+            bool inside = Inside(mouse.X, mouse.Y, clientWidth, clientHeight);
             if (mouse.X != _mouse.X || mouse.Y != _mouse.Y)
                 InputQueue.MouseMove(x, y);
             Button(0, mouse.LeftButton, _mouse.LeftButton, x, y, inside);

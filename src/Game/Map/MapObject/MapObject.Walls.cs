@@ -72,7 +72,7 @@ public partial class MapObject
         if (spriteRenderer is not null && Data is not null)
         {
             string name = IsStraightRun(wallArroundValue) ? Data.Id + "_1" : Data.Id.ToString();
-            spriteRenderer.sprite = UISpriteAtlasMgr.LoadSprite(name, WallAtlas) ?? PlaceholderSprite.Get(name, WallAtlas);
+            spriteRenderer.sprite = WorldWidgetSprites.Load(name, WallAtlas);
         }
     }
 

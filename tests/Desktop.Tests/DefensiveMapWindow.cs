@@ -8,12 +8,10 @@ namespace Desktop.Tests;
 /// </summary>
 internal static class DefensiveMapWindow
 {
-    private static readonly int[] LandIds = [620501, 620502, 620503, 620504, 620505];
-
     /// <summary>Loads the map, running <paramref name="step"/> one frame at a time until the loader is done.</summary>
     public static (DefensiveSceneLoader Loader, Camera Camera) Load(Action step, float cameraSize)
     {
-        MapObjectPool.LoadTemplate = name => LandIds.Contains(int.Parse(name)) ? MapLandScene.LandTemplate(name) : MapLandScene.ObjectTemplate(name);
+        MapObjectPool.LoadTemplate = MapLandScene.ShippedTemplate;
         Camera camera = new GameObject("MapCamera").AddComponent<Camera>();
         camera.backgroundColor = MapLandScene.Background;
         var defensive = SceneLoaderSetup.Create<DefensiveSceneLoader>();

@@ -13,7 +13,6 @@ namespace Desktop.Tests;
 public sealed class MapDragRenderTests : GameWindowSession
 {
     private static readonly string CaptureFolder = Path.Combine(AppContext.BaseDirectory, "captures");
-    private static readonly int[] LandIds = [620501, 620502, 620503, 620504, 620505];
 
     private readonly Dictionary<string, GameObject> templates = new();
 
@@ -26,7 +25,7 @@ public sealed class MapDragRenderTests : GameWindowSession
     private GameObject Template(string name)
     {
         if (templates.TryGetValue(name, out var template)) return template;
-        template = LandIds.Contains(int.Parse(name)) ? MapLandScene.LandTemplate(name) : MapLandScene.ObjectTemplate(name);
+        template = MapLandScene.ShippedTemplate(name);
         templates[name] = template;
         return template;
     }

@@ -17,6 +17,9 @@ internal sealed class MapLandScene
     public static readonly Color Edge = MapObjectTemplates.Edge;
     public static readonly Color Background = MapCameraSetup.Backdrop;
 
+    // The land ids of the shipped maps.
+    private static readonly int[] ShippedLandIds = [620501, 620502, 620503, 620504, 620505];
+
     private static IReadOnlyList<(string Name, int Index, int SideX, int SideY)> Edges => MapObjectTemplates.Edges;
 
     public MapLandScene()
@@ -121,6 +124,10 @@ internal sealed class MapLandScene
 
         return Point.zero;
     }
+
+    /// <summary>The template under a shipped map's id: a land tile for the land ids, else a placeholder box.</summary>
+    internal static GameObject ShippedTemplate(string name) =>
+        ShippedLandIds.Contains(int.Parse(name)) ? LandTemplate(name) : ObjectTemplate(name);
 
     /// <summary>A land tile template under a land id's name.</summary>
     internal static GameObject LandTemplate(string id) => MapObjectTemplates.LandTemplate(id);

@@ -10,7 +10,6 @@ namespace Desktop.Tests;
 public sealed class MapSceneRenderTests : IDisposable
 {
     private static readonly string CaptureFolder = Path.Combine(AppContext.BaseDirectory, "captures");
-    private static readonly int[] LandIds = [620501, 620502, 620503, 620504, 620505];
 
     private readonly DesktopHost _host;
     private readonly Camera _camera;
@@ -24,7 +23,7 @@ public sealed class MapSceneRenderTests : IDisposable
         TableAssetLoader.Install();
         MapMgr.Reset();
         MapObjectPool.Reset();
-        MapObjectPool.LoadTemplate = name => LandIds.Contains(int.Parse(name)) ? MapLandScene.LandTemplate(name) : MapLandScene.ObjectTemplate(name);
+        MapObjectPool.LoadTemplate = MapLandScene.ShippedTemplate;
         var cameraObject = new GameObject("MapCamera");
         _camera = cameraObject.AddComponent<Camera>();
         _camera.backgroundColor = MapLandScene.Background;

@@ -10,7 +10,6 @@ namespace Desktop.Tests;
 public sealed class TipBubbleRenderTests : IDisposable
 {
     private static readonly string CaptureFolder = Path.Combine(AppContext.BaseDirectory, "captures");
-    private static readonly int[] LandIds = [620501, 620502, 620503, 620504, 620505];
 
     private readonly DesktopHost host;
     private readonly Camera camera;
@@ -26,7 +25,7 @@ public sealed class TipBubbleRenderTests : IDisposable
         MapMgr.Reset();
         MapObjectPool.Reset();
         GameMgr.Reset();
-        MapObjectPool.LoadTemplate = name => LandIds.Contains(int.Parse(name)) ? MapLandScene.LandTemplate(name) : MapLandScene.ObjectTemplate(name);
+        MapObjectPool.LoadTemplate = MapLandScene.ShippedTemplate;
         camera = new GameObject("MapCamera").AddComponent<Camera>();
         camera.backgroundColor = MapLandScene.Background;
         merge = SceneLoaderSetup.Create<MergeSceneLoader>();

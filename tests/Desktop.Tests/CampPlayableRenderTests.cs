@@ -20,11 +20,7 @@ public sealed class CampPlayableRenderTests : GameWindowSession
     }
 
     // Frame pixels (top-left origin) of a world point.
-    private static (int X, int Y) Pixel(Camera camera, Vector3 world)
-    {
-        var s = camera.WorldToScreenPoint(world);
-        return ((int)MathF.Round(s.x), (int)MathF.Round(Engine.Screen.height - s.y));
-    }
+    private static (int X, int Y) Pixel(Camera camera, Vector3 world) => WindowPixel.Of(camera, world);
 
     private static bool Near((byte R, byte G, byte B, byte A) pixel, Color expected) =>
         Math.Abs(pixel.R - expected.r * 255f) <= 12 && Math.Abs(pixel.G - expected.g * 255f) <= 12 && Math.Abs(pixel.B - expected.b * 255f) <= 12;

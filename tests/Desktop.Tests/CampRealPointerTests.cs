@@ -21,11 +21,7 @@ public sealed class CampRealPointerTests : GameWindowSession
     private Camera MapCamera => ScreenGestureTool.Instance!.MapCamera!;
 
     // Window pixels (top-left origin) of a world point.
-    private (int X, int Y) Window(Vector3 world)
-    {
-        var s = MapCamera.WorldToScreenPoint(world);
-        return ((int)MathF.Round(s.x), (int)MathF.Round(Engine.Screen.height - s.y));
-    }
+    private (int X, int Y) Window(Vector3 world) => WindowPixel.Of(MapCamera, world);
 
     private static Vector3 CellCentre(Point cell) => MapMgr.GetWorld(cell) + new Vector3(0f, 0.75f, 0f);
 

@@ -4,7 +4,7 @@ namespace Desktop.Tests;
 
 /// <summary>
 /// The shipped defensive map loaded (not bound) in a window's scene with stand-in land and object templates and a
-/// map camera, its camera position and size set to look at the middle of the map; and window pixels of world points.
+/// map camera, its camera position and size set to look at the middle of the map.
 /// </summary>
 internal static class DefensiveMapWindow
 {
@@ -23,12 +23,5 @@ internal static class DefensiveMapWindow
         defensive.currentCameraPos = new Vector3(middle.x, middle.y, -10f);
         defensive.currentCameraSize = cameraSize;
         return (defensive, camera);
-    }
-
-    /// <summary>The window pixel (top-left origin) of a world point.</summary>
-    public static (int X, int Y) Window(Camera camera, Vector3 world)
-    {
-        var s = camera.WorldToScreenPoint(world);
-        return ((int)MathF.Round(s.x), (int)MathF.Round(Screen.height - s.y));
     }
 }

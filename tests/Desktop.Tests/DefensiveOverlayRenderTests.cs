@@ -50,7 +50,7 @@ public sealed class DefensiveOverlayRenderTests : IDisposable
         }
     }
 
-    private (int X, int Y) Window(Vector3 world) => DefensiveMapWindow.Window(camera, world);
+    private (int X, int Y) Window(Vector3 world) => WindowPixel.Of(camera, world);
 
     [Fact]
     public void Receive_button_countdown_level_up_and_burning_draw_over_their_buildings()

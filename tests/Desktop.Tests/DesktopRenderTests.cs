@@ -23,11 +23,7 @@ public sealed class DesktopRenderTests : IDisposable
 
     public void Dispose() => _host.Dispose();
 
-    private (int X, int Y) Window(Vector3 world)
-    {
-        var s = _scene.Camera.WorldToScreenPoint(world);
-        return ((int)MathF.Round(s.x), (int)MathF.Round(Screen.height - s.y));
-    }
+    private (int X, int Y) Window(Vector3 world) => WindowPixel.Of(_scene.Camera, world);
 
     private static int Bright(CapturedFrame frame, Rect area)
     {

@@ -58,11 +58,7 @@ public sealed class MapEffectsRenderTests : IDisposable
         return view;
     }
 
-    private (int X, int Y) Window(Vector3 world)
-    {
-        var s = camera.WorldToScreenPoint(world);
-        return ((int)MathF.Round(s.x), (int)MathF.Round(Screen.height - s.y));
-    }
+    private (int X, int Y) Window(Vector3 world) => WindowPixel.Of(camera, world);
 
     // Pixels within r window pixels of the point that are clearly brighter than the backdrop.
     private int Bright(CapturedFrame frame, Vector3 world, int r)

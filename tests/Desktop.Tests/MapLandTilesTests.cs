@@ -26,11 +26,7 @@ public sealed class MapLandTilesTests : IDisposable
         _host.Dispose();
     }
 
-    private (int X, int Y) Window(Vector3 world)
-    {
-        var s = _scene.Camera.WorldToScreenPoint(world);
-        return ((int)MathF.Round(s.x), (int)MathF.Round(Screen.height - s.y));
-    }
+    private (int X, int Y) Window(Vector3 world) => WindowPixel.Of(_scene.Camera, world);
 
     private static bool Near(CapturedFrame frame, (int X, int Y) at, Color expected)
     {

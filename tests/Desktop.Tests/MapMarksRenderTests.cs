@@ -41,7 +41,7 @@ public sealed class MapMarksRenderTests : IDisposable
         host.Dispose();
     }
 
-    private (int X, int Y) Window(Vector3 world) => DefensiveMapWindow.Window(camera, world);
+    private (int X, int Y) Window(Vector3 world) => WindowPixel.Of(camera, world);
 
     [Fact]
     public void A_selected_tower_shows_its_outline_and_range_circles_and_a_walled_building_its_ring()

@@ -71,11 +71,7 @@ public sealed class MapOverlaysRenderTests : IDisposable
         return view;
     }
 
-    private (int X, int Y) Window(Vector3 world)
-    {
-        var s = camera.WorldToScreenPoint(world);
-        return ((int)MathF.Round(s.x), (int)MathF.Round(Screen.height - s.y));
-    }
+    private (int X, int Y) Window(Vector3 world) => WindowPixel.Of(camera, world);
 
     [Fact]
     public void Grade_stars_stock_bubble_blind_box_tip_and_collect_bar_are_drawn_over_their_objects()

@@ -59,11 +59,7 @@ public sealed class MapSceneRenderTests : IDisposable
         loader.currentCameraSize = (loader.Width + loader.Height) * land.IsoHalfHeight * 0.5f + 1f;
     }
 
-    private (int X, int Y) Window(Vector3 world)
-    {
-        var s = _camera.WorldToScreenPoint(world);
-        return ((int)MathF.Round(s.x), (int)MathF.Round(Screen.height - s.y));
-    }
+    private (int X, int Y) Window(Vector3 world) => WindowPixel.Of(_camera, world);
 
     private static Color BodyColour(MapObject view) => view.spriteRenderer!.sprite!.texture.GetPixel(16, 20);
 

@@ -44,11 +44,7 @@ public sealed class TipBubbleRenderTests : IDisposable
         host.Dispose();
     }
 
-    private (int X, int Y) Window(Vector3 world)
-    {
-        var s = camera.WorldToScreenPoint(world);
-        return ((int)MathF.Round(s.x), (int)MathF.Round(Screen.height - s.y));
-    }
+    private (int X, int Y) Window(Vector3 world) => WindowPixel.Of(camera, world);
 
     [Fact]
     public void Tappable_producers_show_their_tap_bubbles_after_login()

@@ -11,8 +11,6 @@ namespace Desktop.Tests;
 public sealed class MapEffectsRenderTests : IDisposable
 {
     private static readonly string CaptureFolder = Path.Combine(AppContext.BaseDirectory, "captures");
-    private static readonly Color Body = Color.FromBytes(150, 110, 200);
-    private static readonly Color Backdrop = Color.FromBytes(30, 60, 40);
 
     private readonly DesktopHost host;
     private readonly Camera camera;
@@ -26,10 +24,7 @@ public sealed class MapEffectsRenderTests : IDisposable
         PoolMgr.Reset();
         VFXMgr.Reset();
         VFXMgr.Initialize(PoolMgr.PoolRoot);
-        camera = new GameObject("MapCamera").AddComponent<Camera>();
-        camera.orthographicSize = 4f;
-        camera.backgroundColor = Backdrop;
-        camera.transform.position = new Vector3(0f, 0f, -10f);
+        camera = MapBoxScene.Camera();
     }
 
     public void Dispose()
@@ -42,16 +37,7 @@ public sealed class MapEffectsRenderTests : IDisposable
 
     private static MapObject Object(float x, int id)
     {
-        var root = new GameObject(id + "(Clone)");
-        root.transform.position = new Vector3(x, -1.5f, 0f);
-        var body = new GameObject(id.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        body.transform.SetParent(root.transform, false);
-        var texture = new Texture("effect-body", 32, 32);
-        texture.Fill(Body);
-        var renderer = body.AddComponent<SpriteRenderer>();
-        renderer.sprite = new Sprite("effect-body", texture, new Rect(0f, 0f, 32f, 32f), new Vector2(0.5f, 0f), 20f);
-        renderer.sortingLayerName = SortingLayerName.UnlockedEntity;
-        renderer.sortingOrder = 10;
+        var (root, renderer) = MapBoxScene.Box(x, id, "effect-body");
         var view = root.AddComponent<MapObject>();
         view.spriteRenderer = renderer;
         view.BindData(new MapObjectGameData(id));

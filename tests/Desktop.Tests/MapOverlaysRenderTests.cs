@@ -11,8 +11,6 @@ namespace Desktop.Tests;
 public sealed class MapOverlaysRenderTests : IDisposable
 {
     private static readonly string CaptureFolder = Path.Combine(AppContext.BaseDirectory, "captures");
-    private static readonly Color Body = Color.FromBytes(150, 110, 200);
-    private static readonly Color Backdrop = Color.FromBytes(30, 60, 40);
 
     private readonly DesktopHost host;
     private readonly Camera camera;
@@ -24,10 +22,7 @@ public sealed class MapOverlaysRenderTests : IDisposable
         MapMgr.Reset();
         PoolMgr.Reset();
         MapObject.ResetSharedOverlays();
-        camera = new GameObject("MapCamera").AddComponent<Camera>();
-        camera.orthographicSize = 4f;
-        camera.backgroundColor = Backdrop;
-        camera.transform.position = new Vector3(0f, 0f, -10f);
+        camera = MapBoxScene.Camera();
     }
 
     public void Dispose()
@@ -41,16 +36,7 @@ public sealed class MapOverlaysRenderTests : IDisposable
     // A 1.6 x 1.6 box object at x with its anchors: top and inner top above it, bottom and inner bottom at its foot.
     private static MapObject Object(float x, Action<MapObjectGameData> set)
     {
-        var root = new GameObject("20105(Clone)");
-        root.transform.position = new Vector3(x, -1.5f, 0f);
-        var body = new GameObject("20105");
-        body.transform.SetParent(root.transform, false);
-        var texture = new Texture("overlay-body", 32, 32);
-        texture.Fill(Body);
-        var renderer = body.AddComponent<SpriteRenderer>();
-        renderer.sprite = new Sprite("overlay-body", texture, new Rect(0f, 0f, 32f, 32f), new Vector2(0.5f, 0f), 20f);
-        renderer.sortingLayerName = SortingLayerName.UnlockedEntity;
-        renderer.sortingOrder = 10;
+        var (root, renderer) = MapBoxScene.Box(x, 20105, "overlay-body");
         Transform Anchor(string name, float y)
         {
             var node = new GameObject(name);

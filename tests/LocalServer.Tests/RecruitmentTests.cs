@@ -26,7 +26,7 @@ public sealed class RecruitmentTests
         {
             (await game.Request(98309, new RecruitLotteryEvent { SelectRate = 2, IsFree = true })).Parse(RecruitLotteryResponse.Parser),
             (await game.Request(98309, new RecruitLotteryEvent { Spend = new Data.Material { Variable = Variable.Diamond, Count = 40 } })).Parse(RecruitLotteryResponse.Parser),
-            (await game.Request(98309, new RecruitLotteryEvent { Spend = new Data.Material { Variable = Variable.Diamond, Count = 60 } })).Parse(RecruitLotteryResponse.Parser),
+            (await game.Request(98309, new RecruitLotteryEvent { Spend = new Data.Material { Variable = Variable.Diamond, Count = 30 } })).Parse(RecruitLotteryResponse.Parser),
         };
 
         Assert.Equal(board.Reward.Order(), won.Select(w => w.LotteryReward).Order());
@@ -46,7 +46,7 @@ public sealed class RecruitmentTests
         RecruitLotteryData refreshed = (await game.Request(98307, new RecruitRefreshEvent { Diamond = 20 })).Parse(RecruitRefreshResponse.Parser).Data.Lottery;
         GetLoginDataResponse data = (await game.Request(12289)).Parse(GetLoginDataResponse.Parser);
         Assert.Equal(1u, refreshed.TodayRefreshCount);
-        Assert.Equal(new StartingMaterials().Diamonds - 40 - 60 - 20, data.Game.Material.Diamond);
+        Assert.Equal(new StartingMaterials().Diamonds - 40 - 30 - 20, data.Game.Material.Diamond);
         Assert.Equal(3, data.Game.Monster.List.Values.Sum(item => item.List.Count));
 
         await server.Restart();

@@ -4,7 +4,8 @@ namespace LocalServer.Accounts;
 
 /// <summary>
 /// One account in memory: its record and its save. <see cref="Gate"/> guards both; every reader and writer takes it,
-/// so the sessions of one player (game and chat link, web requests) never see a half-applied change.
+/// so the sessions of one player (game and chat link, web requests) never see a half-applied change. The store
+/// replaces <see cref="Record"/> and the save whole when a change is stored; keep no reference to them across changes.
 /// </summary>
 public sealed class Account
 {
@@ -18,7 +19,7 @@ public sealed class Account
 
     public uint UserId => Record.UserId;
 
-    public AccountRecord Record { get; }
+    public AccountRecord Record { get; internal set; }
 
     /// <summary>The account's folder under the data folder, named by its user id.</summary>
     public string Folder { get; }

@@ -13,6 +13,12 @@ namespace LocalServer.Accounts;
 /// recruitment board, which the login reply does not carry). Files are written
 /// whole through a temporary file, so a crash leaves the old or the new version, never half of one. Folder names
 /// come from user ids the server allocated, never from request text. Thread-safe.
+/// <para>
+/// Changes are all or nothing: <see cref="Update{T}"/> and <see cref="UpdateRecruit{T}"/> run the change on copies of
+/// the record, the save and the board, and only a change that returns and is stored replaces them. A change that
+/// throws (a <see cref="Commands.CommandRefusedException"/> or a fault) or whose files cannot be written leaves the
+/// account as it was, in memory and on disk.
+/// </para>
 /// </summary>
 public sealed class AccountStore
 {
@@ -134,56 +140,46 @@ public sealed class AccountStore
     public string IssueToken(Account account)
     {
         string token = Secrets.NewToken();
-        lock (account.Gate)
+        UpdateRecord(account, record =>
         {
-            account.Record.TokenHash = Secrets.Digest(token);
-            account.Record.TokenExpiresAt = (time.GetUtcNow() + tokenLifetime).ToUnixTimeMilliseconds();
-            WriteRecord(account);
-        }
+            record.TokenHash = Secrets.Digest(token);
+            record.TokenExpiresAt = (time.GetUtcNow() + tokenLifetime).ToUnixTimeMilliseconds();
+        });
         return token;
     }
 
     /// <summary>Ends the lifetime of the account's current token now; it can still be renewed.</summary>
-    public void ExpireToken(Account account)
-    {
-        lock (account.Gate)
-        {
-            account.Record.TokenExpiresAt = time.GetUtcNow().ToUnixTimeMilliseconds() - 1;
-            WriteRecord(account);
-        }
-    }
+    public void ExpireToken(Account account) =>
+        UpdateRecord(account, record => record.TokenExpiresAt = time.GetUtcNow().ToUnixTimeMilliseconds() - 1);
 
     /// <summary>
-    /// Runs <paramref name="change"/> on the account's record and save under its lock and stores both afterwards.
+    /// Runs <paramref name="change"/> on copies of the account's record and save under its lock; when it returns,
+    /// both are stored and replace the account's. When it throws, nothing of it is kept.
     /// </summary>
     public T Update<T>(Account account, Func<AccountRecord, GetLoginDataResponse, T> change)
     {
         lock (account.Gate)
         {
-            GetLoginDataResponse save = LoadSave(account);
-            T result = change(account.Record, save);
-            WriteRecord(account);
-            WriteSave(account);
+            AccountRecord record = Copy(account.Record);
+            GetLoginDataResponse save = LoadSave(account).Clone();
+            T result = change(record, save);
+            Commit(account, record, save, account.Recruit, boardChanged: false);
             return result;
         }
     }
 
     /// <summary>
-    /// Runs <paramref name="change"/> on the account's save and recruitment board (null when it has none) under its
-    /// lock; the board it returns replaces the stored one, and both are stored.
+    /// Runs <paramref name="change"/> on copies of the account's save and recruitment board (null when it has none)
+    /// under its lock; when it returns, the save and the board it returns are stored and replace the account's. When
+    /// it throws, nothing of it is kept.
     /// </summary>
     public T UpdateRecruit<T>(Account account, Func<GetLoginDataResponse, Data.RecruitLotteryData?, (T Result, Data.RecruitLotteryData? Board)> change)
     {
         lock (account.Gate)
         {
-            GetLoginDataResponse save = LoadSave(account);
-            (T result, Data.RecruitLotteryData? board) = change(save, LoadRecruit(account));
-            account.Recruit = board;
-            WriteSave(account);
-            if (board is not null)
-            {
-                WriteWhole(Path.Combine(account.Folder, RecruitFile), board.ToByteArray());
-            }
+            GetLoginDataResponse save = LoadSave(account).Clone();
+            (T result, Data.RecruitLotteryData? board) = change(save, LoadRecruit(account)?.Clone());
+            Commit(account, account.Record, save, board, boardChanged: true);
             return result;
         }
     }
@@ -196,6 +192,75 @@ public sealed class AccountStore
             return read(account.Record, LoadSave(account));
         }
     }
+
+    private void UpdateRecord(Account account, Action<AccountRecord> change)
+    {
+        lock (account.Gate)
+        {
+            AccountRecord record = Copy(account.Record);
+            change(record);
+            WriteWhole(Path.Combine(account.Folder, RecordFile), Serialize(record));
+            account.Record = record;
+        }
+    }
+
+    // Stores the new versions, then makes them the account's. A failed write puts back the files already replaced.
+    private void Commit(Account account, AccountRecord record, GetLoginDataResponse save, Data.RecruitLotteryData? board, bool boardChanged)
+    {
+        var written = new List<(string Path, byte[]? Before)>();
+        try
+        {
+            Replace(written, Path.Combine(account.Folder, SaveFile), save.ToByteArray(), account.Save?.ToByteArray());
+            if (!ReferenceEquals(record, account.Record))
+            {
+                Replace(written, Path.Combine(account.Folder, RecordFile), Serialize(record), Serialize(account.Record));
+            }
+            if (boardChanged && board is not null)
+            {
+                Replace(written, Path.Combine(account.Folder, RecruitFile), board.ToByteArray(), account.Recruit?.ToByteArray());
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            foreach ((string path, byte[]? before) in written)
+            {
+                try
+                {
+                    if (before is null)
+                    {
+                        File.Delete(path);
+                    }
+                    else
+                    {
+                        WriteWhole(path, before);
+                    }
+                }
+                catch (Exception again) when (again is IOException or UnauthorizedAccessException)
+                {
+                    log.Error("accounts", $"user {account.UserId}: could not put back {Path.GetFileName(path)} ({again.Message})");
+                }
+            }
+            throw;
+        }
+        account.Record = record;
+        account.Save = save;
+        if (boardChanged)
+        {
+            account.Recruit = board;
+            account.RecruitLoaded = true;
+        }
+    }
+
+    private static void Replace(List<(string Path, byte[]? Before)> written, string path, byte[] bytes, byte[]? before)
+    {
+        WriteWhole(path, bytes);
+        written.Add((path, before));
+    }
+
+    private static byte[] Serialize(AccountRecord record) => JsonSerializer.SerializeToUtf8Bytes(record, JsonOptions);
+
+    private static AccountRecord Copy(AccountRecord record) =>
+        JsonSerializer.Deserialize<AccountRecord>(Serialize(record), JsonOptions) ?? throw new InvalidOperationException("a record serialised to null");
 
     private GetLoginDataResponse LoadSave(Account account)
     {
@@ -247,9 +312,6 @@ public sealed class AccountStore
         }
         return account.Recruit;
     }
-
-    private void WriteRecord(Account account) =>
-        WriteWhole(Path.Combine(account.Folder, RecordFile), JsonSerializer.SerializeToUtf8Bytes(account.Record, JsonOptions));
 
     private void WriteSave(Account account)
     {

@@ -1,6 +1,7 @@
 using Config;
 using Variable = Data.Variable;
 using Data;
+using LocalServer.Commands;
 using Network;
 
 namespace LocalServer.Saves;
@@ -9,7 +10,8 @@ namespace LocalServer.Saves;
 /// The changes a save takes: objects taken from and put on camp cells, holdings, creatures and trophy balls. The
 /// results are applied as the client reports them; nothing is re-rolled or checked against the design tables. A
 /// report that does not match the save (no such object at a cell) is applied as far as it can be and noted in
-/// <see cref="Notes"/> for the log. With the player levels, experience moves the level and action points regenerate
+/// <see cref="Notes"/> for the log; spending more diamonds than the save holds refuses the command
+/// (<see cref="CommandRefusedException"/> with <see cref="Status.LessDiamond"/>). With the player levels, experience moves the level and action points regenerate
 /// as the client's own numbers do. Not thread-safe: callers hold the account's lock.
 /// </summary>
 internal sealed class SaveEditor
@@ -146,6 +148,7 @@ internal sealed class SaveEditor
     }
 
     /// <summary>Adds a signed amount of one currency or material to the holdings.</summary>
+    /// <exception cref="CommandRefusedException">More diamonds are spent than held.</exception>
     public void Add(Variable variable, long amount)
     {
         switch (variable)
@@ -162,7 +165,11 @@ internal sealed class SaveEditor
                 }
                 break;
             case Variable.Diamond:
-                Material.Diamond = (int)Math.Clamp(Material.Diamond + amount, int.MinValue, int.MaxValue);
+                if (amount < 0 && Material.Diamond + amount < 0)
+                {
+                    throw new CommandRefusedException(Status.LessDiamond, $"spends {-amount} diamonds, holds {Material.Diamond}");
+                }
+                Material.Diamond = (int)Math.Clamp(Material.Diamond + amount, 0, int.MaxValue);
                 break;
             case Variable.Exp:
                 AddExp(amount);

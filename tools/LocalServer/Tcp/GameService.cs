@@ -1,33 +1,33 @@
+using System.Collections.Frozen;
+using System.Reflection;
 using Data;
 using Google.Protobuf;
 using KQFramework;
-using LocalServer.Accounts;
+using LocalServer.Commands;
 using LocalServer.Saves;
 using Network;
-using Variable = Data.Variable;
 
 namespace LocalServer.Tcp;
 
 /// <summary>
-/// The game server's commands. Modelled: heartbeat, token login, server time, save index, game data, bound
-/// platforms, the supplies check, the recruitment board and every command whose body reports what the client did
-/// (applied to the save).
-/// Every other command is answered with code 0 and an empty body. Everything but the heartbeat, the login and the
-/// server time needs a logged-in connection; before that the reply is <see cref="Status.NotLogin"/>.
+/// The game server's commands. Every command is answered once, under its reply id, and the link stays open whatever
+/// the command's body or its handler does:
+/// <list type="bullet">
+/// <item>Requests are methods marked <see cref="RequestAttribute"/> in the partial files of this class, one file per
+/// feature (<c>GameService.Session.cs</c>, <c>GameService.Recruit.cs</c>, ...): add a file, not a case here.</item>
+/// <item>Commands whose bodies report what the client did are applied to the save by
+/// <see cref="ReportedActions"/> (methods marked <see cref="ReportAttribute"/>, one partial file per feature).</item>
+/// <item>A handler refuses with <see cref="CommandRefusedException"/>: its status is the reply's code and its reason
+/// is logged. A body that does not parse gets <see cref="Status.ProtoError"/>; any other fault of a handler is logged
+/// and gets <see cref="Status.Failed"/>. Save changes are all or nothing (<see cref="Accounts.AccountStore"/>), so
+/// a refused or failed command leaves the save as it was.</item>
+/// <item>Every other command is answered with code 0 and an empty body. Everything but the requests marked
+/// before-login needs a logged-in connection; before that the reply is <see cref="Status.NotLogin"/>.</item>
+/// </list>
 /// </summary>
-internal sealed class GameService(LocalServerHost host) : IFrameService
+internal sealed partial class GameService(LocalServerHost host) : IFrameService
 {
-    public const int HeartRequest = 4097;
-    public const int GetTimeRequest = 4099;
-    public const int GetGameInfo = 12289;
-    public const int GetSaveIndex = 12291;
-    public const int GetMaterial = 12379;
-    public const int TokenLoginRequest = 16385;
-    public const int GetBindPlatformDataRequest = 16387;
-    public const int GetRecruitData = 98305;
-    public const int RecruitRefresh = 98307;
-    public const int RecruitLottery = 98309;
-    public const int RecruitGiveUp = 98311;
+    private static readonly FrozenDictionary<int, (RequestAttribute Mark, Func<GameService, GameRequest, IMessage?> Run)> Requests = FindRequests();
 
     private ServerLog Log => host.Log;
 
@@ -39,6 +39,9 @@ internal sealed class GameService(LocalServerHost host) : IFrameService
         _ => cmd + 1,
     };
 
+    /// <summary>The request ids with a handler.</summary>
+    internal static IEnumerable<int> RequestIds => Requests.Keys;
+
     public async Task OnFrame(ClientSession session, PackageBody frame)
     {
         int cmd = frame.cmd;
@@ -48,8 +51,8 @@ internal sealed class GameService(LocalServerHost host) : IFrameService
             await session.Send(ReplyCmd(cmd), frame.flow, forced, null).ConfigureAwait(false);
             return;
         }
-        (short code, IMessage? reply) = Handle(session, frame);
-        await session.Send(ReplyCmd(cmd), frame.flow, code, reply?.ToByteArray()).ConfigureAwait(false);
+        (short code, byte[]? reply) = Handle(session, frame);
+        await session.Send(ReplyCmd(cmd), frame.flow, code, reply).ConfigureAwait(false);
     }
 
     public void OnClosed(ClientSession session)
@@ -61,156 +64,82 @@ internal sealed class GameService(LocalServerHost host) : IFrameService
         }
     }
 
-    private (short Code, IMessage? Reply) Handle(ClientSession session, PackageBody frame)
+    private (short Code, byte[]? Reply) Handle(ClientSession session, PackageBody frame)
     {
         try
         {
-            switch (frame.cmd)
-            {
-                // Nothing of the reply is read: it only resets the client's heartbeat timers.
-                case HeartRequest:
-                    return (0, null);
-                case TokenLoginRequest:
-                    return (0, Login(session, TokenLoginEvent.Parser.ParseFrom(frame.data ?? [])));
-                // Reads: timestamp (ms), offset (s); zone is not read.
-                case GetTimeRequest:
-                    return (0, host.ServerTime());
-            }
-            if (session.Account is not { } account)
+            bool known = Requests.TryGetValue(frame.cmd, out var request);
+            if (session.Account is null && !(known && request.Mark.BeforeLogin))
             {
                 Log.Warning("game", $"{session}: command {frame.cmd} before login refused");
                 return ((short)Status.NotLogin, null);
             }
-            return (0, HandleLoggedIn(session, account, frame));
+            if (known)
+            {
+                return (0, request.Run(this, new GameRequest(session, frame))?.ToByteArray());
+            }
+            if (ReportedActions.Handles(frame.cmd))
+            {
+                Report(session, frame);
+            }
+            return (0, null);
         }
         catch (InvalidProtocolBufferException e)
         {
             Log.Warning("game", $"{session}: command {frame.cmd} flow {frame.flow} has an unreadable body ({e.Message})");
             return ((short)Status.ProtoError, null);
         }
+        catch (CommandRefusedException e)
+        {
+            Log.Warning("game", $"{session}: command {frame.cmd} flow {frame.flow} refused with {e.Status}: {e.Message}");
+            return ((short)e.Status, null);
+        }
+        catch (Exception e)
+        {
+            Log.Error("game", $"{session}: command {frame.cmd} flow {frame.flow} failed; nothing of it was applied: {e}");
+            return ((short)Status.Failed, null);
+        }
     }
 
-    private IMessage? HandleLoggedIn(ClientSession session, Account account, PackageBody frame)
+    private void Report(ClientSession session, PackageBody frame)
     {
-        switch (frame.cmd)
+        (bool applied, List<string> notes) = host.Accounts.Update(session.Account!, (_, save) =>
         {
-            // Reads: saveIndex, cumulativeOnlineTime.
-            case GetSaveIndex:
-                return host.Accounts.Read(account, (_, save) => new GetSaveIndexResponse
-                {
-                    SaveIndex = save.Game?.SaveIndex ?? 0,
-                    CumulativeOnlineTime = (save.Game?.Extend?.CumulativeOnlineTime ?? 0) + OnlineSeconds(session),
-                });
-            // Reads: base, game, defensive, pvpData, trophy.
-            case GetGameInfo:
-                return host.Accounts.Update(account, (_, save) =>
-                {
-                    host.Edit(save).RegenerateActionPoints();
-                    GetLoginDataResponse copy = save.Clone();
-                    Extend(copy).CumulativeOnlineTime += OnlineSeconds(session);
-                    return copy;
-                });
-            // Reads: data (bit n = platform type n bound).
-            case GetBindPlatformDataRequest:
-                return host.Accounts.Read(account, (record, _) => new GetBindPlatTypeDataResponse
-                {
-                    Data = record.Platforms.Keys.Where(t => t is >= 0 and < 64).Aggregate(0UL, (bits, t) => bits | (1UL << t)),
-                });
-            // Reads: material (diamond, ap, money, exp).
-            case GetMaterial:
-                return host.Accounts.Update(account, (_, save) =>
-                {
-                    host.Edit(save).RegenerateActionPoints();
-                    return new GetMaterialResponse { Material = save.Game.Material.Clone() };
-                });
-            case GetRecruitData:
-            case RecruitRefresh:
-            case RecruitLottery:
-            case RecruitGiveUp:
-                return Recruit(session, account, frame);
-        }
-        if (ReportedActions.IsCached(frame.cmd) || ReportedActions.IsDirectChange(frame.cmd))
-        {
-            (bool applied, List<string> notes) = host.Accounts.Update(account, (_, save) =>
-            {
-                SaveEditor editor = host.Edit(save);
-                return (ReportedActions.ApplyTo(editor, frame.cmd, frame.flow, frame.data), editor.Notes);
-            });
-            if (!applied)
-            {
-                Log.Info("game", $"{session}: command {frame.cmd} flow {frame.flow} was applied before; not applied again");
-            }
-            foreach (string note in notes)
-            {
-                Log.Warning("game", $"{session}: command {frame.cmd} flow {frame.flow}: {note}");
-            }
-        }
-        return null;
-    }
-
-    // Reads: data.lottery (GetRecruitData, RecruitRefresh); lotteryReward, monster, lottery (RecruitLottery); lottery
-    // (RecruitGiveUp). Every board field the client reads is filled.
-    private IMessage Recruit(ClientSession session, Account account, PackageBody frame)
-    {
-        long now = host.Options.Time.GetUtcNow().ToUnixTimeMilliseconds();
-        long midnight = host.NextMidnightMs();
-        Recruitment rules = host.Recruitment;
-        return host.Accounts.UpdateRecruit<IMessage>(account, (save, board) =>
-        {
-            switch (frame.cmd)
-            {
-                case RecruitRefresh:
-                    var refresh = RecruitRefreshEvent.Parser.ParseFrom(frame.data ?? []);
-                    host.Edit(save).Add(Variable.Diamond, -(long)refresh.Diamond);
-                    RecruitLotteryData dealt = rules.Deal(board, now, midnight, !refresh.IsFree);
-                    return (new RecruitRefreshResponse { Data = new RecruitData { Lottery = dealt.Clone() } }, dealt);
-                case RecruitGiveUp:
-                    RecruitLotteryData fresh = rules.Deal(board, now, midnight, false);
-                    return (new RecruitGiveUpResponse { Lottery = fresh.Clone() }, fresh);
-                case RecruitLottery:
-                    RecruitLotteryData current = board ?? rules.Deal(null, now, midnight, false);
-                    (RecruitLotteryResponse? drawn, RecruitLotteryData after) =
-                        rules.Draw(host.Edit(save), current, RecruitLotteryEvent.Parser.ParseFrom(frame.data ?? []), now, midnight);
-                    if (drawn is null)
-                    {
-                        Log.Warning("game", $"{session}: recruitment draw on a used-up board");
-                        return (new RecruitLotteryResponse { Lottery = after.Clone() }, after);
-                    }
-                    Log.Info("game", $"{session}: recruited creature {drawn.Monster[0].MonsterId} #{drawn.Monster[0].Attribute.OnlyId}");
-                    return (drawn, after);
-                default:
-                    RecruitLotteryData shown = board ?? rules.Deal(null, now, midnight, false);
-                    return (new GetRecruitDataResponse { Data = new RecruitData { Lottery = shown.Clone() } }, shown);
-            }
+            SaveEditor editor = host.Edit(save);
+            return (ReportedActions.ApplyTo(editor, frame.cmd, frame.flow, frame.data), editor.Notes);
         });
+        if (!applied)
+        {
+            Log.Info("game", $"{session}: command {frame.cmd} flow {frame.flow} was applied before; not applied again");
+        }
+        foreach (string note in notes)
+        {
+            Log.Warning("game", $"{session}: command {frame.cmd} flow {frame.flow}: {note}");
+        }
     }
 
-    // Reads: code (0 or TokenExpired), ban, isSameDevice.
-    private TokenLoginResponse Login(ClientSession session, TokenLoginEvent request)
+    private static FrozenDictionary<int, (RequestAttribute, Func<GameService, GameRequest, IMessage?>)> FindRequests()
     {
-        TokenCheck check = host.Accounts.CheckToken(request.UserId, request.Token);
-        if (check != TokenCheck.Valid || host.Accounts.Find(request.UserId) is not { } account)
+        var found = new Dictionary<int, (RequestAttribute, Func<GameService, GameRequest, IMessage?>)>();
+        var names = new Dictionary<int, string>();
+        foreach (MethodInfo method in typeof(GameService).GetMethods(BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public))
         {
-            Log.Warning("game", $"{session}: login of user {request.UserId} refused: token {Secrets.Fingerprint(request.Token)} is {(check == TokenCheck.Expired ? "expired" : "not its token")}");
-            return new TokenLoginResponse { Code = Code.TokenExpired };
+            foreach (RequestAttribute mark in method.GetCustomAttributes<RequestAttribute>())
+            {
+                if (names.TryGetValue(mark.Cmd, out string? other))
+                {
+                    throw new InvalidOperationException($"Request {mark.Cmd} has two handlers, {other} and {method.Name}; a command has one.");
+                }
+                var run = (Func<GameService, GameRequest, IMessage?>)Delegate.CreateDelegate(typeof(Func<GameService, GameRequest, IMessage?>), method);
+                found[mark.Cmd] = (mark, run);
+                names[mark.Cmd] = method.Name;
+            }
         }
-        var reply = host.Accounts.Update(account, (record, _) =>
+        foreach (int cmd in found.Keys.Where(ReportedActions.Handles))
         {
-            string device = Secrets.Digest(request.Identity);
-            bool same = record.DeviceHash.Length == 0 || record.DeviceHash == device;
-            record.DeviceHash = device;
-            return new TokenLoginResponse { Code = Code.Success, Ban = (BanStatus)record.Ban, IsSameDevice = same };
-        });
-        if (reply.Ban == BanStatus.Default)
-        {
-            session.Bind(account, host.Options.Time.GetUtcNow());
-            Log.Info("game", $"{session}: logged in");
+            throw new InvalidOperationException($"Command {cmd} is both a request ({names[cmd]}) and a reported action; a command has one handler.");
         }
-        else
-        {
-            Log.Info("game", $"{session}: login of banned user {account.UserId} ({reply.Ban})");
-        }
-        return reply;
+        return found.ToFrozenDictionary();
     }
 
     private uint OnlineSeconds(ClientSession session) =>

@@ -1,0 +1,84 @@
+using Data;
+using LocalServer.Commands;
+using Network;
+
+namespace LocalServer.Saves;
+
+/// <summary>Collecting from producers, their recharge, and releasing an object's stock.</summary>
+internal static partial class ReportedActions
+{
+    [Report(12327)]
+    private static void CollectObject(SaveEditor s, CollectObjectEvent e)
+    {
+        s.Spend(e.Cost);
+        if (e.IsDestroy)
+        {
+            s.Take(e.Coordinate);
+            s.Place(e.DestroyOutput);
+        }
+        else if (s.Find(e.Coordinate) is { } collected)
+        {
+            collected.Collect ??= new MapObjectCollectData();
+            MapObjectTimeData? end = e.CollectEndTime > 0 ? new MapObjectTimeData { Timestamp = e.CollectEndTime } : null;
+            if (e.Type == CollectType.Special)
+            {
+                collected.Collect.ExtCount = collected.Collect.ExtCount == -1 ? -1 : Math.Max(0, collected.Collect.ExtCount - 1);
+                collected.Collect.ExtTime = end ?? collected.Collect.ExtTime;
+            }
+            else
+            {
+                collected.Collect.Count = collected.Collect.Count == -1 ? -1 : Math.Max(0, collected.Collect.Count - 1);
+                collected.Collect.Time = end ?? collected.Collect.Time;
+            }
+            SaveEditor.AddStock(collected, e.StockOutput);
+        }
+        s.PlaceAll(e.GridOutput);
+    }
+
+    [Report(12329)]
+    private static void CollectChargeFinish(SaveEditor s, CollectChargeFinishEvent e)
+    {
+        foreach (CollectChargeFinishData item in e.List)
+        {
+            if (s.Find(item.Coordinate) is not { } entity)
+            {
+                continue;
+            }
+            entity.Collect ??= new MapObjectCollectData();
+            if (item.Type == CollectType.Special)
+            {
+                entity.Collect.ExtCount = item.ChargeTimes;
+                entity.Collect.ExtTime = null;
+            }
+            else
+            {
+                entity.Collect.Count = item.ChargeTimes;
+                entity.Collect.Time = null;
+            }
+        }
+    }
+
+    [Report(12331)]
+    private static void ReleaseObjectStock(SaveEditor s, ReleaseObjectStockEvent e)
+    {
+        if (s.Find(e.Coordinate) is { } holder)
+        {
+            // What found no room stays in the holder: take out only what was placed or credited.
+            foreach (ObjectInfo placed in e.AddObject)
+            {
+                SaveEditor.TakeStock(holder, placed.Object?.Id ?? placed.Coordinate?.Id ?? 0, 1);
+            }
+            if (e.Material is { } credited)
+            {
+                SaveEditor.TakeStock(holder, (uint)credited.Variable, credited.Count);
+            }
+        }
+        if (e.RemoveObj || e.DestroyOutput is not null)
+        {
+            s.Take(e.Coordinate);
+        }
+        s.PlaceAll(e.AddObject);
+        s.Place(e.DestroyOutput);
+        s.Gain(e.Material);
+    }
+}

@@ -1,0 +1,31 @@
+using Data;
+using LocalServer.Commands;
+using Network;
+
+namespace LocalServer.Saves;
+
+/// <summary>The player's settings, nickname, guide progress and action-point recovery.</summary>
+internal static partial class ReportedActions
+{
+    [Report(12295)]
+    private static void UpdateGameSetting(SaveEditor s, UpdateGameSettingEvent e) => (s.Game.Setting ??= new GameSetting()).Switch = e.Switch;
+
+    [Report(12297)]
+    private static void UpdateNickname(SaveEditor s, UpdateNicknameEvent e)
+    {
+        s.Save.Base.Nickname = e.Nickname;
+        s.Save.Base.ModifyNicknameCount++;
+        s.Add(Variable.Diamond, -(long)e.Diamond);
+    }
+
+    [Report(13315)]
+    [Report(13319)]
+    private static void UpdateTutorial(SaveEditor s, UpdateTutorialEvent e) => s.Game.Tutorial = e.Data;
+
+    [Report(12551, Cached = false)]
+    private static void RestoreAp(SaveEditor s, RestoreApEvent e)
+    {
+        s.Gain(e.Output);
+        (s.Game.Material.Ap ??= new LimitData()).RestoreTime = e.RestoreTime;
+    }
+}

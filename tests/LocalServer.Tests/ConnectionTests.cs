@@ -107,4 +107,29 @@ public sealed class ConnectionTests
         Assert.Equal(clients, served.Length);
         Assert.All(served, count => Assert.Equal(heartbeats, count));
     }
+
+    [Fact]
+    public async Task A_stopped_server_closes_its_clients_and_comes_back_on_the_same_ports_with_its_saves()
+    {
+        await using ServerFixture server = ServerFixture.Start();
+        (uint user, string token) = await server.Register();
+        (int web, int game, int chat) ports = (server.Host.WebPort, server.Host.GamePort, server.Host.ChatPort);
+        TestClient before = await server.LoginGame(user, token);
+        await before.Request(12305, 2, new MoveObjectEvent());
+
+        server.Host.Stop();
+        Assert.False(server.Host.IsRunning);
+        Assert.True(await before.ClosedByServer());
+        await before.DisposeAsync();
+        await Assert.ThrowsAnyAsync<System.Net.Sockets.SocketException>(() => TestClient.Connect(ports.game));
+
+        server.Host.Restart();
+        Assert.True(server.Host.IsRunning);
+        Assert.Equal(ports, (server.Host.WebPort, server.Host.GamePort, server.Host.ChatPort));
+        await using TestClient after = await server.LoginGame(user, token);
+        Assert.Equal(2, (await after.Request(12291)).Parse(GetSaveIndexResponse.Parser).SaveIndex);
+        (uint second, _) = await server.Register("Second");
+        Assert.NotEqual(user, second);
+        await using TestClient chatClient = await TestClient.Connect(ports.chat);
+    }
 }

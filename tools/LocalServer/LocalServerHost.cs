@@ -12,7 +12,8 @@ namespace LocalServer;
 /// The loopback stand-in of the web service, the game server and the chat server, in one process. Start it with
 /// <see cref="Start"/>; point the client's web base address at <see cref="WebAddress"/>, and its version check hands
 /// out the game and chat addresses. Stop it with <see cref="DisposeAsync"/>. Its state lives in the data folder, so a
-/// new host on the same folder continues every account where it was.
+/// new host on the same folder continues every account where it was. <see cref="Stop"/> and <see cref="Restart"/> take
+/// the servers down and bring them back on the same ports, as a server outage looks to a client.
 /// </summary>
 /// <example>
 /// In-process, as the desktop program does when its server setting is "local":
@@ -28,6 +29,7 @@ public sealed class LocalServerHost : IAsyncDisposable, IDisposable
     private HttpServer? web;
     private FrameServer? game;
     private FrameServer? chat;
+    private (int Web, int Game, int Chat) ports;
 
     private LocalServerHost(LocalServerOptions options)
     {
@@ -60,19 +62,22 @@ public sealed class LocalServerHost : IAsyncDisposable, IDisposable
         new(save, Levels, Options.Time.GetUtcNow().ToUnixTimeSeconds(), Starting);
 
     /// <summary>The web service's base address, "http://127.0.0.1:port".</summary>
-    public string WebAddress => $"http://127.0.0.1:{web!.Port.ToString(CultureInfo.InvariantCulture)}";
+    public string WebAddress => $"http://127.0.0.1:{WebPort.ToString(CultureInfo.InvariantCulture)}";
 
     /// <summary>The game server's address, "127.0.0.1:port".</summary>
-    public string GameAddress => $"127.0.0.1:{game!.Port.ToString(CultureInfo.InvariantCulture)}";
+    public string GameAddress => $"127.0.0.1:{GamePort.ToString(CultureInfo.InvariantCulture)}";
 
     /// <summary>The chat server's address, "127.0.0.1:port".</summary>
-    public string ChatAddress => $"127.0.0.1:{chat!.Port.ToString(CultureInfo.InvariantCulture)}";
+    public string ChatAddress => $"127.0.0.1:{ChatPort.ToString(CultureInfo.InvariantCulture)}";
 
-    public int WebPort => web!.Port;
+    public int WebPort => ports.Web;
 
-    public int GamePort => game!.Port;
+    public int GamePort => ports.Game;
 
-    public int ChatPort => chat!.Port;
+    public int ChatPort => ports.Chat;
+
+    /// <summary>The three servers are accepting (false between <see cref="Stop"/> and <see cref="Restart"/>).</summary>
+    public bool IsRunning => game is not null;
 
     /// <summary>Starts the three servers on 127.0.0.1 (free ports where the options say 0).</summary>
     /// <exception cref="System.Net.Sockets.SocketException">A fixed port is taken.</exception>
@@ -83,10 +88,7 @@ public sealed class LocalServerHost : IAsyncDisposable, IDisposable
         var host = new LocalServerHost(options);
         try
         {
-            SubstitutionTables tables = options.FrameTables ?? SubstitutionTables.Default;
-            host.web = new HttpServer(options.WebPort, new WebService(host, options.ContentFolder).Handle, host.Log);
-            host.game = new FrameServer(ServerLink.Game, options.GamePort, new GameService(host), tables, options.MaxFrameLength, host.Log);
-            host.chat = new FrameServer(ServerLink.Chat, options.ChatPort, new ChatService(host), tables, options.MaxFrameLength, host.Log);
+            host.Open((options.WebPort, options.GamePort, options.ChatPort));
         }
         catch
         {
@@ -95,6 +97,42 @@ public sealed class LocalServerHost : IAsyncDisposable, IDisposable
         }
         host.Log.Info("host", $"web {host.WebAddress}, game {host.GameAddress}, chat {host.ChatAddress}, data {Path.GetFullPath(options.DataFolder)}");
         return host;
+    }
+
+    /// <summary>
+    /// Stops the three servers and closes every connection, waiting until they are down; the accounts, saves and
+    /// knobs stay. Nothing answers on the ports until <see cref="Restart"/>.
+    /// </summary>
+    public void Stop()
+    {
+        StopServers().AsTask().GetAwaiter().GetResult();
+        Log.Info("host", "stopped");
+    }
+
+    /// <summary>Brings the three servers back on the ports they had, stopping them first when they are running.</summary>
+    /// <exception cref="System.Net.Sockets.SocketException">A port was taken meanwhile.</exception>
+    public void Restart()
+    {
+        StopServers().AsTask().GetAwaiter().GetResult();
+        try
+        {
+            Open(ports);
+        }
+        catch
+        {
+            StopServers().AsTask().GetAwaiter().GetResult();
+            throw;
+        }
+        Log.Info("host", $"restarted: web {WebAddress}, game {GameAddress}, chat {ChatAddress}");
+    }
+
+    private void Open((int Web, int Game, int Chat) on)
+    {
+        SubstitutionTables tables = Options.FrameTables ?? SubstitutionTables.Default;
+        web = new HttpServer(on.Web, new WebService(this, Options.ContentFolder).Handle, Log);
+        game = new FrameServer(ServerLink.Game, on.Game, new GameService(this), tables, Options.MaxFrameLength, Log);
+        chat = new FrameServer(ServerLink.Chat, on.Chat, new ChatService(this), tables, Options.MaxFrameLength, Log);
+        ports = (web.Port, game.Port, chat.Port);
     }
 
     /// <summary>The server clock as the version reply and the time request carry it.</summary>
@@ -132,6 +170,15 @@ public sealed class LocalServerHost : IAsyncDisposable, IDisposable
     /// <summary>Stops the three servers and closes every connection.</summary>
     public async ValueTask DisposeAsync()
     {
+        await StopServers().ConfigureAwait(false);
+        if (ownsLog)
+        {
+            Log.Dispose();
+        }
+    }
+
+    private async ValueTask StopServers()
+    {
         if (web is not null)
         {
             await web.DisposeAsync().ConfigureAwait(false);
@@ -146,10 +193,6 @@ public sealed class LocalServerHost : IAsyncDisposable, IDisposable
         {
             await chat.DisposeAsync().ConfigureAwait(false);
             chat = null;
-        }
-        if (ownsLog)
-        {
-            Log.Dispose();
         }
     }
 }

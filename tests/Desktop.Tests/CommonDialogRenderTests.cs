@@ -25,9 +25,8 @@ public sealed class CommonDialogRenderTests : IDisposable
     public CommonDialogRenderTests()
     {
         DisplayRequirement.Check();
+        GameRuntime.Reset();
         _host = new DesktopHost(new DesktopHostOptions { Title = "Common dialog", ReadDevices = false });
-        UIMgr.Reset();
-        WidgetStatics.Reset();
         var cameraObject = new GameObject("UICamera");
         cameraObject.transform.position = new Vector3(0f, 0f, -10f);
         _camera = cameraObject.AddComponent<Camera>();
@@ -40,9 +39,8 @@ public sealed class CommonDialogRenderTests : IDisposable
 
     public void Dispose()
     {
-        UIMgr.Reset();
-        WidgetStatics.Reset();
         _host.Dispose();
+        GameRuntime.Reset();
     }
 
     // A list 500 x 600 at (-300, 0): rows of 500 x 80, a label and, on every third row, a red dot with the row's number.

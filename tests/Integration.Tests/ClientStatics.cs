@@ -35,30 +35,5 @@ internal static class ClientStatics
         Directory.Delete(dataFolder, recursive: true);
     }
 
-    public static void Reset()
-    {
-        GameNetMgr.Reset();
-        LaunchMgr.Reset();
-        PlayerModel.Reset();
-        PlayerProfile.Reset();
-        ThirdPartyMgr.Reset();
-        KQNativeCallGame.Reset();
-        UIMgr.Reset();
-        GameMgr.Reset();
-        ModelMgr.Reset();
-        TimerMgr.Reset();
-        LocalDBMgr.Reset();
-        DisconnectMgr.Reset();
-        GameConfig.Reset();
-        TableAssetLoader.Reset();
-        KQFramework.Debug.Reset();
-        global::ThreadUtil.Reset();
-        KQFramework.ThreadUtil.Reset();
-        CoroutineUtil.Reset();
-        MapMgr.Reset();
-        MapObjectPool.Reset();
-        MapObjectGameData.ResetShared();
-        Tweening.KillAll();
-        EngineRuntime.Reset();
-    }
+    public static void Reset() => GameRuntime.Reset();
 }

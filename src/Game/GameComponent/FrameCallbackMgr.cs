@@ -24,6 +24,7 @@ public sealed class FrameCallbackMgr : Behaviour
     }
 
     /// <summary>Forgets every registration (tests).</summary>
+    [StaticReset]
     public static void Reset()
     {
         updateList.Clear();

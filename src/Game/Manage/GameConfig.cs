@@ -104,6 +104,7 @@ public static class GameConfig
         (LogOutputEnable, LogViewerEnable, DebugUIEnable) = SwitchesOf(type);
 
     /// <summary>Back to an unread configuration (tests).</summary>
+    [StaticReset]
     public static void Reset()
     {
         LoadBuiltinText = LoadShippedText;

@@ -15,6 +15,7 @@ public sealed partial class GameMgr : Behaviour
     public static LaunchTypeEnum LaunchType { get; set; }
 
     /// <summary>Back to the state of a new process (tests): state, history, loaders, hooks and links.</summary>
+    [StaticReset]
     public static void Reset()
     {
         Links = new GameRootLinks();

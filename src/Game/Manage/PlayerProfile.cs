@@ -134,6 +134,7 @@ public static partial class PlayerProfile
     }
 
     /// <summary>Forgets the cipher and the save sources (tests; the settings file is read again on next use).</summary>
+    [StaticReset]
     public static void Reset()
     {
         cipher?.Dispose();

@@ -5,5 +5,6 @@ public static class SceneLoaderEvents
 
     public static void RaiseCreateMapFinished(ISceneLoader loader) => Event_CreateMapFinished?.Invoke(loader);
 
+    [StaticReset]
     internal static void Reset() => Event_CreateMapFinished = null;
 }

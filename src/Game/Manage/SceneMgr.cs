@@ -12,6 +12,7 @@ public sealed class SceneMgr : Behaviour
     public const string AttributionRootName = "AttributionSdk";
 
     /// <summary>Builders of the persistent roots' templates by object name.</summary>
+    [StaticKeep("a table fixed by the code")]
     private static readonly Dictionary<string, Func<string, GameObject>> RootTemplates = new()
     {
         ["Plugins"] = static name => new GameObject(name),

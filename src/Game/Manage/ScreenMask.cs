@@ -60,4 +60,11 @@ public sealed class ScreenMask : Behaviour
     public void RefreshGameInfo(int launchProgress) =>
         gameInfo = string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}_{1}_{2}_{3}",
             UserId(), KQGameCallNative.GetAppVersion(), GameConfig.Config.buildTimestamp, launchProgress);
+
+    [StaticReset]
+    private static void ResetStatics()
+    {
+        Instance = null;
+        UserId = static () => 0;
+    }
 }

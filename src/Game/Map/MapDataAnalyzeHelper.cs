@@ -247,4 +247,7 @@ public static class MapDataAnalyzeHelper
 
         return true;
     }
+
+    [StaticReset]
+    private static void ResetStatics() => LayoutTextSource = DefaultLayoutText;
 }

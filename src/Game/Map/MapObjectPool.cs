@@ -142,6 +142,7 @@ public static class MapObjectPool
     public static void ClearMapObjectFromPoolById(int mapObjId) => mapObjectPool.Remove(mapObjId);
 
     /// <summary>Back to the start state: no pools, counters or offsets, no root, the default template loader.</summary>
+    [StaticReset]
     public static void Reset()
     {
         mapObjectPool.Clear();

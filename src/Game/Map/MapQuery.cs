@@ -293,4 +293,13 @@ public static class MapQuery
     /// <summary>True when the block's near and far corners both lie in the map.</summary>
     public static bool CheckAreaIntheBoundary(MapGrid[,] grid, Point point, Point area) =>
         IsInside(grid, point.x, point.y) && IsInside(grid, point.x + area.x - 1, point.y + area.y - 1);
+
+    [StaticReset]
+    private static void ResetStatics()
+    {
+        realTimeGridList.Clear();
+        placedGridList.Clear();
+        ignoredPoints.Clear();
+        emptyPoints.Clear();
+    }
 }

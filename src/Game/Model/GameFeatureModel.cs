@@ -124,6 +124,7 @@ public sealed class GameFeatureModel : IModel
     }
 
     /// <summary>Back to a new process (tests).</summary>
+    [StaticReset]
     public static void Reset()
     {
         if (subscribed)

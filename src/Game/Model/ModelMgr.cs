@@ -85,6 +85,7 @@ public static class ModelMgr
             t is { IsClass: true, IsAbstract: false } && typeof(IModel).IsAssignableFrom(t) && t.GetConstructor(Type.EmptyTypes) is not null);
 
     /// <summary>Forgets the models (tests; a process creates them once).</summary>
+    [StaticReset]
     public static void Reset() => models.Clear();
 
     private static void RunPass(string pass, Action<IModel> run)

@@ -182,6 +182,7 @@ public sealed class PlayerModel : IModel
     }
 
     /// <summary>Back to a new process (tests): fresh records in place, no handlers, the default links.</summary>
+    [StaticReset]
     public static void Reset()
     {
         CopyAccount(new PlayerAccountData(), AccountData);

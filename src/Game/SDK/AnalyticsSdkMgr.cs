@@ -18,5 +18,6 @@ public static class AnalyticsSdkMgr
     public static void OnEvent(string eventName, Dictionary<string, object?> values) => Service.OnEvent(eventName, values);
 
     /// <summary>Back to the stand-in (tests).</summary>
+    [StaticReset]
     public static void Reset() => Service = new LocalFileAnalyticsService();
 }

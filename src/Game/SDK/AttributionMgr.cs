@@ -29,5 +29,6 @@ public static class AttributionMgr
         Service.TrackEvent(eventName, value, "USD", orderId.ToString(CultureInfo.InvariantCulture));
 
     /// <summary>Back to the stand-in (tests).</summary>
+    [StaticReset]
     public static void Reset() => Service = new LocalFileAttributionService();
 }

@@ -96,6 +96,7 @@ public static class GameAnalysisMgr
     }
 
     /// <summary>Back to a new process (tests).</summary>
+    [StaticReset]
     public static void Reset()
     {
         if (subscribed)

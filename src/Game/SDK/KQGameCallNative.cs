@@ -10,10 +10,12 @@ public static class KQGameCallNative
     public const string EquipmentTag = "|{0}|{1}|{2}|{3}|";
 
     /// <summary>The host bridge; the desktop stand-in unless the program or a test sets another.</summary>
+    private const string DefaultAnalyticsAppKey = "0123456789ABCDEF0123456789ABCDEF";
+
     public static INativeHost Host { get; set; } = new DesktopNativeHost();
 
     /// <summary>The analytics app key (32 upper-case hexadecimal characters), a build setting.</summary>
-    public static string AnalyticsAppKey { get; set; } = "0123456789ABCDEF0123456789ABCDEF";
+    public static string AnalyticsAppKey { get; set; } = DefaultAnalyticsAppKey;
 
     public static void EnterGame(int uid, int level, string playerName, string serverHost, string allProductIdentifier, bool isSandbox) =>
         Host.Call("enterGame", uid, level, playerName, serverHost, allProductIdentifier, isSandbox);
@@ -87,4 +89,11 @@ public static class KQGameCallNative
 
     /// <summary>The host's channel name in a release build, "Test" otherwise.</summary>
     public static string GetAnalyticsChannelId() => GameConfig.IsRelease ? GetChannelName() : "Test";
+
+    [StaticReset]
+    private static void ResetStatics()
+    {
+        Host = new DesktopNativeHost();
+        AnalyticsAppKey = DefaultAnalyticsAppKey;
+    }
 }

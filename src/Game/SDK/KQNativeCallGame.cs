@@ -42,6 +42,7 @@ public sealed class KQNativeCallGame : Behaviour
     }
 
     /// <summary>Forgets waiting messages and the links (tests).</summary>
+    [StaticReset]
     public static void Reset()
     {
         pending.Clear();

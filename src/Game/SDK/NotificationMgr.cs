@@ -15,6 +15,7 @@ public sealed class NotificationMgr : Behaviour
 
     public static INotificationData Data { get; set; } = new NoNotificationData();
 
+    [StaticReset]
     public static void Reset()
     {
         notification = null;

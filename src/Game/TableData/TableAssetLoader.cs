@@ -40,6 +40,7 @@ public static class TableAssetLoader
     }
 
     /// <summary>Back to the default source with the test switch off (relaunch and tests); the hooks stay.</summary>
+    [StaticReset]
     public static void Reset()
     {
         Source = new FolderTextAssetSource(DefaultFolder);

@@ -67,6 +67,7 @@ public static class ThirdPartyAvatarMgr
     }
 
     /// <summary>Forgets both caches' memory side and every waiting download (tests, relaunch of the process).</summary>
+    [StaticReset]
     public static void Reset()
     {
         avatarDic.Clear();

@@ -133,6 +133,7 @@ public static class ThirdPartyMgr
     }
 
     /// <summary>Back to a new process (tests).</summary>
+    [StaticReset]
     public static void Reset()
     {
         provider = null;

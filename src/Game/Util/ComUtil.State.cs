@@ -2,6 +2,7 @@
 public static partial class ComUtil
 {
     /// <summary>Back to the start state (relaunch and tests): caches, working lists and flags emptied.</summary>
+    [StaticReset]
     public static void ResetState()
     {
         USEGEM_TIP = false;

@@ -42,6 +42,7 @@ public static class ComUtilLinks
     /// <summary>Avatar pictures: the default sprite and the outside-account picture loader.</summary>
     public static IAvatarSource? Avatars;
 
+    [StaticReset]
     public static void Reset()
     {
         MapCamera = null;

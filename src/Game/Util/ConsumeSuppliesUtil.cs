@@ -116,6 +116,7 @@ public static class ConsumeSuppliesUtil
     }
 
     /// <summary>Forgets the pending check.</summary>
+    [StaticReset]
     public static void Reset()
     {
         callBack = null;

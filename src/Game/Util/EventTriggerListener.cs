@@ -37,6 +37,7 @@ public class EventTriggerListener : EventTrigger
     // A pass in progress: listeners reached by it do not pass the event on again.
     private static bool passing;
 
+    [StaticKeep("a scratch buffer emptied after each use")]
     private static readonly List<RaycastResult> PassHits = new();
 
     /// <summary>The listener on the object, added when it has none.</summary>
@@ -123,4 +124,7 @@ public class EventTriggerListener : EventTrigger
             passing = false;
         }
     }
+
+    [StaticReset]
+    private static void ResetStatics() => passing = false;
 }

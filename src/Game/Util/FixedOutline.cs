@@ -45,4 +45,7 @@ public class FixedOutline : Behaviour
         textComp.outlineWidth = width * StandardFontSize / fontSize;
         textComp.SetVerticesDirty();
     }
+
+    [StaticReset]
+    private static void ResetStatics() => materialDic.Clear();
 }

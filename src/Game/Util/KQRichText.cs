@@ -57,4 +57,7 @@ public class KQRichText : Behaviour
             match = TagRegex.Match(seen);
         }
     }
+
+    [StaticReset]
+    private static void ResetStatics() => LocalZone = TimeZoneInfo.Local;
 }

@@ -227,6 +227,7 @@ public class ScreenAdaptationUtil : Behaviour
     }
 
     /// <summary>Forgets every instance and the shared measurements (tests, relaunch of the engine).</summary>
+    [StaticReset]
     public static void ResetAll()
     {
         screenAdaptationUtils.Clear();

@@ -18,6 +18,7 @@ public class TextColorExt : Behaviour, IMeshModifier
     public Color color = Color.white;
     public bool isMid = true;
 
+    [StaticKeep("an empty list, never filled")]
     private static readonly List<UIVertex> NoVertices = new();
 
     private readonly List<UIVertex> stream = new();

@@ -76,6 +76,7 @@ public class TextColorMgr : IModel
     }
 
     /// <summary>Forgets every label and the subscription (tests).</summary>
+    [StaticReset]
     public static void Reset()
     {
         if (subscribed is not null)

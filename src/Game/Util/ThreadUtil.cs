@@ -11,4 +11,7 @@ public class ThreadUtil : MainThreadQueueHost<ThreadUtil>, IMainThreadQueuePolic
     public static bool SearchScenesForHost => true;
 
     public static void LogError(string message) => LogConsole.LogError(message);
+
+    [StaticReset]
+    private static void ResetQueue() => Reset();
 }

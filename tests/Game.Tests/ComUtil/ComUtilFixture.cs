@@ -36,15 +36,10 @@ public abstract class ComUtilFixture : IDisposable
 
     protected ComUtilFixture()
     {
-        EngineRuntime.Reset(Clock);
+        GameRuntime.Reset(Clock);
         Storage.SetBuiltInAssetsPath(null);
-        Debug.Reset();
         Debug.LogConsole = EngineLogConsole.Instance;
-        TimerMgr.Reset();
-        ComUtilLinks.Reset();
-        ComUtil.ResetState();
         TableDataMgr.RemoveAllHooks();
-        TableDataMgr.Reset();
         TableDataMgr.Event_OnLoadOneTableData += name => Tables.TryGetValue(name, out var json) ? json : "[]";
         ComUtilLinks.GetText = id => Texts.TryGetValue(id, out var text) ? text : "T" + id;
     }
@@ -63,13 +58,8 @@ public abstract class ComUtilFixture : IDisposable
 
     public virtual void Dispose()
     {
-        ComUtilLinks.Reset();
-        ComUtil.ResetState();
         TableDataMgr.RemoveAllHooks();
-        TableDataMgr.Reset();
-        TimerMgr.Reset();
-        Debug.Reset();
-        EngineRuntime.Reset();
+        GameRuntime.Reset();
         GC.SuppressFinalize(this);
     }
 }

@@ -41,7 +41,7 @@ public sealed class RecordingLaunchLinks : LaunchLinks
 /// <summary>A fresh engine on a manual clock, the launch and the game root reset, tables from the shipped assets.</summary>
 public abstract class LaunchFixture : IDisposable
 {
-    protected readonly HeadlessHost Host = new();
+    protected readonly HeadlessHost Host;
     protected readonly RecordingLaunchLinks Links = new();
     protected readonly List<LaunchProgress> Steps = new();
 
@@ -50,7 +50,8 @@ public abstract class LaunchFixture : IDisposable
 
     protected LaunchFixture()
     {
-        ResetAll();
+        GameRuntime.Reset();
+        Host = new HeadlessHost();
         TimerMgr.AttachToFrameLoop();
         JsonResolverSetup.RuntimeInitialize();
         TableAssetLoader.Install();
@@ -63,24 +64,6 @@ public abstract class LaunchFixture : IDisposable
     }
 
     protected Startup.RecordingLinks RootLinks => (Startup.RecordingLinks)GameMgr.Links;
-
-    private static void ResetAll()
-    {
-        Engine.Tweening.KillAll();
-        LaunchMgr.Reset();
-        UIMgr.Reset();
-        PlayerModel.Reset();
-        ThirdPartyMgr.Reset();
-        KQNativeCallGame.Reset();
-        GameMgr.Reset();
-        TimerMgr.Reset();
-        GameNetMgr.Reset();
-        GameConfig.Reset();
-        TableAssetLoader.Reset();
-        KQFramework.Debug.Reset();
-        global::ThreadUtil.Reset();
-        KQFramework.ThreadUtil.Reset();
-    }
 
     /// <summary>A version reply as the web service sends it: proto3 JSON of the record.</summary>
     protected static GetVersionControlResponse Reply(Data.UpdateType updateType, long serverSeconds = 1_700_000_000)
@@ -104,8 +87,7 @@ public abstract class LaunchFixture : IDisposable
 
     public virtual void Dispose()
     {
-        ResetAll();
-        EngineRuntime.Reset();
+        GameRuntime.Reset();
         GC.SuppressFinalize(this);
     }
 }

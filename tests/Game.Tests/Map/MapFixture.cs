@@ -28,7 +28,6 @@ public abstract class MapFixture : TimerFixture, IDisposable
         }
 
         SetServerTime(new DateTimeOffset(2024, 5, 1, 12, 0, 0, TimeSpan.Zero));
-        ResetMap();
     }
 
     /// <summary>Server time now, in ms.</summary>
@@ -47,19 +46,7 @@ public abstract class MapFixture : TimerFixture, IDisposable
 
     public new void Dispose()
     {
-        ResetMap();
         Tables.Dispose();
         base.Dispose();
-    }
-
-    private static void ResetMap()
-    {
-        MapObjectPool.Reset();
-        PoolMgr.Reset();
-        KQFramework.VFXMgr.Reset();
-        AnimMgr.Reset();
-        MapObjectGameData.ResetShared();
-        MapMgr.ResetCells();
-        MapDataAnalyzeHelper.LayoutTextSource = MapDataAnalyzeHelper.DefaultLayoutText;
     }
 }

@@ -30,9 +30,6 @@ public abstract class SceneFixture : MapFixture, IDisposable
              {"id":600601,"objectType":6006,"detachGrid":true,"canDrag":true}]
             """);
         Table(nameof(MonsterTableData), """[{"id":50101}]""");
-        MapMgr.Reset();
-        DisconnectMgr.Reset();
-        GameMgr.Reset();
         MapMgr.Links = Links;
         MapObjectPool.LoadTemplate = name => templates.GetValueOrDefault(name) ?? (templates[name] = Template(name));
     }
@@ -131,10 +128,6 @@ public abstract class SceneFixture : MapFixture, IDisposable
 
     public new void Dispose()
     {
-        SceneMapSources.LoginData = static () => LaunchMgr.LoginData;
-        MapMgr.Reset();
-        DisconnectMgr.Reset();
-        GameMgr.Reset();
         base.Dispose();
     }
 }

@@ -32,9 +32,8 @@ public abstract class PlayerFixture : IDisposable
 
     protected PlayerFixture()
     {
+        GameRuntime.Reset(Clock);
         Storage.SetPersistentDataPath(Folder);
-        EngineRuntime.Reset(Clock);
-        ResetAll();
         Debug.LogConsole = EngineLogConsole.Instance;
         PlayerModel.Links = Links;
         ComUtilLinks.Player = PlayerSupplies.Instance;
@@ -80,28 +79,10 @@ public abstract class PlayerFixture : IDisposable
         TimerMgr.Update();
     }
 
-    private static void ResetAll()
-    {
-        PlayerModel.Reset();
-        PlayerProfile.Reset();
-        GameConfig.Reset();
-        GameFeatureModel.Reset();
-        GameAnalysisMgr.Reset();
-        AnalyticsSdkMgr.Reset();
-        AttributionMgr.Reset();
-        ThirdPartyMgr.Reset();
-        ComUtilLinks.Reset();
-        KQNativeCallGame.Reset();
-        TimerMgr.Reset();
-        Debug.Reset();
-        KQGameCallNative.Host = new DesktopNativeHost();
-    }
-
     public virtual void Dispose()
     {
-        ResetAll();
         tables.Dispose();
-        EngineRuntime.Reset();
+        GameRuntime.Reset();
         Storage.SetPersistentDataPath(null);
         try
         {

@@ -25,8 +25,6 @@ public abstract class L10Fixture : ScreenFixture
     protected L10Fixture(string texts = Texts)
     {
         Tables = new TableTestEnv().With(nameof(LanguageTableData), Languages).With(nameof(TextTableData), texts);
-        L10Mgr.Reset();
-        TextExpansion.Reset();
         Current = TableDataMgr.GetSingleLanguageTableData(101);
         L10Mgr.CurrentLanguageSource = () => Current;
     }
@@ -40,8 +38,6 @@ public abstract class L10Fixture : ScreenFixture
 
     public override void Dispose()
     {
-        L10Mgr.Reset();
-        TextExpansion.Reset();
         Tables.Dispose();
         base.Dispose();
     }

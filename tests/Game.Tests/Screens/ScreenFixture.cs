@@ -6,12 +6,12 @@ namespace Game.Tests.Screens;
 /// <summary>A fresh engine on a manual clock with an empty screen manager; test screens register their templates.</summary>
 public abstract class ScreenFixture : IDisposable
 {
-    protected readonly HeadlessHost Host = new();
+    protected readonly HeadlessHost Host;
 
     protected ScreenFixture()
     {
-        UIMgr.Reset();
-        ResMgr.Reset();
+        GameRuntime.Reset();
+        Host = new HeadlessHost();
         RecordingScreen.Calls.Clear();
     }
 
@@ -34,9 +34,7 @@ public abstract class ScreenFixture : IDisposable
 
     public virtual void Dispose()
     {
-        UIMgr.Reset();
-        ResMgr.Reset();
-        EngineRuntime.Reset();
+        GameRuntime.Reset();
         GC.SuppressFinalize(this);
     }
 }

@@ -17,9 +17,9 @@ public abstract class SettingsFixture : IDisposable
 
     protected SettingsFixture()
     {
+        GameRuntime.Reset();
         Storage.SetPersistentDataPath(folder);
         Host = new HeadlessHost();
-        ResetAll();
         Debug.LogConsole = EngineLogConsole.Instance;
         ComUtilLinks.Player = PlayerSupplies.Instance;
         tables.With(nameof(LanguageTableData), "[{\"id\":101,\"nameID\":1,\"name\":\"zh\",\"gamerLevel\":[\"Chinese\"]},{\"id\":102,\"nameID\":2,\"name\":\"en\",\"gamerLevel\":[\"English\"]}]")
@@ -42,28 +42,10 @@ public abstract class SettingsFixture : IDisposable
     protected static IEnumerable<string> Errors =>
         LogConsole.Entries.Where(e => e.Type == Engine.LogType.Error).Select(e => e.Message);
 
-    private static void ResetAll()
-    {
-        SettingModel.Reset();
-        BindingPackageModel.Reset();
-        UIMgr.Reset();
-        L10Mgr.Reset();
-        TextExpansion.Reset();
-        SoundMgr.Reset();
-        ComUtil.SetWordBlockList(null);
-        PlayerModel.Reset();
-        PlayerProfile.Reset();
-        ThirdPartyMgr.Reset();
-        ComUtilLinks.Reset();
-        GameAnalysisMgr.Reset();
-        Debug.Reset();
-    }
-
     public virtual void Dispose()
     {
-        ResetAll();
         tables.Dispose();
-        EngineRuntime.Reset();
+        GameRuntime.Reset();
         Storage.SetPersistentDataPath(null);
         if (Directory.Exists(folder))
         {

@@ -6,13 +6,15 @@ namespace Game.Tests.Startup;
 /// <summary>A fresh engine on a manual clock and a fresh game root with recording links and a scripted host.</summary>
 public abstract class StartupFixture : IDisposable
 {
-    protected readonly HeadlessHost Host = new();
+    protected readonly HeadlessHost Host;
     protected readonly RecordingLinks Links = new();
     protected readonly ScriptedNativeHost Native = new();
 
     protected StartupFixture()
     {
-        ResetAll();
+        GameRuntime.Reset();
+        Host = new HeadlessHost();
+        KQFramework.Debug.LogConsole = EngineLogConsole.Instance;
         GameMgr.Links = Links;
         KQGameCallNative.Host = Native;
     }
@@ -29,31 +31,9 @@ public abstract class StartupFixture : IDisposable
         }
     }
 
-    private static void ResetAll()
-    {
-        GameMgr.Reset();
-        UIMgr.Reset();
-        L10Mgr.Reset();
-        TextExpansion.Reset();
-        SoundMgr.Reset();
-        ModelMgr.Reset();
-        TimerMgr.Reset();
-        KQFramework.Debug.Reset();
-        KQFramework.Debug.LogConsole = EngineLogConsole.Instance;
-        KQNativeCallGame.Reset();
-        NotificationMgr.Reset();
-        FrameCallbackMgr.Reset();
-        GameConfig.Reset();
-        global::ThreadUtil.Reset();
-        KQFramework.ThreadUtil.Reset();
-        CoroutineUtil.Reset();
-    }
-
     public virtual void Dispose()
     {
-        ResetAll();
-        KQGameCallNative.Host = new DesktopNativeHost();
-        EngineRuntime.Reset();
+        GameRuntime.Reset();
         GC.SuppressFinalize(this);
     }
 }

@@ -11,10 +11,8 @@ public abstract class TimerFixture : IDisposable
 
     protected TimerFixture()
     {
-        EngineRuntime.Reset(Clock);
-        Debug.Reset();
+        GameRuntime.Reset(Clock);
         Debug.LogConsole = EngineLogConsole.Instance;
-        TimerMgr.Reset();
     }
 
     /// <summary>Server wall time as an offset date (its offset is the server zone).</summary>
@@ -35,9 +33,7 @@ public abstract class TimerFixture : IDisposable
 
     public void Dispose()
     {
-        TimerMgr.Reset();
-        Debug.Reset();
-        EngineRuntime.Reset();
+        GameRuntime.Reset();
         GC.SuppressFinalize(this);
     }
 }

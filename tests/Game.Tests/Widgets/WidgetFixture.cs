@@ -7,13 +7,13 @@ namespace Game.Tests.Widgets;
 /// <summary>A fresh engine on a manual clock with an overlay canvas and an event system; widget statics reset around each test.</summary>
 public abstract class WidgetFixture : IDisposable
 {
-    protected readonly HeadlessHost Host = new();
+    protected readonly HeadlessHost Host;
     protected readonly Canvas Canvas;
 
     protected WidgetFixture()
     {
-        UIMgr.Reset();
-        WidgetStatics.Reset();
+        GameRuntime.Reset();
+        Host = new HeadlessHost();
         Canvas = UIFactory.CreateScreenCanvas("Canvas", null);
         UIFactory.CreateEventSystem();
         Canvas.ForceUpdateCanvases();
@@ -37,9 +37,7 @@ public abstract class WidgetFixture : IDisposable
 
     public virtual void Dispose()
     {
-        UIMgr.Reset();
-        WidgetStatics.Reset();
-        EngineRuntime.Reset();
+        GameRuntime.Reset();
         GC.SuppressFinalize(this);
     }
 }

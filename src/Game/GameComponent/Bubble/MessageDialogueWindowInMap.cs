@@ -100,4 +100,7 @@ public class MessageDialogueWindowInMap : BindableBehaviour
             instance = null;
         }
     }
+
+    [StaticReset]
+    private static void ResetStatics() => instance = null;
 }

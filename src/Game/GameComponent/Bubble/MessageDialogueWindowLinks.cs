@@ -13,6 +13,7 @@ public static class MessageDialogueWindowLinks
     /// <summary>Takes a bubble back into the pool.</summary>
     public static Action<MessageDialogueWindow>? RecycleOneDialogueWindow;
 
+    [StaticReset]
     public static void Reset()
     {
         GetDialogueWindow = null;

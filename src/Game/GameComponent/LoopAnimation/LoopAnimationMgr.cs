@@ -56,6 +56,7 @@ public sealed class LoopAnimationMgr : Behaviour
     }
 
     /// <summary>Back to the start state: every idle stopped, the records and the component dropped.</summary>
+    [StaticReset]
     public static void Reset()
     {
         Clear();

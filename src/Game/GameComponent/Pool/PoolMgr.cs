@@ -97,6 +97,7 @@ public sealed class PoolMgr : Behaviour
     internal static void RegisterTypedPool(Action reset) => typedPoolResets.Add(reset);
 
     /// <summary>Every typed pool dropped and the manager forgotten (relaunch and tests); the next read makes a new one.</summary>
+    [StaticReset]
     public static void Reset()
     {
         foreach (Action reset in typedPoolResets) reset();

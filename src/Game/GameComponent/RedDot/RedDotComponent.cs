@@ -30,6 +30,7 @@ public class RedDotComponent : BindableBehaviour
 
     private Sequence? popIn;
 
+    [StaticReset]
     public static void ResetRegistry()
     {
         slaveDict.Clear();

@@ -33,4 +33,7 @@ public static class WorldWidgetSprites
         made[name] = sprite;
         return sprite;
     }
+
+    [StaticReset]
+    private static void ResetStatics() => made.Clear();
 }

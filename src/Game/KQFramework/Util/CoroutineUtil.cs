@@ -53,6 +53,7 @@ public sealed class CoroutineUtil : Behaviour
     }
 
     /// <summary>Forgets the runner (after an engine reset, or in tests).</summary>
+    [StaticReset]
     public static void Reset()
     {
         DoStopAllCoroutine();

@@ -12,4 +12,7 @@ public class ThreadUtil : MainThreadQueueHost<ThreadUtil>, IMainThreadQueuePolic
     public static void LogError(string message) => Debug.LogError(message);
 
     protected override void Awake() => Register(this);
+
+    [StaticReset]
+    private static void ResetQueue() => Reset();
 }

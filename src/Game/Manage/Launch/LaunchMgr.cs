@@ -354,6 +354,7 @@ public static partial class LaunchMgr
     }
 
     /// <summary>Back to the state of a new process (tests).</summary>
+    [StaticReset]
     public static void Reset()
     {
         if (initialized && GameNetMgr.GameNetwork is { } game)

@@ -126,6 +126,7 @@ public static partial class ResMgr
         uiAssetBundleDict.TryGetValue(uiName, out List<AssetBundle>? list) ? list : Array.Empty<AssetBundle>();
 
     /// <summary>Back to the state before <see cref="Initialize"/> (tests); nothing is unloaded from disk.</summary>
+    [StaticReset]
     public static void Reset()
     {
         foreach (AssetBundle? bundle in cachedAssetBundleDic.Values)

@@ -166,6 +166,7 @@ public static partial class ResUpdateMgr
     }
 
     /// <summary>Everything back to the start (relaunch of the process, tests); subscribers are dropped.</summary>
+    [StaticReset]
     public static void Reset()
     {
         Clear();

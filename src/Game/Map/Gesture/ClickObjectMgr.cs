@@ -201,4 +201,7 @@ public class ClickObjectMgr : Behaviour
 
         return held;
     }
+
+    [StaticReset]
+    private static void ResetInstance() => Instance = null;
 }

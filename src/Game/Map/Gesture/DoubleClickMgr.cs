@@ -59,4 +59,7 @@ public class DoubleClickMgr : Behaviour
     {
         if (startMonitor) timer += Time.deltaTime;
     }
+
+    [StaticReset]
+    private static void ResetInstance() => Instance = null;
 }

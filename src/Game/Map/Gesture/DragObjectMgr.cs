@@ -126,4 +126,7 @@ public partial class DragObjectMgr : Behaviour
         dragEndObject = null;
         moveMapGrid = currentMapGrid = changeMapGrid = lastEffectiveArea = null;
     }
+
+    [StaticReset]
+    private static void ResetInstance() => Instance = null;
 }

@@ -9,6 +9,7 @@ public class GestureBaseMgr : Behaviour
 {
     public static readonly string[] TouchUILayers = { "UI", "HideInScene", "FightingUI" };
 
+    [StaticKeep("a scratch buffer emptied after each use")]
     private static readonly List<RaycastResult> uiHits = new();
 
     public static GestureBaseMgr? Instance { get; private set; }
@@ -70,4 +71,7 @@ public class GestureBaseMgr : Behaviour
         uiHits.Clear();
         return count;
     }
+
+    [StaticReset]
+    private static void ResetInstance() => Instance = null;
 }

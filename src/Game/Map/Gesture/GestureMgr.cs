@@ -230,4 +230,7 @@ public class GestureMgr : Behaviour
 
         Event_Drag?.Invoke(fingerMgrOperation, gesture);
     }
+
+    [StaticReset]
+    private static void ResetInstance() => Instance = null;
 }

@@ -9,6 +9,7 @@ public class MapOperationLinks
 {
     public static MapOperationLinks Current { get; set; } = new();
 
+    [StaticReset]
     public static void Reset() => Current = new MapOperationLinks();
 
     /// <summary>The novice guide's merge-egg section runs.</summary>

@@ -253,4 +253,11 @@ public class SceneObjectGestureMgr : Behaviour
         clickMgr?.PressObject(Vector2.zero, null);
         Links.CancelTheMapObject(o);
     }
+
+    [StaticReset]
+    private static void ResetStatics()
+    {
+        Instance = null;
+        Event_RemoveMapObject = null;
+    }
 }

@@ -414,4 +414,7 @@ public class ScreenGestureTool : Behaviour
 
         Event_DragNoJuge?.Invoke();
     }
+
+    [StaticReset]
+    private static void ResetInstance() => Instance = null;
 }

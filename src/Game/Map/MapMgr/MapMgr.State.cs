@@ -273,6 +273,7 @@ public static partial class MapMgr
     }
 
     /// <summary>Back to the state of a new process (relaunch and tests): nothing bound, every list and event empty.</summary>
+    [StaticReset]
     public static void Reset()
     {
         frameStep?.Dispose();

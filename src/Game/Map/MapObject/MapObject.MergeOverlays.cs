@@ -36,6 +36,7 @@ public partial class MapObject
     private bool specialOfferIconSearched;
 
     /// <summary>Back to the state of a new process: no delayed close pending.</summary>
+    [StaticReset]
     public static void ResetSharedOverlays()
     {
         timer = 0;

@@ -41,6 +41,7 @@ public partial class MapObjectGameData
     }
 
     /// <summary>Empties the subscriber lists shared by all models (relaunch and tests).</summary>
+    [StaticReset]
     public static void ResetShared()
     {
         ClickOutputRechargeOverEvent = null;

@@ -84,4 +84,7 @@ public static class OutlineSprites
         }
         return new Sprite(name, texture, new Rect(0, 0, w, h), new Vector2(0.5f, 0.5f), 64f);
     }
+
+    [StaticReset]
+    private static void ResetStatics() => made.Clear();
 }

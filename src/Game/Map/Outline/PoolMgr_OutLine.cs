@@ -182,6 +182,7 @@ public static class PoolMgr_OutLine
     }
 
     /// <summary>Every list emptied and the pool dropped (relaunch and tests).</summary>
+    [StaticReset]
     public static void Reset()
     {
         foreach (var list in new[] { dragOutLine, mapGridOutLine, mergeOutLine, clickOutLine, sentryTowerOutLine, towerOutLine, trapOutLine, mergeTipOutLine, bombLine, operationWall, battleLine })

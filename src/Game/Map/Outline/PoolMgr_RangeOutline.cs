@@ -71,6 +71,7 @@ public static class PoolMgr_RangeOutline
     }
 
     /// <summary>Every list emptied and the pool dropped (relaunch and tests).</summary>
+    [StaticReset]
     public static void Reset()
     {
         foreach (var list in new[] { rangeOutlineList, sentryTowerOutLine, towerOutLine, trapOutLine, bombLine }) list.Clear();

@@ -354,6 +354,7 @@ public abstract partial class SceneLoaderBase : Behaviour, ISceneLoader, IManual
     }
 
     /// <summary>Drops the static event handlers (relaunch and tests).</summary>
+    [StaticReset]
     public static void ResetEvents()
     {
         Event_BindMapMgrFinished = null;

@@ -131,4 +131,7 @@ public static class SceneMapSources
         }
         byOnlyId[data.OnlyID] = data;
     }
+
+    [StaticReset]
+    private static void ResetStatics() => LoginData = static () => LaunchMgr.LoginData;
 }

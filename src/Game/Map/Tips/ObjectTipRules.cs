@@ -13,6 +13,7 @@ public static class ObjectTipRules
     /// <summary>The player's level (the account model's by default).</summary>
     public static Func<int> PlayerLevel { get; set; } = static () => PlayerModel.GameData.Level;
 
+    [StaticReset]
     public static void Reset() => PlayerLevel = static () => PlayerModel.GameData.Level;
 
     public static int TapTipMaxLevel => TableDataMgr.GetSingleConstValueTableData(TapTipLevelConst)?.value ?? 0;

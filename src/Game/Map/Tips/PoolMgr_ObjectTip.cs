@@ -229,6 +229,7 @@ public static partial class PoolMgr_ObjectTip
     }
 
     /// <summary>Back to the start (relaunch and tests): register empty, no search running. The pool goes with <see cref="PoolMgr.Reset"/>.</summary>
+    [StaticReset]
     public static void Reset()
     {
         objectTipDict.Clear();

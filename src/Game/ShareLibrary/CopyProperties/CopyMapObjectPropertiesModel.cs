@@ -146,6 +146,7 @@ public static partial class CopyMapObjectPropertiesModel
     }
 
     /// <summary>Every record emptied and the pools dropped (relaunch and tests).</summary>
+    [StaticReset]
     public static void Reset()
     {
         mapObjectPool.Clear();

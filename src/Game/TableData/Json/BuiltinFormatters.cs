@@ -7,6 +7,7 @@ using System.Text.Json;
 /// </summary>
 internal static class BuiltinFormatters
 {
+    [StaticKeep("a table fixed by the code")]
     private static readonly Dictionary<Type, IJsonFormatter> Formatters = new()
     {
         [typeof(int)] = Number(static (ref Utf8JsonReader r) => r.GetInt32(), static (w, v) => w.WriteNumberValue(v)),

@@ -50,6 +50,7 @@ public static class JsonFormatterResolver
     // Made on first use; should two threads race here, both get a working formatter and one of them is kept.
     private static class Cache<T>
     {
+        [StaticKeep("the formatter of a type, fixed by the code")]
         private static IJsonFormatter<T>? formatter;
 
         public static IJsonFormatter<T> Formatter => formatter ??= (IJsonFormatter<T>)Resolve(typeof(T));

@@ -43,6 +43,7 @@ public static class JsonResolverSetup
     }
 
     /// <summary>Back to the state before any set-up (relaunch and tests).</summary>
+    [StaticReset]
     internal static void Reset()
     {
         lock (Gate)

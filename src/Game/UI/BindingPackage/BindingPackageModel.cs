@@ -117,6 +117,7 @@ public sealed class BindingPackageModel : IModel
         SettingModel.Links.Send(ReceivedActivityRewardCmd, new Network.ReceivedActivityRewardEvent { ActivityId = ActivityId }, OnClaimReply);
 
     /// <summary>Back to a new process (tests).</summary>
+    [StaticReset]
     public static void Reset()
     {
         if (subscribed)

@@ -51,4 +51,7 @@ public class TopTipUICtrl : BindableBehaviour
         }
         panel.DOAnchorPosY(HiddenY, SlideSeconds).SetEase(Ease.InBack).OnComplete(() => RecycleOneTopTipUICtrl?.Invoke(this));
     }
+
+    [StaticReset]
+    private static void ResetStatics() => RecycleOneTopTipUICtrl = null;
 }

@@ -18,6 +18,7 @@ public static class DebugUI_VisualBranchInterface
         PoolMgr_ObjectTip.Debug_ChangeAllObjectTipActive(isOn);
     }
 
+    [StaticReset]
     public static void Reset()
     {
         isHideTipText = false;

@@ -58,4 +58,7 @@ public class AutoDisconnectUICtrl : Behaviour
             : iconWifi.DORotate(new Vector3(0f, 0f, -360f), 1f, RotateMode.WorldAxisAdd)
                 .SetEase(Ease.Linear).SetLoops(-1, LoopType.Restart).SetUpdate(true);
     }
+
+    [StaticReset]
+    private static void ResetShown() => shown = null;
 }

@@ -71,4 +71,7 @@ public static class ConnectionScreens
         rect.anchoredPosition = position;
         return go.GetComponent<T>() ?? go.AddComponent<T>();
     }
+
+    [StaticReset]
+    private static void ResetStatics() => Parent = null;
 }

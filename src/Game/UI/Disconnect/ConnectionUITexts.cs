@@ -6,5 +6,6 @@ public static class ConnectionUITexts
 {
     public static Func<int, string?> GetText { get; set; } = static _ => null;
 
+    [StaticReset]
     public static void Reset() => GetText = static _ => null;
 }

@@ -132,4 +132,7 @@ public class LinkServerUICtrl : Behaviour
             StartLabel(label, textId);
         });
     }
+
+    [StaticReset]
+    private static void ResetShown() => shown = null;
 }

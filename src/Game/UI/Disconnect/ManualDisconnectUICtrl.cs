@@ -152,4 +152,7 @@ public class ManualDisconnectUICtrl : Behaviour
         ReconnectLabel = text;
         View.SetReconnectLabel(text);
     }
+
+    [StaticReset]
+    private static void ResetShown() => shown = null;
 }

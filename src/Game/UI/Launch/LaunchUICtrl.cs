@@ -301,6 +301,7 @@ public sealed class LaunchUICtrl : UIBase
     }
 
     /// <summary>Forgets every subscriber of the static events (relaunch of the process, tests).</summary>
+    [StaticReset]
     public static void ResetEvents()
     {
         registered = false;

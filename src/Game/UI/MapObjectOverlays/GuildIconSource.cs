@@ -8,6 +8,7 @@ public static class GuildIconSource
 
     public static Func<int> IconNumber { get; set; } = static () => 0;
 
+    [StaticReset]
     public static void Reset()
     {
         HaveGuild = static () => false;

@@ -34,6 +34,7 @@ public static class MapObjectOverlayTemplates
     }
 
     /// <summary>Back to the state of a new process: the overlay pools, the guild query and the shared delayed close.</summary>
+    [StaticReset]
     public static void ResetPools()
     {
         PoolMgr.Reset();

@@ -20,4 +20,7 @@ public partial class TowerLineupModel
         towers.Remove(tower);
         if (towers.Count == 0) lineupedMonsterDic.Remove(monsterId);
     }
+
+    [StaticReset]
+    private static void ResetStatics() => lineupedMonsterDic.Clear();
 }

@@ -192,6 +192,7 @@ public sealed partial class SettingModel : IModel
     }
 
     /// <summary>Back to a new process (tests).</summary>
+    [StaticReset]
     public static void Reset()
     {
         bondHashSet.Clear();

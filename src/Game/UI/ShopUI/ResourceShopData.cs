@@ -33,4 +33,7 @@ public class ResourceShopData : LocalDBRecord
     public bool IsDynamicGoods => TableDataMgr.GetSingleShopTableData(index) is { indexType: 2 };
 
     public bool IsBuyLimit => TableDataMgr.GetSingleShopTableData(index) is { } row && row.buyLimit != -1 && buyCount >= row.buyLimit;
+
+    [StaticReset]
+    private static void ResetStatics() => PlayerLevel = static () => 0;
 }

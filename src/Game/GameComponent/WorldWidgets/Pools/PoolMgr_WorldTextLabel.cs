@@ -39,4 +39,11 @@ public static class PoolMgr_WorldTextLabel
     }
 
     private static void RecycleAll(List<WorldTextLabel> list) => pool.ReturnAll(list, static w => w.Clear());
+
+    [StaticReset]
+    private static void ResetStatics()
+    {
+        worldTextLabelList.Clear();
+        debugLabelList.Clear();
+    }
 }

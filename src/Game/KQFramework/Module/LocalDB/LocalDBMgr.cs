@@ -125,6 +125,7 @@ public static partial class LocalDBMgr
     }
 
     /// <summary>Closes the database and forgets it (relaunch and tests); the files stay.</summary>
+    [StaticReset]
     public static void Reset()
     {
         CloseDatabase();

@@ -24,5 +24,6 @@ public static class DisconnectMgr
     public static void OnManualFinishReconnection() => manualList.Raise(static l => l.OnManualFinishReconnection());
 
     /// <summary>Forgets every listener (tests).</summary>
+    [StaticReset]
     public static void Reset() => manualList.Clear();
 }

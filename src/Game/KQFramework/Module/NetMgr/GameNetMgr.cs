@@ -134,6 +134,7 @@ public static partial class GameNetMgr
     }
 
     /// <summary>Forgets everything (relaunch and tests): closes and drops both links, resets every field.</summary>
+    [StaticReset]
     public static void Reset()
     {
         GameNetwork?.CloseContent("Reset");

@@ -10,6 +10,7 @@ namespace KQFramework;
 public class InteractiveData<T> : InteractiveData where T : IMessage<T>, new()
 {
     /// <summary>Descriptor of <typeparamref name="T"/>, taken when the first reply of this type is parsed.</summary>
+    [StaticKeep("the message type's descriptor, fixed by the code")]
     private static MessageDescriptor? descriptor;
 
     public new T? responseData;

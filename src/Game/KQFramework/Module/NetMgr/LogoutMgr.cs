@@ -16,5 +16,6 @@ public static class LogoutMgr
     public static void Logout() => logoutList.Raise(static l => l.Logout());
 
     /// <summary>Forgets every listener (tests).</summary>
+    [StaticReset]
     public static void Reset() => logoutList.Clear();
 }

@@ -50,6 +50,7 @@ public static class NetMgrExpand
         codeDescriptionDic.TryGetValue(code, out (string, string) pair) ? pair : (DefaultContent_ResponseCode, DefaultDescription_ReponseCode);
 
     /// <summary>Empties both tables (relaunch and tests).</summary>
+    [StaticReset]
     public static void Reset()
     {
         cmdDescriptionDic.Clear();

@@ -74,6 +74,7 @@ public static partial class WebRequestUtil
     }
 
     /// <summary>Forgets the back end choice (tests): the HTTP library back end again, the default time-out.</summary>
+    [StaticReset]
     public static void Reset()
     {
         requester = new RequesterHttpLibrary();

@@ -108,6 +108,7 @@ public static partial class TimerMgr
     /// <summary>Back to the state of a new process: no timers, ids from 2 again, clock at 0 and standing still (the
     /// frame step stays attached). For tests; a relaunch closes the timers with <see cref="Close()"/> and keeps the
     /// clock.</summary>
+    [StaticReset]
     public static void Reset()
     {
         onlyID = 1;

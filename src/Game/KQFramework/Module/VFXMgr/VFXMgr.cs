@@ -135,6 +135,7 @@ public static partial class VFXMgr
     }
 
     /// <summary>Back to the start state (relaunch and tests): no pools, lifetimes or records.</summary>
+    [StaticReset]
     public static void Reset()
     {
         foreach (var record in usingManualRecycleVFX.Values) TimerMgr.Close(record.timer);

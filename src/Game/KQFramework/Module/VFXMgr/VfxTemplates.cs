@@ -10,6 +10,7 @@ namespace KQFramework;
 /// </summary>
 public static class VfxTemplates
 {
+    [StaticKeep("a table fixed by the code")]
     private static readonly Dictionary<string, Func<GameObject>> Builders = new(StringComparer.Ordinal)
     {
         [VFXMgr.monsterAppearLight] = () => Burst(VFXMgr.monsterAppearLight, Color.FromBytes(255, 240, 150), 1f, 0.6f, 12),

@@ -71,6 +71,7 @@ public static class L10Mgr
         TableDataMgr.GetSingleLanguageTableDataByDeviceLanguage(KQGameCallNative.GetDeviceLanguage());
 
     /// <summary>Back to the start state (tests, relaunch of the process state).</summary>
+    [StaticReset]
     public static void Reset()
     {
         effectiveList.Clear();

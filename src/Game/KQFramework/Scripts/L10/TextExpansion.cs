@@ -113,6 +113,7 @@ public static class TextExpansion
         UITextMgr.allTextColorDic.TryGetValue(text, out object? value) && value is SwitchLanguageData data ? data.textId : 0;
 
     /// <summary>Drops every record (tests).</summary>
+    [StaticReset]
     public static void Reset()
     {
         UITextMgr = new();

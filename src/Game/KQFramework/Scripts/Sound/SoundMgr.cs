@@ -52,6 +52,7 @@ public class SoundMgr : Behaviour
     }
 
     /// <summary>Forgets the manager (tests, relaunch of the process state); its object goes with the engine reset.</summary>
+    [StaticReset]
     public static void Reset()
     {
         instance = null;

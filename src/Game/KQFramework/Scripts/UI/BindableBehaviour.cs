@@ -13,6 +13,7 @@ using KQFramework;
 public abstract class BindableBehaviour : Behaviour
 {
     /// <summary>Field types that are never bound (the exact type only: subclasses and concrete enumerations are bound).</summary>
+    [StaticKeep("a table fixed by the code")]
     private static readonly HashSet<Type> SkippedTypes =
     [
         typeof(float), typeof(int), typeof(double), typeof(Vector2), typeof(Vector3), typeof(Vector4), typeof(Sprite),

@@ -166,6 +166,7 @@ public static partial class UIMgr
     }
 
     /// <summary>Drops every screen, the stack, the predefined layers, the root and the hooks (relaunch and tests).</summary>
+    [StaticReset]
     public static void Reset()
     {
         uiDic.Clear();

@@ -77,6 +77,7 @@ public static partial class TableDataMgr
     /// Back to the start state: every table unloaded, the indexes and caches empty, the default draws and museum.
     /// The loading hooks stay (they are installed once per process).
     /// </summary>
+    [StaticReset]
     public static void Reset()
     {
         S = new State();

@@ -48,6 +48,7 @@ public static class TextTableMgr
     }
 
     /// <summary>Back to the start state (the hooks stay).</summary>
+    [StaticReset]
     public static void Reset() => textData = new(nameof(TextTableData));
 
     internal static void RemoveAllHooks() => Event_OnLoadOneTableData = null;

@@ -80,6 +80,7 @@ public static partial class AnimMgr
     }
 
     /// <summary>Back to the start state (relaunch and tests); running tweens are killed without completing.</summary>
+    [StaticReset]
     public static void Reset()
     {
         foreach (var tween in playingTweenList) tween.Kill();

@@ -5,4 +5,11 @@ public class SAtlasMgr : Behaviour
 {
     public static readonly Dictionary<UISpriteAtlas, string> allAtlasDict = new();
     public static readonly List<object> loadedABFiles = new();
+
+    [StaticReset]
+    private static void ResetStatics()
+    {
+        allAtlasDict.Clear();
+        loadedABFiles.Clear();
+    }
 }

@@ -69,6 +69,7 @@ public static class UISpriteAtlasMgr
     }
 
     /// <summary>Clear and the default sources (relaunch, tests).</summary>
+    [StaticReset]
     public static void Reset()
     {
         Clear();

@@ -1,0 +1,54 @@
+using System.Reflection;
+using Engine;
+
+/// <summary>
+/// The one reset of all static state: every game type's, through its method marked
+/// <see cref="StaticResetAttribute"/> (while the engine's objects still stand), then the framework logger's, then
+/// the engine's (<see cref="EngineRuntime.Reset"/>: scenes and objects dropped without lifecycle calls, clock, frame
+/// steps, input). Test fixtures call only this; afterwards the process is as a new one, on the given clock (the
+/// system clock when null). A headless host made afterwards resets the engine again, which changes nothing of the
+/// game's. Main thread only.
+/// </summary>
+public static class GameRuntime
+{
+    private static readonly Lazy<IReadOnlyList<MethodInfo>> Resets = new(FindResets);
+
+    /// <summary>The marked resets of the game, in the order they run.</summary>
+    public static IReadOnlyList<MethodInfo> StaticResets => Resets.Value;
+
+    public static void Reset(IClock? clock = null)
+    {
+        foreach (MethodInfo reset in Resets.Value)
+        {
+            reset.Invoke(null, BindingFlags.DoNotWrapExceptions, null, null, null);
+        }
+        KQFramework.Debug.Reset();
+        EngineRuntime.Reset(clock);
+    }
+
+    private static List<MethodInfo> FindResets()
+    {
+        var found = new List<(int Order, MethodInfo Method)>();
+        foreach (Type type in typeof(GameRuntime).Assembly.GetTypes())
+        {
+            foreach (MethodInfo method in type.GetMethods(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                if (method.GetCustomAttribute<StaticResetAttribute>() is not { } mark)
+                {
+                    continue;
+                }
+                if (method.GetParameters().Length != 0 || type.ContainsGenericParameters)
+                {
+                    throw new InvalidOperationException($"{type.FullName}.{method.Name} is marked [StaticReset] but is not a parameterless static method of a closed type.");
+                }
+                found.Add((mark.Order, method));
+            }
+        }
+        return found
+            .OrderBy(f => f.Order)
+            .ThenBy(f => f.Method.DeclaringType!.FullName, StringComparer.Ordinal)
+            .ThenBy(f => f.Method.Name, StringComparer.Ordinal)
+            .Select(f => f.Method)
+            .ToList();
+    }
+}

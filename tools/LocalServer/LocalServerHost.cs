@@ -53,6 +53,9 @@ public sealed class LocalServerHost : IAsyncDisposable, IDisposable
 
     public StartingSave Starting { get; }
 
+    /// <summary>What the server announces to every client: the emergency announcement and the design-table set.</summary>
+    internal ServerNotices Notices { get; } = new();
+
     internal Recruitment Recruitment { get; }
 
     internal PlayerLevels Levels { get; }
@@ -155,6 +158,13 @@ public sealed class LocalServerHost : IAsyncDisposable, IDisposable
         ServerTimeResponse time = ServerTime();
         long offset = time.Offset * 1000L;
         return ((((time.Timestamp + offset) / day) + 1) * day) - offset;
+    }
+
+    /// <summary>Every open, logged-in connection on one link.</summary>
+    public IReadOnlyList<ClientSession> LoggedInSessions(ServerLink link)
+    {
+        FrameServer? server = link == ServerLink.Game ? game : chat;
+        return server is null ? [] : server.Sessions.Where(s => s.Account is not null && !s.IsClosed).ToList();
     }
 
     /// <summary>The open, logged-in connections of an account on one link.</summary>

@@ -9,7 +9,7 @@ namespace LocalServer;
 /// Test switches of a running <see cref="LocalServerHost"/>: refuse the version check, ban an account, expire its
 /// token, push a message, answer a command with a code, drop a connection. Safe from any thread.
 /// </summary>
-public sealed class ServerKnobs
+public sealed partial class ServerKnobs
 {
     private readonly LocalServerHost host;
     private readonly Lock gate = new();

@@ -22,8 +22,7 @@ public sealed class GameNetHost : IGameNetHost
         Version = KQGameCallNative.GetAppVersion() ?? "",
     };
 
-    // The chat model keeps the reply once it exists.
-    public void OnChatLogin(ChatLoginResponse response) => KQFramework.Debug.Log("聊天服登录成功");
+    public void OnChatLogin(ChatLoginResponse response) => ChatNetModel.ChatLogin(response);
 
     public void LogoutAccount() => GameMgr.LogoutAccount();
 

@@ -27,6 +27,12 @@ public sealed class AccountRecord
     /// <summary>The ban state that the token login reports (a <c>Data.BanStatus</c> number; 0 = not banned).</summary>
     public int Ban { get; set; }
 
+    /// <summary>The reason of the account's chat ban (a <c>Data.ReportType</c> number).</summary>
+    public int ChatBanType { get; set; }
+
+    /// <summary>When the account's chat ban ends, Unix seconds; 0 = never banned.</summary>
+    public long ChatBanEnd { get; set; }
+
     /// <summary>Redemption codes this account has used.</summary>
     public List<string> RedeemedCodes { get; set; } = [];
 

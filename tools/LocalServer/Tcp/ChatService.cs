@@ -42,6 +42,12 @@ internal sealed class ChatService(LocalServerHost host) : IFrameService
     {
     }
 
+    /// <summary>The account's chat ban while it runs; none once it has ended.</summary>
+    private Data.ChatBannedData? RunningBan(AccountRecord record) =>
+        record.ChatBanEnd > host.Options.Time.GetUtcNow().ToUnixTimeSeconds()
+            ? new Data.ChatBannedData { Type = (Data.ReportType)record.ChatBanType, EndTime = record.ChatBanEnd }
+            : null;
+
     // Reads: data (the chat ban; absent = none).
     private async Task Login(ClientSession session, PackageBody frame)
     {
@@ -64,7 +70,8 @@ internal sealed class ChatService(LocalServerHost host) : IFrameService
             return;
         }
         session.Bind(account, host.Options.Time.GetUtcNow());
-        host.Log.Info("chat", $"{session}: logged in");
-        await session.Send(GameService.ReplyCmd(frame.cmd), frame.flow, 0, new ChatLoginResponse().ToByteArray()).ConfigureAwait(false);
+        ChatLoginResponse reply = host.Accounts.Read(account, (record, _) => new ChatLoginResponse { Data = RunningBan(record) });
+        host.Log.Info("chat", $"{session}: logged in" + (reply.Data is null ? "" : $", banned from chat until {reply.Data.EndTime}"));
+        await session.Send(GameService.ReplyCmd(frame.cmd), frame.flow, 0, reply.ToByteArray()).ConfigureAwait(false);
     }
 }

@@ -66,7 +66,8 @@ internal sealed class WebService
     }
 
     // Reads: id, connect.server / reviewServer (game, web, chat addresses), connect.updateAddress, version.updateType,
-    // version.promptText, version.resourceAddr, announcement (absent), configVersion.version / testSwitch, serverTime.
+    // version.promptText, version.resourceAddr, announcement (the emergency one, when set), configVersion.version /
+    // testSwitch, serverTime.
     private HttpResponse CheckVersion(HttpRequest request)
     {
         if (host.Knobs.TakeVersionRefusal())
@@ -86,7 +87,8 @@ internal sealed class WebService
                 UpdateType = UpdateType.Nil,
                 ResourceAddr = contentRoot is null ? "" : host.WebAddress + ContentPrefix.TrimEnd('/'),
             },
-            ConfigVersion = new ConfigVersionData { Version = host.Starting.TableVersion },
+            ConfigVersion = new ConfigVersionData { Version = host.Starting.TableVersion, TestSwitch = host.Notices.TableTestSwitch },
+            Announcement = host.Notices.Announcement,
             ServerTime = host.ServerTime(),
         };
         return HttpResponse.Json(VersionJson.Format(reply));

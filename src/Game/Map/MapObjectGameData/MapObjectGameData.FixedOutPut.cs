@@ -18,7 +18,11 @@ public partial class MapObjectGameData
     public bool FixedOutPutCollected { get; set; }
 
     /// <summary>Outputs stored in the building (the server's count).</summary>
-    public int RemainCount => remainCount;
+    public int RemainCount
+    {
+        get => remainCount;
+        set => remainCount = value;
+    }
 
     public TimeFormData FixedOutPutTimeForm => fixedOutPutTimeForm;
 

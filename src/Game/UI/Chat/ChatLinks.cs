@@ -1,0 +1,119 @@
+using Data;
+using Google.Protobuf;
+using KQFramework;
+
+/// <summary>
+/// What the chat models ask of the network facade and of features built apart from the chat: the guild, the
+/// friends and black list, the defensive scene, the combat records, the mail and store push handlers, the chat
+/// window, the translator and the toasts. Each member not yet answered by its feature is neutral: it logs "暂无处理者",
+/// or answers no guild, no friend, not black-listed, no defensive object, chat window closed (the guild building is
+/// looked up on the defensive map). Tests install a
+/// recording subclass in <see cref="ChatModel.Links"/>. Main thread only.
+/// </summary>
+public class ChatLinks
+{
+    /// <summary>The neutral answer of a call nobody handles yet.</summary>
+    public const string NoHandlerLog = "暂无处理者";
+
+    protected static void NoHandler(string what) => KQFramework.Debug.LogW(what + "：" + NoHandlerLog);
+
+    // The network facade.
+
+    /// <summary>A request on the command's link with an optional reply handler; repeats allowed.</summary>
+    public virtual void Send(int cmd, IMessage? message, ServerCallback? callback, object? paraml, string tag)
+    {
+        try
+        {
+            GameNetMgr.Send(cmd, message, callback, paraml, tag, true);
+        }
+        catch (InvalidOperationException e)
+        {
+            KQFramework.Debug.LogError("请求 " + cmd + " 未发送：" + e.Message);
+        }
+    }
+
+    // Push handlers of other features.
+
+    /// <summary>Push 94212: the server made a custom package.</summary>
+    public virtual void OnCreateCustomPackagePush(InteractiveData data) => NoHandler("服务端创建定制礼包通知");
+
+    /// <summary>Push 20564: the player's guild changed.</summary>
+    public virtual void OnGuildChangePush(InteractiveData data) => NoHandler("公会数据变更通知");
+
+    /// <summary>Push 32786: a mail arrived.</summary>
+    public virtual void OnAddMailPush(InteractiveData data) => NoHandler("推送添加邮件");
+
+    /// <summary>Push 86050: an order was verified.</summary>
+    public virtual void OnVerifyOrderPush(InteractiveData data) => NoHandler("推送验证订单");
+
+    // The guild.
+
+    /// <summary>The player is in a guild.</summary>
+    public virtual bool HaveGuild => false;
+
+    /// <summary>Subscribes to the player leaving the guild.</summary>
+    public virtual void SubscribeExitGuild(Action handler)
+    {
+    }
+
+    /// <summary>A guild notice of the chat (kinds 9 to 13 on the notification channel).</summary>
+    public virtual void GuildNotification(ChatBroadcastData notice) => NoHandler("公会通知");
+
+    /// <summary>The creature the player's own open reinforcement request asks for (0: none).</summary>
+    public virtual uint SelfAssistanceRequestMonsterId => 0;
+
+    /// <summary>The creature sent on the player's own request has been used up.</summary>
+    public virtual void ClearSelfAssistanceMonster() => NoHandler("清除联盟增援");
+
+    // Friends and the black list.
+
+    /// <summary>A friend notice of the chat (kinds 4 to 6 on the notification channel).</summary>
+    public virtual void FriendNotification(ChatBroadcastData notice) => NoHandler("好友通知");
+
+    /// <summary>A friend application arrived.</summary>
+    public virtual void AddApplyPlayer(PlayerData player) => NoHandler("好友申请");
+
+    /// <summary>The player is on the local black list.</summary>
+    public virtual bool IsInBlackList(uint userId) => false;
+
+    /// <summary>The friend's record, or none when he is not a friend.</summary>
+    public virtual PlayerData? GetFriend(int userId) => null;
+
+    /// <summary>Puts a player on the black list (tip 208000051, or 208000052 when already there) and saves it.</summary>
+    public virtual void AddBlackList(PlayerData player) => NoHandler("加入黑名单");
+
+    // The defensive scene.
+
+    /// <summary>The game data of the defensive-map object with that only id, or none.</summary>
+    public virtual MapObjectGameData? FindDefensiveObjectByOnlyId(int onlyId) => null;
+
+    /// <summary>The guild building stands unlocked on the defensive map.</summary>
+    public virtual bool GuildBuildingPlaced => MapMgr.GetDefensiveSceneMapObjectForId(MapMgr.GuildBuildID);
+
+    /// <summary>Subscribes to a ruin being repaired; the handler gets the design id of the object that replaced it.</summary>
+    public virtual void SubscribeRuinsRepaired(Action<int> handler)
+    {
+    }
+
+    // Combat records.
+
+    /// <summary>Asks the server for the combat records again, without a completion.</summary>
+    public virtual void RequestAllCombatRecords() => Send((int)Cmd.PVPCmd.ExhibitFightHistory, null, null, null, "");
+
+    // The chat window.
+
+    /// <summary>The chat window is open.</summary>
+    public virtual bool IsChatWindowOpen => false;
+
+    // Translation and toasts.
+
+    /// <summary>Translates a text into a language; the callback gets success, the source text and the result.</summary>
+    public virtual void Translate(string text, string language, Action<bool, string, string> callback)
+    {
+        NoHandler("翻译");
+        callback(false, text, "");
+    }
+
+    /// <summary>The floating tip of a localised text.</summary>
+    public virtual void ShowTip(int textId) => KQFramework.Debug.Log("[tip] " + textId);
+}

@@ -1,0 +1,4 @@
+/// <summary>A system notice of a chat channel.</summary>
+public class SystemChatData : ChatBaseData
+{
+}

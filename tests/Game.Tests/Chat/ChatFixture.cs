@@ -1,0 +1,186 @@
+using Data;
+using Engine;
+using Game.Tests.Net;
+using Game.Tests.TableData;
+using Google.Protobuf;
+using KQFramework;
+
+namespace Game.Tests.Chat;
+
+/// <summary>
+/// A fresh chat for one test: an engine on a manual clock, the server clock at a fixed second, the chat constants
+/// (caps 50, 40, 30, 20, 10; cooldowns 5, 10, 3; open levels 3 and 5; private expiry 3600 s), a player with gold and
+/// trophies, recording chat links, the channels built, and every static the chat touches reset before and after.
+/// </summary>
+public abstract class ChatFixture : IDisposable
+{
+    public const long ServerStartMs = 1_800_000_000_000;
+
+    public const string ChatConstants =
+        "[{\"id\":1202,\"value\":50},{\"id\":1203,\"value\":40},{\"id\":1204,\"value\":30},{\"id\":1205,\"value\":20}," +
+        "{\"id\":1206,\"value\":10},{\"id\":1207,\"value\":3600},{\"id\":1208,\"value\":3},{\"id\":1209,\"value\":5}," +
+        "{\"id\":1210,\"value\":5},{\"id\":1211,\"value\":10},{\"id\":1212,\"value\":3},{\"id\":1214,\"value\":200}]";
+
+    protected readonly ManualClock Clock = new();
+    protected readonly RecordingChatLinks Links = new();
+    protected readonly string Folder = Path.Combine(Path.GetTempPath(), "chat-tests-" + Guid.NewGuid().ToString("N"));
+    private readonly TableTestEnv tables = new();
+    protected readonly CapturingConsole Console;
+
+    protected ChatFixture()
+    {
+        Storage.SetPersistentDataPath(Folder);
+        EngineRuntime.Reset(Clock);
+        ResetAll();
+        tables.With(nameof(ConstValueTableData), ChatConstants);
+        Assert.Empty(TableDataMgr.LoadAllTableData());
+        Console = new CapturingConsole();
+        TimerMgr.ResetSeverTimestamp(ServerStartMs, 0);
+        ComUtilLinks.Player = PlayerSupplies.Instance;
+        PlayerModel.GameData.LoadGameDataFromServer(new Network.GetLoginDataResponse
+        {
+            Base = new BaseData { Level = 10, Nickname = "Me" },
+            Game = new GameData { Material = new MaterialData { Money = new LimitData { Count = 500, Limit = 100000 } } },
+            Trophy = 100,
+        });
+        PlayerModel.AccountData.userId = MyId;
+        PlayerModel.AccountData.nickName = "Me";
+        ChatModel.Links = Links;
+        new ChatModel().Initialize();
+    }
+
+    protected const int MyId = 7;
+
+    protected static PlayerChatTypeData Channel(ChatChannel channel) => ChatModel.playerMsgDic[channel];
+
+    protected static PlayerChatDataGroup Conversation(ChatChannel channel) => ChatModel.Conversation0(channel)!;
+
+    /// <summary>The error lines of both logs, by their message text.</summary>
+    protected IEnumerable<string> Errors => Console.Errors.Select(MessageOf);
+
+    private static string MessageOf(string line)
+    {
+        // Framework lines come as "<color=...>E time│tag│message</color>".
+        string message = line[(line.LastIndexOf('\u2502') + 1)..];
+        return message.EndsWith("</color>", StringComparison.Ordinal) ? message[..^"</color>".Length] : message;
+    }
+
+    protected string LogText => Console.All;
+
+    /// <summary>Moves the steady clock on and runs the timer service's step.</summary>
+    protected void Step(long milliseconds)
+    {
+        Clock.Advance(TimeSpan.FromMilliseconds(milliseconds));
+        TimerMgr.Update();
+    }
+
+    protected static PlayerData Player(uint id, string name = "") => new() { UserId = id, Nickname = name.Length > 0 ? name : "p" + id, Level = 4, Avatar = "a" + id };
+
+    protected static ChatBroadcastData Broadcast(ChatChannel channel, uint sender, string text = "hi", ChatMessageType kind = ChatMessageType.Text) =>
+        new() { Channel = channel, Type = kind, Content = text, PlayerData = Player(sender) };
+
+    /// <summary>A push as the connection hands it to its handler.</summary>
+    protected static InteractiveData Push(int cmd, IMessage? body, string tag = "tag", int code = 0) =>
+        PushBytes(cmd, body?.ToByteArray(), tag, code);
+
+    protected static InteractiveData PushBytes(int cmd, byte[]? bytes, string tag = "tag", int code = 0) => new()
+    {
+        responseCMD = cmd,
+        sendCMD = cmd - 1,
+        responseBytes = bytes,
+        responseCode = code,
+        successful = code == 0,
+        tag = tag,
+    };
+
+    private static void ResetAll()
+    {
+        ChatModel.Reset();
+        ChatNetModel.Reset();
+        PlayerModel.Reset();
+        ComUtilLinks.Reset();
+        LaunchMgr.Reset();
+        GameNetMgr.Reset();
+        TimerMgr.Reset();
+        KQFramework.Debug.Reset();
+    }
+
+    public virtual void Dispose()
+    {
+        Console.Dispose();
+        ResetAll();
+        tables.Dispose();
+        EngineRuntime.Reset();
+        Storage.SetPersistentDataPath(null);
+        if (Directory.Exists(Folder))
+        {
+            Directory.Delete(Folder, recursive: true);
+        }
+        GC.SuppressFinalize(this);
+    }
+}
+
+/// <summary>Records what the chat asks of the network and the features built apart from it; answers from settable fields.</summary>
+public sealed class RecordingChatLinks : ChatLinks
+{
+    public readonly List<(int Cmd, IMessage? Message, ServerCallback? Callback, object? Param, string Tag)> Sent = new();
+    public readonly List<string> Calls = new();
+    public readonly HashSet<uint> BlackList = new();
+    public readonly Dictionary<int, PlayerData> Friends = new();
+    public readonly Dictionary<int, MapObjectGameData> DefensiveObjects = new();
+    public readonly List<int> Tips = new();
+    public Action? ExitGuild;
+    public Action<int>? RuinsRepaired;
+
+    public bool Guild { get; set; }
+
+    public bool BuildingPlaced { get; set; }
+
+    public bool WindowOpen { get; set; }
+
+    public uint OwnRequestMonster { get; set; }
+
+    public override void Send(int cmd, IMessage? message, ServerCallback? callback, object? paraml, string tag) =>
+        Sent.Add((cmd, message, callback, paraml, tag));
+
+    public override void OnCreateCustomPackagePush(InteractiveData data) => Calls.Add("94212");
+
+    public override void OnGuildChangePush(InteractiveData data) => Calls.Add("20564");
+
+    public override void OnAddMailPush(InteractiveData data) => Calls.Add("32786");
+
+    public override void OnVerifyOrderPush(InteractiveData data) => Calls.Add("86050");
+
+    public override bool HaveGuild => Guild;
+
+    public override void SubscribeExitGuild(Action handler) => ExitGuild += handler;
+
+    public override void GuildNotification(ChatBroadcastData notice) => Calls.Add("guild " + (int)notice.Type);
+
+    public override uint SelfAssistanceRequestMonsterId => OwnRequestMonster;
+
+    public override void ClearSelfAssistanceMonster() => Calls.Add("clear reinforcement");
+
+    public override void FriendNotification(ChatBroadcastData notice) => Calls.Add("friend " + (int)notice.Type);
+
+    public override void AddApplyPlayer(PlayerData player) => Calls.Add("apply " + player.UserId);
+
+    public override bool IsInBlackList(uint userId) => BlackList.Contains(userId);
+
+    public override PlayerData? GetFriend(int userId) => Friends.GetValueOrDefault(userId);
+
+    public override void AddBlackList(PlayerData player)
+    {
+        Tips.Add(BlackList.Add(player.UserId) ? 208000051 : 208000052);
+    }
+
+    public override MapObjectGameData? FindDefensiveObjectByOnlyId(int onlyId) => DefensiveObjects.GetValueOrDefault(onlyId);
+
+    public override bool GuildBuildingPlaced => BuildingPlaced;
+
+    public override void SubscribeRuinsRepaired(Action<int> handler) => RuinsRepaired += handler;
+
+    public override bool IsChatWindowOpen => WindowOpen;
+
+    public override void ShowTip(int textId) => Tips.Add(textId);
+}

@@ -29,9 +29,8 @@ public abstract class ChatFixture : IDisposable
 
     protected ChatFixture()
     {
+        GameRuntime.Reset(Clock);
         Storage.SetPersistentDataPath(Folder);
-        EngineRuntime.Reset(Clock);
-        ResetAll();
         tables.With(nameof(ConstValueTableData), ChatConstants);
         Assert.Empty(TableDataMgr.LoadAllTableData());
         Console = new CapturingConsole();
@@ -93,24 +92,11 @@ public abstract class ChatFixture : IDisposable
         tag = tag,
     };
 
-    private static void ResetAll()
-    {
-        ChatModel.Reset();
-        ChatNetModel.Reset();
-        PlayerModel.Reset();
-        ComUtilLinks.Reset();
-        LaunchMgr.Reset();
-        GameNetMgr.Reset();
-        TimerMgr.Reset();
-        KQFramework.Debug.Reset();
-    }
-
     public virtual void Dispose()
     {
         Console.Dispose();
-        ResetAll();
         tables.Dispose();
-        EngineRuntime.Reset();
+        GameRuntime.Reset();
         Storage.SetPersistentDataPath(null);
         if (Directory.Exists(Folder))
         {

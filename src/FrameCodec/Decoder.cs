@@ -18,6 +18,9 @@ public class Decoder
     /// <summary>The default cap of a header's total length: 16 MiB, far above any message of the game.</summary>
     public const int DefaultMaxTotalLength = 16 * 1024 * 1024;
 
+    /// <summary>The most capacity <see cref="buffCache"/> keeps once emptied: a large frame's room is given back.</summary>
+    public const int KeptCapacity = 64 * 1024;
+
     /// <summary>The error entry of a header with wrong letters.</summary>
     public const string BadFlagMessage = "校验码 'K''Q'验证失败";
 
@@ -68,7 +71,7 @@ public class Decoder
     /// <summary>Forgets any unfinished frame, for a new connection.</summary>
     public void Reset()
     {
-        buffCache.Clear();
+        ClearCache();
         awaitedLength = 0;
         LastError = null;
     }
@@ -94,7 +97,7 @@ public class Decoder
             input = new byte[buffCache.Count + bytes.Length];
             CollectionsMarshal.AsSpan(buffCache).CopyTo(input);
             bytes.CopyTo(input, buffCache.Count);
-            buffCache.Clear();
+            ClearCache();
         }
         awaitedLength = 0;
 
@@ -140,6 +143,15 @@ public class Decoder
         }
         buffCache.AddRange(input.AsSpan(position));
         return result;
+    }
+
+    private void ClearCache()
+    {
+        buffCache.Clear();
+        if (buffCache.Capacity > KeptCapacity)
+        {
+            buffCache.Capacity = KeptCapacity;
+        }
     }
 
     private List<PackageBody> Fail(List<PackageBody> result, FrameDecodeErrorKind kind, PackageHeader header, string message)

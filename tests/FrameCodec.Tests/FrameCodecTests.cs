@@ -159,6 +159,27 @@ public class FrameCodecTests
         Assert.Equal(0, decoder.BufferedCount);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ALargeFramesRoomIsGivenBackOnceItIsCut(bool resetMidway)
+    {
+        var decoder = new Decoder(Tables);
+        byte[] frame = Frame(1, 1, new byte[2 * 1024 * 1024]);
+        decoder.Decode(frame[..(frame.Length / 2)], true);
+        decoder.Decode(frame[(frame.Length / 2)..(frame.Length - 1)], true);
+        if (resetMidway)
+        {
+            decoder.Reset();
+        }
+        else
+        {
+            Assert.Single(decoder.Decode(frame[^1..], true));
+        }
+        Assert.Equal(0, decoder.BufferedCount);
+        Assert.InRange(decoder.buffCache.Capacity, 0, Decoder.KeptCapacity);
+    }
+
     [Fact]
     public void ResetDropsAnUnfinishedFrame()
     {

@@ -312,6 +312,23 @@ public sealed class DispatcherTests : IDisposable
     }
 
     [Fact]
+    public void ConnectingAgainWhileConnectedKeepsAPartlyReceivedReply()
+    {
+        Connect();
+        var typed = new List<InteractiveData<ServerTimeResponse>>();
+        link.Send<ServerTimeResponse>(ServerTime, null, typed.Add, null, null, false);
+        byte[] frame = peer.Frame(ServerTime + 1, peer.NextRequest().flow, new ServerTimeResponse { Zone = "UTC+08:00" });
+        peer.Write(frame[..20]);
+        Wait.Until(() => link.decoder.BufferedCount == 20, Step, "half a reply");
+
+        link.StartConnect("127.0.0.1", peer.Port);
+        peer.Write(frame[20..]);
+
+        Wait.Until(() => typed.Count == 1, Step, "the whole reply");
+        Assert.Equal("UTC+08:00", typed[0].responseData!.Zone);
+    }
+
+    [Fact]
     public void TestSwitchLetsOneSendThroughAndClosesOnTheNext()
     {
         Connect();

@@ -54,11 +54,15 @@ public class NetworkTransproter
 
     /// <summary>
     /// Connects to <paramref name="host"/> (an address literal, or a name resolved anew on every call) and
-    /// <paramref name="port"/>. Returns at once; the outcome arrives through the socket's events.
+    /// <paramref name="port"/>. Returns at once; the outcome arrives through the socket's events. On a link that is
+    /// already connected nothing changes, and a partly received frame stays in the decoder.
     /// </summary>
     public virtual void StartConnect(string host, int port)
     {
-        decoder.Reset();
+        if (client.State != SocketState.Connected)
+        {
+            decoder.Reset();
+        }
         if (IPAddress.TryParse(host, out IPAddress? address))
         {
             client.Connect(new IPEndPoint(address, port));

@@ -24,6 +24,20 @@ public sealed class SettingUICtrlTests : SettingsFixture
     }
 
     [Fact]
+    public void A_destroyed_screen_no_longer_listens_to_the_player()
+    {
+        int supplies = PlayerModel.Event_OnSuppliesChanged?.GetInvocationList().Length ?? 0;
+        int names = PlayerModel.Event_OnNickNameChanged?.GetInvocationList().Length ?? 0;
+        SettingUICtrl screen = Open();
+        Assert.Equal(supplies + 1, PlayerModel.Event_OnSuppliesChanged?.GetInvocationList().Length ?? 0);
+
+        Engine.EngineObject.DestroyImmediate(screen.gameObject);
+
+        Assert.Equal(supplies, PlayerModel.Event_OnSuppliesChanged?.GetInvocationList().Length ?? 0);
+        Assert.Equal(names, PlayerModel.Event_OnNickNameChanged?.GetInvocationList().Length ?? 0);
+    }
+
+    [Fact]
     public void Toggling_music_switches_it_and_sends_the_bits()
     {
         SettingUICtrl screen = Open();

@@ -82,6 +82,18 @@ public sealed class SettingUICtrl : UIBase
         view.repairButton?.onClick.AddListener(() => SettingModel.Links.OpenRepairMenu(RepairTypeEnum.ClearCache | RepairTypeEnum.ReportLog | RepairTypeEnum.ContactUs));
     }
 
+    // The player model outlives the screen: an engine reset or a relaunch destroys the screen, not the model.
+    protected override void OnDestroy()
+    {
+        if (subscribedToPlayer)
+        {
+            subscribedToPlayer = false;
+            PlayerModel.Event_OnSuppliesChanged -= RefreshPlayer;
+            PlayerModel.Event_OnNickNameChanged -= RefreshName;
+        }
+        base.OnDestroy();
+    }
+
     public override void OnShow()
     {
         if (view is null)

@@ -60,8 +60,9 @@ public sealed class SceneMgr : Behaviour
         }
         // The map's camera tool, touch router and object gestures, kept across scene loads.
         MapGestureSetup.CreateAll();
-        // The parents of the widget pools.
+        // The parents of the widget pools, and the level-up tip listening to the player's level.
         PoolMgr.Create();
+        AnimMgr.Initialize();
     }
 
     protected override void Start()

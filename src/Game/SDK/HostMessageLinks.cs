@@ -23,9 +23,9 @@ public sealed class HostMessageLinks : IHostMessageLinks
 
     public void PurchaseFailed(string reason) => Unhandled(nameof(PurchaseFailed));
 
-    public void ShowTip(string text) => LogConsole.Log("[tip] " + text);
+    public void ShowTip(string text) => AnimMgr.ShowThirdLevelTip(text);
 
-    public void ShowTip(int textId) => LogConsole.Log("[tip] " + textId);
+    public void ShowTip(int textId) => AnimMgr.ShowThirdLevelTip(textId);
 
     public void HideWaitingOverlay()
     {

@@ -244,21 +244,20 @@ public sealed class CommonDialogTests : WidgetFixture
     public void TheBannerSlidesInWaitsFourSecondsAndGoesBackToItsPool()
     {
         KQFramework.TimerMgr.Reset();
-        RectTransform root = UIFactory.CreateElement("TopTipUICtrl", Root);
-        var tip = root.gameObject.AddComponent<TopTipUICtrl>();
-        tip.panel = UIFactory.CreateElement("panel", root, new Vector2(600f, 80f));
-        tip.tipText = UIFactory.Create<UIText>("tipText", tip.panel);
-        var pool = new List<TopTipUICtrl>();
-        TopTipUICtrl.RecycleOneTopTipUICtrl = pool.Add;
+        PoolMgr.Reset();
+        TopTipUICtrl tip = PoolMgr_TopTipUICtrl.GetTopTipUICtrl();
 
         tip.Init("已保存");
         Host.StepSeconds(1f);
-        Assert.Equal(TopTipUICtrl.ShownY, tip.panel.anchoredPosition.y, 2);
+        Assert.Equal(TopTipUICtrl.ShownY, tip.panel!.anchoredPosition.y, 2);
 
         tip.CallBackHandler(null);
         Host.StepSeconds(1f);
         Assert.Equal(TopTipUICtrl.HiddenY, tip.panel.anchoredPosition.y, 2);
-        Assert.Same(tip, Assert.Single(pool));
+        Assert.Empty(PoolMgr_TopTipUICtrl.topTipUICtrlList);
+        Assert.False(tip.gameObject.activeSelf);
+        Assert.Same(tip, PoolMgr_TopTipUICtrl.GetTopTipUICtrl());
+        PoolMgr.Reset();
         KQFramework.TimerMgr.Reset();
     }
 

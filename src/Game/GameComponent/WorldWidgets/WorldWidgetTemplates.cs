@@ -1,10 +1,13 @@
 using Engine;
+using Engine.UI;
 
 /// <summary>
 /// The stand-in templates of the world-space widgets, which their pools register under the names they load where no
 /// resource has them: "SpriteSlider" (background "bj", fill "fill" pivoted at its left end, text "timeText"; no
-/// speed-up button), "SpriteLabel" (picture "sprite" with its sorting tag) and "WorldTextLabel" (text "labelText"
-/// under a root scaled 0.05, so the text's local rise from -8 to -2 is 0.3 world units).
+/// speed-up button), "SpriteLabel" (picture "sprite" with its sorting tag), "WorldTextLabel" (text "labelText"
+/// under a root scaled 0.05, so the text's local rise from -8 to -2 is 0.3 world units), "SpriteIconItem" (picture
+/// "sprite"), and the screen widgets "UITextLabel" (outlined text "labelText") and "UIIconTip" (image "image" on
+/// its own canvas, so it shows wherever a dialog puts it).
 /// </summary>
 public static class WorldWidgetTemplates
 {
@@ -55,6 +58,43 @@ public static class WorldWidgetTemplates
         text.color = WorldTextLabel.FloatColor;
         root.GetComponent<WorldTextLabel>()!.labelText = text;
         return root;
+    }
+
+    public static GameObject BuildSpriteIconItem()
+    {
+        var root = GameObject.CreateTemplate(nameof(SpriteIconItem), typeof(SpriteIconItem));
+        root.GetComponent<SpriteIconItem>()!.sprite = Picture(root.transform, "sprite", null, 0);
+        return root;
+    }
+
+    public static GameObject BuildUITextLabel()
+    {
+        RectTransform root = UIFactory.CreateTemplate(nameof(UITextLabel), new Vector2(400f, 60f));
+        var label = root.gameObject.AddComponent<UITextLabel>();
+        UIText text = UIFactory.Create<UIText>("labelText", root);
+        UIFactory.Stretch(text.rectTransform);
+        text.fontSize = 34f;
+        text.alignment = TextAnchor.MiddleCenter;
+        text.horizontalOverflow = HorizontalWrapMode.Overflow;
+        text.outlineWidth = 2f;
+        text.outlineColor = Color.FromBytes(90, 50, 10);
+        text.raycastTarget = false;
+        text.color = UITextLabel.FloatColor;
+        label.labelText = text;
+        return root.gameObject;
+    }
+
+    public static GameObject BuildUIIconTip()
+    {
+        RectTransform root = UIFactory.CreateTemplate(nameof(UIIconTip), new Vector2(90f, 90f));
+        var tip = root.gameObject.AddComponent<UIIconTip>();
+        Canvas canvas = root.gameObject.AddComponent<Canvas>();
+        canvas.overrideSorting = true;
+        canvas.sortingLayerName = SortingLayerName.UITip;
+        Image image = UIFactory.Create<Image>("image", root, new Vector2(90f, 90f));
+        image.raycastTarget = false;
+        tip.image = image;
+        return root.gameObject;
     }
 
     public static GameObject Child(Transform parent, string name)

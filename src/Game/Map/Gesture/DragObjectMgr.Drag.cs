@@ -22,13 +22,13 @@ public partial class DragObjectMgr
         if (o is null) return;
         if (o.extinguishing)
         {
-            Links.ShowThirdLevelTip(213000069);
+            AnimMgr.ShowThirdLevelTip(213000069);
             return;
         }
 
         if (o.upgrading)
         {
-            Links.ShowThirdLevelTip(213000092);
+            AnimMgr.ShowThirdLevelTip(213000092);
             return;
         }
 

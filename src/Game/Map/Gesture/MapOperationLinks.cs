@@ -61,11 +61,6 @@ public class MapOperationLinks
     /// <summary>Hides the floating drag tips.</summary>
     public virtual void HideDragTips() => PoolMgr_ObjectTip.HideAllObjectTip(ObjectTipEnum.ObjectDragTip);
 
-    /// <summary>A short floating tip with a localised text.</summary>
-    public virtual void ShowThirdLevelTip(int textId)
-    {
-    }
-
     /// <summary>The defensive scene refreshes its walls when a grid object is lifted.</summary>
     public virtual void OnDefensiveDragStart(MapObject mapObject)
     {

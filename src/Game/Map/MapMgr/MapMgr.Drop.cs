@@ -109,7 +109,7 @@ public static partial class MapMgr
             }
 
             bool stoneOnUpgradable = data.IsMSSyntheticStone && targetGrid.Entity is { Data: { } t } && SecondaryMiracleUpgradeExists(t);
-            if (stoneOnUpgradable) OpLinks.ShowThirdLevelTip(201000076);
+            if (stoneOnUpgradable) AnimMgr.ShowThirdLevelTip(201000076);
             else if (HasRoomForGrownMerge(mergedId))
             {
                 if (data.IsMSSyntheticStone) OpenStoneConfirmation(o, targetGrid, lastEffectiveArea, true);
@@ -124,7 +124,7 @@ public static partial class MapMgr
             }
             else
             {
-                OpLinks.ShowThirdLevelTip(201000021);
+                AnimMgr.ShowThirdLevelTip(201000021);
             }
 
             return true;
@@ -133,14 +133,14 @@ public static partial class MapMgr
         if (data.CanMerge && targetGrid.Entity is { Data: { } other } same && same != o && other.Id == data.Id &&
             OpLinks.PlayerLevel() <= ConstValue(ConstValue_MergeTipLevel))
         {
-            OpLinks.ShowThirdLevelTip(201000078);
+            AnimMgr.ShowThirdLevelTip(201000078);
             OpLinks.Analytics(10302);
         }
 
         if (data.IsSecondaryMiracle && targetGrid.Entity is { Data: { } s } && s.Id == data.Id && SecondaryMiracleUpgradeExists(data))
         {
             OpLinks.PlayBreathAnimation(o);
-            OpLinks.ShowThirdLevelTip(201000076);
+            AnimMgr.ShowThirdLevelTip(201000076);
         }
 
         SetMapObjectEntityEnterGrid(o, lastEffectiveArea, WallRefreshCheck);

@@ -112,7 +112,7 @@ public static partial class MapMgr
     {
         if (data.outputResultType == OutputResultEnum.None && data.notPutInList.Exists(a => !ComUtil.IsSupplies(a.id)))
         {
-            OpLinks.ShowThirdLevelTip(201000021);
+            AnimMgr.ShowThirdLevelTip(201000021);
         }
     }
 

@@ -184,7 +184,9 @@ public static partial class MapMgr
         ClearCanMergeMapObject();
         ClearObjectMergeTip();
         towerLandObjectEntityList.Clear();
+        PoolMgr_TopTipUICtrl.RecycleAllTopTipUICtrl();
         LoopAnimationMgr.Clear();
+        TipFlyMgr.ClearAllTipFly();
         ReleaseScenePresentation();
         Links.OnSceneUnbound();
     }
@@ -193,6 +195,8 @@ public static partial class MapMgr
     private static void ReleaseScenePresentation()
     {
         CopyMapObjectPropertiesModel.ClearAllCopyMapObject();
+        PoolMgr_UITextLabel.RecycleAllUITextLabel();
+        PoolMgr_WorldTextLabel.RecycleAllWorldTextLabel();
         PoolMgr_SentryTowerMountObject.RecycleAllSentryTowerMountObject();
         PoolMgr_OutLine.RecycleAllOutline();
         PoolMgr_ObjectTip.HideAllObjectTip();

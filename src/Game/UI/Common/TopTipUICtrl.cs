@@ -11,9 +11,6 @@ public class TopTipUICtrl : BindableBehaviour
     public const float ShownY = 376f;
     public const float WaitSeconds = 4f;
 
-    /// <summary>Takes a banner back into its pool (the widget pool links itself here).</summary>
-    public static Action<TopTipUICtrl>? RecycleOneTopTipUICtrl;
-
     public RectTransform? panel;
     public Image? tipImage;
     public UIText? tipText;
@@ -46,12 +43,20 @@ public class TopTipUICtrl : BindableBehaviour
         timer = 0;
         if (panel == null)
         {
-            RecycleOneTopTipUICtrl?.Invoke(this);
+            PoolMgr_TopTipUICtrl.RecycleOneTopTipUICtrl(this);
             return;
         }
-        panel.DOAnchorPosY(HiddenY, SlideSeconds).SetEase(Ease.InBack).OnComplete(() => RecycleOneTopTipUICtrl?.Invoke(this));
+        panel.DOAnchorPosY(HiddenY, SlideSeconds).SetEase(Ease.InBack).OnComplete(() => PoolMgr_TopTipUICtrl.RecycleOneTopTipUICtrl(this));
     }
 
-    [StaticReset]
-    private static void ResetStatics() => RecycleOneTopTipUICtrl = null;
+    /// <summary>A banner taken back early: its wait and its slides stop.</summary>
+    public void Clear()
+    {
+        if (timer != 0)
+        {
+            TimerMgr.Close(timer);
+            timer = 0;
+        }
+        if (panel != null) Tweening.Kill(panel);
+    }
 }

@@ -1,6 +1,7 @@
 /// <summary>
 /// The visual switches of the developer panel. "Hide tip texts": while on, bubbles handed to map objects stay
-/// inactive; switching it changes the bubbles already out at once and tells the listeners. Main thread.
+/// inactive, no general toast shows and flying resources show no "+" or "-" labels; switching it on takes back the
+/// toast on screen, switching it changes the bubbles already out at once, and the listeners are told. Main thread.
 /// </summary>
 public static class DebugUI_VisualBranchInterface
 {
@@ -15,6 +16,7 @@ public static class DebugUI_VisualBranchInterface
     {
         isHideTipText = isOn;
         Event_HideTipText?.Invoke(isOn);
+        if (isOn) AnimMgr.HideAllThirdLevelTip();
         PoolMgr_ObjectTip.Debug_ChangeAllObjectTipActive(isOn);
     }
 

@@ -4,7 +4,7 @@ using KQFramework;
 
 /// <summary>
 /// The settings' links as far as their targets exist on this build; a target that is not part of the game yet is
-/// stood in as noted on its member (the tip is written to the console, the task counter is logged), and each body is where that target's call goes once it exists.
+/// stood in as noted on its member (the task counter is logged), and each body is where that target's call goes once it exists.
 /// </summary>
 public sealed class SettingLinks : ISettingLinks
 {
@@ -31,7 +31,7 @@ public sealed class SettingLinks : ISettingLinks
 
     public void ShowTip(int textId) => ShowTipText(GetText(textId));
 
-    public void ShowTipText(string text) => LogConsole.Log("[tip] " + text);
+    public void ShowTipText(string text) => AnimMgr.ShowThirdLevelTip(text);
 
     public string GetText(int textId) => L10Mgr.GetText(textId);
 

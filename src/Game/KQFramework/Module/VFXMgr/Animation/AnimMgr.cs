@@ -2,8 +2,8 @@ using Engine;
 using KQFramework;
 
 /// <summary>
-/// The presentation animations of map objects: moves, pops, idle loops, colour flashes, fades and the merge
-/// preview. Every operation is static and runs on the main thread (gesture handlers, timer and tween callbacks).
+/// The presentation animations of map objects (moves, pops, idle loops, colour flashes, fades and the merge
+/// preview), the toasts and the resource flights. Every operation is static and runs on the main thread (gesture handlers, timer and tween callbacks).
 /// The tweens that must end when the game drops its presentation state are kept in <see cref="playingTweenList"/>;
 /// <see cref="Clear"/> completes them. State lives here only; <see cref="Reset"/> restores the start state.
 /// </summary>
@@ -62,8 +62,9 @@ public static partial class AnimMgr
 
     /// <summary>
     /// Ends the presentation state (disconnect, logout, data repair): every registered tween still active is
-    /// completed (moves land and call back, tween timers call back), then the rebuilds restore their objects.
-    /// The merge wiggles, the pop records, the devour timer and the move delay stay.
+    /// completed (moves land and call back, tween timers call back), then the rebuilds restore their objects, then
+    /// every toast and level-up tip goes back to its pool. The merge wiggles, the pop records, the devour timer and
+    /// the move delay stay.
     /// </summary>
     public static void Clear()
     {
@@ -77,6 +78,7 @@ public static partial class AnimMgr
         var rebuilds = animMgrYopList.ToArray();
         animMgrYopList.Clear();
         foreach (var rebuild in rebuilds) rebuild.YopClear();
+        ClearPresentationState();
     }
 
     /// <summary>Back to the start state (relaunch and tests); running tweens are killed without completing.</summary>
@@ -94,6 +96,8 @@ public static partial class AnimMgr
         moveDelayTime = 0f;
         Random = DefaultRandom;
         Event_AnimationCompleted = null;
+        ResetToasts();
+        ResetFlights();
     }
 
     /// <summary>Entries kept before the ended tweens are dropped from <see cref="playingTweenList"/>.</summary>

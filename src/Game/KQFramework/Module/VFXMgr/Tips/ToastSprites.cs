@@ -1,0 +1,62 @@
+using Engine;
+
+/// <summary>
+/// Stand-in pictures of the toasts while they have no art, drawn once per name: a soft dark band, a five-point star
+/// and a rayed light.
+/// </summary>
+public static class ToastSprites
+{
+    private static readonly Dictionary<string, Sprite> made = new(StringComparer.Ordinal);
+
+    /// <summary>A band with rounded ends that fades out at its rim.</summary>
+    public static Sprite Band() => Make("ToastBand", 128, 64, (u, v) =>
+    {
+        float dx = Mathf.Max(0f, Mathf.Abs(u - 0.5f) * 2f - 0.5f) * 2f;
+        float dy = Mathf.Abs(v - 0.5f) * 2f;
+        float r = Mathf.Sqrt(dx * dx + dy * dy);
+        return new Color(0.08f, 0.06f, 0.1f, 0.78f * Mathf.Clamp01((1f - r) * 6f));
+    });
+
+    /// <summary>A golden five-point star with a lighter centre.</summary>
+    public static Sprite Star() => Make("ToastStar", 128, 128, (u, v) =>
+    {
+        float x = u * 2f - 1f, y = v * 2f - 1f;
+        float r = Mathf.Sqrt(x * x + y * y);
+        float a = MathF.Atan2(x, y);
+        // Star outline: radius swings between the inner and the outer points five times around.
+        float k = MathF.Cos(5f * a);
+        float edge = Mathf.Lerp(0.45f, 0.95f, (k + 1f) * 0.5f);
+        float inside = Mathf.Clamp01((edge - r) * 30f);
+        var gold = new Color(1f, 0.78f + 0.2f * (1f - r), 0.2f + 0.5f * (1f - r), 1f);
+        return new Color(gold.r, gold.g, gold.b, inside);
+    });
+
+    /// <summary>A warm light fading out from its centre, with twelve soft rays.</summary>
+    public static Sprite Light() => Make("ToastLight", 256, 256, (u, v) =>
+    {
+        float x = u * 2f - 1f, y = v * 2f - 1f;
+        float r = Mathf.Sqrt(x * x + y * y);
+        float rays = 0.55f + 0.45f * MathF.Cos(12f * MathF.Atan2(y, x));
+        float alpha = Mathf.Clamp01(1f - r) * (0.35f + 0.65f * rays) * 0.9f;
+        return new Color(1f, 0.93f, 0.55f, alpha);
+    });
+
+    [StaticReset]
+    private static void ResetStatics() => made.Clear();
+
+    private static Sprite Make(string name, int width, int height, Func<float, float, Color> shade)
+    {
+        if (made.TryGetValue(name, out Sprite? sprite)) return sprite;
+        var texture = new Texture(name, width, height);
+        for (int y = 0; y < height; y++)
+        {
+            for (int x = 0; x < width; x++)
+            {
+                texture.SetPixel(x, y, shade((x + 0.5f) / width, (y + 0.5f) / height));
+            }
+        }
+        sprite = new Sprite(name, texture, new Rect(0, 0, width, height), new Vector2(0.5f, 0.5f));
+        made[name] = sprite;
+        return sprite;
+    }
+}

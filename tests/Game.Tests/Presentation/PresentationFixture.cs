@@ -7,10 +7,10 @@ namespace Game.Tests.Presentation;
 
 /// <summary>
 /// The presentation layer on a headless host: a map camera (size 6.5 at the origin) and a UI camera, the pool manager
-/// with its canvases and flying-icon manager, the timer service on the frame loop, the player and the animation
-/// manager reset before and after, and randomness fixed at the low end.
+/// with its canvases and flying-icon manager, the timer service on the frame loop, and randomness fixed at the low
+/// end; every static is reset before and after by the map fixture.
 /// </summary>
-public abstract class PresentationFixture : MapFixture, IDisposable
+public abstract class PresentationFixture : MapFixture
 {
     protected readonly HeadlessHost Host;
     protected readonly Camera MapCamera;
@@ -21,11 +21,6 @@ public abstract class PresentationFixture : MapFixture, IDisposable
         Host = new HeadlessHost(1334, 750, Clock);
         TimerMgr.AttachToFrameLoop();
         KQFramework.Debug.LogConsole = EngineLogConsole.Instance;
-        PlayerModel.Reset();
-        AnimMgr.Reset();
-        DebugUI_VisualBranchInterface.Reset();
-        ComUtil.ResetState();
-        SoundMgr.Reset();
         MapCamera = new GameObject("MapCamera").AddComponent<Camera>();
         MapCamera.orthographicSize = 6.5f;
         MapCamera.transform.position = new Vector3(0f, 0f, -10f);
@@ -33,17 +28,6 @@ public abstract class PresentationFixture : MapFixture, IDisposable
         PoolMgr.Create();
         TipFlyMgr.Random = static (min, _) => min;
         TipFlyMgr.InsideUnitCircle = static () => new Vector2(1f, 0f);
-    }
-
-    public new void Dispose()
-    {
-        GameMgr.Reset();
-        AnimMgr.Reset();
-        PlayerModel.Reset();
-        DebugUI_VisualBranchInterface.Reset();
-        ComUtil.ResetState();
-        SoundMgr.Reset();
-        base.Dispose();
     }
 
     /// <summary>Steps the host for a span in frames of 1/60 s.</summary>

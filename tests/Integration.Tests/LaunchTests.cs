@@ -2,6 +2,7 @@ using Data;
 using Engine;
 using KQFramework;
 using LocalServer;
+using LocalServer.Accounts;
 using Network;
 
 namespace Integration.Tests;
@@ -31,12 +32,12 @@ public sealed class LaunchTests : IDisposable
     private static void ResetStatics() => ClientStatics.Reset();
 
     /// <summary>A fresh process up to its start-up: the launch begins at step 1 against the local server.</summary>
-    private void StartClient(Type? model = null)
+    private void StartClient(Type? model = null, LocalServerHost? on = null)
     {
         ResetStatics();
         engine = new HeadlessHost();
         steps.Clear();
-        ClientStatics.UseRun(dataFolder, server, links);
+        ClientStatics.UseRun(dataFolder, on ?? server, links);
         LaunchMgr.Event_OnLaunchProgressChanged += steps.Add;
         ModelMgr.Initialize([model ?? typeof(ProbeModel)]);
         // As the program starts: the loading scene, then the main scene whose manager creates the roots and starts.
@@ -151,6 +152,33 @@ public sealed class LaunchTests : IDisposable
         Assert.Equal(Numbers(LaunchProgress.ConnectingGameServer, LaunchProgress.RequestingLogin, LaunchProgress.RegenerateToken,
             LaunchProgress.RequestingLogin, LaunchProgress.CheckTheDevice), steps.SkipWhile(s => s != LaunchProgress.ConnectingGameServer).Take(5).Select(s => (int)s));
         Assert.NotEqual(oldToken, PlayerProfile.LoadAccountData().token);
+    }
+
+    [Fact]
+    public void A_token_another_server_gave_is_forgotten_and_the_player_registers_anew()
+    {
+        NewGuest();
+        string otherData = dataFolder + "-other";
+        using LocalServerHost other = ClientStatics.StartServer(otherData);
+        try
+        {
+            StartClient(on: other);
+            PressStart();
+            StepUntilCompleted();
+
+            Assert.Equal(Numbers(LaunchProgress.RequestingLogin, LaunchProgress.RegenerateToken, LaunchProgress.RegisterAccount,
+                LaunchProgress.ConnectingGameServer, LaunchProgress.GenerateToken, LaunchProgress.RequestingLogin),
+                steps.SkipWhile(s => s != LaunchProgress.RequestingLogin).Take(6).Select(s => (int)s));
+            PlayerAccountData account = PlayerProfile.LoadAccountData();
+            Assert.NotNull(other.Accounts.Find((uint)account.userId));
+            Assert.Equal(TokenCheck.Valid, other.Accounts.CheckToken((uint)account.userId, account.token));
+        }
+        finally
+        {
+            ClientStatics.Reset();
+            other.Dispose();
+            Directory.Delete(otherData, recursive: true);
+        }
     }
 
     [Theory]

@@ -28,6 +28,27 @@ public sealed class LoginTests : LaunchFixture
         Assert.Equal(0, LaunchMgr.LoginRenewals);
     }
 
+    [Theory]
+    // HTTP status of the renewal's reply (0: none arrived), whether the account is forgotten for the register panel
+    [InlineData(401, true)]
+    [InlineData(403, true)]
+    [InlineData(0, false)]
+    [InlineData(503, false)]
+    public void A_renewal_the_web_service_refuses_forgets_the_account_and_a_failed_one_is_retried(int status, bool forgotten)
+    {
+        using var console = new Net.CapturingConsole();
+        PlayerModel.UpdateAccountData("stale", 10001);
+        LaunchMgr.RegenerateToken();
+
+        LaunchMgr.RegenerateTokenTokenCompleted(new WebRequestUtil.ResponeData { succeed = false, statusCode = status, text = "refused" });
+
+        Assert.Equal(forgotten ? ("", 0) : ("stale", 10001), (PlayerModel.AccountData.token, PlayerModel.AccountData.userId));
+        Assert.Equal(forgotten ? ("", 0) : ("stale", 10001), (PlayerProfile.LoadAccountData().token, PlayerProfile.LoadAccountData().userId));
+        Assert.Equal(forgotten ? LaunchProgress.RegisterAccount : LaunchProgress.RegenerateToken, LaunchMgr.CurrentProgress);
+        Assert.Equal(forgotten ? 0 : 1, Links.Dialogs.Count);
+        Assert.Single(console.Errors, e => e.Contains("Token过期重新生成 错误：refused，重新请求", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void A_ban_other_than_a_data_lock_shows_the_contact_dialog_even_on_the_same_device()
     {

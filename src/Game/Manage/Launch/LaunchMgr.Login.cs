@@ -59,8 +59,14 @@ public static partial class LaunchMgr
             KQFramework.Debug.LogE("游戏连接尚未建立（GameNetMgr 未初始化）", Tag);
             return;
         }
-        link.StartConnect(host, port);
         GameNetMgr.previousNetworkReachability = Application.internetReachability;
+        if (link.client.State == SocketState.Connected)
+        {
+            // Back from the register panel after a refused renewal: the link is still open.
+            OnGameServerConnected();
+            return;
+        }
+        link.StartConnect(host, port);
     }
 
     /// <summary>The game link's socket connected (any thread): the token step or the login, on the main thread.</summary>
@@ -200,6 +206,14 @@ public static partial class LaunchMgr
         if (reply is null)
         {
             KQFramework.Debug.LogE("Token过期重新生成 错误：" + (data.succeed ? "回复无法解析" : data.text) + "，重新请求", Tag);
+            if (IsRefusal(data))
+            {
+                // The web service does not know this account (the profile came from another server, or the server
+                // lost it): renewing again would be refused for ever. Forget it and register anew.
+                PlayerModel.UpdateAccountData("", 0);
+                ShowRegisterAccount();
+                return;
+            }
             Links.ShowDialog(new LaunchDialog("CommonDialog_Middle_1Button", 224000001, LaunchText.Get(224000006), 224000002, RegenerateToken));
             return;
         }
@@ -207,6 +221,9 @@ public static partial class LaunchMgr
         PlayerModel.UpdateAccountData(reply.Token, AccountData.userId, reply.RegisterVersion, AccountData.birthday ?? "");
         RequestLogin();
     }
+
+    // A reply of the web service that refuses the request, as opposed to a failure on the way or of the server.
+    private static bool IsRefusal(WebRequestUtil.ResponeData data) => !data.succeed && data.statusCode is >= 400 and < 500;
 
     private static T? TryParse<T>(MessageParser<T> parser, WebRequestUtil.ResponeData data) where T : class, IMessage<T>
     {

@@ -41,7 +41,7 @@ public static partial class WebRequestUtil
 
         internal static ResponeData HandleRequestFinish(HttpOutcome outcome)
         {
-            var data = new ResponeData();
+            var data = new ResponeData { statusCode = outcome.State == HttpFinalState.Finished ? (int)outcome.StatusCode : 0 };
             int status = (int)outcome.StatusCode;
             if (outcome.State == HttpFinalState.Finished && status is >= 200 and < 300)
             {

@@ -43,7 +43,7 @@ public static partial class WebRequestUtil
 
         internal static ResponeData HandleRequestFinish(HttpOutcome outcome)
         {
-            var data = new ResponeData();
+            var data = new ResponeData { statusCode = outcome.State == HttpFinalState.Finished ? (int)outcome.StatusCode : 0 };
             if (outcome.State == HttpFinalState.Finished && outcome.StatusCode == HttpStatusCode.OK)
             {
                 data.succeed = true;

@@ -13,6 +13,9 @@ public static partial class WebRequestUtil
 
         /// <summary>On success the reply body; none on failure.</summary>
         public byte[]? bytes;
+
+        /// <summary>The HTTP status of the reply; 0 when none arrived (the request failed on the way).</summary>
+        public int statusCode;
     }
 
     /// <summary>Called once, on the main thread, when a request has finished.</summary>

@@ -1,4 +1,7 @@
-/// <summary>The status of a map object in the map's status machine. Views start in <c>Idle</c>.</summary>
+/// <summary>
+/// The status of a unit: values 0 to 7 are the battle simulation's logic states (and the states the fighting scene
+/// plays on the views); the others belong to the map's view status machine. Views start in <c>Idle</c>.
+/// </summary>
 public enum StatusName
 {
     Idle = 0,

@@ -1,3 +1,4 @@
+using Engine;
 using Engine.Desktop;
 using LocalServer;
 
@@ -55,6 +56,28 @@ public abstract class GameWindowSession : IDisposable
         ui.PrivacyAgreement.confirmButton.onClick.Invoke();
         StepUntil(() => GameMgr.CurrentState == GameState.MergeScene && MapMgr.MapEnabled, "the merge scene bound");
         host.Step(5);
+    }
+
+    private static bool FingerAt((int X, int Y) p) =>
+        Input.touchCount == 1 && Input.GetTouch(0).position == new Vector2(p.X, Engine.Screen.height - p.Y);
+
+    // Press, move half the way in steps (each seen by the engine before the next), then send the rest of the way
+    // with the release, so that they reach the window together (as a quick release does).
+    protected void Drag((int X, int Y) from, (int X, int Y) to, int steps)
+    {
+        XPointer.Run($"mousemove {from.X} {from.Y}");
+        StepUntil(() => (Vector2)Input.mousePosition == new Vector2(from.X, Engine.Screen.height - from.Y), "the pointer at the start");
+        XPointer.Run("mousedown 1");
+        StepUntil(() => FingerAt(from), "the press");
+        for (int i = 1; i <= steps; i++)
+        {
+            var p = (from.X + (to.X - from.X) * i / (2 * steps), from.Y + (to.Y - from.Y) * i / (2 * steps));
+            XPointer.Run($"mousemove {p.Item1} {p.Item2}");
+            StepUntil(() => FingerAt(p), "the move to " + p);
+        }
+
+        XPointer.Run($"mousemove {to.X} {to.Y} mouseup 1");
+        StepUntil(() => !Input.GetMouseButton(0), "the release");
     }
 
     protected void StepUntil(Func<bool> condition, string what) =>

@@ -1,0 +1,83 @@
+using Engine;
+using Engine.Desktop;
+using KQFramework;
+
+namespace Desktop.Tests;
+
+/// <summary>
+/// The game as the program starts it, driven by real X pointer events: one of the camp's pair of 100701 dropped on
+/// the other is refused with the general toast 201000078, which stays a second, fades out and is gone about 1.8 s
+/// after the drop. Screenshots while it shows and after.
+/// </summary>
+public sealed class CampToastTests : GameWindowSession
+{
+    private const string Title = "Camp toast";
+    private static readonly string CaptureFolder = Path.Combine(AppContext.BaseDirectory, "captures");
+
+    public CampToastTests()
+        : base(Title, "camp-toast-", readDevices: true)
+    {
+    }
+
+    private static Camera MapCamera => ScreenGestureTool.Instance!.MapCamera!;
+
+    private static Vector3 CellCentre(Point cell) => MapMgr.GetWorld(cell) + new Vector3(0f, 0.75f, 0f);
+
+    private static (int X, int Y) Window(Point cell) => WindowPixel.Of(MapCamera, CellCentre(cell));
+
+    // Mean brightness (0-255) of a 9 x 9 pixel box.
+    private static float Brightness(CapturedFrame frame, (int X, int Y) at)
+    {
+        float sum = 0f;
+        for (int dy = -4; dy <= 4; dy++)
+        {
+            for (int dx = -4; dx <= 4; dx++)
+            {
+                var (r, g, b, _) = frame[at.X + dx, at.Y + dy];
+                sum += (r + g + b) / 3f;
+            }
+        }
+        return sum / 81f;
+    }
+
+    [Fact]
+    public void Dropping_one_of_the_pair_on_the_other_shows_the_three_of_a_kind_toast_which_is_gone_after_about_one_point_eight_seconds()
+    {
+        Directory.CreateDirectory(CaptureFolder);
+        EnterTheCampAsTheProgramDoes();
+        XPointer.MapWindow(Title);
+        MapObject dragged = MapMgr.GetEntity(new Point(6, 7))!;
+        MapObject other = MapMgr.GetEntity(new Point(6, 8))!;
+        Assert.Equal((100701, 100701), (dragged.Data!.Id, other.Data!.Id));
+        Vector3 middle = (CellCentre(dragged.StaticPos) + CellCentre(other.StaticPos)) / 2f;
+        MapCamera.transform.position = new Vector3(middle.x, middle.y, MapCamera.transform.position.z);
+        host.Step(5);
+
+        Drag(Window(dragged.StaticPos), Window(other.StaticPos), 8);
+        float dropped = Engine.Time.time;
+        StepUntil(() => AnimMgr.currentThirdLevelTipList.Count == 1, "the toast");
+        ThirdLevelTip toast = AnimMgr.currentThirdLevelTipList[0];
+        Assert.Equal(L10Mgr.GetText(201000078), toast.text!.text);
+        host.Step(10);
+        CapturedFrame shown = host.CaptureFrame();
+        shown.SavePng(Path.Combine(CaptureFolder, "camp-toast-shown.png"));
+
+        StepUntil(() => AnimMgr.currentThirdLevelTipList.Count == 0, "the toast gone");
+        float gone = Engine.Time.time - dropped;
+        host.Step(2);
+        CapturedFrame after = host.CaptureFrame();
+        after.SavePng(Path.Combine(CaptureFolder, "camp-toast-gone.png"));
+
+        Assert.InRange(gone, 1.7f, 2.1f);
+        // Refused: both stay on the map as they were, nothing merged.
+        Assert.True(dragged.Data!.Id == 100701 && other.Data!.Id == 100701, "merged");
+        Assert.Same(dragged, MapMgr.GetEntity(dragged.StaticPos));
+        Assert.Same(other, MapMgr.GetEntity(other.StaticPos));
+        Assert.NotEqual(dragged.StaticPos, other.StaticPos);
+        // The band behind the text darkens the map beside the text while the toast shows.
+        float half = toast.text.preferredWidth / 2f + 20f;
+        var beside = ScreenAssert.At(-half, 0f);
+        Assert.True(Brightness(shown, beside) < Brightness(after, beside) - 30f,
+            $"band at {beside}: {Brightness(shown, beside)} while shown, {Brightness(after, beside)} after");
+    }
+}

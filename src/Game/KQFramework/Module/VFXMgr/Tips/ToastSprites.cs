@@ -22,13 +22,8 @@ public static class ToastSprites
     {
         float x = u * 2f - 1f, y = v * 2f - 1f;
         float r = Mathf.Sqrt(x * x + y * y);
-        float a = MathF.Atan2(x, y);
-        // Star outline: radius swings between the inner and the outer points five times around.
-        float k = MathF.Cos(5f * a);
-        float edge = Mathf.Lerp(0.45f, 0.95f, (k + 1f) * 0.5f);
-        float inside = Mathf.Clamp01((edge - r) * 30f);
-        var gold = new Color(1f, 0.78f + 0.2f * (1f - r), 0.2f + 0.5f * (1f - r), 1f);
-        return new Color(gold.r, gold.g, gold.b, inside);
+        float inside = Mathf.Clamp01((StarEdge(MathF.Atan2(x, y)) - r) * 40f);
+        return new Color(1f, 0.78f + 0.2f * (1f - r), 0.2f + 0.5f * (1f - r), inside);
     });
 
     /// <summary>A warm light fading out from its centre, with twelve soft rays.</summary>
@@ -36,10 +31,26 @@ public static class ToastSprites
     {
         float x = u * 2f - 1f, y = v * 2f - 1f;
         float r = Mathf.Sqrt(x * x + y * y);
-        float rays = 0.55f + 0.45f * MathF.Cos(12f * MathF.Atan2(y, x));
-        float alpha = Mathf.Clamp01(1f - r) * (0.35f + 0.65f * rays) * 0.9f;
+        float rays = 0.5f + 0.5f * MathF.Cos(12f * MathF.Atan2(y, x));
+        float alpha = MathF.Pow(Mathf.Clamp01(1f - r), 0.8f) * (0.55f + 0.45f * rays);
         return new Color(1f, 0.93f, 0.55f, alpha);
     });
+
+    // The star's outline radius at an angle from its top point: straight edges between five outer points (0.95) and
+    // five inner ones (0.42).
+    private static float StarEdge(float angle)
+    {
+        const float outer = 0.95f, inner = 0.42f, half = MathF.PI / 5f;
+        float phi = MathF.Abs(((angle % (2f * half)) + 2f * half) % (2f * half) - half);
+        phi = half - phi;
+        // The edge from the outer point (angle 0) to the inner point (angle half), in polar form r = d / cos(phi - beta).
+        float px = inner * MathF.Cos(half) - outer, py = inner * MathF.Sin(half);
+        float nx = py, ny = -px;
+        float length = MathF.Sqrt(nx * nx + ny * ny);
+        float d = MathF.Abs(nx * outer) / length;
+        float beta = MathF.Atan2(ny, nx);
+        return d / MathF.Cos(phi - beta);
+    }
 
     [StaticReset]
     private static void ResetStatics() => made.Clear();

@@ -5,8 +5,8 @@ using Engine.UI;
 /// The stand-in templates of the toasts, which their pools register where no resource has the name:
 /// "FirstLevelTip" (text "content" under a 0.01 scaler, for the map's floating canvas), "SecondLevelTip" (text
 /// "text"), "ThirdLevelTip" (style 1: text "text" on the band "textBg" in "rectTrans"; style 2: large outlined
-/// "text2" in "rectTrans2"; a canvas group over both) and "LevelUpTip" (light, digit holders with their texts,
-/// title, star, and the placement "rectTransform" 100 above the middle, so the star lands in the middle).
+/// "text2" in "rectTrans2"; a canvas group over both) and "LevelUpTip" (light, star, digit holders with their
+/// texts, title, and the placement "rectTransform" 100 above the middle, so the star lands in the middle).
 /// </summary>
 public static class ToastTemplates
 {
@@ -59,6 +59,11 @@ public static class ToastTemplates
         light.sprite = ToastSprites.Light();
         light.raycastTarget = false;
         tip.backgroundLight = light;
+        // The star lands in the middle, under the digits.
+        Image star = UIFactory.Create<Image>("expStarImage", root, new Vector2(120f, 120f));
+        star.sprite = ToastSprites.Star();
+        star.raycastTarget = false;
+        tip.expStarImage = star;
         (tip.oldHundredsDigit, tip.oldHundredsDigitText) = Digit(root, "oldHundredsDigit");
         (tip.oldTenDigit, tip.oldTenDigitText) = Digit(root, "oldTenDigit");
         (tip.oldSingleDigit, tip.oldSingleDigitText) = Digit(root, "oldSingleDigit");
@@ -66,10 +71,6 @@ public static class ToastTemplates
         (tip.newTenDigit, tip.newTenDigitText) = Digit(root, "newTenDigit");
         (tip.newSingleDigit, tip.newSingleDigitText) = Digit(root, "newSingleDigit");
         tip.levelUpTipText = Label(root, "levelUpTipText", new Vector2(800f, 80f), 52f, Gold, 3f);
-        Image star = UIFactory.Create<Image>("expStarImage", root, new Vector2(120f, 120f));
-        star.sprite = ToastSprites.Star();
-        star.raycastTarget = false;
-        tip.expStarImage = star;
         return root.gameObject;
     }
 

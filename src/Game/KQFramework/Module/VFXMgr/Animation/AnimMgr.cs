@@ -61,13 +61,14 @@ public static partial class AnimMgr
     }
 
     /// <summary>
-    /// Ends the presentation state (disconnect, logout, data repair): every registered tween still active is
-    /// completed (moves land and call back, tween timers call back), then the rebuilds restore their objects, then
-    /// every toast and level-up tip goes back to its pool. The merge wiggles, the pop records, the devour timer and
-    /// the move delay stay.
+    /// Ends the presentation state (disconnect, logout, data repair): every toast and level-up tip goes back to its
+    /// pool, then every registered tween still active is completed (moves land and call back, tween timers call
+    /// back), then the rebuilds restore their objects. The merge wiggles, the pop records, the devour timer and the
+    /// move delay stay.
     /// </summary>
     public static void Clear()
     {
+        ClearPresentationState();
         var tweens = playingTweenList.ToArray();
         playingTweenList.Clear();
         foreach (var tween in tweens)
@@ -78,7 +79,6 @@ public static partial class AnimMgr
         var rebuilds = animMgrYopList.ToArray();
         animMgrYopList.Clear();
         foreach (var rebuild in rebuilds) rebuild.YopClear();
-        ClearPresentationState();
     }
 
     /// <summary>Back to the start state (relaunch and tests); running tweens are killed without completing.</summary>

@@ -54,6 +54,43 @@ public sealed class SaveTests
     }
 
     [Fact]
+    public async Task A_new_camp_holds_the_end_of_each_layout_objects_lifetime_so_every_launch_counts_to_it()
+    {
+        var now = new DateTimeOffset(2026, 3, 1, 0, 0, 0, TimeSpan.Zero);
+        await using ServerFixture server = ServerFixture.Start(Path.Combine(AppContext.BaseDirectory, "Fixtures", "lifetime-assets"), time: new ManualTime(now));
+        (uint user, string token) = await server.Register();
+        await server.Restart();
+        await using TestClient game = await server.LoginGame(user, token);
+
+        GetLoginDataResponse data = (await game.Request(12289)).Parse(GetLoginDataResponse.Parser);
+
+        MapObjectData timed = Cell(data, 0, 0)!;
+        Assert.Equal((520301u, 30000001u), (timed.Id, timed.OnlyId));
+        Assert.InRange(timed.Base.Time.Timestamp, now.ToUnixTimeSeconds() + 60, now.ToUnixTimeSeconds() + 90);
+        Assert.Equal((0L, 600), (Cell(data, 1, 0)!.Base.Time.Timestamp, Cell(data, 1, 0)!.Base.Time.OnlineTime));
+        Assert.Null(Cell(data, 2, 0));
+    }
+
+    [Theory]
+    // a reported end stamp, the stamp the save keeps (seconds, as the login reply carries it)
+    [InlineData(1_767_225_600_123L, 1_767_225_600L)]
+    [InlineData(1_767_225_600L, 1_767_225_600L)]
+    [InlineData(0L, 0L)]
+    public void End_stamps_the_client_reports_in_milliseconds_are_kept_in_seconds(long reported, long kept)
+    {
+        var save = new Saves.StartingSave(null, new StartingMaterials(), "1", new ServerLog()).Create("", "");
+        var editor = new Saves.SaveEditor(save);
+        ObjectInfo placed = Object(4, 4, 1001, 10000009);
+        placed.Object.Base.Time = new MapObjectTimeData { Timestamp = reported };
+        placed.Object.Collect = new MapObjectCollectData { Time = new MapObjectTimeData { Timestamp = reported }, ExtTime = new MapObjectTimeData { Timestamp = reported } };
+
+        Apply(editor, 12313, 2, new MergeObjectEvent { AddObject = { placed } });
+
+        MapObjectData held = Cell(save, 4, 4)!;
+        Assert.Equal((kept, kept, kept), (held.Base.Time.Timestamp, held.Collect.Time.Timestamp, held.Collect.ExtTime.Timestamp));
+    }
+
+    [Fact]
     public void Moves_lift_every_object_before_putting_any_down()
     {
         var save = new Saves.StartingSave(null, new StartingMaterials(), "1", new ServerLog()).Create("", "");

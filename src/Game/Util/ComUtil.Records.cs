@@ -23,15 +23,15 @@ public static partial class ComUtil
         new() { Count = count, Time = new Data.MapObjectTimeData { Timestamp = timestamp, OnlineTime = onLineTime } };
 
     /// <summary>
-    /// The whole record of an object: base (the special ball's lifetime, or the tap count and recharge end, else
-    /// empty), collect counts for a collectable object with a collect row, the stock summed by id, extend always.
+    /// The whole record of an object: base (the lifetime of an object that has one, as the special ball's, or the
+    /// tap count and recharge end, else empty), collect counts for a collectable object with a collect row, the stock summed by id, extend always.
     /// The upgrade experience is narrowed to 32 bits, and the narrowed value is written back to the object.
     /// </summary>
     public static Data.MapObjectData ConvertMapObjectGameDataToMapObjectData(MapObjectGameData d)
     {
         Data.MapObjectTimeData? baseTime = null;
         int tapCount = 0;
-        if (d.IsSpecialBall)
+        if (d.IsSpecialBall || (d.CanSurvivalTime && d.naturalDeathTableData?.liveTime is not null))
         {
             baseTime = d.naturalDeathTableData?.recordTimeType == 1
                 ? new Data.MapObjectTimeData { OnlineTime = (int)MapObjectGameData.PlayerOnlineSeconds() + (int)d.SurvivalRemainTime }

@@ -187,6 +187,30 @@ public class MapObjectTimerTests : MapFixture
     }
 
     [Fact]
+    public void ALifetimeGoesIntoTheRecordAndComesBackAfterARestart()
+    {
+        var living = new MapObjectGameData(60201);
+        living.SurvivalTimeStamp = Now + 7_000;
+
+        Data.MapObjectData record = ComUtil.ConvertMapObjectGameDataToMapObjectData(living);
+        // The server keeps the reported end in seconds, as the login data carries it.
+        record.Base.Time.Timestamp /= 1000;
+        var restarted = new MapObjectGameData(60201);
+        restarted.LoadEntityData_MergeScene(record);
+
+        Assert.Equal(Now + 7_000, restarted.SurvivalTimeStamp);
+        Assert.Equal(7f, restarted.SurvivalRemainTime, 1);
+    }
+
+    [Fact]
+    public void ALifetimeWithoutARecordIsDrawnFromItsRow()
+    {
+        var living = new MapObjectGameData(60201);
+        living.LoadEntityData_MergeScene(new Data.MapObjectData { Status = Data.MapObjectStatus.Normal, Base = new Data.MapObjectBaseData() });
+        Assert.Equal(10f, living.SurvivalRemainTime, 1);
+    }
+
+    [Fact]
     public void StockMergesArticlesOfOneId()
     {
         var data = new MapObjectGameData(30101);

@@ -124,7 +124,7 @@ public sealed class AccountStore
             }
             account = new Account(record, Path.Combine(folder, userId.ToString(CultureInfo.InvariantCulture)));
             Directory.CreateDirectory(account.Folder);
-            account.Save = starting.Create(request.Nickname, request.Avatar);
+            account.Save = starting.Create(request.Nickname, request.Avatar, time.GetUtcNow().ToUnixTimeSeconds());
             accounts[userId] = account;
         }
         string token = IssueToken(account);
@@ -287,7 +287,7 @@ public sealed class AccountStore
         {
             log.Warning("accounts", $"user {account.UserId} has no save file; starting a new save");
         }
-        account.Save = starting.Create("", "");
+        account.Save = starting.Create("", "", time.GetUtcNow().ToUnixTimeSeconds());
         return account.Save;
     }
 

@@ -17,6 +17,7 @@ internal sealed class ObjectDefaults
     private readonly Dictionary<uint, (int Min, int Max)> taps = [];
     private readonly Dictionary<uint, (int Count, int SpecialCount)> harvests = [];
     private readonly Dictionary<uint, int> ruins = [];
+    private readonly Dictionary<uint, (bool OnlineTime, int Min, int Max)> lifetimes = [];
     private readonly Random random;
 
     public ObjectDefaults(AssetFiles assets, ServerLog log, Random? random = null)
@@ -38,6 +39,13 @@ internal sealed class ObjectDefaults
         foreach (JsonElement row in assets.Rows("MapRuinsTableData", log))
         {
             ruins.TryAdd(Id(row), Int(row, "item"));
+        }
+        foreach (JsonElement row in assets.Rows("NaturalDeathTableData", log))
+        {
+            if (row.TryGetProperty("liveTime", out JsonElement live) && live.ValueKind == JsonValueKind.Object)
+            {
+                lifetimes.TryAdd(Id(row), (Int(row, "recordTimeType") == 1, Int(live, "min"), Int(live, "max")));
+            }
         }
     }
 
@@ -63,6 +71,21 @@ internal sealed class ObjectDefaults
             entity.Collect = new MapObjectCollectData { Count = count, ExtCount = harvest.SpecialCount };
         }
         return entity;
+    }
+
+    /// <summary>
+    /// The end of the lifetime of object <paramref name="id"/> when it starts living at <paramref name="nowSeconds"/>
+    /// with no online time yet, drawn from its natural-death row's range as the client draws it; null for an object
+    /// without one. Online-time lifetimes end at an online time, the others at a server second.
+    /// </summary>
+    public MapObjectTimeData? LifetimeEnd(uint id, long nowSeconds)
+    {
+        if (!lifetimes.TryGetValue(id, out (bool OnlineTime, int Min, int Max) life))
+        {
+            return null;
+        }
+        int seconds = life.Max > life.Min ? random.Next(life.Min, life.Max + 1) : life.Min;
+        return life.OnlineTime ? new MapObjectTimeData { OnlineTime = seconds } : new MapObjectTimeData { Timestamp = nowSeconds + seconds };
     }
 
     private static uint Id(JsonElement row) => row.TryGetProperty("id", out JsonElement id) && id.TryGetUInt32(out uint value) ? value : 0;

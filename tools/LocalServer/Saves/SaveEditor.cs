@@ -95,10 +95,34 @@ internal sealed class SaveEditor
         return found;
     }
 
-    /// <summary>Makes <paramref name="entity"/> the object anchored at <paramref name="cell"/>.</summary>
+    /// <summary>
+    /// Makes <paramref name="entity"/> the object anchored at <paramref name="cell"/>, its end stamps in seconds (see
+    /// <see cref="Seconds"/>).
+    /// </summary>
     public void Put(Coordinate cell, MapObjectData entity)
     {
+        ToSeconds(entity.Base?.Time);
+        ToSeconds(entity.Collect?.Time);
+        ToSeconds(entity.Collect?.ExtTime);
         Grid.Grid[StartingSave.CellKey(cell.X, cell.Y)] = new GridInfo { Coordinate = cell.Clone(), Entity = entity };
+    }
+
+    /// <summary>
+    /// An end stamp as the save keeps it, Unix seconds (what the login reply carries and the client reads). The
+    /// client reports the ends it keeps in milliseconds: a stamp past <see cref="MillisecondStamps"/> is one, and is
+    /// divided down; a stamp in seconds stays.
+    /// </summary>
+    public static long Seconds(long stamp) => stamp > MillisecondStamps ? stamp / 1000 : stamp;
+
+    /// <summary>Stamps above this are milliseconds: as seconds it lies past the year 5000, as milliseconds in 1973.</summary>
+    public const long MillisecondStamps = 100_000_000_000;
+
+    private static void ToSeconds(MapObjectTimeData? time)
+    {
+        if (time is not null)
+        {
+            time.Timestamp = Seconds(time.Timestamp);
+        }
     }
 
     /// <summary>Puts a reported object on its cell; a report of a bare cell changes nothing.</summary>

@@ -61,8 +61,11 @@ public sealed class StartingSave
     /// <summary>The table-set version the version reply reports.</summary>
     public string TableVersion { get; }
 
-    /// <summary>A fresh save for a new account.</summary>
-    public GetLoginDataResponse Create(string nickname, string avatar)
+    /// <summary>
+    /// A fresh save for a new account made at <paramref name="nowSeconds"/> (server time). The layout's objects with a
+    /// lifetime get their record now, holding the end of their life, so every launch counts down to the same end.
+    /// </summary>
+    public GetLoginDataResponse Create(string nickname, string avatar, long nowSeconds = 0)
     {
         var material = new MaterialData
         {
@@ -71,12 +74,22 @@ public sealed class StartingSave
             Ap = new LimitData { Count = startingActionPoints, Limit = startingActionPoints },
             Crown = new CrownData(),
         };
+        CampData startingCamp = camp.Clone();
+        foreach ((uint key, MapLayout.Cell cell) in layoutObjects)
+        {
+            if (!startingCamp.GridData.Grid.ContainsKey(key) && defaults.LifetimeEnd(cell.Entity, nowSeconds) is { } end)
+            {
+                MapObjectData entity = defaults.For(cell.Entity, cell.Instance, cell.X, cell.Y);
+                entity.Base.Time = end;
+                startingCamp.GridData.Grid[key] = new GridInfo { Coordinate = new Coordinate { X = cell.X, Y = cell.Y }, Entity = entity };
+            }
+        }
         return new GetLoginDataResponse
         {
             Base = new BaseData { Nickname = nickname, Avatar = avatar, Level = materials.Level },
             Game = new GameData
             {
-                Camp = camp.Clone(),
+                Camp = startingCamp,
                 Monster = new MonsterData(),
                 Tutorial = new Client.TutorialData(),
                 Setting = new GameSetting(),

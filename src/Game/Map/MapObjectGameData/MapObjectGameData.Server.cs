@@ -42,7 +42,9 @@ public partial class MapObjectGameData
             }
         }
 
-        if (naturalDeathTableData is not null && IsSpecialBall)
+        // Every lifetime is kept in the record, so a restart counts down to the same end; only the special ball must
+        // have one.
+        if (naturalDeathTableData is not null && (IsSpecialBall || data.Base?.Time is not null))
         {
             var time = data.Base?.Time;
             if (naturalDeathTableData.recordTimeType == 1)

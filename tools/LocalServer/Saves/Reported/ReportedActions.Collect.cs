@@ -19,7 +19,7 @@ internal static partial class ReportedActions
         else if (s.Find(e.Coordinate) is { } collected)
         {
             collected.Collect ??= new MapObjectCollectData();
-            MapObjectTimeData? end = e.CollectEndTime > 0 ? new MapObjectTimeData { Timestamp = e.CollectEndTime } : null;
+            MapObjectTimeData? end = e.CollectEndTime > 0 ? new MapObjectTimeData { Timestamp = SaveEditor.Seconds(e.CollectEndTime) } : null;
             if (e.Type == CollectType.Special)
             {
                 collected.Collect.ExtCount = collected.Collect.ExtCount == -1 ? -1 : Math.Max(0, collected.Collect.ExtCount - 1);

@@ -20,7 +20,7 @@ internal static partial class ReportedActions
             tapped.Base.Count = Math.Max(0, tapped.Base.Count - 1);
             if (e.ChargeEndTime > 0)
             {
-                tapped.Base.Time = new MapObjectTimeData { Timestamp = e.ChargeEndTime };
+                tapped.Base.Time = new MapObjectTimeData { Timestamp = SaveEditor.Seconds(e.ChargeEndTime) };
             }
             SaveEditor.AddStock(tapped, e.StockOutput);
         }

@@ -37,9 +37,14 @@ public sealed class CampPlayableRenderTests : GameWindowSession
         Assert.Equal(MapCameraSetup.CameraName, camera.name);
         bool OnScreen((int X, int Y) p) => p.X >= 0 && p.Y >= 0 && p.X < frame.Width && p.Y < frame.Height;
 
-        // An open land cell without an entity or cover, in view: its centre shows the land tile's colour.
+        // An open land cell without an entity or cover, in view, and nothing standing on the cells in front of it (whose
+        // pictures rise over it): its centre shows the land tile's colour.
         var land = MapMgr.LandTileMap!;
-        var open = MapMgr.MapGrids.Cast<MapGrid?>().Where(g => g is { Entity: null, Forest: null, Clound: null, Land: not null, Data.State: MapGridState.Unlocked })
+        var grids = MapMgr.MapGrids;
+        bool Bare(int x, int y) => x < 0 || y < 0 || x >= grids.GetLength(0) || y >= grids.GetLength(1) || grids[x, y] is not { } g
+            || g is { Entity: null, Forest: null, Clound: null };
+        bool Clear(Point p) => Enumerable.Range(0, 3).All(dx => Enumerable.Range(0, 3 - dx).All(dy => Bare(p.x - dx, p.y - dy)));
+        var open = grids.Cast<MapGrid?>().Where(g => g is { Entity: null, Forest: null, Clound: null, Land: not null, Data.State: MapGridState.Unlocked } && Clear(g.Data.Point))
             .Select(g => Pixel(camera, land.Coordinate2WorldPosition(g!.Data!.Point, true)))
             .Where(OnScreen).ToList();
         Assert.NotEmpty(open);

@@ -11,6 +11,8 @@ namespace ContentTool;
 /// CONTENT/NAME/AssetBundle (NAME defaults to "Android"), ready to be served with LocalServer --content CONTENT.</item>
 /// <item>version FOLDER [--output NAME] [--sha1]: writes the version list of FOLDER into it (default
 /// "versionInfo.txt", MD5 digests).</item>
+/// <item>art ROOT: draws the stand-in atlases and sounds of the content set of the repository at ROOT into
+/// ROOT/assets/Atlas and ROOT/assets/Sound (run by tools/content/build_content.py).</item>
 /// </list>
 /// </summary>
 public static class Program
@@ -22,6 +24,7 @@ public static class Program
             return args.FirstOrDefault() switch
             {
                 "build" when args.Length >= 3 => Build(args[1], args[2], Option(args, "--platform") ?? "Android"),
+                "art" when args.Length >= 2 => Art(args[1]),
                 "version" when args.Length >= 2 => Version(args[1], Option(args, "--output") ?? AssetBundleFormat.VersionFile, args.Contains("--sha1")),
                 _ => Usage(),
             };
@@ -63,6 +66,17 @@ public static class Program
         return 0;
     }
 
+    private static int Art(string root)
+    {
+        if (!Directory.Exists(Path.Combine(root, "assets", "TableData")))
+        {
+            Console.Error.WriteLine("ContentTool: no design tables under " + Path.Combine(root, "assets", "TableData"));
+            return 1;
+        }
+        Console.WriteLine("Artwork: " + ContentTool.Art.ArtBuilder.Write(root));
+        return 0;
+    }
+
     private static string? Option(string[] args, string name)
     {
         int i = Array.IndexOf(args, name);
@@ -73,6 +87,7 @@ public static class Program
     {
         Console.Error.WriteLine("usage: ContentTool build SOURCE CONTENT [--platform NAME]");
         Console.Error.WriteLine("       ContentTool version FOLDER [--output NAME] [--sha1]");
+        Console.Error.WriteLine("       ContentTool art ROOT");
         return 2;
     }
 }

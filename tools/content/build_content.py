@@ -1,12 +1,15 @@
 #!/usr/bin/env python3
-"""Builds the shipped design tables, text table and map layouts under assets/.
+"""Builds the shipped design tables, text table and map layouts under assets/, then the stand-in atlases and sounds.
 
 Every table is written with every member in the record's key order (taken from the one-row golden texts the table
 tests keep), in the compact form the game's JSON writer produces, so the files read back and write out unchanged.
+The atlases (assets/Atlas) and sounds (assets/Sound) are drawn from these tables and from the sprite names the
+game's code spells out, by `ContentTool art` (tools/ContentTool/Art; a sprite family gets its picture rule there).
 Run from the repository root:  python3 tools/content/build_content.py
 """
 import json
 import os
+import subprocess
 import sys
 
 ROOT = os.path.dirname(os.path.dirname(os.path.dirname(os.path.abspath(__file__))))
@@ -891,3 +894,11 @@ for table in sorted(os.listdir(GOLDEN)):
     with open(os.path.join(TABLES, table), "w", encoding="utf-8", newline="") as f:
         f.write(dump(ALL[name]))
 print(f"{len(ALL)} tables, {len(text_rows)} texts, {len(OBJECTS)} map objects")
+
+# ---------------------------------------------------------------- artwork
+
+art = subprocess.run(["dotnet", "run", "--project", os.path.join(ROOT, "tools", "ContentTool"), "-c", "Release", "-v", "q", "--",
+                      "art", ROOT], capture_output=True, text=True)
+if art.returncode != 0:
+    sys.exit("ContentTool art failed:\n" + art.stdout + art.stderr)
+print(art.stdout.strip().splitlines()[-1])

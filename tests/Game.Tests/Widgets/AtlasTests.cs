@@ -82,13 +82,16 @@ public sealed class AtlasTests : WidgetFixture
     }
 
     [Fact]
-    public void MissingAtlasesAndSpritesAreLoggedEveryTimeAndNotCached()
+    public void MissingAtlasesAndSpritesAreLoggedOnceAndNotCached()
     {
         Index();
         Assert.Null(UISpriteAtlasMgr.LoadSprite("x", "Chat"));
         Assert.Null(UISpriteAtlasMgr.LoadSprite("x", "Chat"));
-        Assert.Equal(2, Errors.Count(e => e == "Resource中不存在此图集:Chat"));
-        Assert.Contains("Resource下的Chat图集中没有图片：x", Warnings);
+        Assert.Null(UISpriteAtlasMgr.LoadSprite("y", "Chat"));
+        Assert.Null(UISpriteAtlasMgr.GetOneSpriteAtlas("Chat"));
+        Assert.Equal(1, Errors.Count(e => e == "Resource中不存在此图集:Chat"));
+        Assert.Equal(1, Warnings.Count(w => w == "Resource下的Chat图集中没有图片：x"));
+        Assert.Contains("Resource下的Chat图集中没有图片：y", Warnings);
 
         WriteAtlas(BuiltIn, "Chat", ("x", 0));
         ResMgr.Reset();

@@ -2,11 +2,13 @@ using Engine;
 using Universal.TileMapping;
 
 /// <summary>
-/// The stand-in views of map objects while the camp has no art of its own: a land tile is a checkerboard diamond with
-/// four edge pieces driven by land-edge rules; any other object is a box coloured by its id and sized by its area
-/// (the child named after the id carries the sprite), with anchors "top", "topIn", "bottomIn" and "bottom" for its
-/// overlays and a 2D collider on the layer the map picks; a cloud is a
-/// pale diamond on the cloud layer. Templates are built once per id, on first request.
+/// The views of map objects, their pictures from the map-object atlas family: a land tile is a checkerboard diamond
+/// ("{id}" and "{id}_dark") with four edge pieces ("{id}_EdgeDownRight" and so on) driven by land-edge rules; any
+/// other object is its picture "{id}" standing on the bottom corner of its land (the child named after the id carries
+/// the sprite), with anchors "top", "topIn", "bottomIn" and "bottom" for its overlays and a 2D collider on the layer
+/// the map picks; a cloud is its picture on the cloud layer. A picture the atlas lacks is drawn as a stand-in (a
+/// box coloured by the id, a flat diamond) after the atlas lookup has logged the name. Templates are built once per
+/// id, on first request.
 /// </summary>
 public static class MapObjectTemplates
 {
@@ -64,8 +66,8 @@ public static class MapObjectTemplates
         var centre = new CustomRuleTile.TilingRule
         {
             m_Neighbors = new[] { 0, 0, 0, 0, 1, 0, 0, 0, 0 },
-            m_SpriteRenderer = Piece("Centre", Diamond("LandBright", Bright, (_, _) => true), 0),
-            m_SpriteRenderer_Dark = Piece("CentreDark", Diamond("LandDark", Dark, (_, _) => true), 0),
+            m_SpriteRenderer = Piece("Centre", AtlasSprite(id) ?? Diamond("LandBright", Bright, (_, _) => true), 0),
+            m_SpriteRenderer_Dark = Piece("CentreDark", AtlasSprite(id + DarkSuffix) ?? Diamond("LandDark", Dark, (_, _) => true), 0),
             m_openBD = true,
             is_Important = true,
         };
@@ -76,7 +78,7 @@ public static class MapObjectTemplates
             var marks = new[] { 0, 0, 0, 0, 1, 0, 0, 0, 0 };
             marks[index] = 2;
             // The band along the side (sx, sy) of the diamond.
-            var sprite = Diamond(name, Edge, (u, v) => u * sx + v * sy > 0.7f);
+            var sprite = AtlasSprite(id + "_" + name) ?? Diamond(name, Edge, (u, v) => u * sx + v * sy > 0.7f);
             rules.Add(new CustomRuleTile.TilingRule { m_Neighbors = marks, m_SpriteRenderer = Piece(name, sprite, 1) });
         }
 
@@ -85,7 +87,7 @@ public static class MapObjectTemplates
         return root;
     }
 
-    /// <summary>A pickable box template for an object id, sized by its area and coloured by its id.</summary>
+    /// <summary>A pickable template for an object id: its atlas picture on its land, else a box sized by its area and coloured by its id.</summary>
     public static GameObject ObjectTemplate(string name)
     {
         int id = int.Parse(name, System.Globalization.CultureInfo.InvariantCulture);
@@ -93,24 +95,35 @@ public static class MapObjectTemplates
         var root = GameObject.CreateTemplate(name, typeof(MapObject));
         var body = new GameObject(name);
         body.transform.SetParent(root.transform, false);
-        var texture = new Texture(name, 32, 40);
-        uint hash = unchecked((uint)id * 2654435761u) >> 8;
-        texture.Fill(Color.FromBytes((byte)(80 + hash % 150), (byte)(60 + (hash >> 8) % 120), (byte)(120 + (hash >> 16) % 130)));
         var renderer = body.AddComponent<SpriteRenderer>();
-        renderer.sprite = new Sprite(name, texture, new Rect(0f, 0f, 32f, 40f), new Vector2(0.5f, 0f), PixelsPerUnit);
-        body.transform.localPosition = new Vector3(0f, 0.35f * area.y, 0f);
-        body.transform.localScale = new Vector3(area.x, area.y, 1f);
         var view = root.GetComponent<MapObject>()!;
         view.spriteRenderer = renderer;
+        float top;
+        if (AtlasSprite(name) is { } picture)
+        {
+            // The picture's pivot is the foot of the object: the bottom corner of its land, where the map places it.
+            renderer.sprite = picture;
+            top = picture.rect.height * (1f - picture.pivot.y) / picture.pixelsPerUnit;
+        }
+        else
+        {
+            var texture = new Texture(name, 32, 40);
+            uint hash = unchecked((uint)id * 2654435761u) >> 8;
+            texture.Fill(Color.FromBytes((byte)(80 + hash % 150), (byte)(60 + (hash >> 8) % 120), (byte)(120 + (hash >> 16) % 130)));
+            renderer.sprite = new Sprite(name, texture, new Rect(0f, 0f, 32f, 40f), new Vector2(0.5f, 0f), PixelsPerUnit);
+            body.transform.localPosition = new Vector3(0f, 0.35f * area.y, 0f);
+            body.transform.localScale = new Vector3(area.x, area.y, 1f);
+            top = (0.35f + 40f / PixelsPerUnit) * area.y;
+        }
 
-        // Anchors of the overlays and bubbles: the box's top and foot, and just inside them.
-        float top = (0.35f + 40f / PixelsPerUnit) * area.y;
+        // Anchors of the overlays and bubbles: the picture's top and foot, and just inside them.
         view.topTransform = Anchor(root.transform, "top", top);
         view.topInTransform = Anchor(root.transform, "topIn", top - 0.3f);
         view.bottomInTransform = Anchor(root.transform, "bottomIn", 0.3f);
         view.bottomTransform = Anchor(root.transform, "bottom", 0f);
 
-        // The collider covers the box, on the layer the map's gestures pick.
+        // The collider covers the middle of the object's land (not the picture rising over the cells behind it, which
+        // would take their clicks), on the layer the map's gestures pick.
         root.layer = Layer(MapLayers.MapObject);
         var collider = root.AddComponent<BoxCollider2D>();
         collider.size = new Vector2(1.6f * area.x, 1.1f * area.y);
@@ -126,7 +139,7 @@ public static class MapObjectTemplates
         return anchor;
     }
 
-    /// <summary>A cloud: a pale diamond over its area, on the cloud layer.</summary>
+    /// <summary>A cloud: its picture (else a pale diamond) over its area, on the cloud layer.</summary>
     public static GameObject CloudTemplate(string name, Point area)
     {
         var root = GameObject.CreateTemplate(name, typeof(MapObject));
@@ -134,13 +147,26 @@ public static class MapObjectTemplates
         var body = new GameObject(name);
         body.transform.SetParent(root.transform, false);
         var renderer = body.AddComponent<SpriteRenderer>();
-        renderer.sprite = Diamond("Cloud", Cloud, (_, _) => true);
-        float scale = (area.x + area.y) * 0.5f;
-        body.transform.localScale = new Vector3(scale, scale, 1f);
+        if (AtlasSprite(name) is { } picture)
+        {
+            renderer.sprite = picture;
+        }
+        else
+        {
+            renderer.sprite = Diamond("Cloud", Cloud, (_, _) => true);
+            float scale = (area.x + area.y) * 0.5f;
+            body.transform.localScale = new Vector3(scale, scale, 1f);
+        }
         renderer.sortingOrder = 10;
         root.GetComponent<MapObject>()!.spriteRenderer = renderer;
         return root;
     }
+
+    /// <summary>Suffix of a land tile's second checkerboard tone.</summary>
+    public const string DarkSuffix = "_dark";
+
+    // A picture of the map-object atlas family, or null (logged once by the atlas lookup) for the stand-in.
+    private static Sprite? AtlasSprite(string name) => SpriteAtlasUtil.LoadSprite(name, AtlasDef.MapObject);
 
     private static int Layer(string name)
     {

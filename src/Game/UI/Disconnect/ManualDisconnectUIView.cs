@@ -32,7 +32,7 @@ public sealed class ManualDisconnectUIView : IManualDisconnectView
 
     public void SetReconnectSprite(string atlas, string sprite)
     {
-        Sprite? found = Resources.Exists(atlas) ? Resources.Load<SpriteAtlas>(atlas)?.GetSprite(sprite) : null;
+        Sprite? found = UISpriteAtlasMgr.LoadSprite(sprite, atlas);
         reconnectImage.sprite = found;
         reconnectImage.color = found is not null ? Color.white
             : sprite == ManualDisconnectUICtrl.UnlockedSprite ? ManualDisconnectUITemplate.UnlockedColor : ManualDisconnectUITemplate.LockedColor;

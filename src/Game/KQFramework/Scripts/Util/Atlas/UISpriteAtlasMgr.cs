@@ -3,7 +3,9 @@ using Engine;
 /// <summary>
 /// Atlases by name from the hot-update content and the built-in resources, cached per source; atlas families
 /// (names holding "_" that several built-in atlases contain); sprites by sprite and atlas name, the hot-update copy
-/// first. A failed load is not cached. Main thread only.
+/// first. A failed load is not cached, so a missing atlas is looked for again at every request, but each missing
+/// atlas and each missing sprite is logged once (until <see cref="Clear"/>), not at every selection and drag that
+/// asks for it. Main thread only.
 /// </summary>
 public static class UISpriteAtlasMgr
 {
@@ -11,6 +13,8 @@ public static class UISpriteAtlasMgr
     private static readonly Dictionary<string, UISpriteAtlas> resourceAtlasDic = new(StringComparer.Ordinal);
     private static readonly Dictionary<string, List<string>> atlasNameDic = new(StringComparer.Ordinal);
     private static readonly List<string> atlasNameList = new();
+    private static readonly HashSet<string> reportedAtlases = new(StringComparer.Ordinal);
+    private static readonly HashSet<(string Atlas, string Sprite)> reportedSprites = new();
 
     /// <summary>The atlas sources (the resource manager's two sources and its resource index).</summary>
     public static IAtlasSource Source { get; set; } = new ResMgrAtlasSource();
@@ -39,7 +43,7 @@ public static class UISpriteAtlasMgr
             CheckResourceAtlas(atlasName);
             sprite = LoadSpriteFromAsset(spriteName, atlasName);
         }
-        if (sprite == null)
+        if (sprite == null && reportedSprites.Add((atlasName, spriteName)))
         {
             LogConsole.LogWarning("Resource下的" + atlasName + "图集中没有图片：" + spriteName);
         }
@@ -55,7 +59,7 @@ public static class UISpriteAtlasMgr
         {
             return atlas;
         }
-        LogConsole.LogError(string.Format("Resource中不存在此图集:{0}", atlasName));
+        ReportMissingAtlas(atlasName);
         return null;
     }
 
@@ -66,6 +70,8 @@ public static class UISpriteAtlasMgr
         resourceAtlasDic.Clear();
         atlasNameDic.Clear();
         atlasNameList.Clear();
+        reportedAtlases.Clear();
+        reportedSprites.Clear();
     }
 
     /// <summary>Clear and the default sources (relaunch, tests).</summary>
@@ -115,11 +121,19 @@ public static class UISpriteAtlasMgr
         UISpriteAtlas? atlas = Source.LoadFromResource(atlasName);
         if (atlas == null)
         {
-            LogConsole.LogError(string.Format("Resource中不存在此图集:{0}", atlasName));
+            ReportMissingAtlas(atlasName);
             return;
         }
         atlas.Init();
         resourceAtlasDic[atlasName] = atlas;
+    }
+
+    private static void ReportMissingAtlas(string atlasName)
+    {
+        if (reportedAtlases.Add(atlasName))
+        {
+            LogConsole.LogError(string.Format("Resource中不存在此图集:{0}", atlasName));
+        }
     }
 
     public static Sprite? LoadSpriteFromAsset(string spriteName, string atlasName)

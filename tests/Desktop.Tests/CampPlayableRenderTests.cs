@@ -7,8 +7,9 @@ namespace Desktop.Tests;
 
 /// <summary>
 /// The game started as the program starts it (its own map camera, its own object templates) against the local
-/// server: after the register panel the merge camp is drawn, its land tiles and objects visible, and an object under
-/// the pointer is picked by the map's gestures.
+/// server: after the register panel the merge camp is drawn from the shipped atlases without a missing picture, its
+/// land tiles and objects visible, an object under the pointer is picked by the map's gestures, and a click outlines
+/// it with the selection piece of the shared atlas.
 /// </summary>
 public sealed class CampPlayableRenderTests : GameWindowSession
 {
@@ -29,7 +30,26 @@ public sealed class CampPlayableRenderTests : GameWindowSession
     public void AfterTheRegisterPanelTheMergeCampIsDrawnAndItsObjectsArePickable()
     {
         Directory.CreateDirectory(CaptureFolder);
-        EnterTheCampAsTheProgramDoes();
+        var misses = new List<string>();
+        void OnEntry(LogEntry e)
+        {
+            if (e.Message.Contains("图集", StringComparison.Ordinal) || e.Message.Contains("is in no atlas", StringComparison.Ordinal)) misses.Add(e.Message);
+        }
+        LogConsole.EntryWritten += OnEntry;
+        try
+        {
+            EnterTheCampAsTheProgramDoes();
+            PlayTheCamp();
+        }
+        finally
+        {
+            LogConsole.EntryWritten -= OnEntry;
+        }
+        Assert.True(misses.Count == 0, "missing pictures on the way into the camp:\n" + string.Join("\n", misses.Distinct()));
+    }
+
+    private void PlayTheCamp()
+    {
         var frame = host.CaptureFrame();
         frame.SavePng(Path.Combine(CaptureFolder, "camp-playable.png"));
 
@@ -64,5 +84,15 @@ public sealed class CampPlayableRenderTests : GameWindowSession
         InputQueue.MouseMove(at.X, at.Y);
         host.Step();
         Assert.Equal(0, GestureBaseMgr.CountUIUnderPointer(null));
+
+        // A click selects it: its cell is outlined with the shared atlas's selection piece, not a stand-in.
+        InputQueue.MouseDown(0, at.X, at.Y);
+        host.Step();
+        InputQueue.MouseUp(0, at.X, at.Y);
+        StepUntil(() => PoolMgr_OutLine.clickOutLine.Count > 0, "the selection outline");
+        host.Step(3);
+        host.CaptureFrame().SavePng(Path.Combine(CaptureFolder, "camp-selected.png"));
+        var atlasTexture = UISpriteAtlasMgr.LoadSprite(MapObjectOutline.SELECT_OUTLINE_SQUARE, MapObjectOutline.Atlas)!.texture;
+        Assert.All(PoolMgr_OutLine.clickOutLine, o => Assert.Same(atlasTexture, o.range1!.sprite!.texture));
     }
 }

@@ -1,4 +1,5 @@
 using KQFramework;
+using LocalServer.Tcp;
 using Network;
 
 namespace LocalServer.Tests;
@@ -32,6 +33,41 @@ public sealed class ConnectionTests
         Assert.Contains(server.Log.Entries, e => e.Level == ServerLogLevel.Warning && e.Message.Contains("garbled stream", StringComparison.Ordinal));
         Assert.Equal(4098, (await good.Request(4097)).Cmd);
         Assert.Equal(0, (await good.Request(12291)).ResponseCode);
+    }
+
+    [Theory]
+    [InlineData(ServerLink.Game, false)]
+    [InlineData(ServerLink.Game, true)]
+    [InlineData(ServerLink.Chat, true)]
+    public async Task A_link_that_sends_no_whole_frame_for_the_idle_time_is_closed_while_a_beating_one_stays(ServerLink link, bool halfAFrame)
+    {
+        var idle = TimeSpan.FromSeconds(1);
+        await using ServerFixture server = ServerFixture.Start(limits: new ServerFixture.Limits(LinkIdle: idle));
+        int port = link == ServerLink.Game ? server.Host.GamePort : server.Host.ChatPort;
+        int heart = link == ServerLink.Game ? 4097 : 81921;
+        await using TestClient beating = await TestClient.Connect(port);
+        Assert.Equal(0, (await beating.Request(heart)).ResponseCode);
+        await using TestClient silent = await TestClient.Connect(port);
+        if (halfAFrame)
+        {
+            PackageHeader header = PackageHeader.GetMsgHeader(heart, 1);
+            byte[] frame = new Encoder(TestTables.Pair).Encode(ref header, [1, 2, 3, 4], true);
+            await silent.SendRaw(frame[..(frame.Length - 2)]);
+        }
+
+        var beats = Task.Run(async () =>
+        {
+            for (int i = 0; i < 8; i++)
+            {
+                Assert.Equal(0, (await beating.Request(heart)).ResponseCode);
+                await Task.Delay(idle / 4);
+            }
+        });
+
+        Assert.True(await silent.ClosedByServer());
+        await beats;
+        Assert.Equal(0, (await beating.Request(heart)).ResponseCode);
+        Assert.Contains(server.Log.Entries, e => e.Message.Contains("no whole frame", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -8,10 +8,15 @@ namespace LocalServer.Tests;
 public sealed class ServerFixture : IAsyncDisposable
 {
     private readonly TimeProvider time;
+    private readonly Limits limits;
 
-    private ServerFixture(string dataFolder, string? assetsFolder, string? contentFolder, TimeProvider time)
+    /// <summary>The server's time-outs and caps, where a test needs them small.</summary>
+    public sealed record Limits(TimeSpan? LinkIdle = null, TimeSpan? WebRequest = null, int? WebConnections = null);
+
+    private ServerFixture(string dataFolder, string? assetsFolder, string? contentFolder, TimeProvider time, Limits limits)
     {
         this.time = time;
+        this.limits = limits;
         DataFolder = dataFolder;
         AssetsFolder = assetsFolder;
         ContentFolder = contentFolder;
@@ -32,10 +37,10 @@ public sealed class ServerFixture : IAsyncDisposable
 
     public HttpClient Http { get; private set; }
 
-    public static ServerFixture Start(string? assetsFolder = null, string? contentFolder = null, TimeProvider? time = null)
+    public static ServerFixture Start(string? assetsFolder = null, string? contentFolder = null, TimeProvider? time = null, Limits? limits = null)
     {
         string data = Path.Combine(Path.GetTempPath(), "localserver-tests-" + Guid.NewGuid().ToString("N"));
-        return new ServerFixture(data, assetsFolder, contentFolder, time ?? TimeProvider.System);
+        return new ServerFixture(data, assetsFolder, contentFolder, time ?? TimeProvider.System, limits ?? new Limits());
     }
 
     /// <summary>Stops the server and starts a new one on the same data folder (new ports).</summary>
@@ -81,6 +86,9 @@ public sealed class ServerFixture : IAsyncDisposable
         ContentFolder = ContentFolder,
         FrameTables = TestTables.Pair,
         Time = time,
+        LinkIdleTimeout = limits.LinkIdle ?? TimeSpan.FromSeconds(90),
+        WebRequestTimeout = limits.WebRequest ?? TimeSpan.FromSeconds(10),
+        MaxWebConnections = limits.WebConnections ?? 64,
         TokenLifetime = TimeSpan.FromDays(1),
         TimeZoneOffset = TimeSpan.FromHours(8),
         Log = Log,

@@ -203,6 +203,10 @@ public sealed class WebServiceTests
     [InlineData("POST /api/v1/tool/feedback HTTP/1.1\r\nTransfer-Encoding: chunked\r\n\r\n0\r\n\r\n", "411")]
     [InlineData("POST /api/v1/tool/feedback HTTP/1.1\r\nContent-Length: 99999999\r\n\r\n", "413")]
     [InlineData("POST /api/v1/tool/feedback HTTP/1.1\r\nContent-Length: x\r\n\r\n", "400")]
+    [InlineData("GET /res/%00 HTTP/1.1\r\n\r\n", "400")]
+    [InlineData("GET /res/a%00b%0a HTTP/1.1\r\n\r\n", "400")]
+    [InlineData("GET /api/v1/tool/announcement%00 HTTP/1.1\r\n\r\n", "400")]
+    [InlineData("GET res/x HTTP/1.1\r\n\r\n", "400")]
     public async Task Malformed_http_gets_an_error_status_and_the_service_keeps_serving(string request, string status)
     {
         await using ServerFixture server = ServerFixture.Start();
@@ -218,5 +222,80 @@ public sealed class WebServiceTests
         }
         using HttpResponseMessage after = await server.Http.GetAsync("/api/v1/tool/announcement");
         Assert.Equal(HttpStatusCode.OK, after.StatusCode);
+    }
+
+    private static async Task<string?> StatusLine(System.Net.Sockets.TcpClient tcp)
+    {
+        using var reader = new StreamReader(tcp.GetStream(), leaveOpen: true);
+        using var bound = new CancellationTokenSource(TestClient.Bound);
+        return await reader.ReadLineAsync(bound.Token);
+    }
+
+    private static async Task<System.Net.Sockets.TcpClient> Open(ServerFixture server)
+    {
+        var tcp = new System.Net.Sockets.TcpClient();
+        await tcp.ConnectAsync(IPAddress.Loopback, server.Host.WebPort);
+        return tcp;
+    }
+
+    [Fact]
+    public async Task The_head_cap_holds_for_the_whole_head_even_when_it_arrives_in_one_piece()
+    {
+        await using ServerFixture server = ServerFixture.Start();
+        using System.Net.Sockets.TcpClient tcp = await Open(server);
+        string headers = string.Concat(Enumerable.Range(0, 40).Select(i => $"X-Filler-{i}: {new string('a', 500)}\r\n"));
+
+        await tcp.GetStream().WriteAsync(System.Text.Encoding.ASCII.GetBytes("GET /api/v1/tool/announcement HTTP/1.1\r\n" + headers + "\r\n"));
+
+        Assert.StartsWith("HTTP/1.1 431", await StatusLine(tcp), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public async Task A_request_that_does_not_arrive_in_time_gets_408_and_a_big_announced_body_is_not_waited_for_forever()
+    {
+        await using ServerFixture server = ServerFixture.Start(limits: new ServerFixture.Limits(WebRequest: TimeSpan.FromSeconds(1)));
+        using System.Net.Sockets.TcpClient silent = await Open(server);
+        using System.Net.Sockets.TcpClient halfBody = await Open(server);
+        await halfBody.GetStream().WriteAsync(System.Text.Encoding.ASCII.GetBytes("POST /api/v1/tool/feedback HTTP/1.1\r\nContent-Length: 1000000\r\n\r\nab"));
+
+        Assert.StartsWith("HTTP/1.1 408", await StatusLine(silent), StringComparison.Ordinal);
+        Assert.StartsWith("HTTP/1.1 408", await StatusLine(halfBody), StringComparison.Ordinal);
+        using HttpResponseMessage after = await server.Http.GetAsync("/api/v1/tool/announcement");
+        Assert.Equal(HttpStatusCode.OK, after.StatusCode);
+    }
+
+    [Fact]
+    public async Task Connections_beyond_the_cap_get_503_until_one_closes()
+    {
+        await using ServerFixture server = ServerFixture.Start(limits: new ServerFixture.Limits(WebConnections: 2));
+        using System.Net.Sockets.TcpClient first = await Open(server);
+        using System.Net.Sockets.TcpClient second = await Open(server);
+        await first.GetStream().WriteAsync("G"u8.ToArray());
+        await second.GetStream().WriteAsync("G"u8.ToArray());
+        using System.Net.Sockets.TcpClient third = await Open(server);
+        await third.GetStream().WriteAsync("GET /api/v1/tool/announcement HTTP/1.1\r\n\r\n"u8.ToArray());
+
+        Assert.StartsWith("HTTP/1.1 503", await StatusLine(third), StringComparison.Ordinal);
+        first.Dispose();
+        second.Dispose();
+        Assert.True(SpinWait.SpinUntil(() =>
+        {
+            using HttpResponseMessage again = server.Http.GetAsync("/api/v1/tool/announcement").GetAwaiter().GetResult();
+            return again.StatusCode == HttpStatusCode.OK;
+        }, TestClient.Bound));
+    }
+
+    [Theory]
+    [InlineData(18, HttpStatusCode.OK)]
+    [InlineData(19, HttpStatusCode.BadRequest)]
+    public async Task A_registration_nickname_longer_than_the_name_field_allows_is_refused(int bytes, HttpStatusCode expected)
+    {
+        await using ServerFixture server = ServerFixture.Start();
+        var request = new GenerateTokenEvent { Nickname = new string('n', bytes), DeviceIdentity = "|||ad|device|", Version = "1.0.0" };
+
+        using HttpResponseMessage reply = await server.Http.PostAsync("/api/v1/token/generate", new ByteArrayContent(request.ToByteArray()));
+
+        Assert.Equal(expected, reply.StatusCode);
+        Assert.Equal(expected == HttpStatusCode.OK ? 1 : 0, server.Host.Accounts.Count);
     }
 }

@@ -132,9 +132,9 @@ public sealed class LocalServerHost : IAsyncDisposable, IDisposable
     private void Open((int Web, int Game, int Chat) on)
     {
         SubstitutionTables tables = Options.FrameTables ?? SubstitutionTables.Default;
-        web = new HttpServer(on.Web, new WebService(this, Options.ContentFolder).Handle, Log);
-        game = new FrameServer(ServerLink.Game, on.Game, new GameService(this), tables, Options.MaxFrameLength, Log);
-        chat = new FrameServer(ServerLink.Chat, on.Chat, new ChatService(this), tables, Options.MaxFrameLength, Log);
+        web = new HttpServer(on.Web, new WebService(this, Options.ContentFolder).Handle, Log, Options.WebRequestTimeout, Options.MaxWebConnections);
+        game = new FrameServer(ServerLink.Game, on.Game, new GameService(this), tables, Options.MaxFrameLength, Options.LinkIdleTimeout, Log);
+        chat = new FrameServer(ServerLink.Chat, on.Chat, new ChatService(this), tables, Options.MaxFrameLength, Options.LinkIdleTimeout, Log);
         ports = (web.Port, game.Port, chat.Port);
     }
 

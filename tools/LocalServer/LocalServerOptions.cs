@@ -57,6 +57,18 @@ public sealed class LocalServerOptions
     /// <summary>The largest frame a client may send, in bytes after the length field; a larger one closes that client.</summary>
     public int MaxFrameLength { get; init; } = 1024 * 1024;
 
+    /// <summary>
+    /// How long a game or chat connection may go without sending a whole frame before it is closed: three heartbeat
+    /// time-outs of 30 s, when the client gives the link up itself. A half-sent frame does not count.
+    /// </summary>
+    public TimeSpan LinkIdleTimeout { get; init; } = TimeSpan.FromSeconds(90);
+
+    /// <summary>How long a web request may take to arrive whole; a slower one gets 408.</summary>
+    public TimeSpan WebRequestTimeout { get; init; } = TimeSpan.FromSeconds(10);
+
+    /// <summary>The most web connections served at once; more get 503.</summary>
+    public int MaxWebConnections { get; init; } = 64;
+
     /// <summary>The clock of the server's time, token expiry and save times.</summary>
     public TimeProvider Time { get; init; } = TimeProvider.System;
 

@@ -8,7 +8,8 @@ namespace LocalServer.Tcp;
 /// <summary>
 /// One client connection of a <see cref="FrameServer"/>: its own frame decoder, a receive loop that hands each
 /// frame to the service in order, and serialised sends. A garbled stream (wrong header letters, an oversized frame)
-/// closes this connection only, with the reason logged. The account is set by a successful login.
+/// closes this connection only, with the reason logged, and so does a connection that sends no whole frame for the
+/// idle time-out (bytes of a half-sent frame do not count). The account is set by a successful login.
 /// </summary>
 public sealed class ClientSession
 {
@@ -19,10 +20,12 @@ public sealed class ClientSession
     private readonly SemaphoreSlim sendGate = new(1, 1);
     private readonly CancellationTokenSource closing = new();
     private readonly FrameServer server;
+    private readonly TimeSpan idleTimeout;
     private int closed;
 
-    internal ClientSession(FrameServer server, TcpClient client, long id, Encoder encoder, Decoder decoder)
+    internal ClientSession(FrameServer server, TcpClient client, long id, Encoder encoder, Decoder decoder, TimeSpan idleTimeout)
     {
+        this.idleTimeout = idleTimeout;
         this.server = server;
         this.client = client;
         this.encoder = encoder;
@@ -86,11 +89,23 @@ public sealed class ClientSession
     internal async Task Run(IFrameService service)
     {
         var buffer = new byte[8192];
+        using var idle = CancellationTokenSource.CreateLinkedTokenSource(closing.Token);
+        idle.CancelAfter(idleTimeout);
         try
         {
             while (!IsClosed)
             {
-                int read = await stream.ReadAsync(buffer, closing.Token).ConfigureAwait(false);
+                int read;
+                try
+                {
+                    read = await stream.ReadAsync(buffer, idle.Token).ConfigureAwait(false);
+                }
+                catch (OperationCanceledException) when (idle.IsCancellationRequested && !closing.IsCancellationRequested)
+                {
+                    server.Log.Warning(server.Name, $"{this}: no whole frame for {idleTimeout.TotalSeconds} s, closing");
+                    Close("idle");
+                    break;
+                }
                 if (read == 0)
                 {
                     Close("closed by the client");
@@ -100,6 +115,11 @@ public sealed class ClientSession
                 foreach (PackageBody frame in frames)
                 {
                     await service.OnFrame(this, frame).ConfigureAwait(false);
+                }
+                if (frames.Count > 0)
+                {
+                    // The idle time counts from the last whole frame answered, not from half a frame.
+                    idle.CancelAfter(idleTimeout);
                 }
                 if (decoder.LastError is { } error)
                 {

@@ -16,12 +16,14 @@ internal sealed class FrameServer : IAsyncDisposable
     private readonly SubstitutionTables tables;
     private readonly Encoder encoder;
     private readonly int maxFrameLength;
+    private readonly TimeSpan idleTimeout;
     private readonly ConcurrentDictionary<long, ClientSession> sessions = new();
     private readonly ConcurrentDictionary<long, Task> running = new();
     private long nextId;
 
-    public FrameServer(ServerLink link, int port, IFrameService service, SubstitutionTables tables, int maxFrameLength, ServerLog log)
+    public FrameServer(ServerLink link, int port, IFrameService service, SubstitutionTables tables, int maxFrameLength, TimeSpan idleTimeout, ServerLog log)
     {
+        this.idleTimeout = idleTimeout;
         Link = link;
         Name = link == ServerLink.Game ? "game" : "chat";
         this.service = service;
@@ -49,7 +51,7 @@ internal sealed class FrameServer : IAsyncDisposable
     {
         client.NoDelay = true;
         long id = Interlocked.Increment(ref nextId);
-        var session = new ClientSession(this, client, id, encoder, new Decoder(tables, maxFrameLength));
+        var session = new ClientSession(this, client, id, encoder, new Decoder(tables, maxFrameLength), idleTimeout);
         sessions[id] = session;
         Log.Info(Name, $"{session} connected");
         running[id] = Task.Run(async () =>

@@ -20,6 +20,7 @@ public sealed record HttpResponse(int Status, string ContentType, byte[] Body)
         403 => "Forbidden",
         404 => "Not Found",
         405 => "Method Not Allowed",
+        408 => "Request Timeout",
         411 => "Length Required",
         413 => "Content Too Large",
         431 => "Request Header Fields Too Large",

@@ -5,22 +5,31 @@ namespace LocalServer.Web;
 
 /// <summary>
 /// A small HTTP/1.1 server on a loopback TCP listener: one request per connection (every reply says
-/// "Connection: close"), bodies by Content-Length only, heads up to 16 KiB and bodies up to 1 MiB. Enough for the
-/// web service's protobuf and JSON exchanges and for static files; nothing outside 127.0.0.1 can reach it.
+/// "Connection: close"), bodies by Content-Length only, heads (request line and headers together) up to 16 KiB and
+/// bodies up to 1 MiB, read as they arrive. A request must arrive whole within the request time-out (else 408), at
+/// most the connection cap are served at once (more get 503), and a path that is not a
+/// plain absolute path (control characters, NUL) gets 400. Enough for the web service's protobuf and JSON exchanges
+/// and for static files; nothing outside 127.0.0.1 can reach it.
 /// </summary>
 internal sealed class HttpServer : IAsyncDisposable
 {
-    private const int MaxHeadBytes = 16 * 1024;
-    private const int MaxBodyBytes = 1024 * 1024;
+    public const int MaxHeadBytes = 16 * 1024;
+    public const int MaxBodyBytes = 1024 * 1024;
+    private const int ReadChunk = 8192;
 
     private readonly LoopbackListener listener;
     private readonly Func<HttpRequest, HttpResponse> handler;
     private readonly ServerLog log;
+    private readonly TimeSpan requestTimeout;
+    private readonly int maxOpen;
+    private int open;
 
-    public HttpServer(int port, Func<HttpRequest, HttpResponse> handler, ServerLog log)
+    public HttpServer(int port, Func<HttpRequest, HttpResponse> handler, ServerLog log, TimeSpan requestTimeout, int maxOpenConnections)
     {
         this.handler = handler;
         this.log = log;
+        this.requestTimeout = requestTimeout;
+        maxOpen = maxOpenConnections;
         listener = new LoopbackListener(port, client => _ = Task.Run(() => Serve(client)));
     }
 
@@ -30,10 +39,18 @@ internal sealed class HttpServer : IAsyncDisposable
     {
         using (client)
         {
+            int now = Interlocked.Increment(ref open);
             try
             {
+                if (now > maxOpen)
+                {
+                    log.Warning("web", $"{now - 1} connections open; refusing another");
+                    await TryWrite(client, HttpResponse.Error(503, "too many connections")).ConfigureAwait(false);
+                    return;
+                }
+                using var deadline = new CancellationTokenSource(requestTimeout);
                 NetworkStream stream = client.GetStream();
-                HttpResponse response = await ReadRequest(stream).ConfigureAwait(false) is { } request
+                HttpResponse response = await ReadRequest(stream, deadline.Token).ConfigureAwait(false) is { } request
                     ? Handle(request)
                     : HttpResponse.Error(400, "malformed request");
                 await Write(stream, response).ConfigureAwait(false);
@@ -42,6 +59,11 @@ internal sealed class HttpServer : IAsyncDisposable
             {
                 await TryWrite(client, HttpResponse.Error(e.Status, e.Message)).ConfigureAwait(false);
             }
+            catch (OperationCanceledException)
+            {
+                log.Warning("web", $"request not received within {requestTimeout.TotalSeconds} s; closing");
+                await TryWrite(client, HttpResponse.Error(408, "request timed out")).ConfigureAwait(false);
+            }
             catch (Exception e) when (e is IOException or SocketException or ObjectDisposedException)
             {
                 log.Warning("web", "connection ended early: " + e.Message);
@@ -49,6 +71,10 @@ internal sealed class HttpServer : IAsyncDisposable
             catch (Exception e)
             {
                 log.Error("web", "request failed: " + e);
+            }
+            finally
+            {
+                Interlocked.Decrement(ref open);
             }
         }
     }
@@ -66,41 +92,46 @@ internal sealed class HttpServer : IAsyncDisposable
         }
     }
 
-    private static async Task TryWrite(TcpClient client, HttpResponse response)
+    private async Task TryWrite(TcpClient client, HttpResponse response)
     {
         try
         {
-            await Write(client.GetStream(), response).ConfigureAwait(false);
+            using var deadline = new CancellationTokenSource(requestTimeout);
+            await Write(client.GetStream(), response, deadline.Token).ConfigureAwait(false);
         }
-        catch (Exception e) when (e is IOException or SocketException or ObjectDisposedException or InvalidOperationException)
+        catch (Exception e) when (e is IOException or SocketException or ObjectDisposedException or InvalidOperationException or OperationCanceledException)
         {
             // The peer is gone; nothing to tell it.
         }
     }
 
-    private static async Task<HttpRequest?> ReadRequest(NetworkStream stream)
+    private static async Task<HttpRequest?> ReadRequest(NetworkStream stream, CancellationToken deadline)
     {
         var head = new List<byte>(512);
-        var buffer = new byte[4096];
+        var buffer = new byte[ReadChunk];
         int headEnd = -1;
         int read;
         while (headEnd < 0)
         {
-            read = await stream.ReadAsync(buffer).ConfigureAwait(false);
+            read = await stream.ReadAsync(buffer, deadline).ConfigureAwait(false);
             if (read == 0)
             {
                 return null;
             }
             head.AddRange(buffer.AsSpan(0, read));
             headEnd = FindHeadEnd(head);
-            if (headEnd < 0 && head.Count > MaxHeadBytes)
+            if (headEnd < 0 && head.Count > MaxHeadBytes + 3)
             {
                 throw new RequestTooLargeException(431, "request head too large");
             }
         }
+        if (headEnd > MaxHeadBytes)
+        {
+            throw new RequestTooLargeException(431, "request head too large");
+        }
         string[] lines = Encoding.ASCII.GetString(head.GetRange(0, headEnd).ToArray()).Split("\r\n");
         string[] start = lines[0].Split(' ');
-        if (start.Length != 3 || !start[2].StartsWith("HTTP/1.", StringComparison.Ordinal))
+        if (start.Length != 3 || !start[2].StartsWith("HTTP/1.", StringComparison.Ordinal) || !start[1].StartsWith('/'))
         {
             return null;
         }
@@ -128,20 +159,25 @@ internal sealed class HttpServer : IAsyncDisposable
         {
             throw new RequestTooLargeException(413, "request body too large");
         }
-        var body = new byte[length];
-        int have = Math.Min(length, head.Count - (headEnd + 4));
-        head.CopyTo(headEnd + 4, body, 0, have);
-        while (have < length)
+        // The body grows with the bytes that arrive, never to more than the announced length.
+        int early = Math.Min(length, head.Count - (headEnd + 4));
+        using var body = new MemoryStream(early);
+        body.Write(CollectionsMarshalBytes(head, headEnd + 4, early));
+        while (body.Length < length)
         {
-            read = await stream.ReadAsync(body.AsMemory(have)).ConfigureAwait(false);
+            read = await stream.ReadAsync(buffer.AsMemory(0, (int)Math.Min(buffer.Length, length - body.Length)), deadline).ConfigureAwait(false);
             if (read == 0)
             {
                 return null;
             }
-            have += read;
+            body.Write(buffer, 0, read);
         }
-        return new HttpRequest(start[0], start[1], headers, body);
+        var request = new HttpRequest(start[0], start[1], headers, body.ToArray());
+        return request.Path.Any(char.IsControl) ? null : request;
     }
+
+    private static ReadOnlySpan<byte> CollectionsMarshalBytes(List<byte> bytes, int start, int count) =>
+        System.Runtime.InteropServices.CollectionsMarshal.AsSpan(bytes).Slice(start, count);
 
     private static int FindHeadEnd(List<byte> bytes)
     {
@@ -155,13 +191,13 @@ internal sealed class HttpServer : IAsyncDisposable
         return -1;
     }
 
-    private static async Task Write(NetworkStream stream, HttpResponse response)
+    private static async Task Write(NetworkStream stream, HttpResponse response, CancellationToken cancel = default)
     {
         string head = $"HTTP/1.1 {response.Status} {HttpResponse.Reason(response.Status)}\r\n" +
                       $"Content-Type: {response.ContentType}\r\nContent-Length: {response.Body.Length}\r\nConnection: close\r\n\r\n";
-        await stream.WriteAsync(Encoding.ASCII.GetBytes(head)).ConfigureAwait(false);
-        await stream.WriteAsync(response.Body).ConfigureAwait(false);
-        await stream.FlushAsync().ConfigureAwait(false);
+        await stream.WriteAsync(Encoding.ASCII.GetBytes(head), cancel).ConfigureAwait(false);
+        await stream.WriteAsync(response.Body, cancel).ConfigureAwait(false);
+        await stream.FlushAsync(cancel).ConfigureAwait(false);
     }
 
     public ValueTask DisposeAsync() => listener.DisposeAsync();

@@ -105,6 +105,12 @@ internal sealed class WebService
     // Reads: userId, token, isRegister, registerVersion, dateOfBirth.
     private HttpResponse GenerateToken(GenerateTokenEvent request)
     {
+        if (AccountText.TooLong(request.Nickname, ("avatar", request.Avatar), ("platformIdentity", request.PlatformIdentity),
+            ("deviceIdentity", request.DeviceIdentity), ("version", request.Version), ("device", request.Device), ("country", request.Country)) is { } field)
+        {
+            Log.Warning("web", $"registration refused: {field} is longer than the client allows");
+            return HttpResponse.Error(400, field + " too long");
+        }
         if (request.PlatformType != PlatformType.Nil && Accounts.FindByPlatform((int)request.PlatformType, request.PlatformIdentity) is { } known)
         {
             string renewed = Accounts.IssueToken(known);
@@ -146,6 +152,10 @@ internal sealed class WebService
         if (request.Identity.Length == 0 || request.Type == PlatformType.Nil)
         {
             return HttpResponse.Error(400, "no platform account");
+        }
+        if (AccountText.TooLong("", ("identity", request.Identity)) is not null)
+        {
+            return HttpResponse.Error(400, "identity too long");
         }
         if (Accounts.FindByPlatform((int)request.Type, request.Identity) is { } owner && owner.UserId != account.UserId)
         {
@@ -198,6 +208,10 @@ internal sealed class WebService
         if (contentRoot is null)
         {
             return HttpResponse.Error(404, "no content folder");
+        }
+        if (relative.Any(char.IsControl) || relative.IndexOfAny(Path.GetInvalidPathChars()) >= 0)
+        {
+            return HttpResponse.Error(404, "no such file");
         }
         string full = Path.GetFullPath(Path.Combine(contentRoot, relative));
         string rootWithSeparator = contentRoot.EndsWith(Path.DirectorySeparatorChar) ? contentRoot : contentRoot + Path.DirectorySeparatorChar;

@@ -13,6 +13,10 @@ internal static partial class ReportedActions
     [Report(12297)]
     private static void UpdateNickname(SaveEditor s, UpdateNicknameEvent e)
     {
+        if (Accounts.AccountText.TooLong(e.Nickname) is not null)
+        {
+            throw new CommandRefusedException(Status.RequestError, $"nickname of {System.Text.Encoding.UTF8.GetByteCount(e.Nickname)} bytes is longer than the client allows");
+        }
         s.Save.Base.Nickname = e.Nickname;
         s.Save.Base.ModifyNicknameCount++;
         s.Add(Variable.Diamond, -(long)e.Diamond);

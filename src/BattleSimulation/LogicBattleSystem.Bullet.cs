@@ -7,6 +7,23 @@ public partial class LogicBattleSystem
     /// <summary>The battle's bullets in firing order, from firing until the view hands them back.</summary>
     public IReadOnlyList<LogicBulletBase> BulletList => bulletList;
 
+    /// <summary>A bullet from the shooter at the target, appended to the battle's bullets.</summary>
+    public LogicBulletBase? GetOneLogicBullet(LogicMapObject shooter, LogicMapObject target)
+    {
+        LogicBulletBase bullet = bulletPool.GetInstance();
+        bullet.shooterIndex = shooter.index;
+        bullet.hitIndex = target.index;
+        bullet.isAlive = true;
+        bulletList.Add(bullet);
+        return bullet;
+    }
+
+    /// <summary>Lists a fired bullet in the step's output frame.</summary>
+    public void AddBullet(LogicBulletBase? bullet)
+    {
+        if (bullet is not null) currentFrameOutputData?.addBullets.Add(bullet);
+    }
+
     /// <summary>One update of every bullet.</summary>
     private void BulletCompute()
     {

@@ -66,7 +66,7 @@ public class StatusMachineTests
 
         var dealt = new List<int>();
         var steps = new List<int>();
-        for (int step = 0; dealt.Count < hits.Length; step++)
+        for (int step = 0; dealt.Count < hits.Length && step < 1000; step++)
         {
             int before = tower.runtimeData.attackedNumber;
             run.Steps(1);

@@ -43,7 +43,13 @@ public static class TestRows
         .Add(MapObject(Ranged, CombatUnitEnum.Hero))
         .Add(MonsterRow(Ranged, soldiers: 1, bulletId: 9001, range: 4))
         .Add(MapObject(Dummy, CombatUnitEnum.None))
-        .Add(MonsterRow(Dummy, soldiers: 1));
+        .Add(Durable(MonsterRow(Dummy, soldiers: 1)));
+
+    private static BattleMonsterRow Durable(BattleMonsterRow row)
+    {
+        row.bloodVolume = 1000000;
+        return row;
+    }
 
     public static BattleMapObjectRow MapObject(int id, CombatUnitEnum kind, int level = 1) =>
         new() { id = id, defensiveType = (int)kind, level = level };

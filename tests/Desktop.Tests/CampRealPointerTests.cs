@@ -18,15 +18,6 @@ public sealed class CampRealPointerTests : GameWindowSession
     {
     }
 
-    private Camera MapCamera => ScreenGestureTool.Instance!.MapCamera!;
-
-    // Window pixels (top-left origin) of a world point.
-    private (int X, int Y) Window(Vector3 world) => WindowPixel.Of(MapCamera, world);
-
-    private static Vector3 CellCentre(Point cell) => MapMgr.GetWorld(cell) + new Vector3(0f, 0.75f, 0f);
-
-    private static bool Inside((int X, int Y) p) => p.X >= 150 && p.Y >= 150 && p.X < Engine.Screen.width - 150 && p.Y < Engine.Screen.height - 150;
-
     [Fact]
     public void ARealDragPansTheCampAndADroppedObjectLandsUnderThePointer()
     {
@@ -51,23 +42,8 @@ public sealed class CampRealPointerTests : GameWindowSession
         Assert.True(MapCamera.transform.position.x > start.x + 1f, $"the camera stayed at {MapCamera.transform.position} from {start}");
 
         // A draggable 1 x 1 object in view with a free open cell two cells to its right, also in view.
-        MapObject? item = null;
-        Point target = default;
-        foreach (var view in MapMgr.EntityDict.Values.SelectMany(d => d.Values))
-        {
-            if (view.Data?.BasicTableData is not { canDrag: true, detachGrid: false } || view.Data.Area != Point.one || !view.IsPurified) continue;
-            var to = view.StaticPos + new Point(2, 0);
-            if (MapMgr.GetMapGrid(to) is { Entity: null, Land: not null, Data.State: MapGridState.Unlocked } &&
-                Inside(Window(CellCentre(view.StaticPos))) && Inside(Window(CellCentre(to))))
-            {
-                item = view;
-                target = to;
-                break;
-            }
-        }
-
-        Assert.NotNull(item);
-        Drag(Window(CellCentre(item!.StaticPos)), Window(CellCentre(target)), 8);
+        var (item, target) = Assert.Single(MovableInView(1));
+        Drag(Window(CellCentre(item.StaticPos)), Window(CellCentre(target)), 8);
         host.Step(30);
         host.CaptureFrame().SavePng(Path.Combine(CaptureFolder, "camp-real-pointer-drop.png"));
         Assert.Same(item, MapMgr.GetEntity(target));

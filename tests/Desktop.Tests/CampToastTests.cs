@@ -19,26 +19,7 @@ public sealed class CampToastTests : GameWindowSession
     {
     }
 
-    private static Camera MapCamera => ScreenGestureTool.Instance!.MapCamera!;
-
-    private static Vector3 CellCentre(Point cell) => MapMgr.GetWorld(cell) + new Vector3(0f, 0.75f, 0f);
-
-    private static (int X, int Y) Window(Point cell) => WindowPixel.Of(MapCamera, CellCentre(cell));
-
-    // Mean brightness (0-255) of a 9 x 9 pixel box.
-    private static float Brightness(CapturedFrame frame, (int X, int Y) at)
-    {
-        float sum = 0f;
-        for (int dy = -4; dy <= 4; dy++)
-        {
-            for (int dx = -4; dx <= 4; dx++)
-            {
-                var (r, g, b, _) = frame[at.X + dx, at.Y + dy];
-                sum += (r + g + b) / 3f;
-            }
-        }
-        return sum / 81f;
-    }
+    private static (int X, int Y) Window(Point cell) => Window(CellCentre(cell));
 
     [Fact]
     public void Dropping_one_of_the_pair_on_the_other_shows_the_three_of_a_kind_toast_which_is_gone_after_about_one_point_eight_seconds()

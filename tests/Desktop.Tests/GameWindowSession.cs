@@ -58,6 +58,53 @@ public abstract class GameWindowSession : IDisposable
         host.Step(5);
     }
 
+    protected static Camera MapCamera => ScreenGestureTool.Instance!.MapCamera!;
+
+    /// <summary>The window pixel (top-left origin) of a world point of the map.</summary>
+    protected static (int X, int Y) Window(Vector3 world) => WindowPixel.Of(MapCamera, world);
+
+    protected static Vector3 CellCentre(Point cell) => MapMgr.GetWorld(cell) + new Vector3(0f, 0.75f, 0f);
+
+    /// <summary>Well inside the window, away from its edges (where a drag moves the camera).</summary>
+    protected static bool Inside((int X, int Y) p) => p.X >= 150 && p.Y >= 150 && p.X < Engine.Screen.width - 150 && p.Y < Engine.Screen.height - 150;
+
+    /// <summary>
+    /// Draggable 1 x 1 objects in view, each with the free open cell two cells to its right, also in view; the first
+    /// <paramref name="count"/> whose cells and targets do not overlap.
+    /// </summary>
+    protected static List<(MapObject Item, Point Target)> MovableInView(int count)
+    {
+        var found = new List<(MapObject, Point)>();
+        var used = new HashSet<Point>();
+        foreach (var view in MapMgr.EntityDict.Values.SelectMany(d => d.Values))
+        {
+            if (view.Data?.BasicTableData is not { canDrag: true, detachGrid: false } || view.Data.Area != Point.one || !view.IsPurified) continue;
+            var to = view.StaticPos + new Point(2, 0);
+            if (MapMgr.GetMapGrid(to) is { Entity: null, Land: not null, Data.State: MapGridState.Unlocked } &&
+                Inside(Window(CellCentre(view.StaticPos))) && Inside(Window(CellCentre(to))) && used.Add(view.StaticPos) && used.Add(to))
+            {
+                found.Add((view, to));
+                if (found.Count == count) break;
+            }
+        }
+        return found;
+    }
+
+    /// <summary>Mean brightness (0-255) of a 9 x 9 pixel box.</summary>
+    protected static float Brightness(CapturedFrame frame, (int X, int Y) at)
+    {
+        float sum = 0f;
+        for (int dy = -4; dy <= 4; dy++)
+        {
+            for (int dx = -4; dx <= 4; dx++)
+            {
+                var (r, g, b, _) = frame[at.X + dx, at.Y + dy];
+                sum += (r + g + b) / 3f;
+            }
+        }
+        return sum / 81f;
+    }
+
     private static bool FingerAt((int X, int Y) p) =>
         Input.touchCount == 1 && Input.GetTouch(0).position == new Vector2(p.X, Engine.Screen.height - p.Y);
 

@@ -55,8 +55,9 @@ public sealed partial class GameMgr
 
     /// <summary>
     /// The reaction to a lost game connection: save (unless rolled back), freeze the game (no map touches, no timers,
-    /// time scale 0, no tweens, animations or routines) and show the disconnect dialog, or reconnect at once when the
-    /// dialog is not wanted. A close for a logout is left to <see cref="LogoutAccount"/>, which has already started the
+    /// time scale 0, no tweens, animations or routines) and show the disconnect dialog, or reconnect at once under the
+    /// automatic-reconnection overlay when the dialog is not wanted (the overlay goes when the launch completes or the
+    /// dialog replaces it). A close for a logout is left to <see cref="LogoutAccount"/>, which has already started the
     /// one relaunch of the logout.
     /// </summary>
     public static void OnGameClientManualDisconnent(DisconnectionType type, int code, bool rollback, bool shouldShowDisconnectUI)
@@ -78,11 +79,13 @@ public sealed partial class GameMgr
         LaunchType = LaunchTypeEnum.ManualReconnection;
         if (shouldShowDisconnectUI)
         {
+            Links.HideAutoDisconnectUI();
             Links.ShowDisconnectDialog(type, code, OnGameClientManualReconnect);
         }
         else
         {
             OnGameClientManualReconnect();
+            Links.ShowAutoDisconnectUI();
         }
     }
 

@@ -94,13 +94,14 @@ public sealed partial class GameMgr
     public static void InFriendDefensiveScene() => SwitchGameState(GameState.VisitOthersDefensiveScene);
 
     /// <summary>
-    /// The game data of the launch is applied: hide the launch screen, end the launch, hand the player to the store,
-    /// and enter the defensive scene when the game-start guide can run or the repair-gold-mine guide is under way,
-    /// else the merge scene.
+    /// The game data of the launch is applied: hide the launch screen (and the overlay of an automatic reconnection),
+    /// end the launch, hand the player to the store, and enter the defensive scene when the game-start guide can run
+    /// or the repair-gold-mine guide is under way, else the merge scene.
     /// </summary>
     public static void LaunchCompleted()
     {
         Links.HideLaunchUI();
+        Links.HideAutoDisconnectUI();
         LaunchType = LaunchTypeEnum.None;
         Links.EnterGameForPurchases();
         if (Links.FirstSceneIsDefensive())

@@ -14,7 +14,8 @@ public sealed class GameRootLinks : IGameRootLinks
     /// <summary>
     /// The screen manager on the UI camera (the scene's "UICamera", made when there is none) with the default layer
     /// "UI", the event system, and the fixed layers: loading screen, age tip and confirmation "UIObject", the
-    /// disconnect dialog "UITip", the quit dialog "Quit".
+    /// disconnect dialog and the automatic-reconnection overlay "UITip", the quit dialog "Quit"; the root's dialogs
+    /// and the connection screens have their templates registered.
     /// </summary>
     public void InitializeUI()
     {
@@ -36,10 +37,12 @@ public sealed class GameRootLinks : IGameRootLinks
         UIMgr.PredefindeSortingLayer("AgeTipUI", SortingLayerName.UIObject);
         UIMgr.PredefindeSortingLayer("ConfirmUI", SortingLayerName.UIObject);
         UIMgr.PredefindeSortingLayer("ManualDisconnectUI", SortingLayerName.UITip);
+        UIMgr.PredefindeSortingLayer("AutoDisconnectUI", SortingLayerName.UITip);
         UIMgr.PredefindeSortingLayer("QuitGameUI", SortingLayerName.Quit);
         ExceptionDialogUICtrl.RegisterTemplate();
         QuitGameUICtrl.RegisterTemplate();
         RestartGameUICtrl.RegisterTemplate();
+        ConnectionScreenTemplates.Register();
     }
 
     // The outside-account manager.
@@ -61,12 +64,8 @@ public sealed class GameRootLinks : IGameRootLinks
         ComUtilLinks.Avatars ??= new ThirdPartyAvatarSource();
     }
 
-    /// <summary>The localised texts and the list of languages; the connection screens take their texts from them.</summary>
-    public void InitializeLocalization()
-    {
-        L10Mgr.Initialize();
-        ConnectionUITexts.GetText = L10Mgr.FindText;
-    }
+    /// <summary>The localised texts and the list of languages.</summary>
+    public void InitializeLocalization() => L10Mgr.Initialize();
 
     // The analytics level and trophy hooks.
     public void InitializeAnalytics() => GameAnalysisMgr.Initialize();
@@ -100,16 +99,14 @@ public sealed class GameRootLinks : IGameRootLinks
     {
     }
 
-    // The gesture manager's click, drag and pinch blocks.
-    public void BlockMapInput()
-    {
-    }
+    /// <summary>The gesture manager's click, drag and pinch blocks; the next scene binding lifts them.</summary>
+    public void BlockMapInput() => MapMgr.Links.SetMapTouchBlocked(true);
 
     public void NotifyManualDisconnected() => DisconnectMgr.OnManualDisconnected();
 
     public void NotifyManualStartReconnection() => DisconnectMgr.OnManualStarReconnection();
 
-    public void ShowDisconnectDialog(DisconnectionType type, int code, Action reconnect) => ManualDisconnectUICtrl.Show(type, code);
+    public void ShowDisconnectDialog(DisconnectionType type, int code, Action reconnect) => ManualDisconnectUICtrl.Show(type, code, reconnect);
 
     public void HideAllUI() => UIMgr.HideAllUI();
 
@@ -120,10 +117,9 @@ public sealed class GameRootLinks : IGameRootLinks
     // The presentation animations.
     public void ClearAnimations() => AnimMgr.Clear();
 
-    // The automatic-disconnect screen.
-    public void HideAutoDisconnectUI()
-    {
-    }
+    public void ShowAutoDisconnectUI() => AutoDisconnectUICtrl.Show();
+
+    public void HideAutoDisconnectUI() => AutoDisconnectUICtrl.Hide();
 
     /// <summary>Signs out of every platform bound to the account, and of the account's own login platform.</summary>
     public void LogoutBoundAccounts()

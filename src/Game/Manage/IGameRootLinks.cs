@@ -65,6 +65,8 @@ public interface IGameRootLinks
 
     void ClearAnimations();
 
+    void ShowAutoDisconnectUI();
+
     void HideAutoDisconnectUI();
 
     void LogoutBoundAccounts();

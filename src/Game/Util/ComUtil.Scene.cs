@@ -177,7 +177,7 @@ public static partial class ComUtil
     }
 
     /// <summary>The linking-server overlay: interacting or shopping variant.</summary>
-    public static void ShowLinkServerUI(bool showInteracting) => LinkServerUICtrl.Show(showInteracting);
+    public static void ShowLinkServerUI(bool showInteracting) => _ = LinkServerUICtrl.Show(showInteracting);
 
     public static void HideLinkServerUI() => LinkServerUICtrl.Hide();
 

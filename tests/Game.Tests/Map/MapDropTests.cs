@@ -75,6 +75,8 @@ public class MapDropTests : SceneFixture, IDisposable
         Links.Camera = new GameObject("MapCamera").AddComponent<Camera>();
         GameNetMgr.Reset();
         GameNetMgr.Initialize();
+        // As after a login with an empty save: scene commands take flows from 2.
+        GameNetMgr.UpdateCacheFlow(0, 0);
         grids = Grids(6, 6);
         drag = new GameObject("Drag").AddComponent<DragObjectMgr>();
     }

@@ -1,6 +1,4 @@
 using Engine;
-using Engine.EventSystems;
-using Engine.UI;
 using KQFramework;
 
 namespace Game.Tests.Net;
@@ -18,18 +16,10 @@ public sealed class DisconnectTests : IDisposable
         LogoutMgr.Reset();
         GameNetMgr.Reset();
         GameNetMgr.Host = net;
-        ConnectionUITexts.GetText = static id => id switch
-        {
-            ManualDisconnectUICtrl.TitleTextId => "网络断开",
-            ManualDisconnectUICtrl.DescribeTextId => "连接已断开，错误码：{0}",
-            ManualDisconnectUICtrl.ReconnectTextId => "重新连接",
-            _ => null,
-        };
     }
 
     public void Dispose()
     {
-        ConnectionUITexts.Reset();
         DisconnectMgr.Reset();
         LogoutMgr.Reset();
         GameNetMgr.Reset();
@@ -80,84 +70,6 @@ public sealed class DisconnectTests : IDisposable
             new[] { "disconnected", "start", "finish", "logout" }.SelectMany(w => new[] { "A " + w, "B " + w, "C " + w }),
             calls);
         Assert.Equal(4, console.Errors.Count(e => e.Contains("B broke")));
-    }
-
-    [Fact]
-    public void TheReconnectButtonUnlocksAfterFiveSecondsOfRealTimeWhileTheGameIsFrozen()
-    {
-        Time.timeScale = 0f;
-        ManualDisconnectUICtrl dialog = ManualDisconnectUICtrl.Show(DisconnectionType.ServerReplyError, 1);
-        Assert.Equal(("网络断开", "连接已断开，错误码：1"), (dialog.Title, dialog.Describe));
-        Assert.Equal("button_grey", dialog.ReconnectSprite);
-
-        var labels = new List<string>();
-        for (int frame = 0; frame < 49; frame++)
-        {
-            host.Step(0.1f);
-            if (labels.Count == 0 || labels[^1] != dialog.ReconnectLabel)
-            {
-                labels.Add(dialog.ReconnectLabel);
-            }
-            dialog.OnReconnectClick();
-        }
-        Assert.Equal(new[] { "重新连接(4)", "重新连接(3)", "重新连接(2)", "重新连接(1)", "重新连接(0)" }, labels);
-        Assert.False(dialog.canClick);
-        Assert.True(dialog.gameObject.activeSelf);
-        Assert.Empty(net.Calls);
-
-        host.Step(0.1f);
-        Assert.True(dialog.canClick);
-        Assert.Equal(("重新连接", "button_green"), (dialog.ReconnectLabel, dialog.ReconnectSprite));
-        Assert.Equal(0f, Time.timeScale);
-
-        // A second refresh while unlocked locks it again.
-        dialog.RefreshUI(DisconnectionType.SocketException, -1);
-        Assert.False(dialog.canClick);
-        Assert.Equal("button_grey", dialog.ReconnectSprite);
-        host.StepFrames(51, 0.1f);
-        dialog.OnReconnectClick();
-        Assert.False(dialog.gameObject.activeSelf);
-        Assert.Equal(new[] { "OnGameClientManualReconnect" }, net.Calls);
-    }
-
-    [Fact]
-    public void TheDialogBuiltFromItsTemplateTakesAClickOnlyOnceUnlocked()
-    {
-        var cameraObject = new GameObject("UICamera");
-        cameraObject.transform.position = new Vector3(0f, 0f, -10f);
-        Camera camera = cameraObject.AddComponent<Camera>();
-        camera.orthographicSize = 3.75f;
-        camera.cullingMask = LayerMask.GetMask("UI");
-        var canvasObject = new GameObject("UIRoot", typeof(RectTransform)) { layer = 5 };
-        Canvas canvas = canvasObject.AddComponent<Canvas>();
-        canvas.worldCamera = camera;
-        canvas.planeDistance = 10f;
-        canvasObject.AddComponent<CanvasScaler>();
-        canvasObject.AddComponent<GraphicRaycaster>();
-        new GameObject("EventSystem").AddComponent<EventSystem>();
-        ManualDisconnectUITemplate.Register();
-        ConnectionScreens.Parent = canvas.transform;
-        try
-        {
-            int reconnects = 0;
-            Time.timeScale = 0f;
-            ManualDisconnectUICtrl dialog = ManualDisconnectUICtrl.Show(DisconnectionType.HeartbeatStopped, -5, () => reconnects++);
-            Assert.IsType<ManualDisconnectUIView>(dialog.View);
-            Assert.Same(canvas.transform, dialog.transform.parent);
-
-            // The button's centre: 120 design units below the screen's centre.
-            host.Click(667f, 495f);
-            Assert.Equal(0, reconnects);
-            host.StepFrames(300);
-            host.Click(667f, 495f);
-            Assert.Equal(1, reconnects);
-            Assert.False(dialog.gameObject.activeSelf);
-            Assert.Empty(net.Calls);
-        }
-        finally
-        {
-            ConnectionScreens.Parent = null;
-        }
     }
 
     [Fact]

@@ -146,11 +146,57 @@ public sealed class GameNetMgrTests : IDisposable
         Assert.Equal(new[] { 2, 102, 104 }, GameNetMgr.CachedCommands.Keys.Order());
         Assert.Equal("MoveObject", LocalDBMgr.GetData<InteractiveData>(102)!.tag);
 
-        // Forgetting the link keeps the store for the next login.
+        // Forgetting the link keeps the store and the flows for the next login: a command made meanwhile continues them.
         GameNetMgr.ClearGame(false);
-        Assert.Equal((0, 0), (GameNetMgr.DefensiveSceneFlow, GameNetMgr.MergeSceneFlow));
+        Assert.Equal((4, 106), (GameNetMgr.DefensiveSceneFlow, GameNetMgr.MergeSceneFlow));
         Assert.Empty(GameNetMgr.CachedCommands);
-        Assert.Equal(3, LocalDBMgr.GetDataTable<InteractiveData>().Count);
+        Assert.Equal(106, GameNetMgr.CacheSend(Move, null, null, null, "while down", false));
+        Assert.Equal(new[] { 2, 102, 104, 106 }, LocalDBMgr.GetDataTable<InteractiveData>().Select(d => d.id).Order());
+
+        // A rollback throws both away: until a login gives the flows again, no scene command has a place.
+        GameNetMgr.ClearGame(true);
+        Assert.Equal((0, 0), (GameNetMgr.DefensiveSceneFlow, GameNetMgr.MergeSceneFlow));
+        Assert.Equal(-1, GameNetMgr.CacheSend(Move, null, null, null, "rolled back", false));
+        Assert.Equal(-1, GameNetMgr.CacheSend(36865, null, null, null, "rolled back", true));
+        Assert.Empty(LocalDBMgr.GetDataTable<InteractiveData>());
+        Assert.Empty(GameNetMgr.CachedCommands);
+        Assert.Contains(console.Errors, e => e.Contains("Tag:rolled back, CMD：12305(3011) 已取消", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(102)]
+    [InlineData(104)]
+    public void ACommandMadeAfterALossIsResentAfterTheUnansweredOnesWhateverTheServerKept(int saveIndex)
+    {
+        LoopbackPeer peer = ConnectGame();
+        GameNetMgr.UpdateCacheFlow(0, 100);
+        GameNetMgr.CacheSend(Move, null, null, null, null, false);
+        peer.Reply(NextCommand(peer));
+        Wait.Until(() => GameNetMgr.CachedCommands.Count == 0, IoStep, "answer of 102");
+        GameNetMgr.CacheSend(Merge, new MergeObjectEvent { AddExp = 104 }, null, null, null, false);
+        NextCommand(peer);
+        peer.CloseClient();
+        Wait.Until(() => net.Disconnects.Count == 1, IoStep, "disconnect");
+
+        // A drop that was under way when the link went: stored after 104, on the same sequence.
+        Assert.Equal(106, GameNetMgr.CacheSend(Merge, new MergeObjectEvent { AddExp = 106 }, null, null, null, false));
+        Assert.Equal(new[] { 104, 106 }, LocalDBMgr.GetDataTable<InteractiveData>().Select(d => d.id).Order());
+
+        // The next login: the server applied 104 before the link broke, or not.
+        peer = ConnectGame();
+        GameNetMgr.UpdateCacheFlow(0, saveIndex);
+        GameNetMgr.SendAllCachedMessage();
+        var resent = new List<int>();
+        for (int flow = saveIndex + 2; flow <= 106; flow += 2)
+        {
+            PackageBody command = NextCommand(peer);
+            resent.Add(command.flow);
+            peer.Reply(command);
+        }
+        Wait.Until(() => allReplied == 1, IoStep, "all answered");
+        Assert.Equal(saveIndex == 102 ? new[] { 104, 106 } : new[] { 106 }, resent);
+        Assert.Empty(LocalDBMgr.GetDataTable<InteractiveData>());
+        Assert.Equal(108, GameNetMgr.MergeSceneFlow);
     }
 
     [Fact]

@@ -133,7 +133,7 @@ public sealed class GameStateTests : StartupFixture
 
         Assert.Equal(expected, GameMgr.CurrentState);
         Assert.Equal(LaunchTypeEnum.None, GameMgr.LaunchType);
-        Assert.Equal(["HideLaunchUI", "EnterGameForPurchases", "FirstSceneIsDefensive"], Links.Calls.Take(3));
+        Assert.Equal(["HideLaunchUI", "HideAutoDisconnectUI", "EnterGameForPurchases", "FirstSceneIsDefensive"], Links.Calls.Take(4));
         Assert.Equal("Analytics 20000", Links.Calls[^1]);
     }
 

@@ -21,7 +21,8 @@ public sealed class LifecycleTests : StartupFixture
         Assert.Equal(LaunchTypeEnum.ManualReconnection, GameMgr.LaunchType);
         Assert.Contains("BlockMapInput", Links.Calls);
         Assert.Contains("KillAllTweens", Links.Calls);
-        Assert.Equal("ShowDisconnectDialog " + type + " 7", Links.Calls[^1]);
+        // An automatic reconnection's overlay, if one is up, gives way to the dialog.
+        Assert.Equal(["HideAutoDisconnectUI", "ShowDisconnectDialog " + type + " 7"], Links.Calls.TakeLast(2));
 
         // The dialog's reconnect button: time runs again and the launch starts over.
         Links.Calls.Clear();
@@ -32,13 +33,18 @@ public sealed class LifecycleTests : StartupFixture
     }
 
     [Fact]
-    public void DisconnectInTheBackgroundRelaunchesWithoutTheDialog()
+    public void DisconnectInTheBackgroundRelaunchesWithoutTheDialogUnderTheAutomaticOverlayUntilTheLaunchCompletes()
     {
         GameMgr.OnGameClientManualDisconnent(DisconnectionType.HeartbeatStopped, -5, rollback: false, shouldShowDisconnectUI: false);
 
         Assert.DoesNotContain(Links.Calls, c => c.StartsWith("ShowDisconnectDialog", StringComparison.Ordinal));
-        Assert.Equal("VerifyLocalResources", Links.Calls[^1]);
+        Assert.Equal(["HideAllUI", "VerifyLocalResources", "ShowAutoDisconnectUI"], Links.Calls.TakeLast(3));
         Assert.Equal(1f, Time.timeScale);
+
+        Links.Calls.Clear();
+        GameMgr.LaunchCompleted();
+        Assert.Contains("HideAutoDisconnectUI", Links.Calls);
+        Assert.Equal(LaunchTypeEnum.None, GameMgr.LaunchType);
     }
 
     [Fact]

@@ -81,6 +81,8 @@ public sealed class RecordingLinks : IGameRootLinks
 
     public void ClearAnimations() => Calls.Add(nameof(ClearAnimations));
 
+    public void ShowAutoDisconnectUI() => Calls.Add(nameof(ShowAutoDisconnectUI));
+
     public void HideAutoDisconnectUI() => Calls.Add(nameof(HideAutoDisconnectUI));
 
     public void LogoutBoundAccounts() => Calls.Add(nameof(LogoutBoundAccounts));

@@ -1,41 +1,41 @@
 using Engine;
+using Engine.UI;
 
 /// <summary>
-/// The automatic-reconnection overlay: while shown, its network icon spins endlessly (−360° about z per second,
-/// on time that ignores the time scale). The space key starts the spin again. Main thread.
+/// The automatic-reconnection overlay, a screen of <see cref="UIMgr"/> on the sorting layer "UITip": while shown, its
+/// network icon spins endlessly (−360° about z per second, on time that ignores the time scale). The space key starts
+/// the spin again. The game manager shows it when a lost game link is reconnected without the dialog and hides it
+/// when that reconnection has completed. Main thread.
 /// </summary>
-public class AutoDisconnectUICtrl : Behaviour
+public sealed class AutoDisconnectUICtrl : UIBase
 {
-    public const string Key = "AutoDisconnectUI";
-
-    private static AutoDisconnectUICtrl? shown;
-
     /// <summary>The spinning network icon.</summary>
-    public Transform? iconWifi;
+    public Image? iconWifi;
 
     /// <summary>The running icon rotation.</summary>
     public Tween? tween;
 
-    /// <summary>Shows the overlay (the stand-in of the screen manager's show).</summary>
-    public static AutoDisconnectUICtrl Show()
+    public static bool IsOpen => UIMgr.IsOpen<AutoDisconnectUICtrl>();
+
+    /// <summary>Shows the overlay; none when its view cannot be built.</summary>
+    public static AutoDisconnectUICtrl? Show()
     {
-        AutoDisconnectUICtrl overlay = ConnectionScreens.Get(ref shown, Key, static (ctrl, go) => ctrl.iconWifi = go.transform.Find("iconWifi"));
-        overlay.gameObject.SetActive(true);
-        return overlay;
+        ConnectionScreenTemplates.Register();
+        return UIMgr.ShowUI<AutoDisconnectUICtrl>();
     }
 
-    /// <summary>Hides the overlay when it is shown (the game manager does so when an automatic reconnection completes).</summary>
+    /// <summary>Hides the overlay when it is open.</summary>
     public static void Hide()
     {
-        if (shown != null)
+        if (IsOpen)
         {
-            shown.gameObject.SetActive(false);
+            UIMgr.HideUI<AutoDisconnectUICtrl>();
         }
     }
 
-    protected override void OnEnable() => StartSpin();
+    public override void OnShow() => StartSpin();
 
-    protected override void OnDisable()
+    public override void OnHide()
     {
         tween?.Kill();
         tween = null;
@@ -55,10 +55,7 @@ public class AutoDisconnectUICtrl : Behaviour
         tween?.Kill();
         tween = iconWifi == null
             ? null
-            : iconWifi.DORotate(new Vector3(0f, 0f, -360f), 1f, RotateMode.WorldAxisAdd)
+            : iconWifi.transform.DORotate(new Vector3(0f, 0f, -360f), 1f, RotateMode.WorldAxisAdd)
                 .SetEase(Ease.Linear).SetLoops(-1, LoopType.Restart).SetUpdate(true);
     }
-
-    [StaticReset]
-    private static void ResetShown() => shown = null;
 }

@@ -2,14 +2,13 @@ using Engine;
 using Engine.UI;
 
 /// <summary>
-/// The linking-server overlay that screens put up while they wait for a reply, in two variants: shopping (a label
-/// cycling through "", ".", "..", "..." every 0.5 s) and interacting (the same with its own text, plus a spinning
-/// icon; icon and label appear only once the wait has lasted 0.3 s of game time, so short waits do not flash).
-/// Main thread.
+/// The linking-server overlay, a screen of <see cref="UIMgr"/> that screens put up while they wait for a reply (its
+/// dim takes the touches), in two variants: shopping (a label cycling through "", ".", "..", "..." every 0.5 s) and
+/// interacting (the same with its own text, plus a spinning icon; icon and label appear only once the wait has
+/// lasted 0.3 s of game time, so short waits do not flash). Main thread.
 /// </summary>
-public class LinkServerUICtrl : Behaviour
+public sealed class LinkServerUICtrl : UIBase
 {
-    public const string Key = "LinkServerUI";
     public const int InteractingTextId = 201000054;
     public const int ShoppingTextId = 220000039;
 
@@ -19,25 +18,29 @@ public class LinkServerUICtrl : Behaviour
     /// <summary>Seconds of game time before the interacting icon and label appear.</summary>
     public const float InteractingDelay = 0.3f;
 
-    private static LinkServerUICtrl? shown;
-
     public readonly string[] pointArray = { "", ".", "..", "..." };
     public GameObject? shopping;
-    public TextGraphic? shoppingText;
+    public UIText? shoppingText;
     public GameObject? interacting;
     public GameObject? interactingIcon;
-    public TextGraphic? interactingText;
+    public UIText? interactingText;
     public float interactingTimer;
     public bool showInteracting;
     public int index;
     public Tween? textTween;
     public Tween? iconTween;
 
-    /// <summary>Shows the overlay in one variant (true: interacting, false: shopping).</summary>
-    public static LinkServerUICtrl Show(bool interactingVariant)
+    public static bool IsOpen => UIMgr.IsOpen<LinkServerUICtrl>();
+
+    /// <summary>Shows the overlay in one variant (true: interacting, false: shopping); none when its view cannot be built.</summary>
+    public static LinkServerUICtrl? Show(bool interactingVariant)
     {
-        LinkServerUICtrl overlay = ConnectionScreens.Get(ref shown, Key, static (ctrl, go) => ctrl.Bind(go.transform));
-        overlay.gameObject.SetActive(true);
+        ConnectionScreenTemplates.Register();
+        LinkServerUICtrl? overlay = UIMgr.ShowUI<LinkServerUICtrl>();
+        if (overlay is null)
+        {
+            return null;
+        }
         if (interactingVariant)
         {
             overlay.ShowInteracting();
@@ -52,9 +55,9 @@ public class LinkServerUICtrl : Behaviour
     /// <summary>Hides the overlay when it is open.</summary>
     public static void Hide()
     {
-        if (shown != null && shown.gameObject.activeSelf)
+        if (IsOpen)
         {
-            shown.gameObject.SetActive(false);
+            UIMgr.HideUI<LinkServerUICtrl>();
         }
     }
 
@@ -81,7 +84,7 @@ public class LinkServerUICtrl : Behaviour
                 .SetEase(Ease.Linear).SetLoops(-1, LoopType.Restart);
     }
 
-    protected override void OnEnable()
+    public override void OnShow()
     {
         index = 0;
         interactingTimer = 0f;
@@ -105,16 +108,7 @@ public class LinkServerUICtrl : Behaviour
         }
     }
 
-    private void Bind(Transform root)
-    {
-        shopping = root.Find("shopping")?.gameObject;
-        shoppingText = root.Find("shopping/shoppingText")?.GetComponent<TextGraphic>();
-        interacting = root.Find("interacting")?.gameObject;
-        interactingIcon = root.Find("interacting/interactingIcon")?.gameObject;
-        interactingText = root.Find("interacting/interactingText")?.GetComponent<TextGraphic>();
-    }
-
-    private void StartLabel(TextGraphic? label, int textId)
+    private void StartLabel(UIText? label, int textId)
     {
         textTween?.Kill();
         if (index >= pointArray.Length)
@@ -123,7 +117,7 @@ public class LinkServerUICtrl : Behaviour
         }
         if (label != null)
         {
-            label.text = (ConnectionUITexts.GetText(textId) ?? string.Empty) + pointArray[index];
+            label.text = (L10Mgr.FindText(textId) ?? string.Empty) + pointArray[index];
         }
         float unused = 0f;
         textTween = Tweening.To(() => unused, v => unused = v, 0f, LabelStep).OnComplete(() =>
@@ -132,7 +126,4 @@ public class LinkServerUICtrl : Behaviour
             StartLabel(label, textId);
         });
     }
-
-    [StaticReset]
-    private static void ResetShown() => shown = null;
 }

@@ -1,17 +1,16 @@
 using System.Globalization;
 using Engine;
+using Engine.UI;
+using KQ.UIAnimation;
 using KQFramework;
 
 /// <summary>
-/// The disconnect dialog: the error code and a reconnect button that unlocks 5 s of real time after
-/// <see cref="RefreshUI"/> (the countdown runs on unscaled time, since the game is frozen at time scale 0). A click on
-/// the unlocked button hides the dialog and starts the reconnection. Main thread.
+/// The disconnect dialog, a screen of <see cref="UIMgr"/> on the sorting layer "UITip": the error code and a reconnect
+/// button that unlocks 5 s of real time after <see cref="RefreshUI"/> (the countdown runs on unscaled time, since the
+/// game is frozen at time scale 0). Its full-screen mask takes every touch, so nothing reaches the map while the
+/// game link is down. A click on the unlocked button hides the dialog and starts the reconnection. Main thread.
 /// </summary>
-/// <remarks>
-/// The widgets are reached through <see cref="View"/>; the texts come from <see cref="ConnectionUITexts"/>. Until the
-/// screen manager exists, <see cref="Show"/> keeps the dialog through <see cref="ConnectionScreens"/>.
-/// </remarks>
-public class ManualDisconnectUICtrl : Behaviour
+public sealed class ManualDisconnectUICtrl : UIBase
 {
     public const int TitleTextId = 224000010;
     public const int DescribeTextId = 224000011;
@@ -26,10 +25,20 @@ public class ManualDisconnectUICtrl : Behaviour
     /// <summary>Time left below which the wait counts as over (float rounding of the frame deltas).</summary>
     private const float UnlockSlack = 1e-5f;
 
-    /// <summary>The dialog's view template and object name.</summary>
-    public const string ObjectName = ManualDisconnectUITemplate.Key;
+    /// <summary>The dialog's panel, animated on show.</summary>
+    public RectTransform? background;
 
-    private static ManualDisconnectUICtrl? shown;
+    public UIText? title;
+
+    /// <summary>The message with the error code.</summary>
+    public UIText? describe;
+
+    public Button? reconnectButton;
+
+    /// <summary>The button's background: "button_grey" while locked, "button_green" once unlocked.</summary>
+    public Image? reconnectImage;
+
+    public UIText? reconnectText;
 
     /// <summary>Time left until the button unlocks, in seconds.</summary>
     public float timer;
@@ -40,59 +49,58 @@ public class ManualDisconnectUICtrl : Behaviour
     /// <summary>Unscaled time at which the button unlocks (kept in double, so 50 frames of 0.1 s reach 5 s).</summary>
     private double unlockAt;
 
-    public IManualDisconnectView View { get; set; } = new LoggingManualDisconnectView();
-
-    public string Title { get; private set; } = string.Empty;
-
-    public string Describe { get; private set; } = string.Empty;
-
-    public string ReconnectLabel { get; private set; } = string.Empty;
-
-    public string ReconnectSprite { get; private set; } = string.Empty;
-
     /// <summary>What the unlocked button starts; the facade host's reconnection when none is given.</summary>
     public Action? Reconnect { get; set; }
 
+    /// <summary>The open dialog, or none.</summary>
+    public static ManualDisconnectUICtrl? Instance => UIMgr.GetUI<ManualDisconnectUICtrl>();
+
+    public static bool IsOpen => UIMgr.IsOpen<ManualDisconnectUICtrl>();
+
     /// <summary>
-    /// Shows the dialog for a lost game link and fills it (the stand-in of the screen manager's show);
-    /// <paramref name="reconnect"/> is what its button starts.
+    /// Shows the dialog for a lost game link and fills it; <paramref name="reconnect"/> is what its button starts.
+    /// None when the dialog's view cannot be built.
     /// </summary>
-    public static ManualDisconnectUICtrl Show(DisconnectionType type, int code, Action? reconnect = null)
+    public static ManualDisconnectUICtrl? Show(DisconnectionType type, int code, Action? reconnect = null)
     {
-        ManualDisconnectUICtrl dialog = ConnectionScreens.Get(ref shown, ObjectName, static (ctrl, go) =>
+        ConnectionScreenTemplates.Register();
+        ManualDisconnectUICtrl? dialog = UIMgr.ShowUI<ManualDisconnectUICtrl>();
+        if (dialog is null)
         {
-            var view = new ManualDisconnectUIView(go);
-            view.ReconnectButton.onClick.AddListener(ctrl.OnReconnectClick);
-            ctrl.View = view;
-        });
+            return null;
+        }
         dialog.Reconnect = reconnect;
-        dialog.gameObject.SetActive(true);
-        dialog.View.OnShow();
         dialog.RefreshUI(type, code);
         return dialog;
     }
 
+    public override void OnCreate() => reconnectButton?.onClick.AddListener(OnReconnectClick);
+
+    public override void OnShow() => background?.PlayUIAnimation(UIAnimationEnum.Appear);
+
     /// <summary>Fills the dialog and locks the button for <see cref="LockSeconds"/>; the type is not shown.</summary>
     public void RefreshUI(DisconnectionType type, int code)
     {
-        Title = ConnectionUITexts.GetText(TitleTextId) ?? string.Empty;
-        string format = ConnectionUITexts.GetText(DescribeTextId) ?? "{0}";
+        title?.SetText(TitleTextId);
+        string format = L10Mgr.FindText(DescribeTextId) ?? "{0}";
         string codeText = code.ToString(CultureInfo.InvariantCulture);
+        string message;
         try
         {
-            Describe = string.Format(CultureInfo.InvariantCulture, format, codeText);
+            message = string.Format(CultureInfo.InvariantCulture, format, codeText);
         }
         catch (FormatException)
         {
-            Describe = format + codeText;
+            message = format + codeText;
+        }
+        if (describe is not null)
+        {
+            describe.text = message;
         }
         canClick = false;
         timer = LockSeconds;
         unlockAt = Time.unscaledTimeAsDouble + LockSeconds;
-        ReconnectSprite = LockedSprite;
-        View.SetTitle(Title);
-        View.SetDescribe(Describe);
-        View.SetReconnectSprite(AtlasName, LockedSprite);
+        SetButtonSprite(LockedSprite);
     }
 
     /// <summary>The reconnect button's click: ignored while locked; else hides the dialog and starts the reconnection.</summary>
@@ -102,7 +110,7 @@ public class ManualDisconnectUICtrl : Behaviour
         {
             return;
         }
-        gameObject.SetActive(false);
+        UIMgr.HideUI<ManualDisconnectUICtrl>();
         if (Reconnect is { } reconnect)
         {
             reconnect();
@@ -124,35 +132,34 @@ public class ManualDisconnectUICtrl : Behaviour
         {
             timer = 0f;
         }
-        string label = ConnectionUITexts.GetText(ReconnectTextId) ?? string.Empty;
+        string label = L10Mgr.FindText(ReconnectTextId) ?? string.Empty;
         SetLabel(string.Format(CultureInfo.InvariantCulture, "{0}({1})", label, (int)timer));
         if (timer <= 0f)
         {
-            ReconnectSprite = UnlockedSprite;
-            View.SetReconnectSprite(AtlasName, UnlockedSprite);
+            SetButtonSprite(UnlockedSprite);
             SetLabel(label);
             canClick = true;
         }
     }
 
-    protected override void OnDestroy()
+    private void SetLabel(string text)
     {
-        if (ReferenceEquals(shown, this))
+        if (reconnectText is not null && reconnectText.text != text)
         {
-            shown = null;
+            reconnectText.text = text;
         }
     }
 
-    private void SetLabel(string text)
+    /// <summary>The button's sprite from the "Share" atlas; without it the button is tinted grey or green.</summary>
+    private void SetButtonSprite(string sprite)
     {
-        if (text == ReconnectLabel)
+        if (reconnectImage is null)
         {
             return;
         }
-        ReconnectLabel = text;
-        View.SetReconnectLabel(text);
+        Sprite? found = SpriteAtlasUtil.LoadSprite(sprite, AtlasName);
+        reconnectImage.sprite = found;
+        reconnectImage.color = found is not null ? Color.white
+            : sprite == UnlockedSprite ? ConnectionScreenTemplates.UnlockedColor : ConnectionScreenTemplates.LockedColor;
     }
-
-    [StaticReset]
-    private static void ResetShown() => shown = null;
 }

@@ -6,7 +6,9 @@ namespace KQFramework;
 /// Scene commands that survive a broken link: each is numbered with its scene's flow (defensive commands with the
 /// defensive flow, all others with the merge flow; each step is 2), kept in <see cref="cacheSendDataDic"/> and in the
 /// local store until answered, and sent again in id order after the next login as long as their flows continue
-/// their scene's sequence.
+/// their scene's sequence. A lost link keeps the scene flows, so a command made before the next login (a drop that
+/// was under way, a timer's report) continues the stored sequence and is resent with it; a flow of 0 (no login yet,
+/// or the server's state won after a refusal) has no place in the sequence, and such a command is refused.
 /// </summary>
 public static partial class GameNetMgr
 {
@@ -39,7 +41,8 @@ public static partial class GameNetMgr
     /// <summary>
     /// Sends a scene command on the game link under its scene flow and keeps it (in memory and in the local store)
     /// until answered, whatever happens to the link. Returns the flow, or -1 when an ordinary request of the same
-    /// command is pending and <paramref name="canRepeated"/> is false.
+    /// command is pending and <paramref name="canRepeated"/> is false, or when the scene has no flow (0: no login since
+    /// the start or since a rollback), which no resend could continue.
     /// </summary>
     public static int CacheSend(int cmd, IMessage? message, ServerCallback? callback, object? paraml, string? tag, bool canRepeated)
     {
@@ -50,6 +53,11 @@ public static partial class GameNetMgr
             return -1;
         }
         int flow = GetSceneFlow(cmd);
+        if (flow == 0)
+        {
+            NetConsole.LogError(string.Format("场景Flow尚未由登录确定（未登录或已回滚），缓存消息Tag:{0}, CMD：{1}({2:x4}) 已取消", tag, cmd, cmd));
+            return -1;
+        }
         if (string.IsNullOrEmpty(tag))
         {
             tag = NetMgrExpand.GetCmdDescription(cmd);
@@ -77,6 +85,9 @@ public static partial class GameNetMgr
     /// <see cref="Event_AllLocallyMessagesReceivedReply"/> when none is left to answer.</summary>
     public static void SendAllCachedMessage()
     {
+        // The new connection has nothing pending: commands kept in memory since the loss are in the store and go out
+        // from there, or are dropped with it.
+        cacheSendDataDic.Clear();
         List<InteractiveData> stored = LocalDBMgr.GetDataTable<InteractiveData>();
         if (stored.Count == 0)
         {

@@ -54,17 +54,21 @@ public static partial class GameNetMgr
         shouldShowDisconnectUI = true;
     }
 
-    /// <summary>Forgets the game link's state after a loss; with <paramref name="clearLocal"/> also the stored commands.</summary>
+    /// <summary>
+    /// Forgets the game link's state after a loss. Without <paramref name="clearLocal"/> the stored commands and the
+    /// scene flows stay, so a scene command made before the next login continues their sequence; with it both go
+    /// (the server's state wins) and scene commands are refused until the next login gives the flows again.
+    /// </summary>
     public static void ClearGame(bool clearLocal)
     {
-        defensiveSceneFlow = 0;
-        mergeSceneFlow = 0;
         sendingLocallyMessage = false;
         cacheSendDataDic.Clear();
         GameNetwork?.Clear();
         FailAwaiting(GameNetwork);
         if (clearLocal)
         {
+            defensiveSceneFlow = 0;
+            mergeSceneFlow = 0;
             ClearLocallyMessage();
         }
     }

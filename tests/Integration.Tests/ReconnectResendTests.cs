@@ -1,0 +1,116 @@
+using Engine;
+using KQFramework;
+using LocalServer;
+
+namespace Integration.Tests;
+
+/// <summary>
+/// A move reported while the game link is down (the server stopped, the disconnect dialog up) is kept on the scene's
+/// sequence and applied once when the server is back: after the dialog's reconnection, and after a program restart
+/// before any reconnection. Headless, as the program starts, against the local server stopped and started again on
+/// the same ports.
+/// </summary>
+public sealed class ReconnectResendTests : IDisposable
+{
+    private static readonly TimeSpan Bound = TimeSpan.FromSeconds(30);
+
+    private readonly string dataFolder = Path.Combine(Path.GetTempPath(), "resend-" + Guid.NewGuid().ToString("N"));
+    private readonly LocalServerHost server;
+    private readonly LaunchLinks links = new();
+    private HeadlessHost engine = null!;
+
+    public ReconnectResendTests()
+    {
+        server = ClientStatics.StartServer(dataFolder);
+    }
+
+    public void Dispose() => ClientStatics.EndRun(server, dataFolder);
+
+    private LocalServer.Accounts.Account Account => server.Accounts.Find((uint)PlayerProfile.LoadAccountData().userId)!;
+
+    private int SaveIndex => server.Accounts.Read(Account, static (_, save) => save.Game.SaveIndex);
+
+    private List<Point> CellsOf(int onlyId) => server.Accounts.Read(Account, (_, save) => save.Game.Camp.GridData.Grid
+        .Where(cell => cell.Value.Entity is { } e && e.OnlyId == (uint)onlyId)
+        .Select(cell => new Point((int)(cell.Key / 1000), (int)(cell.Key % 1000))).ToList());
+
+    private void StepUntil(Func<bool> condition, string what) =>
+        Assert.True(SpinWait.SpinUntil(() =>
+        {
+            engine.Step();
+            return condition();
+        }, Bound), $"{what} did not happen; dialogs {string.Join(" | ", links.Dialogs)}; server: "
+            + string.Join(" | ", server.Log.Entries.TakeLast(8).Select(e => e.Message)));
+
+    /// <summary>A fresh process, started as the program starts, up to the bound camp (a new guest through the register panel).</summary>
+    private void StartProgram(bool newGuest)
+    {
+        ClientStatics.Reset();
+        engine = new HeadlessHost();
+        ClientStatics.UseRun(dataFolder, server, links);
+        GameEntry.Start(() => MapCameraSetup.Create());
+        if (newGuest)
+        {
+            StepUntil(() => LaunchMgr.CurrentProgress == LaunchProgress.RegisterAccount, "the register panel");
+            LaunchMgr.launchUI!.view.touristButton.onClick.Invoke();
+            LaunchMgr.launchUI.PrivacyAgreement.confirmButton.onClick.Invoke();
+        }
+        StepUntil(() => GameMgr.CurrentState == GameState.MergeScene && MapMgr.MapEnabled && GameMgr.LaunchType == LaunchTypeEnum.None, "the camp");
+    }
+
+    // What a drop on the map reports.
+    private static void ReportMove(int id, Point from, Point to)
+    {
+        MapMgr.Server_MoveReadyObjectData();
+        MapMgr.Server_MoveAddObjectData(from, to, id);
+        MapMgr.Server_RequestMoveObject();
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_move_reported_while_the_link_is_down_is_resent_and_applied_once(bool restartTheProgram)
+    {
+        StartProgram(newGuest: true);
+        MapObject item = MapMgr.EntityDict.Values.SelectMany(d => d.Values)
+            .First(v => v.Data?.BasicTableData is { canDrag: true, detachGrid: false } && v.Data.Area == Point.one &&
+                        MapMgr.GetMapGrid(v.StaticPos + new Point(2, 0)) is { Entity: null, Land: not null, Data.State: MapGridState.Unlocked });
+        Point from = item.StaticPos, to = from + new Point(2, 0);
+        int onlyId = item.Data!.OnlyID;
+
+        // A first move while connected, so the save index is past its start: there to the right and back.
+        int startIndex = SaveIndex + 4;
+        ReportMove(item.Data.Id, from, to);
+        ReportMove(item.Data.Id, to, from);
+        StepUntil(() => SaveIndex == startIndex, "the first moves in the save");
+
+        server.Stop();
+        StepUntil(() => ManualDisconnectUICtrl.IsOpen, "the disconnect dialog");
+
+        // The drop's report, made after the loss (as a drop under way when the link went makes it).
+        ReportMove(item.Data.Id, from, to);
+        InteractiveData stored = Assert.Single(LocalDBMgr.GetDataTable<InteractiveData>());
+        Assert.Equal(startIndex + 2, stored.flow);
+
+        server.Restart();
+        if (restartTheProgram)
+        {
+            StartProgram(newGuest: false);
+        }
+        else
+        {
+            ManualDisconnectUICtrl dialog = ManualDisconnectUICtrl.Instance!;
+            StepUntil(() => dialog.canClick, "the unlocked reconnect button");
+            dialog.reconnectButton!.onClick.Invoke();
+            StepUntil(() => GameMgr.CurrentState == GameState.MergeScene && MapMgr.MapEnabled && GameMgr.LaunchType == LaunchTypeEnum.None,
+                "the camp after the reconnection");
+        }
+
+        Assert.Equal(startIndex + 2, SaveIndex);
+        Assert.Equal([to], CellsOf(onlyId));
+        Assert.Equal(onlyId, MapMgr.GetEntity(to)!.Data!.OnlyID);
+        Assert.Empty(LocalDBMgr.GetDataTable<InteractiveData>());
+        Assert.Contains(LogConsole.Entries, e => e.Message.Contains("发送本地缓存消息id:" + (startIndex + 2), StringComparison.Ordinal));
+        Assert.DoesNotContain(server.Log.Entries, e => e.Message.Contains("applied before", StringComparison.Ordinal));
+    }
+}

@@ -58,6 +58,11 @@ public sealed class ReconnectResendTests : IDisposable
         StepUntil(() => GameMgr.CurrentState == GameState.MergeScene && MapMgr.MapEnabled && GameMgr.LaunchType == LaunchTypeEnum.None, "the camp");
     }
 
+    /// <summary>A draggable 1 x 1 object with a free open cell two cells to its right.</summary>
+    private static MapObject Movable() => MapMgr.EntityDict.Values.SelectMany(d => d.Values)
+        .First(v => v.Data?.BasicTableData is { canDrag: true, detachGrid: false } && v.Data.Area == Point.one &&
+                    MapMgr.GetMapGrid(v.StaticPos + new Point(2, 0)) is { Entity: null, Land: not null, Data.State: MapGridState.Unlocked });
+
     // What a drop on the map reports.
     private static void ReportMove(int id, Point from, Point to)
     {
@@ -72,9 +77,7 @@ public sealed class ReconnectResendTests : IDisposable
     public void A_move_reported_while_the_link_is_down_is_resent_and_applied_once(bool restartTheProgram)
     {
         StartProgram(newGuest: true);
-        MapObject item = MapMgr.EntityDict.Values.SelectMany(d => d.Values)
-            .First(v => v.Data?.BasicTableData is { canDrag: true, detachGrid: false } && v.Data.Area == Point.one &&
-                        MapMgr.GetMapGrid(v.StaticPos + new Point(2, 0)) is { Entity: null, Land: not null, Data.State: MapGridState.Unlocked });
+        MapObject item = Movable();
         Point from = item.StaticPos, to = from + new Point(2, 0);
         int onlyId = item.Data!.OnlyID;
 
@@ -112,5 +115,32 @@ public sealed class ReconnectResendTests : IDisposable
         Assert.Empty(LocalDBMgr.GetDataTable<InteractiveData>());
         Assert.Contains(LogConsole.Entries, e => e.Message.Contains("发送本地缓存消息id:" + (startIndex + 2), StringComparison.Ordinal));
         Assert.DoesNotContain(server.Log.Entries, e => e.Message.Contains("applied before", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_stored_move_after_a_gap_is_given_up_with_a_toast_and_the_camp_shows_the_save()
+    {
+        StartProgram(newGuest: true);
+        MapObject item = Movable();
+        Point home = item.StaticPos;
+        int onlyId = item.Data!.OnlyID;
+        int index = SaveIndex;
+
+        // A move stored one step past a flow the server never got (a lost record before it).
+        var move = new Network.MoveObjectEvent { MoveList = { new Network.MoveObject
+        {
+            Before = ComUtil.ConvertPointToCoordinateData(home, item.Data.Id),
+            After = ComUtil.ConvertPointToCoordinateData(home + new Point(2, 0), item.Data.Id),
+        } } };
+        LocalDBMgr.SetData(InteractiveData.GetInteractiveData(index + 4, (int)Cmd.GameSerCmd.MoveObject, move, null, null, "after a gap"));
+
+        StartProgram(newGuest: false);
+        string told = L10Mgr.GetText(GameNetHost.LostActionsTextId);
+        Assert.Contains(LogConsole.Entries, e => e.Message.Contains("本地缓存消息id:" + (index + 4) + ",Flow:" + (index + 4) + "异常", StringComparison.Ordinal));
+        StepUntil(() => AnimMgr.currentThirdLevelTipList.Any(t => t.text!.text == told), "the toast of the given-up move");
+        Assert.Equal(index, SaveIndex);
+        Assert.Empty(CellsOf(onlyId));
+        Assert.Equal(onlyId, MapMgr.GetEntity(home)!.Data!.OnlyID);
+        Assert.Empty(LocalDBMgr.GetDataTable<InteractiveData>());
     }
 }

@@ -7,6 +7,8 @@ using Network;
 /// </summary>
 public sealed class GameNetHost : IGameNetHost
 {
+    public const int LostActionsTextId = 224000013;
+
     public bool IsLaunching => GameMgr.LaunchType != LaunchTypeEnum.None;
 
     public string ChatServerAddress => LaunchMgr.ChatServerAddress;
@@ -30,6 +32,9 @@ public sealed class GameNetHost : IGameNetHost
         GameMgr.OnGameClientManualDisconnent(type, code, rollback, shouldShowDisconnectUI);
 
     public void OnGameClientManualReconnect() => GameMgr.OnGameClientManualReconnect();
+
+    /// <summary>The toast "some of the latest actions could not be saved and were undone".</summary>
+    public void OnCachedCommandsLost(int count) => AnimMgr.ShowThirdLevelTip(LostActionsTextId);
 
     public void SaveAllData() => GameMgr.SaveAllData();
 

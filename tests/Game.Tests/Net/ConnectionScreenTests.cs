@@ -27,9 +27,7 @@ public sealed class ConnectionScreenTests : StartupFixture
 
     public ConnectionScreenTests()
     {
-        GameNetMgr.Reset();
         GameNetMgr.Host = net;
-        TextTableMgr.Reset();
         TextTableMgr.Event_OnLoadOneTableData += TextTable;
         L10Mgr.CurrentLanguageSource = static () => new LanguageTableData { name = "Chinese" };
         new GameRootLinks().InitializeUI();
@@ -38,8 +36,6 @@ public sealed class ConnectionScreenTests : StartupFixture
     public override void Dispose()
     {
         TextTableMgr.Event_OnLoadOneTableData -= TextTable;
-        TextTableMgr.Reset();
-        GameNetMgr.Reset();
         base.Dispose();
     }
 

@@ -161,6 +161,7 @@ public sealed class GameNetMgrTests : IDisposable
         Assert.Empty(LocalDBMgr.GetDataTable<InteractiveData>());
         Assert.Empty(GameNetMgr.CachedCommands);
         Assert.Contains(console.Errors, e => e.Contains("Tag:rolled back, CMD：12305(3011) 已取消", StringComparison.Ordinal));
+        Assert.Equal(["OnCachedCommandsLost 1", "OnCachedCommandsLost 1"], net.Calls);
     }
 
     [Theory]
@@ -196,6 +197,7 @@ public sealed class GameNetMgrTests : IDisposable
         Wait.Until(() => allReplied == 1, IoStep, "all answered");
         Assert.Equal(saveIndex == 102 ? new[] { 104, 106 } : new[] { 106 }, resent);
         Assert.Empty(LocalDBMgr.GetDataTable<InteractiveData>());
+        Assert.DoesNotContain(net.Calls, c => c.StartsWith("OnCachedCommandsLost", StringComparison.Ordinal));
         Assert.Equal(108, GameNetMgr.MergeSceneFlow);
     }
 
@@ -235,6 +237,8 @@ public sealed class GameNetMgrTests : IDisposable
         Assert.Contains(console.Lines, l => l.Text == "本地存在4条缓存消息，准备逐一发送");
         Assert.Contains(console.Lines, l => l.Text == "0 本地缓存消息id:98,Flow:98异常，移除此消息");
         Assert.Contains(console.Lines, l => l.Text == "3 本地缓存消息id:108,Flow:108异常，移除此消息");
+        // 98 is in the save already; 108, after the gap, never will be: the player is told of that one.
+        Assert.Equal(["OnCachedCommandsLost 1"], net.Calls);
         Assert.True(GameNetMgr.SendingLocallyMessage);
 
         peer.Reply(first);
@@ -257,6 +261,7 @@ public sealed class GameNetMgrTests : IDisposable
         Assert.Equal(1, allReplied);
         Assert.Equal(2, GameNetMgr.DefensiveSceneFlow);
         Assert.Empty(LocalDBMgr.GetDataTable<InteractiveData>());
+        Assert.Empty(net.Calls);
 
         // A later scene command's answer does not end the resend a second time.
         GameNetMgr.CacheSend(Move, null, null, null, null, false);

@@ -46,6 +46,8 @@ public sealed class RecordingNetHost : IGameNetHost
 
     public void OnGameClientManualReconnect() => Calls.Add(nameof(OnGameClientManualReconnect));
 
+    public void OnCachedCommandsLost(int count) => Calls.Add(nameof(OnCachedCommandsLost) + " " + count);
+
     public void SaveAllData() => Calls.Add(nameof(SaveAllData));
 
     public void RestartTheGame() => Calls.Add(nameof(RestartTheGame));

@@ -41,6 +41,8 @@ public sealed partial class GameNetHostStandIn : IGameNetHost
 
     public void OnGameClientManualReconnect() => LogConsole.Log("[stand-in] the game manager would reconnect");
 
+    public void OnCachedCommandsLost(int count) => LogConsole.LogWarning(string.Format("[stand-in] {0} scene command(s) given up; the player would be told", count));
+
     public void SaveAllData() => LogConsole.Log("[stand-in] the player's caches would be saved");
 
     public void RestartTheGame() => LogConsole.Log("[stand-in] the game would be restarted");

@@ -56,6 +56,7 @@ public static partial class GameNetMgr
         if (flow == 0)
         {
             NetConsole.LogError(string.Format("场景Flow尚未由登录确定（未登录或已回滚），缓存消息Tag:{0}, CMD：{1}({2:x4}) 已取消", tag, cmd, cmd));
+            Host.OnCachedCommandsLost(1);
             return -1;
         }
         if (string.IsNullOrEmpty(tag))
@@ -99,6 +100,7 @@ public static partial class GameNetMgr
         sendingLocallyMessage = true;
         stored.Sort(static (a, b) => a.id.CompareTo(b.id));
         int sent = 0;
+        int lost = 0;
         for (int i = 0; i < stored.Count; i++)
         {
             InteractiveData data = stored[i];
@@ -112,7 +114,17 @@ public static partial class GameNetMgr
             {
                 NetConsole.Log(string.Format("{0} 本地缓存消息id:{1},Flow:{2}异常，移除此消息", i, data.id, data.flow));
                 LocalDBMgr.DeleteData<InteractiveData>(data.id);
+                // Below the merge flow (the save index's) the server has it already; above it, after a gap, it never
+                // will. The defensive flow restarts at every login, so there no stored command can be judged.
+                if (!IsDefensiveCmd(data.sendCMD) && data.flow > mergeSceneFlow)
+                {
+                    lost++;
+                }
             }
+        }
+        if (lost > 0)
+        {
+            Host.OnCachedCommandsLost(lost);
         }
         if (sent == 0)
         {

@@ -35,6 +35,12 @@ public interface IGameNetHost
     /// <summary>Starts the reconnection: tells the listeners, clears the models and reruns the launch sequence.</summary>
     void OnGameClientManualReconnect();
 
+    /// <summary>
+    /// <paramref name="count"/> scene commands the server never applied were given up (no flow to take them, or a gap
+    /// before them at the resend): the camp shows the server's state, and the player is told.
+    /// </summary>
+    void OnCachedCommandsLost(int count);
+
     /// <summary>Saves the player's caches (on pause while connected).</summary>
     void SaveAllData();
 

@@ -21,14 +21,9 @@ public sealed class DisconnectReconnectTests : GameWindowSession
     {
     }
 
-    private LocalServer.Accounts.Account Account => server.Accounts.Find((uint)PlayerModel.AccountData.userId)!;
+    private int SaveIndex => Integration.Tests.ClientStatics.SaveIndex(server);
 
-    private int SaveIndex => server.Accounts.Read(Account, static (_, save) => save.Game.SaveIndex);
-
-    /// <summary>The save's cells holding the object of unique number <paramref name="onlyId"/>.</summary>
-    private List<Point> CellsOf(int onlyId) => server.Accounts.Read(Account, (_, save) => save.Game.Camp.GridData.Grid
-        .Where(cell => cell.Value.Entity is { } e && e.OnlyId == (uint)onlyId)
-        .Select(cell => new Point((int)(cell.Key / 1000), (int)(cell.Key % 1000))).ToList());
+    private int? SavedAt(Point cell) => Integration.Tests.ClientStatics.SavedObjectAt(server, cell);
 
     private void Move(MapObject item, Point target) => Drag(Window(CellCentre(item.StaticPos)), Window(CellCentre(target)), 8);
 
@@ -45,12 +40,13 @@ public sealed class DisconnectReconnectTests : GameWindowSession
         Assert.Equal(2, movable.Count);
         var (first, firstTarget) = movable[0];
         var (second, secondTarget) = movable[1];
-        Point secondHome = second.StaticPos;
+        Point firstHome = first.StaticPos, secondHome = second.StaticPos;
         int firstId = first.Data!.OnlyID, secondId = second.Data!.OnlyID;
+        int firstKind = first.Data.Id, secondKind = second.Data.Id;
 
         Move(first, firstTarget);
         StepUntil(() => SaveIndex == startIndex + 2, "the first move in the save");
-        Assert.Equal([firstTarget], CellsOf(firstId));
+        Assert.Equal((firstKind, 0), (SavedAt(firstTarget), SavedAt(firstHome)));
         (int X, int Y) corner = (40, 40);
         float campBrightness = Brightness(host.CaptureFrame(), corner);
 
@@ -96,8 +92,8 @@ public sealed class DisconnectReconnectTests : GameWindowSession
         StepUntil(() => SaveIndex == startIndex + 4, "the move after the reconnection in the save");
         host.Step(5);
         Assert.Equal(startIndex + 4, SaveIndex);
-        Assert.Equal([firstTarget], CellsOf(firstId));
-        Assert.Equal([secondTarget], CellsOf(secondId));
+        Assert.Equal((firstKind, 0), (SavedAt(firstTarget), SavedAt(firstHome)));
+        Assert.Equal((secondKind, 0), (SavedAt(secondTarget), SavedAt(secondHome)));
         Assert.DoesNotContain(LogConsole.Entries, e => e.Message.Contains("异常，移除此消息", StringComparison.Ordinal));
     }
 }

@@ -109,7 +109,7 @@ public sealed class ChatPushTests : IDisposable
         Wait(server.Knobs.SwitchTableSet(true));
         StepUntil(() => GameMgr.LaunchType == LaunchTypeEnum.ManualReconnection, "the disconnect of the table switch");
         Assert.True(Logged("触发手动断线：数据是否回滚True"));
-        Assert.True(Logged("(code -17)"), "the disconnect dialog names the table switch");
+        Assert.Contains("-17", ManualDisconnectUICtrl.Instance!.describe!.text, StringComparison.Ordinal);
 
         Assert.Equal(["94212", "20564", "32786", "86050", "records", "apply Kim"], chat.Calls);
         Assert.Single(ChatModel.Conversation0(ChatChannel.World)!.list);

@@ -27,6 +27,21 @@ internal static class ClientStatics
         LaunchMgr.Web_Server_List[0] = new ServerPreset("本地服务器", server.WebAddress);
     }
 
+    /// <summary>The save index of the run's account (the one the client stored) on the server.</summary>
+    public static int SaveIndex(LocalServerHost server) =>
+        server.Accounts.Read(Account(server), static (_, save) => save.Game.SaveIndex);
+
+    /// <summary>
+    /// The id of the object the server's save anchors at <paramref name="cell"/> of the camp: 0 for a cell emptied by a
+    /// command, none for a cell the save has no entry for.
+    /// </summary>
+    public static int? SavedObjectAt(LocalServerHost server, Point cell) =>
+        server.Accounts.Read(Account(server), (_, save) =>
+            save.Game.Camp.GridData.Grid.TryGetValue(LocalServer.Saves.StartingSave.CellKey((uint)cell.x, (uint)cell.y), out Data.GridInfo? entry) ? (int?)(entry.Entity?.Id ?? 0) : null);
+
+    private static LocalServer.Accounts.Account Account(LocalServerHost server) =>
+        server.Accounts.Find((uint)PlayerProfile.LoadAccountData().userId) ?? throw new InvalidOperationException("the run's account is not on the server");
+
     /// <summary>Ends a run: the statics reset, the server stopped and the data folder deleted.</summary>
     public static void EndRun(LocalServerHost server, string dataFolder)
     {

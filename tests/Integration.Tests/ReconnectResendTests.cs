@@ -26,13 +26,9 @@ public sealed class ReconnectResendTests : IDisposable
 
     public void Dispose() => ClientStatics.EndRun(server, dataFolder);
 
-    private LocalServer.Accounts.Account Account => server.Accounts.Find((uint)PlayerProfile.LoadAccountData().userId)!;
+    private int SaveIndex => ClientStatics.SaveIndex(server);
 
-    private int SaveIndex => server.Accounts.Read(Account, static (_, save) => save.Game.SaveIndex);
-
-    private List<Point> CellsOf(int onlyId) => server.Accounts.Read(Account, (_, save) => save.Game.Camp.GridData.Grid
-        .Where(cell => cell.Value.Entity is { } e && e.OnlyId == (uint)onlyId)
-        .Select(cell => new Point((int)(cell.Key / 1000), (int)(cell.Key % 1000))).ToList());
+    private int? SavedAt(Point cell) => ClientStatics.SavedObjectAt(server, cell);
 
     private void StepUntil(Func<bool> condition, string what) =>
         Assert.True(SpinWait.SpinUntil(() =>
@@ -79,19 +75,19 @@ public sealed class ReconnectResendTests : IDisposable
         StartProgram(newGuest: true);
         MapObject item = Movable();
         Point from = item.StaticPos, to = from + new Point(2, 0);
-        int onlyId = item.Data!.OnlyID;
+        int onlyId = item.Data!.OnlyID, kind = item.Data.Id;
 
         // A first move while connected, so the save index is past its start: there to the right and back.
         int startIndex = SaveIndex + 4;
-        ReportMove(item.Data.Id, from, to);
-        ReportMove(item.Data.Id, to, from);
+        ReportMove(kind, from, to);
+        ReportMove(kind, to, from);
         StepUntil(() => SaveIndex == startIndex, "the first moves in the save");
 
         server.Stop();
         StepUntil(() => ManualDisconnectUICtrl.IsOpen, "the disconnect dialog");
 
         // The drop's report, made after the loss (as a drop under way when the link went makes it).
-        ReportMove(item.Data.Id, from, to);
+        ReportMove(kind, from, to);
         InteractiveData stored = Assert.Single(LocalDBMgr.GetDataTable<InteractiveData>());
         Assert.Equal(startIndex + 2, stored.flow);
 
@@ -110,7 +106,7 @@ public sealed class ReconnectResendTests : IDisposable
         }
 
         Assert.Equal(startIndex + 2, SaveIndex);
-        Assert.Equal([to], CellsOf(onlyId));
+        Assert.Equal((kind, 0), (SavedAt(to), SavedAt(from)));
         Assert.Equal(onlyId, MapMgr.GetEntity(to)!.Data!.OnlyID);
         Assert.Empty(LocalDBMgr.GetDataTable<InteractiveData>());
         Assert.Contains(LogConsole.Entries, e => e.Message.Contains("发送本地缓存消息id:" + (startIndex + 2), StringComparison.Ordinal));
@@ -123,14 +119,14 @@ public sealed class ReconnectResendTests : IDisposable
         StartProgram(newGuest: true);
         MapObject item = Movable();
         Point home = item.StaticPos;
-        int onlyId = item.Data!.OnlyID;
+        int onlyId = item.Data!.OnlyID, kind = item.Data.Id;
         int index = SaveIndex;
 
         // A move stored one step past a flow the server never got (a lost record before it).
         var move = new Network.MoveObjectEvent { MoveList = { new Network.MoveObject
         {
-            Before = ComUtil.ConvertPointToCoordinateData(home, item.Data.Id),
-            After = ComUtil.ConvertPointToCoordinateData(home + new Point(2, 0), item.Data.Id),
+            Before = ComUtil.ConvertPointToCoordinateData(home, kind),
+            After = ComUtil.ConvertPointToCoordinateData(home + new Point(2, 0), kind),
         } } };
         LocalDBMgr.SetData(InteractiveData.GetInteractiveData(index + 4, (int)Cmd.GameSerCmd.MoveObject, move, null, null, "after a gap"));
 
@@ -139,7 +135,7 @@ public sealed class ReconnectResendTests : IDisposable
         Assert.Contains(LogConsole.Entries, e => e.Message.Contains("本地缓存消息id:" + (index + 4) + ",Flow:" + (index + 4) + "异常", StringComparison.Ordinal));
         StepUntil(() => AnimMgr.currentThirdLevelTipList.Any(t => t.text!.text == told), "the toast of the given-up move");
         Assert.Equal(index, SaveIndex);
-        Assert.Empty(CellsOf(onlyId));
+        Assert.NotEqual(kind, SavedAt(home + new Point(2, 0)));
         Assert.Equal(onlyId, MapMgr.GetEntity(home)!.Data!.OnlyID);
         Assert.Empty(LocalDBMgr.GetDataTable<InteractiveData>());
     }

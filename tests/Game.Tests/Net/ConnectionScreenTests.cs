@@ -52,6 +52,7 @@ public sealed class ConnectionScreenTests : StartupFixture
         Assert.Same(UIMgr.UIRoot, dialog.transform.parent);
         Assert.Equal("UITip", dialog.UICanvas!.sortingLayerName);
         Assert.Equal(("网络断开", "连接已断开，错误码：1"), (dialog.title!.text, dialog.describe!.text));
+        // No atlas is loaded here: the button is tinted instead of showing "button_grey".
         Assert.Equal(ConnectionScreenTemplates.LockedColor, dialog.reconnectImage!.color);
 
         var labels = new List<string>();

@@ -8,8 +8,8 @@ using Engine.UI;
 /// "reconnectText"; the panel's appear animation dims the screen), "AutoDisconnectUI" (a light dim with the icon
 /// "iconWifi"; it takes no touches, so the dialogs of the reconnecting launch stay usable) and "LinkServerUI" (a dim
 /// that takes the touches, "shopping" with "shoppingText", "interacting" with "interactingIcon" and
-/// "interactingText"). Sizes are in design units (1334 x 750). The "Share" atlas's icons are not drawn here: the
-/// icons are plain light squares and the reconnect button is tinted while the content provides no sprites.
+/// "interactingText"). Sizes are in design units (1334 x 750). The icons are plain light squares; the reconnect
+/// button takes its sprites from the "Share" atlas and is tinted grey or green where the content lacks them.
 /// </summary>
 public static class ConnectionScreenTemplates
 {
@@ -41,6 +41,7 @@ public static class ConnectionScreenTemplates
         button.color = Color.clear;
         button.gameObject.AddComponent<Button>();
         Image image = UIFactory.Create<Image>("reconnectImage", button.transform, new Vector2(260f, 84f));
+        image.type = Image.Type.Sliced;
         image.color = LockedColor;
         image.raycastTarget = false;
         Label("reconnectText", button.transform, new Vector2(260f, 84f), Vector2.zero, 32f, Color.white);

@@ -79,14 +79,11 @@ public static partial class TimerMgr
     /// <summary>Recomputes the next server-zone midnight, Monday 00:00 and first of the month from the current time.</summary>
     public static void UpdateSpecifyTimestamp()
     {
-        DateTime t = TimeUtil.ConvertTimestampToDateTime(TimestampSecond, CurrentTimeZone);
-        DateTime endOfDay = t.Date.AddDays(1);
-        int w = (int)t.DayOfWeek;
-        DateTime endOfWeek = (w != 0 ? t.AddDays(8 - w) : t.AddDays(1)).Date;
-        DateTime endOfMonth = new DateTime(t.Year, t.Month, 1).AddMonths(1);
-        EndOfDayTimestampMillsecond = TimeUtil.ConverDateTimeToTimestamp_Millsecond(endOfDay, CurrentTimeZone);
-        EndOfWeekTimestampMillsecond = TimeUtil.ConverDateTimeToTimestamp_Millsecond(endOfWeek, CurrentTimeZone);
-        EndOfMonthTimestampMillisecond = TimeUtil.ConverDateTimeToTimestamp_Millsecond(endOfMonth, CurrentTimeZone);
+        long now = TimestampSecond;
+        int offset = (int)CurrentTimeZone.BaseUtcOffset.TotalSeconds;
+        EndOfDayTimestampMillsecond = ServerCalendar.EndOfDay(now, offset) * 1000;
+        EndOfWeekTimestampMillsecond = ServerCalendar.EndOfWeek(now, offset) * 1000;
+        EndOfMonthTimestampMillisecond = ServerCalendar.EndOfMonth(now, offset) * 1000;
     }
 
     private static TimeZoneInfo MakeServerTimeZone(TimeSpan offset) =>

@@ -1,4 +1,4 @@
-// Generated from the table layout; keep member order: it is the JSON key order.
+// Keep member order: it is the JSON key order (the record's formatter lists the same keys in the same order).
 
 /// <summary>
 /// One row of the design table "ActivityTemplateTableData". One row is the template of a custom gift package. The server creates packages for the player and sends, for each, a record that names its template by id and carries the values that vary per package (lifetime, price product, contents, crown experience); the template gives the texts, the kind, the layout, the discount and whether the package is bought with real money.

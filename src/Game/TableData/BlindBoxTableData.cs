@@ -1,4 +1,4 @@
-// Generated from the table layout; keep member order: it is the JSON key order.
+// Keep member order: it is the JSON key order (the record's formatter lists the same keys in the same order).
 
 /// <summary>
 /// One row of the design table "BlindBoxTableData". One row is one candidate prize of a blind box. The rows with the same blindBoxId form the prize pool of the PvP battle chests with that box id; a chest draws by lotteryWeight among the rows of its pool that are eligible for the player, and gives at most the player level's fightBoxSelectNumber (RoleLevelTableData) prizes, fewer when fewer rows are eligible. The game's chests receive their drawn prizes from the server, which sends them with the chest; no client operation draws from this table.

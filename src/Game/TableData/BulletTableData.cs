@@ -1,4 +1,4 @@
-// Generated from the table layout; keep member order: it is the JSON key order.
+// Keep member order: it is the JSON key order (the record's formatter lists the same keys in the same order).
 
 /// <summary>
 /// One row of the design table "BulletTableData". One row is one kind of bullet: what a ranged creature or tower fires. The fighting scene loads a bullet's look from the resource "Bullet_{0}", {0} being the bullet id.

@@ -1,4 +1,4 @@
-// Generated from the table layout; keep member order: it is the JSON key order.
+// Keep member order: it is the JSON key order (the record's formatter lists the same keys in the same order).
 
 /// <summary>
 /// One row of the design table "DailyTaskTableData". One row is one daily task: the task model makes every row a task of the day, open at once rather than locked, and renews the whole list at the end of each day.

@@ -1,4 +1,4 @@
-// Generated from the table layout; keep member order: it is the JSON key order.
+// Keep member order: it is the JSON key order (the record's formatter lists the same keys in the same order).
 
 /// <summary>
 /// One row of the design table "DefendItemUpgradeTableData". One row is one level of one building of the defensive map (the base camp, towers, resource buildings and the other upgradable buildings); id is the map-object id of the building at that level. The map core marks an object as upgradable when its row has monsterPower above 0, and as walled when its row has wallLevel above 0.

@@ -1,4 +1,4 @@
-// Generated from the table layout; keep member order: it is the JSON key order.
+// Keep member order: it is the JSON key order (the record's formatter lists the same keys in the same order).
 
 /// <summary>
 /// One row of the design table "DefensiveShopTableData". One row is one item of the shop building of the defensive map. The shop reads its rows by id as 101, 102, 103, and so on, one per row of the table: the ids are consecutive from 101.

@@ -1,4 +1,4 @@
-// Generated from the table layout; keep member order: it is the JSON key order.
+// Keep member order: it is the JSON key order (the record's formatter lists the same keys in the same order).
 
 /// <summary>
 /// One row of the design table "DefensiveUnlockTableData". One row is one locked area of the defensive map; the server's game data lists the ids of the areas already opened, and every other row is still locked.

@@ -1,4 +1,4 @@
-// Generated from the table layout; keep member order: it is the JSON key order.
+// Keep member order: it is the JSON key order (the record's formatter lists the same keys in the same order).
 
 /// <summary>
 /// One row of the design table "FlyingOutputTableData". One row per source of flying objects: at intervals a wave of objects drifts across the merge scene on the wind and the player can tap them.

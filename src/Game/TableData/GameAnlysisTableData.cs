@@ -1,4 +1,4 @@
-// Generated from the table layout; keep member order: it is the JSON key order.
+// Keep member order: it is the JSON key order (the record's formatter lists the same keys in the same order).
 
 /// <summary>
 /// One row of the design table "GameAnlysisTableData". One row per analytics event; the row id is the event id that features report, and an event id without a row is not reported.

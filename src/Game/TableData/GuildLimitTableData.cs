@@ -1,4 +1,4 @@
-// Generated from the table layout; keep member order: it is the JSON key order.
+// Keep member order: it is the JSON key order (the record's formatter lists the same keys in the same order).
 
 /// <summary>
 /// One row of the design table "GuildLimitTableData". One row is one join rule that a guild's leader can choose; the choice lists all rows in file order, and the first row is preselected when a guild is founded. A rule is sent to the server as a join condition (Data.GuildJoin: 0 no condition, 1 joining refused, 2 by level, with a minimum level), and a guild's condition is turned back into a row: join 0 gives row 101, join 1 gives row 201, join 2 the first row whose condition equals the required level.

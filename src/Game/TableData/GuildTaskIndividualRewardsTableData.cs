@@ -1,4 +1,4 @@
-// Generated from the table layout; keep member order: it is the JSON key order.
+// Keep member order: it is the JSON key order (the record's formatter lists the same keys in the same order).
 
 /// <summary>
 /// One row of the design table "GuildTaskIndividualRewardsTableData". One row is one stage of a member's own guild-task score. Rows are looked up by stage number, and stage numbers above 3 use row 3, so the table holds the rows 1, 2 and 3.

@@ -1,4 +1,4 @@
-// Generated from the table layout; keep member order: it is the JSON key order.
+// Keep member order: it is the JSON key order (the record's formatter lists the same keys in the same order).
 
 /// <summary>
 /// One row of the design table "GuildTaskRankingRewardsTableData". One row is one band of ranks in the guilds' total-score ranking of the guild tasks, with the band's rewards; each reward entry of the ranking screen is bound to one row id.

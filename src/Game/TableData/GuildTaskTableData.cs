@@ -1,4 +1,4 @@
-// Generated from the table layout; keep member order: it is the JSON key order.
+// Keep member order: it is the JSON key order (the record's formatter lists the same keys in the same order).
 
 /// <summary>
 /// One row of the design table "GuildTaskTableData". One row is one task of the guild's task pool; the server hands out tasks by id, and the client looks the rows up by id.

@@ -1,4 +1,4 @@
-// Generated from the table layout; keep member order: it is the JSON key order.
+// Keep member order: it is the JSON key order (the record's formatter lists the same keys in the same order).
 
 /// <summary>
 /// One row of the design table "HarvestEventTableData". One row per collectable object: collecting takes one unit from the object's stock and yields outputs. An object holds two stocks, special and normal; a collection is special while the special stock is above 0, so special collections come first.

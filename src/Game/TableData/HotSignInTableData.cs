@@ -1,4 +1,4 @@
-// Generated from the table layout; keep member order: it is the JSON key order.
+// Keep member order: it is the JSON key order (the record's formatter lists the same keys in the same order).
 
 /// <summary>
 /// One row of the design table "HotSignInTableData". One row is the reward of one day of the seven-day sign-in; the rows with ids 1 to 7 are days 1 to 7 of the cycle, and all seven are looked up when the sign-in data is built.

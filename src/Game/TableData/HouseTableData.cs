@@ -1,4 +1,4 @@
-// Generated from the table layout; keep member order: it is the JSON key order.
+// Keep member order: it is the JSON key order (the record's formatter lists the same keys in the same order).
 
 /// <summary>
 /// One row of the design table "HouseTableData". One row is the base camp at one level; the next level's row has id + 1, and the table's last row is the top level. Unlike the other unit tables, volumeRadius and plunderRatio are single floats here.

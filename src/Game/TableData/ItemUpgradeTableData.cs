@@ -1,4 +1,4 @@
-// Generated from the table layout; keep member order: it is the JSON key order.
+// Keep member order: it is the JSON key order (the record's formatter lists the same keys in the same order).
 
 /// <summary>
 /// One row of the design table "ItemUpgradeTableData". One row is one step of an object that grows by being fed: the player drags other objects onto it, each adds experience, and when the experience reaches the step's target the object turns into the next one. id is the map-object id of the object at this step; the rows of one object type and map level form an upgrade group whose targets add up. The map core marks an object that has a row as a high miracle, the upgradable kind of miracle object.

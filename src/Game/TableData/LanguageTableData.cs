@@ -1,4 +1,4 @@
-// Generated from the table layout; keep member order: it is the JSON key order.
+// Keep member order: it is the JSON key order (the record's formatter lists the same keys in the same order).
 
 /// <summary>
 /// One row of the design table "LanguageTableData". One row per language that the client knows. The row with id 101 (LanguageID_CN) and the row with id 102 (LanGuageID_EN) are the fallbacks of the language lookups.

@@ -1,4 +1,4 @@
-// Generated from the table layout; keep member order: it is the JSON key order.
+// Keep member order: it is the JSON key order (the record's formatter lists the same keys in the same order).
 
 /// <summary>
 /// One row of the design table "MainTaskTableData". One row is one main task. The task model groups the rows by taskTrigger; every main task starts locked and opens when its trigger fires.

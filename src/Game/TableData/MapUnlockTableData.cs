@@ -1,4 +1,4 @@
-// Generated from the table layout; keep member order: it is the JSON key order.
+// Keep member order: it is the JSON key order (the record's formatter lists the same keys in the same order).
 
 /// <summary>
 /// One row of the design table "MapUnlockTableData". One row is one lockable area of the merge map. id is the area's number. Forests open one after another and their ids are consecutive: the server's game data carries the land progress, the id of the last forest opened; every row with an id up to the progress is open, the next forest to open is the row whose id is the progress plus one, and opening it raises the progress by one. When no row has that id, every forest is open. Advanced lands open one by one in any order; the game data lists the ids of those opened. The picture of an advanced land in its buy dialog is the sprite "advanceland_{0}" of the sprite atlas "HighAreaAtlas", with the row's id for {0}.

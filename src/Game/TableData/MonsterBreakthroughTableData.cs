@@ -1,4 +1,4 @@
-// Generated from the table layout; keep member order: it is the JSON key order.
+// Keep member order: it is the JSON key order (the record's formatter lists the same keys in the same order).
 
 /// <summary>
 /// One row of the design table "MonsterBreakthroughTableData". One row is the breakthrough recipe of one creature: copies of the creature and some resources are given up for another creature. In the creature list, an owned creature with a row gets a breakthrough button instead of a merge button.

@@ -1,4 +1,4 @@
-// Generated from the table layout; keep member order: it is the JSON key order.
+// Keep member order: it is the JSON key order (the record's formatter lists the same keys in the same order).
 
 /// <summary>
 /// One row of the design table "MonsterTableData". One row is one creature at one level: the creatures a player sends into battle, the creature mounted on a sentry tower, and the guild reinforcement. id is the creature's map-object id.

@@ -1,4 +1,4 @@
-// Generated from the table layout; keep member order: it is the JSON key order.
+// Keep member order: it is the JSON key order (the record's formatter lists the same keys in the same order).
 
 /// <summary>
 /// One row of the design table "NoviceTaskRewardTableData". One row is one stage reward of the novice period, in file order; the last row's needTime is taken as the total of the stage bar (each stage's marker stands at its needTime divided by that total along the bar). The task model expects at least one row.

@@ -1,4 +1,4 @@
-// Generated from the table layout; keep member order: it is the JSON key order.
+// Keep member order: it is the JSON key order (the record's formatter lists the same keys in the same order).
 
 /// <summary>
 /// One row of the design table "NoviceTaskTableData". One row is one task of the novice period. The novice period counts the days begun since its start (day 1 is its first 24 hours); the task model groups the rows by unlockDay, and a row's task is locked until the current novice day reaches its unlockDay.

@@ -1,4 +1,4 @@
-// Generated from the table layout; keep member order: it is the JSON key order.
+// Keep member order: it is the JSON key order (the record's formatter lists the same keys in the same order).
 
 /// <summary>
 /// One row of the design table "PurchaseTableData". One row is one real-money offer: a gift pack, a diamond gear, the month card, an advanced land or the level glory pass. Purchase counts and times per row come from the server.

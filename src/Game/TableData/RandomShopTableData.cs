@@ -1,4 +1,4 @@
-// Generated from the table layout; keep member order: it is the JSON key order.
+// Keep member order: it is the JSON key order (the record's formatter lists the same keys in the same order).
 
 /// <summary>
 /// One row of the design table "RandomShopTableData". One row is one goods of the treasure shop. The server draws the rows on offer and sends, for each, its id with the purchases made and allowed; the client looks each id up here and drops ids without a row.

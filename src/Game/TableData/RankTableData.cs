@@ -1,4 +1,4 @@
-// Generated from the table layout; keep member order: it is the JSON key order.
+// Keep member order: it is the JSON key order (the record's formatter lists the same keys in the same order).
 
 /// <summary>
 /// One row of the design table "RankTableData". One row is one PvP rank, a band of trophy counts (a player's trophies are the PvP points, Data.Variable 5); the rows run from the lowest rank up, five ranks to a tier. The rank of a trophy count is looked up by needTrophy.

@@ -1,4 +1,4 @@
-// Generated from the table layout; keep member order: it is the JSON key order.
+// Keep member order: it is the JSON key order (the record's formatter lists the same keys in the same order).
 
 /// <summary>
 /// One row of the design table "RankingRewardsTableData". One row is one band of leaderboard places with a season reward. The client holds no reward column for it; the leaderboard screen's season-reward entry shows a row's band, but no client code hands it rows, so the table is only loaded.

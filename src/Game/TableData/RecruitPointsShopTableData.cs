@@ -1,4 +1,4 @@
-// Generated from the table layout; keep member order: it is the JSON key order.
+// Keep member order: it is the JSON key order (the record's formatter lists the same keys in the same order).
 
 /// <summary>
 /// One row of the design table "RecruitPointsShopTableData". One row is one good of the recruit points shop; a shop entry names its row by id and keeps its own count of purchases.

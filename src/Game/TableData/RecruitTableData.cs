@@ -1,4 +1,4 @@
-// Generated from the table layout; keep member order: it is the JSON key order.
+// Keep member order: it is the JSON key order (the record's formatter lists the same keys in the same order).
 
 /// <summary>
 /// One row of the design table "RecruitTableData". One row is one draw of a recruitment board: the row id is the number of the draw on the current board (1 for the first draw, then 2, 3 ...; the number of the next draw is the board's slot count minus its undrawn slots plus 1). The recruitment description screen shows rows 1, 2 and 3 with three rates each, and the board indexes consumable by rate − 1, so the table holds at least rows 1 to 3 and every consumable array at least three entries.

@@ -1,4 +1,4 @@
-// Generated from the table layout; keep member order: it is the JSON key order.
+// Keep member order: it is the JSON key order (the record's formatter lists the same keys in the same order).
 
 /// <summary>
 /// One row of the design table "RoleLevelTableData". One row is one player level; id is the level, the rows run in ascending level order, and the last row's id is the highest level. The player's game data keeps the row of the current level.

@@ -1,4 +1,4 @@
-// Generated from the table layout; keep member order: it is the JSON key order.
+// Keep member order: it is the JSON key order (the record's formatter lists the same keys in the same order).
 
 /// <summary>
 /// One row of the design table "ShopTableData". One row is one goods slot of the resource shop, the gold shop of the merge scene. A slot is offered when its type is 2, its unlock condition holds (indexType, unlockNeedItemId, group), and the slot shows locked until the player's level reaches unlockLevel. The number of purchases made and the current price of each slot live in the shop feature and on the server, not in this table.

@@ -1,4 +1,4 @@
-// Generated from the table layout; keep member order: it is the JSON key order.
+// Keep member order: it is the JSON key order (the record's formatter lists the same keys in the same order).
 
 /// <summary>
 /// One row of the design table "SkillTableData". One row is one skill that a creature, tower or trap releases. A skill passes through a delay (skillDelayTime), its release with repeated effects (skillDuration, interval) and a fade (disappearTime); the fighting scene shows it for the sum of the three.

@@ -1,4 +1,4 @@
-// Generated from the table layout; keep member order: it is the JSON key order.
+// Keep member order: it is the JSON key order (the record's formatter lists the same keys in the same order).
 
 /// <summary>
 /// One row of the design table "SoundTableData". One row per sound; the client hands all rows to its sound player when it sets sound up, and features ask for a sound by its row id.

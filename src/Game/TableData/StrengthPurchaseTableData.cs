@@ -1,4 +1,4 @@
-// Generated from the table layout; keep member order: it is the JSON key order.
+// Keep member order: it is the JSON key order (the record's formatter lists the same keys in the same order).
 
 /// <summary>
 /// One row of the design table "StrengthPurchaseTableData". One row is one step of an action-point gift of the action-point shop. The rows are grouped by packageType into three gifts; within a gift the rows in file order are its successive offers: the row on offer is the one whose position equals the number of the gift's rows bought today (the first row when none was bought; the last row once all were), and the list of rows bought, kept by the server, starts again each day.

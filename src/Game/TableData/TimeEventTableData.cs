@@ -1,4 +1,4 @@
-// Generated from the table layout; keep member order: it is the JSON key order.
+// Keep member order: it is the JSON key order (the record's formatter lists the same keys in the same order).
 
 /// <summary>
 /// One row of the design table "TimeEventTableData". One row per producing building (gold, diamond and lottery mines and other fixed-output buildings): it fills up over time and the player collects what it made.

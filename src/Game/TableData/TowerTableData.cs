@@ -1,4 +1,4 @@
-// Generated from the table layout; keep member order: it is the JSON key order.
+// Keep member order: it is the JSON key order (the record's formatter lists the same keys in the same order).
 
 /// <summary>
 /// One row of the design table "TowerTableData". One row is one attackable building at one level: the towers, and also the walls, shops, gold mines, resource buildings and the guild building, which take their hit points and body radius from here whether or not they attack. id is the building's map-object id.

@@ -1,4 +1,4 @@
-// Generated from the table layout; keep member order: it is the JSON key order.
+// Keep member order: it is the JSON key order (the record's formatter lists the same keys in the same order).
 
 /// <summary>
 /// One row of the design table "TrapTableData". One row is one trap at one level. A trap arms when an enemy comes within triggerRange, goes off triggerTime later, acts effectiveTime into its attack and is destroyed when the attack ends after animationTime; its damage comes from its skills alone (its ordinary attack deals nothing). id is the trap's map-object id.

@@ -1,4 +1,4 @@
-// Generated from the table layout; keep member order: it is the JSON key order.
+// Keep member order: it is the JSON key order (the record's formatter lists the same keys in the same order).
 
 /// <summary>
 /// One row of the design table "TutorialTableData". One row is one step of the novice guide. Rows group into sections by section; within a section the rows stand in step order in the file, the first row of a section is its start step, and step ids rise along that order, because the guide derives the state of every step by comparing its id with the section's progress (a step id): lower ids are completed, the equal id is the current step, higher ids are locked. A section's progress value is the id of its current step, with two reserved values: 0 for a section not yet begun and −1 for a finished one. Step ids are unique over the whole table.

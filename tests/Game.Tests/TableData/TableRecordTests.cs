@@ -80,6 +80,23 @@ public sealed class TableRecordTests : IDisposable
     }
 
     [Fact]
+    public void EveryRecordsFormatterReadsItsFieldsInDeclarationOrderWithIdLast()
+    {
+        var records = typeof(TableDataBase).Assembly.GetTypes()
+            .Where(t => t.IsSubclassOf(typeof(TableDataBase)) && !t.IsAbstract).ToList();
+        Assert.NotEmpty(records);
+        foreach (Type record in records)
+        {
+            var formatter = GeneratedResolverGetFormatterHelper.GetFormatter(record);
+            Assert.True(formatter is not null, record.Name + " has no formatter");
+            var keys = (IReadOnlyList<string>)formatter!.GetType().GetProperty("Keys")!.GetValue(formatter)!;
+            var fields = record.GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.DeclaredOnly)
+                .Select(f => f.Name).Append("id").ToList();
+            Assert.True(fields.SequenceEqual(keys), $"{record.Name}: fields {string.Join(",", fields)}, formatter keys {string.Join(",", keys)}");
+        }
+    }
+
+    [Fact]
     public void DeathOutputKindsDifferByTable()
     {
         Assert.Equal("x", JsonLayer.Deserialize<MonsterTableData>("{\"deathOutput\":\"x\"}")!.deathOutput);

@@ -1,4 +1,4 @@
-// Generated from the table layout; the field order is the JSON key order, id last.
+// Keep in step with the record's fields: the field order is the JSON key order, id last (a test checks it).
 
 internal sealed class DefendItemUpgradeTableDataFormatter : RecordFormatter<DefendItemUpgradeTableData>
 {

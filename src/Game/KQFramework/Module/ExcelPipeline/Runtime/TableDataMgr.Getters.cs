@@ -1,6 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 
-// Generated: the four operations of every design table, in load order.
+// The four operations of every design table, in load order.
 public static partial class TableDataMgr
 {
     public static void CheckMainTaskTableData() => Check(S.mainTaskData);

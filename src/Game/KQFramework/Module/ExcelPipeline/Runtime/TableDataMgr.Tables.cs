@@ -1,4 +1,4 @@
-// Generated: the table names and the slots of the store, in load order.
+// The table names and the slots of the store, in load order.
 public static partial class TableDataMgr
 {
     /// <summary>The design tables by record class name, in the order <see cref="LoadAllTableData"/> loads them.</summary>

@@ -27,7 +27,28 @@ public sealed class CampPlayableRenderTests : GameWindowSession
         Math.Abs(pixel.R - expected.r * 255f) <= 12 && Math.Abs(pixel.G - expected.g * 255f) <= 12 && Math.Abs(pixel.B - expected.b * 255f) <= 12;
 
     [Fact]
-    public void AfterTheRegisterPanelTheMergeCampIsDrawnAndItsObjectsArePickable()
+    public void AfterTheRegisterPanelTheMergeCampIsDrawnAndItsObjectsArePickable() => WithoutMissingPictures(() =>
+    {
+        EnterTheCampAsTheProgramDoes();
+        PlayTheCamp();
+    });
+
+    [Fact]
+    public void TheDefensiveMapDrawsItsLandAndObstaclesFromTheAtlas() => WithoutMissingPictures(() =>
+    {
+        EnterTheCampAsTheProgramDoes();
+        GameMgr.InDefensiveScnene();
+        StepUntil(() => GameMgr.CurrentState == GameState.DefensiveScene && MapMgr.MapEnabled && !UIMgr.IsOpen<GameSceneLoadingUI>(), "the defensive map bound");
+        host.Step(5);
+        host.CaptureFrame().SavePng(Path.Combine(CaptureFolder, "defensive-map.png"));
+
+        var views = MapMgr.EntityDict.Values.SelectMany(d => d.Values).ToList();
+        Assert.NotEmpty(views);
+        Assert.All(views, v => Assert.Same(SpriteAtlasUtil.GetMapObjectSprite(v.Data!.Id), v.spriteRenderer!.sprite));
+    });
+
+    // Runs a visit of the game and fails when any picture it asked for was in no atlas.
+    private static void WithoutMissingPictures(Action visit)
     {
         Directory.CreateDirectory(CaptureFolder);
         var misses = new List<string>();
@@ -38,14 +59,13 @@ public sealed class CampPlayableRenderTests : GameWindowSession
         LogConsole.EntryWritten += OnEntry;
         try
         {
-            EnterTheCampAsTheProgramDoes();
-            PlayTheCamp();
+            visit();
         }
         finally
         {
             LogConsole.EntryWritten -= OnEntry;
         }
-        Assert.True(misses.Count == 0, "missing pictures on the way into the camp:\n" + string.Join("\n", misses.Distinct()));
+        Assert.True(misses.Count == 0, "pictures in no atlas:\n" + string.Join("\n", misses.Distinct()));
     }
 
     private void PlayTheCamp()

@@ -6,7 +6,7 @@ namespace Desktop.Tests;
 /// <summary>
 /// Ground marks on the shipped defensive map in the real window: a selected tower with its cell outline and its
 /// range circles, and the round wall of a walled building. The layout's idle tower is swapped for an attacking one
-/// of the same size (attack distance 6, inner radius 2).
+/// of the same size (attack distance 6, inner radius 2). The marks' pieces come from the shipped atlases.
 /// </summary>
 public sealed class MapMarksRenderTests : IDisposable
 {
@@ -22,6 +22,9 @@ public sealed class MapMarksRenderTests : IDisposable
         DisplayRequirement.Check();
         host = new DesktopHost(new DesktopHostOptions { Title = "Map marks", ReadDevices = false });
         TableAssetLoader.Install();
+        ResMgr.Reset();
+        UISpriteAtlasMgr.Reset();
+        ResMgr.Initialize();
         MapMgr.Reset();
         MapObjectPool.Reset();
         PoolMgr_OutLine.Reset();
@@ -38,6 +41,8 @@ public sealed class MapMarksRenderTests : IDisposable
         PoolMgr_OutLine.Reset();
         MapMgr.Reset();
         MapObjectPool.Reset();
+        UISpriteAtlasMgr.Reset();
+        ResMgr.Reset();
         host.Dispose();
     }
 
@@ -67,6 +72,9 @@ public sealed class MapMarksRenderTests : IDisposable
         Assert.Equal([range], PoolMgr_RangeOutline.towerOutLine);
         Assert.Equal("circle_out_6", range.sprite1List[0].sprite!.name);
         Assert.Equal("circle_in_2", range.sprite2List[0].sprite!.name);
+        Assert.Same(UISpriteAtlasMgr.LoadSprite("circle_out_6", RangeOutLine.Atlas), range.sprite1List[0].sprite);
+        Assert.Same(UISpriteAtlasMgr.LoadSprite("circle_in_2", RangeOutLine.Atlas), range.sprite2List[0].sprite);
+        Assert.Same(UISpriteAtlasMgr.LoadSprite(MapObjectOutline.SELECT_OUTLINE_SQUARE, MapObjectOutline.Atlas)!.texture, outline.range1!.sprite!.texture);
         foreach (float radius in new[] { 6f, 2f })
         {
             Vector3 edge = range.transform.position + new Vector3(radius - 0.04f, 0f, 0f);

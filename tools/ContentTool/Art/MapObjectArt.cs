@@ -252,7 +252,8 @@ public static class MapObjectArt
             case "":
             case "dark":
                 Rgba fill = piece == "dark" ? Dark(baseColour) : baseColour;
-                c.Fill(diamond, fill);
+                // A pixel over the diamond's rim, so neighbouring tiles overlap instead of leaving a seam.
+                c.Fill(diamond.Grow(1f), fill);
                 uint seed = (uint)row.Id * 7919u + (piece == "dark" ? 13u : 0u);
                 for (int i = 0; i < 7; i++)
                 {

@@ -186,8 +186,8 @@ public sealed class SpriteCatalog
             }
             if (Num(r, "innerRadius") > 0)
             {
-                // The cannon's inner circle is of the outer family.
-                bool outFamily = objects.TryGetValue(id, out ObjectRow? o) && o.ObjectType == 4102;
+                // Only the cannon's inner circle is of the inner family.
+                bool outFamily = !(objects.TryGetValue(id, out ObjectRow? o) && o.ObjectType == 4102);
                 Add("DefensiveScene", Circle(outFamily ? "circle_out_{0}" : "circle_in_{0}", Num(r, "innerRadius")), origin + " innerRadius");
             }
         }

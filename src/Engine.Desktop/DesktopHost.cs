@@ -34,6 +34,7 @@ public class DesktopHost : Game
         Options = options ?? new DesktopHostOptions();
         EngineRuntime.Reset(Options.Clock);
         Screen.SetSize(Options.Width, Options.Height);
+        ScreenCapture.SetSupported(true);
         _graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = Options.Width,
@@ -171,15 +172,21 @@ public class DesktopHost : Game
     protected override void Draw(GameTime gameTime)
     {
         _renderer?.Render(FrameLoop.LastDrawList, BufferSize.X, BufferSize.Y);
-        if (_captureRequested)
+        if (_captureRequested || ScreenCapture.HasPendingReads)
         {
-            _captureRequested = false;
-            _capture = Capture();
+            CapturedFrame frame = Capture();
+            if (_captureRequested)
+            {
+                _captureRequested = false;
+                _capture = frame;
+            }
+            ScreenCapture.Deliver(frame.Width, frame.Height, frame.Rgba);
         }
         base.Draw(gameTime);
     }
 
-    // The back buffer read back after drawing and before presenting.
+    // The back buffer read back after drawing and before presenting (for tests, and for the engine's screen
+    // read-back, which gets the same pixels).
     private CapturedFrame Capture()
     {
         var size = BufferSize;

@@ -8,6 +8,10 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        if (ParticleExportSetting.Read(args) is { } effect)
+        {
+            return ParticleExportSetting.Run(effect);
+        }
         string server = ServerSetting.Read(args);
         LocalServerHost? local = null;
         try

@@ -46,6 +46,41 @@ public class FrameLoopTests
     }
 
     [Fact]
+    public void ACaptureFrameRateFixesEveryFrameLengthWhateverTheHostMeasured()
+    {
+        Time.captureFramerate = 25;
+        _host.Step(0.5f);
+        Time.timeScale = 0.5f;
+        _host.Step(0.001f);
+        Assert.Equal(0.04f, Time.unscaledDeltaTime);
+        Assert.Equal(0.02f, Time.deltaTime);
+        Assert.Equal(0.06f, Time.time, 5);
+        Time.captureFramerate = 0;
+        _host.Step(0.5f);
+        Assert.Equal(0.5f, Time.unscaledDeltaTime);
+        Assert.Throws<ArgumentOutOfRangeException>(() => Time.captureFramerate = -1);
+    }
+
+    [Fact]
+    public void AScreenReadAskedInAFrameIsAnsweredOnceWithTheDeliveredPixels()
+    {
+        var reads = new List<Texture>();
+        ScreenCapture.ReadScreenAfterDraw(reads.Add);
+        ScreenCapture.ReadScreenAfterDraw(_ => throw new InvalidOperationException("a failing reader"));
+        ScreenCapture.ReadScreenAfterDraw(reads.Add);
+        Assert.True(ScreenCapture.HasPendingReads);
+
+        ScreenCapture.Deliver(2, 1, new byte[] { 1, 2, 3, 4, 5, 6, 7, 8 });
+        ScreenCapture.Deliver(2, 1, new byte[8]);
+
+        Assert.Equal(2, reads.Count);
+        Assert.NotSame(reads[0], reads[1]);
+        Assert.Equal(Color.FromBytes(5, 6, 7, 8), reads[1].GetPixel(1, 0));
+        Assert.False(ScreenCapture.HasPendingReads);
+        Assert.False(ScreenCapture.isSupported);
+    }
+
+    [Fact]
     public void StepSecondsRunsEnoughWholeFrames()
     {
         _host.StepSeconds(1f, 0.1f);

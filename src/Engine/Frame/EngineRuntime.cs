@@ -33,6 +33,7 @@ public static class EngineRuntime
         AudioSystem.Reset();
         PlayerPrefs.Reset();
         Physics2D.Reset();
+        ScreenCapture.Reset();
     }
 
     /// <summary>

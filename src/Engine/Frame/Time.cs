@@ -8,6 +8,7 @@ public static class Time
 {
     private static float _timeScale = 1f;
     private static long _startTicks;
+    private static int _captureFramerate;
 
     /// <summary>Scaled seconds of this frame (unscaled delta times the time scale).</summary>
     public static float deltaTime { get; private set; }
@@ -44,6 +45,24 @@ public static class Time
         }
     }
 
+    /// <summary>
+    /// Frames per second of an offline capture: while above 0 every frame lasts exactly 1 / captureFramerate
+    /// seconds (scaled and unscaled, before the time scale), whatever the host measured, so a recording advances
+    /// evenly however long each frame takes to draw. 0 (the default) follows the host. Must not be negative.
+    /// </summary>
+    public static int captureFramerate
+    {
+        get => _captureFramerate;
+        set
+        {
+            if (value < 0)
+            {
+                throw new ArgumentOutOfRangeException(nameof(value), value, "The capture frame rate cannot be negative.");
+            }
+            _captureFramerate = value;
+        }
+    }
+
     /// <summary>Real seconds since start-up (or the last reset), read from the engine clock now.</summary>
     public static float realtimeSinceStartup => (float)((Clock.Ticks - _startTicks) / (double)TimeSpan.TicksPerSecond);
 
@@ -64,6 +83,10 @@ public static class Time
         {
             unscaledDelta = 0f;
         }
+        if (_captureFramerate > 0)
+        {
+            unscaledDelta = 1f / _captureFramerate;
+        }
         frameCount++;
         unscaledDeltaTime = unscaledDelta;
         deltaTime = unscaledDelta * _timeScale;
@@ -76,6 +99,7 @@ public static class Time
     internal static void Reset()
     {
         _timeScale = 1f;
+        _captureFramerate = 0;
         _startTicks = Clock.Ticks;
         deltaTime = 0f;
         unscaledDeltaTime = 0f;

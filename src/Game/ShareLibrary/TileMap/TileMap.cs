@@ -71,6 +71,9 @@ public partial class TileMap : Behaviour
     /// <summary>Raised right after <see cref="OnSetGameObject"/>.</summary>
     public event Action<int, int, GameObject>? OnSetGameObjectCompleted;
 
+    /// <summary>Raised for each stored tile (x, y, object) when the whole map is rendered again (<see cref="RefreshWholeMap"/>).</summary>
+    public event Action<int, int, GameObject>? OnRenderTile;
+
     /// <summary>Replaces the default naming of stored objects when set: (flat index, object) → name.</summary>
     public Func<int, GameObject, string>? OnRenameGameObject;
 
@@ -105,6 +108,7 @@ public partial class TileMap : Behaviour
         gameObjectArray = new GameObject?[gameObjectArray.Length];
         OnSetGameObject = null;
         OnSetGameObjectCompleted = null;
+        OnRenderTile = null;
     }
 
     /// <summary>Derives the halves, freestyle values, inner radius, corners and length; (re)makes the object array when its length is wrong.</summary>
@@ -249,8 +253,18 @@ public partial class TileMap : Behaviour
 
     public void ChangeLayout(Layout newLayout) => mapLayout = newLayout;
 
+    /// <summary>Renders every stored tile again: <see cref="OnRenderTile"/> for each, in index order.</summary>
     public void RefreshWholeMap()
     {
+        if (OnRenderTile is not { } render) return;
+        GameObject?[] store = Store;
+        for (int index = 0; index < store.Length; index++)
+        {
+            if (store[index] is { } tile && tile != null)
+            {
+                render(index % mapWidth, index / mapWidth, tile);
+            }
+        }
     }
 
     public void UpdateIsoHalfValue()

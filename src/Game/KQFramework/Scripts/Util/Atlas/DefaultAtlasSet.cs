@@ -9,7 +9,7 @@ public class DefaultAtlasSet : Behaviour
 
     public IReadOnlyList<string> AtlasNameList => atlasNameList;
 
-    public void UpdateAtlasNameList()
+    public virtual void UpdateAtlasNameList()
     {
         atlasNameList.Clear();
         foreach (AtlasFormation f in atlasFormationList)
@@ -27,14 +27,14 @@ public class DefaultAtlasSet : Behaviour
 
     public void AddAtlas(string name)
     {
-        atlasFormationList.Add(new AtlasFormation { atlasName = name });
+        atlasFormationList.Add(new AtlasFormation { mAtlasName = name });
         UpdateAtlasNameList();
     }
 
     protected override void OnCloned(CloneMap map)
     {
         base.OnCloned(map);
-        atlasFormationList = atlasFormationList.Select(f => new AtlasFormation { atlas = f.atlas, atlasName = f.atlasName }).ToList();
+        atlasFormationList = atlasFormationList.Select(f => f.Copy()).ToList();
         atlasNameList = new List<string>(atlasNameList);
     }
 }

@@ -4,8 +4,9 @@ using Engine;
 /// The "Main" scene's manager. When created it reads the build configuration and creates the objects that live
 /// for the whole process (kept across scene loads): "Plugins", "Manager" (the game root with the frame-callback
 /// registry and the notification manager), "ScreenMask" (build-information overlay), the host receiver
-/// <see cref="KQNativeCallGame"/>, "LogViewer" in builds with the log console, each only when no object of that name
-/// exists, the attribution SDK's root, the five scene loaders and the widget pools' <see cref="PoolMgr"/>. At its first frame it starts the game (<see cref="GameMgr.StartTheMainScene"/>).
+/// <see cref="KQNativeCallGame"/>, "LogViewer" in builds with the log console, the developer panel "DebugUI" in
+/// builds other than release (its canvas gets the UI camera once the game has started), each only when no object of
+/// that name exists, the attribution SDK's root, the five scene loaders and the widget pools' <see cref="PoolMgr"/>. At its first frame it starts the game (<see cref="GameMgr.StartTheMainScene"/>).
 /// </summary>
 public sealed class SceneMgr : Behaviour
 {
@@ -38,6 +39,7 @@ public sealed class SceneMgr : Behaviour
         },
         // The in-game log console and the attribution SDK have no objects of their own on this build.
         ["LogViewer"] = static name => new GameObject(name),
+        [DebugUI.RootName] = static _ => DebugUITemplates.Build(),
         [AttributionRootName] = static name => new GameObject(name),
     };
 
@@ -51,6 +53,11 @@ public sealed class SceneMgr : Behaviour
         if (GameConfig.LogViewerEnable)
         {
             CreateRoot("LogViewer");
+        }
+        // The developer panel: never made in a release build, so none of its operations can be reached there.
+        if (GameConfig.DebugUIEnable)
+        {
+            CreateRoot(DebugUI.RootName);
         }
         Instantiate(AttributionRootName);
         // The five scene loaders stand in the main scene itself; the game root finds them by name at start-up.
@@ -73,6 +80,10 @@ public sealed class SceneMgr : Behaviour
             return;
         }
         GameMgr.StartTheMainScene();
+        if (GameObject.Find(DebugUI.RootName)?.GetComponent<Canvas>() is { } panel)
+        {
+            panel.worldCamera = UIMgr.UICamera;
+        }
     }
 
     private static void CreateRoot(string name)

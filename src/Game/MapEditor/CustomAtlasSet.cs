@@ -78,5 +78,6 @@ public class CustomAtlasSet : Behaviour
     }
 
     /// <summary>Forgets the scene's set (tests, relaunch).</summary>
+    [StaticReset]
     public static void Reset() => Instance = null;
 }

@@ -6,9 +6,15 @@ namespace Game.Tests.DevTools;
 /// <summary>The terrain editor's atlas entries, the atlas set that hands them to the tile-refreshing components, and the re-skin of a map.</summary>
 public sealed class AtlasSetTests : IDisposable
 {
-    private readonly HeadlessHost host = new();
+    private readonly HeadlessHost host;
 
-    public void Dispose() => CustomAtlasSet.Reset();
+    public AtlasSetTests()
+    {
+        GameRuntime.Reset();
+        host = new HeadlessHost();
+    }
+
+    public void Dispose() => GameRuntime.Reset();
 
     private static UISpriteAtlas Atlas(string name, params string[] sprites)
     {

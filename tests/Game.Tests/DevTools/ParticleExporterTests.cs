@@ -6,19 +6,19 @@ namespace Game.Tests.DevTools;
 /// <summary>The particle exporter on the headless host, its screen read-back delivered by the test as the desktop host would.</summary>
 public sealed class ParticleExporterTests : IDisposable
 {
-    private readonly HeadlessHost host = new(20, 4);
+    private readonly HeadlessHost host;
     private readonly string root = Path.Combine(Path.GetTempPath(), "particle-export-" + Guid.NewGuid().ToString("N"));
 
     public ParticleExporterTests()
     {
-        ResMgr.Reset();
+        GameRuntime.Reset();
+        host = new HeadlessHost(20, 4);
         ScreenCapture.SetSupported(true);
     }
 
     public void Dispose()
     {
-        ResMgr.Reset();
-        EngineRuntime.Reset();
+        GameRuntime.Reset();
         if (Directory.Exists(root)) Directory.Delete(root, recursive: true);
     }
 
@@ -88,7 +88,7 @@ public sealed class ParticleExporterTests : IDisposable
     [Fact]
     public void AnOddScreenWidthIsReportedAndGameTimeStandsStillUntilTheFrameIsReadBack()
     {
-        EngineRuntime.Reset();
+        GameRuntime.Reset();
         var odd = new HeadlessHost(21, 4);
         ScreenCapture.SetSupported(true);
         Exporter(1f);

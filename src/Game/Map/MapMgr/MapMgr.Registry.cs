@@ -96,12 +96,12 @@ public static partial class MapMgr
     public const int Cmd_DebugDeleteObject = 13317;
 
     /// <summary>
-    /// Developer tool, development builds only: removes every entity on an unlocked cell except PvP reward storages
+    /// Developer tool, builds with the developer panel only: removes every entity on an unlocked cell except PvP reward storages
     /// and the creature nest, and reports them (anchor cell and id) to the server as one cached request.
     /// </summary>
     public static void RemoveAllEntity()
     {
-        if (!GameConfig.IsDev)
+        if (!GameConfig.DebugUIEnable)
         {
             LogConsole.LogWarning("RemoveAllEntity 仅用于开发版本");
             return;

@@ -3,7 +3,7 @@ using KQFramework;
 namespace ContentTool;
 
 /// <summary>
-/// Prepares hot-update content.
+/// Prepares hot-update content. A command-line tool: its standard output and error are its log sink.
 /// <list type="bullet">
 /// <item>build SOURCE CONTENT [--platform NAME]: every subfolder of SOURCE becomes a content bundle of its name (its
 /// files are the bundle's assets), SOURCE/dependencies.txt ("bundle|dependency..." lines) the manifest; writes the
@@ -49,9 +49,9 @@ public static class Program
             return 2;
         }
         string output = Path.Combine(content, platform, "AssetBundle");
-        string list = AssetBundleBuilder.BuildContent(source, output, DateTime.Now);
-        Console.WriteLine("Content written to " + output);
-        Console.WriteLine(list);
+        string list = AssetBundleBuilder.BuildContent(source, output, TimeProvider.System.GetLocalNow().DateTime);
+        Console.Out.WriteLine("Content written to " + output);
+        Console.Out.WriteLine(list);
         return 0;
     }
 
@@ -62,7 +62,7 @@ public static class Program
             Console.Error.WriteLine("ContentTool: no folder " + folder);
             return 1;
         }
-        Console.WriteLine(HashUtil.ComputeVersionAndHash(folder, output, sha1 ? HashUtil.HashType.SHA1 : HashUtil.HashType.MD5, DateTime.Now));
+        Console.Out.WriteLine(HashUtil.ComputeVersionAndHash(folder, output, sha1 ? HashUtil.HashType.SHA1 : HashUtil.HashType.MD5, TimeProvider.System.GetLocalNow().DateTime));
         return 0;
     }
 
@@ -73,7 +73,7 @@ public static class Program
             Console.Error.WriteLine("ContentTool: no design tables under " + Path.Combine(root, "assets", "TableData"));
             return 1;
         }
-        Console.WriteLine("Artwork: " + ContentTool.Art.ArtBuilder.Write(root));
+        Console.Out.WriteLine("Artwork: " + ContentTool.Art.ArtBuilder.Write(root));
         return 0;
     }
 

@@ -3,7 +3,7 @@ namespace Engine;
 /// <summary>The engine's random numbers, from one seedable source (main thread).</summary>
 public static class EngineRandom
 {
-    private static System.Random _random = new();
+    private static System.Random _random = Unseeded();
 
     /// <summary>Restarts the sequence from a seed, for reproducible runs and tests.</summary>
     public static void InitState(int seed) => _random = new System.Random(seed);
@@ -30,5 +30,10 @@ public static class EngineRandom
 
     private static float Unit() => (float)Math.Min(1.0, _random.NextDouble() * (1.0 + 1.0 / int.MaxValue));
 
-    internal static void Reset() => _random = new System.Random();
+    internal static void Reset() => _random = Unseeded();
+
+    // The one unseeded source of the game: everything random draws from here or from a source seeded by a test.
+#pragma warning disable RS0030
+    private static System.Random Unseeded() => new();
+#pragma warning restore RS0030
 }

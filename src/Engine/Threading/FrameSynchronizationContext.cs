@@ -38,12 +38,18 @@ public sealed class FrameSynchronizationContext : SynchronizationContext
                 done.Set();
             }
         }, null);
-        done.Wait();
+        if (!done.Wait(SendTimeout))
+        {
+            throw new TimeoutException($"The main thread did not run a sent call within {SendTimeout.TotalSeconds} s.");
+        }
         if (error is not null)
         {
             throw new InvalidOperationException("A call sent to the main thread failed.", error);
         }
     }
+
+    /// <summary>How long <see cref="Send"/> waits for the main thread before it gives up.</summary>
+    public static readonly TimeSpan SendTimeout = TimeSpan.FromSeconds(30);
 
     public override SynchronizationContext CreateCopy() => this;
 }

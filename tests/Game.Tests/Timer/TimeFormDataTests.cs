@@ -5,7 +5,7 @@ namespace Game.Tests.Timer;
 public class TimeFormDataTests : TimerFixture
 {
     private readonly List<(long At, object? Arg)> fired = new();
-    private long start;
+    private readonly long start;
 
     public TimeFormDataTests()
     {

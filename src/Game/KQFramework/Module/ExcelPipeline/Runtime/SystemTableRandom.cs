@@ -1,10 +1,13 @@
-/// <summary>The default draws, over <see cref="System.Random"/>; pass a seed for a repeatable sequence.</summary>
+/// <summary>
+/// The default draws, over <see cref="System.Random"/>; pass a seed for a repeatable sequence. Without one the seed is
+/// drawn from the engine's random source, so seeding that one repeats these draws too.
+/// </summary>
 public sealed class SystemTableRandom : ITableRandom
 {
     private readonly Random random;
 
     public SystemTableRandom()
-        : this(new Random())
+        : this(new Random(Engine.EngineRandom.Range(int.MinValue, int.MaxValue)))
     {
     }
 

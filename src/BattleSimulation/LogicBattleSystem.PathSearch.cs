@@ -1,13 +1,192 @@
-/// <summary>The path search over the 50 x 50 node grid.</summary>
+using KQFramework;
+
+/// <summary>
+/// The path search over the 50 x 50 node grid: cheap steps inside the cost box, expensive outside, prohibitive onto
+/// the grid's low edges; walls passable at a price that falls with their hit points. The node order, the heap's ties,
+/// the stale heap entries and the first-found end node are binding: a battle and its replay must find the same paths.
+/// </summary>
 public partial class LogicBattleSystem
 {
+    private const double StepInBox = 1.0;
+    private const double StepOutside = 10000.0;
+    private const double StepOntoLowEdge = 10000000.0;
+    private const double Diagonal = 1.414;
+
     private readonly Node[,] nodeMap = new Node[Max_Map_Width, Max_Map_Height];
+    private readonly MinHeap<Node> openMinHeap = new();
+    private readonly List<Node> neighbourNodeList = new();
+
+    /// <summary>The last search's node path (valid until the next search).</summary>
+    private readonly List<Node> fullPathList = new();
 
     /// <summary>The best candidate's node path in the choice among candidates.</summary>
     private readonly List<Node> bestPathList = new();
 
-    /// <summary>The node path from the attacker to the victim and its cost; (null, 0) when none is found.</summary>
-    public (List<Node>? path, double cost) GetTheTargetPath(LogicMapObject attacker, LogicMapObject victim) => (null, 0.0);
+    /// <summary>(attacker id, wall level) pairs whose missing wall price has been logged.</summary>
+    private readonly HashSet<long> loggedWallPrices = new();
+
+    private int searchStamp;
+
+    /// <summary>The cost of entering a node: 1 inside the cost box, else 10,000,000 on column or row 0, else 10,000.</summary>
+    public double GetTheCostOfSpace(int x, int y)
+    {
+        if (boundaryMin.x <= x && x <= boundaryMax.x && boundaryMin.y <= y && y <= boundaryMax.y) return StepInBox;
+        return x == 0 || y == 0 ? StepOntoLowEdge : StepOutside;
+    }
+
+    /// <summary>
+    /// The attacker's price of breaking a wall: its entry for the wall's level times the wall's share of hit points
+    /// left. A row without an entry for the level pays its highest listed level's price (logged once); no entries, 0.
+    /// </summary>
+    public double GetTheCostOfDestroyingTheWall(LogicMapObject attacker, LogicMapObject wall)
+    {
+        double[]? prices = attacker.staticData.wallBeatingConsumption;
+        int entry = wall.staticData.level - 1;
+        double price;
+        if (prices is { Length: > 0 } && entry >= 0 && entry < prices.Length)
+        {
+            price = prices[entry];
+        }
+        else
+        {
+            price = prices is { Length: > 0 } ? prices[^1] : 0.0;
+            if (loggedWallPrices.Add(((long)attacker.id << 32) | (uint)wall.staticData.level))
+            {
+                Debug.LogError("Creature " + attacker.id + " has no wall price for level " + wall.staticData.level + "; it pays " + price);
+            }
+        }
+        return price * ((double)wall.runtimeData.hp / (double)wall.staticData.maxHP);
+    }
+
+    /// <summary>True when the victim is not in the attacker's range measured from the position.</summary>
+    public static bool ShouldBreakWall(LogicMapObject attacker, Vec2 position, LogicMapObject victim) =>
+        !IsInAttackRange(attacker.staticData.maxAttackDistance, attacker.staticData.minAttackDistance, position,
+            victim.staticData.volumeRadius, victim.runtimeData.calculatePos);
+
+    /// <summary>The node path from the attacker toward a unit and its cost; (null, 0) when none is found. Valid until the next search.</summary>
+    public (List<Node>? path, double cost) GetTheTargetPath(LogicMapObject attacker, LogicMapObject victim)
+    {
+        Node? end = AStartSearch(attacker, victim.runtimeData.calculatePos, victim);
+        return end is null ? (null, 0.0) : (GetFullNodePath(end), end.spentCost);
+    }
+
+    /// <summary>The node path from the attacker toward a point and its cost; (null, 0) when none is found. Valid until the next search.</summary>
+    public (List<Node>? path, double cost) GetTheTargetPath(LogicMapObject attacker, Vec2 endPosition)
+    {
+        Node? end = AStartSearch(attacker, endPosition, null);
+        return end is null ? (null, 0.0) : (GetFullNodePath(end), end.spentCost);
+    }
+
+    /// <summary>The nodes from the start to the end node, following the nodes each was reached from.</summary>
+    public List<Node> GetFullNodePath(Node end)
+    {
+        fullPathList.Clear();
+        for (Node? node = end; node is not null; node = node.previousNode) fullPathList.Add(node);
+        fullPathList.Reverse();
+        return fullPathList;
+    }
+
+    /// <summary>The node of a cell in the current search (reset when the search first reaches it).</summary>
+    internal Node NodeAt(int x, int y)
+    {
+        Node node = nodeMap[x, y];
+        if (node.searchStamp != searchStamp)
+        {
+            node.Reset();
+            node.searchStamp = searchStamp;
+        }
+        return node;
+    }
+
+    internal static bool OnGrid(GridPoint cell) => cell.x >= 0 && cell.x < Max_Map_Width && cell.y >= 0 && cell.y < Max_Map_Height;
+
+    /// <summary>
+    /// The search toward a unit (<paramref name="victim"/> set: walls are free for a ranged attacker that can shoot
+    /// past them, and a ranged attacker's search ends at the first node out of its range) or toward a point; the end
+    /// node is taken when first reached. Null when start and end share a cell, either lies off the grid (logged), or
+    /// nothing is found.
+    /// </summary>
+    internal Node? AStartSearch(LogicMapObject attacker, Vec2 endPosition, LogicMapObject? victim)
+    {
+        searchStamp++;
+        openMinHeap.Clear();
+        GridPoint startCell = attacker.runtimeData.PointGrid;
+        GridPoint endCell = GetThePointByCalculatePosition(endPosition);
+        if (!OnGrid(startCell) || !OnGrid(endCell))
+        {
+            Debug.LogError("Path search from " + startCell + " to " + endCell + " leaves the 50 x 50 grid; no path for " + attacker);
+            return null;
+        }
+        Node start = NodeAt(startCell.x, startCell.y);
+        Node end = NodeAt(endCell.x, endCell.y);
+        if (start == end) return null;
+        openMinHeap.Enqueue(start);
+        bool ranged = victim is not null && attacker.staticData.bulletId != 0;
+        while (openMinHeap.Count > 0)
+        {
+            Node current = openMinHeap.Dequeue();
+            current.isClosed = true;
+            current.isOpen = false;
+            if (ranged && ShouldBreakWall(attacker, GetTheCenterPositionByGrid(current.x, current.y), victim!)) return current;
+            foreach (Node n in GetNeighbour(current, attacker, victim))
+            {
+                double g = current.spentCost + n.currentCost;
+                double f = g + (Math.Abs(n.x - end.x) + Math.Abs(n.y - end.y));
+                if (n.isOpen)
+                {
+                    if (n.expectedCost <= f) continue;
+                }
+                else
+                {
+                    n.isOpen = true;
+                }
+                n.previousNode = current;
+                n.UpdateCost(g, f);
+                openMinHeap.Enqueue(n);
+            }
+            if (end.isOpen) return end;
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// The open neighbours of a node in the fixed order south, east, north, west, then the diagonals, each with the
+    /// cost of stepping onto it (diagonals × 1.414; a wall's cell costs its price + 1, or 1 for a ranged attacker that
+    /// can shoot the victim from the current node's centre). The list is reused by the next listing.
+    /// </summary>
+    internal List<Node> GetNeighbour(Node current, LogicMapObject attacker, LogicMapObject? victim)
+    {
+        neighbourNodeList.Clear();
+        bool rangedTowardUnit = victim is not null && attacker.staticData.bulletId > 0;
+        int breakWall = -1;
+        foreach (GridPoint offset in GridPoint.neighbour)
+        {
+            int nx = current.x + offset.x;
+            int ny = current.y + offset.y;
+            if (nx < 0 || nx >= Max_Map_Width || ny < 0 || ny >= Max_Map_Height) continue;
+            Node node = NodeAt(nx, ny);
+            if (node.isClosed) continue;
+            double cost = GetTheCostOfSpace(nx, ny);
+            if (Math.Abs(offset.x) == Math.Abs(offset.y)) cost *= Diagonal;
+            LogicMapObject? wall = GetLogicMapObject(nx, ny);
+            if (wall is not null)
+            {
+                double price = GetTheCostOfDestroyingTheWall(attacker, wall) + 1.0;
+                if (rangedTowardUnit)
+                {
+                    if (breakWall < 0) breakWall = ShouldBreakWall(attacker, GetTheCenterPositionByGrid(current.x, current.y), victim!) ? 1 : 0;
+                    cost = breakWall == 1 ? price : 1.0;
+                }
+                else
+                {
+                    cost = price;
+                }
+            }
+            node.currentCost = cost;
+            neighbourNodeList.Add(node);
+        }
+        return neighbourNodeList;
+    }
 
     private void CreateNodeMap()
     {

@@ -231,7 +231,7 @@ public class StatusMachineTests
             case "attacker with an empty path attacks at its next update":
             {
                 (BattleRun run, LogicMapObject attacker, LogicMapObject tower) = Battle(r => r.Defender(TestRows.Tower, 30, 30), Centre(2, 2), attackerId: TestRows.Melee);
-                run.Sim.RecordMainAttackRelate(attacker, tower);
+                run.Sim.RecordMainAttackRelate(attacker, tower).pathList.Clear();
                 run.Sim.SwitchStatus(attacker, Move);
                 run.Steps(2);
                 return (run, [(1, attacker.index, Move, Attacking)]);

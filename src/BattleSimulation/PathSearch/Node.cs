@@ -25,6 +25,9 @@ public class Node : IComparable<Node>
     /// <summary>The node it was reached from; null for the start.</summary>
     public Node? previousNode;
 
+    /// <summary>The search that last reset this node: a node is reset when a search first reaches it.</summary>
+    internal int searchStamp;
+
     /// <summary>The integer key of a cell: x × 10000 + y.</summary>
     public static int CalculateOnlyID(int x, int y) => x * 10000 + y;
 

@@ -40,6 +40,7 @@ public sealed class LocalServerHost : IAsyncDisposable, IDisposable
         Starting = new StartingSave(options.AssetsFolder, options.StartingMaterials, options.TableVersion, Log, Levels);
         Accounts = new AccountStore(options.DataFolder, Starting, options.Time, options.TokenLifetime, Log);
         Recruitment = new Recruitment(options.AssetsFolder, Log);
+        Chat = new ChatRoom(this, new ChatRules(new AssetFiles(options.AssetsFolder), Log));
         Knobs = new ServerKnobs(this);
     }
 
@@ -57,6 +58,8 @@ public sealed class LocalServerHost : IAsyncDisposable, IDisposable
     internal ServerNotices Notices { get; } = new();
 
     internal Recruitment Recruitment { get; }
+
+    internal ChatRoom Chat { get; }
 
     internal PlayerLevels Levels { get; }
 

@@ -6,8 +6,8 @@ using LocalServer.Tcp;
 
 namespace LocalServer;
 
-// The knobs of what the server announces or pushes on its own: chat bans, the emergency announcement, the design-table
-// switch and the end of a defence.
+// The knobs of what the server announces or pushes on its own: chat bans, the chat's advertising rules, the emergency
+// announcement, the design-table switch and the end of a defence.
 public sealed partial class ServerKnobs
 {
     /// <summary>Bans the account from chat until <paramref name="endSeconds"/> (Unix seconds); its next chat login reports it.</summary>
@@ -35,6 +35,9 @@ public sealed partial class ServerKnobs
         }
         return await PushToAll(ServerLink.Game, (int)Cmd.AccessCmd.EmergencyAnnouncementResponse, new EmergencyAnnouncementResponse { Announcement = announcement.Clone() }).ConfigureAwait(false);
     }
+
+    /// <summary>The chat's advertising rule file the web service serves from now on (JSON; null: no rules).</summary>
+    public void SetTextFilterRules(string? json) => host.Notices.TextFilterRules = json ?? ServerNotices.NoTextFilterRules;
 
     /// <summary>Switches the design tables' test set and pushes the switch (4371, no body) to every game connection.</summary>
     public async Task<int> SwitchTableSet(bool testSet)

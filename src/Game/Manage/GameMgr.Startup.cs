@@ -118,6 +118,7 @@ public sealed partial class GameMgr
         KQFramework.LocalDBMgr.RegisterTable<ResourceShopData>();
         KQFramework.LocalDBMgr.RegisterTable<SceneCameraData>();
         KQFramework.LocalDBMgr.RegisterTable<BlackPlayerData>();
+        KQFramework.LocalDBMgr.RegisterTable<ChatData>();
         KQFramework.LocalDBMgr.RegisterTable<RankCacheData>();
         KQFramework.LocalDBMgr.Enable();
     }

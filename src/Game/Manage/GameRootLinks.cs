@@ -97,6 +97,7 @@ public sealed class GameRootLinks : IGameRootLinks
     // The friend black list, the chat cache, the mail cache, in this order.
     public void SaveCaches()
     {
+        ChatModel.SaveCacheData();
     }
 
     /// <summary>The gesture manager's click, drag and pinch blocks; the next scene binding lifts them.</summary>

@@ -9,7 +9,7 @@ namespace Game.Tests.Chat;
 
 /// <summary>
 /// A fresh chat for one test: an engine on a manual clock, the server clock at a fixed second, the chat constants
-/// (caps 50, 40, 30, 20, 10; cooldowns 5, 10, 3; open levels 3 and 5; private expiry 3600 s), a player with gold and
+/// (caps 50, 40, 30, 20 and 50 per private conversation; cooldowns 5, 10, 3; open levels 3 and 5; private expiry 3600 s), a player with gold and
 /// trophies, recording chat links, the channels built, and every static the chat touches reset before and after.
 /// </summary>
 public abstract class ChatFixture : IDisposable
@@ -18,23 +18,40 @@ public abstract class ChatFixture : IDisposable
 
     public const string ChatConstants =
         "[{\"id\":1202,\"value\":50},{\"id\":1203,\"value\":40},{\"id\":1204,\"value\":30},{\"id\":1205,\"value\":20}," +
-        "{\"id\":1206,\"value\":10},{\"id\":1207,\"value\":3600},{\"id\":1208,\"value\":3},{\"id\":1209,\"value\":5}," +
+        "{\"id\":1206,\"value\":50},{\"id\":1207,\"value\":3600},{\"id\":1208,\"value\":3},{\"id\":1209,\"value\":5}," +
         "{\"id\":1210,\"value\":5},{\"id\":1211,\"value\":10},{\"id\":1212,\"value\":3},{\"id\":1214,\"value\":200}]";
 
     protected readonly ManualClock Clock = new();
     protected readonly RecordingChatLinks Links = new();
     protected readonly string Folder = Path.Combine(Path.GetTempPath(), "chat-tests-" + Guid.NewGuid().ToString("N"));
     private readonly TableTestEnv tables = new();
-    protected readonly CapturingConsole Console;
+    protected CapturingConsole Console = null!;
 
     protected ChatFixture()
     {
+        Start();
+    }
+
+    /// <summary>
+    /// A fresh process on the same data folder (the record file and the local store stay): every static reset, the
+    /// tables, clock, player and chat links set up again and the channels built.
+    /// </summary>
+    protected void Restart()
+    {
+        Console.Dispose();
+        Start();
+    }
+
+    private void Start()
+    {
         GameRuntime.Reset(Clock);
+        Directory.CreateDirectory(Folder);
         Storage.SetPersistentDataPath(Folder);
+        LocalDBMgr.PersistentDataPath = Folder;
         tables.With(nameof(ConstValueTableData), ChatConstants);
         Assert.Empty(TableDataMgr.LoadAllTableData());
         Console = new CapturingConsole();
-        TimerMgr.ResetSeverTimestamp(ServerStartMs, 0);
+        TimerMgr.ResetSeverTimestamp(ServerStartMs + Clock.Ticks / TimeSpan.TicksPerMillisecond, 0);
         ComUtilLinks.Player = PlayerSupplies.Instance;
         PlayerModel.GameData.LoadGameDataFromServer(new Network.GetLoginDataResponse
         {
@@ -46,6 +63,14 @@ public abstract class ChatFixture : IDisposable
         PlayerModel.AccountData.nickName = "Me";
         ChatModel.Links = Links;
         new ChatModel().Initialize();
+    }
+
+    /// <summary>Opens the player's local store in the data folder, with the chat settings table.</summary>
+    protected static void OpenLocalStore()
+    {
+        LocalDBMgr.InitializeDB(MyId);
+        LocalDBMgr.RegisterTable<ChatData>();
+        LocalDBMgr.Enable();
     }
 
     protected const int MyId = 7;
@@ -169,4 +194,19 @@ public sealed class RecordingChatLinks : ChatLinks
     public override bool IsChatWindowOpen => WindowOpen;
 
     public override void ShowTip(int textId) => Tips.Add(textId);
+
+    public readonly List<(int Event, string Value)> Events = new();
+    public readonly Dictionary<int, PlayerData> Members = new();
+    public int MaskShown;
+    public int MaskHidden;
+
+    public override void Analytics(int eventId, string value) => Events.Add((eventId, value));
+
+    public override void ShowLinkServer(bool interacting) => MaskShown++;
+
+    public override void HideLinkServer() => MaskHidden++;
+
+    public override PlayerData? GetGuildMember(int userId) => Members.GetValueOrDefault(userId);
+
+    public override string GetText(int textId) => "text" + textId;
 }

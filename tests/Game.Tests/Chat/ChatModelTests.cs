@@ -16,7 +16,7 @@ public sealed class ChatModelTests : ChatFixture
         Assert.Equal((5, 10, 40, 40), Of(ChatChannel.Country));
         Assert.Equal((0, 3, 20, 20), Of(ChatChannel.Guild));
         Assert.Equal((0, 3, 30, 30), Of(ChatChannel.GuildRecruit));
-        Assert.Equal((0, 0, 10, -2), Of(ChatChannel.PrivateChat));
+        Assert.Equal((0, 0, 50, -2), Of(ChatChannel.PrivateChat));
         Assert.Empty(Channel(ChatChannel.PrivateChat).dataList);
         Assert.Equal((0, 0, 0, -1), Of(ChatChannel.Nil));
         Assert.Equal((0, 0, 0, -1), Of(ChatChannel.Notification));

@@ -103,7 +103,7 @@ public sealed class ChatReceiveTests : ChatFixture
         Assert.Equal((6, "p6", "a6", 4), (first.userID, first.name, first.avatarURL, first.Level));
         Assert.Equal(["e1", "e2", "back"], first.list.Select(m => m.CurrentString));
         Assert.Equal((1, 2), (first.msgAmount, privateChat.msgAmount));
-        Assert.Equal(10, first.MaxMsgAmount);
+        Assert.Equal(50, first.MaxMsgAmount);
         Assert.False(ChatModel.allPrivateRemoveData.ContainsKey(6));
     }
 

@@ -33,6 +33,12 @@ public sealed class AccountRecord
     /// <summary>When the account's chat ban ends, Unix seconds; 0 = never banned.</summary>
     public long ChatBanEnd { get; set; }
 
+    /// <summary>The account's private chat lines, by partner, oldest first (at most design constant 1206 each).</summary>
+    public Dictionary<uint, List<PrivateChatLine>> PrivateChats { get; set; } = [];
+
+    /// <summary>The players this account reported in chat.</summary>
+    public List<ChatReport> ChatReports { get; set; } = [];
+
     /// <summary>Redemption codes this account has used.</summary>
     public List<string> RedeemedCodes { get; set; } = [];
 

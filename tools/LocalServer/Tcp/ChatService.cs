@@ -7,7 +7,8 @@ namespace LocalServer.Tcp;
 
 /// <summary>
 /// The chat server's commands: heartbeat and login (the login token must be the account's current one; anything
-/// else is refused with <see cref="Status.NotLogin"/>, which makes the client retry later). Every other chat
+/// else is refused with <see cref="Status.NotLogin"/>, which makes the client retry later; the reply carries a
+/// running chat ban), then the messages, private history and reports of <see cref="ChatRoom"/>. Every other chat
 /// command of a logged-in connection is answered with code 0 and an empty body.
 /// </summary>
 internal sealed class ChatService(LocalServerHost host) : IFrameService
@@ -34,13 +35,16 @@ internal sealed class ChatService(LocalServerHost host) : IFrameService
                 await Login(session, frame).ConfigureAwait(false);
                 return;
         }
+        if (session.Account is not null && ChatRoom.Handles(frame.cmd))
+        {
+            await host.Chat.OnFrame(session, frame).ConfigureAwait(false);
+            return;
+        }
         short code = session.Account is null ? (short)Status.NotLogin : (short)0;
         await session.Send(reply, frame.flow, code, null).ConfigureAwait(false);
     }
 
-    public void OnClosed(ClientSession session)
-    {
-    }
+    public void OnClosed(ClientSession session) => host.Chat.OnClosed(session);
 
     /// <summary>The account's chat ban while it runs; none once it has ended.</summary>
     private Data.ChatBannedData? RunningBan(AccountRecord record) =>
@@ -70,6 +74,7 @@ internal sealed class ChatService(LocalServerHost host) : IFrameService
             return;
         }
         session.Bind(account, host.Options.Time.GetUtcNow());
+        host.Chat.OnLogin(session, request.Country);
         ChatLoginResponse reply = host.Accounts.Read(account, (record, _) => new ChatLoginResponse { Data = RunningBan(record) });
         host.Log.Info("chat", $"{session}: logged in" + (reply.Data is null ? "" : $", banned from chat until {reply.Data.EndTime}"));
         await session.Send(GameService.ReplyCmd(frame.cmd), frame.flow, 0, reply.ToByteArray()).ConfigureAwait(false);

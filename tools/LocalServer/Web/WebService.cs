@@ -20,6 +20,7 @@ internal sealed class WebService
     public const string RedemptionPath = "/api/v1/tool/use-redemption-code";
     public const string FeedbackPath = "/api/v1/tool/feedback";
     public const string ContentPrefix = "/res/";
+    public const string TextFilterPath = "/TextFilter.json";
 
     private static readonly JsonFormatter VersionJson = new(JsonFormatter.Settings.Default);
 
@@ -55,6 +56,7 @@ internal sealed class WebService
                 (BindPath + "/", false) => Bind(BindEvent.Parser.ParseFrom(request.Body)),
                 (RedemptionPath + "/", false) => Redeem(request, UseRedemptionCodeEvent.Parser.ParseFrom(request.Body)),
                 (FeedbackPath + "/", false) => Feedback(FeedbackRequest.Parser.ParseFrom(request.Body)),
+                (TextFilterPath + "/", true) => HttpResponse.Json(host.Notices.TextFilterRules),
                 _ => HttpResponse.Error(404, "no such endpoint"),
             };
         }

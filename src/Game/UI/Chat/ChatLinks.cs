@@ -3,7 +3,7 @@ using Google.Protobuf;
 using KQFramework;
 
 /// <summary>
-/// What the chat models ask of the network facade and of features built apart from the chat: the guild, the
+/// What the chat models ask of the network facade and of features built apart from the chat: the guild and its members, the
 /// friends and black list, the defensive scene, the combat records, the mail and store push handlers, the chat
 /// window, the translator and the toasts. Each member not yet answered by its feature is neutral: it logs "暂无处理者",
 /// or answers no guild, no friend, not black-listed, no defensive object, chat window closed (the guild building is
@@ -32,6 +32,17 @@ public class ChatLinks
         }
     }
 
+    /// <summary>The waiting mask over the screens while a request runs (its interacting variant when true).</summary>
+    public virtual void ShowLinkServer(bool interacting) => ComUtil.ShowLinkServerUI(interacting);
+
+    public virtual void HideLinkServer() => ComUtil.HideLinkServerUI();
+
+    /// <summary>Records an analytics event with a value.</summary>
+    public virtual void Analytics(int eventId, string value) => GameAnalysisMgr.GameAnalysisMethod(eventId, value);
+
+    /// <summary>The current language's text of an id.</summary>
+    public virtual string GetText(int textId) => L10Mgr.GetText(textId);
+
     // Push handlers of other features.
 
     /// <summary>Push 94212: the server made a custom package.</summary>
@@ -58,6 +69,9 @@ public class ChatLinks
 
     /// <summary>A guild notice of the chat (kinds 9 to 13 on the notification channel).</summary>
     public virtual void GuildNotification(ChatBroadcastData notice) => NoHandler("公会通知");
+
+    /// <summary>A guild member's look (avatar, name, month card, level), or none when he has no member record.</summary>
+    public virtual PlayerData? GetGuildMember(int userId) => null;
 
     /// <summary>The creature the player's own open reinforcement request asks for (0: none).</summary>
     public virtual uint SelfAssistanceRequestMonsterId => 0;

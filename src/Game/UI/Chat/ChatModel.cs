@@ -383,6 +383,5 @@ public sealed partial class ChatModel : IModel
         Event_OnCoolingTimeEnd = null;
         Event_ResportResult = null;
         Event_PlayerNotificationReinforcementCallBack = null;
-        ResetTraffic();
     }
 }

@@ -1,0 +1,9 @@
+internal sealed class TextFilterCombineRuleFormatter : RecordFormatter<TextFilter.CombineRule>
+{
+    public TextFilterCombineRuleFormatter()
+        : base(
+            Field("minMatchCount", r => r.minMatchCount, (r, v) => r.minMatchCount = v),
+            Field("rules", r => r.rules, (r, v) => r.rules = v))
+    {
+    }
+}

@@ -1,0 +1,10 @@
+internal sealed class TextFilterSingleRuleFormatter : RecordFormatter<TextFilter.SingleRule>
+{
+    public TextFilterSingleRuleFormatter()
+        : base(
+            Field("matchPinYin", r => r.matchPinYin, (r, v) => r.matchPinYin = v),
+            Field("useRegex", r => r.useRegex, (r, v) => r.useRegex = v),
+            Field("wordList", r => r.wordList, (r, v) => r.wordList = v))
+    {
+    }
+}

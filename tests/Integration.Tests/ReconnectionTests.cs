@@ -5,12 +5,13 @@ using LocalServer;
 namespace Integration.Tests;
 
 /// <summary>
-/// A move reported while the game link is down (the server stopped, the disconnect dialog up) is kept on the scene's
-/// sequence and applied once when the server is back: after the dialog's reconnection, and after a program restart
-/// before any reconnection. Headless, as the program starts, against the local server stopped and started again on
-/// the same ports.
+/// Reconnections against the local server stopped and started again on the same ports, headless, as the program
+/// starts: a move reported while the game link is down is kept on the scene's sequence and applied once when the
+/// server is back (after the dialog's reconnection, and after a program restart before any reconnection); a stored
+/// move after a gap is given up with a toast; a link lost in the background reconnects at once under the
+/// automatic-reconnection overlay.
 /// </summary>
-public sealed class ReconnectResendTests : IDisposable
+public sealed class ReconnectionTests : IDisposable
 {
     private static readonly TimeSpan Bound = TimeSpan.FromSeconds(30);
 
@@ -19,7 +20,7 @@ public sealed class ReconnectResendTests : IDisposable
     private readonly LaunchLinks links = new();
     private HeadlessHost engine = null!;
 
-    public ReconnectResendTests()
+    public ReconnectionTests()
     {
         server = ClientStatics.StartServer(dataFolder);
     }
@@ -138,5 +139,30 @@ public sealed class ReconnectResendTests : IDisposable
         Assert.NotEqual(kind, SavedAt(home + new Point(2, 0)));
         Assert.Equal(onlyId, MapMgr.GetEntity(home)!.Data!.OnlyID);
         Assert.Empty(LocalDBMgr.GetDataTable<InteractiveData>());
+    }
+
+    [Fact]
+    public void A_link_lost_in_the_background_reconnects_without_the_dialog_under_the_automatic_overlay()
+    {
+        StartProgram(newGuest: true);
+        var shown = new List<string>();
+        UIMgr.Event_UIShow += ui => shown.Add(ui.Name);
+
+        // The application goes to the background; the server goes away and is back before the player returns.
+        GameNetMgr.OnApplicationPause(true);
+        server.Stop();
+        Assert.True(SpinWait.SpinUntil(() => GameNetMgr.GameNetwork!.client.State != SocketState.Connected, Bound), "the link closing");
+        server.Restart();
+        engine.Clock.AdvanceSeconds(30);
+        GameNetMgr.OnApplicationPause(false);
+
+        StepUntil(() => AutoDisconnectUICtrl.IsOpen, "the automatic-reconnection overlay");
+        Assert.Equal(GameState.Login, GameMgr.CurrentState);
+        StepUntil(() => GameMgr.CurrentState == GameState.MergeScene && MapMgr.MapEnabled && GameMgr.LaunchType == LaunchTypeEnum.None,
+            "the camp after the automatic reconnection");
+        Assert.False(AutoDisconnectUICtrl.IsOpen);
+        Assert.DoesNotContain(UIMgr.GetUIName<ManualDisconnectUICtrl>(), shown);
+        Assert.Equal(1f, Time.timeScale);
+        Assert.True(GameNetMgr.ShouldShowDisconnectUI);
     }
 }

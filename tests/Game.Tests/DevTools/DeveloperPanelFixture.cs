@@ -68,6 +68,8 @@ public abstract class DeveloperPanelFixture : SceneFixture, IDisposable
         NetMgrExpand.Initialize();
         GameNetMgr.Initialize();
         GameNetMgr.Host = Net;
+        // As after a login with an empty save: the panel's reports take scene flows from 2.
+        GameNetMgr.UpdateCacheFlow(0, 0);
         DebugUI.Links = Calls;
     }
 

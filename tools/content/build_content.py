@@ -187,7 +187,7 @@ merges(CHESTS)
 
 # Special objects the game names by id.
 itemtype(6001, "特殊球", "Special ball")
-mapobject(600102, "特殊球", "Special ball", group=7, detach=True, ident=0, discount=100)
+mapobject(600102, "特殊球", "Special ball", group=7, ident=0, discount=100)
 mapobject(600105, "广告气球", "Advert balloon", group=7, detach=True)
 mapobject(600106, "广告箱", "Advert box", group=7)
 mapobject(600114, "奖励仓库", "Reward storage", group=7, area=(2, 2))

@@ -164,18 +164,6 @@ public class MapLinks
     {
     }
 
-    public virtual void MergeStatusEnter(MapObject mapObject)
-    {
-    }
-
-    public virtual void MergeStatusUpdate(MapObject mapObject)
-    {
-    }
-
-    public virtual void MergeStatusQuit(MapObject mapObject)
-    {
-    }
-
     public virtual void BattleStatusEnter(MapObject mapObject, StatusName status)
     {
     }

@@ -3,54 +3,14 @@ using KQFramework;
 
 namespace Game.Tests.Map;
 
-/// <summary>A merge scene stand-in: like objects touching the drop cell form a group of three or more.</summary>
+/// <summary>Operation links that record analytics and answer a fixed player level.</summary>
 public sealed class MergeRuleLinks : MapOperationLinks
 {
     public readonly List<string> Calls = new();
-    public readonly List<FakeMergeRecord> Records = new();
-
-    public override bool CheckGroundObjectCanMerge(MapGrid grid, MapObject mapObject, List<MapGrid>? lastMoveGridList,
-        List<MapObject>? newbornList, List<MapObject> judgeMergeList, List<MapObject> resetPosList)
-    {
-        judgeMergeList.Add(mapObject);
-        var seen = new HashSet<Point> { grid.Data!.Point };
-        var open = new Queue<Point>(seen);
-        while (open.Count > 0)
-        {
-            foreach (var n in open.Dequeue().Surrounded)
-            {
-                if (!seen.Add(n) || MapMgr.GetMapGrid(n)?.Entity is not { } e || e == mapObject || e.Data!.Id != mapObject.Data!.Id) continue;
-                judgeMergeList.Add(e);
-                open.Enqueue(n);
-            }
-        }
-
-        return judgeMergeList.Count >= 3;
-    }
-
-    public override IMergeRecord? CreateMergeRecord(MapObject mapObject, List<MapObject> mergeList, List<MapObject> resetPosList, MapGrid dropCell)
-    {
-        var record = new FakeMergeRecord(mergeList.Count);
-        Records.Add(record);
-        return record;
-    }
 
     public override void Analytics(int eventId, string? value = null) => Calls.Add("analytics:" + eventId + "=" + value);
 
     public override int PlayerLevel() => 12;
-}
-
-public sealed class FakeMergeRecord(int members) : IMergeRecord
-{
-    public int Members { get; } = members;
-
-    public bool Started { get; private set; }
-
-    public bool existMergeMiracle { get; set; }
-
-    public bool useOver => false;
-
-    public void StartMerge() => Started = true;
 }
 
 public class MapDropTests : SceneFixture, IDisposable
@@ -245,20 +205,20 @@ public class MapDropTests : SceneFixture, IDisposable
     {
         Put(0, 0, Item);
         Put(3, 2, Item);
-        Put(3, 4, Item);
+        Put(3, 3, Item);
         Bind();
         var item = At(0, 0);
+        var members = new[] { item, At(3, 2), At(3, 3) };
         var preview = PoolMgr_OutLine.GetMergOutline();
 
         Assert.True(MapMgr.DragEnd(item, Cell(3, 3), Cell(3, 3), null));
 
         Assert.Empty(PoolMgr_OutLine.mergeOutLine);
         Assert.False(preview.gameObject.activeSelf);
-        var record = Assert.Single(rules.Records);
-        Assert.True(record.Started);
-        Assert.Equal(3, record.Members);
-        Assert.Equal(StatusName.Merge, At(3, 2).CurrentStatus);
-        Assert.Equal(StatusName.Merge, item.CurrentStatus);
+        var record = Assert.Single(MapMgr.onceMergeRecordList);
+        Assert.Equal(Item, record.mergeId);
+        Assert.All(members, m => Assert.Null(m.Data));
+        Assert.Null(MapMgr.GetEntity(new Point(3, 2)));
         Assert.Empty(MapMgr.JudgeMergeList);
     }
 

@@ -71,24 +71,27 @@ public class MapOperationLinks
     {
     }
 
-    // The merge scene's rules and records.
+    // The merge scene's calls into tasks, the merge contest and the novice guide.
 
-    /// <summary>
-    /// The merge scene's group search at a drop cell: fills the group (the object first) and the objects the merge
-    /// would crowd out, and answers whether the group may merge.
-    /// </summary>
-    public virtual bool CheckGroundObjectCanMerge(MapGrid grid, MapObject mapObject, List<MapGrid>? lastMoveGridList,
-        List<MapObject>? newbornList, List<MapObject> judgeMergeList, List<MapObject> resetPosList) => false;
-
-    /// <summary>Switches a merge group and its crowd-out objects to the Merge status.</summary>
-    public virtual void ReadyEnterMerge(List<MapObject> mergeList, List<MapObject> resetPosList)
+    /// <summary>A task count advances for an object id.</summary>
+    public virtual void UpdateTask(int taskType, int objectId, int count)
     {
-        foreach (var o in mergeList) MapMgr.SwitchStatus(o, StatusName.Merge);
-        foreach (var o in resetPosList) MapMgr.SwitchStatus(o, StatusName.Merge);
     }
 
-    /// <summary>The merge scene's record of one merge (it copies both lists); null when there is no merge scene.</summary>
-    public virtual IMergeRecord? CreateMergeRecord(MapObject mapObject, List<MapObject> mergeList, List<MapObject> resetPosList, MapGrid dropCell) => null;
+    /// <summary>The merge contest scores a merge of that many objects (and flies the score to its button).</summary>
+    public virtual void OnMergeForContest(int mergedCount)
+    {
+    }
+
+    /// <summary>The novice guide hears of a merge (its egg-merge step).</summary>
+    public virtual void CheckMergeEggOperation(int mergeId, List<MapObject> newbornList)
+    {
+    }
+
+    /// <summary>The novice guide's collect section hears of a report.</summary>
+    public virtual void CheckCollectGuideFinish(object report)
+    {
+    }
 
     /// <summary>An upgradable object of that id stands on the map.</summary>
     public virtual bool IsExitUpgradeMapObject(int id) => false;

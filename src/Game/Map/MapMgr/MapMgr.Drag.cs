@@ -85,7 +85,7 @@ public static partial class MapMgr
     public static void DragStartChangePosition(MapObject mapObject, MapGrid? cell)
     {
         if (cell is null) return;
-        if (!CheckCanMerge(mapObject, cell, null, null))
+        if (!CheckCanMerge(mapObject, cell))
         {
             if (!IsGrid(mapObject) || GameMgr.CurrentState == GameState.DefensiveScene) return;
             if (cell.Entity is { } occupant && occupant != mapObject && occupant.Data is { IsHighMarvel: true } &&
@@ -194,6 +194,9 @@ public static partial class MapMgr
         MergeList = new List<MapObject>();
         mergeStartGrid = null;
         onceMergeRecordList.Clear();
+        MergeList4GameData = new List<MapObjectGameData>();
+        OneMergeCompleteCallBack = null;
+        isCanSpecialOffer = true;
         outputReturnData = new OutputReturnData();
         outputAttachData = new OutputAttachData(false);
         unableToProduceDataList.Clear();

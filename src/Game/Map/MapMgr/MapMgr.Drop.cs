@@ -35,6 +35,7 @@ public static partial class MapMgr
     {
         bool result = false;
         InterruptMergeOperationTipOnDrag(targetObject, targetGrid);
+        CannotMergeTipCheck(targetObject, targetGrid);
         var links = MapOperationLinks.Current;
         if (links.IsUnderMergeEggGuide() && !links.CheckIsCorrectToDragEggObject(targetObject, targetGrid)) return false;
         if (links.IsDoingCollectGuide() && !links.GuideProcessCheckCell(targetGrid))

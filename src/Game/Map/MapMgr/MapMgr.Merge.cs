@@ -7,6 +7,9 @@ public static partial class MapMgr
     public const string ConfirmUseSyntheticStoneUI = "ConfirmUseSyntheticStoneUI";
     public const string MergeMiracleDisPlayUI = "MergeMiracleDisPlayUI";
 
+    /// <summary>Groups of this size and more show their size while being formed.</summary>
+    public const int MergeTipGroupSize = 6;
+
     /// <summary>The group of the last merge test, the tested object first.</summary>
     public static List<MapObject> JudgeMergeList = new();
 
@@ -19,22 +22,24 @@ public static partial class MapMgr
     public static MapGrid? mergeStartGrid;
 
     /// <summary>Records of merges started and not yet dropped.</summary>
-    public static readonly List<IMergeRecord> onceMergeRecordList = new();
+    public static readonly List<OnceMergeRecord> onceMergeRecordList = new();
 
+    /// <summary>The group-size markers go back; the group and crowd-out lists are emptied.</summary>
     public static void ResetMergeVariable()
     {
+        HideMergeTip();
         JudgeMergeList.Clear();
         resetPosList.Clear();
     }
 
     /// <summary>Whether the object merges with its kind at the cell; fills <see cref="JudgeMergeList"/> and <see cref="resetPosList"/>.</summary>
-    public static bool CheckCanMerge(MapObject mapObject, MapGrid grid, List<MapGrid>? lastMoveGridList = null, List<MapObject>? newbornList = null)
+    public static bool CheckCanMerge(MapObject mapObject, MapGrid grid)
     {
         ResetMergeVariable();
         if (!mapObject.CanMerge || mapObject.Data is not { } data) return false;
         var dragged = DragObjectMgr.Instance?.dragObject;
         foreach (var mark in PoolMgr_OutLine.dragOutLine) mark.SetRangeSprite(CellOutlines.CellSprite(mark.parentMapObject == dragged));
-        bool can = OpLinks.CheckGroundObjectCanMerge(grid, mapObject, lastMoveGridList, newbornList, JudgeMergeList, resetPosList);
+        bool can = CheckGroundObjectCanMerge(grid, mapObject);
         if (data.IsSecondaryMiracle && SecondaryMiracleUpgradeExists(data)) return false;
         if (!can) return false;
         foreach (var m in JudgeMergeList) m.Data?.ReadyMergeClearAssociation();
@@ -68,21 +73,17 @@ public static partial class MapMgr
         mergeStartGrid = dropCell;
         PoolMgr_OutLine.RecycleAllMergeOutLine();
         if (MergeList.Count == 0) return;
-        OpLinks.ReadyEnterMerge(MergeList, resetPosList);
+        ReadyEnterMerge();
         foreach (var m in MergeList) Tweening.Kill(m.transform);
         foreach (var r in resetPosList) Tweening.Kill(r.transform);
-        onceMergeRecordList.RemoveAll(r => r.useOver);
-        var record = OpLinks.CreateMergeRecord(mapObject, MergeList, resetPosList, dropCell);
-        if (record is not null)
-        {
-            record.existMergeMiracle = miracle;
-            onceMergeRecordList.Add(record);
-        }
+        onceMergeRecordList.RemoveAll(static r => r.useOver);
+        var record = new OnceMergeRecord(mapObject, MergeList, resetPosList, dropCell) { existMergeMiracle = miracle };
+        onceMergeRecordList.Add(record);
 
         // The record keeps its own copies; the test lists start empty again.
         JudgeMergeList = new List<MapObject>();
-        resetPosList.Clear();
-        record?.StartMerge();
+        ResetMergeVariable();
+        record.StartMerge();
     }
 
     /// <summary>The answer of the universal-stone confirmation.</summary>
@@ -101,7 +102,7 @@ public static partial class MapMgr
         SetMapObjectEntityEnterGrid(dragObject, lastCanPlaceGrid, new List<MapObject>());
     }
 
-    /// <summary>The group shivers toward the drop cell; the crowd-out objects lean left.</summary>
+    /// <summary>The group shivers toward the drop cell (a group of six or more shows its size); the crowd-out objects lean left.</summary>
     public static void PrepareMergeAnimation(MapObject draggedObject, MapGrid cell)
     {
         var drop = GetWorld(cell.Data!.Point);
@@ -120,6 +121,8 @@ public static partial class MapMgr
             AnimMgr.InSituMovement(m.transform, cell.Data.Point, m.StaticPos, drop, range, AnimMgr.IN_SITU_MOVE_TIME, Ease.OutCubic);
             if (m.CurrentStatus != StatusName.MergeAnimation) SwitchStatus(m, StatusName.MergeAnimation);
         }
+
+        if (JudgeMergeList.Count >= MergeTipGroupSize) ShowMergeTip(draggedObject, drop);
 
         foreach (var r in resetPosList) r.transform.DOMoveX(r.transform.position.x - 0.3f, PreviewTime);
     }

@@ -98,6 +98,7 @@ public static partial class MapMgr
         frameStep?.Dispose();
         frameStep = FrameLoop.AddStep(FramePhase.Update, TAG, () => Update(Time.deltaTime));
         CanSwitch = true;
+        isCanSpecialOffer = true;
     }
 
     /// <summary>Makes a built scene the bound one and classifies its grid entities.</summary>
@@ -187,6 +188,7 @@ public static partial class MapMgr
         PoolMgr_TopTipUICtrl.RecycleAllTopTipUICtrl();
         LoopAnimationMgr.Clear();
         TipFlyMgr.ClearAllTipFly();
+        MergeRecycleRecommend();
         ReleaseScenePresentation();
         Links.OnSceneUnbound();
     }
@@ -200,6 +202,8 @@ public static partial class MapMgr
         PoolMgr_SentryTowerMountObject.RecycleAllSentryTowerMountObject();
         PoolMgr_OutLine.RecycleAllOutline();
         PoolMgr_ObjectTip.HideAllObjectTip();
+        HideMergeTip();
+        PoolMgr_FiveMergeTip.RecycleAllFiveMergeTip();
         KQFramework.VFXMgr.ClearAllAutoRecycleVFX();
     }
 

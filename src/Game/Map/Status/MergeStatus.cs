@@ -3,9 +3,9 @@ public class MergeStatus : IStatus
 {
     public StatusName Name => StatusName.Merge;
 
-    public void StatusEnter(MapObject current) => MapMgr.Links.MergeStatusEnter(current);
+    public void StatusEnter(MapObject current) => MapMgr.MergeStatusEnter(current);
 
-    public void StatusUpdate(MapObject current) => MapMgr.Links.MergeStatusUpdate(current);
+    public void StatusUpdate(MapObject current) => MapMgr.MergeStatusUpdate(current);
 
-    public void StatusQuit(MapObject current) => MapMgr.Links.MergeStatusQuit(current);
+    public void StatusQuit(MapObject current) => MapMgr.MergeStatusQuit(current);
 }

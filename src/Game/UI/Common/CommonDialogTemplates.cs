@@ -135,7 +135,7 @@ public static class CommonDialogTemplates
         return text;
     }
 
-    private static void TextButton<TButton>(RectTransform parent, string name, string textName, Vector2 position, Color color, string? imageName)
+    public static void TextButton<TButton>(RectTransform parent, string name, string textName, Vector2 position, Color color, string? imageName)
         where TButton : Button, new()
     {
         RectTransform holder = UIFactory.CreateElement(name, parent, new Vector2(220f, 80f), position);
@@ -148,7 +148,7 @@ public static class CommonDialogTemplates
         label.color = Color.white;
     }
 
-    private static void CloseButton(RectTransform parent, string name, Vector2 position)
+    public static void CloseButton(RectTransform parent, string name, Vector2 position)
     {
         var x = UIFactory.Create<Image>(name, parent, new Vector2(56f, 56f), position);
         x.color = Close;

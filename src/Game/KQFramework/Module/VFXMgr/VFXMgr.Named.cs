@@ -10,6 +10,10 @@ public static partial class VFXMgr
     public const string DiamondChestIdleEffects = "DiamondChest_IdleEffects";
     public const string GoldChestIdleEffects = "GoldChest_IdleEffects";
     public const string ClickEffect = "SkeletonVFX_ClickEffect";
+    public const string synthesis = "Synthesis";
+
+    /// <summary>Height above the land node at which the synthesis effect plays.</summary>
+    public const float SynthesisHeight = 0.75f;
 
     /// <summary>Object ids whose decimal text starts with this are diamond chests.</summary>
     public const string DiamondChest = "701";
@@ -28,6 +32,17 @@ public static partial class VFXMgr
         if (instance is null) return null;
         instance.transform.SetParent(mapObject.transform, false);
         instance.transform.localPosition = Vector3.zero;
+        return instance;
+    }
+
+    /// <summary>The merge effect on a land node (auto-recycled): a child 0.75 above it at unit scale.</summary>
+    public static GameObject? PlaySynthesis(Transform transform)
+    {
+        var instance = GetVFXInstance(synthesis, true);
+        if (instance is null) return null;
+        instance.transform.SetParent(transform, false);
+        instance.transform.localPosition = new Vector3(0f, SynthesisHeight, 0f);
+        instance.transform.localScale = Vector3.one;
         return instance;
     }
 

@@ -1,6 +1,7 @@
 using Engine;
 
-// The merge preview on the map: the wiggle of a group toward the drop cell, its cancel and the resets.
+// The merge on the map: the preview wiggle of a group toward the drop cell, its cancel and resets, and the merge
+// itself: the members gathering at the merge cell and the results springing out to their cells.
 public static partial class AnimMgr
 {
     /// <summary>
@@ -43,6 +44,104 @@ public static partial class AnimMgr
         Register(shape);
         MergeTweenList.Add(move);
         MergeTweenList.Add(shape);
+    }
+
+    public const float GatherTime = 0.33333f;
+    public const float GatherShrinkTime = 0.1f;
+    public const float GatherShrinkScale = 0.8f;
+    public const float GatherSquashTime = 0.3f;
+    public const float SpreadMoveTime = 0.3f;
+    public const float SpreadDelay = 0.46333f;
+    public const float SpreadPopDelay = 0.48333f;
+    public const float SpreadStartScale = 0.7f;
+    public const float FloatingSpread = 1.5f;
+
+    /// <summary>The pop of a result after its move: (scale, seconds).</summary>
+    public static readonly IReadOnlyList<(float Scale, float Time)> SpreadPopSteps = new[]
+    {
+        (1.3f, 0.1333f), (0.9f, 0.1666f), (1.02f, 0.2333f), (0.98f, 0.2333f), (1f, 0.2333f),
+    };
+
+    /// <summary>
+    /// The members gather at <paramref name="targetPos"/>: the first moves there in 0.33333 s and shrinks to 0.8 in
+    /// 0.1 s, then <paramref name="callBack"/> runs; the others move there while squashing and tilting toward the
+    /// target cell and are hidden on arrival. <paramref name="mergeList"/> must not be empty.
+    /// </summary>
+    public static void PlayMergeAnimation(Vector3 targetPos, List<MapObject> mergeList, TweenCallback? callBack)
+    {
+        if (mergeList.Count == 0) throw new ArgumentException("PlayMergeAnimation needs at least one member", nameof(mergeList));
+        var first = mergeList[0].transform;
+        var lead = Tweening.Sequence();
+        lead.Append(first.DOMove(targetPos, GatherTime));
+        lead.Append(first.DOScale(GatherShrinkScale, GatherShrinkTime));
+        lead.OnComplete(() => callBack?.Invoke());
+        Register(lead);
+
+        var targetCell = MapMgr.GetPoint(targetPos);
+        for (int i = 1; i < mergeList.Count; i++)
+        {
+            var member = mergeList[i];
+            var root = member.transform;
+            float tilt = GetDirection(targetCell, member.StaticPos);
+            root.rotation = Quaternion.identity;
+            var s = Tweening.Sequence();
+            s.Append(root.DOMove(targetPos, GatherTime));
+            s.Join(root.DOScale(new Vector3(0.9f, 1.1f, 1f), GatherSquashTime));
+            s.Join(root.DORotate(new Vector3(1f, 1f, tilt * 6f), GatherSquashTime));
+            s.OnComplete(() => member.gameObject.SetActive(false));
+            Register(s);
+        }
+    }
+
+    /// <summary>Every member moves to <paramref name="targetPos"/> in <paramref name="time"/>; then <paramref name="callBack"/>.</summary>
+    public static void PlayFloatingMergeAnimation(Vector3 targetPos, List<MapObject> mergeList, float time, TweenCallback? callBack)
+    {
+        var s = Tweening.Sequence();
+        foreach (var member in mergeList) s.Join(member.transform.DOMove(targetPos, time));
+        s.OnComplete(() => callBack?.Invoke());
+        Register(s);
+    }
+
+    /// <summary>
+    /// The results spring out from where they stand to their cells (a floating one to a random point within 1.5
+    /// units): each move starts 0.46333 s later at scale 0.7 and pops back to 1 from 0.48333 s; <paramref name="callBack"/>
+    /// runs once, when the first move completes. An empty map starts nothing and never calls back.
+    /// </summary>
+    public static void PlayMergeToSelfAnimation(Dictionary<MapObject, MapGrid> animationOutputDic, TweenCallback? callBack)
+    {
+        var outer = Tweening.Sequence();
+        TweenCallback? pending = callBack;
+        void FirstArrival()
+        {
+            var call = pending;
+            pending = null;
+            call?.Invoke();
+        }
+
+        foreach (var (mapObject, grid) in animationOutputDic)
+        {
+            var root = mapObject.transform;
+            Vector3 target;
+            if (mapObject.Data?.BasicTableData is { detachGrid: true })
+            {
+                var p = root.position;
+                target = new Vector3(p.x + Random(-FloatingSpread, FloatingSpread), p.y + Random(-FloatingSpread, FloatingSpread), p.z);
+            }
+            else
+            {
+                target = MapMgr.GetWorld(grid.Data!.Point);
+            }
+
+            var move = PlayMoveAnimation(mapObject, root.position, target, SpreadMoveTime);
+            move.SetDelay(SpreadDelay);
+            move.OnStart(() => root.localScale = Vector3.one * SpreadStartScale);
+            var pop = Tweening.Sequence();
+            foreach (var (scale, time) in SpreadPopSteps) pop.Append(root.DOScale(scale, time));
+            outer.Insert(SpreadPopDelay, pop);
+            move.OnComplete(FirstArrival);
+        }
+
+        Register(outer);
     }
 
     /// <summary>The tilt (−2..2) of a member at <paramref name="selfPoint"/> toward the target cell; 0 for the same cell or level with it.</summary>

@@ -15,7 +15,8 @@ public abstract class GameWindowSession : IDisposable
     protected readonly string dataFolder;
     protected readonly LaunchLinks links = new();
     protected readonly LocalServerHost server;
-    protected readonly DesktopHost host;
+    private readonly DesktopHostOptions hostOptions;
+    protected DesktopHost host;
 
     /// <param name="readDevices">The window reads the real pointer and keyboard, as the program does.</param>
     protected GameWindowSession(string title, string folderPrefix, bool readDevices = false)
@@ -23,7 +24,8 @@ public abstract class GameWindowSession : IDisposable
         DisplayRequirement.Check();
         dataFolder = Path.Combine(Path.GetTempPath(), folderPrefix + Guid.NewGuid().ToString("N"));
         ResetClient();
-        host = new DesktopHost(new DesktopHostOptions { Title = title, ReadDevices = readDevices });
+        hostOptions = new DesktopHostOptions { Title = title, ReadDevices = readDevices };
+        host = new DesktopHost(hostOptions);
         server = Integration.Tests.ClientStatics.StartServer(dataFolder);
     }
 
@@ -55,6 +57,21 @@ public abstract class GameWindowSession : IDisposable
         ui.view.touristButton.onClick.Invoke();
         ui.PrivacyAgreement.confirmButton.onClick.Invoke();
         StepUntil(() => GameMgr.CurrentState == GameState.MergeScene && MapMgr.MapEnabled, "the merge scene bound");
+        host.Step(5);
+    }
+
+    /// <summary>
+    /// A new process on the same data: the window closed and every client static reset, then the game started again
+    /// in a new window; it logs in silently with the stored account and steps until the merge camp is bound.
+    /// </summary>
+    protected void LogInAgainAsANewProcess()
+    {
+        host.Dispose();
+        ResetClient();
+        host = new DesktopHost(hostOptions);
+        Integration.Tests.ClientStatics.UseRun(dataFolder, server, links);
+        GameEntry.Start(() => MapCameraSetup.Create());
+        StepUntil(() => GameMgr.CurrentState == GameState.MergeScene && MapMgr.MapEnabled, "the merge scene bound after the new login");
         host.Step(5);
     }
 

@@ -37,6 +37,7 @@ public sealed class LocalServerHost : IAsyncDisposable, IDisposable
         ownsLog = options.Log is null;
         Log = options.Log ?? new ServerLog(options.Time);
         Levels = new PlayerLevels(new AssetFiles(options.AssetsFolder), Log);
+        Rules = new DesignRules(new AssetFiles(options.AssetsFolder), Log);
         Starting = new StartingSave(options.AssetsFolder, options.StartingMaterials, options.TableVersion, Log, Levels);
         Accounts = new AccountStore(options.DataFolder, Starting, options.Time, options.TokenLifetime, Log);
         Recruitment = new Recruitment(options.AssetsFolder, Log);
@@ -63,9 +64,12 @@ public sealed class LocalServerHost : IAsyncDisposable, IDisposable
 
     internal PlayerLevels Levels { get; }
 
+    /// <summary>The design rules the reported commands are checked against.</summary>
+    internal DesignRules Rules { get; }
+
     /// <summary>An editor of <paramref name="save"/> that keeps levels and action points as the client does, at the server's time.</summary>
     internal SaveEditor Edit(Network.GetLoginDataResponse save) =>
-        new(save, Levels, Options.Time.GetUtcNow().ToUnixTimeSeconds(), Starting);
+        new(save, Levels, Options.Time.GetUtcNow().ToUnixTimeSeconds(), Starting, Rules);
 
     /// <summary>The web service's base address, "http://127.0.0.1:port".</summary>
     public string WebAddress => $"http://127.0.0.1:{WebPort.ToString(CultureInfo.InvariantCulture)}";

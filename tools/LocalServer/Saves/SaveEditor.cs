@@ -23,9 +23,11 @@ internal sealed class SaveEditor
     /// <param name="levels">The role-level table, or null to keep experience and action points as plain counts.</param>
     /// <param name="nowSeconds">The server time of the change, Unix seconds.</param>
     /// <param name="starting">The starting save, whose layout objects a cell without an entry still holds.</param>
-    public SaveEditor(GetLoginDataResponse save, PlayerLevels? levels = null, long nowSeconds = 0, StartingSave? starting = null)
+    /// <param name="rules">The design rules the feature checks read; null when the server holds no tables.</param>
+    public SaveEditor(GetLoginDataResponse save, PlayerLevels? levels = null, long nowSeconds = 0, StartingSave? starting = null, DesignRules? rules = null)
     {
         this.starting = starting;
+        Rules = rules;
         this.levels = levels is { IsEmpty: false } ? levels : null;
         this.nowSeconds = nowSeconds;
         Save = save;
@@ -46,6 +48,9 @@ internal sealed class SaveEditor
     public GameData Game { get; }
 
     public List<string> Notes { get; } = [];
+
+    /// <summary>The design rules the checks of the reported commands read; null without tables.</summary>
+    public DesignRules? Rules { get; }
 
     private GridData Grid => Game.Camp.GridData;
 

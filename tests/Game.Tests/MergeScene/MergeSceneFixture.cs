@@ -80,6 +80,7 @@ public abstract class MergeSceneFixture : SceneFixture
         ComUtilLinks.Player = Player;
         Links.Camera = new GameObject("MapCamera").AddComponent<Camera>();
         GameNetMgr.Initialize();
+        GameNetMgr.UpdateCacheFlow(0, 0);
         this.width = width;
         this.height = height;
         new GameObject("Drag").AddComponent<DragObjectMgr>();

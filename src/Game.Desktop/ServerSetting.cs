@@ -6,7 +6,8 @@ namespace Game.Desktop;
 /// <summary>
 /// Which web service the launch asks first: "local" (the default) starts the loopback server in this process, with
 /// its accounts and saves under the persistent folder; any other value is taken as the web service's base address.
-/// Read from "--server=VALUE" on the command line, else the environment variable CAMP_SERVER.
+/// Read from "--server=VALUE" on the command line, else the environment variable CAMP_SERVER. The local server serves
+/// the developer panel's commands in every build that has the panel (not in release builds).
 /// </summary>
 public static class ServerSetting
 {
@@ -32,6 +33,8 @@ public static class ServerSetting
         {
             DataFolder = Path.Combine(Storage.persistentDataPath, "LocalServer"),
             AssetsFolder = Path.Combine(AppContext.BaseDirectory, "assets"),
+            // The developer panel's commands, for the builds that have the panel.
+            DeveloperCommands = GameConfig.SwitchesOf(GameConfig.ShippedBuildType()).debugUI,
         });
         LaunchMgr.Web_Server_List[0] = new ServerPreset("本机服务器", server.WebAddress);
         LogConsole.Log("local server started: " + server.WebAddress);

@@ -11,11 +11,15 @@ namespace Integration.Tests;
 /// </summary>
 internal static class ClientStatics
 {
-    /// <summary>The local server of a run, its data under <paramref name="dataFolder"/>, serving the copied assets.</summary>
-    public static LocalServerHost StartServer(string dataFolder) => LocalServerHost.Start(new LocalServerOptions
+    /// <summary>
+    /// The local server of a run, its data under <paramref name="dataFolder"/>, serving the copied assets and, as the
+    /// desktop program's own server does in a development build, the developer commands.
+    /// </summary>
+    public static LocalServerHost StartServer(string dataFolder, bool developerCommands = true) => LocalServerHost.Start(new LocalServerOptions
     {
         DataFolder = Path.Combine(dataFolder, "server"),
         AssetsFolder = Path.Combine(AppContext.BaseDirectory, "assets"),
+        DeveloperCommands = developerCommands,
     });
 
     /// <summary>Points a fresh process at the run: its stored data, the launch links and the local server as web server.</summary>

@@ -14,7 +14,7 @@ public sealed class CommandHandlingTests
     [Fact]
     public async Task Every_reported_command_sent_again_after_a_restart_is_answered_and_a_repeat_changes_nothing()
     {
-        await using ServerFixture server = ServerFixture.Start(time: new ManualTime(Start));
+        await using ServerFixture server = ServerFixture.Start(time: new ManualTime(Start), developerCommands: true);
         (uint user, string token) = await server.Register();
         List<ReportedActions.Handler> handlers = ReportedActions.All.ToList();
         Dictionary<int, IMessage> bodies = handlers.ToDictionary(h => h.Cmd, h => SampleMessage.Of(h.Body));
@@ -93,7 +93,7 @@ public sealed class CommandHandlingTests
     [Fact]
     public async Task A_change_the_save_already_shows_is_answered_as_done_and_not_applied_twice()
     {
-        await using ServerFixture server = ServerFixture.Start(time: new ManualTime(Start));
+        await using ServerFixture server = ServerFixture.Start(time: new ManualTime(Start), developerCommands: true);
         (uint user, string token) = await server.Register();
         int diamonds = server.Host.Accounts.Read(server.Account(user), (_, save) => save.Game.Material.Diamond);
         await using TestClient game = await server.LoginGame(user, token);

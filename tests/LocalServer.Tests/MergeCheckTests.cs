@@ -60,7 +60,7 @@ public sealed class MergeCheckTests
     [MemberData(nameof(Reports))]
     public async Task AMergeIsAppliedOnlyWhenTheRulesAllowIt(string name, MergeObjectEvent report, Status expected)
     {
-        await using ServerFixture server = ServerFixture.Start(Assets);
+        await using ServerFixture server = ServerFixture.Start(Assets, developerCommands: true);
         (uint user, string token) = await server.Register();
         await using TestClient game = await server.LoginGame(user, token);
         Assert.Equal(0, (await game.Request(12311, 2, new DebugAddObjectEvent { ObjectList = { Camp } })).ResponseCode);

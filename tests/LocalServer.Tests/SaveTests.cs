@@ -18,7 +18,7 @@ public sealed class SaveTests
     [Fact]
     public async Task Reported_actions_survive_a_restart_and_a_resent_command_is_not_applied_twice()
     {
-        await using ServerFixture server = ServerFixture.Start();
+        await using ServerFixture server = ServerFixture.Start(developerCommands: true);
         (uint user, string token) = await server.Register();
         await using (TestClient game = await server.LoginGame(user, token))
         {

@@ -13,10 +13,13 @@ public sealed class ServerFixture : IAsyncDisposable
     /// <summary>The server's time-outs and caps, where a test needs them small.</summary>
     public sealed record Limits(TimeSpan? LinkIdle = null, TimeSpan? WebRequest = null, int? WebConnections = null);
 
-    private ServerFixture(string dataFolder, string? assetsFolder, string? contentFolder, TimeProvider time, Limits limits)
+    private readonly bool developerCommands;
+
+    private ServerFixture(string dataFolder, string? assetsFolder, string? contentFolder, TimeProvider time, Limits limits, bool developerCommands)
     {
         this.time = time;
         this.limits = limits;
+        this.developerCommands = developerCommands;
         DataFolder = dataFolder;
         AssetsFolder = assetsFolder;
         ContentFolder = contentFolder;
@@ -37,10 +40,12 @@ public sealed class ServerFixture : IAsyncDisposable
 
     public HttpClient Http { get; private set; }
 
-    public static ServerFixture Start(string? assetsFolder = null, string? contentFolder = null, TimeProvider? time = null, Limits? limits = null)
+    /// <param name="developerCommands">The server serves the developer panel's commands.</param>
+    public static ServerFixture Start(string? assetsFolder = null, string? contentFolder = null, TimeProvider? time = null, Limits? limits = null,
+        bool developerCommands = false)
     {
         string data = Path.Combine(Path.GetTempPath(), "localserver-tests-" + Guid.NewGuid().ToString("N"));
-        return new ServerFixture(data, assetsFolder, contentFolder, time ?? TimeProvider.System, limits ?? new Limits());
+        return new ServerFixture(data, assetsFolder, contentFolder, time ?? TimeProvider.System, limits ?? new Limits(), developerCommands);
     }
 
     /// <summary>Stops the server and starts a new one on the same data folder (new ports).</summary>
@@ -91,6 +96,7 @@ public sealed class ServerFixture : IAsyncDisposable
         MaxWebConnections = limits.WebConnections ?? 64,
         TokenLifetime = TimeSpan.FromDays(1),
         TimeZoneOffset = TimeSpan.FromHours(8),
+        DeveloperCommands = developerCommands,
         Log = Log,
         RedemptionCodes = new Dictionary<string, Data.RewardData>
         {

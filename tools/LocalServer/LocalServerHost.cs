@@ -42,6 +42,7 @@ public sealed class LocalServerHost : IAsyncDisposable, IDisposable
         Accounts = new AccountStore(options.DataFolder, Starting, options.Time, options.TokenLifetime, Log);
         Recruitment = new Recruitment(options.AssetsFolder, Log);
         Chat = new ChatRoom(this, new ChatRules(new AssetFiles(options.AssetsFolder), Log));
+        Chests = new BattleChests(new AssetFiles(options.AssetsFolder), Log);
         Knobs = new ServerKnobs(this);
     }
 
@@ -61,6 +62,7 @@ public sealed class LocalServerHost : IAsyncDisposable, IDisposable
     internal Recruitment Recruitment { get; }
 
     internal ChatRoom Chat { get; }
+    internal BattleChests Chests { get; }
 
     internal PlayerLevels Levels { get; }
 
@@ -69,7 +71,7 @@ public sealed class LocalServerHost : IAsyncDisposable, IDisposable
 
     /// <summary>An editor of <paramref name="save"/> that keeps levels and action points as the client does, at the server's time.</summary>
     internal SaveEditor Edit(Network.GetLoginDataResponse save) =>
-        new(save, Levels, Options.Time.GetUtcNow().ToUnixTimeSeconds(), Starting, Rules);
+        new(save, Levels, Options.Time.GetUtcNow().ToUnixTimeSeconds(), Starting, Rules) { DeveloperCommands = Options.DeveloperCommands };
 
     /// <summary>The web service's base address, "http://127.0.0.1:port".</summary>
     public string WebAddress => $"http://127.0.0.1:{WebPort.ToString(CultureInfo.InvariantCulture)}";

@@ -72,6 +72,14 @@ public sealed class LocalServerOptions
     /// <summary>The clock of the server's time, token expiry and save times.</summary>
     public TimeProvider Time { get; init; } = TimeProvider.System;
 
+    /// <summary>
+    /// Developer commands are served: the web service's token for a chosen user id, the directed PvP match, and the
+    /// developer panel's direct edits of the camp, holdings, creatures, tasks, guide and chests. Off, they are
+    /// refused (HTTP 403, game code <c>Status.RequestError</c>) and change nothing. The desktop program turns them on
+    /// for its own server in every build but release.
+    /// </summary>
+    public bool DeveloperCommands { get; init; }
+
     /// <summary>The log; null makes a log that keeps entries in memory only.</summary>
     public ServerLog? Log { get; init; }
 }

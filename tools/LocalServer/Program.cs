@@ -8,7 +8,7 @@ namespace LocalServer;
 /// Options: --data DIR (default "LocalServerData"), --assets DIR (default "assets" in the working folder, else beside
 /// the program, if present),
 /// --content DIR (hot-update content, none by default), --web-port N, --game-port N, --chat-port N (0 = free port),
-/// --log FILE (also log to a file).
+/// --log FILE (also log to a file), --developer-commands on|off (serve the developer panel's commands; off by default).
 /// </summary>
 public static class Program
 {
@@ -36,6 +36,7 @@ public static class Program
             GamePort = Port(values, "--game-port"),
             ChatPort = Port(values, "--chat-port"),
             Log = log,
+            DeveloperCommands = values.GetValueOrDefault("--developer-commands") == "on",
         };
         await using LocalServerHost host = LocalServerHost.Start(options);
         using var stop = new CancellationTokenSource();
@@ -63,7 +64,7 @@ public static class Program
 
     private static Dictionary<string, string> ParseArguments(string[] args)
     {
-        string[] known = ["--data", "--assets", "--content", "--web-port", "--game-port", "--chat-port", "--log"];
+        string[] known = ["--data", "--assets", "--content", "--web-port", "--game-port", "--chat-port", "--log", "--developer-commands"];
         var values = new Dictionary<string, string>(StringComparer.Ordinal);
         for (int i = 0; i < args.Length; i += 2)
         {

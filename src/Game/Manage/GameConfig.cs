@@ -55,6 +55,10 @@ public static class GameConfig
         ApplySwitches(Config.buildType);
     }
 
+    /// <summary>The build type of the shipped configuration, read without setting the switches; a missing or unreadable one is a development build, as at start-up.</summary>
+    public static GamePackageType ShippedBuildType() =>
+        LoadBuiltinText(ResourceName) is { } text ? Parse(text)?.buildType ?? GamePackageType.Dev : GamePackageType.Dev;
+
     /// <summary>The switches of one build type.</summary>
     public static (bool logOutput, bool logViewer, bool debugUI) SwitchesOf(GamePackageType type) => type switch
     {

@@ -52,6 +52,13 @@ internal sealed class SaveEditor
     /// <summary>The design rules the checks of the reported commands read; null without tables.</summary>
     public DesignRules? Rules { get; }
 
+    /// <summary>The server serves developer commands (<see cref="LocalServerOptions.DeveloperCommands"/>).</summary>
+    public bool DeveloperCommands { get; init; }
+
+    /// <summary>Refuses a developer command (<see cref="Status.RequestError"/>) unless the server serves them.</summary>
+    /// <exception cref="CommandRefusedException">Developer commands are off.</exception>
+    public void RequireDeveloperCommands(string what) => DeveloperCommandGate.Require(DeveloperCommands, what);
+
     private GridData Grid => Game.Camp.GridData;
 
     private MaterialData Material => Game.Material;
@@ -175,6 +182,19 @@ internal sealed class SaveEditor
             Put(to, entity);
         }
     }
+
+    /// <summary>How much of one currency or material the holdings hold (gold and action points with their overflow).</summary>
+    public long Held(Variable variable) => variable switch
+    {
+        Variable.Money => (long)(Material.Money?.Count ?? 0) + (Material.Money?.Overflow ?? 0),
+        Variable.Ap => (long)(Material.Ap?.Count ?? 0) + (Material.Ap?.Overflow ?? 0),
+        Variable.Diamond => Material.Diamond,
+        Variable.Exp => Material.Exp,
+        Variable.Pvppoints => Save.Trophy,
+        Variable.CrownExp => Material.Crown?.Exp ?? 0,
+        Variable.Nil or Variable.Max => 0,
+        _ => Material.Warehouse.GetValueOrDefault((uint)variable),
+    };
 
     /// <summary>Adds a signed amount of one currency or material to the holdings.</summary>
     /// <exception cref="CommandRefusedException">More diamonds are spent than held.</exception>

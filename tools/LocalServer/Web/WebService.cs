@@ -21,6 +21,7 @@ internal sealed class WebService
     public const string FeedbackPath = "/api/v1/tool/feedback";
     public const string ContentPrefix = "/res/";
     public const string TextFilterPath = "/TextFilter.json";
+    public const string DebugTokenPath = "/api/v1/debug/get-token";
 
     private static readonly JsonFormatter VersionJson = new(JsonFormatter.Settings.Default);
 
@@ -57,6 +58,7 @@ internal sealed class WebService
                 (RedemptionPath + "/", false) => Redeem(request, UseRedemptionCodeEvent.Parser.ParseFrom(request.Body)),
                 (FeedbackPath + "/", false) => Feedback(FeedbackRequest.Parser.ParseFrom(request.Body)),
                 (TextFilterPath + "/", true) => HttpResponse.Json(host.Notices.TextFilterRules),
+                (DebugTokenPath + "/", false) => DebugToken(DebugGetTokenEvent.Parser.ParseFrom(request.Body)),
                 _ => HttpResponse.Error(404, "no such endpoint"),
             };
         }
@@ -94,6 +96,24 @@ internal sealed class WebService
             ServerTime = host.ServerTime(),
         };
         return HttpResponse.Json(VersionJson.Format(reply));
+    }
+
+    // A developer command: a token of a chosen account, so a developer build can play it. Reads: token, birthDate.
+    private HttpResponse DebugToken(DebugGetTokenEvent request)
+    {
+        if (!host.Options.DeveloperCommands)
+        {
+            Log.Warning("web", $"developer token for user {request.UserId} refused: developer commands are off");
+            return HttpResponse.Error(403, "developer commands are off");
+        }
+        if (Accounts.Find(request.UserId) is not { } account)
+        {
+            Log.Warning("web", $"developer token for unknown user {request.UserId} refused");
+            return HttpResponse.Error(404, "no such user");
+        }
+        string token = Accounts.IssueToken(account);
+        Log.Info("web", $"developer token for user {account.UserId}, token {Secrets.Fingerprint(token)}");
+        return HttpResponse.Protobuf(new DebugGetTokenResponse { Token = token, BirthDate = account.Record.Birthday });
     }
 
     // Reads: list (title, content).

@@ -41,8 +41,16 @@ internal static partial class ReportedActions
         }
     }
 
+    // The developer panel's creatures come with the debug type.
     [Report(12359)]
-    private static void AddMonster(SaveEditor s, AddMonsterEvent e) => s.AddMonsters(e.Add);
+    private static void AddMonster(SaveEditor s, AddMonsterEvent e)
+    {
+        if (e.Type == AddMonsterType.Debug)
+        {
+            s.RequireDeveloperCommands("adding creatures from the developer panel");
+        }
+        s.AddMonsters(e.Add);
+    }
 
     [Report(12361)]
     private static void RemoveMonster(SaveEditor s, RemoveMonsterEvent e)

@@ -23,7 +23,6 @@ internal static partial class ReportedActions
     }
 
     [Report(13315)]
-    [Report(13319)]
     private static void UpdateTutorial(SaveEditor s, UpdateTutorialEvent e) => s.Game.Tutorial = e.Data;
 
     [Report(12551, Cached = false)]

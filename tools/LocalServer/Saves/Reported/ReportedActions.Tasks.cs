@@ -59,7 +59,6 @@ internal static partial class ReportedActions
 
     // A main task the save already holds keeps its progress: a second report of it is already done.
     [Report(13841)]
-    [Report(13847)]
     private static void AddMainTask(SaveEditor s, AddMainEvent e)
     {
         MapField<uint, TaskItem> main = Tasks(s).MainTask.TaskItem;

@@ -22,6 +22,44 @@ public sealed class CampMergeTests : GameWindowSession
 
     private static int IdAt(Point p) => MapMgr.GetEntity(p)?.Data?.Id ?? 0;
 
+    private const int Stone = 600504;
+    private static readonly Point StoneCell = new(11, 8);
+
+    [Fact]
+    public void AUniversalStoneDroppedOnTheWoodsAsksFirstAndComesBackFromAMergeOfFour()
+    {
+        Directory.CreateDirectory(CaptureFolder);
+        EnterTheCampAsTheProgramDoes();
+        XPointer.MapWindow(Title);
+        Assert.Equal(0, IdAt(StoneCell));
+        // The stone is put on the camp as the developer panel does: placed, and reported as a debug addition.
+        var stone = MapMgr.AddEntity(StoneCell, Stone)!;
+        GameNetMgr.CacheSend(12311, new Network.DebugAddObjectEvent { ObjectList = { ComUtil.ConverMapObjectToObjectInfo(stone) } }, null, null, "", true);
+        var look = CellCentre(Target);
+        MapCamera.transform.position = new Vector3(look.x, look.y, MapCamera.transform.position.z);
+        host.Step(30);
+
+        Drag(Window(CellCentre(StoneCell)), Window(CellCentre(Target)), 8);
+        StepUntil(() => UIMgr.IsOpen<ConfirmUseSyntheticStoneUI>(), "the stone's confirmation");
+        host.Step(30);
+        host.CaptureFrame().SavePng(Path.Combine(CaptureFolder, "camp-merge-stone-dialog.png"));
+        var dialog = UIMgr.GetUI<ConfirmUseSyntheticStoneUI>()!;
+        Assert.Equal(2, dialog.ShownLayout);
+
+        var ok = WindowPixel.Of(UIMgr.UICamera!, dialog.okButton!.transform.position);
+        XPointer.Run($"mousemove {ok.X} {ok.Y} mousedown 1 sleep 0.1 mouseup 1");
+        StepUntil(() => MapMgr.onceMergeRecordList.Count == 1 && MapMgr.onceMergeRecordList[0].useOver, "the merge's spreading");
+        host.Step(40);
+        host.CaptureFrame().SavePng(Path.Combine(CaptureFolder, "camp-merge-stone-after.png"));
+
+        Assert.False(UIMgr.IsOpen<ConfirmUseSyntheticStoneUI>());
+        Assert.Equal(Stone, IdAt(Target));
+        Assert.Single(MapMgr.GetMapObjectsById(Wood + 1, false));
+        Assert.Empty(MapMgr.GetMapObjectsById(Wood, false));
+        StepUntil(() => GameNetMgr.CachedCommands.Count == 0, "the server's answers");
+        Assert.Equal(GameState.MergeScene, GameMgr.CurrentState);
+    }
+
     [Fact]
     public void DraggingOneOfTheThreeWoodsOntoAnotherMergesThemAndTheServerKeepsTheOutput()
     {

@@ -87,6 +87,9 @@ public static partial class ComUtil
         return data;
     }
 
+    /// <summary>The cached clip lengths of a skeleton by animation name; none (logged) without data.</summary>
+    public static SkeletonAnimationTime? GetSkeletonAnimationTime(SkeletonData? data) => PoolMgr_SkeletonAnimationTime.GetSkeletonAnimationTime(data);
+
     /// <summary>The time of the first event of that name in the animation; 0 when either is missing.</summary>
     public static float GetSkeletonAnimationEventTime(SkeletonData data, string animationName, string eventName) =>
         data.FindAnimation(animationName)?.EventTime(eventName) ?? 0f;

@@ -6,7 +6,7 @@ using Engine.UI;
 /// The scene component that provides the parents under which the typed pools keep their holders: the pool root,
 /// the world-space canvas for widgets over map objects, the floating canvas for toasts shown from the map, and the
 /// screen canvas for toasts, flying icons and speech bubbles; its object also carries the flying-icon manager, the
-/// parabola mover and the zoom scaler of map icons. One is made with the persistent roots at start-up
+/// parabola mover, the zoom scaler of map icons, the water-ripple manager and the sky. One is made with the persistent roots at start-up
 /// (<see cref="Create"/>); a pool used before that (a test, a tool) gets one made on first read. <see cref="Reset"/>
 /// drops it together with every typed pool built through <see cref="TemplatePool{T}"/>. Main thread only.
 /// </summary>
@@ -90,10 +90,13 @@ public sealed class PoolMgr : Behaviour
         mgr.floatingCanvas = WorldCanvas("FloatingCanvas", root.transform, 100).transform;
         Canvas tips = UIFactory.CreateScreenCanvas("TipCanvas", FindCamera(UIFactory.UICameraName), SortingLayerName.UITip, 0, root.transform);
         mgr.tipCanvas = tips.transform;
-        // The flying icons, the parabola mover and the zoom scaler live beside the pools they draw from.
+        // The flying icons, the parabola mover, the zoom scaler, the water ripples and the sky live beside the pools
+        // they draw from.
         root.AddComponent<TipFlyMgr>().tipFlyCanvas = tips.transform as RectTransform;
         root.AddComponent<ParabolaFlyMgr>();
         root.AddComponent<CameraChangeIconScaleMgr>();
+        root.AddComponent<WaterRippleMgr>();
+        root.AddComponent<SkyEffect>();
         EngineObject.DontDestroyOnLoad(root);
         return mgr;
     }

@@ -140,6 +140,18 @@ public static partial class MapMgr
         {
             RefreshAllObjectRoundWall();
         }
+        // The sea of the camps, the sky of the defensive maps (the own and a visited one).
+        if (sceneLoader.CurrentState is GameState.MergeScene or GameState.VisitOthersMergeScene)
+        {
+            WaterBW.CreateBaseCampBW();
+            WaterRippleMgr.StartWaterRipple();
+            FishInWaterMgr.GetAllMotionPosByMap();
+        }
+        if (sceneLoader.CurrentState is GameState.DefensiveScene or GameState.VisitOthersDefensiveScene)
+        {
+            SkyEffect.Init();
+            SkyEffect.CreateCloudAndMove();
+        }
         Links.OnSceneBound(sceneLoader.CurrentState, entitys);
         Raise(Event_OnMapBindFinished);
     }
@@ -185,6 +197,7 @@ public static partial class MapMgr
         ClearCanMergeMapObject();
         ClearObjectMergeTip();
         towerLandObjectEntityList.Clear();
+        FishInWaterMgr.RecyleAllFishInWater();
         PoolMgr_TopTipUICtrl.RecycleAllTopTipUICtrl();
         LoopAnimationMgr.Clear();
         TipFlyMgr.ClearAllTipFly();
@@ -205,6 +218,8 @@ public static partial class MapMgr
         HideMergeTip();
         PoolMgr_FiveMergeTip.RecycleAllFiveMergeTip();
         KQFramework.VFXMgr.ClearAllAutoRecycleVFX();
+        WaterBW.RecycleBW();
+        SkyEffect.ClearCloud();
     }
 
     public static void ClearRuinsObjectEntity() => ruinsEntityList.Clear();

@@ -220,7 +220,7 @@ public abstract partial class SceneLoaderBase
         tileMaps?.entityTileMap?.SetGameObjectAt(point.x, point.y, view.gameObject);
     }
 
-    /// <summary>Swaps land and water under an entity; true when the cell's land was replaced.</summary>
+    /// <summary>Swaps land and water under an entity (the water ripples hear of it); true when the cell's land was replaced.</summary>
     public bool RefreshTheLand(MapGrid grid)
     {
         if (grid.Land?.Data is not { } land)
@@ -233,6 +233,7 @@ public abstract partial class SceneLoaderBase
             if (land.Id == ObjectID_Water)
             {
                 ReplaceLand(p, ObjectID_Land);
+                WaterRippleMgr.RaiseChangeVector(p);
                 return true;
             }
             return false;
@@ -241,11 +242,13 @@ public abstract partial class SceneLoaderBase
         if (special == 1 && land.Id == ObjectID_Land && grid.Entity.IsUnLocked)
         {
             ReplaceLand(p, ObjectID_Water);
+            WaterRippleMgr.RaiseBirthNewWater(p);
             return true;
         }
         if (special == 0 && land.Id == ObjectID_Water && grid.Entity.IsUnLocked)
         {
             ReplaceLand(p, ObjectID_Land);
+            WaterRippleMgr.RaiseChangeVector(p);
             return true;
         }
         return false;

@@ -24,6 +24,8 @@ public class VisitMergeSceneLoader : SceneLoaderBase
     public override void BindToMapMgr_Finish()
     {
         base.BindToMapMgr_Finish();
+        // The fish start again (the first start's fish go back first).
+        FishInWaterMgr.GetAllMotionPosByMap();
         MapMgr.Links.ShowScreen("VisitOthersUICtrl");
         background?.SetActive(true);
         MapMgr.Links.OnLoaderBound(this);

@@ -31,7 +31,7 @@ public class CollectAninationItem : Behaviour
         float length = 0f;
         if (animation is not null)
         {
-            length = skeleton?.skeletonData?.FindAnimation(animation)?.Duration ?? 0f;
+            length = skeleton?.skeletonData is { } data ? ComUtil.GetSkeletonAnimationTime(data)?.TimeOf(animation) ?? 0f : 0f;
             skeleton?.AnimationState.SetAnimation(SkeletonTrack, animation, true);
             transform.localPosition = new Vector3(0f, height, 0f);
         }

@@ -148,6 +148,8 @@ public static partial class VFXMgr
         tempList.Clear();
         poolRoot = null;
         isShowLightVFX_Debug = false;
+        forestEffectsList.Clear();
+        RandomRange = static (min, max) => EngineRandom.Range(min, max);
     }
 
     // The instance back to its pool (false when its name has none) and its record back to the record pool.

@@ -23,6 +23,16 @@ public static class VfxTemplates
         [MapObject.ReleaseEffect_2x2] = () => Burst(MapObject.ReleaseEffect_2x2, Color.FromBytes(230, 230, 210), 0.3f, 0.7f, 18),
         [MapObject.ReleaseItem_Trail] = () => Loop(MapObject.ReleaseItem_Trail, Color.FromBytes(255, 255, 255, 200)),
         [MapObject.ReleaseItem_FeedTrail] = () => Loop(MapObject.ReleaseItem_FeedTrail, Color.FromBytes(190, 255, 160, 200)),
+        [VFXMgr.CollectableDoubleClick_1x1] = () => Burst(VFXMgr.CollectableDoubleClick_1x1, Color.FromBytes(255, 250, 200), 0.3f, 0.4f, 8),
+        [VFXMgr.CollectableDoubleClick_2x2] = () => Burst(VFXMgr.CollectableDoubleClick_2x2, Color.FromBytes(255, 250, 200), 0.3f, 0.6f, 14),
+        [VFXMgr.CollectionEffect] = () => Loop(VFXMgr.CollectionEffect, Color.FromBytes(180, 240, 255)),
+        [VFXMgr.lockLighting] = () => Loop(VFXMgr.lockLighting, Color.FromBytes(255, 235, 160)),
+        [VFXMgr.FiveMergeEffects] = () => Burst(VFXMgr.FiveMergeEffects, Color.FromBytes(255, 210, 90), 0.6f, 0.8f, 30),
+        [VFXMgr.forest] = () => Loop(VFXMgr.forest, Color.FromBytes(120, 190, 90, 220)),
+        [VFXMgr.smoke] = () => Loop(VFXMgr.smoke, Color.FromBytes(210, 210, 215, 170)),
+        [VFXMgr.DeadLandCured] = () => Burst(VFXMgr.DeadLandCured, Color.FromBytes(160, 240, 140), 0.5f, 0.8f, 16),
+        [VFXMgr.BiologySleep] = () => Loop(VFXMgr.BiologySleep, Color.FromBytes(200, 200, 255, 200)),
+        [VFXMgr.CloudSmoke] = CloudSmoke,
     };
 
     public static bool Has(string name) => Builders.ContainsKey(name);
@@ -70,6 +80,22 @@ public static class VfxTemplates
         system.shape.radius = 0.4f;
         system.sizeOverLifetime = 0.3f;
         return system;
+    }
+
+    // Slow, wide, pale puffs drifting up over the sky's upper corners.
+    private static GameObject CloudSmoke()
+    {
+        var root = GameObject.CreateTemplate(VFXMgr.CloudSmoke);
+        var system = Particles(root, VFXMgr.CloudSmoke, Color.FromBytes(235, 235, 245, 150));
+        system.sortingLayerName = SortingLayerName.FloatingEffect;
+        system.main.loop = true;
+        system.main.duration = 4f;
+        system.main.startLifetime = 3.5f;
+        system.main.startSpeed = 0.3f;
+        system.main.startSize = 2.2f;
+        system.shape.radius = 2.5f;
+        system.emission.rateOverTime = 5f;
+        return root;
     }
 
     private static GameObject ClickEffect()

@@ -1,0 +1,172 @@
+using System.Globalization;
+using Engine;
+
+/// <summary>
+/// Stand-in templates of the ambient effects while the game ships no art for them: "WaterBW" (a pale wave crest
+/// whose four clips "zuoshang", "zuoxia", "youxia", "youshang" roll it away from the map's centre), "WaterRipple"
+/// (a ring widening once: "idle" small, "idle2" large), "FishInWater" (a small fish wiggling in four colours, clips
+/// "fish1" to "fish4"), "Cloud1" and "Cloud2" (a cloud picture at half and full size) and the cloud sprites
+/// "Cloud__8" to "Cloud__11". Sea pieces draw on the default layer under the land; ripples over the water tiles; the
+/// clouds over the map.
+/// </summary>
+public static class AmbientTemplates
+{
+    public const float WaveTime = 2.4f;
+    public const float SmallRippleTime = 1.2f;
+    public const float LargeRippleTime = 1.6f;
+    public const float FishTime = 0.8f;
+
+    private static readonly Dictionary<string, Sprite> made = new(StringComparer.Ordinal);
+
+    private static readonly (string Clip, float Dx, float Dy)[] WaveDirections =
+    {
+        ("zuoshang", -1f, 1f), ("zuoxia", -1f, -1f), ("youxia", 1f, -1f), ("youshang", 1f, 1f),
+    };
+
+    private static readonly Color[] FishColors =
+    {
+        Color.FromBytes(255, 150, 60), Color.FromBytes(90, 170, 255), Color.FromBytes(255, 220, 80), Color.FromBytes(250, 130, 190),
+    };
+
+    public static GameObject BuildWaterBW()
+    {
+        var root = GameObject.CreateTemplate(WaterBW.TemplateName, typeof(WaterBW));
+        var clips = WaveDirections.Select(d => Clip(d.Clip, WaveTime, "WaterWave",
+            (0f, 0f, 0f, 0.6f, 0f), (WaveTime * 0.5f, d.Dx * 0.6f, d.Dy * 0.3f, 1.1f, 0.9f), (WaveTime, d.Dx * 1.2f, d.Dy * 0.6f, 1.4f, 0f)));
+        Skeleton(root.transform, "skeleton", WaterBW.TemplateName, clips, new() { ["WaterWave"] = Wave() }, SortingLayerName.Default);
+        return root;
+    }
+
+    public static GameObject BuildWaterRipple()
+    {
+        var root = GameObject.CreateTemplate(PoolMgr_ShowWaterRippleAnimation.TemplateName);
+        var clips = new[]
+        {
+            Clip(WaterRippleMgr.SmallAnimation, SmallRippleTime, "WaterRippleRing", (0f, 0f, 0f, 0.3f, 0.9f), (SmallRippleTime, 0f, 0f, 1.1f, 0f)),
+            Clip(WaterRippleMgr.LargeAnimation, LargeRippleTime, "WaterRippleRing", (0f, 0f, 0f, 0.6f, 0.9f), (LargeRippleTime, 0f, 0f, 2.2f, 0f)),
+        };
+        SkeletonAnimation view = SkeletonOn(root, PoolMgr_ShowWaterRippleAnimation.TemplateName, clips, new() { ["WaterRippleRing"] = Ring() });
+        view.sortingLayerName = SortingLayerName.Shadow;
+        return root;
+    }
+
+    public static GameObject BuildFishInWater()
+    {
+        var root = GameObject.CreateTemplate(PoolMgr_FishInWater.TemplateName, typeof(FishInWater));
+        var sprites = new Dictionary<string, Sprite>(StringComparer.Ordinal);
+        var clips = new List<string>();
+        for (int i = 1; i <= FishColors.Length; i++)
+        {
+            string sprite = "Fish" + i.ToString(CultureInfo.InvariantCulture);
+            sprites[sprite] = Fish(sprite, FishColors[i - 1]);
+            clips.Add(Clip("fish" + i.ToString(CultureInfo.InvariantCulture), FishTime, sprite,
+                (0f, 0f, 0f, 1f, 1f), (FishTime * 0.5f, 0f, 0.03f, 1f, 1f), (FishTime, 0f, 0f, 1f, 1f)));
+        }
+        root.GetComponent<FishInWater>()!.skeletonAnimation = Skeleton(root.transform, "skeleton", PoolMgr_FishInWater.TemplateName, clips, sprites, SortingLayerName.Default);
+        return root;
+    }
+
+    /// <summary>The cloud template: a cloud picture, half size for "Cloud1".</summary>
+    public static GameObject BuildCloud(string name)
+    {
+        var root = GameObject.CreateTemplate(name);
+        var picture = new GameObject("sprite");
+        picture.transform.SetParent(root.transform, false);
+        float scale = name == SkyEffect.Cloud1Template ? 0.5f : 1f;
+        picture.transform.localScale = new Vector3(scale, scale, 1f);
+        var renderer = picture.AddComponent<SpriteRenderer>();
+        renderer.sprite = CloudSprite(8);
+        renderer.sortingLayerName = SortingLayerName.FloatingEffect;
+        renderer.color = name == SkyEffect.Cloud1Template ? new Color(1f, 1f, 1f, 0.75f) : new Color(1f, 1f, 1f, 0.9f);
+        return root;
+    }
+
+    /// <summary>The sprite "Cloud__{n}": the shipped picture of that name, else a drawn stand-in.</summary>
+    public static Sprite CloudSprite(int n)
+    {
+        string name = "Cloud__" + n.ToString(CultureInfo.InvariantCulture);
+        if (ResMgr.Have(name) && ResMgr.Load<Sprite>(name) is { } shipped) return shipped;
+        return Make(name, 192, 96, 48f, (u, v) =>
+        {
+            // Three to five overlapping puffs, a different shape per number.
+            float a = 0f;
+            int puffs = 3 + n % 3;
+            for (int i = 0; i < puffs; i++)
+            {
+                float cx = 0.2f + 0.6f * i / (puffs - 1), cy = 0.42f + 0.12f * MathF.Sin(i * 1.9f + n);
+                float rad = 0.2f + 0.06f * MathF.Cos(i * 2.3f + n);
+                float dx = (u - cx) * 2f, dy = v - cy;
+                a = MathF.Max(a, Mathf.Clamp01((rad - MathF.Sqrt(dx * dx * 0.25f + dy * dy)) * 14f));
+            }
+            return new Color(1f, 1f, 1f, a);
+        });
+    }
+
+    private static Sprite Wave() => Make("WaterWave", 64, 24, 32f, static (u, v) =>
+    {
+        float crest = 0.5f + 0.35f * MathF.Sin(u * MathF.PI);
+        float d = MathF.Abs(v - crest);
+        float edge = MathF.Min(u, 1f - u) * 4f;
+        return new Color(0.88f, 0.96f, 1f, Mathf.Clamp01((0.12f - d) * 12f) * Mathf.Clamp01(edge));
+    });
+
+    private static Sprite Ring() => Make("WaterRippleRing", 96, 48, 32f, static (u, v) =>
+    {
+        float dx = u * 2f - 1f, dy = v * 2f - 1f;
+        float d = MathF.Sqrt(dx * dx + dy * dy);
+        return new Color(0.9f, 0.97f, 1f, Mathf.Clamp01((0.12f - MathF.Abs(d - 0.8f)) * 10f));
+    });
+
+    private static Sprite Fish(string name, Color color) => Make(name, 48, 24, 64f, (u, v) =>
+    {
+        float bx = (u - 0.42f) / 0.34f, by = (v - 0.5f) / 0.36f;
+        bool body = bx * bx + by * by <= 1f;
+        bool tail = u > 0.72f && MathF.Abs(v - 0.5f) < (u - 0.72f) * 1.4f;
+        return body || tail ? color : new Color(0f, 0f, 0f, 0f);
+    });
+
+    private static SkeletonAnimation Skeleton(Transform parent, string child, string dataName, IEnumerable<string> clips, Dictionary<string, Sprite> sprites, string layer)
+    {
+        var node = new GameObject(child);
+        node.transform.SetParent(parent, false);
+        SkeletonAnimation view = SkeletonOn(node, dataName, clips, sprites);
+        view.sortingLayerName = layer;
+        return view;
+    }
+
+    private static SkeletonAnimation SkeletonOn(GameObject go, string dataName, IEnumerable<string> clips, Dictionary<string, Sprite> sprites)
+    {
+        var view = go.AddComponent<SkeletonAnimation>();
+        view.player.SpriteResolver = name => sprites.GetValueOrDefault(name);
+        view.skeletonData = SkeletonData.Parse(dataName, "{\"setup\":{\"alpha\":0},\"clips\":[" + string.Join(",", clips) + "]}");
+        return view;
+    }
+
+    // A clip of one sprite through keys of (time, x, y, scale, alpha).
+    private static string Clip(string name, float duration, string sprite, params (float T, float X, float Y, float S, float A)[] keys)
+    {
+        var frames = keys.Select((k, i) => FormattableString.Invariant(
+            $"{{\"time\":{k.T},{(i == 0 ? $"\"sprite\":\"{sprite}\"," : "")}\"x\":{k.X},\"y\":{k.Y},\"scaleX\":{k.S},\"scaleY\":{k.S},\"alpha\":{k.A}}}"));
+        return FormattableString.Invariant($"{{\"name\":\"{name}\",\"duration\":{duration},\"frames\":[") + string.Join(",", frames) + "]}";
+    }
+
+    private static Sprite Make(string name, int width, int height, float pixelsPerUnit, Func<float, float, Color> shade)
+    {
+        if (made.TryGetValue(name, out Sprite? sprite)) return sprite;
+        var texture = new Texture(name, width, height);
+        for (int y = 0; y < height; y++)
+        {
+            for (int x = 0; x < width; x++)
+            {
+                Color c = shade((x + 0.5f) / width, (y + 0.5f) / height);
+                if (c.a > 0f) texture.SetPixel(x, y, c);
+            }
+        }
+        sprite = new Sprite(name, texture, new Rect(0, 0, width, height), new Vector2(0.5f, 0.5f), pixelsPerUnit);
+        made[name] = sprite;
+        return sprite;
+    }
+
+    [StaticReset]
+    private static void ResetStatics() => made.Clear();
+}

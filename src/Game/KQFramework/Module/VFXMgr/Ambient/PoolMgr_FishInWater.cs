@@ -1,0 +1,17 @@
+/// <summary>The fish of the camp's sea from the template "FishInWater" under the pool root. Main thread.</summary>
+public static class PoolMgr_FishInWater
+{
+    public const string TemplateName = "FishInWater";
+
+    private static readonly ListedPool<FishInWater> pool = new(TemplateName, () => PoolMgr.PoolRoot, AmbientTemplates.BuildFishInWater);
+
+    public static ComponentPool<FishInWater>? FishInWaterPool => pool.Pool;
+
+    public static List<FishInWater> fishInWaterList => pool.List;
+
+    public static FishInWater? GetFishInWater() => pool.Get();
+
+    public static void RecycleOneFishInWater(FishInWater fish) => pool.RecycleOne(fish);
+
+    public static void RecycleAllFishInWater() => pool.RecycleAll();
+}

@@ -16,8 +16,6 @@ public static class AmbientTemplates
     public const float LargeRippleTime = 1.6f;
     public const float FishTime = 0.8f;
 
-    private static readonly Dictionary<string, Sprite> made = new(StringComparer.Ordinal);
-
     private static readonly (string Clip, float Dx, float Dy)[] WaveDirections =
     {
         ("zuoshang", -1f, 1f), ("zuoxia", -1f, -1f), ("youxia", 1f, -1f), ("youshang", 1f, 1f),
@@ -86,7 +84,7 @@ public static class AmbientTemplates
     {
         string name = "Cloud__" + n.ToString(CultureInfo.InvariantCulture);
         if (ResMgr.Have(name) && ResMgr.Load<Sprite>(name) is { } shipped) return shipped;
-        return Make(name, 192, 96, 48f, (u, v) =>
+        return DrawnSprites.Make(name, 192, 96, 48f, (u, v) =>
         {
             // Three to five overlapping puffs, a different shape per number.
             float a = 0f;
@@ -102,7 +100,7 @@ public static class AmbientTemplates
         });
     }
 
-    private static Sprite Wave() => Make("WaterWave", 64, 24, 32f, static (u, v) =>
+    private static Sprite Wave() => DrawnSprites.Make("WaterWave", 64, 24, 32f, static (u, v) =>
     {
         float crest = 0.5f + 0.35f * MathF.Sin(u * MathF.PI);
         float d = MathF.Abs(v - crest);
@@ -110,14 +108,14 @@ public static class AmbientTemplates
         return new Color(0.88f, 0.96f, 1f, Mathf.Clamp01((0.12f - d) * 12f) * Mathf.Clamp01(edge));
     });
 
-    private static Sprite Ring() => Make("WaterRippleRing", 96, 48, 32f, static (u, v) =>
+    private static Sprite Ring() => DrawnSprites.Make("WaterRippleRing", 96, 48, 32f, static (u, v) =>
     {
         float dx = u * 2f - 1f, dy = v * 2f - 1f;
         float d = MathF.Sqrt(dx * dx + dy * dy);
         return new Color(0.9f, 0.97f, 1f, Mathf.Clamp01((0.12f - MathF.Abs(d - 0.8f)) * 10f));
     });
 
-    private static Sprite Fish(string name, Color color) => Make(name, 48, 24, 64f, (u, v) =>
+    private static Sprite Fish(string name, Color color) => DrawnSprites.Make(name, 48, 24, 64f, (u, v) =>
     {
         float bx = (u - 0.42f) / 0.34f, by = (v - 0.5f) / 0.36f;
         bool body = bx * bx + by * by <= 1f;
@@ -149,24 +147,4 @@ public static class AmbientTemplates
             $"{{\"time\":{k.T},{(i == 0 ? $"\"sprite\":\"{sprite}\"," : "")}\"x\":{k.X},\"y\":{k.Y},\"scaleX\":{k.S},\"scaleY\":{k.S},\"alpha\":{k.A}}}"));
         return FormattableString.Invariant($"{{\"name\":\"{name}\",\"duration\":{duration},\"frames\":[") + string.Join(",", frames) + "]}";
     }
-
-    private static Sprite Make(string name, int width, int height, float pixelsPerUnit, Func<float, float, Color> shade)
-    {
-        if (made.TryGetValue(name, out Sprite? sprite)) return sprite;
-        var texture = new Texture(name, width, height);
-        for (int y = 0; y < height; y++)
-        {
-            for (int x = 0; x < width; x++)
-            {
-                Color c = shade((x + 0.5f) / width, (y + 0.5f) / height);
-                if (c.a > 0f) texture.SetPixel(x, y, c);
-            }
-        }
-        sprite = new Sprite(name, texture, new Rect(0, 0, width, height), new Vector2(0.5f, 0.5f), pixelsPerUnit);
-        made[name] = sprite;
-        return sprite;
-    }
-
-    [StaticReset]
-    private static void ResetStatics() => made.Clear();
 }

@@ -6,10 +6,8 @@ using Engine;
 /// </summary>
 public static class ToastSprites
 {
-    private static readonly Dictionary<string, Sprite> made = new(StringComparer.Ordinal);
-
     /// <summary>A band with rounded ends that fades out at its rim.</summary>
-    public static Sprite Band() => Make("ToastBand", 128, 64, (u, v) =>
+    public static Sprite Band() => DrawnSprites.Make("ToastBand", 128, 64, 100f, (u, v) =>
     {
         float dx = Mathf.Max(0f, Mathf.Abs(u - 0.5f) * 2f - 0.5f) * 2f;
         float dy = Mathf.Abs(v - 0.5f) * 2f;
@@ -18,7 +16,7 @@ public static class ToastSprites
     });
 
     /// <summary>A golden five-point star with a lighter centre.</summary>
-    public static Sprite Star() => Make("ToastStar", 128, 128, (u, v) =>
+    public static Sprite Star() => DrawnSprites.Make("ToastStar", 128, 128, 100f, (u, v) =>
     {
         float x = u * 2f - 1f, y = v * 2f - 1f;
         float r = Mathf.Sqrt(x * x + y * y);
@@ -27,7 +25,7 @@ public static class ToastSprites
     });
 
     /// <summary>A warm light fading out from its centre, with twelve soft rays.</summary>
-    public static Sprite Light() => Make("ToastLight", 256, 256, (u, v) =>
+    public static Sprite Light() => DrawnSprites.Make("ToastLight", 256, 256, 100f, (u, v) =>
     {
         float x = u * 2f - 1f, y = v * 2f - 1f;
         float r = Mathf.Sqrt(x * x + y * y);
@@ -50,24 +48,5 @@ public static class ToastSprites
         float d = MathF.Abs(nx * outer) / length;
         float beta = MathF.Atan2(ny, nx);
         return d / MathF.Cos(phi - beta);
-    }
-
-    [StaticReset]
-    private static void ResetStatics() => made.Clear();
-
-    private static Sprite Make(string name, int width, int height, Func<float, float, Color> shade)
-    {
-        if (made.TryGetValue(name, out Sprite? sprite)) return sprite;
-        var texture = new Texture(name, width, height);
-        for (int y = 0; y < height; y++)
-        {
-            for (int x = 0; x < width; x++)
-            {
-                texture.SetPixel(x, y, shade((x + 0.5f) / width, (y + 0.5f) / height));
-            }
-        }
-        sprite = new Sprite(name, texture, new Rect(0, 0, width, height), new Vector2(0.5f, 0.5f));
-        made[name] = sprite;
-        return sprite;
     }
 }

@@ -30,7 +30,7 @@ public static class AmbientTemplates
     {
         var root = GameObject.CreateTemplate(WaterBW.TemplateName, typeof(WaterBW));
         var clips = WaveDirections.Select(d => Clip(d.Clip, WaveTime, "WaterWave",
-            (0f, 0f, 0f, 0.6f, 0f), (WaveTime * 0.5f, d.Dx * 0.6f, d.Dy * 0.3f, 1.1f, 0.9f), (WaveTime, d.Dx * 1.2f, d.Dy * 0.6f, 1.4f, 0f)));
+            (0f, 0f, 0f, 0.6f, 0f), (WaveTime * 0.4f, d.Dx * 0.5f, d.Dy * 0.25f, 1f, 1f), (WaveTime, d.Dx * 1.2f, d.Dy * 0.6f, 1.4f, 0f)));
         Skeleton(root.transform, "skeleton", WaterBW.TemplateName, clips, new() { ["WaterWave"] = Wave() }, SortingLayerName.Default);
         return root;
     }
@@ -100,12 +100,15 @@ public static class AmbientTemplates
         });
     }
 
-    private static Sprite Wave() => DrawnSprites.Make("WaterWave", 64, 24, 32f, static (u, v) =>
+    // A foam crest 4 x 1.25 units: a bright arched line with a softer band under it.
+    private static Sprite Wave() => DrawnSprites.Make("WaterWave", 128, 40, 32f, static (u, v) =>
     {
-        float crest = 0.5f + 0.35f * MathF.Sin(u * MathF.PI);
-        float d = MathF.Abs(v - crest);
-        float edge = MathF.Min(u, 1f - u) * 4f;
-        return new Color(0.88f, 0.96f, 1f, Mathf.Clamp01((0.12f - d) * 12f) * Mathf.Clamp01(edge));
+        float crest = 0.2f + 0.35f * MathF.Sin(u * MathF.PI);
+        float d = v - crest;
+        float edge = Mathf.Clamp01(MathF.Min(u, 1f - u) * 5f);
+        float line = Mathf.Clamp01((0.09f - MathF.Abs(d)) * 14f);
+        float band = d < 0f ? Mathf.Clamp01((0.2f + d) * 4f) * 0.35f : 0f;
+        return new Color(0.92f, 0.98f, 1f, MathF.Max(line, band) * edge);
     });
 
     private static Sprite Ring() => DrawnSprites.Make("WaterRippleRing", 96, 48, 32f, static (u, v) =>

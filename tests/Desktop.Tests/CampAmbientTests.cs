@@ -19,8 +19,6 @@ public sealed class CampAmbientTests : GameWindowSession
     {
     }
 
-    private static Camera MapCamera => ScreenGestureTool.Instance!.MapCamera!;
-
     private static bool InView(Vector3 world)
     {
         Vector3 v = MapCamera.WorldToViewportPoint(world);

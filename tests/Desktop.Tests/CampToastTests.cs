@@ -7,7 +7,8 @@ namespace Desktop.Tests;
 /// <summary>
 /// The game as the program starts it, driven by real X pointer events: one of the camp's pair of 100701 dropped on
 /// the other is refused with the general toast 201000078, which stays a second, fades out and is gone about 1.8 s
-/// after the drop. Screenshots while it shows and after.
+/// after the drop; with a save one experience point short of level 2, merging the camp's three 100501 shows the
+/// level-up tip. Screenshots of both.
 /// </summary>
 public sealed class CampToastTests : GameWindowSession
 {
@@ -60,5 +61,40 @@ public sealed class CampToastTests : GameWindowSession
         var beside = ScreenAssert.At(-half, 0f);
         Assert.True(Brightness(shown, beside) < Brightness(after, beside) - 30f,
             $"band at {beside}: {Brightness(shown, beside)} while shown, {Brightness(after, beside)} after");
+    }
+
+    [Fact]
+    public void Merging_the_three_woods_with_a_save_one_point_short_of_level_two_shows_the_level_up_tip()
+    {
+        Directory.CreateDirectory(CaptureFolder);
+        EnterTheCampAsTheProgramDoes();
+        // The server's save at 19 of the 20 points of level 1, read by a new login.
+        LocalServer.Accounts.Account account = server.Accounts.Find((uint)PlayerModel.AccountData.userId)!;
+        server.Accounts.Update(account, static (_, save) =>
+        {
+            save.Base.Level = 1;
+            save.Game.Material.Exp = 19;
+            return 0;
+        });
+        LogInAgainAsANewProcess();
+        XPointer.MapWindow(Title);
+        Assert.Equal((1, 19), (PlayerModel.GameData.Level, PlayerModel.GameData.Exp));
+        Point dragged = new(12, 8), target = new(12, 7);
+        Vector3 look = CellCentre(target);
+        MapCamera.transform.position = new Vector3(look.x, look.y, MapCamera.transform.position.z);
+        host.Step(5);
+
+        Drag(Window(dragged), Window(target), 8);
+        StepUntil(() => LevelUpTip.isShowing, "the level-up tip");
+        LevelUpTip tip = PoolMgr.TipCanvas.GetComponentsInChildren<LevelUpTip>().Single();
+        Assert.Equal((1, 2), (tip.oldLevel, tip.nowLevel));
+        Assert.Equal(2, PlayerModel.GameData.Level);
+        host.Step(75);
+        host.CaptureFrame().SavePng(Path.Combine(CaptureFolder, "camp-level-up.png"));
+        Assert.Equal("2", tip.newSingleDigitText!.text);
+        Assert.Equal(1f, tip.newSingleDigitText.color.a, 2);
+
+        StepUntil(() => !LevelUpTip.isShowing, "the level-up tip's end");
+        Assert.False(tip.gameObject.activeSelf);
     }
 }

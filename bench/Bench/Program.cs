@@ -2,8 +2,21 @@ using BenchmarkDotNet.Running;
 
 namespace Bench;
 
-/// <summary>Runs the benchmarks: <c>dotnet run -c Release --project bench/Bench -- --filter '*'</c>.</summary>
+/// <summary>
+/// Runs the benchmarks: <c>dotnet run -c Release --project bench/Bench -- --filter '*'</c>. With <c>battle-report</c>
+/// it only measures one whole battle of the battle simulation and prints its speed and allocations.
+/// </summary>
 public static class Program
 {
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    public static void Main(string[] args)
+    {
+        if (args is ["battle-report"])
+        {
+            var bench = new BattleSimulationBench();
+            bench.Setup();
+            Console.WriteLine(bench.Report());
+            return;
+        }
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    }
 }

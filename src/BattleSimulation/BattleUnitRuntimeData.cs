@@ -34,7 +34,7 @@ public class BattleUnitRuntimeData
     public bool releasingSkill;
 
     /// <summary>Ids of the freezing skills holding the unit (an id may be listed more than once).</summary>
-    public readonly List<int> skill7Effects = new();
+    public readonly List<int> skill7Effects = new(32);
 
     /// <summary>The unit is frozen: its state updates do nothing.</summary>
     public bool skillContinues_7;

@@ -104,6 +104,9 @@ public partial class LogicBattleSystem
         list.Insert(at, unit);
     }
 
+    /// <summary>Raised with each output frame as its step queues it, while the step's units stand where it left them.</summary>
+    internal event Action<BattleOutputDataPerFrame>? FrameQueued;
+
     /// <summary>One step; true when it ended the battle.</summary>
     private bool ComputeOneStep()
     {
@@ -122,6 +125,7 @@ public partial class LogicBattleSystem
             SkillCompute();
         }
         frameQueue.Enqueue(currentFrameOutputData);
+        FrameQueued?.Invoke(currentFrameOutputData);
         currentFrameOutputData = null;
         return over;
     }

@@ -9,10 +9,10 @@ public class LogicOnceAttackRelate
     public LogicMapObject? mainTarget;
 
     /// <summary>Points in calculation space still to walk, first point first.</summary>
-    public readonly Queue<Vec2> pathList = new();
+    public readonly Queue<Vec2> pathList = new(16);
 
     /// <summary>Extra targets of a multi-target ranged attack (at most <c>attackTarget</c> - 1).</summary>
-    public readonly List<LogicMapObject> secondaryTagret = new();
+    public readonly List<LogicMapObject> secondaryTagret = new(4);
 
     /// <summary>The relation's slot in the relation table.</summary>
     internal int slot = -1;

@@ -16,6 +16,7 @@ public sealed class BattleRun
         Host = new FakeHost();
         Sim = new LogicBattleSystem(rows ?? TestRows.Table(), Host);
         Sim.ResetVariable();
+        Sim.FrameQueued += Record;
     }
 
     /// <summary>The next battle on the simulation and clock of an earlier run (after its <c>Clear</c>).</summary>
@@ -24,6 +25,8 @@ public sealed class BattleRun
         Host = earlier.Host;
         Sim = earlier.Sim;
         Sim.ResetVariable();
+        Sim.FrameQueued -= earlier.Record;
+        Sim.FrameQueued += Record;
     }
 
     /// <summary>Runs with every frame's content checked by the caller before it goes back to the pool.</summary>
@@ -97,15 +100,17 @@ public sealed class BattleRun
         return limit;
     }
 
+    /// <summary>One update; then every queued frame is handed back, as the fighting scene does once it applied them.</summary>
     public void Update()
     {
         Sim.Update();
-        while (Sim.battleFrameQueue.Count > 0)
-        {
-            BattleOutputDataPerFrame frame = Sim.battleFrameQueue.Dequeue();
-            OnFrame?.Invoke(frame);
-            Frames.Add(FrameRecord.Of(frame));
-            Sim.RecycleBattleFrameData(frame);
-        }
+        while (Sim.battleFrameQueue.Count > 0) Sim.RecycleBattleFrameData(Sim.battleFrameQueue.Dequeue());
+    }
+
+    /// <summary>Each frame is recorded as its step queues it (the units' positions of that step).</summary>
+    private void Record(BattleOutputDataPerFrame frame)
+    {
+        OnFrame?.Invoke(frame);
+        Frames.Add(FrameRecord.Of(frame));
     }
 }

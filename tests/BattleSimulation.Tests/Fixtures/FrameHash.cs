@@ -31,7 +31,13 @@ public static class FrameHash
             h = Mix(h, bullet.totalTime);
         }
         h = Mix(h, -4);
-        foreach (LogicSkillBase skill in frame.addSkills) h = Mix(h, skill.releaserIndex);
+        foreach (LogicSkillBase skill in frame.addSkills)
+        {
+            h = Mix(h, skill.tableData?.id ?? 0);
+            h = Mix(h, skill.releaserIndex);
+            h = Mix(h, BitConverter.SingleToInt32Bits(skill.calculatePosition.x));
+            h = Mix(h, BitConverter.SingleToInt32Bits(skill.calculatePosition.y));
+        }
         return h;
     }
 

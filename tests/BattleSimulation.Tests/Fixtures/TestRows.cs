@@ -15,6 +15,11 @@ public static class TestRows
     public const int Melee = 1001;
     public const int Ranged = 1002;
 
+    /// <summary>A skill that stays alive for 1000 s.</summary>
+    public const int LongSkill = 8001;
+
+    public const int Bullet = 9001;
+
     /// <summary>An attacker of no kind: it never acts by itself, but towers, traps and creatures see it.</summary>
     public const int Dummy = 1003;
 
@@ -42,6 +47,8 @@ public static class TestRows
         .Add(MonsterRow(Melee, soldiers: 3))
         .Add(MapObject(Ranged, CombatUnitEnum.Hero))
         .Add(MonsterRow(Ranged, soldiers: 1, bulletId: 9001, range: 4))
+        .Add(Skill(LongSkill, kind: 1, trigger: SkillTrigger.Death, delay: 1000))
+        .Add(new BattleBulletRow { id = Bullet, hitPointOffset = 0.5f })
         .Add(MapObject(Dummy, CombatUnitEnum.None))
         .Add(Durable(MonsterRow(Dummy, soldiers: 1)));
 
@@ -50,6 +57,21 @@ public static class TestRows
         row.bloodVolume = 1000000;
         return row;
     }
+
+    public static BattleSkillRow Skill(int id, int kind, int trigger, double delay = 0, double duration = 0, double interval = 0,
+        double disappear = 0, double range = 2, bool repeat = false, params double[] values) => new()
+    {
+        id = id,
+        skillEffect = kind,
+        triggerTime = trigger,
+        canRepeatTrigger = repeat,
+        skillDelayTime = delay,
+        skillDuration = duration,
+        interval = interval,
+        disappearTime = disappear,
+        skillRange = range,
+        skillValue = values.Length > 0 ? values : [1.0],
+    };
 
     public static BattleMapObjectRow MapObject(int id, CombatUnitEnum kind, int level = 1) =>
         new() { id = id, defensiveType = (int)kind, level = level };

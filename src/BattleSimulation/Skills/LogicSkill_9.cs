@@ -1,0 +1,53 @@
+/// <summary>
+/// Skill kind 9, a chain: the first link is the releaser's main target (even a dead one), each later link the nearest
+/// enemy within range of the last that is not yet in the chain and not a wall; each link takes the releaser's skill
+/// power against it. The chain ends early (disappears) when no new unit is in reach.
+/// </summary>
+public sealed class LogicSkill_9 : LogicSkillBase
+{
+    /// <summary>The units hit so far, in order.</summary>
+    public readonly List<LogicMapObject> targetList = new(8);
+
+    /// <summary>Their actual positions (z 0) when hit, in the same order.</summary>
+    public readonly List<Vec3> positionList = new(8);
+
+    public override int Kind => 9;
+
+    public override void SkillTakeEffect()
+    {
+        base.SkillTakeEffect();
+        LogicMapObject? next = targetList.Count == 0 ? FirstLink() : NextLink();
+        if (next is null)
+        {
+            SkillDisappear();
+            return;
+        }
+        targetList.Add(next);
+        positionList.Add(new Vec3(next.runtimeData.ActualPosition, 0f));
+        system!.OnVictimBloodLoss(releaser, next, releaser!.GetSkillAttackPower(next));
+    }
+
+    public override void Clear()
+    {
+        base.Clear();
+        targetList.Clear();
+        positionList.Clear();
+    }
+
+    private LogicMapObject? FirstLink()
+    {
+        LogicMapObject? target = system!.GetOnceAttackRelateByAttacker(releaser!)?.mainTarget;
+        if (target is null) KQFramework.Debug.LogError("A chain skill of " + releaser + " has no main target to start from; it ends");
+        return target;
+    }
+
+    private LogicMapObject? NextLink()
+    {
+        List<LogicMapObject> near = system!.GetEnemyUnitWithinRange_Sort(targetList[^1].runtimeData.calculatePos, tableData!.skillRange, 0, releaser!.IsAttacker);
+        foreach (LogicMapObject unit in near)
+        {
+            if (unit.staticData.combatUnitEnum != CombatUnitEnum.Wall && !targetList.Contains(unit)) return unit;
+        }
+        return null;
+    }
+}

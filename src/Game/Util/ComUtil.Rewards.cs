@@ -232,16 +232,16 @@ public static partial class ComUtil
                 showArticleLiset.Add(new Article((int)group.Key, group.Count()));
             }
         }
-        Screens()?.ShowGainNewObjects(showArticleLiset, callback);
+        GainNewObjectUICtrl.Show(showArticleLiset, callback);
     }
 
     public static void ShowGainNewObjectUI(List<Article> articles, Action? callback)
     {
         KQFramework.Debug.LogI("新获得了物品:" + Serialize(articles));
-        Screens()?.ShowGainNewObjects(articles, callback);
+        GainNewObjectUICtrl.Show(articles, callback);
     }
 
-    public static void ShowGainNewObjectUI(Article article, Action? callback) => Screens()?.ShowGainNewObject(article, callback, false);
+    public static void ShowGainNewObjectUI(Article article, Action? callback) => GainNewObjectUICtrl.Show(article, callback, false);
 
     public static void ShowGainNewObjectUI(Config.Item item, Action? callback) =>
         ShowGainNewObjectUI(new Article((int)item.Id, (int)item.Count), callback);

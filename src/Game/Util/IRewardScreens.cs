@@ -3,12 +3,6 @@ using Engine;
 /// <summary>The screens that show gained items and what an item is.</summary>
 public interface IRewardScreens
 {
-    /// <summary>The new-items screen with one entry per article (it copies the list; an empty list closes it at once).</summary>
-    void ShowGainNewObjects(List<Article> articles, Action? callback);
-
-    /// <summary>The new-items screen with one article.</summary>
-    void ShowGainNewObject(Article article, Action? callback, bool showLevel);
-
     /// <summary>The item detail of an id.</summary>
     void ShowItemDetail(int id);
 

@@ -63,16 +63,6 @@ internal sealed class FakeRewardMap : IRewardMap
 internal sealed class FakeRewardScreens : IRewardScreens
 {
     public readonly List<string> Opened = new();
-    public List<Article>? Shown;
-
-    public void ShowGainNewObjects(List<Article> articles, Action? callback)
-    {
-        Shown = articles.Select(a => new Article(a.id, a.count)).ToList();
-        Opened.Add("GainNewObject " + string.Join(",", articles));
-    }
-
-    public void ShowGainNewObject(Article article, Action? callback, bool showLevel) => Opened.Add($"GainNewObject {article} level {showLevel}");
-
     public void ShowItemDetail(int id) => Opened.Add("ItemDetail " + id);
 
     public void ShowMonsterMessage(MapObjectTableData row, Article? price, Action? callback) =>

@@ -194,14 +194,16 @@ public sealed class RewardTests : ComUtilFixture
     public void New_items_screen_groups_creatures_and_skips_empty_currencies()
     {
         ComUtil.ShowGainNewObjectUI(Reward(), null);
-        Assert.Equal(new[] { (CellObject, 2), (1, 5000), (Creature, 3), (7000, 1) }, Pairs(screens.Shown!));
+        Assert.Equal(new[] { (CellObject, 2), (1, 5000), (Creature, 3), (7000, 1) }, Pairs(Shown()));
         ComUtil.ShowGainNewObjectUI((Data.RewardData?)null, null);
-        Assert.Empty(screens.Shown!);
+        Assert.False(UIMgr.IsOpen<GainNewObjectUICtrl>());
         ComUtil.ShowGainNewObjectUI(new Config.Item { Id = 9, Count = 4 }, null);
-        Assert.Equal("GainNewObject {9,4} level False", screens.Opened[^1]);
+        Assert.Equal(new[] { (9, 4) }, Pairs(Shown()));
         ComUtil.ShowGainNewObjectUI(Articles((3, 1)), null);
         Assert.Contains(Infos, i => i.Contains("新获得了物品:[{\"id\":3,\"count\":1}]"));
     }
+
+    private static List<Article> Shown() => UIMgr.GetUI<GainNewObjectUICtrl>()!.articleList;
 
     [Fact]
     public void Item_detail_and_purchase_pick_the_creature_dialog_for_floating_creatures()

@@ -53,9 +53,10 @@ public class DesktopHost : Game
         Deactivated += (_, _) => Application.SetFocus(false);
         Exiting += (_, _) => Application.NotifyQuitting();
         Application.quitRequested += Exit;
+        // Where the window's own events are watched, typed text comes with them.
         Window.TextInput += (_, e) =>
         {
-            if (Options.ReadDevices)
+            if (Options.ReadDevices && !_input.ReadsWindowEvents)
                 InputQueue.TypeText(e.Character.ToString());
         };
     }

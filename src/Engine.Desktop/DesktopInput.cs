@@ -3,37 +3,87 @@ using Microsoft.Xna.Framework.Input;
 namespace Engine.Desktop;
 
 /// <summary>
-/// Turns the window's mouse and MonoGame's polled keyboard into engine input events: the left button is the first
-/// touch, the wheel is reported in steps, Escape is the back key. Positions are window pixels scaled to the back
-/// buffer. The pointer's moves, presses and releases come from the window's events in the order they happened
-/// (<see cref="WindowPointer"/>); where SDL cannot be reached, from the polled mouse state.
+/// Turns the window's mouse and keyboard into engine input events: the left button is the first touch, the wheel is
+/// reported in steps, Escape is the back key. Positions are window pixels scaled to the back buffer. The pointer's
+/// moves, presses and releases, the keys and the typed text come from the window's events in the order they happened
+/// (<see cref="WindowPointer"/>); where SDL cannot be reached, from the polled mouse and keyboard states (text then
+/// comes from the window's text event, see <see cref="ReadsWindowEvents"/>).
 /// </summary>
 internal sealed class DesktopInput : IDisposable
 {
     private static readonly (Keys Key, KeyCode Code)[] KeyMap = BuildKeyMap();
+    private static readonly Dictionary<int, KeyCode> ScanCodes = BuildScanCodes();
 
     private readonly bool[] _held = new bool[3];
     private MouseState _mouse;
     private KeyboardState _keyboard;
     private bool _started;
+    private readonly HashSet<KeyCode> _heldKeys = new();
     private bool _watchTried;
     private WindowPointer? _pointer;
+
+    /// <summary>The window's own events are watched, so keys and typed text come from them (and not from MonoGame).</summary>
+    public bool ReadsWindowEvents
+    {
+        get
+        {
+            if (!_watchTried)
+            {
+                _watchTried = true;
+                _pointer = WindowPointer.TryStart();
+            }
+            return _pointer is not null;
+        }
+    }
 
     /// <summary>Polls the devices and queues what changed since the last poll. Main thread.</summary>
     public void Poll(int clientWidth, int clientHeight, int bufferWidth, int bufferHeight, bool focused)
     {
-        if (!_watchTried)
+        if (ReadsWindowEvents)
         {
-            _watchTried = true;
-            _pointer = WindowPointer.TryStart();
+            while (_pointer!.TryDequeue(out WindowPointer.Event e))
+            {
+                if (e.Kind is WindowPointer.Kind.KeyDown or WindowPointer.Kind.KeyUp or WindowPointer.Kind.Text)
+                    ApplyKey(e, focused);
+                else
+                    ApplyPointer(e, clientWidth, clientHeight, bufferWidth, bufferHeight);
+            }
+            if (!focused)
+                ReleaseKeys();
         }
-        if (_pointer is not null)
-        {
-            while (_pointer.TryDequeue(out WindowPointer.Event e))
-                ApplyPointer(e, clientWidth, clientHeight, bufferWidth, bufferHeight);
-        }
-        Apply(Mouse.GetState(), focused ? Keyboard.GetState() : default, clientWidth, clientHeight, bufferWidth, bufferHeight,
+        Apply(Mouse.GetState(), focused && _pointer is null ? Keyboard.GetState() : default, clientWidth, clientHeight, bufferWidth, bufferHeight,
             focused, pointer: _pointer is null);
+    }
+
+    /// <summary>
+    /// Queues one key or text event of the window: a press (by scan code) and typed text only while the window has
+    /// focus, a release only of a held key. A key whose symbol is a control character (backspace, tab, return, escape,
+    /// delete) also types it, on every repeat, as MonoGame's text event does.
+    /// </summary>
+    internal void ApplyKey(WindowPointer.Event e, bool focused)
+    {
+        switch (e.Kind)
+        {
+            case WindowPointer.Kind.Text when focused && e.Text is { Length: > 0 } text:
+                InputQueue.TypeText(text);
+                break;
+            case WindowPointer.Kind.KeyDown when focused:
+                if (e.Y is (>= 0 and < 32) or 127)
+                    InputQueue.TypeText(((char)e.Y).ToString());
+                if (e.X == 0 && ScanCodes.TryGetValue(e.Button, out KeyCode down) && _heldKeys.Add(down))
+                    InputQueue.KeyDown(down);
+                break;
+            case WindowPointer.Kind.KeyUp when ScanCodes.TryGetValue(e.Button, out KeyCode up) && _heldKeys.Remove(up):
+                InputQueue.KeyUp(up);
+                break;
+        }
+    }
+
+    private void ReleaseKeys()
+    {
+        foreach (KeyCode key in _heldKeys)
+            InputQueue.KeyUp(key);
+        _heldKeys.Clear();
     }
 
     public void Dispose() => _pointer?.Dispose();
@@ -116,6 +166,26 @@ internal sealed class DesktopInput : IDisposable
             InputQueue.MouseDown(button, x, y);
         else if (now == ButtonState.Released && before == ButtonState.Pressed)
             InputQueue.MouseUp(button, x, y);
+    }
+
+    // SDL scan codes (the key's place on the keyboard) of the keys the engine knows.
+    private static Dictionary<int, KeyCode> BuildScanCodes()
+    {
+        var map = new Dictionary<int, KeyCode>
+        {
+            [42] = KeyCode.Backspace, [43] = KeyCode.Tab, [40] = KeyCode.Return, [41] = KeyCode.Escape, [44] = KeyCode.Space,
+            [76] = KeyCode.Delete, [82] = KeyCode.UpArrow, [81] = KeyCode.DownArrow, [80] = KeyCode.LeftArrow,
+            [79] = KeyCode.RightArrow, [74] = KeyCode.Home, [77] = KeyCode.End, [75] = KeyCode.PageUp, [78] = KeyCode.PageDown,
+            [225] = KeyCode.LeftShift, [229] = KeyCode.RightShift, [224] = KeyCode.LeftControl, [228] = KeyCode.RightControl,
+            [226] = KeyCode.LeftAlt, [230] = KeyCode.RightAlt, [39] = KeyCode.Alpha0,
+        };
+        for (int i = 1; i <= 9; i++)
+            map[29 + i] = KeyCode.Alpha0 + i;
+        for (int i = 0; i < 26; i++)
+            map[4 + i] = KeyCode.A + i;
+        for (int i = 0; i < 12; i++)
+            map[58 + i] = KeyCode.F1 + i;
+        return map;
     }
 
     private static (Keys, KeyCode)[] BuildKeyMap()

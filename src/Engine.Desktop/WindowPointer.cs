@@ -5,8 +5,10 @@ using Microsoft.Xna.Framework.Input;
 namespace Engine.Desktop;
 
 /// <summary>
-/// The window's own pointer events, in the order they happened and with the positions they happened at (window
-/// pixels), taken from the SDL library MonoGame runs on by an event watch. MonoGame's <see cref="Mouse.GetState()"/>
+/// The window's own pointer, key and text events, in the order they happened and with the positions they happened at
+/// (window pixels), taken from the SDL library MonoGame runs on by an event watch. Keys and typed text come this way
+/// too because MonoGame's keyboard state and text events are filled only by its own run loop, which frames a test
+/// steps by itself never run. MonoGame's <see cref="Mouse.GetState()"/>
 /// only gives the state at the poll, read from the desktop-wide pointer: SDL on X11 refreshes that from raw motion
 /// events, which stop while a pressed button holds the pointer grab (a drag read that way stands still until the
 /// release), and a poll after a slow frame sees a press where the pointer has moved to since, or not at all when the
@@ -20,11 +22,21 @@ internal sealed class WindowPointer : IDisposable
         Move,
         Down,
         Up,
+        KeyDown,
+        KeyUp,
+        Text,
     }
 
-    /// <summary>A pointer event: the engine's button (0 left, 1 right, 2 middle) for a press or release.</summary>
-    public readonly record struct Event(Kind Kind, int Button, int X, int Y);
+    /// <summary>
+    /// A window event: for a press or release the engine's button (0 left, 1 right, 2 middle); for a key the SDL scan
+    /// code in <see cref="Button"/>, its key symbol in <see cref="Y"/> and, for a press, 1 in <see cref="X"/> when it is
+    /// the repeat of a held key; for typed text the characters.
+    /// </summary>
+    public readonly record struct Event(Kind Kind, int Button, int X, int Y, string? Text = null);
 
+    private const uint SDL_KEYDOWN = 0x300;
+    private const uint SDL_KEYUP = 0x301;
+    private const uint SDL_TEXTINPUT = 0x303;
     private const uint SDL_MOUSEMOTION = 0x400;
     private const uint SDL_MOUSEBUTTONDOWN = 0x401;
     private const uint SDL_MOUSEBUTTONUP = 0x402;
@@ -73,13 +85,23 @@ internal sealed class WindowPointer : IDisposable
     }
 
     // SDL_MouseMotionEvent: type, timestamp, windowID, which, state, x, y (32 bits each). SDL_MouseButtonEvent:
-    // type, timestamp, windowID, which, then the bytes button, state, clicks, padding, then x, y.
+    // type, timestamp, windowID, which, then the bytes button, state, clicks, padding, then x, y. SDL_KeyboardEvent:
+    // type, timestamp, windowID, then the bytes state, repeat and two of padding, then the key's scan code and symbol.
+    // SDL_TextInputEvent: type, timestamp, windowID, then 32 bytes of zero-terminated UTF-8.
     private int OnEvent(IntPtr userData, IntPtr sdlEvent)
     {
         uint type = (uint)Marshal.ReadInt32(sdlEvent, 0);
         int x = Marshal.ReadInt32(sdlEvent, 20), y = Marshal.ReadInt32(sdlEvent, 24);
         switch (type)
         {
+            case SDL_KEYDOWN or SDL_KEYUP:
+                _events.Enqueue(new Event(type == SDL_KEYDOWN ? Kind.KeyDown : Kind.KeyUp, Marshal.ReadInt32(sdlEvent, 16),
+                    Marshal.ReadByte(sdlEvent, 13), Marshal.ReadInt32(sdlEvent, 20)));
+                break;
+            case SDL_TEXTINPUT:
+                if (Marshal.PtrToStringUTF8(sdlEvent + 12) is { Length: > 0 } text)
+                    _events.Enqueue(new Event(Kind.Text, 0, 0, 0, text));
+                break;
             case SDL_MOUSEMOTION:
                 _events.Enqueue(new Event(Kind.Move, 0, x, y));
                 break;

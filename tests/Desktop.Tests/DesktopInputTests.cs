@@ -121,4 +121,34 @@ public sealed class DesktopInputTests
         Feed(MouseAt(0, 0), new KeyboardState(Keys.LeftShift), focused: false);
         Assert.False(Input.GetKey(KeyCode.LeftShift));
     }
+
+    // The window's key events: scan code, symbol and repeat flag as SDL gives them.
+    private static WindowPointer.Event Key(WindowPointer.Kind kind, int scanCode, int symbol, bool repeat = false) =>
+        new(kind, scanCode, repeat ? 1 : 0, symbol);
+
+    [Fact]
+    public void WindowKeysArriveByTheirPlaceOnTheKeyboardAndControlKeysAlsoTypeTheirCharacter()
+    {
+        _input.ApplyKey(Key(WindowPointer.Kind.KeyDown, 69, 0x40000045), focused: true);
+        _input.ApplyKey(new WindowPointer.Event(WindowPointer.Kind.Text, 0, 0, 0, "12"), focused: true);
+        _input.ApplyKey(Key(WindowPointer.Kind.KeyDown, 42, 8), focused: true);
+        _host.Step();
+        Assert.True(Input.GetKeyDown(KeyCode.F12));
+        Assert.True(Input.GetKeyDown(KeyCode.Backspace));
+        Assert.Equal("12\b", Input.inputString);
+
+        _input.ApplyKey(Key(WindowPointer.Kind.KeyDown, 42, 8, repeat: true), focused: true);
+        _input.ApplyKey(Key(WindowPointer.Kind.KeyUp, 69, 0x40000045), focused: true);
+        _host.Step();
+        Assert.False(Input.GetKeyDown(KeyCode.Backspace));
+        Assert.True(Input.GetKey(KeyCode.Backspace));
+        Assert.True(Input.GetKeyUp(KeyCode.F12));
+        Assert.Equal("\b", Input.inputString);
+
+        _input.ApplyKey(Key(WindowPointer.Kind.KeyDown, 4, 'a'), focused: false);
+        _input.ApplyKey(new WindowPointer.Event(WindowPointer.Kind.Text, 0, 0, 0, "a"), focused: false);
+        _host.Step();
+        Assert.False(Input.GetKey(KeyCode.A));
+        Assert.Equal("", Input.inputString);
+    }
 }

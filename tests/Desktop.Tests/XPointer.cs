@@ -12,9 +12,21 @@ internal static class XPointer
     /// of the pointer, whose answer comes after the X server has carried out (and sent out the events of) every
     /// command before it: the window has them all when its next frame takes in its events.
     /// </summary>
-    public static void Run(string arguments)
+    public static void Run(string arguments) => Exec(arguments + " getmouselocation");
+
+    /// <summary>
+    /// Types <paramref name="text"/> as real key events (xdotool's type takes every argument after it as text, so the
+    /// query that waits for the X server runs as a command of its own afterwards).
+    /// </summary>
+    public static void Type(string text)
     {
-        var start = new ProcessStartInfo("xdotool", arguments + " getmouselocation")
+        Exec("type --delay 30 -- " + text);
+        Run("");
+    }
+
+    private static void Exec(string arguments)
+    {
+        var start = new ProcessStartInfo("xdotool", arguments)
         {
             RedirectStandardError = true,
             RedirectStandardOutput = true,

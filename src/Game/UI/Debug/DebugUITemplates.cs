@@ -4,14 +4,14 @@ using Engine.UI;
 using static DebugUIWidgets;
 
 /// <summary>
-/// Builds the developer panel: a screen canvas of its own on the "UIEffect" layer (over the game's screens, under the
-/// "Quit" layer where its confirmation opens) with the panel at the right edge, the page choice at its top and the
+/// Builds the developer panel: a screen canvas of its own on the "Quit" layer at order 1000 (over the game's screens,
+/// under the dialogs shown on that layer, its confirmation among them) with the panel at the right edge, the page choice at its top and the
 /// pages below, each element named after the field it binds to. External builds get no object, player-data and
 /// combat pages. The tree is built inactive, bound, then switched on, so every page wakes with its widgets set.
 /// </summary>
 public static class DebugUITemplates
 {
-    public const int SortingOrder = 1000;
+    public const int SortingOrder = UIMgr.Default_SortingOrder;
     public static readonly Vector2 PanelSize = new(520f, 730f);
 
     /// <summary>The panel's root object (named <see cref="DebugUI.RootName"/>), active, in the current scene.</summary>
@@ -22,7 +22,7 @@ public static class DebugUITemplates
         UIFactory.Stretch((RectTransform)root.transform);
         Canvas canvas = root.AddComponent<Canvas>();
         canvas.planeDistance = 10f;
-        canvas.sortingLayerName = SortingLayerName.UIEffect;
+        canvas.sortingLayerName = SortingLayerName.Quit;
         canvas.sortingOrder = SortingOrder;
         root.AddComponent<CanvasScaler>();
         root.AddComponent<GraphicRaycaster>();

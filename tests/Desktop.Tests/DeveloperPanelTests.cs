@@ -1,0 +1,138 @@
+using Engine;
+using Engine.Desktop;
+using Engine.UI;
+using LocalServer.Accounts;
+using Network;
+
+namespace Desktop.Tests;
+
+/// <summary>
+/// The developer panel in the game as the program starts it, driven by real X key and pointer events: F12 at the
+/// register panel shows the account page (screenshot); typing an account's user id and pressing login takes that
+/// account's token and enters its camp; on the player-data page 50 diamonds taken off reach the server's save.
+/// A release build has no panel: F12 does nothing there.
+/// </summary>
+public sealed class DeveloperPanelTests : GameWindowSession
+{
+    private const string Title = "Camp developer panel";
+    private static readonly string CaptureFolder = Path.Combine(AppContext.BaseDirectory, "captures");
+
+    public DeveloperPanelTests()
+        : base(Title, "developer-panel-", readDevices: true)
+    {
+    }
+
+    private static DebugUI Panel => DebugUI.Instance!;
+
+    // The window pixel of a panel element's centre.
+    private static (int X, int Y) At(Component element)
+    {
+        var corners = new Vector3[4];
+        ((RectTransform)element.transform).GetWorldCorners(corners);
+        return WindowPixel.Of(UIMgr.UICamera!, (corners[0] + corners[2]) / 2f);
+    }
+
+    private void Click(Component element)
+    {
+        var (x, y) = At(element);
+        XPointer.Run($"mousemove {x} {y}");
+        StepUntil(() => (Vector2)Input.mousePosition == new Vector2(x, Engine.Screen.height - y), "the pointer over " + element.name);
+        XPointer.Run("mousedown 1");
+        StepUntil(() => Input.GetMouseButton(0), "the press on " + element.name);
+        XPointer.Run("mouseup 1");
+        StepUntil(() => !Input.GetMouseButton(0), "the release on " + element.name);
+        host.Step(2);
+    }
+
+    // Opens a drop-down and clicks its option of that text.
+    private void Choose(Dropdown dropdown, string option)
+    {
+        Click(dropdown);
+        StepUntil(() => dropdown.isExpanded, "the open list of " + dropdown.name);
+        int index = dropdown.options.FindIndex(o => o.text == option);
+        Transform row = dropdown.transform.Find("Dropdown List")!.GetChild(index);
+        Click(row);
+        StepUntil(() => dropdown.value == index, $"{option} chosen");
+    }
+
+    private void Type(InputField field, string text)
+    {
+        Click(field);
+        StepUntil(() => field.isFocused, "the focus on " + field.name);
+        XPointer.Type(text);
+        StepUntil(() => field.text == text, $"{text} typed into {field.name}");
+    }
+
+    private void PressF12()
+    {
+        XPointer.Run("keydown F12");
+        StepUntil(() => Input.GetKey(KeyCode.F12), "F12 held");
+        XPointer.Run("keyup F12");
+        StepUntil(() => !Input.GetKey(KeyCode.F12), "F12 released");
+    }
+
+    private void StartAsTheProgramDoes()
+    {
+        Integration.Tests.ClientStatics.UseRun(dataFolder, server, links);
+        GameEntry.Start(() => MapCameraSetup.Create());
+        StepUntil(() => LaunchMgr.CurrentProgress == LaunchProgress.RegisterAccount, "the register panel");
+        XPointer.MapWindow(Title);
+        host.Step(5);
+    }
+
+    [Fact]
+    public void F12AtTheRegisterPanelShowsTheAccountPageAndALoginByUserIdEntersThatAccountsCampWhoseDiamondsThePanelChanges()
+    {
+        Directory.CreateDirectory(CaptureFolder);
+        (Account account, _) = server.Accounts.Create(new GenerateTokenEvent { Nickname = "Developer", Version = "1.0.0" });
+        server.Accounts.Update(account, (_, save) => save.Game.Material.Diamond = 777);
+        StartAsTheProgramDoes();
+
+        Assert.False(Panel.IsShown);
+        PressF12();
+        StepUntil(() => Panel.IsShown, "the panel");
+        DebugUI_AccountSubInterface page = Panel.accountPanel!;
+        Assert.True(page.loginButton!.gameObject.activeInHierarchy);
+        host.Step(3);
+        CapturedFrame shown = host.CaptureFrame();
+        shown.SavePng(Path.Combine(CaptureFolder, "developer-panel-account.png"));
+        ScreenAssert.AssertColor(shown, At(page.clearAccountButton!), DebugUIWidgets.DangerColor, 24, "the clear button");
+
+        Type(page.accountInput!, account.UserId.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Click(page.loginButton);
+        StepUntil(() => GameMgr.CurrentState == GameState.MergeScene && MapMgr.MapEnabled, "the account's camp");
+        Assert.Equal((int)account.UserId, PlayerModel.AccountData.userId);
+        Assert.Equal(777, PlayerModel.GameData.Diamond);
+        Assert.Equal((int)account.UserId, PlayerProfile.LoadAccountData().userId);
+
+        Choose(Panel.modelSelectDropDown!, "玩家数据");
+        DebugUI_PlayerDataSubInterface data = Panel.playerPanel!;
+        Choose(data.playerDataDropDowm!, "钻石");
+        Type(data.changePlayerDataInputField!, "-50");
+        Click(data.changePlayerDataButton!);
+        StepUntil(() => PlayerModel.GameData.Diamond == 727, "the diamonds taken off");
+        Assert.Equal(727, server.Accounts.Read(account, (_, save) => save.Game.Material.Diamond));
+        host.Step(3);
+        host.CaptureFrame().SavePng(Path.Combine(CaptureFolder, "developer-panel-player-data.png"));
+    }
+
+    [Fact]
+    public void AReleaseBuildHasNoPanelAndF12DoesNothing()
+    {
+        Func<string, string?> shipped = GameConfig.LoadBuiltinText;
+        GameConfig.LoadBuiltinText = name => name == GameConfig.ResourceName ? "{\"buildType\":3}" : shipped(name);
+        // A release build asks the real web service first, so its launch does not come to the register panel here.
+        Integration.Tests.ClientStatics.UseRun(dataFolder, server, links);
+        GameEntry.Start(() => MapCameraSetup.Create());
+        StepUntil(() => LaunchMgr.CurrentProgress >= LaunchProgress.RequestVersionController, "the launch");
+        XPointer.MapWindow(Title);
+        host.Step(5);
+
+        PressF12();
+        host.Step(3);
+
+        Assert.True(GameConfig.IsRelease);
+        Assert.Null(GameObject.Find(DebugUI.RootName));
+        Assert.Null(DebugUI.Instance);
+    }
+}

@@ -16,8 +16,6 @@ public sealed class RecordingDebugUILinks : DebugUILinks
 
     public override void RemoveAllMonster() => Calls.Add("RemoveAllMonster");
 
-    public override void SetSpecialOffer(bool on) => Calls.Add("SpecialOffer:" + on);
-
     public override int GetCurrentLockedForest() => LockedForest;
 
     public override void UnlockTheForest(int id) => Calls.Add("UnlockTheForest:" + id);

@@ -288,9 +288,12 @@ public sealed class GamePageTests : DeveloperPanelFixture
     {
         var lights = new List<bool>();
         DebugUI_VisualBranchInterface.Event_HideLightEffect += lights.Add;
+        MapMgr.isCanSpecialOffer = false;
         DebugUI_VisualBranchInterface page = Panel.visualBranchPanel!;
-        Assert.Contains("SpecialOffer:True", Calls.Calls);
+        Assert.True(MapMgr.isCanSpecialOffer);
         Assert.True(VFXMgr.isShowLightVFX_Debug);
+        page.specialOfferToggle!.isOn = false;
+        Assert.False(MapMgr.isCanSpecialOffer);
 
         AnimMgr.ShowThirdLevelTip("shown");
         page.hideTipTextToggle!.isOn = true;

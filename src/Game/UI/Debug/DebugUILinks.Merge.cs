@@ -4,9 +4,6 @@ public partial class DebugUILinks
     /// <summary>Removes every creature of the merge scene and reports them (<c>MapMgr.RemoveAllMonster</c>).</summary>
     public virtual void RemoveAllMonster() => NotBuilt("MapMgr.RemoveAllMonster");
 
-    /// <summary>Lets merges add their discounted special output (<c>MapMgr.isCanSpecialOffer</c>).</summary>
-    public virtual void SetSpecialOffer(bool on) => NotBuilt("MapMgr.isCanSpecialOffer");
-
     /// <summary>The id of the next locked forest area (<c>MergeSceneModel.GetCurrentLockedForest</c>); 0 while not built.</summary>
     public virtual int GetCurrentLockedForest()
     {

@@ -65,7 +65,8 @@ public sealed class DebugUI_VisualBranchInterface : BindableBehaviour
         PoolMgr_ObjectTip.Debug_ChangeAllObjectTipActive(isOn);
     }
 
-    public static void OnSpecialOfferToggleChanged(bool isOn) => DebugUI.Links.SetSpecialOffer(isOn);
+    /// <summary>Merges may add their discounted special outputs while it is on.</summary>
+    public static void OnSpecialOfferToggleChanged(bool isOn) => MapMgr.isCanSpecialOffer = isOn;
 
     public static void OnLightColumnEffectToggleChanged(bool isOn)
     {

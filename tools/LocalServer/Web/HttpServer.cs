@@ -30,16 +30,25 @@ internal sealed class HttpServer : IAsyncDisposable
         this.log = log;
         this.requestTimeout = requestTimeout;
         maxOpen = maxOpenConnections;
-        listener = new LoopbackListener(port, client => _ = Task.Run(() => Serve(client)));
+        listener = new LoopbackListener(port, Accept);
     }
 
     public int Port => listener.Port;
 
-    private async Task Serve(TcpClient client)
+    /// <summary>
+    /// Counts the connection in accept order, before it is handed to a worker: were it counted on the worker, a
+    /// later connection whose worker ran first would take the place of one accepted before it.
+    /// </summary>
+    private void Accept(TcpClient client)
+    {
+        int now = Interlocked.Increment(ref open);
+        _ = Task.Run(() => Serve(client, now));
+    }
+
+    private async Task Serve(TcpClient client, int now)
     {
         using (client)
         {
-            int now = Interlocked.Increment(ref open);
             try
             {
                 if (now > maxOpen)

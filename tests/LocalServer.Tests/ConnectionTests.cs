@@ -1,4 +1,5 @@
 using KQFramework;
+using Microsoft.Extensions.Time.Testing;
 using LocalServer.Tcp;
 using Network;
 
@@ -41,33 +42,33 @@ public sealed class ConnectionTests
     [InlineData(ServerLink.Chat, true)]
     public async Task A_link_that_sends_no_whole_frame_for_the_idle_time_is_closed_while_a_beating_one_stays(ServerLink link, bool halfAFrame)
     {
-        var idle = TimeSpan.FromSeconds(1);
-        await using ServerFixture server = ServerFixture.Start(limits: new ServerFixture.Limits(LinkIdle: idle));
+        // The idle time runs on the server's clock, which only the test moves: each step below is exact.
+        var idle = TimeSpan.FromSeconds(10);
+        var time = new FakeTimeProvider();
+        await using ServerFixture server = ServerFixture.Start(time: time, limits: new ServerFixture.Limits(LinkIdle: idle));
         int port = link == ServerLink.Game ? server.Host.GamePort : server.Host.ChatPort;
         int heart = link == ServerLink.Game ? 4097 : 81921;
         await using TestClient beating = await TestClient.Connect(port);
-        Assert.Equal(0, (await beating.Request(heart)).ResponseCode);
         await using TestClient silent = await TestClient.Connect(port);
+        // A reply means the server has the link and has started its idle time from that frame.
+        Assert.Equal(0, (await beating.Request(heart)).ResponseCode);
+        Assert.Equal(0, (await silent.Request(heart)).ResponseCode);
+
+        time.Advance(idle * 0.6);
         if (halfAFrame)
         {
-            PackageHeader header = PackageHeader.GetMsgHeader(heart, 1);
+            PackageHeader header = PackageHeader.GetMsgHeader(heart, 99);
             byte[] frame = new Encoder(TestTables.Pair).Encode(ref header, [1, 2, 3, 4], true);
             await silent.SendRaw(frame[..(frame.Length - 2)]);
         }
-
-        var beats = Task.Run(async () =>
-        {
-            for (int i = 0; i < 8; i++)
-            {
-                Assert.Equal(0, (await beating.Request(heart)).ResponseCode);
-                await Task.Delay(idle / 4);
-            }
-        });
+        Assert.Equal(0, (await beating.Request(heart)).ResponseCode);
+        time.Advance(idle * 0.6);
 
         Assert.True(await silent.ClosedByServer());
-        await beats;
         Assert.Equal(0, (await beating.Request(heart)).ResponseCode);
         Assert.Contains(server.Log.Entries, e => e.Message.Contains("no whole frame", StringComparison.Ordinal));
+        time.Advance(idle * 0.6);
+        Assert.Equal(0, (await beating.Request(heart)).ResponseCode);
     }
 
     [Fact]

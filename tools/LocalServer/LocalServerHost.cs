@@ -142,8 +142,8 @@ public sealed class LocalServerHost : IAsyncDisposable, IDisposable
     {
         SubstitutionTables tables = Options.FrameTables ?? SubstitutionTables.Default;
         web = new HttpServer(on.Web, new WebService(this, Options.ContentFolder).Handle, Log, Options.WebRequestTimeout, Options.MaxWebConnections);
-        game = new FrameServer(ServerLink.Game, on.Game, new GameService(this), tables, Options.MaxFrameLength, Options.LinkIdleTimeout, Log);
-        chat = new FrameServer(ServerLink.Chat, on.Chat, new ChatService(this), tables, Options.MaxFrameLength, Options.LinkIdleTimeout, Log);
+        game = new FrameServer(ServerLink.Game, on.Game, new GameService(this), tables, Options.MaxFrameLength, Options.LinkIdleTimeout, Options.Time, Log);
+        chat = new FrameServer(ServerLink.Chat, on.Chat, new ChatService(this), tables, Options.MaxFrameLength, Options.LinkIdleTimeout, Options.Time, Log);
         ports = (web.Port, game.Port, chat.Port);
     }
 

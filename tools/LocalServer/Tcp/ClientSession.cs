@@ -21,11 +21,13 @@ public sealed class ClientSession
     private readonly CancellationTokenSource closing = new();
     private readonly FrameServer server;
     private readonly TimeSpan idleTimeout;
+    private readonly TimeProvider time;
     private int closed;
 
-    internal ClientSession(FrameServer server, TcpClient client, long id, Encoder encoder, Decoder decoder, TimeSpan idleTimeout)
+    internal ClientSession(FrameServer server, TcpClient client, long id, Encoder encoder, Decoder decoder, TimeSpan idleTimeout, TimeProvider time)
     {
         this.idleTimeout = idleTimeout;
+        this.time = time;
         this.server = server;
         this.client = client;
         this.encoder = encoder;
@@ -89,8 +91,9 @@ public sealed class ClientSession
     internal async Task Run(IFrameService service)
     {
         var buffer = new byte[8192];
-        using var idle = CancellationTokenSource.CreateLinkedTokenSource(closing.Token);
-        idle.CancelAfter(idleTimeout);
+        // The idle time runs on the server's clock, so a test can move it past the time-out.
+        using var idle = new CancellationTokenSource(idleTimeout, time);
+        using var reading = CancellationTokenSource.CreateLinkedTokenSource(closing.Token, idle.Token);
         try
         {
             while (!IsClosed)
@@ -98,7 +101,7 @@ public sealed class ClientSession
                 int read;
                 try
                 {
-                    read = await stream.ReadAsync(buffer, idle.Token).ConfigureAwait(false);
+                    read = await stream.ReadAsync(buffer, reading.Token).ConfigureAwait(false);
                 }
                 catch (OperationCanceledException) when (idle.IsCancellationRequested && !closing.IsCancellationRequested)
                 {
@@ -112,13 +115,15 @@ public sealed class ClientSession
                     break;
                 }
                 List<PackageBody> frames = decoder.Decode(buffer.AsSpan(0, read).ToArray(), true);
-                foreach (PackageBody frame in frames)
-                {
-                    await service.OnFrame(this, frame).ConfigureAwait(false);
-                }
                 if (frames.Count > 0)
                 {
-                    // The idle time counts from the last whole frame answered, not from half a frame.
+                    // The idle time counts from the last whole frame, not from half a frame: it starts again when
+                    // the frames arrive (so no reply goes out before it has) and once they are answered.
+                    idle.CancelAfter(idleTimeout);
+                    foreach (PackageBody frame in frames)
+                    {
+                        await service.OnFrame(this, frame).ConfigureAwait(false);
+                    }
                     idle.CancelAfter(idleTimeout);
                 }
                 if (decoder.LastError is { } error)

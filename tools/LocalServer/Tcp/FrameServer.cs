@@ -17,13 +17,15 @@ internal sealed class FrameServer : IAsyncDisposable
     private readonly Encoder encoder;
     private readonly int maxFrameLength;
     private readonly TimeSpan idleTimeout;
+    private readonly TimeProvider time;
     private readonly ConcurrentDictionary<long, ClientSession> sessions = new();
     private readonly ConcurrentDictionary<long, Task> running = new();
     private long nextId;
 
-    public FrameServer(ServerLink link, int port, IFrameService service, SubstitutionTables tables, int maxFrameLength, TimeSpan idleTimeout, ServerLog log)
+    public FrameServer(ServerLink link, int port, IFrameService service, SubstitutionTables tables, int maxFrameLength, TimeSpan idleTimeout, TimeProvider time, ServerLog log)
     {
         this.idleTimeout = idleTimeout;
+        this.time = time;
         Link = link;
         Name = link == ServerLink.Game ? "game" : "chat";
         this.service = service;
@@ -51,7 +53,7 @@ internal sealed class FrameServer : IAsyncDisposable
     {
         client.NoDelay = true;
         long id = Interlocked.Increment(ref nextId);
-        var session = new ClientSession(this, client, id, encoder, new Decoder(tables, maxFrameLength), idleTimeout);
+        var session = new ClientSession(this, client, id, encoder, new Decoder(tables, maxFrameLength), idleTimeout, time);
         sessions[id] = session;
         Log.Info(Name, $"{session} connected");
         running[id] = Task.Run(async () =>

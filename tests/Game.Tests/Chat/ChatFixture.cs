@@ -193,7 +193,6 @@ public sealed class RecordingChatLinks : ChatLinks
 
     public override bool IsChatWindowOpen => WindowOpen;
 
-    public override void ShowTip(int textId) => Tips.Add(textId);
 
     public readonly List<(int Event, string Value)> Events = new();
     public readonly Dictionary<int, PlayerData> Members = new();

@@ -44,15 +44,19 @@ public sealed class ChatSendTests : ChatFixture
     }
 
     [Fact]
-    public void A_refused_text_is_neither_sent_nor_shown_and_a_tip_says_so()
+    public void A_refused_text_is_neither_sent_nor_shown_and_a_toast_says_so()
     {
+        PoolMgr.Create();
         ChatModel.SendChatMsg(ChatMessageType.Text, "one\ntwo", 0);
+        Assert.Equal(L10Mgr.GetText(ChatModel.RefusedTextTip), Assert.Single(AnimMgr.currentThirdLevelTipList).text!.text);
+        AnimMgr.ClearPresentationState();
         ChatModel.SendChatMsg(ChatMessageType.Text, "hello", 0);
+        Assert.Empty(AnimMgr.currentThirdLevelTipList);
         ChatModel.SendChatMsg(ChatMessageType.Text, "hello", 0);
 
         Assert.Single(Links.Sent);
         Assert.Single(Conversation(ChatChannel.World).list);
-        Assert.Equal([ChatModel.RefusedTextTip, ChatModel.RefusedTextTip], Links.Tips);
+        Assert.Equal(L10Mgr.GetText(ChatModel.RefusedTextTip), Assert.Single(AnimMgr.currentThirdLevelTipList).text!.text);
     }
 
     [Fact]

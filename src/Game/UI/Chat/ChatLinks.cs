@@ -5,7 +5,7 @@ using KQFramework;
 /// <summary>
 /// What the chat models ask of the network facade and of features built apart from the chat: the guild and its members, the
 /// friends and black list, the defensive scene, the combat records, the mail and store push handlers, the chat
-/// window, the translator and the toasts. Each member not yet answered by its feature is neutral: it logs "暂无处理者",
+/// window and the translator. Each member not yet answered by its feature is neutral: it logs "暂无处理者",
 /// or answers no guild, no friend, not black-listed, no defensive object, chat window closed (the guild building is
 /// looked up on the defensive map). Tests install a
 /// recording subclass in <see cref="ChatModel.Links"/>. Main thread only.
@@ -119,7 +119,7 @@ public class ChatLinks
     /// <summary>The chat window is open.</summary>
     public virtual bool IsChatWindowOpen => false;
 
-    // Translation and toasts.
+    // Translation.
 
     /// <summary>Translates a text into a language; the callback gets success, the source text and the result.</summary>
     public virtual void Translate(string text, string language, Action<bool, string, string> callback)
@@ -127,7 +127,4 @@ public class ChatLinks
         NoHandler("翻译");
         callback(false, text, "");
     }
-
-    /// <summary>The floating tip of a localised text.</summary>
-    public virtual void ShowTip(int textId) => KQFramework.Debug.Log("[tip] " + textId);
 }

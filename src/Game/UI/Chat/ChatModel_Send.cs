@@ -42,7 +42,7 @@ public sealed partial class ChatModel
             case ChatMessageType.Text:
                 if (!TextFilter.IsValidMessage(text))
                 {
-                    Links.ShowTip(RefusedTextTip);
+                    AnimMgr.ShowThirdLevelTip(RefusedTextTip);
                     return;
                 }
                 sent = TextFilter.FilterBlockWords(TextFilter.ClampLength(text, MaxSendLength), true);

@@ -33,6 +33,8 @@ public sealed class LoginTests : LaunchFixture
     [InlineData(401, true)]
     [InlineData(403, true)]
     [InlineData(0, false)]
+    [InlineData(408, false)]
+    [InlineData(429, false)]
     [InlineData(503, false)]
     public void A_renewal_the_web_service_refuses_forgets_the_account_and_a_failed_one_is_retried(int status, bool forgotten)
     {

@@ -222,8 +222,10 @@ public static partial class LaunchMgr
         RequestLogin();
     }
 
-    // A reply of the web service that refuses the request, as opposed to a failure on the way or of the server.
-    private static bool IsRefusal(WebRequestUtil.ResponeData data) => !data.succeed && data.statusCode is >= 400 and < 500;
+    // A reply of the web service that refuses the request, as opposed to a failure on the way or of the server: a
+    // request that came in too slowly (408) or too often (429) is worth trying again, so it keeps the account.
+    private static bool IsRefusal(WebRequestUtil.ResponeData data) =>
+        !data.succeed && data.statusCode is >= 400 and < 500 and not (408 or 429);
 
     private static T? TryParse<T>(MessageParser<T> parser, WebRequestUtil.ResponeData data) where T : class, IMessage<T>
     {

@@ -69,6 +69,30 @@ public class DrawListTests
     }
 
     [Fact]
+    public void CamerasOfEqualDepthDrawInHierarchyOrderAndTheLastOneServesAWorldCanvasWithoutCamera()
+    {
+        Camera a = MakeCamera("A", 0);
+        Camera b = MakeCamera("B", 0);
+        MakeCamera("Under", -1);
+        var canvas = new GameObject("World", typeof(RectTransform)).AddComponent<Canvas>();
+        canvas.renderMode = RenderMode.WorldSpace;
+
+        _host.Step();
+        Assert.Equal(new[] { "Under", "A", "B" }, _host.DrawList.Cameras.Select(c => c.Name));
+        Assert.Same(b, canvas.eventCamera);
+
+        b.transform.SetAsFirstSibling();
+        _host.Step();
+        Assert.Equal(new[] { "Under", "B", "A" }, _host.DrawList.Cameras.Select(c => c.Name));
+        Assert.Same(a, canvas.eventCamera);
+
+        a.enabled = false;
+        _host.Step();
+        Assert.Equal(new[] { "Under", "B" }, _host.DrawList.Cameras.Select(c => c.Name));
+        Assert.Same(b, canvas.eventCamera);
+    }
+
+    [Fact]
     public void CamerasDrawInDepthOrderEachWithTheLayersOfItsMask()
     {
         LayerMask.SetLayerName(8, "Map");

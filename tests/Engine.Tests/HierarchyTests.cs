@@ -107,4 +107,61 @@ public class HierarchyTests
         Assert.Equal((1 << 8) | (1 << 5), LayerMask.GetMask("BoundaryLimit", "UI", "nope"));
         Assert.Equal("BoundaryLimit", LayerMask.LayerToName(8));
     }
+
+    /// <summary>
+    /// A random tree over both scenes, reshaped by reparenting, sibling moves and keeping roots across loads: the
+    /// order the engine's registries sort by is the order a search of the scenes finds the components in.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void ComponentsCompareInTheOrderASceneSearchFindsThem(int seed)
+    {
+        var random = new Random(seed);
+        var objects = new List<GameObject>();
+        for (int i = 0; i < 40; i++)
+        {
+            var go = new GameObject("n" + i);
+            if (objects.Count > 0 && random.Next(4) > 0)
+            {
+                go.transform.SetParent(objects[random.Next(objects.Count)].transform, false);
+            }
+            go.AddComponent<Probe>();
+            if (random.Next(5) == 0)
+            {
+                go.AddComponent<Probe>();
+            }
+            objects.Add(go);
+        }
+        for (int i = 0; i < 20; i++)
+        {
+            Transform t = objects[random.Next(objects.Count)].transform;
+            switch (random.Next(3))
+            {
+                case 0:
+                    t.SetSiblingIndex(random.Next(3));
+                    break;
+                case 1:
+                    Transform to = objects[random.Next(objects.Count)].transform;
+                    if (!to.IsChildOf(t))
+                    {
+                        t.SetParent(to, false);
+                    }
+                    break;
+                default:
+                    if (t.parent is null)
+                    {
+                        EngineObject.DontDestroyOnLoad(t.gameObject);
+                    }
+                    break;
+            }
+        }
+
+        Probe[] found = EngineObject.FindObjectsOfType<Probe>();
+        Probe[] sorted = found.OrderBy(_ => random.Next()).ToArray();
+        Array.Sort(sorted, (a, b) => HierarchyOrder.Compare(a, b));
+
+        Assert.Equal(found, sorted);
+    }
 }

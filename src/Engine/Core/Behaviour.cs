@@ -92,6 +92,16 @@ public abstract partial class Behaviour : Component
     internal void InvokeApplicationPause(bool paused) => OnApplicationPause(paused);
     internal void InvokeApplicationQuit() => OnApplicationQuit();
 
+    /// <summary>The engine's own bookkeeping as the behaviour becomes enabled and active (before OnEnable).</summary>
+    internal virtual void OnEnteredLoop()
+    {
+    }
+
+    /// <summary>The engine's own bookkeeping as the behaviour stops being enabled and active (before OnDisable).</summary>
+    internal virtual void OnLeftLoop()
+    {
+    }
+
     internal void InvokeAwake() => Awake();
     internal void InvokeOnEnable() => OnEnable();
     internal void InvokeStart() => Start();

@@ -27,12 +27,11 @@ internal static class Lifecycle
     }
 
     private static readonly Dictionary<Type, TypeInfo> Types = new();
-    private static readonly SortedSet<Behaviour> Updating = new(OrderComparer.Instance);
-    private static readonly SortedSet<Behaviour> LateUpdating = new(OrderComparer.Instance);
+    private static readonly UpdatePass Updating = new(OrderComparer.Instance);
+    private static readonly UpdatePass LateUpdating = new(OrderComparer.Instance);
     private static readonly List<Behaviour> PendingStart = new();
     private static readonly List<EngineObject> DestroyQueue = new();
     private static readonly List<(EngineObject Target, double Due)> TimedDestroys = new();
-    private static Behaviour[] _pass = new Behaviour[64];
     private static long _nextCreationIndex;
 
     internal static long NextCreationIndex() => ++_nextCreationIndex;
@@ -60,7 +59,7 @@ internal static class Lifecycle
         type.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)
             ?.DeclaringType != typeof(Behaviour);
 
-    private static void Call(Behaviour b, Action<Behaviour> step)
+    internal static void Call(Behaviour b, Action<Behaviour> step)
     {
         try
         {
@@ -97,6 +96,7 @@ internal static class Lifecycle
     private static void EnterLoop(Behaviour b)
     {
         b.enabledInLoop = true;
+        b.OnEnteredLoop();
         Call(b, static x => x.InvokeOnEnable());
         if (!b.enabledInLoop || b.isDestroyed)
         {
@@ -120,6 +120,7 @@ internal static class Lifecycle
             return;
         }
         b.enabledInLoop = false;
+        b.OnLeftLoop();
         Updating.Remove(b);
         LateUpdating.Remove(b);
         Call(b, static x => x.InvokeOnDisable());
@@ -239,37 +240,9 @@ internal static class Lifecycle
         }
     }
 
-    internal static void RunUpdates() => RunPass(Updating, static b => b.InvokeUpdate());
+    internal static void RunUpdates() => Updating.Run(static b => b.InvokeUpdate());
 
-    internal static void RunLateUpdates() => RunPass(LateUpdating, static b => b.InvokeLateUpdate());
-
-    private static void RunPass(SortedSet<Behaviour> set, Action<Behaviour> step)
-    {
-        int n = set.Count;
-        if (n == 0)
-        {
-            return;
-        }
-        Behaviour[] pass = _pass.Length >= n ? _pass : new Behaviour[Math.Max(n, _pass.Length * 2)];
-        _pass = Array.Empty<Behaviour>(); // a nested pass (re-entrant frame) gets its own array
-        set.CopyTo(pass);
-        try
-        {
-            for (int i = 0; i < n; i++)
-            {
-                Behaviour b = pass[i];
-                if (b.enabledInLoop && !b.destroyPending && !b.isDestroyed)
-                {
-                    Call(b, step);
-                }
-            }
-        }
-        finally
-        {
-            Array.Clear(pass, 0, n);
-            _pass = pass;
-        }
-    }
+    internal static void RunLateUpdates() => LateUpdating.Run(static b => b.InvokeLateUpdate());
 
     internal static void QueueDestroy(EngineObject? obj)
     {

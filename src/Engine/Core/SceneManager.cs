@@ -111,12 +111,6 @@ public static class SceneManager
         return nodes;
     }
 
-    internal static IEnumerable<Scene> LoadedScenes()
-    {
-        yield return _active;
-        yield return _persistent;
-    }
-
     internal static void Reset()
     {
         Builders.Clear();

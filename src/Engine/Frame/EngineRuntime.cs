@@ -24,6 +24,7 @@ public static class EngineRuntime
         LayerMask.ResetNames();
         LogConsole.Reset();
         UIRuntime.Reset();
+        Camera.Active.Clear();
         EngineRandom.Reset();
         Application.Reset();
         SystemInfo.Reset();

@@ -21,6 +21,7 @@ public static class Input
     private static readonly HashSet<KeyCode> KeysDown = new();
     private static readonly HashSet<KeyCode> KeysUp = new();
     private static readonly SortedDictionary<int, Finger> Fingers = new();
+    private static readonly List<int> Ended = new();
     private static readonly HashSet<(InputQueue.Kind, int)> ChangedThisFrame = new();
     private static Touch[] _touches = Array.Empty<Touch>();
     private static readonly System.Text.StringBuilder Typed = new();
@@ -64,7 +65,7 @@ public static class Input
 
     public static Touch GetTouch(int index) => _touches[index];
 
-    public static Touch[] touches => (Touch[])_touches.Clone();
+    public static Touch[] touches => _touches.Length == 0 ? _touches : (Touch[])_touches.Clone();
 
     internal static void BeginFrame()
     {
@@ -75,19 +76,23 @@ public static class Input
         ChangedThisFrame.Clear();
         mouseScrollDelta = Vector2.zero;
         Typed.Clear();
-        var ended = new List<int>();
-        foreach ((int id, Finger f) in Fingers)
+        if (Fingers.Count > 0)
         {
-            if (!f.Down)
+            List<int> ended = Ended;
+            ended.Clear();
+            foreach ((int id, Finger f) in Fingers)
             {
-                ended.Add(id);
+                if (!f.Down)
+                {
+                    ended.Add(id);
+                }
+                f.PreviousPosition = f.Position;
+                f.Phase = TouchPhase.Stationary;
             }
-            f.PreviousPosition = f.Position;
-            f.Phase = TouchPhase.Stationary;
-        }
-        foreach (int id in ended)
-        {
-            Fingers.Remove(id);
+            foreach (int id in ended)
+            {
+                Fingers.Remove(id);
+            }
         }
         while (InputQueue.Events.TryPeek(out InputQueue.Event e))
         {
@@ -97,14 +102,18 @@ public static class Input
             }
             InputQueue.Events.TryDequeue(out _);
         }
-        var list = new Touch[Fingers.Count];
+        // The array is handed out only through GetTouch and a copy (touches), so one of the same length is reused.
+        Touch[] list = Fingers.Count == _touches.Length ? _touches : Fingers.Count == 0 ? Array.Empty<Touch>() : new Touch[Fingers.Count];
         int i = 0;
-        foreach ((int id, Finger f) in Fingers)
+        if (Fingers.Count > 0)
         {
-            list[i++] = new Touch { fingerId = id, position = f.Position, deltaPosition = f.Position - f.PreviousPosition, phase = f.Phase };
+            foreach ((int id, Finger f) in Fingers)
+            {
+                list[i++] = new Touch { fingerId = id, position = f.Position, deltaPosition = f.Position - f.PreviousPosition, phase = f.Phase };
+            }
         }
         _touches = list;
-        inputString = Typed.ToString();
+        inputString = Typed.Length == 0 ? "" : Typed.ToString();
     }
 
     private static Vector2 ToScreen(float x, float y) => new(x, Screen.height - y);

@@ -8,6 +8,9 @@ namespace Engine;
 /// </summary>
 public sealed class Camera : Behaviour
 {
+    /// <summary>The cameras that are enabled and active, kept as they enable and disable.</summary>
+    internal static readonly ActiveRegistry<Camera> Active = new();
+
     private float _orthographicSize = 5f;
 
     public float orthographicSize
@@ -39,6 +42,10 @@ public sealed class Camera : Behaviour
 
     /// <summary>The first enabled camera, in drawing order, whose object is tagged "MainCamera"; null when none is.</summary>
     public static Camera? main => DrawListBuilder.CamerasInOrder().FirstOrDefault(c => c.gameObject.CompareTag("MainCamera"));
+
+    internal override void OnEnteredLoop() => Active.Add(this);
+
+    internal override void OnLeftLoop() => Active.Remove(this);
 
     /// <summary>World to camera space: x right, y up, z along the view axis (world units).</summary>
     public Vector3 WorldToCameraSpace(Vector3 world) => Quaternion.Inverse(transform.rotation) * (world - transform.position);

@@ -22,16 +22,30 @@ internal static class DrawListBuilder
     {
         Renderers.Clear();
         Cameras.Clear();
-        foreach (Scene scene in SceneManager.LoadedScenes())
+        foreach (GameObject root in SceneManager.activeScene.roots)
         {
-            foreach (GameObject root in scene.roots)
-            {
-                Visit(root);
-            }
+            Visit(root);
         }
-        var ordered = Cameras.Select((c, i) => (c, i)).OrderBy(p => p.c.depth).ThenBy(p => p.i).Select(p => p.c).ToList();
-        Cameras.Clear();
-        Cameras.AddRange(ordered);
+        foreach (GameObject root in SceneManager.persistentScene.roots)
+        {
+            Visit(root);
+        }
+        SortByDepthStable(Cameras);
+    }
+
+    // Insertion sort: stable (equal depths keep hierarchy order) and allocation-free for the few cameras of a frame.
+    private static void SortByDepthStable(List<Camera> cameras)
+    {
+        for (int i = 1; i < cameras.Count; i++)
+        {
+            Camera c = cameras[i];
+            int j = i - 1;
+            for (; j >= 0 && cameras[j].depth > c.depth; j--)
+            {
+                cameras[j + 1] = cameras[j];
+            }
+            cameras[j + 1] = c;
+        }
     }
 
     private static void Visit(GameObject go)

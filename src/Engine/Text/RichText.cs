@@ -22,8 +22,9 @@ public static class RichText
 
     public static void Parse(string text, TextStyle style, bool richText, InlineTagResolver? inline, List<TextElement> output)
     {
-        var colors = new Stack<Color>();
-        var sizes = new Stack<float>();
+        // Made on the first tag that needs them: most texts have none.
+        Stack<Color>? colors = null;
+        Stack<float>? sizes = null;
         int bold = 0;
         var current = style;
         int i = 0;
@@ -32,7 +33,7 @@ public static class RichText
             char c = text[i];
             if (c == '<' && richText && TryTag(text, i, out int end, out string name, out string? value, out bool closing))
             {
-                if (ApplyTag(name, value, closing, style, ref current, colors, sizes, ref bold))
+                if (ApplyTag(name, value, closing, style, ref current, ref colors, ref sizes, ref bold))
                 {
                     i = end;
                     continue;
@@ -113,23 +114,23 @@ public static class RichText
     }
 
     private static bool ApplyTag(
-        string name, string? value, bool closing, TextStyle style, ref TextStyle current, Stack<Color> colors, Stack<float> sizes,
+        string name, string? value, bool closing, TextStyle style, ref TextStyle current, ref Stack<Color>? colors, ref Stack<float>? sizes,
         ref int bold)
     {
         switch (name)
         {
             case "color" when closing:
-                current = current with { Color = colors.Count > 0 ? colors.Pop() : style.Color };
+                current = current with { Color = colors is { Count: > 0 } ? colors.Pop() : style.Color };
                 return true;
             case "color" when value != null && TryParseColor(value, out var color):
-                colors.Push(current.Color);
+                (colors ??= new Stack<Color>()).Push(current.Color);
                 current = current with { Color = color };
                 return true;
             case "size" when closing:
-                current = current with { Size = sizes.Count > 0 ? sizes.Pop() : style.Size };
+                current = current with { Size = sizes is { Count: > 0 } ? sizes.Pop() : style.Size };
                 return true;
             case "size" when value != null && TryParseSize(value, current.Size, out float size):
-                sizes.Push(current.Size);
+                (sizes ??= new Stack<float>()).Push(current.Size);
                 current = current with { Size = size };
                 return true;
             case "b" when value == null:

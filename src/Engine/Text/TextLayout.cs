@@ -11,8 +11,12 @@ public sealed class TextLayout
 {
     private static readonly TextLayout EmptyLayout = new("", new TextSettings(), 0f, 0f);
 
-    private readonly List<LayoutGlyph> _glyphs = new();
-    private readonly List<TextLine> _lines = new();
+    // Working lists of one layout, reused by the next one on the thread (a nested layout takes its own).
+    [ThreadStatic]
+    private static Scratch? _scratch;
+
+    private LayoutGlyph[] _glyphs = [];
+    private TextLine[] _lines = [];
 
     private TextLayout(string text, TextSettings settings, float width, float height)
     {
@@ -67,7 +71,7 @@ public sealed class TextLayout
     /// </summary>
     public List<GlyphQuad> BuildQuads(float pixelScale = 1f)
     {
-        var quads = new List<GlyphQuad>(_glyphs.Count);
+        var quads = new List<GlyphQuad>(_glyphs.Length);
         AppendQuads(quads, pixelScale);
         return quads;
     }
@@ -102,29 +106,77 @@ public sealed class TextLayout
 
     private void Run()
     {
+        Scratch scratch = _scratch ?? new Scratch();
+        _scratch = null;
+        try
+        {
+            Run(scratch);
+        }
+        finally
+        {
+            scratch.Clear();
+            _scratch = scratch;
+        }
+    }
+
+    private void Run(Scratch scratch)
+    {
         var settings = Settings;
         var font = settings.ResolvedFont;
         var style = new TextStyle(settings.Color, settings.FontSize);
-        var elements = RichText.Parse(Text, style, settings.RichText, settings.InlineTags);
-        var measured = Measure(elements, font, settings);
+        RichText.Parse(Text, style, settings.RichText, settings.InlineTags, scratch.Elements);
+        var measured = scratch.Measured;
+        Measure(scratch.Elements, font, settings, measured);
         if (measured.Count == 0)
             return;
 
-        var natural = Break(measured, 0f);
-        PreferredWidth = natural.Count == 0 ? 0f : natural.Max(r => LineWidth(measured, r.Start, r.End));
+        var natural = Break(measured, 0f, scratch.Natural);
+        float preferred = 0f;
+        foreach (var range in natural)
+            preferred = MathF.Max(preferred, LineWidth(measured, range.Start, range.End));
+        PreferredWidth = preferred;
 
         bool wrap = settings.WordWrap && Width > 0f;
-        var ranges = wrap ? Break(measured, Width) : natural;
-        Place(measured, ranges, font, settings);
+        var ranges = wrap ? Break(measured, Width, scratch.Wrapped) : natural;
+        Place(measured, ranges, font, settings, scratch);
     }
 
     private readonly record struct Measured(TextElement Element, float Advance, float Kerning);
 
     private readonly record struct LineRange(int Start, int End, float BreakSize);
 
-    private static List<Measured> Measure(List<TextElement> elements, Font font, TextSettings settings)
+    private sealed class Scratch
     {
-        var measured = new List<Measured>(elements.Count);
+        public readonly List<TextElement> Elements = new();
+        public readonly List<Measured> Measured = new();
+        public readonly List<LineRange> Natural = new();
+        public readonly List<LineRange> Wrapped = new();
+        public float[] Baselines = new float[4];
+        public float[] Ascents = new float[4];
+        public float[] Descents = new float[4];
+
+        public void Lines(int count)
+        {
+            if (Baselines.Length < count)
+            {
+                int size = Math.Max(count, Baselines.Length * 2);
+                Baselines = new float[size];
+                Ascents = new float[size];
+                Descents = new float[size];
+            }
+        }
+
+        public void Clear()
+        {
+            Elements.Clear();
+            Measured.Clear();
+            Natural.Clear();
+            Wrapped.Clear();
+        }
+    }
+
+    private static void Measure(List<TextElement> elements, Font font, TextSettings settings, List<Measured> measured)
+    {
         float spacing = settings.CharacterSpacing * settings.FontSize / 100f;
         for (int i = 0; i < elements.Count; i++)
         {
@@ -146,13 +198,11 @@ public sealed class TextLayout
             }
             measured.Add(new Measured(e, advance, kerning));
         }
-        return measured;
     }
 
     /// <summary>Splits the elements into lines: at forced breaks, and greedily at <paramref name="width"/> when above 0.</summary>
-    private static List<LineRange> Break(List<Measured> items, float width)
+    private static List<LineRange> Break(List<Measured> items, float width, List<LineRange> lines)
     {
-        var lines = new List<LineRange>();
         int start = 0;
         int lastBreak = -1;
         float pen = 0f;
@@ -209,13 +259,12 @@ public sealed class TextLayout
         return width;
     }
 
-    private void Place(List<Measured> items, List<LineRange> ranges, Font font, TextSettings settings)
+    private void Place(List<Measured> items, List<LineRange> ranges, Font font, TextSettings settings, Scratch scratch)
     {
         float extra = settings.LineSpacing * settings.FontSize / 100f;
         float baseline = 0f, previousDescent = 0f, previousGap = 0f;
-        var lineBaselines = new float[ranges.Count];
-        var lineAscents = new float[ranges.Count];
-        var lineDescents = new float[ranges.Count];
+        scratch.Lines(ranges.Count);
+        float[] lineBaselines = scratch.Baselines, lineAscents = scratch.Ascents, lineDescents = scratch.Descents;
         for (int l = 0; l < ranges.Count; l++)
         {
             var range = ranges[l];
@@ -238,7 +287,7 @@ public sealed class TextLayout
             previousDescent = descent;
             previousGap = font.LineGap * size;
         }
-        float contentHeight = ranges.Count == 0 ? 0f : lineBaselines[^1] + lineDescents[^1];
+        float contentHeight = ranges.Count == 0 ? 0f : lineBaselines[ranges.Count - 1] + lineDescents[ranges.Count - 1];
         PreferredHeight = contentHeight;
 
         float top = settings.VerticalAlignment switch
@@ -247,6 +296,12 @@ public sealed class TextLayout
             VerticalAlignment.Bottom => Height - contentHeight,
             _ => 0f,
         };
+        int glyphCount = 0;
+        foreach (var range in ranges)
+            glyphCount += range.End - range.Start;
+        var glyphs = new LayoutGlyph[glyphCount];
+        var lines = new TextLine[ranges.Count];
+        int placed = 0;
         float minX = float.MaxValue, maxX = float.MinValue;
         for (int l = 0; l < ranges.Count; l++)
         {
@@ -259,20 +314,22 @@ public sealed class TextLayout
                 _ => 0f,
             };
             float lineBaseline = top + lineBaselines[l];
-            int first = _glyphs.Count;
+            int first = placed;
             float pen = x;
             for (int i = range.Start; i < range.End; i++)
             {
                 var item = items[i];
-                _glyphs.Add(new LayoutGlyph(item.Element, pen, lineBaseline, item.Advance, l));
+                glyphs[placed++] = new LayoutGlyph(item.Element, pen, lineBaseline, item.Advance, l);
                 pen += item.Advance + (i + 1 < range.End ? item.Kerning : 0f);
             }
-            _lines.Add(new TextLine(
-                first, _glyphs.Count - first, x, width, lineBaseline - lineAscents[l], lineBaseline,
-                lineAscents[l] + lineDescents[l]));
+            lines[l] = new TextLine(
+                first, placed - first, x, width, lineBaseline - lineAscents[l], lineBaseline,
+                lineAscents[l] + lineDescents[l]);
             minX = MathF.Min(minX, x);
             maxX = MathF.Max(maxX, x + width);
         }
+        _glyphs = glyphs;
+        _lines = lines;
         Bounds = ranges.Count == 0 ? new Rect(0f, top, 0f, 0f) : new Rect(minX, top, maxX - minX, contentHeight);
     }
 }

@@ -66,7 +66,12 @@ public sealed class TextRenderer : Renderer
     }
 
     protected internal override void CollectDrawItems(DrawContext context) =>
-        TextDrawing.Add(context, layout, (x, y) => context.WorldToWindow(LayoutToWorld(x, y)), Color.white);
+        TextDrawing.Add(context, layout, new WorldToWindow(this, context), Color.white);
+
+    private readonly struct WorldToWindow(TextRenderer text, DrawContext context) : TextDrawing.ILayoutMap
+    {
+        public Vector2 Map(float x, float y) => context.WorldToWindow(text.LayoutToWorld(x, y));
+    }
 
     private TextSettings Settings() => new()
     {

@@ -10,6 +10,7 @@ public static class FrameTask
 {
     private static readonly List<FrameAwaitable> Waiting = new();
     private static readonly List<FrameAwaitable> Batch = new();
+    private static readonly List<FrameAwaitable> Keep = new();
 
     /// <summary>Resumes in the next frame's Continuations phase.</summary>
     public static FrameAwaitable NextFrame(CancellationToken token = default) => FrameAwaitable.ForFrames(1, token);
@@ -66,7 +67,11 @@ public static class FrameTask
             Batch.AddRange(Waiting);
             Waiting.Clear();
         }
-        var keep = new List<FrameAwaitable>();
+        if (Batch.Count == 0)
+        {
+            return;
+        }
+        List<FrameAwaitable> keep = Keep;
         try
         {
             foreach (FrameAwaitable wait in Batch)
@@ -84,6 +89,7 @@ public static class FrameTask
             {
                 Waiting.InsertRange(0, keep);
             }
+            keep.Clear();
         }
     }
 
@@ -94,5 +100,6 @@ public static class FrameTask
             Waiting.Clear();
         }
         Batch.Clear();
+        Keep.Clear();
     }
 }

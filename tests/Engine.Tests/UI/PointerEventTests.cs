@@ -56,6 +56,41 @@ public class PointerEventTests
     }
 
     [Fact]
+    public void OfTwoEqualCanvasesTheOneLaterInTheHierarchyIsHitFirstAsTheTreeChanges()
+    {
+        var second = new GameObject("Second", typeof(RectTransform));
+        second.layer = UIScene.UILayer;
+        var canvas = second.AddComponent<Canvas>();
+        canvas.renderMode = RenderMode.ScreenSpaceCamera;
+        canvas.worldCamera = _scene.Camera;
+        canvas.planeDistance = 10f;
+        second.AddComponent<CanvasScaler>();
+        GraphicRaycaster raycaster = second.AddComponent<GraphicRaycaster>();
+        _scene.Make<Image>("InFirst", size: new Vector2(200f, 200f));
+        _scene.Make<Image>("InSecond", canvas.rectTransform, new Vector2(200f, 200f));
+        var centre = new Vector2(667f, 375f);
+
+        Assert.Equal(new[] { "InSecond", "InFirst" }, _scene.RaycastAt(centre).Select(r => r.gameObject!.name));
+
+        second.transform.SetAsFirstSibling();
+        Assert.Equal(new[] { "InFirst", "InSecond" }, _scene.RaycastAt(centre).Select(r => r.gameObject!.name));
+
+        raycaster.enabled = false;
+        Assert.Equal(new[] { "InFirst" }, _scene.RaycastAt(centre).Select(r => r.gameObject!.name));
+        second.SetActive(false);
+        raycaster.enabled = true;
+        Assert.Equal(new[] { "InFirst" }, _scene.RaycastAt(centre).Select(r => r.gameObject!.name));
+        second.SetActive(true);
+        second.transform.SetParent(_scene.Canvas.transform.parent, false);
+        second.transform.SetAsLastSibling();
+        Assert.Equal(new[] { "InSecond", "InFirst" }, _scene.RaycastAt(centre).Select(r => r.gameObject!.name));
+
+        EngineObject.Destroy(second);
+        _scene.Host.Step();
+        Assert.Equal(new[] { "InFirst" }, _scene.RaycastAt(centre).Select(r => r.gameObject!.name));
+    }
+
+    [Fact]
     public void APressAndReleaseClicksTheButtonUnderThePointer()
     {
         var button = _scene.Make<Image>("Button", size: new Vector2(200f, 80f)).gameObject.AddComponent<Button>();

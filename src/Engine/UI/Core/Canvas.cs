@@ -13,6 +13,8 @@ namespace Engine;
 [ExecutionOrder(-2000)]
 public sealed class Canvas : Behaviour
 {
+    private static readonly List<Canvas> PlaceScratch = new();
+
     private int _sortingLayer;
     private float _scaleFactor = 1f;
 
@@ -117,9 +119,19 @@ public sealed class Canvas : Behaviour
     /// <summary>Places every enabled root screen-space canvas now.</summary>
     public static void ForceUpdateCanvases()
     {
-        foreach (Canvas c in UIRuntime.Canvases.ToArray())
+        // A copy, since placing may enable or disable canvases; the scratch copy is reused unless a placement asks again.
+        List<Canvas> canvases = PlaceScratch.Count == 0 ? PlaceScratch : new List<Canvas>();
+        canvases.AddRange(UIRuntime.Canvases);
+        try
         {
-            c.Place();
+            foreach (Canvas c in canvases)
+            {
+                c.Place();
+            }
+        }
+        finally
+        {
+            canvases.Clear();
         }
     }
 

@@ -23,9 +23,11 @@ internal static class UIRuntime
         if (_topCameraFrame != Time.frameCount || _topCamera == null || !_topCamera.isActiveAndEnabled)
         {
             _topCamera = null;
-            foreach (Camera c in EngineObject.FindObjectsOfType<Camera>())
+            // The deepest camera; of equal depths the one latest in the hierarchy.
+            foreach (Camera c in Camera.Active.Members)
             {
-                if (c.enabled && (_topCamera is null || c.depth >= _topCamera.depth))
+                if (_topCamera is null || c.depth > _topCamera.depth
+                    || (c.depth == _topCamera.depth && HierarchyOrder.Compare(c, _topCamera) > 0))
                 {
                     _topCamera = c;
                 }
@@ -42,6 +44,7 @@ internal static class UIRuntime
         _topCamera = null;
         _topCameraFrame = -1;
         Engine.EventSystems.EventSystem.ResetStatics();
+        Engine.EventSystems.GraphicRaycaster.Active.Clear();
         Engine.UI.PlaceholderSprite.Reset();
         Engine.UI.GreyTextures.Reset();
     }

@@ -92,7 +92,7 @@ public class EventSystem : Behaviour
     {
         raycastResults.Clear();
         Raycasters.Clear();
-        Raycasters.AddRange(FindObjectsOfType<GraphicRaycaster>());
+        GraphicRaycaster.Active.CopyInHierarchyOrder(Raycasters);
         for (int r = 0; r < Raycasters.Count; r++)
         {
             GraphicRaycaster raycaster = Raycasters[r];

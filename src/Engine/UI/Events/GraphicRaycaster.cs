@@ -12,12 +12,19 @@ public sealed class GraphicRaycaster : Behaviour
 {
     private static readonly List<Graphic> Graphics = new();
 
+    /// <summary>The raycasters that are enabled and active, kept as they enable and disable.</summary>
+    internal static readonly ActiveRegistry<GraphicRaycaster> Active = new();
+
     /// <summary>Skip graphics seen from behind.</summary>
     public bool ignoreReversedGraphics { get; set; } = true;
 
     public Canvas? canvas => GetComponent<Canvas>();
 
     public Camera? eventCamera => canvas?.eventCamera;
+
+    internal override void OnEnteredLoop() => Active.Add(this);
+
+    internal override void OnLeftLoop() => Active.Remove(this);
 
     public void Raycast(PointerEventData eventData, List<RaycastResult> results)
     {

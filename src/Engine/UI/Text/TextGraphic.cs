@@ -62,10 +62,9 @@ public abstract partial class TextGraphic : MaskableGraphic
         get
         {
             Rect r = rectTransform.rect;
-            TextSettings settings = Settings();
-            if (_layout is null || _layout.Text != _text || _layout.Settings != settings || _layout.Width != r.width || _layout.Height != r.height)
+            if (_layout is null || _layout.Text != _text || !IsCurrent(_layout.Settings) || _layout.Width != r.width || _layout.Height != r.height)
             {
-                _layout = TextLayout.Build(_text, settings, r.width, r.height);
+                _layout = TextLayout.Build(_text, Settings(), r.width, r.height);
                 ReportBadCharacters(_layout);
             }
             return _layout;
@@ -84,10 +83,9 @@ public abstract partial class TextGraphic : MaskableGraphic
             {
                 return layout.PreferredHeight;
             }
-            TextSettings settings = Settings();
-            if (_unwrapped is null || _unwrapped.Text != _text || _unwrapped.Settings != settings)
+            if (_unwrapped is null || _unwrapped.Text != _text || !IsCurrent(_unwrapped.Settings))
             {
-                _unwrapped = TextLayout.Build(_text, settings);
+                _unwrapped = TextLayout.Build(_text, Settings());
             }
             return _unwrapped.PreferredHeight;
         }
@@ -101,14 +99,29 @@ public abstract partial class TextGraphic : MaskableGraphic
         Font = font,
         FontSize = fontSize,
         Color = color,
-        HorizontalAlignment = ((int)alignment % 3) switch { 1 => HorizontalAlignment.Center, 2 => HorizontalAlignment.Right, _ => HorizontalAlignment.Left },
-        VerticalAlignment = ((int)alignment / 3) switch { 1 => VerticalAlignment.Middle, 2 => VerticalAlignment.Bottom, _ => VerticalAlignment.Top },
+        HorizontalAlignment = CurrentHorizontalAlignment,
+        VerticalAlignment = CurrentVerticalAlignment,
         WordWrap = horizontalOverflow == HorizontalWrapMode.Wrap,
         LineSpacing = lineSpacing,
         CharacterSpacing = characterSpacing,
         RichText = richText,
-        InlineTags = richText ? (inlineSprites ? SpriteTags : UnknownTags) : null,
+        InlineTags = CurrentInlineTags,
     };
+
+    // Whether a layout's settings are what Settings() would give now (compared without making a new record).
+    private bool IsCurrent(TextSettings s) =>
+        ReferenceEquals(s.Font, font) && s.FontSize.Equals(fontSize) && s.Color.Equals(color)
+        && s.HorizontalAlignment == CurrentHorizontalAlignment && s.VerticalAlignment == CurrentVerticalAlignment
+        && s.WordWrap == (horizontalOverflow == HorizontalWrapMode.Wrap) && s.LineSpacing.Equals(lineSpacing)
+        && s.CharacterSpacing.Equals(characterSpacing) && s.RichText == richText && ReferenceEquals(s.InlineTags, CurrentInlineTags);
+
+    private HorizontalAlignment CurrentHorizontalAlignment =>
+        ((int)alignment % 3) switch { 1 => HorizontalAlignment.Center, 2 => HorizontalAlignment.Right, _ => HorizontalAlignment.Left };
+
+    private VerticalAlignment CurrentVerticalAlignment =>
+        ((int)alignment / 3) switch { 1 => VerticalAlignment.Middle, 2 => VerticalAlignment.Bottom, _ => VerticalAlignment.Top };
+
+    private InlineTagResolver? CurrentInlineTags => richText ? (inlineSprites ? SpriteTags : UnknownTags) : null;
 
     protected override void OnPopulateMesh(VertexHelper vh)
     {

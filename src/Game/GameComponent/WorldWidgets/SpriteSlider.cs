@@ -31,6 +31,9 @@ public class SpriteSlider : Behaviour
 
     private SetSpriteAndSkeletonLayer? setLayer;
 
+    // The whole seconds the time text shows, so the text is formatted only when they change (-1: none shown yet).
+    private long shownSeconds = -1;
+
     /// <summary>The fill's drawn size in world units (its node's scale over its sprite's size).</summary>
     public Vector2 FillSize
     {
@@ -64,6 +67,7 @@ public class SpriteSlider : Behaviour
         timer = 0;
         timeFormData = null;
         maxValue = 0f;
+        shownSeconds = -1;
         KillTween();
         FillSize = Vector2.zero;
         setLayer?.SetLayerData(layerName, layerIndex);
@@ -125,6 +129,7 @@ public class SpriteSlider : Behaviour
         Event_AddSpeedButtonClick = null;
         tweener = null;
         setLayer = null;
+        shownSeconds = -1;
     }
 
     // The fill and text for r seconds left of the bound span; a span of 0 or less counts as run out.
@@ -132,7 +137,12 @@ public class SpriteSlider : Behaviour
     {
         float p = maxValue > 0f ? Math.Clamp((maxValue - remain) / maxValue, 0f, 1f) : 1f;
         FillSize = new Vector2(Math.Min(width, width * (der == 1 ? p : 1f - p)), hight);
-        if (timeText is not null) timeText.text = TimeUtil.ConvertSecondsToDateTime_Colon(remain, true);
+        long whole = TimeUtil.DisplayedSeconds(remain);
+        if (timeText is not null && whole != shownSeconds)
+        {
+            shownSeconds = whole;
+            timeText.text = TimeUtil.ConvertSecondsToDateTime_Colon(remain, true);
+        }
     }
 
     private void KillTween()

@@ -63,15 +63,21 @@ public static class TimeUtil
 
     /// <summary>Whole days, hours (0–23), minutes and seconds of a duration rounded to the millisecond; the fraction
     /// of a second is dropped and a negative duration counts as zero.</summary>
-    private static (int Days, int Hours, int Minutes, int Seconds) Split(float seconds)
+    /// <summary>The whole seconds the duration texts show for <paramref name="seconds"/> (0 for none or a negative duration).</summary>
+    public static long DisplayedSeconds(float seconds)
     {
         double value = seconds;
         if (!(value > 0))
         {
-            return (0, 0, 0, 0);
+            return 0;
         }
         double ms = Math.Min(value * 1000.0 + 0.5, long.MaxValue / 2.0);
-        long totalSeconds = (long)ms / 1000;
+        return (long)ms / 1000;
+    }
+
+    private static (int Days, int Hours, int Minutes, int Seconds) Split(float seconds)
+    {
+        long totalSeconds = DisplayedSeconds(seconds);
         return ((int)Math.Min(totalSeconds / 86400, int.MaxValue), (int)(totalSeconds / 3600 % 24), (int)(totalSeconds / 60 % 60), (int)(totalSeconds % 60));
     }
 

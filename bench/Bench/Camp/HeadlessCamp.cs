@@ -1,0 +1,63 @@
+using Engine;
+using KQFramework;
+using LocalServer;
+
+namespace Bench.Camp;
+
+/// <summary>
+/// The game run headless against the local server, as the integration tests run it: a new guest account through the
+/// register panel, the program's own map camera and object templates, stepped at 60 frames per second until the
+/// merge camp is bound. Dispose ends the run and removes its data.
+/// </summary>
+internal sealed class HeadlessCamp : IDisposable
+{
+    private static readonly TimeSpan Bound = TimeSpan.FromSeconds(60);
+
+    private readonly string dataFolder = Path.Combine(Path.GetTempPath(), "camp-bench-" + Guid.NewGuid().ToString("N"));
+    private readonly LocalServerHost server;
+
+    public HeadlessCamp()
+    {
+        GameRuntime.Reset();
+        Storage.SetBuiltInAssetsPath(BenchAssets.Folder);
+        server = LocalServerHost.Start(new LocalServerOptions
+        {
+            DataFolder = Path.Combine(dataFolder, "server"),
+            AssetsFolder = BenchAssets.Folder,
+        });
+        Host = new HeadlessHost();
+        Storage.SetPersistentDataPath(Path.Combine(dataFolder, "client"));
+        LocalDBMgr.PersistentDataPath = Storage.persistentDataPath;
+        LaunchMgr.Web_Server_List[0] = new ServerPreset("本地服务器", server.WebAddress);
+        GameEntry.Start(() => MapCameraSetup.Create());
+        StepUntil(() => LaunchMgr.CurrentProgress == LaunchProgress.RegisterAccount, "the register panel");
+        LaunchUICtrl ui = LaunchMgr.launchUI!;
+        ui.view.touristButton.onClick.Invoke();
+        ui.PrivacyAgreement.confirmButton.onClick.Invoke();
+        StepUntil(() => GameMgr.CurrentState == GameState.MergeScene && MapMgr.MapEnabled, "the merge camp bound");
+    }
+
+    public HeadlessHost Host { get; }
+
+    public LocalServerHost Server => server;
+
+    /// <summary>Steps frames until <paramref name="condition"/> holds (the local server answers in real time).</summary>
+    public void StepUntil(Func<bool> condition, string what)
+    {
+        if (!SpinWait.SpinUntil(() =>
+            {
+                Host.Step();
+                return condition();
+            }, Bound))
+        {
+            throw new InvalidOperationException($"{what} did not come within {Bound.TotalSeconds} s");
+        }
+    }
+
+    public void Dispose()
+    {
+        GameRuntime.Reset();
+        server.Dispose();
+        Directory.Delete(dataFolder, recursive: true);
+    }
+}

@@ -79,7 +79,7 @@ public sealed class MapSceneTests : IDisposable
         Assert.Equal(defensive.TotalLoadCount, defensive.LoadedCount);
         var layout = MapDataAnalyzeHelper.LoadMapDataFromResource(MapLayoutFile.BaseCamp)!.Value;
         Assert.Equal((layout.Width, layout.Height), (merge.Width, merge.Height));
-        var expected = SceneMapSources.MergeScene()!;
+        var expected = MergeSceneModel.SceneData();
         Assert.Equal(expected.Entities.Values.Sum(d => d.Count), merge.EntityDict.Values.Sum(d => d.Count));
         Assert.True(merge.EntityDict.Count > 0);
         Assert.Equal(merge.BindPosition, merge.transform.position);

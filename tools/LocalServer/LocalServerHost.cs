@@ -71,7 +71,11 @@ public sealed class LocalServerHost : IAsyncDisposable, IDisposable
 
     /// <summary>An editor of <paramref name="save"/> that keeps levels and action points as the client does, at the server's time.</summary>
     internal SaveEditor Edit(Network.GetLoginDataResponse save) =>
-        new(save, Levels, Options.Time.GetUtcNow().ToUnixTimeSeconds(), Starting, Rules) { DeveloperCommands = Options.DeveloperCommands };
+        new(save, Levels, Options.Time.GetUtcNow().ToUnixTimeSeconds(), Starting, Rules)
+        {
+            DeveloperCommands = Options.DeveloperCommands,
+            NextMidnightSeconds = NextMidnightMs() / 1000,
+        };
 
     /// <summary>The web service's base address, "http://127.0.0.1:port".</summary>
     public string WebAddress => $"http://127.0.0.1:{WebPort.ToString(CultureInfo.InvariantCulture)}";

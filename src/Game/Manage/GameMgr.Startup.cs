@@ -113,10 +113,10 @@ public sealed partial class GameMgr
     {
         KQFramework.LocalDBMgr.PersistentDataPath ??= Storage.persistentDataPath;
         KQFramework.LocalDBMgr.InitializeDB(Links.AccountUserId);
-        // Flying outputs register between the camera positions and the black list once their record exists.
         KQFramework.LocalDBMgr.RegisterTable<KQFramework.InteractiveData>();
         KQFramework.LocalDBMgr.RegisterTable<ResourceShopData>();
         KQFramework.LocalDBMgr.RegisterTable<SceneCameraData>();
+        KQFramework.LocalDBMgr.RegisterTable<FlyingOutputData>();
         KQFramework.LocalDBMgr.RegisterTable<BlackPlayerData>();
         KQFramework.LocalDBMgr.RegisterTable<ChatData>();
         KQFramework.LocalDBMgr.RegisterTable<RankCacheData>();

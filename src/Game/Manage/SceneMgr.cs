@@ -67,7 +67,7 @@ public sealed class SceneMgr : Behaviour
         }
         // The map's camera tool, touch router and object gestures, kept across scene loads.
         MapGestureSetup.CreateAll();
-        MergeSceneOperationLinks.Install();
+        MergeSceneSetup.Install();
         // The parents of the widget pools, and the level-up tip listening to the player's level.
         PoolMgr.Create();
         AnimMgr.Initialize();

@@ -19,19 +19,6 @@ public class MapLinks
     {
     }
 
-    /// <summary>True while the player's level is below the merge-hint limit.</summary>
-    public virtual bool IsNeedShowMergeTip() => false;
-
-    /// <summary>The merge-hint check, when its period ends.</summary>
-    public virtual void OnMergeHintTimer()
-    {
-    }
-
-    /// <summary>The merge-hint outlines and finger are removed.</summary>
-    public virtual void ClearMergeHint()
-    {
-    }
-
     /// <summary>True while the novice guide runs a forced section.</summary>
     public virtual bool IsInForcedGuide() => false;
 
@@ -53,14 +40,6 @@ public class MapLinks
 
     /// <summary>The tips that depend on action points are updated.</summary>
     public virtual void RefreshActionPowerTips() => PoolMgr_ObjectTip.ShowObjectTip_OnActionPowerChanged();
-
-    /// <summary>The number of the next locked forest of the merge scene (forest progress + 1).</summary>
-    public virtual int GetCurrentLockedForest() => 1;
-
-    /// <summary>The per-frame supplies check of the own scenes.</summary>
-    public virtual void CheckSuppliesWithServer(float deltaTime)
-    {
-    }
 
     // The creature model's list of creatures walking to the nest.
 

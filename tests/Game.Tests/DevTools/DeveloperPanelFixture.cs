@@ -12,13 +12,6 @@ public sealed class RecordingDebugUILinks : DebugUILinks
 {
     public readonly List<string> Calls = new();
     public bool TeamsCanFight = true;
-    public int LockedForest;
-
-    public override void RemoveAllMonster() => Calls.Add("RemoveAllMonster");
-
-    public override int GetCurrentLockedForest() => LockedForest;
-
-    public override void UnlockTheForest(int id) => Calls.Add("UnlockTheForest:" + id);
 
     public override void RefreshForestTip() => Calls.Add("RefreshForestTip");
 

@@ -161,18 +161,19 @@ public sealed class GamePageTests : DeveloperPanelFixture
         Put(grids, entities, 1, 1, 20105, 77);
         BindMergeScene();
 
-        Calls.LockedForest = 9;
+        MergeSceneModel.ForestProgress = 8;
         Objects.unlockForestButton!.onClick.Invoke();
         Assert.Contains(LogConsole.Entries, e => e.Message == "当前无可以解锁的地形");
         Assert.Empty(GameNetMgr.CachedCommands);
 
-        Calls.LockedForest = 3;
+        MergeSceneModel.ForestProgress = 2;
         Objects.unlockForestButton.onClick.Invoke();
         Assert.Null(MapMgr.GetMapGrid(new Point(0, 0))!.Forest);
         var report = Assert.Single(Cached<DebugUnlockTerrainEvent>(DebugUI_ObjectSubInterface.Cmd_DebugUnlockTerrain));
         Assert.Equal(3u, report.Id);
         Assert.Equal(new[] { "0,0:0", "1,0:0", "0,1:0", "1,1:20105" }, report.List.Select(i => $"{i.Coordinate.Coordinate.X},{i.Coordinate.Coordinate.Y}:{i.Object?.Id ?? i.Coordinate.Id}"));
-        Assert.Equal(new[] { "UnlockTheForest:3", "RefreshForestTip" }, Calls.Calls.Where(c => c.Contains("Forest")));
+        Assert.Equal(3, MergeSceneModel.ForestProgress);
+        Assert.Equal(new[] { "RefreshForestTip" }, Calls.Calls.Where(c => c.Contains("Forest")));
     }
 
     [Fact]

@@ -138,13 +138,10 @@ public sealed class RecordingLinks : MapLinks
     public readonly List<string> Calls = new();
     public Camera? Camera;
     public bool TouchBlocked;
-    public bool MergeTipNeeded;
 
     public override void OnSceneBound(GameState state, Dictionary<int, Dictionary<int, MapObject>> entities) => Calls.Add("SceneBound:" + state);
 
     public override void OnSceneUnbound() => Calls.Add("SceneUnbound");
-
-    public override bool IsNeedShowMergeTip() => MergeTipNeeded;
 
     public override void Analytics(int eventId, string? value = null) => Calls.Add("Analytics:" + eventId + (value is null ? "" : "=" + value));
 

@@ -36,7 +36,8 @@ public class SceneMapSourcesTests : SceneFixture
         camp.AirStorage.Data[1] = new Data.AirStorageItem { OnlyId = 30_000_003 };
         SceneMapSources.LoginData = () => new GetLoginDataResponse { Game = new Data.GameData { Camp = camp } };
 
-        var data = SceneMapSources.MergeScene()!;
+        new MergeSceneModel().InitializeGameData();
+        var data = MergeSceneModel.SceneData();
 
         Assert.Same(MapObjectGameData.Null, data.Grids[0, 0].Entity);
         Assert.False(data.Entities.TryGetValue(Item, out var items) && items.Count > 0);
@@ -54,7 +55,8 @@ public class SceneMapSourcesTests : SceneFixture
     public void WithoutGameDataTheLayoutStandsAndTheGapIsLogged()
     {
         SceneMapSources.LoginData = () => null;
-        var data = SceneMapSources.MergeScene()!;
+        new MergeSceneModel().InitializeGameData();
+        var data = MergeSceneModel.SceneData();
         Assert.Equal(Item, data.Grids[0, 0].Entity!.Id);
         Assert.Contains(LogConsole.Entries, e => e.Message == "玩家的服务端大本营数据为空!");
     }

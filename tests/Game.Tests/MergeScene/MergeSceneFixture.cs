@@ -74,7 +74,10 @@ public abstract class MergeSceneFixture : SceneFixture
             """);
         Table(nameof(ItemUpgradeTableData), """[{"id":300102}]""");
         Table(nameof(MonsterTableData), """[{"id":520101},{"id":520102}]""");
-        Table(nameof(ConstValueTableData), """[{"id":504,"value":10000},{"id":505,"value":12000},{"id":525,"value":15000},{"id":523,"value":3}]""");
+        Table(nameof(ConstValueTableData), """
+            [{"id":504,"value":10000},{"id":505,"value":12000},{"id":525,"value":15000},{"id":523,"value":3},
+             {"id":516,"value":4},{"id":522,"value":4}]
+            """);
         TableDataMgr.Random = Rolls;
         MapOperationLinks.Current = Ops;
         ComUtilLinks.Player = Player;

@@ -10,7 +10,25 @@ internal sealed class DesignRules
     public DesignRules(AssetFiles assets, ServerLog log)
     {
         Merge = new MergeRules(assets, log);
+        FlyingTaps = FlyingRows(assets, log);
     }
 
     public MergeRules Merge { get; }
+
+    /// <summary>The merge scene's flying-object rows (scenario 1): row id to the taps allowed per day.</summary>
+    public IReadOnlyDictionary<uint, int> FlyingTaps { get; }
+
+    private static Dictionary<uint, int> FlyingRows(AssetFiles assets, ServerLog log)
+    {
+        var rows = new Dictionary<uint, int>();
+        foreach (System.Text.Json.JsonElement row in assets.Rows("FlyingOutputTableData", log))
+        {
+            if (row.TryGetProperty("id", out var id) && id.TryGetUInt32(out uint rowId) &&
+                row.TryGetProperty("outputScenario", out var scenario) && scenario.TryGetInt32(out int s) && s == 1)
+            {
+                rows.TryAdd(rowId, row.TryGetProperty("tapCountMax", out var max) && max.TryGetInt32(out int m) ? m : 0);
+            }
+        }
+        return rows;
+    }
 }

@@ -52,6 +52,24 @@ internal sealed class SaveEditor
     /// <summary>The design rules the checks of the reported commands read; null without tables.</summary>
     public DesignRules? Rules { get; }
 
+    /// <summary>The next midnight of the server's time zone, Unix seconds; 0 when not known.</summary>
+    public long NextMidnightSeconds { get; init; }
+
+    /// <summary>
+    /// Today's flying-object taps: once the stored reset time has passed, the counts start again and the next reset
+    /// is the next midnight.
+    /// </summary>
+    public FlyObjectData FlyObjectsToday()
+    {
+        FlyObjectData fly = Game.Camp.FlyObject ??= new FlyObjectData();
+        if (NextMidnightSeconds > 0 && fly.RefreshTime <= nowSeconds)
+        {
+            fly.Data.Clear();
+            fly.RefreshTime = NextMidnightSeconds;
+        }
+        return fly;
+    }
+
     /// <summary>The server serves developer commands (<see cref="LocalServerOptions.DeveloperCommands"/>).</summary>
     public bool DeveloperCommands { get; init; }
 

@@ -37,7 +37,9 @@ internal sealed partial class GameService
     [Request(GetGameInfo)]
     private IMessage? GameInfo(GameRequest request) => host.Accounts.Update(request.Account, (_, save) =>
     {
-        host.Edit(save).RegenerateActionPoints();
+        Saves.SaveEditor editor = host.Edit(save);
+        editor.RegenerateActionPoints();
+        editor.FlyObjectsToday();
         GetLoginDataResponse copy = save.Clone();
         Extend(copy).CumulativeOnlineTime += OnlineSeconds(request.Session);
         return copy;

@@ -40,6 +40,7 @@ public partial class DragObjectMgr
 
         wallRefreshCheck.Clear();
         MapMgr.SwitchStatus(o, StatusName.Drag);
+        MapMgr.HideMergeTipGestureIcon(o);
         PoolMgr_OutLine.RecycleAllOutline();
         dragEndObject = o;
         var position = o.transform.position;

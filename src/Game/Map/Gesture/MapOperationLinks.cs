@@ -112,11 +112,6 @@ public class MapOperationLinks
     {
     }
 
-    /// <summary>Interrupts the merge hint (after a drop, or when one of its objects is crowded out).</summary>
-    public virtual void InterruptMergeOperationTip(MapObject? mapObject)
-    {
-    }
-
     /// <summary>Plays the breathing hint of a secondary miracle.</summary>
     public virtual void PlayBreathAnimation(MapObject mapObject) => mapObject.PlayBreathAnim4FeedItem();
 

@@ -470,7 +470,11 @@ public static partial class MapMgr
         SwitchToIdle(o);
     }
 
-    public static void CheckMapObjectBeSqueezedOut(MapObject o) => OpLinks.InterruptMergeOperationTip(o);
+    /// <summary>A hinted object pushed off its cell by a move ends the hint.</summary>
+    public static void CheckMapObjectBeSqueezedOut(MapObject o)
+    {
+        if (FindMapObjectIsInTipList(o)) InterruptMergeOperationTip();
+    }
 
     /// <summary>Click-to-move of an object onto a cell.</summary>
     public static void MoveEnd(MapObject o, MapGrid cell)

@@ -126,7 +126,4 @@ public static partial class MapMgr
 
         foreach (var r in resetPosList) r.transform.DOMoveX(r.transform.position.x - 0.3f, PreviewTime);
     }
-
-    /// <summary>A drop interrupts the merge hint shown to new players.</summary>
-    public static void InterruptMergeOperationTipOnDrag(MapObject mapObject, MapGrid cell) => OpLinks.InterruptMergeOperationTip(mapObject);
 }

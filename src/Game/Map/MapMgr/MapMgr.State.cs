@@ -95,6 +95,7 @@ public static partial class MapMgr
         }
         AwakeStatusMachine();
         SubscribePlayerData();
+        Awake_ObjectCanMergeTip();
         frameStep?.Dispose();
         frameStep = FrameLoop.AddStep(FramePhase.Update, TAG, () => Update(Time.deltaTime));
         CanSwitch = true;
@@ -160,12 +161,12 @@ public static partial class MapMgr
     public static void StartCheckMergeOperationOnMap()
     {
         CloseMergeTimer();
-        if (!Links.IsNeedShowMergeTip())
+        if (!IsNeedShowMergeTip)
         {
             ClearObjectMergeTip();
             return;
         }
-        checkMergeTimer = TimerMgr.StartTimerWithTimeInterval(CheckPeriodTime, static _ => Links.OnMergeHintTimer());
+        checkMergeTimer = TimerMgr.StartTimerWithTimeInterval(CheckPeriodTime, StartCheckMergeOperationOnMapCallBack);
     }
 
     private static void CloseMergeTimer()
@@ -269,11 +270,23 @@ public static partial class MapMgr
         canCollect.Clear();
     }
 
-    /// <summary>Stops the merge-hint check and removes the hint.</summary>
+    /// <summary>
+    /// Stops the merge-hint check and removes the hint (finger or outlines); once hints are no longer needed the
+    /// level changes stop reaching them.
+    /// </summary>
     public static void ClearObjectMergeTip()
     {
         CloseMergeTimer();
-        Links.ClearMergeHint();
+        RemoveHint();
+        if (!IsNeedShowMergeTip && hintHandlersSubscribed)
+        {
+            PlayerModel.GameData.Event_OnLevelChangedOnce -= Event_OnLevelChangedOnceHandler;
+            hintHandlersSubscribed = false;
+        }
+        isExistAdjacentObject = false;
+        dragObjectPos = Point.zero;
+        tipList.Clear();
+        mergeDic.Clear();
     }
 
     private static void Raise(Action? handlers)
@@ -302,6 +315,7 @@ public static partial class MapMgr
         frameStep?.Dispose();
         frameStep = null;
         ResetOperations();
+        ResetHints();
         StatusMachineDic = null;
         currentStatus = null;
         Links = new MapLinks();

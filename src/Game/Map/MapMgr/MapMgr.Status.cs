@@ -101,7 +101,7 @@ public static partial class MapMgr
         UpdateFlyingObject();
         if (state is GameState.MergeScene or GameState.DefensiveScene)
         {
-            Links.CheckSuppliesWithServer(deltaTime);
+            MergeSceneModel.CheckSuppliesWithServer(deltaTime);
         }
     }
 

@@ -7,7 +7,7 @@ public class MergeSceneLoader : SceneLoaderBase
 
     public MergeSceneLoader()
     {
-        DataSource = SceneMapSources.MergeScene;
+        DataSource = MergeSceneModel.SceneData;
     }
 
     public override GameState CurrentState => GameState.MergeScene;
@@ -22,6 +22,7 @@ public class MergeSceneLoader : SceneLoaderBase
         background?.SetActive(true);
         MapMgr.Links.HideScreen("AgeTipUICtrl");
         MapMgr.Links.ShowScreen("BaseCampUICtrl");
+        MergeSceneModel.RefreshFlyWillowData();
         MapMgr.Links.OnLoaderBound(this);
     }
 
@@ -29,6 +30,7 @@ public class MergeSceneLoader : SceneLoaderBase
     {
         base.UnbindFromMapMgr_Finish();
         background?.SetActive(false);
+        MergeSceneModel.SaveFlyWillowCacheData();
         MapMgr.Links.OnLoaderUnbound(this);
         SaveTrophyBalls();
     }

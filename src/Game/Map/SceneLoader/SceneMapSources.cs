@@ -1,39 +1,14 @@
 using Engine;
 
 /// <summary>
-/// The default scene data of the two own scenes: the shipped layout with the player's objects of the game data laid
-/// over it (a cell the server names takes the server's object, or none). The scene models replace these sources
-/// with their own data when they exist. A layout that does not load gives no data (logged by the layout loader).
+/// The defensive scene's default data (the shipped layout with the player's objects of the game data laid over it:
+/// a cell the server names takes the server's object, or none) and the overlay the merge-scene model uses too. A
+/// layout that does not load gives no data (logged by the layout loader).
 /// </summary>
 public static class SceneMapSources
 {
     /// <summary>The game data of the last login; by default the launch's.</summary>
     public static Func<Network.GetLoginDataResponse?> LoginData { get; set; } = static () => LaunchMgr.LoginData;
-
-    public static SceneMapData? MergeScene()
-    {
-        var layout = MapDataAnalyzeHelper.LoadMapDataFromResource(MapLayoutFile.BaseCamp);
-        if (layout is not { } map)
-        {
-            return null;
-        }
-        var camp = LoginData()?.Game?.Camp;
-        var overlay = CampRecordRules.Cells(camp, map.Width, map.Height);
-        if (overlay.Error is not null)
-        {
-            LogConsole.LogWarning(overlay.Error);
-        }
-        var cells = overlay.Cells.Select(c => ((int)c.Key.X, (int)c.Key.Y, c.Value is null ? null : MergeModel(c.Value)));
-        Overlay(map, cells);
-        var skys = new Dictionary<int, Dictionary<int, MapObjectGameData>>();
-        foreach (var ball in CampRecordRules.TrophyBalls(camp?.AirStorage))
-        {
-            var data = new MapObjectGameData(SceneLoaderBase.TrophyBallId);
-            data.LoadTrophyBallData(ball);
-            Add(skys, data);
-        }
-        return new SceneMapData(map.Grids, map.Entities, new(), skys);
-    }
 
     public static SceneMapData? DefensiveScene()
     {
@@ -60,13 +35,6 @@ public static class SceneMapSources
         });
         Overlay(map, cells);
         return new SceneMapData(map.Grids, map.Entities, new(), null);
-    }
-
-    private static MapObjectGameData MergeModel(Data.MapObjectData record)
-    {
-        var model = new MapObjectGameData((int)record.Id);
-        model.LoadEntityData_MergeScene(record);
-        return model;
     }
 
     /// <summary>

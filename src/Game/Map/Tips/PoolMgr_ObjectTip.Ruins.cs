@@ -47,7 +47,7 @@ public static partial class PoolMgr_ObjectTip
     public static bool FindMegreRuinsTip()
     {
         if (State != GameState.MergeScene) return false;
-        List<MapUnlockTableData> opened = TableDataMgr.GetCurrentMapUnlockTableDataById(MapMgr.Links.GetCurrentLockedForest());
+        List<MapUnlockTableData> opened = TableDataMgr.GetCurrentMapUnlockTableDataById(MergeSceneModel.GetCurrentLockedForest());
         if (PlayerModel.GameData.ActionPower < CollectCostApValue) return false;
         if (GameMgr.mergeSceneLoader is not SceneLoaderBase loader || loader.EmptyGridList.Count == 0) return false;
         foreach (MapUnlockTableData row in opened)

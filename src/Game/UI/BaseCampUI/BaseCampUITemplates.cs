@@ -12,9 +12,33 @@ public static class BaseCampUITemplates
 
     public static void Register()
     {
-        if (Resources.HasTemplate(UIMgr.GetUIName<ConfirmUseSyntheticStoneUI>())) return;
-        UITemplates.Register(UIMgr.GetUIName<ConfirmUseSyntheticStoneUI>(), BuildConfirmUseSyntheticStone);
-        UIMgr.PredefindeSortingLayer<ConfirmUseSyntheticStoneUI>("UIObject");
+        Register<ConfirmUseSyntheticStoneUI>(BuildConfirmUseSyntheticStone);
+        Register<Match5PlusTipUICtrl>(BuildMatch5PlusTip);
+    }
+
+    private static void Register<T>(Func<GameObject> build) where T : UIBase
+    {
+        if (Resources.HasTemplate(UIMgr.GetUIName<T>())) return;
+        UITemplates.Register(UIMgr.GetUIName<T>(), build);
+        UIMgr.PredefindeSortingLayer<T>("UIObject");
+    }
+
+    private static GameObject BuildMatch5PlusTip()
+    {
+        RectTransform root = UITemplates.CreateScreen(UIMgr.GetUIName<Match5PlusTipUICtrl>());
+        root.gameObject.AddComponent<Match5PlusTipUICtrl>();
+        RectTransform panel = CommonDialogTemplates.PanelIn(root, "outline", new Vector2(660f, 420f));
+        CommonDialogTemplates.Label(panel, "tittle", new Vector2(600f, 60f), new Vector2(0f, 150f), 40f);
+        CommonDialogTemplates.Label(panel, "describe", new Vector2(580f, 140f), new Vector2(0f, 40f), 28f);
+        var box = UIFactory.Create<Image>("toggle", panel, new Vector2(40f, 40f), new Vector2(-180f, -60f));
+        box.color = CommonDialogTemplates.Frame;
+        var check = UIFactory.Create<Image>("toggleCheck", box.transform, new Vector2(28f, 28f));
+        check.color = CommonDialogTemplates.Ok;
+        box.gameObject.AddComponent<Toggle>().graphic = check;
+        CommonDialogTemplates.Label(panel, "tipText", new Vector2(320f, 40f), new Vector2(20f, -60f), 26f);
+        CommonDialogTemplates.TextButton<Button>(panel, "confirmButton", "confirmText", new Vector2(0f, -150f), CommonDialogTemplates.Ok, null);
+        CommonDialogTemplates.CloseButton(panel, "closeButton", new Vector2(310f, 190f));
+        return root.gameObject;
     }
 
     private static GameObject BuildConfirmUseSyntheticStone()

@@ -6,12 +6,6 @@ using Engine;
 /// </summary>
 public partial class MergeSceneOperationLinks : MapOperationLinks
 {
-    /// <summary>Installs these links unless another set is installed already (tests install their own).</summary>
-    public static void Install()
-    {
-        if (Current.GetType() == typeof(MapOperationLinks)) Current = new MergeSceneOperationLinks();
-    }
-
     public override int PlayerLevel() => PlayerModel.GameData.Level;
 
     public override void OpenScreen(string screen, params object?[] parameters)

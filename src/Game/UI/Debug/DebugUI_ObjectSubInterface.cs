@@ -234,7 +234,7 @@ public sealed class DebugUI_ObjectSubInterface : BindableBehaviour
     {
         if (InMergeScene)
         {
-            DebugUI.Links.RemoveAllMonster();
+            MapMgr.RemoveAllMonster();
         }
     }
 
@@ -250,7 +250,7 @@ public sealed class DebugUI_ObjectSubInterface : BindableBehaviour
         {
             return;
         }
-        int id = DebugUI.Links.GetCurrentLockedForest();
+        int id = MergeSceneModel.GetCurrentLockedForest();
         if (!TableDataMgr.TryGetSingleMapUnlockTableData(id, out MapUnlockTableData? unlock))
         {
             LogConsole.Log("当前无可以解锁的地形");
@@ -273,7 +273,7 @@ public sealed class DebugUI_ObjectSubInterface : BindableBehaviour
             message.List.Add(info);
         }
         GameNetMgr.CacheSend(Cmd_DebugUnlockTerrain, message, null, null, "", true);
-        DebugUI.Links.UnlockTheForest(id);
+        MergeSceneModel.UnlockTheForest(id);
         DebugUI.Links.RefreshForestTip();
     }
 

@@ -52,9 +52,18 @@ internal static partial class ReportedActions
         s.AddMonsters(e.Add);
     }
 
+    /// <summary>Creatures taken off (the developer removal): every one must be in the save, or nothing changes.</summary>
     [Report(12361)]
     private static void RemoveMonster(SaveEditor s, RemoveMonsterEvent e)
     {
+        foreach (IGrouping<(uint, uint), SingleMonster> named in e.Remove.GroupBy(m => (m.MonsterId, m.Attribute?.OnlyId ?? 0)))
+        {
+            (uint id, uint onlyId) = named.Key;
+            if (named.Count() > 1 || !s.Game.Monster.List.TryGetValue(id, out MonsterItem? item) || !item.List.ContainsKey(onlyId))
+            {
+                throw new CommandRefusedException(Status.RemoveMonsterError, $"creature {id} #{onlyId} is not in the save once");
+            }
+        }
         foreach (SingleMonster m in e.Remove)
         {
             s.RemoveMonster(m.MonsterId, m.Attribute?.OnlyId ?? 0);

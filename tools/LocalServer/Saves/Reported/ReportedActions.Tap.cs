@@ -43,11 +43,23 @@ internal static partial class ReportedActions
         }
     }
 
+    /// <summary>A flying object tapped (its row id in <c>onlyId</c>): a row of the merge scene with taps left today.</summary>
     [Report(12343)]
     private static void TapFlyObject(SaveEditor s, TapFlyObjectEvent e)
     {
-        FlyObjectData fly = s.Game.Camp.FlyObject ??= new FlyObjectData();
+        FlyObjectData fly = s.FlyObjectsToday();
         fly.Data.TryGetValue(e.OnlyId, out uint taps);
+        if (s.Rules is { FlyingTaps.Count: > 0 } rules)
+        {
+            if (!rules.FlyingTaps.TryGetValue(e.OnlyId, out int most))
+            {
+                throw new CommandRefusedException(Status.IdError, $"flying row {e.OnlyId} is not a row of the merge scene");
+            }
+            if (taps >= most)
+            {
+                throw new CommandRefusedException(Status.RequestError, $"flying row {e.OnlyId} was tapped {taps} of {most} times today");
+            }
+        }
         fly.Data[e.OnlyId] = taps + 1;
         s.PlaceAll(e.AddOutput);
     }

@@ -1,0 +1,353 @@
+using Engine;
+
+// The merge hints shown to new players: every 5 s a check looks for ids with three or more hint-able objects; two
+// touching and a third nearby get the finger hint (the third dragged onto the first), otherwise the most numerous
+// id gets breathing outlines. Touches, drags and merges hide, interrupt or clear the hint.
+public static partial class MapMgr
+{
+    /// <summary>Below this player level (constant row 516) the hints are shown.</summary>
+    public const int ConstValue_MergeHintLevel = 516;
+
+    /// <summary>The current hint is a finger hint.</summary>
+    public static bool isExistAdjacentObject;
+
+    /// <summary>The hint group: for a finger hint [first, its touching partner, the third]; for an outline hint every hinted object.</summary>
+    public static readonly List<MapObject> tipList = new();
+
+    /// <summary>The hint-able objects of each id, rebuilt by every check.</summary>
+    public static readonly Dictionary<int, List<MapObject>> mergeDic = new();
+
+    /// <summary>The finger widget shown; null when none.</summary>
+    public static TutorialFingerDrag? tutorialFingerDrag;
+
+    /// <summary>The logical cell of the hinted object last picked up (0, 0 when forgotten).</summary>
+    public static Point dragObjectPos;
+
+    private static bool hintHandlersSubscribed;
+
+    public static bool IsNeedShowMergeTip => OpLinks.PlayerLevel() < ConstValue(ConstValue_MergeHintLevel);
+
+    public static bool IsExistFingerDragTip => isExistAdjacentObject && tipList.Count == 3;
+
+    public static bool CurrentSceneIsExistTip => tipList.Count > 2;
+
+    /// <summary>When the map manager is set up: the level change, the merges and the guide's switch reach the hints.</summary>
+    public static void Awake_ObjectCanMergeTip()
+    {
+        if (hintHandlersSubscribed) return;
+        hintHandlersSubscribed = true;
+        PlayerModel.GameData.Event_OnLevelChangedOnce += Event_OnLevelChangedOnceHandler;
+        OneMergeCompleteCallBack += Event_OneMergeCompleteCallBack;
+    }
+
+    private static void ResetHints()
+    {
+        if (hintHandlersSubscribed)
+        {
+            PlayerModel.GameData.Event_OnLevelChangedOnce -= Event_OnLevelChangedOnceHandler;
+            hintHandlersSubscribed = false;
+        }
+
+        isExistAdjacentObject = false;
+        tipList.Clear();
+        mergeDic.Clear();
+        tutorialFingerDrag = null;
+        dragObjectPos = Point.zero;
+    }
+
+    /// <summary>The periodic check; unless a finger hint now stands, the next check is timed.</summary>
+    public static void StartCheckMergeOperationOnMapCallBack(object? param)
+    {
+        checkMergeTimer = 0;
+        if (CheckObjectCountCanMerge())
+        {
+            if (CurrentSceneIsExistTip) GetMergeObjectTip1();
+            else GetMergeObjectTip();
+        }
+
+        if (!IsExistFingerDragTip) StartCheckMergeOperationOnMap();
+    }
+
+    /// <summary>Rebuilds <see cref="mergeDic"/> from the ids with more than two objects; true when some id has more than two hint-able ones.</summary>
+    public static bool CheckObjectCountCanMerge() => RebuildMergeDic(null);
+
+    private static bool RebuildMergeDic(int? onlyId)
+    {
+        if (!IsNeedShowMergeTip) return false;
+        mergeDic.Clear();
+        foreach (var (id, byOnlyId) in entityDict)
+        {
+            if (onlyId is { } wanted && id != wanted) continue;
+            if (byOnlyId.Count <= 2) continue;
+            foreach (var o in byOnlyId.Values)
+            {
+                if (MapObjectCanShowTip(o)) AddMergeObjectToMergeDic(o);
+            }
+        }
+
+        return MergeObjectCountIsEnough();
+    }
+
+    /// <summary>Unlocked, purified, with a merge row, not the universal stone.</summary>
+    public static bool MapObjectCanShowTip(MapObject? mapObject) =>
+        mapObject is { Data: { CanMerge: true, IsMSSyntheticStone: false } } && mapObject.IsUnLocked && mapObject.IsPurified;
+
+    /// <summary>The hint-able test of one object.</summary>
+    public static bool CanMerge(MapObject? mapObject) => MapObjectCanShowTip(mapObject);
+
+    public static void AddMergeObjectToMergeDic(MapObject mapObject)
+    {
+        int id = mapObject.Data!.Id;
+        if (!mergeDic.TryGetValue(id, out var list)) mergeDic[id] = list = new List<MapObject>();
+        list.Add(mapObject);
+    }
+
+    public static bool MergeObjectCountIsEnough() => mergeDic.Values.Any(l => l.Count > 2);
+
+    /// <summary>
+    /// The best finger-hint triple: per id, each object's first touching partner of its id and the nearest other
+    /// object of the id as the third; the triple with the smallest distance wins (the first met on a tie).
+    /// </summary>
+    public static List<MapObject> MergeObjectRoundHaveSameObject()
+    {
+        List<MapObject>? result = null;
+        int resultDistance = -1;
+        foreach (var list in mergeDic.Values)
+        {
+            List<MapObject>? candidate = null;
+            int candidateDistance = -1;
+            foreach (var a in list)
+            {
+                MapObject? partner = null;
+                foreach (var p in a.LogicPoint.Surrounded4List)
+                {
+                    if (GetEntity(p) is { } e && e.Data?.Id == a.Data!.Id && e != a && MapObjectCanShowTip(e))
+                    {
+                        partner = e;
+                        break;
+                    }
+                }
+
+                if (partner is null) continue;
+                var pair = new List<MapObject> { a, partner };
+                var third = SortMergeListByDistance(pair, list, out int distance);
+                if (third is null || !MapObjectCanShowTip(third)) continue;
+                if (!pair.Contains(third)) pair.Add(third);
+                isExistAdjacentObject = true;
+                if (candidate is null || distance < candidateDistance)
+                {
+                    candidate = pair;
+                    candidateDistance = distance;
+                }
+            }
+
+            if (candidate is not null && (result is null || candidateDistance < resultDistance))
+            {
+                result = candidate;
+                resultDistance = candidateDistance;
+            }
+        }
+
+        return result ?? new List<MapObject>();
+    }
+
+    /// <summary>Of the list's objects other than the pair, the one nearest (squared cell distance) to the pair's first; the earlier on a tie.</summary>
+    public static MapObject? SortMergeListByDistance(List<MapObject> tipList, List<MapObject> mergeList, out int distance)
+    {
+        distance = -1;
+        MapObject? nearest = null;
+        var first = tipList[0].LogicPoint;
+        foreach (var o in mergeList)
+        {
+            if (tipList.Exists(t => t.Data?.OnlyID == o.Data?.OnlyID)) continue;
+            var p = o.LogicPoint;
+            int d = (p.x - first.x) * (p.x - first.x) + (p.y - first.y) * (p.y - first.y);
+            if (nearest is null || d < distance)
+            {
+                nearest = o;
+                distance = d;
+            }
+        }
+
+        return nearest;
+    }
+
+    /// <summary>A new hint: the finger hint when a triple exists, else outlines on the most numerous id.</summary>
+    public static void GetMergeObjectTip()
+    {
+        tipList.Clear();
+        tipList.AddRange(MergeObjectRoundHaveSameObject());
+        if (isExistAdjacentObject)
+        {
+            if (tipList.Count < 3)
+            {
+                tipList.Clear();
+                return;
+            }
+
+            StartFinger();
+            return;
+        }
+
+        tipList.Clear();
+        List<MapObject>? most = null;
+        foreach (var list in mergeDic.Values)
+        {
+            if (most is null || list.Count > most.Count) most = list;
+        }
+
+        if (most is null) return;
+        tipList.AddRange(most);
+        foreach (var o in tipList)
+        {
+            var outline = PoolMgr_OutLine.GetMergeTipOutLine();
+            outline.InitMergeTipRange();
+            outline.parentMapObject = o;
+            var centre = GetGridPostion_Center(o.StaticPos.x, o.StaticPos.y);
+            outline.transform.position = new Vector3(centre.x, centre.y, 0f);
+            outline.PlayBreathAnimation();
+        }
+    }
+
+    /// <summary>A shown outline hint becomes a finger hint once a triple exists; a finger hint stays.</summary>
+    public static void GetMergeObjectTip1()
+    {
+        if (IsExistFingerDragTip) return;
+        var triple = MergeObjectRoundHaveSameObject();
+        if (!isExistAdjacentObject || triple.Count < 3) return;
+        foreach (var o in tipList) PoolMgr_OutLine.RecycleMergeTipOutLineForMapObject(o);
+        mergeDic.Clear();
+        tipList.Clear();
+        tipList.AddRange(triple);
+        StartFinger();
+    }
+
+    // The finger drags the third's picture onto the first.
+    private static void StartFinger()
+    {
+        tutorialFingerDrag ??= PoolMgr_TutorialFingerDrag.GetTutorialFingerDrag();
+        tutorialFingerDrag?.InitShowIcon(tipList[2].StaticPos, tipList[0].StaticPos, tipList[0].Data!.Id);
+    }
+
+    private static void RemoveHint()
+    {
+        if (isExistAdjacentObject)
+        {
+            isExistAdjacentObject = false;
+            ReturnFinger();
+        }
+        else
+        {
+            foreach (var o in tipList) PoolMgr_OutLine.RecycleMergeTipOutLineForMapObject(o);
+        }
+    }
+
+    private static void ReturnFinger()
+    {
+        if (tutorialFingerDrag is null) return;
+        PoolMgr_TutorialFingerDrag.RecycleOneTutorialFingerDrag(tutorialFingerDrag);
+        tutorialFingerDrag = null;
+    }
+
+    /// <summary>The novice guide's hint for one object id, at once.</summary>
+    public static void StartFindObjectMergeTip(int objectId)
+    {
+        RemoveHint();
+        mergeDic.Clear();
+        tipList.Clear();
+        CloseMergeTimer();
+        if (IsNeedShowMergeTip) StartFindObjectMergeTipCallBack(objectId);
+        else ClearObjectMergeTip();
+    }
+
+    public static void StartFindObjectMergeTipCallBack(object? param)
+    {
+        if (param is not int id) return;
+        if (RebuildMergeDic(id))
+        {
+            if (CurrentSceneIsExistTip) GetMergeObjectTip1();
+            else GetMergeObjectTip();
+        }
+
+        if (!IsExistFingerDragTip) StartCheckMergeOperationOnMap();
+    }
+
+    /// <summary>Removes the hint and times the next check.</summary>
+    public static void InterruptMergeOperationTip()
+    {
+        RemoveHint();
+        mergeDic.Clear();
+        tipList.Clear();
+        StartCheckMergeOperationOnMap();
+    }
+
+    /// <summary>A hinted object is picked up: the finger goes (the hint group stays).</summary>
+    public static void HideMergeTipGestureIcon(MapObject mapObject)
+    {
+        if (FindMapObjectIsInTipList(mapObject)) ReturnFinger();
+        dragObjectPos = mapObject.LogicPoint;
+    }
+
+    /// <summary>A hinted object of a finger hint is let go: the finger shows again.</summary>
+    public static void ShowMergeTipGestureIcon(MapObject mapObject)
+    {
+        if (!FindMapObjectIsInTipList(mapObject) || !isExistAdjacentObject) return;
+        tutorialFingerDrag ??= PoolMgr_TutorialFingerDrag.GetTutorialFingerDrag();
+        if (tipList.Count > 2) StartFinger();
+    }
+
+    public static bool FindMapObjectIsInTipList(MapObject mapObject) =>
+        mapObject.Data is { } data && tipList.Exists(t => t.Data?.OnlyID == data.OnlyID);
+
+    public static void OpenObjectMergeTipCheck() => StartCheckMergeOperationOnMap();
+
+    public static void CloseObjectMergeTipCheck() => ClearObjectMergeTip();
+
+    /// <summary>The player's level changed: the check starts again (or the hint is cleared once it is no longer needed).</summary>
+    public static void Event_OnLevelChangedOnceHandler(int levelChange)
+    {
+        if (!Links.IsInForcedGuide()) StartCheckMergeOperationOnMap();
+    }
+
+    /// <summary>A merge clears the hint; the check starts again when the outputs enter the scene.</summary>
+    public static void Event_OneMergeCompleteCallBack(int mergeObjId) => ClearObjectMergeTip();
+
+    /// <summary>The guide switches the hints on (in an own scene) or off.</summary>
+    public static void Event_MergeTipSwitchHandler(bool value)
+    {
+        if (value && GameMgr.CurrentState is GameState.MergeScene or GameState.DefensiveScene) OpenObjectMergeTipCheck();
+        else CloseObjectMergeTipCheck();
+    }
+
+    /// <summary>Some id of the map has at least five objects that pass the one-object test.</summary>
+    public static bool IsThereCan5MergeObjects() => entityDict.Values.Any(d => d.Count >= 5 && d.Values.Count(CanMerge) >= 5);
+
+    /// <summary>The drop of a dragged object: the finger shows again for it; a drop elsewhere interrupts a hint it belongs to.</summary>
+    public static void InterruptMergeOperationTipOnDrag(MapObject mapObject, MapGrid cell)
+    {
+        if (!IsNeedShowMergeTip)
+        {
+            InterruptMergeOperationTip();
+            return;
+        }
+
+        ShowMergeTipGestureIcon(mapObject);
+        if (cell.Data?.Point == mapObject.LogicPoint) return;
+        dragObjectPos = Point.zero;
+        if (FindMapObjectIsInTipList(mapObject)) InterruptMergeOperationTip();
+    }
+
+    /// <summary>The tap on an object: while hints are shown the finger comes back, a tapped member interrupts, then its finger goes.</summary>
+    public static void InterruptMergeOperationTipOnClickObj(MapObject mapObject)
+    {
+        if (!IsNeedShowMergeTip)
+        {
+            InterruptMergeOperationTip();
+            return;
+        }
+
+        ShowMergeTipGestureIcon(mapObject);
+        if (FindMapObjectIsInTipList(mapObject)) InterruptMergeOperationTip();
+        HideMergeTipGestureIcon(mapObject);
+    }
+}

@@ -1,0 +1,134 @@
+using Engine;
+using KQFramework;
+
+/// <summary>
+/// The finger-drag hint: a hand that presses ("click2"), drags ("drag") an object's picture from one place of the
+/// map to another over 0.667 s and lets go ("end"), again every 2.1 s (2.0 s without a picture) until it is
+/// closed. The first cycle starts 0.3 s after the set-up; a new set-up closes the old cycle first. Main thread.
+/// </summary>
+public class TutorialFingerDrag : BindableBehaviour
+{
+    public const string AnimationName_Click2 = "click2";
+    public const string AnimationName_Drag = "drag";
+    public const string AnimationName_End = "end";
+    public const float StartDelay = 0.3f;
+    public const float CycleWithIcon = 2.1f;
+    public const float CycleWithoutIcon = 2.0f;
+
+    public SkeletonAnimation? skeletonAnimation;
+    public Transform? targetTransform;
+    public Transform? handTransform;
+    public SpriteRenderer? targetObjectIcon;
+    public Tween? tweener;
+    public Tween? iconMoveTween;
+    public int timer1;
+    public int timer2;
+    public int timer3;
+    public readonly List<Vector2> movePostionList = new();
+    public float moveTime = 0.667f;
+    public bool isShowIcon;
+
+    /// <summary>
+    /// The hint from the object anchored at <paramref name="start"/> to the one at <paramref name="end"/>, with the
+    /// picture of <paramref name="id"/>; nothing when either cell holds no object.
+    /// </summary>
+    public void InitShowIcon(Point start, Point end, int id)
+    {
+        if (MapMgr.GetMapGrid(start)?.Entity is not { } from || MapMgr.GetMapGrid(end)?.Entity is not { } to) return;
+        InitHand_ShowIcon(PictureAt(from), PictureAt(to), id, true);
+    }
+
+    // The object's picture: its sprite's local position over the bottom point of its anchor cell.
+    private static Vector2 PictureAt(MapObject o)
+    {
+        var local = o.spriteRenderer != null ? o.spriteRenderer.transform.localPosition : Vector3.zero;
+        var bottom = MapMgr.GetGridPosition_Bottom(o.StaticPos);
+        return new Vector2(bottom.x + local.x, bottom.y + local.y);
+    }
+
+    public void InitHand_ShowIcon(Vector2 start, Vector2 end, int id, bool showIcon)
+    {
+        Restart(start, end);
+        isShowIcon = showIcon;
+        if (showIcon) RefreshDragIcon(id);
+    }
+
+    /// <summary>The same hint without a picture (a cycle of 2.0 s).</summary>
+    public void InithHideIcon(Vector2 start, Vector2 end) => Restart(start, end);
+
+    // The old cycle closed, the new ends kept, the first cycle 0.3 s away.
+    private void Restart(Vector2 start, Vector2 end)
+    {
+        movePostionList.Clear();
+        movePostionList.Add(start);
+        movePostionList.Add(end);
+        CloseTimer();
+        timer1 = TimerMgr.StartTimerWithTimeInterval(StartDelay, _ => Cycle());
+    }
+
+    /// <summary>The picture of the id, drawn just under the hand; hidden until the drag.</summary>
+    public void RefreshDragIcon(int id)
+    {
+        if (targetTransform != null) targetTransform.gameObject.SetActive(false);
+        if (targetObjectIcon == null) return;
+        targetObjectIcon.sprite = SpriteAtlasUtil.GetMapObjectSprite(id);
+        if (skeletonAnimation != null)
+        {
+            targetObjectIcon.sortingLayerName = skeletonAnimation.sortingLayerName;
+            targetObjectIcon.sortingOrder = skeletonAnimation.sortingOrder - 1;
+        }
+    }
+
+    private void Cycle()
+    {
+        if (movePostionList.Count < 2 || handTransform == null) return;
+        var start = movePostionList[0];
+        var end = movePostionList[1];
+        handTransform.gameObject.SetActive(true);
+        handTransform.position = new Vector3(start.x, start.y, 0f);
+        if (targetTransform != null) targetTransform.position = new Vector3(start.x, start.y, 0f);
+        skeletonAnimation?.AnimationState.SetAnimation(0, AnimationName_Click2, false);
+        float press = skeletonAnimation?.skeletonData?.FindAnimation(AnimationName_Click2)?.Duration ?? 0f;
+        timer2 = TimerMgr.StartTimerWithTimeInterval(Math.Max(press, 0.01f), _ => Drag(end));
+        timer3 = TimerMgr.StartTimerWithTimeInterval(isShowIcon ? CycleWithIcon : CycleWithoutIcon, _ => Cycle());
+    }
+
+    private void Drag(Vector2 end)
+    {
+        if (handTransform == null) return;
+        var target = new Vector3(end.x, end.y, 0f);
+        tweener = handTransform.DOMove(target, moveTime).SetEase(Ease.Linear)
+            .OnComplete(() => skeletonAnimation?.AnimationState.SetAnimation(0, AnimationName_End, false));
+        skeletonAnimation?.AnimationState.SetAnimation(0, AnimationName_Drag, false);
+        if (isShowIcon && targetTransform != null)
+        {
+            targetTransform.gameObject.SetActive(true);
+            iconMoveTween = targetTransform.DOMove(target, moveTime).SetEase(Ease.Linear);
+        }
+    }
+
+    /// <summary>Every timer closed without its callback, both moves stopped, hand and picture hidden.</summary>
+    public void CloseTimer()
+    {
+        TimerMgr.CloseTimer(ref timer1);
+        TimerMgr.CloseTimer(ref timer3);
+        TimerMgr.CloseTimer(ref timer2);
+        if (handTransform != null)
+        {
+            Tweening.Kill(handTransform);
+            handTransform.gameObject.SetActive(false);
+        }
+
+        if (targetTransform != null)
+        {
+            Tweening.Kill(targetTransform);
+            targetTransform.gameObject.SetActive(false);
+        }
+
+        tweener = null;
+        iconMoveTween = null;
+        isShowIcon = false;
+    }
+
+    public void Recycle() => CloseTimer();
+}

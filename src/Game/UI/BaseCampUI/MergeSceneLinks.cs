@@ -1,0 +1,20 @@
+/// <summary>
+/// The merge scene's answers to the map links (a set of the map's own camera and touch links): once the merge map is
+/// bound with camp data that could not be laid over the layout, the repair menu is offered. Later features add their
+/// answers here.
+/// </summary>
+public partial class MergeSceneLinks : MapGestureLinks
+{
+    public const RepairTypeEnum RepairRows = RepairTypeEnum.ClearCache | RepairTypeEnum.ReportLog | RepairTypeEnum.ContactUs;
+
+    public override void OnLoaderBound(SceneLoaderBase loader)
+    {
+        base.OnLoaderBound(loader);
+        if (loader is MergeSceneLoader && MergeSceneModel.CampDataError is { } error)
+        {
+            KQFramework.Debug.LogError("大本营数据有误，打开修复菜单：" + error);
+            RepairUITemplates.Register();
+            UIMgr.ShowUI<RepairUICtrl>(RepairRows);
+        }
+    }
+}

@@ -1,0 +1,192 @@
+using Engine;
+
+namespace Game.Tests.MergeScene;
+
+/// <summary>The merge hints of new players: the periodic check, the finger and outline hints, and what ends them.</summary>
+public class MergeHintTests : MergeSceneFixture
+{
+    public MergeHintTests()
+    {
+        Ops.Level = 1;
+    }
+
+    private void Check() => MapMgr.StartCheckMergeOperationOnMapCallBack(null);
+
+    private static string Hinted() => string.Join(" ", MapMgr.tipList.Select(Pos));
+
+    [Fact]
+    public void ThreeInARowGetTheFingerFromTheThirdToTheFirstAndNoFurtherChecks()
+    {
+        Put(2, 2, A);
+        Put(3, 2, A);
+        Put(6, 6, A);
+        Bind();
+
+        RunFor(5100);
+
+        Assert.True(MapMgr.IsExistFingerDragTip);
+        // Of the two pairs, the first nearer the third leads.
+        Assert.Equal("3,2 2,2 6,6", Hinted());
+        var finger = Assert.Single(PoolMgr_TutorialFingerDrag.tutorialFingerDragList);
+        Assert.Equal(new[] { Picture(6, 6), Picture(3, 2) }, finger.movePostionList);
+        Assert.Equal(0, MapMgr.checkMergeTimer);
+        RunFor(400);
+        Assert.True(finger.handTransform!.gameObject.activeSelf);
+        Assert.Equal(TutorialFingerDrag.AnimationName_Click2, finger.skeletonAnimation!.CurrentAnimation());
+    }
+
+    private static Vector2 Picture(int x, int y)
+    {
+        var o = At(x, y);
+        var bottom = MapMgr.GetGridPosition_Bottom(o.StaticPos);
+        var local = o.spriteRenderer!.transform.localPosition;
+        return new Vector2(bottom.x + local.x, bottom.y + local.y);
+    }
+
+    [Fact]
+    public void ThreeApartGetBreathingOutlinesAndTheCheckGoesOn()
+    {
+        Put(1, 1, A);
+        Put(4, 4, A);
+        Put(6, 1, A);
+        Bind();
+
+        Check();
+
+        Assert.False(MapMgr.isExistAdjacentObject);
+        Assert.Equal(3, PoolMgr_OutLine.mergeTipOutLine.Count);
+        Assert.Equal(MapMgr.tipList.ToHashSet(), PoolMgr_OutLine.mergeTipOutLine.Select(o => o.parentMapObject!).ToHashSet());
+        Assert.NotEqual(0, MapMgr.checkMergeTimer);
+
+        // A touching pair appears: the next check turns the outlines into the finger.
+        Put(2, 1, A);
+        MapMgr.AddEntity(2, 1, A);
+        Check();
+        Assert.True(MapMgr.IsExistFingerDragTip);
+        Assert.Empty(PoolMgr_OutLine.mergeTipOutLine);
+    }
+
+    [Fact]
+    public void OnEqualCountsTheOutlinesGoToTheIdMetFirst()
+    {
+        Put(1, 1, B);
+        Put(4, 4, B);
+        Put(6, 1, B);
+        Put(1, 6, A);
+        Put(4, 7, A);
+        Put(7, 5, A);
+        Bind();
+
+        Check();
+
+        int first = MapMgr.mergeDic.Keys.First();
+        Assert.All(MapMgr.tipList, o => Assert.Equal(first, o.Data!.Id));
+    }
+
+    [Theory]
+    [InlineData(3, true)]
+    [InlineData(4, false)]
+    public void NoHintsFromTheLevelOfRow516AndALevelChangeThereClearsTheHint(int level, bool hinted)
+    {
+        Put(1, 1, A);
+        Put(4, 4, A);
+        Put(6, 1, A);
+        Ops.Level = level;
+        Bind();
+        RunFor(5100);
+        Assert.Equal(hinted, MapMgr.tipList.Count > 0);
+
+        Ops.Level = 4;
+        MapMgr.Event_OnLevelChangedOnceHandler(1);
+        Assert.Empty(MapMgr.tipList);
+        Assert.Empty(PoolMgr_OutLine.mergeTipOutLine);
+        Assert.Equal(KQFramework.TimerStatus.Closed, KQFramework.TimerMgr.GetTimerStatus(MapMgr.checkMergeTimer));
+    }
+
+    [Fact]
+    public void TwoOfAnIdAndUniversalStonesGiveNoHint()
+    {
+        Put(1, 1, A);
+        Put(4, 4, A);
+        Put(5, 5, Stone);
+        Put(6, 5, Stone);
+        Put(7, 5, Stone);
+        Bind();
+
+        Check();
+
+        Assert.Empty(MapMgr.tipList);
+    }
+
+    [Fact]
+    public void ADropOnItsOwnCellKeepsTheFingerHintAndADropElsewhereEndsIt()
+    {
+        Put(2, 2, A);
+        Put(3, 2, A);
+        Put(6, 6, A);
+        Bind();
+        Check();
+        var third = At(6, 6);
+
+        MapMgr.HideMergeTipGestureIcon(third);
+        Assert.Empty(PoolMgr_TutorialFingerDrag.tutorialFingerDragList);
+        MapMgr.InterruptMergeOperationTipOnDrag(third, Cell(6, 6));
+        Assert.True(MapMgr.IsExistFingerDragTip);
+        Assert.Single(PoolMgr_TutorialFingerDrag.tutorialFingerDragList);
+
+        MapMgr.InterruptMergeOperationTipOnDrag(third, Cell(5, 6));
+        Assert.Empty(MapMgr.tipList);
+        Assert.Empty(PoolMgr_TutorialFingerDrag.tutorialFingerDragList);
+        Assert.NotEqual(0, MapMgr.checkMergeTimer);
+    }
+
+    [Fact]
+    public void AMergeClearsTheHint()
+    {
+        Put(2, 2, A);
+        Put(3, 2, A);
+        Put(6, 6, A);
+        Bind();
+        Check();
+
+        MapMgr.DragEnd(At(6, 6), Cell(2, 2), Cell(2, 2), null);
+
+        Assert.Empty(MapMgr.tipList);
+        Assert.False(MapMgr.isExistAdjacentObject);
+        Assert.Empty(PoolMgr_TutorialFingerDrag.tutorialFingerDragList);
+    }
+
+    [Fact]
+    public void TheFiveMergeHelpsToggleHoldsUntilARestart()
+    {
+        UIMgr.Reset();
+        BaseCampUITemplates.Register();
+        var dialog = UIMgr.ShowUI<Match5PlusTipUICtrl>("task")!;
+        Assert.False(dialog.toggle!.isOn);
+        Assert.False(dialog.toggleCheck!.activeSelf);
+
+        dialog.toggle.isOn = true;
+        dialog.OnConfirmButtonClick();
+        Assert.False(Match5PlusTipUICtrl.IsShowMatch5PlusPanel);
+        Assert.False(UIMgr.IsOpen<Match5PlusTipUICtrl>());
+        dialog = UIMgr.ShowUI<Match5PlusTipUICtrl>("task")!;
+        Assert.True(dialog.toggle!.isOn);
+        Assert.True(dialog.toggleCheck!.activeSelf);
+
+        GameRuntime.Reset(Clock);
+        Assert.True(Match5PlusTipUICtrl.IsShowMatch5PlusPanel);
+    }
+
+    [Fact]
+    public void FiveOfAnIdOnTheMapCanMergeFive()
+    {
+        for (int x = 0; x < 4; x++) Put(x, 0, A);
+        Put(0, 5, A);
+        Lock(0, 5);
+        Bind();
+        Assert.False(MapMgr.IsThereCan5MergeObjects());
+
+        MapMgr.AddEntity(6, 6, A);
+        Assert.True(MapMgr.IsThereCan5MergeObjects());
+    }
+}

@@ -29,6 +29,8 @@ public sealed class MapSceneRenderTests : IDisposable
         _camera.backgroundColor = MapLandScene.Background;
         _merge = SceneLoaderSetup.Create<MergeSceneLoader>();
         _defensive = SceneLoaderSetup.Create<DefensiveSceneLoader>();
+        // The merge loader builds the camp the merge-scene model laid out (here the shipped layout, no login).
+        new MergeSceneModel().InitializeGameData();
         foreach (var loader in new SceneLoaderBase[] { _merge, _defensive })
         {
             loader.Initialize();

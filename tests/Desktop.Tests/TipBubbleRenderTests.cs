@@ -28,6 +28,8 @@ public sealed class TipBubbleRenderTests : IDisposable
         MapObjectPool.LoadTemplate = MapLandScene.ShippedTemplate;
         camera = new GameObject("MapCamera").AddComponent<Camera>();
         camera.backgroundColor = MapLandScene.Background;
+        // The merge loader builds the camp the merge-scene model laid out (here the shipped layout, no login).
+        new MergeSceneModel().InitializeGameData();
         merge = SceneLoaderSetup.Create<MergeSceneLoader>();
         merge.Initialize();
         merge.StartLoad(autoBind: false);

@@ -11,18 +11,14 @@ public sealed class MapSceneRenderTests : IDisposable
 {
     private static readonly string CaptureFolder = Path.Combine(AppContext.BaseDirectory, "captures");
 
-    private readonly DesktopHost _host;
+    private readonly SteppedWindow _window = new("Map scenes");
     private readonly Camera _camera;
     private readonly MergeSceneLoader _merge;
     private readonly DefensiveSceneLoader _defensive;
 
     public MapSceneRenderTests()
     {
-        DisplayRequirement.Check();
-        _host = new DesktopHost(new DesktopHostOptions { Title = "Map scenes", ReadDevices = false });
         TableAssetLoader.Install();
-        MapMgr.Reset();
-        MapObjectPool.Reset();
         MapObjectPool.LoadTemplate = MapLandScene.ShippedTemplate;
         var cameraObject = new GameObject("MapCamera");
         _camera = cameraObject.AddComponent<Camera>();
@@ -39,18 +35,13 @@ public sealed class MapSceneRenderTests : IDisposable
         int frames = 0;
         while ((_merge.loadingMap || _defensive.loadingMap) && frames++ < 600)
         {
-            _host.Step(1);
+            _window.Step(1);
         }
         Frame(_merge);
         Frame(_defensive);
     }
 
-    public void Dispose()
-    {
-        MapMgr.Reset();
-        MapObjectPool.Reset();
-        _host.Dispose();
-    }
+    public void Dispose() => _window.Dispose();
 
     // The scene's camera shows its whole map.
     private static void Frame(SceneLoaderBase loader)
@@ -75,8 +66,8 @@ public sealed class MapSceneRenderTests : IDisposable
     public void TheMergeCampShowsForestAndCloudOverWhatTheyCover()
     {
         _merge.BindToMapMgr();
-        _host.Step(2);
-        var frame = _host.CaptureFrame();
+        _window.Step(2);
+        var frame = _window.Capture();
         frame.SavePng(Path.Combine(CaptureFolder, "map-merge-camp.png"));
 
         var cells = _merge.MapGrids!;
@@ -99,11 +90,11 @@ public sealed class MapSceneRenderTests : IDisposable
     public void AfterASwitchTheDefensiveMapIsInViewAndTheCampParked()
     {
         _merge.BindToMapMgr();
-        _host.Step(1);
+        _window.Step(1);
         _merge.UnbindFromMapMgr();
         _defensive.BindToMapMgr();
-        _host.Step(2);
-        var frame = _host.CaptureFrame();
+        _window.Step(2);
+        var frame = _window.Capture();
         frame.SavePng(Path.Combine(CaptureFolder, "map-defensive-after-switch.png"));
 
         Assert.Same(_defensive, MapMgr.currentSceneMapLoad);

@@ -11,20 +11,14 @@ public sealed class TipBubbleRenderTests : IDisposable
 {
     private static readonly string CaptureFolder = Path.Combine(AppContext.BaseDirectory, "captures");
 
-    private readonly DesktopHost host;
+    private readonly SteppedWindow window = new("Tip bubbles");
     private readonly Camera camera;
     private readonly MergeSceneLoader merge;
 
     public TipBubbleRenderTests()
     {
-        DisplayRequirement.Check();
-        host = new DesktopHost(new DesktopHostOptions { Title = "Tip bubbles", ReadDevices = false });
         TableAssetLoader.Install();
-        L10Mgr.Reset();
         L10Mgr.CurrentLanguageSource = static () => TableDataMgr.GetSingleLanguageTableDataByLanguage("Chinese");
-        MapMgr.Reset();
-        MapObjectPool.Reset();
-        GameMgr.Reset();
         MapObjectPool.LoadTemplate = MapLandScene.ShippedTemplate;
         camera = new GameObject("MapCamera").AddComponent<Camera>();
         camera.backgroundColor = MapLandScene.Background;
@@ -33,18 +27,10 @@ public sealed class TipBubbleRenderTests : IDisposable
         merge = SceneLoaderSetup.Create<MergeSceneLoader>();
         merge.Initialize();
         merge.StartLoad(autoBind: false);
-        for (int frames = 0; merge.loadingMap && frames < 600; frames++) host.Step(1);
+        for (int frames = 0; merge.loadingMap && frames < 600; frames++) window.Step(1);
     }
 
-    public void Dispose()
-    {
-        MapMgr.Reset();
-        MapObjectPool.Reset();
-        GameMgr.Reset();
-        L10Mgr.Reset();
-        PoolMgr.Reset();
-        host.Dispose();
-    }
+    public void Dispose() => window.Dispose();
 
     private (int X, int Y) Window(Vector3 world) => WindowPixel.Of(camera, world);
 
@@ -64,9 +50,9 @@ public sealed class TipBubbleRenderTests : IDisposable
         var focus = first.transform.position;
         camera.transform.position = new Vector3(focus.x, focus.y + 1.5f, -10f);
         camera.orthographicSize = 4f;
-        host.Step(3);
+        window.Step(3);
 
-        CapturedFrame frame = host.CaptureFrame();
+        CapturedFrame frame = window.Capture();
         frame.SavePng(Path.Combine(CaptureFolder, "map-tip-bubbles.png"));
 
         ObjectTip tip = first.objectTip!;

@@ -40,7 +40,10 @@ public sealed class ChatSendTests : ChatFixture
         Assert.Equal([copy], shown);
         Assert.Equal(0, Channel(ChatChannel.World).msgAmount);
         Assert.True(Channel(ChatChannel.World).configurationData.RemianCoolingTime > 4.9f);
-        Assert.True(TextFilter.IsRepeatMessage(expected));
+        // The same text again within 30 minutes is a repeat, though what went out was cut and masked.
+        ChatModel.SendChatMsg(ChatMessageType.Text, text, 0);
+        Assert.Single(Links.Sent);
+        Assert.Single(Conversation(ChatChannel.World).list);
     }
 
     [Fact]

@@ -18,7 +18,7 @@ public sealed partial class ChatModel
     /// <summary>
     /// Sends a message of <paramref name="kind"/> on the current channel to the current conversation
     /// (<paramref name="unusedUserId"/> is not read). A text goes through the filter: a refused one is not sent and not
-    /// shown, only a tip says so; an accepted one is cut to 100 units and masked. Expressions are counted in the
+    /// shown, only a tip says so; an accepted one is cut to 100 units and masked, and recorded as typed for the repeat check. Expressions are counted in the
     /// analytics. The local copy is appended to the conversation, the channel's cooldown starts and its unread count
     /// clears.
     /// </summary>
@@ -46,7 +46,9 @@ public sealed partial class ChatModel
                     return;
                 }
                 sent = TextFilter.FilterBlockWords(TextFilter.ClampLength(text, MaxSendLength), true);
-                TextFilter.RecordChatMessage(sent);
+                // Recorded as typed, which is what the repeat check reads: a text cut or masked on its way out would
+                // otherwise never repeat itself (a text without Chinese characters is its own repeat key).
+                TextFilter.RecordChatMessage(text);
                 break;
         }
         Server_SendChatMsg(chatTypeEnum, kind, sent, 0, (uint)Math.Max(0, conversation.userID));

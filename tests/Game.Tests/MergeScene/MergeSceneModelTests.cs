@@ -227,6 +227,13 @@ public class MergeSceneModelTests : MergeSceneFixture
         Assert.Equal(20_000_001u, Assert.Single(reports[0].Remove).Attribute.OnlyId);
         Assert.Empty(reports[1].Remove);
         Assert.Null(pet.Data);
+
+        // A release build never reaches the developer removal.
+        typeof(GameConfig).GetProperty(nameof(GameConfig.Config))!.SetValue(null, new GameConfigData { buildType = GamePackageType.Release });
+        var kept = MapMgr.AddMonster(Vector3.zero, new MapObjectGameData(Pet) { OnlyID = 20_000_009 }, false, MonsterSource.Other)!;
+        MapMgr.RemoveAllMonster();
+        Assert.NotNull(kept.Data);
+        Assert.Equal(2, KQFramework.GameNetMgr.CachedCommands.Values.Count(c => c.sendCMD == MapMgr.Cmd_RemoveMonster));
     }
 
     [Theory]

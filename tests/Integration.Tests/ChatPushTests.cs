@@ -50,12 +50,6 @@ public sealed class ChatPushTests : IDisposable
         public override void OnVerifyOrderPush(InteractiveData data) => Calls.Add("86050");
 
         public override void AddApplyPlayer(PlayerData player) => Calls.Add("apply " + player.Nickname);
-
-        public override void RequestAllCombatRecords()
-        {
-            Calls.Add("records");
-            base.RequestAllCombatRecords();
-        }
     }
 
     private bool Logged(string text) => LogConsole.Entries.Any(e => e.Message.Contains(text, StringComparison.Ordinal));
@@ -92,6 +86,8 @@ public sealed class ChatPushTests : IDisposable
         Assert.Equal(["94212", "20564", "32786", "86050"], chat.Calls);
 
         int gold = PlayerModel.GameData.Gold;
+        StepUntil(() => !GameNetMgr.GameNetwork!.TheCmdIsInteracting((int)Cmd.PVPCmd.ExhibitFightHistory), "the login's combat records");
+        BattleModel.Event_OnCombatRecordRefresh += () => chat.Calls.Add("records");
         Wait(server.Knobs.EndDefence(user, new DefenceOutcome { TrophyDelta = 0, PlunderedGold = 10 }));
         StepUntil(() => chat.Calls.Contains("records"), "the defence push");
         Assert.Equal(gold - 10, PlayerModel.GameData.Gold);

@@ -148,7 +148,7 @@ public sealed class ChatNetModel : IModel
             ChatModel.Links.ClearSelfAssistanceMonster();
         }
         PlayerModel.SetPlayerData(Variable.Money, (int)Math.Min(push.DefenderCampGold, int.MaxValue));
-        ChatModel.Links.RequestAllCombatRecords();
+        BattleModel.RequestServer_GetAllCombatRecord(null);
     }
 
     /// <summary>Push 4370: the emergency announcement is replaced and its timer re-armed.</summary>

@@ -1,5 +1,6 @@
 using Data;
 using Game.Tests.Net;
+using Game.Tests.PVP;
 using KQFramework;
 using Network;
 
@@ -8,6 +9,13 @@ namespace Game.Tests.Chat;
 public sealed class ChatNetModelTests : ChatFixture
 {
     private static readonly byte[] Unreadable = [0x0A, 0x05, 0x01];
+
+    private readonly RecordingBattleLinks battle = new();
+
+    public ChatNetModelTests()
+    {
+        BattleModel.Links = battle;
+    }
 
     [Fact]
     public void The_ten_pushes_register_in_order_with_their_tags_and_a_registered_command_keeps_its_first_handler()
@@ -133,8 +141,8 @@ public sealed class ChatNetModelTests : ChatFixture
         Assert.Equal((2, 9), (goldMine.RemainCount, tower.RemainCount));
         Assert.Contains("战斗结束推送未找到指定Only的建筑：13", Errors);
         Assert.Contains("战斗结束推送找到指定Only的资源建筑：11,剩余数量2", LogText);
-        Assert.Equal([(int)Cmd.PVPCmd.ExhibitFightHistory], Links.Sent.Select(s => s.Cmd));
-        Assert.Null(Links.Sent[0].Callback);
+        Assert.Empty(Links.Sent);
+        Assert.Equal([((int)Cmd.PVPCmd.ExhibitFightHistory, (object?)null)], battle.Sent.Select(s => (s.Cmd, s.Param)));
         Assert.DoesNotContain("clear reinforcement", Links.Calls);
     }
 
@@ -166,7 +174,7 @@ public sealed class ChatNetModelTests : ChatFixture
         ChatNetModel.Callback_BeAttacked(Push(28686, push, code: 3));
         ChatNetModel.Callback_BeAttacked(PushBytes(28686, Unreadable, "推送被攻击结束"));
         Assert.Equal((100, 500), (PlayerModel.GameData.PvpScore, PlayerModel.GameData.Gold));
-        Assert.Empty(Links.Sent);
+        Assert.Empty(battle.Sent);
         Assert.Contains(Errors, e => e.StartsWith("推送 28686（推送被攻击结束）的内容无法解析", StringComparison.Ordinal));
     }
 

@@ -11,7 +11,6 @@ namespace Game.Tests.DevTools;
 public sealed class RecordingDebugUILinks : DebugUILinks
 {
     public readonly List<string> Calls = new();
-    public bool TeamsCanFight = true;
 
     public override void RefreshForestTip() => Calls.Add("RefreshForestTip");
 
@@ -22,10 +21,6 @@ public sealed class RecordingDebugUILinks : DebugUILinks
     public override void SkipGuide() => Calls.Add("SkipGuide");
 
     public override void RefreshBaseCampUIByGuide() => Calls.Add("BaseCampGuide");
-
-    public override void CheckCanCambat(Action<bool> answer) => answer(TeamsCanFight);
-
-    public override void MatchPlayer(Network.MatchCommonResponse match) => Calls.Add("MatchPlayer:" + match.Defender?.UserId);
 
     public override void ShowOrHideAllTrap(bool show) => Calls.Add("Trap:" + show);
 }

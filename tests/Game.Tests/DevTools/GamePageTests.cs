@@ -2,6 +2,7 @@ using Engine;
 using Engine.UI;
 using KQFramework;
 using Game.Tests.Net;
+using Game.Tests.PVP;
 using Network;
 
 namespace Game.Tests.DevTools;
@@ -215,13 +216,27 @@ public sealed class GamePageTests : DeveloperPanelFixture
         Assert.False(GameNetMgr.GameNetwork!.TheCmdIsInteracting(DebugUI_PlayerDataSubInterface.Cmd_DebugUpdateMaterial));
     }
 
+    // The attack teams as saved at login: team 0 holds one creature the merge map still has.
+    private static void SaveOneTeam()
+    {
+        var battle = new RecordingBattleLinks();
+        battle.Own(520101, 1);
+        BattleModel.Links = battle;
+        var login = new GetLoginDataResponse { Defensive = new global::Data.DefensiveData { BattleArray = new global::Data.BattleArrayData() } };
+        login.Defensive.BattleArray.List.Add(new global::Data.BattleArrayInfo { MonsterList = { new global::Data.SingleMonster { MonsterId = 520101 } } });
+        BattleModel.LoadLineupData(login);
+    }
+
     [Theory]
     [InlineData("", true, "玩家Id不能为空")]
     [InlineData("x1", true, "玩家Id只能是数字")]
     [InlineData("42", false, "阵容不能为空")]
     public void AnAttackWithoutAnIdOrTeamsShowsItsToast(string id, bool canFight, string toast)
     {
-        Calls.TeamsCanFight = canFight;
+        if (canFight)
+        {
+            SaveOneTeam();
+        }
         Panel.combatPanel!.userIdInput!.text = id;
         Panel.combatPanel.attackButton!.onClick.Invoke();
         Assert.Equal(toast, Toast);
@@ -230,6 +245,7 @@ public sealed class GamePageTests : DeveloperPanelFixture
     [Fact]
     public void AnAttackThePlayerCannotPayForIsRefusedAndARefusedMatchKeepsTheLink()
     {
+        SaveOneTeam();
         DebugUI_CombatSubInterface page = Panel.combatPanel!;
         PlayerModel.AccountData.userId = 7;
         PlayerModel.GameData.Gold = 100;

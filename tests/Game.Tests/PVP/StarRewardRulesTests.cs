@@ -58,7 +58,10 @@ public class StarRewardRulesTests
     [Fact]
     public void Free_matches()
     {
-        Assert.Equal(0u, FreeMatchRules.Remaining(new FreeMatchData { RemainingCount = 5, NextRefreshTime = 0 }));
+        // A record without a renewal time (a month card just bought) still counts its matches; only login skips it.
+        Assert.Equal(5u, FreeMatchRules.Remaining(new FreeMatchData { RemainingCount = 5, NextRefreshTime = 0 }));
+        Assert.False(FreeMatchRules.Grants(new FreeMatchData { RemainingCount = 5, NextRefreshTime = 0 }));
+        Assert.Equal(0u, FreeMatchRules.Remaining(null));
         Assert.False(FreeMatchRules.Grants(null));
         var renewed = FreeMatchRules.Renew(true, 3, 1000)!;
         Assert.Equal((3u, 87_400L), (renewed.RemainingCount, renewed.NextRefreshTime));

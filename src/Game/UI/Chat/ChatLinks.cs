@@ -4,7 +4,7 @@ using KQFramework;
 
 /// <summary>
 /// What the chat models ask of the network facade and of features built apart from the chat: the guild and its members, the
-/// friends and black list, the defensive scene, the combat records, the mail and store push handlers, the chat
+/// friends and black list, the defensive scene, the mail and store push handlers, the chat
 /// window and the translator. Each member not yet answered by its feature is neutral: it logs "暂无处理者",
 /// or answers no guild, no friend, not black-listed, no defensive object, chat window closed (the guild building is
 /// looked up on the defensive map). Tests install a
@@ -108,11 +108,6 @@ public class ChatLinks
     public virtual void SubscribeRuinsRepaired(Action<int> handler)
     {
     }
-
-    // Combat records.
-
-    /// <summary>Asks the server for the combat records again, without a completion.</summary>
-    public virtual void RequestAllCombatRecords() => Send((int)Cmd.PVPCmd.ExhibitFightHistory, null, null, null, "");
 
     // The chat window.
 

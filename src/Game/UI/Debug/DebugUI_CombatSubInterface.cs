@@ -40,7 +40,7 @@ public sealed class DebugUI_CombatSubInterface : BindableBehaviour
             AnimMgr.ShowThirdLevelTip("体力不足");
             return;
         }
-        DebugUI.Links.CheckCanCambat(canFight =>
+        BattleModel.CheckCanCambat(canFight =>
         {
             if (!canFight)
             {
@@ -66,7 +66,7 @@ public sealed class DebugUI_CombatSubInterface : BindableBehaviour
             return;
         }
         data.responseData = match;
-        DebugUI.Links.MatchPlayer(match);
+        BattleModel.MatchPlayer(match);
         GameMgr.InFightingScene(BattleType.Match, match.Defender, match.Defensive);
     }
 

@@ -6,8 +6,8 @@ public static class FreeMatchRules
     /// <summary>A record grants free matches (and is taken over at login, with a timer) only with a renewal time.</summary>
     public static bool Grants(Data.FreeMatchData? freeMatch) => freeMatch is not null && freeMatch.NextRefreshTime != 0;
 
-    /// <summary>Free matches left to use now.</summary>
-    public static uint Remaining(Data.FreeMatchData? freeMatch) => Grants(freeMatch) ? freeMatch!.RemainingCount : 0;
+    /// <summary>Free matches left to use now: the record's count whenever there is a record (also one still without a renewal time).</summary>
+    public static uint Remaining(Data.FreeMatchData? freeMatch) => freeMatch?.RemainingCount ?? 0;
 
     /// <summary>
     /// The renewal when the timer fires: with the month card still active, design constant 403 matches until

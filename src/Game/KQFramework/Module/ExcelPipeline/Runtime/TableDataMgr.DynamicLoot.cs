@@ -124,7 +124,7 @@ public static partial class TableDataMgr
         return GetSingleDynamicAssistTableData(type) is { } assist ? assist.relatedItem : type;
     }
 
-    // The object type of a map-object id; without a row, the type the id convention gives (id / 100).
-    private static int ObjectTypeOf(int mapObjectId) =>
+    /// <summary>The object type of a map-object id; without a row, the type the id convention gives (id / 100).</summary>
+    public static int ObjectTypeOf(int mapObjectId) =>
         GetSingleMapObjectTableData(mapObjectId)?.objectType ?? mapObjectId / 100;
 }

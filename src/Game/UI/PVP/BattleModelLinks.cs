@@ -1,0 +1,51 @@
+using Google.Protobuf;
+using KQFramework;
+
+/// <summary>
+/// What the PvP state asks of the network, the toasts and subsystems built apart from it: the creatures placed on
+/// the merge map, the task counter, the battle chests and the fighting scene. A member whose subsystem is not part
+/// of the game yet is neutral as noted on it (logged, no battle type); tests install a recording subclass in
+/// <see cref="BattleModel.Links"/>. Main thread only.
+/// </summary>
+public class BattleModelLinks
+{
+    /// <summary>The neutral answer of a call nobody handles yet.</summary>
+    public const string NoHandlerLog = "暂无处理者";
+
+    /// <summary>A request on the command's link with an optional reply handler and parameter; empty tag, repeats allowed.</summary>
+    public virtual void Send(int cmd, IMessage? message, ServerCallback? callback, object? paraml)
+    {
+        try
+        {
+            GameNetMgr.Send(cmd, message, callback, paraml, "", true);
+        }
+        catch (InvalidOperationException e)
+        {
+            KQFramework.Debug.LogError("请求 " + cmd + " 未发送：" + e.Message);
+        }
+    }
+
+    /// <summary>A short toast with a localised text.</summary>
+    public virtual void ShowTip(int textId) => AnimMgr.ShowThirdLevelTip(textId);
+
+    /// <summary>The creatures placed on the merge map: creature id to the placed objects of that id, by only id.</summary>
+    public virtual IReadOnlyDictionary<int, Dictionary<int, MapObjectGameData>> MonsterDataDic =>
+        (GameMgr.mergeSceneLoader as SceneLoaderBase)?.HeroDataDict
+        ?? System.Collections.ObjectModel.ReadOnlyDictionary<int, Dictionary<int, MapObjectGameData>>.Empty;
+
+    /// <summary>Counts a game event on the tasks (task manager; not part of the game yet: logged).</summary>
+    public virtual void UpdateTask(Config.TaskType type, int count) =>
+        KQFramework.Debug.LogW("任务计数 " + type + " +" + count + "：" + NoHandlerLog);
+
+    /// <summary>Puts a plunder box won in PvP into that battle-chest slot (battle chests; not part of the game yet: logged).</summary>
+    public virtual void AddBattleChest(int slot, Data.PlunderBox box) =>
+        KQFramework.Debug.LogW("战斗宝箱 " + box.Id + " 放入槽位 " + slot + "：" + NoHandlerLog);
+
+    /// <summary>The battle type of the fighting scene (fighting scene; not part of the game yet: none).</summary>
+    public virtual BattleType FightingType => BattleType.None;
+
+    /// <summary>Clears the battle system's state (fighting scene; not part of the game yet: nothing to clear).</summary>
+    public virtual void ClearBattleSystem()
+    {
+    }
+}

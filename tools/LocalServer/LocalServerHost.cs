@@ -43,6 +43,7 @@ public sealed class LocalServerHost : IAsyncDisposable, IDisposable
         Recruitment = new Recruitment(options.AssetsFolder, Log);
         Chat = new ChatRoom(this, new ChatRules(new AssetFiles(options.AssetsFolder), Log));
         Chests = new BattleChests(new AssetFiles(options.AssetsFolder), Log);
+        Battles = new BattleHistory(this);
         Knobs = new ServerKnobs(this);
     }
 
@@ -63,6 +64,9 @@ public sealed class LocalServerHost : IAsyncDisposable, IDisposable
 
     internal ChatRoom Chat { get; }
     internal BattleChests Chests { get; }
+
+    /// <summary>The accounts' combat records and the settling of battles.</summary>
+    internal BattleHistory Battles { get; }
 
     internal PlayerLevels Levels { get; }
 
@@ -185,6 +189,25 @@ public sealed class LocalServerHost : IAsyncDisposable, IDisposable
     {
         FrameServer? server = link == ServerLink.Game ? game : chat;
         return server is null ? [] : server.Sessions.Where(s => s.Account?.UserId == userId && !s.IsClosed).ToList();
+    }
+
+    /// <summary>
+    /// Sends a push (flow 0) of command <paramref name="cmd"/> to every connection of the account on the link;
+    /// returns how many connections it reached.
+    /// </summary>
+    public async Task<int> Push(uint userId, ServerLink link, int cmd, Google.Protobuf.IMessage? body, short responseCode = 0)
+    {
+        byte[]? bytes = body is null ? null : Google.Protobuf.MessageExtensions.ToByteArray(body);
+        int reached = 0;
+        foreach (ClientSession session in SessionsOf(userId, link))
+        {
+            if (await session.Send(cmd, 0, responseCode, bytes).ConfigureAwait(false))
+            {
+                reached++;
+            }
+        }
+        Log.Info("push", $"push {cmd} to user {userId} on the {link} link reached {reached} connection(s)");
+        return reached;
     }
 
     /// <summary>Stops the three servers and closes every connection, waiting until they are down.</summary>

@@ -60,6 +60,14 @@ public sealed partial class ServerKnobs
         return push;
     }
 
+    /// <summary>
+    /// Settles a battle of <paramref name="attackerId"/> on <paramref name="defenderId"/>'s defence as the end of a
+    /// fight does: both accounts keep the record (28705 lists it), the outcome is applied to the defender's save and
+    /// the push 28686 goes to his game connections. Returns the push.
+    /// </summary>
+    public Task<PushFoughtResponse> SettleBattle(uint attackerId, uint defenderId, BattleRecord record, DefenceOutcome outcome) =>
+        host.Battles.Settle(Require(attackerId), Require(defenderId), record, outcome);
+
     private async Task<int> PushToAll(ServerLink link, int cmd, IMessage? body)
     {
         byte[]? bytes = body?.ToByteArray();

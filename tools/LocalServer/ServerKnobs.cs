@@ -94,20 +94,8 @@ public sealed partial class ServerKnobs
     /// Sends a push (flow 0) of command <paramref name="cmd"/> to every connection of the account on the link;
     /// returns how many connections it reached.
     /// </summary>
-    public async Task<int> Push(uint userId, ServerLink link, int cmd, IMessage? body, short responseCode = 0)
-    {
-        byte[]? bytes = body?.ToByteArray();
-        int reached = 0;
-        foreach (ClientSession session in host.SessionsOf(userId, link))
-        {
-            if (await session.Send(cmd, 0, responseCode, bytes).ConfigureAwait(false))
-            {
-                reached++;
-            }
-        }
-        host.Log.Info("knobs", $"push {cmd} to user {userId} on the {link} link reached {reached} connection(s)");
-        return reached;
-    }
+    public Task<int> Push(uint userId, ServerLink link, int cmd, IMessage? body, short responseCode = 0) =>
+        host.Push(userId, link, cmd, body, responseCode);
 
     /// <summary>Closes every connection of the account on the link; returns how many were closed.</summary>
     public int Drop(uint userId, ServerLink link)

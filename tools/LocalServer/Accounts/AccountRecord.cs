@@ -39,6 +39,9 @@ public sealed class AccountRecord
     /// <summary>The players this account reported in chat.</summary>
     public List<ChatReport> ChatReports { get; set; } = [];
 
+    /// <summary>The account's combat records, attacks and defences, oldest first: each a <c>Data.BattleRecord</c> in protobuf bytes.</summary>
+    public List<byte[]> Battles { get; set; } = [];
+
     /// <summary>Redemption codes this account has used.</summary>
     public List<string> RedeemedCodes { get; set; } = [];
 

@@ -2,6 +2,7 @@ using System.Text.Json;
 using Data;
 using LocalServer.Commands;
 using Network;
+using static LocalServer.Saves.JsonRows;
 
 namespace LocalServer.Saves;
 
@@ -60,7 +61,4 @@ internal sealed class BattleChests
         chests.List[slot] = box;
         return ((uint)slot, box);
     }
-
-    private static int Int(JsonElement element, string name) =>
-        element.ValueKind == JsonValueKind.Object && element.TryGetProperty(name, out JsonElement value) && value.TryGetInt32(out int number) ? number : 0;
 }

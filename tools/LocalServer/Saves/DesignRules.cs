@@ -11,9 +11,12 @@ internal sealed class DesignRules
     {
         Merge = new MergeRules(assets, log);
         FlyingTaps = FlyingRows(assets, log);
+        Pvp = new PvpRules(assets, log);
     }
 
     public MergeRules Merge { get; }
+
+    public PvpRules Pvp { get; }
 
     /// <summary>The merge scene's flying-object rows (scenario 1): row id to the taps allowed per day.</summary>
     public IReadOnlyDictionary<uint, int> FlyingTaps { get; }

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using static LocalServer.Saves.JsonRows;
 
 namespace LocalServer.Saves;
 
@@ -163,9 +164,6 @@ internal sealed class MergeRules
     }
 
     private static uint Id(JsonElement row) => row.TryGetProperty("id", out JsonElement id) && id.TryGetUInt32(out uint value) ? value : 0;
-
-    private static int Int(JsonElement element, string name) =>
-        element.TryGetProperty(name, out JsonElement value) && value.TryGetInt32(out int number) ? number : 0;
 
     private static bool Bool(JsonElement element, string name) =>
         element.TryGetProperty(name, out JsonElement value) && value.ValueKind == JsonValueKind.True;

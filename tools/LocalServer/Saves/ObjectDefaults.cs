@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Data;
+using static LocalServer.Saves.JsonRows;
 
 namespace LocalServer.Saves;
 
@@ -89,7 +90,4 @@ internal sealed class ObjectDefaults
     }
 
     private static uint Id(JsonElement row) => row.TryGetProperty("id", out JsonElement id) && id.TryGetUInt32(out uint value) ? value : 0;
-
-    private static int Int(JsonElement element, string name) =>
-        element.TryGetProperty(name, out JsonElement value) && value.TryGetInt32(out int number) ? number : 0;
 }

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using static LocalServer.Saves.JsonRows;
 
 namespace LocalServer.Saves;
 
@@ -56,9 +57,6 @@ internal sealed class PlayerLevels
 
     /// <summary>The levels above <paramref name="from"/> up to <paramref name="to"/>, in order.</summary>
     public IEnumerable<Level> Between(uint from, uint to) => levels.Where(l => l.Key > from && l.Key <= to).Select(l => l.Value);
-
-    private static int Int(JsonElement element, string name) =>
-        element.TryGetProperty(name, out JsonElement value) && value.TryGetInt32(out int number) ? number : 0;
 
     /// <summary>One row: experience to leave the level, action-point ceiling, seconds per action point, rewards.</summary>
     public sealed record Level(int NeedExp, int MaxStrength, int StrengthRecoveryTime, IReadOnlyList<(uint Id, int Count)> Rewards);

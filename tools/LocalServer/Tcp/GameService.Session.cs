@@ -2,6 +2,7 @@ using Data;
 using Google.Protobuf;
 using LocalServer.Accounts;
 using LocalServer.Commands;
+using LocalServer.Saves;
 using Network;
 
 namespace LocalServer.Tcp;
@@ -40,6 +41,7 @@ internal sealed partial class GameService
         Saves.SaveEditor editor = host.Edit(save);
         editor.RegenerateActionPoints();
         editor.FlyObjectsToday();
+        PvpRules.EnsureStarReward(save, host.Options.Time.GetUtcNow().ToUnixTimeSeconds());
         GetLoginDataResponse copy = save.Clone();
         Extend(copy).CumulativeOnlineTime += OnlineSeconds(request.Session);
         return copy;

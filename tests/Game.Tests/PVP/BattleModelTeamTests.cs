@@ -99,7 +99,7 @@ public sealed class BattleModelTeamTests : BattleFixture
         Assert.Equal([true], answers);
         Assert.Empty(Links.Sent);
 
-        Links.Creatures.Remove(30201);
+        MergeSceneModel.MonsterDataDic.Remove(30201);
         BattleModel.CheckCanCambat(answers.Add);
         var sent = SentOf(UpdateBattleArray).Single();
         var teams = ((UpdateBattleArrayEvent)sent.Message!).Data;

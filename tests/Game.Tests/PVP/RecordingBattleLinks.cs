@@ -3,18 +3,15 @@ using KQFramework;
 
 namespace Game.Tests.PVP;
 
-/// <summary>Records what the PvP state sends and asks of other subsystems; the merge map's creatures and the battle type come from settable fields.</summary>
+/// <summary>Records what the PvP state sends and asks of other subsystems; the battle type comes from a settable field.</summary>
 public sealed class RecordingBattleLinks : BattleModelLinks
 {
     public readonly List<(int Cmd, IMessage? Message, ServerCallback? Callback, object? Param)> Sent = new();
     public readonly List<string> Calls = new();
-    public readonly Dictionary<int, Dictionary<int, MapObjectGameData>> Creatures = new();
 
     public BattleType Fighting { get; set; }
 
     public override void Send(int cmd, IMessage? message, ServerCallback? callback, object? paraml) => Sent.Add((cmd, message, callback, paraml));
-
-    public override IReadOnlyDictionary<int, Dictionary<int, MapObjectGameData>> MonsterDataDic => Creatures;
 
     public override void ShowTip(int textId) => Calls.Add("tip " + textId);
 
@@ -26,10 +23,10 @@ public sealed class RecordingBattleLinks : BattleModelLinks
 
     public override void ClearBattleSystem() => Calls.Add("clear battle");
 
-    /// <summary>Places <paramref name="count"/> creatures of design id <paramref name="id"/> on the merge map.</summary>
+    /// <summary>Places <paramref name="count"/> creatures of design id <paramref name="id"/> on the merge map (the merge-scene model's registry).</summary>
     public void Own(int id, int count)
     {
-        var placed = Creatures[id] = new Dictionary<int, MapObjectGameData>();
+        var placed = MergeSceneModel.MonsterDataDic[id] = new Dictionary<int, MapObjectGameData>();
         for (int i = 0; i < count; i++)
         {
             placed[i + 1] = new MapObjectGameData(id);

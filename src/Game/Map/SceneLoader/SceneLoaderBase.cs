@@ -104,9 +104,6 @@ public abstract partial class SceneLoaderBase : Behaviour, ISceneLoader, IManual
 
     public IReadOnlyDictionary<int, Dictionary<int, MapObject>> HeroDict => heroDict;
 
-    /// <summary>The creatures' game data the loader holds, by id and only id; none before a load.</summary>
-    public IReadOnlyDictionary<int, Dictionary<int, MapObjectGameData>>? HeroDataDict => heroDataDict;
-
     public IReadOnlyDictionary<int, Dictionary<int, MapObject>> SkyObjectDict => skyObjectDict;
 
     public IReadOnlyCollection<MapGrid> EmptyGridList => emptyGridList;

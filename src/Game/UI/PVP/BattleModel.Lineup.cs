@@ -64,7 +64,7 @@ public sealed partial class BattleModel
     public static void RefreshLineupUnit()
     {
         RecycleLineupUnits();
-        foreach ((int id, Dictionary<int, MapObjectGameData> placed) in Links.MonsterDataDic)
+        foreach ((int id, Dictionary<int, MapObjectGameData> placed) in MergeSceneModel.MonsterDataDic)
         {
             if (placed.Count == 0)
             {
@@ -264,7 +264,7 @@ public sealed partial class BattleModel
     public static int CheckLineupHasFull()
     {
         int field = BattleFieldOfLevel(PlayerModel.GameData.Level);
-        var owned = Links.MonsterDataDic;
+        var owned = MergeSceneModel.MonsterDataDic;
         foreach (BattleArrayInfo team in serverBattleArmy)
         {
             foreach ((int id, Dictionary<int, MapObjectGameData> placed) in owned)

@@ -2,10 +2,10 @@ using Google.Protobuf;
 using KQFramework;
 
 /// <summary>
-/// What the PvP state asks of the network, the toasts and subsystems built apart from it: the creatures placed on
-/// the merge map, the task counter, the battle chests and the fighting scene. A member whose subsystem is not part
-/// of the game yet is neutral as noted on it (logged, no battle type); tests install a recording subclass in
-/// <see cref="BattleModel.Links"/>. Main thread only.
+/// What the PvP state asks of the network, the toasts and subsystems built apart from it: the task counter, the
+/// battle chests and the fighting scene. A member whose subsystem is not part of the game yet is neutral as noted on
+/// it (logged, no battle type); tests install a recording subclass in <see cref="BattleModel.Links"/>. Main thread
+/// only.
 /// </summary>
 public class BattleModelLinks
 {
@@ -27,11 +27,6 @@ public class BattleModelLinks
 
     /// <summary>A short toast with a localised text.</summary>
     public virtual void ShowTip(int textId) => AnimMgr.ShowThirdLevelTip(textId);
-
-    /// <summary>The creatures placed on the merge map: creature id to the placed objects of that id, by only id.</summary>
-    public virtual IReadOnlyDictionary<int, Dictionary<int, MapObjectGameData>> MonsterDataDic =>
-        (GameMgr.mergeSceneLoader as SceneLoaderBase)?.HeroDataDict
-        ?? System.Collections.ObjectModel.ReadOnlyDictionary<int, Dictionary<int, MapObjectGameData>>.Empty;
 
     /// <summary>Counts a game event on the tasks (task manager; not part of the game yet: logged).</summary>
     public virtual void UpdateTask(Config.TaskType type, int count) =>

@@ -1,7 +1,7 @@
 using Engine;
 
 /// <summary>The map links' camera and touch calls answered by the map's camera controller and touch router.</summary>
-public class MapGestureLinks : MapLinks
+public partial class MapGestureLinks : MapLinks
 {
     public override void InitCamera(float minSize, Rect viewRange, float maxSize) => ScreenGestureTool.Instance?.Init(minSize, viewRange, maxSize);
 

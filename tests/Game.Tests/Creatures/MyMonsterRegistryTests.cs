@@ -138,6 +138,18 @@ public sealed class MyMonsterRegistryTests : CreaturesFixture
     }
 
     [Fact]
+    public void The_merge_animation_data_pairs_a_kind_with_the_next_kind_of_its_line_and_the_last_with_none()
+    {
+        Own(Ant1, 4);
+        Own(Ant2, 2);
+        BindCamp();
+        MergeAnimationData first = MyMonsterModel.GetNextLevelCount(Kind(Ant1).monsterTbData);
+        Assert.Equal((Ant1, 4, Ant2, 2), (first.mergeId, first.mergeCurrentCount, first.mergeTagertId, first.mergeTagertCount));
+        MergeAnimationData last = MyMonsterModel.GetNextLevelCount(Kind(Ant3).monsterTbData);
+        Assert.Equal((Ant3, 0, 0, 0), (last.mergeId, last.mergeCurrentCount, last.mergeTagertId, last.mergeTagertCount));
+    }
+
+    [Fact]
     public void Clear_empties_the_kinds_and_tabs_and_says_zero()
     {
         Own(Ant1, 6);

@@ -46,9 +46,7 @@ public sealed partial class MyMonsterModel : IModel
     public static bool IsOpenFiveTipsUI = true;
 
     /// <summary>The merge scene's creature records (kind id → onlyId → record), in the order of the login data.</summary>
-    public static Func<IReadOnlyDictionary<int, Dictionary<int, MapObjectGameData>>> MonsterDataSource { get; set; } = DefaultMonsterData;
-
-    private static IReadOnlyDictionary<int, Dictionary<int, MapObjectGameData>> MonsterDataDic => MonsterDataSource();
+    private static Dictionary<int, Dictionary<int, MapObjectGameData>> MonsterDataDic => MergeSceneModel.MonsterDataDic;
 
     [StaticReset]
     public static void ResetStatics()
@@ -63,7 +61,6 @@ public sealed partial class MyMonsterModel : IModel
         monsterCount = 0;
         monsterPower = 0;
         IsOpenFiveTipsUI = true;
-        MonsterDataSource = DefaultMonsterData;
         ResetWander();
         ResetRequests();
     }
@@ -262,6 +259,32 @@ public sealed partial class MyMonsterModel : IModel
         return null;
     }
 
+    /// <summary>
+    /// The kind of <paramref name="data"/> and its owned count, with the next kind of its line and that kind's count
+    /// (0 and 0 for the last kind of a line): what the creature list animates a merge by.
+    /// </summary>
+    public static MergeAnimationData GetNextLevelCount(MapObjectTableData data)
+    {
+        var result = new MergeAnimationData();
+        if (!allMonsterDic.TryGetValue(data.objectType, out List<MyMonsterData>? line))
+        {
+            return result;
+        }
+        int at = line.FindIndex(k => k.Id == data.id);
+        if (at < 0)
+        {
+            return result;
+        }
+        result.mergeId = line[at].Id;
+        result.mergeCurrentCount = line[at].monsterList.Count;
+        if (at + 1 < line.Count)
+        {
+            result.mergeTagertId = line[at + 1].Id;
+            result.mergeTagertCount = line[at + 1].monsterList.Count;
+        }
+        return result;
+    }
+
     private static List<MyMonsterData> AllMonsterDataList()
     {
         if (allMonsterDataList.Count == 0)
@@ -364,9 +387,4 @@ public sealed partial class MyMonsterModel : IModel
             RemoveMonsterMoveToNestInMergeScene();
         }
     }
-
-    private static IReadOnlyDictionary<int, Dictionary<int, MapObjectGameData>> DefaultMonsterData() => EmptyRecords;
-
-    [StaticKeep("an empty table that is never filled")]
-    private static readonly Dictionary<int, Dictionary<int, MapObjectGameData>> EmptyRecords = new();
 }

@@ -51,6 +51,9 @@ public sealed class AccountStore
 
     public int Count => accounts.Count;
 
+    /// <summary>A change applied to the save of every account made from now on, before it is first written (a test knob).</summary>
+    internal Action<Network.GetLoginDataResponse>? NewSaveSeed { get; set; }
+
     public Account? Find(uint userId) => accounts.TryGetValue(userId, out Account? account) ? account : null;
 
     /// <summary>The account bound to <paramref name="identity"/> at platform <paramref name="platformType"/>, if any.</summary>
@@ -125,6 +128,7 @@ public sealed class AccountStore
             account = new Account(record, Path.Combine(folder, userId.ToString(CultureInfo.InvariantCulture)));
             Directory.CreateDirectory(account.Folder);
             account.Save = starting.Create(request.Nickname, request.Avatar, time.GetUtcNow().ToUnixTimeSeconds());
+            NewSaveSeed?.Invoke(account.Save);
             accounts[userId] = account;
         }
         string token = IssueToken(account);

@@ -12,11 +12,14 @@ internal sealed class DesignRules
         Merge = new MergeRules(assets, log);
         FlyingTaps = FlyingRows(assets, log);
         Pvp = new PvpRules(assets, log);
+        Creatures = new CreatureRules(assets, log);
     }
 
     public MergeRules Merge { get; }
 
     public PvpRules Pvp { get; }
+
+    public CreatureRules Creatures { get; }
 
     /// <summary>The merge scene's flying-object rows (scenario 1): row id to the taps allowed per day.</summary>
     public IReadOnlyDictionary<uint, int> FlyingTaps { get; }

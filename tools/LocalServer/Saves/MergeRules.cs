@@ -14,6 +14,7 @@ internal sealed class MergeRules
     public const uint UniversalStone = 600504;
     public const uint SpecialBall = 600102;
     private const int CreatureIdentification = 2;
+    private const int CreatureGroup = 5;
     private const int MaxLootDepth = 8;
 
     private readonly Dictionary<uint, Row> rows = [];
@@ -107,10 +108,23 @@ internal sealed class MergeRules
     public int Experience(uint id, int count)
     {
         (int level, int identification, _, _) = objects.GetValueOrDefault(id);
-        int factor = constants.GetValueOrDefault(identification == CreatureIdentification ? 525 : 504);
+        return Experience(level, count, constants.GetValueOrDefault(identification == CreatureIdentification ? 525 : 504));
+    }
+
+    private int Experience(int level, int count, int factor)
+    {
         int n = (int)MathF.Floor(count / 2.5f);
         return (int)MathF.Ceiling(factor / 10000f * (MathF.Pow(level, constants.GetValueOrDefault(505) / 10000f) * n));
     }
+
+    /// <summary>A creature: a grid-detached object of group 5.</summary>
+    public bool IsCreature(uint id) => objects.TryGetValue(id, out var o) && o.Floating && o.Group == CreatureGroup;
+
+    /// <summary>
+    /// The player's experience for merging <paramref name="count"/> creatures of <paramref name="id"/>: the formula
+    /// with the creature factor (row 525) whatever the row's identification.
+    /// </summary>
+    public int CreatureExperience(uint id, int count) => Experience(objects.GetValueOrDefault(id).Level, count, constants.GetValueOrDefault(525));
 
     /// <summary>Outputs and leftovers of a group of <paramref name="n"/> by the merge rule.</summary>
     public static (int Outputs, int Leftovers) OutputRule(int n, bool secondaryMiracle)

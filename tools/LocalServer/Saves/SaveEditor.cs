@@ -390,6 +390,13 @@ internal sealed class SaveEditor
         item.List[onlyId] = new MonsterAttribute { OnlyId = onlyId };
     }
 
+    /// <summary>Whether the save holds the creature <paramref name="monsterId"/> #<paramref name="onlyId"/>.</summary>
+    public bool HoldsMonster(uint monsterId, uint onlyId) =>
+        Game.Monster.List.TryGetValue(monsterId, out MonsterItem? item) && item.List.ContainsKey(onlyId);
+
+    /// <summary>Whether any creature of the save has the instance id.</summary>
+    public bool HoldsAnyMonster(uint onlyId) => Game.Monster.List.Values.Any(item => item.List.ContainsKey(onlyId));
+
     public void RemoveMonster(uint monsterId, uint onlyId)
     {
         if (!Game.Monster.List.TryGetValue(monsterId, out MonsterItem? item) || !item.List.Remove(onlyId))

@@ -20,7 +20,12 @@ public sealed class BattleModelTeamTests : BattleFixture
         Assert.Equal([30105, 30105], Team(0));
         Assert.Equal([30105, 30105], Team(1));
         Assert.Empty(Team(2));
-        Assert.Equal((2, 2), (BattleModel.lineupUnitIdDic[30105].count, BattleModel.lineupUnitIdDic[30105].remainCount));
+        LineupUnitItemData owned = BattleModel.lineupUnitIdDic[30105];
+        Assert.Equal((2, 2), (owned.count, owned.remainCount));
+
+        BattleModel.RefreshLineupUnit();
+        Assert.Same(owned, BattleModel.lineupUnitIdDic[30105]); // the records come back from the pool
+        Assert.Equal([30105, 30105], Team(0));
     }
 
     [Fact]

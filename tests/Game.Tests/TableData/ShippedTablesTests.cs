@@ -40,6 +40,22 @@ public sealed class ShippedTablesTests : IDisposable
     }
 
     [Fact]
+    public void EveryTextOfTheScreenTextListIsShippedAsWritten()
+    {
+        TextTableMgr.RemoveAllHooks();
+        TextTableMgr.Event_OnLoadOneTableData += TableAssetLoader.GetTableDataHandle;
+        TextTableMgr.LoadAllTableData();
+        string list = Path.Combine(Content.ArtworkTests.Root, "tools", "content", "ui_texts.tsv");
+        var stale = File.ReadLines(list)
+            .Where(line => line.Trim().Length > 0 && !line.StartsWith('#'))
+            .Select(line => line.Split('\t'))
+            .Where(cols => TextTableMgr.GetSingleTextTableData(int.Parse(cols[0], System.Globalization.CultureInfo.InvariantCulture))?.dataDic is not { } texts
+                || texts.GetValueOrDefault("Chinese") != cols[1] || texts.GetValueOrDefault("English") != cols[2])
+            .Select(cols => cols[0]);
+        Assert.True(!stale.Any(), "Texts of ui_texts.tsv not shipped as written (run python3 tools/content/build_content.py): " + string.Join(", ", stale));
+    }
+
+    [Fact]
     public void FixedRowsArePresent()
     {
         Assert.Equal("1", TableDataMgr.GetTableDataVersion());

@@ -21,8 +21,10 @@ public static class DesktopProgram
         try
         {
             using var host = new DesktopHost(options);
-            // The engine's log console goes to standard error (creating the host reset the console).
-            LogConsole.AddSink(new StandardErrorLogSink());
+            // The engine's log console goes to standard error (creating the host reset the console); what is still
+            // queued for it is written when the window has closed.
+            using var errors = new StandardErrorLogSink();
+            LogConsole.AddSink(errors);
             // Frames run without pause from here on: async work started between frames resumes in the frame loop.
             EngineRuntime.UseFrameContextOnThisThread();
             host.Started += () => start(host);

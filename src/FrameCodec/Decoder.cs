@@ -26,6 +26,8 @@ public class Decoder
 
     public readonly byte[] DECRYPT_MAP;
 
+    private readonly ByteMap decryption;
+
     /// <summary>Received bytes not yet consumed: an unfinished header or frame left over from earlier chunks.</summary>
     public readonly List<byte> buffCache = new(2);
 
@@ -41,6 +43,7 @@ public class Decoder
     public Decoder(SubstitutionTables tables, int maxTotalLength = DefaultMaxTotalLength)
     {
         DECRYPT_MAP = tables.DecryptMap;
+        decryption = new ByteMap(DECRYPT_MAP);
         MaxTotalLength = maxTotalLength;
     }
 
@@ -82,67 +85,94 @@ public class Decoder
     public List<PackageBody> Decode(byte[] bytes, bool decrypt)
     {
         ArgumentNullException.ThrowIfNull(bytes);
-        LastError = null;
         var result = new List<PackageBody>();
+        Decode(bytes, decrypt, result);
+        return result;
+    }
+
+    /// <summary>
+    /// Appends <paramref name="bytes"/> to the stream and adds the frames completed by it to <paramref name="frames"/>,
+    /// in stream order: a caller that keeps one list allocates nothing here but each frame and its body. The bytes
+    /// are not kept; what waits for the rest of its frame is copied.
+    /// </summary>
+    public void Decode(ReadOnlySpan<byte> bytes, bool decrypt, List<PackageBody> frames)
+    {
+        ArgumentNullException.ThrowIfNull(frames);
+        LastError = null;
         if (awaitedLength > 0 && buffCache.Count + (long)bytes.Length < awaitedLength)
         {
             // The frame in the cache is still incomplete: its header was checked when it arrived.
             buffCache.AddRange(bytes);
-            return result;
-        }
-
-        byte[] input = bytes;
-        if (buffCache.Count > 0)
-        {
-            input = new byte[buffCache.Count + bytes.Length];
-            CollectionsMarshal.AsSpan(buffCache).CopyTo(input);
-            bytes.CopyTo(input, buffCache.Count);
-            ClearCache();
+            return;
         }
         awaitedLength = 0;
+        // A cached tail and the new chunk are cut as one stream, in the cache's own buffer.
+        bool cached = buffCache.Count > 0;
+        if (cached)
+        {
+            buffCache.AddRange(bytes);
+        }
+        ReadOnlySpan<byte> input = cached ? CollectionsMarshal.AsSpan(buffCache) : bytes;
 
         int position = 0;
         while (input.Length - position >= PackageHeader.HEADER_LENGTH)
         {
-            PackageHeader header = PackageHeader.Parse(input, position);
-            if (!CompareCharArray(header.flag, PackageHeader.FLAG))
+            PackageHeader header = PackageHeader.Parse(input[position..]);
+            if (!ReferenceEquals(header.flag, PackageHeader.FLAG) && !CompareCharArray(header.flag, PackageHeader.FLAG))
             {
-                return Fail(result, FrameDecodeErrorKind.BadFlag, header, BadFlagMessage);
+                Fail(FrameDecodeErrorKind.BadFlag, header, BadFlagMessage);
+                return;
             }
             int totalLength = header.TotalLength;
             if (totalLength > MaxTotalLength)
             {
-                return Fail(result, FrameDecodeErrorKind.TooLong, header,
-                    $"frame of {totalLength} bytes exceeds the limit of {MaxTotalLength} bytes");
+                Fail(FrameDecodeErrorKind.TooLong, header, $"frame of {totalLength} bytes exceeds the limit of {MaxTotalLength} bytes");
+                return;
             }
             int bodyLength = totalLength - PackageHeader.LENGTH_AFTER_TOTAL;
             if (bodyLength < 1)
             {
-                result.Add(new PackageBody(header.Cmd, header.Flow, null, header.ResponseCode));
+                frames.Add(new PackageBody(header.Cmd, header.Flow, null, header.ResponseCode));
                 position += PackageHeader.HEADER_LENGTH;
                 continue;
             }
             int bodyStart = position + PackageHeader.HEADER_LENGTH;
             if (input.Length - bodyStart < bodyLength)
             {
-                buffCache.AddRange(input.AsSpan(position));
                 awaitedLength = PackageHeader.HEADER_LENGTH + bodyLength;
-                return result;
+                break;
             }
-            byte[] body = input.AsSpan(bodyStart, bodyLength).ToArray();
+            ReadOnlySpan<byte> source = input.Slice(bodyStart, bodyLength);
+            byte[] body = new byte[bodyLength];
             if (decrypt)
             {
-                byte[] map = DECRYPT_MAP;
-                for (int i = 0; i < body.Length; i++)
-                {
-                    body[i] = map[body[i]];
-                }
+                decryption.Apply(source, body);
             }
-            result.Add(new PackageBody(header.Cmd, header.Flow, body, header.ResponseCode));
+            else
+            {
+                source.CopyTo(body);
+            }
+            frames.Add(new PackageBody(header.Cmd, header.Flow, body, header.ResponseCode));
             position = bodyStart + bodyLength;
         }
-        buffCache.AddRange(input.AsSpan(position));
-        return result;
+        Keep(cached, input, position);
+    }
+
+    // What is left after the last whole frame waits in the cache: moved to its front, or copied from the chunk.
+    private void Keep(bool cached, ReadOnlySpan<byte> input, int consumed)
+    {
+        if (!cached)
+        {
+            buffCache.AddRange(input[consumed..]);
+        }
+        else if (consumed == buffCache.Count)
+        {
+            ClearCache();
+        }
+        else if (consumed > 0)
+        {
+            buffCache.RemoveRange(0, consumed);
+        }
     }
 
     private void ClearCache()
@@ -154,10 +184,9 @@ public class Decoder
         }
     }
 
-    private List<PackageBody> Fail(List<PackageBody> result, FrameDecodeErrorKind kind, PackageHeader header, string message)
+    private void Fail(FrameDecodeErrorKind kind, PackageHeader header, string message)
     {
         Reset();
         LastError = new FrameDecodeError(kind, string.Join(",", header.flag), header.TotalLength, message);
-        return result;
     }
 }

@@ -5,6 +5,8 @@ public class Encoder
 {
     public readonly byte[] ENCRYPT_MAP;
 
+    private readonly ByteMap encryption;
+
     /// <summary>An encoder over the shipped substitution tables.</summary>
     public Encoder()
         : this(SubstitutionTables.Default)
@@ -14,6 +16,7 @@ public class Encoder
     public Encoder(SubstitutionTables tables)
     {
         ENCRYPT_MAP = tables.EncryptMap;
+        encryption = new ByteMap(ENCRYPT_MAP);
     }
 
     /// <summary>
@@ -30,30 +33,17 @@ public class Encoder
             return header.GetBytes();
         }
         header.TotalLength = data.Length + PackageHeader.LENGTH_AFTER_TOTAL;
-        var frame = new byte[PackageHeader.HEADER_LENGTH + data.Length];
+        byte[] frame = new byte[PackageHeader.HEADER_LENGTH + data.Length];
         Span<byte> body = frame.AsSpan(PackageHeader.HEADER_LENGTH);
-        data.CopyTo(body);
         if (encrypt)
         {
-            header.encryptCode = Substitute(body, ENCRYPT_MAP);
+            header.encryptCode = encryption.Apply(data, body);
         }
-        header.GetBytes().CopyTo(frame, 0);
-        return frame;
-    }
-
-    /// <summary>
-    /// Replaces every byte by its table entry and returns the checksum of the plain bytes: the two's complement of
-    /// their sum modulo 256.
-    /// </summary>
-    internal static byte Substitute(Span<byte> body, byte[] map)
-    {
-        byte sum = 0;
-        for (int i = 0; i < body.Length; i++)
+        else
         {
-            byte b = body[i];
-            sum += b;
-            body[i] = map[b];
+            data.CopyTo(body);
         }
-        return (byte)-sum;
+        header.WriteTo(frame);
+        return frame;
     }
 }

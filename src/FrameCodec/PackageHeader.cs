@@ -57,17 +57,33 @@ public struct PackageHeader
     public static PackageHeader Parse(byte[] bytes) => Parse(bytes, 0);
 
     /// <summary>Parses the 17 header bytes that start at <paramref name="offset"/>.</summary>
+    /// <exception cref="ArgumentOutOfRangeException">Fewer than 17 bytes start there.</exception>
     public static PackageHeader Parse(byte[] bytes, int offset)
     {
-        int position = offset;
+        ArgumentNullException.ThrowIfNull(bytes);
+        if (offset < 0 || bytes.Length - offset < HEADER_LENGTH)
+        {
+            throw new ArgumentOutOfRangeException(nameof(offset), $"a frame header needs {HEADER_LENGTH} bytes at offset {offset} of {bytes.Length}");
+        }
+        return Parse(bytes.AsSpan(offset, HEADER_LENGTH));
+    }
+
+    /// <summary>
+    /// Parses the first 17 bytes of <paramref name="bytes"/> (the caller guarantees them). Each integer is read
+    /// little-endian, so the fields hold the wire values. The letters "KQ" give the shared <see cref="FLAG"/>; any
+    /// other pair is read into an array of its own.
+    /// </summary>
+    internal static PackageHeader Parse(ReadOnlySpan<byte> bytes)
+    {
+        byte first = bytes[4], second = bytes[5];
         return new PackageHeader
         {
-            totalLength = BytesTool.ReadInt32(bytes, ref position),
-            flag = BytesTool.ReadChars(bytes, ref position),
-            cmd = BytesTool.ReadInt32(bytes, ref position),
-            encryptCode = BytesTool.ReadByte(bytes, ref position),
-            flow = BytesTool.ReadInt32(bytes, ref position),
-            responseCode = BytesTool.ReadInt16(bytes, ref position),
+            totalLength = BinaryPrimitives.ReadInt32LittleEndian(bytes),
+            flag = first == 'K' && second == 'Q' ? FLAG : [(char)first, (char)second],
+            cmd = BinaryPrimitives.ReadInt32LittleEndian(bytes[6..]),
+            encryptCode = bytes[10],
+            flow = BinaryPrimitives.ReadInt32LittleEndian(bytes[11..]),
+            responseCode = BinaryPrimitives.ReadInt16LittleEndian(bytes[15..]),
         };
     }
 
@@ -75,20 +91,30 @@ public struct PackageHeader
     /// <exception cref="InvalidOperationException">The flag has fewer than two characters.</exception>
     public readonly byte[] GetBytes()
     {
+        var bytes = new byte[HEADER_LENGTH];
+        WriteTo(bytes);
+        return bytes;
+    }
+
+    /// <summary>Writes the 17-byte image of the header to the start of <paramref name="destination"/>.</summary>
+    /// <exception cref="InvalidOperationException">The flag has fewer than two characters.</exception>
+    public readonly void WriteTo(Span<byte> destination)
+    {
         if (flag is null || flag.Length < 2)
         {
             throw new InvalidOperationException("a frame header needs a flag of two characters");
         }
-        var bytes = new byte[HEADER_LENGTH];
-        int position = 0;
-        BytesTool.Write(bytes, totalLength, ref position);
-        BytesTool.Write(bytes, flag[0], ref position);
-        BytesTool.Write(bytes, flag[1], ref position);
-        BytesTool.Write(bytes, cmd, ref position);
-        bytes[position++] = encryptCode;
-        BytesTool.Write(bytes, flow, ref position);
-        BinaryPrimitives.WriteInt16LittleEndian(bytes.AsSpan(position), responseCode);
-        return bytes;
+        if (destination.Length < HEADER_LENGTH)
+        {
+            throw new ArgumentException($"a frame header needs {HEADER_LENGTH} bytes", nameof(destination));
+        }
+        BinaryPrimitives.WriteInt32LittleEndian(destination, totalLength);
+        destination[4] = (byte)flag[0];
+        destination[5] = (byte)flag[1];
+        BinaryPrimitives.WriteInt32LittleEndian(destination[6..], cmd);
+        destination[10] = encryptCode;
+        BinaryPrimitives.WriteInt32LittleEndian(destination[11..], flow);
+        BinaryPrimitives.WriteInt16LittleEndian(destination[15..], responseCode);
     }
 
     /// <summary>A header for a reply or push as a server sends it: like <see cref="GetMsgHeader"/> with a response code.</summary>

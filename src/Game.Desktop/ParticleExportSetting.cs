@@ -38,7 +38,9 @@ public static class ParticleExportSetting
 
     private static void Refuse(string reason)
     {
-        LogConsole.AddSink(new StandardErrorLogSink());
+        using var errors = new StandardErrorLogSink();
+        LogConsole.AddSink(errors);
         LogConsole.LogError(reason);
+        LogConsole.RemoveSink(errors);
     }
 }

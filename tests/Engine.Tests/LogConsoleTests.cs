@@ -44,4 +44,55 @@ public class LogConsoleTests
         Assert.Contains("broken", entry.Message);
         Assert.Contains(nameof(ExceptionsAreErrorsWithTheirStack), entry.StackTrace);
     }
+
+    private sealed class CountingText(Func<string> format) : LogText
+    {
+        public int Formatted;
+        public int? Thread;
+
+        public override string ToString()
+        {
+            Formatted++;
+            Thread = Environment.CurrentManagedThreadId;
+            return format();
+        }
+    }
+
+    [Fact]
+    public void ADeferredTextIsFormattedOnceWhenFirstReadAndAFailingOneReadsAsItsFailure()
+    {
+        var sink = new ListSink();
+        LogConsole.AddSink(sink);
+        var text = new CountingText(() => "sent 3");
+        LogConsole.Log(text);
+        LogConsole.LogError(new CountingText(() => throw new FormatException("bad")));
+
+        Assert.Equal(0, text.Formatted);
+        Assert.Equal(2, sink.Entries.Count);
+        Assert.Equal("sent 3", LogConsole.Entries[0].Message);
+        Assert.Equal("sent 3", sink.Entries[0].Message);
+        Assert.Equal(1, text.Formatted);
+        Assert.Contains("FormatException: bad", LogConsole.Entries[1].Message);
+        Assert.Equal("got 7 of 9", new LogEntry(LogType.Log, new FormattedLogText("got {0} of {1}", 7, 9), null, 0).Message);
+    }
+
+    [Fact]
+    public void TheStandardErrorSinkWritesOnItsOwnThreadInOrderAndDrainsWhenDisposed()
+    {
+        var output = new StringWriter();
+        var text = new CountingText(() => "deferred <color=red>line</color>");
+        using (var sink = new StandardErrorLogSink(output))
+        {
+            LogConsole.AddSink(sink);
+            LogConsole.Log("first");
+            LogConsole.Log(text);
+            LogConsole.LogWarning("third");
+            LogConsole.RemoveSink(sink);
+            LogConsole.Log("not for the sink");
+        }
+
+        Assert.Equal(new[] { "first", "deferred line", "[warning] third" }, output.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
+        Assert.Equal(1, text.Formatted);
+        Assert.NotEqual(Environment.CurrentManagedThreadId, text.Thread);
+    }
 }

@@ -191,8 +191,11 @@ public class FrameCodecTests
         Assert.Equal(2, Assert.Single(decoder.Decode(Frame(2, 3, null), true)).cmd);
     }
 
-    [Fact]
-    public void RandomFramesRoundTripThroughRandomChunks()
+    /// <param name="intoOneList">Chunks come through one receive buffer, overwritten each time, into one kept list.</param>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void RandomFramesRoundTripThroughRandomChunks(bool intoOneList)
     {
         var random = new Random(20261227);
         var encoder = new Encoder(Tables);
@@ -215,10 +218,20 @@ public class FrameCodecTests
 
         var received = new List<PackageBody>();
         byte[] all = stream.ToArray();
+        var receiveBuffer = new byte[9000];
         for (int offset = 0; offset < all.Length;)
         {
             int size = Math.Min(all.Length - offset, random.Next(1, 9000));
-            received.AddRange(decoder.Decode(all[offset..(offset + size)], true));
+            if (intoOneList)
+            {
+                all.AsSpan(offset, size).CopyTo(receiveBuffer);
+                decoder.Decode(receiveBuffer.AsSpan(0, size), true, received);
+                random.NextBytes(receiveBuffer);
+            }
+            else
+            {
+                received.AddRange(decoder.Decode(all[offset..(offset + size)], true));
+            }
             offset += size;
         }
 

@@ -19,7 +19,6 @@ internal sealed class HeadlessCamp : IDisposable
     public HeadlessCamp()
     {
         GameRuntime.Reset();
-        Storage.SetBuiltInAssetsPath(BenchAssets.Folder);
         server = LocalServerHost.Start(new LocalServerOptions
         {
             DataFolder = Path.Combine(dataFolder, "server"),

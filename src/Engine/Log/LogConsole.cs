@@ -13,7 +13,7 @@ public static partial class LogConsole
 
     private static readonly object Gate = new();
     private static readonly Queue<LogEntry> Kept = new();
-    private static readonly List<ILogSink> Sinks = new();
+    private static ILogSink[] Sinks = [];
 
     /// <summary>Raised for every entry, on the writing thread.</summary>
     public static event Action<LogEntry>? EntryWritten;
@@ -28,9 +28,15 @@ public static partial class LogConsole
     public static void LogFormat(string format, params object?[] args) =>
         Write(LogType.Log, string.Format(System.Globalization.CultureInfo.InvariantCulture, format, args));
 
+    /// <summary>
+    /// Writes an entry. A <paramref name="message"/> that is a <see cref="LogText"/> is formatted only when the
+    /// entry's message is read; any other is turned into text now.
+    /// </summary>
     public static void Write(LogType type, object? message, string? stackTrace = null)
     {
-        var entry = new LogEntry(type, message?.ToString() ?? "Null", stackTrace, Time.frameCount);
+        LogEntry entry = message is LogText text
+            ? new LogEntry(type, text, stackTrace, Time.frameCount)
+            : new LogEntry(type, message?.ToString() ?? "Null", stackTrace, Time.frameCount);
         ILogSink[] sinks;
         lock (Gate)
         {
@@ -39,7 +45,7 @@ public static partial class LogConsole
             {
                 Kept.Dequeue();
             }
-            sinks = Sinks.ToArray();
+            sinks = Sinks;
         }
         foreach (ILogSink sink in sinks)
         {
@@ -78,7 +84,7 @@ public static partial class LogConsole
     {
         lock (Gate)
         {
-            Sinks.Add(sink);
+            Sinks = [.. Sinks, sink];
         }
     }
 
@@ -86,7 +92,11 @@ public static partial class LogConsole
     {
         lock (Gate)
         {
-            Sinks.Remove(sink);
+            int index = Array.IndexOf(Sinks, sink);
+            if (index >= 0)
+            {
+                Sinks = [.. Sinks.AsSpan(0, index), .. Sinks.AsSpan(index + 1)];
+            }
         }
     }
 
@@ -110,7 +120,7 @@ public static partial class LogConsole
         lock (Gate)
         {
             Kept.Clear();
-            Sinks.Clear();
+            Sinks = [];
         }
         EntryWritten = null;
     }

@@ -135,7 +135,14 @@ public sealed partial class GameMgr
         return loader;
     }
 
-    private static void OnEngineLogEntry(LogEntry entry) => LogCallback(entry.Message, entry.StackTrace, entry.Type);
+    // Only an exception (an error with a stack trace) is handled, so no other entry's message is formatted here.
+    private static void OnEngineLogEntry(LogEntry entry)
+    {
+        if (entry.Type == LogType.Error && !string.IsNullOrEmpty(entry.StackTrace))
+        {
+            LogCallback(entry.Message, entry.StackTrace, entry.Type);
+        }
+    }
 
     /// <summary>
     /// Receiver of the engine's log stream, on any thread. The engine reports exceptions as error entries with a

@@ -112,4 +112,26 @@ public class InteractiveDataTests
         Assert.Contains("visible", json);
         Assert.Equal(3, json.Split(LogRedaction.Mask).Length - 1);
     }
+
+    [Fact]
+    public void TheLogTextsOfAnExchangeShowItsMessagesAsSentAndReceivedWhateverHappensToTheObjectsLater()
+    {
+        var login = new ChatLoginEvent { Token = "secret-token", UserId = 9, Country = "DE" };
+        InteractiveData<ChatLoginEvent> data = InteractiveData.GetInteractiveData<ChatLoginEvent>(5, 81923, login, null, null, "login");
+        data.responseBytes = new ChatLoginEvent { UserId = 10, Version = "2.1" }.ToByteArray();
+        data.ParseFrom(data.responseBytes);
+        string sentNow = data.GetSendDataContent();
+        string receivedNow = data.GetResponseDataContent();
+        MessageLogText sent = data.SendDataLogText();
+        MessageLogText received = data.ResponseDataLogText();
+
+        login.Country = "FR";
+        data.responseData!.Version = "9.9";
+
+        Assert.Equal(sentNow, sent.ToString());
+        Assert.Equal(receivedNow, received.ToString());
+        Assert.DoesNotContain("secret-token", sent.ToString());
+        Assert.Contains("\"version\": \"2.1\"", received.ToString());
+        Assert.Equal("null", InteractiveData.GetInteractiveData(7, 4097, null, null, null, null).ResponseDataLogText().ToString());
+    }
 }

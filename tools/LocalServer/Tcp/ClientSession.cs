@@ -91,6 +91,7 @@ public sealed class ClientSession
     internal async Task Run(IFrameService service)
     {
         var buffer = new byte[8192];
+        var frames = new List<PackageBody>();
         // The idle time runs on the server's clock, so a test can move it past the time-out.
         using var idle = new CancellationTokenSource(idleTimeout, time);
         using var reading = CancellationTokenSource.CreateLinkedTokenSource(closing.Token, idle.Token);
@@ -114,7 +115,8 @@ public sealed class ClientSession
                     Close("closed by the client");
                     break;
                 }
-                List<PackageBody> frames = decoder.Decode(buffer.AsSpan(0, read).ToArray(), true);
+                frames.Clear();
+                decoder.Decode(buffer.AsSpan(0, read), true, frames);
                 if (frames.Count > 0)
                 {
                     // The idle time counts from the last whole frame, not from half a frame: it starts again when

@@ -101,6 +101,12 @@ public class InteractiveData : LocalDBRecord
     /// <summary>The parsed reply as JSON for log lines, secrets masked.</summary>
     public virtual string GetResponseDataContent() => LogRedaction.ToLogJson(responseData);
 
+    /// <summary>The request as <see cref="GetSendDataContent"/> gives it, formatted only when the log line is read.</summary>
+    public MessageLogText SendDataLogText() => new(sendData?.Descriptor, sendBytes);
+
+    /// <summary>The reply as <see cref="GetResponseDataContent"/> gives it, formatted only when the log line is read.</summary>
+    public virtual MessageLogText ResponseDataLogText() => new(responseData?.Descriptor, responseBytes);
+
     /// <summary>"空" without reply bytes, else the bytes read as UTF-8.</summary>
     public virtual string GetResponseBytesContent() => responseBytes is null ? NoBytesText : Encoding.UTF8.GetString(responseBytes);
 

@@ -32,5 +32,7 @@ public class InteractiveData<T> : InteractiveData where T : IMessage<T>, new()
 
     public override string GetResponseDataContent() => LogRedaction.ToLogJson(responseData);
 
+    public override MessageLogText ResponseDataLogText() => new(responseData?.Descriptor, responseBytes);
+
     internal static MessageDescriptor? StoredDescriptor => descriptor;
 }

@@ -49,6 +49,9 @@ public class NetworkTransproter_Game : NetworkTransproter
     /// <summary>Exchanges matched on the socket thread, waiting for the main thread.</summary>
     public readonly ConcurrentQueue<InteractiveData> receivedDatas = new();
 
+    /// <summary>The frames cut from one received chunk (receive thread only; a link's chunks come one at a time).</summary>
+    private readonly List<PackageBody> receivedFrames = new();
+
     /// <summary>Requests refused because the link was closed, failed at the next step (main thread only).</summary>
     private readonly Queue<InteractiveData> notSentDatas = new();
 
@@ -177,7 +180,7 @@ public class NetworkTransproter_Game : NetworkTransproter
             {
                 data.successful = true;
                 ResetHeartbeat();
-                NetConsole.Log(string.Format("{0}收到了Flow：{1}的心跳{2}({3:x4})", name, data.flow, data.responseCMD, data.responseCMD));
+                NetConsole.Log("{0}收到了Flow：{1}的心跳{2}({3:x4})", name, data.flow, data.responseCMD, data.responseCMD);
             }
             else
             {
@@ -226,10 +229,11 @@ public class NetworkTransproter_Game : NetworkTransproter
     /// <summary>Receive thread: cuts the chunk into frames and matches each one (see the class summary).</summary>
     public override void ClientDataArrivedHandler(SocketBase socket, byte[] bytes)
     {
-        List<PackageBody> frames;
+        List<PackageBody> frames = receivedFrames;
+        frames.Clear();
         try
         {
-            frames = decoder.Decode(bytes, true);
+            decoder.Decode(bytes, true, frames);
         }
         catch (Exception e)
         {
@@ -241,6 +245,7 @@ public class NetworkTransproter_Game : NetworkTransproter
         {
             Match(frame);
         }
+        frames.Clear();
 
         if (decoder.LastError is { } error)
         {
@@ -290,7 +295,7 @@ public class NetworkTransproter_Game : NetworkTransproter
             return;
         }
         clientSendDataDic[data.flow] = data;
-        NetConsole.Log(string.Format("{0} 发送了Flow：{1} Tag:<color=green>{2}</color>, CMD：{3}({4:x4}),的消息, 消息内容：{5}", name, data.flow, data.tag, data.sendCMD, data.sendCMD, data.GetSendDataContent()));
+        NetConsole.Log("{0} 发送了Flow：{1} Tag:<color=green>{2}</color>, CMD：{3}({4:x4}),的消息, 消息内容：{5}", name, data.flow, data.tag, data.sendCMD, data.sendCMD, data.SendDataLogText());
         Send(frame);
     }
 
@@ -360,8 +365,8 @@ public class NetworkTransproter_Game : NetworkTransproter
         (string content, string description) = NetMgrExpand.GetRespondCodeDescription(data.responseCode);
         if (data.successful)
         {
-            NetConsole.Log(string.Format("{0}收到了Flow：{1}, Tag:<color=green>{2}</color>, CMD：{3}({4:x4})，ResponseCode：{5}，Code说明：{6}--{7}，消息内容：{8}",
-                name, data.flow, data.tag, data.responseCMD, data.responseCMD, data.responseCode, content, description, data.GetResponseDataContent()));
+            NetConsole.Log("{0}收到了Flow：{1}, Tag:<color=green>{2}</color>, CMD：{3}({4:x4})，ResponseCode：{5}，Code说明：{6}--{7}，消息内容：{8}",
+                name, data.flow, data.tag, data.responseCMD, data.responseCMD, data.responseCode, content, description, data.ResponseDataLogText());
         }
         else
         {

@@ -1,0 +1,12 @@
+namespace Engine;
+
+/// <summary>
+/// A log message that is formatted only when something reads it (a sink that writes it, a listener or a test
+/// reading <see cref="LogEntry.Message"/>), possibly on another thread and long after it was logged. It must
+/// therefore depend only on values that do not change: numbers, strings and copies, never a live object.
+/// </summary>
+public abstract class LogText
+{
+    /// <summary>The message text.</summary>
+    public abstract override string ToString();
+}

@@ -1,0 +1,46 @@
+using KQFramework;
+
+namespace FrameCodec.Tests;
+
+public class ByteMapTests
+{
+    /// <summary>Every length up to a few blocks, so the 32-byte, 16-byte and single-byte steps all meet each other.</summary>
+    [Fact]
+    public void EachByteTakesItsEntryAndTheChecksumIsTheNegatedSumAtEveryLength()
+    {
+        var random = new Random(42);
+        byte[] table = Enumerable.Range(0, 256).Select(b => (byte)b).ToArray();
+        random.Shuffle(table);
+        var map = new ByteMap(table);
+        for (int length = 0; length <= 200; length++)
+        {
+            byte[] source = new byte[length];
+            random.NextBytes(source);
+            // Every value once, in the longest runs, so each of the sixteen rows is looked up.
+            for (int i = 0; i < Math.Min(length, 256); i++)
+            {
+                source[i] = (byte)(i * 97);
+            }
+            byte[] destination = new byte[length + 3];
+
+            byte checksum = map.Apply(source, destination);
+
+            Assert.Equal(source.Select(b => table[b]), destination.Take(length));
+            Assert.Equal((byte)-source.Sum(b => b), checksum);
+            Assert.Equal(new byte[3], destination[length..]);
+        }
+    }
+
+    [Fact]
+    public void TheMapIsTakenWhenTheCodecIsMadeAndMustHave256Entries()
+    {
+        byte[] table = Enumerable.Range(0, 256).Select(b => (byte)(255 - b)).ToArray();
+        var map = new ByteMap(table);
+        table[0] = 7;
+        var destination = new byte[1];
+        map.Apply([0], destination);
+        Assert.Equal(255, destination[0]);
+        Assert.Throws<ArgumentException>(() => new ByteMap(new byte[255]));
+        Assert.Throws<ArgumentException>(() => map.Apply(new byte[2], destination));
+    }
+}

@@ -190,6 +190,8 @@ public class MergeRecordTests : MergeSceneFixture
         if (outputs < 0)
         {
             Assert.Null(result);
+            Assert.Empty(Ops.Calls);
+            Assert.Equal(creatures, list.Count(d => d.OnlyID != 0));
             return;
         }
 

@@ -207,10 +207,11 @@ public partial class OnceMergeRecord
     public OutputReturnData? StartMergeFloating4Monster(Vector3 postion)
     {
         int n = willMergeList4GameData.Count;
-        OpLinks.UpdateTask(TaskType_Match, mergeId, 1);
-        if (n == 5) OpLinks.UpdateTask(TaskType_Match5Plus, mergeId, 1);
+        // A group the rule does not merge reports no merge task either.
         var (c, k) = OutputRule(n, false);
         if (k > 0) return null;
+        OpLinks.UpdateTask(TaskType_Match, mergeId, 1);
+        if (n == 5) OpLinks.UpdateTask(TaskType_Match5Plus, mergeId, 1);
         var outputs = new List<MergeData>();
         for (int i = 0; i < c; i++) outputs.AddRange(MapMgr.GetMergeData(mergeId));
         var result = new OutputReturnData();

@@ -116,6 +116,12 @@ public static class MapObjectTemplates
             top = (0.35f + 40f / PixelsPerUnit) * area.y;
         }
 
+        // A creature stands on no cell, so no cell sets its layer: it walks over the land among the grid objects.
+        if (TableDataMgr.GetSingleMapObjectTableData(id) is { detachGrid: true, group: (int)MapobjectGroupEnum.Monster })
+        {
+            renderer.sortingLayerName = SortingLayerName.UnlockedEntity;
+        }
+
         // Anchors of the overlays and bubbles: the picture's top and foot, and just inside them.
         view.topTransform = Anchor(root.transform, "top", top);
         view.topInTransform = Anchor(root.transform, "topIn", top - 0.3f);

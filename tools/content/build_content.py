@@ -755,7 +755,7 @@ add("GameAnlysisTableData", type=1, firstTime=True, talkingData="register", face
 add("GameAnlysisTableData", type=1, firstTime=False, talkingData="purchase", facebook="", google="", adjust="purchase_token", id=28)
 # Besides the events the features report by id, the level-ups report 0 to 17 (1 is the row above).
 for eid in (0, *range(2, 18), 29, 30, 4001, 4002, 4003, 4005, 4006, 4007, 4008, 4009,
-            10301, 10302, 10303, 10501, 10601, 10701, 10708, 10710, 10805, 10904, 12001, 12002, 12115, 12121, 12307, 12308, 12311,
+            10301, 10302, 10303, 10501, 10601, 10701, 10708, 10710, 10801, 10802, 10805, 10904, 12001, 12002, 12115, 12121, 12307, 12308, 12311,
             12313, 12315, 13401, 20000, 20001):
     add("GameAnlysisTableData", type=1, firstTime=False, talkingData=f"event_{eid}", facebook="", google="", adjust="", id=eid)
 add("VersionTableData", version=1, id=1)

@@ -5,8 +5,9 @@ using BenchmarkDotNet.Attributes;
 namespace Bench;
 
 /// <summary>
-/// Loading every shipped design table into the table store, against a plain System.Text.Json pass over the same
-/// bytes (the ratio is the figure). Texts are held in memory, so no file access is measured.
+/// Loading every shipped design table and the text table into the table stores, beside a <see cref="JsonDocument"/>
+/// parse of the same UTF-8 bytes, side by side in one run (the Ratio column is the figure). The texts are held in
+/// memory, so no file access is measured: the text hook is given strings, as a text asset reads.
 /// </summary>
 [MemoryDiagnoser]
 public class TableLoadBench
@@ -17,33 +18,23 @@ public class TableLoadBench
     [GlobalSetup]
     public void Setup()
     {
-        var folder = FindTables();
-        texts = TableDataMgr.TableNames.ToDictionary(n => n, n => File.ReadAllText(Path.Combine(folder, n + ".json")));
-        bytes = texts.Values.Select(Encoding.UTF8.GetBytes).ToArray();
-        TableDataMgr.Event_OnLoadOneTableData += Hook;
+        string[] names = [.. TableDataMgr.TableNames, nameof(TextTableData)];
+        texts = names.ToDictionary(n => n, n => File.ReadAllText(Path.Combine(BenchAssets.TableData, n + ".json")));
+        bytes = names.Select(n => File.ReadAllBytes(Path.Combine(BenchAssets.TableData, n + ".json"))).ToArray();
+        Console.WriteLine($"// {names.Length} tables, {bytes.Sum(b => b.Length)} bytes, the text table {texts[nameof(TextTableData)].Length} characters");
+        TableDataMgr.Event_OnLoadOneTableData += Text;
+        TextTableMgr.Event_OnLoadOneTableData += Text;
     }
 
     [GlobalCleanup]
-    public void Cleanup() => TableDataMgr.Event_OnLoadOneTableData -= Hook;
-
-    [Benchmark(Baseline = true)]
-    public int RawReaderPass()
+    public void Cleanup()
     {
-        var tokens = 0;
-        foreach (var text in bytes)
-        {
-            var reader = new Utf8JsonReader(text);
-            while (reader.Read())
-            {
-                tokens++;
-            }
-        }
-
-        return tokens;
+        TableDataMgr.Event_OnLoadOneTableData -= Text;
+        TextTableMgr.Event_OnLoadOneTableData -= Text;
     }
 
-    [Benchmark]
-    public int RawDocumentParse()
+    [Benchmark(Baseline = true)]
+    public int DocumentParse()
     {
         var rows = 0;
         foreach (var text in bytes)
@@ -51,7 +42,6 @@ public class TableLoadBench
             using var document = JsonDocument.Parse(text);
             rows += document.RootElement.GetArrayLength();
         }
-
         return rows;
     }
 
@@ -59,22 +49,27 @@ public class TableLoadBench
     public int LoadAllTables()
     {
         TableDataMgr.Reset();
-        return TableDataMgr.LoadAllTableData().Count;
+        TextTableMgr.Reset();
+        int failed = TableDataMgr.LoadAllTableData().Count;
+        return TextTableMgr.LoadAllTableData() ? failed : failed + 1;
     }
 
-    private string? Hook(string name) => texts.GetValueOrDefault(name);
-
-    private static string FindTables()
+    [Benchmark]
+    public int TextTableOnly()
     {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "assets", "TableData");
-            if (Directory.Exists(candidate))
-            {
-                return candidate;
-            }
-        }
-
-        throw new DirectoryNotFoundException("assets/TableData not found above " + AppContext.BaseDirectory);
+        TextTableMgr.Reset();
+        return TextTableMgr.LoadAllTableData() ? 1 : 0;
     }
+
+    [Benchmark]
+    public int TextTableDocumentParse()
+    {
+        using var document = JsonDocument.Parse(bytes[^1]);
+        return document.RootElement.GetArrayLength();
+    }
+
+    [Benchmark]
+    public int EncodeTextsToUtf8() => texts.Values.Sum(t => Encoding.UTF8.GetByteCount(t));
+
+    private string? Text(string name) => texts.GetValueOrDefault(name);
 }

@@ -83,6 +83,17 @@ public sealed class JsonLayerTests : IDisposable
     public void EnumsAreWrittenByName(Sample value, string expected) => Assert.Equal(expected, JsonLayer.Serialize(value));
 
     [Fact]
+    public void StringKeysRepeatedAcrossRowsReadAsWrittenWhateverTheirLengthOrEscapes()
+    {
+        var rows = JsonLayer.Deserialize<List<Dictionary<string, string>>>(
+            "[{\"a\":\"1\",\"ab\":\"2\"},{\"ab\":\"3\",\"a\":\"4\",\"b\":\"5\"},{\"\\u0061b\":\"6\",\"A\":\"7\"}]")!;
+
+        Assert.Equal(new Dictionary<string, string> { ["a"] = "1", ["ab"] = "2" }, rows[0]);
+        Assert.Equal(new Dictionary<string, string> { ["ab"] = "3", ["a"] = "4", ["b"] = "5" }, rows[1]);
+        Assert.Equal(new Dictionary<string, string> { ["ab"] = "6", ["A"] = "7" }, rows[2]);
+    }
+
+    [Fact]
     public void IntegerKeyedDictionaryRoundTrips()
     {
         var text = JsonLayer.Serialize(new Dictionary<int, bool> { [-4] = true, [12] = false });

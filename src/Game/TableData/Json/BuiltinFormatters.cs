@@ -10,8 +10,8 @@ internal static class BuiltinFormatters
     [StaticKeep("a table fixed by the code")]
     private static readonly Dictionary<Type, IJsonFormatter> Formatters = new()
     {
-        [typeof(int)] = Number(static (ref Utf8JsonReader r) => r.GetInt32(), static (w, v) => w.WriteNumberValue(v)),
-        [typeof(long)] = Number(static (ref Utf8JsonReader r) => r.GetInt64(), static (w, v) => w.WriteNumberValue(v)),
+        [typeof(int)] = new PrimitiveFormatter<int>(ReadInt32, static (w, v) => w.WriteNumberValue(v)),
+        [typeof(long)] = new PrimitiveFormatter<long>(ReadInt64, static (w, v) => w.WriteNumberValue(v)),
         [typeof(uint)] = Number(static (ref Utf8JsonReader r) => r.GetUInt32(), static (w, v) => w.WriteNumberValue(v)),
         [typeof(ulong)] = Number(static (ref Utf8JsonReader r) => r.GetUInt64(), static (w, v) => w.WriteNumberValue(v)),
         [typeof(short)] = Number(static (ref Utf8JsonReader r) => r.GetInt16(), static (w, v) => w.WriteNumberValue(v)),
@@ -39,6 +39,19 @@ internal static class BuiltinFormatters
                 throw JsonRead.Unexpected(ref r, $"a whole number that fits {typeof(T).Name}");
             }
         }, write);
+
+    // The two widths of most table columns, read without the general number wrapper (same checks, same messages).
+    private static int ReadInt32(ref Utf8JsonReader reader)
+    {
+        JsonRead.Expect(ref reader, JsonTokenType.Number, "a number");
+        return reader.TryGetInt32(out int value) ? value : throw JsonRead.Unexpected(ref reader, "a whole number that fits Int32");
+    }
+
+    private static long ReadInt64(ref Utf8JsonReader reader)
+    {
+        JsonRead.Expect(ref reader, JsonTokenType.Number, "a number");
+        return reader.TryGetInt64(out long value) ? value : throw JsonRead.Unexpected(ref reader, "a whole number that fits Int64");
+    }
 
     private static bool ReadBoolean(ref Utf8JsonReader reader) => reader.TokenType switch
     {

@@ -10,6 +10,10 @@ internal sealed class DictionaryFormatter<TKey, TValue> : IJsonFormatter<Diction
 {
     private readonly IJsonFormatter<TValue> value = JsonFormatterResolver.GetFormatter<TValue>();
 
+    // String keys seen so far (a few at most: the text table's language names), so that a repeated key reuses its
+    // string. Replaced whole when a key is added, so readers on any thread see a complete array.
+    private volatile (byte[] Utf8, string Text)[] knownKeys = [];
+
     public void Serialize(Utf8JsonWriter writer, Dictionary<TKey, TValue>? dictionary)
     {
         if (dictionary is null)
@@ -39,12 +43,37 @@ internal sealed class DictionaryFormatter<TKey, TValue> : IJsonFormatter<Diction
         var dictionary = new Dictionary<TKey, TValue>();
         while (reader.Read() && reader.TokenType != JsonTokenType.EndObject)
         {
-            var key = ParseKey(reader.GetString()!);
+            var key = typeof(TKey) == typeof(string) ? (TKey)(object)StringKey(ref reader) : ParseKey(reader.GetString()!);
             reader.Read();
             dictionary[key] = value.Deserialize(ref reader)!;
         }
 
         return dictionary;
+    }
+
+    private const int MostKnownKeys = 16;
+
+    private string StringKey(ref Utf8JsonReader reader)
+    {
+        if (reader.ValueIsEscaped || reader.HasValueSequence)
+        {
+            return reader.GetString()!;
+        }
+        ReadOnlySpan<byte> raw = reader.ValueSpan;
+        (byte[] Utf8, string Text)[] known = knownKeys;
+        foreach (var (utf8, text) in known)
+        {
+            if (raw.SequenceEqual(utf8))
+            {
+                return text;
+            }
+        }
+        string key = reader.GetString()!;
+        if (known.Length < MostKnownKeys)
+        {
+            knownKeys = [.. known, (raw.ToArray(), key)];
+        }
+        return key;
     }
 
     private static string KeyText(TKey key) => key switch

@@ -43,15 +43,26 @@ public static class JsonLayer
         return buffer.WrittenSpan.ToArray();
     }
 
+    /// <summary>Reads a text (its UTF-8 form is made in a pooled buffer, so a large table leaves no copy behind).</summary>
     public static T? Deserialize<T>(string text)
     {
         ArgumentNullException.ThrowIfNull(text);
-        if (text.Length > 0 && text[0] == '\uFEFF')
+        ReadOnlySpan<char> chars = text.AsSpan();
+        if (chars.Length > 0 && chars[0] == '\uFEFF')
         {
-            text = text[1..];
+            chars = chars[1..];
         }
 
-        return Deserialize<T>(Encoding.UTF8.GetBytes(text));
+        byte[] buffer = ArrayPool<byte>.Shared.Rent(Encoding.UTF8.GetByteCount(chars));
+        try
+        {
+            int length = Encoding.UTF8.GetBytes(chars, buffer);
+            return Deserialize<T>(buffer.AsSpan(0, length));
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(buffer);
+        }
     }
 
     public static T? Deserialize<T>(ReadOnlySpan<byte> utf8)

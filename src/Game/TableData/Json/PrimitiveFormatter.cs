@@ -27,4 +27,7 @@ internal sealed class PrimitiveFormatter<T> : IJsonFormatter<T>
     }
 
     public T? Deserialize(ref Utf8JsonReader reader) => read(ref reader);
+
+    /// <summary>The read function itself, for callers that read many values of the type.</summary>
+    internal JsonReadFunc<T?> Reader => read;
 }

@@ -43,7 +43,10 @@ public abstract class RecordFormatter<TRecord> : IJsonFormatter<TRecord>
             return null;
         }
 
-        JsonRead.Expect(ref reader, JsonTokenType.StartObject, $"an object of {typeof(TRecord).Name}");
+        if (reader.TokenType != JsonTokenType.StartObject)
+        {
+            throw JsonRead.Unexpected(ref reader, "an object of " + typeof(TRecord).Name);
+        }
         var record = new TRecord();
         var next = 0;
         while (reader.Read() && reader.TokenType != JsonTokenType.EndObject)

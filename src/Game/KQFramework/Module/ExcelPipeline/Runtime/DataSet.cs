@@ -29,18 +29,31 @@ public class DataSet<T>
             return;
         }
 
-        var rows = new List<T>(list.Count);
-        var index = new Dictionary<int, T>(list.Count);
-        var skipped = 0;
-        foreach (var row in list)
-        {
-            if (row is null)
-            {
-                skipped++;
-                continue;
-            }
+        Fill(new List<T>(list));
+    }
 
-            rows.Add(row);
+    /// <summary>
+    /// <see cref="SetData"/> of a list that nobody else holds (the rows a table's text was just read into): the set
+    /// keeps that list itself instead of a copy.
+    /// </summary>
+    internal void Take(List<T>? list)
+    {
+        if (list is null || list.Count == 0)
+        {
+            SetData(list);
+            return;
+        }
+
+        Fill(list);
+    }
+
+    // Fills the set from its own list of rows: null elements are taken out of it, the first row of each id is indexed.
+    private void Fill(List<T> rows)
+    {
+        var skipped = rows.RemoveAll(static row => row is null);
+        var index = new Dictionary<int, T>(rows.Count);
+        foreach (var row in rows)
+        {
             if (!index.TryAdd(row.id, row))
             {
                 TableLog.Error(string.Format("表{0}中存在重复的id:{1}", typeof(T).Name, row.id));

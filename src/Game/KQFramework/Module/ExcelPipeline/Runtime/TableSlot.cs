@@ -71,7 +71,7 @@ internal sealed class TableSlot<T> : ITableSlot
         }
 
         var set = new DataSet<T>();
-        set.SetData(rows);
+        set.Take(rows);
         return set;
     }
 }

@@ -4,7 +4,8 @@ using Microsoft.Xna.Framework.Graphics;
 namespace Engine.Desktop;
 
 /// <summary>
-/// The desktop host: a MonoGame DesktopGL window (1334 x 750, resizable, paced at 60 frames per second) that feeds
+/// The desktop host: a MonoGame DesktopGL window (1334 x 750, resizable, paced at the game's frame rate,
+/// <see cref="Application.targetFrameRate"/>, or at 60 frames per second while the game sets none) that feeds
 /// the mouse (left button as the first touch), wheel and keys (Escape is the back key) into the engine's input,
 /// runs one engine frame per MonoGame update with the same phases as the headless host, and draws the frame's
 /// draw list. Sound goes silent where the machine has no sound device.
@@ -167,7 +168,19 @@ public class DesktopHost : Game
             _input.Poll(client.Width, client.Height, buffer.X, buffer.Y, IsActive);
         }
         FrameLoop.RunFrame((float)gameTime.ElapsedGameTime.TotalSeconds);
+        ApplyFrameRate();
         base.Update(gameTime);
+    }
+
+    // The game's frame rate (Application.targetFrameRate, unset: the host's own) paces the frames from the next one.
+    private void ApplyFrameRate()
+    {
+        int perSecond = Application.targetFrameRate > 0 ? Application.targetFrameRate : Options.FramesPerSecond;
+        TimeSpan interval = TimeSpan.FromSeconds(1.0 / Math.Max(1, perSecond));
+        if (interval != TargetElapsedTime)
+        {
+            TargetElapsedTime = interval;
+        }
     }
 
     protected override void Draw(GameTime gameTime)

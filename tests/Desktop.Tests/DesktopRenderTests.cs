@@ -111,6 +111,20 @@ public sealed class DesktopRenderTests : IDisposable
     }
 
     [Fact]
+    public void TheGamesFrameRatePacesTheWindowAndUnsetItRunsAtSixty()
+    {
+        Application.targetFrameRate = 30;
+        _host.Step(2);
+        Assert.Equal(TimeSpan.FromSeconds(1.0 / 30), _host.TargetElapsedTime);
+        Assert.Equal(1f / 30f, Time.unscaledDeltaTime, 4);
+
+        Application.targetFrameRate = -1;
+        _host.Step(2);
+        Assert.Equal(TimeSpan.FromSeconds(1.0 / 60), _host.TargetElapsedTime);
+        Assert.Equal(1f / 60f, Time.unscaledDeltaTime, 4);
+    }
+
+    [Fact]
     public void AResizedWindowDrawsAtItsNewSize()
     {
         _host.Resize(1000, 600);

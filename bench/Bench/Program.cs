@@ -4,12 +4,17 @@ namespace Bench;
 
 /// <summary>
 /// Runs the benchmarks: <c>dotnet run -c Release --project bench/Bench -- --filter '*'</c>. With <c>battle-report</c>
-/// it only measures one whole battle of the battle simulation and prints its speed and allocations.
+/// it only measures one whole battle of the battle simulation and prints its speed and allocations; with
+/// <c>desktop-loop</c>, the desktop program's loop under a virtual screen (<see cref="Desktop.DesktopLoopReport"/>).
 /// </summary>
 public static class Program
 {
     public static void Main(string[] args)
     {
+        if (args is ["desktop-loop"])
+        {
+            Environment.Exit(Desktop.DesktopLoopReport.Run());
+        }
         if (args is ["battle-report"])
         {
             var bench = new BattleSimulationBench();

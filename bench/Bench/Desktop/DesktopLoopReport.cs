@@ -1,0 +1,150 @@
+using System.Diagnostics;
+using Engine;
+using Engine.Desktop;
+
+namespace Bench.Desktop;
+
+/// <summary>
+/// The desktop program's real loop under a virtual screen: the window opened as the program opens it, the game
+/// launched against the built-in local server and logged in as a new guest, the camp shown, then 10 s idle and 10 s
+/// of panning the map by real pointer events (xdotool). Prints the time from the window's first frame to the bound
+/// camp and, for each half, the frame time (start of one engine frame to the next, so drawing and presenting are in
+/// it) at the median, the 99th percentile and the worst, with the frames run. Run it as
+/// <c>xvfb-run -a -s "-screen 0 1334x750x24" dotnet run -c Release --project bench/Bench -- desktop-loop</c>.
+/// </summary>
+public static class DesktopLoopReport
+{
+    private static readonly TimeSpan Phase = TimeSpan.FromSeconds(10);
+    private static readonly TimeSpan LaunchBound = TimeSpan.FromSeconds(120);
+
+    public static int Run()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "desktop-loop-" + Guid.NewGuid().ToString("N"));
+        GameRuntime.Reset();
+        Storage.SetPersistentDataPath(folder);
+        LocalServer.LocalServerHost? server = null;
+        var measure = new Measure();
+        try
+        {
+            int code = DesktopProgram.Run(new DesktopHostOptions { Title = "Camp" }, _ =>
+            {
+                KQGameCallNative.Host = new DesktopNativeHost();
+                server = global::Game.Desktop.ServerSetting.Apply(global::Game.Desktop.ServerSetting.Local);
+                GameEntry.Start(() => MapCameraSetup.Create());
+                FrameLoop.AddStep(FramePhase.Input, "desktop loop report", measure.OnFrame, order: -10_000);
+            });
+            Console.WriteLine(measure.Report());
+            return code;
+        }
+        finally
+        {
+            server?.Dispose();
+            GameRuntime.Reset();
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private sealed class Measure
+    {
+        private readonly Stopwatch clock = Stopwatch.StartNew();
+        private readonly List<double> idle = new();
+        private readonly List<double> panning = new();
+        private readonly List<double> entering = new();
+        private Vector3 cameraBefore;
+        private Vector3 cameraAfter;
+        private TimeSpan last;
+        private TimeSpan phaseStart;
+        private TimeSpan launchToCamp;
+        private int step;
+        private Thread? pointer;
+
+        public void OnFrame()
+        {
+            TimeSpan now = clock.Elapsed;
+            double frame = (now - last).TotalMilliseconds;
+            last = now;
+            switch (step)
+            {
+                case 0 when LaunchMgr.CurrentProgress == LaunchProgress.RegisterAccount && LaunchMgr.launchUI is not null:
+                    LaunchUICtrl ui = LaunchMgr.launchUI!;
+                    ui.view.touristButton.onClick.Invoke();
+                    ui.PrivacyAgreement.confirmButton.onClick.Invoke();
+                    step = 1;
+                    break;
+                case 0 or 1 when GameMgr.CurrentState == GameState.MergeScene && MapMgr.MapEnabled:
+                    entering.Add(frame);
+                    launchToCamp = now;
+                    phaseStart = now;
+                    step = 2;
+                    break;
+                case 0 or 1 when now > LaunchBound:
+                    Console.Error.WriteLine("the camp was not shown within " + LaunchBound.TotalSeconds + " s");
+                    Application.Quit();
+                    step = 4;
+                    break;
+                case 1:
+                    entering.Add(frame);
+                    break;
+                case 2:
+                    idle.Add(frame);
+                    if (now - phaseStart >= Phase)
+                    {
+                        phaseStart = now;
+                        cameraBefore = MapCameraPosition();
+                        pointer = new Thread(Pan) { IsBackground = true };
+                        pointer.Start();
+                        step = 3;
+                    }
+                    break;
+                case 3:
+                    panning.Add(frame);
+                    if (now - phaseStart >= Phase)
+                    {
+                        cameraAfter = MapCameraPosition();
+                        step = 4;
+                        Application.Quit();
+                    }
+                    break;
+            }
+        }
+
+        // Presses in the middle of the window and drags the map left and right until the panning half is over.
+        private void Pan()
+        {
+            int x = global::Engine.Screen.width / 2, y = global::Engine.Screen.height / 2;
+            XDoTool($"mousemove {x} {y} mousedown 1");
+            for (int i = 0; Volatile.Read(ref step) == 3; i++)
+            {
+                int dx = (int)(250 * Math.Sin(i * 0.15));
+                XDoTool($"mousemove {x + dx} {y + dx / 3}");
+            }
+            XDoTool("mouseup 1");
+        }
+
+        private static void XDoTool(string arguments)
+        {
+            using var process = Process.Start(new ProcessStartInfo("xdotool", arguments) { UseShellExecute = false })
+                ?? throw new InvalidOperationException("xdotool did not start");
+            process.WaitForExit(5000);
+        }
+
+        private static Vector3 MapCameraPosition() => ScreenGestureTool.Instance?.MapCamera?.transform.position ?? Vector3.zero;
+
+        public string Report() =>
+            $"launch to camp {launchToCamp.TotalSeconds:F2} s (from the first frame); "
+            + $"from the guest login to the bound camp: {Percentiles(entering)}; "
+            + $"idle: {Percentiles(idle)}; panning: {Percentiles(panning)} (the map camera moved {Vector3.Distance(cameraBefore, cameraAfter):F1} units)";
+
+        private static string Percentiles(List<double> frames)
+        {
+            if (frames.Count == 0)
+            {
+                return "no frames";
+            }
+            var sorted = frames.Order().ToList();
+            double At(double p) => sorted[Math.Min(sorted.Count - 1, (int)Math.Ceiling(p * sorted.Count) - 1)];
+            return $"{frames.Count} frames, p50 {At(0.5):F1} ms, p99 {At(0.99):F1} ms, max {sorted[^1]:F1} ms, "
+                + $"{frames.Count(f => f > 1000.0 / 60 * 1.5)} over 25 ms";
+        }
+    }
+}

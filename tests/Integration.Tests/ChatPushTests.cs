@@ -48,8 +48,6 @@ public sealed class ChatPushTests : IDisposable
         public override void OnAddMailPush(InteractiveData data) => Calls.Add("32786");
 
         public override void OnVerifyOrderPush(InteractiveData data) => Calls.Add("86050");
-
-        public override void AddApplyPlayer(PlayerData player) => Calls.Add("apply " + player.Nickname);
     }
 
     private bool Logged(string text) => LogConsole.Entries.Any(e => e.Message.Contains(text, StringComparison.Ordinal));
@@ -100,7 +98,7 @@ public sealed class ChatPushTests : IDisposable
         StepUntil(() => Logged("进攻方玩家Id:5,昵称Raider,等级3"), "the attack log");
 
         Push(ServerLink.Game, 24598, new PushFriendDataResponse { PushType = PushFriendDataType.Apply, Apply = new FriendApplicationItem { Player = new PlayerData { UserId = 6, Nickname = "Kim" } } });
-        StepUntil(() => chat.Calls.Contains("apply Kim"), "the friend application");
+        StepUntil(() => FriendModel.friendData.ApplicationList.Any(a => a.Player.Nickname == "Kim"), "the friend application");
 
         Wait(server.Knobs.SwitchTableSet(true));
         StepUntil(() => GameMgr.LaunchType == LaunchTypeEnum.ManualReconnection, "the disconnect of the table switch");

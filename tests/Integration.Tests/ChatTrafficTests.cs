@@ -19,7 +19,6 @@ public sealed class ChatTrafficTests : IDisposable
     private readonly string dataFolder = Path.Combine(Path.GetTempPath(), "chattraffic-" + Guid.NewGuid().ToString("N"));
     private readonly LocalServerHost server;
     private readonly LaunchLinks links = new();
-    private readonly FriendsOnly chat = new();
     private readonly List<ChatBroadcastData> heardByOther = new();
     private HeadlessHost engine = null!;
     private NetworkTransproter_Game? other;
@@ -33,14 +32,6 @@ public sealed class ChatTrafficTests : IDisposable
     {
         other?.CloseContent("test over");
         ClientStatics.EndRun(server, dataFolder);
-    }
-
-    /// <summary>The friends feature's answers until it exists: the other account is a friend.</summary>
-    private sealed class FriendsOnly : ChatLinks
-    {
-        public PlayerData? Friend;
-
-        public override PlayerData? GetFriend(int userId) => Friend?.UserId == (uint)userId ? Friend : null;
     }
 
     private void StepUntil(Func<bool> condition, string what) =>
@@ -81,7 +72,6 @@ public sealed class ChatTrafficTests : IDisposable
         GameRuntime.Reset();
         engine = new HeadlessHost();
         ClientStatics.UseRun(dataFolder, server, links);
-        ChatModel.Links = chat;
         ComUtil.SetWordBlockList(["darn"]);
         GameEntry.Start();
         StepUntil(() => LaunchMgr.CurrentProgress == LaunchProgress.RegisterAccount, "the register panel");
@@ -124,18 +114,16 @@ public sealed class ChatTrafficTests : IDisposable
         Assert.Equal((ChatChannel.PrivateChat, "right back"), (heardByOther[1].Channel, heardByOther[1].Content));
         Assert.Empty(heardByOther.Skip(2));
 
-        // A new run: the friend list (the friends feature's part) asks for the private history.
+        // A new run: the two are friends now, and the friend list of the login asks for the private history.
+        server.Knobs.Befriend(me, bob.UserId);
         other.CloseContent("run over");
         other = null;
         new GameRootLinks().SaveCaches();
         GameRuntime.Reset();
         engine = new HeadlessHost();
         ClientStatics.UseRun(dataFolder, server, links);
-        chat.Friend = new PlayerData { UserId = bob.UserId, Nickname = "Bob", Level = 10 };
-        ChatModel.Links = chat;
         GameEntry.Start();
         StepUntil(() => GameMgr.CurrentState == GameState.MergeScene && ChatNetModel.ChatLoginData is not null, "the merge scene of the second run");
-        ChatModel.GetAllPrivateChatData();
         StepUntil(() => ChatModel.privateDataGet, "the private history");
 
         PlayerChatDataGroup conversation = ChatModel.playerMsgDic[ChatChannel.PrivateChat].dataList.Single();

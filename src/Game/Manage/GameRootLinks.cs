@@ -97,6 +97,7 @@ public sealed class GameRootLinks : IGameRootLinks
     // The friend black list, the chat cache, the mail cache, in this order.
     public void SaveCaches()
     {
+        FriendModel.SaveCacheData();
         ChatModel.SaveCacheData();
     }
 
@@ -248,10 +249,7 @@ public sealed class GameRootLinks : IGameRootLinks
     {
     }
 
-    // The visit model's data of the visited player.
-    public void ClearVisitData()
-    {
-    }
+    public void ClearVisitData() => VisitOthersModel.ClearDataOnLeaveFriendScene();
 
     public void HideLaunchUI() => LaunchMgr.HideLaunchUI();
 

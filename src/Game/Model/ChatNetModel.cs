@@ -91,7 +91,7 @@ public sealed class ChatNetModel : IModel
                 ChatModel.Links.GuildNotification(message);
                 break;
             case ChatBroadcastRules.Route.FriendNotice:
-                ChatModel.Links.FriendNotification(message);
+                FriendModel.NotificationHandler(message);
                 break;
         }
         KQFramework.Debug.Log(string.Format("收到了通知：Tag:<color=green>{0}</color> data:{1}", NotificationTag(message, route), message));
@@ -211,7 +211,7 @@ public sealed class ChatNetModel : IModel
             return;
         }
         KQFramework.Debug.Log(string.Format("请求的好友id:{0}，昵称：{1}", player.UserId, player.Nickname));
-        ChatModel.Links.AddApplyPlayer(player);
+        FriendModel.AddApplyPlayer(player);
     }
 
     /// <summary>Back to a new process's state (tests).</summary>

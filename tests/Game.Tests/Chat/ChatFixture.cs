@@ -23,6 +23,7 @@ public abstract class ChatFixture : IDisposable
 
     protected readonly ManualClock Clock = new();
     protected readonly RecordingChatLinks Links = new();
+    protected readonly Friend.RecordingFriendLinks Friends = new();
     protected readonly string Folder = Path.Combine(Path.GetTempPath(), "chat-tests-" + Guid.NewGuid().ToString("N"));
     private readonly TableTestEnv tables = new();
     protected CapturingConsole Console = null!;
@@ -62,6 +63,7 @@ public abstract class ChatFixture : IDisposable
         PlayerModel.AccountData.userId = MyId;
         PlayerModel.AccountData.nickName = "Me";
         ChatModel.Links = Links;
+        FriendModel.Links = Friends;
         new ChatModel().Initialize();
     }
 
@@ -97,6 +99,9 @@ public abstract class ChatFixture : IDisposable
         Clock.Advance(TimeSpan.FromMilliseconds(milliseconds));
         TimerMgr.Update();
     }
+
+    /// <summary>Makes the player a friend (in the friends model).</summary>
+    protected static void AddFriend(PlayerData friend) => FriendModel.friendData.FriendList.Add(friend);
 
     protected static PlayerData Player(uint id, string name = "") => new() { UserId = id, Nickname = name.Length > 0 ? name : "p" + id, Level = 4, Avatar = "a" + id };
 
@@ -136,10 +141,7 @@ public sealed class RecordingChatLinks : ChatLinks
 {
     public readonly List<(int Cmd, IMessage? Message, ServerCallback? Callback, object? Param, string Tag)> Sent = new();
     public readonly List<string> Calls = new();
-    public readonly HashSet<uint> BlackList = new();
-    public readonly Dictionary<int, PlayerData> Friends = new();
     public readonly Dictionary<int, MapObjectGameData> DefensiveObjects = new();
-    public readonly List<int> Tips = new();
     public Action? ExitGuild;
     public Action<int>? RuinsRepaired;
 
@@ -171,19 +173,6 @@ public sealed class RecordingChatLinks : ChatLinks
     public override uint SelfAssistanceRequestMonsterId => OwnRequestMonster;
 
     public override void ClearSelfAssistanceMonster() => Calls.Add("clear reinforcement");
-
-    public override void FriendNotification(ChatBroadcastData notice) => Calls.Add("friend " + (int)notice.Type);
-
-    public override void AddApplyPlayer(PlayerData player) => Calls.Add("apply " + player.UserId);
-
-    public override bool IsInBlackList(uint userId) => BlackList.Contains(userId);
-
-    public override PlayerData? GetFriend(int userId) => Friends.GetValueOrDefault(userId);
-
-    public override void AddBlackList(PlayerData player)
-    {
-        Tips.Add(BlackList.Add(player.UserId) ? 208000051 : 208000052);
-    }
 
     public override MapObjectGameData? FindDefensiveObjectByOnlyId(int onlyId) => DefensiveObjects.GetValueOrDefault(onlyId);
 

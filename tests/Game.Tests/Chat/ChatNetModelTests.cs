@@ -73,7 +73,10 @@ public sealed class ChatNetModelTests : ChatFixture
 
         int held = ChatModel.playerMsgDic.Values.Sum(c => c.dataList.Sum(d => d.list.Count));
         Assert.Equal(handledBy == "local" ? 1 : 0, held);
-        Assert.Equal(handledBy is "" or "local" ? [] : [handledBy], Links.Calls);
+        Assert.Equal(handledBy is "" or "local" or "friend 4" or "friend 6" ? [] : [handledBy], Links.Calls);
+        // Friend notices reach the friends model: an application is added, an unknown friend's deletion is logged.
+        Assert.Equal(handledBy == "friend 4" ? 1 : 0, FriendModel.applyCount);
+        Assert.Equal(handledBy == "friend 6", LogText.Contains(FriendModel.NotFriendLog, StringComparison.Ordinal));
         Assert.Contains($"收到了通知：Tag:<color=green>{tag}</color> data:", LogText);
     }
 
@@ -222,7 +225,7 @@ public sealed class ChatNetModelTests : ChatFixture
         ChatNetModel.Callback_PushFriendApplyResponseCallBack(Push(24598, push));
 
         Assert.Contains("收到好友相关推送消息，消息类型：" + type, LogText);
-        Assert.Equal(call is null ? [] : [call], Links.Calls);
+        Assert.Equal(call is null ? [] : [call], FriendModel.friendData.ApplicationList.Select(a => "apply " + a.Player.UserId));
         Assert.Equal(call is not null, LogText.Contains("请求的好友id:44，昵称：Kim", StringComparison.Ordinal));
     }
 

@@ -12,7 +12,7 @@ public sealed class ChatPrivateTests : ChatFixture
     {
         PlayerData friend = Player(id, "friend" + id);
         friend.MonthCard = true;
-        Links.Friends[(int)id] = friend;
+        AddFriend(friend);
         return friend;
     }
 

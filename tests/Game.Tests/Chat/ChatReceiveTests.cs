@@ -53,7 +53,7 @@ public sealed class ChatReceiveTests : ChatFixture
     [Fact]
     public void A_black_listed_sender_is_dropped_in_public_but_kept_in_private()
     {
-        Links.BlackList.Add(9);
+        FriendModel.blackDataList.Add(new BlackPlayerData(9, "p9", 1, "", 0));
         ChatModel.NotificationHandler(Broadcast(ChatChannel.World, 9));
         ChatModel.NotificationHandler(Broadcast(ChatChannel.PrivateChat, 9));
         Assert.Empty(Conversation(ChatChannel.World).list);

@@ -121,12 +121,12 @@ public sealed class ChatSendTests : ChatFixture
         Assert.Equal((1, 0), (Links.MaskShown, Links.MaskHidden));
 
         sent.Callback!(Reply(81932, new ChatBroadcastData(), player, code: 1));
-        Assert.Empty(Links.BlackList);
+        Assert.Empty(FriendModel.blackDataList);
         Assert.Empty(reports);
         sent.Callback(Reply(81932, new ChatBroadcastData(), player));
         sent.Callback(Reply(81932, null, player));
 
-        Assert.Equal([208000051, 208000052], Links.Tips);
+        Assert.Equal([208000051, 208000052], Friends.Tips);
         Assert.Equal([(true, 40u), (true, 40u)], reports);
         Assert.Equal(3, Links.MaskHidden);
     }

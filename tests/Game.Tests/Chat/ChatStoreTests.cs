@@ -14,7 +14,7 @@ public sealed class ChatStoreTests : ChatFixture
     private PlayerData Friend(uint id)
     {
         PlayerData friend = Player(id, "friend" + id);
-        Links.Friends[(int)id] = friend;
+        AddFriend(friend);
         return friend;
     }
 
@@ -61,7 +61,8 @@ public sealed class ChatStoreTests : ChatFixture
         Restart();
         OpenLocalStore();
         new ChatModel().InitializeDependentData();
-        Links.Friends[5].Nickname = "renamed";
+        Friend(5).Nickname = "renamed";
+        Friend(6);
 
         ChatModel.LoadLocalPrivateData();
         ChatModel.LoadLocalGuildData();

@@ -46,4 +46,16 @@ public sealed class AccountRecord
     public List<string> RedeemedCodes { get; set; } = [];
 
     public long CreatedAt { get; set; }
+
+    /// <summary>The account's friends, by user id, in the order they became friends.</summary>
+    public List<uint> Friends { get; set; } = [];
+
+    /// <summary>The friend applications addressed to the account, oldest first.</summary>
+    public List<FriendApplication> FriendApplications { get; set; } = [];
+
+    /// <summary>The account refuses every friend application.</summary>
+    public bool RefuseFriendApplications { get; set; }
+
+    /// <summary>When the account's last game connection closed, Unix seconds; 0 = never.</summary>
+    public long OfflineTime { get; set; }
 }

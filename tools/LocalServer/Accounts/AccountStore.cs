@@ -54,6 +54,9 @@ public sealed class AccountStore
     /// <summary>A change applied to the save of every account made from now on, before it is first written (a test knob).</summary>
     internal Action<Network.GetLoginDataResponse>? NewSaveSeed { get; set; }
 
+    /// <summary>The user ids of every account.</summary>
+    public IEnumerable<uint> UserIds => accounts.Keys;
+
     public Account? Find(uint userId) => accounts.TryGetValue(userId, out Account? account) ? account : null;
 
     /// <summary>The account bound to <paramref name="identity"/> at platform <paramref name="platformType"/>, if any.</summary>

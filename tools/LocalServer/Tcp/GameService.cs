@@ -60,7 +60,12 @@ internal sealed partial class GameService(LocalServerHost host) : IFrameService
         if (session.Account is { } account)
         {
             uint seconds = OnlineSeconds(session);
-            host.Accounts.Update(account, (_, save) => Extend(save).CumulativeOnlineTime += seconds);
+            long now = host.Options.Time.GetUtcNow().ToUnixTimeSeconds();
+            host.Accounts.Update(account, (record, save) =>
+            {
+                record.OfflineTime = now;
+                return Extend(save).CumulativeOnlineTime += seconds;
+            });
         }
     }
 

@@ -1,6 +1,9 @@
 using Engine;
 
-/// <summary>The map links' camera and touch calls answered by the map's camera controller and touch router.</summary>
+/// <summary>
+/// The map links' camera and touch calls answered by the map's camera controller and touch router, and the
+/// loaders' screens answered by the screen manager.
+/// </summary>
 public partial class MapGestureLinks : MapLinks
 {
     public override void InitCamera(float minSize, Rect viewRange, float maxSize) => ScreenGestureTool.Instance?.Init(minSize, viewRange, maxSize);
@@ -13,5 +16,18 @@ public partial class MapGestureLinks : MapLinks
         router.DisableDrag = blocked;
         router.DisableClick = blocked;
         router.DisablePinch = blocked;
+    }
+
+    public override void ShowScreen(string screen)
+    {
+        switch (screen)
+        {
+            case nameof(VisitOthersUICtrl):
+                VisitOthersUICtrl.Show();
+                break;
+            default:
+                LogConsole.LogWarning(screen + " not built");
+                break;
+        }
     }
 }

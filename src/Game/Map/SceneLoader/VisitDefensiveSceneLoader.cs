@@ -7,6 +7,11 @@ public class VisitDefensiveSceneLoader : SceneLoaderBase
 
     private VisitCamera cameraTemp;
 
+    public VisitDefensiveSceneLoader()
+    {
+        DataSource = VisitOthersModel.DefensiveSceneData;
+    }
+
     public override GameState CurrentState => GameState.VisitOthersDefensiveScene;
 
     public override int ObjectID_Land => 620502;

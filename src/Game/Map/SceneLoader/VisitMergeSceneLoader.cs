@@ -7,6 +7,11 @@ public class VisitMergeSceneLoader : SceneLoaderBase
 
     private VisitCamera cameraTemp;
 
+    public VisitMergeSceneLoader()
+    {
+        DataSource = VisitOthersModel.MergeSceneData;
+    }
+
     public override GameState CurrentState => GameState.VisitOthersMergeScene;
 
     public override int ObjectID_Land => 620501;

@@ -4,9 +4,9 @@ using KQFramework;
 
 /// <summary>
 /// What the chat models ask of the network facade and of features built apart from the chat: the guild and its members, the
-/// friends and black list, the defensive scene, the mail and store push handlers, the chat
+/// defensive scene, the mail and store push handlers, the chat
 /// window and the translator. Each member not yet answered by its feature is neutral: it logs "暂无处理者",
-/// or answers no guild, no friend, not black-listed, no defensive object, chat window closed (the guild building is
+/// or answers no guild, no defensive object, chat window closed (the guild building is
 /// looked up on the defensive map). Tests install a
 /// recording subclass in <see cref="ChatModel.Links"/>. Main thread only.
 /// </summary>
@@ -79,23 +79,6 @@ public class ChatLinks
     /// <summary>The creature sent on the player's own request has been used up.</summary>
     public virtual void ClearSelfAssistanceMonster() => NoHandler("清除联盟增援");
 
-    // Friends and the black list.
-
-    /// <summary>A friend notice of the chat (kinds 4 to 6 on the notification channel).</summary>
-    public virtual void FriendNotification(ChatBroadcastData notice) => NoHandler("好友通知");
-
-    /// <summary>A friend application arrived.</summary>
-    public virtual void AddApplyPlayer(PlayerData player) => NoHandler("好友申请");
-
-    /// <summary>The player is on the local black list.</summary>
-    public virtual bool IsInBlackList(uint userId) => false;
-
-    /// <summary>The friend's record, or none when he is not a friend.</summary>
-    public virtual PlayerData? GetFriend(int userId) => null;
-
-    /// <summary>Puts a player on the black list (tip 208000051, or 208000052 when already there) and saves it.</summary>
-    public virtual void AddBlackList(PlayerData player) => NoHandler("加入黑名单");
-
     // The defensive scene.
 
     /// <summary>The game data of the defensive-map object with that only id, or none.</summary>
@@ -113,6 +96,9 @@ public class ChatLinks
 
     /// <summary>The chat window is open.</summary>
     public virtual bool IsChatWindowOpen => false;
+
+    /// <summary>Shows the chat window on a channel.</summary>
+    public virtual void ShowChatWindow(ChatChannel channel) => NoHandler("打开聊天窗口 " + channel);
 
     // Translation.
 

@@ -110,7 +110,7 @@ public sealed partial class ChatModel
         currentChoiceChatGroupData = null;
         foreach (PrivateChatLocalData cached in privateCacheChatDataList.ToList())
         {
-            if (Links.GetFriend(cached.userId) is not { } friend)
+            if (FriendModel.GetPlayerData(cached.userId) is not { } friend)
             {
                 privateCacheChatDataList.Remove(cached);
                 continue;
@@ -119,7 +119,7 @@ public sealed partial class ChatModel
             foreach (PrivateChatLocalSingleData record in cached.privateChatDataList ?? [])
             {
                 PlayerChatData message = FromCache(record, ChatChannel.PrivateChat);
-                if (Links.GetFriend(record.userId) is { } sender)
+                if (FriendModel.GetPlayerData(record.userId) is { } sender)
                 {
                     ApplyFriendLook(message, sender);
                 }

@@ -103,7 +103,7 @@ public sealed partial class ChatModel
             foreach (PrivateChatItem item in history.List)
             {
                 bool known = channel.dataList.Exists(c => c.userID == (int)item.UserId);
-                PlayerData? friend = Links.GetFriend((int)item.UserId);
+                PlayerData? friend = FriendModel.GetPlayerData((int)item.UserId);
                 if (!known && PrivateChatMerge.TakesConversation(known, friend is not null))
                 {
                     FindAndCreatePrivateChatPlayer(friend!);
@@ -139,7 +139,7 @@ public sealed partial class ChatModel
     private static void MergeHistory(PlayerChatDataGroup conversation, PrivateChatData history, int cap)
     {
         int partner = conversation.userID;
-        PlayerData? friend = Links.GetFriend(partner);
+        PlayerData? friend = FriendModel.GetPlayerData(partner);
         ChatBaseData? last = conversation.list.Count > 0 ? conversation.list[^1] : null;
         var stored = history.List.Where(i => (int)i.UserId == partner).SelectMany(i => i.Chat);
         // The history carries plain spaces; a held text keeps them as the control character.

@@ -25,7 +25,7 @@ public sealed partial class ChatModel
         }
         else
         {
-            if (broadcast.Channel != ChatChannel.PrivateChat && Links.IsInBlackList(sender.UserId))
+            if (broadcast.Channel != ChatChannel.PrivateChat && FriendModel.IsInBlackList(sender.UserId))
             {
                 return;
             }

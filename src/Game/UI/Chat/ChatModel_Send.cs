@@ -129,7 +129,7 @@ public sealed partial class ChatModel
                 return;
             }
             data.responseData = data.ReadResponse<ChatBroadcastData>("举报回复无法解析：");
-            Links.AddBlackList(player);
+            FriendModel.AddBlackList(player);
             RaiseResportResult(true, player);
         }
         finally

@@ -89,7 +89,7 @@ public sealed class DebugUI_CombatSubInterface : BindableBehaviour
             EnableVisit();
             return;
         }
-        DebugUI.Links.RequestVisitOtherPlayer(userId, EnableVisit, true);
+        VisitOthersModel.RequestVisitOtherPlayer(userId, _ => EnableVisit(), true);
     }
 
     private void EnableVisit()

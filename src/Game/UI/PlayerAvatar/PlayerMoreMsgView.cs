@@ -1,0 +1,13 @@
+using Engine;
+using Engine.UI;
+
+/// <summary>The widgets of <see cref="PlayerMoreMsgCtrl"/>.</summary>
+public class PlayerMoreMsgView : BindableBehaviour
+{
+    public Button? pullBackButton;
+    public Button? reportButton;
+    public Button? visitButton;
+    public Button? leaveButton;
+    public RectTransform? bgImage;
+    public Image? panelImage;
+}

@@ -105,7 +105,8 @@ public sealed class ChatPushTests : IDisposable
         Assert.True(Logged("触发手动断线：数据是否回滚True"));
         Assert.Contains("-17", ManualDisconnectUICtrl.Instance!.describe!.text, StringComparison.Ordinal);
 
-        Assert.Equal(["94212", "20564", "32786", "86050", "records", "apply Kim"], chat.Calls);
+        Assert.Equal(["94212", "20564", "32786", "86050", "records"], chat.Calls);
+        Assert.Single(FriendModel.friendData.ApplicationList, a => a.Player.Nickname == "Kim");
         Assert.Single(ChatModel.Conversation0(ChatChannel.World)!.list);
     }
 

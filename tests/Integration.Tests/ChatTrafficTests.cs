@@ -118,7 +118,7 @@ public sealed class ChatTrafficTests : IDisposable
         server.Knobs.Befriend(me, bob.UserId);
         other.CloseContent("run over");
         other = null;
-        new GameRootLinks().SaveCaches();
+        // The run ends without saving the chat caches: the lines come back from the chat server alone.
         GameRuntime.Reset();
         engine = new HeadlessHost();
         ClientStatics.UseRun(dataFolder, server, links);

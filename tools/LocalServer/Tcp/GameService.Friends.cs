@@ -11,7 +11,7 @@ namespace LocalServer.Tcp;
 /// Friends: the friend list with the applications (24585), applying (24577, kept for the other player and pushed to
 /// him as 24598), agreeing (24579: both lists, notice 5 to the applicant on his chat link), removing applications
 /// (24581), deleting a friend (24583: both lists, notice 6 to him), the player search (24589), the refuse switch
-/// (24593) and the visit of another player's camp (24587). The friend cap is design constant 301.
+/// (24593) and the visit of another player's camp (24587). The friend cap is design constant 301 (none without the row).
 /// </summary>
 internal sealed partial class GameService
 {
@@ -49,12 +49,12 @@ internal sealed partial class GameService
         Account target = Other(request.Body(FriendRequestEvent.Parser).DestUserId, me);
         (bool friends, int count) = host.Accounts.Read(request.Account, (record, _) => (record.Friends.Contains(target.UserId), record.Friends.Count));
         if (friends) throw new CommandRefusedException(Status.FriendDestUserExisted, $"user {target.UserId} is a friend already");
-        if (count >= FriendCap) throw new CommandRefusedException(Status.FriendDestUserFriendsLimited, $"{count} friends, the cap is {FriendCap}");
+        if (AtCap(count)) throw new CommandRefusedException(Status.FriendDestUserFriendsLimited, $"{count} friends, the cap is {FriendCap}");
         long now = host.Options.Time.GetUtcNow().ToUnixTimeSeconds();
         bool stored = host.Accounts.Update(target, (record, _) =>
         {
             if (record.FriendApplications.Exists(a => a.UserId == me)) throw new CommandRefusedException(Status.FriendAlreadyInApplication, $"user {me} applied to {target.UserId} already");
-            if (record.Friends.Count >= FriendCap) throw new CommandRefusedException(Status.FriendDestUserFriendsLimited, $"user {target.UserId} has {record.Friends.Count} friends");
+            if (AtCap(record.Friends.Count)) throw new CommandRefusedException(Status.FriendDestUserFriendsLimited, $"user {target.UserId} has {record.Friends.Count} friends");
             if (record.RefuseFriendApplications) return false;
             record.FriendApplications.Add(new FriendApplication { UserId = me, Time = now });
             return true;
@@ -84,7 +84,7 @@ internal sealed partial class GameService
         {
             if (!record.FriendApplications.Exists(a => a.UserId == applicant.UserId)) throw new CommandRefusedException(Status.FriendUserNotInList, $"no application of user {applicant.UserId}");
             if (record.Friends.Contains(applicant.UserId)) throw new CommandRefusedException(Status.FriendDestUserExisted, $"user {applicant.UserId} is a friend already");
-            if (record.Friends.Count >= FriendCap || theirs >= FriendCap) throw new CommandRefusedException(Status.FriendDestUserFriendsLimited, "a friend list is full");
+            if (AtCap(record.Friends.Count) || AtCap(theirs)) throw new CommandRefusedException(Status.FriendDestUserFriendsLimited, "a friend list is full");
             record.FriendApplications.RemoveAll(a => a.UserId == applicant.UserId);
             record.Friends.Add(applicant.UserId);
             return 0;
@@ -170,6 +170,9 @@ internal sealed partial class GameService
             Defensive = save.Defensive?.Clone(),
         });
     }
+
+    /// <summary>A list of that many friends is full (without the design row there is no cap).</summary>
+    private bool AtCap(int count) => FriendCap > 0 && count >= FriendCap;
 
     private Account Other(uint userId, uint me) =>
         userId != me && host.Accounts.Find(userId) is { } other ? other : throw new CommandRefusedException(Status.UserIdNotFind, $"no other player {userId}");

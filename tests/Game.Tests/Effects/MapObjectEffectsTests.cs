@@ -28,8 +28,11 @@ public sealed class MapObjectEffectsTests : SceneFixture, IDisposable
              {"id":50101,"group":5,"detachGrid":true},
              {"id":20201,"objectType":2020,"area":[1,1],"idleAnimation":3},
              {"id":20301,"objectType":2030,"area":[1,1],"idleAnimation":2},
-             {"id":21101,"objectType":2110,"area":[1,1]},{"id":21201,"objectType":2110,"area":[1,1]}]
+             {"id":21101,"objectType":2110,"area":[1,1]},{"id":21201,"objectType":2110,"area":[1,1]},
+             {"id":21202,"objectType":2110,"area":[1,1],"objectIdentification":32},
+             {"id":600601,"objectType":6006,"group":7,"detachGrid":true}]
             """);
+        Table(nameof(ItemUpgradeTableData), """[{"id":21202}]""");
         Table(nameof(MonsterTableData), """[{"id":50101,"soldierNumber":2}]""");
         Links.Camera = new GameObject("MapCamera").AddComponent<Camera>();
         GameMgr.SetStateDirectly(GameState.MergeScene);
@@ -155,7 +158,8 @@ public sealed class MapObjectEffectsTests : SceneFixture, IDisposable
         MapMgr.upgradeEntityDict.Add(At(3, 3));
         Assert.True(miracle.IsFeedItemAndNeedPlayBreathAnim());
         MapMgr.upgradeEntityDict.Clear();
-        MapOperationLinks.Current = new TrophyBallHolding(2110);
+        Assert.False(miracle.IsFeedItemAndNeedPlayBreathAnim());
+        MapMgr.AddTrophyBall(MapMgr.GetWorld(new Point(5, 5)), new Article(21202, 1));
         Assert.True(miracle.IsFeedItemAndNeedPlayBreathAnim());
 
         miracle.PlayBreathAnim4FeedItem();
@@ -169,11 +173,6 @@ public sealed class MapObjectEffectsTests : SceneFixture, IDisposable
         Assert.False(breath!.IsActive());
         Assert.Null(miracle.breathAnim4FeedItem);
         Assert.Equal(Vector3.one, miracle.transform.localScale);
-    }
-
-    private sealed class TrophyBallHolding(int objectType) : MapOperationLinks
-    {
-        public override bool IsExistHighMarvelInTrophyBall(int type) => type == objectType;
     }
 
     [Fact]

@@ -8,18 +8,6 @@ public class MergePlacementTests : MergeSceneFixture
     private static string Moves(Network.MergeObjectEvent e) =>
         string.Join(" ", e.MoveList.Select(m => $"{m.Before.Coordinate.X},{m.Before.Coordinate.Y}>{m.After.Coordinate.X},{m.After.Coordinate.Y}"));
 
-    /// <summary>Fills every cell but the given ones with fixed buildings.</summary>
-    private void FillAllBut(params (int X, int Y)[] free)
-    {
-        for (int x = 0; x < grids.GetLength(0); x++)
-        {
-            for (int y = 0; y < grids.GetLength(1); y++)
-            {
-                if (!free.Contains((x, y))) Put(x, y, Fixed);
-            }
-        }
-    }
-
     private static VfxSpy Effects() => new();
 
     [Fact]

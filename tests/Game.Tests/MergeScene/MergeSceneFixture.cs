@@ -28,59 +28,63 @@ public abstract class MergeSceneFixture : SceneFixture
     /// <summary>The cells, made on first use (after the test's own tables are set: cells read the design rows).</summary>
     protected MapGridGameData[,] grids => built ??= Grids(width, height);
 
+    /// <summary>The design rows of the cast.</summary>
+    protected const string CastRows = """
+            {"id":620501,"objectType":6205},
+            {"id":100501,"objectType":1005,"area":[1,1],"canDrag":true,"level":1,"rarity":1},
+            {"id":100502,"objectType":1005,"area":[1,1],"canDrag":true,"level":2,"rarity":1},
+            {"id":100503,"objectType":1005,"area":[1,1],"canDrag":true,"level":3,"rarity":2},
+            {"id":100601,"objectType":1006,"area":[1,1],"canDrag":true,"level":1},
+            {"id":100701,"objectType":1007,"area":[1,1],"canDrag":true,"level":1},
+            {"id":100801,"objectType":1008,"area":[1,1],"canDrag":true,"level":1},
+            {"id":100702,"objectType":1007,"area":[1,1],"canDrag":true,"level":2},
+            {"id":600504,"objectType":6005,"area":[1,1],"canDrag":true,"level":4},
+            {"id":600503,"objectType":6005,"area":[1,1],"canDrag":true,"level":3},
+            {"id":300301,"objectType":3003,"area":[2,2],"canDrag":true,"level":1},
+            {"id":300302,"objectType":3003,"area":[2,2],"canDrag":true,"level":2},
+            {"id":200101,"objectType":2001,"area":[1,1],"canDrag":true},
+            {"id":30201,"objectType":3020,"area":[1,1]},
+            {"id":720201,"objectType":7202,"area":[1,1],"canDrag":true,"initLock":true},
+            {"id":720202,"objectType":7202,"area":[1,1],"canDrag":true},
+            {"id":300101,"objectType":3001,"area":[1,1],"canDrag":true,"level":1},
+            {"id":300102,"objectType":3001,"area":[1,1],"canDrag":true,"level":2},
+            {"id":520101,"objectType":5201,"group":5,"detachGrid":true,"objectIdentification":2,"level":1,"canDrag":true},
+            {"id":520102,"objectType":5201,"group":5,"detachGrid":true,"objectIdentification":2,"level":2},
+            {"id":600102,"objectType":6001,"group":7,"area":[1,1]},
+            {"id":600601,"objectType":6006,"group":7,"detachGrid":true}
+            """;
+
     protected MergeSceneFixture(int width = 8, int height = 8)
     {
         host = new HeadlessHost(1334, 750, Clock);
-        Table(nameof(MapObjectTableData), """
-            [{"id":620501,"objectType":6205},
-             {"id":100501,"objectType":1005,"area":[1,1],"canDrag":true,"level":1,"rarity":1},
-             {"id":100502,"objectType":1005,"area":[1,1],"canDrag":true,"level":2,"rarity":1},
-             {"id":100503,"objectType":1005,"area":[1,1],"canDrag":true,"level":3,"rarity":2},
-             {"id":100601,"objectType":1006,"area":[1,1],"canDrag":true,"level":1},
-             {"id":100701,"objectType":1007,"area":[1,1],"canDrag":true,"level":1},
-             {"id":100801,"objectType":1008,"area":[1,1],"canDrag":true,"level":1},
-             {"id":100702,"objectType":1007,"area":[1,1],"canDrag":true,"level":2},
-             {"id":600504,"objectType":6005,"area":[1,1],"canDrag":true,"level":4},
-             {"id":600503,"objectType":6005,"area":[1,1],"canDrag":true,"level":3},
-             {"id":300301,"objectType":3003,"area":[2,2],"canDrag":true,"level":1},
-             {"id":300302,"objectType":3003,"area":[2,2],"canDrag":true,"level":2},
-             {"id":200101,"objectType":2001,"area":[1,1],"canDrag":true},
-             {"id":30201,"objectType":3020,"area":[1,1]},
-             {"id":720201,"objectType":7202,"area":[1,1],"canDrag":true,"initLock":true},
-             {"id":720202,"objectType":7202,"area":[1,1],"canDrag":true},
-             {"id":300101,"objectType":3001,"area":[1,1],"canDrag":true,"level":1},
-             {"id":300102,"objectType":3001,"area":[1,1],"canDrag":true,"level":2},
-             {"id":520101,"objectType":5201,"group":5,"detachGrid":true,"objectIdentification":2,"level":1,"canDrag":true},
-             {"id":520102,"objectType":5201,"group":5,"detachGrid":true,"objectIdentification":2,"level":2},
-             {"id":600102,"objectType":6001,"group":7,"area":[1,1]},
-             {"id":600601,"objectType":6006,"group":7,"detachGrid":true}]
-            """);
+        Table(nameof(MapObjectTableData), "[" + CastRows + "]");
         Table(nameof(MergeEventTableData), """
             [{"id":100501,"mergeList":[100501],"targetId":100502,"discountItem":100601,"specialTriggerRate":100},
-             {"id":100502,"mergeList":[100502],"targetId":100503},
-             {"id":100503,"mergeList":[100503],"targetId":100502,"discountItem":100601,"specialTriggerRate":200,"extraSpecialTriggerRate":50,
+            {"id":100502,"mergeList":[100502],"targetId":100503},
+            {"id":100503,"mergeList":[100503],"targetId":100502,"discountItem":100601,"specialTriggerRate":200,"extraSpecialTriggerRate":50,
               "otherOutputRate":5000,"extraRate1":0,"extraItemCount1":{"min":5,"max":9},"extraItems1":[{"id":100601,"weights":1}],
               "extraRate2":3000,"extraItemCount2":{"min":2,"max":4},"extraItems2":[{"id":100701,"weights":1}],
               "extraRate3":10000,"extraItemCount3":{"min":0,"max":2},"extraItems3":[{"id":999999,"weights":1},{"id":100601,"weights":1}]},
-             {"id":100504,"targetId":100502,"mustHaveOutput":true,"otherOutputRate":10000,"extraRate1":10000,
+            {"id":100504,"targetId":100502,"mustHaveOutput":true,"otherOutputRate":10000,"extraRate1":10000,
               "extraItemCount1":{"min":1,"max":3},"extraItems1":[{"id":100701,"weights":1}]},
-             {"id":100801,"mergeList":[100801],"targetId":300302},
-             {"id":100701,"mergeList":[100701,100501],"targetId":100702},
-             {"id":600504,"mergeList":[600504],"targetId":600505},
-             {"id":300301,"mergeList":[300301],"targetId":300302},
-             {"id":720201,"mergeList":[720201],"targetId":720202},
-             {"id":300101,"mergeList":[300101],"targetId":300102},
-             {"id":520101,"mergeList":[520101],"targetId":520102}]
+            {"id":100801,"mergeList":[100801],"targetId":300302},
+            {"id":100701,"mergeList":[100701,100501],"targetId":100702},
+            {"id":600504,"mergeList":[600504],"targetId":600505},
+            {"id":300301,"mergeList":[300301],"targetId":300302},
+            {"id":720201,"mergeList":[720201],"targetId":720202},
+            {"id":300101,"mergeList":[300101],"targetId":300102},
+            {"id":520101,"mergeList":[520101],"targetId":520102}]
             """);
         Table(nameof(ItemUpgradeTableData), """[{"id":300102}]""");
         Table(nameof(MonsterTableData), """[{"id":520101},{"id":520102}]""");
         Table(nameof(ConstValueTableData), """
             [{"id":504,"value":10000},{"id":505,"value":12000},{"id":525,"value":15000},{"id":523,"value":3},
-             {"id":516,"value":4},{"id":522,"value":4}]
+            {"id":516,"value":4},{"id":522,"value":4}]
             """);
         TableDataMgr.Random = Rolls;
         MapOperationLinks.Current = Ops;
         ComUtilLinks.Player = Player;
+        ComUtilLinks.RewardMap = new MapRewardMap();
         Links.Camera = new GameObject("MapCamera").AddComponent<Camera>();
         GameNetMgr.Initialize();
         GameNetMgr.UpdateCacheFlow(0, 0);
@@ -89,7 +93,22 @@ public abstract class MergeSceneFixture : SceneFixture
         new GameObject("Drag").AddComponent<DragObjectMgr>();
     }
 
+    /// <summary>The cast's design rows and more (before the cells are first used).</summary>
+    protected void WithObjects(string moreRows) => Table(nameof(MapObjectTableData), "[" + CastRows + "," + moreRows + "]");
+
     protected MapObjectGameData Put(int x, int y, int id) => Put(grids, entities, x, y, id, nextOnlyId++);
+
+    /// <summary>Fills every empty cell but the given ones with fixed buildings.</summary>
+    protected void FillAllBut(params (int X, int Y)[] free)
+    {
+        for (int x = 0; x < grids.GetLength(0); x++)
+        {
+            for (int y = 0; y < grids.GetLength(1); y++)
+            {
+                if (!free.Contains((x, y)) && grids[x, y].Entity == MapObjectGameData.Null) Put(x, y, Fixed);
+            }
+        }
+    }
 
     protected void Lock(int x, int y) => grids[x, y].SetState(MapGridState.Locked);
 
@@ -138,6 +157,10 @@ public sealed class RecordingOperations : MapOperationLinks
     public override void OnMergeForContest(int mergedCount) => Calls.Add("contest " + mergedCount);
 
     public override void CheckMergeEggOperation(int mergeId, List<MapObject> newbornList) => Calls.Add($"egg {mergeId}:{newbornList.Count}");
+
+    public override void OpenScreen(string screen, params object?[] parameters) => Calls.Add("screen " + screen);
+
+    public override void UpgradeTagertMapObject(MapObject dragged, MapObject fed, int count) => Calls.Add($"feed {dragged.Data?.Id}>{fed.Data?.Id}:{count}");
 }
 
 /// <summary>

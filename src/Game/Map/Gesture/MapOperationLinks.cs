@@ -26,7 +26,7 @@ public class MapOperationLinks
 
     public virtual int PlayerLevel() => 0;
 
-    /// <summary>The map manager's handling of a click (sound and the scene's click action).</summary>
+    /// <summary>The map manager's handling of a click (sound, merge hint and the scene's routing by object kind).</summary>
     public virtual void ClickInPeriodTimeLiftUp(Vector2 worldPoint, MapObject mapObject)
     {
     }
@@ -93,11 +93,8 @@ public class MapOperationLinks
     {
     }
 
-    /// <summary>An upgradable object of that id stands on the map.</summary>
-    public virtual bool IsExitUpgradeMapObject(int id) => false;
-
-    /// <summary>A high marvel of that object type waits in a trophy ball.</summary>
-    public virtual bool IsExistHighMarvelInTrophyBall(int objectType) => false;
+    /// <summary>The novice guide holds back a tap on an object of that type (and shows why).</summary>
+    public virtual bool ShowNoviceGuideThirdTip(int objectType) => false;
 
     /// <summary>The object can feed an upgradable object.</summary>
     public virtual bool CanFeedSomething(int id) => false;

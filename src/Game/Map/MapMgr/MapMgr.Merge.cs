@@ -56,7 +56,7 @@ public static partial class MapMgr
 
     /// <summary>An upgradable object of the same kind stands on the map, or a high marvel of its type waits in a trophy ball.</summary>
     public static bool SecondaryMiracleUpgradeExists(MapObjectGameData data) =>
-        OpLinks.IsExitUpgradeMapObject(data.Id) || OpLinks.IsExistHighMarvelInTrophyBall(data.BasicTableData?.objectType ?? 0);
+        IsExitUpgradeMapObject(data.Id) || IsExistHighMarvelInTrophyBall(data.BasicTableData?.objectType ?? 0);
 
     /// <summary>True when the next grade is a grid object of another width.</summary>
     public static bool CheckTheSizeChangedAfterMerge(int id) =>

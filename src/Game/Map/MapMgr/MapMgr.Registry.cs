@@ -75,6 +75,7 @@ public static partial class MapMgr
         }
         else
         {
+            mapObject.RecycleSpecialObjectEffect();
             RemoveEntity(mapObject);
         }
     }

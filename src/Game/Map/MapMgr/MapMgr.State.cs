@@ -96,6 +96,7 @@ public static partial class MapMgr
         AwakeStatusMachine();
         SubscribePlayerData();
         Awake_ObjectCanMergeTip();
+        Awake_ClickOutPut();
         frameStep?.Dispose();
         frameStep = FrameLoop.AddStep(FramePhase.Update, TAG, () => Update(Time.deltaTime));
         CanSwitch = true;
@@ -203,6 +204,7 @@ public static partial class MapMgr
         LoopAnimationMgr.Clear();
         TipFlyMgr.ClearAllTipFly();
         MergeRecycleRecommend();
+        ClearClickOutputEntity();
         ReleaseScenePresentation();
         Links.OnSceneUnbound();
     }
@@ -316,6 +318,7 @@ public static partial class MapMgr
         frameStep = null;
         ResetOperations();
         ResetHints();
+        ResetTaps();
         StatusMachineDic = null;
         currentStatus = null;
         Links = new MapLinks();

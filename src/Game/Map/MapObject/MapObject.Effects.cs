@@ -33,7 +33,7 @@ public partial class MapObject
         if (Data is not { IsSecondaryMiracle: true } data) return false;
         int type = data.BasicTableData?.objectType ?? 0;
         return MapMgr.upgradeEntityDict.Exists(o => o.Data?.BasicTableData?.objectType == type) ||
-               MapOperationLinks.Current.IsExistHighMarvelInTrophyBall(type);
+               MapMgr.IsExistHighMarvelInTrophyBall(type);
     }
 
     /// <summary>Starts the feed breathing on the root unless it is already breathing.</summary>

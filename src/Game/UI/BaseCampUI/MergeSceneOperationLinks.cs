@@ -1,12 +1,18 @@
 using Engine;
 
 /// <summary>
-/// The merge scene's answers to the map's operation links: the player's level and the screens the drop handler
-/// opens. Installed at start-up; the features built later add their answers here.
+/// The merge scene's answers to the map's operation links: the player's level, the tap handling and the screens the
+/// drop and tap handlers open. Installed at start-up; the features built later add their answers here.
 /// </summary>
 public partial class MergeSceneOperationLinks : MapOperationLinks
 {
     public override int PlayerLevel() => PlayerModel.GameData.Level;
+
+    public override void ClickInPeriodTimeLiftUp(Vector2 worldPoint, MapObject mapObject) => MapMgr.ClickInPeriodTimeLiftUp(mapObject);
+
+    public override void DoubleClick(MapObject mapObject) => MapMgr.DoubleClick(mapObject);
+
+    public override void UpgradeTagertMapObject(MapObject dragged, MapObject fed, int count) => MapMgr.RouteNotBuilt("feeding");
 
     public override void OpenScreen(string screen, params object?[] parameters)
     {
@@ -16,7 +22,29 @@ public partial class MergeSceneOperationLinks : MapOperationLinks
             return;
         }
 
-        KQFramework.Debug.LogError(screen + " not built");
+        if (screen == MapMgr.TapConfirmScreen && parameters is [MapObject mapObject, bool wood])
+        {
+            OpenTapConfirmation(mapObject, wood);
+            return;
+        }
+
+        MapMgr.RouteNotBuilt(screen);
+    }
+
+    /// <summary>The confirmation before a tap (or before feeding wood); OK goes to the map's handler of its kind.</summary>
+    private static void OpenTapConfirmation(MapObject mapObject, bool wood)
+    {
+        if (!Resources.HasTemplate(UIMgr.GetUIName<ConfirmUICtrl>())) CommonDialogTemplates.Register();
+        if (ConfirmUICtrl.Show() is not { } dialog)
+        {
+            KQFramework.Debug.LogError("点击确认弹窗无法显示");
+            return;
+        }
+
+        dialog.SetTitle(L10Mgr.GetText(MapMgr.TapConfirmTitle)).SetDes(L10Mgr.GetText(MapMgr.TapConfirmText))
+            .SetOkAndCancelButtonText(L10Mgr.GetText(MapMgr.TapConfirmOk), L10Mgr.GetText(MapMgr.TapConfirmCancel), "", "")
+            .SetParams(mapObject);
+        dialog.Event_ConfirmUIResponse = wood ? MapMgr.Event_ConfirmUIWoodTypeResponseHandler : MapMgr.Event_ConfirmUIResponseHandler;
     }
 
     /// <summary>The universal-stone dialog; its answer goes to the map's stone handler.</summary>

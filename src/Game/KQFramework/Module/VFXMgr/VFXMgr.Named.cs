@@ -11,6 +11,7 @@ public static partial class VFXMgr
     public const string GoldChestIdleEffects = "GoldChest_IdleEffects";
     public const string ClickEffect = "SkeletonVFX_ClickEffect";
     public const string synthesis = "Synthesis";
+    public const string treasureChestOpenEffects = "TreasureChestOpenEffects";
 
     /// <summary>Height above the land node at which the synthesis effect plays.</summary>
     public const float SynthesisHeight = 0.75f;
@@ -42,6 +43,16 @@ public static partial class VFXMgr
         if (instance is null) return null;
         instance.transform.SetParent(transform, false);
         instance.transform.localPosition = new Vector3(0f, SynthesisHeight, 0f);
+        instance.transform.localScale = Vector3.one;
+        return instance;
+    }
+
+    /// <summary>The burst of a chest or ball that opens (auto-recycled), at a world position and unit scale.</summary>
+    public static GameObject? PlaytreasureChestOpenEffects(Vector3 position)
+    {
+        var instance = GetVFXInstance(treasureChestOpenEffects, true);
+        if (instance is null) return null;
+        instance.transform.position = position;
         instance.transform.localScale = Vector3.one;
         return instance;
     }

@@ -63,7 +63,7 @@ public static partial class AnimMgr
     /// <summary>
     /// Ends the presentation state (disconnect, logout, data repair): every toast and level-up tip goes back to its
     /// pool, then every registered tween still active is completed (moves land and call back, tween timers call
-    /// back), then the rebuilds restore their objects. The merge wiggles, the pop records, the devour timer and the
+    /// back), then the copy animations and the rebuilds restore their objects. The merge wiggles, the pop records, the devour timer and the
     /// move delay stay.
     /// </summary>
     public static void Clear()
@@ -76,6 +76,7 @@ public static partial class AnimMgr
             if (tween.IsActive()) tween.Kill(true);
         }
 
+        ClearInstances();
         var rebuilds = animMgrYopList.ToArray();
         animMgrYopList.Clear();
         foreach (var rebuild in rebuilds) rebuild.YopClear();
@@ -98,6 +99,7 @@ public static partial class AnimMgr
         Event_AnimationCompleted = null;
         ResetToasts();
         ResetFlights();
+        ResetInstances();
     }
 
     /// <summary>Entries kept before the ended tweens are dropped from <see cref="playingTweenList"/>.</summary>

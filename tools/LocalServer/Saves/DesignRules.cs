@@ -10,12 +10,15 @@ internal sealed class DesignRules
     public DesignRules(AssetFiles assets, ServerLog log)
     {
         Merge = new MergeRules(assets, log);
+        Taps = new TapRules(assets, log, Merge);
         FlyingTaps = FlyingRows(assets, log);
         Pvp = new PvpRules(assets, log);
         Creatures = new CreatureRules(assets, log);
     }
 
     public MergeRules Merge { get; }
+
+    public TapRules Taps { get; }
 
     public PvpRules Pvp { get; }
 

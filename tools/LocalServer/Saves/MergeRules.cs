@@ -137,7 +137,9 @@ internal sealed class MergeRules
         return ((2 * (n / 5)) + (n % 5 / 3), k);
     }
 
-    // The object ids a rolled id can become: a loot row's outputs, a dynamic loot row's candidates, or itself.
+    /// <summary>The ids a rolled output id can become: a loot row's outputs, a dynamic loot row's candidates, or itself.</summary>
+    public IEnumerable<uint> ResolveOutput(uint id) => Resolve(id, 0);
+
     private IEnumerable<uint> Resolve(uint id, int depth)
     {
         if (depth > MaxLootDepth)

@@ -104,6 +104,9 @@ internal sealed class SaveEditor
         return null;
     }
 
+    /// <summary>Whether the save holds an entry for the cell (else the cell still holds the layout's object).</summary>
+    public bool HasEntry(Coordinate cell) => Grid.Grid.ContainsKey(StartingSave.CellKey(cell.X, cell.Y));
+
     /// <summary>
     /// Takes the named object off its anchor cell (the cell keeps an empty entry, so the layout's object does not
     /// come back) and returns it; a bare record of the object id when the cell did not hold it.
@@ -213,6 +216,9 @@ internal sealed class SaveEditor
         Variable.Nil or Variable.Max => 0,
         _ => Material.Warehouse.GetValueOrDefault((uint)variable),
     };
+
+    /// <summary>The gold that fits below the gold limit (all of it without a limit).</summary>
+    public long GoldRoom() => Material.Money is { Limit: > 0 } money ? Math.Max(0L, (long)money.Limit - money.Count - money.Overflow) : long.MaxValue;
 
     /// <summary>Adds a signed amount of one currency or material to the holdings.</summary>
     /// <exception cref="CommandRefusedException">More diamonds are spent than held.</exception>

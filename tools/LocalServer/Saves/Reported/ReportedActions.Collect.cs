@@ -58,19 +58,38 @@ internal static partial class ReportedActions
         }
     }
 
+    /// <summary>
+    /// A release of an object's stock: everything placed or credited comes out of that object's stock, checked
+    /// before anything changes; what found no room stays in it.
+    /// </summary>
     [Report(12331)]
     private static void ReleaseObjectStock(SaveEditor s, ReleaseObjectStockEvent e)
     {
-        if (s.Find(e.Coordinate) is { } holder)
+        MapObjectData? holder = s.Find(e.Coordinate);
+        var taken = new List<(uint Id, uint Count)>();
+        taken.AddRange(e.AddObject.Select(placed => (placed.Object?.Id ?? placed.Coordinate?.Id ?? 0, 1u)));
+        if (e.Material is { } credited)
         {
-            // What found no room stays in the holder: take out only what was placed or credited.
-            foreach (ObjectInfo placed in e.AddObject)
+            taken.Add(((uint)credited.Variable, credited.Count));
+        }
+        if (taken.Count > 0)
+        {
+            if (holder is null)
             {
-                SaveEditor.TakeStock(holder, placed.Object?.Id ?? placed.Coordinate?.Id ?? 0, 1);
+                throw new CommandRefusedException(Status.OutputDataError, $"cell of {e.Coordinate?.Id} does not hold the object whose stock is released");
             }
-            if (e.Material is { } credited)
+            foreach (var group in taken.GroupBy(t => t.Id))
             {
-                SaveEditor.TakeStock(holder, (uint)credited.Variable, credited.Count);
+                long asked = group.Sum(t => (long)t.Count);
+                uint held = holder.Stock?.Data.GetValueOrDefault(group.Key) ?? 0;
+                if (asked > held)
+                {
+                    throw new CommandRefusedException(Status.OutputDataError, $"object {holder.Id} holds {held} of {group.Key} in stock, not {asked}");
+                }
+            }
+            foreach ((uint id, uint count) in taken)
+            {
+                SaveEditor.TakeStock(holder, id, count);
             }
         }
         if (e.RemoveObj || e.DestroyOutput is not null)

@@ -7,37 +7,66 @@ namespace LocalServer.Saves;
 /// <summary>Opening trophy balls.</summary>
 internal static partial class ReportedActions
 {
+    /// <summary>
+    /// A trophy ball opened: the ball is in the save and everything placed comes out of it, checked before anything
+    /// changes. The client credits the ball's currencies itself and does not list them: gold is credited up to the
+    /// gold limit, as the client credits it, and the rest stays in the ball.
+    /// </summary>
     [Report(12339)]
     private static void UpdateFloating(SaveEditor s, UpdateFloatingEvent e)
     {
-        AirStorageData storage = s.Game.Camp.AirStorage ??= new AirStorageData();
-        if (storage.Data.TryGetValue(e.OnlyId, out AirStorageItem? ball))
+        if (s.Game.Camp.AirStorage?.Data.GetValueOrDefault(e.OnlyId) is not { } ball)
         {
-            // The client credits the ball's currencies itself and does not list them.
-            foreach (uint id in ball.List.Keys.Where(id => id <= (uint)Variable.Max).ToList())
+            throw new CommandRefusedException(Status.UpdateFloatingError, $"trophy ball #{e.OnlyId} is not in the save");
+        }
+        var placed = e.AddObject.Select(o => o.Object?.Id ?? o.Coordinate?.Id ?? 0).Concat(e.AddMonster.Select(m => m.MonsterId));
+        foreach (var group in placed.GroupBy(id => id))
+        {
+            uint held = ball.List.GetValueOrDefault(group.Key);
+            if (group.Count() > held)
             {
-                s.Add((Variable)id, ball.List[id]);
-                ball.List.Remove(id);
-            }
-            foreach (ObjectInfo placed in e.AddObject)
-            {
-                TakeFromBall(ball, placed.Object?.Id ?? placed.Coordinate?.Id ?? 0);
-            }
-            foreach (SingleMonster monster in e.AddMonster)
-            {
-                TakeFromBall(ball, monster.MonsterId);
-            }
-            if (e.Delete || ball.List.Count == 0)
-            {
-                storage.Data.Remove(e.OnlyId);
+                throw new CommandRefusedException(Status.UpdateFloatingError, $"trophy ball #{e.OnlyId} holds {held} of {group.Key}, not {group.Count()}");
             }
         }
-        else
+
+        foreach (uint id in ball.List.Keys.Where(id => id <= (uint)Variable.Max).ToList())
         {
-            s.Notes.Add($"trophy ball #{e.OnlyId} was not in the save");
+            uint credited = id == (uint)Variable.Money ? (uint)Math.Min(ball.List[id], s.GoldRoom()) : ball.List[id];
+            s.Add((Variable)id, credited);
+            if (credited >= ball.List[id])
+            {
+                ball.List.Remove(id);
+            }
+            else
+            {
+                ball.List[id] -= credited;
+            }
+        }
+        foreach (uint id in placed)
+        {
+            TakeFromBall(ball, id);
+        }
+        if (e.Delete || ball.List.Count == 0)
+        {
+            s.Game.Camp.AirStorage.Data.Remove(e.OnlyId);
         }
         s.PlaceAll(e.AddObject);
         s.AddMonsters(e.AddMonster);
+    }
+
+    /// <summary>A trophy ball of what a floating object's tap could not place; a ball already in the save is refused.</summary>
+    [Report(12337)]
+    private static void AddFloating(SaveEditor s, AddFloatingEvent e)
+    {
+        if (e.AirStorage is not { List.Count: > 0 } ball)
+        {
+            throw new CommandRefusedException(Status.AddFloatingError, "an empty trophy ball");
+        }
+        if (s.Game.Camp.AirStorage?.Data.ContainsKey(ball.OnlyId) == true)
+        {
+            throw new CommandRefusedException(Status.AddFloatingError, $"trophy ball #{ball.OnlyId} is in the save already");
+        }
+        s.AddBall(ball);
     }
 
     private static void TakeFromBall(AirStorageItem ball, uint id)

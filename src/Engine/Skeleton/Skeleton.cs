@@ -62,8 +62,10 @@ public sealed class Skeleton
     /// <summary>Applies the tracks' clips at their current times, lower tracks first.</summary>
     internal void Apply(SkeletonAnimationState state)
     {
-        foreach (TrackEntry? e in state.Tracks)
+        IReadOnlyList<TrackEntry?> tracks = state.Tracks;
+        for (int i = 0; i < tracks.Count; i++)
         {
+            TrackEntry? e = tracks[i];
             if (e is null || e.Delay > 0f || !e.started)
             {
                 continue;

@@ -198,7 +198,7 @@ public static class FriendUITemplates
         LaunchWidgets.Label("nameText", back.transform, new Vector2(360f, 40f), new Vector2(-140f, 18f), 28f, Ink, TextAnchor.MiddleLeft);
         LaunchWidgets.Label("trophyText", back.transform, new Vector2(200f, 34f), new Vector2(-200f, -26f), 22f, Ink, TextAnchor.MiddleLeft);
         LaunchWidgets.Button("delButton", back.transform, new Vector2(130f, 60f), new Vector2(220f, 0f), Red, "delButtonText", out UIText? del);
-        del!.SetText(204000019);
+        del!.SetText(204000018);
         LaunchWidgets.Button("agressButton", back.transform, new Vector2(130f, 60f), new Vector2(370f, 0f), Green, "agressButtonText", out UIText? agree);
         agree!.SetText(AgreeButtonText);
         return row.gameObject;
@@ -214,7 +214,7 @@ public static class FriendUITemplates
         LaunchWidgets.Label("timeText", back.transform, new Vector2(260f, 34f), new Vector2(-170f, -26f), 22f, Ink, TextAnchor.MiddleLeft);
         LaunchWidgets.Label("trophyText", back.transform, new Vector2(10f, 10f), new Vector2(100f, -26f), 10f, Ink);
         LaunchWidgets.Button("delButton", back.transform, new Vector2(160f, 60f), new Vector2(340f, 0f), Blue, "delButtonText", out UIText? del);
-        del!.SetText(204000019);
+        del!.SetText(204000018);
         return row.gameObject;
     }
 

@@ -25,10 +25,16 @@ public abstract class FriendFixture : IDisposable
     protected readonly string Folder = Path.Combine(Path.GetTempPath(), "friend-tests-" + Guid.NewGuid().ToString("N"));
     private readonly TableTestEnv tables = new();
     protected CapturingConsole Console = null!;
+    protected HeadlessHost Host = null!;
 
     protected FriendFixture()
     {
-        tables.With(nameof(ConstValueTableData), "[{\"id\":301,\"value\":" + Cap + "},{\"id\":1206,\"value\":50}]");
+        tables.With(nameof(ConstValueTableData), "[{\"id\":301,\"value\":" + Cap + "},{\"id\":1206,\"value\":50}]")
+            .With(nameof(LanguageTableData), Screens.L10Fixture.Languages)
+            .With(nameof(TextTableData), """
+                [{"dataDic":{"Chinese":"申请({0})"},"id":204000003},{"dataDic":{"Chinese":"申请"},"id":204000004},
+                 {"dataDic":{"Chinese":"确定要删除好友{0}吗？"},"id":204000017}]
+                """);
         Start();
     }
 
@@ -42,6 +48,7 @@ public abstract class FriendFixture : IDisposable
     private void Start()
     {
         GameRuntime.Reset(Clock);
+        Host = new HeadlessHost(1334, 750, Clock);
         Directory.CreateDirectory(Folder);
         Storage.SetPersistentDataPath(Folder);
         LocalDBMgr.PersistentDataPath = Folder;
@@ -49,6 +56,7 @@ public abstract class FriendFixture : IDisposable
         Console = new CapturingConsole();
         TimerMgr.ResetSeverTimestamp(ServerStartMs, 0);
         PlayerModel.AccountData.userId = MyId;
+        L10Mgr.CurrentLanguageSource = static () => TableDataMgr.GetSingleLanguageTableData(101);
         FriendModel.Links = Links;
         ChatModel.Links = Chat;
         new ChatModel().Initialize();

@@ -211,7 +211,7 @@ public class ClickPlayerAvatarResponseComponent : BindableBehaviour
     protected override void Update()
     {
         if (closing || !Input.GetMouseButtonDown(0)) return;
-        Camera? camera = ScreenGestureTool.Instance?.UICamera ?? UIMgr.UICamera;
+        Camera? camera = GetComponent<Canvas>()?.worldCamera ?? ScreenGestureTool.Instance?.UICamera ?? UIMgr.UICamera;
         if (camera == null) return;
         Vector3 world = camera.ScreenToWorldPoint(Input.mousePosition);
         if (!Physics2D.Raycast(new Vector2(world.x, world.y), Vector2.zero, 1000f, LayerMask.GetMask("UI"))) HideAndRecycle();

@@ -53,6 +53,7 @@ public static class ClickPlayerAvatarResponseTemplate
         MenuButton("deleteButton", friendBack.transform, Red);
         MenuButton("visitFriendButton", friendBack.transform, Blue);
         friend.gameObject.SetActive(false);
+        UITemplates.BindAll(root.gameObject);
         return root.gameObject;
     }
 
@@ -76,6 +77,10 @@ public static class ClickPlayerAvatarResponseTemplate
         Button button = LaunchWidgets.Button(name, parent, new Vector2(170f, 56f), new Vector2(94f, -45f), color, name + "Text", out UIText? label);
         label!.fontSize = 26f;
         label.color = Color.white;
+        // Placed from the background's top-left corner, where its pivot is.
+        var rt = (RectTransform)button.transform;
+        rt.anchorMin = rt.anchorMax = new Vector2(0f, 1f);
+        rt.anchoredPosition = new Vector2(94f, -45f);
         return button;
     }
 }

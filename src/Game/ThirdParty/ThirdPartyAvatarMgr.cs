@@ -6,13 +6,24 @@ using KQFramework;
 /// Avatar pictures by web address: from the memory cache, else from the file cache ("LocalAvatar/" in the persistent
 /// data folder, one 128 x 128 JPEG per address named by the address's MD5 digest), else downloaded once per address,
 /// scaled to 128 x 128 and cached, then handed to every caller that asked meanwhile, in the order they asked. A failed
-/// download calls nobody back (the widgets keep the default avatar) and the next request tries again. Main thread only.
+/// download calls nobody back (the widgets keep the default avatar) and the next request tries again. Only http(s)
+/// addresses on a content host (the web service's, the downloaded content's, or the player's own picture) are
+/// fetched, and a picture larger than <see cref="MaxAvatarBytes"/> is refused: other players' addresses are outside
+/// input. Main thread only.
 /// </summary>
 public static class ThirdPartyAvatarMgr
 {
     public const int AvatarCount_Memory = 100;
     public const int AvatarCount_Disk = 500;
     public const int AvatarSize = 128;
+
+    /// <summary>The largest picture taken (bytes).</summary>
+    public const int MaxAvatarBytes = 512 * 1024;
+
+    public const string RefusedLog = "头像地址不在内容服务器上，不下载：";
+
+    private static readonly HashSet<string> contentHosts = new(StringComparer.OrdinalIgnoreCase);
+    private static readonly HashSet<string> refusedLogged = new(StringComparer.Ordinal);
 
     private static readonly Dictionary<string, Sprite> avatarDic = new(AvatarCount_Memory, StringComparer.Ordinal);
     private static readonly HashSet<string> downloadingAvatar = new(StringComparer.Ordinal);
@@ -35,6 +46,14 @@ public static class ThirdPartyAvatarMgr
         {
             return;
         }
+        if (!IsAllowedAvatarUrl(avatarUrl))
+        {
+            if (refusedLogged.Add(avatarUrl))
+            {
+                LogConsole.LogWarning(RefusedLog + avatarUrl);
+            }
+            return;
+        }
         if (avatarDic.TryGetValue(avatarUrl, out Sprite? cached))
         {
             callback?.Invoke(avatarUrl, cached);
@@ -48,6 +67,36 @@ public static class ThirdPartyAvatarMgr
             return;
         }
         JoinRefreshList(avatarUrl, urlMD5, callback);
+    }
+
+    /// <summary>Adds the host of an address (the downloaded content's, the web service's) to the content hosts.</summary>
+    public static void AllowContentHost(string? address)
+    {
+        if (Uri.TryCreate(address, UriKind.Absolute, out Uri? uri) && uri.Scheme is "http" or "https")
+        {
+            contentHosts.Add(uri.Host);
+        }
+    }
+
+    /// <summary>
+    /// An absolute http(s) address whose host is a content host (the web service's is one), or the player's own
+    /// picture; never a file, a local path or another scheme.
+    /// </summary>
+    public static bool IsAllowedAvatarUrl(string? url)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out Uri? uri) || uri.Scheme is not ("http" or "https") || uri.IsFile || uri.IsUnc)
+        {
+            return false;
+        }
+        if (contentHosts.Contains(uri.Host))
+        {
+            return true;
+        }
+        if (Uri.TryCreate(LaunchMgr.WebServerAddress, UriKind.Absolute, out Uri? web) && string.Equals(web.Host, uri.Host, StringComparison.OrdinalIgnoreCase))
+        {
+            return true;
+        }
+        return string.Equals(url, PlayerModel.AccountData.avatarUrl, StringComparison.Ordinal);
     }
 
     /// <summary>Deletes the file-cache folder; the memory cache stays.</summary>
@@ -73,6 +122,8 @@ public static class ThirdPartyAvatarMgr
         avatarDic.Clear();
         downloadingAvatar.Clear();
         callbackDic.Clear();
+        contentHosts.Clear();
+        refusedLogged.Clear();
         HttpGet = DefaultGet;
     }
 
@@ -98,7 +149,12 @@ public static class ThirdPartyAvatarMgr
         yield return new WaitUntil(() => reply is not null);
         try
         {
-            Texture? texture = reply!.succeed && reply.bytes is { Length: > 0 } bytes ? ImageDecoder.Decode(avatarUrl, bytes) : null;
+            if (reply!.bytes is { Length: > MaxAvatarBytes } large)
+            {
+                LogConsole.LogWarning("头像过大（" + large.Length + " 字节），不使用：" + avatarUrl);
+                yield break;
+            }
+            Texture? texture = reply.succeed && reply.bytes is { Length: > 0 } bytes ? ImageDecoder.Decode(avatarUrl, bytes) : null;
             if (texture is null)
             {
                 LogConsole.Log("头像下载失败：" + avatarUrl);

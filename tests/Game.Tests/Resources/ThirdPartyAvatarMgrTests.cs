@@ -15,6 +15,7 @@ public sealed class ThirdPartyAvatarMgrTests : ContentFolders
         ThirdPartyAvatarMgr.Reset();
         CoroutineUtil.Reset();
         ThirdPartyAvatarMgr.HttpGet = (url, reply) => pending.Add((url, reply));
+        ThirdPartyAvatarMgr.AllowContentHost("https://pictures.example/content/");
     }
 
     public override void Dispose()
@@ -129,6 +130,42 @@ public sealed class ThirdPartyAvatarMgrTests : ContentFolders
         Assert.Equal(Color.blue, scaled.GetPixel(86, 127));
         Assert.NotEqual(Color.blue, scaled.GetPixel(85, 127));
         Assert.DoesNotContain(Enumerable.Range(0, 128), i => scaled.GetPixel(0, i) == Color.green);
+    }
+
+    [Theory]
+    [InlineData("https://pictures.example/b.png", true)]
+    [InlineData("http://PICTURES.example:8080/b.png", true)]
+    [InlineData("https://elsewhere.example/b.png", false)]
+    [InlineData("file:///etc/passwd", false)]
+    [InlineData("/home/player/secret.png", false)]
+    [InlineData("C:\\Users\\a.png", false)]
+    [InlineData("ftp://pictures.example/b.png", false)]
+    [InlineData("javascript:alert(1)", false)]
+    public void Only_http_addresses_on_a_content_host_are_fetched(string url, bool fetched)
+    {
+        Assert.Equal(fetched, ThirdPartyAvatarMgr.IsAllowedAvatarUrl(url));
+        ThirdPartyAvatarMgr.GetThirdPartyAvatar(url, (_, _) => { });
+        Assert.Equal(fetched ? 1 : 0, pending.Count);
+    }
+
+    [Fact]
+    public void The_players_own_picture_is_fetched_wherever_it_is()
+    {
+        PlayerModel.AccountData.avatarUrl = "https://provider.example/me.jpg";
+        Assert.True(ThirdPartyAvatarMgr.IsAllowedAvatarUrl("https://provider.example/me.jpg"));
+        Assert.False(ThirdPartyAvatarMgr.IsAllowedAvatarUrl("https://provider.example/other.jpg"));
+        PlayerModel.AccountData.avatarUrl = "";
+    }
+
+    [Fact]
+    public void An_oversized_picture_is_refused_and_nobody_is_called()
+    {
+        var calls = 0;
+        ThirdPartyAvatarMgr.GetThirdPartyAvatar(Url, (_, _) => calls++);
+        pending[0].reply(new WebRequestUtil.ResponeData { succeed = true, bytes = new byte[ThirdPartyAvatarMgr.MaxAvatarBytes + 1] });
+        host.StepFrames(3);
+        Assert.Equal(0, calls);
+        Assert.Equal(0, ThirdPartyAvatarMgr.MemoryCount);
     }
 
     private void Reply(int index, Texture picture) =>

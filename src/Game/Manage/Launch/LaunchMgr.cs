@@ -204,6 +204,7 @@ public static partial class LaunchMgr
                 Log("调试菜单中资源服务器为：" + Asset_Server_List[0].name + "；地址为:" + address + "需要检查热更");
             }
         }
+        ThirdPartyAvatarMgr.AllowContentHost(address);
         Links.CheckToUpdate(address);
     }
 

@@ -193,7 +193,7 @@ public sealed class SaveTests
     }
 
     [Fact]
-    public void New_players_start_from_the_layouts_and_layout_objects_get_their_table_state_when_first_changed()
+    public void New_players_start_from_the_layouts_and_layout_objects_get_their_table_state_when_they_start_or_are_first_changed()
     {
         string assets = Path.Combine(Path.GetTempPath(), "localserver-assets-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Path.Combine(assets, "layouts"));
@@ -213,7 +213,9 @@ public sealed class SaveTests
 
             Assert.Equal(("layout", "7"), (fromLayout.CampSource, fromLayout.TableVersion));
             Assert.Equal((3u, 2u), (camp.MapSize.Width, camp.MapSize.Height));
-            Assert.Empty(camp.GridData.Grid);
+            // A tappable object starts with its record, so the client taps the charges the server counts.
+            MapObjectData tappable = Assert.Single(camp.GridData.Grid).Value.Entity;
+            Assert.Equal((600001u, 1u, 2), (tappable.Id, tappable.OnlyId, tappable.Base.Count));
             Assert.Equal(100u, camp.GridData.UnlockProgress.Land);
             Assert.Equal("layout", fromLayout.DefensiveSource);
             Assert.Equal((3u, 2u, 100u), (save.Defensive.GridData.Size.Width, save.Defensive.GridData.Size.Height, save.Defensive.GridData.UnlockFoggyId));

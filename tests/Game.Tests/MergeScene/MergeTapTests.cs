@@ -279,4 +279,29 @@ public class MergeTapTests : MergeSceneFixture
         Assert.Empty(AnimMgr.animMgrList);
         Assert.NotNull(output.landingEffectObj);
     }
+
+    [Fact]
+    public void ADisappearCopyShrinksAwayAndAComeDownCopyDropsOntoTheCellThenTheObjectShows()
+    {
+        Put(2, 2, D);
+        Put(4, 4, D);
+        Bind();
+        var gone = At(2, 2);
+        var landing = At(4, 4);
+        MapObject? called = null;
+        AnimMgrClass? landed = null;
+
+        new AnimMgrClass().PlayDisappearAnimation(gone, o => called = o);
+        new AnimMgrClass().PlayComeDownAnimation(landing, a => landed = a);
+        Assert.False(gone.gameObject.activeSelf);
+        Assert.False(landing.gameObject.activeSelf);
+        host.StepSeconds(0.45f);
+        Assert.Null(called);
+        Assert.Null(landed);
+        host.StepSeconds(0.1f);
+        Assert.Same(gone, called);
+        Assert.NotNull(landed);
+        Assert.True(landing.gameObject.activeSelf);
+        Assert.False(gone.gameObject.activeSelf);
+    }
 }

@@ -89,5 +89,8 @@ internal sealed class ObjectDefaults
         return life.OnlineTime ? new MapObjectTimeData { OnlineTime = seconds } : new MapObjectTimeData { Timestamp = nowSeconds + seconds };
     }
 
+    /// <summary>Whether object <paramref name="id"/> has a tap row (and so charges drawn when it starts).</summary>
+    public bool CanTap(uint id) => taps.ContainsKey(id);
+
     private static uint Id(JsonElement row) => row.TryGetProperty("id", out JsonElement id) && id.TryGetUInt32(out uint value) ? value : 0;
 }

@@ -63,7 +63,8 @@ public sealed class StartingSave
 
     /// <summary>
     /// A fresh save for a new account made at <paramref name="nowSeconds"/> (server time). The layout's objects with a
-    /// lifetime get their record now, holding the end of their life, so every launch counts down to the same end.
+    /// lifetime get their record now, holding the end of their life, so every launch counts down to the same end; the
+    /// tappable ones get theirs with their charges drawn, so the client taps the charges the server counts.
     /// </summary>
     public GetLoginDataResponse Create(string nickname, string avatar, long nowSeconds = 0)
     {
@@ -77,7 +78,12 @@ public sealed class StartingSave
         CampData startingCamp = camp.Clone();
         foreach ((uint key, MapLayout.Cell cell) in layoutObjects)
         {
-            if (!startingCamp.GridData.Grid.ContainsKey(key) && defaults.LifetimeEnd(cell.Entity, nowSeconds) is { } end)
+            if (startingCamp.GridData.Grid.ContainsKey(key))
+            {
+                continue;
+            }
+            MapObjectTimeData? end = defaults.LifetimeEnd(cell.Entity, nowSeconds);
+            if (end is not null || defaults.CanTap(cell.Entity))
             {
                 MapObjectData entity = defaults.For(cell.Entity, cell.Instance, cell.X, cell.Y);
                 entity.Base.Time = end;

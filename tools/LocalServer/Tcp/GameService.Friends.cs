@@ -161,6 +161,7 @@ internal sealed partial class GameService
     {
         uint userId = request.Body(VisitFriendEvent.Parser).UserId;
         if (host.Accounts.Find(userId) is not { } visited) throw new CommandRefusedException(Status.UserIdNotFind, $"no player {userId} to visit");
+        Log.Info("game", $"{request.Session}: visit of user {userId}");
         return host.Accounts.Read(visited, (_, save) => new VisitFriendResponse
         {
             Base = save.Base?.Clone(),
@@ -187,7 +188,8 @@ internal sealed partial class GameService
         {
             PlayerData card = ChatRoom.CardOf(userId, save, nowMs);
             card.IsOnline = online;
-            card.OfflineTime = online ? 0 : record.OfflineTime;
+            // A player who never played since his account was made has been away since then.
+            card.OfflineTime = online ? 0 : record.OfflineTime > 0 ? record.OfflineTime : record.CreatedAt / 1000;
             return card;
         });
     }

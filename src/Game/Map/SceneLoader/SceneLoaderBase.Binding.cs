@@ -77,8 +77,8 @@ public abstract partial class SceneLoaderBase
         MapMgr.Links.SetMapTouchBlocked(false);
     }
 
-    /// <summary>The world middle of the unlocked cells with land, or null when there are none.</summary>
-    private Vector3? OpenLandCentre()
+    /// <summary>The world middle of the unlocked cells with land (of every cell with land when asked), or null when there are none.</summary>
+    protected Vector3? OpenLandCentre(bool anyState = false)
     {
         if (mapGrids is null || tileMaps?.landTileMap is not { } land)
         {
@@ -88,7 +88,7 @@ public abstract partial class SceneLoaderBase
         int count = 0;
         foreach (var grid in mapGrids)
         {
-            if (grid?.Data is { State: MapGridState.Unlocked } data && grid.Land is not null)
+            if (grid?.Data is { } data && (anyState || data.State == MapGridState.Unlocked) && grid.Land is not null)
             {
                 var p = land.Coordinate2WorldPosition(data.Point, true);
                 sx += p.x;

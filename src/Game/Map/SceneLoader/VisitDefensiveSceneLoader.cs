@@ -24,7 +24,15 @@ public class VisitDefensiveSceneLoader : SceneLoaderBase
         cameraTemp = VisitCamera.Of(this);
     }
 
-    public override void MapCameraReset() => cameraTemp.Apply();
+    /// <summary>
+    /// The scene data's camera; scene data that place it nowhere (at the origin, as the built scene objects do) look at
+    /// the middle of the visited player's open land (of all his land when none is open).
+    /// </summary>
+    public override void MapCameraReset()
+    {
+        if (cameraTemp.Position.x != 0f || cameraTemp.Position.y != 0f) cameraTemp.Apply();
+        else cameraTemp.Apply(OpenLandCentre() ?? OpenLandCentre(anyState: true) ?? cameraTemp.Position);
+    }
 
     public override void BindToMapMgr_Finish()
     {

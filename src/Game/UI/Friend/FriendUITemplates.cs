@@ -38,7 +38,7 @@ public static class FriendUITemplates
         Tab(panel.transform, "searchFriendTapButton", -110f);
         Tab(panel.transform, "applyTapButton", 110f);
         Tab(panel.transform, "blackListTapButton", 330f);
-        LaunchWidgets.Label("myFriendHasButtonText", panel.transform, new Vector2(140f, 30f), new Vector2(-330f, 262f), 22f, Ink);
+        LaunchWidgets.Label("myFriendHasButtonText", panel.transform, new Vector2(140f, 30f), new Vector2(-330f, 240f), 22f, Ink);
         SettingUITemplates.CloseButton("closeButton", panel.transform, new Vector2(480f, 300f));
 
         // Friends.

@@ -7,9 +7,30 @@ internal sealed class ArrayFormatter<TElement> : IJsonFormatter<TElement[]>
 
     public void Serialize(Utf8JsonWriter writer, TElement[]? value) => ListFormatter<TElement>.WriteElements(writer, value, element);
 
+    // The elements of one array are gathered here and copied out at its end (a nested array of the same type takes a
+    // list of its own).
+    [ThreadStatic]
+    [StaticKeep("a per-thread working list, empty between reads")]
+    private static List<TElement>? scratch;
+
     public TElement[]? Deserialize(ref Utf8JsonReader reader)
     {
-        var list = ListFormatter<TElement>.ReadElements(ref reader, element);
-        return list?.ToArray();
+        if (reader.TokenType == JsonTokenType.Null)
+        {
+            return null;
+        }
+
+        List<TElement> items = scratch ?? new List<TElement>();
+        scratch = null;
+        try
+        {
+            ListFormatter<TElement>.ReadElements(ref reader, element, items);
+            return items.ToArray();
+        }
+        finally
+        {
+            items.Clear();
+            scratch = items;
+        }
     }
 }

@@ -34,13 +34,18 @@ internal sealed class ListFormatter<TElement> : IJsonFormatter<List<TElement>>
             return null;
         }
 
-        JsonRead.Expect(ref reader, JsonTokenType.StartArray, "an array");
         var list = new List<TElement>();
+        ReadElements(ref reader, element, list);
+        return list;
+    }
+
+    /// <summary>Reads the array at the reader (not null) into <paramref name="into"/>.</summary>
+    internal static void ReadElements(ref Utf8JsonReader reader, IJsonFormatter<TElement> element, List<TElement> into)
+    {
+        JsonRead.Expect(ref reader, JsonTokenType.StartArray, "an array");
         while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
         {
-            list.Add(element.Deserialize(ref reader)!);
+            into.Add(element.Deserialize(ref reader)!);
         }
-
-        return list;
     }
 }

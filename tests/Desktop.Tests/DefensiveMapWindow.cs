@@ -8,12 +8,31 @@ namespace Desktop.Tests;
 /// </summary>
 internal static class DefensiveMapWindow
 {
+    /// <summary>
+    /// The defensive-scene model laid out as for a player whose base is the layout's own with every area open (a base of
+    /// the layout's size naming no cell).
+    /// </summary>
+    public static void LoadShippedLayout()
+    {
+        var layout = MapDataAnalyzeHelper.LoadMapDataFromResource(MapLayoutFile.DefensiveCamp)!.Value;
+        var login = new Network.GetLoginDataResponse
+        {
+            Defensive = new Data.DefensiveData
+            {
+                GridData = new Data.DefensiveGridData { Size = new Data.MapSize { Width = (uint)layout.Width, Height = (uint)layout.Height }, UnlockFoggyId = 103 },
+            },
+        };
+        SceneMapSources.LoginData = () => login;
+        new DefensiveSceneModel().InitializeGameData();
+    }
+
     /// <summary>Loads the map, running <paramref name="step"/> one frame at a time until the loader is done.</summary>
     public static (DefensiveSceneLoader Loader, Camera Camera) Load(Action step, float cameraSize)
     {
         MapObjectPool.LoadTemplate = MapLandScene.ShippedTemplate;
         Camera camera = new GameObject("MapCamera").AddComponent<Camera>();
         camera.backgroundColor = MapLandScene.Background;
+        LoadShippedLayout();
         var defensive = SceneLoaderSetup.Create<DefensiveSceneLoader>();
         defensive.Initialize();
         defensive.StartLoad(autoBind: false);

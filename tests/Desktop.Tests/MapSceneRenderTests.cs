@@ -27,6 +27,7 @@ public sealed class MapSceneRenderTests : IDisposable
         _defensive = SceneLoaderSetup.Create<DefensiveSceneLoader>();
         // The merge loader builds the camp the merge-scene model laid out (here the shipped layout, no login).
         new MergeSceneModel().InitializeGameData();
+        DefensiveMapWindow.LoadShippedLayout();
         foreach (var loader in new SceneLoaderBase[] { _merge, _defensive })
         {
             loader.Initialize();

@@ -848,10 +848,11 @@ write_layout("Base_Camp", BASE_W, BASE_H, base, None, [])
 # ---------------------------------------------------------------- defensive layout
 
 defence = layout(DEF_W, DEF_H, 620502)
-counter.clear()
-for oid, x, y in [(400101, 10, 10), (410100, 7, 10), (470100, 14, 10), (430101, 10, 7), (460101, 10, 14),
-                  (480101, 14, 14), (440101, 8, 8), (440102, 15, 8), (440201, 2, 10)]:
-    place(defence, oid, x, y)
+# The server keeps a base's building states by onlyId alone, so every object of the defensive map has its own.
+for od, (oid, x, y) in enumerate([(400101, 10, 10), (410100, 7, 10), (470100, 14, 10), (430101, 10, 7), (460101, 10, 14),
+                                  (480101, 14, 14), (440101, 8, 8), (440102, 15, 8), (440201, 2, 10)], start=1):
+    defence[(x, y)]["entity"] = oid
+    defence[(x, y)]["od"] = od
 lock = 0
 for did, x0, y0, w, h, need in DEF_AREAS[1:]:
     free = set(rect(x0, y0, w, h))

@@ -22,9 +22,6 @@ public class MapLinks
     /// <summary>True while the novice guide runs a forced section.</summary>
     public virtual bool IsInForcedGuide() => false;
 
-    /// <summary>The defensive scene's obstacle regrowth stamp (seconds of server time).</summary>
-    public virtual long RebirthBlockTime { get; set; }
-
     /// <summary>The regrown obstacles already on the defensive map.</summary>
     public virtual int CountRegrownObstacles() => 0;
 
@@ -98,10 +95,6 @@ public class MapLinks
 
     public virtual void CloseUpgrade(MapObject mapObject) => mapObject.CloseUpgrade();
 
-    public virtual void HideTowerLandObjectTerrain(MapObject mapObject)
-    {
-    }
-
     public virtual void HideTip(MapObject mapObject)
     {
         if (mapObject.ShowObjectTip) mapObject.HideTip();
@@ -114,14 +107,6 @@ public class MapLinks
     // Handlers of the merge and defensive scenes set on feature-list members.
 
     public virtual void OnSurvivalTimerOver(MapObjectGameData data)
-    {
-    }
-
-    public virtual void OnFixedOutPutTimerOver(MapObjectGameData data, int amount)
-    {
-    }
-
-    public virtual void OnReceiveButtonClick(MapObject mapObject)
     {
     }
 

@@ -127,7 +127,7 @@ public sealed class ChatNetModel : IModel
         }
         foreach ((uint onlyId, uint left) in push.ResourceData)
         {
-            MapObjectGameData? found = ChatModel.Links.FindDefensiveObjectByOnlyId((int)onlyId);
+            MapObjectGameData? found = DefensiveSceneModel.GetDefensiveSenceMapObejctDataByOnlyId((int)onlyId);
             if (found is null)
             {
                 KQFramework.Debug.LogError(string.Format(DefenceMissingObjectLog, onlyId));

@@ -141,7 +141,6 @@ public sealed class RecordingChatLinks : ChatLinks
 {
     public readonly List<(int Cmd, IMessage? Message, ServerCallback? Callback, object? Param, string Tag)> Sent = new();
     public readonly List<string> Calls = new();
-    public readonly Dictionary<int, MapObjectGameData> DefensiveObjects = new();
     public Action? ExitGuild;
     public Action<int>? RuinsRepaired;
 
@@ -173,8 +172,6 @@ public sealed class RecordingChatLinks : ChatLinks
     public override uint SelfAssistanceRequestMonsterId => OwnRequestMonster;
 
     public override void ClearSelfAssistanceMonster() => Calls.Add("clear reinforcement");
-
-    public override MapObjectGameData? FindDefensiveObjectByOnlyId(int onlyId) => DefensiveObjects.GetValueOrDefault(onlyId);
 
     public override bool GuildBuildingPlaced => BuildingPlaced;
 

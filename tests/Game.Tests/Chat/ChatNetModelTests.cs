@@ -131,8 +131,10 @@ public sealed class ChatNetModelTests : ChatFixture
     public void A_defence_moves_trophies_sets_mines_and_gold_and_asks_for_the_records_again()
     {
         MapObjectGameData goldMine = Mine(true, 9), tower = Mine(false, 9);
-        Links.DefensiveObjects[11] = goldMine;
-        Links.DefensiveObjects[12] = tower;
+        goldMine.OnlyID = 11;
+        tower.OnlyID = 12;
+        DefensiveSceneModel.EntityDataDic[470101] = new() { [11] = goldMine };
+        DefensiveSceneModel.EntityDataDic[410101] = new() { [12] = tower };
         var push = new PushFoughtResponse { UpdateTrophy = new PVPUpdateTrophy { DefenderUpdateTrophy = -30, AttackerUpdateTrophy = 30 }, DefenderCampGold = 321 };
         push.ResourceData.Add(11, 2);
         push.ResourceData.Add(12, 1);

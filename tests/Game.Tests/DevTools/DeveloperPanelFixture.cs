@@ -22,7 +22,6 @@ public sealed class RecordingDebugUILinks : DebugUILinks
 
     public override void RefreshBaseCampUIByGuide() => Calls.Add("BaseCampGuide");
 
-    public override void ShowOrHideAllTrap(bool show) => Calls.Add("Trap:" + show);
 }
 
 /// <summary>

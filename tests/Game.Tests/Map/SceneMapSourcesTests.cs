@@ -60,17 +60,4 @@ public class SceneMapSourcesTests : SceneFixture
         Assert.Equal(Item, data.Grids[0, 0].Entity!.Id);
         Assert.Contains(LogConsole.Entries, e => e.Message == "玩家的服务端大本营数据为空!");
     }
-
-    [Fact]
-    public void TheDefensiveSceneTakesThePlayersBase()
-    {
-        var grid = new Data.DefensiveGridData { Size = new Data.MapSize { Width = 3, Height = 3 } };
-        grid.GridMap[MapObjectRecordRules.CellKey(2, 2)] = new Data.Grid { Id = Item, OnlyId = 10_000_009 };
-        SceneMapSources.LoginData = () => new GetLoginDataResponse { Defensive = new Data.DefensiveData { GridData = grid } };
-
-        var data = SceneMapSources.DefensiveScene()!;
-
-        Assert.Equal(10_000_009, data.Grids[2, 2].Entity!.OnlyID);
-        Assert.Equal(2, data.Entities[Item].Count);
-    }
 }

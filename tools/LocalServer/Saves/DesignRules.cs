@@ -14,6 +14,7 @@ internal sealed class DesignRules
         FlyingTaps = FlyingRows(assets, log);
         Pvp = new PvpRules(assets, log);
         Creatures = new CreatureRules(assets, log);
+        Defensive = new DefensiveRules(assets, log);
     }
 
     public MergeRules Merge { get; }
@@ -23,6 +24,8 @@ internal sealed class DesignRules
     public PvpRules Pvp { get; }
 
     public CreatureRules Creatures { get; }
+
+    public DefensiveRules Defensive { get; }
 
     /// <summary>The merge scene's flying-object rows (scenario 1): row id to the taps allowed per day.</summary>
     public IReadOnlyDictionary<uint, int> FlyingTaps { get; }

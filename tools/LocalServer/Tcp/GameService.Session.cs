@@ -42,6 +42,7 @@ internal sealed partial class GameService
         editor.RegenerateActionPoints();
         editor.FlyObjectsToday();
         PvpRules.EnsureStarReward(save, host.Options.Time.GetUtcNow().ToUnixTimeSeconds());
+        host.Rules.Defensive.EnsureBuildings(save);
         GetLoginDataResponse copy = save.Clone();
         Extend(copy).CumulativeOnlineTime += OnlineSeconds(request.Session);
         return copy;

@@ -46,6 +46,7 @@ public class MapOperationLinks
     {
         PoolMgr_ObjectTip.HideAllObjectTip(ObjectTipEnum.ObjectDragTip);
         PoolMgr_OutLine.RecycleAllOutline();
+        MapMgr.HideFixedOutPutObjectTip();
     }
 
     /// <summary>Hides the floating tip of an object.</summary>

@@ -39,12 +39,12 @@ public static partial class MapMgr
     {
         int period = TableDataMgr.GetSingleConstValueTableData(ConstRow_RebirthPeriod)?.value ?? 0;
         int limit = TableDataMgr.TryGetSingleRoleLevelTableData(PlayerModel.GameData.Level, out var role) ? role.rebirthBlockLimit : 0;
-        var plan = PlanRegrowth(KQFramework.TimerMgr.TimestampMillisecond, Links.RebirthBlockTime, period, limit, Links.CountRegrownObstacles());
+        var plan = PlanRegrowth(KQFramework.TimerMgr.TimestampMillisecond, DefensiveSceneModel.RebirthBlockTime, period, limit, Links.CountRegrownObstacles());
         if (plan is not { } p)
         {
             return;
         }
-        Links.RebirthBlockTime = p.RebirthBlockTime;
+        DefensiveSceneModel.RebirthBlockTime = p.RebirthBlockTime;
         Links.PlaceRegrownObstacles(p.Count, p.BaseMilliseconds);
     }
 

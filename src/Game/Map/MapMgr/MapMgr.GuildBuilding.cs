@@ -1,9 +1,6 @@
 // The guild building of the defensive map, as the chat and the guild entrances ask about it.
 public static partial class MapMgr
 {
-    /// <summary>The design id of the guild building (level 1, object type 4601).</summary>
-    public static int GuildBuildID => 460101;
-
     /// <summary>
     /// Whether the defensive map holds an object of design id <paramref name="id"/> and the first one found is
     /// unlocked. The defensive scene's loader keeps its objects while another scene is shown, so this answers from

@@ -1,4 +1,4 @@
-/// <summary>The attack-range switch of the defensive scene and the no-drop cell outlines of the fighting scene.</summary>
+/// <summary>The attack-range and trap switches of the defensive scene and the no-drop cell outlines of the fighting scene.</summary>
 public static partial class MapMgr
 {
     /// <summary>The cells where battle units may not be dropped, each once; recorded by the defensive scene on binding.</summary>
@@ -17,6 +17,15 @@ public static partial class MapMgr
             return;
         }
         PoolMgr_OutLine.RecycleAllOutline();
+    }
+
+    /// <summary>Every trap of <see cref="showAttackRangeEntityList"/> shows (true) or hides (false) until switched again or rebuilt.</summary>
+    public static void ShowOrHideAllTrap(bool showOrHide)
+    {
+        foreach (MapObject mapObject in showAttackRangeEntityList)
+        {
+            if (mapObject.Data?.CombatUnitType == CombatUnitEnum.Trap) mapObject.gameObject.SetActive(showOrHide);
+        }
     }
 
     /// <summary>

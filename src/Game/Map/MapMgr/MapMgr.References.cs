@@ -307,7 +307,7 @@ public static partial class MapMgr
             return;
         }
         item.RemoveGrassLandOutLine();
-        Links.HideTowerLandObjectTerrain(item);
+        HideTowerLandObjectTerrain(item);
         if (item.Data?.CombatUnitType == CombatUnitEnum.Basecamp)
         {
             baseCampMapObject = null;
@@ -355,8 +355,8 @@ public static partial class MapMgr
         }
         item.Data!.ClearFixedOutPutTimerOverEvent();
         item.Event_OnReceiveButtonClick = null;
-        item.Data.Event_FixedOutPutTimerOver += Links.OnFixedOutPutTimerOver;
-        item.Event_OnReceiveButtonClick = Links.OnReceiveButtonClick;
+        item.Data.Event_FixedOutPutTimerOver += Event_FixedOutPutTimerOverHandler;
+        item.Event_OnReceiveButtonClick = Event_OnReceiveButtonClickHandler;
         item.RefreshFixedOutPut();
     }
 

@@ -133,6 +133,7 @@ public static partial class MapMgr
         }
         if (sceneLoader.CurrentState == GameState.DefensiveScene)
         {
+            ShowBeAttackedFire();
             CheckOutPutRegenerateObstacle();
             CheckAndRepaireWallTip();
             PoolMgr_ObjectTip.InitShowMapObjectTip(entitys);
@@ -198,7 +199,7 @@ public static partial class MapMgr
         ClearUpgradeEntity();
         ClearCanMergeMapObject();
         ClearObjectMergeTip();
-        towerLandObjectEntityList.Clear();
+        ClearTowerLandObjectEntity();
         FishInWaterMgr.RecyleAllFishInWater();
         PoolMgr_TopTipUICtrl.RecycleAllTopTipUICtrl();
         LoopAnimationMgr.Clear();
@@ -332,6 +333,8 @@ public static partial class MapMgr
         checkMergeTimer = 0;
         showAttackRange = false;
         battleIgnoreGridList.Clear();
+        towerLandObjectIgnoreList.Clear();
+        ResetMines();
         Event_OnMapBindFinished = null;
         Event_RemoveMapObjectReference_InGame = null;
         Event_AddMonster = null;

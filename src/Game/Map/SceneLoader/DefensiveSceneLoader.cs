@@ -12,7 +12,7 @@ public class DefensiveSceneLoader : SceneLoaderBase
 
     public DefensiveSceneLoader()
     {
-        DataSource = SceneMapSources.DefensiveScene;
+        DataSource = DefensiveSceneModel.SceneData;
     }
 
     public override GameState CurrentState => GameState.DefensiveScene;

@@ -81,9 +81,6 @@ public class ChatLinks
 
     // The defensive scene.
 
-    /// <summary>The game data of the defensive-map object with that only id, or none.</summary>
-    public virtual MapObjectGameData? FindDefensiveObjectByOnlyId(int onlyId) => null;
-
     /// <summary>The guild building stands unlocked on the defensive map.</summary>
     public virtual bool GuildBuildingPlaced => MapMgr.GetDefensiveSceneMapObjectForId(MapMgr.GuildBuildID);
 

@@ -279,5 +279,5 @@ public sealed class DebugUI_ObjectSubInterface : BindableBehaviour
 
     public void OnRangeToggleChanged(bool isOn) => MapMgr.ShowOrHideAllAttackRangeOutLine(isOn);
 
-    public void OnTrapToggleChanged(bool isOn) => DebugUI.Links.ShowOrHideAllTrap(isOn);
+    public void OnTrapToggleChanged(bool isOn) => MapMgr.ShowOrHideAllTrap(isOn);
 }

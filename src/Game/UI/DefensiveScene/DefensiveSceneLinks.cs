@@ -1,0 +1,50 @@
+using Google.Protobuf;
+using KQFramework;
+
+/// <summary>
+/// What the defensive scene's map operations ask of the network and of subsystems built apart from them: the
+/// novice guide's gold-mine section, the task counter and the gold-ceiling window. A member whose subsystem is not
+/// part of the game yet is neutral as noted on it (logged; the guide section never stands anywhere); tests install
+/// a recording subclass in <see cref="Current"/>. Main thread only.
+/// </summary>
+public class DefensiveSceneLinks
+{
+    /// <summary>The neutral answer of a call nobody handles yet.</summary>
+    public const string NoHandlerLog = "暂无处理者";
+
+    public static DefensiveSceneLinks Current { get; set; } = new();
+
+    [StaticReset]
+    public static void Reset() => Current = new DefensiveSceneLinks();
+
+    /// <summary>A request on the command's link with an optional reply handler, parameter and tag; repeats allowed.</summary>
+    public virtual void Send(int cmd, IMessage? message, ServerCallback? callback, object? paraml, string tag)
+    {
+        try
+        {
+            GameNetMgr.Send(cmd, message, callback, paraml, tag, true);
+        }
+        catch (InvalidOperationException e)
+        {
+            KQFramework.Debug.LogError("请求 " + cmd + " 未发送：" + e.Message);
+        }
+    }
+
+    /// <summary>Counts a game event on the tasks (task manager; not part of the game yet: logged).</summary>
+    public virtual void UpdateTask(Config.TaskType type, int count) =>
+        KQFramework.Debug.LogW("任务计数 " + type + " +" + count + "：" + NoHandlerLog);
+
+    /// <summary>The gold-mine repair section of the novice guide is unlocked (novice guide; not part of the game yet: false).</summary>
+    public virtual bool IsRepairGoldMineGuideUnlocked => false;
+
+    /// <summary>
+    /// Moves the gold-mine repair section on when it stands at its collect step (novice guide; not part of the game
+    /// yet: it never stands there, nothing to do).
+    /// </summary>
+    public virtual void ForwardRepairGoldMineGuideAtCollect()
+    {
+    }
+
+    /// <summary>Opens the window that tells the gold store is full (Camp HUD III; not part of the game yet: logged).</summary>
+    public virtual void OpenGoldCeilingWindow() => KQFramework.Debug.LogW("金币已满，金币上限窗口：" + NoHandlerLog);
+}

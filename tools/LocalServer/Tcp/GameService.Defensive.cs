@@ -1,0 +1,34 @@
+using Google.Protobuf;
+using LocalServer.Commands;
+using Network;
+
+namespace LocalServer.Tcp;
+
+/// <summary>The defensive map's requests: collecting its gold mines and its other mines.</summary>
+internal sealed partial class GameService
+{
+    public const int CollectMaterials = (int)Cmd.DefensiveCmd.CollectMaterials;
+    public const int CollectGold = (int)Cmd.DefensiveCmd.CollectGold;
+
+    // Reads: list (coordinate, count, last, nextTime).
+    [Request(CollectGold)]
+    private IMessage? GoldMines(GameRequest request)
+    {
+        CollectGoldEvent body = request.Body(CollectGoldEvent.Parser);
+        long now = host.Options.Time.GetUtcNow().ToUnixTimeMilliseconds();
+        CollectGoldResponse reply = host.Accounts.Update(request.Account, (_, save) => host.Rules.Defensive.CollectGold(host.Edit(save), body.Coordinate, now));
+        Log.Info("game", $"{request.Session}: gold mines gave {reply.List.Sum(e => e.Count)} gold from {reply.List.Count} mine(s)");
+        return reply;
+    }
+
+    // Reads: reward.
+    [Request(CollectMaterials)]
+    private IMessage? Mines(GameRequest request)
+    {
+        CollectMaterialsEvent body = request.Body(CollectMaterialsEvent.Parser);
+        long now = host.Options.Time.GetUtcNow().ToUnixTimeMilliseconds();
+        CommonRewardResponse reply = host.Accounts.Update(request.Account, (_, save) => host.Rules.Defensive.CollectMaterials(host.Edit(save), body, now));
+        Log.Info("game", $"{request.Session}: {body.List.Count} mine(s) collected");
+        return reply;
+    }
+}

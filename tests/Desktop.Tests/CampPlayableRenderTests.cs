@@ -44,7 +44,10 @@ public sealed class CampPlayableRenderTests : GameWindowSession
 
         var views = MapMgr.EntityDict.Values.SelectMany(d => d.Values).ToList();
         Assert.NotEmpty(views);
-        Assert.All(views, v => Assert.Same(SpriteAtlasUtil.GetMapObjectSprite(v.Data!.Id), v.spriteRenderer!.sprite));
+        // A wall of a straight run (walls on two opposite sides only) takes its straight picture.
+        Assert.All(views, v => Assert.Contains(v.spriteRenderer!.sprite, v.Data!.IsWall
+            ? new List<Sprite?> { SpriteAtlasUtil.GetMapObjectSprite(v.Data.Id), SpriteAtlasUtil.LoadSprite(v.Data.Id + "_1", AtlasDef.MapObject) }
+            : new List<Sprite?> { SpriteAtlasUtil.GetMapObjectSprite(v.Data.Id) }));
     });
 
     // Runs a visit of the game and fails when any picture it asked for was in no atlas.

@@ -9,17 +9,17 @@ namespace Desktop.Tests;
 internal static class DefensiveMapWindow
 {
     /// <summary>
-    /// The defensive-scene model laid out as for a player whose base is the layout's own with every area open (a base of
-    /// the layout's size naming no cell).
+    /// The defensive-scene model laid out as for a player whose base is the layout's own (a base of the layout's size
+    /// naming no cell) with the areas up to <paramref name="unlockFoggyId"/> open, by default every area.
     /// </summary>
-    public static void LoadShippedLayout()
+    public static void LoadShippedLayout(uint unlockFoggyId = 103)
     {
         var layout = MapDataAnalyzeHelper.LoadMapDataFromResource(MapLayoutFile.DefensiveCamp)!.Value;
         var login = new Network.GetLoginDataResponse
         {
             Defensive = new Data.DefensiveData
             {
-                GridData = new Data.DefensiveGridData { Size = new Data.MapSize { Width = (uint)layout.Width, Height = (uint)layout.Height }, UnlockFoggyId = 103 },
+                GridData = new Data.DefensiveGridData { Size = new Data.MapSize { Width = (uint)layout.Width, Height = (uint)layout.Height }, UnlockFoggyId = unlockFoggyId },
             },
         };
         SceneMapSources.LoginData = () => login;

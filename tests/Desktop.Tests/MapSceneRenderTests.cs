@@ -27,7 +27,7 @@ public sealed class MapSceneRenderTests : IDisposable
         _defensive = SceneLoaderSetup.Create<DefensiveSceneLoader>();
         // The merge loader builds the camp the merge-scene model laid out (here the shipped layout, no login).
         new MergeSceneModel().InitializeGameData();
-        DefensiveMapWindow.LoadShippedLayout();
+        DefensiveMapWindow.LoadShippedLayout(unlockFoggyId: 100);
         foreach (var loader in new SceneLoaderBase[] { _merge, _defensive })
         {
             loader.Initialize();
@@ -101,7 +101,8 @@ public sealed class MapSceneRenderTests : IDisposable
         Assert.Same(_defensive, MapMgr.currentSceneMapLoad);
         Assert.Equal(_merge.UnbindPosition, _merge.transform.position);
         var cells = _defensive.MapGrids!;
-        var forestCell = cells.Cast<MapGrid>().First(g => g.Forest is not null);
+        bool InFrame((int X, int Y) p) => p.X >= 0 && p.Y >= 0 && p.X < frame.Width && p.Y < frame.Height;
+        var forestCell = cells.Cast<MapGrid>().First(g => g.Forest is not null && InFrame(Window(g.Forest.spriteRenderer!.transform.position + new Vector3(0f, 0.3f, 0f))));
         Assert.Equal(_defensive.ObjectID_LockedLand, forestCell.Land!.Data!.Id);
         var forestAt = Window(forestCell.Forest!.spriteRenderer!.transform.position + new Vector3(0f, 0.3f, 0f));
         Assert.True(Near(frame, forestAt, BodyColour(forestCell.Forest)), $"forest colour at {forestAt}: {frame[forestAt.X, forestAt.Y]}");

@@ -8,10 +8,9 @@ public sealed class TapCheckTests
 {
     private const uint Producer = 700001, GoldSource = 601301, GoldProp = 100602, D = 200101, B = 100701, A = 100501, Pet = 520101;
     private const uint Overflow = 600115, Diamond = (uint)Variable.Diamond;
-    private static readonly string Assets = Path.Combine(AppContext.BaseDirectory, "Fixtures", "merge-assets");
     private static readonly DateTimeOffset Start = new(2025, 3, 1, 12, 0, 0, TimeSpan.Zero);
 
-    private static CoordinateData At(uint x, uint y, uint id) => new() { Coordinate = new Config.Coordinate { X = x, Y = y }, Id = id };
+    private static CoordinateData At(uint x, uint y, uint id) => CampReports.At(x, y, id);
 
     private static ObjectInfo Object(uint x, uint y, uint id, uint onlyId = 10_000_100, int charges = 0) => new()
     {
@@ -35,16 +34,9 @@ public sealed class TapCheckTests
         Object(4, 1, GoldProp, 10_000_004, 1), WithStock(Object(6, 1, D, 10_000_006), (B, 2), (Diamond, 5)),
     ];
 
-    private static async Task<(ServerFixture Server, TestClient Game)> Camped(ManualTime? time = null)
-    {
-        ServerFixture server = ServerFixture.Start(Assets, time: time, developerCommands: true);
-        (uint user, string token) = await server.Register();
-        TestClient game = await server.LoginGame(user, token);
-        Assert.Equal(0, (await game.Request(12311, 2, new DebugAddObjectEvent { ObjectList = { Camp } })).ResponseCode);
-        return (server, game);
-    }
+    private static Task<(ServerFixture Server, TestClient Game)> Camped(ManualTime? time = null) => CampReports.Camped(Camp, time);
 
-    private static async Task<GetLoginDataResponse> Save(TestClient game) => (await game.Request(12289)).Parse(GetLoginDataResponse.Parser);
+    private static Task<GetLoginDataResponse> Save(TestClient game) => CampReports.Save(game);
 
     public static TheoryData<string, TapObjectEvent, Status> Taps() => new()
     {
@@ -68,25 +60,8 @@ public sealed class TapCheckTests
     [MemberData(nameof(Taps))]
     public async Task ATapIsAppliedOnlyWhenTheTapTableAllowsIt(string name, TapObjectEvent report, Status expected)
     {
-        var (server, game) = await Camped();
-        await using (server)
-        await using (game)
-        {
-            GetLoginDataResponse before = await Save(game);
-            TestFrame reply = await game.Request(12317, 4, report);
-            GetLoginDataResponse after = await Save(game);
-
-            Assert.Equal((name, (short)expected), (name, reply.ResponseCode));
-            if (expected != Status.Success)
-            {
-                Assert.Equal(before.Game.Camp, after.Game.Camp);
-                Assert.Equal(before.Game.Material, after.Game.Material);
-                Assert.Contains(server.Log.Entries, e => e.Message.Contains("refused with " + expected, StringComparison.Ordinal));
-                return;
-            }
-
-            Assert.NotEqual(before.Game.Camp, after.Game.Camp);
-        }
+        var (before, after) = await CampReports.Check(Camp, 12317, report, name, expected);
+        if (expected == Status.Success) Assert.NotEqual(before.Game.Camp, after.Game.Camp);
     }
 
     [Fact]

@@ -11,6 +11,7 @@ internal sealed class DesignRules
     {
         Merge = new MergeRules(assets, log);
         Taps = new TapRules(assets, log, Merge);
+        Harvests = new HarvestRules(assets, log, Merge);
         FlyingTaps = FlyingRows(assets, log);
         Pvp = new PvpRules(assets, log);
         Creatures = new CreatureRules(assets, log);
@@ -20,6 +21,8 @@ internal sealed class DesignRules
     public MergeRules Merge { get; }
 
     public TapRules Taps { get; }
+
+    public HarvestRules Harvests { get; }
 
     public PvpRules Pvp { get; }
 

@@ -18,6 +18,9 @@ public class MapOperationLinks
     /// <summary>The novice guide's collect section runs.</summary>
     public virtual bool IsDoingCollectGuide() => false;
 
+    /// <summary>The collect guide places a collect's outputs on its scripted cells (null: it places nothing).</summary>
+    public virtual OutputReturnData? OutputGameObject4CollectGuide(List<Article> articles) => null;
+
     /// <summary>The collect guide accepts this object (or cell) as its target.</summary>
     public virtual bool GuideProcessCheck(MapObject? target) => true;
 

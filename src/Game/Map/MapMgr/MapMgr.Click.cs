@@ -160,7 +160,7 @@ public static partial class MapMgr
             int cost = PoolMgr_ObjectTip.CollectCostApValue;
             if (ComUtil.AreSuppliesSufficient(Data.Variable.Ap, cost))
             {
-                RouteNotBuilt("collect");
+                CollectMSRuin(mapObject);
             }
             else
             {

@@ -97,6 +97,7 @@ public static partial class MapMgr
         SubscribePlayerData();
         Awake_ObjectCanMergeTip();
         Awake_ClickOutPut();
+        Awake_Collect();
         frameStep?.Dispose();
         frameStep = FrameLoop.AddStep(FramePhase.Update, TAG, () => Update(Time.deltaTime));
         CanSwitch = true;
@@ -320,6 +321,7 @@ public static partial class MapMgr
         ResetOperations();
         ResetHints();
         ResetTaps();
+        ResetCollect();
         StatusMachineDic = null;
         currentStatus = null;
         Links = new MapLinks();

@@ -27,6 +27,9 @@ public partial class MapObject
     /// <summary>The collect progress bar, taken on first use.</summary>
     public CollectProgressItem MSCollectProgressBar => msCollectItem ??= PoolMgr_CollectProgressItem.GetCollectProgressItem();
 
+    /// <summary>The collect progress bar is shown.</summary>
+    public bool ShowsCollectProgressBar => msCollectItem != null;
+
     public void HideMSCollectProgressBar()
     {
         if (msCollectItem == null) return;

@@ -7,16 +7,31 @@ namespace LocalServer.Saves;
 /// <summary>Collecting from producers, their recharge, and releasing an object's stock.</summary>
 internal static partial class ReportedActions
 {
+    /// <summary>
+    /// A collect, checked against the harvest table before anything changes: the object has a harvest row, the player
+    /// holds the collect's cost in action points, a charge of the kind is left, the outputs are ones that kind gives,
+    /// and a refill it starts lasts that kind's charge time.
+    /// </summary>
     [Report(12327)]
     private static void CollectObject(SaveEditor s, CollectObjectEvent e)
     {
+        MapObjectData? collected = s.Find(e.Coordinate);
+        if (s.Rules?.Harvests is { IsEmpty: false } rules)
+        {
+            CheckCollect(s, rules, e, collected);
+        }
+        else
+        {
+            s.Notes.Add("no harvest table: the collect is applied as reported");
+        }
+
         s.Spend(e.Cost);
         if (e.IsDestroy)
         {
             s.Take(e.Coordinate);
             s.Place(e.DestroyOutput);
         }
-        else if (s.Find(e.Coordinate) is { } collected)
+        else if (collected is not null)
         {
             collected.Collect ??= new MapObjectCollectData();
             MapObjectTimeData? end = e.CollectEndTime > 0 ? new MapObjectTimeData { Timestamp = SaveEditor.Seconds(e.CollectEndTime) } : null;
@@ -35,15 +50,84 @@ internal static partial class ReportedActions
         s.PlaceAll(e.GridOutput);
     }
 
+    private static void CheckCollect(SaveEditor s, HarvestRules rules, CollectObjectEvent e, MapObjectData? collected)
+    {
+        string at = e.Coordinate?.Coordinate is { } c ? $"({c.X}, {c.Y})" : "(no cell)";
+        if (collected is null || rules.Harvest(collected.Id) is not { } row)
+        {
+            throw new CommandRefusedException(Status.OutputDataError, $"cell {at} holds no collectable object {e.Coordinate?.Id}");
+        }
+        if (e.Cost is not { Variable: Variable.Ap } cost || cost.Count != rules.Cost)
+        {
+            throw new CommandRefusedException(Status.LessMaterial, $"a collect costs {rules.Cost} action points");
+        }
+        if (s.Held(Variable.Ap) < rules.Cost)
+        {
+            throw new CommandRefusedException(Status.LessMaterial, $"a collect costs {rules.Cost} action points, {s.Held(Variable.Ap)} held");
+        }
+
+        bool special = e.Type == CollectType.Special;
+        int left = special ? collected.Collect?.ExtCount ?? row.SpecialCount : collected.Collect?.Count ?? row.Count;
+        bool unlimited = left == -1 && !special;
+        if (!unlimited && left < 1)
+        {
+            throw new CommandRefusedException(Status.OutputDataError, $"object {row.Id} at {at} has no {(special ? "special" : "normal")} collect left");
+        }
+
+        HashSet<uint> outputs = special ? row.SpecialOutputs : row.NormalOutputs;
+        long units = 0;
+        foreach (uint id in e.GridOutput.Select(o => o.Coordinate?.Id ?? 0))
+        {
+            units += CollectUnit(row, outputs, id);
+        }
+        foreach ((uint id, uint count) in e.StockOutput?.Data ?? [])
+        {
+            units += CollectUnit(row, outputs, id) * (long)count;
+        }
+        int most = special ? row.MostSpecial : row.MostNormal;
+        if (units > most)
+        {
+            throw new CommandRefusedException(Status.OutputDataError, $"a collect of {row.Id} gives at most {most} objects, not {units}");
+        }
+        if (e.DestroyOutput?.Coordinate?.Id is { } destroyed && (!e.IsDestroy || !row.DestroyOutputs.Contains(destroyed)))
+        {
+            throw new CommandRefusedException(Status.OutputDataError, $"object {destroyed} is no destroy output of {row.Id}");
+        }
+
+        if (e.CollectEndTime != 0)
+        {
+            int chargeTime = special ? row.SpecialChargeTime : row.ChargeTime;
+            if (chargeTime <= 0 || e.CollectEndTime - e.CollectTime != chargeTime)
+            {
+                throw new CommandRefusedException(Status.TimeError, $"a refill of {row.Id} lasts {chargeTime} s, not {e.CollectEndTime - e.CollectTime}");
+            }
+        }
+    }
+
+    private static int CollectUnit(HarvestRules.Row row, HashSet<uint> outputs, uint id) => outputs.Contains(id)
+        ? 1
+        : throw new CommandRefusedException(Status.OutputDataError, $"object {id} is no output of collecting {row.Id}");
+
+    /// <summary>Refilled collects: each only once its saved refill has ended, to the row's full count of that kind.</summary>
     [Report(12329)]
     private static void CollectChargeFinish(SaveEditor s, CollectChargeFinishEvent e)
     {
+        var refills = new List<(MapObjectData Entity, CollectChargeFinishData Item)>();
         foreach (CollectChargeFinishData item in e.List)
         {
             if (s.Find(item.Coordinate) is not { } entity)
             {
+                s.Notes.Add($"refilled object {item.Coordinate?.Id} is not at its cell");
                 continue;
             }
+            if (s.Rules?.Harvests is { IsEmpty: false } rules)
+            {
+                CheckCollectRefill(s, rules, entity, item);
+            }
+            refills.Add((entity, item));
+        }
+        foreach ((MapObjectData entity, CollectChargeFinishData item) in refills)
+        {
             entity.Collect ??= new MapObjectCollectData();
             if (item.Type == CollectType.Special)
             {
@@ -55,6 +139,25 @@ internal static partial class ReportedActions
                 entity.Collect.Count = item.ChargeTimes;
                 entity.Collect.Time = null;
             }
+        }
+    }
+
+    private static void CheckCollectRefill(SaveEditor s, HarvestRules rules, MapObjectData entity, CollectChargeFinishData item)
+    {
+        bool special = item.Type == CollectType.Special;
+        if (rules.Harvest(entity.Id) is not { } row)
+        {
+            throw new CommandRefusedException(Status.TimeError, $"object {entity.Id} has no harvest row");
+        }
+        int full = special ? row.SpecialCount : row.Count;
+        long end = (special ? entity.Collect?.ExtTime : entity.Collect?.Time)?.Timestamp ?? 0;
+        if (end == 0 || s.NowSeconds + ClockSlackSeconds < end)
+        {
+            throw new CommandRefusedException(Status.TimeError, $"the refill of {entity.Id} ends at {end}, it is {s.NowSeconds}");
+        }
+        if (item.ChargeTimes != full)
+        {
+            throw new CommandRefusedException(Status.TimeError, $"{entity.Id} refills to {full}, not {item.ChargeTimes}");
         }
     }
 

@@ -1,0 +1,111 @@
+using Data;
+using Network;
+
+namespace LocalServer.Tests;
+
+/// <summary>The game server checks collects and their refills against its harvest table and the save, all or nothing.</summary>
+public sealed class CollectCheckTests
+{
+    private const uint Ruin = 640101, Spent = 640201, D = 200101, B = 100701, A = 100501;
+    private static readonly DateTimeOffset Start = new(2025, 3, 1, 12, 0, 0, TimeSpan.Zero);
+
+    private static CoordinateData At(uint x, uint y, uint id) => CampReports.At(x, y, id);
+
+    private static ObjectInfo Object(uint x, uint y, uint id, uint onlyId = 10_000_100, int count = 0, int special = 0) => new()
+    {
+        Coordinate = At(x, y, id),
+        Object = new MapObjectData { Id = id, OnlyId = onlyId, Status = MapObjectStatus.Normal, Collect = new MapObjectCollectData { Count = count, ExtCount = special } },
+    };
+
+    private static readonly Data.Material Cost = new() { Variable = Variable.Ap, Count = 1 };
+
+    /// <summary>A ruin with 2 normal and 1 special collect at (1,1), a used-up one at (2,1), one with its last collect at (3,1), D at (6,1).</summary>
+    private static readonly ObjectInfo[] Camp =
+    [
+        Object(1, 1, Ruin, 10_000_001, 2, 1), Object(2, 1, Ruin, 10_000_002, 0, 0), Object(3, 1, Spent, 10_000_003, 1, 0), Object(6, 1, D, 10_000_006),
+    ];
+
+    private static CollectObjectEvent Collect(uint x, uint y, uint id, CollectType type, params ObjectInfo[] outputs)
+    {
+        var e = new CollectObjectEvent { Coordinate = At(x, y, id), Type = type, Cost = Cost.Clone() };
+        e.GridOutput.AddRange(outputs);
+        return e;
+    }
+
+    public static TheoryData<string, CollectObjectEvent, Status> Collects() => new()
+    {
+        { "a special collect", Collect(1, 1, Ruin, CollectType.Special, Object(5, 5, B), Object(5, 6, B)), Status.Success },
+        { "a normal collect that starts the refill", With(Collect(1, 1, Ruin, CollectType.Normal, Object(5, 5, D)), e => { e.CollectTime = 1000; e.CollectEndTime = 4600; }), Status.Success },
+        { "the last collect leaves its destroy output", With(Collect(3, 1, Spent, CollectType.Normal, Object(5, 5, D)), e => { e.IsDestroy = true; e.DestroyOutput = Object(3, 1, A); }), Status.Success },
+        { "no harvest row", Collect(6, 1, D, CollectType.Normal, Object(5, 5, D)), Status.OutputDataError },
+        { "no cost", With(Collect(1, 1, Ruin, CollectType.Normal, Object(5, 5, D)), e => e.Cost = null), Status.LessMaterial },
+        { "another cost", With(Collect(1, 1, Ruin, CollectType.Normal, Object(5, 5, D)), e => e.Cost.Count = 0), Status.LessMaterial },
+        { "no normal collect left", Collect(2, 1, Ruin, CollectType.Normal, Object(5, 5, D)), Status.OutputDataError },
+        { "no special collect left", Collect(2, 1, Ruin, CollectType.Special, Object(5, 5, B)), Status.OutputDataError },
+        { "a special output from a normal collect", Collect(1, 1, Ruin, CollectType.Normal, Object(5, 5, B)), Status.OutputDataError },
+        { "more than a collect gives", Collect(1, 1, Ruin, CollectType.Normal, Object(5, 5, D), Object(5, 6, D)), Status.OutputDataError },
+        { "a destroy output of another kind", With(Collect(3, 1, Spent, CollectType.Normal, Object(5, 5, D)), e => { e.IsDestroy = true; e.DestroyOutput = Object(3, 1, D); }), Status.OutputDataError },
+        { "a refill of another length", With(Collect(1, 1, Ruin, CollectType.Normal, Object(5, 5, D)), e => { e.CollectTime = 1000; e.CollectEndTime = 2000; }), Status.TimeError },
+    };
+
+    private static CollectObjectEvent With(CollectObjectEvent e, Action<CollectObjectEvent> change)
+    {
+        change(e);
+        return e;
+    }
+
+    private static Task<(ServerFixture Server, TestClient Game)> Camped(ManualTime? time = null) => CampReports.Camped(Camp, time);
+
+    private static Task<GetLoginDataResponse> Save(TestClient game) => CampReports.Save(game);
+
+    [Theory]
+    [MemberData(nameof(Collects))]
+    public async Task ACollectIsAppliedOnlyWhenTheHarvestTableAllowsIt(string name, CollectObjectEvent report, Status expected)
+    {
+        var (before, after) = await CampReports.Check(Camp, 12327, report, name, expected);
+        if (expected == Status.Success) Assert.Equal(before.Game.Material.Ap.Count - 1, after.Game.Material.Ap.Count);
+    }
+
+    [Fact]
+    public async Task TooFewActionPointsRefuseTheCollect()
+    {
+        var (server, game) = await Camped();
+        await using (server)
+        await using (game)
+        {
+            uint points = (await Save(game)).Game.Material.Ap.Count;
+            var drain = new DebugUpdateMaterialEvent { Deduct = new Data.Material { Variable = Variable.Ap, Count = points } };
+            Assert.Equal(0, (await game.Request(13331, 0, drain)).ResponseCode);
+            Assert.Equal((short)Status.LessMaterial, (await game.Request(12327, 4, Collect(1, 1, Ruin, CollectType.Normal, Object(5, 5, D)))).ResponseCode);
+        }
+    }
+
+    [Fact]
+    public async Task ARefillIsTakenOnlyAfterItsSavedEndAndToTheRowsFullCount()
+    {
+        var time = new ManualTime(Start);
+        var (server, game) = await Camped(time);
+        await using (server)
+        await using (game)
+        {
+            long now = Start.ToUnixTimeSeconds();
+            var first = Collect(1, 1, Ruin, CollectType.Normal, Object(5, 5, D));
+            var last = With(Collect(1, 1, Ruin, CollectType.Normal, Object(5, 6, D)), e => { e.CollectTime = now; e.CollectEndTime = now + 3600; });
+            Assert.Equal(0, (await game.Request(12327, 4, first)).ResponseCode);
+            Assert.Equal(0, (await game.Request(12327, 6, last)).ResponseCode);
+
+            CollectChargeFinishEvent Refill(int count) => new()
+            {
+                List = { new CollectChargeFinishData { Coordinate = At(1, 1, Ruin), Type = CollectType.Normal, ChargeTimes = count } }, ReqTime = now,
+            };
+            time.Advance(TimeSpan.FromSeconds(3000));
+            Assert.Equal((short)Status.TimeError, (await game.Request(12329, 8, Refill(2))).ResponseCode);
+            time.Advance(TimeSpan.FromSeconds(601));
+            Assert.Equal((short)Status.TimeError, (await game.Request(12329, 8, Refill(3))).ResponseCode);
+            Assert.Equal(0, (await game.Request(12329, 8, Refill(2))).ResponseCode);
+            MapObjectCollectData collect = (await Save(game)).Game.Camp.GridData.Grid[1001].Entity.Collect;
+            Assert.Equal(2, collect.Count);
+            Assert.Null(collect.Time);
+        }
+    }
+}

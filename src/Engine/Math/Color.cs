@@ -33,6 +33,24 @@ public struct Color : IEquatable<Color>
     /// <summary>Builds a colour from 0-255 components.</summary>
     public static Color FromBytes(byte r, byte g, byte b, byte a = 255) => new(r / 255f, g / 255f, b / 255f, a / 255f);
 
+    /// <summary>The opaque colour of a hue, saturation and value, each from 0 to 1 (a hue of 1 is red again).</summary>
+    public static Color HSVToRGB(float h, float s, float v)
+    {
+        h = (h % 1f + 1f) % 1f * 6f;
+        int sector = (int)MathF.Floor(h) % 6;
+        float f = h - MathF.Floor(h);
+        float p = v * (1f - s), q = v * (1f - s * f), t = v * (1f - s * (1f - f));
+        return sector switch
+        {
+            0 => new Color(v, t, p, 1f),
+            1 => new Color(q, v, p, 1f),
+            2 => new Color(p, v, t, 1f),
+            3 => new Color(p, q, v, 1f),
+            4 => new Color(t, p, v, 1f),
+            _ => new Color(v, p, q, 1f),
+        };
+    }
+
     public static Color Lerp(Color x, Color y, float t)
     {
         t = Mathf.Clamp01(t);

@@ -197,6 +197,20 @@ public class GraphicDrawTests
     }
 
     [Fact]
+    public void SeparateSegmentsTakeThePointsInPairsAndLeaveAnOddLastOneOut()
+    {
+        var line = _scene.Make<UILineRenderer>("Pairs", size: new Vector2(10f, 10f));
+        line.separateSegments = true;
+        line.points = new List<Vector2> { new(0f, 0f), new(100f, 0f), new(0f, 50f), new(0f, 100f), new(30f, 30f) };
+        line.thickness = 4f;
+        _scene.Host.Step();
+        var segments = _scene.ItemsOf(line);
+        Assert.Equal(2, segments.Count);
+        Assert.Equal(Rect.MinMaxRect(667f, 373f, 767f, 377f), Round(segments[0].Bounds));
+        Assert.Equal(Rect.MinMaxRect(665f, 275f, 669f, 325f), Round(segments[1].Bounds));
+    }
+
+    [Fact]
     public void APlaceholderHasTheColourOfItsNameAndIsLoggedOnce()
     {
         Sprite a = PlaceholderSprite.Get("icon_missing");

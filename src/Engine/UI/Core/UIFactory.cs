@@ -65,6 +65,24 @@ public static class UIFactory
         return rt;
     }
 
+    /// <summary>
+    /// Fills a scroll view with a masked viewport stretched over <paramref name="view"/> and a content
+    /// rectangle hung from the viewport's top edge, <paramref name="height"/> tall and as wide as the viewport.
+    /// </summary>
+    public static RectTransform TopDownContent(ScrollRect scroll, RectTransform view, float height, string contentName = "content")
+    {
+        RectTransform viewport = Stretch(CreateElement("viewport", view));
+        viewport.gameObject.AddComponent<RectMask>();
+        RectTransform content = CreateElement(contentName, viewport);
+        content.anchorMin = new Vector2(0f, 1f);
+        content.anchorMax = new Vector2(1f, 1f);
+        content.pivot = new Vector2(0.5f, 1f);
+        content.sizeDelta = new Vector2(0f, height);
+        scroll.viewport = viewport;
+        scroll.content = content;
+        return content;
+    }
+
     /// <summary>The UI camera: orthographic, drawing the UI layer over what the cameras below drew.</summary>
     public static Camera CreateUICamera(float depth = 10f)
     {

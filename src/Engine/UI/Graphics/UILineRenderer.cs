@@ -3,6 +3,7 @@ namespace Engine.UI;
 /// <summary>
 /// A polyline on a canvas: <see cref="points"/> in the rectangle's local space joined by segments
 /// <see cref="thickness"/> wide (one quad per segment, in <see cref="Graphic.color"/>), closed when <see cref="loop"/>.
+/// With <see cref="separateSegments"/> the points are taken in pairs instead, each pair one segment (0-1, 2-3, ...).
 /// </summary>
 public sealed class UILineRenderer : MaskableGraphic
 {
@@ -18,6 +19,9 @@ public sealed class UILineRenderer : MaskableGraphic
 
     public bool loop { get; set; }
 
+    /// <summary>Points 0-1, 2-3, ... are independent segments (an odd last point is left out).</summary>
+    public bool separateSegments { get; set; }
+
     public override Texture mainTexture => Texture.White;
 
     protected override void OnPopulateMesh(VertexHelper vh)
@@ -27,12 +31,13 @@ public sealed class UILineRenderer : MaskableGraphic
         {
             return;
         }
-        int segments = loop && n > 2 ? n : n - 1;
+        int segments = separateSegments ? n / 2 : loop && n > 2 ? n : n - 1;
         float half = thickness * 0.5f;
         var quad = new UIVertex[4];
         for (int s = 0; s < segments; s++)
         {
-            Vector2 a = _points[s], b = _points[(s + 1) % n];
+            Vector2 a = separateSegments ? _points[2 * s] : _points[s];
+            Vector2 b = separateSegments ? _points[2 * s + 1] : _points[(s + 1) % n];
             Vector2 dir = (b - a).normalized;
             if (dir == Vector2.zero)
             {

@@ -103,15 +103,7 @@ public static class DebugUITemplates
             new Vector2(0f, PageHeight / 2f - 28f - RowStep * 5f + RowHeight / 2f - 8f - height / 2f));
         view.gameObject.AddComponent<Image>().color = new Color(0f, 0f, 0f, 0.35f);
         var scroll = view.gameObject.AddComponent<ScrollRect>();
-        RectTransform viewport = UIFactory.Stretch(Node("viewport", view, Vector2.zero, Vector2.zero));
-        viewport.gameObject.AddComponent<RectMask>();
-        RectTransform list = Node("list", viewport, Vector2.zero, Vector2.zero);
-        list.anchorMin = new Vector2(0f, 1f);
-        list.anchorMax = new Vector2(1f, 1f);
-        list.pivot = new Vector2(0.5f, 1f);
-        list.sizeDelta = new Vector2(0f, height);
-        scroll.viewport = viewport;
-        scroll.content = list;
+        RectTransform list = UIFactory.TopDownContent(scroll, view, height, "list");
         scroll.horizontal = false;
 
         Image row = Box("AddArticleItem", list, new Vector2(PageWidth - 40f, 90f), new Vector2(0f, -45f), Color.FromBytes(46, 54, 70));

@@ -24,15 +24,7 @@ public static class RepairUITemplates
         SettingUITemplates.CloseButton("closeRepairButton", list, new Vector2(285f, 205f));
         RectTransform view = UIFactory.CreateElement("scrollView", list, new Vector2(520f, 330f), new Vector2(0f, -30f));
         var scroll = view.gameObject.AddComponent<ScrollRect>();
-        RectTransform viewport = UIFactory.Stretch(UIFactory.CreateElement("viewport", view));
-        viewport.gameObject.AddComponent<RectMask>();
-        RectTransform content = UIFactory.CreateElement("content", viewport);
-        content.anchorMin = new Vector2(0f, 1f);
-        content.anchorMax = new Vector2(1f, 1f);
-        content.pivot = new Vector2(0.5f, 1f);
-        content.sizeDelta = new Vector2(0f, 330f);
-        scroll.viewport = viewport;
-        scroll.content = content;
+        RectTransform content = UIFactory.TopDownContent(scroll, view, 330f);
         Button row = LaunchWidgets.Button("RepairItem", content, new Vector2(500f, 90f), new Vector2(0f, -45f), RowColor, "content", out _);
         row.gameObject.name = "RepairItem";
         var item = row.gameObject.AddComponent<RepairItem>();

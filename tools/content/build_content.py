@@ -5,7 +5,9 @@ Every table is written with every member in the record's key order (taken from t
 tests keep), in the compact form the game's JSON writer produces, so the files read back and write out unchanged.
 The atlases (assets/Atlas) and sounds (assets/Sound) are drawn from these tables and from the sprite names the
 game's code spells out, by `ContentTool art` (tools/ContentTool/Art; a sprite family gets its picture rule there).
-Run from the repository root:  python3 tools/content/build_content.py
+The map layouts are written only where none exists yet: once there, a layout belongs to the map editor
+(`--map-editor`, which saves over it); `--layouts` writes them afresh from here.
+Run from the repository root:  python3 tools/content/build_content.py [--layouts]
 """
 import json
 import os
@@ -835,12 +837,18 @@ for uid in (104, 201, 202):
 place(base, 302001, 15, 7)
 place(base, 302101, 8, 16)
 
+REWRITE_LAYOUTS = "--layouts" in sys.argv[1:]
+
 def write_layout(name, width, height, grid, defensive, st_list):
+    path = os.path.join(MAPS, name + ".json")
+    if os.path.exists(path) and not REWRITE_LAYOUTS:
+        print("kept " + os.path.relpath(path, ROOT) + " (the map editor's; --layouts writes it afresh)")
+        return
     cells = [grid[(x, y)] for x in range(width) for y in range(height)]
     data = {"width": width, "height": height, "dataList": cells, "decList": [], "stList": st_list,
             "entranceList": [], "defensiveList": defensive}
     os.makedirs(MAPS, exist_ok=True)
-    with open(os.path.join(MAPS, name + ".json"), "w", encoding="utf-8", newline="") as f:
+    with open(path, "w", encoding="utf-8", newline="") as f:
         f.write(dump(data))
 
 write_layout("Base_Camp", BASE_W, BASE_H, base, None, [])

@@ -13,6 +13,9 @@ internal sealed class TableTestEnv : IDisposable, ILogConsole
     public readonly Dictionary<string, string?> Texts = new();
     public readonly List<string> Log = new();
     public readonly List<string> FrameworkLog = new();
+
+    /// <summary>The whole entries the framework log wrote at the info level.</summary>
+    public readonly List<string> FrameworkInfoLog = new();
     public readonly List<string> FrameworkTags = new();
     public readonly List<string> EngineLog = new();
     public readonly List<string> HookCalls = new();
@@ -57,6 +60,10 @@ internal sealed class TableTestEnv : IDisposable, ILogConsole
 
     void ILogConsole.Log(string text, object? context)
     {
+        lock (Log)
+        {
+            FrameworkInfoLog.Add(text);
+        }
     }
 
     void ILogConsole.LogWarning(string text, object? context)

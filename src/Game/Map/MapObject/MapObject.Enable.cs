@@ -132,6 +132,7 @@ public partial class MapObject
         if (Data is { IsTrophyBall: true }) ClearMapObject_TrophyBall();
         ClearSecondaryMiracleTip();
         ClearObjectTip();
+        HideEditorGroupLabel();
         ClearSpecialTerrain();
         ClearGuildIcon();
         ClearUpgradeBuildingTip();

@@ -16,6 +16,28 @@ public static class MapEditorScene
     /// <summary>The atlases the tiles may be re-skinned with.</summary>
     public static readonly string[] TileAtlases = [AtlasDef.MapObject + "Camp", AtlasDef.MapObject + "Defence"];
 
+    /// <summary>
+    /// The source tree the editor opens: <paramref name="requested"/> when not empty, else the nearest folder holding
+    /// the solution above the first of <paramref name="starts"/> that has one; null without one. Release builds
+    /// refuse (<paramref name="refusal"/> says why, as it does when no tree is found).
+    /// </summary>
+    public static MapEditorPaths? Resolve(string requested, out string refusal, params string[] starts)
+    {
+        refusal = "";
+        if (GameConfig.IsRelease)
+        {
+            refusal = "正式包不能打开地图编辑器";
+            return null;
+        }
+        string? tree = requested.Length > 0 ? requested : starts.Select(MapEditorPaths.FindRoot).FirstOrDefault(r => r is not null);
+        if (tree is null || !Directory.Exists(tree))
+        {
+            refusal = "找不到源代码目录（含 " + MapEditorPaths.SolutionFile + " 的目录）：--map-editor=目录";
+            return null;
+        }
+        return new MapEditorPaths(tree);
+    }
+
     /// <summary>Registers and opens the scene over the tree of <paramref name="paths"/>.</summary>
     public static void Open(MapEditorPaths paths, Action<TerrainEditor>? built = null)
     {
@@ -119,11 +141,15 @@ public static class MapEditorScene
     private static void Lines(MapEditorSceneLoader loader)
     {
         var drawer = new GameObject(nameof(MapUtil));
-        var canvasObject = new GameObject("LineCanvas", typeof(RectTransform)) { layer = UIFactory.UILayer };
+        // On the default layer, which the map camera draws and the screens' camera does not.
+        var canvasObject = new GameObject("LineCanvas", typeof(RectTransform));
         canvasObject.transform.SetParent(drawer.transform, false);
         Canvas canvas = canvasObject.AddComponent<Canvas>();
         canvas.renderMode = RenderMode.WorldSpace;
         canvas.worldCamera = MapCameraSetup.Create();
+        // A new canvas is laid out over the screen first; in the world it sits at the origin, one unit a unit.
+        canvasObject.transform.localPosition = Vector3.zero;
+        canvasObject.transform.localScale = Vector3.one;
         var anchor = new GameObject("GridHighlight");
         var util = drawer.AddComponent<MapUtil>();
         util.tileMap = loader.tileMaps?.landTileMap;

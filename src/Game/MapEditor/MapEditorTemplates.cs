@@ -12,6 +12,14 @@ public static class MapEditorTemplates
 {
     public const float SideWidth = 380f;
     public const float Left = -UIMgr.ReferenceWidth / 2f + SideWidth / 2f + 6f;
+    private const float PaletteListHeight = 150f;
+
+    // The editing side panel is opaque: the map does not show through it.
+    private static readonly Color SideColor = new(PanelColor.r, PanelColor.g, PanelColor.b, 1f);
+
+    // A caption at the left edge of a side row.
+    private static void SideCaption(Transform row, string text, float width = 80f) =>
+        Label("caption", row, new Vector2(width, RowHeight), new Vector2(-(SideWidth - 16f) / 2f + width / 2f + 8f, 0f), text, TextColor);
 
     public static (TerrainEditor Entry, TerrainEditorSetUI Size, OperationTerrainEditorUI Editing) Build(Transform canvas)
     {
@@ -68,7 +76,7 @@ public static class MapEditorTemplates
 
     private static OperationTerrainEditorUI EditingScreen(Transform canvas)
     {
-        Image side = Box("OperationTerrainEditorUI", canvas, new Vector2(SideWidth, UIMgr.ReferenceHeight), new Vector2(Left, 0f), PanelColor);
+        Image side = Box("OperationTerrainEditorUI", canvas, new Vector2(SideWidth, UIMgr.ReferenceHeight), new Vector2(Left, 0f), SideColor);
         Transform p = side.transform;
         const float w = SideWidth - 16f;
         Label(nameof(OperationTerrainEditorUI.uPText), p, new Vector2(w, 60f), new Vector2(0f, UIMgr.ReferenceHeight / 2f - 36f), "", TextColor, TextAnchor.UpperLeft, 20f).richText = true;
@@ -80,7 +88,7 @@ public static class MapEditorTemplates
         DebugUIWidgets.Toggle(nameof(OperationTerrainEditorUI.IsCutSetToggle), modes, "剪切", 134f, 90f);
 
         RectTransform layer = Side("layer", p, 124f);
-        Caption(layer, "图层", 70f);
+        SideCaption(layer, "图层");
         DebugUIWidgets.Dropdown(nameof(OperationTerrainEditorUI.gridDropDown), layer, 45f, 260f);
         RectTransform shown = Side("shown", p, 178f);
         DebugUIWidgets.Toggle(nameof(OperationTerrainEditorUI.showTerrainToggle), shown, "地面", -136f, 90f);
@@ -88,7 +96,7 @@ public static class MapEditorTemplates
         DebugUIWidgets.Toggle(nameof(OperationTerrainEditorUI.showForestToggle), shown, "森林", 44f, 90f);
         DebugUIWidgets.Toggle(nameof(OperationTerrainEditorUI.showColundToggle), shown, "云", 134f, 90f);
         RectTransform atlas = Side("atlas", p, 232f);
-        Caption(atlas, "图集", 70f);
+        SideCaption(atlas, "图集");
         DebugUIWidgets.Dropdown(nameof(OperationTerrainEditorUI.atlasDropDown), atlas, 45f, 260f);
 
         // Shown only outside observe mode: the brush's choices, then the palette with its search.
@@ -101,16 +109,24 @@ public static class MapEditorTemplates
         DebugUIWidgets.Dropdown(nameof(OperationTerrainEditorUI.decorateIndexDropDown), decorate, 95f, 170f);
         Label(nameof(OperationTerrainEditorUI.groupText), decorate, new Vector2(w, 50f), Vector2.zero, "", TextColor, TextAnchor.MiddleLeft, 18f).richText = true;
 
-        RectTransform palette = Node(nameof(OperationTerrainEditorUI.paletteToolsPanel), p, new Vector2(w, 250f), new Vector2(0f, UIMgr.ReferenceHeight / 2f - 400f - 125f));
-        RectTransform search = Node(nameof(OperationTerrainEditorUI.searchRow), palette, new Vector2(w, RowHeight), new Vector2(0f, 100f));
-        Input(nameof(OperationTerrainEditorUI.searchInputField), search, "Id或名称", -55f, 250f);
-        Button(nameof(OperationTerrainEditorUI.searchButton), search, "搜索", 130f, 100f);
-        PaletteList(palette, w);
+        // The palette, 400 from the top: the search (objects only) and the list's hide button, then the list.
+        const float paletteHeight = RowHeight + 4f + PaletteListHeight;
+        RectTransform palette = Node(nameof(OperationTerrainEditorUI.paletteToolsPanel), p, new Vector2(w, paletteHeight),
+            new Vector2(0f, UIMgr.ReferenceHeight / 2f - 400f - paletteHeight / 2f));
+        const float searchWidth = w - 124f;
+        float firstRow = paletteHeight / 2f - RowHeight / 2f;
+        RectTransform search = Node(nameof(OperationTerrainEditorUI.searchRow), palette, new Vector2(searchWidth, RowHeight), new Vector2(-(w - searchWidth) / 2f, firstRow));
+        Input(nameof(OperationTerrainEditorUI.searchInputField), search, "Id或名称", -searchWidth / 2f + 75f, 150f);
+        Button(nameof(OperationTerrainEditorUI.searchButton), search, "搜索", searchWidth / 2f - 45f, 80f);
+        RectTransform hide = Node("row_hidePalette", palette, new Vector2(120f, RowHeight), new Vector2(w / 2f - 60f, firstRow));
+        Button(nameof(OperationTerrainEditorUI.hideAPWrapContentButton), hide, "收起/展开", 0f, 116f);
+        PaletteList(palette, w, firstRow - RowHeight / 2f - 4f - PaletteListHeight / 2f);
 
-        RectTransform save = Side("save", p, UIMgr.ReferenceHeight - 120f);
+        RectTransform save = Side("save", p, 400f + paletteHeight + 4f);
         Button(nameof(OperationTerrainEditorUI.saveButton), save, "保存", -95f, 170f);
         DebugUIWidgets.Toggle(nameof(OperationTerrainEditorUI.seallockEditHelperToggle), save, "封印辅助", 95f, 170f);
-        Label(nameof(OperationTerrainEditorUI.desText), p, new Vector2(w, 70f), new Vector2(0f, -UIMgr.ReferenceHeight / 2f + 40f), "", TextColor, TextAnchor.UpperLeft, 18f);
+        // The hovered cell's text (a blank line, then four lines) fills the bottom.
+        Label(nameof(OperationTerrainEditorUI.desText), p, new Vector2(w, 96f), new Vector2(0f, -UIMgr.ReferenceHeight / 2f + 48f), "", TextColor, TextAnchor.UpperLeft, 14f);
 
         Image helper = Box(nameof(OperationTerrainEditorUI.seallockEditHelper), canvas, new Vector2(420f, 200f), new Vector2(UIMgr.ReferenceWidth / 2f - 220f, -UIMgr.ReferenceHeight / 2f + 110f), PanelColor);
         Label(nameof(OperationTerrainEditorUI.editProgressTipText), helper.transform, new Vector2(400f, 50f), new Vector2(0f, 65f), "", TextColor, TextAnchor.MiddleLeft, 18f);
@@ -118,15 +134,16 @@ public static class MapEditorTemplates
         Label(nameof(OperationTerrainEditorUI.waitingHandleText), bg.transform, new Vector2(400f, 80f), Vector2.zero, "", TextColor, TextAnchor.UpperLeft, 16f);
         RectTransform next = Node("row_continue", helper.transform, new Vector2(400f, RowHeight), new Vector2(0f, -70f));
         Button(nameof(OperationTerrainEditorUI.continueEditSeallockButton), next, "继续", 0f, 160f);
+        helper.gameObject.SetActive(false);
 
         return side.gameObject.AddComponent<OperationTerrainEditorUI>();
     }
 
-    // The palette: a vertical list of table rows (icon, developer name, id) with a button that hides it.
-    private static void PaletteList(RectTransform palette, float width)
+    // The palette: a vertical list of table rows (icon, developer name, id), its centre at y in the palette panel.
+    private static void PaletteList(RectTransform palette, float width, float y)
     {
-        const float height = 190f;
-        RectTransform holder = Node("paletteHolder", palette, new Vector2(width, height), new Vector2(0f, -22f));
+        const float height = PaletteListHeight;
+        RectTransform holder = Node("paletteHolder", palette, new Vector2(width, height), new Vector2(0f, y));
         RectTransform view = UIFactory.Stretch(Node(nameof(OperationTerrainEditorUI.grassAPWrapContent), holder, Vector2.zero, Vector2.zero));
         view.gameObject.AddComponent<Image>().color = new Color(0f, 0f, 0f, 0.35f);
         var scroll = view.gameObject.AddComponent<ScrollRect>();
@@ -145,8 +162,5 @@ public static class MapEditorTemplates
         listView.itemTemplate = row.gameObject;
         listView.direction = Slider.Direction.TopToBottom;
         listView.spacing = new Vector2(0f, 4f);
-
-        RectTransform hide = Node("row_hidePalette", palette, new Vector2(width, 30f), new Vector2(0f, height / 2f - 8f + 12f));
-        Button(nameof(OperationTerrainEditorUI.hideAPWrapContentButton), hide, "收起/展开列表", (width - 140f) / 2f, 140f).transform.localScale = new Vector3(1f, 0.7f, 1f);
     }
 }

@@ -76,7 +76,8 @@ public sealed class MapUtil : Behaviour
 
     private UILineRenderer MakeLine(string name, Transform parent)
     {
-        var go = new GameObject(name, typeof(RectTransform)) { layer = UIFactory.UILayer };
+        // On the layer of its parent (the canvas's): only the map camera draws it, not the screens' camera.
+        var go = new GameObject(name, typeof(RectTransform)) { layer = parent.gameObject.layer };
         go.transform.SetParent(parent, false);
         var made = go.AddComponent<UILineRenderer>();
         made.separateSegments = true;

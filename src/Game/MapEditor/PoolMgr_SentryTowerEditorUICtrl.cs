@@ -58,6 +58,11 @@ public static class PoolMgr_SentryTowerEditorUICtrl
         DebugUIWidgets.Button(nameof(SentryTowerEditorUICtrl.changeButton), buttons, "确定", -70f, 120f);
         DebugUIWidgets.Button(nameof(SentryTowerEditorUICtrl.closeButton), buttons, "关闭", 70f, 120f, DebugUIWidgets.DangerColor);
         root.gameObject.AddComponent<SentryTowerEditorUICtrl>();
+        // On the default layer, which the map camera draws and the screens' camera does not.
+        foreach (Transform t in root.GetComponentsInChildren<Transform>(includeInactive: true))
+        {
+            t.gameObject.layer = 0;
+        }
         UITemplates.BindAll(root.gameObject);
         return root.gameObject;
     }

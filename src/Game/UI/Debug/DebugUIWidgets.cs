@@ -100,7 +100,7 @@ public static class DebugUIWidgets
         Image mark = Box("checkmark", box.transform, new Vector2(18f, 18f), Vector2.zero, Color.FromBytes(72, 180, 96));
         mark.raycastTarget = false;
         toggle.graphic = mark;
-        Label("text", face.transform, new Vector2(width - 50f, RowHeight - 8f), new Vector2(20f, 0f), text, TextColor);
+        Label("text", face.transform, new Vector2(width - 44f, RowHeight - 8f), new Vector2(21f, 0f), text, TextColor);
         return toggle;
     }
 }

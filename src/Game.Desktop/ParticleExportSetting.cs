@@ -21,26 +21,18 @@ public static class ParticleExportSetting
         GameConfig.Initialize();
         if (GameConfig.IsRelease)
         {
-            Refuse("正式包不能导出特效帧");
+            ProgramMode.Refuse("正式包不能导出特效帧");
             return 2;
         }
         if (effectName.Length == 0)
         {
-            Refuse("没有指定要导出的特效：" + Option + "特效名");
+            ProgramMode.Refuse("没有指定要导出的特效：" + Option + "特效名");
             return 2;
         }
         return DesktopProgram.Run(new DesktopHostOptions { Title = "Particle export " + effectName, Resizable = false }, _ =>
         {
-            Application.version = typeof(Program).Assembly.GetName().Version?.ToString(3) ?? "1.0.0";
+            ProgramMode.SetVersion();
             ParticleCaptureScene.Open(effectName, Directory.GetCurrentDirectory());
         });
-    }
-
-    private static void Refuse(string reason)
-    {
-        using var errors = new StandardErrorLogSink();
-        LogConsole.AddSink(errors);
-        LogConsole.LogError(reason);
-        LogConsole.RemoveSink(errors);
     }
 }

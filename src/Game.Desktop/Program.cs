@@ -12,13 +12,17 @@ public static class Program
         {
             return ParticleExportSetting.Run(effect);
         }
+        if (MapEditorSetting.Read(args) is { } tree)
+        {
+            return MapEditorSetting.Run(tree);
+        }
         string server = ServerSetting.Read(args);
         LocalServerHost? local = null;
         try
         {
             return DesktopProgram.Run(new DesktopHostOptions { Title = "Camp" }, _ =>
             {
-                Application.version = typeof(Program).Assembly.GetName().Version?.ToString(3) ?? "1.0.0";
+                ProgramMode.SetVersion();
                 KQGameCallNative.Host = new DesktopNativeHost();
                 local = ServerSetting.Apply(server);
                 GameEntry.Start(() => MapCameraSetup.Create());

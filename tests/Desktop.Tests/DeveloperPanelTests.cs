@@ -24,52 +24,17 @@ public sealed class DeveloperPanelTests : GameWindowSession
 
     private static DebugUI Panel => DebugUI.Instance!;
 
-    // The window pixel of a panel element's centre.
-    private static (int X, int Y) At(Component element)
-    {
-        var corners = new Vector3[4];
-        ((RectTransform)element.transform).GetWorldCorners(corners);
-        return WindowPixel.Of(UIMgr.UICamera!, (corners[0] + corners[2]) / 2f);
-    }
+    private WindowUI UI => new(() => host, StepUntil);
 
-    private void Click(Component element)
-    {
-        var (x, y) = At(element);
-        XPointer.Run($"mousemove {x} {y}");
-        StepUntil(() => (Vector2)Input.mousePosition == new Vector2(x, Engine.Screen.height - y), "the pointer over " + element.name);
-        XPointer.Run("mousedown 1");
-        StepUntil(() => Input.GetMouseButton(0), "the press on " + element.name);
-        XPointer.Run("mouseup 1");
-        StepUntil(() => !Input.GetMouseButton(0), "the release on " + element.name);
-        host.Step(2);
-    }
+    private static (int X, int Y) At(Component element) => WindowUI.At(element);
 
-    // Opens a drop-down and clicks its option of that text.
-    private void Choose(Dropdown dropdown, string option)
-    {
-        Click(dropdown);
-        StepUntil(() => dropdown.isExpanded, "the open list of " + dropdown.name);
-        int index = dropdown.options.FindIndex(o => o.text == option);
-        Transform row = dropdown.transform.Find("Dropdown List")!.GetChild(index);
-        Click(row);
-        StepUntil(() => dropdown.value == index, $"{option} chosen");
-    }
+    private void Click(Component element) => UI.Click(element);
 
-    private void Type(InputField field, string text)
-    {
-        Click(field);
-        StepUntil(() => field.isFocused, "the focus on " + field.name);
-        XPointer.Type(text);
-        StepUntil(() => field.text == text, $"{text} typed into {field.name}");
-    }
+    private void Choose(Dropdown dropdown, string option) => UI.Choose(dropdown, option);
 
-    private void PressF12()
-    {
-        XPointer.Run("keydown F12");
-        StepUntil(() => Input.GetKey(KeyCode.F12), "F12 held");
-        XPointer.Run("keyup F12");
-        StepUntil(() => !Input.GetKey(KeyCode.F12), "F12 released");
-    }
+    private void Type(InputField field, string text) => UI.Type(field, text);
+
+    private void PressF12() => UI.Press("F12", KeyCode.F12);
 
     private void StartAsTheProgramDoes()
     {

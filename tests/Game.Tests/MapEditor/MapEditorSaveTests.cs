@@ -144,3 +144,42 @@ public sealed class MapEditorSaveTests : MapEditorFixture
         Assert.False(System.IO.File.Exists(Path.Combine(InitFolder, "campLS")));
     }
 }
+
+public sealed class MapEditorTreeTests : IDisposable
+{
+    private readonly string root = Path.Combine(Path.GetTempPath(), "map-editor-tree-" + Guid.NewGuid().ToString("N"));
+
+    public MapEditorTreeTests()
+    {
+        GameRuntime.Reset();
+        Directory.CreateDirectory(Path.Combine(root, "src", "bin"));
+        System.IO.File.WriteAllText(Path.Combine(root, MapEditorPaths.SolutionFile), "");
+    }
+
+    public void Dispose()
+    {
+        GameRuntime.Reset();
+        Directory.Delete(root, recursive: true);
+    }
+
+    [Fact]
+    public void TheTreeIsTheNamedFolderElseTheNearestSolutionFolderAboveTheFirstStartThatHasOne()
+    {
+        GameConfig.Initialize();
+        string elsewhere = Path.GetPathRoot(Path.GetTempPath())!;
+        Assert.Equal(root, MapEditorScene.Resolve("", out _, elsewhere, Path.Combine(root, "src", "bin"))!.Root);
+        Assert.Equal(Path.Combine(root, "src"), MapEditorScene.Resolve(Path.Combine(root, "src"), out _)!.Root);
+
+        Assert.Null(MapEditorScene.Resolve(Path.Combine(root, "missing"), out string refusal));
+        Assert.Contains(MapEditorPaths.SolutionFile, refusal);
+    }
+
+    [Fact]
+    public void AReleaseBuildRefusesTheEditor()
+    {
+        GameConfig.LoadBuiltinText = _ => "{\"buildType\":3}";
+        GameConfig.Initialize();
+        Assert.Null(MapEditorScene.Resolve(root, out string refusal));
+        Assert.Equal("正式包不能打开地图编辑器", refusal);
+    }
+}

@@ -1,5 +1,6 @@
 using Config;
 using Data;
+using Google.Protobuf;
 using Network;
 using Variable = Data.Variable;
 
@@ -236,6 +237,36 @@ public sealed class SaveTests
         finally
         {
             Directory.Delete(assets, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void The_map_editors_starting_files_come_before_the_layouts_from_the_assets_or_the_editors_folder_beside_them()
+    {
+        string root = Path.Combine(Path.GetTempPath(), "localserver-tree-" + Guid.NewGuid().ToString("N"));
+        string assets = Path.Combine(root, "assets");
+        string editor = Path.Combine(root, "datatable", "init_data");
+        Directory.CreateDirectory(Path.Combine(assets, "Map"));
+        Directory.CreateDirectory(editor);
+        File.Copy(Path.Combine(AppContext.BaseDirectory, "Fixtures", "Base_Camp.txt"), Path.Combine(assets, "Map", "Base_Camp.json"));
+        File.Copy(Path.Combine(AppContext.BaseDirectory, "Fixtures", "Base_Camp.txt"), Path.Combine(assets, "Map", "Defensive_Camp.json"));
+        File.WriteAllBytes(Path.Combine(editor, Saves.StartingSave.CampInitData),
+            new CampData { MapSize = new MapSize { Width = 5, Height = 4 } }.ToByteArray());
+        File.WriteAllBytes(Path.Combine(editor, Saves.StartingSave.DefensiveInitData), [0xff]);
+        File.WriteAllBytes(Path.Combine(assets, Saves.StartingSave.DefensiveInitData + ".bytes"),
+            new DefensiveData { GridData = new DefensiveGridData { Size = new MapSize { Width = 6, Height = 6 }, UnlockFoggyId = 101 } }.ToByteArray());
+        try
+        {
+            var starting = new Saves.StartingSave(assets, new StartingMaterials(), "1", new ServerLog());
+            GetLoginDataResponse save = starting.Create("", "");
+
+            Assert.Equal(("init data", "init data"), (starting.CampSource, starting.DefensiveSource));
+            Assert.Equal((5u, 4u, 100u), (save.Game.Camp.MapSize.Width, save.Game.Camp.MapSize.Height, save.Game.Camp.GridData.UnlockProgress.Land));
+            Assert.Equal((6u, 101u), (save.Defensive.GridData.Size.Width, save.Defensive.GridData.UnlockFoggyId));
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
         }
     }
 

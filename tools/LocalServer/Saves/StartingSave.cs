@@ -8,8 +8,9 @@ namespace LocalServer.Saves;
 
 /// <summary>
 /// The save of a new player, built from the shipped assets: the starting camp, the starting defensive map and the
-/// starting holdings. Each map comes from the map editor's starting file (the layout's name with "_init_data": the
-/// wire form of a camp, respectively of a defensive base) when the assets hold one, else from the layout: the camp
+/// starting holdings. Each map comes from the map editor's starting file ("camp_init_data", respectively
+/// "defensive_camp_init_data": the wire form of a camp, respectively of a defensive base) when the assets hold one
+/// or the editor's folder "datatable/init_data" beside the assets folder does, else from the layout: the camp
 /// of "Base_Camp" is its size alone (the client keeps the layout's objects until a report changes them), the
 /// defensive map of "Defensive_Camp" its size with one grid entry per layout cell, as the editor writes it. Without
 /// either it is an empty map without a size, on which the client keeps its own layout's objects. Also reads the
@@ -39,18 +40,25 @@ public sealed class StartingSave
         startingActionPoints = materials.ActionPoints
             ?? (levels?.Find(materials.Level) is { MaxStrength: > 0 } level ? (uint)level.MaxStrength : 50);
         var assets = new AssetFiles(assetsFolder);
+        var editorFiles = new AssetFiles(assetsFolder is null ? null : Path.Combine(assetsFolder, "..", "datatable", "init_data"));
         defaults = new ObjectDefaults(assets, log);
-        (camp, CampSource) = LoadMap(assets, "Base_Camp", CampData.Parser, CampFromLayout,
+        (camp, CampSource) = LoadMap([assets, editorFiles], "Base_Camp", CampInitData, CampData.Parser, CampFromLayout,
             () => new CampData { GridData = new GridData { UnlockProgress = new UnlockProcessData() } }, log);
         camp.GridData ??= new GridData();
         camp.GridData.UnlockProgress ??= new UnlockProcessData();
         if (camp.GridData.UnlockProgress.Land == 0)
             camp.GridData.UnlockProgress.Land = FirstLandProgress;
-        (defensive, DefensiveSource) = LoadMap(assets, "Defensive_Camp", DefensiveData.Parser, DefensiveFromLayout,
+        (defensive, DefensiveSource) = LoadMap([assets, editorFiles], "Defensive_Camp", DefensiveInitData, DefensiveData.Parser, DefensiveFromLayout,
             () => new DefensiveData { GridData = new DefensiveGridData { UnlockFoggyId = FirstFogArea } }, log);
         defensive.GridData ??= new DefensiveGridData { UnlockFoggyId = FirstFogArea };
         TableVersion = LoadTableVersion(assets, log) ?? fallbackTableVersion;
     }
+
+    /// <summary>The map editor's starting file of the camp.</summary>
+    public const string CampInitData = "camp_init_data";
+
+    /// <summary>The map editor's starting file of the defensive map.</summary>
+    public const string DefensiveInitData = "defensive_camp_init_data";
 
     /// <summary>Where the starting camp came from: "init data", "layout" or "empty".</summary>
     public string CampSource { get; }
@@ -111,11 +119,13 @@ public sealed class StartingSave
         };
     }
 
+    // The first folder is the assets (the layout is looked for there only); the init data is looked for in each in turn.
     private static (T Map, string Source) LoadMap<T>(
-        AssetFiles assets, string layoutName, MessageParser<T> initParser, Func<MapLayout, T> fromLayout, Func<T> empty, ServerLog log)
+        AssetFiles[] folders, string layoutName, string initName, MessageParser<T> initParser, Func<MapLayout, T> fromLayout, Func<T> empty, ServerLog log)
         where T : IMessage<T>
     {
-        if (assets.Find(layoutName + "_init_data") is { } initPath)
+        AssetFiles assets = folders[0];
+        if (folders.Select(f => f.Find(initName)).FirstOrDefault(p => p is not null) is { } initPath)
         {
             try
             {

@@ -120,6 +120,9 @@ public sealed class MapEditorWindowTests : IDisposable
         UI.MoveTo(Window(cell), "the free cell");
         StepUntil(() => Editing.desText!.text.Contains($"坐标: {cell.x},{cell.y}", StringComparison.Ordinal), "the hovered cell's text");
         Assert.Contains("物体: " + OperationTerrainEditorUI.NoneText, Editing.desText!.text, StringComparison.Ordinal);
+        Vector3 highlight = Universal.TileMapping.MapUtil.Instance!.tran!.position;
+        Vector3 corner = Editing.currentOperation!.tileMap.Coordinate2WorldPosition(cell, false);
+        Assert.True((highlight - corner).magnitude < 0.01f, $"the cell outline at {highlight}, the cell at {corner}");
 
         UI.Click(Window(cell), "the free cell");
         StepUntil(() => Loader.MapGrids![cell.x, cell.y].Entity is not null, "the wood placed");
@@ -136,6 +139,9 @@ public sealed class MapEditorWindowTests : IDisposable
         MapRawData saved = MapLayoutFile.TryRead(File.ReadAllText(Path.Combine(root, "assets", "Map", MapLayoutFile.BaseCamp + ".json")), out string? error)
             ?? throw new Xunit.Sdk.XunitException(error);
         Assert.Equal(WoodId, saved.dataList!.Single(c => c.x == cell.x && c.y == cell.y).entity);
+        MapDataAnalyzeHelper.MapLoadResult loaded = MapDataAnalyzeHelper.LoadMapData(MapLayoutFile.BaseCamp,
+            File.ReadAllText(Path.Combine(root, "assets", "Map", MapLayoutFile.BaseCamp + ".json")), editor: false)!.Value;
+        Assert.Equal(WoodId, loaded.Grids[cell.x, cell.y].Entity!.Id);
         Assert.True(File.Exists(Path.Combine(root, "datatable", "init_data", "camp_init_data")));
     }
 

@@ -61,7 +61,12 @@ public sealed class FriendVisitRealPointerTests : GameWindowSession
         Press(row.view.enterHomeButton!, "the home button");
         StepUntil(() => GameMgr.CurrentState == GameState.VisitOthersMergeScene && MapMgr.MapEnabled && UIMgr.IsOpen<VisitOthersUICtrl>(), "the visited camp");
         Assert.Contains(server.Log.Entries, e => e.Message.EndsWith("visit of user " + bob.UserId, StringComparison.Ordinal));
-        StepUntil(() => VisitOthersModel.wanderMonsterList.Count == 3, "three wanderers");
+        StepUntil(() => VisitOthersModel.wanderMonsterList.Count > 0, "the wanderers");
+        Assert.True(VisitOthersModel.wanderMonsterList.Count == 3,
+            $"{VisitOthersModel.wanderMonsterList.Count} wanderers; nest {(MapObject.FindNest() is { } nest ? nest.StaticPos.ToString() : "missing")}; " +
+            $"visited kinds {VisitOthersModel.monsterData?.List.Count}; bound {MapMgr.currentSceneMapLoad?.CurrentState} loading {MapMgr.currentSceneMapLoad?.loadingMap}; " +
+            $"nests {string.Join(",", MapMgr.GetMapObjectsByType(MapObjectGameData.ObjectType_BiologicalNest, false).Select(n => n.StaticPos + ":" + string.Join("", n.StaticMapGridList.Select(g => (int)g.Data!.State))))}; " +
+            $"nest rows {TableDataMgr.GetObjectsByType(MapObjectGameData.ObjectType_BiologicalNest)?.Count}");
         Assert.Equal([520101, 520201, 520102], VisitOthersModel.wanderMonsterList.Select(w => w.Data!.Id));
         VisitOthersView bar = UIMgr.GetUI<VisitOthersUICtrl>()!.view!;
         Assert.Equal(("Bob", "12"), (bar.nameText!.text, bar.levelText!.text));

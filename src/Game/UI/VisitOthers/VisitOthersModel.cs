@@ -169,7 +169,10 @@ public sealed partial class VisitOthersModel : IModel
         return true;
     }
 
-    /// <summary>The visited camp over the merge layout; false (logged) when its size differs from the layout's.</summary>
+    /// <summary>
+    /// The visited camp over the merge layout, as the own camp is laid (cells keep the layout's state; the terrain
+    /// opens the areas); false (logged) when its size differs from the layout's.
+    /// </summary>
     private static bool InitializeGameData_Entity_BaseCamp(MapDataAnalyzeHelper.MapLoadResult layout, CampData camp)
     {
         var overlay = CampRecordRules.Cells(camp, layout.Width, layout.Height);
@@ -187,7 +190,6 @@ public sealed partial class VisitOthersModel : IModel
                 model.InitCollectData(new Point((int)c.Key.X, (int)c.Key.Y));
                 model.LoadEntityData_MergeScene(record);
             }
-            layout.Grids[c.Key.X, c.Key.Y].SetState(MapGridState.Locked);
             return ((int)c.Key.X, (int)c.Key.Y, model);
         }).ToList());
         Collect(layout.Grids, BaseCampEntityDataDic);
@@ -213,7 +215,6 @@ public sealed partial class VisitOthersModel : IModel
                 model.SetOnlyId((int)grid.OnlyId);
                 if (DefensiveRecordRules.BuildingOf(defensive.BuildingData, grid.OnlyId) is { } building) model.LoadEntityData_DefensiveScene(building);
             }
-            if (x < layout.Width && y < layout.Height) layout.Grids[x, y].SetState(MapGridState.Locked);
             return ((int)x, (int)y, model);
         }).ToList());
         Collect(layout.Grids, FightDefEntityDataDic);
@@ -285,6 +286,19 @@ public sealed partial class VisitOthersModel : IModel
     {
         if (GameMgr.CurrentState != GameState.VisitOthersMergeScene) return;
         KQFramework.Debug.Log("地图绑定完成，现进入好友合成场景");
+        // The cloud cover binds the visited camp once either visited map is built: a camp still building gets its
+        // wanderers (and finds its nest) when it is done.
+        if (MapMgr.currentSceneMapLoad is SceneLoaderBase { loadingMap: true } building)
+        {
+            void Built(SceneLoaderBase loader)
+            {
+                if (loader != building) return;
+                SceneLoaderBase.Event_CreateMapFinished -= Built;
+                if (GameMgr.CurrentState == GameState.VisitOthersMergeScene && MapMgr.currentSceneMapLoad == building) WanderOnEnterVisitMergeScene();
+            }
+            SceneLoaderBase.Event_CreateMapFinished += Built;
+            return;
+        }
         WanderOnEnterVisitMergeScene();
     }
 

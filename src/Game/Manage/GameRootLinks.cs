@@ -99,6 +99,7 @@ public sealed class GameRootLinks : IGameRootLinks
     {
         FriendModel.SaveCacheData();
         ChatModel.SaveCacheData();
+        MailModel.SaveLocalCacheData();
     }
 
     /// <summary>The gesture manager's click, drag and pinch blocks; the next scene binding lifts them.</summary>

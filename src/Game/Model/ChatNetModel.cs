@@ -7,7 +7,7 @@ using Network;
 /// The one registry of server pushes: at start-up it registers the handler of every push the client reacts to, on
 /// the game and the chat connection, in <see cref="PushTable"/> order. It keeps the chat login reply (the chat ban)
 /// and holds the handlers of the chat router, a finished defence, an emergency announcement, the design-table
-/// switch, a started attack and the friend push; the other four pushes go to their features through
+/// switch, a started attack and the friend push; the new-mail push goes to the mail model; the other three pushes go to their features through
 /// <see cref="ChatModel.Links"/>. No instance state. Main thread only.
 /// </summary>
 public sealed class ChatNetModel : IModel
@@ -24,7 +24,7 @@ public sealed class ChatNetModel : IModel
         new((int)Cmd.CustomCmd.CreateCustomPackageResponse, false, "服务端创建定制礼包通知", static d => ChatModel.Links.OnCreateCustomPackagePush(d)),
         new((int)Cmd.GuildCmd.PushGuildChangDataResponse, false, "公会数据变更通知", static d => ChatModel.Links.OnGuildChangePush(d)),
         new((int)Cmd.PVPCmd.PushFoughtResponse, false, "推送被攻击结束", Callback_BeAttacked),
-        new((int)Cmd.MessageCmd.PushAddMailResponse, false, "推送添加邮件", static d => ChatModel.Links.OnAddMailPush(d)),
+        new((int)Cmd.MessageCmd.PushAddMailResponse, false, "推送添加邮件", MailModel.Callback_PushAddMail),
         new((int)Cmd.AccessCmd.EmergencyAnnouncementResponse, false, "推送紧急公告", Callback_PushEmergencyAnnouncement),
         new((int)Cmd.PurchaseCmd.ActivePushRewardResponse, false, "推送验证订单", static d => ChatModel.Links.OnVerifyOrderPush(d)),
         new((int)Cmd.AccessCmd.TestSwitchNotification, false, "", Callback_PushTestTableDataSwitch),

@@ -159,8 +159,6 @@ public sealed class RecordingChatLinks : ChatLinks
 
     public override void OnGuildChangePush(InteractiveData data) => Calls.Add("20564");
 
-    public override void OnAddMailPush(InteractiveData data) => Calls.Add("32786");
-
     public override void OnVerifyOrderPush(InteractiveData data) => Calls.Add("86050");
 
     public override bool HaveGuild => Guild;

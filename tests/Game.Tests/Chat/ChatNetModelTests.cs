@@ -43,13 +43,15 @@ public sealed class ChatNetModelTests : ChatFixture
     }
 
     [Fact]
-    public void The_four_pushes_of_other_features_go_to_their_links()
+    public void The_pushes_of_other_features_go_to_their_links_and_the_new_mail_to_the_mail_box()
     {
-        foreach (int cmd in new[] { 94212, 20564, 32786, 86050 })
+        foreach (int cmd in new[] { 94212, 20564, 86050 })
         {
             ChatNetModel.PushTable.Single(p => p.Cmd == cmd).Handler(Push(cmd, null));
         }
-        Assert.Equal(["94212", "20564", "32786", "86050"], Links.Calls);
+        Assert.Equal(["94212", "20564", "86050"], Links.Calls);
+        ChatNetModel.PushTable.Single(p => p.Cmd == 32786).Handler(Push(32786, new PushAddMailResponse { Mail = new MailItem { OnlyId = "m1" } }));
+        Assert.Equal(["m1"], MailModel.mailDataDict.Keys);
     }
 
     [Theory]

@@ -56,6 +56,9 @@ public sealed class AccountRecord
     /// <summary>The account refuses every friend application.</summary>
     public bool RefuseFriendApplications { get; set; }
 
+    /// <summary>The account's mails still on the server (unread or unclaimed), oldest first: each a <c>Data.MailItem</c> in protobuf bytes.</summary>
+    public List<byte[]> Mails { get; set; } = [];
+
     /// <summary>When the account's last game connection closed, Unix seconds; 0 = never.</summary>
     public long OfflineTime { get; set; }
 }

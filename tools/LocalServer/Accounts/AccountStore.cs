@@ -124,6 +124,7 @@ public sealed class AccountStore
                 RegisterVersion = request.Version,
                 CreatedAt = time.GetUtcNow().ToUnixTimeMilliseconds(),
             };
+            record.Mails.Add(Saves.MailBox.Welcome(userId, time.GetUtcNow().ToUnixTimeSeconds()).ToByteArray());
             if (request.PlatformType != Data.PlatformType.Nil && request.PlatformIdentity.Length > 0)
             {
                 record.Platforms[(int)request.PlatformType] = request.PlatformIdentity;

@@ -4,7 +4,7 @@ using KQFramework;
 
 /// <summary>
 /// What the chat models ask of the network facade and of features built apart from the chat: the guild and its members, the
-/// defensive scene, the mail and store push handlers, the chat
+/// defensive scene, the store push handlers, the chat
 /// window and the translator. Each member not yet answered by its feature is neutral: it logs "暂无处理者",
 /// or answers no guild, no defensive object, chat window closed (the guild building is
 /// looked up on the defensive map). Tests install a
@@ -50,9 +50,6 @@ public class ChatLinks
 
     /// <summary>Push 20564: the player's guild changed.</summary>
     public virtual void OnGuildChangePush(InteractiveData data) => NoHandler("公会数据变更通知");
-
-    /// <summary>Push 32786: a mail arrived.</summary>
-    public virtual void OnAddMailPush(InteractiveData data) => NoHandler("推送添加邮件");
 
     /// <summary>Push 86050: an order was verified.</summary>
     public virtual void OnVerifyOrderPush(InteractiveData data) => NoHandler("推送验证订单");

@@ -20,4 +20,16 @@ public class MailData
     public long time;
 
     public List<Article>? rewardList = new();
+
+    /// <summary>Retention of a mail without rewards, seconds (7 days).</summary>
+    public const long PlainRetention = 604800;
+
+    /// <summary>Retention of a mail with rewards, seconds (15 days).</summary>
+    public const long RewardRetention = 1296000;
+
+    /// <summary>The date of the mail in the server's time zone, "yyyy-MM-dd".</summary>
+    public string TimeText => KQFramework.TimeUtil.ConvertTimestampToDateTime(time, KQFramework.TimerMgr.CurrentTimeZone).ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>Whole days left of the mail's retention (truncated toward zero).</summary>
+    public long RemainingDay => (time + (rewardList is { Count: > 0 } ? RewardRetention : PlainRetention) - KQFramework.TimerMgr.TimestampSecond) / 86400;
 }

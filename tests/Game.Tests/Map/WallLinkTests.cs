@@ -72,13 +72,14 @@ public sealed class WallLinkTests : SceneFixture
 
         middle.SetWallPerformance();
         Assert.Equal("450101_1", middle.spriteRenderer!.sprite!.name);
-        Assert.Equal(["up", "down"], ShownSides(middle));
+        Assert.Equal(["up"], ShownSides(middle));
         Assert.Equal(3, middle.wallArroundValue);
 
         MapMgr.AddEntity(0, 1, Wall);
         middle.SetWallPerformance();
         Assert.Equal("450101", middle.spriteRenderer.sprite!.name);
-        Assert.Equal(["up", "left", "down"], ShownSides(middle));
+        Assert.Equal(7, middle.wallArroundValue);
+        Assert.Equal(["up"], ShownSides(middle));
     }
 
     [Fact]
@@ -105,13 +106,13 @@ public sealed class WallLinkTests : SceneFixture
 
         drag.dragEndObject = At(2, 1);
         middle.SetWallPerformance();
-        Assert.Equal(["left"], ShownSides(middle));
+        Assert.Empty(ShownSides(middle));
         Assert.Equal(MapMgr.WallLeft, middle.wallArroundValue);
         Assert.Equal("450101", middle.spriteRenderer!.sprite!.name);
 
         drag.dragEndObject = null;
         middle.SetWallPerformance();
-        Assert.Equal(["left", "right"], ShownSides(middle));
+        Assert.Equal(["right"], ShownSides(middle));
         Assert.Equal("450101_1", middle.spriteRenderer.sprite!.name);
     }
 
@@ -121,7 +122,6 @@ public sealed class WallLinkTests : SceneFixture
         Bound((1, 1, Wall), (2, 1, Wall));
         GameMgr.SetStateDirectly(GameState.DefensiveScene);
         var drag = new GameObject("Drag").AddComponent<DragObjectMgr>();
-        MapObject left = At(1, 1);
         MapObject dragged = At(2, 1);
         Vector2 home = dragged.transform.position;
 
@@ -129,10 +129,10 @@ public sealed class WallLinkTests : SceneFixture
         drag.DragStart(home);
         drag.DragEnd(home);
         Assert.Null(drag.dragEndObject);
-        left.SetWallPerformance();
-        Assert.Equal(["right"], ShownSides(left));
+        At(1, 1).SetWallPerformance();
+        Assert.Equal(["right"], ShownSides(At(1, 1)));
 
-        left.SetWallPerformance(0);
+        At(1, 1).SetWallPerformance(0);
         drag.dragObject = dragged;
         drag.DragStart(home);
         drag.DragObject(home + new Vector2(3f, 3f));
@@ -140,7 +140,8 @@ public sealed class WallLinkTests : SceneFixture
 
         Assert.Null(drag.dragEndObject);
         Assert.Same(dragged, At(2, 1));
-        Assert.Equal(["right"], ShownSides(left));
+        Assert.Equal(["right"], ShownSides(At(1, 1)));
+        Assert.DoesNotContain(MapMgr.willRefreshWallList, c => c.gameObject.activeSelf);
     }
 
     [Fact]
@@ -161,7 +162,7 @@ public sealed class WallLinkTests : SceneFixture
         Assert.Same(moved, At(4, 3));
         Assert.Empty(ShownSides(left));
         Assert.Equal(["up"], ShownSides(moved));
-        Assert.Equal(["down"], ShownSides(far));
+        Assert.Empty(ShownSides(far));
         KQFramework.GameNetMgr.Reset();
     }
 
@@ -295,4 +296,116 @@ public sealed class WallLinkTests : SceneFixture
     [InlineData(2, 1, 2, 3, 101, 450301)]
     public void Link_ids_follow_the_axis_shared_with_the_found_post(int x, int y, int px, int py, int key, int id) =>
         Assert.Equal(id, MapMgr.WallLinkId(new Point(x, y), new Point(px, py), key));
+
+    [Fact]
+    public void A_link_below_lights_the_down_side_of_a_wall_only_while_it_is_not_attached_to_it()
+    {
+        Bound((1, 2, Wall), (1, 1, ColumnLink), (1, 0, Wall));
+        MapObject top = At(1, 2);
+        top.SetWallPerformance();
+        Assert.Equal(["down"], ShownSides(top));
+
+        Assert.Equal([new Point(1, 2), new Point(1, 0)], MapMgr.FindLinkGridList(MapMgr.GetMapGrid(new Point(1, 1))!)!.Select(c => c.Data!.Point));
+        top.SetWallPerformance();
+
+        Assert.Empty(ShownSides(top));
+        Assert.Equal(2, At(1, 1).Data!.WallLinkDerValue);
+    }
+
+    [Fact]
+    public void A_link_with_a_wall_on_one_side_of_its_axis_only_stays_unattached()
+    {
+        Bound((1, 2, Wall), (1, 1, ColumnLink), (2, 1, Wall), (0, 1, Wall));
+
+        Assert.Null(MapMgr.FindLinkGridList(MapMgr.GetMapGrid(new Point(1, 1))!));
+        Assert.Empty(At(1, 1).linkMapObject);
+        Assert.Equal(2, MapMgr.FindLinkGridList(MapMgr.GetMapGrid(new Point(1, 1))!, WallLinkDerEnum.Horizontal)!.Count);
+        Assert.Empty(At(1, 1).linkMapObject);
+    }
+
+    [Fact]
+    public void Equal_runs_choose_the_horizontal_one_and_a_longer_column_the_vertical_one()
+    {
+        Bound((2, 2, Wall), (2, 3, Wall), (1, 2, Wall));
+        MapObject wall = At(2, 2);
+        wall.InitWallLook();
+
+        Assert.Equal([At(1, 2), wall], MapMgr.GetWallOneDerMapObject(wall));
+        Assert.DoesNotContain(wall.wallAroundSpriteList[0].gameObject, ShownObjects(wall));
+
+        MapMgr.AddEntity(2, 4, Wall);
+        Assert.Equal([At(2, 3), At(2, 4), wall], MapMgr.GetWallOneDerMapObject(wall));
+        Assert.False(wall.wallAroundSpriteList[1].gameObject.activeSelf || wall.wallAroundSpriteList[2].gameObject.activeSelf);
+    }
+
+    private static IEnumerable<GameObject> ShownObjects(MapObject post) => post.wallAroundSpriteList.Select(s => s.gameObject).Where(g => g.activeSelf);
+
+    [Fact]
+    public void A_ring_walks_each_cell_then_down_right_up_left_and_the_corners()
+    {
+        Bound();
+        var cells = new[] { MapMgr.GetMapGrid(new Point(2, 2))!, MapMgr.GetMapGrid(new Point(3, 2))! };
+
+        Assert.Equal(
+            [new(2, 2), new(2, 1), new(3, 2), new(2, 3), new(1, 2), new(3, 1), new(3, 3), new(1, 3), new(1, 1), new(4, 2), new(4, 1), new(4, 3)],
+            MapMgr.GetAllWallPointList(cells));
+    }
+
+    [Fact]
+    public void Free_sides_are_unlocked_empty_cells()
+    {
+        var loader = Bound((2, 3, Item));
+        loader.MapGrids![1, 2].Data!.SetState(MapGridState.Locked);
+
+        Assert.Equal(MapMgr.WallDown | MapMgr.WallRight, MapMgr.GetWallNearValue(new Point(2, 2)));
+        Assert.Equal(MapMgr.WallUp | MapMgr.WallRight, MapMgr.GetWallNearValue(new Point(0, 0)));
+    }
+
+    [Fact]
+    public void At_a_defensive_drag_start_every_wall_is_a_translucent_copy_and_the_dragged_owners_ring_is_gone()
+    {
+        Bound((1, 1, Owner), (3, 3, Owner), (0, 4, Wall));
+        GameMgr.SetStateDirectly(GameState.DefensiveScene);
+        KQFramework.GameNetMgr.Reset();
+        KQFramework.GameNetMgr.Initialize();
+        MapObject dragged = At(1, 1);
+        MapObject other = At(3, 3);
+        MapMgr.AddMapObjectReference();
+        int walls = MapMgr.wallEntityList.Count;
+        var drag = new GameObject("Drag").AddComponent<DragObjectMgr>();
+        Vector2 home = dragged.transform.position;
+
+        drag.dragObject = dragged;
+        drag.DragStart(home);
+
+        Assert.Empty(MapMgr.wallEntityList);
+        Assert.DoesNotContain(MapMgr.mapGrid.Cast<MapGrid>(), c => c.Entity is { Data.IsWall: true });
+        Assert.All(MapMgr.willRefreshWallList, c => Assert.Equal(0.5f, c.spriteRenderer!.color.a));
+        int othersRing = MapMgr.GetAllWallPointList(other.StaticMapGridList).Count(p => p != other.StaticPos && MapMgr.IsInBounds(p));
+        Assert.Equal(othersRing + 1, MapMgr.willRefreshWallList.Count);
+
+        drag.DragEnd(home);
+        MapMgr.AddMapObjectReference();
+
+        Assert.Equal(walls, MapMgr.wallEntityList.Count);
+        Assert.Null(At(0, 4).WallBelongMapObject);
+        Assert.Same(dragged, At(1, 2).WallBelongMapObject);
+        Assert.Empty(MapMgr.willRefreshWallList);
+        KQFramework.GameNetMgr.Reset();
+    }
+
+    [Fact]
+    public void The_links_between_two_walls_and_the_links_of_two_walls_are_found()
+    {
+        Bound((1, 0, Wall), (1, 1, ColumnLink), (1, 2, Wall), (3, 3, RowLink));
+        MapMgr.InitLinkWallNode();
+        MapMgr.AddMapObjectReference();
+        MapObject link = At(1, 1);
+
+        Assert.Equal([link], MapMgr.GetAllWallLinkInWall(link));
+        Assert.Equal([link], MapMgr.FindRelatednessWallLink(At(1, 0), At(1, 2)));
+        Assert.Empty(MapMgr.FindRelatednessWallLink(At(1, 0), At(3, 3)));
+        Assert.Empty(MapMgr.FindAllWallLinkForWall(At(1, 0)));
+        Assert.Empty(At(3, 3).linkMapObject);
+    }
 }

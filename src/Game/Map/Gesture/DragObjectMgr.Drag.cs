@@ -55,7 +55,7 @@ public partial class DragObjectMgr
             if (InDefensiveScene)
             {
                 MapMgr.TakeOutEntity(o);
-                Links.OnDefensiveDragStart(o);
+                MapMgr.OnDragRefreshALL();
                 if (o.Data is { IsSentryTower: true })
                 {
                     LogConsole.Log($"==开始拖动岗哨:{o}");
@@ -275,6 +275,7 @@ public partial class DragObjectMgr
             MapMgr.ReturnDraggedToCells(o);
             MapMgr.PlayMoveAnimation(o, MapMgr.GetAnchorPosition(o), 0.3f);
             MapMgr.DragEndChangePosition();
+            if (InDefensiveScene) MapMgr.EndDefensiveDragWalls();
         }
         else
         {

@@ -89,6 +89,10 @@ public partial class DragObjectMgr : Behaviour
             }
 
             MapMgr.ReturnDraggedToCells(dragged);
+            if (InDefensiveScene)
+            {
+                MapMgr.EndDefensiveDragWalls();
+            }
             if (away && InDefensiveScene && dragged.Data is { IsWall: true })
             {
                 dragged.SetWallPerformance();

@@ -65,11 +65,6 @@ public class MapOperationLinks
     /// <summary>Hides the floating drag tips.</summary>
     public virtual void HideDragTips() => PoolMgr_ObjectTip.HideAllObjectTip(ObjectTipEnum.ObjectDragTip);
 
-    /// <summary>The defensive scene refreshes its walls when a grid object is lifted.</summary>
-    public virtual void OnDefensiveDragStart(MapObject mapObject)
-    {
-    }
-
     /// <summary>The novice guide hears that a mergeable grid object began a drag.</summary>
     public virtual void CheckDragEggOperationStart(MapObject mapObject)
     {

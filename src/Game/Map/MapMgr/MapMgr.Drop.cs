@@ -83,8 +83,7 @@ public static partial class MapMgr
         moveMapObjects.Clear();
         if (InDefensive)
         {
-            RemoveTakeOutEntity();
-            RefreshAllObjectRoundWall();
+            EndDefensiveDragWalls();
         }
         return result;
     }

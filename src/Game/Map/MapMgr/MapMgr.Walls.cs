@@ -25,13 +25,20 @@ public static partial class MapMgr
         removeWallMapGridDic.Clear();
         removeWallObjectInfoDic.Clear();
         willRefreshWallList.Clear();
+        findWallList.Clear();
+        draggedFreeWalls.Clear();
     }
 
     /// <summary>Bits of the neighbouring cells holding a wall post (up 1, down 2, left 4, right 8).</summary>
-    public static int GetWallNearbyWallValue(MapObject post) => SideMask(post, static d => d.IsWall);
+    public static int GetWallNearbyWallValue(MapObject post) => SideMask(post, static (entity, _) => entity.Data!.IsWall);
 
-    /// <summary>Bits of the neighbouring cells whose wall post or link object makes the post show a side.</summary>
-    public static int GetWallShowValue(MapObject post) => SideMask(post, static d => d.IsWall || d.IsWallLink);
+    /// <summary>
+    /// Bits of the sides a post shows: up and right for a post or a link there; down and left only for a link there
+    /// that does not join this post.
+    /// </summary>
+    public static int GetWallShowValue(MapObject post) => SideMask(post, (entity, bit) => entity.Data!.IsWallLink
+        ? bit is WallUp or WallRight || !entity.linkMapObject.Any(cell => cell.Data?.Point == post.StaticPos)
+        : entity.Data!.IsWall && bit is WallUp or WallRight);
 
     /// <summary>The link object id for a path cell: a row link when it shares the found post's row.</summary>
     public static int WallLinkId(Point cell, Point foundPost, int key) =>
@@ -101,10 +108,11 @@ public static partial class MapMgr
         return result;
     }
 
-    /// <summary>Returns the drag's wall copies to the copy pool; the list is emptied by the next drag start.</summary>
+    /// <summary>Returns the drag's wall copies to the copy pool.</summary>
     public static void RemoveTakeOutEntity()
     {
         foreach (MapObject copy in willRefreshWallList) CopyMapObjectPropertiesModel.RecycleOneMapobject(copy);
+        willRefreshWallList.Clear();
     }
 
     /// <summary>The posts on the four cells around the post's anchor refresh their look.</summary>
@@ -117,20 +125,18 @@ public static partial class MapMgr
         }
     }
 
-    /// <summary>Each cell's point with its eight neighbours, without repeats, in first-met order.</summary>
+    /// <summary>
+    /// Each cell's point, then its eight neighbours (down, right, up, left, down-right, up-right, up-left, down-left),
+    /// without repeats, in first-met order.
+    /// </summary>
     public static List<Point> GetAllWallPointList(IEnumerable<MapGrid> cells)
     {
         var points = new List<Point>();
         foreach (MapGrid cell in cells)
         {
-            Point c = cell.Data!.Point;
-            for (int dy = 1; dy >= -1; dy--)
+            foreach (Point p in cell.Data!.Point.Surrounded8AndSelfList)
             {
-                for (int dx = -1; dx <= 1; dx++)
-                {
-                    var p = new Point(c.x + dx, c.y + dy);
-                    if (!points.Contains(p)) points.Add(p);
-                }
+                if (!points.Contains(p)) points.Add(p);
             }
         }
         return points;
@@ -216,7 +222,7 @@ public static partial class MapMgr
     }
 
     // The object whose drag or click-to-move is under way never counts as a neighbour.
-    private static int SideMask(MapObject post, Func<MapObjectGameData, bool> counts)
+    private static int SideMask(MapObject post, Func<MapObject, int, bool> counts)
     {
         MapObject? moving = DragObjectMgr.Instance?.dragEndObject;
         int mask = 0;
@@ -225,7 +231,7 @@ public static partial class MapMgr
             var p = new Point(post.StaticPos.x + dir.x, post.StaticPos.y + dir.y);
             if (!IsInBounds(p)) continue;
             MapObject? entity = mapGrid[p.x, p.y]?.Entity;
-            if (entity is not null && entity != post && entity != moving && entity.Data is { } d && counts(d)) mask |= bit;
+            if (entity is not null && entity != post && entity != moving && entity.Data is not null && counts(entity, bit)) mask |= bit;
         }
         return mask;
     }

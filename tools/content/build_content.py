@@ -242,8 +242,9 @@ mapobject(420501, "冰霜陷阱", "Frost trap", defensive=8, group=4, rarity=2)
 itemtype(4301, "哨塔", "Sentry tower")
 mapobject(430101, "哨塔", "Sentry tower", defensive=16, area=(2, 2), group=4)
 itemtype(4401, "障碍废墟", "Obstacle ruin")
-mapobject(440101, "碎石堆", "Rubble", group=6)
-mapobject(440102, "枯树", "Dead tree", group=6)
+# Obstacles are ruins that are cleared away rather than repaired.
+mapobject(440101, "碎石堆", "Rubble", group=6, ident=1)
+mapobject(440102, "枯树", "Dead tree", group=6, ident=1)
 itemtype(4402, "云石", "Cloud stone")
 mapobject(440201, "云石", "Cloud stone", group=6, ident=256)
 itemtype(4501, "城墙", "Wall")
@@ -315,6 +316,11 @@ tap(600115, 2, 1, R(50, 101), destroy=True)
 tap(601301, 3, 1, R(10, 31), destroy=True, a=[IR(100501, 70), IR(100701, 30)], a_count=R(1))
 tap(601302, 3, 3, R(2, 6), destroy=True, a=[IR(1002, 100)], a_count=R(1))
 tap(600105, 2, 3, R(1, 4), destroy=True, tip=True)
+# Defensive ruins are repaired and obstacles cleared for their cost; what they give is granted by the server.
+tap(410100, 2, 3, R(2, 6), effect=False, cost=A(1, 200))
+tap(470100, 2, 1, R(50, 101), effect=False, cost=A(1, 200))
+tap(440101, 2, 1, R(10, 31), effect=False, cost=A(1, 100))
+tap(440102, 3, 1, R(20, 61), effect=False, cost=A(1, 200), a=[IR(100501, 100)], a_count=R(1))
 
 for i, oid in enumerate(MILL, start=1):
     add("TimeEventTableData", chargeTime=1800, outputCount=R(i, i), resourcesOutput=0, objectOutput=A(100500 + min(i, 6), 1), id=oid)

@@ -22,14 +22,6 @@ public class MapLinks
     /// <summary>True while the novice guide runs a forced section.</summary>
     public virtual bool IsInForcedGuide() => false;
 
-    /// <summary>The regrown obstacles already on the defensive map.</summary>
-    public virtual int CountRegrownObstacles() => 0;
-
-    /// <summary>Places regrown obstacles on free cells of the defensive map, stamped with the given time.</summary>
-    public virtual void PlaceRegrownObstacles(int count, long baseMilliseconds)
-    {
-    }
-
     /// <summary>True while the defence tips are switched off.</summary>
     public virtual bool HideRepairTips => false;
 

@@ -18,6 +18,8 @@ public sealed class PlayerLinks : IPlayerLinks
 
     public void SubscribeBaseCampLevelUp(Action<int> handler)
     {
+        MapMgr.Event_BaseCampLevelUp -= handler;
+        MapMgr.Event_BaseCampLevelUp += handler;
     }
 
     public void SubscribeMonthCard(Action<long> purchased, Action expired)

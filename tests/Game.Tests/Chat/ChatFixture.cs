@@ -142,7 +142,6 @@ public sealed class RecordingChatLinks : ChatLinks
     public readonly List<(int Cmd, IMessage? Message, ServerCallback? Callback, object? Param, string Tag)> Sent = new();
     public readonly List<string> Calls = new();
     public Action? ExitGuild;
-    public Action<int>? RuinsRepaired;
 
     public bool Guild { get; set; }
 
@@ -172,8 +171,6 @@ public sealed class RecordingChatLinks : ChatLinks
     public override void ClearSelfAssistanceMonster() => Calls.Add("clear reinforcement");
 
     public override bool GuildBuildingPlaced => BuildingPlaced;
-
-    public override void SubscribeRuinsRepaired(Action<int> handler) => RuinsRepaired += handler;
 
     public override bool IsChatWindowOpen => WindowOpen;
 

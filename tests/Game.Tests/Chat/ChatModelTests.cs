@@ -155,12 +155,23 @@ public sealed class ChatModelTests : ChatFixture
         var totals = new List<int>();
         ChatModel.Event_ChatRedDotChange += totals.Add;
         Channel(ChatChannel.GuildRecruit).msgAmount = 4;
-        Links.RuinsRepaired!(MapMgr.GuildBuildID + 1);
+        Repaired(MapMgr.GuildBuildID + 1);
         Assert.Empty(totals);
 
         Links.BuildingPlaced = true;
-        Links.RuinsRepaired(MapMgr.GuildBuildID);
+        Repaired(MapMgr.GuildBuildID);
         Assert.Equal([4], totals);
+    }
+
+    // The map's reply to a ruin repaired into an object of that id.
+    private static void Repaired(int id)
+    {
+        var view = new Engine.GameObject("repaired").AddComponent<MapObject>();
+        view.BindData(new MapObjectGameData(id));
+        var reply = KQFramework.InteractiveData.GetInteractiveData(1, MapMgr.RepairRuinsCmd, null, null, new RuinParam(view, Engine.Vector3.zero, false), "");
+        reply.successful = true;
+        reply.responseData = new Network.RepairRuinsResponse();
+        MapMgr.RequestRuinsCallBack(reply);
     }
 
     [Fact]

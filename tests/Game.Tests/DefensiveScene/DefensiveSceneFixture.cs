@@ -42,7 +42,7 @@ public abstract class DefensiveSceneFixture : SceneFixture, IDisposable
              {"id":410101,"objectType":4101,"defensiveType":1,"area":[2,2],"level":1,"specialTerrain":2},
              {"id":410102,"objectType":4101,"defensiveType":1,"area":[2,2],"level":2,"specialTerrain":2},
              {"id":420101,"objectType":4201,"defensiveType":8,"area":[1,1],"level":1},
-             {"id":440101,"objectType":4401,"area":[1,1],"level":1},
+             {"id":440101,"objectType":4401,"objectIdentification":1,"area":[1,1],"level":1},
              {"id":450100,"objectType":4501,"objectIdentification":1,"area":[1,1],"level":0},
              {"id":450101,"objectType":4501,"defensiveType":512,"area":[1,1],"level":1},
              {"id":450201,"objectType":4502,"defensiveType":512,"area":[1,1],"level":1},

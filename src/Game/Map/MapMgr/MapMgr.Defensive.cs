@@ -39,13 +39,13 @@ public static partial class MapMgr
     {
         int period = TableDataMgr.GetSingleConstValueTableData(ConstRow_RebirthPeriod)?.value ?? 0;
         int limit = TableDataMgr.TryGetSingleRoleLevelTableData(PlayerModel.GameData.Level, out var role) ? role.rebirthBlockLimit : 0;
-        var plan = PlanRegrowth(KQFramework.TimerMgr.TimestampMillisecond, DefensiveSceneModel.RebirthBlockTime, period, limit, Links.CountRegrownObstacles());
+        var plan = PlanRegrowth(KQFramework.TimerMgr.TimestampMillisecond, DefensiveSceneModel.RebirthBlockTime, period, limit, CountRegrownObstacles());
         if (plan is not { } p)
         {
             return;
         }
         DefensiveSceneModel.RebirthBlockTime = p.RebirthBlockTime;
-        Links.PlaceRegrownObstacles(p.Count, p.BaseMilliseconds);
+        FindOutPutGridForAplasticDisorder(p.Count, p.BaseMilliseconds);
     }
 
     /// <summary>Unless tips are switched off, the wall ruin nearest the camera (first of equals) shows the repair tip.</summary>

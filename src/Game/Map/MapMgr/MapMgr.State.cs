@@ -225,6 +225,7 @@ public static partial class MapMgr
         KQFramework.VFXMgr.ClearAllAutoRecycleVFX();
         WaterBW.RecycleBW();
         SkyEffect.ClearCloud();
+        PoolMgr_ClearRuinEffect.RecycleAllClearRuinEffect();
     }
 
     public static void ClearRuinsObjectEntity() => ruinsEntityList.Clear();
@@ -337,6 +338,8 @@ public static partial class MapMgr
         battleIgnoreGridList.Clear();
         towerLandObjectIgnoreList.Clear();
         ResetMines();
+        ResetRuins();
+        Event_BaseCampLevelUp = null;
         Event_OnMapBindFinished = null;
         Event_RemoveMapObjectReference_InGame = null;
         Event_AddMonster = null;

@@ -81,11 +81,6 @@ public class ChatLinks
     /// <summary>The guild building stands unlocked on the defensive map.</summary>
     public virtual bool GuildBuildingPlaced => MapMgr.GetDefensiveSceneMapObjectForId(MapMgr.GuildBuildID);
 
-    /// <summary>Subscribes to a ruin being repaired; the handler gets the design id of the object that replaced it.</summary>
-    public virtual void SubscribeRuinsRepaired(Action<int> handler)
-    {
-    }
-
     // The chat window.
 
     /// <summary>The chat window is open.</summary>

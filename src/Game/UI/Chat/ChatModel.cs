@@ -125,7 +125,8 @@ public sealed partial class ChatModel : IModel
     {
         Intacne = this;
         Links.SubscribeExitGuild(Event_ExitGuildHandler);
-        Links.SubscribeRuinsRepaired(Event_RepairRuinsFinishHandler);
+        MapMgr.Event_RepairRuinsFinish -= OnRuinRepaired;
+        MapMgr.Event_RepairRuinsFinish += OnRuinRepaired;
         InitChatConfiguration();
     }
 
@@ -326,6 +327,8 @@ public sealed partial class ChatModel : IModel
     }
 
     /// <summary>The guild building was repaired: the guild-recruit channel starts to count on the chat entrance.</summary>
+    private static void OnRuinRepaired(RuinParam repair) => Event_RepairRuinsFinishHandler(repair.repairMapObject?.Data?.Id ?? 0);
+
     public static void Event_RepairRuinsFinishHandler(int repairedObjectId)
     {
         if (repairedObjectId == MapMgr.GuildBuildID)

@@ -34,6 +34,9 @@ public class DefensiveSceneLinks
     public virtual void UpdateTask(Config.TaskType type, int count) =>
         KQFramework.Debug.LogW("任务计数 " + type + " +" + count + "：" + NoHandlerLog);
 
+    /// <summary>The game-start section of the novice guide runs (novice guide; not part of the game yet: false).</summary>
+    public virtual bool IsGameStartGuideRunning => false;
+
     /// <summary>The gold-mine repair section of the novice guide is unlocked (novice guide; not part of the game yet: false).</summary>
     public virtual bool IsRepairGoldMineGuideUnlocked => false;
 

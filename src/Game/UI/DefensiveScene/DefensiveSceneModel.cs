@@ -69,6 +69,10 @@ public sealed class DefensiveSceneModel : IModel
         LoadLayout();
         InitializeGameData_Entity(defensive);
         InitializeGameData_Terrian(defensive?.GridData?.UnlockFoggyId ?? 0);
+        // Generated obstacles take onlyIds above every object of the base, and the server's last generation stands.
+        long highest = EntityDataDic.Values.SelectMany(static d => d.Keys).DefaultIfEmpty(0).Max();
+        OnlyID = Math.Max(OnlyID, highest);
+        RebirthBlockTime = Math.Max(RebirthBlockTime, defensive?.GridData?.RebirthBlockTime ?? 0);
     }
 
     public void InitializeDependentData()

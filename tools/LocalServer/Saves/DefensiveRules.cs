@@ -8,10 +8,10 @@ namespace LocalServer.Saves;
 
 /// <summary>
 /// The defensive map's rules of the server's copy of the design tables: the fixed outputs of the mines (charge time,
-/// what one charge gives) and the object kinds. A mine's state is its building record: the end of its charge (ms) and
+/// what one charge gives), the object kinds, and the buildings' areas, repairs and upgrades. A mine's state is its building record: the end of its charge (ms) and
 /// the stock it held before that charge; once the end has passed it holds that stock plus one charge.
 /// </summary>
-internal sealed class DefensiveRules
+internal sealed partial class DefensiveRules
 {
     public const uint GoldMineSmall = 4701;
     public const uint GoldMineMiddle = 4702;
@@ -36,6 +36,7 @@ internal sealed class DefensiveRules
                 : new Config.Item { Id = (uint)Math.Max(0, Int(output, "id")), Count = (uint)Math.Max(0, Int(output, "count")) };
             mines.TryAdd(id, new Mine(id, Math.Max(0, Int(row, "chargeTime")), article, (uint)Math.Max(0, Int(count, "max"))));
         }
+        LoadBuildings(assets, log);
     }
 
     /// <summary>One fixed-output row: the charge time (s), what a collection gives, and the stock added by one charge.</summary>

@@ -4,11 +4,13 @@ using Network;
 
 namespace LocalServer.Tcp;
 
-/// <summary>The defensive map's requests: collecting its gold mines and its other mines.</summary>
+/// <summary>The defensive map's requests: collecting its gold mines and its other mines, repairing ruins and clearing obstacles.</summary>
 internal sealed partial class GameService
 {
     public const int CollectMaterials = (int)Cmd.DefensiveCmd.CollectMaterials;
     public const int CollectGold = (int)Cmd.DefensiveCmd.CollectGold;
+    public const int RepairRuins = (int)Cmd.DefensiveCmd.RepairRuins;
+    public const int RemoveRuins = (int)Cmd.DefensiveCmd.RemoveRuins;
 
     // Reads: list (coordinate, count, last, nextTime).
     [Request(CollectGold)]
@@ -29,6 +31,23 @@ internal sealed partial class GameService
         long now = host.Options.Time.GetUtcNow().ToUnixTimeMilliseconds();
         CommonRewardResponse reply = host.Accounts.Update(request.Account, (_, save) => host.Rules.Defensive.CollectMaterials(host.Edit(save), body, now));
         Log.Info("game", $"{request.Session}: {body.List.Count} mine(s) collected");
+        return reply;
+    }
+
+    // Reads: onlyId, reward.
+    [Request(RepairRuins)]
+    private IMessage? Repair(GameRequest request) => Ruin(request, remove: false);
+
+    // Reads: onlyId, reward.
+    [Request(RemoveRuins)]
+    private IMessage? Remove(GameRequest request) => Ruin(request, remove: true);
+
+    private RepairRuinsResponse Ruin(GameRequest request, bool remove)
+    {
+        RuinsEvent body = request.Body(RuinsEvent.Parser);
+        long now = host.Options.Time.GetUtcNow().ToUnixTimeMilliseconds();
+        RepairRuinsResponse reply = host.Accounts.Update(request.Account, (_, save) => host.Rules.Defensive.RepairRuins(host.Edit(save), body, remove, now));
+        Log.Info("game", $"{request.Session}: ruin {body.OnlyId} {(remove ? "cleared" : "repaired")}");
         return reply;
     }
 }

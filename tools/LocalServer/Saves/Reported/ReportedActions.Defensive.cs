@@ -4,7 +4,7 @@ using Network;
 
 namespace LocalServer.Saves;
 
-/// <summary>The defensive map's layout.</summary>
+/// <summary>The defensive map's layout: moves, opened areas, upgrades and obstacles grown back.</summary>
 internal static partial class ReportedActions
 {
     // Pairs of anchors, before and after, one pair per relocated object; all are lifted before any is put down.
@@ -36,4 +36,17 @@ internal static partial class ReportedActions
             grid.GridMap[to] = entity;
         }
     }
+
+    [Report(36867, Cached = false)]
+    private static void UnlockDefensiveTerrain(SaveEditor s, UnlockDefensiveTerrainEvent e) => Defensive(s).OpenArea(s, e.FoggyId);
+
+    [Report(36883, Cached = false)]
+    private static void UpgradeBuilding(SaveEditor s, UpgradeBuildingEvent e) => Defensive(s).UpgradeBuilding(s, e);
+
+    [Report(36877, Cached = false)]
+    private static void GenerateRenewableObstacles(SaveEditor s, GenerateRenewableObstaclesEvent e) =>
+        Defensive(s).GrowObstacles(s, e, s.NowSeconds * 1000 + 999);
+
+    private static DefensiveRules Defensive(SaveEditor s) =>
+        s.Rules?.Defensive ?? throw new CommandRefusedException(Status.DataError, "the server holds no design tables of the defensive map");
 }

@@ -43,6 +43,10 @@ internal static class ClientStatics
         server.Accounts.Read(Account(server), (_, save) =>
             save.Game.Camp.GridData.Grid.TryGetValue(LocalServer.Saves.StartingSave.CellKey((uint)cell.x, (uint)cell.y), out Data.GridInfo? entry) ? (int?)(entry.Entity?.Id ?? 0) : null);
 
+    /// <summary>Reads the server's save of the run's account.</summary>
+    public static T ReadSave<T>(LocalServerHost server, Func<Network.GetLoginDataResponse, T> read) =>
+        server.Accounts.Read(Account(server), (_, save) => read(save));
+
     private static LocalServer.Accounts.Account Account(LocalServerHost server) =>
         server.Accounts.Find((uint)PlayerProfile.LoadAccountData().userId) ?? throw new InvalidOperationException("the run's account is not on the server");
 

@@ -91,7 +91,7 @@ public sealed class CommandHandlingTests
     }
 
     [Fact]
-    public async Task A_change_the_save_already_shows_is_answered_as_done_and_not_applied_twice()
+    public async Task A_change_the_save_already_shows_is_answered_as_done_and_not_applied_twice_and_a_second_claim_is_refused()
     {
         await using ServerFixture server = ServerFixture.Start(time: new ManualTime(Start), developerCommands: true);
         (uint user, string token) = await server.Register();
@@ -112,12 +112,14 @@ public sealed class CommandHandlingTests
             (await game.Request(12421, new TapSignEvent { Id = 1, AddDiamond = 2 })).ResponseCode,
         ];
 
-        Assert.All(codes, c => Assert.Equal(0, c));
+        // A reward is taken once: a second finish of the task (a new flow, no resend) is refused and grants nothing.
+        Assert.Equal(new short[] { 0, 0, 0, 0, 0, (short)Status.TaskRewardError, 0, 0 }, codes);
         (TaskItem task, int held, int index) = server.Host.Accounts.Read(server.Account(user),
             (_, save) => (save.Game.Task.MainTask.TaskItem[7], save.Game.Material.Diamond, save.Game.SaveIndex));
         Assert.Equal((3u, true), (task.Progress, task.Receive));
         Assert.Equal(diamonds + 5 + 2, held);
-        Assert.Equal(12, index);
+        // The refused claim kept nothing, its flow included.
+        Assert.Equal(10, index);
     }
 
     private const int GameServiceHeart = 4097;

@@ -32,8 +32,9 @@ public sealed class SaveTests
             });
             await game.Request(12305, 6, new MoveObjectEvent { MoveList = { new MoveObject { Before = At(1, 1, 1002), After = At(3, 4, 1002) } } });
             await game.Request(12305, 6, new MoveObjectEvent { MoveList = { new MoveObject { Before = At(3, 4, 1002), After = At(5, 5, 1002) } } });
-            await game.Request(13843, 8, new UpdateTaskEvent { Id = 3, AddCount = 2 });
-            await game.Request(13843, 10, new UpdateTaskEvent { Id = 3, AddCount = uint.MaxValue });
+            await game.Request(13841, 8, new AddMainEvent { TaskItem = { [3] = new TaskItem() } });
+            await game.Request(13843, 10, new UpdateTaskEvent { Id = 3, AddCount = 2 });
+            await game.Request(13843, 12, new UpdateTaskEvent { Id = 3, AddCount = uint.MaxValue });
             await game.Request(12421, new TapSignEvent { Id = 1002, AddDiamond = 5 });
         }
 
@@ -42,7 +43,7 @@ public sealed class SaveTests
         GetSaveIndexResponse index = (await again.Request(12291)).Parse(GetSaveIndexResponse.Parser);
         GetLoginDataResponse data = (await again.Request(12289)).Parse(GetLoginDataResponse.Parser);
 
-        Assert.Equal(10, index.SaveIndex);
+        Assert.Equal(12, index.SaveIndex);
         Assert.Null(Cell(data, 1, 1));
         Assert.Null(Cell(data, 2, 1));
         Assert.Null(Cell(data, 5, 5));

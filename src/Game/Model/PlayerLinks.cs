@@ -32,9 +32,7 @@ public sealed class PlayerLinks : IPlayerLinks
 
     public bool ModifySupplies(Data.Variable kind, int count, bool ceilingJudge) => ComUtil.ModifySupplies(kind, count, ceilingJudge);
 
-    public void UpdateLevelTask(int count)
-    {
-    }
+    public void UpdateLevelTask(int count) => TaskMgr.UpdateTask(Config.TaskType.Level, count);
 
     public void Send(int cmd, IMessage message, string tag)
     {

@@ -61,4 +61,7 @@ public sealed class AccountRecord
 
     /// <summary>When the account's last game connection closed, Unix seconds; 0 = never.</summary>
     public long OfflineTime { get; set; }
+
+    /// <summary>The server midnight that ended the day of the account's last game-data login, Unix seconds; 0 = never.</summary>
+    public long LastLoginDayEnd { get; set; }
 }

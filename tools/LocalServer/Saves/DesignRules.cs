@@ -16,6 +16,7 @@ internal sealed class DesignRules
         Pvp = new PvpRules(assets, log);
         Creatures = new CreatureRules(assets, log);
         Defensive = new DefensiveRules(assets, log);
+        Tasks = new TaskRules(assets, log);
     }
 
     public MergeRules Merge { get; }
@@ -29,6 +30,7 @@ internal sealed class DesignRules
     public CreatureRules Creatures { get; }
 
     public DefensiveRules Defensive { get; }
+    public TaskRules Tasks { get; }
 
     /// <summary>The merge scene's flying-object rows (scenario 1): row id to the taps allowed per day.</summary>
     public IReadOnlyDictionary<uint, int> FlyingTaps { get; }

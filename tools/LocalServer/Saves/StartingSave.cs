@@ -110,7 +110,7 @@ public sealed class StartingSave
                 Sign = new SignData(),
                 Shop = new ShopData(),
                 Material = material,
-                Task = new TaskData { DailyTask = new Data.DailyTask(), NoviceTask = new Data.NoviceTask(), MainTask = new Data.MainTask() },
+                Task = new TaskData(),
                 Extend = new GameExtendData(),
                 SignIn = new SignInData(),
             },

@@ -36,9 +36,10 @@ internal sealed partial class GameService
 
     // Reads: base, game, defensive, pvpData, trophy.
     [Request(GetGameInfo)]
-    private IMessage? GameInfo(GameRequest request) => host.Accounts.Update(request.Account, (_, save) =>
+    private IMessage? GameInfo(GameRequest request) => host.Accounts.Update(request.Account, (record, save) =>
     {
         Saves.SaveEditor editor = host.Edit(save);
+        TaskLogin.Apply(record, save, editor.NextMidnightSeconds);
         editor.RegenerateActionPoints();
         editor.FlyObjectsToday();
         PvpRules.EnsureStarReward(save, host.Options.Time.GetUtcNow().ToUnixTimeSeconds());

@@ -2,10 +2,10 @@
 public partial class DebugUILinks
 {
     /// <summary>Adds the count to every daily, novice and main task of the kind (<c>TaskMgr.UpdateTask_Debug</c>).</summary>
-    public virtual void UpdateTask_Debug(Config.TaskType type, int count) => NotBuilt("TaskMgr.UpdateTask_Debug");
+    public virtual void UpdateTask_Debug(Config.TaskType type, int count) => TaskMgr.UpdateTask_Debug(type, count);
 
     /// <summary>Unlocks a main task and reports it (<c>TaskModel.UnlockMainTask_Debug</c>).</summary>
-    public virtual void UnlockMainTask_Debug(int taskId) => NotBuilt("TaskModel.UnlockMainTask_Debug");
+    public virtual void UnlockMainTask_Debug(int taskId) => TaskModel.UnlockMainTask_Debug(taskId);
 
     /// <summary>Skips every guide section and reports it (<c>NoviceGuideMgr.Skip</c>).</summary>
     public virtual void SkipGuide() => NotBuilt("NoviceGuideMgr.Skip");

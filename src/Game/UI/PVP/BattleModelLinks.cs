@@ -28,9 +28,8 @@ public class BattleModelLinks
     /// <summary>A short toast with a localised text.</summary>
     public virtual void ShowTip(int textId) => AnimMgr.ShowThirdLevelTip(textId);
 
-    /// <summary>Counts a game event on the tasks (task manager; not part of the game yet: logged).</summary>
-    public virtual void UpdateTask(Config.TaskType type, int count) =>
-        KQFramework.Debug.LogW("任务计数 " + type + " +" + count + "：" + NoHandlerLog);
+    /// <summary>Counts a game event on the tasks.</summary>
+    public virtual void UpdateTask(Config.TaskType type, int count) => TaskMgr.UpdateTask(type, count);
 
     /// <summary>Puts a plunder box won in PvP into that battle-chest slot (battle chests; not part of the game yet: logged).</summary>
     public virtual void AddBattleChest(int slot, Data.PlunderBox box) =>

@@ -4,7 +4,7 @@ using KQFramework;
 
 /// <summary>
 /// The settings' links as far as their targets exist on this build; a target that is not part of the game yet is
-/// stood in as noted on its member (the task counter is logged), and each body is where that target's call goes once it exists.
+/// stood in as noted on its member, and each body is where that target's call goes once it exists.
 /// </summary>
 public sealed class SettingLinks : ISettingLinks
 {
@@ -39,11 +39,9 @@ public sealed class SettingLinks : ISettingLinks
 
     public void Analytics(int eventId, int value) => GameAnalysisMgr.GameAnalysisMethod(eventId, value);
 
-    public void UpdateTask(int taskType, int count) => LogConsole.Log("任务计数：类型 " + taskType + " +" + count);
+    public void UpdateTask(int taskType, int count) => TaskMgr.UpdateTask((Config.TaskType)taskType, count);
 
-    public void CheckBindAccountTask()
-    {
-    }
+    public void CheckBindAccountTask() => TaskModel.CheckBindAcountTask();
 
     public void Send(int cmd, IMessage? message, ServerCallback? callback) => Guard(cmd, () => GameNetMgr.Send(cmd, message, callback, null, null, true));
 

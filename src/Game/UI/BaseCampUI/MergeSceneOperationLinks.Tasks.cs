@@ -1,0 +1,7 @@
+// The merge scene's task reports (merges, taps, the universal stone) go to the task manager.
+public partial class MergeSceneOperationLinks
+{
+    public override void UpdateTask(int taskType, int objectId, int count) => TaskMgr.UpdateTask((Config.TaskType)taskType, objectId, count);
+
+    public override void UpdateTask(int taskType, int delta) => TaskMgr.UpdateTask((Config.TaskType)taskType, delta);
+}

@@ -157,6 +157,7 @@ public sealed class TaskCountingTests : TaskFixture
         { "an account bound", () => new SettingLinks().UpdateTask((int)Config.TaskType.BindAccount, 1), Config.TaskType.BindAccount, 1 },
         { "a bound account listed", () => new SettingLinks().CheckBindAccountTask(), Config.TaskType.BindAccount, 1 },
         { "a battle won", () => new BattleModelLinks().UpdateTask(Config.TaskType.WinBattle, 1), Config.TaskType.WinBattle, 1 },
+        { "a resource collected", () => new DefensiveSceneLinks().UpdateTask(Config.TaskType.CollectResourcesTimes, 1), Config.TaskType.CollectResourcesTimes, 1 },
         { "the universal stone", () => new MergeSceneOperationLinks().UpdateTask((int)Config.TaskType.UseUniversalStone, 1), Config.TaskType.UseUniversalStone, 1 },
         { "a tap", () => new MergeSceneOperationLinks().UpdateTask((int)Config.TaskType.Activate, A, 1), Config.TaskType.Activate, 1 },
         { "an object placed", () => new MergeSceneLinks().UpdateTask(A, 1, alsoGet: true), Config.TaskType.Get, 1 },

@@ -30,9 +30,8 @@ public class DefensiveSceneLinks
         }
     }
 
-    /// <summary>Counts a game event on the tasks (task manager; not part of the game yet: logged).</summary>
-    public virtual void UpdateTask(Config.TaskType type, int count) =>
-        KQFramework.Debug.LogW("任务计数 " + type + " +" + count + "：" + NoHandlerLog);
+    /// <summary>Counts a game event on the tasks.</summary>
+    public virtual void UpdateTask(Config.TaskType type, int count) => TaskMgr.UpdateTask(type, count);
 
     /// <summary>The game-start section of the novice guide runs (novice guide; not part of the game yet: false).</summary>
     public virtual bool IsGameStartGuideRunning => false;

@@ -3,8 +3,8 @@ using Google.Protobuf;
 
 /// <summary>
 /// The player's links as far as their targets exist on this build. A target that is not part of the game yet is
-/// stood in as noted on each member (no month card, no crown bonus; the camp screen finishes a presentation at
-/// once); each body is where that target's call goes once it exists.
+/// stood in as noted on each member (no month card, no crown bonus); each body is where that target's call goes
+/// once it exists. New features are presented by the camp screen.
 /// </summary>
 public sealed class PlayerLinks : IPlayerLinks
 {
@@ -46,9 +46,27 @@ public sealed class PlayerLinks : IPlayerLinks
         }
     }
 
-    public void PresentNewFeature(UnlockNewFeature feature, Action finished)
+    /// <summary>The camp screen's presentation; without the screen the presentation ends at once (logged).</summary>
+    public async void PresentNewFeature(UnlockNewFeature feature, Action finished)
     {
-        LogConsole.LogWarning("没有营地界面展示新功能 " + feature + "，直接结束");
-        finished();
+        try
+        {
+            if (BaseCampUICtrl.Instance is { } camp && camp != null)
+            {
+                await camp.ShowNewFeatureUnlockUI(feature);
+            }
+            else
+            {
+                LogConsole.LogWarning("没有营地界面展示新功能 " + feature + "，直接结束");
+            }
+        }
+        catch (OperationCanceledException)
+        {
+            LogConsole.LogWarning("新功能展示被取消：" + feature);
+        }
+        finally
+        {
+            finished();
+        }
     }
 }

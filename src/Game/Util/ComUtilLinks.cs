@@ -40,14 +40,14 @@ public static class ComUtilLinks
     public static IFightingSceneLinks? FightingScene;
 
     /// <summary>Avatar pictures: the default sprite and the outside-account picture loader.</summary>
-    public static IAvatarSource? Avatars;
+    public static IAvatarSource? Avatars = new ThirdPartyAvatarSource();
 
     [StaticReset]
     public static void Reset()
     {
         MapCamera = null;
         FightingScene = null;
-        Avatars = null;
+        Avatars = new ThirdPartyAvatarSource();
         RewardMap = null;
         RewardScreens = null;
         GetText = L10Mgr.GetText;

@@ -118,6 +118,28 @@ public class RectLayoutTests
         Approx.Equal(Vector2.zero, clone.anchoredPosition);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AStretchedRectangleMovedUnderALargerParentTakesItsSizeAndItsChildrenKeepTheirCorners(bool keepWorld)
+    {
+        var scene = new UIScene();
+        var empty = scene.Make<RectTransform>("Empty", size: Vector2.zero);
+        var screen = scene.Make<RectTransform>("Screen", size: new Vector2(1334f, 750f));
+        var host = scene.Make<RectTransform>("Host", empty);
+        UIFactory.Stretch(host);
+        var topRight = scene.Make<RectTransform>("TopRight", host, new Vector2(190f, 48f));
+        topRight.anchorMin = topRight.anchorMax = Vector2.one;
+        topRight.anchoredPosition = new Vector2(-118f, -42f);
+
+        host.SetParent(screen, keepWorld);
+        if (keepWorld) host.localPosition = Vector3.zero;
+
+        Assert.Equal(new Rect(-667f, -375f, 1334f, 750f), host.rect);
+        Approx.Equal(new Vector2(-118f, -42f), topRight.anchoredPosition);
+        Approx.Equal(new Vector3(667f - 118f, 375f - 42f, 0f), topRight.localPosition);
+    }
+
     [Fact]
     public void ATemplateBuiltApartKeepsItsLayoutWhenClonedUnderTheCanvas()
     {

@@ -95,15 +95,11 @@ public sealed class BubbleTests : WidgetFixture
     }
 
     [Theory]
-    [InlineData(true, 1)]
-    [InlineData(false, 0)]
-    public void ABubbleHidesAfterOneAndAHalfSecondsAndGoesBackToItsPoolWhenAsked(bool recycle, int recycled)
+    [InlineData(true, 0)]
+    [InlineData(false, 1)]
+    public void ABubbleHidesAfterOneAndAHalfSecondsAndGoesBackToItsPoolWhenAsked(bool recycle, int stillListed)
     {
-        MessageDialogueWindow bubble = Bubble();
-        var pool = new List<MessageDialogueWindow>();
-        MessageDialogueWindowLinks.RecycleOneDialogueWindow = pool.Add;
-
-        bubble.InitUpAndDown(Vector3.zero, 1, "Gold", 300f, recycle);
+        MessageDialogueWindow bubble = PoolMgr_MessageDialogueWindow.GetDialogueWindow(Vector3.zero, 1, "Gold", 300f, recycle)!;
         Host.StepSeconds(1.4f);
         Assert.True(bubble.gameObject.activeSelf);
         bubble.InitUpAndDown(Vector3.zero, 1, "Gold", 300f, recycle);
@@ -112,7 +108,8 @@ public sealed class BubbleTests : WidgetFixture
         Host.StepSeconds(0.2f);
 
         Assert.False(bubble.gameObject.activeSelf);
-        Assert.Equal(recycled, pool.Count);
+        Assert.Equal(stillListed, PoolMgr_MessageDialogueWindow.dialogueWindowList.Count);
+        Assert.Same(PoolMgr.TipCanvas, bubble.transform.parent!.parent);
     }
 
     [Fact]
@@ -120,12 +117,6 @@ public sealed class BubbleTests : WidgetFixture
     {
         var texts = new Dictionary<int, string> { [(int)ShowType.Crown] = "皇冠" };
         ComUtilLinks.GetText = id => texts[id];
-        var asked = new List<(Vector3, int, string, float, bool)>();
-        MessageDialogueWindowLinks.GetDialogueWindow = (p, d, m, w, r) =>
-        {
-            asked.Add((p, d, m, w, r));
-            return null;
-        };
         var element = UIFactory.Create<Image>("crown", Root, new Vector2(80f, 80f), new Vector2(100f, 0f));
         var click = element.gameObject.AddComponent<ClickShowDialogueWindow>();
         click.type = ShowType.Crown;
@@ -134,7 +125,11 @@ public sealed class BubbleTests : WidgetFixture
         ClickOn(element);
 
         ComUtilLinks.Reset();
-        Assert.Equal((element.transform.position + new Vector3(0f, 50f, 0f), 1, "皇冠", 200f, true), Assert.Single(asked));
+        MessageDialogueWindow bubble = Assert.Single(PoolMgr_MessageDialogueWindow.dialogueWindowList);
+        Assert.Equal("皇冠", bubble.dialogueUpAndDownText!.text);
+        Assert.Equal(element.transform.position + new Vector3(0f, 50f, 0f), bubble.transform.position);
+        Assert.True(bubble.autoHideRecycle);
+        Assert.True(bubble.Root.sizeDelta.x <= ClickShowDialogueWindow.MaxWidth);
     }
 
     [Fact]

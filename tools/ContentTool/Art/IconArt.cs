@@ -42,7 +42,7 @@ public static class IconArt
         else if (name == "icon_guild_no_1") Shield(c, Rgba.Hex(0xA0A4AC), "?");
         else if (Number(name, "icon_guild_") is { } guild) Shield(c, Rgba.Hsv(guild * 0.13f, 0.6f, 0.85f), guild.ToString(CultureInfo.InvariantCulture));
         else if (name.StartsWith("button_", StringComparison.Ordinal)) return Button(name);
-        else if (!Common(c, name)) Token(c, name);
+        else if (!Common(c, name) && !HudArt.Draw(c, name)) Token(c, name);
         return new DrawnSprite(name, c, Icon / 2f, Icon / 2f, Trim: false);
     }
 
@@ -98,7 +98,7 @@ public static class IconArt
 
     // ------------------------------------------------------------------ icons
 
-    private static void Supplies(Canvas c, int id)
+    internal static void Supplies(Canvas c, int id)
     {
         float m = Icon / 2f;
         switch (id)
@@ -145,7 +145,7 @@ public static class IconArt
         }
     }
 
-    private static Polygon Star(float cx, float cy, float outer, float inner)
+    internal static Polygon Star(float cx, float cy, float outer, float inner)
     {
         var p = new (float, float)[10];
         for (int i = 0; i < 10; i++)

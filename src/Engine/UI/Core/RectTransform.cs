@@ -261,13 +261,23 @@ public class RectTransform : Transform
         }
     }
 
+    /// <summary>
+    /// A new parent: without keeping the world position the anchored position stays; either way a rectangle whose
+    /// size follows its parent (stretched anchors) takes the new parent's size, and its children keep their anchored
+    /// positions in it.
+    /// </summary>
     internal override void OnParentChanged(Transform? oldParent, Vector3 oldLocalPosition, bool worldPositionStays)
     {
-        if (worldPositionStays)
+        Rect before = RectIn(ParentRect(oldParent));
+        if (!worldPositionStays)
         {
-            return;
+            Vector2 oldReference = AnchorReference(ParentRect(oldParent));
+            anchoredPosition = new Vector2(oldLocalPosition.x - oldReference.x, oldLocalPosition.y - oldReference.y);
         }
-        Vector2 oldReference = AnchorReference(ParentRect(oldParent));
-        anchoredPosition = new Vector2(oldLocalPosition.x - oldReference.x, oldLocalPosition.y - oldReference.y);
+        Rect after = rect;
+        if (after != before)
+        {
+            ChildrenFollow(before, after);
+        }
     }
 }

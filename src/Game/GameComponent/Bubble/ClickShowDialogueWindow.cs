@@ -11,14 +11,7 @@ public class ClickShowDialogueWindow : Behaviour, IPointerClickHandler
 
     public void OnPointerClick(PointerEventData eventData) => Show();
 
-    /// <summary>Opens the bubble; the bubble shown, or null when no pool is linked (logged).</summary>
-    public MessageDialogueWindow? Show()
-    {
-        if (MessageDialogueWindowLinks.GetDialogueWindow is not { } get)
-        {
-            LogConsole.LogError("ClickShowDialogueWindow on " + gameObject.name + ": no bubble pool is linked.");
-            return null;
-        }
-        return get(transform.position + offsetPosition, 1, ComUtil.GetText((int)type), MaxWidth, true);
-    }
+    /// <summary>Opens the bubble; the bubble shown, or null when the pool has no template (logged by the pool).</summary>
+    public MessageDialogueWindow? Show() =>
+        PoolMgr_MessageDialogueWindow.GetDialogueWindow(transform.position + offsetPosition, 1, ComUtil.GetText((int)type), MaxWidth, true);
 }

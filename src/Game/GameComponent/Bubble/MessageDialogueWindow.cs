@@ -111,7 +111,7 @@ public class MessageDialogueWindow : BindableBehaviour
         gameObject.SetActive(false);
         if (autoHideRecycle)
         {
-            MessageDialogueWindowLinks.RecycleOneDialogueWindow?.Invoke(this);
+            PoolMgr_MessageDialogueWindow.RecycleOneDialogueWindow(this);
         }
     }
 }

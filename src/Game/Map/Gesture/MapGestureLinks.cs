@@ -22,8 +22,25 @@ public partial class MapGestureLinks : MapLinks
     {
         switch (screen)
         {
+            case nameof(BaseCampUICtrl):
+                BaseCampUICtrl.Show();
+                break;
             case nameof(VisitOthersUICtrl):
                 VisitOthersUICtrl.Show();
+                break;
+            default:
+                LogConsole.LogWarning(screen + " not built");
+                break;
+        }
+    }
+
+    /// <summary>The age tip is part of the launch and loading screens: every one under the UI root hides.</summary>
+    public override void HideScreen(string screen)
+    {
+        switch (screen)
+        {
+            case nameof(AgeTipUICtrl):
+                foreach (AgeTipUICtrl tip in UIMgr.UIRoot.GetComponentsInChildren<AgeTipUICtrl>(includeInactive: true)) tip.Hide();
                 break;
             default:
                 LogConsole.LogWarning(screen + " not built");

@@ -11,7 +11,7 @@ public partial class DebugUILinks
     public virtual void SkipGuide() => NotBuilt("NoviceGuideMgr.Skip");
 
     /// <summary>The merge scene's main screen refreshes its guide-dependent parts (<c>BaseCampUICtrl.RefreshUIByGuide</c>).</summary>
-    public virtual void RefreshBaseCampUIByGuide() => NotBuilt("BaseCampUICtrl.RefreshUIByGuide");
+    public virtual void RefreshBaseCampUIByGuide() => BaseCampUICtrl.Instance?.RefreshUIByGuide();
 
     /// <summary>The defensive scene's main screen refreshes its guide-dependent parts (<c>DefensiveSceneUICtrl.RefreshUIByGuide</c>).</summary>
     public virtual void RefreshDefensiveUIByGuide() => NotBuilt("DefensiveSceneUICtrl.RefreshUIByGuide");

@@ -21,6 +21,7 @@ public sealed class SystemMaintenanceComponent : Behaviour
     public long noticeTime = 900;
 
     private CanvasGroup? noticeGroup;
+    private bool wired;
 
     /// <summary>The widget's tree (the main screens' "systemMaintenance") under <paramref name="parent"/>.</summary>
     public static SystemMaintenanceComponent Build(Transform parent, Vector2 position)
@@ -35,7 +36,6 @@ public sealed class SystemMaintenanceComponent : Behaviour
         c.alarmContent = notice.rectTransform;
         c.noticeGroup = notice.gameObject.AddComponent<CanvasGroup>();
         c.alarmDescribe = [LaunchWidgets.Label("alarmDescribe", notice.transform, new Vector2(500f, 80f), Vector2.zero, 26f, Color.white)];
-        c.alarmClock.onClick.AddListener(c.OnAlarmClockButtonClick);
         c.Initialize();
         return c;
     }
@@ -43,8 +43,30 @@ public sealed class SystemMaintenanceComponent : Behaviour
     /// <summary>Each time the main screen is shown: the notice hidden, the clock refreshed.</summary>
     public void Initialize()
     {
+        Wire();
         alarmContent.gameObject.SetActive(false);
         Refresh();
+    }
+
+    protected override void Awake() => Wire();
+
+    // A copy made from a screen template points at its own widgets and wires its own clock.
+    protected override void OnCloned(CloneMap map)
+    {
+        base.OnCloned(map);
+        alarmClock = map.Remap(alarmClock);
+        maintainCountdown = map.Remap(maintainCountdown);
+        alarmContent = map.Remap(alarmContent);
+        alarmDescribe = map.RemapArray(alarmDescribe) ?? [];
+        noticeGroup = noticeGroup is null ? null : map.Remap(noticeGroup);
+        wired = false;
+    }
+
+    private void Wire()
+    {
+        if (wired || alarmClock is null) return;
+        wired = true;
+        alarmClock.onClick.AddListener(OnAlarmClockButtonClick);
     }
 
     // After the timers' step of the frame, so the clock shows this frame's remaining time.

@@ -148,6 +148,7 @@ public static partial class VFXMgr
         tempList.Clear();
         poolRoot = null;
         isShowLightVFX_Debug = false;
+        isPlayingShouJiEffect = false;
         forestEffectsList.Clear();
         RandomRange = static (min, max) => EngineRandom.Range(min, max);
     }

@@ -34,6 +34,7 @@ public static class VfxTemplates
         [VFXMgr.DeadLandCured] = () => Burst(VFXMgr.DeadLandCured, Color.FromBytes(160, 240, 140), 0.5f, 0.8f, 16),
         [VFXMgr.BiologySleep] = () => Loop(VFXMgr.BiologySleep, Color.FromBytes(200, 200, 255, 200)),
         [VFXMgr.CloudSmoke] = CloudSmoke,
+        [VFXMgr.ShouJi] = () => UISparkleEffect.Build(VFXMgr.ShouJi),
     };
 
     public static bool Has(string name) => Builders.ContainsKey(name);

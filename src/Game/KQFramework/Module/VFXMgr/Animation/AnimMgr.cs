@@ -100,6 +100,7 @@ public static partial class AnimMgr
         ResetToasts();
         ResetFlights();
         ResetInstances();
+        ResetScreens();
     }
 
     /// <summary>Entries kept before the ended tweens are dropped from <see cref="playingTweenList"/>.</summary>

@@ -1,0 +1,86 @@
+using Engine;
+using Engine.UI;
+
+namespace KQFramework;
+
+/// <summary>
+/// The stand-in of a sparkle played on a screen (no particle art ships): a glow that swells and fades and a few
+/// rays that shoot out and fade, replayed from the start each time the instance is enabled. Drawn as UI graphics,
+/// so it shows on the canvas it is placed under. Main thread.
+/// </summary>
+public sealed class UISparkleEffect : Behaviour
+{
+    public const float PlaySeconds = 0.6f;
+
+    public Image? glow;
+    public List<Image> rays = new();
+
+    private Sequence? playing;
+
+    protected override void OnEnable()
+    {
+        playing?.Kill();
+        Sequence sequence = Tweening.Sequence();
+        if (glow != null)
+        {
+            glow.transform.localScale = Vector3.one * 0.4f;
+            glow.color = new Color(1f, 0.95f, 0.6f, 0.9f);
+            sequence.Join(glow.transform.DOScale(1.3f, PlaySeconds).SetEase(Ease.OutQuad));
+            sequence.Join(glow.DOFade(0f, PlaySeconds).SetEase(Ease.InQuad));
+        }
+        for (int i = 0; i < rays.Count; i++)
+        {
+            Image ray = rays[i];
+            float angle = i * MathF.PI * 2f / rays.Count;
+            var direction = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+            ray.rectTransform.anchoredPosition = direction * 8f;
+            ray.color = Color.white;
+            sequence.Join(ray.rectTransform.DOAnchorPos(direction * 46f, PlaySeconds).SetEase(Ease.OutCubic));
+            sequence.Join(ray.DOFade(0f, PlaySeconds).SetEase(Ease.InQuad));
+        }
+        playing = sequence;
+    }
+
+    protected override void OnDisable()
+    {
+        playing?.Kill();
+        playing = null;
+    }
+
+    protected override void OnCloned(CloneMap map)
+    {
+        base.OnCloned(map);
+        glow = glow != null ? map.Remap(glow) : null;
+        rays = rays.Select(map.Remap).ToList();
+        playing = null;
+    }
+
+    /// <summary>The template: a soft glow and six small rays, 100 canvas units across.</summary>
+    public static GameObject Build(string name)
+    {
+        RectTransform root = UIFactory.CreateTemplate(name, new Vector2(100f, 100f));
+        var effect = root.gameObject.AddComponent<UISparkleEffect>();
+        Sprite soft = DrawnSprites.Make("UISparkleGlow", 64, 64, 100f, static (u, v) =>
+        {
+            float d = MathF.Sqrt((u - 0.5f) * (u - 0.5f) + (v - 0.5f) * (v - 0.5f)) * 2f;
+            return new Color(1f, 1f, 1f, Math.Max(0f, 1f - d) * Math.Max(0f, 1f - d));
+        });
+        Sprite star = DrawnSprites.Make("UISparkleRay", 24, 24, 100f, static (u, v) =>
+        {
+            float dx = MathF.Abs(u - 0.5f) * 2f, dy = MathF.Abs(v - 0.5f) * 2f;
+            float a = Math.Max(0f, 1f - (dx * 4f + dy) ) + Math.Max(0f, 1f - (dy * 4f + dx));
+            return new Color(1f, 1f, 0.85f, Math.Min(1f, a));
+        });
+        effect.glow = UIFactory.Create<Image>("glow", root, new Vector2(90f, 90f));
+        effect.glow.sprite = soft;
+        effect.glow.raycastTarget = false;
+        for (int i = 0; i < 6; i++)
+        {
+            Image ray = UIFactory.Create<Image>("ray" + i, root, new Vector2(22f, 22f));
+            ray.sprite = star;
+            ray.raycastTarget = false;
+            effect.rays.Add(ray);
+        }
+        return root.gameObject;
+    }
+}

@@ -1,0 +1,217 @@
+using Engine;
+using KQFramework;
+
+/// <summary>
+/// What the camp HUD and its bars ask of features this build does not have yet: the novice guide, tasks, mail,
+/// shops, gifts, the month card, the handbook, the merge contest, sign-in, creatures, battles, the defensive
+/// scene's questions, the new-feature dialog and the merge scene's two hint queries. Until a feature exists its
+/// badges count 0, its guide sections read Completed (as for a player past the guide), its questions answer no,
+/// and a click on its entrance logs "&lt;screen&gt; not built". The count events are fields so that badges register
+/// on them as they do on the features' own events; a feature that lands raises them, or takes its members out
+/// and the HUD calls it directly. <see cref="Reset"/> restores the defaults (relaunch and tests).
+/// </summary>
+public class BaseCampLinks
+{
+    public static BaseCampLinks Current { get; set; } = new();
+
+    [StaticReset]
+    public static void Reset() => Current = new BaseCampLinks();
+
+    public static string NotBuiltText(string target) => target + " not built";
+
+    protected static void NotBuilt(string target) => LogConsole.LogWarning(NotBuiltText(target));
+
+    protected static int ConstValue(int id) => TableDataMgr.GetSingleConstValueTableData(id)?.value ?? 0;
+
+    // Count events of the badges and the triggers of the HUD's refreshes.
+
+    public Action<int>? Event_DailyTaskRedDotChange;
+    public Action? Event_NoviceTaskRedDotChange;
+    public Action<int>? Event_RefreshHotSignInRedDot;
+    public Action<int>? Event_RefreshMergeContestRedDot;
+    public Action<int>? Event_RefreshPackRedDot;
+    public Action<int>? Event_MonsterRedDotCountChange;
+    public Action<int>? Event_MailUnReadCountChange;
+    public Action<int>? Event_ShopRedDotCountChange;
+    public Action<int>? Event_MuseumNeedPlayAnimationCountChanged;
+    public Action? Event_MonthCardRedDotChange;
+    public Action<int>? Event_ApShopLotteryItemReDot;
+    public Action? Event_OnLineupChanged;
+    public Action? Event_MonsterCountChange;
+    public Action? Event_FixedOutPutCollectTip;
+    public Action<int, int>? Event_OnGuideUnlocked;
+    public Action<int, int>? Event_OnGuideFinished;
+
+    // The novice guide.
+
+    public virtual NoviceGuideState GetSectionState(NoviceGuideSection section) => NoviceGuideState.Completed;
+
+    /// <summary>The section's current step id (0 when it has none).</summary>
+    public virtual int GetSectionCurrentIndex(NoviceGuideSection section) => 0;
+
+    public virtual NoviceGuideState GetGuideState(int stepId) => NoviceGuideState.Completed;
+
+    /// <summary>True while any section is Unlocked.</summary>
+    public virtual bool FindHaveGuideOnCurrentTime => false;
+
+    public virtual bool IsDoingGameStartGuide => false;
+
+    /// <summary>While the buy-egg section is not Completed: its toast, and true (the caller does nothing else).</summary>
+    public virtual bool ShowNoviceGuideThirdTip()
+    {
+        if (GetSectionState(NoviceGuideSection.BuyEggGuide) == NoviceGuideState.Completed) return false;
+        AnimMgr.ShowThirdLevelTip(BaseCampUICtrl.BuyEggGuideText);
+        return true;
+    }
+
+    public virtual void CheckClickAPShopOperation()
+    {
+    }
+
+    // Tasks.
+
+    public virtual int UnlockDailyTaskLevel => ConstValue(707);
+
+    public virtual int UnlockNoviceTaskLevel => ConstValue(706);
+
+    public virtual int GetCouldReceiveDailyTaskRewardCount() => 0;
+
+    public virtual bool HaveUnReceiveNoviceReward => false;
+
+    public virtual bool IsCloseNoviceTask => false;
+
+    public virtual bool IsUnlockedMainTaskInGame => false;
+
+    public virtual bool IsShowMainTaskScrollView => false;
+
+    /// <summary>Shows and fills the main-task list.</summary>
+    public virtual void RefreshMainTaskScrollView(GameObject scrollView) => NotBuilt("TaskMainScrollView");
+
+    public virtual void ShowTaskDailyUI() => NotBuilt("TaskDailyUICtrl");
+
+    public virtual void ShowTaskNoviceUI() => NotBuilt("TaskNoviceUICtrl");
+
+    // Chat (its model exists, its screen not yet).
+
+    public virtual void ShowChatUI() => NotBuilt("ChatUICtrl");
+
+    // Mail.
+
+    public virtual int UnReadMailCount => 0;
+
+    /// <summary>Rebuilds the mail list, then opens the mail screen on its mail tab.</summary>
+    public virtual void ShowMail() => NotBuilt("BattleInfoAndMailUICtrl");
+
+    // Shops.
+
+    public virtual int GetShopRedCount() => 0;
+
+    /// <summary>Entries of the shop's diamond-pack list.</summary>
+    public virtual int DiamondPackCount => 0;
+
+    public virtual bool IsThereEggItemRemainInGoldShop => false;
+
+    public virtual void ShowShopUI() => NotBuilt("ShopUICtrl");
+
+    public virtual void ShowGemShopUI() => NotBuilt("GemShopUI");
+
+    public virtual bool IsUnlockedMergeApShop => false;
+
+    public virtual int ApShopRedDot => 0;
+
+    public virtual void ShowMergeAPShopUI() => NotBuilt("MergeAPShopUICtrl");
+
+    // Gifts and activities.
+
+    /// <summary>Level-glory rewards to take + entries of the custom activities' badge list + crown rewards to claim.</summary>
+    public virtual int GiftRedDotCount => 0;
+
+    public virtual int CrownCanClaimRewardCount => 0;
+
+    public virtual void ShowGiftUI() => NotBuilt("GiftUICtrl");
+
+    // Month card.
+
+    public virtual bool HasMonthCard => PlayerModel.Links.HasMonthCard;
+
+    public virtual bool HaveReceiveTodayMonthCardReward => false;
+
+    public virtual void ShowMonthCardUI() => NotBuilt("MonthCardUICtrl");
+
+    // Handbook.
+
+    public virtual int MuseumNeedPlayAnimation => 0;
+
+    /// <summary>Opens the handbook on the kind, item type and item index it asks to show.</summary>
+    public virtual void ShowMuseumUI() => NotBuilt("MuseumUICtrl");
+
+    // Merge contest.
+
+    public virtual int RefreshMergeContestRedDot() => 0;
+
+    /// <summary>The contest badge shows 1 as a reminder of the new feature while set.</summary>
+    public bool isNeedShowNewFeatureRedDotMind;
+
+    /// <summary>The contest badge: 1 while the reminder is set, else 0.</summary>
+    public virtual void ShowNewFeatureRedDotMind() => Event_RefreshMergeContestRedDot?.Invoke(isNeedShowNewFeatureRedDotMind ? 1 : 0);
+
+    public virtual void ShowMergeContestUI() => NotBuilt("MergeContestUICtrl");
+
+    // Sign-in.
+
+    public virtual int RefreshHotSignInRedDot() => 0;
+
+    public virtual void ShowHotSignInUI() => NotBuilt("HotSignInUICtrl");
+
+    // Creatures.
+
+    public virtual int GetMonsterTypeRedDotCount(int type) => 0;
+
+    public virtual void CheckMonsterRedDot()
+    {
+    }
+
+    public virtual void ShowMyMonsterUI() => NotBuilt("MyMonsterUICtrl");
+
+    public virtual void CheckRecruitmentRedDot()
+    {
+    }
+
+    // Battles.
+
+    /// <summary>The battle badge's calculator: above 0 while the lineup can take more.</summary>
+    public virtual int CheckLineupHasFull() => 0;
+
+    /// <summary>The attack screen in PvP mode.</summary>
+    public virtual void ShowAttackUI() => NotBuilt("AttackUICtrl");
+
+    // The defensive scene's questions behind the entrance's bubble.
+
+    public virtual bool FightDefSceneHaveUnlockSeallock() => false;
+
+    /// <summary>A resource mine whose output can be taken, with that output's item id.</summary>
+    public virtual bool FindHaveResourceMineCanGain(out int itemId)
+    {
+        itemId = 0;
+        return false;
+    }
+
+    public virtual bool FindHaveBuildCanUpgrade() => false;
+
+    // The merge scene's hint queries.
+
+    public virtual bool IsThereCan5MergeObjects() => false;
+
+    public virtual bool IsThereCanCollectRuins() => false;
+
+    // The new-feature dialog.
+
+    /// <summary>
+    /// Opens the new-feature dialog with the name, icon and icon position; just before it hides it calls
+    /// <paramref name="beforeHide"/> with its icon's local position. False when there is no dialog (the icon then flies
+    /// from the icon position at once).
+    /// </summary>
+    public virtual bool ShowNewFeatureUnlockUI(string featureName, Sprite? featureIcon, Vector3 iconPosition, Action<Vector3> beforeHide) => false;
+
+    public virtual bool IsNewFeatureUnlockUIOpen => false;
+}

@@ -1,0 +1,300 @@
+using System.Globalization;
+using Engine;
+using Engine.UI;
+
+// The entrances' clicks and badges, and the screen's subscriptions to the player and the features.
+public sealed partial class BaseCampUICtrl
+{
+    public const int AnalyticsChat = 10103;
+    public const int AnalyticsGift = 10105;
+    public const int AnalyticsHandbook = 10106;
+    public const int AnalyticsCreature = 10107;
+    public const int AnalyticsMail = 10108;
+    public const int AnalyticsShop = 10109;
+    public const int AnalyticsDefensive = 10112;
+    public const int AnalyticsMonthCard = 10117;
+    public const int AnalyticsBattle = 10120;
+    public const int AnalyticsDefensiveWithTip = 12119;
+
+    /// <summary>Diamond packs the shop must list before the month card opens.</summary>
+    public const int MonthCardMinimumDiamondPacks = 2;
+
+    private void BindEntrances()
+    {
+        BaseCampView v = view!;
+        BaseCampLinks links = Links;
+        v.avatarButton?.onClick.AddListener(OnAvatarButtonClick);
+        v.taskButton?.onClick.AddListener(OnTaskButtonClick);
+        v.taskRedDot?.RegisterEvent(links.GetCouldReceiveDailyTaskRewardCount(), ref links.Event_DailyTaskRedDotChange);
+        v.chatSwitchButton?.onClick.AddListener(OnChatSwitchButtonClick);
+        if (v.chatRedComponment is { } chat)
+        {
+            chat.gameObject.SetActive(false);
+            chat.ShowRedDotText(ChatModel.GetAllRedCount());
+        }
+        v.noviceTaskButton?.onClick.AddListener(OnNoviceTaskButtonClick);
+        RefreshNoviceTaskRedDot();
+        v.hotSignInButton?.onClick.AddListener(OnHotSignInButtonClick);
+        v.hotSignInRedDot?.RegisterEvent(links.RefreshHotSignInRedDot(), ref links.Event_RefreshHotSignInRedDot);
+        v.mergeContestButton?.onClick.AddListener(OnMergeContestBtnClickHandler);
+        v.mergeContestRedDot?.RegisterEvent(links.RefreshMergeContestRedDot(), ref links.Event_RefreshMergeContestRedDot);
+        v.chapterButton?.onClick.AddListener(OnChapterButtonClick);
+        if (v.chapterRedDot is { } battle)
+        {
+            battle.RegisterShowText(false);
+            battle.RegisterTrigger(ref links.Event_OnLineupChanged);
+            battle.RegisterTrigger(ref links.Event_MonsterCountChange);
+            battle.RegisterCalculator(links.CheckLineupHasFull);
+        }
+        v.defensiveEntranceButton?.onClick.AddListener(OnDefensiveEntranceButtonClick);
+        v.giftButton?.onClick.AddListener(OnPermanentActivityButtonClick);
+        v.giftRedDot?.RegisterEvent(links.GiftRedDotCount, ref links.Event_RefreshPackRedDot);
+        v.creatureButton?.onClick.AddListener(OnCreatureButtonClick);
+        v.creatureRedDot?.RegisterEvent(links.GetMonsterTypeRedDotCount(0), ref links.Event_MonsterRedDotCountChange);
+        v.mailButton?.onClick.AddListener(OnMailButtonClick);
+        v.mailRedDot?.RegisterEvent(links.UnReadMailCount, ref links.Event_MailUnReadCountChange);
+        v.shopButton?.onClick.AddListener(OnShopButtonClick);
+        v.shopRedDot?.RegisterEvent(links.GetShopRedCount(), ref links.Event_ShopRedDotCountChange);
+        v.handbookButton?.onClick.AddListener(OnHandbookButtonClick);
+        v.handbookRedDot?.RegisterEvent(links.MuseumNeedPlayAnimation, ref links.Event_MuseumNeedPlayAnimationCountChanged);
+        v.monthCardButton?.onClick.AddListener(OnMonthCardButtonClick);
+        RefreshMonthCardRedDot();
+        v.recruitmentButton?.onClick.AddListener(OnRecruitmentButtonClick);
+    }
+
+    private void Subscribe()
+    {
+        BaseCampLinks links = Links;
+        subscribedLinks = links;
+        links.Event_MonsterCountChange += OnDefensiveQuestionChanged;
+        links.Event_FixedOutPutCollectTip += OnDefensiveQuestionChanged;
+        links.Event_NoviceTaskRedDotChange += RefreshNoviceTaskRedDot;
+        links.Event_MonthCardRedDotChange += RefreshMonthCardRedDot;
+        links.Event_OnGuideUnlocked += OnGuideChanged;
+        links.Event_OnGuideFinished += OnGuideChanged;
+        ChatModel.Event_ChatRedDotChange += OnChatRedDotChange;
+        Player.Event_OnLevelChanged += OnLevelChanged;
+        Player.Event_OnGoldChanged += OnGoldChanged;
+        Player.Event_OnExpChanged += OnExpChanged;
+        PlayerModel.Event_OnAvatarUrlChanged += RefreshAvatar;
+    }
+
+    private void Unsubscribe()
+    {
+        if (subscribedLinks is { } links)
+        {
+            links.Event_MonsterCountChange -= OnDefensiveQuestionChanged;
+            links.Event_FixedOutPutCollectTip -= OnDefensiveQuestionChanged;
+            links.Event_NoviceTaskRedDotChange -= RefreshNoviceTaskRedDot;
+            links.Event_MonthCardRedDotChange -= RefreshMonthCardRedDot;
+            links.Event_OnGuideUnlocked -= OnGuideChanged;
+            links.Event_OnGuideFinished -= OnGuideChanged;
+            ChatModel.Event_ChatRedDotChange -= OnChatRedDotChange;
+            Player.Event_OnLevelChanged -= OnLevelChanged;
+            Player.Event_OnGoldChanged -= OnGoldChanged;
+            Player.Event_OnExpChanged -= OnExpChanged;
+            PlayerModel.Event_OnAvatarUrlChanged -= RefreshAvatar;
+        }
+        subscribedLinks = null;
+    }
+
+    // Handlers of the player and the features.
+
+    private void OnLevelChanged(int unused)
+    {
+        view?.chapterRedDot?.Refresh();
+        RefreshUIByLevel();
+    }
+
+    private void OnGoldChanged(int unused) => OnDefensiveQuestionChanged();
+
+    private void OnDefensiveQuestionChanged()
+    {
+        if (GameMgr.CurrentState != GameState.MergeScene)
+        {
+            LogConsole.Log(NotInMergeSceneLog);
+            return;
+        }
+        RefreshDefensiveSeceneTip();
+    }
+
+    private void OnExpChanged(int unused)
+    {
+        if (view?.expSkeleton is not { } effect) return;
+        effect.AnimationState.SetAnimation(0, ExpEffectAnimation, false);
+    }
+
+    private void OnGuideChanged(int section, int step) => RefreshUIByGuide();
+
+    private void OnChatRedDotChange(int count) => view?.chatRedComponment?.ShowRedDotText(count);
+
+    private void RefreshNoviceTaskRedDot() => view?.noviceTaskRedDot?.SetActive(Links.HaveUnReceiveNoviceReward);
+
+    private void RefreshMonthCardRedDot() => view?.monthCardRedDot?.SetActive(Links.HasMonthCard && !Links.HaveReceiveTodayMonthCardReward);
+
+    // Clicks.
+
+    /// <summary>Settings from level 2; before the buy-egg guide is done only its toast.</summary>
+    public void OnAvatarButtonClick()
+    {
+        if (Section(NoviceGuideSection.BuyEggGuide) != NoviceGuideState.Completed)
+        {
+            Links.ShowNoviceGuideThirdTip();
+            return;
+        }
+        if (Player.Level > 1)
+        {
+            SettingUITemplates.Register();
+            UIMgr.ShowUI<SettingUICtrl>();
+            return;
+        }
+        ShowLevelToast(SecondLevel);
+    }
+
+    public void OnTaskButtonClick()
+    {
+        int needed = Links.UnlockDailyTaskLevel;
+        if (Player.Level >= needed) Links.ShowTaskDailyUI();
+        else ShowLevelToast(needed);
+    }
+
+    public void OnNoviceTaskButtonClick()
+    {
+        int needed = Links.UnlockNoviceTaskLevel;
+        if (Player.Level >= needed) Links.ShowTaskNoviceUI();
+        else ShowLevelToast(needed);
+    }
+
+    /// <summary>The attack screen in PvP mode; at level 1 only during the edit-lineup guide step.</summary>
+    public void OnChapterButtonClick()
+    {
+        ShowBattleBtnShakeTip(false);
+        if (Links.FindHaveGuideOnCurrentTime && Links.GetSectionCurrentIndex(NoviceGuideSection.Battle_EditLineup) == EditLineupGuideStep)
+        {
+            Links.ShowAttackUI();
+            return;
+        }
+        if (Player.Level <= 1)
+        {
+            ShowLevelToast(SecondLevel);
+            return;
+        }
+        Analytics(AnalyticsBattle);
+        Links.ShowAttackUI();
+    }
+
+    public void OnCreatureButtonClick()
+    {
+        Analytics(AnalyticsCreature);
+        Links.ShowMyMonsterUI();
+    }
+
+    public void OnMailButtonClick()
+    {
+        Analytics(AnalyticsMail);
+        Links.ShowMail();
+    }
+
+    public void OnHotSignInButtonClick() => Links.ShowHotSignInUI();
+
+    /// <summary>The shop; at level 1 only during the buy-egg guide step.</summary>
+    public void OnShopButtonClick()
+    {
+        ShowShopBtnShakeTip(false);
+        if (Links.GetSectionCurrentIndex(NoviceGuideSection.BuyEggGuide) != BuyEggGuideStep)
+        {
+            if (Player.Level <= 1)
+            {
+                ShowLevelToast(SecondLevel);
+                return;
+            }
+            Analytics(AnalyticsShop);
+        }
+        Links.ShowShopUI();
+    }
+
+    public void OnHandbookButtonClick()
+    {
+        Analytics(AnalyticsHandbook);
+        int needed = ConstValue(1904);
+        if (Player.Level < needed)
+        {
+            AnimMgr.ShowThirdLevelTip(Format(L10Mgr.GetText(HandbookLockedText), needed));
+            return;
+        }
+        Links.ShowMuseumUI();
+    }
+
+    public void OnChatSwitchButtonClick()
+    {
+        Analytics(AnalyticsChat);
+        Links.ShowChatUI();
+    }
+
+    public void OnPermanentActivityButtonClick()
+    {
+        Analytics(AnalyticsGift);
+        Links.ShowGiftUI();
+    }
+
+    /// <summary>The defensive scene, unless the map cannot switch now or the level is too low (toasts).</summary>
+    public void OnDefensiveEntranceButtonClick()
+    {
+        if (!MapMgr.CanSwitch)
+        {
+            AnimMgr.ShowThirdLevelTip(CannotSwitchText);
+            return;
+        }
+        int needed = ConstValue(1013);
+        if (Player.Level < needed)
+        {
+            ShowLevelToast(needed);
+            return;
+        }
+        Analytics(AnalyticsDefensive);
+        if (view?.tipsBgImage is { } tip && tip.gameObject.activeInHierarchy) GameAnalysisMgr.GameAnalysisMethod(AnalyticsDefensiveWithTip);
+        GameMgr.InDefensiveScnene();
+    }
+
+    public void OnRecruitmentButtonClick()
+    {
+    }
+
+    /// <summary>The month card, once the shop lists at least two diamond packs; otherwise nothing.</summary>
+    public void OnMonthCardButtonClick()
+    {
+        if (Links.DiamondPackCount < MonthCardMinimumDiamondPacks) return;
+        Analytics(AnalyticsMonthCard);
+        Links.ShowMonthCardUI();
+    }
+
+    public void OnMergeContestBtnClickHandler()
+    {
+        BaseCampLinks links = Links;
+        links.ShowMergeContestUI();
+        if (!links.isNeedShowNewFeatureRedDotMind) return;
+        links.isNeedShowNewFeatureRedDotMind = false;
+        links.ShowNewFeatureRedDotMind();
+    }
+
+    // Test hooks of the view: the three presentations.
+    public void TestBtn1() => _ = OnMergeContestUnlockHandler();
+
+    public void TestBtn2() => _ = OnNewbieWelfareUnlockHandler();
+
+    public void TestBtn3() => _ = OnSignInUnlockHandler();
+
+    public void TestBtn4()
+    {
+    }
+
+    public void TestBtn()
+    {
+    }
+
+    private static void ShowLevelToast(int level) => AnimMgr.ShowThirdLevelTip(Format(L10Mgr.GetText(LevelLockedText), level));
+
+    private static void Analytics(int eventId) => GameAnalysisMgr.GameAnalysisMethod(eventId, Player.Level);
+
+    private static string Format(string text, int value) => string.Format(CultureInfo.InvariantCulture, text, value);
+}

@@ -1,0 +1,230 @@
+using Engine;
+using Engine.UI;
+
+namespace Game.Tests.CampHud;
+
+public sealed class CampHudEntranceTests : HudFixture
+{
+    private static Button? Entrance(string name) => name switch
+    {
+        "handbook" => View.handbookButton,
+        "mail" => View.mailButton,
+        "creature" => View.creatureButton,
+        "gift" => View.giftButton,
+        "chat" => View.chatSwitchButton,
+        "monthCard" => View.monthCardButton,
+        "task" => View.taskButton,
+        "signIn" => View.hotSignInButton,
+        "contest" => View.mergeContestButton,
+        "novice" => View.noviceTaskButton,
+        _ => throw new ArgumentException(name),
+    };
+
+    // The shipped unlock levels: handbook 2 (C1904), mail 2 (C3001), creatures 2 (C206), gifts 5 (C2902), chat 3 (C1201),
+    // month card 3 (C404), daily tasks 4 (C707), sign-in 2 (C519), contest 6 (C3104), welfare 2 (C706).
+    [Theory]
+    [InlineData("handbook", 2)]
+    [InlineData("mail", 2)]
+    [InlineData("creature", 2)]
+    [InlineData("gift", 5)]
+    [InlineData("chat", 3)]
+    [InlineData("monthCard", 3)]
+    [InlineData("task", 4)]
+    [InlineData("signIn", 2)]
+    [InlineData("contest", 6)]
+    [InlineData("novice", 2)]
+    public void An_entrance_shows_from_exactly_its_level(string entrance, int level)
+    {
+        SetPlayer(level - 1);
+        ShowHud();
+        Assert.False(Entrance(entrance)!.gameObject.activeSelf);
+
+        SetPlayer(level);
+        BaseCampUICtrl.Instance!.RefreshUIByLevel();
+        Host.StepFrames(2);
+        Assert.True(Entrance(entrance)!.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void An_entrance_locked_at_creation_appears_once_when_it_unlocks_and_one_open_from_the_start_never_does()
+    {
+        SetPlayer(1);
+        ShowHud();
+        BaseCampButton mail = View.mailButton!.GetComponent<BaseCampButton>()!;
+        BaseCampButton shop = View.shopButton!.GetComponent<BaseCampButton>()!;
+        Assert.True(mail.isPlayAnim);
+        Assert.False(shop.isPlayAnim);
+        Assert.False(mail.buttonContent!.activeSelf);
+
+        SetPlayer(2);
+        PlayerModel.GameData.Event_OnLevelChanged?.Invoke(1);
+        Host.StepFrames(1);
+        Assert.True(mail.gameObject.activeSelf);
+        Assert.True(mail.skeleton!.gameObject.activeSelf);
+        Assert.True(mail.btnBg!.alpha < 0.1f);
+        Run(13f / 30f + 0.02f);
+        Assert.Equal(1f, mail.btnBg.alpha, 2);
+        Assert.True(mail.btnIcon!.alpha < 1f);
+        Run(0.2f);
+        Assert.Equal(1f, mail.btnIcon.alpha, 2);
+        Assert.False(mail.isPlayAnim);
+        Assert.True(mail.buttonContent.activeSelf);
+        Assert.False(mail.skeleton.gameObject.activeSelf);
+
+        // A later refresh finds nothing to play.
+        BaseCampUICtrl.Instance!.RefreshUIByLevel();
+        Host.StepFrames(2);
+        Assert.False(mail.skeleton.gameObject.activeSelf);
+        Assert.Equal(1f, mail.btnBg.alpha);
+    }
+
+    public static TheoryData<string, int, string?, string?> Clicks => new()
+    {
+        // entrance, level, toast, opened
+        { "avatar", 1, "Unlocks at level 2", null },
+        { "battle", 1, "Unlocks at level 2", null },
+        { "battle", 2, null, "Attack" },
+        { "shop", 1, "Unlocks at level 2", null },
+        { "shop", 2, null, "Shop" },
+        { "handbook", 1, "Handbook at level 2", null },
+        { "handbook", 2, null, "Museum" },
+        { "task", 3, "Unlocks at level 4", null },
+        { "task", 4, null, "TaskDaily" },
+        { "novice", 1, "Unlocks at level 2", null },
+        { "mail", 2, null, "Mail" },
+        { "chat", 3, null, "Chat" },
+        { "gift", 5, null, "Gift" },
+        { "creature", 2, null, "MyMonster" },
+        { "monthCard", 3, null, null },
+    };
+
+    [Theory]
+    [MemberData(nameof(Clicks))]
+    public void A_click_opens_its_feature_or_names_the_level_it_needs(string entrance, int level, string? toast, string? opened)
+    {
+        SetPlayer(level);
+        BaseCampUICtrl hud = ShowHud();
+        Action click = entrance switch
+        {
+            "avatar" => hud.OnAvatarButtonClick,
+            "battle" => hud.OnChapterButtonClick,
+            "shop" => hud.OnShopButtonClick,
+            "handbook" => hud.OnHandbookButtonClick,
+            "task" => hud.OnTaskButtonClick,
+            "novice" => hud.OnNoviceTaskButtonClick,
+            "mail" => hud.OnMailButtonClick,
+            "chat" => hud.OnChatSwitchButtonClick,
+            "gift" => hud.OnPermanentActivityButtonClick,
+            "creature" => hud.OnCreatureButtonClick,
+            "monthCard" => hud.OnMonthCardButtonClick,
+            _ => throw new ArgumentException(entrance),
+        };
+
+        click();
+
+        Assert.Equal(toast is null ? [] : [toast], Toasts);
+        Assert.Equal(opened is null ? [] : [opened], Links.Opened);
+    }
+
+    [Fact]
+    public void The_guide_steps_open_the_battle_and_the_shop_at_level_one_and_the_avatar_waits_for_the_egg_purchase()
+    {
+        SetPlayer(1);
+        BaseCampUICtrl hud = ShowHud();
+        Links.GuideActive = true;
+        Links.Steps[NoviceGuideSection.Battle_EditLineup] = BaseCampUICtrl.EditLineupGuideStep;
+        Links.Steps[NoviceGuideSection.BuyEggGuide] = BaseCampUICtrl.BuyEggGuideStep;
+        hud.OnChapterButtonClick();
+        hud.OnShopButtonClick();
+        Assert.Equal(["Attack", "Shop"], Links.Opened);
+
+        SetPlayer(5);
+        Links.Sections[NoviceGuideSection.BuyEggGuide] = NoviceGuideState.Unlocked;
+        hud.OnAvatarButtonClick();
+        Assert.Equal(["Buy an egg first"], Toasts);
+        Assert.False(UIMgr.IsOpen<SettingUICtrl>());
+    }
+
+    [Fact]
+    public void The_defensive_entrance_waits_while_the_map_cannot_switch_and_the_month_card_needs_two_diamond_packs()
+    {
+        SetPlayer(3);
+        BaseCampUICtrl hud = ShowHud();
+        MapMgr.CanSwitch = false;
+        hud.OnDefensiveEntranceButtonClick();
+        Assert.Equal(["Please wait."], Toasts);
+        Assert.Equal(GameState.MergeScene, GameMgr.CurrentState);
+
+        Links.DiamondPacks = 1;
+        hud.OnMonthCardButtonClick();
+        Assert.Empty(Links.Opened);
+        Links.DiamondPacks = 2;
+        hud.OnMonthCardButtonClick();
+        Assert.Equal(["MonthCard"], Links.Opened);
+    }
+
+    [Fact]
+    public void The_guide_sections_hide_the_shop_battle_defence_avatar_bars_and_object_bar_until_they_unlock()
+    {
+        Links.Sections[NoviceGuideSection.MergeEggGuide] = NoviceGuideState.Unlocked;
+        Links.Sections[NoviceGuideSection.BuyEggGuide] = NoviceGuideState.Locked;
+        Links.Sections[NoviceGuideSection.Battle_EditLineup] = NoviceGuideState.Locked;
+        SetPlayer(3);
+        ShowHud();
+        Assert.False(View.shopButton!.gameObject.activeSelf);
+        Assert.False(View.chapterButton!.gameObject.activeSelf);
+        Assert.False(View.defensiveEntranceButton!.gameObject.activeSelf);
+        Assert.False(View.avatarButton!.gameObject.activeSelf);
+        Assert.False(View.objectInfoBar!.activeSelf);
+        Assert.False(Bars.gameObject.activeSelf);
+
+        Links.GuideStepDone = true;
+        Links.Sections[NoviceGuideSection.BuyEggGuide] = NoviceGuideState.Unlocked;
+        Links.Event_OnGuideFinished?.Invoke(2, BaseCampUICtrl.MergeEggGuideStep);
+        Assert.True(View.shopButton.gameObject.activeSelf);
+        Assert.True(View.avatarButton.gameObject.activeSelf);
+        Assert.True(Bars.gameObject.activeSelf);
+        Assert.False(View.chapterButton.gameObject.activeSelf);
+    }
+
+    public static TheoryData<bool, int?, bool, string?> Bubbles => new()
+    {
+        { true, 3, true, BaseCampUICtrl.TipIconUnlock },
+        { false, 3, true, BaseCampUICtrl.TipIconDiamond },
+        { false, 1, true, BaseCampUICtrl.TipIconGold },
+        { false, 6001, true, BaseCampUICtrl.TipIconEgg },
+        { false, null, true, BaseCampUICtrl.TipIconUpgrade },
+        { false, null, false, null },
+    };
+
+    [Theory]
+    [MemberData(nameof(Bubbles))]
+    public void The_defensive_bubble_prefers_an_area_then_a_mine_by_its_output_then_a_building(bool area, int? mine, bool building, string? icon)
+    {
+        Links.AreaToOpen = area;
+        Links.MineItem = mine;
+        Links.BuildingToUpgrade = building;
+        SetPlayer(3);
+        ShowHud();
+
+        Assert.Equal(icon, BaseCampUICtrl.DefensiveTipIcon(Links));
+        Assert.Equal(icon is not null, View.tipsBgImage!.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void The_bubble_follows_gold_changes_only_in_the_merge_scene()
+    {
+        SetPlayer(3);
+        ShowHud();
+        Assert.False(View.tipsBgImage!.gameObject.activeSelf);
+        Links.BuildingToUpgrade = true;
+        GameMgr.SetStateDirectly(GameState.DefensiveScene);
+        PlayerModel.ModifyPlayerData(Data.Variable.Money, 10, false);
+        Assert.False(View.tipsBgImage.gameObject.activeSelf);
+        Assert.Contains(BaseCampUICtrl.NotInMergeSceneLog, Messages);
+
+        GameMgr.SetStateDirectly(GameState.MergeScene);
+        PlayerModel.ModifyPlayerData(Data.Variable.Money, 10, false);
+        Assert.True(View.tipsBgImage.gameObject.activeSelf);
+    }
+}

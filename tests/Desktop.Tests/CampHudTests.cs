@@ -28,12 +28,12 @@ public sealed class CampHudTests : GameWindowSession
     public void After_the_login_the_HUD_shows_its_entrances_and_bars_with_the_saves_numbers()
     {
         Directory.CreateDirectory(CaptureFolder);
-        // A player of level 3 with more than 100 000 gold, as the server's save holds them.
+        // A player of level 6, where every entrance is open, with more than 100 000 gold, as the server's save holds them.
         EnterTheCampAsTheProgramDoes();
         LocalServer.Accounts.Account account = server.Accounts.Find((uint)PlayerModel.AccountData.userId)!;
         server.Accounts.Update(account, static (_, save) =>
         {
-            save.Base.Level = 3;
+            save.Base.Level = 6;
             save.Game.Material.Money.Count = 123456;
             save.Game.Material.Money.Limit = 200000;
             save.Game.Material.Diamond = 345;
@@ -45,7 +45,7 @@ public sealed class CampHudTests : GameWindowSession
 
         BaseCampView view = BaseCampUICtrl.Instance!.view!;
         PlayerGameData player = PlayerModel.GameData;
-        Assert.Equal((3, 123456, 345), (player.Level, player.Gold, player.Diamond));
+        Assert.Equal((6, 123456, 345), (player.Level, player.Gold, player.Diamond));
         Assert.Same(BaseCampUICtrl.Instance.transform, Bars.transform.parent);
         Assert.Equal("123.5K", Bars.goldBarComponent!.countText!.text);
         Assert.Equal("345", Bars.diamondBarComponent!.countText!.text);
@@ -54,12 +54,13 @@ public sealed class CampHudTests : GameWindowSession
         Assert.Same(view.expBar, ComUtil.CurrentExpBar);
         Assert.True(Bars.aPBar!.activeSelf && Bars.goldBar!.activeSelf && Bars.diamondBar!.activeSelf && Bars.keyBar!.activeSelf);
         Assert.False(Bars.breakThroughBar!.activeSelf);
-        Assert.Equal("3", view.levelText!.text);
-        // Level 3: shop, battle, defence, creatures, handbook, mail, chat and month card are open; gifts (5) and the contest (6) not.
+        Assert.Equal("6", view.levelText!.text);
+        Assert.Equal("6", view.expBar!.expCount!.text);
+        // Every entrance but recruitment, which this screen never shows.
         Assert.All(new[] { view.shopButton, view.chapterButton, view.defensiveEntranceButton, view.creatureButton, view.handbookButton,
-            view.mailButton, view.chatSwitchButton, view.monthCardButton }, b => Assert.True(b!.gameObject.activeInHierarchy, b.name));
-        Assert.False(view.giftButton!.gameObject.activeSelf);
-        Assert.False(view.mergeContestButton!.gameObject.activeSelf);
+            view.mailButton, view.chatSwitchButton, view.monthCardButton, view.giftButton, view.taskButton, view.noviceTaskButton,
+            view.hotSignInButton, view.mergeContestButton }, b => Assert.True(b!.gameObject.activeInHierarchy, b.name));
+        Assert.False(view.recruitmentButton!.gameObject.activeSelf);
         Assert.DoesNotContain(LogConsole.Entries, e => e.Message.Contains("不存在此图集", StringComparison.Ordinal) || e.Message.Contains("missing sprite", StringComparison.OrdinalIgnoreCase));
 
         CapturedFrame frame = host.CaptureFrame();

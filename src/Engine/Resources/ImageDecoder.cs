@@ -5,6 +5,26 @@ namespace Engine;
 /// <summary>Decodes PNG (and JPEG, BMP, TGA) bytes into an RGBA texture.</summary>
 public static class ImageDecoder
 {
+    /// <summary>The width and height an image's header declares, read without decoding; false when the bytes are not an image.</summary>
+    public static bool TryReadSize(byte[] bytes, out int width, out int height)
+    {
+        width = height = 0;
+        try
+        {
+            using var stream = new MemoryStream(bytes, writable: false);
+            if (ImageInfo.FromStream(stream) is not { } info || info.Width <= 0 || info.Height <= 0)
+            {
+                return false;
+            }
+            (width, height) = (info.Width, info.Height);
+            return true;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            return false;
+        }
+    }
+
     /// <summary>The decoded texture, or null with an error in the log naming <paramref name="name"/> when the bytes are not an image.</summary>
     public static Texture? Decode(string name, byte[] bytes)
     {

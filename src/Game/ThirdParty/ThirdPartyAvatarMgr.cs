@@ -8,7 +8,8 @@ using KQFramework;
 /// scaled to 128 x 128 and cached, then handed to every caller that asked meanwhile, in the order they asked. A failed
 /// download calls nobody back (the widgets keep the default avatar) and the next request tries again. Only http(s)
 /// addresses on a content host (the web service's, the downloaded content's, or the player's own picture) are
-/// fetched, and a picture larger than <see cref="MaxAvatarBytes"/> is refused: other players' addresses are outside
+/// fetched (the player's own only over https), and a picture larger than <see cref="MaxAvatarBytes"/>, or declaring a
+/// side over <see cref="MaxAvatarSide"/> pixels, is refused before it is decoded: other players' addresses are outside
 /// input. Main thread only.
 /// </summary>
 public static class ThirdPartyAvatarMgr
@@ -19,6 +20,9 @@ public static class ThirdPartyAvatarMgr
 
     /// <summary>The largest picture taken (bytes).</summary>
     public const int MaxAvatarBytes = 512 * 1024;
+
+    /// <summary>The longest side a picture may declare (pixels): a small file can unpack into a huge picture.</summary>
+    public const int MaxAvatarSide = 2048;
 
     public const string RefusedLog = "头像地址不在内容服务器上，不下载：";
 
@@ -96,7 +100,8 @@ public static class ThirdPartyAvatarMgr
         {
             return true;
         }
-        return string.Equals(url, PlayerModel.AccountData.avatarUrl, StringComparison.Ordinal);
+        // The player's own picture comes from the outside account's provider: only over https.
+        return uri.Scheme == Uri.UriSchemeHttps && string.Equals(url, PlayerModel.AccountData.avatarUrl, StringComparison.Ordinal);
     }
 
     /// <summary>Deletes the file-cache folder; the memory cache stays.</summary>
@@ -152,6 +157,12 @@ public static class ThirdPartyAvatarMgr
             if (reply!.bytes is { Length: > MaxAvatarBytes } large)
             {
                 LogConsole.LogWarning("头像过大（" + large.Length + " 字节），不使用：" + avatarUrl);
+                yield break;
+            }
+            if (reply.bytes is { Length: > 0 } declared && ImageDecoder.TryReadSize(declared, out int width, out int height)
+                && (width > MaxAvatarSide || height > MaxAvatarSide))
+            {
+                LogConsole.LogWarning("头像尺寸过大（" + width + " x " + height + "），不使用：" + avatarUrl);
                 yield break;
             }
             Texture? texture = reply.succeed && reply.bytes is { Length: > 0 } bytes ? ImageDecoder.Decode(avatarUrl, bytes) : null;

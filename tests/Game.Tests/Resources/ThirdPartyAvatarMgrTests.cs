@@ -70,6 +70,19 @@ public sealed class ThirdPartyAvatarMgrTests : ContentFolders
         Assert.Equal(1, calls);
     }
 
+    [Theory]
+    [InlineData(2048, 8, true)]
+    [InlineData(2049, 8, false)]
+    [InlineData(8, 2049, false)]
+    public void APictureDeclaringASideOverTheLimitIsDroppedBeforeItIsDecoded(int width, int height, bool shown)
+    {
+        int calls = 0;
+        ThirdPartyAvatarMgr.GetThirdPartyAvatar(Url, (_, _) => calls++);
+        Reply(0, Picture(width, height));
+        host.StepFrames(2);
+        Assert.Equal(shown ? 1 : 0, calls);
+    }
+
     [Fact]
     public void AnEmptyAddressCallsNothingAndStartsNothing()
     {
@@ -151,6 +164,8 @@ public sealed class ThirdPartyAvatarMgrTests : ContentFolders
     [Fact]
     public void The_players_own_picture_is_fetched_wherever_it_is()
     {
+        PlayerModel.AccountData.avatarUrl = "http://provider.example/me.jpg";
+        Assert.False(ThirdPartyAvatarMgr.IsAllowedAvatarUrl("http://provider.example/me.jpg"));
         PlayerModel.AccountData.avatarUrl = "https://provider.example/me.jpg";
         Assert.True(ThirdPartyAvatarMgr.IsAllowedAvatarUrl("https://provider.example/me.jpg"));
         Assert.False(ThirdPartyAvatarMgr.IsAllowedAvatarUrl("https://provider.example/other.jpg"));

@@ -14,17 +14,14 @@ public sealed class CampHudHintTests : HudFixture
     }
 
     [Theory]
-    [InlineData(2, 100, false, false, true)]
-    [InlineData(1, 100, false, false, false)] // below C518
-    [InlineData(2, 99, false, false, false)] // less than 100 gold
-    [InlineData(2, 100, true, false, false)] // a five-merge waits on the map
-    [InlineData(2, 100, false, true, false)] // ruins can be collected with the points at hand
-    public void The_shop_shakes_for_a_player_who_can_buy_an_egg_unless_the_map_offers_something_first(int level, int gold, bool fiveMerge,
-        bool ruins, bool shakes)
+    [InlineData(2, 100, false, true)]
+    [InlineData(1, 100, false, false)] // below C518
+    [InlineData(2, 99, false, false)] // less than 100 gold
+    [InlineData(2, 100, true, false)] // ruins can be collected with the points at hand
+    public void The_shop_shakes_for_a_player_who_can_buy_an_egg_unless_ruins_can_be_collected_first(int level, int gold, bool ruins, bool shakes)
     {
         PlayerWithGold(level, gold);
         Links.EggsInGoldShop = true;
-        Links.FiveMerge = fiveMerge;
         Links.CollectRuins = ruins;
         PlayerModel.GameData.ActionPower = 5;
         ShowHud();

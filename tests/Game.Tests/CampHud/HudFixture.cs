@@ -91,7 +91,6 @@ public sealed class RecordingCampLinks : BaseCampLinks
     public bool GuideActive;
     public bool GuideStepDone;
     public bool GameStartGuide;
-    public bool FiveMerge;
     public bool CollectRuins;
     public bool EggsInGoldShop;
     public bool AreaToOpen;
@@ -112,8 +111,6 @@ public sealed class RecordingCampLinks : BaseCampLinks
     public override bool FindHaveGuideOnCurrentTime => GuideActive;
 
     public override bool IsDoingGameStartGuide => GameStartGuide;
-
-    public override bool IsThereCan5MergeObjects() => FiveMerge;
 
     public override bool IsThereCanCollectRuins() => CollectRuins;
 

@@ -4,7 +4,7 @@ using KQFramework;
 /// <summary>
 /// What the camp HUD and its bars ask of features this build does not have yet: the novice guide, tasks, mail,
 /// shops, gifts, the month card, the handbook, the merge contest, sign-in, creatures, battles, the defensive
-/// scene's questions, the new-feature dialog and the merge scene's two hint queries. Until a feature exists its
+/// scene's questions, the new-feature dialog and the merge scene's collect query. Until a feature exists its
 /// badges count 0, its guide sections read Completed (as for a player past the guide), its questions answer no,
 /// and a click on its entrance logs "&lt;screen&gt; not built". The count events are fields so that badges register
 /// on them as they do on the features' own events; a feature that lands raises them, or takes its members out
@@ -198,9 +198,7 @@ public class BaseCampLinks
 
     public virtual bool FindHaveBuildCanUpgrade() => false;
 
-    // The merge scene's hint queries.
-
-    public virtual bool IsThereCan5MergeObjects() => false;
+    // The merge scene's collect query (with the collect rules).
 
     public virtual bool IsThereCanCollectRuins() => false;
 

@@ -24,7 +24,7 @@ public sealed partial class BaseCampUICtrl
             return;
         }
         BaseCampLinks links = Links;
-        if (links.IsThereCan5MergeObjects()) return;
+        if (MapMgr.IsThereCan5MergeObjects()) return;
         if (links.IsThereCanCollectRuins() && ComUtil.AreApSufficient(ConstValue(805))) return;
         if (level >= ConstValue(518) && ComUtil.AreSuppliesSufficient(Data.Variable.Money, ShopShakeGold) && links.IsThereEggItemRemainInGoldShop)
         {

@@ -174,16 +174,16 @@ public sealed partial class BaseCampUICtrl : UIBase
     }
 
     /// <summary>The entrances that follow the level, one frame later; also on every level change.</summary>
-    public async void RefreshUIByLevel()
+    public void RefreshUIByLevel() => CoroutineUtil.DoCoroutine(RefreshUIByLevelNextFrame());
+
+    private System.Collections.IEnumerator RefreshUIByLevelNextFrame()
     {
-        try
-        {
-            await FrameTask.NextFrame();
-        }
-        catch (OperationCanceledException)
-        {
-            return;
-        }
+        yield return null;
+        RefreshUIByLevelNow();
+    }
+
+    private void RefreshUIByLevelNow()
+    {
         if (IsDestroyed || view is null) return;
         int level = Player.Level;
         LogConsole.Log(string.Format(CultureInfo.InvariantCulture, "根据等级刷新UI, lv{0}", level));

@@ -18,27 +18,25 @@ public static partial class VFXMgr
 
     /// <summary>
     /// A merge-contest score arrived: the button's icon pulses when it is not already tweening, and a sparkle plays
-    /// where the score icons land unless one started less than a second ago. Returns at once.
+    /// where the score icons land unless one started less than a second ago.
     /// </summary>
-    public static async void PlayGetMergeContestScoreEffect(Transform transform, Transform btnCenterPos)
+    public static void PlayGetMergeContestScoreEffect(Transform transform, Transform btnCenterPos)
     {
-        try
+        if (transform != null && !Tweening.IsTweening(transform))
         {
-            if (transform != null && !Tweening.IsTweening(transform))
-            {
-                transform.localScale = Vector3.one;
-                transform.DOScale(1.2f, 0.02f);
-                transform.DOScale(1f, 0.1f).SetDelay(0.02f);
-            }
-            if (isPlayingShouJiEffect) return;
-            isPlayingShouJiEffect = true;
-            if (btnCenterPos != null) PlayJinbixing(btnCenterPos);
-            await FrameTask.DelayMilliseconds(ShouJiWindowMilliseconds);
-            isPlayingShouJiEffect = false;
+            transform.localScale = Vector3.one;
+            transform.DOScale(1.2f, 0.02f);
+            transform.DOScale(1f, 0.1f).SetDelay(0.02f);
         }
-        catch (OperationCanceledException)
-        {
-            isPlayingShouJiEffect = false;
-        }
+        if (isPlayingShouJiEffect) return;
+        isPlayingShouJiEffect = true;
+        if (btnCenterPos != null) PlayJinbixing(btnCenterPos);
+        CoroutineUtil.DoCoroutine(EndShouJiWindow());
+    }
+
+    private static System.Collections.IEnumerator EndShouJiWindow()
+    {
+        yield return new WaitForSeconds(ShouJiWindowMilliseconds / 1000f);
+        isPlayingShouJiEffect = false;
     }
 }

@@ -187,37 +187,54 @@ public sealed class CampHudEntranceTests : HudFixture
         Assert.False(View.chapterButton.gameObject.activeSelf);
     }
 
-    public static TheoryData<bool, int?, bool, string?> Bubbles => new()
+    [Fact]
+    public void The_mail_badge_counts_the_unread_mails_and_the_battle_badge_counts_for_itself()
     {
-        { true, 3, true, BaseCampUICtrl.TipIconUnlock },
-        { false, 3, true, BaseCampUICtrl.TipIconDiamond },
-        { false, 1, true, BaseCampUICtrl.TipIconGold },
-        { false, 6001, true, BaseCampUICtrl.TipIconEgg },
-        { false, null, true, BaseCampUICtrl.TipIconUpgrade },
-        { false, null, false, null },
+        MailModel.UnReadMailCount = 2;
+        SetPlayer(3);
+        ShowHud();
+        Assert.True(View.mailRedDot!.gameObject.activeSelf);
+        Assert.Equal("2", View.mailRedDot.tipCountText!.text);
+        MailModel.UnReadMailCount = 0;
+        Assert.False(View.mailRedDot.gameObject.activeSelf);
+
+        // No team saved yet: every team can take another creature, so the battle entrance shows its plain dot.
+        Assert.Equal(BattleModel.CheckLineupHasFull() > 0, View.chapterRedDot!.gameObject.activeSelf);
+        Assert.False(View.chapterRedDot.content!.gameObject.activeSelf);
+    }
+
+    public static TheoryData<bool, int?, bool, string?, int> Bubbles => new()
+    {
+        // area to open, mine's output, building to upgrade, icon, questions asked
+        { true, 3, true, BaseCampUICtrl.TipIconUnlock, 1 },
+        { false, 3, true, BaseCampUICtrl.TipIconDiamond, 2 },
+        { false, 1, true, BaseCampUICtrl.TipIconGold, 2 },
+        { false, 6001, true, BaseCampUICtrl.TipIconEgg, 2 },
+        { false, null, true, BaseCampUICtrl.TipIconUpgrade, 3 },
+        { false, null, false, null, 3 },
     };
 
     [Theory]
     [MemberData(nameof(Bubbles))]
-    public void The_defensive_bubble_prefers_an_area_then_a_mine_by_its_output_then_a_building(bool area, int? mine, bool building, string? icon)
+    public void The_defensive_bubble_prefers_an_area_then_a_mine_by_its_output_then_a_building(bool area, int? mine, bool building, string? icon,
+        int asked)
     {
-        Links.AreaToOpen = area;
-        Links.MineItem = mine;
-        Links.BuildingToUpgrade = building;
-        SetPlayer(3);
-        ShowHud();
-
-        Assert.Equal(icon, BaseCampUICtrl.DefensiveTipIcon(Links));
-        Assert.Equal(icon is not null, View.tipsBgImage!.gameObject.activeSelf);
+        int questions = 0;
+        string? shown = BaseCampUICtrl.DefensiveTipIcon(() => ++questions > 0 && area, () => (++questions > 0 && mine is not null, mine ?? 0),
+            () => ++questions > 0 && building);
+        Assert.Equal((icon, asked), (shown, questions));
     }
 
     [Fact]
-    public void The_bubble_follows_gold_changes_only_in_the_merge_scene()
+    public void The_bubble_shows_the_defensive_scenes_answer_and_follows_gold_changes_only_in_the_merge_scene()
     {
+        // One closed area that needs no creature power: once it is closed again the bubble offers to open it.
+        Table(nameof(DefensiveUnlockTableData), """[{"id":1,"monsterPower":0}]""");
+        DefensiveSceneModel.defensiveForestProgressList.Add(1);
         SetPlayer(3);
         ShowHud();
         Assert.False(View.tipsBgImage!.gameObject.activeSelf);
-        Links.BuildingToUpgrade = true;
+        DefensiveSceneModel.defensiveForestProgressList.Clear();
         GameMgr.SetStateDirectly(GameState.DefensiveScene);
         PlayerModel.ModifyPlayerData(Data.Variable.Money, 10, false);
         Assert.False(View.tipsBgImage.gameObject.activeSelf);

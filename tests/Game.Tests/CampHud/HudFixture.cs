@@ -93,9 +93,6 @@ public sealed class RecordingCampLinks : BaseCampLinks
     public bool GameStartGuide;
     public bool CollectRuins;
     public bool EggsInGoldShop;
-    public bool AreaToOpen;
-    public int? MineItem;
-    public bool BuildingToUpgrade;
     public int DiamondPacks;
     public bool ApShopUnlocked;
     public bool DialogOpen;
@@ -116,16 +113,6 @@ public sealed class RecordingCampLinks : BaseCampLinks
 
     public override bool IsThereEggItemRemainInGoldShop => EggsInGoldShop;
 
-    public override bool FightDefSceneHaveUnlockSeallock() => AreaToOpen;
-
-    public override bool FindHaveResourceMineCanGain(out int itemId)
-    {
-        itemId = MineItem ?? 0;
-        return MineItem is not null;
-    }
-
-    public override bool FindHaveBuildCanUpgrade() => BuildingToUpgrade;
-
     public override int DiamondPackCount => DiamondPacks;
 
     public override bool IsUnlockedMergeApShop => ApShopUnlocked;
@@ -136,7 +123,7 @@ public sealed class RecordingCampLinks : BaseCampLinks
 
     public override void ShowChatUI() => Opened.Add("Chat");
 
-    public override void ShowMail() => Opened.Add("Mail");
+    public override void ShowMailUI() => Opened.Add("Mail");
 
     public override void ShowShopUI() => Opened.Add("Shop");
 

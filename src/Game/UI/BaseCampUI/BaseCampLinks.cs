@@ -2,9 +2,9 @@ using Engine;
 using KQFramework;
 
 /// <summary>
-/// What the camp HUD and its bars ask of features this build does not have yet: the novice guide, tasks, mail,
-/// shops, gifts, the month card, the handbook, the merge contest, sign-in, creatures, battles, the defensive
-/// scene's questions, the new-feature dialog and the merge scene's collect query. Until a feature exists its
+/// What the camp HUD and its bars ask of features this build does not have yet: the novice guide, tasks, the mail screen,
+/// shops, gifts, the month card, the handbook, the merge contest, sign-in, the creature and attack screens, the
+/// new-feature dialog and the merge scene's collect query. Until a feature exists its
 /// badges count 0, its guide sections read Completed (as for a player past the guide), its questions answer no,
 /// and a click on its entrance logs "&lt;screen&gt; not built". The count events are fields so that badges register
 /// on them as they do on the features' own events; a feature that lands raises them, or takes its members out
@@ -30,15 +30,10 @@ public class BaseCampLinks
     public Action<int>? Event_RefreshHotSignInRedDot;
     public Action<int>? Event_RefreshMergeContestRedDot;
     public Action<int>? Event_RefreshPackRedDot;
-    public Action<int>? Event_MonsterRedDotCountChange;
-    public Action<int>? Event_MailUnReadCountChange;
     public Action<int>? Event_ShopRedDotCountChange;
     public Action<int>? Event_MuseumNeedPlayAnimationCountChanged;
     public Action? Event_MonthCardRedDotChange;
     public Action<int>? Event_ApShopLotteryItemReDot;
-    public Action? Event_OnLineupChanged;
-    public Action? Event_MonsterCountChange;
-    public Action? Event_FixedOutPutCollectTip;
     public Action<int, int>? Event_OnGuideUnlocked;
     public Action<int, int>? Event_OnGuideFinished;
 
@@ -95,12 +90,10 @@ public class BaseCampLinks
 
     public virtual void ShowChatUI() => NotBuilt("ChatUICtrl");
 
-    // Mail.
+    // Mail (its model exists, its screen not yet).
 
-    public virtual int UnReadMailCount => 0;
-
-    /// <summary>Rebuilds the mail list, then opens the mail screen on its mail tab.</summary>
-    public virtual void ShowMail() => NotBuilt("BattleInfoAndMailUICtrl");
+    /// <summary>The battle-report and mail screen on its mail tab.</summary>
+    public virtual void ShowMailUI() => NotBuilt("BattleInfoAndMailUICtrl");
 
     // Shops.
 
@@ -163,13 +156,7 @@ public class BaseCampLinks
 
     public virtual void ShowHotSignInUI() => NotBuilt("HotSignInUICtrl");
 
-    // Creatures.
-
-    public virtual int GetMonsterTypeRedDotCount(int type) => 0;
-
-    public virtual void CheckMonsterRedDot()
-    {
-    }
+    // Creatures (their model exists, their screen not yet).
 
     public virtual void ShowMyMonsterUI() => NotBuilt("MyMonsterUICtrl");
 
@@ -177,26 +164,10 @@ public class BaseCampLinks
     {
     }
 
-    // Battles.
-
-    /// <summary>The battle badge's calculator: above 0 while the lineup can take more.</summary>
-    public virtual int CheckLineupHasFull() => 0;
+    // Battles (their model exists, the attack screen not yet).
 
     /// <summary>The attack screen in PvP mode.</summary>
     public virtual void ShowAttackUI() => NotBuilt("AttackUICtrl");
-
-    // The defensive scene's questions behind the entrance's bubble.
-
-    public virtual bool FightDefSceneHaveUnlockSeallock() => false;
-
-    /// <summary>A resource mine whose output can be taken, with that output's item id.</summary>
-    public virtual bool FindHaveResourceMineCanGain(out int itemId)
-    {
-        itemId = 0;
-        return false;
-    }
-
-    public virtual bool FindHaveBuildCanUpgrade() => false;
 
     // The merge scene's collect query (with the collect rules).
 

@@ -42,17 +42,23 @@ public sealed partial class BaseCampUICtrl
         if (v.chapterRedDot is { } battle)
         {
             battle.RegisterShowText(false);
-            battle.RegisterTrigger(ref links.Event_OnLineupChanged);
-            battle.RegisterTrigger(ref links.Event_MonsterCountChange);
-            battle.RegisterCalculator(links.CheckLineupHasFull);
+            battle.RegisterCalculator(BattleModel.CheckLineupHasFull);
         }
         v.defensiveEntranceButton?.onClick.AddListener(OnDefensiveEntranceButtonClick);
         v.giftButton?.onClick.AddListener(OnPermanentActivityButtonClick);
         v.giftRedDot?.RegisterEvent(links.GiftRedDotCount, ref links.Event_RefreshPackRedDot);
         v.creatureButton?.onClick.AddListener(OnCreatureButtonClick);
-        v.creatureRedDot?.RegisterEvent(links.GetMonsterTypeRedDotCount(0), ref links.Event_MonsterRedDotCountChange);
+        if (v.creatureRedDot is { } creature)
+        {
+            creature.gameObject.SetActive(false);
+            creature.ShowRedDotText(MyMonsterModel.RedDotCount);
+        }
         v.mailButton?.onClick.AddListener(OnMailButtonClick);
-        v.mailRedDot?.RegisterEvent(links.UnReadMailCount, ref links.Event_MailUnReadCountChange);
+        if (v.mailRedDot is { } mail)
+        {
+            mail.gameObject.SetActive(false);
+            mail.ShowRedDotText(MailModel.UnReadMailCount);
+        }
         v.shopButton?.onClick.AddListener(OnShopButtonClick);
         v.shopRedDot?.RegisterEvent(links.GetShopRedCount(), ref links.Event_ShopRedDotCountChange);
         v.handbookButton?.onClick.AddListener(OnHandbookButtonClick);
@@ -66,13 +72,16 @@ public sealed partial class BaseCampUICtrl
     {
         BaseCampLinks links = Links;
         subscribedLinks = links;
-        links.Event_MonsterCountChange += OnDefensiveQuestionChanged;
-        links.Event_FixedOutPutCollectTip += OnDefensiveQuestionChanged;
+        MyMonsterModel.Event_MonsterCountChange += OnMonsterCountChange;
+        MyMonsterModel.Event_RedDotCountChange += OnCreatureRedDotChange;
+        DefensiveSceneModel.Event_FixedOutPutCollectTip += OnFixedOutPutCollectTip;
+        BattleModel.Event_OnLineupChanged += OnLineupChanged;
         links.Event_NoviceTaskRedDotChange += RefreshNoviceTaskRedDot;
         links.Event_MonthCardRedDotChange += RefreshMonthCardRedDot;
         links.Event_OnGuideUnlocked += OnGuideChanged;
         links.Event_OnGuideFinished += OnGuideChanged;
         ChatModel.Event_ChatRedDotChange += OnChatRedDotChange;
+        MailModel.Event_MailUnReadCountChange += OnMailUnReadCountChange;
         Player.Event_OnLevelChanged += OnLevelChanged;
         Player.Event_OnGoldChanged += OnGoldChanged;
         Player.Event_OnExpChanged += OnExpChanged;
@@ -83,13 +92,16 @@ public sealed partial class BaseCampUICtrl
     {
         if (subscribedLinks is { } links)
         {
-            links.Event_MonsterCountChange -= OnDefensiveQuestionChanged;
-            links.Event_FixedOutPutCollectTip -= OnDefensiveQuestionChanged;
+            MyMonsterModel.Event_MonsterCountChange -= OnMonsterCountChange;
+            MyMonsterModel.Event_RedDotCountChange -= OnCreatureRedDotChange;
+            DefensiveSceneModel.Event_FixedOutPutCollectTip -= OnFixedOutPutCollectTip;
+            BattleModel.Event_OnLineupChanged -= OnLineupChanged;
             links.Event_NoviceTaskRedDotChange -= RefreshNoviceTaskRedDot;
             links.Event_MonthCardRedDotChange -= RefreshMonthCardRedDot;
             links.Event_OnGuideUnlocked -= OnGuideChanged;
             links.Event_OnGuideFinished -= OnGuideChanged;
             ChatModel.Event_ChatRedDotChange -= OnChatRedDotChange;
+            MailModel.Event_MailUnReadCountChange -= OnMailUnReadCountChange;
             Player.Event_OnLevelChanged -= OnLevelChanged;
             Player.Event_OnGoldChanged -= OnGoldChanged;
             Player.Event_OnExpChanged -= OnExpChanged;
@@ -107,6 +119,19 @@ public sealed partial class BaseCampUICtrl
     }
 
     private void OnGoldChanged(int unused) => OnDefensiveQuestionChanged();
+
+    private void OnFixedOutPutCollectTip(int unused) => OnDefensiveQuestionChanged();
+
+    // The creature count feeds the battle badge and the defensive bubble.
+    private void OnMonsterCountChange()
+    {
+        view?.chapterRedDot?.Refresh();
+        OnDefensiveQuestionChanged();
+    }
+
+    private void OnLineupChanged() => view?.chapterRedDot?.Refresh();
+
+    private void OnCreatureRedDotChange(int count) => view?.creatureRedDot?.ShowRedDotText(count);
 
     private void OnDefensiveQuestionChanged()
     {
@@ -127,6 +152,8 @@ public sealed partial class BaseCampUICtrl
     private void OnGuideChanged(int section, int step) => RefreshUIByGuide();
 
     private void OnChatRedDotChange(int count) => view?.chatRedComponment?.ShowRedDotText(count);
+
+    private void OnMailUnReadCountChange(int count) => view?.mailRedDot?.ShowRedDotText(count);
 
     private void RefreshNoviceTaskRedDot() => view?.noviceTaskRedDot?.SetActive(Links.HaveUnReceiveNoviceReward);
 
@@ -189,10 +216,11 @@ public sealed partial class BaseCampUICtrl
         Links.ShowMyMonsterUI();
     }
 
+    /// <summary>The mail list is rebuilt, then the mail screen opens on its mail tab.</summary>
     public void OnMailButtonClick()
     {
         Analytics(AnalyticsMail);
-        Links.ShowMail();
+        MailModel.GetMailDataList(Links.ShowMailUI);
     }
 
     public void OnHotSignInButtonClick() => Links.ShowHotSignInUI();

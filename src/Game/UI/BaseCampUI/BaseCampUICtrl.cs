@@ -131,9 +131,9 @@ public sealed partial class BaseCampUICtrl : UIBase
         view.expBar?.Refresh();
         view.systemMaintenance?.Initialize();
         view.chapterRedDot?.Refresh();
-        Links.CheckMonsterRedDot();
+        MyMonsterModel.CheckRedDot();
         view.handbookRedDot?.ShowRedDotText(Links.MuseumNeedPlayAnimation);
-        view.mailRedDot?.ShowRedDotText(Links.UnReadMailCount);
+        view.mailRedDot?.ShowRedDotText(MailModel.UnReadMailCount);
         RefreshAvatar();
         foreach (BaseCampAnimationTip tip in animatiomList) tip.PlayEnterAnimation();
         if (view.topLeftDown != null)
@@ -264,7 +264,8 @@ public sealed partial class BaseCampUICtrl : UIBase
     {
         if (view?.tipsBgImage is null) return;
         view.tipsBgImage.gameObject.SetActive(false);
-        string? icon = DefensiveTipIcon(Links);
+        string? icon = DefensiveTipIcon(DefensiveSceneModel.FightDefSceneHaveUnlockSeallock, DefensiveSceneModel.FindHaveResourceMineCanGain,
+            DefensiveSceneModel.FindHaveBuildCanUpgrade);
         if (icon is null) return;
         view.tipsBgImage.gameObject.SetActive(true);
         if (view.tipsIcon != null)
@@ -280,15 +281,13 @@ public sealed partial class BaseCampUICtrl : UIBase
     public const string TipIconEgg = "tip_icon_egg";
     public const string TipIconUpgrade = "tip_icon_upgrade";
 
-    /// <summary>The icon of the defensive entrance's bubble by the first question answered yes; none when none is.</summary>
-    public static string? DefensiveTipIcon(BaseCampLinks links)
+    /// <summary>The icon of the defensive entrance's bubble by the first question answered yes (asked in this order); none when none is.</summary>
+    public static string? DefensiveTipIcon(Func<bool> areaToOpen, Func<(bool Found, int ItemId)> mineToGain, Func<bool> buildingToUpgrade)
     {
-        if (links.FightDefSceneHaveUnlockSeallock()) return TipIconUnlock;
-        if (links.FindHaveResourceMineCanGain(out int itemId))
-        {
-            return itemId == (int)Data.Variable.Diamond ? TipIconDiamond : itemId == (int)Data.Variable.Money ? TipIconGold : TipIconEgg;
-        }
-        return links.FindHaveBuildCanUpgrade() ? TipIconUpgrade : null;
+        if (areaToOpen()) return TipIconUnlock;
+        var (found, itemId) = mineToGain();
+        if (found) return itemId == (int)Data.Variable.Diamond ? TipIconDiamond : itemId == (int)Data.Variable.Money ? TipIconGold : TipIconEgg;
+        return buildingToUpgrade() ? TipIconUpgrade : null;
     }
 
     /// <summary>The avatar: a placeholder at once, the account's picture when it arrives.</summary>

@@ -31,6 +31,8 @@ public abstract class HudFixture : PresentationFixture
         LanguageTableData? english = TableDataMgr.GetSingleLanguageTableData(102);
         L10Mgr.CurrentLanguageSource = () => english;
         BaseCampLinks.Current = Links;
+        TaskModel.UnlockNoviceTaskLevel = 2;
+        TaskModel.UnlockDailyTaskLevel = 4;
         GameMgr.SetStateDirectly(GameState.MergeScene);
     }
 

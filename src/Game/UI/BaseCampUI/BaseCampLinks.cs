@@ -2,7 +2,7 @@ using Engine;
 using KQFramework;
 
 /// <summary>
-/// What the camp HUD and its bars ask of features this build does not have yet: the novice guide, tasks, the mail screen,
+/// What the camp HUD and its bars ask of features this build does not have yet: the novice guide, the task and mail screens,
 /// shops, gifts, the month card, the handbook, the merge contest, sign-in, the creature and attack screens, the
 /// new-feature dialog and the merge scene's collect query. Until a feature exists its
 /// badges count 0, its guide sections read Completed (as for a player past the guide), its questions answer no,
@@ -25,8 +25,6 @@ public class BaseCampLinks
 
     // Count events of the badges and the triggers of the HUD's refreshes.
 
-    public Action<int>? Event_DailyTaskRedDotChange;
-    public Action? Event_NoviceTaskRedDotChange;
     public Action<int>? Event_RefreshHotSignInRedDot;
     public Action<int>? Event_RefreshMergeContestRedDot;
     public Action<int>? Event_RefreshPackRedDot;
@@ -63,21 +61,7 @@ public class BaseCampLinks
     {
     }
 
-    // Tasks.
-
-    public virtual int UnlockDailyTaskLevel => ConstValue(707);
-
-    public virtual int UnlockNoviceTaskLevel => ConstValue(706);
-
-    public virtual int GetCouldReceiveDailyTaskRewardCount() => 0;
-
-    public virtual bool HaveUnReceiveNoviceReward => false;
-
-    public virtual bool IsCloseNoviceTask => false;
-
-    public virtual bool IsUnlockedMainTaskInGame => false;
-
-    public virtual bool IsShowMainTaskScrollView => false;
+    // Tasks (their model exists, their screens not yet).
 
     /// <summary>Shows and fills the main-task list.</summary>
     public virtual void RefreshMainTaskScrollView(GameObject scrollView) => NotBuilt("TaskMainScrollView");

@@ -25,7 +25,11 @@ public sealed partial class BaseCampUICtrl
         BaseCampLinks links = Links;
         v.avatarButton?.onClick.AddListener(OnAvatarButtonClick);
         v.taskButton?.onClick.AddListener(OnTaskButtonClick);
-        v.taskRedDot?.RegisterEvent(links.GetCouldReceiveDailyTaskRewardCount(), ref links.Event_DailyTaskRedDotChange);
+        if (v.taskRedDot is { } task)
+        {
+            task.gameObject.SetActive(false);
+            task.ShowRedDotText(TaskModel.GetCouldReceiveDailyTaskRewardCount());
+        }
         v.chatSwitchButton?.onClick.AddListener(OnChatSwitchButtonClick);
         if (v.chatRedComponment is { } chat)
         {
@@ -76,7 +80,8 @@ public sealed partial class BaseCampUICtrl
         MyMonsterModel.Event_RedDotCountChange += OnCreatureRedDotChange;
         DefensiveSceneModel.Event_FixedOutPutCollectTip += OnFixedOutPutCollectTip;
         BattleModel.Event_OnLineupChanged += OnLineupChanged;
-        links.Event_NoviceTaskRedDotChange += RefreshNoviceTaskRedDot;
+        TaskModel.Event_NoviceTaskRedDotChange += RefreshNoviceTaskRedDot;
+        TaskModel.Event_DailyTaskRedDotChange += OnDailyTaskRedDotChange;
         links.Event_MonthCardRedDotChange += RefreshMonthCardRedDot;
         links.Event_OnGuideUnlocked += OnGuideChanged;
         links.Event_OnGuideFinished += OnGuideChanged;
@@ -96,7 +101,8 @@ public sealed partial class BaseCampUICtrl
             MyMonsterModel.Event_RedDotCountChange -= OnCreatureRedDotChange;
             DefensiveSceneModel.Event_FixedOutPutCollectTip -= OnFixedOutPutCollectTip;
             BattleModel.Event_OnLineupChanged -= OnLineupChanged;
-            links.Event_NoviceTaskRedDotChange -= RefreshNoviceTaskRedDot;
+            TaskModel.Event_NoviceTaskRedDotChange -= RefreshNoviceTaskRedDot;
+            TaskModel.Event_DailyTaskRedDotChange -= OnDailyTaskRedDotChange;
             links.Event_MonthCardRedDotChange -= RefreshMonthCardRedDot;
             links.Event_OnGuideUnlocked -= OnGuideChanged;
             links.Event_OnGuideFinished -= OnGuideChanged;
@@ -153,9 +159,11 @@ public sealed partial class BaseCampUICtrl
 
     private void OnChatRedDotChange(int count) => view?.chatRedComponment?.ShowRedDotText(count);
 
+    private void OnDailyTaskRedDotChange(int count) => view?.taskRedDot?.ShowRedDotText(count);
+
     private void OnMailUnReadCountChange(int count) => view?.mailRedDot?.ShowRedDotText(count);
 
-    private void RefreshNoviceTaskRedDot() => view?.noviceTaskRedDot?.SetActive(Links.HaveUnReceiveNoviceReward);
+    private void RefreshNoviceTaskRedDot() => view?.noviceTaskRedDot?.SetActive(TaskModel.HaveUnReceiveNoviceReward());
 
     private void RefreshMonthCardRedDot() => view?.monthCardRedDot?.SetActive(Links.HasMonthCard && !Links.HaveReceiveTodayMonthCardReward);
 
@@ -180,14 +188,14 @@ public sealed partial class BaseCampUICtrl
 
     public void OnTaskButtonClick()
     {
-        int needed = Links.UnlockDailyTaskLevel;
+        int needed = TaskModel.UnlockDailyTaskLevel;
         if (Player.Level >= needed) Links.ShowTaskDailyUI();
         else ShowLevelToast(needed);
     }
 
     public void OnNoviceTaskButtonClick()
     {
-        int needed = Links.UnlockNoviceTaskLevel;
+        int needed = TaskModel.UnlockNoviceTaskLevel;
         if (Player.Level >= needed) Links.ShowTaskNoviceUI();
         else ShowLevelToast(needed);
     }

@@ -193,10 +193,10 @@ public sealed partial class BaseCampUICtrl : UIBase
         ShowByLevel(view.giftButton, level >= level_activity);
         ShowByLevel(view.chatSwitchButton, level >= level_chat);
         ShowByLevel(view.monthCardButton, level >= level_monthCard);
-        ShowByLevel(view.taskButton, level >= Links.UnlockDailyTaskLevel);
+        ShowByLevel(view.taskButton, level >= TaskModel.UnlockDailyTaskLevel);
 
         view.mainTaskScrollView?.SetActive(false);
-        if (Links.IsUnlockedMainTaskInGame && Links.IsShowMainTaskScrollView && view.mainTaskScrollView != null)
+        if (TaskModel.IsUnlockedMainTaskInGame() && TaskModel.IsShowMainTaskScrollView() && view.mainTaskScrollView != null)
         {
             Links.RefreshMainTaskScrollView(view.mainTaskScrollView);
         }
@@ -229,7 +229,7 @@ public sealed partial class BaseCampUICtrl : UIBase
         }
         else
         {
-            SetActive(view.noviceTaskButton, level >= Links.UnlockNoviceTaskLevel && !Links.IsCloseNoviceTask);
+            SetActive(view.noviceTaskButton, level >= TaskModel.UnlockNoviceTaskLevel && !TaskModel.IsCloseNoviceTask());
         }
 
         int stop = ConstValue(526);
@@ -338,7 +338,7 @@ public sealed partial class BaseCampUICtrl : UIBase
         InitButton(view.chapterButton, battle);
         InitButton(view.defensiveEntranceButton, battle);
         InitButton(view.chatSwitchButton, level >= level_chat);
-        InitButton(view.taskButton, level >= Links.UnlockDailyTaskLevel);
+        InitButton(view.taskButton, level >= TaskModel.UnlockDailyTaskLevel);
     }
 
     private static void InitButton(Button? entrance, bool isShowBtn) => entrance?.GetComponent<BaseCampButton>()?.InitButton(isShowBtn);

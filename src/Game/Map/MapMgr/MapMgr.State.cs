@@ -136,6 +136,7 @@ public static partial class MapMgr
         {
             ShowBeAttackedFire();
             CheckOutPutRegenerateObstacle();
+            RefreshDefendForestTip();
             CheckAndRepaireWallTip();
             PoolMgr_ObjectTip.InitShowMapObjectTip(entitys);
             RefreshAllObjectRoundWall();
@@ -201,6 +202,7 @@ public static partial class MapMgr
         ClearCanMergeMapObject();
         ClearObjectMergeTip();
         ClearTowerLandObjectEntity();
+        ClearDefendForestUnlockAnime();
         FishInWaterMgr.RecyleAllFishInWater();
         PoolMgr_TopTipUICtrl.RecycleAllTopTipUICtrl();
         LoopAnimationMgr.Clear();
@@ -339,6 +341,7 @@ public static partial class MapMgr
         towerLandObjectIgnoreList.Clear();
         ResetMines();
         ResetRuins();
+        ResetDefendForestTip();
         Event_BaseCampLevelUp = null;
         Event_OnMapBindFinished = null;
         Event_RemoveMapObjectReference_InGame = null;

@@ -1,3 +1,4 @@
+using Engine;
 using Google.Protobuf;
 using KQFramework;
 
@@ -49,4 +50,25 @@ public class DefensiveSceneLinks
 
     /// <summary>Opens the window that tells the gold store is full (Camp HUD III; not part of the game yet: logged).</summary>
     public virtual void OpenGoldCeilingWindow() => KQFramework.Debug.LogW("金币已满，金币上限窗口：" + NoHandlerLog);
+
+    /// <summary>Opens a defensive area cell by cell (merge scene IV's opening of the map's areas; not part of the game yet: logged).</summary>
+    public virtual void UnlockTheDefendForest(DefensiveUnlockTableData row) =>
+        KQFramework.Debug.LogW("打开防守区域 " + row.id + "：" + NoHandlerLog);
+
+    /// <summary>
+    /// Moves the gold-mine repair section on when it stands at its area-opening step (novice guide; not part of the
+    /// game yet: it never stands there, nothing to do).
+    /// </summary>
+    public virtual void ForwardRepairGoldMineGuideAtUnlock()
+    {
+    }
+
+    /// <summary>Opens the creature-power screen (Creatures II; not part of the game yet: logged).</summary>
+    public virtual void OpenMonsterPowerScreen() => KQFramework.Debug.LogW("战力界面：" + NoHandlerLog);
+
+    /// <summary>The dialog pop-in of a tip panel (Camp HUD's dialog animations; not part of the game yet: the panel just shows).</summary>
+    public virtual void PlayDialogShow(Transform dialog) => dialog.gameObject.SetActive(true);
+
+    /// <summary>The dialog pop-out of a tip panel (Camp HUD's dialog animations; not part of the game yet: the panel just hides).</summary>
+    public virtual void PlayDialogHide(Transform dialog) => dialog.gameObject.SetActive(false);
 }

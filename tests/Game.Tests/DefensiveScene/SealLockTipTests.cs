@@ -1,0 +1,140 @@
+using System.Reflection;
+using Engine;
+using Engine.UI;
+
+namespace Game.Tests.DefensiveScene;
+
+public sealed class SealLockTipTests : DefensiveSceneFixture
+{
+    private readonly List<int> opened = new();
+
+    public SealLockTipTests()
+    {
+        Engine.UI.UIFactory.CreateUICamera();
+        PoolMgr.Create();
+        Defensive.Opened = opened;
+        Links.Camera!.orthographicSize = 6.5f;
+    }
+
+    private static FightSeallockTipComponent Tip => MapMgr.defendForestSeallockTipComponent!;
+
+    private static void RaisePowerChange()
+    {
+        var field = typeof(MyMonsterModel).GetField(nameof(MyMonsterModel.Event_MonsterCountChange), BindingFlags.Static | BindingFlags.NonPublic)!;
+        (field.GetValue(null) as Action)?.Invoke();
+    }
+
+    [Theory]
+    [InlineData(29, false, 29f / 30f)]
+    [InlineData(30, true, 1f)]
+    public void The_tip_of_the_first_closed_area_shows_unlock_once_the_power_reaches_the_need(int power, bool unlock, float share)
+    {
+        MyMonsterModel.monsterPower = power;
+        Bind(unlockFoggyId: 100);
+
+        Assert.Equal(101, Tip.data!.id);
+        Assert.True(Tip.gameObject.activeSelf);
+        Assert.Equal(unlock, Tip.unLockState!.gameObject.activeSelf);
+        Assert.Equal(!unlock, Tip.lockStateButton!.gameObject.activeSelf);
+        Assert.False(Tip.conditionBubble!.gameObject.activeSelf);
+        Assert.Equal(share, Tip.aPSlider!.Value, 3);
+        Assert.Equal($"{power}/30", Tip.powerText!.text);
+        if (!unlock) Assert.Equal(share, Tip.lockSlider!.fillAmount, 3);
+        var corner = MapMgr.currentSceneMapLoad!.TileMaps!.forestTileMap!.Coordinate2WorldPosition(5, 1, false);
+        Assert.Equal(new Vector3(corner.x, corner.y, 0f), Tip.transform.position);
+    }
+
+    [Fact]
+    public void A_power_change_switches_the_shown_tip_at_once()
+    {
+        MyMonsterModel.monsterPower = 10;
+        Bind(unlockFoggyId: 100);
+        Assert.False(Tip.unLockState!.gameObject.activeSelf);
+
+        MyMonsterModel.monsterPower = 35;
+        RaisePowerChange();
+
+        Assert.True(Tip.unLockState.gameObject.activeSelf);
+        Assert.Equal("35/30", Tip.powerText!.text);
+    }
+
+    [Fact]
+    public void After_the_last_area_no_tip_shows()
+    {
+        Bind(unlockFoggyId: 103);
+
+        Assert.Null(MapMgr.defendForestSeallockTipComponent);
+    }
+
+    [Theory]
+    [InlineData(FingerMgrOperation.None, true)]
+    [InlineData(FingerMgrOperation.OperationMap, true)]
+    [InlineData(FingerMgrOperation.OperationObject, false)]
+    public void Unlock_starts_the_opening_only_while_no_finger_works_an_object(FingerMgrOperation operation, bool opens)
+    {
+        MyMonsterModel.monsterPower = 30;
+        Bind(unlockFoggyId: 100);
+        var gestures = new GameObject("GestureMgr").AddComponent<GestureMgr>();
+        gestures.fingerMgrOperation = operation;
+
+        Tip.unLockStateButton!.onClick.Invoke();
+
+        Assert.Equal(opens ? [101] : [], opened);
+        Assert.Equal(!opens, Tip.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void The_lock_button_opens_the_bubble_and_a_press_outside_its_button_closes_it()
+    {
+        MyMonsterModel.monsterPower = 10;
+        Bind(unlockFoggyId: 100);
+        var look = Tip.transform.position;
+        Links.Camera!.transform.position = new Vector3(look.x, look.y, -10f);
+        host.Step(1);
+        Tip.lockStateButton!.onClick.Invoke();
+        Assert.True(Tip.conditionBubble!.gameObject.activeSelf);
+
+        var corners = new Vector3[4];
+        ((RectTransform)Tip.tipButton!.transform).GetWorldCorners(corners);
+        var inside = Links.Camera.WorldToScreenPoint((corners[0] + corners[2]) / 2f);
+        // The host takes window pixels (top-left origin).
+        float y = Engine.Screen.height - inside.y;
+        host.PointerDown(inside.x, y);
+        host.Step(1);
+        host.PointerUp(inside.x, y);
+        host.Step(1);
+        Assert.True(Tip.conditionBubble.gameObject.activeSelf);
+
+        host.PointerDown(5f, 5f);
+        host.Step(1);
+        host.PointerUp(5f, 5f);
+        host.Step(1);
+        Assert.False(Tip.conditionBubble.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void Unbinding_returns_the_tip_and_lets_the_scenes_switch()
+    {
+        var loader = Bind(unlockFoggyId: 100);
+        var tip = Tip;
+        MapMgr.CanSwitch = false;
+
+        loader.UnbindFromMapMgr();
+
+        Assert.Null(MapMgr.defendForestSeallockTipComponent);
+        Assert.False(tip.gameObject.activeSelf);
+        Assert.True(MapMgr.CanSwitch);
+    }
+
+    [Fact]
+    public void An_areas_cells_and_their_objects_are_found_by_its_id()
+    {
+        ServerCell(5, 0, Obstacle, 21);
+        Bind(unlockFoggyId: 103);
+
+        Assert.Equal(8, MapMgr.GetDefendForestsByDefendForestId(101).Count);
+        var objects = MapMgr.GetUnlockCanGetMapObjectList(TableDataMgr.GetSingleDefensiveUnlockTableData(101)!);
+        Assert.Equal([Obstacle], objects.Keys);
+        Assert.Single(objects[Obstacle]);
+    }
+}

@@ -12,7 +12,6 @@ public sealed class RecordingDebugUILinks : DebugUILinks
 {
     public readonly List<string> Calls = new();
 
-    public override void RefreshForestTip() => Calls.Add("RefreshForestTip");
 
     public override void UpdateTask_Debug(Config.TaskType type, int count) => Calls.Add("UpdateTask:" + type + ":" + count);
 

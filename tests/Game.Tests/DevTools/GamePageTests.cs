@@ -174,7 +174,6 @@ public sealed class GamePageTests : DeveloperPanelFixture
         Assert.Equal(3u, report.Id);
         Assert.Equal(new[] { "0,0:0", "1,0:0", "0,1:0", "1,1:20105" }, report.List.Select(i => $"{i.Coordinate.Coordinate.X},{i.Coordinate.Coordinate.Y}:{i.Object?.Id ?? i.Coordinate.Id}"));
         Assert.Equal(3, MergeSceneModel.ForestProgress);
-        Assert.Equal(new[] { "RefreshForestTip" }, Calls.Calls.Where(c => c.Contains("Forest")));
     }
 
     [Fact]

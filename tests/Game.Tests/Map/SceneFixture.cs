@@ -174,4 +174,12 @@ public sealed class RecordingLinks : MapLinks
     public override void ViewStatusQuit(MapObject mapObject, StatusName status) => Calls.Add("Quit:" + status);
 
     public override void SaveTrophyBallCacheData(MapObject trophyBall) => Calls.Add("SaveBall:" + trophyBall.Data!.OnlyID);
+
+    /// <summary>The purchase rows the player has bought, and the creature power.</summary>
+    public readonly HashSet<int> Purchases = new();
+    public int Power;
+
+    public override bool HasPurchased(int purchaseId) => Purchases.Contains(purchaseId);
+
+    public override int MonsterPower => Power;
 }

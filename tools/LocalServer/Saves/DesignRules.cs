@@ -12,6 +12,7 @@ internal sealed class DesignRules
         Merge = new MergeRules(assets, log);
         Taps = new TapRules(assets, log, Merge);
         Harvests = new HarvestRules(assets, log, Merge);
+        Unlocks = new UnlockRules(assets, log);
         FlyingTaps = FlyingRows(assets, log);
         Pvp = new PvpRules(assets, log);
         Creatures = new CreatureRules(assets, log);
@@ -24,6 +25,8 @@ internal sealed class DesignRules
     public TapRules Taps { get; }
 
     public HarvestRules Harvests { get; }
+
+    public UnlockRules Unlocks { get; }
 
     public PvpRules Pvp { get; }
 

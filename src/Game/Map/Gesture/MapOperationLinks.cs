@@ -18,6 +18,16 @@ public class MapOperationLinks
     /// <summary>The novice guide's collect section runs.</summary>
     public virtual bool IsDoingCollectGuide() => false;
 
+    /// <summary>The novice guide hears that the camera reached a forest area being opened.</summary>
+    public virtual void CheckCollectGuideStart(int areaId)
+    {
+    }
+
+    /// <summary>A forest area was opened: its main tasks unlock and the novice guide hears of it.</summary>
+    public virtual void OnForestUnlocked(int areaId)
+    {
+    }
+
     /// <summary>The collect guide places a collect's outputs on its scripted cells (null: it places nothing).</summary>
     public virtual OutputReturnData? OutputGameObject4CollectGuide(List<Article> articles) => null;
 

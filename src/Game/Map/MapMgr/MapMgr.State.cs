@@ -131,6 +131,9 @@ public static partial class MapMgr
             FlyingViewRange = sceneLoader.viewRange;
             StartCheckMergeOperationOnMap();
             PoolMgr_ObjectTip.InitShowMapObjectTip(entitys);
+            CheckAdvancedland();
+            RefreshForestTip();
+            RefreshAdvancedlandTip();
         }
         if (sceneLoader.CurrentState == GameState.DefensiveScene)
         {
@@ -209,6 +212,7 @@ public static partial class MapMgr
         TipFlyMgr.ClearAllTipFly();
         MergeRecycleRecommend();
         ClearClickOutputEntity();
+        if (currentSceneMapLoad?.CurrentState == GameState.MergeScene) ClearForest();
         ReleaseScenePresentation();
         Links.OnSceneUnbound();
     }
@@ -325,6 +329,7 @@ public static partial class MapMgr
         ResetHints();
         ResetTaps();
         ResetCollect();
+        ResetUnlock();
         StatusMachineDic = null;
         currentStatus = null;
         Links = new MapLinks();

@@ -12,6 +12,8 @@ public partial class MergeSceneOperationLinks : MapOperationLinks
 
     public override void DoubleClick(MapObject mapObject) => MapMgr.DoubleClick(mapObject);
 
+    public override void PlayCloudClickAnimation(MapObject mapObject) => MapMgr.PlayCloudClickAnimation(mapObject);
+
     public override void UpgradeTagertMapObject(MapObject dragged, MapObject fed, int count) => MapMgr.RouteNotBuilt("feeding");
 
     public override void OpenScreen(string screen, params object?[] parameters)

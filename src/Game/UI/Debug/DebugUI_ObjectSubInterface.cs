@@ -274,7 +274,7 @@ public sealed class DebugUI_ObjectSubInterface : BindableBehaviour
         }
         GameNetMgr.CacheSend(Cmd_DebugUnlockTerrain, message, null, null, "", true);
         MergeSceneModel.UnlockTheForest(id);
-        DebugUI.Links.RefreshForestTip();
+        MapMgr.RefreshForestTip();
     }
 
     public void OnRangeToggleChanged(bool isOn) => MapMgr.ShowOrHideAllAttackRangeOutLine(isOn);

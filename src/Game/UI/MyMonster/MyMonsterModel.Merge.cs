@@ -16,9 +16,6 @@ public sealed partial class MyMonsterModel
     public const int Analytics_FiveMerge = 10802;
     public const int ThreeMerge = 3;
 
-    /// <summary>The merge-scene answers the registry's calls into the unlock tips; the base does nothing.</summary>
-    public static MyMonsterLinks Links { get; set; } = new();
-
     public static Network.SynthesisMonsterEvent? synthesisMonsterEvent;
     public static Network.MonsterMergeData? monsterMergeData;
     public static Network.MonsterMergeExtraData? monsterMergeExtraData;
@@ -27,7 +24,6 @@ public sealed partial class MyMonsterModel
 
     private static void ResetRequests()
     {
-        Links = new MyMonsterLinks();
         synthesisMonsterEvent = null;
         monsterMergeData = null;
         monsterMergeExtraData = null;

@@ -311,8 +311,8 @@ public sealed partial class MyMonsterModel : IModel
         {
             return;
         }
-        Links.RefreshForestTip();
-        Links.RefreshAdvancedlandTip();
+        MapMgr.RefreshForestTip();
+        MapMgr.RefreshAdvancedlandTip();
         WanderOnEnterMergeScene();
     }
 

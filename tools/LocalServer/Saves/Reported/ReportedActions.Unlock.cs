@@ -27,17 +27,49 @@ internal static partial class ReportedActions
         s.Place(e.AddObject);
     }
 
+    /// <summary>The next forest area opened: its id follows the land progress, it is a forest row, and the listed cells are its own.</summary>
     [Report(12401)]
     private static void UnlockTerrain(SaveEditor s, UnlockTerrainEvent e)
     {
-        s.Game.Camp.GridData.UnlockProgress.Land = e.Id;
+        UnlockProcessData progress = s.Game.Camp.GridData.UnlockProgress;
+        if (s.Rules?.Unlocks is { IsEmpty: false } rules)
+        {
+            if (e.Id != progress.Land + 1)
+            {
+                throw new CommandRefusedException(Status.IdError, $"forest area {e.Id} is not the next one after {progress.Land}");
+            }
+            if (rules.Area(e.Id) is not { IsAdvancedland: false } row)
+            {
+                throw new CommandRefusedException(Status.IdError, $"{e.Id} is no forest area");
+            }
+            foreach (ObjectInfo cell in e.List)
+            {
+                if (cell.Coordinate?.Coordinate is not { } c || !row.Cells.Contains((c.X, c.Y)))
+                {
+                    throw new CommandRefusedException(Status.IdError, $"a cell of the report is not in forest area {e.Id}");
+                }
+            }
+        }
+        progress.Land = e.Id;
         s.PlaceAll(e.List);
     }
 
+    /// <summary>An advanced land opened: a row of type 2 or 5 not open yet; one of type 2 only with its purchase, which this server never records.</summary>
     [Report(12403)]
     private static void UnlockPayTerrain(SaveEditor s, UnlockTerrainEvent e)
     {
         UnlockProcessData progress = s.Game.Camp.GridData.UnlockProgress;
+        if (s.Rules?.Unlocks is { IsEmpty: false } rules)
+        {
+            if (rules.Area(e.Id) is not { IsAdvancedland: true } row || progress.AdvancedLand.Contains(e.Id))
+            {
+                throw new CommandRefusedException(Status.IdError, $"{e.Id} is no advanced land still to open");
+            }
+            if (row.Type == UnlockRules.PurchaseType)
+            {
+                throw new CommandRefusedException(Status.RequestError, $"advanced land {e.Id} needs its purchase {row.PurchaseId}, which was not made");
+            }
+        }
         if (!progress.AdvancedLand.Contains(e.Id))
         {
             progress.AdvancedLand.Add(e.Id);

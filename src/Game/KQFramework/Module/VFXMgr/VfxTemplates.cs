@@ -121,6 +121,9 @@ public static class VfxTemplates
         return renderer;
     }
 
+    /// <summary>A white disc fading toward its edge, size pixels across, 32 pixels per unit (made anew each call).</summary>
+    public static Sprite SoftDot(string name, int size) => Dot(name, size);
+
     // A white disc fading toward its edge, size pixels across, 32 pixels per unit.
     private static Sprite Dot(string name, int size) => Round(name + "Dot", size, static d => Math.Max(0f, 1f - d));
 

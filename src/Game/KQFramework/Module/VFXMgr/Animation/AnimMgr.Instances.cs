@@ -44,6 +44,40 @@ public static partial class AnimMgr
         animMgrList.Remove(obj);
     }
 
+    public const float SeallockFadeTime = 0.1998f;
+
+    /// <summary>
+    /// A sealed object opens: after <paramref name="delay"/> its sound and the seal-unlock burst, and its sprite fades
+    /// out (InCubic); when the burst ends the callback runs and the object's pictures are whole again. Nothing (and no
+    /// callback) while the object is being tweened.
+    /// </summary>
+    public static Sequence? PlaySeallockObjectDisappearAnimation(MapObject mapObject, float delay, Action<MapObject>? callback, SoundDataEnum sDEnum)
+    {
+        var root = mapObject.transform;
+        if (Tweening.IsTweening(root)) return null;
+        var sprites = mapObject.GetComponentsInChildren<SpriteRenderer>(includeInactive: true);
+        var sequence = Tweening.Sequence().SetTarget(root);
+        sequence.AppendInterval(delay);
+        sequence.AppendCallback(() =>
+        {
+            SoundMgr.Instance.Play(sDEnum);
+            SkeletonVFX_SeallockUnlock.Show(root, () =>
+            {
+                callback?.Invoke(mapObject);
+                foreach (var sprite in sprites)
+                {
+                    var c = sprite.color;
+                    sprite.color = new Color(c.r, c.g, c.b, 1f);
+                }
+
+                root.localScale = Vector3.one;
+            });
+        });
+        if (mapObject.spriteRenderer is { } main) sequence.Append(main.DOFade(0f, SeallockFadeTime).SetEase(Ease.InCubic));
+        else sequence.AppendInterval(SeallockFadeTime);
+        return sequence;
+    }
+
     private static void ClearInstances()
     {
         var instances = animMgrList.ToArray();

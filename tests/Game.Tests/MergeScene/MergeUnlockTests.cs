@@ -1,0 +1,168 @@
+using Engine;
+using KQFramework;
+
+namespace Game.Tests.MergeScene;
+
+/// <summary>Opening forest areas and advanced lands, the clouds three areas ahead, the cloud tap, the tips and a defensive cell.</summary>
+public class MergeUnlockTests : MergeSceneFixture
+{
+    public const int Tree = 620102, SealLock = 620402, DefStone = 620305;
+
+    public MergeUnlockTests()
+    {
+        WithObjects("""
+            {"id":620102,"objectType":6201,"area":[1,1]},
+            {"id":620402,"objectType":6204,"area":[1,1]},
+            {"id":620301,"objectType":6203},
+            {"id":620305,"objectType":6203,"objectIdentification":256}
+            """);
+        Table(nameof(MapUnlockTableData), """
+            [{"id":1,"type":1,"monsterPower":10,"barPos":[0,0],"area":[0,0,1,0,0,1,1,1]},
+             {"id":2,"type":1,"monsterPower":20,"barPos":[4,0],"area":[4,0]},
+             {"id":3,"type":1,"monsterPower":30,"barPos":[5,0],"area":[5,0,6,0]},
+             {"id":4,"type":1,"monsterPower":40,"barPos":[5,5],"area":[5,5,6,5]},
+             {"id":201,"type":2,"purchaseId":9,"monsterPower":5,"barPos":[7,7],"area":[7,7]}]
+            """);
+        TimerMgr.AttachToFrameLoop();
+        AnimMgr.Random = static (min, _) => min;
+    }
+
+    private static MapUnlockTableData Row(int id) => TableDataMgr.GetSingleMapUnlockTableData(id)!;
+
+    private static int Faded(IEnumerable<MapObject> forests) => forests.Count(f => f.spriteRenderer!.color.a < 1f);
+
+    [Fact]
+    public void AFourCellAreaVanishesAnEighthOfASecondApartAndTheCloudThreeAheadClears()
+    {
+        Put(0, 0, C);
+        foreach (var (x, y) in new[] { (0, 0), (1, 0), (0, 1), (1, 1) }) Cover(grids, x, y, Tree);
+        Cover(grids, 5, 5, Tree);
+        Cover(grids, 5, 5, Cloud, cloud: true);
+        Bind();
+        var forests = new[] { (0, 0), (1, 0), (0, 1), (1, 1) }.Select(p => Cell(p.Item1, p.Item2).Forest!).ToList();
+
+        MapMgr.UnlockTheForest(Row(1));
+        Assert.False(MapMgr.CanSwitch);
+        Assert.Equal(1, MergeSceneModel.ForestProgress);
+        Assert.All(forests, f => Assert.Contains(f, MapMgr.remainingUnclearForest));
+        Assert.True(Cell(1, 1).Data!.State == MapGridState.Unlocked);
+        var report = Assert.Single(MergeTapTests.Sent<Network.UnlockTerrainEvent>(MapMgr.Cmd_UnlockTerrain));
+        Assert.Equal("0,0:300301 1,0:0 0,1:0 1,1:0", string.Join(" ", report.List.Select(i => $"{i.Coordinate.Coordinate.X},{i.Coordinate.Coordinate.Y}:{i.Coordinate.Id}")));
+        Assert.NotNull(report.List[0].Object);
+        Assert.All(report.List.Skip(1), i => Assert.Null(i.Object));
+
+        var faded = new List<int>();
+        foreach (float t in new[] { 0.06f, 0.125f, 0.125f, 0.125f })
+        {
+            host.StepSeconds(t, 1f / 200f);
+            faded.Add(Faded(forests));
+        }
+
+        Assert.Equal(new[] { 1, 2, 3, 4 }, faded);
+        Assert.Null(Cell(5, 5).Clound);
+        host.StepSeconds(0.2f);
+        Assert.False(MapMgr.CanSwitch);
+        host.StepSeconds(0.3f);
+        Assert.True(MapMgr.CanSwitch);
+        host.StepSeconds(1.5f);
+        Assert.Empty(MapMgr.remainingUnclearForest);
+        Assert.Equal(Vector3.one, Cell(5, 5).Forest!.transform.localScale);
+    }
+
+    [Theory]
+    [InlineData(20, 2f)]
+    [InlineData(19, 0.5f)]
+    [InlineData(4, 0.5f)]
+    public void TheStepIsATenthForTwentyCellsOrMoreElseOneOverTheAreasNumbers(int cells, float total)
+    {
+        var row = new MapUnlockTableData { id = 9, area = Enumerable.Range(0, cells * 2).ToArray() };
+        Bind();
+        Assert.Equal(0f, MapMgr.PlaySealLockUnlockAnimation(row, new List<MapObject>()));
+        var forests = Enumerable.Range(0, cells).Select(_ => MapMgr.AddOneMapObject_Floating(Pet, Vector3.zero)!).ToList();
+        Assert.Equal(total, MapMgr.PlaySealLockUnlockAnimation(row, forests), 3);
+    }
+
+    [Fact]
+    public void ASealLockOpensAtOnceAndLeavesTheRemainingListAndUnbindingRecyclesTheRest()
+    {
+        Cover(grids, 4, 0, SealLock);
+        Cover(grids, 5, 0, Tree);
+        Cover(grids, 6, 0, Tree);
+        Bind();
+        MergeSceneModel.ForestProgress = 1;
+        var seal = Cell(4, 0).Forest!;
+
+        MapMgr.UnlockTheForest(Row(2));
+        Assert.DoesNotContain(seal, MapMgr.remainingUnclearForest);
+        MapMgr.UnlockTheForest(Row(3));
+        Assert.Equal(2, MapMgr.remainingUnclearForest.Count);
+        MapMgr.UnbindScene();
+        Assert.Empty(MapMgr.remainingUnclearForest);
+        Assert.True(MapMgr.CanSwitch);
+    }
+
+    [Fact]
+    public void ACloudTapRunsForItsAreaMovesToAnotherAreaAndWaitsWhileAnAreaOpens()
+    {
+        foreach (var (x, y) in new[] { (5, 5), (6, 5), (5, 0), (6, 0) }) Cover(grids, x, y, Cloud, cloud: true);
+        Cover(grids, 0, 0, Tree);
+        Bind();
+
+        MapMgr.PlayCloudClickAnimation(Cell(5, 5).Clound!);
+        Assert.Equal(4, MapMgr.clickedCloundId);
+        Assert.Equal(2, MergeSceneUnlockAnimation.cloudClickAnimationList.Count);
+        MapMgr.PlayCloudClickAnimation(Cell(6, 5).Clound!);
+        Assert.Equal(2, MergeSceneUnlockAnimation.cloudClickAnimationList.Count);
+        MapMgr.PlayCloudClickAnimation(Cell(5, 0).Clound!);
+        Assert.Equal(3, MapMgr.clickedCloundId);
+        Assert.Equal(2, MergeSceneUnlockAnimation.cloudClickAnimationList.Count);
+        host.StepSeconds(3.4f);
+        Assert.Equal(-1, MapMgr.clickedCloundId);
+        Assert.Empty(MergeSceneUnlockAnimation.cloudClickAnimationList);
+
+        MapMgr.UnlockTheForest(Row(1));
+        MapMgr.PlayCloudClickAnimation(Cell(5, 5).Clound!);
+        Assert.Equal(-1, MapMgr.clickedCloundId);
+    }
+
+    [Fact]
+    public void ABoughtAdvancedLandOpensWhenTheCampBindsAndTheForestTipFollowsThePower()
+    {
+        Links.Purchases.Add(9);
+        Links.Power = 10;
+        Cover(grids, 7, 7, Tree);
+        Bind();
+
+        Assert.Contains(201, MergeSceneModel.AdvancedlandProgress);
+        Assert.Equal(201u, Assert.Single(MergeTapTests.Sent<Network.UnlockTerrainEvent>(MapMgr.Cmd_UnlockPayTerrain)).Id);
+        Assert.False(MapMgr.advancedlandTipDic[201].gameObject.activeSelf);
+        var tip = MapMgr.ForestTip!;
+        Assert.Same(Row(1), tip.row);
+        Assert.True(tip.unlockButton!.gameObject.activeSelf);
+        Assert.Equal("10/10", tip.powerText!.text);
+
+        Links.Power = 9;
+        MapMgr.RefreshForestTip();
+        Assert.False(tip.unlockButton.gameObject.activeSelf);
+        tip.OnUnlockButtonClick();
+        Assert.Equal(0, MergeSceneModel.ForestProgress);
+    }
+
+    [Fact]
+    public void ADefensiveCellPlaysTheStoneOpeningOnlyWhereTheStoneWas()
+    {
+        Cover(grids, 2, 2, DefStone, cloud: true);
+        Cover(grids, 3, 2, Tree);
+        Bind();
+
+        MapMgr.DefendForestCellStep(Cell(2, 2));
+        MapMgr.DefendForestCellStep(Cell(3, 2));
+        var shown = UnityObjects<DefensiveForestUnlock>().Where(u => u.gameObject.activeSelf && u.transform.parent != null).ToList();
+        Assert.Equal(new[] { true, false }, shown.OrderBy(u => u.transform.position.x).Select(u => u.stoneAnimation!.gameObject.activeSelf));
+        Assert.Null(Cell(2, 2).Clound);
+        Assert.Null(Cell(3, 2).Forest);
+    }
+
+    private static IEnumerable<T> UnityObjects<T>() where T : Component =>
+        EngineObject.FindObjectsOfType<T>(includeInactive: true);
+}

@@ -113,16 +113,6 @@ public class MapLinks
     /// <summary>The purchase data holds a record of the purchase row.</summary>
     public virtual bool HasPurchased(int purchaseId) => false;
 
-    // The defensive forest tip.
-
-    public virtual void RecycleDefendForestTip()
-    {
-    }
-
-    /// <summary>Shows the tip of the next locked defensive area.</summary>
-    public virtual void RefreshDefendForestTip()
-    {
-    }
 
     /// <summary>A building's level-up show ended: the novice guide moves its gold-mine repair section on when it waits there.</summary>
     public virtual void OnBeLevelUpEnd(MapObject mapObject)

@@ -177,9 +177,7 @@ public sealed class RecordingDefensiveLinks : DefensiveSceneLinks
     public readonly List<(int Cmd, IMessage? Message, ServerCallback? Callback, object? Param, string Tag)> Sent = new();
     public readonly List<string> Calls = new();
     public bool GuideUnlocked;
-    public List<int>? Opened;
 
-    public override void UnlockTheDefendForest(DefensiveUnlockTableData row) => Opened?.Add(row.id);
 
     public override void Send(int cmd, IMessage? message, ServerCallback? callback, object? paraml, string tag) =>
         Sent.Add((cmd, message, callback, paraml, tag));

@@ -6,13 +6,10 @@ namespace Game.Tests.DefensiveScene;
 
 public sealed class SealLockTipTests : DefensiveSceneFixture
 {
-    private readonly List<int> opened = new();
-
     public SealLockTipTests()
     {
         Engine.UI.UIFactory.CreateUICamera();
         PoolMgr.Create();
-        Defensive.Opened = opened;
         Links.Camera!.orthographicSize = 6.5f;
     }
 
@@ -79,7 +76,7 @@ public sealed class SealLockTipTests : DefensiveSceneFixture
 
         Tip.unLockStateButton!.onClick.Invoke();
 
-        Assert.Equal(opens ? [101] : [], opened);
+        Assert.Equal(opens, DefensiveSceneModel.defensiveForestProgressList.Contains(101));
         Assert.Equal(!opens, Tip.gameObject.activeSelf);
     }
 

@@ -397,9 +397,9 @@ public static partial class MapMgr
 
     public static void DefendForestEndStep(DefensiveUnlockTableData data)
     {
-        Links.RecycleDefendForestTip();
+        RecycleDefendForestTip();
         if (GameMgr.CurrentState == GameState.DefensiveScene) PoolMgr_ObjectTip.FindDefensiveSceneBuildingRuinsReapirTip(data);
-        Links.RefreshDefendForestTip();
+        RefreshDefendForestTip();
         CanSwitch = true;
     }
 }

@@ -51,10 +51,6 @@ public class DefensiveSceneLinks
     /// <summary>Opens the window that tells the gold store is full (Camp HUD III; not part of the game yet: logged).</summary>
     public virtual void OpenGoldCeilingWindow() => KQFramework.Debug.LogW("金币已满，金币上限窗口：" + NoHandlerLog);
 
-    /// <summary>Opens a defensive area cell by cell (merge scene IV's opening of the map's areas; not part of the game yet: logged).</summary>
-    public virtual void UnlockTheDefendForest(DefensiveUnlockTableData row) =>
-        KQFramework.Debug.LogW("打开防守区域 " + row.id + "：" + NoHandlerLog);
-
     /// <summary>
     /// Moves the gold-mine repair section on when it stands at its area-opening step (novice guide; not part of the
     /// game yet: it never stands there, nothing to do).

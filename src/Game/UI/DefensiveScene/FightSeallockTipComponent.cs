@@ -115,7 +115,7 @@ public class FightSeallockTipComponent : Behaviour
         if (data is null) return;
         var operation = GestureMgr.Instance?.fingerMgrOperation ?? FingerMgrOperation.None;
         if (operation is not (FingerMgrOperation.None or FingerMgrOperation.OperationMap)) return;
-        DefensiveSceneLinks.Current.UnlockTheDefendForest(data);
+        MapMgr.UnlockTheDefendForest(data);
         gameObject.SetActive(false);
         DefensiveSceneLinks.Current.ForwardRepairGoldMineGuideAtUnlock();
     }

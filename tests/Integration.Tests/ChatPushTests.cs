@@ -43,7 +43,6 @@ public sealed class ChatPushTests : IDisposable
 
         public override void OnCreateCustomPackagePush(InteractiveData data) => Calls.Add("94212");
 
-        public override void OnGuildChangePush(InteractiveData data) => Calls.Add("20564");
 
         public override void OnVerifyOrderPush(InteractiveData data) => Calls.Add("86050");
     }
@@ -74,12 +73,17 @@ public sealed class ChatPushTests : IDisposable
         StepUntil(() => ChatModel.playerMsgDic[ChatChannel.World].msgAmount == 1, "the world message");
         Assert.Equal("hello", ChatModel.Conversation0(ChatChannel.World)!.list.Single().CurrentString);
 
-        foreach (int cmd in new[] { 94212, 20564, 86050 })
+        foreach (int cmd in new[] { 94212, 86050 })
         {
             Push(ServerLink.Game, cmd, null);
         }
-        StepUntil(() => chat.Calls.Count == 3, "the three pushes of other features");
-        Assert.Equal(["94212", "20564", "86050"], chat.Calls);
+        Push(ServerLink.Game, 20564, new PushGuildChangeDataResponse
+        {
+            PushType = PushGuildChangeType.ApplyListChange,
+            Data = new Data.GuildData { ApplyList = new GuildApplyList { List = { new PlayerData { UserId = 77 } } } },
+        });
+        StepUntil(() => chat.Calls.Count == 2 && GuildModel.guildApplyList.Count == 1, "the pushes of other features and the guild change");
+        Assert.Equal(["94212", "86050"], chat.Calls);
         Push(ServerLink.Game, 32786, new PushAddMailResponse { Mail = new MailItem { OnlyId = "pushed", Status = MailStatus.NotRead } });
         StepUntil(() => MailModel.mailDataDict.ContainsKey("pushed"), "the pushed mail");
 
@@ -105,7 +109,7 @@ public sealed class ChatPushTests : IDisposable
         Assert.True(Logged("触发手动断线：数据是否回滚True"));
         Assert.Contains("-17", ManualDisconnectUICtrl.Instance!.describe!.text, StringComparison.Ordinal);
 
-        Assert.Equal(["94212", "20564", "86050", "records"], chat.Calls);
+        Assert.Equal(["94212", "86050", "records"], chat.Calls);
         Assert.Single(FriendModel.friendData.ApplicationList, a => a.Player.Nickname == "Kim");
         Assert.Single(ChatModel.Conversation0(ChatChannel.World)!.list);
     }

@@ -43,6 +43,8 @@ public sealed class LocalServerHost : IAsyncDisposable, IDisposable
         Recruitment = new Recruitment(options.AssetsFolder, Log);
         Chat = new ChatRoom(this, new ChatRules(new AssetFiles(options.AssetsFolder), Log));
         Chests = new BattleChests(new AssetFiles(options.AssetsFolder), Log);
+        GuildRules = new Guilds.GuildRules(new AssetFiles(options.AssetsFolder), Log);
+        Guilds = new Guilds.GuildStore(options.DataFolder, Log);
         Battles = new BattleHistory(this);
         Knobs = new ServerKnobs(this);
     }
@@ -63,6 +65,12 @@ public sealed class LocalServerHost : IAsyncDisposable, IDisposable
     internal Recruitment Recruitment { get; }
 
     internal ChatRoom Chat { get; }
+
+    /// <summary>The guilds and the design rules they are checked against.</summary>
+    internal Guilds.GuildStore Guilds { get; }
+
+    internal Guilds.GuildRules GuildRules { get; }
+
     internal BattleChests Chests { get; }
 
     /// <summary>The accounts' combat records and the settling of battles.</summary>

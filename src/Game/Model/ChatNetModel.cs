@@ -22,7 +22,7 @@ public sealed class ChatNetModel : IModel
     [
         new((int)Cmd.ChatCmd.ChatNotification, true, "推送加入聊天服通知", ChatNotificationHandler),
         new((int)Cmd.CustomCmd.CreateCustomPackageResponse, false, "服务端创建定制礼包通知", static d => ChatModel.Links.OnCreateCustomPackagePush(d)),
-        new((int)Cmd.GuildCmd.PushGuildChangDataResponse, false, "公会数据变更通知", static d => ChatModel.Links.OnGuildChangePush(d)),
+        new((int)Cmd.GuildCmd.PushGuildChangDataResponse, false, "公会数据变更通知", GuildModel.PushGuildChangeDataResponseCallback),
         new((int)Cmd.PVPCmd.PushFoughtResponse, false, "推送被攻击结束", Callback_BeAttacked),
         new((int)Cmd.MessageCmd.PushAddMailResponse, false, "推送添加邮件", MailModel.Callback_PushAddMail),
         new((int)Cmd.AccessCmd.EmergencyAnnouncementResponse, false, "推送紧急公告", Callback_PushEmergencyAnnouncement),

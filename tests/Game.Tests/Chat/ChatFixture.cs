@@ -141,9 +141,6 @@ public sealed class RecordingChatLinks : ChatLinks
 {
     public readonly List<(int Cmd, IMessage? Message, ServerCallback? Callback, object? Param, string Tag)> Sent = new();
     public readonly List<string> Calls = new();
-    public Action? ExitGuild;
-
-    public bool Guild { get; set; }
 
     public bool BuildingPlaced { get; set; }
 
@@ -156,13 +153,8 @@ public sealed class RecordingChatLinks : ChatLinks
 
     public override void OnCreateCustomPackagePush(InteractiveData data) => Calls.Add("94212");
 
-    public override void OnGuildChangePush(InteractiveData data) => Calls.Add("20564");
 
     public override void OnVerifyOrderPush(InteractiveData data) => Calls.Add("86050");
-
-    public override bool HaveGuild => Guild;
-
-    public override void SubscribeExitGuild(Action handler) => ExitGuild += handler;
 
     public override void GuildNotification(ChatBroadcastData notice) => Calls.Add("guild " + (int)notice.Type);
 
@@ -176,7 +168,6 @@ public sealed class RecordingChatLinks : ChatLinks
 
 
     public readonly List<(int Event, string Value)> Events = new();
-    public readonly Dictionary<int, PlayerData> Members = new();
     public int MaskShown;
     public int MaskHidden;
 
@@ -185,8 +176,6 @@ public sealed class RecordingChatLinks : ChatLinks
     public override void ShowLinkServer(bool interacting) => MaskShown++;
 
     public override void HideLinkServer() => MaskHidden++;
-
-    public override PlayerData? GetGuildMember(int userId) => Members.GetValueOrDefault(userId);
 
     public override string GetText(int textId) => "text" + textId;
 }

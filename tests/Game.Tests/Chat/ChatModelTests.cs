@@ -41,7 +41,7 @@ public sealed class ChatModelTests : ChatFixture
         bool world, bool region, bool alliance, bool guild, bool building, int privateUnread, int total)
     {
         ChatModel.cacheSetData = new ChatData { WorldMsgSwitch = world, RegionMsgSwitch = region, AllianceMsgSwitch = alliance };
-        Links.Guild = guild;
+        GuildModel.guildData = guild ? new GuildData() : null;
         Links.BuildingPlaced = building;
         Channel(ChatChannel.World).msgAmount = 1;
         Channel(ChatChannel.Country).msgAmount = 2;
@@ -203,7 +203,7 @@ public sealed class ChatModelTests : ChatFixture
         ChatModel.NotificationHandler(Broadcast(ChatChannel.Guild, 3));
         var drawn = new List<ChatBaseData?>();
         ChatModel.Event_OnGetChatMsg += drawn.Add;
-        Links.ExitGuild!();
+        GuildModel.RaiseExitGuild();
         Assert.Empty(Conversation(ChatChannel.Guild).list);
         Assert.Equal([null], drawn);
     }

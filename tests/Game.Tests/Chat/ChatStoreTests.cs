@@ -53,7 +53,6 @@ public sealed class ChatStoreTests : ChatFixture
         ChatModel.GetPrivateChatDataHandler(Push(81930, new Network.GetPrivateChatDataResponse()));
         Guild(21, ChatMessageType.Text, "guild words");
         Guild(22, ChatMessageType.FriendlyMatchResult, "result");
-        Links.Members[21] = new PlayerData { Nickname = "Captain", Avatar = "cap", Level = 9, MonthCard = true };
 
         new GameRootLinks().SaveCaches();
         Assert.Contains("聊天数据json解析后 : privateMsg[{", LogText);
@@ -61,6 +60,7 @@ public sealed class ChatStoreTests : ChatFixture
         Restart();
         OpenLocalStore();
         new ChatModel().InitializeDependentData();
+        GuildModel.guildData = new GuildData { memberList = { new GuildMemberData { userId = 21, name = "Captain", url = "cap", level = 9, isAdvanceMonthCard = true } } };
         Friend(5).Nickname = "renamed";
         Friend(6);
 

@@ -57,8 +57,8 @@ public class GuildRulesTests
         Assert.Equal(("guild_rank_2", 3u, 205000011), GuildRecordRules.RankDisplay(2));
         Assert.Equal(214000029, GuildRecordRules.PositionTextId(Config.PositionId.President));
         Assert.Null(GuildRecordRules.PositionTextId((Config.PositionId)105));
-        Assert.Empty(GuildRecordRules.Members(new GuildData()));
-        Assert.Empty(GuildRecordRules.Applicants(new GuildData()));
+        Assert.Empty(GuildRecordRules.Members(new Data.GuildData()));
+        Assert.Empty(GuildRecordRules.Applicants(new Data.GuildData()));
     }
 
     [Fact]
@@ -74,7 +74,7 @@ public class GuildRulesTests
         Assert.Equal(90, GuildHelpRules.CooldownLeft(1090, 1000));
         Assert.Equal(0, GuildHelpRules.CooldownLeft(900, 1000));
 
-        var guild = new GuildData { Match = { [1] = new GuildFriendMatchData { AttackId = 0, Expire = 1 }, [2] = new GuildFriendMatchData { AttackId = 7 } } };
+        var guild = new Data.GuildData { Match = { [1] = new GuildFriendMatchData { AttackId = 0, Expire = 1 }, [2] = new GuildFriendMatchData { AttackId = 7 } } };
         Assert.Equal([1u], GuildHelpRules.OpenChallenges(guild).Keys);
         Assert.Equal(45, BattleNumberText.WholePercent(0.456f));
         Assert.Equal(100, BattleNumberText.WholePercent(1.0f));

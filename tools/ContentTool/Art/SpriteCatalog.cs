@@ -218,5 +218,5 @@ public sealed class SpriteCatalog
     }
 
     /// <summary>How many guild emblems there are to choose from.</summary>
-    public const int GuildEmblems = 12;
+    public const int GuildEmblems = 16;
 }

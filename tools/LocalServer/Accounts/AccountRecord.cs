@@ -64,4 +64,13 @@ public sealed class AccountRecord
 
     /// <summary>The server midnight that ended the day of the account's last game-data login, Unix seconds; 0 = never.</summary>
     public long LastLoginDayEnd { get; set; }
+
+    /// <summary>The account's guild currency.</summary>
+    public uint GuildBounty { get; set; }
+
+    /// <summary>When the account last left a guild, Unix seconds; 0 = never.</summary>
+    public long GuildQuitTime { get; set; }
+
+    /// <summary>The guild the account last left.</summary>
+    public string LastGuildId { get; set; } = "";
 }

@@ -51,4 +51,19 @@ internal sealed class AssetFiles
             return [];
         }
     }
+
+    /// <summary>The design constants (table "ConstValueTableData"), id to value; the first row of an id wins.</summary>
+    public Dictionary<int, int> Constants(ServerLog log)
+    {
+        Dictionary<int, int> values = [];
+        foreach (JsonElement row in Rows("ConstValueTableData", log))
+        {
+            if (row.TryGetProperty("id", out JsonElement id) && id.TryGetInt32(out int key)
+                && row.TryGetProperty("value", out JsonElement value) && value.TryGetInt32(out int number))
+            {
+                values.TryAdd(key, number);
+            }
+        }
+        return values;
+    }
 }

@@ -11,15 +11,7 @@ internal sealed class ChatRules
 {
     public ChatRules(AssetFiles assets, ServerLog log)
     {
-        Dictionary<int, int> values = [];
-        foreach (JsonElement row in assets.Rows("ConstValueTableData", log))
-        {
-            if (row.TryGetProperty("id", out JsonElement id) && id.TryGetInt32(out int key)
-                && row.TryGetProperty("value", out JsonElement value) && value.TryGetInt32(out int number))
-            {
-                values.TryAdd(key, number);
-            }
-        }
+        Dictionary<int, int> values = assets.Constants(log);
         int Of(int id) => values.GetValueOrDefault(id);
         PrivateLinesKept = Of(1206);
         WorldOpenLevel = Of(1208);

@@ -3,10 +3,10 @@ using Google.Protobuf;
 using KQFramework;
 
 /// <summary>
-/// What the chat models ask of the network facade and of features built apart from the chat: the guild and its members, the
-/// defensive scene, the store push handlers, the chat
+/// What the chat models ask of the network facade and of features built apart from the chat: the guild's notices and
+/// reinforcement, the defensive scene, the store push handlers, the chat
 /// window and the translator. Each member not yet answered by its feature is neutral: it logs "暂无处理者",
-/// or answers no guild, no defensive object, chat window closed (the guild building is
+/// or answers no reinforcement, no defensive object, chat window closed (the guild building is
 /// looked up on the defensive map). Tests install a
 /// recording subclass in <see cref="ChatModel.Links"/>. Main thread only.
 /// </summary>
@@ -48,27 +48,13 @@ public class ChatLinks
     /// <summary>Push 94212: the server made a custom package.</summary>
     public virtual void OnCreateCustomPackagePush(InteractiveData data) => NoHandler("服务端创建定制礼包通知");
 
-    /// <summary>Push 20564: the player's guild changed.</summary>
-    public virtual void OnGuildChangePush(InteractiveData data) => NoHandler("公会数据变更通知");
-
     /// <summary>Push 86050: an order was verified.</summary>
     public virtual void OnVerifyOrderPush(InteractiveData data) => NoHandler("推送验证订单");
 
     // The guild.
 
-    /// <summary>The player is in a guild.</summary>
-    public virtual bool HaveGuild => false;
-
-    /// <summary>Subscribes to the player leaving the guild.</summary>
-    public virtual void SubscribeExitGuild(Action handler)
-    {
-    }
-
     /// <summary>A guild notice of the chat (kinds 9 to 13 on the notification channel).</summary>
     public virtual void GuildNotification(ChatBroadcastData notice) => NoHandler("公会通知");
-
-    /// <summary>A guild member's look (avatar, name, month card, level), or none when he has no member record.</summary>
-    public virtual PlayerData? GetGuildMember(int userId) => null;
 
     /// <summary>The creature the player's own open reinforcement request asks for (0: none).</summary>
     public virtual uint SelfAssistanceRequestMonsterId => 0;

@@ -124,7 +124,8 @@ public sealed partial class ChatModel : IModel
     public void Initialize()
     {
         Intacne = this;
-        Links.SubscribeExitGuild(Event_ExitGuildHandler);
+        GuildModel.Event_ExitGuild -= Event_ExitGuildHandler;
+        GuildModel.Event_ExitGuild += Event_ExitGuildHandler;
         MapMgr.Event_RepairRuinsFinish -= OnRuinRepaired;
         MapMgr.Event_RepairRuinsFinish += OnRuinRepaired;
         InitChatConfiguration();
@@ -263,7 +264,7 @@ public sealed partial class ChatModel : IModel
     /// </summary>
     public static int GetAllRedCount()
     {
-        bool haveGuild = Links.HaveGuild;
+        bool haveGuild = GuildModel.HaveGuild;
         int total = 0;
         foreach ((ChatChannel channel, PlayerChatTypeData data) in playerMsgDic)
         {

@@ -166,12 +166,12 @@ public sealed partial class ChatModel
     {
         ArgumentNullException.ThrowIfNull(message);
         message.guildId = "";
-        if (Links.GetGuildMember(message.userId) is { } member)
+        if (GuildModel.GetPlayerData(message.userId) is { } member)
         {
-            message.AvatarURL = member.Avatar;
-            message.playerName = member.Nickname;
-            message.superMonthCardFlag = member.MonthCard;
-            message.level = (int)member.Level;
+            message.AvatarURL = member.url;
+            message.playerName = member.name;
+            message.superMonthCardFlag = member.isAdvanceMonthCard;
+            message.level = member.level;
             return;
         }
         message.AvatarURL = "";

@@ -43,7 +43,7 @@ public sealed partial class ChatModel
             case ChatChannel.GuildRecruit:
                 list = AppendCapped(channel, message);
                 Count(channel, windowOpen && chatTypeEnum == ChatChannel.Guild);
-                if (!Links.HaveGuild && GuildBuildingPlaced)
+                if (!GuildModel.HaveGuild && GuildBuildingPlaced)
                 {
                     channel.RaiseRedDotChange();
                 }

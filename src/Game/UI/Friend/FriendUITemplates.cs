@@ -125,7 +125,7 @@ public static class FriendUITemplates
         none.gameObject.SetActive(false);
     }
 
-    private static void List(Transform parent, string name, Vector2 size, Vector2 position, Func<Transform, GameObject> row)
+    internal static APScrollView List(Transform parent, string name, Vector2 size, Vector2 position, Func<Transform, GameObject> row)
     {
         RectTransform view = UIFactory.CreateElement(name, parent, size, position);
         var scroll = view.gameObject.AddComponent<ScrollRect>();
@@ -143,6 +143,7 @@ public static class FriendUITemplates
         list.itemTemplate = row(content);
         list.direction = Slider.Direction.TopToBottom;
         list.spacing = new Vector2(0f, 8f);
+        return list;
     }
 
     private static RectTransform RowBase(Transform content, string name)

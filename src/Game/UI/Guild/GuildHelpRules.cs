@@ -17,7 +17,7 @@ public static class GuildHelpRules
     public static long CooldownLeft(long expireSeconds, long nowSeconds) => Math.Max(0, expireSeconds - nowSeconds);
 
     /// <summary>The open challenges of a guild, by poster: entries nobody has taken up yet, whatever their expiry.</summary>
-    public static IReadOnlyDictionary<uint, GuildFriendMatchData> OpenChallenges(GuildData? guild) =>
+    public static IReadOnlyDictionary<uint, GuildFriendMatchData> OpenChallenges(Data.GuildData? guild) =>
         guild is null ? new Dictionary<uint, GuildFriendMatchData>() : guild.Match.Where(kv => kv.Value.AttackId == 0).ToDictionary(kv => kv.Key, kv => kv.Value);
 
     /// <summary>A creature the helper may send: its level at most the request's limit.</summary>

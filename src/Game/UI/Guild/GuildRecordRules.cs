@@ -83,7 +83,7 @@ public static class GuildRecordRules
     };
 
     /// <summary>Members and applicants of a guild; absent lists are empty.</summary>
-    public static IReadOnlyList<GuildPlayerItem> Members(GuildData? guild) => guild?.PlayerList?.List.ToList() ?? [];
+    public static IReadOnlyList<GuildPlayerItem> Members(Data.GuildData? guild) => guild?.PlayerList?.List.ToList() ?? [];
 
-    public static IReadOnlyList<PlayerData> Applicants(GuildData? guild) => guild?.ApplyList?.List.ToList() ?? [];
+    public static IReadOnlyList<PlayerData> Applicants(Data.GuildData? guild) => guild?.ApplyList?.List.ToList() ?? [];
 }

@@ -81,7 +81,7 @@ public sealed class SettingLinks : ISettingLinks
     public (string appVersion, string device) AppAndDevice => (KQGameCallNative.GetAppVersion(), SystemInfo.deviceModel);
 
     public void ChooseLanguage(IReadOnlyList<LanguageTableData> languages, LanguageTableData? current, Action<LanguageTableData> chosen) =>
-        LogConsole.Log("[stand-in] the language chooser would open with " + languages.Count + " languages");
+        ChooseCountryUICtrl.Open(languages, current, chosen, true);
 
     public void ShowConfirm(string title, string text, string confirmText, string confirmSprite, string cancelText, Action confirmed)
     {

@@ -1,0 +1,16 @@
+using Engine;
+using Engine.UI;
+
+/// <summary>The guild level-up pop-up's widgets.</summary>
+public class GuildLevelUPView : BindableBehaviour
+{
+    public Transform? outLine;
+    public Button? closeButton;
+    public Image? icon;
+    public Image? maskImage;
+    public Image? outline;
+    public UIText? levelText;
+    public UIText? nowMemberLimitText;
+    public UIText? newMemberLimitText;
+    public UIText? titleText;
+}

@@ -1,0 +1,104 @@
+using Google.Protobuf;
+using KQFramework;
+
+/// <summary>
+/// What the guild model and screens ask of the network facade, the toasts and the analytics (working defaults), and
+/// of subsystems built apart from the guild: the task counter, the diamond store, the guild chat's history, and the
+/// guild's management, shop, task league and reinforcement operations. A member whose subsystem is not part of the
+/// game yet is neutral as noted on it (logged "暂无处理者", nothing to collect, no creature); tests install a
+/// recording subclass in <see cref="GuildModel.Links"/>. Main thread only.
+/// </summary>
+public class GuildLinks
+{
+    /// <summary>The neutral answer of a call nobody handles yet.</summary>
+    public const string NoHandlerLog = "暂无处理者";
+
+    protected static void NoHandler(string what) => KQFramework.Debug.LogW(what + "：" + NoHandlerLog);
+
+    // The network facade, toasts and analytics.
+
+    /// <summary>A request on the game link with its reply handler, parameter and tag; repeats allowed.</summary>
+    public virtual void Send(int cmd, IMessage? message, ServerCallback? callback, object? paraml, string tag)
+    {
+        try
+        {
+            GameNetMgr.Send(cmd, message, callback, paraml, tag, true);
+        }
+        catch (InvalidOperationException e)
+        {
+            KQFramework.Debug.LogError("请求 " + cmd + " 未发送：" + e.Message);
+        }
+    }
+
+    /// <summary>A short toast with a localised text.</summary>
+    public virtual void ShowTip(int textId) => AnimMgr.ShowThirdLevelTip(textId);
+
+    /// <summary>A short toast with a text made already.</summary>
+    public virtual void ShowTipText(string text) => AnimMgr.ShowThirdLevelTip(text);
+
+    public virtual void Analytics(int eventId) => GameAnalysisMgr.GameAnalysisMethod(eventId);
+
+    public virtual void Analytics(int eventId, int value) => GameAnalysisMgr.GameAnalysisMethod(eventId, value);
+
+    // The tasks.
+
+    /// <summary>Counts a game event on the tasks (task manager; not part of the game yet: logged).</summary>
+    public virtual void UpdateTask(Config.TaskType type, int count) => NoHandler("任务计数 " + type + " +" + count);
+
+    /// <summary>Lets the tasks count a guild the player is in (task model; not part of the game yet: logged).</summary>
+    public virtual void CheckJoinGuildTask() => NoHandler("加入公会任务检查");
+
+    // The store.
+
+    /// <summary>Opens the diamond store (store; not part of the game yet: logged).</summary>
+    public virtual void OpenDiamondStore() => NoHandler("打开钻石商店");
+
+    // The guild chat.
+
+    /// <summary>Asks the chat server for the guild chat's history (guild chat; not part of the game yet: logged).</summary>
+    public virtual void RequestGuildChatHistory() => NoHandler("请求公会聊天记录");
+
+    // The task league and reinforcement.
+
+    /// <summary>
+    /// The task league wants the guild window on its page: it is running, or a stage reward or the finished current
+    /// task waits (task league; not part of the game yet: never).
+    /// </summary>
+    public virtual bool LeagueWantsAttention => false;
+
+    /// <summary>Loads the task league's stored guild ranking (task league; not part of the game yet: nothing to load).</summary>
+    public virtual void LoadLeagueRanking()
+    {
+    }
+
+    /// <summary>Takes the reinforcement requests and friendly matches of freshly loaded guild data (reinforcement; not part of the game yet: nothing kept).</summary>
+    public virtual void InitAssistance(Data.GuildData data)
+    {
+    }
+
+    /// <summary>The creature the player received on his own reinforcement request, 0 for none (reinforcement; not part of the game yet: none).</summary>
+    public virtual int SelfAssistanceMonsterId => 0;
+
+    // Management and the shop: each reports back through its callback when the server answered.
+
+    /// <summary>Reloads the applicant list (guild management; not part of the game yet: logged, no answer).</summary>
+    public virtual void LoadApplyList(Action callback) => NoHandler("请求申请列表数据");
+
+    /// <summary>Accepts an applicant; the callback gets whether the server accepted (guild management; not part of the game yet: logged, no answer).</summary>
+    public virtual void AgreeJoinApply(int userId, Action<bool> callback) => NoHandler("同意玩家加入公会 " + userId);
+
+    /// <summary>Refuses one applicant (guild management; not part of the game yet: logged, no answer).</summary>
+    public virtual void RefuseJoinApply(int userId, Action callback) => NoHandler("移除一个申请人 " + userId);
+
+    /// <summary>Refuses every applicant (guild management; not part of the game yet: logged, no answer).</summary>
+    public virtual void RefuseAllJoinApply(Action callback) => NoHandler("移除所有申请人");
+
+    /// <summary>Removes a member from the guild (guild management; not part of the game yet: logged, no answer).</summary>
+    public virtual void KickOutMember(GuildMemberData member, Action callback) => NoHandler("移除公会成员 " + member.userId);
+
+    /// <summary>Gives a member an office (guild management; not part of the game yet: logged, no answer).</summary>
+    public virtual void AppointMember(int userId, Config.PositionId position, Action callback) => NoHandler("委任公会成员 " + userId + " " + position);
+
+    /// <summary>Buys one good of the guild shop at its price (guild shop; not part of the game yet: logged, no answer).</summary>
+    public virtual void BuyShopItem(int shopId, int cost, Action completed) => NoHandler("购买联盟商店物品 " + shopId);
+}

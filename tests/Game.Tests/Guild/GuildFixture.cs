@@ -1,0 +1,148 @@
+using Data;
+using Engine;
+using Game.Tests.Net;
+using Game.Tests.TableData;
+using Google.Protobuf;
+using KQFramework;
+
+namespace Game.Tests.Guild;
+
+/// <summary>
+/// A fresh guild model for one test: an engine on a manual clock, the server clock at a fixed second, the guild's
+/// design rows (price 300, refresh 10 s, recruitment 600 s, name 30 bytes, announcement 200 bytes, 30 members; the
+/// open, closed and three level rules; two languages; three shop goods), the player 7 at level 12 with 500
+/// diamonds, recording guild links, the models initialised, and every static reset before and after.
+/// </summary>
+public abstract class GuildFixture : IDisposable
+{
+    public const long ServerStartMs = 1_800_000_000_000;
+    public const int Now = 1_800_000_000;
+    public const int MyId = 7;
+    public const int Limit = 30;
+
+    protected readonly ManualClock Clock = new();
+    protected readonly RecordingGuildLinks Links = new();
+    protected readonly Chat.RecordingChatLinks Chat = new();
+    protected readonly Friend.RecordingFriendLinks Friends = new();
+    protected readonly string Folder = Path.Combine(Path.GetTempPath(), "guild-tests-" + Guid.NewGuid().ToString("N"));
+    private readonly TableTestEnv tables = new();
+    protected CapturingConsole Console = null!;
+    protected HeadlessHost Host = null!;
+
+    protected GuildFixture()
+    {
+        tables.With(nameof(ConstValueTableData), "[{\"id\":1402,\"value\":300},{\"id\":1405,\"value\":10},{\"id\":1410,\"value\":600},{\"id\":1412,\"value\":30},{\"id\":1413,\"value\":200},{\"id\":1428,\"value\":" + Limit + "}]")
+            .With(nameof(LanguageTableData), Screens.L10Fixture.Languages)
+            .With(nameof(GuildLimitTableData), "[{\"type\":1,\"condition\":0,\"id\":101},{\"type\":2,\"condition\":0,\"id\":201},{\"type\":3,\"condition\":3,\"id\":301},{\"type\":3,\"condition\":10,\"id\":302},{\"type\":3,\"condition\":20,\"id\":303}]")
+            .With(nameof(GuildShopTableData), "[{\"buyItem\":{\"id\":8,\"count\":10},\"basePrice\":{\"id\":11,\"count\":60},\"id\":1},{\"buyItem\":{\"id\":13,\"count\":20},\"basePrice\":{\"id\":11,\"count\":40},\"id\":2},{\"buyItem\":{\"id\":1,\"count\":500},\"basePrice\":{\"id\":11,\"count\":30},\"id\":3}]")
+            .With(nameof(TowerTableData), "[{\"id\":460101,\"bloodVolume\":1500}]")
+            .With(nameof(TextTableData), """
+                [{"dataDic":{"Chinese":"简体中文","English":"Chinese"},"id":100},{"dataDic":{"Chinese":"English","English":"English"},"id":101},
+                 {"dataDic":{"Chinese":"{0}s"},"id":201000071},{"dataDic":{"Chinese":"{0}级才能加入"},"id":201000005},
+                 {"dataDic":{"Chinese":"包含屏蔽词：{0}"},"id":201000020},{"dataDic":{"Chinese":"{0}分钟前"},"id":201000008},
+                 {"dataDic":{"Chinese":"{0}小时前"},"id":201000009},{"dataDic":{"Chinese":"{0}天前"},"id":201000010},{"dataDic":{"Chinese":"在线"},"id":201000006},
+                 {"dataDic":{"Chinese":"任何人可加入"},"id":214000012},{"dataDic":{"Chinese":"禁止加入"},"id":214000013},{"dataDic":{"Chinese":"{0}级以上可加入"},"id":214000014},
+                 {"dataDic":{"Chinese":"刷新"},"id":214000004},{"dataDic":{"Chinese":"已申请"},"id":214000005},
+                 {"dataDic":{"Chinese":"欢迎加入我们的公会！"},"id":214000142},{"dataDic":{"Chinese":"{0}后才能加入公会"},"id":214000159},
+                 {"dataDic":{"Chinese":"已同意{0}加入"},"id":214000063},{"dataDic":{"Chinese":"等级{0}"},"id":214000111},
+                 {"dataDic":{"Chinese":"确定要任命{0}吗？"},"id":214000045},{"dataDic":{"Chinese":"确定要撤销{0}的职位吗？"},"id":214000131},
+                 {"dataDic":{"Chinese":"你已被移出公会{0}"},"id":214000059},{"dataDic":{"Chinese":"欢迎加入{0}"},"id":214000135},{"dataDic":{"Chinese":"公会升级了！"},"id":1000}]
+                """);
+        Start();
+    }
+
+    private void Start()
+    {
+        GameRuntime.Reset(Clock);
+        Host = new HeadlessHost(1334, 750, Clock);
+        TimerMgr.AttachToFrameLoop();
+        Directory.CreateDirectory(Folder);
+        Storage.SetPersistentDataPath(Folder);
+        Assert.Empty(TableDataMgr.LoadAllTableData());
+        Console = new CapturingConsole();
+        TimerMgr.ResetSeverTimestamp(ServerStartMs, 0);
+        PlayerModel.AccountData.userId = MyId;
+        PlayerModel.GameData.Level = 12;
+        PlayerModel.GameData.Diamond = 500;
+        L10Mgr.CurrentLanguageSource = static () => TableDataMgr.GetSingleLanguageTableData(101);
+        GuildModel.Links = Links;
+        ChatModel.Links = Chat;
+        FriendModel.Links = Friends;
+        new ChatModel().Initialize();
+        new FriendModel().Initialize();
+        new GuildModel().Initialize();
+    }
+
+    protected static PlayerData Card(uint id, bool online = true, long offline = 0, bool card = false) =>
+        new() { UserId = id, Nickname = "p" + id, Level = 12, Avatar = "", IsOnline = online, OfflineTime = offline, MonthCard = card, Trophy = id * 10 };
+
+    protected static Data.GuildPlayerItem Member(uint id, Config.PositionId office = Config.PositionId.Nil, uint contribute = 0, bool online = true, bool card = false) =>
+        new() { PlayerData = Card(id, online, online ? 0 : Now - 3600, card), Contribute = contribute, Position = office, JoinTime = Now - 100 };
+
+    /// <summary>A server guild record: its settings and members (the first the leader).</summary>
+    protected static Data.GuildData Guild(string id, params Data.GuildPlayerItem[] members)
+    {
+        var data = new Data.GuildData
+        {
+            Id = id,
+            BaseData = new GuildBaseData
+            {
+                Name = "Guild " + id,
+                Language = 101,
+                Announcement = "hello",
+                Icon = 4,
+                LeaderId = members.Length > 0 ? members[0].PlayerData.UserId : 0,
+                Condition = new GuildJoinCondition(),
+            },
+            PlayerList = new GuildPlayerList(),
+        };
+        data.PlayerList.List.Add(members);
+        return data;
+    }
+
+    /// <summary>The reply of a request as the connection hands it to its callback.</summary>
+    protected static InteractiveData Reply(int sendCmd, IMessage? body, object? param, int code = 0) => new()
+    {
+        sendCMD = sendCmd,
+        responseCMD = sendCmd + 1,
+        responseBytes = body?.ToByteArray(),
+        responseCode = code,
+        successful = code == 0,
+        paraml = param,
+    };
+
+    /// <summary>Answers the last request of that command with a reply.</summary>
+    protected InteractiveData Answer(Cmd.GuildCmd cmd, IMessage? body = null, int code = 0)
+    {
+        var sent = Links.Sent.Last(s => s.Cmd == (int)cmd);
+        InteractiveData reply = Reply(sent.Cmd, body, sent.Param, code);
+        sent.Callback!(reply);
+        return reply;
+    }
+
+    protected static InteractiveData Push(IMessage body) => Reply(20563, body, null);
+
+    protected IEnumerable<int> SentCommands => Links.Sent.Select(s => s.Cmd);
+
+    /// <summary>Makes the player a member of a guild loaded from the server's record.</summary>
+    protected GuildData Enter(Data.GuildData record)
+    {
+        GuildModel.GuildId = record.Id;
+        GuildModel.ReqeustGetGuildData(null);
+        Answer(Cmd.GuildCmd.GetGuildData, new Network.GuildDataResponse { Data = record });
+        Answer(Cmd.GuildCmd.GetUserGuildPrivateData, new Network.GetUserGuildPrivateDataResponse { Data = new UserGuildPrivateData { Bounty = 100 } });
+        return GuildModel.guildData!;
+    }
+
+    protected string LogText => Console.All;
+
+    public virtual void Dispose()
+    {
+        Console.Dispose();
+        tables.Dispose();
+        GameRuntime.Reset();
+        Storage.SetPersistentDataPath(null);
+        if (Directory.Exists(Folder)) Directory.Delete(Folder, recursive: true);
+        GC.SuppressFinalize(this);
+    }
+}

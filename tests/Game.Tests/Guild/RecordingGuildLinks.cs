@@ -1,0 +1,60 @@
+using Google.Protobuf;
+using KQFramework;
+
+namespace Game.Tests.Guild;
+
+/// <summary>Records what the guild model and screens send, show, count and hand to the guild's later parts; their answers are the test's to give.</summary>
+public sealed class RecordingGuildLinks : GuildLinks
+{
+    public readonly List<(int Cmd, IMessage? Message, ServerCallback? Callback, object? Param, string Tag)> Sent = new();
+    public readonly List<int> Tips = new();
+    public readonly List<string> TipTexts = new();
+    public readonly List<(int Event, int? Value)> Events = new();
+    public readonly List<(Config.TaskType Type, int Count)> Tasks = new();
+    public readonly List<string> Calls = new();
+    public readonly List<(int ShopId, int Cost, Action Completed)> Purchases = new();
+    public readonly List<(int UserId, Action<bool> Answer)> Agreements = new();
+    public readonly List<(int UserId, Config.PositionId Position, Action Answer)> Appointments = new();
+    public readonly List<(int UserId, Action Answer)> Kicks = new();
+    public readonly List<Action> ApplyListLoads = new();
+    public readonly List<Action> RefuseAll = new();
+
+    public bool LeagueOpen { get; set; }
+
+    public int OwnAssistanceMonster { get; set; }
+
+    public override void Send(int cmd, IMessage? message, ServerCallback? callback, object? paraml, string tag) =>
+        Sent.Add((cmd, message, callback, paraml, tag));
+
+    public override void ShowTip(int textId) => Tips.Add(textId);
+
+    public override void ShowTipText(string text) => TipTexts.Add(text);
+
+    public override void Analytics(int eventId) => Events.Add((eventId, null));
+
+    public override void Analytics(int eventId, int value) => Events.Add((eventId, value));
+
+    public override void UpdateTask(Config.TaskType type, int count) => Tasks.Add((type, count));
+
+    public override void CheckJoinGuildTask() => Calls.Add("join task check");
+
+    public override void OpenDiamondStore() => Calls.Add("diamond store");
+
+    public override void RequestGuildChatHistory() => Calls.Add("guild chat history");
+
+    public override bool LeagueWantsAttention => LeagueOpen;
+
+    public override int SelfAssistanceMonsterId => OwnAssistanceMonster;
+
+    public override void LoadApplyList(Action callback) => ApplyListLoads.Add(callback);
+
+    public override void AgreeJoinApply(int userId, Action<bool> callback) => Agreements.Add((userId, callback));
+
+    public override void RefuseAllJoinApply(Action callback) => RefuseAll.Add(callback);
+
+    public override void KickOutMember(GuildMemberData member, Action callback) => Kicks.Add((member.userId, callback));
+
+    public override void AppointMember(int userId, Config.PositionId position, Action callback) => Appointments.Add((userId, position, callback));
+
+    public override void BuyShopItem(int shopId, int cost, Action completed) => Purchases.Add((shopId, cost, completed));
+}

@@ -86,7 +86,7 @@ public class GuildUI_MemberInterface : BindableBehaviour
         {
             group.DOKill();
             group.alpha = 0f;
-            group.DOFade(1f, 0.1f).OnComplete(() => GuildButtonPulse.Play(guildIcon));
+            group.DOFade(1f, 0.1f).OnComplete(() => { if (guildIcon != null) AnimMgr.PlayButtonShakeAnimation(guildIcon.transform); });
         }
     }
 

@@ -39,7 +39,6 @@ public sealed class NoGuildRealPointerTests : GameWindowSession
         EnterTheCampAsTheProgramDoes();
         XPointer.MapWindow(Title);
         int price = TableDataMgr.GetSingleConstValueTableData(GuildModel.CreatePriceConst)!.value;
-        Assert.Equal(1000, PlayerModel.GameData.Diamond);
 
         // No guild button stands in any HUD yet: the entrance is called as that button calls it.
         GuildEntrance.FromButton();
@@ -61,12 +60,14 @@ public sealed class NoGuildRealPointerTests : GameWindowSession
         host.Step(30);
         host.CaptureFrame().SavePng(Path.Combine(CaptureFolder, "no-guild-establish.png"));
 
+        uint me = (uint)LaunchMgr.AccountData.userId;
+        int before = PlayerModel.GameData.Diamond;
+        Assert.Equal(before, server.Accounts.Read(server.Accounts.Find(me)!, (_, save) => save.Game.Material.Diamond));
         UI.Click(view.establishInterface.createButton!);
         StepUntil(() => UIMgr.IsOpen<GuildUICtrl>() && UIMgr.IsOpen<CreateGuildSuccessUICtrl>() && GuildModel.HaveGuild, "the guild window with the founded notice");
         Assert.Contains(server.Log.Entries, e => e.Message.Contains("founded guild", StringComparison.Ordinal));
-        Assert.Equal(1000 - price, PlayerModel.GameData.Diamond);
-        uint me = (uint)LaunchMgr.AccountData.userId;
-        Assert.Equal(1000 - price, server.Accounts.Read(server.Accounts.Find(me)!, (_, save) => save.Game.Material.Diamond));
+        Assert.Equal(before - price, PlayerModel.GameData.Diamond);
+        Assert.Equal(before - price, server.Accounts.Read(server.Accounts.Find(me)!, (_, save) => save.Game.Material.Diamond));
         Assert.Equal(("PineGuard", 2), (GuildModel.guildData!.name, GuildModel.guildData.icon));
         Assert.True(GuildModel.IsLeader);
         host.Step(60);

@@ -3,7 +3,7 @@ using Server;
 
 namespace LocalServer;
 
-// Guild switches for tests: a guild founded for an existing account without its price.
+// Guild switches for tests: a guild founded for an existing account without its price, a member added.
 public sealed partial class ServerKnobs
 {
     /// <summary>Founds a guild led by <paramref name="leader"/> (who must be in none) and returns its id; no price is taken, no push is sent.</summary>
@@ -31,6 +31,24 @@ public sealed partial class ServerKnobs
                 return 0;
             });
             return guild.Id;
+        });
+    }
+
+    /// <summary>Makes <paramref name="userId"/> (in no guild) a member of the guild with an office and a contribution; no push is sent.</summary>
+    public void JoinGuild(uint userId, string guildId, Config.PositionId office = Config.PositionId.Nil, uint contribute = 0)
+    {
+        long now = host.Options.Time.GetUtcNow().ToUnixTimeSeconds();
+        host.Guilds.Change(set =>
+        {
+            GuildSaveData guild = set.Get(guildId) ?? throw new InvalidOperationException($"no guild {guildId}");
+            guild.PlayerList.Add(new Server.GuildPlayerItem { UserId = userId, JoinTime = now, Position = office, Contribute = contribute });
+            host.Accounts.Update(Require(userId), (_, save) =>
+            {
+                if (!string.IsNullOrEmpty(save.Base?.GuildId)) throw new InvalidOperationException($"user {userId} is in a guild already");
+                (save.Base ??= new BaseData()).GuildId = guildId;
+                return 0;
+            });
+            return 0;
         });
     }
 }

@@ -46,7 +46,9 @@ public abstract class GuildFixture : IDisposable
                  {"dataDic":{"Chinese":"欢迎加入我们的公会！"},"id":214000142},{"dataDic":{"Chinese":"{0}后才能加入公会"},"id":214000159},
                  {"dataDic":{"Chinese":"已同意{0}加入"},"id":214000063},{"dataDic":{"Chinese":"等级{0}"},"id":214000111},
                  {"dataDic":{"Chinese":"确定要任命{0}吗？"},"id":214000045},{"dataDic":{"Chinese":"确定要撤销{0}的职位吗？"},"id":214000131},
-                 {"dataDic":{"Chinese":"你已被移出公会{0}"},"id":214000059},{"dataDic":{"Chinese":"欢迎加入{0}"},"id":214000135},{"dataDic":{"Chinese":"公会升级了！"},"id":1000}]
+                 {"dataDic":{"Chinese":"你已被移出公会{0}"},"id":214000059},{"dataDic":{"Chinese":"欢迎加入{0}"},"id":214000135},{"dataDic":{"Chinese":"公会升级了！"},"id":1000},
+                 {"dataDic":{"Chinese":"撤销职位"},"id":214000130},{"dataDic":{"Chinese":"副会长"},"id":214000039},{"dataDic":{"Chinese":"长老"},"id":214000040},
+                 {"dataDic":{"Chinese":"精英"},"id":214000041},{"dataDic":{"Chinese":"确定要移出{0}吗？"},"id":214000056}]
                 """);
         Start();
     }

@@ -2,10 +2,10 @@ using Engine;
 using KQ.UIAnimation;
 
 /// <summary>
-/// The guild window of a player in a guild: the member page and the guild shop, each behind its tab toggle, opened
-/// on the page asked for (<see cref="GuildUIEnum"/>). The activity and task league pages are not part of the game
-/// yet: their tabs stay hidden, and a window asked to open on one of them opens on the member page. Created once
-/// and reused; hiding it turns the member tab off.
+/// The guild window of a player in a guild: the member page, the guild shop, the guild activity and the task
+/// league, each behind its tab toggle, opened on the page asked for (<see cref="GuildUIEnum"/>). The activity and
+/// task league pages are not part of the game yet: their tabs stay hidden, and a window asked to open on a hidden
+/// tab opens on the member page. Created once and reused; hiding it turns the member tab off.
 /// </summary>
 public class GuildUICtrl : UIBase
 {
@@ -32,6 +32,8 @@ public class GuildUICtrl : UIBase
         view.shopToggleText?.SetText(ShopTabText);
         view.memberToggle?.onValueChanged.AddListener(OnMemberToggleValueChange);
         view.shopToggle?.onValueChanged.AddListener(OnShopToggleValueChange);
+        view.activityToggle?.onValueChanged.AddListener(OnActivityToggleValueChange);
+        view.taskToggle?.onValueChanged.AddListener(OnTaskToggleValueChange);
         view.closeButton?.onClick.AddListener(HideThisUI);
         view.memberInterface?.Create();
         view.shopInterface?.Create();
@@ -46,7 +48,7 @@ public class GuildUICtrl : UIBase
     public override void OnShow(object param1)
     {
         curInterface = param1 is GuildUIEnum page ? page : GuildUIEnum.Main;
-        if (curInterface is GuildUIEnum.Activity or GuildUIEnum.Task) curInterface = GuildUIEnum.Main;
+        if (Tab(curInterface) is not { } tab || !tab.gameObject.activeSelf) curInterface = GuildUIEnum.Main;
         view?.outLine?.PlayUIAnimation(UIAnimationEnum.Appear).OnUIComplete(() =>
         {
             if (curInterface == GuildUIEnum.Main) view?.memberInterface?.PlayAnimation();
@@ -56,31 +58,30 @@ public class GuildUICtrl : UIBase
 
     public override void OnShow() => OnShow(GuildUIEnum.Main);
 
-    /// <summary>Turns on the tab of the page asked for and shows it.</summary>
+    /// <summary>Turns on the tab of the page asked for (its handler shows the page); the member page is shown and animated once more.</summary>
     public void RefreshUI()
     {
-        if (view is null) return;
-        switch (curInterface)
-        {
-            case GuildUIEnum.Main:
-                if (view.memberToggle is { } member && !member.isOn) member.isOn = true;
-                view.memberInterface?.Show();
-                view.memberInterface?.PlayAnimation();
-                break;
-            case GuildUIEnum.Shop:
-                if (view.shopToggle is { } toggle && !toggle.isOn) toggle.isOn = true;
-                break;
-        }
+        if (view is null || Tab(curInterface) is not { } toggle) return;
+        if (!toggle.isOn) toggle.isOn = true;
+        if (curInterface != GuildUIEnum.Main) return;
+        view.memberInterface?.Show();
+        view.memberInterface?.PlayAnimation();
     }
+
+    private Engine.UI.Toggle? Tab(GuildUIEnum page) => page switch
+    {
+        GuildUIEnum.Main => view?.memberToggle,
+        GuildUIEnum.Shop => view?.shopToggle,
+        GuildUIEnum.Activity => view?.activityToggle,
+        GuildUIEnum.Task => view?.taskToggle,
+        _ => null,
+    };
 
     /// <summary>Hiding turns the member tab off and puts its page away at once.</summary>
     public override void OnHide()
     {
-        if (view?.memberToggle is { } member)
-        {
-            if (member.group is { } group && member.isOn) group.SetAllTogglesOff();
-            else member.isOn = false;
-        }
+        // The window is inactive here, so its tab group does not hold the member tab on.
+        if (view?.memberToggle is { } member) member.isOn = false;
         view?.memberInterface?.InitHide();
     }
 
@@ -118,5 +119,17 @@ public class GuildUICtrl : UIBase
             KQFramework.Debug.Log("联盟商店页面关闭了");
             page.Hide();
         }
+    }
+
+    public void OnActivityToggleValueChange(bool on)
+    {
+        KQFramework.Debug.Log(on ? "联盟活动页面打开了" : "联盟活动页面关闭了");
+        view?.activityInterface?.SetActive(on);
+    }
+
+    public void OnTaskToggleValueChange(bool on)
+    {
+        KQFramework.Debug.Log(on ? "联盟任务页面打开了" : "联盟任务页面关闭了");
+        view?.taskInterface?.SetActive(on);
     }
 }

@@ -134,4 +134,36 @@ public sealed class SealLockTipTests : DefensiveSceneFixture
         Assert.Equal([Obstacle], objects.Keys);
         Assert.Single(objects[Obstacle]);
     }
+
+    [Fact]
+    public void An_opening_unlocks_every_cell_of_the_area_in_time_and_shows_the_next_areas_tip()
+    {
+        MyMonsterModel.monsterPower = 30;
+        ServerCell(5, 2, Obstacle, 21);
+        Bind(unlockFoggyId: 100);
+
+        MapMgr.UnlockTheDefendForest(TableDataMgr.GetSingleDefensiveUnlockTableData(101)!);
+        Assert.False(MapMgr.CanSwitch);
+        host.StepSeconds(3.4f);
+
+        Assert.All(MapMgr.GetDefendForestsByDefendForestId(101), c => Assert.Equal(MapGridState.Unlocked, c.Data!.State));
+        Assert.All(MapMgr.GetDefendForestsByDefendForestId(101), c => Assert.Equal(DefLandId, c.Land!.Data!.Id));
+        Assert.True(At(5, 2).IsPurified && At(5, 2).gameObject.activeSelf);
+        Assert.True(MapMgr.CanSwitch);
+        Assert.Equal(102, Tip.data!.id);
+    }
+
+    [Fact]
+    public void Unbinding_during_an_opening_stops_it_where_it_is_and_lets_the_scenes_switch()
+    {
+        var loader = Bind(unlockFoggyId: 100);
+        MapMgr.UnlockTheDefendForest(TableDataMgr.GetSingleDefensiveUnlockTableData(101)!);
+
+        loader.UnbindFromMapMgr();
+        host.StepSeconds(3.4f);
+
+        Assert.True(MapMgr.CanSwitch);
+        Assert.Empty(MapMgr.defendForestSequences);
+        Assert.All(loader.MapGrids!.Cast<MapGrid>().Where(c => c.Data!.Point.x == 5), c => Assert.Equal(MapGridState.Locked, c.Data!.State));
+    }
 }

@@ -45,6 +45,20 @@ public class DefensiveForestUnlock : Behaviour
         entry.Complete += _ => unlock.Back();
     }
 
+    /// <summary>Every opening animation still playing stops and goes back to the pool.</summary>
+    public static void RecycleAllDefensiveForest()
+    {
+        if (pool is null) return;
+        foreach (DefensiveForestUnlock unlock in pool.GetOutPoolList())
+        {
+            if (unlock == null) continue;
+            unlock.stoneAnimation?.AnimationState.ClearTracks();
+            unlock.forestAnimation?.AnimationState.ClearTracks();
+            unlock.gameObject.SetActive(false);
+        }
+        pool.RecycleAllInstance();
+    }
+
     protected override void OnCloned(CloneMap map)
     {
         base.OnCloned(map);

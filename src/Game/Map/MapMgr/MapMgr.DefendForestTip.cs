@@ -7,6 +7,9 @@ public static partial class MapMgr
     private static readonly ListedPool<FightSeallockTipComponent> defendForestPool =
         new(FightSeallockTipComponent.TemplateName, () => PoolMgr.PoolRoot, FightSeallockTipTemplate.Build);
 
+    /// <summary>The running sequences of an area's opening (each cell's, then the end's).</summary>
+    public static readonly List<Sequence> defendForestSequences = new();
+
     /// <summary>The tip on show, or none.</summary>
     public static FightSeallockTipComponent? defendForestSeallockTipComponent;
 
@@ -64,12 +67,52 @@ public static partial class MapMgr
         return result;
     }
 
-    /// <summary>Unbinding: the scenes may switch again and the tip goes back.</summary>
+    public const string FightDefUnlockAnimationLandEffectName = "DefensiveLandUnlockEffect";
+
+    private static readonly ListedPool<Behaviour> FightDefUnlockAnimationLandEffectPool =
+        new(FightDefUnlockAnimationLandEffectName, () => currentSceneMapLoad?.poolTransParent ?? PoolMgr.PoolRoot, DefensiveEffectTemplates.BuildLandUnlockEffect);
+
+    /// <summary>A land effect at the position: its first child's "idle" once, then back to the pool.</summary>
+    public static Behaviour? CreateFightDefUnlockAnimationLandEffect(Vector3 position)
+    {
+        if (FightDefUnlockAnimationLandEffectPool.Get() is not { } effect) return null;
+        effect.transform.position = position;
+        effect.transform.localScale = Vector3.one;
+        SkeletonAnimation? skeleton = effect.transform.childCount > 0 ? effect.transform.GetChild(0).GetComponent<SkeletonAnimation>() : null;
+        float duration = skeleton?.skeletonData?.FindAnimation(DefensiveEffectTemplates.IdleAnimation)?.Duration ?? 0f;
+        if (skeleton is not null)
+        {
+            skeleton.Initialize(true);
+            skeleton.AnimationState.SetAnimation(0, DefensiveEffectTemplates.IdleAnimation, false);
+        }
+        KQFramework.TimerMgr.StartOneTimeWithMillsecond(Math.Max(1f, duration * 1000f), _ => FightDefUnlockAnimationLandEffectPool.RecycleOne(effect), null, true);
+        return effect;
+    }
+
+    /// <summary>Unbinding: the land effects still out go back, unless the game link is connected.</summary>
+    public static void RecycleAllFightDefUnlockAnimationLandEffect()
+    {
+        if (KQFramework.GameNetMgr.GameNetwork?.client.State == SocketState.Connected) return;
+        FightDefUnlockAnimationLandEffectPool.RecycleAll();
+    }
+
+    /// <summary>
+    /// Unbinding: the scenes may switch again, an opening under way stops where it is (its remaining steps do not
+    /// run), and the tip and the cells' opening animations go back.
+    /// </summary>
     public static void ClearDefendForestUnlockAnime()
     {
         CanSwitch = true;
+        foreach (Sequence sequence in defendForestSequences) sequence.Kill(false);
+        defendForestSequences.Clear();
         ClearDefendForestTip();
+        DefensiveForestUnlock.RecycleAllDefensiveForest();
+        RecycleAllFightDefUnlockAnimationLandEffect();
     }
 
-    private static void ResetDefendForestTip() => defendForestSeallockTipComponent = null;
+    private static void ResetDefendForestTip()
+    {
+        defendForestSeallockTipComponent = null;
+        defendForestSequences.Clear();
+    }
 }

@@ -357,17 +357,17 @@ public static partial class MapMgr
         {
             if (GetMapGrid(new Point(x, y)) is not { } grid) continue;
             float wait = AnimMgr.Random(0f, DefendCellWaitMax);
-            Tweening.Sequence()
+            defendForestSequences.Add(Tweening.Sequence()
                 .AppendInterval(wait)
                 .AppendCallback(() => DefendForestCellStep(grid))
                 .AppendInterval(DefendEntityDelay)
-                .AppendCallback(() => DefendForestEntityStep(grid));
+                .AppendCallback(() => DefendForestEntityStep(grid)));
             last = Math.Max(last, wait + DefendEntityDelay);
         }
 
         DefensiveSceneModel.UnlockTheDefensiveland(data.id);
         if (last <= 0f) DefendForestEndStep(data);
-        else Tweening.Sequence().AppendInterval(last).AppendCallback(() => DefendForestEndStep(data));
+        else defendForestSequences.Add(Tweening.Sequence().AppendInterval(last).AppendCallback(() => DefendForestEndStep(data)));
     }
 
     /// <summary>A defensive cell opens: its forest goes, a cloud (a stone when marked so) leaves all its cells, the land redraws and the opening plays.</summary>
@@ -384,6 +384,7 @@ public static partial class MapMgr
             loader.RemoveClound(cloud);
         }
 
+        if (loader is DefensiveSceneLoader defensive) defensive.OpenLockedCell(grid);
         loader.RefreshTheLandTile(grid);
         if (grid.Land is { } land) DefensiveForestUnlock.ShowUnlockAnime(land.transform, stone);
     }
@@ -397,6 +398,7 @@ public static partial class MapMgr
 
     public static void DefendForestEndStep(DefensiveUnlockTableData data)
     {
+        defendForestSequences.Clear();
         RecycleDefendForestTip();
         if (GameMgr.CurrentState == GameState.DefensiveScene) PoolMgr_ObjectTip.FindDefensiveSceneBuildingRuinsReapirTip(data);
         RefreshDefendForestTip();

@@ -43,6 +43,26 @@ public class DefensiveSceneLoader : SceneLoaderBase
         }
     }
 
+    /// <summary>
+    /// A cell of an opening area left without forest or cloud opens and takes the ordinary land (a cell locked only
+    /// with its area, or one under a larger forest whose anchor cell took it away).
+    /// </summary>
+    public void OpenLockedCell(MapGrid grid)
+    {
+        if (grid.Data is not { } data || grid.Forest is not null || grid.Clound is not null) return;
+        data.ChangeState(MapGridState.Unlocked);
+        if (grid.Land?.Data?.Id == ObjectID_LockedLand)
+        {
+            RemoveLand(data.Point.x, data.Point.y);
+            AddLand(data.Point.x, data.Point.y, ObjectID_Land);
+        }
+        foreach (Point d in Point.neighbour)
+        {
+            var p = new Point(data.Point.x + d.x, data.Point.y + d.y);
+            if (p.x >= 0 && p.y >= 0 && p.x < Width && p.y < Height) RefreshTheLandTile(MapGrids![p.x, p.y]);
+        }
+    }
+
     public override void BindToMapMgr_Finish()
     {
         ShowCoverExceptTraps(this);

@@ -55,6 +55,7 @@ public class FightSeallockTipComponent : Behaviour
         Create();
         data = TableDataMgr.GetSingleDefensiveUnlockTableData(id);
         if (data is null) return;
+        foreach (Canvas canvas in GetComponentsInChildren<Canvas>(includeInactive: true)) canvas.worldCamera = MapMgr.Links.MapCamera;
         if (MapMgr.currentSceneMapLoad?.TileMaps?.forestTileMap is { } forest && data.barPos is { Length: >= 2 } bar)
         {
             Vector3 at = forest.Coordinate2WorldPosition(bar[0], bar[1], false);

@@ -6,8 +6,13 @@ using Engine;
 /// </summary>
 public static class DefensiveEffectTemplates
 {
+    public const string IdleAnimation = "idle";
+
     /// <summary>Length of the clear effect's "idle".</summary>
     public const float ClearIdleDuration = 0.8f;
+
+    /// <summary>Length of the land effect's "idle".</summary>
+    public const float LandIdleDuration = 1f;
 
     public static GameObject BuildClearRuinEffect()
     {
@@ -18,6 +23,17 @@ public static class DefensiveEffectTemplates
             WorldWidgetSprites.Box("ClearRuinDust", 120, 60, Color.FromBytes(210, 190, 150, 200), new Vector2(0.5f, 0.5f)), 1)
             .sortingLayerName = SortingLayerName.EntityEffect;
         effect.setLayer = root.AddComponent<SetSpriteAndSkeletonLayer>();
+        return root;
+    }
+
+    /// <summary>The land effect of an opened defensive cell: a skeleton child with "idle" over a pale diamond.</summary>
+    public static GameObject BuildLandUnlockEffect()
+    {
+        var root = GameObject.CreateTemplate(MapMgr.FightDefUnlockAnimationLandEffectName, typeof(SetSpriteAndSkeletonLayer));
+        SkeletonAnimation skeleton = Skeleton(root.transform, "effect", (IdleAnimation, LandIdleDuration));
+        WorldWidgetTemplates.Picture(skeleton.transform, "glow",
+            WorldWidgetSprites.Box("DefensiveLandUnlockGlow", 120, 60, Color.FromBytes(255, 250, 200, 150), new Vector2(0.5f, 0.5f)), 0)
+            .sortingLayerName = SortingLayerName.EntityEffect;
         return root;
     }
 

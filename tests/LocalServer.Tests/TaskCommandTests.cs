@@ -8,7 +8,7 @@ namespace LocalServer.Tests;
 /// The task commands checked against the server's task tables (Fixtures/task-assets): daily rows 1 log in, 2 two
 /// merges (reward 5 + 5 diamonds and two 100501), 3 own two 100501; novice rows 11, 12 of day 1 and 21 of day 2,
 /// stages at 2 (30 diamonds and an egg) and 3 taken rewards; main rows 3001 (a merge) and 3006 (level 3); the final
-/// reward 50 diamonds. The server's zone is UTC+8.
+/// reward 50 diamonds; the museum lists 100501..100503 (100502 pays 3 diamonds). The server's zone is UTC+8.
 /// </summary>
 public sealed class TaskCommandTests
 {
@@ -256,6 +256,34 @@ public sealed class TaskCommandTests
             TaskData tasks = player.Tasks();
             Assert.Equal(new[] { 3001u }, tasks.MainTask.TaskItem.Keys);
             Assert.True(tasks.MainTask.TaskItem[3001].Receive);
+        }
+    }
+
+    [Fact]
+    public async Task A_museum_entry_found_by_a_reported_change_is_listed_waiting_and_its_claim_pays_its_diamonds_once()
+    {
+        (ServerFixture server, Player player) = await Begin();
+        await using (server)
+        await using (player)
+        {
+            var merge = new MergeObjectEvent { AddObject = { Placed(100502, 4), Placed(100601, 5) } };
+            Assert.Equal(Ok, await player.Send(12313, merge));
+            GetLoginDataResponse found = await player.Login();
+            Assert.Equal(new Dictionary<uint, bool> { [100502] = false }, found.Game.Sign.SignData_);
+            int diamonds = found.Game.Material.Diamond;
+
+            short[] codes =
+            [
+                await player.Send(12421, new TapSignEvent { Id = 100501 }),
+                await player.Send(12421, new TapSignEvent { Id = 100502, AddDiamond = 30 }),
+                await player.Send(12421, new TapSignEvent { Id = 100502, AddDiamond = 3 }),
+                await player.Send(12421, new TapSignEvent { Id = 100502, AddDiamond = 3 }),
+            ];
+
+            Assert.Equal(new[] { (short)Status.DiamondNotMatch, (short)Status.DiamondNotMatch, Ok, Ok }, codes);
+            GetLoginDataResponse after = await player.Login();
+            Assert.True(after.Game.Sign.SignData_[100502]);
+            Assert.Equal(diamonds + 3, after.Game.Material.Diamond);
         }
     }
 }

@@ -50,16 +50,14 @@ public class MapLinks
     {
     }
 
-    public virtual bool IsMuseumUnlocked(int objectId) => false;
-
-    public virtual bool IsFirstMiracleOfType(int objectId) => false;
-
     public virtual int PlayerLevel => 1;
 
+    /// <summary>A map object joined the merge or defensive map: the museum records its first obtain.</summary>
     public virtual void TryUnlockMuseum(MapObject mapObject)
     {
     }
 
+    /// <summary>A high marvel left the map by the remove-all: its museum entry goes back to locked.</summary>
     public virtual void LockTheMuseum(int objectId)
     {
     }

@@ -123,7 +123,8 @@ public sealed class CampHudEntranceTests : HudFixture
         click();
 
         Assert.Equal(toast is null ? [] : [toast], Toasts);
-        Assert.Equal(opened is null ? [] : [opened], Links.Opened);
+        // The handbook is built: its window opens at the museum's default place.
+        Assert.Equal(opened is null ? [] : [opened], Links.Opened.Concat(UIMgr.IsOpen<MuseumUICtrl>() ? ["Museum"] : Array.Empty<string>()));
     }
 
     [Fact]

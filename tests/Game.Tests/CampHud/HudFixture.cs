@@ -137,7 +137,6 @@ public sealed class RecordingCampLinks : BaseCampLinks
 
     public override void ShowMonthCardUI() => Opened.Add("MonthCard");
 
-    public override void ShowMuseumUI() => Opened.Add("Museum");
 
     public override void ShowMergeContestUI() => Opened.Add("MergeContest");
 

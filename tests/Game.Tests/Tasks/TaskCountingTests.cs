@@ -91,7 +91,7 @@ public sealed class TaskCountingTests : TaskFixture
             [{"id":1,"taskType":11,"count":1},{"id":6,"taskType":12,"count":7},{"id":7,"taskType":18,"count":2},
              {"id":8,"taskType":23,"count":1},{"id":9,"taskType":10,"count":4},{"id":10,"taskType":13,"count":1}]
             """);
-        Outside.InGuild = true;
+        GuildModel.guildData = new global::GuildData();
         MergeSceneModel.ForestProgress = 102;
         Login(loginDays: 3);
 
@@ -161,6 +161,8 @@ public sealed class TaskCountingTests : TaskFixture
         { "the universal stone", () => new MergeSceneOperationLinks().UpdateTask((int)Config.TaskType.UseUniversalStone, 1), Config.TaskType.UseUniversalStone, 1 },
         { "a tap", () => new MergeSceneOperationLinks().UpdateTask((int)Config.TaskType.Activate, A, 1), Config.TaskType.Activate, 1 },
         { "an object placed", () => new MergeSceneLinks().UpdateTask(A, 1, alsoGet: true), Config.TaskType.Get, 1 },
+        { "a guild joined", () => new GuildLinks().UpdateTask(Config.TaskType.JoinGuild, 1), Config.TaskType.JoinGuild, 1 },
+        { "the guild data arrived", () => new GuildLinks().CheckJoinGuildTask(), Config.TaskType.JoinGuild, 1 },
         { "the developer panel", () => new DebugUILinks().UpdateTask_Debug(Config.TaskType.RepairRuins, 1), Config.TaskType.RepairRuins, 1 },
     };
 

@@ -43,13 +43,16 @@ public abstract class TaskFixture : MergeSceneFixture
         [{"id":1,"needTime":2,"reward":[{"id":3,"count":30}]},{"id":2,"needTime":4,"reward":[{"id":3,"count":60},{"id":100501,"count":1}]}]
         """;
 
+    /// <summary>Two eggs tagged 5 and 7, besides the merge cast.</summary>
+    protected const string EggRows = """
+        {"id":520301,"objectType":5203,"group":5,"targetTag":[5,7],"area":[1,1],"canDrag":true,"level":1},
+        {"id":520302,"objectType":5203,"group":5,"targetTag":[5,7],"area":[1,1],"canDrag":true,"level":2}
+        """;
+
     protected TaskFixture()
         : base(8, 8)
     {
-        WithObjects("""
-            {"id":520301,"objectType":5203,"group":5,"targetTag":[5,7],"area":[1,1],"canDrag":true,"level":1},
-            {"id":520302,"objectType":5203,"group":5,"targetTag":[5,7],"area":[1,1],"canDrag":true,"level":2}
-            """);
+        WithObjects(EggRows + MoreObjects);
         Table(nameof(ConstValueTableData), """
             [{"id":504,"value":10000},{"id":505,"value":12000},{"id":525,"value":15000},{"id":523,"value":3},
             {"id":516,"value":4},{"id":522,"value":4},{"id":706,"value":2},{"id":707,"value":3},{"id":708,"value":3},{"id":710,"value":50}]
@@ -60,12 +63,21 @@ public abstract class TaskFixture : MergeSceneFixture
         Table(nameof(MainTaskTableData), "[]");
         Table(nameof(MapUnlockTableData), """[{"id":101,"type":1},{"id":102,"type":3},{"id":201,"type":2}]""");
         Table(nameof(TutorialTableData), "[]");
+        MoreTables();
         TableDataMgr.Initialize();
         KQFramework.Debug.LogConsole = EngineLogConsole.Instance;
         ComUtilLinks.MapCamera = static () => MapMgr.Links.MapCamera;
         TaskModel.Links = Outside;
         PlayerModel.GameData.Level = 3;
         model.Initialize();
+    }
+
+    /// <summary>Map-object rows a derived fixture adds (each led by a comma); read before any table is loaded.</summary>
+    protected virtual string MoreObjects => "";
+
+    /// <summary>The tables a derived fixture sets, before any table is loaded.</summary>
+    protected virtual void MoreTables()
+    {
     }
 
     /// <summary>The login data carries these task records (none: a new player) and login days; the model takes it.</summary>
@@ -106,7 +118,6 @@ public abstract class TaskFixture : MergeSceneFixture
 public sealed class RecordingTaskLinks : TaskLinks
 {
     public Network.GetLoginDataResponse? Login;
-    public bool InGuild;
     public bool StripBound;
     public bool CompleteOpen;
     public List<int> CompletedSteps = new();
@@ -114,8 +125,6 @@ public sealed class RecordingTaskLinks : TaskLinks
     public Action<int, int>? GuideStepFinished;
 
     public override Network.GetLoginDataResponse? LoginData => Login;
-
-    public override bool HaveGuild => InGuild;
 
     public override void SubscribeGuideStepFinished(Action<int, int> handler) => GuideStepFinished += handler;
 
@@ -127,7 +136,11 @@ public sealed class RecordingTaskLinks : TaskLinks
 
     public override bool IsMainTaskCompleteUIOpen => CompleteOpen;
 
-    public override void OpenMainTaskCompleteUI(TaskGameData task) => Calls.Add("complete " + task.Id);
+    public override void OpenMainTaskCompleteUI(TaskGameData task)
+    {
+        Calls.Add("complete " + task.Id);
+        CompleteOpen = true;
+    }
 
     public override void OpenMainTaskUI() => Calls.Add("new tasks");
 }

@@ -36,6 +36,8 @@ public sealed class SpriteCatalog
         ("Share", "icon_red_dot"), ("Share", "icon_arrow_up"), ("Share", "icon_arrow_down"), ("Share", "icon_arrow_left"),
         ("Share", "icon_arrow_right"), ("Share", "icon_check"), ("Share", "button_red"), ("Share", "button_blue"),
         ("Share", "supplies_1"), ("Leaderboard", "icon_rank_1"), ("Leaderboard", "icon_rank_2"), ("Leaderboard", "icon_rank_3"),
+        ("Museum", "tab_1"), ("Museum", "tab_2"), ("Museum", "tab_3"), ("Museum", "quality_icon_1_1"), ("Museum", "quality_icon_2_1"),
+        ("Museum", "quality_icon_3_1"), ("Museum", "quality_icon_4_1"), ("Museum", "quality_icon_5_1"),
     ];
 
     private SpriteCatalog(IReadOnlyDictionary<int, ObjectRow> objects, List<SpriteRef> references)

@@ -18,6 +18,7 @@ internal sealed class DesignRules
         Creatures = new CreatureRules(assets, log);
         Defensive = new DefensiveRules(assets, log);
         Tasks = new TaskRules(assets, log);
+        Museum = new MuseumRules(assets, log);
     }
 
     public MergeRules Merge { get; }
@@ -34,6 +35,8 @@ internal sealed class DesignRules
 
     public DefensiveRules Defensive { get; }
     public TaskRules Tasks { get; }
+
+    public MuseumRules Museum { get; }
 
     /// <summary>The merge scene's flying-object rows (scenario 1): row id to the taps allowed per day.</summary>
     public IReadOnlyDictionary<uint, int> FlyingTaps { get; }

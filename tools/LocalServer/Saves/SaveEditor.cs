@@ -164,7 +164,22 @@ internal sealed class SaveEditor
         if (info?.Coordinate?.Coordinate is { } cell && info.Object is { } entity)
         {
             Put(cell, entity.Clone());
+            Discover(entity.Id);
         }
+    }
+
+    /// <summary>
+    /// An object a reported change brings into the save: the first time, a handbook entry is listed as found with its
+    /// reward waiting (false), as the client's museum records it on its own.
+    /// </summary>
+    public void Discover(uint objectId)
+    {
+        if (Rules?.Museum is not { } museum || !museum.Lists(objectId))
+        {
+            return;
+        }
+        SignData sign = Game.Sign ??= new SignData();
+        sign.SignData_.TryAdd(objectId, false);
     }
 
     public void PlaceAll(IEnumerable<ObjectInfo> infos)
@@ -394,6 +409,7 @@ internal sealed class SaveEditor
             Game.Monster.List[monsterId] = item;
         }
         item.List[onlyId] = new MonsterAttribute { OnlyId = onlyId };
+        Discover(monsterId);
     }
 
     /// <summary>Whether the save holds the creature <paramref name="monsterId"/> #<paramref name="onlyId"/>.</summary>

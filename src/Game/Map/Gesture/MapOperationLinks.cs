@@ -28,6 +28,11 @@ public class MapOperationLinks
     {
     }
 
+    /// <summary>An advanced land was opened: its main tasks unlock.</summary>
+    public virtual void OnAdvancedlandUnlocked(int areaId)
+    {
+    }
+
     /// <summary>The collect guide places a collect's outputs on its scripted cells (null: it places nothing).</summary>
     public virtual OutputReturnData? OutputGameObject4CollectGuide(List<Article> articles) => null;
 

@@ -92,14 +92,14 @@ public static partial class MapMgr
         if (row?.defensiveType == 32)
         {
             Links.Analytics(10805, id);
-            if (Links.IsMuseumUnlocked(data.Id))
+            if (TableDataMgr.Museum.IsUnlocked(data.Id))
             {
                 Links.Analytics(10701);
             }
         }
         if (data.IsHighMarvel)
         {
-            if (Links.IsFirstMiracleOfType(data.Id))
+            if (TableDataMgr.GetFirstMiracleObjectByType(row?.objectType ?? 0) == data.Id)
             {
                 Links.Analytics(10708, Links.PlayerLevel.ToString(System.Globalization.CultureInfo.InvariantCulture));
             }

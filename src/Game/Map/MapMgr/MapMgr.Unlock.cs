@@ -114,6 +114,7 @@ public static partial class MapMgr
         if (ComUtil.CanSendToServer) GameNetMgr.CacheSend(Cmd_UnlockPayTerrain, report, null, null, "", true);
         MergeSceneModel.UnlockTheAdvancedland(tableData.id);
         RefreshAdvancedlandTip();
+        OpLinks.OnAdvancedlandUnlocked(tableData.id);
     }
 
     private static void MoveCameraTo(MapUnlockTableData row, Action? arrived)

@@ -71,7 +71,7 @@ public partial class MapObject
     {
         if (Data is not { } data) return;
         if (data.IsMonster) PlayIdleAnimation(false, false);
-        if (data.IsSecondaryMiracle && !MapMgr.Links.IsMuseumUnlocked(data.Id + 1))
+        if (data.IsSecondaryMiracle && !TableDataMgr.Museum.IsUnlocked(data.Id + 1))
         {
             secondaryMiracleTip = PoolMgr_SecondaryMiracleTip.ShowTip(data.Id);
         }

@@ -3,7 +3,7 @@ using KQFramework;
 
 /// <summary>
 /// What the camp HUD and its bars ask of features this build does not have yet: the novice guide, the task and mail screens,
-/// shops, gifts, the month card, the handbook, the merge contest, sign-in, the creature and attack screens, the
+/// shops, gifts, the month card, the merge contest, sign-in, the creature and attack screens, the
 /// new-feature dialog and the merge scene's collect query. Until a feature exists its
 /// badges count 0, its guide sections read Completed (as for a player past the guide), its questions answer no,
 /// and a click on its entrance logs "&lt;screen&gt; not built". The count events are fields so that badges register
@@ -29,7 +29,6 @@ public class BaseCampLinks
     public Action<int>? Event_RefreshMergeContestRedDot;
     public Action<int>? Event_RefreshPackRedDot;
     public Action<int>? Event_ShopRedDotCountChange;
-    public Action<int>? Event_MuseumNeedPlayAnimationCountChanged;
     public Action? Event_MonthCardRedDotChange;
     public Action<int>? Event_ApShopLotteryItemReDot;
     public Action<int, int>? Event_OnGuideUnlocked;
@@ -114,13 +113,6 @@ public class BaseCampLinks
     public virtual bool HaveReceiveTodayMonthCardReward => false;
 
     public virtual void ShowMonthCardUI() => NotBuilt("MonthCardUICtrl");
-
-    // Handbook.
-
-    public virtual int MuseumNeedPlayAnimation => 0;
-
-    /// <summary>Opens the handbook on the kind, item type and item index it asks to show.</summary>
-    public virtual void ShowMuseumUI() => NotBuilt("MuseumUICtrl");
 
     // Merge contest.
 

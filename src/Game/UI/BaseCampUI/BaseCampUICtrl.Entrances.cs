@@ -66,7 +66,7 @@ public sealed partial class BaseCampUICtrl
         v.shopButton?.onClick.AddListener(OnShopButtonClick);
         v.shopRedDot?.RegisterEvent(links.GetShopRedCount(), ref links.Event_ShopRedDotCountChange);
         v.handbookButton?.onClick.AddListener(OnHandbookButtonClick);
-        v.handbookRedDot?.RegisterEvent(links.MuseumNeedPlayAnimation, ref links.Event_MuseumNeedPlayAnimationCountChanged);
+        v.handbookRedDot?.ShowRedDotText(MuseumModel.NeedPlayAnimation);
         v.monthCardButton?.onClick.AddListener(OnMonthCardButtonClick);
         RefreshMonthCardRedDot();
         v.recruitmentButton?.onClick.AddListener(OnRecruitmentButtonClick);
@@ -82,6 +82,7 @@ public sealed partial class BaseCampUICtrl
         BattleModel.Event_OnLineupChanged += OnLineupChanged;
         TaskModel.Event_NoviceTaskRedDotChange += RefreshNoviceTaskRedDot;
         TaskModel.Event_DailyTaskRedDotChange += OnDailyTaskRedDotChange;
+        MuseumModel.Event_MuseumNeedPlayAnimationCountChanged += OnMuseumCountChange;
         links.Event_MonthCardRedDotChange += RefreshMonthCardRedDot;
         links.Event_OnGuideUnlocked += OnGuideChanged;
         links.Event_OnGuideFinished += OnGuideChanged;
@@ -103,6 +104,7 @@ public sealed partial class BaseCampUICtrl
             BattleModel.Event_OnLineupChanged -= OnLineupChanged;
             TaskModel.Event_NoviceTaskRedDotChange -= RefreshNoviceTaskRedDot;
             TaskModel.Event_DailyTaskRedDotChange -= OnDailyTaskRedDotChange;
+            MuseumModel.Event_MuseumNeedPlayAnimationCountChanged -= OnMuseumCountChange;
             links.Event_MonthCardRedDotChange -= RefreshMonthCardRedDot;
             links.Event_OnGuideUnlocked -= OnGuideChanged;
             links.Event_OnGuideFinished -= OnGuideChanged;
@@ -258,8 +260,10 @@ public sealed partial class BaseCampUICtrl
             AnimMgr.ShowThirdLevelTip(Format(L10Mgr.GetText(HandbookLockedText), needed));
             return;
         }
-        Links.ShowMuseumUI();
+        MuseumUICtrl.Show(MuseumModel.GetShowMuseumUIData());
     }
+
+    private void OnMuseumCountChange() => view?.handbookRedDot?.ShowRedDotText(MuseumModel.NeedPlayAnimation);
 
     public void OnChatSwitchButtonClick()
     {

@@ -132,7 +132,7 @@ public sealed partial class BaseCampUICtrl : UIBase
         view.systemMaintenance?.Initialize();
         view.chapterRedDot?.Refresh();
         MyMonsterModel.CheckRedDot();
-        view.handbookRedDot?.ShowRedDotText(Links.MuseumNeedPlayAnimation);
+        view.handbookRedDot?.ShowRedDotText(MuseumModel.NeedPlayAnimation);
         view.mailRedDot?.ShowRedDotText(MailModel.UnReadMailCount);
         RefreshAvatar();
         foreach (BaseCampAnimationTip tip in animatiomList) tip.PlayEnterAnimation();

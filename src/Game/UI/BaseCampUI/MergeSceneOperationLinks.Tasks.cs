@@ -4,4 +4,8 @@ public partial class MergeSceneOperationLinks
     public override void UpdateTask(int taskType, int objectId, int count) => TaskMgr.UpdateTask((Config.TaskType)taskType, objectId, count);
 
     public override void UpdateTask(int taskType, int delta) => TaskMgr.UpdateTask((Config.TaskType)taskType, delta);
+
+    public override void OnForestUnlocked(int areaId) => TaskModel.UnlockMainTask_Map(areaId);
+
+    public override void OnAdvancedlandUnlocked(int areaId) => TaskModel.UnlockMainTask_Map(areaId);
 }

@@ -42,11 +42,11 @@ public class GuildLinks
 
     // The tasks.
 
-    /// <summary>Counts a game event on the tasks (task manager; not part of the game yet: logged).</summary>
-    public virtual void UpdateTask(Config.TaskType type, int count) => NoHandler("任务计数 " + type + " +" + count);
+    /// <summary>Counts a game event on the tasks.</summary>
+    public virtual void UpdateTask(Config.TaskType type, int count) => TaskMgr.UpdateTask(type, count);
 
-    /// <summary>Lets the tasks count a guild the player is in (task model; not part of the game yet: logged).</summary>
-    public virtual void CheckJoinGuildTask() => NoHandler("加入公会任务检查");
+    /// <summary>Lets the tasks count a guild the player is in.</summary>
+    public virtual void CheckJoinGuildTask() => TaskModel.CheckJoinGuildTask();
 
     // The store.
 

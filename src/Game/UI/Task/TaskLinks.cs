@@ -1,6 +1,5 @@
 /// <summary>
-/// What the task model asks of parts of the game built apart from it: the login data it loads from, the guild
-/// membership its join-guild tasks count (no guild model yet: not in a guild), the novice guide's finished steps (no
+/// What the task model asks of parts of the game built apart from it: the login data it loads from, the novice guide's finished steps (no
 /// guide yet: read from the login data's guide record, and no step finishes in play), and the main-task screens and
 /// HUD strip (not built yet: no strip is bound and no screen opens; a task that finishes waits in the model's list of
 /// completed tasks). Tests install a subclass in <see cref="TaskModel.Links"/>. Main thread only.
@@ -9,9 +8,6 @@ public class TaskLinks
 {
     /// <summary>The login reply the launch holds, or none before a login.</summary>
     public virtual Network.GetLoginDataResponse? LoginData => LaunchMgr.LoginData;
-
-    /// <summary>The player is in a guild.</summary>
-    public virtual bool HaveGuild => false;
 
     /// <summary>Subscribes to the guide's step-finished event (section id, step id).</summary>
     public virtual void SubscribeGuideStepFinished(Action<int, int> handler)

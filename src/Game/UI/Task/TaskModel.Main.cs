@@ -45,7 +45,12 @@ public sealed partial class TaskModel
         ShowCompletedMainTaskList.Clear();
     }
 
-    private static void InitializeMain() => Links.SubscribeGuideStepFinished(NoviceGuideFinishHandler);
+    private static void InitializeMain()
+    {
+        Links.SubscribeGuideStepFinished(NoviceGuideFinishHandler);
+        MuseumModel.Event_NewItemMuseumUnlock -= NewItemMuseumUnlockHandler;
+        MuseumModel.Event_NewItemMuseumUnlock += NewItemMuseumUnlockHandler;
+    }
 
     /// <summary>Every main task from its table, locked, grouped by trigger; the add and completed lists emptied.</summary>
     public static void InitTaskDataFromTable_Main()
@@ -118,6 +123,12 @@ public sealed partial class TaskModel
                     break;
                 case MainTaskTriggerType.MapUnlock:
                     foreach (int area in OpenedMapAreas()) UnlockMainTask_Map(area);
+                    break;
+                case MainTaskTriggerType.HandbookUnlock:
+                    foreach (int item in MuseumModel.AllTypes().Where(t => t.HaveUnLockObject()).SelectMany(t => t.itemDataList).Where(e => e.IsUnLock).Select(e => e.ItemId).ToArray())
+                    {
+                        CheckUnlockTask_HandbookUnlock(item);
+                    }
                     break;
                 case MainTaskTriggerType.LevelUnlock:
                     CheckUnlockTask_LevelUnlock();

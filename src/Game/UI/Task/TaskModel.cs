@@ -159,7 +159,7 @@ public sealed partial class TaskModel : IModel
         Config.TaskType.CumulativeLogin => (int)Math.Min(Links.LoginData?.Game?.Extend?.LoginDays ?? 0, (uint)Math.Max(task.CompleteCount, 0)),
         Config.TaskType.BindAccount => SettingModel.bondHashSet.Count > 0 ? 1 : 0,
         Config.TaskType.Level => PlayerModel.GameData.Level,
-        Config.TaskType.JoinGuild => Links.HaveGuild ? 1 : 0,
+        Config.TaskType.JoinGuild => GuildModel.HaveGuild ? 1 : 0,
         _ => null,
     };
 

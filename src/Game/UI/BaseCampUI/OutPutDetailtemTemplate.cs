@@ -1,0 +1,42 @@
+using Engine;
+using Engine.UI;
+
+/// <summary>
+/// A stand-in output detail panel with the element names <see cref="OutPutDetailtem"/> binds by: the background, the
+/// output icon, the filled bar with its count, the countdown, the title and three level and chance lines, the detail
+/// and arrow buttons. The high-miracle info dialog stacks one per output kind.
+/// </summary>
+public static class OutPutDetailtemTemplate
+{
+    public static readonly Color Ink = Color.FromBytes(92, 60, 34);
+
+    public static OutPutDetailtem Build(Transform parent, string name = nameof(OutPutDetailtem))
+    {
+        RectTransform root = LaunchWidgets.Node(name, parent, OutPutDetailtem.hideSize, Vector2.zero);
+        LaunchWidgets.Image("sliderBg", root, OutPutDetailtem.hideSize, Vector2.zero, Color.FromBytes(236, 220, 190)).raycastTarget = false;
+        Image detail = LaunchWidgets.Image("detailButton", root, OutPutDetailtem.hideSize, Vector2.zero, new Color(0f, 0f, 0f, 0f));
+        detail.gameObject.AddComponent<Button>();
+        LaunchWidgets.Image("outPutIcon", root, OutPutDetailtem.IconBox, new Vector2(-160f, 0f), Color.white).raycastTarget = false;
+        Image bar = LaunchWidgets.Image("sliderImageF", root, new Vector2(220f, 18f), new Vector2(10f, -14f), Color.white);
+        bar.type = Image.Type.Filled;
+        bar.fillMethod = Image.FillMethod.Horizontal;
+        bar.raycastTarget = false;
+        LaunchWidgets.Label("outPutText", root, new Vector2(100f, 24f), new Vector2(160f, -14f), 18f, Ink);
+        LaunchWidgets.Label("sliderTitleText", root, new Vector2(240f, 28f), new Vector2(10f, 16f), 20f, Ink);
+        RectTransform mask = LaunchWidgets.Node("chargeMask", root, OutPutDetailtem.IconBox, new Vector2(-160f, 0f));
+        mask.gameObject.SetActive(false);
+        LaunchWidgets.Label("chargeTime", root, new Vector2(90f, 24f), new Vector2(-160f, -30f), 18f, Ink).gameObject.SetActive(false);
+        for (int i = 1; i <= 3; i++)
+        {
+            float x = -140f + (i - 1) * 130f;
+            LaunchWidgets.Label("outPutLvText" + i, root, new Vector2(90f, 24f), new Vector2(x, -56f), 18f, Ink);
+            LaunchWidgets.Label("outPutProbability" + i, root, new Vector2(60f, 24f), new Vector2(x + 70f, -56f), 18f, Ink);
+        }
+        Image arrow = LaunchWidgets.Image("arrowButton", root, new Vector2(36f, 36f), new Vector2(185f, 0f), Color.FromBytes(240, 186, 60));
+        arrow.gameObject.AddComponent<Button>();
+        var item = root.gameObject.AddComponent<OutPutDetailtem>();
+        BindableBehaviour.Bind(item, includeInactive: true);
+        item.Wire();
+        return item;
+    }
+}

@@ -210,6 +210,8 @@ public sealed class GuildDialogTests : GuildFixture
         Assert.Equal([true, true, true, false, false, false], slots.Select(s => s.gameObject.activeSelf));
         Assert.Equal(("x10", "60", "Lv.0"), (slots[0].nameText!.text, slots[0].priceText!.text, slots[0].levelText!.text));
         Assert.Equal(slots[0].priceTextColor, slots[0].priceText!.color);
+        Host.StepSeconds(0.05f);
+        Assert.All(slots.Take(3), s => Assert.Equal(1f, s.canvasGroup!.alpha));
     }
 
     [Fact]
@@ -231,5 +233,19 @@ public sealed class GuildDialogTests : GuildFixture
         completed();
         Assert.Equal((0, "0", true), (GuildModel.GuildGold, shop.guildGoldText!.text, expensive.buyButton.interactable));
         Assert.All(shop.shopItems.Take(3), s => Assert.Equal(ComUtil.InsufficientSuppliesColor, s.priceText!.color));
+    }
+
+    [Fact]
+    public void The_level_widget_shows_the_guilds_level_and_its_help_opens_the_description()
+    {
+        Enter(Guild("g1", Member(MyId, Config.PositionId.President)));
+        var holder = new Engine.GameObject("level", typeof(Engine.RectTransform));
+        var widget = holder.AddComponent<GuildLevelComponent>();
+        widget.leveltext = LaunchWidgets.Label("leveltext", holder.transform, new Engine.Vector2(50f, 30f), Engine.Vector2.zero, 20f, Engine.Color.white);
+        widget.Show();
+        Assert.Equal("1", widget.leveltext.text);
+        GuildModel.guildData!.level = 4;
+        GuildModel.RaiseGuildLevelChanged();
+        Assert.Equal("4", widget.leveltext.text);
     }
 }

@@ -202,4 +202,19 @@ public sealed class NoGuildWindowTests : GuildFixture
         Assert.Equal(2, tab.aPScrollView!.ItemList.Count(i => i.gameObject.activeSelf));
         Assert.DoesNotContain("Gu", LogText.Split('\n').Where(l => l.Contains("搜索", StringComparison.Ordinal)));
     }
+
+    [Fact]
+    public void A_rows_own_button_opens_the_guilds_details_with_its_members_in_the_servers_order()
+    {
+        NoGuildUICtrl window = Open();
+        Answer(Cmd.GuildCmd.RecommendGuild, Page(Guild("g1", Member(1, Config.PositionId.President), Member(2, contribute: 50), Member(3, card: true))));
+        Rows(window)[0].itemButton!.onClick.Invoke();
+        CheckGuildDetailsUICtrl details = UIMgr.GetUI<CheckGuildDetailsUICtrl>()!;
+        Host.Step();
+        Assert.Equal(("Guild g1", "3/30", "简体中文"), (details.titleText!.text, details.memberCountText!.text, details.countryText!.text));
+        Assert.Equal([1, 2, 3], details.aPScrollView!.ItemList.OfType<GuildUI_MemberInterface_MemberItem>().OrderBy(r => r.Index).Select(r => r.Data!.userId));
+        ((GuildUI_MemberInterface_MemberItem)details.aPScrollView.GetItem(1)!).apAvatar!.avatarButton!.onClick.Invoke();
+        Assert.False(details.operationComponent!.gameObject.activeSelf);
+        Assert.Contains((11709, (int?)12), Links.Events);
+    }
 }

@@ -38,6 +38,8 @@ public class GuildUI_MemberInterface : BindableBehaviour
     {
         if (created) return;
         created = true;
+        // The group sits on the page's own element.
+        canvasGroup ??= GetComponent<CanvasGroup>();
         GuildModel.Event_ApplyListChange += Event_ApplyListChangedHandler;
         GuildModel.Event_GuildLeaderChange += RefreshPosition;
         GuildModel.Event_GuildDataChange += Show;

@@ -31,6 +31,8 @@ public class GuildUI_ShopInterface : BindableBehaviour
     {
         if (created) return;
         created = true;
+        // The group sits on the page's own element.
+        canvasGroup ??= GetComponent<CanvasGroup>();
         if (shopItems.Length == 0) shopItems = GetComponentsInChildren<GuildUI_ShopInterface_Item>(includeInactive: true).ToArray();
         GuildModel.Event_GuildGoldChanged += WriteGold;
         shopDesText?.SetText(DescriptionText);

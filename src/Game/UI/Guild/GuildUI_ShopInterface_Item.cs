@@ -33,6 +33,8 @@ public class GuildUI_ShopInterface_Item : BindableBehaviour
     {
         if (created) return;
         created = true;
+        // The group sits on the page's own element.
+        canvasGroup ??= GetComponent<CanvasGroup>();
         GuildModel.Event_GuildGoldChanged += () =>
         {
             if (data is not null) WritePrice();

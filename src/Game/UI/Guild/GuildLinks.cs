@@ -2,8 +2,8 @@ using Google.Protobuf;
 using KQFramework;
 
 /// <summary>
-/// What the guild model and screens ask of the network facade, the toasts and the analytics (working defaults), and
-/// of subsystems built apart from the guild: the task counter, the diamond store, the guild chat's history, and the
+/// What the guild model and screens ask of the network facade, the toasts, the analytics and the tasks (working
+/// defaults), and of subsystems built apart from the guild: the diamond store, the guild chat's history, and the
 /// guild's management, shop, task league and reinforcement operations. A member whose subsystem is not part of the
 /// game yet is neutral as noted on it (logged "暂无处理者", nothing to collect, no creature); tests install a
 /// recording subclass in <see cref="GuildModel.Links"/>. Main thread only.

@@ -167,6 +167,8 @@ for lv, size in ((1, (1, 1)), (2, (2, 2)), (3, (2, 2)), (4, (1, 1)), (5, (3, 3))
 # Merge chains of the camp.
 WOOD = chain(1005, 6, "木材", "Wood", drag=True, tags=(1,), idle=0)
 GOLD = chain(1006, 5, "金币", "Gold", drag=True, tags=(2,))
+# The wood merges' special offer: its price in a special ball.
+OBJECTS[100601].update(originalPrice=10, discountPrice=5)
 STONE = chain(1007, 5, "石头", "Stone", drag=True, tags=(3,))
 BUSH = chain(1008, 5, "灌木", "Bush", drag=True, tags=(4,), idle=2)
 MILL = chain(2001, 5, "伐木场", "Sawmill", drag=True, tags=(6,), area=(2, 2))
@@ -189,7 +191,8 @@ merges(CHESTS)
 
 # Special objects the game names by id.
 itemtype(6001, "特殊球", "Special ball")
-mapobject(600102, "特殊球", "Special ball", group=7, ident=0, discount=100)
+# A special ball from a merge is a locked offer: it counts down until bought (for its offer's discount price) or gone.
+mapobject(600102, "特殊球", "Special ball", group=7, ident=0, discount=100, init_lock=True)
 mapobject(600105, "广告气球", "Advert balloon", group=7, detach=True)
 mapobject(600106, "广告箱", "Advert box", group=7)
 mapobject(600114, "奖励仓库", "Reward storage", group=7, area=(2, 2))

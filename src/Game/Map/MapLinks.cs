@@ -94,11 +94,7 @@ public class MapLinks
     {
     }
 
-    // Handlers of the merge and defensive scenes set on feature-list members.
-
-    public virtual void OnSurvivalTimerOver(MapObjectGameData data)
-    {
-    }
+    // The defensive scene's numbers.
 
     /// <summary>The player's total creature power, against which defensive buildings offer their upgrade.</summary>
     public virtual int MonsterPower => 0;
@@ -117,13 +113,10 @@ public class MapLinks
     {
     }
 
-    // Statuses: the merge scene's and the battle's behaviour, and the view's status look.
+    // Statuses: the battle's behaviour and the view's status look.
 
+    /// <summary>The battle's idle entry of an object in the fighting scene (elsewhere the merge scene's own runs).</summary>
     public virtual void IdleStatusEnter(MapObject mapObject)
-    {
-    }
-
-    public virtual void IdleStatusUpdate(MapObject mapObject)
     {
     }
 

@@ -78,10 +78,14 @@ public class MergeClickTests : MergeSceneFixture
         var chest = At(2, 2);
 
         MapMgr.ClickMergeScenceObject(chest);
-        Assert.Equal(new[] { "free-chest popup not built" }, NotBuilt);
+        var bubble = Assert.Single(PoolMgr_FreeResourceConfirmCtrl.freeResourceConfirmCtrlList);
+        Assert.Same(bubble, MapMgr.freeResourceConfirmCtrl);
+        Assert.Same(chest, bubble.mapObject);
+        bubble.Close();
         chest.Data!.ClickOutputCurrentMount = 0;
         MapMgr.ClickMergeScenceObject(chest);
-        Assert.Single(NotBuilt);
+        Assert.Empty(PoolMgr_FreeResourceConfirmCtrl.freeResourceConfirmCtrlList);
+        Assert.Empty(NotBuilt);
         Assert.Equal(0, CachedCount);
     }
 

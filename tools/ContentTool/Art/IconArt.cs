@@ -314,6 +314,31 @@ public static class IconArt
                 c.Solid(new Ellipse(m - 10f, m - 32f, 10f, 7f), Rgba.Hex(0xF8E060), 2f);
                 c.Solid(new Ellipse(m + 10f, m - 32f, 10f, 7f), Rgba.Hex(0xF8E060), 2f);
                 return true;
+            case "icon_timer":
+                c.Solid(new Circle(m, m, 38f), Rgba.Hex(0xF4F0E6), 4f, 0.15f);
+                c.Fill(new Capsule(m, m, m, m - 26f, 4.5f), Ink);
+                c.Fill(new Capsule(m, m, m + 18f, m + 8f, 4.5f), Ink);
+                c.Fill(new Circle(m, m, 6f), Rgba.Hex(0xE05050));
+                return true;
+            case "icon_look":
+                c.Fill(new Capsule(m + 12f, m + 12f, m + 34f, m + 34f, 8f), Rgba.Hex(0x7A5634));
+                c.Solid(new Circle(m - 8f, m - 8f, 26f), Rgba.Hex(0xCFEFFF), 3f, 0.35f);
+                c.Fill(new Ring(m - 8f, m - 8f, 26f, 6f), Rgba.Hex(0xF2F4F8));
+                return true;
+            case "open_chest_item":
+                c.Solid(new Box(m, m, 44f, 44f, 12f), Rgba.Hex(0xFFF6E2), 3f, 0.1f);
+                return true;
+            case "open_chest_special_item":
+                c.Solid(new Box(m, m, 44f, 44f, 12f), Rgba.Hex(0xFFD24A), 3f, 0.25f);
+                return true;
+            case "open_chest_light":
+                for (int i = 0; i < 12; i++)
+                {
+                    float a = i * MathF.PI / 6f;
+                    c.Fill(new Capsule(m, m, m + MathF.Cos(a) * 44f, m + MathF.Sin(a) * 44f, 5f), White.WithAlpha(0.55f));
+                }
+                c.Fill(new Circle(m, m, 30f), White.WithAlpha(0.8f));
+                return true;
             case "icon_avatar":
                 c.Fill(new Box(m, m, 46f, 46f, 14f), Rgba.Hex(0x8AB4D8));
                 c.Solid(new Circle(m, m - 12f, 17f), Rgba.Hex(0xF2D2B0), 2f, 0.2f);

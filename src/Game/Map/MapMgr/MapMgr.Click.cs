@@ -100,9 +100,6 @@ public static partial class MapMgr
         }
     }
 
-    /// <summary>A tap on a locked object in the merge scene (its unlock popup).</summary>
-    public static void ClickInLockObject(MapObject mapObject) => RouteNotBuilt("locked-object popup");
-
     /// <summary>
     /// Objects with their own stock release (blind boxes, trophy balls, the gold-overflow object) take it through
     /// <see cref="ClickStoreObject"/>, never as a tap or collect release: a trophy ball reports its own opening and
@@ -124,7 +121,7 @@ public static partial class MapMgr
         int type = data.BasicTableData?.objectType ?? 0;
         if (type is MapObjectGameData.FreeTreasureChest or MapObjectGameData.GoldType)
         {
-            RouteNotBuilt(type == MapObjectGameData.GoldType ? "gold-pile popup" : "free-chest popup");
+            ShowFreeResourceBubble(mapObject, type);
             return true;
         }
 
@@ -182,11 +179,7 @@ public static partial class MapMgr
     public static bool ClickStoreObject(MapObject mapObject)
     {
         if (mapObject.Data is not { } data || (!data.HasStock && !data.IsGoldOverFlowObject)) return false;
-        if (data.IsBlindBox)
-        {
-            RouteNotBuilt("blind-box stock");
-            return true;
-        }
+        if (data.IsBlindBox) return OpenBlindBoxStore(mapObject);
 
         if (data.IsTrophyBall)
         {

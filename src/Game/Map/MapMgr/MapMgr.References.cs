@@ -251,7 +251,7 @@ public static partial class MapMgr
             return;
         }
         item.Data!.ClearSurvivalTimerOverEvent();
-        item.Data.SurvivalTimerOverEvent += Links.OnSurvivalTimerOver;
+        item.Data.SurvivalTimerOverEvent += SurvivalTimerOverEvent;
     }
 
     public static void RemoveSurvivalEntityToList(MapObject item)

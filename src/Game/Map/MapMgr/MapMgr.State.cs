@@ -200,7 +200,7 @@ public static partial class MapMgr
         ClearShowAttackRangeEntity();
         ClearSurvivalEntity();
         ClearWallObjectEntity();
-        blindBoxEntityList.Clear();
+        ClearBlindBoxEntity();
         ClearUpgradeEntity();
         ClearCanMergeMapObject();
         ClearObjectMergeTip();

@@ -365,7 +365,7 @@ public partial class MapObject
         ?? GetComponentsInChildren<SpriteRenderer>(includeInactive: true).FirstOrDefault(r => r.gameObject.name == name);
 
     // The map-object atlas picture of the name (a placeholder when missing) on the main renderer.
-    private void SetOverlayMainSprite(string name)
+    internal void SetOverlayMainSprite(string name)
     {
         Sprite? sprite = SpriteAtlasUtil.LoadSprite(name, AtlasDef.MapObject);
         if (spriteRenderer is not null) spriteRenderer.sprite = sprite ?? PlaceholderSprite.Get(name, AtlasDef.MapObject);

@@ -3,9 +3,16 @@ public class IdleStatus : IStatus
 {
     public StatusName Name => StatusName.Idle;
 
-    public void StatusEnter(MapObject current) => MapMgr.Links.IdleStatusEnter(current);
+    public void StatusEnter(MapObject current)
+    {
+        if (GameMgr.CurrentState == GameState.FightingScene) MapMgr.Links.IdleStatusEnter(current);
+        else MapMgr.IdleStatusEnter(current);
+    }
 
-    public void StatusUpdate(MapObject current) => MapMgr.Links.IdleStatusUpdate(current);
+    public void StatusUpdate(MapObject current)
+    {
+        if (GameMgr.CurrentState != GameState.FightingScene) MapMgr.IdleStatusUpdate(current);
+    }
 
     public void StatusQuit(MapObject current)
     {

@@ -30,6 +30,7 @@ public partial class MergeSceneOperationLinks : MapOperationLinks
             return;
         }
 
+        if (OpenChestScreen(screen, parameters)) return;
         MapMgr.RouteNotBuilt(screen);
     }
 

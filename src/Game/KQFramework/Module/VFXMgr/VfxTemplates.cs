@@ -20,6 +20,7 @@ public static class VfxTemplates
         [VFXMgr.ClickEffect] = ClickEffect,
         [VFXMgr.synthesis] = () => Burst(VFXMgr.synthesis, Color.FromBytes(255, 250, 200), 0.6f, 0.6f, 24),
         [VFXMgr.treasureChestOpenEffects] = () => Burst(VFXMgr.treasureChestOpenEffects, Color.FromBytes(255, 215, 90), 0.5f, 0.9f, 28),
+        [VFXMgr.OpenChestEffects] = () => Burst(VFXMgr.OpenChestEffects, Color.FromBytes(255, 235, 140), 0.8f, 1f, 40),
         [MapObject.ReleaseEffect_1x1] = () => Burst(MapObject.ReleaseEffect_1x1, Color.FromBytes(230, 230, 210), 0.3f, 0.5f, 10),
         [MapObject.ReleaseEffect_2x2] = () => Burst(MapObject.ReleaseEffect_2x2, Color.FromBytes(230, 230, 210), 0.3f, 0.7f, 18),
         [MapObject.ReleaseItem_Trail] = () => Loop(MapObject.ReleaseItem_Trail, Color.FromBytes(255, 255, 255, 200)),

@@ -112,11 +112,10 @@ public static partial class UIMgr
         }
     }
 
-    public static bool IsOpen<T>() where T : UIBase
-    {
-        string key = GetUIName<T>();
-        return uiList.Any(ui => ui.Name == key);
-    }
+    public static bool IsOpen<T>() where T : UIBase => IsOpen(GetUIName<T>());
+
+    /// <summary>A screen of the name is open (by name: the screen's class may belong to a feature not linked here).</summary>
+    public static bool IsOpen(string key) => uiList.Any(ui => ui.Name == key);
 
     /// <summary>The open screen of T, or none (a cached but hidden screen is not returned).</summary>
     public static T? GetUI<T>() where T : UIBase

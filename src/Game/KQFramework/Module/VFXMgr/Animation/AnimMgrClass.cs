@@ -129,6 +129,38 @@ public sealed class AnimMgrClass
         tweenList.Add(shrink);
     }
 
+    /// <summary>
+    /// The holy-water spray can's spray: a copy of the can, shown at <paramref name="postion"/>, plays its "attack"
+    /// once; when that clip has run the copy goes back and <paramref name="spraied"/> is called. Nothing for any other
+    /// design type (the callback is never called).
+    /// </summary>
+    public void PlayHolyWaterSprayCanAnimation(MapObject live, Vector3 postion, Action<AnimMgrClass>? spraied)
+    {
+        if (live.Data?.BasicTableData?.objectType != MapObjectGameData.HOLY_WATER_SPRAY_CAN) return;
+        mapObject = live;
+        callBack = spraied;
+        copyMapObject = CopyMapObjectPropertiesModel.CopyMapObject(live);
+        if (copyMapObject is not { } copy) return;
+        copy.gameObject.SetActive(true);
+        float duration = 0f;
+        if (copy.skeletonAnimation is { } skeleton)
+        {
+            skeleton.AnimationState.SetAnimation(0, MapObject.SkeletonAnimation_Attack, false);
+            duration = skeleton.skeletonData?.FindAnimation(MapObject.SkeletonAnimation_Attack)?.Duration ?? 0f;
+        }
+
+        copy.transform.position = postion;
+        void Sprayed(object? _)
+        {
+            if (copyMapObject is not { } shown) return;
+            CopyMapObjectPropertiesModel.RecycleOneMapobject(shown);
+            copyMapObject = null;
+            callBack?.Invoke(this);
+        }
+
+        if (TimerMgr.StartTimerWithTimeInterval(duration, Sprayed) == 0) Sprayed(null);
+    }
+
     /// <summary>The presentation is dropped: the copies go back, the object shows again, the tweens stop.</summary>
     public void Clear()
     {

@@ -1,0 +1,218 @@
+using Engine;
+using KQFramework;
+
+namespace Game.Tests.MergeScene;
+
+/// <summary>Objects with a limited life on the bound merge scene and a fake clock: the countdown, the death, its outputs and report.</summary>
+public class MergeSurvivalTests : MergeSceneFixture
+{
+    public const int Egg = 520301, Mortal = 520401, Barren = 520501, Cramped = 520601, Special = 601201, SprayCan = 610701;
+
+    public MergeSurvivalTests()
+    {
+        WithObjects("""
+            {"id":520301,"objectType":5203,"group":5,"area":[1,1],"objectIdentification":2},
+            {"id":520401,"objectType":5204,"area":[1,1]},
+            {"id":520501,"objectType":5205,"area":[1,1]},
+            {"id":520601,"objectType":5206,"area":[1,1]},
+            {"id":601201,"objectType":6012,"area":[1,1]},
+            {"id":610701,"objectType":6107,"area":[1,1]}
+            """);
+        Table(nameof(NaturalDeathTableData), """
+            [{"id":520301,"liveTime":{"min":60,"max":120},"outputCount":{"min":1,"max":1},"output":[{"id":520101,"weights":100}]},
+             {"id":520401,"liveTime":{"min":300,"max":300},"outputCount":{"min":2,"max":2},"output":[{"id":999999,"weights":1},{"id":200101,"weights":1}]},
+             {"id":520501,"liveTime":{"min":10,"max":10},"outputCount":{"min":0,"max":2},"output":[{"id":200101,"weights":100}]},
+             {"id":520601,"liveTime":{"min":10,"max":10},"outputCount":{"min":1,"max":1},"output":[{"id":300301,"weights":100}]},
+             {"id":601201,"liveTime":{"min":10,"max":10},"outputCount":{"min":1,"max":1},"output":[{"id":200101,"weights":100}]},
+             {"id":610701,"liveTime":{"min":10,"max":10},"outputCount":{"min":0,"max":0}},
+             {"id":600102,"liveTime":{"min":10,"max":10},"outputCount":{"min":1,"max":1},"output":[{"id":200101,"weights":100}]}]
+            """);
+    }
+
+    private static List<Network.DieOutObjectEvent> Deaths() => MergeTapTests.Sent<Network.DieOutObjectEvent>(MapMgr.Cmd_DieOutObject);
+
+    [Theory]
+    [InlineData(60)]
+    [InlineData(97)]
+    [InlineData(120)]
+    public void ALifeIsAWholeNumberOfSecondsDrawnFromItsRangeBothEndsIncluded(int drawn)
+    {
+        Rolls.Script(60, 121, drawn);
+        var egg = new MapObjectGameData(Egg);
+        Assert.Contains((60, 121), Rolls.Asked);
+        Assert.Equal(drawn, egg.SurvivalMaxTime);
+        Assert.Equal(drawn, egg.SurvivalRemainTime, 1);
+    }
+
+    [Fact]
+    public void AnObjectDiesWhenItsLifeEndsAndLeavesItsOutputOnItsCellReportedWithIt()
+    {
+        Rolls.Script(60, 121, 90);
+        Put(3, 3, Egg);
+        Bind();
+        var egg = At(3, 3);
+        Assert.Contains(egg, MapMgr.survivalEntityDict);
+
+        RunFor(89_000, 100);
+        Assert.Same(egg, At(3, 3));
+        Assert.Empty(Deaths());
+        RunFor(1_200, 100);
+
+        Assert.Null(egg.Data);
+        var death = Assert.Single(Deaths());
+        Assert.Equal($"{Egg}@3,3", Coords(new[] { death.Object }));
+        var hatched = Assert.Single(death.AddObject);
+        Assert.Equal((uint)Pet, hatched.Coordinate.Id);
+        Assert.Contains(MapMgr.monsterDict.GetValueOrDefault(Pet)?.Values ?? Enumerable.Empty<MapObject>(), c => c.Data?.OnlyID == (int)hatched.Object.OnlyId);
+        Assert.DoesNotContain(egg, MapMgr.survivalEntityDict);
+    }
+
+    [Fact]
+    public void ATimeLeftLongerThanTheRowsMostIsCutAndTheBarIsMeasuredByTheCut()
+    {
+        var mortal = Put(3, 3, Mortal);
+        mortal.LoadEntityData_MergeScene(new Data.MapObjectData
+        {
+            Status = Data.MapObjectStatus.Normal,
+            Base = new Data.MapObjectBaseData { Time = new Data.MapObjectTimeData { Timestamp = Now / 1000 + 500 } },
+        });
+        Bind();
+
+        Assert.Equal(300f, mortal.SurvivalMaxTime);
+        Assert.Equal(300f, mortal.SurvivalRemainTime, 1);
+        var bar = At(3, 3).survivalSlider;
+        Assert.NotNull(bar);
+        Assert.Equal(300f, bar!.maxValue);
+    }
+
+    [Fact]
+    public void ADeathWithoutOutputsReportsOnlyTheObjectAndPicksWithoutADesignRowAreSkipped()
+    {
+        Put(1, 1, Barren);
+        Put(5, 5, Mortal);
+        Rolls.Script(0, 3, 0);
+        Bind();
+
+        MapMgr.Dead(At(1, 1));
+        var barren = Assert.Single(Deaths());
+        Assert.Equal($"{Barren}@1,1", Coords(new[] { barren.Object }));
+        Assert.Empty(barren.AddObject);
+        Assert.Null(MapMgr.GetEntity(new Point(1, 1)));
+
+        // Two picks: the first names no object and is skipped, the second is placed.
+        Rolls.Script(0, 2, 0, 1);
+        MapMgr.Dead(At(5, 5));
+        var mortal = Deaths()[1];
+        Assert.Equal(new uint[] { D }, mortal.AddObject.Select(o => o.Coordinate.Id));
+        Assert.Empty(UnexpectedErrors);
+    }
+
+    [Fact]
+    public void TheSpecialObjectDiesWithoutACopyAndItsOutputsAreShownAtOnce()
+    {
+        Put(2, 2, Special);
+        Bind();
+        int copies = CopyMapObjectPropertiesModel.entityCopyDic.Values.Sum(l => l.Count);
+
+        MapMgr.Dead(At(2, 2));
+        var output = MapMgr.GetEntity(new Point(2, 2));
+        Assert.NotNull(output);
+        Assert.Equal(D, output!.Data!.Id);
+        Assert.False(Tweening.IsTweening(output.EntityTransform ?? output.transform));
+        Assert.Equal(copies, CopyMapObjectPropertiesModel.entityCopyDic.Values.Sum(l => l.Count));
+        Assert.Single(Deaths());
+    }
+
+    [Fact]
+    public void AnOrdinaryDeathRebuildsItsOutputsFromHiddenAfterTheCopyHasGone()
+    {
+        Put(2, 2, Barren);
+        Rolls.Script(0, 3, 1);
+        Bind();
+
+        MapMgr.Dead(At(2, 2));
+        var output = MapMgr.GetEntity(new Point(2, 2))!;
+        Assert.False(output.gameObject.activeSelf);
+        RunFor(100);
+        host.StepSeconds(1f);
+        Assert.True(output.gameObject.activeSelf);
+        Assert.Equal(StatusName.Idle, output.CurrentStatus);
+    }
+
+    [Fact]
+    public void ASprayCanSpraysAtItsCellBeforeItLeaves()
+    {
+        var standard = MapObjectPool.LoadTemplate;
+        GameObject? sprayCan = null;
+        MapObjectPool.LoadTemplate = name => name == "610701" ? sprayCan ??= SprayCanTemplate() : standard(name);
+        Put(4, 4, SprayCan);
+        Bind();
+        var can = At(4, 4);
+
+        MapMgr.Dead(can);
+        var spray = Assert.Single(AnimMgr.animMgrList);
+        var copy = spray.copyMapObject!;
+        Assert.Equal(MapMgr.GetWorld(new Point(4, 4)), copy.transform.position);
+        Assert.Equal("attack", copy.skeletonAnimation!.CurrentAnimation(0));
+        Assert.Null(MapMgr.GetEntity(new Point(4, 4)));
+
+        RunFor(1_100, 50);
+        Assert.Empty(AnimMgr.animMgrList);
+        Assert.Null(spray.copyMapObject);
+    }
+
+    // A spray can whose skeleton has a one-second "attack".
+    private static GameObject SprayCanTemplate()
+    {
+        var root = GameObject.CreateTemplate("610701", typeof(MapObject));
+        var body = new GameObject("610701");
+        body.transform.SetParent(root.transform, false);
+        var skeleton = body.AddComponent<SkeletonAnimation>();
+        skeleton.skeletonData = SkeletonData.Create("spray", ("attack", 1f, Array.Empty<SkeletonEventData>()), ("idle", 1f, Array.Empty<SkeletonEventData>()));
+        root.GetComponent<MapObject>()!.skeletonAnimation = skeleton;
+        return root;
+    }
+
+    [Fact]
+    public void AnOutputThatFindsNoCellGoesIntoATrophyBallReportedAsANewBall()
+    {
+        Put(0, 0, Cramped);
+        FillAllBut();
+        Bind();
+
+        MapMgr.Dead(At(0, 0));
+        Assert.Empty(Assert.Single(Deaths()).AddObject);
+        var ball = Assert.Single(MergeTapTests.Sent<Network.AddFloatingEvent>(MapMgr.Cmd_AddFloating));
+        Assert.Equal((uint)C, Assert.Single(ball.AirStorage.List).Key);
+    }
+
+    [Fact]
+    public void AnEndedLifeOfAnObjectNoLongerListedOnlyLogs()
+    {
+        Put(3, 3, Barren);
+        Bind();
+        var data = At(3, 3).Data!;
+        MapMgr.RemoveSurvivalEntityToList(At(3, 3));
+
+        MapMgr.SurvivalTimerOverEvent(data);
+        Assert.True(Errors.Any(e => e.Contains("没有找到 消亡计时器回调的" + Barren, StringComparison.Ordinal)), string.Join("\n", LogConsole.Entries.Select(e => e.Type + ":" + e.Message).TakeLast(8)));
+        Assert.Same(data, At(3, 3).Data);
+        Assert.Empty(Deaths());
+    }
+
+    [Fact]
+    public void AnOpenedSpecialBallNeverDiesAndALockedOneDoes()
+    {
+        var open = Put(1, 1, SpecialBall);
+        open.ObjectStatus = MapObjectGameData.MapObjectStatus.Normal;
+        var offer = Put(5, 5, SpecialBall);
+        offer.ObjectStatus = MapObjectGameData.MapObjectStatus.Lock;
+        offer.SurvivalRemainTime = 10f;
+        Bind();
+
+        RunFor(12_000, 100);
+        Assert.Equal(SpecialBall, At(1, 1).Data!.Id);
+        Assert.Equal(D, At(5, 5).Data!.Id);
+        Assert.Equal($"{SpecialBall}@5,5", Coords(new[] { Assert.Single(Deaths()).Object }));
+    }
+}

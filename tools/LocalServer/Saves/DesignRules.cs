@@ -13,6 +13,8 @@ internal sealed class DesignRules
         Taps = new TapRules(assets, log, Merge);
         Harvests = new HarvestRules(assets, log, Merge);
         Unlocks = new UnlockRules(assets, log);
+        PaidObjects = new PaidObjectRules(assets, log);
+        Survival = new SurvivalRules(assets, log, Merge);
         FlyingTaps = FlyingRows(assets, log);
         Pvp = new PvpRules(assets, log);
         Creatures = new CreatureRules(assets, log);
@@ -28,6 +30,10 @@ internal sealed class DesignRules
     public HarvestRules Harvests { get; }
 
     public UnlockRules Unlocks { get; }
+
+    public PaidObjectRules PaidObjects { get; }
+
+    public SurvivalRules Survival { get; }
 
     public PvpRules Pvp { get; }
 

@@ -52,6 +52,12 @@ internal sealed class SaveEditor
     /// <summary>The design rules the checks of the reported commands read; null without tables.</summary>
     public DesignRules? Rules { get; }
 
+    /// <summary>The seconds the player has been online in the session of the change (not yet in the save).</summary>
+    public long SessionOnlineSeconds { get; set; }
+
+    /// <summary>The player's cumulative online seconds at the change: the saved ones and the session's.</summary>
+    public long OnlineSeconds => (long)(Game.Extend?.CumulativeOnlineTime ?? 0) + SessionOnlineSeconds;
+
     /// <summary>The next midnight of the server's time zone, Unix seconds; 0 when not known.</summary>
     public long NextMidnightSeconds { get; init; }
 

@@ -111,6 +111,7 @@ internal sealed partial class GameService(LocalServerHost host) : IFrameService
         (bool applied, List<string> notes) = host.Accounts.Update(session.Account!, (_, save) =>
         {
             SaveEditor editor = host.Edit(save);
+            editor.SessionOnlineSeconds = OnlineSeconds(session);
             return (ReportedActions.ApplyTo(editor, frame.cmd, frame.flow, frame.data), editor.Notes);
         });
         if (!applied)

@@ -154,13 +154,6 @@ internal static partial class ReportedActions
         return best;
     }
 
-    [Report(12319)]
-    private static void DieOutObject(SaveEditor s, DieOutObjectEvent e)
-    {
-        s.Take(e.Object);
-        s.PlaceAll(e.AddObject);
-    }
-
     [Report(12323)]
     private static void SaleObject(SaveEditor s, SaleObjectEvent e)
     {

@@ -4,29 +4,9 @@ using Network;
 
 namespace LocalServer.Saves;
 
-/// <summary>Unlocking pay boxes and land.</summary>
+/// <summary>Unlocking land.</summary>
 internal static partial class ReportedActions
 {
-    [Report(12385)]
-    private static void UnlockPayBox(SaveEditor s, UnlockCommonPayBoxEvent e)
-    {
-        s.Spend(e.Spend);
-        s.Add(Variable.Diamond, -(long)e.DiamondReplaceCount);
-        if (s.Find(e.Coordinate) is { } box)
-        {
-            box.Status = MapObjectStatus.Normal;
-        }
-    }
-
-    [Report(12387)]
-    private static void UnlockSpecialBox(SaveEditor s, UnlockCommonPayBoxEvent e)
-    {
-        s.Spend(e.Spend);
-        s.Add(Variable.Diamond, -(long)e.DiamondReplaceCount);
-        s.Take(e.Coordinate);
-        s.Place(e.AddObject);
-    }
-
     /// <summary>The next forest area opened: its id follows the land progress, it is a forest row, and the listed cells are its own.</summary>
     [Report(12401)]
     private static void UnlockTerrain(SaveEditor s, UnlockTerrainEvent e)

@@ -25,13 +25,13 @@ public static class ComUtilLinks
     public static Action<int>? AddMergeContestScore;
 
     /// <summary>The dialogs of the pay-or-top-up flows.</summary>
-    public static ISuppliesScreens? SuppliesScreens;
+    public static ISuppliesScreens? SuppliesScreens = new SpendDialogScreens();
 
     /// <summary>The merge map's placement operations.</summary>
     public static IRewardMap? RewardMap;
 
     /// <summary>The new-items, item-detail, purchase and creature screens and the description bubbles.</summary>
-    public static IRewardScreens? RewardScreens;
+    public static IRewardScreens? RewardScreens = new StoreRewardScreens();
 
     /// <summary>The map camera.</summary>
     public static Func<Camera?>? MapCamera;
@@ -49,12 +49,12 @@ public static class ComUtilLinks
         FightingScene = null;
         Avatars = new ThirdPartyAvatarSource();
         RewardMap = null;
-        RewardScreens = null;
+        RewardScreens = new StoreRewardScreens();
         GetText = L10Mgr.GetText;
         Player = PlayerModelSupplies.Instance;
         GuildGold = null;
         AddCrownExp = null;
         AddMergeContestScore = null;
-        SuppliesScreens = null;
+        SuppliesScreens = new SpendDialogScreens();
     }
 }

@@ -123,8 +123,12 @@ public sealed class CampHudEntranceTests : HudFixture
         click();
 
         Assert.Equal(toast is null ? [] : [toast], Toasts);
+<<<<<<< HEAD
         // The handbook is built: its window opens at the museum's default place.
         Assert.Equal(opened is null ? [] : [opened], Links.Opened.Concat(UIMgr.IsOpen<MuseumUICtrl>() ? ["Museum"] : Array.Empty<string>()));
+=======
+        Assert.Equal(opened is null ? [] : [opened], Links.Opened.Concat(UIMgr.IsOpen<ShopUICtrl>() ? ["Shop"] : Array.Empty<string>()));
+>>>>>>> 3f37333 (The resource shop: its slots from the server's shop and from discovery, buys with the slot's currency or diamonds for the missing part, the daily and bought refresh and the red count; the shop panel with its cells and refresh button; the buy buttons and the spend dialogs (not enough, use diamonds, go to the store, buy an item); the HUD's shop button, red dot and egg hint read the shop model; the local server's shop rules)
     }
 
     [Fact]
@@ -137,7 +141,8 @@ public sealed class CampHudEntranceTests : HudFixture
         Links.Steps[NoviceGuideSection.BuyEggGuide] = BaseCampUICtrl.BuyEggGuideStep;
         hud.OnChapterButtonClick();
         hud.OnShopButtonClick();
-        Assert.Equal(["Attack", "Shop"], Links.Opened);
+        Assert.Equal(["Attack"], Links.Opened);
+        Assert.True(UIMgr.IsOpen<ShopUICtrl>());
 
         SetPlayer(5);
         Links.Sections[NoviceGuideSection.BuyEggGuide] = NoviceGuideState.Unlocked;

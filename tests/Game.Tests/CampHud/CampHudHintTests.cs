@@ -21,7 +21,7 @@ public sealed class CampHudHintTests : HudFixture
     public void The_shop_shakes_for_a_player_who_can_buy_an_egg_unless_ruins_can_be_collected_first(int level, int gold, bool ruins, bool shakes)
     {
         PlayerWithGold(level, gold);
-        Links.EggsInGoldShop = true;
+        GoldShopStock.Eggs(true);
         Links.CollectRuins = ruins;
         PlayerModel.GameData.ActionPower = 5;
         ShowHud();
@@ -38,7 +38,7 @@ public sealed class CampHudHintTests : HudFixture
         Assert.False(Shaking(View.shopBtnShake));
 
         // Eggs arrive in the shop: the next run, 10 s after the show, shakes the shop.
-        Links.EggsInGoldShop = true;
+        GoldShopStock.Eggs(true);
         Run(9.5f);
         Assert.False(Shaking(View.shopBtnShake));
         Run(0.6f);
@@ -74,7 +74,7 @@ public sealed class CampHudHintTests : HudFixture
         BaseCampUICtrl hud = ShowHud();
         UIMgr.HideUI<BaseCampUICtrl>();
         Assert.False(hud.enableGuideCheck);
-        Links.EggsInGoldShop = true;
+        GoldShopStock.Eggs(true);
         Run(10.5f);
         Assert.False(Shaking(View.shopBtnShake));
     }

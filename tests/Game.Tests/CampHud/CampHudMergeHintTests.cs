@@ -18,7 +18,10 @@ public sealed class CampHudMergeHintTests : MergeSceneFixture
         UIMgr.Initialize(UIFactory.CreateUICamera(), SortingLayerName.UI);
         UIFactory.CreateEventSystem();
         PoolMgr.Create();
-        BaseCampLinks.Current = new RecordingCampLinks { EggsInGoldShop = true };
+        BaseCampLinks.Current = new RecordingCampLinks();
+        WithObjects(GoldShopStock.EggRow);
+        Table(nameof(ShopTableData), GoldShopStock.ShopRows);
+        GoldShopStock.Eggs(true);
         PlayerModel.GameData.Level = 2;
     }
 

@@ -23,6 +23,8 @@ public abstract class HudFixture : PresentationFixture
             [206] = 2, [404] = 3, [516] = 4, [518] = 2, [519] = 2, [521] = 3, [526] = 6, [706] = 2, [707] = 4, [805] = 1,
             [1013] = 1, [1201] = 3, [1904] = 2, [2902] = 5, [3001] = 2, [3104] = 6,
         }));
+        Table(nameof(MapObjectTableData), "[" + GoldShopStock.EggRow + "]");
+        Table(nameof(ShopTableData), GoldShopStock.ShopRows);
         Table(nameof(RoleLevelTableData),
             "[{\"id\":1,\"needExp\":20,\"maxStrength\":60},{\"id\":2,\"needExp\":40,\"maxStrength\":65},{\"id\":3,\"needExp\":0,\"maxStrength\":70}]");
         Table(nameof(LanguageTableData), """[{"nameID":101,"name":"English","gamerLevel":["en-US"],"id":102}]""");
@@ -94,7 +96,6 @@ public sealed class RecordingCampLinks : BaseCampLinks
     public bool GuideStepDone;
     public bool GameStartGuide;
     public bool CollectRuins;
-    public bool EggsInGoldShop;
     public int DiamondPacks;
     public bool ApShopUnlocked;
     public bool DialogOpen;
@@ -113,8 +114,6 @@ public sealed class RecordingCampLinks : BaseCampLinks
 
     public override bool IsThereCanCollectRuins() => CollectRuins;
 
-    public override bool IsThereEggItemRemainInGoldShop => EggsInGoldShop;
-
     public override int DiamondPackCount => DiamondPacks;
 
     public override bool IsUnlockedMergeApShop => ApShopUnlocked;
@@ -126,8 +125,6 @@ public sealed class RecordingCampLinks : BaseCampLinks
     public override void ShowChatUI() => Opened.Add("Chat");
 
     public override void ShowMailUI() => Opened.Add("Mail");
-
-    public override void ShowShopUI() => Opened.Add("Shop");
 
     public override void ShowGemShopUI() => Opened.Add("GemShop");
 
@@ -161,5 +158,22 @@ public sealed class RecordingCampLinks : BaseCampLinks
     {
         DialogBeforeHide?.Invoke(iconLocalPosition);
         DialogOpen = false;
+    }
+}
+
+/// <summary>The gold shop's stock as the shop model holds it: one slot selling an egg (its map-object row is <see cref="EggRow"/>), or none.</summary>
+internal static class GoldShopStock
+{
+    public const int EggId = 999902;
+    public const string EggRow = "{\"id\":999902,\"objectIdentification\":2}";
+    public const string ShopRows = "[{\"id\":1,\"type\":2,\"indexType\":1,\"buyLimit\":-1}]";
+
+    public static void Eggs(bool inStock)
+    {
+        ShopModel.shopResourceDataList.RemoveAll(s => s.article?.id == EggId);
+        if (inStock)
+        {
+            ShopModel.shopResourceDataList.Add(new ResourceShopData { index = 1, article = new Article(EggId, 1) });
+        }
     }
 }

@@ -4,7 +4,7 @@ public sealed class CacheFormatTests : IDisposable
 {
     public void Dispose()
     {
-        ResourceShopData.PlayerLevel = static () => 0;
+        PlayerModel.GameData.Level = 1;
         TableDataMgr.RemoveAllHooks();
         TableDataMgr.Reset();
     }
@@ -79,7 +79,7 @@ public sealed class CacheFormatTests : IDisposable
         TableDataMgr.Event_OnLoadOneTableData += name => name == nameof(ShopTableData)
             ? "[{\"id\":5,\"indexType\":2,\"buyLimit\":1,\"price\":0},{\"id\":6,\"indexType\":1,\"buyLimit\":-1}]"
             : "[{\"id\":1}]";
-        ResourceShopData.PlayerLevel = static () => 4;
+        PlayerModel.GameData.Level = 4;
         var item = new ResourceShopData { index = 5, buyCount = 1, lockLevel = 3, tableData = new ShopTableData { price = 0, priceLimit = 0 } };
         var text = JsonLayer.Serialize(item);
         Assert.StartsWith("{\"IsFreeGoods\":true,\"IsUnlockGoods\":true,\"IsHavePriceLimit\":false,\"IsDynamicGoods\":true,\"IsBuyLimit\":true,\"index\":5,", text);

@@ -28,7 +28,6 @@ public class BaseCampLinks
     public Action<int>? Event_RefreshHotSignInRedDot;
     public Action<int>? Event_RefreshMergeContestRedDot;
     public Action<int>? Event_RefreshPackRedDot;
-    public Action<int>? Event_ShopRedDotCountChange;
     public Action? Event_MonthCardRedDotChange;
     public Action<int>? Event_ApShopLotteryItemReDot;
     public Action<int, int>? Event_OnGuideUnlocked;
@@ -80,14 +79,8 @@ public class BaseCampLinks
 
     // Shops.
 
-    public virtual int GetShopRedCount() => 0;
-
     /// <summary>Entries of the shop's diamond-pack list.</summary>
     public virtual int DiamondPackCount => 0;
-
-    public virtual bool IsThereEggItemRemainInGoldShop => false;
-
-    public virtual void ShowShopUI() => NotBuilt("ShopUICtrl");
 
     public virtual void ShowGemShopUI() => NotBuilt("GemShopUI");
 

@@ -64,7 +64,7 @@ public sealed partial class BaseCampUICtrl
             mail.ShowRedDotText(MailModel.UnReadMailCount);
         }
         v.shopButton?.onClick.AddListener(OnShopButtonClick);
-        v.shopRedDot?.RegisterEvent(links.GetShopRedCount(), ref links.Event_ShopRedDotCountChange);
+        v.shopRedDot?.RegisterEvent(ShopModel.GetShopRedCount(), ref ShopModel.Event_RedDotCountChange);
         v.handbookButton?.onClick.AddListener(OnHandbookButtonClick);
         v.handbookRedDot?.ShowRedDotText(MuseumModel.NeedPlayAnimation);
         v.monthCardButton?.onClick.AddListener(OnMonthCardButtonClick);
@@ -248,7 +248,7 @@ public sealed partial class BaseCampUICtrl
             }
             Analytics(AnalyticsShop);
         }
-        Links.ShowShopUI();
+        ShopUICtrl.Show();
     }
 
     public void OnHandbookButtonClick()

@@ -26,7 +26,7 @@ public sealed partial class BaseCampUICtrl
         BaseCampLinks links = Links;
         if (MapMgr.IsThereCan5MergeObjects()) return;
         if (links.IsThereCanCollectRuins() && ComUtil.AreApSufficient(ConstValue(805))) return;
-        if (level >= ConstValue(518) && ComUtil.AreSuppliesSufficient(Data.Variable.Money, ShopShakeGold) && links.IsThereEggItemRemainInGoldShop)
+        if (level >= ConstValue(518) && ComUtil.AreSuppliesSufficient(Data.Variable.Money, ShopShakeGold) && ShopModel.IsThereEggItemRemainInGoldShop())
         {
             ShowShopBtnShakeTip(true);
             return;

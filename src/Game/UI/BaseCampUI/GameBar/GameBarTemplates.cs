@@ -57,7 +57,7 @@ public static class GameBarTemplates
         HudWidgets.Node(name, root, BarSize, new Vector2(x, Top), new Vector2(1f, 1f)).gameObject;
 
     // A plate with the icon overlapping its left end, the count, the fill under the count and the add button at the right end.
-    private static T Bar<T>(Transform container, string name, int supplies, bool add, bool fill) where T : BaseBarComponent, new()
+    internal static T Bar<T>(Transform container, string name, int supplies, bool add, bool fill) where T : BaseBarComponent, new()
     {
         Image plate = HudWidgets.Plate(name, container, BarSize, Vector2.zero, HudWidgets.PlateColor);
         plate.raycastTarget = true;

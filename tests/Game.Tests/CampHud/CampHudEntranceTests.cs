@@ -123,12 +123,10 @@ public sealed class CampHudEntranceTests : HudFixture
         click();
 
         Assert.Equal(toast is null ? [] : [toast], Toasts);
-<<<<<<< HEAD
-        // The handbook is built: its window opens at the museum's default place.
-        Assert.Equal(opened is null ? [] : [opened], Links.Opened.Concat(UIMgr.IsOpen<MuseumUICtrl>() ? ["Museum"] : Array.Empty<string>()));
-=======
-        Assert.Equal(opened is null ? [] : [opened], Links.Opened.Concat(UIMgr.IsOpen<ShopUICtrl>() ? ["Shop"] : Array.Empty<string>()));
->>>>>>> 3f37333 (The resource shop: its slots from the server's shop and from discovery, buys with the slot's currency or diamonds for the missing part, the daily and bought refresh and the red count; the shop panel with its cells and refresh button; the buy buttons and the spend dialogs (not enough, use diamonds, go to the store, buy an item); the HUD's shop button, red dot and egg hint read the shop model; the local server's shop rules)
+        // The handbook and the shop are built: their windows open themselves.
+        Assert.Equal(opened is null ? [] : [opened], Links.Opened
+            .Concat(UIMgr.IsOpen<MuseumUICtrl>() ? ["Museum"] : Array.Empty<string>())
+            .Concat(UIMgr.IsOpen<ShopUICtrl>() ? ["Shop"] : Array.Empty<string>()));
     }
 
     [Fact]

@@ -4,7 +4,7 @@ namespace Engine;
 
 /// <summary>
 /// Parses a text into <see cref="TextElement"/>s. With rich text on it understands
-/// &lt;color=#RRGGBB[AA]|#RGB[A]|name&gt;, &lt;size=N|+N|-N|N%&gt;, &lt;b&gt; (sets <see cref="TextStyle.Bold"/>;
+/// &lt;color=#RRGGBB[AA]|#RGB[A]|name&gt; (also written &lt;#RRGGBB&gt;), &lt;size=N|+N|-N|N%&gt;, &lt;b&gt; (sets <see cref="TextStyle.Bold"/>;
 /// drawers embolden), their closing tags, and &lt;i&gt; (accepted and removed: the built-in faces have no italic);
 /// other tags go to an
 /// <see cref="InlineTagResolver"/>, and a tag nobody takes stays as literal text. Line breaks are \n, \r\n and \r.
@@ -178,6 +178,14 @@ public static class RichText
         {
             closing = true;
             body = body[1..];
+        }
+        else if (body[0] == '#')
+        {
+            // The short form of a colour: "<#40A0FF>", closed by "</color>".
+            name = "color";
+            value = body;
+            end = close + 1;
+            return true;
         }
         int split = body.IndexOfAny(new[] { '=', ' ' });
         name = (split < 0 ? body : body[..split]).ToLowerInvariant();

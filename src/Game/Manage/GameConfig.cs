@@ -5,7 +5,9 @@ using Engine;
 /// The build configuration, read once at start-up from the built-in text asset "gameConfig" (never from downloaded
 /// content): a JSON object with "buildTimestamp" (text) and "buildType" (the <see cref="GamePackageType"/> number,
 /// or its name). The build type sets the switches: release and external builds write log files; only builds other
-/// than those two have the in-game log console; every build but release has the developer panels.
+/// than those two have the in-game log console; every build but release has the developer panels. Optional
+/// "translateEndpoint" and "translateEndpointChina" (text) are the message translation service's addresses; unset,
+/// no message is translated.
 /// </summary>
 public static class GameConfig
 {
@@ -79,6 +81,8 @@ public static class GameConfig
             {
                 data.buildTimestamp = stamp.ValueKind == JsonValueKind.String ? stamp.GetString() ?? "" : stamp.GetRawText();
             }
+            data.translateEndpoint = OptionalText(root, "translateEndpoint");
+            data.translateEndpointChina = OptionalText(root, "translateEndpointChina");
             if (root.TryGetProperty("buildType", out JsonElement type))
             {
                 if (type.ValueKind == JsonValueKind.Number && type.TryGetInt32(out int number))
@@ -103,6 +107,9 @@ public static class GameConfig
             return null;
         }
     }
+
+    private static string OptionalText(JsonElement root, string name) =>
+        root.TryGetProperty(name, out JsonElement value) && value.ValueKind == JsonValueKind.String ? value.GetString() ?? "" : "";
 
     private static void ApplySwitches(GamePackageType type) =>
         (LogOutputEnable, LogViewerEnable, DebugUIEnable) = SwitchesOf(type);

@@ -151,7 +151,16 @@ public class TextLayoutTests
         Assert.Equal(TestFonts.Default.Ascent * 40f, layout.Lines[0].Baseline, 3);
     }
 
+    [Fact]
+    public void TheShortColourTagStylesItsRunUntilTheColourCloses()
+    {
+        var layout = TextLayout.Build("a<#40A0FF>bc</color>d", TestFonts.Settings(20f));
+        Assert.Equal("abcd", LineText(layout, 0));
+        Assert.Equal([Color.white, Color.FromBytes(0x40, 0xA0, 0xFF), Color.FromBytes(0x40, 0xA0, 0xFF), Color.white], layout.Glyphs.Select(g => g.Style.Color));
+    }
+
     [Theory]
+    [InlineData("<#zz>x", "<#zz>x")]
     [InlineData("<unknown>x", "<unknown>x")]
     [InlineData("a < b > c", "a < b > c")]
     [InlineData("<color=nocolour>x", "<color=nocolour>x")]

@@ -24,6 +24,7 @@ public abstract class ChatFixture : IDisposable
     protected readonly ManualClock Clock = new();
     protected readonly RecordingChatLinks Links = new();
     protected readonly Friend.RecordingFriendLinks Friends = new();
+    protected readonly Guild.RecordingGuildLinks Guilds = new();
     protected readonly string Folder = Path.Combine(Path.GetTempPath(), "chat-tests-" + Guid.NewGuid().ToString("N"));
     private readonly TableTestEnv tables = new();
     protected CapturingConsole Console = null!;
@@ -50,7 +51,9 @@ public abstract class ChatFixture : IDisposable
         Storage.SetPersistentDataPath(Folder);
         LocalDBMgr.PersistentDataPath = Folder;
         tables.With(nameof(ConstValueTableData), ChatConstants);
+        AddTables(tables);
         Assert.Empty(TableDataMgr.LoadAllTableData());
+        Host = new HeadlessHost(1334, 750, Clock);
         Console = new CapturingConsole();
         TimerMgr.ResetSeverTimestamp(ServerStartMs + Clock.Ticks / TimeSpan.TicksPerMillisecond, 0);
         ComUtilLinks.Player = PlayerSupplies.Instance;
@@ -64,7 +67,33 @@ public abstract class ChatFixture : IDisposable
         PlayerModel.AccountData.nickName = "Me";
         ChatModel.Links = Links;
         FriendModel.Links = Friends;
+        GuildModel.Links = Guilds;
         new ChatModel().Initialize();
+    }
+
+    /// <summary>
+    /// Opens the chat window as a screen without its widgets (it lays nothing out and keeps the current channel), so
+    /// the model sees the window open.
+    /// </summary>
+    protected void OpenWindowWithoutWidgets()
+    {
+        UITemplates.Register(UIMgr.GetUIName<ChatUICtrl>(), static () =>
+        {
+            Engine.RectTransform root = UITemplates.CreateScreen(UIMgr.GetUIName<ChatUICtrl>());
+            root.gameObject.AddComponent<ChatUICtrl>();
+            root.gameObject.SetActive(false);
+            return root.gameObject;
+        });
+        ChatUICtrl.Open(ChatModel.chatTypeEnum);
+        Assert.True(ChatUICtrl.IsOpen);
+    }
+
+    /// <summary>The headless host the chat's screens run in.</summary>
+    protected HeadlessHost Host { get; private set; } = null!;
+
+    /// <summary>Further tables of a fixture, loaded with the chat constants.</summary>
+    private protected virtual void AddTables(TableTestEnv env)
+    {
     }
 
     /// <summary>Opens the player's local store in the data folder, with the chat settings table.</summary>
@@ -144,8 +173,6 @@ public sealed class RecordingChatLinks : ChatLinks
 
     public bool BuildingPlaced { get; set; }
 
-    public bool WindowOpen { get; set; }
-
     public uint OwnRequestMonster { get; set; }
 
     public override void Send(int cmd, IMessage? message, ServerCallback? callback, object? paraml, string tag) =>
@@ -164,9 +191,6 @@ public sealed class RecordingChatLinks : ChatLinks
 
     public override bool GuildBuildingPlaced => BuildingPlaced;
 
-    public override bool IsChatWindowOpen => WindowOpen;
-
-
     public readonly List<(int Event, string Value)> Events = new();
     public int MaskShown;
     public int MaskHidden;
@@ -178,4 +202,15 @@ public sealed class RecordingChatLinks : ChatLinks
     public override void HideLinkServer() => MaskHidden++;
 
     public override string GetText(int textId) => "text" + textId;
+
+    // The chat window's reinforcement and friendly-match seams.
+
+    public readonly Dictionary<int, ChatAssistanceRequest> Requests = new();
+
+    public override ChatAssistanceRequest? GetAssistanceRequest(int userId) => Requests.GetValueOrDefault(userId);
+
+    public override void ShowAssistancePanel(Engine.GameObject host, int memberUserId, int monsterId, int level) =>
+        Calls.Add($"assistance {memberUserId} {monsterId} {level}");
+
+    public override void ShowFriendlyMatchCard(Engine.GameObject card, PlayerChatData message) => Calls.Add("match card");
 }

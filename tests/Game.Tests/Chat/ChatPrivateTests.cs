@@ -130,7 +130,7 @@ public sealed class ChatPrivateTests : ChatFixture
         ChatModel.NotificationHandler(Broadcast(ChatChannel.PrivateChat, 5));
         ChatModel.NotificationHandler(Broadcast(ChatChannel.PrivateChat, 6));
         ChatModel.SwitchChatMode(ChatChannel.PrivateChat, 1);
-        Links.WindowOpen = true;
+        OpenWindowWithoutWidgets();
         int refreshed = 0;
         var totals = new List<int>();
         ChatModel.Event_RefreshPrivateChat += () => refreshed++;

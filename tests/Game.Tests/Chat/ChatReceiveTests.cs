@@ -64,7 +64,7 @@ public sealed class ChatReceiveTests : ChatFixture
     [Fact]
     public void A_message_on_the_channel_the_open_window_shows_stays_read()
     {
-        Links.WindowOpen = true;
+        OpenWindowWithoutWidgets();
         ChatModel.SwitchChatMode(ChatChannel.World, 0);
         ChatModel.NotificationHandler(Broadcast(ChatChannel.World, 3));
         ChatModel.NotificationHandler(Broadcast(ChatChannel.Country, 3));
@@ -83,7 +83,7 @@ public sealed class ChatReceiveTests : ChatFixture
         ChatModel.NotificationHandler(Broadcast(ChatChannel.GuildRecruit, 3, kind: ChatMessageType.Recruit));
         Assert.Equal((2, 1), (Channel(ChatChannel.GuildRecruit).msgAmount, dots));
 
-        Links.WindowOpen = true;
+        OpenWindowWithoutWidgets();
         ChatModel.chatTypeEnum = ChatChannel.Guild;
         ChatModel.NotificationHandler(Broadcast(ChatChannel.GuildRecruit, 3, kind: ChatMessageType.Recruit));
         Assert.Equal(0, Channel(ChatChannel.GuildRecruit).msgAmount);
@@ -112,7 +112,7 @@ public sealed class ChatReceiveTests : ChatFixture
     {
         ChatModel.NotificationHandler(Broadcast(ChatChannel.PrivateChat, 5));
         ChatModel.NotificationHandler(Broadcast(ChatChannel.PrivateChat, 6));
-        Links.WindowOpen = true;
+        OpenWindowWithoutWidgets();
         ChatModel.SwitchChatMode(ChatChannel.PrivateChat, 0);
 
         ChatModel.NotificationHandler(Broadcast(ChatChannel.PrivateChat, 6));

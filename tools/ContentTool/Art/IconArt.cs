@@ -5,7 +5,7 @@ namespace ContentTool.Art;
 /// <summary>
 /// Stand-in pictures of the UI and ground-mark atlases, chosen by name: selection outlines and cell diamonds, range
 /// circle quarters, building land outlines, supplies, rarity frames, ranks, guild emblems, buttons, creature
-/// avatars and the common icons (settings, close, back, stars, red dot, arrows, check). A name no rule knows gets a
+/// avatars, chat expressions and the common icons (settings, close, back, stars, red dot, arrows, check). A name no rule knows gets a
 /// token with its initials, so every name the game asks for has a picture.
 /// </summary>
 public static class IconArt
@@ -41,6 +41,7 @@ public static class IconArt
         else if (Number(name, "classfication_") is { } kind) Classification(c, kind);
         else if (name == "icon_guild_no_1") Shield(c, Rgba.Hex(0xA0A4AC), "?");
         else if (Number(name, "icon_guild_") is { } guild) Shield(c, Rgba.Hsv(guild * 0.13f, 0.6f, 0.85f), guild.ToString(CultureInfo.InvariantCulture));
+        else if (Number(name, "expression_") is { } face) Face(c, face);
         else if (name.StartsWith("button_", StringComparison.Ordinal)) return Button(name);
         else if (!Common(c, name) && !HudArt.Draw(c, name)) Token(c, name);
         return new DrawnSprite(name, c, Icon / 2f, Icon / 2f, Trim: false);
@@ -346,6 +347,65 @@ public static class IconArt
                 return true;
             default:
                 return false;
+        }
+    }
+
+    /// <summary>Chat expression n: a round face whose eyes and mouth tell the eight apart (smile, grin, sad, surprise, wink, anger, tears, love).</summary>
+    private static void Face(Canvas c, int n)
+    {
+        float m = Icon / 2f;
+        Rgba skin = n == 6 ? Rgba.Hex(0xF08060) : Rgba.Hex(0xF8D048);
+        c.Solid(new Circle(m, m, 40f), skin, 3f, 0.3f);
+        Rgba ink = Rgba.Hex(0x5A3A1A);
+        switch (n)
+        {
+            case 5:
+                c.Fill(new Circle(m - 14f, m - 8f, 5f), ink);
+                c.Fill(new Capsule(m + 6f, m - 8f, m + 22f, m - 8f, 3f), ink);
+                break;
+            case 8:
+                foreach (float ex in new[] { -14f, 14f })
+                {
+                    c.Fill(new Circle(m + ex - 4f, m - 10f, 6f), Rgba.Hex(0xE83050));
+                    c.Fill(new Circle(m + ex + 4f, m - 10f, 6f), Rgba.Hex(0xE83050));
+                    c.Fill(new Polygon((m + ex - 10f, m - 8f), (m + ex + 10f, m - 8f), (m + ex, m + 4f)), Rgba.Hex(0xE83050));
+                }
+                break;
+            case 4:
+                c.Fill(new Circle(m - 14f, m - 8f, 7f), ink);
+                c.Fill(new Circle(m + 14f, m - 8f, 7f), ink);
+                break;
+            default:
+                c.Fill(new Circle(m - 14f, m - 8f, 5f), ink);
+                c.Fill(new Circle(m + 14f, m - 8f, 5f), ink);
+                break;
+        }
+        if (n == 6)
+        {
+            c.Fill(new Capsule(m - 24f, m - 22f, m - 8f, m - 16f, 3f), ink);
+            c.Fill(new Capsule(m + 24f, m - 22f, m + 8f, m - 16f, 3f), ink);
+        }
+        if (n == 7)
+        {
+            c.Fill(new Ellipse(m - 20f, m + 6f, 5f, 9f), Rgba.Hex(0x60B0F0));
+            c.Fill(new Ellipse(m + 20f, m + 6f, 5f, 9f), Rgba.Hex(0x60B0F0));
+        }
+        switch (n)
+        {
+            case 2:
+            case 7:
+                c.Fill(new Clip(new Ellipse(m, m + 10f, 20f, 16f), new Box(m, m + 20f, 22f, 10f)), ink);
+                break;
+            case 3:
+            case 6:
+                c.Fill(new Clip(new Ring(m, m + 30f, 16f, 3f), new Box(m, m + 19f, 20f, 6f)), ink);
+                break;
+            case 4:
+                c.Fill(new Ellipse(m, m + 16f, 8f, 10f), ink);
+                break;
+            default:
+                c.Fill(new Clip(new Ring(m, m + 6f, 18f, 3f), new Box(m, m + 19f, 22f, 9f)), ink);
+                break;
         }
     }
 

@@ -38,6 +38,8 @@ public sealed class SpriteCatalog
         ("Share", "supplies_1"), ("Leaderboard", "icon_rank_1"), ("Leaderboard", "icon_rank_2"), ("Leaderboard", "icon_rank_3"),
         ("Museum", "tab_1"), ("Museum", "tab_2"), ("Museum", "tab_3"), ("Museum", "quality_icon_1_1"), ("Museum", "quality_icon_2_1"),
         ("Museum", "quality_icon_3_1"), ("Museum", "quality_icon_4_1"), ("Museum", "quality_icon_5_1"),
+        ("Chat", "expression_1"), ("Chat", "expression_2"), ("Chat", "expression_3"), ("Chat", "expression_4"),
+        ("Chat", "expression_5"), ("Chat", "expression_6"), ("Chat", "expression_7"), ("Chat", "expression_8"),
     ];
 
     private SpriteCatalog(IReadOnlyDictionary<int, ObjectRow> objects, List<SpriteRef> references)

@@ -6,8 +6,8 @@ using Network;
 namespace LocalServer.Web;
 
 /// <summary>
-/// The web service: version check, announcements, tokens, account binding, redemption codes, feedback and the
-/// hot-update content. Bodies are protobuf except the version reply (proto3 JSON). Requests that carry a token are
+/// The web service: version check, announcements, tokens, account binding, redemption codes, feedback, the
+/// hot-update content, the chat's advertising rules and the stand-in of the chat's translation service. Bodies are protobuf except the version reply (proto3 JSON). Requests that carry a token are
 /// checked against the account they name; a refused token gets 401 and its account is not touched.
 /// </summary>
 internal sealed class WebService
@@ -59,6 +59,7 @@ internal sealed class WebService
                 (FeedbackPath + "/", false) => Feedback(FeedbackRequest.Parser.ParseFrom(request.Body)),
                 (TextFilterPath + "/", true) => HttpResponse.Json(host.Notices.TextFilterRules),
                 (DebugTokenPath + "/", false) => DebugToken(DebugGetTokenEvent.Parser.ParseFrom(request.Body)),
+                (TranslateStandIn.Path + "/", true) => TranslateStandIn.Handle(request.Query, Log),
                 _ => HttpResponse.Error(404, "no such endpoint"),
             };
         }

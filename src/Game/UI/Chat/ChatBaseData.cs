@@ -95,7 +95,7 @@ public class ChatBaseData
             return;
         }
         translteState = TranslateState.Translating;
-        ChatModel.Links.Translate(willTranslateString, ComUtil.DEVICE_LANGUAGE, TranslateCallback);
+        Translator.Translate(willTranslateString, ComUtil.DEVICE_LANGUAGE, TranslateCallback);
     }
 
     /// <summary>The translator's answer: a success keeps the result and raises the event; a failure may be asked again.</summary>

@@ -3,14 +3,13 @@ using Google.Protobuf;
 using KQFramework;
 
 /// <summary>
-/// What the chat models ask of the network facade and of features built apart from the chat: the guild's notices and
-/// reinforcement, the defensive scene, the store push handlers, the chat
-/// window and the translator. Each member not yet answered by its feature is neutral: it logs "暂无处理者",
-/// or answers no reinforcement, no defensive object, chat window closed (the guild building is
-/// looked up on the defensive map). Tests install a
-/// recording subclass in <see cref="ChatModel.Links"/>. Main thread only.
+/// What the chat models and the chat window ask of the network facade and of features built apart from the chat: the
+/// guild's notices, reinforcement and friendly matches, the defensive scene, the store push handlers. Each member not
+/// yet answered by its feature is neutral: it logs "暂无处理者", or answers no reinforcement, no defensive object (the
+/// guild building is looked up on the defensive map). Tests install a recording subclass in
+/// <see cref="ChatModel.Links"/>. Main thread only.
 /// </summary>
-public class ChatLinks
+public partial class ChatLinks
 {
     /// <summary>The neutral answer of a call nobody handles yet.</summary>
     public const string NoHandlerLog = "暂无处理者";
@@ -66,21 +65,4 @@ public class ChatLinks
 
     /// <summary>The guild building stands unlocked on the defensive map.</summary>
     public virtual bool GuildBuildingPlaced => MapMgr.GetDefensiveSceneMapObjectForId(MapMgr.GuildBuildID);
-
-    // The chat window.
-
-    /// <summary>The chat window is open.</summary>
-    public virtual bool IsChatWindowOpen => false;
-
-    /// <summary>Shows the chat window on a channel.</summary>
-    public virtual void ShowChatWindow(ChatChannel channel) => NoHandler("打开聊天窗口 " + channel);
-
-    // Translation.
-
-    /// <summary>Translates a text into a language; the callback gets success, the source text and the result.</summary>
-    public virtual void Translate(string text, string language, Action<bool, string, string> callback)
-    {
-        NoHandler("翻译");
-        callback(false, text, "");
-    }
 }

@@ -159,13 +159,13 @@ public sealed partial class ChatModel
     }
 
     /// <summary>
-    /// A guild-chat sender's look: a member's picture, name, month card and level; a sender without a member record
-    /// shows text 208000057 at level 1 and is queued (once) for the next profile fetch.
+    /// A guild-chat sender's look: a member's picture, name, month card and level, else the profile fetched for him;
+    /// a sender known to neither shows text 208000057 at level 1 without a guild and is queued (once) for the next
+    /// profile fetch.
     /// </summary>
     public static void ApplyGuildSenderDetails(PlayerChatData message)
     {
         ArgumentNullException.ThrowIfNull(message);
-        message.guildId = "";
         if (GuildModel.GetPlayerData(message.userId) is { } member)
         {
             message.AvatarURL = member.url;
@@ -174,6 +174,15 @@ public sealed partial class ChatModel
             message.level = member.level;
             return;
         }
+        if (cachePlayerDataDic.GetValueOrDefault(message.userId) is { } fetched)
+        {
+            message.AvatarURL = fetched.Avatar;
+            message.playerName = fetched.Nickname;
+            message.superMonthCardFlag = fetched.MonthCard;
+            message.level = (int)fetched.Level;
+            return;
+        }
+        message.guildId = "";
         message.AvatarURL = "";
         message.playerName = Links.GetText(UnknownSenderNameText);
         message.superMonthCardFlag = false;

@@ -65,7 +65,7 @@ public sealed partial class ChatModel
         ForgetIfCurrent(conversation);
         channel.RaiseRedDotChange();
         RaiseChatRedDotChange();
-        if (Links.IsChatWindowOpen && chatTypeEnum == ChatChannel.PrivateChat)
+        if (ChatUICtrl.IsOpen && chatTypeEnum == ChatChannel.PrivateChat)
         {
             RaiseRefreshPrivateChat();
         }

@@ -34,7 +34,7 @@ public sealed partial class ChatModel
         message.time = TimerMgr.TimestampMillisecond;
 
         List<ChatBaseData> list;
-        bool windowOpen = Links.IsChatWindowOpen;
+        bool windowOpen = ChatUICtrl.IsOpen;
         switch (broadcast.Channel)
         {
             case ChatChannel.PrivateChat:

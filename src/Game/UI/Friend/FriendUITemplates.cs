@@ -125,26 +125,8 @@ public static class FriendUITemplates
         none.gameObject.SetActive(false);
     }
 
-    internal static APScrollView List(Transform parent, string name, Vector2 size, Vector2 position, Func<Transform, GameObject> row)
-    {
-        RectTransform view = UIFactory.CreateElement(name, parent, size, position);
-        var scroll = view.gameObject.AddComponent<ScrollRect>();
-        scroll.horizontal = false;
-        RectTransform viewport = UIFactory.Stretch(UIFactory.CreateElement("viewport", view));
-        viewport.gameObject.AddComponent<RectMask>();
-        RectTransform content = UIFactory.CreateElement("content", viewport);
-        content.anchorMin = new Vector2(0f, 1f);
-        content.anchorMax = new Vector2(1f, 1f);
-        content.pivot = new Vector2(0.5f, 1f);
-        content.sizeDelta = new Vector2(0f, size.y);
-        scroll.viewport = viewport;
-        scroll.content = content;
-        var list = view.gameObject.AddComponent<APScrollView>();
-        list.itemTemplate = row(content);
-        list.direction = Slider.Direction.TopToBottom;
-        list.spacing = new Vector2(0f, 8f);
-        return list;
-    }
+    internal static APScrollView List(Transform parent, string name, Vector2 size, Vector2 position, Func<Transform, GameObject> row) =>
+        APScrollViewTemplate.Build(parent, name, size, position, Slider.Direction.TopToBottom, new Vector2(0f, 8f), row);
 
     private static RectTransform RowBase(Transform content, string name)
     {
@@ -219,9 +201,10 @@ public static class FriendUITemplates
         return row.gameObject;
     }
 
-    private static void SwitchWidget(Transform parent, Vector2 position)
+    /// <summary>An on/off switch named <paramref name="name"/>: its face button, the on picture, the knob and the on/off label.</summary>
+    internal static SwitchButton SwitchWidget(Transform parent, Vector2 position, string name = "switchButton")
     {
-        RectTransform holder = LaunchWidgets.Node("switchButton", parent, new Vector2(124f, 54f), position);
+        RectTransform holder = LaunchWidgets.Node(name, parent, new Vector2(124f, 54f), position);
         var switchButton = holder.gameObject.AddComponent<SwitchButton>();
         Image back = LaunchWidgets.Image("switchFace", holder, new Vector2(124f, 54f), Vector2.zero, LaunchWidgets.ButtonGrey);
         switchButton.switchButton = back.gameObject.AddComponent<Button>();
@@ -233,5 +216,6 @@ public static class FriendUITemplates
         switchButton.switchImage = knob;
         UIText label = LaunchWidgets.Label("nameText", back.transform, new Vector2(70f, 50f), Vector2.zero, 20f, Color.white);
         switchButton.nameText = label;
+        return switchButton;
     }
 }

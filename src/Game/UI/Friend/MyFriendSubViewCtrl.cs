@@ -68,6 +68,6 @@ public class MyFriendSubViewCtrl : UIBase
         UIMgr.HideUI<FriendUICtrl>();
         ChatModel.StartPrivateChat(player);
         ChatModel.chatTypeEnum = ChatChannel.PrivateChat;
-        ChatModel.Links.ShowChatWindow(ChatChannel.PrivateChat);
+        ChatUICtrl.Open(ChatChannel.PrivateChat);
     }
 }

@@ -221,7 +221,7 @@ public class ClickPlayerAvatarResponseComponent : BindableBehaviour
     {
         if (data is not { } player) return;
         if (FriendModel.Links.IsLeaderboardOpen) Event_PullBlackButtonClick?.Invoke(player);
-        if (ChatModel.Links.IsChatWindowOpen) FriendModel.Links.Analytics(11506);
+        if (ChatUICtrl.IsOpen) FriendModel.Links.Analytics(11506);
         HideAndRecycle();
         FriendModel.AddBlackList(player);
     }
@@ -237,7 +237,7 @@ public class ClickPlayerAvatarResponseComponent : BindableBehaviour
         HideAndRecycle();
         if (data is not { } player) return;
         if (FriendModel.Links.IsLeaderboardOpen) Event_OnVisitButtonClick?.Invoke(player);
-        if (ChatModel.Links.IsChatWindowOpen) FriendModel.Links.Analytics(11606);
+        if (ChatUICtrl.IsOpen) FriendModel.Links.Analytics(11606);
         VisitOthersModel.RequestVisitOtherPlayer((int)player.UserId, null, false);
     }
 
@@ -246,7 +246,7 @@ public class ClickPlayerAvatarResponseComponent : BindableBehaviour
         HideAndRecycle();
         if (data is not { } player) return;
         if (FriendModel.Links.IsLeaderboardOpen) Event_OnAddFriendButtonClick?.Invoke(player);
-        if (ChatModel.Links.IsChatWindowOpen) FriendModel.Links.Analytics(11607);
+        if (ChatUICtrl.IsOpen) FriendModel.Links.Analytics(11607);
         FriendModel.RequestAddFriend((int)player.UserId);
     }
 

@@ -1,0 +1,24 @@
+using Engine;
+
+/// <summary>A member's open reinforcement request as the chat's request card shows it.</summary>
+public sealed record ChatAssistanceRequest(string Content, int MonsterId, int Level);
+
+// What the chat window's rows and cards ask of the guild's reinforcement and friendly matches.
+public partial class ChatLinks
+{
+    /// <summary>A member's open reinforcement request, or none (reinforcement; not part of the game yet: none).</summary>
+    public virtual ChatAssistanceRequest? GetAssistanceRequest(int userId) => null;
+
+    /// <summary>Fills and shows the reinforcement panel the chat window hosts (<paramref name="host"/>) on a member's request.</summary>
+    public virtual void ShowAssistancePanel(GameObject host, int memberUserId, int monsterId, int level) => NoHandler("AssistanceUICtrl " + memberUserId);
+
+    /// <summary>Fills a message row's friendly-match challenge card.</summary>
+    public virtual void ShowFriendlyMatchCard(GameObject card, PlayerChatData message) => NoHandler("FriendlyMatchImage");
+
+    /// <summary>Fills a message row's friendly-match result card and answers its size (500 x 230).</summary>
+    public virtual Vector2 ShowFriendlyMatchResult(GameObject card, ChatBaseData message, bool showAvatar)
+    {
+        NoHandler("FriendlyMatchResultItem");
+        return new Vector2(500f, 230f);
+    }
+}

@@ -1,0 +1,11 @@
+using Engine.UI;
+
+/// <summary>The report confirmation's widgets.</summary>
+public class ReportTipView : BindableBehaviour
+{
+    public UIText? reportViewText;
+    public Button? closeButton;
+    public Button? okButton;
+    public UIText? okButtonText;
+    public UIText? titleText;
+}

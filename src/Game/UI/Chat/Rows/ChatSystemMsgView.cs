@@ -1,0 +1,8 @@
+using Engine.UI;
+
+/// <summary>A notice row's text and bubble.</summary>
+public class ChatSystemMsgView : BindableBehaviour
+{
+    public UIText? msgText;
+    public Image? dialogImage;
+}

@@ -54,7 +54,7 @@ internal sealed class WindowUI(Func<DesktopHost> host, Action<Func<bool>, string
         Click(field);
         stepUntil(() => field.isFocused, "the focus on " + field.name);
         XPointer.Type(text);
-        stepUntil(() => field.text == text, $"{text} typed into {field.name}");
+        stepUntil(() => field.text == text, $"{text} typed into {field.name} (it holds \"{field.text}\")");
     }
 
     /// <summary>Presses and releases a key (X key name, engine key code).</summary>

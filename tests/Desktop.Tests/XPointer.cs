@@ -15,23 +15,25 @@ internal static class XPointer
     public static void Run(string arguments) => Exec(arguments + " getmouselocation");
 
     /// <summary>
-    /// Types <paramref name="text"/> as real key events (xdotool's type takes every argument after it as text, so the
-    /// query that waits for the X server runs as a command of its own afterwards).
+    /// Types <paramref name="text"/> as real key events, spaces included (the text goes to xdotool as one argument;
+    /// its type command takes every argument after it as text, so the query that waits for the X server runs as a
+    /// command of its own afterwards).
     /// </summary>
     public static void Type(string text)
     {
-        Exec("type --delay 30 -- " + text);
+        Exec("type", "--delay", "30", "--", text);
         Run("");
     }
 
-    private static void Exec(string arguments)
+    private static void Exec(string arguments) => Exec(new ProcessStartInfo("xdotool", arguments), arguments);
+
+    private static void Exec(params string[] arguments) => Exec(new ProcessStartInfo("xdotool", arguments), string.Join(' ', arguments));
+
+    private static void Exec(ProcessStartInfo start, string arguments)
     {
-        var start = new ProcessStartInfo("xdotool", arguments)
-        {
-            RedirectStandardError = true,
-            RedirectStandardOutput = true,
-            UseShellExecute = false,
-        };
+        start.RedirectStandardError = true;
+        start.RedirectStandardOutput = true;
+        start.UseShellExecute = false;
         Process process;
         try
         {
@@ -45,9 +47,10 @@ internal static class XPointer
         using (process)
         {
             var output = process.StandardOutput.ReadToEndAsync();
-            Assert.True(process.WaitForExit((int)Bound.TotalMilliseconds), "xdotool " + arguments + " did not finish");
+            string command = "xdotool " + arguments;
+            Assert.True(process.WaitForExit((int)Bound.TotalMilliseconds), command + " did not finish");
             output.Wait(Bound);
-            Assert.True(process.ExitCode == 0, "xdotool " + arguments + ": " + process.StandardError.ReadToEnd());
+            Assert.True(process.ExitCode == 0, command + ": " + process.StandardError.ReadToEnd());
         }
     }
 

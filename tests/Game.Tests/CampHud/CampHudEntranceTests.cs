@@ -92,7 +92,6 @@ public sealed class CampHudEntranceTests : HudFixture
         { "task", 4, null, "TaskDaily" },
         { "novice", 1, "Unlocks at level 2", null },
         { "mail", 2, null, "Mail" },
-        { "chat", 3, null, "Chat" },
         { "gift", 5, null, "Gift" },
         { "creature", 2, null, "MyMonster" },
         { "monthCard", 3, null, null },
@@ -113,7 +112,6 @@ public sealed class CampHudEntranceTests : HudFixture
             "task" => hud.OnTaskButtonClick,
             "novice" => hud.OnNoviceTaskButtonClick,
             "mail" => hud.OnMailButtonClick,
-            "chat" => hud.OnChatSwitchButtonClick,
             "gift" => hud.OnPermanentActivityButtonClick,
             "creature" => hud.OnCreatureButtonClick,
             "monthCard" => hud.OnMonthCardButtonClick,
@@ -127,6 +125,16 @@ public sealed class CampHudEntranceTests : HudFixture
         Assert.Equal(opened is null ? [] : [opened], Links.Opened
             .Concat(UIMgr.IsOpen<MuseumUICtrl>() ? ["Museum"] : Array.Empty<string>())
             .Concat(UIMgr.IsOpen<ShopUICtrl>() ? ["Shop"] : Array.Empty<string>()));
+    }
+
+    [Fact]
+    public void The_chat_entrance_opens_the_chat_window()
+    {
+        SetPlayer(3);
+        BaseCampUICtrl hud = ShowHud();
+        hud.view!.chatSwitchButton!.onClick.Invoke();
+        Assert.True(ChatUICtrl.IsOpen);
+        Assert.Empty(Toasts);
     }
 
     [Fact]

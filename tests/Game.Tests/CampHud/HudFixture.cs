@@ -122,7 +122,6 @@ public sealed class RecordingCampLinks : BaseCampLinks
 
     public override void ShowTaskNoviceUI() => Opened.Add("TaskNovice");
 
-    public override void ShowChatUI() => Opened.Add("Chat");
 
     public override void ShowMailUI() => Opened.Add("Mail");
 

@@ -340,6 +340,23 @@ public static class IconArt
                 }
                 c.Fill(new Circle(m, m, 30f), White.WithAlpha(0.8f));
                 return true;
+            case "icon_friend":
+                c.Solid(new Circle(m + 14f, m - 10f, 14f), Rgba.Hex(0x8AB4D8), 2f, 0.2f);
+                c.Solid(new Clip(new Ellipse(m + 14f, m + 30f, 24f, 22f), new Box(m + 14f, m + 20f, 30f, 16f)), Rgba.Hex(0x4A78B8), 2f);
+                c.Solid(new Circle(m - 12f, m - 6f, 16f), Rgba.Hex(0xF2D2B0), 2f, 0.2f);
+                c.Solid(new Clip(new Ellipse(m - 12f, m + 36f, 26f, 24f), new Box(m - 12f, m + 26f, 32f, 16f)), Rgba.Hex(0x5CC05C), 2f);
+                return true;
+            case "icon_assistance":
+                c.Solid(new Polygon((m - 30f, m - 32f), (m + 30f, m - 32f), (m + 30f, m + 2f), (m, m + 36f), (m - 30f, m + 2f)), Rgba.Hex(0x4A90E8), 3f, 0.3f);
+                c.Fill(new Capsule(m, m - 18f, m, m + 14f, 6f), White);
+                c.Fill(new Capsule(m - 15f, m - 2f, m + 15f, m - 2f, 6f), White);
+                return true;
+            case "icon_friendly_match":
+                c.Solid(new Capsule(m - 28f, m - 28f, m + 24f, m + 24f, 6f), Rgba.Hex(0xC8D0D8), 2f, 0.3f);
+                c.Solid(new Capsule(m + 28f, m - 28f, m - 24f, m + 24f, 6f), Rgba.Hex(0xC8D0D8), 2f, 0.3f);
+                c.Fill(new Capsule(m + 12f, m + 24f, m + 30f, m + 12f, 5f), Rgba.Hex(0xB07A3A));
+                c.Fill(new Capsule(m - 12f, m + 24f, m - 30f, m + 12f, 5f), Rgba.Hex(0xB07A3A));
+                return true;
             case "icon_avatar":
                 c.Fill(new Box(m, m, 46f, 46f, 14f), Rgba.Hex(0x8AB4D8));
                 c.Solid(new Circle(m, m - 12f, 17f), Rgba.Hex(0xF2D2B0), 2f, 0.2f);

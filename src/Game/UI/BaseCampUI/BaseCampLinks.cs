@@ -68,10 +68,6 @@ public class BaseCampLinks
 
     public virtual void ShowTaskNoviceUI() => NotBuilt("TaskNoviceUICtrl");
 
-    // Chat (its model exists, its screen not yet).
-
-    public virtual void ShowChatUI() => NotBuilt("ChatUICtrl");
-
     // Mail (its model exists, its screen not yet).
 
     /// <summary>The battle-report and mail screen on its mail tab.</summary>

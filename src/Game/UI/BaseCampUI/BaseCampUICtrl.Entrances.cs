@@ -268,7 +268,7 @@ public sealed partial class BaseCampUICtrl
     public void OnChatSwitchButtonClick()
     {
         Analytics(AnalyticsChat);
-        Links.ShowChatUI();
+        ChatUICtrl.Open();
     }
 
     public void OnPermanentActivityButtonClick()

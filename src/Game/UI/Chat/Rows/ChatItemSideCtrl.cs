@@ -89,9 +89,9 @@ public abstract class ChatItemSideCtrl : BindableBehaviour
         return Plain(translated ? msg.translateString : msg.CurrentString);
     }
 
-    /// <summary>A stored text as it is shown: its spaces as non-breaking spaces, no markup.</summary>
+    /// <summary>A stored text as it is shown: its spaces given back (so lines wrap between words), no markup.</summary>
     public static string Plain(string stored) =>
-        RichTextEscape.Plain((stored ?? "").Replace(ChatModel.No_Breaking_Space, "\u00A0", StringComparison.Ordinal));
+        RichTextEscape.Plain((stored ?? "").Replace(ChatModel.No_Breaking_Space, " ", StringComparison.Ordinal));
 
     protected virtual void Remember(PlayerChatData msg)
     {

@@ -149,7 +149,7 @@ public static partial class ChatUITemplates
         LaunchWidgets.Button("joinButton", row, new Vector2(130f, 54f), new Vector2(175f, 0f), Green, "joinButtonText", out UIText? join);
         join!.fontSize = 22f;
         join.color = Color.white;
-        LaunchWidgets.Label("needLevelText", row, new Vector2(160f, 40f), new Vector2(175f, 0f), 18f, Red);
+        LaunchWidgets.Label("needLevelText", row, new Vector2(170f, 40f), new Vector2(160f, 0f), 18f, Red);
         return row.gameObject;
     }
 

@@ -23,7 +23,7 @@ public static partial class ChatUITemplates
     public static readonly Color Shade = new(0f, 0f, 0f, 0.45f);
 
     public static readonly Vector2 PanelSize = new(550f, 750f);
-    public static readonly Vector2 ListSize = new(520f, 560f);
+    public static readonly Vector2 ListSize = new(520f, 545f);
     public static readonly Vector2 GuildListSize = new(520f, 470f);
     public static readonly Vector2 PrivateListSize = new(520f, 440f);
 
@@ -154,7 +154,7 @@ public static partial class ChatUITemplates
 
     private static void Lists(Transform panel, ChatView view)
     {
-        APScrollViewTemplate.Build(panel, "chatPanelAPScrolView", ListSize, new Vector2(0f, -8f), Slider.Direction.TopToBottom, new Vector2(0f, 4f), MessageRow);
+        APScrollViewTemplate.Build(panel, "chatPanelAPScrolView", ListSize, new Vector2(0f, -15f), Slider.Direction.TopToBottom, new Vector2(0f, 4f), MessageRow);
         APScrollViewTemplate.Build(panel, "guildChatPanelAPScrollView", GuildListSize, new Vector2(0f, -53f), Slider.Direction.TopToBottom, new Vector2(0f, 4f), MessageRow);
         APScrollViewTemplate.Build(panel, "guildPanelAPScrollView", GuildListSize, new Vector2(0f, -53f), Slider.Direction.TopToBottom, new Vector2(0f, 8f), JoinCard);
         APScrollViewTemplate.Build(panel, "friendScrollView", new Vector2(520f, 112f), new Vector2(0f, 226f), Slider.Direction.LeftToRight, new Vector2(6f, 0f), ConversationRow);

@@ -30,6 +30,18 @@ public sealed class WebServiceTests
         Assert.Equal(1u, reply.Id);
     }
 
+    [Theory]
+    [InlineData("client=gtx&sl=auto&tl=de&dt=t&q=Eins%20%26%20zwei.%20Drei%23", HttpStatusCode.OK, "[[[\"[de] Eins & zwei. \",\"Eins & zwei. \",null,null,10],[\"[de] Drei#\",\"Drei#\",null,null,10]],null,\"auto\"]")]
+    [InlineData("client=gtx&sl=auto&tl=de&dt=t", HttpStatusCode.BadRequest, "q, tl, client and dt are needed")]
+    [InlineData("client=other&sl=auto&tl=de&dt=t&q=x", HttpStatusCode.BadRequest, "q, tl, client and dt are needed")]
+    public async Task The_translation_stand_in_answers_sentence_by_sentence_and_refuses_an_incomplete_query(string query, HttpStatusCode status, string body)
+    {
+        await using ServerFixture server = ServerFixture.Start();
+        using HttpResponseMessage response = await server.Http.GetAsync("/translate_a/single?" + query);
+        Assert.Equal(status, response.StatusCode);
+        Assert.Equal(body, await response.Content.ReadAsStringAsync());
+    }
+
     [Fact]
     public async Task Refusal_knob_fails_exactly_the_given_number_of_version_checks()
     {

@@ -19,7 +19,7 @@ public abstract class ChatFixture : IDisposable
     public const string ChatConstants =
         "[{\"id\":1202,\"value\":50},{\"id\":1203,\"value\":40},{\"id\":1204,\"value\":30},{\"id\":1205,\"value\":20}," +
         "{\"id\":1206,\"value\":50},{\"id\":1207,\"value\":3600},{\"id\":1208,\"value\":3},{\"id\":1209,\"value\":5}," +
-        "{\"id\":1210,\"value\":5},{\"id\":1211,\"value\":10},{\"id\":1212,\"value\":3},{\"id\":1214,\"value\":200}]";
+        "{\"id\":1210,\"value\":5},{\"id\":1211,\"value\":10},{\"id\":1212,\"value\":3},{\"id\":1214,\"value\":200},{\"id\":1428,\"value\":30}]";
 
     protected readonly ManualClock Clock = new();
     protected readonly RecordingChatLinks Links = new();

@@ -35,7 +35,8 @@ public abstract class ChatWindowFixture : ChatFixture
     }
 
     private protected override void AddTables(TableTestEnv env) =>
-        env.With(nameof(LanguageTableData), Screens.L10Fixture.Languages).With(nameof(TextTableData), Texts);
+        env.With(nameof(LanguageTableData), Screens.L10Fixture.Languages).With(nameof(TextTableData), Texts)
+            .With(nameof(MapObjectTableData), "[{\"id\":100101}]");
 
     /// <summary>Opens the window (on a channel, or the model's pick) and lets its slide finish.</summary>
     protected ChatUICtrl Open(ChatChannel? channel = null)

@@ -308,6 +308,32 @@ public sealed class ChatWindowTests : ChatWindowFixture
     }
 
     [Fact]
+    public void The_friend_lists_chat_button_opens_the_private_conversation_with_the_friend()
+    {
+        new FriendModel().Initialize();
+        FriendUICtrl.Show();
+        var load = Friends.Sent[^1];
+        var data = new FriendData();
+        data.FriendList.Add(Player(5, "Anna"));
+        load.Callback!(new KQFramework.InteractiveData
+        {
+            sendCMD = load.Cmd, responseCMD = load.Cmd + 1, successful = true, paraml = load.Param,
+            responseBytes = Google.Protobuf.MessageExtensions.ToByteArray(new GetFriendDataResponse { Data = data }),
+        });
+        Host.StepSeconds(1f);
+        var row = (MyFriendItemCtrl)UIMgr.GetUI<FriendUICtrl>()!.friendView!.myFriendSubView!.myFriendScrollView!.GetItem(0)!;
+
+        row.view!.chatButton!.onClick.Invoke();
+        Host.StepSeconds(0.5f);
+
+        Assert.True(ChatUICtrl.IsOpen);
+        Assert.False(UIMgr.IsOpen<FriendUICtrl>());
+        Assert.Equal((ChatChannel.PrivateChat, 5), (ChatModel.chatTypeEnum, ChatModel.currentChoiceChatGroupData!.userID));
+        Assert.True(Shown(View.talking));
+        Assert.Equal("Anna", View.friendScrollView!.GetItem(0)!.GetComponent<ChatFreindItemCtrl>()!.chatFriendItemView!.nameText!.text);
+    }
+
+    [Fact]
     public void The_guild_buttons_say_not_yet_and_the_guild_entrance_opens_by_the_state_and_the_guild()
     {
         Links.BuildingPlaced = true;

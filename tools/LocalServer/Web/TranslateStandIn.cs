@@ -16,6 +16,9 @@ internal static class TranslateStandIn
 
     private static readonly char[] SentenceEnds = ['.', '!', '?', '。', '！', '？'];
 
+    // A JSON reply, not HTML: "&" and "<" need no escapes.
+    private static readonly JsonSerializerOptions Json = new() { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
     public static HttpResponse Handle(NameValueCollection query, ServerLog log)
     {
         string? text = query["q"];
@@ -30,10 +33,10 @@ internal static class TranslateStandIn
         for (int i = 0; i < sentences.Count; i++)
         {
             if (i > 0) body.Append(',');
-            body.Append('[').Append(JsonSerializer.Serialize("[" + target + "] " + sentences[i])).Append(',')
-                .Append(JsonSerializer.Serialize(sentences[i])).Append(",null,null,10]");
+            body.Append('[').Append(JsonSerializer.Serialize("[" + target + "] " + sentences[i], Json)).Append(',')
+                .Append(JsonSerializer.Serialize(sentences[i], Json)).Append(",null,null,10]");
         }
-        body.Append("],null,").Append(JsonSerializer.Serialize(query["sl"] ?? "auto")).Append(']');
+        body.Append("],null,").Append(JsonSerializer.Serialize(query["sl"] ?? "auto", Json)).Append(']');
         log.Info("web", $"translated {text.Length} characters in {sentences.Count} sentences to {target}");
         return HttpResponse.Json(body.ToString());
     }

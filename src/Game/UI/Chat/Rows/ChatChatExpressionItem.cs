@@ -19,12 +19,12 @@ public class ChatChatExpressionItem : BindableBehaviour
 
     public void Wire()
     {
-        if (wired)
+        if (wired || expressionButton == null)
         {
             return;
         }
         wired = true;
-        expressionButton?.onClick.AddListener(() => Event_OnExpressionButtonClick?.Invoke(index));
+        expressionButton.onClick.AddListener(() => Event_OnExpressionButtonClick?.Invoke(index));
     }
 
     public void Init(int listIndex)

@@ -11,7 +11,7 @@ public class ChatItemLeftCtrl : ChatItemSideCtrl
 
     protected override bool OwnSide => false;
 
-    protected override float OneLineBelow => 31f;
+    public override float OneLineBelow => 31f;
 
     protected override float UntimedExpressionHeight => 162f;
 

@@ -10,7 +10,7 @@ public class ChatItemRightCtrl : ChatItemSideCtrl
 
     protected override bool OwnSide => true;
 
-    protected override float OneLineBelow => 32f;
+    public override float OneLineBelow => 32f;
 
     protected override float UntimedExpressionHeight => 155f;
 

@@ -47,7 +47,7 @@ public abstract class ChatItemSideCtrl : BindableBehaviour
     protected abstract bool OwnSide { get; }
 
     /// <summary>A text lower than this is one line: the bubble fits its width.</summary>
-    protected abstract float OneLineBelow { get; }
+    public abstract float OneLineBelow { get; }
 
     /// <summary>The row height of an expression without the time badge.</summary>
     protected abstract float UntimedExpressionHeight { get; }
@@ -191,11 +191,14 @@ public abstract class ChatItemSideCtrl : BindableBehaviour
             h = defaultnormolHight;
         }
         float w = view.msgText != null ? view.msgText.preferredWidth : 0f;
-        Vector2 bubble = h < OneLineBelow ? new Vector2(w + BubbleMargin, LineBubbleHeight) : new Vector2(TextBubbleWidth, h + BubbleVerticalMargin);
-        if (dialogImageRectTransform != null) dialogImageRectTransform.sizeDelta = bubble;
+        if (dialogImageRectTransform != null) dialogImageRectTransform.sizeDelta = BubbleSize(h, w, OneLineBelow);
         Place(msg.showTime, view, switchBadge: true);
         return new Vector2(RowWidth, msg.showTime ? h + TimedExtra : h + TimedExtra - TimeBadgeHeight);
     }
+
+    /// <summary>The bubble of a text <paramref name="h"/> high and <paramref name="w"/> wide: as wide as one line needs, else the full width.</summary>
+    public static Vector2 BubbleSize(float h, float w, float oneLineBelow) =>
+        h < oneLineBelow ? new Vector2(w + BubbleMargin, LineBubbleHeight) : new Vector2(TextBubbleWidth, h + BubbleVerticalMargin);
 
     private Vector2 ExpressionLayout(PlayerChatData msg, ChatItemSideView view, bool switchParts)
     {

@@ -26,14 +26,14 @@ public class ChatRequestAssistancePanel : BindableBehaviour
 
     public void Wire()
     {
-        if (wired)
+        if (wired || assistanceButton == null)
         {
             return;
         }
         wired = true;
         requestAssistanceText?.SetText(DefaultRequestText);
         assistanceButtonText?.SetText(ButtonText);
-        assistanceButton?.onClick.AddListener(OnAssistanceButtonClick);
+        assistanceButton.onClick.AddListener(OnAssistanceButtonClick);
     }
 
     /// <summary>Shows a member's request message.</summary>

@@ -21,6 +21,7 @@ internal sealed class DesignRules
         Defensive = new DefensiveRules(assets, log);
         Tasks = new TaskRules(assets, log);
         Museum = new MuseumRules(assets, log);
+        Shop = new ShopRules(assets, log, Defensive.DiamondPrice);
     }
 
     public MergeRules Merge { get; }
@@ -43,6 +44,8 @@ internal sealed class DesignRules
     public TaskRules Tasks { get; }
 
     public MuseumRules Museum { get; }
+
+    public ShopRules Shop { get; }
 
     /// <summary>The merge scene's flying-object rows (scenario 1): row id to the taps allowed per day.</summary>
     public IReadOnlyDictionary<uint, int> FlyingTaps { get; }

@@ -89,6 +89,7 @@ public sealed class SealLockTipTests : DefensiveSceneFixture
         Links.Camera!.transform.position = new Vector3(look.x, look.y, -10f);
         host.Step(1);
         Tip.lockStateButton!.onClick.Invoke();
+        host.StepSeconds(0.3f);
         Assert.True(Tip.conditionBubble!.gameObject.activeSelf);
 
         var corners = new Vector3[4];
@@ -96,16 +97,12 @@ public sealed class SealLockTipTests : DefensiveSceneFixture
         var inside = Links.Camera.WorldToScreenPoint((corners[0] + corners[2]) / 2f);
         // The host takes window pixels (top-left origin).
         float y = Engine.Screen.height - inside.y;
-        host.PointerDown(inside.x, y);
-        host.Step(1);
-        host.PointerUp(inside.x, y);
+        PressAndRelease(host, inside.x, y);
         host.Step(1);
         Assert.True(Tip.conditionBubble.gameObject.activeSelf);
 
-        host.PointerDown(5f, 5f);
-        host.Step(1);
-        host.PointerUp(5f, 5f);
-        host.Step(1);
+        PressAndRelease(host, 5f, 5f);
+        host.StepSeconds(0.2f);
         Assert.False(Tip.conditionBubble.gameObject.activeSelf);
     }
 

@@ -34,6 +34,14 @@ public abstract class SceneFixture : MapFixture, IDisposable
         MapObjectPool.LoadTemplate = name => templates.GetValueOrDefault(name) ?? (templates[name] = Template(name));
     }
 
+    /// <summary>A press and release at window pixel (x, y), one frame apart.</summary>
+    protected static void PressAndRelease(HeadlessHost host, float x, float y)
+    {
+        host.PointerDown(x, y);
+        host.Step(1);
+        host.PointerUp(x, y);
+    }
+
     private static GameObject Template(string name)
     {
         var root = GameObject.CreateTemplate(name, typeof(MapObject));

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.UI;
 using KQFramework;
 
 namespace Game.Tests.MergeScene;
@@ -14,13 +15,21 @@ public class MergeUnlockTests : MergeSceneFixture
             {"id":620102,"objectType":6201,"area":[1,1]},
             {"id":620402,"objectType":6204,"area":[1,1]},
             {"id":620301,"objectType":6203},
-            {"id":620305,"objectType":6203,"objectIdentification":256}
+            {"id":620305,"objectType":6203,"objectIdentification":256},
+            {"id":200201,"objectType":2002,"area":[1,1],"objectIdentification":8},
+            {"id":200202,"objectType":2002,"area":[1,1],"objectIdentification":8},
+            {"id":200301,"objectType":2003,"area":[1,1],"objectIdentification":128},
+            {"id":200302,"objectType":2003,"area":[1,1],"objectIdentification":128}
+            """);
+        Table(nameof(TextTableData), """
+            [{"dataDic":{"Chinese":"区域内的物品"},"id":222000012},{"dataDic":{"Chinese":"{0}级开放钻石商店"},"id":213000053}]
             """);
         Table(nameof(MapUnlockTableData), """
             [{"id":1,"type":1,"monsterPower":10,"barPos":[0,0],"area":[0,0,1,0,0,1,1,1]},
              {"id":2,"type":1,"monsterPower":20,"barPos":[4,0],"area":[4,0]},
              {"id":3,"type":1,"monsterPower":30,"barPos":[5,0],"area":[5,0,6,0]},
              {"id":4,"type":1,"monsterPower":40,"barPos":[5,5],"area":[5,5,6,5]},
+             {"id":5,"type":1,"monsterPower":50,"barPos":[0,4],"area":[0,3,1,3,2,3,3,3,4,3,5,3]},
              {"id":201,"type":2,"purchaseId":9,"monsterPower":5,"barPos":[7,7],"area":[7,7]}]
             """);
         TimerMgr.AttachToFrameLoop();
@@ -139,7 +148,7 @@ public class MergeUnlockTests : MergeSceneFixture
         var tip = MapMgr.ForestTip!;
         Assert.Same(Row(1), tip.row);
         Assert.True(tip.unlockButton!.gameObject.activeSelf);
-        Assert.Equal("10/10", tip.powerText!.text);
+        Assert.Equal("10/10", tip.monsterPowerText!.text);
 
         Links.Power = 9;
         MapMgr.RefreshForestTip();
@@ -161,6 +170,85 @@ public class MergeUnlockTests : MergeSceneFixture
         Assert.Equal(new[] { true, false }, shown.OrderBy(u => u.transform.position.x).Select(u => u.stoneAnimation!.gameObject.activeSelf));
         Assert.Null(Cell(2, 2).Clound);
         Assert.Null(Cell(3, 2).Forest);
+    }
+
+    [Fact]
+    public void TheForestTipShowsAsManyOfTheAreasObjectsAsItHasImagesAndItsLockButtonOpensTheConditionPanel()
+    {
+        Links.Power = 20;
+        int[] listed = [Pet, 200201, 200301, 200202, 200302];
+        for (int i = 0; i < listed.Length; i++) Put(i, 3, listed[i]);
+        Put(5, 3, D);
+        Bind();
+        var tip = MapMgr.ForestTip!;
+        tip.Show(Row(5));
+
+        Assert.Equal(listed.Take(ForestTipComponent.MostIcons), tip.itemIdList);
+        Assert.All(tip.itemList, i => Assert.True(i.gameObject.activeSelf));
+        Assert.Equal(ForestTipComponent.ItemConditionSize, tip.conditionContent!.sizeDelta);
+        Assert.Equal(ForestTipComponent.ItemPowerSize, tip.actionPowerRect!.sizeDelta);
+        Assert.Equal("区域内的物品", tip.itemDescribe!.text);
+        Assert.Equal((false, true, 0.4f), (tip.unlockButton!.gameObject.activeSelf, tip.lockButton!.gameObject.activeSelf, tip.lockProgress!.fillAmount));
+        Assert.False(tip.condition!.gameObject.activeSelf);
+
+        tip.lockButton.onClick.Invoke();
+        host.StepSeconds(0.3f);
+        Assert.True(tip.condition.gameObject.activeSelf);
+        Assert.Equal("20/50", tip.monsterPowerText!.text);
+        Assert.Equal(0.4f, tip.slider!.Value, 3);
+
+        PressAndRelease(host, 5f, 5f);
+        host.StepSeconds(0.3f);
+        Assert.False(tip.condition.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void AForestTipOverAnAreaWithoutListedObjectsHidesItsItems()
+    {
+        Put(5, 3, D);
+        Bind();
+        var tip = MapMgr.ForestTip!;
+        tip.Show(Row(5));
+
+        Assert.Empty(tip.itemIdList);
+        Assert.False(tip.itemContent!.gameObject.activeSelf);
+        Assert.Equal(ForestTipComponent.PlainConditionSize, tip.conditionContent!.sizeDelta);
+        Assert.Equal(ForestTipComponent.PlainPowerSize, tip.actionPowerRect!.sizeDelta);
+    }
+
+    [Theory]
+    [InlineData(5, 10, 177f, "5/10")]
+    [InlineData(10, 10, 354f, "10/10")]
+    [InlineData(1000, 10, 354f, "1000/10")]
+    public void TheConditionWindowsPowerBarStopsAtItsFullWidth(int power, int need, float width, string text)
+    {
+        UIFactory.CreateUICamera();
+        Links.Power = power;
+        SealUnlockConditionUICtrl.tableData = new MapUnlockTableData { id = 201, monsterPower = need };
+
+        var window = SealUnlockConditionUICtrl.Show()!;
+
+        Assert.Equal(new Vector2(width, SealUnlockConditionUICtrl.BarHeight), window.powerSliderValue!.rectTransform.sizeDelta);
+        Assert.Equal(text, window.powerSliderValueText!.text);
+    }
+
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(2, true)]
+    public void ToBuyOpensTheShopFromLevelTwoAndBelowToastsTheLevelItOpensAt(int level, bool shop)
+    {
+        UIFactory.CreateUICamera();
+        PlayerModel.GameData.Level = level;
+        SealUnlockConditionUICtrl.tableData = new MapUnlockTableData { id = 201, monsterPower = 10 };
+        var window = SealUnlockConditionUICtrl.Show()!;
+        host.StepSeconds(0.5f);
+
+        window.toBuyButton!.onClick.Invoke();
+        host.StepSeconds(1f);
+
+        Assert.False(window.gameObject.activeSelf);
+        Assert.Equal(shop, Ops.Calls.Contains("screen " + SealUnlockConditionUICtrl.ShopScreen));
+        Assert.Equal(shop ? [] : ["2级开放钻石商店"], AnimMgr.currentThirdLevelTipList.Select(t => t.text!.text));
     }
 
     private static IEnumerable<T> UnityObjects<T>() where T : Component =>

@@ -52,6 +52,21 @@ public class APSlider : BindableBehaviour
 
     public float GetCurrentValue() => CurrentValue;
 
+    /// <summary>A bar of <paramref name="size"/> whose foreground fills horizontally with <paramref name="fill"/> (for templates).</summary>
+    public static APSlider Build(string name, Transform parent, Vector2 size, Vector2 position, Sprite fill)
+    {
+        var slider = UIFactory.Create<APSlider>(name, parent, size, position);
+        RectTransform area = UIFactory.CreateElement("foreArea", slider.transform, size);
+        slider.foreArea = area;
+        slider.foreground = UIFactory.Create<Image>("foreground", area, size);
+        slider.foreground.sprite = fill;
+        slider.foreground.type = Image.Type.Filled;
+        slider.foreground.fillMethod = Image.FillMethod.Horizontal;
+        slider.foreground.raycastTarget = false;
+        slider.Initialize();
+        return slider;
+    }
+
     public void Initialize()
     {
         if (foreground != null)

@@ -61,10 +61,4 @@ public class DefensiveSceneLinks
 
     /// <summary>Opens the creature-power screen (Creatures II; not part of the game yet: logged).</summary>
     public virtual void OpenMonsterPowerScreen() => KQFramework.Debug.LogW("战力界面：" + NoHandlerLog);
-
-    /// <summary>The dialog pop-in of a tip panel (Camp HUD's dialog animations; not part of the game yet: the panel just shows).</summary>
-    public virtual void PlayDialogShow(Transform dialog) => dialog.gameObject.SetActive(true);
-
-    /// <summary>The dialog pop-out of a tip panel (Camp HUD's dialog animations; not part of the game yet: the panel just hides).</summary>
-    public virtual void PlayDialogHide(Transform dialog) => dialog.gameObject.SetActive(false);
 }

@@ -125,7 +125,7 @@ public class FightSeallockTipComponent : Behaviour
     {
         if (conditionBubble is null) return;
         conditionBubble.gameObject.SetActive(true);
-        DefensiveSceneLinks.Current.PlayDialogShow(conditionBubble);
+        AnimMgr.PlayDialogAnimation_Show(conditionBubble);
     }
 
     public void OnTipButtonClick() => DefensiveSceneLinks.Current.OpenMonsterPowerScreen();
@@ -137,7 +137,7 @@ public class FightSeallockTipComponent : Behaviour
         var tip = tipButton?.transform as RectTransform;
         Camera? camera = MapMgr.Links.MapCamera;
         if (tip is not null && RectTransformUtility.RectangleContainsScreenPoint(tip, Input.mousePosition, camera)) return;
-        DefensiveSceneLinks.Current.PlayDialogHide(conditionBubble);
+        AnimMgr.PlayDialogAnimation_Hide(conditionBubble);
     }
 
     protected override void OnDestroy()

@@ -52,15 +52,7 @@ public static class FightSeallockTipTemplate
 
         tip.conditionBubble = UIFactory.CreateElement("conditionBubble", canvasRoot, new Vector2(260f, 110f), new Vector2(0f, 110f));
         tip.tipButton = ButtonOf("tipButton", tip.conditionBubble, new Vector2(260f, 110f), Vector2.zero, Bubble);
-        tip.aPSlider = UIFactory.Create<APSlider>("aPSlider", tip.conditionBubble, new Vector2(220f, 16f), new Vector2(0f, -20f));
-        RectTransform area = UIFactory.CreateElement("foreArea", tip.aPSlider.transform, new Vector2(220f, 16f));
-        tip.aPSlider.foreArea = area;
-        tip.aPSlider.foreground = UIFactory.Create<Image>("foreground", area, new Vector2(220f, 16f));
-        tip.aPSlider.foreground.sprite = Filled("SeallockPowerFill", 220, 16, Gold);
-        tip.aPSlider.foreground.type = Image.Type.Filled;
-        tip.aPSlider.foreground.fillMethod = Image.FillMethod.Horizontal;
-        tip.aPSlider.foreground.raycastTarget = false;
-        tip.aPSlider.Initialize();
+        tip.aPSlider = APSlider.Build("aPSlider", tip.conditionBubble, new Vector2(220f, 16f), new Vector2(0f, -20f), Filled("SeallockPowerFill", 220, 16, Gold));
         tip.powerText = TextOf("powerText", tip.conditionBubble, new Vector2(240f, 40f), new Vector2(0f, 18f), Ink);
         tip.conditionBubble.gameObject.SetActive(false);
 

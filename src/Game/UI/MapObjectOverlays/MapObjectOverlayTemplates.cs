@@ -134,15 +134,7 @@ public static class MapObjectOverlayTemplates
         view.miracleProgressBg = UIFactory.Create<Image>("miracleProgressBg", root, new Vector2(350f, 30f));
         view.miracleProgressBg.sprite = Filled("MiracleBarBg", 350, 30, PanelColor);
 
-        var slider = UIFactory.Create<APSlider>("apSlider", root, new Vector2(340f, 20f));
-        RectTransform area = UIFactory.CreateElement("foreArea", slider.transform, new Vector2(340f, 20f));
-        slider.foreArea = area;
-        slider.foreground = UIFactory.Create<Image>("foreground", area, new Vector2(340f, 20f));
-        slider.foreground.sprite = Filled("CollectBarFill", 340, 20, BarColor);
-        slider.foreground.type = Image.Type.Filled;
-        slider.foreground.fillMethod = Image.FillMethod.Horizontal;
-        slider.Initialize();
-        view.apSlider = slider;
+        view.apSlider = APSlider.Build("apSlider", root, new Vector2(340f, 20f), Vector2.zero, Filled("CollectBarFill", 340, 20, BarColor));
 
         view.miracleProgress = UIFactory.CreateElement("miracleProgress", root, new Vector2(340f, 20f));
         view.imgMiracleProgressCell = UIFactory.Create<Image>("imgMiracleProgressCell", root, new Vector2(40f, 20f));

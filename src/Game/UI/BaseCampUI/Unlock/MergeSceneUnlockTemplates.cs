@@ -129,41 +129,55 @@ public static class MergeSceneUnlockTemplates
 
     public static GameObject BuildForestTip()
     {
-        RectTransform root = WorldPanel(ForestTipComponent.TemplateName, new Vector2(320f, 150f), out Canvas canvas);
+        RectTransform root = WorldPanel(ForestTipComponent.TemplateName, new Vector2(220f, 90f), out Canvas canvas);
         var view = root.gameObject.AddComponent<ForestTipComponent>();
         view.canvas = canvas;
+        view.lockButton = Button(root, "lockButton", Locked, new Vector2(0f, 0f));
+        view.lockProgress = UIFactory.Create<Image>("lockProgress", view.lockButton.transform, new Vector2(150f, 10f), new Vector2(0f, -18f));
+        view.lockProgress.sprite = Filled("ForestTipLockFill", 150, 10, Fill);
+        view.lockProgress.type = Image.Type.Filled;
+        view.lockProgress.fillMethod = Image.FillMethod.Horizontal;
+        view.lockProgress.raycastTarget = false;
+        Image light = UIFactory.Create<Image>("lightTrans", root, new Vector2(120f, 120f));
+        light.sprite = Filled("ForestTipLight", 120, 120, new Color(1f, 0.95f, 0.6f, 0.35f));
+        light.raycastTarget = false;
+        view.lightTrans = light.transform;
+        view.unlockButton = Button(root, "unlockButton", Unlock, new Vector2(0f, 0f));
+
+        view.condition = UIFactory.CreateElement("condition", root, ForestTipComponent.ItemConditionSize, new Vector2(0f, 200f));
+        view.conditionContent = UIFactory.CreateElement("conditionContent", view.condition, ForestTipComponent.ItemConditionSize);
+        Image panel = UIFactory.Create<Image>("conditionBg", view.conditionContent, ForestTipComponent.ItemConditionSize);
+        panel.sprite = Filled("ForestTipConditionBg", 428, 288, Panel);
+        panel.raycastTarget = false;
+        view.tipButton = Button(view.conditionContent, "tipButton", Fill, new Vector2(150f, 100f));
+        view.actionPowerRect = UIFactory.CreateElement("actionPowerRect", view.conditionContent, ForestTipComponent.ItemPowerSize, new Vector2(0f, 60f));
+        view.slider = APSlider.Build("slider", view.actionPowerRect, new Vector2(300f, 16f), new Vector2(0f, -20f), Filled("ForestTipPowerFill", 300, 16, Fill));
+        view.monsterPowerText = Label(view.actionPowerRect, "monsterPowerText", new Vector2(300f, 30f), new Vector2(0f, 14f));
+        view.itemContent = UIFactory.CreateElement("itemContent", view.conditionContent, new Vector2(400f, 150f), new Vector2(0f, -60f));
+        view.itemDescribe = Label(view.itemContent, "itemDescribe", new Vector2(380f, 30f), new Vector2(0f, 50f));
         for (int i = 0; i < ForestTipComponent.MostIcons; i++)
         {
-            Image icon = UIFactory.Create<Image>("icon" + i, root, new Vector2(56f, 56f), new Vector2(-96f + i * 64f, 36f));
+            Image icon = UIFactory.Create<Image>("item" + i, view.itemContent, new Vector2(72f, 72f), new Vector2(-120f + i * 80f, -20f));
             icon.raycastTarget = false;
-            view.icons.Add(icon);
+            view.itemList.Add(icon);
         }
-
-        Image barBg = UIFactory.Create<Image>("powerBar", root, new Vector2(280f, 18f), new Vector2(0f, -12f));
-        barBg.sprite = Filled("ForestTipBarBg", 280, 18, Locked);
-        barBg.raycastTarget = false;
-        view.powerFill = UIFactory.Create<Image>("powerFill", root, new Vector2(280f, 18f), new Vector2(0f, -12f));
-        view.powerFill.sprite = Filled("ForestTipBarFill", 280, 18, Fill);
-        view.powerFill.type = Image.Type.Filled;
-        view.powerFill.fillMethod = Image.FillMethod.Horizontal;
-        view.powerFill.raycastTarget = false;
-        view.powerText = Label(root, "powerText", new Vector2(280f, 30f), new Vector2(0f, -42f));
-        view.unlockButton = Button(root, "unlockButton", Unlock, new Vector2(0f, -100f));
-        Image lockMark = UIFactory.Create<Image>("lockMark", root, new Vector2(40f, 40f), new Vector2(0f, -100f));
-        lockMark.sprite = Filled("ForestTipLock", 40, 40, Locked);
-        lockMark.raycastTarget = false;
-        view.lockMark = lockMark.gameObject;
+        view.condition.gameObject.SetActive(false);
         return OnMapLayer(root);
     }
 
     public static GameObject BuildAdvancedlandTip()
     {
-        RectTransform root = WorldPanel(AdvancedlandTipComponent.TemplateName, new Vector2(220f, 120f), out Canvas canvas);
+        RectTransform root = WorldPanel(AdvancedlandTipComponent.TemplateName, new Vector2(220f, 80f), out Canvas canvas);
         var view = root.gameObject.AddComponent<AdvancedlandTipComponent>();
         view.canvas = canvas;
-        view.powerText = Label(root, "powerText", new Vector2(200f, 30f), new Vector2(0f, 24f));
-        view.lockButton = Button(root, "lockButton", Locked, new Vector2(0f, -24f));
-        view.unlockButton = Button(root, "unlockButton", Unlock, new Vector2(0f, -24f));
+        RectTransform content = UIFactory.CreateElement("content", root, new Vector2(220f, 80f));
+        view.content = content;
+        RectTransform locked = UIFactory.CreateElement("lockstate", content, new Vector2(220f, 80f));
+        view.lockstate = locked.gameObject;
+        view.lockedButton = Button(locked, "lockedButton", Locked, Vector2.zero);
+        RectTransform open = UIFactory.CreateElement("unlockState", content, new Vector2(220f, 80f));
+        view.unlockState = open.gameObject;
+        view.unlockButton = Button(open, "unlockButton", Unlock, Vector2.zero);
         return OnMapLayer(root);
     }
 

@@ -5,9 +5,9 @@ namespace Desktop.Tests;
 
 /// <summary>
 /// The game started as the program starts it, driven by real X pointer events: a tap on the camp's locked chest
-/// shows its price bubble; its buy button (the diamond spend confirmed) opens the chest, the local server keeps the
+/// shows its price bubble, whose look-inside button opens the chest dialog; its buy button (the diamond spend confirmed) opens the chest, the local server keeps the
 /// purchase with the diamonds spent; the next tap asks first and then the chest's outputs fly onto the map.
-/// Screenshots of the bubble, the opened chest and the outputs flying.
+/// Screenshots of the bubble, the chest dialog, the opened chest and the outputs flying.
 /// </summary>
 public sealed class CampChestTests : GameWindowSession
 {
@@ -54,6 +54,27 @@ public sealed class CampChestTests : GameWindowSession
         Assert.True(bubble.openBoxBtn!.gameObject.activeSelf);
         host.Step(30);
         host.CaptureFrame().SavePng(Path.Combine(CaptureFolder, "camp-chest-bubble.png"));
+
+        // The look inside: the chest dialog with its rows and the paid open; closing it leaves the chest locked.
+        ui.Click(WindowUI.At(bubble.openBoxBtn!, MapCamera), "the look-inside button");
+        StepUntil(() => UIMgr.GetUI<OpenTreasureChestUICtrl>() is { mapObject: not null }, "the chest dialog");
+        var dialog = UIMgr.GetUI<OpenTreasureChestUICtrl>()!;
+        Assert.Same(chest, dialog.mapObject);
+        Assert.NotEmpty(dialog.outputDataList);
+        Assert.True(dialog.unfreeOpenBtn!.gameObject.activeSelf);
+        var firstRow = dialog.GetComponentsInChildren<TreasureChestItem>().First(r => r.gameObject.activeInHierarchy && r.commonDesText!.gameObject.activeSelf);
+        Assert.Equal(dialog.outputDataList[0].outputList.Count, firstRow.outputItemList.Count(c => c.gameObject.activeInHierarchy));
+        Assert.Empty(PoolMgr_BuyResourceInGameCtrl.buyResourceInGameCtrlList);
+        host.Step(30);
+        host.CaptureFrame().SavePng(Path.Combine(CaptureFolder, "camp-chest-dialog.png"));
+        ui.Click(dialog.closeButton!);
+        StepUntil(() => !UIMgr.IsOpen<OpenTreasureChestUICtrl>(), "the chest dialog closed");
+        Assert.Equal(MapObjectGameData.MapObjectStatus.Lock, chest.Data.ObjectStatus);
+
+        ui.Click(Window(CellCentre(ChestCell)), "the locked chest again");
+        StepUntil(() => MapMgr.buyResourceInGameCtrl is { mapObject: not null }, "the price bubble again");
+        bubble = MapMgr.buyResourceInGameCtrl!;
+        host.Step(30);
 
         ui.Click(WindowUI.At(bubble.costBtn!, MapCamera), "the buy button");
         StepUntil(() => chest.Data.ObjectStatus == MapObjectGameData.MapObjectStatus.Normal, "the chest opened");

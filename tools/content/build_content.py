@@ -306,7 +306,7 @@ tap(GOLD[0], 2, 1, R(5, 11), destroy=True)
 for i, oid in enumerate(GOLD[1:], start=2):
     tap(oid, 2, 1, R(0), ratio=500 * i, destroy=True)
 for i, oid in enumerate(CHESTS, start=1):
-    tap(oid, 1, times=R(1), destroy=True, a=[IR(1001, 60), IR(1002, 40)], a_count=R(i, i + 1), extra=[IR(3, 100)],
+    tap(oid, 1, times=R(1), destroy=True, a=[IR(1001, 6000), IR(1002, 4000)], a_count=R(i, i + 1), extra=[IR(1002, 10000)],
         extra_rate=1000 * i, cost=A(3, 10 * i), tip=True)
 tap(600401, 3, 13, R(1, 3), times=R(3), cooldown=R(1800), a=[IR(10001, 100)], a_count=R(1))
 tap(600601, 1, times=R(1), destroy=True, a=[IR(1001, 100)], a_count=R(2))
@@ -343,9 +343,10 @@ add("RebirthBlockTableData", weight=70, playerLevel=1, id=440101)
 add("RebirthBlockTableData", weight=30, playerLevel=3, id=440102)
 add("NonObjectTableData", maxDailyFreeOutput=0, way=0, chance=0, num=R(0), startLevel=0, id=1)
 
-add("LootTableData", outputItems=[IR(100501, 40), IR(100701, 30), IR(100601, 20), IR(1, 10)], id=1001)
-add("LootTableData", outputItems=[IR(520301, 70), IR(10001, 30)], id=1002)
-add("LootTableData", outputItems=[IR(3, 50), IR(1002, 50)], id=1003)
+# Loot and chest weights are in ten-thousandths (the chest dialog shows them as chances).
+add("LootTableData", outputItems=[IR(100501, 4000), IR(100701, 3000), IR(100601, 2000), IR(1, 1000)], id=1001)
+add("LootTableData", outputItems=[IR(520301, 7000), IR(10001, 3000)], id=1002)
+add("LootTableData", outputItems=[IR(3, 5000), IR(1002, 5000)], id=1003)
 add("DynamicLootTableData", rule=10, mustFind=[], UnlockHandBook=False, defaultValue=520301,
     outputItems=[520301, 520201], changeOutputItems=None, id=10001)
 add("DynamicLootTableData", rule=21, mustFind=[520101], UnlockHandBook=True, defaultValue=10001,

@@ -48,7 +48,7 @@ public sealed class ContentValidatorTests
 
     [Theory]
     [InlineData(nameof(MergeEventTableData), "\"targetId\":100502,", "\"targetId\":999999,", "MergeEventTableData row 100501: targetId 999999 names no MapObjectTableData row")]
-    [InlineData(nameof(LootTableData), "{\"id\":100501,\"weights\":40}", "{\"id\":1999,\"weights\":40}", "LootTableData row 1001: outputItems 1999 names no LootTableData row")]
+    [InlineData(nameof(LootTableData), "{\"id\":100501,\"weights\":4000}", "{\"id\":1999,\"weights\":4000}", "LootTableData row 1001: outputItems 1999 names no LootTableData row")]
     [InlineData(nameof(DynamicLootTableData), "\"defaultValue\":520301,", "\"defaultValue\":0,", "DynamicLootTableData row 10001: defaultValue must not be 0")]
     [InlineData(nameof(MapObjectTableData), "\"area\":[1,1],\"save\":true,\"rarity\":1,\"showRarity\":1,\"level\":1,", "\"area\":[1],\"save\":true,\"rarity\":1,\"showRarity\":1,\"level\":1,", "MapObjectTableData row 620501: area must hold")]
     [InlineData(nameof(ConstValueTableData), "{\"value\":10001,\"id\":4003}", "{\"value\":10001,\"id\":4005}", "ConstValueTableData row 4003: the constant the game reads is missing")]

@@ -78,6 +78,8 @@ public class ChestDialogTests : MergeSceneFixture
         // Two rows fit the view; the extra row comes into it at the bottom of the list.
         List<TreasureChestItem> Rows() => dialog.GetComponentsInChildren<TreasureChestItem>().Where(r => r.gameObject.activeInHierarchy).ToList();
         Assert.Equal(2, Rows().Count);
+        // Each row shows its own cells (a cloned row does not share its template's).
+        Assert.Equal(new[] { 3, 1 }, Rows().Select(r => r.outputItemList.Count(c => c.gameObject.activeInHierarchy && c.transform.parent == r.itemParent)));
         dialog.scrollView!.ScrollRect!.verticalNormalizedPosition = 0f;
         host.Step();
         var rows = Rows();
@@ -85,6 +87,8 @@ public class ChestDialogTests : MergeSceneFixture
         Assert.Equal(TreasureChestItem.ExtraBgColor, extra.bgImage!.color);
         Assert.Equal(string.Format(L10Mgr.GetText(TreasureChestItem.ExtraDesText), 12, "1"), extra.extraDesText!.text);
         var cell = Assert.Single(extra.outputItemList, c => c.gameObject.activeSelf);
+        Assert.True(cell.gameObject.activeInHierarchy);
+        Assert.Same(extra.itemParent, cell.transform.parent);
         Assert.Equal("33.3%", cell.outputText!.text);
         Assert.Equal(TreasureChestOutputItem.specialItemBg, cell.itemBg!.sprite?.name);
         Assert.Equal(TreasureChestItem.CommonBgColor, rows.Single(r => r != extra).bgImage!.color);

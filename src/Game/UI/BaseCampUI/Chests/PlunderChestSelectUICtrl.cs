@@ -30,7 +30,8 @@ public class PlunderChestSelectUICtrl : UIBase
     public RectTransform? selectItemTip;
     public RectTransform? mountParent;
 
-    public List<PlunderChestSelectItem> selectList { get; } = new();
+    /// <summary>The candidate views made so far (a cloned dialog gets its own list of its own views).</summary>
+    public List<PlunderChestSelectItem> selectList { get; private set; } = new();
 
     public MapObject? mapObject { get; private set; }
 
@@ -39,6 +40,12 @@ public class PlunderChestSelectUICtrl : UIBase
 
     /// <summary>Raised with the selected object when OK is pressed (the dialog then closes).</summary>
     public event Action<MapObject?, int>? Event_OnOkButtonClick;
+
+    protected override void OnCloned(CloneMap map)
+    {
+        base.OnCloned(map);
+        selectList = map.RemapList(selectList)!;
+    }
 
     public override void OnCreate()
     {

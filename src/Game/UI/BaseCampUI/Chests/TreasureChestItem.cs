@@ -21,8 +21,14 @@ public class TreasureChestItem : BindableBehaviour
     public RectTransform? itemParent;
     public TreasureChestOutputItem? outputItem;
 
-    /// <summary>The cells made so far, in order.</summary>
-    public List<TreasureChestOutputItem> outputItemList { get; } = new();
+    /// <summary>The cells made so far, in order (a cloned row gets its own list of its own cells).</summary>
+    public List<TreasureChestOutputItem> outputItemList { get; private set; } = new();
+
+    protected override void OnCloned(CloneMap map)
+    {
+        base.OnCloned(map);
+        outputItemList = map.RemapList(outputItemList)!;
+    }
 
     public void RefreshItem(TreasureChestOutputData data)
     {

@@ -35,6 +35,7 @@ public sealed class UseGemTipUICtrl : UIBase
 
     public override void OnCreate()
     {
+        view ??= GetComponent<UseGemTipView>();
         view?.toggleText?.SetText(ToggleText);
         view?.titleText?.SetText(TitleText);
         view?.desText?.SetText(DescriptionText, 0);

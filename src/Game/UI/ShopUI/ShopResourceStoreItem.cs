@@ -204,7 +204,9 @@ public sealed class ShopResourceStoreItem : APScrollViewItem
     {
         if (BuyButton is { } button)
         {
+            // A locked, unlocking or sold-out cell shows its own face where the button stands.
             button.interactable = enabled;
+            button.gameObject.SetActive(enabled);
         }
     }
 

@@ -51,6 +51,7 @@ public sealed class ShopUICtrl : UIBase
     public override void OnCreate()
     {
         Instance = this;
+        view ??= GetComponent<ShopView>();
         view?.shopSwitchButton?.onClick.AddListener(OnShopSwitchButtonClick);
         view?.titleText?.SetText(TitleText);
         if (view?.scrollView is { } list)

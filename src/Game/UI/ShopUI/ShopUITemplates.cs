@@ -12,6 +12,7 @@ public static class ShopUITemplates
 {
     public static readonly Vector2 ContentSize = new(670f, 750f);
     public static readonly Vector2 CellSize = new(200f, 280f);
+    public static readonly Vector2 CellSpacing = new(12f, 14f);
     public const int Columns = 3;
 
     public static readonly Color ContentColor = Color.FromBytes(244, 226, 190);
@@ -49,8 +50,8 @@ public static class ShopUITemplates
         arrow!.text = ">";
         arrow.fontSize = 44f;
 
-        UIText title = LaunchWidgets.Label("titleText", rect, new Vector2(300f, 60f), Vector2.zero, 38f, LaunchWidgets.TitleColor);
-        Anchor(title.transform, new Vector2(0.5f, 1f), new Vector2(-120f, -48f));
+        UIText title = LaunchWidgets.Label("titleText", rect, new Vector2(180f, 60f), Vector2.zero, 38f, LaunchWidgets.TitleColor);
+        Anchor(title.transform, new Vector2(0.5f, 1f), new Vector2(-230f, -48f));
 
         RectTransform bars = UIFactory.CreateElement("barArea", rect, new Vector2(420f, 60f));
         Anchor(bars, new Vector2(0.5f, 1f), new Vector2(110f, -48f));
@@ -69,7 +70,7 @@ public static class ShopUITemplates
         list.itemTemplate = Cell(listContent).gameObject;
         list.direction = Slider.Direction.TopToBottom;
         list.column = Columns;
-        list.spacing = new Vector2(12f, 14f);
+        list.spacing = CellSpacing;
 
         Image mask = LaunchWidgets.Image("maskImage", root, Vector2.zero, Vector2.zero, new Color(0f, 0f, 0f, 0.01f));
         UIFactory.Stretch(mask.rectTransform);
@@ -104,7 +105,8 @@ public static class ShopUITemplates
 
     private static ShopResourceStoreItem Cell(Transform parent)
     {
-        RectTransform cell = UIFactory.CreateElement("ShopResourceStoreItem", parent, CellSize, new Vector2(0f, -CellSize.y / 2f));
+        // The list lays columns out from the template's place: the first of three centred columns.
+        RectTransform cell = UIFactory.CreateElement("ShopResourceStoreItem", parent, CellSize, new Vector2(-(CellSize.x + CellSpacing.x), -CellSize.y / 2f));
         var item = cell.gameObject.AddComponent<ShopResourceStoreItem>();
 
         RectTransform normal = Group(cell, "normalGroup", "normalBg", CellColor);

@@ -133,6 +133,9 @@ public static class MergeSceneUnlockTemplates
         var view = root.gameObject.AddComponent<ForestTipComponent>();
         view.canvas = canvas;
         view.lockButton = Button(root, "lockButton", Locked, new Vector2(0f, 0f));
+        Image track = UIFactory.Create<Image>("lockTrack", view.lockButton.transform, new Vector2(150f, 10f), new Vector2(0f, -18f));
+        track.sprite = Filled("ForestTipLockTrack", 150, 10, Ink);
+        track.raycastTarget = false;
         view.lockProgress = UIFactory.Create<Image>("lockProgress", view.lockButton.transform, new Vector2(150f, 10f), new Vector2(0f, -18f));
         view.lockProgress.sprite = Filled("ForestTipLockFill", 150, 10, Fill);
         view.lockProgress.type = Image.Type.Filled;
@@ -144,20 +147,31 @@ public static class MergeSceneUnlockTemplates
         view.lightTrans = light.transform;
         view.unlockButton = Button(root, "unlockButton", Unlock, new Vector2(0f, 0f));
 
-        view.condition = UIFactory.CreateElement("condition", root, ForestTipComponent.ItemConditionSize, new Vector2(0f, 200f));
+        // The panel stands above the tip; its whole face is the tip button (a press on it keeps it open).
+        view.condition = UIFactory.CreateElement("condition", root, ForestTipComponent.ItemConditionSize, new Vector2(0f, 60f));
+        view.condition.pivot = new Vector2(0.5f, 0f);
         view.conditionContent = UIFactory.CreateElement("conditionContent", view.condition, ForestTipComponent.ItemConditionSize);
-        Image panel = UIFactory.Create<Image>("conditionBg", view.conditionContent, ForestTipComponent.ItemConditionSize);
-        panel.sprite = Filled("ForestTipConditionBg", 428, 288, Panel);
-        panel.raycastTarget = false;
-        view.tipButton = Button(view.conditionContent, "tipButton", Fill, new Vector2(150f, 100f));
-        view.actionPowerRect = UIFactory.CreateElement("actionPowerRect", view.conditionContent, ForestTipComponent.ItemPowerSize, new Vector2(0f, 60f));
+        view.conditionContent.anchorMin = view.conditionContent.anchorMax = new Vector2(0.5f, 0f);
+        view.conditionContent.pivot = new Vector2(0.5f, 0f);
+        view.conditionContent.anchoredPosition = Vector2.zero;
+        view.tipButton = UIFactory.Create<Button>("tipButton", view.conditionContent);
+        UIFactory.Stretch((RectTransform)view.tipButton.transform);
+        view.tipButton.gameObject.AddComponent<Image>().sprite = Filled("ForestTipConditionBg", 428, 288, Panel);
+        view.actionPowerRect = UIFactory.CreateElement("actionPowerRect", view.conditionContent, ForestTipComponent.ItemPowerSize);
+        view.actionPowerRect.anchorMin = view.actionPowerRect.anchorMax = view.actionPowerRect.pivot = new Vector2(0.5f, 1f);
+        view.actionPowerRect.anchoredPosition = Vector2.zero;
+        view.monsterPowerText = Label(view.actionPowerRect, "monsterPowerText", new Vector2(300f, 30f), new Vector2(0f, 18f));
+        Image powerTrack = UIFactory.Create<Image>("sliderTrack", view.actionPowerRect, new Vector2(300f, 16f), new Vector2(0f, -20f));
+        powerTrack.sprite = Filled("ForestTipPowerTrack", 300, 16, Locked);
+        powerTrack.raycastTarget = false;
         view.slider = APSlider.Build("slider", view.actionPowerRect, new Vector2(300f, 16f), new Vector2(0f, -20f), Filled("ForestTipPowerFill", 300, 16, Fill));
-        view.monsterPowerText = Label(view.actionPowerRect, "monsterPowerText", new Vector2(300f, 30f), new Vector2(0f, 14f));
-        view.itemContent = UIFactory.CreateElement("itemContent", view.conditionContent, new Vector2(400f, 150f), new Vector2(0f, -60f));
-        view.itemDescribe = Label(view.itemContent, "itemDescribe", new Vector2(380f, 30f), new Vector2(0f, 50f));
+        view.itemContent = UIFactory.CreateElement("itemContent", view.conditionContent, new Vector2(400f, 170f), new Vector2(0f, 10f));
+        view.itemContent.anchorMin = view.itemContent.anchorMax = view.itemContent.pivot = new Vector2(0.5f, 0f);
+        view.itemContent.anchoredPosition = new Vector2(0f, 10f);
+        view.itemDescribe = Label(view.itemContent, "itemDescribe", new Vector2(380f, 30f), new Vector2(0f, 55f));
         for (int i = 0; i < ForestTipComponent.MostIcons; i++)
         {
-            Image icon = UIFactory.Create<Image>("item" + i, view.itemContent, new Vector2(72f, 72f), new Vector2(-120f + i * 80f, -20f));
+            Image icon = UIFactory.Create<Image>("item" + i, view.itemContent, new Vector2(80f, 80f), new Vector2(-135f + i * 90f, -20f));
             icon.raycastTarget = false;
             view.itemList.Add(icon);
         }

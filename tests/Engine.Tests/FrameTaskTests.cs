@@ -144,23 +144,27 @@ public class FrameTaskTests
         var worker = new Thread(() => MainThreadDispatcher.Post(() => seen.Add((FrameLoop.CurrentPhase, Environment.CurrentManagedThreadId))));
         worker.Start();
         worker.Join();
+        // The awaited task completes on another thread only after the await has suspended, so the continuation
+        // cannot run inline in the frame that awaits.
+        var result = new TaskCompletionSource<int>();
         async Task AwaitWorker()
         {
-            await Task.Run(() => 42);
+            await result.Task;
             seen.Add((FrameLoop.CurrentPhase, Environment.CurrentManagedThreadId));
         }
         Task? t = null;
         // Started inside a frame, where the main thread's frame context is installed.
         using (FrameLoop.AddStep(FramePhase.Update, "start", () => t ??= AwaitWorker()))
         {
-            // The awaited task runs on the thread pool, which a loaded machine may start late: bound the wait by
-            // the wall clock, not by a number of frames.
-            var watch = System.Diagnostics.Stopwatch.StartNew();
-            while (seen.Count < 2 && watch.Elapsed < TimeSpan.FromSeconds(30))
-            {
-                _host.Step();
-            }
+            _host.Step();
+            Assert.Single(seen); // the posted work ran; the await is still waiting
+            var completer = new Thread(() => result.SetResult(42));
+            completer.Start();
+            completer.Join();
+            Assert.Single(seen); // completed off the main thread: queued, not run there
+            _host.Step();
             Assert.Equal(2, seen.Count);
+            Assert.True(t!.IsCompletedSuccessfully);
         }
         Assert.All(seen, s => Assert.Equal((FramePhase.Continuations, mainThread), s));
     }

@@ -95,9 +95,10 @@ public abstract class DeveloperPanelFixture : SceneFixture, IDisposable
     {
         var peer = new LoopbackPeer();
         peers.Add(peer);
+        // As the launch sequence does before it connects: a reachability check while the wait spins finds no change.
+        GameNetMgr.previousNetworkReachability = Application.internetReachability;
         GameNetMgr.GameNetwork!.StartConnect("127.0.0.1", peer.Port);
         Wait.Until(() => GameNetMgr.GameNetwork.client.State == SocketState.Connected && peer.Accepted, IoStep, "game link connect");
-        GameNetMgr.previousNetworkReachability = Application.internetReachability;
         return peer;
     }
 

@@ -73,10 +73,10 @@ public sealed class GameNetMgrTests : IDisposable
     {
         var peer = new LoopbackPeer();
         peers.Add(peer);
+        // What the launch sequence does before it connects: a reachability check while the wait spins must find no change.
+        GameNetMgr.previousNetworkReachability = Application.internetReachability;
         Game.StartConnect("127.0.0.1", peer.Port);
         Wait.Until(() => Game.client.State == SocketState.Connected && peer.Accepted, IoStep, "game link connect");
-        // What the launch sequence does right after connecting.
-        GameNetMgr.previousNetworkReachability = Application.internetReachability;
         return peer;
     }
 
@@ -491,5 +491,27 @@ public sealed class GameNetMgrTests : IDisposable
         Wait.Until(() => lost.IsCompleted, IoStep, "cleared");
         Assert.False(Done(lost)!.successful);
         Assert.Equal(NetworkTransproter_Game.NotConnectedResponseCode, Done(lost)!.responseCode);
+    }
+
+    [Fact]
+    public void AClosePutOffByALinkDroppedAtAResetReachesNothingOfTheStateThatFollows()
+    {
+        ConnectGame();
+        NetworkTransproter_Game dropped = Game;
+        GameNetMgr.Reset();
+        GameNetMgr.Initialize();
+        var next = new RecordingNetHost();
+        GameNetMgr.Host = next;
+        LoopbackPeer peer = ConnectGame();
+        GameNetMgr.Send(SaveIndex, null, null, null, "", false);
+        NextCommand(peer);
+
+        // The dropped link's socket thread reports the loss of its connection only now.
+        dropped.ClientDisconnectedHandler(dropped.client, "Receive 0 byte data");
+        IoStep();
+
+        Assert.Empty(next.Disconnects);
+        Assert.Equal(SocketState.Connected, Game.client.State);
+        Assert.True(Game.TheCmdIsInteracting(SaveIndex));
     }
 }

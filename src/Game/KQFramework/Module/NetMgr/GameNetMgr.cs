@@ -133,12 +133,27 @@ public static partial class GameNetMgr
         return (InteractiveData<T>)await Await(link, sent, () => received, d => received = (InteractiveData<T>)d);
     }
 
-    /// <summary>Forgets everything (relaunch and tests): closes and drops both links, resets every field.</summary>
+    /// <summary>
+    /// Forgets everything (relaunch and tests): detaches the facade from both links, closes and drops them, resets
+    /// every field. A dropped link's socket thread may still report a close or a connect afterwards; detached, that
+    /// report reaches nothing of the state that follows.
+    /// </summary>
     [StaticReset]
     public static void Reset()
     {
-        GameNetwork?.CloseContent("Reset");
-        ChatNetwork?.CloseContent("Reset");
+        if (GameNetwork is { } game)
+        {
+            game.Event_OnUnknowPackageReceived -= UnknowPackageReceivedHandler;
+            game.Event_OnUnknowInteractiveDataTrigger -= UnknowInteractiveDataTriggerHandler;
+            game.Event_OnClientDisconnected -= GameClientDisconnectedHandler;
+            game.CloseContent("Reset");
+        }
+        if (ChatNetwork is { } chat)
+        {
+            chat.client.Connected -= ChatClientConnectedHandler;
+            chat.Event_OnClientDisconnected -= ChatClientDisconnectedHandler;
+            chat.CloseContent("Reset");
+        }
         GameNetwork = null;
         ChatNetwork = null;
         Host = new GameNetHostStandIn();

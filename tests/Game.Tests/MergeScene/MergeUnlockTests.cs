@@ -251,6 +251,23 @@ public class MergeUnlockTests : MergeSceneFixture
         Assert.Equal(shop ? [] : ["2级开放钻石商店"], AnimMgr.currentThirdLevelTipList.Select(t => t.text!.text));
     }
 
+    [Fact]
+    public void TheSealUnlockBurstGoesBackToItsPoolAndCallsBackAfterItsTime()
+    {
+        PoolMgr.Create();
+        var at = new GameObject("sealed").transform;
+        at.position = new Vector3(2f, 3f, 0f);
+        int called = 0;
+
+        SkeletonVFX_SeallockUnlock.Show(at, () => called++);
+        var burst = UnityObjects<SkeletonVFX_SeallockUnlock>().Single(b => b.gameObject.activeSelf && b.transform.parent != null);
+        Assert.Equal((at.position, SortingLayerName.EntityEffect), (burst.transform.position, burst.skeleton!.sortingLayerName));
+        host.StepSeconds(1.3f);
+        Assert.Equal((0, true), (called, burst.gameObject.activeSelf));
+        host.StepSeconds(0.05f);
+        Assert.Equal((1, false), (called, burst.gameObject.activeSelf));
+    }
+
     private static IEnumerable<T> UnityObjects<T>() where T : Component =>
         EngineObject.FindObjectsOfType<T>(includeInactive: true);
 }

@@ -30,7 +30,11 @@ public class SkeletonVFX_SeallockUnlock : Behaviour
 
         effect.transform.position = at.position;
         effect.transform.localScale = Vector3.one;
-        if (effect.skeleton is { } s && s.HasAnimation(Animation)) s.AnimationState.SetAnimation(0, Animation, false);
+        if (effect.skeleton is { } s)
+        {
+            if (s.HasAnimation(Animation)) s.AnimationState.SetAnimation(0, Animation, false);
+            s.sortingLayerName = SortingLayerName.EntityEffect;
+        }
         TimerMgr.StartTimerWithTimeInterval(Duration, _ =>
         {
             if (effect != null && pool is not null) pool.RecycleInstance(effect);

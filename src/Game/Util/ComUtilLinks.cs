@@ -31,7 +31,7 @@ public static class ComUtilLinks
     public static IRewardMap? RewardMap;
 
     /// <summary>The new-items, item-detail, purchase and creature screens and the description bubbles.</summary>
-    public static IRewardScreens? RewardScreens = new StoreRewardScreens();
+    public static IRewardScreens? RewardScreens = new RewardScreens();
 
     /// <summary>The map camera.</summary>
     public static Func<Camera?>? MapCamera;
@@ -49,7 +49,7 @@ public static class ComUtilLinks
         FightingScene = null;
         Avatars = new ThirdPartyAvatarSource();
         RewardMap = null;
-        RewardScreens = new StoreRewardScreens();
+        RewardScreens = new RewardScreens();
         GetText = L10Mgr.GetText;
         Player = PlayerModelSupplies.Instance;
         GuildGold = null;

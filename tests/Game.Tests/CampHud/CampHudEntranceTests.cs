@@ -187,7 +187,7 @@ public sealed class CampHudEntranceTests : HudFixture
         Assert.False(View.chapterButton!.gameObject.activeSelf);
         Assert.False(View.defensiveEntranceButton!.gameObject.activeSelf);
         Assert.False(View.avatarButton!.gameObject.activeSelf);
-        Assert.False(View.objectInfoBar!.activeSelf);
+        Assert.False(View.objectInfoBar!.gameObject.activeSelf);
         Assert.False(Bars.gameObject.activeSelf);
 
         Links.GuideStepDone = true;

@@ -102,8 +102,14 @@ public class MergeClickTests : MergeSceneFixture
 
         var miracle = MapMgr.AddEntity(new Point(5, 5), HighMiracle)!;
         if (!MapMgr.upgradeEntityDict.Contains(miracle)) MapMgr.upgradeEntityDict.Add(miracle);
-        MapMgr.ClickMergeScenceObject(At(2, 2));
-        Assert.Equal(new[] { $"task 4:{A}x1", $"feed {A}>{HighMiracle}:30" }, Ops.Calls);
+        var consumable = At(2, 2);
+        MapMgr.ClickMergeScenceObject(consumable);
+        Assert.Equal(new[] { $"task 4:{A}x1", $"task {MapMgr.TaskType_FeedMiracle}:{HighMiracle}x1" }, Ops.Calls);
+        Assert.Null(MapMgr.GetEntity(new Point(2, 2)));
+        Assert.Equal(30, miracle.Data!.MapObjectExp);
+        var feed = Assert.Single(MergeTapTests.Sent<Network.FeedObjectUpgradeEvent>(MapMgr.Cmd_FeedObjectUpgrade));
+        Assert.Equal(30u, feed.Exp);
+        Assert.Equal((uint)A, feed.Remove.Id);
     }
 
     [Fact]

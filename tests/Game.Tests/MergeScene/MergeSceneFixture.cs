@@ -161,7 +161,6 @@ public sealed class RecordingOperations : MapOperationLinks
 
     public override void OpenScreen(string screen, params object?[] parameters) => Calls.Add("screen " + screen);
 
-    public override void UpgradeTagertMapObject(MapObject dragged, MapObject fed, int count) => Calls.Add($"feed {dragged.Data?.Id}>{fed.Data?.Id}:{count}");
 }
 
 /// <summary>

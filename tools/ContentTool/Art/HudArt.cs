@@ -3,7 +3,7 @@ namespace ContentTool.Art;
 /// <summary>
 /// The camp HUD's pictures of the "BaseCamp" atlas: the entrances (tasks, chat, welfare, sign-in, contest, battle,
 /// defence, recruitment, gifts, creatures, mail, shop, handbook, month card), the defensive entrance's bubble and
-/// its five icons, and the three new-feature icons. 96 x 96 pixels, y down.
+/// its five icons, the three new-feature icons and the object bar's buttons (information, feed, sell, delete). 96 x 96 pixels, y down.
 /// </summary>
 public static class HudArt
 {
@@ -39,6 +39,10 @@ public static class HudArt
             case "tip_icon_gold": IconArt.Supplies(c, 1); return true;
             case "tip_icon_egg": Egg(c, Rgba.Hex(0xF4E6C8)); return true;
             case "tip_icon_upgrade": Up(c); return true;
+            case "bar_info": Info(c); return true;
+            case "bar_feed": Feed(c); return true;
+            case "bar_sell": Sell(c); return true;
+            case "bar_delete": Bin(c); return true;
             default: return false;
         }
     }
@@ -214,6 +218,42 @@ public static class HudArt
         Rgba green = Rgba.Hex(0x5CC05C);
         c.Solid(new Polygon((M, M - 38f), (M + 32f, M - 4f), (M + 13f, M - 4f), (M + 13f, M + 34f), (M - 13f, M + 34f), (M - 13f, M - 4f), (M - 32f, M - 4f)),
             green, 3f, 0.3f);
+    }
+
+    private static void Info(Canvas c)
+    {
+        Rgba blue = Rgba.Hex(0x4A90E0);
+        c.Solid(new Circle(M, M, 36f), blue, 3f, 0.3f);
+        c.Fill(new Circle(M, M - 18f, 6f), White);
+        c.Fill(new Capsule(M, M - 4f, M, M + 22f, 5.5f), White);
+    }
+
+    private static void Feed(Canvas c)
+    {
+        Rgba bowl = Rgba.Hex(0xE8A048);
+        c.Solid(new Ellipse(M, M - 8f, 26f, 16f), Rgba.Hex(0x78C870), 2f, 0.3f);
+        c.Solid(new Clip(new Ellipse(M, M - 2f, 36f, 30f), new Box(M, M + 14f, 38f, 16f)), bowl, 3f, 0.3f);
+        c.Solid(new Box(M, M + 32f, 14f, 4f, 2f), bowl.Shade(-0.3f), 2f);
+        c.Solid(Star(M + 22f, M - 26f, 12f, 5f), Rgba.Hex(0xF8C830), 2f, 0.35f);
+    }
+
+    private static void Sell(Canvas c)
+    {
+        Rgba gold = Rgba.Hex(0xF2B82E);
+        c.Solid(new Circle(M - 6f, M + 6f, 30f), gold, 3f, 0.35f);
+        c.Fill(new Ring(M - 6f, M + 6f, 20f, 3f), gold.Shade(-0.35f));
+        Glyphs.Draw(c, "G", M - 6f, M + 6f, 5f, White, gold.Shade(-0.6f));
+        c.Solid(new Polygon((M + 24f, M - 40f), (M + 42f, M - 20f), (M + 30f, M - 20f), (M + 30f, M - 4f), (M + 18f, M - 4f), (M + 18f, M - 20f), (M + 6f, M - 20f)),
+            Rgba.Hex(0x5CC05C), 2f, 0.3f);
+    }
+
+    private static void Bin(Canvas c)
+    {
+        Rgba metal = Rgba.Hex(0xB8C0CC);
+        c.Solid(new Polygon((M - 26f, M - 18f), (M + 26f, M - 18f), (M + 20f, M + 38f), (M - 20f, M + 38f)), metal, 3f, 0.3f);
+        foreach (float dx in new[] { -10f, 0f, 10f }) c.Fill(new Capsule(M + dx, M - 8f, M + dx * 0.8f, M + 28f, 2.5f), metal.Shade(-0.45f));
+        c.Solid(new Box(M, M - 26f, 32f, 5f, 2f), metal.Shade(-0.15f), 2f);
+        c.Solid(new Box(M, M - 34f, 9f, 4f, 2f), metal.Shade(-0.15f), 2f);
     }
 
     private static Polygon Star(float cx, float cy, float outer, float inner) => IconArt.Star(cx, cy, outer, inner);

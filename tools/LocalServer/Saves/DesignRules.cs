@@ -22,6 +22,7 @@ internal sealed class DesignRules
         Tasks = new TaskRules(assets, log);
         Museum = new MuseumRules(assets, log);
         Shop = new ShopRules(assets, log, Defensive.DiamondPrice);
+        ObjectBar = new ObjectBarRules(assets, log);
     }
 
     public MergeRules Merge { get; }
@@ -44,6 +45,7 @@ internal sealed class DesignRules
     public TaskRules Tasks { get; }
 
     public MuseumRules Museum { get; }
+    public ObjectBarRules ObjectBar { get; }
 
     public ShopRules Shop { get; }
 

@@ -110,14 +110,6 @@ public class MapOperationLinks
     /// <summary>The novice guide holds back a tap on an object of that type (and shows why).</summary>
     public virtual bool ShowNoviceGuideThirdTip(int objectType) => false;
 
-    /// <summary>The object can feed an upgradable object.</summary>
-    public virtual bool CanFeedSomething(int id) => false;
-
-    /// <summary>Adds feeding experience to the fed object and reports the feed.</summary>
-    public virtual void UpgradeTagertMapObject(MapObject dragged, MapObject fed, int count)
-    {
-    }
-
     /// <summary>Opens a screen by name with parameters (confirmation of the universal stone, miracle display).</summary>
     public virtual void OpenScreen(string screen, params object?[] parameters)
     {

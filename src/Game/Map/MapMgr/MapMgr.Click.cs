@@ -282,6 +282,6 @@ public static partial class MapMgr
         var current = TableDataMgr.GetSingleItemUpgradeTableData(fedData.Id);
         var consumable = current?.consumable?.FirstOrDefault(a => a.id == dragged.Id);
         if (consumable is null) return;
-        OpLinks.UpgradeTagertMapObject(dragMapObject, fed, consumable.count);
+        UpgradeTagertMapObject(dragMapObject, fed, consumable.count);
     }
 }

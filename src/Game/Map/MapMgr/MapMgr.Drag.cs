@@ -89,7 +89,7 @@ public static partial class MapMgr
         {
             if (!IsGrid(mapObject) || GameMgr.CurrentState == GameState.DefensiveScene) return;
             if (cell.Entity is { } occupant && occupant != mapObject && occupant.Data is { IsHighMarvel: true } &&
-                OpLinks.CanFeedSomething(mapObject.Data!.Id))
+                CanUpgrade(mapObject.Data!.Id).Item1)
             {
                 return;
             }

@@ -601,6 +601,6 @@ public static partial class MapMgr
     {
         if (!upgradeEntityDict.Contains(fed)) return;
         var (ok, article) = CanUpgrade(dragged.Data!.Id, fed.Data!.Id);
-        if (ok) OpLinks.UpgradeTagertMapObject(dragged, fed, article!.count);
+        if (ok) UpgradeTagertMapObject(dragged, fed, article!.count);
     }
 }

@@ -257,6 +257,17 @@ public partial class MapObject
     {
     }
 
+    /// <summary>The grade stars are on show.</summary>
+    public bool GradeStarShown => gradeStar != null && gradeStar.gameObject.activeSelf;
+
+    /// <summary>The grade stars go back to their pool (a copy's, after its bar has filled).</summary>
+    public void RecycleGradeStar()
+    {
+        if (gradeStar == null) return;
+        PoolMgr_ObjectGradeStar.RecycleOneObjectGradeStar(gradeStar);
+        gradeStar = null;
+    }
+
     private float ExpProgress() => Data?.upgradeData is null ? 0f : Data.MapObjectExpProgress;
 
     private static void CloseSharedGradeStarTimer()

@@ -137,9 +137,7 @@ public static class BaseCampHudTemplates
         view.tipsBgImage = bubble;
         view.tipsIcon = HudWidgets.Icon("tipsIcon", bubble.transform, new Vector2(48f, 48f), new Vector2(0f, 4f), null);
         bubble.gameObject.SetActive(false);
-        RectTransform bar = UIFactory.CreateElement("objectInfoBar", root, new Vector2(680f, 150f));
-        Place(bar, new Vector2(0.5f, 0f), new Vector2(0f, 80f));
-        view.objectInfoBar = bar.gameObject;
+        view.objectInfoBar = ObjectInfoBarTemplates.Build(root);
     }
 
     private static void BottomRight(RectTransform root, BaseCampView view)

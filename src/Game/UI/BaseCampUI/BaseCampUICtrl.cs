@@ -250,7 +250,7 @@ public sealed partial class BaseCampUICtrl : UIBase
         ShowByLevel(view.chapterButton, battle);
         ShowByLevel(view.defensiveEntranceButton, battle);
         SetActive(view.avatarButton, IsEggGuideDone());
-        view.objectInfoBar?.SetActive(battle);
+        view.objectInfoBar?.gameObject.SetActive(battle);
         view.mergeTipText?.gameObject.SetActive(Section(NoviceGuideSection.CollectGuide) == NoviceGuideState.Completed
             && Section(NoviceGuideSection.MathFighting) != NoviceGuideState.Completed);
         view.gameBarComponent?.gameObject.SetActive(IsEggGuideDone());

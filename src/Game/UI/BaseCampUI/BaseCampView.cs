@@ -39,7 +39,7 @@ public sealed class BaseCampView : BindableBehaviour
     public Button? chapterButton;
     public RedDot? chapterRedDot;
     public ButtonShake? chapterBtnShake;
-    public GameObject? objectInfoBar;
+    public ObjectInfoBar? objectInfoBar;
     public Button? defensiveEntranceButton;
     public RedDotComponent? defensiveEntranceRedComponment;
     public GameObject? defensiveEntranceRedDotImage;

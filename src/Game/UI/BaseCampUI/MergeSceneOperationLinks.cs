@@ -14,7 +14,8 @@ public partial class MergeSceneOperationLinks : MapOperationLinks
 
     public override void PlayCloudClickAnimation(MapObject mapObject) => MapMgr.PlayCloudClickAnimation(mapObject);
 
-    public override void UpgradeTagertMapObject(MapObject dragged, MapObject fed, int count) => MapMgr.RouteNotBuilt("feeding");
+    /// <summary>The selected-object bar drops a pending sale confirmation.</summary>
+    public override void CancelTheMapObject(MapObject mapObject) => ObjectInfoBar.CancelTheMapObject();
 
     public override void OpenScreen(string screen, params object?[] parameters)
     {

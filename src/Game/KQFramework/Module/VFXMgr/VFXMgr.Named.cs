@@ -13,6 +13,12 @@ public static partial class VFXMgr
     public const string synthesis = "Synthesis";
     public const string treasureChestOpenEffects = "TreasureChestOpenEffects";
 
+    public const string level_up1 = "leveUp1x1";
+    public const string level_up2 = "leveUp2x2";
+    public const string level_up3 = "leveUp3x3";
+    public const string touWei = "TouWei";
+    public const string SellOrDeleteEffect = "SellOrDeleteEffect";
+
     /// <summary>Height above the land node at which the synthesis effect plays.</summary>
     public const float SynthesisHeight = 0.75f;
 
@@ -56,6 +62,34 @@ public static partial class VFXMgr
         instance.transform.localScale = Vector3.one;
         return instance;
     }
+
+    /// <summary>
+    /// The level-up flash of a fed object (auto-recycled), by its width: "leveUp1x1" 0.75, "leveUp2x2" 2 and "leveUp3x3"
+    /// 2.5 above its origin at unit scale; none for another width. <paramref name="postion"/> does not place it.
+    /// </summary>
+    public static GameObject? PlaylevelUp(Vector3 postion, MapObject mapObject)
+    {
+        (string name, float height)? effect = (mapObject.Data?.Area.x ?? 0) switch
+        {
+            1 => (level_up1, 0.75f),
+            2 => (level_up2, 2f),
+            3 => (level_up3, 2.5f),
+            _ => null,
+        };
+        if (effect is not { } e) return null;
+        return Under(GetVFXInstance(e.name, true), mapObject.transform, new Vector3(0f, e.height, 0f), true);
+    }
+
+    /// <summary>The swallow burst where a fed copy lands (auto-recycled), at a world position, unit scale.</summary>
+    public static GameObject? PlayTouWeiEffects(Vector3 postion)
+    {
+        GameObject? instance = AtWorld(GetVFXInstance(touWei, true), postion);
+        if (instance is not null) instance.transform.localScale = Vector3.one;
+        return instance;
+    }
+
+    /// <summary>The burst of a sold or deleted object (auto-recycled); the caller places and scales it.</summary>
+    public static GameObject? PlaySellOrDeleteEffect() => GetVFXInstance(SellOrDeleteEffect, true);
 
     /// <summary>The tap sparkle of objects whose output can be tapped (manual: the object places and returns it).</summary>
     public static GameObject? PlayClickEffect() => GetVFXInstance(ClickEffect, false);

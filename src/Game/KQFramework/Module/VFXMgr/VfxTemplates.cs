@@ -36,6 +36,11 @@ public static class VfxTemplates
         [VFXMgr.BiologySleep] = () => Loop(VFXMgr.BiologySleep, Color.FromBytes(200, 200, 255, 200)),
         [VFXMgr.CloudSmoke] = CloudSmoke,
         [VFXMgr.ShouJi] = () => UISparkleEffect.Build(VFXMgr.ShouJi),
+        [VFXMgr.level_up1] = () => Burst(VFXMgr.level_up1, Color.FromBytes(255, 236, 120), 0.5f, 0.7f, 16),
+        [VFXMgr.level_up2] = () => Burst(VFXMgr.level_up2, Color.FromBytes(255, 236, 120), 0.5f, 0.9f, 26),
+        [VFXMgr.level_up3] = () => Burst(VFXMgr.level_up3, Color.FromBytes(255, 236, 120), 0.5f, 1.1f, 36),
+        [VFXMgr.touWei] = () => Burst(VFXMgr.touWei, Color.FromBytes(190, 255, 170), 0.3f, 0.5f, 12),
+        [VFXMgr.SellOrDeleteEffect] = () => Burst(VFXMgr.SellOrDeleteEffect, Color.FromBytes(240, 240, 230), 0.4f, 0.6f, 20),
     };
 
     public static bool Has(string name) => Builders.ContainsKey(name);

@@ -38,6 +38,27 @@ public static partial class AnimMgr
         flight.PlayTipFlyAnimation(mapObject, startPos, endPos, ComeDownCallBack);
     }
 
+    /// <summary>The last upgrade; a new one clears it first (its copies go back, its new form shows).</summary>
+    public static AnimMgrClass? upgradeAnimationClass;
+
+    /// <summary>The upgrade of a fed object (see <see cref="AnimMgrClass.PlayUpgradeAnimation"/>); the last one started is cleared first.</summary>
+    public static (float, float) PlayUpgradeAnimation(List<MapObject> mapObjectList, Point dragPoint, Point buildPoint, float oldProgress, bool showFly)
+    {
+        upgradeAnimationClass?.Clear();
+        var upgrade = new AnimMgrClass();
+        upgradeAnimationClass = upgrade;
+        animMgrList.Add(upgrade);
+        return upgrade.PlayUpgradeAnimation(mapObjectList, dragPoint, buildPoint, oldProgress, showFly);
+    }
+
+    /// <summary>The fodder's copy flies into the fed object (see <see cref="AnimMgrClass.PlayLevelUpAnimation"/>); the flight time.</summary>
+    public static float PlayLevelUpAnimation(MapObject copyMapObject, MapObject tagertMapObejct, bool showFly)
+    {
+        var levelUp = new AnimMgrClass();
+        animMgrList.Add(levelUp);
+        return levelUp.PlayLevelUpAnimation(copyMapObject, tagertMapObejct, showFly);
+    }
+
     public static void ComeDownCallBack(AnimMgrClass obj)
     {
         if (obj.mapObject is { Data: not null } live) live.AddAndPlayLandingEffect();
@@ -82,12 +103,14 @@ public static partial class AnimMgr
     {
         var instances = animMgrList.ToArray();
         animMgrList.Clear();
+        upgradeAnimationClass = null;
         foreach (var instance in instances) instance.Clear();
     }
 
     private static void ResetInstances()
     {
         animMgrList.Clear();
+        upgradeAnimationClass = null;
         clickAnimationCurve = DefaultClickCurve();
     }
 }

@@ -6,7 +6,7 @@ using KQFramework;
 /// shrinks, and is shown again when the copy arrives. Every arrival step checks that the live object is still on
 /// the map (it has data); the copy goes back to its pool in any case. Main thread.
 /// </summary>
-public sealed class AnimMgrClass
+public sealed partial class AnimMgrClass
 {
     /// <summary>World units a flight covers in <see cref="FlightTimePerFiveUnits"/> s.</summary>
     public const float FlightUnits = 5f;

@@ -35,7 +35,7 @@ public sealed class MergeFeedTests : MergeSceneFixture
               "consumablGetStrength":[{"id":100701,"count":2},{"id":100701,"count":3}]}]
             """);
         Table(nameof(LanguageTableData), """[{"nameID":101,"name":"English","gamerLevel":["en-US"],"id":102}]""");
-        Table(nameof(TextTableData), """[{"dataDic":{"English":"+{0} exp"},"id":201000080}]""");
+        Table(nameof(TextTableData), """[{"dataDic":{"English":"+{0} exp"},"id":201000080},{"dataDic":{"English":"Lv.{0}"},"id":222000012}]""");
         LanguageTableData? english = TableDataMgr.GetSingleLanguageTableData(102);
         L10Mgr.CurrentLanguageSource = () => english;
         TimerMgr.AttachToFrameLoop();

@@ -76,6 +76,9 @@ public sealed class LocalServerHost : IAsyncDisposable, IDisposable
     /// <summary>The accounts' combat records and the settling of battles.</summary>
     internal BattleHistory Battles { get; }
 
+    /// <summary>The PvP fights handed out and settled.</summary>
+    public FightLedger Fights { get; } = new();
+
     internal PlayerLevels Levels { get; }
 
     /// <summary>The design rules the reported commands are checked against.</summary>

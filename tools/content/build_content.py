@@ -771,6 +771,10 @@ for eid in (0, *range(2, 18), 29, 30, 4001, 4002, 4003, 4005, 4006, 4007, 4008, 
             10301, 10302, 10303, 10501, 10601, 10701, 10708, 10710, 10801, 10802, 10805, 10904, 12001, 12002, 12115, 12121, 12307, 12308, 12311,
             12313, 12315, 13401, 20000, 20001):
     add("GameAnlysisTableData", type=1, firstTime=False, talkingData=f"event_{eid}", facebook="", google="", adjust="", id=eid)
+# The fighting scene's events: next opponent, drop, surrender, team, destroyed defender, plunder share, opponent kind,
+# speed, guide drop.
+for eid in (12303, 12304, 12305, 12306, 12310, 12321, 12322, 12604, 20079):
+    add("GameAnlysisTableData", type=1, firstTime=False, talkingData=f"event_{eid}", facebook="", google="", adjust="", id=eid)
 add("VersionTableData", version=1, id=1)
 
 # ---------------------------------------------------------------- merge camp layout and its areas

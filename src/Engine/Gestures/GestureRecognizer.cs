@@ -176,7 +176,7 @@ public sealed class GestureRecognizer : Behaviour
         }
         else if (!_longFired)
         {
-            Raise(Tap, new TapGesture(pos, _downSelection));
+            Raise(Tap, new TapGesture(pos, _downSelection, Time.unscaledTime - _downTime));
         }
         _last = pos;
     }

@@ -1,12 +1,20 @@
 namespace Engine;
 
-/// <summary>Draws a sprite at its transform, tinted by <see cref="color"/>, optionally mirrored.</summary>
+/// <summary>
+/// Draws a sprite at its transform, tinted by <see cref="color"/>, optionally mirrored. In
+/// <see cref="SpriteDrawMode.Sliced"/> the sprite is stretched to <see cref="size"/> (world units at scale 1) about
+/// its pivot instead of being drawn at its own size.
+/// </summary>
 public sealed class SpriteRenderer : Renderer
 {
     public Sprite? sprite { get; set; }
     public Color color { get; set; } = Color.white;
     public bool flipX { get; set; }
     public bool flipY { get; set; }
+    public SpriteDrawMode drawMode { get; set; }
+
+    /// <summary>The drawn size in <see cref="SpriteDrawMode.Sliced"/> mode.</summary>
+    public Vector2 size { get; set; } = Vector2.one;
 
     /// <summary>The four corners in world space: bottom-left, bottom-right, top-right, top-left of the sprite.</summary>
     public bool TryGetWorldCorners(out Vector3 bl, out Vector3 br, out Vector3 tr, out Vector3 tl)
@@ -17,6 +25,11 @@ public sealed class SpriteRenderer : Renderer
             return false;
         }
         Rect b = sprite.localBounds;
+        if (drawMode == SpriteDrawMode.Sliced)
+        {
+            Vector2 pivot = sprite.pivot;
+            b = new Rect(-pivot.x * size.x, -pivot.y * size.y, size.x, size.y);
+        }
         float x0 = b.xMin, x1 = b.xMax, y0 = b.yMin, y1 = b.yMax;
         if (flipX)
         {

@@ -60,15 +60,27 @@ public sealed class SkeletonAnimation : Renderer
     /// <summary>Builds a fresh skeleton and state from the data (the old state's handlers are dropped).</summary>
     public void Initialize(bool overwrite) => _player.Initialize(overwrite);
 
-    /// <summary>Advances the tracks by <paramref name="delta"/> seconds and applies them.</summary>
-    public void Update(float delta) => _player.Update(delta);
+    /// <summary>Raised after every advance, once the clips' bones are applied: the place to drive bones by code.</summary>
+    public event Action<SkeletonAnimation>? UpdateWorld;
 
-    protected override void Update() => _player.FrameUpdate();
+    /// <summary>Advances the tracks by <paramref name="delta"/> seconds and applies them.</summary>
+    public void Update(float delta)
+    {
+        _player.Update(delta);
+        UpdateWorld?.Invoke(this);
+    }
+
+    protected override void Update()
+    {
+        _player.FrameUpdate();
+        UpdateWorld?.Invoke(this);
+    }
 
     protected internal override void OnCloned(CloneMap map)
     {
         base.OnCloned(map);
         _player = _player.CloneSettings();
+        UpdateWorld = null;
     }
 
     protected internal override void CollectDrawItems(DrawContext context)

@@ -79,9 +79,18 @@ public sealed partial class GameMgr
 
     public static void InDefensiveScnene() => SwitchGameState(GameState.DefensiveScene);
 
+    /// <summary>
+    /// Loads the opponent's map and enters the fighting scene. A map that cannot be fought (logged by the load) is
+    /// not entered: from the fighting scene itself (a re-match, a replay again) the scene is left instead.
+    /// </summary>
     public static void InFightingScene(BattleType battleType, Data.PlayerData? opponent, Data.DefensiveData? opponentDefence)
     {
-        Links.LoadPvpData(battleType, opponent, opponentDefence);
+        if (!Links.LoadPvpData(battleType, opponent, opponentDefence))
+        {
+            LogConsole.LogError("对手的防守地图无法进行战斗，不进入战斗场景");
+            if (currentState == GameState.FightingScene) ComUtil.QuitTheFightingScene();
+            return;
+        }
         SwitchGameState(GameState.FightingScene);
     }
 

@@ -43,6 +43,8 @@ public sealed class GameRootLinks : IGameRootLinks
         QuitGameUICtrl.RegisterTemplate();
         RestartGameUICtrl.RegisterTemplate();
         ConnectionScreenTemplates.Register();
+        BattleUITemplates.Register();
+        ComUtilLinks.FightingScene ??= new FightingSceneLinks();
     }
 
     // The outside-account manager.
@@ -245,10 +247,8 @@ public sealed class GameRootLinks : IGameRootLinks
         SceneLoaderEvents.Event_CreateMapFinished += pendingCover;
     }
 
-    // The fighting scene model's opponent and battle type.
-    public void LoadPvpData(BattleType battleType, Data.PlayerData? opponent, Data.DefensiveData? opponentDefence)
-    {
-    }
+    public bool LoadPvpData(BattleType battleType, Data.PlayerData? opponent, Data.DefensiveData? opponentDefence) =>
+        FightingSceneModel.LoadPvpData(battleType, opponent, opponentDefence);
 
     public void ClearVisitData() => VisitOthersModel.ClearDataOnLeaveFriendScene();
 

@@ -104,7 +104,8 @@ public interface IGameRootLinks
 
     void ShowCloundEnter(IReadOnlyList<ISceneLoader> loaders, Action completion);
 
-    void LoadPvpData(BattleType battleType, Data.PlayerData? opponent, Data.DefensiveData? opponentDefence);
+    /// <summary>The fighting scene's map of the opponent; false when the fight cannot take place (logged).</summary>
+    bool LoadPvpData(BattleType battleType, Data.PlayerData? opponent, Data.DefensiveData? opponentDefence);
 
     void ClearVisitData();
 

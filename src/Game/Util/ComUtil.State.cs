@@ -6,6 +6,7 @@ public static partial class ComUtil
     public static void ResetState()
     {
         USEGEM_TIP = false;
+        TOUFANG_TIP = false;
         worldBlockList = null;
         ConsumeSuppliesUtil.Reset();
         articleList.Clear();

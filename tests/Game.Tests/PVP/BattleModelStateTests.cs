@@ -239,13 +239,16 @@ public sealed class BattleModelStateTests : BattleFixture
         Assert.Equal((9u, 520101u, 50u), (BattleModel.CurrentMatchData.player!.UserId, BattleModel.CurrentMatchData.attackerReinforce, BattleModel.CurrentMatchData.plunderableGold[5]));
         Assert.Single(SentOf(28705));
         int rewardTimer = BattleModel.DailyRewardRefreshTimer;
+        BattleSystem.CurrentType = BattleType.Match;
+        BattleSystem.processEventFlow = 5;
 
         new BattleModel().Clear();
 
         Assert.Equal((0, 0, 0), (BattleModel.serverBattleArmy.Count, BattleModel.clientBattleArmy.Count, BattleModel.FreeMatchCount));
         Assert.Null(BattleModel.RewardData);
         Assert.Equal(TimerStatus.Closed, TimerMgr.GetTimerStatus(rewardTimer));
-        Assert.Equal(["clear battle"], Links.Calls);
+        // The fighting scene is reset too.
+        Assert.Equal((BattleType.None, 1), (BattleSystem.CurrentType, BattleSystem.processEventFlow));
         Assert.Equal(2, BattleModel.CurrentCombatArmyIndex);
         Step(61_000);
         Assert.Null(BattleModel.FreeMatch);

@@ -3,13 +3,11 @@ using KQFramework;
 
 namespace Game.Tests.PVP;
 
-/// <summary>Records what the PvP state sends and asks of other subsystems; the battle type comes from a settable field.</summary>
+/// <summary>Records what the PvP state sends and asks of other subsystems.</summary>
 public sealed class RecordingBattleLinks : BattleModelLinks
 {
     public readonly List<(int Cmd, IMessage? Message, ServerCallback? Callback, object? Param)> Sent = new();
     public readonly List<string> Calls = new();
-
-    public BattleType Fighting { get; set; }
 
     public override void Send(int cmd, IMessage? message, ServerCallback? callback, object? paraml) => Sent.Add((cmd, message, callback, paraml));
 
@@ -18,10 +16,6 @@ public sealed class RecordingBattleLinks : BattleModelLinks
     public override void UpdateTask(Config.TaskType type, int count) => Calls.Add("task " + type + " " + count);
 
     public override void AddBattleChest(int slot, Data.PlunderBox box) => Calls.Add("chest " + slot + " " + box.Id);
-
-    public override BattleType FightingType => Fighting;
-
-    public override void ClearBattleSystem() => Calls.Add("clear battle");
 
     /// <summary>Places <paramref name="count"/> creatures of design id <paramref name="id"/> on the merge map (the merge-scene model's registry).</summary>
     public void Own(int id, int count)

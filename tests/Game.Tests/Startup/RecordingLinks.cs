@@ -99,7 +99,11 @@ public sealed class RecordingLinks : IGameRootLinks
 
     public void ToggleQuitDialog() => Calls.Add(nameof(ToggleQuitDialog));
 
-    public void LoadPvpData(BattleType battleType, Data.PlayerData? opponent, Data.DefensiveData? opponentDefence) => Calls.Add(nameof(LoadPvpData));
+    public bool LoadPvpData(BattleType battleType, Data.PlayerData? opponent, Data.DefensiveData? opponentDefence)
+    {
+        Calls.Add(nameof(LoadPvpData));
+        return true;
+    }
 
     public void ClearVisitData() => Calls.Add(nameof(ClearVisitData));
 

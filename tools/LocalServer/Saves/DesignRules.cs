@@ -23,6 +23,7 @@ internal sealed class DesignRules
         Museum = new MuseumRules(assets, log);
         Shop = new ShopRules(assets, log, Defensive.DiamondPrice);
         ObjectBar = new ObjectBarRules(assets, log);
+        Fight = new FightRules(assets, log);
     }
 
     public MergeRules Merge { get; }
@@ -65,4 +66,6 @@ internal sealed class DesignRules
         }
         return rows;
     }
+
+    public FightRules Fight { get; }
 }

@@ -124,6 +124,7 @@ public static partial class MapMgr
                 AddEntityClassification(view);
             }
         }
+        ShowAllTerrain();
         skyObjectDict = skys;
         monsterDict = heros;
         if (sceneLoader.CurrentState == GameState.MergeScene)

@@ -150,6 +150,7 @@ public partial class MapObject
         attackedNumber = 0;
         showLock = true;
         ClearBattleDisplay();
+        ClearFightUnit();
     }
 
     // Hooks of the looks owned by the overlay, animation, wall, tip and battle features.

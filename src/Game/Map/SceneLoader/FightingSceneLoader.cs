@@ -1,9 +1,17 @@
 using Engine;
 
-/// <summary>The loader of the fighting scene: the opponent's map, built fresh for every fight and bound when built.</summary>
+/// <summary>
+/// The loader of the fighting scene: the opponent's map of <see cref="FightingSceneModel"/>, built fresh for every
+/// fight and bound when built; binding prepares the battle.
+/// </summary>
 public class FightingSceneLoader : SceneLoaderBase
 {
     public GameObject? decoration;
+
+    public FightingSceneLoader()
+    {
+        DataSource = FightingSceneModel.SceneData;
+    }
 
     public override GameState CurrentState => GameState.FightingScene;
 

@@ -14,7 +14,7 @@ public sealed partial class BattleModel
     /// <summary>Once the fighting scene's map is bound: teams rebuilt, units, reinforcement, team in use and its army.</summary>
     public static void RefreshCombatProcess()
     {
-        bool replay = IsReplay(Links.FightingType);
+        bool replay = IsReplay(FightingSceneModel.fightingType);
         RefreshLineupUnit();
         RefreshCombatUnit(replay);
         RefreshReinforce(replay);

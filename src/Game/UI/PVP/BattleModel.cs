@@ -137,7 +137,7 @@ public sealed partial class BattleModel : IModel
         ClearHistory();
         ClearDailyReward();
         ClearFreeMatchData();
-        Links.ClearBattleSystem();
+        BattleSystem.ClearBattleSystem();
     }
 
     /// <summary>Takes the teams, the star reward and the free matches of the login data, then asks for the combat records.</summary>

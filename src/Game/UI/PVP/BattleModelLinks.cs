@@ -34,12 +34,4 @@ public class BattleModelLinks
     /// <summary>Puts a plunder box won in PvP into that battle-chest slot (battle chests; not part of the game yet: logged).</summary>
     public virtual void AddBattleChest(int slot, Data.PlunderBox box) =>
         KQFramework.Debug.LogW("战斗宝箱 " + box.Id + " 放入槽位 " + slot + "：" + NoHandlerLog);
-
-    /// <summary>The battle type of the fighting scene (fighting scene; not part of the game yet: none).</summary>
-    public virtual BattleType FightingType => BattleType.None;
-
-    /// <summary>Clears the battle system's state (fighting scene; not part of the game yet: nothing to clear).</summary>
-    public virtual void ClearBattleSystem()
-    {
-    }
 }

@@ -41,6 +41,17 @@ public static class VfxTemplates
         [VFXMgr.level_up3] = () => Burst(VFXMgr.level_up3, Color.FromBytes(255, 236, 120), 0.5f, 1.1f, 36),
         [VFXMgr.touWei] = () => Burst(VFXMgr.touWei, Color.FromBytes(190, 255, 170), 0.3f, 0.5f, 12),
         [VFXMgr.SellOrDeleteEffect] = () => Burst(VFXMgr.SellOrDeleteEffect, Color.FromBytes(240, 240, 230), 0.4f, 0.6f, 20),
+        // The battle's hit, attack and death effects named by the design tables.
+        ["fx_be_hit"] = () => Burst("fx_be_hit", Color.FromBytes(255, 240, 200), 0.2f, 0.3f, 6),
+        ["fx_hit_arrow"] = () => Burst("fx_hit_arrow", Color.FromBytes(255, 230, 150), 0.2f, 0.3f, 6),
+        ["fx_hit_fire"] = () => Burst("fx_hit_fire", Color.FromBytes(255, 130, 40), 0.25f, 0.4f, 10),
+        ["fx_hit_cannon"] = () => Burst("fx_hit_cannon", Color.FromBytes(200, 190, 180), 0.3f, 0.5f, 14),
+        ["fx_fire"] = () => Burst("fx_fire", Color.FromBytes(255, 150, 50), 0.2f, 0.35f, 8),
+        ["fx_smash"] = () => Burst("fx_smash", Color.FromBytes(230, 220, 200), 0.2f, 0.35f, 8),
+        ["fx_death_small"] = () => Burst("fx_death_small", Color.FromBytes(220, 220, 230), 0.3f, 0.6f, 12),
+        ["fx_death_big"] = () => Burst("fx_death_big", Color.FromBytes(220, 220, 230), 0.4f, 0.8f, 20),
+        ["fx_building_destroy"] = () => Burst("fx_building_destroy", Color.FromBytes(190, 170, 150), 0.5f, 1f, 30),
+        ["GoldMineEffect_Less"] = () => Burst("GoldMineEffect_Less", Color.FromBytes(255, 210, 60), 0.2f, 0.5f, 6),
     };
 
     public static bool Has(string name) => Builders.ContainsKey(name);

@@ -1,0 +1,158 @@
+using Engine;
+
+/// <summary>
+/// The controller of the fighting scene: prepares a battle of one <see cref="BattleType"/>, builds the simulation's
+/// input from the opponent's map and the player's army (or a playback), drives the one <see cref="LogicBattleSystem"/>
+/// once per frame, applies its output frames to the map-object views, takes the player's drops and walks the battle
+/// from reconnoiter to settlement. Split by topic: the flow (this file and <c>BattleSystem.Flow.cs</c>), the views,
+/// the aiming towers, bullets and skills, gestures and drops, markers and reports.
+/// </summary>
+/// <remarks>
+/// All state but the gesture queue is class-level: there is one fighting scene and one simulation, reset between
+/// battles and never replaced. The component is created once (<see cref="EnsureInstance"/>) with the game's
+/// persistent objects; when it wakes it registers itself as <see cref="Instance"/>, builds the view status machine
+/// and subscribes to the gesture relay and the simulation's events, once for the life of the process. Everything
+/// runs on the main thread: the per-frame update, gesture events, tween, animation, timer and network callbacks.
+/// </remarks>
+public sealed partial class BattleSystem : Behaviour
+{
+    /// <summary>Seconds of the reconnoiter phase (real time).</summary>
+    public const float Time_Reconnoiter = 30f;
+
+    public const string Skill_Name = "Skill_{0}";
+    public const string Bullet_Name = "Bullet_{0}";
+
+    /// <summary>Object types whose turning part is aimed at the target: a turret swinging in a half circle, one pointing straight.</summary>
+    public const int SpecialIk_4102 = 4102;
+    public const int SpecialIk_4103 = 4103;
+
+    /// <summary>Analytics event of a speed change, with the new engine time scale.</summary>
+    public const int SpeedChangeEvent = 12604;
+
+    /// <summary>The speed factors 1, 2 and 4: the engine's time scale and the simulation's steps per 20 ms.</summary>
+    [StaticKeep("the fixed speed factors")]
+    public static readonly float[] BattleTimeScale = BattleInputData.TimeScaleArray;
+
+    public static int BattleTimeIndex { get; set; }
+
+    public static BattleType CurrentType { get; set; }
+
+    public static BattleProgress CurrentProgress { get; set; }
+
+    /// <summary>Real time of the reconnoiter phase, on the engine clock (not scaled by the battle speed).</summary>
+    public static EngineStopwatch ReconnoiterStopWatch { get; private set; } = new();
+
+    public static BattleSystem? Instance { get; private set; }
+
+    /// <summary>The battle screen shown for the current battle.</summary>
+    public static BattleUICtrl? battleUI;
+
+    /// <summary>The subsystems the battle calls that are not part of the game yet.</summary>
+    public static BattleSystemLinks Links { get; set; } = new();
+
+    /// <summary>The simulation; reset between battles, never replaced.</summary>
+    public static LogicBattleSystem logicBattleSystem { get; private set; } = NewSimulation();
+
+    /// <summary>The defender views in simulation order.</summary>
+    public static readonly List<MapObject> defenderList = new();
+
+    /// <summary>The defender views by simulation index (filled when the battle starts and as defenders appear).</summary>
+    public static readonly Dictionary<int, MapObject> defenderDic = new();
+
+    /// <summary>The attacker views, kept sorted for drawing.</summary>
+    public static readonly List<MapObject> attackerList = new();
+
+    public static readonly Dictionary<int, MapObject> attackerDic = new();
+
+    /// <summary>The preview creatures shown on sentry towers during the reconnoiter.</summary>
+    public static readonly List<MapObject> sentinelCreatureList = new();
+
+    /// <summary>The fighting scene's view statuses, one shared object per status (the Patrol object answers for Nascent).</summary>
+    public static readonly Dictionary<StatusName, IStatus> StatusMachineDic = new();
+
+    /// <summary>The status object last looked up by <see cref="SwitchStatus"/>.</summary>
+    public static IStatus? currentStatus;
+
+    /// <summary>The name of the persistent object that carries the controller.</summary>
+    public const string ObjectName = "BattleSystem";
+
+    /// <summary>The controller's object, made once and kept across scenes.</summary>
+    public static BattleSystem EnsureInstance()
+    {
+        if (Instance is { } existing && existing != null) return existing;
+        var root = new GameObject(ObjectName);
+        DontDestroyOnLoad(root);
+        return root.AddComponent<BattleSystem>();
+    }
+
+    protected override void Awake()
+    {
+        if (Instance is { } other && other != null && other != this)
+        {
+            KQFramework.Debug.LogError("战斗控制器已存在，新的对象不再订阅事件");
+            return;
+        }
+        Instance = this;
+        BuildStatusMachine();
+        SubscribeGestures();
+        SubscribeSimulation();
+    }
+
+    protected override void Update()
+    {
+        if (CurrentType == BattleType.Display) UpdatePVE();
+        else UpdatePVP();
+    }
+
+    private static void BuildStatusMachine()
+    {
+        StatusMachineDic.Clear();
+        IStatus[] statuses =
+        [
+            new IdleStatus(), new MoveToAttackStatus(), new AttackingStatus(), new AttackWaitStatus(), new PatrolStatus(),
+            new DeadStatus(), new WarningStatus(), new HighFrequencyAttackStatus(),
+        ];
+        foreach (IStatus status in statuses) StatusMachineDic[status.Name] = status;
+    }
+
+    private void SubscribeSimulation()
+    {
+        LogicBattleSystem sim = logicBattleSystem;
+        sim.Event_OnDefensiveReinforceAppear += HandleDefensiveReinforce;
+        sim.Event_OnCombatUnitAttacked += HandleCombatUnitAttacked;
+        sim.Event_OnCombatUnitDestoryed += HandleCombatUnitDead;
+        sim.Event_OnGenerateStar += HandleGenerateStar;
+        sim.Event_OnCombatUnitGoldChanged += HandleCombatUnitGoldChanged;
+    }
+
+    private static LogicBattleSystem NewSimulation() => new(new TableDataBattleRows(), new BattleSystemHost());
+
+    /// <summary>The screen hears that an attacker unit was added or a drop was tried.</summary>
+    private static void OnMonsterLineup() => battleUI?.OnMonsterLineup();
+
+    /// <summary>Ascending point ids (x × 1000 + y) of two cells.</summary>
+    public static int ComparePoint(Point a, Point b) => ComUtil.SerializePointId(a).CompareTo(ComUtil.SerializePointId(b));
+
+    [StaticReset]
+    private static void ResetStatics()
+    {
+        BattleTimeIndex = 0;
+        CurrentType = BattleType.None;
+        CurrentProgress = BattleProgress.None;
+        ReconnoiterStopWatch = new EngineStopwatch();
+        Instance = null;
+        Links = new BattleSystemLinks();
+        logicBattleSystem = NewSimulation();
+        defenderList.Clear();
+        defenderDic.Clear();
+        attackerList.Clear();
+        attackerDic.Clear();
+        sentinelCreatureList.Clear();
+        StatusMachineDic.Clear();
+        currentStatus = null;
+        ResetViewState();
+        ResetMarkers();
+        ResetReports();
+        ResetGestureState();
+    }
+}

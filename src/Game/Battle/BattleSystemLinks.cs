@@ -1,0 +1,27 @@
+using Google.Protobuf;
+using KQFramework;
+
+/// <summary>
+/// What the fighting scene calls on outside itself through one replaceable object: its requests to the game server
+/// (sent for real by default), and the subsystems that are not part of the game yet, each neutral as noted (logged):
+/// the guild's received reinforcement. Tests install a recording subclass in <see cref="BattleSystem.Links"/>.
+/// </summary>
+public class BattleSystemLinks
+{
+    /// <summary>A request on the game link; empty tag, repeats allowed (the message is encoded now).</summary>
+    public virtual void Send(int cmd, IMessage message, ServerCallback? callback, object? paraml)
+    {
+        try
+        {
+            GameNetMgr.Send(cmd, message, callback, paraml, "", true);
+        }
+        catch (InvalidOperationException e)
+        {
+            KQFramework.Debug.LogError("战斗请求 " + cmd + " 未发送：" + e.Message);
+        }
+    }
+
+    /// <summary>The player's received guild reinforcement was used up in a ranked battle (guild; not part of the game yet: logged).</summary>
+    public virtual void ConsumeAssistanceMonster() =>
+        KQFramework.Debug.LogWarning("公会援军已在战斗中使用：公会模块暂无处理者");
+}

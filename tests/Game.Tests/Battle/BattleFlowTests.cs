@@ -1,0 +1,171 @@
+using Data;
+using Engine;
+
+namespace Game.Tests.Battle;
+
+/// <summary>The fighting scene's controller: preparing a battle, its input, the reconnoiter, speed, surrender and reset.</summary>
+public sealed class BattleFlowTests : FightFixture
+{
+    private static Dictionary<int, Dictionary<int, MapObjectGameData>> Entities(MapGridGameData[,] grids, params (int X, int Y, int Id)[] objects)
+    {
+        var entities = new Dictionary<int, Dictionary<int, MapObjectGameData>>();
+        int onlyId = 100;
+        foreach (var (x, y, id) in objects) Put(grids, entities, x, y, id, onlyId++);
+        return entities;
+    }
+
+    private void Fight(BattleType type, params int[] army)
+    {
+        MapGridGameData[,] grids = FightGrids();
+        Bind(grids, Entities(grids, (10, 10, Camp), (15, 4, Tower)), type);
+        Prepare(type, army);
+    }
+
+    [Fact]
+    public void Defenders_take_their_indexes_in_the_order_of_their_anchor_cells()
+    {
+        MapGridGameData[,] grids = FightGrids();
+        // The tower at (3, 1) enters the dictionaries first.
+        Bind(grids, Entities(grids, (3, 1, Tower), (2, 15, Turret), (10, 10, Camp)));
+        Prepare(BattleType.Match, Single);
+
+        Assert.Equal([new Point(2, 15), new Point(3, 1), new Point(10, 10)], BattleSystem.defenderList.Select(static v => v.StaticPos));
+        Assert.Equal([0, 1, 2], BattleSystem.defenderList.Select(static v => v.LogicMapObject!.index));
+        Assert.All(BattleSystem.defenderList, static v => Assert.Equal(StatusName.Idle, v.CurrentStatus));
+        Assert.Equal(BattleProgress.Reconnoiter, BattleSystem.CurrentProgress);
+        // The live input has no army until the first drop.
+        Assert.Empty(BattleSystem.logicBattleSystem.InputData!.attackerArmy);
+    }
+
+    [Fact]
+    public void The_reconnoiter_ends_after_thirty_seconds_of_real_time_at_any_speed_and_never_in_a_display()
+    {
+        Fight(BattleType.Match, Single);
+        BattleSystem.ModifyBattleTimescale();
+        Assert.Equal(2f, Time.timeScale);
+
+        Host.StepSeconds(29.9f);
+        Assert.Equal(BattleProgress.Reconnoiter, BattleSystem.CurrentProgress);
+        Host.StepSeconds(0.2f);
+        Assert.Equal(BattleProgress.Battle, BattleSystem.CurrentProgress);
+        Assert.False(BattleSystem.logicBattleSystem.Calculating);
+
+        BattleSystem.ClearBattleSystem();
+        Prepare(BattleType.Display);
+        Host.StepSeconds(40f);
+        Assert.Equal(BattleProgress.Reconnoiter, BattleSystem.CurrentProgress);
+    }
+
+    [Fact]
+    public void The_speed_button_cycles_one_two_four_one_and_the_simulation_steps_that_many_times_per_twenty_milliseconds()
+    {
+        Fight(BattleType.Match, Single, Single);
+        BattleSystem.StartBattle();
+        var factors = new List<float>();
+        var advances = new List<long>();
+        for (int press = 0; press <= 3; press++)
+        {
+            if (press > 0) BattleSystem.ModifyBattleTimescale();
+            factors.Add(Time.timeScale);
+            long before = BattleSystem.logicBattleSystem.battleTimerMS;
+            Host.StepSeconds(1f);
+            advances.Add(BattleSystem.logicBattleSystem.battleTimerMS - before);
+        }
+
+        Assert.Equal([1f, 2f, 4f, 1f], factors);
+        // A second of real time is 50 slices of 20 ms, give or take the slice still waiting.
+        for (int i = 0; i < 4; i++) Assert.InRange(advances[i], (long)(980 * factors[i]), (long)(1020 * factors[i]));
+        Assert.Equal([2f, 4f, 1f], Analytics.ValuesOf(BattleSystem.SpeedChangeEvent).Select(static v => Convert.ToSingle(v, System.Globalization.CultureInfo.InvariantCulture)));
+    }
+
+    [Fact]
+    public void A_playback_of_joins_destructions_reinforcement_and_quit_gives_three_input_frames()
+    {
+        MapGridGameData[,] grids = FightGrids();
+        Bind(grids, Entities(grids, (10, 10, Camp)), BattleType.Replay);
+        var position = PvpEventRules.ToPosition(6f, 30f);
+        BattleModel.CurrentReplayData = new BattlePlayback
+        {
+            Process =
+            {
+                new PVPItem { Flow = 1, Time = 0, Event = PVPEventType.AttackerArmyJoin, Process = new PVPObjectData { Id = Single, Position = position, Index = 0 } },
+                new PVPItem { Flow = 2, Time = 100, Event = PVPEventType.ItemDestroy },
+                new PVPItem { Flow = 3, Time = 200, Event = PVPEventType.AttackerReinforceJoin, Process = new PVPObjectData { Id = Single, Position = position, Index = 1 } },
+                new PVPItem { Flow = 4, Time = 300, Event = PVPEventType.DefenderReinforceJoin, Process = new PVPObjectData { Id = Single } },
+                new PVPItem { Flow = 5, Time = 400, Event = PVPEventType.AttackerQuit },
+            },
+        };
+        Prepare(BattleType.Replay, Single, Single);
+
+        var frames = BattleSystem.logicBattleSystem.PendingInputFrames;
+        Assert.Equal([(0L, false, 1), (200L, false, 1), (400L, true, 0)], frames.Select(static f => (f.time, f.isEnd, f.joinAttack.Count)));
+        Assert.Equal(2, BattleSystem.logicBattleSystem.InputData!.attackerArmy.Count);
+    }
+
+    [Fact]
+    public void A_playback_that_fails_the_check_is_not_replayed_and_the_scene_is_left()
+    {
+        ComUtilLinks.FightingScene = new FightingSceneLinks();
+        MapGridGameData[,] grids = FightGrids();
+        Bind(grids, Entities(grids, (10, 10, Camp)), BattleType.Replay);
+        BattleModel.CurrentReplayData = new BattlePlayback
+        {
+            Process = { new PVPItem { Flow = 1, Event = PVPEventType.AttackerArmyJoin, Process = new PVPObjectData { Id = 999, Position = PvpEventRules.ToPosition(6f, 30f) } } },
+        };
+        Prepare(BattleType.Replay, Single);
+
+        Assert.Equal(BattleProgress.None, BattleSystem.CurrentProgress);
+        Assert.Empty(BattleSystem.logicBattleSystem.PendingInputFrames);
+        Assert.Contains(L10Mgr.GetText(BattleSystem.PlaybackRefusedText), Toasts);
+    }
+
+    [Fact]
+    public void Surrender_settles_a_friendly_battle_at_once_and_a_ranked_one_a_step_later()
+    {
+        Fight(BattleType.Fencing, Single);
+        BattleSystem.StartBattle();
+        Host.Step(0.05f);
+        BattleSystem.EndTheBattle();
+        Assert.Equal(BattleProgress.Settlement, BattleSystem.CurrentProgress);
+        Assert.Contains(Reports(BattleSystem.Cmd_FriendMatchReportProcess), r => r.Any(static i => i.Event == PVPEventType.AttackerQuit));
+
+        BattleSystem.ClearBattleSystem();
+        Prepare(BattleType.Match, Single);
+        BattleSystem.StartBattle();
+        Host.Step(0.05f);
+        BattleSystem.EndTheBattle();
+        Assert.Equal(BattleProgress.Battle, BattleSystem.CurrentProgress);
+        Host.Step(0.05f);
+        Assert.Equal(BattleProgress.Settlement, BattleSystem.CurrentProgress);
+        Assert.Contains(Reports(BattleSystem.Cmd_ReportFightProcess), r => r.Any(static i => i.Event == PVPEventType.AttackerQuit));
+    }
+
+    [Fact]
+    public void After_a_reset_the_next_item_is_numbered_one_and_no_item_of_the_last_battle_is_left()
+    {
+        Fight(BattleType.Fencing, Single);
+        BattleSystem.StartBattle();
+        BattleSystem.ReportItem(PVPEventType.ItemDestroy, null);
+        BattleSystem.ReportItem(PVPEventType.ItemDestroy, null);
+
+        BattleSystem.ClearBattleSystem();
+
+        Assert.Equal(1, BattleSystem.processEventFlow);
+        Assert.Empty(BattleSystem.friendProcessEvent.List);
+        Assert.Empty(BattleSystem.processEvent.List);
+        Assert.Equal((BattleProgress.None, BattleType.None, 1f), (BattleSystem.CurrentProgress, BattleSystem.CurrentType, Time.timeScale));
+        Assert.Empty(BattleSystem.defenderList);
+    }
+
+    [Fact]
+    public void Binding_the_fighting_map_prepares_the_battle_of_the_loaded_type()
+    {
+        ((FightLinks)MapMgr.Links).Prepares = true;
+        MapGridGameData[,] grids = FightGrids();
+        Bind(grids, Entities(grids, (10, 10, Camp)), BattleType.Revenge);
+
+        Assert.Equal((BattleType.Revenge, BattleProgress.Reconnoiter), (BattleSystem.CurrentType, BattleSystem.CurrentProgress));
+        Assert.Single(BattleSystem.defenderList);
+        Assert.True(UIMgr.IsOpen<BattleUICtrl>());
+    }
+}

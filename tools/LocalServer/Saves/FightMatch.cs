@@ -1,0 +1,63 @@
+using Data;
+
+namespace LocalServer.Saves;
+
+/// <summary>
+/// One PvP fight the server has handed out: the attacker, the opponent and his map, what it offers, the attacking
+/// army (army slot to creature, the reinforcement first) and the process items reported so far.
+/// </summary>
+public sealed class FightMatch
+{
+    public required uint AttackerId { get; init; }
+
+    /// <summary>The defender's user id; 0 when the map is the starting defence nobody owns.</summary>
+    public required uint DefenderId { get; init; }
+
+    public required PlayerData Defender { get; init; }
+
+    public required DefensiveData Defence { get; init; }
+
+    public bool Friendly { get; init; }
+
+    public IReadOnlyDictionary<uint, uint> Plunderable { get; init; } = new Dictionary<uint, uint>();
+
+    public uint LotteryBuild { get; init; }
+
+    public PVPUpdateTrophy Win { get; init; } = new();
+
+    public PVPUpdateTrophy Lose { get; init; } = new();
+
+    public uint AttackerReinforce { get; init; }
+
+    /// <summary>
+    /// The army of a match without known teams (a friendly battle staged elsewhere), by slot as the reports show it;
+    /// with teams the army is <see cref="ArmyOf"/>.
+    /// </summary>
+    public List<(uint Id, bool Reinforcement)> Army { get; set; } = [];
+
+    /// <summary>The team whose units joined first; the others cannot join after it.</summary>
+    public uint? TeamInUse { get; set; }
+
+    /// <summary>
+    /// The army the client drops from with a team: the reinforcement first when one is offered, then the team's
+    /// units; the reported army when the teams are not known.
+    /// </summary>
+    public List<(uint Id, bool Reinforcement)> ArmyOf(uint team)
+    {
+        if (Teams.List.Count == 0) return Army;
+        var army = new List<(uint, bool)>();
+        if (AttackerReinforce != 0) army.Add((AttackerReinforce, true));
+        if (team < Teams.List.Count) army.AddRange(Teams.List[(int)team].MonsterList.Select(static m => (m.MonsterId, false)));
+        return army;
+    }
+
+    /// <summary>The teams of the attacker's line-up as they were when the match was handed out.</summary>
+    public BattleArrayData Teams { get; init; } = new();
+
+    public int MapWidth { get; init; } = 24;
+
+    public int MapHeight { get; init; } = 24;
+
+    /// <summary>The items kept, in flow order.</summary>
+    public List<PVPItem> Items { get; } = [];
+}

@@ -26,9 +26,19 @@ public sealed class BattleComponent_DestructionRate : BindableBehaviour
 
     public void Initialize()
     {
-        faintStar = SpriteAtlasUtil.LoadSprite(FaintStarSprite, StarAtlas);
-        brightStar = SpriteAtlasUtil.LoadSprite(BrightStarSprite, StarAtlas);
+        faintStar = SpriteAtlasUtil.LoadSprite(FaintStarSprite, StarAtlas) ?? StandInStar(FaintStarSprite, new Color(0.45f, 0.45f, 0.5f));
+        brightStar = SpriteAtlasUtil.LoadSprite(BrightStarSprite, StarAtlas) ?? StandInStar(BrightStarSprite, Color.FromBytes(255, 214, 90));
     }
+
+    /// <summary>A drawn star where the atlas has none (logged by the lookup), so faint and bright still differ.</summary>
+    public static Sprite StandInStar(string name, Color color) =>
+        DrawnSprites.Make("StandIn_" + name, 48, 48, 100f, (u, v) =>
+        {
+            float x = u * 2f - 1f, y = v * 2f - 1f;
+            float r = MathF.Sqrt(x * x + y * y);
+            float edge = 0.55f + 0.3f * MathF.Cos(5f * (MathF.Atan2(y, x) - MathF.PI / 2f));
+            return r <= edge ? color : new Color(0f, 0f, 0f, 0f);
+        });
 
     public void ShowReconnoiter()
     {

@@ -52,8 +52,10 @@ public sealed class BattleSettlement_Replay : BindableBehaviour
         creatureDes?.SetText(CreatureText);
         returnButton?.onClick.AddListener(OnSettlementReturnButtonClick);
         replyButton?.onClick.AddListener(OnSettlementReplyButtonClick);
-        faintStar = SpriteAtlasUtil.LoadSprite(BattleComponent_DestructionRate.FaintStarSprite, BattleComponent_DestructionRate.StarAtlas);
-        brightStar = SpriteAtlasUtil.LoadSprite(BattleComponent_DestructionRate.BrightStarSprite, BattleComponent_DestructionRate.StarAtlas);
+        faintStar = SpriteAtlasUtil.LoadSprite(BattleComponent_DestructionRate.FaintStarSprite, BattleComponent_DestructionRate.StarAtlas)
+            ?? BattleComponent_DestructionRate.StandInStar(BattleComponent_DestructionRate.FaintStarSprite, new Color(0.45f, 0.45f, 0.5f));
+        brightStar = SpriteAtlasUtil.LoadSprite(BattleComponent_DestructionRate.BrightStarSprite, BattleComponent_DestructionRate.StarAtlas)
+            ?? BattleComponent_DestructionRate.StandInStar(BattleComponent_DestructionRate.BrightStarSprite, Color.FromBytes(255, 214, 90));
     }
 
     public void ShowSettlement()

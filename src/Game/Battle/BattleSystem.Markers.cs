@@ -38,6 +38,9 @@ public sealed partial class BattleSystem
     /// <summary>Stars in flight; the settlement panel waits for them.</summary>
     public static int StarsOut => outStars.Count;
 
+    /// <summary>Lock markers, flags and drop feedback markers out of their pools.</summary>
+    public static (int Locks, int Flags, int Feedback) MarkersOut => (outLocks.Count, outFlags.Count, outFeedback.Count);
+
     public static BattleComponent_Locking? GetOneBattleLocking() => Take(battleLockPool, outLocks);
 
     public static void RecycleBattleLocking(BattleComponent_Locking marker)

@@ -1,6 +1,5 @@
 using Data;
 using Engine;
-using Engine.UI;
 using KQFramework;
 using Network;
 
@@ -20,16 +19,7 @@ public sealed class BattleScreenTests : FightFixture
 
     private BattleUICtrl Screen => UIMgr.GetUI<BattleUICtrl>()!;
 
-    private void Fight(BattleType type, params int[] army)
-    {
-        MapGridGameData[,] grids = FightGrids();
-        var entities = new Dictionary<int, Dictionary<int, MapObjectGameData>>();
-        Put(grids, entities, 10, 10, Camp, 700);
-        Bind(grids, entities, type);
-        Prepare(type, army);
-        // The screen's canvas takes its place before the camera that shows it.
-        Host.Step();
-    }
+    private void Fight(BattleType type, params int[] army) => CampFight(type, army);
 
     [Theory]
     [InlineData(0.999f, false, "99%", 1)]

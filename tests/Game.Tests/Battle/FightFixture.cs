@@ -110,6 +110,20 @@ public abstract class FightFixture : SceneFixture
         return Loader;
     }
 
+    /// <summary>
+    /// A battle of the type with the army on a map of nothing but the base camp, one frame run (the screen's canvas
+    /// takes its place before the camera that shows it).
+    /// </summary>
+    protected void CampFight(BattleType type, params int[] army)
+    {
+        MapGridGameData[,] grids = FightGrids();
+        var entities = new Dictionary<int, Dictionary<int, MapObjectGameData>>();
+        Put(grids, entities, 10, 10, Camp, 700);
+        Bind(grids, entities, type);
+        Prepare(type, army);
+        Host.Step();
+    }
+
     /// <summary>An army of the given creatures (the first selected) and the battle of the type prepared.</summary>
     protected static List<CombatUnitItemData> Prepare(BattleType type, params int[] creatures)
     {
@@ -125,6 +139,16 @@ public abstract class FightFixture : SceneFixture
         BattleModel.CurrentCombatUnit = null;
         if (BattleModel.CurrentCombatArmy.Count > 0) BattleModel.ClickOneMonster(BattleModel.CurrentCombatArmy[0]);
         return BattleModel.CurrentCombatArmy;
+    }
+
+    /// <summary>Seconds on the host's clock.</summary>
+    protected float Elapsed => Host.Clock.Ticks / (float)TimeSpan.TicksPerSecond;
+
+    /// <summary>Steps whole frames until <paramref name="seconds"/> have passed since <paramref name="from"/> (an <see cref="Elapsed"/>).</summary>
+    protected void StepTo(float from, float seconds)
+    {
+        float left = seconds - (Elapsed - from);
+        if (left > 0f) Host.StepSeconds(left);
     }
 
     /// <summary>The world point of a cell's centre.</summary>

@@ -9,6 +9,9 @@ public sealed class RecordingLinks : IGameRootLinks
 
     public bool Launched { get; set; }
 
+    /// <summary>The arguments of the last <see cref="LoadPvpData"/>.</summary>
+    public (BattleType Type, Data.PlayerData? Opponent, Data.DefensiveData? Defence)? LastPvpLoad { get; private set; }
+
     public bool Connected { get; set; }
 
     public bool DefensiveFirst { get; set; }
@@ -102,6 +105,7 @@ public sealed class RecordingLinks : IGameRootLinks
     public bool LoadPvpData(BattleType battleType, Data.PlayerData? opponent, Data.DefensiveData? opponentDefence)
     {
         Calls.Add(nameof(LoadPvpData));
+        LastPvpLoad = (battleType, opponent, opponentDefence);
         return true;
     }
 

@@ -128,6 +128,7 @@ internal sealed class FightRules
         var kept = match.Items;
         PVPItem? last = kept.Count > 0 ? kept[^1] : null;
         var joins = new Dictionary<uint, int>();
+        var reported = new Dictionary<uint, (uint, bool)>();
         uint? team = match.TeamInUse;
         foreach (PVPItem done in kept)
         {
@@ -156,21 +157,38 @@ internal sealed class FightRules
                 if (!match.Plunderable.TryGetValue(onlyId, out uint held) || gold > held) return $"item {item.Flow} plunders {gold} gold from building {onlyId}";
             }
             if (item.LotteryCount > (match.LotteryBuild != 0 ? 1u : 0u)) return $"item {item.Flow} loots {item.LotteryCount} tickets";
-            if (IsJoin(item) && JoinFault(match, item, joins, ref team) is { } fault) return fault;
+            if (IsJoin(item) && JoinFault(match, item, joins, reported, ref team) is { } fault) return fault;
             last = item;
         }
         return null;
     }
 
-    private string? JoinFault(FightMatch match, PVPItem item, Dictionary<uint, int> joins, ref uint? team)
+    private string? JoinFault(FightMatch match, PVPItem item, Dictionary<uint, int> joins, Dictionary<uint, (uint, bool)> reported, ref uint? team)
     {
         PVPObjectData unit = item.Process;
         if (team is { } first && first != unit.BattleArrayIndex) return $"item {item.Flow} joins from team {unit.BattleArrayIndex} after team {first}";
         team = unit.BattleArrayIndex;
         List<(uint Id, bool Reinforcement)> army = match.ArmyOf(unit.BattleArrayIndex);
-        if (unit.Index >= army.Count) return $"item {item.Flow} joins from army slot {unit.Index} of {army.Count}";
-        (uint id, bool reinforcement) = army[(int)unit.Index];
-        if (unit.Id != id || reinforcement != (item.Event == PVPEventType.AttackerReinforceJoin))
+        bool isReinforcement = item.Event == PVPEventType.AttackerReinforceJoin;
+        (uint id, bool reinforcement) slot;
+        if (unit.Index < army.Count && army[(int)unit.Index].Id != 0)
+        {
+            slot = army[(int)unit.Index];
+        }
+        else if (match.Teams.List.Count == 0)
+        {
+            // An army the server was not given (a friendly battle staged elsewhere): a slot is what its first join
+            // says, a creature; its later joins must say the same.
+            if (Soldiers(unit.Id) == 0) return $"item {item.Flow} joins {unit.Id}, which is no creature";
+            slot = reported.TryGetValue(unit.Index, out var seen) ? seen : (unit.Id, isReinforcement);
+            reported[unit.Index] = slot;
+        }
+        else
+        {
+            return $"item {item.Flow} joins from army slot {unit.Index} of {army.Count}";
+        }
+        (uint id, bool reinforcement) = slot;
+        if (unit.Id != id || reinforcement != isReinforcement)
         {
             return $"item {item.Flow} joins {unit.Id} from slot {unit.Index}, which holds {id}";
         }

@@ -11,7 +11,8 @@ namespace LocalServer.Tcp;
 /// PvP fights: a new opponent (28673: the first, or a paid new one), the process reports of a ranked (28675) and a
 /// friendly battle (28689), checked against the match and kept, and the end of each (28677 settles the ranked one:
 /// stars, trophies, plunder and key applied to both players and kept as the fight's playback; 28691 closes the
-/// friendly one). The server does not simulate the battle again.
+/// friendly one), and the playback of a settled fight for either of its players (28679). The server does not
+/// simulate the battle again.
 /// </summary>
 internal sealed partial class GameService
 {
@@ -20,6 +21,7 @@ internal sealed partial class GameService
     public const int Cmd_RequestEndFight = 28677;
     public const int Cmd_FriendMatchReportProcess = 28689;
     public const int Cmd_FriendMatchRequestEnd = 28691;
+    public const int Cmd_GetFightHistory = 28679;
 
     /// <summary>The defender's card when the opponent is the starting defence nobody owns.</summary>
     public const string TrainingCampName = "训练营";
@@ -154,6 +156,19 @@ internal sealed partial class GameService
         host.Fights.Settle(match, Settled(match, card, new PVPUpdateTrophy(), last?.Stars ?? 0, last?.DestructionRate ?? 0f).Playback);
         _ = body;
         return null;
+    }
+
+    // Reads: historyId. Writes: history, the playback kept when the fight was settled, for its attacker or defender.
+    [Request(Cmd_GetFightHistory)]
+    private IMessage? GetFightHistory(GameRequest request)
+    {
+        GetFightHistoryEvent body = request.Body(GetFightHistoryEvent.Parser);
+        uint user = request.Account.UserId;
+        if (host.Fights.Playback(body.HistoryId) is not { } playback || (playback.Attacker?.UserId != user && playback.Defender?.UserId != user))
+        {
+            throw new CommandRefusedException(Status.DataError, $"no playback \"{body.HistoryId}\" of user {user}");
+        }
+        return new GetFightHistoryResponse { History = playback.Clone() };
     }
 
     private void KeepItems(GameRequest request, IReadOnlyList<PVPItem> items, bool friendlyMatch)

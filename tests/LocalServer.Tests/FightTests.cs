@@ -38,9 +38,9 @@ public sealed class FightTests
 
         public TestClient Game { get; private set; } = null!;
 
-        public static async Task<Fight> Start(uint trophies = 40, uint gold = 1000, uint goldLimit = 5000, params uint[][] teams)
+        public static async Task<Fight> Start(uint trophies = 40, uint gold = 1000, uint goldLimit = 5000, bool developerCommands = false, params uint[][] teams)
         {
-            var fight = new Fight(ServerFixture.Start(assetsFolder: Assets));
+            var fight = new Fight(ServerFixture.Start(assetsFolder: Assets, developerCommands: developerCommands));
             (uint user, string token) = await fight.Server.Register("Raider");
             fight.Attacker = user;
             fight.Server.Host.Accounts.Update(fight.Server.Account(user), (_, save) =>
@@ -300,6 +300,23 @@ public sealed class FightTests
         Assert.Equal((0, 0u, -10), (code, reply.Stars, reply.UpdateTrophy.AttackerUpdateTrophy));
         Assert.Equal(0, reply.RewardData.MaterialMap[(uint)Variable.Money]);
         Assert.Equal(30u, fight.Save(static s => s.Trophy));
+    }
+
+    [Fact]
+    public async Task The_developer_panel_s_directed_match_is_fought_and_settled_as_a_matched_fight()
+    {
+        await using Fight fight = await Fight.Start(trophies: 40, developerCommands: true);
+        await fight.Defender("Near", CampDefence(), 40, 2000);
+        uint chosen = await fight.Defender("Chosen", CampDefence(mineGold: 30), 200, 1000);
+
+        TestFrame frame = await fight.Game.Request(28697, new OrientationMatchEvent { AttackerId = fight.Attacker, DefenderId = chosen });
+
+        MatchCommonResponse match = frame.Parse(MatchCommonResponse.Parser);
+        Assert.Equal((0, chosen), (frame.ResponseCode, match.Defender.UserId));
+        Assert.Equal(new Dictionary<uint, uint> { [1] = 200, [3] = 30 }, match.PlunderableMap.ToDictionary());
+        Assert.Equal(0, await fight.Report(Join(1, 100, 0, Single), Destroy(2, 900, 0.5f, 2, plunderFrom: 3, gold: 30)));
+        (short code, RequestEndFightResponse reply) = await fight.End();
+        Assert.Equal((0, 2u, 30), (code, reply.Stars, reply.RewardData.MaterialMap[(uint)Variable.Money]));
     }
 
     [Fact]

@@ -15,7 +15,8 @@ internal sealed partial class GameService
     public const int OrientationMatch = 28697;
     public const int DebugAddPlunderBox = 13325;
 
-    // Reads: defender (userId, nickname, avatar, level, trophy), defensive (the defender's defensive map).
+    // Reads: defender (userId, nickname, avatar, level, trophy), defensive (the defender's defensive map); the match is
+    // the attacker's current one, so its reports and end are taken as a matched fight's.
     [Request(OrientationMatch)]
     private IMessage? DirectedMatch(GameRequest request)
     {
@@ -29,19 +30,7 @@ internal sealed partial class GameService
         {
             throw new CommandRefusedException(Status.IdError, $"no other player {body.DefenderId} to attack");
         }
-        MatchCommonResponse match = host.Accounts.Read(defender, (_, save) => new MatchCommonResponse
-        {
-            Defensive = save.Defensive?.Clone() ?? new DefensiveData(),
-            Defender = new PlayerData
-            {
-                UserId = defender.UserId,
-                Nickname = save.Base?.Nickname ?? "",
-                Avatar = save.Base?.Avatar ?? "",
-                Level = save.Base?.Level ?? 1,
-                Trophy = save.Trophy,
-            },
-            Time = host.Options.Time.GetUtcNow().ToUnixTimeSeconds(),
-        });
+        MatchCommonResponse match = DirectedFight(request.Account, defender);
         Log.Info("game", $"{request.Session}: directed match against user {defender.UserId}");
         return match;
     }

@@ -61,6 +61,21 @@ internal sealed partial class GameService
         FightMatch match = NewMatch(attacker, trophies, teams, previous);
         host.Fights.Begin(match);
         Log.Info("game", $"{request.Session}: match against {(match.DefenderId == 0 ? "the starting defence" : "user " + match.DefenderId)}");
+        return MatchReply(match);
+    }
+
+    /// <summary>A ranked match of the attacker against the chosen player, kept as his current one (the developer panel's directed match).</summary>
+    internal MatchCommonResponse DirectedFight(Account attacker, Account defender)
+    {
+        (uint trophies, BattleArrayData teams) = host.Accounts.Read(attacker, static (_, save) => (save.Trophy, save.Defensive?.BattleArray?.Clone() ?? new BattleArrayData()));
+        var found = host.Accounts.Read(defender, (_, save) => (save.Trophy, Card(defender.UserId, save), save.Defensive?.Clone() ?? new DefensiveData(), save.Game?.Material?.Money?.Count ?? 0));
+        FightMatch match = MatchAgainst(attacker, trophies, teams, defender.UserId, found.Trophy, found.Item2, found.Item3, found.Item4);
+        host.Fights.Begin(match);
+        return MatchReply(match);
+    }
+
+    private MatchCommonResponse MatchReply(FightMatch match)
+    {
         var reply = new MatchCommonResponse
         {
             Code = Code.Success,
@@ -228,8 +243,14 @@ internal sealed partial class GameService
         (uint defenderId, uint defenderTrophy, PlayerData card, DefensiveData defence, uint gold) = candidates.Count > 0
             ? candidates[0]
             : (0u, 0u, new PlayerData { Nickname = TrainingCampName, Level = 1 }, host.Starting.Create(TrainingCampName, "").Defensive, 0u);
+        return MatchAgainst(attacker, trophies, teams, defenderId, defenderTrophy, card, defence, gold);
+    }
+
+    private FightMatch MatchAgainst(Account attacker, uint trophies, BattleArrayData teams, uint defenderId, uint defenderTrophy, PlayerData card, DefensiveData defence, uint gold)
+    {
+        FightRules rules = host.Rules.Fight;
         (PVPUpdateTrophy win, PVPUpdateTrophy lose) = FightRules.Trophies(trophies, defenderTrophy);
-        var match = new FightMatch
+        return new FightMatch
         {
             AttackerId = attacker.UserId,
             DefenderId = defenderId,
@@ -244,7 +265,6 @@ internal sealed partial class GameService
             MapWidth = (int)(defence.GridData?.Size?.Width ?? 24),
             MapHeight = (int)(defence.GridData?.Size?.Height ?? 24),
         };
-        return match;
     }
 
     private static PlayerData Card(uint userId, GetLoginDataResponse save) => new()

@@ -99,8 +99,10 @@ public sealed partial class BattleSystem
     {
         if (view.logicBullet is { } bullet)
         {
+            // The row id names the pool; the simulation forgets the row when it takes its bullet back.
+            int id = bullet.tableData?.id ?? 0;
             logicBattleSystem.RecycleLogicBullet(bullet);
-            ReturnToPool(bulletPool, bullet.tableData?.id ?? 0, view);
+            ReturnToPool(bulletPool, id, view);
         }
         view.Clear();
         usingBulletList.Remove(view);

@@ -142,7 +142,14 @@ public sealed partial class BattleSystem
     {
         if (output is not { Length: > 0 }) return;
         int id = TableDataMgr.CalculateOutput(output);
-        if (id > 0) MapMgr.AddEntity(cell, id);
+        if (id <= 0) return;
+        if (TableDataMgr.GetSingleMapObjectTableData(id) is null)
+        {
+            // A design fault: the cell stays empty rather than showing an object that does not exist.
+            LogConsole.LogError(string.Format(System.Globalization.CultureInfo.InvariantCulture, "死亡产出{0}不是地图物体，格子{1}留空", id, cell));
+            return;
+        }
+        MapMgr.AddEntity(cell, id);
     }
 
     private static void ForgetView(MapObject view)

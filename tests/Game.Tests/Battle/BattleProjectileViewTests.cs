@@ -149,6 +149,7 @@ public sealed class BattleProjectileViewTests : FightFixture
 
         Assert.Empty(BattleSystem.usingBulletList);
         Assert.Null(view.logicBullet);
+        Assert.False(view.gameObject.activeSelf);
         Assert.DoesNotContain(bullet, sim.BulletList);
         Assert.DoesNotContain(ErrorLog, static e => e.Contains("回收", StringComparison.Ordinal));
     }

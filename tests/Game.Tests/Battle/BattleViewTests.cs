@@ -104,6 +104,19 @@ public sealed class BattleViewTests : FightFixture
         Assert.NotEqual(rightBefore, right.wallArroundValue);
     }
 
+    [Fact]
+    public void A_destroyed_defender_s_death_output_stands_on_its_cell_unless_it_is_no_map_object()
+    {
+        Fight((10, 10, Camp));
+
+        BattleSystem.CalculateDeathOutput(new Point(4, 4), [new ItemRate { id = Trap, weights = 100 }]);
+        BattleSystem.CalculateDeathOutput(new Point(6, 4), [new ItemRate { id = 1, weights = 100 }]);
+
+        Assert.Equal(Trap, MapMgr.GetEntity(new Point(4, 4))?.Data?.Id);
+        Assert.Null(MapMgr.GetEntity(new Point(6, 4)));
+        Assert.Contains(ErrorLog, static e => e.Contains("死亡产出1不是地图物体", StringComparison.Ordinal));
+    }
+
     public static TheoryData<float, float> TurretCases => new()
     {
         // Target x relative to the turret, the angle its aim points at.

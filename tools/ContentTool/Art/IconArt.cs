@@ -297,7 +297,23 @@ public static class IconArt
             case "icon_arrow_right": Arrow(c, m, m, 0f, Rgba.Hex(0xF2C230)); return true;
             case "icon_star":
             case "icon_star_grey":
-                c.Solid(Star(m, m + 3f, 40f, 17f), name == "icon_star" ? Rgba.Hex(0xF8C830) : Rgba.Hex(0x9098A0), 3f, 0.35f);
+            case "icon_star_1":
+            case "icon_star_2":
+            case "BattleComponent_Star":
+                // The battle's stars: _1 not earned, _2 earned, the flying one earned.
+                bool lit = name is "icon_star" or "icon_star_2" or "BattleComponent_Star";
+                c.Solid(Star(m, m + 3f, 40f, 17f), lit ? Rgba.Hex(0xF8C830) : Rgba.Hex(0x9098A0), 3f, 0.35f);
+                return true;
+            case "BattleComponent_Key":
+                c.Solid(new Ring(m - 16f, m - 16f, 14f, 5f), Rgba.Hex(0xF2C230), 2f, 0.3f);
+                c.Solid(new Capsule(m - 6f, m - 6f, m + 28f, m + 28f, 5f), Rgba.Hex(0xF2C230), 2f, 0.3f);
+                c.Solid(new Capsule(m + 14f, m + 14f, m + 24f, m + 4f, 4f), Rgba.Hex(0xF2C230), 2f, 0.3f);
+                c.Solid(new Capsule(m + 22f, m + 22f, m + 32f, m + 12f, 4f), Rgba.Hex(0xF2C230), 2f, 0.3f);
+                return true;
+            case "background_vectory":
+            case "background_defeat":
+                // The settlement blocks' plates: warm for a victory, cool for a defeat.
+                c.Solid(new Box(m, m, 44f, 44f, 12f), name == "background_vectory" ? Rgba.Hex(0x8A5A2E) : Rgba.Hex(0x3E4A5E), 3f, 0.2f);
                 return true;
             case "icon_red_dot":
                 c.Solid(new Circle(m, m, 20f), Rgba.Hex(0xF03C3C), 3f, 0.35f);

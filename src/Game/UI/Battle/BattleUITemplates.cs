@@ -44,18 +44,19 @@ public static class BattleUITemplates
     {
         RectTransform panel = Stretched(root, "normalProcess");
         var p = panel.gameObject.AddComponent<BattleProcess_Normal>();
-        RectTransform card = Plate(panel, "opponent", new Vector2(420f, 190f), new Vector2(-447f, 270f));
-        p.avatar = Avatar(card, "avatar", new Vector2(-140f, 30f));
-        p.defensiveDes = Label(card, "defensiveDes", new Vector2(240f, 34f), new Vector2(70f, 60f), 24f, Ink);
-        p.defensiveName = Label(card, "defensiveName", new Vector2(240f, 40f), new Vector2(70f, 22f), 30f, Gold);
-        p.plunderableDes = Label(card, "plunderableDes", new Vector2(150f, 30f), new Vector2(-120f, -50f), 22f, Ink);
-        Icon(card, "plunderableIcon", SpriteAtlasUtil.GetSuppliedIcon((int)Data.Variable.Money), new Vector2(-20f, -50f));
-        p.plunderableCount = Label(card, "plunderableCount", new Vector2(170f, 34f), new Vector2(90f, -50f), 26f, Gold);
-        p.defeatDes = Label(card, "defeatDes", new Vector2(150f, 30f), new Vector2(-120f, -80f), 22f, Ink);
-        p.vectorytrophy = Label(card, "vectorytrophy", new Vector2(80f, 30f), new Vector2(0f, -80f), 24f, Green);
-        p.defeatTrophy = Label(card, "defeatTrophy", new Vector2(80f, 30f), new Vector2(90f, -80f), 24f, Red);
+        RectTransform card = Plate(panel, "opponent", new Vector2(470f, 200f), new Vector2(-427f, 265f));
+        p.avatar = Avatar(card, "avatar", new Vector2(-165f, 35f));
+        p.defensiveDes = Label(card, "defensiveDes", new Vector2(300f, 34f), new Vector2(70f, 62f), 24f, Ink);
+        p.defensiveName = Label(card, "defensiveName", new Vector2(300f, 40f), new Vector2(70f, 24f), 30f, Gold);
+        // One line each: the caption on the left, its figures on the right.
+        p.plunderableDes = Label(card, "plunderableDes", new Vector2(220f, 30f), new Vector2(-115f, -48f), 20f, Ink);
+        Icon(card, "plunderableIcon", SpriteAtlasUtil.GetSuppliedIcon((int)Data.Variable.Money), new Vector2(15f, -48f));
+        p.plunderableCount = Label(card, "plunderableCount", new Vector2(170f, 34f), new Vector2(120f, -48f), 26f, Gold);
+        p.defeatDes = Label(card, "defeatDes", new Vector2(220f, 30f), new Vector2(-115f, -82f), 20f, Ink);
+        p.vectorytrophy = Label(card, "vectorytrophy", new Vector2(80f, 30f), new Vector2(50f, -82f), 24f, Green);
+        p.defeatTrophy = Label(card, "defeatTrophy", new Vector2(80f, 30f), new Vector2(140f, -82f), 24f, Red);
         p.countdown = Label(Plate(panel, "countdownPlate", new Vector2(200f, 60f), new Vector2(0f, 330f)), "countdown", new Vector2(190f, 50f), Vector2.zero, 34f, Ink);
-        p.lineupDes = Label(panel, "lineupDes", new Vector2(700f, 44f), new Vector2(0f, -150f), 30f, Ink);
+        p.lineupDes = Label(panel, "lineupDes", new Vector2(700f, 44f), new Vector2(0f, -105f), 30f, Ink);
         p.destructRate = DestructionRate(panel, new Vector2(520f, -150f));
         p.armyFormation = ArmyBar(panel);
         (p.surrenderButton, p.surrenderText) = TextButton(panel, "surrenderButton", "surrenderText", new Vector2(170f, 70f), new Vector2(-570f, -240f), Red);
@@ -90,8 +91,10 @@ public static class BattleUITemplates
         returnText.text = "<";
         (p.speedButton, p.speedText) = TextButton(panel, "speedButton", "speedText", new Vector2(150f, 70f), new Vector2(580f, -300f), Gold);
         p.replayAnimation = Skeleton(panel, "replayAnimation", new Vector2(560f, 180f), new Vector2(0f, 60f),
-            Drawn("ReplayIntro", 140, 45, static (u, v) => Banner(u, v, Color.FromBytes(90, 140, 220))),
+            Drawn("ReplayIntro", 420, 135, static (u, v) => Banner(u, v, Color.FromBytes(90, 140, 220))),
             Clip(BattleProcess_Replay.IntroAnimation, 1.2f, (0f, 0.6f, 0f), (0.25f, 1.1f, 1f), (0.4f, 1f, 1f), (1f, 1f, 1f), (1.2f, 1f, 0f)));
+        // The intro's word, which its art carries.
+        Label(p.replayAnimation.rectTransform, "title", new Vector2(400f, 80f), Vector2.zero, 56f, Ink).SetText(ReplayTitle);
         return p;
     }
 
@@ -149,34 +152,42 @@ public static class BattleUITemplates
         cell.classfication = Icon(moving, "classfication", null, new Vector2(34f, 44f), 26f);
         cell.reinforce = Icon(moving, "reinforce", Drawn("ReinforceMark", 32, 32, static (u, v) => Banner(u, v, Color.FromBytes(80, 160, 255))), new Vector2(34f, 12f), 28f);
         cell.masterLevel = Label(moving, "masterLevel", new Vector2(100f, 24f), new Vector2(0f, -42f), 18f, Ink);
-        cell.masterCount = Label(moving, "masterCount", new Vector2(40f, 24f), new Vector2(34f, -20f), 20f, Gold);
+        // The soldiers beside the avatar's own level mark.
+        cell.masterCount = Label(moving, "masterCount", new Vector2(40f, 24f), new Vector2(-32f, -20f), 20f, Gold);
         return cell;
     }
+
+    public const int VictoryTitle = 213000205;
+    public const int DefeatTitle = 213000206;
+    public const int ReplayTitle = 213000207;
+    private const float BannerY = 295f;
 
     private static BattleSettlement_Normal BuildNormalSettlement(RectTransform root)
     {
         RectTransform panel = UIFactory.CreateElement("normalSettlement", root, new Vector2(860f, 640f));
         var s = panel.gameObject.AddComponent<BattleSettlement_Normal>();
-        s.vectory = Banner(panel, "vectory", Color.FromBytes(240, 190, 60), "start", "loop");
-        s.defeat = Banner(panel, "defeat", Color.FromBytes(130, 130, 140), "shibai_start", "shibai_loop");
+        s.vectory = Banner(panel, "vectory", Color.FromBytes(240, 190, 60), "start", "loop", VictoryTitle);
+        s.defeat = Banner(panel, "defeat", Color.FromBytes(130, 130, 140), "shibai_start", "shibai_loop", DefeatTitle);
         Sprite star = SpriteAtlasUtil.LoadSprite(BattleComponent_DestructionRate.BrightStarSprite, BattleComponent_DestructionRate.StarAtlas)
             ?? Drawn("SettlementStar", 64, 64, static (u, v) => Glow(u, v, Color.FromBytes(255, 214, 90)));
         for (int i = 0; i < 3; i++)
         {
-            s.starSkeleton.Add(Skeleton(panel, "star" + i, new Vector2(110f, 110f), new Vector2((i - 1) * 120f, 140f + (i == 1 ? 20f : 0f)), star,
+            s.starSkeleton.Add(Skeleton(panel, "star" + i, new Vector2(90f, 90f), new Vector2((i - 1) * 105f, 190f + (i == 1 ? 15f : 0f)), star,
                 Clip("xing_start", 0.4f, (0f, 2f, 0f), (0.25f, 0.9f, 1f), (0.4f, 1f, 1f))));
         }
-        s.destructionRate_Vectory = Label(panel, "destructionRate_Vectory", new Vector2(300f, 60f), new Vector2(0f, 60f), 48f, Gold);
-        s.destructionRate_Defeat = Label(panel, "destructionRate_Defeat", new Vector2(300f, 60f), new Vector2(0f, 60f), 48f, Ink);
+        // Each layout's percentage goes with its banner: the victory's under its stars, the defeat's (which has no
+        // stars) in their place.
+        s.destructionRate_Vectory = Label(s.vectory.rectTransform, "destructionRate_Vectory", new Vector2(300f, 54f), new Vector2(0f, 118f - BannerY), 44f, Gold);
+        s.destructionRate_Defeat = Label(s.defeat.rectTransform, "destructionRate_Defeat", new Vector2(300f, 54f), new Vector2(0f, 170f - BannerY), 44f, Ink);
         s.suppliesDes = Label(panel, "suppliesDes", new Vector2(400f, 36f), new Vector2(0f, 31f), 26f, Ink);
-        s.suppliesCanvas = Block(panel, "suppliesCanvas", new Vector2(560f, 90f), new Vector2(0f, -20f));
+        s.suppliesCanvas = Block(panel, "suppliesCanvas", new Vector2(560f, 80f), new Vector2(0f, 12f));
         (s.goldCanvas, s.goldSkeleton, s.goldCount) = Supply(s.suppliesCanvas.transform, "gold", SpriteAtlasUtil.GetSuppliedIcon((int)Data.Variable.Money), -140f);
         (s.trophyCanvas, s.trophySkeleton, s.trophyCount) = Supply(s.suppliesCanvas.transform, "trophy", SpriteAtlasUtil.GetSuppliedIcon((int)Data.Variable.Pvppoints), 140f);
         s.rewardDes = Label(panel, "rewardDes", new Vector2(400f, 36f), new Vector2(0f, -82f), 26f, Ink);
-        s.rewardCanvas = Block(panel, "rewardCanvas", new Vector2(400f, 110f), new Vector2(0f, -140f));
+        s.rewardCanvas = Block(panel, "rewardCanvas", new Vector2(400f, 100f), new Vector2(0f, -115f));
         (s.rewardIconCanvas_1, s.rewardIcon_1, s.rewardSkeleton_1, s.rewardCount_1) = RewardSlot(s.rewardCanvas.transform, "_1", -80f);
         (s.rewardIconCanvas_2, s.rewardIcon_2, s.rewardSkeleton_2, s.rewardCount_2) = RewardSlot(s.rewardCanvas.transform, "_2", 80f);
-        s.rewardPlaceDes = Label(panel, "rewardPlaceDes", new Vector2(600f, 30f), new Vector2(0f, -210f), 20f, Ink);
+        s.rewardPlaceDes = Label(panel, "rewardPlaceDes", new Vector2(600f, 30f), new Vector2(0f, -185f), 20f, Ink);
         var confirm = UIFactory.CreateElement("confirmCanvas", panel, new Vector2(220f, 80f), new Vector2(0f, -270f));
         s.confirmCanvas = confirm.gameObject.AddComponent<CanvasGroup>();
         (s.confimButton, s.confirmText) = TextButton(confirm, "confimButton", "confirmText", new Vector2(220f, 80f), Vector2.zero, Gold);
@@ -186,6 +197,7 @@ public static class BattleUITemplates
     private static BattleSettlement_Replay BuildReplaySettlement(RectTransform root)
     {
         RectTransform panel = Plate(root, "replaySettlement", new Vector2(900f, 600f), Vector2.zero);
+        panel.GetComponent<Image>()!.color = new Color(Shade.r, Shade.g, Shade.b, 0.94f);
         var s = panel.gameObject.AddComponent<BattleSettlement_Replay>();
         (s.defenerAvatar, s.defenerDes, s.defenerName, s.plunderDes_defener, s.goldCount_defener, s.trophyCount_defener) = Side(panel, "defener", -220f);
         (s.attackerAvatar, s.attackerDes, s.attackerName, s.plunderDes_attacker, s.goldCount_attacker, s.trophyCount_attacker) = Side(panel, "attacker", 220f);
@@ -226,9 +238,11 @@ public static class BattleUITemplates
     {
         RectTransform group = UIFactory.CreateElement(what + "Canvas", parent, new Vector2(240f, 80f), new Vector2(x, 0f));
         var canvas = group.gameObject.AddComponent<CanvasGroup>();
-        SkeletonGraphic skeleton = Skeleton(group, what + "Skeleton", new Vector2(70f, 70f), new Vector2(-70f, 0f),
-            icon ?? Drawn("SupplyStandIn", 32, 32, static (u, v) => Glow(u, v, Color.FromBytes(255, 214, 90))),
-            Clip("jinbi_start", 0.3f, (0f, 0.2f, 0f), (0.2f, 1.2f, 1f), (0.3f, 1f, 1f)), Clip("jinbi_loop", 1f, (0f, 1f, 1f), (0.5f, 1.06f, 1f), (1f, 1f, 1f)));
+        // The shine plays behind the supply's icon (a defeat hides it, the icon stays).
+        SkeletonGraphic skeleton = Skeleton(group, what + "Skeleton", new Vector2(90f, 90f), new Vector2(-70f, 0f),
+            Drawn("SupplyShine", 48, 48, static (u, v) => Glow(u, v, Color.FromBytes(255, 240, 170, 220))),
+            Clip("jinbi_start", 0.3f, (0f, 0.2f, 0f), (0.2f, 1.2f, 1f), (0.3f, 1f, 1f)), Clip("jinbi_loop", 1f, (0f, 1f, 0.7f), (0.5f, 1.1f, 1f), (1f, 1f, 0.7f)));
+        Icon(group, what + "Icon", icon, new Vector2(-70f, 0f), 56f);
         RectTransform holder = UIFactory.CreateElement(what + "CountHolder", group, new Vector2(150f, 50f), new Vector2(40f, 0f));
         var follower = holder.gameObject.AddComponent<UIBoneFollower>();
         follower.skeleton = skeleton;
@@ -250,9 +264,14 @@ public static class BattleUITemplates
         return (canvas, icon, skeleton, count);
     }
 
-    private static SkeletonGraphic Banner(RectTransform panel, string name, Color color, string opening, string loop) =>
-        Skeleton(panel, name, new Vector2(560f, 150f), new Vector2(0f, 250f), Drawn("Banner_" + name, 140, 38, (u, v) => Banner(u, v, color)),
+    private static SkeletonGraphic Banner(RectTransform panel, string name, Color color, string opening, string loop, int title)
+    {
+        SkeletonGraphic banner = Skeleton(panel, name, new Vector2(560f, 120f), new Vector2(0f, BannerY), Drawn("Banner_" + name, 420, 110, (u, v) => Banner(u, v, color)),
             Clip(opening, 0.5f, (0f, 0.4f, 0f), (0.3f, 1.08f, 1f), (0.5f, 1f, 1f)), Clip(loop, 2f, (0f, 1f, 1f), (1f, 1.03f, 1f), (2f, 1f, 1f)));
+        // The banner's word, which the banner's art carries.
+        Label(banner.rectTransform, "title", new Vector2(400f, 70f), Vector2.zero, 52f, Ink).SetText(title);
+        return banner;
+    }
 
     private static CanvasGroup Block(RectTransform parent, string name, Vector2 size, Vector2 position)
     {

@@ -22,6 +22,39 @@ public sealed class BattleScreenTests : FightFixture
     private void Fight(BattleType type, params int[] army) => CampFight(type, army);
 
     [Theory]
+    [InlineData(300, 800)]
+    [InlineData(700, 1000)]
+    public void The_gold_bar_previews_the_gold_with_the_loot_up_to_the_ceiling(int looted, int shown)
+    {
+        Fight(BattleType.Match, Single);
+        BattleProcess_Normal panel = Screen.normalProcess!;
+        BattleSystem.logicBattleSystem.OutputData!.lootedGold = looted;
+
+        panel.OnResourcesDropChanged();
+
+        Assert.Equal(shown, panel.goldBar!.TargetValue);
+        Host.StepSeconds(BaseBarComponent.CountSeconds + 0.1f);
+        Assert.Equal(shown, panel.goldBar.currentValue);
+    }
+
+    [Fact]
+    public void The_screen_s_bars_are_the_current_ones_and_the_key_bar_hides_until_a_key_flies_to_it()
+    {
+        PlayerModel.GameData.Key = 4;
+        Fight(BattleType.Match, Single);
+        BattleProcess_Normal panel = Screen.normalProcess!;
+
+        Assert.Same(panel.goldBar, ComUtil.CurrentGoldBar);
+        Assert.Same(panel.keyBar, ComUtil.CurrentKeyBar);
+        Assert.False(panel.keyBar!.gameObject.activeSelf);
+        Assert.Equal(4, panel.keyBar.playerInitKeyCountInBattle);
+
+        BattleSystem.PlayKeyAnimation(new Vector3(4f, 6f, 0f));
+
+        Assert.True(panel.keyBar.gameObject.activeSelf);
+    }
+
+    [Theory]
     [InlineData(0.999f, false, "99%", 1)]
     [InlineData(0.5f, false, "50%", 1)]
     [InlineData(0.5f, true, "50%", 2)]

@@ -35,7 +35,8 @@ public sealed class BattleComponent_Key : BindableBehaviour
     public void Show(Vector2 start)
     {
         Listen();
-        ComUtil.CurrentKeyBar?.gameObject.SetActive(true);
+        if (ComUtil.CurrentKeyBar is KeyBarComponent bar) bar.ShowKeyBar();
+        else ComUtil.CurrentKeyBar?.gameObject.SetActive(true);
         gameObject.SetActive(true);
         trail?.SetActive(false);
         startPosition = start;

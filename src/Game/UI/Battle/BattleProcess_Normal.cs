@@ -58,6 +58,9 @@ public sealed class BattleProcess_Normal : BattleProcess_Base
         baseAttackerGold = null;
         baseArmyFormation = armyFormation;
         base.Initialize();
+        // The screen owns its bars.
+        goldBar?.Initialize();
+        keyBar?.Initialize();
         plunderableDes?.SetText(PlunderableText);
         defensiveDes?.SetText(DefensiveText);
         defeatDes?.SetText(DefeatText);

@@ -56,6 +56,11 @@ public static class BattleUITemplates
         p.vectorytrophy = Label(card, "vectorytrophy", new Vector2(80f, 30f), new Vector2(50f, -82f), 24f, Green);
         p.defeatTrophy = Label(card, "defeatTrophy", new Vector2(80f, 30f), new Vector2(140f, -82f), 24f, Red);
         p.countdown = Label(Plate(panel, "countdownPlate", new Vector2(200f, 60f), new Vector2(0f, 330f)), "countdown", new Vector2(190f, 50f), Vector2.zero, 34f, Ink);
+        // The gold bar previews the player's gold with the loot; the key bar shows while a key flies to it.
+        RectTransform bars = UIFactory.CreateElement("supplyBars", panel, new Vector2(GameBarTemplates.BarSize.x, 120f), new Vector2(545f, 300f));
+        p.goldBar = GameBarTemplates.Bar<GoldBarComponent>(UIFactory.CreateElement("goldBar", bars, GameBarTemplates.BarSize, new Vector2(0f, 30f)),
+            "goldBarComponent", (int)Data.Variable.Money, add: false, fill: true);
+        p.keyBar = GameBarTemplates.KeyBar(UIFactory.CreateElement("keyBar", bars, GameBarTemplates.BarSize, new Vector2(0f, -30f)));
         p.lineupDes = Label(panel, "lineupDes", new Vector2(700f, 44f), new Vector2(0f, -105f), 30f, Ink);
         p.destructRate = DestructionRate(panel, new Vector2(520f, -150f));
         p.armyFormation = ArmyBar(panel);

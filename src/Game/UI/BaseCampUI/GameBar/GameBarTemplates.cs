@@ -38,9 +38,7 @@ public static class GameBarTemplates
         host.goldBarComponent = Bar<GoldBarComponent>(host.goldBar.transform, "goldBarComponent", (int)Data.Variable.Money, add: true, fill: true);
 
         host.keyBar = Container(root, "keyBar", KeyX);
-        host.keyBarComponent = Bar<KeyBarComponent>(host.keyBar.transform, "keyBarComponent", (int)Data.Variable.Key, add: false, fill: false);
-        host.keyBarComponent.keyCanvas = host.keyBarComponent.gameObject.AddComponent<CanvasGroup>();
-        host.keyBarComponent.gameObject.SetActive(false);
+        host.keyBarComponent = KeyBar(host.keyBar.transform);
 
         host.breakThroughBar = Container(root, "breakThroughBar", ApX);
         host.breakThroughBarComponent = BreakThrough(host.breakThroughBar.transform);
@@ -56,8 +54,20 @@ public static class GameBarTemplates
     private static GameObject Container(RectTransform root, string name, float x) =>
         HudWidgets.Node(name, root, BarSize, new Vector2(x, Top), new Vector2(1f, 1f)).gameObject;
 
-    // A plate with the icon overlapping its left end, the count, the fill under the count and the add button at the right end.
-    internal static T Bar<T>(Transform container, string name, int supplies, bool add, bool fill) where T : BaseBarComponent, new()
+    /// <summary>The key bar in a container: its fading group, hidden until shown (the HUD's and the battle screen's).</summary>
+    public static KeyBarComponent KeyBar(Transform container)
+    {
+        KeyBarComponent bar = Bar<KeyBarComponent>(container, "keyBarComponent", (int)Data.Variable.Key, add: false, fill: false);
+        bar.keyCanvas = bar.gameObject.AddComponent<CanvasGroup>();
+        bar.gameObject.SetActive(false);
+        return bar;
+    }
+
+    /// <summary>
+    /// A bar in a container: a plate with the icon overlapping its left end, the count, the fill under the count and
+    /// the add button at the right end (the HUD's bars and the screens that place a bar of their own).
+    /// </summary>
+    public static T Bar<T>(Transform container, string name, int supplies, bool add, bool fill) where T : BaseBarComponent, new()
     {
         Image plate = HudWidgets.Plate(name, container, BarSize, Vector2.zero, HudWidgets.PlateColor);
         plate.raycastTarget = true;

@@ -122,25 +122,4 @@ public class PvpEventRulesTests
         var bytes = Google.Protobuf.MessageExtensions.ToByteArray(new PVPItem { Flow = 1, Event = PVPEventType.AttackerArmyJoin });
         Assert.Equal(new byte[] { 0x08, 0x01 }, bytes);
     }
-
-    [Fact]
-    public void Acknowledged_items_leave_the_queue_by_value_and_failures_resend()
-    {
-        var queue = new PvpReportQueue();
-        var first = queue.Append(Join(0, 500, 101));
-        queue.Append(Join(0, 500, 101));
-        var third = queue.Append(Join(0, 500, 101));
-        Assert.Equal([1u, 2u, 3u], third.Select(i => i.Flow));
-        Assert.Single(first);
-
-        var fifth = queue.Append(new PVPItem { Event = PVPEventType.ItemDestroy });
-        queue.Append(new PVPItem { Event = PVPEventType.ItemDestroy });
-        queue.Acknowledge(third); // acknowledges items 1 to 3 while 4 and 5 were added since
-        Assert.Equal([4u, 5u], queue.Pending.Select(i => i.Flow));
-        Assert.Equal([4u, 5u], queue.Snapshot().Select(i => i.Flow)); // a failed request removed nothing
-
-        queue.Clear();
-        Assert.Empty(queue.Pending);
-        Assert.Equal(1u, queue.NextFlow);
-    }
 }

@@ -268,6 +268,20 @@ public class MergeUnlockTests : MergeSceneFixture
         Assert.Equal((1, false), (called, burst.gameObject.activeSelf));
     }
 
+    [Fact]
+    public void TheGuidesForestHighlightStandsAboveTheObjectsBottomAndLoopsItsIdle()
+    {
+        MergeSceneUnlockTemplates.Register();
+        var tip = EngineObject.Instantiate(Resources.Load<GameObject>(ForestHighLightTip.TemplateName)!).GetComponent<ForestHighLightTip>()!;
+
+        tip.Init(new Vector3(1f, 2f, 0f));
+
+        Assert.Equal(new Vector3(1f, 2.28f, 0f), tip.transform.position);
+        Assert.Equal(new Vector3(1.06f, 1.04f, 1f), tip.transform.localScale);
+        var track = tip.highLightAnimation!.AnimationState.GetCurrent(0)!;
+        Assert.Equal((ForestHighLightTip.IdleAnimation, true), (track.Animation.Name, track.Loop));
+    }
+
     private static IEnumerable<T> UnityObjects<T>() where T : Component =>
         EngineObject.FindObjectsOfType<T>(includeInactive: true);
 }

@@ -28,6 +28,7 @@ public static class MergeSceneUnlockTemplates
         RegisterIfMissing(AdvancedlandTipComponent.TemplateName, BuildAdvancedlandTip);
         RegisterIfMissing(SkeletonVFX_SeallockUnlock.TemplateName, BuildSeallockUnlock);
         RegisterIfMissing(DefensiveForestUnlock.TemplateName, BuildDefensiveForestUnlock);
+        RegisterIfMissing(ForestHighLightTip.TemplateName, ForestHighLightTip.BuildTemplate);
     }
 
     private static void RegisterIfMissing(string key, Func<GameObject> builder)

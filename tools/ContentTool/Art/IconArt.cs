@@ -38,6 +38,9 @@ public static class IconArt
         else if (Number(name, "quality_box_") is { } box) return Frame(name, MapObjectArt.Rarity(box));
         else if (Number(name, "ranking_") is { } rank) Shield(c, Rgba.Hsv(0.08f + rank * 0.11f, 0.55f, 0.85f), rank.ToString(CultureInfo.InvariantCulture));
         else if (Number(name, "icon_rank_") is { } place) Medal(c, place);
+        else if (Number(name, "rank_") is { } badge) Medal(c, badge);
+        else if (Number(name, "guild_rank_") is { } tier) Shield(c, Rgba.Hsv(0.05f + tier * 0.12f, 0.5f, 0.8f), tier.ToString(CultureInfo.InvariantCulture));
+        else if (name == "icon_guild_no_2") Shield(c, Rgba.Hex(0xB8BCC4), "-");
         else if (Number(name, "classfication_") is { } kind) Classification(c, kind);
         else if (name == "icon_guild_no_1") Shield(c, Rgba.Hex(0xA0A4AC), "?");
         else if (Number(name, "icon_guild_") is { } guild) Shield(c, Rgba.Hsv(guild * 0.13f, 0.6f, 0.85f), guild.ToString(CultureInfo.InvariantCulture));
@@ -314,6 +317,20 @@ public static class IconArt
             case "background_defeat":
                 // The settlement blocks' plates: warm for a victory, cool for a defeat.
                 c.Solid(new Box(m, m, 44f, 44f, 12f), name == "background_vectory" ? Rgba.Hex(0x8A5A2E) : Rgba.Hex(0x3E4A5E), 3f, 0.2f);
+                return true;
+            case "icon_up":
+                c.Solid(new Polygon((m, m - 30f), (m + 30f, m + 22f), (m - 30f, m + 22f)), Rgba.Hex(0x139A5A), 3f, 0.3f);
+                return true;
+            case "icon_down":
+                c.Solid(new Polygon((m - 30f, m - 22f), (m + 30f, m - 22f), (m, m + 30f)), Rgba.Hex(0xDF2C3E), 3f, 0.3f);
+                return true;
+            case "icon_middle":
+                c.Fill(new Capsule(m - 26f, m, m + 26f, m, 8f), Rgba.Hex(0x9098A0));
+                return true;
+            case "icon_trophy":
+                c.Solid(new Box(m, m - 12f, 48f, 40f, 10f), Rgba.Hex(0xF2C230), 3f, 0.3f);
+                c.Fill(new Capsule(m, m + 8f, m, m + 26f, 6f), Rgba.Hex(0xD8A020));
+                c.Solid(new Box(m, m + 32f, 40f, 10f, 4f), Rgba.Hex(0xB07A3A), 2f);
                 return true;
             case "icon_red_dot":
                 c.Solid(new Circle(m, m, 20f), Rgba.Hex(0xF03C3C), 3f, 0.35f);

@@ -1,0 +1,6 @@
+/// <summary>The two boards: the players by trophies and the guilds.</summary>
+public enum LeaderboardEnum
+{
+    Self = 0,
+    Alliance = 1,
+}

@@ -35,6 +35,8 @@ public static class ServerSetting
             AssetsFolder = Path.Combine(AppContext.BaseDirectory, "assets"),
             // The developer panel's commands, for the builds that have the panel.
             DeveloperCommands = GameConfig.SwitchesOf(GameConfig.ShippedBuildType()).debugUI,
+            // The desktop host's payment sandbox pays test orders in the same builds.
+            AcceptSandboxReceipts = GameConfig.SwitchesOf(GameConfig.ShippedBuildType()).debugUI,
         });
         LaunchMgr.Web_Server_List[0] = new ServerPreset("本机服务器", server.WebAddress);
         LogConsole.Log("local server started: " + server.WebAddress);

@@ -19,14 +19,15 @@ public abstract class GameWindowSession : IDisposable
     protected DesktopHost host;
 
     /// <param name="readDevices">The window reads the real pointer and keyboard, as the program does.</param>
-    protected GameWindowSession(string title, string folderPrefix, bool readDevices = false)
+    /// <param name="acceptSandboxReceipts">The local server pays the desktop host's sandbox payments.</param>
+    protected GameWindowSession(string title, string folderPrefix, bool readDevices = false, bool acceptSandboxReceipts = false)
     {
         DisplayRequirement.Check();
         dataFolder = Path.Combine(Path.GetTempPath(), folderPrefix + Guid.NewGuid().ToString("N"));
         ResetClient();
         hostOptions = new DesktopHostOptions { Title = title, ReadDevices = readDevices };
         host = new DesktopHost(hostOptions);
-        server = Integration.Tests.ClientStatics.StartServer(dataFolder);
+        server = Integration.Tests.ClientStatics.StartServer(dataFolder, acceptSandboxReceipts: acceptSandboxReceipts);
     }
 
     public void Dispose()

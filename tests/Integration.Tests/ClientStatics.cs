@@ -15,12 +15,14 @@ internal static class ClientStatics
     /// The local server of a run, its data under <paramref name="dataFolder"/>, serving the copied assets and, as the
     /// desktop program's own server does in a development build, the developer commands.
     /// </summary>
-    public static LocalServerHost StartServer(string dataFolder, bool developerCommands = true) => LocalServerHost.Start(new LocalServerOptions
-    {
-        DataFolder = Path.Combine(dataFolder, "server"),
-        AssetsFolder = Path.Combine(AppContext.BaseDirectory, "assets"),
-        DeveloperCommands = developerCommands,
-    });
+    public static LocalServerHost StartServer(string dataFolder, bool developerCommands = true, bool acceptSandboxReceipts = false) =>
+        LocalServerHost.Start(new LocalServerOptions
+        {
+            DataFolder = Path.Combine(dataFolder, "server"),
+            AssetsFolder = Path.Combine(AppContext.BaseDirectory, "assets"),
+            DeveloperCommands = developerCommands,
+            AcceptSandboxReceipts = acceptSandboxReceipts,
+        });
 
     /// <summary>Points a fresh process at the run: its stored data, the launch links and the local server as web server.</summary>
     public static void UseRun(string dataFolder, LocalServerHost server, LaunchLinks links)

@@ -14,12 +14,15 @@ public sealed class ServerFixture : IAsyncDisposable
     public sealed record Limits(TimeSpan? LinkIdle = null, TimeSpan? WebRequest = null, int? WebConnections = null);
 
     private readonly bool developerCommands;
+    private readonly bool acceptSandboxReceipts;
 
-    private ServerFixture(string dataFolder, string? assetsFolder, string? contentFolder, TimeProvider time, Limits limits, bool developerCommands)
+    private ServerFixture(string dataFolder, string? assetsFolder, string? contentFolder, TimeProvider time, Limits limits, bool developerCommands,
+        bool acceptSandboxReceipts)
     {
         this.time = time;
         this.limits = limits;
         this.developerCommands = developerCommands;
+        this.acceptSandboxReceipts = acceptSandboxReceipts;
         DataFolder = dataFolder;
         AssetsFolder = assetsFolder;
         ContentFolder = contentFolder;
@@ -41,11 +44,13 @@ public sealed class ServerFixture : IAsyncDisposable
     public HttpClient Http { get; private set; }
 
     /// <param name="developerCommands">The server serves the developer panel's commands.</param>
+    /// <param name="acceptSandboxReceipts">The server pays test orders on the desktop sandbox's receipts.</param>
     public static ServerFixture Start(string? assetsFolder = null, string? contentFolder = null, TimeProvider? time = null, Limits? limits = null,
-        bool developerCommands = false)
+        bool developerCommands = false, bool acceptSandboxReceipts = false)
     {
         string data = Path.Combine(Path.GetTempPath(), "localserver-tests-" + Guid.NewGuid().ToString("N"));
-        return new ServerFixture(data, assetsFolder, contentFolder, time ?? TimeProvider.System, limits ?? new Limits(), developerCommands);
+        return new ServerFixture(data, assetsFolder, contentFolder, time ?? TimeProvider.System, limits ?? new Limits(), developerCommands,
+            acceptSandboxReceipts);
     }
 
     /// <summary>Stops the server and starts a new one on the same data folder (new ports).</summary>
@@ -97,6 +102,7 @@ public sealed class ServerFixture : IAsyncDisposable
         TokenLifetime = TimeSpan.FromDays(1),
         TimeZoneOffset = TimeSpan.FromHours(8),
         DeveloperCommands = developerCommands,
+        AcceptSandboxReceipts = acceptSandboxReceipts,
         Log = Log,
         RedemptionCodes = new Dictionary<string, Data.RewardData>
         {

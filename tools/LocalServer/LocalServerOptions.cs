@@ -80,6 +80,12 @@ public sealed class LocalServerOptions
     /// </summary>
     public bool DeveloperCommands { get; init; }
 
+    /// <summary>
+    /// Receipts of the desktop host's payment sandbox ("SANDBOX:" and the order id) verify a test order as paid. Off
+    /// (the default) they are refused like any receipt that no store issued.
+    /// </summary>
+    public bool AcceptSandboxReceipts { get; init; }
+
     /// <summary>The log; null makes a log that keeps entries in memory only.</summary>
     public ServerLog? Log { get; init; }
 }

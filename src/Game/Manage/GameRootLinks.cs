@@ -255,9 +255,7 @@ public sealed class GameRootLinks : IGameRootLinks
     public void HideLaunchUI() => LaunchMgr.HideLaunchUI();
 
     // The purchase model hands the player and the products to the host.
-    public void EnterGameForPurchases()
-    {
-    }
+    public void EnterGameForPurchases() => PurchaseModel.EnterGame();
 
     // The novice guide's game-start and repair-gold-mine sections.
     public bool FirstSceneIsDefensive() => false;

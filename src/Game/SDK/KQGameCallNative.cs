@@ -72,10 +72,8 @@ public static class KQGameCallNative
 
     public static string GetDeviceInfo() => SystemInfo.deviceModel + "-" + SystemInfo.operatingSystem;
 
-    /// <summary>Called after a verified purchase; the host is not told.</summary>
-    public static void FinishTicket(string ticketId)
-    {
-    }
+    /// <summary>Called after a verified purchase: the host drops the ticket, so it is not restored again.</summary>
+    public static void FinishTicket(string ticketId) => DeleteTicket(ticketId);
 
     public static void ClearTickets()
     {

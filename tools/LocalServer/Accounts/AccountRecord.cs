@@ -73,4 +73,13 @@ public sealed class AccountRecord
 
     /// <summary>The guild the account last left.</summary>
     public string LastGuildId { get; set; } = "";
+
+    /// <summary>The account's real-money orders, oldest first.</summary>
+    public List<PurchaseOrder> Orders { get; set; } = [];
+
+    /// <summary>Buys per purchase row in the row's current period.</summary>
+    public Dictionary<uint, PurchaseCount> PurchaseCounts { get; set; } = [];
+
+    /// <summary>What the account has paid in all, in US dollars.</summary>
+    public double TotalRecharge { get; set; }
 }

@@ -171,7 +171,7 @@ internal sealed partial class DefensiveRules
     /// <summary>Trophy balls the server makes are numbered from this up.</summary>
     public const uint FirstServerBall = 35_000_001;
 
-    private static uint NextServerBall(Network.GetLoginDataResponse save) =>
+    internal static uint NextServerBall(Network.GetLoginDataResponse save) =>
         Math.Max(FirstServerBall, (save.Game?.Camp?.AirStorage?.Data.Keys.DefaultIfEmpty(0u).Max() ?? 0) + 1);
 
     private static DefensiveGridData GridOf(Network.GetLoginDataResponse save) =>

@@ -24,6 +24,7 @@ internal sealed class DesignRules
         Shop = new ShopRules(assets, log, Defensive.DiamondPrice);
         ObjectBar = new ObjectBarRules(assets, log);
         Fight = new FightRules(assets, log);
+        Purchases = new PurchaseRules(assets, log);
     }
 
     public MergeRules Merge { get; }
@@ -49,6 +50,8 @@ internal sealed class DesignRules
     public ObjectBarRules ObjectBar { get; }
 
     public ShopRules Shop { get; }
+
+    public PurchaseRules Purchases { get; }
 
     /// <summary>The merge scene's flying-object rows (scenario 1): row id to the taps allowed per day.</summary>
     public IReadOnlyDictionary<uint, int> FlyingTaps { get; }

@@ -10,6 +10,11 @@ public partial class MergeSceneLinks : MapGestureLinks
     public override void OnLoaderBound(SceneLoaderBase loader)
     {
         base.OnLoaderBound(loader);
+        if (loader is MergeSceneLoader)
+        {
+            // Orders the host still holds unfinished are restored at every entry into the merge scene.
+            KQGameCallNative.CheckUnfinishedTickets();
+        }
         if (loader is MergeSceneLoader && MergeSceneModel.CampDataError is { } error)
         {
             KQFramework.Debug.LogError("大本营数据有误，打开修复菜单：" + error);

@@ -48,7 +48,7 @@ public partial class ChatLinks
     public virtual void OnCreateCustomPackagePush(InteractiveData data) => NoHandler("服务端创建定制礼包通知");
 
     /// <summary>Push 86050: an order was verified.</summary>
-    public virtual void OnVerifyOrderPush(InteractiveData data) => NoHandler("推送验证订单");
+    public virtual void OnVerifyOrderPush(InteractiveData data) => PurchaseModel.VerifyOrderCallBack(data);
 
     // The guild.
 

@@ -4,8 +4,8 @@ using Google.Protobuf;
 namespace KQFramework;
 
 /// <summary>
-/// Message contents as JSON for log lines, with the values of secret fields (names containing "token" or
-/// "password", any case, at any depth) replaced by "***".
+/// Message contents as JSON for log lines, with the values of secret fields (names containing "token", "password"
+/// or "receipt", any case, at any depth) replaced by "***".
 /// </summary>
 public static class LogRedaction
 {
@@ -22,7 +22,8 @@ public static class LogRedaction
         }
         string json = Formatter.Format(message);
         if (json.IndexOf("oken", StringComparison.OrdinalIgnoreCase) < 0
-            && json.IndexOf("assword", StringComparison.OrdinalIgnoreCase) < 0)
+            && json.IndexOf("assword", StringComparison.OrdinalIgnoreCase) < 0
+            && json.IndexOf("eceipt", StringComparison.OrdinalIgnoreCase) < 0)
         {
             return json;
         }
@@ -58,5 +59,6 @@ public static class LogRedaction
     }
 
     private static bool IsSecret(string name) =>
-        name.Contains("token", StringComparison.OrdinalIgnoreCase) || name.Contains("password", StringComparison.OrdinalIgnoreCase);
+        name.Contains("token", StringComparison.OrdinalIgnoreCase) || name.Contains("password", StringComparison.OrdinalIgnoreCase)
+        || name.Contains("receipt", StringComparison.OrdinalIgnoreCase);
 }

@@ -133,10 +133,7 @@ public sealed class RecordingCampLinks : BaseCampLinks
 
     public override void ShowMonthCardUI() => Opened.Add("MonthCard");
 
-
     public override void ShowMapObjectDialog(string screen, MapObject mapObject) => Opened.Add($"{screen}:{mapObject.Data?.Id}");
-
-    public override void ShowMergeContestUI() => Opened.Add("MergeContest");
 
     public override void ShowHotSignInUI() => Opened.Add("HotSignIn");
 

@@ -40,12 +40,12 @@ public sealed class NewFeatureTests : HudFixture
         Assert.True(View.mergeContestButton.gameObject.activeSelf);
         Assert.True(presentation.IsCompleted);
         Assert.False(GameFeatureModel.IsMergeContestFirstUnlock);
-        Assert.True(Links.isNeedShowNewFeatureRedDotMind);
+        Assert.True(MergeContestModel.isNeedShowNewFeatureRedDotMind);
         Assert.Equal(1, View.mergeContestRedDot!.showCount);
 
         // Opening the contest takes the reminder back.
         hud.OnMergeContestBtnClickHandler();
-        Assert.False(Links.isNeedShowNewFeatureRedDotMind);
+        Assert.False(MergeContestModel.isNeedShowNewFeatureRedDotMind);
         Assert.Equal(0, View.mergeContestRedDot.showCount);
     }
 

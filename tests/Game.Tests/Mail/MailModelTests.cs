@@ -23,6 +23,7 @@ public sealed class MailModelTests : IDisposable
     {
         GameRuntime.Reset(clock);
         Storage.SetPersistentDataPath(folder);
+        tables.With(nameof(MergeCompetitionRewardTableData), "[{\"id\":901,\"rankingRange\":{\"min\":1,\"max\":1}},{\"id\":902,\"rankingRange\":{\"min\":2,\"max\":3}}]");
         Assert.Empty(TableDataMgr.LoadAllTableData());
         TimerMgr.ResetSeverTimestamp(Now * 1000, 0);
         PlayerModel.AccountData.userId = 7;

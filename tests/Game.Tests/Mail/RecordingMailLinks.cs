@@ -17,6 +17,4 @@ public sealed class RecordingMailLinks : MailLinks
     public override void Analytics(int eventId, string value) => Events.Add((eventId, value));
 
     public override void GrantReward(Data.RewardData reward) => Granted.Add(reward);
-
-    public override int ContestRewardIdByRank(int rank) => 900 + rank;
 }

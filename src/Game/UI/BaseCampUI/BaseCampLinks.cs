@@ -3,7 +3,7 @@ using KQFramework;
 
 /// <summary>
 /// What the camp HUD and its bars ask of features this build does not have yet: the novice guide, the task and mail screens,
-/// shops, gifts, the month card, the merge contest, sign-in, the creature and attack screens, the
+/// shops, gifts, the month card, sign-in, the creature and attack screens, the
 /// new-feature dialog and the merge scene's collect query. Until a feature exists its
 /// badges count 0, its guide sections read Completed (as for a player past the guide), its questions answer no,
 /// and a click on its entrance logs "&lt;screen&gt; not built". The count events are fields so that badges register
@@ -26,7 +26,6 @@ public class BaseCampLinks
     // Count events of the badges and the triggers of the HUD's refreshes.
 
     public Action<int>? Event_RefreshHotSignInRedDot;
-    public Action<int>? Event_RefreshMergeContestRedDot;
     public Action<int>? Event_RefreshPackRedDot;
     public Action? Event_MonthCardRedDotChange;
     public Action<int>? Event_ApShopLotteryItemReDot;
@@ -107,18 +106,6 @@ public class BaseCampLinks
 
     /// <summary>Opens a map object's info dialog by its screen name with the object.</summary>
     public virtual void ShowMapObjectDialog(string screen, MapObject mapObject) => NotBuilt(screen);
-
-    // Merge contest.
-
-    public virtual int RefreshMergeContestRedDot() => 0;
-
-    /// <summary>The contest badge shows 1 as a reminder of the new feature while set.</summary>
-    public bool isNeedShowNewFeatureRedDotMind;
-
-    /// <summary>The contest badge: 1 while the reminder is set, else 0.</summary>
-    public virtual void ShowNewFeatureRedDotMind() => Event_RefreshMergeContestRedDot?.Invoke(isNeedShowNewFeatureRedDotMind ? 1 : 0);
-
-    public virtual void ShowMergeContestUI() => NotBuilt("MergeContestUICtrl");
 
     // Sign-in.
 

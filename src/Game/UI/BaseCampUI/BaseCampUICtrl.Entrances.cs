@@ -41,7 +41,7 @@ public sealed partial class BaseCampUICtrl
         v.hotSignInButton?.onClick.AddListener(OnHotSignInButtonClick);
         v.hotSignInRedDot?.RegisterEvent(links.RefreshHotSignInRedDot(), ref links.Event_RefreshHotSignInRedDot);
         v.mergeContestButton?.onClick.AddListener(OnMergeContestBtnClickHandler);
-        v.mergeContestRedDot?.RegisterEvent(links.RefreshMergeContestRedDot(), ref links.Event_RefreshMergeContestRedDot);
+        v.mergeContestRedDot?.RegisterEvent(MergeContestModel.RefreshMergeContestRedDot(), ref MergeContestModel.Event_RefreshMergeContestRedDot);
         v.chapterButton?.onClick.AddListener(OnChapterButtonClick);
         if (v.chapterRedDot is { } battle)
         {
@@ -310,11 +310,10 @@ public sealed partial class BaseCampUICtrl
 
     public void OnMergeContestBtnClickHandler()
     {
-        BaseCampLinks links = Links;
-        links.ShowMergeContestUI();
-        if (!links.isNeedShowNewFeatureRedDotMind) return;
-        links.isNeedShowNewFeatureRedDotMind = false;
-        links.ShowNewFeatureRedDotMind();
+        MergeContestModel.Links.ShowContestUI();
+        if (!MergeContestModel.isNeedShowNewFeatureRedDotMind) return;
+        MergeContestModel.isNeedShowNewFeatureRedDotMind = false;
+        MergeContestModel.ShowNewFeatureRedDotMind();
     }
 
     // Test hooks of the view: the three presentations.

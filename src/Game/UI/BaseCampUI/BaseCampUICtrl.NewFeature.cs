@@ -44,8 +44,8 @@ public sealed partial class BaseCampUICtrl
     {
         await ShowNewFeatureUnlockAnim(view?.mergeContestButton, L10Mgr.GetText(MergeContestName),
             SpriteAtlasUtil.LoadSprite(MergeContestIcon, AtlasDef.BaseCamp), NewFeatureIconPosition);
-        Links.isNeedShowNewFeatureRedDotMind = true;
-        Links.ShowNewFeatureRedDotMind();
+        MergeContestModel.isNeedShowNewFeatureRedDotMind = true;
+        MergeContestModel.ShowNewFeatureRedDotMind();
         GameFeatureModel.IsMergeContestFirstUnlock = false;
     }
 

@@ -220,7 +220,7 @@ public sealed partial class BaseCampUICtrl : UIBase
         {
             SetActive(view.mergeContestButton, level >= level_mergeContest);
         }
-        if (Links.isNeedShowNewFeatureRedDotMind) Links.ShowNewFeatureRedDotMind();
+        if (MergeContestModel.isNeedShowNewFeatureRedDotMind) MergeContestModel.ShowNewFeatureRedDotMind();
 
         if (GameFeatureModel.IsNewbieWelfareFirstUnlock)
         {

@@ -2,9 +2,8 @@ using Google.Protobuf;
 using KQFramework;
 
 /// <summary>
-/// What the mail model asks of the network facade, the analytics, the reward presentation and the merge contest,
-/// with working defaults (the contest's reward ids are neutral: the merge contest is not part of the game yet). Tests
-/// install a recording subclass in <see cref="MailModel.Links"/>. Main thread only.
+/// What the mail model asks of the network facade, the analytics and the reward presentation, with working defaults.
+/// Tests install a recording subclass in <see cref="MailModel.Links"/>. Main thread only.
 /// </summary>
 public class MailLinks
 {
@@ -30,12 +29,5 @@ public class MailLinks
     {
         ComUtil.ReceiveServerReward(reward);
         ComUtil.ShowGainNewObjectUI(reward, null);
-    }
-
-    /// <summary>The merge contest's reward id of a rank (the contest is not part of the game yet: 0, logged).</summary>
-    public virtual int ContestRewardIdByRank(int rank)
-    {
-        KQFramework.Debug.LogW("合成比赛的名次奖励 " + rank + "：暂无处理者");
-        return 0;
     }
 }

@@ -231,7 +231,7 @@ public sealed class MailModel : IModel
     {
         if (PlayerProfile.MergeContestGetMailRewardTime == 0)
         {
-            Links.Analytics(EventContest, Links.ContestRewardIdByRank(ContestRank(data.content)).ToString(CultureInfo.InvariantCulture));
+            Links.Analytics(EventContest, MergeContestModel.GetRewardIdByRank(ContestRank(data.content)).ToString(CultureInfo.InvariantCulture));
         }
         PlayerProfile.MergeContestGetMailRewardTime++;
     }

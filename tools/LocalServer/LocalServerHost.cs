@@ -38,6 +38,7 @@ public sealed class LocalServerHost : IAsyncDisposable, IDisposable
         Log = options.Log ?? new ServerLog(options.Time);
         Levels = new PlayerLevels(new AssetFiles(options.AssetsFolder), Log);
         Rules = new DesignRules(new AssetFiles(options.AssetsFolder), Log);
+        Contest = new Saves.ContestSchedule(options.ContestFirstBegin.ToUnixTimeSeconds(), (long)options.ContestLength.TotalSeconds, (long)options.NewbieContestLength.TotalSeconds);
         Starting = new StartingSave(options.AssetsFolder, options.StartingMaterials, options.TableVersion, Log, Levels);
         Accounts = new AccountStore(options.DataFolder, Starting, options.Time, options.TokenLifetime, Log);
         Recruitment = new Recruitment(options.AssetsFolder, Log);
@@ -80,6 +81,9 @@ public sealed class LocalServerHost : IAsyncDisposable, IDisposable
     public FightLedger Fights { get; } = new();
 
     internal PlayerLevels Levels { get; }
+
+    /// <summary>The merge contest's windows (the options', or what a test set).</summary>
+    internal Saves.ContestSchedule Contest { get; }
 
     /// <summary>The design rules the reported commands are checked against.</summary>
     internal DesignRules Rules { get; }

@@ -85,6 +85,14 @@ public sealed class LocalServerOptions
     /// (the default) they are refused like any receipt that no store issued.
     /// </summary>
     public bool AcceptSandboxReceipts { get; init; }
+    /// <summary>The merge contest's first window begins here; windows of <see cref="ContestLength"/> follow back to back.</summary>
+    public DateTimeOffset ContestFirstBegin { get; init; } = new(2026, 1, 5, 0, 0, 0, TimeSpan.Zero);
+
+    /// <summary>The length of a merge contest window: its first half rests, its second half scores.</summary>
+    public TimeSpan ContestLength { get; init; } = TimeSpan.FromDays(7);
+
+    /// <summary>A new account's newbie contest, all of it contest time, from its registration; zero: none.</summary>
+    public TimeSpan NewbieContestLength { get; init; } = TimeSpan.Zero;
 
     /// <summary>The log; null makes a log that keeps entries in memory only.</summary>
     public ServerLog? Log { get; init; }

@@ -82,4 +82,6 @@ public sealed class AccountRecord
 
     /// <summary>What the account has paid in all, in US dollars.</summary>
     public double TotalRecharge { get; set; }
+    /// <summary>The account's merge contest.</summary>
+    public ContestRecord MergeContest { get; set; } = new();
 }

@@ -25,6 +25,7 @@ internal sealed class DesignRules
         ObjectBar = new ObjectBarRules(assets, log);
         Fight = new FightRules(assets, log);
         Purchases = new PurchaseRules(assets, log);
+        Contest = new ContestRules(assets, log);
     }
 
     public MergeRules Merge { get; }
@@ -52,6 +53,7 @@ internal sealed class DesignRules
     public ShopRules Shop { get; }
 
     public PurchaseRules Purchases { get; }
+    public ContestRules Contest { get; }
 
     /// <summary>The merge scene's flying-object rows (scenario 1): row id to the taps allowed per day.</summary>
     public IReadOnlyDictionary<uint, int> FlyingTaps { get; }

@@ -25,6 +25,22 @@ internal static class MailBox
         return mail;
     }
 
+    /// <summary>The rank reward of a merge contest: its content starts with the place, as the client reads it.</summary>
+    public static MailItem ContestReward(uint userId, int place, ContestRules.Band band, long nowSeconds)
+    {
+        var mail = new MailItem
+        {
+            OnlyId = $"contest-{userId}-{nowSeconds}",
+            Type = MailType.MailMergeCompetition,
+            Title = "合成竞赛奖励",
+            Content = place.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            Status = MailStatus.NotRead,
+            Time = nowSeconds,
+        };
+        foreach (var (id, count) in band.Reward) mail.Reward.Add(new Config.Item { Id = id, Count = (uint)Math.Max(0, count) });
+        return mail;
+    }
+
     /// <summary>The currencies of the mails' rewards (other items are not mail rewards here: none is granted).</summary>
     public static RewardData RewardOf(IEnumerable<MailItem> mails)
     {

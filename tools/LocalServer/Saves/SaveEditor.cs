@@ -58,6 +58,9 @@ internal sealed class SaveEditor
     /// <summary>The player's cumulative online seconds at the change: the saved ones and the session's.</summary>
     public long OnlineSeconds => (long)(Game.Extend?.CumulativeOnlineTime ?? 0) + SessionOnlineSeconds;
 
+    /// <summary>Merge-contest points that the applied changes earned (merges and granted contest points), for the contest to credit.</summary>
+    public int ContestPoints { get; set; }
+
     /// <summary>The next midnight of the server's time zone, Unix seconds; 0 when not known.</summary>
     public long NextMidnightSeconds { get; init; }
 
@@ -270,6 +273,9 @@ internal sealed class SaveEditor
                 break;
             case Variable.Pvppoints:
                 Save.Trophy = ClampUInt(Save.Trophy + amount);
+                break;
+            case Variable.MergeCompetitionPoints:
+                ContestPoints = (int)Math.Clamp(ContestPoints + amount, int.MinValue, int.MaxValue);
                 break;
             case Variable.CrownExp:
                 Material.Crown ??= new CrownData();

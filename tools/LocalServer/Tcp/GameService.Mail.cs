@@ -70,7 +70,9 @@ internal sealed partial class GameService
                 claimed.Add(mail);
             }
             RewardData granted = MailBox.RewardOf(claimed);
-            host.Edit(save).Grant(granted);
+            SaveEditor editor = host.Edit(save);
+            editor.Grant(granted);
+            host.Contest.Credit(record, editor.ContestPoints, editor.NowSeconds);
             record.Mails = mails.Where(m => !claimed.Contains(m)).Select(m => m.ToByteArray()).ToList();
             return granted;
         });

@@ -108,11 +108,13 @@ internal sealed partial class GameService(LocalServerHost host) : IFrameService
 
     private void Report(ClientSession session, PackageBody frame)
     {
-        (bool applied, List<string> notes) = host.Accounts.Update(session.Account!, (_, save) =>
+        (bool applied, List<string> notes) = host.Accounts.Update(session.Account!, (record, save) =>
         {
             SaveEditor editor = host.Edit(save);
             editor.SessionOnlineSeconds = OnlineSeconds(session);
-            return (ReportedActions.ApplyTo(editor, frame.cmd, frame.flow, frame.data), editor.Notes);
+            bool done = ReportedActions.ApplyTo(editor, frame.cmd, frame.flow, frame.data);
+            if (done) host.Contest.Credit(record, editor.ContestPoints, editor.NowSeconds);
+            return (done, editor.Notes);
         });
         if (!applied)
         {

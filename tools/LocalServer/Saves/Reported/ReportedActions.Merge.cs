@@ -20,14 +20,17 @@ internal static partial class ReportedActions
     [Report(12313)]
     private static void MergeObject(SaveEditor s, MergeObjectEvent e)
     {
+        int merged;
         if (s.Rules?.Merge is { IsEmpty: false } rules)
         {
-            CheckMerge(s, rules, e);
+            merged = CheckMerge(s, rules, e);
         }
         else
         {
             s.Notes.Add("no merge tables: the merge is applied as reported");
+            merged = e.RemoveList.Count;
         }
+        s.ContestPoints += s.Rules?.Contest.MergePoints(merged) ?? 0;
         s.TakeAll(e.RemoveList);
         s.Move(e.MoveList);
         s.PlaceAll(e.AddObject);
@@ -36,7 +39,8 @@ internal static partial class ReportedActions
         s.Add(Variable.Exp, e.AddExp);
     }
 
-    private static void CheckMerge(SaveEditor s, MergeRules rules, MergeObjectEvent e)
+    // Returns the number of objects of the merging group.
+    private static int CheckMerge(SaveEditor s, MergeRules rules, MergeObjectEvent e)
     {
         if (e.RemoveList.Count == 0)
         {
@@ -122,6 +126,7 @@ internal static partial class ReportedActions
         {
             throw new CommandRefusedException(Status.ExpError, $"merging {consumed} of {row.Id} earns {experience} experience, not {e.AddExp}");
         }
+        return groupSize;
     }
 
     // The merging kind: a merging id among the removed and moved objects of which every removed object is a member

@@ -53,6 +53,7 @@ internal sealed class DesignRules
     public ShopRules Shop { get; }
 
     public PurchaseRules Purchases { get; }
+
     public ContestRules Contest { get; }
 
     /// <summary>The merge scene's flying-object rows (scenario 1): row id to the taps allowed per day.</summary>

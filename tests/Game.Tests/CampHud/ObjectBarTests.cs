@@ -178,6 +178,19 @@ public sealed class ObjectBarTests : MergeSceneFixture, IDisposable
         Assert.False(UIMgr.IsOpen<ConfirmUICtrl>());
     }
 
+    [Fact]
+    public void TheBarFollowsAClickManagerMadeAfterIt()
+    {
+        Put(1, 1, Sellable);
+        ObjectInfoBar bar = ShowBar();
+        var clicks = new GameObject("Clicks").AddComponent<ClickObjectMgr>();
+
+        clicks.PressObject(Vector2.zero, At(1, 1));
+
+        Assert.Same(At(1, 1), bar.selectedMapObject);
+        Assert.True(bar.objectInfoPanel!.gameObject.activeSelf);
+    }
+
     [Theory]
     [InlineData(980, "20", "Only 20 gold?", 20u)]
     [InlineData(1000, "0", "Only 0 gold?", 0u)]

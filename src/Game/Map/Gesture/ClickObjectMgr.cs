@@ -28,7 +28,14 @@ public class ClickObjectMgr : Behaviour
 
     private static MapOperationLinks Links => MapOperationLinks.Current;
 
-    protected override void Awake() => Instance = this;
+    /// <summary>A click manager woke and became <see cref="Instance"/> (listeners made before it follow it).</summary>
+    public static event Action<ClickObjectMgr>? Event_Created;
+
+    protected override void Awake()
+    {
+        Instance = this;
+        Event_Created?.Invoke(this);
+    }
 
     protected override void OnDestroy()
     {
@@ -203,5 +210,9 @@ public class ClickObjectMgr : Behaviour
     }
 
     [StaticReset]
-    private static void ResetInstance() => Instance = null;
+    private static void ResetInstance()
+    {
+        Instance = null;
+        Event_Created = null;
+    }
 }

@@ -221,11 +221,14 @@ public sealed partial class ObjectInfoBar
         sellOrDeleteEffect.transform.localScale = new Vector3(scale, scale, 1f);
     }
 
-    // The object leaves the map; its copy swells and fades away 0.2 s later and goes back to its pool.
+    // The object leaves the map with the map's price and free-resource bubbles; its copy swells and fades away 0.2 s
+    // later and goes back to its pool.
     private static void RemoveWithCopy(MapObject target)
     {
         MapObject? copy = CopyMapObjectPropertiesModel.GetSellOrDeleteEffectList(target);
         MapMgr.RemoveOneMapObject(target);
+        PoolMgr_BuyResourceInGameCtrl.RecycleAllBuyResourceInGameCtrl();
+        PoolMgr_FreeResourceConfirmCtrl.RecycleAllFreeResourceConfirmCtrl();
         if (copy is not null)
         {
             AnimMgr.TweenWait(DisappearDelay, () =>

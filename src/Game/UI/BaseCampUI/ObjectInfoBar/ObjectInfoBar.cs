@@ -72,8 +72,8 @@ public sealed partial class ObjectInfoBar : BindableBehaviour
         showButton?.onClick.AddListener(OnShowButtonClick);
         objectHandbookButton?.onClick.AddListener(OnObjectHandbookButtonClick);
         collectButton?.onClick.AddListener(static () => { });
-        pressSource = ClickObjectMgr.Instance;
-        if (pressSource != null) pressSource.Event_PressObject += Event_PressObjectHandler;
+        ClickObjectMgr.Event_Created += FollowPressSource;
+        if (ClickObjectMgr.Instance is { } click) FollowPressSource(click);
         SettingModel.Event_ChangeLanguage += EventChangeLanguageHandler;
         Event_CancelTheMapObject += EventCancelTheMapObjectHandler;
         MapMgr.Event_RemoveMapObjectReference_InGame += RemoveOneMapObjectHandler;
@@ -86,10 +86,20 @@ public sealed partial class ObjectInfoBar : BindableBehaviour
     protected override void OnDestroy()
     {
         if (!created) return;
+        ClickObjectMgr.Event_Created -= FollowPressSource;
         if (pressSource != null) pressSource.Event_PressObject -= Event_PressObjectHandler;
         SettingModel.Event_ChangeLanguage -= EventChangeLanguageHandler;
         Event_CancelTheMapObject -= EventCancelTheMapObjectHandler;
         MapMgr.Event_RemoveMapObjectReference_InGame -= RemoveOneMapObjectHandler;
+    }
+
+    // The scene's click manager may be made after the bar.
+    private void FollowPressSource(ClickObjectMgr click)
+    {
+        if (pressSource == click) return;
+        if (pressSource != null) pressSource.Event_PressObject -= Event_PressObjectHandler;
+        pressSource = click;
+        click.Event_PressObject += Event_PressObjectHandler;
     }
 
     /// <summary>A press on an object in the merge scene selects it; other presses and the cancelling null press change nothing.</summary>

@@ -13,16 +13,21 @@ internal static class ClientStatics
 {
     /// <summary>
     /// The local server of a run, its data under <paramref name="dataFolder"/>, serving the copied assets and, as the
-    /// desktop program's own server does in a development build, the developer commands.
+    /// desktop program's own server does in a development build, the developer commands. New accounts start past the
+    /// novice guide (a test of the guide switches that off).
     /// </summary>
-    public static LocalServerHost StartServer(string dataFolder, bool developerCommands = true, bool acceptSandboxReceipts = false) =>
-        LocalServerHost.Start(new LocalServerOptions
+    public static LocalServerHost StartServer(string dataFolder, bool developerCommands = true, bool acceptSandboxReceipts = false)
+    {
+        LocalServerHost server = LocalServerHost.Start(new LocalServerOptions
         {
             DataFolder = Path.Combine(dataFolder, "server"),
             AssetsFolder = Path.Combine(AppContext.BaseDirectory, "assets"),
             DeveloperCommands = developerCommands,
             AcceptSandboxReceipts = acceptSandboxReceipts,
         });
+        server.Knobs.StartNewSavesPastTheGuide(true);
+        return server;
+    }
 
     /// <summary>Points a fresh process at the run: its stored data, the launch links and the local server as web server.</summary>
     public static void UseRun(string dataFolder, LocalServerHost server, LaunchLinks links)

@@ -29,6 +29,9 @@ public sealed class ReconnectionTests : IDisposable
 
     private int SaveIndex => ClientStatics.SaveIndex(server);
 
+    /// <summary>Every login that holds guide progress reports it once (a cached request moves the index by 2).</summary>
+    private const int GuideLoginReport = 2;
+
     private int? SavedAt(Point cell) => ClientStatics.SavedObjectAt(server, cell);
 
     private void StepUntil(Func<bool> condition, string what) =>
@@ -53,6 +56,8 @@ public sealed class ReconnectionTests : IDisposable
             LaunchMgr.launchUI.PrivacyAgreement.confirmButton.onClick.Invoke();
         }
         StepUntil(() => GameMgr.CurrentState == GameState.MergeScene && MapMgr.MapEnabled && GameMgr.LaunchType == LaunchTypeEnum.None, "the camp");
+        // The login's own reports (the guide's progress) are answered before a test reads the save index.
+        if (newGuest) StepUntil(() => GameNetMgr.CachedCommands.Count == 0, "the login's reports answered");
     }
 
     /// <summary>A draggable 1 x 1 object with a free open cell two cells to its right.</summary>
@@ -106,7 +111,8 @@ public sealed class ReconnectionTests : IDisposable
                 "the camp after the reconnection");
         }
 
-        Assert.Equal(startIndex + 2, SaveIndex);
+        StepUntil(() => GameNetMgr.CachedCommands.Count == 0, "the reports after the reconnection answered");
+        Assert.Equal(startIndex + 2 + GuideLoginReport, SaveIndex);
         Assert.Equal((kind, 0), (SavedAt(to), SavedAt(from)));
         Assert.Equal(onlyId, MapMgr.GetEntity(to)!.Data!.OnlyID);
         Assert.Empty(LocalDBMgr.GetDataTable<InteractiveData>());
@@ -135,7 +141,8 @@ public sealed class ReconnectionTests : IDisposable
         string told = L10Mgr.GetText(GameNetHost.LostActionsTextId);
         Assert.Contains(LogConsole.Entries, e => e.Message.Contains("本地缓存消息id:" + (index + 4) + ",Flow:" + (index + 4) + "异常", StringComparison.Ordinal));
         StepUntil(() => AnimMgr.currentThirdLevelTipList.Any(t => t.text!.text == told), "the toast of the given-up move");
-        Assert.Equal(index, SaveIndex);
+        StepUntil(() => GameNetMgr.CachedCommands.Count == 0, "the login's reports answered");
+        Assert.Equal(index + GuideLoginReport, SaveIndex);
         Assert.NotEqual(kind, SavedAt(home + new Point(2, 0)));
         Assert.Equal(onlyId, MapMgr.GetEntity(home)!.Data!.OnlyID);
         Assert.Empty(LocalDBMgr.GetDataTable<InteractiveData>());

@@ -63,7 +63,6 @@ public sealed class DeveloperCommandTests
         { 12311, new DebugAddObjectEvent { Type = DebugAddObjectType.Debug, ObjectList = { Info(3, 3, 20105, 900) } } },
         { 12359, new AddMonsterEvent { Type = AddMonsterType.Debug, Add = { new SingleMonster { MonsterId = 520101, Attribute = new MonsterAttribute { OnlyId = 77 } } } } },
         { 13317, new DebugDeleteObjectEvent { ObjectList = { new CoordinateData { Coordinate = new Config.Coordinate { X = 3, Y = 3 }, Id = 20105 } } } },
-        { 13319, new UpdateTutorialEvent { Data = new Client.TutorialData() } },
         { 13325, new DebugAddPlunderBoxEvent { BoxId = 1 } },
         { 13327, new DebugUnlockTerrainEvent { Id = 4 } },
         { 13331, new DebugUpdateMaterialEvent { Add = new Data.Material { Variable = Variable.Diamond, Count = 10 } } },

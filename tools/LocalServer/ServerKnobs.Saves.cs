@@ -14,4 +14,14 @@ public sealed partial class ServerKnobs
         host.Accounts.NewSaveSeed = seed;
         host.Log.Info("knobs", seed is null ? "new saves start plain" : "new saves are seeded");
     }
+
+    /// <summary>
+    /// Every account registered from now on starts with every section of the guide table done (progress -1), so
+    /// that the game's guide stays out of the way; false: new accounts start the guide from its beginning.
+    /// </summary>
+    public void StartNewSavesPastTheGuide(bool on)
+    {
+        host.Accounts.NewSavesPastTheGuide = on ? [.. host.Rules.Tutorial.Sections] : null;
+        host.Log.Info("knobs", on ? "new saves start past the guide" : "new saves start the guide");
+    }
 }

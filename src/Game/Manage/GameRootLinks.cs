@@ -88,9 +88,7 @@ public sealed class GameRootLinks : IGameRootLinks
     public void NetworkUpdate() => GameNetMgr.Update();
 
     // The novice guide's scripted game-start battle.
-    public void NoviceGuideUpdate()
-    {
-    }
+    public void NoviceGuideUpdate() => NoviceGuideMgr.Update();
 
     public void OnApplicationPause(bool paused) => GameNetMgr.OnApplicationPause(paused);
 
@@ -258,5 +256,6 @@ public sealed class GameRootLinks : IGameRootLinks
     public void EnterGameForPurchases() => PurchaseModel.EnterGame();
 
     // The novice guide's game-start and repair-gold-mine sections.
-    public bool FirstSceneIsDefensive() => false;
+    public bool FirstSceneIsDefensive() =>
+        NoviceGuideMgr.GetSectionData(NoviceGuideSection.RepairGoldMine)?.state == NoviceGuideState.Unlocked || NoviceGuideMgr.CanTriggerGameStartGuide();
 }

@@ -41,7 +41,7 @@ public sealed class SpriteCatalog
         ("Share", "guild_rank_1"), ("Share", "guild_rank_2"), ("Share", "guild_rank_3"), ("Share", "guild_rank_4"),
         ("Share", "guild_rank_5"), ("Share", "guild_rank_6"), ("Share", "guild_rank_7"), ("Share", "guild_rank_8"),
         ("Museum", "tab_1"), ("Museum", "tab_2"), ("Museum", "tab_3"), ("Museum", "quality_icon_1_1"), ("Museum", "quality_icon_2_1"),
-        ("Museum", "quality_icon_3_1"), ("Museum", "quality_icon_4_1"), ("Museum", "quality_icon_5_1"),
+        ("Museum", "quality_icon_3_1"), ("Museum", "quality_icon_4_1"), ("Museum", "quality_icon_5_1"), ("NoviceGuide", "npc_guide"),
         ("Chat", "expression_1"), ("Chat", "expression_2"), ("Chat", "expression_3"), ("Chat", "expression_4"),
         ("Chat", "expression_5"), ("Chat", "expression_6"), ("Chat", "expression_7"), ("Chat", "expression_8"),
     ];

@@ -54,6 +54,9 @@ public sealed class AccountStore
     /// <summary>A change applied to the save of every account made from now on, before it is first written (a test knob).</summary>
     internal Action<Network.GetLoginDataResponse>? NewSaveSeed { get; set; }
 
+    /// <summary>The guide sections a new account's save starts done, before the seed (a test knob); null: none.</summary>
+    internal uint[]? NewSavesPastTheGuide { get; set; }
+
     /// <summary>The user ids of every account.</summary>
     public IEnumerable<uint> UserIds => accounts.Keys;
 
@@ -132,6 +135,12 @@ public sealed class AccountStore
             account = new Account(record, Path.Combine(folder, userId.ToString(CultureInfo.InvariantCulture)));
             Directory.CreateDirectory(account.Folder);
             account.Save = starting.Create(request.Nickname, request.Avatar, time.GetUtcNow().ToUnixTimeSeconds());
+            if (NewSavesPastTheGuide is { } sections)
+            {
+                var guide = new Client.TutorialData();
+                guide.Data.Add(sections.Select(id => new Client.TutorialSection { Id = id, Progress = -1 }));
+                (account.Save.Game ??= new Data.GameData()).Tutorial = guide;
+            }
             NewSaveSeed?.Invoke(account.Save);
             accounts[userId] = account;
         }

@@ -26,6 +26,7 @@ internal sealed class DesignRules
         Fight = new FightRules(assets, log);
         Purchases = new PurchaseRules(assets, log);
         Contest = new ContestRules(assets, log);
+        Tutorial = new TutorialRules(assets, log);
     }
 
     public MergeRules Merge { get; }
@@ -55,6 +56,8 @@ internal sealed class DesignRules
     public PurchaseRules Purchases { get; }
 
     public ContestRules Contest { get; }
+
+    public TutorialRules Tutorial { get; }
 
     /// <summary>The merge scene's flying-object rows (scenario 1): row id to the taps allowed per day.</summary>
     public IReadOnlyDictionary<uint, int> FlyingTaps { get; }

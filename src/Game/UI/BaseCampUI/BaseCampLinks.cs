@@ -2,10 +2,10 @@ using Engine;
 using KQFramework;
 
 /// <summary>
-/// What the camp HUD and its bars ask of features this build does not have yet: the novice guide, the task and mail screens,
+/// What the camp HUD and its bars ask of other features (the novice guide's state by default) and of features this build does not have yet: the task and mail screens,
 /// shops, gifts, the month card, sign-in, the creature and attack screens, the
 /// new-feature dialog and the merge scene's collect query. Until a feature exists its
-/// badges count 0, its guide sections read Completed (as for a player past the guide), its questions answer no,
+/// badges count 0, its questions answer no,
 /// and a click on its entrance logs "&lt;screen&gt; not built". The count events are fields so that badges register
 /// on them as they do on the features' own events; a feature that lands raises them, or takes its members out
 /// and the HUD calls it directly. <see cref="Reset"/> restores the defaults (relaunch and tests).
@@ -29,22 +29,24 @@ public class BaseCampLinks
     public Action<int>? Event_RefreshPackRedDot;
     public Action? Event_MonthCardRedDotChange;
     public Action<int>? Event_ApShopLotteryItemReDot;
+    /// <summary>The guide's step unlocked and finished events, raised by the guide controller.</summary>
     public Action<int, int>? Event_OnGuideUnlocked;
     public Action<int, int>? Event_OnGuideFinished;
 
     // The novice guide.
 
-    public virtual NoviceGuideState GetSectionState(NoviceGuideSection section) => NoviceGuideState.Completed;
+    public virtual NoviceGuideState GetSectionState(NoviceGuideSection section) => NoviceGuideMgr.GetSectionState(section);
 
     /// <summary>The section's current step id (0 when it has none).</summary>
-    public virtual int GetSectionCurrentIndex(NoviceGuideSection section) => 0;
+    public virtual int GetSectionCurrentIndex(NoviceGuideSection section) => NoviceGuideMgr.GetSectionData(section)?.currentIndex ?? 0;
 
-    public virtual NoviceGuideState GetGuideState(int stepId) => NoviceGuideState.Completed;
+    /// <summary>A step the guide table does not have counts as done.</summary>
+    public virtual NoviceGuideState GetGuideState(int stepId) => NoviceGuideSystem.BaseInstance.GetGuide(stepId)?.state ?? NoviceGuideState.Completed;
 
     /// <summary>True while any section is Unlocked.</summary>
-    public virtual bool FindHaveGuideOnCurrentTime => false;
+    public virtual bool FindHaveGuideOnCurrentTime => NoviceGuideMgr.FindHaveGuideOnCurrentTime();
 
-    public virtual bool IsDoingGameStartGuide => false;
+    public virtual bool IsDoingGameStartGuide => NoviceGuideMgr.GetSectionData(NoviceGuideSection.GameStart)?.state == NoviceGuideState.Unlocked;
 
     /// <summary>While the buy-egg section is not Completed: its toast, and true (the caller does nothing else).</summary>
     public virtual bool ShowNoviceGuideThirdTip()

@@ -8,7 +8,7 @@ public partial class DebugUILinks
     public virtual void UnlockMainTask_Debug(int taskId) => TaskModel.UnlockMainTask_Debug(taskId);
 
     /// <summary>Skips every guide section and reports it (<c>NoviceGuideMgr.Skip</c>).</summary>
-    public virtual void SkipGuide() => NotBuilt("NoviceGuideMgr.Skip");
+    public virtual void SkipGuide() => NoviceGuideSystem.BaseInstance.Skip();
 
     /// <summary>The merge scene's main screen refreshes its guide-dependent parts (<c>BaseCampUICtrl.RefreshUIByGuide</c>).</summary>
     public virtual void RefreshBaseCampUIByGuide() => BaseCampUICtrl.Instance?.RefreshUIByGuide();

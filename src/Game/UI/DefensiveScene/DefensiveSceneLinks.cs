@@ -5,7 +5,7 @@ using KQFramework;
 /// <summary>
 /// What the defensive scene's map operations ask of the network and of subsystems built apart from them: the
 /// novice guide's gold-mine section, the task counter and the gold-ceiling window. A member whose subsystem is not
-/// part of the game yet is neutral as noted on it (logged; the guide section never stands anywhere); tests install
+/// part of the game yet is neutral as noted on it (logged); tests install
 /// a recording subclass in <see cref="Current"/>. Main thread only.
 /// </summary>
 public class DefensiveSceneLinks
@@ -34,29 +34,25 @@ public class DefensiveSceneLinks
     /// <summary>Counts a game event on the tasks.</summary>
     public virtual void UpdateTask(Config.TaskType type, int count) => TaskMgr.UpdateTask(type, count);
 
-    /// <summary>The game-start section of the novice guide runs (novice guide; not part of the game yet: false).</summary>
-    public virtual bool IsGameStartGuideRunning => false;
+    /// <summary>The game-start section of the novice guide runs.</summary>
+    public virtual bool IsGameStartGuideRunning => NoviceGuideMgr.GetSectionData(NoviceGuideSection.GameStart)?.state == NoviceGuideState.Unlocked;
 
-    /// <summary>The gold-mine repair section of the novice guide is unlocked (novice guide; not part of the game yet: false).</summary>
-    public virtual bool IsRepairGoldMineGuideUnlocked => false;
+    /// <summary>The gold-mine repair section of the novice guide is unlocked.</summary>
+    public virtual bool IsRepairGoldMineGuideUnlocked => NoviceGuideMgr.GetSectionData(NoviceGuideSection.RepairGoldMine)?.state == NoviceGuideState.Unlocked;
 
-    /// <summary>
-    /// Moves the gold-mine repair section on when it stands at its collect step (novice guide; not part of the game
-    /// yet: it never stands there, nothing to do).
-    /// </summary>
+    /// <summary>Moves the gold-mine repair section on when it stands at its collect step.</summary>
     public virtual void ForwardRepairGoldMineGuideAtCollect()
     {
+        if (NoviceGuideMgr.IsAt(NoviceGuideSection.RepairGoldMine, NoviceGuideMgr.RepairGold_250060)) NoviceGuideMgr.Forward(NoviceGuideSection.RepairGoldMine);
     }
 
     /// <summary>Opens the window that tells the gold store is full (Camp HUD III; not part of the game yet: logged).</summary>
     public virtual void OpenGoldCeilingWindow() => KQFramework.Debug.LogW("金币已满，金币上限窗口：" + NoHandlerLog);
 
-    /// <summary>
-    /// Moves the gold-mine repair section on when it stands at its area-opening step (novice guide; not part of the
-    /// game yet: it never stands there, nothing to do).
-    /// </summary>
+    /// <summary>Moves the gold-mine repair section on when it stands at its area-opening step.</summary>
     public virtual void ForwardRepairGoldMineGuideAtUnlock()
     {
+        if (NoviceGuideMgr.IsAt(NoviceGuideSection.RepairGoldMine, NoviceGuideMgr.RepairGold_250070)) NoviceGuideMgr.Forward(NoviceGuideSection.RepairGoldMine);
     }
 
     /// <summary>Opens the creature-power screen (Creatures II; not part of the game yet: logged).</summary>

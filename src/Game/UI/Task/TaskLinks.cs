@@ -1,6 +1,6 @@
 /// <summary>
-/// What the task model asks of parts of the game built apart from it: the login data it loads from, the novice guide's finished steps (no
-/// guide yet: read from the login data's guide record, and no step finishes in play), and the main-task screens and
+/// What the task model asks of parts of the game built apart from it: the login data it loads from, the novice guide's finished steps (at login
+/// read from the login data's guide record, since the guide loads after the tasks; in play from its step-finished event), and the main-task screens and
 /// HUD strip (not built yet: no strip is bound and no screen opens; a task that finishes waits in the model's list of
 /// completed tasks). Tests install a subclass in <see cref="TaskModel.Links"/>. Main thread only.
 /// </summary>
@@ -12,6 +12,8 @@ public class TaskLinks
     /// <summary>Subscribes to the guide's step-finished event (section id, step id).</summary>
     public virtual void SubscribeGuideStepFinished(Action<int, int> handler)
     {
+        NoviceGuideSystem.BaseInstance.Event_OnGuideFinished -= handler;
+        NoviceGuideSystem.BaseInstance.Event_OnGuideFinished += handler;
     }
 
     /// <summary>

@@ -47,10 +47,14 @@ internal static partial class ReportedActions
         s.TakeAll(e.ObjectList);
     }
 
+    /// <summary>The guide skipped at once: a request of the wrong kind unless the server serves developer commands.</summary>
     [Report(13319)]
     private static void DebugUpdateTutorial(SaveEditor s, UpdateTutorialEvent e)
     {
-        s.RequireDeveloperCommands("skipping the guide");
+        if (!s.DeveloperCommands)
+        {
+            throw new CommandRefusedException(Status.RequestTypeError, "skipping the guide is a developer command and developer commands are off");
+        }
         UpdateTutorial(s, e);
     }
 

@@ -4,7 +4,7 @@ using Network;
 
 namespace LocalServer.Saves;
 
-/// <summary>The player's settings, nickname, guide progress and action-point recovery.</summary>
+/// <summary>The player's settings, nickname, guide progress (checked against the guide table) and action-point recovery.</summary>
 internal static partial class ReportedActions
 {
     [Report(12295)]
@@ -22,8 +22,22 @@ internal static partial class ReportedActions
         s.Add(Variable.Diamond, -(long)e.Diamond);
     }
 
+    /// <summary>The guide's progress replaces the saved one; a section the guide table lacks or a progress that is not 0, -1 or a step of its section refuses it.</summary>
     [Report(13315)]
-    private static void UpdateTutorial(SaveEditor s, UpdateTutorialEvent e) => s.Game.Tutorial = e.Data;
+    private static void UpdateTutorial(SaveEditor s, UpdateTutorialEvent e)
+    {
+        if (s.Rules?.Tutorial is { IsEmpty: false } rules)
+        {
+            foreach (Client.TutorialSection section in e.Data?.Data ?? [])
+            {
+                if (rules.Refusal(section.Id, section.Progress) is { } why)
+                {
+                    throw new CommandRefusedException(Status.DataError, why);
+                }
+            }
+        }
+        s.Game.Tutorial = e.Data ?? new Client.TutorialData();
+    }
 
     [Report(12551, Cached = false)]
     private static void RestoreAp(SaveEditor s, RestoreApEvent e)

@@ -14,9 +14,10 @@ public sealed class ResMgrAtlasSource : IAtlasSource
 
     public UISpriteAtlas? LoadFromResource(string atlasName)
     {
-        if (Resources.HasTemplate(atlasName))
+        // A template of the same name that is no atlas (the guide's overlay "NoviceGuide") leaves the atlas file to be read.
+        if (Resources.HasTemplate(atlasName) && ResMgr.LoadFromResource<GameObject>(atlasName)?.GetComponent<UISpriteAtlas>() is { } templated)
         {
-            return ResMgr.LoadFromResource<GameObject>(atlasName)?.GetComponent<UISpriteAtlas>();
+            return templated;
         }
         // Read by the built-in index's path rather than through the manager's asset cache, which holds one asset per
         // name: a hot-update copy of the atlas loaded first would come back as the built-in one.

@@ -129,11 +129,13 @@ public abstract class DeveloperPanelFixture : SceneFixture, IDisposable
 
     public new void Dispose()
     {
+        // The reset closes the links here on the main thread first: a peer closed under a live link would make the
+        // link's socket thread report (and log) the loss later, in whatever test runs next.
+        base.Dispose();
         foreach (LoopbackPeer peer in peers)
         {
             peer.Dispose();
         }
-        base.Dispose();
         Storage.SetPersistentDataPath(null);
         if (Directory.Exists(folder))
         {

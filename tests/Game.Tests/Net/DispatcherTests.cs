@@ -252,8 +252,9 @@ public sealed class DispatcherTests : IDisposable
     public void GarbageAfterAGoodFrameClosesTheLink(bool oversized, string reason)
     {
         Connect();
-        var reasons = new List<string>();
-        link.client.Disconnected += (_, r) => reasons.Add(r);
+        // Raised on the socket thread, after the link has queued its own disconnect event for the main thread.
+        var reasons = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        link.client.Disconnected += (_, r) => reasons.Enqueue(r);
         var calls = new List<InteractiveData>();
         link.Send(SaveIndex, null, calls.Add, null, null, false);
         PackageBody request = peer.NextRequest();
@@ -271,7 +272,7 @@ public sealed class DispatcherTests : IDisposable
         }
         peer.Write(peer.Frame(request.cmd + 1, request.flow, (byte[]?)null).Concat(bad).ToArray());
 
-        WaitForDisconnect();
+        Wait.Until(() => disconnects.Count > 0 && !reasons.IsEmpty, Step, "disconnect event and close reason");
         Assert.Single(calls);
         Assert.Equal(new[] { reason }, reasons);
         Assert.Equal((DisconnectionType.SocketException, -1), disconnects[0]);

@@ -121,10 +121,11 @@ public sealed class CampHudEntranceTests : HudFixture
         click();
 
         Assert.Equal(toast is null ? [] : [toast], Toasts);
-        // The handbook and the shop are built: their windows open themselves.
+        // The handbook, the shop and the creature window are built: their windows open themselves.
         Assert.Equal(opened is null ? [] : [opened], Links.Opened
             .Concat(UIMgr.IsOpen<MuseumUICtrl>() ? ["Museum"] : Array.Empty<string>())
-            .Concat(UIMgr.IsOpen<ShopUICtrl>() ? ["Shop"] : Array.Empty<string>()));
+            .Concat(UIMgr.IsOpen<ShopUICtrl>() ? ["Shop"] : Array.Empty<string>())
+            .Concat(UIMgr.IsOpen<MyMonsterUICtrl>() ? ["MyMonster"] : Array.Empty<string>()));
     }
 
     [Fact]

@@ -137,8 +137,6 @@ public sealed class RecordingCampLinks : BaseCampLinks
 
     public override void ShowHotSignInUI() => Opened.Add("HotSignIn");
 
-    public override void ShowMyMonsterUI() => Opened.Add("MyMonster");
-
     public override void ShowAttackUI() => Opened.Add("Attack");
 
     public override bool ShowNewFeatureUnlockUI(string featureName, Sprite? featureIcon, Vector3 iconPosition, Action<Vector3> beforeHide)

@@ -23,7 +23,7 @@ public sealed class ItemWidgetTests : HudFixture
         Table(nameof(VariableTableData), """[{"id":1,"name":3,"describe":4,"quality":5}]""");
         Table(nameof(TextTableData), """
             [{"dataDic":{"English":"Lamp"},"id":1},{"dataDic":{"English":"A lamp."},"id":2},{"dataDic":{"English":"Gold"},"id":3},
-             {"dataDic":{"English":"Shiny."},"id":4},{"dataDic":{"English":"Level {0}"},"id":201000004},{"dataDic":{"English":"OK"},"id":203000001}]
+             {"dataDic":{"English":"Shiny."},"id":4},{"dataDic":{"English":"Level {0}"},"id":201000004},{"dataDic":{"English":"OK"},"id":203000009}]
             """);
         canvas = UIFactory.CreateScreenCanvas("Canvas", null);
         ComUtilLinks.RewardScreens = new RewardScreens();

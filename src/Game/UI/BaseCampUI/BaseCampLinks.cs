@@ -3,7 +3,7 @@ using KQFramework;
 
 /// <summary>
 /// What the camp HUD and its bars ask of other features (the novice guide's state by default) and of features this build does not have yet: the task and mail screens,
-/// shops, gifts, the month card, sign-in, the creature and attack screens, the
+/// shops, gifts, the month card, sign-in, the attack screen, the
 /// new-feature dialog and the merge scene's collect query. Until a feature exists its
 /// badges count 0, its questions answer no,
 /// and a click on its entrance logs "&lt;screen&gt; not built". The count events are fields so that badges register
@@ -115,9 +115,7 @@ public class BaseCampLinks
 
     public virtual void ShowHotSignInUI() => NotBuilt("HotSignInUICtrl");
 
-    // Creatures (their model exists, their screen not yet).
-
-    public virtual void ShowMyMonsterUI() => NotBuilt("MyMonsterUICtrl");
+    // Creatures.
 
     public virtual void CheckRecruitmentRedDot()
     {

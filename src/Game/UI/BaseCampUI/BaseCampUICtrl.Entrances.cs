@@ -223,7 +223,7 @@ public sealed partial class BaseCampUICtrl
     public void OnCreatureButtonClick()
     {
         Analytics(AnalyticsCreature);
-        Links.ShowMyMonsterUI();
+        MyMonsterUICtrl.Show();
     }
 
     /// <summary>The mail list is rebuilt, then the mail screen opens on its mail tab.</summary>

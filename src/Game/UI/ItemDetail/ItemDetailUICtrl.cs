@@ -9,7 +9,7 @@ using KQ.UIAnimation;
 /// </summary>
 public sealed class ItemDetailUICtrl : UIBase
 {
-    public const int OkText = 203000001;
+    public const int OkText = 203000009;
     public const string Title = "物品详情";
     public const string LevelFormat = "等级:{0}";
     public const string NamePrefix = "名称:";

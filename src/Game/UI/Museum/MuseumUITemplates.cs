@@ -65,7 +65,8 @@ public static class MuseumUITemplates
         return root.gameObject;
     }
 
-    private static APScrollView List(Transform parent, string name, Vector2 size, Vector2 position, bool horizontal, Vector2 spacing, Func<Transform, GameObject> cell)
+    /// <summary>A recycling list under <paramref name="parent"/>: a masked viewport, its content and the cell template built by <paramref name="cell"/>.</summary>
+    public static APScrollView List(Transform parent, string name, Vector2 size, Vector2 position, bool horizontal, Vector2 spacing, Func<Transform, GameObject> cell)
     {
         RectTransform rect = UIFactory.CreateElement(name, parent, size, position);
         var scroll = rect.gameObject.AddComponent<ScrollRect>();

@@ -1,0 +1,116 @@
+using Engine;
+using Engine.UI;
+
+/// <summary>
+/// Stand-in view template of the my-creatures window ("MyMonsterUICtrl") with its line tab and kind row cells, built
+/// with the element names their views bind by. The row's effect is a clip-only skeleton ("unlock"). Registered once
+/// per engine.
+/// </summary>
+public static class MyMonsterUITemplates
+{
+    public const float UnlockSeconds = 1.167f;
+
+    public static readonly Color Panel = Color.FromBytes(247, 236, 212);
+    public static readonly Color Cell = Color.FromBytes(236, 220, 190);
+    public static readonly Color Chosen = Color.FromBytes(255, 226, 41);
+    public static readonly Color Ink = Color.FromBytes(92, 60, 34);
+    public static readonly Color Red = Color.FromBytes(214, 92, 70);
+    public static readonly Vector2 PanelSize = new(1100f, 660f);
+    public static readonly Vector2 TabSize = new(132f, 110f);
+    public static readonly Vector2 RowSize = new(250f, 330f);
+
+    public static void Register() => SettingUITemplates.RegisterOnce(UIMgr.GetUIName<MyMonsterUICtrl>(), BuildWindow);
+
+    public static SkeletonData UnlockSkeleton() => SkeletonData.Create("MonsterMsgItem_unlock", (MonsterMsgItemCtrl.UnlockAnimation, UnlockSeconds, []));
+
+    private static GameObject BuildWindow()
+    {
+        RectTransform root = UITemplates.CreateScreen(UIMgr.GetUIName<MyMonsterUICtrl>());
+        SettingUITemplates.DimmedBackground(root);
+        var view = root.gameObject.AddComponent<MyMonsterView>();
+        root.gameObject.AddComponent<MyMonsterUICtrl>().view = view;
+        Image panel = LaunchWidgets.Image("panel", root, PanelSize, Vector2.zero, Panel);
+        LaunchWidgets.Label("titleText", panel.transform, new Vector2(600f, 60f), new Vector2(0f, 290f), 34f, Ink);
+        SettingUITemplates.CloseButton("closeButton", panel.transform, new Vector2(520f, 300f));
+        Image power = LaunchWidgets.Image("monsterPower", panel.transform, new Vector2(220f, 50f), new Vector2(-400f, 290f), Cell);
+        power.raycastTarget = false;
+        LaunchWidgets.Label("monsterPowerText", power.transform, new Vector2(200f, 50f), Vector2.zero, 28f, Ink);
+        LaunchWidgets.Button("quickMergeButton", panel.transform, new Vector2(220f, 64f), new Vector2(400f, -285f), LaunchWidgets.ButtonYellow, "quickMergeButtonText", out _);
+
+        MuseumUITemplates.List(panel.transform, "monsterTypeAPScrollView", new Vector2(1040f, 124f), new Vector2(0f, 195f), horizontal: true, new Vector2(10f, 0f), TabCell);
+        APScrollView rows = MuseumUITemplates.List(panel.transform, "monsterMsgAPScrollView", new Vector2(1040f, 350f), new Vector2(0f, -45f), horizontal: true, new Vector2(14f, 0f), KindRow);
+        rows.transform.Find("viewport")!.name = "viewPort";
+        root.gameObject.SetActive(false);
+        return root.gameObject;
+    }
+
+    private static GameObject TabCell(Transform content)
+    {
+        RectTransform root = LaunchWidgets.Node("monsterTypeItem", content, TabSize, Vector2.zero);
+        var view = root.gameObject.AddComponent<MonsterTypeView>();
+        var tab = root.gameObject.AddComponent<MonsterTypeCtrl>();
+        tab.monsterTypeView = view;
+        RectTransform panel = LaunchWidgets.Node("panel", root, TabSize, Vector2.zero);
+        Image box = LaunchWidgets.Image("qualityBoxImage", panel, TabSize, Vector2.zero, Color.white);
+        box.raycastTarget = false;
+
+        Image chosen = LaunchWidgets.Image("choiceTypeTransform", panel, TabSize + new Vector2(8f, 8f), Vector2.zero, Chosen);
+        chosen.raycastTarget = false;
+        LaunchWidgets.Image("monsterOneImage", chosen.transform, new Vector2(90f, 90f), Vector2.zero, Color.white).raycastTarget = false;
+        LaunchWidgets.Image("qualityOneImage", chosen.transform, new Vector2(36f, 36f), new Vector2(-44f, 34f), Color.white).raycastTarget = false;
+
+        Image button = LaunchWidgets.Image("typeButton", panel, TabSize, Vector2.zero, Cell);
+        button.gameObject.AddComponent<Button>().targetGraphic = button;
+        LaunchWidgets.Image("monsterTwoImage", button.transform, new Vector2(80f, 80f), Vector2.zero, Color.white).raycastTarget = false;
+        LaunchWidgets.Image("qualityTwoImage", button.transform, new Vector2(32f, 32f), new Vector2(-44f, 34f), Color.white).raycastTarget = false;
+        LaunchWidgets.Image("qualityImage", panel, new Vector2(1f, 1f), Vector2.zero, new Color(0f, 0f, 0f, 0f)).raycastTarget = false;
+
+        RectTransform tip = LaunchWidgets.Node("tipMoveTransform", panel, new Vector2(TabSize.x, 8f), MonsterTypeCtrl.HighlightPosition);
+        tip.anchoredPosition = MonsterTypeCtrl.HighlightPosition + new Vector2(0f, -TabSize.y / 2f);
+        LaunchWidgets.Image("tipMoveImage", tip, new Vector2(TabSize.x, 8f), Vector2.zero, new Color(1f, 0.9f, 0.4f, 0.8f)).raycastTarget = false;
+
+        tab.redDotComponent = HudWidgets.CountBadge("redDotComponent", panel, new Vector2(TabSize.x / 2f - 12f, TabSize.y / 2f - 12f));
+        return root.gameObject;
+    }
+
+    private static GameObject KindRow(Transform content)
+    {
+        RectTransform root = LaunchWidgets.Node("monsterMsgItem", content, RowSize, Vector2.zero);
+        var view = root.gameObject.AddComponent<MonsterMsgItemView>();
+        root.gameObject.AddComponent<MonsterMsgItemCtrl>().monsterMsgView = view;
+        RectTransform move = LaunchWidgets.Node("move", root, RowSize, Vector2.zero);
+        move.gameObject.AddComponent<CanvasGroup>();
+        LaunchWidgets.Image("rowBack", move, RowSize, Vector2.zero, Cell).raycastTarget = false;
+
+        Image picture = LaunchWidgets.Image("monsterMsgButton", move, new Vector2(230f, 190f), new Vector2(0f, 50f), new Color(1f, 1f, 1f, 0.01f));
+        picture.gameObject.AddComponent<Button>().targetGraphic = picture;
+        RectTransform pictureContent = LaunchWidgets.Node("monsterMsgButtonContent", picture.transform, new Vector2(230f, 190f), Vector2.zero);
+        LaunchWidgets.Image("monsterIconImage", pictureContent, MonsterMsgItemCtrl.PictureSize, Vector2.zero, Color.white).raycastTarget = false;
+        LaunchWidgets.Image("monsterQualityImage", move, MonsterMsgItemCtrl.RarityMarkSize, new Vector2(-90f, 130f), Color.white).raycastTarget = false;
+        LaunchWidgets.Label("monsterLevelText", move, new Vector2(120f, 36f), new Vector2(70f, 140f), 24f, Ink);
+
+        // The two counts stand one above the other in a masked strip; the count-up moves them up by one line.
+        RectTransform strip = LaunchWidgets.Node("amountMask", move, new Vector2(120f, MonsterMsgItemCtrl.CountRise), new Vector2(70f, -60f));
+        strip.gameObject.AddComponent<RectMask>();
+        RectTransform amount = LaunchWidgets.Node("amountParent", strip, new Vector2(120f, MonsterMsgItemCtrl.CountRise), Vector2.zero);
+        LaunchWidgets.Label("monsterAmountText", amount, new Vector2(120f, MonsterMsgItemCtrl.CountRise), Vector2.zero, 30f, Ink);
+        LaunchWidgets.Label("monsterAmountNewText", amount, new Vector2(120f, MonsterMsgItemCtrl.CountRise), new Vector2(0f, -MonsterMsgItemCtrl.CountRise), 30f, Ink);
+
+        LaunchWidgets.Label("monsterNameText", move, new Vector2(230f, 44f), new Vector2(0f, -120f), 26f, Ink);
+        Button merge = LaunchWidgets.Button("mergeButton", move, new Vector2(180f, 60f), new Vector2(0f, -120f), new Color(1f, 1f, 1f, 0.01f), null, out _);
+        Image style = LaunchWidgets.Image(MonsterMsgItemCtrl.ButtonStyleChild, merge.transform, new Vector2(180f, 60f), Vector2.zero, Color.white);
+        style.raycastTarget = false;
+        style.sprite = SpriteAtlasUtil.LoadSprite(MonsterMsgItemCtrl.MergeStyle, AtlasDef.Share);
+        style.type = Image.Type.Sliced;
+        LaunchWidgets.Label("mergeButtonText", merge.transform, new Vector2(180f, 60f), Vector2.zero, 28f, Color.white);
+        LaunchWidgets.Button("breakThroughButton", move, new Vector2(200f, 60f), new Vector2(0f, -120f), LaunchWidgets.ButtonYellow, "breakThroughButtonText", out UIText? breakthrough);
+        breakthrough!.fontSize = 24;
+
+        SkeletonGraphic effect = UIFactory.Create<SkeletonGraphic>("effectSkeleton", root, RowSize + new Vector2(30f, 30f));
+        effect.skeletonData = UnlockSkeleton();
+        effect.color = new Color(1f, 0.92f, 0.55f, 0.5f);
+        effect.raycastTarget = false;
+        effect.gameObject.SetActive(false);
+        return root.gameObject;
+    }
+}

@@ -1,0 +1,87 @@
+using Engine;
+using KQFramework;
+
+namespace Desktop.Tests;
+
+/// <summary>
+/// The game as the program starts it, on an account whose save holds five 520101 and one 520105, driven by real X
+/// pointer events: the HUD's creature button opens the my-creatures window; the five-merge of 520101 reaches the local
+/// server with its five creatures, the reward pop-up shows two 520102 and, once closed, the new kind's row counts up.
+/// Screenshots of the window, the pop-up and the row after the count-up.
+/// </summary>
+public sealed class CreatureWindowTests : GameWindowSession
+{
+    private const string Title = "Creature window";
+    private const int Ant = 520101, Ant2 = 520102, Ant5 = 520105;
+    private static readonly string CaptureFolder = Path.Combine(AppContext.BaseDirectory, "captures");
+    private readonly WindowUI ui;
+
+    public CreatureWindowTests()
+        : base(Title, "creature-window-", readDevices: true)
+    {
+        ui = new WindowUI(() => host, StepUntil);
+    }
+
+    private static void Seed(Network.GetLoginDataResponse save)
+    {
+        save.Base.Level = 2;
+        foreach ((uint id, uint first, int count) in new[] { ((uint)Ant, 30_000_001u, 5), ((uint)Ant5, 30_000_021u, 1) })
+        {
+            var item = new Data.MonsterItem();
+            for (uint i = 0; i < count; i++) item.List[first + i] = new Data.MonsterAttribute { OnlyId = first + i };
+            save.Game.Monster.List[id] = item;
+        }
+    }
+
+    private int Held(int kind) => Integration.Tests.ClientStatics.ReadSave(server,
+        save => save.Game.Monster.List.TryGetValue((uint)kind, out var item) ? item.List.Count : 0);
+
+    private static MonsterMsgItemCtrl Row(MyMonsterUICtrl window, int kind) =>
+        window.view!.monsterMsgAPScrollView!.ItemList.OfType<MonsterMsgItemCtrl>().Single(r => r.gameObject.activeSelf && r.Data?.Id == kind);
+
+    [Fact]
+    public void The_creature_button_opens_the_window_whose_five_merge_reaches_the_server_and_counts_up_the_new_kind()
+    {
+        Directory.CreateDirectory(CaptureFolder);
+        server.Knobs.SeedNewSaves(Seed);
+        EnterTheCampAsTheProgramDoes();
+        XPointer.MapWindow(Title);
+        StepUntil(() => UIMgr.IsOpen<BaseCampUICtrl>(), "the camp HUD");
+        Assert.Equal(6, MyMonsterModel.monsterCount);
+
+        ui.Click(BaseCampUICtrl.Instance!.view!.creatureButton!);
+        StepUntil(() => UIMgr.IsOpen<MyMonsterUICtrl>(), "the my-creatures window");
+        MyMonsterUICtrl window = UIMgr.GetUI<MyMonsterUICtrl>()!;
+        host.Step(30);
+        host.CaptureFrame().SavePng(Path.Combine(CaptureFolder, "creature-window.png"));
+        Assert.Equal(string.Format(L10Mgr.GetText(MyMonsterUICtrl.TitleText), 6), window.view!.titleText!.text);
+        Assert.True(window.view.quickMergeButton!.gameObject.activeSelf);
+        MonsterMsgItemCtrl ant = Row(window, Ant);
+        Assert.Equal("x5", ant.monsterMsgView!.monsterAmountText!.text);
+        Assert.Equal(L10Mgr.GetText(MonsterMsgItemCtrl.FiveMergeText), ant.monsterMsgView.mergeButtonText!.text);
+        MonsterMsgItemCtrl top = Row(window, Ant5);
+        Assert.True(top.monsterMsgView!.breakThroughButton!.gameObject.activeSelf);
+        Assert.False(top.monsterMsgView.mergeButton!.gameObject.activeSelf);
+
+        ui.Click(ant.monsterMsgView.mergeButton!);
+        StepUntil(() => UIMgr.IsOpen<GainNewObjectUICtrl>(), "the reward pop-up");
+        GainNewObjectUICtrl popup = UIMgr.GetUI<GainNewObjectUICtrl>()!;
+        Assert.Equal([(Ant2, 2)], popup.articleList.Select(a => (a.id, a.count)));
+        StepUntil(() => !GameNetMgr.CachedCommands.Values.Any(c => c.sendCMD == MyMonsterModel.Cmd_SynthesisMonster), "the server's answer to the merge");
+        Assert.Equal((0, 2), (Held(Ant), Held(Ant2)));
+        StepUntil(() => popup.closeBtn!.interactable, "the pop-up's cards landed");
+        host.CaptureFrame().SavePng(Path.Combine(CaptureFolder, "creature-window-popup.png"));
+
+        ui.Click(popup.closeBtn!);
+        MonsterMsgItemCtrl ant2 = Row(window, Ant2);
+        StepUntil(() => ant2.monsterMsgView!.effectSkeleton!.gameObject.activeSelf, "the new kind's count-up");
+        Assert.Equal("x0", ant2.monsterMsgView!.monsterAmountText!.text);
+        StepUntil(() => ant2.monsterMsgView.monsterAmountNewText!.text == "x2" && ant2.sequence is { } s && !s.IsActive(), "the count risen to two");
+        Assert.False(ant2.monsterMsgView.mergeButton!.gameObject.activeSelf);
+        Assert.True(ant2.monsterMsgView.monsterNameText!.gameObject.activeSelf);
+        Assert.Equal(3, MyMonsterModel.monsterCount);
+        host.Step(10);
+        host.CaptureFrame().SavePng(Path.Combine(CaptureFolder, "creature-window-count-up.png"));
+        Assert.Equal(GameState.MergeScene, GameMgr.CurrentState);
+    }
+}

@@ -93,7 +93,15 @@ public sealed class AvatarMenuTests : FriendFixture
     public void The_black_list_button_blocks_and_the_leaderboard_hears_of_it()
     {
         GameMgr.SetStateDirectly(GameState.MergeScene);
-        Links.LeaderboardOpen = true;
+        UITemplates.Register(UIMgr.GetUIName<LeaderboardUICtrl>(), static () =>
+        {
+            Engine.RectTransform root = UITemplates.CreateScreen(UIMgr.GetUIName<LeaderboardUICtrl>());
+            root.gameObject.AddComponent<LeaderboardUICtrl>();
+            root.gameObject.SetActive(false);
+            return root.gameObject;
+        });
+        UIMgr.ShowUI<LeaderboardUICtrl>();
+        Assert.True(UIMgr.IsOpen<LeaderboardUICtrl>());
         ClickPlayerAvatarResponseComponent menu = Open(Player(40));
         var heard = new List<uint>();
         menu.Event_PullBlackButtonClick += p => heard.Add(p.UserId);

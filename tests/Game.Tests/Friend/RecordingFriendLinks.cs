@@ -10,14 +10,10 @@ public sealed class RecordingFriendLinks : FriendLinks
     public readonly List<int> Tips = new();
     public readonly List<int> Events = new();
 
-    public bool LeaderboardOpen { get; set; }
-
     public override void Send(int cmd, IMessage? message, ServerCallback? callback, object? paraml, string tag) =>
         Sent.Add((cmd, message, callback, paraml, tag));
 
     public override void ShowTip(int textId) => Tips.Add(textId);
 
     public override void Analytics(int eventId) => Events.Add(eventId);
-
-    public override bool IsLeaderboardOpen => LeaderboardOpen;
 }

@@ -151,4 +151,29 @@ public sealed class LeaderboardWindowTests : LeaderboardFixture
         Assert.Equal(L10Mgr.GetText(LeaderboardUICtrl.OverText), View.alllianceNoDataText1!.text);
         Assert.False(View.allianceLeaderboardScrollView!.gameObject.activeSelf);
     }
+
+    [Fact]
+    public void Another_players_avatar_opens_his_menu_over_the_window_just_below_the_avatar_and_its_actions_are_counted()
+    {
+        Launch(Season((1, 900), (2, 800), (MyId, 700)));
+        LeaderboardUICtrl window = Open();
+        LeaderboardItem row = Rows()[1];
+        row.avatar!.avatarButton!.onClick.Invoke();
+        ClickPlayerAvatarResponseComponent menu = PoolMgr_ClickPlayerAvatarResponseComponent.clickPlayerAvatarResponseComponentList.Single();
+        Host.StepFrames(2);
+
+        Assert.Equal(2u, menu.data!.UserId);
+        Vector3 expected = row.avatar.transform.position + new Vector3(0f, -LeaderboardUICtrl.MenuDrop, 0f);
+        Assert.Equal(expected.x, menu.panel!.position.x, 0.01f);
+        Assert.Equal(expected.y, menu.panel.position.y, 0.01f);
+        Assert.True(menu.GetComponent<Canvas>()!.sortingOrder > window.UICanvas!.sortingOrder);
+
+        menu.pullBlackButton!.onClick.Invoke();
+        Assert.Equal([LeaderboardUICtrl.BlackListEvent], Links.Events);
+
+        // The player's own avatar opens nothing.
+        PoolMgr_ClickPlayerAvatarResponseComponent.RecycleAllClickPlayerAvatarResponseComponent();
+        Rows()[2].avatar!.avatarButton!.onClick.Invoke();
+        Assert.DoesNotContain(PoolMgr_ClickPlayerAvatarResponseComponent.clickPlayerAvatarResponseComponentList, m => m.gameObject.activeSelf && m.data?.UserId == MyId);
+    }
 }

@@ -23,9 +23,6 @@ public class FriendLinks
     /// <summary>A short toast with a localised text.</summary>
     public virtual void ShowTip(int textId) => AnimMgr.ShowThirdLevelTip(textId);
 
-    /// <summary>The leaderboard screen is open (the screen is not part of the game yet: never).</summary>
-    public virtual bool IsLeaderboardOpen => false;
-
     /// <summary>Records an analytics event.</summary>
     public virtual void Analytics(int eventId) => GameAnalysisMgr.GameAnalysisMethod(eventId);
 }

@@ -58,8 +58,8 @@ public static class LeaderboardRowStyle
             text.color = c > 0 ? ChangeUpColor : ChangeDownColor;
         }
         if (icon == null) return;
+        // The arrow keeps the template's size: the stand-in pictures are drawn larger than the arrows they stand for.
         icon.sprite = SpriteAtlasUtil.LoadSprite(c > 0 ? IconUp : c < 0 ? IconDown : IconMiddle, AtlasDef.Leaderboard);
-        icon.SetNativeSize();
         icon.rectTransform.anchoredPosition = c == 0 ? ChangeIconPositionUnmoved : ChangeIconPosition;
     }
 

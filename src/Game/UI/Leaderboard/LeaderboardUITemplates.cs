@@ -40,8 +40,8 @@ public static class LeaderboardUITemplates
         Button des = LaunchWidgets.Button("rankDesButton", self, new Vector2(150f, 60f), new Vector2(355f, -245f), Button, "rankDesButtonText", out UIText? desLabel);
         desLabel!.text = "?";
         _ = des;
-        Jump(self, "guideButtonHigh", new Vector2(395f, 245f));
-        Jump(self, "guideButtonLow", new Vector2(395f, -145f));
+        Jump(self, "guideButtonHigh", new Vector2(490f, 240f));
+        Jump(self, "guideButtonLow", new Vector2(490f, -140f));
 
         // The guild page.
         RectTransform guild = LaunchWidgets.Node("allianceLeaderboardContent", panel.transform, new Vector2(PanelSize.x, 600f), new Vector2(0f, -40f));
@@ -128,7 +128,7 @@ public static class LeaderboardUITemplates
         LaunchWidgets.Label("leagueLeaderNameText", back.transform, new Vector2(10f, 10f), Vector2.zero, 12f, Ink).gameObject.SetActive(false);
         Image tier = LaunchWidgets.Image("currentRankImage", back.transform, new Vector2(56f, 56f), new Vector2(150f, 10f), Color.white);
         tier.raycastTarget = false;
-        LaunchWidgets.Label("currentRankText", back.transform, new Vector2(140f, 30f), new Vector2(150f, -32f), 20f, Ink);
+        LaunchWidgets.Label("currentRankText", back.transform, new Vector2(200f, 30f), new Vector2(150f, -32f), 20f, Ink);
         Image trophy = LaunchWidgets.Image("trophyIcon", back.transform, new Vector2(40f, 40f), new Vector2(300f, 0f), Color.white);
         trophy.sprite = SpriteAtlasUtil.LoadSprite("icon_trophy", AtlasDef.Share);
         trophy.raycastTarget = false;
@@ -142,8 +142,8 @@ public static class LeaderboardUITemplates
         Image badge = LaunchWidgets.Image("rankIcon", back, new Vector2(64f, 64f), new Vector2(-370f, 0f), Color.white);
         badge.raycastTarget = false;
         LaunchWidgets.Label("rankText", back, new Vector2(80f, 50f), new Vector2(-370f, 0f), 32f, Ink);
-        Image change = LaunchWidgets.Image("changedIcon", back, new Vector2(24f, 24f), LeaderboardRowStyle.ChangeIconPosition, Color.white);
+        Image change = LaunchWidgets.Image("changedIcon", back, new Vector2(26f, 26f), LeaderboardRowStyle.ChangeIconPosition, Color.white);
         change.raycastTarget = false;
-        LaunchWidgets.Label("changedText", back, new Vector2(50f, 26f), new Vector2(-317.38f, -14f), 20f, LeaderboardRowStyle.ChangeUpColor);
+        LaunchWidgets.Label("changedText", back, new Vector2(50f, 26f), new Vector2(-317.38f, -16f), 20f, LeaderboardRowStyle.ChangeUpColor);
     }
 }

@@ -220,7 +220,7 @@ public class ClickPlayerAvatarResponseComponent : BindableBehaviour
     private void OnPullBlackButtonClick()
     {
         if (data is not { } player) return;
-        if (FriendModel.Links.IsLeaderboardOpen) Event_PullBlackButtonClick?.Invoke(player);
+        if (UIMgr.IsOpen<LeaderboardUICtrl>()) Event_PullBlackButtonClick?.Invoke(player);
         if (ChatUICtrl.IsOpen) FriendModel.Links.Analytics(11506);
         HideAndRecycle();
         FriendModel.AddBlackList(player);
@@ -236,7 +236,7 @@ public class ClickPlayerAvatarResponseComponent : BindableBehaviour
     {
         HideAndRecycle();
         if (data is not { } player) return;
-        if (FriendModel.Links.IsLeaderboardOpen) Event_OnVisitButtonClick?.Invoke(player);
+        if (UIMgr.IsOpen<LeaderboardUICtrl>()) Event_OnVisitButtonClick?.Invoke(player);
         if (ChatUICtrl.IsOpen) FriendModel.Links.Analytics(11606);
         VisitOthersModel.RequestVisitOtherPlayer((int)player.UserId, null, false);
     }
@@ -245,7 +245,7 @@ public class ClickPlayerAvatarResponseComponent : BindableBehaviour
     {
         HideAndRecycle();
         if (data is not { } player) return;
-        if (FriendModel.Links.IsLeaderboardOpen) Event_OnAddFriendButtonClick?.Invoke(player);
+        if (UIMgr.IsOpen<LeaderboardUICtrl>()) Event_OnAddFriendButtonClick?.Invoke(player);
         if (ChatUICtrl.IsOpen) FriendModel.Links.Analytics(11607);
         FriendModel.RequestAddFriend((int)player.UserId);
     }

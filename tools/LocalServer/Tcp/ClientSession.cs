@@ -119,14 +119,14 @@ public sealed class ClientSession
                 decoder.Decode(buffer.AsSpan(0, read), true, frames);
                 if (frames.Count > 0)
                 {
-                    // The idle time counts from the last whole frame, not from half a frame: it starts again when
-                    // the frames arrive (so no reply goes out before it has) and once they are answered.
+                    // The idle time counts from the arrival of the last whole frame, not from half a frame. It starts
+                    // again before the frames are answered, so a client that has a reply knows the time it has left;
+                    // a second start after the answer would move the deadline by however late this thread ran.
                     idle.CancelAfter(idleTimeout);
                     foreach (PackageBody frame in frames)
                     {
                         await service.OnFrame(this, frame).ConfigureAwait(false);
                     }
-                    idle.CancelAfter(idleTimeout);
                 }
                 if (decoder.LastError is { } error)
                 {

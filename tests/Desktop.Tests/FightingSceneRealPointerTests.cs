@@ -176,6 +176,13 @@ public sealed class FightingSceneRealPointerTests : GameWindowSession
         Assert.NotEqual(StatusName.Idle, dropped.CurrentStatus);
         Capture("fight-battle.png");
 
+        // The building the creatures hit shows its bar over it, in the defender's colour.
+        StepUntil(() => BattleSystem.defenderList.Any(static d => d.hpBar is { } bar && bar.gameObject.activeSelf), "a building's hit-point bar");
+        HpBar buildingBar = BattleSystem.defenderList.Select(static d => d.hpBar).First(static b => b is not null && b.gameObject.activeSelf)!;
+        Assert.False(buildingBar.offensive);
+        Assert.Equal(HpBar.Color_Defener, buildingBar.hpSprite!.color);
+        Capture("fight-hp-bars.png");
+
         Tap(OnScreen(hud.surrenderButton!), "the surrender button");
         StepUntil(() => BattleSystem.CurrentProgress == BattleProgress.Completed && Screen.normalSettlement!.gameObject.activeSelf, "the settlement panel");
         BattleSettlement_Normal panel = Screen.normalSettlement!;
@@ -248,12 +255,21 @@ public sealed class FightingSceneRealPointerTests : GameWindowSession
         StepUntil(() => (Vector2)Input.mousePosition == new Vector2(at.X, Engine.Screen.height - at.Y), "the pointer on an open cell");
         // Held still: the press is recognised, then a unit drops every 0.12 s, the next one chosen each time.
         XPointer.Run("mousedown 1");
-        host.Step(120);
+        // The strong creatures' first attacks release their skill, each with a view on the map.
+        bool skillSeen = false;
+        for (int i = 0; i < 120; i++)
+        {
+            host.Step();
+            if (skillSeen || BattleSystem.skillOrder == 0) continue;
+            skillSeen = true;
+            Capture("fight-skill.png");
+        }
         Assert.True(BattleModel.CurrentCombatArmy.All(static u => u.used),
             $"{BattleModel.CurrentCombatArmy.Count(static u => u.used)} units dropped; tips " + string.Join(" | ", AnimMgr.currentThirdLevelTipList.Select(static t => t.text?.text)));
         XPointer.Run("mouseup 1");
         StepUntil(() => !Input.GetMouseButton(0), "the release");
         Assert.Equal(8, BattleSystem.attackerList.Count);
+        Assert.True(skillSeen, "no skill view while the army fought");
         Assert.Contains(AnimMgr.currentThirdLevelTipList, t => t.text?.text == L10Mgr.GetText(213000068));
         host.Step(60);
         Capture("fight-army.png");

@@ -125,7 +125,8 @@ public sealed class CampHudEntranceTests : HudFixture
         Assert.Equal(opened is null ? [] : [opened], Links.Opened
             .Concat(UIMgr.IsOpen<MuseumUICtrl>() ? ["Museum"] : Array.Empty<string>())
             .Concat(UIMgr.IsOpen<ShopUICtrl>() ? ["Shop"] : Array.Empty<string>())
-            .Concat(UIMgr.IsOpen<MyMonsterUICtrl>() ? ["MyMonster"] : Array.Empty<string>()));
+            .Concat(UIMgr.IsOpen<MyMonsterUICtrl>() ? ["MyMonster"] : Array.Empty<string>())
+            .Concat(UIMgr.IsOpen<GiftUICtrl>() ? ["Gift"] : Array.Empty<string>()));
     }
 
     [Fact]
@@ -168,10 +169,10 @@ public sealed class CampHudEntranceTests : HudFixture
         Assert.Equal(["Please wait."], Toasts);
         Assert.Equal(GameState.MergeScene, GameMgr.CurrentState);
 
-        Links.DiamondPacks = 1;
+        ShopModel.diamondList.Add(new GiftPackStoreData());
         hud.OnMonthCardButtonClick();
         Assert.Empty(Links.Opened);
-        Links.DiamondPacks = 2;
+        ShopModel.diamondList.Add(new GiftPackStoreData());
         hud.OnMonthCardButtonClick();
         Assert.Equal(["MonthCard"], Links.Opened);
     }

@@ -96,7 +96,6 @@ public sealed class RecordingCampLinks : BaseCampLinks
     public bool GuideStepDone;
     public bool GameStartGuide;
     public bool CollectRuins;
-    public int DiamondPacks;
     public bool ApShopUnlocked;
     public bool DialogOpen;
     public Action<Vector3>? DialogBeforeHide;
@@ -114,8 +113,6 @@ public sealed class RecordingCampLinks : BaseCampLinks
 
     public override bool IsThereCanCollectRuins() => CollectRuins;
 
-    public override int DiamondPackCount => DiamondPacks;
-
     public override bool IsUnlockedMergeApShop => ApShopUnlocked;
 
     public override void ShowTaskDailyUI() => Opened.Add("TaskDaily");
@@ -125,11 +122,7 @@ public sealed class RecordingCampLinks : BaseCampLinks
 
     public override void ShowMailUI() => Opened.Add("Mail");
 
-    public override void ShowGemShopUI() => Opened.Add("GemShop");
-
     public override void ShowMergeAPShopUI() => Opened.Add("MergeAPShop");
-
-    public override void ShowGiftUI() => Opened.Add("Gift");
 
     public override void ShowMonthCardUI() => Opened.Add("MonthCard");
 

@@ -270,11 +270,14 @@ public sealed class ResourceBarTests : HudFixture
         Links.ApShopUnlocked = true;
         Bars.diamondBarComponent.OnAddButtonClick();
         Bars.aPBarComponent.OnAddButtonClick();
-        Assert.Equal(["GemShop", "MergeAPShop"], Links.Opened);
+        Assert.True(UIMgr.IsOpen<GiftUICtrl>());
+        Assert.Equal(["MergeAPShop"], Links.Opened);
+        UIMgr.HideUI<GiftUICtrl>();
 
         Links.Sections[NoviceGuideSection.BuyEggGuide] = NoviceGuideState.Unlocked;
         Bars.diamondBarComponent.OnAddButtonClick();
         Assert.Equal(["Buy an egg first"], Toasts);
-        Assert.Equal(2, Links.Opened.Count);
+        Assert.False(UIMgr.IsOpen<GiftUICtrl>());
+        Assert.Single(Links.Opened);
     }
 }

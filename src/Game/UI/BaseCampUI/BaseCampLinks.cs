@@ -26,7 +26,6 @@ public class BaseCampLinks
     // Count events of the badges and the triggers of the HUD's refreshes.
 
     public Action<int>? Event_RefreshHotSignInRedDot;
-    public Action<int>? Event_RefreshPackRedDot;
     public Action? Event_MonthCardRedDotChange;
     public Action<int>? Event_ApShopLotteryItemReDot;
     /// <summary>The guide's step unlocked and finished events, raised by the guide controller.</summary>
@@ -76,11 +75,6 @@ public class BaseCampLinks
 
     // Shops.
 
-    /// <summary>Entries of the shop's diamond-pack list.</summary>
-    public virtual int DiamondPackCount => 0;
-
-    public virtual void ShowGemShopUI() => NotBuilt("GemShopUI");
-
     public virtual bool IsUnlockedMergeApShop => false;
 
     public virtual int ApShopRedDot => 0;
@@ -89,12 +83,7 @@ public class BaseCampLinks
 
     // Gifts and activities.
 
-    /// <summary>Level-glory rewards to take + entries of the custom activities' badge list + crown rewards to claim.</summary>
-    public virtual int GiftRedDotCount => 0;
-
     public virtual int CrownCanClaimRewardCount => 0;
-
-    public virtual void ShowGiftUI() => NotBuilt("GiftUICtrl");
 
     // Month card.
 

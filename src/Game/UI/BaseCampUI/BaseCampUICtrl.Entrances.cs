@@ -50,7 +50,7 @@ public sealed partial class BaseCampUICtrl
         }
         v.defensiveEntranceButton?.onClick.AddListener(OnDefensiveEntranceButtonClick);
         v.giftButton?.onClick.AddListener(OnPermanentActivityButtonClick);
-        v.giftRedDot?.RegisterEvent(links.GiftRedDotCount, ref links.Event_RefreshPackRedDot);
+        v.giftRedDot?.RegisterEvent(GiftUIModel.TotalRedDot(), ref GiftUIModel.Event_RefreshPackRedDot);
         v.creatureButton?.onClick.AddListener(OnCreatureButtonClick);
         if (v.creatureRedDot is { } creature)
         {
@@ -274,7 +274,7 @@ public sealed partial class BaseCampUICtrl
     public void OnPermanentActivityButtonClick()
     {
         Analytics(AnalyticsGift);
-        Links.ShowGiftUI();
+        GiftUICtrl.Show();
     }
 
     /// <summary>The defensive scene, unless the map cannot switch now or the level is too low (toasts).</summary>
@@ -303,7 +303,7 @@ public sealed partial class BaseCampUICtrl
     /// <summary>The month card, once the shop lists at least two diamond packs; otherwise nothing.</summary>
     public void OnMonthCardButtonClick()
     {
-        if (Links.DiamondPackCount < MonthCardMinimumDiamondPacks) return;
+        if (ShopModel.diamondList.Count < MonthCardMinimumDiamondPacks) return;
         Analytics(AnalyticsMonthCard);
         Links.ShowMonthCardUI();
     }

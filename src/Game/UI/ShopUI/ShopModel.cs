@@ -66,6 +66,7 @@ public sealed partial class ShopModel : IModel
         {
             PlayerModel.GameData.Event_OnLevelChanged -= Event_OnLevelChangedHandler;
             SceneLoaderBase.Event_BindMapMgrFinished -= Event_MapBindFinishedHandler;
+            UnsubscribePurchases();
         }
         subscribed = false;
         Event_RedDotCountChange = null;

@@ -36,7 +36,7 @@ public class DiamondBarComponent : BaseBarComponent
         if (links.ShowNoviceGuideThirdTip()) return;
         if (PlayerModel.GameData.Level > 1)
         {
-            links.ShowGemShopUI();
+            GemShopUI.ShowGemShopUI();
             return;
         }
         AnimMgr.ShowThirdLevelTip(string.Format(System.Globalization.CultureInfo.InvariantCulture, L10Mgr.GetText(ShopLockedText), ShopLevel));

@@ -1,0 +1,152 @@
+using System.Text.Json;
+using Engine;
+
+/// <summary>
+/// The gift window's tab list, gathered from the models that sell something (each answers for its own gift types
+/// through <see cref="Event_OnGetActivityData"/>), the seen list that clears a tab's "new" mark for good, and the gift
+/// button's red count. A registered model; static state, main thread only.
+/// </summary>
+public sealed class GiftUIModel : IModel
+{
+    /// <summary>The tab kinds in the order the window lists them.</summary>
+    public static readonly GiftType[] TypeOrder = Enum.GetValues<GiftType>().OrderBy(static t => (int)t).ToArray();
+
+    /// <summary>Level texts of the package cells, by rarity 1 to 5.</summary>
+    public static readonly Color[] normolTextColor =
+        [Color.FromBytes(128, 128, 128), Color.FromBytes(22, 126, 108), Color.FromBytes(35, 107, 167), Color.FromBytes(146, 63, 168), Color.FromBytes(149, 100, 52)];
+
+    /// <summary>Name texts of the package cells, by rarity 1 to 5.</summary>
+    public static readonly Color[] normolTextColor1 =
+        [Color.FromBytes(103, 103, 103), Color.FromBytes(7, 105, 88), Color.FromBytes(17, 84, 147), Color.FromBytes(121, 41, 142), Color.FromBytes(117, 59, 30)];
+
+    /// <summary>Texts of the base-camp upgrade cells, by rarity 1 to 5.</summary>
+    public static readonly Color[] normolTextColor3 =
+        [Color.FromBytes(116, 116, 116), Color.FromBytes(80, 105, 23), Color.FromBytes(32, 110, 147), Color.FromBytes(67, 45, 151), Color.FromBytes(172, 82, 16)];
+
+    /// <summary>The gift button's red count.</summary>
+    public static Action<int>? Event_RefreshPackRedDot;
+
+    /// <summary>The tab list changed.</summary>
+    public static Action? Event_RefreshPack;
+
+    /// <summary>Each answering model appends its tabs of the gift type to the list.</summary>
+    public static event Action<GiftType, List<GiftActivityData>>? Event_OnGetActivityData;
+
+    public static readonly List<GiftActivityData> dataList = new();
+
+    // The tab keys opened at least once (stored with the account).
+    private static readonly HashSet<int> seen = new();
+    private static bool seenLoaded;
+    private static bool subscribed;
+
+    public void Initialize()
+    {
+        if (subscribed)
+        {
+            return;
+        }
+        subscribed = true;
+        BindingPackageModel.Event_bindDataChange += OnTabsChanged;
+    }
+
+    public void InitializeGameData()
+    {
+    }
+
+    public void InitializeDependentData()
+    {
+    }
+
+    public void Clear()
+    {
+        seen.Clear();
+        seenLoaded = false;
+    }
+
+    [StaticReset]
+    public static void Reset()
+    {
+        if (subscribed)
+        {
+            BindingPackageModel.Event_bindDataChange -= OnTabsChanged;
+        }
+        subscribed = false;
+        Event_RefreshPackRedDot = null;
+        Event_RefreshPack = null;
+        Event_OnGetActivityData = null;
+        dataList.Clear();
+        seen.Clear();
+        seenLoaded = false;
+    }
+
+    /// <summary>Rebuilds the tab list: each gift type in order, the binding gift first within its type.</summary>
+    public static List<GiftActivityData> GetAllGiftData()
+    {
+        dataList.Clear();
+        foreach (GiftType type in TypeOrder)
+        {
+            if (type == GiftType.Bind && BindingPackageModel.OnGetActivityData((int)type) is { } bind)
+            {
+                dataList.Add(new GiftActivityData { type = GiftType.Bind, activityName = bind.name, overTimeStamp = bind.endTime, onlyId = bind.onlyId });
+            }
+            Event_OnGetActivityData?.Invoke(type, dataList);
+        }
+        return dataList;
+    }
+
+    public static GiftActivityData? GetActivityDataByType(GiftType type) => dataList.Find(d => d.type == type);
+
+    /// <summary>The gift button's count: claimable glory rewards, unseen custom packages and crown rewards (none of which this build sells).</summary>
+    public static int TotalRedDot() => 0;
+
+    public static void RaiseRedDot() => Event_RefreshPackRedDot?.Invoke(TotalRedDot());
+
+    public static bool IsSeen(int key)
+    {
+        LoadSeen();
+        return seen.Contains(key);
+    }
+
+    /// <summary>Marks a tab as opened, for good: false when it was opened before.</summary>
+    public static bool MarkSeen(int key)
+    {
+        LoadSeen();
+        if (!seen.Add(key))
+        {
+            return false;
+        }
+        PlayerProfile.SaveCustomizeActivityRedDotCheckData(JsonSerializer.Serialize(seen.Order().ToList()));
+        return true;
+    }
+
+    private static void LoadSeen()
+    {
+        if (seenLoaded)
+        {
+            return;
+        }
+        seenLoaded = true;
+        string text = PlayerProfile.LoadCustomizeActivityRedDotCheckData();
+        if (text.Length == 0)
+        {
+            return;
+        }
+        try
+        {
+            foreach (int key in JsonSerializer.Deserialize<List<int>>(text) ?? [])
+            {
+                seen.Add(key);
+            }
+        }
+        catch (JsonException e)
+        {
+            KQFramework.Debug.LogError("礼包查看记录无法读取：" + e.Message);
+        }
+    }
+
+    private static void OnTabsChanged()
+    {
+        GetAllGiftData();
+        Event_RefreshPack?.Invoke();
+    }
+}

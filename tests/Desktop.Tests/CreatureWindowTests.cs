@@ -7,7 +7,8 @@ namespace Desktop.Tests;
 /// The game as the program starts it, on an account whose save holds five 520101 and one 520105, driven by real X
 /// pointer events: the HUD's creature button opens the my-creatures window; the five-merge of 520101 reaches the local
 /// server with its five creatures, the reward pop-up shows two 520102 and, once closed, the new kind's row counts up.
-/// Screenshots of the window, the pop-up and the row after the count-up.
+/// The breakthrough of 520105, one short, is refused by the dialog's check with its toast.
+/// Screenshots of the window, the pop-up, the row after the count-up and the breakthrough dialog.
 /// </summary>
 public sealed class CreatureWindowTests : GameWindowSession
 {
@@ -82,6 +83,21 @@ public sealed class CreatureWindowTests : GameWindowSession
         Assert.Equal(3, MyMonsterModel.monsterCount);
         host.Step(10);
         host.CaptureFrame().SavePng(Path.Combine(CaptureFolder, "creature-window-count-up.png"));
+
+        // 520105 breaks through with two of itself and resources: with one held, the dialog's check says so.
+        ui.Click(Row(window, Ant5).monsterMsgView!.breakThroughButton!);
+        StepUntil(() => UIMgr.IsOpen<MonsterbreakthroughUICtrl>(), "the breakthrough dialog");
+        MonsterbreakthroughUICtrl dialog = UIMgr.GetUI<MonsterbreakthroughUICtrl>()!;
+        Assert.Equal(4, dialog.breakThroughList.Count(s => s.gameObject.activeSelf));
+        host.Step(30);
+        ui.Click(dialog.breakThroughButton!);
+        StepUntil(() => AnimMgr.currentThirdLevelTipList.Any(t => t.text!.text == L10Mgr.GetText(MonsterbreakthroughUICtrl.ShortTip)), "the shortage toast");
+        host.Step(5);
+        host.CaptureFrame().SavePng(Path.Combine(CaptureFolder, "creature-breakthrough.png"));
+        Assert.False(dialog.playAnimation);
+        Assert.Equal(1, Held(Ant5));
+        ui.Click(dialog.backButton!);
+        StepUntil(() => !UIMgr.IsOpen<MonsterbreakthroughUICtrl>(), "the breakthrough dialog closed");
         Assert.Equal(GameState.MergeScene, GameMgr.CurrentState);
     }
 }

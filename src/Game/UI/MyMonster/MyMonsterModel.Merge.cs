@@ -205,31 +205,31 @@ public sealed partial class MyMonsterModel
     /// <summary>
     /// Breaks the kind through: its first creatures and the row's resources are given up for one creature of the
     /// target kind, then reported. Nothing changes and nothing is sent outside the merge scene, without a row, when a
-    /// resource is short, or when the row needs no creatures or more than the kind holds.
+    /// resource is short, or when the row needs no creatures or more than the kind holds. True when it broke through.
     /// </summary>
-    public static void Server_RequestBreakThroughMonster(int monsterId, string tag)
+    public static bool Server_RequestBreakThroughMonster(int monsterId, string tag)
     {
         if (!ComUtil.CanSendToServer)
         {
             Debug.LogWarning($"不在合成场景，不突破生物{monsterId}");
-            return;
+            return false;
         }
         if (GetDesignatedIDMonster(monsterId) is not { } kind || !TableDataMgr.TryGetSingleMonsterBreakthroughTableData(monsterId, out MonsterBreakthroughTableData? row))
         {
             Debug.LogError($"生物{monsterId}没有突破配置");
-            return;
+            return false;
         }
         List<MapObjectGameData> operable = kind.GetCanOperateList();
         Article[] resources = row.consumeResource ?? [];
         if (resources.Any(a => !ComUtil.AreSuppliesSufficient((Data.Variable)a.id, a.count)))
         {
-            return;
+            return false;
         }
         int need = row.needCreatureNumber;
         if (need <= 0 || operable.Count < need || !TableDataMgr.TryGetSingleMapObjectTableData(row.targetMonster, out _))
         {
             Debug.LogError($"生物{monsterId}突破需要{need}只（可用{operable.Count}只）得到{row.targetMonster}，不能突破");
-            return;
+            return false;
         }
         var request = new Network.MonsterBreakthroughEvent();
         foreach (MapObjectGameData record in operable.Take(need).ToList())
@@ -247,6 +247,7 @@ public sealed partial class MyMonsterModel
             request.SpendList.Add(ComUtil.ConvertArticleToMaterial(article));
         }
         GameNetMgr.CacheSend(Cmd_MonsterBreakthrough, request, null, null, tag, true);
+        return true;
     }
 
     /// <summary>The merge experience of one merged kind by its level and the number merged.</summary>

@@ -232,6 +232,6 @@ public class MonsterMsgItemCtrl : APScrollViewItem
 
     public void OnBreakThroughButtonClick()
     {
-        if (data is not null) LogConsole.LogWarning("MonsterbreakthroughUICtrl not built");
+        if (data is not null) MonsterbreakthroughUICtrl.Show(data);
     }
 }

@@ -19,7 +19,17 @@ public static class MyMonsterUITemplates
     public static readonly Vector2 TabSize = new(132f, 110f);
     public static readonly Vector2 RowSize = new(250f, 330f);
 
-    public static void Register() => SettingUITemplates.RegisterOnce(UIMgr.GetUIName<MyMonsterUICtrl>(), BuildWindow);
+    public const int SlotCount = 7;
+    public static readonly Vector2 SlotSize = new(130f, 150f);
+
+    public static void Register()
+    {
+        SettingUITemplates.RegisterOnce(UIMgr.GetUIName<MyMonsterUICtrl>(), BuildWindow);
+        SettingUITemplates.RegisterOnce(UIMgr.GetUIName<MonsterbreakthroughUICtrl>(), BuildBreakthrough);
+        SettingUITemplates.RegisterOnce(UIMgr.GetUIName<IntroduceUICtrl>(), BuildIntroduce);
+    }
+
+    public static SkeletonData EffectSkeleton(string name, string clip, float seconds) => SkeletonData.Create(name, (clip, seconds, []));
 
     public static SkeletonData UnlockSkeleton() => SkeletonData.Create("MonsterMsgItem_unlock", (MonsterMsgItemCtrl.UnlockAnimation, UnlockSeconds, []));
 
@@ -112,5 +122,79 @@ public static class MyMonsterUITemplates
         effect.raycastTarget = false;
         effect.gameObject.SetActive(false);
         return root.gameObject;
+    }
+
+    private static GameObject BuildBreakthrough()
+    {
+        RectTransform root = UITemplates.CreateScreen(UIMgr.GetUIName<MonsterbreakthroughUICtrl>());
+        SettingUITemplates.DimmedBackground(root);
+        var ctrl = root.gameObject.AddComponent<MonsterbreakthroughUICtrl>();
+        Image panel = LaunchWidgets.Image("panel", root, new Vector2(900f, 680f), Vector2.zero, Panel);
+        // The top right stays clear: the HUD's supplies bars show over the dialog there.
+        SettingUITemplates.CloseButton("backButton", panel.transform, new Vector2(-410f, 300f));
+        LaunchWidgets.Button("helpButton", panel.transform, new Vector2(56f, 56f), new Vector2(-340f, 300f), LaunchWidgets.ButtonGrey, "helpButtonText", out UIText? help);
+        help!.text = "?";
+        RectTransform shake = LaunchWidgets.Node("shake", panel.transform, new Vector2(800f, 560f), new Vector2(0f, 50f));
+        RectTransform creature = LaunchWidgets.Node("skeletonCanvasGroup", shake, new Vector2(320f, 280f), Vector2.zero);
+        creature.gameObject.AddComponent<CanvasGroup>();
+        SkeletonGraphic skeleton = UIFactory.Create<SkeletonGraphic>("skeletonGraphic", creature, new Vector2(300f, 250f));
+        skeleton.raycastTarget = false;
+        skeleton.transform.localScale = new Vector3(-1f, 1f, 1f);
+        Image picture = LaunchWidgets.Image("monsterImage", creature, new Vector2(300f, 250f), Vector2.zero, Color.white);
+        picture.raycastTarget = false;
+        picture.transform.localScale = new Vector3(-1f, 1f, 1f);
+        LaunchWidgets.Image("qualityImage", shake, new Vector2(60f, 60f), new Vector2(90f, 120f), Color.white).raycastTarget = false;
+        LaunchWidgets.Label("levelText", shake, new Vector2(140f, 44f), new Vector2(180f, 120f), 30f, Ink);
+        for (int k = 0; k < SlotCount; k++) ctrl.breakThroughList.Add(Slot(shake, k));
+        SkeletonGraphic bao = UIFactory.Create<SkeletonGraphic>("baoSkeleton", shake, new Vector2(420f, 420f));
+        bao.skeletonData = EffectSkeleton("Breakthrough_bao", MonsterbreakthroughUICtrl.BurstAnimation, 0.6f);
+        bao.color = new Color(1f, 0.85f, 0.3f, 0.6f);
+        bao.raycastTarget = false;
+        SkeletonGraphic shan = UIFactory.Create<SkeletonGraphic>("shanSkeleton", shake, new Vector2(360f, 360f));
+        shan.skeletonData = EffectSkeleton("Breakthrough_g", MonsterbreakthroughUICtrl.FlashAnimation, 0.4f);
+        shan.color = new Color(1f, 1f, 1f, 0.6f);
+        shan.raycastTarget = false;
+        LaunchWidgets.Button("breakThroughButton", panel.transform, new Vector2(240f, 70f), new Vector2(0f, -290f), LaunchWidgets.ButtonYellow, "breakThroughButtonText", out _);
+        LaunchWidgets.Button("closeButton", panel.transform, new Vector2(240f, 70f), new Vector2(0f, -290f), LaunchWidgets.ButtonGreen, "closeButtonText", out _);
+        root.gameObject.SetActive(false);
+        return root.gameObject;
+    }
+
+    private static BreakThroughItem Slot(Transform parent, int k)
+    {
+        RectTransform root = LaunchWidgets.Node("breakThroughItem" + k, parent, SlotSize, (Vector2)MonsterbreakthroughUICtrl.SlotPosition(k, SlotCount));
+        var slot = root.gameObject.AddComponent<BreakThroughItem>();
+        slot.group = root.gameObject.AddComponent<CanvasGroup>();
+        Image box = LaunchWidgets.Image("boxButton", root, new Vector2(120f, 120f), new Vector2(0f, 12f), Color.white);
+        box.gameObject.AddComponent<Button>().targetGraphic = box;
+        LaunchWidgets.Image("qualityImage", box.transform, new Vector2(120f, 120f), Vector2.zero, Color.white).raycastTarget = false;
+        LaunchWidgets.Image("objectIcon", box.transform, BreakThroughItem.IconSize, Vector2.zero, Color.white).raycastTarget = false;
+        LaunchWidgets.Label("levelText", root, new Vector2(130f, 32f), new Vector2(0f, -62f), 24f, Ink);
+        LaunchWidgets.Label("progressText", root, new Vector2(160f, 32f), new Vector2(0f, -62f), 24f, Ink);
+        return slot;
+    }
+
+    private static GameObject BuildIntroduce()
+    {
+        RectTransform root = UITemplates.CreateScreen(UIMgr.GetUIName<IntroduceUICtrl>());
+        SettingUITemplates.DimmedBackground(root);
+        root.gameObject.AddComponent<IntroduceUICtrl>();
+        Image panel = LaunchWidgets.Image("panel", root, new Vector2(580f, 460f), Vector2.zero, Panel);
+        LaunchWidgets.Label("doubleConfimTitle", panel.transform, new Vector2(500f, 56f), new Vector2(0f, 190f), 32f, Ink);
+        SettingUITemplates.CloseButton("closeButton", panel.transform, new Vector2(270f, 210f));
+        MuseumUITemplates.List(panel.transform, "msgAPScrollView", new Vector2(500f, 340f), new Vector2(0f, -30f), horizontal: false, Vector2.zero, TextRow);
+        RectTransform measure = TextRow(panel.transform).GetComponent<RectTransform>()!;
+        measure.name = "item";
+        measure.gameObject.SetActive(false);
+        root.gameObject.SetActive(false);
+        return root.gameObject;
+    }
+
+    private static GameObject TextRow(Transform parent)
+    {
+        RectTransform row = LaunchWidgets.Node("doubleConfirmItem", parent, new Vector2(DoubleConfirmItem.Width, 60f), Vector2.zero);
+        row.gameObject.AddComponent<DoubleConfirmItem>();
+        LaunchWidgets.Label("text", row, new Vector2(DoubleConfirmItem.Width, 60f), Vector2.zero, 24f, Ink, TextAnchor.UpperLeft);
+        return row.gameObject;
     }
 }

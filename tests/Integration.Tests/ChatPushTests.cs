@@ -84,7 +84,7 @@ public sealed class ChatPushTests : IDisposable
         });
         StepUntil(() => chat.Calls.Count == 2 && GuildModel.guildApplyList.Count == 1, "the pushes of other features and the guild change");
         Assert.Equal(["94212", "86050"], chat.Calls);
-        Push(ServerLink.Game, 32786, new PushAddMailResponse { Mail = new MailItem { OnlyId = "pushed", Status = MailStatus.NotRead } });
+        Push(ServerLink.Game, 32786, new PushAddMailResponse { Mail = new Data.MailItem { OnlyId = "pushed", Status = MailStatus.NotRead } });
         StepUntil(() => MailModel.mailDataDict.ContainsKey("pushed"), "the pushed mail");
 
         int gold = PlayerModel.GameData.Gold;

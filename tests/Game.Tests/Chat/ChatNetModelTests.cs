@@ -52,7 +52,7 @@ public sealed class ChatNetModelTests : ChatFixture
         }
         Assert.Equal(["94212", "86050"], Links.Calls);
         Assert.Equal([5], GuildModel.guildApplyList.Select(a => a.userId));
-        ChatNetModel.PushTable.Single(p => p.Cmd == 32786).Handler(Push(32786, new PushAddMailResponse { Mail = new MailItem { OnlyId = "m1" } }));
+        ChatNetModel.PushTable.Single(p => p.Cmd == 32786).Handler(Push(32786, new PushAddMailResponse { Mail = new Data.MailItem { OnlyId = "m1" } }));
         Assert.Equal(["m1"], MailModel.mailDataDict.Keys);
     }
 

@@ -8,52 +8,12 @@ using Network;
 namespace Game.Tests.Mail;
 
 /// <summary>The mail box: list and cache merge, display order, opening, claiming, deleting, pushes, retention.</summary>
-public sealed class MailModelTests : IDisposable
+public sealed class MailModelTests : MailFixture
 {
-    private const long Now = 1_800_000_000;
-
-    private readonly ManualClock clock = new();
-    private readonly RecordingMailLinks links = new();
-    private readonly TableTestEnv tables = new();
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "mail-tests-" + Guid.NewGuid().ToString("N"));
-
     public MailModelTests() => Start();
 
-    private void Start()
-    {
-        GameRuntime.Reset(clock);
-        Storage.SetPersistentDataPath(folder);
-        tables.With(nameof(MergeCompetitionRewardTableData), "[{\"id\":901,\"rankingRange\":{\"min\":1,\"max\":1}},{\"id\":902,\"rankingRange\":{\"min\":2,\"max\":3}}]");
-        Assert.Empty(TableDataMgr.LoadAllTableData());
-        TimerMgr.ResetSeverTimestamp(Now * 1000, 0);
-        PlayerModel.AccountData.userId = 7;
-        MailModel.Links = links;
-    }
-
-    public void Dispose()
-    {
-        tables.Dispose();
-        GameRuntime.Reset();
-        Storage.SetPersistentDataPath(null);
-        if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
-    }
-
-    private static MailItem Item(string id, MailStatus status, int rewards = 0, MailType type = MailType.Normal, long time = Now)
-    {
-        var item = new MailItem { OnlyId = id, Status = status, Type = type, Time = time, Title = "t" + id, Content = "c" + id };
-        for (int i = 0; i < rewards; i++) item.Reward.Add(new Config.Item { Id = 3, Count = 40 });
-        return item;
-    }
-
-    private void List(params MailItem[] items)
-    {
-        var data = new Data.MailData();
-        data.List.Add(items);
-        new MailModel().InitializeGameData();
-        var sent = links.Sent[^1];
-        Assert.Equal((int)Cmd.MessageCmd.GetMailList, sent.Cmd);
-        sent.Callback!(new InteractiveData { successful = true, responseBytes = data.ToByteArray() });
-    }
+    private protected override void AddTables(TableTestEnv env) =>
+        env.With(nameof(MergeCompetitionRewardTableData), "[{\"id\":901,\"rankingRange\":{\"min\":1,\"max\":1}},{\"id\":902,\"rankingRange\":{\"min\":2,\"max\":3}}]");
 
     private static List<string> Listed()
     {

@@ -65,7 +65,7 @@ public sealed class MailModel : IModel
     public void OnManualReconnection(GetLoginDataResponse? serverData) => InitializeGameData();
 
     /// <summary>A client record of a protocol mail: texts resolved now, rewards in list order.</summary>
-    public static MailData FromItem(MailItem item)
+    public static MailData FromItem(Data.MailItem item)
     {
         var data = new MailData
         {
@@ -88,7 +88,7 @@ public sealed class MailModel : IModel
         data.responseData = list;
         mailDataDict.Clear();
         int unread = 0;
-        foreach (MailItem item in list.List)
+        foreach (Data.MailItem item in list.List)
         {
             if (mailDataDict.TryAdd(item.OnlyId, FromItem(item)) && item.Status == MailStatus.NotRead) unread++;
         }

@@ -247,7 +247,7 @@ public class MergeUnlockTests : MergeSceneFixture
         host.StepSeconds(1f);
 
         Assert.False(window.gameObject.activeSelf);
-        Assert.Equal(shop, Ops.Calls.Contains("screen " + SealUnlockConditionUICtrl.ShopScreen));
+        Assert.Equal(shop, UIMgr.IsOpen<ShopUICtrl>());
         Assert.Equal(shop ? [] : ["2级开放钻石商店"], AnimMgr.currentThirdLevelTipList.Select(t => t.text!.text));
     }
 

@@ -18,7 +18,6 @@ public sealed class SealUnlockConditionUICtrl : UIBase
     public const int ShopLevel = 2;
     public const float BarWidth = 354f;
     public const float BarHeight = 18f;
-    public const string ShopScreen = "ShopUICtrl";
 
     /// <summary>The area shown; set before the window opens.</summary>
     public static MapUnlockTableData? tableData;
@@ -75,7 +74,7 @@ public sealed class SealUnlockConditionUICtrl : UIBase
     {
         if (PlayerModel.GameData.Level > 1)
         {
-            HideThen(static () => MapOperationLinks.Current.OpenScreen(ShopScreen));
+            HideThen(static () => ShopUICtrl.Show());
             return;
         }
         AnimMgr.ShowThirdLevelTip(string.Format(System.Globalization.CultureInfo.InvariantCulture, L10Mgr.GetText(ShopLockedText), ShopLevel));

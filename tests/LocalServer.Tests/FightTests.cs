@@ -284,7 +284,8 @@ public sealed class FightTests
 
         // The match is over: a second end is refused.
         Assert.Equal(DataError, (await fight.End()).Code);
-        Assert.Equal(DataError, (await fight.Game.Request(28679, new GetFightHistoryEvent { HistoryId = "none" })).ResponseCode);
+        // An unknown playback id is refused as an id that does not exist.
+        Assert.Equal((short)Status.IdNotExist, (await fight.Game.Request(28679, new GetFightHistoryEvent { HistoryId = "none" })).ResponseCode);
     }
 
     [Fact]

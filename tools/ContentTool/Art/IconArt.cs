@@ -302,8 +302,9 @@ public static class IconArt
             case "icon_star_grey":
             case "icon_star_1":
             case "icon_star_2":
+            case "icon_star1":
             case "BattleComponent_Star":
-                // The battle's stars: _1 not earned, _2 earned, the flying one earned.
+                // The battle's stars: _1 not earned, _2 earned, the flying one earned; a record's unearned star is icon_star1.
                 bool lit = name is "icon_star" or "icon_star_2" or "BattleComponent_Star";
                 c.Solid(Star(m, m + 3f, 40f, 17f), lit ? Rgba.Hex(0xF8C830) : Rgba.Hex(0x9098A0), 3f, 0.35f);
                 return true;

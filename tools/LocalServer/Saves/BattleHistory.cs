@@ -55,8 +55,10 @@ internal sealed class BattleHistory(LocalServerHost host)
         }
         kept.Version = host.Starting.TableVersion;
         kept.Attacker ??= host.Accounts.Read(attacker, (_, save) => Card(attacker, save));
+        DefensiveData? defence = null;
         PushFoughtResponse push = host.Accounts.Update(defender, (account, save) =>
         {
+            defence = save.Defensive?.Clone() ?? new DefensiveData();
             PushFoughtResponse applied = outcome.ApplyTo(save);
             kept.Defender ??= Card(defender, save);
             (kept.UpdateTrophy ??= new PVPUpdateTrophy()).DefenderUpdateTrophy = applied.UpdateTrophy.DefenderUpdateTrophy;
@@ -69,9 +71,29 @@ internal sealed class BattleHistory(LocalServerHost host)
             account.Battles.Add(kept.ToByteArray());
             return 0;
         });
+        if (host.Fights.Playback(kept.Id) is null)
+        {
+            // A battle settled without a fight on this server (a knob) is replayed from its record's drops.
+            var playback = new BattlePlayback { Id = kept.Id, Attacker = kept.Attacker.Clone(), Defender = kept.Defender?.Clone(), DefensiveData = defence, UpdateTrophy = kept.UpdateTrophy?.Clone() };
+            playback.Process.AddRange(kept.Process.Select(static i => i.Clone()));
+            host.Fights.Keep(playback);
+        }
         host.Log.Info("pvp", $"battle {kept.Id}: user {attacker.UserId} on user {defender.UserId}, {kept.Stars} stars, defender trophies {push.UpdateTrophy.DefenderUpdateTrophy:+#;-#;0}");
         return Tell(defender.UserId, push);
     }
+
+    /// <summary>Marks the account's record of that id as avenged.</summary>
+    public void MarkAvenged(Account account, string id) => host.Accounts.Update(account, (record, _) =>
+    {
+        for (int i = 0; i < record.Battles.Count; i++)
+        {
+            BattleRecord r = BattleRecord.Parser.ParseFrom(record.Battles[i]);
+            if (r.Id != id) continue;
+            r.Revenge = true;
+            record.Battles[i] = r.ToByteArray();
+        }
+        return 0;
+    });
 
     private async Task<PushFoughtResponse> Tell(uint defender, PushFoughtResponse push)
     {

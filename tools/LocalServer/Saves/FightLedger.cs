@@ -41,6 +41,12 @@ public sealed class FightLedger
         }
     }
 
+    /// <summary>Keeps a playback under its id.</summary>
+    public void Keep(BattlePlayback playback)
+    {
+        lock (gate) playbacks[playback.Id] = playback;
+    }
+
     /// <summary>The playback of a settled fight, or null.</summary>
     public BattlePlayback? Playback(string id)
     {

@@ -181,7 +181,7 @@ internal sealed partial class GameService
         uint user = request.Account.UserId;
         if (host.Fights.Playback(body.HistoryId) is not { } playback || (playback.Attacker?.UserId != user && playback.Defender?.UserId != user))
         {
-            throw new CommandRefusedException(Status.DataError, $"no playback \"{body.HistoryId}\" of user {user}");
+            throw new CommandRefusedException(Status.IdNotExist, $"no playback \"{body.HistoryId}\" of user {user}");
         }
         return new GetFightHistoryResponse { History = playback.Clone() };
     }

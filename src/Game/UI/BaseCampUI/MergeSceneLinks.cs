@@ -1,6 +1,7 @@
 /// <summary>
 /// The merge scene's answers to the map links (a set of the map's own camera and touch links): once the merge map is
-/// bound with camp data that could not be laid over the layout, the repair menu is offered. Later features add their
+/// bound with camp data that could not be laid over the layout, the repair menu is offered; the merge and defensive
+/// scenes sum up the defences the player has not seen. Later features add their
 /// answers here.
 /// </summary>
 public partial class MergeSceneLinks : MapGestureLinks
@@ -14,6 +15,11 @@ public partial class MergeSceneLinks : MapGestureLinks
         {
             // Orders the host still holds unfinished are restored at every entry into the merge scene.
             KQGameCallNative.CheckUnfinishedTickets();
+        }
+        if (loader is MergeSceneLoader or DefensiveSceneLoader)
+        {
+            // Defences that happened while the player was away are summed up once their scene is bound.
+            BeAttackedShowUICtrl.ShowIfUnwatched();
         }
         if (loader is MergeSceneLoader && MergeSceneModel.CampDataError is { } error)
         {

@@ -144,7 +144,7 @@ public static class BattleUITemplates
     }
 
     /// <summary>A unit cell: its moving button with the frame, icon, marks, level and count.</summary>
-    private static CombatUnitItem Cell(RectTransform parent, string name, Vector2 position)
+    internal static CombatUnitItem Cell(RectTransform parent, string name, Vector2 position)
     {
         RectTransform holder = UIFactory.CreateElement(name, parent, new Vector2(104f, 120f), position);
         var cell = holder.gameObject.AddComponent<CombatUnitItem>();

@@ -96,9 +96,10 @@ public sealed class DisconnectReconnectTests : GameWindowSession
         MapObject again = MapMgr.GetEntity(secondHome)!;
         Assert.Equal(secondId, again.Data!.OnlyID);
         Move(again, secondTarget);
-        StepUntil(() => SaveIndex == startIndex + 4, "the move after the reconnection in the save");
+        // The login of the reconnection reports the guide's progress once (a cached request, 2 on the index).
+        StepUntil(() => SaveIndex == startIndex + 4 + 2, "the move after the reconnection in the save");
         host.Step(5);
-        Assert.Equal(startIndex + 4, SaveIndex);
+        Assert.Equal(startIndex + 4 + 2, SaveIndex);
         Assert.Equal((firstKind, 0), (SavedAt(firstTarget), SavedAt(firstHome)));
         Assert.Equal((secondKind, 0), (SavedAt(secondTarget), SavedAt(secondHome)));
         Assert.DoesNotContain(LogConsole.Entries, e => e.Message.Contains("异常，移除此消息", StringComparison.Ordinal));

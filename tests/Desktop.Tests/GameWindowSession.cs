@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Desktop;
+using KQFramework;
 using LocalServer;
 
 namespace Desktop.Tests;
@@ -59,6 +60,7 @@ public abstract class GameWindowSession : IDisposable
         ui.PrivacyAgreement.confirmButton.onClick.Invoke();
         StepUntil(() => GameMgr.CurrentState == GameState.MergeScene && MapMgr.MapEnabled, "the merge scene bound");
         host.Step(5);
+        StepUntil(() => GameNetMgr.CachedCommands.Count == 0, "the login's reports answered");
     }
 
     /// <summary>

@@ -6,9 +6,10 @@ namespace Desktop.Tests;
 
 /// <summary>
 /// The game as the program starts it, on a new account that has not seen the novice guide: the merge camp's bind
-/// starts the egg guide at its first step, whose mask and speaker dialog cover the camp, and the local server keeps
-/// the started section; a real X pointer click on the mask after one second completes the step, and the next step's
-/// progress reaches the server. Screenshots of the first step and the next.
+/// starts the egg guide (its first step moves the camera and goes on at once), the second step's mask and speaker
+/// dialog cover the camp, and the local server keeps the started section; a real X pointer click on the mask after
+/// one second completes the step, and the next step's progress reaches the server. Screenshots of the mask step and
+/// the next.
 /// </summary>
 public sealed class GuideFirstRunWindowTests : GameWindowSession
 {
@@ -39,11 +40,10 @@ public sealed class GuideFirstRunWindowTests : GameWindowSession
         XPointer.MapWindow(Title);
 
         NoviceGuideSectionData egg = NoviceGuideMgr.GetSectionData(NoviceGuideSection.MergeEggGuide)!;
-        Assert.Equal((NoviceGuideState.Unlocked, 20000), (egg.state, egg.currentIndex));
-        Assert.True(GestureMgr.Instance!.DisableClick && GestureMgr.Instance.DisableDrag);
-        StepUntil(() => SavedProgress(2) == 20000, "the started section at the server");
+        Assert.Equal((NoviceGuideState.Unlocked, 20010), (egg.state, egg.currentIndex));
+        StepUntil(() => SavedProgress(2) == 20010, "the started section at the server");
 
-        GameObject overlay = NoviceGuideMgr.FindGuideUiByGuideId(20000)!;
+        GameObject overlay = NoviceGuideMgr.FindGuideUiByGuideId(20010)!;
         NoviceGuideUI_Mask mask = overlay.GetComponentInChildren<NoviceGuideUI_Mask>()!;
         NoviceGuideUI_Dialog dialog = overlay.GetComponentInChildren<NoviceGuideUI_Dialog>()!;
         Assert.True(mask.gameObject.activeInHierarchy && dialog.gameObject.activeInHierarchy);
@@ -51,11 +51,12 @@ public sealed class GuideFirstRunWindowTests : GameWindowSession
         StepUntil(() => mask.timer > NoviceGuideUI_Mask.ClickableAfter + 0.2f, "the mask clickable");
         host.CaptureFrame().SavePng(Path.Combine(CaptureFolder, "guide-first-step.png"));
         Click(centre);
-        StepUntil(() => egg.currentIndex == 20010, "the first step completed by the click");
-        Assert.False(NoviceGuideSystem.BaseInstance.GetGuide(20000)!.isAutoFinish);
-        StepUntil(() => SavedProgress(2) == 20010, "the next step's progress at the server");
+        StepUntil(() => egg.currentIndex >= 20020, "the step completed by the click");
+        Assert.False(NoviceGuideSystem.BaseInstance.GetGuide(20010)!.isAutoFinish);
+        StepUntil(() => SavedProgress(2) >= 20020, "the next step's progress at the server");
+        StepUntil(() => egg.currentIndex == 20030, "the camera moved to the eggs");
         host.Step(40);
         host.CaptureFrame().SavePng(Path.Combine(CaptureFolder, "guide-next-step.png"));
-        Assert.True(NoviceGuideMgr.FindGuideUiByGuideId(20010)!.GetComponentInChildren<NoviceGuideUI_Dialog>()!.gameObject.activeInHierarchy);
+        Assert.True(NoviceGuideMgr.FindGuideUiByGuideId(20030)!.GetComponentInChildren<NoviceGuideUI_Dialog>()!.gameObject.activeInHierarchy);
     }
 }

@@ -610,11 +610,19 @@ def step(sid, section, nxt, kind=4, condition="", delay=0.0, cn="", en="", extra
         extraData=extra, Start_GameAnlysisId=0, StartType_GameAnlysis=0, Finish_GameAnlysisId=0,
         FinishType_GameAnlysis=0, ErrorOperate_GameAnlysisId=0, id=sid)
 
+# Steps that a script completes (kind 4), though they carry a text: a mask time-out must not move them on. The
+# tap and shop steps use the overlay with a hole; the egg drag (whose world mask dims the map) and the egg dialog's
+# step the speaker alone.
+SCRIPTED_STEPS = {20030, 20050, 400010, 300010, 310000, 100030, 100040, 100050, 100060}
+STEP_OVERLAYS = {20030: "NoviceGuide_Speech", 400010: "NoviceGuide_Hole", 300010: "NoviceGuide_Hole",
+                 310000: "NoviceGuide_Hole", 20050: "NoviceGuide_Speech"}
+
 def section(number, ids, texts, next_section=0, first_correct=True, extras=None):
     for i, sid in enumerate(ids):
         nxt = ids[i + 1] if i + 1 < len(ids) else -1
         cn, en = texts[i] if i < len(texts) else ("", "")
-        step(sid, number, nxt, kind=2 if cn else 4, cn=cn, en=en, ui="NoviceGuide" if cn else "",
+        kind = 4 if sid in SCRIPTED_STEPS or not cn else 2
+        step(sid, number, nxt, kind=kind, cn=cn, en=en, ui=STEP_OVERLAYS.get(sid, "NoviceGuide") if cn else "",
              extra=(extras or {}).get(sid, ""), next_section=next_section if nxt == -1 else 0,
              correct=ids[0] if first_correct else sid)
 
@@ -624,7 +632,7 @@ section(10, [100010, 100020, 100030, 100040, 100050, 100060],
          ("干得好！", "Well done!"), ("进入营地看看吧。", "Now visit your camp.")])
 section(2, [20000, 20010, 20020, 20030, 20040, 20050], [("欢迎来到营地！", "Welcome to your camp!"),
         ("三个相同的物品可以合成。", "Three alike items merge."), ("", ""), ("把生物蛋拖到一起。", "Drag the eggs together."),
-        ("", ""), ("生物蛋会孵化出生物。", "Eggs hatch into creatures.")])
+        ("合成成功！", "Merged!"), ("生物蛋会孵化出生物。", "Eggs hatch into creatures.")], next_section=23)
 section(23, [230000, 230010], [("生物力量足够后可以解锁森林。", "Strong creatures open the forest.")])
 section(40, [400010, 400020, 400030, 400040, 400050, 400060, 400070],
         [("点击灌木收集木材。", "Tap the bush to collect wood.")], extras={400010: "100801", 400020: "100501", 400040: "100501",

@@ -1,6 +1,6 @@
 /// <summary>
-/// What leaving the fighting scene calls on: the battle screen and controller (built), and the match-fighting guide
-/// section (novice guide; not part of the game yet: the section reads as locked and its steps are logged).
+/// What leaving the fighting scene and the battle call on: the battle screen and controller, and the novice guide's
+/// match-fighting section (its state and current step; a guide without the section reads as done).
 /// </summary>
 public class FightingSceneLinks : IFightingSceneLinks
 {
@@ -10,9 +10,10 @@ public class FightingSceneLinks : IFightingSceneLinks
         BattleSystem.ClearBattleSystem();
     }
 
-    public virtual (int State, int CurrentIndex) GetMatchFightingSection() => (0, 0);
+    public virtual (int State, int CurrentIndex) GetMatchFightingSection() =>
+        NoviceGuideMgr.GetSectionData(NoviceGuideSection.MathFighting) is { } s ? ((int)s.state, s.currentIndex) : ((int)NoviceGuideState.Completed, -1);
 
-    public virtual void FinishTheGuide(int stepId) => KQFramework.Debug.LogW("引导步骤 " + stepId + " 完成：新手引导暂无处理者");
+    public virtual void FinishTheGuide(int stepId) => NoviceGuideSystem.BaseInstance.FinishTheGuide(stepId);
 
-    public virtual void UnlockTheGuide(int stepId) => KQFramework.Debug.LogW("引导步骤 " + stepId + " 解锁：新手引导暂无处理者");
+    public virtual void UnlockTheGuide(int stepId) => NoviceGuideSystem.BaseInstance.UnlockTheGuide(stepId);
 }

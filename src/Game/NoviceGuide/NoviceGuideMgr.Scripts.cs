@@ -9,6 +9,9 @@ public sealed partial class NoviceGuideMgr
 
     private static void ResetScripts()
     {
+        ResetHands();
+        ResetMergeEgg();
+        ResetCollect();
         mergeObjectList.Clear();
         gameStartStep = 0;
         needMoveMapCamera = false;
@@ -25,16 +28,9 @@ public sealed partial class NoviceGuideMgr
         gameStartStep = step;
     }
 
-    private static void GuideUnlockHandler_Defence(int section, int step)
-    {
-    }
-
     private static void GuideUnlockHandler_Merge(int section, int step)
     {
-    }
-
-    private static void GuideUnlockHandler_Collect(int section, int step)
-    {
+        if (section == (int)NoviceGuideSection.MergeEggGuide) UnlockMergeEggGuide(step);
     }
 
     private static void GuideUnlockHandler_EditLineup(int section, int step)
@@ -43,21 +39,30 @@ public sealed partial class NoviceGuideMgr
 
     private static void GuideFinishHandler_Egg(int section, int step)
     {
+        if (section == (int)NoviceGuideSection.MergeEggGuide) FinishMergeEggGuide(step);
     }
 
     /// <summary>The object tips look for the first ruin to carry a collect tip again.</summary>
-    private static void SectionFinishedHandler_Collect()
-    {
-    }
+    private static void SectionFinishedHandler_Collect() => PoolMgr_ObjectTip.FindFirstRuinsShowCollectTip();
 
     private static void SkipScripts()
     {
-        mergeObjectList.Clear();
+        ClearMergeEgg();
+        HideCollectGuideHand();
     }
 
     private static void ClearScripts()
     {
-        mergeObjectList.Clear();
+        ClearMergeEgg();
+        HideCollectGuideHand();
         gameStartStep = 0;
+    }
+
+    /// <summary>The camera reached a forest area being opened: area 101 starts the collect section while it is Locked.</summary>
+    public static void CheckCollectGuideStart(int areaId)
+    {
+        if (areaId != 101 || GetSectionData(NoviceGuideSection.CollectGuide) is not { state: NoviceGuideState.Locked }) return;
+        KQFramework.Debug.Log("解锁 101 号森林，开启收集引导");
+        BaseInstance.UnlockTheSection(COLLECT_GUIDE_SECTION);
     }
 }

@@ -2,15 +2,16 @@ using Engine;
 using Engine.UI;
 
 /// <summary>
-/// The overlay template "NoviceGuide" that the guide table's steps name: the dimming mask and the speaker dialog
-/// (switched on), and the click range with its highlight, the two arrows and the hand (switched off; the section
-/// scripts switch on what their step needs). Registered once, in the template registry only.
+/// The overlay templates the guide table's steps name, each with every part: "NoviceGuide" has the dimming mask and
+/// the speaker dialog switched on; "NoviceGuide_Hole" (steps done on the map or a screen) the click range with its
+/// highlight and the dialog, "NoviceGuide_Speech" (steps done in a dialog) the speaker dialog alone. The other parts
+/// (arrows, hand) stay off until a section script switches them on. Registered once, in the template registry only.
 /// </summary>
 public static class NoviceGuideTemplates
 {
     public const string NoviceGuide = "NoviceGuide";
-    public const string HandSprite = "guide_hand";
-    public const string ArrowSprite = "guide_arrow";
+    public const string NoviceGuide_Hole = "NoviceGuide_Hole";
+    public const string NoviceGuide_Speech = "NoviceGuide_Speech";
 
     public static readonly Color MaskColor = new(0f, 0f, 0f, 0.55f);
     public static readonly Color BlockerColor = new(0f, 0f, 0f, 0.55f);
@@ -18,14 +19,17 @@ public static class NoviceGuideTemplates
 
     public static void Register()
     {
-        if (!Resources.HasTemplate(NoviceGuide)) Resources.RegisterTemplate(NoviceGuide, Build);
+        if (Resources.HasTemplate(NoviceGuide)) return;
+        Resources.RegisterTemplate(NoviceGuide, () => Build(NoviceGuide, mask: true, hole: false));
+        Resources.RegisterTemplate(NoviceGuide_Hole, () => Build(NoviceGuide_Hole, mask: false, hole: true));
+        Resources.RegisterTemplate(NoviceGuide_Speech, () => Build(NoviceGuide_Speech, mask: false, hole: false));
     }
 
-    private static GameObject Build()
+    private static GameObject Build(string name, bool mask, bool hole)
     {
-        RectTransform root = UIFactory.Stretch(UIFactory.CreateTemplate(NoviceGuide));
-        BuildMask(root);
-        BuildClickRange(root);
+        RectTransform root = UIFactory.Stretch(UIFactory.CreateTemplate(name));
+        BuildMask(root).SetActive(mask);
+        BuildClickRange(root, hole);
         BuildArrow1(root);
         BuildArrow2(root);
         BuildDialog(root);
@@ -33,7 +37,7 @@ public static class NoviceGuideTemplates
         return root.gameObject;
     }
 
-    private static void BuildMask(RectTransform root)
+    private static GameObject BuildMask(RectTransform root)
     {
         var image = UIFactory.Create<Image>("Mask", root);
         UIFactory.Stretch(image.rectTransform);
@@ -42,17 +46,18 @@ public static class NoviceGuideTemplates
         mask.maskButton = image.gameObject.AddComponent<Button>();
         mask.maskButton.targetGraphic = image;
         mask.canvasGroup = image.gameObject.AddComponent<CanvasGroup>();
+        return image.gameObject;
     }
 
-    private static void BuildClickRange(RectTransform root)
+    private static void BuildClickRange(RectTransform root, bool on)
     {
-        var hole = UIFactory.CreateElement("ClickRange", root, new Vector2(160f, 160f));
+        var hole = UIFactory.CreateElement(nameof(NoviceGuideUI_ActualClickRange), root, new Vector2(160f, 160f));
         var range = hole.gameObject.AddComponent<NoviceGuideUI_ActualClickRange>();
         range.leftButton = Blocker(hole, "leftButton", new Vector2(0f, 0.5f), new Vector2(1f, 0.5f), new Vector2(3000f, 6000f));
         range.rightButton = Blocker(hole, "rightButton", new Vector2(1f, 0.5f), new Vector2(0f, 0.5f), new Vector2(3000f, 6000f));
         range.topButton = Blocker(hole, "topButton", new Vector2(0.5f, 1f), new Vector2(0.5f, 0f), new Vector2(0f, 3000f), stretchX: true);
         range.bottomButton = Blocker(hole, "bottomButton", new Vector2(0.5f, 0f), new Vector2(0.5f, 1f), new Vector2(0f, 3000f), stretchX: true);
-        hole.gameObject.SetActive(false);
+        hole.gameObject.SetActive(on);
 
         var lit = UIFactory.CreateElement("Highlight", root, new Vector2(160f, 160f));
         var highlight = lit.gameObject.AddComponent<NoviceGuideUI_ShowClickRange>();
@@ -65,7 +70,7 @@ public static class NoviceGuideTemplates
         var editor = UIFactory.CreateElement("editor", lit);
         editor.gameObject.SetActive(false);
         highlight.editor = editor.gameObject;
-        lit.gameObject.SetActive(false);
+        lit.gameObject.SetActive(on);
     }
 
     /// <summary>A dark blocker hung from one edge of the hole, outwards; the top and bottom ones span the hole's width.</summary>
@@ -108,7 +113,6 @@ public static class NoviceGuideTemplates
     private static Image ArrowIcon(RectTransform holder)
     {
         var icon = UIFactory.Create<Image>("arrowIcon", holder, new Vector2(96f, 96f), new Vector2(0f, -40f));
-        icon.sprite = SpriteAtlasUtil.LoadSprite(ArrowSprite, AtlasDef.NoviceGuide);
         icon.raycastTarget = false;
         return icon;
     }
@@ -146,9 +150,8 @@ public static class NoviceGuideTemplates
     private static void BuildHand(RectTransform root)
     {
         var hand = UIFactory.Create<Image>("Hand", root, new Vector2(110f, 110f));
-        hand.sprite = SpriteAtlasUtil.LoadSprite(HandSprite, AtlasDef.NoviceGuide);
         hand.raycastTarget = false;
-        hand.gameObject.AddComponent<NoviceGuideUI_Hand>();
+        hand.gameObject.AddComponent<NoviceGuideUI_Hand>().picture = hand;
         hand.gameObject.SetActive(false);
     }
 }

@@ -37,7 +37,7 @@ public static class ComUtilLinks
     public static Func<Camera?>? MapCamera;
 
     /// <summary>Leaving the fighting scene: the battle and the match-fighting guide.</summary>
-    public static IFightingSceneLinks? FightingScene = new NoviceGuideFightingSceneLinks();
+    public static IFightingSceneLinks? FightingScene;
 
     /// <summary>Avatar pictures: the default sprite and the outside-account picture loader.</summary>
     public static IAvatarSource? Avatars = new ThirdPartyAvatarSource();
@@ -46,7 +46,7 @@ public static class ComUtilLinks
     public static void Reset()
     {
         MapCamera = null;
-        FightingScene = new NoviceGuideFightingSceneLinks();
+        FightingScene = null;
         Avatars = new ThirdPartyAvatarSource();
         RewardMap = null;
         RewardScreens = new RewardScreens();

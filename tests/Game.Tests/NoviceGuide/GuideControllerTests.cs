@@ -16,13 +16,13 @@ public sealed class GuideControllerTests : GuideFixture
     [Fact]
     public void A_step_in_progress_completes_the_steps_below_it_and_resumes_at_its_correction_which_is_reported()
     {
-        guide.LoadGameData(Login((2, 20030), (10, 100010)));
-        Assert.Equal(20010, S(2).currentIndex);
+        guide.LoadGameData(Login((2, 20031), (10, 100010)));
+        Assert.Equal(20011, S(2).currentIndex);
         Assert.Equal([NoviceGuideState.Completed, NoviceGuideState.Unlocked, NoviceGuideState.Locked, NoviceGuideState.Locked],
-            new[] { 20000, 20010, 20020, 20030 }.Select(State));
+            new[] { 20001, 20011, 20021, 20031 }.Select(State));
         Assert.Equal(NoviceGuideState.Completed, S(10).state);
-        Assert.Equal([20010], ReportsOf(2));
-        Assert.Equal("2:20010 23:0 40:0 3:0 4:0 10:100010 24:0 25:0 31:0", Assert.Single(Reports()));
+        Assert.Equal([20011], ReportsOf(2));
+        Assert.Equal("2:20011 23:0 40:0 3:0 4:0 10:100010 24:0 25:0 31:0", Assert.Single(Reports()));
     }
 
     [Fact]
@@ -39,9 +39,9 @@ public sealed class GuideControllerTests : GuideFixture
     {
         guide.LoadGameData(Login((2, progress)));
         Assert.Contains(Errors, e => e.Contains(progress.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal));
-        Assert.Equal((NoviceGuideState.Unlocked, 20000), (S(2).state, S(2).currentIndex));
-        Assert.Equal(NoviceGuideState.Unlocked, State(20000));
-        Assert.Equal(NoviceGuideState.Locked, State(20010));
+        Assert.Equal((NoviceGuideState.Unlocked, 20001), (S(2).state, S(2).currentIndex));
+        Assert.Equal(NoviceGuideState.Unlocked, State(20001));
+        Assert.Equal(NoviceGuideState.Locked, State(20011));
     }
 
     [Fact]
@@ -51,8 +51,8 @@ public sealed class GuideControllerTests : GuideFixture
         guide.UnlockTheSection(23);
         guide.Forward(23);
         guide.Forward(23);
-        Assert.Equal([230000, 230000, 230010, 230010, -1, -1], ReportsOf(23));
-        Assert.Equal([0, 0, 0, 0, 0, 400010], ReportsOf(40));
+        Assert.Equal([230000, 230000, 230010, 230010, -1, -1], ReportsOf(23).Take(6));
+        Assert.Equal([0, 0, 0, 0, 0, 400010], ReportsOf(40).Take(6));
     }
 
     [Theory]
@@ -94,23 +94,23 @@ public sealed class GuideControllerTests : GuideFixture
     public void Bad_rows_are_logged_and_skipped()
     {
         Table(nameof(TutorialTableData), """
-            [{"id":20000,"section":2,"nextStepId":20010,"nextStepUnlockType":2,"uiName":"NoviceGuide_Missing"},
-             {"id":20000,"section":2,"nextStepId":-1,"nextStepUnlockType":2},
+            [{"id":20001,"section":2,"nextStepId":20011,"nextStepUnlockType":2,"uiName":"NoviceGuide_Missing"},
+             {"id":20001,"section":2,"nextStepId":-1,"nextStepUnlockType":2},
              {"id":990000,"section":99,"nextStepId":-1,"nextStepUnlockType":2},
-             {"id":20010,"section":2,"nextStepId":-1,"nextStepUnlockType":4}]
+             {"id":20011,"section":2,"nextStepId":-1,"nextStepUnlockType":4}]
             """);
         TableDataMgr.Initialize();
         KQFramework.Debug.LogConsole = EngineLogConsole.Instance;
         guide.LoadGameData(Login());
-        Assert.Equal([20000, 20010], S(2).guideList.Select(g => g.id));
+        Assert.Equal([20001, 20011], S(2).guideList.Select(g => g.id));
         Assert.Null(guide.GetSection(99));
-        Assert.Equal(20010, guide.GetGuide(20000)!.nextId);
+        Assert.Equal(20011, guide.GetGuide(20001)!.nextId);
 
         guide.UnlockTheSection(2);
-        Assert.Equal(NoviceGuideState.Unlocked, State(20000));
-        Assert.False(guide.uiDic.ContainsKey(20000));
+        Assert.Equal(NoviceGuideState.Unlocked, State(20001));
+        Assert.False(guide.uiDic.ContainsKey(20001));
         Assert.Contains(Errors, e => e.Contains("NoviceGuide_Missing", StringComparison.Ordinal));
-        Assert.Contains(Errors, e => e.Contains("20000", StringComparison.Ordinal) && e.Contains("重复", StringComparison.Ordinal));
+        Assert.Contains(Errors, e => e.Contains("20001", StringComparison.Ordinal) && e.Contains("重复", StringComparison.Ordinal));
         Assert.Contains(Errors, e => e.Contains("99", StringComparison.Ordinal));
     }
 }

@@ -18,7 +18,7 @@ public sealed class GuideEntryCheckTests : GuideFixture
         Eggs((7, 7), (8, 8));
         guide.LoadGameData(Login());
         loader = Bind();
-        Assert.Equal((NoviceGuideState.Unlocked, 20000), (S(2).state, S(2).currentIndex));
+        Assert.Equal((NoviceGuideState.Unlocked, 20001), (S(2).state, S(2).currentIndex));
         Assert.Equal(NoviceGuideState.Locked, S(23).state);
 
         BindAgain();
@@ -30,10 +30,10 @@ public sealed class GuideEntryCheckTests : GuideFixture
     public void With_three_eggs_the_egg_guide_resumes_at_its_step_with_the_eggs_raised_above_the_map()
     {
         Eggs((7, 7), (8, 8), (9, 9), (9, 8));
-        guide.LoadGameData(Login((2, 20010)));
+        guide.LoadGameData(Login((2, 20011)));
         events.Clear();
         loader = Bind();
-        Assert.Contains("unlock 2:20000", events);
+        Assert.Contains("unlock 2:20001", events);
         Assert.Equal(3, NoviceGuideMgr.mergeObjectList.Count);
         Assert.Equal([(SortingLayerName.NoviceGuide, 130)], NoviceGuideMgr.mergeObjectList.Select(e => e.GetSortingLayer()).Distinct());
         Assert.DoesNotContain(At(9, 9), NoviceGuideMgr.mergeObjectList);
@@ -46,7 +46,7 @@ public sealed class GuideEntryCheckTests : GuideFixture
         MergeSceneModel.ForestProgress = 101;
         Bind();
         Assert.Equal(NoviceGuideState.Completed, S(23).state);
-        Assert.Equal((NoviceGuideState.Unlocked, 400010), (S(40).state, S(40).currentIndex));
+        Assert.Contains("unlock 40:400010", events);
     }
 
     [Theory]

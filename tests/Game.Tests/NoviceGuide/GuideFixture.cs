@@ -6,8 +6,8 @@ using KQFramework;
 namespace Game.Tests.NoviceGuide;
 
 /// <summary>
-/// The guide controller on a 12 x 12 merge scene with a small guide table: section 2 (20000 mask, 20010 script,
-/// 20020 script with a 2 s delay, 20030 mask resuming at 20010, last), 23 (230000, 230010, then section 40), 40
+/// The guide controller on a 12 x 12 merge scene with a small guide table: section 2 (20001 mask, 20011 script,
+/// 20021 script with a 2 s delay, 20031 mask resuming at 20011, last; ids the egg script has no step for), 23 (230000, 230010, then section 40), 40
 /// (400010), 3 (30000 with no successor, 30010), 4 (40000 a hooked button "GuideRoot/button", 40010), 10, 24, 25
 /// (250000, 250060), 31 (310000, 310010). The egg 520301 is an object of group 5 without a creature row.
 /// </summary>
@@ -16,10 +16,10 @@ public abstract class GuideFixture : MergeSceneFixture
     public const int Egg = 520301;
 
     protected const string Rows = """
-        [{"id":20000,"section":2,"correctId":20000,"nextStepId":20010,"nextStepUnlockType":2,"uiName":"NoviceGuide","describe":1,"avatar":"npc_guide","Finish_GameAnlysisId":901,"FinishType_GameAnlysis":2},
-         {"id":20010,"section":2,"correctId":20000,"nextStepId":20020,"nextStepUnlockType":4,"uiName":"NoviceGuide.prefab"},
-         {"id":20020,"section":2,"correctId":20000,"nextStepId":20030,"nextStepUnlockType":1,"delayComplete":2},
-         {"id":20030,"section":2,"correctId":20010,"nextStepId":-1,"nextStepUnlockType":2,"uiName":"NoviceGuide"},
+        [{"id":20001,"section":2,"correctId":20001,"nextStepId":20011,"nextStepUnlockType":2,"uiName":"NoviceGuide","describe":1,"avatar":"npc_guide","Finish_GameAnlysisId":901,"FinishType_GameAnlysis":2},
+         {"id":20011,"section":2,"correctId":20001,"nextStepId":20021,"nextStepUnlockType":4,"uiName":"NoviceGuide.prefab"},
+         {"id":20021,"section":2,"correctId":20001,"nextStepId":20031,"nextStepUnlockType":1,"delayComplete":2},
+         {"id":20031,"section":2,"correctId":20011,"nextStepId":-1,"nextStepUnlockType":2,"uiName":"NoviceGuide"},
          {"id":230000,"section":23,"correctId":230000,"nextStepId":230010,"nextStepUnlockType":2},
          {"id":230010,"section":23,"correctId":230000,"nextStepId":-1,"nextSectionId":40,"nextStepUnlockType":4},
          {"id":400010,"section":40,"correctId":400010,"nextStepId":-1,"nextStepUnlockType":2},
@@ -43,6 +43,7 @@ public abstract class GuideFixture : MergeSceneFixture
     {
         WithObjects("""
             {"id":520301,"objectType":5203,"group":5,"area":[1,1],"canDrag":true,"level":1},
+            {"id":520302,"objectType":5203,"group":5,"area":[1,1],"canDrag":true,"level":2},
             {"id":470101,"objectType":4701,"group":3,"area":[1,1],"level":1}
             """);
         Table(nameof(TutorialTableData), rows);

@@ -18,6 +18,9 @@ public class MapOperationLinks
     /// <summary>The novice guide's collect section runs.</summary>
     public virtual bool IsDoingCollectGuide() => false;
 
+    /// <summary>The collect section's running step (0: none).</summary>
+    public virtual int CollectGuideCurrentStep() => 0;
+
     /// <summary>The novice guide hears that the camera reached a forest area being opened.</summary>
     public virtual void CheckCollectGuideStart(int areaId)
     {

@@ -420,7 +420,11 @@ public static partial class MapMgr
 
         foreach (var w in checkList) LinkWall(w);
         Server_RequestMoveObject();
+        if (OpLinks.CollectGuideCurrentStep() == CollectGuideMoveStep) OpLinks.CheckCollectGuideFinish(o);
     }
+
+    /// <summary>The collect guide's step whose move ends in this operation.</summary>
+    public const int CollectGuideMoveStep = 400060;
 
     /// <summary>
     /// The anchors the crowded objects would get around the new anchor, each search seeing the moved object and the

@@ -45,9 +45,10 @@ public static class TutorialFingerDragTemplate
         return root;
     }
 
+    /// <summary>A pointing finger picture.</summary>
     // A pointing finger: a round tip over a palm, white with a dark edge, 48 x 64 pixels at 64 per unit; the
     // texture's first row is its top, so the rows are counted from the palm's bottom edge upward.
-    private static Sprite Finger()
+    public static Sprite Finger()
     {
         const int w = 48, h = 64;
         var texture = new Texture(FingerSprite, w, h);

@@ -29,7 +29,7 @@ public class NoviceGuideUI_Arrow1 : NoviceGuideUI
                 sequence = null;
             });
         }
-        NoviceGuideArrows.PlayIdle(arrowAnime);
+        NoviceGuideArrows.PlayIdle(arrowAnime, arrowIcon);
     }
 
     public override void Hide()

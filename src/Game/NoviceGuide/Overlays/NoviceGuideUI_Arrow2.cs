@@ -12,6 +12,6 @@ public class NoviceGuideUI_Arrow2 : NoviceGuideUI
     {
         base.Show(guide);
         if (tipText != null) tipText.text = DescribeText;
-        NoviceGuideArrows.PlayIdle(arrowAnime);
+        NoviceGuideArrows.PlayIdle(arrowAnime, arrowIcon);
     }
 }

@@ -5,7 +5,12 @@ public partial class MergeSceneOperationLinks
 
     public override void UpdateTask(int taskType, int delta) => TaskMgr.UpdateTask((Config.TaskType)taskType, delta);
 
-    public override void OnForestUnlocked(int areaId) => TaskModel.UnlockMainTask_Map(areaId);
+    /// <summary>The area's main tasks unlock; the forest section of the guide moves on at its waiting step.</summary>
+    public override void OnForestUnlocked(int areaId)
+    {
+        TaskModel.UnlockMainTask_Map(areaId);
+        NoviceGuideMgr.ForestUnlockFinished();
+    }
 
     public override void OnAdvancedlandUnlocked(int areaId) => TaskModel.UnlockMainTask_Map(areaId);
 }

@@ -1,0 +1,65 @@
+using Engine;
+
+// The pooled pointing hands of the section scripts.
+public sealed partial class NoviceGuideMgr
+{
+    private static ComponentPool<NoviceGuide_HandDragObject>? handDragObjectPool;
+
+    private static void ResetHands() => handDragObjectPool = null;
+
+    /// <summary>A drag hand from its pool (made from "NoviceGuide_HandDragObject" under the pool root on first use).</summary>
+    public static NoviceGuide_HandDragObject? GetNoviceGuide_HandDragObject()
+    {
+        if (handDragObjectPool is null || handDragObjectPool.Parent == null)
+        {
+            NoviceGuideHandTemplates.Register();
+            if (Resources.Load<GameObject>(NoviceGuideHandTemplates.HandDragObject)?.GetComponent<NoviceGuide_HandDragObject>() is not { } template)
+            {
+                KQFramework.Debug.LogError("引导拖动手模板不存在");
+                return null;
+            }
+            handDragObjectPool = new ComponentPool<NoviceGuide_HandDragObject>(template, PoolMgr.PoolRoot);
+        }
+        return handDragObjectPool.GetInstance();
+    }
+
+    /// <summary>The hand is reset, then goes back to its pool.</summary>
+    public static void RecycleNoviceGuideDragObjectHand(NoviceGuide_HandDragObject? hand)
+    {
+        if (hand == null) return;
+        hand.Clear();
+        handDragObjectPool?.RecycleInstance(hand);
+    }
+
+    /// <summary>A map position as the UI camera sees it at screen depth 0 (z 0), for placing overlay elements.</summary>
+    public static Vector3 MapToUI(Vector3 world)
+    {
+        Camera? map = MapMgr.Links.MapCamera;
+        Camera? ui = UIMgr.UICamera;
+        if (map is null) return Vector3.zero;
+        Vector3 screen = map.WorldToScreenPoint(world);
+        if (ui is null) return new Vector3(screen.x, screen.y, 0f);
+        Vector3 at = ui.ScreenToWorldPoint(new Vector3(screen.x, screen.y, 0f));
+        return new Vector3(at.x, at.y, 0f);
+    }
+
+    /// <summary>Every show-click range, actual-click range and hand of the overlay moves over the map position.</summary>
+    public static void SetUIPosition(Vector3 world, GameObject? overlay)
+    {
+        if (overlay == null) return;
+        Vector3 at = MapToUI(world);
+        foreach (NoviceGuideUI part in overlay.GetComponentsInChildren<NoviceGuideUI>(includeInactive: true))
+        {
+            if (part is NoviceGuideUI_ShowClickRange or NoviceGuideUI_ActualClickRange or NoviceGuideUI_Hand)
+            {
+                part.transform.position = at;
+            }
+        }
+    }
+
+    /// <summary>The overlay's hole takes the size of one map cell as seen on screen.</summary>
+    public static void SetActualSize(GameObject? overlay)
+    {
+        if (overlay?.transform.Find(nameof(NoviceGuideUI_ActualClickRange))?.GetComponent<NoviceGuideUI_ActualClickRange>() is { } range) range.SetSizeDynamic();
+    }
+}

@@ -8,7 +8,8 @@ namespace Desktop.Tests;
 /// pointer events: the HUD's creature button opens the my-creatures window; the five-merge of 520101 reaches the local
 /// server with its five creatures, the reward pop-up shows two 520102 and, once closed, the new kind's row counts up.
 /// The breakthrough of 520105, one short, is refused by the dialog's check with its toast.
-/// Screenshots of the window, the pop-up, the row after the count-up and the breakthrough dialog.
+/// A row's picture opens the kind's detail, whose arrow pages to the other owned kind.
+/// Screenshots of the window, the pop-up, the row after the count-up, the breakthrough dialog and the detail.
 /// </summary>
 public sealed class CreatureWindowTests : GameWindowSession
 {
@@ -98,6 +99,19 @@ public sealed class CreatureWindowTests : GameWindowSession
         Assert.Equal(1, Held(Ant5));
         ui.Click(dialog.backButton!);
         StepUntil(() => !UIMgr.IsOpen<MonsterbreakthroughUICtrl>(), "the breakthrough dialog closed");
+
+        // The picture of a row opens the kind's detail, paging to the owned kind before it.
+        ui.Click(Row(window, Ant5).monsterMsgView!.monsterMsgButton!);
+        StepUntil(() => UIMgr.IsOpen<MonsterMsgUICtrl>(), "the creature detail");
+        MonsterMsgUICtrl detail = UIMgr.GetUI<MonsterMsgUICtrl>()!;
+        Assert.Equal(Ant5, detail.mapObjectTableData!.id);
+        Assert.True(detail.view!.leftButton!.gameObject.activeSelf);
+        host.Step(30);
+        host.CaptureFrame().SavePng(Path.Combine(CaptureFolder, "creature-detail.png"));
+        ui.Click(detail.view.leftButton);
+        Assert.Equal(Ant2, detail.mapObjectTableData!.id);
+        ui.Click(detail.view.backButton!);
+        StepUntil(() => !UIMgr.IsOpen<MonsterMsgUICtrl>(), "the creature detail closed");
         Assert.Equal(GameState.MergeScene, GameMgr.CurrentState);
     }
 }

@@ -118,7 +118,7 @@ public sealed class ItemWidgetTests : HudFixture
     }
 
     [Fact]
-    public void ACreatureClickedInTheItemLeavesNoBubble()
+    public void ACreatureClickedInTheItemOpensItsDetailAndLeavesNoBubble()
     {
         Table(nameof(MonsterTableData), """[{"id":520101}]""");
         MapObjectItemComponent item = Item();
@@ -127,7 +127,7 @@ public sealed class ItemWidgetTests : HudFixture
         item.itemButton!.onClick.Invoke();
 
         Assert.Null(item.messageDialogueWindow);
-        Assert.Contains("MonsterMessageUICtrl not built", Messages);
+        Assert.Equal(Pet, UIMgr.GetUI<MonsterMsgUICtrl>()?.mapObjectTableData?.id);
     }
 
     [Theory]

@@ -258,7 +258,7 @@ public class MyMonsterUICtrl : UIBase
     /// <summary>The detail dialog of a kind, which the window then remembers.</summary>
     public void Event_OnMonsterMsgButtonClick(MyMonsterData kind)
     {
-        LogConsole.LogWarning("MonsterMsgUICtrl not built");
+        MonsterMsgUICtrl.Show(kind.monsterTbData);
         monsterData = kind.monsterTbData;
     }
 

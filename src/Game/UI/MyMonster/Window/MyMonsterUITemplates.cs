@@ -27,6 +27,7 @@ public static class MyMonsterUITemplates
         SettingUITemplates.RegisterOnce(UIMgr.GetUIName<MyMonsterUICtrl>(), BuildWindow);
         SettingUITemplates.RegisterOnce(UIMgr.GetUIName<MonsterbreakthroughUICtrl>(), BuildBreakthrough);
         SettingUITemplates.RegisterOnce(UIMgr.GetUIName<IntroduceUICtrl>(), BuildIntroduce);
+        SettingUITemplates.RegisterOnce(UIMgr.GetUIName<MonsterMsgUICtrl>(), BuildDetail);
     }
 
     public static SkeletonData EffectSkeleton(string name, string clip, float seconds) => SkeletonData.Create(name, (clip, seconds, []));
@@ -196,5 +197,68 @@ public static class MyMonsterUITemplates
         row.gameObject.AddComponent<DoubleConfirmItem>();
         LaunchWidgets.Label("text", row, new Vector2(DoubleConfirmItem.Width, 60f), Vector2.zero, 24f, Ink, TextAnchor.UpperLeft);
         return row.gameObject;
+    }
+
+    private static GameObject BuildDetail()
+    {
+        RectTransform root = UITemplates.CreateScreen(UIMgr.GetUIName<MonsterMsgUICtrl>());
+        SettingUITemplates.DimmedBackground(root);
+        var view = root.gameObject.AddComponent<MonsterMsgView>();
+        root.gameObject.AddComponent<MonsterMsgUICtrl>().view = view;
+        Image panel = LaunchWidgets.Image("panel", root, new Vector2(980f, 620f), Vector2.zero, Panel);
+        LaunchWidgets.Label("tittleText", panel.transform, new Vector2(500f, 56f), new Vector2(0f, 275f), 32f, Ink);
+        SettingUITemplates.CloseButton("backButton", panel.transform, new Vector2(-455f, 275f));
+        LaunchWidgets.Button("leftButton", root, new Vector2(70f, 110f), new Vector2(-560f, 0f), Cell, "leftButtonText", out UIText? left);
+        left!.text = "<";
+        LaunchWidgets.Button("rightButton", root, new Vector2(70f, 110f), new Vector2(560f, 0f), Cell, "rightButtonText", out UIText? right);
+        right!.text = ">";
+
+        // The left half: the preview with its name, rarity, classification and talent.
+        RectTransform creature = LaunchWidgets.Node("skeletonCanvasGroup", panel.transform, new Vector2(400f, 300f), new Vector2(-240f, 60f));
+        creature.gameObject.AddComponent<CanvasGroup>();
+        UIFactory.Create<SkeletonGraphic>("skeletonGraphic", creature, new Vector2(300f, 260f)).raycastTarget = false;
+        LaunchWidgets.Image("monsterImage", creature, new Vector2(300f, 260f), Vector2.zero, Color.white).raycastTarget = false;
+        RectTransform bubble = LaunchWidgets.Node("skeletonExpression", creature, new Vector2(80f, 80f), new Vector2(120f, 120f));
+        LaunchWidgets.Image("skeletonExpressionImage", bubble, new Vector2(80f, 80f), Vector2.zero, Color.white).raycastTarget = false;
+        LaunchWidgets.Image("qualityImage", panel.transform, new Vector2(60f, 60f), new Vector2(-410f, -120f), Color.white).raycastTarget = false;
+        LaunchWidgets.Label("nameText", panel.transform, new Vector2(300f, 44f), new Vector2(-230f, -120f), 30f, Ink);
+        LaunchWidgets.Image("attackTypeImage", panel.transform, new Vector2(50f, 50f), new Vector2(-60f, -120f), Color.white).raycastTarget = false;
+        LaunchWidgets.Label("desText", panel.transform, new Vector2(420f, 110f), new Vector2(-240f, -210f), 22f, Ink, TextAnchor.UpperLeft);
+        Button buy = LaunchWidgets.Button("buyButton", panel.transform, new Vector2(200f, 60f), new Vector2(-240f, -275f), LaunchWidgets.ButtonGreen, null, out _);
+        buy.gameObject.SetActive(false);
+
+        // The right half: the bars and the four text attributes.
+        RectTransform info = LaunchWidgets.Node("msgPanel", panel.transform, new Vector2(440f, 520f), new Vector2(230f, -20f));
+        info.gameObject.AddComponent<CanvasGroup>();
+        RectTransform rightMsg = LaunchWidgets.Node("rightMsg", info, new Vector2(440f, 520f), Vector2.zero);
+        RectTransform bars = LaunchWidgets.Node("upLayOut", rightMsg, new Vector2(420f, 170f), MonsterMsgUICtrl.UpLayoutPosition);
+        bars.pivot = new Vector2(0.5f, 1f);
+        bars.gameObject.AddComponent<VerticalLayoutGroup>();
+        string[] names = ["HP", "Power", "Strength", "Attack", "Skill", "Effect"];
+        for (int i = 1; i <= 6; i++) Bar(bars, "bar" + i, names[i - 1]);
+        string[] labels = ["attackStyle", "attackPrority", "speed", "commandStyle"];
+        for (int i = 0; i < labels.Length; i++)
+        {
+            float y = -130f - i * 40f;
+            LaunchWidgets.Label(labels[i] + "Text", rightMsg, new Vector2(180f, 36f), new Vector2(-110f, y), 22f, Ink, TextAnchor.MiddleLeft);
+            LaunchWidgets.Label(labels[i] + "ValueText", rightMsg, new Vector2(220f, 36f), new Vector2(100f, y), 22f, Ink, TextAnchor.MiddleLeft);
+        }
+        root.gameObject.SetActive(false);
+        return root.gameObject;
+    }
+
+    private static void Bar(Transform parent, string name, string caption)
+    {
+        RectTransform row = LaunchWidgets.Node(name, parent, new Vector2(420f, 34f), Vector2.zero);
+        row.gameObject.AddComponent<AttributeBar>();
+        LaunchWidgets.Label(name + "Caption", row, new Vector2(110f, 34f), new Vector2(-150f, 0f), 20f, Ink, TextAnchor.MiddleLeft);
+        row.Find(name + "Caption")!.GetComponent<UIText>()!.text = caption;
+        Image back = LaunchWidgets.Image(name + "Back", row, new Vector2(220f, 20f), new Vector2(20f, 0f), Cell);
+        back.raycastTarget = false;
+        Image fill = LaunchWidgets.Image("filledImage", back.transform, new Vector2(220f, 20f), Vector2.zero, LaunchWidgets.ButtonGreen);
+        fill.raycastTarget = false;
+        fill.type = Image.Type.Filled;
+        fill.fillMethod = Image.FillMethod.Horizontal;
+        LaunchWidgets.Label("text", row, new Vector2(80f, 34f), new Vector2(175f, 0f), 20f, Ink, TextAnchor.MiddleRight);
     }
 }

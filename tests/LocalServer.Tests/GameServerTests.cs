@@ -82,7 +82,7 @@ public sealed class GameServerTests
     [Theory]
     [InlineData(20517, 20518)]
     [InlineData(28713, 28720)]
-    [InlineData(90113, 90114)]
+    [InlineData(94209, 94210)]
     public async Task Commands_without_a_model_get_code_0_and_an_empty_body_under_the_reply_id(int cmd, int reply)
     {
         await using ServerFixture server = ServerFixture.Start();

@@ -166,8 +166,6 @@ public sealed class LeaderboardModel : IModel
     {
         personData = new PersonLeaderboardData();
         guildData = new GuildLeaderboardData();
-        PersonLeaderboardData.userIndex = -1;
-        PersonLeaderboardData.isHasUser = false;
         rankCacheDataDic.Clear();
         Event_RefreshLeaderbeard = null;
         Links = new LeaderboardLinks();

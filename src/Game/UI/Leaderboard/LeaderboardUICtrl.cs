@@ -243,6 +243,9 @@ public partial class LeaderboardUICtrl : UIBase
 
     public void OnRankDesButtonClick() => LeaderboardModel.Links.ShowRankDes(ComUtil.GetSuppliesValue(Variable.Pvppoints));
 
+    [StaticReset]
+    public static void Reset() => Event_OneComponentBuilded = null;
+
     protected override void OnDestroy()
     {
         Event_OneComponentBuilded -= EventOneComponentBuildedHandler;

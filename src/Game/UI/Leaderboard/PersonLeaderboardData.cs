@@ -39,6 +39,13 @@ public sealed class PersonLeaderboardData : LeaderboardBaseData<PlayerData>
     /// <summary>The row id of a player: his user id as decimal text.</summary>
     public static string IdOf(PlayerData player) => player.UserId.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
+    [StaticReset]
+    public static void Reset()
+    {
+        userIndex = -1;
+        isHasUser = false;
+    }
+
     /// <summary>Sorts the players by trophies, finds the player, and answers the ids in that order.</summary>
     private List<string> Rank(List<string> ids, List<PlayerData> players)
     {

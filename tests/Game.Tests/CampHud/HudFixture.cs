@@ -126,8 +126,6 @@ public sealed class RecordingCampLinks : BaseCampLinks
 
     public override void ShowMonthCardUI() => Opened.Add("MonthCard");
 
-    public override void ShowMapObjectDialog(string screen, MapObject mapObject) => Opened.Add($"{screen}:{mapObject.Data?.Id}");
-
     public override void ShowHotSignInUI() => Opened.Add("HotSignIn");
 
     public override void ShowAttackUI() => Opened.Add("Attack");

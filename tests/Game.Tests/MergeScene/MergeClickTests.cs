@@ -51,7 +51,8 @@ public class MergeClickTests : MergeSceneFixture
         Assert.Equal(new[] { sound }, Sounds);
         bool acts = state == GameState.MergeScene && id == Producer;
         Assert.Equal(acts ? before + 1 : before, CachedCount);
-        Assert.Equal(state == GameState.DefensiveScene ? new[] { "defensive building menu not built" } : Array.Empty<string>(), NotBuilt);
+        // The defensive scene's menu opens only under its screen (not shown here).
+        Assert.Empty(NotBuilt);
     }
 
     [Fact]

@@ -25,6 +25,9 @@ public partial class MapGestureLinks : MapLinks
             case nameof(BaseCampUICtrl):
                 BaseCampUICtrl.Show();
                 break;
+            case nameof(DefensiveSceneUICtrl):
+                DefensiveSceneUICtrl.Show();
+                break;
             case nameof(VisitOthersUICtrl):
                 VisitOthersUICtrl.Show();
                 break;

@@ -56,8 +56,40 @@ public static partial class MapMgr
     {
     }
 
-    /// <summary>The defensive scene's building menu.</summary>
-    public static void ClickDefenceSceneObject(MapObject mapObject) => RouteNotBuilt("defensive building menu");
+    public const int Analytics_DefensiveBuildingTap = 12104;
+
+    /// <summary>
+    /// The defensive scene's building menu with the actions the building offers: upgrade when it can rise, repair for
+    /// a ruin, else details (the sentry tower its lineup), the guild entrance's set by the player's office, a shop's
+    /// guild entry. A resource mine is collected too. Nothing while the chat is open or the defensive screen is not.
+    /// </summary>
+    public static void ClickDefenceSceneObject(MapObject mapObject)
+    {
+        if (UIMgr.IsOpen<ChatUICtrl>() || !UIMgr.IsOpen<DefensiveSceneUICtrl>() || DefensiveSceneUICtrl.Instance is not { semicircleComponentUI: { } menu }) return;
+        menu.Hide();
+        if (mapObject.Data is not { } data) return;
+        if (TableDataMgr.TryGetSingleDefendItemUpgradeTableData(data.Id, out _)) GameAnalysisMgr.GameAnalysisMethod(Analytics_DefensiveBuildingTap, data.Id);
+        menu.Init(mapObject, (int)DefenceMenuOf(data, GuildModel.HaveGuild, GuildModel.office));
+        if (data.IsResourceMine) GainFixedOutPut(mapObject);
+    }
+
+    /// <summary>The actions a defensive building offers the player of that guild office.</summary>
+    public static SemicircleComponentType DefenceMenuOf(MapObjectGameData data, bool inGuild, Config.PositionId office)
+    {
+        var set = SemicircleComponentType.Null;
+        if (data.IsCanLevelUpDefence && TableDataMgr.TryGetSingleDefendItemUpgradeTableData(data.Id, out _)) set |= SemicircleComponentType.Upgrade;
+        if (data.IsRuins) set |= SemicircleComponentType.RepairRuins;
+        else if (data.IsSentryTower) set |= SemicircleComponentType.LineUp;
+        else set |= SemicircleComponentType.Detail;
+        if (data.IsGuildEntrance)
+        {
+            set |= SemicircleComponentType.Detail | SemicircleComponentType.EnterGuild;
+            if (inGuild) set |= SemicircleComponentType.RequestAssistance;
+            if (inGuild && office is Config.PositionId.President or Config.PositionId.VicePresident) set |= SemicircleComponentType.RecruitDetail;
+        }
+        if (data.IsShop) set |= SemicircleComponentType.EnterGuild;
+        return set;
+    }
 
     /// <summary>The merge scene's handling of a tap, in a fixed order of kinds; the first that applies ends it.</summary>
     public static void ClickMergeScenceObject(MapObject mapObject)

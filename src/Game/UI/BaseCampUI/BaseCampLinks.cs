@@ -93,11 +93,6 @@ public class BaseCampLinks
 
     public virtual void ShowMonthCardUI() => NotBuilt("MonthCardUICtrl");
 
-    // The map-object info dialogs.
-
-    /// <summary>Opens a map object's info dialog by its screen name with the object.</summary>
-    public virtual void ShowMapObjectDialog(string screen, MapObject mapObject) => NotBuilt(screen);
-
     // Sign-in.
 
     public virtual int RefreshHotSignInRedDot() => 0;

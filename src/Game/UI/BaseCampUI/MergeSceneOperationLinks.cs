@@ -32,7 +32,7 @@ public partial class MergeSceneOperationLinks : MapOperationLinks
         }
 
         if (OpenChestScreen(screen, parameters)) return;
-        MapMgr.RouteNotBuilt(screen);
+        MapObjectDialogs.Open(screen, parameters.Length > 0 ? parameters[0] : null);
     }
 
     /// <summary>The confirmation before a tap (or before feeding wood); OK goes to the map's handler of its kind.</summary>

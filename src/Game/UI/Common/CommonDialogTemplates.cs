@@ -114,6 +114,20 @@ public static class CommonDialogTemplates
         return root;
     }
 
+    /// <summary>A dialog screen with its controller, a dim mask, the framed panel, its title and close button.</summary>
+    public static (RectTransform Root, RectTransform Panel) MaskedDialog<T>(string panelName, Vector2 size) where T : UIBase, new()
+    {
+        RectTransform root = UITemplates.CreateScreen(UIMgr.GetUIName<T>());
+        root.gameObject.AddComponent<T>();
+        Image mask = UIFactory.Create<Image>("mask", root);
+        UIFactory.Stretch(mask.rectTransform);
+        mask.color = new Color(0f, 0f, 0f, 0.55f);
+        RectTransform panel = PanelIn(root, panelName, size);
+        Label(panel, "titleText", new Vector2(size.x - 120f, 56f), new Vector2(0f, size.y / 2f - 40f), 34f);
+        CloseButton(panel, "closeButton", new Vector2(size.x / 2f - 30f, size.y / 2f - 30f));
+        return (root, panel);
+    }
+
     /// <summary>A framed panel (the element that animates) with its face.</summary>
     public static RectTransform PanelIn(RectTransform parent, string name, Vector2 size)
     {

@@ -33,8 +33,8 @@ public sealed partial class ObjectInfoBar
     {
         if (selectedMapObject?.Data is not { } data) return;
         int type = data.BasicTableData?.objectType ?? 0;
-        if (type == MapMgr.ObjectType_Nest) BaseCampLinks.Current.ShowMapObjectDialog(MapMgr.MonsterNestInfoUI, selectedMapObject);
-        else if (data.IsHighMarvel) BaseCampLinks.Current.ShowMapObjectDialog(type == MapObjectGameData.RuinsMarvel ? MapMgr.RuinMiracleMsgUI : MapMgr.HighMiracleMsgUI, selectedMapObject);
+        if (type == MapMgr.ObjectType_Nest) MapObjectDialogs.Open(MapMgr.MonsterNestInfoUI, selectedMapObject);
+        else if (data.IsHighMarvel) MapObjectDialogs.Open(type == MapObjectGameData.RuinsMarvel ? MapMgr.RuinMiracleMsgUI : MapMgr.HighMiracleMsgUI, selectedMapObject);
     }
 
     public void OnFeedButtonClick()

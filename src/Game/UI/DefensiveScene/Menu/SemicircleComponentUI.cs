@@ -1,0 +1,175 @@
+using Engine;
+using Engine.UI;
+
+/// <summary>
+/// The action menu of a tapped defensive building under the defensive screen: its name and the buttons of the set
+/// the map's tap handler chose, popping in from below; a drag of the map or a touch off the objects hides it. Each
+/// action hides the menu and opens the building's dialog, the guild, the lineup or repairs the ruin. Main thread.
+/// </summary>
+public class SemicircleComponentUI : BindableBehaviour
+{
+    public const float ButtonWidth = 144f, Margin = 56f, TallHeight = 180f, Height = 162f;
+    public const float PopStart = -120f, PopOvershoot = 20f, PopStep = 0.1f;
+    public const int AssistanceTip = 213000157;
+    public const int RepairLevelTip = 201000018;
+    public const int Analytics_Detail = 4009;
+    public const int Analytics_Repair = 12117;
+    public const int ConstRepairLevel = 1012;
+    public const string GameStartRepairLog = "起始引导期间，直接修复{0}";
+
+    /// <summary>The guild's friendly-match and assistance cooldowns (the guild keeps neither yet: 0).</summary>
+    public static int FriendMatchCooldown => 0;
+
+    public static int AssistanceCooldown => 0;
+
+    public Image? itemBackground;
+    public UIText? nameText;
+    public RectTransform? itemContent;
+    public List<SemicircleComponentUIItem> uiItemList = new();
+
+    public MapObject? mapObject;
+    public Sequence? sequence;
+
+    private bool created;
+    private GestureMgr? gestures;
+
+    protected override void Awake()
+    {
+        if (created) return;
+        created = true;
+        // The items under the content (a list copied with a template would still name the template's).
+        if (itemContent != null)
+        {
+            uiItemList.Clear();
+            uiItemList.AddRange(itemContent.GetComponentsInChildren<SemicircleComponentUIItem>(true));
+        }
+        foreach (SemicircleComponentUIItem item in uiItemList) item.Event_OnButtonClick += ButtonClickHandler;
+        gestures = GestureMgr.Instance;
+        if (gestures != null)
+        {
+            gestures.Event_Drag += OnDrag;
+            gestures.Event_FingerDown += OnFingerDown;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (gestures == null) return;
+        gestures.Event_Drag -= OnDrag;
+        gestures.Event_FingerDown -= OnFingerDown;
+    }
+
+    private void OnDrag(FingerMgrOperation operation, DragGesture _)
+    {
+        if (operation != FingerMgrOperation.OperationObject) Hide();
+    }
+
+    private void OnFingerDown(FingerMgrOperation operation, FingerEvent _)
+    {
+        if (operation != FingerMgrOperation.OperationObject) Hide();
+    }
+
+    /// <summary>Opens the menu for a building with the set of actions it offers.</summary>
+    public void Init(MapObject building, int type)
+    {
+        gameObject.SetActive(true);
+        mapObject = building;
+        sequence?.Kill();
+        var set = (SemicircleComponentType)type;
+        if (nameText != null) nameText.text = building.Data?.BasicTableData is { } row ? L10Mgr.GetText(row.name) : "";
+        if (transform is RectTransform rect)
+        {
+            rect.anchoredPosition = new Vector2(rect.anchoredPosition.x, PopStart);
+            sequence = Tweening.Sequence();
+            sequence.Append(rect.DOAnchorPosY(PopOvershoot, PopStep));
+            sequence.Append(rect.DOAnchorPosY(0f, PopStep));
+        }
+        bool tall = (set.HasFlag(SemicircleComponentType.RecruitDetail) && FriendMatchCooldown > 0)
+            || (set.HasFlag(SemicircleComponentType.RequestAssistance) && AssistanceCooldown > 0)
+            || (set.HasFlag(SemicircleComponentType.RepairRuins) && building.Data?.BasicTableData?.objectType == MapObjectGameData.ObjectType_ObstacleRuins);
+        int shown = uiItemList.Count(item => (set & item.type) != 0), at = 0;
+        foreach (SemicircleComponentUIItem item in uiItemList)
+        {
+            bool show = (set & item.type) != 0;
+            item.gameObject.SetActive(show);
+            if (!show) continue;
+            // Side by side, centred.
+            if (item.transform is RectTransform cell) cell.anchoredPosition = new Vector2((at++ - (shown - 1) / 2f) * ButtonWidth, 0f);
+            item.Init(building);
+        }
+        if (itemBackground != null) itemBackground.rectTransform.sizeDelta = BackgroundSize(shown, tall);
+    }
+
+    public static Vector2 BackgroundSize(int shown, bool tall) => new(shown * ButtonWidth + Margin, tall ? TallHeight : Height);
+
+    public void Hide() => gameObject.SetActive(false);
+
+    public void ButtonClickHandler(SemicircleComponentType type)
+    {
+        Hide();
+        if (mapObject?.Data is not { } data) return;
+        MapObject building = mapObject;
+        switch (type)
+        {
+            case SemicircleComponentType.Detail:
+                if (data.CanFixOut) ResourceBuildingMsgUICtrl.Show(building)?.RefreshDetailUI();
+                else if (data.IsBaseCamp) BaseCampMsgUICtrl.Show(building)?.RefreshDetailsUI();
+                else if (data.IsGuildEntrance) GuildEntrance.BuildingDetail();
+                else if (data.IsSentryTower) ItemDetailUICtrl.Show(data.Id);
+                else LogConsole.LogWarning("DefensiveBuildingMsgUICtrl not built");
+                GameAnalysisMgr.GameAnalysisMethod(Analytics_Detail, data.Id);
+                break;
+            case SemicircleComponentType.RequestAssistance:
+                AnimMgr.ShowThirdLevelTip(L10Mgr.GetText(AssistanceTip));
+                break;
+            case SemicircleComponentType.RecruitDetail:
+                GuildModel.RequestGuildRecruit(null);
+                break;
+            case SemicircleComponentType.LineUp:
+                UIMgr.HideUI<DefensiveSceneUICtrl>();
+                LogConsole.LogWarning("TowerLineupUICtrl not built");
+                ScreenGestureTool.Instance?.MoveCamera(building.transform.position, 0.5f, null, Ease.OutQuad);
+                break;
+            case SemicircleComponentType.EnterGuild:
+                if (data.IsShop) AnimMgr.ShowThirdLevelTip(L10Mgr.GetText(AssistanceTip));
+                if (data.IsGuildEntrance) GuildEntrance.FromBuilding();
+                break;
+            case SemicircleComponentType.Upgrade:
+                if (data.CanFixOut) ResourceBuildingMsgUICtrl.Show(building)?.RefreshUpgradeUI();
+                else if (data.IsBaseCamp) BaseCampMsgUICtrl.Show(building)?.RefreshUpgradeUI();
+                else LogConsole.LogWarning("DefensiveBuildingMsgUICtrl not built");
+                break;
+            case SemicircleComponentType.RepairRuins:
+                Repair(building, data);
+                break;
+        }
+    }
+
+    private static void Repair(MapObject building, MapObjectGameData data)
+    {
+        if (DefensiveSceneLinks.Current.IsGameStartGuideRunning)
+        {
+            LogConsole.Log(string.Format(System.Globalization.CultureInfo.InvariantCulture, GameStartRepairLog, data.Id));
+            MapMgr.RepairRuins(building, 0, true);
+            return;
+        }
+        if (data.BasicTableData?.objectType != MapObjectGameData.ObjectType_ObstacleRuins)
+        {
+            LogConsole.LogWarning("RepairRuinUICtrl not built");
+            return;
+        }
+        int needed = TableDataMgr.TryGetSingleConstValueTableData(ConstRepairLevel, out ConstValueTableData? c) ? c.value : 0;
+        if (PlayerModel.GameData.Level < needed)
+        {
+            AnimMgr.ShowThirdLevelTip(string.Format(System.Globalization.CultureInfo.InvariantCulture, L10Mgr.GetText(RepairLevelTip), needed));
+            return;
+        }
+        if (TableDataMgr.GetSingleTapEventTableData(data.Id)?.cost is not { } cost) return;
+        ConsumeSuppliesUtil.Check(cost, (enough, _, diamonds) =>
+        {
+            if ((!enough && diamonds <= 0) || MapMgr.ruinsServerRepairing) return;
+            GameAnalysisMgr.GameAnalysisMethod(Analytics_Repair, data.Id);
+            MapMgr.RepairRuins(building, diamonds, true);
+        });
+    }
+}

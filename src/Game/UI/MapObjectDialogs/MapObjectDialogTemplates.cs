@@ -1,0 +1,31 @@
+using Engine;
+using Engine.UI;
+
+/// <summary>
+/// The stand-in views of the map-object dialogs ("RuinMiracleMsgUI"): a framed panel with the title, the picture,
+/// the level, the description, the experience bar with its text and the buttons, named as the controllers bind them.
+/// </summary>
+public static class MapObjectDialogTemplates
+{
+    public static void Register() => SettingUITemplates.RegisterOnce(UIMgr.GetUIName<RuinMiracleMsgUICtrl>(), BuildRuinMiracle);
+
+    public static GameObject BuildRuinMiracle()
+    {
+        var (root, panel) = CommonDialogTemplates.MaskedDialog<RuinMiracleMsgUICtrl>("panel", new Vector2(680f, 560f));
+        Image tower = UIFactory.Create<Image>("towerImage", panel, new Vector2(200f, 200f), new Vector2(0f, 110f));
+        tower.raycastTarget = false;
+        CommonDialogTemplates.Label(panel, "levelText", new Vector2(300f, 36f), new Vector2(0f, -10f), 26f);
+        CommonDialogTemplates.Label(panel, "desText", new Vector2(600f, 60f), new Vector2(0f, -60f), 22f);
+        CommonDialogTemplates.Label(panel, "expDesText", new Vector2(560f, 30f), new Vector2(0f, -104f), 22f);
+        APSlider slider = HudWidgets.Slider("expAPSlider", panel, new Vector2(440f, 30f), new Vector2(0f, -142f), HudWidgets.ExpFill);
+        HudWidgets.Label("expSliderText", slider.transform, new Vector2(440f, 30f), Vector2.zero, 20f);
+        Image help = UIFactory.Create<Image>("helpButton", panel, new Vector2(50f, 50f), new Vector2(260f, -142f));
+        help.sprite = HudWidgets.DiscSprite();
+        help.color = CommonDialogTemplates.Cancel;
+        help.gameObject.AddComponent<Button>().targetGraphic = help;
+        HudWidgets.Label("helpMark", help.transform, new Vector2(50f, 50f), Vector2.zero, 30f).text = "?";
+        CommonDialogTemplates.TextButton<Button>(panel, "okButton", "okButtonText", new Vector2(0f, -220f), CommonDialogTemplates.Ok, null);
+        root.gameObject.SetActive(false);
+        return root.gameObject;
+    }
+}

@@ -462,16 +462,21 @@ def building(oid, hp, radius=0.9, dist=0.0, inner=0.0, bullet=0, attack=0, cd=1.
         protectedResourcesRatio=0.0, deathEffect=["fx_building_destroy"], attackEffect="", beAttackedEffect="fx_be_hit",
         deathOutput=drop, plunderRatio=0.0, beAttackedSound=sound("sfx_battle_creature_troops_hit"), id=oid)
 
+# The rows of a type stand together, lowest level first (the ruin, level 0, before the buildings), so a type's top
+# row is the last of its run.
+building(410100, 400)
 for lv in range(1, 4):
     building(410100 + lv, 800 * lv, dist=7.0, bullet=1, attack=50 * lv, cd=1.0, priority=32, drop=[IR(1, 100)])
+for lv in range(1, 4):
     building(410200 + lv, 1200 * lv, dist=6.0, inner=2.0, bullet=3, attack=90 * lv, cd=2.5, skills=[3])
+for lv in range(1, 4):
     building(410300 + lv, 700 * lv, dist=5.0, bullet=2, attack=30 * lv, cd=0.5, skills=[6], continuous=True, targets=2)
-    building(450100 + lv, 500 * lv, radius=0.5)
-    building(450200 + lv, 500 * lv, radius=0.5)
-    building(450300 + lv, 500 * lv, radius=0.5)
-    building(470100 + lv, 600 * lv, drop=[IR(1, 100)])
-building(410100, 400)
+for family in (450100, 450200, 450300):
+    for lv in range(1, 4):
+        building(family + lv, 500 * lv, radius=0.5)
 building(470100, 300)
+for lv in range(1, 4):
+    building(470100 + lv, 600 * lv, drop=[IR(1, 100)])
 building(471001, 900, drop=[IR(3, 100)])
 building(430101, 1000, dist=5.0)
 building(460101, 1500, radius=1.0)

@@ -234,9 +234,9 @@ public sealed class DefensiveSceneModel : IModel
         {
             foreach (var view in loader.FindMapObjectById(row.id, true))
             {
-                if (view.Data is not { } data || !TableDataMgr.TryGetSingleDefendItemUpgradeTableData(data.Id, out var own) || own.monsterPower < 1) continue;
+                if (view.Data is not { } data || !TableDataMgr.TryGetSingleDefendItemUpgradeTableData(data.Id, out var own)) continue;
                 var cost = own.resources;
-                if (ComUtil.GetSuppliesValue((Data.Variable)(cost?.id ?? 0)) >= (cost?.count ?? 0) && power >= own.monsterPower) return true;
+                if (DefendUpgradeRules.PowerAllows(own, power) && ComUtil.GetSuppliesValue((Data.Variable)(cost?.id ?? 0)) >= (cost?.count ?? 0)) return true;
             }
         }
         return false;

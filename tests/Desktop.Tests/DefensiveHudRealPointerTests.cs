@@ -1,0 +1,92 @@
+using Data;
+using Engine;
+using Engine.UI;
+using KQFramework;
+
+namespace Desktop.Tests;
+
+/// <summary>
+/// The defensive scene entered as the camp HUD's entrance does, with a level-1 tower and a gold-mine ruin in the save
+/// and creatures enough for the tower's upgrade: the tower's upgrade panel is opened as the building menu opens it
+/// and its upgrade button clicked with the real pointer (36883: the server keeps the level-2 tower and takes the
+/// gold); the ruin's repair window likewise, and its repair button clicked (36869: the server keeps the gold mine).
+/// Screenshots of both.
+/// </summary>
+public sealed class DefensiveHudRealPointerTests : GameWindowSession
+{
+    private const string Title = "Defensive HUD real pointer";
+    private const uint Tower = 410101, TowerOnlyId = 901, Ruin = 470100, RuinOnlyId = 902, Creature = 520101;
+    private static readonly Point TowerCell = new(17, 12), RuinCell = new(21, 12);
+    private static readonly string CaptureFolder = Path.Combine(AppContext.BaseDirectory, "captures");
+
+    public DefensiveHudRealPointerTests()
+        : base(Title, "defensive-hud-", readDevices: true)
+    {
+    }
+
+    private WindowUI UI => new(() => host, StepUntil);
+
+    private sealed class ShareComparer : IEqualityComparer<(float, float)>
+    {
+        public bool Equals((float, float) a, (float, float) b) => MathF.Abs(a.Item1 - b.Item1) < 0.001f && MathF.Abs(a.Item2 - b.Item2) < 0.001f;
+
+        public int GetHashCode((float, float) obj) => 0;
+    }
+
+    private static uint Key(Point cell) => (uint)(cell.x * 1000 + cell.y);
+
+    [Fact]
+    public void The_upgrade_panel_and_the_repair_window_upgrade_and_repair_through_the_server()
+    {
+        Directory.CreateDirectory(CaptureFolder);
+        server.Knobs.SeedNewSaves(save =>
+        {
+            var item = new MonsterItem();
+            item.List[801] = new MonsterAttribute { OnlyId = 801 };
+            item.List[802] = new MonsterAttribute { OnlyId = 802 };
+            save.Game.Monster.List[Creature] = item;
+            save.Game.Material.Money.Count = 3000;
+            save.Defensive.GridData.GridMap[Key(TowerCell)] = new Grid { Id = Tower, OnlyId = TowerOnlyId };
+            save.Defensive.GridData.GridMap[Key(RuinCell)] = new Grid { Id = Ruin, OnlyId = RuinOnlyId };
+        });
+        EnterTheCampAsTheProgramDoes();
+        XPointer.MapWindow(Title);
+        GameMgr.InDefensiveScnene();
+        StepUntil(() => GameMgr.CurrentState == GameState.DefensiveScene && MapMgr.MapEnabled && !UIMgr.IsOpen<GameSceneLoadingUI>(), "the defensive map bound");
+        var account = server.Accounts.Find((uint)PlayerModel.AccountData.userId)!;
+        MapObject tower = MapMgr.EntityDict.Values.SelectMany(d => d.Values).Single(m => m.Data?.OnlyID == TowerOnlyId);
+        MapObject ruin = MapMgr.EntityDict.Values.SelectMany(d => d.Values).Single(m => m.Data?.OnlyID == RuinOnlyId);
+        Assert.True(MyMonsterModel.monsterPower >= 15, "creature power " + MyMonsterModel.monsterPower);
+        int gold = PlayerModel.GameData.Gold;
+
+        // The building menu's upgrade opens the panel in upgrade mode.
+        DefensiveBuildingMsgUICtrl panel = DefensiveBuildingMsgUICtrl.Show(tower, upgrade: true)!;
+        host.Step(40);
+        host.CaptureFrame().SavePng(Path.Combine(CaptureFolder, "defensive-upgrade-panel.png"));
+        DefensiveBuildingMsgUIView view = panel.view!;
+        Assert.True(panel.canUpgrade);
+        Assert.True(view.upgradeButton!.gameObject.activeSelf);
+        Assert.False(view.unableUpgradeButton!.gameObject.activeSelf);
+        Assert.Equal("800<color=#139959> + 800</color>", view.lifeValueHText!.text);
+        Assert.Equal("50<color=#139959> + 50</color>", view.attackValueHText!.text);
+        Assert.Equal(ColorUtil.ParseHexString("#FFFFFF"), view.upgradeUIDesCurrentValue!.color);
+        Assert.Equal((2f / 3f, 1f / 3f), (DefensiveBuildingMsgUICtrl.ShareOf(view.lifeSliderImageH!), DefensiveBuildingMsgUICtrl.ShareOf(view.lifeSliderImageF!)), new ShareComparer());
+        UI.Click(view.upgradeButton);
+        StepUntil(() => !UIMgr.IsOpen<DefensiveBuildingMsgUICtrl>() && PlayerModel.GameData.Gold == gold - 400, "the upgrade paid");
+        StepUntil(() => server.Accounts.Read(account, (_, save) => save.Defensive.GridData.GridMap[Key(TowerCell)].Id) == 410102, "the server's level-2 tower");
+        Assert.Equal((uint)(gold - 400), server.Accounts.Read(account, (_, save) => save.Game.Material.Money.Count));
+
+        // The building menu's repair on the ruin opens the repair window.
+        RepairRuinUICtrl repair = RepairRuinUICtrl.Show(ruin)!;
+        host.Step(40);
+        host.CaptureFrame().SavePng(Path.Combine(CaptureFolder, "defensive-repair-window.png"));
+        Assert.True(repair.repairButton!.gameObject.activeSelf);
+        Assert.False(repair.freeButton!.gameObject.activeSelf);
+        Assert.Equal("200", repair.repairButton.costText!.text);
+        UI.Click(repair.repairButton.button!);
+        StepUntil(() => !UIMgr.IsOpen<RepairRuinUICtrl>() && !MapMgr.ruinsServerRepairing, "the repair answered");
+        StepUntil(() => server.Accounts.Read(account, (_, save) => save.Defensive.GridData.GridMap[Key(RuinCell)].Id) == 470101, "the server's repaired gold mine");
+        host.Step(30);
+        host.CaptureFrame().SavePng(Path.Combine(CaptureFolder, "defensive-repaired.png"));
+    }
+}

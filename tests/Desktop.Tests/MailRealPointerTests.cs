@@ -7,9 +7,8 @@ namespace Desktop.Tests;
 
 /// <summary>
 /// The mail tab in the game as the program starts it, over three mails in the save at the local server, driven with
-/// the real pointer (xdotool). The tab's host window (the combat records) is not part of the game yet, so the test
-/// mounts the tab on a screen canvas of its own and opens it as the HUD's mail button does (the list rebuilt first).
-/// A reward mail's row and its claim button are clicked: the server grants the rewards and the cells are masked.
+/// the real pointer (xdotool): the camp HUD's mail button opens the combat records window on its mail tab, a reward
+/// mail's row and its claim button are clicked, the server grants the rewards and the cells are masked.
 /// </summary>
 public sealed class MailRealPointerTests : GameWindowSession
 {
@@ -44,22 +43,24 @@ public sealed class MailRealPointerTests : GameWindowSession
         gift.Reward.Add(new Config.Item { Id = (uint)Variable.Diamond, Count = 30 });
         gift.Reward.Add(new Config.Item { Id = (uint)Variable.Money, Count = 200 });
         var note = new Data.MailItem { OnlyId = "note", Title = "Maintenance", Content = "The servers rest on Monday at 02:00.", Status = MailStatus.NotRead, Time = now - 7200 };
-        server.Accounts.Update(server.Accounts.Find(me)!, (record, _) =>
+        server.Accounts.Update(server.Accounts.Find(me)!, (record, save) =>
         {
+            // The mail button shows from level 2.
+            save.Base.Level = 5;
             record.Mails.Add(gift.ToByteArray());
             record.Mails.Add(note.ToByteArray());
             return 0;
         });
         LogInAgainAsANewProcess();
         XPointer.MapWindow(Title);
-        StepUntil(() => MailModel.mailDataDict.Count == 3 && BaseCampUICtrl.Instance?.view != null, "three mails from the login");
+        StepUntil(() => MailModel.mailDataDict.Count == 3 && BaseCampUICtrl.Instance?.view?.mailButton?.gameObject.activeInHierarchy == true, "three mails from the login and the HUD's mail button");
         Assert.Equal(3, MailModel.UnReadMailCount);
 
-        Canvas canvas = UIFactory.CreateScreenCanvas("MailTabHost", UIMgr.UICamera, SortingLayerName.UI, 3000);
-        Image page = LaunchWidgets.Image("page", canvas.transform, new Vector2(1060f, 620f), Vector2.zero, MailUITemplates.Panel);
-        MailInterface tab = MailUITemplates.BuildTab(page.transform);
-        MailModel.GetMailDataList(tab.Show);
-        StepUntil(() => tab.view!.hasMailContent!.activeInHierarchy && tab.curSelectMail is not null, "the mail tab with its first mail open");
+        ui.Click(BaseCampUICtrl.Instance!.view!.mailButton!);
+        StepUntil(() => UIMgr.IsOpen<BattleInfoAndMailUICtrl>() && UIMgr.GetUI<BattleInfoAndMailUICtrl>()!.mailTab is { curSelectMail: not null } shown
+            && shown.view!.hasMailContent!.activeInHierarchy, "the combat records window on its mail tab with the first mail open");
+        MailInterface tab = UIMgr.GetUI<BattleInfoAndMailUICtrl>()!.mailTab!;
+        host.Step(30);
         Capture("mail-tab-opened.png");
 
         uint diamonds = server.Accounts.Read(server.Accounts.Find(me)!, (_, save) => (uint)save.Game.Material.Diamond);

@@ -103,6 +103,9 @@ public sealed class CampHudEntranceTests : HudFixture
     {
         SetPlayer(level);
         BaseCampUICtrl hud = ShowHud();
+        // The mail window fetches the combat records before it shows.
+        var battle = new Game.Tests.PVP.RecordingBattleLinks();
+        BattleModel.Links = battle;
         Action click = entrance switch
         {
             "avatar" => hud.OnAvatarButtonClick,
@@ -126,7 +129,8 @@ public sealed class CampHudEntranceTests : HudFixture
             .Concat(UIMgr.IsOpen<MuseumUICtrl>() ? ["Museum"] : Array.Empty<string>())
             .Concat(UIMgr.IsOpen<ShopUICtrl>() ? ["Shop"] : Array.Empty<string>())
             .Concat(UIMgr.IsOpen<MyMonsterUICtrl>() ? ["MyMonster"] : Array.Empty<string>())
-            .Concat(UIMgr.IsOpen<GiftUICtrl>() ? ["Gift"] : Array.Empty<string>()));
+            .Concat(UIMgr.IsOpen<GiftUICtrl>() ? ["Gift"] : Array.Empty<string>())
+            .Concat(battle.Sent.Any(s => s.Cmd == BattleModel.ExhibitFightHistoryCmd) ? ["Mail"] : Array.Empty<string>()));
     }
 
     [Fact]

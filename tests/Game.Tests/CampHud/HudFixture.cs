@@ -120,7 +120,6 @@ public sealed class RecordingCampLinks : BaseCampLinks
     public override void ShowTaskNoviceUI() => Opened.Add("TaskNovice");
 
 
-    public override void ShowMailUI() => Opened.Add("Mail");
 
     public override void ShowMergeAPShopUI() => Opened.Add("MergeAPShop");
 

@@ -68,11 +68,6 @@ public class BaseCampLinks
 
     public virtual void ShowTaskNoviceUI() => NotBuilt("TaskNoviceUICtrl");
 
-    // Mail (its model exists, its screen not yet).
-
-    /// <summary>The battle-report and mail screen on its mail tab.</summary>
-    public virtual void ShowMailUI() => NotBuilt("BattleInfoAndMailUICtrl");
-
     // Shops.
 
     public virtual bool IsUnlockedMergeApShop => false;

@@ -230,7 +230,7 @@ public sealed partial class BaseCampUICtrl
     public void OnMailButtonClick()
     {
         Analytics(AnalyticsMail);
-        MailModel.GetMailDataList(Links.ShowMailUI);
+        MailModel.GetMailDataList(static () => BattleInfoAndMailUICtrl.Open(BattleInfoAndMailEnum.Mail));
     }
 
     public void OnHotSignInButtonClick() => Links.ShowHotSignInUI();

@@ -22,7 +22,7 @@ public static class MailUITemplates
 
     public static void RegisterDialog() => SettingUITemplates.RegisterOnce(UIMgr.GetUIName<MailAllDeleteUICtrl>(), BuildDialog);
 
-    /// <summary>The mail tab under <paramref name="page"/>, bound and initialised, hidden until its host shows it.</summary>
+    /// <summary>The mail tab under <paramref name="page"/>, bound, hidden until its host shows it (which initialises it).</summary>
     public static MailInterface BuildTab(Transform page)
     {
         RectTransform tab = LaunchWidgets.Node("mailInterface", page, TabSize, Vector2.zero);
@@ -51,7 +51,6 @@ public static class MailUITemplates
         LaunchWidgets.Button("receiveButton", detailBack.transform, new Vector2(200f, 60f), new Vector2(0f, -225f), Yellow, "receiveButtonText", out _);
 
         UITemplates.BindAll(tab.gameObject);
-        mail.Initialize();
         tab.gameObject.SetActive(false);
         return mail;
     }

@@ -22,6 +22,9 @@ public sealed class BattleInfoAndMailUICtrl : UIBase
     public CombatRecordItemData? currentCombatRecord;
     public BattleInfoAndMailEnum uiType;
 
+    /// <summary>The mail tab, where the template hosts it.</summary>
+    public MailInterface? mailTab;
+
     /// <summary>A replay or revenge request is in flight.</summary>
     public bool interaction;
 
@@ -84,6 +87,8 @@ public sealed class BattleInfoAndMailUICtrl : UIBase
         }
         view.background?.onClick.AddListener(HideMenu);
         foreach (Toggle? toggle in Tabs) toggle?.SetIsOnWithoutNotify(false);
+        mailTab = view.mailInterface?.GetComponent<MailInterface>();
+        mailTab?.Initialize();
         view.mailInterface?.SetActive(false);
     }
 
@@ -100,7 +105,7 @@ public sealed class BattleInfoAndMailUICtrl : UIBase
         view.mailTabToggle?.gameObject.SetActive(view.mailInterface is not null && GameMgr.CurrentState == GameState.MergeScene);
         if (uiType == BattleInfoAndMailEnum.Mail && view.mailInterface is not null)
         {
-            if (view.mailTabToggle is { isOn: true }) view.mailInterface.SetActive(true);
+            if (view.mailTabToggle is { isOn: true }) ShowMailTab(true);
             Set(view.defenseTabToggle, false);
             Set(view.attackTabToggle, false);
             Set(view.mailTabToggle, true);
@@ -137,7 +142,14 @@ public sealed class BattleInfoAndMailUICtrl : UIBase
     {
         RefreshUnread();
         HideMenu();
-        view?.mailInterface?.SetActive(on);
+        ShowMailTab(on);
+    }
+
+    private void ShowMailTab(bool on)
+    {
+        if (mailTab is null) view?.mailInterface?.SetActive(on);
+        else if (on) mailTab.Show();
+        else mailTab.Hide();
     }
 
     /// <summary>The list of one side: the player's attacks (true) or the attacks on him; the notice when empty.</summary>

@@ -3,7 +3,7 @@ using Engine.UI;
 
 /// <summary>
 /// The stand-in templates of the combat records window (its record page, list entry and avatar menu; the mail page
-/// is hosted by the mail screens where they exist) and of the being-attacked summary, with the element names their
+/// is the mail screens' tab) and of the being-attacked summary, with the element names their
 /// views bind by. Sizes are in design units (1334 x 750).
 /// </summary>
 public static class PvpRecordTemplates
@@ -54,6 +54,7 @@ public static class PvpRecordTemplates
         RectTransform none = LaunchWidgets.Node("noRecord", page, new Vector2(600f, 80f), Vector2.zero);
         GuildWidgets.Label(none, "noRecordText", new Vector2(600f, 60f), Vector2.zero, 30f);
         none.gameObject.SetActive(false);
+        MailUITemplates.BuildTab(panel).transform.localPosition = new Vector3(0f, -45f, 0f);
 
         RectTransform menu = LaunchWidgets.Node("menuButtons", root, new Vector2(220f, 280f), Vector2.zero);
         menu.pivot = new Vector2(0f, 0.5f);

@@ -175,7 +175,7 @@ public sealed class DefensiveBuildingTests
         await using var s = server;
         await using var g = game;
 
-        Assert.Equal(DataError, (await game.Request(36883, new UpgradeBuildingEvent { OnlyId = 21, Spend = new Data.Material { Variable = Data.Variable.Money, Count = 400 } })).ResponseCode);
+        Assert.Equal((short)Status.MonsterPowerNotEnough, (await game.Request(36883, new UpgradeBuildingEvent { OnlyId = 21, Spend = new Data.Material { Variable = Data.Variable.Money, Count = 400 } })).ResponseCode);
         Assert.Equal(Tower, (await Login(game)).Defensive.GridData.GridMap[0].Id);
     }
 

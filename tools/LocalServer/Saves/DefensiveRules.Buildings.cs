@@ -222,7 +222,7 @@ internal sealed partial class DefensiveRules
     /// A building raised to its row's next level, keeping its onlyId and its charge; paid with the row's cost, or with
     /// the whole stock of the cost kind and the diamonds for the rest.
     /// </summary>
-    /// <exception cref="CommandRefusedException">No such building, a ruin, no next level, too little creature power or a wrong payment (<see cref="Status.DataError"/>), or the save cannot pay.</exception>
+    /// <exception cref="CommandRefusedException">No such building, a ruin, no next level, a wrong payment (<see cref="Status.DataError"/>), too little creature power (<see cref="Status.MonsterPowerNotEnough"/>), or the save cannot pay.</exception>
     public void UpgradeBuilding(SaveEditor editor, UpgradeBuildingEvent report)
     {
         DefensiveGridData grid = GridOf(editor.Save);
@@ -233,9 +233,10 @@ internal sealed partial class DefensiveRules
             throw new CommandRefusedException(Status.DataError, $"object {report.OnlyId} cannot be upgraded");
         }
         long power = PowerOf(editor.Save);
-        if (row.Power < 1 || power < row.Power)
+        // A zero requirement is met.
+        if (power < row.Power)
         {
-            throw new CommandRefusedException(Status.DataError, $"upgrading {building.Id} needs creature power {row.Power}, the creatures have {power}");
+            throw new CommandRefusedException(Status.MonsterPowerNotEnough, $"upgrading {building.Id} needs creature power {row.Power}, the creatures have {power}");
         }
         var spend = report.Spend ?? new Data.Material();
         Pay(editor, row.Cost, spend, report.Exchange, $"upgrade of {building.Id}");
@@ -271,6 +272,10 @@ internal sealed partial class DefensiveRules
         {
             throw new CommandRefusedException(Status.DataError,
                 $"{what} costs {need}, paid with {paid.Count} of {held} held and {diamonds} diamonds for the rest");
+        }
+        if (editor.Held(Data.Variable.Diamond) < diamonds)
+        {
+            throw new CommandRefusedException(Status.LessDiamond, $"{what} spends {diamonds} diamonds, {editor.Held(Data.Variable.Diamond)} held");
         }
         editor.Add((Data.Variable)kind, -(long)paid.Count);
         editor.Add(Data.Variable.Diamond, -(long)diamonds);

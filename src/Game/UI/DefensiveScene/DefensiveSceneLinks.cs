@@ -46,8 +46,8 @@ public class DefensiveSceneLinks
         if (NoviceGuideMgr.IsAt(NoviceGuideSection.RepairGoldMine, NoviceGuideMgr.RepairGold_250060)) NoviceGuideMgr.Forward(NoviceGuideSection.RepairGoldMine);
     }
 
-    /// <summary>Opens the window that tells the gold store is full (Camp HUD III; not part of the game yet: logged).</summary>
-    public virtual void OpenGoldCeilingWindow() => KQFramework.Debug.LogW("金币已满，金币上限窗口：" + NoHandlerLog);
+    /// <summary>Opens the window that tells the gold store is full.</summary>
+    public virtual void OpenGoldCeilingWindow() => GoldCoinsToCeilingUICtrl.Show();
 
     /// <summary>Moves the gold-mine repair section on when it stands at its area-opening step.</summary>
     public virtual void ForwardRepairGoldMineGuideAtUnlock()

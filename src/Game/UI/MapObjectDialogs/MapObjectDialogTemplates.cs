@@ -2,12 +2,34 @@ using Engine;
 using Engine.UI;
 
 /// <summary>
-/// The stand-in views of the map-object dialogs ("RuinMiracleMsgUI"): a framed panel with the title, the picture,
+/// The stand-in views of the map-object dialogs ("RuinMiracleMsgUI", "GoldCoinsToCeilingUI"): a framed panel with the title, the picture,
 /// the level, the description, the experience bar with its text and the buttons, named as the controllers bind them.
 /// </summary>
 public static class MapObjectDialogTemplates
 {
-    public static void Register() => SettingUITemplates.RegisterOnce(UIMgr.GetUIName<RuinMiracleMsgUICtrl>(), BuildRuinMiracle);
+    public static void Register()
+    {
+        SettingUITemplates.RegisterOnce(UIMgr.GetUIName<RuinMiracleMsgUICtrl>(), BuildRuinMiracle);
+        SettingUITemplates.RegisterOnce(UIMgr.GetUIName<GoldCoinsToCeilingUICtrl>(), BuildGoldCeiling);
+    }
+
+    public static GameObject BuildGoldCeiling()
+    {
+        var (root, panel) = CommonDialogTemplates.MaskedDialog<GoldCoinsToCeilingUICtrl>("panel", new Vector2(640f, 420f));
+        CommonDialogTemplates.Label(panel, "describeText", new Vector2(560f, 90f), new Vector2(0f, 70f), 24f);
+        Image track = HudWidgets.Plate("sliderTrack", panel, new Vector2(420f, 36f), new Vector2(20f, -30f), HudWidgets.FillBack);
+        Image fill = UIFactory.Create<Image>("foreground", track.transform, new Vector2(420f, 36f));
+        fill.sprite = HudWidgets.RoundedSprite();
+        fill.type = Image.Type.Filled;
+        fill.fillMethod = Image.FillMethod.Horizontal;
+        fill.color = HudWidgets.GoldFill;
+        fill.raycastTarget = false;
+        HudWidgets.Label("sliderText", track.transform, new Vector2(420f, 36f), Vector2.zero, 22f);
+        HudWidgets.Icon("goldIcon", panel, new Vector2(56f, 56f), new Vector2(-220f, -30f), null);
+        CommonDialogTemplates.TextButton<Button>(panel, "okButton", "okButtonText", new Vector2(0f, -140f), CommonDialogTemplates.Ok, null);
+        root.gameObject.SetActive(false);
+        return root.gameObject;
+    }
 
     public static GameObject BuildRuinMiracle()
     {

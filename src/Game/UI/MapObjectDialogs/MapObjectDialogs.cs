@@ -16,6 +16,9 @@ public static class MapObjectDialogs
             case (MapMgr.RuinMiracleMsgUI, MapObject miracle):
                 RuinMiracleMsgUICtrl.Show(miracle);
                 return true;
+            case (MapMgr.GoldCoinsToCeilingUI, _):
+                GoldCoinsToCeilingUICtrl.Show();
+                return true;
             default:
                 LogConsole.LogWarning(screen + " not built");
                 return false;

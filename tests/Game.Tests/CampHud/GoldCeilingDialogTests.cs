@@ -1,0 +1,71 @@
+using Engine;
+using Engine.UI;
+using KQFramework;
+using Game.Tests.MergeScene;
+
+namespace Game.Tests.CampHud;
+
+/// <summary>
+/// The gold-ceiling dialog: the store's fill and its K2 text, OK below the defensive level (a toast, the dialog
+/// stays), and a defensive map bound without OK opening nothing.
+/// </summary>
+public sealed class GoldCeilingDialogTests : MergeSceneFixture
+{
+    public GoldCeilingDialogTests()
+    {
+        Table(nameof(ConstValueTableData), """[{"id":1013,"value":5}]""");
+        Table(nameof(TextTableData), """[{"dataDic":{"English":"Unlocks at level {0}"},"id":213000043}]""");
+        LanguageTableData? english = new() { id = 102, gamerLevel = ["en-US"] };
+        L10Mgr.CurrentLanguageSource = () => english;
+        TimerMgr.AttachToFrameLoop();
+        UIMgr.Initialize(UIFactory.CreateUICamera(), SortingLayerName.UI);
+        UIFactory.CreateEventSystem();
+        PoolMgr.Create();
+    }
+
+    private GoldCoinsToCeilingUICtrl Open(int gold, int ceiling)
+    {
+        PlayerModel.GameData.Gold = gold;
+        PlayerModel.GameData.GoldCeiling = ceiling;
+        GoldCoinsToCeilingUICtrl dialog = GoldCoinsToCeilingUICtrl.Show()!;
+        host.StepFrames(2);
+        return dialog;
+    }
+
+    [Theory]
+    [InlineData(9999, 20000, "9999/20K", 0.49995f)]
+    [InlineData(15000, 2500000, "15K/2M", 0.006f)]
+    [InlineData(3000, 2000, "3000/2000", 1f)]
+    public void TheStoreShowsItsFillAndK2Text(int gold, int ceiling, string text, float fill)
+    {
+        GoldCoinsToCeilingUICtrl dialog = Open(gold, ceiling);
+
+        Assert.Equal(text, dialog.sliderText!.text);
+        Assert.Equal(fill, dialog.foreground!.fillAmount, 4);
+    }
+
+    [Fact]
+    public void OkBelowTheDefensiveLevelTellsTheLevelAndKeepsTheDialog()
+    {
+        Bind();
+        PlayerModel.GameData.Level = 4;
+        GoldCoinsToCeilingUICtrl dialog = Open(2000, 2000);
+
+        dialog.okButton!.onClick.Invoke();
+
+        Assert.Equal("Unlocks at level 5", Assert.Single(AnimMgr.currentThirdLevelTipList).text!.text);
+        Assert.True(UIMgr.IsOpen<GoldCoinsToCeilingUICtrl>());
+        Assert.False(dialog.isChangeScene);
+    }
+
+    [Fact]
+    public void ADefensiveMapBoundWithoutOkOpensNothing()
+    {
+        GoldCoinsToCeilingUICtrl dialog = Open(2000, 2000);
+        Bind(GameState.DefensiveScene);
+
+        dialog.MapBindFinishedHandler(null!);
+
+        Assert.False(UIMgr.IsOpen<BaseCampMsgUICtrl>());
+    }
+}

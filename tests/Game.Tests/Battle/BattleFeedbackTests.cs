@@ -72,6 +72,30 @@ public sealed class BattleFeedbackTests : FightFixture
     }
 
     [Fact]
+    public void A_camp_destruction_effect_without_its_clip_is_logged_and_the_panel_still_shows()
+    {
+        ComUtilLinks.FightingScene = new FightingSceneLinks();
+        // A content template whose skeleton lacks the destruction clip.
+        Engine.Resources.RegisterTemplate(BattleSystem.BasecampDestroyedTemplate, static () =>
+        {
+            GameObject root = GameObject.CreateTemplate(BattleSystem.BasecampDestroyedTemplate);
+            var part = new GameObject("effect");
+            part.transform.SetParent(root.transform, false);
+            part.AddComponent<SkeletonAnimation>().skeletonData = SkeletonData.Parse("effect", "{\"setup\":{},\"clips\":[]}");
+            return root;
+        });
+        CampFight(BattleType.Fencing, Single);
+        MapObject camp = BattleSystem.defenderList.Single(static d => d.Data!.Id == Camp);
+        BattleSystem.CurrentProgress = BattleProgress.Completed;
+
+        BattleSystem.PlayBasecampDestroyedAnimation(camp);
+
+        BattleUICtrl screen = UIMgr.GetUI<BattleUICtrl>()!;
+        Assert.True(Host.StepUntil(() => screen.normalSettlement!.gameObject.activeSelf, 30));
+        Assert.Contains(ErrorLog, static e => e.Contains(BattleSystem.BasecampDestroyedClip, StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_key_rises_drifts_left_falls_out_of_its_arc_after_about_0_96_s_and_flies_to_the_shown_key_counter_half_a_second_later()
     {
         Fight();

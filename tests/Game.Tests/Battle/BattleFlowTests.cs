@@ -103,6 +103,21 @@ public sealed class BattleFlowTests : FightFixture
     }
 
     [Fact]
+    public void Leaving_the_scene_hides_the_battle_screen_and_clears_the_battle()
+    {
+        ComUtilLinks.FightingScene = new FightingSceneLinks();
+        CampFight(BattleType.Match, Single);
+        BattleSystem.StartBattle();
+        Assert.True(UIMgr.IsOpen<BattleUICtrl>());
+
+        ComUtil.QuitTheFightingScene();
+
+        Assert.False(UIMgr.IsOpen<BattleUICtrl>());
+        Assert.Equal(BattleProgress.None, BattleSystem.CurrentProgress);
+        Assert.Empty(BattleSystem.defenderList);
+    }
+
+    [Fact]
     public void A_playback_that_fails_the_check_is_not_replayed_and_the_scene_is_left()
     {
         ComUtilLinks.FightingScene = new FightingSceneLinks();

@@ -6,9 +6,9 @@ using KQFramework;
 namespace Desktop.Tests;
 
 /// <summary>
-/// The defensive scene entered as the camp HUD's entrance does, with a level-1 tower and a gold-mine ruin in the save
-/// and creatures enough for the tower's upgrade: the tower's upgrade panel is opened as the building menu opens it
-/// and its upgrade button clicked with the real pointer (36883: the server keeps the level-2 tower and takes the
+/// The defensive scene entered by a real click on the camp HUD's entrance, with a level-1 tower and a gold-mine ruin in
+/// the save and creatures enough for the tower's upgrade: a real click on the tower opens its building menu, whose
+/// upgrade opens the upgrade panel, and its upgrade button is clicked (36883: the server keeps the level-2 tower and takes the
 /// gold); the ruin's repair window likewise, and its repair button clicked (36869: the server keeps the gold mine).
 /// Screenshots of both.
 /// </summary>
@@ -33,6 +33,19 @@ public sealed class DefensiveHudRealPointerTests : GameWindowSession
         public int GetHashCode((float, float) obj) => 0;
     }
 
+    private void OpenMenuItem(MapObject building, SemicircleComponentType type)
+    {
+        Vector3 look = MapMgr.GetMapObjectCenterPoint(building);
+        MapCamera.transform.position = new Vector3(look.x, look.y, MapCamera.transform.position.z);
+        host.Step(30);
+        UI.Click(Window(MapMgr.GetMapObjectCenterPoint(building)), "the building " + building.Data!.Id);
+        SemicircleComponentUI menu = DefensiveSceneUICtrl.Instance!.semicircleComponentUI!;
+        StepUntil(() => menu.gameObject.activeInHierarchy && menu.mapObject == building, "the building menu of " + building.Data.Id);
+        host.Step(20);
+        host.CaptureFrame().SavePng(Path.Combine(CaptureFolder, "defensive-menu-" + type + ".png"));
+        UI.Click(menu.uiItemList.Single(i => i.type == type && i.gameObject.activeSelf).button!);
+    }
+
     private static uint Key(Point cell) => (uint)(cell.x * 1000 + cell.y);
 
     [Fact]
@@ -51,16 +64,22 @@ public sealed class DefensiveHudRealPointerTests : GameWindowSession
         });
         EnterTheCampAsTheProgramDoes();
         XPointer.MapWindow(Title);
-        GameMgr.InDefensiveScnene();
-        StepUntil(() => GameMgr.CurrentState == GameState.DefensiveScene && MapMgr.MapEnabled && !UIMgr.IsOpen<GameSceneLoadingUI>(), "the defensive map bound");
+        StepUntil(() => UIMgr.IsOpen<BaseCampUICtrl>(), "the camp HUD");
+        UI.Click(BaseCampUICtrl.Instance!.view!.defensiveEntranceButton!);
+        StepUntil(() => GameMgr.CurrentState == GameState.DefensiveScene && MapMgr.MapEnabled && !UIMgr.IsOpen<GameSceneLoadingUI>()
+            && UIMgr.IsOpen<DefensiveSceneUICtrl>(), "the defensive scene and its screen");
+        host.Step(30);
+        host.CaptureFrame().SavePng(Path.Combine(CaptureFolder, "defensive-hud.png"));
         var account = server.Accounts.Find((uint)PlayerModel.AccountData.userId)!;
         MapObject tower = MapMgr.EntityDict.Values.SelectMany(d => d.Values).Single(m => m.Data?.OnlyID == TowerOnlyId);
         MapObject ruin = MapMgr.EntityDict.Values.SelectMany(d => d.Values).Single(m => m.Data?.OnlyID == RuinOnlyId);
         Assert.True(MyMonsterModel.monsterPower >= 15, "creature power " + MyMonsterModel.monsterPower);
         int gold = PlayerModel.GameData.Gold;
 
-        // The building menu's upgrade opens the panel in upgrade mode.
-        DefensiveBuildingMsgUICtrl panel = DefensiveBuildingMsgUICtrl.Show(tower, upgrade: true)!;
+        // A real click on the tower opens the building menu, whose upgrade opens the panel in upgrade mode.
+        OpenMenuItem(tower, SemicircleComponentType.Upgrade);
+        StepUntil(() => UIMgr.IsOpen<DefensiveBuildingMsgUICtrl>(), "the tower's upgrade panel");
+        DefensiveBuildingMsgUICtrl panel = UIMgr.GetUI<DefensiveBuildingMsgUICtrl>()!;
         host.Step(40);
         host.CaptureFrame().SavePng(Path.Combine(CaptureFolder, "defensive-upgrade-panel.png"));
         DefensiveBuildingMsgUIView view = panel.view!;
@@ -76,8 +95,10 @@ public sealed class DefensiveHudRealPointerTests : GameWindowSession
         StepUntil(() => server.Accounts.Read(account, (_, save) => save.Defensive.GridData.GridMap[Key(TowerCell)].Id) == 410102, "the server's level-2 tower");
         Assert.Equal((uint)(gold - 400), server.Accounts.Read(account, (_, save) => save.Game.Material.Money.Count));
 
-        // The building menu's repair on the ruin opens the repair window.
-        RepairRuinUICtrl repair = RepairRuinUICtrl.Show(ruin)!;
+        // The ruin's menu offers the repair, which opens the repair window.
+        OpenMenuItem(ruin, SemicircleComponentType.RepairRuins);
+        StepUntil(() => UIMgr.IsOpen<RepairRuinUICtrl>(), "the ruin's repair window");
+        RepairRuinUICtrl repair = UIMgr.GetUI<RepairRuinUICtrl>()!;
         host.Step(40);
         host.CaptureFrame().SavePng(Path.Combine(CaptureFolder, "defensive-repair-window.png"));
         Assert.True(repair.repairButton!.gameObject.activeSelf);

@@ -116,7 +116,7 @@ public class SemicircleComponentUI : BindableBehaviour
                 else if (data.IsBaseCamp) BaseCampMsgUICtrl.Show(building)?.RefreshDetailsUI();
                 else if (data.IsGuildEntrance) GuildEntrance.BuildingDetail();
                 else if (data.IsSentryTower) ItemDetailUICtrl.Show(data.Id);
-                else LogConsole.LogWarning("DefensiveBuildingMsgUICtrl not built");
+                else DefensiveBuildingMsgUICtrl.Show(building, upgrade: false);
                 GameAnalysisMgr.GameAnalysisMethod(Analytics_Detail, data.Id);
                 break;
             case SemicircleComponentType.RequestAssistance:
@@ -137,7 +137,7 @@ public class SemicircleComponentUI : BindableBehaviour
             case SemicircleComponentType.Upgrade:
                 if (data.CanFixOut) ResourceBuildingMsgUICtrl.Show(building)?.RefreshUpgradeUI();
                 else if (data.IsBaseCamp) BaseCampMsgUICtrl.Show(building)?.RefreshUpgradeUI();
-                else LogConsole.LogWarning("DefensiveBuildingMsgUICtrl not built");
+                else DefensiveBuildingMsgUICtrl.Show(building, upgrade: true);
                 break;
             case SemicircleComponentType.RepairRuins:
                 Repair(building, data);
@@ -155,7 +155,7 @@ public class SemicircleComponentUI : BindableBehaviour
         }
         if (data.BasicTableData?.objectType != MapObjectGameData.ObjectType_ObstacleRuins)
         {
-            LogConsole.LogWarning("RepairRuinUICtrl not built");
+            RepairRuinUICtrl.Show(building);
             return;
         }
         int needed = TableDataMgr.TryGetSingleConstValueTableData(ConstRepairLevel, out ConstValueTableData? c) ? c.value : 0;

@@ -5,6 +5,9 @@ public partial class MergeSceneOperationLinks
 {
     public override bool IsUnderMergeEggGuide() => NoviceGuideMgr.IsUnderMergeEggGuide();
 
+    /// <summary>The nest and battle-chest taps and the forest and advanced-land lock buttons wait for the buy-egg section.</summary>
+    public override bool ShowNoviceGuideThirdTip(int objectType) => NoviceGuideMgr.ShowNoviceGuideThirdTip();
+
     public override void CheckDragEggOperationStart(MapObject mapObject) => NoviceGuideMgr.CheckDragEggOperationStart(mapObject);
 
     public override bool CheckIsCorrectToDragEggObject(MapObject mapObject, MapGrid targetGrid) =>

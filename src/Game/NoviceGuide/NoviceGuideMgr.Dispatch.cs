@@ -20,6 +20,7 @@ public sealed partial class NoviceGuideMgr
         GuideUnlockHandler_Merge(section, step);
         GuideUnlockHandler_Collect(section, step);
         GuideUnlockHandler_EditLineup(section, step);
+        GuideUnlockHandler_MonsterFiveMerge(section, step);
         BaseCampLinks.Current.Event_OnGuideUnlocked?.Invoke(section, step);
     }
 

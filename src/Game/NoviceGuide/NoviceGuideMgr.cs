@@ -41,6 +41,7 @@ public sealed partial class NoviceGuideMgr : NoviceGuideSystem, IModel
         Instance = null;
         LoginData = null;
         repairGoldTimer = 0;
+        isWillFinishTask = false;
         ResetScripts();
     }
 
@@ -262,6 +263,7 @@ public sealed partial class NoviceGuideMgr : NoviceGuideSystem, IModel
         base.Skip();
         SkipScripts();
         ClearRepairGoldGuide();
+        ClearMonsterFiveMergeGuide();
         SetGestureEnable();
         Request_SkipTheNoviceGuide();
     }
@@ -271,6 +273,7 @@ public sealed partial class NoviceGuideMgr : NoviceGuideSystem, IModel
         base.ClearNoviceGuideData();
         ClearScripts();
         ClearRepairGoldGuide();
+        ClearMonsterFiveMergeGuide();
         waitingGuide = 0;
     }
 

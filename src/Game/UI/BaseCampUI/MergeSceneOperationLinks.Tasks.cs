@@ -10,6 +10,7 @@ public partial class MergeSceneOperationLinks
     {
         TaskModel.UnlockMainTask_Map(areaId);
         NoviceGuideMgr.ForestUnlockFinished();
+        NoviceGuideMgr.MonsterFiveLastStepUnLockForest();
     }
 
     public override void OnAdvancedlandUnlocked(int areaId) => TaskModel.UnlockMainTask_Map(areaId);

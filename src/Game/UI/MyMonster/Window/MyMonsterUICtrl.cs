@@ -116,6 +116,7 @@ public class MyMonsterUICtrl : UIBase
                     var settle = Tweening.Sequence();
                     settle.Append(panel.DOAnchorPos(new Vector2(0f, 8f), 2 * FT));
                     settle.Append(panel.DOAnchorPos(Vector2.zero, 3 * FT));
+                    NoviceGuideMgr.TryTriggerMonsterFiveMergeGuide();
                 });
         }
 
@@ -294,6 +295,7 @@ public class MyMonsterUICtrl : UIBase
         {
             if (nextRow is not null && nextRow.Data?.Id == target) nextRow.PlayAnimation(showCount);
         });
+        NoviceGuideMgr.MonsterFiveMergeOperation();
     }
 
     /// <summary>Merge-all: the tip when nothing can five-merge, else the confirmation unless switched off, then the merges.</summary>

@@ -12,6 +12,7 @@ public sealed partial class NoviceGuideMgr
         ResetHands();
         ResetMergeEgg();
         ResetCollect();
+        ResetBuyEgg();
         mergeObjectList.Clear();
         gameStartStep = 0;
         needMoveMapCamera = false;
@@ -31,6 +32,7 @@ public sealed partial class NoviceGuideMgr
     private static void GuideUnlockHandler_Merge(int section, int step)
     {
         if (section == (int)NoviceGuideSection.MergeEggGuide) UnlockMergeEggGuide(step);
+        else if (section == (int)NoviceGuideSection.BuyEggGuide) UnlockBuyEggGuide(step);
     }
 
     private static void GuideUnlockHandler_EditLineup(int section, int step)
@@ -40,6 +42,7 @@ public sealed partial class NoviceGuideMgr
     private static void GuideFinishHandler_Egg(int section, int step)
     {
         if (section == (int)NoviceGuideSection.MergeEggGuide) FinishMergeEggGuide(step);
+        else if (section == (int)NoviceGuideSection.BuyEggGuide) FinishBuyEggGuide(step);
     }
 
     /// <summary>The object tips look for the first ruin to carry a collect tip again.</summary>
@@ -48,12 +51,14 @@ public sealed partial class NoviceGuideMgr
     private static void SkipScripts()
     {
         ClearMergeEgg();
+        ClearBuyEggGuide();
         HideCollectGuideHand();
     }
 
     private static void ClearScripts()
     {
         ClearMergeEgg();
+        ClearBuyEggGuide();
         HideCollectGuideHand();
         gameStartStep = 0;
     }

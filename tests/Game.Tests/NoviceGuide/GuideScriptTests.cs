@@ -38,6 +38,7 @@ public sealed class GuideScriptTests : GuideFixture
         Table(nameof(MergeEventTableData), """
             [{"id":100501,"mergeList":[100501],"targetId":100502},{"id":520301,"mergeList":[520301],"targetId":520302}]
             """);
+        Table(nameof(MapUnlockTableData), """[{"id":101,"type":1,"area":[1,1,1,2]},{"id":102,"type":1,"area":[2,1,2,2]},{"id":103,"type":1,"area":[3,1]}]""");
         TableDataMgr.Initialize();
         KQFramework.Debug.LogConsole = EngineLogConsole.Instance;
         MapOperationLinks.Current = new MergeSceneOperationLinks();
@@ -254,5 +255,94 @@ public sealed class GuideScriptTests : GuideFixture
         GameMgr.SwitchGameState(GameState.FightingScene);
         ComUtil.QuitTheFightingScene();
         Assert.Equal(expected, S(24).currentIndex);
+    }
+
+    [Theory]
+    [InlineData(GameState.MergeScene, -1, 3004, true)]
+    [InlineData(GameState.DefensiveScene, -1, 3004, false)]
+    [InlineData(GameState.MergeScene, 400010, 3004, false)]
+    [InlineData(GameState.MergeScene, -1, 3003, false)]
+    public void The_buy_egg_guide_starts_from_its_task_only_in_the_merge_scene_after_the_collect_guide(GameState state, int collect, int task, bool starts)
+    {
+        Table(nameof(TutorialTableData), """[{"id":30000,"section":3,"nextStepId":-1,"nextStepUnlockType":4},{"id":400010,"section":40,"nextStepId":-1,"nextStepUnlockType":4}]""");
+        TableDataMgr.Initialize();
+        guide.LoadGameData(Login((40, collect)));
+        GameMgr.SetStateDirectly(state);
+        NoviceGuideMgr.TryTriggerBuyEggGuide(task);
+        Assert.Equal(starts, S(3).state != NoviceGuideState.Locked);
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void Three_eggs_over_the_first_two_areas_are_enough_for_the_forest_but_not_on_locked_cells(bool locked, bool enough)
+    {
+        Put(1, 1, Egg);
+        Put(1, 2, Egg);
+        Put(2, 2, Egg);
+        Put(3, 1, Egg);
+        if (locked) Lock(2, 2);
+        Bind();
+        bool canUnlock = false;
+        NoviceGuideMgr.FindEggObjectCountIsEnough(ref canUnlock);
+        Assert.Equal(enough, canUnlock);
+    }
+
+    [Fact]
+    public void Only_an_id_with_three_mergeable_objects_counts_as_a_merge_on_the_map()
+    {
+        Put(1, 1, A);
+        Put(1, 3, A);
+        Bind();
+        Assert.False(NoviceGuideMgr.FindExistObjectCanMerge());
+        Assert.Empty(NoviceGuideMgr.mergeDic);
+    }
+
+    [Fact]
+    public void A_drag_hand_shows_the_picture_only_while_it_moves_and_a_clear_stops_it_at_once()
+    {
+        Bind();
+        NoviceGuide_HandDragObject hand = NoviceGuideMgr.GetNoviceGuide_HandDragObject()!;
+        hand.ShowDrag(0f, 0f, 4f, 0f, SortingLayerName.NoviceGuide, 140, A);
+        Assert.False(hand.targetTransform!.gameObject.activeSelf);
+        Seconds(0.45f);
+        Assert.True(hand.targetTransform.gameObject.activeSelf);
+        float x = hand.handTransform!.position.x;
+        Assert.InRange(x, 0.1f, 3.9f);
+        hand.Clear();
+        Seconds(0.3f);
+        Assert.Equal(x, hand.handTransform.position.x);
+        Assert.False(hand.targetTransform.gameObject.activeSelf);
+
+        hand.ShowDrag(1f, 1f, 2f, 1f, SortingLayerName.NoviceGuide, 140, A);
+        Seconds(0.3f + 0.7f);
+        Assert.False(hand.targetTransform.gameObject.activeSelf);
+        Assert.Equal(2f, hand.handTransform.position.x, 2);
+    }
+
+    [Fact]
+    public void A_finger_hint_restarted_within_its_first_delay_starts_over_and_repeats_every_two_point_one_seconds()
+    {
+        Put(4, 4, A);
+        Put(6, 4, A);
+        Bind();
+        var hint = EngineObject.Instantiate(TutorialFingerDragTemplate.Build()).GetComponent<TutorialFingerDrag>()!;
+        hint.InitShowIcon(new Point(0, 0), new Point(1, 0), A);
+        Assert.Empty(hint.movePostionList);
+
+        hint.InitShowIcon(new Point(4, 4), new Point(6, 4), A);
+        Seconds(0.2f);
+        hint.InitShowIcon(new Point(4, 4), new Point(6, 4), A);
+        Seconds(0.2f);
+        Assert.False(hint.handTransform!.gameObject.activeSelf);
+        Seconds(0.15f);
+        Assert.True(hint.handTransform.gameObject.activeSelf);
+        int first = hint.timer3;
+        Seconds(2.0f);
+        Assert.Equal(first, hint.timer3);
+        Seconds(0.15f);
+        Assert.NotEqual(first, hint.timer3);
+        hint.Recycle();
+        Assert.False(hint.handTransform.gameObject.activeSelf);
     }
 }

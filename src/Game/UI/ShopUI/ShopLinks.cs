@@ -1,6 +1,6 @@
 /// <summary>
-/// What the shop screens ask of the novice guide, which this build does not have yet: its buy steps move on when the
-/// shop panel has slid in and when an egg is bought. Neutral until the guide's buy steps exist.
+/// What the shop screens ask of the novice guide: its buy steps move on when the shop panel has slid in and when an
+/// egg is bought. Tests install a recording subclass.
 /// </summary>
 public class ShopLinks
 {
@@ -10,12 +10,8 @@ public class ShopLinks
     public static void Reset() => Current = new ShopLinks();
 
     /// <summary>The buy guide's step after the shop button.</summary>
-    public virtual void TriggerBuyGuideClickShopButtonForward()
-    {
-    }
+    public virtual void TriggerBuyGuideClickShopButtonForward() => NoviceGuideMgr.TriggerBuyGuideClickShopButtonForward();
 
     /// <summary>The buy-egg guide's step after a goods' buy button.</summary>
-    public virtual void TriggerBuyEggClickGoodsBuyButtonForward()
-    {
-    }
+    public virtual void TriggerBuyEggClickGoodsBuyButtonForward() => NoviceGuideMgr.TriggerBuyEggClickGoodsBuyButtonForward();
 }

@@ -33,9 +33,7 @@ public class TaskLinks
     }
 
     /// <summary>A main task finished: the guide may start its buy-egg section.</summary>
-    public virtual void TryTriggerBuyEggGuide(int taskId)
-    {
-    }
+    public virtual void TryTriggerBuyEggGuide(int taskId) => NoviceGuideMgr.TryTriggerBuyEggGuide(taskId);
 
     /// <summary>A main-task strip of the current scene is bound and alive.</summary>
     public virtual bool IsStripBound => false;

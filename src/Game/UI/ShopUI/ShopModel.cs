@@ -44,6 +44,7 @@ public sealed partial class ShopModel : IModel
         subscribed = true;
         PlayerModel.GameData.Event_OnLevelChanged += Event_OnLevelChangedHandler;
         SceneLoaderBase.Event_BindMapMgrFinished += Event_MapBindFinishedHandler;
+        MuseumModel.Event_NewItemMuseumUnlock += EventNewItemMuseumUnlockHandler;
         SubscribePurchases();
     }
 
@@ -66,6 +67,7 @@ public sealed partial class ShopModel : IModel
         {
             PlayerModel.GameData.Event_OnLevelChanged -= Event_OnLevelChangedHandler;
             SceneLoaderBase.Event_BindMapMgrFinished -= Event_MapBindFinishedHandler;
+            MuseumModel.Event_NewItemMuseumUnlock -= EventNewItemMuseumUnlockHandler;
             UnsubscribePurchases();
         }
         subscribed = false;

@@ -77,7 +77,10 @@ public sealed class DefenceRecordsRealPointerTests : GameWindowSession
         host.CaptureFrame().SavePng(Path.Combine(CaptureFolder, "defence-records.png"));
         Assert.True(window.view!.defenseTabToggle!.isOn);
         Assert.False(window.view.attackTabToggle!.isOn);
-        Assert.False(window.view.mailTabToggle!.gameObject.activeSelf);
+        // In the camp the window offers its mail tab too.
+        Assert.Equal(GameMgr.CurrentState == GameState.MergeScene, window.view.mailTabToggle!.gameObject.activeSelf);
+        Assert.False(window.view.mailTabToggle.isOn);
+        Assert.False(window.view.mailInterface!.activeSelf);
         var rows = window.view.scrollView!.ItemList.OfType<CombatRecordItem>().Where(r => r.gameObject.activeSelf).OrderBy(r => r.Index).ToList();
         Assert.Equal(["Brute", "Scout", "Raider"], rows.Select(r => r.playerName!.text));
         Assert.Equal(["-5", "+8", "-12"], rows.Select(r => r.trophyCount!.text));

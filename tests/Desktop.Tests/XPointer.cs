@@ -5,7 +5,9 @@ namespace Desktop.Tests;
 /// <summary>Real X pointer events made with xdotool on the tests' virtual screen.</summary>
 internal static class XPointer
 {
-    public static readonly TimeSpan Bound = TimeSpan.FromSeconds(10);
+    /// <summary>How long one xdotool run may take before it counts as hung. It is the bound of the tests' other waits:
+    /// on a machine shared by many builds, starting a process and a round trip to the X server can take seconds.</summary>
+    public static readonly TimeSpan Bound = TimeSpan.FromSeconds(60);
 
     /// <summary>
     /// Runs one xdotool command line (several commands may be chained) and waits for it, bounded. It ends with a query

@@ -10,7 +10,8 @@ namespace Desktop.Tests;
 /// the save and creatures enough for the tower's upgrade: a real click on the tower opens its building menu, whose
 /// upgrade opens the upgrade panel, and its upgrade button is clicked (36883: the server keeps the level-2 tower and takes the
 /// gold); the ruin's repair window likewise, and its repair button clicked (36869: the server keeps the gold mine).
-/// Screenshots of both.
+/// Then the HUD's mail button opens the combat records on the attack tab. Screenshots of the HUD, the menus, both
+/// windows and the records.
 /// </summary>
 public sealed class DefensiveHudRealPointerTests : GameWindowSession
 {
@@ -59,6 +60,7 @@ public sealed class DefensiveHudRealPointerTests : GameWindowSession
             item.List[802] = new MonsterAttribute { OnlyId = 802 };
             save.Game.Monster.List[Creature] = item;
             save.Game.Material.Money.Count = 3000;
+            save.Base.Level = 3;
             save.Defensive.GridData.GridMap[Key(TowerCell)] = new Grid { Id = Tower, OnlyId = TowerOnlyId };
             save.Defensive.GridData.GridMap[Key(RuinCell)] = new Grid { Id = Ruin, OnlyId = RuinOnlyId };
         });
@@ -70,6 +72,9 @@ public sealed class DefensiveHudRealPointerTests : GameWindowSession
             && UIMgr.IsOpen<DefensiveSceneUICtrl>(), "the defensive scene and its screen");
         host.Step(30);
         host.CaptureFrame().SavePng(Path.Combine(CaptureFolder, "defensive-hud.png"));
+        DefensiveScenceView hud = DefensiveSceneUICtrl.Instance!.view!;
+        // At level 3 the rank (design constant 1102), mail and chat entrances show.
+        Assert.All([hud.rankButton!, hud.mailButton!, hud.chatSwitchButton!, hud.chapterButton!, hud.baseCampEntranceButton!], b => Assert.True(b.gameObject.activeInHierarchy, b.name));
         var account = server.Accounts.Find((uint)PlayerModel.AccountData.userId)!;
         MapObject tower = MapMgr.EntityDict.Values.SelectMany(d => d.Values).Single(m => m.Data?.OnlyID == TowerOnlyId);
         MapObject ruin = MapMgr.EntityDict.Values.SelectMany(d => d.Values).Single(m => m.Data?.OnlyID == RuinOnlyId);
@@ -109,5 +114,15 @@ public sealed class DefensiveHudRealPointerTests : GameWindowSession
         StepUntil(() => server.Accounts.Read(account, (_, save) => save.Defensive.GridData.GridMap[Key(RuinCell)].Id) == 470101, "the server's repaired gold mine");
         host.Step(30);
         host.CaptureFrame().SavePng(Path.Combine(CaptureFolder, "defensive-repaired.png"));
+
+        // The HUD's mail button opens the combat records on the attack tab; no attack yet, and no mail tab here.
+        UI.Click(hud.mailButton!);
+        StepUntil(() => UIMgr.IsOpen<BattleInfoAndMailUICtrl>(), "the combat records window");
+        BattleInfoAndMailView records = UIMgr.GetUI<BattleInfoAndMailUICtrl>()!.view!;
+        host.Step(40);
+        host.CaptureFrame().SavePng(Path.Combine(CaptureFolder, "defensive-attack-records.png"));
+        Assert.True(records.attackTabToggle!.isOn);
+        Assert.True(records.noRecord!.activeSelf);
+        Assert.False(records.mailTabToggle!.gameObject.activeSelf);
     }
 }

@@ -67,7 +67,7 @@ public sealed class DefensiveMenuTests : GameWindowSession
         StepUntil(() => !UIMgr.IsOpen<BaseCampMsgUICtrl>(), "the dialog closed");
 
         // Back in the camp: the ruin miracle's info button.
-        ui.Click(DefensiveSceneUICtrl.Instance!.backBaseCampButton!);
+        ui.Click(DefensiveSceneUICtrl.Instance!.view!.baseCampEntranceButton!);
         StepUntil(() => GameMgr.CurrentState == GameState.MergeScene && MapMgr.MapEnabled && !UIMgr.IsOpen<GameSceneLoadingUI>()
             && UIMgr.IsOpen<BaseCampUICtrl>(), "the camp again");
         Assert.Equal(Ruin, MapMgr.GetEntity(RuinCell)!.Data!.Id);

@@ -85,7 +85,7 @@ public static class BaseCampHudTemplates
         view.mainTaskScrollView.SetActive(false);
     }
 
-    private static ExpComponentBar ExpBar(RectTransform parent, Vector2 position)
+    internal static ExpComponentBar ExpBar(RectTransform parent, Vector2 position)
     {
         RectTransform node = UIFactory.CreateElement("expBar", parent, new Vector2(230f, 56f));
         Place(node, new Vector2(0f, 1f), position);
@@ -167,7 +167,7 @@ public static class BaseCampHudTemplates
     }
 
     // A corner group with its pivot on a screen corner (children are placed from that corner), bouncing in from its edge.
-    private static RectTransform Corner(RectTransform root, string name, Vector2 corner, Vector2 size, Vector2 position, UIAnimationDirEnum direction,
+    internal static RectTransform Corner(RectTransform root, string name, Vector2 corner, Vector2 size, Vector2 position, UIAnimationDirEnum direction,
         float delay)
     {
         RectTransform node = HudWidgets.Node(name, root, size, position, corner);
@@ -179,7 +179,7 @@ public static class BaseCampHudTemplates
         return node;
     }
 
-    private static void Place(RectTransform rect, Vector2 anchor, Vector2 position)
+    internal static void Place(RectTransform rect, Vector2 anchor, Vector2 position)
     {
         rect.anchorMin = rect.anchorMax = anchor;
         rect.anchoredPosition = position;
@@ -189,7 +189,7 @@ public static class BaseCampHudTemplates
     /// An entrance: a round face ("btnBg"), its picture ("btnIcon", the image given back), the content that shows
     /// once it has appeared, the appear skeleton, and the fly target "TipFlyEndPos".
     /// </summary>
-    private static Button Entrance(RectTransform parent, string name, string iconName, float size, Vector2 position, out Image icon)
+    internal static Button Entrance(RectTransform parent, string name, string iconName, float size, Vector2 position, out Image icon)
     {
         Image hit = UIFactory.Create<Image>(name, parent, new Vector2(size, size));
         Place(hit.rectTransform, parent.pivot, position);
@@ -217,11 +217,11 @@ public static class BaseCampHudTemplates
         return button;
     }
 
-    private static RedDotComponent Badge(Button entrance, string name) =>
+    internal static RedDotComponent Badge(Button entrance, string name) =>
         HudWidgets.CountBadge(name, entrance.transform, new Vector2(entrance.GetComponent<RectTransform>()!.sizeDelta.x * 0.36f, entrance.GetComponent<RectTransform>()!.sizeDelta.y * 0.36f));
 
     // The battle badge counts for itself and shows no number.
-    private static RedDot PlainRedDot(Button entrance)
+    internal static RedDot PlainRedDot(Button entrance)
     {
         float corner = entrance.GetComponent<RectTransform>()!.sizeDelta.x * 0.36f;
         Image dot = UIFactory.Create<Image>("chapterRedDot", entrance.transform, new Vector2(30f, 30f), new Vector2(corner, corner));
@@ -256,7 +256,7 @@ public static class BaseCampHudTemplates
         return band.rectTransform;
     }
 
-    private static SkeletonGraphic Skeleton(string name, Transform parent, Vector2 position, Vector2 anchor, (string Clip, float Duration) clip)
+    internal static SkeletonGraphic Skeleton(string name, Transform parent, Vector2 position, Vector2 anchor, (string Clip, float Duration) clip)
     {
         var skeleton = UIFactory.Create<SkeletonGraphic>(name, parent, new Vector2(100f, 100f));
         ((RectTransform)skeleton.transform).anchorMin = ((RectTransform)skeleton.transform).anchorMax = anchor;

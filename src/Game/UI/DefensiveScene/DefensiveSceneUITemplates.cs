@@ -1,3 +1,4 @@
+using KQ.UIAnimation;
 using Engine;
 using Engine.UI;
 
@@ -24,13 +25,62 @@ public static class DefensiveSceneUITemplates
     {
         RectTransform root = UITemplates.CreateScreen(UIMgr.GetUIName<DefensiveSceneUICtrl>());
         var ctrl = root.gameObject.AddComponent<DefensiveSceneUICtrl>();
-        Button back = LaunchWidgets.Button("backBaseCampButton", root, new Vector2(170f, 80f), Vector2.zero, FriendUITemplates.Green, "backBaseCampButtonText", out UIText? backText);
-        backText!.SetText(DefensiveSceneUICtrl.BackText);
-        Place((RectTransform)back.transform, new Vector2(1f, 0f), new Vector2(-110f, 70f));
-        ctrl.backBaseCampButton = back;
+        var view = root.gameObject.AddComponent<DefensiveScenceView>();
+        TopLeft(root, view);
+        BottomLeft(root, view);
+        BottomRight(root, view);
         ctrl.semicircleComponentUI = Menu(root);
+        UITemplates.BindAll(root.gameObject);
         root.gameObject.SetActive(false);
         return root.gameObject;
+    }
+
+    // The avatar with its level, the experience bar and the maintenance notice; under them the guild and rank entrances.
+    private static void TopLeft(RectTransform root, DefensiveScenceView view)
+    {
+        Vector2 topLeft = new(0f, 1f);
+        RectTransform corner = BaseCampHudTemplates.Corner(root, "topleft", topLeft, new Vector2(480f, 330f), Vector2.zero, UIAnimationDirEnum.Up, 0f);
+        Image avatar = UIFactory.Create<Image>("avatarButton", corner, new Vector2(100f, 100f));
+        BaseCampHudTemplates.Place(avatar.rectTransform, topLeft, new Vector2(66f, -62f));
+        avatar.sprite = HudWidgets.DiscSprite();
+        avatar.color = HudWidgets.EntranceColor;
+        avatar.gameObject.AddComponent<Button>();
+        HudWidgets.Icon("avatarIcon", avatar.transform, new Vector2(80f, 80f), Vector2.zero, null);
+        HudWidgets.Label("levelText", avatar.transform, new Vector2(40f, 40f), new Vector2(36f, -36f), 22f);
+        view.expBar = BaseCampHudTemplates.ExpBar(corner, new Vector2(248f, -46f));
+        BaseCampHudTemplates.Skeleton("skeletonGraphic", corner, new Vector2(160f, -46f), topLeft, (DefensiveSceneUICtrl.ExpClip, 0.8f));
+        view.systemMaintenance = SystemMaintenanceComponent.Build(corner, Vector2.zero);
+        BaseCampHudTemplates.Place((RectTransform)view.systemMaintenance.transform, topLeft, new Vector2(420f, -56f));
+
+        RectTransform down = UIFactory.CreateElement("topLeftDown", corner, new Vector2(240f, 130f));
+        down.pivot = topLeft;
+        BaseCampHudTemplates.Place(down, topLeft, new Vector2(0f, -130f));
+        down.gameObject.AddComponent<CanvasGroup>();
+        Button guild = BaseCampHudTemplates.Entrance(down, "guildEntranceButton", "icon_guild_1", BaseCampHudTemplates.EntranceSize, new Vector2(66f, -54f), out Image guildIcon);
+        guildIcon.sprite = SpriteAtlasUtil.LoadSprite("icon_guild_1", AtlasDef.Share);
+        BaseCampHudTemplates.Badge(guild, "guildEntranceRedDot");
+        BaseCampHudTemplates.Entrance(down, "rankButton", "icon_trophy", BaseCampHudTemplates.EntranceSize, new Vector2(174f, -54f), out Image rankIcon);
+        rankIcon.sprite = SpriteAtlasUtil.LoadSprite("icon_trophy", AtlasDef.Share);
+    }
+
+    // The attack screen's entrance with its team badge, and the combat records.
+    private static void BottomLeft(RectTransform root, DefensiveScenceView view)
+    {
+        RectTransform corner = BaseCampHudTemplates.Corner(root, "bottomLeft", Vector2.zero, new Vector2(300f, 220f), Vector2.zero, UIAnimationDirEnum.Down, 0f);
+        Button chapter = BaseCampHudTemplates.Entrance(corner, "chapterButton", BaseCampHudTemplates.BattleIcon, BaseCampHudTemplates.BigEntranceSize, new Vector2(80f, 78f), out _);
+        view.chapterRedDot = BaseCampHudTemplates.PlainRedDot(chapter);
+        BaseCampHudTemplates.Entrance(corner, "mailButton", BaseCampHudTemplates.MailIcon, BaseCampHudTemplates.EntranceSize, new Vector2(198f, 64f), out _);
+    }
+
+    // Chat with its unread badge and the way back to the camp.
+    private static void BottomRight(RectTransform root, DefensiveScenceView view)
+    {
+        RectTransform corner = BaseCampHudTemplates.Corner(root, "bottomRight", new Vector2(1f, 0f), new Vector2(300f, 220f), Vector2.zero, UIAnimationDirEnum.Down, 0f);
+        Button chat = BaseCampHudTemplates.Entrance(corner, "chatSwitchButton", BaseCampHudTemplates.ChatIcon, BaseCampHudTemplates.EntranceSize, new Vector2(-198f, 64f), out _);
+        BaseCampHudTemplates.Badge(chat, "chatRedComponment");
+        Button camp = BaseCampHudTemplates.Entrance(corner, "baseCampEntranceButton", "icon_back", BaseCampHudTemplates.BigEntranceSize, new Vector2(-80f, 78f), out Image campIcon);
+        campIcon.sprite = SpriteAtlasUtil.LoadSprite("icon_back", AtlasDef.Share);
+        BaseCampHudTemplates.Badge(camp, "baseCampEntranceRedComponment");
     }
 
     private static SemicircleComponentUI Menu(RectTransform root)

@@ -55,6 +55,6 @@ public class DefensiveSceneLinks
         if (NoviceGuideMgr.IsAt(NoviceGuideSection.RepairGoldMine, NoviceGuideMgr.RepairGold_250070)) NoviceGuideMgr.Forward(NoviceGuideSection.RepairGoldMine);
     }
 
-    /// <summary>Opens the creature-power screen (Creatures II; not part of the game yet: logged).</summary>
-    public virtual void OpenMonsterPowerScreen() => KQFramework.Debug.LogW("战力界面：" + NoHandlerLog);
+    /// <summary>Opens the explanation of creature power.</summary>
+    public virtual void OpenMonsterPowerScreen() => MapObjectDialogs.Open(MapObjectDialogs.MonsterPowerDiaplayUI, null);
 }

@@ -11,6 +11,49 @@ public static class MapObjectDialogTemplates
     {
         SettingUITemplates.RegisterOnce(UIMgr.GetUIName<RuinMiracleMsgUICtrl>(), BuildRuinMiracle);
         SettingUITemplates.RegisterOnce(UIMgr.GetUIName<GoldCoinsToCeilingUICtrl>(), BuildGoldCeiling);
+        SettingUITemplates.RegisterOnce(UIMgr.GetUIName<UpgradeDisplayUICtrl>(), BuildUpgradeDisplay);
+        SettingUITemplates.RegisterOnce(UIMgr.GetUIName<MergeMiracleDisPlayUI>(), BuildMergeMiracleDisplay);
+        SettingUITemplates.RegisterOnce(UIMgr.GetUIName<MonsterPowerDiaplayUICtrl>(), BuildMonsterPower);
+    }
+
+    // An explanation: the title, a stand-in picture of the animation, the description and OK.
+    private static RectTransform Explanation<T>(string[] pictures) where T : UIBase, new()
+    {
+        var (root, panel) = CommonDialogTemplates.MaskedDialog<T>("panel", new Vector2(640f, 520f));
+        panel.Find("closeButton")!.gameObject.SetActive(false);
+        foreach (string picture in pictures)
+        {
+            Image image = HudWidgets.Plate(picture, panel, new Vector2(300f, 200f), new Vector2(0f, 80f), HudWidgets.FillBack);
+            image.raycastTarget = false;
+        }
+        CommonDialogTemplates.Label(panel, "describeText", new Vector2(560f, 90f), new Vector2(0f, -90f), 24f);
+        CommonDialogTemplates.TextButton<Button>(panel, "okButton", "okButtonText", new Vector2(0f, -190f), CommonDialogTemplates.Ok, null);
+        root.gameObject.SetActive(false);
+        return root;
+    }
+
+    public static GameObject BuildUpgradeDisplay() => Explanation<UpgradeDisplayUICtrl>(["highMiracle", "ruinsHome"]).gameObject;
+
+    public static GameObject BuildMergeMiracleDisplay() => Explanation<MergeMiracleDisPlayUI>(["mergeAnime"]).gameObject;
+
+    public static GameObject BuildMonsterPower()
+    {
+        RectTransform root = UITemplates.CreateScreen(UIMgr.GetUIName<MonsterPowerDiaplayUICtrl>());
+        root.gameObject.AddComponent<MonsterPowerDiaplayUICtrl>();
+        Image dim = UIFactory.Create<Image>("mask", root);
+        UIFactory.Stretch(dim.rectTransform);
+        dim.color = new Color(0f, 0f, 0f, 0.55f);
+        dim.gameObject.AddComponent<Button>().targetGraphic = dim;
+        RectTransform panel = CommonDialogTemplates.PanelIn(root, "outline", new Vector2(640f, 460f));
+        CommonDialogTemplates.Label(panel, "title", new Vector2(560f, 56f), new Vector2(0f, 190f), 34f);
+        CommonDialogTemplates.Label(panel, "describe", new Vector2(560f, 70f), new Vector2(0f, 110f), 24f);
+        CommonDialogTemplates.Label(panel, "firstText", new Vector2(560f, 50f), new Vector2(0f, 30f), 22f);
+        CommonDialogTemplates.Label(panel, "secondaryText", new Vector2(560f, 50f), new Vector2(0f, -30f), 22f);
+        CommonDialogTemplates.Label(panel, "thirdText", new Vector2(560f, 50f), new Vector2(0f, -90f), 22f);
+        UIText hint = CommonDialogTemplates.Label(root, "maskDescribe", new Vector2(600f, 40f), new Vector2(0f, -290f), 22f);
+        hint.color = Color.white;
+        root.gameObject.SetActive(false);
+        return root.gameObject;
     }
 
     public static GameObject BuildGoldCeiling()

@@ -7,6 +7,7 @@ using Engine;
 public static class MapObjectDialogs
 {
     public const string UpgradeDisplayUI = "UpgradeDisplayUICtrl";
+    public const string MonsterPowerDiaplayUI = "MonsterPowerDiaplayUICtrl";
 
     /// <summary>Opens the dialog of that name with its parameter; false when this client has no such dialog.</summary>
     public static bool Open(string screen, object? parameter)
@@ -15,6 +16,18 @@ public static class MapObjectDialogs
         {
             case (MapMgr.RuinMiracleMsgUI, MapObject miracle):
                 RuinMiracleMsgUICtrl.Show(miracle);
+                return true;
+            case (UpgradeDisplayUI, int id):
+                MapObjectDialogTemplates.Register();
+                UIMgr.ShowUI<UpgradeDisplayUICtrl>(id);
+                return true;
+            case (MapMgr.MergeMiracleDisPlayUI, int id):
+                MapObjectDialogTemplates.Register();
+                UIMgr.ShowUI<MergeMiracleDisPlayUI>(id);
+                return true;
+            case (MonsterPowerDiaplayUI, _):
+                MapObjectDialogTemplates.Register();
+                UIMgr.ShowUI<MonsterPowerDiaplayUICtrl>();
                 return true;
             case (MapMgr.GoldCoinsToCeilingUI, _):
                 GoldCoinsToCeilingUICtrl.Show();

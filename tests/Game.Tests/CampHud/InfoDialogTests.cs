@@ -7,11 +7,11 @@ namespace Game.Tests.CampHud;
 
 /// <summary>
 /// The gold-ceiling dialog: the store's fill and its K2 text, OK below the defensive level (a toast, the dialog
-/// stays), and a defensive map bound without OK opening nothing.
+/// stays), and a defensive map bound without OK opening nothing; the explanation dialogs by name.
 /// </summary>
-public sealed class GoldCeilingDialogTests : MergeSceneFixture
+public sealed class InfoDialogTests : MergeSceneFixture
 {
-    public GoldCeilingDialogTests()
+    public InfoDialogTests()
     {
         Table(nameof(ConstValueTableData), """[{"id":1013,"value":5}]""");
         Table(nameof(TextTableData), """[{"dataDic":{"English":"Unlocks at level {0}"},"id":213000043}]""");
@@ -67,5 +67,33 @@ public sealed class GoldCeilingDialogTests : MergeSceneFixture
         dialog.MapBindFinishedHandler(null!);
 
         Assert.False(UIMgr.IsOpen<BaseCampMsgUICtrl>());
+    }
+
+    [Fact]
+    public void TheExplanationsOpenByNameAndTheRuinsOneShowsTheRuin()
+    {
+        WithObjects("""{"id":302001,"objectType":3020,"area":[1,1]},{"id":310001,"objectType":3100,"area":[1,1]}""");
+
+        Assert.True(MapObjectDialogs.Open(MapObjectDialogs.UpgradeDisplayUI, 302001));
+        UpgradeDisplayUICtrl upgrade = UIMgr.GetUI<UpgradeDisplayUICtrl>()!;
+        Assert.Equal((true, false), (upgrade.ruinsHome!.gameObject.activeSelf, upgrade.highMiracle!.gameObject.activeSelf));
+        upgrade.okButton!.onClick.Invoke();
+        MapObjectDialogs.Open(MapObjectDialogs.UpgradeDisplayUI, 310001);
+        Assert.Equal((false, true), (upgrade.ruinsHome.gameObject.activeSelf, upgrade.highMiracle.gameObject.activeSelf));
+
+        Assert.True(MapObjectDialogs.Open(MapMgr.MergeMiracleDisPlayUI, 300302));
+        Assert.Equal(300302, UIMgr.GetUI<MergeMiracleDisPlayUI>()!.id);
+        Assert.False(MapObjectDialogs.Open(MapMgr.HighMiracleMsgUI, null));
+    }
+
+    [Fact]
+    public void TheCreaturePowerExplanationHidesOnAClickOnItsMask()
+    {
+        DefensiveSceneLinks.Current.OpenMonsterPowerScreen();
+        MonsterPowerDiaplayUICtrl power = UIMgr.GetUI<MonsterPowerDiaplayUICtrl>()!;
+
+        power.mask!.onClick.Invoke();
+
+        Assert.False(UIMgr.IsOpen<MonsterPowerDiaplayUICtrl>());
     }
 }

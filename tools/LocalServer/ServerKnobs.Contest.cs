@@ -26,6 +26,26 @@ public sealed partial class ServerKnobs
         });
     }
 
+    /// <summary>Sets the account's score and claimed stages in the window it is in.</summary>
+    public void SetContestProgress(uint userId, uint score, params uint[] claimed)
+    {
+        long now = host.Options.Time.GetUtcNow().ToUnixTimeSeconds();
+        host.Accounts.Update(Require(userId), (record, _) =>
+        {
+            var (_, state) = host.Contest.Current(record, now);
+            state.Score = score;
+            state.Claimed = [.. claimed];
+            return 0;
+        });
+    }
+
+    /// <summary>The stages the account has claimed in the window it is in.</summary>
+    public uint[] ContestClaims(uint userId)
+    {
+        long now = host.Options.Time.GetUtcNow().ToUnixTimeSeconds();
+        return host.Accounts.Update(Require(userId), (record, _) => host.Contest.Current(record, now).State.Claimed.ToArray());
+    }
+
     /// <summary>The account's contest score in the window it is in.</summary>
     public uint ContestScore(uint userId)
     {

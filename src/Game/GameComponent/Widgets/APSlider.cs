@@ -67,6 +67,14 @@ public class APSlider : BindableBehaviour
         return slider;
     }
 
+    /// <summary>A plain sprite of one colour for a bar's fill (for templates).</summary>
+    public static Sprite FilledSprite(string name, int width, int height, Color color)
+    {
+        var texture = new Texture(name, width, height);
+        texture.Fill(color);
+        return new Sprite(name, texture, new Rect(0f, 0f, width, height), new Vector2(0.5f, 0.5f), 100f);
+    }
+
     public void Initialize()
     {
         if (foreground != null)

@@ -33,10 +33,10 @@ public static class FightSeallockTipTemplate
 
         tip.lockStateButton = ButtonOf("lockStateButton", canvasRoot, new Vector2(200f, 70f), Vector2.zero, Plate);
         var lockBack = UIFactory.Create<Image>("lockSliderBg", tip.lockStateButton.transform, new Vector2(180f, 12f), new Vector2(0f, -22f));
-        lockBack.sprite = Filled("SeallockBarBg", 180, 12, Color.FromBytes(30, 30, 40));
+        lockBack.sprite = APSlider.FilledSprite("SeallockBarBg", 180, 12, Color.FromBytes(30, 30, 40));
         lockBack.raycastTarget = false;
         tip.lockSlider = UIFactory.Create<Image>("lockSlider", tip.lockStateButton.transform, new Vector2(180f, 12f), new Vector2(0f, -22f));
-        tip.lockSlider.sprite = Filled("SeallockBarFill", 180, 12, Gold);
+        tip.lockSlider.sprite = APSlider.FilledSprite("SeallockBarFill", 180, 12, Gold);
         tip.lockSlider.type = Image.Type.Filled;
         tip.lockSlider.fillMethod = Image.FillMethod.Horizontal;
         tip.lockSlider.raycastTarget = false;
@@ -44,7 +44,7 @@ public static class FightSeallockTipTemplate
 
         tip.unLockState = UIFactory.CreateElement("unLockState", canvasRoot, new Vector2(200f, 70f));
         var light = UIFactory.Create<Image>("lightTrans", tip.unLockState, new Vector2(150f, 150f));
-        light.sprite = Filled("SeallockLight", 150, 150, Light);
+        light.sprite = APSlider.FilledSprite("SeallockLight", 150, 150, Light);
         light.raycastTarget = false;
         tip.lightTrans = light.transform;
         tip.unLockStateButton = ButtonOf("unLockStateButton", tip.unLockState, new Vector2(180f, 70f), Vector2.zero, Green);
@@ -52,7 +52,7 @@ public static class FightSeallockTipTemplate
 
         tip.conditionBubble = UIFactory.CreateElement("conditionBubble", canvasRoot, new Vector2(260f, 110f), new Vector2(0f, 110f));
         tip.tipButton = ButtonOf("tipButton", tip.conditionBubble, new Vector2(260f, 110f), Vector2.zero, Bubble);
-        tip.aPSlider = APSlider.Build("aPSlider", tip.conditionBubble, new Vector2(220f, 16f), new Vector2(0f, -20f), Filled("SeallockPowerFill", 220, 16, Gold));
+        tip.aPSlider = APSlider.Build("aPSlider", tip.conditionBubble, new Vector2(220f, 16f), new Vector2(0f, -20f), APSlider.FilledSprite("SeallockPowerFill", 220, 16, Gold));
         tip.powerText = TextOf("powerText", tip.conditionBubble, new Vector2(240f, 40f), new Vector2(0f, 18f), Ink);
         tip.conditionBubble.gameObject.SetActive(false);
 
@@ -64,7 +64,7 @@ public static class FightSeallockTipTemplate
     {
         var button = UIFactory.Create<Button>(name, parent, size, at);
         var plate = button.gameObject.AddComponent<Image>();
-        plate.sprite = Filled(name + "Plate", (int)size.x, (int)size.y, color);
+        plate.sprite = APSlider.FilledSprite(name + "Plate", (int)size.x, (int)size.y, color);
         button.targetGraphic = plate;
         return button;
     }
@@ -80,10 +80,4 @@ public static class FightSeallockTipTemplate
         return text;
     }
 
-    private static Sprite Filled(string name, int width, int height, Color color)
-    {
-        var texture = new Texture(name, width, height);
-        texture.Fill(color);
-        return new Sprite(name, texture, new Rect(0f, 0f, width, height), new Vector2(0.5f, 0.5f), 100f);
-    }
 }

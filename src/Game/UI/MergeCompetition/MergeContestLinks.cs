@@ -51,6 +51,6 @@ public class MergeContestLinks
         return new Vector3(world.x, world.y, 0f);
     }
 
-    /// <summary>The contest screen (not part of the game yet: logged).</summary>
-    public virtual void ShowContestUI() => LogConsole.LogWarning(BaseCampLinks.NotBuiltText("MergeContestUICtrl"));
+    /// <summary>The contest screen.</summary>
+    public virtual void ShowContestUI() => MergeContestUICtrl.Show();
 }

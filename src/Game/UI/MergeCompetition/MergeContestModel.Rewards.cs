@@ -79,7 +79,8 @@ public sealed partial class MergeContestModel
             KQFramework.Debug.LogW("没有合成竞赛数据，无法领取阶段奖励");
             return null;
         }
-        if (itemTbDataList.Count == 0 || itemTbDataList.Any(r => data.Reward.ContainsKey((uint)r.id))) return null;
+        // A stage marked claimed is not claimed again; an entry of false is no claim (as everywhere else it is read).
+        if (itemTbDataList.Count == 0 || itemTbDataList.Any(r => IsStageClaimed(r.id))) return null;
         if (GameMgr.CurrentState != GameState.MergeScene || ComUtilLinks.RewardMap is null)
         {
             KQFramework.Debug.LogW("不在合成场景中，无法领取阶段奖励");

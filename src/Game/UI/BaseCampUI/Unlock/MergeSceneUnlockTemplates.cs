@@ -98,7 +98,7 @@ public static class MergeSceneUnlockTemplates
         canvas.sortingOrder = 100;
         root.gameObject.AddComponent<Engine.EventSystems.GraphicRaycaster>();
         Image bg = UIFactory.Create<Image>("bg", root, size);
-        bg.sprite = Filled(name + "Bg", (int)size.x, (int)size.y, Panel);
+        bg.sprite = APSlider.FilledSprite(name + "Bg", (int)size.x, (int)size.y, Panel);
         bg.raycastTarget = false;
         return root;
     }
@@ -117,7 +117,7 @@ public static class MergeSceneUnlockTemplates
     private static Button Button(Transform parent, string name, Color color, Vector2 at)
     {
         Button button = UIFactory.Create<Button>(name, parent, new Vector2(150f, 50f), at);
-        button.gameObject.AddComponent<Image>().sprite = Filled(name + "Sprite", 150, 50, color);
+        button.gameObject.AddComponent<Image>().sprite = APSlider.FilledSprite(name + "Sprite", 150, 50, color);
         return button;
     }
 
@@ -135,15 +135,15 @@ public static class MergeSceneUnlockTemplates
         view.canvas = canvas;
         view.lockButton = Button(root, "lockButton", Locked, new Vector2(0f, 0f));
         Image track = UIFactory.Create<Image>("lockTrack", view.lockButton.transform, new Vector2(150f, 10f), new Vector2(0f, -18f));
-        track.sprite = Filled("ForestTipLockTrack", 150, 10, Ink);
+        track.sprite = APSlider.FilledSprite("ForestTipLockTrack", 150, 10, Ink);
         track.raycastTarget = false;
         view.lockProgress = UIFactory.Create<Image>("lockProgress", view.lockButton.transform, new Vector2(150f, 10f), new Vector2(0f, -18f));
-        view.lockProgress.sprite = Filled("ForestTipLockFill", 150, 10, Fill);
+        view.lockProgress.sprite = APSlider.FilledSprite("ForestTipLockFill", 150, 10, Fill);
         view.lockProgress.type = Image.Type.Filled;
         view.lockProgress.fillMethod = Image.FillMethod.Horizontal;
         view.lockProgress.raycastTarget = false;
         Image light = UIFactory.Create<Image>("lightTrans", root, new Vector2(120f, 120f));
-        light.sprite = Filled("ForestTipLight", 120, 120, new Color(1f, 0.95f, 0.6f, 0.35f));
+        light.sprite = APSlider.FilledSprite("ForestTipLight", 120, 120, new Color(1f, 0.95f, 0.6f, 0.35f));
         light.raycastTarget = false;
         view.lightTrans = light.transform;
         view.unlockButton = Button(root, "unlockButton", Unlock, new Vector2(0f, 0f));
@@ -157,15 +157,15 @@ public static class MergeSceneUnlockTemplates
         view.conditionContent.anchoredPosition = Vector2.zero;
         view.tipButton = UIFactory.Create<Button>("tipButton", view.conditionContent);
         UIFactory.Stretch((RectTransform)view.tipButton.transform);
-        view.tipButton.gameObject.AddComponent<Image>().sprite = Filled("ForestTipConditionBg", 428, 288, Panel);
+        view.tipButton.gameObject.AddComponent<Image>().sprite = APSlider.FilledSprite("ForestTipConditionBg", 428, 288, Panel);
         view.actionPowerRect = UIFactory.CreateElement("actionPowerRect", view.conditionContent, ForestTipComponent.ItemPowerSize);
         view.actionPowerRect.anchorMin = view.actionPowerRect.anchorMax = view.actionPowerRect.pivot = new Vector2(0.5f, 1f);
         view.actionPowerRect.anchoredPosition = Vector2.zero;
         view.monsterPowerText = Label(view.actionPowerRect, "monsterPowerText", new Vector2(300f, 30f), new Vector2(0f, 18f));
         Image powerTrack = UIFactory.Create<Image>("sliderTrack", view.actionPowerRect, new Vector2(300f, 16f), new Vector2(0f, -20f));
-        powerTrack.sprite = Filled("ForestTipPowerTrack", 300, 16, Locked);
+        powerTrack.sprite = APSlider.FilledSprite("ForestTipPowerTrack", 300, 16, Locked);
         powerTrack.raycastTarget = false;
-        view.slider = APSlider.Build("slider", view.actionPowerRect, new Vector2(300f, 16f), new Vector2(0f, -20f), Filled("ForestTipPowerFill", 300, 16, Fill));
+        view.slider = APSlider.Build("slider", view.actionPowerRect, new Vector2(300f, 16f), new Vector2(0f, -20f), APSlider.FilledSprite("ForestTipPowerFill", 300, 16, Fill));
         view.itemContent = UIFactory.CreateElement("itemContent", view.conditionContent, new Vector2(400f, 170f), new Vector2(0f, 10f));
         view.itemContent.anchorMin = view.itemContent.anchorMax = view.itemContent.pivot = new Vector2(0.5f, 0f);
         view.itemContent.anchoredPosition = new Vector2(0f, 10f);
@@ -196,10 +196,4 @@ public static class MergeSceneUnlockTemplates
         return OnMapLayer(root);
     }
 
-    private static Sprite Filled(string name, int width, int height, Color color)
-    {
-        var texture = new Texture(name, width, height);
-        texture.Fill(color);
-        return new Sprite(name, texture, new Rect(0f, 0f, width, height), new Vector2(0.5f, 0.5f), 100f);
-    }
 }

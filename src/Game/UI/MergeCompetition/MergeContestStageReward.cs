@@ -26,6 +26,8 @@ public class MergeContestStageReward : BindableBehaviour
 
     public void Init()
     {
+        // The items under this bar, in order (a copied screen's list would still name the template's items).
+        stageRewardItems = GetComponentsInChildren<StageRewardItem>(true).ToList();
         IReadOnlyList<MergeCompetitionStageRewardTableData> rows = TableDataMgr.GetAllMergeCompetitionStageRewardTableData();
         if (rows.Count == 0 || stageRewardItems.Count < rows.Count)
         {

@@ -62,8 +62,8 @@ public static class MergeContestUITemplates
         LaunchWidgets.Label("textActivityDayName", activity, new Vector2(700f, 44f), new Vector2(0f, 250f), 28f, Ink);
         LaunchWidgets.Label("textActivityDayRemainTimeField", activity, new Vector2(260f, 40f), new Vector2(-250f, 205f), 24f, Ink, TextAnchor.MiddleRight);
         LaunchWidgets.Label("textActivityDayRemainTimeValue", activity, new Vector2(300f, 40f), new Vector2(40f, 205f), 28f, Ink, TextAnchor.MiddleLeft);
-        LaunchWidgets.Label("textActivityDayRewardTip", activity, new Vector2(520f, 36f), new Vector2(-110f, 165f), 22f, Ink, TextAnchor.MiddleLeft);
-        LaunchWidgets.Button("btnActivityDayRewardTip", activity, new Vector2(180f, 44f), new Vector2(300f, 165f), LaunchWidgets.ButtonYellow, "btnActivityDayRewardTipText", out UIText? preview);
+        LaunchWidgets.Label("textActivityDayRewardTip", activity, new Vector2(640f, 34f), new Vector2(-90f, 168f), 20f, Ink, TextAnchor.MiddleLeft);
+        LaunchWidgets.Button("btnActivityDayRewardTip", activity, new Vector2(100f, 36f), new Vector2(340f, 168f), LaunchWidgets.ButtonYellow, "btnActivityDayRewardTipText", out UIText? preview);
         preview!.text = "?";
         APScrollView list = APScrollViewTemplate.Build(activity, "rankAPScrollView", ListSize, new Vector2(0f, -5f), Slider.Direction.TopToBottom, new Vector2(0f, 6f), RankRow);
         list.forceRefresh = true;

@@ -39,6 +39,8 @@ public class RewardPreviewUICtrl : UIBase
     public void ShowRewardInfo()
     {
         if (view is null) return;
+        // The bands under this view, in order (a copied screen's list would still name the template's bands).
+        view.rewardsItem = view.GetComponentsInChildren<RewardPreviewItem>(true).ToList();
         IReadOnlyList<MergeCompetitionRewardTableData> rows = TableDataMgr.GetAllMergeCompetitionRewardTableData();
         int shown = Math.Min(Math.Min(rows.Count, view.rewardStageCnt), view.rewardsItem.Count);
         if (shown < view.rewardStageCnt)

@@ -33,6 +33,7 @@ public abstract class HudFixture : PresentationFixture
         LanguageTableData? english = TableDataMgr.GetSingleLanguageTableData(102);
         L10Mgr.CurrentLanguageSource = () => english;
         BaseCampLinks.Current = Links;
+        MergeContestModel.Links = new RecordingContestLinks(Links.Opened);
         TaskModel.UnlockNoviceTaskLevel = 2;
         TaskModel.UnlockDailyTaskLevel = 4;
         GameMgr.SetStateDirectly(GameState.MergeScene);
@@ -162,4 +163,10 @@ internal static class GoldShopStock
             ShopModel.shopResourceDataList.Add(new ResourceShopData { index = 1, article = new Article(EggId, 1) });
         }
     }
+}
+
+/// <summary>Records the contest screen's opening among the HUD's opened screens.</summary>
+public sealed class RecordingContestLinks(List<string> opened) : MergeContestLinks
+{
+    public override void ShowContestUI() => opened.Add("MergeContest");
 }

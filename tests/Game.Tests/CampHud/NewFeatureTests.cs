@@ -45,6 +45,7 @@ public sealed class NewFeatureTests : HudFixture
 
         // Opening the contest takes the reminder back.
         hud.OnMergeContestBtnClickHandler();
+        Assert.Contains("MergeContest", Links.Opened);
         Assert.False(MergeContestModel.isNeedShowNewFeatureRedDotMind);
         Assert.Equal(0, View.mergeContestRedDot.showCount);
     }

@@ -82,6 +82,7 @@ public static class BaseCampHudTemplates
         view.chatRedComponment = Badge(view.chatSwitchButton, "chatRedComponment");
         view.mainTaskScrollView = UIFactory.CreateElement("mainTaskScrollView", corner, new Vector2(280f, 160f)).gameObject;
         Place((RectTransform)view.mainTaskScrollView.transform, topLeft, new Vector2(156f, -320f));
+        TaskMainScrollViewTemplate.Build(view.mainTaskScrollView);
         view.mainTaskScrollView.SetActive(false);
     }
 

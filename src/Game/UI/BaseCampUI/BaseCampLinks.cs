@@ -61,9 +61,6 @@ public class BaseCampLinks
 
     // Tasks (their model exists, their screens not yet).
 
-    /// <summary>Shows and fills the main-task list.</summary>
-    public virtual void RefreshMainTaskScrollView(GameObject scrollView) => NotBuilt("TaskMainScrollView");
-
     public virtual void ShowTaskDailyUI() => NotBuilt("TaskDailyUICtrl");
 
     public virtual void ShowTaskNoviceUI() => NotBuilt("TaskNoviceUICtrl");

@@ -198,7 +198,7 @@ public sealed partial class BaseCampUICtrl : UIBase
         view.mainTaskScrollView?.SetActive(false);
         if (TaskModel.IsUnlockedMainTaskInGame() && TaskModel.IsShowMainTaskScrollView() && view.mainTaskScrollView != null)
         {
-            Links.RefreshMainTaskScrollView(view.mainTaskScrollView);
+            view.mainTaskScrollView.GetComponent<TaskMainScrollView>()?.RefreshScrollView();
         }
 
         if (GameFeatureModel.IsSignInFirstUnlock)

@@ -298,6 +298,7 @@ public sealed partial class TaskModel
         else if (!ShowMainTaskScrollViewList.Contains(task))
         {
             ShowMainTaskScrollViewList.Insert(0, task);
+            Event_MainTaskChangedHandler?.Invoke();
         }
     }
 

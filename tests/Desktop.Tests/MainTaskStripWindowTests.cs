@@ -1,0 +1,70 @@
+using Engine;
+using KQFramework;
+
+namespace Desktop.Tests;
+
+/// <summary>
+/// The game as the program starts it, on a new account the local server seeds at level 2 with the guide done: the
+/// login unlocks main task 3001 and the camp HUD's strip shows its row "0/1"; merging the camp's three 100501 by a
+/// real X pointer drag finishes it, and the strip then shows the task it unlocked on top and 3001 no more. Screenshots before and after.
+/// </summary>
+public sealed class MainTaskStripWindowTests : GameWindowSession
+{
+    private const string Title = "Main task strip";
+    private static readonly string CaptureFolder = Path.Combine(AppContext.BaseDirectory, "captures");
+    private static readonly Point Dragged = new(12, 8), Target = new(12, 7);
+
+    public MainTaskStripWindowTests()
+        : base(Title, "main-task-strip-", readDevices: true)
+    {
+    }
+
+    private static void Seed(Network.GetLoginDataResponse save)
+    {
+        save.Base.Level = 2;
+        var guide = new Client.TutorialData();
+        foreach (uint section in new uint[] { 2, 3, 4, 10, 23, 24, 25, 30, 31, 40 })
+        {
+            guide.Data.Add(new Client.TutorialSection { Id = section, Progress = TutorialRecord.Completed });
+        }
+        save.Game.Tutorial = guide;
+    }
+
+    private static List<TaskMainScrollView_Item> Rows(TaskMainScrollView strip) =>
+        strip.scrollView!.ItemList.Cast<TaskMainScrollView_Item>().Where(r => r.gameObject.activeInHierarchy).OrderBy(r => r.Index).ToList();
+
+    [Fact]
+    public void The_strip_shows_the_first_main_task_and_after_the_merge_that_finishes_it_the_next_one()
+    {
+        Directory.CreateDirectory(CaptureFolder);
+        server.Knobs.SeedNewSaves(Seed);
+        EnterTheCampAsTheProgramDoes();
+        XPointer.MapWindow(Title);
+        StepUntil(() => UIMgr.IsOpen<BaseCampUICtrl>(), "the camp HUD");
+        BaseCampView hud = BaseCampUICtrl.Instance!.view!;
+        TaskMainScrollView strip = hud.mainTaskScrollView!.GetComponent<TaskMainScrollView>()!;
+        StepUntil(() => hud.mainTaskScrollView!.activeInHierarchy && Rows(strip).Any(r => r.taskData?.Id == 3001), "the strip with 3001's row");
+        TaskMainScrollView_Item firstRow = Rows(strip).Single(r => r.taskData!.Id == 3001);
+        TaskGameData first = firstRow.taskData!;
+        Assert.Equal("0/1", firstRow.taskCount!.text);
+        List<TaskGameData> before = Rows(strip).Select(r => r.taskData!).ToList();
+        Assert.Equal(TaskModel.ShowMainTaskScrollViewList, before);
+        host.Step(5);
+        host.CaptureFrame().SavePng(Path.Combine(CaptureFolder, "main-task-strip-first.png"));
+
+        Vector3 look = CellCentre(Target);
+        MapCamera.transform.position = new Vector3(look.x, look.y, MapCamera.transform.position.z);
+        host.Step(5);
+        Drag(Window(CellCentre(Dragged)), Window(CellCentre(Target)), 8);
+        StepUntil(() => first.Status == TaskStatus.Completed, "the first main task finished by the merge");
+        StepUntil(() => Rows(strip).Count > 0 && !before.Contains(Rows(strip)[0].taskData!), "the strip's new row on top");
+        Assert.DoesNotContain(Rows(strip), r => r.taskData == first);
+        Assert.Equal(TaskModel.ShowMainTaskScrollViewList, Rows(strip).Select(r => r.taskData!));
+        Assert.All(Rows(strip), r => Assert.Equal($"{r.taskData!.CurrentCount}/{r.taskData.CompleteCount}", r.taskCount!.text));
+        Assert.All(Rows(strip), r => Assert.Equal(TaskStatus.UnLocked, r.taskData!.Status));
+        host.Step(20);
+        host.CaptureFrame().SavePng(Path.Combine(CaptureFolder, "main-task-strip-next.png"));
+        StepUntil(() => GameNetMgr.CachedCommands.Count == 0, "the server's answers to the merge and the task reports");
+        Assert.True(Integration.Tests.ClientStatics.ReadSave(server, save => save.Game.Task.MainTask.TaskItem[3001].Receive));
+    }
+}

@@ -85,9 +85,9 @@ public sealed class MuseumWindowTests : GameWindowSession
 
         Assert.Equal(0, MuseumModel.NeedPlayAnimation);
         StepUntil(() => Integration.Tests.ClientStatics.ReadSave(server, save => save.Game.Sign.SignData_[Wood2]), "the server's claim");
-        host.Step(90);
+        StepUntil(() => !cell.IsPlayingUnlock, "the unlock's end");
+        host.Step(10);
         host.CaptureFrame().SavePng(Path.Combine(CaptureFolder, "museum-window.png"));
-        Assert.False(cell.IsPlayingUnlock);
         Assert.Equal(GameState.MergeScene, GameMgr.CurrentState);
     }
 }

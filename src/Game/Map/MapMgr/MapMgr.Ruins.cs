@@ -290,14 +290,15 @@ public static partial class MapMgr
         RuinsLinks.Send(GenerateRenewableObstaclesCmd, report, null, null, "");
     }
 
-    // An unlocked entity other than an obstacle stands within the square of half-size S around the cell.
+    // An entity other than an obstacle stands within the square of half-size S around the cell. Its lock state is not
+    // asked: regrowth runs while the map is being bound, when a building of an opened area may not show as unlocked yet.
     private static bool BuildingNear(Point cell, int spacing)
     {
         for (int dx = -spacing; dx <= spacing; dx++)
         {
             for (int dy = -spacing; dy <= spacing; dy++)
             {
-                if (GetEntity(new Point(cell.x + dx, cell.y + dy)) is { Data: { } d } entity && entity.IsUnLocked
+                if (GetEntity(new Point(cell.x + dx, cell.y + dy)) is { Data: { } d }
                     && d.BasicTableData?.objectType != MapObjectGameData.ObjectType_ObstacleRuins) return true;
             }
         }

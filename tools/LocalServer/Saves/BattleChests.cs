@@ -22,6 +22,9 @@ internal sealed class BattleChests
     {
         Slots = assets.Rows("ConstValueTableData", log).Where(row => Int(row, "id") == SlotsConstant).Select(row => Int(row, "value"))
             .FirstOrDefault(DefaultSlots);
+        OpeningSeconds = Constant(assets, log, OpeningConstant, 10800);
+        KeySeconds = Math.Max(1, Constant(assets, log, KeySecondsConstant, 3600));
+        DiamondPrice = Constant(assets, log, DiamondPriceConstant, 10);
         foreach (JsonElement row in assets.Rows("BlindBoxTableData", log))
         {
             uint box = (uint)Math.Max(0, Int(row, "blindBoxId"));
@@ -36,9 +39,12 @@ internal sealed class BattleChests
 
     public int Slots { get; }
 
+    private static long Constant(AssetFiles assets, ServerLog log, int id, long fallback) =>
+        assets.Rows("ConstValueTableData", log).Where(row => Int(row, "id") == id).Select(row => (long)Int(row, "value")).FirstOrDefault(fallback);
+
     /// <summary>
     /// Puts a new chest of <paramref name="boxId"/>, made at <paramref name="nowSeconds"/>, into the first free slot
-    /// of the save's chest list; the slot and the chest.
+    /// of the save's chest list, to open after the chests still to open; the slot and the chest.
     /// </summary>
     /// <exception cref="CommandRefusedException">Every slot holds a chest (<see cref="Status.IndexError"/>).</exception>
     public (uint Slot, PlunderBox Box) Add(SaveEditor s, uint boxId, long nowSeconds)
@@ -53,7 +59,9 @@ internal sealed class BattleChests
         {
             chests.List.Add(new PlunderBox());
         }
-        var box = new PlunderBox { Id = boxId, CreateTime = nowSeconds, ShowList = new MapData() };
+        // Chests open one after the other: a new one ends its opening after the last one still to end.
+        long start = chests.List.Where(b => b.Id != 0 && !b.IsFinish).Select(b => b.EndTime).Append(nowSeconds).Max();
+        var box = new PlunderBox { Id = boxId, CreateTime = nowSeconds, EndTime = start + OpeningSeconds, ShowList = new MapData() };
         foreach ((uint objectId, uint count) in choices.GetValueOrDefault(boxId) ?? [])
         {
             box.ShowList.Data[objectId] = box.ShowList.Data.GetValueOrDefault(objectId) + count;
@@ -61,4 +69,122 @@ internal sealed class BattleChests
         chests.List[slot] = box;
         return ((uint)slot, box);
     }
+
+    public const int OpeningConstant = 1130;
+    public const int KeySecondsConstant = 1134;
+    public const int DiamondPriceConstant = 1131;
+
+    /// <summary>Seconds a chest takes to open (constant row 1130).</summary>
+    public long OpeningSeconds { get; }
+
+    /// <summary>Seconds of opening time one key covers (constant row 1134).</summary>
+    public long KeySeconds { get; }
+
+    /// <summary>Diamond price of one second of opening time in ten-thousandths of a diamond (constant row 1131).</summary>
+    public long DiamondPrice { get; }
+
+    /// <summary>
+    /// Ends the opening of the chest in <paramref name="e"/>'s slot: free once its end time has passed, else paid with
+    /// keys (each covering <see cref="KeySeconds"/>) and diamonds for the rest; the named next chest, a waiting one,
+    /// opens until <c>finishTime</c> + <see cref="OpeningSeconds"/>. All checks come before any change.
+    /// </summary>
+    /// <exception cref="CommandRefusedException">No chest in the slot (<see cref="Status.IndexError"/>), a finished one
+    /// or a wrong next chest (<see cref="Status.DataError"/>), a cost not held or not covering the time left
+    /// (<see cref="Status.LessMaterial"/>, <see cref="Status.LessDiamond"/>).</exception>
+    public void Finish(SaveEditor s, FinishPlunderBoxEvent e)
+    {
+        PlunderBox box = Held(s, e.Index);
+        if (box.IsFinish)
+        {
+            throw new CommandRefusedException(Status.DataError, $"the chest in slot {e.Index} is open already");
+        }
+        long now = s.NowSeconds;
+        long keys = 0, diamonds = 0;
+        foreach (Material cost in e.Cost)
+        {
+            switch (cost.Variable)
+            {
+                case Variable.Key: keys += cost.Count; break;
+                case Variable.Diamond: diamonds += cost.Count; break;
+                default: throw new CommandRefusedException(Status.DataError, $"a chest is not paid with {cost.Variable}");
+            }
+        }
+        if (keys > s.Held(Variable.Key))
+        {
+            throw new CommandRefusedException(Status.LessMaterial, $"pays {keys} keys, holds {s.Held(Variable.Key)}");
+        }
+        if (diamonds > s.Held(Variable.Diamond))
+        {
+            throw new CommandRefusedException(Status.LessDiamond, $"pays {diamonds} diamonds, holds {s.Held(Variable.Diamond)}");
+        }
+        long left = Math.Max(0, box.EndTime - now) - keys * KeySeconds;
+        if (left > 0 && diamonds * 10000 < left * DiamondPrice)
+        {
+            throw new CommandRefusedException(diamonds > 0 ? Status.LessDiamond : Status.LessMaterial,
+                $"the chest in slot {e.Index} has {left} s left that {keys} keys and {diamonds} diamonds do not cover");
+        }
+        PlunderBox? next = null;
+        if (e.NextFinishTime != 0)
+        {
+            next = e.NextIndex != e.Index && Slot(s, e.NextIndex) is { IsFinish: false } waiting ? waiting : null;
+            if (next is null || e.NextFinishTime != e.FinishTime + OpeningSeconds || e.FinishTime > now + ClockSlackSeconds)
+            {
+                throw new CommandRefusedException(Status.DataError,
+                    $"next chest {e.NextIndex} until {e.NextFinishTime} after a finish at {e.FinishTime}: not a waiting chest opening for {OpeningSeconds} s from now");
+            }
+        }
+        s.Add(Variable.Diamond, -diamonds);
+        s.Add(Variable.Key, -keys);
+        box.IsFinish = true;
+        if (next is not null)
+        {
+            next.EndTime = e.NextFinishTime;
+        }
+    }
+
+    /// <summary>Empties the slot of a chest the player discards.</summary>
+    /// <exception cref="CommandRefusedException">No chest in the slot (<see cref="Status.IndexError"/>).</exception>
+    public void Delete(SaveEditor s, uint index)
+    {
+        Held(s, index);
+        s.Game.Camp.PlunderWarehouse.List[(int)index] = new PlunderBox();
+    }
+
+    /// <summary>
+    /// Claims an opened chest: the reported blind box (the chest's id, holding one of the chest's reward choices) is
+    /// put on its free cell and the slot is emptied.
+    /// </summary>
+    /// <exception cref="CommandRefusedException">No chest in the slot (<see cref="Status.IndexError"/>), one still
+    /// closed (<see cref="Status.DataError"/>), or an object that is not the chest with one of its choices on a free
+    /// cell (<see cref="Status.OutputDataError"/>).</exception>
+    public void Receive(SaveEditor s, ReceivePlunderBoxEvent e)
+    {
+        PlunderBox box = Held(s, e.Index);
+        if (!box.IsFinish)
+        {
+            throw new CommandRefusedException(Status.DataError, $"the chest in slot {e.Index} is not open");
+        }
+        MapObjectData? placed = e.AddObject?.Object;
+        Config.Coordinate? cell = e.AddObject?.Coordinate?.Coordinate;
+        bool offered = placed?.Stock is { Data.Count: 1 } stock && stock.Data.All(kv => box.ShowList?.Data.GetValueOrDefault(kv.Key) == kv.Value);
+        if (placed is null || cell is null || placed.Id != box.Id || !offered || s.HasEntry(cell))
+        {
+            throw new CommandRefusedException(Status.OutputDataError,
+                $"the claim of slot {e.Index} places {placed?.Id} at {cell}: not chest {box.Id} with one of its choices on a free cell");
+        }
+        s.Place(e.AddObject);
+        s.Game.Camp.PlunderWarehouse.List[(int)e.Index] = new PlunderBox();
+    }
+
+    // The client stamps its requests with the server time it keeps; a finish stamped later than this is refused.
+    private const long ClockSlackSeconds = 60;
+
+    private PlunderBox? Slot(SaveEditor s, uint index)
+    {
+        var list = s.Game.Camp.PlunderWarehouse?.List;
+        return list is not null && index < Slots && index < list.Count && list[(int)index].Id != 0 ? list[(int)index] : null;
+    }
+
+    private PlunderBox Held(SaveEditor s, uint index) =>
+        Slot(s, index) ?? throw new CommandRefusedException(Status.IndexError, $"no chest in slot {index}");
 }

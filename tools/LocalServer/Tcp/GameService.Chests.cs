@@ -1,0 +1,59 @@
+using Google.Protobuf;
+using LocalServer.Commands;
+using Network;
+
+namespace LocalServer.Tcp;
+
+/// <summary>
+/// The battle chests of the chest building: the end of an opening (12437, free or paid, naming the next chest), a
+/// discard (12433) and a claim that puts the chest on the merge map as a blind box (12439). The client has applied
+/// each change already and reads no reply body; a refusal changes nothing.
+/// </summary>
+internal sealed partial class GameService
+{
+    public const int FinishPlunderBox = 12437;
+    public const int DeletePlunderBox = 12433;
+    public const int ReceivePlunderBox = 12439;
+
+    // Reads: the code only.
+    [Request(FinishPlunderBox)]
+    private IMessage? FinishChest(GameRequest request)
+    {
+        FinishPlunderBoxEvent e = request.Body(FinishPlunderBoxEvent.Parser);
+        host.Accounts.Update(request.Account, (_, save) =>
+        {
+            host.Chests.Finish(host.Edit(save), e);
+            return true;
+        });
+        Log.Info("game", $"{request.Session}: chest in slot {e.Index} opened" + (e.NextFinishTime != 0 ? $", slot {e.NextIndex} opens until {e.NextFinishTime}" : ""));
+        return null;
+    }
+
+    // Reads: the code only.
+    [Request(DeletePlunderBox)]
+    private IMessage? DeleteChest(GameRequest request)
+    {
+        uint index = request.Body(DeletePlunderBoxEvent.Parser).Index;
+        host.Accounts.Update(request.Account, (_, save) =>
+        {
+            host.Chests.Delete(host.Edit(save), index);
+            return true;
+        });
+        Log.Info("game", $"{request.Session}: chest in slot {index} discarded");
+        return null;
+    }
+
+    // Reads: the code only.
+    [Request(ReceivePlunderBox)]
+    private IMessage? ReceiveChest(GameRequest request)
+    {
+        ReceivePlunderBoxEvent e = request.Body(ReceivePlunderBoxEvent.Parser);
+        host.Accounts.Update(request.Account, (_, save) =>
+        {
+            host.Chests.Receive(host.Edit(save), e);
+            return true;
+        });
+        Log.Info("game", $"{request.Session}: chest in slot {e.Index} claimed");
+        return null;
+    }
+}

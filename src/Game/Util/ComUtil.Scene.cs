@@ -34,6 +34,16 @@ public static partial class ComUtil
     /// <summary>The world position of the map camera (zero without one).</summary>
     public static Vector3 CameraPostion => ComUtilLinks.MapCamera?.Invoke() is { } camera ? camera.transform.position : Vector3.zero;
 
+    /// <summary>The map point under the pointer (the camera's position without a map camera), on the map plane.</summary>
+    public static Vector3 PointerWorldPosition()
+    {
+        Camera? camera = ComUtilLinks.MapCamera?.Invoke();
+        if (camera is null) return CameraPostion;
+        Vector3 screen = Input.mousePosition;
+        Vector3 world = camera.ScreenToWorldPoint(new Vector3(screen.x, screen.y, 0f));
+        return new Vector3(world.x, world.y, 0f);
+    }
+
     public static Vector2 WorldToCanvasPosition(RectTransform canvas, Camera camera, Vector3 position) =>
         UIUtil.WorldToCanvasPosition(canvas, camera, position);
 

@@ -31,7 +31,6 @@ public class BattleModelLinks
     /// <summary>Counts a game event on the tasks.</summary>
     public virtual void UpdateTask(Config.TaskType type, int count) => TaskMgr.UpdateTask(type, count);
 
-    /// <summary>Puts a plunder box won in PvP into that battle-chest slot (battle chests; not part of the game yet: logged).</summary>
-    public virtual void AddBattleChest(int slot, Data.PlunderBox box) =>
-        KQFramework.Debug.LogW("战斗宝箱 " + box.Id + " 放入槽位 " + slot + "：" + NoHandlerLog);
+    /// <summary>Puts a plunder box won in PvP into that battle-chest slot.</summary>
+    public virtual void AddBattleChest(int slot, Data.PlunderBox box) => BattleChestModel.AddBattleChest(slot, box);
 }

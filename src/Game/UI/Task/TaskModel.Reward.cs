@@ -48,7 +48,7 @@ public sealed partial class TaskModel
         List<Article> noRoom;
         if (GameMgr.CurrentState == GameState.MergeScene)
         {
-            var (ground, floating, leftovers, _) = ComUtil.AddMapObjectsToScene(kept, PointerWorld());
+            var (ground, floating, leftovers, _) = ComUtil.AddMapObjectsToScene(kept, ComUtil.PointerWorldPosition());
             foreach (MapObject g in ground)
             {
                 VFXMgr.PlayAppearLighting(g);
@@ -94,14 +94,5 @@ public sealed partial class TaskModel
         trophyBall = made;
         trophyBallData = made.Data;
         return made.Data;
-    }
-
-    private static Vector3 PointerWorld()
-    {
-        Camera? camera = ComUtilLinks.MapCamera?.Invoke();
-        if (camera is null) return ComUtil.CameraPostion;
-        Vector3 screen = Input.mousePosition;
-        Vector3 world = camera.ScreenToWorldPoint(new Vector3(screen.x, screen.y, 0f));
-        return new Vector3(world.x, world.y, 0f);
     }
 }

@@ -13,14 +13,14 @@ public sealed class NotificationMgr : Behaviour
     /// <summary>Makes the device side at the first frame; the desktop stand-in unless the program or a test says otherwise.</summary>
     public static Func<INotification> CreateNotification { get; set; } = static () => new DesktopNotification();
 
-    public static INotificationData Data { get; set; } = new NoNotificationData();
+    public static INotificationData Data { get; set; } = new DefaultNotificationData();
 
     [StaticReset]
     public static void Reset()
     {
         notification = null;
         CreateNotification = static () => new DesktopNotification();
-        Data = new NoNotificationData();
+        Data = new DefaultNotificationData();
     }
 
     protected override void Start()
@@ -92,11 +92,11 @@ public sealed class NotificationMgr : Behaviour
         KQFramework.Debug.Log(string.Format("添加宝箱通知，时间为:{0}", Clock.UtcNow.ToLocalTime().AddSeconds(delay)));
     }
 
-    private sealed class NoNotificationData : INotificationData
+    private sealed class DefaultNotificationData : INotificationData
     {
         public (int current, int ceiling, float refillRemain, int recoverMilliseconds)? ActionPoints => null;
 
-        public IEnumerable<long> ActiveChestEndTimes => [];
+        public IEnumerable<long> ActiveChestEndTimes => BattleChestModel.ActiveChestEndTimes;
 
         public string Text(int textId) => textId.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }

@@ -252,3 +252,52 @@ public sealed class BattleChestModelTests : IDisposable
         Assert.Equal(["tip " + BattleChestModel.DebugAddDoneTip, "tip " + BattleChestModel.DebugAddFailedTip], links.Calls);
     }
 }
+
+/// <summary>The blind-box roll: eligibility, distinct (id, count) choices, and an end when the rows cannot give enough.</summary>
+public sealed class BlindBoxRollTests : IDisposable
+{
+    private readonly TableTestEnv tables = new();
+    private readonly RecordingChestLinks links = new();
+
+    public BlindBoxRollTests()
+    {
+        tables.With(nameof(RoleLevelTableData), "[{\"id\":12,\"fightBoxSelectNumber\":3}]")
+            .With(nameof(BlindBoxTableData), """
+                [{"id":1,"blindBoxId":203,"objectId":20101,"number":{"min":1,"max":1},"lotteryWeight":10,"gamerLevel":1},
+                 {"id":2,"blindBoxId":203,"objectId":20101,"number":{"min":2,"max":2},"lotteryWeight":10,"gamerLevel":1},
+                 {"id":3,"blindBoxId":203,"objectId":20201,"number":{"min":1,"max":1},"lotteryWeight":10,"gamerLevel":30},
+                 {"id":4,"blindBoxId":203,"objectId":20301,"number":{"min":1,"max":1},"lotteryWeight":10,"gamerLevel":1,"mustFind":[7]},
+                 {"id":5,"blindBoxId":203,"objectId":20401,"number":{"min":1,"max":1},"lotteryWeight":10,"gamerLevel":1,"notFound":[8]},
+                 {"id":6,"blindBoxId":301,"objectId":20101,"number":{"min":1,"max":1},"lotteryWeight":10,"gamerLevel":1},
+                 {"id":7,"blindBoxId":301,"objectId":20101,"number":{"min":1,"max":1},"lotteryWeight":10,"gamerLevel":1}]
+                """);
+        GameRuntime.Reset(new ManualClock());
+        Assert.Empty(TableDataMgr.LoadAllTableData());
+        BattleChestModel.Links = links;
+    }
+
+    public void Dispose()
+    {
+        tables.Dispose();
+        GameRuntime.Reset();
+    }
+
+    [Fact]
+    public void The_roll_keeps_eligible_rows_and_never_gives_two_equal_choices()
+    {
+        Assert.Equal([1, 2, 5], BattleChestModel.GetEligibleBlindBox(203).Select(r => r.id));
+        for (int i = 0; i < 20; i++)
+        {
+            List<Article> drawn = BattleChestModel.DrawFromBlindBoxById(0, 203);
+            Assert.Equal(3, drawn.Count);
+            Assert.Equal(3, drawn.Select(a => (a.id, a.count)).Distinct().Count());
+        }
+    }
+
+    [Fact]
+    public void Rows_that_cannot_give_enough_distinct_choices_end_the_roll_with_fewer()
+    {
+        Assert.Equal([(20101, 1)], BattleChestModel.DrawFromBlindBoxById(0, 301).Select(a => (a.id, a.count)));
+        Assert.Empty(BattleChestModel.DrawFromBlindBoxById(0, 999));
+    }
+}

@@ -33,6 +33,9 @@ public class BattleChestLinks
 
     public virtual int PlayerLevel => PlayerModel.GameData.Level;
 
+    /// <summary>Whether the collection museum lists the object as found.</summary>
+    public virtual bool IsFound(int objectId) => MuseumModel.IsUnlocked(objectId);
+
     /// <summary>Hides the speed-up dialog when it is open (the chest screens are not part of the game yet: nothing to hide).</summary>
     public virtual void HideSpeedUpDialog()
     {

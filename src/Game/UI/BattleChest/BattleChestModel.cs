@@ -7,7 +7,7 @@ using KQFramework;
 /// blind box on the merge map. The model changes its own copy as it sends a request and does not read the reply
 /// (the debug request aside). All state is static; the instance only drives the login pass. Main thread only.
 /// </summary>
-public sealed class BattleChestModel : IModel
+public sealed partial class BattleChestModel : IModel
 {
     public const int BattleChestBuildingId = 600114;
     public const int SlotsConstant = 1129;

@@ -3,16 +3,16 @@ using Google.Protobuf;
 
 /// <summary>
 /// The player's links as far as their targets exist on this build. A target that is not part of the game yet is
-/// stood in as noted on each member (no month card, no crown bonus); each body is where that target's call goes
+/// stood in as noted on each member (no crown bonus); each body is where that target's call goes
 /// once it exists. New features are presented by the camp screen.
 /// </summary>
 public sealed class PlayerLinks : IPlayerLinks
 {
     public Network.GetLoginDataResponse? LoginData => LaunchMgr.LoginData;
 
-    public bool HasMonthCard => false;
+    public bool HasMonthCard => MonthCardModel.HasMonthCard;
 
-    public int MonthCardExtraAp => 0;
+    public int MonthCardExtraAp => MonthCardModel.MonthCardExtraAddAp;
 
     public int CrownApBonus => 0;
 
@@ -24,11 +24,13 @@ public sealed class PlayerLinks : IPlayerLinks
 
     public void SubscribeMonthCard(Action<long> purchased, Action expired)
     {
+        MonthCardModel.Event_OnPurchaseMonthCard -= purchased;
+        MonthCardModel.Event_OnPurchaseMonthCard += purchased;
+        MonthCardModel.Event_MonthCardExpiration -= expired;
+        MonthCardModel.Event_MonthCardExpiration += expired;
     }
 
-    public void LoadMonthCardEndTime()
-    {
-    }
+    public void LoadMonthCardEndTime() => MonthCardModel.GetMonthCardEndTimestamp();
 
     public bool ModifySupplies(Data.Variable kind, int count, bool ceilingJudge) => ComUtil.ModifySupplies(kind, count, ceilingJudge);
 

@@ -130,6 +130,7 @@ public sealed class CampHudEntranceTests : HudFixture
             .Concat(UIMgr.IsOpen<ShopUICtrl>() ? ["Shop"] : Array.Empty<string>())
             .Concat(UIMgr.IsOpen<MyMonsterUICtrl>() ? ["MyMonster"] : Array.Empty<string>())
             .Concat(UIMgr.IsOpen<GiftUICtrl>() ? ["Gift"] : Array.Empty<string>())
+            .Concat(UIMgr.IsOpen<MonthCardUICtrl>() ? ["MonthCard"] : Array.Empty<string>())
             .Concat(battle.Sent.Any(s => s.Cmd == BattleModel.ExhibitFightHistoryCmd) ? ["Mail"] : Array.Empty<string>()));
     }
 
@@ -175,10 +176,10 @@ public sealed class CampHudEntranceTests : HudFixture
 
         ShopModel.diamondList.Add(new GiftPackStoreData());
         hud.OnMonthCardButtonClick();
-        Assert.Empty(Links.Opened);
+        Assert.False(UIMgr.IsOpen<MonthCardUICtrl>());
         ShopModel.diamondList.Add(new GiftPackStoreData());
         hud.OnMonthCardButtonClick();
-        Assert.Equal(["MonthCard"], Links.Opened);
+        Assert.True(UIMgr.IsOpen<MonthCardUICtrl>());
     }
 
     [Fact]

@@ -124,7 +124,6 @@ public sealed class RecordingCampLinks : BaseCampLinks
 
     public override void ShowMergeAPShopUI() => Opened.Add("MergeAPShop");
 
-    public override void ShowMonthCardUI() => Opened.Add("MonthCard");
 
     public override void ShowHotSignInUI() => Opened.Add("HotSignIn");
 

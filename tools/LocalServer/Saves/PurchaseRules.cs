@@ -17,22 +17,15 @@ internal sealed class PurchaseRules
     private readonly Dictionary<uint, Row> rows = [];
     private readonly Dictionary<uint, double> prices = [];
 
-    internal sealed record Row(uint Id, int Type, uint Product, int LimitBuyCount, int Diamonds, int CrownExp, int ContinueDays, (uint Id, int Count)[] Reward);
+    internal sealed record Row(uint Id, int Type, uint Product, int LimitBuyCount, int Diamonds, int CrownExp, int ContinueDays, (uint Id, int Count)[] Reward,
+        (uint Id, int Count)[] DailyReward);
 
     public PurchaseRules(AssetFiles assets, ServerLog log)
     {
         foreach (JsonElement row in assets.Rows("PurchaseTableData", log))
         {
-            var reward = new List<(uint, int)>();
-            if (row.TryGetProperty("reward", out JsonElement items) && items.ValueKind == JsonValueKind.Array)
-            {
-                foreach (JsonElement item in items.EnumerateArray())
-                {
-                    if (Int(item, "id") > 0 && Int(item, "count") > 0) reward.Add(((uint)Int(item, "id"), Int(item, "count")));
-                }
-            }
             var r = new Row((uint)Math.Max(0, Int(row, "id")), Int(row, "type"), (uint)Math.Max(0, Int(row, "productId")), Int(row, "limitBuyCount"),
-                Int(row, "diamondCount"), Int(row, "crownExp"), Int(row, "continueDays"), reward.ToArray());
+                Int(row, "diamondCount"), Int(row, "crownExp"), Int(row, "continueDays"), Articles(row, "reward"), Articles(row, "dailyReward"));
             rows.TryAdd(r.Id, r);
         }
         foreach (JsonElement row in assets.Rows("ProductIdTableData", log))
@@ -42,7 +35,23 @@ internal sealed class PurchaseRules
         }
     }
 
+    private static (uint Id, int Count)[] Articles(JsonElement row, string column)
+    {
+        var list = new List<(uint, int)>();
+        if (row.TryGetProperty(column, out JsonElement items) && items.ValueKind == JsonValueKind.Array)
+        {
+            foreach (JsonElement item in items.EnumerateArray())
+            {
+                if (Int(item, "id") > 0 && Int(item, "count") > 0) list.Add(((uint)Int(item, "id"), Int(item, "count")));
+            }
+        }
+        return list.ToArray();
+    }
+
     public Row? Purchase(uint id) => rows.GetValueOrDefault(id);
+
+    /// <summary>The month card's row.</summary>
+    public const uint MonthCardRow = 102;
 
     public IEnumerable<Row> Rows => rows.Values;
 
@@ -87,8 +96,12 @@ internal sealed class PurchaseRules
         editor.Grant(reward);
         if (row.Type == 1 && row.ContinueDays > 0)
         {
+            // The day of a first buy counts as its first day; a running card gains whole days.
             BaseData player = editor.Save.Base ??= new BaseData();
-            player.MonthCardEndTime = Math.Max(player.MonthCardEndTime, now) + row.ContinueDays * Day;
+            long endOfToday = editor.NextMidnightSeconds > now ? editor.NextMidnightSeconds : now;
+            player.MonthCardEndTime = player.MonthCardEndTime > now
+                ? player.MonthCardEndTime + row.ContinueDays * Day
+                : endOfToday + (row.ContinueDays - 1) * Day;
         }
         if (row.Type == 9)
         {

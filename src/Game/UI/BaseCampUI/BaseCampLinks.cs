@@ -3,7 +3,7 @@ using KQFramework;
 
 /// <summary>
 /// What the camp HUD and its bars ask of other features (the novice guide's state by default) and of features this build does not have yet: the task and mail screens,
-/// shops, gifts, the month card, sign-in, the attack screen, the
+/// shops, gifts, sign-in, the attack screen, the
 /// new-feature dialog and the merge scene's collect query. Until a feature exists its
 /// badges count 0, its questions answer no,
 /// and a click on its entrance logs "&lt;screen&gt; not built". The count events are fields so that badges register
@@ -26,7 +26,6 @@ public class BaseCampLinks
     // Count events of the badges and the triggers of the HUD's refreshes.
 
     public Action<int>? Event_RefreshHotSignInRedDot;
-    public Action? Event_MonthCardRedDotChange;
     public Action<int>? Event_ApShopLotteryItemReDot;
     /// <summary>The guide's step unlocked and finished events, raised by the guide controller.</summary>
     public Action<int, int>? Event_OnGuideUnlocked;
@@ -76,14 +75,6 @@ public class BaseCampLinks
     // Gifts and activities.
 
     public virtual int CrownCanClaimRewardCount => 0;
-
-    // Month card.
-
-    public virtual bool HasMonthCard => PlayerModel.Links.HasMonthCard;
-
-    public virtual bool HaveReceiveTodayMonthCardReward => false;
-
-    public virtual void ShowMonthCardUI() => NotBuilt("MonthCardUICtrl");
 
     // Sign-in.
 

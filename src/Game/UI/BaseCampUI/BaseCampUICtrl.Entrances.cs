@@ -83,7 +83,7 @@ public sealed partial class BaseCampUICtrl
         TaskModel.Event_NoviceTaskRedDotChange += RefreshNoviceTaskRedDot;
         TaskModel.Event_DailyTaskRedDotChange += OnDailyTaskRedDotChange;
         MuseumModel.Event_MuseumNeedPlayAnimationCountChanged += OnMuseumCountChange;
-        links.Event_MonthCardRedDotChange += RefreshMonthCardRedDot;
+        MonthCardModel.Event_MonthCardRedDotChange += RefreshMonthCardRedDot;
         links.Event_OnGuideUnlocked += OnGuideChanged;
         links.Event_OnGuideFinished += OnGuideChanged;
         ChatModel.Event_ChatRedDotChange += OnChatRedDotChange;
@@ -105,7 +105,7 @@ public sealed partial class BaseCampUICtrl
             TaskModel.Event_NoviceTaskRedDotChange -= RefreshNoviceTaskRedDot;
             TaskModel.Event_DailyTaskRedDotChange -= OnDailyTaskRedDotChange;
             MuseumModel.Event_MuseumNeedPlayAnimationCountChanged -= OnMuseumCountChange;
-            links.Event_MonthCardRedDotChange -= RefreshMonthCardRedDot;
+            MonthCardModel.Event_MonthCardRedDotChange -= RefreshMonthCardRedDot;
             links.Event_OnGuideUnlocked -= OnGuideChanged;
             links.Event_OnGuideFinished -= OnGuideChanged;
             ChatModel.Event_ChatRedDotChange -= OnChatRedDotChange;
@@ -167,7 +167,7 @@ public sealed partial class BaseCampUICtrl
 
     private void RefreshNoviceTaskRedDot() => view?.noviceTaskRedDot?.SetActive(TaskModel.HaveUnReceiveNoviceReward());
 
-    private void RefreshMonthCardRedDot() => view?.monthCardRedDot?.SetActive(Links.HasMonthCard && !Links.HaveReceiveTodayMonthCardReward);
+    private void RefreshMonthCardRedDot() => view?.monthCardRedDot?.SetActive(MonthCardModel.HasMonthCard && !MonthCardModel.HaveReceiveTodayReward);
 
     // Clicks.
 
@@ -305,7 +305,7 @@ public sealed partial class BaseCampUICtrl
     {
         if (ShopModel.diamondList.Count < MonthCardMinimumDiamondPacks) return;
         Analytics(AnalyticsMonthCard);
-        Links.ShowMonthCardUI();
+        MonthCardUICtrl.Show();
     }
 
     public void OnMergeContestBtnClickHandler()

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Desktop;
 using KQFramework;
 
 namespace Desktop.Tests;
@@ -6,7 +7,7 @@ namespace Desktop.Tests;
 /// <summary>
 /// The game as the program starts it, on a new account the local server seeds at level 2 with the guide done: the
 /// login unlocks main task 3001 and the camp HUD's strip shows its row "0/1"; merging the camp's three 100501 by a
-/// real X pointer drag finishes it, and the strip then shows the task it unlocked on top and 3001 no more. Screenshots before and after.
+/// real X pointer drag finishes it, and the strip then shows the task it unlocked on top and 3001 no more; a real tap on that row opens its detail dialog. Screenshots of the strip before and after, and of the detail.
 /// </summary>
 public sealed class MainTaskStripWindowTests : GameWindowSession
 {
@@ -66,5 +67,21 @@ public sealed class MainTaskStripWindowTests : GameWindowSession
         host.CaptureFrame().SavePng(Path.Combine(CaptureFolder, "main-task-strip-next.png"));
         StepUntil(() => GameNetMgr.CachedCommands.Count == 0, "the server's answers to the merge and the task reports");
         Assert.True(Integration.Tests.ClientStatics.ReadSave(server, save => save.Game.Task.MainTask.TaskItem[3001].Receive));
+
+        TaskMainScrollView_Item top = Rows(strip)[0];
+        Tap(WindowPixel.Of(UIMgr.UICamera!, top.transform.position));
+        StepUntil(() => UIMgr.IsOpen<TaskMainDetailUICtrl>(), "the task's detail");
+        TaskMainDetailUICtrl detail = UIMgr.GetUI<TaskMainDetailUICtrl>()!;
+        Assert.Same(top.taskData, detail.taskGameData);
+        Assert.Equal(top.taskCount!.text, detail.taskCount!.text);
+        host.Step(30);
+        host.CaptureFrame().SavePng(Path.Combine(CaptureFolder, "main-task-detail.png"));
+    }
+
+    private void Tap((int X, int Y) at)
+    {
+        XPointer.Run($"mousemove {at.X} {at.Y}");
+        StepUntil(() => (Vector2)Input.mousePosition == new Vector2(at.X, Engine.Screen.height - at.Y), "the pointer on the row");
+        XPointer.Run("mousedown 1 sleep 0.1 mouseup 1");
     }
 }

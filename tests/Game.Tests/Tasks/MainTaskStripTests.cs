@@ -1,6 +1,7 @@
 using Engine;
 using Engine.UI;
 using Game.Tests.CampHud;
+using KQFramework;
 
 namespace Game.Tests.Tasks;
 
@@ -65,15 +66,21 @@ public sealed class MainTaskStripTests : HudFixture
     }
 
     [Fact]
-    public void ATapOnARowRaisesItsTask()
+    public void ATapOnARowOpensItsTasksDetail()
     {
         Unlocked(3001, 1);
         TaskGameData second = Unlocked(3002, 3);
         ShowHud();
-        var tapped = new List<TaskGameData>();
-        Rows[1].Event_OnBtnClickHandler += tapped.Add;
         Rows[1].button!.onClick.Invoke();
-        Assert.Equal(new[] { second }, tapped);
+        Host.StepFrames(2);
+        Assert.True(UIMgr.IsOpen<TaskMainDetailUICtrl>());
+        TaskMainDetailUICtrl detail = UIMgr.GetUI<TaskMainDetailUICtrl>()!;
+        Assert.Same(second, detail.taskGameData);
+        Assert.Equal("0/3", detail.taskCount!.text);
+        detail.closeBtn!.onClick.Invoke();
+        Host.StepFrames(30);
+        Assert.False(UIMgr.IsOpen<TaskMainDetailUICtrl>());
+        Assert.Null(detail.taskGameData);
     }
 
     [Fact]

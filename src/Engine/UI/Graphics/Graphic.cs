@@ -215,6 +215,7 @@ public abstract class Graphic : Renderer
             return;
         }
         bool grey = material?.grey == true;
+        bool silhouette = material?.silhouette == true;
         Texture?[] textures = Rent(ref _textureBuffer, vh.Textures.Count);
         for (int t = 0; t < vh.Textures.Count; t++)
         {
@@ -232,7 +233,8 @@ public abstract class Graphic : Renderer
             window[i] = ToWindow(world, context, overlay);
             Color c = v.color * tint;
             c.a *= alpha;
-            colors[i] = grey ? GreyTextures.Desaturate(c) : c;
+            colors[i] = silhouette ? new Color(Material.SilhouetteColor.r, Material.SilhouetteColor.g, Material.SilhouetteColor.b, c.a)
+                : grey ? GreyTextures.Desaturate(c) : c;
         }
         for (int i = 0; i + 2 < idx.Count; i += 3)
         {

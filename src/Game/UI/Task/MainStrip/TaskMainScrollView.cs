@@ -4,7 +4,7 @@ using Engine.UI;
 /// <summary>
 /// The HUD's strip of current main tasks: one row per task of <see cref="TaskModel.ShowMainTaskScrollViewList"/>, shown
 /// while some main task is unlocked, transparent while the first merge guide waits for its egg merge. It refreshes
-/// itself on every main-task change; a tap on a row is meant for the task's detail dialog (not built yet: it logs). Main thread.
+/// itself on every main-task change; a tap on a row opens the task's detail dialog. Main thread.
 /// </summary>
 public class TaskMainScrollView : BindableBehaviour
 {
@@ -72,6 +72,6 @@ public class TaskMainScrollView : BindableBehaviour
 
     public void OnMainTaskBtnClickHandler(TaskGameData task)
     {
-        LogConsole.LogWarning("TaskMainDetailUICtrl not built: task " + task.Id);
+        TaskMainDetailUICtrl.Show(task);
     }
 }

@@ -65,3 +65,40 @@ public sealed class PlayerLevelTests
         Assert.Equal((50u, Now), (save.Game.Material.Ap.Count, save.Game.Material.Ap.RestoreTime));
     }
 }
+
+public sealed class CrownLevelTests
+{
+    private static readonly string Assets = Path.Combine(AppContext.BaseDirectory, "Fixtures", "levels-assets");
+
+    [Theory]
+    [InlineData(0u, 0u, 130, 2u, 20u)] // 100 and 10 paid, the last row is the top
+    [InlineData(0u, 0u, 99, 0u, 99u)]
+    [InlineData(2u, 5u, 10, 2u, 15u)]  // at the top it only accumulates
+    public void Crown_experience_raises_the_crown_level_by_the_table(uint level, uint exp, int gain, uint newLevel, uint newExp)
+    {
+        var levels = new PlayerLevels(new AssetFiles(Assets), new ServerLog());
+        var save = new GetLoginDataResponse { Game = new GameData { Material = new MaterialData { Crown = new CrownData { Level = level, Exp = exp } } } };
+        new SaveEditor(save, levels, 1_800_000_000).Add(Variable.CrownExp, gain);
+        Assert.Equal((newLevel, newExp), (save.Game.Material.Crown.Level, save.Game.Material.Crown.Exp));
+    }
+
+    [Fact]
+    public async Task A_crown_reward_is_paid_once_for_a_reached_level_only()
+    {
+        await using ServerFixture server = ServerFixture.Start(Assets);
+        server.Host.Knobs.SeedNewSaves(save => save.Game.Material.Crown = new CrownData { Level = 2, Receives = { 1 } });
+        (uint user, string token) = await server.Register();
+        await using TestClient game = await server.LoginGame(user, token);
+
+        foreach (uint refused in new uint[] { 0, 1, 3 })
+        {
+            Assert.Equal((refused, (short)Status.IdError), (refused, (await game.Request(12381, 5, new GetCrownLevelRewardEvent { Level = refused })).ResponseCode));
+        }
+        TestFrame paid = await game.Request(12381, 6, new GetCrownLevelRewardEvent { Level = 2 });
+        Assert.Equal(0, paid.ResponseCode);
+        Assert.Equal(2, paid.Parse(GetCrownLevelRewardResponse.Parser).Reward.MaterialMap[(uint)Variable.Key]);
+        GetLoginDataResponse after = await CampReports.Save(game);
+        Assert.Equal([1u, 2u], after.Game.Material.Crown.Receives);
+        Assert.Equal((short)Status.IdError, (await game.Request(12381, 7, new GetCrownLevelRewardEvent { Level = 2 })).ResponseCode);
+    }
+}

@@ -2,9 +2,8 @@ using Engine;
 using Google.Protobuf;
 
 /// <summary>
-/// The player's links as far as their targets exist on this build. A target that is not part of the game yet is
-/// stood in as noted on each member (no crown bonus); each body is where that target's call goes
-/// once it exists. New features are presented by the camp screen.
+/// The player's links: the launch's login data, the month card, the crown bonus, the common currency routine, the
+/// task counter and the network. New features are presented by the camp screen.
 /// </summary>
 public sealed class PlayerLinks : IPlayerLinks
 {
@@ -14,7 +13,7 @@ public sealed class PlayerLinks : IPlayerLinks
 
     public int MonthCardExtraAp => MonthCardModel.MonthCardExtraAddAp;
 
-    public int CrownApBonus => 0;
+    public int CrownApBonus => CrownExpModel.ApLimitAdd;
 
     public void SubscribeBaseCampLevelUp(Action<int> handler)
     {

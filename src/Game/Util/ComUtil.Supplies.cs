@@ -105,11 +105,7 @@ public static partial class ComUtil
                 stored = count == 0 || player.ActionPower != before;
                 break;
             case Data.Variable.CrownExp:
-                if (ComUtilLinks.AddCrownExp is not { } addCrownExp)
-                {
-                    return MissingStore(supplies);
-                }
-                addCrownExp(count);
+                CrownExpModel.AddExp(count);
                 break;
             case Data.Variable.GuildCurrency:
                 if (ComUtilLinks.GuildGold is not { } guild)

@@ -18,9 +18,6 @@ public static class ComUtilLinks
     /// <summary>The guild currency held, read and set through the guild model.</summary>
     public static IGuildGoldStore? GuildGold;
 
-    /// <summary>Adds crown experience through the crown model.</summary>
-    public static Action<int>? AddCrownExp;
-
     /// <summary>Adds to the merge-contest score through the contest model.</summary>
     public static Action<int>? AddMergeContestScore;
 
@@ -53,7 +50,6 @@ public static class ComUtilLinks
         GetText = L10Mgr.GetText;
         Player = PlayerModelSupplies.Instance;
         GuildGold = null;
-        AddCrownExp = null;
         AddMergeContestScore = null;
         SuppliesScreens = new SpendDialogScreens();
     }

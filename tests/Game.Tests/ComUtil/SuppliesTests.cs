@@ -85,10 +85,9 @@ public sealed class SuppliesTests : ComUtilFixture
     public void Every_kind_goes_to_its_store()
     {
         var guild = new FakeGuild { GuildGold = 10 };
-        var crown = new List<int>();
         var contest = new List<int>();
         ComUtilLinks.GuildGold = guild;
-        ComUtilLinks.AddCrownExp = crown.Add;
+        CrownExpModel.LoadGameData(null);
         ComUtilLinks.AddMergeContestScore = contest.Add;
         foreach (var kind in new[] { Data.Variable.Exp, Data.Variable.Pvppoints, Data.Variable.BreakthroughMaterial, Data.Variable.Key })
         {
@@ -100,7 +99,7 @@ public sealed class SuppliesTests : ComUtilFixture
         Assert.Equal(15, guild.GuildGold);
         Assert.True(ComUtil.ModifySupplies(Data.Variable.CrownExp, 40, true));
         Assert.True(ComUtil.ModifySupplies(Data.Variable.MergeCompetitionPoints, 3, true));
-        Assert.Equal(new[] { 40 }, crown);
+        Assert.Equal(40u, CrownExpModel.CrownData.Exp);
         Assert.Equal(new[] { 3 }, contest);
         Assert.Equal(0, ComUtil.GetSuppliesValue(Data.Variable.MergeCompetitionPoints));
     }
@@ -122,9 +121,8 @@ public sealed class SuppliesTests : ComUtilFixture
     {
         ComUtilLinks.Player = null;
         Assert.False(ComUtil.ModifySupplies(Data.Variable.Money, 5, false));
-        Assert.False(ComUtil.ModifySupplies(Data.Variable.CrownExp, 5, false));
         Assert.False(ComUtil.ModifySupplies(Data.Variable.GuildCurrency, 5, false));
-        Assert.Equal(3, Errors.Count());
+        Assert.Equal(2, Errors.Count());
         Assert.False(ComUtil.IsArrivedGoldCeiling());
     }
 

@@ -14,6 +14,8 @@ internal sealed class PlayerLevels
 {
     private readonly SortedDictionary<uint, Level> levels = [];
     private readonly SortedDictionary<uint, int> crownBonus = [];
+    private readonly SortedDictionary<uint, int> crownNeed = [];
+    private readonly SortedDictionary<uint, (uint Id, int Count)[]> crownRewards = [];
     private readonly int monthCardBonus;
 
     public PlayerLevels(AssetFiles assets, ServerLog log)
@@ -39,6 +41,16 @@ internal sealed class PlayerLevels
             if (row.TryGetProperty("id", out JsonElement id) && id.TryGetUInt32(out uint crown))
             {
                 crownBonus.TryAdd(crown, Int(row, "apvariate"));
+                crownNeed.TryAdd(crown, Int(row, "needcrownExp"));
+                var free = new List<(uint, int)>();
+                if (row.TryGetProperty("freeReward", out JsonElement items) && items.ValueKind == JsonValueKind.Array)
+                {
+                    foreach (JsonElement item in items.EnumerateArray())
+                    {
+                        if (Int(item, "id") > 0 && Int(item, "count") > 0) free.Add(((uint)Int(item, "id"), Int(item, "count")));
+                    }
+                }
+                crownRewards.TryAdd(crown, free.ToArray());
             }
         }
         monthCardBonus = assets.Rows("ConstValueTableData", log)
@@ -48,6 +60,21 @@ internal sealed class PlayerLevels
     /// <summary>What the crown level and an active month card add to the action-point ceiling.</summary>
     public int CeilingBonus(uint crownLevel, bool monthCard) =>
         crownBonus.Where(c => c.Key <= crownLevel).Sum(c => c.Value) + (monthCard ? monthCardBonus : 0);
+
+    /// <summary>Raises the crown level while its experience pays the current level's need, up to the last row.</summary>
+    public void RaiseCrown(Data.CrownData crown)
+    {
+        if (crownNeed.Count == 0) return;
+        uint top = crownNeed.Keys.Max();
+        while (crown.Level < top && crownNeed.TryGetValue(crown.Level, out int need) && crown.Exp >= (uint)Math.Max(0, need))
+        {
+            crown.Exp -= (uint)Math.Max(0, need);
+            crown.Level += 1;
+        }
+    }
+
+    /// <summary>A crown level's one-time reward, or null for a level without a row.</summary>
+    public (uint Id, int Count)[]? CrownReward(uint level) => crownRewards.GetValueOrDefault(level);
 
     public bool IsEmpty => levels.Count == 0;
 

@@ -81,18 +81,7 @@ internal sealed class PurchaseRules
         var reward = new RewardData();
         if (row.Diamonds > 0) reward.MaterialMap[(uint)Variable.Diamond] = row.Diamonds;
         if (row.CrownExp > 0) reward.MaterialMap[(uint)Variable.CrownExp] = row.CrownExp;
-        foreach ((uint id, int count) in row.Reward)
-        {
-            if (id <= (uint)Variable.Max)
-            {
-                reward.MaterialMap[id] = reward.MaterialMap.GetValueOrDefault(id) + count;
-            }
-            else
-            {
-                reward.AirStorage ??= new AirStorageItem { OnlyId = DefensiveRules.NextServerBall(editor.Save) };
-                reward.AirStorage.List[id] = reward.AirStorage.List.GetValueOrDefault(id) + (uint)count;
-            }
-        }
+        AddArticles(editor, reward, row.Reward);
         editor.Grant(reward);
         if (row.Type == 1 && row.ContinueDays > 0)
         {
@@ -108,6 +97,23 @@ internal sealed class PurchaseRules
             (editor.Game.LevelGlory ??= new LevelGloryData()).Activation = true;
         }
         return reward;
+    }
+
+    /// <summary>Table articles into a reward: currencies in the material map, objects in one new server trophy ball.</summary>
+    public static void AddArticles(SaveEditor editor, RewardData reward, IEnumerable<(uint Id, int Count)> articles)
+    {
+        foreach ((uint id, int count) in articles)
+        {
+            if (id <= (uint)Variable.Max)
+            {
+                reward.MaterialMap[id] = reward.MaterialMap.GetValueOrDefault(id) + count;
+            }
+            else
+            {
+                reward.AirStorage ??= new AirStorageItem { OnlyId = DefensiveRules.NextServerBall(editor.Save) };
+                reward.AirStorage.List[id] = reward.AirStorage.List.GetValueOrDefault(id) + (uint)count;
+            }
+        }
     }
 
     private const long Day = 24 * 3600;

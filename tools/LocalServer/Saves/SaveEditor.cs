@@ -280,6 +280,7 @@ internal sealed class SaveEditor
             case Variable.CrownExp:
                 Material.Crown ??= new CrownData();
                 Material.Crown.Exp = ClampUInt(Material.Crown.Exp + amount);
+                levels?.RaiseCrown(Material.Crown);
                 break;
             case Variable.Nil:
             case Variable.Max:

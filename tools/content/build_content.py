@@ -315,7 +315,6 @@ for r in range(2, 6):
 tap(600106, 2, 3, R(5, 11), destroy=True, tip=True)
 tap(700001, 1, times=R(2, 3), cooldown=R(3600, 7200), a=[IR(520301, 80), IR(1002, 20)], a_count=R(1))
 tap(600301, 1, times=R(1), destroy=True, a=[IR(1002, 100)], a_count=R(1, 2))
-tap(600114, 1, times=R(1), a=[IR(1001, 100)], a_count=R(1), effect=True)
 tap(600115, 2, 1, R(50, 101), destroy=True)
 tap(601301, 3, 1, R(10, 31), destroy=True, a=[IR(100501, 70), IR(100701, 30)], a_count=R(1))
 tap(601302, 3, 3, R(2, 6), destroy=True, a=[IR(1002, 100)], a_count=R(1))

@@ -22,6 +22,8 @@ public sealed class RecordingChestLinks : BattleChestLinks
     public override void Analytics(int eventId, int value) => Calls.Add($"event {eventId} {value}");
     public override int PlayerLevel => 12;
     public override void HideSpeedUpDialog() => Calls.Add("hide dialog");
+    public override void ShowRewardSelection(global::BattleChest chest) => Calls.Add("select " + chest.positionIndex);
+    public override void ShowSpeedUpDialog(global::BattleChest chest) => Calls.Add("speed up " + chest.positionIndex);
 
     public override Network.ObjectInfo? PlaceBlindBox(int boxId, Article? reward)
     {
@@ -235,6 +237,17 @@ public sealed class BattleChestModelTests : IDisposable
         Assert.Equal(["tip 201000021"], links.Calls);
         Assert.Empty(links.Sent);
         Assert.Equal(BattleChestState.WaitingClaim, Slots[0].state);
+    }
+
+    [Theory]
+    [InlineData(false, false, "tip 231000030")]
+    [InlineData(false, true, "speed up 1")]
+    [InlineData(true, true, "select 2")]
+    public void A_tap_on_the_building_goes_to_the_opened_chest_else_the_opening_one_else_a_toast(bool opened, bool opening, string call)
+    {
+        Login(Box(101, Now + Duration), opening ? Box(203, Now + 60) : new PlunderBox(), opened ? Box(302, Now, finished: true) : new PlunderBox());
+        BattleChestModel.ClickBattleChestBuildingHandler();
+        Assert.Equal([call], links.Calls);
     }
 
     [Fact]

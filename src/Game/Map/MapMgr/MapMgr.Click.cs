@@ -115,7 +115,7 @@ public static partial class MapMgr
         {
             if (OpLinks.ShowNoviceGuideThirdTip(data.BasicTableData?.objectType ?? 0)) return;
             LogConsole.Log("点击了战利品宝箱建筑");
-            RouteNotBuilt("battle chest building");
+            BattleChestModel.ClickBattleChestBuildingHandler();
             return;
         }
 

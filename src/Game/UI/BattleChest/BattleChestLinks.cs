@@ -36,6 +36,12 @@ public class BattleChestLinks
     /// <summary>Whether the collection museum lists the object as found.</summary>
     public virtual bool IsFound(int objectId) => MuseumModel.IsUnlocked(objectId);
 
+    /// <summary>The reward selection of an opened chest (not part of the game yet: logged).</summary>
+    public virtual void ShowRewardSelection(BattleChest chest) => Debug.LogWarning("战斗宝箱奖励选择界面尚未加入游戏：" + chest);
+
+    /// <summary>The speed-up dialog of the opening chest in key mode (not part of the game yet: logged).</summary>
+    public virtual void ShowSpeedUpDialog(BattleChest chest) => Debug.LogWarning("战斗宝箱加速界面尚未加入游戏：" + chest);
+
     /// <summary>Hides the speed-up dialog when it is open (the chest screens are not part of the game yet: nothing to hide).</summary>
     public virtual void HideSpeedUpDialog()
     {

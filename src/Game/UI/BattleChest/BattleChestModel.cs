@@ -17,6 +17,7 @@ public sealed partial class BattleChestModel : IModel
     public const int ReceivePlunderBox = 12439;
     public const int DebugAddPlunderBox = 13325;
     public const int MapFullText = 201000021;
+    public const int NothingToOpenText = 231000030;
     public const int ClaimEvent = 13705;
     public const int ClaimLevelEvent = 10121;
     public const string NoIdleSlotLog = "无宝箱空位，请检查是否出错";
@@ -277,6 +278,27 @@ public sealed partial class BattleChestModel : IModel
         battleChest.Reset();
         RefreshBattleChestData();
         Links.UpdateTask(Config.TaskType.OpenLootChest, 1);
+    }
+
+    /// <summary>
+    /// A tap on the chest building: with no chest opening or opened the player is told so; an opened chest goes to
+    /// its reward selection, else the opening one to the speed-up dialog (both chest screens are not part of the game
+    /// yet: logged).
+    /// </summary>
+    public static void ClickBattleChestBuildingHandler()
+    {
+        if (battleChestData.FirstOrDefault(c => c.state == BattleChestState.WaitingClaim) is { } opened)
+        {
+            Links.ShowRewardSelection(opened);
+        }
+        else if (battleChestData.FirstOrDefault(c => c.state == BattleChestState.Opening) is { } opening)
+        {
+            Links.ShowSpeedUpDialog(opening);
+        }
+        else
+        {
+            Links.ShowTip(NothingToOpenText);
+        }
     }
 
     public static void RefreshBattleChestData()

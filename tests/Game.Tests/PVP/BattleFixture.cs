@@ -27,7 +27,7 @@ public abstract class BattleFixture : IDisposable
         "[{\"id\":1,\"needExp\":100,\"battleField\":5},{\"id\":2,\"needExp\":200,\"battleField\":5},{\"id\":3,\"needExp\":300,\"battleField\":6}]";
 
     private const string Ranks =
-        "[{\"id\":1,\"rankRange\":1,\"needTrophy\":{\"min\":0,\"max\":99},\"fiveStarAward\":[{\"id\":1,\"count\":200},{\"id\":3,\"count\":5}]}," +
+        "[{\"id\":1,\"rankRange\":1,\"needTrophy\":{\"min\":0,\"max\":99},\"replacementCost\":{\"id\":1,\"count\":500},\"fiveStarAward\":[{\"id\":1,\"count\":200},{\"id\":3,\"count\":5}]}," +
         "{\"id\":2,\"rankRange\":2,\"needTrophy\":{\"min\":100,\"max\":199},\"fiveStarAward\":[{\"id\":1,\"count\":250}]}]";
 
     // Object types 301 (30104, 30105), 302 (30201) and 401 (40101).

@@ -17,6 +17,17 @@ public sealed class RecordingBattleLinks : BattleModelLinks
 
     public override void AddBattleChest(int slot, Data.PlunderBox box) => Calls.Add("chest " + slot + " " + box.Id);
 
+    public override void ShowFightTip(int title, int description, int toggle, int ok, Action<bool> onOk)
+    {
+        Calls.Add("fight tip " + title);
+        FightTipOk = onOk;
+    }
+
+    /// <summary>The OK handler of the last gold-ceiling warning.</summary>
+    public Action<bool>? FightTipOk;
+
+    public override void ShowRankChanged(int lastTrophy, int newRange) => Calls.Add("rank changed " + lastTrophy + " " + newRange);
+
     /// <summary>Places <paramref name="count"/> creatures of design id <paramref name="id"/> on the merge map (the merge-scene model's registry).</summary>
     public void Own(int id, int count)
     {

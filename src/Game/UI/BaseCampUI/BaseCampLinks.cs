@@ -88,10 +88,10 @@ public class BaseCampLinks
     {
     }
 
-    // Battles (their model exists, the attack screen not yet).
+    // Battles.
 
     /// <summary>The attack screen in PvP mode.</summary>
-    public virtual void ShowAttackUI() => NotBuilt("AttackUICtrl");
+    public virtual void ShowAttackUI() => AttackUICtrl.Open();
 
     // The merge scene's collect query (with the collect rules).
 

@@ -142,8 +142,8 @@ public class DefensiveSceneUICtrl : UIBase
         UIMgr.ShowUI<SettingUICtrl>();
     }
 
-    /// <summary>The attack screen (the PvP matches' screen; logged while it is not part of the game).</summary>
-    public void OnChapterButtonClick() => LogConsole.LogWarning("AttackUICtrl not built");
+    /// <summary>The attack screen (the PvP matches' screen).</summary>
+    public void OnChapterButtonClick() => AttackUICtrl.Open();
 
     public void OnMailButtonClick() => BattleInfoAndMailUICtrl.Open(BattleInfoAndMailEnum.Attack);
 

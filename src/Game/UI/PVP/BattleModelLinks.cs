@@ -33,4 +33,25 @@ public class BattleModelLinks
 
     /// <summary>Puts a plunder box won in PvP into that battle-chest slot.</summary>
     public virtual void AddBattleChest(int slot, Data.PlunderBox box) => BattleChestModel.AddBattleChest(slot, box);
+
+    // The attack screen's dialogs.
+
+    /// <summary>The gold-ceiling warning before a match: a dialog with a toggle whose OK reports the toggle's state.</summary>
+    public virtual void ShowFightTip(int title, int description, int toggle, int ok, Action<bool> onOk)
+    {
+        CommonDialogTemplates.Register();
+        if (UIMgr.ShowUI<HasToggleTipUICtrl>() is not { } dialog) return;
+        dialog.Init(L10Mgr.GetText(title), L10Mgr.GetText(description), L10Mgr.GetText(toggle), L10Mgr.GetText(ok));
+        dialog.Event_OkButtonClick += onOk;
+    }
+
+    /// <summary>The rank-change dialog after a rise of the rank tier (not part of the game yet: logged).</summary>
+    public virtual void ShowRankChanged(int lastTrophy, int newRange) =>
+        KQFramework.Debug.LogW("RankChangedUI " + lastTrophy + " -> " + newRange + "：" + NoHandlerLog);
+
+    /// <summary>The attack-team editor (not part of the game yet: logged).</summary>
+    public virtual void ShowArmyEditor() => KQFramework.Debug.LogW("EditArmyUICtrl：" + NoHandlerLog);
+
+    /// <summary>The rank tier description for a trophy count (not part of the game yet: logged).</summary>
+    public virtual void ShowRankDescription(int trophy) => KQFramework.Debug.LogW("RankDesUICtrl " + trophy + "：" + NoHandlerLog);
 }

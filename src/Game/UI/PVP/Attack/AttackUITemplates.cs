@@ -42,22 +42,25 @@ public static class AttackUITemplates
         GuildWidgets.Label(page, "boxDescribe", new Vector2(480f, 50f), new Vector2(110f, 110f), 24f, TextAnchor.MiddleLeft);
 
         // Star reward: stars, offer, its detail pop-up and the countdown.
+        var stars = new List<Image>();
+        var icons = new List<Image>();
+        var counts = new List<UIText>();
         RectTransform star = LaunchWidgets.Node("star", page, new Vector2(760f, 110f), new Vector2(0f, -20f));
         for (int i = 0; i < Stars; i++)
         {
             Image s = LaunchWidgets.Image("star" + i, star, new Vector2(60f, 60f), new Vector2(-330f + i * 70f, 0f), Color.white);
             s.raycastTarget = false;
-            content.starList.Add(s);
+            stars.Add(s);
         }
         for (int i = 0; i < RewardSlots; i++)
         {
             Image r = LaunchWidgets.Image("rewardIcon" + i, star, new Vector2(50f, 50f), new Vector2(60f + i * 110f, 10f), Color.white);
             r.raycastTarget = false;
-            content.rewardIcon.Add(r);
-            content.rewardCount.Add(GuildWidgets.Label(star, "rewardCount" + i, new Vector2(100f, 30f), new Vector2(60f + i * 110f, -35f), 22f));
+            icons.Add(r);
+            counts.Add(GuildWidgets.Label(star, "rewardCount" + i, new Vector2(100f, 30f), new Vector2(60f + i * 110f, -35f), 22f));
         }
-        GuildWidgets.SpriteButton(star, "rewardDetailButton", new Vector2(56f, 56f), new Vector2(330f, 0f), GuildWidgets.ButtonBlue, "rewardDetailText", 28f)
-            .GetComponentInChildren<UIText>()!.text = "?";
+        Button detailButton = GuildWidgets.SpriteButton(star, "rewardDetailButton", new Vector2(56f, 56f), new Vector2(330f, 0f), GuildWidgets.ButtonBlue, "rewardDetailText", 28f);
+        if (detailButton.transform.Find("rewardDetailText")?.GetComponent<UIText>() is { } mark) mark.text = "?";
         GuildWidgets.Label(page, "countdownText", new Vector2(700f, 50f), new Vector2(0f, -20f), 26f).gameObject.SetActive(false);
         RectTransform detail = GuildWidgets.FramedPanel(page, "rewardDescribeContent", new Vector2(460f, 160f), new Vector2(120f, 110f));
         GuildWidgets.Label(detail, "rewardDescribe1", new Vector2(420f, 60f), new Vector2(0f, 30f), 22f);
@@ -66,17 +69,20 @@ public static class AttackUITemplates
 
         // Team editor and match.
         Button editor = GuildWidgets.SpriteButton(page, "editorButton", new Vector2(260f, 90f), new Vector2(-170f, -170f), GuildWidgets.ButtonBlue, "editorText", 28f);
-        content.redPoint = BaseCampHudTemplates.PlainRedDot(editor);
-        content.redPoint.gameObject.name = "redPoint";
+        BaseCampHudTemplates.PlainRedDot(editor).gameObject.name = "redPoint";
         Button match = GuildWidgets.SpriteButton(page, "matchButton", new Vector2(260f, 90f), new Vector2(170f, -170f), GuildWidgets.ButtonGreen, "matchText", 28f);
         match.transform.Find("matchText")!.localPosition = new Vector3(0f, 14f, 0f);
-        Image coin = LaunchWidgets.Image("matchCoin", match.transform, new Vector2(30f, 30f), new Vector2(-30f, -22f), Color.white);
+        Image coin = LaunchWidgets.Image("matchCoin", match.transform, new Vector2(30f, 30f), new Vector2(-40f, -22f), Color.white);
         coin.sprite = SpriteAtlasUtil.GetSuppliedIcon((int)Data.Variable.Money);
         coin.raycastTarget = false;
         GuildWidgets.Label(match.transform, "matchConsume", new Vector2(120f, 30f), new Vector2(30f, -22f), 22f, TextAnchor.MiddleLeft).raycastTarget = false;
         GuildWidgets.Label(match.transform, "freeMatch", new Vector2(240f, 40f), new Vector2(0f, 14f), 22f).raycastTarget = false;
 
         UITemplates.BindAll(root.gameObject);
+        // Bound lists are filled from elements named like the field: the star row and reward slots are set after binding.
+        content.starList = stars;
+        content.rewardIcon = icons;
+        content.rewardCount = counts;
         ctrl.pvpContent = content;
         return root.gameObject;
     }

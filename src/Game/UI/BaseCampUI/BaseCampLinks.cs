@@ -100,11 +100,12 @@ public class BaseCampLinks
     // The new-feature dialog.
 
     /// <summary>
-    /// Opens the new-feature dialog with the name, icon and icon position; just before it hides it calls
-    /// <paramref name="beforeHide"/> with its icon's local position. False when there is no dialog (the icon then flies
-    /// from the icon position at once).
+    /// Opens the new-feature pop-up with the name, icon and icon position; just before it hides it calls
+    /// <paramref name="beforeHide"/> with its icon's local position. False when it cannot be shown (the icon then flies
+    /// from the icon position at once). HUD tests record it instead.
     /// </summary>
-    public virtual bool ShowNewFeatureUnlockUI(string featureName, Sprite? featureIcon, Vector3 iconPosition, Action<Vector3> beforeHide) => false;
+    public virtual bool ShowNewFeatureUnlockUI(string featureName, Sprite? featureIcon, Vector3 iconPosition, Action<Vector3> beforeHide) =>
+        NewFeatureUnlockUICtrl.Show(featureName, featureIcon, iconPosition, beforeHide);
 
-    public virtual bool IsNewFeatureUnlockUIOpen => false;
+    public virtual bool IsNewFeatureUnlockUIOpen => NewFeatureUnlockUICtrl.IsOpen;
 }

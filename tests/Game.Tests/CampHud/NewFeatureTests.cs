@@ -1,4 +1,5 @@
 using Engine;
+using KQFramework;
 
 namespace Game.Tests.CampHud;
 
@@ -51,7 +52,7 @@ public sealed class NewFeatureTests : HudFixture
     }
 
     [Fact]
-    public void Without_the_dialog_the_icon_flies_from_the_icon_position_at_once_and_a_feature_without_presentation_ends_at_once()
+    public void By_default_the_pop_up_shows_and_the_icon_flies_from_its_position_when_it_closes_and_a_feature_without_presentation_ends_at_once()
     {
         BaseCampLinks.Current = new BaseCampLinks();
         SetPlayer(2);
@@ -61,8 +62,11 @@ public sealed class NewFeatureTests : HudFixture
         Assert.True(hud.ShowNewFeatureUnlockUI(UnlockNewFeature.Recruit).IsCompleted);
         Task presentation = hud.ShowNewFeatureUnlockUI(UnlockNewFeature.SignIn);
         Host.StepFrames(2);
+        Assert.True(UIMgr.IsOpen<NewFeatureUnlockUICtrl>());
+        Assert.Null(BaseCampUICtrl.img4NewFeatureAnim);
+        Run(3f);
+        Assert.False(UIMgr.IsOpen<NewFeatureUnlockUICtrl>());
         Assert.Same(hud.transform, BaseCampUICtrl.img4NewFeatureAnim!.transform.parent);
-        Assert.True(Tweening.IsTweening(BaseCampUICtrl.img4NewFeatureAnim.rectTransform));
         Run(1f);
         Assert.True(presentation.IsCompleted);
         Assert.True(View.hotSignInButton!.gameObject.activeSelf);
@@ -87,7 +91,7 @@ public sealed class NewFeatureTests : HudFixture
             Host.StepFrames(2);
             Assert.False(finished);
             Assert.False(View.noviceTaskButton!.gameObject.activeSelf);
-            Run(1f);
+            Run(4f);
         }
         finally
         {

@@ -50,6 +50,8 @@ public sealed class StorePassesRealPointerTests : GameWindowSession
         host.Step(30);
         if (UIMgr.GetUI<GainNewObjectUICtrl>() is { closeBtn: { } close } && UIMgr.IsOpen<GainNewObjectUICtrl>())
         {
+            // The close button takes clicks once the reward's show has finished.
+            StepUntil(() => close.interactable, "the reward's close button ready");
             UI.Click(close);
             StepUntil(() => !UIMgr.IsOpen<GainNewObjectUICtrl>(), "the purchase's reward closed");
         }

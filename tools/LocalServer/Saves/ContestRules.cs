@@ -53,7 +53,7 @@ internal sealed class ContestRules
     /// <summary>The points of a merge of <paramref name="merged"/> objects: per output, with the bonus when it is all groups of five.</summary>
     public int MergePoints(int merged)
     {
-        int outputs = 2 * (merged / 5) + merged % 5 / 3;
+        int outputs = MergeRules.OutputRule(merged, false).Outputs;
         return merged % 5 == 0 ? outputs * (PointsPerOutput + FiveMergeBonus) : outputs * PointsPerOutput;
     }
 

@@ -42,14 +42,7 @@ public class MergeContestLinks
     public virtual void Analytics(int eventId, int value) => GameAnalysisMgr.GameAnalysisMethod(eventId, value);
 
     /// <summary>The world point under the pointer, on the map camera's plane (the camera's position without a camera).</summary>
-    public virtual Vector3 PointerWorld()
-    {
-        Camera? camera = ScreenGestureTool.Instance?.MapCamera;
-        if (camera is null) return ComUtil.CameraPostion;
-        Vector3 screen = Input.mousePosition;
-        Vector3 world = camera.ScreenToWorldPoint(new Vector3(screen.x, screen.y, 0f));
-        return new Vector3(world.x, world.y, 0f);
-    }
+    public virtual Vector3 PointerWorld() => ComUtil.PointerWorldPosition();
 
     /// <summary>The contest screen.</summary>
     public virtual void ShowContestUI() => MergeContestUICtrl.Show();

@@ -225,14 +225,11 @@ public sealed partial class MergeContestModel
     }
 
     /// <summary>The id of the first rank-reward band that holds the place, 0 when none does.</summary>
-    public static int GetRewardIdByRank(int rank)
-    {
-        foreach (MergeCompetitionRewardTableData row in TableDataMgr.GetAllMergeCompetitionRewardTableData())
-        {
-            if (row.rankingRange is { } range && range.min <= rank && rank <= range.max) return row.id;
-        }
-        return 0;
-    }
+    public static int GetRewardIdByRank(int rank) => GetRankRewardRow(rank)?.id ?? 0;
+
+    /// <summary>The first rank-reward row (in file order) whose range holds the place, or none.</summary>
+    public static MergeCompetitionRewardTableData? GetRankRewardRow(int rank) =>
+        TableDataMgr.GetAllMergeCompetitionRewardTableData().FirstOrDefault(r => r.rankingRange is { } range && range.min <= rank && rank <= range.max);
 
     /// <summary>A newbie period whose end has passed asks for its rank reward (true); one still running answers false.</summary>
     public static bool CheckNewbieActivityRankReward()

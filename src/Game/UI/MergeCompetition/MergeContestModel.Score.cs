@@ -26,9 +26,8 @@ public sealed partial class MergeContestModel
     /// </summary>
     public static int MergePoints(int inMergeCount, int pointsPerOutput, int fiveBonus)
     {
-        int n = inMergeCount;
-        int outputs = 2 * (n / 5) + n % 5 / 3;
-        return n % 5 == 0 ? outputs * (pointsPerOutput + fiveBonus) : outputs * pointsPerOutput;
+        int outputs = OnceMergeRecord.OutputRule(inMergeCount, false).Outputs;
+        return inMergeCount % 5 == 0 ? outputs * (pointsPerOutput + fiveBonus) : outputs * pointsPerOutput;
     }
 
     /// <summary>Scores one merge: adds its points, logs, refreshes the badge and returns the points.</summary>

@@ -58,6 +58,5 @@ public class MergeContestRankItem : BindableBehaviour
     }
 
     /// <summary>The first rank-reward row whose range holds the place, or none.</summary>
-    public static MergeCompetitionRewardTableData? GetPlayerRankRewardData(int rank) =>
-        TableDataMgr.GetAllMergeCompetitionRewardTableData().FirstOrDefault(r => r.rankingRange is { } range && range.min <= rank && rank <= range.max);
+    public static MergeCompetitionRewardTableData? GetPlayerRankRewardData(int rank) => MergeContestModel.GetRankRewardRow(rank);
 }

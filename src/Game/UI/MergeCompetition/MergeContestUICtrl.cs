@@ -140,7 +140,7 @@ public class MergeContestUICtrl : UIBase
     /// <summary>The list index of the player's own row; -1 (logged) without one.</summary>
     public int GetMyRankIndex()
     {
-        if (MergeContestModel.rankList.FirstOrDefault(static r => r.isCurrentPlayer) is { } own) return own.rankOrder - 1;
+        if (MergeContestModel.CurrentPlayerRankInfo is { } own) return own.rankOrder - 1;
         KQFramework.Debug.LogError("排行榜数据中不存在当前玩家的数据，请检查");
         return -1;
     }

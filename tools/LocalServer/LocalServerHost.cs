@@ -46,6 +46,7 @@ public sealed class LocalServerHost : IAsyncDisposable, IDisposable
         Chests = new BattleChests(new AssetFiles(options.AssetsFolder), Log);
         GuildRules = new Guilds.GuildRules(new AssetFiles(options.AssetsFolder), Log);
         Guilds = new Guilds.GuildStore(options.DataFolder, Log);
+        GuildTables = new Guilds.GuildTables(new AssetFiles(options.AssetsFolder), Log);
         Battles = new BattleHistory(this);
         Knobs = new ServerKnobs(this);
     }
@@ -71,6 +72,9 @@ public sealed class LocalServerHost : IAsyncDisposable, IDisposable
     internal Guilds.GuildStore Guilds { get; }
 
     internal Guilds.GuildRules GuildRules { get; }
+
+    /// <summary>The guild shop, the task league and the reinforcement levels of the tables.</summary>
+    internal Guilds.GuildTables GuildTables { get; }
 
     internal BattleChests Chests { get; }
 

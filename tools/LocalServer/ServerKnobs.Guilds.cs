@@ -3,7 +3,8 @@ using Server;
 
 namespace LocalServer;
 
-// Guild switches for tests: a guild founded for an existing account without its price, a member added.
+// Guild switches for tests: a guild founded for an existing account without its price, a member or an applicant
+// added, the guild currency set and read.
 public sealed partial class ServerKnobs
 {
     /// <summary>Founds a guild led by <paramref name="leader"/> (who must be in none) and returns its id; no price is taken, no push is sent.</summary>
@@ -51,4 +52,19 @@ public sealed partial class ServerKnobs
             return 0;
         });
     }
+
+    /// <summary>Lets <paramref name="userId"/> apply to the guild; no push is sent.</summary>
+    public void AddGuildApplicant(string guildId, uint userId) =>
+        host.Guilds.Change(set =>
+        {
+            GuildSaveData guild = set.Get(guildId) ?? throw new InvalidOperationException($"no guild {guildId}");
+            if (!guild.ApplyList.Contains(userId)) guild.ApplyList.Add(userId);
+            return 0;
+        });
+
+    /// <summary>Sets the guild currency <paramref name="userId"/> holds.</summary>
+    public void SetGuildCurrency(uint userId, uint amount) => host.Accounts.Update(Require(userId), (record, _) => record.GuildBounty = amount);
+
+    /// <summary>The guild currency <paramref name="userId"/> holds.</summary>
+    public uint GuildCurrency(uint userId) => host.Accounts.Read(Require(userId), (record, _) => record.GuildBounty);
 }

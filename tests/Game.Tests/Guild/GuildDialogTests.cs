@@ -32,10 +32,8 @@ public sealed class GuildDialogTests : GuildFixture
         var row = (GuildApplyListUI_Item)dialog.aPScrollView!.GetItem(0)!;
         Assert.Equal("p50", row.nameText!.text);
         row.agreeButton!.onClick.Invoke();
-        (int userId, Action<bool> answer) = Links.Agreements.Single();
-        Assert.Equal(50, userId);
-        GuildModel.guildApplyList.Clear();
-        answer(true);
+        Assert.Equal(50u, ((Network.AgreeGuildApplyEvent)Links.Sent.Single(s => s.Cmd == 20491).Message!).UserId);
+        Answer(Cmd.GuildCmd.AgreeApply, new Network.GuildDataResponse { Data = Guild("g1", Member(MyId, Config.PositionId.President), Member(50)) });
         Assert.Equal(["已同意p50加入"], Links.TipTexts);
         Assert.True(dialog.emptyTip.activeSelf);
     }
@@ -46,7 +44,7 @@ public sealed class GuildDialogTests : GuildFixture
         GuildApplyListUICtrl dialog = ApplyList(1, members: Limit);
         ((GuildApplyListUI_Item)dialog.aPScrollView!.GetItem(0)!).agreeButton!.onClick.Invoke();
         Assert.Equal([214000065], Links.Tips);
-        Assert.Empty(Links.Agreements);
+        Assert.DoesNotContain(20491, SentCommands);
     }
 
     [Fact]
@@ -58,11 +56,11 @@ public sealed class GuildDialogTests : GuildFixture
         GuildUI_MemberInterface page = GuildUICtrl.Open(GuildUIEnum.Main)!.view!.memberInterface!;
         Assert.True(page.applyRedDot!.activeSelf);
         page.applyListButton!.onClick.Invoke();
-        Links.ApplyListLoads.Single()();
+        Answer(Cmd.GuildCmd.GetGuildData, new Network.GuildDataResponse { Data = record });
         GuildApplyListUICtrl dialog = UIMgr.GetUI<GuildApplyListUICtrl>()!;
         dialog.deleteAllButton!.onClick.Invoke();
-        GuildModel.guildApplyList.Clear();
-        Links.RefuseAll.Single()();
+        Assert.True(((Network.RemoveGuildApplyEvent)Links.Sent.Last().Message!).IsDeleteAll);
+        Answer(Cmd.GuildCmd.DeleteApply);
         Assert.Equal([214000067], Links.Tips);
         Assert.False(UIMgr.IsOpen<GuildApplyListUICtrl>());
         Assert.False(page.applyRedDot.activeSelf);
@@ -222,15 +220,16 @@ public sealed class GuildDialogTests : GuildFixture
         Assert.Equal(ComUtil.InsufficientSuppliesColor, expensive.priceText!.color);
         expensive.buyButton!.onClick.Invoke();
         Assert.Equal([214000150], Links.Tips);
-        Assert.Empty(Links.Purchases);
+        Assert.DoesNotContain(20593, SentCommands);
 
         GuildModel.GuildGold = 60;
         Assert.Equal(expensive.priceTextColor, expensive.priceText.color);
         expensive.buyButton.onClick.Invoke();
         Assert.False(expensive.buyButton.interactable);
-        (int shopId, int cost, Action completed) = Links.Purchases.Single();
-        Assert.Equal((1, 60), (shopId, cost));
-        completed();
+        var buy = (Network.GuildShopBuyItemEvent)Links.Sent.Single(s => s.Cmd == 20593).Message!;
+        Assert.Equal((1u, 60u), (buy.ShopId, buy.SpendCount));
+        Answer(Cmd.GuildCmd.GuildShopBuyItem, new Network.CommonRewardResponse { Reward = new RewardData { MaterialMap = { [8] = 10 } } });
+        Assert.Equal([(8, 10)], Links.Gained.Single().Select(a => (a.id, a.count)));
         Assert.Equal((0, "0", true), (GuildModel.GuildGold, shop.guildGoldText!.text, expensive.buyButton.interactable));
         Assert.All(shop.shopItems.Take(3), s => Assert.Equal(ComUtil.InsufficientSuppliesColor, s.priceText!.color));
     }

@@ -47,7 +47,8 @@ public sealed class GuildWindowTests : GuildFixture
         GuildAppointLeaderUICtrl dialog = UIMgr.GetUI<GuildAppointLeaderUICtrl>()!;
         Assert.Equal("确定要撤销p2的职位吗？", dialog.view!.contentText!.text);
         dialog.view.confirmButton!.onClick.Invoke();
-        Assert.Equal((2, Config.PositionId.Nil), (Links.Appointments.Single().UserId, Links.Appointments.Single().Position));
+        var appointment = (Network.AppointGuildMemberEvent)Links.Sent.Single(s => s.Cmd == 20495).Message!;
+        Assert.Equal((2u, Config.PositionId.Nil), (appointment.UserId, appointment.Position));
     }
 
     [Theory]
@@ -127,13 +128,13 @@ public sealed class GuildWindowTests : GuildFixture
         page.applyListButton!.onClick.Invoke();
         Assert.Equal([214000034, 214000034], Links.Tips);
         Assert.False(UIMgr.IsOpen<GuildEditorUICtrl>());
-        Assert.Empty(Links.ApplyListLoads);
+        Assert.DoesNotContain(Links.Sent, s => s.Cmd == 20501 && s.Tag == "请求申请列表数据!");
 
         GuildModel.office = Config.PositionId.VicePresident;
         GuildModel.guildData!.viceLeaderId = MyId;
         page.applyListButton.onClick.Invoke();
         Assert.False(page.applyListButton.interactable);
-        Links.ApplyListLoads.Single()();
+        Answer(Cmd.GuildCmd.GetGuildData, new Network.GuildDataResponse { Data = Guild("g1", Member(1, Config.PositionId.President)) });
         Assert.True(UIMgr.IsOpen<GuildApplyListUICtrl>());
         Assert.True(page.applyListButton.interactable);
     }
@@ -191,9 +192,8 @@ public sealed class GuildWindowTests : GuildFixture
         page.operationComponent!.kickOutButton!.onClick.Invoke();
         GuildRemoveMemberUICtrl dialog = UIMgr.GetUI<GuildRemoveMemberUICtrl>()!;
         dialog.view!.confirmButton!.onClick.Invoke();
-        Assert.Equal(2, Links.Kicks.Single().UserId);
-        GuildModel.guildData!.memberList.RemoveAll(m => m.userId == 2);
-        Links.Kicks.Single().Answer();
+        Assert.Equal(2u, ((Network.KickOutGuildEvent)Links.Sent.Single(s => s.Cmd == 20499).Message!).UserId);
+        Answer(Cmd.GuildCmd.KickUserOut);
         Assert.Equal([MyId, 3], page.memberList.Select(m => m.userId));
     }
 }

@@ -12,12 +12,8 @@ public sealed class RecordingGuildLinks : GuildLinks
     public readonly List<(int Event, int? Value)> Events = new();
     public readonly List<(Config.TaskType Type, int Count)> Tasks = new();
     public readonly List<string> Calls = new();
-    public readonly List<(int ShopId, int Cost, Action Completed)> Purchases = new();
-    public readonly List<(int UserId, Action<bool> Answer)> Agreements = new();
-    public readonly List<(int UserId, Config.PositionId Position, Action Answer)> Appointments = new();
-    public readonly List<(int UserId, Action Answer)> Kicks = new();
-    public readonly List<Action> ApplyListLoads = new();
-    public readonly List<Action> RefuseAll = new();
+    public readonly List<Data.RewardData> Rewards = new();
+    public readonly List<List<Article>> Gained = new();
 
     public bool LeagueOpen { get; set; }
 
@@ -46,15 +42,7 @@ public sealed class RecordingGuildLinks : GuildLinks
 
     public override int SelfAssistanceMonsterId => OwnAssistanceMonster;
 
-    public override void LoadApplyList(Action callback) => ApplyListLoads.Add(callback);
+    public override void ReceiveServerReward(Data.RewardData reward) => Rewards.Add(reward);
 
-    public override void AgreeJoinApply(int userId, Action<bool> callback) => Agreements.Add((userId, callback));
-
-    public override void RefuseAllJoinApply(Action callback) => RefuseAll.Add(callback);
-
-    public override void KickOutMember(GuildMemberData member, Action callback) => Kicks.Add((member.userId, callback));
-
-    public override void AppointMember(int userId, Config.PositionId position, Action callback) => Appointments.Add((userId, position, callback));
-
-    public override void BuyShopItem(int shopId, int cost, Action completed) => Purchases.Add((shopId, cost, completed));
+    public override void ShowGainedArticles(List<Article> articles) => Gained.Add(articles);
 }

@@ -75,7 +75,7 @@ public class GuildApplyListUICtrl : UIBase
             GuildModel.Links.ShowTip(GuildRecordRules.MemberCapTip);
             return;
         }
-        GuildModel.Links.AgreeJoinApply(applicant.userId, accepted =>
+        GuildModel.RequestAgreeJoinApply(applicant.userId, accepted =>
         {
             if (accepted) GuildModel.Links.ShowTipText(ComUtil.GetText(AcceptedTip, RichTextEscape.Plain(applicant.name)));
             CheckApplyCount();
@@ -84,10 +84,10 @@ public class GuildApplyListUICtrl : UIBase
 
     private void Refuse(GuildApplyListUI_Item item)
     {
-        if (item.data is { } applicant) GuildModel.Links.RefuseJoinApply(applicant.userId, CheckApplyCount);
+        if (item.data is { } applicant) GuildModel.RequestRefuseJoinApply(applicant.userId, CheckApplyCount);
     }
 
-    private void DeleteAll() => GuildModel.Links.RefuseAllJoinApply(() =>
+    private void DeleteAll() => GuildModel.RequestRefuseAllJoinApply(() =>
     {
         GuildModel.Links.ShowTip(DeletedAllTip);
         Close();

@@ -4,7 +4,7 @@ using KQFramework;
 /// <summary>
 /// What the guild model and screens ask of the network facade, the toasts, the analytics and the tasks (working
 /// defaults), and of subsystems built apart from the guild: the diamond store, the guild chat's history, and the
-/// guild's management, shop, task league and reinforcement operations. A member whose subsystem is not part of the
+/// guild's task league and reinforcement operations. A member whose subsystem is not part of the
 /// game yet is neutral as noted on it (logged "暂无处理者", nothing to collect, no creature); tests install a
 /// recording subclass in <see cref="GuildModel.Links"/>. Main thread only.
 /// </summary>
@@ -79,26 +79,11 @@ public class GuildLinks
     /// <summary>The creature the player received on his own reinforcement request, 0 for none (reinforcement; not part of the game yet: none).</summary>
     public virtual int SelfAssistanceMonsterId => 0;
 
-    // Management and the shop: each reports back through its callback when the server answered.
+    // Rewards.
 
-    /// <summary>Reloads the applicant list (guild management; not part of the game yet: logged, no answer).</summary>
-    public virtual void LoadApplyList(Action callback) => NoHandler("请求申请列表数据");
+    /// <summary>Applies a server reward to the player.</summary>
+    public virtual void ReceiveServerReward(Data.RewardData reward) => ComUtil.ReceiveServerReward(reward);
 
-    /// <summary>Accepts an applicant; the callback gets whether the server accepted (guild management; not part of the game yet: logged, no answer).</summary>
-    public virtual void AgreeJoinApply(int userId, Action<bool> callback) => NoHandler("同意玩家加入公会 " + userId);
-
-    /// <summary>Refuses one applicant (guild management; not part of the game yet: logged, no answer).</summary>
-    public virtual void RefuseJoinApply(int userId, Action callback) => NoHandler("移除一个申请人 " + userId);
-
-    /// <summary>Refuses every applicant (guild management; not part of the game yet: logged, no answer).</summary>
-    public virtual void RefuseAllJoinApply(Action callback) => NoHandler("移除所有申请人");
-
-    /// <summary>Removes a member from the guild (guild management; not part of the game yet: logged, no answer).</summary>
-    public virtual void KickOutMember(GuildMemberData member, Action callback) => NoHandler("移除公会成员 " + member.userId);
-
-    /// <summary>Gives a member an office (guild management; not part of the game yet: logged, no answer).</summary>
-    public virtual void AppointMember(int userId, Config.PositionId position, Action callback) => NoHandler("委任公会成员 " + userId + " " + position);
-
-    /// <summary>Buys one good of the guild shop at its price (guild shop; not part of the game yet: logged, no answer).</summary>
-    public virtual void BuyShopItem(int shopId, int cost, Action completed) => NoHandler("购买联盟商店物品 " + shopId);
+    /// <summary>Shows gained articles in the new-items screen.</summary>
+    public virtual void ShowGainedArticles(List<Article> articles) => GainNewObjectUICtrl.Show(articles, null);
 }

@@ -376,6 +376,7 @@ public sealed partial class GuildModel : IModel
         GuildNextRecruitTime = 0;
         guildShopList.Clear();
         donateValue = 0;
+        ResetManagement();
         guildChatLoaded = false;
         logger = null;
         Links = new GuildLinks();

@@ -183,7 +183,7 @@ public class GuildUI_MemberInterface : BindableBehaviour
         }
         KQFramework.Debug.Log("查看请求加入公会列表");
         if (applyListButton != null) applyListButton.interactable = false;
-        GuildModel.Links.LoadApplyList(() =>
+        GuildModel.ReqeustGuildApplyList(() =>
         {
             if (GuildApplyListUICtrl.Open() is { } dialog) dialog.callback = Show;
             if (applyListButton != null) applyListButton.interactable = true;
@@ -206,7 +206,7 @@ public class GuildUI_MemberInterface : BindableBehaviour
     {
         if (popup.data is not { } member) return;
         if (GuildRemoveMemberUICtrl.Open(member.name) is not { } dialog) return;
-        dialog.callback += () => GuildModel.Links.KickOutMember(member, () =>
+        dialog.callback += () => GuildModel.RequestKickOutMember(member, () =>
         {
             KQFramework.Debug.Log("移除公会成员");
             Show();
@@ -222,7 +222,7 @@ public class GuildUI_MemberInterface : BindableBehaviour
             return;
         }
         if (GuildAppointLeaderUICtrl.Open(member.name, AppointText(position)) is not { } dialog) return;
-        dialog.callback += () => GuildModel.Links.AppointMember(member.userId, position, () =>
+        dialog.callback += () => GuildModel.RequestAppointLeader(member.userId, position, () =>
         {
             KQFramework.Debug.Log("请求委任玩家职位");
             GuildModel.Links.ShowTip(AppointedTip);

@@ -98,7 +98,7 @@ public class GuildUI_ShopInterface_Item : BindableBehaviour
         }
         KQFramework.Debug.Log("成功购买了物品,向服务器发送购买消息!");
         if (buyButton != null) buyButton.interactable = false;
-        GuildModel.Links.BuyShopItem(data.shopTableData.id, price.count, () =>
+        GuildModel.SendGuildShopBuyItemEvent(data.shopTableData.id, price.count, () =>
         {
             ComUtil.ModifySupplies((Data.Variable)price.id, -price.count, true);
             WritePrice();

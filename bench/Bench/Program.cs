@@ -13,7 +13,11 @@ public static class Program
     {
         if (args is ["desktop-loop"])
         {
-            Environment.Exit(Desktop.DesktopLoopReport.Run());
+            Environment.Exit(Desktop.DesktopLoopReport.RunBoth());
+        }
+        if (args is [Desktop.DesktopLoopReport.LaunchArgument, var profile])
+        {
+            Environment.Exit(Desktop.DesktopLoopReport.Run(profile));
         }
         if (args is ["battle-report"])
         {

@@ -19,4 +19,10 @@ public sealed record DesktopHostOptions
 
     /// <summary>Poll the real mouse and keyboard; tests turn it off and queue their own input.</summary>
     public bool ReadDevices { get; init; } = true;
+
+    /// <summary>
+    /// The file (in the persistent data folder) where the process records the methods it compiles, so the next
+    /// launch compiles them ahead on background threads; null records nothing.
+    /// </summary>
+    public string? StartupProfile { get; init; }
 }

@@ -18,6 +18,10 @@ public static class DesktopProgram
             return 1;
         }
         DisplayCheck.PreferX11();
+        if (options.StartupProfile is { } profile)
+        {
+            StartupProfile.Start(Storage.persistentDataPath, profile);
+        }
         try
         {
             using var host = new DesktopHost(options);

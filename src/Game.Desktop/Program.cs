@@ -6,6 +6,9 @@ namespace Game.Desktop;
 
 public static class Program
 {
+    /// <summary>The startup profile's file in the data folder.</summary>
+    public const string StartupProfileFile = "startup.jitprofile";
+
     public static int Main(string[] args)
     {
         if (ParticleExportSetting.Read(args) is { } effect)
@@ -20,7 +23,7 @@ public static class Program
         LocalServerHost? local = null;
         try
         {
-            return DesktopProgram.Run(new DesktopHostOptions { Title = "Camp" }, _ =>
+            return DesktopProgram.Run(new DesktopHostOptions { Title = "Camp", StartupProfile = StartupProfileFile }, _ =>
             {
                 ProgramMode.SetVersion();
                 KQGameCallNative.Host = new DesktopNativeHost();

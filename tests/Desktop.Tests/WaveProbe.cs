@@ -6,7 +6,7 @@ using Engine.Desktop;
 namespace Desktop.Tests;
 
 /// <summary>
-/// The test assembly's entry point. "wave-probe REPORT" opens the sound device (run it with OpenAL's wave-file
+/// The test assembly's entry point ("startup-profile FOLDER": see <see cref="StartupProfileTests"/>). "wave-probe REPORT" opens the sound device (run it with OpenAL's wave-file
 /// driver), plays a 0.3 s tone through an engine audio source half a second later, runs engine frames on the real
 /// clock until the source has finished, and writes "opened played" (seconds since start) to REPORT. The sound
 /// device is opened once per process, which is why this runs in a process of its own.
@@ -21,6 +21,10 @@ public static class WaveProbe
         if (args.Length == 2 && args[0] == "wave-probe")
         {
             return Run(args[1]);
+        }
+        if (args.Length == 2 && args[0] == StartupProfileTests.ProbeArgument)
+        {
+            return StartupProfileTests.Probe(args[1]);
         }
         return 0;
     }

@@ -6,10 +6,12 @@ namespace Bench.Desktop;
 
 /// <summary>
 /// The desktop program's real loop under a virtual screen: the window opened as the program opens it, the game
-/// launched against the built-in local server and logged in as a new guest, the camp shown, then 10 s idle and 10 s
-/// of panning the map by real pointer events (xdotool). Prints the time from the window's first frame to the bound
-/// camp and, for each half, the frame time (start of one engine frame to the next, so drawing and presenting are in
-/// it) at the median, the 99th percentile and the worst, with the frames run. Run it as
+/// launched against the built-in local server and logged in as a new guest (past the guide, so the map pans), the
+/// camp shown, then 10 s idle and 10 s of panning the map by real pointer events (xdotool). Prints the time from the
+/// window's first frame to the bound camp and, for each half, the frame time (start of one engine frame to the next,
+/// so drawing and presenting are in it) at the median, the 99th percentile and the worst, with the frames run.
+/// It runs two launches, each in a process of its own as a player's would be: the first records the program's
+/// startup profile, the second plays it. Run it as
 /// <c>xvfb-run -a -s "-screen 0 1334x750x24" dotnet run -c Release --project bench/Bench -- desktop-loop</c>.
 /// </summary>
 public static class DesktopLoopReport
@@ -17,11 +19,65 @@ public static class DesktopLoopReport
     private static readonly TimeSpan Phase = TimeSpan.FromSeconds(10);
     private static readonly TimeSpan LaunchBound = TimeSpan.FromSeconds(120);
 
-    public static int Run()
+    /// <summary>Both launches, one after the other, sharing one startup profile.</summary>
+    public static int RunBoth()
+    {
+        string profile = Path.Combine(Path.GetTempPath(), "desktop-loop-profile-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            foreach (string launch in new[] { "first launch (records the startup profile)", "second launch (plays it)" })
+            {
+                Console.WriteLine(launch + ":");
+                int code = RunChild(profile);
+                if (code != 0)
+                {
+                    return code;
+                }
+            }
+            return 0;
+        }
+        finally
+        {
+            if (Directory.Exists(profile))
+            {
+                Directory.Delete(profile, recursive: true);
+            }
+        }
+    }
+
+    // The same program again in a new process, with only the report line passed on.
+    private static int RunChild(string profile)
+    {
+        string self = Environment.ProcessPath ?? throw new InvalidOperationException("no process path");
+        var start = new ProcessStartInfo(self) { UseShellExecute = false, RedirectStandardOutput = true };
+        if (Path.GetFileNameWithoutExtension(self) == "dotnet")
+        {
+            start.ArgumentList.Add(typeof(DesktopLoopReport).Assembly.Location);
+        }
+        start.ArgumentList.Add(LaunchArgument);
+        start.ArgumentList.Add(profile);
+        using var child = Process.Start(start) ?? throw new InvalidOperationException("the launch did not start");
+        while (child.StandardOutput.ReadLine() is { } line)
+        {
+            if (line.StartsWith(ReportPrefix, StringComparison.Ordinal))
+            {
+                Console.WriteLine(line);
+            }
+        }
+        child.WaitForExit();
+        return child.ExitCode;
+    }
+
+    public const string LaunchArgument = "desktop-loop-launch";
+    private const string ReportPrefix = "launch to camp";
+
+    /// <summary>One launch, in this process, keeping its startup profile in <paramref name="profile"/>.</summary>
+    public static int Run(string profile)
     {
         string folder = Path.Combine(Path.GetTempPath(), "desktop-loop-" + Guid.NewGuid().ToString("N"));
         GameRuntime.Reset();
         Storage.SetPersistentDataPath(folder);
+        StartupProfile.Start(profile, global::Game.Desktop.Program.StartupProfileFile);
         LocalServer.LocalServerHost? server = null;
         var measure = new Measure();
         try
@@ -30,6 +86,7 @@ public static class DesktopLoopReport
             {
                 KQGameCallNative.Host = new DesktopNativeHost();
                 server = global::Game.Desktop.ServerSetting.Apply(global::Game.Desktop.ServerSetting.Local);
+                server?.Knobs.StartNewSavesPastTheGuide(true);
                 GameEntry.Start(() => MapCameraSetup.Create());
                 FrameLoop.AddStep(FramePhase.Input, "desktop loop report", measure.OnFrame, order: -10_000);
             });

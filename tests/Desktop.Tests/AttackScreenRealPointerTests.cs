@@ -25,17 +25,8 @@ public sealed class AttackScreenRealPointerTests : GameWindowSession
 
     private WindowUI UI => new(() => host, StepUntil);
 
-    [Fact]
-    public void The_chapter_button_opens_the_attack_screen_and_match_enters_the_fight()
-    {
-        Directory.CreateDirectory(CaptureFolder);
-        (LocalServer.Accounts.Account other, _) = server.Accounts.Create(new GenerateTokenEvent { Nickname = "Target", DeviceIdentity = "|||ad|target|" });
-        server.Accounts.Update(other, (_, save) =>
-        {
-            save.Trophy = 480;
-            save.Game.Material.Money = new LimitData { Count = 3000, Limit = 50000 };
-            return 0;
-        });
+    // A player of level 3 (teams of 3) owning three creatures, all in the first team.
+    private void SeedThePlayer() =>
         server.Knobs.SeedNewSaves(save =>
         {
             save.Base.Level = 3;
@@ -48,16 +39,33 @@ public sealed class AttackScreenRealPointerTests : GameWindowSession
             for (int i = 0; i < 3; i++) team.MonsterList.Add(new SingleMonster { MonsterId = Creature });
             save.Defensive.BattleArray = new BattleArrayData { List = { team, new BattleArrayInfo(), new BattleArrayInfo() } };
         });
+
+    private void OpenTheAttackScreen()
+    {
         EnterTheCampAsTheProgramDoes();
         XPointer.MapWindow(Title);
         StepUntil(() => UIMgr.IsOpen<BaseCampUICtrl>(), "the camp HUD");
         host.Step(60);
-        uint me = (uint)PlayerModel.AccountData.userId;
         Assert.Equal(3, PlayerModel.GameData.Level);
-
         UI.Click(BaseCampUICtrl.Instance!.view!.chapterButton!);
         StepUntil(() => UIMgr.IsOpen<AttackUICtrl>(), "the attack screen");
         host.Step(40);
+    }
+
+    [Fact]
+    public void The_chapter_button_opens_the_attack_screen_and_match_enters_the_fight()
+    {
+        Directory.CreateDirectory(CaptureFolder);
+        (LocalServer.Accounts.Account other, _) = server.Accounts.Create(new GenerateTokenEvent { Nickname = "Target", DeviceIdentity = "|||ad|target|" });
+        server.Accounts.Update(other, (_, save) =>
+        {
+            save.Trophy = 480;
+            save.Game.Material.Money = new LimitData { Count = 3000, Limit = 50000 };
+            return 0;
+        });
+        SeedThePlayer();
+        OpenTheAttackScreen();
+        uint me = (uint)PlayerModel.AccountData.userId;
         host.CaptureFrame().SavePng(Path.Combine(CaptureFolder, "attack-screen.png"));
         AttackUI_PvpContent page = UIMgr.GetUI<AttackUICtrl>()!.pvpContent!;
         int trophies = PlayerModel.GameData.PvpScore;
@@ -82,5 +90,48 @@ public sealed class AttackScreenRealPointerTests : GameWindowSession
         Assert.Equal(gold - cost, PlayerModel.GameData.Gold);
         host.Step(30);
         host.CaptureFrame().SavePng(Path.Combine(CaptureFolder, "attack-screen-fight.png"));
+    }
+
+    [Fact]
+    public void The_editor_button_opens_the_team_editor_a_tap_adds_a_creature_and_closing_saves_the_teams()
+    {
+        Directory.CreateDirectory(CaptureFolder);
+        SeedThePlayer();
+        OpenTheAttackScreen();
+        UI.Click(UIMgr.GetUI<AttackUICtrl>()!.pvpContent!.editorButton!);
+        StepUntil(() => UIMgr.IsOpen<EditArmyUICtrl>(), "the team editor");
+        host.Step(40);
+        EditArmyUICtrl editor = UIMgr.GetUI<EditArmyUICtrl>()!;
+        Assert.Equal(Enumerable.Repeat((int)Creature, 3).Concat(Enumerable.Repeat(0, 5)), editor.currentArmyList.Select(s => s.MonsterID));
+        Assert.Equal([true, true, true, false, false, false, false, false], editor.currentArmyList.Select(s => s.unlocked!.activeSelf));
+        Assert.True(editor.currentArmyList[3].locked!.activeSelf);
+        host.CaptureFrame().SavePng(Path.Combine(CaptureFolder, "team-editor-full.png"));
+        UI.Click(editor.helpButton!);
+        StepUntil(() => editor.monsterExplain!.activeSelf, "the help panel");
+        host.Step(40);
+        host.CaptureFrame().SavePng(Path.Combine(CaptureFolder, "team-editor-help.png"));
+        UI.Click(editor.monsterExplainCloseBtn!);
+        StepUntil(() => !editor.monsterExplain!.activeSelf, "the help panel closed");
+
+        UI.Click(editor.teamButton_2!);
+        StepUntil(() => editor.currentTeam == 1, "the second team");
+        host.Step(10);
+        LineupUnitItem creature = editor.scrollView!.ItemList.OfType<LineupUnitItem>().Single(i => i.gameObject.activeSelf);
+        Assert.Equal("x3", creature.countText!.text);
+        UI.Click(creature.boxButton!);
+        StepUntil(() => editor.currentArmyList[0].MonsterID == (int)Creature, "the creature in the second team's first slot");
+        host.Step(20);
+        Assert.Equal("x2", creature.countText!.text);
+        host.CaptureFrame().SavePng(Path.Combine(CaptureFolder, "team-editor.png"));
+
+        UI.Click(editor.closeButton!);
+        StepUntil(() => !UIMgr.IsOpen<EditArmyUICtrl>(), "the editor hidden");
+        LocalServer.Accounts.Account me = server.Accounts.Find((uint)PlayerModel.AccountData.userId)!;
+        StepUntil(() => server.Accounts.Read(me, static (_, save) => save.Defensive.BattleArray.List.Count > 1 && save.Defensive.BattleArray.List[1].MonsterList.Count == 1),
+            "the second team saved at the local server (36875)");
+        Assert.Equal([3, 1, 0], server.Accounts.Read(me, static (_, save) => save.Defensive.BattleArray.List.Select(t => t.MonsterList.Count).ToArray()));
+        StepUntil(() => BattleModel.serverBattleArmy[1].MonsterList.Count == 1, "the client's saved teams");
+        host.Step(20);
+        host.CaptureFrame().SavePng(Path.Combine(CaptureFolder, "attack-screen-after-editor.png"));
     }
 }

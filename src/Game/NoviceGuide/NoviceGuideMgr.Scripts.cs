@@ -35,10 +35,6 @@ public sealed partial class NoviceGuideMgr
         else if (section == (int)NoviceGuideSection.BuyEggGuide) UnlockBuyEggGuide(step);
     }
 
-    private static void GuideUnlockHandler_EditLineup(int section, int step)
-    {
-    }
-
     private static void GuideFinishHandler_Egg(int section, int step)
     {
         if (section == (int)NoviceGuideSection.MergeEggGuide) FinishMergeEggGuide(step);

@@ -49,9 +49,6 @@ public class BattleModelLinks
     public virtual void ShowRankChanged(int lastTrophy, int newRange) =>
         KQFramework.Debug.LogW("RankChangedUI " + lastTrophy + " -> " + newRange + "：" + NoHandlerLog);
 
-    /// <summary>The attack-team editor (not part of the game yet: logged).</summary>
-    public virtual void ShowArmyEditor() => KQFramework.Debug.LogW("EditArmyUICtrl：" + NoHandlerLog);
-
     /// <summary>The rank tier description for a trophy count (not part of the game yet: logged).</summary>
     public virtual void ShowRankDescription(int trophy) => KQFramework.Debug.LogW("RankDesUICtrl " + trophy + "：" + NoHandlerLog);
 }

@@ -391,12 +391,22 @@ public sealed class AttackUI_PvpContent : BindableBehaviour
     {
         GameAnalysisMgr.GameAnalysisMethod(AnalyticsEditor, PlayerModel.GameData.Level);
         PlayHideRewardContentAnimation(false);
-        BattleModel.Links.ShowArmyEditor();
+        EditArmyUICtrl.Open();
     }
 
     public void OnRankingDetailButtonClick()
     {
         PlayHideRewardContentAnimation(false);
         BattleModel.Links.ShowRankDescription(Trophies);
+    }
+
+    // The star row and reward slots are lists of the template's widgets: a copy takes its own.
+    protected override void OnCloned(CloneMap map)
+    {
+        base.OnCloned(map);
+        starList = map.RemapList(starList) ?? new();
+        rewardIcon = map.RemapList(rewardIcon) ?? new();
+        rewardCount = map.RemapList(rewardCount) ?? new();
+        wired = false;
     }
 }

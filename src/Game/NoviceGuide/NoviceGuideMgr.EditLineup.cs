@@ -1,0 +1,29 @@
+// The edit-lineup section's hooks in the attack-team editor: at 40020 the creature list stops scrolling sideways
+// until the team is full or nothing is left to add.
+public sealed partial class NoviceGuideMgr
+{
+    private static void GuideUnlockHandler_EditLineup(int section, int step)
+    {
+        if (section == (int)NoviceGuideSection.Battle_EditLineup && step == EditLineup_40020) OnShowTheGuide_40020();
+    }
+
+    /// <summary>The editor's creature list no longer scrolls sideways.</summary>
+    public static void OnShowTheGuide_40020() => SetEditorListScrolls(false);
+
+    /// <summary>A creature joined the edited team at 40020: a full team or an empty list moves the section on and lets the list scroll again.</summary>
+    public static void UnlockedNoviceGuide_40030()
+    {
+        bool full = BattleModel.CurrentEditingArmy is { } team && team.armyUnitList.Count >= BattleModel.BattleFieldOfLevel(PlayerModel.GameData.Level);
+        if (!full && BattleModel.currentLineupUnit.Count > 0) return;
+        Forward(NoviceGuideSection.Battle_EditLineup);
+        SetEditorListScrolls(true);
+    }
+
+    /// <summary>The edit-lineup section is running.</summary>
+    public static bool IsUnderBattle_EditLineupGuide() => GetSectionState(NoviceGuideSection.Battle_EditLineup) == NoviceGuideState.Unlocked;
+
+    private static void SetEditorListScrolls(bool scrolls)
+    {
+        if (UIMgr.GetUI<EditArmyUICtrl>()?.scrollView?.ScrollRect is { } scroll) scroll.horizontal = scrolls;
+    }
+}

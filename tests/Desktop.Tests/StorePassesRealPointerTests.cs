@@ -67,4 +67,57 @@ public sealed class StorePassesRealPointerTests : GameWindowSession
         host.Step(40);
         host.CaptureFrame().SavePng(Path.Combine(CaptureFolder, "month-card-received.png"));
     }
+
+    private static readonly Point HarvestCell = new(11, 9);
+
+    private static List<string> Toasts => AnimMgr.currentThirdLevelTipList.Select(t => t.text!.text).ToList();
+
+    [Fact]
+    public void The_action_point_shop_opens_from_a_collect_without_points_and_its_free_gift_raises_the_points()
+    {
+        Directory.CreateDirectory(CaptureFolder);
+        server.Knobs.SeedNewSaves(save =>
+        {
+            save.Base.Level = 6;
+            save.Game.Material.Ap = new Data.LimitData { Count = 0, Limit = save.Game.Material.Ap?.Limit ?? 0 };
+        });
+        EnterTheCampAsTheProgramDoes();
+        XPointer.MapWindow(Title);
+        APBarComponent bar = GameBarComponent.Instance!.aPBarComponent!;
+        Assert.Equal(0, PlayerModel.GameData.ActionPower);
+
+        // Never opened: the bar's add button only says so.
+        UI.Click(bar.addButton!);
+        StepUntil(() => Toasts.Contains(L10Mgr.GetText(APBarComponent.ShopLockedText)), "the locked shop's toast");
+        Assert.False(UIMgr.IsOpen<MergeAPShopUICtrl>());
+
+        // A collect without action points opens the shop, which unlocks it.
+        MapCamera.transform.position = new Vector3(CellCentre(HarvestCell).x, CellCentre(HarvestCell).y, MapCamera.transform.position.z);
+        host.Step(20);
+        UI.Click(Window(CellCentre(HarvestCell)), "the harvest object");
+        StepUntil(() => UIMgr.IsOpen<MergeAPShopUICtrl>(), "the action-point shop");
+        Assert.Contains(L10Mgr.GetText(MapMgr.NotEnoughApTip), Toasts);
+        Assert.True(MergeAPShopModel.IsUnlockedMergeApShop);
+        MergeAPShopUICtrl shop = UIMgr.GetUI<MergeAPShopUICtrl>()!;
+        MergeAPShopSmallItem small = shop.mergeAPShopSmallItem!;
+        Assert.True(small.freeButton!.gameObject.activeSelf);
+        Assert.True(shop.freeRedDot!.gameObject.activeSelf);
+        host.Step(40);
+        host.CaptureFrame().SavePng(Path.Combine(CaptureFolder, "ap-shop.png"));
+
+        UI.Click(small.freeButton);
+        StepUntil(() => PlayerModel.GameData.ActionPower == 20, "the free gift's points");
+        StepUntil(() => Saved(s => s.Game.Shop.Ap.ApGift.TryGetValue(1, out var g) && g.PurchasedList.Contains(101)), "the server's record of the free gift");
+        Assert.Equal(20u, Saved(s => s.Game.Material.Ap.Count));
+        Assert.False(small.freeButton.gameObject.activeSelf);
+        Assert.True(small.buyButton!.gameObject.activeSelf);
+        Assert.False(shop.freeRedDot.gameObject.activeSelf);
+        host.Step(40);
+        host.CaptureFrame().SavePng(Path.Combine(CaptureFolder, "ap-shop-bought.png"));
+
+        UI.Click(shop.closeButton!);
+        StepUntil(() => !UIMgr.IsOpen<MergeAPShopUICtrl>(), "the shop closed");
+        UI.Click(bar.addButton!);
+        StepUntil(() => UIMgr.IsOpen<MergeAPShopUICtrl>(), "the shop from the bar's add button");
+    }
 }

@@ -548,7 +548,8 @@ for lv in range(1, LEVELS + 1):
         rebirthBlockLimit=min(10, 2 + lv // 2), fightBoxSelectNumber=min(4, 1 + lv // 5), strengthRecoveryTime=180, id=lv)
 for c in range(0, 6):
     add("CrownTableData", needcrownExp=100 * (c + 1) * (c + 1), apvariate=0 if c == 0 else 5, freeReward=[A(3, 20 * c)] if c else [], id=c)
-for i, lv in enumerate(range(2, 12), start=1):
+# One step per level from 5 (the pass's first level) to the top player level.
+for i, lv in enumerate(range(5, LEVELS + 1), start=1):
     add("LevelGloryRewardTableData", unlockLevel=lv, freeReward=None if lv % 3 == 0 else A(1, 500 * i),
         rechargeReward=[A(3, 30 * i)] + ([A(520301, 1)] if lv % 2 == 0 else []), id=i)
 
@@ -722,9 +723,11 @@ add("TimedShopTableData", indexType=1, items=100501, pos=1, weight=100, startLev
 for i, (item, price, cur) in enumerate([(520301, 50, 3), (100503, 200, 1), (600504, 80, 3), (720201, 30, 3)], start=1):
     add("RandomShopTableData", items=item, weight=100, startLevel=1, endLevel=99, price=price, currency=cur, buyCount=R(1, 2),
         refreshType=3, needItemIndex=0, notFound=0, id=i)
-for pkg in (1, 2, 3):
-    for n in range(1, 4):
-        add("StrengthPurchaseTableData", packageType=pkg, unlockLevel=n, costType=3, purchaseTimes=n, cost=10 * n * pkg,
+# Action-point gifts: the small gift (the day's first free, then gold), the limited and the unlimited gift (diamonds).
+for pkg, steps in ((1, [(1, 1, 0), (1, 1, 300), (5, 1, 600)]), (2, [(1, 3, 20), (3, 3, 40), (6, 3, 60)]),
+                   (3, [(1, 3, 30), (1, 3, 60), (1, 3, 90)])):
+    for n, (unlock, currency, price) in enumerate(steps, start=1):
+        add("StrengthPurchaseTableData", packageType=pkg, unlockLevel=unlock, costType=currency, purchaseTimes=n, cost=price,
             outputStrength=20 * pkg, id=pkg * 100 + n)
 add("StrengthReceiveTableData", outputStrength=20, id=1)
 for d in range(1, 8):

@@ -97,7 +97,6 @@ public sealed class RecordingCampLinks : BaseCampLinks
     public bool GuideStepDone;
     public bool GameStartGuide;
     public bool CollectRuins;
-    public bool ApShopUnlocked;
     public bool DialogOpen;
     public Action<Vector3>? DialogBeforeHide;
 
@@ -114,15 +113,10 @@ public sealed class RecordingCampLinks : BaseCampLinks
 
     public override bool IsThereCanCollectRuins() => CollectRuins;
 
-    public override bool IsUnlockedMergeApShop => ApShopUnlocked;
-
     public override void ShowTaskDailyUI() => Opened.Add("TaskDaily");
 
     public override void ShowTaskNoviceUI() => Opened.Add("TaskNovice");
 
-
-
-    public override void ShowMergeAPShopUI() => Opened.Add("MergeAPShop");
 
 
     public override void ShowHotSignInUI() => Opened.Add("HotSignIn");

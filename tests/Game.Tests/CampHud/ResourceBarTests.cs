@@ -267,17 +267,18 @@ public sealed class ResourceBarTests : HudFixture
         Assert.Equal(["AP shop locked"], Toasts);
 
         SetPlayer(2);
-        Links.ApShopUnlocked = true;
+        MergeAPShopModel.UnlockedMergeApShop();
         Bars.diamondBarComponent.OnAddButtonClick();
         Bars.aPBarComponent.OnAddButtonClick();
         Assert.True(UIMgr.IsOpen<GiftUICtrl>());
-        Assert.Equal(["MergeAPShop"], Links.Opened);
+        Assert.True(UIMgr.IsOpen<MergeAPShopUICtrl>());
         UIMgr.HideUI<GiftUICtrl>();
+        UIMgr.HideUI<MergeAPShopUICtrl>();
 
         Links.Sections[NoviceGuideSection.BuyEggGuide] = NoviceGuideState.Unlocked;
         Bars.diamondBarComponent.OnAddButtonClick();
         Assert.Equal(["Buy an egg first"], Toasts);
         Assert.False(UIMgr.IsOpen<GiftUICtrl>());
-        Assert.Single(Links.Opened);
+        Assert.False(UIMgr.IsOpen<MergeAPShopUICtrl>());
     }
 }

@@ -22,6 +22,7 @@ internal sealed class DesignRules
         Tasks = new TaskRules(assets, log);
         Museum = new MuseumRules(assets, log);
         Shop = new ShopRules(assets, log, Defensive.DiamondPrice);
+        ApShop = new ApShopRules(assets, log, Defensive.DiamondPrice);
         ObjectBar = new ObjectBarRules(assets, log);
         Fight = new FightRules(assets, log);
         Purchases = new PurchaseRules(assets, log);
@@ -52,6 +53,8 @@ internal sealed class DesignRules
     public ObjectBarRules ObjectBar { get; }
 
     public ShopRules Shop { get; }
+
+    public ApShopRules ApShop { get; }
 
     public PurchaseRules Purchases { get; }
 

@@ -26,7 +26,6 @@ public class BaseCampLinks
     // Count events of the badges and the triggers of the HUD's refreshes.
 
     public Action<int>? Event_RefreshHotSignInRedDot;
-    public Action<int>? Event_ApShopLotteryItemReDot;
     /// <summary>The guide's step unlocked and finished events, raised by the guide controller.</summary>
     public Action<int, int>? Event_OnGuideUnlocked;
     public Action<int, int>? Event_OnGuideFinished;
@@ -63,14 +62,6 @@ public class BaseCampLinks
     public virtual void ShowTaskDailyUI() => NotBuilt("TaskDailyUICtrl");
 
     public virtual void ShowTaskNoviceUI() => NotBuilt("TaskNoviceUICtrl");
-
-    // Shops.
-
-    public virtual bool IsUnlockedMergeApShop => false;
-
-    public virtual int ApShopRedDot => 0;
-
-    public virtual void ShowMergeAPShopUI() => NotBuilt("MergeAPShopUICtrl");
 
     // Gifts and activities.
 

@@ -31,6 +31,12 @@ public partial class MergeSceneOperationLinks : MapOperationLinks
             return;
         }
 
+        if (screen == MapMgr.MergeAPShopUI)
+        {
+            MergeAPShopUICtrl.Show();
+            return;
+        }
+
         if (OpenChestScreen(screen, parameters)) return;
         MapObjectDialogs.Open(screen, parameters.Length > 0 ? parameters[0] : null);
     }

@@ -22,8 +22,7 @@ public class APBarComponent : BaseBarComponent
         fillArea?.SetActive(false);
         addButton?.gameObject.SetActive(true);
         if (tipButton != null) tipButton.interactable = false;
-        BaseCampLinks links = BaseCampLinks.Current;
-        redDotComponent?.RegisterEvent(links.ApShopRedDot, ref links.Event_ApShopLotteryItemReDot);
+        redDotComponent?.RegisterEvent(MergeAPShopModel.ApShopRedDot, ref MergeAPShopModel.Event_ApShopLotteryItemReDot);
         if (subscribed) return;
         subscribed = true;
         PlayerModel.GameData.Event_OnActionPowerChanged += OnActionPowerChanged;
@@ -59,12 +58,12 @@ public class APBarComponent : BaseBarComponent
     {
         BaseCampLinks links = BaseCampLinks.Current;
         if (links.ShowNoviceGuideThirdTip()) return;
-        if (!links.IsUnlockedMergeApShop)
+        if (!MergeAPShopModel.IsUnlockedMergeApShop)
         {
             AnimMgr.ShowThirdLevelTip(ShopLockedText);
             return;
         }
-        links.ShowMergeAPShopUI();
+        MergeAPShopUICtrl.Show();
         links.CheckClickAPShopOperation();
     }
 

@@ -7,7 +7,9 @@ namespace Desktop.Tests;
 /// <summary>
 /// The game as the program starts it, on a new account the local server seeds at level 2 with the guide done: the
 /// login unlocks main task 3001 and the camp HUD's strip shows its row "0/1"; merging the camp's three 100501 by a
-/// real X pointer drag finishes it, and the strip then shows the task it unlocked on top and 3001 no more; a real tap on that row opens its detail dialog. Screenshots of the strip before and after, and of the detail.
+/// real X pointer drag finishes it: its completed pop-up shows, a real tap closes it, the new-task pop-up of the task
+/// it unlocked follows, and a tap on its close button flies the copy into the strip, which then shows that task on
+/// top and 3001 no more; a real tap on that row opens its detail dialog. Screenshots of each.
 /// </summary>
 public sealed class MainTaskStripWindowTests : GameWindowSession
 {
@@ -58,7 +60,27 @@ public sealed class MainTaskStripWindowTests : GameWindowSession
         host.Step(5);
         Drag(Window(CellCentre(Dragged)), Window(CellCentre(Target)), 8);
         StepUntil(() => first.Status == TaskStatus.Completed, "the first main task finished by the merge");
-        StepUntil(() => Rows(strip).Count > 0 && !before.Contains(Rows(strip)[0].taskData!), "the strip's new row on top");
+
+        // Its completed pop-up; a real tap on its close button, then the new-task pop-up of the task it unlocked.
+        StepUntil(() => UIMgr.GetUI<TaskMainCompleteUICtrl>()?.gameData == first, "the completed pop-up of the first task");
+        TaskMainCompleteUICtrl complete = UIMgr.GetUI<TaskMainCompleteUICtrl>()!;
+        Assert.Equal(first.Reward.Length, complete.rewardList.Count(c => c.gameObject.activeSelf));
+        host.Step(40);
+        host.CaptureFrame().SavePng(Path.Combine(CaptureFolder, "main-task-completed.png"));
+        Tap(WindowPixel.Of(UIMgr.UICamera!, complete.closeBtn!.transform.position));
+        StepUntil(() => UIMgr.IsOpen<TaskMainUICtrl>(), "the new-task pop-up");
+        Assert.DoesNotContain(first, TaskModel.ShowCompletedMainTaskList);
+        TaskMainUICtrl news = UIMgr.GetUI<TaskMainUICtrl>()!;
+        List<TaskGameData> added = news.itemList.Where(r => r.gameObject.activeSelf).Select(r => r.taskData!).ToList();
+        Assert.NotEmpty(added);
+        Assert.All(added, t => Assert.DoesNotContain(t, Rows(strip).Select(r => r.taskData)));
+        host.Step(40);
+        host.CaptureFrame().SavePng(Path.Combine(CaptureFolder, "main-task-new.png"));
+        Tap(WindowPixel.Of(UIMgr.UICamera!, news.closeBtn!.transform.position));
+        StepUntil(() => !UIMgr.IsOpen<TaskMainUICtrl>(), "the new-task pop-up closed by its first landed copy");
+        StepUntil(() => Rows(strip).Count > 0 && Rows(strip)[0].taskData == added[0], "the strip's new row on top");
+        host.Step(4);
+        host.CaptureFrame().SavePng(Path.Combine(CaptureFolder, "main-task-landing.png"));
         Assert.DoesNotContain(Rows(strip), r => r.taskData == first);
         Assert.Equal(TaskModel.ShowMainTaskScrollViewList, Rows(strip).Select(r => r.taskData!));
         Assert.All(Rows(strip), r => Assert.Equal($"{r.taskData!.CurrentCount}/{r.taskData.CompleteCount}", r.taskCount!.text));
@@ -67,6 +89,7 @@ public sealed class MainTaskStripWindowTests : GameWindowSession
         host.CaptureFrame().SavePng(Path.Combine(CaptureFolder, "main-task-strip-next.png"));
         StepUntil(() => GameNetMgr.CachedCommands.Count == 0, "the server's answers to the merge and the task reports");
         Assert.True(Integration.Tests.ClientStatics.ReadSave(server, save => save.Game.Task.MainTask.TaskItem[3001].Receive));
+        Assert.True(Integration.Tests.ClientStatics.ReadSave(server, save => save.Game.Task.MainTask.TaskItem.ContainsKey((uint)added[0].Id)));
 
         TaskMainScrollView_Item top = Rows(strip)[0];
         Tap(WindowPixel.Of(UIMgr.UICamera!, top.transform.position));

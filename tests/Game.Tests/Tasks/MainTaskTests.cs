@@ -154,10 +154,12 @@ public sealed class MainTaskTests : MuseumFixture
 
         Assert.Equal([3001, 3012], TaskModel.ShowCompletedMainTaskList.Select(t => t.Id));
         Assert.Equal(["complete 3001"], Outside.Calls.Where(c => c.StartsWith("complete", StringComparison.Ordinal)));
-        // The screen closes: its task leaves the list and the next one shows.
-        TaskModel.ShowCompletedMainTaskList.RemoveAt(0);
-        Outside.CompleteOpen = false;
-        TaskModel.OpenCompletedMainTaskUI();
+        // The pop-up closes: its task leaves the list only after the out-animation, then the next one shows.
+        UIMgr.GetUI<TaskMainCompleteUICtrl>()!.OnCloseBtnClick();
+        host.StepFrames(2);
+        Assert.Equal([3001, 3012], TaskModel.ShowCompletedMainTaskList.Select(t => t.Id));
+        host.StepSeconds(1f);
+        Assert.Equal([3012], TaskModel.ShowCompletedMainTaskList.Select(t => t.Id));
         Assert.Equal(["complete 3001", "complete 3012"], Outside.Calls.Where(c => c.StartsWith("complete", StringComparison.Ordinal)));
         Assert.Equal([3001u, 3012u], Finished());
     }

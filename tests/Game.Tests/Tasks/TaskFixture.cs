@@ -1,4 +1,5 @@
 using Engine;
+using Engine.UI;
 using Game.Tests.MergeScene;
 using KQFramework;
 
@@ -69,6 +70,11 @@ public abstract class TaskFixture : MergeSceneFixture
         ComUtilLinks.MapCamera = static () => MapMgr.Links.MapCamera;
         TaskModel.Links = Outside;
         PlayerModel.GameData.Level = 3;
+        UIMgr.Initialize(UIFactory.CreateUICamera(), SortingLayerName.UI);
+        UIMgr.Event_UIShow += screen =>
+        {
+            if (screen is TaskMainCompleteUICtrl complete) Outside.Calls.Add("complete " + complete.gameData?.Id);
+        };
         model.Initialize();
     }
 
@@ -114,12 +120,10 @@ public abstract class TaskFixture : MergeSceneFixture
     }
 }
 
-/// <summary>The task model's outside answers, settable; the screens it opens are recorded.</summary>
+/// <summary>The task model's outside answers, settable; the guide's chances and the completed pop-ups shown are recorded.</summary>
 public sealed class RecordingTaskLinks : TaskLinks
 {
     public Network.GetLoginDataResponse? Login;
-    public bool StripBound;
-    public bool CompleteOpen;
     public List<int> CompletedSteps = new();
     public readonly List<string> Calls = new();
     public Action<int, int>? GuideStepFinished;
@@ -132,15 +136,4 @@ public sealed class RecordingTaskLinks : TaskLinks
 
     public override void TryTriggerBuyEggGuide(int taskId) => Calls.Add("guide " + taskId);
 
-    public override bool IsStripBound => StripBound;
-
-    public override bool IsMainTaskCompleteUIOpen => CompleteOpen;
-
-    public override void OpenMainTaskCompleteUI(TaskGameData task)
-    {
-        Calls.Add("complete " + task.Id);
-        CompleteOpen = true;
-    }
-
-    public override void OpenMainTaskUI() => Calls.Add("new tasks");
 }

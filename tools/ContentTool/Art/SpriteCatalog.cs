@@ -168,6 +168,13 @@ public sealed class SpriteCatalog
             Add("Share", "supplies_" + Dec(Int(r, "id")), "VariableTableData row " + Dec(Int(r, "id")));
             Add("DefensiveScene", "collect_icon_" + Dec(Int(r, "id")), "VariableTableData row " + Dec(Int(r, "id")) + " (collect icon)");
         }
+        foreach (string table in new[] { "DailyTaskTableData", "NoviceTaskTableData", "MainTaskTableData" })
+        {
+            foreach (var r in rows(table))
+            {
+                if (Str(r, "taskIcon") is { Length: > 0 } icon) Add("Task", icon, table + " row " + Dec(Int(r, "id")));
+            }
+        }
         foreach (var r in rows("RankTableData"))
         {
             Add("Share", "ranking_" + Dec(Int(r, "rankRange")), "RankTableData row " + Dec(Int(r, "id")));

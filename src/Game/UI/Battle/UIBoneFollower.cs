@@ -6,7 +6,16 @@ public sealed class UIBoneFollower : Behaviour
     public SkeletonGraphic? skeleton;
     public string boneName = "";
 
-    protected override void LateUpdate()
+    protected override void OnCloned(CloneMap map)
+    {
+        base.OnCloned(map);
+        skeleton = map.Remap(skeleton);
+    }
+
+    protected override void LateUpdate() => Initialize();
+
+    /// <summary>Snaps to the bone at once (after its animation restarted); nothing when the skeleton has no such bone.</summary>
+    public void Initialize()
     {
         if (skeleton is null || skeleton.Skeleton.FindBone(boneName) is not { } bone) return;
         transform.position = bone.GetWorldPosition(skeleton.transform);

@@ -19,6 +19,7 @@ public sealed class DefensiveScenceView : BindableBehaviour
     public RedDotComponent? baseCampEntranceRedComponment;
     public Button? rankButton;
     public CanvasGroup? topLeftDown;
+    public GameObject? taskMainScrollView;
     public ExpComponentBar? expBar;
     public SystemMaintenanceComponent? systemMaintenance;
     public GameBarComponent? gameBarComponent { get; set; }

@@ -87,6 +87,7 @@ public class DefensiveSceneUICtrl : UIBase
             group.alpha = 0f;
             group.DOFade(1f, 0.5f);
         }
+        view.taskMainScrollView?.SetActive(false);
         SetLevelText();
         semicircleComponentUI?.Hide();
         RefreshLevelButtons();

@@ -61,6 +61,10 @@ public static class DefensiveSceneUITemplates
         BaseCampHudTemplates.Badge(guild, "guildEntranceRedDot");
         BaseCampHudTemplates.Entrance(down, "rankButton", "icon_trophy", BaseCampHudTemplates.EntranceSize, new Vector2(174f, -54f), out Image rankIcon);
         rankIcon.sprite = SpriteAtlasUtil.LoadSprite("icon_trophy", AtlasDef.Share);
+        GameObject strip = UIFactory.CreateElement("taskMainScrollView", corner, new Vector2(280f, 160f)).gameObject;
+        BaseCampHudTemplates.Place((RectTransform)strip.transform, topLeft, new Vector2(156f, -340f));
+        TaskMainScrollViewTemplate.Build(strip);
+        strip.SetActive(false);
     }
 
     // The attack screen's entrance with its team badge, and the combat records.

@@ -206,7 +206,9 @@ public sealed partial class TaskModel
 
     private static void LevelChangedHandler_Daily()
     {
-        if (PlayerModel.GameData.Level >= UnlockDailyTaskLevel && DailyTaskDataList.Count == 0) RefreshDailyTaskGameData();
+        if (PlayerModel.GameData.Level < UnlockDailyTaskLevel || DailyTaskDataList.Count > 0) return;
+        RefreshDailyTaskGameData();
+        isNeedForceRefreshTaskMainSV = true;
     }
 
     private static void RaiseDailyRedDot() => Event_DailyTaskRedDotChange?.Invoke(GetCouldReceiveDailyTaskRewardCount());

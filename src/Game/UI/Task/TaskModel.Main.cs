@@ -153,7 +153,9 @@ public sealed partial class TaskModel
         int level = PlayerModel.GameData.Level;
         foreach (TaskGameData task in group.Values.ToArray())
         {
-            if (task.Status == TaskStatus.Locked && task.TriggerElement <= level) UnlockMainTask(task);
+            if (task.Status != TaskStatus.Locked || task.TriggerElement > level) continue;
+            RefreshMainTaskEndWorldPos();
+            UnlockMainTask(task);
         }
     }
 
@@ -209,9 +211,9 @@ public sealed partial class TaskModel
     /// <summary>The completion screen of the first finished task waiting (unless one is showing).</summary>
     public static void OpenCompletedMainTaskUI()
     {
-        if (ShowCompletedMainTaskList.Count == 0 || Links.IsMainTaskCompleteUIOpen) return;
+        if (ShowCompletedMainTaskList.Count == 0 || UIMgr.IsOpen<TaskMainCompleteUICtrl>()) return;
         if (ShowCompletedMainTaskList.Count > 1) ShowMainTaskScrollViewList.Sort(static (a, b) => a.Id.CompareTo(b.Id));
-        Links.OpenMainTaskCompleteUI(ShowCompletedMainTaskList[0]);
+        TaskMainCompleteUICtrl.Open(ShowCompletedMainTaskList[0]);
     }
 
     /// <summary>Moves a task to the front of the strip (inserting it when absent).</summary>
@@ -290,10 +292,10 @@ public sealed partial class TaskModel
     // straight to the strip list.
     private static void EnterStrip(TaskGameData task)
     {
-        if (Links.IsStripBound)
+        if (IsStripBound)
         {
             ShowAddMainTaskList.Insert(0, task);
-            if (ShowCompletedMainTaskList.Count == 0 && !Links.IsMainTaskCompleteUIOpen) Links.OpenMainTaskUI();
+            if (ShowCompletedMainTaskList.Count == 0 && !UIMgr.IsOpen<TaskMainCompleteUICtrl>()) TaskMainUICtrl.Open();
         }
         else if (!ShowMainTaskScrollViewList.Contains(task))
         {

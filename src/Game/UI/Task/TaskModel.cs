@@ -45,6 +45,7 @@ public sealed partial class TaskModel : IModel
         ResetNovice();
         ResetMain();
         ResetReward();
+        ResetStrip();
     }
 
     public void Initialize()
@@ -54,6 +55,7 @@ public sealed partial class TaskModel : IModel
         PlayerModel.GameData.Event_OnLevelChangedOnce -= LevelChangedHandler;
         PlayerModel.GameData.Event_OnLevelChangedOnce += LevelChangedHandler;
         InitializeMain();
+        InitializeStrip();
     }
 
     /// <summary>The unlock levels, the main tasks from their table, then each list from its login record.</summary>
@@ -73,12 +75,13 @@ public sealed partial class TaskModel : IModel
     {
     }
 
-    /// <summary>Forgets the task book; keeps the unlock levels, the reward ball and the strip. Timers are not closed here.</summary>
+    /// <summary>Forgets the task book and returns the flying copies; keeps the unlock levels, the reward ball and the strip. Timers are not closed here.</summary>
     public void Clear()
     {
         ClearDaily();
         ClearNovice();
         ClearMain();
+        RecycleAllTaskMainFlyItem();
     }
 
     /// <summary>The player gained levels: the novice programme, the daily list and the level-triggered main tasks may start.</summary>
@@ -92,6 +95,7 @@ public sealed partial class TaskModel : IModel
     private static void BindMapMgrFinishedHandler(SceneLoaderBase loader)
     {
         if (loader.CurrentState == GameState.MergeScene) CheckSpecialTaskCount();
+        OnMapBound_Strip(loader);
         OnMapBound_Main(loader);
     }
 

@@ -14,7 +14,6 @@ public class TaskMainDetailUICtrl : UIBase
     public const int GoText = 207000006;
     public const int HelpDescription = 1, HelpHandbook = 2;
     public const int Analytics_Go = 11303;
-    public const float RewardPitch = 100f;
 
     public Transform? outline;
     public UIText? titleText;
@@ -81,18 +80,7 @@ public class TaskMainDetailUICtrl : UIBase
         if (taskIcon != null) taskIcon.sprite = TaskIconRule.Icon(task);
         if (taskCount != null) taskCount.text = TaskIconRule.CountText(task);
         if (taskName != null) taskName.text = L10Mgr.GetText(task.Name);
-        while (rewardList.Count < rewardCount && rewardItem != null && rewardParent != null)
-        {
-            rewardList.Add(EngineObject.Instantiate(rewardItem.gameObject, rewardParent, false).GetComponent<TaskMain_RewardItem>()!);
-        }
-        for (int i = 0; i < rewardList.Count; i++)
-        {
-            bool shown = i < rewardCount;
-            rewardList[i].gameObject.SetActive(shown);
-            if (!shown) continue;
-            rewardList[i].RefreshRewardItem(task.Reward[i]);
-            ((RectTransform)rewardList[i].transform).anchoredPosition = new Vector2((i - (rewardCount - 1) / 2f) * RewardPitch, 0f);
-        }
+        TaskMain_RewardItem.FillCells(rewardList, rewardItem, rewardParent, task.Reward[..rewardCount]);
         if (task.HelpType == HelpHandbook)
         {
             museumObjectDataList.Clear();

@@ -11,15 +11,117 @@ public static class TaskMainUITemplates
     public static readonly Vector2 PanelSize = new(760f, 620f);
     public static readonly Vector2 HandBookSize = new(130f, 150f);
 
-    public static void Register() => SettingUITemplates.RegisterOnce(UIMgr.GetUIName<TaskMainDetailUICtrl>(), BuildDetail);
+    public static readonly Color Ribbon = Color.FromBytes(214, 92, 64);
+    public static readonly Color Banner = Color.FromBytes(92, 60, 34, 200);
+    public static readonly Vector2 TaskRowSize = new(520f, 96f);
+    public const float TaskRowPitch = 104f;
 
-    private static GameObject BuildDetail()
+    public static void Register()
     {
-        RectTransform root = UITemplates.CreateScreen(UIMgr.GetUIName<TaskMainDetailUICtrl>());
+        SettingUITemplates.RegisterOnce(UIMgr.GetUIName<TaskMainDetailUICtrl>(), BuildDetail);
+        SettingUITemplates.RegisterOnce(UIMgr.GetUIName<TaskMainUICtrl>(), BuildNewTasks);
+        SettingUITemplates.RegisterOnce(UIMgr.GetUIName<TaskMainCompleteUICtrl>(), BuildComplete);
+    }
+
+    private static SkeletonGraphic Clips(string name, Transform parent, Vector2 size, Vector2 position, Color color, float inSeconds, float outSeconds)
+    {
+        SkeletonGraphic skeleton = UIFactory.Create<SkeletonGraphic>(name, parent, size, position);
+        skeleton.skeletonData = TaskClips.StandIn(name, inSeconds, outSeconds);
+        skeleton.color = color;
+        skeleton.raycastTarget = false;
+        return skeleton;
+    }
+
+    /// <summary>A screen of the controller over a dim mask.</summary>
+    public static T DimmedScreen<T>(out RectTransform root) where T : UIBase, new()
+    {
+        root = UITemplates.CreateScreen(UIMgr.GetUIName<T>());
         Image dim = UIFactory.Create<Image>("mask", root);
         UIFactory.Stretch(dim.rectTransform);
         dim.color = SettingUITemplates.Mask;
-        var ctrl = root.gameObject.AddComponent<TaskMainDetailUICtrl>();
+        return root.gameObject.AddComponent<T>();
+    }
+
+    private static RectTransform TopBlock(string name, Transform parent, Vector2 size)
+    {
+        RectTransform block = UIFactory.CreateElement(name, parent, size);
+        block.anchorMin = block.anchorMax = block.pivot = new Vector2(0.5f, 1f);
+        return block;
+    }
+
+    // The new-task pop-up: the title over its ribbon, three rows stacked under it, a close button at the bottom.
+    private static GameObject BuildNewTasks()
+    {
+        TaskMainUICtrl ctrl = DimmedScreen<TaskMainUICtrl>(out RectTransform root);
+        RectTransform outline = LaunchWidgets.Stretch("outline", root);
+        ctrl.outline = outline;
+        ctrl.skeleton = Clips("skeleton", outline, new Vector2(620f, 420f), new Vector2(0f, 20f), new Color(1f, 0.95f, 0.7f, 0.25f), 0.5f, 0.3f);
+        // The title block stands 42 units above the rows: its ribbon fits in that gap.
+        RectTransform title = TopBlock("titleTrans", outline, new Vector2(480f, 40f));
+        ctrl.titleTrans = title;
+        LaunchWidgets.Image("titleRibbon", title, new Vector2(480f, 40f), Vector2.zero, Ribbon).raycastTarget = false;
+        ctrl.titleText = LaunchWidgets.Label("titleText", title, new Vector2(480f, 40f), Vector2.zero, 30f, Color.white);
+        RectTransform items = TopBlock("itemsTrans", outline, new Vector2(TaskRowSize.x, TaskRowPitch * 3));
+        ctrl.itemsTrans = items;
+        for (int i = 0; i < 3; i++) ctrl.itemList.Add(TaskRow(items, i));
+        ctrl.closeBtn = LaunchWidgets.Button("closeBtn", outline, new Vector2(240f, 70f), new Vector2(0f, -300f), Go, "closeText", out UIText? close);
+        ctrl.closeText = close;
+        root.gameObject.SetActive(false);
+        return root.gameObject;
+    }
+
+    private static TaskMain_TaskItem TaskRow(RectTransform items, int index)
+    {
+        Image bg = LaunchWidgets.Image("TaskMain_TaskItem" + index, items, TaskRowSize, Vector2.zero, Panel);
+        bg.rectTransform.anchorMin = bg.rectTransform.anchorMax = bg.rectTransform.pivot = new Vector2(0.5f, 1f);
+        bg.rectTransform.anchoredPosition = new Vector2(0f, -index * TaskRowPitch);
+        bg.raycastTarget = false;
+        var row = bg.gameObject.AddComponent<TaskMain_TaskItem>();
+        row.skeleton = Clips("skeleton", bg.transform, TaskRowSize, Vector2.zero, new Color(1f, 0.9f, 0.5f, 0.3f), 0.4f, 0.3f);
+        Image iconBg = LaunchWidgets.Image("iconBg", bg.transform, new Vector2(80f, 80f), new Vector2(-200f, 0f), Cell);
+        iconBg.raycastTarget = false;
+        row.iconCanvas = iconBg.gameObject.AddComponent<CanvasGroup>();
+        row.taskIcon = LaunchWidgets.Image("taskIcon", iconBg.transform, new Vector2(68f, 68f), Vector2.zero, Color.white);
+        row.taskIcon.raycastTarget = false;
+        row.taskName = LaunchWidgets.Label("taskName", bg.transform, new Vector2(380f, 60f), new Vector2(50f, 0f), 30f, Ink, TextAnchor.MiddleLeft);
+        bg.gameObject.SetActive(false);
+        return row;
+    }
+
+    // The completed pop-up: the title ribbon, the banner with the task's name, the caption between its two lines, the reward row and the close button.
+    private static GameObject BuildComplete()
+    {
+        TaskMainCompleteUICtrl ctrl = DimmedScreen<TaskMainCompleteUICtrl>(out RectTransform root);
+        RectTransform outline = LaunchWidgets.Node("outline", root, new Vector2(700f, 520f), Vector2.zero);
+        ctrl.outline = outline;
+        ctrl.titleSkeleton = Clips("titleSkeleton", outline, new Vector2(520f, 80f), new Vector2(0f, 200f), Ribbon, 0.4f, 0.3f);
+        ctrl.titleText = LaunchWidgets.Label("titleText", outline, new Vector2(500f, 70f), new Vector2(0f, 200f), 40f, Color.white);
+        ctrl.taskSkeleton = Clips("taskSkeleton", outline, new Vector2(600f, 90f), new Vector2(0f, 90f), new Color(1f, 0.9f, 0.6f, 0.35f), 0.4f, 0.3f);
+        Image mask = LaunchWidgets.Image("maskCanvas", outline, new Vector2(560f, 70f), new Vector2(0f, 90f), Banner);
+        mask.raycastTarget = false;
+        ctrl.maskCanvas = mask.gameObject.AddComponent<CanvasGroup>();
+        ctrl.taskNameText = LaunchWidgets.Label("taskNameText", outline, new Vector2(540f, 60f), new Vector2(0f, 90f), 32f, Color.white);
+        ctrl.rewardText = LaunchWidgets.Label("rewardText", outline, new Vector2(260f, 44f), new Vector2(0f, 10f), 26f, Color.white);
+        ctrl.leftLine = Line("leftLine", outline, new Vector2(-200f, 10f));
+        ctrl.rightLine = Line("rightLine", outline, new Vector2(200f, 10f));
+        ctrl.rewardParent = LaunchWidgets.Node("rewardParent", outline, new Vector2(600f, 100f), new Vector2(0f, -80f));
+        ctrl.rewardItem = RewardCell(outline);
+        ctrl.closeBtn = LaunchWidgets.Button("closeBtn", outline, new Vector2(240f, 70f), new Vector2(0f, -220f), Go, "closeText", out UIText? close);
+        ctrl.closeText = close;
+        root.gameObject.SetActive(false);
+        return root.gameObject;
+    }
+
+    private static CanvasGroup Line(string name, Transform parent, Vector2 position)
+    {
+        Image line = LaunchWidgets.Image(name, parent, new Vector2(120f, 4f), position, Color.white);
+        line.raycastTarget = false;
+        return line.gameObject.AddComponent<CanvasGroup>();
+    }
+
+    private static GameObject BuildDetail()
+    {
+        TaskMainDetailUICtrl ctrl = DimmedScreen<TaskMainDetailUICtrl>(out RectTransform root);
         Image outline = LaunchWidgets.Image("outline", root, PanelSize, Vector2.zero, Panel);
         ctrl.outline = outline.transform;
         ctrl.titleText = LaunchWidgets.Label("titleText", outline.transform, new Vector2(600f, 60f), new Vector2(0f, 270f), 36f, Ink);

@@ -41,8 +41,6 @@ public sealed class ChatPushTests : IDisposable
     {
         public readonly List<string> Calls = new();
 
-        public override void OnCreateCustomPackagePush(InteractiveData data) => Calls.Add("94212");
-
 
         public override void OnVerifyOrderPush(InteractiveData data) => Calls.Add("86050");
     }
@@ -73,6 +71,7 @@ public sealed class ChatPushTests : IDisposable
         StepUntil(() => ChatModel.playerMsgDic[ChatChannel.World].msgAmount == 1, "the world message");
         Assert.Equal("hello", ChatModel.Conversation0(ChatChannel.World)!.list.Single().CurrentString);
 
+        CustomizeActivityModel.Event_RefreshRedDot += _ => chat.Calls.Add("94212");
         foreach (int cmd in new[] { 94212, 86050 })
         {
             Push(ServerLink.Game, cmd, null);

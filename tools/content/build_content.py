@@ -733,12 +733,17 @@ add("StrengthReceiveTableData", outputStrength=20, id=1)
 for d in range(1, 8):
     add("HotSignInTableData", reward=[A(1, 200 * d), A(3, 10 * d)] + ([A(520301, 1)] if d in (3, 7) else []), id=d)
 add("ActivityRewardTableData", startLevel=1, reward=[A(3, 100), A(520301, 1)], id=1)
-for i, (kind, layout, paid) in enumerate([(1, 1, 5), (2, 2, 0), (4, 3, 6), (5, 4, 2)], start=1):
+# Rows 5 to 8 are packages sold for diamonds: a level package bought twice, the unpaid, returning and creature ones.
+for i, (kind, layout, paid, goods, price, count, off) in enumerate([
+        (1, 1, 5, [A(3, 100)], 200, 1, 0.3), (2, 2, 0, [A(3, 100)], 200, 1, 0.3), (4, 3, 6, [A(3, 100)], 200, 1, 0.3),
+        (5, 4, 2, [A(3, 100)], 200, 1, 0.3), (1, 1, 0, [A(520301, 1), A(1, 500), A(13, 20)], 50, 2, 0.8),
+        (6, 1, 0, [A(1, 1000), A(13, 30), A(720201, 1)], 80, 1, 0.5), (7, 1, 0, [A(3, 60), A(1, 800)], 40, 1, 0.6),
+        (5, 4, 0, [A(520201, 1), A(520202, 1)], 250, 1, 0.5)], start=1):
     add("ActivityTemplateTableData", title=text(370000000 + i * 10, "限时礼包", "Limited pack"),
         description=text(370000000 + i * 10 + 1, "超值限时礼包。", "A limited-time bargain."), templateType=layout,
         activityType=kind, typeName=str(kind), levelLimit=5 if kind == 1 else 0, duration=86400, interval=0,
-        goodsJson=[A(3, 100)], customA=0, customB=0, maxCount=1, crownExp=50, discount=0.3, rechargeCode=paid,
-        currency=None if paid else A(3, 200), originPrice=0, id=i)
+        goodsJson=goods, customA=0, customB=0, maxCount=count, crownExp=50, discount=off, rechargeCode=paid,
+        currency=None if paid else A(3, price), originPrice=0, id=i)
 for i, (a, b, d) in enumerate([(1, 1, 500), (2, 3, 300), (4, 10, 150), (11, 50, 50)], start=1):
     add("MergeCompetitionRewardTableData", rankingRange=R(a, b), reward=[A(3, d)], id=i)
 for i, need in enumerate([100, 300, 600, 1000], start=1):

@@ -7,7 +7,7 @@ using Network;
 /// The one registry of server pushes: at start-up it registers the handler of every push the client reacts to, on
 /// the game and the chat connection, in <see cref="PushTable"/> order. It keeps the chat login reply (the chat ban)
 /// and holds the handlers of the chat router, a finished defence, an emergency announcement, the design-table
-/// switch, a started attack and the friend push; the new-mail push goes to the mail model; the other three pushes go to their features through
+/// switch, a started attack and the friend push; the new-mail push goes to the mail model, the created package to the custom-package model; the other two pushes go to their features through
 /// <see cref="ChatModel.Links"/>. No instance state. Main thread only.
 /// </summary>
 public sealed class ChatNetModel : IModel
@@ -21,7 +21,7 @@ public sealed class ChatNetModel : IModel
     public static IReadOnlyList<PushEntry> PushTable { get; } =
     [
         new((int)Cmd.ChatCmd.ChatNotification, true, "推送加入聊天服通知", ChatNotificationHandler),
-        new((int)Cmd.CustomCmd.CreateCustomPackageResponse, false, "服务端创建定制礼包通知", static d => ChatModel.Links.OnCreateCustomPackagePush(d)),
+        new((int)Cmd.CustomCmd.CreateCustomPackageResponse, false, "服务端创建定制礼包通知", CustomizeActivityModel.Server_CreateCustomPackageHandler),
         new((int)Cmd.GuildCmd.PushGuildChangDataResponse, false, "公会数据变更通知", GuildModel.PushGuildChangeDataResponseCallback),
         new((int)Cmd.PVPCmd.PushFoughtResponse, false, "推送被攻击结束", Callback_BeAttacked),
         new((int)Cmd.MessageCmd.PushAddMailResponse, false, "推送添加邮件", MailModel.Callback_PushAddMail),

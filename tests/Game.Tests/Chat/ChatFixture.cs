@@ -178,8 +178,6 @@ public sealed class RecordingChatLinks : ChatLinks
     public override void Send(int cmd, IMessage? message, ServerCallback? callback, object? paraml, string tag) =>
         Sent.Add((cmd, message, callback, paraml, tag));
 
-    public override void OnCreateCustomPackagePush(InteractiveData data) => Calls.Add("94212");
-
 
     public override void OnVerifyOrderPush(InteractiveData data) => Calls.Add("86050");
 

@@ -45,12 +45,13 @@ public sealed class ChatNetModelTests : ChatFixture
     [Fact]
     public void The_pushes_of_other_features_go_to_their_links_the_new_mail_to_the_mail_box_and_the_guild_change_to_the_guild_model()
     {
+        CustomizeActivityModel.Event_RefreshRedDot += count => Links.Calls.Add("94212 red dot " + count);
         foreach (int cmd in new[] { 94212, 20564, 86050 })
         {
             var body = cmd == 20564 ? new Network.PushGuildChangeDataResponse { PushType = Network.PushGuildChangeType.ApplyListChange, Data = new Data.GuildData { ApplyList = new Data.GuildApplyList { List = { new PlayerData { UserId = 5 } } } } } : null;
             ChatNetModel.PushTable.Single(p => p.Cmd == cmd).Handler(Push(cmd, body));
         }
-        Assert.Equal(["94212", "86050"], Links.Calls);
+        Assert.Equal(["94212 red dot 0", "86050"], Links.Calls);
         Assert.Equal([5], GuildModel.guildApplyList.Select(a => a.userId));
         ChatNetModel.PushTable.Single(p => p.Cmd == 32786).Handler(Push(32786, new PushAddMailResponse { Mail = new Data.MailItem { OnlyId = "m1" } }));
         Assert.Equal(["m1"], MailModel.mailDataDict.Keys);

@@ -139,7 +139,7 @@ public sealed class GiftStoreTests : HudFixture
         running.OnGiftLabelButtonClick();
         Assert.False(running.newText.gameObject.activeSelf);
         Assert.Equal(GiftType.GemShopUI, GiftUICtrl.select!.type);
-        Assert.False(GiftUIModel.MarkSeen(running.data!.Key));
+        Assert.False(GiftUIModel.MarkSeen(running.data!));
     }
 
     [Theory]

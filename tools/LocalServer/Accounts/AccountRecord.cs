@@ -82,6 +82,14 @@ public sealed class AccountRecord
 
     /// <summary>What the account has paid in all, in US dollars.</summary>
     public double TotalRecharge { get; set; }
+
+    /// <summary>The custom packages made for the account (each a <c>Data.CustomPackageItem</c> in protobuf bytes) and the last unique id given.</summary>
+    public List<byte[]> CustomPackages { get; set; } = [];
+
+    public uint CustomPackageSerial { get; set; }
+
+    /// <summary>The ActivityReward rows whose reward the account received.</summary>
+    public List<uint> ReceivedActivityRewards { get; set; } = [];
     /// <summary>The account's merge contest.</summary>
     public ContestRecord MergeContest { get; set; } = new();
 }

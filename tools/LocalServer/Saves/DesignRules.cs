@@ -26,6 +26,7 @@ internal sealed class DesignRules
         ObjectBar = new ObjectBarRules(assets, log);
         Fight = new FightRules(assets, log);
         Purchases = new PurchaseRules(assets, log);
+        CustomPackages = new CustomPackageTemplates(assets, log);
         Contest = new ContestRules(assets, log);
         Tutorial = new TutorialRules(assets, log);
     }
@@ -57,6 +58,8 @@ internal sealed class DesignRules
     public ApShopRules ApShop { get; }
 
     public PurchaseRules Purchases { get; }
+
+    public CustomPackageTemplates CustomPackages { get; }
 
     public ContestRules Contest { get; }
 

@@ -49,33 +49,38 @@ internal sealed partial class GameService
     private IMessage? CreateOrder(GameRequest request)
     {
         OrderItemInfo order = request.Body(CreateOrderEvent.Parser).Order ?? new OrderItemInfo();
-        if (host.Rules.Purchases.Purchase(order.Value) is not { } row)
-        {
-            throw new CommandRefusedException(Status.IdError, $"purchase {order.Value} is no purchase row");
-        }
-        if (row.Product != order.PurchaseCodeId)
+        // A custom package's order names the package's unique id and its recharge code; other orders a purchase row.
+        bool custom = order.Type == RechargeItemType.CustomPackage;
+        PurchaseRules.Row? row = custom ? null : host.Rules.Purchases.Purchase(order.Value)
+            ?? throw new CommandRefusedException(Status.IdError, $"purchase {order.Value} is no purchase row");
+        if (row is not null && row.Product != order.PurchaseCodeId)
         {
             throw new CommandRefusedException(Status.IdError, $"purchase {row.Id} is paid with product {row.Product}, not {order.PurchaseCodeId}");
         }
-        long orderId = host.Accounts.Update(request.Account, (record, _) =>
+        uint bought = row?.Id ?? order.Value, product = row?.Product ?? order.PurchaseCodeId;
+        long orderId = host.Accounts.Update(request.Account, (record, save) =>
         {
-            if (row.LimitBuyCount > 0 && PurchaseRules.BoughtNow(record, row, Now, ZoneOffset) >= row.LimitBuyCount)
+            if (row is null)
+            {
+                CheckCustomPackageOrder(record, OnlineNow(request.Session, save), order);
+            }
+            else if (row.LimitBuyCount > 0 && PurchaseRules.BoughtNow(record, row, Now, ZoneOffset) >= row.LimitBuyCount)
             {
                 throw new CommandRefusedException(Status.PurchaseCountLimit, $"purchase {row.Id} bought {row.LimitBuyCount} times this period");
             }
             long id = record.UserId * OrdersPerAccount + record.Orders.Count + 1;
             record.Orders.Add(new PurchaseOrder
             {
-                OrderId = id, Row = row.Id, Product = row.Product, Type = (int)order.Type, Status = (int)OrderStatus.Wait, Sandbox = order.Sandbox,
+                OrderId = id, Row = bought, Product = product, Type = (int)order.Type, Status = (int)OrderStatus.Wait, Sandbox = order.Sandbox,
                 CreatedAt = Now,
             });
             return id;
         });
-        Log.Info("game", $"{request.Session}: order {orderId} for purchase {row.Id} (product {row.Product}{(order.Sandbox ? ", test payment" : "")})");
+        Log.Info("game", $"{request.Session}: order {orderId} for {(custom ? "custom package" : "purchase")} {bought} (product {product}{(order.Sandbox ? ", test payment" : "")})");
         string message = JsonSerializer.Serialize(new Dictionary<string, string>
         {
             ["orderId"] = orderId.ToString(CultureInfo.InvariantCulture),
-            ["productId"] = row.Product.ToString(CultureInfo.InvariantCulture),
+            ["productId"] = product.ToString(CultureInfo.InvariantCulture),
         });
         return new CreateOrderResponse { OrderId = orderId, OrderMessage = message };
     }
@@ -112,6 +117,13 @@ internal sealed partial class GameService
     internal static VerificationResponse Pay(LocalServerHost host, AccountRecord record, GetLoginDataResponse save, PurchaseOrder order)
     {
         long now = host.Options.Time.GetUtcNow().ToUnixTimeSeconds(), offset = host.ServerTime().Offset;
+        if (order.Type == (int)RechargeItemType.CustomPackage)
+        {
+            RewardData package = PayCustomPackage(host, record, save, order);
+            order.Status = (int)OrderStatus.Finish;
+            record.TotalRecharge += host.Rules.Purchases.Price(order.Product);
+            return new VerificationResponse { Order = Info(order), Reward = package };
+        }
         PurchaseRules.Row row = host.Rules.Purchases.Purchase(order.Row)
             ?? throw new CommandRefusedException(Status.IdError, $"order {order.OrderId} buys {order.Row}, which is no purchase row");
         order.Status = (int)OrderStatus.Finish;

@@ -44,9 +44,6 @@ public partial class ChatLinks
 
     // Push handlers of other features.
 
-    /// <summary>Push 94212: the server made a custom package.</summary>
-    public virtual void OnCreateCustomPackagePush(InteractiveData data) => NoHandler("服务端创建定制礼包通知");
-
     /// <summary>Push 86050: an order was verified.</summary>
     public virtual void OnVerifyOrderPush(InteractiveData data) => PurchaseModel.VerifyOrderCallBack(data);
 

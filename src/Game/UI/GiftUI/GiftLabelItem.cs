@@ -91,7 +91,7 @@ public sealed class GiftLabelItem : APScrollViewItem
 
     public void OnGiftLabelButtonClick()
     {
-        if (data is not null && GiftUIModel.MarkSeen(data.Key))
+        if (data is not null && GiftUIModel.MarkSeen(data))
         {
             ShowTip();
         }

@@ -28,6 +28,11 @@ public sealed class GiftUICtrl : UIBase
     public GemShopUI? gemShopUI;
     public BindingPackageUI? bindingPackageUI;
 
+    // The pages under the page holder by the kind they show (found when the window is created).
+    private readonly Dictionary<GiftType, GiftPage> pages = new();
+
+    public GiftPage? GetPage(GiftType type) => pages.GetValueOrDefault(type);
+
     public static GiftUICtrl? Show()
     {
         GiftUITemplates.Register();
@@ -53,6 +58,10 @@ public sealed class GiftUICtrl : UIBase
         }
         GiftUIModel.Event_RefreshPack += OnRefreshPack;
         bindingPackageUI?.Wire();
+        foreach (GiftPage page in GetComponentsInChildren<GiftPage>(true))
+        {
+            pages.TryAdd(page.PageType, page);
+        }
     }
 
     public override void OnShow()
@@ -108,6 +117,10 @@ public sealed class GiftUICtrl : UIBase
     {
         gemShopUI?.gameObject.SetActive(false);
         bindingPackageUI?.gameObject.SetActive(false);
+        foreach (GiftPage page in pages.Values)
+        {
+            page.gameObject.SetActive(false);
+        }
     }
 
     /// <summary>Only the selected tab's page shows, filled with its tab.</summary>
@@ -123,6 +136,10 @@ public sealed class GiftUICtrl : UIBase
             case GiftType.Bind when bindingPackageUI is not null:
                 bindingPackageUI.gameObject.SetActive(true);
                 bindingPackageUI.Show(BindingPackageModel.data);
+                break;
+            case { } type when select is not null && pages.TryGetValue(type, out GiftPage? page):
+                page.gameObject.SetActive(true);
+                page.Init(select);
                 break;
         }
     }

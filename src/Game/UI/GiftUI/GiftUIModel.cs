@@ -1,10 +1,9 @@
-using System.Text.Json;
 using Engine;
 
 /// <summary>
 /// The gift window's tab list, gathered from the models that sell something (each answers for its own gift types
-/// through <see cref="Event_OnGetActivityData"/>), the seen list that clears a tab's "new" mark for good, and the gift
-/// button's red count. A registered model; static state, main thread only.
+/// through <see cref="Event_OnGetActivityData"/>) and the gift button's red count. A tab's "new" mark lasts until its
+/// first tap: the seen list is the custom-package model's. A registered model; static state, main thread only.
 /// </summary>
 public sealed class GiftUIModel : IModel
 {
@@ -34,9 +33,6 @@ public sealed class GiftUIModel : IModel
 
     public static readonly List<GiftActivityData> dataList = new();
 
-    // The tab keys opened at least once (stored with the account).
-    private static readonly HashSet<int> seen = new();
-    private static bool seenLoaded;
     private static bool subscribed;
 
     public void Initialize()
@@ -47,6 +43,8 @@ public sealed class GiftUIModel : IModel
         }
         subscribed = true;
         BindingPackageModel.Event_bindDataChange += OnTabsChanged;
+        CustomizeActivityModel.Event_CustomizeActivityDataChange += OnTabsChanged;
+        CustomizeActivityModel.Event_RefreshRedDot += OnRedDotChanged;
     }
 
     public void InitializeGameData()
@@ -59,8 +57,6 @@ public sealed class GiftUIModel : IModel
 
     public void Clear()
     {
-        seen.Clear();
-        seenLoaded = false;
     }
 
     [StaticReset]
@@ -69,14 +65,14 @@ public sealed class GiftUIModel : IModel
         if (subscribed)
         {
             BindingPackageModel.Event_bindDataChange -= OnTabsChanged;
+            CustomizeActivityModel.Event_CustomizeActivityDataChange -= OnTabsChanged;
+            CustomizeActivityModel.Event_RefreshRedDot -= OnRedDotChanged;
         }
         subscribed = false;
         Event_RefreshPackRedDot = null;
         Event_RefreshPack = null;
         Event_OnGetActivityData = null;
         dataList.Clear();
-        seen.Clear();
-        seenLoaded = false;
     }
 
     /// <summary>Rebuilds the tab list: each gift type in order, the binding gift first within its type.</summary>
@@ -96,53 +92,29 @@ public sealed class GiftUIModel : IModel
 
     public static GiftActivityData? GetActivityDataByType(GiftType type) => dataList.Find(d => d.type == type);
 
-    /// <summary>The gift button's count: claimable glory rewards, unseen custom packages and crown rewards (none of which this build sells).</summary>
-    public static int TotalRedDot() => 0;
+    /// <summary>The gift button's count: the unseen custom packages (the glory pass and the crown add theirs once they sell here).</summary>
+    public static int TotalRedDot() => CustomizeActivityModel.redDotList.Count;
 
     public static void RaiseRedDot() => Event_RefreshPackRedDot?.Invoke(TotalRedDot());
 
-    public static bool IsSeen(int key)
-    {
-        LoadSeen();
-        return seen.Contains(key);
-    }
+    public static bool IsSeen(int key) => CustomizeActivityModel.cacheRedDotList.Contains(key);
 
-    /// <summary>Marks a tab as opened, for good: false when it was opened before.</summary>
-    public static bool MarkSeen(int key)
+    /// <summary>
+    /// The first tap on a tab: marked seen for good (the seen list is stored) and a live package's analytics sent;
+    /// false when it was opened before.
+    /// </summary>
+    public static bool MarkSeen(GiftActivityData tab)
     {
-        LoadSeen();
-        if (!seen.Add(key))
+        if (!CustomizeActivityModel.MarkSeen(tab.Key))
         {
             return false;
         }
-        PlayerProfile.SaveCustomizeActivityRedDotCheckData(JsonSerializer.Serialize(seen.Order().ToList()));
+        CustomizeActivityModel.OnTabFirstOpened(tab);
+        CustomizeActivityModel.SaveSeenList();
         return true;
     }
 
-    private static void LoadSeen()
-    {
-        if (seenLoaded)
-        {
-            return;
-        }
-        seenLoaded = true;
-        string text = PlayerProfile.LoadCustomizeActivityRedDotCheckData();
-        if (text.Length == 0)
-        {
-            return;
-        }
-        try
-        {
-            foreach (int key in JsonSerializer.Deserialize<List<int>>(text) ?? [])
-            {
-                seen.Add(key);
-            }
-        }
-        catch (JsonException e)
-        {
-            KQFramework.Debug.LogError("礼包查看记录无法读取：" + e.Message);
-        }
-    }
+    private static void OnRedDotChanged(int _) => RaiseRedDot();
 
     private static void OnTabsChanged()
     {

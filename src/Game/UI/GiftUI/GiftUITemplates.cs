@@ -51,6 +51,7 @@ public static class GiftUITemplates
         GemShopUI gems = GemPage(holder);
         BindingPackageUI binding = BindingPackageUITemplate.Build(holder);
         binding.gameObject.SetActive(false);
+        CustomPackagePageTemplates.Build(holder);
 
         var ctrl = root.gameObject.AddComponent<GiftUICtrl>();
         ctrl.gemShopUI = gems;

@@ -1,0 +1,4 @@
+/// <summary>A content of the level package page.</summary>
+public sealed class LevelPackageItem : PackageContentItem
+{
+}

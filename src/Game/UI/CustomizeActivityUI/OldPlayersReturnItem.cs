@@ -1,0 +1,4 @@
+/// <summary>A content of the returning-player package page.</summary>
+public sealed class OldPlayersReturnItem : PackageContentItem
+{
+}

@@ -1,0 +1,105 @@
+using Engine;
+
+namespace Desktop.Tests;
+
+/// <summary>
+/// A level-8 player, the game started as the program starts it: the local server makes a level package sold for
+/// diamonds and pushes it; the HUD's gift button shows the red dot; the gift window, opened with the real pointer
+/// (xdotool), lists the package's tab with its "new" mark, which a tap clears; the page's buy button buys it (94213),
+/// the server takes the price and grants the contents, and the client shows what was granted.
+/// </summary>
+public sealed class GiftPackagesRealPointerTests : GameWindowSession
+{
+    private const string Title = "Gift packages real pointer";
+    private static readonly string CaptureFolder = Path.Combine(AppContext.BaseDirectory, "captures");
+
+    // The level package sold for 50 diamonds, twice at most: an egg, 500 gold and 20 action points.
+    private const uint LevelPackageTemplate = 5;
+
+    public GiftPackagesRealPointerTests()
+        : base(Title, "gift-packages-", readDevices: true)
+    {
+    }
+
+    private WindowUI UI => new(() => host, StepUntil);
+
+    private T Saved<T>(Func<Network.GetLoginDataResponse, T> read)
+    {
+        var account = server.Accounts.Find((uint)LaunchMgr.AccountData.userId)!;
+        return server.Accounts.Read(account, (_, save) => read(save));
+    }
+
+    private T Record<T>(Func<LocalServer.Accounts.AccountRecord, T> read)
+    {
+        var account = server.Accounts.Find((uint)LaunchMgr.AccountData.userId)!;
+        return server.Accounts.Read(account, (record, _) => read(record));
+    }
+
+    private void CloseTheReward()
+    {
+        StepUntil(() => UIMgr.IsOpen<GainNewObjectUICtrl>(), "the reward shown");
+        GainNewObjectUICtrl reward = UIMgr.GetUI<GainNewObjectUICtrl>()!;
+        StepUntil(() => reward.closeBtn!.interactable, "the reward's close button ready");
+        UI.Click(reward.closeBtn!);
+        StepUntil(() => !UIMgr.IsOpen<GainNewObjectUICtrl>(), "the reward closed");
+    }
+
+    [Fact]
+    public void A_pushed_level_package_shows_the_red_dot_and_is_bought_for_diamonds_from_its_page()
+    {
+        Directory.CreateDirectory(CaptureFolder);
+        server.Knobs.SeedNewSaves(save =>
+        {
+            save.Base.Level = 8;
+            save.Game.Material.Diamond = 500;
+        });
+        EnterTheCampAsTheProgramDoes();
+        XPointer.MapWindow(Title);
+        StepUntil(() => !KQFramework.GameNetMgr.GameNetwork!.TheCmdIsInteracting(CustomizeActivityModel.GetCustomPackageCmd), "the package list of the binding");
+        BaseCampView hud = BaseCampUICtrl.Instance!.view!;
+        Assert.False(hud.giftRedDot!.gameObject.activeSelf);
+
+        _ = server.Knobs.PushCustomPackage((uint)LaunchMgr.AccountData.userId, LevelPackageTemplate);
+        StepUntil(() => CustomizeActivityModel.dataDic.Count == 1, "the pushed package");
+        Data.CustomPackageItem pushed = CustomizeActivityModel.dataDic.Values.Single().customPackageItem;
+        Assert.Equal(LevelPackageTemplate, pushed.TemplateId);
+        StepUntil(() => hud.giftRedDot.gameObject.activeSelf, "the gift button's red dot");
+        Assert.Equal([pushed.OnlyId * 1000 + 1], CustomizeActivityModel.redDotList.Select(k => (uint)k));
+
+        UI.Click(hud.giftButton!);
+        StepUntil(() => UIMgr.IsOpen<GiftUICtrl>(), "the gift window");
+        GiftUICtrl window = UIMgr.GetUI<GiftUICtrl>()!;
+        host.Step(30);
+        GiftLabelItem tab = window.giftLabelList.Single(l => l.gameObject.activeInHierarchy && l.data?.type == GiftType.Level);
+        Assert.True(tab.newText!.gameObject.activeSelf);
+        UI.Click(tab.button!);
+        StepUntil(() => !tab.newText.gameObject.activeSelf && GiftUICtrl.select?.type == GiftType.Level, "the package's page, its mark gone");
+        var page = (LevelPackageUI)window.GetPage(GiftType.Level)!;
+        Assert.True(page.gameObject.activeInHierarchy);
+        Assert.Equal("50", page.priceText!.text);
+        Assert.Equal("80%", page.discountText!.text);
+        Assert.Equal("x500", page.cells[1].countText!.text);
+        Assert.Contains(pushed.OnlyId * 1000 + 1, CustomizeActivityModel.cacheRedDotList.Select(k => (uint)k));
+        Assert.Contains((pushed.OnlyId * 1000 + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), PlayerProfile.LoadCustomizeActivityRedDotCheckData(), StringComparison.Ordinal);
+        host.Step(20);
+        host.CaptureFrame().SavePng(Path.Combine(CaptureFolder, "gift-level-package.png"));
+
+        int diamonds = Saved(s => s.Game.Material.Diamond);
+        int gold = Saved(s => (int)s.Game.Material.Money.Count);
+        UI.Click(page.buyButton!);
+        StepUntil(() => Saved(s => s.Game.Material.Diamond) == diamonds - 50, "the server's price taken");
+        Assert.Equal(gold + 500, Saved(s => (int)s.Game.Material.Money.Count));
+        StepUntil(() => CustomizeActivityModel.dataDic[pushed.OnlyId].customPackageItem.BuyCount == 1, "the buy counted");
+        StepUntil(() => PlayerModel.GameData.Diamond == diamonds - 50, "the client's diamonds");
+        host.Step(30);
+        host.CaptureFrame().SavePng(Path.Combine(CaptureFolder, "gift-level-package-bought.png"));
+        CloseTheReward();
+
+        // The second buy reaches the limit: the package is gone from the client and the server.
+        UI.Click(page.buyButton!);
+        StepUntil(() => !CustomizeActivityModel.dataDic.ContainsKey(pushed.OnlyId), "the package gone at its limit");
+        Assert.Equal(0, Record(r => r.CustomPackages.Count));
+        Assert.Equal(diamonds - 100, Saved(s => s.Game.Material.Diamond));
+        CloseTheReward();
+    }
+}

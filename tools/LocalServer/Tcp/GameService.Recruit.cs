@@ -3,7 +3,6 @@ using Google.Protobuf;
 using LocalServer.Commands;
 using LocalServer.Saves;
 using Network;
-using Variable = Data.Variable;
 
 namespace LocalServer.Tcp;
 
@@ -31,26 +30,18 @@ internal sealed partial class GameService
             switch (request.Cmd)
             {
                 case RecruitRefresh:
-                    var refresh = request.Body(RecruitRefreshEvent.Parser);
-                    host.Edit(save).Add(Variable.Diamond, -(long)refresh.Diamond);
-                    RecruitLotteryData dealt = rules.Deal(board, now, midnight, !refresh.IsFree);
+                    RecruitLotteryData dealt = rules.Refresh(host.Edit(save), board, request.Body(RecruitRefreshEvent.Parser), now, midnight);
                     return (new RecruitRefreshResponse { Data = new RecruitData { Lottery = dealt.Clone() } }, dealt);
                 case RecruitGiveUp:
                     RecruitLotteryData fresh = rules.Deal(board, now, midnight, false);
                     return (new RecruitGiveUpResponse { Lottery = fresh.Clone() }, fresh);
                 case RecruitLottery:
-                    RecruitLotteryData current = board ?? rules.Deal(null, now, midnight, false);
-                    (RecruitLotteryResponse? drawn, RecruitLotteryData after) =
-                        rules.Draw(host.Edit(save), current, request.Body(RecruitLotteryEvent.Parser), now, midnight);
-                    if (drawn is null)
-                    {
-                        Log.Warning("game", $"{request.Session}: recruitment draw on a used-up board");
-                        return (new RecruitLotteryResponse { Lottery = after.Clone() }, after);
-                    }
+                    (RecruitLotteryResponse drawn, RecruitLotteryData after) =
+                        rules.Draw(host.Edit(save), board ?? rules.Deal(null, now, midnight, false), request.Body(RecruitLotteryEvent.Parser), now, midnight);
                     Log.Info("game", $"{request.Session}: recruited creature {drawn.Monster[0].MonsterId} #{drawn.Monster[0].Attribute.OnlyId}");
                     return (drawn, after);
                 default:
-                    RecruitLotteryData shown = board ?? rules.Deal(null, now, midnight, false);
+                    RecruitLotteryData shown = rules.Current(board, now, midnight);
                     return (new GetRecruitDataResponse { Data = new RecruitData { Lottery = shown.Clone() } }, shown);
             }
         });

@@ -73,12 +73,6 @@ public class BaseCampLinks
 
     public virtual void ShowHotSignInUI() => NotBuilt("HotSignInUICtrl");
 
-    // Creatures.
-
-    public virtual void CheckRecruitmentRedDot()
-    {
-    }
-
     // Battles.
 
     /// <summary>The attack screen in PvP mode.</summary>

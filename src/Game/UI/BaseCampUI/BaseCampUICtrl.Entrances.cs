@@ -83,6 +83,7 @@ public sealed partial class BaseCampUICtrl
         TaskModel.Event_NoviceTaskRedDotChange += RefreshNoviceTaskRedDot;
         TaskModel.Event_DailyTaskRedDotChange += OnDailyTaskRedDotChange;
         MuseumModel.Event_MuseumNeedPlayAnimationCountChanged += OnMuseumCountChange;
+        RecruitmentSystemModel.needRefreshRecruitmentReddotEvent += OnRecruitmentRedDot;
         MonthCardModel.Event_MonthCardRedDotChange += RefreshMonthCardRedDot;
         links.Event_OnGuideUnlocked += OnGuideChanged;
         links.Event_OnGuideFinished += OnGuideChanged;
@@ -105,6 +106,7 @@ public sealed partial class BaseCampUICtrl
             TaskModel.Event_NoviceTaskRedDotChange -= RefreshNoviceTaskRedDot;
             TaskModel.Event_DailyTaskRedDotChange -= OnDailyTaskRedDotChange;
             MuseumModel.Event_MuseumNeedPlayAnimationCountChanged -= OnMuseumCountChange;
+            RecruitmentSystemModel.needRefreshRecruitmentReddotEvent -= OnRecruitmentRedDot;
             MonthCardModel.Event_MonthCardRedDotChange -= RefreshMonthCardRedDot;
             links.Event_OnGuideUnlocked -= OnGuideChanged;
             links.Event_OnGuideFinished -= OnGuideChanged;
@@ -296,9 +298,10 @@ public sealed partial class BaseCampUICtrl
         GameMgr.InDefensiveScnene();
     }
 
-    public void OnRecruitmentButtonClick()
-    {
-    }
+    /// <summary>Fetches the recruitment board and opens the window on it (a missing or expired board raises the red dot instead).</summary>
+    public void OnRecruitmentButtonClick() => RecruitmentSystemModel.RequestGetRecruitData(static () => RecruitmentUICtrl.Show());
+
+    private void OnRecruitmentRedDot(bool show) => view?.recruitmentRedDot?.ShowRedDotText(show ? 1 : 0);
 
     /// <summary>The month card, once the shop lists at least two diamond packs; otherwise nothing.</summary>
     public void OnMonthCardButtonClick()

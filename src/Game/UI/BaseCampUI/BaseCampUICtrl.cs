@@ -49,6 +49,7 @@ public sealed partial class BaseCampUICtrl : UIBase
     public BaseCampAnimationTip[] animatiomList { get; private set; } = [];
 
     public int level_handbook;
+    public int level_recruitment;
     public int level_creature;
     public int level_hotSingIn;
     public int level_mail;
@@ -150,7 +151,7 @@ public sealed partial class BaseCampUICtrl : UIBase
         {
             view.recruitmentButtonAnimation.AnimationState.SetAnimation(0, RecruitmentIdleAnimation, true);
         }
-        Links.CheckRecruitmentRedDot();
+        RecruitmentSystemModel.CheckReddot();
         enableGuideCheck = true;
         CheckGuideTip();
     }
@@ -188,6 +189,7 @@ public sealed partial class BaseCampUICtrl : UIBase
         int level = Player.Level;
         LogConsole.Log(string.Format(CultureInfo.InvariantCulture, "根据等级刷新UI, lv{0}", level));
         ShowByLevel(view.handbookButton, level >= level_handbook);
+        ShowByLevel(view.recruitmentButton, level >= level_recruitment);
         ShowByLevel(view.mailButton, level >= level_mail);
         ShowByLevel(view.creatureButton, level >= level_creature);
         ShowByLevel(view.giftButton, level >= level_activity);
@@ -313,6 +315,7 @@ public sealed partial class BaseCampUICtrl : UIBase
     private void ReadUnlockLevels()
     {
         level_handbook = ConstValue(1904);
+        level_recruitment = RecruitmentSystemModel.UnlockLevel;
         level_creature = ConstValue(206);
         level_hotSingIn = ConstValue(519);
         level_mail = ConstValue(3001);
@@ -334,6 +337,7 @@ public sealed partial class BaseCampUICtrl : UIBase
         InitButton(view.mailButton, level >= level_mail);
         InitButton(view.shopButton, shop);
         InitButton(view.handbookButton, level >= level_handbook);
+        InitButton(view.recruitmentButton, level >= level_recruitment);
         InitButton(view.monthCardButton, level >= level_monthCard);
         InitButton(view.chapterButton, battle);
         InitButton(view.defensiveEntranceButton, battle);

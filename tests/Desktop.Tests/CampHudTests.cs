@@ -58,11 +58,10 @@ public sealed class CampHudTests : GameWindowSession
         Assert.False(Bars.breakThroughBar!.activeSelf);
         Assert.Equal("6", view.levelText!.text);
         Assert.Equal("6", view.expBar!.expCount!.text);
-        // Every entrance but recruitment, which this screen never shows.
-        Assert.All(new[] { view.shopButton, view.chapterButton, view.defensiveEntranceButton, view.creatureButton, view.handbookButton,
+        // Every entrance, recruitment from level 4.
+        Assert.All(new[] { view.recruitmentButton, view.shopButton, view.chapterButton, view.defensiveEntranceButton, view.creatureButton, view.handbookButton,
             view.mailButton, view.chatSwitchButton, view.monthCardButton, view.giftButton, view.taskButton, view.noviceTaskButton,
             view.hotSignInButton, view.mergeContestButton }, b => Assert.True(b!.gameObject.activeInHierarchy, b.name));
-        Assert.False(view.recruitmentButton!.gameObject.activeSelf);
         Assert.DoesNotContain(LogConsole.Entries, e => e.Message.Contains("不存在此图集", StringComparison.Ordinal) || e.Message.Contains("missing sprite", StringComparison.OrdinalIgnoreCase));
 
         CapturedFrame frame = host.CaptureFrame();

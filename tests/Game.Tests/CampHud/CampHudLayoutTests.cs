@@ -23,7 +23,7 @@ public sealed class CampHudLayoutTests : HudFixture
         var shown = View.GetComponentsInChildren<BaseCampButton>()
             .Select(b => (b.name, rect: ScreenRect((RectTransform)b.transform)))
             .ToList();
-        Assert.Equal(13, shown.Count); // every entrance but recruitment, which this screen never shows
+        Assert.Equal(14, shown.Count); // every entrance
         foreach (var (name, rect) in shown)
         {
             Assert.True(rect.xMin >= 0f && rect.yMin >= 0f && rect.xMax <= 1334f && rect.yMax <= 750f, name + " " + rect);

@@ -147,7 +147,8 @@ public partial class RecruitmentUICtrl
         });
     }
 
-    private void OnDrawReply(Network.RecruitLotteryResponse reply)
+    /// <summary>The draw reply (after the model placed the creatures): the light starts from a random slot.</summary>
+    public void OnDrawReply(Network.RecruitLotteryResponse reply)
     {
         if (view is not { } v || !UIMgr.IsOpen<RecruitmentUICtrl>())
         {

@@ -9,7 +9,7 @@ public sealed class DefensiveBuildingTests
 {
     private static readonly string Assets = Path.Combine(AppContext.BaseDirectory, "Fixtures", "defensive-assets");
     private const short DataError = (short)Status.DataError;
-    private const uint TowerRuin = 410100, Tower = 410101, Tower2 = 410102, GoldMineRuin = 470100, GoldMine = 470101, Obstacle = 440101, Wood = 100501;
+    private const uint TowerRuin = 410100, Tower = 410101, Tower2 = 410102, GoldMineRuin = 470100, GoldMine = 470101, Obstacle = 440101, Wood = 100501, Sentry = 430101, Drake = 520101, Walker = 520201;
 
     private readonly ManualTime time = new(new DateTimeOffset(2026, 3, 1, 10, 0, 0, TimeSpan.Zero));
 
@@ -204,5 +204,40 @@ public sealed class DefensiveBuildingTests
         var grid = (await Login(game)).Defensive.GridData;
         Assert.Equal((Obstacle, 30u), (grid.GridMap[3003].Id, grid.GridMap[3003].OnlyId));
         Assert.Equal(now / 1000, grid.RebirthBlockTime);
+    }
+
+    private static SentryMonsterItem Mount(uint id, uint onlyId) => new() { Id = id, OnlyId = onlyId };
+
+    private static Config.Coordinate Cell(uint x, uint y) => new() { X = x, Y = y };
+
+    [Fact]
+    public async Task A_sentry_tower_takes_an_owned_creature_of_a_tower_kind_replaces_it_and_gives_it_back()
+    {
+        // Creatures: drakes 1 and 2, a walker 3 (no tower kind).
+        var (server, game) = await Start(0, 0, [Drake, Drake, Walker], (1, 1, Sentry, 31), (5, 5, Sentry, 32), (3, 3, Tower, 33));
+        await using var s = server;
+        await using var g = game;
+        SentryMonsterItem? On(uint onlyId) => server.Host.Accounts.Read(server.Account(user), (_, save) =>
+            save.Defensive.BuildingData?.BuildingMap.TryGetValue(onlyId, out Building? b) == true ? b.SentryMonster : null);
+
+        Assert.Equal(0, (await game.Request(36879, new SentryMonsterBattleEvent { Coordinate = Cell(1, 1), SentryMonster = Mount(Drake, 1) })).ResponseCode);
+        Assert.Equal(Mount(Drake, 1), On(31));
+        Assert.Equal(Mount(Drake, 1), (await Login(game)).Defensive.BuildingData.BuildingMap[31].SentryMonster);
+
+        // Another tower, an unowned creature, a creature of no tower kind, a cell without a sentry tower: refused, nothing changes.
+        Assert.Equal(DataError, (await game.Request(36879, new SentryMonsterBattleEvent { Coordinate = Cell(5, 5), SentryMonster = Mount(Drake, 1) })).ResponseCode);
+        Assert.Equal(DataError, (await game.Request(36879, new SentryMonsterBattleEvent { Coordinate = Cell(5, 5), SentryMonster = Mount(Drake, 9) })).ResponseCode);
+        Assert.Equal(DataError, (await game.Request(36879, new SentryMonsterBattleEvent { Coordinate = Cell(5, 5), SentryMonster = Mount(Walker, 3) })).ResponseCode);
+        Assert.Equal(DataError, (await game.Request(36879, new SentryMonsterBattleEvent { Coordinate = Cell(3, 3), SentryMonster = Mount(Drake, 2) })).ResponseCode);
+        Assert.Null(On(32));
+
+        // A second creature on the same tower replaces the first; taking off must name the one standing there.
+        Assert.Equal(0, (await game.Request(36879, new SentryMonsterBattleEvent { Coordinate = Cell(1, 1), SentryMonster = Mount(Drake, 2) })).ResponseCode);
+        Assert.Equal(Mount(Drake, 2), On(31));
+        Assert.Equal(0, (await game.Request(36879, new SentryMonsterBattleEvent { Coordinate = Cell(5, 5), SentryMonster = Mount(Drake, 1) })).ResponseCode);
+        Assert.Equal(DataError, (await game.Request(36881, new SentryMonsterOutEvent { Coordinate = Cell(1, 1), SentryMonster = Mount(Drake, 1) })).ResponseCode);
+        Assert.Equal(0, (await game.Request(36881, new SentryMonsterOutEvent { Coordinate = Cell(1, 1), SentryMonster = Mount(Drake, 2) })).ResponseCode);
+        Assert.Null(On(31));
+        Assert.Equal(Mount(Drake, 1), On(32));
     }
 }

@@ -37,6 +37,7 @@ internal sealed partial class DefensiveRules
             mines.TryAdd(id, new Mine(id, Math.Max(0, Int(row, "chargeTime")), article, (uint)Math.Max(0, Int(count, "max"))));
         }
         LoadBuildings(assets, log);
+        LoadSentries(assets, log);
     }
 
     /// <summary>One fixed-output row: the charge time (s), what a collection gives, and the stock added by one charge.</summary>

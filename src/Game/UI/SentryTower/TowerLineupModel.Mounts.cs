@@ -22,5 +22,12 @@ public partial class TowerLineupModel
     }
 
     [StaticReset]
-    private static void ResetStatics() => lineupedMonsterDic.Clear();
+    private static void ResetStatics()
+    {
+        lineupedMonsterDic.Clear();
+        ClearCache();
+        sentryMonsterBattleEvent = null;
+        sentryMonsterOutEvent = null;
+        Links = new TowerLineupLinks();
+    }
 }

@@ -127,7 +127,7 @@ public class SemicircleComponentUI : BindableBehaviour
                 break;
             case SemicircleComponentType.LineUp:
                 UIMgr.HideUI<DefensiveSceneUICtrl>();
-                LogConsole.LogWarning("TowerLineupUICtrl not built");
+                TowerLineupUICtrl.Open(building);
                 ScreenGestureTool.Instance?.MoveCamera(building.transform.position, 0.5f, null, Ease.OutQuad);
                 break;
             case SemicircleComponentType.EnterGuild:

@@ -270,6 +270,11 @@ itemtype(4710, "钻石矿", "Diamond mine")
 mapobject(471001, "钻石矿", "Diamond mine", defensive=2, area=(2, 2), group=4, rarity=3, drag=True)
 itemtype(4801, "商店", "Shop")
 mapobject(480101, "商店", "Shop", defensive=128, area=(2, 2), group=4, drag=True)
+# Battle chests of types 1 to 3 with one to three stars: a claimed chest is a blind box of its id on the map.
+for chest_type in (1, 2, 3):
+    itemtype(chest_type, f"战斗宝箱{chest_type}", f"Battle chest {chest_type}")
+    for stars in (1, 2, 3):
+        mapobject(chest_type * 100 + stars, f"{stars}星战斗宝箱", f"{stars}-star battle chest", group=6, drag=True, ident=4)
 
 for otype, (cn, en, hb) in TYPES.items():
     members = [oid for oid in sorted(OBJECTS) if oid // 100 == otype]
@@ -362,6 +367,14 @@ add("BlindBoxTableData", blindBoxId=1, objectId=520301, number=R(1, 2), lotteryW
 add("BlindBoxTableData", blindBoxId=1, objectId=1, number=R(50, 150), lotteryWeight=50, notFound=[], mustFind=[], gamerLevel=0, id=2)
 add("BlindBoxTableData", blindBoxId=1, objectId=520201, number=R(1), lotteryWeight=10, notFound=[520201], mustFind=[520101], gamerLevel=3, id=3)
 add("CloudUnlockTableData", needItem=0, barPos=[10, 10], lockArea=[], id=1)
+# Battle chests: the chest of type t with s stars is the blind box t * 100 + s, placed on the map when claimed; its
+# rows here are the reward choices the server offers with it.
+for chest_type in (1, 2, 3):
+    for stars in (1, 2, 3):
+        chest = chest_type * 100 + stars
+        for k, (oid, n) in enumerate(((100501, stars), (100701, stars + 1), (520301, 1))):
+            add("BlindBoxTableData", blindBoxId=chest, objectId=oid, number=R(n), lotteryWeight=30, notFound=[], mustFind=[],
+                gamerLevel=0, id=chest * 10 + k)
 
 # ---------------------------------------------------------------- battle units
 

@@ -41,6 +41,30 @@ public sealed class Skeleton
 
     public Bone? FindBone(string name) => _bones.FirstOrDefault(b => b.Name == name);
 
+    /// <summary>The skin in use, or null for the data's own sprites.</summary>
+    public string? Skin { get; private set; }
+
+    /// <summary>Puts on a skin of the data (null or empty: none); an unknown name is logged and changes nothing.</summary>
+    public bool SetSkin(string? name)
+    {
+        if (string.IsNullOrEmpty(name))
+        {
+            Skin = null;
+            return true;
+        }
+        if (!Data.HasSkin(name))
+        {
+            LogConsole.LogWarning("Skeleton '" + Data.Name + "': no skin '" + name + "'.");
+            return false;
+        }
+        Skin = name;
+        return true;
+    }
+
+    /// <summary>The sprite drawn for <paramref name="sprite"/> under the current skin.</summary>
+    public string SkinnedSprite(string sprite) =>
+        Skin is not null && Data.Skins.TryGetValue(Skin, out IReadOnlyDictionary<string, string>? map) && map.TryGetValue(sprite, out string? swapped) ? swapped : sprite;
+
     /// <summary>Bones and pose back to the set-up pose (the tint stays).</summary>
     public void SetToSetupPose()
     {

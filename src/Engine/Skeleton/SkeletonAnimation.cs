@@ -54,6 +54,13 @@ public sealed class SkeletonAnimation : Renderer
 
     public bool HasAnimation(string name) => _player.HasAnimation(name);
 
+    /// <summary>The skin the skeleton wears, now and after every <see cref="Initialize"/>.</summary>
+    public string? initialSkinName
+    {
+        get => _player.SkinName;
+        set => _player.SkinName = value;
+    }
+
     /// <summary>The name of the clip playing on a track, or null.</summary>
     public string? CurrentAnimation(int track = 0) => _player.State.GetCurrent(track)?.Animation.Name;
 

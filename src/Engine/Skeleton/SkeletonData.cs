@@ -11,7 +11,8 @@ namespace Engine;
 ///   "clips": [ { "name": "idle", "duration": 1.0,
 ///                "events": [ { "name": "hit", "time": 0.3, "int": 0, "float": 0, "string": "" } ],
 ///                "frames": [ { "time": 0, "sprite": "hero_0", "x": 0, "y": 0, "rotation": 0, "scaleX": 1, "scaleY": 1, "alpha": 1 } ],
-///                "bones": { "bottom": [ { "time": 0, "x": 0, "y": -0.5 } ] } } ] }
+///                "bones": { "bottom": [ { "time": 0, "x": 0, "y": -0.5 } ] } } ],
+///   "skins": { "red": { "hero_0": "hero_0_red" } } }   // optional: per skin, the sprites it puts in place of others
 /// </code>
 /// Every field but a clip's name may be left out (frame values default to the set-up pose, a missing duration is
 /// the time of the last key or event). Text that is not such JSON is logged with the data's name and gives null; a
@@ -36,6 +37,12 @@ public sealed class SkeletonData
     public IReadOnlyList<SkeletonClip> Animations => _order;
 
     public SkeletonClip? FindAnimation(string name) => _clips.GetValueOrDefault(name);
+
+    /// <summary>The skins by name: each maps a sprite the clips name to the sprite drawn in its place.</summary>
+    public IReadOnlyDictionary<string, IReadOnlyDictionary<string, string>> Skins { get; private set; } =
+        new Dictionary<string, IReadOnlyDictionary<string, string>>();
+
+    public bool HasSkin(string name) => Skins.ContainsKey(name);
 
     public bool HasAnimation(string name) => _clips.ContainsKey(name);
 
@@ -78,6 +85,7 @@ public sealed class SkeletonData
                 data.Setup = ReadFrame(setup, data.Setup, null);
             }
             data.Bones = ReadBones(name, root);
+            data.Skins = ReadSkins(name, root);
             if (root.TryGetProperty("clips", out JsonElement clips) && clips.ValueKind == JsonValueKind.Array)
             {
                 int index = 0;
@@ -117,6 +125,26 @@ public sealed class SkeletonData
             bones.Add(new SkeletonBoneData(bone, parent, Num(b, "x", 0f), Num(b, "y", 0f)));
         }
         return bones;
+    }
+
+    private static Dictionary<string, IReadOnlyDictionary<string, string>> ReadSkins(string name, JsonElement root)
+    {
+        var skins = new Dictionary<string, IReadOnlyDictionary<string, string>>(StringComparer.Ordinal);
+        if (!root.TryGetProperty("skins", out JsonElement obj) || obj.ValueKind != JsonValueKind.Object)
+        {
+            return skins;
+        }
+        foreach (JsonProperty skin in obj.EnumerateObject())
+        {
+            if (skin.Value.ValueKind != JsonValueKind.Object)
+            {
+                LogConsole.LogError("Skeleton '" + name + "': skin '" + skin.Name + "' is not an object of sprite names; it is left out.");
+                continue;
+            }
+            skins[skin.Name] = skin.Value.EnumerateObject().Where(p => p.Value.ValueKind == JsonValueKind.String)
+                .ToDictionary(p => p.Name, p => p.Value.GetString()!, StringComparer.Ordinal);
+        }
+        return skins;
     }
 
     private static SkeletonClip? ReadClip(string name, int index, JsonElement c, SkeletonFrame setup)

@@ -31,6 +31,19 @@ public sealed class SkeletonPlayer
     public bool Loop { get; set; }
     public Func<string, Sprite?>? SpriteResolver { get; set; }
 
+    /// <summary>The skin every skeleton built from the data wears (kept across <see cref="Initialize"/>).</summary>
+    public string? SkinName
+    {
+        get => _skin;
+        set
+        {
+            _skin = value;
+            Skeleton.SetSkin(value);
+        }
+    }
+
+    private string? _skin;
+
     /// <summary>Colours by property name ("_Color" multiplies the drawn tint; others are kept for whoever reads them).</summary>
     public Dictionary<string, Color> ColorProperties { get; } = new(StringComparer.Ordinal);
 
@@ -54,7 +67,7 @@ public sealed class SkeletonPlayer
 
     /// <summary>A fresh player with this one's data and settings (a cloned component's); tracks and pose start anew.</summary>
     internal SkeletonPlayer CloneSettings() =>
-        new() { Data = Data, TimeScale = TimeScale, UnscaledTime = UnscaledTime, Loop = Loop, SpriteResolver = SpriteResolver };
+        new() { Data = Data, TimeScale = TimeScale, UnscaledTime = UnscaledTime, Loop = Loop, SpriteResolver = SpriteResolver, SkinName = SkinName };
 
     public void Initialize(bool overwrite)
     {
@@ -64,6 +77,10 @@ public sealed class SkeletonPlayer
         }
         SkeletonData d = _data ?? Empty;
         Skeleton = new Skeleton(d);
+        if (_skin is not null)
+        {
+            Skeleton.SetSkin(_skin);
+        }
         State = new SkeletonAnimationState(d);
         _sprites.Clear();
     }
@@ -88,7 +105,7 @@ public sealed class SkeletonPlayer
     }
 
     /// <summary>The sprite of the current pose, or null.</summary>
-    internal Sprite? PoseSprite => Skeleton.Pose.Sprite is { } name ? FindSprite(name) : null;
+    internal Sprite? PoseSprite => Skeleton.Pose.Sprite is { } name ? FindSprite(Skeleton.SkinnedSprite(name)) : null;
 
     private Sprite? FindSprite(string name)
     {

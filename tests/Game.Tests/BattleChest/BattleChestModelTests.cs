@@ -23,7 +23,21 @@ public sealed class RecordingChestLinks : BattleChestLinks
     public override int PlayerLevel => 12;
     public override void HideSpeedUpDialog() => Calls.Add("hide dialog");
     public override void ShowRewardSelection(global::BattleChest chest) => Calls.Add("select " + chest.positionIndex);
-    public override void ShowSpeedUpDialog(global::BattleChest chest) => Calls.Add("speed up " + chest.positionIndex);
+    public override void ShowSpeedUpDialogWithKey(global::BattleChest chest, Action<bool>? onClosed)
+    {
+        Calls.Add("keys " + chest.positionIndex + (onClosed is null ? "" : " with fallback"));
+        KeyDialogClosed = onClosed;
+    }
+
+    public override void ShowSpeedUpDialogWithDiamond(global::BattleChest chest) => Calls.Add("diamonds " + chest.positionIndex);
+    public override MapObject_BattleChest? BuildingView => View;
+    public override string? ColliderNameUnderPointer() => Hit;
+    public override void NextFrame(Action action) => Later.Add(action);
+
+    public MapObject_BattleChest? View;
+    public string? Hit;
+    public Action<bool>? KeyDialogClosed;
+    public readonly List<Action> Later = new();
 
     public override Network.ObjectInfo? PlaceBlindBox(int boxId, Article? reward)
     {
@@ -42,54 +56,16 @@ public sealed class RecordingChestLinks : BattleChestLinks
 }
 
 /// <summary>The chest slots at login, their open countdowns, finishing, discarding, claiming and PvP chests.</summary>
-public sealed class BattleChestModelTests : IDisposable
+public sealed class BattleChestModelTests : BattleChestFixture
 {
-    private const long StartMs = 1_800_000_000_000;
-    private const long Now = 1_800_000_000;
-    private const int Duration = 10800;
-
-    private readonly ManualClock clock = new();
-    private readonly TableTestEnv tables = new();
-    private readonly CapturingConsole console;
-    private readonly RecordingChestLinks links = new();
     private int changes;
 
-    public BattleChestModelTests()
-    {
-        tables.With(nameof(ConstValueTableData), $"[{{\"id\":1129,\"value\":3}},{{\"id\":1130,\"value\":{Duration}}}]");
-        GameRuntime.Reset(clock);
-        Assert.Empty(TableDataMgr.LoadAllTableData());
-        console = new CapturingConsole();
-        TimerMgr.ResetSeverTimestamp(StartMs, 0);
-        BattleChestModel.Links = links;
-        BattleChestModel.OnBattleChestDataChangeEvent += () => changes++;
-    }
-
-    public void Dispose()
-    {
-        console.Dispose();
-        tables.Dispose();
-        GameRuntime.Reset();
-    }
+    public BattleChestModelTests() => BattleChestModel.OnBattleChestDataChangeEvent += () => changes++;
 
     private void Step(long ms)
     {
         clock.Advance(TimeSpan.FromMilliseconds(ms));
         TimerMgr.Update();
-    }
-
-    private static List<global::BattleChest> Slots => BattleChestModel.battleChestData;
-
-    private static PlunderBox Box(uint id, long end, long created = Now - 100, bool finished = false) =>
-        new() { Id = id, EndTime = end, CreateTime = created, IsFinish = finished, ShowList = new MapData { Data = { [20101] = 2, [20201] = 1 } } };
-
-    private static void Login(params PlunderBox[] boxes)
-    {
-        var login = new Network.GetLoginDataResponse { Game = new GameData { Camp = new CampData { PlunderWarehouse = new PlunderBoxList() } } };
-        login.Game.Camp.PlunderWarehouse.List.Add(boxes);
-        BattleChestModel.InitBattleChestPosition();
-        BattleChestModel.GetBattleChestFromServer(login);
-        BattleChestModel.CalcChestOpenCostTime();
     }
 
     [Fact]
@@ -237,17 +213,6 @@ public sealed class BattleChestModelTests : IDisposable
         Assert.Equal(["tip 201000021"], links.Calls);
         Assert.Empty(links.Sent);
         Assert.Equal(BattleChestState.WaitingClaim, Slots[0].state);
-    }
-
-    [Theory]
-    [InlineData(false, false, "tip 231000030")]
-    [InlineData(false, true, "speed up 1")]
-    [InlineData(true, true, "select 2")]
-    public void A_tap_on_the_building_goes_to_the_opened_chest_else_the_opening_one_else_a_toast(bool opened, bool opening, string call)
-    {
-        Login(Box(101, Now + Duration), opening ? Box(203, Now + 60) : new PlunderBox(), opened ? Box(302, Now, finished: true) : new PlunderBox());
-        BattleChestModel.ClickBattleChestBuildingHandler();
-        Assert.Equal([call], links.Calls);
     }
 
     [Fact]

@@ -36,15 +36,35 @@ public class BattleChestLinks
     /// <summary>Whether the collection museum lists the object as found.</summary>
     public virtual bool IsFound(int objectId) => MuseumModel.IsUnlocked(objectId);
 
+    /// <summary>The chest view of the chest building on the merge map, or null.</summary>
+    public virtual MapObject_BattleChest? BuildingView => BattleChestModel.BattleChestBuilding?.BattleChestView;
+
+    /// <summary>The name of the front-most collider under the touch point of the merge map, or null.</summary>
+    public virtual string? ColliderNameUnderPointer()
+    {
+        Vector3 world = ComUtil.PointerWorldPosition();
+        return Physics2D.OverlapPoint(new Vector2(world.x, world.y))?.gameObject.name;
+    }
+
     /// <summary>The reward selection of an opened chest (not part of the game yet: logged).</summary>
     public virtual void ShowRewardSelection(BattleChest chest) => Debug.LogWarning("战斗宝箱奖励选择界面尚未加入游戏：" + chest);
 
-    /// <summary>The speed-up dialog of the opening chest in key mode (not part of the game yet: logged).</summary>
-    public virtual void ShowSpeedUpDialog(BattleChest chest) => Debug.LogWarning("战斗宝箱加速界面尚未加入游戏：" + chest);
+    /// <summary>The speed-up dialog in key mode, told when it closes whether keys were short (not part of the game yet: logged).</summary>
+    public virtual void ShowSpeedUpDialogWithKey(BattleChest chest, Action<bool>? onClosed) => Debug.LogWarning("战斗宝箱加速界面尚未加入游戏：" + chest);
+
+    /// <summary>The speed-up dialog in diamond mode (not part of the game yet: logged).</summary>
+    public virtual void ShowSpeedUpDialogWithDiamond(BattleChest chest) => Debug.LogWarning("战斗宝箱加速界面尚未加入游戏：" + chest);
 
     /// <summary>Hides the speed-up dialog when it is open (the chest screens are not part of the game yet: nothing to hide).</summary>
     public virtual void HideSpeedUpDialog()
     {
+    }
+
+    /// <summary>Runs <paramref name="action"/> on the next frame.</summary>
+    public virtual async void NextFrame(Action action)
+    {
+        await FrameTask.NextFrame();
+        action();
     }
 
     /// <summary>

@@ -281,24 +281,63 @@ public sealed partial class BattleChestModel : IModel
     }
 
     /// <summary>
-    /// A tap on the chest building: with no chest opening or opened the player is told so; an opened chest goes to
-    /// its reward selection, else the opening one to the speed-up dialog (both chest screens are not part of the game
-    /// yet: logged).
+    /// A tap on the chest building: a chest object under the pointer takes it; else the first opened chest shown goes
+    /// to its reward selection; else the opening chest to the speed-up dialog in key mode, which, closed for want of
+    /// keys, opens again in diamond mode a frame later; with neither the player is told so.
     /// </summary>
     public static void ClickBattleChestBuildingHandler()
     {
-        if (battleChestData.FirstOrDefault(c => c.state == BattleChestState.WaitingClaim) is { } opened)
+        if (Links.ColliderNameUnderPointer() is { } hit)
         {
-            Links.ShowRewardSelection(opened);
+            Debug.Log("点击战斗宝箱碰撞体：" + hit);
+            if (ClickChest(hit)) return;
         }
-        else if (battleChestData.FirstOrDefault(c => c.state == BattleChestState.Opening) is { } opening)
-        {
-            Links.ShowSpeedUpDialog(opening);
-        }
-        else
+        if (FindWaitingClaimChestAndOpen()) return;
+        if (!FindOpeningChestAndShowTip())
         {
             Links.ShowTip(NothingToOpenText);
+            return;
         }
+        if (battleChestData.FirstOrDefault(c => c.state == BattleChestState.Opening) is not { } opening) return;
+        Links.ShowSpeedUpDialogWithKey(opening, useDiamondReplace =>
+        {
+            if (useDiamondReplace) Links.NextFrame(() => Links.ShowSpeedUpDialogWithDiamond(opening));
+        });
+    }
+
+    /// <summary>A tap on the chest object named <paramref name="chestName"/>; false when no chest object has that name.</summary>
+    public static bool ClickChest(string chestName)
+    {
+        if (string.IsNullOrEmpty(chestName) || Links.BuildingView is not { } view) return false;
+        int opened = view.openedChestList.FindIndex(c => c.gameObject.name == chestName);
+        if (opened >= 0)
+        {
+            BattleChest[] claimable = battleChestData.Where(c => c.state == BattleChestState.WaitingClaim).ToArray();
+            if (opened < claimable.Length) Links.ShowRewardSelection(claimable[opened]);
+            return true;
+        }
+        int opening = view.openingChestList.FindIndex(c => c.gameObject.name == chestName);
+        if (opening < 0) return false;
+        BattleChest[] running = battleChestData.Where(c => c.state == BattleChestState.Opening).ToArray();
+        if (opening < running.Length) Links.ShowSpeedUpDialogWithKey(running[opening], null);
+        return true;
+    }
+
+    /// <summary>The first opened chest shown on the building goes to its reward selection.</summary>
+    public static bool FindWaitingClaimChestAndOpen()
+    {
+        if (Links.BuildingView?.openedChestList.FirstOrDefault(c => c.gameObject.activeSelf) is not { } shown) return false;
+        Debug.Log("战斗宝箱 待领取：" + shown.gameObject.name);
+        ClickChest(shown.gameObject.name);
+        return true;
+    }
+
+    /// <summary>Whether the building shows an opening chest.</summary>
+    public static bool FindOpeningChestAndShowTip()
+    {
+        if (Links.BuildingView?.openingChestList.FirstOrDefault(c => c.gameObject.activeSelf) is not { } shown) return false;
+        Debug.Log("战斗宝箱 开启中：" + shown.gameObject.name);
+        return true;
     }
 
     public static void RefreshBattleChestData()

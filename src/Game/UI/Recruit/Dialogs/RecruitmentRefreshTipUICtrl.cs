@@ -16,6 +16,9 @@ public class RecruitmentRefreshTipUICtrl : UIBase
 
     public RecruitmentRefreshTipView? view;
     public float mTime;
+
+    /// <summary>The confirm button's sprite: grey once no paid refresh is left today.</summary>
+    public string ConfirmButtonSprite => RecruitmentSystemModel.RemainDialyRefreshCount < 1 ? ButtonImageName_Gray : ButtonImageName_Green;
     private bool created;
 
     public static RecruitmentRefreshTipUICtrl? Show()
@@ -55,7 +58,7 @@ public class RecruitmentRefreshTipUICtrl : UIBase
         int left = RecruitmentSystemModel.RemainDialyRefreshCount;
         if (v.confirmButtonImage != null)
         {
-            v.confirmButtonImage.sprite = SpriteAtlasUtil.LoadSprite(left < 1 ? ButtonImageName_Gray : ButtonImageName_Green, AtlasDef.Share);
+            v.confirmButtonImage.sprite = SpriteAtlasUtil.LoadSprite(ConfirmButtonSprite, AtlasDef.Share);
         }
         if (v.confirmButtonText != null) v.confirmButtonText.text = RecruitmentSystemModel.RecriutmentRefreshNeedDiamond.ToString(CultureInfo.InvariantCulture);
         v.tipText?.SetText(LeftText, left);

@@ -4,7 +4,7 @@ using Server;
 namespace LocalServer;
 
 // Guild switches for tests: a guild founded for an existing account without its price, a member or an applicant
-// added, the guild currency set and read.
+// added, the guild currency set and read, the task league opened.
 public sealed partial class ServerKnobs
 {
     /// <summary>Founds a guild led by <paramref name="leader"/> (who must be in none) and returns its id; no price is taken, no push is sent.</summary>
@@ -67,4 +67,47 @@ public sealed partial class ServerKnobs
 
     /// <summary>The guild currency <paramref name="userId"/> holds.</summary>
     public uint GuildCurrency(uint userId) => host.Accounts.Read(Require(userId), (record, _) => record.GuildBounty);
+
+    /// <summary>
+    /// Opens the guild's task league now for <paramref name="lasting"/> with these tasks; the guild and its members are
+    /// dated an hour back so that they take part. No push is sent.
+    /// </summary>
+    public void OpenGuildLeague(string guildId, TimeSpan lasting, params uint[] taskIds)
+    {
+        long now = host.Options.Time.GetUtcNow().ToUnixTimeSeconds();
+        host.Guilds.Change(set =>
+        {
+            GuildSaveData guild = set.Get(guildId) ?? throw new InvalidOperationException($"no guild {guildId}");
+            if (guild.BaseData is { } baseData) baseData.CreateTime = Math.Min(baseData.CreateTime, now - 3600);
+            foreach (Server.GuildPlayerItem member in guild.PlayerList) member.JoinTime = Math.Min(member.JoinTime, now - 3600);
+            guild.Task = new GuildTaskData
+            {
+                EventDayStartTime = now - 60,
+                EventDayEndTime = now + (long)lasting.TotalSeconds,
+                RestDayEndTime = now + (long)lasting.TotalSeconds + 86_400,
+            };
+            guild.Task.TaskList.Add(taskIds);
+            return 0;
+        });
+    }
+
+    /// <summary>Gives <paramref name="userId"/> a held task of the guild's open league at a count, its time limit from now.</summary>
+    public void HoldGuildTask(string guildId, uint userId, uint taskId, uint process, TimeSpan left)
+    {
+        long now = host.Options.Time.GetUtcNow().ToUnixTimeSeconds();
+        host.Guilds.Change(set =>
+        {
+            GuildTaskData league = set.Get(guildId)?.Task ?? throw new InvalidOperationException($"guild {guildId} has no league");
+            MemberTaskData? entry = league.MemberData.FirstOrDefault(m => m.UserId == userId);
+            if (entry is null)
+            {
+                entry = new MemberTaskData { UserId = userId };
+                league.MemberData.Add(entry);
+            }
+            entry.TaskId = taskId;
+            entry.Process = process;
+            entry.EndTime = now + (long)left.TotalSeconds;
+            return 0;
+        });
+    }
 }

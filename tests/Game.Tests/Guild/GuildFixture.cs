@@ -10,7 +10,8 @@ namespace Game.Tests.Guild;
 /// <summary>
 /// A fresh guild model for one test: an engine on a manual clock, the server clock at a fixed second, the guild's
 /// design rows (price 300, refresh 10 s, recruitment 600 s, name 30 bytes, announcement 200 bytes, 30 members; the
-/// open, closed and three level rules; two languages; three shop goods), the player 7 at level 12 with 500
+/// open, closed and three level rules; two languages; three shop goods; four league tasks of targets 25, 4, 0, 10 and
+/// three personal and three collective stages), the player 7 at level 12 with 500
 /// diamonds, recording guild links, the models initialised, and every static reset before and after.
 /// </summary>
 public abstract class GuildFixture : IDisposable
@@ -31,7 +32,10 @@ public abstract class GuildFixture : IDisposable
 
     protected GuildFixture()
     {
-        tables.With(nameof(ConstValueTableData), "[{\"id\":1402,\"value\":300},{\"id\":1405,\"value\":10},{\"id\":1410,\"value\":600},{\"id\":1412,\"value\":30},{\"id\":1413,\"value\":200},{\"id\":1428,\"value\":" + Limit + "}]")
+        tables.With(nameof(ConstValueTableData), "[{\"id\":1402,\"value\":300},{\"id\":1405,\"value\":10},{\"id\":1410,\"value\":600},{\"id\":1412,\"value\":30},{\"id\":1413,\"value\":200},{\"id\":1428,\"value\":" + Limit + "},{\"id\":1432,\"value\":600}]")
+            .With(nameof(GuildTaskTableData), "[{\"name\":0,\"obtainPoint\":40,\"targetType\":9,\"tragetIndex\":0,\"targetTag\":0,\"count\":25,\"describe\":0,\"limitTime\":3600,\"id\":1},{\"name\":0,\"obtainPoint\":15,\"targetType\":9,\"count\":4,\"limitTime\":600,\"id\":2},{\"name\":0,\"obtainPoint\":5,\"targetType\":9,\"count\":0,\"limitTime\":600,\"id\":3},{\"name\":0,\"obtainPoint\":5,\"targetType\":9,\"count\":10,\"limitTime\":600,\"id\":4}]")
+            .With(nameof(GuildTaskIndividualRewardsTableData), "[{\"achievePoint\":10,\"ItemList\":[{\"id\":11,\"count\":20},{\"id\":3,\"count\":5},{\"id\":520101,\"count\":1}],\"id\":1},{\"achievePoint\":30,\"ItemList\":[{\"id\":11,\"count\":40}],\"id\":2},{\"achievePoint\":60,\"ItemList\":[{\"id\":11,\"count\":60}],\"id\":3}]")
+            .With(nameof(GuildTaskCollectiveRewardsTableData), "[{\"achievePoint\":100,\"ItemList\":[{\"id\":11,\"count\":50},{\"id\":1,\"count\":500}],\"id\":1},{\"achievePoint\":200,\"ItemList\":[{\"id\":11,\"count\":100},{\"id\":520101,\"count\":1}],\"id\":2},{\"achievePoint\":300,\"ItemList\":[{\"id\":520101,\"count\":2}],\"id\":3}]")
             .With(nameof(LanguageTableData), Screens.L10Fixture.Languages)
             .With(nameof(GuildLimitTableData), "[{\"type\":1,\"condition\":0,\"id\":101},{\"type\":2,\"condition\":0,\"id\":201},{\"type\":3,\"condition\":3,\"id\":301},{\"type\":3,\"condition\":10,\"id\":302},{\"type\":3,\"condition\":20,\"id\":303}]")
             .With(nameof(GuildShopTableData), "[{\"buyItem\":{\"id\":8,\"count\":10},\"basePrice\":{\"id\":11,\"count\":60},\"id\":1},{\"buyItem\":{\"id\":13,\"count\":20},\"basePrice\":{\"id\":11,\"count\":40},\"id\":2},{\"buyItem\":{\"id\":1,\"count\":500},\"basePrice\":{\"id\":11,\"count\":30},\"id\":3}]")

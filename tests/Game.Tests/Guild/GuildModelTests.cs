@@ -105,7 +105,7 @@ public sealed class GuildModelTests : GuildFixture
     public void The_entrance_opens_on_the_league_whenever_the_league_wants_it()
     {
         Assert.Equal(GuildUIEnum.Main, GuildModel.EnterGuildType);
-        Links.LeagueOpen = true;
+        GuildModel.ActivityTaskIsOpen = true;
         Assert.Equal(GuildUIEnum.Task, GuildModel.EnterGuildType);
     }
 

@@ -171,7 +171,7 @@ public sealed class GuildWindowTests : GuildFixture
     public void Opened_on_a_page_that_is_not_there_the_window_shows_the_member_page_and_hiding_turns_the_member_tab_off()
     {
         Enter(Guild("g1", Member(MyId, Config.PositionId.President)));
-        GuildUICtrl window = GuildUICtrl.Open(GuildUIEnum.Task)!;
+        GuildUICtrl window = GuildUICtrl.Open(GuildUIEnum.Activity)!;
         Assert.Equal(GuildUIEnum.Main, window.curInterface);
         Assert.True(window.view!.memberToggle!.isOn);
         Assert.True(window.view.memberInterface!.gameObject.activeSelf);

@@ -15,8 +15,6 @@ public sealed class RecordingGuildLinks : GuildLinks
     public readonly List<Data.RewardData> Rewards = new();
     public readonly List<List<Article>> Gained = new();
 
-    public bool LeagueOpen { get; set; }
-
     public int OwnAssistanceMonster { get; set; }
 
     public override void Send(int cmd, IMessage? message, ServerCallback? callback, object? paraml, string tag) =>
@@ -37,8 +35,6 @@ public sealed class RecordingGuildLinks : GuildLinks
     public override void OpenDiamondStore() => Calls.Add("diamond store");
 
     public override void RequestGuildChatHistory() => Calls.Add("guild chat history");
-
-    public override bool LeagueWantsAttention => LeagueOpen;
 
     public override int SelfAssistanceMonsterId => OwnAssistanceMonster;
 

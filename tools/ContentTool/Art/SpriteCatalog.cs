@@ -168,12 +168,18 @@ public sealed class SpriteCatalog
             Add("Share", "supplies_" + Dec(Int(r, "id")), "VariableTableData row " + Dec(Int(r, "id")));
             Add("DefensiveScene", "collect_icon_" + Dec(Int(r, "id")), "VariableTableData row " + Dec(Int(r, "id")) + " (collect icon)");
         }
-        foreach (string table in new[] { "DailyTaskTableData", "NoviceTaskTableData", "MainTaskTableData" })
+        foreach (string table in new[] { "DailyTaskTableData", "NoviceTaskTableData", "MainTaskTableData", "GuildTaskTableData" })
         {
             foreach (var r in rows(table))
             {
                 if (Str(r, "taskIcon") is { Length: > 0 } icon) Add("Task", icon, table + " row " + Dec(Int(r, "id")));
             }
+        }
+        foreach (var r in rows("GuildTaskCollectiveRewardsTableData"))
+        {
+            string stage = Dec(Int(r, "id"));
+            Add("Guild_New", "guild_activity_task_guild_reward" + stage, "GuildTaskCollectiveRewardsTableData row " + stage + " (stage box)");
+            Add("Guild_New", "guild_activity_task_guild_reward" + stage + "_open", "GuildTaskCollectiveRewardsTableData row " + stage + " (opened stage box)");
         }
         foreach (var r in rows("RankTableData"))
         {

@@ -69,6 +69,10 @@ public class DefensiveSceneUICtrl : UIBase
         Player.Event_OnLevelChanged += OnLevelChanged;
         Player.Event_OnExpChanged += OnExpChanged;
         PlayerModel.Event_OnAvatarUrlChanged += RefreshAvatar;
+        GuildModel.Event_ActivityDataRefresh += RefreshGuildRedDot;
+        GuildModel.Event_CurTaskFinish += RefreshGuildRedDot;
+        GuildModel.Event_ActivityLeagueTotalScoreChanged += RefreshGuildRedDot;
+        GuildModel.Event_ActivityLeagueTotalStageRewardReceive += RefreshGuildRedDot;
         animatiomList = GetComponentsInChildren<BaseCampAnimationTip>(includeInactive: true);
         view.levelText?.gameObject.SetActive(false);
     }
@@ -112,8 +116,8 @@ public class DefensiveSceneUICtrl : UIBase
         view.chatSwitchButton?.gameObject.SetActive(Player.Level >= ConstValue(ChatLevelConst));
     }
 
-    /// <summary>The guild badge: the league's stage rewards to claim (the guild task league answers none until it is part of the game).</summary>
-    public void RefreshGuildRedDot() => view?.guildEntranceRedDot?.ShowRedDotText(GuildModel.Links.LeagueWantsAttention ? 1 : 0);
+    /// <summary>The guild badge: the league's stage rewards to claim, plus 1 for a finished held task; it follows the league's loads, finishes, points and claims.</summary>
+    public void RefreshGuildRedDot() => view?.guildEntranceRedDot?.ShowRedDotText(GuildModel.LeagueBadgeCount);
 
     private void RefreshChapterRedDot() => view?.chapterRedDot?.Refresh();
 
@@ -220,5 +224,9 @@ public class DefensiveSceneUICtrl : UIBase
         Player.Event_OnLevelChanged -= OnLevelChanged;
         Player.Event_OnExpChanged -= OnExpChanged;
         PlayerModel.Event_OnAvatarUrlChanged -= RefreshAvatar;
+        GuildModel.Event_ActivityDataRefresh -= RefreshGuildRedDot;
+        GuildModel.Event_CurTaskFinish -= RefreshGuildRedDot;
+        GuildModel.Event_ActivityLeagueTotalScoreChanged -= RefreshGuildRedDot;
+        GuildModel.Event_ActivityLeagueTotalStageRewardReceive -= RefreshGuildRedDot;
     }
 }

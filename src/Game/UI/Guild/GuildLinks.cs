@@ -4,7 +4,7 @@ using KQFramework;
 /// <summary>
 /// What the guild model and screens ask of the network facade, the toasts, the analytics and the tasks (working
 /// defaults), and of subsystems built apart from the guild: the diamond store, the guild chat's history, and the
-/// guild's task league and reinforcement operations. A member whose subsystem is not part of the
+/// guild's reinforcement. A member whose subsystem is not part of the
 /// game yet is neutral as noted on it (logged "暂无处理者", nothing to collect, no creature); tests install a
 /// recording subclass in <see cref="GuildModel.Links"/>. Main thread only.
 /// </summary>
@@ -58,18 +58,7 @@ public class GuildLinks
     /// <summary>Asks the chat server for the guild chat's history (guild chat; not part of the game yet: logged).</summary>
     public virtual void RequestGuildChatHistory() => NoHandler("请求公会聊天记录");
 
-    // The task league and reinforcement.
-
-    /// <summary>
-    /// The task league wants the guild window on its page: it is running, or a stage reward or the finished current
-    /// task waits (task league; not part of the game yet: never).
-    /// </summary>
-    public virtual bool LeagueWantsAttention => false;
-
-    /// <summary>Loads the task league's stored guild ranking (task league; not part of the game yet: nothing to load).</summary>
-    public virtual void LoadLeagueRanking()
-    {
-    }
+    // Reinforcement.
 
     /// <summary>Takes the reinforcement requests and friendly matches of freshly loaded guild data (reinforcement; not part of the game yet: nothing kept).</summary>
     public virtual void InitAssistance(Data.GuildData data)

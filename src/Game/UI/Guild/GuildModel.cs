@@ -108,7 +108,7 @@ public sealed partial class GuildModel : IModel
         GuildRecruitTimerStart(true);
     }
 
-    public void InitializeDependentData() => Links.LoadLeagueRanking();
+    public void InitializeDependentData() => LoadGuildTaskTotalScoreRankFormLocal();
 
     /// <summary>Nothing: the state lives until the next game data replaces it.</summary>
     public void Clear()
@@ -130,8 +130,8 @@ public sealed partial class GuildModel : IModel
     /// <summary>Guilds open from the player's level 10.</summary>
     public static bool GuildUnlock => PlayerModel.GameData.Level > UnlockLevel - 1;
 
-    /// <summary>The page the guild window opens on: the task league's when it wants attention, else the member page.</summary>
-    public static GuildUIEnum EnterGuildType => Links.LeagueWantsAttention ? GuildUIEnum.Task : GuildUIEnum.Main;
+    /// <summary>The page the guild window opens on: the task league's while it runs or has something to collect, else the member page.</summary>
+    public static GuildUIEnum EnterGuildType => ActivityTaskIsOpen || LeagueBadgeCount > 0 ? GuildUIEnum.Task : GuildUIEnum.Main;
 
     /// <summary>The own guild's member with that user id; none without a guild (logged) or such a member.</summary>
     public static GuildMemberData? GetPlayerData(int userId)
@@ -251,6 +251,7 @@ public sealed partial class GuildModel : IModel
         }
         Links.RequestGuildChatHistory();
         Links.CheckJoinGuildTask();
+        RequestGuildActivityTaskData();
     }
 
     public static void GetUserGuildPrivateDataCallback(InteractiveData data)
@@ -377,6 +378,7 @@ public sealed partial class GuildModel : IModel
         guildShopList.Clear();
         donateValue = 0;
         ResetManagement();
+        ResetLeague();
         guildChatLoaded = false;
         logger = null;
         Links = new GuildLinks();

@@ -3,14 +3,14 @@ using KQ.UIAnimation;
 
 /// <summary>
 /// The guild window of a player in a guild: the member page, the guild shop, the guild activity and the task
-/// league, each behind its tab toggle, opened on the page asked for (<see cref="GuildUIEnum"/>). The activity and
-/// task league pages are not part of the game yet: their tabs stay hidden, and a window asked to open on a hidden
-/// tab opens on the member page. Created once and reused; hiding it turns the member tab off.
+/// league, each behind its tab toggle, opened on the page asked for (<see cref="GuildUIEnum"/>). The activity page
+/// is not part of the game yet: its tab stays hidden, and a window asked to open on it opens on the member page. Created once and reused; hiding it turns the member tab off.
 /// </summary>
 public class GuildUICtrl : UIBase
 {
     public const int MemberTabText = 214000026;
     public const int ShopTabText = 214000027;
+    public const int TaskTabText = 214000162;
 
     public GuildView? view;
 
@@ -38,11 +38,12 @@ public class GuildUICtrl : UIBase
         view.memberInterface?.Create();
         view.shopInterface?.Create();
         view.shopInterface?.InitHide();
-        // The activity and task league pages come with the guild battle and the league.
+        view.taskToggleText?.SetText(TaskTabText);
+        view.taskInterface?.Initialize();
+        view.taskInterface?.Hide();
+        // The activity page comes with the guild battle.
         view.activityToggle?.gameObject.SetActive(false);
-        view.taskToggle?.gameObject.SetActive(false);
         view.activityInterface?.SetActive(false);
-        view.taskInterface?.SetActive(false);
     }
 
     public override void OnShow(object param1)
@@ -130,6 +131,15 @@ public class GuildUICtrl : UIBase
     public void OnTaskToggleValueChange(bool on)
     {
         KQFramework.Debug.Log(on ? "联盟任务页面打开了" : "联盟任务页面关闭了");
-        view?.taskInterface?.SetActive(on);
+        if (view?.taskInterface is not { } page) return;
+        if (on)
+        {
+            page.Show();
+            GuildModel.RequestGuildActivityTaskData();
+        }
+        else
+        {
+            page.Hide();
+        }
     }
 }

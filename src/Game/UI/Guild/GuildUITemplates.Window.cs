@@ -30,7 +30,7 @@ public static partial class GuildUITemplates
         shop.gameObject.AddComponent<GuildUI_ShopInterface>();
         BuildShopPage(shop);
         Page(panel, "activityInterface");
-        Page(panel, "taskInterface");
+        BuildLeaguePage(Page(panel, "taskInterface"));
         return root.gameObject;
     }
 

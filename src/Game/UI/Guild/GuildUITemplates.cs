@@ -24,6 +24,8 @@ public static partial class GuildUITemplates
         Once<GuildCombatJionSelectUICtrl>(BuildTwoOptionPicker, "UIObject");
         Once<ChooseGuildIconUICtrl>(BuildIconGrid, "UIObject");
         Once<GuildLevelUPUICtrl>(BuildLevelUp, "UIObject");
+        Once<GuildActivityReceiveTaskUICtrl>(BuildReceiveTask, "UIObject");
+        Once<GuildTaskTotalScoreRankedUICtrl>(BuildLeagueRanking, "UIObject");
         Once<GuildAppointLeaderUICtrl>(() => BuildPopUp<GuildAppointLeaderUICtrl>(cancel: true), "UIObject");
         Once<GuildRemoveMemberUICtrl>(() => BuildPopUp<GuildRemoveMemberUICtrl>(cancel: true), "UIObject");
         Once<ExitGuildUICtrl>(() => BuildPopUp<ExitGuildUICtrl>(cancel: true), "UIObject");

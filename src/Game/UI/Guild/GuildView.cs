@@ -17,5 +17,5 @@ public class GuildView : BindableBehaviour
     public GuildUI_MemberInterface? memberInterface;
     public GuildUI_ShopInterface? shopInterface;
     public GameObject? activityInterface;
-    public GameObject? taskInterface;
+    public GuildUI_ActivityTaskInterface? taskInterface;
 }

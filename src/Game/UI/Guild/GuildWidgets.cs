@@ -164,4 +164,10 @@ public static class GuildWidgets
     {
         if (face != null) face.sprite = SpriteAtlasUtil.LoadSprite(sprite, AtlasDef.Share);
     }
+
+    /// <summary>Writes a made text into a label, when there is one.</summary>
+    public static void Write(UIText? label, string text)
+    {
+        if (label != null) label.text = text;
+    }
 }

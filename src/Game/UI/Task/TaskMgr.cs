@@ -1,6 +1,6 @@
 /// <summary>
 /// The one entry through which every feature reports a countable game event to the tasks: the daily, novice and
-/// main lists are tried in that order. A report that no task wants changes and sends nothing. Main thread only.
+/// main lists are tried in that order, then the guild task league's held task. A report that no task wants changes and sends nothing. Main thread only.
 /// </summary>
 public static class TaskMgr
 {
@@ -12,6 +12,7 @@ public static class TaskMgr
         TaskModel.UpdateTask_Daily(type, id, count);
         TaskModel.UpdateTask_Novice(type, id, count);
         TaskModel.UpdateTask_Main(type, id, count);
+        GuildModel.UpdateTask(type, id, count);
     }
 
     /// <summary>The developer panel's report: every open task of the type counts, whatever its target.</summary>

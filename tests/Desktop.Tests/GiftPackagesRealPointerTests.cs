@@ -102,4 +102,55 @@ public sealed class GiftPackagesRealPointerTests : GameWindowSession
         Assert.Equal(diamonds - 100, Saved(s => s.Game.Material.Diamond));
         CloseTheReward();
     }
+
+    [Fact]
+    public void The_treasure_tab_buys_a_good_for_gold_and_refreshes_for_free_once_its_set_expired()
+    {
+        Directory.CreateDirectory(CaptureFolder);
+        server.Knobs.SeedNewSaves(save =>
+        {
+            save.Base.Level = 8;
+            save.Game.Material.Money.Count = 1000;
+            save.Game.Shop = new Data.ShopData
+            {
+                // An expired set: the gold good 2 (200 gold, twice) and the diamond good 3.
+                Rand = new Data.RandomShopData { ExpireTime = 1, List = { new Data.RandomShopItem { Id = 2, MaxCount = 2 }, new Data.RandomShopItem { Id = 3, MaxCount = 1 } } },
+            };
+        });
+        EnterTheCampAsTheProgramDoes();
+        XPointer.MapWindow(Title);
+        Assert.Equal([2, 3], ShopModel.treasureShopDataList.Select(g => g.id));
+        Assert.True(ShopModel.TreasureRefreshIsFree);
+
+        UI.Click(BaseCampUICtrl.Instance!.view!.giftButton!);
+        StepUntil(() => UIMgr.IsOpen<GiftUICtrl>(), "the gift window");
+        GiftUICtrl window = UIMgr.GetUI<GiftUICtrl>()!;
+        host.Step(30);
+        GiftLabelItem tab = window.giftLabelList.Single(l => l.gameObject.activeInHierarchy && l.data?.type == GiftType.TreasureShop);
+        UI.Click(tab.button!);
+        var page = (TreasureShopUI)window.GetPage(GiftType.TreasureShop)!;
+        StepUntil(() => page.gameObject.activeInHierarchy && page.scrollView!.ItemList.Count == 2, "the treasure page with its two goods");
+        Assert.True(page.freeRefreshGroup!.activeSelf);
+        Assert.False(page.diamondRefreshGroup!.activeSelf);
+        host.Step(20);
+        host.CaptureFrame().SavePng(Path.Combine(CaptureFolder, "gift-treasure-expired.png"));
+
+        TreasureShopItem gold = page.scrollView!.ItemList.OfType<TreasureShopItem>().Single(c => c.Index == 0);
+        int held = PlayerModel.GameData.Gold;
+        UI.Click(gold.view!.buyButton!);
+        StepUntil(() => Saved(s => s.Game.Shop.Rand.List[0].PurchasedCount) == 1, "the server's buy");
+        StepUntil(() => ShopModel.treasureShopDataList[0].purchasedCount == 1 && PlayerModel.GameData.Gold == held - 200, "the buy settled in the client");
+        Assert.Equal(held - 200, Saved(s => (int)s.Game.Material.Money.Count));
+        CloseTheReward();
+        Assert.Contains("1", gold.view.remainCountText!.text, StringComparison.Ordinal);
+
+        UI.Click(page.freeRefreshButton!);
+        StepUntil(() => !ShopModel.TreasureRefreshIsFree, "the new set with its expiry");
+        long expiry = Saved(s => s.Game.Shop.Rand.ExpireTime);
+        Assert.Equal(expiry, ShopModel.treasureShopRefreshTimeStamp);
+        Assert.All(Saved(s => s.Game.Shop.Rand.List.ToList()), g => Assert.Equal(0u, g.PurchasedCount));
+        StepUntil(() => page.diamondRefreshGroup.activeSelf && !page.freeRefreshGroup.activeSelf, "the paid refresh offered");
+        host.Step(40);
+        host.CaptureFrame().SavePng(Path.Combine(CaptureFolder, "gift-treasure-refreshed.png"));
+    }
 }

@@ -27,6 +27,7 @@ internal sealed class DesignRules
         Fight = new FightRules(assets, log);
         Purchases = new PurchaseRules(assets, log);
         CustomPackages = new CustomPackageTemplates(assets, log);
+        Treasure = new TreasureShopRules(assets, log);
         Contest = new ContestRules(assets, log);
         Tutorial = new TutorialRules(assets, log);
     }
@@ -60,6 +61,8 @@ internal sealed class DesignRules
     public PurchaseRules Purchases { get; }
 
     public CustomPackageTemplates CustomPackages { get; }
+
+    public TreasureShopRules Treasure { get; }
 
     public ContestRules Contest { get; }
 

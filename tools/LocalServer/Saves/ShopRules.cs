@@ -224,60 +224,66 @@ internal sealed class ShopRules
             throw new CommandRefusedException(Status.IdError, $"shop slot {buy.Id} is sold out ({slot.BuyCount} of {row.BuyLimit})");
         }
         uint price = ChargedPrice(row, slot.Price);
-        Pay(editor, row, price, buy);
-        PlaceGoods(editor, row, slot, buy);
+        Pay(editor, row.Currency, price, buy, $"shop slot {row.Id}");
+        PlaceGoods(editor, $"shop slot {row.Id}", slot.Id, row.GoodsCount, buy);
         slot.BuyCount++;
         slot.Price = NextPrice(row, slot.Price);
     }
 
-    private void Pay(SaveEditor editor, Row row, uint price, ShopBuyItemEvent buy)
+    /// <summary>
+    /// The payment of a buy: <paramref name="price"/> in <paramref name="currency"/>, or (with diamonds in place of the
+    /// missing part) all that is held of gold or keys and at least the diamond price of the rest; then it is taken.
+    /// </summary>
+    /// <exception cref="CommandRefusedException">A wrong payment (<see cref="Status.IdError"/>), too little of the currency (<see cref="Status.LessMaterial"/>) or of diamonds (<see cref="Status.LessDiamond"/>).</exception>
+    internal void Pay(SaveEditor editor, Variable currency, uint price, ShopBuyItemEvent buy, string what)
     {
-        Material paid = buy.Supplies ?? new Material { Variable = row.Currency };
-        if (price > 0 && paid.Variable != row.Currency)
+        Material paid = buy.Supplies ?? new Material { Variable = currency };
+        if (price > 0 && paid.Variable != currency)
         {
-            throw new CommandRefusedException(Status.IdError, $"shop slot {row.Id} costs {row.Currency}, paid with {paid.Variable}");
+            throw new CommandRefusedException(Status.IdError, $"{what} costs {currency}, paid with {paid.Variable}");
         }
-        long held = editor.Held(row.Currency);
+        long held = editor.Held(currency);
         if (buy.DiamondReplaceCount == 0)
         {
             if (paid.Count != price)
             {
-                throw new CommandRefusedException(Status.IdError, $"shop slot {row.Id} costs {price}, {paid.Count} paid");
+                throw new CommandRefusedException(Status.IdError, $"{what} costs {price}, {paid.Count} paid");
             }
             if (held < price)
             {
-                throw new CommandRefusedException(row.Currency == Variable.Diamond ? Status.LessDiamond : Status.LessMaterial,
-                    $"shop slot {row.Id} costs {price} {row.Currency}, {held} held");
+                throw new CommandRefusedException(currency == Variable.Diamond ? Status.LessDiamond : Status.LessMaterial,
+                    $"{what} costs {price} {currency}, {held} held");
             }
-            editor.Add(row.Currency, -(long)price);
+            editor.Add(currency, -(long)price);
             return;
         }
-        if (row.Currency is not (Variable.Money or Variable.Key) || paid.Count != held || held >= price)
+        if (currency is not (Variable.Money or Variable.Key) || paid.Count != held || held >= price)
         {
             throw new CommandRefusedException(Status.IdError,
-                $"shop slot {row.Id} costs {price} {row.Currency}, paid with {paid.Count} of {held} held and {buy.DiamondReplaceCount} diamonds");
+                $"{what} costs {price} {currency}, paid with {paid.Count} of {held} held and {buy.DiamondReplaceCount} diamonds");
         }
-        int need = diamondPrice(row.Currency, (int)(price - held));
+        int need = diamondPrice(currency, (int)(price - held));
         if (buy.DiamondReplaceCount < need)
         {
-            throw new CommandRefusedException(Status.IdError, $"the missing {price - held} {row.Currency} cost {need} diamonds, {buy.DiamondReplaceCount} offered");
+            throw new CommandRefusedException(Status.IdError, $"the missing {price - held} {currency} cost {need} diamonds, {buy.DiamondReplaceCount} offered");
         }
         if (editor.Held(Variable.Diamond) < buy.DiamondReplaceCount)
         {
             throw new CommandRefusedException(Status.LessDiamond, $"{buy.DiamondReplaceCount} diamonds offered, {editor.Held(Variable.Diamond)} held");
         }
-        editor.Add(row.Currency, -held);
+        editor.Add(currency, -held);
         editor.Add(Variable.Diamond, -(long)buy.DiamondReplaceCount);
     }
 
-    private static void PlaceGoods(SaveEditor editor, Row row, ShopItem slot, ShopBuyItemEvent buy)
+    /// <summary>The goods of a buy, as the client placed them: one piece on a cell, as a creature, as a numeric gain or in a trophy ball.</summary>
+    /// <exception cref="CommandRefusedException">Other goods or none reported (<see cref="Status.IdError"/>).</exception>
+    internal static void PlaceGoods(SaveEditor editor, string what, uint goods, int goodsCount, ShopBuyItemEvent buy)
     {
-        uint goods = slot.Id;
         if (buy.Object is { Object: { } placed, Coordinate.Coordinate: not null })
         {
             if (placed.Id != goods)
             {
-                throw new CommandRefusedException(Status.IdError, $"shop slot {row.Id} sells {goods}, {placed.Id} placed");
+                throw new CommandRefusedException(Status.IdError, $"{what} sells {goods}, {placed.Id} placed");
             }
             editor.Place(buy.Object);
         }
@@ -285,29 +291,29 @@ internal sealed class ShopRules
         {
             if (monster.MonsterId != goods || monster.Attribute is not { OnlyId: not 0 } attribute || editor.HoldsAnyMonster(attribute.OnlyId))
             {
-                throw new CommandRefusedException(Status.IdError, $"shop slot {row.Id} sells {goods}, creature {monster.MonsterId} reported");
+                throw new CommandRefusedException(Status.IdError, $"{what} sells {goods}, creature {monster.MonsterId} reported");
             }
             editor.AddMonsters([monster]);
         }
         else if (buy.Add is { } gain)
         {
-            if ((uint)gain.Variable != goods || gain.Count != row.GoodsCount)
+            if ((uint)gain.Variable != goods || gain.Count != goodsCount)
             {
-                throw new CommandRefusedException(Status.IdError, $"shop slot {row.Id} sells {row.GoodsCount} of {goods}, {gain.Count} of {gain.Variable} reported");
+                throw new CommandRefusedException(Status.IdError, $"{what} sells {goodsCount} of {goods}, {gain.Count} of {gain.Variable} reported");
             }
             editor.Gain(gain);
         }
         else if (buy.AirStorage is { } ball)
         {
-            if (ball.List.Count != 1 || !ball.List.TryGetValue(goods, out uint count) || count != row.GoodsCount)
+            if (ball.List.Count != 1 || !ball.List.TryGetValue(goods, out uint count) || count != goodsCount)
             {
-                throw new CommandRefusedException(Status.IdError, $"shop slot {row.Id} sells {goods}, the trophy ball holds other goods");
+                throw new CommandRefusedException(Status.IdError, $"{what} sells {goods}, the trophy ball holds other goods");
             }
             editor.AddBall(ball);
         }
         else
         {
-            throw new CommandRefusedException(Status.IdError, $"shop slot {row.Id}: the goods were not reported");
+            throw new CommandRefusedException(Status.IdError, $"{what}: the goods were not reported");
         }
     }
 

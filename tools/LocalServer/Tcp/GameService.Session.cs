@@ -45,6 +45,7 @@ internal sealed partial class GameService
         PvpRules.EnsureStarReward(save, host.Options.Time.GetUtcNow().ToUnixTimeSeconds());
         host.Rules.Defensive.EnsureBuildings(save);
         host.Rules.Shop.EnsureShop(save, editor.NowSeconds, editor.NextMidnightSeconds);
+        host.Rules.Treasure.EnsureSet(save, editor.NextMidnightSeconds, Random.Shared);
         ApShopRules.EnsureDay(save, editor.NowSeconds, editor.NextMidnightSeconds);
         GetLoginDataResponse copy = save.Clone();
         Extend(copy).CumulativeOnlineTime += OnlineSeconds(request.Session);

@@ -52,6 +52,7 @@ public static class GiftUITemplates
         BindingPackageUI binding = BindingPackageUITemplate.Build(holder);
         binding.gameObject.SetActive(false);
         CustomPackagePageTemplates.Build(holder);
+        TreasureShopTemplates.Build(holder);
 
         var ctrl = root.gameObject.AddComponent<GiftUICtrl>();
         ctrl.gemShopUI = gems;

@@ -212,11 +212,12 @@ public sealed partial class ShopModel
         }
     }
 
-    /// <summary>The gift window's tabs of the shop: the limited packs and the diamond store.</summary>
+    /// <summary>The gift window's tabs of the shop: the treasure shop, the limited packs and the diamond store.</summary>
     public static void EventOnGetActivityDataHandler(GiftType giftType, List<GiftActivityData> list)
     {
         int text = giftType switch
         {
+            GiftType.TreasureShop => TreasureTabText,
             GiftType.LimitedGiftPackage => LimitedPackTabText,
             GiftType.GemShopUI => DiamondStoreTabText,
             _ => 0,

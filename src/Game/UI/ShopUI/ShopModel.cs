@@ -5,7 +5,7 @@ using Engine;
 /// the slot's currency or with diamonds for the missing part, the daily refresh and the red dots), and the goods sold
 /// for real money (the gift-pack series and the diamond store's offers). All state is static and lives on the main
 /// thread; the server owns the authoritative shop, the client tells it every buy and every slot it discovers.
-/// Partial files by topic: resource shop, gift packs and diamond goods.
+/// Partial files by topic: resource shop, treasure shop, gift packs and diamond goods.
 /// </summary>
 public sealed partial class ShopModel : IModel
 {
@@ -52,6 +52,7 @@ public sealed partial class ShopModel : IModel
     {
         shopData = LaunchMgr.LoginData?.Game?.Shop;
         ShopModel_OnMapLoadFinish();
+        InitTreasureData(shopData?.Rand);
     }
 
     public void InitializeDependentData()
@@ -79,6 +80,7 @@ public sealed partial class ShopModel : IModel
         shopDebug = null;
         ResetResourceShop();
         ResetGiftPacks();
+        ResetTreasureShop();
     }
 
     private static int ConstValue(int id) => TableDataMgr.GetSingleConstValueTableData(id)?.value ?? 0;

@@ -214,6 +214,11 @@ mapobject(600401, "生物巢穴", "Creature nest", group=6, area=(2, 2))
 itemtype(3020, "遗迹奇迹", "Ruin wonder", 2)
 mapobject(302001, "古代雕像", "Ancient statue", group=2, area=(2, 2), ident=32, miracle_show=True, hb_exp=20, hb_diamond=10)
 mapobject(302002, "复苏雕像", "Revived statue", group=2, area=(2, 2), ident=32, miracle_show=True, hb_exp=40, hb_diamond=20)
+# A high miracle that is tapped for fruit and harvested; it grows by being fed.
+itemtype(3001, "许愿树", "Wishing tree", 2)
+for lv in range(1, 4):
+    mapobject(300100 + lv, f"许愿树{lv}级", f"Wishing tree Lv.{lv}", "许愿树结出果实，也能采集。", "The wishing tree bears fruit to tap and harvest.",
+              group=2, rarity=2 + lv, ident=32, miracle_show=True, hb_exp=10 * lv, hb_diamond=5 * lv)
 itemtype(3021, "奇迹遗迹", "Wonder ruins")
 mapobject(302101, "奇迹遗迹", "Wonder ruins", group=3, area=(2, 2), ident=128)
 itemtype(7000, "神秘蛋巢", "Mystery egg nest")
@@ -313,7 +318,7 @@ for i, oid in enumerate(GOLD[1:], start=2):
 for i, oid in enumerate(CHESTS, start=1):
     tap(oid, 1, times=R(1), destroy=True, a=[IR(1001, 6000), IR(1002, 4000)], a_count=R(i, i + 1), extra=[IR(1002, 10000)],
         extra_rate=1000 * i, cost=A(3, 10 * i), tip=True)
-tap(600401, 3, 13, R(1, 3), times=R(3), cooldown=R(1800), a=[IR(10001, 100)], a_count=R(1))
+tap(600401, 3, 13, R(1, 3), times=R(3), cooldown=R(1800), a=[IR(10001, 10000)], a_count=R(1))
 tap(600601, 1, times=R(1), destroy=True, a=[IR(1001, 100)], a_count=R(2))
 for r in range(2, 6):
     tap(600600 + r, 1, times=R(1), destroy=True, a=[IR(1001, 60), IR(1002, 40)], a_count=R(r, r + 1))
@@ -363,6 +368,16 @@ add("ItemUpgradeTableData", starLevel=0, consumable=[A(100501, 1), A(100701, 2)]
     consumablGetStrength=[A(100701, 1)], miracleDisplay=[100501, 100601], id=302001)
 add("ItemUpgradeTableData", starLevel=1, consumable=[A(100502, 3), A(100702, 5)], targetProgress=80, targetItem=0,
     consumablGetStrength=[], miracleDisplay=[100601, 3], id=302002)
+for lv, (feeds, target, display) in enumerate((([A(100501, 2), A(100602, 1)], 40, [100501, 100601, 520301]),
+                                                ([A(100502, 2), A(100603, 1)], 100, [100502, 100602, 520301, 100701]),
+                                                ([A(100503, 2), A(100604, 1)], 200, [100503, 100603, 520301, 100702, 100801])), start=1):
+    add("ItemUpgradeTableData", starLevel=lv - 1, consumable=feeds, targetProgress=target, targetItem=300101 + lv if lv < 3 else 0,
+        consumablGetStrength=[], miracleDisplay=display, id=300100 + lv)
+    tap(300100 + lv, 1, times=R(lv + 1), cooldown=R(1800), a=[IR(100601, 6000), IR(100501, 2500), IR(100701, 1500)], a_count=R(1, lv + 1))
+    add("HarvestEventTableData", specialCount=1, specialChargeTime=3600, specialOutputCount=R(1), specialOutput=[IR(3, 100)],
+        count=2 + lv, chargeTime=1200, exhaustionDestroy=False, destroyOutput=None, isFixedOutput=False, fixedOutput=None,
+        outputCountA=R(1, 2), outputA=[IR(100701, 7000), IR(100501, 3000)], outputCountB=R(1), outputB=[IR(520301, 10000)],
+        outputCountC=R(0), outputC=None, extraOutputRate=0, extraOutputCount=R(0), extraOutput=None, id=300100 + lv)
 add("BlindBoxTableData", blindBoxId=1, objectId=520301, number=R(1, 2), lotteryWeight=50, notFound=[], mustFind=[], gamerLevel=0, id=1)
 add("BlindBoxTableData", blindBoxId=1, objectId=1, number=R(50, 150), lotteryWeight=50, notFound=[], mustFind=[], gamerLevel=0, id=2)
 add("BlindBoxTableData", blindBoxId=1, objectId=520201, number=R(1), lotteryWeight=10, notFound=[520201], mustFind=[520101], gamerLevel=3, id=3)

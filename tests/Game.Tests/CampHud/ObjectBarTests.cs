@@ -150,7 +150,7 @@ public sealed class ObjectBarTests : MergeSceneFixture, IDisposable
 
         bar.msgButton!.onClick.Invoke();
         bar.objectHandbookButton!.onClick.Invoke();
-        Assert.Contains(LogConsole.Entries, e => e.Message == MapMgr.HighMiracleMsgUI + " not built");
+        Assert.True(UIMgr.IsOpen<HighMiracleMsgUICtrl>());
         Assert.Equal("Handbook at level 4", Assert.Single(AnimMgr.currentThirdLevelTipList).text!.text);
 
         PlayerModel.GameData.Level = 4;

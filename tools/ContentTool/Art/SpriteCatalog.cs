@@ -44,6 +44,8 @@ public sealed class SpriteCatalog
         ("Museum", "quality_icon_3_1"), ("Museum", "quality_icon_4_1"), ("Museum", "quality_icon_5_1"), ("NoviceGuide", "npc_guide"),
         ("Chat", "expression_1"), ("Chat", "expression_2"), ("Chat", "expression_3"), ("Chat", "expression_4"),
         ("Chat", "expression_5"), ("Chat", "expression_6"), ("Chat", "expression_7"), ("Chat", "expression_8"),
+        ("MiracleUpgradeTip", "arrow_light_1"), ("MiracleUpgradeTip", "arrow_light_2"), ("MiracleUpgradeTip", "arrow_light_3"),
+        ("MiracleUpgradeTip", "arrow_light_4"), ("MiracleUpgradeTip", "arrow_light_5"),
     ];
 
     private SpriteCatalog(IReadOnlyDictionary<int, ObjectRow> objects, List<SpriteRef> references)
@@ -195,6 +197,14 @@ public sealed class SpriteCatalog
                 {
                     Add("DefensiveScene", Circle("circle_out_{0}", Num(r, key)), origin + " " + key);
                 }
+            }
+        }
+        foreach (var r in rows("ItemUpgradeTableData"))
+        {
+            // The miracle upgrade tip's picture of the lowest grade, named by the object type.
+            if (objects.TryGetValue(Int(r, "id"), out ObjectRow? miracle))
+            {
+                Add("MiracleUpgradeTip", Dec(miracle.ObjectType), "ItemUpgradeTableData row " + Dec(Int(r, "id")));
             }
         }
         foreach (var r in rows("TowerTableData"))

@@ -71,6 +71,7 @@ public static partial class MapMgr
         if (TableDataMgr.TryGetSingleDefendItemUpgradeTableData(data.Id, out _)) GameAnalysisMgr.GameAnalysisMethod(Analytics_DefensiveBuildingTap, data.Id);
         menu.Init(mapObject, (int)DefenceMenuOf(data, GuildModel.HaveGuild, GuildModel.office));
         if (data.IsResourceMine) GainFixedOutPut(mapObject);
+        if (data.IsRuins) Defensive.ForwardRepairGoldMineGuideAtRuinTap();
     }
 
     /// <summary>The actions a defensive building offers the player of that guild office.</summary>

@@ -3,15 +3,23 @@ using Engine.UI;
 using KQ.UIAnimation;
 
 /// <summary>
-/// The egg display dialog of the egg guide's last step: the first egg's picture and name; its close button hides it
-/// and lets the guide move on. Main thread.
+/// The explanation of merging eggs shown by the egg guide's last step: title, description, a hint and the egg's
+/// picture (the stand-in of its animation) over a dim mask; its close button hides it and lets the guide move on.
+/// The close button shows at once. Main thread.
 /// </summary>
 public class MergeEggDisPlayUICtrl : UIBase
 {
+    public const int TitleText = 266300004, DescribeText = 266100009, TipText = 266200009;
+    public static readonly Color maskColor = new(0.011764706f, 0.011764706f, 0.02745098f, 1f);
+    public const float MaskAlpha = 0.8f;
+
     public RectTransform? outline;
     public Image? eggIcon;
-    public UIText? eggName;
+    public UIText? titleText;
+    public UIText? describeText;
+    public UIText? tipText;
     public Button? closeButton;
+    public Image? mask;
 
     public static MergeEggDisPlayUICtrl? Show()
     {
@@ -23,6 +31,9 @@ public class MergeEggDisPlayUICtrl : UIBase
     {
         base.OnCreate();
         closeButton?.onClick.AddListener(OnCloseButtonClick);
+        titleText?.SetText(TitleText);
+        describeText?.SetText(DescribeText);
+        tipText?.SetText(TipText);
     }
 
     public override void OnShow()
@@ -30,7 +41,8 @@ public class MergeEggDisPlayUICtrl : UIBase
         base.OnShow();
         outline?.PlayUIAnimation(UIAnimationEnum.Appear);
         if (eggIcon != null) eggIcon.sprite = SpriteAtlasUtil.GetMapObjectSprite(NoviceGuideMgr.FirstMergeEggId);
-        if (eggName != null && TableDataMgr.GetSingleMapObjectTableData(NoviceGuideMgr.FirstMergeEggId) is { } row) eggName.SetText(row.name);
+        if (mask != null) mask.color = new Color(maskColor.r, maskColor.g, maskColor.b, MaskAlpha);
+        closeButton?.gameObject.SetActive(true);
     }
 
     public void OnCloseButtonClick()
@@ -47,11 +59,15 @@ public class MergeEggDisPlayUICtrl : UIBase
         {
             RectTransform root = UITemplates.CreateScreen(UIMgr.GetUIName<MergeEggDisPlayUICtrl>());
             root.gameObject.AddComponent<MergeEggDisPlayUICtrl>();
-            RectTransform panel = CommonDialogTemplates.PanelIn(root, "outline", new Vector2(520f, 420f));
-            var icon = UIFactory.Create<Image>("eggIcon", panel, new Vector2(200f, 200f), new Vector2(0f, 40f));
+            Image mask = UIFactory.Create<Image>("mask", root);
+            UIFactory.Stretch(mask.rectTransform);
+            RectTransform panel = CommonDialogTemplates.PanelIn(root, "outline", new Vector2(640f, 500f));
+            CommonDialogTemplates.Label(panel, "titleText", new Vector2(520f, 56f), new Vector2(0f, 200f), 34f);
+            var icon = UIFactory.Create<Image>("eggIcon", panel, new Vector2(200f, 200f), new Vector2(0f, 50f));
             icon.raycastTarget = false;
-            CommonDialogTemplates.Label(panel, "eggName", new Vector2(460f, 60f), new Vector2(0f, -120f), 34f);
-            CommonDialogTemplates.CloseButton(panel, "closeButton", new Vector2(240f, 190f));
+            CommonDialogTemplates.Label(panel, "describeText", new Vector2(580f, 70f), new Vector2(0f, -110f), 24f);
+            CommonDialogTemplates.Label(panel, "tipText", new Vector2(580f, 40f), new Vector2(0f, -180f), 20f);
+            CommonDialogTemplates.CloseButton(panel, "closeButton", new Vector2(290f, 220f));
             return root.gameObject;
         });
         UIMgr.PredefindeSortingLayer<MergeEggDisPlayUICtrl>(SortingLayerName.UIObject);

@@ -145,18 +145,47 @@ public class OutPutDetailtem : BindableBehaviour
         if (currentTimeForm is { IsOpen: true } form) MuseumText.Set(chargeTime, ComUtil.ConverTimestampToCountdown3((int)form.RemainTime));
     }
 
+    /// <summary>Expands or collapses the panel over the duration (at once for 0).</summary>
     public void PlayShowDetailAnimation(bool isShow, float duration)
     {
-        sliderBg?.rectTransform.DOSizeDelta(isShow ? detailSize : hideSize, duration);
+        if (sliderBg != null)
+        {
+            RectTransform bg = sliderBg.rectTransform;
+            bg.DOKill();
+            if (duration > 0f) bg.DOSizeDelta(isShow ? detailSize : hideSize, duration);
+            else bg.sizeDelta = isShow ? detailSize : hideSize;
+        }
         isShowDetail = isShow;
         arrowButton?.gameObject.SetActive(!isShow);
     }
 
+    /// <summary>Moves the panel one step up or down over the duration (at once for 0), from where a running move ends.</summary>
     public void PlayMoveAnimation(bool isUpMove, float duration)
     {
         var rect = (RectTransform)transform;
-        rect.DOAnchorPosY(rect.anchoredPosition.y + (isUpMove ? MoveStep : -MoveStep), duration);
+        float from = moveTarget ?? rect.anchoredPosition.y;
+        rect.DOKill();
+        float to = from + (isUpMove ? MoveStep : -MoveStep);
+        moveTarget = to;
+        if (duration > 0f) rect.DOAnchorPosY(to, duration).OnComplete(() => moveTarget = null);
+        else
+        {
+            rect.anchoredPosition = new Vector2(rect.anchoredPosition.x, to);
+            moveTarget = null;
+        }
     }
+
+    /// <summary>Puts the panel at a height at once, ending a running move.</summary>
+    public void PlaceAt(float y)
+    {
+        var rect = (RectTransform)transform;
+        rect.DOKill();
+        moveTarget = null;
+        rect.anchoredPosition = new Vector2(rect.anchoredPosition.x, y);
+    }
+
+    // Where a running move ends (a second move starts from there, so quick taps never leave a panel between steps).
+    private float? moveTarget;
 
     private static void FitInto(Image image, Vector2 box)
     {

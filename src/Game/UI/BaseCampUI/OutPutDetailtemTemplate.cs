@@ -13,7 +13,14 @@ public static class OutPutDetailtemTemplate
     public static OutPutDetailtem Build(Transform parent, string name = nameof(OutPutDetailtem))
     {
         RectTransform root = LaunchWidgets.Node(name, parent, OutPutDetailtem.hideSize, Vector2.zero);
-        LaunchWidgets.Image("sliderBg", root, OutPutDetailtem.hideSize, Vector2.zero, Color.FromBytes(236, 220, 190)).raycastTarget = false;
+        // The background hangs from the block's top edge and grows downward when the block expands; the chance lines
+        // below the first row are inside it and clipped while it is collapsed.
+        Image bg = LaunchWidgets.Image("sliderBg", root, OutPutDetailtem.hideSize, Vector2.zero, Color.FromBytes(236, 220, 190));
+        bg.raycastTarget = false;
+        bg.rectTransform.anchorMin = bg.rectTransform.anchorMax = new Vector2(0.5f, 1f);
+        bg.rectTransform.pivot = new Vector2(0.5f, 1f);
+        bg.rectTransform.anchoredPosition = Vector2.zero;
+        bg.gameObject.AddComponent<RectMask>();
         Image detail = LaunchWidgets.Image("detailButton", root, OutPutDetailtem.hideSize, Vector2.zero, new Color(0f, 0f, 0f, 0f));
         detail.gameObject.AddComponent<Button>();
         LaunchWidgets.Image("outPutIcon", root, OutPutDetailtem.IconBox, new Vector2(-160f, 0f), Color.white).raycastTarget = false;
@@ -26,17 +33,25 @@ public static class OutPutDetailtemTemplate
         RectTransform mask = LaunchWidgets.Node("chargeMask", root, OutPutDetailtem.IconBox, new Vector2(-160f, 0f));
         mask.gameObject.SetActive(false);
         LaunchWidgets.Label("chargeTime", root, new Vector2(90f, 24f), new Vector2(-160f, -30f), 18f, Ink).gameObject.SetActive(false);
+        // The chance lines sit in the part the expansion adds, measured from the background's top edge.
+        float linesY = -(OutPutDetailtem.hideSize.y + (OutPutDetailtem.detailSize.y - OutPutDetailtem.hideSize.y) / 2f);
         for (int i = 1; i <= 3; i++)
         {
             float x = -140f + (i - 1) * 130f;
-            LaunchWidgets.Label("outPutLvText" + i, root, new Vector2(90f, 24f), new Vector2(x, -56f), 18f, Ink);
-            LaunchWidgets.Label("outPutProbability" + i, root, new Vector2(60f, 24f), new Vector2(x + 70f, -56f), 18f, Ink);
+            TopAnchored(LaunchWidgets.Label("outPutLvText" + i, bg.rectTransform, new Vector2(90f, 24f), Vector2.zero, 18f, Ink), new Vector2(x, linesY));
+            TopAnchored(LaunchWidgets.Label("outPutProbability" + i, bg.rectTransform, new Vector2(60f, 24f), Vector2.zero, 18f, Ink), new Vector2(x + 70f, linesY));
         }
-        Image arrow = LaunchWidgets.Image("arrowButton", root, new Vector2(36f, 36f), new Vector2(185f, 0f), Color.FromBytes(240, 186, 60));
+        Image arrow = LaunchWidgets.Image("arrowButton", root, new Vector2(30f, 30f), new Vector2(188f, 18f), Color.FromBytes(240, 186, 60));
         arrow.gameObject.AddComponent<Button>();
         var item = root.gameObject.AddComponent<OutPutDetailtem>();
         BindableBehaviour.Bind(item, includeInactive: true);
         item.Wire();
         return item;
+    }
+
+    private static void TopAnchored(UIText text, Vector2 position)
+    {
+        text.rectTransform.anchorMin = text.rectTransform.anchorMax = new Vector2(0.5f, 1f);
+        text.rectTransform.anchoredPosition = position;
     }
 }

@@ -46,6 +46,18 @@ public class DefensiveSceneLinks
         if (NoviceGuideMgr.IsAt(NoviceGuideSection.RepairGoldMine, NoviceGuideMgr.RepairGold_250060)) NoviceGuideMgr.Forward(NoviceGuideSection.RepairGoldMine);
     }
 
+    /// <summary>Moves the gold-mine repair section on when it stands at its ruin-tap step.</summary>
+    public virtual void ForwardRepairGoldMineGuideAtRuinTap()
+    {
+        if (NoviceGuideMgr.IsAt(NoviceGuideSection.RepairGoldMine, NoviceGuideMgr.RepairGold_250020)) NoviceGuideMgr.Forward(NoviceGuideSection.RepairGoldMine);
+    }
+
+    /// <summary>Moves the gold-mine repair section on when it stands at its repair-button step.</summary>
+    public virtual void ForwardRepairGoldMineGuideAtRepair()
+    {
+        if (NoviceGuideMgr.IsAt(NoviceGuideSection.RepairGoldMine, NoviceGuideMgr.RepairGold_250030)) NoviceGuideMgr.Forward(NoviceGuideSection.RepairGoldMine);
+    }
+
     /// <summary>Opens the window that tells the gold store is full.</summary>
     public virtual void OpenGoldCeilingWindow() => GoldCoinsToCeilingUICtrl.Show();
 

@@ -2,10 +2,11 @@ using Engine;
 using Engine.UI;
 
 /// <summary>
-/// The stand-in views of the map-object dialogs ("RuinMiracleMsgUI", "GoldCoinsToCeilingUI"): a framed panel with the title, the picture,
+/// The stand-in views of the map-object dialogs (the ruin miracle's, the gold ceiling's, the explanations; the high
+/// miracle's, its upgrade tip and the nest's in the other part): a framed panel with the title, the picture,
 /// the level, the description, the experience bar with its text and the buttons, named as the controllers bind them.
 /// </summary>
-public static class MapObjectDialogTemplates
+public static partial class MapObjectDialogTemplates
 {
     public static void Register()
     {
@@ -14,6 +15,9 @@ public static class MapObjectDialogTemplates
         SettingUITemplates.RegisterOnce(UIMgr.GetUIName<UpgradeDisplayUICtrl>(), BuildUpgradeDisplay);
         SettingUITemplates.RegisterOnce(UIMgr.GetUIName<MergeMiracleDisPlayUI>(), BuildMergeMiracleDisplay);
         SettingUITemplates.RegisterOnce(UIMgr.GetUIName<MonsterPowerDiaplayUICtrl>(), BuildMonsterPower);
+        SettingUITemplates.RegisterOnce(UIMgr.GetUIName<HighMiracleMsgUICtrl>(), BuildHighMiracle);
+        SettingUITemplates.RegisterOnce(UIMgr.GetUIName<MiracleUpgradeTipUICtrl>(), BuildMiracleUpgradeTip);
+        SettingUITemplates.RegisterOnce(UIMgr.GetUIName<MonsterNestInfoUICtrl>(), BuildMonsterNestInfo);
     }
 
     // An explanation: the title, a stand-in picture of the animation, the description and OK.
@@ -84,11 +88,7 @@ public static class MapObjectDialogTemplates
         CommonDialogTemplates.Label(panel, "expDesText", new Vector2(560f, 30f), new Vector2(0f, -104f), 22f);
         APSlider slider = HudWidgets.Slider("expAPSlider", panel, new Vector2(440f, 30f), new Vector2(0f, -142f), HudWidgets.ExpFill);
         HudWidgets.Label("expSliderText", slider.transform, new Vector2(440f, 30f), Vector2.zero, 20f);
-        Image help = UIFactory.Create<Image>("helpButton", panel, new Vector2(50f, 50f), new Vector2(260f, -142f));
-        help.sprite = HudWidgets.DiscSprite();
-        help.color = CommonDialogTemplates.Cancel;
-        help.gameObject.AddComponent<Button>().targetGraphic = help;
-        HudWidgets.Label("helpMark", help.transform, new Vector2(50f, 50f), Vector2.zero, 30f).text = "?";
+        HelpButton(panel, "helpButton", new Vector2(260f, -142f));
         CommonDialogTemplates.TextButton<Button>(panel, "okButton", "okButtonText", new Vector2(0f, -220f), CommonDialogTemplates.Ok, null);
         root.gameObject.SetActive(false);
         return root.gameObject;

@@ -17,6 +17,13 @@ public static class MapObjectDialogs
             case (MapMgr.RuinMiracleMsgUI, MapObject miracle):
                 RuinMiracleMsgUICtrl.Show(miracle);
                 return true;
+            case (MapMgr.HighMiracleMsgUI, MapObject miracle):
+                HighMiracleMsgUICtrl.Show(miracle);
+                return true;
+            case (MapMgr.MonsterNestInfoUI, var nest):
+                MapObjectDialogTemplates.Register();
+                UIMgr.ShowUI<MonsterNestInfoUICtrl>(nest!);
+                return true;
             case (UpgradeDisplayUI, int id):
                 MapObjectDialogTemplates.Register();
                 UIMgr.ShowUI<UpgradeDisplayUICtrl>(id);

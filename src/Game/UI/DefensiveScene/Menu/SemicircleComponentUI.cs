@@ -147,6 +147,12 @@ public class SemicircleComponentUI : BindableBehaviour
 
     private static void Repair(MapObject building, MapObjectGameData data)
     {
+        RepairRuins(building, data);
+        DefensiveSceneLinks.Current.ForwardRepairGoldMineGuideAtRepair();
+    }
+
+    private static void RepairRuins(MapObject building, MapObjectGameData data)
+    {
         if (DefensiveSceneLinks.Current.IsGameStartGuideRunning)
         {
             LogConsole.Log(string.Format(System.Globalization.CultureInfo.InvariantCulture, GameStartRepairLog, data.Id));

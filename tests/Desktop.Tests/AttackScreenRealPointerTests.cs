@@ -134,4 +134,25 @@ public sealed class AttackScreenRealPointerTests : GameWindowSession
         host.Step(20);
         host.CaptureFrame().SavePng(Path.Combine(CaptureFolder, "attack-screen-after-editor.png"));
     }
+
+    [Fact]
+    public void The_tier_icon_opens_the_trophy_tiers_with_the_players_tier_and_step_marked()
+    {
+        Directory.CreateDirectory(CaptureFolder);
+        SeedThePlayer();
+        OpenTheAttackScreen();
+        UI.Click(UIMgr.GetUI<AttackUICtrl>()!.pvpContent!.rankingDetailButton!);
+        StepUntil(() => UIMgr.IsOpen<RankDesUICtrl>(), "the trophy tiers");
+        host.Step(40);
+        RankDesUICtrl tiers = UIMgr.GetUI<RankDesUICtrl>()!;
+        // 500 trophies: the first step of the second tier (row 201).
+        Assert.Equal(201, RankDesUICtrl.RowIdOf(500));
+        Assert.Equal(new Vector2(-275f, -162.39f), tiers.arrowImage!.anchoredPosition);
+        Assert.Equal(new Vector2(RankDesUICtrl.FrameX[0], -1.3f), tiers.frameImage!.anchoredPosition);
+        Assert.Equal(["500", "600", "700", "800", "900"], tiers.stepMountText.Select(t => t.text));
+        Assert.Equal(Enumerable.Range(0, 7).Select(t => t == 1 ? RankDesUICtrl.PanelBlue : RankDesUICtrl.PanelRed), tiers.tierBgImage.Select(b => b.sprite?.name));
+        host.CaptureFrame().SavePng(Path.Combine(CaptureFolder, "rank-tiers.png"));
+        UI.Click(tiers.closeButton!);
+        StepUntil(() => !UIMgr.IsOpen<RankDesUICtrl>(), "the trophy tiers closed");
+    }
 }

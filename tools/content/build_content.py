@@ -564,7 +564,8 @@ for i in range(35):
     add("RankTableData", rankName=f"{TIERS[tier]}{5 - i % 5}", rankRange=tier + 1, name=0, needTrophy=R(lo, hi),
         replacementCost=A(1, 50 + 25 * i), outputCount=R(0), outputList=[], settlementCup=0,
         fiveStarAward=[A(1, 200 + 50 * i), A(3, 5 + i // 5)], AIMatchRate=5000 if i < 5 else 1000, AICount=0,
-        AIHouseCoinCount=R(0), smallMineInventoryRatio=R(0), mediumMineInventoryRatio=R(0), bigMineInventoryRatio=R(0), id=i + 1)
+        AIHouseCoinCount=R(0), smallMineInventoryRatio=R(0), mediumMineInventoryRatio=R(0), bigMineInventoryRatio=R(0),
+        id=(tier + 1) * 100 + i % 5 + 1)
 for i, (a, b) in enumerate([(1, 1), (2, 2), (3, 3), (4, 10), (11, 100)], start=1):
     add("RankingRewardsTableData", rankingRange=R(a, b), id=i)
 

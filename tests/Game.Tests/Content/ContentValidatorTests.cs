@@ -27,7 +27,7 @@ public sealed class ContentValidatorTests
         Assert.Empty(env.Log);
         Assert.Equal("1", TableDataMgr.GetTableDataVersion());
         Assert.Equal(6, TableDataMgr.GetMaxLevelObjectByType(1005)!.level);
-        Assert.Equal(1, TableDataMgr.GetSingleRankTableDataByTrophy(0)!.id);
+        Assert.Equal(101, TableDataMgr.GetSingleRankTableDataByTrophy(0)!.id);
         Assert.NotEmpty(TableDataMgr.GetObjectsByTaskTag(5)!);
         Assert.Equal("简体中文", TextTableMgr.GetSingleTextTableData(100)!.dataDic!["Chinese"]);
     }

@@ -46,6 +46,7 @@ public static class IconArt
         else if (Number(name, "icon_guild_") is { } guild) Shield(c, Rgba.Hsv(guild * 0.13f, 0.6f, 0.85f), guild.ToString(CultureInfo.InvariantCulture));
         else if (Number(name, "expression_") is { } face) Face(c, face);
         else if (name.StartsWith("button_", StringComparison.Ordinal)) return Button(name);
+        else if (name.StartsWith("panel_", StringComparison.Ordinal)) return Panel(name);
         else if (!Common(c, name) && !HudArt.Draw(c, name)) Token(c, name);
         return new DrawnSprite(name, c, Icon / 2f, Icon / 2f, Trim: false);
     }
@@ -245,6 +246,17 @@ public static class IconArt
             c.Solid(new Circle(name == "button_on" ? w - 22f : 22f, h / 2f - 1f, 16f), White, 2f, 0.1f);
             return new DrawnSprite(name, c, w / 2f, h / 2f, Trim: false);
         }
+        return new DrawnSprite(name, c, w / 2f, h / 2f, [24, 24, 24, 24]);
+    }
+
+    // A plain rounded panel in the colour its name says, sliced so it stretches over any box.
+    private static DrawnSprite Panel(string name)
+    {
+        const int w = 96, h = 96;
+        Rgba colour = name.Contains("blue", StringComparison.Ordinal) ? Rgba.Hex(0x4AA8C8) : name.Contains("red", StringComparison.Ordinal) ? Rgba.Hex(0xB07848) : Rgba.Hex(0xA0A4AC);
+        var c = new Canvas(w, h);
+        c.Fill(new Box(w / 2f, h / 2f, w / 2f - 1f, h / 2f - 1f, 18f), colour.Shade(-0.45f));
+        c.FillVertical(new Box(w / 2f, h / 2f, w / 2f - 5f, h / 2f - 5f, 15f), colour.Shade(0.25f), colour.Shade(-0.05f));
         return new DrawnSprite(name, c, w / 2f, h / 2f, [24, 24, 24, 24]);
     }
 

@@ -22,7 +22,4 @@ public class LeaderboardLinks
     }
 
     public virtual void Analytics(int eventId) => GameAnalysisMgr.GameAnalysisMethod(eventId);
-
-    /// <summary>The rank-tier description for a trophy count.</summary>
-    public virtual void ShowRankDes(int trophies) => Engine.LogConsole.LogWarning("RankDesUICtrl not built (" + trophies + ")");
 }

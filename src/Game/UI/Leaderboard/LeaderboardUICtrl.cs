@@ -241,7 +241,7 @@ public partial class LeaderboardUICtrl : UIBase
         else UIMgr.HideUI<LeaderboardUICtrl>();
     }
 
-    public void OnRankDesButtonClick() => LeaderboardModel.Links.ShowRankDes(ComUtil.GetSuppliesValue(Variable.Pvppoints));
+    public void OnRankDesButtonClick() => RankDesUICtrl.Open(ComUtil.GetSuppliesValue(Variable.Pvppoints));
 
     [StaticReset]
     public static void Reset() => Event_OneComponentBuilded = null;

@@ -48,7 +48,4 @@ public class BattleModelLinks
     /// <summary>The rank-change dialog after a rise of the rank tier (not part of the game yet: logged).</summary>
     public virtual void ShowRankChanged(int lastTrophy, int newRange) =>
         KQFramework.Debug.LogW("RankChangedUI " + lastTrophy + " -> " + newRange + "：" + NoHandlerLog);
-
-    /// <summary>The rank tier description for a trophy count (not part of the game yet: logged).</summary>
-    public virtual void ShowRankDescription(int trophy) => KQFramework.Debug.LogW("RankDesUICtrl " + trophy + "：" + NoHandlerLog);
 }

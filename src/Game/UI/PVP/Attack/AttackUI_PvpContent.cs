@@ -397,7 +397,7 @@ public sealed class AttackUI_PvpContent : BindableBehaviour
     public void OnRankingDetailButtonClick()
     {
         PlayHideRewardContentAnimation(false);
-        BattleModel.Links.ShowRankDescription(Trophies);
+        RankDesUICtrl.Open(Trophies);
     }
 
     // The star row and reward slots are lists of the template's widgets: a copy takes its own.

@@ -22,9 +22,12 @@ public sealed class MainTaskStripWindowTests : GameWindowSession
     {
     }
 
-    private static void Seed(Network.GetLoginDataResponse save)
+    private static void Seed(Network.GetLoginDataResponse save) => SeedGuideDone(save, 2);
+
+    /// <summary>A new save at a level with the guide's sections done, so no guide step leads the camp.</summary>
+    internal static void SeedGuideDone(Network.GetLoginDataResponse save, uint level)
     {
-        save.Base.Level = 2;
+        save.Base.Level = level;
         var guide = new Client.TutorialData();
         foreach (uint section in new uint[] { 2, 3, 4, 10, 23, 24, 25, 30, 31, 40 })
         {

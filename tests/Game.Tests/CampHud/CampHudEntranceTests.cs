@@ -91,6 +91,7 @@ public sealed class CampHudEntranceTests : HudFixture
         { "task", 3, "Unlocks at level 4", null },
         { "task", 4, null, "TaskDaily" },
         { "novice", 1, "Unlocks at level 2", null },
+        { "novice", 2, null, "TaskNovice" },
         { "mail", 2, null, "Mail" },
         { "gift", 5, null, "Gift" },
         { "creature", 2, null, "MyMonster" },
@@ -131,6 +132,8 @@ public sealed class CampHudEntranceTests : HudFixture
             .Concat(UIMgr.IsOpen<MyMonsterUICtrl>() ? ["MyMonster"] : Array.Empty<string>())
             .Concat(UIMgr.IsOpen<GiftUICtrl>() ? ["Gift"] : Array.Empty<string>())
             .Concat(UIMgr.IsOpen<MonthCardUICtrl>() ? ["MonthCard"] : Array.Empty<string>())
+            .Concat(UIMgr.IsOpen<TaskDailyUICtrl>() ? ["TaskDaily"] : Array.Empty<string>())
+            .Concat(UIMgr.IsOpen<TaskNoviceUICtrl>() ? ["TaskNovice"] : Array.Empty<string>())
             .Concat(battle.Sent.Any(s => s.Cmd == BattleModel.ExhibitFightHistoryCmd) ? ["Mail"] : Array.Empty<string>()));
     }
 

@@ -113,9 +113,6 @@ public sealed class RecordingCampLinks : BaseCampLinks
 
     public override bool IsThereCanCollectRuins() => CollectRuins;
 
-    public override void ShowTaskDailyUI() => Opened.Add("TaskDaily");
-
-    public override void ShowTaskNoviceUI() => Opened.Add("TaskNovice");
 
 
 

@@ -57,12 +57,6 @@ public class BaseCampLinks
     {
     }
 
-    // Tasks (their model exists, their screens not yet).
-
-    public virtual void ShowTaskDailyUI() => NotBuilt("TaskDailyUICtrl");
-
-    public virtual void ShowTaskNoviceUI() => NotBuilt("TaskNoviceUICtrl");
-
     // Gifts and activities.
 
     public virtual int CrownCanClaimRewardCount => 0;

@@ -193,14 +193,14 @@ public sealed partial class BaseCampUICtrl
     public void OnTaskButtonClick()
     {
         int needed = TaskModel.UnlockDailyTaskLevel;
-        if (Player.Level >= needed) Links.ShowTaskDailyUI();
+        if (Player.Level >= needed) TaskDailyUICtrl.Show();
         else ShowLevelToast(needed);
     }
 
     public void OnNoviceTaskButtonClick()
     {
         int needed = TaskModel.UnlockNoviceTaskLevel;
-        if (Player.Level >= needed) Links.ShowTaskNoviceUI();
+        if (Player.Level >= needed) TaskNoviceUICtrl.Show();
         else ShowLevelToast(needed);
     }
 

@@ -36,6 +36,9 @@ public sealed partial class TaskModel
     /// <summary>Raised with the number of daily rewards that can be taken now.</summary>
     public static event Action<int>? Event_DailyTaskRedDotChange;
 
+    /// <summary>A fresh list of the day replaced the tasks (the open window shows the new ones).</summary>
+    public static event Action? Event_DailyTaskListRefreshed;
+
     /// <summary>Every daily task's reward was taken today.</summary>
     public static bool CouldReceiveFinialReward => TaskDailyTotalCount > 0 && CompletedDailyTaskCount >= TaskDailyTotalCount;
 
@@ -50,6 +53,7 @@ public sealed partial class TaskModel
         NextRefreshDailyDataTimer = 0;
         IsUnlockedDailyTask = false;
         Event_DailyTaskRedDotChange = null;
+        Event_DailyTaskListRefreshed = null;
     }
 
     private static void ClearDaily()
@@ -113,6 +117,7 @@ public sealed partial class TaskModel
         HaveReceiveFinialReward = false;
         RaiseDailyRedDot();
         ArmDayEnd(ref NextRefreshDailyDataTimer, nextRefreshDailyDataTime, RefreshDailyTaskHandler);
+        Event_DailyTaskListRefreshed?.Invoke();
     }
 
     /// <summary>The day ended: a fresh list, which arms the next day's timer.</summary>

@@ -46,6 +46,7 @@ public sealed partial class TaskModel : IModel
         ResetMain();
         ResetReward();
         ResetStrip();
+        ResetLocator();
     }
 
     public void Initialize()
@@ -56,6 +57,7 @@ public sealed partial class TaskModel : IModel
         PlayerModel.GameData.Event_OnLevelChangedOnce += LevelChangedHandler;
         InitializeMain();
         InitializeStrip();
+        InitializeLocator();
     }
 
     /// <summary>The unlock levels, the main tasks from their table, then each list from its login record.</summary>

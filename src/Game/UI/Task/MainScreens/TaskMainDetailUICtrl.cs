@@ -111,12 +111,12 @@ public class TaskMainDetailUICtrl : UIBase
         cell.GetComponent<TaskMain_HandBookItem>()?.RefreshHandBookItem(museumObjectDataList[index], taskGameData.TargetIndex);
     }
 
-    /// <summary>The task locator's entrance (the locator is not built yet: the dialog stays and it logs).</summary>
+    /// <summary>The task locator takes the player to the task; it hides this dialog, except after a message-only go.</summary>
     public void OnGoBtnClick()
     {
-        if (taskGameData is null) return;
-        LogConsole.LogWarning("TaskLocator not built: task " + taskGameData.Id);
-        GameAnalysisMgr.GameAnalysisMethod(Analytics_Go, taskGameData.Id);
+        if (taskGameData is not { } task) return;
+        TaskModel.GoToShowTask(task);
+        GameAnalysisMgr.GameAnalysisMethod(Analytics_Go, task.Id);
     }
 
     public void OnCloseBtnClick()

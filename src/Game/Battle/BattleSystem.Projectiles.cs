@@ -190,7 +190,7 @@ public sealed partial class BattleSystem
     private static BulletTableData? BulletRow(LogicBulletBase bullet) =>
         bullet.tableData is { } row ? TableDataMgr.GetSingleBulletTableData(row.id) : null;
 
-    private static ComponentPool<T>? PoolOf<T>(Dictionary<int, ComponentPool<T>?> pools, int id, string pattern, Func<int, GameObject> standIn)
+    internal static ComponentPool<T>? PoolOf<T>(Dictionary<int, ComponentPool<T>?> pools, int id, string pattern, Func<int, GameObject> standIn)
         where T : Component
     {
         if (pools.TryGetValue(id, out ComponentPool<T>? made) && made is not null) return made;

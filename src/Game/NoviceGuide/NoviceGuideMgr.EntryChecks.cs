@@ -55,7 +55,7 @@ public sealed partial class NoviceGuideMgr
         if (loader is { CurrentState: GameState.MergeScene, IsBound: true }) loader.UnbindFromMapMgr();
         KQFramework.Debug.Log("开启开场引导");
         Guide.UnlockTheSection(GAME_START_GUIDE_SECTION);
-        gameStartStep = 100010;
+        gameStartGuideCurrentStep = GameStartGuide.Step1;
     }
 
     public static void CheckMergeEggGuide()

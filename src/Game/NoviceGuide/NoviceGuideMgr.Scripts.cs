@@ -4,9 +4,6 @@ public sealed partial class NoviceGuideMgr
     /// <summary>The three eggs of the merge-egg section, raised above the map.</summary>
     public static readonly List<MapObject> mergeObjectList = new();
 
-    /// <summary>The game-start script's current step.</summary>
-    public static int gameStartStep;
-
     private static void ResetScripts()
     {
         ResetHands();
@@ -14,19 +11,8 @@ public sealed partial class NoviceGuideMgr
         ResetCollect();
         ResetBuyEgg();
         mergeObjectList.Clear();
-        gameStartStep = 0;
+        ResetGameStart();
         needMoveMapCamera = false;
-    }
-
-    /// <summary>The game-start battle's per-frame step; the section never runs after a login (it is forced done).</summary>
-    private static void UpdateGameStartGuide()
-    {
-    }
-
-    private static void GuideUnlockHandler_GameStart(int section, int step)
-    {
-        if (section != GAME_START_GUIDE_SECTION) return;
-        gameStartStep = step;
     }
 
     private static void GuideUnlockHandler_Merge(int section, int step)
@@ -46,6 +32,12 @@ public sealed partial class NoviceGuideMgr
 
     private static void SkipScripts()
     {
+        if (IsDoingGameStartGuide)
+        {
+            ClearBattleData();
+            ShowDefensiveScenePartUI();
+            gameStartGuideCurrentStep = GameStartGuide.None;
+        }
         ClearMergeEgg();
         ClearBuyEggGuide();
         HideCollectGuideHand();
@@ -56,7 +48,8 @@ public sealed partial class NoviceGuideMgr
         ClearMergeEgg();
         ClearBuyEggGuide();
         HideCollectGuideHand();
-        gameStartStep = 0;
+        if (IsDoingGameStartGuide) ClearBattleData();
+        gameStartGuideCurrentStep = GameStartGuide.None;
     }
 
     /// <summary>The camera reached a forest area being opened: area 101 starts the collect section while it is Locked.</summary>

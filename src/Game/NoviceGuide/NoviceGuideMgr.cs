@@ -94,7 +94,7 @@ public sealed partial class NoviceGuideMgr : NoviceGuideSystem, IModel
     }
 
     /// <summary>The game root's per-frame entry, right after the network poll: the game-start battle's update.</summary>
-    public static void Update() => UpdateGameStartGuide();
+    public static void Update() => Update_GameStartGuide();
 
     // Static operations on the registered instance.
 

@@ -68,6 +68,7 @@ public static partial class MapMgr
         if (UIMgr.IsOpen<ChatUICtrl>() || !UIMgr.IsOpen<DefensiveSceneUICtrl>() || DefensiveSceneUICtrl.Instance is not { semicircleComponentUI: { } menu }) return;
         menu.Hide();
         if (mapObject.Data is not { } data) return;
+        if (data.IsRuins && DefensiveSceneLinks.Current.IsGameStartGuideRunning) DefensiveSceneLinks.Current.CheckGameStartGuideFinish(mapObject);
         if (TableDataMgr.TryGetSingleDefendItemUpgradeTableData(data.Id, out _)) GameAnalysisMgr.GameAnalysisMethod(Analytics_DefensiveBuildingTap, data.Id);
         menu.Init(mapObject, (int)DefenceMenuOf(data, GuildModel.HaveGuild, GuildModel.office));
         if (data.IsResourceMine) GainFixedOutPut(mapObject);

@@ -37,6 +37,9 @@ public class DefensiveSceneLinks
     /// <summary>The game-start section of the novice guide runs.</summary>
     public virtual bool IsGameStartGuideRunning => NoviceGuideMgr.GetSectionData(NoviceGuideSection.GameStart)?.state == NoviceGuideState.Unlocked;
 
+    /// <summary>The game-start section's check of its running step (a tapped or repaired ruin, the boxed step of the base-camp entrance).</summary>
+    public virtual void CheckGameStartGuideFinish(object? arg) => NoviceGuideMgr.CheckGameStartGuideFinish(arg);
+
     /// <summary>The gold-mine repair section of the novice guide is unlocked.</summary>
     public virtual bool IsRepairGoldMineGuideUnlocked => NoviceGuideMgr.GetSectionData(NoviceGuideSection.RepairGoldMine)?.state == NoviceGuideState.Unlocked;
 

@@ -175,6 +175,7 @@ public class DefensiveSceneUICtrl : UIBase
     public void OnBaseCampButtonClick()
     {
         GameAnalysisMgr.GameAnalysisMethod(BaseCampEvent, Player.Level);
+        if (DefensiveSceneLinks.Current.IsGameStartGuideRunning) DefensiveSceneLinks.Current.CheckGameStartGuideFinish((int)GameStartGuide.Step6);
         if (!MapMgr.CanSwitch)
         {
             AnimMgr.ShowThirdLevelTip(CannotSwitchText);

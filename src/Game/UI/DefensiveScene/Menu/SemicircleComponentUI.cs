@@ -157,6 +157,7 @@ public class SemicircleComponentUI : BindableBehaviour
         {
             LogConsole.Log(string.Format(System.Globalization.CultureInfo.InvariantCulture, GameStartRepairLog, data.Id));
             MapMgr.RepairRuins(building, 0, true);
+            DefensiveSceneLinks.Current.CheckGameStartGuideFinish(building);
             return;
         }
         if (data.BasicTableData?.objectType != MapObjectGameData.ObjectType_ObstacleRuins)

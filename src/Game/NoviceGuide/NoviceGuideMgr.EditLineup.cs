@@ -1,5 +1,5 @@
-// The edit-lineup section's hooks in the attack-team editor: at 40020 the creature list stops scrolling sideways
-// until the team is full or nothing is left to add.
+// The edit-lineup section's hooks in the attack-team editor: opening it completes 40010, at 40020 the creature list
+// stops scrolling sideways until the team is full or nothing is left to add, and closing it completes 40030.
 public sealed partial class NoviceGuideMgr
 {
     private static void GuideUnlockHandler_EditLineup(int section, int step)
@@ -17,6 +17,19 @@ public sealed partial class NoviceGuideMgr
         if (!full && BattleModel.currentLineupUnit.Count > 0) return;
         Forward(NoviceGuideSection.Battle_EditLineup);
         SetEditorListScrolls(true);
+    }
+
+    /// <summary>The editor opened: 40010 (open the editor) is done; at 40020 the list is held again.</summary>
+    public static void OnArmyEditorShown()
+    {
+        if (IsAt(NoviceGuideSection.Battle_EditLineup, EditLineup_40010)) Forward(NoviceGuideSection.Battle_EditLineup);
+        else if (IsAt(NoviceGuideSection.Battle_EditLineup, EditLineup_40020)) OnShowTheGuide_40020();
+    }
+
+    /// <summary>The editor closed (the team saved): 40030, the section's last step, is done.</summary>
+    public static void OnArmyEditorClosed()
+    {
+        if (IsAt(NoviceGuideSection.Battle_EditLineup, EditLineup_40030)) Forward(NoviceGuideSection.Battle_EditLineup);
     }
 
     /// <summary>The edit-lineup section is running.</summary>

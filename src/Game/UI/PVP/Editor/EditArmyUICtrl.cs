@@ -136,6 +136,7 @@ public sealed class EditArmyUICtrl : UIBase
         monsterExplain?.SetActive(false);
         monsterExplainPanel?.gameObject.SetActive(false);
         mask?.gameObject.SetActive(false);
+        NoviceGuideMgr.OnArmyEditorShown();
     }
 
     public override void OnShow(object param1) => OnShow();
@@ -263,6 +264,7 @@ public sealed class EditArmyUICtrl : UIBase
             }, null);
         }
         UIMgr.HideUI<EditArmyUICtrl>();
+        NoviceGuideMgr.OnArmyEditorClosed();
     }
 
     private void ShowHelpExample()

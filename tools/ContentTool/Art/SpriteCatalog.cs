@@ -170,6 +170,18 @@ public sealed class SpriteCatalog
             Add("Share", "supplies_" + Dec(Int(r, "id")), "VariableTableData row " + Dec(Int(r, "id")));
             Add("DefensiveScene", "collect_icon_" + Dec(Int(r, "id")), "VariableTableData row " + Dec(Int(r, "id")) + " (collect icon)");
         }
+        // An advanced land's picture in its buy dialog; the custom package cells' frames by rarity.
+        foreach (var r in rows("MapUnlockTableData").Where(r => Int(r, "type") is 2 or 5))
+        {
+            Add("HighAreaAtlas", "advanceland_" + Dec(Int(r, "id")), "MapUnlockTableData row " + Dec(Int(r, "id")) + " (advanced land)");
+        }
+        for (int rarity = 1; rarity <= 5; rarity++)
+        {
+            foreach (string frame in new[] { "frame_", "icon_circle", "icon_Bubble" })
+            {
+                Add("CustomMadeActivity", frame + Dec(rarity), "custom package cell frame of rarity " + Dec(rarity));
+            }
+        }
         foreach (string table in new[] { "DailyTaskTableData", "NoviceTaskTableData", "MainTaskTableData", "GuildTaskTableData" })
         {
             foreach (var r in rows(table))

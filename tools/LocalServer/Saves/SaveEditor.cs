@@ -52,6 +52,12 @@ internal sealed class SaveEditor
     /// <summary>The design rules the checks of the reported commands read; null without tables.</summary>
     public DesignRules? Rules { get; }
 
+    /// <summary>The purchase rows the account has bought (real money), for the checks that need a purchase.</summary>
+    public IReadOnlyCollection<uint> PurchasedRows { get; set; } = [];
+
+    /// <summary>What the account has paid in all; above 0 for a player who has ever paid.</summary>
+    public double TotalRecharge { get; set; }
+
     /// <summary>The seconds the player has been online in the session of the change (not yet in the save).</summary>
     public long SessionOnlineSeconds { get; set; }
 

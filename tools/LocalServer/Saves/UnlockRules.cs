@@ -3,7 +3,7 @@ using System.Text.Json;
 namespace LocalServer.Saves;
 
 /// <summary>
-/// The server's copy of the camp's map-unlock table: per area id its type, its purchase row and its cells. Types 2
+/// The server's copy of the camp's map-unlock table: per area id its type, its purchase row, its free level and its cells. Types 2
 /// and 5 are advanced lands, the others forest areas. Without the table <see cref="IsEmpty"/> is true and openings
 /// are applied as reported.
 /// </summary>
@@ -14,7 +14,7 @@ internal sealed class UnlockRules
 
     private readonly Dictionary<uint, Row> rows = [];
 
-    internal sealed record Row(uint Id, int Type, int PurchaseId, HashSet<(uint X, uint Y)> Cells)
+    internal sealed record Row(uint Id, int Type, int PurchaseId, int FreeUnlockLevel, HashSet<(uint X, uint Y)> Cells)
     {
         public bool IsAdvancedland => Type is PurchaseType or PowerAndPurchaseType;
     }
@@ -36,7 +36,7 @@ internal sealed class UnlockRules
                     cells.Add((numbers[i], numbers[i + 1]));
                 }
             }
-            rows.TryAdd(rowId, new Row(rowId, Int(row, "type"), Int(row, "purchaseId"), cells));
+            rows.TryAdd(rowId, new Row(rowId, Int(row, "type"), Int(row, "purchaseId"), Int(row, "freeUnlockLevel"), cells));
         }
     }
 

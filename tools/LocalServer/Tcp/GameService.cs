@@ -112,6 +112,8 @@ internal sealed partial class GameService(LocalServerHost host) : IFrameService
         {
             SaveEditor editor = host.Edit(save);
             editor.SessionOnlineSeconds = OnlineSeconds(session);
+            editor.PurchasedRows = record.PurchaseCounts.Keys.ToList();
+            editor.TotalRecharge = record.TotalRecharge;
             bool done = ReportedActions.ApplyTo(editor, frame.cmd, frame.flow, frame.data);
             if (done) host.Contest.Credit(record, editor.ContestPoints, editor.NowSeconds);
             return (done, editor.Notes);

@@ -34,7 +34,7 @@ internal static partial class ReportedActions
         s.PlaceAll(e.List);
     }
 
-    /// <summary>An advanced land opened: a row of type 2 or 5 not open yet; one of type 2 only with its purchase, which this server never records.</summary>
+    /// <summary>An advanced land opened: a row of type 2 or 5 not open yet; one of type 2 only with its purchase, one of type 5 from its free level or for a player who has paid.</summary>
     [Report(12403)]
     private static void UnlockPayTerrain(SaveEditor s, UnlockTerrainEvent e)
     {
@@ -45,9 +45,13 @@ internal static partial class ReportedActions
             {
                 throw new CommandRefusedException(Status.IdError, $"{e.Id} is no advanced land still to open");
             }
-            if (row.Type == UnlockRules.PurchaseType)
+            if (row.Type == UnlockRules.PurchaseType && !s.PurchasedRows.Contains((uint)row.PurchaseId))
             {
                 throw new CommandRefusedException(Status.RequestError, $"advanced land {e.Id} needs its purchase {row.PurchaseId}, which was not made");
+            }
+            if (row.Type == UnlockRules.PowerAndPurchaseType && s.TotalRecharge <= 0 && (s.Save.Base?.Level ?? 0) < row.FreeUnlockLevel)
+            {
+                throw new CommandRefusedException(Status.RequestError, $"advanced land {e.Id} opens from level {row.FreeUnlockLevel} or for a paying player");
             }
         }
         if (!progress.AdvancedLand.Contains(e.Id))

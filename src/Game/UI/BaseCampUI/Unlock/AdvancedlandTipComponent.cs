@@ -9,7 +9,6 @@ using Engine.UI;
 public class AdvancedlandTipComponent : MapUnlockTip
 {
     public const string TemplateName = "AdvancedlandTipComponent";
-    public const string AdvancedlandScreen = "AdvancedlandUnlockUICtrl";
     public const string ConditionLog = "弹出提示解锁条件页面";
 
     public GameObject? lockstate;
@@ -63,11 +62,11 @@ public class AdvancedlandTipComponent : MapUnlockTip
         LandAnalytics(row.id, 18);
     }
 
-    /// <summary>The high-area purchase window with this area.</summary>
+    /// <summary>The buy-advanced-land dialog with this area.</summary>
     public void OnUnlockButtonClick()
     {
         if (row is null) return;
-        MapOperationLinks.Current.OpenScreen(AdvancedlandScreen, row);
+        BuyHighAreaUICtrl.Show(row);
         LandAnalytics(row.id, 18);
     }
 

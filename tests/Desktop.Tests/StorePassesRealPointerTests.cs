@@ -120,4 +120,69 @@ public sealed class StorePassesRealPointerTests : GameWindowSession
         UI.Click(bar.addButton!);
         StepUntil(() => UIMgr.IsOpen<MergeAPShopUICtrl>(), "the shop from the bar's add button");
     }
+
+    private void CloseTheRewardPopUp()
+    {
+        StepUntil(() => UIMgr.IsOpen<GainNewObjectUICtrl>(), "the reward pop-up");
+        GainNewObjectUICtrl popUp = UIMgr.GetUI<GainNewObjectUICtrl>()!;
+        StepUntil(() => popUp.closeBtn!.interactable, "the reward's close button ready");
+        UI.Click(popUp.closeBtn!);
+        StepUntil(() => !UIMgr.IsOpen<GainNewObjectUICtrl>(), "the reward pop-up closed");
+    }
+
+    [Fact]
+    public void The_glory_tab_takes_every_reached_reward_at_the_server()
+    {
+        Directory.CreateDirectory(CaptureFolder);
+        server.Knobs.SeedNewSaves(save => save.Base.Level = 6);
+        EnterTheCampAsTheProgramDoes();
+        XPointer.MapWindow(Title);
+        BaseCampView hud = BaseCampUICtrl.Instance!.view!;
+        Assert.Equal(2, LevelGloryModel.CanReceiveTipCount); // levels 5 and 6 reached
+        Assert.True(hud.giftRedDot!.gameObject.activeSelf);
+
+        UI.Click(hud.giftButton!);
+        StepUntil(() => UIMgr.IsOpen<GiftUICtrl>(), "the gift window");
+        GiftUICtrl window = UIMgr.GetUI<GiftUICtrl>()!;
+        host.Step(40);
+        UI.Click(window.GetLabelItemByType(GiftType.Glory)!.button!);
+        LevelGloryInterface page = (LevelGloryInterface)window.GetPage(GiftType.Glory)!;
+        StepUntil(() => page.gameObject.activeInHierarchy, "the glory page");
+        host.Step(20);
+        host.CaptureFrame().SavePng(Path.Combine(CaptureFolder, "glory-tab.png"));
+
+        long gold = Saved(s => s.Game.Material.Money.Count);
+        UI.Click(page.normalGloryButton!);
+        StepUntil(() => Saved(s => s.Game.LevelGlory?.NormalRewardLevel ?? 0) == 6, "the server's record of the take");
+        Assert.Equal(gold + 500, Saved(s => s.Game.Material.Money.Count));
+        CloseTheRewardPopUp();
+        Assert.Equal(6, LevelGloryModel.curReceiveLevel);
+        Assert.Equal(0, LevelGloryModel.CanReceiveTipCount);
+        Assert.Equal(GloryItemState.Received_GeneralReward, LevelGloryModel.LeveGloryDataDict[5].State);
+        Assert.False(window.GetLabelItemByType(GiftType.Glory)!.giftImage!.gameObject.activeSelf);
+        Assert.False(hud.giftRedDot.gameObject.activeSelf);
+        host.Step(20);
+        host.CaptureFrame().SavePng(Path.Combine(CaptureFolder, "glory-taken.png"));
+
+        // The pass: bought through the sandbox, every taken row opens its advanced reward.
+        UI.Click(page.buyButton!);
+        StepUntil(() => UIMgr.IsOpen<LevelGloryBuyUICtrl>(), "the pass's purchase dialog");
+        LevelGloryBuyUICtrl dialog = UIMgr.GetUI<LevelGloryBuyUICtrl>()!;
+        host.Step(40);
+        host.CaptureFrame().SavePng(Path.Combine(CaptureFolder, "glory-buy.png"));
+        UI.Click(dialog.buyButton!);
+        StepUntil(() => LevelGloryModel.IsAdvancedGlory && Saved(s => s.Game.LevelGlory.Activation), "the pass bought");
+        StepUntil(() => !UIMgr.IsOpen<LevelGloryBuyUICtrl>(), "the purchase dialog's success show");
+        StepUntil(() => !PurchaseModel.Purchasing, "the purchase ended");
+        if (UIMgr.IsOpen<GainNewObjectUICtrl>()) CloseTheRewardPopUp();
+        Assert.Equal(2, LevelGloryModel.CanReceiveTipCount);
+        int diamonds = Saved(s => s.Game.Material.Diamond);
+        UI.Click(page.normalGloryButton!);
+        StepUntil(() => Saved(s => s.Game.LevelGlory.AdvancedRewardLevel) == 6, "the advanced rewards taken");
+        Assert.Equal(diamonds + 30 + 60, Saved(s => s.Game.Material.Diamond));
+        CloseTheRewardPopUp();
+        Assert.Equal(GloryItemState.Received_AdvancedReward, LevelGloryModel.LeveGloryDataDict[6].State);
+        host.Step(20);
+        host.CaptureFrame().SavePng(Path.Combine(CaptureFolder, "glory-advanced-taken.png"));
+    }
 }

@@ -166,6 +166,21 @@ internal sealed partial class ContentValidator
             {
                 Fail(row, $"packageType {row.packageType} is no action-point gift");
             }
+            else if (row.packageType > 1 && row.costType != (int)Data.Variable.Diamond)
+            {
+                Fail(row, $"the limited and unlimited gifts are sold for diamonds, not currency {row.costType}");
+            }
+        }
+
+        // The glory pass has one row per level from 5, in rising order.
+        int gloryLevel = LevelGloryModel.LevelGloryStartLevel;
+        foreach (var row in All<LevelGloryRewardTableData>())
+        {
+            if (row.unlockLevel != ++gloryLevel)
+            {
+                Fail(row, $"unlockLevel {row.unlockLevel} where the pass has its level {gloryLevel}");
+                gloryLevel = row.unlockLevel;
+            }
         }
     }
 

@@ -23,6 +23,7 @@ internal sealed class DesignRules
         Museum = new MuseumRules(assets, log);
         Shop = new ShopRules(assets, log, Defensive.DiamondPrice);
         ApShop = new ApShopRules(assets, log, Defensive.DiamondPrice);
+        Glory = new GloryRules(assets, log);
         ObjectBar = new ObjectBarRules(assets, log);
         Fight = new FightRules(assets, log);
         Purchases = new PurchaseRules(assets, log);
@@ -57,6 +58,8 @@ internal sealed class DesignRules
     public ShopRules Shop { get; }
 
     public ApShopRules ApShop { get; }
+
+    public GloryRules Glory { get; }
 
     public PurchaseRules Purchases { get; }
 

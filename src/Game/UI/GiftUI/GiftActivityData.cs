@@ -16,6 +16,6 @@ public sealed class GiftActivityData
     /// <summary>True until the player first opened the tab (the result is kept in <see cref="showNew"/>).</summary>
     public bool ShowNew => showNew = !GiftUIModel.IsSeen(Key);
 
-    /// <summary>The glory pass's claimable rewards; the pass is not built, so no tab has any.</summary>
-    public bool HasReward => false;
+    /// <summary>The glory tab while glory rewards can be taken.</summary>
+    public bool HasReward => type == GiftType.Glory && LevelGloryModel.CanReceiveTipCount > 0;
 }

@@ -39,6 +39,7 @@ public sealed class GiftLabelItem : APScrollViewItem
         button?.onClick.AddListener(OnGiftLabelButtonClick);
         newText?.SetText(NewText);
         ShopModel.Event_GiftPackRedDotCountChange += OnGiftPackRedDot;
+        LevelGloryModel.Event_CanReceiveGloryRewardCountChange += OnRewardCountChange;
     }
 
     public void Init(GiftActivityData tab, bool isSelected)
@@ -79,6 +80,8 @@ public sealed class GiftLabelItem : APScrollViewItem
         }
     }
 
+    private void OnRewardCountChange(int unused) => ShowTip();
+
     private void OnGiftPackRedDot(int count) => giftImage?.gameObject.SetActive(count > 0 && data?.type == GiftType.LimitedGiftPackage);
 
     protected override void Update()
@@ -101,6 +104,7 @@ public sealed class GiftLabelItem : APScrollViewItem
     protected override void OnDestroy()
     {
         ShopModel.Event_GiftPackRedDotCountChange -= OnGiftPackRedDot;
+        LevelGloryModel.Event_CanReceiveGloryRewardCountChange -= OnRewardCountChange;
         base.OnDestroy();
     }
 }

@@ -92,8 +92,8 @@ public sealed class GiftUIModel : IModel
 
     public static GiftActivityData? GetActivityDataByType(GiftType type) => dataList.Find(d => d.type == type);
 
-    /// <summary>The gift button's count: the unseen custom packages (the glory pass and the crown add theirs once they sell here).</summary>
-    public static int TotalRedDot() => CustomizeActivityModel.redDotList.Count;
+    /// <summary>The gift button's count: the unseen custom packages and the claimable glory rewards (the crown adds its own once it sells here).</summary>
+    public static int TotalRedDot() => CustomizeActivityModel.redDotList.Count + LevelGloryModel.CanReceiveTipCount;
 
     public static void RaiseRedDot() => Event_RefreshPackRedDot?.Invoke(TotalRedDot());
 

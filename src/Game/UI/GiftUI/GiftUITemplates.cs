@@ -53,6 +53,7 @@ public static class GiftUITemplates
         binding.gameObject.SetActive(false);
         CustomPackagePageTemplates.Build(holder);
         TreasureShopTemplates.Build(holder);
+        LevelGloryUITemplates.Page(holder, PageSize);
 
         var ctrl = root.gameObject.AddComponent<GiftUICtrl>();
         ctrl.gemShopUI = gems;

@@ -649,7 +649,8 @@ def step(sid, section, nxt, kind=4, condition="", delay=0.0, cn="", en="", extra
 # step the speaker alone.
 SCRIPTED_STEPS = {20030, 20050, 400010, 300010, 310000, 100030, 100040, 100050, 100060}
 STEP_OVERLAYS = {20030: "NoviceGuide_Speech", 400010: "NoviceGuide_Hole", 300010: "NoviceGuide_Hole",
-                 310000: "NoviceGuide_Hole", 20050: "NoviceGuide_Speech"}
+                 310000: "NoviceGuide_Hole", 20050: "NoviceGuide_Speech", 100030: "NoviceGuide_Hole",
+                 100040: "NoviceGuide_Speech", 100050: "NoviceGuide_Speech", 100060: "NoviceGuide_Speech"}
 
 def section(number, ids, texts, next_section=0, first_correct=True, extras=None):
     for i, sid in enumerate(ids):
@@ -661,9 +662,9 @@ def section(number, ids, texts, next_section=0, first_correct=True, extras=None)
              correct=ids[0] if first_correct else sid)
 
 section(10, [100010, 100020, 100030, 100040, 100050, 100060],
-        [("敌人来袭！", "Enemies are coming!"), ("点击损坏的箭塔。", "Tap the ruined tower."),
-         ("修复箭塔来保护大本营。", "Repair the tower to guard the base camp."), ("箭塔会自动攻击敌人。", "The tower shoots on its own."),
-         ("干得好！", "Well done!"), ("进入营地看看吧。", "Now visit your camp.")])
+        [("敌人来袭！", "Enemies are coming!"), ("它们正冲向大本营。", "They are heading for the base camp."),
+         ("点击损坏的箭塔。", "Tap the ruined tower."), ("修复箭塔来保护大本营。", "Repair the tower to guard the base camp."),
+         ("箭塔会自动攻击敌人。", "The tower shoots on its own."), ("干得好！进入营地看看吧。", "Well done! Now visit your camp.")])
 section(2, [20000, 20010, 20020, 20030, 20040, 20050], [("欢迎来到营地！", "Welcome to your camp!"),
         ("三个相同的物品可以合成。", "Three alike items merge."), ("", ""), ("把生物蛋拖到一起。", "Drag the eggs together."),
         ("合成成功！", "Merged!"), ("生物蛋会孵化出生物。", "Eggs hatch into creatures.")], next_section=23)

@@ -205,7 +205,7 @@ public sealed partial class NoviceGuideMgr
     }
 
     /// <summary>The first object of the id standing on an unlocked cell of the bound map.</summary>
-    private static MapObject? FindOnUnlockedCell(int id) =>
+    public static MapObject? FindOnUnlockedCell(int id) =>
         MapMgr.EntityDict.GetValueOrDefault(id)?.Values.FirstOrDefault(o => o != null && MapMgr.GetMapGrid(o.StaticPos) is not { Data: { State: not MapGridState.Unlocked } });
 
     // The creatures.

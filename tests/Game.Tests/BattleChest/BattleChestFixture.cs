@@ -7,7 +7,7 @@ using KQFramework;
 namespace Game.Tests.BattleChest;
 
 /// <summary>
-/// Three chest slots opening in 10800 s (a key covers 3600 s, a second costs 10 ten-thousandths of a diamond) on a
+/// Three chest slots opening in 10800 s (a key covers 1000 s, a second costs 10 ten-thousandths of a diamond) on a
 /// manual server clock, recording links, the log captured, and a login from a list of boxes.
 /// </summary>
 public abstract class BattleChestFixture : IDisposable
@@ -15,7 +15,7 @@ public abstract class BattleChestFixture : IDisposable
     protected const long StartMs = 1_800_000_000_000;
     protected const long Now = 1_800_000_000;
     protected const int Duration = 10800;
-    protected const int KeySeconds = 3600;
+    protected const int KeySeconds = 1000;
     protected const int DiamondPrice = 10;
 
     protected readonly ManualClock clock = new();

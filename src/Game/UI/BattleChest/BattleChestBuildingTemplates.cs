@@ -40,22 +40,21 @@ public static class BattleChestBuildingTemplates
         var view = root.GetComponent<MapObject_BattleChest>()!;
         Dictionary<string, Sprite> sprites = ChestSprites();
         SkeletonData data = ChestSkeleton();
-        int layer = MapLayer();
 
         view.leftGrass = Part(root.transform, "leftGrass", Box("BattleChestGrass", 44, 20, Color.FromBytes(80, 170, 70)), new Vector3(-2.5f, 0.55f, 0f));
-        view.mainThrone = Part(root.transform, "mainThrone", Throne(), new Vector3(-0.7f, 0.45f, 0f));
+        view.mainThrone = Part(root.transform, "mainThrone", Throne(), new Vector3(-0.5f, 0.5f, 0f));
         view.rightFlag = Part(root.transform, "rightFlag", Flag(), new Vector3(2.6f, 1.2f, 0f));
 
-        Vector3[] closed = [new(-2.0f, 0.2f, 0f), new(-1.4f, 1.45f, 0f), new(-2.6f, 1.1f, 0f)];
-        for (int i = 0; i < closed.Length; i++) view.closedChestList.Add(Chest(root.transform, "ClosedChest_" + (i + 1), closed[i], data, sprites, layer));
-        view.openingChestList.Add(Chest(root.transform, "OpeningChest", new Vector3(-0.7f, 1.5f, 0f), data, sprites, layer));
-        Vector3[] opened = [new(1.7f, 1.1f, 0f), new(2.3f, 0.3f, 0f), new(1.0f, 0.05f, 0f)];
-        for (int i = 0; i < opened.Length; i++) view.openedChestList.Add(Chest(root.transform, "OpenedChest_" + (i + 1), opened[i], data, sprites, layer));
+        Vector3[] closed = [new(-1.45f, 0.4f, 0f), new(-1.2f, 1.55f, 0f), new(-1.9f, 1.0f, 0f)];
+        for (int i = 0; i < closed.Length; i++) view.closedChestList.Add(Chest(root.transform, "ClosedChest_" + (i + 1), closed[i], data, sprites));
+        view.openingChestList.Add(Chest(root.transform, "OpeningChest", new Vector3(-0.5f, 1.55f, 0f), data, sprites));
+        Vector3[] opened = [new(1.0f, 1.35f, 0f), new(1.45f, 0.6f, 0f), new(0.55f, 0.3f, 0f)];
+        for (int i = 0; i < opened.Length; i++) view.openedChestList.Add(Chest(root.transform, "OpenedChest_" + (i + 1), opened[i], data, sprites));
 
         GameObject tip = MapOverlayTemplates.BuildCollectResourcesTimerTip();
         tip.name = "countdownTip";
         tip.transform.SetParent(root.transform, false);
-        tip.transform.localPosition = new Vector3(-0.7f, 3.6f, -0.5f);
+        tip.transform.localPosition = new Vector3(-0.5f, 3.6f, -0.5f);
         tip.transform.localScale = new Vector3(0.007f, 0.007f, 0.007f);
         tip.SetActive(false);
         view.countdownTip = tip.GetComponent<CollectResourcesTimerTip>();
@@ -69,10 +68,9 @@ public static class BattleChestBuildingTemplates
         return part;
     }
 
-    private static SkeletonAnimation Chest(Transform parent, string name, Vector3 at, SkeletonData data, Dictionary<string, Sprite> sprites, int layer)
+    private static SkeletonAnimation Chest(Transform parent, string name, Vector3 at, SkeletonData data, Dictionary<string, Sprite> sprites)
     {
         var chest = new GameObject(name);
-        chest.layer = layer;
         chest.transform.SetParent(parent, false);
         // Just in front of the building, so a point on a chest finds the chest's collider first.
         chest.transform.localPosition = new Vector3(at.x, at.y, -0.01f);
@@ -82,6 +80,8 @@ public static class BattleChestBuildingTemplates
         var collider = chest.AddComponent<BoxCollider2D>();
         collider.size = new Vector2(1.5f, 1.2f);
         collider.offset = new Vector2(0f, 0.6f);
+        // Not one of the scene's colliders: the map's gestures take the building, whose tap asks the view which chest it hit.
+        collider.enabled = false;
         chest.SetActive(false);
 
         var starNode = new GameObject("BattleChestStar");
@@ -245,9 +245,4 @@ public static class BattleChestBuildingTemplates
 
     private static Sprite Box(string name, int w, int h, Color color) => WorldWidgetSprites.Box(name, w, h, color, new Vector2(0.5f, 0f), PixelsPerUnit);
 
-    private static int MapLayer()
-    {
-        MapLayers.Register();
-        return LayerMask.NameToLayer(MapLayers.MapObject);
-    }
 }

@@ -39,26 +39,19 @@ public class BattleChestLinks
     /// <summary>The chest view of the chest building on the merge map, or null.</summary>
     public virtual MapObject_BattleChest? BuildingView => BattleChestModel.BattleChestBuilding?.BattleChestView;
 
-    /// <summary>The name of the front-most collider under the touch point of the merge map, or null.</summary>
-    public virtual string? ColliderNameUnderPointer()
-    {
-        Vector3 world = ComUtil.PointerWorldPosition();
-        return Physics2D.OverlapPoint(new Vector2(world.x, world.y))?.gameObject.name;
-    }
+    /// <summary>The name of the front-most chest collider of the building under the touch point of the merge map, or null.</summary>
+    public virtual string? ColliderNameUnderPointer() => BuildingView?.ChestAt(ComUtil.PointerWorldPosition())?.gameObject.name;
 
-    /// <summary>The reward selection of an opened chest (not part of the game yet: logged).</summary>
-    public virtual void ShowRewardSelection(BattleChest chest) => Debug.LogWarning("战斗宝箱奖励选择界面尚未加入游戏：" + chest);
+    /// <summary>The reward selection of an opened chest; the choice claims it.</summary>
+    public virtual void ShowRewardSelection(BattleChest chest) => BattleChestScreens.ShowRewardSelection(chest, BattleChestModel.OnSlectRewardOverHandler);
 
-    /// <summary>The speed-up dialog in key mode, told when it closes whether keys were short (not part of the game yet: logged).</summary>
-    public virtual void ShowSpeedUpDialogWithKey(BattleChest chest, Action<bool>? onClosed) => Debug.LogWarning("战斗宝箱加速界面尚未加入游戏：" + chest);
+    /// <summary>The speed-up dialog in key mode, told when it closes whether keys were short.</summary>
+    public virtual void ShowSpeedUpDialogWithKey(BattleChest chest, Action<bool>? onClosed) => BattleChestScreens.ShowSpeedUpDialogWithKey(chest, onClosed);
 
-    /// <summary>The speed-up dialog in diamond mode (not part of the game yet: logged).</summary>
-    public virtual void ShowSpeedUpDialogWithDiamond(BattleChest chest) => Debug.LogWarning("战斗宝箱加速界面尚未加入游戏：" + chest);
+    public virtual void ShowSpeedUpDialogWithDiamond(BattleChest chest) => BattleChestScreens.ShowSpeedUpDialogWithDiamond(chest);
 
-    /// <summary>Hides the speed-up dialog when it is open (the chest screens are not part of the game yet: nothing to hide).</summary>
-    public virtual void HideSpeedUpDialog()
-    {
-    }
+    /// <summary>Hides the speed-up dialog when it is open, without its animation or callback.</summary>
+    public virtual void HideSpeedUpDialog() => BattleChestScreens.HideSpeedUpDialog();
 
     /// <summary>Runs <paramref name="action"/> on the next frame.</summary>
     public virtual async void NextFrame(Action action)

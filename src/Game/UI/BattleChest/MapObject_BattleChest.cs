@@ -181,6 +181,15 @@ public sealed class MapObject_BattleChest : BindableBehaviour
         PlaySequence(view, Anim_Down, Anim_Idle3, rebuildAfter: true);
     }
 
+    /// <summary>The front-most shown chest whose collider holds the world point, or null.</summary>
+    public SkeletonAnimation? ChestAt(Vector3 world)
+    {
+        var point = new Vector2(world.x, world.y);
+        return closedChestList.Concat(openingChestList).Concat(openedChestList)
+            .Where(c => c.gameObject.activeInHierarchy && c.GetComponent<Collider2D>() is { } hit && hit.OverlapPoint(point))
+            .OrderByDescending(c => c.sortingOrder).FirstOrDefault();
+    }
+
     public void PlayOpenedChestAnim(SkeletonAnimation chest) => PlaySequence(chest, Anim_Open, Anim_Idle2, rebuildAfter: false);
 
     /// <summary>Layers and orders of the building's parts and chests around the building's own order.</summary>

@@ -188,6 +188,10 @@ public sealed class RecordingDefensiveLinks : DefensiveSceneLinks
 
     public override void ForwardRepairGoldMineGuideAtCollect() => Calls.Add("GuideCollect");
 
+    public override void ForwardRepairGoldMineGuideAtRuinTap() => Calls.Add("GuideRuinTap");
+
+    public override void ForwardRepairGoldMineGuideAtRepair() => Calls.Add("GuideRepair");
+
     public override void OpenGoldCeilingWindow() => Calls.Add("GoldCeilingWindow");
 
     /// <summary>Answers the last request of a command with a reply body (or a failure code) and runs its callback.</summary>

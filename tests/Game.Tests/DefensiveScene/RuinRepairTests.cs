@@ -119,6 +119,25 @@ public sealed class RuinRepairTests : DefensiveSceneFixture
     }
 
     [Fact]
+    public void A_tap_on_a_ruin_and_its_repair_button_move_the_repair_guide_on()
+    {
+        ServerCell(0, 0, Obstacle, 21);
+        Bind();
+        UIMgr.Initialize(Engine.UI.UIFactory.CreateUICamera(), SortingLayerName.UI);
+        Engine.UI.UIFactory.CreateEventSystem();
+        DefensiveSceneUICtrl.Show();
+
+        MapMgr.ClickDefenceSceneObject(At(0, 0));
+        SemicircleComponentUI menu = DefensiveSceneUICtrl.Instance!.semicircleComponentUI!;
+        Assert.True(menu.gameObject.activeSelf);
+        Assert.Equal(["GuideRuinTap"], Defensive.Calls);
+
+        menu.ButtonClickHandler(SemicircleComponentType.RepairRuins);
+        Assert.Equal(["GuideRuinTap", "GuideRepair"], Defensive.Calls);
+        Assert.Equal(MapMgr.RemoveRuinsCmd, Assert.Single(Defensive.Sent).Cmd);
+    }
+
+    [Fact]
     public void A_repaired_gold_mine_is_ready_at_once_and_another_mine_a_charge_ahead()
     {
         Player.Gold = 1000;

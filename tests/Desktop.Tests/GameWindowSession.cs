@@ -7,7 +7,8 @@ namespace Desktop.Tests;
 
 /// <summary>
 /// A real window with the client's statics reset and a local server on loopback, for tests that play the game
-/// through its launch: the server's data lives in a temporary folder removed on dispose.
+/// through its launch: the server's data lives in a temporary folder removed on dispose. The table dice are
+/// <see cref="PlainRolls"/>.
 /// </summary>
 public abstract class GameWindowSession : IDisposable
 {
@@ -44,6 +45,8 @@ public abstract class GameWindowSession : IDisposable
         Integration.Tests.ClientStatics.Reset();
         MapMgr.ResetOperations();
         MapObjectPool.Reset();
+        // The same outputs on every run: a merge's extra outputs and special offers are dice rolls.
+        TableDataMgr.Random = new PlainRolls();
     }
 
     /// <summary>

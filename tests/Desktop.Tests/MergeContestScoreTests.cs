@@ -42,8 +42,6 @@ public sealed class MergeContestScoreTests : GameWindowSession
         Assert.Equal(1 + 9, MergeContestModel.rankList.Count);
         int points = TableDataMgr.GetSingleConstValueTableData(MergeContestModel.PointsPerOutputConst)!.value;
 
-        // The merge's output is the ordinary one on every run (no special offer at this level's roll).
-        TableDataMgr.Random = new PlainRolls();
         XPointer.MapWindow(Title);
         var look = CellCentre(Target);
         MapCamera.transform.position = new Vector3(look.x, look.y, MapCamera.transform.position.z);

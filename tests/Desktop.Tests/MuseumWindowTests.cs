@@ -7,7 +7,7 @@ namespace Desktop.Tests;
 /// <summary>
 /// The game as the program starts it, on a new account the local server seeds at level 2 with the guide done: the
 /// login unlocks main task 3001 (its guide step is done); merging the camp's three 100501 by a real X pointer drag
-/// finishes it, and the local server keeps the finish; the new 100502 enters the museum with its bubble; a real tap
+/// finishes it, and the local server keeps the finish; the task pop-ups are closed by real taps; the new 100502 enters the museum with its bubble; a real tap
 /// on the HUD's handbook button opens the museum on that waiting entry, which plays its unlock and claims it at the
 /// server. Screenshots of the bubble and the window.
 /// </summary>
@@ -71,6 +71,15 @@ public sealed class MuseumWindowTests : GameWindowSession
             save => (save.Game.Task.MainTask.TaskItem[3001].Receive, save.Game.Sign.SignData_.TryGetValue(Wood2, out bool claimed) ? (bool?)claimed : null));
         Assert.True(finished);
         Assert.False(listed);
+
+        // The finished task's pop-up, then the new-task pop-up, stand over the HUD: closed as a player closes them.
+        StepUntil(() => UIMgr.GetUI<TaskMainCompleteUICtrl>()?.gameData == first, "the completed pop-up of the first task");
+        host.Step(40);
+        Tap(WindowPixel.Of(UIMgr.UICamera!, UIMgr.GetUI<TaskMainCompleteUICtrl>()!.closeBtn!.transform.position));
+        StepUntil(() => UIMgr.IsOpen<TaskMainUICtrl>(), "the new-task pop-up");
+        host.Step(40);
+        Tap(WindowPixel.Of(UIMgr.UICamera!, UIMgr.GetUI<TaskMainUICtrl>()!.closeBtn!.transform.position));
+        StepUntil(() => !UIMgr.IsOpen<TaskMainUICtrl>() && !UIMgr.IsOpen<TaskMainCompleteUICtrl>(), "the task pop-ups closed");
 
         BaseCampView hud = BaseCampUICtrl.Instance!.view!;
         Tap(WindowPixel.Of(UIMgr.UICamera!, hud.handbookButton!.transform.position));

@@ -49,8 +49,6 @@ public sealed class TaskCountingWindowTests : GameWindowSession
         Assert.Equal(1, TaskModel.LogOnToday);
         StepUntil(() => GameNetMgr.CachedCommands.Count == 0, "the server's answers to the login's task lists");
 
-        // The merge's output is the ordinary one on every run (no special offer at this level's roll).
-        TableDataMgr.Random = new PlainRolls();
         var camera = MapCamera;
         var look = CellCentre(Target);
         camera.transform.position = new Vector3(look.x, look.y, camera.transform.position.z);

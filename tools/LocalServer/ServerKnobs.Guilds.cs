@@ -110,4 +110,8 @@ public sealed partial class ServerKnobs
             return 0;
         });
     }
+
+    /// <summary>The creature sent to <paramref name="userId"/>'s reinforcement request in the guild, 0 for none.</summary>
+    public uint GuildHelpCreature(string guildId, uint userId) =>
+        host.Guilds.Find(guildId)?.Reinforcement.GetValueOrDefault(userId)?.MonsterId ?? 0;
 }

@@ -3,8 +3,7 @@ using KQFramework;
 
 /// <summary>
 /// What the fighting scene calls on outside itself through one replaceable object: its requests to the game server
-/// (sent for real by default), and the subsystems that are not part of the game yet, each neutral as noted (logged):
-/// the guild's received reinforcement. Tests install a recording subclass in <see cref="BattleSystem.Links"/>.
+/// (sent for real by default) and the guild's received reinforcement. Tests install a recording subclass in <see cref="BattleSystem.Links"/>.
 /// </summary>
 public class BattleSystemLinks
 {
@@ -21,7 +20,6 @@ public class BattleSystemLinks
         }
     }
 
-    /// <summary>The player's received guild reinforcement was used up in a ranked battle (guild; not part of the game yet: logged).</summary>
-    public virtual void ConsumeAssistanceMonster() =>
-        KQFramework.Debug.LogWarning("公会援军已在战斗中使用：公会模块暂无处理者");
+    /// <summary>The player's received guild reinforcement was used up in a ranked battle.</summary>
+    public virtual void ConsumeAssistanceMonster() => GuildModel.ConsumeAssistanceMonster();
 }

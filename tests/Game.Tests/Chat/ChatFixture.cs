@@ -201,6 +201,10 @@ public sealed class RecordingChatLinks : ChatLinks
 
     public override string GetText(int textId) => "text" + textId;
 
+    public readonly List<string> Tips = new();
+
+    public override void ShowTip(string text) => Tips.Add(text);
+
     // The chat window's reinforcement and friendly-match seams.
 
     public readonly Dictionary<int, ChatAssistanceRequest> Requests = new();

@@ -183,7 +183,7 @@ public sealed class GuildDialogTests : GuildFixture
     public void The_building_info_with_a_guild_shows_its_lines_the_count_without_limit_and_the_creature_when_there_is_one(int creature, bool icon)
     {
         Enter(Guild("g1", Member(1, Config.PositionId.President), Member(MyId, Config.PositionId.Elder), Member(3)));
-        Links.OwnAssistanceMonster = creature;
+        GuildModel.GetSelfAssistanceData().monsterId = creature;
         GuildBuildInfoView view = GuildBuildInfoUICtrl.Open()!.view!;
         Assert.True(view.guildGroup!.activeSelf);
         Assert.False(view.desText2!.gameObject.activeSelf);

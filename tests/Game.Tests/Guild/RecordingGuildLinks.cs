@@ -13,9 +13,8 @@ public sealed class RecordingGuildLinks : GuildLinks
     public readonly List<(Config.TaskType Type, int Count)> Tasks = new();
     public readonly List<string> Calls = new();
     public readonly List<Data.RewardData> Rewards = new();
+    public readonly List<(BattleType Type, uint Defender)> Fights = new();
     public readonly List<List<Article>> Gained = new();
-
-    public int OwnAssistanceMonster { get; set; }
 
     public override void Send(int cmd, IMessage? message, ServerCallback? callback, object? paraml, string tag) =>
         Sent.Add((cmd, message, callback, paraml, tag));
@@ -36,7 +35,11 @@ public sealed class RecordingGuildLinks : GuildLinks
 
     public override void RequestGuildChatHistory() => Calls.Add("guild chat history");
 
-    public override int SelfAssistanceMonsterId => OwnAssistanceMonster;
+    public override void ShowLinkServer() => Calls.Add("mask");
+
+    public override void HideLinkServer() => Calls.Add("unmask");
+
+    public override void EnterFight(BattleType type, Data.PlayerData? defender, Data.DefensiveData? defensive) => Fights.Add((type, defender?.UserId ?? 0));
 
     public override void ReceiveServerReward(Data.RewardData reward) => Rewards.Add(reward);
 

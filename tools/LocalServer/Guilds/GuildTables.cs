@@ -6,7 +6,7 @@ namespace LocalServer.Guilds;
 /// <summary>
 /// The guild shop and the task league from the server's copy of the tables: shop goods with their price, the league's
 /// tasks (points, target, time limit), the personal and collective stage rows, the give-up punishment (1432 seconds),
-/// and the reinforcement level allowed per player level.
+/// the reinforcement level allowed per player level, the objects' levels and the design constants.
 /// </summary>
 internal sealed class GuildTables
 {
@@ -30,7 +30,12 @@ internal sealed class GuildTables
         }
         PersonalStages = Stages(assets.Rows("GuildTaskIndividualRewardsTableData", log));
         GuildStages = Stages(assets.Rows("GuildTaskCollectiveRewardsTableData", log));
-        GiveUpSeconds = assets.Constants(log).GetValueOrDefault(1432);
+        Constants = assets.Constants(log);
+        GiveUpSeconds = Constants.GetValueOrDefault(1432);
+        foreach (JsonElement row in assets.Rows("MapObjectTableData", log))
+        {
+            CreatureLevels[(uint)JsonRows.Int(row, "id")] = (uint)JsonRows.Int(row, "level");
+        }
         foreach (JsonElement row in assets.Rows("RoleLevelTableData", log))
         {
             HelpLevels[(uint)JsonRows.Int(row, "id")] = (uint)JsonRows.Int(row, "donationSoilderLevelLimit");
@@ -47,6 +52,11 @@ internal sealed class GuildTables
     public IReadOnlyList<Stage> GuildStages { get; }
 
     public int GiveUpSeconds { get; }
+
+    public Dictionary<int, int> Constants { get; }
+
+    /// <summary>The level of every map object (creatures included) by id.</summary>
+    public Dictionary<uint, uint> CreatureLevels { get; } = new();
 
     /// <summary>The creature level a reinforcement request of a player level may ask for.</summary>
     public Dictionary<uint, uint> HelpLevels { get; } = new();

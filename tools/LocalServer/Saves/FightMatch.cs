@@ -19,6 +19,11 @@ public sealed class FightMatch
 
     public bool Friendly { get; init; }
 
+    /// <summary>The guild friendly-match challenge this fight takes up ("" for none) and the guild it was posted in.</summary>
+    public string ChallengeId { get; init; } = "";
+
+    public string ChallengeGuildId { get; init; } = "";
+
     public IReadOnlyDictionary<uint, uint> Plunderable { get; init; } = new Dictionary<uint, uint>();
 
     public uint LotteryBuild { get; init; }

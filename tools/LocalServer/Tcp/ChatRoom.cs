@@ -23,12 +23,18 @@ internal sealed class ChatRoom(LocalServerHost host, ChatRules rules)
     public const int ChatNotification = 81927;
     public const int GetPrivateChatData = 81929;
     public const int ChatReport = 81931;
+    public const int GetGuildChat = 81937;
+
+    /// <summary>The most lines a guild's chat history keeps.</summary>
+    public const int GuildHistoryLimit = 100;
+
+    private readonly Dictionary<string, List<GuildChatItem>> guildHistory = new();
 
     private readonly ConcurrentDictionary<long, string> countries = new();
     private readonly ConcurrentDictionary<(uint User, ChatChannel Channel), long> lastSends = new();
 
     /// <summary>The commands this room answers.</summary>
-    public static bool Handles(int cmd) => cmd is ChatSend or GetPrivateChatData or ChatReport;
+    public static bool Handles(int cmd) => cmd is ChatSend or GetPrivateChatData or ChatReport or GetGuildChat;
 
     public void OnLogin(ClientSession session, string country) => countries[session.Id] = country ?? "";
 
@@ -53,6 +59,9 @@ internal sealed class ChatRoom(LocalServerHost host, ChatRules rules)
                     break;
                 case ChatReport:
                     reply = Report(account, ChatReportEvent.Parser.ParseFrom(frame.data ?? [])).ToByteArray();
+                    break;
+                case GetGuildChat:
+                    reply = GuildHistory(host.Accounts.Read(account, (_, save) => save.Base?.GuildId ?? "")).ToByteArray();
                     break;
             }
         }
@@ -140,6 +149,10 @@ internal sealed class ChatRoom(LocalServerHost host, ChatRules rules)
             }).ToList();
         }
         lastSends[key] = nowMs;
+        if (message.Channel == ChatChannel.Guild)
+        {
+            KeepGuildLine(guildId, new GuildChatItem { Type = message.Type, UserId = account.UserId, Time = nowMs, Content = message.Content });
+        }
 
         var broadcast = new ChatBroadcastData
         {
@@ -223,4 +236,27 @@ internal sealed class ChatRoom(LocalServerHost host, ChatRules rules)
     private static CommandRefusedException Refusal(string reason) => new(Status.Failed, reason);
 
     private static void Refuse(string reason) => throw Refusal(reason);
+
+    /// <summary>Keeps a line of a guild's chat history (text lines and friendly-match results), the oldest dropped past the limit.</summary>
+    public void KeepGuildLine(string guildId, GuildChatItem item)
+    {
+        if (guildId.Length == 0) return;
+        lock (guildHistory)
+        {
+            if (!guildHistory.TryGetValue(guildId, out List<GuildChatItem>? lines)) guildHistory[guildId] = lines = [];
+            lines.Add(item);
+            if (lines.Count > GuildHistoryLimit) lines.RemoveRange(0, lines.Count - GuildHistoryLimit);
+        }
+    }
+
+    // Writes: list (type, userId, time, content, result).
+    private GetGuildChatResponse GuildHistory(string guildId)
+    {
+        var reply = new GetGuildChatResponse();
+        lock (guildHistory)
+        {
+            if (guildHistory.TryGetValue(guildId, out List<GuildChatItem>? lines)) reply.List.Add(lines.Select(static l => l.Clone()));
+        }
+        return reply;
+    }
 }

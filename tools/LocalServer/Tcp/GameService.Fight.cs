@@ -168,7 +168,9 @@ internal sealed partial class GameService
         }
         PVPItem? last = match.Items.Count > 0 ? match.Items[^1] : null;
         PlayerData card = host.Accounts.Read(attacker, (_, save) => Card(attacker.UserId, save));
-        host.Fights.Settle(match, Settled(match, card, new PVPUpdateTrophy(), last?.Stars ?? 0, last?.DestructionRate ?? 0f).Playback);
+        BattlePlayback playback = Settled(match, card, new PVPUpdateTrophy(), last?.Stars ?? 0, last?.DestructionRate ?? 0f).Playback;
+        host.Fights.Settle(match, playback);
+        PostFriendMatchResult(match, playback, last?.Stars ?? 0, last?.DestructionRate ?? 0f);
         _ = body;
         return null;
     }

@@ -290,6 +290,8 @@ internal sealed partial class GameService
             });
         }
         data.ApplyList.List.Add(guild.ApplyList.Select(Card).OfType<PlayerData>());
+        foreach ((uint user, ReinforcementData request) in guild.Reinforcement) data.Reinforcement[user] = request.Clone();
+        foreach ((uint user, GuildFriendMatchData post) in guild.Match) data.Match[user] = post.Clone();
         return data;
     }
 

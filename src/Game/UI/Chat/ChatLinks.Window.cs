@@ -6,19 +6,20 @@ public sealed record ChatAssistanceRequest(string Content, int MonsterId, int Le
 // What the chat window's rows and cards ask of the guild's reinforcement and friendly matches.
 public partial class ChatLinks
 {
-    /// <summary>A member's open reinforcement request, or none (reinforcement; not part of the game yet: none).</summary>
-    public virtual ChatAssistanceRequest? GetAssistanceRequest(int userId) => null;
+    /// <summary>A member's reinforcement request as the guild holds it, or none.</summary>
+    public virtual ChatAssistanceRequest? GetAssistanceRequest(int userId) =>
+        GuildModel.GetOtherAssistanceMonsterList(userId) is { } entry
+            ? new ChatAssistanceRequest(entry.reinforcementData.Content, entry.monsterId, (int)entry.reinforcementData.Level)
+            : null;
 
-    /// <summary>Fills and shows the reinforcement panel the chat window hosts (<paramref name="host"/>) on a member's request.</summary>
-    public virtual void ShowAssistancePanel(GameObject host, int memberUserId, int monsterId, int level) => NoHandler("AssistanceUICtrl " + memberUserId);
+    /// <summary>Fills and shows the reinforcement window the chat window hosts (<paramref name="host"/>) on a member's request.</summary>
+    public virtual void ShowAssistancePanel(GameObject host, int memberUserId, int monsterId, int level) =>
+        host.GetComponent<AssistanceUICtrl>()?.InitData(memberUserId, monsterId, level);
 
     /// <summary>Fills a message row's friendly-match challenge card.</summary>
-    public virtual void ShowFriendlyMatchCard(GameObject card, PlayerChatData message) => NoHandler("FriendlyMatchImage");
+    public virtual void ShowFriendlyMatchCard(GameObject card, PlayerChatData message) => card.GetComponent<FriendlyMatchImage>()?.Init(message);
 
     /// <summary>Fills a message row's friendly-match result card and answers its size (500 x 230).</summary>
-    public virtual Vector2 ShowFriendlyMatchResult(GameObject card, ChatBaseData message, bool showAvatar)
-    {
-        NoHandler("FriendlyMatchResultItem");
-        return new Vector2(500f, 230f);
-    }
+    public virtual Vector2 ShowFriendlyMatchResult(GameObject card, ChatBaseData message, bool showAvatar) =>
+        card.GetComponent<FriendlyMatchResultItem>()?.InitData(message, showAvatar) ?? FriendlyMatchResultItem.Size;
 }

@@ -4,9 +4,8 @@ using KQFramework;
 
 /// <summary>
 /// What the chat models and the chat window ask of the network facade and of features built apart from the chat: the
-/// guild's notices, reinforcement and friendly matches, the defensive scene, the store push handlers. Each member not
-/// yet answered by its feature is neutral: it logs "暂无处理者", or answers no reinforcement, no defensive object (the
-/// guild building is looked up on the defensive map). Tests install a recording subclass in
+/// guild's notices, reinforcement and friendly matches, the defensive scene, the store push handlers, each answered
+/// by its feature. Tests install a recording subclass in
 /// <see cref="ChatModel.Links"/>. Main thread only.
 /// </summary>
 public partial class ChatLinks
@@ -47,16 +46,19 @@ public partial class ChatLinks
     /// <summary>Push 86050: an order was verified.</summary>
     public virtual void OnVerifyOrderPush(InteractiveData data) => PurchaseModel.VerifyOrderCallBack(data);
 
+    /// <summary>A short toast with a text made already.</summary>
+    public virtual void ShowTip(string text) => AnimMgr.ShowThirdLevelTip(text);
+
     // The guild.
 
     /// <summary>A guild notice of the chat (kinds 9 to 13 on the notification channel).</summary>
-    public virtual void GuildNotification(ChatBroadcastData notice) => NoHandler("公会通知");
+    public virtual void GuildNotification(ChatBroadcastData notice) => ChatModel.GuildNotification(notice);
 
-    /// <summary>The creature the player's own open reinforcement request asks for (0: none).</summary>
-    public virtual uint SelfAssistanceRequestMonsterId => 0;
+    /// <summary>The creature sent to the player's own reinforcement request (0: none).</summary>
+    public virtual uint SelfAssistanceRequestMonsterId => (uint)Math.Max(0, GuildModel.BeAidedMonsterId);
 
-    /// <summary>The creature sent on the player's own request has been used up.</summary>
-    public virtual void ClearSelfAssistanceMonster() => NoHandler("清除联盟增援");
+    /// <summary>The creature sent on the player's own request was used up in a defence.</summary>
+    public virtual void ClearSelfAssistanceMonster() => GuildModel.InitSelfAssistanceMonsterData(0);
 
     // The defensive scene.
 

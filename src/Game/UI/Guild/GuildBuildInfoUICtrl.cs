@@ -64,7 +64,7 @@ public class GuildBuildInfoUICtrl : UIBase
             view.guildGroup?.SetActive(false);
         }
         view.okButtonText?.SetText(OkText);
-        int monster = GuildModel.Links.SelfAssistanceMonsterId;
+        int monster = GuildModel.BeAidedMonsterId;
         if (view.donationIcon is { } icon)
         {
             if (monster < 1)

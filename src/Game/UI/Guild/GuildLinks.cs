@@ -2,11 +2,9 @@ using Google.Protobuf;
 using KQFramework;
 
 /// <summary>
-/// What the guild model and screens ask of the network facade, the toasts, the analytics and the tasks (working
-/// defaults), and of subsystems built apart from the guild: the diamond store, the guild chat's history, and the
-/// guild's reinforcement. A member whose subsystem is not part of the
-/// game yet is neutral as noted on it (logged "暂无处理者", nothing to collect, no creature); tests install a
-/// recording subclass in <see cref="GuildModel.Links"/>. Main thread only.
+/// What the guild model and screens ask of the network facade, the toasts, the analytics, the tasks, the rewards,
+/// the waiting mask, the fighting scene, the diamond store and the guild chat's history, each with its working
+/// default; tests install a recording subclass in <see cref="GuildModel.Links"/>. Main thread only.
 /// </summary>
 public class GuildLinks
 {
@@ -50,23 +48,22 @@ public class GuildLinks
 
     // The store.
 
-    /// <summary>Opens the diamond store (store; not part of the game yet: logged).</summary>
-    public virtual void OpenDiamondStore() => NoHandler("打开钻石商店");
+    /// <summary>Opens the diamond store.</summary>
+    public virtual void OpenDiamondStore() => GemShopUI.ShowGemShopUI();
 
     // The guild chat.
 
-    /// <summary>Asks the chat server for the guild chat's history (guild chat; not part of the game yet: logged).</summary>
-    public virtual void RequestGuildChatHistory() => NoHandler("请求公会聊天记录");
+    /// <summary>Asks the chat server for the guild chat's history.</summary>
+    public virtual void RequestGuildChatHistory() => ChatModel.GetGuildChatData_Server();
 
-    // Reinforcement.
+    // The waiting mask and the fighting scene.
 
-    /// <summary>Takes the reinforcement requests and friendly matches of freshly loaded guild data (reinforcement; not part of the game yet: nothing kept).</summary>
-    public virtual void InitAssistance(Data.GuildData data)
-    {
-    }
+    public virtual void ShowLinkServer() => ComUtil.ShowLinkServerUI(false);
 
-    /// <summary>The creature the player received on his own reinforcement request, 0 for none (reinforcement; not part of the game yet: none).</summary>
-    public virtual int SelfAssistanceMonsterId => 0;
+    public virtual void HideLinkServer() => ComUtil.HideLinkServerUI();
+
+    /// <summary>Enters the fighting scene against a defender's map.</summary>
+    public virtual void EnterFight(BattleType type, Data.PlayerData? defender, Data.DefensiveData? defensive) => GameMgr.InFightingScene(type, defender, defensive);
 
     // Rewards.
 

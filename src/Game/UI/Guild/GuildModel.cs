@@ -243,7 +243,8 @@ public sealed partial class GuildModel : IModel
         }
         guildData = new GuildData(reply.Data);
         FillApplyList(reply.Data.ApplyList);
-        Links.InitAssistance(reply.Data);
+        InitAssistanceData(reply.Data);
+        InitFriendMatchData(reply.Data);
         if (!guildChatLoaded)
         {
             guildChatLoaded = true;
@@ -379,6 +380,7 @@ public sealed partial class GuildModel : IModel
         donateValue = 0;
         ResetManagement();
         ResetLeague();
+        ResetAssistance();
         guildChatLoaded = false;
         logger = null;
         Links = new GuildLinks();

@@ -18,6 +18,15 @@ public static partial class GuildUITemplates
         RectTransform start = LaunchWidgets.Node("startPanel", page, new Vector2(1000f, 420f), new Vector2(0f, 20f));
         GuildWidgets.Label(start, "leagueTimeLabel", new Vector2(200f, 32f), new Vector2(-380f, 180f), 20f);
         GuildWidgets.Label(start, "leagueTimeText", new Vector2(200f, 32f), new Vector2(-180f, 180f), 22f);
+        // The held task's slot comes first: the page binds the first element of that name.
+        Button slot = GuildWidgets.SpriteButton(start, "itemButton", new Vector2(420f, 150f), new Vector2(-260f, -110f), GuildWidgets.ButtonGreen, null);
+        GuildWidgets.Label(slot.transform, "roleGroup", new Vector2(400f, 40f), Vector2.zero, 22f).SetText(214000184);
+        RectTransform running = LaunchWidgets.Node("runingGroup", slot.transform, new Vector2(420f, 150f), Vector2.zero);
+        GuildWidgets.Icon(running, "taskIcon", new Vector2(80f, 80f), new Vector2(-150f, 0f));
+        GuildWidgets.Label(running, "taskCountText", new Vector2(160f, 36f), new Vector2(-20f, 30f), 26f);
+        GuildWidgets.Label(running, "rewardPointText", new Vector2(120f, 36f), new Vector2(-20f, -30f), 22f);
+        GuildWidgets.Label(running, "taskTimeText", new Vector2(160f, 36f), new Vector2(120f, 30f), 22f);
+        GuildWidgets.SpriteButton(running, "taskCanReceiveButton", new Vector2(140f, 56f), new Vector2(120f, -30f), GuildWidgets.ButtonRed, "taskCanReceiveButtonText", 22f);
         for (int i = 0; i < LeagueTaskCells; i++)
         {
             var size = new Vector2(130f, 150f);
@@ -30,14 +39,6 @@ public static partial class GuildUITemplates
             GuildWidgets.Icon(cell.transform, "icon", new Vector2(80f, 80f), new Vector2(0f, 20f));
             GuildWidgets.Label(cell.transform, "scoreRewardText", new Vector2(120f, 34f), new Vector2(0f, -50f), 24f);
         }
-        Button slot = GuildWidgets.SpriteButton(start, "itemButton", new Vector2(420f, 150f), new Vector2(-260f, -110f), GuildWidgets.ButtonGreen, null);
-        GuildWidgets.Label(slot.transform, "roleGroup", new Vector2(400f, 40f), Vector2.zero, 22f).SetText(214000184);
-        RectTransform running = LaunchWidgets.Node("runingGroup", slot.transform, new Vector2(420f, 150f), Vector2.zero);
-        GuildWidgets.Icon(running, "taskIcon", new Vector2(80f, 80f), new Vector2(-150f, 0f));
-        GuildWidgets.Label(running, "taskCountText", new Vector2(160f, 36f), new Vector2(-20f, 30f), 26f);
-        GuildWidgets.Label(running, "rewardPointText", new Vector2(120f, 36f), new Vector2(-20f, -30f), 22f);
-        GuildWidgets.Label(running, "taskTimeText", new Vector2(160f, 36f), new Vector2(120f, 30f), 22f);
-        GuildWidgets.SpriteButton(running, "taskCanReceiveButton", new Vector2(140f, 56f), new Vector2(120f, -30f), GuildWidgets.ButtonRed, "taskCanReceiveButtonText", 22f);
         GuildWidgets.Label(start, "scoreLabel", new Vector2(300f, 32f), new Vector2(220f, -60f), 20f);
         LaunchWidgets.Image("scoreBack", start, new Vector2(300f, 24f), new Vector2(220f, -100f), GuildWidgets.Frame).raycastTarget = false;
         Image score = LaunchWidgets.Image("scoreFill", start, new Vector2(0f, 24f), new Vector2(70f, -100f), GuildWidgets.TabOn);

@@ -50,6 +50,7 @@ public static partial class ChatUITemplates
         Image result = LaunchWidgets.Image("friendlyMatchResultItem", row, new Vector2(ChatModel.ItemWidth, 230f), Vector2.zero, Header);
         FromTop(result.rectTransform).pivot = new Vector2(0.5f, 1f);
         ctrl.friendlyMatchResultItem = result.gameObject;
+        ResultCard(result.transform);
         result.gameObject.SetActive(false);
         return row.gameObject;
     }
@@ -103,6 +104,7 @@ public static partial class ChatUITemplates
         Image match = LaunchWidgets.Image("friendlyMatch", scale, new Vector2(ChatItemSideCtrl.TextBubbleWidth, 120f), new Vector2(x, -72f), Header);
         match.rectTransform.pivot = pivot;
         ctrl.friendlyMatch = match.gameObject;
+        ChallengeCard(match.transform);
         match.gameObject.SetActive(false);
         return (ctrl, view);
     }

@@ -76,6 +76,7 @@ public static partial class ChatUITemplates
 
         ctrl.assistanceUICtrl = Host(panel, "assistanceUICtrl");
         ctrl.quickAssistanceCtrl = Host(panel, "quickAssistanceCtrl");
+        AssistanceWindow(ctrl.assistanceUICtrl.transform, ctrl.quickAssistanceCtrl.transform);
 
         root.gameObject.SetActive(false);
         return root.gameObject;
@@ -96,10 +97,10 @@ public static partial class ChatUITemplates
 
     private static void Tabs(Transform panel)
     {
-        Tab(panel, "worldButton", 208000025, -215f, "worldButtonRedTip");
-        Tab(panel, "areaButton", 208000026, -110f, "countryButtonRedTip");
-        Tab(panel, "guildButton", 208000027, -5f, "allianceButtonRedTip");
-        Tab(panel, "friendButton", 208000028, 100f, "friendButtonButtonRedTip");
+        Tab(panel, "worldButton", 208000060, -215f, "worldButtonRedTip");
+        Tab(panel, "areaButton", 208000061, -110f, "countryButtonRedTip");
+        Tab(panel, "guildButton", 208000062, -5f, "allianceButtonRedTip");
+        Tab(panel, "friendButton", 208000063, 100f, "friendButtonButtonRedTip");
         IconButton(panel, "setButton", "icon_setting", new Vector2(178f, 335f));
         Button friends = IconButton(panel, "friendEntranceButton", "icon_friend", new Vector2(238f, 335f));
         RedDot(friends.transform, "friendEntranceRedDot", new Vector2(22f, 22f));
@@ -201,7 +202,7 @@ public static partial class ChatUITemplates
         Image sendFace = LaunchWidgets.Image("sendMsgButtonContentImage", send.transform, new Vector2(70f, 42f), Vector2.zero, Green);
         sendFace.raycastTarget = false;
         UIText sendText = LaunchWidgets.Label("sendMsgButtonText", send.transform, new Vector2(70f, 42f), Vector2.zero, 22f, Color.white);
-        sendText.SetText(208000029);
+        sendText.SetText(208000064);
         Image cooldown = LaunchWidgets.Image("sendMsgIcon", send.transform, new Vector2(76f, 48f), Vector2.zero, Shade);
         cooldown.type = Image.Type.Filled;
         cooldown.fillMethod = Image.FillMethod.Vertical;

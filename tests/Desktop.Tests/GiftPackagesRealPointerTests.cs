@@ -153,4 +153,35 @@ public sealed class GiftPackagesRealPointerTests : GameWindowSession
         host.Step(40);
         host.CaptureFrame().SavePng(Path.Combine(CaptureFolder, "gift-treasure-refreshed.png"));
     }
+
+    [Fact]
+    public void The_package_panel_shown_for_a_pushed_package_sells_it_for_its_price()
+    {
+        Directory.CreateDirectory(CaptureFolder);
+        server.Knobs.SeedNewSaves(save =>
+        {
+            save.Base.Level = 8;
+            save.Game.Material.Diamond = 500;
+        });
+        EnterTheCampAsTheProgramDoes();
+        XPointer.MapWindow(Title);
+        _ = server.Knobs.PushCustomPackage((uint)LaunchMgr.AccountData.userId, LevelPackageTemplate);
+        StepUntil(() => CustomizeActivityModel.dataDic.Count == 1, "the pushed package");
+        CustomizeActivityStoreData package = CustomizeActivityModel.dataDic.Values.Single();
+
+        // No screen of the game opens the panel: the test shows it, then buys with the pointer.
+        ComUtil.USEGEM_TIP = true;
+        CustomizeActivityUICtrl panel = CustomizeActivityUICtrl.Show(package)!;
+        host.Step(40);
+        Assert.True(panel.oneUI!.gameObject.activeSelf);
+        Assert.Equal("50", panel.oneUI.buyNumericalValueButton!.costText!.text);
+        Assert.Equal("20% \n OFF", panel.oneUI.discountText!.text);
+        host.CaptureFrame().SavePng(Path.Combine(CaptureFolder, "custom-package-panel.png"));
+
+        int diamonds = Saved(s => s.Game.Material.Diamond);
+        UI.Click(panel.oneUI.buyNumericalValueButton.button!);
+        StepUntil(() => Saved(s => s.Game.Material.Diamond) == diamonds - 50, "the server's price taken");
+        StepUntil(() => !UIMgr.IsOpen<CustomizeActivityUICtrl>(), "the panel hidden");
+        CloseTheReward();
+    }
 }

@@ -57,13 +57,13 @@ public sealed class GiftPackagesRealPointerTests : GameWindowSession
         XPointer.MapWindow(Title);
         StepUntil(() => !KQFramework.GameNetMgr.GameNetwork!.TheCmdIsInteracting(CustomizeActivityModel.GetCustomPackageCmd), "the package list of the binding");
         BaseCampView hud = BaseCampUICtrl.Instance!.view!;
-        Assert.False(hud.giftRedDot!.gameObject.activeSelf);
+        int before = GiftUIModel.TotalRedDot();
 
         _ = server.Knobs.PushCustomPackage((uint)LaunchMgr.AccountData.userId, LevelPackageTemplate);
         StepUntil(() => CustomizeActivityModel.dataDic.Count == 1, "the pushed package");
         Data.CustomPackageItem pushed = CustomizeActivityModel.dataDic.Values.Single().customPackageItem;
         Assert.Equal(LevelPackageTemplate, pushed.TemplateId);
-        StepUntil(() => hud.giftRedDot.gameObject.activeSelf, "the gift button's red dot");
+        StepUntil(() => hud.giftRedDot!.gameObject.activeSelf && GiftUIModel.TotalRedDot() == before + 1, "the gift button's red dot");
         Assert.Equal([pushed.OnlyId * 1000 + 1], CustomizeActivityModel.redDotList.Select(k => (uint)k));
 
         UI.Click(hud.giftButton!);

@@ -13,6 +13,10 @@ public sealed class TaskLocatorTests : TaskFixture
         host.DefaultDelta = 1f / 30f;
     }
 
+    public const int Mine = 470101;
+
+    protected override string MoreObjects => ",{\"id\":470101,\"objectType\":4701,\"area\":[1,1]}";
+
     private static TaskGameData Go(int searchType, int target = 0, int tag = 0) =>
         new(new MainTaskTableData { id = 3100, taskType = 1, count = 1, searchType = searchType, targetIndex = target, targetTag = tag });
 
@@ -134,5 +138,35 @@ public sealed class TaskLocatorTests : TaskFixture
         TaskModel.GoToShowTask(Go(1, A2));
         Assert.False(UIMgr.IsOpen<TaskMainDetailUICtrl>());
         Assert.Single(Tips);
+    }
+
+    [Fact]
+    public void AGoThatSwitchedToTheDefensiveMapPointsWhenItsMapIsBound()
+    {
+        Place(A, Mine, Mine);
+        // Another type leaves the flag waiting.
+        TaskModel.IsTaskTiggerSwitchScene = true;
+        TaskModel.taskSearchType = 1;
+        TaskModel.TaskTiggerMapBindFinishedHandler();
+        Assert.True(TaskModel.IsTaskTiggerSwitchScene);
+        Assert.Empty(Tips);
+
+        // No mine has its output ready: the first mine gets the pointer.
+        TaskModel.taskSearchType = 7;
+        TaskModel.TaskTiggerMapBindFinishedHandler();
+        Assert.False(TaskModel.IsTaskTiggerSwitchScene);
+        Assert.Same(MapMgr.GetMapObjectsById(Mine, true)[0], Assert.Single(Tips).mapObject);
+
+        // Without a guild entrance the guild go ends with its message.
+        TaskModel.IsTaskTiggerSwitchScene = true;
+        TaskModel.taskSearchType = 20;
+        TaskModel.TaskTiggerMapBindFinishedHandler();
+        Assert.False(TaskModel.IsTaskTiggerSwitchScene);
+        Assert.Single(Tips);
+        Assert.Single(Toasts);
+
+        // Once done, a later binding does nothing.
+        TaskModel.TaskTiggerMapBindFinishedHandler();
+        Assert.Single(Toasts);
     }
 }

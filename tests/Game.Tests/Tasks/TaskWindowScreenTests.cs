@@ -100,6 +100,29 @@ public sealed class TaskWindowScreenTests : TaskFixture
     }
 
     [Fact]
+    public void FindHidesTheWindowAtOnceBeforeTheLocatorRuns()
+    {
+        Login(daily: new Data.DailyTask { NextRefreshTime = Midnight });
+        TaskDailyUICtrl window = OpenDaily();
+        TaskDaily_Item running = Rows<TaskDaily_Item>(window.scrollView!).First(r => r.taskData!.Status == TaskStatus.UnLocked);
+        Assert.True(running.findBtn!.gameObject.activeSelf);
+        running.taskData!.SearchType = 16;
+        TaskModel.taskSearchType = 0;
+        int? searchTypeAtHide = null;
+        UIMgr.Event_UIHide += s =>
+        {
+            if (s is TaskDailyUICtrl) searchTypeAtHide = TaskModel.taskSearchType;
+        };
+
+        running.findBtn.onClick.Invoke();
+
+        Assert.False(UIMgr.IsOpen<TaskDailyUICtrl>());
+        Assert.Equal(0, searchTypeAtHide);
+        Assert.Equal(16, TaskModel.taskSearchType);
+        Assert.Single(Toasts);
+    }
+
+    [Fact]
     public void AtMidnightTheOpenWindowShowsTheNewDaysTasksSoNoClaimNamesYesterdaysTask()
     {
         Login(daily: new Data.DailyTask { NextRefreshTime = Midnight, TaskItem = { [2] = Progress(5) } });
@@ -157,6 +180,11 @@ public sealed class TaskWindowScreenTests : TaskFixture
         TaskNovice_TaskItem row = Rows<TaskNovice_TaskItem>(window.scrollView!)[0];
         Assert.Equal(11, row.TaskData!.Id);
         Assert.EndsWith("(3/3)", row.title!.text);
+        // The title wraps (the fixture has no text table): it takes its height and the description moves below it.
+        RectTransform titleRect = row.title.rectTransform;
+        Assert.True(titleRect.sizeDelta.y > TaskNovice_TaskItem.SingleLineTitle);
+        Assert.True(row.desText!.rectTransform.anchoredPosition.y + row.desText.rectTransform.sizeDelta.y / 2f
+            <= titleRect.anchoredPosition.y - titleRect.sizeDelta.y / 2f);
         Assert.Equal("x10", row.rewardCountText!.text);
         Assert.True(row.receiveBtn!.gameObject.activeSelf);
         Assert.Equal(TaskNovice_TaskItem.UnReceivedBgColor, row.bgImg!.color);

@@ -100,5 +100,13 @@ public sealed class TaskWindowsTests : GameWindowSession
         host.CaptureFrame().SavePng(Path.Combine(CaptureFolder, "task-novice-window.png"));
         Tap(novice.closeBtn!.transform, "the novice window's close button");
         StepUntil(() => !UIMgr.IsOpen<TaskNoviceUICtrl>(), "the novice window closed");
+
+        // A go that points at a HUD button (the shop's, as main task 3006 asks): drawn over the HUD by the UI camera.
+        TaskModel.GoToShowTask(new TaskGameData(TableDataMgr.GetAllMainTaskTableData().Single(r => r.id == 3006)));
+        TaskSearchTip onShop = Assert.Single(PoolMgr_TaskSearchTip.taskSearchTipList);
+        Assert.Same(hud.shopButton, onShop.uiButton);
+        host.Step(10);
+        host.CaptureFrame().SavePng(Path.Combine(CaptureFolder, "task-locator-button.png"));
+        Assert.Equal(hud.shopButton!.transform.position.x, onShop.transform.position.x, 2);
     }
 }

@@ -32,6 +32,17 @@ public sealed class TaskLocatorHudTests : HudFixture
         Assert.Equal(direction, tip.skeleton.transform.localPosition.y);
         Assert.Equal(target.transform.position.x, tip.transform.position.x, 3);
         Assert.Equal(UIFactory.UILayer, tip.gameObject.layer);
+
+        // The UI camera draws the arrow once, just above the button's centre on the screen (the map camera not at all).
+        Host.StepFrames(1);
+        CameraDrawList ui = Host.DrawList.Cameras.Single(c => c.Name == UIFactory.UICameraName);
+        DrawItem arrow = Assert.Single(ui.Items, i => i.Texture?.Name == TaskSearchTipTemplate.ArrowSprite);
+        Assert.DoesNotContain(Host.DrawList.Cameras.Where(c => c != ui).SelectMany(c => c.Items), i => i.Texture?.Name == TaskSearchTipTemplate.ArrowSprite);
+        Vector3 at = UICamera.WorldToScreenPoint(target.transform.position);
+        float y = Engine.Screen.height - at.y;
+        Assert.InRange((arrow.TopLeft.x + arrow.BottomRight.x) / 2f, at.x - 2f, at.x + 2f);
+        float near = direction > 0 ? Math.Max(arrow.TopLeft.y, arrow.BottomRight.y) : Math.Min(arrow.TopLeft.y, arrow.BottomRight.y);
+        Assert.InRange(Math.Sign(y - near), direction > 0 ? 1 : -1, direction > 0 ? 1 : -1);
     }
 
     [Fact]

@@ -126,7 +126,7 @@ public sealed partial class TaskModel
     {
         TaskSearchTip tip = PoolMgr_TaskSearchTip.GetTaskSearchTip();
         searchTip = tip;
-        TaskSearchTipTemplate.SetLayer(tip.gameObject, 0);
+        TaskSearchTipTemplate.Place(tip, false);
         tip.transform.SetParent(target.topTransform ?? target.transform, false);
         tip.SetMapObjectTip(target);
         if (moveCamera) ScreenGestureTool.Instance?.MoveCamera(target.transform.position, CameraMoveSeconds);
@@ -144,16 +144,13 @@ public sealed partial class TaskModel
         Canvas? root = button.GetComponentInParent<Canvas>()?.rootCanvas;
         if (root is { renderMode: RenderMode.WorldSpace } or null)
         {
-            TaskSearchTipTemplate.SetLayer(tip.gameObject, 0);
+            TaskSearchTipTemplate.Place(tip, false);
             tip.transform.SetParent(PoolMgr.PoolRoot, false);
         }
         else
         {
-            TaskSearchTipTemplate.SetLayer(tip.gameObject, UIFactory.UILayer);
-            Transform canvas = PoolMgr.TipCanvas;
-            tip.transform.SetParent(canvas, false);
-            Vector3 scale = canvas.lossyScale;
-            tip.transform.localScale = new Vector3(1f / scale.x, 1f / scale.y, 1f);
+            TaskSearchTipTemplate.Place(tip, true);
+            tip.transform.SetParent(PoolMgr.TipCanvas, false);
         }
         if (moveCamera) ScreenGestureTool.Instance?.MoveCamera(button.transform.position, CameraMoveSeconds);
         tip.SetUIButtonTip(button, defauleDirection);

@@ -19,9 +19,9 @@ public static class PoolMgr_TaskSearchTip
     }
 
     /// <summary>Returns a shown pointer (one not listed is left alone); it goes back under the pool root on the map's layer.</summary>
-    public static void RecycleOneTaskSearchTip(TaskSearchTip tip) => pool.RecycleOne(tip, static t => TaskSearchTipTemplate.SetLayer(t.gameObject, 0));
+    public static void RecycleOneTaskSearchTip(TaskSearchTip tip) => pool.RecycleOne(tip, static t => TaskSearchTipTemplate.Place(t, false));
 
-    public static void RecycleAllTaskSearchTip() => pool.RecycleAll(static t => TaskSearchTipTemplate.SetLayer(t.gameObject, 0));
+    public static void RecycleAllTaskSearchTip() => pool.RecycleAll(static t => TaskSearchTipTemplate.Place(t, false));
 
     /// <summary>A pointer destroyed with the object it hung under leaves the list.</summary>
     internal static void Forget(TaskSearchTip tip) => pool.List.Remove(tip);

@@ -19,11 +19,13 @@ public class TaskSearchTip : BindableBehaviour
     public bool isObject;
 
     private GestureMgr? gestures;
+    private Transform? buttonAnchor;
 
     protected override void OnCloned(CloneMap map)
     {
         base.OnCloned(map);
         gestures = null;
+        buttonAnchor = null;
     }
 
     protected override void Awake()
@@ -58,10 +60,24 @@ public class TaskSearchTip : BindableBehaviour
         uiButton = button;
         button.onClick.RemoveListener(OnCloseTipEvent);
         button.onClick.AddListener(OnCloseTipEvent);
-        Transform anchor = button.transform.Find(CenterPosName) ?? button.transform;
-        transform.position = anchor.position;
+        buttonAnchor = button.transform.Find(CenterPosName) ?? button.transform;
+        FollowButton();
         PlaceAnimation(defauleDirection ? Offset : -Offset);
     }
+
+    // A pointer on a button keeps to the button's anchor at one world unit per unit, whatever lays out its parent.
+    private void FollowButton()
+    {
+        if (buttonAnchor == null) return;
+        transform.position = buttonAnchor.position;
+        if (transform.parent is { } parent)
+        {
+            Vector3 scale = parent.lossyScale;
+            transform.localScale = new Vector3(scale.x != 0f ? 1f / scale.x : 1f, scale.y != 0f ? 1f / scale.y : 1f, 1f);
+        }
+    }
+
+    protected override void LateUpdate() => FollowButton();
 
     private void PlaceAnimation(float d)
     {
@@ -97,6 +113,7 @@ public class TaskSearchTip : BindableBehaviour
             uiButton.onClick.RemoveListener(OnCloseTipEvent);
             uiButton = null;
         }
+        buttonAnchor = null;
         timer = 0f;
         skeleton?.AnimationState.ClearTracks();
     }

@@ -37,6 +37,18 @@ public static class TaskSearchTipTemplate
         return root.gameObject;
     }
 
+    /// <summary>
+    /// Over map objects the pointer is on the map's layer (0) above the objects; on a screen button on the UI layer and
+    /// the tip layer, so the UI camera draws it over the screens.
+    /// </summary>
+    public static void Place(TaskSearchTip tip, bool onScreen)
+    {
+        SetLayer(tip.gameObject, onScreen ? UIFactory.UILayer : 0);
+        if (tip.GetComponent<Canvas>() is not { } canvas) return;
+        canvas.sortingLayerName = onScreen ? SortingLayerName.UITip : SortingLayerName.Floating;
+        canvas.sortingOrder = SortingOrder;
+    }
+
     /// <summary>The pointer is drawn by the camera of the layer: the map's (0) over map objects, the UI's over screen buttons.</summary>
     public static void SetLayer(GameObject root, int layer)
     {

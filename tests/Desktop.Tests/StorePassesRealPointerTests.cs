@@ -6,7 +6,7 @@ namespace Desktop.Tests;
 /// A level-6 player, the game started as the program starts it, the desktop host's payment sandbox: the HUD's
 /// month-card entrance, pressed with the real pointer (xdotool), opens the month card; its buy button pays the card
 /// through the sandbox and the server's verification, and the receive button takes the day's reward, which the
-/// server applies from the cached 12383.
+/// server applies from the cached 12383. The gift window's glory and crown tabs take their rewards at the server.
 /// </summary>
 public sealed class StorePassesRealPointerTests : GameWindowSession
 {
@@ -184,5 +184,54 @@ public sealed class StorePassesRealPointerTests : GameWindowSession
         Assert.Equal(GloryItemState.Received_AdvancedReward, LevelGloryModel.LeveGloryDataDict[6].State);
         host.Step(20);
         host.CaptureFrame().SavePng(Path.Combine(CaptureFolder, "glory-advanced-taken.png"));
+    }
+
+    [Fact]
+    public void The_crown_tab_claims_each_reached_level_at_the_server()
+    {
+        Directory.CreateDirectory(CaptureFolder);
+        server.Knobs.SeedNewSaves(save =>
+        {
+            save.Base.Level = 6;
+            save.Game.LevelGlory = new global::Data.LevelGloryData { NormalRewardLevel = 6 }; // nothing to take there
+            save.Game.Material.Crown = new global::Data.CrownData { Level = 2, Exp = 150 };
+        });
+        EnterTheCampAsTheProgramDoes();
+        XPointer.MapWindow(Title);
+        BaseCampView hud = BaseCampUICtrl.Instance!.view!;
+        Assert.Equal(2, CrownExpModel.CanClaimRewardCount);
+        Assert.True(hud.giftRedDot!.gameObject.activeSelf);
+
+        UI.Click(hud.giftButton!);
+        StepUntil(() => UIMgr.IsOpen<GiftUICtrl>(), "the gift window");
+        GiftUICtrl window = UIMgr.GetUI<GiftUICtrl>()!;
+        host.Step(40);
+        UI.Click(window.GetLabelItemByType(GiftType.CrownExpPrivilege)!.button!);
+        var page = (CrownExpPrivilegeUI)window.GetPage(GiftType.CrownExpPrivilege)!;
+        StepUntil(() => page.gameObject.activeInHierarchy, "the crown page");
+        Assert.Equal((1, "150/900"), (page.currentShowLv, page.progressText!.text));
+        host.Step(20);
+        host.CaptureFrame().SavePng(Path.Combine(CaptureFolder, "crown-tab.png"));
+
+        int diamonds = Saved(s => s.Game.Material.Diamond);
+        UI.Click(page.content!.GetComponentInChildren<CrownRewardItem>()!.button!);
+        StepUntil(() => Saved(s => s.Game.Material.Crown.Receives.Contains(1u)), "the server's record of level 1's reward");
+        Assert.Equal(diamonds + 20, Saved(s => s.Game.Material.Diamond));
+        CloseTheRewardPopUp();
+        Assert.Equal(2, page.currentShowLv); // the next claimable level
+        Assert.True(hud.giftRedDot.gameObject.activeSelf);
+
+        UI.Click(page.content!.GetComponentInChildren<CrownRewardItem>()!.button!);
+        StepUntil(() => Saved(s => s.Game.Material.Crown.Receives.Contains(2u)), "the server's record of level 2's reward");
+        Assert.Equal(diamonds + 20 + 40, Saved(s => s.Game.Material.Diamond));
+        CloseTheRewardPopUp();
+        Assert.Equal(0, CrownExpModel.CanClaimRewardCount);
+        CrownRewardItem claimed = page.content!.GetComponentInChildren<CrownRewardItem>()!;
+        Assert.True(claimed.gotMark!.activeSelf);
+        Assert.False(claimed.button!.interactable);
+        Assert.False(window.GetLabelItemByType(GiftType.CrownExpPrivilege)!.giftImage!.gameObject.activeSelf);
+        Assert.False(hud.giftRedDot.gameObject.activeSelf);
+        host.Step(20);
+        host.CaptureFrame().SavePng(Path.Combine(CaptureFolder, "crown-claimed.png"));
     }
 }

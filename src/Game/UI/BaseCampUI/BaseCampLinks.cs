@@ -57,10 +57,6 @@ public class BaseCampLinks
     {
     }
 
-    // Gifts and activities.
-
-    public virtual int CrownCanClaimRewardCount => 0;
-
     // Sign-in.
 
     public virtual int RefreshHotSignInRedDot() => 0;

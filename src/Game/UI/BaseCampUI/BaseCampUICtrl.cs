@@ -111,7 +111,7 @@ public sealed partial class BaseCampUICtrl : UIBase
         view.recruitmentText?.SetText(RecruitmentText);
         Subscribe();
         BindEntrances();
-        KQFramework.Debug.Log(string.Format(CultureInfo.InvariantCulture, "皇冠可领取奖励数量：{0}", Links.CrownCanClaimRewardCount));
+        KQFramework.Debug.Log(string.Format(CultureInfo.InvariantCulture, "皇冠可领取奖励数量：{0}", CrownExpModel.CanClaimRewardCount));
         view.gameBarComponent = GameBarComponent.Instance;
         animatiomList = GetComponentsInChildren<BaseCampAnimationTip>(includeInactive: true);
         if (view.mergeTipText != null)

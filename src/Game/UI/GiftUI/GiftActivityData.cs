@@ -16,6 +16,11 @@ public sealed class GiftActivityData
     /// <summary>True until the player first opened the tab (the result is kept in <see cref="showNew"/>).</summary>
     public bool ShowNew => showNew = !GiftUIModel.IsSeen(Key);
 
-    /// <summary>The glory tab while glory rewards can be taken.</summary>
-    public bool HasReward => type == GiftType.Glory && LevelGloryModel.CanReceiveTipCount > 0;
+    /// <summary>The glory tab while glory rewards can be taken, the crown tab while a crown level can be claimed.</summary>
+    public bool HasReward => type switch
+    {
+        GiftType.Glory => LevelGloryModel.CanReceiveTipCount > 0,
+        GiftType.CrownExpPrivilege => CrownExpModel.CanClaimRewardCount > 0,
+        _ => false,
+    };
 }

@@ -40,6 +40,7 @@ public sealed class GiftLabelItem : APScrollViewItem
         newText?.SetText(NewText);
         ShopModel.Event_GiftPackRedDotCountChange += OnGiftPackRedDot;
         LevelGloryModel.Event_CanReceiveGloryRewardCountChange += OnRewardCountChange;
+        CrownExpModel.Event_RefreshRedDot += OnRewardCountChange;
     }
 
     public void Init(GiftActivityData tab, bool isSelected)
@@ -105,6 +106,7 @@ public sealed class GiftLabelItem : APScrollViewItem
     {
         ShopModel.Event_GiftPackRedDotCountChange -= OnGiftPackRedDot;
         LevelGloryModel.Event_CanReceiveGloryRewardCountChange -= OnRewardCountChange;
+        CrownExpModel.Event_RefreshRedDot -= OnRewardCountChange;
         base.OnDestroy();
     }
 }

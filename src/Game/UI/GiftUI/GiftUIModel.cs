@@ -45,6 +45,8 @@ public sealed class GiftUIModel : IModel
         BindingPackageModel.Event_bindDataChange += OnTabsChanged;
         CustomizeActivityModel.Event_CustomizeActivityDataChange += OnTabsChanged;
         CustomizeActivityModel.Event_RefreshRedDot += OnRedDotChanged;
+        CrownExpModel.Event_CrownDataChange += OnCrownDataChange;
+        CrownExpModel.Event_RefreshRedDot += OnRedDotChanged;
     }
 
     public void InitializeGameData()
@@ -67,6 +69,8 @@ public sealed class GiftUIModel : IModel
             BindingPackageModel.Event_bindDataChange -= OnTabsChanged;
             CustomizeActivityModel.Event_CustomizeActivityDataChange -= OnTabsChanged;
             CustomizeActivityModel.Event_RefreshRedDot -= OnRedDotChanged;
+            CrownExpModel.Event_CrownDataChange -= OnCrownDataChange;
+            CrownExpModel.Event_RefreshRedDot -= OnRedDotChanged;
         }
         subscribed = false;
         Event_RefreshPackRedDot = null;
@@ -92,8 +96,8 @@ public sealed class GiftUIModel : IModel
 
     public static GiftActivityData? GetActivityDataByType(GiftType type) => dataList.Find(d => d.type == type);
 
-    /// <summary>The gift button's count: the unseen custom packages and the claimable glory rewards (the crown adds its own once it sells here).</summary>
-    public static int TotalRedDot() => CustomizeActivityModel.redDotList.Count + LevelGloryModel.CanReceiveTipCount;
+    /// <summary>The gift button's count: the unseen custom packages, the claimable glory rewards and the claimable crown levels.</summary>
+    public static int TotalRedDot() => CustomizeActivityModel.redDotList.Count + LevelGloryModel.CanReceiveTipCount + CrownExpModel.CanClaimRewardCount;
 
     public static void RaiseRedDot() => Event_RefreshPackRedDot?.Invoke(TotalRedDot());
 
@@ -115,6 +119,13 @@ public sealed class GiftUIModel : IModel
     }
 
     private static void OnRedDotChanged(int _) => RaiseRedDot();
+
+    // Crown experience can open the crown tab and new claimable levels.
+    private static void OnCrownDataChange()
+    {
+        OnTabsChanged();
+        RaiseRedDot();
+    }
 
     private static void OnTabsChanged()
     {

@@ -54,6 +54,7 @@ public static class GiftUITemplates
         CustomPackagePageTemplates.Build(holder);
         TreasureShopTemplates.Build(holder);
         LevelGloryUITemplates.Page(holder, PageSize);
+        CrownRewardTemplates.Page(holder, PageSize);
 
         var ctrl = root.gameObject.AddComponent<GiftUICtrl>();
         ctrl.gemShopUI = gems;

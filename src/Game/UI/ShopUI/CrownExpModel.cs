@@ -8,16 +8,34 @@ using KQFramework;
 public sealed class CrownExpModel : IModel
 {
     public const int ClaimCmd = 12381;
+    public const int TabNameText = 226000007;
 
     public static Action? Event_CrownDataChange;
     public static Action<int>? Event_RefreshRedDot;
 
     private static Data.CrownData crownData = new();
+    private static bool subscribed;
 
     public static Data.CrownData CrownData => crownData;
 
     public void Initialize()
     {
+        if (subscribed) return;
+        subscribed = true;
+        GiftUIModel.Event_OnGetActivityData += EventOnGetActivityDataHandler;
+    }
+
+    /// <summary>The gift window's crown tab, once the player has a crown level.</summary>
+    public static void EventOnGetActivityDataHandler(GiftType type, List<GiftActivityData> tabs)
+    {
+        if (type != GiftType.CrownExpPrivilege) return;
+        if (crownData.Level == 0)
+        {
+            LogConsole.Log("皇冠特权条件不满足，不显示活动页");
+            return;
+        }
+        tabs.Add(new GiftActivityData { type = GiftType.CrownExpPrivilege, activityName = L10Mgr.GetText(TabNameText) });
+        LogConsole.Log("皇冠特权条件已满足，显示活动页");
     }
 
     public void InitializeGameData() => LoadGameData(LaunchMgr.LoginData);
@@ -37,7 +55,14 @@ public sealed class CrownExpModel : IModel
     }
 
     [StaticReset]
-    public static void ResetState() => crownData = new Data.CrownData();
+    public static void ResetState()
+    {
+        if (subscribed) GiftUIModel.Event_OnGetActivityData -= EventOnGetActivityDataHandler;
+        subscribed = false;
+        crownData = new Data.CrownData();
+        Event_CrownDataChange = null;
+        Event_RefreshRedDot = null;
+    }
 
     /// <summary>The id of the last crown row (0 without a table).</summary>
     public static int CrownMaxLv => TableDataMgr.GetAllCrownTableData() is { Count: > 0 } rows ? rows[^1].id : 0;

@@ -25,6 +25,7 @@ public static partial class MapObjectDialogTemplates
         Image hit = UIFactory.Create<Image>("hit", iconButton, HighMiracleMsgUICtrl.IconSize);
         hit.color = new Color(0f, 0f, 0f, 0f);
         iconButton.gameObject.AddComponent<Button>().targetGraphic = hit;
+        MapObjectOverlayTemplates.StarRow(panel, "star", new Vector2(-250f, 16f), 0.6f);
         CommonDialogTemplates.Label(panel, "levelText", new Vector2(400f, 36f), new Vector2(-250f, -20f), 28f);
         CommonDialogTemplates.Label(panel, "expDesText", new Vector2(440f, 30f), new Vector2(-250f, -70f), 22f);
         APSlider slider = HudWidgets.Slider("expAPSlider", panel, new Vector2(380f, 30f), new Vector2(-270f, -110f), HudWidgets.ExpFill);
@@ -119,6 +120,7 @@ public static partial class MapObjectDialogTemplates
         // Left column: the labels; right column: their values.
         CommonDialogTemplates.Label(panel, "levelTextField", new Vector2(300f, 40f), new Vector2(-230f, 170f), 24f).alignment = TextAnchor.MiddleLeft;
         CommonDialogTemplates.Label(panel, "levelText", new Vector2(300f, 40f), new Vector2(150f, 170f), 24f).alignment = TextAnchor.MiddleLeft;
+        MapObjectOverlayTemplates.StarRow(panel, "objectGradeStar", new Vector2(300f, 170f), 0.6f);
         CommonDialogTemplates.Label(panel, "recoveryRateTextField", new Vector2(300f, 40f), new Vector2(-230f, 120f), 24f).alignment = TextAnchor.MiddleLeft;
         CommonDialogTemplates.Label(panel, "recoveryRateValue", new Vector2(300f, 40f), new Vector2(150f, 120f), 24f).alignment = TextAnchor.MiddleLeft;
         CommonDialogTemplates.Label(panel, "rewardListTextField", new Vector2(700f, 40f), new Vector2(-30f, 70f), 24f).alignment = TextAnchor.MiddleLeft;

@@ -83,6 +83,7 @@ public static partial class MapObjectDialogTemplates
         var (root, panel) = CommonDialogTemplates.MaskedDialog<RuinMiracleMsgUICtrl>("panel", new Vector2(680f, 560f));
         Image tower = UIFactory.Create<Image>("towerImage", panel, new Vector2(200f, 200f), new Vector2(0f, 110f));
         tower.raycastTarget = false;
+        MapObjectOverlayTemplates.StarRow(panel, "star", new Vector2(0f, 24f), 0.6f);
         CommonDialogTemplates.Label(panel, "levelText", new Vector2(300f, 36f), new Vector2(0f, -10f), 26f);
         CommonDialogTemplates.Label(panel, "desText", new Vector2(600f, 60f), new Vector2(0f, -60f), 22f);
         CommonDialogTemplates.Label(panel, "expDesText", new Vector2(560f, 30f), new Vector2(0f, -104f), 22f);

@@ -49,10 +49,27 @@ public static class MapObjectOverlayTemplates
 
     public static GameObject BuildObjectGradeStar()
     {
-        RectTransform root = WorldCanvas(nameof(ObjectGradeStar), new Vector2(60f * StarCount, 60f), out Canvas canvas);
+        RectTransform root = WorldCanvas(nameof(ObjectGradeStar), StarRowSize, out Canvas canvas);
+        FillStarRow(root).canvas = canvas;
+        return root.gameObject;
+    }
+
+    /// <summary>The size of a row of stars at scale 1 (canvas units).</summary>
+    public static readonly Vector2 StarRowSize = new(60f * StarCount, 60f);
+
+    /// <summary>A row of grade stars inside a screen's view (no canvas of its own), scaled from <see cref="StarRowSize"/>.</summary>
+    public static ObjectGradeStar StarRow(Transform parent, string name, Vector2 position, float scale)
+    {
+        RectTransform row = UIFactory.CreateElement(name, parent, StarRowSize, position);
+        row.localScale = new Vector3(scale, scale, 1f);
+        return FillStarRow(row);
+    }
+
+    // The stars, their appear clip and their fill images under a row.
+    private static ObjectGradeStar FillStarRow(RectTransform root)
+    {
         var view = root.gameObject.AddComponent<ObjectGradeStar>();
-        view.canvas = canvas;
-        view.appearApine = UIFactory.Create<SkeletonGraphic>("appear", root, new Vector2(60f * StarCount, 60f));
+        view.appearApine = UIFactory.Create<SkeletonGraphic>("appear", root, StarRowSize);
         view.appearApine.skeletonData = SkeletonData.Create("ObjectGradeStar_appear", (ObjectGradeStar.AppearAnimation, 0.5f, []));
         SkeletonData starData = StarSkeleton();
         var starSprites = new Dictionary<string, Sprite>
@@ -75,7 +92,7 @@ public static class MapObjectOverlayTemplates
             star.image.fillMethod = Image.FillMethod.Horizontal;
             view.subList.Add(star);
         }
-        return root.gameObject;
+        return view;
     }
 
     // Full, empty and lit stars as frames of the star's clips; a sprite is 50 canvas units (0.5 at 100 per unit).

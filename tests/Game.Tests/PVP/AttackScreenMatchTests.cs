@@ -131,13 +131,16 @@ public sealed class AttackScreenMatchTests : BattleFixture
     public void A_rank_rise_opens_the_rank_dialog_once_and_a_fall_nothing()
     {
         content.RefreshUI();
-        Assert.DoesNotContain(Links.Calls, c => c.StartsWith("rank changed", StringComparison.Ordinal));
+        Assert.False(UIMgr.IsOpen<RankChangedUI>());
         ComUtil.ModifySupplies(Variable.Pvppoints, 100, false);
         content.RefreshUI();
+        Assert.True(UIMgr.IsOpen<RankChangedUI>());
+        Assert.Equal(RankChangedUI.AnimationOf(2), UIMgr.GetUI<RankChangedUI>()!.rankSkeleton!.AnimationState.GetCurrent(0)?.Animation.Name);
+        UIMgr.HideUI<RankChangedUI>();
         content.RefreshUI();
-        Assert.Equal(["rank changed 50 2"], Links.Calls.Where(c => c.StartsWith("rank changed", StringComparison.Ordinal)));
+        Assert.False(UIMgr.IsOpen<RankChangedUI>());
         ComUtil.ModifySupplies(Variable.Pvppoints, -100, false);
         content.RefreshUI();
-        Assert.Single(Links.Calls, c => c.StartsWith("rank changed", StringComparison.Ordinal));
+        Assert.False(UIMgr.IsOpen<RankChangedUI>());
     }
 }

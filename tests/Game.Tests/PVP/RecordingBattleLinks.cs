@@ -26,8 +26,6 @@ public sealed class RecordingBattleLinks : BattleModelLinks
     /// <summary>The OK handler of the last gold-ceiling warning.</summary>
     public Action<bool>? FightTipOk;
 
-    public override void ShowRankChanged(int lastTrophy, int newRange) => Calls.Add("rank changed " + lastTrophy + " " + newRange);
-
     /// <summary>Places <paramref name="count"/> creatures of design id <paramref name="id"/> on the merge map (the merge-scene model's registry).</summary>
     public void Own(int id, int count)
     {

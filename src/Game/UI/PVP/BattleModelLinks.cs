@@ -44,8 +44,4 @@ public class BattleModelLinks
         dialog.Init(L10Mgr.GetText(title), L10Mgr.GetText(description), L10Mgr.GetText(toggle), L10Mgr.GetText(ok));
         dialog.Event_OkButtonClick += onOk;
     }
-
-    /// <summary>The rank-change dialog after a rise of the rank tier (not part of the game yet: logged).</summary>
-    public virtual void ShowRankChanged(int lastTrophy, int newRange) =>
-        KQFramework.Debug.LogW("RankChangedUI " + lastTrophy + " -> " + newRange + "：" + NoHandlerLog);
 }

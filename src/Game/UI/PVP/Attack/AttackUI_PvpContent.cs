@@ -165,7 +165,7 @@ public sealed class AttackUI_PvpContent : BindableBehaviour
             rangeIcon.sprite = SpriteAtlasUtil.LoadSprite(string.Format(CultureInfo.InvariantCulture, RankIcon, rank.rankRange), AtlasDef.Share);
         }
         int lastRange = TableDataMgr.GetSingleRankTableDataByTrophy(lastTrophy)?.rankRange ?? 0;
-        if (rank is not null && lastRange < rank.rankRange) BattleModel.Links.ShowRankChanged(lastTrophy, rank.rankRange);
+        if (rank is not null && lastRange < rank.rankRange) RankChangedUI.Open(lastTrophy, rank.rankRange);
         lastTrophy = trophies;
     }
 

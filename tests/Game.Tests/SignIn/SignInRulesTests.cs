@@ -8,12 +8,13 @@ public class SignInRulesTests
 
     [Theory]
     [InlineData(DayEndMs - 1, SignInRules.LastSignIn.Today)]
-    [InlineData(DayEndMs - DayMs, SignInRules.LastSignIn.Today)]
+    [InlineData(DayEndMs, SignInRules.LastSignIn.Today)]
+    [InlineData(DayEndMs - DayMs, SignInRules.LastSignIn.Yesterday)]
     [InlineData(DayEndMs - DayMs - 1, SignInRules.LastSignIn.Yesterday)]
-    [InlineData(DayEndMs - 2 * DayMs, SignInRules.LastSignIn.Yesterday)]
+    [InlineData(DayEndMs - 2 * DayMs, SignInRules.LastSignIn.Earlier)]
     [InlineData(DayEndMs - 2 * DayMs - 1, SignInRules.LastSignIn.Earlier)]
     [InlineData(0L, SignInRules.LastSignIn.Earlier)]
-    [InlineData(DayEndMs + 5, SignInRules.LastSignIn.Today)] // a clock ahead never reopens today's sign-in
+    [InlineData(DayEndMs + 5, SignInRules.LastSignIn.Earlier)]
     public void Last_sign_in_is_placed_against_the_current_day(long signInMs, SignInRules.LastSignIn expected) =>
         Assert.Equal(expected, SignInRules.Classify(signInMs, Now, 0));
 

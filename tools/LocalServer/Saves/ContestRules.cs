@@ -63,15 +63,5 @@ internal sealed class ContestRules
     private static float Float(JsonElement element, string name) =>
         element.TryGetProperty(name, out JsonElement v) && v.TryGetSingle(out float f) ? f : 0f;
 
-    private static List<(uint Id, int Count)> Articles(JsonElement row)
-    {
-        var list = new List<(uint, int)>();
-        if (!row.TryGetProperty("reward", out JsonElement reward) || reward.ValueKind != JsonValueKind.Array) return list;
-        foreach (JsonElement article in reward.EnumerateArray())
-        {
-            int id = JsonRows.Int(article, "id");
-            if (id > 0) list.Add(((uint)id, JsonRows.Int(article, "count")));
-        }
-        return list;
-    }
+    private static List<(uint Id, int Count)> Articles(JsonElement row) => JsonRows.Articles(row, "reward");
 }

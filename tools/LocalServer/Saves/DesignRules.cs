@@ -31,7 +31,10 @@ internal sealed class DesignRules
         Treasure = new TreasureShopRules(assets, log);
         Contest = new ContestRules(assets, log);
         Tutorial = new TutorialRules(assets, log);
+        SignIn = new SignInTable(assets, log);
     }
+
+    public SignInTable SignIn { get; }
 
     public MergeRules Merge { get; }
 

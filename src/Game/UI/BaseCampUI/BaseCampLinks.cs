@@ -25,7 +25,6 @@ public class BaseCampLinks
 
     // Count events of the badges and the triggers of the HUD's refreshes.
 
-    public Action<int>? Event_RefreshHotSignInRedDot;
     /// <summary>The guide's step unlocked and finished events, raised by the guide controller.</summary>
     public Action<int, int>? Event_OnGuideUnlocked;
     public Action<int, int>? Event_OnGuideFinished;
@@ -59,9 +58,7 @@ public class BaseCampLinks
 
     // Sign-in.
 
-    public virtual int RefreshHotSignInRedDot() => 0;
-
-    public virtual void ShowHotSignInUI() => NotBuilt("HotSignInUICtrl");
+    public virtual void ShowHotSignInUI() => HotSignInUICtrl.Show();
 
     // Battles.
 

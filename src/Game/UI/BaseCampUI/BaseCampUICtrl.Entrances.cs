@@ -39,7 +39,7 @@ public sealed partial class BaseCampUICtrl
         v.noviceTaskButton?.onClick.AddListener(OnNoviceTaskButtonClick);
         RefreshNoviceTaskRedDot();
         v.hotSignInButton?.onClick.AddListener(OnHotSignInButtonClick);
-        v.hotSignInRedDot?.RegisterEvent(links.RefreshHotSignInRedDot(), ref links.Event_RefreshHotSignInRedDot);
+        v.hotSignInRedDot?.RegisterEvent(HotSignInModel.RefreshHotSignInRedDot(), ref HotSignInModel.Event_RefreshHotSignInRedDot);
         v.mergeContestButton?.onClick.AddListener(OnMergeContestBtnClickHandler);
         v.mergeContestRedDot?.RegisterEvent(MergeContestModel.RefreshMergeContestRedDot(), ref MergeContestModel.Event_RefreshMergeContestRedDot);
         v.chapterButton?.onClick.AddListener(OnChapterButtonClick);

@@ -6,17 +6,20 @@ public static class SignInRules
     public enum LastSignIn { Today, Yesterday, Earlier }
 
     /// <summary>
-    /// When the last sign-in (milliseconds) lies relative to the current server day: within the 24 hours before
-    /// the day's end is today, the 24 hours before that yesterday, anything earlier two or more days ago. A time
-    /// after the end of the current day (a clock ahead of this one) counts as today, so that it never reopens
-    /// the day's sign-in.
+    /// When the last sign-in (milliseconds) lies relative to the current server day: within the 24 hours up to the
+    /// day's end is today, the 24 hours before that yesterday; anything earlier, or later than the day's end, is
+    /// neither.
     /// </summary>
-    public static LastSignIn Classify(long signInTimeMs, long nowSeconds, int offsetSeconds)
+    public static LastSignIn Classify(long signInTimeMs, long nowSeconds, int offsetSeconds) =>
+        Classify(signInTimeMs, ServerCalendar.EndOfDay(nowSeconds, offsetSeconds) * 1000);
+
+    /// <summary>The same against the day's end <paramref name="endOfDayMs"/> (milliseconds).</summary>
+    public static LastSignIn Classify(long signInTimeMs, long endOfDayMs)
     {
-        long endMs = ServerCalendar.EndOfDay(nowSeconds, offsetSeconds) * 1000;
         const long dayMs = ServerCalendar.SecondsPerDay * 1000;
-        if (signInTimeMs >= endMs - dayMs) return LastSignIn.Today;
-        if (signInTimeMs >= endMs - 2 * dayMs) return LastSignIn.Yesterday;
+        if (signInTimeMs > endOfDayMs) return LastSignIn.Earlier;
+        if (signInTimeMs > endOfDayMs - dayMs) return LastSignIn.Today;
+        if (signInTimeMs > endOfDayMs - 2 * dayMs) return LastSignIn.Yesterday;
         return LastSignIn.Earlier;
     }
 

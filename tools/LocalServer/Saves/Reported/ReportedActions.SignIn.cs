@@ -7,11 +7,41 @@ namespace LocalServer.Saves;
 /// <summary>Daily sign-in and the month card's daily reward.</summary>
 internal static partial class ReportedActions
 {
+    /// <summary>
+    /// Today's sign-in: once a server day, the count one more than the stored one (or 1 when the client's cycle
+    /// started again), the reward that day's row split into supplies and one trophy ball. All checks come first.
+    /// </summary>
     [Report(13569, Cached = false)]
     private static void SignIn(SaveEditor s, SignInEvent e)
     {
-        s.Game.SignIn = e.SignIn ?? new SignInData();
+        SignInData stored = s.Game.SignIn ?? new SignInData();
+        SignInData signed = e.SignIn ?? throw new CommandRefusedException(Status.DataError, "a sign-in without its record");
+        long startOfTodayMs = (s.NextMidnightSeconds - 24 * 3600) * 1000;
+        if (s.NextMidnightSeconds > 0 && stored.SignInDays > 0 && stored.SignInTime > startOfTodayMs)
+        {
+            throw new CommandRefusedException(Status.RequestError, "signed in today already");
+        }
+        if (signed.SignInDays != stored.SignInDays + 1 && signed.SignInDays != 1)
+        {
+            throw new CommandRefusedException(Status.DataError, $"sign-in day {signed.SignInDays} after {stored.SignInDays}");
+        }
+        if (s.Rules is { SignIn.Loaded: true } rules)
+        {
+            SignInTable.DayReward day = rules.SignIn.RewardOf(signed.SignInDays)
+                ?? throw new CommandRefusedException(Status.DataError, $"no sign-in row for day {signed.SignInDays}");
+            if (SignInRewardFault(day, e.Reward) is { } wrong) throw new CommandRefusedException(Status.DataError, wrong);
+        }
+        s.Game.SignIn = new SignInData { SignInDays = signed.SignInDays, SignInTime = s.NowSeconds * 1000 };
         s.Grant(e.Reward);
+    }
+
+    private static string? SignInRewardFault(SignInTable.DayReward day, RewardData? reward)
+    {
+        var supplies = (reward?.MaterialMap ?? []).ToDictionary(kv => kv.Key, kv => (long)kv.Value);
+        var objects = (reward?.AirStorage?.List ?? []).ToDictionary(kv => kv.Key, kv => (long)kv.Value);
+        static bool Same(Dictionary<uint, long> a, Dictionary<uint, long> b) => a.Count == b.Count && a.All(kv => b.GetValueOrDefault(kv.Key) == kv.Value);
+        if (reward?.Monster.Count > 0) return "a sign-in grants no creature";
+        return Same(day.Supplies, supplies) && Same(day.Objects, objects) ? null : "not the day's sign-in reward";
     }
 
     /// <summary>

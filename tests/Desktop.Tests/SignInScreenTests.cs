@@ -1,0 +1,70 @@
+using Engine;
+using KQFramework;
+
+namespace Desktop.Tests;
+
+/// <summary>
+/// The game started as the program starts it, for a player who signed in three days with the last yesterday, driven by
+/// real X pointer events: the camp's sign-in button opens the seven days with days 1 to 3 ticked and day 4 today's;
+/// signing in ticks day 4, and the local server keeps the fourth day and grants its reward. Screenshots before and after.
+/// </summary>
+public sealed class SignInScreenTests : GameWindowSession
+{
+    private const string Title = "Seven-day sign-in";
+    private static readonly string CaptureFolder = Path.Combine(AppContext.BaseDirectory, "captures");
+    private readonly WindowUI ui;
+
+    public SignInScreenTests()
+        : base(Title, "sign-in-", readDevices: true)
+    {
+        ui = new WindowUI(() => host, StepUntil);
+    }
+
+    [Fact]
+    public void The_hud_button_shows_the_days_signed_and_signing_in_keeps_the_fourth_day_on_the_server()
+    {
+        Directory.CreateDirectory(CaptureFolder);
+        EnterTheCampAsTheProgramDoes();
+        LocalServer.Accounts.Account account = server.Accounts.Find((uint)PlayerModel.AccountData.userId)!;
+        long gold = 0;
+        server.Accounts.Update(account, (_, save) =>
+        {
+            save.Base.Level = 6;
+            save.Game.SignIn = new Data.SignInData { SignInDays = 3, SignInTime = TimerMgr.EndOfDayTimestampMillsecond - HotSignInModel.DayMs - 3_600_000 };
+            gold = save.Game.Material.Money.Count;
+            return 0;
+        });
+        LogInAgainAsANewProcess();
+        XPointer.MapWindow(Title);
+        StepUntil(() => UIMgr.IsOpen<BaseCampUICtrl>(), "the camp HUD");
+        host.Step(150);
+        BaseCampView hud = BaseCampUICtrl.Instance!.view!;
+        StepUntil(() => hud.hotSignInButton!.gameObject.activeInHierarchy && UIMgr.CurrentUI is BaseCampUICtrl, "the sign-in button");
+        Assert.Equal((3, false), (HotSignInModel.totalSignInDays, HotSignInModel.todayIsSignIn));
+
+        ui.Click(hud.hotSignInButton!);
+        StepUntil(() => UIMgr.IsOpen<HotSignInUICtrl>(), "the sign-in screen");
+        HotSignInUICtrl screen = UIMgr.GetUI<HotSignInUICtrl>()!;
+        host.Step(40);
+        List<SignInRewardItem> days = screen.signInRewardItemList;
+        Assert.Equal(7, days.Count);
+        Assert.Equal([true, true, true, false, false, false, false], days.Select(d => d.tickIcon!.gameObject.activeSelf));
+        Assert.Equal(SignInRewardItem.todayBgSprite, days[3].itemBg!.sprite!.name);
+        Assert.Equal(SignInRewardItem.otherDayBgSprite, days[4].itemBg!.sprite!.name);
+        Assert.Equal(SignInRewardItem.lastDayBgSprite, days[6].itemBg!.sprite!.name);
+        Assert.True(days[3].receiveButton!.interactable);
+        Assert.True(screen.view!.signInButton!.gameObject.activeSelf);
+        host.CaptureFrame().SavePng(Path.Combine(CaptureFolder, "sign-in-day-4.png"));
+
+        ui.Click(screen.view.signInButton);
+        StepUntil(() => HotSignInModel.todayIsSignIn, "the sign-in");
+        StepUntil(() => days[3].tickIcon!.gameObject.activeSelf, "day 4 ticked after its animation");
+        StepUntil(() => GameNetMgr.CachedCommands.Count == 0 && server.Accounts.Read(account, (_, s) => s.Game.SignIn.SignInDays) == 4, "the sign-in kept by the server");
+        long gained = TableDataMgr.GetSingleHotSignInTableData(4)!.reward!.Where(a => a.id == (int)Data.Variable.Money).Sum(a => (long)a.count);
+        Assert.True(server.Accounts.Read(account, (_, s) => s.Game.Material.Money.Count + s.Game.Material.Money.Overflow) >= gold + gained);
+        Assert.False(screen.view.signInButton.gameObject.activeSelf);
+        Assert.True(screen.view.tipText!.gameObject.activeSelf);
+        host.Step(30);
+        host.CaptureFrame().SavePng(Path.Combine(CaptureFolder, "sign-in-signed.png"));
+    }
+}

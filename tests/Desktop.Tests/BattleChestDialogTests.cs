@@ -81,6 +81,18 @@ public sealed class BattleChestDialogTests : GameWindowSession
         Assert.Single(MapMgr.GetMapObjectsById(203, false));
         host.Step(20);
         host.CaptureFrame().SavePng(Path.Combine(CaptureFolder, "battle-chest-claimed.png"));
+
+        // The chest list has no entrance in the game: opened through the screen manager, it draws the empty slot, the
+        // opened chest and the opening one.
+        BattleChestUICtrl list = BattleChestScreens.ShowChestList()!;
+        StepUntil(() => UIMgr.IsOpen<BattleChestUICtrl>(), "the chest list");
+        host.Step(40);
+        BattleChestCard empty = list.view!.chestCards[0], opened = list.view.chestCards[1], opening = list.view.chestCards[2];
+        Assert.True(empty.textTip4GetChest!.gameObject.activeSelf);
+        Assert.True(opened.btnClaim!.gameObject.activeSelf);
+        Assert.True(opening.btnPurchase!.interactable);
+        Assert.NotEqual("", opening.textRemainTime!.text);
+        host.CaptureFrame().SavePng(Path.Combine(CaptureFolder, "battle-chest-list.png"));
     }
 
     private void Tap((int X, int Y) at)

@@ -256,4 +256,27 @@ public sealed class GuildLeagueTests : GuildFixture
         var row = (GuildTaskTotalScoreRankedUI_RankItem)screen.aPScrollView!.GetItem(1)!;
         Assert.Equal(("50+", "12"), (row.rankText!.text, row.scoreText!.text));
     }
+
+    [Fact]
+    public void The_held_tasks_slot_opens_its_dialog_whose_give_up_confirmation_gives_it_up_and_a_running_task_hides_the_receive_button()
+    {
+        Load(League(), new MemberTaskData { UserId = MyId, TaskId = 2, Process = 1, EndTime = Now + 500 });
+        GuildUI_ActivityTaskInterface page = GuildUICtrl.Open(GuildUIEnum.Task)!.view!.taskInterface!;
+        page.itemButton!.onClick.Invoke();
+        GuildActivityTaskRuningUICtrl running = UIMgr.GetUI<GuildActivityTaskRuningUICtrl>()!;
+        Assert.Equal("1/4", running.progressText!.text);
+        GuildModel.CurTask!.CurrentCount = 2;
+        Assert.Equal("2/4", running.progressText.text);
+        GuildActivityReceiveTaskUICtrl receive = GuildActivityReceiveTaskUICtrl.Open(GuildModel.AllTaskData[0])!;
+        Assert.Equal((true, false), (receive.haveTaskDesText!.gameObject.activeSelf, receive.receiveButton!.gameObject.activeSelf));
+        UIMgr.HideUI<GuildActivityReceiveTaskUICtrl>();
+        running.giveUpButton!.onClick.Invoke();
+        Assert.False(UIMgr.IsOpen<GuildActivityTaskRuningUICtrl>());
+        GuildActivityTaskCancelUICtrl confirm = UIMgr.GetUI<GuildActivityTaskCancelUICtrl>()!;
+        confirm.confirmButton!.onClick.Invoke();
+        Assert.Equal(GuildTaskType.TaskGiveUp, LastTaskMessage(Links).Type);
+        Assert.False(UIMgr.IsOpen<GuildActivityTaskCancelUICtrl>());
+        receive = GuildActivityReceiveTaskUICtrl.Open(GuildModel.AllTaskData[0])!;
+        Assert.Equal((false, false, true), (receive.haveTaskDesText!.gameObject.activeSelf, receive.receiveButton!.gameObject.activeSelf, receive.cacelTaskDesText!.gameObject.activeSelf));
+    }
 }

@@ -95,6 +95,37 @@ public static partial class GuildUITemplates
         return root.gameObject;
     }
 
+    private static GameObject BuildRunningTask()
+    {
+        RectTransform root = GuildWidgets.Screen<GuildActivityTaskRuningUICtrl>(out _);
+        RectTransform panel = GuildWidgets.FramedPanel(root, "panel", new Vector2(700f, 520f), Vector2.zero);
+        GuildWidgets.Close(panel, new Vector2(330f, 240f));
+        GuildWidgets.Label(panel, "titleText", new Vector2(560f, 50f), new Vector2(0f, 215f), 32f);
+        GuildWidgets.Icon(panel, "taskIcon", new Vector2(100f, 100f), new Vector2(-230f, 110f));
+        GuildWidgets.Label(panel, "desTitleText", new Vector2(380f, 34f), new Vector2(70f, 150f), 22f, TextAnchor.MiddleLeft);
+        UIText des = GuildWidgets.Label(panel, "desText", new Vector2(380f, 80f), new Vector2(70f, 95f), 22f, TextAnchor.UpperLeft);
+        des.horizontalOverflow = HorizontalWrapMode.Wrap;
+        GuildWidgets.Label(panel, "rewardLabelText", new Vector2(200f, 34f), new Vector2(-150f, 20f), 22f, TextAnchor.MiddleRight);
+        GuildWidgets.Label(panel, "rewardPointText", new Vector2(120f, 34f), new Vector2(0f, 20f), 24f, TextAnchor.MiddleLeft);
+        GuildWidgets.Label(panel, "timeText", new Vector2(200f, 34f), new Vector2(190f, 20f), 22f);
+        GuildWidgets.Label(panel, "progressLabelText", new Vector2(200f, 34f), new Vector2(-150f, -40f), 22f, TextAnchor.MiddleRight);
+        GuildWidgets.Label(panel, "progressText", new Vector2(200f, 34f), new Vector2(30f, -40f), 24f, TextAnchor.MiddleLeft);
+        GuildWidgets.SpriteButton(panel, "giveUpButton", new Vector2(220f, 66f), new Vector2(0f, -180f), GuildWidgets.ButtonRed, "giveUpButtonText");
+        return root.gameObject;
+    }
+
+    private static GameObject BuildGiveUp()
+    {
+        RectTransform root = GuildWidgets.Screen<GuildActivityTaskCancelUICtrl>(out _);
+        RectTransform panel = GuildWidgets.FramedPanel(root, "panel", new Vector2(640f, 380f), Vector2.zero);
+        GuildWidgets.Label(panel, "titleText", new Vector2(560f, 50f), new Vector2(0f, 140f), 32f);
+        UIText content = GuildWidgets.Label(panel, "contentText", new Vector2(560f, 120f), new Vector2(0f, 30f), 24f);
+        content.horizontalOverflow = HorizontalWrapMode.Wrap;
+        GuildWidgets.SpriteButton(panel, "cancelButton", new Vector2(200f, 64f), new Vector2(-130f, -120f), GuildWidgets.ButtonBlue, "cancelButtonText");
+        GuildWidgets.SpriteButton(panel, "confirmButton", new Vector2(200f, 64f), new Vector2(130f, -120f), GuildWidgets.ButtonRed, "confirmButtonText");
+        return root.gameObject;
+    }
+
     private static GameObject BuildLeagueRanking()
     {
         RectTransform root = GuildWidgets.Screen<GuildTaskTotalScoreRankedUICtrl>(out _);

@@ -25,6 +25,8 @@ public static partial class GuildUITemplates
         Once<ChooseGuildIconUICtrl>(BuildIconGrid, "UIObject");
         Once<GuildLevelUPUICtrl>(BuildLevelUp, "UIObject");
         Once<GuildActivityReceiveTaskUICtrl>(BuildReceiveTask, "UIObject");
+        Once<GuildActivityTaskRuningUICtrl>(BuildRunningTask, "UIObject");
+        Once<GuildActivityTaskCancelUICtrl>(BuildGiveUp, "UIObject");
         Once<GuildTaskTotalScoreRankedUICtrl>(BuildLeagueRanking, "UIObject");
         Once<GuildAppointLeaderUICtrl>(() => BuildPopUp<GuildAppointLeaderUICtrl>(cancel: true), "UIObject");
         Once<GuildRemoveMemberUICtrl>(() => BuildPopUp<GuildRemoveMemberUICtrl>(cancel: true), "UIObject");

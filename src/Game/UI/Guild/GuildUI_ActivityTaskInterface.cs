@@ -190,6 +190,7 @@ public class GuildUI_ActivityTaskInterface : BindableBehaviour
     {
         if (!GuildModel.ActivityTaskIsOpen || GuildModel.CurTask is not { } task) return;
         if (task.IsCompleted) OnReceiveButtonClick();
+        else GuildActivityTaskRuningUICtrl.Open(task);
     }
 
     private void OnReceiveButtonClick()

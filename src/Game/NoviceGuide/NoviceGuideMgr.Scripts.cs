@@ -19,6 +19,7 @@ public sealed partial class NoviceGuideMgr
     {
         if (section == (int)NoviceGuideSection.MergeEggGuide) UnlockMergeEggGuide(step);
         else if (section == (int)NoviceGuideSection.BuyEggGuide) UnlockBuyEggGuide(step);
+        else if (section == (int)NoviceGuideSection.ReceiveFreeAPGift) UnlockReceiveFreeAPGift(step);
     }
 
     private static void GuideFinishHandler_Egg(int section, int step)

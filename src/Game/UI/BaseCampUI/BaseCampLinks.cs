@@ -52,10 +52,6 @@ public class BaseCampLinks
         return true;
     }
 
-    public virtual void CheckClickAPShopOperation()
-    {
-    }
-
     // Sign-in.
 
     public virtual void ShowHotSignInUI() => HotSignInUICtrl.Show();

@@ -81,6 +81,7 @@ public sealed class MergeAPShopSmallItem : BindableBehaviour
         int points = addStrenght;
         MergeAPShopModel.BuyApSmallGift(0);
         FlyOut(points);
+        NoviceGuideMgr.FinishReceiveFreeAPGiftGuide();
     }
 
     private void FlyOut(int points)

@@ -66,6 +66,7 @@ public sealed class MergeAPShopUICtrl : UIBase
         panel?.PlayUIAnimation(UIAnimationEnum.Appear);
         MergeAPShopModel.UnlockedMergeApShop();
         RefreshUI();
+        NoviceGuideMgr.CheckCollectOperateTriggerApGuide();
     }
 
     private void OnRedDot(int unused) => RefreshUI();

@@ -9,6 +9,10 @@ public static class MergeAPShopUITemplates
 {
     public static readonly Vector2 PanelSize = new(1060f, 620f);
     public static readonly Vector2 CellSize = new(310f, 420f);
+    /// <summary>Gap between the gift cells, and the free button's centre on the screen (the guide points there).</summary>
+    public const float CellGap = 30f;
+    public static readonly Vector2 FreeButtonPosition = new(-(CellSize.x + CellGap), CellsY - CellSize.y / 2f + FreeButtonY);
+    private const float CellsY = 10f, FreeButtonY = 50f;
     public static readonly Color SmallColor = Color.FromBytes(255, 240, 200);
     public static readonly Color LimitColor = Color.FromBytes(226, 238, 255);
     public static readonly Color NoLimitColor = Color.FromBytes(232, 250, 222);
@@ -34,8 +38,8 @@ public static class MergeAPShopUITemplates
         mark!.text = "?";
         mark.color = Color.white;
 
-        RectTransform cells = UIFactory.CreateElement("layoutGroup", panel, new Vector2(PanelSize.x - 60f, CellSize.y), new Vector2(0f, 10f));
-        float step = CellSize.x + 30f;
+        RectTransform cells = UIFactory.CreateElement("layoutGroup", panel, new Vector2(PanelSize.x - 60f, CellSize.y), new Vector2(0f, CellsY));
+        float step = CellSize.x + CellGap;
         Small(Cell(cells, "mergeAPShopSmallItem", new Vector2(-step, 0f), SmallColor));
         Limit(Cell(cells, "mergeAPShopLimitItem", Vector2.zero, LimitColor));
         NoLimit(Cell(cells, "mergeAPShopItem", new Vector2(step, 0f), NoLimitColor));
@@ -91,7 +95,7 @@ public static class MergeAPShopUITemplates
         GiftIcon(cell, "emptyGiftIcon", Color.FromBytes(190, 180, 170));
         LaunchWidgets.Label("soldOutTipText", cell, new Vector2(CellSize.x - 20f, 40f), new Vector2(0f, -CellSize.y / 2f + 50f), 24f, LaunchWidgets.TextColor).raycastTarget = false;
         BuyButton(cell, new Vector2(0f, -CellSize.y / 2f + 50f));
-        Button free = LaunchWidgets.Button("freeButton", cell, new Vector2(200f, 64f), new Vector2(0f, -CellSize.y / 2f + 50f), LaunchWidgets.ButtonYellow, "freeButtonText", out UIText? label);
+        Button free = LaunchWidgets.Button("freeButton", cell, new Vector2(200f, 64f), new Vector2(0f, -CellSize.y / 2f + FreeButtonY), LaunchWidgets.ButtonYellow, "freeButtonText", out UIText? label);
         label!.color = Color.white;
         label.fontSize = 32f;
         HudWidgets.CountBadge("freeRedDot", free.transform, new Vector2(95f, 28f));

@@ -64,7 +64,7 @@ public class APBarComponent : BaseBarComponent
             return;
         }
         MergeAPShopUICtrl.Show();
-        links.CheckClickAPShopOperation();
+        NoviceGuideMgr.CheckClickAPShopOperation();
     }
 
     protected override void Update()

@@ -48,18 +48,37 @@ public sealed partial class NoviceGuideMgr
         }
     }
 
-    /// <summary>The step's hand (switched on) and its hole with the highlight go over the free button.</summary>
+    /// <summary>
+    /// The step's hand (switched on) and its hole with the highlight go over the free button; the speaker moves to
+    /// the top edge so that it leaves the button and the hand in sight.
+    /// </summary>
     public static void UnlockReceiveFreeAPGift(int step)
     {
         if (step != ReceiveFreeAPGift_300010 || !IsFreeGiftStep(BaseInstance.GetGuide(step))) return;
         if (BaseInstance.uiDic.GetValueOrDefault(step) is not { } overlay || overlay == null) return;
         foreach (NoviceGuideUI part in overlay.GetComponentsInChildren<NoviceGuideUI>(includeInactive: true))
         {
-            if (part is not (NoviceGuideUI_Hand or NoviceGuideUI_ActualClickRange or NoviceGuideUI_ShowClickRange)) continue;
-            ((RectTransform)part.transform).anchoredPosition = FreeGiftAnchor;
-            if (part is NoviceGuideUI_Hand) part.gameObject.SetActive(true);
+            var rect = (RectTransform)part.transform;
+            switch (part)
+            {
+                case NoviceGuideUI_Hand:
+                    rect.anchoredPosition = FreeGiftAnchor;
+                    part.gameObject.SetActive(true);
+                    part.Show(step);
+                    break;
+                case NoviceGuideUI_ActualClickRange or NoviceGuideUI_ShowClickRange:
+                    rect.anchoredPosition = FreeGiftAnchor;
+                    break;
+                case NoviceGuideUI_Dialog:
+                    rect.anchorMin = rect.anchorMax = new Vector2(0.5f, 1f);
+                    rect.pivot = new Vector2(0.5f, 1f);
+                    rect.anchoredPosition = new Vector2(0f, -DialogTopMargin);
+                    break;
+            }
         }
     }
+
+    private const float DialogTopMargin = 20f;
 
     /// <summary>The free gift was taken: the section moves on.</summary>
     public static void FinishReceiveFreeAPGiftGuide()

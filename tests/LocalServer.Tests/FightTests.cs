@@ -289,6 +289,35 @@ public sealed class FightTests
     }
 
     [Fact]
+    public async Task A_creature_a_guild_member_sent_is_the_match_s_reinforcement_and_dropping_it_uses_it_up()
+    {
+        await using Fight fight = await Fight.Start();
+        string guild = fight.Server.Host.Knobs.FoundGuild(fight.Attacker, "Oaks", 101, 3);
+        fight.Server.Host.Guilds.Change(set => set.Get(guild)!.Reinforcement[fight.Attacker] = new ReinforcementData { MonsterId = Single });
+        var (code, match) = await fight.Match();
+        Assert.Equal((0, Single), (code, match.AttackerReinforce));
+
+        // Army slot 0 is the reinforcement, the team's creatures follow it.
+        PVPItem reinforcement = new(Join(1, 100, 0, Single)) { Event = PVPEventType.AttackerReinforceJoin };
+        Assert.Equal(0, await fight.Report(reinforcement, Join(2, 200, 1, Single)));
+        Assert.Equal(0, (await fight.End()).Code);
+        Assert.False(fight.Server.Host.Guilds.Find(guild)!.Reinforcement.ContainsKey(fight.Attacker));
+        Assert.Equal(0u, (await fight.Match()).Reply.AttackerReinforce);
+    }
+
+    [Fact]
+    public async Task A_reinforcement_left_undropped_waits_for_the_next_match()
+    {
+        await using Fight fight = await Fight.Start();
+        string guild = fight.Server.Host.Knobs.FoundGuild(fight.Attacker, "Oaks", 101, 3);
+        fight.Server.Host.Guilds.Change(set => set.Get(guild)!.Reinforcement[fight.Attacker] = new ReinforcementData { MonsterId = Single });
+        Assert.Equal(Single, (await fight.Match()).Reply.AttackerReinforce);
+        Assert.Equal(0, await fight.Report(Join(1, 100, 1, Single)));
+        Assert.Equal(0, (await fight.End()).Code);
+        Assert.Equal(Single, (await fight.Match()).Reply.AttackerReinforce);
+    }
+
+    [Fact]
     public async Task An_end_without_stars_costs_the_defeat_s_trophies_and_brings_no_gold()
     {
         await using Fight fight = await Fight.Start(trophies: 40);

@@ -137,6 +137,10 @@ internal sealed partial class GameService
         PlayerData attackerCard = host.Accounts.Read(attacker, (_, save) => Card(attacker.UserId, save));
         (BattleRecord record, BattlePlayback playback) = Settled(match, attackerCard, trophy, stars, last?.DestructionRate ?? 0f);
         host.Fights.Settle(match, playback);
+        if (match.AttackerReinforce != 0 && match.Items.Exists(static i => i.Event == PVPEventType.AttackerReinforceJoin))
+        {
+            ConsumeReinforcement(attacker, match.AttackerReinforce);
+        }
         if (match.DefenderId != 0 && host.Accounts.Find(match.DefenderId) is { } defender)
         {
             // Both sides keep the record; the defender's save takes the defence and he is told (28686).
@@ -262,7 +266,8 @@ internal sealed partial class GameService
             LotteryBuild = rules.LotteryBuild(defence),
             Win = win,
             Lose = lose,
-            AttackerReinforce = teams.MonsterId,
+            // The creature a guild member sent comes before the line-up's own.
+            AttackerReinforce = ReceivedReinforcement(attacker) is var received and not 0 ? received : teams.MonsterId,
             Teams = teams,
             MapWidth = (int)(defence.GridData?.Size?.Width ?? 24),
             MapHeight = (int)(defence.GridData?.Size?.Height ?? 24),

@@ -25,6 +25,20 @@ internal sealed partial class GameService
 
     public const int HelpTextBytes = 100;
 
+    /// <summary>The creature another member sent to the player's own request and not used yet; 0 without one.</summary>
+    private uint ReceivedReinforcement(Account account) =>
+        Guilds.Find(GuildIdOf(account)) is { } guild && guild.Reinforcement.TryGetValue(account.UserId, out ReinforcementData? own) ? own.MonsterId : 0;
+
+    /// <summary>A ranked fight dropped the received creature: the player's own request goes with it, so he may ask again.</summary>
+    private void ConsumeReinforcement(Account account, uint monsterId)
+    {
+        string id = GuildIdOf(account);
+        bool used = id.Length > 0 && Guilds.Change(set =>
+            set.Get(id) is { } guild && guild.Reinforcement.TryGetValue(account.UserId, out ReinforcementData? own) && own.MonsterId == monsterId
+            && guild.Reinforcement.Remove(account.UserId));
+        if (used) Log.Info("game", $"user {account.UserId} used the reinforcement creature {monsterId}");
+    }
+
     // Reads: status, reinforcement.
     [Request((int)Cmd.GuildCmd.RequestGuildHelp)]
     private IMessage? RequestGuildHelp(GameRequest request)

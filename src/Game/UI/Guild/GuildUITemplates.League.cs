@@ -76,19 +76,7 @@ public static partial class GuildUITemplates
 
     private static GameObject BuildReceiveTask()
     {
-        RectTransform root = GuildWidgets.Screen<GuildActivityReceiveTaskUICtrl>(out _);
-        RectTransform panel = GuildWidgets.FramedPanel(root, "panel", new Vector2(700f, 520f), Vector2.zero);
-        GuildWidgets.Close(panel, new Vector2(330f, 240f));
-        GuildWidgets.Label(panel, "titleText", new Vector2(560f, 50f), new Vector2(0f, 215f), 32f);
-        GuildWidgets.Icon(panel, "taskIcon", new Vector2(100f, 100f), new Vector2(-230f, 110f));
-        GuildWidgets.Label(panel, "desTitleText", new Vector2(380f, 34f), new Vector2(70f, 150f), 22f, TextAnchor.MiddleLeft);
-        UIText des = GuildWidgets.Label(panel, "desText", new Vector2(380f, 80f), new Vector2(70f, 95f), 22f, TextAnchor.UpperLeft);
-        des.horizontalOverflow = HorizontalWrapMode.Wrap;
-        GuildWidgets.Label(panel, "rewardLabelText", new Vector2(200f, 34f), new Vector2(-150f, 20f), 22f, TextAnchor.MiddleRight);
-        GuildWidgets.Label(panel, "rewardPointText", new Vector2(120f, 34f), new Vector2(0f, 20f), 24f, TextAnchor.MiddleLeft);
-        GuildWidgets.Label(panel, "limitTimeText", new Vector2(200f, 34f), new Vector2(190f, 20f), 22f);
-        GuildWidgets.Label(panel, "progressLabelText", new Vector2(200f, 34f), new Vector2(-150f, -40f), 22f, TextAnchor.MiddleRight);
-        GuildWidgets.Label(panel, "progressText", new Vector2(200f, 34f), new Vector2(30f, -40f), 24f, TextAnchor.MiddleLeft);
+        RectTransform root = TaskDialog<GuildActivityReceiveTaskUICtrl>("limitTimeText", out RectTransform panel);
         GuildWidgets.SpriteButton(panel, "receiveButton", new Vector2(220f, 66f), new Vector2(0f, -180f), GuildWidgets.ButtonGreen, "receiveButtonText");
         GuildWidgets.Label(panel, "haveTaskDesText", new Vector2(560f, 40f), new Vector2(0f, -120f), 24f).gameObject.SetActive(false);
         GuildWidgets.Label(panel, "cacelTaskDesText", new Vector2(560f, 40f), new Vector2(0f, -120f), 24f).gameObject.SetActive(false);
@@ -97,8 +85,18 @@ public static partial class GuildUITemplates
 
     private static GameObject BuildRunningTask()
     {
-        RectTransform root = GuildWidgets.Screen<GuildActivityTaskRuningUICtrl>(out _);
-        RectTransform panel = GuildWidgets.FramedPanel(root, "panel", new Vector2(700f, 520f), Vector2.zero);
+        RectTransform root = TaskDialog<GuildActivityTaskRuningUICtrl>("timeText", out RectTransform panel);
+        GuildWidgets.SpriteButton(panel, "giveUpButton", new Vector2(220f, 66f), new Vector2(0f, -180f), GuildWidgets.ButtonRed, "giveUpButtonText");
+        return root.gameObject;
+    }
+
+    // The layout both league task dialogs share: title, icon, description, reward points, time (named by the
+    // dialog), progress; the dialog adds its buttons.
+    private static RectTransform TaskDialog<T>(string timeName, out RectTransform panel)
+        where T : UIBase, new()
+    {
+        RectTransform root = GuildWidgets.Screen<T>(out _);
+        panel = GuildWidgets.FramedPanel(root, "panel", new Vector2(700f, 520f), Vector2.zero);
         GuildWidgets.Close(panel, new Vector2(330f, 240f));
         GuildWidgets.Label(panel, "titleText", new Vector2(560f, 50f), new Vector2(0f, 215f), 32f);
         GuildWidgets.Icon(panel, "taskIcon", new Vector2(100f, 100f), new Vector2(-230f, 110f));
@@ -107,11 +105,10 @@ public static partial class GuildUITemplates
         des.horizontalOverflow = HorizontalWrapMode.Wrap;
         GuildWidgets.Label(panel, "rewardLabelText", new Vector2(200f, 34f), new Vector2(-150f, 20f), 22f, TextAnchor.MiddleRight);
         GuildWidgets.Label(panel, "rewardPointText", new Vector2(120f, 34f), new Vector2(0f, 20f), 24f, TextAnchor.MiddleLeft);
-        GuildWidgets.Label(panel, "timeText", new Vector2(200f, 34f), new Vector2(190f, 20f), 22f);
+        GuildWidgets.Label(panel, timeName, new Vector2(200f, 34f), new Vector2(190f, 20f), 22f);
         GuildWidgets.Label(panel, "progressLabelText", new Vector2(200f, 34f), new Vector2(-150f, -40f), 22f, TextAnchor.MiddleRight);
         GuildWidgets.Label(panel, "progressText", new Vector2(200f, 34f), new Vector2(30f, -40f), 24f, TextAnchor.MiddleLeft);
-        GuildWidgets.SpriteButton(panel, "giveUpButton", new Vector2(220f, 66f), new Vector2(0f, -180f), GuildWidgets.ButtonRed, "giveUpButtonText");
-        return root.gameObject;
+        return root;
     }
 
     private static GameObject BuildGiveUp()

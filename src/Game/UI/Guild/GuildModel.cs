@@ -253,6 +253,7 @@ public sealed partial class GuildModel : IModel
         Links.RequestGuildChatHistory();
         Links.CheckJoinGuildTask();
         RequestGuildActivityTaskData();
+        GuildActivityInit();
     }
 
     public static void GetUserGuildPrivateDataCallback(InteractiveData data)
@@ -381,6 +382,7 @@ public sealed partial class GuildModel : IModel
         ResetManagement();
         ResetLeague();
         ResetAssistance();
+        ResetBattle();
         guildChatLoaded = false;
         logger = null;
         Links = new GuildLinks();

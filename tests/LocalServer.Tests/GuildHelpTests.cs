@@ -73,6 +73,21 @@ public sealed class GuildHelpTests
     }
 
     [Fact]
+    public async Task Inside_the_cooldown_a_request_is_taken_only_for_the_price_of_the_time_left_which_it_costs()
+    {
+        var (server, ann, _) = await Guild();
+        await using ServerFixture _ = server;
+        Assert.Equal(0, (await ann.Game.Request((int)Cmd.GuildCmd.RequestGuildHelp, new GuildRequestHelpEvent { Content = "help" })).ResponseCode);
+        // A minute of waiting costs a diamond (the tables' default prices): 1800 s left cost 30.
+        Assert.Equal((short)Status.LessDiamond, (await ann.Game.Request((int)Cmd.GuildCmd.RequestGuildHelp, new GuildRequestHelpEvent { Content = "again", Diamond = 29 })).ResponseCode);
+        TestFrame paid = await ann.Game.Request((int)Cmd.GuildCmd.RequestGuildHelp, new GuildRequestHelpEvent { Content = "again", Diamond = 30 });
+        Assert.Equal((0, "again"), (paid.ResponseCode, paid.Parse(GuildRequestHelpResponse.Parser).Reinforcement.Content));
+        Assert.Equal(70L, server.Host.Accounts.Read(server.Account(ann.Id), (_, save) => save.Game.Material.Diamond));
+        ChatBroadcastData first = await Notice(ann, ChatMessageType.RequestGuildHelp);
+        Assert.Equal(("help", "again"), (first.Content, (await Notice(ann, ChatMessageType.RequestGuildHelp)).Content));
+    }
+
+    [Fact]
     public async Task A_challenge_is_looked_at_fought_once_and_its_result_is_posted_kept_and_replayable()
     {
         var (server, ann, bob) = await Guild();

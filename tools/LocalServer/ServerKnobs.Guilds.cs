@@ -114,4 +114,10 @@ public sealed partial class ServerKnobs
     /// <summary>The creature sent to <paramref name="userId"/>'s reinforcement request in the guild, 0 for none.</summary>
     public uint GuildHelpCreature(string guildId, uint userId) =>
         host.Guilds.Find(guildId)?.Reinforcement.GetValueOrDefault(userId)?.MonsterId ?? 0;
+
+    /// <summary>The message of <paramref name="userId"/>'s reinforcement request in the guild, null without one.</summary>
+    public string? GuildHelpContent(string guildId, uint userId) => host.Guilds.Find(guildId)?.Reinforcement.GetValueOrDefault(userId)?.Content;
+
+    /// <summary>The message of <paramref name="userId"/>'s friendly-match challenge in the guild, null without one.</summary>
+    public string? GuildChallengeContent(string guildId, uint userId) => host.Guilds.Find(guildId)?.Match.GetValueOrDefault(userId)?.Content;
 }

@@ -9,7 +9,8 @@ namespace Game.Tests.Guild;
 
 /// <summary>
 /// A fresh guild model for one test: an engine on a manual clock, the server clock at a fixed second, the guild's
-/// design rows (price 300, refresh 10 s, recruitment 600 s, name 30 bytes, announcement 200 bytes, 30 members; the
+/// design rows (price 300, refresh 10 s, recruitment 600 s, name 30 bytes, announcement 200 bytes, 30 members, a
+/// waiting price of one diamond a minute; the
 /// open, closed and three level rules; two languages; three shop goods; four league tasks of targets 25, 4, 0, 10 and
 /// three personal and three collective stages), the player 7 at level 12 with 500
 /// diamonds, recording guild links, the models initialised, and every static reset before and after.
@@ -32,7 +33,7 @@ public abstract class GuildFixture : IDisposable
 
     protected GuildFixture()
     {
-        tables.With(nameof(ConstValueTableData), "[{\"id\":1402,\"value\":300},{\"id\":1405,\"value\":10},{\"id\":1410,\"value\":600},{\"id\":1412,\"value\":30},{\"id\":1413,\"value\":200},{\"id\":1428,\"value\":" + Limit + "},{\"id\":1432,\"value\":600}]")
+        tables.With(nameof(ConstValueTableData), "[{\"id\":1402,\"value\":300},{\"id\":1405,\"value\":10},{\"id\":1410,\"value\":600},{\"id\":1412,\"value\":30},{\"id\":1413,\"value\":200},{\"id\":1428,\"value\":" + Limit + "},{\"id\":1432,\"value\":600},{\"id\":1002,\"value\":60},{\"id\":1003,\"value\":0}]")
             .With(nameof(GuildTaskTableData), "[{\"name\":0,\"obtainPoint\":40,\"targetType\":9,\"tragetIndex\":0,\"targetTag\":0,\"count\":25,\"describe\":0,\"limitTime\":3600,\"id\":1},{\"name\":0,\"obtainPoint\":15,\"targetType\":9,\"count\":4,\"limitTime\":600,\"id\":2},{\"name\":0,\"obtainPoint\":5,\"targetType\":9,\"count\":0,\"limitTime\":600,\"id\":3},{\"name\":0,\"obtainPoint\":5,\"targetType\":9,\"count\":10,\"limitTime\":600,\"id\":4}]")
             .With(nameof(GuildTaskIndividualRewardsTableData), "[{\"achievePoint\":10,\"ItemList\":[{\"id\":11,\"count\":20},{\"id\":3,\"count\":5},{\"id\":520101,\"count\":1}],\"id\":1},{\"achievePoint\":30,\"ItemList\":[{\"id\":11,\"count\":40}],\"id\":2},{\"achievePoint\":60,\"ItemList\":[{\"id\":11,\"count\":60}],\"id\":3}]")
             .With(nameof(GuildTaskCollectiveRewardsTableData), "[{\"achievePoint\":100,\"ItemList\":[{\"id\":11,\"count\":50},{\"id\":1,\"count\":500}],\"id\":1},{\"achievePoint\":200,\"ItemList\":[{\"id\":11,\"count\":100},{\"id\":520101,\"count\":1}],\"id\":2},{\"achievePoint\":300,\"ItemList\":[{\"id\":520101,\"count\":2}],\"id\":3}]")
@@ -52,7 +53,9 @@ public abstract class GuildFixture : IDisposable
                  {"dataDic":{"Chinese":"确定要任命{0}吗？"},"id":214000045},{"dataDic":{"Chinese":"确定要撤销{0}的职位吗？"},"id":214000131},
                  {"dataDic":{"Chinese":"你已被移出公会{0}"},"id":214000059},{"dataDic":{"Chinese":"欢迎加入{0}"},"id":214000135},{"dataDic":{"Chinese":"公会升级了！"},"id":1000},
                  {"dataDic":{"Chinese":"撤销职位"},"id":214000130},{"dataDic":{"Chinese":"副会长"},"id":214000039},{"dataDic":{"Chinese":"长老"},"id":214000040},
-                 {"dataDic":{"Chinese":"精英"},"id":214000041},{"dataDic":{"Chinese":"确定要移出{0}吗？"},"id":214000056}]
+                 {"dataDic":{"Chinese":"精英"},"id":214000041},{"dataDic":{"Chinese":"确定要移出{0}吗？"},"id":214000056},
+                 {"dataDic":{"Chinese":"援助：{0}/1"},"id":208000037},{"dataDic":{"Chinese":"{0}后可再次请求"},"id":214000158},
+                 {"dataDic":{"Chinese":"请求增援"},"id":208000036},{"dataDic":{"Chinese":"来挑战我的防守吧！"},"id":208000027}]
                 """);
         Start();
     }

@@ -55,7 +55,8 @@ internal sealed partial class GameService
             long left = held is null ? 0 : held.Expire - now;
             if (left > 0)
             {
-                uint price = SkipPrice(left);
+                // The client prices the whole seconds it sees left; its clock may run up to a second ahead.
+                uint price = SkipPrice(left - 1);
                 if (asked.Diamond < price) throw new CommandRefusedException(Status.LessDiamond, $"the cooldown's {left} s cost {price} diamonds, {asked.Diamond} offered");
                 host.Accounts.Update(request.Account, (_, save) =>
                 {
@@ -83,6 +84,7 @@ internal sealed partial class GameService
     /// <summary>The diamonds that skip <paramref name="seconds"/> of waiting (design constants 1002 and 1003), as the client prices it.</summary>
     private uint SkipPrice(long seconds)
     {
+        if (seconds <= 0) return 0;
         Dictionary<int, int> values = host.GuildTables.Constants;
         float c = values.GetValueOrDefault(1002, 60), d = values.GetValueOrDefault(1003);
         float s = seconds;

@@ -4,7 +4,8 @@ using Engine.UI;
 /// <summary>
 /// The stand-in view templates of the guild screens, built with the element names their views bind by and
 /// registered under their screen keys once per engine. The no-guild window is here; the guild window and its pages
-/// in <c>GuildUITemplates.Window.cs</c>, the dialogs and pickers in <c>GuildUITemplates.Dialogs.cs</c>.
+/// in <c>GuildUITemplates.Window.cs</c>, the dialogs and pickers in <c>GuildUITemplates.Dialogs.cs</c>, the two
+/// request dialogs in <c>GuildUITemplates.Requests.cs</c>.
 /// </summary>
 public static partial class GuildUITemplates
 {
@@ -28,6 +29,8 @@ public static partial class GuildUITemplates
         Once<GuildActivityTaskRuningUICtrl>(BuildRunningTask, "UIObject");
         Once<GuildActivityTaskCancelUICtrl>(BuildGiveUp, "UIObject");
         Once<GuildTaskTotalScoreRankedUICtrl>(BuildLeagueRanking, "UIObject");
+        Once<RequestAssistanceUICtrl>(BuildRequestAssistance, "UIObject");
+        Once<FriendlyMatchUICtrl>(BuildFriendlyMatch, "UIObject");
         Once<GuildAppointLeaderUICtrl>(() => BuildPopUp<GuildAppointLeaderUICtrl>(cancel: true), "UIObject");
         Once<GuildRemoveMemberUICtrl>(() => BuildPopUp<GuildRemoveMemberUICtrl>(cancel: true), "UIObject");
         Once<ExitGuildUICtrl>(() => BuildPopUp<ExitGuildUICtrl>(cancel: true), "UIObject");

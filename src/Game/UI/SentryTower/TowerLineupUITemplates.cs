@@ -41,18 +41,11 @@ public static class TowerLineupUITemplates
     {
         RectTransform cell = LaunchWidgets.Node("BattleMonster", parent, CellSize, Vector2.zero);
         cell.gameObject.AddComponent<BattleMonster>();
-        RectTransform box = LaunchWidgets.Node("objectBox", cell, new Vector2(120f, 120f), new Vector2(0f, 20f));
-        box.gameObject.AddComponent<ObjectBox>();
-        Image background = LaunchWidgets.Image("background", box, new Vector2(120f, 120f), Vector2.zero, Color.white);
-        background.raycastTarget = false;
-        GuildWidgets.Icon(box, "objectIcon", new Vector2(97f, 97f), Vector2.zero);
-        Image hit = LaunchWidgets.Image("boxButton", box, new Vector2(120f, 120f), Vector2.zero, new Color(1f, 1f, 1f, 0f));
-        hit.gameObject.AddComponent<Button>().targetGraphic = hit;
+        Transform box = ObjectBoxTemplate.Build(cell, "objectBox", 120f, new Vector2(0f, 20f)).transform;
         Image marker = LaunchWidgets.Image("linedup", box, new Vector2(44f, 44f), new Vector2(40f, 40f), Color.FromBytes(96, 190, 90));
         marker.raycastTarget = false;
         LaunchWidgets.Label("linedupMark", marker.transform, new Vector2(44f, 44f), Vector2.zero, 30f, Color.white).text = "✓";
-        RectTransform level = LaunchWidgets.Node("level", box, new Vector2(90f, 30f), new Vector2(-16f, -80f));
-        GuildWidgets.Label(level, "describe", new Vector2(90f, 30f), Vector2.zero, 22f, TextAnchor.MiddleLeft).raycastTarget = false;
+        ObjectBoxTemplate.LevelLine(box, 120f);
         GuildWidgets.Label(cell, "countText", new Vector2(50f, 30f), new Vector2(40f, -60f), 22f, TextAnchor.MiddleRight).raycastTarget = false;
         marker.gameObject.SetActive(false);
         return cell.gameObject;

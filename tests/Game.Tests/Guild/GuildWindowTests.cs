@@ -168,12 +168,18 @@ public sealed class GuildWindowTests : GuildFixture
     }
 
     [Fact]
-    public void Opened_on_a_page_that_is_not_there_the_window_shows_the_member_page_and_hiding_turns_the_member_tab_off()
+    public void Opened_on_a_page_the_window_turns_its_tab_on_and_hiding_turns_the_member_tab_off()
     {
         Enter(Guild("g1", Member(MyId, Config.PositionId.President)));
         GuildUICtrl window = GuildUICtrl.Open(GuildUIEnum.Activity)!;
-        Assert.Equal(GuildUIEnum.Main, window.curInterface);
-        Assert.True(window.view!.memberToggle!.isOn);
+        Assert.Equal(GuildUIEnum.Activity, window.curInterface);
+        Assert.True(window.view!.activityToggle!.isOn);
+        Assert.True(window.view.activityInterface!.gameObject.activeSelf);
+        Assert.False(window.view.memberToggle!.isOn);
+        window.HideThisUI();
+
+        GuildUICtrl.Open(GuildUIEnum.Main);
+        Assert.True(window.view.memberToggle.isOn);
         Assert.True(window.view.memberInterface!.gameObject.activeSelf);
         window.HideThisUI();
         Assert.False(window.view.memberToggle.isOn);

@@ -3,14 +3,15 @@ using KQ.UIAnimation;
 
 /// <summary>
 /// The guild window of a player in a guild: the member page, the guild shop, the guild activity and the task
-/// league, each behind its tab toggle, opened on the page asked for (<see cref="GuildUIEnum"/>). The activity page
-/// is not part of the game yet: its tab stays hidden, and a window asked to open on it opens on the member page. Created once and reused; hiding it turns the member tab off.
+/// league, each behind its tab toggle, opened on the page asked for (<see cref="GuildUIEnum"/>). Created once and
+/// reused; hiding it turns the member tab off.
 /// </summary>
 public class GuildUICtrl : UIBase
 {
     public const int MemberTabText = 214000026;
     public const int ShopTabText = 214000027;
     public const int TaskTabText = 214000162;
+    public const int ActivityTabText = 214000160;
 
     public GuildView? view;
 
@@ -41,9 +42,9 @@ public class GuildUICtrl : UIBase
         view.taskToggleText?.SetText(TaskTabText);
         view.taskInterface?.Initialize();
         view.taskInterface?.Hide();
-        // The activity page comes with the guild battle.
-        view.activityToggle?.gameObject.SetActive(false);
-        view.activityInterface?.SetActive(false);
+        view.activityToggleText?.SetText(ActivityTabText);
+        view.activityInterface?.Create();
+        view.activityInterface?.InitHide();
     }
 
     public override void OnShow(object param1)
@@ -125,7 +126,9 @@ public class GuildUICtrl : UIBase
     public void OnActivityToggleValueChange(bool on)
     {
         KQFramework.Debug.Log(on ? "联盟活动页面打开了" : "联盟活动页面关闭了");
-        view?.activityInterface?.SetActive(on);
+        if (view?.activityInterface is not { } page) return;
+        if (on) page.Show();
+        else page.Hide();
     }
 
     public void OnTaskToggleValueChange(bool on)

@@ -29,7 +29,7 @@ public static partial class GuildUITemplates
         shop.gameObject.AddComponent<CanvasGroup>();
         shop.gameObject.AddComponent<GuildUI_ShopInterface>();
         BuildShopPage(shop);
-        Page(panel, "activityInterface");
+        BuildActivityPage(Page(panel, "activityInterface"));
         BuildLeaguePage(Page(panel, "taskInterface"));
         return root.gameObject;
     }

@@ -5,7 +5,8 @@ using Engine.UI;
 /// The stand-in view templates of the guild screens, built with the element names their views bind by and
 /// registered under their screen keys once per engine. The no-guild window is here; the guild window and its pages
 /// in <c>GuildUITemplates.Window.cs</c>, the dialogs and pickers in <c>GuildUITemplates.Dialogs.cs</c>, the two
-/// request dialogs in <c>GuildUITemplates.Requests.cs</c>.
+/// request dialogs in <c>GuildUITemplates.Requests.cs</c>, the task league in <c>GuildUITemplates.League.cs</c>, the
+/// activity tab and its dialogs in <c>GuildUITemplates.ActivityTab.cs</c>.
 /// </summary>
 public static partial class GuildUITemplates
 {
@@ -31,6 +32,8 @@ public static partial class GuildUITemplates
         Once<GuildTaskTotalScoreRankedUICtrl>(BuildLeagueRanking, "UIObject");
         Once<RequestAssistanceUICtrl>(BuildRequestAssistance, "UIObject");
         Once<FriendlyMatchUICtrl>(BuildFriendlyMatch, "UIObject");
+        Once<GuildActivityTipUICtrl>(BuildActivityTip, "UIObject");
+        Once<GuildBattleSelectBattleMemberUICtrl>(BuildCallUp, "UIObject");
         Once<GuildAppointLeaderUICtrl>(() => BuildPopUp<GuildAppointLeaderUICtrl>(cancel: true), "UIObject");
         Once<GuildRemoveMemberUICtrl>(() => BuildPopUp<GuildRemoveMemberUICtrl>(cancel: true), "UIObject");
         Once<ExitGuildUICtrl>(() => BuildPopUp<ExitGuildUICtrl>(cancel: true), "UIObject");

@@ -16,6 +16,6 @@ public class GuildView : BindableBehaviour
     public UIText? taskToggleText;
     public GuildUI_MemberInterface? memberInterface;
     public GuildUI_ShopInterface? shopInterface;
-    public GameObject? activityInterface;
+    public GuildUI_ActivityInterface? activityInterface;
     public GuildUI_ActivityTaskInterface? taskInterface;
 }

@@ -116,6 +116,7 @@ public sealed class GuildChatCardsRealPointerTests : GameWindowSession
         host.CaptureFrame().SavePng(Path.Combine(CaptureFolder, "guild-reinforcement-list.png"));
         UI.Click(window.monsterButtons[0]);
         Until(() => window.quickAssistanceCtrl!.gameObject.activeInHierarchy, "the quick panel");
+        Assert.Equal((int)Creature, window.quickAssistanceCtrl!.objectBox!.data!.Id);
         host.Step(10);
         host.CaptureFrame().SavePng(Path.Combine(CaptureFolder, "guild-reinforcement-window.png"));
         UI.Click(window.quickAssistanceCtrl!.buyNumericalValueButton!);

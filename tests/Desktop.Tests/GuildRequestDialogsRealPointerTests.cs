@@ -7,7 +7,8 @@ namespace Desktop.Tests;
 /// The guild's two request dialogs in the program's window against the local server (nothing in the game opens them,
 /// so the test opens them as screens): the reinforcement request asks the guild (real pointer) and the server keeps
 /// the request; opened again it shows the cooldown's speed-up with its price, which the pointer pays in diamonds;
-/// the challenge dialog posts a challenge that comes back as the guild chat's card and then shows its cooldown.
+/// the challenge dialog posts a challenge that comes back as the guild chat's card and then shows its cooldown; with
+/// a creature received the request dialog shows it in its slot and only the full button.
 /// </summary>
 public sealed class GuildRequestDialogsRealPointerTests : GameWindowSession
 {
@@ -72,5 +73,14 @@ public sealed class GuildRequestDialogsRealPointerTests : GameWindowSession
         match = FriendlyMatchUICtrl.Open()!;
         StepUntil(() => match.speedUpButton!.gameObject.activeInHierarchy, "the challenge cooldown");
         Capture("guild-friendly-match-cooldown.png");
+        UI.Click(match.cancelButton!);
+        StepUntil(() => !UIMgr.IsOpen<FriendlyMatchUICtrl>(), "the challenge dialog closed");
+
+        // How the request dialog looks once a member's creature has come (the gift itself is the guild chat cards' test).
+        GuildModel.InitSelfAssistanceMonsterData(520101);
+        request = RequestAssistanceUICtrl.Open()!;
+        StepUntil(() => request.fullButton!.gameObject.activeInHierarchy, "the full button");
+        Assert.True(((RequestAssistanceItem)request.assistanceScrollView!.GetItem(0)!).objectBox!.gameObject.activeInHierarchy);
+        Capture("guild-request-assistance-full.png");
     }
 }

@@ -106,14 +106,18 @@ public class AssistanceUICtrl : BindableBehaviour
     private void Close() => gameObject.SetActive(false);
 }
 
-/// <summary>The quick panel of the reinforcement window: the picked creature and the button that confirms the gift (free).</summary>
+/// <summary>
+/// The quick panel of the reinforcement window: the picked creature in its box (a click shows its details) and the
+/// button that confirms the gift (free); its panel plays in on showing and out on closing.
+/// </summary>
 public class QuickAssistanceCtrl : BindableBehaviour
 {
     public const int DescriptionText = 208000042, TitleText = 208000041;
 
     public event Action? Event_CloseButtonClick;
 
-    public Image? objectBox;
+    public Transform? quickPanel;
+    public ObjectBox? objectBox;
     public UIText? quickAssistanceText;
     public UIText? titleText;
     public Button? closeButton;
@@ -130,11 +134,11 @@ public class QuickAssistanceCtrl : BindableBehaviour
         quickAssistanceText?.SetText(DescriptionText);
         titleText?.SetText(TitleText);
         buyNumericalValueButtonText?.SetText(ChatRequestAssistancePanel.ButtonText);
-        closeButton?.onClick.AddListener(() =>
+        closeButton?.onClick.AddListener(() => CommonDialogAnimation.Hide(quickPanel, () =>
         {
             gameObject.SetActive(false);
             Event_CloseButtonClick?.Invoke();
-        });
+        }));
         buyNumericalValueButton?.onClick.AddListener(() => answer?.Invoke(true, 0));
     }
 
@@ -144,6 +148,7 @@ public class QuickAssistanceCtrl : BindableBehaviour
         Create();
         answer = callback;
         gameObject.SetActive(true);
-        if (objectBox != null) objectBox.sprite = SpriteAtlasUtil.GetMonsterAvatar(monsterId);
+        objectBox?.RefreshWithLevel(monsterId, true, true, true);
+        CommonDialogAnimation.Appear(quickPanel);
     }
 }

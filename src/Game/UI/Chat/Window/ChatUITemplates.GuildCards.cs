@@ -54,10 +54,9 @@ public static partial class ChatUITemplates
         quickHost.gameObject.AddComponent<QuickAssistanceCtrl>();
         Image quickPanel = LaunchWidgets.Image("quickPanel", quickHost, new Vector2(420f, 300f), new Vector2(0f, 20f), Field);
         LaunchWidgets.Label("titleText", quickPanel.transform, new Vector2(380f, 40f), new Vector2(0f, 110f), 24f, Ink);
-        Image box = LaunchWidgets.Image("objectBox", quickPanel.transform, new Vector2(110f, 110f), new Vector2(0f, 30f), Color.white);
-        box.raycastTarget = false;
-        LaunchWidgets.Label("quickAssistanceText", quickPanel.transform, new Vector2(380f, 34f), new Vector2(0f, -45f), 20f, Ink);
-        LaunchWidgets.Button("buyNumericalValueButton", quickPanel.transform, new Vector2(180f, 54f), new Vector2(0f, -100f), Green, "buyNumericalValueButtonText", out UIText? give);
+        ObjectBoxTemplate.LevelLine(ObjectBoxTemplate.Build(quickPanel.transform, "objectBox", 90f, new Vector2(0f, 45f)).transform, 90f);
+        LaunchWidgets.Label("quickAssistanceText", quickPanel.transform, new Vector2(380f, 34f), new Vector2(0f, -62f), 20f, Ink);
+        LaunchWidgets.Button("buyNumericalValueButton", quickPanel.transform, new Vector2(180f, 54f), new Vector2(0f, -115f), Green, "buyNumericalValueButtonText", out UIText? give);
         give!.color = Color.white;
         LaunchWidgets.Button("closeButton", quickPanel.transform, new Vector2(46f, 46f), new Vector2(185f, 125f), Red, "closeText", out UIText? x);
         x!.text = "X";

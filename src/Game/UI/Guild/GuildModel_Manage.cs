@@ -149,16 +149,24 @@ public sealed partial class GuildModel
         {
             if (donateDataDict.Count == 0)
             {
-                donateDataDict[(int)Variable.Money] = new GuildDonateData { itemId = (int)Variable.Money, curDonateCount = 0 };
-                donateDataDict[(int)Variable.Diamond] = new GuildDonateData { itemId = (int)Variable.Diamond, curDonateCount = 0 };
+                donateDataDict[(int)Variable.Money] = new GuildDonateData((int)Variable.Money, 0);
+                donateDataDict[(int)Variable.Diamond] = new GuildDonateData((int)Variable.Diamond, 0);
             }
             return donateDataDict;
         }
     }
 
-    /// <summary>Donation has no request: only logged, the callback does not run.</summary>
-    public static void SendGuildDonateEvent(int tableIndex, Action? callback) =>
-        Log.D(string.Format(System.Globalization.CultureInfo.InvariantCulture, "用户捐献了联盟物资{0}", (Variable)tableIndex));
+    /// <summary>Donation has no request yet: only logged, the callback does not run.</summary>
+    public static void SendGuildDonateEvent(Variable kind, Action? callback) =>
+        Log.D(string.Format(System.Globalization.CultureInfo.InvariantCulture, "用户捐献了联盟物资{0}", kind));
+
+    /// <summary>The donation's reply: a success changes the guild's experience, then the request's callback runs.</summary>
+    public static void GuildDonateCallback(InteractiveData data)
+    {
+        if (!data.successful) return;
+        Event_GuildExpChanged?.Invoke();
+        (data.paraml as Action)?.Invoke();
+    }
 
     public static void DonateDataInit(GuildDataResponse response)
     {
@@ -171,11 +179,4 @@ public sealed partial class GuildModel
     }
 
     private static void ResetManagement() => donateDataDict.Clear();
-}
-
-/// <summary>One donated kind and how much of it the player gave.</summary>
-public sealed class GuildDonateData
-{
-    public int itemId;
-    public int curDonateCount;
 }

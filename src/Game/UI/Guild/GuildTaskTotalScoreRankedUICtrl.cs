@@ -81,6 +81,9 @@ public class GuildTaskTotalScoreRankedUI_RankItem : APScrollViewItem
 
     public GuildTaskTotalScoreRankData? Data { get; private set; }
 
+    /// <summary>A ranking row's background by place: gold, silver and bronze for the first three, plain below.</summary>
+    public static string RankColor(int rank) => rank switch { 1 => Color_Rank_First, 2 => Color_Rank_Second, 3 => Color_Rank_Third, _ => Color_Rank_Init };
+
     public void RefreshUI(GuildTaskTotalScoreRankData data)
     {
         Data = data;
@@ -88,7 +91,7 @@ public class GuildTaskTotalScoreRankedUI_RankItem : APScrollViewItem
         rankText?.gameObject.SetActive(data.rank > 3);
         GuildWidgets.Write(rankText, data.rank == GuildTaskTotalScoreRankedUICtrl.OutsideRank ? "50+" : data.rank.ToString(CultureInfo.InvariantCulture));
         if (data.rank is >= 1 and <= 3 && rankImage != null) rankImage.sprite = SpriteAtlasUtil.LoadSprite("rank_" + data.rank, AtlasDef.Leaderboard);
-        string? back = data.rank switch { 1 => Color_Rank_First, 2 => Color_Rank_Second, 3 => Color_Rank_Third, GuildTaskTotalScoreRankedUICtrl.OutsideRank => null, _ => Color_Rank_Init };
+        string? back = data.rank == GuildTaskTotalScoreRankedUICtrl.OutsideRank ? null : RankColor(data.rank);
         string ink = Color_Score_Init;
         if (data.guildId == GuildModel.GuildId)
         {

@@ -45,6 +45,8 @@ public static partial class GuildUITemplates
         score.rectTransform.pivot = new Vector2(0f, 0.5f);
         score.raycastTarget = false;
         GuildWidgets.Label(start, "scoreValueText", new Vector2(300f, 32f), new Vector2(220f, -140f), 22f);
+        Button stage = GuildWidgets.SpriteButton(start, "scoreStageButton", new Vector2(64f, 64f), new Vector2(420f, -100f), GuildWidgets.ButtonBlue, null);
+        GuildWidgets.Icon(stage.transform, "scoreStageIcon", new Vector2(54f, 54f), Vector2.zero).sprite = SpriteAtlasUtil.LoadSprite(string.Format(System.Globalization.CultureInfo.InvariantCulture, GuildUI_ActivityTaskInterface.BoxSprite, 1), "Guild_New");
 
         // Closed: the next start.
         RectTransform end = LaunchWidgets.Node("endPanel", page, new Vector2(1000f, 300f), new Vector2(0f, 60f));

@@ -34,6 +34,8 @@ public static partial class GuildUITemplates
         Once<FriendlyMatchUICtrl>(BuildFriendlyMatch, "UIObject");
         Once<GuildActivityTipUICtrl>(BuildActivityTip, "UIObject");
         Once<GuildBattleSelectBattleMemberUICtrl>(BuildCallUp, "UIObject");
+        Once<GuildTaskPersonalScoreRankedUICtrl>(BuildMemberRanking, "UIObject");
+        Once<GuildActivityStageRewardShowUICtrl>(BuildStagePreview, "UIObject");
         Once<GuildAppointLeaderUICtrl>(() => BuildPopUp<GuildAppointLeaderUICtrl>(cancel: true), "UIObject");
         Once<GuildRemoveMemberUICtrl>(() => BuildPopUp<GuildRemoveMemberUICtrl>(cancel: true), "UIObject");
         Once<ExitGuildUICtrl>(() => BuildPopUp<ExitGuildUICtrl>(cancel: true), "UIObject");

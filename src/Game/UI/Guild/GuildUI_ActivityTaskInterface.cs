@@ -40,6 +40,7 @@ public class GuildUI_ActivityTaskInterface : BindableBehaviour
     public UIText? scoreLabel;
     public RectTransform? scoreFill;
     public UIText? scoreValueText;
+    public Button? scoreStageButton;
     public UIText? nextStartLabel;
     public UIText? nextStartText;
     public RectTransform? leagueFill;
@@ -70,6 +71,8 @@ public class GuildUI_ActivityTaskInterface : BindableBehaviour
         GuildModel.Event_ActivityLeagueTotalScoreChanged += RefreshLeagueBar;
         GuildModel.Event_ActivityLeagueTotalStageRewardReceive += RefreshLeagueBar;
         leagueRankButton?.onClick.AddListener(OnClickLeagueRankButton);
+        scoreRankButton?.onClick.AddListener(OnClickScoreRankButton);
+        scoreStageButton?.onClick.AddListener(() => GuildActivityStageRewardShowUICtrl.Open(GuildActivityStageRewardShowUIType.Score, 0));
         itemButton?.onClick.AddListener(OnItemButtonClick);
         taskCanReceiveButton?.onClick.AddListener(OnReceiveButtonClick);
         foreach (GuildActivityTask_Item cell in taskItems) cell.Event_Click += OnTaskClick;
@@ -138,11 +141,13 @@ public class GuildUI_ActivityTaskInterface : BindableBehaviour
         {
             SetFill(scoreFill, 300f, GuildModel.PersonalTaskScore / (float)row.achievePoint);
             GuildWidgets.Write(scoreValueText, ComUtil.GetText(ScoreValueText, GuildModel.PersonalTaskScore, row.achievePoint));
+            scoreStageButton?.gameObject.SetActive(true);
         }
         else
         {
             SetFill(scoreFill, 300f, 1f);
             GuildWidgets.Write(scoreValueText, GuildModel.PersonalTaskScore.ToString(CultureInfo.InvariantCulture));
+            scoreStageButton?.gameObject.SetActive(false);
         }
     }
 
@@ -172,6 +177,7 @@ public class GuildUI_ActivityTaskInterface : BindableBehaviour
         if (state == TaskStatus.UnLocked)
         {
             GuildModel.Links.Analytics(13808, stage);
+            GuildActivityStageRewardShowUICtrl.Open(GuildActivityStageRewardShowUIType.LeagueScore, stage);
         }
         else if (state == TaskStatus.UnReceive)
         {
@@ -205,6 +211,16 @@ public class GuildUI_ActivityTaskInterface : BindableBehaviour
         {
             GuildTaskTotalScoreRankedUICtrl.Open();
             if (leagueRankButton != null) leagueRankButton.interactable = true;
+        });
+    }
+
+    public void OnClickScoreRankButton()
+    {
+        if (scoreRankButton != null) scoreRankButton.interactable = false;
+        GuildModel.RequestGuildTaskPersonalRank(() =>
+        {
+            GuildTaskPersonalScoreRankedUICtrl.Open();
+            if (scoreRankButton != null) scoreRankButton.interactable = true;
         });
     }
 

@@ -43,12 +43,7 @@ public class GuildUI_ShopInterface : BindableBehaviour
     {
         Create();
         gameObject.SetActive(true);
-        if (canvasGroup is { } group)
-        {
-            group.DOKill();
-            group.alpha = 0f;
-            group.DOFade(1f, 0.1f);
-        }
+        GuildWidgets.FadeIn(canvasGroup);
         if (guildGoldBg is { } bg)
         {
             bg.DOKill();

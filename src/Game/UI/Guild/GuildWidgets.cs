@@ -147,6 +147,15 @@ public static class GuildWidgets
         return row;
     }
 
+    /// <summary>Fades a page's group in from nothing over 0.1 s; the fade, or null without a group.</summary>
+    public static TweenerCore<float>? FadeIn(CanvasGroup? group)
+    {
+        if (group is null) return null;
+        group.DOKill();
+        group.alpha = 0f;
+        return group.DOFade(1f, 0.1f);
+    }
+
     /// <summary>Fades a page's group out over 0.1 s, then deactivates the page (at once without a group).</summary>
     public static void FadeOutAndHide(CanvasGroup? group, GameObject page)
     {

@@ -139,6 +139,8 @@ public sealed class PoolMgr : Behaviour
         if (FindCamera(cameraName) is not { } camera) return;
         canvas.worldCamera = camera;
         if (canvas.renderMode == RenderMode.ScreenSpaceOverlay) canvas.renderMode = RenderMode.ScreenSpaceCamera;
+        // Placed in front of the camera at once, so a widget positioned in this frame lands where it is put.
+        Canvas.ForceUpdateCanvases();
     }
 
     private static Camera? FindCamera(string name) => GameObject.Find(name)?.GetComponent<Camera>();

@@ -108,24 +108,26 @@ public sealed class GuildRequestDialogTests : GuildFixture
         Assert.Empty(Links.Sent);
     }
 
-    [Fact]
-    public void A_creature_sent_to_the_own_request_while_the_dialog_is_open_fills_its_slot()
+    [Theory]
+    [InlineData(120)]
+    [InlineData(-10)]
+    public void A_creature_sent_to_the_own_request_while_the_dialog_is_open_fills_its_slot_and_leaves_only_the_full_button(int cooldown)
     {
         Enter(Guild("g1", Member(MyId, Config.PositionId.President), Member(2)));
-        RequestAssistanceUICtrl dialog = OpenRequest(120);
         ChatModel.GuildNotification(new ChatBroadcastData
         {
             Channel = ChatChannel.Notification, Type = ChatMessageType.RequestGuildHelp, Content = "mine", PlayerData = Card(MyId),
-            Reinforcement = new ReinforcementBroadcastData { Reinforcement = new ReinforcementData { Content = "mine", Level = 3, Expire = Now + 120 }, UserId = MyId },
+            Reinforcement = new ReinforcementBroadcastData { Reinforcement = new ReinforcementData { Content = "mine", Level = 3, Expire = Now + cooldown }, UserId = MyId },
         });
-        Assert.True(Shown(dialog.addSpeedAssistanceButton));
+        RequestAssistanceUICtrl dialog = OpenRequest(cooldown);
+        Assert.Equal("mine", dialog.desInputField!.text);
+        Assert.True(Shown(cooldown > 0 ? dialog.addSpeedAssistanceButton : dialog.requestButton));
         ChatModel.GuildNotification(new ChatBroadcastData
         {
             Channel = ChatChannel.Notification, Type = ChatMessageType.GuildHelp, PlayerData = Card(2),
             Reinforcement = new ReinforcementBroadcastData { MonsterId = Creature, UserId = MyId },
         });
-        Assert.True(Shown(dialog.fullButton));
-        Assert.False(Shown(dialog.addSpeedAssistanceButton));
+        Assert.Equal([false, false, true], new[] { dialog.requestButton, dialog.addSpeedAssistanceButton, dialog.fullButton }.Select(Shown));
         Assert.Equal("援助：1/1", dialog.countText!.text);
         Assert.Equal(Creature, Slot(dialog.assistanceScrollView).ID);
     }
@@ -180,6 +182,25 @@ public sealed class GuildRequestDialogTests : GuildFixture
         Host.StepSeconds(1f);
         Assert.False(UIMgr.IsOpen<FriendlyMatchUICtrl>());
         Assert.True(dialog.requestButton.interactable);
+    }
+
+    [Theory]
+    [InlineData(true, 0)]
+    [InlineData(false, 1)]
+    public void The_switch_button_turns_on_the_formation_the_friend_setting_chose_when_shown(bool refuseAnyApply, int chosen)
+    {
+        FriendModel.friendData.RefuseApply = refuseAnyApply;
+        FriendlyMatchUICtrl dialog = OpenMatch(0);
+        dialog.switchFormationButton!.onClick.Invoke();
+        for (int i = 0; i < 2; i++)
+        {
+            var item = new GameObject("switch" + i).AddComponent<FormationSwitchItem>();
+            item.toggle = item.gameObject.AddComponent<Engine.UI.Toggle>();
+            item.toggle.SetIsOnWithoutNotify(false);
+            dialog.formationSwitchItemList.Add(item);
+        }
+        dialog.switchFormationButton.onClick.Invoke();
+        Assert.Equal([chosen == 0, chosen == 1], dialog.formationSwitchItemList.Select(s => s.toggle!.isOn));
     }
 
     [Fact]

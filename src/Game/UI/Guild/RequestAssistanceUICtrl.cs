@@ -82,9 +82,10 @@ public class RequestAssistanceUICtrl : UIBase
         if (addSpeedAssistanceCostText != null) TextColorMgr.RefreshText(addSpeedAssistanceCostText, Variable.Diamond, ComUtil.GetDiamondCountByTime(CooldownSeconds));
     }
 
-    /// <summary>Shows the button of the own request's state: full with a creature, speed-up inside the cooldown, else the request.</summary>
+    /// <summary>Shows the one button of the own request's state: full with a creature, speed-up inside the cooldown, else the request.</summary>
     public void RefreshState()
     {
+        requestButton?.gameObject.SetActive(false);
         addSpeedAssistanceButton?.gameObject.SetActive(false);
         requestAssistanceCountTipText?.gameObject.SetActive(false);
         fullButton?.gameObject.SetActive(false);

@@ -16,7 +16,7 @@ public sealed class ShopUICtrl : UIBase
     /// <summary>The screens (by class, or a class they derive from) that may show over the shop without closing it.</summary>
     public static readonly string[] KeptUnder =
     [
-        nameof(InsufficientSuppliesUICtrl), nameof(UseGemTipUICtrl), "RequestAssistanceUICtrl", "FriendlyMatchUICtrl", nameof(LinkServerUICtrl),
+        nameof(InsufficientSuppliesUICtrl), nameof(UseGemTipUICtrl), nameof(RequestAssistanceUICtrl), nameof(FriendlyMatchUICtrl), nameof(LinkServerUICtrl),
         "TaskMainUICtrl", "TaskMainCompleteUICtrl",
     ];
 

@@ -15,7 +15,8 @@ namespace Engine;
 /// Loaded assets are cached by name and type until unloaded. A file that exists but cannot be read as the type
 /// (corrupt image, index or sound) is logged with its name once and loads as null; a name that is not there loads as
 /// null without a log (callers report their own misses). Names that would leave the folders ("..", rooted paths) are
-/// refused and logged. Main thread only.
+/// refused and logged. <see cref="Preload"/> reads and decodes a file asset on a worker thread ahead of its first
+/// load. Main thread only (the preload's worker only runs the type's loader on the file it was given).
 /// </summary>
 public static class Resources
 {
@@ -40,6 +41,7 @@ public static class Resources
     };
 
     private static readonly Dictionary<(string, Type), object?> Cache = new();
+    private static readonly Dictionary<(string, Type), Task<object?>> Preloading = new();
     private static readonly Dictionary<string, Func<GameObject>> Builders = new(StringComparer.Ordinal);
     private static readonly Dictionary<string, GameObject> Templates = new(StringComparer.Ordinal);
     private static readonly HashSet<string> Building = new(StringComparer.Ordinal);
@@ -74,23 +76,55 @@ public static class Resources
         {
             return cached;
         }
-        string? path = Find(name, loader.Extensions);
-        if (path is null)
-        {
-            return null;
-        }
         object? asset;
+        if (Preloading.Remove((name, type), out Task<object?>? preload))
+        {
+            // Waits only for what the worker has not done yet.
+            asset = preload.GetAwaiter().GetResult();
+        }
+        else
+        {
+            string? path = Find(name, loader.Extensions);
+            if (path is null)
+            {
+                return null;
+            }
+            asset = LoadFile(name, path, loader);
+        }
+        Cache[(name, type)] = asset;
+        return asset;
+    }
+
+    /// <summary>
+    /// Starts reading and decoding the file asset of that name and type on a worker thread (an atlas with its image,
+    /// a texture), so that its first <see cref="Load{T}(string)"/> takes the result instead of doing the
+    /// work in its frame. The file is chosen now, as a load now would choose it. Nothing happens for a name that is
+    /// loaded, being preloaded or not there, and for templates. Errors are those of a load, logged by the worker.
+    /// </summary>
+    public static void Preload<T>(string name) where T : class
+    {
+        if (!Loaders.TryGetValue(typeof(T), out Loader? loader) || Cache.ContainsKey((name, typeof(T))) || Preloading.ContainsKey((name, typeof(T))))
+        {
+            return;
+        }
+        if (Find(name, loader.Extensions) is { } path)
+        {
+            Preloading[(name, typeof(T))] = Task.Run(() => LoadFile(name, path, loader));
+        }
+    }
+
+    // The loaders make new objects from the file alone, so they may run on a worker.
+    private static object? LoadFile(string name, string path, Loader loader)
+    {
         try
         {
-            asset = loader.Load(name, path, static file => File.Exists(file) ? File.ReadAllBytes(file) : null);
+            return loader.Load(name, path, static file => File.Exists(file) ? File.ReadAllBytes(file) : null);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             LogConsole.LogError("Asset '" + name + "' (" + path + ") cannot be read: " + e.Message);
-            asset = null;
+            return null;
         }
-        Cache[(name, type)] = asset;
-        return asset;
     }
 
     /// <summary>
@@ -206,6 +240,10 @@ public static class Resources
     /// <summary>Drops the cached assets of a name (an atlas also drops its sprites and texture).</summary>
     public static void Unload(string name)
     {
+        foreach (var key in Preloading.Keys.Where(k => k.Item1 == name).ToArray())
+        {
+            Preloading.Remove(key);
+        }
         foreach (var key in Cache.Keys.Where(k => k.Item1 == name).ToArray())
         {
             if (Cache[key] is SpriteAtlas atlas)
@@ -227,6 +265,7 @@ public static class Resources
         {
             Unload(name);
         }
+        Preloading.Clear();
         Templates.Clear();
     }
 
@@ -234,6 +273,7 @@ public static class Resources
     internal static void Reset()
     {
         Cache.Clear();
+        Preloading.Clear();
         Builders.Clear();
         Templates.Clear();
         Building.Clear();

@@ -83,6 +83,43 @@ public sealed class ResourceTests : IDisposable
     }
 
     [Fact]
+    public void APreloadedAtlasLoadsAsAPlainLoadWouldAndOnce()
+    {
+        Engine.Resources.Preload<SpriteAtlas>("Atlas/Icons");
+        Engine.Resources.Preload<SpriteAtlas>("Atlas/Icons");
+        SpriteAtlas atlas = Engine.Resources.Load<SpriteAtlas>("Atlas/Icons")!;
+        Assert.Equal(new[] { "red", "blue" }, atlas.SpriteNames);
+        Assert.Equal(new Rect(0f, 0f, 4f, 4f), atlas.GetSprite("red")!.rect);
+        Assert.Equal(Color.FromBytes(0, 0, 255), atlas.texture!.GetPixel(5, 1));
+        Assert.Single(_host.Log, e => e.Message.Contains("sprite 3: no name"));
+        Engine.Resources.Preload<SpriteAtlas>("Atlas/Icons");
+        Assert.Same(atlas, Engine.Resources.Load<SpriteAtlas>("Atlas/Icons"));
+
+        // A preload the name is unloaded under is dropped: the next load reads the file again.
+        Engine.Resources.Unload("Atlas/Icons");
+        Engine.Resources.Preload<SpriteAtlas>("Atlas/Icons");
+        Engine.Resources.Unload("Atlas/Icons");
+        SpriteAtlas again = Engine.Resources.Load<SpriteAtlas>("Atlas/Icons")!;
+        Assert.NotSame(atlas, again);
+        Assert.True(again.isLoaded);
+
+        Engine.Resources.Preload<SpriteAtlas>("Atlas/Missing");
+        Assert.Null(Engine.Resources.Load<SpriteAtlas>("Atlas/Missing"));
+    }
+
+    [Theory]
+    [InlineData("Atlas/Broken", "not valid JSON")]
+    [InlineData("Atlas/BadImage", "could not be decoded")]
+    public void APreloadedCorruptAtlasIsReportedOnceAndLoadsAsNothing(string name, string problem)
+    {
+        Engine.Resources.Preload<SpriteAtlas>(name);
+        Assert.Null(Engine.Resources.Load<SpriteAtlas>(name));
+        Assert.Null(Engine.Resources.Load<SpriteAtlas>(name));
+        Assert.Single(_host.Log, e => e.Type == LogType.Error && e.Message.Contains(name) && e.Message.Contains(problem));
+        _host.Step();
+    }
+
+    [Fact]
     public void ImagesClipsAndSkeletonsLoadByName()
     {
         Sprite icon = Engine.Resources.Load<Sprite>("Text/icon")!;

@@ -70,6 +70,27 @@ public sealed class AtlasTests : WidgetFixture
     }
 
     [Fact]
+    public void PreloadedAtlasesAndFamiliesGiveTheSpritesAPlainLookupGives()
+    {
+        WriteAtlas(BuiltIn, "MapObject_1", ("100101", 0));
+        WriteAtlas(BuiltIn, "MapObject_2", ("200101", 4));
+        WriteAtlas(BuiltIn, "Share", ("supplies_1", 4));
+        Index();
+        Assert.NotNull(UISpriteAtlasMgr.GetOneSpriteAtlas("MapObject_1"));
+
+        UISpriteAtlasMgr.Preload(AtlasDef.MapObject, AtlasDef.Share, "Chat");
+
+        // A missing atlas is reported by the lookup that needs it, not by the preload.
+        Assert.Empty(Errors);
+        Assert.Equal(0f, SpriteAtlasUtil.GetMapObjectSprite(100101)!.rect.x);
+        Assert.Equal(4f, SpriteAtlasUtil.GetMapObjectSprite(200101)!.rect.x);
+        Assert.Equal(4f, SpriteAtlasUtil.GetSuppliedIcon(1)!.rect.x);
+        Assert.Null(UISpriteAtlasMgr.LoadSprite("x", "Chat"));
+        Assert.Equal(1, Errors.Count(e => e == "Resource中不存在此图集:Chat"));
+        Assert.DoesNotContain(Warnings, w => !w.Contains("Chat"));
+    }
+
+    [Fact]
     public void DownloadedContentWinsSpriteBySpriteOverBuiltIn()
     {
         WriteAtlas(BuiltIn, "Share", ("button_green", 0), ("button_red", 0));

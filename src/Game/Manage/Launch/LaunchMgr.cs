@@ -254,6 +254,8 @@ public static partial class LaunchMgr
         }
         TextTableMgr.ReloadAllTableData();
         TableDataMgr.ReloadAllTableData();
+        // The resources are final now: the atlases of the camp's first build and its HUD are decoded meanwhile.
+        UISpriteAtlasMgr.Preload(AtlasDef.MapObject, AtlasDef.Share, AtlasDef.BaseCamp);
         CheckTheDataVersion();
     }
 

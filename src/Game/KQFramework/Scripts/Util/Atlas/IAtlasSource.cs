@@ -8,6 +8,11 @@ public interface IAtlasSource
 
     UISpriteAtlas? LoadFromResource(string atlasName);
 
+    /// <summary>Starts reading the built-in atlas ahead of its first <see cref="LoadFromResource"/>; by default nothing.</summary>
+    void PreloadFromResource(string atlasName)
+    {
+    }
+
     /// <summary>The built-in resource names below a folder, in index order.</summary>
     IReadOnlyList<string> GetAssetsByDirectoryPath(string directory);
 }

@@ -21,13 +21,19 @@ public sealed class ResMgrAtlasSource : IAtlasSource
         }
         // Read by the built-in index's path rather than through the manager's asset cache, which holds one asset per
         // name: a hot-update copy of the atlas loaded first would come back as the built-in one.
-        if (ResMgr.GetAssetsPathByKey(atlasName) is not { } directory)
-        {
-            return null;
-        }
-        string path = directory.Length == 0 ? atlasName : directory + "/" + atlasName;
-        return Resources.Load<SpriteAtlas>(path) is { } atlas ? UISpriteAtlas.FromAtlas(atlasName, atlas) : null;
+        return BuiltInPath(atlasName) is { } path && Resources.Load<SpriteAtlas>(path) is { } atlas ? UISpriteAtlas.FromAtlas(atlasName, atlas) : null;
     }
+
+    public void PreloadFromResource(string atlasName)
+    {
+        if (!Resources.HasTemplate(atlasName) && BuiltInPath(atlasName) is { } path)
+        {
+            Resources.Preload<SpriteAtlas>(path);
+        }
+    }
+
+    private static string? BuiltInPath(string atlasName) =>
+        ResMgr.GetAssetsPathByKey(atlasName) is { } directory ? (directory.Length == 0 ? atlasName : directory + "/" + atlasName) : null;
 
     public IReadOnlyList<string> GetAssetsByDirectoryPath(string directory) => ResMgr.GetAssetsByDirectoryPath(directory);
 }

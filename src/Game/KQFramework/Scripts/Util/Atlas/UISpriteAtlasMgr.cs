@@ -50,6 +50,25 @@ public static class UISpriteAtlasMgr
         return sprite;
     }
 
+    /// <summary>
+    /// Starts reading the built-in atlases of these names or families on a worker thread, so that their first sprite
+    /// lookup does not decode them in its frame. Atlases already read are left alone.
+    /// </summary>
+    public static void Preload(params string[] atlasNames)
+    {
+        foreach (string atlasName in atlasNames)
+        {
+            CheckAtlasName(atlasName);
+            foreach (string realName in atlasNameDic.TryGetValue(atlasName, out List<string>? family) ? family : [atlasName])
+            {
+                if (!resourceAtlasDic.ContainsKey(realName))
+                {
+                    Source.PreloadFromResource(realName);
+                }
+            }
+        }
+    }
+
     /// <summary>The built-in atlas of that name, or null (logged).</summary>
     public static UISpriteAtlas? GetOneSpriteAtlas(string atlasName)
     {

@@ -29,9 +29,15 @@ public static class BattleChestBuildingTemplates
     /// <summary>A new chest view under <paramref name="building"/> (the template registered on first use).</summary>
     public static MapObject_BattleChest Create(Transform building)
     {
-        if (!Resources.HasTemplate(TemplateName)) Resources.RegisterTemplate(TemplateName, Build);
+        Register();
         GameObject template = Resources.Load<GameObject>(TemplateName)!;
         return EngineObject.Instantiate(template, building).GetComponent<MapObject_BattleChest>()!;
+    }
+
+    /// <summary>Registers the template once per engine.</summary>
+    public static void Register()
+    {
+        if (!Resources.HasTemplate(TemplateName)) Resources.RegisterTemplate(TemplateName, Build);
     }
 
     public static GameObject Build()

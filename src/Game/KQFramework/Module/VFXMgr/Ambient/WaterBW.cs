@@ -124,10 +124,16 @@ public class WaterBW : BindableBehaviour
         piece.Show(loader);
     }
 
+    /// <summary>The stand-in template, unless the resources have one of that name.</summary>
+    public static void RegisterTemplate()
+    {
+        if (!ResMgr.Have(TemplateName) && !Engine.Resources.HasTemplate(TemplateName)) Engine.Resources.RegisterTemplate(TemplateName, AmbientTemplates.BuildWaterBW);
+    }
+
     private static ComponentPool<WaterBW>? Pool(SceneLoaderBase loader)
     {
         if (pool is not null && !pool.Parent.IsDestroyed) return pool;
-        if (!ResMgr.Have(TemplateName)) Engine.Resources.RegisterTemplate(TemplateName, AmbientTemplates.BuildWaterBW);
+        RegisterTemplate();
         WaterBW? template = ResMgr.Load<GameObject>(TemplateName)?.GetComponent<WaterBW>();
         if (template is null)
         {

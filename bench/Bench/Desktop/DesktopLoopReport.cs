@@ -9,7 +9,9 @@ namespace Bench.Desktop;
 /// launched against the built-in local server and logged in as a new guest (past the guide, so the map pans), the
 /// camp shown, then 10 s idle and 10 s of panning the map by real pointer events (xdotool). Prints the time from the
 /// window's first frame to the bound camp and, for each half, the frame time (start of one engine frame to the next,
-/// so drawing and presenting are in it) at the median, the 99th percentile and the worst, with the frames run.
+/// so drawing and presenting are in it) at the median, the 99th percentile and the worst, with the frames run; and
+/// every frame from the one that handles the game-data reply to the one that binds the camp that took longer than a
+/// 60 Hz frame (16.7 ms, with 1 ms for the timer's slack), longest first.
 /// It runs two launches, each in a process of its own as a player's would be: the first records the program's
 /// startup profile, the second plays it. Run it as
 /// <c>xvfb-run -a -s "-screen 0 1334x750x24" dotnet run -c Release --project bench/Bench -- desktop-loop</c>.
@@ -107,6 +109,7 @@ public static class DesktopLoopReport
         private readonly List<double> idle = new();
         private readonly List<double> panning = new();
         private readonly List<double> entering = new();
+        private readonly List<double> fromReply = new();
         private Vector3 cameraBefore;
         private Vector3 cameraAfter;
         private TimeSpan last;
@@ -130,6 +133,7 @@ public static class DesktopLoopReport
                     break;
                 case 0 or 1 when GameMgr.CurrentState == GameState.MergeScene && MapMgr.MapEnabled:
                     entering.Add(frame);
+                    fromReply.Add(frame);
                     launchToCamp = now;
                     phaseStart = now;
                     step = 2;
@@ -141,6 +145,11 @@ public static class DesktopLoopReport
                     break;
                 case 1:
                     entering.Add(frame);
+                    // The frame that handled the reply is the one that ended now, when it left the launch completed.
+                    if (fromReply.Count > 0 || LaunchMgr.CurrentProgress == LaunchProgress.LaunchCompleted)
+                    {
+                        fromReply.Add(frame);
+                    }
                     break;
                 case 2:
                     idle.Add(frame);
@@ -190,7 +199,17 @@ public static class DesktopLoopReport
         public string Report() =>
             $"launch to camp {launchToCamp.TotalSeconds:F2} s (from the first frame); "
             + $"from the guest login to the bound camp: {Percentiles(entering)}; "
+            + $"from the game-data reply to the bound camp: {LongFrames(fromReply)}; "
             + $"idle: {Percentiles(idle)}; panning: {Percentiles(panning)} (the map camera moved {Vector3.Distance(cameraBefore, cameraAfter):F1} units)";
+
+        private const double LongFrame = 1000.0 / 60 + 1;
+
+        private static string LongFrames(List<double> frames)
+        {
+            var longest = frames.Where(f => f > LongFrame).OrderDescending().ToList();
+            return $"{frames.Count} frames, {longest.Count} over 16.7 ms"
+                + (longest.Count == 0 ? "" : " (" + string.Join(", ", longest.Select(f => f.ToString("F1", System.Globalization.CultureInfo.InvariantCulture))) + " ms)");
+        }
 
         private static string Percentiles(List<double> frames)
         {

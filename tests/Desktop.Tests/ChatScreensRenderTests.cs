@@ -1,6 +1,5 @@
 using Data;
 using Engine;
-using Engine.EventSystems;
 using KQFramework;
 
 namespace Desktop.Tests;
@@ -28,14 +27,7 @@ public sealed class ChatScreensRenderTests : IDisposable
 
     public ChatScreensRenderTests()
     {
-        TableDataMgr.Event_OnLoadOneTableData += TableAssetLoader.GetTableDataHandle;
-        TextTableMgr.Event_OnLoadOneTableData += TableAssetLoader.GetTableDataHandle;
-        Assert.Empty(TableDataMgr.LoadAllTableData());
-        TableDataMgr.Initialize();
-        ResMgr.Initialize();
-        L10Mgr.CurrentLanguageSource = static () => TableDataMgr.GetSingleLanguageTableData(102);
-        UIMgr.Initialize(LaunchWidgets.UICamera(), SortingLayerName.UI);
-        new GameObject("EventSystem").AddComponent<EventSystem>();
+        ShippedScreens.Load(102);
         PlayerModel.AccountData.userId = 7;
         PlayerModel.AccountData.nickName = "Me";
         PlayerModel.GameData.Level = 12;

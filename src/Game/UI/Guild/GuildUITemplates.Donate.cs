@@ -61,7 +61,9 @@ public static partial class GuildUITemplates
         Image back = LaunchWidgets.Image("bgImage", card, DonateCardSize, Vector2.zero, GuildWidgets.Row);
         back.raycastTarget = false;
         Image icon = GuildWidgets.Icon(back.transform, "kindIcon", new Vector2(110f, 110f), new Vector2(0f, 110f));
+        // The holy-water card's kind is not settled: it shows no picture.
         if (kind != Variable.Nil) icon.sprite = SpriteAtlasUtil.GetSuppliedIcon((int)kind);
+        else icon.gameObject.SetActive(false);
         GuildWidgets.Label(back.transform, "donateValueText", new Vector2(280f, 36f), new Vector2(0f, 25f), 24f);
         GuildWidgets.Label(back.transform, "expText", new Vector2(280f, 32f), new Vector2(0f, -15f), 20f);
         GuildWidgets.Label(back.transform, "guildGoldText", new Vector2(280f, 32f), new Vector2(0f, -50f), 20f);

@@ -22,9 +22,12 @@ public static partial class GuildUITemplates
         LaunchWidgets.Image("sliderBack", panel, new Vector2(520f, 22f), new Vector2(0f, 20f), GuildWidgets.Frame).raycastTarget = false;
         APSlider.Build("slider", panel, new Vector2(520f, 22f), new Vector2(0f, 20f), APSlider.FilledSprite("GuildStagePreviewFill", 520, 22, Color.FromBytes(237, 196, 76)));
         GuildWidgets.Label(panel, "rewardLabelText", new Vector2(520f, 34f), new Vector2(0f, -35f), 22f, TextAnchor.MiddleLeft);
+        // The frames shown line up centred.
+        RectTransform row = LaunchWidgets.Node("itemRow", panel, new Vector2(520f, StageItemSize.y), new Vector2(0f, -120f));
+        row.gameObject.AddComponent<HorizontalLayoutGroup>().spacing = 24f;
         for (int i = 0; i < StagePreviewFrames; i++)
         {
-            ItemFrame(panel, "itemFrame" + i, new Vector2(-180f + i * 120f, -120f));
+            ItemFrame(row, "itemFrame" + i, Vector2.zero);
         }
         return root.gameObject;
     }

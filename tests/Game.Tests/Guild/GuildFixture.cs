@@ -32,7 +32,14 @@ public abstract class GuildFixture : IDisposable
     protected HeadlessHost Host = null!;
 
     protected GuildFixture()
+        : this([])
     {
+    }
+
+    /// <summary>The fixture with further design tables (name, JSON) for the test class.</summary>
+    protected GuildFixture(params (string Table, string Json)[] extraTables)
+    {
+        foreach ((string table, string json) in extraTables) tables.With(table, json);
         tables.With(nameof(ConstValueTableData), "[{\"id\":1402,\"value\":300},{\"id\":1405,\"value\":10},{\"id\":1410,\"value\":600},{\"id\":1412,\"value\":30},{\"id\":1413,\"value\":200},{\"id\":1428,\"value\":" + Limit + "},{\"id\":1432,\"value\":600},{\"id\":1002,\"value\":60},{\"id\":1003,\"value\":0}]")
             .With(nameof(GuildTaskTableData), "[{\"name\":0,\"obtainPoint\":40,\"targetType\":9,\"tragetIndex\":0,\"targetTag\":0,\"count\":25,\"describe\":0,\"limitTime\":3600,\"id\":1},{\"name\":0,\"obtainPoint\":15,\"targetType\":9,\"count\":4,\"limitTime\":600,\"id\":2},{\"name\":0,\"obtainPoint\":5,\"targetType\":9,\"count\":0,\"limitTime\":600,\"id\":3},{\"name\":0,\"obtainPoint\":5,\"targetType\":9,\"count\":10,\"limitTime\":600,\"id\":4}]")
             .With(nameof(GuildTaskIndividualRewardsTableData), "[{\"achievePoint\":10,\"ItemList\":[{\"id\":11,\"count\":20},{\"id\":3,\"count\":5},{\"id\":520101,\"count\":1}],\"id\":1},{\"achievePoint\":30,\"ItemList\":[{\"id\":11,\"count\":40}],\"id\":2},{\"achievePoint\":60,\"ItemList\":[{\"id\":11,\"count\":60}],\"id\":3}]")

@@ -32,6 +32,9 @@ public sealed partial class GuildModel
 
     public static readonly List<GuildBattleMemberRankedData> guildBattleMemberRankedDatas = new();
 
+    /// <summary>The guild ranking's rows (filled by nothing while the battle has no server road).</summary>
+    public static readonly List<GuildBattleGuildRankedData> guildBattleGuildRankedDatas = new();
+
     public static readonly List<GuildBattleDistributionRewardItemData> guildBattleDistributionRewardDatas = new();
 
     public static event Action? Event_GuildBattleActivityStateChange;
@@ -115,6 +118,7 @@ public sealed partial class GuildModel
         agreementJoinBattleList.Clear();
         settlementDailyGuildRankedDatas.Clear();
         guildBattleMemberRankedDatas.Clear();
+        guildBattleGuildRankedDatas.Clear();
         guildBattleDistributionRewardDatas.Clear();
         Event_GuildBattleActivityStateChange = null;
     }

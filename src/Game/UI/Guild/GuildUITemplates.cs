@@ -42,6 +42,8 @@ public static partial class GuildUITemplates
         Once<BeKickOutGuildUICtrl>(() => BuildPopUp<BeKickOutGuildUICtrl>(cancel: true), "UIObject");
         Once<JoinGuildSuccessUICtrl>(() => BuildPopUp<JoinGuildSuccessUICtrl>(cancel: false), "UIObject");
         Once<CreateGuildSuccessUICtrl>(() => BuildPopUp<CreateGuildSuccessUICtrl>(cancel: false), "UIObject");
+        RegisterBattleDayPages();
+        RegisterBattleDialogs();
         ChooseCountryTemplates.Register();
     }
 

@@ -146,6 +146,22 @@ public sealed class GuildBattlePagesTests : GuildFixture
     }
 
     [Theory]
+    [InlineData(typeof(GuildUI_ActivityInterface_ReadyDaily), "scheduleButton", typeof(GuildBattleScheduleUICtrl), GuildUI_ActivityInterface_ReadyDaily.ScheduleLog)]
+    [InlineData(typeof(GuildUI_ActivityInterface_ReadyDaily), "tipButton", typeof(GuildActivityTipUICtrl), GuildUI_ActivityInterface_ReadyDaily.TipLog)]
+    [InlineData(typeof(GuildUI_ActivityInterface_BattleDaily), "memberRankedButton", typeof(GuildBattleMemberRankedUICtrl), GuildUI_ActivityInterface_BattleDaily.MemberRankLog)]
+    [InlineData(typeof(GuildUI_ActivityInterface_BattleDaily), "guildRankedButton", typeof(GuildBattleGuildRankedUICtrl), GuildUI_ActivityInterface_BattleDaily.GuildRankLog)]
+    [InlineData(typeof(GuildUI_ActivityInterface_SettlementDaily), "distributionButton", typeof(GuildActivityDistributionUICtrl), GuildUI_ActivityInterface_SettlementDaily.DistributionLog)]
+    public void A_pages_button_logs_and_opens_its_dialog(Type pageType, string button, Type dialog, string log)
+    {
+        Battle(3, 3, Side("g1", 0), Side("g2", 0)).guildList[4] = [Side("g1", 0), Side("g2", 0)];
+        var page = (BindableBehaviour)typeof(GuildUITemplates).GetMethod(nameof(GuildUITemplates.CreateBattleDayPage))!.MakeGenericMethod(pageType).Invoke(null, [UIMgr.UIRoot])!;
+        pageType.GetMethod("Show")!.Invoke(page, null);
+        ((Button)pageType.GetField(button)!.GetValue(page)!).onClick.Invoke();
+        Assert.Contains(log, LogText);
+        Assert.True(UIMgr.IsOpen(UIMgr.GetUIName(dialog)));
+    }
+
+    [Theory]
     [InlineData(45, 1f)]
     [InlineData(9, 0.2f)]
     [InlineData(0, 0f)]

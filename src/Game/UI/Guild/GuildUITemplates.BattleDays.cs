@@ -5,7 +5,8 @@ using Engine.UI;
 // name (no screen hosts them; a host puts one in its page area with CreateBattleDayPage).
 public static partial class GuildUITemplates
 {
-    public static readonly Vector2 BattlePageSize = new(WindowSize.x - 40f, WindowSize.y - 120f);
+    // A property: the partial class's field initialisers in other files may not have run yet.
+    public static Vector2 BattlePageSize => new(WindowSize.x - 40f, WindowSize.y - 120f);
     public const int ReadyCampEntries = 15, BattleCampEntries = 15, DonationSlots = 5;
     private static readonly Color DonateGreen = Color.FromBytes(104, 178, 82);
     private static readonly Color EnemyRed = Color.FromBytes(214, 92, 70);
@@ -185,6 +186,7 @@ public static partial class GuildUITemplates
         Image back = LaunchWidgets.Image(prefix + "StarBack", page, new Vector2(200f, 18f), new Vector2(side * 210f, y - 22f), GuildWidgets.Frame);
         back.raycastTarget = false;
         Image fill = LaunchWidgets.Image(prefix + "StarBar", back.transform, new Vector2(196f, 14f), Vector2.zero, bar);
+        fill.sprite = Sprite.Create(Texture.White, 1f);
         fill.type = Image.Type.Filled;
         fill.fillMethod = Image.FillMethod.Horizontal;
         fill.fillOrigin = side < 0 ? 0 : 1;
@@ -278,7 +280,7 @@ public static partial class GuildUITemplates
     /// <summary>A battle page button with a caption text.</summary>
     private static Button BattleButton(Transform parent, string name, int caption, Vector2 position, string sprite)
     {
-        Button button = GuildWidgets.SpriteButton(parent, name, new Vector2(160f, 52f), position, sprite, name + "Text", 20f);
+        Button button = GuildWidgets.SpriteButton(parent, name, new Vector2(168f, 52f), position, sprite, name + "Text", 18f);
         button.GetComponentInChildren<UIText>(includeInactive: true)!.SetText(caption);
         return button;
     }

@@ -53,7 +53,7 @@ public class GuildUI_ActivityInterface_BattleDaily : BindableBehaviour
         if (battleDailyEnemyBaseCampList.Length == 0 && battleDailyEnemyBaseCamps != null) battleDailyEnemyBaseCampList = battleDailyEnemyBaseCamps.GetComponentsInChildren<GuildUI_ActivityInterface_BattleDaily_BaseCampItem>(includeInactive: true);
         leftButton?.onClick.AddListener(() => KQFramework.Debug.Log(LeftLog));
         rightButton?.onClick.AddListener(() => KQFramework.Debug.Log(RightLog));
-        GuildBattleWidgets.Wire(tipButton, TipLog, null);
+        GuildBattleWidgets.Wire(tipButton, TipLog, () => GuildActivityTipUICtrl.Open());
         GuildBattleWidgets.Wire(memberRankedButton, MemberRankLog, () => GuildBattleMemberRankedUICtrl.Open());
         GuildBattleWidgets.Wire(guildRankedButton, GuildRankLog, () => GuildBattleGuildRankedUICtrl.Open());
         GuildBattleWidgets.Wire(scheduleButton, ScheduleLog, () => GuildBattleScheduleUICtrl.Open());

@@ -35,7 +35,7 @@ public class GuildUI_ActivityInterface_ReadyDaily : BindableBehaviour
         GuildBattleWidgets.Wire(memberRankedButton, MemberRankLog, () => GuildBattleMemberRankedUICtrl.Open());
         GuildBattleWidgets.Wire(guildRankedButton, GuildRankLog, () => GuildBattleGuildRankedUICtrl.Open());
         GuildBattleWidgets.Wire(scheduleButton, ScheduleLog, () => GuildBattleScheduleUICtrl.Open());
-        GuildBattleWidgets.Wire(tipButton, TipLog, null);
+        GuildBattleWidgets.Wire(tipButton, TipLog, () => GuildActivityTipUICtrl.Open());
         foreach (GuildUI_ActivityInterface_ReadyDaily_Item_BaseCamp camp in ourMemberBaseCampList) camp.Event_ItemBeClick += MemberItemEventDonateButtonClick;
         readyDialyDonate?.Initialize();
         readyDialyBeDonate?.Initialize();

@@ -30,7 +30,7 @@ public class GuildUI_ActivityInterface_SettlementDaily : BindableBehaviour
     {
         if (created) return;
         created = true;
-        GuildBattleWidgets.Wire(tipButton, TipLog, null);
+        GuildBattleWidgets.Wire(tipButton, TipLog, () => GuildActivityTipUICtrl.Open());
         GuildBattleWidgets.Wire(distributionButton, DistributionLog, () => GuildActivityDistributionUICtrl.Open());
         distributionButtonText?.SetText(DistributionCaption);
         countdownLabel?.SetText(CountdownCaption);

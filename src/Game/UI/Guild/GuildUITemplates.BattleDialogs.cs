@@ -11,8 +11,8 @@ public static partial class GuildUITemplates
     private static void RegisterBattleDialogs()
     {
         Once<GuildBattleScheduleUICtrl>(BuildSchedule, "UIObject");
-        Once<GuildBattleGuildRankedUICtrl>(BuildGuildRanking, "UIObject");
-        Once<GuildBattleMemberRankedUICtrl>(BuildMemberRanking, "UIObject");
+        Once<GuildBattleGuildRankedUICtrl>(BuildBattleGuildRanking, "UIObject");
+        Once<GuildBattleMemberRankedUICtrl>(BuildBattleMemberRanking, "UIObject");
         Once<GuildActivityDistributionUICtrl>(BuildDistribution, "UIObject");
         Once<GuildActivityGuildBattleAttackConfirmUICtrl>(BuildAttackConfirm, "UIObject");
     }
@@ -60,9 +60,9 @@ public static partial class GuildUITemplates
         return row.gameObject;
     }
 
-    private static GameObject BuildGuildRanking() => BuildBattleRanking<GuildBattleGuildRankedUICtrl>(GuildRankingRow);
+    private static GameObject BuildBattleGuildRanking() => BuildBattleRanking<GuildBattleGuildRankedUICtrl>(GuildRankingRow);
 
-    private static GameObject BuildMemberRanking() => BuildBattleRanking<GuildBattleMemberRankedUICtrl>(MemberRankingRow);
+    private static GameObject BuildBattleMemberRanking() => BuildBattleRanking<GuildBattleMemberRankedUICtrl>(MemberRankingRow);
 
     // The layout both battle rankings share: title, close and the list of rows made by the ranking.
     private static GameObject BuildBattleRanking<T>(Func<Transform, GameObject> row) where T : UIBase, new()

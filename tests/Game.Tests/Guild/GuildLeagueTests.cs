@@ -258,6 +258,27 @@ public sealed class GuildLeagueTests : GuildFixture
     }
 
     [Fact]
+    public void The_locate_button_shows_while_the_own_guild_is_off_the_screen_and_brings_its_row_up_waiting_for_the_move()
+    {
+        Load(League());
+        Rank([.. Enumerable.Range(1, 12).Select(i => Item("x" + i, (ulong)(100 - i)))]);
+        GuildTaskTotalScoreRankedUICtrl screen = GuildTaskTotalScoreRankedUICtrl.Open()!;
+        Host.Step(1);
+        Assert.True(screen.postionSelfButton!.gameObject.activeSelf);
+        screen.postionSelfButton.onClick.Invoke();
+        Assert.False(screen.postionSelfButton.interactable);
+        Host.StepSeconds(0.25f);
+        Assert.True(screen.postionSelfButton.interactable);
+        Assert.Contains(screen.aPScrollView!.ItemList, row => row.index == 12);
+        Assert.False(screen.postionSelfButton.gameObject.activeSelf);
+
+        UIMgr.HideUI<GuildTaskTotalScoreRankedUICtrl>();
+        Rank(Item("g1", 5), Item("A", 3));
+        screen = GuildTaskTotalScoreRankedUICtrl.Open()!;
+        Assert.False(screen.postionSelfButton!.gameObject.activeSelf);
+    }
+
+    [Fact]
     public void The_held_tasks_slot_opens_its_dialog_whose_give_up_confirmation_gives_it_up_and_a_running_task_hides_the_receive_button()
     {
         Load(League(), new MemberTaskData { UserId = MyId, TaskId = 2, Process = 1, EndTime = Now + 500 });

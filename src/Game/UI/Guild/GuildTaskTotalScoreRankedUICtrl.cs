@@ -18,6 +18,7 @@ public class GuildTaskTotalScoreRankedUICtrl : UIBase
     public UIText? titleText;
     public Button? closeButton;
     public APScrollView? aPScrollView;
+    public Button? postionSelfButton;
     public Image? postionSelfIcon;
 
     public readonly List<GuildTaskTotalScoreRankData> guildTaskTotalScoreRankList = new();
@@ -35,7 +36,9 @@ public class GuildTaskTotalScoreRankedUICtrl : UIBase
         {
             if (UIMgr.IsOpen<GuildTaskTotalScoreRankedUICtrl>()) UIMgr.HideUI<GuildTaskTotalScoreRankedUICtrl>();
         });
+        postionSelfButton?.onClick.AddListener(LocateOwnGuild);
         if (aPScrollView is not { } list) return;
+        list.Event_OnScrolling += RefreshLocateButton;
         list.Event_OnRefreshScrollViewItem += (go, i) =>
         {
             if (i >= 0 && i < guildTaskTotalScoreRankList.Count) go.GetComponent<GuildTaskTotalScoreRankedUI_RankItem>()?.RefreshUI(guildTaskTotalScoreRankList[i]);
@@ -45,6 +48,7 @@ public class GuildTaskTotalScoreRankedUICtrl : UIBase
 
     public override void OnShow()
     {
+        if (postionSelfButton != null) postionSelfButton.interactable = true;
         guildTaskTotalScoreRankList.Clear();
         guildTaskTotalScoreRankList.AddRange(GuildModel.guildTaskTotalScoreRankList);
         GuildData? own = GuildModel.guildData;
@@ -58,6 +62,36 @@ public class GuildTaskTotalScoreRankedUICtrl : UIBase
         outLine?.PlayUIAnimation(UIAnimationEnum.Appear);
         aPScrollView?.Refresh(guildTaskTotalScoreRankList.Count, true);
         if (postionSelfIcon != null) postionSelfIcon.sprite = SpriteAtlasUtil.GetGuildIcon(own?.icon ?? 0);
+        RefreshLocateButton();
+    }
+
+    private int OwnRow => guildTaskTotalScoreRankList.FindIndex(r => r.guildId == GuildModel.GuildId);
+
+    /// <summary>The locate button shows only while the own guild's row is off the screen.</summary>
+    private void RefreshLocateButton()
+    {
+        int own = OwnRow;
+        bool onScreen = aPScrollView is { } list && list.ItemList.Any(item => item.index == own);
+        postionSelfButton?.gameObject.SetActive(own >= 0 && !onScreen);
+    }
+
+    /// <summary>Brings the own guild's row to the top of the list; the button waits for the move to end.</summary>
+    public void LocateOwnGuild()
+    {
+        if (aPScrollView is not { } list || postionSelfButton is not { } button || OwnRow is var own && own < 0) return;
+        button.interactable = false;
+        if (list.MoveToTargetPositionAnimated(own, true) is { } move)
+        {
+            move.OnComplete(() =>
+            {
+                button.interactable = true;
+                RefreshLocateButton();
+            });
+        }
+        else
+        {
+            button.interactable = true;
+        }
     }
 }
 

@@ -131,7 +131,8 @@ public static partial class GuildUITemplates
         RectTransform panel = GuildWidgets.FramedPanel(root, "outLine", new Vector2(860f, 620f), Vector2.zero);
         GuildWidgets.Close(panel, new Vector2(410f, 290f));
         GuildWidgets.Label(panel, "titleText", new Vector2(600f, 56f), new Vector2(0f, 265f), 34f);
-        GuildWidgets.Icon(panel, "postionSelfIcon", new Vector2(56f, 56f), new Vector2(-370f, 265f));
+        Button locate = GuildWidgets.SpriteButton(panel, "postionSelfButton", new Vector2(64f, 64f), new Vector2(-370f, 265f), GuildWidgets.ButtonBlue, null);
+        GuildWidgets.Icon(locate.transform, "postionSelfIcon", new Vector2(56f, 56f), Vector2.zero);
         GuildWidgets.List(panel, "aPScrollView", new Vector2(800f, 500f), new Vector2(0f, -30f), LeagueRankRow, 6f);
         return root.gameObject;
     }

@@ -1,16 +1,15 @@
 namespace KQFramework;
 
-/// <summary>One decoded frame: command id, flow id, plain body (null when the frame had none) and response code.</summary>
-public class PackageBody
+/// <summary>
+/// One decoded frame: command id, flow id, plain body (null when the frame had none) and response code. A value, so
+/// that cutting a frame allocates only its body.
+/// </summary>
+public readonly struct PackageBody
 {
-    public int cmd;
-    public int flow;
-    public byte[]? data;
-    public short responseCode;
-
-    public PackageBody()
-    {
-    }
+    public readonly int cmd;
+    public readonly int flow;
+    public readonly byte[]? data;
+    public readonly short responseCode;
 
     public PackageBody(int cmd, int flow, byte[]? data, short responseCode)
     {

@@ -66,8 +66,10 @@ internal static class BenchMessages
                 throw new IOException("the local server closed the connection");
             }
             decoder.Decode(buffer.AsSpan(0, read), true, frames);
-            if (frames.Find(f => f.flow == flow) is { } reply)
+            int found = frames.FindIndex(f => f.flow == flow);
+            if (found >= 0)
             {
+                PackageBody reply = frames[found];
                 return reply.responseCode == 0 ? reply : throw new InvalidDataException($"command {cmd} was refused with {reply.responseCode}");
             }
         }

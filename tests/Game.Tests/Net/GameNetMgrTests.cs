@@ -86,16 +86,16 @@ public sealed class GameNetMgrTests : IDisposable
         PackageBody? found = null;
         Wait.Until(() =>
         {
-            while (found is null && peer.TryNextRequest(out PackageBody? request))
+            while (found is null && peer.TryNextRequest(out PackageBody request))
             {
-                if (request!.cmd is not ((int)Cmd.AccessCmd.HeartRequest or (int)Cmd.ChatCmd.ChatHeart))
+                if (request.cmd is not ((int)Cmd.AccessCmd.HeartRequest or (int)Cmd.ChatCmd.ChatHeart))
                 {
                     found = request;
                 }
             }
             return found is not null;
         }, IoStep, "a command from the client");
-        return found!;
+        return found!.Value;
     }
 
     /// <summary>The result of a task that has completed.</summary>

@@ -50,11 +50,11 @@ public sealed class LoopbackPeer : IDisposable
     /// <summary>The next frame the client sent; fails after the bound.</summary>
     public PackageBody NextRequest()
     {
-        Assert.True(requests.TryTake(out PackageBody? request, Wait.Bound), "no request from the client");
-        return request!;
+        Assert.True(requests.TryTake(out PackageBody request, Wait.Bound), "no request from the client");
+        return request;
     }
 
-    public bool TryNextRequest(out PackageBody? request) => requests.TryTake(out request);
+    public bool TryNextRequest(out PackageBody request) => requests.TryTake(out request);
 
     public byte[] Frame(int cmd, int flow, IMessage? message, short code = 0) => Frame(cmd, flow, message?.ToByteArray(), code);
 

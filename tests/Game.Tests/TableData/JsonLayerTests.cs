@@ -150,6 +150,45 @@ public sealed class JsonLayerTests : IDisposable
         Assert.Equal(row.firstName, JsonLayer.Deserialize<RandomNameTableData>(text)!.firstName);
     }
 
+    [Theory]
+    [InlineData("")]
+    [InlineData("plain")]
+    [InlineData("需要下载{0}的新资源 / {1}")] // three-byte characters, and a slash in a text without comments
+    [InlineData("\\ud83c\\udf1f star")] // a pair of escapes for one character beyond the basic plane
+    [InlineData("🌟 star")]
+    [InlineData("a \\u00e9 and \\\\ and \\/")]
+    public void StringValuesReadAsTheirText(string json)
+    {
+        // Short and long forms of each text; the document reader's decoding of the same text is the expected value.
+        foreach (string text in new[] { json, new string('x', 300) + json, json + new string('字', 200) })
+        {
+            string expected = System.Text.Json.JsonDocument.Parse("\"" + text + "\"").RootElement.GetString()!;
+            var row = JsonLayer.Deserialize<RandomNameTableData>("{\"firstName\":\"" + text + "\",\"id\":1}")!;
+            Assert.Equal(expected, row.firstName);
+        }
+    }
+
+    [Fact]
+    public void InvalidUtf8InAStringFailsWithTheMember()
+    {
+        byte[] bytes = [.. "{\"firstName\":\"ab"u8, 0xC3, 0x28, .. "\",\"id\":1}"u8];
+        var error = Assert.Throws<JsonFormatException>(() => JsonLayer.Deserialize<RandomNameTableData>(bytes));
+        Assert.Contains("RandomNameTableData.firstName", error.Message);
+    }
+
+    [Theory]
+    [InlineData("[{\"id\":1,\"describe\":\"a/b\"}", null)] // truncated, with a slash in a string
+    [InlineData("[{\"id\":1} /* note */ ,{\"id\":\"x\"}]", "LootTableData.id")] // a comment, then a wrong value
+    [InlineData("[{\"id\":1} /* unclosed", null)]
+    public void TextsWithSlashesFailAsBefore(string text, string? member)
+    {
+        var error = Assert.Throws<JsonFormatException>(() => JsonLayer.Deserialize<List<LootTableData>>(text));
+        if (member is not null)
+        {
+            Assert.Contains(member, error.Message);
+        }
+    }
+
     [Fact]
     public void RegistryKnowsRecordsAndContainersOnly()
     {

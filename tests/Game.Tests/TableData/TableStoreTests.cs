@@ -18,6 +18,16 @@ public sealed class TableStoreTests : IDisposable
     }
 
     [Fact]
+    public void NullRowsAreLeftOutAfterTheRepeatedIdsAreLogged()
+    {
+        env.With(nameof(LootTableData), "[null,{\"id\":5},{\"id\":7},null,{\"id\":5}]");
+
+        Assert.Equal([5, 7, 5], TableDataMgr.GetAllLootTableData().Select(r => r.id));
+        Assert.Same(TableDataMgr.GetAllLootTableData()[0], TableDataMgr.GetSingleLootTableData(5));
+        Assert.Equal(["表LootTableData中存在重复的id:5", "LootTableData: 2 null row(s) left out"], env.FrameworkLog);
+    }
+
+    [Fact]
     public void RowsWithoutIdAllHaveIdZero()
     {
         env.With(nameof(ShieldTableData), "[{\"shieldTime\":1},{\"shieldTime\":2},{\"shieldTime\":3},{\"id\":-4}]");

@@ -1,3 +1,5 @@
+using System.Buffers;
+using System.Text.Unicode;
 using System.Text.Json;
 
 /// <summary>
@@ -7,21 +9,22 @@ using System.Text.Json;
 /// </summary>
 internal static class BuiltinFormatters
 {
+    // Read functions are lambdas, not method groups: a delegate of a static method is called through an extra stub.
     [StaticKeep("a table fixed by the code")]
     private static readonly Dictionary<Type, IJsonFormatter> Formatters = new()
     {
-        [typeof(int)] = new PrimitiveFormatter<int>(ReadInt32, static (w, v) => w.WriteNumberValue(v)),
-        [typeof(long)] = new PrimitiveFormatter<long>(ReadInt64, static (w, v) => w.WriteNumberValue(v)),
+        [typeof(int)] = new PrimitiveFormatter<int>(static (ref Utf8JsonReader r) => ReadInt32(ref r), static (w, v) => w.WriteNumberValue(v)),
+        [typeof(long)] = new PrimitiveFormatter<long>(static (ref Utf8JsonReader r) => ReadInt64(ref r), static (w, v) => w.WriteNumberValue(v)),
         [typeof(uint)] = Number(static (ref Utf8JsonReader r) => r.GetUInt32(), static (w, v) => w.WriteNumberValue(v)),
         [typeof(ulong)] = Number(static (ref Utf8JsonReader r) => r.GetUInt64(), static (w, v) => w.WriteNumberValue(v)),
         [typeof(short)] = Number(static (ref Utf8JsonReader r) => r.GetInt16(), static (w, v) => w.WriteNumberValue(v)),
         [typeof(ushort)] = Number(static (ref Utf8JsonReader r) => r.GetUInt16(), static (w, v) => w.WriteNumberValue(v)),
         [typeof(byte)] = Number(static (ref Utf8JsonReader r) => r.GetByte(), static (w, v) => w.WriteNumberValue(v)),
         [typeof(sbyte)] = Number(static (ref Utf8JsonReader r) => r.GetSByte(), static (w, v) => w.WriteNumberValue(v)),
-        [typeof(float)] = new PrimitiveFormatter<float>(ReadSingle, WriteSingle),
-        [typeof(double)] = new PrimitiveFormatter<double>(ReadDouble, WriteDouble),
-        [typeof(bool)] = new PrimitiveFormatter<bool>(ReadBoolean, static (w, v) => w.WriteBooleanValue(v)),
-        [typeof(string)] = new PrimitiveFormatter<string>(ReadString, static (w, v) => w.WriteStringValue(v)),
+        [typeof(float)] = new PrimitiveFormatter<float>(static (ref Utf8JsonReader r) => ReadSingle(ref r), WriteSingle),
+        [typeof(double)] = new PrimitiveFormatter<double>(static (ref Utf8JsonReader r) => ReadDouble(ref r), WriteDouble),
+        [typeof(bool)] = new PrimitiveFormatter<bool>(static (ref Utf8JsonReader r) => ReadBoolean(ref r), static (w, v) => w.WriteBooleanValue(v)),
+        [typeof(string)] = new PrimitiveFormatter<string>(static (ref Utf8JsonReader r) => ReadString(ref r), static (w, v) => w.WriteStringValue(v)),
     };
 
     public static IJsonFormatter? Get(Type type) => Formatters.GetValueOrDefault(type);
@@ -41,19 +44,19 @@ internal static class BuiltinFormatters
         }, write);
 
     // The two widths of most table columns, read without the general number wrapper (same checks, same messages).
-    private static int ReadInt32(ref Utf8JsonReader reader)
+    internal static int ReadInt32(ref Utf8JsonReader reader)
     {
         JsonRead.Expect(ref reader, JsonTokenType.Number, "a number");
         return reader.TryGetInt32(out int value) ? value : throw JsonRead.Unexpected(ref reader, "a whole number that fits Int32");
     }
 
-    private static long ReadInt64(ref Utf8JsonReader reader)
+    internal static long ReadInt64(ref Utf8JsonReader reader)
     {
         JsonRead.Expect(ref reader, JsonTokenType.Number, "a number");
         return reader.TryGetInt64(out long value) ? value : throw JsonRead.Unexpected(ref reader, "a whole number that fits Int64");
     }
 
-    private static bool ReadBoolean(ref Utf8JsonReader reader) => reader.TokenType switch
+    internal static bool ReadBoolean(ref Utf8JsonReader reader) => reader.TokenType switch
     {
         JsonTokenType.True => true,
         JsonTokenType.False => false,
@@ -62,16 +65,38 @@ internal static class BuiltinFormatters
 
     private static string? ReadString(ref Utf8JsonReader reader) => reader.TokenType switch
     {
-        JsonTokenType.String => reader.GetString(),
+        JsonTokenType.String => Text(ref reader),
         JsonTokenType.Null => null,
         _ => throw JsonRead.Unexpected(ref reader, "a string"),
     };
 
+    private const int MostStackChars = 256;
+
+    // A plain string value is decoded in one pass into a buffer, then copied (the reader counts its characters in a
+    // pass of its own first). Escaped, long or invalid text goes to the reader, which also gives the error.
+    private static string Text(ref Utf8JsonReader reader)
+    {
+        if (reader.ValueIsEscaped || reader.HasValueSequence || reader.ValueSpan.Length > MostStackChars)
+        {
+            return reader.GetString()!;
+        }
+
+        ReadOnlySpan<byte> utf8 = reader.ValueSpan;
+        // UTF-8 never has fewer bytes than UTF-16 units.
+        Span<char> chars = stackalloc char[utf8.Length];
+        if (Utf8.ToUtf16(utf8, chars, out _, out int written, replaceInvalidSequences: false) != OperationStatus.Done)
+        {
+            return reader.GetString()!;
+        }
+
+        return written == 0 ? string.Empty : new string(chars[..written]);
+    }
+
     // Floats are written in the shortest form that reads back to the same value; NaN and the infinities, which JSON
     // numbers cannot hold, are written as the strings "NaN", "Infinity" and "-Infinity" and read back from them.
-    private static float ReadSingle(ref Utf8JsonReader reader) => (float)ReadDouble(ref reader, single: true);
+    internal static float ReadSingle(ref Utf8JsonReader reader) => (float)ReadDouble(ref reader, single: true);
 
-    private static double ReadDouble(ref Utf8JsonReader reader) => ReadDouble(ref reader, single: false);
+    internal static double ReadDouble(ref Utf8JsonReader reader) => ReadDouble(ref reader, single: false);
 
     private static double ReadDouble(ref Utf8JsonReader reader, bool single)
     {

@@ -10,6 +10,10 @@ internal sealed class FieldMember<TRecord, TValue> : RecordMember<TRecord>
     // A primitive's read function, called without the formatter between (most members are numbers and strings).
     private JsonReadFunc<TValue?>? direct;
 
+    // True when the member's type is read by a built-in formatter: the common number and boolean kinds are then read
+    // by a direct call (no delegate) in the copy of Read made for that type.
+    private bool builtin;
+
     public FieldMember(string key, Func<TRecord, TValue> get, Action<TRecord, TValue> set)
         : base(key)
     {
@@ -24,6 +28,7 @@ internal sealed class FieldMember<TRecord, TValue> : RecordMember<TRecord>
     {
         IJsonFormatter<TValue> resolved = JsonFormatterResolver.GetFormatter<TValue>();
         direct = (resolved as PrimitiveFormatter<TValue>)?.Reader;
+        builtin = ReferenceEquals(resolved, BuiltinFormatters.Get(typeof(TValue)));
         formatter = resolved;
         return resolved;
     }
@@ -37,6 +42,40 @@ internal sealed class FieldMember<TRecord, TValue> : RecordMember<TRecord>
     internal override void Read(ref Utf8JsonReader reader, TRecord record)
     {
         IJsonFormatter<TValue> resolved = Formatter;
+        if (builtin)
+        {
+            // Each test is a constant in the copy for a value type, and (TValue)(object) of a value type boxes nothing.
+            if (typeof(TValue) == typeof(int))
+            {
+                set(record, (TValue)(object)BuiltinFormatters.ReadInt32(ref reader));
+                return;
+            }
+
+            if (typeof(TValue) == typeof(long))
+            {
+                set(record, (TValue)(object)BuiltinFormatters.ReadInt64(ref reader));
+                return;
+            }
+
+            if (typeof(TValue) == typeof(bool))
+            {
+                set(record, (TValue)(object)BuiltinFormatters.ReadBoolean(ref reader));
+                return;
+            }
+
+            if (typeof(TValue) == typeof(float))
+            {
+                set(record, (TValue)(object)BuiltinFormatters.ReadSingle(ref reader));
+                return;
+            }
+
+            if (typeof(TValue) == typeof(double))
+            {
+                set(record, (TValue)(object)BuiltinFormatters.ReadDouble(ref reader));
+                return;
+            }
+        }
+
         set(record, direct is { } read ? read(ref reader)! : resolved.Deserialize(ref reader)!);
     }
 }

@@ -16,6 +16,9 @@ public static class JsonLayer
 
     private static readonly JsonReaderOptions ReaderOptions = new() { CommentHandling = JsonCommentHandling.Skip };
 
+    // A reader that refuses comments takes a much shorter path per token; texts are read with it first.
+    private static readonly JsonReaderOptions PlainReaderOptions = new() { CommentHandling = JsonCommentHandling.Disallow };
+
     private static readonly JsonWriterOptions WriterOptions = new() { Encoder = WriterEncoder, Indented = false };
 
     private static readonly JsonSerializerOptions EditorOptions = new()
@@ -53,7 +56,8 @@ public static class JsonLayer
             chars = chars[1..];
         }
 
-        byte[] buffer = ArrayPool<byte>.Shared.Rent(Encoding.UTF8.GetByteCount(chars));
+        // Room for the longest form (three bytes a UTF-16 unit), so the text is encoded in one pass without counting.
+        byte[] buffer = ArrayPool<byte>.Shared.Rent(chars.Length * 3);
         try
         {
             int length = Encoding.UTF8.GetBytes(chars, buffer);
@@ -79,19 +83,16 @@ public static class JsonLayer
                 return JsonSerializer.Deserialize<T>(utf8, EditorOptions);
             }
 
-            var reader = new Utf8JsonReader(utf8, ReaderOptions);
-            if (!reader.Read())
+            try
             {
-                throw new JsonFormatException("the text holds no JSON value");
+                return Read<T>(utf8, PlainReaderOptions);
             }
-
-            var value = JsonFormatterResolver.GetFormatter<T>().Deserialize(ref reader);
-            if (reader.Read())
+            catch (JsonException) when (utf8.Contains((byte)'/'))
             {
-                throw new JsonFormatException($"unexpected content after the value at byte {reader.TokenStartIndex}");
+                // Only a text with a slash can hold a comment: it is read again, skipping them, and fails as before
+                // if it is broken.
+                return Read<T>(utf8, ReaderOptions);
             }
-
-            return value;
         }
         catch (JsonFormatException)
         {
@@ -101,5 +102,22 @@ public static class JsonLayer
         {
             throw new JsonFormatException(e.Message, e);
         }
+    }
+
+    private static T? Read<T>(ReadOnlySpan<byte> utf8, JsonReaderOptions options)
+    {
+        var reader = new Utf8JsonReader(utf8, options);
+        if (!reader.Read())
+        {
+            throw new JsonFormatException("the text holds no JSON value");
+        }
+
+        var value = JsonFormatterResolver.GetFormatter<T>().Deserialize(ref reader);
+        if (reader.Read())
+        {
+            throw new JsonFormatException($"unexpected content after the value at byte {reader.TokenStartIndex}");
+        }
+
+        return value;
     }
 }

@@ -49,31 +49,31 @@ public abstract class RecordFormatter<TRecord> : IJsonFormatter<TRecord>
         }
         var record = new TRecord();
         var next = 0;
-        while (reader.Read() && reader.TokenType != JsonTokenType.EndObject)
+
+        // The member being read, for the message of a value it refuses (one handler for the whole loop keeps the
+        // loop's variables in registers).
+        RecordMember<TRecord>? reading = null;
+        try
         {
-            var index = reader.ValueIsEscaped ? -1 : Find(reader.ValueSpan, next);
-            reader.Read();
-            if (index < 0)
+            while (reader.Read() && reader.TokenType != JsonTokenType.EndObject)
             {
-                reader.Skip();
-                continue;
-            }
+                var index = reader.ValueIsEscaped ? -1 : Find(reader.ValueSpan, next);
+                reader.Read();
+                if (index < 0)
+                {
+                    reader.Skip();
+                    continue;
+                }
 
-            var member = members[index];
-            try
-            {
-                member.Read(ref reader, record);
+                reading = members[index];
+                reading.Read(ref reader, record);
+                reading = null;
+                next = index + 1;
             }
-            catch (JsonFormatException e)
-            {
-                throw new JsonFormatException($"{typeof(TRecord).Name}.{member.Key}: {e.Message}", e);
-            }
-            catch (Exception e) when (e is FormatException or InvalidOperationException or OverflowException)
-            {
-                throw new JsonFormatException($"{typeof(TRecord).Name}.{member.Key}: {e.Message}", e);
-            }
-
-            next = index + 1;
+        }
+        catch (Exception e) when (reading is not null && e is JsonFormatException or FormatException or InvalidOperationException or OverflowException)
+        {
+            throw new JsonFormatException($"{typeof(TRecord).Name}.{reading.Key}: {e.Message}", e);
         }
 
         return record;

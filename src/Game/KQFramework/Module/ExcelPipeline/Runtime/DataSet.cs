@@ -1,5 +1,6 @@
 using System.Collections.ObjectModel;
 using System.Diagnostics.CodeAnalysis;
+using System.Runtime.InteropServices;
 
 namespace KQFramework;
 
@@ -50,11 +51,15 @@ public class DataSet<T>
     // Fills the set from its own list of rows: null elements are taken out of it, the first row of each id is indexed.
     private void Fill(List<T> rows)
     {
-        var skipped = rows.RemoveAll(static row => row is null);
         var index = new Dictionary<int, T>(rows.Count);
-        foreach (var row in rows)
+        var skipped = 0;
+        foreach (var row in CollectionsMarshal.AsSpan(rows))
         {
-            if (!index.TryAdd(row.id, row))
+            if (row is null)
+            {
+                skipped++;
+            }
+            else if (!index.TryAdd(row.id, row))
             {
                 TableLog.Error(string.Format("表{0}中存在重复的id:{1}", typeof(T).Name, row.id));
             }
@@ -62,6 +67,7 @@ public class DataSet<T>
 
         if (skipped > 0)
         {
+            rows.RemoveAll(static row => row is null);
             TableLog.Error($"{typeof(T).Name}: {skipped} null row(s) left out");
         }
 

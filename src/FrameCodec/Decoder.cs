@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace KQFramework;
@@ -126,7 +127,7 @@ public class Decoder
             int totalLength = header.TotalLength;
             if (totalLength > MaxTotalLength)
             {
-                Fail(FrameDecodeErrorKind.TooLong, header, $"frame of {totalLength} bytes exceeds the limit of {MaxTotalLength} bytes");
+                FailTooLong(header);
                 return;
             }
             int bodyLength = totalLength - PackageHeader.LENGTH_AFTER_TOTAL;
@@ -155,7 +156,10 @@ public class Decoder
             frames.Add(new PackageBody(header.Cmd, header.Flow, body, header.ResponseCode));
             position = bodyStart + bodyLength;
         }
-        Keep(cached, input, position);
+        if (cached || position < input.Length)
+        {
+            Keep(cached, input, position);
+        }
     }
 
     // What is left after the last whole frame waits in the cache: moved to its front, or copied from the chunk.
@@ -183,6 +187,11 @@ public class Decoder
             buffCache.Capacity = KeptCapacity;
         }
     }
+
+    // Apart from Decode, so that the message's formatting takes no room in Decode's frame.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void FailTooLong(PackageHeader header) =>
+        Fail(FrameDecodeErrorKind.TooLong, header, $"frame of {header.TotalLength} bytes exceeds the limit of {MaxTotalLength} bytes");
 
     private void Fail(FrameDecodeErrorKind kind, PackageHeader header, string message)
     {

@@ -75,7 +75,8 @@ public sealed class CampAmbientTests : GameWindowSession
         for (int i = 0; i < clouds.Count; i++)
         {
             Vector3 d = clouds[i].position - before[i];
-            if (MathF.Abs(d.y) > 1f) continue; // placed again at an edge
+            // Placed again at an edge: a jump in y, or in x alone (a new place on the left edge can keep its height).
+            if (MathF.Abs(d.y) > 1f || MathF.Abs(d.x) > MathF.Abs(dx) + 1f) continue;
             Assert.Equal(factor * dx, d.x - d.y, 1);
             checkedClouds++;
         }

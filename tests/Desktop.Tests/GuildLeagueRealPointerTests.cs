@@ -78,5 +78,11 @@ public sealed class GuildLeagueRealPointerTests : GameWindowSession
         var row = (GuildTaskTotalScoreRankedUI_RankItem)ranking.aPScrollView!.GetItem(0)!;
         Assert.Equal(("1", "Ash Hold", held.obtainPoint.ToString(System.Globalization.CultureInfo.InvariantCulture)), (row.rankText!.text, row.nameText!.text, row.scoreText!.text));
         host.CaptureFrame().SavePng(Path.Combine(CaptureFolder, "guild-league-ranking.png"));
+
+        UI.Click(ranking.helpButton!);
+        StepUntil(() => UIMgr.IsOpen<DesPopupUICtrl>(), "the league rules");
+        host.Step(30);
+        Assert.Equal(L10Mgr.GetText(GuildUI_ActivityTaskInterface.HelpTitleText), UIMgr.GetUI<DesPopupUICtrl>()!.view!.titleText!.text);
+        host.CaptureFrame().SavePng(Path.Combine(CaptureFolder, "guild-league-rules.png"));
     }
 }

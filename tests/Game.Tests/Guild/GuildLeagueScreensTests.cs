@@ -1,5 +1,6 @@
 using Data;
 using Engine;
+using Engine.UI;
 using KQFramework;
 using Network;
 
@@ -22,6 +23,22 @@ public sealed class GuildLeagueScreensTests : GuildFixture
 
     private static (int, int)[] Shown(GuildActivityStageRewardShowUICtrl preview) =>
         preview.itemFrames.Where(f => f.gameObject.activeSelf).Select(f => (f.objectInfo!.Id, int.Parse(f.countText!.text, System.Globalization.CultureInfo.InvariantCulture))).ToArray();
+
+    [Fact]
+    public void The_help_buttons_of_both_panels_and_of_the_league_ranking_show_the_league_rules()
+    {
+        GuildUI_ActivityTaskInterface page = Page(new MemberTaskData());
+        Button?[] helps = [page.helpButton, page.endHelpButton, GuildTaskTotalScoreRankedUICtrl.Open()!.helpButton];
+        foreach (Button? help in helps)
+        {
+            UIMgr.HideUI<DesPopupUICtrl>();
+            help!.onClick.Invoke();
+            DesPopupUICtrl popup = UIMgr.GetUI<DesPopupUICtrl>()!;
+            Assert.True(UIMgr.IsOpen<DesPopupUICtrl>());
+            Assert.Equal((ComUtil.GetText(GuildUI_ActivityTaskInterface.HelpTitleText), ComUtil.GetText(GuildUI_ActivityTaskInterface.HelpContentText)),
+                (popup.view!.titleText!.text, popup.view.contentText!.text));
+        }
+    }
 
     [Fact]
     public void A_locked_box_previews_its_league_stage_with_every_item()

@@ -26,6 +26,8 @@ public static class CommonDialogTemplates
         UITemplates.Register(UIMgr.GetUIName<HasToggleTipUICtrl>(), BuildToggleTip);
         UITemplates.Register(UIMgr.GetUIName<DoubleConfirmTipUICtrl>(), BuildDoubleConfirm);
         UITemplates.Register(UIMgr.GetUIName<DesPopupUICtrl>(), BuildDesPopup);
+        // Help opens over windows and their dialogs alike.
+        UIMgr.PredefindeSortingLayer<DesPopupUICtrl>("UIObject");
     }
 
     private static GameObject BuildConfirm()

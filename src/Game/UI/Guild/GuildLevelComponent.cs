@@ -41,9 +41,5 @@ public class GuildLevelComponent : BindableBehaviour
     {
     }
 
-    private static void OnHelp()
-    {
-        if (!Resources.HasTemplate(UIMgr.GetUIName<DesPopupUICtrl>())) CommonDialogTemplates.Register();
-        UIMgr.ShowUI<DesPopupUICtrl>()?.SetTileAndContent(ComUtil.GetText(HelpTitle), ComUtil.GetText(HelpText));
-    }
+    private static void OnHelp() => DesPopupUICtrl.Open(HelpTitle, HelpText);
 }

@@ -19,6 +19,7 @@ public class GuildTaskTotalScoreRankedUICtrl : UIBase
     public Button? closeButton;
     public APScrollView? aPScrollView;
     public Button? postionSelfButton;
+    public Button? helpButton;
     public Image? postionSelfIcon;
 
     public readonly List<GuildTaskTotalScoreRankData> guildTaskTotalScoreRankList = new();
@@ -37,6 +38,7 @@ public class GuildTaskTotalScoreRankedUICtrl : UIBase
             if (UIMgr.IsOpen<GuildTaskTotalScoreRankedUICtrl>()) UIMgr.HideUI<GuildTaskTotalScoreRankedUICtrl>();
         });
         postionSelfButton?.onClick.AddListener(LocateOwnGuild);
+        helpButton?.onClick.AddListener(GuildUI_ActivityTaskInterface.ShowHelp);
         if (aPScrollView is not { } list) return;
         list.Event_OnScrolling += RefreshLocateButton;
         list.Event_OnRefreshScrollViewItem += (go, i) =>

@@ -18,6 +18,7 @@ public static partial class GuildUITemplates
         RectTransform start = LaunchWidgets.Node("startPanel", page, new Vector2(1000f, 420f), new Vector2(0f, 20f));
         GuildWidgets.Label(start, "leagueTimeLabel", new Vector2(200f, 32f), new Vector2(-380f, 180f), 20f);
         GuildWidgets.Label(start, "leagueTimeText", new Vector2(200f, 32f), new Vector2(-180f, 180f), 22f);
+        HelpButton(start, "helpButton", new Vector2(485f, 230f));
         // The held task's slot comes first: the page binds the first element of that name.
         Button slot = GuildWidgets.SpriteButton(start, "itemButton", new Vector2(420f, 150f), new Vector2(-260f, -110f), GuildWidgets.ButtonGreen, null);
         GuildWidgets.Label(slot.transform, "roleGroup", new Vector2(400f, 40f), Vector2.zero, 22f).SetText(214000184);
@@ -52,6 +53,7 @@ public static partial class GuildUITemplates
         RectTransform end = LaunchWidgets.Node("endPanel", page, new Vector2(1000f, 300f), new Vector2(0f, 60f));
         GuildWidgets.Label(end, "nextStartLabel", new Vector2(400f, 40f), new Vector2(0f, 40f), 28f);
         GuildWidgets.Label(end, "nextStartText", new Vector2(400f, 48f), new Vector2(0f, -20f), 34f);
+        HelpButton(end, "endHelpButton", new Vector2(485f, 190f));
 
         // The league bar with its stage boxes.
         RectTransform bar = LaunchWidgets.Node("leagueBar", page, new Vector2(GuildUI_ActivityTaskInterface.BarWidth, 30f), new Vector2(0f, -240f));
@@ -73,6 +75,10 @@ public static partial class GuildUITemplates
         GuildWidgets.Label(mask, "maskText", new Vector2(600f, 60f), Vector2.zero, 32f).color = Color.white;
         mask.gameObject.SetActive(false);
     }
+
+    private static void HelpButton(Transform parent, string name, Vector2 position) =>
+        GuildWidgets.SpriteButton(parent, name, new Vector2(56f, 56f), position, GuildWidgets.ButtonBlue, name + "Text", 30f)
+            .GetComponentInChildren<UIText>(includeInactive: true)!.text = "?";
 
     private const int GuildTotalScoreStageBoxes = GuildModel.GuildTotalScoreStageMaxCount;
 
@@ -133,6 +139,7 @@ public static partial class GuildUITemplates
         GuildWidgets.Label(panel, "titleText", new Vector2(600f, 56f), new Vector2(0f, 265f), 34f);
         Button locate = GuildWidgets.SpriteButton(panel, "postionSelfButton", new Vector2(64f, 64f), new Vector2(-370f, 265f), GuildWidgets.ButtonBlue, null);
         GuildWidgets.Icon(locate.transform, "postionSelfIcon", new Vector2(56f, 56f), Vector2.zero);
+        HelpButton(panel, "helpButton", new Vector2(-290f, 265f));
         GuildWidgets.List(panel, "aPScrollView", new Vector2(800f, 500f), new Vector2(0f, -30f), LeagueRankRow, 6f);
         return root.gameObject;
     }

@@ -13,6 +13,8 @@ public class GuildUI_ActivityTaskInterface : BindableBehaviour
 {
     public const int LeagueRankText = 214000162, ScoreRankText = 214000161, MaskText = 214000239, DescriptionText = 214000071;
     public const int LeagueLeftText = 214000163, ScoreLabelText = 214000169, ScoreValueText = 214000170, ClaimText = 214000175, NextStartText = 214000176;
+    /// <summary>The league's rules, shown by the help buttons of both panels and of the league ranking.</summary>
+    public const int HelpTitleText = 214000242, HelpContentText = 214000243;
     public const float BarWidth = 542.7f;
     public const string BoxSprite = "guild_activity_task_guild_reward{0}", BoxOpenSprite = "guild_activity_task_guild_reward{0}_open";
 
@@ -41,6 +43,8 @@ public class GuildUI_ActivityTaskInterface : BindableBehaviour
     public RectTransform? scoreFill;
     public UIText? scoreValueText;
     public Button? scoreStageButton;
+    public Button? helpButton;
+    public Button? endHelpButton;
     public UIText? nextStartLabel;
     public UIText? nextStartText;
     public RectTransform? leagueFill;
@@ -74,6 +78,8 @@ public class GuildUI_ActivityTaskInterface : BindableBehaviour
         scoreRankButton?.onClick.AddListener(OnClickScoreRankButton);
         scoreStageButton?.onClick.AddListener(() => GuildActivityStageRewardShowUICtrl.Open(GuildActivityStageRewardShowUIType.Score, 0));
         itemButton?.onClick.AddListener(OnItemButtonClick);
+        helpButton?.onClick.AddListener(ShowHelp);
+        endHelpButton?.onClick.AddListener(ShowHelp);
         taskCanReceiveButton?.onClick.AddListener(OnReceiveButtonClick);
         foreach (GuildActivityTask_Item cell in taskItems) cell.Event_Click += OnTaskClick;
         foreach (GuildActivityTaskLeageStageRewardItem box in stageItems) box.Event_RecieveRewardClick += RecieveRewardClickHandler;
@@ -87,6 +93,8 @@ public class GuildUI_ActivityTaskInterface : BindableBehaviour
     }
 
     public void Hide() => gameObject.SetActive(false);
+
+    public static void ShowHelp() => DesPopupUICtrl.Open(HelpTitleText, HelpContentText);
 
     /// <summary>The mask while the settlement delay runs; the open or the closed panel by the league's state.</summary>
     public void RefreshUI(bool reportTimeOut)

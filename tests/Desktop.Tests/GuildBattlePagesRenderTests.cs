@@ -7,7 +7,9 @@ namespace Desktop.Tests;
 /// the match information in-process (day 3: his guild of fifteen camps at 27 stars against one at 9) and, since
 /// nothing in the game opens the battle-day page, puts it in the battle tab of the guild window, opened through the screen manager. A
 /// camp (real pointer) shows its member's information; the schedule button opens the schedule on day 3, and the
-/// day-1 switch lists that day's pairings. Screenshots of the page with the member information and of the schedule.
+/// day-1 switch lists that day's pairings. On the ready day a teammate's camp opens the donate panel with the
+/// player's creatures, the guild ranking opens and closes, the settlement page opens the reward distribution, and the
+/// attack confirmation shows the own camp's slots. Screenshots of each.
 /// </summary>
 public sealed class GuildBattlePagesRenderTests : GameWindowSession
 {
@@ -83,5 +85,85 @@ public sealed class GuildBattlePagesRenderTests : GameWindowSession
         StepUntil(() => schedule.showDay == 1 && schedule.view.aPScrollView!.ItemList.Count(i => i.gameObject.activeSelf) == 3, "day 1's pairings");
         host.Step(30);
         host.CaptureFrame().SavePng(Path.Combine(CaptureFolder, "guild-battle-schedule.png"));
+    }
+
+    [Fact]
+    public void TheReadyDayDonatesToATeammateTheRankingClosesAndTheSettlementOpensTheDistribution()
+    {
+        Directory.CreateDirectory(CaptureFolder);
+        server.Knobs.SeedNewSaves(save => save.Base.Level = 12);
+        EnterTheCampAsTheProgramDoes();
+        uint me = (uint)LaunchMgr.AccountData.userId;
+        server.Knobs.FoundGuild(me, "Ash Hold", 101, 9);
+        LogInAgainAsANewProcess();
+        XPointer.MapWindow(Title);
+        StepUntil(() => GuildModel.HaveGuild, "the guild loaded");
+
+        // The ready day prepares day 1: the player's camp and a teammate's with one of its three slots given.
+        GuildBattleActivityGuildData own = Side(GuildModel.GuildId, "Ash Hold", 9, 0, 100);
+        own.memberList[0].playerId = (int)me;
+        foreach (GuildBattleActivityMemberData camp in own.memberList) camp.canBeDonateCount = 3;
+        // Creatures on the camp's map (the donate panel offers them): fire drakes of levels 1 and 3, which it offers
+        // as the level-3 one, and a creature of another kind.
+        int onlyId = 90_000_001;
+        foreach (int kind in (int[])[520101, 520103, 520202]) MapMgr.currentSceneMapLoad!.LoadHero(new MapObjectGameData(kind) { OnlyID = onlyId++ });
+        List<int> creatures = MapMgr.GetMonsterListByMonsterLevel(0);
+        Assert.Equal([520103, 520202], creatures);
+        own.memberList[1].donateList[42] = creatures[0];
+        var battle = new GuildBattleActivityGuildMatchInfoData { curGuildBattleState = GuildBattleActivityState.Ready, curBattleDay = 0 };
+        battle.guildList[1] = [own, Side("rival", "Iron Vale", 4, 0, 200)];
+        GuildModel.guildBattleData = battle;
+        GuildModel.guildBattleGuildRankedDatas.AddRange([
+            new GuildBattleGuildRankedData { index = 1, guildId = "rival", guildIcon = 4, name = "Iron Vale", trophyCount = 2210, destroyCount = 81 },
+            new GuildBattleGuildRankedData { index = 2, guildId = GuildModel.GuildId, guildIcon = 9, name = "Ash Hold", trophyCount = 1840, destroyCount = 64 },
+            new GuildBattleGuildRankedData { index = 4, guildId = "g4", guildIcon = 2, name = "Moss Gate", trophyCount = 1500, destroyCount = 40 },
+        ]);
+
+        GuildUICtrl.Open(GuildUIEnum.Main);
+        StepUntil(() => UIMgr.IsOpen<GuildUICtrl>(), "the guild window");
+        GuildView window = UIMgr.GetUI<GuildUICtrl>()!.view!;
+        UI.Click(window.activityToggle!);
+        StepUntil(() => window.activityInterface!.gameObject.activeSelf, "the battle tab");
+        GuildUI_ActivityInterface_ReadyDaily ready = GuildUITemplates.CreateBattleDayPage<GuildUI_ActivityInterface_ReadyDaily>(window.activityInterface!.transform);
+        ready.Show();
+        host.Step(10);
+        UI.Click(ready.ourMemberBaseCampList[1].button!);
+        StepUntil(() => ready.readyDialyDonate!.gameObject.activeSelf, "the donate panel");
+        host.Step(30);
+        Assert.Equal(creatures.Count, ready.readyDialyDonate!.canDonateMonsterList.Count);
+        host.CaptureFrame().SavePng(Path.Combine(CaptureFolder, "guild-battle-ready-donate.png"));
+
+        UI.Click(ready.guildRankedButton!);
+        StepUntil(() => UIMgr.IsOpen<GuildBattleGuildRankedUICtrl>(), "the guild ranking");
+        host.Step(30);
+        GuildBattleGuildRankedUICtrl ranking = UIMgr.GetUI<GuildBattleGuildRankedUICtrl>()!;
+        host.CaptureFrame().SavePng(Path.Combine(CaptureFolder, "guild-battle-guild-ranking.png"));
+        UI.Click(ranking.closeButton!);
+        StepUntil(() => !UIMgr.IsOpen<GuildBattleGuildRankedUICtrl>(), "the guild ranking closed");
+
+        ready.Hide();
+        GuildModel.settlementDailyGuildRankedDatas.AddRange(GuildModel.guildBattleGuildRankedDatas.Select(r => new GuildBattleSettlementDailyGuildRankedData
+        {
+            guildRanked = r.index, guildIcon = r.guildIcon, guildName = r.name, trophyCount = r.trophyCount, destroyCount = r.destroyCount, guildGlodCount = 500 - r.index * 100, isUp = r.index == 2, isDown = r.index == 4,
+        }));
+        GuildUI_ActivityInterface_SettlementDaily settlement = GuildUITemplates.CreateBattleDayPage<GuildUI_ActivityInterface_SettlementDaily>(window.activityInterface!.transform);
+        settlement.Show();
+        host.Step(30);
+        host.CaptureFrame().SavePng(Path.Combine(CaptureFolder, "guild-battle-settlement.png"));
+        GuildModel.guildBattleDistributionRewardDatas.AddRange(own.memberList.Take(4).Select((m, i) => new GuildBattleDistributionRewardItemData { guildName = m.name, guildRanked = i + 1, destroyCount = 90 - i * 10 }));
+        UI.Click(settlement.distributionButton!);
+        StepUntil(() => UIMgr.IsOpen<GuildActivityDistributionUICtrl>(), "the reward distribution");
+        host.Step(30);
+        host.CaptureFrame().SavePng(Path.Combine(CaptureFolder, "guild-battle-distribution.png"));
+        UI.Click(UIMgr.GetUI<GuildActivityDistributionUICtrl>()!.closeButton!);
+        StepUntil(() => !UIMgr.IsOpen<GuildActivityDistributionUICtrl>(), "the reward distribution closed");
+
+        // Nothing in the game opens the attack confirmation: through the screen manager, on the player's own camp.
+        GuildModel.guildBattleMemberData = own.memberList[0];
+        own.memberList[0].donateList[0] = creatures[0];
+        GuildActivityGuildBattleAttackConfirmUICtrl.Open();
+        host.Step(30);
+        Assert.Equal(3, UIMgr.GetUI<GuildActivityGuildBattleAttackConfirmUICtrl>()!.donateSlots.Count(s => s.gameObject.activeSelf));
+        host.CaptureFrame().SavePng(Path.Combine(CaptureFolder, "guild-battle-attack-confirm.png"));
     }
 }

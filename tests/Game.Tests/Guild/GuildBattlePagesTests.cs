@@ -132,6 +132,7 @@ public sealed class GuildBattlePagesTests : GuildFixture
         // The camp's slots: its three frames and the player's donation in the first.
         Assert.Equal([true, true, true, false, false], panel.donateList.Select(s => s.kuang!.activeSelf));
         Assert.Equal((MyId, 520202), (panel.donateList[0].key, panel.donateList[0].mapObjectItemComponent!.objectInfo!.Id));
+        Assert.All(panel.donateList, s => Assert.False(s.deleteButton!.gameObject.activeSelf));
 
         // A masked creature raises nothing; another is offered to the camp's owner and masked.
         items[1].button!.onClick.Invoke();

@@ -38,6 +38,8 @@ public class GuildActivityDistributionUI_Item : APScrollViewItem
     {
         data = row;
         listIndex = i;
+        // The row carries no avatar: the default one.
+        apAvatar?.ShowAvatar("", 0, false);
         GuildWidgets.Write(nameText, RichTextEscape.Plain(row.guildName));
         GuildWidgets.Write(rankText, row.guildRanked.ToString(CultureInfo.InvariantCulture));
         GuildWidgets.Write(destroyText, GuildBattleWidgets.Percent(row.destroyCount));

@@ -147,7 +147,7 @@ public static partial class GuildUITemplates
         }
         for (int k = 0; k < AttackDonationSlots; k++) CreatureWidget(panel, "donateItem" + k, cell - new Vector2(10f, 10f), new Vector2((k - 2) * 116f, 30f));
         GuildWidgets.Label(panel, "costCaptionText", new Vector2(220f, 34f), new Vector2(-70f, -65f), 22f, TextAnchor.MiddleRight);
-        GuildWidgets.Label(panel, "costText", new Vector2(120f, 34f), new Vector2(60f, -65f), 24f, TextAnchor.MiddleLeft);
+        GuildWidgets.Label(panel, "costText", new Vector2(120f, 34f), new Vector2(110f, -65f), 24f, TextAnchor.MiddleLeft);
         GuildWidgets.SpriteButton(panel, "attackButton", new Vector2(220f, 66f), new Vector2(0f, -165f), GuildWidgets.ButtonRed, "attackButtonText", 26f);
         return root.gameObject;
     }

@@ -51,6 +51,8 @@ public class GuildUI_ActivityInterface_ReadyDaily_Donate : BindableBehaviour
         gameObject.SetActive(true);
         aPScrollView?.Refresh(canDonateMonsterList.Count, true);
         GuildUI_ActivityInterface_ReadyDaily_BeDonate.FillSlots(donateList, camp);
+        // Another member's donations are his own to take back: the panel shows them without their delete buttons.
+        foreach (GuildUI_ActivityInterface_ReadyDaily_BeDonateItem slot in donateList) slot.deleteButton?.gameObject.SetActive(false);
     }
 
     public void Hide() => gameObject.SetActive(false);

@@ -33,8 +33,8 @@ public sealed class GuildBattlePagesRenderTests : GameWindowSession
         return guild;
     }
 
-    [Fact]
-    public void TheBattleDayPageShowsBothGuildsAndACampsMemberAndItsScheduleButtonOpensTheSchedule()
+    /// <summary>The player founds "Ash Hold" at the local server and logs in again as the program does, with his guild loaded.</summary>
+    private uint LeadAGuild()
     {
         Directory.CreateDirectory(CaptureFolder);
         server.Knobs.SeedNewSaves(save => save.Base.Level = 12);
@@ -44,6 +44,13 @@ public sealed class GuildBattlePagesRenderTests : GameWindowSession
         LogInAgainAsANewProcess();
         XPointer.MapWindow(Title);
         StepUntil(() => GuildModel.HaveGuild, "the guild loaded");
+        return me;
+    }
+
+    [Fact]
+    public void TheBattleDayPageShowsBothGuildsAndACampsMemberAndItsScheduleButtonOpensTheSchedule()
+    {
+        LeadAGuild();
 
         var battle = new GuildBattleActivityGuildMatchInfoData { curGuildBattleState = GuildBattleActivityState.Battle_ThirdDay, curBattleDay = 3 };
         battle.guildList[3] = [Side(GuildModel.GuildId, "Ash Hold", 9, 27, 100), Side("rival", "Iron Vale", 4, 9, 200)];
@@ -90,14 +97,7 @@ public sealed class GuildBattlePagesRenderTests : GameWindowSession
     [Fact]
     public void TheReadyDayDonatesToATeammateTheRankingClosesAndTheSettlementOpensTheDistribution()
     {
-        Directory.CreateDirectory(CaptureFolder);
-        server.Knobs.SeedNewSaves(save => save.Base.Level = 12);
-        EnterTheCampAsTheProgramDoes();
-        uint me = (uint)LaunchMgr.AccountData.userId;
-        server.Knobs.FoundGuild(me, "Ash Hold", 101, 9);
-        LogInAgainAsANewProcess();
-        XPointer.MapWindow(Title);
-        StepUntil(() => GuildModel.HaveGuild, "the guild loaded");
+        uint me = LeadAGuild();
 
         // The ready day prepares day 1: the player's camp and a teammate's with one of its three slots given.
         GuildBattleActivityGuildData own = Side(GuildModel.GuildId, "Ash Hold", 9, 0, 100);

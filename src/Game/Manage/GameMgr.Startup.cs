@@ -113,14 +113,17 @@ public sealed partial class GameMgr
     {
         KQFramework.LocalDBMgr.PersistentDataPath ??= Storage.persistentDataPath;
         KQFramework.LocalDBMgr.InitializeDB(Links.AccountUserId);
+        // In the order the game data's first frames use them, so the warm-up below prepares those first.
         KQFramework.LocalDBMgr.RegisterTable<KQFramework.InteractiveData>();
-        KQFramework.LocalDBMgr.RegisterTable<ResourceShopData>();
-        KQFramework.LocalDBMgr.RegisterTable<SceneCameraData>();
-        KQFramework.LocalDBMgr.RegisterTable<FlyingOutputData>();
-        KQFramework.LocalDBMgr.RegisterTable<BlackPlayerData>();
         KQFramework.LocalDBMgr.RegisterTable<ChatData>();
         KQFramework.LocalDBMgr.RegisterTable<RankCacheData>();
+        KQFramework.LocalDBMgr.RegisterTable<SceneCameraData>();
+        KQFramework.LocalDBMgr.RegisterTable<ResourceShopData>();
+        KQFramework.LocalDBMgr.RegisterTable<FlyingOutputData>();
+        KQFramework.LocalDBMgr.RegisterTable<BlackPlayerData>();
         KQFramework.LocalDBMgr.Enable();
+        // The game data's first cached requests and records are written soon: their mappings are made meanwhile.
+        FrameWarmUp.Start(KQFramework.LocalDBMgr.RecordTypes.Select(static t => new FrameWarmUp.Entry("record " + t.Name, () => KQFramework.LocalDBMgr.PrepareMapping(t))));
     }
 
     private static ISceneLoader? FindLoader(string name)

@@ -176,7 +176,6 @@ public sealed partial class GameMgr
             Links.ShowLoading(Loaders(mergeSceneLoader, defensiveSceneLoader));
             StartLoad(mergeSceneLoader, false);
             StartLoad(defensiveSceneLoader, false);
-            TemplateWarmUp.Start(TemplateWarmUp.CampBinding);
             return;
         }
         if (last == otherState)

@@ -139,6 +139,25 @@ public sealed class LocalDBMgrTests : IDisposable
     }
 
     [Fact]
+    public void PreparingARecordMappingWritesNothingAndTheRecordsStoreAsBefore()
+    {
+        store.Open(7, RegisterHooked);
+        Assert.Equal(new[] { typeof(InteractiveData), typeof(HookedRecord) }, LocalDBMgr.RecordTypes);
+        HookedRecord.Loads = 0;
+        foreach (Type type in LocalDBMgr.RecordTypes)
+        {
+            LocalDBMgr.PrepareMapping(type);
+        }
+        LocalDBMgr.PrepareMapping(typeof(SceneCameraData));
+
+        Assert.Empty(LocalDBMgr.GetDataTable<InteractiveData>());
+        Assert.Empty(LocalDBMgr.GetDataTable<HookedRecord>());
+        LocalDBMgr.SetData(new HookedRecord { id = 3, notStored = 5 });
+        Assert.Equal("5", Assert.Single(LocalDBMgr.GetDataTable<HookedRecord>()).notStored);
+        Assert.Equal(1, HookedRecord.Loads);
+    }
+
+    [Fact]
     public void DeleteDataTableEmptiesOnlyItsTable()
     {
         store.Open(7, RegisterHooked);

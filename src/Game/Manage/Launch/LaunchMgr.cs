@@ -325,6 +325,8 @@ public static partial class LaunchMgr
         launchUI?.ShowBackground();
         TableDataMgr.LoadAllTableData();
         TableDataMgr.Initialize();
+        // While the player logs in, the templates the camp's binding takes are built.
+        FrameWarmUp.Start(FrameWarmUp.CampBinding);
         // The token stays out of the log: only whether one is kept.
         string token = string.IsNullOrEmpty(AccountData.token) ? "无" : "已保存";
         if (AccountData.userId == 0)

@@ -112,6 +112,22 @@ public static partial class LocalDBMgr
         LogConsole.Log("本地数据库初始化完成");
     }
 
+    /// <summary>The record classes of the registered tables, in registration order.</summary>
+    public static IReadOnlyList<Type> RecordTypes =>
+        database?.Tables.Values.Where(static t => t != typeof(LocalDBRecord)).Distinct().ToArray() ?? [];
+
+    /// <summary>
+    /// Makes the store's mapping of a registered record class, which its first write or read would otherwise make in
+    /// its frame; nothing is read or written. Nothing happens for a class without a table.
+    /// </summary>
+    public static void PrepareMapping(Type recordType)
+    {
+        if (database is { } prepared && prepared.Tables.ContainsValue(recordType) && recordType != typeof(LocalDBRecord))
+        {
+            LocalDBMapper.ToDocument(prepared.Mapper, recordType, Activator.CreateInstance(recordType)!);
+        }
+    }
+
     /// <summary>Removes <paramref name="userId"/>'s stored data and closes the database.</summary>
     public static void DeleteDB(int userId)
     {

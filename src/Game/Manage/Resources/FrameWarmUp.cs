@@ -1,0 +1,93 @@
+using Engine;
+
+/// <summary>
+/// First-time work done ahead of its first use, a few milliseconds' worth a frame (at least one piece), so the frame
+/// that first needs it finds it done: while the player logs in, the templates the merge camp's binding takes (its
+/// HUD, the chest building, the land tips, the sea's waves, the resource bar); once the local store is open, while
+/// the launch waits for its replies, the mappings of the store's record classes. Pieces run in the order given; one
+/// whose work is already done costs next to nothing. Main thread only.
+/// </summary>
+public static class FrameWarmUp
+{
+    /// <summary>One piece of work, named for the log of what is still waiting.</summary>
+    public readonly record struct Entry(string Name, Action Run);
+
+    /// <summary>The largest templates the merge camp's first binding builds, largest first.</summary>
+    public static IReadOnlyList<Entry> CampBinding { get; } =
+    [
+        Template(BattleChestBuildingTemplates.Register, BattleChestBuildingTemplates.TemplateName),
+        Template(MergeSceneUnlockTemplates.Register, AdvancedlandTipComponent.TemplateName),
+        Template(BaseCampHudTemplates.Register, UIMgr.GetUIName<BaseCampUICtrl>()),
+        Template(WaterBW.RegisterTemplate, WaterBW.TemplateName),
+        Template(MergeSceneUnlockTemplates.Register, ForestTipComponent.TemplateName),
+        Template(GameBarTemplates.Register, GameBarComponent.ResourceName),
+    ];
+
+    /// <summary>A frame's warm-up stops once it has taken this long (milliseconds).</summary>
+    public const long FrameBudgetMilliseconds = 6;
+
+    private static readonly Queue<Entry> waiting = new();
+    private static readonly EngineStopwatch watch = new();
+    private static IDisposable? step;
+
+    /// <summary>The pieces still to run, in order.</summary>
+    public static IEnumerable<string> Waiting => waiting.Select(e => e.Name);
+
+    /// <summary>A template registered the way its feature registers it (once per engine), then built.</summary>
+    public static Entry Template(Action register, string name) => new(name, () =>
+    {
+        register();
+        if (Resources.HasTemplate(name))
+        {
+            Resources.Load<GameObject>(name);
+        }
+    });
+
+    /// <summary>Queues the pieces (one already waiting is not queued twice); from the next update phase on, each frame runs its share.</summary>
+    public static void Start(IEnumerable<Entry> entries)
+    {
+        foreach (Entry entry in entries)
+        {
+            if (!waiting.Any(e => e.Name == entry.Name))
+            {
+                waiting.Enqueue(entry);
+            }
+        }
+        step ??= FrameLoop.AddStep(FramePhase.Update, nameof(FrameWarmUp), RunSome);
+    }
+
+    /// <summary>One frame's share: pieces in order until the budget is spent; the step ends with the queue.</summary>
+    public static void RunSome()
+    {
+        watch.Restart();
+        while (waiting.TryDequeue(out Entry entry))
+        {
+            try
+            {
+                entry.Run();
+            }
+            catch (Exception e)
+            {
+                // Work done early is only a head start: its first use does it again and meets the error there.
+                LogConsole.LogWarning("提前准备 " + entry.Name + " 失败：" + e.Message);
+            }
+            if (watch.ElapsedMilliseconds >= FrameBudgetMilliseconds)
+            {
+                break;
+            }
+        }
+        if (waiting.Count == 0)
+        {
+            step?.Dispose();
+            step = null;
+        }
+    }
+
+    [StaticReset]
+    public static void Reset()
+    {
+        waiting.Clear();
+        step?.Dispose();
+        step = null;
+    }
+}

@@ -1,0 +1,75 @@
+using Engine;
+using Game.Tests.Timer;
+
+namespace Game.Tests.HotContent;
+
+public sealed class FrameWarmUpTests : TimerFixture
+{
+    private readonly HeadlessHost host;
+    private readonly List<string> built = new();
+
+    public FrameWarmUpTests() => host = new HeadlessHost(1334, 750, Clock);
+
+    // A template entry whose registration registers a builder that takes `milliseconds` of the clock.
+    private FrameWarmUp.Entry Template(string name, long milliseconds) => FrameWarmUp.Template(() =>
+    {
+        if (!Engine.Resources.HasTemplate(name))
+        {
+            Engine.Resources.RegisterTemplate(name, () =>
+            {
+                built.Add(name);
+                Advance(milliseconds);
+                return GameObject.CreateTemplate(name);
+            });
+        }
+    }, name);
+
+    [Fact]
+    public void EachFrameBuildsTemplatesUntilItsBudgetIsSpentAndTheFirstUseOnlyTakesTheBuiltOne()
+    {
+        FrameWarmUp.Start([Template("a", 4), Template("b", 4), Template("c", 10), FrameWarmUp.Template(() => { }, "unregistered"), Template("d", 1)]);
+        Assert.Empty(built);
+
+        host.Step();
+        Assert.Equal(new[] { "a", "b" }, built);
+        host.Step();
+        Assert.Equal(new[] { "a", "b", "c" }, built);
+        Assert.Equal(new[] { "unregistered", "d" }, FrameWarmUp.Waiting);
+        host.Step();
+        Assert.Equal(new[] { "a", "b", "c", "d" }, built);
+        Assert.Empty(FrameWarmUp.Waiting);
+
+        GameObject template = Engine.Resources.Load<GameObject>("c")!;
+        Assert.Equal("c", template.name);
+        host.Step();
+        FrameWarmUp.Start([Template("a", 4)]);
+        host.Step();
+        Assert.Equal(4, built.Count);
+        Assert.Same(template, Engine.Resources.Load<GameObject>("c"));
+    }
+
+    [Fact]
+    public void APieceThatFailsIsReportedAndTheOthersStillRun()
+    {
+        var ran = new List<string>();
+        FrameWarmUp.Start([new("first", () => ran.Add("first")), new("broken", () => throw new InvalidOperationException("no table")), new("last", () => ran.Add("last"))]);
+        FrameWarmUp.Start([new("first", () => ran.Add("again"))]);
+        host.Step();
+        Assert.Equal(new[] { "first", "last" }, ran);
+        Assert.Contains(LogConsole.Entries, e => e.Type == Engine.LogType.Warning && e.Message.Contains("broken") && e.Message.Contains("no table"));
+    }
+
+    [Fact]
+    public void TheCampEntriesRegisterAndBuildTheTemplatesTheyName()
+    {
+        FrameWarmUp.Start(FrameWarmUp.CampBinding);
+        for (int frame = 0; frame < FrameWarmUp.CampBinding.Count && FrameWarmUp.Waiting.Any(); frame++)
+        {
+            host.Step();
+        }
+        Assert.Empty(FrameWarmUp.Waiting);
+        Assert.DoesNotContain(Errors, e => e.Contains("could not be built"));
+        Assert.All(FrameWarmUp.CampBinding, entry => Assert.True(Engine.Resources.HasTemplate(entry.Name), entry.Name));
+        Assert.All(FrameWarmUp.CampBinding, entry => Assert.NotNull(Engine.Resources.Load<GameObject>(entry.Name)));
+    }
+}

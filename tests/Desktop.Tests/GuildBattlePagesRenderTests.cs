@@ -141,6 +141,26 @@ public sealed class GuildBattlePagesRenderTests : GameWindowSession
         UI.Click(ranking.closeButton!);
         StepUntil(() => !UIMgr.IsOpen<GuildBattleGuildRankedUICtrl>(), "the guild ranking closed");
 
+        // The player's own camp: the creatures donated to it, in the donated-to-me panel.
+        own.memberList[0].donateList[101] = creatures[1];
+        UI.Click(ready.ourMemberBaseCampList[0].button!);
+        StepUntil(() => ready.readyDialyBeDonate!.gameObject.activeSelf && !ready.readyDialyDonate!.gameObject.activeSelf, "the donated-to-me panel");
+        host.Step(10);
+        Assert.True(ready.readyDialyBeDonate!.beDonateList[0].deleteButton!.gameObject.activeSelf);
+        host.CaptureFrame().SavePng(Path.Combine(CaptureFolder, "guild-battle-ready-donated-to-me.png"));
+
+        GuildModel.guildBattleMemberRankedDatas.AddRange(own.memberList.Take(5).Select((m, i) => new GuildBattleMemberRankedData
+        {
+            index = i + 1, playerId = m.playerId, name = m.name, trophyCount = 900 - i * 60, destroyCount = 95 - i * 9,
+        }));
+        UI.Click(ready.memberRankedButton!);
+        StepUntil(() => UIMgr.IsOpen<GuildBattleMemberRankedUICtrl>(), "the member ranking");
+        host.Step(30);
+        host.CaptureFrame().SavePng(Path.Combine(CaptureFolder, "guild-battle-member-ranking.png"));
+        GuildBattleMemberRankedUICtrl members = UIMgr.GetUI<GuildBattleMemberRankedUICtrl>()!;
+        UI.Click(members.closeButton!);
+        StepUntil(() => !UIMgr.IsOpen<GuildBattleMemberRankedUICtrl>(), "the member ranking closed");
+
         ready.Hide();
         GuildModel.settlementDailyGuildRankedDatas.AddRange(GuildModel.guildBattleGuildRankedDatas.Select(r => new GuildBattleSettlementDailyGuildRankedData
         {

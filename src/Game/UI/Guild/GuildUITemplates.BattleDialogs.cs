@@ -86,7 +86,7 @@ public static partial class GuildUITemplates
         self.raycastTarget = false;
         self.gameObject.SetActive(false);
         RankCells(row, -340f);
-        GuildWidgets.Label(row, "nameText", new Vector2(280f, 40f), new Vector2(-90f, 0f), 26f, TextAnchor.MiddleLeft);
+        GuildWidgets.Label(row, "nameText", new Vector2(280f, 40f), new Vector2(-70f, 0f), 26f, TextAnchor.MiddleLeft);
         GuildWidgets.Label(row, "trophyText", new Vector2(130f, 40f), new Vector2(170f, 0f), 24f);
         GuildWidgets.Label(row, "destroyText", new Vector2(130f, 40f), new Vector2(310f, 0f), 24f);
         face = row;

@@ -63,6 +63,18 @@ public sealed class JsonLayerTests : IDisposable
         Assert.Null(shop.index);
     }
 
+    [Theory]
+    [InlineData("[{\"dataDic\":{\"Chinese\":\"甲\",\"English\":\"A\"},\"id\":1},{\"dataDic\":{\"English\":\"B\"},\"id\":2}]", "Chinese=甲,English=A|English=B")]
+    [InlineData("[{\"dataDic\":{\"English\":\"A\"},\"dataDic\":{\"Chinese\":\"乙\"},\"id\":1}]", "Chinese=乙")] // the later one only
+    [InlineData("[{\"dataDic\":{},\"dataDic\":{\"Chinese\":\"乙\"},\"id\":1}]", "Chinese=乙")]
+    [InlineData("[{\"dataDic\":{\"English\":\"A\"},\"dataDic\":null,\"id\":1},{\"id\":2}]", "null|")]
+    public void TextRowsEachHoldTheirLastDictionary(string json, string expected)
+    {
+        var rows = JsonLayer.Deserialize<List<TextTableData>>(json)!;
+        Assert.Equal(expected, string.Join("|", rows.Select(r => r.dataDic is null ? "null" : string.Join(",", r.dataDic.Select(e => e.Key + "=" + e.Value)))));
+        Assert.Equal(rows.Count, rows.Select(r => r.dataDic).Distinct().Count());
+    }
+
     [Fact]
     public void RangeReadsIntegersAsFloats()
     {

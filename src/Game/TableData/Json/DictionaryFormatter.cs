@@ -5,7 +5,7 @@ using System.Text.Json;
 /// A dictionary as an object with one member per entry. A string key is the member name; an integer or enumeration
 /// key is written as its decimal text or name and read back from it. A repeated key takes the later value.
 /// </summary>
-internal sealed class DictionaryFormatter<TKey, TValue> : IJsonFormatter<Dictionary<TKey, TValue>>
+internal sealed class DictionaryFormatter<TKey, TValue> : IJsonFormatter<Dictionary<TKey, TValue>>, IJsonFillFormatter<Dictionary<TKey, TValue>>
     where TKey : notnull
 {
     private readonly IJsonFormatter<TValue> value = JsonFormatterResolver.GetFormatter<TValue>();
@@ -41,14 +41,29 @@ internal sealed class DictionaryFormatter<TKey, TValue> : IJsonFormatter<Diction
 
         JsonRead.Expect(ref reader, JsonTokenType.StartObject, "an object");
         var dictionary = new Dictionary<TKey, TValue>();
+        ReadEntries(ref reader, dictionary);
+        return dictionary;
+    }
+
+    public bool TryReadInto(ref Utf8JsonReader reader, Dictionary<TKey, TValue>? into)
+    {
+        if (into is not { Count: 0 } || reader.TokenType != JsonTokenType.StartObject)
+        {
+            return false;
+        }
+
+        ReadEntries(ref reader, into);
+        return true;
+    }
+
+    private void ReadEntries(ref Utf8JsonReader reader, Dictionary<TKey, TValue> dictionary)
+    {
         while (reader.Read() && reader.TokenType != JsonTokenType.EndObject)
         {
             var key = typeof(TKey) == typeof(string) ? (TKey)(object)StringKey(ref reader) : ParseKey(reader.GetString()!);
             reader.Read();
             dictionary[key] = value.Deserialize(ref reader)!;
         }
-
-        return dictionary;
     }
 
     private const int MostKnownKeys = 16;

@@ -14,6 +14,10 @@ internal sealed class FieldMember<TRecord, TValue> : RecordMember<TRecord>
     // by a direct call (no delegate) in the copy of Read made for that type.
     private bool builtin;
 
+    // Set for a collection member read into the empty instance the record's constructor made (the text table's
+    // dictionary of every row).
+    private IJsonFillFormatter<TValue>? fill;
+
     public FieldMember(string key, Func<TRecord, TValue> get, Action<TRecord, TValue> set)
         : base(key)
     {
@@ -29,6 +33,7 @@ internal sealed class FieldMember<TRecord, TValue> : RecordMember<TRecord>
         IJsonFormatter<TValue> resolved = JsonFormatterResolver.GetFormatter<TValue>();
         direct = (resolved as PrimitiveFormatter<TValue>)?.Reader;
         builtin = ReferenceEquals(resolved, BuiltinFormatters.Get(typeof(TValue)));
+        fill = resolved as IJsonFillFormatter<TValue>;
         formatter = resolved;
         return resolved;
     }
@@ -74,6 +79,11 @@ internal sealed class FieldMember<TRecord, TValue> : RecordMember<TRecord>
                 set(record, (TValue)(object)BuiltinFormatters.ReadDouble(ref reader));
                 return;
             }
+        }
+
+        if (fill is not null && fill.TryReadInto(ref reader, get(record)))
+        {
+            return;
         }
 
         set(record, direct is { } read ? read(ref reader)! : resolved.Deserialize(ref reader)!);

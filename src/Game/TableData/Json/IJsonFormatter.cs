@@ -15,3 +15,13 @@ public interface IJsonFormatter<T> : IJsonFormatter
 
     T? Deserialize(ref Utf8JsonReader reader);
 }
+
+/// <summary>
+/// A formatter of a collection that can also read into an empty instance a record's constructor made, so that the
+/// record keeps it instead of a second one; the result is the same as a new instance with the same entries.
+/// </summary>
+internal interface IJsonFillFormatter<T>
+{
+    /// <summary>Reads the value at the reader into <paramref name="into"/>; false (nothing read) unless it is empty and the value is not null.</summary>
+    bool TryReadInto(ref Utf8JsonReader reader, T? into);
+}

@@ -58,9 +58,9 @@ public class GuildBattleScheduleUICtrl : UIBase
     {
         if (view is null) return;
         view.outLine?.PlayUIAnimation(UIAnimationEnum.Appear);
-        foreach (Toggle? day in view.DayToggles) day?.SetIsOnWithoutNotify(false);
+        foreach (Toggle? toggle in view.DayToggles) toggle?.SetIsOnWithoutNotify(false);
         showDay = GuildModel.guildBattleData?.curBattleDay ?? 0;
-        if (showDay is >= 1 and <= 5) view.DayToggles[showDay - 1]!.isOn = true;
+        if (showDay is >= 1 and <= 5 && view.DayToggles[showDay - 1] is { } day) day.isOn = true;
     }
 
     protected override void Start()

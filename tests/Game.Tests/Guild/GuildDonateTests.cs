@@ -66,8 +66,12 @@ public sealed class GuildDonateTests : GuildFixture
         Assert.Equal("01:01:01", food.countdownText!.text);
 
         Host.StepSeconds(1800f);
+        int first = food.timer;
         food.StartTimer();
         Assert.Equal(1_800_028_800L, food.data.nextRefreshTime);
+        // The second start replaces the first countdown rather than running beside it.
+        Assert.NotEqual(TimerStatus.Running, TimerMgr.GetTimerStatus(first));
+        Assert.Equal(TimerStatus.Running, TimerMgr.GetTimerStatus(food.timer));
         Host.StepSeconds(1862f);
         Assert.Equal((0, false, true), (food.timer, food.countdownText.gameObject.activeSelf, food.consumedText!.gameObject.activeSelf));
 

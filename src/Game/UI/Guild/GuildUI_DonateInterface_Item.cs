@@ -75,10 +75,12 @@ public class GuildUI_DonateInterface_Item : BindableBehaviour
 
     /// <summary>
     /// Counts down to the record's reset, worked out once at the next midnight and kept in the shared record; at its
-    /// end the countdown goes and the consumed note shows. A reset that is not ahead starts no timer.
+    /// end the countdown goes and the consumed note shows. A reset that is not ahead starts no timer. A countdown
+    /// already running is closed first, so a card runs one at a time.
     /// </summary>
     public void StartTimer()
     {
+        TimerMgr.CloseTimer(ref timer);
         if (data is not { } record) return;
         long now = TimerMgr.TimestampSecond;
         if (record.nextRefreshTime == 0) record.nextRefreshTime = GetTomorrowBegin(now);
@@ -112,6 +114,7 @@ public class GuildUI_DonateInterface_Item : BindableBehaviour
 
     protected override void OnDestroy()
     {
+        TimerMgr.CloseTimer(ref timer);
         PlayerModel.GameData.Event_OnDiamondChanged -= OnSuppliesChanged;
         PlayerModel.GameData.Event_OnGoldChanged -= OnSuppliesChanged;
         base.OnDestroy();

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Engine;
 using Engine.UI;
+using KQFramework;
 
 /// <summary>What the guild battle's pages and dialogs share: creatures shown with their level, star marks, the rank icon or number, and buttons that log and open a dialog.</summary>
 public static class GuildBattleWidgets
@@ -42,6 +43,13 @@ public static class GuildBattleWidgets
             KQFramework.Debug.Log(log);
             open?.Invoke();
         });
+    }
+
+    /// <summary>The seconds left of the guild model's phase timer; null while it does not run.</summary>
+    public static float? PhaseSecondsLeft()
+    {
+        int timer = GuildModel.GuildActivityInNextStateTimer;
+        return timer != 0 && TimerMgr.GetTimerStatus(timer) == TimerStatus.Running ? TimerMgr.GetRemainTimeToSecond(timer) : null;
     }
 
     public static string Percent(int value) => string.Format(CultureInfo.InvariantCulture, "{0}%", value);

@@ -8,8 +8,6 @@ using Engine;
 /// </summary>
 public class GuildUI_ActivityInterface : BindableBehaviour
 {
-    public const float FadeSeconds = 0.1f;
-
     public CanvasGroup? canvasGroup;
     public GuildUI_ActivityInterface_WaitingAndSignUp? waitingAndSignUpInterface;
 
@@ -30,14 +28,8 @@ public class GuildUI_ActivityInterface : BindableBehaviour
     {
         Create();
         gameObject.SetActive(true);
-        if (canvasGroup is not { } group)
-        {
-            OnActivityStateChange();
-            return;
-        }
-        group.DOKill();
-        group.alpha = 0f;
-        group.DOFade(1f, FadeSeconds).OnComplete(OnActivityStateChange);
+        if (GuildWidgets.FadeIn(canvasGroup) is { } fade) fade.OnComplete(OnActivityStateChange);
+        else OnActivityStateChange();
     }
 
     public void Hide() => GuildWidgets.FadeOutAndHide(canvasGroup, gameObject);

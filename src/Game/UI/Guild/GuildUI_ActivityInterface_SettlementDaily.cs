@@ -62,9 +62,8 @@ public class GuildUI_ActivityInterface_SettlementDaily : BindableBehaviour
     protected override void Update()
     {
         base.Update();
-        int phase = GuildModel.GuildActivityInNextStateTimer;
-        if (phase == 0 || TimerMgr.GetTimerStatus(phase) != TimerStatus.Running) return;
-        timer = TimerMgr.GetRemainTimeToSecond(phase);
+        if (GuildBattleWidgets.PhaseSecondsLeft() is not { } left) return;
+        timer = left;
         GuildWidgets.Write(countdownText, TimeUtil.ConvertSecondsToDateTime_Colon(timer, false));
     }
 }

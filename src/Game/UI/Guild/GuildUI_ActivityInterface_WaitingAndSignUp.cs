@@ -103,10 +103,6 @@ public class GuildUI_ActivityInterface_WaitingAndSignUp : BindableBehaviour
     /// <summary>The phase timer's remaining time, while it runs.</summary>
     protected override void Update()
     {
-        int timer = GuildModel.GuildActivityInNextStateTimer;
-        if (countdownText != null && TimerMgr.GetTimerStatus(timer) == TimerStatus.Running)
-        {
-            countdownText.text = TimeUtil.ConvertSecondsToDateTime_Colon(TimerMgr.GetRemainTimeToSecond(timer));
-        }
+        if (GuildBattleWidgets.PhaseSecondsLeft() is { } left) GuildWidgets.Write(countdownText, TimeUtil.ConvertSecondsToDateTime_Colon(left));
     }
 }

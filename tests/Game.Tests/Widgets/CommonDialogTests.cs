@@ -20,6 +20,15 @@ public sealed class CommonDialogTests : WidgetFixture
     }
 
     [Fact]
+    public void RegisteringAgainAtEachUseLogsNoErrorAndKeepsTheDialogsOnTheirLayer()
+    {
+        CommonDialogTemplates.Register();
+        CommonDialogTemplates.Register();
+        Assert.DoesNotContain(LogConsole.Entries, e => e.Type == LogType.Error);
+        Assert.Equal("UIObject", ConfirmUICtrl.Show()!.UICanvas!.sortingLayerName);
+    }
+
+    [Fact]
     public void ADoubleTapOnOkAnswersOnce()
     {
         ConfirmUICtrl dialog = ShowConfirm("a");

@@ -65,6 +65,7 @@ public abstract partial class SceneLoaderBase : Behaviour, ISceneLoader, IManual
     private int grid_x;
     private int grid_y;
     private int skyObjectLoadedCount;
+    private int startFrame = -1;
     private bool autoBind;
     private bool pause;
 
@@ -164,6 +165,7 @@ public abstract partial class SceneLoaderBase : Behaviour, ISceneLoader, IManual
         transform.position = UnbindPosition;
         this.autoBind = autoBind;
         sw.Restart();
+        startFrame = Time.frameCount;
         // The size is the cell data's own, so cells and views always agree.
         Width = gridDatas.GetLength(0);
         Height = gridDatas.GetLength(1);
@@ -210,7 +212,15 @@ public abstract partial class SceneLoaderBase : Behaviour, ISceneLoader, IManual
         tileMaps?.cloundTileMap?.ResizeMap(Width, Height);
     }
 
-    protected override void Update() => LoadStep(Time.unscaledDeltaTime);
+    // A load started in this frame builds from the next one: the frame that starts it (the game data's, a scene
+    // switch's) has its own work.
+    protected override void Update()
+    {
+        if (Time.frameCount != startFrame)
+        {
+            LoadStep(Time.unscaledDeltaTime);
+        }
+    }
 
     /// <summary>
     /// One frame of building: the finish test, the budget from the last frame's duration, then up to the budget of

@@ -26,6 +26,11 @@ public sealed class CommonDialogTests : WidgetFixture
         CommonDialogTemplates.Register();
         Assert.DoesNotContain(LogConsole.Entries, e => e.Type == LogType.Error);
         Assert.Equal("UIObject", ConfirmUICtrl.Show()!.UICanvas!.sortingLayerName);
+
+        // The screen manager dropped with the templates kept: registering again fixes the layers again.
+        UIMgr.Reset();
+        CommonDialogTemplates.Register();
+        Assert.True(UIMgr.HasPredefinedSortingLayer<ConfirmUICtrl>() && UIMgr.HasPredefinedSortingLayer<DesPopupUICtrl>());
     }
 
     [Fact]

@@ -15,11 +15,9 @@ public static class CommonDialogTemplates
     public static readonly Color Cancel = Color.FromBytes(104, 178, 82);
     public static readonly Color Close = Color.FromBytes(200, 84, 64);
 
-    /// <summary>Registers the templates; callers may call it at every use, the layers are fixed at the first call only.</summary>
+    /// <summary>Registers the templates; callers may call it at every use (a layer is fixed only where none is).</summary>
     public static void Register()
     {
-        // A layer defined twice is refused with an error.
-        bool first = !Resources.HasTemplate(UIMgr.GetUIName<DesPopupUICtrl>());
         UITemplates.Register(UIMgr.GetUIName<ConfirmUICtrl>(), BuildConfirm);
         UITemplates.Register(UIMgr.GetUIName<CommonDialog_Small_1Button>(), () => BuildOneButton<CommonDialog_Small_1Button>(new Vector2(560f, 340f)));
         UITemplates.Register(UIMgr.GetUIName<CommonDialog_Middle_1Button>(), () => BuildOneButton<CommonDialog_Middle_1Button>(new Vector2(760f, 460f)));
@@ -28,10 +26,15 @@ public static class CommonDialogTemplates
         UITemplates.Register(UIMgr.GetUIName<HasToggleTipUICtrl>(), BuildToggleTip);
         UITemplates.Register(UIMgr.GetUIName<DoubleConfirmTipUICtrl>(), BuildDoubleConfirm);
         UITemplates.Register(UIMgr.GetUIName<DesPopupUICtrl>(), BuildDesPopup);
-        if (!first) return;
-        UIMgr.PredefindeSortingLayer<ConfirmUICtrl>("UIObject");
+        OnObjectLayer<ConfirmUICtrl>();
         // Help opens over windows and their dialogs alike.
-        UIMgr.PredefindeSortingLayer<DesPopupUICtrl>("UIObject");
+        OnObjectLayer<DesPopupUICtrl>();
+    }
+
+    /// <summary>Puts a dialog on the "UIObject" layer unless its layer is fixed already (a second definition is refused with an error).</summary>
+    private static void OnObjectLayer<T>() where T : UIBase
+    {
+        if (!UIMgr.HasPredefinedSortingLayer<T>()) UIMgr.PredefindeSortingLayer<T>("UIObject");
     }
 
     private static GameObject BuildConfirm()

@@ -141,6 +141,9 @@ public static partial class UIMgr
 
     public static void PredefindeSortingLayer<T>(string layerName) where T : UIBase => PredefindeSortingLayer(GetUIName<T>(), layerName);
 
+    /// <summary>True when the screen of T has a layer fixed for it.</summary>
+    public static bool HasPredefinedSortingLayer<T>() where T : UIBase => sortingLayerDic.ContainsKey(GetUIName<T>());
+
     /// <summary>Fixes the layer of the screen of a key; a second definition is refused with an error (the first stays).</summary>
     public static void PredefindeSortingLayer(string key, string layerName)
     {

@@ -4,6 +4,7 @@ internal sealed class ActivityRewardTableDataFormatter : RecordFormatter<Activit
 {
     public ActivityRewardTableDataFormatter()
         : base(
+            static () => new ActivityRewardTableData(),
             Field("startLevel", r => r.startLevel, (r, v) => r.startLevel = v),
             Field("reward", r => r.reward, (r, v) => r.reward = v),
             Field("id", r => r.id, (r, v) => r.id = v))

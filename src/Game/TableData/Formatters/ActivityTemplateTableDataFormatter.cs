@@ -4,6 +4,7 @@ internal sealed class ActivityTemplateTableDataFormatter : RecordFormatter<Activ
 {
     public ActivityTemplateTableDataFormatter()
         : base(
+            static () => new ActivityTemplateTableData(),
             Field("title", r => r.title, (r, v) => r.title = v),
             Field("description", r => r.description, (r, v) => r.description = v),
             Field("templateType", r => r.templateType, (r, v) => r.templateType = v),

@@ -4,6 +4,7 @@ internal sealed class AdChestRewardTableDataFormatter : RecordFormatter<AdChestR
 {
     public AdChestRewardTableDataFormatter()
         : base(
+            static () => new AdChestRewardTableData(),
             Field("mainReward", r => r.mainReward, (r, v) => r.mainReward = v),
             Field("mainRewardNum", r => r.mainRewardNum, (r, v) => r.mainRewardNum = v),
             Field("extraReward", r => r.extraReward, (r, v) => r.extraReward = v),

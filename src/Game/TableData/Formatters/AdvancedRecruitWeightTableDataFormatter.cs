@@ -4,6 +4,7 @@ internal sealed class AdvancedRecruitWeightTableDataFormatter : RecordFormatter<
 {
     public AdvancedRecruitWeightTableDataFormatter()
         : base(
+            static () => new AdvancedRecruitWeightTableData(),
             Field("weight", r => r.weight, (r, v) => r.weight = v),
             Field("quality", r => r.quality, (r, v) => r.quality = v),
             Field("id", r => r.id, (r, v) => r.id = v))

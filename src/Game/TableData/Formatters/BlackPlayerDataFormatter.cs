@@ -2,6 +2,7 @@ internal sealed class BlackPlayerDataFormatter : RecordFormatter<BlackPlayerData
 {
     public BlackPlayerDataFormatter()
         : base(
+            static () => new BlackPlayerData(),
             Field("userID", r => r.userID, (r, v) => r.userID = v),
             Field("nickName", r => r.nickName, (r, v) => r.nickName = v),
             Field("level", r => r.level, (r, v) => r.level = v),

@@ -4,6 +4,7 @@ internal sealed class BlindBoxTableDataFormatter : RecordFormatter<BlindBoxTable
 {
     public BlindBoxTableDataFormatter()
         : base(
+            static () => new BlindBoxTableData(),
             Field("blindBoxId", r => r.blindBoxId, (r, v) => r.blindBoxId = v),
             Field("objectId", r => r.objectId, (r, v) => r.objectId = v),
             Field("number", r => r.number, (r, v) => r.number = v),

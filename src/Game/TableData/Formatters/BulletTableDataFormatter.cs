@@ -4,6 +4,7 @@ internal sealed class BulletTableDataFormatter : RecordFormatter<BulletTableData
 {
     public BulletTableDataFormatter()
         : base(
+            static () => new BulletTableData(),
             Field("type", r => r.type, (r, v) => r.type = v),
             Field("hitSound", r => r.hitSound, (r, v) => r.hitSound = v),
             Field("hitEffect", r => r.hitEffect, (r, v) => r.hitEffect = v),

@@ -22,6 +22,7 @@ internal sealed class ChapterSettlementRewardItemFormatter
     {
         public ValuesFormatter()
             : base(
+                static () => new Values(),
                 Field("isTask", r => r.isTask, (r, v) => r.isTask = v),
                 Field("id", r => r.id, (r, v) => r.id = v),
                 Field("count", r => r.count, (r, v) => r.count = v))

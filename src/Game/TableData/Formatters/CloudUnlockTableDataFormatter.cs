@@ -4,6 +4,7 @@ internal sealed class CloudUnlockTableDataFormatter : RecordFormatter<CloudUnloc
 {
     public CloudUnlockTableDataFormatter()
         : base(
+            static () => new CloudUnlockTableData(),
             Field("needItem", r => r.needItem, (r, v) => r.needItem = v),
             Field("barPos", r => r.barPos, (r, v) => r.barPos = v),
             Field("lockArea", r => r.lockArea, (r, v) => r.lockArea = v),

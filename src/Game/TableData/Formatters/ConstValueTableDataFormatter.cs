@@ -4,6 +4,7 @@ internal sealed class ConstValueTableDataFormatter : RecordFormatter<ConstValueT
 {
     public ConstValueTableDataFormatter()
         : base(
+            static () => new ConstValueTableData(),
             Field("value", r => r.value, (r, v) => r.value = v),
             Field("id", r => r.id, (r, v) => r.id = v))
     {

@@ -4,6 +4,7 @@ internal sealed class CrownTableDataFormatter : RecordFormatter<CrownTableData>
 {
     public CrownTableDataFormatter()
         : base(
+            static () => new CrownTableData(),
             Field("needcrownExp", r => r.needcrownExp, (r, v) => r.needcrownExp = v),
             Field("apvariate", r => r.apvariate, (r, v) => r.apvariate = v),
             Field("freeReward", r => r.freeReward, (r, v) => r.freeReward = v),

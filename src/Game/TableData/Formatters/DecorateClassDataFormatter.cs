@@ -2,6 +2,7 @@ internal sealed class DecorateClassDataFormatter : RecordFormatter<DecorateClass
 {
     public DecorateClassDataFormatter()
         : base(
+            static () => new DecorateClassData(),
             Field("local_x", r => r.local_x, (r, v) => r.local_x = v),
             Field("local_y", r => r.local_y, (r, v) => r.local_y = v),
             Field("layer", r => r.layer, (r, v) => r.layer = v),

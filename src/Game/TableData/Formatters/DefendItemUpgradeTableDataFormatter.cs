@@ -4,6 +4,7 @@ internal sealed class DefendItemUpgradeTableDataFormatter : RecordFormatter<Defe
 {
     public DefendItemUpgradeTableDataFormatter()
         : base(
+            static () => new DefendItemUpgradeTableData(),
             Field("monsterPower", r => r.monsterPower, (r, v) => r.monsterPower = v),
             Field("resources", r => r.resources, (r, v) => r.resources = v),
             Field("targetItem", r => r.targetItem, (r, v) => r.targetItem = v),

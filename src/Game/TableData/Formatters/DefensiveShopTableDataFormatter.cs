@@ -4,6 +4,7 @@ internal sealed class DefensiveShopTableDataFormatter : RecordFormatter<Defensiv
 {
     public DefensiveShopTableDataFormatter()
         : base(
+            static () => new DefensiveShopTableData(),
             Field("describe", r => r.describe, (r, v) => r.describe = v),
             Field("objectId", r => r.objectId, (r, v) => r.objectId = v),
             Field("type", r => r.type, (r, v) => r.type = v),

@@ -4,6 +4,7 @@ internal sealed class DefensiveUnlockTableDataFormatter : RecordFormatter<Defens
 {
     public DefensiveUnlockTableDataFormatter()
         : base(
+            static () => new DefensiveUnlockTableData(),
             Field("monsterPower", r => r.monsterPower, (r, v) => r.monsterPower = v),
             Field("area", r => r.area, (r, v) => r.area = v),
             Field("barPos", r => r.barPos, (r, v) => r.barPos = v),

@@ -4,6 +4,7 @@ internal sealed class DynamicAssistTableDataFormatter : RecordFormatter<DynamicA
 {
     public DynamicAssistTableDataFormatter()
         : base(
+            static () => new DynamicAssistTableData(),
             Field("relatedItem", r => r.relatedItem, (r, v) => r.relatedItem = v),
             Field("id", r => r.id, (r, v) => r.id = v))
     {

@@ -4,6 +4,7 @@ internal sealed class DynamicLootTableDataFormatter : RecordFormatter<DynamicLoo
 {
     public DynamicLootTableDataFormatter()
         : base(
+            static () => new DynamicLootTableData(),
             Field("rule", r => r.rule, (r, v) => r.rule = v),
             Field("mustFind", r => r.mustFind, (r, v) => r.mustFind = v),
             Field("UnlockHandBook", r => r.UnlockHandBook, (r, v) => r.UnlockHandBook = v),

@@ -4,6 +4,7 @@ internal sealed class EditFormationCacheDataFormatter : RecordFormatter<EditForm
 {
     public EditFormationCacheDataFormatter()
         : base(
+            static () => new EditFormationCacheData(),
             Field("OnlyValue", r => r.OnlyValue, static (_, _) => { }),
             Field("id", r => r.id, (r, v) => r.id = v),
             Field("onlyId", r => r.onlyId, (r, v) => r.onlyId = v),

@@ -2,6 +2,7 @@ internal sealed class EntranceClassDataFormatter : RecordFormatter<EntranceClass
 {
     public EntranceClassDataFormatter()
         : base(
+            static () => new EntranceClassData(),
             Field("x", r => r.x, (r, v) => r.x = v),
             Field("y", r => r.y, (r, v) => r.y = v),
             Field("entranceId", r => r.entranceId, (r, v) => r.entranceId = v))

@@ -4,6 +4,7 @@ internal sealed class FixedLotteryTableDataFormatter : RecordFormatter<FixedLott
 {
     public FixedLotteryTableDataFormatter()
         : base(
+            static () => new FixedLotteryTableData(),
             Field("Reward", r => r.Reward, (r, v) => r.Reward = v),
             Field("id", r => r.id, (r, v) => r.id = v))
     {

@@ -4,6 +4,7 @@ internal sealed class FixedRecruitTableDataFormatter : RecordFormatter<FixedRecr
 {
     public FixedRecruitTableDataFormatter()
         : base(
+            static () => new FixedRecruitTableData(),
             Field("quality", r => r.quality, (r, v) => r.quality = v),
             Field("id", r => r.id, (r, v) => r.id = v))
     {

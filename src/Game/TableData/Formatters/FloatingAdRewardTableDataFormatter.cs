@@ -4,6 +4,7 @@ internal sealed class FloatingAdRewardTableDataFormatter : RecordFormatter<Float
 {
     public FloatingAdRewardTableDataFormatter()
         : base(
+            static () => new FloatingAdRewardTableData(),
             Field("reward", r => r.reward, (r, v) => r.reward = v),
             Field("weight", r => r.weight, (r, v) => r.weight = v),
             Field("group", r => r.group, (r, v) => r.group = v),

@@ -4,6 +4,7 @@ internal sealed class FlyingOutputTableDataFormatter : RecordFormatter<FlyingOut
 {
     public FlyingOutputTableDataFormatter()
         : base(
+            static () => new FlyingOutputTableData(),
             Field("outputScenario", r => r.outputScenario, (r, v) => r.outputScenario = v),
             Field("output", r => r.output, (r, v) => r.output = v),
             Field("outputInterval", r => r.outputInterval, (r, v) => r.outputInterval = v),

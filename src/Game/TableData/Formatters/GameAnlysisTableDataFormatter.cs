@@ -4,6 +4,7 @@ internal sealed class GameAnlysisTableDataFormatter : RecordFormatter<GameAnlysi
 {
     public GameAnlysisTableDataFormatter()
         : base(
+            static () => new GameAnlysisTableData(),
             Field("type", r => r.type, (r, v) => r.type = v),
             Field("firstTime", r => r.firstTime, (r, v) => r.firstTime = v),
             Field("talkingData", r => r.talkingData, (r, v) => r.talkingData = v),

@@ -4,6 +4,7 @@ internal sealed class GuildLimitTableDataFormatter : RecordFormatter<GuildLimitT
 {
     public GuildLimitTableDataFormatter()
         : base(
+            static () => new GuildLimitTableData(),
             Field("type", r => r.type, (r, v) => r.type = v),
             Field("condition", r => r.condition, (r, v) => r.condition = v),
             Field("id", r => r.id, (r, v) => r.id = v))

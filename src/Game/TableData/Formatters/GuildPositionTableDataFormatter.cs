@@ -4,6 +4,7 @@ internal sealed class GuildPositionTableDataFormatter : RecordFormatter<GuildPos
 {
     public GuildPositionTableDataFormatter()
         : base(
+            static () => new GuildPositionTableData(),
             Field("positionId", r => r.positionId, (r, v) => r.positionId = v),
             Field("number", r => r.number, (r, v) => r.number = v),
             Field("id", r => r.id, (r, v) => r.id = v))

@@ -4,6 +4,7 @@ internal sealed class GuildRandomNameTableDataFormatter : RecordFormatter<GuildR
 {
     public GuildRandomNameTableDataFormatter()
         : base(
+            static () => new GuildRandomNameTableData(),
             Field("guildName", r => r.guildName, (r, v) => r.guildName = v),
             Field("id", r => r.id, (r, v) => r.id = v))
     {

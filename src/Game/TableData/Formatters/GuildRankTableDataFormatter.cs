@@ -4,6 +4,7 @@ internal sealed class GuildRankTableDataFormatter : RecordFormatter<GuildRankTab
 {
     public GuildRankTableDataFormatter()
         : base(
+            static () => new GuildRankTableData(),
             Field("name", r => r.name, (r, v) => r.name = v),
             Field("basicResourceFactor", r => r.basicResourceFactor, (r, v) => r.basicResourceFactor = v),
             Field("basicBountyReward", r => r.basicBountyReward, (r, v) => r.basicBountyReward = v),

@@ -4,6 +4,7 @@ internal sealed class GuildShopTableDataFormatter : RecordFormatter<GuildShopTab
 {
     public GuildShopTableDataFormatter()
         : base(
+            static () => new GuildShopTableData(),
             Field("buyItem", r => r.buyItem, (r, v) => r.buyItem = v),
             Field("basePrice", r => r.basePrice, (r, v) => r.basePrice = v),
             Field("id", r => r.id, (r, v) => r.id = v))

@@ -4,6 +4,7 @@ internal sealed class GuildTaskIndividualRewardsTableDataFormatter : RecordForma
 {
     public GuildTaskIndividualRewardsTableDataFormatter()
         : base(
+            static () => new GuildTaskIndividualRewardsTableData(),
             Field("achievePoint", r => r.achievePoint, (r, v) => r.achievePoint = v),
             Field("ItemList", r => r.ItemList, (r, v) => r.ItemList = v),
             Field("id", r => r.id, (r, v) => r.id = v))

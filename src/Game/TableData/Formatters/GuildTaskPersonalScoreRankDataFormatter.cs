@@ -2,6 +2,7 @@ internal sealed class GuildTaskPersonalScoreRankDataFormatter : RecordFormatter<
 {
     public GuildTaskPersonalScoreRankDataFormatter()
         : base(
+            static () => new GuildTaskPersonalScoreRankData(),
             Field("uid", r => r.uid, (r, v) => r.uid = v),
             Field("rank", r => r.rank, (r, v) => r.rank = v),
             Field("name", r => r.name, (r, v) => r.name = v),

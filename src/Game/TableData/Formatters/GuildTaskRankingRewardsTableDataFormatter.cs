@@ -4,6 +4,7 @@ internal sealed class GuildTaskRankingRewardsTableDataFormatter : RecordFormatte
 {
     public GuildTaskRankingRewardsTableDataFormatter()
         : base(
+            static () => new GuildTaskRankingRewardsTableData(),
             Field("ItemList", r => r.ItemList, (r, v) => r.ItemList = v),
             Field("ranking", r => r.ranking, (r, v) => r.ranking = v),
             Field("rangeText", r => r.rangeText, (r, v) => r.rangeText = v),

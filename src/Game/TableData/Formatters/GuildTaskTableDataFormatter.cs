@@ -4,6 +4,7 @@ internal sealed class GuildTaskTableDataFormatter : RecordFormatter<GuildTaskTab
 {
     public GuildTaskTableDataFormatter()
         : base(
+            static () => new GuildTaskTableData(),
             Field("name", r => r.name, (r, v) => r.name = v),
             Field("obtainPoint", r => r.obtainPoint, (r, v) => r.obtainPoint = v),
             Field("weight", r => r.weight, (r, v) => r.weight = v),

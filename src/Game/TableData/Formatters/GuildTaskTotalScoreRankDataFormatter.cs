@@ -2,6 +2,7 @@ internal sealed class GuildTaskTotalScoreRankDataFormatter : RecordFormatter<Gui
 {
     public GuildTaskTotalScoreRankDataFormatter()
         : base(
+            static () => new GuildTaskTotalScoreRankData(),
             Field("guildId", r => r.guildId, (r, v) => r.guildId = v),
             Field("rank", r => r.rank, (r, v) => r.rank = v),
             Field("name", r => r.name, (r, v) => r.name = v),

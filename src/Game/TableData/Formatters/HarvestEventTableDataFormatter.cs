@@ -4,6 +4,7 @@ internal sealed class HarvestEventTableDataFormatter : RecordFormatter<HarvestEv
 {
     public HarvestEventTableDataFormatter()
         : base(
+            static () => new HarvestEventTableData(),
             Field("time", r => r.time, (r, v) => r.time = v),
             Field("tip", r => r.tip, (r, v) => r.tip = v),
             Field("showProgress", r => r.showProgress, (r, v) => r.showProgress = v),

@@ -4,6 +4,7 @@ internal sealed class HotSignInTableDataFormatter : RecordFormatter<HotSignInTab
 {
     public HotSignInTableDataFormatter()
         : base(
+            static () => new HotSignInTableData(),
             Field("reward", r => r.reward, (r, v) => r.reward = v),
             Field("id", r => r.id, (r, v) => r.id = v))
     {

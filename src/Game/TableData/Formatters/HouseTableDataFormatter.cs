@@ -4,6 +4,7 @@ internal sealed class HouseTableDataFormatter : RecordFormatter<HouseTableData>
 {
     public HouseTableDataFormatter()
         : base(
+            static () => new HouseTableData(),
             Field("volumeRadius", r => r.volumeRadius, (r, v) => r.volumeRadius = v),
             Field("bloodVolume", r => r.bloodVolume, (r, v) => r.bloodVolume = v),
             Field("plunderRatio", r => r.plunderRatio, (r, v) => r.plunderRatio = v),

@@ -4,6 +4,7 @@ internal sealed class ItemTypeTableDataFormatter : RecordFormatter<ItemTypeTable
 {
     public ItemTypeTableDataFormatter()
         : base(
+            static () => new ItemTypeTableData(),
             Field("name", r => r.name, (r, v) => r.name = v),
             Field("handbookType", r => r.handbookType, (r, v) => r.handbookType = v),
             Field("handbookDisplay", r => r.handbookDisplay, (r, v) => r.handbookDisplay = v),

@@ -4,6 +4,7 @@ internal sealed class ItemUpgradeTableDataFormatter : RecordFormatter<ItemUpgrad
 {
     public ItemUpgradeTableDataFormatter()
         : base(
+            static () => new ItemUpgradeTableData(),
             Field("starLevel", r => r.starLevel, (r, v) => r.starLevel = v),
             Field("consumable", r => r.consumable, (r, v) => r.consumable = v),
             Field("targetProgress", r => r.targetProgress, (r, v) => r.targetProgress = v),

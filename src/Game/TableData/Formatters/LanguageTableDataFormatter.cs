@@ -4,6 +4,7 @@ internal sealed class LanguageTableDataFormatter : RecordFormatter<LanguageTable
 {
     public LanguageTableDataFormatter()
         : base(
+            static () => new LanguageTableData(),
             Field("nameID", r => r.nameID, (r, v) => r.nameID = v),
             Field("name", r => r.name, (r, v) => r.name = v),
             Field("gamerLevel", r => r.gamerLevel, (r, v) => r.gamerLevel = v),

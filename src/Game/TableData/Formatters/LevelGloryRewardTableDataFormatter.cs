@@ -4,6 +4,7 @@ internal sealed class LevelGloryRewardTableDataFormatter : RecordFormatter<Level
 {
     public LevelGloryRewardTableDataFormatter()
         : base(
+            static () => new LevelGloryRewardTableData(),
             Field("unlockLevel", r => r.unlockLevel, (r, v) => r.unlockLevel = v),
             Field("freeReward", r => r.freeReward, (r, v) => r.freeReward = v),
             Field("rechargeReward", r => r.rechargeReward, (r, v) => r.rechargeReward = v),

@@ -4,6 +4,7 @@ internal sealed class LootTableDataFormatter : RecordFormatter<LootTableData>
 {
     public LootTableDataFormatter()
         : base(
+            static () => new LootTableData(),
             Field("outputItems", r => r.outputItems, (r, v) => r.outputItems = v),
             Field("id", r => r.id, (r, v) => r.id = v))
     {

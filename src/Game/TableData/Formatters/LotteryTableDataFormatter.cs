@@ -4,6 +4,7 @@ internal sealed class LotteryTableDataFormatter : RecordFormatter<LotteryTableDa
 {
     public LotteryTableDataFormatter()
         : base(
+            static () => new LotteryTableData(),
             Field("weight", r => r.weight, (r, v) => r.weight = v),
             Field("quality", r => r.quality, (r, v) => r.quality = v),
             Field("lvweight", r => r.lvweight, (r, v) => r.lvweight = v),

@@ -2,6 +2,7 @@ internal sealed class MailDataFormatter : RecordFormatter<MailData>
 {
     public MailDataFormatter()
         : base(
+            static () => new MailData(),
             Field("onlyId", r => r.onlyId, (r, v) => r.onlyId = v),
             Field("title", r => r.title, (r, v) => r.title = v),
             Field("content", r => r.content, (r, v) => r.content = v),

@@ -4,6 +4,7 @@ internal sealed class MainTaskTableDataFormatter : RecordFormatter<MainTaskTable
 {
     public MainTaskTableDataFormatter()
         : base(
+            static () => new MainTaskTableData(),
             Field("name", r => r.name, (r, v) => r.name = v),
             Field("describe", r => r.describe, (r, v) => r.describe = v),
             Field("taskIcon", r => r.taskIcon, (r, v) => r.taskIcon = v),

@@ -2,6 +2,7 @@ internal sealed class MapGridRawDataFormatter : RecordFormatter<MapGridRawData>
 {
     public MapGridRawDataFormatter()
         : base(
+            static () => new MapGridRawData(),
             Field("x", r => r.x, (r, v) => r.x = v),
             Field("y", r => r.y, (r, v) => r.y = v),
             Field("land", r => r.land, (r, v) => r.land = v),

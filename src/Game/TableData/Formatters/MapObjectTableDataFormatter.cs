@@ -4,6 +4,7 @@ internal sealed class MapObjectTableDataFormatter : RecordFormatter<MapObjectTab
 {
     public MapObjectTableDataFormatter()
         : base(
+            static () => new MapObjectTableData(),
             Field("standbyName", r => r.standbyName, (r, v) => r.standbyName = v),
             Field("currentName", r => r.currentName, (r, v) => r.currentName = v),
             Field("name", r => r.name, (r, v) => r.name = v),

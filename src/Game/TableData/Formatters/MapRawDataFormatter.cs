@@ -2,6 +2,7 @@ internal sealed class MapRawDataFormatter : RecordFormatter<MapRawData>
 {
     public MapRawDataFormatter()
         : base(
+            static () => new MapRawData(),
             Field("width", r => r.width, (r, v) => r.width = v),
             Field("height", r => r.height, (r, v) => r.height = v),
             Field("dataList", r => r.dataList, (r, v) => r.dataList = v),

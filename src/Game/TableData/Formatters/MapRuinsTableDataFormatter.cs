@@ -4,6 +4,7 @@ internal sealed class MapRuinsTableDataFormatter : RecordFormatter<MapRuinsTable
 {
     public MapRuinsTableDataFormatter()
         : base(
+            static () => new MapRuinsTableData(),
             Field("item", r => r.item, (r, v) => r.item = v),
             Field("id", r => r.id, (r, v) => r.id = v))
     {

@@ -4,6 +4,7 @@ internal sealed class MapUnlockTableDataFormatter : RecordFormatter<MapUnlockTab
 {
     public MapUnlockTableDataFormatter()
         : base(
+            static () => new MapUnlockTableData(),
             Field("type", r => r.type, (r, v) => r.type = v),
             Field("purchaseId", r => r.purchaseId, (r, v) => r.purchaseId = v),
             Field("freeUnlockLevel", r => r.freeUnlockLevel, (r, v) => r.freeUnlockLevel = v),

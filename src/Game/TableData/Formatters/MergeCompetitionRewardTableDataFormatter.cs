@@ -4,6 +4,7 @@ internal sealed class MergeCompetitionRewardTableDataFormatter : RecordFormatter
 {
     public MergeCompetitionRewardTableDataFormatter()
         : base(
+            static () => new MergeCompetitionRewardTableData(),
             Field("rankingRange", r => r.rankingRange, (r, v) => r.rankingRange = v),
             Field("reward", r => r.reward, (r, v) => r.reward = v),
             Field("id", r => r.id, (r, v) => r.id = v))

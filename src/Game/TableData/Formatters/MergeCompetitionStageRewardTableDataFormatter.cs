@@ -4,6 +4,7 @@ internal sealed class MergeCompetitionStageRewardTableDataFormatter : RecordForm
 {
     public MergeCompetitionStageRewardTableDataFormatter()
         : base(
+            static () => new MergeCompetitionStageRewardTableData(),
             Field("needPoints", r => r.needPoints, (r, v) => r.needPoints = v),
             Field("reward", r => r.reward, (r, v) => r.reward = v),
             Field("id", r => r.id, (r, v) => r.id = v))

@@ -2,6 +2,7 @@ internal sealed class MergeContestPlayerRankInfoFormatter : RecordFormatter<Merg
 {
     public MergeContestPlayerRankInfoFormatter()
         : base(
+            static () => new MergeContestPlayerRankInfo(),
             Field("rankOrder", r => r.rankOrder, (r, v) => r.rankOrder = v),
             Field("playerName", r => r.playerName, (r, v) => r.playerName = v),
             Field("playerlv", r => r.playerlv, (r, v) => r.playerlv = v),

@@ -4,6 +4,7 @@ internal sealed class MergeEventTableDataFormatter : RecordFormatter<MergeEventT
 {
     public MergeEventTableDataFormatter()
         : base(
+            static () => new MergeEventTableData(),
             Field("mergeList", r => r.mergeList, (r, v) => r.mergeList = v),
             Field("targetId", r => r.targetId, (r, v) => r.targetId = v),
             Field("discountItem", r => r.discountItem, (r, v) => r.discountItem = v),

@@ -4,6 +4,7 @@ internal sealed class MonsterBreakthroughTableDataFormatter : RecordFormatter<Mo
 {
     public MonsterBreakthroughTableDataFormatter()
         : base(
+            static () => new MonsterBreakthroughTableData(),
             Field("targetMonster", r => r.targetMonster, (r, v) => r.targetMonster = v),
             Field("consumeResource", r => r.consumeResource, (r, v) => r.consumeResource = v),
             Field("needCreatureNumber", r => r.needCreatureNumber, (r, v) => r.needCreatureNumber = v),

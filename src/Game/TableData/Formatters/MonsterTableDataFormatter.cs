@@ -4,6 +4,7 @@ internal sealed class MonsterTableDataFormatter : RecordFormatter<MonsterTableDa
 {
     public MonsterTableDataFormatter()
         : base(
+            static () => new MonsterTableData(),
             Field("monsterName", r => r.monsterName, (r, v) => r.monsterName = v),
             Field("grade", r => r.grade, (r, v) => r.grade = v),
             Field("quality", r => r.quality, (r, v) => r.quality = v),

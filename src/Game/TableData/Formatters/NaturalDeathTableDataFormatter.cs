@@ -4,6 +4,7 @@ internal sealed class NaturalDeathTableDataFormatter : RecordFormatter<NaturalDe
 {
     public NaturalDeathTableDataFormatter()
         : base(
+            static () => new NaturalDeathTableData(),
             Field("liveTime", r => r.liveTime, (r, v) => r.liveTime = v),
             Field("recordTimeType", r => r.recordTimeType, (r, v) => r.recordTimeType = v),
             Field("outputCount", r => r.outputCount, (r, v) => r.outputCount = v),

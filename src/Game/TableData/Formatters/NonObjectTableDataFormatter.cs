@@ -4,6 +4,7 @@ internal sealed class NonObjectTableDataFormatter : RecordFormatter<NonObjectTab
 {
     public NonObjectTableDataFormatter()
         : base(
+            static () => new NonObjectTableData(),
             Field("maxDailyFreeOutput", r => r.maxDailyFreeOutput, (r, v) => r.maxDailyFreeOutput = v),
             Field("way", r => r.way, (r, v) => r.way = v),
             Field("chance", r => r.chance, (r, v) => r.chance = v),

@@ -4,6 +4,7 @@ internal sealed class NoviceTaskRewardTableDataFormatter : RecordFormatter<Novic
 {
     public NoviceTaskRewardTableDataFormatter()
         : base(
+            static () => new NoviceTaskRewardTableData(),
             Field("needTime", r => r.needTime, (r, v) => r.needTime = v),
             Field("reward", r => r.reward, (r, v) => r.reward = v),
             Field("id", r => r.id, (r, v) => r.id = v))

@@ -4,6 +4,7 @@ internal sealed class NoviceTaskTableDataFormatter : RecordFormatter<NoviceTaskT
 {
     public NoviceTaskTableDataFormatter()
         : base(
+            static () => new NoviceTaskTableData(),
             Field("name", r => r.name, (r, v) => r.name = v),
             Field("describe", r => r.describe, (r, v) => r.describe = v),
             Field("taskIcon", r => r.taskIcon, (r, v) => r.taskIcon = v),

@@ -2,6 +2,7 @@ internal sealed class PlayerAccountDataFormatter : RecordFormatter<PlayerAccount
 {
     public PlayerAccountDataFormatter()
         : base(
+            static () => new PlayerAccountData(),
             Field("userId", r => r.userId, (r, v) => r.userId = v),
             Field("token", r => r.token, (r, v) => r.token = v),
             Field("equipmentId", r => r.equipmentId, (r, v) => r.equipmentId = v),

@@ -2,6 +2,7 @@ internal sealed class PrivateChatLocalSingleDataFormatter : RecordFormatter<Priv
 {
     public PrivateChatLocalSingleDataFormatter()
         : base(
+            static () => new PrivateChatLocalSingleData(),
             Field("userId", r => r.userId, (r, v) => r.userId = v),
             Field("userName", r => r.userName, (r, v) => r.userName = v),
             Field("url", r => r.url, (r, v) => r.url = v),

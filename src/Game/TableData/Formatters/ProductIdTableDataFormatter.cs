@@ -4,6 +4,7 @@ internal sealed class ProductIdTableDataFormatter : RecordFormatter<ProductIdTab
 {
     public ProductIdTableDataFormatter()
         : base(
+            static () => new ProductIdTableData(),
             Field("priceText", r => r.priceText, (r, v) => r.priceText = v),
             Field("priceCN", r => r.priceCN, (r, v) => r.priceCN = v),
             Field("priceUS", r => r.priceUS, (r, v) => r.priceUS = v),

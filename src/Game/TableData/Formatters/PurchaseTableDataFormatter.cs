@@ -4,6 +4,7 @@ internal sealed class PurchaseTableDataFormatter : RecordFormatter<PurchaseTable
 {
     public PurchaseTableDataFormatter()
         : base(
+            static () => new PurchaseTableData(),
             Field("productName", r => r.productName, (r, v) => r.productName = v),
             Field("name", r => r.name, (r, v) => r.name = v),
             Field("type", r => r.type, (r, v) => r.type = v),

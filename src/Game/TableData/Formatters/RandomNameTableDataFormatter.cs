@@ -4,6 +4,7 @@ internal sealed class RandomNameTableDataFormatter : RecordFormatter<RandomNameT
 {
     public RandomNameTableDataFormatter()
         : base(
+            static () => new RandomNameTableData(),
             Field("type", r => r.type, (r, v) => r.type = v),
             Field("firstName", r => r.firstName, (r, v) => r.firstName = v),
             Field("lastName", r => r.lastName, (r, v) => r.lastName = v),

@@ -4,6 +4,7 @@ internal sealed class RandomShopTableDataFormatter : RecordFormatter<RandomShopT
 {
     public RandomShopTableDataFormatter()
         : base(
+            static () => new RandomShopTableData(),
             Field("items", r => r.items, (r, v) => r.items = v),
             Field("weight", r => r.weight, (r, v) => r.weight = v),
             Field("startLevel", r => r.startLevel, (r, v) => r.startLevel = v),

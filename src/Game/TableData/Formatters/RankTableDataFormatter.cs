@@ -4,6 +4,7 @@ internal sealed class RankTableDataFormatter : RecordFormatter<RankTableData>
 {
     public RankTableDataFormatter()
         : base(
+            static () => new RankTableData(),
             Field("rankName", r => r.rankName, (r, v) => r.rankName = v),
             Field("rankRange", r => r.rankRange, (r, v) => r.rankRange = v),
             Field("name", r => r.name, (r, v) => r.name = v),

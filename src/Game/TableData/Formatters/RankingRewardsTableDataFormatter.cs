@@ -4,6 +4,7 @@ internal sealed class RankingRewardsTableDataFormatter : RecordFormatter<Ranking
 {
     public RankingRewardsTableDataFormatter()
         : base(
+            static () => new RankingRewardsTableData(),
             Field("rankingRange", r => r.rankingRange, (r, v) => r.rankingRange = v),
             Field("id", r => r.id, (r, v) => r.id = v))
     {

@@ -4,6 +4,7 @@ internal sealed class RebirthBlockTableDataFormatter : RecordFormatter<RebirthBl
 {
     public RebirthBlockTableDataFormatter()
         : base(
+            static () => new RebirthBlockTableData(),
             Field("weight", r => r.weight, (r, v) => r.weight = v),
             Field("playerLevel", r => r.playerLevel, (r, v) => r.playerLevel = v),
             Field("id", r => r.id, (r, v) => r.id = v))

@@ -4,6 +4,7 @@ internal sealed class RecruitPointsShopTableDataFormatter : RecordFormatter<Recr
 {
     public RecruitPointsShopTableDataFormatter()
         : base(
+            static () => new RecruitPointsShopTableData(),
             Field("describe", r => r.describe, (r, v) => r.describe = v),
             Field("type", r => r.type, (r, v) => r.type = v),
             Field("item", r => r.item, (r, v) => r.item = v),

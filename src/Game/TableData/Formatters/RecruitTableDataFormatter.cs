@@ -4,6 +4,7 @@ internal sealed class RecruitTableDataFormatter : RecordFormatter<RecruitTableDa
 {
     public RecruitTableDataFormatter()
         : base(
+            static () => new RecruitTableData(),
             Field("consumableType", r => r.consumableType, (r, v) => r.consumableType = v),
             Field("consumable", r => r.consumable, (r, v) => r.consumable = v),
             Field("id", r => r.id, (r, v) => r.id = v))

@@ -2,6 +2,7 @@ internal sealed class RequestTokenDataFormatter : RecordFormatter<RequestTokenDa
 {
     public RequestTokenDataFormatter()
         : base(
+            static () => new RequestTokenData(),
             Field("platform_type", r => r.platform_type, (r, v) => r.platform_type = v),
             Field("platform_identity", r => r.platform_identity, (r, v) => r.platform_identity = v),
             Field("tunnel", r => r.tunnel, (r, v) => r.tunnel = v),

@@ -4,6 +4,7 @@ internal sealed class ResourceShopDataFormatter : RecordFormatter<ResourceShopDa
 {
     public ResourceShopDataFormatter()
         : base(
+            static () => new ResourceShopData(),
             Field("IsFreeGoods", r => r.IsFreeGoods, static (_, _) => { }),
             Field("IsUnlockGoods", r => r.IsUnlockGoods, static (_, _) => { }),
             Field("IsHavePriceLimit", r => r.IsHavePriceLimit, static (_, _) => { }),

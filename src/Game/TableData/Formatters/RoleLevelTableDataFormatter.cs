@@ -4,6 +4,7 @@ internal sealed class RoleLevelTableDataFormatter : RecordFormatter<RoleLevelTab
 {
     public RoleLevelTableDataFormatter()
         : base(
+            static () => new RoleLevelTableData(),
             Field("needExp", r => r.needExp, (r, v) => r.needExp = v),
             Field("maxStrength", r => r.maxStrength, (r, v) => r.maxStrength = v),
             Field("reward", r => r.reward, (r, v) => r.reward = v),

@@ -4,6 +4,7 @@ internal sealed class ShieldTableDataFormatter : RecordFormatter<ShieldTableData
 {
     public ShieldTableDataFormatter()
         : base(
+            static () => new ShieldTableData(),
             Field("shieldTime", r => r.shieldTime, (r, v) => r.shieldTime = v),
             Field("id", r => r.id, (r, v) => r.id = v))
     {

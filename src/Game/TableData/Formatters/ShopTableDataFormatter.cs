@@ -4,6 +4,7 @@ internal sealed class ShopTableDataFormatter : RecordFormatter<ShopTableData>
 {
     public ShopTableDataFormatter()
         : base(
+            static () => new ShopTableData(),
             Field("way", r => r.way, (r, v) => r.way = v),
             Field("indexType", r => r.indexType, (r, v) => r.indexType = v),
             Field("index", r => r.index, (r, v) => r.index = v),

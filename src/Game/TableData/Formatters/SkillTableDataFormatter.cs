@@ -4,6 +4,7 @@ internal sealed class SkillTableDataFormatter : RecordFormatter<SkillTableData>
 {
     public SkillTableDataFormatter()
         : base(
+            static () => new SkillTableData(),
             Field("skillTargeType", r => r.skillTargeType, (r, v) => r.skillTargeType = v),
             Field("skillRange", r => r.skillRange, (r, v) => r.skillRange = v),
             Field("skillEffect", r => r.skillEffect, (r, v) => r.skillEffect = v),

@@ -4,6 +4,7 @@ internal sealed class SoundTableDataFormatter : RecordFormatter<SoundTableData>
 {
     public SoundTableDataFormatter()
         : base(
+            static () => new SoundTableData(),
             Field("soundName", r => r.soundName, (r, v) => r.soundName = v),
             Field("soundComment", r => r.soundComment, (r, v) => r.soundComment = v),
             Field("loop", r => r.loop, (r, v) => r.loop = v),

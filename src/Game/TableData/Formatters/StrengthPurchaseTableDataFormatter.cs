@@ -4,6 +4,7 @@ internal sealed class StrengthPurchaseTableDataFormatter : RecordFormatter<Stren
 {
     public StrengthPurchaseTableDataFormatter()
         : base(
+            static () => new StrengthPurchaseTableData(),
             Field("packageType", r => r.packageType, (r, v) => r.packageType = v),
             Field("unlockLevel", r => r.unlockLevel, (r, v) => r.unlockLevel = v),
             Field("costType", r => r.costType, (r, v) => r.costType = v),

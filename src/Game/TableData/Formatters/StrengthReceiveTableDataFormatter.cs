@@ -4,6 +4,7 @@ internal sealed class StrengthReceiveTableDataFormatter : RecordFormatter<Streng
 {
     public StrengthReceiveTableDataFormatter()
         : base(
+            static () => new StrengthReceiveTableData(),
             Field("outputStrength", r => r.outputStrength, (r, v) => r.outputStrength = v),
             Field("id", r => r.id, (r, v) => r.id = v))
     {

@@ -4,6 +4,7 @@ internal sealed class TapEventTableDataFormatter : RecordFormatter<TapEventTable
 {
     public TapEventTableDataFormatter()
         : base(
+            static () => new TapEventTableData(),
             Field("outputType", r => r.outputType, (r, v) => r.outputType = v),
             Field("itemType", r => r.itemType, (r, v) => r.itemType = v),
             Field("dynamicCount", r => r.dynamicCount, (r, v) => r.dynamicCount = v),

@@ -4,6 +4,7 @@ internal sealed class TextTableDataFormatter : RecordFormatter<TextTableData>
 {
     public TextTableDataFormatter()
         : base(
+            static () => new TextTableData(),
             Field("dataDic", r => r.dataDic, (r, v) => r.dataDic = v),
             Field("id", r => r.id, (r, v) => r.id = v))
     {

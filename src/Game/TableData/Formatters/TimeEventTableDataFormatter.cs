@@ -4,6 +4,7 @@ internal sealed class TimeEventTableDataFormatter : RecordFormatter<TimeEventTab
 {
     public TimeEventTableDataFormatter()
         : base(
+            static () => new TimeEventTableData(),
             Field("chargeTime", r => r.chargeTime, (r, v) => r.chargeTime = v),
             Field("outputCount", r => r.outputCount, (r, v) => r.outputCount = v),
             Field("resourcesOutput", r => r.resourcesOutput, (r, v) => r.resourcesOutput = v),

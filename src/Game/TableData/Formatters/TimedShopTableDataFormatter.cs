@@ -4,6 +4,7 @@ internal sealed class TimedShopTableDataFormatter : RecordFormatter<TimedShopTab
 {
     public TimedShopTableDataFormatter()
         : base(
+            static () => new TimedShopTableData(),
             Field("indexType", r => r.indexType, (r, v) => r.indexType = v),
             Field("items", r => r.items, (r, v) => r.items = v),
             Field("pos", r => r.pos, (r, v) => r.pos = v),

@@ -19,6 +19,7 @@ internal sealed class TombPointFormatter : ConstructedRecordFormatter<TombPoint,
     {
         public ValuesFormatter()
             : base(
+                static () => new Values(),
                 Field("x", r => r.x, (r, v) => r.x = v),
                 Field("y", r => r.y, (r, v) => r.y = v))
         {

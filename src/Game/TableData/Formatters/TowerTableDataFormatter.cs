@@ -4,6 +4,7 @@ internal sealed class TowerTableDataFormatter : RecordFormatter<TowerTableData>
 {
     public TowerTableDataFormatter()
         : base(
+            static () => new TowerTableData(),
             Field("describe", r => r.describe, (r, v) => r.describe = v),
             Field("attackDistance", r => r.attackDistance, (r, v) => r.attackDistance = v),
             Field("forwardSound", r => r.forwardSound, (r, v) => r.forwardSound = v),

@@ -4,6 +4,7 @@ internal sealed class TrapTableDataFormatter : RecordFormatter<TrapTableData>
 {
     public TrapTableDataFormatter()
         : base(
+            static () => new TrapTableData(),
             Field("describe", r => r.describe, (r, v) => r.describe = v),
             Field("mappingObject", r => r.mappingObject, (r, v) => r.mappingObject = v),
             Field("triggerRange", r => r.triggerRange, (r, v) => r.triggerRange = v),

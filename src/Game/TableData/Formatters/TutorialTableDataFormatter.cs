@@ -4,6 +4,7 @@ internal sealed class TutorialTableDataFormatter : RecordFormatter<TutorialTable
 {
     public TutorialTableDataFormatter()
         : base(
+            static () => new TutorialTableData(),
             Field("section", r => r.section, (r, v) => r.section = v),
             Field("correctId", r => r.correctId, (r, v) => r.correctId = v),
             Field("nextStepId", r => r.nextStepId, (r, v) => r.nextStepId = v),

@@ -4,6 +4,7 @@ internal sealed class VariableTableDataFormatter : RecordFormatter<VariableTable
 {
     public VariableTableDataFormatter()
         : base(
+            static () => new VariableTableData(),
             Field("variableName", r => r.variableName, (r, v) => r.variableName = v),
             Field("name", r => r.name, (r, v) => r.name = v),
             Field("describe", r => r.describe, (r, v) => r.describe = v),

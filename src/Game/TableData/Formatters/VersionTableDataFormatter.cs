@@ -4,6 +4,7 @@ internal sealed class VersionTableDataFormatter : RecordFormatter<VersionTableDa
 {
     public VersionTableDataFormatter()
         : base(
+            static () => new VersionTableData(),
             Field("version", r => r.version, (r, v) => r.version = v),
             Field("id", r => r.id, (r, v) => r.id = v))
     {

@@ -4,6 +4,7 @@ internal sealed class WordBlockListTableDataFormatter : RecordFormatter<WordBloc
 {
     public WordBlockListTableDataFormatter()
         : base(
+            static () => new WordBlockListTableData(),
             Field("content", r => r.content, (r, v) => r.content = v),
             Field("id", r => r.id, (r, v) => r.id = v))
     {

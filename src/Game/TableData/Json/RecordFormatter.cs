@@ -12,9 +12,21 @@ public abstract class RecordFormatter<TRecord> : IJsonFormatter<TRecord>
 {
     private readonly RecordMember<TRecord>[] members;
 
-    protected RecordFormatter(params RecordMember<TRecord>[] members)
+    private readonly Func<TRecord> create;
+
+    /// <summary>
+    /// A formatter that makes each record it reads with <paramref name="create"/>: a constructor called directly,
+    /// several times cheaper than the generic <c>new TRecord()</c>, which goes through the runtime's activator.
+    /// </summary>
+    protected RecordFormatter(Func<TRecord> create, params RecordMember<TRecord>[] members)
     {
+        this.create = create;
         this.members = members;
+    }
+
+    protected RecordFormatter(params RecordMember<TRecord>[] members)
+        : this(static () => new TRecord(), members)
+    {
     }
 
     public IReadOnlyList<string> Keys => Array.ConvertAll(members, m => m.Key);
@@ -47,7 +59,7 @@ public abstract class RecordFormatter<TRecord> : IJsonFormatter<TRecord>
         {
             throw JsonRead.Unexpected(ref reader, "an object of " + typeof(TRecord).Name);
         }
-        var record = new TRecord();
+        var record = create();
         var next = 0;
 
         // The member being read, for the message of a value it refuses (one handler for the whole loop keeps the

@@ -25,9 +25,6 @@ public static partial class MapMgr
     public const string PlunderChestSelectUI = "PlunderChestSelectUICtrl";
     public const string GoldCoinsToCeilingUI = "GoldCoinsToCeilingUICtrl";
 
-    /// <summary>A route to a feature that is not in the game yet: said in the log, and the tap ends there.</summary>
-    public static void RouteNotBuilt(string route) => LogConsole.LogWarning(route + " not built");
-
     /// <summary>A released tap on an object: the sound of the scene and object, then the scene's handling.</summary>
     public static void ClickInPeriodTimeLiftUp(MapObject mapObject)
     {

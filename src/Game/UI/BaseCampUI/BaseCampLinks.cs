@@ -2,13 +2,10 @@ using Engine;
 using KQFramework;
 
 /// <summary>
-/// What the camp HUD and its bars ask of other features (the novice guide's state by default) and of features this build does not have yet: the task and mail screens,
-/// shops, gifts, sign-in, the attack screen, the
-/// new-feature dialog and the merge scene's collect query. Until a feature exists its
-/// badges count 0, its questions answer no,
-/// and a click on its entrance logs "&lt;screen&gt; not built". The count events are fields so that badges register
-/// on them as they do on the features' own events; a feature that lands raises them, or takes its members out
-/// and the HUD calls it directly. <see cref="Reset"/> restores the defaults (relaunch and tests).
+/// What the camp HUD and its bars ask of other features: the novice guide's state, the sign-in and attack screens,
+/// the merge scene's collect query and the new-feature dialog. The count events are fields so that badges register
+/// on them as they do on the features' own events. Virtual so that HUD tests can answer for the features;
+/// <see cref="Reset"/> restores the defaults (relaunch and tests).
 /// </summary>
 public class BaseCampLinks
 {
@@ -16,10 +13,6 @@ public class BaseCampLinks
 
     [StaticReset]
     public static void Reset() => Current = new BaseCampLinks();
-
-    public static string NotBuiltText(string target) => target + " not built";
-
-    protected static void NotBuilt(string target) => LogConsole.LogWarning(NotBuiltText(target));
 
     protected static int ConstValue(int id) => TableDataMgr.GetSingleConstValueTableData(id)?.value ?? 0;
 
@@ -63,7 +56,7 @@ public class BaseCampLinks
 
     // The merge scene's collect query (with the collect rules).
 
-    public virtual bool IsThereCanCollectRuins() => false;
+    public virtual bool IsThereCanCollectRuins() => MapMgr.IsThereCanCollectRuins();
 
     // The new-feature dialog.
 

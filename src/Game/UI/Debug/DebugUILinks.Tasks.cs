@@ -14,5 +14,5 @@ public partial class DebugUILinks
     public virtual void RefreshBaseCampUIByGuide() => BaseCampUICtrl.Instance?.RefreshUIByGuide();
 
     /// <summary>The defensive scene's main screen refreshes its guide-dependent parts (<c>DefensiveSceneUICtrl.RefreshUIByGuide</c>).</summary>
-    public virtual void RefreshDefensiveUIByGuide() => NotBuilt("DefensiveSceneUICtrl.RefreshUIByGuide");
+    public virtual void RefreshDefensiveUIByGuide() => DefensiveSceneUICtrl.Instance?.RefreshUIByGuide();
 }

@@ -59,8 +59,19 @@ public sealed partial class ChatModel
         PlayerChatData message = GuildNoticeMessage(notice);
         Logger.W("收到请求援助通知 存在UserID");
         GuildModel.GetNewReinforcementDataFormNotification(notice.Reinforcement?.Reinforcement ?? new ReinforcementData(), message.userId);
-        GuildList!.RemoveAll(m => m is PlayerChatData p && p.msgAttributes == ChatMessageType.RequestGuildHelp && p.userId == message.userId);
-        List<ChatBaseData> list = AppendCapped(GuildChannel!, message);
+        ReplaceSendersCard(message, ChatMessageType.RequestGuildHelp);
+    }
+
+    /// <summary>A sender's new card of a kind replaces his previous one of that kind.</summary>
+    private static void ReplaceSendersCard(PlayerChatData message, ChatMessageType kind)
+    {
+        GuildList!.RemoveAll(m => m is PlayerChatData p && p.msgAttributes == kind && p.userId == message.userId);
+        ShowGuildNotice(AppendCapped(GuildChannel!, message), message);
+    }
+
+    /// <summary>A new guild notice in the list: counted, its time line set, the red dot and the screens told.</summary>
+    private static void ShowGuildNotice(List<ChatBaseData> list, PlayerChatData message)
+    {
         CountGuildNotice(true);
         SetShowTimeState(list);
         RaiseChatRedDotChange();
@@ -126,12 +137,7 @@ public sealed partial class ChatModel
         };
         Logger.W("MatchId1:" + message.friendMatch.matchId);
         GuildModel.UpdateFriendMatchMsg(message.userId, match.Match ?? new GuildFriendMatchData());
-        GuildList!.RemoveAll(m => m is PlayerChatData p && p.msgAttributes == ChatMessageType.StartFriendlyMatch && p.userId == message.userId);
-        List<ChatBaseData> list = AppendCapped(GuildChannel!, message);
-        CountGuildNotice(true);
-        SetShowTimeState(list);
-        RaiseChatRedDotChange();
-        RaiseOnGetChatMsg(message);
+        ReplaceSendersCard(message, ChatMessageType.StartFriendlyMatch);
     }
 
     /// <summary>A challenge taken up: its cards refuse further attacks.</summary>
@@ -169,10 +175,7 @@ public sealed partial class ChatModel
             if (hit) Logger.W("MatchId2:" + message.friendMatch.matchId);
             return hit;
         });
-        CountGuildNotice(true);
-        SetShowTimeState(list);
-        RaiseChatRedDotChange();
-        RaiseOnGetChatMsg(message);
+        ShowGuildNotice(list, message);
     }
 
     // The history.

@@ -81,31 +81,13 @@ public sealed partial class GuildModel
         _ => "公会没加入战斗 要切换到报名状态",
     };
 
-    // The battle requests: the battle has no server road, so none of them sends anything or runs its callback.
-
-    public static void RequestGetGuildBattleData(Action<bool>? callback) => NoBattleRoad(nameof(RequestGetGuildBattleData));
-
-    public static void RequestMatchSchedule(Action? callback) => NoBattleRoad(nameof(RequestMatchSchedule));
-
-    public static void RequestGuildBattleRank(Action? callback) => NoBattleRoad(nameof(RequestGuildBattleRank));
-
-    public static void RequestJoinGuildBattle() => NoBattleRoad(nameof(RequestJoinGuildBattle));
+    // The battle requests the screens make: the battle has no server road, so none of them sends anything or runs its callback.
 
     public static void RequestSetGuildBattleMemberList(IReadOnlyList<int> userIds, Action? callback) => NoBattleRoad(nameof(RequestSetGuildBattleMemberList));
 
     public static void RequestAssistMember(int userId, int creatureId, Action? callback) => NoBattleRoad(nameof(RequestAssistMember));
 
     public static void RequestDeleteAssist(int userId, int creatureId, Action? callback) => NoBattleRoad(nameof(RequestDeleteAssist));
-
-    public static void RequestEditDefMap(Action? callback) => NoBattleRoad(nameof(RequestEditDefMap));
-
-    public static void RequestInvestigation(int userId, Action? callback) => NoBattleRoad(nameof(RequestInvestigation));
-
-    public static void RequestAttack(int userId, Action? callback) => NoBattleRoad(nameof(RequestAttack));
-
-    public static void RequestAttackResult(Action? callback) => NoBattleRoad(nameof(RequestAttackResult));
-
-    public static void RequestAllotReward(Action? callback) => NoBattleRoad(nameof(RequestAllotReward));
 
     private static void NoBattleRoad(string request) => Logger.D($"{request}: the guild battle has no server road, nothing is sent");
 

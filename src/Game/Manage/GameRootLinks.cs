@@ -83,7 +83,7 @@ public sealed class GameRootLinks : IGameRootLinks
 
     public void VerifyLocalResources() => LaunchMgr.VerifyLocalResources();
 
-    public bool LaunchCompleted => LaunchMgr.CurrentProgress == LaunchProgress.LaunchCompleted;
+    public bool LaunchCompleted => LaunchMgr.CurrentProgress == LaunchProgress.LaunchCompleted && !GameDataRun.Running;
 
     public void NetworkUpdate() => GameNetMgr.Update();
 

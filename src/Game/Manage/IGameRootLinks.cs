@@ -31,7 +31,7 @@ public interface IGameRootLinks
     /// <summary>Launch step 1.</summary>
     void VerifyLocalResources();
 
-    /// <summary>Whether the launch has arrived at its last step.</summary>
+    /// <summary>Whether the launch has arrived at its last step and every model has taken its game data.</summary>
     bool LaunchCompleted { get; }
 
     // Every frame.

@@ -57,6 +57,17 @@ public static class ModelMgr
 
     public static void InitializeDependentData() => RunPass(nameof(IModel.InitializeDependentData), static m => m.InitializeDependentData());
 
+    /// <summary>
+    /// The game-data pass, then the dependent pass, as one step a model, in pass order: running the steps one after
+    /// another does what <see cref="InitializeGameData"/> then <see cref="InitializeDependentData"/> do.
+    /// </summary>
+    public static IEnumerable<Action> GameDataSteps()
+    {
+        IModel[] passed = models.ToArray();
+        return passed.Select(static m => (Action)(() => Run(nameof(IModel.InitializeGameData), m, static x => x.InitializeGameData())))
+            .Concat(passed.Select(static m => (Action)(() => Run(nameof(IModel.InitializeDependentData), m, static x => x.InitializeDependentData()))));
+    }
+
     /// <summary>Every model drops its data (before a relaunch after a manual reconnect).</summary>
     public static void Clear() => RunPass(nameof(IModel.Clear), static m => m.Clear());
 
@@ -92,14 +103,19 @@ public static class ModelMgr
     {
         foreach (IModel model in models.ToArray())
         {
-            try
-            {
-                run(model);
-            }
-            catch (Exception e)
-            {
-                LogConsole.LogError("模型 " + model.GetType().Name + " 的 " + pass + " 出错：" + e.GetType().Name + ": " + e.Message + "\n" + e.StackTrace);
-            }
+            Run(pass, model, run);
+        }
+    }
+
+    private static void Run(string pass, IModel model, Action<IModel> run)
+    {
+        try
+        {
+            run(model);
+        }
+        catch (Exception e)
+        {
+            LogConsole.LogError("模型 " + model.GetType().Name + " 的 " + pass + " 出错：" + e.GetType().Name + ": " + e.Message + "\n" + e.StackTrace);
         }
     }
 }

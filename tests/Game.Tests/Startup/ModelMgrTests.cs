@@ -40,12 +40,24 @@ public sealed class ModelMgrTests : StartupFixture
         Assert.Equal([typeof(PlayerModel), typeof(ActivityModel), typeof(MailModel), typeof(LaterModel), typeof(NoviceGuideMgr)], ModelMgr.Arrange(DeclarationOrder));
     }
 
-    [Fact]
-    public void EveryPassRunsInOrderAndAWholePassEndsBeforeTheNext()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void EveryPassRunsInOrderAndAWholePassEndsBeforeTheNext(bool stepByStep)
     {
         ModelMgr.Initialize(DeclarationOrder);
-        ModelMgr.InitializeGameData();
-        ModelMgr.InitializeDependentData();
+        if (stepByStep)
+        {
+            foreach (Action step in ModelMgr.GameDataSteps())
+            {
+                step();
+            }
+        }
+        else
+        {
+            ModelMgr.InitializeGameData();
+            ModelMgr.InitializeDependentData();
+        }
 
         string[] names = ["PlayerModel", "ActivityModel", "MailModel", "LaterModel", "NoviceGuideMgr"];
         Assert.Equal(names.Select(n => n + ".Initialize")

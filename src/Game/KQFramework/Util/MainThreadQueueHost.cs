@@ -15,7 +15,8 @@ public interface IMainThreadQueuePolicy
 /// A main-thread action queue with its host component: any thread queues a parameterless action, and the host, on
 /// the persistent object "ThreadTool", runs the queued actions in its Update, on the main thread, in queue order.
 /// Actions queued by a running action run in the same frame; an action that throws ends that frame's drain (the
-/// engine logs it) and the actions behind it run next frame. Each <typeparamref name="TSelf"/> has its own queue.
+/// engine logs it) and the actions behind it run next frame. While <see cref="CallbackHold"/> holds, the host
+/// runs nothing and the actions wait in order. Each <typeparamref name="TSelf"/> has its own queue.
 /// </summary>
 /// <remarks>
 /// The queue is static, so actions queued while no host exists wait for the first drain after one exists. The host
@@ -85,5 +86,11 @@ public abstract class MainThreadQueueHost<TSelf> : Behaviour
     /// <summary>The component of a placed host registers itself when created.</summary>
     protected static void Register(TSelf host) => instance = host;
 
-    protected override void Update() => Drain();
+    protected override void Update()
+    {
+        if (!CallbackHold.IsHeld)
+        {
+            Drain();
+        }
+    }
 }

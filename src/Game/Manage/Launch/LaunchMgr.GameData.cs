@@ -105,7 +105,11 @@ public static partial class LaunchMgr
         GameNetMgr.Send<GetLoginDataResponse>(Cmd_GetGameInfo, null, ResponseGameData, null, "", true);
     }
 
-    /// <summary>Step 23: every model takes its part of the game data, then the game starts.</summary>
+    /// <summary>
+    /// Step 23: every model takes its part of the game data, then the dependent pass, then the game starts; spread
+    /// over the next frames, one model after another (<see cref="GameDataRun"/>), with everything from outside held
+    /// until the game has started.
+    /// </summary>
     public static void ResponseGameData(InteractiveData<GetLoginDataResponse> data)
     {
         if (!data.successful)
@@ -115,8 +119,11 @@ public static partial class LaunchMgr
         Log("23.启动游戏第二十三步：启动完成");
         CurrentProgress = LaunchProgress.LaunchCompleted;
         LoginData = data.responseData ?? new GetLoginDataResponse();
-        ModelMgr.InitializeGameData();
-        ModelMgr.InitializeDependentData();
+        GameDataRun.Start(ModelMgr.GameDataSteps().Append(StartTheGame));
+    }
+
+    private static void StartTheGame()
+    {
         if (GameMgr.LaunchType is LaunchTypeEnum.ManualReconnection or LaunchTypeEnum.RepairData)
         {
             DisconnectMgr.OnManualFinishReconnection();

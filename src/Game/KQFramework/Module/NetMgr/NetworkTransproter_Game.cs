@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Net;
 using System.Text;
+using Engine;
 using Google.Protobuf;
 using Protocol;
 
@@ -22,6 +23,10 @@ namespace KQFramework;
 /// refusal it handled) keeps the link open.
 /// A request sent while the link is closed is not kept pending: its callback runs at the next step with
 /// <see cref="InteractiveData.successful"/> false and <see cref="NotConnectedResponseCode"/>.
+/// A step handles received exchanges in arrival order until the queue is empty or the step has taken
+/// <see cref="DrainBudgetMilliseconds"/> (at least one exchange a step); the rest wait for the next step. While
+/// <see cref="CallbackHold"/> holds, a step does nothing (no callback, no heartbeat, its timers stand still). A loss
+/// of the link is reported only once every exchange received before it has been handled.
 /// </remarks>
 public class NetworkTransproter_Game : NetworkTransproter
 {
@@ -40,6 +45,9 @@ public class NetworkTransproter_Game : NetworkTransproter
     /// <summary>Close reason of a received header announcing more bytes than the decoder's cap.</summary>
     public const string TooLongReason = "Frame Too Long";
 
+    /// <summary>A step stops handling received exchanges once it has taken this long (milliseconds).</summary>
+    public const long DrainBudgetMilliseconds = 4;
+
     /// <summary>Pending table: requests sent on this link and not yet processed, by flow.</summary>
     public readonly ConcurrentDictionary<int, InteractiveData> clientSendDataDic = new();
 
@@ -54,6 +62,11 @@ public class NetworkTransproter_Game : NetworkTransproter
 
     /// <summary>Requests refused because the link was closed, failed at the next step (main thread only).</summary>
     private readonly Queue<InteractiveData> notSentDatas = new();
+
+    private readonly EngineStopwatch drainWatch = new();
+
+    /// <summary>A loss reported while received exchanges still waited; raised once they are handled.</summary>
+    private (DisconnectionType Type, int Code)? deferredLoss;
 
     /// <summary>Flow id of the next request; grows by 2 and is never reset.</summary>
     public int flow = 1;
@@ -157,24 +170,28 @@ public class NetworkTransproter_Game : NetworkTransproter
         heartbeatTimeoutCount = 0;
     }
 
-    /// <summary>The per-frame step (main thread): replies, then heartbeat, with the frame time that ignores the time scale.</summary>
+    /// <summary>The per-frame step (main thread): replies, then heartbeat, with the frame time that ignores the time scale; nothing while <see cref="CallbackHold"/> holds.</summary>
     public void Update(float unscaledDeltaTime)
     {
         ProcessRepliedMessage();
-        ProcessHeartbeat(unscaledDeltaTime);
+        if (!CallbackHold.IsHeld)
+        {
+            ProcessHeartbeat(unscaledDeltaTime);
+        }
     }
 
-    /// <summary>Processes every exchange queued for the main thread (see the class remarks).</summary>
+    /// <summary>Processes the exchanges queued for the main thread, within the step's budget (see the class remarks).</summary>
     public void ProcessRepliedMessage()
     {
-        while (notSentDatas.TryDequeue(out InteractiveData? notSent))
+        while (!CallbackHold.IsHeld && notSentDatas.TryDequeue(out InteractiveData? notSent))
         {
             notSent.successful = false;
             notSent.responseCode = NotConnectedResponseCode;
             RunCallback(notSent);
         }
 
-        while (receivedDatas.TryDequeue(out InteractiveData? data))
+        drainWatch.Restart();
+        while (!CallbackHold.IsHeld && receivedDatas.TryDequeue(out InteractiveData? data))
         {
             if (data.sendCMD == heartbeatCmd)
             {
@@ -198,6 +215,17 @@ public class NetworkTransproter_Game : NetworkTransproter
                 CloseContent(ResponseStatus.NameOf(data.responseCode));
                 break;
             }
+
+            if (drainWatch.ElapsedMilliseconds >= DrainBudgetMilliseconds)
+            {
+                break;
+            }
+        }
+
+        if (deferredLoss is { } loss && !CallbackHold.IsHeld && receivedDatas.IsEmpty)
+        {
+            deferredLoss = null;
+            Event_OnClientDisconnected?.Invoke(loss.Type, loss.Code);
         }
     }
 
@@ -262,7 +290,18 @@ public class NetworkTransproter_Game : NetworkTransproter
     public override void ClientDisconnectedHandler(SocketBase socket, string reason)
     {
         (DisconnectionType type, int code) = ResponseStatus.ReadBack(reason, DisconnectionType.ServerReplyError, DisconnectionType.SocketException);
-        ThreadUtil.QueueActionToMainThread(() => Event_OnClientDisconnected?.Invoke(type, code));
+        ThreadUtil.QueueActionToMainThread(() => ReportLoss(type, code));
+    }
+
+    // Main thread: exchanges received before the loss are handled first (the loss handler throws the queue away).
+    private void ReportLoss(DisconnectionType type, int code)
+    {
+        if (CallbackHold.IsHeld || !receivedDatas.IsEmpty)
+        {
+            deferredLoss = (type, code);
+            return;
+        }
+        Event_OnClientDisconnected?.Invoke(type, code);
     }
 
     public override void ClientConnectedHandler(SocketBase socket, EndPoint? remote)

@@ -54,13 +54,20 @@ public static partial class TimerMgr
     private static long ElapsedMilliseconds => stopwatch.ElapsedMilliseconds;
 
     /// <summary>
-    /// Runs <see cref="Update"/> in every frame, in the Update phase after the behaviours' updates. Called once at
-    /// start-up, and again after an engine reset (which drops the frame steps); a repeated call replaces the step.
+    /// Runs <see cref="Update"/> in every frame, in the Update phase after the behaviours' updates, except while
+    /// <see cref="CallbackHold"/> holds (ended timers then fire in the first frame after). Called once at start-up,
+    /// and again after an engine reset (which drops the frame steps); a repeated call replaces the step.
     /// </summary>
     public static void AttachToFrameLoop()
     {
         frameStep?.Dispose();
-        frameStep = FrameLoop.AddStep(FramePhase.Update, nameof(TimerMgr), Update);
+        frameStep = FrameLoop.AddStep(FramePhase.Update, nameof(TimerMgr), static () =>
+        {
+            if (!CallbackHold.IsHeld)
+            {
+                Update();
+            }
+        });
     }
 
     /// <summary>

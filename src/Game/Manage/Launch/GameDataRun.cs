@@ -1,0 +1,72 @@
+using Engine;
+using KQFramework;
+
+/// <summary>
+/// The end of the launch spread over frames: steps run one after another in the order given, from the frame after
+/// <see cref="Start"/> on, each frame until <see cref="FrameBudgetMilliseconds"/> is spent (at least one step a
+/// frame), at the start of the update phase. From <see cref="Start"/> until the last step has run,
+/// <see cref="CallbackHold"/> holds, so no reply, push, loss, ended timer or queued action meets a game whose models
+/// are half initialised; in the frame of the last step they run as usual, after it. A step that throws is logged and
+/// the run goes on. Main thread only.
+/// </summary>
+public static class GameDataRun
+{
+    /// <summary>A frame's share stops once it has taken this long (milliseconds).</summary>
+    public const long FrameBudgetMilliseconds = 4;
+
+    private static readonly Queue<Action> waiting = new();
+    private static readonly EngineStopwatch watch = new();
+    private static IDisposable? frameStep;
+
+    /// <summary>True from <see cref="Start"/> until the last step has run.</summary>
+    public static bool Running => frameStep is not null;
+
+    /// <summary>Holds the outside callbacks and queues the steps; a run in progress is a programming error.</summary>
+    public static void Start(IEnumerable<Action> steps)
+    {
+        if (Running)
+        {
+            throw new InvalidOperationException("A game-data run is already in progress.");
+        }
+        foreach (Action step in steps)
+        {
+            waiting.Enqueue(step);
+        }
+        CallbackHold.Hold();
+        frameStep = FrameLoop.AddStep(FramePhase.Update, nameof(GameDataRun), RunSome, order: -100);
+    }
+
+    /// <summary>One frame's share; after the last step the hold ends and the frame step goes.</summary>
+    public static void RunSome()
+    {
+        watch.Restart();
+        while (waiting.TryDequeue(out Action? step))
+        {
+            try
+            {
+                step();
+            }
+            catch (Exception e)
+            {
+                LogConsole.LogException(e);
+            }
+            if (watch.ElapsedMilliseconds >= FrameBudgetMilliseconds)
+            {
+                break;
+            }
+        }
+        if (waiting.Count == 0)
+        {
+            Reset();
+        }
+    }
+
+    [StaticReset]
+    public static void Reset()
+    {
+        waiting.Clear();
+        frameStep?.Dispose();
+        frameStep = null;
+        CallbackHold.Release();
+    }
+}

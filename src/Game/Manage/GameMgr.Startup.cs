@@ -122,8 +122,10 @@ public sealed partial class GameMgr
         KQFramework.LocalDBMgr.RegisterTable<FlyingOutputData>();
         KQFramework.LocalDBMgr.RegisterTable<BlackPlayerData>();
         KQFramework.LocalDBMgr.Enable();
-        // The game data's first cached requests and records are written soon: their mappings are made meanwhile.
-        FrameWarmUp.Start(KQFramework.LocalDBMgr.RecordTypes.Select(static t => new FrameWarmUp.Entry("record " + t.Name, () => KQFramework.LocalDBMgr.PrepareMapping(t))));
+        // The game data's first cached requests and records are written soon: the store's first write transaction
+        // and their mappings are made meanwhile.
+        FrameWarmUp.Start(KQFramework.LocalDBMgr.RecordTypes.Select(static t => new FrameWarmUp.Entry("record " + t.Name, () => KQFramework.LocalDBMgr.PrepareMapping(t)))
+            .Prepend(new FrameWarmUp.Entry("store write", KQFramework.LocalDBMgr.WarmUpWrite)));
     }
 
     private static ISceneLoader? FindLoader(string name)

@@ -158,6 +158,27 @@ public sealed class LocalDBMgrTests : IDisposable
     }
 
     [Fact]
+    public void TheWarmUpWriteLeavesEveryTableAsItWasAlsoAfterAReopen()
+    {
+        LocalDBMgr.WarmUpWrite(); // not open yet: nothing
+        store.Open(7, RegisterHooked);
+        LocalDBMgr.SetInt("gold", 70);
+        LocalDBMgr.SetData(new HookedRecord { id = 3, notStored = 5 });
+
+        for (int open = 0; open < 2; open++)
+        {
+            LocalDBMgr.WarmUpWrite();
+            LocalDBMgr.WarmUpWrite();
+            Assert.Equal(70, LocalDBMgr.GetInt("gold", -1));
+            Assert.Equal(3, Assert.Single(LocalDBMgr.GetDataTable<HookedRecord>()).id);
+            Assert.Empty(LocalDBMgr.GetDataTable<InteractiveData>());
+            LocalDBMgr.Reset();
+            store.Open(7, RegisterHooked);
+        }
+        Assert.Empty(console.Errors);
+    }
+
+    [Fact]
     public void DeleteDataTableEmptiesOnlyItsTable()
     {
         store.Open(7, RegisterHooked);

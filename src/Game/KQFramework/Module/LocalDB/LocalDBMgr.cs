@@ -29,6 +29,9 @@ public static partial class LocalDBMgr
         nameof(IntTable), nameof(LongTable), nameof(FloatTable), nameof(BoolTable), nameof(StringTable),
     };
 
+    /// <summary>The table of <see cref="WarmUpWrite"/>'s record, apart from every registered one.</summary>
+    private const string WarmUpTable = "WarmUp";
+
     /// <summary>The access object of the open database; none until <see cref="Enable"/>.</summary>
     private static LiteDatabase? dbAccess;
 
@@ -126,6 +129,22 @@ public static partial class LocalDBMgr
         {
             LocalDBMapper.ToDocument(prepared.Mapper, recordType, Activator.CreateInstance(recordType)!);
         }
+    }
+
+    /// <summary>
+    /// Runs the store's first write transactions ahead, so that the first real write does not pay for them in its
+    /// frame: a record written to a table of its own and deleted again. No registered table is touched. Nothing
+    /// happens while the store is not open.
+    /// </summary>
+    public static void WarmUpWrite()
+    {
+        if (dbAccess is not { } db)
+        {
+            return;
+        }
+        ILiteCollection<BsonDocument> table = db.GetCollection(WarmUpTable);
+        table.Upsert(new BsonDocument { ["_id"] = 0 });
+        table.Delete(0);
     }
 
     /// <summary>Removes <paramref name="userId"/>'s stored data and closes the database.</summary>

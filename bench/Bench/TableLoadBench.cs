@@ -1,36 +1,45 @@
-using System.Text;
 using System.Text.Json;
 using BenchmarkDotNet.Attributes;
+using Engine;
 
 namespace Bench;
 
 /// <summary>
-/// Loading every shipped design table and the text table into the table stores, beside a <see cref="JsonDocument"/>
-/// parse of the same UTF-8 bytes, side by side in one run (the Ratio column is the figure). The texts are held in
-/// memory, so no file access is measured: the text hook is given strings, as a text asset reads.
+/// Loading every shipped design table and the text table into the table stores as the launch reloads them once the
+/// resources are final (the text table, then every table), beside a <see cref="JsonDocument"/> parse of the same
+/// UTF-8 bytes, side by side in one run (the Ratio column is the figure). The tables come through the program's own
+/// hook and source: the resource manager's text assets, each file read once at set-up and kept by the manager, as at
+/// launch, so no file access is measured.
 /// </summary>
 [MemoryDiagnoser]
 public class TableLoadBench
 {
-    private Dictionary<string, string> texts = new();
+    private readonly string dataFolder = Path.Combine(Path.GetTempPath(), "table-bench-" + Guid.NewGuid().ToString("N"));
     private byte[][] bytes = [];
 
     [GlobalSetup]
     public void Setup()
     {
+        Storage.SetPersistentDataPath(dataFolder);
+        ResMgr.Initialize();
+        TableAssetLoader.Source = new ResMgrTextAssetSource();
+        TableAssetLoader.Install();
+        if (LoadAllTables() != 0)
+        {
+            throw new InvalidOperationException("a shipped table did not load");
+        }
+
         string[] names = [.. TableDataMgr.TableNames, nameof(TextTableData)];
-        texts = names.ToDictionary(n => n, n => File.ReadAllText(Path.Combine(BenchAssets.TableData, n + ".json")));
-        bytes = names.Select(n => File.ReadAllBytes(Path.Combine(BenchAssets.TableData, n + ".json"))).ToArray();
-        Console.WriteLine($"// {names.Length} tables, {bytes.Sum(b => b.Length)} bytes, the text table {texts[nameof(TextTableData)].Length} characters");
-        TableDataMgr.Event_OnLoadOneTableData += Text;
-        TextTableMgr.Event_OnLoadOneTableData += Text;
+        bytes = names.Select(n => ResMgr.Load<TextAsset>(n)!.bytes).ToArray();
+        Console.WriteLine($"// {names.Length} tables, {bytes.Sum(b => b.Length)} bytes, the text table {bytes[^1].Length} bytes");
     }
 
     [GlobalCleanup]
     public void Cleanup()
     {
-        TableDataMgr.Event_OnLoadOneTableData -= Text;
-        TextTableMgr.Event_OnLoadOneTableData -= Text;
+        ResMgr.Reset();
+        Storage.SetPersistentDataPath(null);
+        Directory.Delete(dataFolder, recursive: true);
     }
 
     [Benchmark(Baseline = true)]
@@ -48,18 +57,13 @@ public class TableLoadBench
     [Benchmark]
     public int LoadAllTables()
     {
-        TableDataMgr.Reset();
-        TextTableMgr.Reset();
-        int failed = TableDataMgr.LoadAllTableData().Count;
-        return TextTableMgr.LoadAllTableData() ? failed : failed + 1;
+        bool text = TextTableMgr.ReloadAllTableData();
+        int failed = TableDataMgr.ReloadAllTableData().Count;
+        return text ? failed : failed + 1;
     }
 
     [Benchmark]
-    public int TextTableOnly()
-    {
-        TextTableMgr.Reset();
-        return TextTableMgr.LoadAllTableData() ? 1 : 0;
-    }
+    public int TextTableOnly() => TextTableMgr.ReloadAllTableData() ? 1 : 0;
 
     [Benchmark]
     public int TextTableDocumentParse()
@@ -67,9 +71,4 @@ public class TableLoadBench
         using var document = JsonDocument.Parse(bytes[^1]);
         return document.RootElement.GetArrayLength();
     }
-
-    [Benchmark]
-    public int EncodeTextsToUtf8() => texts.Values.Sum(t => Encoding.UTF8.GetByteCount(t));
-
-    private string? Text(string name) => texts.GetValueOrDefault(name);
 }

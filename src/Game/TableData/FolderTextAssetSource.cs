@@ -13,7 +13,11 @@ public sealed class FolderTextAssetSource : ITextAssetSource
 
     public bool Have(string name) => PathOf(name) is { } path && File.Exists(path);
 
-    public string? Load(string name)
+    public string? Load(string name) => ExistingPath(name) is { } path ? File.ReadAllText(path) : null;
+
+    public byte[]? LoadUtf8(string name) => ExistingPath(name) is { } path ? File.ReadAllBytes(path) : null;
+
+    private string? ExistingPath(string name)
     {
         var path = PathOf(name);
         if (path is null || !File.Exists(path))
@@ -22,7 +26,7 @@ public sealed class FolderTextAssetSource : ITextAssetSource
             return null;
         }
 
-        return File.ReadAllText(path);
+        return path;
     }
 
     private string? PathOf(string name)

@@ -5,4 +5,7 @@ public interface ITextAssetSource
 
     /// <summary>The asset's text, or null when there is no such asset.</summary>
     string? Load(string name);
+
+    /// <summary>The asset's bytes (the UTF-8 form of its text), or null when there is no such asset.</summary>
+    byte[]? LoadUtf8(string name);
 }

@@ -1,7 +1,7 @@
 /// <summary>
-/// The loading hook of the table stores: a table's text by its name from <see cref="Source"/>, or the variant named
-/// with "_Test" appended while <see cref="TestSwitch"/> is on and that variant exists. The default source is the
-/// folder "assets/TableData" beside the program.
+/// The loading hook of the table stores: a table's text (or its bytes) by its name from <see cref="Source"/>, or the
+/// variant named with "_Test" appended while <see cref="TestSwitch"/> is on and that variant exists. The default source
+/// is the folder "assets/TableData" beside the program.
 /// </summary>
 public static class TableAssetLoader
 {
@@ -16,17 +16,12 @@ public static class TableAssetLoader
     /// <summary>On when the server's version reply switches test tables on.</summary>
     public static bool TestSwitch { get; set; }
 
-    public static string? GetTableDataHandle(string tableName)
-    {
-        if (TestSwitch && Source.Have(tableName + TestSuffix))
-        {
-            return Source.Load(tableName + TestSuffix);
-        }
+    public static string? GetTableDataHandle(string tableName) => Source.Load(AssetName(tableName));
 
-        return Source.Load(tableName);
-    }
+    /// <summary>As <see cref="GetTableDataHandle"/>, the asset's bytes: the stores read them without making the text.</summary>
+    public static byte[]? GetTableDataUtf8(string tableName) => Source.LoadUtf8(AssetName(tableName));
 
-    /// <summary>Adds <see cref="GetTableDataHandle"/> to the hooks of both table stores, once per process.</summary>
+    /// <summary>Adds <see cref="GetTableDataUtf8"/> to the hooks of both table stores, once per process.</summary>
     public static void Install()
     {
         if (installed)
@@ -35,9 +30,12 @@ public static class TableAssetLoader
         }
 
         installed = true;
-        TableDataMgr.Event_OnLoadOneTableData += GetTableDataHandle;
-        TextTableMgr.Event_OnLoadOneTableData += GetTableDataHandle;
+        TableDataMgr.Event_OnLoadOneTableUtf8 += GetTableDataUtf8;
+        TextTableMgr.Event_OnLoadOneTableUtf8 += GetTableDataUtf8;
     }
+
+    private static string AssetName(string tableName) =>
+        TestSwitch && Source.Have(tableName + TestSuffix) ? tableName + TestSuffix : tableName;
 
     /// <summary>Back to the default source with the test switch off (relaunch and tests); the hooks stay.</summary>
     [StaticReset]

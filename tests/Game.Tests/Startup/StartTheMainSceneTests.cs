@@ -92,9 +92,12 @@ public sealed class StartTheMainSceneTests : StartupFixture
         TableAssetLoader.Source = new FolderTextAssetSource(folder);
 
         Assert.Equal("plain", GameMgr.GetTableDataHandle("MonsterTableData"));
+        Assert.Equal("plain"u8.ToArray(), TableAssetLoader.GetTableDataUtf8("MonsterTableData"));
         TableAssetLoader.TestSwitch = true;
         Assert.Equal("test", GameMgr.GetTableDataHandle("MonsterTableData"));
         Assert.Equal("house", GameMgr.GetTableDataHandle("HouseTableData"));
+        Assert.Equal("test"u8.ToArray(), TableAssetLoader.GetTableDataUtf8("MonsterTableData"));
+        Assert.Equal("house"u8.ToArray(), TableAssetLoader.GetTableDataUtf8("HouseTableData"));
     }
 
     [Fact]

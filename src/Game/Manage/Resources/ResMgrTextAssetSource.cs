@@ -6,4 +6,6 @@ public sealed class ResMgrTextAssetSource : ITextAssetSource
     public bool Have(string name) => ResMgr.Have(name);
 
     public string? Load(string name) => ResMgr.Load<TextAsset>(name)?.text;
+
+    public byte[]? LoadUtf8(string name) => ResMgr.Load<TextAsset>(name)?.bytes;
 }

@@ -6,7 +6,7 @@ internal interface ITableSlot
     bool IsLoaded { get; }
 
     /// <summary>Loads the table through the hook if it is not loaded; false when it stays unloaded.</summary>
-    bool Check(Func<string, string?>? hook);
+    bool Check(TableHooks hooks);
 
     void Unload();
 }

@@ -2,8 +2,8 @@ using System.Diagnostics.CodeAnalysis;
 
 /// <summary>
 /// The design-table store. Each of the 77 tables is loaded on its first access (or by <see cref="LoadAllTableData"/>)
-/// through the loading hook <see cref="Event_OnLoadOneTableData"/>, which gives a table's JSON text by its name,
-/// and kept until it is unloaded. Per table there are four operations: <c>Check{Name}</c>, <c>TryGetSingle{Name}</c>,
+/// through the loading hook <see cref="Event_OnLoadOneTableData"/>, which gives a table's JSON text by its name (or
+/// <see cref="Event_OnLoadOneTableUtf8"/>, its UTF-8 bytes), and kept until it is unloaded. Per table there are four operations: <c>Check{Name}</c>, <c>TryGetSingle{Name}</c>,
 /// <c>GetSingle{Name}</c> and <c>GetAll{Name}</c>. On top of the rows the store keeps the map-object indexes, answers
 /// shared lookups and rolls the table-driven random outputs.
 /// Main thread only; adding and removing a hook is the one thread-safe step. Rows are shared and read-only.
@@ -23,8 +23,27 @@ public static partial class TableDataMgr
 
     private static State S = new();
 
+    // The text and UTF-8 hooks together, in the order they were added; they stay across Reset.
+    [StaticKeep("the loading hooks, installed once per process; RemoveAllHooks empties them")]
+    private static readonly TableHooks Hooks = new();
+
     /// <summary>The loading hook: table name in, JSON text out. With several functions the last one's text is used.</summary>
-    public static event Func<string, string?>? Event_OnLoadOneTableData;
+    public static event Func<string, string?>? Event_OnLoadOneTableData
+    {
+        add => Hooks.Add(value);
+        remove => Hooks.Remove(value);
+    }
+
+    /// <summary>
+    /// A loading hook that gives the table's JSON as UTF-8 bytes (a file's content), read as the text those bytes
+    /// decode to, without making that text. It takes its place among the text hooks in the order of adding: the last
+    /// hook added gives the table.
+    /// </summary>
+    public static event Func<string, byte[]?>? Event_OnLoadOneTableUtf8
+    {
+        add => Hooks.Add(value);
+        remove => Hooks.Remove(value);
+    }
 
     /// <summary>The uniform draws of every roll; replace for deterministic runs.</summary>
     public static ITableRandom Random { get; set; } = new SystemTableRandom();
@@ -36,10 +55,9 @@ public static partial class TableDataMgr
     public static IReadOnlyList<string> LoadAllTableData()
     {
         var failed = new List<string>();
-        var hook = Event_OnLoadOneTableData;
         foreach (var table in S.AllTables)
         {
-            if (!table.Check(hook) && hook is not null)
+            if (!table.Check(Hooks) && !Hooks.IsEmpty)
             {
                 failed.Add(table.Name);
             }
@@ -88,10 +106,10 @@ public static partial class TableDataMgr
     }
 
     /// <summary>Removes every loading hook (tests and tools that install their own).</summary>
-    internal static void RemoveAllHooks() => Event_OnLoadOneTableData = null;
+    internal static void RemoveAllHooks() => Hooks.Clear();
 
     private static void Check<T>(TableSlot<T> slot)
-        where T : TableDataBase => slot.Check(Event_OnLoadOneTableData);
+        where T : TableDataBase => slot.Check(Hooks);
 
     private static bool TryGetSingle<T>(TableSlot<T> slot, int id, [NotNullWhen(true)] out T? data)
         where T : TableDataBase

@@ -15,32 +15,33 @@ internal sealed class TableSlot<T> : ITableSlot
 
     public bool IsLoaded => Set is not null;
 
-    public bool Check(Func<string, string?>? hook)
+    public bool Check(TableHooks hooks)
     {
         if (Set is not null)
         {
             return true;
         }
 
-        if (hook is null)
+        if (hooks.IsEmpty)
         {
             return false;
         }
 
-        Set = Load(hook);
+        Set = Load(hooks);
         return Set is not null;
     }
 
     public void Unload() => Set = null;
 
     // A hook that throws, gives no text or gives text the JSON layer rejects leaves the table unloaded, logged with
-    // its name; the next access tries again. A text of null or [] installs an empty set.
-    private DataSet<T>? Load(Func<string, string?> hook)
+    // its name; the next access tries again. A text of null or [] installs an empty set. Bytes read as the text they
+    // decode to (see TableText.AsText).
+    private DataSet<T>? Load(TableHooks hooks)
     {
-        string? text;
+        TableText text;
         try
         {
-            text = hook(Name);
+            text = hooks.Load(Name);
         }
         catch (Exception e)
         {
@@ -48,7 +49,7 @@ internal sealed class TableSlot<T> : ITableSlot
             return null;
         }
 
-        if (text is null)
+        if (text.IsMissing)
         {
             TableLog.EngineError($"table {Name} not loaded: no text");
             return null;
@@ -57,7 +58,7 @@ internal sealed class TableSlot<T> : ITableSlot
         List<T>? rows;
         try
         {
-            rows = JsonLayer.Deserialize<List<T>>(text);
+            rows = Read(text);
         }
         catch (JsonFormatException e)
         {
@@ -73,5 +74,24 @@ internal sealed class TableSlot<T> : ITableSlot
         var set = new DataSet<T>();
         set.Take(rows);
         return set;
+    }
+
+    // Valid UTF-8 (the shipped tables) is the same text byte for byte, so the bytes are read as they are. Bytes that
+    // do not read (invalid sequences, a second byte-order mark, a broken table) are read again as their decoded text,
+    // which gives the text's result and error.
+    private static List<T>? Read(TableText text)
+    {
+        if (text.Utf8 is { } utf8)
+        {
+            try
+            {
+                return JsonLayer.Deserialize<List<T>>(utf8);
+            }
+            catch (JsonFormatException)
+            {
+            }
+        }
+
+        return JsonLayer.Deserialize<List<T>>(text.AsText());
     }
 }

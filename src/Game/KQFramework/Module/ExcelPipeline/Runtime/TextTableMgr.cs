@@ -8,9 +8,23 @@ public static class TextTableMgr
 {
     private static TableSlot<TextTableData> textData = new(nameof(TextTableData));
 
-    public static event Func<string, string?>? Event_OnLoadOneTableData;
+    [StaticKeep("the loading hooks, installed once per process; RemoveAllHooks empties them")]
+    private static readonly TableHooks Hooks = new();
 
-    public static void CheckTextTableData() => textData.Check(Event_OnLoadOneTableData);
+    public static event Func<string, string?>? Event_OnLoadOneTableData
+    {
+        add => Hooks.Add(value);
+        remove => Hooks.Remove(value);
+    }
+
+    /// <summary>The text table's JSON as UTF-8 bytes, as <see cref="TableDataMgr.Event_OnLoadOneTableUtf8"/>.</summary>
+    public static event Func<string, byte[]?>? Event_OnLoadOneTableUtf8
+    {
+        add => Hooks.Add(value);
+        remove => Hooks.Remove(value);
+    }
+
+    public static void CheckTextTableData() => textData.Check(Hooks);
 
     public static bool TryGetSingleTextTableData(int id, [NotNullWhen(true)] out TextTableData? data)
     {
@@ -37,7 +51,7 @@ public static class TextTableMgr
     }
 
     /// <summary>Loads the text table if it is not loaded; false when it stays unloaded.</summary>
-    public static bool LoadAllTableData() => textData.Check(Event_OnLoadOneTableData);
+    public static bool LoadAllTableData() => textData.Check(Hooks);
 
     public static void UnloadAllTableData() => textData.Unload();
 
@@ -51,5 +65,5 @@ public static class TextTableMgr
     [StaticReset]
     public static void Reset() => textData = new(nameof(TextTableData));
 
-    internal static void RemoveAllHooks() => Event_OnLoadOneTableData = null;
+    internal static void RemoveAllHooks() => Hooks.Clear();
 }

@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Diagnostics.CodeAnalysis;
 using System.Text.Unicode;
 using System.Text.Json;
 
@@ -70,26 +71,34 @@ internal static class BuiltinFormatters
         _ => throw JsonRead.Unexpected(ref reader, "a string"),
     };
 
-    private const int MostStackChars = 256;
+    internal const int MostStackChars = 256;
 
     // A plain string value is decoded in one pass into a buffer, then copied (the reader counts its characters in a
     // pass of its own first). Escaped, long or invalid text goes to the reader, which also gives the error.
     private static string Text(ref Utf8JsonReader reader)
     {
-        if (reader.ValueIsEscaped || reader.HasValueSequence || reader.ValueSpan.Length > MostStackChars)
+        if (reader.ValueIsEscaped || reader.HasValueSequence || reader.ValueSpan.Length > MostStackChars
+            || !TryDecodeShort(reader.ValueSpan, out string? text))
         {
             return reader.GetString()!;
         }
 
-        ReadOnlySpan<byte> utf8 = reader.ValueSpan;
+        return text;
+    }
+
+    /// <summary>The text of at most <see cref="MostStackChars"/> bytes of valid UTF-8, decoded in one pass; false for invalid bytes.</summary>
+    internal static bool TryDecodeShort(ReadOnlySpan<byte> utf8, [NotNullWhen(true)] out string? text)
+    {
         // UTF-8 never has fewer bytes than UTF-16 units.
         Span<char> chars = stackalloc char[utf8.Length];
         if (Utf8.ToUtf16(utf8, chars, out _, out int written, replaceInvalidSequences: false) != OperationStatus.Done)
         {
-            return reader.GetString()!;
+            text = null;
+            return false;
         }
 
-        return written == 0 ? string.Empty : new string(chars[..written]);
+        text = written == 0 ? string.Empty : new string(chars[..written]);
+        return true;
     }
 
     // Floats are written in the shortest form that reads back to the same value; NaN and the infinities, which JSON

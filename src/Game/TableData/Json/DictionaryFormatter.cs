@@ -10,9 +10,8 @@ internal sealed class DictionaryFormatter<TKey, TValue> : IJsonFormatter<Diction
 {
     private readonly IJsonFormatter<TValue> value = JsonFormatterResolver.GetFormatter<TValue>();
 
-    // String keys seen so far (a few at most: the text table's language names), so that a repeated key reuses its
-    // string. Replaced whole when a key is added, so readers on any thread see a complete array.
-    private volatile (byte[] Utf8, string Text)[] knownKeys = [];
+    // String keys seen so far (a few at most: the text table's language names), so that a repeated key reuses its string.
+    private readonly KnownStrings knownKeys = new();
 
     public void Serialize(Utf8JsonWriter writer, Dictionary<TKey, TValue>? dictionary)
     {
@@ -66,8 +65,6 @@ internal sealed class DictionaryFormatter<TKey, TValue> : IJsonFormatter<Diction
         }
     }
 
-    private const int MostKnownKeys = 16;
-
     private string StringKey(ref Utf8JsonReader reader)
     {
         if (reader.ValueIsEscaped || reader.HasValueSequence)
@@ -75,19 +72,12 @@ internal sealed class DictionaryFormatter<TKey, TValue> : IJsonFormatter<Diction
             return reader.GetString()!;
         }
         ReadOnlySpan<byte> raw = reader.ValueSpan;
-        (byte[] Utf8, string Text)[] known = knownKeys;
-        foreach (var (utf8, text) in known)
+        if (knownKeys.Find(raw) is { } known)
         {
-            if (raw.SequenceEqual(utf8))
-            {
-                return text;
-            }
+            return known;
         }
         string key = reader.GetString()!;
-        if (known.Length < MostKnownKeys)
-        {
-            knownKeys = [.. known, (raw.ToArray(), key)];
-        }
+        knownKeys.Add(raw, key);
         return key;
     }
 

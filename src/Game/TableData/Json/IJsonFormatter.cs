@@ -25,3 +25,13 @@ internal interface IJsonFillFormatter<T>
     /// <summary>Reads the value at the reader into <paramref name="into"/>; false (nothing read) unless it is empty and the value is not null.</summary>
     bool TryReadInto(ref Utf8JsonReader reader, T? into);
 }
+
+/// <summary>
+/// A formatter that can read a whole text of the usual layout of its data without the general reader, faster; it
+/// refuses anything else (nothing read), and the general read then gives the result or the error.
+/// </summary>
+internal interface IJsonTextShortcut<T>
+{
+    /// <summary>The value of the whole text (no byte-order mark), or false when the text is not of the layout it reads.</summary>
+    bool TryRead(ReadOnlySpan<byte> utf8, out T? value);
+}

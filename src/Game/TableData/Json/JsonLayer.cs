@@ -7,7 +7,8 @@ using System.Text.Json;
 /// Reads and writes every JSON text of the client through the set-up of <see cref="JsonResolverSetup"/>. Texts are
 /// UTF-8; a leading byte-order mark is skipped and comments between tokens are allowed. The writer emits no
 /// whitespace, no comments and no byte-order mark. A malformed or truncated text, a value of the wrong kind or a top
-/// level of the wrong kind fails the whole read with <see cref="JsonFormatException"/>.
+/// level of the wrong kind fails the whole read with <see cref="JsonFormatException"/>. A formatter with a shortcut
+/// (<see cref="IJsonTextShortcut{T}"/>) reads a whole text of its usual layout first; any other text is read as usual.
 /// </summary>
 public static class JsonLayer
 {
@@ -81,6 +82,12 @@ public static class JsonLayer
             if (JsonResolverSetup.IsEditorMapping)
             {
                 return JsonSerializer.Deserialize<T>(utf8, EditorOptions);
+            }
+
+            IJsonFormatter<T> formatter = JsonFormatterResolver.GetFormatter<T>();
+            if (formatter is IJsonTextShortcut<T> shortcut && shortcut.TryRead(utf8, out T? value))
+            {
+                return value;
             }
 
             try

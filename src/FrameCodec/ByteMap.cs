@@ -63,61 +63,51 @@ internal sealed class ByteMap
         return (byte)(0u - sum);
     }
 
-    // A shuffle looks up the low four bits of each index and gives 0 where the index's top bit is set. For row r the
-    // index is (b - 16r) + 0x70 with unsigned saturation: only the sixteen bytes of row r keep the top bit clear, so
-    // OR-ing the sixteen lookups gives each byte's entry.
+    // A shuffle looks up the low four bits of each index within a 16-entry row. Each block is looked up in all
+    // sixteen rows by its low four bits, and the high four bits pick among the sixteen results, one bit at a time, by
+    // blends: the row's bit 0 (the byte's bit 4) between pairs of rows, bit 1 between pairs of pairs, and so on. A blend
+    // reads each byte's top bit, so the byte is shifted left to bring the deciding bit there.
     private uint ApplyBlocks(ref byte from, ref byte to, int length, out int done)
     {
-        ref Vector256<byte> row = ref MemoryMarshal.GetArrayDataReference(rows);
-        Vector256<byte> step = Vector256.Create((byte)16), bias = Vector256.Create((byte)0x70);
+        ref Vector256<byte> rows = ref MemoryMarshal.GetArrayDataReference(this.rows);
         Vector256<ulong> sums = Vector256<ulong>.Zero;
         int i = 0;
         for (; i <= length - 32; i += 32)
         {
             Vector256<byte> v = Vector256.LoadUnsafe(ref from, (nuint)i);
             sums = Avx2.Add(sums, Avx2.SumAbsoluteDifferences(v, Vector256<byte>.Zero).AsUInt64());
-            Vector256<byte> result = Avx2.Shuffle(row, Avx2.AddSaturate(v, bias));
-            result = Avx2.Or(result, Row(ref row, 1, ref v, step, bias));
-            result = Avx2.Or(result, Row(ref row, 2, ref v, step, bias));
-            result = Avx2.Or(result, Row(ref row, 3, ref v, step, bias));
-            result = Avx2.Or(result, Row(ref row, 4, ref v, step, bias));
-            result = Avx2.Or(result, Row(ref row, 5, ref v, step, bias));
-            result = Avx2.Or(result, Row(ref row, 6, ref v, step, bias));
-            result = Avx2.Or(result, Row(ref row, 7, ref v, step, bias));
-            result = Avx2.Or(result, Row(ref row, 8, ref v, step, bias));
-            result = Avx2.Or(result, Row(ref row, 9, ref v, step, bias));
-            result = Avx2.Or(result, Row(ref row, 10, ref v, step, bias));
-            result = Avx2.Or(result, Row(ref row, 11, ref v, step, bias));
-            result = Avx2.Or(result, Row(ref row, 12, ref v, step, bias));
-            result = Avx2.Or(result, Row(ref row, 13, ref v, step, bias));
-            result = Avx2.Or(result, Row(ref row, 14, ref v, step, bias));
-            result = Avx2.Or(result, Row(ref row, 15, ref v, step, bias));
-            result.StoreUnsafe(ref to, (nuint)i);
+            Lookup(ref rows, v).StoreUnsafe(ref to, (nuint)i);
         }
-        ulong total = sums.GetElement(0) + sums.GetElement(1) + sums.GetElement(2) + sums.GetElement(3);
         if (length - i >= 16)
         {
-            Vector128<byte> step128 = step.GetLower(), bias128 = bias.GetLower();
-            Vector128<byte> v = Vector128.LoadUnsafe(ref from, (nuint)i);
-            Vector128<ulong> sum128 = Sse2.SumAbsoluteDifferences(v, Vector128<byte>.Zero).AsUInt64();
-            total += sum128.GetElement(0) + sum128.GetElement(1);
-            Vector128<byte> result = Ssse3.Shuffle(row.GetLower(), Sse2.AddSaturate(v, bias128));
-            for (int r = 1; r < 16; r++)
-            {
-                v = Sse2.Subtract(v, step128);
-                result = Sse2.Or(result, Ssse3.Shuffle(Unsafe.Add(ref row, r).GetLower(), Sse2.AddSaturate(v, bias128)));
-            }
-            result.StoreUnsafe(ref to, (nuint)i);
+            // Both halves of a row are the same, so the lower half of a widened lookup is the 16-byte result.
+            Vector256<byte> v = Vector256.Create(Vector128.LoadUnsafe(ref from, (nuint)i), Vector128<byte>.Zero);
+            sums = Avx2.Add(sums, Avx2.SumAbsoluteDifferences(v, Vector256<byte>.Zero).AsUInt64());
+            Lookup(ref rows, v).GetLower().StoreUnsafe(ref to, (nuint)i);
             i += 16;
         }
         done = i;
-        return (uint)total;
+        Vector128<ulong> halves = Sse2.Add(sums.GetLower(), sums.GetUpper());
+        return (uint)(halves.ToScalar() + halves.GetElement(1));
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static Vector256<byte> Row(ref Vector256<byte> rows, int r, ref Vector256<byte> v, Vector256<byte> step, Vector256<byte> bias)
+    private static Vector256<byte> Lookup(ref Vector256<byte> rows, Vector256<byte> v)
     {
-        v = Avx2.Subtract(v, step);
-        return Avx2.Shuffle(Unsafe.Add(ref rows, r), Avx2.AddSaturate(v, bias));
+        Vector256<byte> column = Avx2.And(v, Vector256.Create((byte)0x0F));
+        Vector256<byte> bit4 = Avx2.ShiftLeftLogical(v.AsUInt16(), 3).AsByte();
+        Vector256<byte> bit5 = Avx2.ShiftLeftLogical(v.AsUInt16(), 2).AsByte();
+        Vector256<byte> bit6 = Avx2.Add(v, v);
+        Vector256<byte> low = Avx2.BlendVariable(Quad(ref rows, 0, column, bit4, bit5), Quad(ref rows, 4, column, bit4, bit5), bit6);
+        Vector256<byte> high = Avx2.BlendVariable(Quad(ref rows, 8, column, bit4, bit5), Quad(ref rows, 12, column, bit4, bit5), bit6);
+        return Avx2.BlendVariable(low, high, v);
     }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector256<byte> Quad(ref Vector256<byte> rows, int first, Vector256<byte> column, Vector256<byte> bit4, Vector256<byte> bit5) =>
+        Avx2.BlendVariable(Pair(ref rows, first, column, bit4), Pair(ref rows, first + 2, column, bit4), bit5);
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector256<byte> Pair(ref Vector256<byte> rows, int first, Vector256<byte> column, Vector256<byte> bit4) =>
+        Avx2.BlendVariable(Avx2.Shuffle(Unsafe.Add(ref rows, first), column), Avx2.Shuffle(Unsafe.Add(ref rows, first + 1), column), bit4);
 }

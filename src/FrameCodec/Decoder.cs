@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
@@ -118,26 +119,30 @@ public class Decoder
         int position = 0;
         while (input.Length - position >= PackageHeader.HEADER_LENGTH)
         {
-            PackageHeader header = PackageHeader.Parse(input[position..]);
-            if (!ReferenceEquals(header.flag, PackageHeader.FLAG) && !CompareCharArray(header.flag, PackageHeader.FLAG))
+            // The header's fields are read where they lie; a whole header is made only for an error's report.
+            ReadOnlySpan<byte> head = input.Slice(position, PackageHeader.HEADER_LENGTH);
+            if (head[4] != 'K' || head[5] != 'Q')
             {
-                Fail(FrameDecodeErrorKind.BadFlag, header, BadFlagMessage);
+                Fail(FrameDecodeErrorKind.BadFlag, PackageHeader.Parse(head), BadFlagMessage);
                 return;
             }
-            int totalLength = header.TotalLength;
+            int totalLength = BinaryPrimitives.ReadInt32BigEndian(head);
             if (totalLength > MaxTotalLength)
             {
-                FailTooLong(header);
+                FailTooLong(PackageHeader.Parse(head));
                 return;
             }
+            int cmd = BinaryPrimitives.ReadInt32BigEndian(head[6..]);
+            int flow = BinaryPrimitives.ReadInt32BigEndian(head[11..]);
+            short responseCode = BinaryPrimitives.ReadInt16BigEndian(head[15..]);
             int bodyLength = totalLength - PackageHeader.LENGTH_AFTER_TOTAL;
+            int bodyStart = position + PackageHeader.HEADER_LENGTH;
             if (bodyLength < 1)
             {
-                frames.Add(new PackageBody(header.Cmd, header.Flow, null, header.ResponseCode));
-                position += PackageHeader.HEADER_LENGTH;
+                frames.Add(new PackageBody(cmd, flow, null, responseCode));
+                position = bodyStart;
                 continue;
             }
-            int bodyStart = position + PackageHeader.HEADER_LENGTH;
             if (input.Length - bodyStart < bodyLength)
             {
                 awaitedLength = PackageHeader.HEADER_LENGTH + bodyLength;
@@ -153,7 +158,7 @@ public class Decoder
             {
                 source.CopyTo(body);
             }
-            frames.Add(new PackageBody(header.Cmd, header.Flow, body, header.ResponseCode));
+            frames.Add(new PackageBody(cmd, flow, body, responseCode));
             position = bodyStart + bodyLength;
         }
         if (cached || position < input.Length)

@@ -1,3 +1,6 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Runtime.CompilerServices;
+
 namespace KQFramework;
 
 /// <summary>Turns a header and a plain body into the bytes of one frame. Stateless besides its table.</summary>
@@ -19,6 +22,9 @@ public class Encoder
         encryption = new ByteMap(ENCRYPT_MAP);
     }
 
+    /// <summary>The length of the frame of <paramref name="data"/>: the header and the body.</summary>
+    public static int FrameLength(byte[]? data) => PackageHeader.HEADER_LENGTH + (data?.Length ?? 0);
+
     /// <summary>
     /// Sets the header's total length (and, when <paramref name="encrypt"/> is true, its checksum) and returns the
     /// header bytes followed by the body. <paramref name="data"/> is never modified. A null body gives a 17-byte
@@ -27,23 +33,44 @@ public class Encoder
     /// </summary>
     public byte[] Encode(ref PackageHeader header, byte[]? data, bool encrypt)
     {
-        if (data is null)
-        {
-            header.TotalLength = PackageHeader.LENGTH_AFTER_TOTAL;
-            return header.GetBytes();
-        }
-        header.TotalLength = data.Length + PackageHeader.LENGTH_AFTER_TOTAL;
-        byte[] frame = new byte[PackageHeader.HEADER_LENGTH + data.Length];
-        Span<byte> body = frame.AsSpan(PackageHeader.HEADER_LENGTH);
-        if (encrypt)
-        {
-            header.encryptCode = encryption.Apply(data, body);
-        }
-        else
-        {
-            data.CopyTo(body);
-        }
-        header.WriteTo(frame);
+        byte[] frame = new byte[FrameLength(data)];
+        Encode(ref header, data, encrypt, frame);
         return frame;
     }
+
+    /// <summary>
+    /// Writes the frame <see cref="Encode(ref PackageHeader, byte[], bool)"/> returns into the start of
+    /// <paramref name="destination"/> instead, the body substituted on its way there, and returns its length
+    /// (<see cref="FrameLength"/>).
+    /// </summary>
+    /// <exception cref="ArgumentException"><paramref name="destination"/> is shorter than the frame.</exception>
+    public int Encode(ref PackageHeader header, byte[]? data, bool encrypt, Span<byte> destination)
+    {
+        int length = FrameLength(data);
+        if (destination.Length < length)
+        {
+            ThrowTooShort(length, destination.Length);
+        }
+        header.TotalLength = length - PackageHeader.HEADER_LENGTH + PackageHeader.LENGTH_AFTER_TOTAL;
+        if (data is not null)
+        {
+            Span<byte> body = destination.Slice(PackageHeader.HEADER_LENGTH, data.Length);
+            if (encrypt)
+            {
+                header.encryptCode = encryption.Apply(data, body);
+            }
+            else
+            {
+                data.CopyTo(body);
+            }
+        }
+        header.WriteTo(destination);
+        return length;
+    }
+
+    // Apart from Encode, so that the message's formatting takes no room in Encode's frame.
+    [DoesNotReturn]
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void ThrowTooShort(int length, int room) =>
+        throw new ArgumentException($"a frame of {length} bytes does not fit in {room}", "destination");
 }

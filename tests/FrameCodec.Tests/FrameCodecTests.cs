@@ -60,6 +60,31 @@ public class FrameCodecTests
         Assert.Equal(new byte[] { 9, 8 }, plain[17..]);
     }
 
+    [Theory]
+    [InlineData(-1, true)]
+    [InlineData(0, true)]
+    [InlineData(51, true)]
+    [InlineData(51, false)]
+    [InlineData(4419, true)]
+    public void AFrameWrittenIntoABufferIsTheFrameReturned(int bodyLength, bool encrypt)
+    {
+        var encoder = new Encoder(Tables);
+        byte[]? body = bodyLength < 0 ? null : Enumerable.Range(0, bodyLength).Select(i => (byte)(i * 31)).ToArray();
+        PackageHeader returnedHeader = PackageHeader.GetMsgHeader(81923, 9);
+        returnedHeader.encryptCode = 0x33;
+        PackageHeader writtenHeader = returnedHeader;
+        byte[] returned = encoder.Encode(ref returnedHeader, body, encrypt);
+        byte[] buffer = Enumerable.Repeat((byte)0xEE, returned.Length + 5).ToArray();
+
+        int length = encoder.Encode(ref writtenHeader, body, encrypt, buffer);
+
+        Assert.Equal(Encoder.FrameLength(body), length);
+        Assert.Equal(returned, buffer[..length]);
+        Assert.Equal(Enumerable.Repeat((byte)0xEE, 5), buffer[length..]);
+        Assert.Equal((returnedHeader.totalLength, returnedHeader.encryptCode), (writtenHeader.totalLength, writtenHeader.encryptCode));
+        Assert.Throws<ArgumentException>(() => encoder.Encode(ref writtenHeader, body, encrypt, new byte[length - 1]));
+    }
+
     [Fact]
     public void ShortFlagHasNoImage()
     {

@@ -50,7 +50,7 @@ internal sealed class ByteMap
         uint sum = 0;
         if (Avx2.IsSupported && length >= 16)
         {
-            sum = ApplyBlocks(ref from, ref to, length, out done);
+            sum = ApplyBlocks(ref from, ref to, length, !source.Overlaps(destination), out done);
         }
         ref byte entry = ref MemoryMarshal.GetArrayDataReference(table);
         for (int i = done; i < length; i++)
@@ -67,7 +67,10 @@ internal sealed class ByteMap
     // sixteen rows by its low four bits, and the high four bits pick among the sixteen results, one bit at a time, by
     // blends: the row's bit 0 (the byte's bit 4) between pairs of rows, bit 1 between pairs of pairs, and so on. A blend
     // reads each byte's top bit, so the byte is shifted left to bring the deciding bit there.
-    private uint ApplyBlocks(ref byte from, ref byte to, int length, out int done)
+    // Apart (source and destination do not overlap), the bytes after the last whole block are done as the end of one
+    // more block that reaches back over bytes already done: those are looked up again to the same entries and left out
+    // of the sum. In place, they would be looked up twice, so the rest goes 16 bytes and then byte by byte.
+    private uint ApplyBlocks(ref byte from, ref byte to, int length, bool apart, out int done)
     {
         ref Vector256<byte> rows = ref MemoryMarshal.GetArrayDataReference(this.rows);
         Vector256<ulong> sums = Vector256<ulong>.Zero;
@@ -78,7 +81,17 @@ internal sealed class ByteMap
             sums = Avx2.Add(sums, Avx2.SumAbsoluteDifferences(v, Vector256<byte>.Zero).AsUInt64());
             Lookup(ref rows, v).StoreUnsafe(ref to, (nuint)i);
         }
-        if (length - i >= 16)
+        int rest = length - i;
+        if (rest > 0 && i > 0 && apart)
+        {
+            nuint start = (nuint)(length - 32);
+            Vector256<byte> v = Vector256.LoadUnsafe(ref from, start);
+            Vector256<byte> fresh = Avx2.CompareGreaterThan(Vector256<sbyte>.Indices, Vector256.Create((sbyte)(31 - rest))).AsByte();
+            sums = Avx2.Add(sums, Avx2.SumAbsoluteDifferences(Avx2.And(v, fresh), Vector256<byte>.Zero).AsUInt64());
+            Lookup(ref rows, v).StoreUnsafe(ref to, start);
+            i = length;
+        }
+        else if (rest >= 16)
         {
             // Both halves of a row are the same, so the lower half of a widened lookup is the 16-byte result.
             Vector256<byte> v = Vector256.Create(Vector128.LoadUnsafe(ref from, (nuint)i), Vector128<byte>.Zero);

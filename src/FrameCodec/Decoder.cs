@@ -123,13 +123,13 @@ public class Decoder
             ReadOnlySpan<byte> head = input.Slice(position, PackageHeader.HEADER_LENGTH);
             if (head[4] != 'K' || head[5] != 'Q')
             {
-                Fail(FrameDecodeErrorKind.BadFlag, PackageHeader.Parse(head), BadFlagMessage);
+                FailBadFlag(head);
                 return;
             }
             int totalLength = BinaryPrimitives.ReadInt32BigEndian(head);
             if (totalLength > MaxTotalLength)
             {
-                FailTooLong(PackageHeader.Parse(head));
+                FailTooLong(head);
                 return;
             }
             int cmd = BinaryPrimitives.ReadInt32BigEndian(head[6..]);
@@ -193,10 +193,17 @@ public class Decoder
         }
     }
 
-    // Apart from Decode, so that the message's formatting takes no room in Decode's frame.
+    // The two failures are apart from Decode, so that the header they make and the message they format take no room
+    // in Decode's frame.
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private void FailTooLong(PackageHeader header) =>
+    private void FailBadFlag(ReadOnlySpan<byte> head) => Fail(FrameDecodeErrorKind.BadFlag, PackageHeader.Parse(head), BadFlagMessage);
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void FailTooLong(ReadOnlySpan<byte> head)
+    {
+        PackageHeader header = PackageHeader.Parse(head);
         Fail(FrameDecodeErrorKind.TooLong, header, $"frame of {header.TotalLength} bytes exceeds the limit of {MaxTotalLength} bytes");
+    }
 
     private void Fail(FrameDecodeErrorKind kind, PackageHeader header, string message)
     {

@@ -4,7 +4,10 @@ namespace FrameCodec.Tests;
 
 public class ByteMapTests
 {
-    /// <summary>Every length up to a few blocks, so the 32-byte, 16-byte and single-byte steps all meet each other.</summary>
+    /// <summary>
+    /// Every length up to a few blocks, apart and in place, so the 32-byte, overlapping, 16-byte and single-byte steps
+    /// all meet each other.
+    /// </summary>
     [Fact]
     public void EachByteTakesItsEntryAndTheChecksumIsTheNegatedSumAtEveryLength()
     {
@@ -28,6 +31,9 @@ public class ByteMapTests
             Assert.Equal(source.Select(b => table[b]), destination.Take(length));
             Assert.Equal((byte)-source.Sum(b => b), checksum);
             Assert.Equal(new byte[3], destination[length..]);
+            byte[] inPlace = source.ToArray();
+            Assert.Equal(checksum, map.Apply(inPlace, inPlace));
+            Assert.Equal(destination[..length], inPlace);
         }
     }
 

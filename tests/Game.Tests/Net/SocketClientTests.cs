@@ -106,7 +106,7 @@ public sealed class SocketClientTests : IDisposable
     }
 
     [Fact]
-    public async Task SendsArriveInCallOrder()
+    public async Task SendsArriveInCallOrderAndAFailedWriterQueuesNothing()
     {
         (TcpListener listener, IPEndPoint end) = Listen();
         using var _ = listener.Server;
@@ -114,12 +114,31 @@ public sealed class SocketClientTests : IDisposable
         using TcpClient peer = ConnectTo(client, listener, end);
 
         var expected = new List<byte>();
+        byte[] reused = new byte[3000];
         for (int i = 0; i < 200; i++)
         {
-            byte[] buffer = Enumerable.Repeat((byte)i, 1 + i * 37 % 3000).ToArray();
-            expected.AddRange(buffer);
-            client.Send(buffer);
+            // Arrays and written frames mixed, some far beyond the first buffer's room; an array is free again at once.
+            int length = 1 + i * 37 % 3000;
+            expected.AddRange(Enumerable.Repeat((byte)i, length));
+            if (i % 2 == 0)
+            {
+                reused.AsSpan(0, length).Fill((byte)i);
+                client.Send(reused[..length]);
+            }
+            else
+            {
+                client.Send(length, (byte)i, static (destination, value) => destination.Fill(value));
+            }
         }
+        // A writer that throws, or is given no room, queues nothing.
+        client.Send(4, 0, static (destination, _) =>
+        {
+            destination.Fill(9);
+            throw new InvalidOperationException("writer broke");
+        });
+        client.Send(0, 0, static (_, _) => { });
+        client.Send(new byte[70_000]);
+        expected.AddRange(new byte[70_000]);
         var received = new byte[expected.Count];
         NetworkStream stream = peer.GetStream();
         int read = 0;
@@ -131,6 +150,8 @@ public sealed class SocketClientTests : IDisposable
         }
         Assert.Equal(expected, received);
         Assert.Equal(new[] { "State Connecting", "State Connected", "Connected" }, Events);
+        Assert.Equal(new[] { ("Send", "writer broke"), ("Send", nameof(ArgumentOutOfRangeException)) },
+            Errors.Select(e => (e.Label, e.Error is ArgumentOutOfRangeException ? e.Error.GetType().Name : e.Error.Message)));
         client.Close("done");
     }
 
@@ -261,6 +282,26 @@ public sealed class SocketClientTests : IDisposable
         var buffer = new byte[3];
         await peer.GetStream().ReadExactlyAsync(buffer).AsTask().WaitAsync(Wait.Bound);
         Assert.Equal(new byte[] { 1, 2, 3 }, buffer);
+        client.Close("done");
+    }
+
+    [Fact]
+    public async Task WhatWasQueuedBeforeACloseNeverGoesOut()
+    {
+        using var hung = new HungListener();
+        (TcpListener listener, IPEndPoint end) = Listen();
+        using var _ = listener.Server;
+        SocketClient client = Client();
+        client.Connect(hung.End);
+        client.Send(new byte[] { 1, 2, 3 });
+        client.Close("given up");
+
+        using TcpClient peer = ConnectTo(client, listener, end);
+        client.Send(new byte[] { 4 });
+        // The old bytes, had they been kept, would come first.
+        var received = new byte[1];
+        await peer.GetStream().ReadExactlyAsync(received).AsTask().WaitAsync(Wait.Bound);
+        Assert.Equal(new byte[] { 4 }, received);
         client.Close("done");
     }
 }

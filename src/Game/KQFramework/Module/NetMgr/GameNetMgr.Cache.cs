@@ -64,11 +64,9 @@ public static partial class GameNetMgr
             tag = NetMgrExpand.GetCmdDescription(cmd);
         }
         InteractiveData data = InteractiveData.GetInteractiveData(flow, cmd, message, callback, paraml, tag);
-        PackageHeader header = PackageHeader.GetMsgHeader(cmd, flow);
-        byte[] frame = link.encoder.Encode(ref header, data.sendBytes, true);
         cacheSendDataDic.TryAdd(flow, data);
         SetSceneFlow(cmd);
-        link.Send(frame);
+        link.Send(PackageHeader.GetMsgHeader(cmd, flow), data.sendBytes);
         if (LocalDBMgr.IsOpen)
         {
             LocalDBMgr.SetData(data);

@@ -100,9 +100,37 @@ public class NetworkTransproter
     /// </summary>
     public virtual void Send(byte[] body)
     {
+        if (TakesSend())
+        {
+            client.Send(body);
+        }
+    }
+
+    /// <summary>
+    /// Encodes the frame of <paramref name="header"/> and <paramref name="body"/> (substituted) straight into the
+    /// socket's send queue, under the same rule as <see cref="Send(byte[])"/>: the frame exists only there.
+    /// </summary>
+    public void Send(PackageHeader header, byte[]? body)
+    {
+        if (TakesSend())
+        {
+            client.Send(Encoder.FrameLength(body), (encoder, header, body), static (destination, frame) =>
+            {
+                PackageHeader written = frame.header;
+                frame.encoder.Encode(ref written, frame.body, true, destination);
+            });
+        }
+    }
+
+    /// <summary>True while frames can go out: connected, or connecting (they wait for the connection).</summary>
+    public bool CanSend => client.State is SocketState.Connected or SocketState.Connecting;
+
+    // False when the socket cannot take a send, or when the test switch closes the link instead.
+    private bool TakesSend()
+    {
         if (client.State is not (SocketState.Connected or SocketState.Connecting))
         {
-            return;
+            return false;
         }
         if (nextStepManualDisconnect)
         {
@@ -111,15 +139,12 @@ public class NetworkTransproter
                 count = 0;
                 nextStepManualDisconnect = false;
                 client.Close(nameof(DisconnectionType.Test_NextStepManualDisconnected));
-                return;
+                return false;
             }
             count++;
         }
-        client.Send(body);
+        return true;
     }
-
-    /// <summary>True while frames can go out: connected, or connecting (they wait for the connection).</summary>
-    public bool CanSend => client.State is SocketState.Connected or SocketState.Connecting;
 
     public virtual void ClientErrorReceivedHandler(SocketBase socket, string label, Exception error)
     {

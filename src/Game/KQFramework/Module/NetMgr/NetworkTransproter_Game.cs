@@ -324,8 +324,6 @@ public class NetworkTransproter_Game : NetworkTransproter
 
     private void Dispatch(InteractiveData data)
     {
-        PackageHeader header = PackageHeader.GetMsgHeader(data.sendCMD, data.flow);
-        byte[] frame = encoder.Encode(ref header, data.sendBytes, true);
         flow += 2;
         if (!CanSend)
         {
@@ -335,7 +333,7 @@ public class NetworkTransproter_Game : NetworkTransproter
         }
         clientSendDataDic[data.flow] = data;
         NetConsole.Log("{0} 发送了Flow：{1} Tag:<color=green>{2}</color>, CMD：{3}({4:x4}),的消息, 消息内容：{5}", name, data.flow, data.tag, data.sendCMD, data.sendCMD, data.SendDataLogText());
-        Send(frame);
+        Send(PackageHeader.GetMsgHeader(data.sendCMD, data.flow), data.sendBytes);
     }
 
     private void Match(PackageBody frame)

@@ -1,11 +1,12 @@
+using System.Buffers;
 using System.Net;
 using System.Net.Sockets;
 using System.Runtime.InteropServices;
 using BaseSocket = System.Net.Sockets.Socket;
 
 /// <summary>
-/// One TCP socket as an event source: sends byte arrays through a queue with at most one send in flight, receives
-/// into a fixed 8192-byte buffer and reports what happens through five events.
+/// One TCP socket as an event source: queues the bytes to send (see <see cref="SendQueue"/>) with at most one send in
+/// flight, receives into a fixed 8192-byte buffer and reports what happens through five events.
 /// </summary>
 /// <remarks>
 /// Threads: receive and send completions, <see cref="DataArrived"/> and the closes they cause run on worker threads
@@ -40,8 +41,8 @@ public abstract class SocketBase
 
     protected bool isSending;
 
-    /// <summary>Buffers waiting to be sent; its own lock guards it together with <see cref="isSending"/>.</summary>
-    protected readonly Queue<byte[]> sendBuffer = new();
+    /// <summary>Bytes waiting to be sent, in call order; its own lock guards it together with <see cref="isSending"/>.</summary>
+    protected readonly SendQueue sendBuffer = new();
 
     protected readonly byte[] byteBuffer = new byte[ReceiveBufferLength];
 
@@ -86,8 +87,9 @@ public abstract class SocketBase
     public static string[] LocalIP => Dns.GetHostAddresses(Dns.GetHostName()).Select(a => a.ToString()).ToArray();
 
     /// <summary>
-    /// Queues <paramref name="data"/> for sending and returns at once. While connecting, buffers wait until the
-    /// connection is made; while closed they are refused (reported under "Send"). The array itself is sent, not a copy.
+    /// Queues the bytes of <paramref name="data"/> for sending and returns at once. While connecting, they wait until
+    /// the connection is made; while closed they are refused (reported under "Send"). The bytes are copied into the
+    /// queue, so the array may be reused at once.
     /// </summary>
     public void Send(byte[]? data)
     {
@@ -101,26 +103,55 @@ public abstract class SocketBase
             OnErrorReceived("Send", new ArgumentException("data cannot be empty", nameof(data)));
             return;
         }
+        Send(data.Length, data, static (destination, bytes) => bytes.CopyTo(destination));
+    }
+
+    /// <summary>
+    /// Queues <paramref name="length"/> bytes that <paramref name="write"/> writes straight into the queue (it is given
+    /// exactly that room, under the queue's lock, so it must be quick), as <see cref="Send(byte[])"/> queues an
+    /// array's. A writer that throws queues nothing; its error is reported under "Send".
+    /// </summary>
+    public void Send<TState>(int length, TState state, SpanAction<byte, TState> write)
+    {
+        if (length < 1)
+        {
+            OnErrorReceived("Send", new ArgumentOutOfRangeException(nameof(length), length, "data cannot be empty"));
+            return;
+        }
         bool start = false;
         SocketState current;
+        Exception? failed = null;
         lock (sendBuffer)
         {
             // A close sets its state before it empties the queue under this lock, so nothing queued here outlives it.
             current = State;
             if (current is SocketState.Connected or SocketState.Connecting)
             {
-                sendBuffer.Enqueue(data);
-                // Read again: a connect that completed meanwhile has either sent the queue already or will see this buffer.
-                start = !isSending && State == SocketState.Connected;
-                if (start)
+                try
                 {
-                    isSending = true;
+                    write(sendBuffer.Reserve(length), state);
+                    sendBuffer.Commit(length);
+                    // Read again: a connect that completed meanwhile has either sent the queue already or will see these bytes.
+                    start = !isSending && State == SocketState.Connected;
+                    if (start)
+                    {
+                        isSending = true;
+                    }
+                }
+                catch (Exception e)
+                {
+                    failed = e;
                 }
             }
         }
+        if (failed is not null)
+        {
+            OnErrorReceived("Send", failed);
+            return;
+        }
         if (current is not (SocketState.Connected or SocketState.Connecting))
         {
-            // Queued now, it would go out on the next connection, in front of that connection's own frames.
+            // Queued now, they would go out on the next connection, in front of that connection's own frames.
             OnErrorReceived("Send", new InvalidOperationException("Cannot send socket is " + current));
             return;
         }
@@ -368,27 +399,28 @@ public abstract class SocketBase
         }
     }
 
+    /// <summary>Sends everything queued so far in one send, or clears the in-flight mark when nothing is.</summary>
     private void SendNextQueued()
     {
         byte[] next;
+        int length;
         lock (sendBuffer)
         {
-            if (sendBuffer.Count == 0)
+            if (!sendBuffer.TryTake(out next, out length))
             {
                 isSending = false;
                 return;
             }
-            next = sendBuffer.Dequeue();
         }
-        BeginSend(next, 0);
+        BeginSend(next, 0, length);
     }
 
-    private void BeginSend(byte[] buffer, int offset)
+    private void BeginSend(byte[] buffer, int offset, int length)
     {
         try
         {
             BaseSocket s = socket ?? throw new InvalidOperationException("no socket to send on");
-            s.BeginSend(buffer, offset, buffer.Length - offset, SocketFlags.None, SendCallback, (s, buffer, offset));
+            s.BeginSend(buffer, offset, length - offset, SocketFlags.None, SendCallback, (s, buffer, offset, length));
         }
         catch (Exception e)
         {
@@ -404,7 +436,7 @@ public abstract class SocketBase
 
     private void SendCallback(IAsyncResult result)
     {
-        var (carried, buffer, offset) = ((BaseSocket, byte[], int))result.AsyncState!;
+        var (carried, buffer, offset, length) = ((BaseSocket, byte[], int, int))result.AsyncState!;
         try
         {
             int sent = carried.EndSend(result);
@@ -412,9 +444,9 @@ public abstract class SocketBase
             {
                 return; // the socket was closed or replaced meanwhile
             }
-            if (offset + sent < buffer.Length)
+            if (offset + sent < length)
             {
-                BeginSend(buffer, offset + sent);
+                BeginSend(buffer, offset + sent, length);
             }
             else
             {

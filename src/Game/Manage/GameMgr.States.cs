@@ -124,7 +124,10 @@ public sealed partial class GameMgr
         Links.Analytics(20000);
     }
 
-    /// <summary>After a login both own maps are built before either is shown: bind the current one once neither loads.</summary>
+    /// <summary>
+    /// After a login both own maps are built before either is shown: bind the current one once neither loads, over
+    /// the coming frames, under the loading screen (which closes when the binding is done).
+    /// </summary>
     public static void CreateMapFinishedHandler(ISceneLoader loader)
     {
         if (LastState != GameState.Login || IsLoading(mergeSceneLoader) || IsLoading(defensiveSceneLoader))
@@ -133,11 +136,11 @@ public sealed partial class GameMgr
         }
         if (currentState == GameState.MergeScene)
         {
-            mergeSceneLoader?.BindToMapMgr();
+            mergeSceneLoader?.BindToMapMgrOverFrames();
         }
         else if (currentState == GameState.DefensiveScene)
         {
-            defensiveSceneLoader?.BindToMapMgr();
+            defensiveSceneLoader?.BindToMapMgrOverFrames();
         }
     }
 

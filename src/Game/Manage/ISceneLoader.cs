@@ -21,6 +21,9 @@ public interface ISceneLoader
 
     void BindToMapMgr();
 
+    /// <summary>The same binding, its pieces over the coming frames (a loading screen covers them); bound at the last.</summary>
+    void BindToMapMgrOverFrames() => BindToMapMgr();
+
     void UnbindFromMapMgr();
 
     void Clear();

@@ -175,6 +175,11 @@ public class MapLinks
     {
     }
 
+    /// <summary>Makes a screen as showing it would, without showing it, so that its first show only shows it.</summary>
+    public virtual void PrepareScreen(string screen)
+    {
+    }
+
     /// <summary>The scene-specific steps after a loader has bound (flying timers, purchases, battle start, effects).</summary>
     public virtual void OnLoaderBound(SceneLoaderBase loader)
     {

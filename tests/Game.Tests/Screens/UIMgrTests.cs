@@ -54,6 +54,24 @@ public sealed class UIMgrTests : ScreenFixture
     }
 
     [Fact]
+    public void APreparedScreenIsMadeOnceOffTheStackAndItsFirstShowOnlyShowsIt()
+    {
+        BetaUICtrl? beta = UIMgr.Prepare<BetaUICtrl>();
+
+        Assert.NotNull(beta);
+        Assert.Same(beta, UIMgr.Prepare<BetaUICtrl>());
+        Assert.Equal(["BetaUI.OnCreate"], RecordingScreen.Calls);
+        Assert.Equal(["created BetaUI"], events);
+        Assert.Null(UIMgr.CurrentUI);
+        Assert.False(UIMgr.IsOpen<BetaUICtrl>());
+        Assert.Same(UIMgr.UIRoot, beta.transform.parent);
+
+        Assert.Same(beta, UIMgr.ShowUI<BetaUICtrl>());
+        Assert.Equal(["BetaUI.OnCreate", "BetaUI.OnShow"], RecordingScreen.Calls);
+        Assert.Same(beta, UIMgr.CurrentUI);
+    }
+
+    [Fact]
     public void OrdersStepBy200PerLayerAndStartAgainAfterTheStackEmpties()
     {
         var alpha = UIMgr.ShowUI<AlphaUICtrl>()!;

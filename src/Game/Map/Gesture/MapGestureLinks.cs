@@ -37,6 +37,20 @@ public partial class MapGestureLinks : MapLinks
         }
     }
 
+    /// <summary>The camp's and the defensive scene's screens; any other is made by its first show.</summary>
+    public override void PrepareScreen(string screen)
+    {
+        switch (screen)
+        {
+            case nameof(BaseCampUICtrl):
+                BaseCampUICtrl.Prepare();
+                break;
+            case nameof(DefensiveSceneUICtrl):
+                DefensiveSceneUICtrl.Prepare();
+                break;
+        }
+    }
+
     /// <summary>The age tip is part of the launch and loading screens: every one under the UI root hides.</summary>
     public override void HideScreen(string screen)
     {

@@ -42,8 +42,24 @@ public static partial class MapMgr
     /// <summary>The calls into the rest of the game (tests install a recording subclass).</summary>
     public static MapLinks Links { get; set; } = new();
 
-    /// <summary>True from <see cref="BindScene"/> to <see cref="UnbindScene"/>.</summary>
-    public static bool MapEnabled { get; set; }
+    // Set by the first piece of a binding: the bound scene's objects may switch status from then on.
+    private static bool mapEnabled;
+
+    /// <summary>
+    /// True from <see cref="BindScene"/> to <see cref="UnbindScene"/>; for a binding run over frames, only once its
+    /// last piece has run (see <see cref="IsBinding"/>).
+    /// </summary>
+    public static bool MapEnabled
+    {
+        get => mapEnabled && !IsBinding;
+        set => mapEnabled = value;
+    }
+
+    /// <summary>
+    /// True while a scene loader binds its scene over several frames: the scene is not bound yet, so
+    /// <see cref="MapEnabled"/> is false and the map's own per-frame step waits until the last piece has run.
+    /// </summary>
+    public static bool IsBinding { get; set; }
 
     /// <summary>Whether the scene-entrance buttons may switch scenes now.</summary>
     public static bool CanSwitch { get; set; } = true;
@@ -112,6 +128,22 @@ public static partial class MapMgr
         Dictionary<int, Dictionary<int, MapObject>> heros,
         Dictionary<int, Dictionary<int, MapObject>> skys)
     {
+        foreach (string _ in BindSceneSteps(sceneLoader, mapGrids, entitys, heros, skys))
+        {
+        }
+    }
+
+    /// <summary>
+    /// <see cref="BindScene"/> in pieces, in its order: each name is yielded after its piece ran, so a caller may run
+    /// the pieces in frames of their own (see <see cref="IsBinding"/>).
+    /// </summary>
+    public static IEnumerable<string> BindSceneSteps(
+        SceneLoaderBase sceneLoader,
+        MapGrid[,] mapGrids,
+        Dictionary<int, Dictionary<int, MapObject>> entitys,
+        Dictionary<int, Dictionary<int, MapObject>> heros,
+        Dictionary<int, Dictionary<int, MapObject>> skys)
+    {
         MapEnabled = true;
         currentSceneMapLoad = sceneLoader;
         mapGrid = mapGrids;
@@ -124,26 +156,36 @@ public static partial class MapMgr
                 AddEntityClassification(view);
             }
         }
+        yield return "classification";
         ShowAllTerrain();
         skyObjectDict = skys;
         monsterDict = heros;
+        yield return "terrain";
         if (sceneLoader.CurrentState == GameState.MergeScene)
         {
             FlyingViewRange = sceneLoader.viewRange;
             StartCheckMergeOperationOnMap();
             PoolMgr_ObjectTip.InitShowMapObjectTip(entitys);
+            yield return "object tips";
             CheckAdvancedland();
+            yield return "advanced land";
             RefreshForestTip();
+            yield return "forest tips";
             RefreshAdvancedlandTip();
+            yield return "advanced land tips";
         }
         if (sceneLoader.CurrentState == GameState.DefensiveScene)
         {
             ShowBeAttackedFire();
             CheckOutPutRegenerateObstacle();
+            yield return "fire and obstacles";
             RefreshDefendForestTip();
+            yield return "forest tips";
             CheckAndRepaireWallTip();
             PoolMgr_ObjectTip.InitShowMapObjectTip(entitys);
+            yield return "object tips";
             RefreshAllObjectRoundWall();
+            yield return "walls";
         }
         if (sceneLoader.CurrentState == GameState.FightingScene)
         {
@@ -153,16 +195,21 @@ public static partial class MapMgr
         if (sceneLoader.CurrentState is GameState.MergeScene or GameState.VisitOthersMergeScene)
         {
             WaterBW.CreateBaseCampBW();
+            yield return "waves";
             WaterRippleMgr.StartWaterRipple();
             FishInWaterMgr.GetAllMotionPosByMap();
+            yield return "fish";
         }
         if (sceneLoader.CurrentState is GameState.DefensiveScene or GameState.VisitOthersDefensiveScene)
         {
             SkyEffect.Init();
             SkyEffect.CreateCloudAndMove();
+            yield return "sky";
         }
         Links.OnSceneBound(sceneLoader.CurrentState, entitys);
+        yield return "scene features";
         Raise(Event_OnMapBindFinished);
+        yield return "map bound";
     }
 
     /// <summary>(Re)starts the merge-hint check while the hint is needed; else the hint is cleared.</summary>
@@ -335,6 +382,7 @@ public static partial class MapMgr
         currentStatus = null;
         Links = new MapLinks();
         MapEnabled = false;
+        IsBinding = false;
         CanSwitch = true;
         currentSceneMapLoad = null;
         mapGrid = new MapGrid[0, 0];

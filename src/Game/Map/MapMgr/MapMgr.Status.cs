@@ -26,12 +26,12 @@ public static partial class MapMgr
     }
 
     /// <summary>
-    /// The only way to change a map object's status: refused (logged) while no scene is bound or for a status not
-    /// registered; otherwise the old status is quit and the new one entered, also when they are the same.
+    /// The only way to change a map object's status: refused (logged) while no scene is bound or being bound, or for a
+    /// status not registered; otherwise the old status is quit and the new one entered, also when they are the same.
     /// </summary>
     public static void SwitchStatus(MapObject item, StatusName newStatus)
     {
-        if (!MapEnabled)
+        if (!mapEnabled)
         {
             LogConsole.LogError("地图加载阶段不允许进行状态的切换!!");
             return;

@@ -65,11 +65,23 @@ public class DefensiveSceneLoader : SceneLoaderBase
 
     public override void BindToMapMgr_Finish()
     {
+        foreach (string _ in BindToMapMgr_FinishSteps())
+        {
+        }
+    }
+
+    protected override IEnumerable<string> BindToMapMgr_FinishSteps()
+    {
         ShowCoverExceptTraps(this);
         base.BindToMapMgr_Finish();
         decoration?.SetActive(true);
+        yield return "camera";
+        MapMgr.Links.PrepareScreen("DefensiveSceneUICtrl");
+        yield return "screen made";
         MapMgr.Links.ShowScreen("DefensiveSceneUICtrl");
+        yield return "screen shown";
         MapMgr.Links.OnLoaderBound(this);
+        yield return "loader bound";
     }
 
     public override void UnbindFromMapMgr_Finish()

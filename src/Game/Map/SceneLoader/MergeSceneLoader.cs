@@ -18,12 +18,24 @@ public class MergeSceneLoader : SceneLoaderBase
 
     public override void BindToMapMgr_Finish()
     {
+        foreach (string _ in BindToMapMgr_FinishSteps())
+        {
+        }
+    }
+
+    protected override IEnumerable<string> BindToMapMgr_FinishSteps()
+    {
         base.BindToMapMgr_Finish();
         background?.SetActive(true);
         MapMgr.Links.HideScreen("AgeTipUICtrl");
+        yield return "camera";
+        MapMgr.Links.PrepareScreen("BaseCampUICtrl");
+        yield return "screen made";
         MapMgr.Links.ShowScreen("BaseCampUICtrl");
+        yield return "screen shown";
         MergeSceneModel.RefreshFlyWillowData();
         MapMgr.Links.OnLoaderBound(this);
+        yield return "loader bound";
     }
 
     public override void UnbindFromMapMgr_Finish()

@@ -9,17 +9,149 @@ public abstract partial class SceneLoaderBase
 
     private static bool IsOwnScene(GameState state) => state is GameState.MergeScene or GameState.DefensiveScene;
 
+    /// <summary>The budget a binding over frames starts with (milliseconds).</summary>
+    public const long DEFAULT_BIND_FRAME_BUDGET_MILLISECONDS = 6;
+
+    /// <summary>A binding run over frames stops taking pieces in a frame once they took this long (milliseconds).</summary>
+    public long BindFrameBudgetMilliseconds { get; set; } = DEFAULT_BIND_FRAME_BUDGET_MILLISECONDS;
+
+    // The binding run over frames, from the frame after the one that asked for it; null when none is under way.
+    private IEnumerator<string>? binding;
+    private int bindingStartFrame = -1;
+    private readonly EngineStopwatch frameWatch = new();
+    private bool runningPiece;
+    private bool finishAtOnce;
+
+    // Set while a binding over frames has passed the point where touches are allowed: they are, at its last piece.
+    private bool touchesAllowedAtEnd;
+
+    /// <summary>True from <see cref="BindToMapMgrOverFrames"/> until its last piece has run.</summary>
+    public bool IsBinding => binding is not null;
+
     /// <summary>Makes the built map the map manager's: into view, objects alive, camera restored, touches allowed.</summary>
     public virtual void BindToMapMgr()
     {
+        CompleteBinding();
+        foreach (string _ in BindingSteps())
+        {
+        }
+    }
+
+    /// <summary>
+    /// The same binding as <see cref="BindToMapMgr"/>, in the same order, its pieces run from the next frame on, a
+    /// few milliseconds' worth a frame (at least one piece): for a binding a loading screen covers. Until the last
+    /// piece the scene is not bound: <see cref="IsBound"/> is false, the map's per-frame step waits
+    /// (<see cref="MapMgr.IsBinding"/>), touches are not allowed, and <see cref="Event_BindMapMgrFinished"/> and the
+    /// bound analytics come with the last piece. Binding, unbinding, clearing or loading this loader meanwhile first
+    /// runs the rest of the binding at once, so each finds the scene as a synchronous binding leaves it.
+    /// </summary>
+    public void BindToMapMgrOverFrames()
+    {
+        CompleteBinding();
+        binding = BindingSteps().GetEnumerator();
+        bindingStartFrame = Time.frameCount;
+        MapMgr.IsBinding = true;
+    }
+
+    /// <summary>Runs the rest of a binding under way over frames at once; nothing when none is.</summary>
+    public void CompleteBinding()
+    {
+        if (binding is not { } steps)
+        {
+            return;
+        }
+        if (runningPiece)
+        {
+            // Asked from inside a piece (a handler that unbinds or binds again): the running piece goes on as it
+            // would in a synchronous binding, and the rest follows in this frame.
+            finishAtOnce = true;
+            return;
+        }
+        RunPieces(steps, long.MaxValue);
+    }
+
+    // One frame's share of a binding under way, from the frame after the one that asked for it.
+    private void BindSomeSteps()
+    {
+        if (binding is { } steps && Time.frameCount != bindingStartFrame)
+        {
+            RunPieces(steps, BindFrameBudgetMilliseconds);
+        }
+    }
+
+    // Pieces until the budget is spent (at least one) or none is left. A piece that throws ends the binding.
+    private void RunPieces(IEnumerator<string> steps, long budgetMilliseconds)
+    {
+        // The logged cost of the binding counts its pieces, not the frames between them.
+        sw.Start();
+        frameWatch.Restart();
+        bool done = true;
+        runningPiece = true;
+        try
+        {
+            bool more;
+            do
+            {
+                more = steps.MoveNext();
+            }
+            while (more && (finishAtOnce || frameWatch.ElapsedMilliseconds < budgetMilliseconds));
+            done = !more;
+        }
+        finally
+        {
+            runningPiece = false;
+            finishAtOnce = false;
+            sw.Stop();
+            if (done)
+            {
+                if (ReferenceEquals(binding, steps))
+                {
+                    binding = null;
+                }
+                steps.Dispose();
+            }
+        }
+    }
+
+    // The binding's pieces, each name yielded after its piece ran (but the last).
+    private IEnumerable<string> BindingSteps()
+    {
+        bool overFrames = binding is not null;
+        try
+        {
+            foreach (string piece in BindingPieces(overFrames))
+            {
+                yield return piece;
+            }
+        }
+        finally
+        {
+            // Also when a piece threw: the map is not left waiting for a binding that will not end.
+            if (overFrames)
+            {
+                MapMgr.IsBinding = false;
+                touchesAllowedAtEnd = false;
+            }
+        }
+    }
+
+    private IEnumerable<string> BindingPieces(bool overFrames)
+    {
         sw.Restart();
         transform.position = BindPosition;
-        IsBound = true;
-        MapMgr.BindScene(this, mapGrids ?? new MapGrid[0, 0], entityDict, heroDict, skyObjectDict);
-        ForEachGrid(static g => g.RefreshContent());
-        bool own = IsOwnScene(CurrentState);
-        foreach (var view in AllViews(entityDict))
+        foreach (string piece in MapMgr.BindSceneSteps(this, mapGrids ?? new MapGrid[0, 0], entityDict, heroDict, skyObjectDict))
         {
+            yield return piece;
+        }
+        ForEachGrid(static g => g.RefreshContent());
+        yield return "cells";
+        bool own = IsOwnScene(CurrentState);
+        foreach (var view in AllViews(entityDict).ToArray())
+        {
+            if (view.IsDestroyed)
+            {
+                continue;
+            }
             if (own)
             {
                 view.Data?.EnableGameData();
@@ -29,29 +161,63 @@ public abstract partial class SceneLoaderBase
             {
                 SetMapObjectLayer(view, view.StaticPos.x, view.StaticPos.y, sorting);
             }
+            yield return "entity";
         }
         // Heroes still registered in the own scenes are enabled by the creature code once the scene is bound, so
         // none is enabled twice; in the other scenes the loader enables them.
         if (!own)
         {
-            foreach (var view in AllViews(heroDict))
+            foreach (var view in AllViews(heroDict).ToArray())
             {
-                view.EnableMapObject();
+                if (!view.IsDestroyed)
+                {
+                    view.EnableMapObject();
+                }
             }
+            yield return "heroes";
         }
-        foreach (var view in AllViews(skyObjectDict))
+        foreach (var view in AllViews(skyObjectDict).ToArray())
         {
+            if (view.IsDestroyed)
+            {
+                continue;
+            }
             if (own)
             {
                 view.Data?.EnableGameData();
             }
             view.EnableMapObject();
+            yield return "sky object";
         }
         sw.Stop();
         LogConsole.Log($"BindToMapMgr cost : {sw.ElapsedMilliseconds}毫秒");
-        BindToMapMgr_Finish();
+        foreach (string piece in BindToMapMgr_FinishSteps())
+        {
+            yield return piece;
+        }
+        IsBound = true;
+        if (overFrames)
+        {
+            MapMgr.IsBinding = false;
+            if (touchesAllowedAtEnd)
+            {
+                touchesAllowedAtEnd = false;
+                MapMgr.Links.SetMapTouchBlocked(false);
+            }
+        }
+        // The last piece yields nothing: the call that runs it is the one that finds the binding done.
         RaiseEach(Event_BindMapMgrFinished, this);
         MapMgr.Links.Analytics(20001);
+    }
+
+    /// <summary>
+    /// <see cref="BindToMapMgr_Finish"/> in pieces, each name yielded after its piece ran; a scene whose finish makes
+    /// a screen gives the making, the showing and the rest pieces of their own.
+    /// </summary>
+    protected virtual IEnumerable<string> BindToMapMgr_FinishSteps()
+    {
+        BindToMapMgr_Finish();
+        yield return "finish";
     }
 
     /// <summary>The stored camera of this scene (or the scene data's), its limits, and touches allowed.</summary>
@@ -74,7 +240,14 @@ public abstract partial class SceneLoaderBase
         }
         cameraPlaced = true;
         ApplyCamera(currentCameraPos, currentCameraSize, minCameraSize, viewRange, maxCameraSize);
-        MapMgr.Links.SetMapTouchBlocked(false);
+        if (binding is not null)
+        {
+            touchesAllowedAtEnd = true;
+        }
+        else
+        {
+            MapMgr.Links.SetMapTouchBlocked(false);
+        }
     }
 
     /// <summary>The world middle of the unlocked cells with land (of every cell with land when asked), or null when there are none.</summary>
@@ -113,6 +286,7 @@ public abstract partial class SceneLoaderBase
     /// <summary>Releases the scene: parked, objects disabled, touches blocked, the map manager unbound, camera kept.</summary>
     public virtual void UnbindFromMapMgr()
     {
+        CompleteBinding();
         sw.Restart();
         transform.position = UnbindPosition;
         DisableAll(entityDict, error: true);
@@ -174,6 +348,7 @@ public abstract partial class SceneLoaderBase
     /// <summary>Returns every view to its pool and empties the loader (and the scene model's data maps) for a new load.</summary>
     public virtual void Clear()
     {
+        CompleteBinding();
         transform.position = UnbindPosition;
         tileMaps?.landTileMap?.Clear();
         tileMaps?.entityTileMap?.Clear();
@@ -238,6 +413,7 @@ public abstract partial class SceneLoaderBase
 
     public virtual void OnManualStarReconnection()
     {
+        CompleteBinding();
         if (CurrentState == GameMgr.CurrentState && IsBound)
         {
             UnbindFromMapMgr();

@@ -9,7 +9,8 @@ using KQFramework;
 /// </summary>
 /// <remarks>
 /// Calling order: <see cref="Initialize"/> once; per visit <see cref="StartLoad(SceneMapData, bool)"/>, the frames
-/// until <see cref="CreateMapFinish"/>, <see cref="BindToMapMgr"/>, later <see cref="UnbindFromMapMgr"/>;
+/// until <see cref="CreateMapFinish"/>, <see cref="BindToMapMgr"/> (or <see cref="BindToMapMgrOverFrames"/> and the
+/// frames until its last piece), later <see cref="UnbindFromMapMgr"/>;
 /// <see cref="Clear"/> before loading other data.
 /// </remarks>
 public abstract partial class SceneLoaderBase : Behaviour, ISceneLoader, IManualDisconnected
@@ -161,6 +162,7 @@ public abstract partial class SceneLoaderBase : Behaviour, ISceneLoader, IManual
     {
         ArgumentNullException.ThrowIfNull(gridDatas);
         ArgumentNullException.ThrowIfNull(entityDatas);
+        CompleteBinding();
         LogConsole.Log("开始加载地图:" + gameObject.name);
         transform.position = UnbindPosition;
         this.autoBind = autoBind;
@@ -213,10 +215,14 @@ public abstract partial class SceneLoaderBase : Behaviour, ISceneLoader, IManual
     }
 
     // A load started in this frame builds from the next one: the frame that starts it (the game data's, a scene
-    // switch's) has its own work.
+    // switch's) has its own work. A binding over frames takes the frames it runs in.
     protected override void Update()
     {
-        if (Time.frameCount != startFrame)
+        if (binding is not null)
+        {
+            BindSomeSteps();
+        }
+        else if (Time.frameCount != startFrame)
         {
             LoadStep(Time.unscaledDeltaTime);
         }

@@ -82,6 +82,13 @@ public sealed partial class BaseCampUICtrl : UIBase
         return UIMgr.ShowUI<BaseCampUICtrl>();
     }
 
+    /// <summary>Registers the screen's template (once per engine) and makes the screen without showing it.</summary>
+    public static BaseCampUICtrl? Prepare()
+    {
+        BaseCampHudTemplates.Register();
+        return UIMgr.Prepare<BaseCampUICtrl>();
+    }
+
     protected override void Awake() => Created();
 
     // When the component is made: the instance, and the entrances that only their presentation shows, hidden.

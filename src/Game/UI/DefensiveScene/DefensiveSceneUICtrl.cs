@@ -41,6 +41,13 @@ public class DefensiveSceneUICtrl : UIBase
         return UIMgr.ShowUI<DefensiveSceneUICtrl>();
     }
 
+    /// <summary>Registers the screen's template (once per engine) and makes the screen without showing it.</summary>
+    public static DefensiveSceneUICtrl? Prepare()
+    {
+        DefensiveSceneUITemplates.Register();
+        return UIMgr.Prepare<DefensiveSceneUICtrl>();
+    }
+
     private static PlayerGameData Player => PlayerModel.GameData;
 
     private static int ConstValue(int id) => TableDataMgr.GetSingleConstValueTableData(id)?.value ?? 0;

@@ -210,16 +210,29 @@ public static partial class UIMgr
         {
             return top as T;
         }
-        if (!uiDic.TryGetValue(key, out UIBase? ui) || ui == null)
-        {
-            uiDic.Remove(key);
-            ui = CreateUI(key);
-        }
+        UIBase? ui = Made(key);
         if (ui is null)
         {
             return null;
         }
         show(ui);
         return ui as T;
+    }
+
+    /// <summary>
+    /// Makes a screen as its first show would (clone, <see cref="UIBase.OnCreate"/>) without showing it: it stays
+    /// off the stack until shown. A screen already made is returned as it is.
+    /// </summary>
+    public static T? Prepare<T>() where T : UIBase => Made(GetUIName<T>()) as T;
+
+    // The cached screen of the key, made when there is none (or its object is gone).
+    private static UIBase? Made(string key)
+    {
+        if (!uiDic.TryGetValue(key, out UIBase? ui) || ui == null)
+        {
+            uiDic.Remove(key);
+            ui = CreateUI(key);
+        }
+        return ui;
     }
 }

@@ -1,0 +1,160 @@
+using Engine;
+
+namespace Game.Tests.Map;
+
+public class SceneBindingOverFramesTests : SceneFixture
+{
+    private readonly HeadlessHost host;
+
+    public SceneBindingOverFramesTests()
+    {
+        host = new HeadlessHost(clock: Clock);
+        Links.Camera = new GameObject("MapCamera").AddComponent<Camera>();
+        SceneLoaderBase.Event_BindMapMgrFinished += l => Links.Calls.Add("Finished:" + l.name);
+    }
+
+    // A built map with items, a building and a trophy ball, parked and unbound, touches blocked as at a login.
+    private SceneLoaderBase Built(Type type, string name)
+    {
+        var grids = Grids(5, 5);
+        var entities = new Dictionary<int, Dictionary<int, MapObjectGameData>>();
+        Put(grids, entities, 1, 1, Item, 10_000_001);
+        Put(grids, entities, 4, 4, Item, 10_000_002);
+        Put(grids, entities, 2, 2, Building, 10_000_003);
+        var skys = new Dictionary<int, Dictionary<int, MapObjectGameData>> { [Trophy] = new() { [30_000_001] = new MapObjectGameData(Trophy) { OnlyID = 30_000_001 } } };
+        var loader = (SceneLoaderBase)typeof(SceneLoaderSetup).GetMethod(nameof(SceneLoaderSetup.Create))!.MakeGenericMethod(type).Invoke(null, [name])!;
+        loader.Initialize();
+        loader.StartLoad(grids, entities, new(), skys, autoBind: false);
+        BuildAll(loader);
+        Links.SetMapTouchBlocked(true);
+        return loader;
+    }
+
+    // What a binding leaves: the map manager's scene, every view's state, the camera, the touches.
+    private static string State(SceneLoaderBase loader)
+    {
+        var views = loader.EntityDict.Values.SelectMany(v => v.Values).Concat(loader.SkyObjectDict.Values.SelectMany(v => v.Values))
+            .Select(v => $"{v.Data!.Id}/{v.Data.OnlyID}:{v.gameObject.activeSelf}:{v.CurrentStatus}:{v.spriteRenderer?.sortingOrder}");
+        return string.Join(" ", views) + $" | bound {loader.IsBound} enabled {MapMgr.MapEnabled} scene {MapMgr.currentSceneMapLoad == loader}"
+            + $" grids {ReferenceEquals(MapMgr.MapGrids, loader.MapGrids)} at {loader.transform.position} camera {MapMgr.Links.MapCamera!.transform.position}";
+    }
+
+    public static TheoryData<Type> OwnScenes => new() { typeof(MergeSceneLoader), typeof(DefensiveSceneLoader) };
+
+    [Theory]
+    [MemberData(nameof(OwnScenes))]
+    public void ABindingOverFramesReportsNothingBoundBeforeItsLastPieceAndEndsAsTheSynchronousOne(Type type)
+    {
+        var reference = Built(type, "Reference");
+        Links.Calls.Clear();
+        reference.BindToMapMgr();
+        string[] referenceCalls = Links.Calls.Select(c => c.Replace("Reference", "Loader", StringComparison.Ordinal)).ToArray();
+        string referenceState = State(reference);
+        reference.UnbindFromMapMgr();
+
+        var loader = Built(type, "Loader");
+        loader.BindFrameBudgetMilliseconds = 0;
+        Links.Calls.Clear();
+        loader.BindToMapMgrOverFrames();
+        host.Step();
+        int frames = 1;
+        while (loader.IsBinding)
+        {
+            Assert.False(loader.IsBound);
+            Assert.False(MapMgr.MapEnabled);
+            Assert.True(MapMgr.IsBinding);
+            Assert.True(Links.TouchBlocked);
+            Assert.DoesNotContain(Links.Calls, c => c.StartsWith("Finished", StringComparison.Ordinal) || c.StartsWith("Analytics", StringComparison.Ordinal));
+            Assert.True(frames++ < 100, "the binding did not end");
+            host.Step();
+        }
+
+        // One piece a frame: the map's pieces, the cells, each view, the finish's pieces, the bound report.
+        Assert.True(frames > 10, $"{frames} frames");
+        Assert.False(MapMgr.IsBinding);
+        Assert.False(Links.TouchBlocked);
+        Assert.Equal(referenceState, State(loader));
+        // The same calls in the same order, except that touches are allowed with the bound report, not before.
+        Assert.Equal(referenceCalls.Where(c => !c.StartsWith("Touch", StringComparison.Ordinal)), Links.Calls.Where(c => !c.StartsWith("Touch", StringComparison.Ordinal)));
+        Assert.Equal(["Touch:allowed", "Finished:Loader", "Analytics:20001"], Links.Calls.TakeLast(3));
+        Assert.Equal(2, LogConsole.Entries.Count(e => e.Message.StartsWith("BindToMapMgr cost", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void TheFrameThatAsksForABindingOverFramesLeavesItToTheNextAndAFrameKeepsToItsBudget()
+    {
+        var loader = Built(typeof(MergeSceneLoader), "Loader");
+        Links.Calls.Clear();
+        MapMgr.Event_OnMapBindFinished += () => Advance(10);
+
+        loader.BindToMapMgrOverFrames();
+        Assert.Empty(Links.Calls);
+        Assert.False(MapMgr.MapEnabled);
+
+        // The map's pieces take no time until the last of them, which spends the budget of the first frame.
+        host.Step();
+        Assert.Contains("SceneBound:MergeScene", Links.Calls);
+        Assert.DoesNotContain("InitCamera", Links.Calls);
+        Assert.True(loader.IsBinding);
+        host.Step();
+        Assert.False(loader.IsBinding);
+        Assert.True(MapMgr.MapEnabled);
+        Assert.Equal("Analytics:20001", Links.Calls[^1]);
+    }
+
+    [Theory]
+    [InlineData("unbind", false)]
+    [InlineData("clear", true)]
+    [InlineData("bind", true)]
+    [InlineData("reload", true)]
+    [InlineData("reconnect", false)]
+    public void WhatComesMidBindingFindsTheBindingDoneFirst(string what, bool boundAfter)
+    {
+        var loader = Built(typeof(MergeSceneLoader), "Loader");
+        loader.BindFrameBudgetMilliseconds = 0;
+        GameMgr.SetStateDirectly(GameState.MergeScene);
+        loader.BindToMapMgrOverFrames();
+        host.Step(3);
+        Assert.True(loader.IsBinding);
+        Links.Calls.Clear();
+
+        switch (what)
+        {
+            case "unbind": loader.UnbindFromMapMgr(); break;
+            case "clear": loader.Clear(); break;
+            case "bind": loader.BindToMapMgr(); break;
+            case "reload": loader.StartLoad(Grids(2, 2), new(), null, null, autoBind: false); break;
+            case "reconnect": KQFramework.DisconnectMgr.OnManualStarReconnection(); break;
+        }
+
+        // The rest of the binding ran first, as if it had been synchronous, then what was asked.
+        Assert.False(loader.IsBinding);
+        Assert.False(MapMgr.IsBinding);
+        int report = Links.Calls.IndexOf("Finished:Loader");
+        Assert.Equal("Analytics:20001", Links.Calls[report + 1]);
+        Assert.DoesNotContain(Links.Calls.Take(report), c => c is "SceneUnbound" || c.StartsWith("Finished", StringComparison.Ordinal));
+        Assert.Equal(what == "bind" ? 2 : 1, Links.Calls.Count(c => c.StartsWith("Finished", StringComparison.Ordinal)));
+        Assert.Equal(what is "unbind" or "reconnect", Links.Calls.Contains("SceneUnbound"));
+        Assert.Equal(boundAfter, loader.IsBound);
+        Assert.Equal(boundAfter, MapMgr.MapEnabled);
+        Links.Calls.Clear();
+        host.Step(3);
+        Assert.DoesNotContain(Links.Calls, c => c.StartsWith("Finished", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void ABindingDoneInsideItsOwnBoundReportIsNotRunAgain()
+    {
+        var loader = Built(typeof(MergeSceneLoader), "Loader");
+        // A bound-event handler that unbinds at once, as the game-start guide does with the camp.
+        SceneLoaderBase.Event_BindMapMgrFinished += l => l.UnbindFromMapMgr();
+        loader.BindToMapMgrOverFrames();
+        host.Step(30);
+
+        Assert.False(loader.IsBinding);
+        Assert.False(loader.IsBound);
+        Assert.False(MapMgr.MapEnabled);
+        Assert.Single(Links.Calls, "Finished:Loader");
+        Assert.Equal(["Finished:Loader", "SceneUnbound", "Analytics:20001"], Links.Calls.Where(c => c is "Finished:Loader" or "SceneUnbound" or "Analytics:20001"));
+    }
+}

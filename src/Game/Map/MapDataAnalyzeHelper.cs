@@ -4,7 +4,8 @@ using Engine;
 /// Turns a map layout file into model cells and the models of the objects it places; and the seal-lock helpers
 /// (a seal lock is a forest of the defensive map). A layout that breaks the loader's rules (a cell outside the grid
 /// or listed twice, one id and onlyId placed twice) is refused whole with its problems logged; a cell without a row
-/// becomes an empty locked cell, logged. No state; main thread only.
+/// becomes an empty locked cell, logged. Main thread only; the only state is the layouts parsed ahead
+/// (<see cref="Preload"/>).
 /// </summary>
 public static class MapDataAnalyzeHelper
 {
@@ -16,6 +17,9 @@ public static class MapDataAnalyzeHelper
         Dictionary<int, Dictionary<int, MapObjectGameData>> Entities);
 
     private static readonly int[] AvoidedSeallockIds = { 620105, 620107, 620110, 620113 };
+
+    /// <summary>Layouts being parsed ahead on a worker, by name, with the text each is parsed from.</summary>
+    private static readonly Dictionary<string, (string Text, Task<(MapRawData? Raw, string? Error)> Parse)> parsedAhead = new(StringComparer.Ordinal);
 
     /// <summary>Gives a layout's text by its name; by default the text asset "Map/{name}" (downloaded content first).</summary>
     public static Func<string, string?> LayoutTextSource { get; set; } = DefaultLayoutText;
@@ -33,7 +37,7 @@ public static class MapDataAnalyzeHelper
     /// <summary>Reads a layout from its text (the loaders' work after the text is found).</summary>
     public static MapLoadResult? LoadMapData(string mapFileName, string text, bool editor)
     {
-        var raw = MapLayoutFile.TryRead(text, out string? error);
+        var (raw, error) = Parse(mapFileName, text);
         if (raw is null)
         {
             LogConsole.LogError($"map layout \"{mapFileName}\" refused: {error}");
@@ -178,6 +182,39 @@ public static class MapDataAnalyzeHelper
 
         return LoadMapData(mapFileName, text, editor);
     }
+
+    /// <summary>
+    /// Takes a layout's text now and parses it on a worker thread, so that the next load of that layout with the same
+    /// text takes the parsed form instead of parsing in its frame (waiting for the worker only if it is not done).
+    /// A layout that cannot be found preloads nothing: its load reports it.
+    /// </summary>
+    public static void Preload(string mapFileName)
+    {
+        string? text;
+        try
+        {
+            text = LayoutTextSource(mapFileName);
+        }
+        catch (IOException)
+        {
+            return;
+        }
+        if (text is not null)
+        {
+            parsedAhead[mapFileName] = (text, Task.Run(() => ParseNow(text)));
+        }
+    }
+
+    /// <summary>Forgets the layouts parsed ahead (relaunch and tests).</summary>
+    [StaticReset]
+    public static void Reset() => parsedAhead.Clear();
+
+    private static (MapRawData? Raw, string? Error) Parse(string mapFileName, string text) =>
+        parsedAhead.Remove(mapFileName, out var ahead) && string.Equals(ahead.Text, text, StringComparison.Ordinal)
+            ? ahead.Parse.GetAwaiter().GetResult()
+            : ParseNow(text);
+
+    private static (MapRawData? Raw, string? Error) ParseNow(string text) => (MapLayoutFile.TryRead(text, out string? error), error);
 
     private static MapObjectGameData ModelOf(int id) => id >= 1 ? new MapObjectGameData(id) : MapObjectGameData.Null;
 

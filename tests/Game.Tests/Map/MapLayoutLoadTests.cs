@@ -63,6 +63,29 @@ public class MapLayoutLoadTests : MapFixture
         Assert.Equal(0, grids[1, 1].Forest!.gridGroupId);
     }
 
+    private static string Describe(MapDataAnalyzeHelper.MapLoadResult map) =>
+        $"{map.Width}x{map.Height} " + string.Join(",", map.Grids.Cast<MapGridGameData>().Select(c => $"{c.Point}:{c.State}:{c.Land?.Id}:{c.Forest?.Id}:{c.Clound?.Id}:{c.Entity?.Id}/{c.Entity?.OnlyID}"))
+        + " " + string.Join(",", map.Entities.SelectMany(e => e.Value.Keys.Select(k => e.Key + "/" + k)).Order());
+
+    [Fact]
+    public void ALayoutParsedAheadLoadsAsAPlainLoadOnceAndATextChangedSinceIsReadAnew()
+    {
+        string plain = Describe(Load(Layout3x3));
+        MapDataAnalyzeHelper.Preload("Fixture");
+        MapDataAnalyzeHelper.Preload("Other");
+        Assert.Equal(plain, Describe(MapDataAnalyzeHelper.LoadMapDataFromResource("Fixture")!.Value));
+        Assert.Equal(plain, Describe(MapDataAnalyzeHelper.LoadMapDataFromResource("Fixture")!.Value));
+
+        const string Small = """{"width":2,"height":1,"dataList":[{"x":0,"y":0,"land":620501},{"x":1,"y":0}]}""";
+        MapDataAnalyzeHelper.Preload("Fixture");
+        Assert.Equal("2x1", Describe(Load(Small))[..3]);
+
+        MapDataAnalyzeHelper.LayoutTextSource = _ => """{"width":2,"height":1}""";
+        MapDataAnalyzeHelper.Preload("Fixture");
+        Assert.Null(MapDataAnalyzeHelper.LoadMapDataFromResource("Fixture"));
+        Assert.Contains(Tables.EngineLog, m => m.Contains("Fixture") && m.Contains("dataList is missing"));
+    }
+
     [Fact]
     public void TheEditorLoaderGivesForestsTheirLockGroupOnly()
     {

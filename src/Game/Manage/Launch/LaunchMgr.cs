@@ -254,8 +254,11 @@ public static partial class LaunchMgr
         }
         TextTableMgr.ReloadAllTableData();
         TableDataMgr.ReloadAllTableData();
-        // The resources are final now: the atlases of the camp's first build and its HUD are decoded meanwhile.
+        // The resources are final now: the atlases of the camp's first build and its HUD are decoded meanwhile, and
+        // the layouts the game data lays the two maps over are parsed.
         UISpriteAtlasMgr.Preload(AtlasDef.MapObject, AtlasDef.Share, AtlasDef.BaseCamp);
+        MapDataAnalyzeHelper.Preload(DefensiveSceneModel.MapFile);
+        MapDataAnalyzeHelper.Preload(MergeSceneModel.MapFile);
         CheckTheDataVersion();
     }
 

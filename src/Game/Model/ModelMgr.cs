@@ -58,14 +58,31 @@ public static class ModelMgr
     public static void InitializeDependentData() => RunPass(nameof(IModel.InitializeDependentData), static m => m.InitializeDependentData());
 
     /// <summary>
-    /// The game-data pass, then the dependent pass, as one step a model, in pass order: running the steps one after
-    /// another does what <see cref="InitializeGameData"/> then <see cref="InitializeDependentData"/> do.
+    /// The game-data pass, then the dependent pass, as one step a model (one a part for a model whose game-data pass
+    /// has parts, <see cref="IGameDataParts"/>), in pass order: running the steps one after another does what
+    /// <see cref="InitializeGameData"/> then <see cref="InitializeDependentData"/> do.
     /// </summary>
     public static IEnumerable<Action> GameDataSteps()
     {
         IModel[] passed = models.ToArray();
-        return passed.Select(static m => (Action)(() => Run(nameof(IModel.InitializeGameData), m, static x => x.InitializeGameData())))
+        return passed.SelectMany(GameDataStepsOf)
             .Concat(passed.Select(static m => (Action)(() => Run(nameof(IModel.InitializeDependentData), m, static x => x.InitializeDependentData()))));
+    }
+
+    private static IEnumerable<Action> GameDataStepsOf(IModel model)
+    {
+        if (model is not IGameDataParts parted)
+        {
+            return [() => Run(nameof(IModel.InitializeGameData), model, static m => m.InitializeGameData())];
+        }
+        bool failed = false;
+        return parted.GameDataParts.Select(part => (Action)(() =>
+        {
+            if (!failed)
+            {
+                failed = !Run(nameof(IModel.InitializeGameData), model, _ => part());
+            }
+        }));
     }
 
     /// <summary>Every model drops its data (before a relaunch after a manual reconnect).</summary>
@@ -107,15 +124,18 @@ public static class ModelMgr
         }
     }
 
-    private static void Run(string pass, IModel model, Action<IModel> run)
+    // False when the operation threw (logged).
+    private static bool Run(string pass, IModel model, Action<IModel> run)
     {
         try
         {
             run(model);
+            return true;
         }
         catch (Exception e)
         {
             LogConsole.LogError("模型 " + model.GetType().Name + " 的 " + pass + " 出错：" + e.GetType().Name + ": " + e.Message + "\n" + e.StackTrace);
+            return false;
         }
     }
 }

@@ -32,6 +32,28 @@ public sealed class ModelMgrTests : StartupFixture
 
     private sealed class LaterModel : TracedModel;
 
+    // A model whose pass comes in parts; the second of them fails when `Broken`, ending the pass there.
+    private abstract class PartedModel : TracedModel, IGameDataParts
+    {
+        protected virtual bool Broken => false;
+
+        public override void InitializeGameData() => IGameDataParts.RunAll(this);
+
+        public IReadOnlyList<Action> GameDataParts =>
+        [
+            () => Trace.Add(GetType().Name + ".part1"),
+            () => { if (Broken) throw new InvalidOperationException("broken second part"); Trace.Add(GetType().Name + ".part2"); },
+            () => Trace.Add(GetType().Name + ".part3"),
+        ];
+    }
+
+    private sealed class PartsModel : PartedModel;
+
+    private sealed class PartsTooModel : PartedModel
+    {
+        protected override bool Broken => true;
+    }
+
     private static readonly Type[] DeclarationOrder = [typeof(NoviceGuideMgr), typeof(LaterModel), typeof(MailModel), typeof(PlayerModel), typeof(ActivityModel)];
 
     [Fact]
@@ -45,7 +67,7 @@ public sealed class ModelMgrTests : StartupFixture
     [InlineData(true)]
     public void EveryPassRunsInOrderAndAWholePassEndsBeforeTheNext(bool stepByStep)
     {
-        ModelMgr.Initialize(DeclarationOrder);
+        ModelMgr.Initialize([.. DeclarationOrder, typeof(PartsTooModel), typeof(PartsModel)]);
         if (stepByStep)
         {
             foreach (Action step in ModelMgr.GameDataSteps())
@@ -59,12 +81,18 @@ public sealed class ModelMgrTests : StartupFixture
             ModelMgr.InitializeDependentData();
         }
 
-        string[] names = ["PlayerModel", "ActivityModel", "MailModel", "LaterModel", "NoviceGuideMgr"];
+        string[] names = ["PlayerModel", "ActivityModel", "MailModel", "LaterModel", "PartsModel", "PartsTooModel", "NoviceGuideMgr"];
         Assert.Equal(names.Select(n => n + ".Initialize")
-            .Concat(names.Where(n => n != "ActivityModel").Select(n => n + ".InitializeGameData"))
+            .Concat(names.Where(n => n != "ActivityModel").SelectMany(n => n switch
+            {
+                "PartsModel" => ["PartsModel.part1", "PartsModel.part2", "PartsModel.part3"],
+                "PartsTooModel" => ["PartsTooModel.part1"],
+                _ => new[] { n + ".InitializeGameData" },
+            }))
             .Concat(names.Select(n => n + ".InitializeDependentData")), Trace);
-        // The broken model is reported with its name; the models after it still ran.
+        // A broken model is reported with its name; the models after it still ran.
         Assert.Contains(Errors, e => e.Contains("ActivityModel") && e.Contains("broken activity data"));
+        Assert.Single(Errors, e => e.Contains("PartsTooModel") && e.Contains("broken second part"));
     }
 
     [Fact]

@@ -8,7 +8,7 @@ using KQFramework;
 /// differs from the layout's is a data error: the map is built without objects and the repair menu is offered
 /// when the scene binds. All state is static; main thread only.
 /// </summary>
-public sealed partial class MergeSceneModel : IModel
+public sealed partial class MergeSceneModel : IModel, IGameDataParts
 {
     public const string MapFile = MapLayoutFile.BaseCamp;
 
@@ -57,6 +57,8 @@ public sealed partial class MergeSceneModel : IModel
         ResetFlying();
     }
 
+    public MergeSceneModel() => GameDataParts = [LoadCamp, LoadCampLife];
+
     public void Initialize()
     {
         PlayerModel.GameData.Event_OnLevelChangedOnce -= LevelChangedHandler;
@@ -64,11 +66,20 @@ public sealed partial class MergeSceneModel : IModel
     }
 
     /// <summary>The camp from the layout and the login data: entities, terrain, creatures, sky objects, flying objects.</summary>
-    public void InitializeGameData()
+    public void InitializeGameData() => IGameDataParts.RunAll(this);
+
+    /// <summary>The layout with the player's objects over it, then the terrain and what lives on the camp.</summary>
+    public IReadOnlyList<Action> GameDataParts { get; }
+
+    private void LoadCamp()
+    {
+        LoadLayout();
+        OverlayCamp(SceneMapSources.LoginData()?.Game?.Camp);
+    }
+
+    private void LoadCampLife()
     {
         var login = SceneMapSources.LoginData();
-        LoadLayout();
-        OverlayCamp(login?.Game?.Camp);
         ApplyTerrain(login?.Game?.Camp?.GridData?.UnlockProgress);
         LoadMonsters(login?.Game?.Monster);
         LoadSkyObjects(login?.Game?.Camp?.AirStorage);

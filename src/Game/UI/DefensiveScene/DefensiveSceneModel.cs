@@ -7,7 +7,7 @@ using KQFramework;
 /// the list of open areas, the report of an opened one, and the questions the merge-scene HUD asks for the badge on
 /// its defensive-scene button. All state is static; main thread only.
 /// </summary>
-public sealed class DefensiveSceneModel : IModel
+public sealed class DefensiveSceneModel : IModel, IGameDataParts
 {
     public const string MapFile = MapLayoutFile.DefensiveCamp;
 
@@ -63,10 +63,14 @@ public sealed class DefensiveSceneModel : IModel
         MapMgr.Event_FixedOutPutRefreshTimerOver += Event_FixedOutPutRefreshTimerOverHandler;
     }
 
-    public void InitializeGameData()
+    public void InitializeGameData() => IGameDataParts.RunAll(this);
+
+    /// <summary>The layout, then the player's base over it.</summary>
+    public IReadOnlyList<Action> GameDataParts { get; } = [LoadLayout, OverlayBase];
+
+    private static void OverlayBase()
     {
         var defensive = SceneMapSources.LoginData()?.Defensive;
-        LoadLayout();
         InitializeGameData_Entity(defensive);
         InitializeGameData_Terrian(defensive?.GridData?.UnlockFoggyId ?? 0);
         // Generated obstacles take onlyIds above every object of the base, and the server's last generation stands.

@@ -9,7 +9,7 @@ using KQFramework;
 /// daily list is in the partial file Daily, the novice programme in Novice, the main tasks in Main, rewards in
 /// Reward. All state is static (one task book per process); main thread only.
 /// </summary>
-public sealed partial class TaskModel : IModel
+public sealed partial class TaskModel : IModel, IGameDataParts
 {
     public const int Cmd_RefreshDailyTask = (int)Cmd.GameSerCmd.RefreshDailyTask;
     public const int Cmd_UpdateDailyTask = (int)Cmd.GameSerCmd.UpdateDailyTask;
@@ -61,17 +61,23 @@ public sealed partial class TaskModel : IModel
     }
 
     /// <summary>The unlock levels, the main tasks from their table, then each list from its login record.</summary>
-    public void InitializeGameData()
-    {
-        UnlockNoviceTaskLevel = ConstValue(ConstUnlockNoviceTaskLevel);
-        UnlockDailyTaskLevel = ConstValue(ConstUnlockDailyTaskLevel);
-        TaskDailyTotalCount = TableDataMgr.GetAllDailyTaskTableData().Count;
-        InitTaskDataFromTable_Main();
-        Data.TaskData? record = Links.LoginData?.Game?.Task;
-        InitializeGameData_Daily(record?.DailyTask);
-        InitializeGameData_Novice(record?.NoviceTask);
-        InitializeGameData_Main(record?.MainTask);
-    }
+    public void InitializeGameData() => IGameDataParts.RunAll(this);
+
+    /// <summary>The tables, the daily and the novice lists; then the main list.</summary>
+    public IReadOnlyList<Action> GameDataParts { get; } =
+    [
+        static () =>
+        {
+            UnlockNoviceTaskLevel = ConstValue(ConstUnlockNoviceTaskLevel);
+            UnlockDailyTaskLevel = ConstValue(ConstUnlockDailyTaskLevel);
+            TaskDailyTotalCount = TableDataMgr.GetAllDailyTaskTableData().Count;
+            InitTaskDataFromTable_Main();
+            Data.TaskData? record = Links.LoginData?.Game?.Task;
+            InitializeGameData_Daily(record?.DailyTask);
+            InitializeGameData_Novice(record?.NoviceTask);
+        },
+        static () => InitializeGameData_Main(Links.LoginData?.Game?.Task?.MainTask),
+    ];
 
     public void InitializeDependentData()
     {

@@ -122,10 +122,10 @@ public sealed partial class GameMgr
         KQFramework.LocalDBMgr.RegisterTable<FlyingOutputData>();
         KQFramework.LocalDBMgr.RegisterTable<BlackPlayerData>();
         KQFramework.LocalDBMgr.Enable();
-        // The game data's first cached requests and records are written soon: the store's first write transaction
-        // and their mappings are made meanwhile.
+        // The game data's first cached requests and records are written and read soon: the store's first write and
+        // read transactions and their mappings are made meanwhile.
         FrameWarmUp.Start(KQFramework.LocalDBMgr.RecordTypes.Select(static t => new FrameWarmUp.Entry("record " + t.Name, () => KQFramework.LocalDBMgr.PrepareMapping(t)))
-            .Prepend(new FrameWarmUp.Entry("store write", KQFramework.LocalDBMgr.WarmUpWrite)));
+            .Prepend(new FrameWarmUp.Entry("store", KQFramework.LocalDBMgr.WarmUp)));
     }
 
     private static ISceneLoader? FindLoader(string name)

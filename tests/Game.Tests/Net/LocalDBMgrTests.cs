@@ -158,17 +158,17 @@ public sealed class LocalDBMgrTests : IDisposable
     }
 
     [Fact]
-    public void TheWarmUpWriteLeavesEveryTableAsItWasAlsoAfterAReopen()
+    public void TheWarmUpLeavesEveryTableAsItWasAlsoAfterAReopen()
     {
-        LocalDBMgr.WarmUpWrite(); // not open yet: nothing
+        LocalDBMgr.WarmUp(); // not open yet: nothing
         store.Open(7, RegisterHooked);
         LocalDBMgr.SetInt("gold", 70);
         LocalDBMgr.SetData(new HookedRecord { id = 3, notStored = 5 });
 
         for (int open = 0; open < 2; open++)
         {
-            LocalDBMgr.WarmUpWrite();
-            LocalDBMgr.WarmUpWrite();
+            LocalDBMgr.WarmUp();
+            LocalDBMgr.WarmUp();
             Assert.Equal(70, LocalDBMgr.GetInt("gold", -1));
             Assert.Equal(3, Assert.Single(LocalDBMgr.GetDataTable<HookedRecord>()).id);
             Assert.Empty(LocalDBMgr.GetDataTable<InteractiveData>());

@@ -29,7 +29,7 @@ public static partial class LocalDBMgr
         nameof(IntTable), nameof(LongTable), nameof(FloatTable), nameof(BoolTable), nameof(StringTable),
     };
 
-    /// <summary>The table of <see cref="WarmUpWrite"/>'s record, apart from every registered one.</summary>
+    /// <summary>The table of <see cref="WarmUp"/>'s record, apart from every registered one.</summary>
     private const string WarmUpTable = "WarmUp";
 
     /// <summary>The access object of the open database; none until <see cref="Enable"/>.</summary>
@@ -120,23 +120,24 @@ public static partial class LocalDBMgr
         database?.Tables.Values.Where(static t => t != typeof(LocalDBRecord)).Distinct().ToArray() ?? [];
 
     /// <summary>
-    /// Makes the store's mapping of a registered record class, which its first write or read would otherwise make in
-    /// its frame; nothing is read or written. Nothing happens for a class without a table.
+    /// Makes the store's mapping of a registered record class both ways, which its first write or read would
+    /// otherwise make in its frame; nothing is read or written. Nothing happens for a class without a table.
     /// </summary>
     public static void PrepareMapping(Type recordType)
     {
         if (database is { } prepared && prepared.Tables.ContainsValue(recordType) && recordType != typeof(LocalDBRecord))
         {
-            LocalDBMapper.ToDocument(prepared.Mapper, recordType, Activator.CreateInstance(recordType)!);
+            BsonDocument document = LocalDBMapper.ToDocument(prepared.Mapper, recordType, Activator.CreateInstance(recordType)!);
+            LocalDBMapper.ToObject(prepared.Mapper, recordType, document);
         }
     }
 
     /// <summary>
-    /// Runs the store's first write transactions ahead, so that the first real write does not pay for them in its
-    /// frame: a record written to a table of its own and deleted again. No registered table is touched. Nothing
-    /// happens while the store is not open.
+    /// Runs the store's first write and read transactions ahead, so that the first real ones do not pay for them in
+    /// their frame: a record written to a table of its own, read back and deleted again. No registered table is
+    /// touched. Nothing happens while the store is not open.
     /// </summary>
-    public static void WarmUpWrite()
+    public static void WarmUp()
     {
         if (dbAccess is not { } db)
         {
@@ -144,6 +145,7 @@ public static partial class LocalDBMgr
         }
         ILiteCollection<BsonDocument> table = db.GetCollection(WarmUpTable);
         table.Upsert(new BsonDocument { ["_id"] = 0 });
+        table.FindAll().ToList();
         table.Delete(0);
     }
 

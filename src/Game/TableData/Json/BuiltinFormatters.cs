@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Buffers.Text;
 using System.Diagnostics.CodeAnalysis;
 using System.Text.Unicode;
 using System.Text.Json;
@@ -14,18 +15,18 @@ internal static class BuiltinFormatters
     [StaticKeep("a table fixed by the code")]
     private static readonly Dictionary<Type, IJsonFormatter> Formatters = new()
     {
-        [typeof(int)] = new PrimitiveFormatter<int>(static (ref Utf8JsonReader r) => ReadInt32(ref r), static (w, v) => w.WriteNumberValue(v)),
-        [typeof(long)] = new PrimitiveFormatter<long>(static (ref Utf8JsonReader r) => ReadInt64(ref r), static (w, v) => w.WriteNumberValue(v)),
+        [typeof(int)] = new PrimitiveFormatter<int>(static (ref Utf8JsonReader r) => ReadInt32(ref r), static (w, v) => w.WriteNumberValue(v), static (ref PlainJson j, out int v) => TryPlainInt32(ref j, out v)),
+        [typeof(long)] = new PrimitiveFormatter<long>(static (ref Utf8JsonReader r) => ReadInt64(ref r), static (w, v) => w.WriteNumberValue(v), static (ref PlainJson j, out long v) => TryPlainInt64(ref j, out v)),
         [typeof(uint)] = Number(static (ref Utf8JsonReader r) => r.GetUInt32(), static (w, v) => w.WriteNumberValue(v)),
         [typeof(ulong)] = Number(static (ref Utf8JsonReader r) => r.GetUInt64(), static (w, v) => w.WriteNumberValue(v)),
         [typeof(short)] = Number(static (ref Utf8JsonReader r) => r.GetInt16(), static (w, v) => w.WriteNumberValue(v)),
         [typeof(ushort)] = Number(static (ref Utf8JsonReader r) => r.GetUInt16(), static (w, v) => w.WriteNumberValue(v)),
         [typeof(byte)] = Number(static (ref Utf8JsonReader r) => r.GetByte(), static (w, v) => w.WriteNumberValue(v)),
         [typeof(sbyte)] = Number(static (ref Utf8JsonReader r) => r.GetSByte(), static (w, v) => w.WriteNumberValue(v)),
-        [typeof(float)] = new PrimitiveFormatter<float>(static (ref Utf8JsonReader r) => ReadSingle(ref r), WriteSingle),
-        [typeof(double)] = new PrimitiveFormatter<double>(static (ref Utf8JsonReader r) => ReadDouble(ref r), WriteDouble),
-        [typeof(bool)] = new PrimitiveFormatter<bool>(static (ref Utf8JsonReader r) => ReadBoolean(ref r), static (w, v) => w.WriteBooleanValue(v)),
-        [typeof(string)] = new PrimitiveFormatter<string>(static (ref Utf8JsonReader r) => ReadString(ref r), static (w, v) => w.WriteStringValue(v)),
+        [typeof(float)] = new PrimitiveFormatter<float>(static (ref Utf8JsonReader r) => ReadSingle(ref r), WriteSingle, static (ref PlainJson j, out float v) => TryPlainSingle(ref j, out v)),
+        [typeof(double)] = new PrimitiveFormatter<double>(static (ref Utf8JsonReader r) => ReadDouble(ref r), WriteDouble, static (ref PlainJson j, out double v) => TryPlainDouble(ref j, out v)),
+        [typeof(bool)] = new PrimitiveFormatter<bool>(static (ref Utf8JsonReader r) => ReadBoolean(ref r), static (w, v) => w.WriteBooleanValue(v), static (ref PlainJson j, out bool v) => TryPlainBoolean(ref j, out v)),
+        [typeof(string)] = new PrimitiveFormatter<string>(static (ref Utf8JsonReader r) => ReadString(ref r), static (w, v) => w.WriteStringValue(v), static (ref PlainJson j, out string? v) => TryPlainString(ref j, out v)),
     };
 
     public static IJsonFormatter? Get(Type type) => Formatters.GetValueOrDefault(type);
@@ -99,6 +100,57 @@ internal static class BuiltinFormatters
 
         text = written == 0 ? string.Empty : new string(chars[..written]);
         return true;
+    }
+
+    // The plain reads take what the reads above take from the same token: integers and floats are parsed from the
+    // number's bytes by the same calls the document reader makes (through a reader of the token alone for floats).
+    internal static bool TryPlainInt32(ref PlainJson json, out int value)
+    {
+        value = 0;
+        return json.TryNumber(out ReadOnlySpan<byte> token) && Utf8Parser.TryParse(token, out value, out int used) && used == token.Length;
+    }
+
+    internal static bool TryPlainInt64(ref PlainJson json, out long value)
+    {
+        value = 0;
+        return json.TryNumber(out ReadOnlySpan<byte> token) && Utf8Parser.TryParse(token, out value, out int used) && used == token.Length;
+    }
+
+    internal static bool TryPlainSingle(ref PlainJson json, out float value)
+    {
+        value = 0;
+        return TryPlainNumber(ref json, out Utf8JsonReader number) && number.TryGetSingle(out value);
+    }
+
+    internal static bool TryPlainDouble(ref PlainJson json, out double value)
+    {
+        value = 0;
+        return TryPlainNumber(ref json, out Utf8JsonReader number) && number.TryGetDouble(out value);
+    }
+
+    // A reader on the number alone, so that a float is parsed by the document reader's own code.
+    private static bool TryPlainNumber(ref PlainJson json, out Utf8JsonReader number)
+    {
+        number = default;
+        if (!json.TryNumber(out ReadOnlySpan<byte> token))
+        {
+            return false;
+        }
+
+        number = new Utf8JsonReader(token);
+        return number.Read();
+    }
+
+    internal static bool TryPlainBoolean(ref PlainJson json, out bool value)
+    {
+        value = json.TakeLiteral("true"u8);
+        return value || json.TakeLiteral("false"u8);
+    }
+
+    private static bool TryPlainString(ref PlainJson json, out string? value)
+    {
+        value = null;
+        return json.TakeNull() || json.TryText(out value);
     }
 
     // Floats are written in the shortest form that reads back to the same value; NaN and the infinities, which JSON

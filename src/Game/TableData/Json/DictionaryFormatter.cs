@@ -5,10 +5,18 @@ using System.Text.Json;
 /// A dictionary as an object with one member per entry. A string key is the member name; an integer or enumeration
 /// key is written as its decimal text or name and read back from it. A repeated key takes the later value.
 /// </summary>
-internal sealed class DictionaryFormatter<TKey, TValue> : IJsonFormatter<Dictionary<TKey, TValue>>, IJsonFillFormatter<Dictionary<TKey, TValue>>
+internal sealed class DictionaryFormatter<TKey, TValue> : IJsonFormatter<Dictionary<TKey, TValue>>, IJsonFillFormatter<Dictionary<TKey, TValue>>,
+    IJsonPlainFill<Dictionary<TKey, TValue>>
     where TKey : notnull
 {
-    private readonly IJsonFormatter<TValue> value = JsonFormatterResolver.GetFormatter<TValue>();
+    private readonly IJsonFormatter<TValue> value;
+    private readonly IJsonPlainReader<TValue>? plainValue;
+
+    public DictionaryFormatter()
+    {
+        value = JsonFormatterResolver.GetFormatter<TValue>();
+        plainValue = value as IJsonPlainReader<TValue>;
+    }
 
     // String keys seen so far (a few at most: the text table's language names), so that a repeated key reuses its string.
     private readonly KnownStrings knownKeys = new();
@@ -53,6 +61,45 @@ internal sealed class DictionaryFormatter<TKey, TValue> : IJsonFormatter<Diction
 
         ReadEntries(ref reader, into);
         return true;
+    }
+
+    // As TryReadInto, from a plain text, for string keys.
+    public bool TryReadPlainInto(ref PlainJson json, Dictionary<TKey, TValue>? into)
+    {
+        if (typeof(TKey) != typeof(string) || plainValue is null || into is not { Count: 0 } || !json.Open((byte)'{'))
+        {
+            return false;
+        }
+
+        if (json.Close((byte)'}'))
+        {
+            return true;
+        }
+
+        do
+        {
+            if (!json.TryString(out ReadOnlySpan<byte> raw) || !json.Take((byte)':') || !TryPlainKey(raw, out string? key)
+                || !plainValue.TryReadPlain(ref json, out TValue? item))
+            {
+                return false;
+            }
+
+            into[(TKey)(object)key] = item!;
+        }
+        while (json.Take((byte)','));
+
+        return json.Close((byte)'}');
+    }
+
+    private bool TryPlainKey(ReadOnlySpan<byte> raw, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out string? key)
+    {
+        key = knownKeys.Find(raw);
+        if (key is null && PlainJson.TryDecode(raw, out key))
+        {
+            knownKeys.Add(raw, key);
+        }
+
+        return key is not null;
     }
 
     private void ReadEntries(ref Utf8JsonReader reader, Dictionary<TKey, TValue> dictionary)

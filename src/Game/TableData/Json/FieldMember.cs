@@ -18,6 +18,9 @@ internal sealed class FieldMember<TRecord, TValue> : RecordMember<TRecord>
     // dictionary of every row).
     private IJsonFillFormatter<TValue>? fill;
 
+    private IJsonPlainReader<TValue>? plain;
+    private IJsonPlainFill<TValue>? plainFill;
+
     public FieldMember(string key, Func<TRecord, TValue> get, Action<TRecord, TValue> set)
         : base(key)
     {
@@ -34,6 +37,8 @@ internal sealed class FieldMember<TRecord, TValue> : RecordMember<TRecord>
         direct = (resolved as PrimitiveFormatter<TValue>)?.Reader;
         builtin = ReferenceEquals(resolved, BuiltinFormatters.Get(typeof(TValue)));
         fill = resolved as IJsonFillFormatter<TValue>;
+        plain = resolved as IJsonPlainReader<TValue>;
+        plainFill = resolved as IJsonPlainFill<TValue>;
         formatter = resolved;
         return resolved;
     }
@@ -87,5 +92,49 @@ internal sealed class FieldMember<TRecord, TValue> : RecordMember<TRecord>
         }
 
         set(record, direct is { } read ? read(ref reader)! : resolved.Deserialize(ref reader)!);
+    }
+
+    internal override bool TryReadPlain(ref PlainJson json, TRecord record)
+    {
+        _ = Formatter;
+        if (builtin)
+        {
+            if (typeof(TValue) == typeof(int))
+            {
+                if (!BuiltinFormatters.TryPlainInt32(ref json, out int number))
+                {
+                    return false;
+                }
+
+                set(record, (TValue)(object)number);
+                return true;
+            }
+
+            if (typeof(TValue) == typeof(bool))
+            {
+                if (!BuiltinFormatters.TryPlainBoolean(ref json, out bool flag))
+                {
+                    return false;
+                }
+
+                set(record, (TValue)(object)flag);
+                return true;
+            }
+        }
+
+        // A collection the constructor made is filled as Read fills it; a value Read would not fill it with (null, a
+        // second one) is not taken here.
+        if (fill is not null)
+        {
+            return plainFill is not null && plainFill.TryReadPlainInto(ref json, get(record));
+        }
+
+        if (plain is null || !plain.TryReadPlain(ref json, out TValue? value))
+        {
+            return false;
+        }
+
+        set(record, value!);
+        return true;
     }
 }

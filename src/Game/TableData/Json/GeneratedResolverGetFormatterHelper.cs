@@ -16,7 +16,6 @@ public static class GeneratedResolverGetFormatterHelper
         (typeof(List<DefensiveClassData>), () => new ListFormatter<DefensiveClassData>()),
         (typeof(List<PrivateChatLocalSingleData>), () => new ListFormatter<PrivateChatLocalSingleData>()),
         (typeof(List<Article>), () => new ListFormatter<Article>()),
-        (typeof(List<TextTableData>), () => new TextTableDataListFormatter()),
         (typeof(Article), () => new ArticleFormatter()),
         (typeof(ActivityRewardTableData), () => new ActivityRewardTableDataFormatter()),
         (typeof(ActivityTemplateTableData), () => new ActivityTemplateTableDataFormatter()),

@@ -27,11 +27,17 @@ internal interface IJsonFillFormatter<T>
 }
 
 /// <summary>
-/// A formatter that can read a whole text of the usual layout of its data without the general reader, faster; it
-/// refuses anything else (nothing read), and the general read then gives the result or the error.
+/// A formatter that can also read its value from a text of the plain layout (<see cref="PlainJson"/>) without the
+/// document reader, giving what the general read gives; false when the text is not plain there.
 /// </summary>
-internal interface IJsonTextShortcut<T>
+internal interface IJsonPlainReader<T>
 {
-    /// <summary>The value of the whole text (no byte-order mark), or false when the text is not of the layout it reads.</summary>
-    bool TryRead(ReadOnlySpan<byte> utf8, out T? value);
+    bool TryReadPlain(ref PlainJson json, out T? value);
+}
+
+/// <summary>The plain-layout form of <see cref="IJsonFillFormatter{T}"/>.</summary>
+internal interface IJsonPlainFill<T>
+{
+    /// <summary>Reads the value into <paramref name="into"/>; false unless it is empty and the value is a plain object.</summary>
+    bool TryReadPlainInto(ref PlainJson json, T? into);
 }

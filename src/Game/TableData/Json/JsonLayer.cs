@@ -7,8 +7,9 @@ using System.Text.Json;
 /// Reads and writes every JSON text of the client through the set-up of <see cref="JsonResolverSetup"/>. Texts are
 /// UTF-8; a leading byte-order mark is skipped and comments between tokens are allowed. The writer emits no
 /// whitespace, no comments and no byte-order mark. A malformed or truncated text, a value of the wrong kind or a top
-/// level of the wrong kind fails the whole read with <see cref="JsonFormatException"/>. A formatter with a shortcut
-/// (<see cref="IJsonTextShortcut{T}"/>) reads a whole text of its usual layout first; any other text is read as usual.
+/// level of the wrong kind fails the whole read with <see cref="JsonFormatException"/>. A text is first read as one of
+/// the plain layout the tables are written in (<see cref="PlainJson"/>), without the document reader; a text that is
+/// not plain throughout is read again by the general read, which gives the result or the error.
 /// </summary>
 public static class JsonLayer
 {
@@ -84,10 +85,13 @@ public static class JsonLayer
                 return JsonSerializer.Deserialize<T>(utf8, EditorOptions);
             }
 
-            IJsonFormatter<T> formatter = JsonFormatterResolver.GetFormatter<T>();
-            if (formatter is IJsonTextShortcut<T> shortcut && shortcut.TryRead(utf8, out T? value))
+            if (JsonFormatterResolver.GetFormatter<T>() is IJsonPlainReader<T> plain)
             {
-                return value;
+                var json = new PlainJson(utf8);
+                if (plain.TryReadPlain(ref json, out T? value) && json.AtEnd)
+                {
+                    return value;
+                }
             }
 
             try

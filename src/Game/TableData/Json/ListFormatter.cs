@@ -1,9 +1,16 @@
 using System.Text.Json;
 
 /// <summary>A list over its element's formatter; null is an absent list, a null element keeps its place.</summary>
-internal sealed class ListFormatter<TElement> : IJsonFormatter<List<TElement>>
+internal sealed class ListFormatter<TElement> : IJsonFormatter<List<TElement>>, IJsonPlainReader<List<TElement>>
 {
-    private readonly IJsonFormatter<TElement> element = JsonFormatterResolver.GetFormatter<TElement>();
+    private readonly IJsonFormatter<TElement> element;
+    private readonly IJsonPlainReader<TElement>? plainElement;
+
+    public ListFormatter()
+    {
+        element = JsonFormatterResolver.GetFormatter<TElement>();
+        plainElement = element as IJsonPlainReader<TElement>;
+    }
 
     public void Serialize(Utf8JsonWriter writer, List<TElement>? value) => WriteElements(writer, value, element);
 
@@ -37,6 +44,51 @@ internal sealed class ListFormatter<TElement> : IJsonFormatter<List<TElement>>
         var list = new List<TElement>();
         ReadElements(ref reader, element, list);
         return list;
+    }
+
+    public bool TryReadPlain(ref PlainJson json, out List<TElement>? value)
+    {
+        value = null;
+        if (json.TakeNull())
+        {
+            return true;
+        }
+
+        var list = new List<TElement>();
+        if (!TryReadPlainElements(ref json, plainElement, list))
+        {
+            return false;
+        }
+
+        value = list;
+        return true;
+    }
+
+    /// <summary>Reads a plain array (not null) into <paramref name="into"/>; false when it is not plain or its elements cannot be read so.</summary>
+    internal static bool TryReadPlainElements(ref PlainJson json, IJsonPlainReader<TElement>? element, List<TElement> into)
+    {
+        if (element is null || !json.Open((byte)'['))
+        {
+            return false;
+        }
+
+        if (json.Close((byte)']'))
+        {
+            return true;
+        }
+
+        do
+        {
+            if (!element.TryReadPlain(ref json, out TElement? item))
+            {
+                return false;
+            }
+
+            into.Add(item!);
+        }
+        while (json.Take((byte)','));
+
+        return json.Close((byte)']');
     }
 
     /// <summary>Reads the array at the reader (not null) into <paramref name="into"/>.</summary>

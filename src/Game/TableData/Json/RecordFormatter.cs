@@ -7,7 +7,7 @@ using System.Text.Json;
 /// whole value; a repeated key takes the later value; a missing key keeps the constructor's value. Null reads as
 /// no record.
 /// </summary>
-public abstract class RecordFormatter<TRecord> : IJsonFormatter<TRecord>
+public abstract class RecordFormatter<TRecord> : IJsonFormatter<TRecord>, IJsonPlainReader<TRecord>
     where TRecord : class, new()
 {
     private readonly RecordMember<TRecord>[] members;
@@ -89,6 +89,61 @@ public abstract class RecordFormatter<TRecord> : IJsonFormatter<TRecord>
         }
 
         return record;
+    }
+
+    // As Deserialize, from a plain text; a key with an escape is not plain (Deserialize would skip it as unknown).
+    bool IJsonPlainReader<TRecord>.TryReadPlain(ref PlainJson json, out TRecord? value)
+    {
+        value = null;
+        if (json.TakeNull())
+        {
+            return true;
+        }
+
+        if (!json.Open((byte)'{'))
+        {
+            return false;
+        }
+
+        var record = create();
+        if (!json.Close((byte)'}'))
+        {
+            var next = 0;
+            do
+            {
+                if (!json.TryString(out ReadOnlySpan<byte> key) || !json.Take((byte)':'))
+                {
+                    return false;
+                }
+
+                var index = Find(key, next);
+                if (index < 0)
+                {
+                    if (!json.TrySkipValue())
+                    {
+                        return false;
+                    }
+                }
+                else
+                {
+                    if (!members[index].TryReadPlain(ref json, record))
+                    {
+                        return false;
+                    }
+
+                    next = index + 1;
+                }
+            }
+            while (json.Take((byte)','));
+
+            if (!json.Close((byte)'}'))
+            {
+                return false;
+            }
+        }
+
+        value = record;
+        return true;
     }
 
     protected static RecordMember<TRecord> Field<TValue>(string key, Func<TRecord, TValue> get, Action<TRecord, TValue> set) =>

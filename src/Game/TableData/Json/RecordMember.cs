@@ -20,4 +20,7 @@ public abstract class RecordMember<TRecord>
     internal abstract void Write(Utf8JsonWriter writer, TRecord record);
 
     internal abstract void Read(ref Utf8JsonReader reader, TRecord record);
+
+    /// <summary>Reads the value from a plain text into the record; false when it is not plain there or the member's kind has no plain read.</summary>
+    internal abstract bool TryReadPlain(ref PlainJson json, TRecord record);
 }

@@ -128,7 +128,8 @@ internal static class BuiltinFormatters
         return TryPlainNumber(ref json, out Utf8JsonReader number) && number.TryGetDouble(out value);
     }
 
-    // A reader on the number alone, so that a float is parsed by the document reader's own code.
+    // A reader on the number alone, so that a float is parsed by the document reader's own code (a token it would not
+    // take is not plain).
     private static bool TryPlainNumber(ref PlainJson json, out Utf8JsonReader number)
     {
         number = default;
@@ -138,7 +139,14 @@ internal static class BuiltinFormatters
         }
 
         number = new Utf8JsonReader(token);
-        return number.Read();
+        try
+        {
+            return number.Read() && number.TokenType == JsonTokenType.Number;
+        }
+        catch (JsonException)
+        {
+            return false;
+        }
     }
 
     internal static bool TryPlainBoolean(ref PlainJson json, out bool value)

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Engine;
 
 /// <summary>Builds the frame's <see cref="DrawList"/> from the cameras and renderers of the loaded scenes.</summary>
@@ -48,6 +50,10 @@ internal static class DrawListBuilder
         }
     }
 
+    // The tree walk and the camera pass are compiled optimised at their first call. As methods with loops they would
+    // otherwise start unoptimised and be replaced in the middle of a frame once their loops have run often enough,
+    // which took about 10 ms of a loading frame (the parked maps give them thousands of renderers a frame).
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Visit(GameObject go)
     {
         if (!go.activeInHierarchyCached)
@@ -71,6 +77,7 @@ internal static class DrawListBuilder
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static void Build(DrawList list)
     {
         list.Clear();

@@ -230,7 +230,8 @@ public abstract partial class SceneLoaderBase : Behaviour, ISceneLoader, IManual
 
     /// <summary>
     /// One frame of building: the finish test, the budget from the last frame's duration, then up to the budget of
-    /// cells (column by column, y fastest) and, beside them, up to the budget of sky objects.
+    /// cells (column by column, y fastest) and, beside them, up to the budget of sky objects; cells and sky objects
+    /// after the first of each wait for the next frame once the frame's building time is spent (<see cref="FrameBuildTime"/>).
     /// </summary>
     public void LoadStep(float lastFrameDuration)
     {
@@ -243,8 +244,9 @@ public abstract partial class SceneLoaderBase : Behaviour, ISceneLoader, IManual
             CreateMapFinish();
         }
         OneFrameLoadCount = NextBudget(OneFrameLoadCount, lastFrameDuration);
+        var time = FrameBuildTime.Step.Begin();
         int built = 0;
-        while (grid_x != Width && grid_y != Height && built < OneFrameLoadCount)
+        while (grid_x != Width && grid_y != Height && built < OneFrameLoadCount && (built == 0 || !time.Spent))
         {
             LoadCell(mapGridDatas![grid_x, grid_y]);
             grid_y++;
@@ -260,14 +262,15 @@ public abstract partial class SceneLoaderBase : Behaviour, ISceneLoader, IManual
         {
             skyObjectLoadedCount = 0;
             int n = Math.Min(OneFrameLoadCount, tempSkyObjectList.Count);
-            for (int i = 0; i < n; i++)
+            while (skyObjectLoadedCount < n && (skyObjectLoadedCount == 0 || !time.Spent))
             {
-                LoadSkyObject(tempSkyObjectList[i]);
+                LoadSkyObject(tempSkyObjectList[skyObjectLoadedCount]);
                 skyObjectLoadedCount++;
                 LoadedCount++;
             }
-            tempSkyObjectList.RemoveRange(0, n);
+            tempSkyObjectList.RemoveRange(0, skyObjectLoadedCount);
         }
+        time.End();
     }
 
     /// <summary>The budget after a frame: +5 after a fast frame up to the ceiling, −2 after a slow one down to the floor.</summary>

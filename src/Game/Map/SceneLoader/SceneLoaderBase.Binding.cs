@@ -10,7 +10,7 @@ public abstract partial class SceneLoaderBase
     private static bool IsOwnScene(GameState state) => state is GameState.MergeScene or GameState.DefensiveScene;
 
     /// <summary>The budget a binding over frames starts with (milliseconds).</summary>
-    public const long DEFAULT_BIND_FRAME_BUDGET_MILLISECONDS = 6;
+    public const long DEFAULT_BIND_FRAME_BUDGET_MILLISECONDS = 4;
 
     /// <summary>A binding run over frames stops taking pieces in a frame once they took this long (milliseconds).</summary>
     public long BindFrameBudgetMilliseconds { get; set; } = DEFAULT_BIND_FRAME_BUDGET_MILLISECONDS;

@@ -11,7 +11,8 @@ namespace Bench.Desktop;
 /// window's first frame to the bound camp and, for each half, the frame time (start of one engine frame to the next,
 /// so drawing and presenting are in it) at the median, the 99th percentile and the worst, with the frames run; and
 /// every frame from the one that handles the game-data reply to the one that binds the camp that took longer than a
-/// 60 Hz frame (16.7 ms, with 1 ms for the timer's slack), longest first.
+/// 60 Hz frame (16.7 ms, with 1 ms for the timer's slack), longest first, and apart the same for the frames of that
+/// stretch up to the one that starts the scene builds (the models taking the game data).
 /// It runs two launches, each in a process of its own as a player's would be: the first records the program's
 /// startup profile, the second plays it. Run it as
 /// <c>xvfb-run -a -s "-screen 0 1334x750x24" dotnet run -c Release --project bench/Bench -- desktop-loop</c>.
@@ -110,6 +111,8 @@ public static class DesktopLoopReport
         private readonly List<double> panning = new();
         private readonly List<double> entering = new();
         private readonly List<double> fromReply = new();
+        private readonly List<double> toBuilds = new();
+        private bool lastFrameOnLogin = true;
         private Vector3 cameraBefore;
         private Vector3 cameraAfter;
         private TimeSpan last;
@@ -123,6 +126,8 @@ public static class DesktopLoopReport
             TimeSpan now = clock.Elapsed;
             double frame = (now - last).TotalMilliseconds;
             last = now;
+            bool onLogin = lastFrameOnLogin;
+            lastFrameOnLogin = GameMgr.CurrentState == GameState.Login;
             switch (step)
             {
                 case 0 when LaunchMgr.CurrentProgress == LaunchProgress.RegisterAccount && LaunchMgr.launchUI is not null:
@@ -149,6 +154,11 @@ public static class DesktopLoopReport
                     if (fromReply.Count > 0 || LaunchMgr.CurrentProgress == LaunchProgress.LaunchCompleted)
                     {
                         fromReply.Add(frame);
+                        // Up to the frame that started the scene builds, which began still on the login state.
+                        if (onLogin)
+                        {
+                            toBuilds.Add(frame);
+                        }
                     }
                     break;
                 case 2:
@@ -199,7 +209,8 @@ public static class DesktopLoopReport
         public string Report() =>
             $"launch to camp {launchToCamp.TotalSeconds:F2} s (from the first frame); "
             + $"from the guest login to the bound camp: {Percentiles(entering)}; "
-            + $"from the game-data reply to the bound camp: {LongFrames(fromReply)}; "
+            + $"from the game-data reply to the bound camp: {LongFrames(fromReply)}, "
+            + $"of them up to the start of the scene builds: {LongFrames(toBuilds)}; "
             + $"idle: {Percentiles(idle)}; panning: {Percentiles(panning)} (the map camera moved {Vector3.Distance(cameraBefore, cameraAfter):F1} units)";
 
         private const double LongFrame = 1000.0 / 60 + 1;

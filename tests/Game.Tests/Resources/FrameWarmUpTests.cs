@@ -49,6 +49,19 @@ public sealed class FrameWarmUpTests : TimerFixture
     }
 
     [Fact]
+    public void NothingRunsWhileTheGameDataRunIsInProgress()
+    {
+        var ran = new List<string>();
+        FrameWarmUp.Start([new("piece", () => ran.Add("piece"))]);
+        GameDataRun.Start([() => { ran.Add("model"); Advance(GameDataRun.FrameBudgetMilliseconds); }, () => ran.Add("started")]);
+        host.Step();
+        Assert.Equal(["model"], ran);
+        host.Step();
+        Assert.Equal(["model", "started", "piece"], ran);
+        Assert.Empty(FrameWarmUp.Waiting);
+    }
+
+    [Fact]
     public void APieceThatFailsIsReportedAndTheOthersStillRun()
     {
         var ran = new List<string>();

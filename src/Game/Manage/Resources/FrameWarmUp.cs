@@ -4,8 +4,10 @@ using Engine;
 /// First-time work done ahead of its first use, a few milliseconds' worth a frame (at least one piece), so the frame
 /// that first needs it finds it done: while the player logs in, the templates the merge camp's binding takes (its
 /// HUD, the chest building, the land tips, the sea's waves, the resource bar); once the local store is open, while
-/// the launch waits for its replies, the mappings of the store's record classes. Pieces run in the order given; one
-/// whose work is already done costs next to nothing. Main thread only.
+/// the launch waits for its replies, the store's first transactions and the mappings of its record classes. Pieces
+/// run in the order given; one whose work is already done costs next to nothing. While the launch's game-data run is
+/// in progress (<see cref="GameDataRun"/>) no piece runs: that run has the frames, and does what it needs itself.
+/// Main thread only.
 /// </summary>
 public static class FrameWarmUp
 {
@@ -59,6 +61,10 @@ public static class FrameWarmUp
     /// <summary>One frame's share: pieces in order until the budget is spent; the step ends with the queue.</summary>
     public static void RunSome()
     {
+        if (GameDataRun.Running)
+        {
+            return;
+        }
         watch.Restart();
         while (waiting.TryDequeue(out Entry entry))
         {

@@ -106,7 +106,7 @@ public struct PackageHeader
         }
         if (destination.Length < HEADER_LENGTH)
         {
-            throw new ArgumentException($"a frame header needs {HEADER_LENGTH} bytes", nameof(destination));
+            throw new ArgumentException("a frame header needs 17 bytes", nameof(destination));
         }
         BinaryPrimitives.WriteInt32LittleEndian(destination, totalLength);
         destination[4] = (byte)flag[0];

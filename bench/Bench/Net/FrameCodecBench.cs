@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using BenchmarkDotNet.Attributes;
 using Google.Protobuf;
 using KQFramework;
@@ -9,8 +10,8 @@ namespace Bench.Net;
 /// side by side in one run: the Ratio column against the protobuf baseline is the figure. The messages are the chat
 /// login and the game-data reply (<see cref="BenchMessages"/>); the chunked variant decodes the frame in the 8 KB
 /// pieces the socket delivers. As in the program, the request's bytes are made (its exchange keeps them), the frame
-/// is encoded into a buffer that is used again (the socket's send queue) and the decoder makes the body the
-/// dispatcher hands on.
+/// is encoded into the socket's send queue (<see cref="SendQueue"/>, taken whole as one send takes it; the lock around
+/// it and the socket call are left out) and the decoder makes the body the dispatcher hands on.
 /// </summary>
 [MemoryDiagnoser]
 public class FrameCodecBench
@@ -18,10 +19,9 @@ public class FrameCodecBench
     private const int Cmd = 81923;
 
     private readonly List<PackageBody> frames = new();
+    private readonly SendQueue sendQueue = new();
     private IMessage message = null!;
     private MessageParser parser = null!;
-    private byte[] frame = null!;
-    private byte[] sendBuffer = null!;
     private Encoder encoder = null!;
     private Decoder decoder = null!;
 
@@ -34,10 +34,7 @@ public class FrameCodecBench
         encoder = new Encoder(BenchMessages.Tables);
         decoder = new Decoder(BenchMessages.Tables);
         (message, parser) = BenchMessages.Get(Message);
-        PackageHeader header = PackageHeader.GetMsgHeader(Cmd, 1);
-        frame = encoder.Encode(ref header, message.ToByteArray(), true);
-        sendBuffer = new byte[frame.Length];
-        Console.WriteLine($"// {Message}: {frame.Length - PackageHeader.HEADER_LENGTH} bytes of body");
+        Console.WriteLine($"// {Message}: {message.CalculateSize()} bytes of body");
     }
 
     [Benchmark(Baseline = true)]
@@ -46,23 +43,33 @@ public class FrameCodecBench
     [Benchmark]
     public IMessage FramedPath()
     {
-        PackageHeader header = PackageHeader.GetMsgHeader(Cmd, 1);
-        int length = encoder.Encode(ref header, message.ToByteArray(), true, sendBuffer);
+        ReadOnlySpan<byte> sent = Send(message.ToByteArray());
         frames.Clear();
-        decoder.Decode(sendBuffer.AsSpan(0, length), true, frames);
+        decoder.Decode(sent, true, frames);
         return parser.ParseFrom(frames[0].data);
     }
 
     [Benchmark]
     public IMessage FramedPathInReceiveChunks()
     {
-        PackageHeader header = PackageHeader.GetMsgHeader(Cmd, 1);
-        int length = encoder.Encode(ref header, message.ToByteArray(), true, sendBuffer);
+        ReadOnlySpan<byte> sent = Send(message.ToByteArray());
         frames.Clear();
-        for (int offset = 0; offset < length; offset += 8192)
+        for (int offset = 0; offset < sent.Length; offset += 8192)
         {
-            decoder.Decode(sendBuffer.AsSpan(offset, Math.Min(8192, length - offset)), true, frames);
+            decoder.Decode(sent.Slice(offset, Math.Min(8192, sent.Length - offset)), true, frames);
         }
         return parser.ParseFrom(frames[0].data);
+    }
+
+    // The request's bytes encoded into the send queue and taken for sending, in a method of its own as in the link
+    // (so that the serialiser inlined beside it does not use up the inlining of the queue's small steps).
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private ReadOnlySpan<byte> Send(byte[] body)
+    {
+        PackageHeader header = PackageHeader.GetMsgHeader(Cmd, 1);
+        int length = encoder.Encode(ref header, body, true, sendQueue.Reserve(Encoder.FrameLength(body)));
+        sendQueue.Commit(length);
+        sendQueue.TryTake(out byte[] buffer, out int taken);
+        return buffer.AsSpan(0, taken);
     }
 }

@@ -13,10 +13,10 @@ public sealed class SendQueue
 
     private byte[] collecting = [];
 
-    private int count;
+    /// <summary>The buffer of the send in flight (or of the last send); it collects again after the next take.</summary>
+    private byte[] sent = [];
 
-    /// <summary>The buffer of the send in flight; it collects again once that send has completed.</summary>
-    private byte[]? sending;
+    private int count;
 
     /// <summary>Bytes queued and not yet taken for sending.</summary>
     public int Count => count;
@@ -26,9 +26,7 @@ public sealed class SendQueue
     {
         if (collecting.Length - count < length)
         {
-            var larger = new byte[Math.Max(count + length, Math.Max(FirstCapacity, collecting.Length * 2))];
-            collecting.AsSpan(0, count).CopyTo(larger);
-            collecting = larger;
+            Grow(length);
         }
         return collecting.AsSpan(count, length);
     }
@@ -43,17 +41,15 @@ public sealed class SendQueue
     /// </summary>
     public bool TryTake(out byte[] buffer, out int length)
     {
-        if (count == 0)
-        {
-            buffer = [];
-            length = 0;
-            return false;
-        }
         buffer = collecting;
         length = count;
-        collecting = sending is { Length: <= KeptCapacity } free ? free : [];
-        sending = buffer;
+        if (count == 0)
+        {
+            return false;
+        }
         count = 0;
+        collecting = sent.Length <= KeptCapacity ? sent : [];
+        sent = buffer;
         return true;
     }
 
@@ -64,10 +60,17 @@ public sealed class SendQueue
     public void Clear()
     {
         count = 0;
-        sending = null;
+        sent = [];
         if (collecting.Length > KeptCapacity)
         {
             collecting = [];
         }
+    }
+
+    private void Grow(int length)
+    {
+        var larger = new byte[Math.Max(count + length, Math.Max(FirstCapacity, collecting.Length * 2))];
+        collecting.AsSpan(0, count).CopyTo(larger);
+        collecting = larger;
     }
 }

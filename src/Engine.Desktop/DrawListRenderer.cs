@@ -31,6 +31,7 @@ internal sealed class DrawListRenderer : IDisposable
 
     public void Render(DrawList list, int width, int height)
     {
+        UploadTextures(list);
         _device.Clear(XnaColor.Black);
         // The list is in window pixels of the size it was built for; a resize since then scales it to the buffer.
         float sx = list.ScreenWidth > 0 ? width / (float)list.ScreenWidth : 1f;
@@ -56,6 +57,20 @@ internal sealed class DrawListRenderer : IDisposable
         _batch.End();
         LastDrawCalls = _batch.DrawCalls;
         _textures.EndFrame();
+    }
+
+    // Every texture the list draws is on the GPU, new or changed ones uploaded now, before the frame's first draw: an
+    // upload between draws waits for the drawing queued before it.
+    private void UploadTextures(DrawList list)
+    {
+        foreach (var camera in list.Cameras)
+        {
+            foreach (var item in camera.Items)
+            {
+                if (item.Texture is { } texture && (item.HasVertexData || item.Color.a > 0f))
+                    _textures.Get(texture);
+            }
+        }
     }
 
     private void DrawItem(in DrawItem item, float sx, float sy, Rectangle? cameraClip)

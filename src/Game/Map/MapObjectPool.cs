@@ -31,6 +31,12 @@ public static class MapObjectPool
     /// <summary>A view for a given model; its onlyId is still handled.</summary>
     public static MapObject? GetOneMapObject(MapObjectGameData data, GameState state) => Take(data.Id, data, state);
 
+    /// <summary>
+    /// Builds the view template of an id ahead of its first view, so the view's frame only clones it; no pool is made
+    /// and nothing is logged (a missing template is reported by its first view).
+    /// </summary>
+    public static void PrepareTemplate(int id) => LoadTemplate(id.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
     /// <summary>Makes the pool of an id from its template; false (logged) when there is no template.</summary>
     public static bool CheckPool(int id)
     {

@@ -85,4 +85,30 @@ public sealed class FrameWarmUpTests : TimerFixture
         Assert.All(FrameWarmUp.CampBinding, entry => Assert.True(Engine.Resources.HasTemplate(entry.Name), entry.Name));
         Assert.All(FrameWarmUp.CampBinding, entry => Assert.NotNull(Engine.Resources.Load<GameObject>(entry.Name)));
     }
+
+    [Fact]
+    public void TheCampBuildingEntriesBuildTheLandTemplatesWithoutMakingAPool()
+    {
+        var built = new List<(string Name, bool Made)>();
+        Func<string, GameObject?> load = MapObjectPool.LoadTemplate;
+        MapObjectPool.LoadTemplate = name =>
+        {
+            GameObject? template = load(name);
+            built.Add((name, template is not null));
+            return template;
+        };
+
+        FrameWarmUp.Start(FrameWarmUp.CampBuilding);
+        host.Step();
+        host.Step();
+
+        Assert.Empty(FrameWarmUp.Waiting);
+        Assert.Equal(new[] { "620501", "620502", "620505", "620503", "620504" }, built.Select(b => b.Name));
+        Assert.All(built, b => Assert.True(b.Made, b.Name));
+        Assert.Null(GameObject.Find("MapObjectPool"));
+        // The pool is made at the first view, as before.
+        var land = MapObjectPool.GetOneMapObject(MergeSceneLoader.LandObjectId, GameState.MergeScene);
+        Assert.Equal(MergeSceneLoader.LandObjectId, land!.Data!.Id);
+        Assert.NotNull(GameObject.Find("MapObjectPool"));
+    }
 }

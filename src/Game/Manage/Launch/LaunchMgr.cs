@@ -328,8 +328,8 @@ public static partial class LaunchMgr
         launchUI?.ShowBackground();
         TableDataMgr.LoadAllTableData();
         TableDataMgr.Initialize();
-        // While the player logs in, the templates the camp's binding takes are built.
-        FrameWarmUp.Start(FrameWarmUp.CampBinding);
+        // While the player logs in, the templates the camp's building and binding take are built.
+        FrameWarmUp.Start(FrameWarmUp.CampBuilding.Concat(FrameWarmUp.CampBinding));
         // The token stays out of the log: only whether one is kept.
         string token = string.IsNullOrEmpty(AccountData.token) ? "无" : "已保存";
         if (AccountData.userId == 0)

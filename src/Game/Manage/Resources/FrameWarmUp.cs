@@ -2,12 +2,12 @@ using Engine;
 
 /// <summary>
 /// First-time work done ahead of its first use, a few milliseconds' worth a frame (at least one piece), so the frame
-/// that first needs it finds it done: while the player logs in, the templates the merge camp's binding takes (its
-/// HUD, the chest building, the land tips, the sea's waves, the resource bar); once the local store is open, while
-/// the launch waits for its replies, the store's first transactions and the mappings of its record classes. Pieces
-/// run in the order given; one whose work is already done costs next to nothing. While the launch's game-data run is
-/// in progress (<see cref="GameDataRun"/>) no piece runs: that run has the frames, and does what it needs itself.
-/// Main thread only.
+/// that first needs it finds it done: while the player logs in, the land templates the first building steps take and
+/// the templates the merge camp's binding takes (its HUD, the chest building, the land tips, the sea's waves, the
+/// resource bar); once the local store is open, while the launch waits for its replies, the store's first
+/// transactions and the mappings of its record classes. Pieces run in the order given; one whose work is already done
+/// costs next to nothing. While the launch's game-data run is in progress (<see cref="GameDataRun"/>) no piece runs:
+/// that run has the frames, and does what it needs itself. Main thread only.
 /// </summary>
 public static class FrameWarmUp
 {
@@ -23,6 +23,16 @@ public static class FrameWarmUp
         Template(WaterBW.RegisterTemplate, WaterBW.TemplateName),
         Template(MergeSceneUnlockTemplates.Register, ForestTipComponent.TemplateName),
         Template(GameBarTemplates.Register, GameBarComponent.ResourceName),
+    ];
+
+    /// <summary>The view templates of the land the first cells of the camp's two maps are built on.</summary>
+    public static IReadOnlyList<Entry> CampBuilding { get; } =
+    [
+        MapObjectTemplate(MergeSceneLoader.LandObjectId),
+        MapObjectTemplate(DefensiveSceneLoader.LandObjectId),
+        MapObjectTemplate(DefensiveSceneLoader.LockedLandObjectId),
+        MapObjectTemplate(MergeSceneLoader.WaterObjectId),
+        MapObjectTemplate(DefensiveSceneLoader.WaterObjectId),
     ];
 
     /// <summary>A frame's warm-up stops once it has taken this long (milliseconds).</summary>
@@ -44,6 +54,9 @@ public static class FrameWarmUp
             Resources.Load<GameObject>(name);
         }
     });
+
+    /// <summary>A map object's view template (named by its id), built through the pool's template loader.</summary>
+    public static Entry MapObjectTemplate(int id) => new("map object " + id, () => MapObjectPool.PrepareTemplate(id));
 
     /// <summary>Queues the pieces (one already waiting is not queued twice); from the next update phase on, each frame runs its share.</summary>
     public static void Start(IEnumerable<Entry> entries)

@@ -6,9 +6,12 @@ using Engine;
 /// </summary>
 public class DefensiveSceneLoader : SceneLoaderBase
 {
+    /// <summary>The object ids of this scene's ordinary land, water and locked land.</summary>
+    public const int LandObjectId = 620502, WaterObjectId = 620504, LockedLandObjectId = 620505;
+
     public GameObject? decoration;
 
-    public int ObjectID_LockedLand = 620505;
+    public int ObjectID_LockedLand = LockedLandObjectId;
 
     public DefensiveSceneLoader()
     {
@@ -17,9 +20,9 @@ public class DefensiveSceneLoader : SceneLoaderBase
 
     public override GameState CurrentState => GameState.DefensiveScene;
 
-    public override int ObjectID_Land => 620502;
+    public override int ObjectID_Land => LandObjectId;
 
-    public override int ObjectID_Water => 620504;
+    public override int ObjectID_Water => WaterObjectId;
 
     public override MapObject? LoadLand(MapGridGameData gridData)
     {

@@ -3,6 +3,9 @@ using Engine;
 /// <summary>The loader of the player's merge scene: ordinary land and water, the scenery around the camp.</summary>
 public class MergeSceneLoader : SceneLoaderBase
 {
+    /// <summary>The object ids of this scene's ordinary land and water.</summary>
+    public const int LandObjectId = 620501, WaterObjectId = 620503;
+
     public GameObject? background;
 
     public MergeSceneLoader()
@@ -12,9 +15,9 @@ public class MergeSceneLoader : SceneLoaderBase
 
     public override GameState CurrentState => GameState.MergeScene;
 
-    public override int ObjectID_Land => 620501;
+    public override int ObjectID_Land => LandObjectId;
 
-    public override int ObjectID_Water => 620503;
+    public override int ObjectID_Water => WaterObjectId;
 
     public override void BindToMapMgr_Finish()
     {

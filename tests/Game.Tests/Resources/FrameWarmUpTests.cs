@@ -49,13 +49,15 @@ public sealed class FrameWarmUpTests : TimerFixture
     }
 
     [Fact]
-    public void NothingRunsWhileTheGameDataRunIsInProgress()
+    public void NothingRunsWhileTheGameDataRunHasTheFrame()
     {
         var ran = new List<string>();
         FrameWarmUp.Start([new("piece", () => ran.Add("piece"))]);
         GameDataRun.Start([() => { ran.Add("model"); Advance(GameDataRun.FrameBudgetMilliseconds); }, () => ran.Add("started")]);
         host.Step();
         Assert.Equal(["model"], ran);
+        host.Step();
+        Assert.Equal(["model", "started"], ran);
         host.Step();
         Assert.Equal(["model", "started", "piece"], ran);
         Assert.Empty(FrameWarmUp.Waiting);

@@ -17,9 +17,16 @@ public static class GameDataRun
     private static readonly Queue<Action> waiting = new();
     private static readonly EngineStopwatch watch = new();
     private static IDisposable? frameStep;
+    private static int lastStepFrame = -1;
 
     /// <summary>True from <see cref="Start"/> until the last step has run.</summary>
     public static bool Running => frameStep is not null;
+
+    /// <summary>
+    /// True while the run is in progress and for the rest of the frame of its last step (the one that starts the
+    /// game): other work spread over frames leaves these frames to it.
+    /// </summary>
+    public static bool HasTheFrame => Running || lastStepFrame == Time.frameCount;
 
     /// <summary>Holds the outside callbacks and queues the steps; a run in progress is a programming error.</summary>
     public static void Start(IEnumerable<Action> steps)
@@ -58,6 +65,7 @@ public static class GameDataRun
         if (waiting.Count == 0)
         {
             Reset();
+            lastStepFrame = Time.frameCount;
         }
     }
 
@@ -67,6 +75,7 @@ public static class GameDataRun
         waiting.Clear();
         frameStep?.Dispose();
         frameStep = null;
+        lastStepFrame = -1;
         CallbackHold.Release();
     }
 }

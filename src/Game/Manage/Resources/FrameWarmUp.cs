@@ -6,8 +6,8 @@ using Engine;
 /// the templates the merge camp's binding takes (its HUD, the chest building, the land tips, the sea's waves, the
 /// resource bar); once the local store is open, while the launch waits for its replies, the store's first
 /// transactions and the mappings of its record classes. Pieces run in the order given; one whose work is already done
-/// costs next to nothing. While the launch's game-data run is in progress (<see cref="GameDataRun"/>) no piece runs:
-/// that run has the frames, and does what it needs itself. Main thread only.
+/// costs next to nothing. While the launch's game-data run has the frames (<see cref="GameDataRun.HasTheFrame"/>) no
+/// piece runs: that run does what it needs itself. Main thread only.
 /// </summary>
 public static class FrameWarmUp
 {
@@ -74,7 +74,7 @@ public static class FrameWarmUp
     /// <summary>One frame's share: pieces in order until the budget is spent; the step ends with the queue.</summary>
     public static void RunSome()
     {
-        if (GameDataRun.Running)
+        if (GameDataRun.HasTheFrame)
         {
             return;
         }

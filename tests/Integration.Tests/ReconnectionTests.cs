@@ -9,7 +9,8 @@ namespace Integration.Tests;
 /// starts: a move reported while the game link is down is kept on the scene's sequence and applied once when the
 /// server is back (after the dialog's reconnection, and after a program restart before any reconnection); a stored
 /// move after a gap is given up with a toast; a link lost in the background reconnects at once under the
-/// automatic-reconnection overlay.
+/// automatic-reconnection overlay; a link lost while the login's game data is taken is reported once the game has
+/// started.
 /// </summary>
 public sealed class ReconnectionTests : IDisposable
 {
@@ -171,5 +172,49 @@ public sealed class ReconnectionTests : IDisposable
         Assert.DoesNotContain(UIMgr.GetUIName<ManualDisconnectUICtrl>(), shown);
         Assert.Equal(1f, Time.timeScale);
         Assert.True(GameNetMgr.ShouldShowDisconnectUI);
+    }
+
+    private sealed class ClockPerLine(ManualClock clock, int mainThread) : ILogSink
+    {
+        public void Write(LogEntry entry)
+        {
+            if (Environment.CurrentManagedThreadId == mainThread)
+            {
+                clock.Advance(TimeSpan.FromMilliseconds(0.5));
+            }
+        }
+    }
+
+    [Fact]
+    public void A_link_lost_while_the_game_data_is_taken_is_reported_once_the_game_has_started_and_the_reconnection_reaches_the_camp()
+    {
+        ClientStatics.Reset();
+        engine = new HeadlessHost();
+        ClientStatics.UseRun(dataFolder, server, links);
+        GameEntry.Start(() => MapCameraSetup.Create());
+        StepUntil(() => LaunchMgr.CurrentProgress == LaunchProgress.RegisterAccount, "the register panel");
+        // Work takes time as in the window: each line the main thread logs moves the clock, so the game-data run's
+        // frame budget ends its frames and the run spreads over several.
+        LogConsole.AddSink(new ClockPerLine(engine.Clock, Environment.CurrentManagedThreadId));
+        LaunchMgr.launchUI!.view.touristButton.onClick.Invoke();
+        LaunchMgr.launchUI.PrivacyAgreement.confirmButton.onClick.Invoke();
+        StepUntil(() => GameDataRun.Running, "the game-data run");
+
+        GameNetMgr.GameNetwork!.client.Close("Remote Socket Closed");
+        StepUntil(() => ManualDisconnectUICtrl.IsOpen, "the disconnect dialog");
+        // The loss came after the game had started, as after a login taken in one frame: nothing is left held.
+        Assert.False(GameDataRun.Running);
+        Assert.False(CallbackHold.IsHeld);
+        Assert.Equal(GameState.MergeScene, GameMgr.CurrentState);
+
+        ManualDisconnectUICtrl dialog = ManualDisconnectUICtrl.Instance!;
+        StepUntil(() => dialog.canClick, "the unlocked reconnect button");
+        dialog.reconnectButton!.onClick.Invoke();
+        StepUntil(() => GameMgr.CurrentState == GameState.MergeScene && MapMgr.MapEnabled && GameMgr.LaunchType == LaunchTypeEnum.None,
+            "the camp after the reconnection");
+        Assert.False(MapMgr.IsBinding);
+        Assert.Same(GameMgr.mergeSceneLoader, MapMgr.currentSceneMapLoad);
+        Assert.False(UIMgr.IsOpen<GameSceneLoadingUI>());
+        Assert.True(UIMgr.IsOpen<BaseCampUICtrl>());
     }
 }

@@ -14,8 +14,7 @@ public static class GameDataRun
     /// <summary>A frame's share stops once it has taken this long (milliseconds).</summary>
     public const long FrameBudgetMilliseconds = 4;
 
-    private static readonly Queue<Action> waiting = new();
-    private static readonly EngineStopwatch watch = new();
+    private static readonly FrameBudgetQueue<Action> waiting = new();
     private static IDisposable? frameStep;
     private static int lastStepFrame = -1;
 
@@ -46,23 +45,7 @@ public static class GameDataRun
     /// <summary>One frame's share; after the last step the hold ends and the frame step goes.</summary>
     public static void RunSome()
     {
-        watch.Restart();
-        while (waiting.TryDequeue(out Action? step))
-        {
-            try
-            {
-                step();
-            }
-            catch (Exception e)
-            {
-                LogConsole.LogException(e);
-            }
-            if (watch.ElapsedMilliseconds >= FrameBudgetMilliseconds)
-            {
-                break;
-            }
-        }
-        if (waiting.Count == 0)
+        if (waiting.RunSome(FrameBudgetMilliseconds, static step => step(), static (_, e) => LogConsole.LogException(e)))
         {
             Reset();
             lastStepFrame = Time.frameCount;

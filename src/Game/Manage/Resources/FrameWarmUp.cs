@@ -1,4 +1,5 @@
 using Engine;
+using KQFramework;
 
 /// <summary>
 /// First-time work done ahead of its first use, a few milliseconds' worth a frame (at least one piece), so the frame
@@ -38,12 +39,11 @@ public static class FrameWarmUp
     /// <summary>A frame's warm-up stops once it has taken this long (milliseconds).</summary>
     public const long FrameBudgetMilliseconds = 6;
 
-    private static readonly Queue<Entry> waiting = new();
-    private static readonly EngineStopwatch watch = new();
+    private static readonly FrameBudgetQueue<Entry> waiting = new();
     private static IDisposable? step;
 
     /// <summary>The pieces still to run, in order.</summary>
-    public static IEnumerable<string> Waiting => waiting.Select(e => e.Name);
+    public static IEnumerable<string> Waiting => waiting.Items.Select(e => e.Name);
 
     /// <summary>A template registered the way its feature registers it (once per engine), then built.</summary>
     public static Entry Template(Action register, string name) => new(name, () =>
@@ -63,7 +63,7 @@ public static class FrameWarmUp
     {
         foreach (Entry entry in entries)
         {
-            if (!waiting.Any(e => e.Name == entry.Name))
+            if (!waiting.Items.Any(e => e.Name == entry.Name))
             {
                 waiting.Enqueue(entry);
             }
@@ -78,24 +78,9 @@ public static class FrameWarmUp
         {
             return;
         }
-        watch.Restart();
-        while (waiting.TryDequeue(out Entry entry))
-        {
-            try
-            {
-                entry.Run();
-            }
-            catch (Exception e)
-            {
-                // Work done early is only a head start: its first use does it again and meets the error there.
-                LogConsole.LogWarning("提前准备 " + entry.Name + " 失败：" + e.Message);
-            }
-            if (watch.ElapsedMilliseconds >= FrameBudgetMilliseconds)
-            {
-                break;
-            }
-        }
-        if (waiting.Count == 0)
+        // Work done early is only a head start: its first use does it again and meets the error there.
+        if (waiting.RunSome(FrameBudgetMilliseconds, static entry => entry.Run(),
+            static (entry, e) => LogConsole.LogWarning("提前准备 " + entry.Name + " 失败：" + e.Message)))
         {
             step?.Dispose();
             step = null;

@@ -8,7 +8,8 @@ namespace Engine.Desktop;
 /// <see cref="Application.targetFrameRate"/>, or at 60 frames per second while the game sets none) that feeds
 /// the mouse (left button as the first touch), wheel and keys (Escape is the back key) into the engine's input,
 /// runs one engine frame per MonoGame update with the same phases as the headless host, and draws the frame's
-/// draw list. Sound goes silent where the machine has no sound device.
+/// draw list. Sound goes silent where the machine has no sound device. Textures the engine preloads are uploaded to the
+/// GPU ahead of their first draw, in the frames before it, while a frame is younger than <see cref="AheadUploadMilliseconds"/>.
 /// <para>
 /// Lifecycle: <see cref="Started"/> runs once on the main thread when the graphics device exists and before the
 /// first frame (build the first scene there); then every tick polls input, runs the engine frame and draws.
@@ -21,6 +22,12 @@ public class DesktopHost : Game
 {
     public const int DefaultWidth = 1334;
     public const int DefaultHeight = 750;
+
+    /// <summary>
+    /// How far into a frame (from the start of its update) uploads ahead may run, leaving the rest of a 60 Hz frame to
+    /// the draw and present.
+    /// </summary>
+    public const int AheadUploadMilliseconds = 8;
 
     private readonly GraphicsDeviceManager _graphics;
     private readonly DesktopInput _input = new();
@@ -54,6 +61,7 @@ public class DesktopHost : Game
         Deactivated += (_, _) => Application.SetFocus(false);
         Exiting += (_, _) => Application.NotifyQuitting();
         Application.quitRequested += Exit;
+        Resources.TexturePreloaded += OnTexturePreloaded;
         // Where the window's own events are watched, typed text comes with them.
         Window.TextInput += (_, e) =>
         {
@@ -142,7 +150,10 @@ public class DesktopHost : Game
     {
         // The pointer watch goes before the SDL library it is registered with.
         if (disposing)
+        {
+            Resources.TexturePreloaded -= OnTexturePreloaded;
             _input.Dispose();
+        }
         base.Dispose(disposing);
     }
 
@@ -153,8 +164,12 @@ public class DesktopHost : Game
         base.UnloadContent();
     }
 
+    // On the preload's worker thread.
+    private void OnTexturePreloaded(Texture texture) => _renderer?.Announce(texture);
+
     protected override void Update(GameTime gameTime)
     {
+        long frameStart = Clock.Ticks;
         if (!_started)
         {
             _started = true;
@@ -169,6 +184,7 @@ public class DesktopHost : Game
         }
         FrameLoop.RunFrame((float)gameTime.ElapsedGameTime.TotalSeconds);
         ApplyFrameRate();
+        _renderer?.UploadAhead(frameStart + AheadUploadMilliseconds * TimeSpan.TicksPerMillisecond);
         base.Update(gameTime);
     }
 

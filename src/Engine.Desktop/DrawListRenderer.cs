@@ -10,24 +10,29 @@ using XnaVector2 = Microsoft.Xna.Framework.Vector2;
 /// Executes a <see cref="DrawList"/>: for each camera in order, clears its viewport when it clears with a solid
 /// colour, then draws its items as textured quads inside its viewport (premultiplied alpha, scissor rectangles
 /// honoured). Textures are
-/// uploaded on first use and re-uploaded when their version changes.
+/// uploaded before the frame's first draw, new ones whole and changed ones by the rows that changed; textures announced
+/// ahead are uploaded a piece at a time in the frames before (<see cref="UploadAhead"/>).
 /// </summary>
 internal sealed class DrawListRenderer : IDisposable
 {
     private readonly GraphicsDevice _device;
     private readonly QuadBatch _batch;
-    private readonly TextureCache _textures;
+    private readonly TextureCache<Texture2D> _textures;
 
     public DrawListRenderer(GraphicsDevice device)
     {
         _device = device;
         _batch = new QuadBatch(device);
-        _textures = new TextureCache(device);
+        _textures = new TextureCache<Texture2D>(new MonoGameTextureDevice(device));
     }
 
     public int LastDrawCalls { get; private set; }
 
-    public TextureCache Textures => _textures;
+    /// <summary>Queues a texture to be uploaded ahead of its first draw; any thread.</summary>
+    public void Announce(Texture texture) => _textures.Announce(texture);
+
+    /// <summary>Uploads pieces of the announced textures while a piece fits before <paramref name="deadline"/> (engine clock ticks).</summary>
+    public void UploadAhead(long deadline) => _textures.UploadAhead(deadline);
 
     public void Render(DrawList list, int width, int height)
     {

@@ -1,50 +1,115 @@
-using System.Runtime.CompilerServices;
-using System.Runtime.Intrinsics;
-using Microsoft.Xna.Framework.Graphics;
+using System.Collections.Concurrent;
 
 namespace Engine.Desktop;
 
-/// <summary>
-/// GPU copies of engine textures, uploaded on first use and again whenever the texture's version changes. Pixels
-/// are premultiplied on upload (the batch draws with premultiplied alpha). Copies not drawn for a while are freed.
-/// </summary>
-internal sealed class TextureCache : IDisposable
+/// <summary>The GPU side of a <see cref="TextureCache{TGpu}"/>: makes textures and writes rows of pixels into them.</summary>
+internal interface ITextureDevice<TGpu> where TGpu : class
 {
+    /// <summary>A texture of the engine texture's size, its pixels not written yet.</summary>
+    TGpu Create(Texture texture);
+
+    /// <summary>
+    /// Writes whole rows, from <paramref name="top"/>, <paramref name="rows"/> of them: the first
+    /// rows x width x 4 bytes of <paramref name="rgba"/>, premultiplied, rows from the top.
+    /// </summary>
+    void SetRows(TGpu gpu, int width, int top, int rows, byte[] rgba);
+
+    void Release(TGpu gpu);
+}
+
+/// <summary>
+/// GPU copies of engine textures. <see cref="Get"/> brings a texture's copy up to date for drawing: made and written
+/// whole the first time, then only the rows changed since the copy was written (every row after a change that named
+/// none). Pixels are premultiplied on the way (the batch draws with premultiplied alpha), a strip of rows at a time.
+/// <para>
+/// Textures announced ahead (<see cref="Announce"/>: decoded, to be drawn soon) are made and written in the frames
+/// before their first draw, in the order announced, one piece at a time (making the texture, or one strip of rows)
+/// while the frame has time left for the piece (<see cref="UploadAhead"/>; what a piece takes is estimated from the
+/// pieces done before). A texture drawn before its copy is complete is completed by <see cref="Get"/>.
+/// </para>
+/// Copies not drawn for a while are freed. Main thread, but <see cref="Announce"/>, which any thread may call.
+/// </summary>
+internal sealed class TextureCache<TGpu> : IDisposable where TGpu : class
+{
+    /// <summary>The most bytes premultiplied and written in one piece (one row at least).</summary>
+    public const int StripBytes = 256 * 1024;
+
     /// <summary>Frames a GPU copy survives without being drawn.</summary>
     private const int IdleFrames = 600;
 
-    private readonly GraphicsDevice _device;
+    private readonly ITextureDevice<TGpu> _device;
     private readonly Dictionary<Texture, Entry> _entries = new(ReferenceEqualityComparer.Instance);
+    private readonly ConcurrentQueue<Texture> _announced = new();
+    private readonly Queue<Texture> _ahead = new();
     private byte[] _scratch = Array.Empty<byte>();
     private long _frame;
 
-    public TextureCache(GraphicsDevice device) => _device = device;
+    // Clock ticks per byte that making a texture and writing its rows have taken (a start from this machine's
+    // software renderer, then the last pieces' average).
+    private double _makeTicksPerByte = 0.01;
+    private double _writeTicksPerByte = 0.005;
 
-    public int Count => _entries.Count;
+    public TextureCache(ITextureDevice<TGpu> device) => _device = device;
 
-    /// <summary>Number of uploads so far (tests see re-uploads by version).</summary>
-    public int Uploads { get; private set; }
-
-    public Texture2D Get(Texture texture)
+    /// <summary>The texture's GPU copy, made or brought up to date now where it is not.</summary>
+    public TGpu Get(Texture texture)
     {
-        if (!_entries.TryGetValue(texture, out var entry))
+        Entry entry = EntryOf(texture);
+        TGpu gpu = entry.Gpu ??= _device.Create(texture);
+        BringWrittenRowsUpToDate(texture, entry);
+        if (entry.Written < texture.Height)
         {
-            entry = new Entry(new Texture2D(_device, Math.Max(1, texture.Width), Math.Max(1, texture.Height), false, SurfaceFormat.Color));
-            _entries.Add(texture, entry);
-        }
-        else if (entry.Gpu.Width != Math.Max(1, texture.Width) || entry.Gpu.Height != Math.Max(1, texture.Height))
-        {
-            entry.Gpu.Dispose();
-            entry.Gpu = new Texture2D(_device, Math.Max(1, texture.Width), Math.Max(1, texture.Height), false, SurfaceFormat.Color);
-            entry.Version = null;
-        }
-        if (entry.Version != texture.Version)
-        {
-            Upload(texture, entry.Gpu);
-            entry.Version = texture.Version;
+            WriteRows(texture, gpu, entry.Written, texture.Height);
+            entry.Written = texture.Height;
         }
         entry.LastUsed = _frame;
-        return entry.Gpu;
+        return gpu;
+    }
+
+    /// <summary>Queues a texture to be copied ahead of its first draw; any thread.</summary>
+    public void Announce(Texture texture) => _announced.Enqueue(texture);
+
+    /// <summary>
+    /// Does pieces of the announced textures' copies, in the order announced, while a piece fits before
+    /// <paramref name="deadline"/> (engine clock ticks).
+    /// </summary>
+    public void UploadAhead(long deadline)
+    {
+        while (_announced.TryDequeue(out Texture? announced))
+        {
+            _ahead.Enqueue(announced);
+        }
+        while (_ahead.TryPeek(out Texture? texture))
+        {
+            Entry entry = EntryOf(texture);
+            entry.LastUsed = _frame;
+            long bytes = (long)texture.Width * texture.Height * 4;
+            if (entry.Gpu is not { } gpu)
+            {
+                if (!Fits(bytes, _makeTicksPerByte, deadline, out long made))
+                {
+                    return;
+                }
+                entry.Gpu = _device.Create(texture);
+                _makeTicksPerByte = Learn(_makeTicksPerByte, made, bytes);
+                continue;
+            }
+            BringWrittenRowsUpToDate(texture, entry);
+            if (entry.Written == texture.Height)
+            {
+                _ahead.Dequeue();
+                continue;
+            }
+            int rows = Math.Min(RowsPerStrip(texture.Width), texture.Height - entry.Written);
+            long strip = (long)rows * texture.Width * 4;
+            if (!Fits(strip, _writeTicksPerByte, deadline, out long written))
+            {
+                return;
+            }
+            WriteRows(texture, gpu, entry.Written, entry.Written + rows);
+            entry.Written += rows;
+            _writeTicksPerByte = Learn(_writeTicksPerByte, written, strip);
+        }
     }
 
     /// <summary>Ends a frame: frees the copies of textures not drawn for <see cref="IdleFrames"/> frames.</summary>
@@ -63,75 +128,96 @@ internal sealed class TextureCache : IDisposable
             return;
         foreach (var texture in idle)
         {
-            _entries[texture].Gpu.Dispose();
+            if (_entries[texture].Gpu is { } gpu)
+                _device.Release(gpu);
             _entries.Remove(texture);
         }
     }
 
-    private void Upload(Texture texture, Texture2D gpu)
+    private Entry EntryOf(Texture texture)
     {
-        int count = texture.Width * texture.Height * 4;
-        if (texture.Width <= 0 || texture.Height <= 0 || texture.Pixels.Length < count)
+        if (!_entries.TryGetValue(texture, out Entry? entry))
         {
-            LogConsole.LogError($"Texture '{texture.Name}' has {texture.Pixels.Length} bytes for {texture.Width}x{texture.Height}; drawn clear");
-            gpu.SetData(new byte[gpu.Width * gpu.Height * 4]);
-            return;
+            entry = new Entry { LastUsed = _frame };
+            _entries.Add(texture, entry);
         }
-        if (_scratch.Length < count)
-            _scratch = new byte[count];
-        Premultiply(texture.Pixels.AsSpan(0, count), _scratch.AsSpan(0, count));
-        gpu.SetData(_scratch, 0, count);
-        Uploads++;
+        return entry;
     }
 
-    // Each channel times its pixel's alpha, rounded: (c * a + 127) / 255. Four pixels at a time where the processor
-    // has 16-byte vectors: the alpha is spread over its pixel's channels (255 in the alpha's own place, which keeps
-    // it), and x / 255 is (x + 1 + (x >> 8)) >> 8, exact for every x below 65536. Compiled optimised at its first
-    // call: the first upload is a whole map atlas, in the first frame that draws the camp.
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    internal static void Premultiply(ReadOnlySpan<byte> source, Span<byte> target)
+    // The rows written so far are made current: those changed since they were written are written again, or all of
+    // them are to be written again when a change named no rows.
+    private void BringWrittenRowsUpToDate(Texture texture, Entry entry)
     {
-        int i = 0;
-        if (Vector128.IsHardwareAccelerated && source.Length >= Vector128<byte>.Count)
+        if (entry.Version == texture.Version)
         {
-            Vector128<byte> spread = Vector128.Create((byte)3, 3, 3, 3, 7, 7, 7, 7, 11, 11, 11, 11, 15, 15, 15, 15);
-            Vector128<byte> keep = Vector128.Create(0xFF000000u).AsByte();
-            Vector128<ushort> half = Vector128.Create((ushort)127);
-            Vector128<ushort> one = Vector128.Create((ushort)1);
-            for (; i <= source.Length - Vector128<byte>.Count; i += Vector128<byte>.Count)
+            return;
+        }
+        if (entry.Written > 0 && entry.Gpu is { } gpu)
+        {
+            if (texture.ChangedWholeSince(entry.Version))
             {
-                Vector128<byte> pixels = Vector128.Create(source.Slice(i, Vector128<byte>.Count));
-                Vector128<byte> alpha = Vector128.Shuffle(pixels, spread) | keep;
-                (Vector128<ushort> lowPixels, Vector128<ushort> highPixels) = Vector128.Widen(pixels);
-                (Vector128<ushort> lowAlpha, Vector128<ushort> highAlpha) = Vector128.Widen(alpha);
-                Vector128<ushort> low = lowPixels * lowAlpha + half;
-                Vector128<ushort> high = highPixels * highAlpha + half;
-                low = Vector128.ShiftRightLogical(low + one + Vector128.ShiftRightLogical(low, 8), 8);
-                high = Vector128.ShiftRightLogical(high + one + Vector128.ShiftRightLogical(high, 8), 8);
-                Vector128.Narrow(low, high).CopyTo(target.Slice(i, Vector128<byte>.Count));
+                entry.Written = 0;
+            }
+            else
+            {
+                for (int row = 0; row < entry.Written && texture.NextChangedRows(entry.Version, row, out int top, out int count); row = top + count)
+                {
+                    if (top < entry.Written)
+                    {
+                        WriteRows(texture, gpu, top, Math.Min(top + count, entry.Written));
+                    }
+                }
             }
         }
-        for (; i < source.Length; i += 4)
+        entry.Version = texture.Version;
+    }
+
+    private void WriteRows(Texture texture, TGpu gpu, int from, int to)
+    {
+        int width = texture.Width;
+        int perStrip = RowsPerStrip(width);
+        if (_scratch.Length < perStrip * width * 4)
         {
-            int a = source[i + 3];
-            target[i] = (byte)((source[i] * a + 127) / 255);
-            target[i + 1] = (byte)((source[i + 1] * a + 127) / 255);
-            target[i + 2] = (byte)((source[i + 2] * a + 127) / 255);
-            target[i + 3] = (byte)a;
+            _scratch = new byte[perStrip * width * 4];
+        }
+        for (int top = from; top < to; top += perStrip)
+        {
+            int rows = Math.Min(perStrip, to - top);
+            PremultipliedAlpha.Convert(texture.Pixels.AsSpan(top * width * 4, rows * width * 4), _scratch);
+            _device.SetRows(gpu, width, top, rows, _scratch);
         }
     }
+
+    private static int RowsPerStrip(int width) => Math.Max(1, StripBytes / (width * 4));
+
+    // Whether a piece of that many bytes, at that cost, ends before the deadline; if so, the clock now.
+    private static bool Fits(long bytes, double ticksPerByte, long deadline, out long now)
+    {
+        now = Clock.Ticks;
+        return now + (long)(bytes * ticksPerByte) <= deadline;
+    }
+
+    private static double Learn(double ticksPerByte, long started, long bytes) =>
+        (ticksPerByte + (Clock.Ticks - started) / (double)bytes) / 2;
 
     public void Dispose()
     {
         foreach (var entry in _entries.Values)
-            entry.Gpu.Dispose();
+        {
+            if (entry.Gpu is { } gpu)
+                _device.Release(gpu);
+        }
         _entries.Clear();
+        _ahead.Clear();
+        _announced.Clear();
     }
 
-    private sealed class Entry(Texture2D gpu)
+    // Rows [0, Written) of the copy hold the pixels of Version.
+    private sealed class Entry
     {
-        public Texture2D Gpu { get; set; } = gpu;
-        public int? Version { get; set; }
+        public TGpu? Gpu { get; set; }
+        public int Version { get; set; }
+        public int Written { get; set; }
         public long LastUsed { get; set; }
     }
 }

@@ -26,7 +26,7 @@ public sealed class TexturePremultiplyTests
         }
         var target = new byte[source.Length];
 
-        TextureCache.Premultiply(source, target);
+        PremultipliedAlpha.Convert(source, target);
 
         for (int i = 0; i < source.Length; i++)
         {

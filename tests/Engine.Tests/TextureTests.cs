@@ -22,6 +22,45 @@ public class TextureTests
     }
 
     [Fact]
+    public void ChangesThatNameTheirRowsAreKnownByRowAndAnyOtherChangeCoversEveryRow()
+    {
+        var tex = new Texture("page", 4, 10);
+        int v0 = tex.Version;
+        Assert.False(tex.ChangedWholeSince(v0));
+        Assert.False(tex.NextChangedRows(v0, 0, out _, out _));
+
+        tex.SetPixel(0, 2, Color.red);
+        tex.SetPixels(1, 5, 2, 3, new byte[2 * 3 * 4]);
+        tex.MarkRowsChanged(3, 1);
+        int v1 = tex.Version;
+        Assert.False(tex.ChangedWholeSince(v0));
+        Assert.Equal(new[] { (2, 2), (5, 3) }, Runs(tex, v0));
+        Assert.Equal(new[] { (3, 1), (5, 3) }, Runs(tex, v0 + 1));
+        Assert.Equal(new[] { (3, 1) }, Runs(tex, v0 + 2));
+        Assert.Empty(Runs(tex, v1));
+
+        tex.Fill(Color.white);
+        Assert.True(tex.ChangedWholeSince(v1));
+        Assert.False(tex.ChangedWholeSince(tex.Version));
+        tex.MarkRowsChanged(9, 1);
+        Assert.True(tex.ChangedWholeSince(v1));
+        Assert.Equal(new[] { (9, 1) }, Runs(tex, tex.Version - 1));
+        tex.MarkChanged();
+        Assert.True(tex.ChangedWholeSince(tex.Version - 1));
+        // A version the texture has not reached is no base for a copy either.
+        Assert.True(tex.ChangedWholeSince(tex.Version + 1));
+        Assert.Throws<ArgumentOutOfRangeException>(() => tex.MarkRowsChanged(8, 3));
+    }
+
+    private static List<(int Top, int Count)> Runs(Texture tex, int since)
+    {
+        var runs = new List<(int, int)>();
+        for (int row = 0; tex.NextChangedRows(since, row, out int top, out int count); row = top + count)
+            runs.Add((top, count));
+        return runs;
+    }
+
+    [Fact]
     public void BadSizesAndBlocksAreRefused()
     {
         Assert.Throws<ArgumentException>(() => new Texture("t", 2, 2, new byte[3]));

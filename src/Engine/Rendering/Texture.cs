@@ -2,7 +2,8 @@ namespace Engine;
 
 /// <summary>
 /// An image in memory: RGBA32 pixels, not premultiplied, rows from the top. Every change of the pixels raises
-/// <see cref="Version"/>, so a backend knows to upload it again.
+/// <see cref="Version"/>, so a backend knows to upload it again; a change that names its rows lets the backend upload
+/// only those (<see cref="ChangedWholeSince"/>, <see cref="NextChangedRows"/>).
 /// </summary>
 public sealed class Texture
 {
@@ -24,7 +25,13 @@ public sealed class Texture
         Height = height;
         Pixels = rgba;
         Version = 1;
+        _wholeVersion = 1;
     }
+
+    // The version after the last change that may have touched every row, and per row the version after its last
+    // change by rows (made at the first such change).
+    private int _wholeVersion;
+    private int[]? _rowVersions;
 
     /// <summary>A shared 1 x 1 opaque white texture (for plain coloured quads).</summary>
     public static Texture White => _white ??= new Texture("White", 1, 1, new byte[] { 255, 255, 255, 255 });
@@ -33,13 +40,67 @@ public sealed class Texture
     public int Width { get; }
     public int Height { get; }
 
-    /// <summary>RGBA bytes, row 0 at the top. Whoever writes into it directly calls <see cref="MarkChanged"/>.</summary>
+    /// <summary>
+    /// RGBA bytes, row 0 at the top. Whoever writes into it directly calls <see cref="MarkChanged"/>, or
+    /// <see cref="MarkRowsChanged"/> when the rows written are known.
+    /// </summary>
     public byte[] Pixels { get; }
 
     /// <summary>Raised on every change of the pixels.</summary>
     public int Version { get; private set; }
 
-    public void MarkChanged() => Version++;
+    /// <summary>Marks a change that may have touched any pixel.</summary>
+    public void MarkChanged()
+    {
+        Version++;
+        _wholeVersion = Version;
+    }
+
+    /// <summary>Marks a change of the rows from <paramref name="top"/> (<paramref name="count"/> of them) only.</summary>
+    public void MarkRowsChanged(int top, int count)
+    {
+        if (top < 0 || count < 0 || top + count > Height)
+        {
+            throw new ArgumentOutOfRangeException(nameof(top), "Rows " + top + " to " + (top + count) + " are outside " + Name + ".");
+        }
+        Version++;
+        (_rowVersions ??= new int[Height]).AsSpan(top, count).Fill(Version);
+    }
+
+    /// <summary>
+    /// Whether a change since <paramref name="version"/> may have touched any row (one that named no rows), or that
+    /// version is not one this texture has had: then only a copy of every row is current.
+    /// </summary>
+    public bool ChangedWholeSince(int version) => version < _wholeVersion || version > Version;
+
+    /// <summary>
+    /// The first run of rows at or below <paramref name="fromRow"/> changed by rows since <paramref name="version"/>;
+    /// false when there is none. Meaningful only where <see cref="ChangedWholeSince"/> is false.
+    /// </summary>
+    public bool NextChangedRows(int version, int fromRow, out int top, out int count)
+    {
+        top = count = 0;
+        if (_rowVersions is not { } rows)
+        {
+            return false;
+        }
+        int row = Math.Max(0, fromRow);
+        while (row < rows.Length && rows[row] <= version)
+        {
+            row++;
+        }
+        if (row == rows.Length)
+        {
+            return false;
+        }
+        top = row;
+        while (row < rows.Length && rows[row] > version)
+        {
+            row++;
+        }
+        count = row - top;
+        return true;
+    }
 
     public Color GetPixel(int x, int y)
     {
@@ -54,7 +115,7 @@ public sealed class Texture
         Pixels[i + 1] = ToByte(c.g);
         Pixels[i + 2] = ToByte(c.b);
         Pixels[i + 3] = ToByte(c.a);
-        Version++;
+        MarkRowsChanged(y, 1);
     }
 
     /// <summary>Copies a block of RGBA rows (top first) into the texture at (x, y) from the top-left.</summary>
@@ -72,7 +133,7 @@ public sealed class Texture
         {
             rgba.Slice(row * blockWidth * 4, blockWidth * 4).CopyTo(Pixels.AsSpan(((y + row) * Width + x) * 4));
         }
-        Version++;
+        MarkRowsChanged(y, blockHeight);
     }
 
     /// <summary>Fills the whole texture with one colour.</summary>
@@ -86,7 +147,7 @@ public sealed class Texture
             Pixels[i + 2] = b;
             Pixels[i + 3] = a;
         }
-        Version++;
+        MarkChanged();
     }
 
     private int Index(int x, int y)

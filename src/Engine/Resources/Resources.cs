@@ -16,7 +16,8 @@ namespace Engine;
 /// (corrupt image, index or sound) is logged with its name once and loads as null; a name that is not there loads as
 /// null without a log (callers report their own misses). Names that would leave the folders ("..", rooted paths) are
 /// refused and logged. <see cref="Preload"/> reads and decodes a file asset on a worker thread ahead of its first
-/// load. Main thread only (the preload's worker only runs the type's loader on the file it was given).
+/// load, and gives its texture to <see cref="TexturePreloaded"/>. Main thread only (the preload's worker only runs
+/// the type's loader on the file it was given).
 /// </summary>
 public static class Resources
 {
@@ -45,6 +46,13 @@ public static class Resources
     private static readonly Dictionary<string, Func<GameObject>> Builders = new(StringComparer.Ordinal);
     private static readonly Dictionary<string, GameObject> Templates = new(StringComparer.Ordinal);
     private static readonly HashSet<string> Building = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// Raised on the preload's worker thread with the texture of each preloaded asset (a texture, a sprite's, an atlas's
+    /// image) once it is decoded, so that a backend with a GPU can copy it ahead of its first draw. Nothing writes to
+    /// the texture after that on the worker. The subscriber keeps its subscription across engine resets.
+    /// </summary>
+    public static event Action<Texture>? TexturePreloaded;
 
     /// <summary>The folders searched, in order: downloaded content, then built-in assets.</summary>
     public static IReadOnlyList<string> SearchFolders => new[] { Storage.downloadedContentPath, Storage.builtInAssetsPath };
@@ -109,7 +117,15 @@ public static class Resources
         }
         if (Find(name, loader.Extensions) is { } path)
         {
-            Preloading[(name, typeof(T))] = Task.Run(() => LoadFile(name, path, loader));
+            Preloading[(name, typeof(T))] = Task.Run(() =>
+            {
+                object? asset = LoadFile(name, path, loader);
+                if ((asset as Texture ?? (asset as Sprite)?.texture ?? (asset as SpriteAtlas)?.texture) is { } texture)
+                {
+                    TexturePreloaded?.Invoke(texture);
+                }
+                return asset;
+            });
         }
     }
 

@@ -3,7 +3,7 @@ namespace Engine;
 /// <summary>
 /// Glyph atlas of one font: glyphs rasterised on first use per (face, glyph, pixel size) into RGBA pages
 /// (white, alpha = coverage, not premultiplied). A full page is left as it is and a new one is added; each write
-/// bumps the page texture's version so the backend uploads it again. Main thread only.
+/// marks the rows it wrote in the page texture, so the backend uploads those again. Main thread only.
 /// </summary>
 public sealed class GlyphAtlas
 {
@@ -142,7 +142,7 @@ public sealed class GlyphAtlas
                     pixels[target + 3] = bitmap.Coverage[source + column];
                 }
             }
-            Texture.MarkChanged();
+            Texture.MarkRowsChanged(y, height);
         }
     }
 

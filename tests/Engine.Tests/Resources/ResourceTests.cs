@@ -107,6 +107,32 @@ public sealed class ResourceTests : IDisposable
         Assert.Null(Engine.Resources.Load<SpriteAtlas>("Atlas/Missing"));
     }
 
+    [Fact]
+    public void APreloadGivesItsDecodedTextureToTheBackendOnce()
+    {
+        var given = new System.Collections.Concurrent.ConcurrentQueue<Texture>();
+        void Given(Texture t) => given.Enqueue(t);
+        Engine.Resources.TexturePreloaded += Given;
+        try
+        {
+            Engine.Resources.Preload<SpriteAtlas>("Atlas/Icons");
+            Engine.Resources.Preload<Sprite>("Text/icon");
+            Engine.Resources.Preload<SpriteAtlas>("Atlas/Broken");
+            SpriteAtlas atlas = Engine.Resources.Load<SpriteAtlas>("Atlas/Icons")!;
+            Sprite icon = Engine.Resources.Load<Sprite>("Text/icon")!;
+            Assert.Null(Engine.Resources.Load<SpriteAtlas>("Atlas/Broken"));
+            // A plain load is drawn at once: nothing to give ahead.
+            Engine.Resources.Load<Texture>("Text/icon");
+            Assert.Equal(2, given.Count);
+            Assert.Contains(atlas.texture!, given);
+            Assert.Contains(icon.texture, given);
+        }
+        finally
+        {
+            Engine.Resources.TexturePreloaded -= Given;
+        }
+    }
+
     [Theory]
     [InlineData("Atlas/Broken", "not valid JSON")]
     [InlineData("Atlas/BadImage", "could not be decoded")]

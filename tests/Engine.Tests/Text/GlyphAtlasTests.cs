@@ -19,6 +19,11 @@ public class GlyphAtlasTests
         Assert.Equal(2, font.Atlas.GlyphCount);
         Assert.True(bigger.Width > first.Width * 1.5);
         Assert.True(bigger.Page!.Version > version, "a new glyph bumps the page version");
+        // It marks only the rows it was written to.
+        Assert.False(bigger.Page.ChangedWholeSince(version));
+        Assert.True(bigger.Page.NextChangedRows(version, 0, out int top, out int count));
+        Assert.Equal((bigger.Y, bigger.Height), (top, count));
+        Assert.False(bigger.Page.NextChangedRows(version, top + count, out _, out _));
     }
 
     [Fact]

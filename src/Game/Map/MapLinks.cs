@@ -180,6 +180,20 @@ public class MapLinks
     {
     }
 
+    /// <summary><see cref="PrepareScreen"/> in pieces, each name yielded after its piece ran (by default one piece).</summary>
+    public virtual IEnumerable<string> PrepareScreenSteps(string screen)
+    {
+        PrepareScreen(screen);
+        yield return "screen made";
+    }
+
+    /// <summary><see cref="ShowScreen"/> in pieces, each name yielded after its piece ran (by default one piece).</summary>
+    public virtual IEnumerable<string> ShowScreenSteps(string screen)
+    {
+        ShowScreen(screen);
+        yield return "screen shown";
+    }
+
     /// <summary>The scene-specific steps after a loader has bound (flying timers, purchases, battle start, effects).</summary>
     public virtual void OnLoaderBound(SceneLoaderBase loader)
     {

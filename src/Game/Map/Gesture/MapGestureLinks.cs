@@ -51,6 +51,13 @@ public partial class MapGestureLinks : MapLinks
         }
     }
 
+    /// <summary>The camp's screen is made and shown in pieces; any other in one.</summary>
+    public override IEnumerable<string> PrepareScreenSteps(string screen) =>
+        screen == nameof(BaseCampUICtrl) ? BaseCampUICtrl.PrepareInPieces() : base.PrepareScreenSteps(screen);
+
+    public override IEnumerable<string> ShowScreenSteps(string screen) =>
+        screen == nameof(BaseCampUICtrl) ? BaseCampUICtrl.ShowInPieces() : base.ShowScreenSteps(screen);
+
     /// <summary>The age tip is part of the launch and loading screens: every one under the UI root hides.</summary>
     public override void HideScreen(string screen)
     {

@@ -32,10 +32,14 @@ public class MergeSceneLoader : SceneLoaderBase
         background?.SetActive(true);
         MapMgr.Links.HideScreen("AgeTipUICtrl");
         yield return "camera";
-        MapMgr.Links.PrepareScreen("BaseCampUICtrl");
-        yield return "screen made";
-        MapMgr.Links.ShowScreen("BaseCampUICtrl");
-        yield return "screen shown";
+        foreach (string piece in MapMgr.Links.PrepareScreenSteps("BaseCampUICtrl"))
+        {
+            yield return piece;
+        }
+        foreach (string piece in MapMgr.Links.ShowScreenSteps("BaseCampUICtrl"))
+        {
+            yield return piece;
+        }
         MergeSceneModel.RefreshFlyWillowData();
         MapMgr.Links.OnLoaderBound(this);
         yield return "loader bound";

@@ -19,10 +19,10 @@ public sealed partial class BaseCampUICtrl
     /// <summary>Diamond packs the shop must list before the month card opens.</summary>
     public const int MonthCardMinimumDiamondPacks = 2;
 
-    private void BindEntrances()
+    // Each entrance's click and badge, a piece an entrance (its badge asks its feature's model).
+    private IEnumerable<string> BindEntrances()
     {
         BaseCampView v = view!;
-        BaseCampLinks links = Links;
         v.avatarButton?.onClick.AddListener(OnAvatarButtonClick);
         v.taskButton?.onClick.AddListener(OnTaskButtonClick);
         if (v.taskRedDot is { } task)
@@ -30,27 +30,34 @@ public sealed partial class BaseCampUICtrl
             task.gameObject.SetActive(false);
             task.ShowRedDotText(TaskModel.GetCouldReceiveDailyTaskRewardCount());
         }
+        yield return "task";
         v.chatSwitchButton?.onClick.AddListener(OnChatSwitchButtonClick);
         if (v.chatRedComponment is { } chat)
         {
             chat.gameObject.SetActive(false);
             chat.ShowRedDotText(ChatModel.GetAllRedCount());
         }
+        yield return "chat";
         v.noviceTaskButton?.onClick.AddListener(OnNoviceTaskButtonClick);
         RefreshNoviceTaskRedDot();
+        yield return "novice task";
         v.hotSignInButton?.onClick.AddListener(OnHotSignInButtonClick);
         v.hotSignInRedDot?.RegisterEvent(HotSignInModel.RefreshHotSignInRedDot(), ref HotSignInModel.Event_RefreshHotSignInRedDot);
+        yield return "sign-in";
         v.mergeContestButton?.onClick.AddListener(OnMergeContestBtnClickHandler);
         v.mergeContestRedDot?.RegisterEvent(MergeContestModel.RefreshMergeContestRedDot(), ref MergeContestModel.Event_RefreshMergeContestRedDot);
+        yield return "contest";
         v.chapterButton?.onClick.AddListener(OnChapterButtonClick);
         if (v.chapterRedDot is { } battle)
         {
             battle.RegisterShowText(false);
             battle.RegisterCalculator(BattleModel.CheckLineupHasFull);
         }
+        yield return "battle";
         v.defensiveEntranceButton?.onClick.AddListener(OnDefensiveEntranceButtonClick);
         v.giftButton?.onClick.AddListener(OnPermanentActivityButtonClick);
         v.giftRedDot?.RegisterEvent(GiftUIModel.TotalRedDot(), ref GiftUIModel.Event_RefreshPackRedDot);
+        yield return "gift";
         v.creatureButton?.onClick.AddListener(OnCreatureButtonClick);
         if (v.creatureRedDot is { } creature)
         {
@@ -63,13 +70,16 @@ public sealed partial class BaseCampUICtrl
             mail.gameObject.SetActive(false);
             mail.ShowRedDotText(MailModel.UnReadMailCount);
         }
+        yield return "creature and mail";
         v.shopButton?.onClick.AddListener(OnShopButtonClick);
         v.shopRedDot?.RegisterEvent(ShopModel.GetShopRedCount(), ref ShopModel.Event_RedDotCountChange);
         v.handbookButton?.onClick.AddListener(OnHandbookButtonClick);
         v.handbookRedDot?.ShowRedDotText(MuseumModel.NeedPlayAnimation);
+        yield return "shop and handbook";
         v.monthCardButton?.onClick.AddListener(OnMonthCardButtonClick);
         RefreshMonthCardRedDot();
         v.recruitmentButton?.onClick.AddListener(OnRecruitmentButtonClick);
+        yield return "month card";
     }
 
     private void Subscribe()

@@ -89,6 +89,26 @@ public sealed partial class BaseCampUICtrl : UIBase
         return UIMgr.Prepare<BaseCampUICtrl>();
     }
 
+    /// <summary><see cref="Prepare"/> in pieces (<see cref="UIMgr.PrepareSteps{T}"/>): the making a piece per entrance.</summary>
+    public static IEnumerable<string> PrepareInPieces()
+    {
+        BaseCampHudTemplates.Register();
+        foreach (string piece in UIMgr.PrepareSteps<BaseCampUICtrl>())
+        {
+            yield return piece;
+        }
+    }
+
+    /// <summary><see cref="Show"/> in pieces (<see cref="UIMgr.ShowSteps{T}"/>): the making, then the show's refreshes.</summary>
+    public static IEnumerable<string> ShowInPieces()
+    {
+        BaseCampHudTemplates.Register();
+        foreach (string piece in UIMgr.ShowSteps<BaseCampUICtrl>())
+        {
+            yield return piece;
+        }
+    }
+
     protected override void Awake() => Created();
 
     // When the component is made: the instance, and the entrances that only their presentation shows, hidden.
@@ -106,18 +126,30 @@ public sealed partial class BaseCampUICtrl : UIBase
 
     public override void OnCreate()
     {
+        foreach (string _ in CreateSteps())
+        {
+        }
+    }
+
+    /// <summary>The making: texts and subscriptions, each entrance's click and badge, the bars, the unlock levels.</summary>
+    public override IEnumerable<string> CreateSteps()
+    {
         Created();
         if (view is null)
         {
             LogConsole.LogError("营地界面没有视图");
-            return;
+            yield break;
         }
         view.noviceTaskText?.SetText(NoviceTaskText);
         view.hotSignInButtonText?.SetText(HotSignInText);
         view.mergeContestText?.SetText(MergeContestText);
         view.recruitmentText?.SetText(RecruitmentText);
         Subscribe();
-        BindEntrances();
+        yield return "subscribed";
+        foreach (string piece in BindEntrances())
+        {
+            yield return piece;
+        }
         KQFramework.Debug.Log(string.Format(CultureInfo.InvariantCulture, "皇冠可领取奖励数量：{0}", CrownExpModel.CanClaimRewardCount));
         view.gameBarComponent = GameBarComponent.Instance;
         animatiomList = GetComponentsInChildren<BaseCampAnimationTip>(includeInactive: true);
@@ -126,22 +158,37 @@ public sealed partial class BaseCampUICtrl : UIBase
             view.mergeTipText.SetText(MergeTipText);
             view.mergeTipText.gameObject.SetActive(ConstValue(516) >= Player.Level);
         }
+        yield return "bars";
         ReadUnlockLevels();
         InitEntrances();
         base.OnCreate();
+        yield return "entrances";
     }
 
     public override void OnShow()
     {
+        foreach (string _ in ShowSteps())
+        {
+        }
+    }
+
+    /// <summary>
+    /// The show: the bars and badges, the player's corner, the entrances by the guide, the defensive bubble, the
+    /// animations and the operation hint; last the entrances by level, which follow one frame after the whole show.
+    /// </summary>
+    public override IEnumerable<string> ShowSteps()
+    {
         base.OnShow();
-        if (view is null) return;
+        if (view is null) yield break;
         view.gameBarComponent?.RefreshGameBarComponent();
+        yield return "game bar";
         view.expBar?.Refresh();
         view.systemMaintenance?.Initialize();
         view.chapterRedDot?.Refresh();
         MyMonsterModel.CheckRedDot();
         view.handbookRedDot?.ShowRedDotText(MuseumModel.NeedPlayAnimation);
         view.mailRedDot?.ShowRedDotText(MailModel.UnReadMailCount);
+        yield return "badges";
         RefreshAvatar();
         foreach (BaseCampAnimationTip tip in animatiomList) tip.PlayEnterAnimation();
         if (view.topLeftDown != null)
@@ -150,9 +197,11 @@ public sealed partial class BaseCampUICtrl : UIBase
             view.topLeftDown.DOFade(1f, TopLeftDownFadeSeconds);
         }
         if (view.levelText != null) view.levelText.text = Player.Level.ToString(CultureInfo.InvariantCulture);
-        RefreshUIByLevel();
+        yield return "corner";
         RefreshUIByGuide();
+        yield return "guide";
         RefreshDefensiveSeceneTip();
+        yield return "defensive tip";
         if (view.monthCardLighting != null) AnimMgr.PlayStreamerAnimation(view.monthCardLighting, -40f, 40f, 0.5f, 4f);
         if (view.recruitmentButtonAnimation != null)
         {
@@ -161,6 +210,9 @@ public sealed partial class BaseCampUICtrl : UIBase
         RecruitmentSystemModel.CheckReddot();
         enableGuideCheck = true;
         CheckGuideTip();
+        yield return "hint";
+        // The last piece, so that it runs one frame after the whole show, as after a show in one go.
+        RefreshUIByLevel();
     }
 
     public override void OnHide()

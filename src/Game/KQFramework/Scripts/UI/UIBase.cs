@@ -42,6 +42,24 @@ public abstract class UIBase : BindableBehaviour
     {
     }
 
+    /// <summary>
+    /// <see cref="OnCreate"/> in pieces, each name yielded after its piece ran, for a screen made over frames
+    /// (<see cref="UIMgr.PrepareSteps{T}"/>). The pieces run to the end are exactly <see cref="OnCreate"/>: a screen
+    /// that overrides this makes its <see cref="OnCreate"/> run them. By default <see cref="OnCreate"/> is one piece.
+    /// </summary>
+    public virtual IEnumerable<string> CreateSteps()
+    {
+        OnCreate();
+        yield return "create";
+    }
+
+    /// <summary><see cref="OnShow()"/> in pieces, likewise, for a screen shown over frames (<see cref="UIMgr.ShowSteps{T}"/>).</summary>
+    public virtual IEnumerable<string> ShowSteps()
+    {
+        OnShow();
+        yield return "show";
+    }
+
     public virtual void OnHide()
     {
     }

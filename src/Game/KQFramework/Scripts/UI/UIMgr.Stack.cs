@@ -7,12 +7,28 @@ public static partial class UIMgr
     /// <summary>Creates and caches the screen of a key from its template; none (with an error) when there is no template.</summary>
     public static UIBase? CreateUI(string name)
     {
+        var made = new MadeScreen();
+        foreach (string _ in CreateSteps(name, made))
+        {
+        }
+        return made.UI;
+    }
+
+    // The screen a making in pieces made, once its view is set up.
+    private sealed class MadeScreen
+    {
+        public UIBase? UI;
+    }
+
+    // CreateUI in pieces: the view cloned and set up, the screen's own OnCreate pieces, then the created event.
+    private static IEnumerable<string> CreateSteps(string name, MadeScreen made)
+    {
         // A name the resource manager lacks gets this one error (not its own as well).
         GameObject? template = ResMgr.Have(name) ? ResMgr.Load<GameObject>(name) : null;
         if (template is null)
         {
             LogConsole.LogError("要创建的UI不存在: " + name);
-            return null;
+            yield break;
         }
         GameObject view = EngineObject.Instantiate(template, UIRoot, false);
         view.name = name;
@@ -21,7 +37,7 @@ public static partial class UIMgr
         {
             LogConsole.LogError("要创建的UI没有UIBase组件: " + name);
             EngineObject.Destroy(view);
-            return null;
+            yield break;
         }
         Canvas? canvas = view.GetComponent<Canvas>();
         if (canvas is not null)
@@ -40,9 +56,13 @@ public static partial class UIMgr
         ui.UICanvas = canvas;
         uiDic[name] = ui;
         ui.ObjectName = view.name;
-        ui.OnCreate();
+        made.UI = ui;
+        yield return "view";
+        foreach (string piece in ui.CreateSteps())
+        {
+            yield return piece;
+        }
         Event_UICreated?.Invoke(ui);
-        return ui;
     }
 
     public static void ShowUI(UIBase ui) => Show(ui, static u => u.OnShow(), recordAroundShow: true);
@@ -54,6 +74,7 @@ public static partial class UIMgr
     /// <summary>Hides a screen: off the stack (its neighbours joined), view deactivated, <see cref="UIBase.OnHide"/>; it stays cached.</summary>
     public static void HideUI(UIBase ui)
     {
+        FinishPieces(ui.Name);
         LogConsole.Log("UIMgr HideUI: " + ui.Name);
         Event_UIReadyToHide?.Invoke(ui);
         Unlink(ui);
@@ -104,6 +125,22 @@ public static partial class UIMgr
 
     private static void Show(UIBase ui, Action<UIBase> onShow, bool recordAroundShow)
     {
+        FinishPieces(ui.Name);
+        foreach (string _ in ShowPieces(ui, Once(ui, onShow), recordAroundShow))
+        {
+        }
+    }
+
+    private static IEnumerable<string> Once(UIBase ui, Action<UIBase> onShow)
+    {
+        onShow(ui);
+        yield return "show";
+    }
+
+    // A show in pieces: onto the stack, layer and order, active, then the screen's show pieces, then the shown event.
+    // The screen's asset loads are recorded during its own pieces (with the record form), not between them.
+    private static IEnumerable<string> ShowPieces(UIBase ui, IEnumerable<string> onShow, bool recordAroundShow)
+    {
         LogConsole.Log("UIMgr ShowUI: " + ui.Name);
         // A screen open below the top moves up: it is taken out of the stack before it is pushed again.
         if (CurrentUI != ui && uiList.Contains(ui))
@@ -131,15 +168,26 @@ public static partial class UIMgr
         {
             c.sortingOrder = highest + SortingOrderStep;
         }
-        if (recordAroundShow)
+        if (!recordAroundShow)
         {
-            onShow(ui);
             ResMgr.StopRecordUIAsset();
         }
-        else
+        foreach (string piece in onShow)
+        {
+            bool recording = recordAroundShow && ResMgr.RecordingUI == ui.Name;
+            if (recording)
+            {
+                ResMgr.StopRecordUIAsset();
+            }
+            yield return piece;
+            if (recording)
+            {
+                ResMgr.StartRecordUIAsset(ui.Name);
+            }
+        }
+        if (recordAroundShow)
         {
             ResMgr.StopRecordUIAsset();
-            onShow(ui);
         }
         Event_UIShow?.Invoke(ui);
     }

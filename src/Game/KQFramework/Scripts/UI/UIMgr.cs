@@ -128,6 +128,7 @@ public static partial class UIMgr
     public static void DestoryUI<T>() where T : UIBase
     {
         string key = GetUIName<T>();
+        FinishPieces(key);
         if (!uiDic.Remove(key, out UIBase? ui))
         {
             return;
@@ -173,6 +174,7 @@ public static partial class UIMgr
     {
         uiDic.Clear();
         uiList.Clear();
+        inPieces.Clear();
         sortingLayerDic.Clear();
         uiRoot = null;
         UICamera = null;
@@ -195,6 +197,7 @@ public static partial class UIMgr
         }
         uiDic.Clear();
         uiList.Clear();
+        inPieces.Clear();
         uiRoot = null;
         if (UICamera != null && !UICamera.gameObject.IsInLoadedScene())
         {
@@ -206,6 +209,7 @@ public static partial class UIMgr
     {
         string key = GetUIName<T>();
         DropStaleScreens();
+        FinishPieces(key);
         if (CurrentUI is { } top && top != null && top.gameObject.name == key)
         {
             return top as T;
@@ -228,6 +232,7 @@ public static partial class UIMgr
     // The cached screen of the key, made when there is none (or its object is gone).
     private static UIBase? Made(string key)
     {
+        FinishPieces(key);
         if (!uiDic.TryGetValue(key, out UIBase? ui) || ui == null)
         {
             uiDic.Remove(key);

@@ -54,22 +54,35 @@ public class SceneBindingOverFramesTests : SceneFixture
 
         var loader = Built(type, "Loader");
         loader.BindFrameBudgetMilliseconds = 0;
+        var handled = new List<(string Handler, int Frame)>();
+        SceneLoaderBase.Event_BindMapMgrFinished += _ => handled.Add(("first", Time.frameCount));
+        SceneLoaderBase.Event_BindMapMgrFinished += _ => handled.Add(("second", Time.frameCount));
         Links.Calls.Clear();
         loader.BindToMapMgrOverFrames();
         host.Step();
         int frames = 1;
         while (loader.IsBinding)
         {
-            Assert.False(loader.IsBound);
+            // The map's step waits for the whole binding, the bound report's handlers included.
             Assert.False(MapMgr.MapEnabled);
             Assert.True(MapMgr.IsBinding);
-            Assert.True(Links.TouchBlocked);
-            Assert.DoesNotContain(Links.Calls, c => c.StartsWith("Finished", StringComparison.Ordinal) || c.StartsWith("Analytics", StringComparison.Ordinal));
+            Assert.DoesNotContain(Links.Calls, c => c.StartsWith("Analytics", StringComparison.Ordinal));
+            if (handled.Count == 0 && !Links.Calls.Any(c => c.StartsWith("Finished", StringComparison.Ordinal)))
+            {
+                Assert.False(loader.IsBound);
+                Assert.True(Links.TouchBlocked);
+            }
+            else
+            {
+                // The report under way, a handler a frame: bound, touches allowed, as for its handlers in one go.
+                Assert.True(loader.IsBound);
+                Assert.False(Links.TouchBlocked);
+            }
             Assert.True(frames++ < 100, "the binding did not end");
             host.Step();
         }
 
-        // One piece a frame: the map's pieces, the cells, each view, the finish's pieces, the bound report.
+        // One piece a frame: the map's pieces, the cells, each view, the finish's pieces, each handler of the report.
         Assert.True(frames > 10, $"{frames} frames");
         Assert.False(MapMgr.IsBinding);
         Assert.False(Links.TouchBlocked);
@@ -77,6 +90,9 @@ public class SceneBindingOverFramesTests : SceneFixture
         // The same calls in the same order, except that touches are allowed with the bound report, not before.
         Assert.Equal(referenceCalls.Where(c => !c.StartsWith("Touch", StringComparison.Ordinal)), Links.Calls.Where(c => !c.StartsWith("Touch", StringComparison.Ordinal)));
         Assert.Equal(["Touch:allowed", "Finished:Loader", "Analytics:20001"], Links.Calls.TakeLast(3));
+        // Each handler once, in the order subscribed, in a frame of its own; the analytics with the last.
+        Assert.Equal(["first", "second"], handled.Select(h => h.Handler));
+        Assert.Equal(handled[0].Frame + 1, handled[1].Frame);
         Assert.Equal(2, LogConsole.Entries.Count(e => e.Message.StartsWith("BindToMapMgr cost", StringComparison.Ordinal)));
     }
 

@@ -39,11 +39,13 @@ public abstract partial class SceneLoaderBase
 
     /// <summary>
     /// The same binding as <see cref="BindToMapMgr"/>, in the same order, its pieces run from the next frame on, a
-    /// few milliseconds' worth a frame (at least one piece): for a binding a loading screen covers. Until the last
-    /// piece the scene is not bound: <see cref="IsBound"/> is false, the map's per-frame step waits
-    /// (<see cref="MapMgr.IsBinding"/>), touches are not allowed, and <see cref="Event_BindMapMgrFinished"/> and the
-    /// bound analytics come with the last piece. Binding, unbinding, clearing or loading this loader meanwhile first
-    /// runs the rest of the binding at once, so each finds the scene as a synchronous binding leaves it.
+    /// few milliseconds' worth a frame (at least one piece): for a binding a loading screen covers. Until the bound
+    /// report the scene is not bound: <see cref="IsBound"/> is false and touches are not allowed. The report
+    /// (<see cref="Event_BindMapMgrFinished"/>) comes last, each of its handlers a piece of its own, with
+    /// <see cref="IsBound"/> true and touches allowed as in a binding in one go; the map's per-frame step waits
+    /// (<see cref="MapMgr.IsBinding"/>) until its last handler has run, and the bound analytics come with that.
+    /// Binding, unbinding, clearing or loading this loader meanwhile first runs the rest of the binding at once, so
+    /// each finds the scene as a synchronous binding leaves it.
     /// </summary>
     public void BindToMapMgrOverFrames()
     {
@@ -196,17 +198,22 @@ public abstract partial class SceneLoaderBase
             yield return piece;
         }
         IsBound = true;
+        if (overFrames && touchesAllowedAtEnd)
+        {
+            touchesAllowedAtEnd = false;
+            MapMgr.Links.SetMapTouchBlocked(false);
+        }
+        // Over frames each handler of the bound report is a piece of its own; the map's own step waits until the
+        // last has run, as it comes after all of them in a binding in one go.
+        foreach (string piece in RaiseEachSteps(Event_BindMapMgrFinished, this))
+        {
+            yield return piece;
+        }
         if (overFrames)
         {
             MapMgr.IsBinding = false;
-            if (touchesAllowedAtEnd)
-            {
-                touchesAllowedAtEnd = false;
-                MapMgr.Links.SetMapTouchBlocked(false);
-            }
         }
         // The last piece yields nothing: the call that runs it is the one that finds the binding done.
-        RaiseEach(Event_BindMapMgrFinished, this);
         MapMgr.Links.Analytics(20001);
     }
 

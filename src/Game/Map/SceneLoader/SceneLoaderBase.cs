@@ -355,15 +355,28 @@ public abstract partial class SceneLoaderBase : Behaviour, ISceneLoader, IManual
 
     private static void RaiseEach(Action<SceneLoaderBase>? handlers, SceneLoaderBase loader)
     {
+        foreach (string _ in RaiseEachSteps(handlers, loader))
+        {
+        }
+    }
+
+    // The handlers as subscribed when raised, each on its own (one that throws is logged), a piece yielded between two.
+    private static IEnumerable<string> RaiseEachSteps(Action<SceneLoaderBase>? handlers, SceneLoaderBase loader)
+    {
         if (handlers is null)
         {
-            return;
+            yield break;
         }
-        foreach (Action<SceneLoaderBase> h in handlers.GetInvocationList().Cast<Action<SceneLoaderBase>>())
+        Delegate[] each = handlers.GetInvocationList();
+        for (int i = 0; i < each.Length; i++)
         {
+            if (i > 0)
+            {
+                yield return "handler";
+            }
             try
             {
-                h(loader);
+                ((Action<SceneLoaderBase>)each[i])(loader);
             }
             catch (Exception e)
             {

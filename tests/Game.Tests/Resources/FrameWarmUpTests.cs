@@ -1,4 +1,5 @@
 using Engine;
+using KQFramework;
 using Game.Tests.Timer;
 
 namespace Game.Tests.HotContent;
@@ -86,6 +87,28 @@ public sealed class FrameWarmUpTests : TimerFixture
         Assert.DoesNotContain(Errors, e => e.Contains("could not be built"));
         Assert.All(FrameWarmUp.CampBinding, entry => Assert.True(Engine.Resources.HasTemplate(entry.Name), entry.Name));
         Assert.All(FrameWarmUp.CampBinding, entry => Assert.NotNull(Engine.Resources.Load<GameObject>(entry.Name)));
+    }
+
+    [Fact]
+    public void TheCampShowEntriesMakeTheRoutineRunnerThatTheFirstRoutineThenRunsOn()
+    {
+        FrameWarmUp.Start(FrameWarmUp.CampShow);
+        host.Step();
+        Assert.Empty(FrameWarmUp.Waiting);
+        CoroutineUtil runner = Assert.IsType<CoroutineUtil>(CoroutineUtil.instance);
+        int steps = 0;
+        CoroutineUtil.DoCoroutine(Steps());
+        host.Step();
+        Assert.Equal(2, steps);
+        Assert.Same(runner, CoroutineUtil.instance);
+        Assert.Single(GameObject.FindObjectsOfType<CoroutineUtil>());
+
+        System.Collections.IEnumerator Steps()
+        {
+            steps++;
+            yield return null;
+            steps++;
+        }
     }
 
     [Fact]

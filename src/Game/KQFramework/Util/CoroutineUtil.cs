@@ -60,6 +60,9 @@ public sealed class CoroutineUtil : Behaviour
         instance = null;
     }
 
+    /// <summary>Makes the runner ahead of the first routine, whose first run would otherwise search the scene for one.</summary>
+    public static void PrepareRunner() => EnsureRunner();
+
     private static CoroutineUtil EnsureRunner()
     {
         if (instance == null)

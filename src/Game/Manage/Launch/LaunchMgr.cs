@@ -329,7 +329,7 @@ public static partial class LaunchMgr
         TableDataMgr.LoadAllTableData();
         TableDataMgr.Initialize();
         // While the player logs in, the templates the camp's building and binding take are built.
-        FrameWarmUp.Start(FrameWarmUp.CampBuilding.Concat(FrameWarmUp.CampBinding));
+        FrameWarmUp.Start(FrameWarmUp.CampBuilding.Concat(FrameWarmUp.CampBinding).Concat(FrameWarmUp.CampShow));
         // The token stays out of the log: only whether one is kept.
         string token = string.IsNullOrEmpty(AccountData.token) ? "无" : "已保存";
         if (AccountData.userId == 0)

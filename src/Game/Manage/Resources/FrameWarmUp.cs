@@ -26,6 +26,15 @@ public static class FrameWarmUp
         Template(GameBarTemplates.Register, GameBarComponent.ResourceName),
     ];
 
+    /// <summary>
+    /// What the camp's HUD first needs at its show beside its template: the routine runner (found by a search of the
+    /// whole scene when first used, which in the binding holds both built maps).
+    /// </summary>
+    public static IReadOnlyList<Entry> CampShow { get; } =
+    [
+        new("coroutine runner", CoroutineUtil.PrepareRunner),
+    ];
+
     /// <summary>The view templates of the land the first cells of the camp's two maps are built on.</summary>
     public static IReadOnlyList<Entry> CampBuilding { get; } =
     [

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
@@ -37,11 +38,21 @@ internal sealed class ByteMap
     /// Writes every byte of <paramref name="source"/> through the table into <paramref name="destination"/> (at least
     /// as long), and returns the checksum of the source bytes: the two's complement of their sum modulo 256.
     /// </summary>
-    public byte Apply(ReadOnlySpan<byte> source, Span<byte> destination)
+    public byte Apply(ReadOnlySpan<byte> source, Span<byte> destination) => (byte)(0u - Substitute(source, destination, summed: true));
+
+    /// <summary>
+    /// Writes every byte of <paramref name="source"/> through the table into <paramref name="destination"/> (at least
+    /// as long), as <see cref="Apply"/> does, without the checksum: for a reader that does not check it.
+    /// </summary>
+    public void Map(ReadOnlySpan<byte> source, Span<byte> destination) => Substitute(source, destination, summed: false);
+
+    // Inlined into both forms with summed a constant, so the form without the checksum carries none of its work.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private uint Substitute(ReadOnlySpan<byte> source, Span<byte> destination, bool summed)
     {
         if (destination.Length < source.Length)
         {
-            throw new ArgumentException("the destination is shorter than the source", nameof(destination));
+            ThrowShortDestination();
         }
         ref byte from = ref MemoryMarshal.GetReference(source);
         ref byte to = ref MemoryMarshal.GetReference(destination);
@@ -50,18 +61,25 @@ internal sealed class ByteMap
         uint sum = 0;
         if (Avx2.IsSupported && length >= 16)
         {
-            sum = ApplyBlocks(ref from, ref to, length, !source.Overlaps(destination), out done);
+            sum = ApplyBlocks(ref from, ref to, length, !source.Overlaps(destination), summed, out done);
         }
         ref byte entry = ref MemoryMarshal.GetArrayDataReference(table);
         for (int i = done; i < length; i++)
         {
             uint b = Unsafe.Add(ref from, i);
-            sum += b;
+            if (summed)
+            {
+                sum += b;
+            }
             // A byte cannot index past the 256 entries.
             Unsafe.Add(ref to, i) = Unsafe.Add(ref entry, b);
         }
-        return (byte)(0u - sum);
+        return sum;
     }
+
+    [DoesNotReturn]
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void ThrowShortDestination() => throw new ArgumentException("the destination is shorter than the source", "destination");
 
     // A shuffle looks up the low four bits of each index within a 16-entry row. Each block is looked up in all
     // sixteen rows by its low four bits, and the high four bits pick among the sixteen results, one bit at a time, by
@@ -70,7 +88,8 @@ internal sealed class ByteMap
     // Apart (source and destination do not overlap), the bytes after the last whole block are done as the end of one
     // more block that reaches back over bytes already done: those are looked up again to the same entries and left out
     // of the sum. In place, they would be looked up twice, so the rest goes 16 bytes and then byte by byte.
-    private uint ApplyBlocks(ref byte from, ref byte to, int length, bool apart, out int done)
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private uint ApplyBlocks(ref byte from, ref byte to, int length, bool apart, bool summed, out int done)
     {
         ref Vector256<byte> rows = ref MemoryMarshal.GetArrayDataReference(this.rows);
         Vector256<ulong> sums = Vector256<ulong>.Zero;
@@ -78,7 +97,10 @@ internal sealed class ByteMap
         for (; i <= length - 32; i += 32)
         {
             Vector256<byte> v = Vector256.LoadUnsafe(ref from, (nuint)i);
-            sums = Avx2.Add(sums, Avx2.SumAbsoluteDifferences(v, Vector256<byte>.Zero).AsUInt64());
+            if (summed)
+            {
+                sums = Avx2.Add(sums, Avx2.SumAbsoluteDifferences(v, Vector256<byte>.Zero).AsUInt64());
+            }
             Lookup(ref rows, v).StoreUnsafe(ref to, (nuint)i);
         }
         int rest = length - i;
@@ -86,8 +108,11 @@ internal sealed class ByteMap
         {
             nuint start = (nuint)(length - 32);
             Vector256<byte> v = Vector256.LoadUnsafe(ref from, start);
-            Vector256<byte> fresh = Avx2.CompareGreaterThan(Vector256<sbyte>.Indices, Vector256.Create((sbyte)(31 - rest))).AsByte();
-            sums = Avx2.Add(sums, Avx2.SumAbsoluteDifferences(Avx2.And(v, fresh), Vector256<byte>.Zero).AsUInt64());
+            if (summed)
+            {
+                Vector256<byte> fresh = Avx2.CompareGreaterThan(Vector256<sbyte>.Indices, Vector256.Create((sbyte)(31 - rest))).AsByte();
+                sums = Avx2.Add(sums, Avx2.SumAbsoluteDifferences(Avx2.And(v, fresh), Vector256<byte>.Zero).AsUInt64());
+            }
             Lookup(ref rows, v).StoreUnsafe(ref to, start);
             i = length;
         }
@@ -95,11 +120,18 @@ internal sealed class ByteMap
         {
             // Both halves of a row are the same, so the lower half of a widened lookup is the 16-byte result.
             Vector256<byte> v = Vector256.Create(Vector128.LoadUnsafe(ref from, (nuint)i), Vector128<byte>.Zero);
-            sums = Avx2.Add(sums, Avx2.SumAbsoluteDifferences(v, Vector256<byte>.Zero).AsUInt64());
+            if (summed)
+            {
+                sums = Avx2.Add(sums, Avx2.SumAbsoluteDifferences(v, Vector256<byte>.Zero).AsUInt64());
+            }
             Lookup(ref rows, v).GetLower().StoreUnsafe(ref to, (nuint)i);
             i += 16;
         }
         done = i;
+        if (!summed)
+        {
+            return 0;
+        }
         Vector128<ulong> halves = Sse2.Add(sums.GetLower(), sums.GetUpper());
         return (uint)(halves.ToScalar() + halves.GetElement(1));
     }

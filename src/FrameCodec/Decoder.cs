@@ -94,12 +94,25 @@ public class Decoder
 
     /// <summary>
     /// Appends <paramref name="bytes"/> to the stream and adds the frames completed by it to <paramref name="frames"/>,
-    /// in stream order: a caller that keeps one list allocates nothing here but each frame and its body. The bytes
-    /// are not kept; what waits for the rest of its frame is copied.
+    /// in stream order: a caller that keeps one list allocates nothing here but each frame's body. The bytes are not
+    /// kept; what waits for the rest of its frame is copied.
     /// </summary>
     public void Decode(ReadOnlySpan<byte> bytes, bool decrypt, List<PackageBody> frames)
     {
         ArgumentNullException.ThrowIfNull(frames);
+        var sink = new ListSink(frames);
+        Decode(bytes, decrypt, ref sink);
+    }
+
+    /// <summary>
+    /// Appends <paramref name="bytes"/> to the stream and hands each frame completed by it to <paramref name="sink"/>
+    /// as soon as it is cut, in stream order, with no list in between. The bytes are not kept; what waits for the
+    /// rest of its frame is copied. Should the sink throw, the frames before the one it was given stay consumed, the
+    /// rest of the chunk is dropped and the decoder starts again at a fresh stream.
+    /// </summary>
+    public void Decode<TSink>(ReadOnlySpan<byte> bytes, bool decrypt, ref TSink sink)
+        where TSink : IFrameSink
+    {
         LastError = null;
         if (awaitedLength > 0 && buffCache.Count + (long)bytes.Length < awaitedLength)
         {
@@ -132,34 +145,47 @@ public class Decoder
                 FailTooLong(head);
                 return;
             }
-            int cmd = BinaryPrimitives.ReadInt32BigEndian(head[6..]);
-            int flow = BinaryPrimitives.ReadInt32BigEndian(head[11..]);
-            short responseCode = BinaryPrimitives.ReadInt16BigEndian(head[15..]);
             int bodyLength = totalLength - PackageHeader.LENGTH_AFTER_TOTAL;
             int bodyStart = position + PackageHeader.HEADER_LENGTH;
-            if (bodyLength < 1)
+            byte[]? body = null;
+            if (bodyLength >= 1)
             {
-                frames.Add(new PackageBody(cmd, flow, null, responseCode));
-                position = bodyStart;
-                continue;
-            }
-            if (input.Length - bodyStart < bodyLength)
-            {
-                awaitedLength = PackageHeader.HEADER_LENGTH + bodyLength;
-                break;
-            }
-            ReadOnlySpan<byte> source = input.Slice(bodyStart, bodyLength);
-            byte[] body = new byte[bodyLength];
-            if (decrypt)
-            {
-                decryption.Apply(source, body);
+                if (input.Length - bodyStart < bodyLength)
+                {
+                    awaitedLength = PackageHeader.HEADER_LENGTH + bodyLength;
+                    break;
+                }
+                ReadOnlySpan<byte> source = input.Slice(bodyStart, bodyLength);
+                body = new byte[bodyLength];
+                if (decrypt)
+                {
+                    // The checksum byte is not verified, so the substitution sums nothing.
+                    decryption.Map(source, body);
+                }
+                else
+                {
+                    source.CopyTo(body);
+                }
+                position = bodyStart + bodyLength;
             }
             else
             {
-                source.CopyTo(body);
+                position = bodyStart;
             }
-            frames.Add(new PackageBody(cmd, flow, body, responseCode));
-            position = bodyStart + bodyLength;
+            var frame = new PackageBody(
+                BinaryPrimitives.ReadInt32BigEndian(head[6..]),
+                BinaryPrimitives.ReadInt32BigEndian(head[11..]),
+                body,
+                BinaryPrimitives.ReadInt16BigEndian(head[15..]));
+            try
+            {
+                sink.Take(in frame);
+            }
+            catch
+            {
+                Reset();
+                throw;
+            }
         }
         if (cached || position < input.Length)
         {
@@ -209,5 +235,10 @@ public class Decoder
     {
         Reset();
         LastError = new FrameDecodeError(kind, string.Join(",", header.flag), header.TotalLength, message);
+    }
+
+    private readonly struct ListSink(List<PackageBody> frames) : IFrameSink
+    {
+        public void Take(in PackageBody frame) => frames.Add(frame);
     }
 }

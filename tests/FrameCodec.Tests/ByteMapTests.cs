@@ -34,6 +34,14 @@ public class ByteMapTests
             byte[] inPlace = source.ToArray();
             Assert.Equal(checksum, map.Apply(inPlace, inPlace));
             Assert.Equal(destination[..length], inPlace);
+
+            // Without the checksum: the same bytes, apart and in place.
+            byte[] mapped = new byte[length + 3];
+            map.Map(source, mapped);
+            Assert.Equal(destination, mapped);
+            inPlace = source.ToArray();
+            map.Map(inPlace, inPlace);
+            Assert.Equal(destination[..length], inPlace);
         }
     }
 
@@ -48,5 +56,6 @@ public class ByteMapTests
         Assert.Equal(255, destination[0]);
         Assert.Throws<ArgumentException>(() => new ByteMap(new byte[255]));
         Assert.Throws<ArgumentException>(() => map.Apply(new byte[2], destination));
+        Assert.Throws<ArgumentException>(() => map.Map(new byte[2], destination));
     }
 }

@@ -216,11 +216,23 @@ public class FrameCodecTests
         Assert.Equal(2, Assert.Single(decoder.Decode(Frame(2, 3, null), true)).cmd);
     }
 
-    /// <param name="intoOneList">Chunks come through one receive buffer, overwritten each time, into one kept list.</param>
+    public enum Taking
+    {
+        /// <summary>Each chunk a new array, its frames returned in a new list.</summary>
+        NewListPerChunk,
+
+        /// <summary>Chunks come through one receive buffer, overwritten each time, into one kept list.</summary>
+        OneKeptList,
+
+        /// <summary>Chunks come through one receive buffer, overwritten each time; each frame goes to a sink as it is cut.</summary>
+        Sink,
+    }
+
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void RandomFramesRoundTripThroughRandomChunks(bool intoOneList)
+    [InlineData(Taking.NewListPerChunk)]
+    [InlineData(Taking.OneKeptList)]
+    [InlineData(Taking.Sink)]
+    public void RandomFramesRoundTripThroughRandomChunks(Taking taking)
     {
         var random = new Random(20261227);
         var encoder = new Encoder(Tables);
@@ -242,20 +254,28 @@ public class FrameCodecTests
         }
 
         var received = new List<PackageBody>();
+        var sink = new CollectingSink(received);
         byte[] all = stream.ToArray();
         var receiveBuffer = new byte[9000];
         for (int offset = 0; offset < all.Length;)
         {
             int size = Math.Min(all.Length - offset, random.Next(1, 9000));
-            if (intoOneList)
+            if (taking == Taking.NewListPerChunk)
             {
-                all.AsSpan(offset, size).CopyTo(receiveBuffer);
-                decoder.Decode(receiveBuffer.AsSpan(0, size), true, received);
-                random.NextBytes(receiveBuffer);
+                received.AddRange(decoder.Decode(all[offset..(offset + size)], true));
             }
             else
             {
-                received.AddRange(decoder.Decode(all[offset..(offset + size)], true));
+                all.AsSpan(offset, size).CopyTo(receiveBuffer);
+                if (taking == Taking.OneKeptList)
+                {
+                    decoder.Decode(receiveBuffer.AsSpan(0, size), true, received);
+                }
+                else
+                {
+                    decoder.Decode(receiveBuffer.AsSpan(0, size), true, ref sink);
+                }
+                random.NextBytes(receiveBuffer);
             }
             offset += size;
         }
@@ -268,6 +288,39 @@ public class FrameCodecTests
             Assert.Equal(sent[i].Code, received[i].responseCode);
             // An empty body travels as no body.
             Assert.Equal(sent[i].Body is { Length: > 0 } ? sent[i].Body : null, received[i].data);
+        }
+    }
+
+    [Fact]
+    public void ASinkThatThrowsKeepsTheFramesBeforeAndTheNextStreamStartsAfresh()
+    {
+        byte[] stream = Frame(1, 1, new byte[] { 1 }).Concat(Frame(2, 3, new byte[40])).Concat(Frame(3, 5, null)).ToArray();
+        var decoder = new Decoder(Tables);
+        var taken = new List<PackageBody>();
+        var sink = new CollectingSink(taken, throwAtCmd: 2);
+
+        // The tail of the first frame waits in the cache, so the second chunk is cut from the cache's own buffer.
+        decoder.Decode(stream.AsSpan(0, 10), true, ref sink);
+        Assert.Throws<InvalidOperationException>(() => decoder.Decode(stream.AsSpan(10), true, ref sink));
+
+        Assert.Equal(new[] { 1 }, taken.Select(f => f.cmd));
+        Assert.Equal(0, decoder.BufferedCount);
+        sink = new CollectingSink(taken);
+        decoder.Decode(Frame(4, 7, new byte[] { 4 }), true, ref sink);
+        Assert.Equal(new[] { 1, 4 }, taken.Select(f => f.cmd));
+        Assert.Equal(new byte[] { 4 }, taken[1].data);
+        Assert.Null(decoder.LastError);
+    }
+
+    private struct CollectingSink(List<PackageBody> frames, int throwAtCmd = -1) : IFrameSink
+    {
+        public readonly void Take(in PackageBody frame)
+        {
+            if (frame.cmd == throwAtCmd)
+            {
+                throw new InvalidOperationException("the sink refuses the frame");
+            }
+            frames.Add(frame);
         }
     }
 

@@ -11,14 +11,14 @@ namespace Bench.Net;
 /// login and the game-data reply (<see cref="BenchMessages"/>); the chunked variant decodes the frame in the 8 KB
 /// pieces the socket delivers. As in the program, the request's bytes are made (its exchange keeps them), the frame
 /// is encoded into the socket's send queue (<see cref="SendQueue"/>, taken whole as one send takes it; the lock around
-/// it and the socket call are left out) and the decoder makes the body the dispatcher hands on.
+/// it and the socket call are left out) and the decoder hands each frame it cuts, with the body the dispatcher hands
+/// on, straight to a sink, as the link's matching takes them.
 /// </summary>
 [MemoryDiagnoser]
 public class FrameCodecBench
 {
     private const int Cmd = 81923;
 
-    private readonly List<PackageBody> frames = new();
     private readonly SendQueue sendQueue = new();
     private IMessage message = null!;
     private MessageParser parser = null!;
@@ -44,21 +44,21 @@ public class FrameCodecBench
     public IMessage FramedPath()
     {
         ReadOnlySpan<byte> sent = Send(message.ToByteArray());
-        frames.Clear();
-        decoder.Decode(sent, true, frames);
-        return parser.ParseFrom(frames[0].data);
+        var received = new Received();
+        decoder.Decode(sent, true, ref received);
+        return parser.ParseFrom(received.Body);
     }
 
     [Benchmark]
     public IMessage FramedPathInReceiveChunks()
     {
         ReadOnlySpan<byte> sent = Send(message.ToByteArray());
-        frames.Clear();
+        var received = new Received();
         for (int offset = 0; offset < sent.Length; offset += 8192)
         {
-            decoder.Decode(sent.Slice(offset, Math.Min(8192, sent.Length - offset)), true, frames);
+            decoder.Decode(sent.Slice(offset, Math.Min(8192, sent.Length - offset)), true, ref received);
         }
-        return parser.ParseFrom(frames[0].data);
+        return parser.ParseFrom(received.Body);
     }
 
     // The request's bytes encoded into the send queue and taken for sending, in a method of its own as in the link
@@ -71,5 +71,13 @@ public class FrameCodecBench
         sendQueue.Commit(length);
         sendQueue.TryTake(out byte[] buffer, out int taken);
         return buffer.AsSpan(0, taken);
+    }
+
+    // Keeps the body of the one frame sent, where the link would match it.
+    private struct Received : IFrameSink
+    {
+        public byte[]? Body;
+
+        public void Take(in PackageBody frame) => Body = frame.data;
     }
 }

@@ -301,6 +301,39 @@ public sealed class DispatcherTests : IDisposable
     }
 
     [Fact]
+    public void ManyFramesInOneReadAreMatchedInStreamOrder()
+    {
+        Connect();
+        var order = new List<string>();
+        link.RegisterServerPushMessage(81928, d => order.Add($"push {d.flow}"), null, null);
+        link.Send(SaveIndex, null, d => order.Add($"reply {d.flow}"), null, null, false);
+        PackageBody first = peer.NextRequest();
+        link.Send(ServerTime, null, d => order.Add($"reply {d.flow}"), null, null, false);
+        PackageBody second = peer.NextRequest();
+
+        peer.Write(peer.Frame(second.cmd + 1, second.flow, (byte[]?)null)
+            .Concat(peer.Frame(81928, 50, new byte[] { 1 }))
+            .Concat(peer.Frame(first.cmd + 1, first.flow, new byte[] { 2 }))
+            .ToArray());
+
+        Wait.Until(() => order.Count == 3, Step, "three frames");
+        Assert.Equal(new[] { $"reply {second.flow}", "push 50", $"reply {first.flow}" }, order);
+        Assert.Equal(0, link.decoder.BufferedCount);
+    }
+
+    [Fact]
+    public void AMatchingThatThrowsClosesTheLinkWithoutAnUnpackingError()
+    {
+        Connect();
+        link.Event_OnUnknowPackageReceived += _ => throw new InvalidOperationException("the facade fails");
+        peer.Write(peer.Frame(12306, 100, new byte[] { 7 }));
+
+        WaitForDisconnect();
+        Assert.DoesNotContain("Proto数据解包时出现异常", console.All);
+        Assert.Equal(0, link.decoder.BufferedCount);
+    }
+
+    [Fact]
     public void ChunkedRepliesAreReassembled()
     {
         Connect();

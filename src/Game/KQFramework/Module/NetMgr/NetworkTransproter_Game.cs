@@ -57,9 +57,6 @@ public class NetworkTransproter_Game : NetworkTransproter
     /// <summary>Exchanges matched on the socket thread, waiting for the main thread.</summary>
     public readonly ConcurrentQueue<InteractiveData> receivedDatas = new();
 
-    /// <summary>The frames cut from one received chunk (receive thread only; a link's chunks come one at a time).</summary>
-    private readonly List<PackageBody> receivedFrames = new();
-
     /// <summary>Requests refused because the link was closed, failed at the next step (main thread only).</summary>
     private readonly Queue<InteractiveData> notSentDatas = new();
 
@@ -254,26 +251,22 @@ public class NetworkTransproter_Game : NetworkTransproter
         }
     }
 
-    /// <summary>Receive thread: cuts the chunk into frames and matches each one (see the class summary).</summary>
+    /// <summary>
+    /// Receive thread: cuts the chunk into frames and matches each one as it is cut, in stream order (see the class
+    /// summary).
+    /// </summary>
     public override void ClientDataArrivedHandler(SocketBase socket, byte[] bytes)
     {
-        List<PackageBody> frames = receivedFrames;
-        frames.Clear();
+        var matcher = new FrameMatcher(this);
         try
         {
-            decoder.Decode(bytes, true, frames);
+            decoder.Decode(bytes, true, ref matcher);
         }
-        catch (Exception e)
+        catch (Exception e) when (!matcher.Matching)
         {
             NetConsole.Log(string.Format("Proto数据解包时出现异常{0}", e));
             throw;
         }
-
-        foreach (PackageBody frame in frames)
-        {
-            Match(frame);
-        }
-        frames.Clear();
 
         if (decoder.LastError is { } error)
         {
@@ -334,6 +327,20 @@ public class NetworkTransproter_Game : NetworkTransproter
         clientSendDataDic[data.flow] = data;
         NetConsole.Log("{0} 发送了Flow：{1} Tag:<color=green>{2}</color>, CMD：{3}({4:x4}),的消息, 消息内容：{5}", name, data.flow, data.tag, data.sendCMD, data.sendCMD, data.SendDataLogText());
         Send(PackageHeader.GetMsgHeader(data.sendCMD, data.flow), data.sendBytes);
+    }
+
+    // Hands each frame the decoder cuts to Match; an exception thrown while matching is the matching's, not the
+    // decoder's, and is not reported as a failure to unpack.
+    private struct FrameMatcher(NetworkTransproter_Game link) : IFrameSink
+    {
+        public bool Matching;
+
+        public void Take(in PackageBody frame)
+        {
+            Matching = true;
+            link.Match(frame);
+            Matching = false;
+        }
     }
 
     private void Match(PackageBody frame)

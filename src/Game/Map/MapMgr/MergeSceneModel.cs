@@ -180,7 +180,12 @@ public sealed partial class MergeSceneModel : IModel, IGameDataParts
 
         if (overlay.Error is { } missing) LogConsole.LogWarning(missing);
         var map = new MapDataAnalyzeHelper.MapLoadResult(MapWidth, MapHeight, MapGridDatas, new Dictionary<int, Dictionary<int, MapObjectGameData>>());
-        SceneMapSources.Overlay(map, overlay.Cells.Select(c => ((int)c.Key.X, (int)c.Key.Y, c.Value is null ? null : CampObject(c.Value, c.Key))));
+        var cells = new List<(int X, int Y, MapObjectGameData? Model)>(overlay.Cells.Count);
+        foreach (var (cell, record) in overlay.Cells)
+        {
+            cells.Add(((int)cell.X, (int)cell.Y, record is null ? null : CampObject(record, cell)));
+        }
+        SceneMapSources.Overlay(map, cells);
 
         // The registry follows the cells: x outer, y inner; an entity covering several cells is met once.
         for (int x = 0; x < MapWidth; x++)

@@ -15,7 +15,7 @@ public static class SceneMapSources
     /// the map. So a named cell left empty (none) never takes away an object the server anchors beside it, whatever
     /// the order of the cells.
     /// </summary>
-    public static void Overlay(MapDataAnalyzeHelper.MapLoadResult map, IEnumerable<(int X, int Y, MapObjectGameData? Model)> cells)
+    public static void Overlay(MapDataAnalyzeHelper.MapLoadResult map, IReadOnlyList<(int X, int Y, MapObjectGameData? Model)> cells)
     {
         var coveredBy = new Dictionary<MapObjectGameData, List<MapGridGameData>>(ReferenceEqualityComparer.Instance);
         foreach (var cell in map.Grids)
@@ -29,10 +29,10 @@ public static class SceneMapSources
                 list.Add(cell);
             }
         }
-        var named = cells.Where(c => c.X >= 0 && c.Y >= 0 && c.X < map.Width && c.Y < map.Height).ToList();
-        foreach (var (x, y, _) in named)
+        for (int n = 0; n < cells.Count; n++)
         {
-            if (map.Grids[x, y].Entity is { Id: > 0 } old && coveredBy.Remove(old, out var oldCells))
+            var (x, y, _) = cells[n];
+            if (Inside(map, x, y) && map.Grids[x, y].Entity is { Id: > 0 } old && coveredBy.Remove(old, out var oldCells))
             {
                 foreach (var c in oldCells)
                 {
@@ -44,9 +44,10 @@ public static class SceneMapSources
                 }
             }
         }
-        foreach (var (x, y, model) in named)
+        for (int n = 0; n < cells.Count; n++)
         {
-            if (model is null)
+            var (x, y, model) = cells[n];
+            if (model is null || !Inside(map, x, y))
             {
                 continue;
             }
@@ -61,6 +62,8 @@ public static class SceneMapSources
             Add(map.Entities, model);
         }
     }
+
+    private static bool Inside(MapDataAnalyzeHelper.MapLoadResult map, int x, int y) => x >= 0 && y >= 0 && x < map.Width && y < map.Height;
 
     private static void Add(Dictionary<int, Dictionary<int, MapObjectGameData>> dict, MapObjectGameData data)
     {

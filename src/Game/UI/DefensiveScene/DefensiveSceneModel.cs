@@ -74,9 +74,24 @@ public sealed class DefensiveSceneModel : IModel, IGameDataParts
         InitializeGameData_Entity(defensive);
         InitializeGameData_Terrian(defensive?.GridData?.UnlockFoggyId ?? 0);
         // Generated obstacles take onlyIds above every object of the base, and the server's last generation stands.
-        long highest = EntityDataDic.Values.SelectMany(static d => d.Keys).DefaultIfEmpty(0).Max();
-        OnlyID = Math.Max(OnlyID, highest);
+        OnlyID = Math.Max(OnlyID, HighestOnlyId());
         RebirthBlockTime = Math.Max(RebirthBlockTime, defensive?.GridData?.RebirthBlockTime ?? 0);
+    }
+
+    /// <summary>The largest onlyId of the registered entities; 0 when there is none.</summary>
+    private static int HighestOnlyId()
+    {
+        int highest = 0;
+        bool any = false;
+        foreach (var byOnlyId in EntityDataDic.Values)
+        {
+            foreach (int onlyId in byOnlyId.Keys)
+            {
+                if (!any || onlyId > highest) highest = onlyId;
+                any = true;
+            }
+        }
+        return highest;
     }
 
     public void InitializeDependentData()
@@ -130,11 +145,14 @@ public sealed class DefensiveSceneModel : IModel, IGameDataParts
 
         var buildings = defensive!.BuildingData;
         var map = new MapDataAnalyzeHelper.MapLoadResult(MapWidth, MapHeight, grids, new Dictionary<int, Dictionary<int, MapObjectGameData>>());
-        SceneMapSources.Overlay(map, DefensiveRecordRules.Cells(defensive.GridData, MapWidth, MapHeight).Select(c =>
+        var gridMap = defensive.GridData.GridMap;
+        var cells = new List<(int X, int Y, MapObjectGameData? Model)>(gridMap.Count);
+        foreach (var entry in gridMap)
         {
-            var (x, y) = MapObjectRecordRules.CellOfKey(c.Key);
-            return ((int)x, (int)y, c.Value is { } grid ? Entity(grid, buildings) : null);
-        }));
+            var (x, y) = MapObjectRecordRules.CellOfKey(entry.Key);
+            cells.Add(((int)x, (int)y, entry.Value.Id == 0 ? null : Entity(entry.Value, buildings)));
+        }
+        SceneMapSources.Overlay(map, cells);
 
         for (int x = 0; x < MapWidth; x++)
         {

@@ -93,6 +93,33 @@ public sealed class MainTaskTests : MuseumFixture
         Assert.Contains((uint)task, Added());
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_login_catch_up_taken_one_part_at_a_time_unlocks_what_the_whole_pass_does_in_trigger_group_order(bool partByPart)
+    {
+        PlayerModel.GameData.Level = 3;
+        Load([(Flower1, true)]);
+        Outside.CompletedSteps = [100060, 100070];
+        MergeSceneModel.ForestProgress = 101;
+        MergeSceneModel.UnlockTheAdvancedland(201);
+        Outside.Login = new Network.GetLoginDataResponse { Game = new Data.GameData { Task = new Data.TaskData { MainTask = new Data.MainTask() } } };
+
+        if (partByPart)
+        {
+            foreach (Action part in model.GameDataParts) part();
+        }
+        else
+        {
+            model.InitializeGameData();
+        }
+
+        // Guide steps, finished tasks (none), map areas (advanced lands first), levels, the museum: the table's group order.
+        Assert.Equal([3001u, 3012u, 3013u, 3003u, 3007u, 3008u], Added());
+        Assert.Equal([3001, 3003, 3007, 3008, 3012, 3013], Strip);
+        Assert.True(TaskModel.IsUnlockedMainTask);
+    }
+
     [Fact]
     public void A_level_task_unlocked_past_its_target_reports_the_level_finishes_at_once_and_unlocks_its_followers_without_a_screen()
     {

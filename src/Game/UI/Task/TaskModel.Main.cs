@@ -70,21 +70,33 @@ public sealed partial class TaskModel
     }
 
     // Without a record the catch-up still runs: triggers met before any main task was unlocked open their tasks.
+    // The login's pass restores the record here and runs the catch-up and the strip order as parts of their own.
     private static void InitializeGameData_Main(Data.MainTask? record)
     {
         IsUnlockedMainTask = record is not null;
-        LoadGameDataFromServer_Main(record ?? new Data.MainTask());
+        RestoreMainRecord(record ?? new Data.MainTask());
     }
 
     /// <summary>The main tasks of the login record restored (finishing those whose finish never arrived), then the trigger catch-up.</summary>
     public static void LoadGameDataFromServer_Main(Data.MainTask record)
     {
+        RestoreMainRecord(record);
+        if (mainCatchUpDue) CheckTaskMainData();
+        SortMainStrip();
+    }
+
+    // Whether the record left a main task unfinished, so the catch-up runs.
+    private static bool mainCatchUpDue;
+
+    private static void RestoreMainRecord(Data.MainTask record)
+    {
         ShowMainTaskScrollViewList.Clear();
         foreach ((uint id, Data.TaskItem item) in record.TaskItem)
         {
             bool found = false;
-            foreach (OrderedDictionary<int, TaskGameData> group in MainTaskGameDataDic.Values.ToArray())
+            for (int g = 0; g < MainTaskGameDataDic.Count; g++)
             {
+                OrderedDictionary<int, TaskGameData> group = MainTaskGameDataDic.GetAt(g).Value;
                 if (id > int.MaxValue || !group.TryGetValue((int)id, out TaskGameData? task)) continue;
                 found = true;
                 task.UnlockedTask();
@@ -93,11 +105,41 @@ public sealed partial class TaskModel
             }
             if (!found) Debug.LogError("主线任务记录中有表中没有的任务 " + id + "，已忽略");
         }
-        if (!IsAllCompletedMainTask()) CheckTaskMainData();
+        mainCatchUpDue = !IsAllCompletedMainTask();
+    }
+
+    private static void SortMainStrip()
+    {
         if (ShowMainTaskScrollViewList.Count >= 2) ShowMainTaskScrollViewList.Sort(static (a, b) => a.Id.CompareTo(b.Id));
     }
 
-    public static bool IsAllCompletedMainTask() => MainTaskGameDataDic.Values.All(g => g.Values.All(t => t.Status == TaskStatus.Completed));
+    // The catch-up of the login's pass: a part per trigger group in group order, the last one taking every group left.
+    private static IEnumerable<Action> MainCatchUpParts()
+    {
+        int parts = Enum.GetValues<MainTaskTriggerType>().Length;
+        for (int i = 0; i < parts; i++)
+        {
+            int first = i, last = i == parts - 1 ? int.MaxValue : i;
+            yield return () =>
+            {
+                if (!mainCatchUpDue) return;
+                for (int g = first; g <= last && g < MainTaskGameDataDic.Count; g++) CatchUpTrigger(MainTaskGameDataDic.GetAt(g).Key);
+            };
+        }
+    }
+
+    public static bool IsAllCompletedMainTask()
+    {
+        for (int g = 0; g < MainTaskGameDataDic.Count; g++)
+        {
+            OrderedDictionary<int, TaskGameData> group = MainTaskGameDataDic.GetAt(g).Value;
+            for (int t = 0; t < group.Count; t++)
+            {
+                if (group.GetAt(t).Value.Status != TaskStatus.Completed) return false;
+            }
+        }
+        return true;
+    }
 
     /// <summary>Some main task has been unlocked.</summary>
     public static bool IsUnlockedMainTaskInGame() => MainTaskGameDataDic.Values.Any(g => g.Values.Any(t => t.Status != TaskStatus.Locked));
@@ -111,29 +153,31 @@ public sealed partial class TaskModel
     /// </summary>
     public static void CheckTaskMainData()
     {
-        foreach (MainTaskTriggerType trigger in MainTaskGameDataDic.Keys.ToArray())
+        foreach (MainTaskTriggerType trigger in MainTaskGameDataDic.Keys.ToArray()) CatchUpTrigger(trigger);
+    }
+
+    private static void CatchUpTrigger(MainTaskTriggerType trigger)
+    {
+        switch (trigger)
         {
-            switch (trigger)
-            {
-                case MainTaskTriggerType.GuideEnd:
-                    foreach (int step in Links.CompletedGuideSteps().ToArray()) CheckUnlockTask_GuideEnd(step);
-                    break;
-                case MainTaskTriggerType.TaskComplete:
-                    foreach (TaskGameData done in AllMainTasks().Where(t => t.Status == TaskStatus.Completed).ToArray()) CheckUnlockTask_TaskComplete(done.Id);
-                    break;
-                case MainTaskTriggerType.MapUnlock:
-                    foreach (int area in OpenedMapAreas()) UnlockMainTask_Map(area);
-                    break;
-                case MainTaskTriggerType.HandbookUnlock:
-                    foreach (int item in MuseumModel.AllTypes().Where(t => t.HaveUnLockObject()).SelectMany(t => t.itemDataList).Where(e => e.IsUnLock).Select(e => e.ItemId).ToArray())
-                    {
-                        CheckUnlockTask_HandbookUnlock(item);
-                    }
-                    break;
-                case MainTaskTriggerType.LevelUnlock:
-                    CheckUnlockTask_LevelUnlock();
-                    break;
-            }
+            case MainTaskTriggerType.GuideEnd:
+                foreach (int step in Links.CompletedGuideSteps().ToArray()) CheckUnlockTask_GuideEnd(step);
+                break;
+            case MainTaskTriggerType.TaskComplete:
+                foreach (TaskGameData done in AllMainTasks().Where(t => t.Status == TaskStatus.Completed).ToArray()) CheckUnlockTask_TaskComplete(done.Id);
+                break;
+            case MainTaskTriggerType.MapUnlock:
+                foreach (int area in OpenedMapAreas()) UnlockMainTask_Map(area);
+                break;
+            case MainTaskTriggerType.HandbookUnlock:
+                foreach (int item in MuseumModel.AllTypes().Where(t => t.HaveUnLockObject()).SelectMany(t => t.itemDataList).Where(e => e.IsUnLock).Select(e => e.ItemId).ToArray())
+                {
+                    CheckUnlockTask_HandbookUnlock(item);
+                }
+                break;
+            case MainTaskTriggerType.LevelUnlock:
+                CheckUnlockTask_LevelUnlock();
+                break;
         }
     }
 

@@ -63,7 +63,10 @@ public sealed partial class TaskModel : IModel, IGameDataParts
     /// <summary>The unlock levels, the main tasks from their table, then each list from its login record.</summary>
     public void InitializeGameData() => IGameDataParts.RunAll(this);
 
-    /// <summary>The tables, the daily and the novice lists; then the main list.</summary>
+    /// <summary>
+    /// The tables, the daily and the novice lists; then the main list: its record, the trigger catch-up one trigger
+    /// group a part, and its strip order.
+    /// </summary>
     public IReadOnlyList<Action> GameDataParts { get; } =
     [
         static () =>
@@ -77,6 +80,8 @@ public sealed partial class TaskModel : IModel, IGameDataParts
             InitializeGameData_Novice(record?.NoviceTask);
         },
         static () => InitializeGameData_Main(Links.LoginData?.Game?.Task?.MainTask),
+        .. MainCatchUpParts(),
+        static () => SortMainStrip(),
     ];
 
     public void InitializeDependentData()

@@ -26,6 +26,9 @@ public sealed class ListedPool<T> where T : Component
     /// <summary>The pool if it has been made (does not make it).</summary>
     public ComponentPool<T>? Made => template.Made;
 
+    /// <inheritdoc cref="TemplatePool{T}.RegisterStandIn"/>
+    public void RegisterStandIn() => template.RegisterStandIn();
+
     /// <summary>A widget from the pool, listed; null (nothing listed) when the pool has no template.</summary>
     public T? Get() => template.TakeInto(List);
 

@@ -59,9 +59,15 @@ public sealed class TemplatePool<T> where T : Component
         list.Clear();
     }
 
-    private ComponentPool<T>? Make()
+    /// <summary>Registers the stand-in builder under the template's name unless a resource has that name, as the pool's first use does.</summary>
+    public void RegisterStandIn()
     {
         if (standIn is not null && !ResMgr.Have(TemplateName)) Engine.Resources.RegisterTemplate(TemplateName, standIn);
+    }
+
+    private ComponentPool<T>? Make()
+    {
+        RegisterStandIn();
         GameObject? template = ResMgr.Load<GameObject>(TemplateName);
         T? component = template?.GetComponent<T>();
         if (template is not null && component is null) KQFramework.Debug.LogError($"对象池模板{TemplateName}上没有{typeof(T).Name}");

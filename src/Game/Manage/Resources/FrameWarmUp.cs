@@ -5,7 +5,7 @@ using KQFramework;
 /// First-time work done ahead of its first use, a few milliseconds' worth a frame (at least one piece), so the frame
 /// that first needs it finds it done: while the player logs in, the land templates the first building steps take and
 /// the templates the merge camp's binding takes (its HUD, the chest building, the land tips, the sea's waves, the
-/// resource bar); once the local store is open, while the launch waits for its replies, the store's first
+/// resource bar, the fish); once the local store is open, while the launch waits for its replies, the store's first
 /// transactions and the mappings of its record classes. Pieces run in the order given; one whose work is already done
 /// costs next to nothing. While the launch's game-data run has the frames (<see cref="GameDataRun.HasTheFrame"/>) no
 /// piece runs: that run does what it needs itself. Main thread only.
@@ -24,6 +24,7 @@ public static class FrameWarmUp
         Template(WaterBW.RegisterTemplate, WaterBW.TemplateName),
         Template(MergeSceneUnlockTemplates.Register, ForestTipComponent.TemplateName),
         Template(GameBarTemplates.Register, GameBarComponent.ResourceName),
+        Template(PoolMgr_FishInWater.RegisterTemplate, PoolMgr_FishInWater.TemplateName),
     ];
 
     /// <summary>

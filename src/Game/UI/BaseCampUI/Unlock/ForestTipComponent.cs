@@ -73,7 +73,12 @@ public class ForestTipComponent : MapUnlockTip
         Place(tableData);
         condition?.gameObject.SetActive(false);
         itemIdList.Clear();
-        itemIdList.AddRange(ListedObjects(tableData).Take(itemIdList.Capacity));
+        int most = itemIdList.Capacity;
+        foreach (int id in ListedObjects(tableData))
+        {
+            if (itemIdList.Count == most) break;
+            itemIdList.Add(id);
+        }
         for (int i = 0; i < itemList.Count; i++)
         {
             bool shown = i < itemIdList.Count;

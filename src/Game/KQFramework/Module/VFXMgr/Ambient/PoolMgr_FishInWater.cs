@@ -9,6 +9,9 @@ public static class PoolMgr_FishInWater
 
     public static List<FishInWater> fishInWaterList => pool.List;
 
+    /// <summary>The stand-in template, unless the resources have one of that name.</summary>
+    public static void RegisterTemplate() => pool.RegisterStandIn();
+
     public static FishInWater? GetFishInWater() => pool.Get();
 
     public static void RecycleOneFishInWater(FishInWater fish) => pool.RecycleOne(fish);

@@ -23,6 +23,11 @@ public static class CompileAhead
         typeof(ForestTipComponent), typeof(MapUnlockTip), typeof(APSlider), typeof(Engine.Tweening), typeof(Engine.TransformTweens),
         typeof(FishInWaterMgr), typeof(FishInWater), typeof(PoolMgr_FishInWater), typeof(WaterRippleMgr),
         typeof(Engine.SkeletonAnimationState), typeof(Engine.TrackEntry),
+        // Collections of value types those pieces use (each such use is code of its own).
+        typeof(List<(int X, int Y, MapObjectGameData? Model)>), typeof(Dictionary<uint, int>),
+        typeof(OrderedDictionary<MainTaskTriggerType, OrderedDictionary<int, TaskGameData>>), typeof(OrderedDictionary<int, TaskGameData>),
+        typeof(List<Engine.Vector3>), typeof(Google.Protobuf.Collections.MapField<uint, Data.Grid>), typeof(Google.Protobuf.Collections.MapField<uint, Data.TaskItem>),
+        typeof(Network.AddMainEvent), typeof(Data.TaskItem), typeof(KQFramework.LocalDBMgr),
     ];
 
     /// <summary>Starts compiling the classes not started before on a worker; the task ends when they are compiled.</summary>

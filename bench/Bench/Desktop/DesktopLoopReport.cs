@@ -12,7 +12,8 @@ namespace Bench.Desktop;
 /// so drawing and presenting are in it) at the median, the 99th percentile and the worst, with the frames run; and
 /// every frame from the one that handles the game-data reply to the one that binds the camp that took longer than a
 /// 60 Hz frame (16.7 ms, with 1 ms for the timer's slack), longest first, and apart the same for the frames of that
-/// stretch up to the one that starts the scene builds (the models taking the game data).
+/// stretch up to the one that starts the scene builds (the models taking the game data); and the collections of that
+/// stretch and of the first second after it, with the long frames of that second.
 /// It runs two launches, each in a process of its own as a player's would be: the first records the program's
 /// startup profile, the second plays it. Run it as
 /// <c>xvfb-run -a -s "-screen 0 1334x750x24" dotnet run -c Release --project bench/Bench -- desktop-loop</c>.
@@ -112,6 +113,11 @@ public static class DesktopLoopReport
         private readonly List<double> entering = new();
         private readonly List<double> fromReply = new();
         private readonly List<double> toBuilds = new();
+        private readonly List<double> afterBound = new();
+        private Collections frameStart = Collections.Now();
+        private Collections replyStart;
+        private Collections bound;
+        private Collections secondAfter;
         private bool lastFrameOnLogin = true;
         private Vector3 cameraBefore;
         private Vector3 cameraAfter;
@@ -126,6 +132,9 @@ public static class DesktopLoopReport
             TimeSpan now = clock.Elapsed;
             double frame = (now - last).TotalMilliseconds;
             last = now;
+            Collections collections = Collections.Now();
+            Collections lastFrameStart = frameStart;
+            frameStart = collections;
             bool onLogin = lastFrameOnLogin;
             lastFrameOnLogin = GameMgr.CurrentState == GameState.Login;
             switch (step)
@@ -139,6 +148,7 @@ public static class DesktopLoopReport
                 case 0 or 1 when GameMgr.CurrentState == GameState.MergeScene && MapMgr.MapEnabled:
                     entering.Add(frame);
                     fromReply.Add(frame);
+                    bound = collections;
                     launchToCamp = now;
                     phaseStart = now;
                     step = 2;
@@ -153,6 +163,10 @@ public static class DesktopLoopReport
                     // The frame that handled the reply is the one that ended now, when it left the launch completed.
                     if (fromReply.Count > 0 || LaunchMgr.CurrentProgress == LaunchProgress.LaunchCompleted)
                     {
+                        if (fromReply.Count == 0)
+                        {
+                            replyStart = lastFrameStart;
+                        }
                         fromReply.Add(frame);
                         // Up to the frame that started the scene builds, which began still on the login state.
                         if (onLogin)
@@ -163,6 +177,11 @@ public static class DesktopLoopReport
                     break;
                 case 2:
                     idle.Add(frame);
+                    if (afterBound.Count < FramesAfterBound)
+                    {
+                        afterBound.Add(frame);
+                        secondAfter = collections;
+                    }
                     if (now - phaseStart >= Phase)
                     {
                         phaseStart = now;
@@ -211,9 +230,12 @@ public static class DesktopLoopReport
             + $"from the guest login to the bound camp: {Percentiles(entering)}; "
             + $"from the game-data reply to the bound camp: {LongFrames(fromReply)}, "
             + $"of them up to the start of the scene builds: {LongFrames(toBuilds)}; "
+            + $"collections from the game-data reply to the bound camp: {bound.Since(replyStart)}; "
+            + $"the first {afterBound.Count} frames after the bound camp: {LongFrames(afterBound)}, collections {secondAfter.Since(bound)}; "
             + $"idle: {Percentiles(idle)}; panning: {Percentiles(panning)} (the map camera moved {Vector3.Distance(cameraBefore, cameraAfter):F1} units)";
 
         private const double LongFrame = 1000.0 / 60 + 1;
+        private const int FramesAfterBound = 60;
 
         private static string LongFrames(List<double> frames)
         {
@@ -233,5 +255,16 @@ public static class DesktopLoopReport
             return $"{frames.Count} frames, p50 {At(0.5):F1} ms, p99 {At(0.99):F1} ms, max {sorted[^1]:F1} ms, "
                 + $"{frames.Count(f => f > 1000.0 / 60 * 1.5)} over 25 ms";
         }
+    }
+
+    // Collections run so far (a generation's count includes the older generations' collections) and the time paused.
+    private readonly record struct Collections(int Gen0, int Gen1, int Gen2, TimeSpan Paused)
+    {
+        public static Collections Now() =>
+            new(GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2), GC.GetTotalPauseDuration());
+
+        public string Since(Collections start) =>
+            $"{Gen0 - start.Gen0} (of gen1 or 2: {Gen1 - start.Gen1}, of gen2: {Gen2 - start.Gen2}), "
+            + $"{(Paused - start.Paused).TotalMilliseconds.ToString("F1", System.Globalization.CultureInfo.InvariantCulture)} ms paused";
     }
 }

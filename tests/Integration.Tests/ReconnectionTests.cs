@@ -1,3 +1,4 @@
+using System.Runtime;
 using Engine;
 using KQFramework;
 using LocalServer;
@@ -10,7 +11,8 @@ namespace Integration.Tests;
 /// server is back (after the dialog's reconnection, and after a program restart before any reconnection); a stored
 /// move after a gap is given up with a toast; a link lost in the background reconnects at once under the
 /// automatic-reconnection overlay; a link lost while the login's game data is taken is reported once the game has
-/// started.
+/// started, and ends the login's no-collection region, which otherwise lasts from the game-data request to the frame
+/// after the bound camp.
 /// </summary>
 public sealed class ReconnectionTests : IDisposable
 {
@@ -46,19 +48,29 @@ public sealed class ReconnectionTests : IDisposable
     /// <summary>A fresh process, started as the program starts, up to the bound camp (a new guest through the register panel).</summary>
     private void StartProgram(bool newGuest)
     {
-        ClientStatics.Reset();
-        engine = new HeadlessHost();
-        ClientStatics.UseRun(dataFolder, server, links);
-        GameEntry.Start(() => MapCameraSetup.Create());
+        Launch();
         if (newGuest)
         {
             StepUntil(() => LaunchMgr.CurrentProgress == LaunchProgress.RegisterAccount, "the register panel");
-            LaunchMgr.launchUI!.view.touristButton.onClick.Invoke();
-            LaunchMgr.launchUI.PrivacyAgreement.confirmButton.onClick.Invoke();
+            StartAsGuest();
         }
         StepUntil(() => GameMgr.CurrentState == GameState.MergeScene && MapMgr.MapEnabled && GameMgr.LaunchType == LaunchTypeEnum.None, "the camp");
         // The login's own reports (the guide's progress) are answered before a test reads the save index.
         if (newGuest) StepUntil(() => GameNetMgr.CachedCommands.Count == 0, "the login's reports answered");
+    }
+
+    private void Launch()
+    {
+        ClientStatics.Reset();
+        engine = new HeadlessHost();
+        ClientStatics.UseRun(dataFolder, server, links);
+        GameEntry.Start(() => MapCameraSetup.Create());
+    }
+
+    private static void StartAsGuest()
+    {
+        LaunchMgr.launchUI!.view.touristButton.onClick.Invoke();
+        LaunchMgr.launchUI.PrivacyAgreement.confirmButton.onClick.Invoke();
     }
 
     /// <summary>A draggable 1 x 1 object with a free open cell two cells to its right.</summary>
@@ -188,16 +200,12 @@ public sealed class ReconnectionTests : IDisposable
     [Fact]
     public void A_link_lost_while_the_game_data_is_taken_is_reported_once_the_game_has_started_and_the_reconnection_reaches_the_camp()
     {
-        ClientStatics.Reset();
-        engine = new HeadlessHost();
-        ClientStatics.UseRun(dataFolder, server, links);
-        GameEntry.Start(() => MapCameraSetup.Create());
+        Launch();
         StepUntil(() => LaunchMgr.CurrentProgress == LaunchProgress.RegisterAccount, "the register panel");
         // Work takes time as in the window: each line the main thread logs moves the clock, so the game-data run's
         // frame budget ends its frames and the run spreads over several.
         LogConsole.AddSink(new ClockPerLine(engine.Clock, Environment.CurrentManagedThreadId));
-        LaunchMgr.launchUI!.view.touristButton.onClick.Invoke();
-        LaunchMgr.launchUI.PrivacyAgreement.confirmButton.onClick.Invoke();
+        StartAsGuest();
         StepUntil(() => GameDataRun.Running, "the game-data run");
 
         GameNetMgr.GameNetwork!.client.Close("Remote Socket Closed");
@@ -206,6 +214,8 @@ public sealed class ReconnectionTests : IDisposable
         Assert.False(GameDataRun.Running);
         Assert.False(CallbackHold.IsHeld);
         Assert.Equal(GameState.MergeScene, GameMgr.CurrentState);
+        Assert.False(LoginNoGcRegion.Open);
+        Assert.NotEqual(GCLatencyMode.NoGCRegion, GCSettings.LatencyMode);
 
         ManualDisconnectUICtrl dialog = ManualDisconnectUICtrl.Instance!;
         StepUntil(() => dialog.canClick, "the unlocked reconnect button");
@@ -216,5 +226,35 @@ public sealed class ReconnectionTests : IDisposable
         Assert.Same(GameMgr.mergeSceneLoader, MapMgr.currentSceneMapLoad);
         Assert.False(UIMgr.IsOpen<GameSceneLoadingUI>());
         Assert.True(UIMgr.IsOpen<BaseCampUICtrl>());
+        engine.Step();
+        Assert.False(LoginNoGcRegion.Open);
+        Assert.NotEqual(GCLatencyMode.NoGCRegion, GCSettings.LatencyMode);
+    }
+
+    [Fact]
+    public void No_collection_runs_from_the_game_data_request_to_the_bound_camp_and_the_next_frame_collects_once()
+    {
+        Launch();
+        StepUntil(() => LaunchMgr.CurrentProgress == LaunchProgress.RegisterAccount, "the register panel");
+        StartAsGuest();
+        StepUntil(() => LoginNoGcRegion.Open, "the game-data request");
+
+        int collections = GC.CollectionCount(0);
+        int frames = 0;
+        StepUntil(() =>
+        {
+            frames++;
+            Assert.Equal(GCLatencyMode.NoGCRegion, GCSettings.LatencyMode);
+            Assert.Equal(collections, GC.CollectionCount(0));
+            return GameMgr.CurrentState == GameState.MergeScene && MapMgr.MapEnabled;
+        }, "the bound camp");
+        // The game-data run, the builds and the binding take frames of their own.
+        Assert.True(frames > 5, frames + " frames");
+
+        int older = GC.CollectionCount(1);
+        engine.Step();
+        Assert.False(LoginNoGcRegion.Open);
+        Assert.NotEqual(GCLatencyMode.NoGCRegion, GCSettings.LatencyMode);
+        Assert.Equal((collections + 1, older + 1), (GC.CollectionCount(0), GC.CollectionCount(1)));
     }
 }

@@ -105,7 +105,11 @@ public sealed class GameRootLinks : IGameRootLinks
     /// <summary>The gesture manager's click, drag and pinch blocks; the next scene binding lifts them.</summary>
     public void BlockMapInput() => MapMgr.Links.SetMapTouchBlocked(true);
 
-    public void NotifyManualDisconnected() => DisconnectMgr.OnManualDisconnected();
+    public void NotifyManualDisconnected()
+    {
+        LoginNoGcRegion.End();
+        DisconnectMgr.OnManualDisconnected();
+    }
 
     public void NotifyManualStartReconnection() => DisconnectMgr.OnManualStarReconnection();
 

@@ -97,12 +97,13 @@ public static partial class LaunchMgr
         }
     }
 
-    /// <summary>Step 22: the player's whole state.</summary>
+    /// <summary>Step 22: the player's whole state. Once it is asked, no collection runs until the camp is bound (<see cref="LoginNoGcRegion"/>).</summary>
     public static void RequestGameData()
     {
         Log("22.启动游戏第二十二步：请求GameData");
         CurrentProgress = LaunchProgress.RequestingGameData;
         GameNetMgr.Send<GetLoginDataResponse>(Cmd_GetGameInfo, null, ResponseGameData, null, "", true);
+        LoginNoGcRegion.Begin();
     }
 
     /// <summary>

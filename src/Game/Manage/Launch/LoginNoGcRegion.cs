@@ -1,0 +1,150 @@
+using System.Runtime;
+using Engine;
+
+/// <summary>
+/// Keeps the garbage collector out of the login's frames from the game-data request to the bound camp, which are
+/// full already: a no-collection region begun once the request has gone out (with room in the heap its start
+/// collects nothing: well under a millisecond) and ended at the start of the frame after the first bound report has
+/// run to its last handler (a binding over frames gives each handler a piece of its own), together with the
+/// collection it held back: one of the young generations, run while nearly all they hold is what the login built,
+/// so it is promoted in place rather than compacted. (Ended without it, the runtime would collect at its next
+/// allocation, in the bound frame; or, had room been left, seconds later in play, compacting.) A region still open
+/// is ended without that collection when the game link is lost (a reconnection, a logout or a repair launch
+/// follows), when the next game-data request begins a new one, on a reset, and after <see cref="LongestSeconds"/>
+/// (a launch that never reaches the camp). The runtime ends a region by itself, with a collection, once more than
+/// its size is allocated; ending one it has ended does nothing. Main thread only.
+/// </summary>
+public static class LoginNoGcRegion
+{
+    /// <summary>Small-object bytes the region allows (the login allocates about a fifth of it).</summary>
+    public const long SmallObjectBytes = 128L << 20;
+
+    /// <summary>Large-object bytes the region allows.</summary>
+    public const long LargeObjectBytes = 32L << 20;
+
+    /// <summary>Real seconds after its start at which a region still open is ended.</summary>
+    public const float LongestSeconds = 30f;
+
+    /// <summary>What the region asks of the collector; the runtime's own unless a test gives another.</summary>
+    public interface ICollector
+    {
+        bool TryStartRegion(long totalBytes, long largeObjectBytes);
+
+        bool InRegion { get; }
+
+        void EndRegion();
+
+        void CollectYoung();
+    }
+
+    private static ICollector collector = RuntimeCollector.Instance;
+    private static IDisposable? watch;
+    private static float startedAt;
+    private static bool bound;
+
+    /// <summary>Setting it ends what the former one holds; a reset gives back the runtime's.</summary>
+    public static ICollector Collector
+    {
+        get => collector;
+        set
+        {
+            Reset();
+            collector = value;
+        }
+    }
+
+    /// <summary>True from a started region until it is ended here (the runtime may have left it before).</summary>
+    public static bool Open => watch is not null;
+
+    /// <summary>Begins a region, first ending one still open; nothing when the collector refuses.</summary>
+    public static void Begin()
+    {
+        End();
+        if (collector.InRegion || !collector.TryStartRegion(SmallObjectBytes + LargeObjectBytes, LargeObjectBytes))
+        {
+            return;
+        }
+        startedAt = Time.realtimeSinceStartup;
+        SceneLoaderBase.Event_BindMapMgrFinished += Bound;
+        watch = FrameLoop.AddStep(FramePhase.Update, nameof(LoginNoGcRegion), Watch, order: -200);
+    }
+
+    /// <summary>Ends a region still open, without the collection that follows a bound camp.</summary>
+    public static void End()
+    {
+        if (watch is null)
+        {
+            return;
+        }
+        SceneLoaderBase.Event_BindMapMgrFinished -= Bound;
+        watch.Dispose();
+        watch = null;
+        bound = false;
+        // The runtime leaves a region by itself once more than its size was allocated; ending it again would throw.
+        if (collector.InRegion)
+        {
+            collector.EndRegion();
+        }
+    }
+
+    // The region stays to the end of the frame whose binding runs the report's last handler: the collection comes
+    // first thing in the next one.
+    private static void Bound(SceneLoaderBase loader)
+    {
+        SceneLoaderBase.Event_BindMapMgrFinished -= Bound;
+        bound = true;
+    }
+
+    private static void Watch()
+    {
+        if (bound && !MapMgr.IsBinding)
+        {
+            bool held = collector.InRegion;
+            End();
+            if (held)
+            {
+                collector.CollectYoung();
+            }
+        }
+        else if (Time.realtimeSinceStartup - startedAt >= LongestSeconds)
+        {
+            End();
+        }
+    }
+
+    [StaticReset]
+    public static void Reset()
+    {
+        End();
+        collector = RuntimeCollector.Instance;
+    }
+
+    /// <summary>The runtime's collector. The region's start never makes a full blocking collection: without room it is refused.</summary>
+    public sealed class RuntimeCollector : ICollector
+    {
+        public static readonly RuntimeCollector Instance = new();
+
+        private RuntimeCollector()
+        {
+        }
+
+        public bool TryStartRegion(long totalBytes, long largeObjectBytes)
+        {
+            try
+            {
+                return GC.TryStartNoGCRegion(totalBytes, largeObjectBytes, disallowFullBlockingGC: true);
+            }
+            catch (ArgumentOutOfRangeException)
+            {
+                // More than this runtime's region can hold: the login runs with collections as usual.
+                return false;
+            }
+        }
+
+        public bool InRegion => GCSettings.LatencyMode == GCLatencyMode.NoGCRegion;
+
+        public void EndRegion() => GC.EndNoGCRegion();
+
+        public void CollectYoung() => GC.Collect(1, GCCollectionMode.Forced, blocking: true);
+    }
+}

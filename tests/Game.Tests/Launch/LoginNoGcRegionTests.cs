@@ -1,0 +1,179 @@
+using System.Runtime;
+using Engine;
+using Game.Tests.Map;
+
+namespace Game.Tests.Launch;
+
+public sealed class LoginNoGcRegionTests : SceneFixture
+{
+    private readonly HeadlessHost host;
+    private readonly Collector collector = new();
+
+    public LoginNoGcRegionTests()
+    {
+        host = new HeadlessHost(clock: Clock);
+        Links.Camera = new GameObject("MapCamera").AddComponent<Camera>();
+        LoginNoGcRegion.Collector = collector;
+    }
+
+    private const string Start = "start 160 MB, 32 MB large";
+
+    private static MergeSceneLoader BuiltCamp()
+    {
+        var loader = Loader<MergeSceneLoader>();
+        loader.StartLoad(Grids(3, 3), new(), new(), new(), autoBind: false);
+        BuildAll(loader);
+        return loader;
+    }
+
+    // Bound in one go, which gives the bound report.
+    private static void BindACamp() => BuiltCamp().BindToMapMgr();
+
+    [Fact]
+    public void The_region_holds_to_the_end_of_the_bound_frame_and_ends_first_thing_in_the_next_with_one_collection()
+    {
+        LoginNoGcRegion.Begin();
+        host.StepFrames(3);
+        BindACamp();
+        Assert.Equal([Start], collector.Calls);
+        Assert.True(collector.InRegion);
+
+        host.Step();
+        Assert.Equal([Start, "end", "collect"], collector.Calls);
+        Assert.False(LoginNoGcRegion.Open);
+
+        // Later bindings (a switch of scenes) and frames leave the collector alone.
+        BindACamp();
+        host.StepFrames(3);
+        Assert.Equal(3, collector.Calls.Count);
+    }
+
+    [Fact]
+    public void Over_frames_the_region_holds_until_the_frame_after_the_bound_reports_last_handler()
+    {
+        LoginNoGcRegion.Begin();
+        var loader = BuiltCamp();
+        // A handler subscribed after the region began runs after its own, a frame later.
+        var heldAtTheLastHandler = new List<string>();
+        SceneLoaderBase.Event_BindMapMgrFinished += _ => heldAtTheLastHandler.AddRange(collector.Calls);
+        loader.BindFrameBudgetMilliseconds = 0;
+        loader.BindToMapMgrOverFrames();
+        for (int frames = 0; frames == 0 || loader.IsBinding; frames++)
+        {
+            Assert.True(frames < 100, "the binding did not end");
+            host.Step();
+        }
+        Assert.Equal([Start], heldAtTheLastHandler);
+        Assert.Equal([Start], collector.Calls);
+
+        host.Step();
+        Assert.Equal([Start, "end", "collect"], collector.Calls);
+    }
+
+    public static TheoryData<string, string[]> EndsWithoutTheCollection => new()
+    {
+        { "the game link lost", [Start, "end"] },
+        { "the next game-data request", [Start, "end", Start] },
+        { "a reset", [Start, "end"] },
+        { "a launch that never reaches the camp", [Start, "end"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(EndsWithoutTheCollection))]
+    public void A_region_still_open_is_ended_without_the_collection(string by, string[] calls)
+    {
+        LoginNoGcRegion.Begin();
+        host.Step();
+        switch (by)
+        {
+            case "the game link lost":
+                new GameRootLinks().NotifyManualDisconnected();
+                break;
+            case "the next game-data request":
+                LoginNoGcRegion.Begin();
+                break;
+            case "a reset":
+                GameRuntime.Reset(Clock);
+                Assert.Equal(calls, collector.Calls);
+                Assert.Same(LoginNoGcRegion.RuntimeCollector.Instance, LoginNoGcRegion.Collector);
+                return;
+            default:
+                host.StepSeconds(LoginNoGcRegion.LongestSeconds - 1);
+                Assert.Equal([Start], collector.Calls);
+                host.StepSeconds(1);
+                break;
+        }
+        Assert.Equal(calls, collector.Calls);
+        if (by == "the next game-data request")
+        {
+            Assert.True(LoginNoGcRegion.Open);
+            return;
+        }
+        // A camp bound afterwards makes no collection.
+        BindACamp();
+        host.StepFrames(2);
+        Assert.Equal(calls, collector.Calls);
+        Assert.False(LoginNoGcRegion.Open);
+    }
+
+    [Fact]
+    public void A_region_the_runtime_left_or_refused_is_neither_ended_nor_followed_by_the_collection()
+    {
+        LoginNoGcRegion.Begin();
+        collector.InRegion = false;
+        BindACamp();
+        host.Step();
+        Assert.Equal([Start], collector.Calls);
+        Assert.False(LoginNoGcRegion.Open);
+
+        collector.Refuse = true;
+        LoginNoGcRegion.Begin();
+        Assert.False(LoginNoGcRegion.Open);
+        BindACamp();
+        host.Step();
+        Assert.Equal([Start, Start], collector.Calls);
+    }
+
+    [Fact]
+    public void The_runtime_leaves_a_region_by_itself_once_more_than_its_size_is_allocated()
+    {
+        var runtime = LoginNoGcRegion.RuntimeCollector.Instance;
+        Assert.True(runtime.TryStartRegion(16L << 20, 1L << 20));
+        Assert.Equal(GCLatencyMode.NoGCRegion, GCSettings.LatencyMode);
+        var kept = new List<byte[]>();
+        for (int i = 0; i < 8192 && runtime.InRegion; i++)
+        {
+            kept.Add(new byte[8000]);
+        }
+        Assert.False(runtime.InRegion);
+        // Which is why a region is ended only while it is in effect.
+        Assert.Throws<InvalidOperationException>(runtime.EndRegion);
+        Assert.True(runtime.TryStartRegion(16L << 20, 1L << 20));
+        runtime.EndRegion();
+        Assert.False(runtime.InRegion);
+        GC.KeepAlive(kept);
+    }
+
+    private sealed class Collector : LoginNoGcRegion.ICollector
+    {
+        public readonly List<string> Calls = new();
+        public bool Refuse;
+
+        public bool InRegion { get; set; }
+
+        public bool TryStartRegion(long totalBytes, long largeObjectBytes)
+        {
+            Calls.Add($"start {totalBytes >> 20} MB, {largeObjectBytes >> 20} MB large");
+            InRegion = !Refuse;
+            return !Refuse;
+        }
+
+        public void EndRegion()
+        {
+            Calls.Add("end");
+            InRegion = false;
+        }
+
+        public void CollectYoung() => Calls.Add("collect");
+    }
+}

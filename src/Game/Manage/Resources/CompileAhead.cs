@@ -13,12 +13,13 @@ public static class CompileAhead
 
     /// <summary>
     /// The classes whose first calls fall in single long pieces between the game-data reply and the bound camp: the
-    /// defensive base laid over its layout, the main tasks' catch-up, the forest tip, the sea's fish and ripples.
+    /// two camps' layouts and the bases laid over them, the main tasks' catch-up, the forest tip, the sea's fish and
+    /// ripples.
     /// </summary>
     public static readonly Type[] CampLogin =
     [
-        typeof(DefensiveSceneModel), typeof(SceneMapSources), typeof(DefensiveRecordRules), typeof(MapObjectRecordRules),
-        typeof(MapGridGameData), typeof(MapObjectGameData),
+        typeof(MapDataAnalyzeHelper), typeof(DefensiveSceneModel), typeof(MergeSceneModel), typeof(SceneMapSources),
+        typeof(DefensiveRecordRules), typeof(CampRecordRules), typeof(MapObjectRecordRules), typeof(MapGridGameData), typeof(MapObjectGameData),
         typeof(TaskModel), typeof(TaskGameData), typeof(TaskLinks), typeof(TutorialRecord), typeof(KQFramework.GameNetMgr),
         typeof(ForestTipComponent), typeof(MapUnlockTip), typeof(APSlider), typeof(Engine.Tweening), typeof(Engine.TransformTweens),
         typeof(FishInWaterMgr), typeof(FishInWater), typeof(PoolMgr_FishInWater), typeof(WaterRippleMgr),

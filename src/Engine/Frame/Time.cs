@@ -28,6 +28,9 @@ public static class Time
     /// <summary>Unscaled seconds since start-up in double precision.</summary>
     public static double unscaledTimeAsDouble { get; private set; }
 
+    /// <summary>The engine clock's ticks (100 ns) when this frame began.</summary>
+    public static long frameStartTicks { get; private set; }
+
     /// <summary>Frames begun since start-up; the first frame is 1 (0 before any frame).</summary>
     public static int frameCount { get; private set; }
 
@@ -88,6 +91,7 @@ public static class Time
             unscaledDelta = 1f / _captureFramerate;
         }
         frameCount++;
+        frameStartTicks = Clock.Ticks;
         unscaledDeltaTime = unscaledDelta;
         deltaTime = unscaledDelta * _timeScale;
         unscaledTimeAsDouble += unscaledDelta;
@@ -101,6 +105,7 @@ public static class Time
         _timeScale = 1f;
         _captureFramerate = 0;
         _startTicks = Clock.Ticks;
+        frameStartTicks = _startTicks;
         deltaTime = 0f;
         unscaledDeltaTime = 0f;
         time = 0f;

@@ -2,7 +2,10 @@ using Engine;
 
 namespace Game.Tests.Map;
 
-/// <summary>The frame's building time: slow cells spread over more frames, never lost, repeated or reordered.</summary>
+/// <summary>
+/// The frame's building time and the frame's whole budget: slow cells, and frames already spent by other work, spread
+/// the build over more frames, never losing, repeating or reordering a cell.
+/// </summary>
 public sealed class SceneLoaderBuildTimeTests : SceneFixture
 {
     private readonly HeadlessHost host;
@@ -56,8 +59,8 @@ public sealed class SceneLoaderBuildTimeTests : SceneFixture
     {
         // Free cells: only the count budget (80, +5 a fast frame) bounds a frame.
         { 0.0, [85, 90, 25] },
-        // 3 ms a cell: the third passes the frame's 8 ms, so three a frame.
-        { 3.0, [.. Enumerable.Repeat(3, 66), 2] },
+        // 3 ms a cell: the second reaches the frame's budget (6 ms from its start), so two a frame.
+        { 3.0, [.. Enumerable.Repeat(2, 100)] },
         // A cell slower than the whole frame: still one a frame, so the build goes on.
         { 20.0, [.. Enumerable.Repeat(1, 200)] },
     };
@@ -87,13 +90,30 @@ public sealed class SceneLoaderBuildTimeTests : SceneFixture
 
         StepUntilBuilt(first, second);
 
-        // The first spends the frame's time on three cells and the second still builds one beside them; once the
-        // first is done the second has the frames to itself.
-        Assert.Equal(new[] { 3, 3, 3, 3, 3, 3, 2 }, PerFrame(first));
-        Assert.Equal(new[] { 1, 1, 1, 1, 1, 1, 1, 3, 3, 3, 3, 1 }, PerFrame(second));
+        // The first spends the frame's budget on two cells; the second, finding it spent, waits a frame, then builds
+        // one beside them every other frame; once the first is done the second has the frames to itself.
+        Assert.Equal(Enumerable.Repeat(2, 10), PerFrame(first));
+        Assert.Equal(new[] { 1, 1, 1, 1, 1, 2, 2, 2, 2, 2, 2, 2, 1 }, PerFrame(second));
         Assert.Equal(ColumnByColumn(4, 5), first.Built.Select(b => b.Cell));
         Assert.Equal(ColumnByColumn(4, 5), second.Built.Select(b => b.Cell));
-        Assert.Equal(first.Built.Select(b => b.Frame).Distinct(), second.Built.Select(b => b.Frame).Take(7));
+        Assert.Equal(first.Built.Select(b => b.Frame).Distinct().Where((_, i) => i % 2 == 1), second.Built.Select(b => b.Frame).Take(5));
+    }
+
+    [Fact]
+    public void AFrameSpentBeforeTheBuildingBuildsNothingAndTheFrameAfterItBuildsOneCellAnyway()
+    {
+        // Work that runs before the loaders (the game-data run, say) spends every frame's budget.
+        using var before = FrameLoop.AddStep(FramePhase.Update, "spends the frame",
+            () => Clock.Advance(TimeSpan.FromMilliseconds(KQFramework.FrameBudget.FrameMilliseconds)), order: -100);
+        var loader = Timed(0.0, 2, 3);
+        int start = Time.frameCount;
+
+        StepUntilBuilt(loader);
+
+        // Frames after the start alternate: one waits, the next builds a single cell; all in order, each once.
+        Assert.Equal(Enumerable.Range(0, 6).Select(i => start + 2 + 2 * i), loader.Built.Select(b => b.Frame));
+        Assert.Equal(ColumnByColumn(2, 3), loader.Built.Select(b => b.Cell));
+        Assert.All(ColumnByColumn(2, 3), c => Assert.NotNull(loader.MapGrids![c.x, c.y].Land));
     }
 
     [Fact]

@@ -93,8 +93,7 @@ public sealed class HeldCallbacksTests : IDisposable
                     Lose();
                     Spend(GameDataRun.FrameBudgetMilliseconds);
                 },
-                () => seen.Add("started"),
-            ]);
+            ], () => seen.Add("started"));
         }, null, null, false);
         link.Send(SaveIndex, null, d => seen.Add("reply " + d.flow), null, null, false);
         PackageBody gameData = peer.NextRequest();
@@ -117,6 +116,62 @@ public sealed class HeldCallbacksTests : IDisposable
         Frame();
         Assert.False(GameDataRun.Running);
         Assert.Equal(["game data", "model 1", "model 2", "started", "queued", "timer", "push 100", $"reply {other.flow}", "push 200", "loss SocketException"], seen);
+    }
+
+    [Fact]
+    public void AGameStartThatSpendsItsFrameRunsInAFrameOfItsOwnAndWhatWasHeldFollowsTheNextFrameInArrivalOrder()
+    {
+        link.RegisterServerPushMessage(Push, d => seen.Add("push " + d.flow), null, "push");
+        GameDataRun.Start(
+        [
+            () => seen.Add("model 1"),
+            () =>
+            {
+                seen.Add("model 2");
+                KQFramework.ThreadUtil.QueueActionToMainThread(() => seen.Add("queued"));
+                Arrive(peer.Frame(Push, 100, (byte[]?)null), peer.Frame(Push, 102, (byte[]?)null));
+                Lose();
+            },
+        ], () =>
+        {
+            seen.Add("started");
+            Spend(FrameBudget.FrameMilliseconds);
+        });
+
+        Frame();
+        Assert.Equal(["model 1", "model 2"], seen);
+        // The start waits for a frame of its own, though the steps left room; it spends that frame, so nothing
+        // released by it runs there.
+        Frame();
+        Assert.Equal(["model 1", "model 2", "started"], seen);
+        Assert.False(GameDataRun.Running);
+        Frame();
+        Assert.Equal(["model 1", "model 2", "started", "queued", "push 100", "push 102", "loss SocketException"], seen);
+    }
+
+    [Fact]
+    public void ADrainBehindWorkThatSpendsEveryFrameWaitsOneFrameAtATimeAndKeepsTheOrder()
+    {
+        using var before = FrameLoop.AddStep(FramePhase.Update, "spends the frame", () => Spend(FrameBudget.FrameMilliseconds));
+        var flows = new List<int>();
+        PackageBody[] requests = Enumerable.Range(0, 3).Select(_ =>
+        {
+            link.Send(SaveIndex, null, d => flows.Add(d.flow), null, null, true);
+            return peer.NextRequest();
+        }).ToArray();
+        Arrive(requests.Select(r => peer.Frame(r.cmd + 1, r.flow, (byte[]?)null)).ToArray());
+
+        var perFrame = new List<int>();
+        for (int i = 0; i < 6; i++)
+        {
+            int had = flows.Count;
+            Frame();
+            perFrame.Add(flows.Count - had);
+        }
+
+        // Each frame is spent before the drain: one waits, the next takes one exchange anyway.
+        Assert.Equal([0, 1, 0, 1, 0, 1], perFrame);
+        Assert.Equal(requests.Select(r => r.flow), flows);
     }
 
     [Fact]

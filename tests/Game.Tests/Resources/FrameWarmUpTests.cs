@@ -54,7 +54,7 @@ public sealed class FrameWarmUpTests : TimerFixture
     {
         var ran = new List<string>();
         FrameWarmUp.Start([new("piece", () => ran.Add("piece"))]);
-        GameDataRun.Start([() => { ran.Add("model"); Advance(GameDataRun.FrameBudgetMilliseconds); }, () => ran.Add("started")]);
+        GameDataRun.Start([() => { ran.Add("model"); Advance(GameDataRun.FrameBudgetMilliseconds); }], () => ran.Add("started"));
         host.Step();
         Assert.Equal(["model"], ran);
         host.Step();

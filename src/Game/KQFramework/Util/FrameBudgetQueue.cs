@@ -4,8 +4,8 @@ namespace KQFramework;
 
 /// <summary>
 /// Work spread over frames: each <see cref="RunSome"/> takes items in the order queued until a budget of time is
-/// spent (at least one item a call). An item that throws is handed to the error handler and the rest go on. Main
-/// thread only.
+/// spent, or the frame's (<see cref="FrameBudget"/>), at least one item a call. An item that throws is handed to the
+/// error handler and the rest go on. Main thread only.
 /// </summary>
 public sealed class FrameBudgetQueue<T>
 {
@@ -21,7 +21,7 @@ public sealed class FrameBudgetQueue<T>
 
     public void Clear() => waiting.Clear();
 
-    /// <summary>Runs items until <paramref name="budgetMilliseconds"/> is spent or none is left; true when none is left.</summary>
+    /// <summary>Runs items until <paramref name="budgetMilliseconds"/> or the frame's budget is spent, or none is left; true when none is left.</summary>
     public bool RunSome(long budgetMilliseconds, Action<T> run, Action<T, Exception> onError)
     {
         watch.Restart();
@@ -35,7 +35,7 @@ public sealed class FrameBudgetQueue<T>
             {
                 onError(item, e);
             }
-            if (watch.ElapsedMilliseconds >= budgetMilliseconds)
+            if (watch.ElapsedMilliseconds >= budgetMilliseconds || FrameBudget.Spent)
             {
                 break;
             }

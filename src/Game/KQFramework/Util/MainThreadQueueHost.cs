@@ -16,7 +16,9 @@ public interface IMainThreadQueuePolicy
 /// the persistent object "ThreadTool", runs the queued actions in its Update, on the main thread, in queue order.
 /// Actions queued by a running action run in the same frame; an action that throws ends that frame's drain (the
 /// engine logs it) and the actions behind it run next frame. While <see cref="CallbackHold"/> holds, the host
-/// runs nothing and the actions wait in order. Each <typeparamref name="TSelf"/> has its own queue.
+/// runs nothing and the actions wait in order. A frame that has spent its budget (<see cref="FrameBudget"/>) leaves
+/// them to the next frame, unless they already waited the frame before (<see cref="FrameTurn"/>). Each
+/// <typeparamref name="TSelf"/> has its own queue.
 /// </summary>
 /// <remarks>
 /// The queue is static, so actions queued while no host exists wait for the first drain after one exists. The host
@@ -31,6 +33,8 @@ public abstract class MainThreadQueueHost<TSelf> : Behaviour
     private static TSelf? instance;
 
     private static readonly MainThreadActionQueue actionList = new(TSelf.LogError);
+
+    private static readonly FrameTurn turn = new();
 
     /// <summary>Queues <paramref name="action"/> for the main thread; any thread. A null action is logged and dropped.</summary>
     public static void QueueActionToMainThread(Action? action)
@@ -88,7 +92,7 @@ public abstract class MainThreadQueueHost<TSelf> : Behaviour
 
     protected override void Update()
     {
-        if (!CallbackHold.IsHeld)
+        if (!CallbackHold.IsHeld && actionList.Count > 0 && turn.Take())
         {
             Drain();
         }

@@ -3,11 +3,13 @@ using KQFramework;
 
 /// <summary>
 /// The end of the launch spread over frames: steps run one after another in the order given, from the frame after
-/// <see cref="Start"/> on, each frame until <see cref="FrameBudgetMilliseconds"/> is spent (at least one step a
-/// frame), at the start of the update phase. From <see cref="Start"/> until the last step has run,
+/// <see cref="Start"/> on, each frame until <see cref="FrameBudgetMilliseconds"/> or the frame's budget
+/// (<see cref="FrameBudget"/>) is spent (at least one step a frame), at the start of the update phase; the last step,
+/// which starts the game, opens a frame of its own. From <see cref="Start"/> until the last step has run,
 /// <see cref="CallbackHold"/> holds, so no reply, push, loss, ended timer or queued action meets a game whose models
-/// are half initialised; in the frame of the last step they run as usual, after it. A step that throws is logged and
-/// the run goes on. Main thread only.
+/// are half initialised; in the frame of the last step they run as usual, after it, as far as that frame's budget
+/// leaves room (the rest from the next frame on, in their order). A step that throws is logged and the run goes on.
+/// Main thread only.
 /// </summary>
 public static class GameDataRun
 {
@@ -15,6 +17,7 @@ public static class GameDataRun
     public const long FrameBudgetMilliseconds = 4;
 
     private static readonly FrameBudgetQueue<Action> waiting = new();
+    private static Action? last;
     private static IDisposable? frameStep;
     private static int lastStepFrame = -1;
 
@@ -27,8 +30,8 @@ public static class GameDataRun
     /// </summary>
     public static bool HasTheFrame => Running || lastStepFrame == Time.frameCount;
 
-    /// <summary>Holds the outside callbacks and queues the steps; a run in progress is a programming error.</summary>
-    public static void Start(IEnumerable<Action> steps)
+    /// <summary>Holds the outside callbacks and queues the steps, then <paramref name="lastStep"/>; a run in progress is a programming error.</summary>
+    public static void Start(IEnumerable<Action> steps, Action lastStep)
     {
         if (Running)
         {
@@ -38,6 +41,7 @@ public static class GameDataRun
         {
             waiting.Enqueue(step);
         }
+        last = lastStep;
         CallbackHold.Hold();
         frameStep = FrameLoop.AddStep(FramePhase.Update, nameof(GameDataRun), RunSome, order: -100);
     }
@@ -45,17 +49,28 @@ public static class GameDataRun
     /// <summary>One frame's share; after the last step the hold ends and the frame step goes.</summary>
     public static void RunSome()
     {
-        if (waiting.RunSome(FrameBudgetMilliseconds, static step => step(), static (_, e) => LogConsole.LogException(e)))
+        if (waiting.Count > 0)
         {
-            Reset();
-            lastStepFrame = Time.frameCount;
+            waiting.RunSome(FrameBudgetMilliseconds, static step => step(), static (_, e) => LogConsole.LogException(e));
+            return;
         }
+        try
+        {
+            last?.Invoke();
+        }
+        catch (Exception e)
+        {
+            LogConsole.LogException(e);
+        }
+        Reset();
+        lastStepFrame = Time.frameCount;
     }
 
     [StaticReset]
     public static void Reset()
     {
         waiting.Clear();
+        last = null;
         frameStep?.Dispose();
         frameStep = null;
         lastStepFrame = -1;

@@ -120,7 +120,7 @@ public static partial class LaunchMgr
         Log("23.启动游戏第二十三步：启动完成");
         CurrentProgress = LaunchProgress.LaunchCompleted;
         LoginData = data.responseData ?? new GetLoginDataResponse();
-        GameDataRun.Start(ModelMgr.GameDataSteps().Append(StartTheGame));
+        GameDataRun.Start(ModelMgr.GameDataSteps(), StartTheGame);
     }
 
     private static void StartTheGame()

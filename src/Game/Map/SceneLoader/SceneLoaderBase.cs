@@ -62,6 +62,7 @@ public abstract partial class SceneLoaderBase : Behaviour, ISceneLoader, IManual
     protected readonly HashSet<MapGrid> emptyGridList = new();
 
     private readonly EngineStopwatch sw = new();
+    private readonly KQFramework.FrameTurn buildTurn = new();
     private readonly List<MapObjectGameData> tempSkyObjectList = new();
     private int grid_x;
     private int grid_y;
@@ -232,6 +233,8 @@ public abstract partial class SceneLoaderBase : Behaviour, ISceneLoader, IManual
     /// One frame of building: the finish test, the budget from the last frame's duration, then up to the budget of
     /// cells (column by column, y fastest) and, beside them, up to the budget of sky objects; cells and sky objects
     /// after the first of each wait for the next frame once the frame's building time is spent (<see cref="FrameBuildTime"/>).
+    /// A step that finds the frame's budget spent builds nothing and leaves it to the next frame, unless it already
+    /// waited the frame before (<see cref="KQFramework.FrameTurn"/>).
     /// </summary>
     public void LoadStep(float lastFrameDuration)
     {
@@ -245,8 +248,9 @@ public abstract partial class SceneLoaderBase : Behaviour, ISceneLoader, IManual
         }
         OneFrameLoadCount = NextBudget(OneFrameLoadCount, lastFrameDuration);
         var time = FrameBuildTime.Step.Begin();
+        bool mayStart = buildTurn.Take();
         int built = 0;
-        while (grid_x != Width && grid_y != Height && built < OneFrameLoadCount && (built == 0 || !time.Spent))
+        while (grid_x != Width && grid_y != Height && built < OneFrameLoadCount && (built == 0 ? mayStart : !time.Spent))
         {
             LoadCell(mapGridDatas![grid_x, grid_y]);
             grid_y++;
@@ -262,7 +266,7 @@ public abstract partial class SceneLoaderBase : Behaviour, ISceneLoader, IManual
         {
             skyObjectLoadedCount = 0;
             int n = Math.Min(OneFrameLoadCount, tempSkyObjectList.Count);
-            while (skyObjectLoadedCount < n && (skyObjectLoadedCount == 0 || !time.Spent))
+            while (skyObjectLoadedCount < n && (skyObjectLoadedCount == 0 ? mayStart : !time.Spent))
             {
                 LoadSkyObject(tempSkyObjectList[skyObjectLoadedCount]);
                 skyObjectLoadedCount++;

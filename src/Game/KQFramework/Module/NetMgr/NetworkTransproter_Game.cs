@@ -24,7 +24,9 @@ namespace KQFramework;
 /// A request sent while the link is closed is not kept pending: its callback runs at the next step with
 /// <see cref="InteractiveData.successful"/> false and <see cref="NotConnectedResponseCode"/>.
 /// A step handles received exchanges in arrival order until the queue is empty or the step has taken
-/// <see cref="DrainBudgetMilliseconds"/> (at least one exchange a step); the rest wait for the next step. While
+/// <see cref="DrainBudgetMilliseconds"/> or the frame its budget (<see cref="FrameBudget"/>), at least one exchange a
+/// step; the rest wait for the next step. A step that finds its frame spent handles none and leaves them to the next
+/// frame, unless it already waited the frame before (<see cref="FrameTurn"/>). While
 /// <see cref="CallbackHold"/> holds, a step does nothing (no callback, no heartbeat, its timers stand still). A loss
 /// of the link is reported only once every exchange received before it has been handled.
 /// </remarks>
@@ -61,6 +63,7 @@ public class NetworkTransproter_Game : NetworkTransproter
     private readonly Queue<InteractiveData> notSentDatas = new();
 
     private readonly EngineStopwatch drainWatch = new();
+    private readonly FrameTurn drainTurn = new();
 
     /// <summary>A loss reported while received exchanges still waited; raised once they are handled.</summary>
     private (DisconnectionType Type, int Code)? deferredLoss;
@@ -188,7 +191,8 @@ public class NetworkTransproter_Game : NetworkTransproter
         }
 
         drainWatch.Restart();
-        while (!CallbackHold.IsHeld && receivedDatas.TryDequeue(out InteractiveData? data))
+        bool drain = !CallbackHold.IsHeld && !receivedDatas.IsEmpty && drainTurn.Take();
+        while (drain && !CallbackHold.IsHeld && receivedDatas.TryDequeue(out InteractiveData? data))
         {
             if (data.sendCMD == heartbeatCmd)
             {
@@ -213,7 +217,7 @@ public class NetworkTransproter_Game : NetworkTransproter
                 break;
             }
 
-            if (drainWatch.ElapsedMilliseconds >= DrainBudgetMilliseconds)
+            if (drainWatch.ElapsedMilliseconds >= DrainBudgetMilliseconds || FrameBudget.Spent)
             {
                 break;
             }

@@ -37,6 +37,23 @@ public static class MapObjectPool
     /// </summary>
     public static void PrepareTemplate(int id) => LoadTemplate(id.ToString(System.Globalization.CultureInfo.InvariantCulture));
 
+    /// <summary>
+    /// Makes one view of an id ahead of the first build that takes it and puts it back in the pool, so that build takes
+    /// a view already cloned and set up once instead of paying for the first clone; its onlyId is counted in the login
+    /// state, which no map uses. Nothing is done once the id's pool has given out a view.
+    /// </summary>
+    public static void PrepareView(int id)
+    {
+        if (mapObjectPool.TryGetValue(id, out var pool) && (pool.Free.Count > 0 || pool.Given.Count > 0))
+        {
+            return;
+        }
+        if (Take(id, new MapObjectGameData(id), GameState.Login) is { } view)
+        {
+            RecycleMapObject(view);
+        }
+    }
+
     /// <summary>Makes the pool of an id from its template; false (logged) when there is no template.</summary>
     public static bool CheckPool(int id)
     {

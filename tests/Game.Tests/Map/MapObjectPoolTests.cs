@@ -96,6 +96,27 @@ public class MapObjectPoolTests : MapFixture
     }
 
     [Fact]
+    public void AViewPreparedAheadIsTheFirstOneTakenAndLeavesTheMapsOnlyIdsAsTheyWere()
+    {
+        MapObjectPool.PrepareView(620501);
+        Transform holder = GameObject.Find("MapObjectPool")!.transform.Find("620501")!;
+        Transform made = holder.GetChild(0);
+        Assert.Equal(1, holder.childCount);
+        Assert.False(made.gameObject.activeSelf);
+
+        var prepared = MapObjectPool.GetOneMapObject(620501, GameState.MergeScene)!;
+        Assert.Same(made, prepared.transform);
+        // Active, with the map's first land onlyId and its body where the template has it.
+        Assert.Equal(170_000_001, prepared.Data!.OnlyID);
+        Assert.True(prepared.gameObject.activeSelf);
+        Assert.Equal(new Vector3(0f, 0.25f, 0f), prepared.EntityTransform!.localPosition);
+        // Once the pool has given a view nothing more is prepared: the next view is the second clone.
+        MapObjectPool.PrepareView(620501);
+        Assert.Equal(170_000_002, MapObjectPool.GetOneMapObject(620501, GameState.MergeScene)!.Data!.OnlyID);
+        Assert.Equal(2, holder.childCount);
+    }
+
+    [Fact]
     public void AViewFromNoPoolIsLoggedAndAMissingTemplateGivesNoView()
     {
         var stray = new GameObject("stray").AddComponent<MapObject>();

@@ -65,6 +65,39 @@ public sealed class FrameWarmUpTests : TimerFixture
     }
 
     [Fact]
+    public void NothingRunsWhileAMapIsBeingBoundNorInAFrameSpentBeforeTheWarmUp()
+    {
+        var ran = new List<string>();
+        FrameWarmUp.Start([new("piece", () => ran.Add("piece"))]);
+        MapMgr.IsBinding = true;
+        host.Step();
+        Assert.Empty(ran);
+        MapMgr.IsBinding = false;
+        using (FrameLoop.AddStep(FramePhase.Update, "spends the frame", () => Advance(KQFramework.FrameBudget.FrameMilliseconds), order: -1))
+        {
+            host.Step();
+            host.Step();
+        }
+        Assert.Empty(ran);
+        host.Step();
+        Assert.Equal(["piece"], ran);
+    }
+
+    [Fact]
+    public void TheGameStartEntryMakesTheLoadingScreenOffTheStackAndItsFirstShowTakesThatOne()
+    {
+        FrameWarmUp.Start(FrameWarmUp.GameStart);
+        host.Step();
+
+        Assert.Empty(FrameWarmUp.Waiting);
+        GameSceneLoadingUI made = UIMgr.UIRoot.Find(UIMgr.GetUIName<GameSceneLoadingUI>())!.GetComponent<GameSceneLoadingUI>()!;
+        Assert.False(made.gameObject.activeSelf);
+        Assert.False(UIMgr.IsOpen<GameSceneLoadingUI>());
+        Assert.Same(made, UIMgr.ShowUI<GameSceneLoadingUI>());
+        Assert.True(made.gameObject.activeSelf);
+    }
+
+    [Fact]
     public void APieceThatFailsIsReportedAndTheOthersStillRun()
     {
         var ran = new List<string>();

@@ -328,9 +328,10 @@ public static partial class LaunchMgr
         launchUI?.ShowBackground();
         TableDataMgr.LoadAllTableData();
         TableDataMgr.Initialize();
-        // While the player logs in, the templates the camp's building and binding take are built, and the code of its
-        // longest single pieces is compiled.
-        FrameWarmUp.Start(FrameWarmUp.CampBuilding.Concat(FrameWarmUp.CampBinding).Concat(FrameWarmUp.CampShow));
+        // While the player logs in, the loading screen and the templates the camp's building and binding take are
+        // made, and the code of its longest single pieces is compiled.
+        FrameWarmUp.Start(FrameWarmUp.GameStart.Concat(FrameWarmUp.CampBuilding).Concat(FrameWarmUp.CampFirstViews)
+            .Concat(FrameWarmUp.CampBinding).Concat(FrameWarmUp.CampShow));
         CompileAhead.Start(CompileAhead.CampLogin);
         // The token stays out of the log: only whether one is kept.
         string token = string.IsNullOrEmpty(AccountData.token) ? "无" : "已保存";

@@ -3,17 +3,25 @@ using KQFramework;
 
 /// <summary>
 /// First-time work done ahead of its first use, a few milliseconds' worth a frame (at least one piece), so the frame
-/// that first needs it finds it done: while the player logs in, the land templates the first building steps take and
-/// the templates the merge camp's binding takes (its HUD, the chest building, the land tips, the sea's waves, the
-/// resource bar, the fish); once the local store is open, while the launch waits for its replies, the store's first
-/// transactions and the mappings of its record classes. Pieces run in the order given; one whose work is already done
-/// costs next to nothing. While the launch's game-data run has the frames (<see cref="GameDataRun.HasTheFrame"/>) no
-/// piece runs: that run does what it needs itself. Main thread only.
+/// that first needs it finds it done: while the player logs in, the loading screen the game's start shows, the land
+/// templates the first building steps take and a first land view, and the templates the merge camp's binding takes
+/// (its HUD, the chest building, the land tips, the sea's waves, the resource bar, the fish); once the local store is
+/// open, while the launch waits for its replies, the store's first transactions and the mappings of its record
+/// classes. Pieces run in the order given; one whose work is already done costs next to nothing. While the launch's
+/// game-data run or the building and binding of the camp's maps have the frames (<see cref="GameDataRun.HasTheFrame"/>,
+/// <see cref="CampIsBuilding"/>) no piece runs: they do what they need themselves; nor in a frame that has spent its
+/// budget (<see cref="FrameBudget"/>), and a frame's pieces stop once it is spent. Main thread only.
 /// </summary>
 public static class FrameWarmUp
 {
     /// <summary>One piece of work, named for the log of what is still waiting.</summary>
     public readonly record struct Entry(string Name, Action Run);
+
+    /// <summary>What the frame that starts the game makes first: the loading screen over the camp's building.</summary>
+    public static IReadOnlyList<Entry> GameStart { get; } =
+    [
+        Screen<GameSceneLoadingUI>(GameSceneLoadingUITemplates.Register),
+    ];
 
     /// <summary>The largest templates the merge camp's first binding builds, largest first.</summary>
     public static IReadOnlyList<Entry> CampBinding { get; } =
@@ -46,6 +54,12 @@ public static class FrameWarmUp
         MapObjectTemplate(DefensiveSceneLoader.WaterObjectId),
     ];
 
+    /// <summary>A first view of the merge camp's land, made and put back in its pool: the first building step takes it.</summary>
+    public static IReadOnlyList<Entry> CampFirstViews { get; } =
+    [
+        new("map object view " + MergeSceneLoader.LandObjectId, static () => MapObjectPool.PrepareView(MergeSceneLoader.LandObjectId)),
+    ];
+
     /// <summary>A frame's warm-up stops once it has taken this long (milliseconds).</summary>
     public const long FrameBudgetMilliseconds = 6;
 
@@ -65,6 +79,13 @@ public static class FrameWarmUp
         }
     });
 
+    /// <summary>A screen made the way its first show makes it (its view cloned and created, off the screen stack).</summary>
+    public static Entry Screen<T>(Action register) where T : UIBase => new("screen " + UIMgr.GetUIName<T>(), () =>
+    {
+        register();
+        UIMgr.Prepare<T>();
+    });
+
     /// <summary>A map object's view template (named by its id), built through the pool's template loader.</summary>
     public static Entry MapObjectTemplate(int id) => new("map object " + id, () => MapObjectPool.PrepareTemplate(id));
 
@@ -81,10 +102,14 @@ public static class FrameWarmUp
         step ??= FrameLoop.AddStep(FramePhase.Update, nameof(FrameWarmUp), RunSome);
     }
 
+    /// <summary>True while either of the camp's maps is being built, or a map is being bound.</summary>
+    public static bool CampIsBuilding =>
+        GameMgr.mergeSceneLoader is { loadingMap: true } || GameMgr.defensiveSceneLoader is { loadingMap: true } || MapMgr.IsBinding;
+
     /// <summary>One frame's share: pieces in order until the budget is spent; the step ends with the queue.</summary>
     public static void RunSome()
     {
-        if (GameDataRun.HasTheFrame)
+        if (GameDataRun.HasTheFrame || CampIsBuilding || FrameBudget.Spent)
         {
             return;
         }

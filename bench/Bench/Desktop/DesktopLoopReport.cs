@@ -12,8 +12,9 @@ namespace Bench.Desktop;
 /// so drawing and presenting are in it) at the median, the 99th percentile and the worst, with the frames run; and
 /// every frame from the one that handles the game-data reply to the one that binds the camp that took longer than a
 /// 60 Hz frame (16.7 ms, with 1 ms for the timer's slack), longest first, and apart the same for the frames of that
-/// stretch up to the one that starts the scene builds (the models taking the game data); and the collections of that
-/// stretch and of the first second after it, with the long frames of that second.
+/// stretch up to the one that starts the scene builds (the models taking the game data); then the frame that starts
+/// the game with the two after it, and the frames after those until the camp's binding begins (the building); and the
+/// collections of that stretch and of the first second after it, with the long frames of that second.
 /// It runs two launches, each in a process of its own as a player's would be: the first records the program's
 /// startup profile, the second plays it. Run it as
 /// <c>xvfb-run -a -s "-screen 0 1334x750x24" dotnet run -c Release --project bench/Bench -- desktop-loop</c>.
@@ -113,12 +114,14 @@ public static class DesktopLoopReport
         private readonly List<double> entering = new();
         private readonly List<double> fromReply = new();
         private readonly List<double> toBuilds = new();
+        private readonly List<double> beforeBinding = new();
         private readonly List<double> afterBound = new();
         private Collections frameStart = Collections.Now();
         private Collections replyStart;
         private Collections bound;
         private Collections secondAfter;
         private bool lastFrameOnLogin = true;
+        private bool lastFrameBinding;
         private Vector3 cameraBefore;
         private Vector3 cameraAfter;
         private TimeSpan last;
@@ -137,6 +140,8 @@ public static class DesktopLoopReport
             frameStart = collections;
             bool onLogin = lastFrameOnLogin;
             lastFrameOnLogin = GameMgr.CurrentState == GameState.Login;
+            bool binding = lastFrameBinding;
+            lastFrameBinding = MapMgr.IsBinding || lastFrameBinding && !MapMgr.MapEnabled;
             switch (step)
             {
                 case 0 when LaunchMgr.CurrentProgress == LaunchProgress.RegisterAccount && LaunchMgr.launchUI is not null:
@@ -172,6 +177,10 @@ public static class DesktopLoopReport
                         if (onLogin)
                         {
                             toBuilds.Add(frame);
+                        }
+                        else if (!binding)
+                        {
+                            beforeBinding.Add(frame);
                         }
                     }
                     break;
@@ -230,6 +239,8 @@ public static class DesktopLoopReport
             + $"from the guest login to the bound camp: {Percentiles(entering)}; "
             + $"from the game-data reply to the bound camp: {LongFrames(fromReply)}, "
             + $"of them up to the start of the scene builds: {LongFrames(toBuilds)}; "
+            + $"the frame that starts the game and the two after it: {Listed(toBuilds.TakeLast(1).Concat(beforeBinding.Take(2)))} ms, "
+            + $"the building frames after them until the binding begins: {LongFrames(beforeBinding.Skip(2).ToList())}; "
             + $"collections from the game-data reply to the bound camp: {bound.Since(replyStart)}; "
             + $"the first {afterBound.Count} frames after the bound camp: {LongFrames(afterBound)}, collections {secondAfter.Since(bound)}; "
             + $"idle: {Percentiles(idle)}; panning: {Percentiles(panning)} (the map camera moved {Vector3.Distance(cameraBefore, cameraAfter):F1} units)";
@@ -240,9 +251,11 @@ public static class DesktopLoopReport
         private static string LongFrames(List<double> frames)
         {
             var longest = frames.Where(f => f > LongFrame).OrderDescending().ToList();
-            return $"{frames.Count} frames, {longest.Count} over 16.7 ms"
-                + (longest.Count == 0 ? "" : " (" + string.Join(", ", longest.Select(f => f.ToString("F1", System.Globalization.CultureInfo.InvariantCulture))) + " ms)");
+            return $"{frames.Count} frames, {longest.Count} over 16.7 ms" + (longest.Count == 0 ? "" : " (" + Listed(longest) + " ms)");
         }
+
+        private static string Listed(IEnumerable<double> frames) =>
+            string.Join(", ", frames.Select(f => f.ToString("F1", System.Globalization.CultureInfo.InvariantCulture)));
 
         private static string Percentiles(List<double> frames)
         {

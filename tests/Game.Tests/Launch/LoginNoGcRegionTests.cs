@@ -70,6 +70,38 @@ public sealed class LoginNoGcRegionTests : SceneFixture
         Assert.Equal([Start, "end", "collect"], collector.Calls);
     }
 
+    [Fact]
+    public void A_bound_report_that_runs_on_after_the_link_is_lost_leaves_the_next_logins_region_alone()
+    {
+        // A handler before the region's own, so the link is lost while the report is under way, before the region's turn.
+        var lostAt = new List<bool>();
+        SceneLoaderBase.Event_BindMapMgrFinished += _ => lostAt.Add(LoginNoGcRegion.Open);
+        LoginNoGcRegion.Begin();
+        var loader = BuiltCamp();
+        loader.BindFrameBudgetMilliseconds = 0;
+        loader.BindToMapMgrOverFrames();
+        for (int frames = 0; lostAt.Count == 0; frames++)
+        {
+            Assert.True(frames < 100, "the bound report did not begin");
+            host.Step();
+        }
+        Assert.True(loader.IsBinding);
+        new GameRootLinks().NotifyManualDisconnected();
+        while (loader.IsBinding)
+        {
+            host.Step();
+        }
+
+        // The reconnection's game-data request: its region holds until its own camp is bound.
+        LoginNoGcRegion.Begin();
+        host.StepFrames(3);
+        Assert.Equal([Start, "end", Start], collector.Calls);
+        Assert.True(LoginNoGcRegion.Open);
+        BindACamp();
+        host.Step();
+        Assert.Equal([Start, "end", Start, "end", "collect"], collector.Calls);
+    }
+
     public static TheoryData<string, string[]> EndsWithoutTheCollection => new()
     {
         { "the game link lost", [Start, "end"] },

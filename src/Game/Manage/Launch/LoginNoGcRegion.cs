@@ -88,11 +88,15 @@ public static class LoginNoGcRegion
     }
 
     // The region stays to the end of the frame whose binding runs the report's last handler: the collection comes
-    // first thing in the next one.
+    // first thing in the next one. A report over frames calls the handlers it began with, so it may call this one
+    // after the region was ended (the link lost meanwhile): that call is no region's.
     private static void Bound(SceneLoaderBase loader)
     {
         SceneLoaderBase.Event_BindMapMgrFinished -= Bound;
-        bound = true;
+        if (watch is not null)
+        {
+            bound = true;
+        }
     }
 
     private static void Watch()

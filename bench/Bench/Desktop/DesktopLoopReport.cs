@@ -13,7 +13,8 @@ namespace Bench.Desktop;
 /// every frame from the one that handles the game-data reply to the one that binds the camp that took longer than a
 /// 60 Hz frame (16.7 ms, with 1 ms for the timer's slack), longest first, and apart the same for the frames of that
 /// stretch up to the one that starts the scene builds (the models taking the game data); then the frame that starts
-/// the game with the two after it, and the frames after those until the camp's binding begins (the building); and the
+/// the game with the two after it, the frames after those until the camp's binding begins (the building), and the
+/// frames of the binding over frames (from the one after it was asked to the bound camp); and the
 /// collections of that stretch and of the first second after it, with the long frames of that second.
 /// It runs two launches, each in a process of its own as a player's would be: the first records the program's
 /// startup profile, the second plays it. Run it as
@@ -115,6 +116,7 @@ public static class DesktopLoopReport
         private readonly List<double> fromReply = new();
         private readonly List<double> toBuilds = new();
         private readonly List<double> beforeBinding = new();
+        private readonly List<double> inBinding = new();
         private readonly List<double> afterBound = new();
         private Collections frameStart = Collections.Now();
         private Collections replyStart;
@@ -154,6 +156,10 @@ public static class DesktopLoopReport
                     entering.Add(frame);
                     fromReply.Add(frame);
                     bound = collections;
+                    if (binding)
+                    {
+                        inBinding.Add(frame);
+                    }
                     launchToCamp = now;
                     phaseStart = now;
                     step = 2;
@@ -178,7 +184,11 @@ public static class DesktopLoopReport
                         {
                             toBuilds.Add(frame);
                         }
-                        else if (!binding)
+                        else if (binding)
+                        {
+                            inBinding.Add(frame);
+                        }
+                        else
                         {
                             beforeBinding.Add(frame);
                         }
@@ -240,7 +250,8 @@ public static class DesktopLoopReport
             + $"from the game-data reply to the bound camp: {LongFrames(fromReply)}, "
             + $"of them up to the start of the scene builds: {LongFrames(toBuilds)}; "
             + $"the frame that starts the game and the two after it: {Listed(toBuilds.TakeLast(1).Concat(beforeBinding.Take(2)))} ms, "
-            + $"the building frames after them until the binding begins: {LongFrames(beforeBinding.Skip(2).ToList())}; "
+            + $"the building frames after them until the binding begins: {LongFrames(beforeBinding.Skip(2).ToList())}, "
+            + $"the frames of the camp's binding: {LongFrames(inBinding)}; "
             + $"collections from the game-data reply to the bound camp: {bound.Since(replyStart)}; "
             + $"the first {afterBound.Count} frames after the bound camp: {LongFrames(afterBound)}, collections {secondAfter.Since(bound)}; "
             + $"idle: {Percentiles(idle)}; panning: {Percentiles(panning)} (the map camera moved {Vector3.Distance(cameraBefore, cameraAfter):F1} units)";

@@ -172,7 +172,8 @@ public static partial class UIMgr
         {
             ResMgr.StopRecordUIAsset();
         }
-        foreach (string piece in onShow)
+        // The activation (a first one wakes every component of the view) is a piece of its own.
+        foreach (string piece in onShow.Prepend("active"))
         {
             bool recording = recordAroundShow && ResMgr.RecordingUI == ui.Name;
             if (recording)

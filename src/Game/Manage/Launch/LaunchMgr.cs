@@ -332,7 +332,7 @@ public static partial class LaunchMgr
         // made, and the code of its longest single pieces is compiled.
         FrameWarmUp.Start(FrameWarmUp.GameStart.Concat(FrameWarmUp.CampBuilding).Concat(FrameWarmUp.CampFirstViews)
             .Concat(FrameWarmUp.CampBinding).Concat(FrameWarmUp.CampShow));
-        CompileAhead.Start(CompileAhead.CampLogin);
+        CompileAhead.Start(CompileAhead.CampLogin.Concat(CompileAhead.CampHud));
         // The token stays out of the log: only whether one is kept.
         string token = string.IsNullOrEmpty(AccountData.token) ? "无" : "已保存";
         if (AccountData.userId == 0)

@@ -31,6 +31,20 @@ public static class CompileAhead
         typeof(Network.AddMainEvent), typeof(Data.TaskItem), typeof(KQFramework.LocalDBMgr),
     ];
 
+    /// <summary>
+    /// The classes the camp's HUD and the bound report first call in the binding: the screen, its badges, bars and
+    /// main-task strip, the features' models its entrances ask, and the report's handlers.
+    /// </summary>
+    public static readonly Type[] CampHud =
+    [
+        typeof(UIMgr), typeof(BaseCampUICtrl), typeof(BaseCampView), typeof(BaseCampButton), typeof(BaseCampAnimationTip),
+        typeof(RedDot), typeof(RedDotComponent), typeof(GameBarComponent), typeof(ExpComponentBar),
+        typeof(TaskMainScrollView), typeof(TaskMainScrollView_Item), typeof(APScrollView), typeof(APScrollViewItem),
+        typeof(ChatModel), typeof(HotSignInModel), typeof(MergeContestModel), typeof(GiftUIModel), typeof(MyMonsterModel),
+        typeof(MailModel), typeof(MuseumModel), typeof(MonthCardModel), typeof(RecruitmentSystemModel), typeof(BattleModel),
+        typeof(ShopModel), typeof(ResourceShopData), typeof(NoviceGuideMgr), typeof(GameSceneLoadingUI),
+    ];
+
     /// <summary>Starts compiling the classes not started before on a worker; the task ends when they are compiled.</summary>
     public static Task Start(IEnumerable<Type> types)
     {

@@ -69,13 +69,18 @@ public static class CompileAhead
         lock (started) started.Clear();
     }
 
+    // Read from the method's flags: asking for its body would copy its code, for every method.
+    private static bool HasBody(MethodBase method) =>
+        (method.Attributes & MethodAttributes.PinvokeImpl) == 0 &&
+        (method.MethodImplementationFlags & (MethodImplAttributes.InternalCall | MethodImplAttributes.Runtime | MethodImplAttributes.Native)) == 0;
+
     private static void Compile(Type type)
     {
         if (type.ContainsGenericParameters) return;
         const BindingFlags declared = BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
         foreach (MethodBase method in type.GetMethods(declared).Concat<MethodBase>(type.GetConstructors(BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)))
         {
-            if (method.IsAbstract || method.ContainsGenericParameters || method.GetMethodBody() is null) continue;
+            if (method.IsAbstract || method.ContainsGenericParameters || !HasBody(method)) continue;
             try
             {
                 RuntimeHelpers.PrepareMethod(method.MethodHandle);

@@ -43,9 +43,14 @@ internal sealed class DrawListRenderer : IDisposable
         float sy = list.ScreenHeight > 0 ? height / (float)list.ScreenHeight : 1f;
         _batch.Begin(width, height);
         var white = _textures.Get(Texture.White);
-        foreach (var camera in list.Cameras)
+        // What an opaque quad over the whole window hides is not drawn: the software rasteriser pays for every pixel
+        // of it (the maps built under the loading screen), and the window's pixels are the same without it.
+        var (coverCamera, coverItem) = list.LastWindowCover();
+        for (int ci = Math.Max(coverCamera, 0); ci < list.Cameras.Count; ci++)
         {
-            if (camera.ClearFlags == CameraClearFlags.SolidColor)
+            var camera = list.Cameras[ci];
+            int first = ci == coverCamera ? coverItem : 0;
+            if (ci != coverCamera && camera.ClearFlags == CameraClearFlags.SolidColor)
             {
                 var v = camera.Viewport;
                 var c = camera.ClearColor;
@@ -56,8 +61,9 @@ internal sealed class DrawListRenderer : IDisposable
             // A camera that covers part of the window draws only inside its viewport.
             var view = ToPixels(camera.Viewport, sx, sy);
             Rectangle? cameraClip = view.X <= 0 && view.Y <= 0 && view.Right >= width && view.Bottom >= height ? null : view;
-            foreach (var item in camera.Items)
-                DrawItem(item, sx, sy, cameraClip);
+            var items = camera.Items;
+            for (int i = first; i < items.Count; i++)
+                DrawItem(items[i], sx, sy, cameraClip);
         }
         _batch.End();
         LastDrawCalls = _batch.DrawCalls;

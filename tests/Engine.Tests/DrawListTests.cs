@@ -183,4 +183,40 @@ public class DrawListTests
         sr.sortingLayerName = "Quit";
         Assert.Equal(15, sr.sortingLayerID);
     }
+
+    /// <summary>A white quad of the given size and tint at the centre of a 200 x 100 window, over a map sprite.</summary>
+    [Theory]
+    [InlineData(200f, 100f, 1f, 0f, true, true)]
+    [InlineData(260f, 140f, 1f, 0f, true, true)]     // larger than the window
+    [InlineData(199f, 100f, 1f, 0f, true, false)]    // a column left uncovered
+    [InlineData(200f, 100f, 0.99f, 0f, true, false)] // see-through
+    [InlineData(400f, 400f, 1f, 30f, true, false)]   // covers, but not axis-aligned: not trusted
+    [InlineData(200f, 100f, 1f, 0f, false, false)]   // a texture whose pixels may be see-through
+    public void AnOpaqueWhiteQuadOverTheWholeWindowIsItsLastCover(float width, float height, float alpha, float angle,
+        bool white, bool covers)
+    {
+        MakeCamera("MapCamera", 0);
+        MakeSprite("land", new Texture("land", 4, 4), Vector3.zero);
+        Camera top = MakeCamera("UICamera", 1);
+        top.cullingMask = 1 << LayerMask.NameToLayer("UI");
+        var tex = white ? Texture.White : new Texture("backdrop", 1, 1, new byte[] { 255, 255, 255, 255 });
+        SpriteRenderer backdrop = MakeSprite("backdrop", tex, Vector3.zero);
+        backdrop.gameObject.layer = LayerMask.NameToLayer("UI");
+        backdrop.transform.localScale = new Vector3(width, height, 1f);
+        backdrop.transform.localRotation = Quaternion.Euler(0f, 0f, angle);
+        backdrop.color = new Color(0.2f, 0.4f, 0.6f, alpha);
+        MakeSprite("on top", new Texture("badge", 2, 2), Vector3.zero).gameObject.layer = LayerMask.NameToLayer("UI");
+        _host.Step();
+
+        var cover = _host.DrawList.LastWindowCover();
+        if (!covers)
+        {
+            Assert.Equal((-1, -1), cover);
+            return;
+        }
+        Assert.Equal(1, cover.Camera);
+        List<DrawItem> items = _host.DrawList.Cameras[1].Items;
+        Assert.Same(backdrop, items[cover.Item].Renderer);
+        Assert.Equal("on top", items[cover.Item + 1].Renderer!.name);
+    }
 }

@@ -30,6 +30,58 @@ public sealed class DrawList
     /// <summary>Every item of every camera in drawing order.</summary>
     public IEnumerable<DrawItem> AllItems => Cameras.SelectMany(c => c.Items);
 
+    /// <summary>
+    /// The last item that paints the whole window one opaque colour: the white texture with a fully opaque tint, an
+    /// unclipped axis-aligned quad over the window, in a camera whose viewport is the window. Everything drawn before
+    /// it is hidden. (-1, -1) when there is none.
+    /// </summary>
+    public (int Camera, int Item) LastWindowCover()
+    {
+        float w = ScreenWidth, h = ScreenHeight;
+        for (int c = Cameras.Count - 1; c >= 0; c--)
+        {
+            CameraDrawList camera = Cameras[c];
+            Rect v = camera.Viewport;
+            if (v.xMin > 0f || v.yMin > 0f || v.xMax < w || v.yMax < h)
+            {
+                continue;
+            }
+            List<DrawItem> items = camera.Items;
+            for (int i = items.Count - 1; i >= 0; i--)
+            {
+                if (CoversWindow(items[i], w, h))
+                {
+                    return (c, i);
+                }
+            }
+        }
+        return (-1, -1);
+    }
+
+    private static bool CoversWindow(in DrawItem item, float w, float h)
+    {
+        if (!ReferenceEquals(item.Texture, Texture.White) || item.HasClip)
+        {
+            return false;
+        }
+        if (item.HasVertexData
+                ? item.Colors.TopLeft.a < 1f || item.Colors.TopRight.a < 1f || item.Colors.BottomRight.a < 1f || item.Colors.BottomLeft.a < 1f
+                : item.Color.a < 1f)
+        {
+            return false;
+        }
+        bool upright = item.TopLeft.y == item.TopRight.y && item.BottomLeft.y == item.BottomRight.y
+            && item.TopLeft.x == item.BottomLeft.x && item.TopRight.x == item.BottomRight.x;
+        bool sideways = item.TopLeft.x == item.TopRight.x && item.BottomLeft.x == item.BottomRight.x
+            && item.TopLeft.y == item.BottomLeft.y && item.TopRight.y == item.BottomRight.y;
+        if (!upright && !sideways)
+        {
+            return false;
+        }
+        Rect b = item.Bounds;
+        return b.xMin <= 0f && b.yMin <= 0f && b.xMax >= w && b.yMax >= h;
+    }
+
     internal CameraDrawList Rent(Camera camera)
     {
         CameraDrawList list;

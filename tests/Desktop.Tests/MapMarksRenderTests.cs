@@ -77,9 +77,19 @@ public sealed class MapMarksRenderTests : IDisposable
         Assert.Same(UISpriteAtlasMgr.LoadSprite(MapObjectOutline.SELECT_OUTLINE_SQUARE, MapObjectOutline.Atlas)!.texture, outline.range1!.sprite!.texture);
         foreach (float radius in new[] { 6f, 2f })
         {
-            Vector3 edge = range.transform.position + new Vector3(radius - 0.04f, 0f, 0f);
-            var (r, g, b, _) = frame[Window(edge).X, Window(edge).Y];
-            Assert.True(r > 200 && g < 90 && b < 90, $"the circle of radius {radius} is drawn red at {Window(edge)}: ({r}, {g}, {b})");
+            // The stroke is a pixel or two wide with smoothed edges, and the map's drifting smoke may cover a
+            // stretch of it: its red core shows within two pixels of the edge, across the stroke, on at least two
+            // of three sides.
+            (Vector3 Dir, bool AcrossY)[] normals = [(new Vector3(1f, 0f, 0f), false), (new Vector3(-1f, 0f, 0f), false), (new Vector3(0f, -1f, 0f), true)];
+            var sides = normals
+                .Select(s => (At: Window(range.transform.position + s.Dir * (radius - 0.04f)), s.AcrossY))
+                .ToArray();
+            int red = sides.Count(s => Enumerable.Range(-2, 5).Any(d =>
+            {
+                var (r, g, b, _) = s.AcrossY ? frame[s.At.X, s.At.Y + d] : frame[s.At.X + d, s.At.Y];
+                return r > 200 && g < 90 && b < 90;
+            }));
+            Assert.True(red >= 2, $"the circle of radius {radius} is drawn red on two of its sides at {string.Join(", ", sides.Select(s => s.At))}");
         }
         if (owner is not null)
         {

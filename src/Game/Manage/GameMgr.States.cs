@@ -53,16 +53,30 @@ public sealed partial class GameMgr
     /// handling (build or rebind its map behind a loading screen or a cloud cover, music), enter event. A switch to
     /// the current state runs the whole sequence too.
     /// </summary>
-    public static void SwitchGameState(GameState state)
+    public static void SwitchGameState(GameState state) => RunAll(Switching(state));
+
+    // The switch in pieces: one ends where the loading screen of a login's first scene is shown, before its maps
+    // start building; every other switch is a single piece.
+    private static IEnumerable<string> Switching(GameState state)
     {
         LogConsole.Log("游戏状态离开" + currentState + "状态");
         Raise(Event_OnGameStateLeave, currentState, state);
         currentState = state;
         stateLinkList.AddLast(state);
         GameState last = LastState;
-        Enter(state, last);
+        foreach (string piece in Enter(state, last))
+        {
+            yield return piece;
+        }
         Raise(Event_OnGameStateEnter, last, state);
         LogConsole.Log("游戏状态进入" + state + "状态");
+    }
+
+    private static void RunAll(IEnumerable<string> pieces)
+    {
+        foreach (string _ in pieces)
+        {
+        }
     }
 
     /// <summary>Sets the state without events or history (logout and repair relaunches).</summary>
@@ -107,19 +121,24 @@ public sealed partial class GameMgr
     /// end the launch, hand the player to the store, and enter the defensive scene when the game-start guide can run
     /// or the repair-gold-mine guide is under way, else the merge scene.
     /// </summary>
-    public static void LaunchCompleted()
+    public static void LaunchCompleted() => RunAll(LaunchCompletedPieces());
+
+    /// <summary>
+    /// <see cref="LaunchCompleted"/> in two pieces, in the same order: the first ends once the first scene's loading
+    /// screen is shown in place of the launch screen (the state already switched, its music started), the second
+    /// starts building both maps, raises the enter event and sends the analytics. A frame drawn between the two
+    /// shows the loading screen.
+    /// </summary>
+    public static IEnumerable<string> LaunchCompletedPieces()
     {
         Links.HideLaunchUI();
         Links.HideAutoDisconnectUI();
         LaunchType = LaunchTypeEnum.None;
         Links.EnterGameForPurchases();
-        if (Links.FirstSceneIsDefensive())
+        GameState first = Links.FirstSceneIsDefensive() ? GameState.DefensiveScene : GameState.MergeScene;
+        foreach (string piece in Switching(first))
         {
-            InDefensiveScnene();
-        }
-        else
-        {
-            InMergeScene();
+            yield return piece;
         }
         Links.Analytics(20000);
     }
@@ -146,18 +165,17 @@ public sealed partial class GameMgr
 
     private static bool IsLoading(ISceneLoader? loader) => loader is { loadingMap: true };
 
-    private static void Enter(GameState state, GameState last)
+    // The new scene's enter handling; what it returns is still to run, in pieces (see Switching).
+    private static IEnumerable<string> Enter(GameState state, GameState last)
     {
         switch (state)
         {
             case GameState.MergeScene:
                 Links.PlayMusic(MusicMain);
-                EnterOwnScene(mergeSceneLoader, defensiveSceneLoader, GameState.DefensiveScene, last);
-                break;
+                return EnterOwnScene(mergeSceneLoader, defensiveSceneLoader, GameState.DefensiveScene, last);
             case GameState.DefensiveScene:
                 Links.PlayMusic(MusicDefence);
-                EnterOwnScene(defensiveSceneLoader, mergeSceneLoader, GameState.MergeScene, last);
-                break;
+                return EnterOwnScene(defensiveSceneLoader, mergeSceneLoader, GameState.MergeScene, last);
             case GameState.FightingScene:
                 Links.PlayMusic(MusicBattle);
                 EnterFighting(last);
@@ -169,17 +187,16 @@ public sealed partial class GameMgr
                 EnterVisit(visitDefensiveSceneLoader, visitMergeSceneLoader, GameState.VisitOthersMergeScene, last);
                 break;
         }
+        return [];
     }
 
-    // Merge or defensive scene: "target" is the entered scene's loader, "other" the other own scene's.
-    private static void EnterOwnScene(ISceneLoader? target, ISceneLoader? other, GameState otherState, GameState last)
+    // Merge or defensive scene: "target" is the entered scene's loader, "other" the other own scene's. After a login
+    // the building is what it returns.
+    private static IEnumerable<string> EnterOwnScene(ISceneLoader? target, ISceneLoader? other, GameState otherState, GameState last)
     {
         if (last == GameState.Login)
         {
-            Links.ShowLoading(Loaders(mergeSceneLoader, defensiveSceneLoader));
-            StartLoad(mergeSceneLoader, false);
-            StartLoad(defensiveSceneLoader, false);
-            return;
+            return BuildBehindTheLoadingScreen();
         }
         if (last == otherState)
         {
@@ -211,6 +228,16 @@ public sealed partial class GameMgr
                 Bind(target);
             });
         }
+        return [];
+    }
+
+    // Both own maps are built behind the loading screen; the screen shown ends a piece.
+    private static IEnumerable<string> BuildBehindTheLoadingScreen()
+    {
+        Links.ShowLoading(Loaders(mergeSceneLoader, defensiveSceneLoader));
+        yield return "loading screen";
+        StartLoad(mergeSceneLoader, false);
+        StartLoad(defensiveSceneLoader, false);
     }
 
     private static void EnterFighting(GameState last)

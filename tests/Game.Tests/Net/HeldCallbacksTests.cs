@@ -150,6 +150,56 @@ public sealed class HeldCallbacksTests : IDisposable
     }
 
     [Fact]
+    public void EachPieceOfTheStartRunsInAFrameOfItsOwnAndWhatArrivedMeanwhileWaitsForTheLast()
+    {
+        link.RegisterServerPushMessage(Push, d => seen.Add("push " + d.flow), null, "push");
+        IEnumerable<string> Start()
+        {
+            seen.Add("screen shown");
+            Arrive(peer.Frame(Push, 100, (byte[]?)null));
+            KQFramework.ThreadUtil.QueueActionToMainThread(() => seen.Add("queued"));
+            yield return "screen";
+            seen.Add("maps started");
+        }
+        GameDataRun.Start([() => seen.Add("model")], Start());
+
+        Frame();
+        Assert.Equal(["model"], seen);
+        Frame();
+        Assert.Equal(["model", "screen shown"], seen);
+        Assert.True(GameDataRun.Running);
+        Assert.True(CallbackHold.IsHeld);
+        // The last piece leaves the frame room: what was held follows it there, in its order.
+        Frame();
+        Assert.Equal(["model", "screen shown", "maps started", "queued", "push 100"], seen);
+        Assert.False(GameDataRun.Running);
+        Assert.False(CallbackHold.IsHeld);
+    }
+
+    [Fact]
+    public void APieceOfTheStartThatThrowsIsLoggedAndEndsTheStartAndTheHold()
+    {
+        IEnumerable<string> Start()
+        {
+            seen.Add("screen shown");
+            yield return "screen";
+            throw new InvalidOperationException("broken start");
+#pragma warning disable CS0162
+            seen.Add("never");
+#pragma warning restore CS0162
+        }
+        GameDataRun.Start([], Start());
+        KQFramework.ThreadUtil.QueueActionToMainThread(() => seen.Add("queued"));
+
+        Frame();
+        Frame();
+        Assert.Equal(["screen shown", "queued"], seen);
+        Assert.False(GameDataRun.Running);
+        Assert.False(CallbackHold.IsHeld);
+        Assert.Contains(LogConsole.Entries, e => e.Type == Engine.LogType.Error && e.Message.Contains("broken start"));
+    }
+
+    [Fact]
     public void ADrainBehindWorkThatSpendsEveryFrameWaitsOneFrameAtATimeAndKeepsTheOrder()
     {
         using var before = FrameLoop.AddStep(FramePhase.Update, "spends the frame", () => Spend(FrameBudget.FrameMilliseconds));

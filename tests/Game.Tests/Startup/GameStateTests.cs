@@ -134,7 +134,27 @@ public sealed class GameStateTests : StartupFixture
         Assert.Equal(expected, GameMgr.CurrentState);
         Assert.Equal(LaunchTypeEnum.None, GameMgr.LaunchType);
         Assert.Equal(["HideLaunchUI", "HideAutoDisconnectUI", "EnterGameForPurchases", "FirstSceneIsDefensive"], Links.Calls.Take(4));
-        Assert.Equal("Analytics 20000", Links.Calls[^1]);
+        Assert.Equal([$"ShowLoading {M}+{D}", $"{M}.StartLoad manual", $"{D}.StartLoad manual", "Analytics 20000"], Links.Calls.TakeLast(4));
+    }
+
+    [Theory]
+    [InlineData(false, GameState.MergeScene, "PlayMusic 3")]
+    [InlineData(true, GameState.DefensiveScene, "PlayMusic 2")]
+    public void TheLaunchsEndInPiecesEndsItsFirstWithTheLoadingScreenShownAndTheMapsNotStarted(bool defensiveFirst, GameState first, string music)
+    {
+        Links.DefensiveFirst = defensiveFirst;
+        GameMgr.LaunchType = LaunchTypeEnum.NormalLogin;
+        GameMgr.Event_OnGameStateEnter += (_, next) => Links.Calls.Add("enter " + next);
+        using IEnumerator<string> pieces = GameMgr.LaunchCompletedPieces().GetEnumerator();
+
+        Assert.True(pieces.MoveNext());
+        Assert.Equal(["HideLaunchUI", "HideAutoDisconnectUI", "EnterGameForPurchases", "FirstSceneIsDefensive", music, $"ShowLoading {M}+{D}"], Links.Calls);
+        Assert.Equal(first, GameMgr.CurrentState);
+        Assert.Equal(LaunchTypeEnum.None, GameMgr.LaunchType);
+        Links.Calls.Clear();
+
+        Assert.False(pieces.MoveNext());
+        Assert.Equal([$"{M}.StartLoad manual", $"{D}.StartLoad manual", "enter " + first, "Analytics 20000"], Links.Calls);
     }
 
     [Fact]

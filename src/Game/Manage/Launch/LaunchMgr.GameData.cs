@@ -120,15 +120,19 @@ public static partial class LaunchMgr
         Log("23.启动游戏第二十三步：启动完成");
         CurrentProgress = LaunchProgress.LaunchCompleted;
         LoginData = data.responseData ?? new GetLoginDataResponse();
-        GameDataRun.Start(ModelMgr.GameDataSteps(), StartTheGame);
+        GameDataRun.Start(ModelMgr.GameDataSteps(), StartTheGame());
     }
 
-    private static void StartTheGame()
+    // The game's start, in the pieces of GameMgr.LaunchCompletedPieces.
+    private static IEnumerable<string> StartTheGame()
     {
         if (GameMgr.LaunchType is LaunchTypeEnum.ManualReconnection or LaunchTypeEnum.RepairData)
         {
             DisconnectMgr.OnManualFinishReconnection();
         }
-        GameMgr.LaunchCompleted();
+        foreach (string piece in GameMgr.LaunchCompletedPieces())
+        {
+            yield return piece;
+        }
     }
 }

@@ -15,7 +15,8 @@ namespace Bench.Desktop;
 /// stretch up to the one that starts the scene builds (the models taking the game data); then the frame that starts
 /// the game with the two after it, the frames after those until the camp's binding begins (the building), and the
 /// frames of the binding over frames (from the one after it was asked to the bound camp); and the
-/// collections of that stretch and of the first second after it, with the long frames of that second.
+/// collections of that stretch and of the first second after it, with the long frames of that second; and the methods
+/// the JIT compiled in that stretch and from the start to the bound camp, on the main thread and on all threads.
 /// It runs two launches, each in a process of its own as a player's would be: the first records the program's
 /// startup profile, the second plays it. Run it as
 /// <c>xvfb-run -a -s "-screen 0 1334x750x24" dotnet run -c Release --project bench/Bench -- desktop-loop</c>.
@@ -121,6 +122,9 @@ public static class DesktopLoopReport
         private Collections frameStart = Collections.Now();
         private Collections replyStart;
         private Collections bound;
+        private Compiled compiledAtFrameStart = Compiled.Now();
+        private Compiled compiledAtReply;
+        private Compiled compiledAtBound;
         private Collections secondAfter;
         private bool lastFrameOnLogin = true;
         private bool lastFrameBinding;
@@ -140,6 +144,9 @@ public static class DesktopLoopReport
             Collections collections = Collections.Now();
             Collections lastFrameStart = frameStart;
             frameStart = collections;
+            Compiled compiled = Compiled.Now();
+            Compiled compiledAtLastFrameStart = compiledAtFrameStart;
+            compiledAtFrameStart = compiled;
             bool onLogin = lastFrameOnLogin;
             lastFrameOnLogin = GameMgr.CurrentState == GameState.Login;
             bool binding = lastFrameBinding;
@@ -156,6 +163,7 @@ public static class DesktopLoopReport
                     entering.Add(frame);
                     fromReply.Add(frame);
                     bound = collections;
+                    compiledAtBound = compiled;
                     if (binding)
                     {
                         inBinding.Add(frame);
@@ -177,6 +185,7 @@ public static class DesktopLoopReport
                         if (fromReply.Count == 0)
                         {
                             replyStart = lastFrameStart;
+                            compiledAtReply = compiledAtLastFrameStart;
                         }
                         fromReply.Add(frame);
                         // Up to the frame that started the scene builds, which began still on the login state.
@@ -253,6 +262,8 @@ public static class DesktopLoopReport
             + $"the building frames after them until the binding begins: {LongFrames(beforeBinding.Skip(2).ToList())}, "
             + $"the frames of the camp's binding: {LongFrames(inBinding)}; "
             + $"collections from the game-data reply to the bound camp: {bound.Since(replyStart)}; "
+            + $"compiled by the JIT from the game-data reply to the bound camp: {compiledAtBound.Since(compiledAtReply)}, "
+            + $"from the start to the bound camp: {compiledAtBound.Since(default)}; "
             + $"the first {afterBound.Count} frames after the bound camp: {LongFrames(afterBound)}, collections {secondAfter.Since(bound)}; "
             + $"idle: {Percentiles(idle)}; panning: {Percentiles(panning)} (the map camera moved {Vector3.Distance(cameraBefore, cameraAfter):F1} units)";
 
@@ -279,6 +290,21 @@ public static class DesktopLoopReport
             return $"{frames.Count} frames, p50 {At(0.5):F1} ms, p99 {At(0.99):F1} ms, max {sorted[^1]:F1} ms, "
                 + $"{frames.Count(f => f > 1000.0 / 60 * 1.5)} over 25 ms";
         }
+    }
+
+    // Methods the JIT compiled so far (first compilations and tier-1 recompilations; code compiled ahead at build time
+    // is not counted) and the time it took, on the main thread (the frames wait for these) and on all threads.
+    private readonly record struct Compiled(long MainThread, TimeSpan MainThreadTime, long All, TimeSpan AllTime)
+    {
+        public static Compiled Now() =>
+            new(System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true), System.Runtime.JitInfo.GetCompilationTime(currentThread: true),
+                System.Runtime.JitInfo.GetCompiledMethodCount(), System.Runtime.JitInfo.GetCompilationTime());
+
+        public string Since(Compiled start) =>
+            $"{MainThread - start.MainThread} methods on the main thread in {Ms(MainThreadTime - start.MainThreadTime)} ms, "
+            + $"{All - start.All} on all threads in {Ms(AllTime - start.AllTime)} ms";
+
+        private static string Ms(TimeSpan time) => time.TotalMilliseconds.ToString("F1", System.Globalization.CultureInfo.InvariantCulture);
     }
 
     // Collections run so far (a generation's count includes the older generations' collections) and the time paused.

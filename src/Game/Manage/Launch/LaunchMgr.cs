@@ -328,11 +328,9 @@ public static partial class LaunchMgr
         launchUI?.ShowBackground();
         TableDataMgr.LoadAllTableData();
         TableDataMgr.Initialize();
-        // While the player logs in, the loading screen and the templates the camp's building and binding take are
-        // made, and the code of its longest single pieces is compiled.
+        // While the player logs in, the loading screen and the templates the camp's building and binding take are made.
         FrameWarmUp.Start(FrameWarmUp.GameStart.Concat(FrameWarmUp.CampBuilding).Concat(FrameWarmUp.CampFirstViews)
             .Concat(FrameWarmUp.CampBinding).Concat(FrameWarmUp.CampShow));
-        CompileAhead.Start(CompileAhead.CampLogin.Concat(CompileAhead.CampHud));
         // The token stays out of the log: only whether one is kept.
         string token = string.IsNullOrEmpty(AccountData.token) ? "无" : "已保存";
         if (AccountData.userId == 0)

@@ -37,15 +37,17 @@ internal sealed class DrawListRenderer : IDisposable
     public void Render(DrawList list, int width, int height)
     {
         UploadTextures(list);
-        _device.Clear(XnaColor.Black);
+        // What an opaque quad over the whole window hides is not drawn: the software rasteriser pays for every pixel
+        // of it (the maps built under the loading screen), and the window's pixels are the same without it. The cover
+        // paints every pixel, so the window is not cleared first, and it is drawn without blending.
+        var (coverCamera, coverItem) = list.LastWindowCover();
+        if (coverCamera < 0)
+            _device.Clear(XnaColor.Black);
         // The list is in window pixels of the size it was built for; a resize since then scales it to the buffer.
         float sx = list.ScreenWidth > 0 ? width / (float)list.ScreenWidth : 1f;
         float sy = list.ScreenHeight > 0 ? height / (float)list.ScreenHeight : 1f;
         _batch.Begin(width, height);
         var white = _textures.Get(Texture.White);
-        // What an opaque quad over the whole window hides is not drawn: the software rasteriser pays for every pixel
-        // of it (the maps built under the loading screen), and the window's pixels are the same without it.
-        var (coverCamera, coverItem) = list.LastWindowCover();
         for (int ci = Math.Max(coverCamera, 0); ci < list.Cameras.Count; ci++)
         {
             var camera = list.Cameras[ci];
@@ -63,7 +65,10 @@ internal sealed class DrawListRenderer : IDisposable
             Rectangle? cameraClip = view.X <= 0 && view.Y <= 0 && view.Right >= width && view.Bottom >= height ? null : view;
             var items = camera.Items;
             for (int i = first; i < items.Count; i++)
+            {
+                _batch.Opaque = ci == coverCamera && i == coverItem;
                 DrawItem(items[i], sx, sy, cameraClip);
+            }
         }
         _batch.End();
         LastDrawCalls = _batch.DrawCalls;
@@ -71,7 +76,8 @@ internal sealed class DrawListRenderer : IDisposable
     }
 
     // Every texture the list draws is on the GPU, new or changed ones uploaded now, before the frame's first draw: an
-    // upload between draws waits for the drawing queued before it.
+    // upload between draws waits for the drawing queued before it. So are those of what a cover hides, which
+    // will be drawn when it goes.
     private void UploadTextures(DrawList list)
     {
         foreach (var camera in list.Cameras)
@@ -82,6 +88,8 @@ internal sealed class DrawListRenderer : IDisposable
                     _textures.Get(texture);
             }
         }
+        foreach (var texture in list.CoveredTextures)
+            _textures.Get(texture);
     }
 
     private void DrawItem(in DrawItem item, float sx, float sy, Rectangle? cameraClip)

@@ -24,6 +24,7 @@ internal sealed class QuadBatch : IDisposable
     private readonly short[] _indices = new short[MaxQuads * 6];
     private Texture2D? _texture;
     private Rectangle? _scissor;
+    private bool _opaque;
     private int _quads;
 
     public QuadBatch(GraphicsDevice device)
@@ -42,6 +43,23 @@ internal sealed class QuadBatch : IDisposable
         }
     }
 
+    /// <summary>
+    /// Whether the following quads are drawn without blending: for quads known to be wholly opaque, whose pixels are
+    /// the same either way and cost the software rasteriser less.
+    /// </summary>
+    public bool Opaque
+    {
+        get => _opaque;
+        set
+        {
+            if (value != _opaque)
+            {
+                Flush();
+                _opaque = value;
+            }
+        }
+    }
+
     /// <summary>Draw calls issued since the last <see cref="Begin"/>.</summary>
     public int DrawCalls { get; private set; }
 
@@ -53,6 +71,7 @@ internal sealed class QuadBatch : IDisposable
         DrawCalls = 0;
         _texture = null;
         _scissor = null;
+        _opaque = false;
         _quads = 0;
     }
 
@@ -98,7 +117,7 @@ internal sealed class QuadBatch : IDisposable
     {
         if (_quads == 0 || _texture == null)
             return;
-        _device.BlendState = BlendState.AlphaBlend;
+        _device.BlendState = _opaque ? BlendState.Opaque : BlendState.AlphaBlend;
         _device.DepthStencilState = DepthStencilState.None;
         _device.SamplerStates[0] = SamplerState.LinearClamp;
         if (_scissor is { } rect)

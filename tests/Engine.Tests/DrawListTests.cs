@@ -184,7 +184,11 @@ public class DrawListTests
         Assert.Equal(15, sr.sortingLayerID);
     }
 
-    /// <summary>A white quad of the given size and tint at the centre of a 200 x 100 window, over a map sprite.</summary>
+    /// <summary>
+    /// A white quad of the given size and tint at the centre of a 200 x 100 window, over a map sprite in view and one
+    /// parked out of view: a cover hides the map camera, which then collects no items, but the textures of what it
+    /// would draw are named within a round of shares.
+    /// </summary>
     [Theory]
     [InlineData(200f, 100f, 1f, 0f, true, true)]
     [InlineData(260f, 140f, 1f, 0f, true, true)]     // larger than the window
@@ -192,11 +196,14 @@ public class DrawListTests
     [InlineData(200f, 100f, 0.99f, 0f, true, false)] // see-through
     [InlineData(400f, 400f, 1f, 30f, true, false)]   // covers, but not axis-aligned: not trusted
     [InlineData(200f, 100f, 1f, 0f, false, false)]   // a texture whose pixels may be see-through
-    public void AnOpaqueWhiteQuadOverTheWholeWindowIsItsLastCover(float width, float height, float alpha, float angle,
-        bool white, bool covers)
+    public void AnOpaqueWhiteQuadOverTheWholeWindowIsItsLastCoverAndHidesTheCamerasUnderIt(float width, float height,
+        float alpha, float angle, bool white, bool covers)
     {
-        MakeCamera("MapCamera", 0);
-        MakeSprite("land", new Texture("land", 4, 4), Vector3.zero);
+        MakeCamera("MapCamera", 0).cullingMask = ~(1 << LayerMask.NameToLayer("UI"));
+        var land = new Texture("land", 4, 4);
+        var parked = new Texture("parked", 4, 4);
+        MakeSprite("land", land, Vector3.zero);
+        MakeSprite("parked", parked, new Vector3(1000f, 0f, 0f));
         Camera top = MakeCamera("UICamera", 1);
         top.cullingMask = 1 << LayerMask.NameToLayer("UI");
         var tex = white ? Texture.White : new Texture("backdrop", 1, 1, new byte[] { 255, 255, 255, 255 });
@@ -206,17 +213,33 @@ public class DrawListTests
         backdrop.transform.localRotation = Quaternion.Euler(0f, 0f, angle);
         backdrop.color = new Color(0.2f, 0.4f, 0.6f, alpha);
         MakeSprite("on top", new Texture("badge", 2, 2), Vector3.zero).gameObject.layer = LayerMask.NameToLayer("UI");
-        _host.Step();
+        var named = new List<Texture>();
+        for (int frame = 0; frame < DrawListBuilder.CoveredShares; frame++)
+        {
+            _host.Step();
+            named.AddRange(_host.DrawList.CoveredTextures);
+        }
 
         var cover = _host.DrawList.LastWindowCover();
+        List<DrawItem> map = _host.DrawList.Cameras[0].Items;
         if (!covers)
         {
             Assert.Equal((-1, -1), cover);
+            Assert.Equal("land", Assert.Single(map).Renderer!.name);
+            Assert.Empty(named);
             return;
         }
         Assert.Equal(1, cover.Camera);
         List<DrawItem> items = _host.DrawList.Cameras[1].Items;
         Assert.Same(backdrop, items[cover.Item].Renderer);
         Assert.Equal("on top", items[cover.Item + 1].Renderer!.name);
+        Assert.Empty(map);
+        Assert.Equal(new[] { land }, named);
+
+        // The frame the cover goes, the map camera draws its items again.
+        backdrop.enabled = false;
+        _host.Step();
+        Assert.Equal("land", Assert.Single(_host.DrawList.Cameras[0].Items).Renderer!.name);
+        Assert.Empty(_host.DrawList.CoveredTextures);
     }
 }

@@ -10,6 +10,8 @@ namespace Engine;
 /// source rectangle's corners, tinted by a non-premultiplied colour, clipped to its scissor rectangle when it has
 /// one. Textures are RGBA32, not premultiplied, rows from the top; re-upload one when its
 /// <see cref="Texture.Version"/> changed. The engine has already turned world positions into window pixels.
+/// A camera drawn before the one holding <see cref="LastWindowCover"/> has no items (its pixels would all be
+/// painted over); the textures it would draw are named in <see cref="CoveredTextures"/> instead.
 /// The lists are reused: read them before the next frame's Draw phase.
 /// </summary>
 public sealed class DrawList
@@ -27,6 +29,13 @@ public sealed class DrawList
     /// <summary>The frame that built the list.</summary>
     public int Frame { get; internal set; }
 
+    /// <summary>
+    /// Textures drawn under the window's cover (<see cref="LastWindowCover"/>) by cameras drawn before the cover's
+    /// camera, which collect no items then: those of a share of their renderers, a different share each frame. Upload
+    /// them as if drawn, so the frame the cover goes waits for none of them.
+    /// </summary>
+    public List<Texture> CoveredTextures { get; } = new();
+
     /// <summary>Every item of every camera in drawing order.</summary>
     public IEnumerable<DrawItem> AllItems => Cameras.SelectMany(c => c.Items);
 
@@ -37,25 +46,36 @@ public sealed class DrawList
     /// </summary>
     public (int Camera, int Item) LastWindowCover()
     {
-        float w = ScreenWidth, h = ScreenHeight;
         for (int c = Cameras.Count - 1; c >= 0; c--)
         {
-            CameraDrawList camera = Cameras[c];
-            Rect v = camera.Viewport;
-            if (v.xMin > 0f || v.yMin > 0f || v.xMax < w || v.yMax < h)
+            int item = WindowCoverIn(c);
+            if (item >= 0)
             {
-                continue;
-            }
-            List<DrawItem> items = camera.Items;
-            for (int i = items.Count - 1; i >= 0; i--)
-            {
-                if (CoversWindow(items[i], w, h))
-                {
-                    return (c, i);
-                }
+                return (c, item);
             }
         }
         return (-1, -1);
+    }
+
+    /// <summary>The index of the last item of camera <paramref name="camera"/> that paints the whole window one opaque colour, or -1.</summary>
+    internal int WindowCoverIn(int camera)
+    {
+        float w = ScreenWidth, h = ScreenHeight;
+        CameraDrawList list = Cameras[camera];
+        Rect v = list.Viewport;
+        if (v.xMin > 0f || v.yMin > 0f || v.xMax < w || v.yMax < h)
+        {
+            return -1;
+        }
+        List<DrawItem> items = list.Items;
+        for (int i = items.Count - 1; i >= 0; i--)
+        {
+            if (CoversWindow(items[i], w, h))
+            {
+                return i;
+            }
+        }
+        return -1;
     }
 
     private static bool CoversWindow(in DrawItem item, float w, float h)
@@ -103,6 +123,7 @@ public sealed class DrawList
     internal void Clear()
     {
         Cameras.Clear();
+        CoveredTextures.Clear();
         foreach (CameraDrawList c in _pool)
         {
             c.Items.Clear();

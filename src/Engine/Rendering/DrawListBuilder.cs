@@ -9,6 +9,11 @@ internal static class DrawListBuilder
     private static readonly List<Camera> Cameras = new();
     private static readonly DrawContext Context = new();
     private static readonly Comparison<DrawItem> ByKey = static (a, b) => a.Key.CompareTo(b.Key);
+    private static readonly List<DrawItem> Hidden = new();
+    private static readonly HashSet<Texture> HiddenTextures = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>The shares the renderers are cut into for the textures under a cover: each is collected every this many frames.</summary>
+    internal const int CoveredShares = 4;
 
     internal static IEnumerable<Camera> CamerasInOrder()
     {
@@ -93,30 +98,68 @@ internal static class DrawListBuilder
             cdl.ClearFlags = cam.clearFlags;
             cdl.ClearColor = cam.backgroundColor;
             Rect p = cam.pixelRect;
-            var viewport = new Rect(p.x, Screen.height - p.yMax, p.width, p.height);
-            cdl.Viewport = viewport;
-            int mask = cam.cullingMask;
-            Context.BeginCamera(cam, viewport, cdl.Items);
-            for (int i = 0; i < Renderers.Count; i++)
-            {
-                Renderer r = Renderers[i];
-                if ((mask & (1 << r.gameObject.layer)) == 0)
-                {
-                    continue;
-                }
-                try
-                {
-                    Context.Begin(r, i);
-                    r.CollectDrawItems(Context);
-                }
-                catch (Exception e)
-                {
-                    LogConsole.LogException(e);
-                }
-            }
+            cdl.Viewport = new Rect(p.x, Screen.height - p.yMax, p.width, p.height);
+        }
+        // Top camera down: once a camera paints the whole window opaque, the cameras drawn before it are hidden and
+        // collect no items (under the loading screen, the maps built behind it are thousands of renderers).
+        for (int c = list.Cameras.Count - 1; c >= 0; c--)
+        {
+            CameraDrawList cdl = list.Cameras[c];
+            CollectItems(cdl, cdl.Items, 0, Renderers.Count);
             cdl.Items.Sort(ByKey);
+            if (list.WindowCoverIn(c) >= 0)
+            {
+                CollectCoveredTextures(list, c);
+                break;
+            }
         }
         Renderers.Clear();
         Cameras.Clear();
+    }
+
+    // The hidden cameras' items of one share of the renderers, a different share each frame, give the textures they
+    // draw (so those are uploaded while the cover is up, as if drawn) and are dropped.
+    private static void CollectCoveredTextures(DrawList list, int coverCamera)
+    {
+        int share = list.Frame % CoveredShares;
+        int from = Renderers.Count * share / CoveredShares, to = Renderers.Count * (share + 1) / CoveredShares;
+        for (int c = 0; c < coverCamera; c++)
+        {
+            CollectItems(list.Cameras[c], Hidden, from, to);
+            foreach (DrawItem item in Hidden)
+            {
+                if (item.Texture is { } texture && (item.HasVertexData || item.Color.a > 0f) && HiddenTextures.Add(texture))
+                {
+                    list.CoveredTextures.Add(texture);
+                }
+            }
+            Hidden.Clear();
+        }
+        HiddenTextures.Clear();
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void CollectItems(CameraDrawList camera, List<DrawItem> into, int from, int to)
+    {
+        Camera cam = camera.Camera;
+        int mask = cam.cullingMask;
+        Context.BeginCamera(cam, camera.Viewport, into);
+        for (int i = from; i < to; i++)
+        {
+            Renderer r = Renderers[i];
+            if ((mask & (1 << r.gameObject.layer)) == 0)
+            {
+                continue;
+            }
+            try
+            {
+                Context.Begin(r, i);
+                r.CollectDrawItems(Context);
+            }
+            catch (Exception e)
+            {
+                LogConsole.LogException(e);
+            }
+        }
     }
 }

@@ -44,7 +44,7 @@ public sealed class LoginCoverTests : IDisposable
         {
             engine.Step();
             frames.Add((Shown<LaunchUICtrl>(), Shown<GameSceneLoadingUI>(), GameMgr.CurrentState));
-            return MapMgr.MapEnabled;
+            return GameMgr.mergeSceneLoader is SceneLoaderBase { IsBound: true };
         }, Bound), "the camp was not bound");
 
         int left = frames.FindIndex(f => !f.Launch);

@@ -3,7 +3,8 @@ namespace Engine;
 /// <summary>
 /// The running application as the game sees it. Hosts report focus, pause and quitting here (on the main thread,
 /// between frames); each report raises its event and calls OnApplicationFocus / OnApplicationPause /
-/// OnApplicationQuit on every enabled behaviour of the loaded scenes, in hierarchy order. Requests the game makes
+/// OnApplicationQuit on every enabled behaviour of the loaded scenes, in hierarchy order; a pause and the quitting
+/// then wait for the player preferences' queued writes (<see cref="PlayerPrefs.Flush"/>). Requests the game makes
 /// (quit, open a web page) are raised as events for the host to carry out.
 /// </summary>
 public static class Application
@@ -77,6 +78,11 @@ public static class Application
         isPaused = paused;
         pauseChanged?.Invoke(paused);
         Broadcast(b => b.InvokeApplicationPause(paused));
+        if (paused)
+        {
+            // A paused application may be ended without another word: what it stored is on disk first.
+            PlayerPrefs.Flush();
+        }
     }
 
     /// <summary>The host is about to close the application.</summary>
@@ -89,6 +95,7 @@ public static class Application
         isQuitting = true;
         quitting?.Invoke();
         Broadcast(static b => b.InvokeApplicationQuit());
+        PlayerPrefs.Flush();
     }
 
     private static void Broadcast(Action<Behaviour> call)

@@ -5,9 +5,13 @@ namespace Engine;
 
 /// <summary>
 /// The player's preferences: ints, floats and strings by key, kept in "PlayerPrefs.json" in the persistent data
-/// folder. Read on first use; every change is written at once (to a temporary file, then moved over the old one),
-/// so nothing is lost when the program ends abruptly. A file that cannot be read is logged and set aside as
-/// "PlayerPrefs.json.bad", and the preferences start empty.
+/// folder. Read on first use; reads are answered from memory. Every change queues a write of the whole state, made
+/// on a worker (to a temporary file, then moved over the old one, so an ended program leaves the old file or the new
+/// one, never half of one): writes keep their order and a newer state replaces one not yet written, so the newest is
+/// always written last. <see cref="Flush"/> waits for the writes queued; the application's pause and quit and a
+/// <see cref="Reset"/> flush, and so does the process's exit. A write that fails is logged as an error and the values
+/// stay in memory. A file that cannot be read is logged and set aside as "PlayerPrefs.json.bad", and the
+/// preferences start empty. Main thread only, but for the worker's writes.
 /// </summary>
 public static class PlayerPrefs
 {
@@ -91,27 +95,109 @@ public static class PlayerPrefs
         Save();
     }
 
-    /// <summary>Writes the preferences now (every change already does).</summary>
+    /// <summary>Queues a write of the preferences as they are now (every change already does).</summary>
     public static void Save()
     {
-        var obj = new JsonObject();
+        var state = new JsonObject();
         foreach ((string key, JsonNode? value) in Values)
         {
-            obj[key] = value?.DeepClone();
+            state[key] = value?.DeepClone();
         }
-        string path = FilePath;
-        string temp = path + ".tmp";
-        try
+        lock (writeGate)
         {
-            File.WriteAllText(temp, obj.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
-            File.Move(temp, path, overwrite: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            LogConsole.LogError("Preferences could not be written to " + path + ": " + e.Message);
+            pending = new PendingWrite(FilePath, state);
+            if (writer is null)
+            {
+                if (!exitHooked)
+                {
+                    exitHooked = true;
+                    AppDomain.CurrentDomain.ProcessExit += static (_, _) => Flush();
+                }
+                writer = Task.Run(WriteAll);
+            }
         }
     }
 
-    /// <summary>Forgets what was read, so the next use reads the file again (after the data folder changed).</summary>
-    internal static void Reset() => _values = null;
+    /// <summary>
+    /// Returns once every write queued so far is on disk (or has failed and been logged); a write still running after
+    /// <see cref="FlushTimeout"/> is logged as an error and left to finish on its own.
+    /// </summary>
+    public static void Flush()
+    {
+        while (true)
+        {
+            Task? running;
+            lock (writeGate)
+            {
+                running = writer;
+            }
+            if (running is null)
+            {
+                return;
+            }
+            if (!running.Wait(FlushTimeout))
+            {
+                LogConsole.LogError("Preferences are still being written to " + FilePath + " after " + FlushTimeout.TotalSeconds + " s; not waiting longer.");
+                return;
+            }
+        }
+    }
+
+    /// <summary>How long <see cref="Flush"/> waits for the writes at most.</summary>
+    public static readonly TimeSpan FlushTimeout = TimeSpan.FromSeconds(10);
+
+    private sealed record PendingWrite(string Path, JsonObject State);
+
+    private static readonly object writeGate = new();
+
+    // The newest state not yet taken by the writer, and the writer while it runs; both under the gate.
+    private static PendingWrite? pending;
+    private static Task? writer;
+    private static bool exitHooked;
+
+    private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
+
+    // On the worker: writes the newest state until none is waiting, then ends.
+    private static void WriteAll()
+    {
+        while (true)
+        {
+            PendingWrite next;
+            lock (writeGate)
+            {
+                if (pending is null)
+                {
+                    writer = null;
+                    return;
+                }
+                next = pending;
+                pending = null;
+            }
+            Write(next);
+        }
+    }
+
+    private static void Write(PendingWrite write)
+    {
+        string temp = write.Path + ".tmp";
+        try
+        {
+            File.WriteAllText(temp, write.State.ToJsonString(Indented));
+            File.Move(temp, write.Path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            LogConsole.LogError("Preferences could not be written to " + write.Path + ": " + e.Message);
+        }
+    }
+
+    /// <summary>
+    /// Writes what is queued, then forgets what was read, so the next use reads the file again (after the data
+    /// folder changed).
+    /// </summary>
+    internal static void Reset()
+    {
+        Flush();
+        _values = null;
+    }
 }

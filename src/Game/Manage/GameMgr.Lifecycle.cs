@@ -112,8 +112,8 @@ public sealed partial class GameMgr
 
     /// <summary>
     /// Logs out of every bound outside account and relaunches once: the caches are saved, the maps, models and
-    /// screens dropped, the state set to the login state, and launch step 1 started. The connection close that
-    /// follows (reason logout) starts nothing more.
+    /// screens dropped, the state set to the login state, the preferences' queued writes finished, and launch step 1
+    /// started. The connection close that follows (reason logout) starts nothing more.
     /// </summary>
     public static void LogoutAccount()
     {
@@ -130,6 +130,8 @@ public sealed partial class GameMgr
         Links.HideAllUI();
         Links.NotifyLogout();
         Links.VerifyLocalResources();
+        // The account's stored settings are on disk before the next account's launch.
+        PlayerPrefs.Flush();
     }
 
     /// <summary>Relaunch in repair mode; the models keep their data until the launch refills them.</summary>

@@ -196,6 +196,72 @@ public sealed class ResourceTests : IDisposable
         Assert.True(File.Exists(Path.Combine(_data, "PlayerPrefs.json")));
     }
 
+    private string PreferencesFile => Path.Combine(_data, "PlayerPrefs.json");
+
+    private int StoredInt(string key) =>
+        System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(PreferencesFile))![key]!.GetValue<int>();
+
+    [Fact]
+    public void ChangesAreReadFromMemoryAtOnceAndTheFileEndsWithTheNewestState()
+    {
+        for (int i = 0; i <= 300; i++)
+        {
+            PlayerPrefs.SetInt("count", i);
+            PlayerPrefs.SetString("text", "v" + i);
+            Assert.Equal((i, "v" + i), (PlayerPrefs.GetInt("count"), PlayerPrefs.GetString("text")));
+        }
+        PlayerPrefs.DeleteKey("text");
+        PlayerPrefs.Flush();
+
+        Assert.Equal(300, StoredInt("count"));
+        Assert.DoesNotContain("text", File.ReadAllText(PreferencesFile));
+        Assert.False(File.Exists(PreferencesFile + ".tmp"));
+    }
+
+    [Theory]
+    [InlineData("pause")]
+    [InlineData("quit")]
+    public void PausingOrQuittingLeavesEveryChangeOnDisk(string how)
+    {
+        try
+        {
+            for (int i = 1; i <= 50; i++)
+            {
+                PlayerPrefs.SetInt("count", i);
+            }
+            if (how == "pause")
+            {
+                Application.SetPaused(true);
+            }
+            else
+            {
+                Application.NotifyQuitting();
+            }
+            // No flush here: the application's own report has waited for the writes.
+            Assert.Equal(50, StoredInt("count"));
+        }
+        finally
+        {
+            Application.Reset();
+        }
+    }
+
+    [Fact]
+    public void AWriteThatFailsIsLoggedAndTheValuesStayInMemoryForTheNextWrite()
+    {
+        Directory.CreateDirectory(PreferencesFile + ".tmp");
+        PlayerPrefs.SetInt("x", 5);
+        PlayerPrefs.Flush();
+        Assert.Contains(_host.Log, e => e.Type == LogType.Error && e.Message.Contains("could not be written") && e.Message.Contains("PlayerPrefs.json"));
+        Assert.Equal(5, PlayerPrefs.GetInt("x"));
+        Assert.False(File.Exists(PreferencesFile));
+
+        Directory.Delete(PreferencesFile + ".tmp");
+        PlayerPrefs.SetInt("y", 6);
+        PlayerPrefs.Flush();
+        Assert.Equal((5, 6), (StoredInt("x"), StoredInt("y")));
+    }
+
     [Fact]
     public void ACorruptPreferencesFileIsSetAsideAndPreferencesStartEmpty()
     {

@@ -123,9 +123,8 @@ public sealed partial class GameMgr
         KQFramework.LocalDBMgr.RegisterTable<BlackPlayerData>();
         KQFramework.LocalDBMgr.Enable();
         // The game data's first cached requests and records are written and read soon: the store's first write and
-        // read transactions and their mappings are made meanwhile.
-        FrameWarmUp.Start(KQFramework.LocalDBMgr.RecordTypes.Select(static t => new FrameWarmUp.Entry("record " + t.Name, () => KQFramework.LocalDBMgr.PrepareMapping(t)))
-            .Prepend(new FrameWarmUp.Entry("store", KQFramework.LocalDBMgr.WarmUp)));
+        // read transactions are made meanwhile (the record mappings are made on a worker since Enable).
+        FrameWarmUp.Start([new FrameWarmUp.Entry("store", KQFramework.LocalDBMgr.WarmUp)]);
     }
 
     private static ISceneLoader? FindLoader(string name)

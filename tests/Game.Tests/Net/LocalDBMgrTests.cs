@@ -157,6 +157,36 @@ public sealed class LocalDBMgrTests : IDisposable
         Assert.Equal(1, HookedRecord.Loads);
     }
 
+    /// <summary>Record classes met by no other test, so their mappings are first made here.</summary>
+    public class AheadRecord : LocalDBRecord
+    {
+        public int gold;
+        public string? name;
+        public List<int>? levels;
+    }
+
+    public sealed class OtherAheadRecord : AheadRecord
+    {
+    }
+
+    [Fact]
+    public async Task TheRecordMappingsAreMadeOnAWorkerSoAFirstWriteAndReadMakeNoneOnTheMainThread()
+    {
+        store.Open(7, () => LocalDBMgr.RegisterTable<AheadRecord>(), () => LocalDBMgr.RegisterTable<OtherAheadRecord>());
+        await LocalDBMgr.MappingAhead!.WaitAsync(TimeSpan.FromSeconds(30));
+        // The store's own write and read paths, with a record class of the same fields in another table.
+        LocalDBMgr.SetData(new OtherAheadRecord { id = 1, gold = 1, name = "a", levels = [1] });
+        Assert.Equal(1, Assert.Single(LocalDBMgr.GetDataTable<OtherAheadRecord>()).gold);
+
+        long before = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
+        LocalDBMgr.SetData(new AheadRecord { id = 4, gold = 70, name = "营地", levels = [1, 2] });
+        AheadRecord read = Assert.Single(LocalDBMgr.GetDataTable<AheadRecord>());
+        long after = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
+
+        Assert.Equal((4, 70, "营地", 2), (read.id, read.gold, read.name, read.levels!.Count));
+        Assert.Equal(before, after);
+    }
+
     [Fact]
     public void TheWarmUpLeavesEveryTableAsItWasAlsoAfterAReopen()
     {

@@ -88,7 +88,11 @@ public static partial class LocalDBMgr
         database.Tables[TableName<T>()] = typeof(T);
     }
 
-    /// <summary>Opens the prepared database; from now on reads and writes work.</summary>
+    /// <summary>
+    /// Opens the prepared database; from now on reads and writes work. The mappings of the registered record classes
+    /// are made meanwhile on a worker (<see cref="MappingAhead"/>), in a mapper of their own that the store takes once
+    /// they are done, so the first write or read of a record class does not make its mapping on the main thread.
+    /// </summary>
     public static void Enable()
     {
         PreparedDatabase prepared = database ?? throw new InvalidOperationException("Enable before InitializeDB.");
@@ -112,8 +116,12 @@ public static partial class LocalDBMgr
             }
             dbAccess = Open(prepared);
         }
+        prepared.StartMappingAhead();
         LogConsole.Log("本地数据库初始化完成");
     }
+
+    /// <summary>The worker making the record mappings since <see cref="Enable"/>; none before it.</summary>
+    public static Task? MappingAhead => database?.Ahead;
 
     /// <summary>The record classes of the registered tables, in registration order.</summary>
     public static IReadOnlyList<Type> RecordTypes =>
@@ -127,9 +135,15 @@ public static partial class LocalDBMgr
     {
         if (database is { } prepared && prepared.Tables.ContainsValue(recordType) && recordType != typeof(LocalDBRecord))
         {
-            BsonDocument document = LocalDBMapper.ToDocument(prepared.Mapper, recordType, Activator.CreateInstance(recordType)!);
-            LocalDBMapper.ToObject(prepared.Mapper, recordType, document);
+            MapBothWays(prepared.Mapper, recordType);
         }
+    }
+
+    // A record made with its parameterless constructor, turned into a document and back: nothing is stored.
+    private static void MapBothWays(BsonMapper mapper, Type recordType)
+    {
+        BsonDocument document = LocalDBMapper.ToDocument(mapper, recordType, Activator.CreateInstance(recordType)!);
+        LocalDBMapper.ToObject(mapper, recordType, document);
     }
 
     /// <summary>
@@ -172,7 +186,7 @@ public static partial class LocalDBMgr
     private static LiteDatabase Open(PreparedDatabase prepared)
     {
         var connection = new ConnectionString { Filename = prepared.FilePath, Connection = ConnectionType.Direct };
-        var db = new LiteDatabase(connection, prepared.Mapper);
+        var db = new LiteDatabase(connection, prepared.DatabaseMapper);
         try
         {
             foreach (string table in prepared.Tables.Keys)
@@ -216,7 +230,51 @@ public static partial class LocalDBMgr
 
         public string FilePath { get; }
 
-        public BsonMapper Mapper { get; } = LocalDBMapper.Create();
+        /// <summary>The mapper the database itself was opened with (it converts only documents).</summary>
+        public BsonMapper DatabaseMapper { get; } = LocalDBMapper.Create();
+
+        private BsonMapper? recordMapper;
+
+        /// <summary>
+        /// The mapper records are converted with: the database's until the worker's, with every record class mapped,
+        /// is done; then that one. Main thread only: the worker's mapper is read only once its task has ended.
+        /// </summary>
+        public BsonMapper Mapper
+        {
+            get
+            {
+                if (Ahead is { IsCompleted: true } done && recordMapper is null)
+                {
+                    if (done.IsCompletedSuccessfully)
+                    {
+                        recordMapper = done.Result;
+                    }
+                    else
+                    {
+                        recordMapper = DatabaseMapper;
+                        LogConsole.LogWarning("本地数据库的记录映射未能提前准备：" + done.Exception?.GetBaseException().Message);
+                    }
+                }
+                return recordMapper ?? DatabaseMapper;
+            }
+        }
+
+        public Task<BsonMapper>? Ahead { get; private set; }
+
+        /// <summary>Makes the registered record classes' mappings both ways on a worker, in a mapper nothing else uses meanwhile.</summary>
+        public void StartMappingAhead()
+        {
+            Type[] records = Tables.Values.Where(static t => t != typeof(LocalDBRecord)).Distinct().ToArray();
+            Ahead ??= Task.Run(() =>
+            {
+                BsonMapper mapper = LocalDBMapper.Create();
+                foreach (Type record in records)
+                {
+                    MapBothWays(mapper, record);
+                }
+                return mapper;
+            });
+        }
 
         /// <summary>Declared tables by name, with their record class.</summary>
         public Dictionary<string, Type> Tables { get; } = new(StringComparer.Ordinal);

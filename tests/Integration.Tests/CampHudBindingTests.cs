@@ -49,9 +49,9 @@ public sealed class CampHudBindingTests : IDisposable
     private static SceneLoaderBase Loader => (SceneLoaderBase)GameMgr.mergeSceneLoader!;
 
     /// <summary>
-    /// A new guest logged in on a fresh server up to the camp's binding; then the binding run one piece a frame (or all
-    /// in one frame), <paramref name="when"/> asked after each of its frames and <paramref name="midway"/> called the
-    /// first time it holds.
+    /// A new guest logged in on a fresh server up to the camp's binding; then the binding run one piece a frame (or as
+    /// many as a frame takes: all but the HUD's activation, which has a frame to itself), <paramref name="when"/> asked
+    /// after each of its frames and <paramref name="midway"/> called the first time it holds.
     /// Returns the number of frames the binding took and the HUD as it stands a few seconds after it.
     /// </summary>
     private (int Frames, string Hud) LogIn(bool onePieceAFrame, Func<bool>? when = null, Action? midway = null)
@@ -148,9 +148,9 @@ public sealed class CampHudBindingTests : IDisposable
     private static bool HudBeingShown => UIMgr.IsOpen<BaseCampUICtrl>() && BaseCampUICtrl.Instance is { enableGuideCheck: false };
 
     [Fact]
-    public void The_hud_made_and_shown_a_piece_a_frame_is_the_hud_of_a_binding_in_one_frame()
+    public void The_hud_made_and_shown_a_piece_a_frame_is_the_hud_of_a_binding_in_as_few_frames_as_it_allows()
     {
-        (int oneFrame, string reference) = LogIn(onePieceAFrame: false);
+        (int fewest, string reference) = LogIn(onePieceAFrame: false);
         AssertMadeAndShownOnce();
         int madeFrames = 0, shownFrames = 0;
         (int spread, string hud) = LogIn(onePieceAFrame: true, () =>
@@ -161,7 +161,8 @@ public sealed class CampHudBindingTests : IDisposable
         });
         AssertMadeAndShownOnce();
         Assert.Equal(reference, hud);
-        Assert.Equal(1, oneFrame);
+        // The pieces before the HUD's activation, the activation, the pieces after it.
+        Assert.Equal(3, fewest);
         Assert.True(madeFrames >= 10 && shownFrames >= 5, $"made over {madeFrames} frames, shown over {shownFrames}, binding {spread}");
     }
 

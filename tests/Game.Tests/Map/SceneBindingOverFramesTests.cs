@@ -119,6 +119,49 @@ public class SceneBindingOverFramesTests : SceneFixture
     }
 
     [Theory]
+    [InlineData(0)]
+    [InlineData(1000)]
+    public void APieceBetweenTwoFrameEndsHasAFrameToItselfAndAFrameEndFirstInItsFrameLosesNoFrame(long budget)
+    {
+        var loader = Built(typeof(MergeSceneLoader), "Loader");
+        loader.BindFrameBudgetMilliseconds = budget;
+        var frames = new List<(string Piece, int Frame)>();
+        IEnumerable<string> Show()
+        {
+            frames.Add(("before", Time.frameCount));
+            yield return "before";
+            yield return KQFramework.FrameBudget.FrameEnd;
+            frames.Add(("activation", Time.frameCount));
+            yield return "active";
+            yield return KQFramework.FrameBudget.FrameEnd;
+            frames.Add(("after", Time.frameCount));
+            yield return "after";
+        }
+        Links.ShowPieces = Show;
+        SceneLoaderBase.Event_BindMapMgrFinished += _ => frames.Add(("bound", Time.frameCount));
+
+        loader.BindToMapMgrOverFrames();
+        for (int i = 0; i < 100 && loader.IsBinding; i++)
+        {
+            host.Step();
+        }
+
+        Assert.False(loader.IsBinding);
+        Assert.Equal(["before", "activation", "after", "bound"], frames.Select(f => f.Piece));
+        int before = frames[0].Frame;
+        Assert.Equal([before + 1, before + 2], frames.Skip(1).Take(2).Select(f => f.Frame));
+        // Pieces share a frame again after the last frame end, as the budget allows.
+        Assert.True(budget == 0 ? frames[3].Frame > before + 2 : frames[3].Frame == before + 2, $"bound in frame {frames[3].Frame - before} after the first piece");
+
+        // A binding in one go passes over the frame ends.
+        loader.UnbindFromMapMgr();
+        frames.Clear();
+        loader.BindToMapMgr();
+        Assert.Equal(["before", "activation", "after", "bound"], frames.Select(f => f.Piece));
+        Assert.Single(frames.Select(f => f.Frame).Distinct());
+    }
+
+    [Theory]
     [InlineData("unbind", false)]
     [InlineData("clear", true)]
     [InlineData("bind", true)]

@@ -161,6 +161,11 @@ public sealed class RecordingLinks : MapLinks
 
     public override void ShowScreen(string screen) => Calls.Add("Show:" + screen);
 
+    /// <summary>When set, the pieces a binding's screen show runs instead of the one recorded show.</summary>
+    public Func<IEnumerable<string>>? ShowPieces;
+
+    public override IEnumerable<string> ShowScreenSteps(string screen) => ShowPieces?.Invoke() ?? base.ShowScreenSteps(screen);
+
     public override void HideScreen(string screen) => Calls.Add("Hide:" + screen);
 
     public override void OnLoaderBound(SceneLoaderBase loader) => Calls.Add("LoaderBound:" + loader.CurrentState);

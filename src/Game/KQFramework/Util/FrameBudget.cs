@@ -19,6 +19,13 @@ public static class FrameBudget
 
     /// <summary>True once the frame has run <see cref="FrameMilliseconds"/>.</summary>
     public static bool Spent => Clock.Ticks - Time.frameStartTicks >= FrameTicks;
+
+    /// <summary>
+    /// The name of an empty piece in work given as named pieces and run a share per frame: the pieces after it start in
+    /// the next frame, unless no piece ran before it in its frame. Two of them give a long piece a frame to itself.
+    /// Work run in one go passes over it.
+    /// </summary>
+    public const string FrameEnd = "frame end";
 }
 
 /// <summary>

@@ -39,7 +39,8 @@ public abstract partial class SceneLoaderBase
 
     /// <summary>
     /// The same binding as <see cref="BindToMapMgr"/>, in the same order, its pieces run from the next frame on, a
-    /// few milliseconds' worth a frame (at least one piece): for a binding a loading screen covers. Until the bound
+    /// few milliseconds' worth a frame (at least one piece; a <see cref="FrameBudget.FrameEnd"/> after a piece of the
+    /// frame ends its share there): for a binding a loading screen covers. Until the bound
     /// report the scene is not bound: <see cref="IsBound"/> is false and touches are not allowed. The report
     /// (<see cref="Event_BindMapMgrFinished"/>) comes last, each of its handlers a piece of its own, with
     /// <see cref="IsBound"/> true and touches allowed as in a binding in one go; the map's per-frame step waits
@@ -81,7 +82,8 @@ public abstract partial class SceneLoaderBase
         }
     }
 
-    // Pieces until the budget is spent (at least one) or none is left. A piece that throws ends the binding.
+    // Pieces until the budget is spent (at least one) or none is left, or up to a frame end after a piece of this
+    // share (FrameBudget.FrameEnd; the whole rest at once passes over it). A piece that throws ends the binding.
     private void RunPieces(IEnumerator<string> steps, long budgetMilliseconds)
     {
         // The logged cost of the binding counts its pieces, not the frames between them.
@@ -92,11 +94,27 @@ public abstract partial class SceneLoaderBase
         try
         {
             bool more;
-            do
+            bool ranPiece = false;
+            while (more = steps.MoveNext())
             {
-                more = steps.MoveNext();
+                if (finishAtOnce || budgetMilliseconds == long.MaxValue)
+                {
+                    continue;
+                }
+                if (steps.Current == FrameBudget.FrameEnd)
+                {
+                    if (ranPiece)
+                    {
+                        break;
+                    }
+                    continue;
+                }
+                ranPiece = true;
+                if (frameWatch.ElapsedMilliseconds >= budgetMilliseconds)
+                {
+                    break;
+                }
             }
-            while (more && (finishAtOnce || frameWatch.ElapsedMilliseconds < budgetMilliseconds));
             done = !more;
         }
         finally

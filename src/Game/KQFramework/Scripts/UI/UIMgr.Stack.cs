@@ -141,6 +141,9 @@ public static partial class UIMgr
     // The screen's asset loads are recorded during its own pieces (with the record form), not between them.
     private static IEnumerable<string> ShowPieces(UIBase ui, IEnumerable<string> onShow, bool recordAroundShow)
     {
+        // Over frames the activation has a frame to itself: a first one wakes every component of the view, and that
+        // frame's draw list is the first to lay out and collect all of it.
+        yield return KQFramework.FrameBudget.FrameEnd;
         LogConsole.Log("UIMgr ShowUI: " + ui.Name);
         // A screen open below the top moves up: it is taken out of the stack before it is pushed again.
         if (CurrentUI != ui && uiList.Contains(ui))
@@ -172,7 +175,7 @@ public static partial class UIMgr
         {
             ResMgr.StopRecordUIAsset();
         }
-        // The activation (a first one wakes every component of the view) is a piece of its own.
+        bool activation = true;
         foreach (string piece in onShow.Prepend("active"))
         {
             bool recording = recordAroundShow && ResMgr.RecordingUI == ui.Name;
@@ -181,6 +184,11 @@ public static partial class UIMgr
                 ResMgr.StopRecordUIAsset();
             }
             yield return piece;
+            if (activation)
+            {
+                activation = false;
+                yield return KQFramework.FrameBudget.FrameEnd;
+            }
             if (recording)
             {
                 ResMgr.StartRecordUIAsset(ui.Name);

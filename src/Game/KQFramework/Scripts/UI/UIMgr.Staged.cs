@@ -20,8 +20,9 @@ public static partial class UIMgr
 
     /// <summary>
     /// <c>ShowUI&lt;T&gt;()</c> in pieces, likewise: the making when the screen is not made yet, then the screen onto
-    /// the stack, on its layer and active, its <see cref="UIBase.ShowSteps"/>, and <see cref="Event_UIShow"/> with the
-    /// last. Nothing when the screen is the top already.
+    /// the stack, on its layer and active (between two <see cref="KQFramework.FrameBudget.FrameEnd"/>s: a frame of its
+    /// own over frames), its <see cref="UIBase.ShowSteps"/>, and <see cref="Event_UIShow"/> with the last. Nothing when
+    /// the screen is the top already.
     /// </summary>
     public static IEnumerable<string> ShowSteps<T>() where T : UIBase => InPieces(GetUIName<T>(), ShowingSteps);
 

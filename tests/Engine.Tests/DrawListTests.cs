@@ -242,4 +242,49 @@ public class DrawListTests
         Assert.Equal("land", Assert.Single(_host.DrawList.Cameras[0].Items).Renderer!.name);
         Assert.Empty(_host.DrawList.CoveredTextures);
     }
+
+    [Fact]
+    public void WhileACoverStaysUpWhatIsDrawnOverItFollowsTheTreeFrameByFrame()
+    {
+        int ui = LayerMask.NameToLayer("UI");
+        MakeCamera("MapCamera", 0).cullingMask = ~(1 << ui);
+        MakeSprite("land", new Texture("land", 4, 4), Vector3.zero);
+        MakeCamera("UICamera", 1).cullingMask = 1 << ui;
+        var screen = new GameObject("screen");
+        screen.layer = ui;
+        SpriteRenderer backdrop = MakeSprite("backdrop", Texture.White, Vector3.zero, screen.transform);
+        backdrop.transform.localScale = new Vector3(200f, 100f, 1f);
+        var badge = new Texture("badge", 2, 2);
+        SpriteRenderer bar = MakeSprite("bar", badge, Vector3.zero, screen.transform);
+        SpriteRenderer text = MakeSprite("text", badge, Vector3.zero, screen.transform);
+        foreach (SpriteRenderer r in new[] { backdrop, bar, text })
+        {
+            r.gameObject.layer = ui;
+        }
+        string[] Drawn() => _host.DrawList.Cameras.SelectMany(c => c.Items).Select(i => i.Renderer!.name).ToArray();
+
+        _host.StepFrames(2);
+        Assert.Equal(new[] { "backdrop", "bar", "text" }, Drawn());
+
+        text.transform.SetAsFirstSibling();
+        SpriteRenderer tip = MakeSprite("tip", badge, Vector3.zero, screen.transform);
+        tip.gameObject.layer = ui;
+        _host.Step();
+        Assert.Equal(new[] { "text", "backdrop", "bar", "tip" }, Drawn());
+
+        bar.enabled = false;
+        text.transform.SetAsLastSibling();
+        var hidden = new GameObject("hidden");
+        hidden.transform.SetParent(screen.transform, false);
+        hidden.SetActive(false);
+        MakeSprite("under hidden", badge, Vector3.zero, hidden.transform).gameObject.layer = ui;
+        EngineObject.Destroy(tip.gameObject);
+        _host.Step();
+        Assert.Equal(new[] { "backdrop", "text" }, Drawn());
+
+        backdrop.gameObject.SetActive(false);
+        bar.enabled = true;
+        _host.Step();
+        Assert.Equal(new[] { "land", "bar", "text" }, Drawn());
+    }
 }

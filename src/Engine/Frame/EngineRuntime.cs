@@ -25,6 +25,7 @@ public static class EngineRuntime
         LogConsole.Reset();
         UIRuntime.Reset();
         Camera.Active.Clear();
+        Renderer.Active.Clear();
         EngineRandom.Reset();
         Application.Reset();
         SystemInfo.Reset();

@@ -149,5 +149,6 @@ public static class FrameLoop
         _inFrame = false;
         CurrentPhase = null;
         LastDrawList.Clear();
+        DrawListBuilder.Reset();
     }
 }

@@ -2,7 +2,12 @@ using System.Runtime.CompilerServices;
 
 namespace Engine;
 
-/// <summary>Builds the frame's <see cref="DrawList"/> from the cameras and renderers of the loaded scenes.</summary>
+/// <summary>
+/// Builds the frame's <see cref="DrawList"/> from the cameras and renderers of the loaded scenes, found by a walk of
+/// the scenes in hierarchy order. Cameras are collected top one down and stop at one a cover paints over whole; while
+/// a cover stays up from frame to frame, the scenes are not walked at all (the registries of enabled and active
+/// cameras and renderers serve, in the same order).
+/// </summary>
 internal static class DrawListBuilder
 {
     private static readonly List<Renderer> Renderers = new();
@@ -11,6 +16,11 @@ internal static class DrawListBuilder
     private static readonly Comparison<DrawItem> ByKey = static (a, b) => a.Key.CompareTo(b.Key);
     private static readonly List<DrawItem> Hidden = new();
     private static readonly HashSet<Texture> HiddenTextures = new(ReferenceEqualityComparer.Instance);
+    private static readonly Comparison<Renderer> ByHierarchy = static (a, b) => HierarchyOrder.Compare(a, b);
+    private static readonly Predicate<Camera> NotWalkedCamera = NotWalked;
+
+    // How many cameras from the top the last frame's cover was in (0: the top one), or -1 when it had none.
+    private static int _coverFromTop = -1;
 
     /// <summary>The shares the renderers are cut into for the textures under a cover: each is collected every this many frames.</summary>
     internal const int CoveredShares = 4;
@@ -85,12 +95,58 @@ internal static class DrawListBuilder
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static void Build(DrawList list)
     {
+        Begin(list);
+        int collected = 0;
+        if (_coverFromTop >= 0)
+        {
+            collected = BuildUnderCover(list);
+            if (collected < 0)
+            {
+                return;
+            }
+        }
+        Collect();
+        if (collected > 0 && !SameCameras(list, Cameras))
+        {
+            Begin(list);
+            collected = 0;
+        }
+        if (collected == 0)
+        {
+            RentAll(list, Cameras);
+        }
+        _coverFromTop = -1;
+        // Top camera down: once a camera paints the whole window opaque, the cameras drawn before it are hidden and
+        // collect no items (under the loading screen, the maps built behind it are thousands of renderers).
+        for (int c = list.Cameras.Count - 1 - collected; c >= 0; c--)
+        {
+            CameraDrawList cdl = list.Cameras[c];
+            CollectItems(cdl, Renderers, cdl.Items, 0, Renderers.Count);
+            cdl.Items.Sort(ByKey);
+            if (list.WindowCoverIn(c) >= 0)
+            {
+                _coverFromTop = list.Cameras.Count - 1 - c;
+                CollectCoveredTextures(list, c, Renderers);
+                break;
+            }
+        }
+        Renderers.Clear();
+        Cameras.Clear();
+    }
+
+    internal static void Reset() => _coverFromTop = -1;
+
+    private static void Begin(DrawList list)
+    {
         list.Clear();
         list.ScreenWidth = Screen.width;
         list.ScreenHeight = Screen.height;
         list.Frame = Time.frameCount;
-        Collect();
-        foreach (Camera cam in Cameras)
+    }
+
+    private static void RentAll(DrawList list, List<Camera> cameras)
+    {
+        foreach (Camera cam in cameras)
         {
             CameraDrawList cdl = list.Rent(cam);
             cdl.Name = cam.name;
@@ -100,32 +156,90 @@ internal static class DrawListBuilder
             Rect p = cam.pixelRect;
             cdl.Viewport = new Rect(p.x, Screen.height - p.yMax, p.width, p.height);
         }
-        // Top camera down: once a camera paints the whole window opaque, the cameras drawn before it are hidden and
-        // collect no items (under the loading screen, the maps built behind it are thousands of renderers).
-        for (int c = list.Cameras.Count - 1; c >= 0; c--)
+    }
+
+    // While a cover stays up, the scenes are not walked: the cameras and renderers come from the registries of those
+    // enabled and active, the renderers of the cameras down to last frame's cover sorted into hierarchy order (few: the
+    // screens over the maps). Returns -1 when a cover is found again (the list is complete), otherwise how many
+    // cameras from the top are collected, for the walk to go on below them.
+    private static int BuildUnderCover(DrawList list)
+    {
+        Camera.Active.CopyInHierarchyOrder(Cameras);
+        Cameras.RemoveAll(NotWalkedCamera);
+        SortByDepthStable(Cameras);
+        RentAll(list, Cameras);
+        Cameras.Clear();
+        int collected = 0;
+        for (int c = list.Cameras.Count - 1; c >= 0 && collected <= _coverFromTop; c--, collected++)
         {
             CameraDrawList cdl = list.Cameras[c];
-            CollectItems(cdl, cdl.Items, 0, Renderers.Count);
+            int mask = cdl.Camera.cullingMask;
+            foreach (Renderer r in Renderer.Active.Members)
+            {
+                if ((mask & (1 << r.gameObject.layer)) != 0 && !NotWalked(r))
+                {
+                    Renderers.Add(r);
+                }
+            }
+            Renderers.Sort(ByHierarchy);
+            CollectItems(cdl, Renderers, cdl.Items, 0, Renderers.Count);
+            Renderers.Clear();
             cdl.Items.Sort(ByKey);
             if (list.WindowCoverIn(c) >= 0)
             {
-                CollectCoveredTextures(list, c);
-                break;
+                _coverFromTop = list.Cameras.Count - 1 - c;
+                foreach (Renderer r in Renderer.Active.Members)
+                {
+                    if (!NotWalked(r))
+                    {
+                        Renderers.Add(r);
+                    }
+                }
+                CollectCoveredTextures(list, c, Renderers);
+                Renderers.Clear();
+                return -1;
             }
         }
-        Renderers.Clear();
-        Cameras.Clear();
+        return collected;
+    }
+
+    // Whether the walk of the scenes would pass over a registered behaviour: one destroyed or disabled this frame, or
+    // under a root of neither walked scene.
+    private static bool NotWalked(Behaviour b)
+    {
+        if (!b.enabled || b.isDestroyed || !b.gameObject.activeInHierarchyCached)
+        {
+            return true;
+        }
+        Scene? scene = b.transform.root.gameObject.rootScene;
+        return !ReferenceEquals(scene, SceneManager.activeScene) && !ReferenceEquals(scene, SceneManager.persistentScene);
+    }
+
+    private static bool SameCameras(DrawList list, List<Camera> cameras)
+    {
+        if (list.Cameras.Count != cameras.Count)
+        {
+            return false;
+        }
+        for (int i = 0; i < cameras.Count; i++)
+        {
+            if (!ReferenceEquals(list.Cameras[i].Camera, cameras[i]))
+            {
+                return false;
+            }
+        }
+        return true;
     }
 
     // The hidden cameras' items of one share of the renderers, a different share each frame, give the textures they
     // draw (so those are uploaded while the cover is up, as if drawn) and are dropped.
-    private static void CollectCoveredTextures(DrawList list, int coverCamera)
+    private static void CollectCoveredTextures(DrawList list, int coverCamera, List<Renderer> renderers)
     {
         int share = list.Frame % CoveredShares;
-        int from = Renderers.Count * share / CoveredShares, to = Renderers.Count * (share + 1) / CoveredShares;
+        int from = renderers.Count * share / CoveredShares, to = renderers.Count * (share + 1) / CoveredShares;
         for (int c = 0; c < coverCamera; c++)
         {
-            CollectItems(list.Cameras[c], Hidden, from, to);
+            CollectItems(list.Cameras[c], renderers, Hidden, from, to);
             foreach (DrawItem item in Hidden)
             {
                 if (item.Texture is { } texture && (item.HasVertexData || item.Color.a > 0f) && HiddenTextures.Add(texture))
@@ -139,14 +253,14 @@ internal static class DrawListBuilder
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void CollectItems(CameraDrawList camera, List<DrawItem> into, int from, int to)
+    private static void CollectItems(CameraDrawList camera, List<Renderer> renderers, List<DrawItem> into, int from, int to)
     {
         Camera cam = camera.Camera;
         int mask = cam.cullingMask;
         Context.BeginCamera(cam, camera.Viewport, into);
         for (int i = from; i < to; i++)
         {
-            Renderer r = Renderers[i];
+            Renderer r = renderers[i];
             if ((mask & (1 << r.gameObject.layer)) == 0)
             {
                 continue;

@@ -9,6 +9,9 @@ namespace Engine;
 /// </summary>
 public abstract class Renderer : Behaviour
 {
+    /// <summary>The renderers that are enabled and active, kept as they enable and disable.</summary>
+    internal static readonly ActiveRegistry<Renderer> Active = new();
+
     private int _sortingLayer;
 
     /// <summary>Index into <see cref="SortingLayer.layers"/>.</summary>
@@ -29,6 +32,10 @@ public abstract class Renderer : Behaviour
 
     /// <summary>The world-space box of what this renderer draws (a point at its position when it draws nothing).</summary>
     public virtual Bounds bounds => new(transform.position, Vector3.zero);
+
+    internal override void OnEnteredLoop() => Active.Add(this);
+
+    internal override void OnLeftLoop() => Active.Remove(this);
 
     /// <summary>Adds this renderer's items for one camera. The context's sort key starts at this renderer's.</summary>
     protected internal abstract void CollectDrawItems(DrawContext context);

@@ -232,6 +232,37 @@ public sealed class ReconnectionTests : IDisposable
     }
 
     [Fact]
+    public void The_loading_screen_of_a_reconnection_starts_from_nothing_and_only_moves_forward()
+    {
+        StartProgram(newGuest: true);
+        GameNetMgr.GameNetwork!.client.Close("Remote Socket Closed");
+        StepUntil(() => ManualDisconnectUICtrl.IsOpen, "the disconnect dialog");
+        ManualDisconnectUICtrl dialog = ManualDisconnectUICtrl.Instance!;
+        StepUntil(() => dialog.canClick, "the unlocked reconnect button");
+        dialog.reconnectButton!.onClick.Invoke();
+
+        // The bar and the text of every frame the loading screen is shown, up to the bound camp.
+        var shown = new List<(float Fill, string Text)>();
+        StepUntil(() =>
+        {
+            if (UIMgr.GetUI<GameSceneLoadingUI>() is { } screen && UIMgr.IsOpen<GameSceneLoadingUI>() && screen.loadingSlider is { } bar)
+            {
+                shown.Add((bar.fillAmount, screen.progressText?.text ?? ""));
+            }
+            return GameMgr.CurrentState == GameState.MergeScene && MapMgr.MapEnabled && GameMgr.LaunchType == LaunchTypeEnum.None;
+        }, "the camp after the reconnection");
+
+        // The maps built before the loss are not this build's progress.
+        Assert.NotEmpty(shown);
+        Assert.Equal(0f, shown[0].Fill);
+        Assert.EndsWith("(0)%", shown[0].Text);
+        for (int i = 1; i < shown.Count; i++)
+        {
+            Assert.True(shown[i].Fill >= shown[i - 1].Fill, $"the bar went back in frame {i}: " + string.Join(", ", shown.Take(i + 1).Select(s => s.Fill)));
+        }
+    }
+
+    [Fact]
     public void No_collection_runs_from_the_game_data_request_to_the_bound_camp_and_the_next_frame_collects_once()
     {
         Launch();

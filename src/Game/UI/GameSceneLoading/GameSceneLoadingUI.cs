@@ -76,10 +76,22 @@ public sealed class GameSceneLoadingUI : UIBase
         base.OnDestroy();
     }
 
-    /// <summary>The progress face over <paramref name="sceneLoaders"/> (log-in).</summary>
+    /// <summary>
+    /// The progress face over <paramref name="sceneLoaders"/> (log-in). A loader not loading yet has built nothing of
+    /// this load: the counts of its previous build (before a reconnection or a logout) are cleared, so the face starts
+    /// from nothing even in a frame drawn before the loads start.
+    /// </summary>
     public void ShowLoading(IEnumerable<SceneLoaderBase> sceneLoaders)
     {
         List<SceneLoaderBase> list = sceneLoaders.ToList();
+        foreach (SceneLoaderBase loader in list)
+        {
+            if (!loader.loadingMap)
+            {
+                loader.LoadedCount = 0;
+                loader.TotalLoadCount = 0;
+            }
+        }
         CheckAgeTip(list);
         if (loadingSlider is not null) loadingSlider.fillAmount = 0f;
         showLoading = true;

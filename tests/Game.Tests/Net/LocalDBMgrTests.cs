@@ -187,6 +187,63 @@ public sealed class LocalDBMgrTests : IDisposable
         Assert.Equal(before, after);
     }
 
+    /// <summary>A record class whose first making on a worker waits there until it is let go.</summary>
+    public sealed class HeldOnTheWorkerRecord : LocalDBRecord
+    {
+        public static int MainThread;
+        public static readonly ManualResetEventSlim Entered = new();
+        public static readonly ManualResetEventSlim Release = new();
+        public static volatile bool Inside;
+        public int gold;
+
+        public HeldOnTheWorkerRecord()
+        {
+            if (Environment.CurrentManagedThreadId != MainThread && !Entered.IsSet)
+            {
+                Inside = true;
+                Entered.Set();
+                Release.Wait(TimeSpan.FromSeconds(30));
+                Inside = false;
+            }
+        }
+    }
+
+    public sealed class MetOnTheMainThreadRecord : LocalDBRecord
+    {
+        public int gold;
+        public List<int>? levels;
+    }
+
+    [Fact]
+    public async Task NoRecordIsConvertedOnTheMainThreadWhileTheWorkerIsMakingAMapping()
+    {
+        HeldOnTheWorkerRecord.MainThread = Environment.CurrentManagedThreadId;
+        store.Open(7, () => LocalDBMgr.RegisterTable<HeldOnTheWorkerRecord>(), () => LocalDBMgr.RegisterTable<MetOnTheMainThreadRecord>());
+        Assert.True(HeldOnTheWorkerRecord.Entered.Wait(TimeSpan.FromSeconds(30)), "the worker did not start mapping");
+        // The worker is let go a little later, from a third thread: a conversion on the main thread meanwhile would
+        // share the database library's caches with it.
+        using var letGo = new System.Threading.Timer(_ => HeldOnTheWorkerRecord.Release.Set(), null, 300, Timeout.Infinite);
+
+        bool workerInsideAfterWrite, workerInsideAfterRead;
+        MetOnTheMainThreadRecord read;
+        try
+        {
+            LocalDBMgr.SetData(new MetOnTheMainThreadRecord { id = 3, gold = 9, levels = [4] });
+            workerInsideAfterWrite = HeldOnTheWorkerRecord.Inside;
+            read = Assert.Single(LocalDBMgr.GetDataTable<MetOnTheMainThreadRecord>());
+            workerInsideAfterRead = HeldOnTheWorkerRecord.Inside;
+        }
+        finally
+        {
+            HeldOnTheWorkerRecord.Release.Set();
+        }
+
+        Assert.Equal((3, 9, 4), (read.id, read.gold, read.levels![0]));
+        Assert.False(workerInsideAfterWrite, "a record was written while the worker was making a mapping");
+        Assert.False(workerInsideAfterRead, "a record was read while the worker was making a mapping");
+        await LocalDBMgr.MappingAhead!.WaitAsync(TimeSpan.FromSeconds(30));
+    }
+
     [Fact]
     public void TheWarmUpLeavesEveryTableAsItWasAlsoAfterAReopen()
     {

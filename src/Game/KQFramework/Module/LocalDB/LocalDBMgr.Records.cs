@@ -16,7 +16,7 @@ public static partial class LocalDBMgr
         }
         ILiteCollection<BsonDocument> table = Table(TableName<T>());
         record.SaveUnsuppoertedTypesField();
-        BsonDocument document = LocalDBMapper.ToDocument(database!.Mapper, typeof(T), record);
+        BsonDocument document = database!.Converting(mapper => LocalDBMapper.ToDocument(mapper, typeof(T), record));
         document["_id"] = record.id;
         table.Upsert(document);
     }
@@ -72,7 +72,7 @@ public static partial class LocalDBMgr
         BsonValue key = document["_id"];
         try
         {
-            var record = (T)LocalDBMapper.ToObject(database!.Mapper, typeof(T), document);
+            var record = (T)database!.Converting(mapper => LocalDBMapper.ToObject(mapper, typeof(T), document));
             record.id = key.AsInt32;
             record.LoadUnsuppoertedTypesField();
             return record;

@@ -135,7 +135,11 @@ public static partial class LocalDBMgr
     {
         if (database is { } prepared && prepared.Tables.ContainsValue(recordType) && recordType != typeof(LocalDBRecord))
         {
-            MapBothWays(prepared.Mapper, recordType);
+            prepared.Converting(mapper =>
+            {
+                MapBothWays(mapper, recordType);
+                return true;
+            });
         }
     }
 
@@ -261,7 +265,11 @@ public static partial class LocalDBMgr
 
         public Task<BsonMapper>? Ahead { get; private set; }
 
-        /// <summary>Makes the registered record classes' mappings both ways on a worker, in a mapper nothing else uses meanwhile.</summary>
+        /// <summary>
+        /// Makes the registered record classes' mappings both ways on a worker, in a mapper nothing else uses meanwhile.
+        /// Each is made under <see cref="Converting"/>: the database library's own caches of constructors are not safe
+        /// to read while another thread fills them.
+        /// </summary>
         public void StartMappingAhead()
         {
             Type[] records = Tables.Values.Where(static t => t != typeof(LocalDBRecord)).Distinct().ToArray();
@@ -270,10 +278,31 @@ public static partial class LocalDBMgr
                 BsonMapper mapper = LocalDBMapper.Create();
                 foreach (Type record in records)
                 {
-                    MapBothWays(mapper, record);
+                    lock (mappingGate)
+                    {
+                        MapBothWays(mapper, record);
+                    }
                 }
                 return mapper;
             });
+        }
+
+        private readonly object mappingGate = new();
+
+        /// <summary>
+        /// <paramref name="convert"/> with the record mapper, on the main thread: while the worker is still making
+        /// mappings, not at the same time as one of them (it waits for the one under way).
+        /// </summary>
+        public TResult Converting<TResult>(Func<BsonMapper, TResult> convert)
+        {
+            if (Ahead is { IsCompleted: false })
+            {
+                lock (mappingGate)
+                {
+                    return convert(Mapper);
+                }
+            }
+            return convert(Mapper);
         }
 
         /// <summary>Declared tables by name, with their record class.</summary>

@@ -55,6 +55,24 @@ public sealed class ScrollListTests : WidgetFixture
     }
 
     [Fact]
+    public void TheWarmUpLaysOutAListOffTheSceneAndLeavesNothingBehind()
+    {
+        static int InScene() => SceneManager.activeScene.GetRootGameObjects().Sum(r => r.GetComponentsInChildren<Transform>(includeInactive: true).Length);
+        int before = InScene();
+
+        int views = APScrollView.WarmUp();
+        Host.Step();
+
+        // Its list was laid out and filled (a list without a layout makes no row views, and warms nothing).
+        Assert.Equal(3, views);
+        Assert.Equal(before, InScene());
+        Assert.Empty(Errors);
+        Assert.Empty(Warnings);
+        // The lists made afterwards are laid out as before.
+        ATopToBottomListLaysOutAsInTheWorkedExample();
+    }
+
+    [Fact]
     public void AHorizontalGridOfFiveInTwoRowsTakesThreeColumnsAndFixedSizes()
     {
         int sizeCalls = 0;

@@ -195,6 +195,32 @@ public partial class APScrollView : BindableBehaviour, IBeginDragHandler
         wrapContentItemPositionDic.Clear();
     }
 
+    /// <summary>
+    /// Lays out, fills, moves and clears a list of three rows built off the scene, then destroys it: its collections
+    /// of value types (item positions and sizes, the rows by index) are code of their own, compiled at their first
+    /// call (5 to 7 ms at the first refresh of the camp HUD's task strip), so this compiles them ahead. Nothing of it
+    /// wakes, draws or stays. Returns how many row views the list had before it was cleared.
+    /// </summary>
+    public static int WarmUp()
+    {
+        GameObject root = GameObject.CreateTemplate("scroll view warm-up", typeof(RectTransform));
+        try
+        {
+            APScrollView list = APScrollViewTemplate.Build(root.transform, "list", new Vector2(100f, 100f), Vector2.zero, Slider.Direction.TopToBottom,
+                Vector2.zero, static content => UIFactory.CreateElement("row", content, new Vector2(100f, 40f)).gameObject);
+            list.Initialize(true);
+            list.Refresh(3, false);
+            list.MoveToTargetPosition(1, false);
+            int views = list.LiveViewCount;
+            list.Clear();
+            return views;
+        }
+        finally
+        {
+            DestroyImmediate(root);
+        }
+    }
+
     public void OnBeginDrag(PointerEventData eventData) => Event_OnBeginDrag?.Invoke();
 
     protected override void Update()

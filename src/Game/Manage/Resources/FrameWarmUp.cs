@@ -36,11 +36,13 @@ public static class FrameWarmUp
 
     /// <summary>
     /// What the camp's HUD first needs at its show beside its template: the routine runner (found by a search of the
-    /// whole scene when first used, which in the binding holds both built maps).
+    /// whole scene when first used, which in the binding holds both built maps), and the recycling list's code its task
+    /// strip first runs.
     /// </summary>
     public static IReadOnlyList<Entry> CampShow { get; } =
     [
         new("coroutine runner", CoroutineUtil.PrepareRunner),
+        new("scroll view code", static () => APScrollView.WarmUp()),
     ];
 
     /// <summary>The view templates of the land the first cells of the camp's two maps are built on.</summary>

@@ -18,13 +18,22 @@ public sealed class SceneLoaderBuildTimeTests : SceneFixture
     {
         public ManualClock? Clock;
         public double CellMilliseconds;
+        public double LandColumnMilliseconds;
         public readonly List<(int Frame, Point Cell)> Built = new();
+        public readonly List<(int Frame, int Column)> LandRefreshed = new();
 
         public override MapObject? LoadLand(MapGridGameData gridData)
         {
             Built.Add((Time.frameCount, gridData.Point));
             Clock!.Advance(TimeSpan.FromMilliseconds(CellMilliseconds));
             return base.LoadLand(gridData);
+        }
+
+        protected override void RefreshLandColumn(int x)
+        {
+            LandRefreshed.Add((Time.frameCount, x));
+            Clock!.Advance(TimeSpan.FromMilliseconds(LandColumnMilliseconds));
+            base.RefreshLandColumn(x);
         }
     }
 
@@ -80,6 +89,35 @@ public sealed class SceneLoaderBuildTimeTests : SceneFixture
         Assert.Equal(200, loader.LoadedCount);
         Assert.All(ColumnByColumn(10, 20), c => Assert.NotNull(loader.MapGrids![c.x, c.y].Land));
         Assert.Equal(1, finished);
+    }
+
+    [Fact]
+    public void ASlowLandPassAfterTheCellsSpreadsOverFramesAndEndsBeforeTheFinish()
+    {
+        var finishedAt = new List<(int Frame, int Columns)>();
+        TimedLoader? loader = null;
+        SceneLoaderBase.Event_CreateMapFinished += l => finishedAt.Add((Time.frameCount, loader!.LandRefreshed.Count));
+        loader = Loader<TimedLoader>();
+        loader.Clock = Clock;
+        loader.LandColumnMilliseconds = 3.0;
+        loader.StartLoad(Grids(10, 20), new(), null, null, autoBind: false);
+
+        StepUntilBuilt(loader);
+
+        // 3 ms a column: two a frame, after the last cell's frame, every column once and in order, all before the
+        // finished event, which comes in the frame of the last column.
+        int lastCellFrame = loader.Built.Max(b => b.Frame);
+        Assert.Equal(Enumerable.Range(0, 10), loader.LandRefreshed.Select(r => r.Column));
+        Assert.All(loader.LandRefreshed, r => Assert.True(r.Frame > lastCellFrame));
+        Assert.Equal(Enumerable.Repeat(2, 5), loader.LandRefreshed.GroupBy(r => r.Frame).Select(g => g.Count()));
+        Assert.Equal([(loader.LandRefreshed[^1].Frame, 10)], finishedAt);
+        Assert.All(ColumnByColumn(10, 20), c => Assert.NotNull(loader.MapGrids![c.x, c.y].Land));
+
+        // The next load refreshes its own columns from the first.
+        loader.LandRefreshed.Clear();
+        loader.StartLoad(Grids(3, 2), new(), null, null, autoBind: false);
+        StepUntilBuilt(loader);
+        Assert.Equal(Enumerable.Range(0, 3), loader.LandRefreshed.Select(r => r.Column));
     }
 
     [Fact]

@@ -63,6 +63,7 @@ public abstract partial class SceneLoaderBase : Behaviour, ISceneLoader, IManual
 
     private readonly EngineStopwatch sw = new();
     private readonly KQFramework.FrameTurn buildTurn = new();
+    private int landRefreshedColumns;
     private readonly List<MapObjectGameData> tempSkyObjectList = new();
     private int grid_x;
     private int grid_y;
@@ -189,6 +190,7 @@ public abstract partial class SceneLoaderBase : Behaviour, ISceneLoader, IManual
             }
         }
         skyObjectLoadedCount = 0;
+        landRefreshedColumns = 0;
         grid_x = 0;
         grid_y = 0;
         LoadedCount = 0;
@@ -230,7 +232,8 @@ public abstract partial class SceneLoaderBase : Behaviour, ISceneLoader, IManual
     }
 
     /// <summary>
-    /// One frame of building: the finish test, the budget from the last frame's duration, then up to the budget of
+    /// One frame of building: the finish test (once every cell and sky object is built, the land tiles' edges a
+    /// frame's share at a time, then the finish), the budget from the last frame's duration, then up to the budget of
     /// cells (column by column, y fastest) and, beside them, up to the budget of sky objects; cells and sky objects
     /// after the first of each wait for the next frame once the frame's building time is spent (<see cref="FrameBuildTime"/>).
     /// A step that finds the frame's budget spent builds nothing and leaves it to the next frame, unless it already
@@ -244,6 +247,10 @@ public abstract partial class SceneLoaderBase : Behaviour, ISceneLoader, IManual
         }
         if (tempSkyObjectList.Count == 0 && (grid_x == Width || grid_y == Height))
         {
+            if (!RefreshLandSteps())
+            {
+                return;
+            }
             CreateMapFinish();
         }
         OneFrameLoadCount = NextBudget(OneFrameLoadCount, lastFrameDuration);
@@ -275,6 +282,25 @@ public abstract partial class SceneLoaderBase : Behaviour, ISceneLoader, IManual
             tempSkyObjectList.RemoveRange(0, skyObjectLoadedCount);
         }
         time.End();
+    }
+
+    /// <summary>
+    /// One frame's share of the land tiles' edges once every cell is built: columns in order within the frame's
+    /// building time, at least one when it is this loader's turn (a big map's whole pass is a frame's worth or more).
+    /// True once every column is done.
+    /// </summary>
+    private bool RefreshLandSteps()
+    {
+        var time = FrameBuildTime.Step.Begin();
+        bool mayStart = buildTurn.Take();
+        int refreshed = 0;
+        while (landRefreshedColumns < Width && (refreshed == 0 ? mayStart : !time.Spent))
+        {
+            RefreshLandColumn(landRefreshedColumns++);
+            refreshed++;
+        }
+        time.End();
+        return landRefreshedColumns >= Width;
     }
 
     /// <summary>The budget after a frame: +5 after a fast frame up to the ceiling, −2 after a slow one down to the floor.</summary>
@@ -317,14 +343,18 @@ public abstract partial class SceneLoaderBase : Behaviour, ISceneLoader, IManual
 
     private static bool IsSet(MapObjectGameData? layer) => layer is not null && layer != MapObjectGameData.Null;
 
-    /// <summary>Ends a load: land edges, the finished event, and binding when asked to.</summary>
+    /// <summary>Ends a load: the land edges the building's steps have not refreshed yet, the finished event, and binding when asked to.</summary>
     public void CreateMapFinish()
     {
         LogConsole.Log($"全{gameObject.name}物体创建完成，耗时:{sw.ElapsedMilliseconds}毫秒");
         sw.Stop();
         loadingMap = false;
         tempSkyObjectList.Clear();
-        RefreshAllLand();
+        for (int x = landRefreshedColumns; x < Width; x++)
+        {
+            RefreshLandColumn(x);
+        }
+        landRefreshedColumns = 0;
         RaiseEach(Event_CreateMapFinished, this);
         SceneLoaderEvents.RaiseCreateMapFinished(this);
         if (autoBind)
@@ -342,10 +372,20 @@ public abstract partial class SceneLoaderBase : Behaviour, ISceneLoader, IManual
         }
         for (int x = 0; x < mapGrids.GetLength(0); x++)
         {
-            for (int y = 0; y < mapGrids.GetLength(1); y++)
-            {
-                RefreshTheLandTile(mapGrids[x, y]);
-            }
+            RefreshLandColumn(x);
+        }
+    }
+
+    /// <summary>The land tile of every cell of column <paramref name="x"/>.</summary>
+    protected virtual void RefreshLandColumn(int x)
+    {
+        if (mapGrids is null)
+        {
+            return;
+        }
+        for (int y = 0; y < mapGrids.GetLength(1); y++)
+        {
+            RefreshTheLandTile(mapGrids[x, y]);
         }
     }
 

@@ -185,7 +185,9 @@ public static class PlayerPrefs
             File.WriteAllText(temp, write.State.ToJsonString(Indented));
             File.Move(temp, write.Path, overwrite: true);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        // Any failure, not only the file system's (a state JSON cannot hold, such as a NaN), is logged here: the
+        // writer must go on serving the writes after it, and a flush must not meet a faulted writer.
+        catch (Exception e)
         {
             LogConsole.LogError("Preferences could not be written to " + write.Path + ": " + e.Message);
         }

@@ -263,6 +263,21 @@ public sealed class ResourceTests : IDisposable
     }
 
     [Fact]
+    public void AValueTheFileCannotHoldFailsItsWritesButNotTheWritesAfterItsRemoval()
+    {
+        // JSON has no NaN: every write of a state holding one fails, outside the file system's own errors.
+        PlayerPrefs.SetFloat("broken", float.NaN);
+        PlayerPrefs.Flush();
+        Assert.Contains(_host.Log, e => e.Type == LogType.Error && e.Message.Contains("could not be written") && e.Message.Contains("PlayerPrefs.json"));
+        Assert.False(File.Exists(PreferencesFile));
+
+        PlayerPrefs.DeleteKey("broken");
+        PlayerPrefs.SetInt("y", 6);
+        PlayerPrefs.Flush();
+        Assert.Equal(6, StoredInt("y"));
+    }
+
+    [Fact]
     public void ACorruptPreferencesFileIsSetAsideAndPreferencesStartEmpty()
     {
         Directory.CreateDirectory(_data);

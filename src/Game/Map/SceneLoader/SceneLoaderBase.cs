@@ -363,19 +363,6 @@ public abstract partial class SceneLoaderBase : Behaviour, ISceneLoader, IManual
         }
     }
 
-    /// <summary>The land tile of every cell, column by column.</summary>
-    public void RefreshAllLand()
-    {
-        if (mapGrids is null)
-        {
-            return;
-        }
-        for (int x = 0; x < mapGrids.GetLength(0); x++)
-        {
-            RefreshLandColumn(x);
-        }
-    }
-
     /// <summary>The land tile of every cell of column <paramref name="x"/>.</summary>
     protected virtual void RefreshLandColumn(int x)
     {

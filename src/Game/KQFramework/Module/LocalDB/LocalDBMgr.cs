@@ -124,8 +124,7 @@ public static partial class LocalDBMgr
     public static Task? MappingAhead => database?.Ahead;
 
     /// <summary>The record classes of the registered tables, in registration order.</summary>
-    public static IReadOnlyList<Type> RecordTypes =>
-        database?.Tables.Values.Where(static t => t != typeof(LocalDBRecord)).Distinct().ToArray() ?? [];
+    public static IReadOnlyList<Type> RecordTypes => database?.RecordTypes() ?? [];
 
     /// <summary>
     /// Makes the store's mapping of a registered record class both ways, which its first write or read would
@@ -272,7 +271,7 @@ public static partial class LocalDBMgr
         /// </summary>
         public void StartMappingAhead()
         {
-            Type[] records = Tables.Values.Where(static t => t != typeof(LocalDBRecord)).Distinct().ToArray();
+            Type[] records = RecordTypes();
             Ahead ??= Task.Run(() =>
             {
                 BsonMapper mapper = LocalDBMapper.Create();
@@ -304,6 +303,9 @@ public static partial class LocalDBMgr
             }
             return convert(Mapper);
         }
+
+        /// <summary>The record classes of the tables, in registration order.</summary>
+        public Type[] RecordTypes() => Tables.Values.Where(static t => t != typeof(LocalDBRecord)).Distinct().ToArray();
 
         /// <summary>Declared tables by name, with their record class.</summary>
         public Dictionary<string, Type> Tables { get; } = new(StringComparer.Ordinal);

@@ -221,11 +221,27 @@ public sealed class Sequence : Tween
         t.GotoPosition(Math.Max(0, inner), silent);
     }
 
-    // Nothing is added once the sequence has started, so the order is worked out once.
-    private Item[] Ordered() =>
-        _ordered is { } o && o.Length == _items.Count && startupDone
-            ? o
-            : _ordered = _items.Select((item, n) => (item, n)).OrderBy(p => p.item.Start).ThenBy(p => p.n).Select(p => p.item).ToArray();
+    // Nothing is added once the sequence has started, so the order is worked out once: by start time, items that start
+    // together in the order they were added. An insertion sort (stable, and a sequence holds a handful of items).
+    private Item[] Ordered()
+    {
+        if (_ordered is { } o && o.Length == _items.Count && startupDone)
+        {
+            return o;
+        }
+        Item[] ordered = _items.ToArray();
+        for (int i = 1; i < ordered.Length; i++)
+        {
+            Item item = ordered[i];
+            int j = i - 1;
+            for (; j >= 0 && ordered[j].Start > item.Start; j--)
+            {
+                ordered[j + 1] = ordered[j];
+            }
+            ordered[j + 1] = item;
+        }
+        return _ordered = ordered;
+    }
 
     internal override void OnLoopRestart()
     {

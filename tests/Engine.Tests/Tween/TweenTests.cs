@@ -34,6 +34,23 @@ public class TweenTests
     }
 
     [Fact]
+    public void CallbacksPassedInOneStepRunInTimeOrderAndTiesInTheOrderAdded()
+    {
+        var log = new List<string>();
+        Tweening.Sequence()
+            .InsertCallback(0.75f, () => log.Add("c"))
+            .InsertCallback(0.25f, () => log.Add("a"))
+            .InsertCallback(0.5f, () => log.Add("b1"))
+            .InsertCallback(0.5f, () => log.Add("b2"))
+            .InsertCallback(0.1f, () => log.Add("first"))
+            .AppendInterval(0.5f);
+        _host.Step(0.05f);
+        Assert.Empty(log);
+        _host.Step(1f);
+        Assert.Equal(new[] { "first", "a", "b1", "b2", "c" }, log);
+    }
+
+    [Fact]
     public void PrependAndIntervalsShiftTheTimeline()
     {
         float a = 0f, b = 0f;

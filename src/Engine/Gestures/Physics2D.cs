@@ -21,16 +21,59 @@ public static class Physics2D
 
     internal static void Unregister(Collider2D c) => Colliders.Remove(c);
 
-    private static IEnumerable<Collider2D> Candidates(int layerMask) =>
-        Colliders.Select((c, i) => (c, i))
-            .Where(p => p.c != null && p.c.isActiveAndEnabled && (layerMask & (1 << p.c.gameObject.layer)) != 0)
-            .OrderBy(p => p.c.transform.position.z).ThenByDescending(p => p.i).Select(p => p.c);
+    private static bool Qualifies(Collider2D c, int layerMask) =>
+        c != null && c.isActiveAndEnabled && (layerMask & (1 << c.gameObject.layer)) != 0;
+
+    // The queries walk the colliders from the one enabled last, so at equal z the first one met comes first.
 
     /// <summary>The front-most collider containing the point, or null.</summary>
-    public static Collider2D? OverlapPoint(Vector2 point, int layerMask = AllLayers) => Candidates(layerMask).FirstOrDefault(c => c.OverlapPoint(point));
+    public static Collider2D? OverlapPoint(Vector2 point, int layerMask = AllLayers)
+    {
+        Collider2D? best = null;
+        float bestZ = float.PositiveInfinity;
+        for (int i = Colliders.Count - 1; i >= 0; i--)
+        {
+            Collider2D c = Colliders[i];
+            if (!Qualifies(c, layerMask))
+            {
+                continue;
+            }
+            float z = c.transform.position.z;
+            if ((best is null || z < bestZ) && c.OverlapPoint(point))
+            {
+                best = c;
+                bestZ = z;
+            }
+        }
+        return best;
+    }
 
     /// <summary>Every collider containing the point, front-most first.</summary>
-    public static Collider2D[] OverlapPointAll(Vector2 point, int layerMask = AllLayers) => Candidates(layerMask).Where(c => c.OverlapPoint(point)).ToArray();
+    public static Collider2D[] OverlapPointAll(Vector2 point, int layerMask = AllLayers)
+    {
+        var hits = new List<(Collider2D Collider, float Z)>();
+        for (int i = Colliders.Count - 1; i >= 0; i--)
+        {
+            Collider2D c = Colliders[i];
+            if (Qualifies(c, layerMask) && c.OverlapPoint(point))
+            {
+                // Insertion by z, after the hits of equal z already met: stable.
+                float z = c.transform.position.z;
+                int at = hits.Count;
+                while (at > 0 && hits[at - 1].Z > z)
+                {
+                    at--;
+                }
+                hits.Insert(at, (c, z));
+            }
+        }
+        var result = new Collider2D[hits.Count];
+        for (int n = 0; n < result.Length; n++)
+        {
+            result[n] = hits[n].Collider;
+        }
+        return result;
+    }
 
     /// <summary>The nearest collider a ray enters within <paramref name="distance"/> (a ray starting inside one hits it at 0).</summary>
     public static RaycastHit2D Raycast(Vector2 origin, Vector2 direction, float distance = float.PositiveInfinity, int layerMask = AllLayers)
@@ -41,17 +84,25 @@ public static class Physics2D
             return OverlapPoint(origin, layerMask) is { } c ? new RaycastHit2D(c, origin, 0f) : default;
         }
         RaycastHit2D best = default;
-        float bestDistance = float.PositiveInfinity;
-        foreach (Collider2D c in Candidates(layerMask))
+        float bestDistance = float.PositiveInfinity, bestZ = float.PositiveInfinity;
+        for (int i = Colliders.Count - 1; i >= 0; i--)
         {
+            Collider2D c = Colliders[i];
+            if (!Qualifies(c, layerMask))
+            {
+                continue;
+            }
             Transform t = c.transform;
-            Vector3 o3 = t.InverseTransformPoint(new Vector3(origin.x, origin.y, t.position.z));
-            Vector3 e3 = t.InverseTransformPoint(new Vector3(origin.x + dir.x, origin.y + dir.y, t.position.z));
+            float z = t.position.z;
+            Vector3 o3 = t.InverseTransformPoint(new Vector3(origin.x, origin.y, z));
+            Vector3 e3 = t.InverseTransformPoint(new Vector3(origin.x + dir.x, origin.y + dir.y, z));
             var o = new Vector2(o3.x - c.offset.x, o3.y - c.offset.y);
             var d = new Vector2(e3.x - o3.x, e3.y - o3.y);
-            if (c.EnterLocal(o, d) is { } s && s <= distance && s < bestDistance)
+            if (c.EnterLocal(o, d) is { } s && s <= distance
+                && (best.collider is null || s < bestDistance || s == bestDistance && z < bestZ))
             {
                 bestDistance = s;
+                bestZ = z;
                 best = new RaycastHit2D(c, origin + dir * s, s);
             }
         }

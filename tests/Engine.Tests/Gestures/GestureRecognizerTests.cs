@@ -128,4 +128,27 @@ public class GestureRecognizerTests
         _gestures.ignoreLayerMask = 1 << 8;
         Assert.Equal(_box, _gestures.Pick(new Vector2(780f, 250f)));
     }
+
+    [Fact]
+    public void AtEqualDepthTheColliderEnabledLaterComesFirst()
+    {
+        GameObject Box(string name, float z)
+        {
+            var o = new GameObject(name);
+            o.transform.position = new Vector3(10f, 0f, z);
+            o.AddComponent<BoxCollider2D>();
+            return o;
+        }
+        GameObject early = Box("early", 0f), late = Box("late", 0f), front = Box("front", -1f), back = Box("back", 2f);
+        var point = new Vector2(10.1f, 0.1f);
+        Assert.Equal(new[] { "front", "late", "early", "back" }, Physics2D.OverlapPointAll(point).Select(c => c.name));
+        Assert.Equal(front, Physics2D.OverlapPoint(point)?.gameObject);
+        Assert.Equal(front, Physics2D.Raycast(point, Vector2.zero).collider?.gameObject);
+        front.SetActive(false);
+        Assert.Equal(late, Physics2D.OverlapPoint(point)?.gameObject);
+        // Entered at the same distance: the nearer to the viewer, then the one enabled later.
+        Assert.Equal(late, Physics2D.Raycast(new Vector2(5f, 0f), Vector2.right).collider?.gameObject);
+        late.SetActive(false);
+        Assert.Equal(early, Physics2D.Raycast(new Vector2(5f, 0f), Vector2.right).collider?.gameObject);
+    }
 }

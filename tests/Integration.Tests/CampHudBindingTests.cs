@@ -161,8 +161,8 @@ public sealed class CampHudBindingTests : IDisposable
         });
         AssertMadeAndShownOnce();
         Assert.Equal(reference, hud);
-        // The pieces before the HUD's activation, the activation, the pieces after it.
-        Assert.Equal(3, fewest);
+        // The pieces before the HUD's activation, the activation, the pieces after it, the end.
+        Assert.Equal(4, fewest);
         Assert.True(madeFrames >= 10 && shownFrames >= 5, $"made over {madeFrames} frames, shown over {shownFrames}, binding {spread}");
     }
 

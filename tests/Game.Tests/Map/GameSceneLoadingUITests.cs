@@ -162,6 +162,50 @@ public sealed class GameSceneLoadingUITests : SceneFixture, IDisposable
     }
 
     [Fact]
+    public void At_login_a_binding_over_frames_lifts_the_screen_in_the_frame_of_its_end_and_only_then()
+    {
+        GameSceneLoadingUI ui = Open();
+        var merge = Built<MergeSceneLoader>();
+        ui.ShowLoading([merge]);
+        var reported = new List<int>();
+        void Report(SceneLoaderBase _) => reported.Add(Time.frameCount);
+        SceneLoaderBase.Event_BindMapMgrFinished += Report;
+        try
+        {
+            merge.BindToMapMgrOverFrames();
+            int frames = 0;
+            while (merge.IsBinding)
+            {
+                Assert.True(frames++ < 200, "the binding did not end");
+                Assert.Empty(order);
+                host.Step();
+            }
+            Assert.Equal(["hide"], order);
+            Assert.False(UIMgr.IsOpen<GameSceneLoadingUI>());
+            // The report's handlers ran in an earlier frame than the one that ended the binding and lifted the screen.
+            Assert.True(reported.Single() < Time.frameCount, $"reported in frame {reported.Single()}, ended in {Time.frameCount}");
+
+            // Shown again before a pending lift: a later face is not hidden by the earlier binding's end.
+            ui = Open();
+            ui.ShowLoading([merge]);
+            merge.BindToMapMgrOverFrames();
+            while (reported.Count < 2)
+            {
+                host.Step();
+            }
+            order.Clear();
+            ui.ShowCloundEnter(merge, null);
+            host.Step();
+            Assert.False(merge.IsBinding);
+            Assert.Empty(order);
+        }
+        finally
+        {
+            SceneLoaderBase.Event_BindMapMgrFinished -= Report;
+        }
+    }
+
+    [Fact]
     public void A_switch_closes_the_cloud_runs_the_action_then_opens_and_hides()
     {
         GameSceneLoadingUI ui = Open();

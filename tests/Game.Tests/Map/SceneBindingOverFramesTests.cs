@@ -112,6 +112,11 @@ public class SceneBindingOverFramesTests : SceneFixture
         Assert.Contains("SceneBound:MergeScene", Links.Calls);
         Assert.DoesNotContain("InitCamera", Links.Calls);
         Assert.True(loader.IsBinding);
+        // The rest, up to the end, which has a frame to itself.
+        host.Step();
+        Assert.Contains("Finished:Loader", Links.Calls);
+        Assert.True(loader.IsBinding);
+        Assert.DoesNotContain("Analytics:20001", Links.Calls);
         host.Step();
         Assert.False(loader.IsBinding);
         Assert.True(MapMgr.MapEnabled);

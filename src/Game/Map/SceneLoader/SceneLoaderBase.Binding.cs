@@ -229,6 +229,9 @@ public abstract partial class SceneLoaderBase
         }
         if (overFrames)
         {
+            // The end has a frame to itself: a loading screen over the binding lifts in it (see
+            // GameSceneLoadingUI), and that frame draws the whole scene for the first time.
+            yield return FrameBudget.FrameEnd;
             MapMgr.IsBinding = false;
         }
         // The last piece yields nothing: the call that runs it is the one that finds the binding done.

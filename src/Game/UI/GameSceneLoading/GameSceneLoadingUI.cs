@@ -28,6 +28,8 @@ public sealed class GameSceneLoadingUI : UIBase
     private bool showLoading;
     private bool showCloudAnime;
     private bool subscribed;
+    // The loader whose binding over frames reported bound while this screen showed the progress face.
+    private SceneLoaderBase? hideAtBindingEnd;
 
     /// <summary>The loaders this screen follows.</summary>
     public IReadOnlyList<SceneLoaderBase> Loaders => loaders;
@@ -83,6 +85,7 @@ public sealed class GameSceneLoadingUI : UIBase
     /// </summary>
     public void ShowLoading(IEnumerable<SceneLoaderBase> sceneLoaders)
     {
+        hideAtBindingEnd = null;
         List<SceneLoaderBase> list = sceneLoaders.ToList();
         foreach (SceneLoaderBase loader in list)
         {
@@ -104,6 +107,7 @@ public sealed class GameSceneLoadingUI : UIBase
     /// <summary>The cloud face for a switch to <paramref name="loader"/>; <paramref name="enterAction"/> runs when the cloud has closed.</summary>
     public void ShowCloundEnter(SceneLoaderBase loader, Action? enterAction)
     {
+        hideAtBindingEnd = null;
         loaders.Clear();
         loaders.Add(loader);
         showLoading = false;
@@ -120,6 +124,7 @@ public sealed class GameSceneLoadingUI : UIBase
     /// <summary>The cloud face for a visit; <paramref name="buildFinished"/> runs when the first of the loaders has built its map.</summary>
     public void ShowCloundEnter(IEnumerable<SceneLoaderBase> sceneLoaders, Action? buildFinished)
     {
+        hideAtBindingEnd = null;
         loaders.Clear();
         loaders.AddRange(sceneLoaders);
         showLoading = false;
@@ -140,6 +145,15 @@ public sealed class GameSceneLoadingUI : UIBase
     }
 
     public void OnClickAgeTipBtn() => AgeTip?.Show();
+
+    protected override void LateUpdate()
+    {
+        if (hideAtBindingEnd is { IsBinding: false })
+        {
+            hideAtBindingEnd = null;
+            UIMgr.HideUI(this);
+        }
+    }
 
     protected override void Update()
     {
@@ -178,6 +192,13 @@ public sealed class GameSceneLoadingUI : UIBase
         }
         if (showLoading)
         {
+            // A binding over frames still has its end to run: the screen lifts in that frame (LateUpdate), so the
+            // frame that first draws the whole scene has no other binding work.
+            if (loader.IsBinding)
+            {
+                hideAtBindingEnd = loader;
+                return;
+            }
             UIMgr.HideUI(this);
             return;
         }

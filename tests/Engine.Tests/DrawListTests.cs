@@ -125,6 +125,71 @@ public class DrawListTests
         Assert.Equal(new Rect(0f, 0f, 200f, 100f), list.Cameras[0].Viewport);
     }
 
+    /// <summary>After each kind of change to the tree, the list a frame builds is the one a fresh walk of the scenes gives.</summary>
+    [Theory]
+    [InlineData("deactivate parent")]
+    [InlineData("activate")]
+    [InlineData("disable renderer")]
+    [InlineData("enable renderer")]
+    [InlineData("sibling order")]
+    [InlineData("reparent")]
+    [InlineData("destroy object")]
+    [InlineData("destroy renderer")]
+    [InlineData("add renderer")]
+    [InlineData("new object")]
+    [InlineData("clone")]
+    [InlineData("disable camera")]
+    [InlineData("kept across loads")]
+    [InlineData("nothing")]
+    public void AfterEachChangeToTheTreeTheFrameDrawsWhatAFreshWalkFinds(string change)
+    {
+        Camera map = MakeCamera("MapCamera", 0);
+        MakeCamera("Second", 1).cullingMask = 0;
+        var tex = new Texture("t", 2, 2);
+        SpriteRenderer parent = MakeSprite("parent", tex, Vector3.zero);
+        SpriteRenderer a = MakeSprite("a", tex, Vector3.zero, parent.transform);
+        SpriteRenderer b = MakeSprite("b", tex, Vector3.zero, parent.transform);
+        SpriteRenderer hidden = MakeSprite("hidden", tex, Vector3.zero);
+        hidden.gameObject.SetActive(false);
+        SpriteRenderer off = MakeSprite("off", tex, Vector3.zero);
+        off.enabled = false;
+        _host.Step();
+        Assert.Equal(["parent", "a", "b"], Drawn());
+
+        switch (change)
+        {
+            case "deactivate parent": parent.gameObject.SetActive(false); break;
+            case "activate": hidden.gameObject.SetActive(true); break;
+            case "disable renderer": a.enabled = false; break;
+            case "enable renderer": off.enabled = true; break;
+            case "sibling order": b.transform.SetAsFirstSibling(); break;
+            case "reparent": a.transform.SetParent(null, false); break;
+            case "destroy object": EngineObject.DestroyImmediate(b.gameObject); break;
+            case "destroy renderer": EngineObject.DestroyImmediate(a); break;
+            case "add renderer":
+                var more = new GameObject("added");
+                more.transform.SetParent(parent.transform, false);
+                more.AddComponent<SpriteRenderer>().sprite = new Sprite("added", tex, new Rect(0, 0, 2, 2), new Vector2(0.5f, 0.5f), 1f);
+                break;
+            case "new object": MakeSprite("new", tex, Vector3.zero); break;
+            case "clone": EngineObject.Instantiate(b.gameObject, parent.transform).name = "copy"; break;
+            case "disable camera": map.enabled = false; break;
+            case "kept across loads": EngineObject.DontDestroyOnLoad(parent.gameObject); break;
+        }
+        _host.Step();
+        List<string> kept = Drawn();
+        DrawListBuilder.Reset();
+        _host.Step();
+        Assert.Equal(Drawn(), kept);
+        if (change != "nothing" && change != "kept across loads")
+        {
+            Assert.NotEqual(["parent", "a", "b"], kept);
+        }
+    }
+
+    private List<string> Drawn() =>
+        _host.DrawList.Cameras.SelectMany(c => c.Items).Select(i => i.Renderer?.name ?? "?").ToList();
+
     [Fact]
     public void ChildrenDrawAfterTheirParentAndSiblingsInOrder()
     {

@@ -38,6 +38,10 @@ public abstract partial class Behaviour : Component
                 return;
             }
             _enabled = value;
+            if (HierarchyVersion.Walked(this))
+            {
+                HierarchyVersion.Changed();
+            }
             Lifecycle.RefreshEnabled(this);
         }
     }

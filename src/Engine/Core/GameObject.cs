@@ -51,6 +51,7 @@ public sealed partial class GameObject : EngineObject
         rootScene = scene;
         scene?.roots.Add(this);
         activeInHierarchyCached = scene is not null;
+        HierarchyVersion.Changed();
     }
 
     /// <summary>For clones: the cloner attaches the transform and components itself.</summary>
@@ -190,6 +191,7 @@ public sealed partial class GameObject : EngineObject
         replacement.Attach(this);
         replacement.creationIndex = old.creationIndex;
         replacement.TakeOver(old);
+        HierarchyVersion.Changed();
         transformInternal = replacement;
         components[0] = replacement;
         old.isDestroyed = true;

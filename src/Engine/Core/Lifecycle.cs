@@ -73,6 +73,10 @@ internal static class Lifecycle
 
     internal static void OnComponentAdded(Component c)
     {
+        if (HierarchyVersion.Walked(c))
+        {
+            HierarchyVersion.Changed();
+        }
         if (c is Behaviour b && c.gameObject.activeInHierarchyCached)
         {
             Activate(b);
@@ -163,6 +167,7 @@ internal static class Lifecycle
     /// </summary>
     internal static void RefreshActiveTree(GameObject top)
     {
+        HierarchyVersion.Changed();
         var nodes = new List<GameObject>();
         CollectPreOrder(top, nodes);
         var changed = new List<(GameObject go, bool active)>();
@@ -332,6 +337,10 @@ internal static class Lifecycle
 
     private static void DestroyComponent(Component c)
     {
+        if (HierarchyVersion.Walked(c))
+        {
+            HierarchyVersion.Changed();
+        }
         if (c is Behaviour b)
         {
             LeaveLoop(b);
@@ -350,6 +359,7 @@ internal static class Lifecycle
         {
             return;
         }
+        HierarchyVersion.Changed();
         var nodes = new List<GameObject>();
         CollectPreOrder(top, nodes);
         foreach (GameObject go in nodes)

@@ -51,6 +51,7 @@ public static class SceneManager
         old.isLoaded = false;
         Raise(sceneUnloaded, old);
         _active = new Scene(name);
+        HierarchyVersion.Changed();
         try
         {
             Builders[name](_active);
@@ -91,6 +92,7 @@ public static class SceneManager
         {
             return;
         }
+        HierarchyVersion.Changed();
         root.rootScene.roots.Remove(root);
         root.rootScene = _persistent;
         _persistent.roots.Add(root);
@@ -119,6 +121,7 @@ public static class SceneManager
         _persistent.isLoaded = false;
         _active = new Scene("Main");
         _persistent = new Scene("DontDestroyOnLoad");
+        HierarchyVersion.Changed();
         _pending = null;
         sceneLoaded = null;
         sceneUnloaded = null;

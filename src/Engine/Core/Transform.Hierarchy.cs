@@ -85,6 +85,7 @@ public partial class Transform
     /// <summary>Takes this object out of its parent's children or its scene's roots.</summary>
     internal void Detach()
     {
+        HierarchyVersion.Changed();
         if (parentInternal is not null)
         {
             parentInternal.children.Remove(this);
@@ -111,6 +112,7 @@ public partial class Transform
     /// <summary>Moves this object to <paramref name="index"/> among its siblings (clamped to the valid range).</summary>
     public void SetSiblingIndex(int index)
     {
+        HierarchyVersion.Changed();
         if (SiblingList() is { } list)
         {
             list.Remove(this);
@@ -178,6 +180,7 @@ public partial class Transform
     /// <summary>Hangs a freshly cloned root under its parent (or into the active scene) before it wakes.</summary>
     internal void PlaceClone(Transform source, Transform? newParent, bool keepWorld)
     {
+        HierarchyVersion.Changed();
         if (newParent is null)
         {
             Scene scene = SceneManager.activeScene;

@@ -12,6 +12,10 @@ internal static class DrawListBuilder
 {
     private static readonly List<Renderer> Renderers = new();
     private static readonly List<Camera> Cameras = new();
+    // What the last walk of the scenes found, in hierarchy order, and the hierarchy's count it was made at.
+    private static readonly List<Renderer> WalkedRenderers = new();
+    private static readonly List<Camera> WalkedCameras = new();
+    private static int _walkedVersion = -1;
     private static readonly DrawContext Context = new();
     private static readonly Comparison<DrawItem> ByKey = static (a, b) => a.Key.CompareTo(b.Key);
     private static readonly List<DrawItem> Hidden = new();
@@ -34,19 +38,31 @@ internal static class DrawListBuilder
         return cams;
     }
 
-    /// <summary>Enabled renderers and cameras on active objects, in hierarchy order; cameras sorted by depth (stable).</summary>
+    /// <summary>
+    /// Enabled renderers and cameras on active objects, in hierarchy order; cameras sorted by depth (stable). The walk
+    /// of the scenes runs again only after a change that can change what it finds (<see cref="HierarchyVersion"/>):
+    /// a steady scene's frames take the last walk's.
+    /// </summary>
     private static void Collect()
     {
         Renderers.Clear();
         Cameras.Clear();
-        foreach (GameObject root in SceneManager.activeScene.roots)
+        if (_walkedVersion != HierarchyVersion.Current)
         {
-            Visit(root);
+            WalkedRenderers.Clear();
+            WalkedCameras.Clear();
+            foreach (GameObject root in SceneManager.activeScene.roots)
+            {
+                Visit(root);
+            }
+            foreach (GameObject root in SceneManager.persistentScene.roots)
+            {
+                Visit(root);
+            }
+            _walkedVersion = HierarchyVersion.Current;
         }
-        foreach (GameObject root in SceneManager.persistentScene.roots)
-        {
-            Visit(root);
-        }
+        Renderers.AddRange(WalkedRenderers);
+        Cameras.AddRange(WalkedCameras);
         SortByDepthStable(Cameras);
     }
 
@@ -79,11 +95,11 @@ internal static class DrawListBuilder
         {
             if (c is Renderer r && r.enabled && !r.isDestroyed)
             {
-                Renderers.Add(r);
+                WalkedRenderers.Add(r);
             }
             else if (c is Camera cam && cam.enabled && !cam.isDestroyed)
             {
-                Cameras.Add(cam);
+                WalkedCameras.Add(cam);
             }
         }
         foreach (Transform child in go.transformInternal.children)
@@ -134,7 +150,13 @@ internal static class DrawListBuilder
         Cameras.Clear();
     }
 
-    internal static void Reset() => _coverFromTop = -1;
+    internal static void Reset()
+    {
+        _coverFromTop = -1;
+        _walkedVersion = -1;
+        WalkedRenderers.Clear();
+        WalkedCameras.Clear();
+    }
 
     private static void Begin(DrawList list)
     {

@@ -21,8 +21,8 @@ public sealed class LoginCoverRenderTests : GameWindowSession
     private static bool Near((byte R, byte G, byte B, byte A) pixel, Color expected) =>
         Math.Abs(pixel.R - expected.r * 255f) <= 3 && Math.Abs(pixel.G - expected.g * 255f) <= 3 && Math.Abs(pixel.B - expected.b * 255f) <= 3;
 
-    // From the bound report's first handler on, which hides the loading screen.
-    private static bool CampBound => GameMgr.mergeSceneLoader is SceneLoaderBase { IsBound: true };
+    // From the end of the camp's binding, in whose frame the loading screen lifts.
+    private static bool CampBound => GameMgr.mergeSceneLoader is SceneLoaderBase { IsBound: true, IsBinding: false };
 
     [Fact]
     public void Every_frame_from_the_guest_login_to_the_bound_camp_shows_the_launch_screen_or_the_loading_screen()
@@ -61,5 +61,6 @@ public sealed class LoginCoverRenderTests : GameWindowSession
         int first = corners.IndexOf("loading");
         Assert.True(first > 0, "the launch screen was not followed by the loading screen: " + string.Join(", ", corners.Distinct()));
         Assert.All(corners.Skip(first), c => Assert.Equal("loading", c));
+        Assert.False(UIMgr.IsOpen<GameSceneLoadingUI>());
     }
 }

@@ -187,6 +187,63 @@ public class DrawListTests
         }
     }
 
+    // A renderer whose own OnDisable or OnDestroy asks for the cameras, which collects the scenes as a frame would.
+    private sealed class CameraAskingRenderer : Renderer
+    {
+        public string AskIn { get; set; } = "";
+        public int CollectedDestroyed { get; private set; }
+
+        protected override void OnDisable()
+        {
+            if (AskIn == nameof(OnDisable))
+            {
+                _ = Camera.allCameras;
+            }
+        }
+
+        protected override void OnDestroy()
+        {
+            if (AskIn == nameof(OnDestroy))
+            {
+                _ = Camera.allCameras;
+            }
+        }
+
+        protected internal override void CollectDrawItems(DrawContext context)
+        {
+            if (isDestroyed)
+            {
+                CollectedDestroyed++;
+            }
+        }
+    }
+
+    /// <summary>A destroyed renderer is not drawn again, even when its own callbacks walked the scenes on its way out.</summary>
+    [Theory]
+    [InlineData("OnDisable", false)]
+    [InlineData("OnDestroy", false)]
+    [InlineData("OnDisable", true)]
+    [InlineData("OnDestroy", true)]
+    public void ARendererWhoseWayOutAsksForTheCamerasIsNotDrawnOnceDestroyed(string askIn, bool atFrameEnd)
+    {
+        MakeCamera("MapCamera", 0);
+        var asking = new GameObject("asking").AddComponent<CameraAskingRenderer>();
+        asking.AskIn = askIn;
+        _host.Step();
+        if (atFrameEnd)
+        {
+            EngineObject.Destroy(asking);
+        }
+        else
+        {
+            EngineObject.DestroyImmediate(asking);
+        }
+        _host.Step();
+        _host.Step();
+        Assert.True(asking.IsDestroyed);
+        Assert.Equal(0, asking.CollectedDestroyed);
+    }
+
     private List<string> Drawn() =>
         _host.DrawList.Cameras.SelectMany(c => c.Items).Select(i => i.Renderer?.name ?? "?").ToList();
 

@@ -337,10 +337,6 @@ internal static class Lifecycle
 
     private static void DestroyComponent(Component c)
     {
-        if (HierarchyVersion.Walked(c))
-        {
-            HierarchyVersion.Changed();
-        }
         if (c is Behaviour b)
         {
             LeaveLoop(b);
@@ -351,6 +347,11 @@ internal static class Lifecycle
         }
         c.isDestroyed = true;
         c.gameObject.components.Remove(c);
+        // After the callbacks: a walk they made still found the component.
+        if (HierarchyVersion.Walked(c))
+        {
+            HierarchyVersion.Changed();
+        }
     }
 
     private static void DestroyGameObject(GameObject top)

@@ -4,8 +4,8 @@ using Engine;
 /// <summary>
 /// Keeps the garbage collector out of the login's frames from the game-data request to the bound camp, which are
 /// full already: a no-collection region begun once the request has gone out (with room in the heap its start
-/// collects nothing: well under a millisecond) and ended at the start of the frame after the first bound report has
-/// run to its last handler (a binding over frames gives each handler a piece of its own), together with the
+/// collects nothing: well under a millisecond) and ended at the start of the frame after the binding of the first
+/// bound report has ended (a binding over frames gives each handler a piece of its own and its end a frame), together with the
 /// collection it held back: one of the young generations, run while nearly all they hold is what the login built,
 /// so it is promoted in place rather than compacted. (Ended without it, the runtime would collect at its next
 /// allocation, in the bound frame; or, had room been left, seconds later in play, compacting.) A region still open
@@ -87,7 +87,7 @@ public static class LoginNoGcRegion
         }
     }
 
-    // The region stays to the end of the frame whose binding runs the report's last handler: the collection comes
+    // The region stays to the end of the frame in which the reporting binding ends: the collection comes
     // first thing in the next one. A report over frames calls the handlers it began with, so it may call this one
     // after the region was ended (the link lost meanwhile): that call is no region's.
     private static void Bound(SceneLoaderBase loader)

@@ -44,7 +44,8 @@ public abstract partial class SceneLoaderBase
     /// report the scene is not bound: <see cref="IsBound"/> is false and touches are not allowed. The report
     /// (<see cref="Event_BindMapMgrFinished"/>) comes last, each of its handlers a piece of its own, with
     /// <see cref="IsBound"/> true and touches allowed as in a binding in one go; the map's per-frame step waits
-    /// (<see cref="MapMgr.IsBinding"/>) until its last handler has run, and the bound analytics come with that.
+    /// (<see cref="MapMgr.IsBinding"/>) for the binding's end, a frame of its own after the last handler, and the bound
+    /// analytics come with that.
     /// Binding, unbinding, clearing or loading this loader meanwhile first runs the rest of the binding at once, so
     /// each finds the scene as a synchronous binding leaves it.
     /// </summary>

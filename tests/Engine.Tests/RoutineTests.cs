@@ -40,6 +40,16 @@ public class RoutineTests
         }
 
         private void Ping() => Log.Add("ping@" + Time.frameCount);
+
+        private void A() => Log.Add("a@" + Time.frameCount);
+
+        private void B() => Log.Add("b@" + Time.frameCount);
+
+        private void C()
+        {
+            Log.Add("c@" + Time.frameCount);
+            Invoke(nameof(A), 0f);
+        }
     }
 
     [Fact]
@@ -110,6 +120,21 @@ public class RoutineTests
 
         r.Invoke("NoSuchMethod", 0f);
         Assert.Contains(_host.Log, e => e.Type == LogType.Error && e.Message.Contains("NoSuchMethod"));
+    }
+
+    [Fact]
+    public void CallsFallingDueInOneFrameRunInTheirDueOrderTiesAsAskedAndOneAskedMeanwhileWaitsForTheNextFrame()
+    {
+        var r = new GameObject("r").AddComponent<Runner>();
+        r.Invoke("B", 0.3f);
+        r.Invoke("C", 0.1f);
+        r.Invoke("A", 0.3f);
+        r.Invoke("Ping", 0.2f);
+        _host.Step(0.5f);
+        Assert.Equal(new[] { "c@1", "ping@1", "b@1", "a@1" }, r.Log);
+        _host.Step(0.1f);
+        Assert.Equal("a@2", r.Log[^1]);
+        Assert.False(r.IsInvoking());
     }
 
     [Fact]

@@ -63,7 +63,33 @@ internal static class DelayedCalls
         {
             return;
         }
-        List<Call> due = Calls.Where(c => !c.Cancelled && Time.Reached(c.Due)).OrderBy(c => c.Due).ThenBy(c => c.Seq).ToList();
+        // The due calls in the order they fall due (the earlier asked first on a tie), in a list kept from frame to
+        // frame: a repeating call is pending in every frame.
+        List<Call> due = DueCalls.Count == 0 ? DueCalls : new List<Call>();
+        foreach (Call c in Calls)
+        {
+            if (!c.Cancelled && Time.Reached(c.Due))
+            {
+                due.Add(c);
+            }
+        }
+        due.Sort(ByDue);
+        try
+        {
+            RunInOrder(due);
+        }
+        finally
+        {
+            due.Clear();
+        }
+        Calls.RemoveAll(static c => c.Cancelled || c.Owner.isDestroyed);
+    }
+
+    private static readonly List<Call> DueCalls = new();
+    private static readonly Comparison<Call> ByDue = static (a, b) => a.Due.CompareTo(b.Due) is var d and not 0 ? d : a.Seq.CompareTo(b.Seq);
+
+    private static void RunInOrder(List<Call> due)
+    {
         foreach (Call c in due)
         {
             if (c.Cancelled || c.Owner.isDestroyed)
@@ -92,7 +118,6 @@ internal static class DelayedCalls
                 LogConsole.LogException(e);
             }
         }
-        Calls.RemoveAll(static c => c.Cancelled || c.Owner.isDestroyed);
     }
 
     internal static void Reset() => Calls.Clear();

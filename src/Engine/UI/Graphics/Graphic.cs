@@ -166,10 +166,13 @@ public abstract class Graphic : Renderer
         context.Order = sorting.sortingOrder;
         context.Depth = context.Camera.WorldToCameraSpace(root.transform.position).z;
         Rect? clip = null;
-        foreach (RectMask mask in this is MaskableGraphic { maskable: false } ? (IEnumerable<RectMask>)Array.Empty<RectMask>() : chain.Masks)
+        if (this is not MaskableGraphic { maskable: false })
         {
-            Rect r = WindowRect(mask.rectTransform, context, overlay);
-            clip = clip is { } c ? Rect.Intersect(c, r) : r;
+            foreach (RectMask mask in chain.Masks)
+            {
+                Rect r = WindowRect(mask.rectTransform, context, overlay);
+                clip = clip is { } c ? Rect.Intersect(c, r) : r;
+            }
         }
         float alpha = chain.Alpha;
         context.Clip = clip;

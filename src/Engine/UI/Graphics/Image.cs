@@ -157,10 +157,11 @@ public class Image : MaskableGraphic
             bottom *= k;
             top *= k;
         }
-        float[] xs = { r.xMin, r.xMin + left, r.xMax - right, r.xMax };
-        float[] ys = { r.yMin, r.yMin + bottom, r.yMax - top, r.yMax };
-        float[] us = { uv.xMin, uv.xMin + b.x / tw, uv.xMax - b.z / tw, uv.xMax };
-        float[] vs = { uv.yMin, uv.yMin + b.y / th, uv.yMax - b.w / th, uv.yMax };
+        // On the stack: a sliced image is built again in every frame it is drawn.
+        ReadOnlySpan<float> xs = [r.xMin, r.xMin + left, r.xMax - right, r.xMax];
+        ReadOnlySpan<float> ys = [r.yMin, r.yMin + bottom, r.yMax - top, r.yMax];
+        ReadOnlySpan<float> us = [uv.xMin, uv.xMin + b.x / tw, uv.xMax - b.z / tw, uv.xMax];
+        ReadOnlySpan<float> vs = [uv.yMin, uv.yMin + b.y / th, uv.yMax - b.w / th, uv.yMax];
         for (int x = 0; x < 3; x++)
         {
             for (int y = 0; y < 3; y++)
@@ -180,7 +181,7 @@ public class Image : MaskableGraphic
     /// A slice boundary's texture coordinate, moved half a texel off an inner boundary (towards the slice) so that
     /// filtering does not blend the edge into the stretched middle.
     /// </summary>
-    private static float Inner(float[] coords, int i, float halfTexel, float lowBorder, float highBorder)
+    private static float Inner(ReadOnlySpan<float> coords, int i, float halfTexel, float lowBorder, float highBorder)
     {
         bool inner = (i == 1 && lowBorder > 0f) || (i == 2 && highBorder > 0f);
         return inner ? coords[i] + halfTexel : coords[i];

@@ -38,26 +38,31 @@ public sealed class Outline : Behaviour, IMeshModifier
         }
         int offset = Vertices.Count;
         Vertices.AddRange(source);
-        foreach (int i in triangles)
-        {
-            Indices.Add(i + offset);
-        }
+        AppendIndices(triangles, offset);
         vh.ReplaceMesh(Vertices, Indices);
     }
 
+    // The mesh's lists are walked by index: a foreach over the read-only list interface makes an enumerator each time,
+    // in every frame an outlined graphic is drawn.
     private static void AppendCopy(IReadOnlyList<UIVertex> source, IReadOnlyList<int> triangles, Vector2 shift, Color color)
     {
         int offset = Vertices.Count;
-        foreach (UIVertex v in source)
+        for (int n = 0; n < source.Count; n++)
         {
+            UIVertex v = source[n];
             UIVertex copy = v;
             copy.position = new Vector3(v.position.x + shift.x, v.position.y + shift.y, v.position.z);
             copy.color = new Color(color.r, color.g, color.b, color.a * v.color.a);
             Vertices.Add(copy);
         }
-        foreach (int i in triangles)
+        AppendIndices(triangles, offset);
+    }
+
+    private static void AppendIndices(IReadOnlyList<int> triangles, int offset)
+    {
+        for (int n = 0; n < triangles.Count; n++)
         {
-            Indices.Add(i + offset);
+            Indices.Add(triangles[n] + offset);
         }
     }
 }

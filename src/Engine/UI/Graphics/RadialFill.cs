@@ -8,6 +8,7 @@ namespace Engine.UI;
 internal static class RadialFill
 {
     private static readonly List<float> Angles = new();
+    private static readonly List<float> Between = new();
 
     public static void Add(VertexHelper vh, Rect r, Rect uv, Color color, Image.FillMethod method, int origin, bool clockwise, float amount)
     {
@@ -38,8 +39,9 @@ internal static class RadialFill
         float sweep = (clockwise ? -span : span) * amount;
         Angles.Clear();
         Angles.Add(start);
-        var corners = new[] { new Vector2(r.xMin, r.yMin), new Vector2(r.xMax, r.yMin), new Vector2(r.xMax, r.yMax), new Vector2(r.xMin, r.yMax) };
-        var between = new List<float>();
+        ReadOnlySpan<Vector2> corners = [new Vector2(r.xMin, r.yMin), new Vector2(r.xMax, r.yMin), new Vector2(r.xMax, r.yMax), new Vector2(r.xMin, r.yMax)];
+        List<float> between = Between;
+        between.Clear();
         foreach (Vector2 corner in corners)
         {
             Vector2 d = corner - centre;

@@ -134,8 +134,12 @@ public abstract partial class TextGraphic : MaskableGraphic
         int visibleLines = VisibleLines(l, r.height);
         Dictionary<int, (bool Bold, int Line)> info = GlyphInfo;
         info.Clear();
-        foreach (LayoutGlyph g in l.Glyphs)
+        // The layout's lists are walked by index: a foreach over the read-only list interface makes an enumerator each
+        // time, in every frame the text is drawn.
+        IReadOnlyList<LayoutGlyph> glyphs = l.Glyphs;
+        for (int n = 0; n < glyphs.Count; n++)
         {
+            LayoutGlyph g = glyphs[n];
             info[g.SourceIndex] = (g.Style.Bold, g.Line);
         }
         Quads.Clear();
@@ -167,8 +171,10 @@ public abstract partial class TextGraphic : MaskableGraphic
 
     private void AddInlineSprites(VertexHelper vh, TextLayout l, Rect r, int visibleLines)
     {
-        foreach (LayoutGlyph g in l.Glyphs)
+        IReadOnlyList<LayoutGlyph> glyphs = l.Glyphs;
+        for (int n = 0; n < glyphs.Count; n++)
         {
+            LayoutGlyph g = glyphs[n];
             if (!g.IsInline || g.Line >= visibleLines || g.Element.InlineTag is not Sprite sprite)
             {
                 continue;
@@ -191,15 +197,16 @@ public abstract partial class TextGraphic : MaskableGraphic
         {
             return int.MaxValue;
         }
-        float top = l.Lines.Count > 0 ? l.Lines[0].Top : 0f;
+        IReadOnlyList<TextLine> lines = l.Lines;
+        float top = lines.Count > 0 ? lines[0].Top : 0f;
         int n = 0;
-        foreach (TextLine line in l.Lines)
+        for (; n < lines.Count; n++)
         {
+            TextLine line = lines[n];
             if (line.Top + line.Height - top > height + 0.5f)
             {
                 break;
             }
-            n++;
         }
         return n;
     }

@@ -86,7 +86,8 @@ internal static class DelayedCalls
     }
 
     private static readonly List<Call> DueCalls = new();
-    private static readonly Comparison<Call> ByDue = static (a, b) => a.Due.CompareTo(b.Due) is var d and not 0 ? d : a.Seq.CompareTo(b.Seq);
+    private static readonly Comparison<Call> ByDue =
+        static (a, b) => a.Due.CompareTo(b.Due) is var d and not 0 ? d : a.Seq.CompareTo(b.Seq);
 
     private static void RunInOrder(List<Call> due)
     {

@@ -39,7 +39,8 @@ internal static class RadialFill
         float sweep = (clockwise ? -span : span) * amount;
         Angles.Clear();
         Angles.Add(start);
-        ReadOnlySpan<Vector2> corners = [new Vector2(r.xMin, r.yMin), new Vector2(r.xMax, r.yMin), new Vector2(r.xMax, r.yMax), new Vector2(r.xMin, r.yMax)];
+        ReadOnlySpan<Vector2> corners =
+            [new Vector2(r.xMin, r.yMin), new Vector2(r.xMax, r.yMin), new Vector2(r.xMax, r.yMax), new Vector2(r.xMin, r.yMax)];
         List<float> between = Between;
         between.Clear();
         foreach (Vector2 corner in corners)

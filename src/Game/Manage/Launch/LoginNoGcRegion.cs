@@ -5,14 +5,14 @@ using Engine;
 /// Keeps the garbage collector out of the login's frames from the game-data request to the bound camp, which are
 /// full already: a no-collection region begun once the request has gone out (with room in the heap its start
 /// collects nothing: well under a millisecond) and ended at the start of the frame after the binding of the first
-/// bound report has ended (a binding over frames gives each handler a piece of its own and its end a frame), together with the
-/// collection it held back: one of the young generations, run while nearly all they hold is what the login built,
-/// so it is promoted in place rather than compacted. (Ended without it, the runtime would collect at its next
-/// allocation, in the bound frame; or, had room been left, seconds later in play, compacting.) A region still open
-/// is ended without that collection when the game link is lost (a reconnection, a logout or a repair launch
-/// follows), when the next game-data request begins a new one, on a reset, and after <see cref="LongestSeconds"/>
-/// (a launch that never reaches the camp). The runtime ends a region by itself, with a collection, once more than
-/// its size is allocated; ending one it has ended does nothing. Main thread only.
+/// bound report has ended (a binding over frames gives each handler a piece of its own and its end a frame),
+/// together with the collection it held back: one of the young generations, run while nearly all they hold is what
+/// the login built, so it is promoted in place rather than compacted. (Ended without it, the runtime would collect
+/// at its next allocation, in the bound frame; or, had room been left, seconds later in play, compacting.) A region
+/// still open is ended without that collection when the game link is lost (a reconnection, a logout or a repair
+/// launch follows), when the next game-data request begins a new one, on a reset, and after
+/// <see cref="LongestSeconds"/> (a launch that never reaches the camp). The runtime ends a region by itself, with a
+/// collection, once more than its size is allocated; ending one it has ended does nothing. Main thread only.
 /// </summary>
 public static class LoginNoGcRegion
 {

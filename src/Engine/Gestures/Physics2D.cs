@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Engine;
 
 /// <summary>
@@ -57,16 +59,10 @@ public static class Physics2D
             Collider2D c = Colliders[i];
             if (Qualifies(c, layerMask) && c.OverlapPoint(point))
             {
-                // Insertion by z, after the hits of equal z already met: stable.
-                float z = c.transform.position.z;
-                int at = hits.Count;
-                while (at > 0 && hits[at - 1].Z > z)
-                {
-                    at--;
-                }
-                hits.Insert(at, (c, z));
+                hits.Add((c, c.transform.position.z));
             }
         }
+        StableSort.ByKey(CollectionsMarshal.AsSpan(hits), static h => h.Z);
         var result = new Collider2D[hits.Count];
         for (int n = 0; n < result.Length; n++)
         {

@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Engine;
 
@@ -66,20 +67,9 @@ internal static class DrawListBuilder
         SortByDepthStable(Cameras);
     }
 
-    // Insertion sort: stable (equal depths keep hierarchy order) and allocation-free for the few cameras of a frame.
-    private static void SortByDepthStable(List<Camera> cameras)
-    {
-        for (int i = 1; i < cameras.Count; i++)
-        {
-            Camera c = cameras[i];
-            int j = i - 1;
-            for (; j >= 0 && cameras[j].depth > c.depth; j--)
-            {
-                cameras[j + 1] = cameras[j];
-            }
-            cameras[j + 1] = c;
-        }
-    }
+    // Stable: equal depths keep hierarchy order.
+    private static void SortByDepthStable(List<Camera> cameras) =>
+        StableSort.ByKey(CollectionsMarshal.AsSpan(cameras), static c => c.depth);
 
     // The tree walk and the camera pass are compiled optimised at their first call. As methods with loops they would
     // otherwise start unoptimised and be replaced in the middle of a frame once their loops have run often enough,

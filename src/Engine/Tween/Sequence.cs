@@ -222,7 +222,7 @@ public sealed class Sequence : Tween
     }
 
     // Nothing is added once the sequence has started, so the order is worked out once: by start time, items that start
-    // together in the order they were added. An insertion sort (stable, and a sequence holds a handful of items).
+    // together in the order they were added.
     private Item[] Ordered()
     {
         if (_ordered is { } o && o.Length == _items.Count && startupDone)
@@ -230,16 +230,7 @@ public sealed class Sequence : Tween
             return o;
         }
         Item[] ordered = _items.ToArray();
-        for (int i = 1; i < ordered.Length; i++)
-        {
-            Item item = ordered[i];
-            int j = i - 1;
-            for (; j >= 0 && ordered[j].Start > item.Start; j--)
-            {
-                ordered[j + 1] = ordered[j];
-            }
-            ordered[j + 1] = item;
-        }
+        StableSort.ByKey<Item>(ordered, static item => item.Start);
         return _ordered = ordered;
     }
 

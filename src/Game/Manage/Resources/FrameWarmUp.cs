@@ -6,8 +6,9 @@ using KQFramework;
 /// that first needs it finds it done: while the player logs in, the loading screen the game's start shows, the land
 /// templates the first building steps take and a first land view, and the templates the merge camp's binding takes
 /// (its HUD, the chest building, the land tips, the sea's waves, the resource bar, the fish); once the local store is
-/// open, while the launch waits for its replies, the store's first transactions. Pieces run in the order given; one whose work is already done costs next to nothing. While the launch's
-/// game-data run or the building and binding of the camp's maps have the frames (<see cref="GameDataRun.HasTheFrame"/>,
+/// open, while the launch waits for its replies, the store's first transactions. Pieces run in the order given; one
+/// whose work is already done costs next to nothing. While the launch's game-data run or the building and binding of
+/// the camp's maps have the frames (<see cref="GameDataRun.HasTheFrame"/>,
 /// <see cref="CampIsBuilding"/>) no piece runs: they do what they need themselves; nor in a frame that has spent its
 /// budget (<see cref="FrameBudget"/>), and a frame's pieces stop once it is spent. Main thread only.
 /// </summary>

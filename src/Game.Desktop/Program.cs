@@ -20,6 +20,16 @@ public static class Program
             return MapEditorSetting.Run(tree);
         }
         string server = ServerSetting.Read(args);
+        bool pastGuide;
+        try
+        {
+            pastGuide = ServerSetting.ReadNewSavesPastGuide(args);
+        }
+        catch (ArgumentException e)
+        {
+            ProgramMode.Refuse(e.Message);
+            return 2;
+        }
         LocalServerHost? local = null;
         try
         {
@@ -27,7 +37,7 @@ public static class Program
             {
                 ProgramMode.SetVersion();
                 KQGameCallNative.Host = new DesktopNativeHost();
-                local = ServerSetting.Apply(server);
+                local = ServerSetting.Apply(server, pastGuide);
                 GameEntry.Start(() => MapCameraSetup.Create());
             });
         }

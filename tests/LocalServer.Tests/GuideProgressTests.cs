@@ -66,4 +66,27 @@ public sealed class GuideProgressTests
         Assert.Equal(["2:-1", "23:-1", "40:-1"], Saved(server, past)!.Data.Select(s => $"{s.Id}:{s.Progress}"));
         Assert.Empty(Saved(server, fresh)?.Data ?? []);
     }
+
+    [Fact]
+    public async Task The_server_s_option_starts_every_new_account_past_the_guide()
+    {
+        await using ServerFixture server = ServerFixture.Start(assetsFolder: Assets, newSavesPastTheGuide: true);
+        (uint user, _) = await server.Register("Ann");
+
+        Assert.Equal(["2:-1", "23:-1", "40:-1"], Saved(server, user)!.Data.Select(s => $"{s.Id}:{s.Progress}"));
+    }
+
+    [Theory]
+    [InlineData(new[] { "--new-saves-past-guide", "on" }, "on")]
+    [InlineData(new[] { "--new-saves-past-guide", "off" }, "off")]
+    [InlineData(new[] { "--data", "d" }, null)]
+    public void The_command_line_takes_the_guide_switch(string[] args, string? value) =>
+        Assert.Equal(value, Program.ParseArguments(args).GetValueOrDefault("--new-saves-past-guide"));
+
+    [Theory]
+    [InlineData("--new-saves-past-guide", "yes")]
+    [InlineData("--developer-commands", "1")]
+    [InlineData("--new-saves-past-guide", null)]
+    public void A_switch_other_than_on_or_off_is_refused(string name, string? value) =>
+        Assert.Throws<ArgumentException>(() => Program.ParseArguments(value is null ? [name] : [name, value]));
 }

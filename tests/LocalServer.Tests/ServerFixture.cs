@@ -15,10 +15,12 @@ public sealed class ServerFixture : IAsyncDisposable
 
     private readonly bool developerCommands;
     private readonly bool acceptSandboxReceipts;
+    private readonly bool newSavesPastTheGuide;
 
     private ServerFixture(string dataFolder, string? assetsFolder, string? contentFolder, TimeProvider time, Limits limits, bool developerCommands,
-        bool acceptSandboxReceipts)
+        bool acceptSandboxReceipts, bool newSavesPastTheGuide)
     {
+        this.newSavesPastTheGuide = newSavesPastTheGuide;
         this.time = time;
         this.limits = limits;
         this.developerCommands = developerCommands;
@@ -45,12 +47,13 @@ public sealed class ServerFixture : IAsyncDisposable
 
     /// <param name="developerCommands">The server serves the developer panel's commands.</param>
     /// <param name="acceptSandboxReceipts">The server pays test orders on the desktop sandbox's receipts.</param>
+    /// <param name="newSavesPastTheGuide">The server's option that starts new accounts past the novice guide.</param>
     public static ServerFixture Start(string? assetsFolder = null, string? contentFolder = null, TimeProvider? time = null, Limits? limits = null,
-        bool developerCommands = false, bool acceptSandboxReceipts = false)
+        bool developerCommands = false, bool acceptSandboxReceipts = false, bool newSavesPastTheGuide = false)
     {
         string data = Path.Combine(Path.GetTempPath(), "localserver-tests-" + Guid.NewGuid().ToString("N"));
         return new ServerFixture(data, assetsFolder, contentFolder, time ?? TimeProvider.System, limits ?? new Limits(), developerCommands,
-            acceptSandboxReceipts);
+            acceptSandboxReceipts, newSavesPastTheGuide);
     }
 
     /// <summary>Stops the server and starts a new one on the same data folder (new ports).</summary>
@@ -102,6 +105,7 @@ public sealed class ServerFixture : IAsyncDisposable
         TokenLifetime = TimeSpan.FromDays(1),
         TimeZoneOffset = TimeSpan.FromHours(8),
         DeveloperCommands = developerCommands,
+        NewSavesPastTheGuide = newSavesPastTheGuide,
         AcceptSandboxReceipts = acceptSandboxReceipts,
         Log = Log,
         RedemptionCodes = new Dictionary<string, Data.RewardData>

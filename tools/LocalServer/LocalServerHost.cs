@@ -49,6 +49,7 @@ public sealed class LocalServerHost : IAsyncDisposable, IDisposable
         GuildTables = new Guilds.GuildTables(new AssetFiles(options.AssetsFolder), Log);
         Battles = new BattleHistory(this);
         Knobs = new ServerKnobs(this);
+        if (options.NewSavesPastTheGuide) Knobs.StartNewSavesPastTheGuide(true);
     }
 
     public LocalServerOptions Options { get; }

@@ -85,6 +85,14 @@ public sealed class LocalServerOptions
     /// (the default) they are refused like any receipt that no store issued.
     /// </summary>
     public bool AcceptSandboxReceipts { get; init; }
+
+    /// <summary>
+    /// Every account registered starts with every section of the novice guide done, so that the guide stays out of
+    /// the way (the same as the knob <see cref="ServerKnobs.StartNewSavesPastTheGuide"/>). Off by default: a new
+    /// account starts the guide from its beginning.
+    /// </summary>
+    public bool NewSavesPastTheGuide { get; init; }
+
     /// <summary>The merge contest's first window begins here; windows of <see cref="ContestLength"/> follow back to back.</summary>
     public DateTimeOffset ContestFirstBegin { get; init; } = new(2026, 1, 5, 0, 0, 0, TimeSpan.Zero);
 

@@ -8,7 +8,8 @@ namespace LocalServer;
 /// Options: --data DIR (default "LocalServerData"), --assets DIR (default "assets" in the working folder, else beside
 /// the program, if present),
 /// --content DIR (hot-update content, none by default), --web-port N, --game-port N, --chat-port N (0 = free port),
-/// --log FILE (also log to a file), --developer-commands on|off (serve the developer panel's commands; off by default).
+/// --log FILE (also log to a file), --developer-commands on|off (serve the developer panel's commands; off by default),
+/// --new-saves-past-guide on|off (new accounts start with the novice guide done; off by default).
 /// </summary>
 public static class Program
 {
@@ -36,7 +37,8 @@ public static class Program
             GamePort = Port(values, "--game-port"),
             ChatPort = Port(values, "--chat-port"),
             Log = log,
-            DeveloperCommands = values.GetValueOrDefault("--developer-commands") == "on",
+            DeveloperCommands = Switch(values, "--developer-commands"),
+            NewSavesPastTheGuide = Switch(values, "--new-saves-past-guide"),
         };
         await using LocalServerHost host = LocalServerHost.Start(options);
         using var stop = new CancellationTokenSource();
@@ -62,9 +64,10 @@ public static class Program
         return 0;
     }
 
-    private static Dictionary<string, string> ParseArguments(string[] args)
+    /// <exception cref="ArgumentException">An unknown option, one without its value, or a switch that is neither on nor off.</exception>
+    internal static Dictionary<string, string> ParseArguments(string[] args)
     {
-        string[] known = ["--data", "--assets", "--content", "--web-port", "--game-port", "--chat-port", "--log", "--developer-commands"];
+        string[] known = ["--data", "--assets", "--content", "--web-port", "--game-port", "--chat-port", "--log", "--developer-commands", "--new-saves-past-guide"];
         var values = new Dictionary<string, string>(StringComparer.Ordinal);
         for (int i = 0; i < args.Length; i += 2)
         {
@@ -74,8 +77,18 @@ public static class Program
             }
             values[args[i]] = args[i + 1];
         }
+        foreach (string name in (string[])["--developer-commands", "--new-saves-past-guide"])
+        {
+            if (values.TryGetValue(name, out string? text) && text is not ("on" or "off"))
+            {
+                throw new ArgumentException($"{name} takes on or off, not \"{text}\"");
+            }
+        }
         return values;
     }
+
+    // An on|off switch (checked by the parse), off when absent.
+    private static bool Switch(Dictionary<string, string> values, string name) => values.GetValueOrDefault(name) == "on";
 
     private static int Port(Dictionary<string, string> values, string name) =>
         values.TryGetValue(name, out string? text) ? int.Parse(text, NumberStyles.None, CultureInfo.InvariantCulture) : 0;

@@ -26,6 +26,9 @@ internal sealed class TutorialRules
     /// <summary>The sections of the table, in ascending order.</summary>
     public IEnumerable<uint> Sections => steps.Keys.Order();
 
+    /// <summary>The progress names a step of the section: the section is running there.</summary>
+    public bool IsStep(uint section, int progress) => steps.TryGetValue(section, out HashSet<int>? ids) && ids.Contains(progress);
+
     /// <summary>Why a section's progress is refused, or null when it is one the table allows.</summary>
     public string? Refusal(uint section, int progress)
     {

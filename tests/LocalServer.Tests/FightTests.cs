@@ -318,6 +318,39 @@ public sealed class FightTests
     }
 
     [Fact]
+    public async Task A_victory_puts_the_rank_s_chest_of_its_stars_into_a_free_slot_and_a_full_storage_gets_none()
+    {
+        await using Fight fight = await Fight.Start(trophies: 120);
+        await fight.Defender("Keeper", CampDefence(), 120, 2000);
+        fight.Server.Host.Accounts.Update(fight.Server.Account(fight.Attacker), (_, save) =>
+        {
+            save.Game.Camp.PlunderWarehouse = new PlunderBoxList { List = { new PlunderBox { Id = 101, EndTime = 5 } } };
+            return 0;
+        });
+        await fight.Match();
+        Assert.Equal(0, await fight.Report(Join(1, 100, 0, Single), Destroy(2, 900, 0.5f, 1)));
+
+        (short code, RequestEndFightResponse reply) = await fight.End();
+
+        // Rank 2's chest type with the battle's one star, in the first free slot, offering the chest's choices.
+        Assert.Equal(0, code);
+        PlunderBox box = Assert.Single(reply.BoxMap, kv => kv.Key == 1).Value;
+        Assert.Equal(201u, box.Id);
+        Assert.Equal(box, fight.Save(static s => s.Game.Camp.PlunderWarehouse.List[1]));
+
+        fight.Server.Host.Accounts.Update(fight.Server.Account(fight.Attacker), (_, save) =>
+        {
+            save.Game.Camp.PlunderWarehouse.List.Add(new PlunderBox { Id = 101, EndTime = 5 });
+            return 0;
+        });
+        await fight.Match();
+        Assert.Equal(0, await fight.Report(Join(1, 100, 0, Single), Destroy(2, 900, 1f, 3)));
+        (code, reply) = await fight.End();
+        Assert.Equal((0, 3u), (code, reply.Stars));
+        Assert.Empty(reply.BoxMap);
+    }
+
+    [Fact]
     public async Task An_end_without_stars_costs_the_defeat_s_trophies_and_brings_no_gold()
     {
         await using Fight fight = await Fight.Start(trophies: 40);

@@ -557,12 +557,13 @@ for i, (obj, count, house, price, cur, limit) in enumerate([
         priceLimit=0, costIncrease=0, buyLimit=limit, id=i)
 
 TIERS = ["青铜", "白银", "黄金", "铂金", "钻石", "宗师", "王者"]
+# A rank's outputList names the battle chest type its victories win (the chest is type * 100 + the battle's stars).
 for i in range(35):
     tier = min(i // 5, 6)
     lo = 0 if i == 0 else i * 100
     hi = 99999 if i == 34 else (i + 1) * 100 - 1
     add("RankTableData", rankName=f"{TIERS[tier]}{5 - i % 5}", rankRange=tier + 1, name=0, needTrophy=R(lo, hi),
-        replacementCost=A(1, 50 + 25 * i), outputCount=R(0), outputList=[], settlementCup=0,
+        replacementCost=A(1, 50 + 25 * i), outputCount=R(0), outputList=[min(3, tier // 2 + 1)], settlementCup=0,
         fiveStarAward=[A(1, 200 + 50 * i), A(3, 5 + i // 5)], AIMatchRate=5000 if i < 5 else 1000, AICount=0,
         AIHouseCoinCount=R(0), smallMineInventoryRatio=R(0), mediumMineInventoryRatio=R(0), bigMineInventoryRatio=R(0),
         id=(tier + 1) * 100 + i % 5 + 1)

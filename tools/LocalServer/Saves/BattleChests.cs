@@ -39,6 +39,16 @@ internal sealed class BattleChests
 
     public int Slots { get; }
 
+    /// <summary>The chest has reward choices in the blind-box rows (a chest without them could never be claimed).</summary>
+    public bool Offers(uint boxId) => choices.ContainsKey(boxId);
+
+    /// <summary>A slot is free for a new chest.</summary>
+    public bool HasFreeSlot(GetLoginDataResponse save)
+    {
+        var list = save.Game?.Camp?.PlunderWarehouse?.List;
+        return Enumerable.Range(0, Slots).Any(i => list is null || i >= list.Count || list[i].Id == 0);
+    }
+
     private static long Constant(AssetFiles assets, ServerLog log, int id, long fallback) =>
         assets.Rows("ConstValueTableData", log).Where(row => Int(row, "id") == id).Select(row => (long)Int(row, "value")).FirstOrDefault(fallback);
 

@@ -22,7 +22,7 @@ internal sealed class FightRules
     private readonly Dictionary<uint, int> soldiers = new();
     private readonly Dictionary<uint, (int Kind, int Type)> objects = new();
     private readonly Dictionary<uint, (float Ratio, uint Limit)> houses = new();
-    private readonly List<(uint Min, uint Max, uint Variable, uint Count)> ranks = new();
+    private readonly List<(uint Min, uint Max, uint Variable, uint Count, uint ChestType)> ranks = new();
 
     public FightRules(AssetFiles assets, ServerLog log)
     {
@@ -42,7 +42,9 @@ internal sealed class FightRules
         foreach (JsonElement row in assets.Rows("RankTableData", log))
         {
             if (!row.TryGetProperty("needTrophy", out JsonElement need) || !row.TryGetProperty("replacementCost", out JsonElement cost)) continue;
-            ranks.Add((U(need, "min"), U(need, "max"), U(cost, "id"), U(cost, "count")));
+            uint chest = row.TryGetProperty("outputList", out JsonElement output) && output.ValueKind == JsonValueKind.Array && output.GetArrayLength() > 0
+                && output[0].TryGetUInt32(out uint type) ? type : 0;
+            ranks.Add((U(need, "min"), U(need, "max"), U(cost, "id"), U(cost, "count"), chest));
         }
     }
 
@@ -53,13 +55,23 @@ internal sealed class FightRules
     public int Soldiers(uint monsterId) => soldiers.GetValueOrDefault(monsterId);
 
     /// <summary>The price of a new opponent for a trophy count: the rank row whose range holds it (the last row beyond them).</summary>
-    public (Variable Variable, uint Count)? ReplacementCost(uint trophies)
+    public (Variable Variable, uint Count)? ReplacementCost(uint trophies) =>
+        Rank(trophies) is { } rank ? ((Variable)rank.Variable, rank.Count) : null;
+
+    /// <summary>
+    /// The battle chest type a victory at this trophy count wins (the first entry of its rank row's output list); 0
+    /// for none. The chest's id is the type × 100 plus the battle's stars.
+    /// </summary>
+    public uint ChestType(uint trophies) => Rank(trophies)?.ChestType ?? 0;
+
+    // The rank row whose range holds the trophies, the last row beyond them.
+    private (uint Min, uint Max, uint Variable, uint Count, uint ChestType)? Rank(uint trophies)
     {
-        foreach ((uint min, uint max, uint variable, uint count) in ranks)
+        foreach (var rank in ranks)
         {
-            if (trophies >= min && trophies <= max) return ((Variable)variable, count);
+            if (trophies >= rank.Min && trophies <= rank.Max) return rank;
         }
-        return ranks.Count > 0 ? ((Variable)ranks[^1].Variable, ranks[^1].Count) : null;
+        return ranks.Count > 0 ? ranks[^1] : null;
     }
 
     /// <summary>The anchored objects of a defence (cells with an object), with their onlyId and id.</summary>

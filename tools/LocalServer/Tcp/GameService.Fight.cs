@@ -124,6 +124,7 @@ internal sealed partial class GameService
         host.Accounts.Update(attacker, (_, save) =>
         {
             SaveEditor editor = host.Edit(save);
+            GrantChest(editor, attacker.UserId, stars, reply);
             long room = save.Game?.Material?.Money is { Limit: > 0 } money ? Math.Max(0, money.Limit - editor.Held(Variable.Money)) : plundered;
             uint gold = (uint)Math.Min(plundered, room);
             editor.Add(Variable.Money, gold);
@@ -282,6 +283,27 @@ internal sealed partial class GameService
         Level = save.Base?.Level ?? 1,
         Trophy = save.Trophy,
     };
+
+    // A victory's battle chest goes into the first free slot of the reward storage: the chest type of the attacker's
+    // rank (before the battle's trophies) with the battle's stars. Without a free slot, or without the chest in the
+    // tables, there is none.
+    private void GrantChest(SaveEditor editor, uint userId, uint stars, RequestEndFightResponse reply)
+    {
+        if (stars == 0 || host.Rules.Fight.ChestType(editor.Save.Trophy) is not (> 0 and var type)) return;
+        uint boxId = type * 100 + Math.Min(stars, 3);
+        if (!host.Chests.Offers(boxId))
+        {
+            Log.Error("game", $"battle chest {boxId} has no reward choices in the tables; none granted");
+            return;
+        }
+        if (!host.Chests.HasFreeSlot(editor.Save))
+        {
+            Log.Info("game", $"user {userId}: every chest slot is taken; battle chest {boxId} not granted");
+            return;
+        }
+        (uint slot, PlunderBox box) = host.Chests.Add(editor, boxId, editor.NowSeconds);
+        reply.BoxMap[slot] = box.Clone();
+    }
 
     // The gold the defender's camp lost: what was taken from his base camp (the mines' gold is their own count).
     private uint CampGoldTaken(FightMatch match, PVPItem? last)

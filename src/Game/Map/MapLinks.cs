@@ -3,27 +3,15 @@ using Engine;
 /// <summary>
 /// The calls of the map manager and the scene loaders into the rest of the game: the merge, defensive and fighting
 /// scenes, tasks, museum, tips, effects, screens, camera and touch input, analytics. Each feature overrides what it
-/// owns; the base does nothing (the camera ones use the scene's "MapCamera"). Tests install a recording subclass.
+/// owns; the base does nothing (the camera ones use the scene's "MapCamera", the player's level comes from the player
+/// model and analytics go to the recorder). Tests install a recording subclass.
 /// </summary>
 public class MapLinks
 {
     // Binding and unbinding the map manager.
 
-    /// <summary>The scene-specific steps of binding (terrain, hints, tips, water, sky, walls, fire), after classification.</summary>
-    public virtual void OnSceneBound(GameState state, Dictionary<int, Dictionary<int, MapObject>> entities)
-    {
-    }
-
-    /// <summary>The other features' clears and pooled presentation released when a scene is unbound.</summary>
-    public virtual void OnSceneUnbound()
-    {
-    }
-
     /// <summary>True while the novice guide runs a forced section.</summary>
     public virtual bool IsInForcedGuide() => false;
-
-    /// <summary>True while the defence tips are switched off.</summary>
-    public virtual bool HideRepairTips => false;
 
     public virtual void ShowRepairTip(MapObject entity) => entity.ShowTip(ObjectTipEnum.RepairObjectTip, "");
 
@@ -46,11 +34,13 @@ public class MapLinks
     {
     }
 
-    public virtual void Analytics(int eventId, string? value = null)
-    {
-    }
+    public virtual void Analytics(int eventId) => GameAnalysisMgr.GameAnalysisMethod(eventId);
 
-    public virtual int PlayerLevel => 1;
+    public virtual void Analytics(int eventId, int value) => GameAnalysisMgr.GameAnalysisMethod(eventId, value);
+
+    public virtual void Analytics(int eventId, string key, int value) => GameAnalysisMgr.GameAnalysisMethod(eventId, key, value);
+
+    public virtual int PlayerLevel => PlayerModel.GameData.Level;
 
     /// <summary>A map object joined the merge or defensive map: the museum records its first obtain.</summary>
     public virtual void TryUnlockMuseum(MapObject mapObject)
@@ -70,10 +60,6 @@ public class MapLinks
     /// <summary>The appearance pop of a newly added object.</summary>
     public virtual void PlayNewbornAnimation(MapObject mapObject) => AnimMgr.PlayNewbornAnimation(mapObject, 0f);
 
-    public virtual void CancelOperation(MapObject mapObject)
-    {
-    }
-
     /// <summary>A purified egg's idle shake starts.</summary>
     public virtual void AddLoopAnimation(MapObject mapObject) => LoopAnimationMgr.Add(mapObject, OneLoopAnimationData.ShakeIdle);
 
@@ -90,6 +76,10 @@ public class MapLinks
         if (mapObject.ShowObjectTip) mapObject.HideTip();
     }
 
+    /// <summary>
+    /// The battle-chest building's remaining-times display, refreshed when it joins the map: the building's view shows
+    /// no such count (its refresh has no effect), so nothing is drawn.
+    /// </summary>
     public virtual void RefreshRemainingTimes(MapObject mapObject)
     {
     }
@@ -196,11 +186,6 @@ public class MapLinks
 
     /// <summary>The scene-specific steps after a loader has bound (flying timers, purchases, battle start, effects).</summary>
     public virtual void OnLoaderBound(SceneLoaderBase loader)
-    {
-    }
-
-    /// <summary>The scene-specific steps after a loader has unbound (flying timers, trophy-ball positions).</summary>
-    public virtual void OnLoaderUnbound(SceneLoaderBase loader)
     {
     }
 

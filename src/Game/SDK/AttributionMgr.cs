@@ -9,6 +9,16 @@ public static class AttributionMgr
 {
     public static IAttributionService Service { get; set; } = new LocalFileAttributionService();
 
+    private static bool started;
+
+    /// <summary>Starts the service's client the first time a login button is pressed; later presses change nothing.</summary>
+    public static void Start()
+    {
+        if (started) return;
+        started = true;
+        Service.Start();
+    }
+
     /// <summary>True when the event was already sent once on this device.</summary>
     public static bool CheckAttributionEventFlag(string eventName) => PlayerPrefs.GetInt(eventName, 0) != 0;
 
@@ -30,5 +40,9 @@ public static class AttributionMgr
 
     /// <summary>Back to the stand-in (tests).</summary>
     [StaticReset]
-    public static void Reset() => Service = new LocalFileAttributionService();
+    public static void Reset()
+    {
+        Service = new LocalFileAttributionService();
+        started = false;
+    }
 }

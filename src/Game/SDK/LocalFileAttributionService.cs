@@ -8,6 +8,8 @@ public sealed class LocalFileAttributionService : IAttributionService
 {
     public readonly LocalEventFile File = new("attribution.jsonl");
 
+    public void Start() => File.Append(new JsonObject { ["start"] = true });
+
     public void TrackEvent(string token, double? revenue, string? currency, string? transactionId)
     {
         var entry = new JsonObject { ["token"] = token };

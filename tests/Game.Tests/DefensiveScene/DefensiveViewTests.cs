@@ -75,6 +75,29 @@ public sealed class DefensiveViewTests : DefensiveSceneFixture
     }
 
     [Fact]
+    public void The_guild_buildings_menu_is_tall_and_counts_down_while_the_reinforcement_cooldown_runs()
+    {
+        Bind();
+        UIMgr.Initialize(Engine.UI.UIFactory.CreateUICamera(), SortingLayerName.UI);
+        DefensiveSceneUICtrl.Show();
+        SemicircleComponentUI menu = DefensiveSceneUICtrl.Instance!.semicircleComponentUI!;
+        const int set = (int)(SemicircleComponentType.Detail | SemicircleComponentType.RequestAssistance | SemicircleComponentType.EnterGuild);
+
+        menu.Init(At(0, 4), set);
+        host.Step(1);
+        SemicircleComponentUIItem assistance = menu.uiItemList.Single(i => i.type == SemicircleComponentType.RequestAssistance);
+        Assert.Equal(162f, menu.itemBackground!.rectTransform.sizeDelta.y);
+        Assert.False(assistance.time!.gameObject.activeSelf);
+
+        GuildModel.requestAssistanceTimeStamp = TimerMgr.TimestampSecond + 125;
+        menu.Init(At(0, 4), set);
+        host.Step(1);
+        Assert.Equal(180f, menu.itemBackground.rectTransform.sizeDelta.y);
+        Assert.True(assistance.time.gameObject.activeSelf);
+        Assert.Matches("^02:0[45]$", assistance.time.text);
+    }
+
+    [Fact]
     public void The_guild_building_reads_level_1_of_its_first_id_whatever_was_stored()
     {
         Bind();

@@ -9,7 +9,6 @@ public sealed class MapObjectStorageTests : MapFixture, IDisposable
     private const int Storage = 470101;
     private static readonly string[] Clips = ["idle", "idle2", "open", "open2"];
     private readonly HeadlessHost host;
-    private readonly LevelLinks links = new();
 
     public MapObjectStorageTests()
     {
@@ -17,7 +16,8 @@ public sealed class MapObjectStorageTests : MapFixture, IDisposable
         TimerMgr.AttachToFrameLoop();
         ResMgr.Reset();
         PoolMgr.Reset();
-        MapMgr.Links = links;
+        // The camp's own links: the level is the player's.
+        MapMgr.Links = new MergeSceneLinks();
         Table(nameof(MapObjectTableData), """[{"id":470101,"objectType":4701,"area":[2,2]}]""");
     }
 
@@ -29,13 +29,6 @@ public sealed class MapObjectStorageTests : MapFixture, IDisposable
         base.Dispose();
     }
 
-    private sealed class LevelLinks : MapLinks
-    {
-        public int Level = 1;
-
-        public override int PlayerLevel => Level;
-    }
-
     private void Seconds(float s) => host.StepSeconds(s, 0.05f);
 
     [Theory]
@@ -43,7 +36,7 @@ public sealed class MapObjectStorageTests : MapFixture, IDisposable
     [InlineData(11, false)]
     public void A_storage_with_reward_idles_with_idle2_and_hints_a_tap_up_to_level_ten(int level, bool hint)
     {
-        links.Level = level;
+        PlayerModel.GameData.Level = level;
         var view = MapObjectAnimationTests.View(Storage, Clips);
 
         view.PlayPVPRewardStorageAnimation(true);

@@ -8,7 +8,9 @@ public sealed class MergeRuleLinks : MapOperationLinks
 {
     public readonly List<string> Calls = new();
 
-    public override void Analytics(int eventId, string? value = null) => Calls.Add("analytics:" + eventId + "=" + value);
+    public override void Analytics(int eventId) => Calls.Add("analytics:" + eventId + "=");
+
+    public override void Analytics(int eventId, int value) => Calls.Add("analytics:" + eventId + "=" + value);
 
     public override int PlayerLevel() => 12;
 }
@@ -26,6 +28,7 @@ public class MapDropTests : SceneFixture, IDisposable
     public MapDropTests()
     {
         host = new HeadlessHost(1334, 750, Clock);
+        TimerMgr.AttachToFrameLoop();
         Table(nameof(MapObjectTableData), """
             [{"id":620501,"objectType":6205},{"id":20105,"objectType":2010,"area":[1,1],"canDrag":true,"haveSelectBox":true},
              {"id":30201,"objectType":3020,"area":[2,2],"haveSelectBox":true},{"id":30301,"objectType":3030,"area":[2,2],"canDrag":true}]
@@ -399,6 +402,15 @@ public class MapDropTests : SceneFixture, IDisposable
         host.StepSeconds(0.35f);
         Assert.Same(crate, At(0, 1));
         Assert.Null(click.SelectedMoveMapObject);
+
+        // The marker plays 0.75 above the tapped cell and goes back to its pool after a second.
+        MoveTip marker = Assert.Single(EngineObject.FindObjectsOfType<MoveTip>());
+        Vector2 tapped = World(1, 1);
+        Assert.Equal(new Vector3(tapped.x, tapped.y + 0.75f, 0f), marker.transform.position);
+        Assert.Equal(new Vector3(2f, 2f, 2f), marker.transform.localScale);
+        Assert.Equal(MoveTip.ClipName, marker.moveTipSkeleton!.AnimationState.GetCurrent(0)!.Animation.Name);
+        host.StepSeconds(0.7f);
+        Assert.Empty(EngineObject.FindObjectsOfType<MoveTip>());
 
         // A ground cell holding another object moves nothing and forgets the selection.
         click.PressObject(Centre(0, 1), crate);

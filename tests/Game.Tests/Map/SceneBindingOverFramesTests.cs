@@ -196,9 +196,9 @@ public class SceneBindingOverFramesTests : SceneFixture
         Assert.False(MapMgr.IsBinding);
         int report = Links.Calls.IndexOf("Finished:Loader");
         Assert.Equal("Analytics:20001", Links.Calls[report + 1]);
-        Assert.DoesNotContain(Links.Calls.Take(report), c => c is "SceneUnbound" || c.StartsWith("Finished", StringComparison.Ordinal));
+        Assert.DoesNotContain(Links.Calls.Take(report), c => c is "Touch:blocked" || c.StartsWith("Finished", StringComparison.Ordinal));
         Assert.Equal(what == "bind" ? 2 : 1, Links.Calls.Count(c => c.StartsWith("Finished", StringComparison.Ordinal)));
-        Assert.Equal(what is "unbind" or "reconnect", Links.Calls.Contains("SceneUnbound"));
+        Assert.Equal(what is "unbind" or "reconnect", Links.Calls.Contains("Touch:blocked"));
         Assert.Equal(boundAfter, loader.IsBound);
         Assert.Equal(boundAfter, MapMgr.MapEnabled);
         Links.Calls.Clear();
@@ -219,6 +219,6 @@ public class SceneBindingOverFramesTests : SceneFixture
         Assert.False(loader.IsBound);
         Assert.False(MapMgr.MapEnabled);
         Assert.Single(Links.Calls, "Finished:Loader");
-        Assert.Equal(["Finished:Loader", "SceneUnbound", "Analytics:20001"], Links.Calls.Where(c => c is "Finished:Loader" or "SceneUnbound" or "Analytics:20001"));
+        Assert.Equal(["Finished:Loader", "Touch:blocked", "Analytics:20001"], Links.Calls.SkipWhile(c => c != "Finished:Loader").Where(c => c is "Finished:Loader" or "Touch:blocked" or "Analytics:20001"));
     }
 }

@@ -74,6 +74,24 @@ public class SceneBindingTests : SceneFixture
     }
 
     [Fact]
+    public void TheCampsLinksRecordANewNestWithTheAnalyticsRecorder()
+    {
+        const int Nest = 600501;
+        Table(nameof(MapObjectTableData), """[{"id":600501,"objectType":6004,"area":[1,1]},{"id":620501,"objectType":6205},{"id":20105,"objectType":2010,"area":[1,1]}]""");
+        Table(nameof(GameAnlysisTableData), """[{"id":10904,"talkingData":"nest"},{"id":20001,"talkingData":"bound"}]""");
+        var loader = Built<MergeSceneLoader>();
+        loader.BindToMapMgr();
+        MapMgr.Links = new MergeSceneLinks();
+
+        KQFramework.Debug.LogConsole = EngineLogConsole.Instance;
+
+        MapMgr.AddEntity(2, 2, Nest);
+        MapMgr.Update(0.016f);
+
+        Assert.Contains(LogConsole.Entries, e => e.Message.EndsWith("本次打点统计：Id：10904；描述：nest；key：；value：600501", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void UnbindingSkipsOnlyAHeroWithoutDataAndDisablesTheOthersOfItsId()
     {
         var loader = Built<FightingSceneLoader>();

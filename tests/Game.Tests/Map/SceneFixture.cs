@@ -31,6 +31,7 @@ public abstract class SceneFixture : MapFixture, IDisposable
             """);
         Table(nameof(MonsterTableData), """[{"id":50101}]""");
         MapMgr.Links = Links;
+        MapMgr.Event_OnMapBindFinished += () => Links.Calls.Add("SceneBound:" + MapMgr.currentSceneMapLoad?.CurrentState);
         MapObjectPool.LoadTemplate = name => templates.GetValueOrDefault(name) ?? (templates[name] = Template(name));
     }
 
@@ -147,11 +148,11 @@ public sealed class RecordingLinks : MapLinks
     public Camera? Camera;
     public bool TouchBlocked;
 
-    public override void OnSceneBound(GameState state, Dictionary<int, Dictionary<int, MapObject>> entities) => Calls.Add("SceneBound:" + state);
+    public override void Analytics(int eventId) => Calls.Add("Analytics:" + eventId);
 
-    public override void OnSceneUnbound() => Calls.Add("SceneUnbound");
+    public override void Analytics(int eventId, int value) => Calls.Add("Analytics:" + eventId + "=" + value);
 
-    public override void Analytics(int eventId, string? value = null) => Calls.Add("Analytics:" + eventId + (value is null ? "" : "=" + value));
+    public override void Analytics(int eventId, string key, int value) => Calls.Add("Analytics:" + eventId + "=" + key + ":" + value);
 
     public override void ShowNewObjectTip(MapObject mapObject) => Calls.Add("NewTip:" + mapObject.Data!.OnlyID);
 

@@ -42,6 +42,21 @@ public sealed class GameAnalysisMgrTests : PlayerFixture
     }
 
     [Fact]
+    public void TheAttributionClientStartsAtTheFirstLoginPressOnly()
+    {
+        var links = new LaunchLinks();
+        links.StartAttribution();
+        links.StartAttribution();
+        Assert.Equal(1, attribution.Starts);
+
+        // A relaunch starts it again.
+        GameRuntime.Reset();
+        AttributionMgr.Service = attribution;
+        links.StartAttribution();
+        Assert.Equal(2, attribution.Starts);
+    }
+
+    [Fact]
     public void EventsOutsideTheTableAreLoggedAsErrorsAndOthersEveryTime()
     {
         GameAnalysisMgr.GameAnalysisMethod(777);
@@ -128,6 +143,9 @@ public sealed class GameAnalysisMgrTests : PlayerFixture
     private sealed class RecordingAttribution : IAttributionService
     {
         public readonly List<(string token, double? revenue, string? currency, string? transaction)> Events = new();
+        public int Starts;
+
+        public void Start() => Starts++;
 
         public void TrackEvent(string token, double? revenue, string? currency, string? transactionId) =>
             Events.Add((token, revenue, currency, transactionId));

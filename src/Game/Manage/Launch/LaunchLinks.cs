@@ -51,9 +51,7 @@ public class LaunchLinks : ILaunchLinks
 
     public virtual void LoginIntent(Data.PlatformType platform, Action<ThirdPartyInfo> success, Action<string> failure) =>
         ThirdPartyMgr.LoginIntent(platform, success, failure);
-    public virtual void StartAttribution()
-    {
-    }
+    public virtual void StartAttribution() => AttributionMgr.Start();
 
     public virtual void ShowDialog(LaunchDialog dialog)
     {

@@ -28,6 +28,16 @@ public class ClickObjectMgr : Behaviour
 
     private static MapOperationLinks Links => MapOperationLinks.Current;
 
+    /// <summary>The click-to-move markers, under the pools' root.</summary>
+    private static readonly TemplatePool<MoveTip> moveTipPool = new(MoveTipTemplate.TemplateName, static () => PoolMgr.PoolRoot, MoveTipTemplate.Build);
+
+    /// <summary>The marker shown and the timer that gives it back.</summary>
+    private static MoveTip? moveTip;
+    private static int moveTipTimer;
+
+    /// <summary>Seconds a click-to-move marker stays.</summary>
+    public const float MoveTipSeconds = 1f;
+
     /// <summary>A click manager woke and became <see cref="Instance"/> (listeners made before it follow it).</summary>
     public static event Action<ClickObjectMgr>? Event_Created;
 
@@ -146,7 +156,30 @@ public class ClickObjectMgr : Behaviour
         }
 
         MapMgr.MoveEnd(o, anchor);
-        Links.ShowMoveTip(new Vector3(q.x, q.y + 0.75f, 0f));
+        ShowMoveTip(new Vector3(q.x, q.y + 0.75f, 0f));
+    }
+
+    /// <summary>The marker of the last click-to-move at a world point, at scale 2, given back after <see cref="MoveTipSeconds"/>.</summary>
+    private static void ShowMoveTip(Vector3 position)
+    {
+        KQFramework.TimerMgr.CloseTimer(ref moveTipTimer);
+        RecycleMoveTip();
+        if (moveTipPool.Pool?.GetInstance() is not { } marker) return;
+        marker.transform.position = position;
+        marker.transform.localScale = new Vector3(2f, 2f, 2f);
+        marker.PlayMoveTip();
+        moveTip = marker;
+        moveTipTimer = KQFramework.TimerMgr.StartTimerWithTimeInterval(MoveTipSeconds, static _ =>
+        {
+            moveTipTimer = 0;
+            RecycleMoveTip();
+        });
+    }
+
+    private static void RecycleMoveTip()
+    {
+        if (moveTip is { } shown && shown != null) moveTipPool.Made?.RecycleInstance(shown);
+        moveTip = null;
     }
 
     /// <summary>The placement rules of a drag applied to the anchor.</summary>
@@ -214,5 +247,7 @@ public class ClickObjectMgr : Behaviour
     {
         Instance = null;
         Event_Created = null;
+        moveTip = null;
+        moveTipTimer = 0;
     }
 }

@@ -2,8 +2,9 @@ using Engine;
 
 /// <summary>
 /// What the map's touch, drag, drop and merge handling calls on of parts other features own (novice guide, battle, player, merge-scene
-/// click handling, tips and outlines). Each answer here is the neutral one (no guide running, level 0, nothing
-/// shown); the owners replace <see cref="Current"/> with their own subclass, tests with a recording one.
+/// click handling, tips and outlines). Each answer here is the neutral one (no guide running, nothing shown), but the
+/// player's level comes from the player model and analytics go to the recorder; the owners replace
+/// <see cref="Current"/> with their own subclass, tests with a recording one.
 /// </summary>
 public class MapOperationLinks
 {
@@ -45,7 +46,7 @@ public class MapOperationLinks
     /// <summary>The battle scene is long-pressing or dragging a combat unit.</summary>
     public virtual bool IsBattleHoldingUnit() => false;
 
-    public virtual int PlayerLevel() => 0;
+    public virtual int PlayerLevel() => PlayerModel.GameData.Level;
 
     /// <summary>The map manager's handling of a click (sound, merge hint and the scene's routing by object kind).</summary>
     public virtual void ClickInPeriodTimeLiftUp(Vector2 worldPoint, MapObject mapObject)
@@ -121,9 +122,9 @@ public class MapOperationLinks
     /// <summary>Plays the breathing hint of a secondary miracle.</summary>
     public virtual void PlayBreathAnimation(MapObject mapObject) => mapObject.PlayBreathAnim4FeedItem();
 
-    public virtual void Analytics(int eventId, string? value = null)
-    {
-    }
+    public virtual void Analytics(int eventId) => GameAnalysisMgr.GameAnalysisMethod(eventId);
+
+    public virtual void Analytics(int eventId, int value) => GameAnalysisMgr.GameAnalysisMethod(eventId, value);
 
     /// <summary>A task count advances.</summary>
     public virtual void UpdateTask(int taskType, int delta)
@@ -135,9 +136,4 @@ public class MapOperationLinks
 
     /// <summary>The collect guide accepts this drop cell.</summary>
     public virtual bool GuideProcessCheckCell(MapGrid targetGrid) => true;
-
-    /// <summary>Shows the click-to-move marker at a world point for 1 s.</summary>
-    public virtual void ShowMoveTip(Vector3 position)
-    {
-    }
 }

@@ -53,7 +53,6 @@ public class SceneObjectGestureMgr : Behaviour
         }
 
         MapMgr.Event_OnMapBindFinished += MapBindFinishedHandler;
-        MapMgr.Event_RemoveMapObjectReference_InGame += CancelOperate;
     }
 
     protected override void OnDestroy()
@@ -68,7 +67,6 @@ public class SceneObjectGestureMgr : Behaviour
         }
 
         MapMgr.Event_OnMapBindFinished -= MapBindFinishedHandler;
-        MapMgr.Event_RemoveMapObjectReference_InGame -= CancelOperate;
     }
 
     // The screen point the dragged object was last carried to and where the map camera stood then.

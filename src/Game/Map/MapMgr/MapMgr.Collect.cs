@@ -101,7 +101,7 @@ public static partial class MapMgr
     {
         if (mapObject.Data is not { } data) return;
         LogConsole.Log(string.Format(CultureInfo.InvariantCulture, "采集{0}", mapObject.MapObjectName));
-        if (data.IsMergeSceneRuins) OpLinks.Analytics(RuinCollectAnalytics, data.Id.ToString(CultureInfo.InvariantCulture));
+        if (data.IsMergeSceneRuins) OpLinks.Analytics(RuinCollectAnalytics, data.Id);
         if (!HasEmptyCell())
         {
             AnimMgr.ShowThirdLevelTip(NoRoomTip);

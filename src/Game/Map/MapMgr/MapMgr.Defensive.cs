@@ -51,7 +51,7 @@ public static partial class MapMgr
     /// <summary>Unless tips are switched off, the wall ruin nearest the camera (first of equals) shows the repair tip.</summary>
     public static void CheckAndRepaireWallTip()
     {
-        if (Links.HideRepairTips)
+        if (ComUtil.TOUFANG_TIP)
         {
             return;
         }

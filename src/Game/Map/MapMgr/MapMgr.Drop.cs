@@ -579,7 +579,7 @@ public static partial class MapMgr
         }
         else if (ComUtil.CanSendToServerForDefensive && moveFightItemEvent is not null)
         {
-            OpLinks.Analytics(12121, OpLinks.PlayerLevel().ToString(System.Globalization.CultureInfo.InvariantCulture));
+            OpLinks.Analytics(12121, OpLinks.PlayerLevel());
             GameNetMgr.Send((int)Cmd.DefensiveCmd.MoveDefensiveItem, moveFightItemEvent, null, null, string.Empty, true);
         }
     }

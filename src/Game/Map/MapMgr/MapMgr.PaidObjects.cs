@@ -145,10 +145,10 @@ public static partial class MapMgr
             mapObject.EnableMapObject();
         }
 
-        string id = data.Id.ToString(CultureInfo.InvariantCulture);
+        int id = data.Id;
         int level = OpLinks.PlayerLevel();
         Links.Analytics(ChestBoughtAnalytics, id);
-        Links.Analytics(ChestBoughtLevelAnalytics, level.ToString(CultureInfo.InvariantCulture));
+        Links.Analytics(ChestBoughtLevelAnalytics, level);
         if (!LocalDBMgr.IsOpen)
         {
             LogConsole.LogWarning("本地数据库未打开，无法记录首次购买宝箱");

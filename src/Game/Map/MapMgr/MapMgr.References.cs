@@ -83,7 +83,7 @@ public static partial class MapMgr
 
     private static void SendNewObjectAnalytics(MapObjectGameData data)
     {
-        string id = data.Id.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        int id = data.Id;
         var row = data.BasicTableData;
         if (row?.objectType == 6004)
         {
@@ -101,7 +101,7 @@ public static partial class MapMgr
         {
             if (TableDataMgr.GetFirstMiracleObjectByType(row?.objectType ?? 0) == data.Id)
             {
-                Links.Analytics(10708, Links.PlayerLevel.ToString(System.Globalization.CultureInfo.InvariantCulture));
+                Links.Analytics(10708, Links.PlayerLevel);
             }
             Links.Analytics(10710, id);
         }
@@ -109,7 +109,7 @@ public static partial class MapMgr
         {
             Links.Analytics(10601);
         }
-        else if (data.IsTreasureChest && id.StartsWith("701", StringComparison.Ordinal))
+        else if (data.IsTreasureChest && id.ToString(System.Globalization.CultureInfo.InvariantCulture).StartsWith("701", StringComparison.Ordinal))
         {
             Links.Analytics(10501, id);
         }
@@ -175,7 +175,7 @@ public static partial class MapMgr
             return;
         }
         waitingRecordReferenceMapObjectDict.Remove(mapObject);
-        Links.CancelOperation(mapObject);
+        SceneObjectGestureMgr.Instance?.CancelOperate(mapObject);
         RemoveEntityClassification_Purified(mapObject);
         RemoveEntityClassification(mapObject);
         Links.RemoveObjectTip(mapObject);

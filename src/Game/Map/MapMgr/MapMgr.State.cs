@@ -206,8 +206,6 @@ public static partial class MapMgr
             SkyEffect.CreateCloudAndMove();
             yield return "sky";
         }
-        Links.OnSceneBound(sceneLoader.CurrentState, entitys);
-        yield return "scene features";
         Raise(Event_OnMapBindFinished);
         yield return "map bound";
     }
@@ -262,7 +260,6 @@ public static partial class MapMgr
         ClearClickOutputEntity();
         if (currentSceneMapLoad?.CurrentState == GameState.MergeScene) ClearForest();
         ReleaseScenePresentation();
-        Links.OnSceneUnbound();
     }
 
     /// <summary>The marks, copies, bubbles and effects of the scene go back to their pools, in this order.</summary>

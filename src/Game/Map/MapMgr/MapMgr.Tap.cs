@@ -101,8 +101,8 @@ public static partial class MapMgr
             : GetGridPostion_Center(mapObject.StaticPos.x, mapObject.StaticPos.y);
         Vector3 chestPosition = mapObject.transform.position;
         OpLinks.UpdateTask(TaskType_Activate, data.Id, 1);
-        if (data.IsGoldCoinProps) OpLinks.Analytics(GoldPropsAnalytics, data.Id.ToString(CultureInfo.InvariantCulture));
-        if (design?.objectType == MapObjectGameData.ObjectType_BiologicalNest) OpLinks.Analytics(NestTapAnalytics, data.Id.ToString(CultureInfo.InvariantCulture));
+        if (data.IsGoldCoinProps) OpLinks.Analytics(GoldPropsAnalytics, data.Id);
+        if (design?.objectType == MapObjectGameData.ObjectType_BiologicalNest) OpLinks.Analytics(NestTapAnalytics, data.Id);
 
         OutputReturnData result;
         if (CheckObjectCanDestroyed(mapObject) && design is not null &&

@@ -99,7 +99,7 @@ public static partial class MapMgr
         float duration = ClearCloudsAhead();
         AnimMgr.TweenWait(Math.Max(delay, duration), () => CanSwitch = true);
         OpLinks.UpdateTask(TaskType_UnlockBlockArea, 1);
-        OpLinks.Analytics(ForestUnlockAnalytics, tableData.id.ToString(CultureInfo.InvariantCulture));
+        OpLinks.Analytics(ForestUnlockAnalytics, tableData.id);
         OpLinks.OnForestUnlocked(tableData.id);
     }
 
@@ -303,13 +303,13 @@ public static partial class MapMgr
             if (MergeSceneModel.AdvancedlandProgress.Contains(row.id)) continue;
             if (row.type == AdvancedlandTypePowerAndPurchase && Links.IsPurchasedPlayer && Links.MonsterPower >= row.monsterPower)
             {
-                OpLinks.Analytics(AdvancedlandAnalytics, row.id.ToString(CultureInfo.InvariantCulture));
-                OpLinks.Analytics(PaidPlayerAnalytics, "1");
+                OpLinks.Analytics(AdvancedlandAnalytics, row.id);
+                OpLinks.Analytics(PaidPlayerAnalytics, 1);
                 UnlockTheAdvancedland(row);
             }
             else if (row.type == AdvancedlandTypePurchase && Links.HasPurchased(row.purchaseId))
             {
-                OpLinks.Analytics(AdvancedlandAnalytics, row.id.ToString(CultureInfo.InvariantCulture));
+                OpLinks.Analytics(AdvancedlandAnalytics, row.id);
                 UnlockTheAdvancedland(row);
             }
         }

@@ -50,7 +50,6 @@ public class MergeSceneLoader : SceneLoaderBase
         base.UnbindFromMapMgr_Finish();
         background?.SetActive(false);
         MergeSceneModel.SaveFlyWillowCacheData();
-        MapMgr.Links.OnLoaderUnbound(this);
         SaveTrophyBalls();
     }
 }

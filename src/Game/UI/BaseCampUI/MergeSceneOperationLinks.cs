@@ -6,7 +6,6 @@ using Engine;
 /// </summary>
 public partial class MergeSceneOperationLinks : MapOperationLinks
 {
-    public override int PlayerLevel() => PlayerModel.GameData.Level;
 
     public override void ClickInPeriodTimeLiftUp(Vector2 worldPoint, MapObject mapObject) => MapMgr.ClickInPeriodTimeLiftUp(mapObject);
 

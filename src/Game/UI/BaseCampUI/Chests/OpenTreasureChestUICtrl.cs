@@ -82,7 +82,7 @@ public class OpenTreasureChestUICtrl : UIBase
         scrollView?.Refresh(outputDataList.Count, true);
         openChestBtn?.gameObject.SetActive(false);
         unfreeOpenBtn?.gameObject.SetActive(false);
-        if (mapObject?.Data is { } shown) MapMgr.Links.Analytics(ShownAnalytics, shown.Id.ToString(CultureInfo.InvariantCulture));
+        if (mapObject?.Data is { } shown) MapMgr.Links.Analytics(ShownAnalytics, shown.Id);
     }
 
     /// <summary>The rows of the chest's tap row: A, B and C where both their count and list are set, then the extra output.</summary>

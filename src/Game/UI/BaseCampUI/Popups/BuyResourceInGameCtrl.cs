@@ -55,7 +55,7 @@ public class BuyResourceInGameCtrl : MapBubble
         costArticle = costItem;
         mapObject = param;
         this.timer = timer;
-        if (param.Data is { IsTreasureChest: true } data) MapMgr.Links.Analytics(TreasureChestShownAnalytics, data.Id.ToString(CultureInfo.InvariantCulture));
+        if (param.Data is { IsTreasureChest: true } data) MapMgr.Links.Analytics(TreasureChestShownAnalytics, data.Id);
         openBoxHandler = null;
         if (desText != null) desText.text = desStr;
         openBoxBtn?.gameObject.SetActive(isBox);
@@ -112,7 +112,7 @@ public class BuyResourceInGameCtrl : MapBubble
                 target.buySpecialObjectSeq = VFXMgr.PlayBuyTreasureChestEffects(target, target.EntityTransform ?? target.transform);
                 if (data.BasicTableData?.objectType == MapObjectGameData.ObjectType_BlessedStatue)
                 {
-                    MapMgr.Links.Analytics(StatueUnlockAnalytics, StatueUnlockKey + ":" + diamondCount.ToString(CultureInfo.InvariantCulture));
+                    MapMgr.Links.Analytics(StatueUnlockAnalytics, StatueUnlockKey, diamondCount);
                 }
 
                 MapMgr.Event_TreasureChestInteractionComplete(target, costCount, diamondCount);

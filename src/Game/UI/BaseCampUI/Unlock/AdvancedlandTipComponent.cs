@@ -58,7 +58,7 @@ public class AdvancedlandTipComponent : MapUnlockTip
         KQFramework.Debug.Log(ConditionLog);
         SealUnlockConditionUICtrl.tableData = row;
         SealUnlockConditionUICtrl.Show();
-        MapOperationLinks.Current.Analytics(10403, row.id.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        MapOperationLinks.Current.Analytics(10403, row.id);
         LandAnalytics(row.id, 18);
     }
 

@@ -141,7 +141,7 @@ public class ForestTipComponent : MapUnlockTip
     public void OnLockButtonClick()
     {
         if (row is null || MapOperationLinks.Current.ShowNoviceGuideThirdTip(0)) return;
-        MapOperationLinks.Current.Analytics(10405, row.id.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        MapOperationLinks.Current.Analytics(10405, row.id);
         if (condition is null) return;
         condition.gameObject.SetActive(true);
         AnimMgr.PlayDialogAnimation_Show(condition);

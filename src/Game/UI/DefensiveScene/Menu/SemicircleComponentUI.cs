@@ -17,10 +17,10 @@ public class SemicircleComponentUI : BindableBehaviour
     public const int ConstRepairLevel = 1012;
     public const string GameStartRepairLog = "起始引导期间，直接修复{0}";
 
-    /// <summary>The guild's friendly-match and assistance cooldowns (the guild keeps neither yet: 0).</summary>
-    public static int FriendMatchCooldown => 0;
+    /// <summary>The guild's friendly-match and assistance cooldowns in whole seconds left (0 when over).</summary>
+    public static int FriendMatchCooldown => Math.Max(0, (int)GuildModel.FriendMatchCooldown);
 
-    public static int AssistanceCooldown => 0;
+    public static int AssistanceCooldown => Math.Max(0, (int)GuildModel.AssistanceCooldown);
 
     public Image? itemBackground;
     public UIText? nameText;

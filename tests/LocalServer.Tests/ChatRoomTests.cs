@@ -112,12 +112,14 @@ public sealed class ChatRoomTests
     [Fact]
     public async Task Private_lines_reach_the_addressee_and_both_histories_keep_the_newest()
     {
-        await using ServerFixture server = ServerFixture.Start(AssetsOf());
+        var time = new ManualTime(new DateTimeOffset(2026, 3, 1, 8, 0, 0, TimeSpan.Zero));
+        await using ServerFixture server = ServerFixture.Start(AssetsOf(), time: time);
         Player ann = await Join(server, "Ann", 1);
         Player bob = await Join(server, "Bob", 1);
         for (int i = 1; i <= 102; i++)
         {
             Assert.Equal(0, await Say(ann, Message(ChatChannel.PrivateChat, "line " + i, bob.Id)));
+            time.Advance(TimeSpan.FromSeconds(1));
         }
         Assert.Equal(0, await Say(bob, Message(ChatChannel.PrivateChat, "answer", ann.Id)));
         Assert.Equal((short)Status.Failed, await Say(ann, Message(ChatChannel.PrivateChat, "nobody", 999_999)));

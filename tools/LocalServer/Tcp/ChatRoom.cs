@@ -15,7 +15,9 @@ namespace LocalServer.Tcp;
 /// byte limit) and broadcast (81927) to the channel's other players — everyone on World, the same login country on
 /// Country, the sender's guild on Guild, the addressee on PrivateChat — with the sender's card; private lines are
 /// kept for the history request (81929); reports (81931) are recorded once per player and reason.
-/// A refusal answers code 1 and broadcasts nothing. Safe from any connection's thread.
+/// A refusal answers code 1 and broadcasts nothing. A channel's cooldown is the player's, whichever of his links
+/// sends; private lines, which have no cooldown, are limited per sender and partner to
+/// <see cref="PrivateLinesPerSecond"/> with a burst of <see cref="PrivateBurst"/>. Safe from any connection's thread.
 /// </summary>
 internal sealed class ChatRoom(LocalServerHost host, ChatRules rules)
 {
@@ -28,10 +30,14 @@ internal sealed class ChatRoom(LocalServerHost host, ChatRules rules)
     /// <summary>The most lines a guild's chat history keeps.</summary>
     public const int GuildHistoryLimit = 100;
 
+    /// <summary>The private lines a sender may write to one partner in a row, and how many more each second allows.</summary>
+    public const int PrivateBurst = 5, PrivateLinesPerSecond = 1;
+
     private readonly Dictionary<string, List<GuildChatItem>> guildHistory = new();
 
     private readonly ConcurrentDictionary<long, string> countries = new();
-    private readonly ConcurrentDictionary<(uint User, ChatChannel Channel), long> lastSends = new();
+    private readonly Dictionary<(uint User, ChatChannel Channel), long> lastSends = new();
+    private readonly Dictionary<(uint User, uint Partner), (double Lines, long AtMs)> privateAllowance = new();
 
     /// <summary>The commands this room answers.</summary>
     public static bool Handles(int cmd) => cmd is ChatSend or GetPrivateChatData or ChatReport or GetGuildChat;
@@ -121,12 +127,6 @@ internal sealed class ChatRoom(LocalServerHost host, ChatRules rules)
         {
             Refuse("not in a guild");
         }
-        var key = (account.UserId, message.Channel);
-        if (cooldown > 0 && lastSends.TryGetValue(key, out long last) && nowMs - last < cooldown * 1000L)
-        {
-            Refuse($"{message.Channel} cooldown of {cooldown} s still runs");
-        }
-
         List<ClientSession> to;
         if (message.Channel == ChatChannel.PrivateChat)
         {
@@ -134,12 +134,14 @@ internal sealed class ChatRoom(LocalServerHost host, ChatRules rules)
             {
                 throw Refusal($"no player {message.DestUserId} to write to");
             }
+            TakePrivateAllowance(account.UserId, partner.UserId, nowMs);
             KeepPrivateLine(account, partner.UserId, message, nowMs, mine: true);
             KeepPrivateLine(partner, account.UserId, message, nowMs, mine: false);
             to = host.SessionsOf(partner.UserId, ServerLink.Chat).ToList();
         }
         else
         {
+            StartCooldown(account.UserId, message.Channel, cooldown, nowMs);
             string country = countries.GetValueOrDefault(session.Id, "");
             to = host.LoggedInSessions(ServerLink.Chat).Where(s => s.Account!.UserId != account.UserId && message.Channel switch
             {
@@ -148,7 +150,6 @@ internal sealed class ChatRoom(LocalServerHost host, ChatRules rules)
                 _ => true,
             }).ToList();
         }
-        lastSends[key] = nowMs;
         if (message.Channel == ChatChannel.Guild)
         {
             KeepGuildLine(guildId, new GuildChatItem { Type = message.Type, UserId = account.UserId, Time = nowMs, Content = message.Content });
@@ -165,6 +166,38 @@ internal sealed class ChatRoom(LocalServerHost host, ChatRules rules)
         host.Log.Info("chat", $"{session}: {message.Channel} message to {to.Count} connection(s)");
         byte[] body = broadcast.ToByteArray();
         return to.Select(s => (s, body)).ToList();
+    }
+
+    // The check and the start are one step, so two links of a player sending at once pass one message.
+    private void StartCooldown(uint userId, ChatChannel channel, int cooldown, long nowMs)
+    {
+        if (cooldown <= 0)
+        {
+            return;
+        }
+        lock (lastSends)
+        {
+            if (lastSends.TryGetValue((userId, channel), out long last) && nowMs - last < cooldown * 1000L)
+            {
+                Refuse($"{channel} cooldown of {cooldown} s still runs");
+            }
+            lastSends[(userId, channel)] = nowMs;
+        }
+    }
+
+    // A bucket of lines per sender and partner: full at the burst, refilled by the second, one line taken per message.
+    private void TakePrivateAllowance(uint userId, uint partner, long nowMs)
+    {
+        lock (privateAllowance)
+        {
+            (double lines, long at) = privateAllowance.TryGetValue((userId, partner), out var kept) ? kept : (PrivateBurst, nowMs);
+            lines = Math.Min(PrivateBurst, lines + (Math.Max(0, nowMs - at) / 1000.0 * PrivateLinesPerSecond));
+            if (lines < 1)
+            {
+                Refuse($"more than {PrivateBurst} private lines in a row to user {partner}, then {PrivateLinesPerSecond} a second");
+            }
+            privateAllowance[(userId, partner)] = (lines - 1, nowMs);
+        }
     }
 
     // Reads: data.list (userId, chat: type, messages, time, request).

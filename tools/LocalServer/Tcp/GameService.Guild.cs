@@ -117,11 +117,10 @@ internal sealed partial class GameService
     {
         string id = request.Body(JoinGuildEvent.Parser).GuildId;
         uint me = request.Account.UserId;
-        uint level = host.Accounts.Read(request.Account, (_, save) =>
-            string.IsNullOrEmpty(save.Base?.GuildId) ? save.Base?.Level ?? 0 : throw new CommandRefusedException(Network.Status.GuildAlreadyInGuild, "in a guild already"));
         List<GuildSaveData> dropped = [];
         (JoinGuildResType typ, GuildSaveData guild, PushGuildChangeType? change) = Guilds.Change(set =>
         {
+            uint level = LevelOutsideAGuild(request.Account);
             GuildSaveData guild = set.Get(id) ?? throw new CommandRefusedException(Network.Status.GuildGuildNotExist, $"no guild {id}");
             GuildJoinCondition condition = guild.BaseData?.Condition ?? new GuildJoinCondition();
             if (condition.Join == GuildJoin.Refuse) return (JoinGuildResType.RefuseJoin, guild, (PushGuildChangeType?)null);
@@ -149,9 +148,10 @@ internal sealed partial class GameService
     private IMessage? QuitGuild(GameRequest request)
     {
         uint me = request.Account.UserId;
-        string id = GuildIdOf(request.Account);
+        string id = "";
         (GuildSaveData? left, bool newLeader) = Guilds.Change(set =>
         {
+            id = GuildIdOf(request.Account);
             GuildSaveData guild = set.Get(id) ?? throw new CommandRefusedException(Network.Status.GuildNotInGuild, "not in a guild");
             Server.GuildPlayerItem? mine = guild.PlayerList.FirstOrDefault(p => p.UserId == me);
             if (mine is not null) guild.PlayerList.Remove(mine);
@@ -272,6 +272,13 @@ internal sealed partial class GameService
     }
 
     private string GuildIdOf(Accounts.Account account) => host.Accounts.Read(account, (_, save) => save.Base?.GuildId ?? "");
+
+    /// <summary>
+    /// The level of a player who is in no guild, read inside a guild change: the changes run one at a time, so a
+    /// player's membership read there is still his when the change is kept (two joins at once admit him once).
+    /// </summary>
+    private uint LevelOutsideAGuild(Accounts.Account account) => host.Accounts.Read(account, (_, save) =>
+        string.IsNullOrEmpty(save.Base?.GuildId) ? save.Base?.Level ?? 0 : throw new CommandRefusedException(Network.Status.GuildAlreadyInGuild, "in a guild already"));
 
     private long Now => host.Options.Time.GetUtcNow().ToUnixTimeSeconds();
 

@@ -9,8 +9,9 @@ namespace LocalServer.Tcp;
 
 /// <summary>
 /// The mail box: the list of the unread and unclaimed mails (32769), a reward mail opened (32771), a mail without
-/// rewards opened and so deleted (32775), rewards claimed and their mails deleted (32773, all or nothing: an unknown
-/// or claimed id is refused with <see cref="Status.IdNotExist"/>). New mails are pushed as 32786 (a knob).
+/// rewards opened and so deleted (32775: a mail that is not there or still holds rewards is refused with
+/// <see cref="Status.IdNotExist"/>), rewards claimed and their mails deleted (32773, all or nothing: an unknown or
+/// claimed id is refused with <see cref="Status.IdNotExist"/>). New mails are pushed as 32786 (a knob).
 /// </summary>
 internal sealed partial class GameService
 {
@@ -39,15 +40,14 @@ internal sealed partial class GameService
     private IMessage? MailWithoutRewardOpened(GameRequest request)
     {
         string id = request.Body(DeleteMailWithoutRewardEvent.Parser).OnlyId;
-        bool removed = host.Accounts.Update(request.Account, (record, _) =>
+        host.Accounts.Update(request.Account, (record, _) =>
         {
             List<MailItem> mails = Mails(record);
             int index = mails.FindIndex(m => m.OnlyId == id && m.Reward.Count == 0);
-            if (index < 0) return false;
+            if (index < 0) throw new CommandRefusedException(Status.IdNotExist, $"mail {id} is no mail without rewards");
             record.Mails.RemoveAt(index);
-            return true;
+            return 0;
         });
-        if (!removed) Log.Warning("game", $"{request.Session}: mail {id} is no mail without rewards; nothing deleted");
         return null;
     }
 

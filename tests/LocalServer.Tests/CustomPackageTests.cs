@@ -108,4 +108,28 @@ public sealed class CustomPackageTests
             Assert.Contains(server.Log.Entries, e => e.Message.Contains($"custom package {item.OnlyId} ended", StringComparison.Ordinal));
         }
     }
+
+    [Fact]
+    public async Task TheBindingRewardIsGrantedOnceAndOnlyToABoundAccountAndAnActivityRewardWaitsForItsLevel()
+    {
+        await using ServerFixture server = ServerFixture.Start(CampReports.Assets, time: new ManualTime(Start));
+        server.Host.Knobs.SeedNewSaves(save => save.Game.Material.Diamond = 10);
+        (uint user, string token) = await server.Register();
+        await using TestClient game = await server.LoginGame(user, token);
+        var claim = new ReceivedActivityRewardEvent { ActivityId = 1 };
+
+        Assert.Equal((short)Status.RequestError, (await game.Request(94217, claim)).ResponseCode);
+        await server.Post("/api/v1/account/bind", new BindEvent { UserId = user, Token = token, Type = PlatformType.Google, Identity = "g-1" }, BindResponse.Parser);
+        TestFrame received = await game.Request(94217, claim);
+        TestFrame again = await game.Request(94217, claim);
+
+        Assert.Equal(0, received.ResponseCode);
+        RewardData reward = received.Parse(CommonRewardResponse.Parser).Reward;
+        Assert.Equal((100, 1u), (reward.MaterialMap[(uint)Variable.Diamond], reward.AirStorage.List[520301]));
+        Assert.Equal((short)Status.RequestError, again.ResponseCode);
+        Assert.Equal(110, (await CampReports.Save(game)).Game.Material.Diamond);
+        Assert.Equal([1u], (await game.Request(94209)).Parse(GetCustomPackageResponse.Parser).Received);
+        Assert.Equal((short)Status.LevelError, (await game.Request(94217, new ReceivedActivityRewardEvent { ActivityId = 2 })).ResponseCode);
+        Assert.Equal((short)Status.IdError, (await game.Request(94217, new ReceivedActivityRewardEvent { ActivityId = 9 })).ResponseCode);
+    }
 }

@@ -79,21 +79,6 @@ public sealed class GameServerTests
         Assert.Equal((short)Status.NotLogin, data.ResponseCode);
     }
 
-    [Theory]
-    [InlineData(20517, 20518)]
-    [InlineData(28713, 28720)]
-    [InlineData(94209, 94210)]
-    public async Task Commands_without_a_model_get_code_0_and_an_empty_body_under_the_reply_id(int cmd, int reply)
-    {
-        await using ServerFixture server = ServerFixture.Start();
-        (uint user, string token) = await server.Register();
-        await using TestClient game = await server.LoginGame(user, token);
-
-        TestFrame frame = await game.Request(cmd);
-
-        Assert.Equal((reply, (short)0, (byte[]?)null), (frame.Cmd, frame.ResponseCode, frame.Body));
-    }
-
     [Fact]
     public async Task Answer_knob_gives_the_code_once_and_the_refused_report_changes_nothing()
     {

@@ -32,7 +32,10 @@ internal sealed class DesignRules
         Contest = new ContestRules(assets, log);
         Tutorial = new TutorialRules(assets, log);
         SignIn = new SignInTable(assets, log);
+        ActivityRewards = new ActivityRewardRules(assets, log);
     }
+
+    public ActivityRewardRules ActivityRewards { get; }
 
     public SignInTable SignIn { get; }
 

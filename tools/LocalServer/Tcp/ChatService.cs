@@ -8,13 +8,16 @@ namespace LocalServer.Tcp;
 /// <summary>
 /// The chat server's commands: heartbeat and login (the login token must be the account's current one; anything
 /// else is refused with <see cref="Status.NotLogin"/>, which makes the client retry later; the reply carries a
-/// running chat ban), then the messages, private history and reports of <see cref="ChatRoom"/>. Every other chat
-/// command of a logged-in connection is answered with code 0 and an empty body.
+/// running chat ban), then the messages, private history and reports of <see cref="ChatRoom"/>. Any other command
+/// of a logged-in connection is logged and refused with <see cref="Status.RequestTypeError"/>.
 /// </summary>
 internal sealed class ChatService(LocalServerHost host) : IFrameService
 {
     public const int ChatHeart = 81921;
     public const int ChatLogin = 81923;
+
+    /// <summary>True when <paramref name="cmd"/> has a handler on the chat link.</summary>
+    public static bool Handles(int cmd) => cmd is ChatHeart or ChatLogin || ChatRoom.Handles(cmd);
 
     public async Task OnFrame(ClientSession session, PackageBody frame)
     {
@@ -40,7 +43,16 @@ internal sealed class ChatService(LocalServerHost host) : IFrameService
             await host.Chat.OnFrame(session, frame).ConfigureAwait(false);
             return;
         }
-        short code = session.Account is null ? (short)Status.NotLogin : (short)0;
+        short code;
+        if (session.Account is null)
+        {
+            code = (short)Status.NotLogin;
+        }
+        else
+        {
+            host.Log.Warning("chat", $"{session}: command {frame.cmd} flow {frame.flow} is not a command this server models; refused");
+            code = (short)Status.RequestTypeError;
+        }
         await session.Send(reply, frame.flow, code, null).ConfigureAwait(false);
     }
 

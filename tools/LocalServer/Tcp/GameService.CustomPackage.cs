@@ -12,6 +12,8 @@ namespace LocalServer.Tcp;
 /// dropped), a buy for a currency (94213: a live package of that template without a recharge code, below its limit,
 /// paid with exactly its price, which must be held; its contents granted, all or nothing) and the client's end report
 /// (94215, only a package whose time has run out is ended). Real-money packages go through the purchase orders.
+/// An activity reward (94217) is granted once per account, as its table row gives it, from the row's level on; the
+/// account-binding reward only to an account with an outside account bound.
 /// </summary>
 internal sealed partial class GameService
 {
@@ -58,6 +60,39 @@ internal sealed partial class GameService
             return granted;
         });
         Log.Info("game", $"{request.Session}: custom package {buy.OnlyId} bought");
+        return new CommonRewardResponse { Reward = reward };
+    }
+
+    // Reads: reward.
+    [Request((int)Cmd.CustomCmd.ReceivedActivityReward)]
+    private IMessage? ActivityReward(GameRequest request)
+    {
+        uint id = request.Body(ReceivedActivityRewardEvent.Parser).ActivityId;
+        ActivityRewardRules.Row row = host.Rules.ActivityRewards.Find(id)
+            ?? throw new CommandRefusedException(Status.IdError, $"no activity reward row {id}");
+        RewardData reward = host.Accounts.Update(request.Account, (record, save) =>
+        {
+            if (record.ReceivedActivityRewards.Contains(id))
+            {
+                throw new CommandRefusedException(Status.RequestError, $"activity reward {id} was received before");
+            }
+            if (id == ActivityRewardRules.BindingRow && record.Platforms.Count == 0)
+            {
+                throw new CommandRefusedException(Status.RequestError, "the binding reward needs an outside account bound");
+            }
+            uint level = save.Base?.Level ?? 0;
+            if (level < row.StartLevel)
+            {
+                throw new CommandRefusedException(Status.LevelError, $"activity reward {id} opens at level {row.StartLevel}, the player is {level}");
+            }
+            SaveEditor editor = host.Edit(save);
+            var granted = new RewardData();
+            PurchaseRules.AddArticles(editor, granted, row.Reward);
+            editor.Grant(granted);
+            record.ReceivedActivityRewards.Add(id);
+            return granted;
+        });
+        Log.Info("game", $"{request.Session}: activity reward {id} received");
         return new CommonRewardResponse { Reward = reward };
     }
 

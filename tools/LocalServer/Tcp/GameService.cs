@@ -21,8 +21,10 @@ namespace LocalServer.Tcp;
 /// is logged. A body that does not parse gets <see cref="Status.ProtoError"/>; any other fault of a handler is logged
 /// and gets <see cref="Status.Failed"/>. Save changes are all or nothing (<see cref="Accounts.AccountStore"/>), so
 /// a refused or failed command leaves the save as it was.</item>
-/// <item>Every other command is answered with code 0 and an empty body. Everything but the requests marked
-/// before-login needs a logged-in connection; before that the reply is <see cref="Status.NotLogin"/>.</item>
+/// <item>A command with no handler is logged and refused with <see cref="Status.RequestTypeError"/>: code 0 would
+/// tell the client it was done. The few the client sends that are not modelled yet (<see cref="UnmodelledCommands"/>)
+/// are answered with code 0 and logged. Everything but the requests marked before-login needs a logged-in
+/// connection; before that the reply is <see cref="Status.NotLogin"/>.</item>
 /// </list>
 /// </summary>
 internal sealed partial class GameService(LocalServerHost host) : IFrameService
@@ -41,6 +43,9 @@ internal sealed partial class GameService(LocalServerHost host) : IFrameService
 
     /// <summary>The request ids with a handler.</summary>
     internal static IEnumerable<int> RequestIds => Requests.Keys;
+
+    /// <summary>True when <paramref name="cmd"/> has a handler: a request or a reported action.</summary>
+    internal static bool Handles(int cmd) => Requests.ContainsKey(cmd) || ReportedActions.Handles(cmd);
 
     public async Task OnFrame(ClientSession session, PackageBody frame)
     {
@@ -86,8 +91,15 @@ internal sealed partial class GameService(LocalServerHost host) : IFrameService
             if (ReportedActions.Handles(frame.cmd))
             {
                 Report(session, frame);
+                return (0, null);
             }
-            return (0, null);
+            if (UnmodelledCommands.Answered.TryGetValue(frame.cmd, out string? missing))
+            {
+                Log.Warning("game", $"{session}: command {frame.cmd} flow {frame.flow} answered with code 0 though not modelled: {missing}");
+                return (0, null);
+            }
+            Log.Warning("game", $"{session}: command {frame.cmd} flow {frame.flow} is not a command this server models; refused");
+            return ((short)Status.RequestTypeError, null);
         }
         catch (InvalidProtocolBufferException e)
         {

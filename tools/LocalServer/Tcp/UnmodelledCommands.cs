@@ -12,7 +12,6 @@ internal static class UnmodelledCommands
     /// <summary>The commands answered unmodelled, each with what is still missing.</summary>
     public static FrozenDictionary<int, string> Answered { get; } = new Dictionary<int, string>
     {
-        [28721] = "the guide's first PvP match (issue 91 models it)",
         [102403] = "the PvP star reward (issue 93 models it)",
     }.ToFrozenDictionary();
 }

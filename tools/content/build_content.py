@@ -828,6 +828,23 @@ for eid in (0, *range(2, 18), 29, 30, 4001, 4002, 4003, 4005, 4006, 4007, 4008, 
 # speed, guide drop.
 for eid in (12303, 12304, 12305, 12306, 12310, 12321, 12322, 12604, 20079):
     add("GameAnlysisTableData", type=1, firstTime=False, talkingData=f"event_{eid}", facebook="", google="", adjust="", id=eid)
+# The events the features report as the player goes: the advanced lands' purchases (19, 22, 25), the HUD's entrances,
+# the shops and packs, the forests, the map's taps and upgrades, the creatures, the tasks, the pass, friends, chat, the
+# guild and its task league, the month card, the defence and its ruins, the battles, the rankings, mail, the museum,
+# the object bar, recruitment, the merge contest and the guide.
+for eid in (
+    19, 22, 25, 10102, 10103, 10105, 10106, 10107, 10108, 10109, 10112, 10113, 10114, 10117, 10119, 10120, 10121,
+    10122, 10123, 10124, 10126, 10127, 10128, 10129, 10130, 10131, 10401, 10402, 10403, 10404, 10405, 10502, 10503,
+    10504, 10505, 10602, 10702, 10704, 10705, 10706, 10709, 10712, 10714, 10715, 10716, 10803, 10804, 10905, 11003,
+    11302, 11303, 11304, 11305, 11306, 11307, 11308, 11401, 11402, 11403, 11404, 11501, 11502, 11503, 11504, 11505,
+    11506, 11601, 11603, 11604, 11605, 11606, 11607, 11608, 11701, 11702, 11703, 11704, 11705, 11706, 11709, 11710,
+    11711, 11712, 11713, 11714, 11715, 11806, 11807, 11808, 11809, 11810, 11811, 11812, 11813, 11814, 11816, 11817,
+    11819, 11901, 11902, 11903, 11904, 11905, 11906, 11907, 11908, 11909, 11910, 11911, 12103, 12104, 12105, 12107,
+    12112, 12113, 12114, 12116, 12117, 12119, 12120, 12204, 12301, 12302, 12309, 12314, 12317, 12501, 12502, 12503,
+    12504, 12601, 12602, 12603, 12701, 13001, 13002, 13301, 13302, 13303, 13501, 13502, 13705, 13801, 13802, 13803,
+    13804, 13805, 13806, 13807, 13808, 13816, 13901, 13902, 13906, 14002, 14003, 14201, 14202, 20006, 20059,
+):
+    add("GameAnlysisTableData", type=1, firstTime=False, talkingData=f"event_{eid}", facebook="", google="", adjust="", id=eid)
 add("VersionTableData", version=1, id=1)
 
 # ---------------------------------------------------------------- merge camp layout and its areas

@@ -4,7 +4,9 @@ set -euo pipefail
 cd "$(dirname "$0")"
 
 need=()
-if [ -z "${DISPLAY:-}" ]; then
+# Without arguments the window tests run side by side, each class on a virtual screen of its own: Xvfb is needed even
+# with a display. With arguments everything runs in one `dotnet test`, on the display there is or on one started here.
+if [ $# = 0 ] || [ -z "${DISPLAY:-}" ]; then
   command -v Xvfb >/dev/null 2>&1 || need+=(xvfb)
   command -v xauth >/dev/null 2>&1 || need+=(xauth)
 fi
@@ -27,7 +29,7 @@ cleanup() {
   [ -n "$moto_pid" ] && kill "$moto_pid" 2>/dev/null || true
 }
 trap cleanup EXIT
-if [ -z "${DISPLAY:-}" ]; then
+if [ $# != 0 ] && [ -z "${DISPLAY:-}" ]; then
   for n in $(seq 90 120); do
     [ -e "/tmp/.X11-unix/X$n" ] || [ -e "/tmp/.X$n-lock" ] && continue
     Xvfb ":$n" -screen 0 1334x750x24 -nolisten tcp >/dev/null 2>&1 &
@@ -64,11 +66,29 @@ export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
 
 dotnet build CampClient.sln -c Release -nologo -v q
 test_log=$(mktemp)
+window_log=$(mktemp)
 rc=0
-dotnet test CampClient.sln -c Release --no-build -nologo "$@" 2>&1 | tee "$test_log" || rc=$?
+if [ $# != 0 ]; then
+  dotnet test CampClient.sln -c Release --no-build -nologo "$@" 2>&1 | tee "$test_log" || rc=$?
+else
+  # The projects without a window side by side, then the window tests side by side.
+  pids=()
+  for project in tests/*/*.csproj; do
+    [ "$(basename "$project")" = Desktop.Tests.csproj ] && continue
+    dotnet test "$project" -c Release --no-build -nologo > "$test_log.$(basename "$project")" 2>&1 &
+    pids+=($!)
+  done
+  for pid in "${pids[@]}"; do wait "$pid" || rc=1; done
+  cat "$test_log".*.csproj | tee -a "$test_log"
+  rm -f "$test_log".*.csproj
+  tests/run-window-tests.sh 2>&1 | tee "$window_log" || rc=1
+fi
 # One closing line over every test project.
 passed=$( (grep -oE 'Passed: +[0-9]+' "$test_log" || true) | awk '{s += $2} END {print s + 0}')
 failed=$( (grep -oE 'Failed: +[0-9]+' "$test_log" || true) | awk '{s += $2} END {print s + 0}')
-rm -f "$test_log"
+if read -r _ _ wp _ wf _ < <(grep -E '^Window tests: [0-9]+ passed, [0-9]+ failed$' "$window_log"); then
+  passed=$((passed + wp)); failed=$((failed + wf))
+fi
+rm -f "$test_log" "$window_log"
 echo "$passed passed, $failed failed"
 exit "$rc"

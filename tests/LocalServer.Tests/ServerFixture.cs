@@ -11,7 +11,8 @@ public sealed class ServerFixture : IAsyncDisposable
     private readonly Limits limits;
 
     /// <summary>The server's time-outs and caps, where a test needs them small.</summary>
-    public sealed record Limits(TimeSpan? LinkIdle = null, TimeSpan? WebRequest = null, int? WebConnections = null);
+    public sealed record Limits(TimeSpan? LinkIdle = null, TimeSpan? WebRequest = null, int? WebConnections = null, TimeSpan? WebHead = null,
+        int? WebConnectionsPerAddress = null);
 
     private readonly bool developerCommands;
     private readonly bool acceptSandboxReceipts;
@@ -102,6 +103,8 @@ public sealed class ServerFixture : IAsyncDisposable
         LinkIdleTimeout = limits.LinkIdle ?? TimeSpan.FromSeconds(90),
         WebRequestTimeout = limits.WebRequest ?? TimeSpan.FromSeconds(10),
         MaxWebConnections = limits.WebConnections ?? 64,
+        WebHeadTimeout = limits.WebHead ?? TimeSpan.FromSeconds(2),
+        MaxWebConnectionsPerAddress = limits.WebConnectionsPerAddress ?? 16,
         TokenLifetime = TimeSpan.FromDays(1),
         TimeZoneOffset = TimeSpan.FromHours(8),
         DeveloperCommands = developerCommands,

@@ -243,9 +243,9 @@ public sealed class WebServiceTests
         return await reader.ReadLineAsync(bound.Token);
     }
 
-    private static async Task<System.Net.Sockets.TcpClient> Open(ServerFixture server)
+    private static async Task<System.Net.Sockets.TcpClient> Open(ServerFixture server, IPAddress? from = null)
     {
-        var tcp = new System.Net.Sockets.TcpClient();
+        var tcp = from is null ? new System.Net.Sockets.TcpClient() : new System.Net.Sockets.TcpClient(new IPEndPoint(from, 0));
         await tcp.ConnectAsync(IPAddress.Loopback, server.Host.WebPort);
         return tcp;
     }
@@ -277,25 +277,91 @@ public sealed class WebServiceTests
     }
 
     [Fact]
-    public async Task Connections_beyond_the_cap_get_503_until_one_closes()
+    public async Task A_request_head_that_does_not_arrive_within_the_head_time_out_gets_408()
     {
-        await using ServerFixture server = ServerFixture.Start(limits: new ServerFixture.Limits(WebConnections: 2));
-        using System.Net.Sockets.TcpClient first = await Open(server);
-        using System.Net.Sockets.TcpClient second = await Open(server);
-        await first.GetStream().WriteAsync("G"u8.ToArray());
-        await second.GetStream().WriteAsync("G"u8.ToArray());
-        using System.Net.Sockets.TcpClient third = await Open(server);
+        await using ServerFixture server = ServerFixture.Start(limits: new ServerFixture.Limits(WebRequest: TimeSpan.FromMinutes(5)));
+        using System.Net.Sockets.TcpClient silent = await Open(server);
+        using System.Net.Sockets.TcpClient halfHead = await Open(server);
+        await halfHead.GetStream().WriteAsync("GET /api/v1/tool/announcement HTTP/1.1\r\nHost: x\r\n"u8.ToArray());
+
+        Assert.StartsWith("HTTP/1.1 408", await StatusLine(silent), StringComparison.Ordinal);
+        Assert.StartsWith("HTTP/1.1 408", await StatusLine(halfHead), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public async Task A_registration_is_answered_within_a_second_past_idle_connections_and_another_clients_half_sent_requests()
+    {
+        // Long time-outs: only where the waiting connections stand lets the registration through.
+        await using ServerFixture server = ServerFixture.Start(limits: new ServerFixture.Limits(WebHead: TimeSpan.FromMinutes(1), WebRequest: TimeSpan.FromMinutes(1)));
+        List<System.Net.Sockets.TcpClient> idle = [];
+        List<System.Net.Sockets.TcpClient> halfSent = [];
+        try
+        {
+            for (int i = 0; i < 100; i++)
+            {
+                idle.Add(await Open(server));
+            }
+            for (int i = 0; i < 300; i++)
+            {
+                System.Net.Sockets.TcpClient other = await Open(server, OtherClient);
+                await other.GetStream().WriteAsync("POST /api/v1/token/generate HTTP/1.1\r\nContent-"u8.ToArray());
+                halfSent.Add(other);
+            }
+            WaitUntilServed(server, OtherClient, 16);
+
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            (uint user, string token) = await server.Register();
+            clock.Stop();
+
+            Assert.True(user > 0 && token.Length > 0);
+            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(1), $"registered after {clock.Elapsed}");
+        }
+        finally
+        {
+            idle.Concat(halfSent).ToList().ForEach(c => c.Dispose());
+        }
+    }
+
+    [Fact]
+    public async Task Connections_beyond_the_cap_wait_their_turn_and_one_address_cannot_take_every_place()
+    {
+        await using ServerFixture server = ServerFixture.Start(limits: new ServerFixture.Limits(WebConnections: 3, WebConnectionsPerAddress: 2));
+        using System.Net.Sockets.TcpClient first = await Open(server, OtherClient);
+        using System.Net.Sockets.TcpClient second = await Open(server, OtherClient);
+        using System.Net.Sockets.TcpClient third = await Open(server, OtherClient);
+        foreach (System.Net.Sockets.TcpClient hog in new[] { first, second })
+        {
+            await hog.GetStream().WriteAsync("G"u8.ToArray());
+        }
+        WaitUntilServed(server, OtherClient, 2);
         await third.GetStream().WriteAsync("GET /api/v1/tool/announcement HTTP/1.1\r\n\r\n"u8.ToArray());
 
-        Assert.StartsWith("HTTP/1.1 503", await StatusLine(third), StringComparison.Ordinal);
-        first.Dispose();
-        second.Dispose();
-        Assert.True(SpinWait.SpinUntil(() =>
+        // The other client holds its two places, so the third waits while a player is served in the place left.
+        using (HttpResponseMessage player = await server.Http.GetAsync("/api/v1/tool/announcement"))
         {
-            using HttpResponseMessage again = server.Http.GetAsync("/api/v1/tool/announcement").GetAwaiter().GetResult();
-            return again.StatusCode == HttpStatusCode.OK;
-        }, TestClient.Bound));
+            Assert.Equal(HttpStatusCode.OK, player.StatusCode);
+        }
+        first.Dispose();
+        Assert.StartsWith("HTTP/1.1 200", await StatusLine(third), StringComparison.Ordinal);
     }
+
+    [Fact]
+    public async Task Five_hundred_and_twelve_players_registering_at_once_all_get_a_token()
+    {
+        await using ServerFixture server = ServerFixture.Start();
+
+        (uint UserId, string Token)[] players = await Task.WhenAll(Enumerable.Range(0, 512).Select(i => Task.Run(() => server.Register("P" + i))));
+
+        Assert.Equal(512, players.Select(p => p.UserId).Distinct().Count());
+        Assert.All(players, p => Assert.NotEmpty(p.Token));
+        Assert.Equal(512, server.Host.Accounts.Count);
+    }
+
+    /// <summary>A loopback address of another client: all of 127.0.0.0/8 reaches the server's 127.0.0.1.</summary>
+    private static readonly IPAddress OtherClient = IPAddress.Parse("127.0.0.2");
+
+    private static void WaitUntilServed(ServerFixture server, IPAddress address, int count) =>
+        Assert.True(SpinWait.SpinUntil(() => server.Host.WebConnectionsServed(address) >= count, TestClient.Bound));
 
     [Theory]
     [InlineData(18, HttpStatusCode.OK)]

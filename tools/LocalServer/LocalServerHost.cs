@@ -169,7 +169,7 @@ public sealed class LocalServerHost : IAsyncDisposable, IDisposable
     private void Open((int Web, int Game, int Chat) on)
     {
         SubstitutionTables tables = Options.FrameTables ?? SubstitutionTables.Default;
-        web = new HttpServer(on.Web, new WebService(this, Options.ContentFolder).Handle, Log, Options.WebRequestTimeout, Options.MaxWebConnections);
+        web = new HttpServer(on.Web, new WebService(this, Options.ContentFolder).Handle, Log, HttpLimits.Of(Options));
         game = new FrameServer(ServerLink.Game, on.Game, new GameService(this), tables, Options.MaxFrameLength, Options.LinkIdleTimeout, Options.Time, Log);
         chat = new FrameServer(ServerLink.Chat, on.Chat, new ChatService(this), tables, Options.MaxFrameLength, Options.LinkIdleTimeout, Options.Time, Log);
         ports = (web.Port, game.Port, chat.Port);
@@ -196,6 +196,9 @@ public sealed class LocalServerHost : IAsyncDisposable, IDisposable
         long offset = time.Offset * 1000L;
         return ((((time.Timestamp + offset) / day) + 1) * day) - offset;
     }
+
+    /// <summary>How many web connections of <paramref name="address"/> are being served (none while stopped).</summary>
+    internal int WebConnectionsServed(System.Net.IPAddress address) => web?.Served(address) ?? 0;
 
     /// <summary>Every open, logged-in connection on one link.</summary>
     public IReadOnlyList<ClientSession> LoggedInSessions(ServerLink link)

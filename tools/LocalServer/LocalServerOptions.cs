@@ -63,11 +63,26 @@ public sealed class LocalServerOptions
     /// </summary>
     public TimeSpan LinkIdleTimeout { get; init; } = TimeSpan.FromSeconds(90);
 
-    /// <summary>How long a web request may take to arrive whole; a slower one gets 408.</summary>
+    /// <summary>
+    /// How long a web connection may take to send its first bytes, and, once served, its request head; a slower one
+    /// gets 408. A connection holds no place while it sends nothing.
+    /// </summary>
+    public TimeSpan WebHeadTimeout { get; init; } = TimeSpan.FromSeconds(2);
+
+    /// <summary>How long a web request may take to arrive whole once served; a slower one gets 408.</summary>
     public TimeSpan WebRequestTimeout { get; init; } = TimeSpan.FromSeconds(10);
 
-    /// <summary>The most web connections served at once; more get 503.</summary>
+    /// <summary>How long a web connection may wait for a place to be served; one that waits longer gets 503.</summary>
+    public TimeSpan WebQueueTimeout { get; init; } = TimeSpan.FromSeconds(30);
+
+    /// <summary>The most web connections served at once; more wait their turn.</summary>
     public int MaxWebConnections { get; init; } = 64;
+
+    /// <summary>The most web connections of one remote address served at once; more wait their turn.</summary>
+    public int MaxWebConnectionsPerAddress { get; init; } = 16;
+
+    /// <summary>The most web connections of one remote address waiting to be served; more get 503.</summary>
+    public int MaxWebWaitingPerAddress { get; init; } = 1024;
 
     /// <summary>The clock of the server's time, token expiry and save times.</summary>
     public TimeProvider Time { get; init; } = TimeProvider.System;

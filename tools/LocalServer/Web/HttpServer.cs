@@ -1,3 +1,4 @@
+using System.Net;
 using System.Net.Sockets;
 using System.Text;
 
@@ -6,10 +7,17 @@ namespace LocalServer.Web;
 /// <summary>
 /// A small HTTP/1.1 server on a loopback TCP listener: one request per connection (every reply says
 /// "Connection: close"), bodies by Content-Length only, heads (request line and headers together) up to 16 KiB and
-/// bodies up to 1 MiB, read as they arrive. A request must arrive whole within the request time-out (else 408), at
-/// most the connection cap are served at once (more get 503), and a path that is not a
-/// plain absolute path (control characters, NUL) gets 400. Enough for the web service's protobuf and JSON exchanges
-/// and for static files; nothing outside 127.0.0.1 can reach it.
+/// bodies up to 1 MiB, read as they arrive. A path that is not a plain absolute path (control characters, NUL) gets
+/// 400. Enough for the web service's protobuf and JSON exchanges and for static files; nothing outside 127.0.0.1 can
+/// reach it.
+/// <para>
+/// Idle and slow clients cannot lock the others out. A connection takes no place and no buffer until its first bytes
+/// arrive; one that sends nothing for the head time-out gets 408. Then it waits for a place (<see cref="ConnectionGate"/>:
+/// a cap on connections served at once and one per remote address; past them connections wait their turn rather than
+/// being refused, up to the queue time-out, after which they get 503). Once served, its head must arrive within the head
+/// time-out and the whole request within the request time-out, else 408. An address with too many connections waiting
+/// gets 503 at once.
+/// </para>
 /// </summary>
 internal sealed class HttpServer : IAsyncDisposable
 {
@@ -20,20 +28,25 @@ internal sealed class HttpServer : IAsyncDisposable
     private readonly LoopbackListener listener;
     private readonly Func<HttpRequest, HttpResponse> handler;
     private readonly ServerLog log;
-    private readonly TimeSpan requestTimeout;
-    private readonly int maxOpen;
-    private int open;
+    private readonly HttpLimits limits;
+    private readonly ConnectionGate gate;
 
-    public HttpServer(int port, Func<HttpRequest, HttpResponse> handler, ServerLog log, TimeSpan requestTimeout, int maxOpenConnections)
+    /// <summary>Cancelled when the server stops: connections still waiting to be served are closed.</summary>
+    private readonly CancellationTokenSource stopping = new();
+
+    public HttpServer(int port, Func<HttpRequest, HttpResponse> handler, ServerLog log, HttpLimits limits)
     {
         this.handler = handler;
         this.log = log;
-        this.requestTimeout = requestTimeout;
-        maxOpen = maxOpenConnections;
+        this.limits = limits;
+        gate = new ConnectionGate(limits.MaxServed, limits.MaxServedPerAddress, limits.MaxWaitingPerAddress);
         listener = new LoopbackListener(port, Accept);
     }
 
     public int Port => listener.Port;
+
+    /// <summary>How many connections of <paramref name="address"/> are being served.</summary>
+    public int Served(IPAddress address) => gate.Served(address);
 
     /// <summary>
     /// Counts the connection in accept order, before it is handed to a worker: were it counted on the worker, a
@@ -41,37 +54,55 @@ internal sealed class HttpServer : IAsyncDisposable
     /// </summary>
     private void Accept(TcpClient client)
     {
-        int now = Interlocked.Increment(ref open);
-        _ = Task.Run(() => Serve(client, now));
+        IPAddress address = (client.Client.RemoteEndPoint as IPEndPoint)?.Address ?? IPAddress.None;
+        ConnectionGate.Ticket? ticket = gate.Arrive(address);
+        _ = Task.Run(() => Serve(client, address, ticket));
     }
 
-    private async Task Serve(TcpClient client, int now)
+    private async Task Serve(TcpClient client, IPAddress address, ConnectionGate.Ticket? ticket)
     {
         using (client)
+        using (ticket)
         {
             try
             {
-                if (now > maxOpen)
+                if (ticket is null)
                 {
-                    log.Warning("web", $"{now - 1} connections open; refusing another");
+                    log.Warning("web", $"{address} has {limits.MaxWaitingPerAddress} connections waiting; refusing another");
                     await TryWrite(client, HttpResponse.Error(503, "too many connections")).ConfigureAwait(false);
                     return;
                 }
-                using var deadline = new CancellationTokenSource(requestTimeout);
+                if (!await FirstBytes(client, address).ConfigureAwait(false))
+                {
+                    return;
+                }
+                if (!await TakeTurn(client, address, ticket).ConfigureAwait(false))
+                {
+                    return;
+                }
+                using var whole = new CancellationTokenSource(limits.RequestTimeout);
+                using var head = CancellationTokenSource.CreateLinkedTokenSource(whole.Token);
+                head.CancelAfter(limits.HeadTimeout);
                 NetworkStream stream = client.GetStream();
-                HttpResponse response = await ReadRequest(stream, deadline.Token).ConfigureAwait(false) is { } request
-                    ? Handle(request)
-                    : HttpResponse.Error(400, "malformed request");
-                await Write(stream, response).ConfigureAwait(false);
+                HttpRequest? request;
+                try
+                {
+                    request = await ReadRequest(stream, head.Token, whole.Token).ConfigureAwait(false);
+                }
+                catch (OperationCanceledException)
+                {
+                    string part = whole.IsCancellationRequested
+                        ? $"request not received within {limits.RequestTimeout.TotalSeconds} s"
+                        : $"request head not received within {limits.HeadTimeout.TotalSeconds} s";
+                    log.Warning("web", $"{address}: {part}; closing");
+                    await TryWrite(client, HttpResponse.Error(408, "request timed out")).ConfigureAwait(false);
+                    return;
+                }
+                await Write(stream, request is not null ? Handle(request) : HttpResponse.Error(400, "malformed request")).ConfigureAwait(false);
             }
             catch (RequestTooLargeException e)
             {
                 await TryWrite(client, HttpResponse.Error(e.Status, e.Message)).ConfigureAwait(false);
-            }
-            catch (OperationCanceledException)
-            {
-                log.Warning("web", $"request not received within {requestTimeout.TotalSeconds} s; closing");
-                await TryWrite(client, HttpResponse.Error(408, "request timed out")).ConfigureAwait(false);
             }
             catch (Exception e) when (e is IOException or SocketException or ObjectDisposedException)
             {
@@ -81,10 +112,51 @@ internal sealed class HttpServer : IAsyncDisposable
             {
                 log.Error("web", "request failed: " + e);
             }
-            finally
-            {
-                Interlocked.Decrement(ref open);
-            }
+        }
+    }
+
+    // Waits for the connection's first bytes with a read of no bytes, so a connection that sends nothing holds no
+    // buffer; false when it sent none in time (answered 408) or closed.
+    private async Task<bool> FirstBytes(TcpClient client, IPAddress address)
+    {
+        using var deadline = CancellationTokenSource.CreateLinkedTokenSource(stopping.Token);
+        deadline.CancelAfter(limits.HeadTimeout);
+        try
+        {
+            await client.Client.ReceiveAsync(Memory<byte>.Empty, SocketFlags.None, deadline.Token).ConfigureAwait(false);
+        }
+        catch (OperationCanceledException) when (stopping.IsCancellationRequested)
+        {
+            return false;
+        }
+        catch (OperationCanceledException)
+        {
+            log.Warning("web", $"{address}: nothing received within {limits.HeadTimeout.TotalSeconds} s; closing");
+            await TryWrite(client, HttpResponse.Error(408, "request timed out")).ConfigureAwait(false);
+            return false;
+        }
+        return client.Available > 0;
+    }
+
+    // Waits for a place to be served; false when none came within the queue time-out (answered 503).
+    private async Task<bool> TakeTurn(TcpClient client, IPAddress address, ConnectionGate.Ticket ticket)
+    {
+        using var deadline = CancellationTokenSource.CreateLinkedTokenSource(stopping.Token);
+        deadline.CancelAfter(limits.QueueTimeout);
+        try
+        {
+            await gate.Enter(ticket, deadline.Token).ConfigureAwait(false);
+            return true;
+        }
+        catch (OperationCanceledException) when (stopping.IsCancellationRequested)
+        {
+            return false;
+        }
+        catch (OperationCanceledException)
+        {
+            log.Warning("web", $"{address}: no place to serve it within {limits.QueueTimeout.TotalSeconds} s; refusing");
+            await TryWrite(client, HttpResponse.Error(503, "too many connections")).ConfigureAwait(false);
+            return false;
         }
     }
 
@@ -105,7 +177,7 @@ internal sealed class HttpServer : IAsyncDisposable
     {
         try
         {
-            using var deadline = new CancellationTokenSource(requestTimeout);
+            using var deadline = new CancellationTokenSource(limits.HeadTimeout);
             await Write(client.GetStream(), response, deadline.Token).ConfigureAwait(false);
         }
         catch (Exception e) when (e is IOException or SocketException or ObjectDisposedException or InvalidOperationException or OperationCanceledException)
@@ -114,7 +186,7 @@ internal sealed class HttpServer : IAsyncDisposable
         }
     }
 
-    private static async Task<HttpRequest?> ReadRequest(NetworkStream stream, CancellationToken deadline)
+    private static async Task<HttpRequest?> ReadRequest(NetworkStream stream, CancellationToken headDeadline, CancellationToken deadline)
     {
         var head = new List<byte>(512);
         var buffer = new byte[ReadChunk];
@@ -122,7 +194,7 @@ internal sealed class HttpServer : IAsyncDisposable
         int read;
         while (headEnd < 0)
         {
-            read = await stream.ReadAsync(buffer, deadline).ConfigureAwait(false);
+            read = await stream.ReadAsync(buffer, headDeadline).ConfigureAwait(false);
             if (read == 0)
             {
                 return null;
@@ -209,7 +281,11 @@ internal sealed class HttpServer : IAsyncDisposable
         await stream.FlushAsync(cancel).ConfigureAwait(false);
     }
 
-    public ValueTask DisposeAsync() => listener.DisposeAsync();
+    public async ValueTask DisposeAsync()
+    {
+        await listener.DisposeAsync().ConfigureAwait(false);
+        await stopping.CancelAsync().ConfigureAwait(false);
+    }
 
     private sealed class RequestTooLargeException(int status, string message) : Exception(message)
     {

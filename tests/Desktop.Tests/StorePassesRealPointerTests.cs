@@ -5,7 +5,8 @@ namespace Desktop.Tests;
 /// <summary>
 /// A level-6 player, the game started as the program starts it, the desktop host's payment sandbox: the HUD's
 /// month-card entrance, pressed with the real pointer (xdotool), opens the month card; its buy button pays the card
-/// through the sandbox and the server's verification, and the receive button takes the day's reward, which the
+/// through the sandbox and the server's verification (the received-card animation plays over the screen and goes), and
+/// the receive button takes the day's reward, which the
 /// server applies from the cached 12383. The gift window's glory and crown tabs take their rewards at the server.
 /// </summary>
 public sealed class StorePassesRealPointerTests : GameWindowSession
@@ -46,6 +47,11 @@ public sealed class StorePassesRealPointerTests : GameWindowSession
         StepUntil(() => Saved(s => s.Base.MonthCardEndTime) > 0, "the card's days in the save");
         StepUntil(() => MonthCardModel.HasMonthCard && card.receiveButton.gameObject.activeSelf, "the card running in the client");
         Assert.Equal(Saved(s => s.Base.MonthCardEndTime), MonthCardModel.EndTimestamp);
+        // The bought card plays its received-card animation over the screen, which hides itself.
+        StepUntil(() => UIMgr.GetUI<MonthCardGetUICtrl>()?.skeleton?.gameObject.activeSelf == true, "the received card's animation");
+        host.Step(40);
+        host.CaptureFrame().SavePng(Path.Combine(CaptureFolder, "month-card-received-card.png"));
+        StepUntil(() => !UIMgr.IsOpen<MonthCardGetUICtrl>(), "the received card's animation over");
         StepUntil(() => !PurchaseModel.Purchasing, "the purchase ended");
         host.Step(30);
         if (UIMgr.GetUI<GainNewObjectUICtrl>() is { closeBtn: { } close } && UIMgr.IsOpen<GainNewObjectUICtrl>())

@@ -775,7 +775,8 @@ for i, (kind, layout, paid, goods, price, count, off) in enumerate([
         activityType=kind, typeName=str(kind), levelLimit=5 if kind == 1 else 0, duration=86400, interval=0,
         goodsJson=goods, customA=0, customB=0, maxCount=count, crownExp=50, discount=off, rechargeCode=paid,
         currency=None if paid else A(3, price), originPrice=0, id=i)
-for i, (a, b, d) in enumerate([(1, 1, 500), (2, 3, 300), (4, 10, 150), (11, 50, 50)], start=1):
+# The six bands the reward preview captions: 1st, 2nd, 3rd, 4th-10th, 11th-50th, 51st-100th.
+for i, (a, b, d) in enumerate([(1, 1, 500), (2, 2, 400), (3, 3, 300), (4, 10, 150), (11, 50, 50), (51, 100, 20)], start=1):
     add("MergeCompetitionRewardTableData", rankingRange=R(a, b), reward=[A(3, d)], id=i)
 for i, need in enumerate([100, 300, 600, 1000], start=1):
     add("MergeCompetitionStageRewardTableData", needPoints=need, reward=[A(1, 300 * i)], id=i)

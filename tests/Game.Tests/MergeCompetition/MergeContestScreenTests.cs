@@ -195,4 +195,18 @@ public sealed class MergeContestScreenTests : ContestFixture
         RewardPreviewUICtrl.Show();
         Assert.All(preview.rewardsItem, b => Assert.False(b.highlighted));
     }
+
+    [Theory]
+    [InlineData(1, 1, 230000013)]
+    [InlineData(3, 3, 230000015)]
+    [InlineData(4, 10, 230000016)]
+    [InlineData(51, 100, 230000018)]
+    [InlineData(2, 3, 0)]
+    [InlineData(7, 7, 0)]
+    public void A_preview_band_is_captioned_by_its_places_never_by_its_position(int min, int max, int textId)
+    {
+        RewardPreviewItem band = new GameObject("band").AddComponent<RewardPreviewItem>();
+        string expected = textId != 0 ? L10Mgr.GetText(textId) : min == max ? $"{min}" : $"{min}-{max}";
+        Assert.Equal(expected, band.Caption(new Range { min = min, max = max }));
+    }
 }

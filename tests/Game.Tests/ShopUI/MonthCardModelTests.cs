@@ -133,4 +133,53 @@ public sealed class MonthCardModelTests : HudFixture
         Assert.False(screen.receiveButton!.gameObject.activeSelf);
         Assert.Equal(ceiling - 50, PlayerModel.GameData.ActionPowerCeiling);
     }
+
+    [Fact]
+    public void A_bought_card_plays_the_received_card_which_hides_itself_and_a_renewal_plays_it_again()
+    {
+        new MonthCardModel().Initialize();
+
+        Buy();
+        MonthCardGetUICtrl shown = UIMgr.GetUI<MonthCardGetUICtrl>()!;
+        Assert.True(UIMgr.IsOpen<MonthCardGetUICtrl>());
+        Host.StepSeconds(1.5f);
+        Assert.True(shown.skeleton!.gameObject.activeSelf);
+        Assert.Equal(MonthCardGetUICtrl.ClipName, shown.skeleton.AnimationState.GetCurrent(0)!.Animation.Name);
+        Host.StepSeconds(2f);
+        Assert.False(UIMgr.IsOpen<MonthCardGetUICtrl>());
+
+        Buy(created: T0 + 5);
+        Assert.True(UIMgr.IsOpen<MonthCardGetUICtrl>());
+    }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    public void A_card_that_runs_out_shows_the_expiry_notice_in_the_camp_or_after_the_battle_and_it_leads_to_the_card(bool inBattle, bool renew)
+    {
+        new MonthCardModel().Initialize();
+        Buy();
+        if (inBattle) GameMgr.SetStateDirectly(GameState.FightingScene);
+
+        MonthCardModel.MonthCardTimerEndHandler(null);
+        Assert.Equal(!inBattle, UIMgr.IsOpen<MonthCardTimeOutUICtrl>());
+        if (inBattle)
+        {
+            GameMgr.SetStateDirectly(GameState.MergeScene);
+            MonthCardModel.ShowPendingExpiryNotice();
+            Assert.True(UIMgr.IsOpen<MonthCardTimeOutUICtrl>());
+        }
+        MonthCardTimeOutView view = UIMgr.GetUI<MonthCardTimeOutUICtrl>()!.view!;
+        Assert.Equal(MonthCardTimeOutUICtrl.shortString, view.messageTitleText!.rectTransform.anchoredPosition);
+
+        (renew ? view.purchaseButton! : view.okButton!).onClick.Invoke();
+        Assert.False(UIMgr.IsOpen<MonthCardTimeOutUICtrl>());
+        Assert.True(UIMgr.IsOpen<MonthCardUICtrl>());
+
+        // Shown once: a later bind of the camp shows nothing more.
+        UIMgr.HideUI<MonthCardUICtrl>();
+        MonthCardModel.ShowPendingExpiryNotice();
+        Assert.False(UIMgr.IsOpen<MonthCardTimeOutUICtrl>());
+    }
 }

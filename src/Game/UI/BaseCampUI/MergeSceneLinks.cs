@@ -18,8 +18,10 @@ public partial class MergeSceneLinks : MapGestureLinks
         }
         if (loader is MergeSceneLoader or DefensiveSceneLoader)
         {
-            // Defences that happened while the player was away are summed up once their scene is bound.
+            // Defences that happened while the player was away are summed up once their scene is bound, and a month
+            // card that ran out during a battle is told of.
             BeAttackedShowUICtrl.ShowIfUnwatched();
+            MonthCardModel.ShowPendingExpiryNotice();
         }
         if (loader is MergeSceneLoader && MergeSceneModel.CampDataError is { } error)
         {

@@ -80,7 +80,7 @@ public class RewardPreviewUIView : BindableBehaviour
     public List<RewardPreviewItem> rewardsItem = new(6);
 }
 
-/// <summary>One band of the reward preview: its caption and rewards, highlighted when it holds the player's place.</summary>
+/// <summary>One band of the reward preview: its caption (from its places), its rewards, highlighted when it holds the player's place.</summary>
 public class RewardPreviewItem : BindableBehaviour
 {
     public const string ContentResource = "RewardPreviewContent";
@@ -90,13 +90,16 @@ public class RewardPreviewItem : BindableBehaviour
     public Transform? rewardParent;
     public int[] rankTextIds = [230000013, 230000014, 230000015, 230000016, 230000017, 230000018];
 
+    /// <summary>The places each caption of <see cref="rankTextIds"/> names, in its order.</summary>
+    public static readonly (int Min, int Max)[] CaptionBands = [(1, 1), (2, 2), (3, 3), (4, 10), (11, 50), (51, 100)];
+
     /// <summary>The band holds the player's place (its background is the highlight).</summary>
     public bool highlighted;
 
     public void Init(int index, MergeCompetitionRewardTableData row)
     {
         Reset();
-        if (index >= 0 && index < rankTextIds.Length) textOrder?.SetText(rankTextIds[index]);
+        if (textOrder is not null) textOrder.text = Caption(row.rankingRange);
         Article[] rewards = row.reward ?? [];
         for (int i = 0; i < rewards.Length; i++)
         {
@@ -119,6 +122,19 @@ public class RewardPreviewItem : BindableBehaviour
         KQFramework.Debug.Log(string.Format(CultureInfo.InvariantCulture, "我的排行：{0}", own.rankOrder));
         highlighted = row.rankingRange is { } range && range.min <= own.rankOrder && own.rankOrder <= range.max;
         if (back is not null) back.sprite = highlighted ? highlight : normal;
+    }
+
+    /// <summary>
+    /// The band's caption from its places: the caption text of the band it is, else its places as numbers ("7",
+    /// "2-3"), so a band never shows another band's caption.
+    /// </summary>
+    public string Caption(Range? range)
+    {
+        if (range is null) return "";
+        int min = (int)range.min, max = (int)range.max;
+        int k = Array.FindIndex(CaptionBands, b => b.Min == min && b.Max == max);
+        if (k >= 0 && k < rankTextIds.Length) return L10Mgr.GetText(rankTextIds[k]);
+        return min == max ? min.ToString(CultureInfo.InvariantCulture) : string.Format(CultureInfo.InvariantCulture, "{0}-{1}", min, max);
     }
 
     public void Reset()

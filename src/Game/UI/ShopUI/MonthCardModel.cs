@@ -38,10 +38,35 @@ public sealed class MonthCardModel : IModel
 
     public static int MonthCardFreeMatchCount => ConstValue(FreeMatchConst);
 
+    /// <summary>The card ran out while the player was in a battle: the expiry notice waits for the camp or the defence.</summary>
+    public static bool expiryNoticePending;
+
     public void Initialize()
     {
         PurchaseModel.Event_PurchaseComplete -= PurchaseCompleteHandler;
         PurchaseModel.Event_PurchaseComplete += PurchaseCompleteHandler;
+        Event_OnPurchaseMonthCard -= ShowReceivedCard;
+        Event_OnPurchaseMonthCard += ShowReceivedCard;
+        Event_MonthCardExpiration -= ShowExpiryNotice;
+        Event_MonthCardExpiration += ShowExpiryNotice;
+    }
+
+    /// <summary>A bought card plays the received-card animation.</summary>
+    private static void ShowReceivedCard(long _) => MonthCardGetUICtrl.Show();
+
+    /// <summary>A card that ran out shows the expiry notice in the camp or the defence, else when the player is back there.</summary>
+    private static void ShowExpiryNotice()
+    {
+        expiryNoticePending = true;
+        ShowPendingExpiryNotice();
+    }
+
+    /// <summary>Shows the waiting expiry notice once the player is in the camp or the defence (a bound scene calls it too).</summary>
+    public static void ShowPendingExpiryNotice()
+    {
+        if (!expiryNoticePending || GameMgr.CurrentState is not (GameState.MergeScene or GameState.DefensiveScene)) return;
+        expiryNoticePending = false;
+        MonthCardTimeOutUICtrl.Show();
     }
 
     public void InitializeGameData() => LoadGameData(LaunchMgr.LoginData);
@@ -66,9 +91,19 @@ public sealed class MonthCardModel : IModel
     /// <summary>Forgets the card, today's receipt and both timers (the next login data sets them again).</summary>
     public void Clear() => ClearState();
 
+    /// <summary>As a new process: the state cleared and the three events without subscribers.</summary>
     [StaticReset]
+    public static void Reset()
+    {
+        ClearState();
+        Event_OnPurchaseMonthCard = null;
+        Event_MonthCardExpiration = null;
+        Event_MonthCardRedDotChange = null;
+    }
+
     public static void ClearState()
     {
+        expiryNoticePending = false;
         TimerMgr.CloseTimer(ref MonthCardTimer);
         TimerMgr.CloseTimer(ref MonthCardReceiveRewardTimer);
         EndTimestamp = 0;

@@ -1,23 +1,73 @@
 using Engine;
 using Engine.UI;
 
-/// <summary>The stand-in template of the month-card screen ("MonthCardUI"), with the element names its controller binds by.</summary>
+/// <summary>
+/// The stand-in templates of the month-card screen ("MonthCardUI"), its received-card animation and its expiry notice,
+/// with the element names their controllers bind by.
+/// </summary>
 public static class MonthCardUITemplates
 {
     public static readonly Color Gold = Color.FromBytes(236, 180, 52);
+
+    /// <summary>The received card's clip: the card swells in and settles.</summary>
+    public const float GetClipSeconds = 1.2f;
 
     public static void Register()
     {
         if (Resources.HasTemplate(UIMgr.GetUIName<MonthCardUICtrl>())) return;
         UITemplates.Register(UIMgr.GetUIName<MonthCardUICtrl>(), Build);
+        UITemplates.Register(UIMgr.GetUIName<MonthCardGetUICtrl>(), BuildGet);
+        UITemplates.Register(UIMgr.GetUIName<MonthCardTimeOutUICtrl>(), BuildTimeOut);
+    }
+
+    /// <summary>An inactive screen root over a dimmed background, with its controller.</summary>
+    private static RectTransform DimmedScreen<T>(out T ctrl) where T : UIBase, new()
+    {
+        RectTransform root = UITemplates.CreateScreen(UIMgr.GetUIName<T>());
+        SettingUITemplates.DimmedBackground(root);
+        ctrl = root.gameObject.AddComponent<T>();
+        root.gameObject.SetActive(false);
+        return root;
+    }
+
+    private static GameObject BuildGet()
+    {
+        RectTransform root = DimmedScreen(out MonthCardGetUICtrl ctrl);
+        ctrl.panel = UIFactory.CreateElement("panel", root, new Vector2(600f, 600f));
+        var skeleton = UIFactory.Create<SkeletonGraphic>("skeleton", ctrl.panel, new Vector2(360f, 360f));
+        skeleton.raycastTarget = false;
+        skeleton.player.SpriteResolver = static name => SpriteAtlasUtil.LoadSprite(name, AtlasDef.BaseCamp);
+        skeleton.skeletonData = SkeletonData.Parse("MonthCardGet", FormattableString.Invariant(
+            $"{{\"setup\":{{\"alpha\":0}},\"clips\":[{{\"name\":\"{MonthCardGetUICtrl.ClipName}\",\"duration\":{GetClipSeconds},\"frames\":[") +
+            FormattableString.Invariant($"{{\"time\":0,\"sprite\":\"{BaseCampHudTemplates.MonthCardIcon}\",\"scaleX\":0.3,\"scaleY\":0.3,\"alpha\":0}},") +
+            FormattableString.Invariant($"{{\"time\":0.5,\"scaleX\":2.4,\"scaleY\":2.4,\"alpha\":1}},") +
+            FormattableString.Invariant($"{{\"time\":{GetClipSeconds},\"scaleX\":2,\"scaleY\":2,\"alpha\":1}}]}}]}}"));
+        ctrl.skeleton = skeleton;
+        return root.gameObject;
+    }
+
+    private static GameObject BuildTimeOut()
+    {
+        RectTransform root = DimmedScreen(out MonthCardTimeOutUICtrl _);
+        RectTransform view = UIFactory.CreateElement("view", root);
+        UIFactory.Stretch(view);
+        view.gameObject.AddComponent<MonthCardTimeOutView>();
+        RectTransform panel = CommonDialogTemplates.PanelIn(view, "panel", new Vector2(900f, 480f));
+        CommonDialogTemplates.Label(panel, "titleText", new Vector2(700f, 60f), new Vector2(0f, 185f), 40f);
+        // The message title stands on the panel's lower left corner, where the controller places it by its height.
+        UIText message = CommonDialogTemplates.Label(panel, "messageTitleText", new Vector2(568f, 110f), Vector2.zero, 28f);
+        message.horizontalOverflow = HorizontalWrapMode.Wrap;
+        message.rectTransform.anchorMin = message.rectTransform.anchorMax = Vector2.zero;
+        message.rectTransform.pivot = Vector2.zero;
+        message.rectTransform.anchoredPosition = MonthCardTimeOutUICtrl.shortString;
+        CommonDialogTemplates.TextButton<Button>(panel, "okButton", "okButtonText", new Vector2(-150f, -180f), CommonDialogTemplates.Cancel, null);
+        CommonDialogTemplates.TextButton<Button>(panel, "purchaseButton", "purchaseButtonText", new Vector2(150f, -180f), CommonDialogTemplates.Ok, null);
+        return root.gameObject;
     }
 
     private static GameObject Build()
     {
-        RectTransform root = UITemplates.CreateScreen(UIMgr.GetUIName<MonthCardUICtrl>());
-        SettingUITemplates.DimmedBackground(root);
-        root.gameObject.AddComponent<MonthCardUICtrl>();
-        root.gameObject.SetActive(false);
+        RectTransform root = DimmedScreen(out MonthCardUICtrl _);
         RectTransform panel = CommonDialogTemplates.PanelIn(root, "outline", new Vector2(900f, 600f));
         CommonDialogTemplates.Label(panel, "titleText", new Vector2(600f, 60f), new Vector2(0f, 255f), 44f);
         CommonDialogTemplates.CloseButton(panel, "closeButton", new Vector2(420f, 270f));

@@ -18,6 +18,12 @@ public class BattleUnitRuntimeData
     /// <summary>Position in calculation space.</summary>
     public Vec2 calculatePos;
 
+    /// <summary>
+    /// Where the unit stood when the last slice of steps began (or where it entered, if later); only read by views,
+    /// which draw between it and <see cref="calculatePos"/> (<see cref="LogicBattleSystem.SliceProgress"/>).
+    /// </summary>
+    public Vec2 sliceStartPos;
+
     /// <summary>Hits dealt in the current Attacking or HighFrequencyAttack stay.</summary>
     public int attackedNumber;
 
@@ -51,6 +57,10 @@ public class BattleUnitRuntimeData
 
     public Vec2 ActualPosition => LogicBattleSystem.ConvertCalculatePositionToActualPosition(calculatePos);
 
+    /// <summary>The actual position a view draws at <paramref name="sliceProgress"/> of the slice (see <see cref="LogicBattleSystem.SliceProgress"/>).</summary>
+    public Vec2 DrawnPosition(float sliceProgress) =>
+        LogicBattleSystem.ConvertCalculatePositionToActualPosition(sliceStartPos + (calculatePos - sliceStartPos) * sliceProgress);
+
     public GridPoint PointGrid => LogicBattleSystem.GetThePointByCalculatePosition(calculatePos);
 
     public void Clear()
@@ -61,6 +71,7 @@ public class BattleUnitRuntimeData
         attackIndex = 0;
         bottomGrid = default;
         calculatePos = default;
+        sliceStartPos = default;
         attackedNumber = 0;
         attackTimer = 0;
         attackWaitTimer = 0;

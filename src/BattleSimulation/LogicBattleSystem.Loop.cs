@@ -6,7 +6,8 @@ public partial class LogicBattleSystem
     /// <summary>
     /// Turns the stopwatch time since the last call into steps: for every 20 ms slice of real time, as many steps as
     /// the speed factor (read before each step); a remainder of up to one slice waits for the next call. A step that
-    /// ends the battle stops the loop at once, without moving the battle time on.
+    /// ends the battle stops the loop at once, without moving the battle time on. Before each slice every active
+    /// unit notes where it stands (<see cref="BattleUnitRuntimeData.sliceStartPos"/>).
     /// </summary>
     public void Update()
     {
@@ -21,6 +22,8 @@ public partial class LogicBattleSystem
         if (battleComputeTimer <= COMPUTE_DELTA_TICKS) return;
         do
         {
+            NoteSliceStart(activeAttackerList);
+            NoteSliceStart(activeDefenderList);
             for (int steps = 0; host.SpeedFactor > steps; steps++)
             {
                 if (ComputeOneStep()) return;
@@ -30,6 +33,19 @@ public partial class LogicBattleSystem
             battleComputeTimer -= COMPUTE_DELTA_TICKS;
         }
         while (battleComputeTimer > COMPUTE_DELTA_TICKS);
+    }
+
+    /// <summary>
+    /// How far real time has gone into the slice after the last one run, 0 to 1: a view drawn at
+    /// <see cref="BattleUnitRuntimeData.sliceStartPos"/> + (<see cref="BattleUnitRuntimeData.calculatePos"/> -
+    /// <see cref="BattleUnitRuntimeData.sliceStartPos"/>) x this moves smoothly between the steps, one slice behind
+    /// real time. Reading it changes nothing.
+    /// </summary>
+    public float SliceProgress => Math.Clamp(battleComputeTimer / (float)COMPUTE_DELTA_TICKS, 0f, 1f);
+
+    private static void NoteSliceStart(List<LogicMapObject> units)
+    {
+        for (int i = 0; i < units.Count; i++) units[i].runtimeData.sliceStartPos = units[i].runtimeData.calculatePos;
     }
 
     /// <summary>
@@ -87,6 +103,8 @@ public partial class LogicBattleSystem
             return;
         }
         unit.system = this;
+        // A unit that enters during a slice is drawn where it enters.
+        unit.runtimeData.sliceStartPos = unit.runtimeData.calculatePos;
         Insert(active, unit, sorted);
         if (!newCombatUnit) return;
         Insert(all, unit, sorted);

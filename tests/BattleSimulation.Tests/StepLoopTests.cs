@@ -261,4 +261,44 @@ public class StepLoopTests
         Assert.Equal(TestRows.DefendingCreature, run.Sim.GetLogicMapobject(run.Frames[8].AddedDefenders[0])!.id);
         Assert.Equal([sentry.runtimeData.calculatePos, sentry.runtimeData.calculatePos], entryPositions);
     }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(4f)]
+    public void A_walking_unit_is_drawn_between_where_the_last_slice_found_it_and_where_its_steps_left_it(float factor)
+    {
+        var run = new BattleRun();
+        run.Defender(TestRows.Basecamp, 20, 20);
+        run.Slot(TestRows.Melee);
+        run.Start();
+        run.Host.Factor = factor;
+        LogicMapObject unit = run.Drop(TestRows.Melee, LogicBattleSystem.GetTheCenterPositionByGrid(5, 5));
+        run.Steps(1);
+        // Entering in the slice, the unit is drawn where it entered.
+        Assert.Equal(LogicBattleSystem.GetTheCenterPositionByGrid(5, 5), unit.runtimeData.sliceStartPos);
+        run.Steps(3);
+        Assert.Equal(StatusName.MoveToAttack, unit.runtimeData.currentStatus);
+        Vec2 before = unit.runtimeData.calculatePos;
+
+        run.Host.Ticks += LogicBattleSystem.COMPUTE_DELTA_TICKS;
+        run.Update();
+        Vec2 after = unit.runtimeData.calculatePos;
+        // Three units a second, as the test rows walk.
+        float step = (float)(3.0 * (double)LogicBattleSystem.COMPUTE_DELTA_SECOND);
+        Assert.Equal(step * factor, Vec2.Distance(before, after), 3);
+        Assert.Equal(before, unit.runtimeData.sliceStartPos);
+        Assert.Equal(0f, run.Sim.SliceProgress, 5);
+        Vec2 start = LogicBattleSystem.ConvertCalculatePositionToActualPosition(before);
+        Assert.Equal(start.x, unit.runtimeData.DrawnPosition(run.Sim.SliceProgress).x, 4);
+        Assert.Equal(start.y, unit.runtimeData.DrawnPosition(run.Sim.SliceProgress).y, 4);
+
+        // Half a slice later no step has run: the unit is drawn half way.
+        run.Host.Ticks += LogicBattleSystem.COMPUTE_DELTA_TICKS / 2;
+        run.Update();
+        Assert.Equal(after, unit.runtimeData.calculatePos);
+        Assert.Equal(0.5f, run.Sim.SliceProgress, 4);
+        Vec2 half = LogicBattleSystem.ConvertCalculatePositionToActualPosition(before + (after - before) * 0.5f);
+        Assert.Equal(half.x, unit.runtimeData.DrawnPosition(run.Sim.SliceProgress).x, 3);
+        Assert.Equal(half.y, unit.runtimeData.DrawnPosition(run.Sim.SliceProgress).y, 3);
+    }
 }

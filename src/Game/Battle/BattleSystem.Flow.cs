@@ -192,6 +192,8 @@ public sealed partial class BattleSystem
 
     private void UpdateFrame(bool timeout)
     {
+        // The dead play their death to the end, also once the battle is over.
+        UpdateDyingViews();
         if (CurrentProgress is BattleProgress.Reconnoiter or BattleProgress.Battle)
         {
             UpdateGesture();
@@ -213,6 +215,7 @@ public sealed partial class BattleSystem
             sim.RecycleBattleFrameData(frame);
         }
         // The frame that ended the battle still brings the views to the final state.
+        drawnSliceProgress = CurrentProgress == BattleProgress.Battle ? sim.SliceProgress : 1f;
         UpdateAttacker();
         UpdateDefender();
         UpdateBullet();
@@ -265,6 +268,7 @@ public sealed partial class BattleSystem
         sentinelCreatureList.Clear();
         updateAttackingIk.Clear();
         updateAttackingWaitIk.Clear();
+        ClearDyingViews();
         ClearBullet();
         ClearSkill();
         logicBattleSystem.Clear();

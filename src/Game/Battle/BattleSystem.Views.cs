@@ -79,8 +79,8 @@ public sealed partial class BattleSystem
         attacker.LogicMapObject is { } unit ? logicBattleSystem.GetOnceAttackRelateByAttacker(unit) : null;
 
     /// <summary>
-    /// Every attacker view's step; the dead leave the map; the living are drawn on the floating layer, the ones
-    /// lower on the screen over the ones above.
+    /// Every attacker view's step; the dead leave the battle and play their death before they leave the map; the
+    /// living are drawn on the floating layer, the ones lower on the screen over the ones above.
     /// </summary>
     public static void UpdateAttacker()
     {
@@ -94,8 +94,7 @@ public sealed partial class BattleSystem
                 i++;
                 continue;
             }
-            ForgetView(view);
-            MapMgr.RemoveOneMapObject(view);
+            StartDying(view, defender: false);
             attackerList.RemoveAt(i);
             attackerDic.Remove(index);
         }
@@ -104,8 +103,8 @@ public sealed partial class BattleSystem
     }
 
     /// <summary>
-    /// Every defender view's step; a dead one leaves the map (a wall's wall neighbours join anew) and may leave an
-    /// object behind on its cell.
+    /// Every defender view's step; a dead one leaves the battle and plays its death, then leaves the map (a wall's
+    /// wall neighbours join anew) and may leave an object behind on its cell.
     /// </summary>
     public static void UpdateDefender()
     {
@@ -119,19 +118,7 @@ public sealed partial class BattleSystem
                 i++;
                 continue;
             }
-            Point cell = view.StaticPos;
-            ItemRate[]? output = view.Data?.deathOutput;
-            bool wall = view.Data is { IsWall: true };
-            ForgetView(view);
-            MapMgr.RemoveOneMapObject(view);
-            if (wall)
-            {
-                foreach (Point side in cell.Surrounded4List)
-                {
-                    if (MapMgr.GetEntity(side) is { Data.IsWall: true } neighbour) neighbour.SetWallPerformance();
-                }
-            }
-            CalculateDeathOutput(cell, output);
+            StartDying(view, defender: true);
             defenderList.RemoveAt(i);
             defenderDic.Remove(index);
         }
@@ -214,11 +201,20 @@ public sealed partial class BattleSystem
         view.hpBar.SetHpValue(value);
     }
 
-    /// <summary>Creatures face and move to the unit's position; buildings stay where they stand.</summary>
+    /// <summary>
+    /// How far into the simulation's current slice this frame draws (<see cref="LogicBattleSystem.SliceProgress"/>):
+    /// set before the views' step, 1 once the battle is no longer running, so its last frame shows the final state.
+    /// </summary>
+    public static float drawnSliceProgress = 1f;
+
+    /// <summary>
+    /// Creatures face and move to where the unit is drawn this frame, between where the last slice of steps found it
+    /// and where its steps left it; buildings stay where they stand.
+    /// </summary>
     public static void ApplyPosition(MapObject view)
     {
         if (view.Data is not { IsMonster: true } || view.LogicMapObject is not { } unit) return;
-        Vec2 p = unit.runtimeData.ActualPosition;
+        Vec2 p = unit.runtimeData.DrawnPosition(drawnSliceProgress);
         var position = new Vector3(p.x, p.y, 0f);
         view.UpdateDirection(position);
         view.LogicPosition = position;
@@ -317,6 +313,8 @@ public sealed partial class BattleSystem
 
     private static void ResetViewState()
     {
+        drawnSliceProgress = 1f;
+        dyingViewList.Clear();
         updateAttackingIk.Clear();
         updateAttackingWaitIk.Clear();
         ResetProjectileViews();

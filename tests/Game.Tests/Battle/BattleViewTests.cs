@@ -84,7 +84,7 @@ public sealed class BattleViewTests : FightFixture
     }
 
     [Fact]
-    public void A_wall_falling_between_walls_joins_both_neighbours_anew_and_a_building_without_death_output_leaves_its_cell_empty()
+    public void A_wall_falling_between_walls_plays_its_death_then_leaves_its_cell_empty_and_its_neighbours_join_anew()
     {
         Fight((10, 10, Camp), (5, 5, FightWall), (6, 5, FightWall), (7, 5, FightWall));
         MapObject left = DefenderAt(5, 5), middle = DefenderAt(6, 5), right = DefenderAt(7, 5);
@@ -97,8 +97,17 @@ public sealed class BattleViewTests : FightFixture
         BattleSystem.SwitchStatus(middle, StatusName.DeadStatus);
         BattleSystem.UpdateDefender();
 
-        Assert.Null(MapMgr.GetEntity(new Point(6, 5)));
+        // Out of the battle at once, on the map while its death plays.
         Assert.DoesNotContain(middle, BattleSystem.defenderList);
+        Assert.Same(middle, MapMgr.GetEntity(new Point(6, 5)));
+        Assert.Equal(leftBefore, left.wallArroundValue);
+        Host.StepSeconds(BattleSystem.DeathTime / 2f);
+        Assert.InRange(middle.spriteRenderer!.color.a, 0.3f, 0.7f);
+        Host.StepSeconds(BattleSystem.DeathTime / 2f + 0.05f);
+
+        Assert.Null(MapMgr.GetEntity(new Point(6, 5)));
+        Assert.Empty(BattleSystem.dyingViewList);
+        Assert.Equal(1f, middle.spriteRenderer.color.a);
         Assert.Equal(0, left.wallArroundValue);
         Assert.Equal(0, right.wallArroundValue);
         Assert.NotEqual(rightBefore, right.wallArroundValue);

@@ -13,7 +13,7 @@ namespace Game.Tests.Battle;
 /// </summary>
 public abstract class FightFixture : SceneFixture
 {
-    public const int Camp = 400101, Tower = 410101, Turret = 410201, Aimer = 410301, FightWall = 450101, Mine = 470101, Trap = 420101;
+    public const int Camp = 400101, Tower = 410101, Turret = 410201, Aimer = 410301, FightWall = 450101, Mine = 470101, Trap = 420101, SentryTower = 430101;
     public const int Single = 520101, Quad = 520103;
 
     protected readonly HeadlessHost Host;
@@ -34,6 +34,7 @@ public abstract class FightFixture : SceneFixture
              {"id":450101,"objectType":4501,"defensiveType":512,"area":[1,1],"level":1},
              {"id":470101,"objectType":4701,"defensiveType":2,"area":[2,2],"level":1},
              {"id":420101,"objectType":4201,"defensiveType":8,"area":[1,1],"level":1},
+             {"id":430101,"objectType":4301,"defensiveType":16,"area":[2,2],"level":1},
              {"id":520101,"objectType":5201,"defensiveType":32,"group":5,"detachGrid":true,"area":[1,1],"level":1},
              {"id":520103,"objectType":5201,"defensiveType":32,"group":5,"detachGrid":true,"area":[1,1],"level":3}]
             """);
@@ -46,6 +47,7 @@ public abstract class FightFixture : SceneFixture
               "attackTarget":1,"bulletCd":1,"originalAnimationDuration":0.8,"attackForward":0.3,"bulletId":1,"bulletSpeed":20,"canFollowAim":true},
              {"id":410301,"bloodVolume":800,"volumeRadius":0.9,"attackDistance":6,"attackPriority":32,"basicAttackPower":[0,0,0,0,0,40,0,0,0,0],
               "attackTarget":1,"bulletCd":1,"originalAnimationDuration":0.8,"attackForward":0.3,"bulletId":1,"bulletSpeed":20,"canFollowAim":true},
+             {"id":430101,"bloodVolume":700,"volumeRadius":0.9},
              {"id":450101,"bloodVolume":500,"volumeRadius":0.5},
              {"id":470101,"bloodVolume":600,"volumeRadius":0.9}]
             """);

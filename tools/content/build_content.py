@@ -624,7 +624,7 @@ DAILY = [(1, "登录游戏", "Log in", 11, 0, 0, 1, 0), (2, "合成5次", "Merge
 for tid, cn, en, kind, index, tag, count, search in DAILY:
     name, describe = task_texts(100 + tid, cn, en, f"{cn}：{count}次。", f"{en}: {count} time(s).")
     add("DailyTaskTableData", name=name, describe=describe, taskIcon=f"task_{kind}", helpType=0, searchType=search,
-        taskType=kind, targetIndex=index, targetTag=tag, count=count, reward=[A(7, 20), A(1, 100)], id=tid)
+        taskType=kind, targetIndex=index, targetTag=tag, count=count, reward=[A(4, 20), A(1, 100)], id=tid)
 NOVICE = [(1, 1, "合成三次", "Merge three times", 1, 0, 0, 3), (2, 1, "孵化生物蛋", "Hatch an egg", 8, 520101, 0, 1),
           (3, 2, "招募生物", "Recruit a creature", 19, 0, 0, 1), (4, 2, "赢得战斗", "Win a battle", 22, 0, 0, 2),
           (5, 3, "加入公会", "Join a guild", 23, 0, 0, 1), (6, 3, "解锁区域", "Open an area", 10, 0, 0, 2)]

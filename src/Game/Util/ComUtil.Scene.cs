@@ -81,14 +81,17 @@ public static partial class ComUtil
     {
     }
 
-    /// <summary>The skeleton data of a map object's view (resource named by the id), cached; none without a skeleton.</summary>
+    /// <summary>
+    /// The skeleton data of a map object's view (the template the map's views are made from, named by the id), cached;
+    /// none without a skeleton.
+    /// </summary>
     public static SkeletonData? GetMapObjectSkeleton(int id)
     {
         if (skeletonDic.TryGetValue(id, out SkeletonData? cached))
         {
             return cached;
         }
-        GameObject? view = ResMgr.Load<GameObject>(id.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        GameObject? view = MapObjectPool.LoadTemplate(id.ToString(System.Globalization.CultureInfo.InvariantCulture));
         SkeletonData? data = view?.GetComponentInChildren<SkeletonAnimation>(true)?.skeletonData;
         if (data is not null)
         {

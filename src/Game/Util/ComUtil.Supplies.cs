@@ -38,6 +38,10 @@ public static partial class ComUtil
         or Data.Variable.Exp or Data.Variable.Pvppoints or Data.Variable.CrownExp or Data.Variable.BreakthroughMaterial
         or Data.Variable.Key or Data.Variable.GuildCurrency or Data.Variable.Ap;
 
+    /// <summary>Whether <see cref="ModifySupplies(Data.Variable, int, bool)"/> changes an amount of the kind (activity points,
+    /// recruit points, guild task points and lottery tickets are kept by the server alone).</summary>
+    public static bool HasStore(Data.Variable supplies) => HasReadableStore(supplies) || supplies == Data.Variable.MergeCompetitionPoints;
+
     /// <summary>Amount >= cost for the kinds with a store; for the others only a cost of 0 or less is sufficient.</summary>
     public static bool AreSuppliesSufficient(Data.Variable supplies, int expendCount) =>
         HasReadableStore(supplies) ? GetSuppliesValue(supplies) >= expendCount : expendCount <= 0;

@@ -162,6 +162,25 @@ public sealed class SceneHelperTests : ComUtilFixture
     }
 
     [Fact]
+    public void A_map_objects_skeleton_comes_from_the_template_its_map_views_are_made_from()
+    {
+        var data = SkeletonData.Create("520202", ("idle", 1f, Array.Empty<SkeletonEventData>()));
+        var view = GameObject.CreateTemplate("520202");
+        var skeleton = new GameObject("Skeleton").AddComponent<SkeletonAnimation>();
+        skeleton.skeletonData = data;
+        skeleton.transform.SetParent(view.transform, false);
+        try
+        {
+            MapObjectPool.LoadTemplate = name => name == "520202" ? view : null;
+            Assert.Same(data, ComUtil.GetMapObjectSkeleton(520202));
+        }
+        finally
+        {
+            MapObjectPool.Reset();
+        }
+    }
+
+    [Fact]
     public void Grey_material_is_made_once()
     {
         Assert.Same(ComUtil.GreyMaterial, ComUtil.GreyMaterial);

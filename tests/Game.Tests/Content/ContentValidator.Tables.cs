@@ -37,6 +37,10 @@ internal sealed partial class ContentValidator
                                 else
                                 {
                                     NeedItem(row, column, a.id);
+                                    if (column.Contains("reward", StringComparison.OrdinalIgnoreCase) && IsCurrency(a.id) && !ComUtil.HasStore((Data.Variable)a.id))
+                                    {
+                                        Fail(row, $"{column} gives currency {a.id}, of which the client keeps no amount");
+                                    }
                                 }
                             }
 

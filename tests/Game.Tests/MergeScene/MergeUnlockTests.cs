@@ -100,8 +100,24 @@ public class MergeUnlockTests : MergeSceneFixture
         Bind();
         MergeSceneModel.ForestProgress = 1;
         var seal = Cell(4, 0).Forest!;
+        var refused = new List<string>();
+        void OnEntry(LogEntry e)
+        {
+            if (e.Message.Contains("计时器的计时时间存在问题", StringComparison.Ordinal)) refused.Add(e.Message);
+        }
 
-        MapMgr.UnlockTheForest(Row(2));
+        LogConsole.EntryWritten += OnEntry;
+        try
+        {
+            MapMgr.UnlockTheForest(Row(2));
+        }
+        finally
+        {
+            LogConsole.EntryWritten -= OnEntry;
+        }
+
+        // Its view has no opening clip: no timer of 0 s is asked for.
+        Assert.Empty(refused);
         Assert.DoesNotContain(seal, MapMgr.remainingUnclearForest);
         MapMgr.UnlockTheForest(Row(3));
         Assert.Equal(2, MapMgr.remainingUnclearForest.Count);

@@ -190,7 +190,8 @@ public static partial class MapMgr
                     forest.ResetSeallockAnimation();
                 }
 
-                if (TimerMgr.StartTimerWithTimeInterval(length, Opened) == 0) Opened(null);
+                // A view without an opening clip opens at once.
+                if (!(length > 0f) || TimerMgr.StartTimerWithTimeInterval(length, Opened) == 0) Opened(null);
             }
             else
             {

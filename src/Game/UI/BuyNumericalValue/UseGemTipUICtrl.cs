@@ -67,10 +67,12 @@ public sealed class UseGemTipUICtrl : UIBase
         view?.bgImage?.transform.PlayUIAnimation(UIAnimationEnum.Appear);
     }
 
+    /// <summary>The answer goes to the subscribers of this show, taken before the hide drops them.</summary>
     public void OnBuyButtonClick()
     {
-        HideAnimated();
         Action<bool, object>? answer = Event_InteractionComplete;
+        closeCallback = null;
+        HideAnimated();
         answer?.Invoke(ComUtil.AreSuppliesSufficient(Data.Variable.Diamond, cost.count), 0);
     }
 

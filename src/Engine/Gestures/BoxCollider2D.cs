@@ -7,9 +7,11 @@ public sealed class BoxCollider2D : Collider2D
 
     internal override bool ContainsLocal(Vector2 p) => MathF.Abs(p.x) <= size.x * 0.5f && MathF.Abs(p.y) <= size.y * 0.5f;
 
-    internal override float? EnterLocal(Vector2 o, Vector2 d)
+    internal override float? EnterLocal(Vector2 o, Vector2 d) => EnterBox(o, d, size.x * 0.5f, size.y * 0.5f);
+
+    /// <summary>Where a ray first enters the box of half sizes (hx, hy) centred on the origin, or null.</summary>
+    internal static float? EnterBox(Vector2 o, Vector2 d, float hx, float hy)
     {
-        float hx = size.x * 0.5f, hy = size.y * 0.5f;
         float tMin = float.NegativeInfinity, tMax = float.PositiveInfinity;
         if (!Slab(o.x, d.x, hx, ref tMin, ref tMax) || !Slab(o.y, d.y, hy, ref tMin, ref tMax) || tMax < 0f)
         {

@@ -6,7 +6,8 @@ namespace Engine;
 /// mouse button held and dragged, or the wheel, gives pinch:
 /// <list type="bullet">
 /// <item>Finger down / up: position and the object under it (the 2D collider under the point, seen through
-/// <see cref="raycastCamera"/>, on the layers of <see cref="layerMask"/> that <see cref="ignoreLayerMask"/> leaves).</item>
+/// <see cref="raycastCamera"/>, on the layers of <see cref="layerMask"/> that <see cref="ignoreLayerMask"/> leaves;
+/// the <see cref="picker"/> chooses among several).</item>
 /// <item>Drag: Started once the finger has moved <see cref="dragThreshold"/> pixels from where it went down, Updated
 /// for every later move, Ended when it goes up (a move in the frame the finger lifts is reported before Ended; Ended's
 /// delta is that frame's move); the object is the one under the finger when it went down.</item>
@@ -50,6 +51,12 @@ public sealed class GestureRecognizer : Behaviour
     /// <summary>Layers the pick skips.</summary>
     public int ignoreLayerMask { get; set; }
 
+    /// <summary>
+    /// Finds the object under a world point among the colliders of a layer mask; unset, the front-most collider
+    /// (<see cref="Physics2D.OverlapPoint"/>). A scene whose drawing order is not its depth picks by its own rule.
+    /// </summary>
+    public Func<Vector2, int, GameObject?>? picker { get; set; }
+
     public bool wheelPinch { get; set; } = true;
 
     /// <summary>Pixels of pinch per wheel step.</summary>
@@ -79,7 +86,8 @@ public sealed class GestureRecognizer : Behaviour
             return null;
         }
         Vector3 world = cam.ScreenToWorldPoint(new Vector3(screen.x, screen.y, 0f));
-        return Physics2D.OverlapPoint(world, layerMask & ~ignoreLayerMask)?.gameObject;
+        int layers = layerMask & ~ignoreLayerMask;
+        return picker is { } pick ? pick(world, layers) : Physics2D.OverlapPoint(world, layers)?.gameObject;
     }
 
     protected override void Update()

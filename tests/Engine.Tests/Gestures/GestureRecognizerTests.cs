@@ -151,4 +151,40 @@ public class GestureRecognizerTests
         late.SetActive(false);
         Assert.Equal(early, Physics2D.Raycast(new Vector2(5f, 0f), Vector2.right).collider?.gameObject);
     }
+
+    [Fact]
+    public void ASpriteColliderIsTheRectangleItsRendererDrawsNowAndAPickerChoosesAmongHits()
+    {
+        var tower = new GameObject("tower");
+        tower.transform.position = new Vector3(-6f, 0f, 0f);
+        var body = new GameObject("body");
+        body.transform.SetParent(tower.transform, false);
+        body.transform.localPosition = new Vector3(0f, -0.5f, 0f);
+        var renderer = body.AddComponent<SpriteRenderer>();
+        var sprite = tower.AddComponent<SpriteCollider2D>();
+        sprite.target = renderer;
+        Assert.Null(Physics2D.OverlapPoint(new Vector2(-6f, 0f)));
+
+        renderer.sprite = new Sprite("tall", new Texture("tall", 10, 40), new Rect(0f, 0f, 10f, 40f), new Vector2(0.5f, 0f), 10f);
+        Assert.Equal(tower, Physics2D.OverlapPoint(new Vector2(-5.6f, 3.4f))?.gameObject);
+        Assert.Null(Physics2D.OverlapPoint(new Vector2(-5.4f, 3.4f)));
+        Assert.Null(Physics2D.OverlapPoint(new Vector2(-6f, 3.6f)));
+        RaycastHit2D hit = Physics2D.Raycast(new Vector2(-10f, 1f), Vector2.right);
+        Assert.Equal((tower, -6.5f), (hit.collider!.gameObject, hit.point.x));
+
+        renderer.flipY = true;
+        Assert.Equal(tower, Physics2D.OverlapPoint(new Vector2(-6f, -4f))?.gameObject);
+        body.SetActive(false);
+        Assert.Null(Physics2D.OverlapPoint(new Vector2(-6f, -4f)));
+
+        // Instantiated, the copy's collider reads the copy's renderer.
+        body.SetActive(true);
+        GameObject copy = EngineObject.Instantiate(tower);
+        copy.transform.position = new Vector3(-20f, 0f, 0f);
+        Assert.Equal(copy, Physics2D.OverlapPoint(new Vector2(-20f, -4f))?.gameObject);
+
+        _gestures.picker = (world, _) => world.y < 0f ? copy : null;
+        Assert.Equal(copy, _gestures.Pick(new Vector2(500f, 200f)));
+        Assert.Null(_gestures.Pick(new Vector2(500f, 300f)));
+    }
 }

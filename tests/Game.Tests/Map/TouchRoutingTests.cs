@@ -38,6 +38,7 @@ public class TouchRoutingTests : MapFixture, IDisposable
         var gestures = new GameObject("Gesture");
         var recognizer = gestures.AddComponent<GestureRecognizer>();
         recognizer.raycastCamera = camera;
+        recognizer.picker = MapPick.Under;
         gestures.AddComponent<GestureBaseMgr>().Attach(recognizer);
         router = gestures.AddComponent<GestureMgr>();
         var scene = new GameObject("SceneGesture");
@@ -125,10 +126,9 @@ public class TouchRoutingTests : MapFixture, IDisposable
         Assert.Equal(FingerMgrOperation.OperationMap, router.fingerMgrOperation);
     }
 
-    [Fact]
-    public void ATouchOnTheUserInterfaceIsSwallowed()
+    // A 200 x 200 panel on the UI layer over the screen's centre.
+    private void Panel()
     {
-        Placed("item", "MapObject", Vector3.zero);
         var uiCamera = UIFactory.CreateUICamera();
         var canvas = UIFactory.CreateScreenCanvas("Canvas", uiCamera);
         var image = UIFactory.Create<Image>("Button", canvas.transform, new Vector2(200f, 200f), Vector2.zero);
@@ -136,6 +136,13 @@ public class TouchRoutingTests : MapFixture, IDisposable
         canvas.gameObject.AddComponent<GraphicRaycaster>();
         UIFactory.CreateEventSystem();
         host.Step();
+    }
+
+    [Fact]
+    public void ATouchOnTheUserInterfaceIsSwallowed()
+    {
+        Placed("item", "MapObject", Vector3.zero);
+        Panel();
 
         Press();
         Release();
@@ -211,5 +218,63 @@ public class TouchRoutingTests : MapFixture, IDisposable
         host.Wheel(1f);
         host.Step();
         Assert.True(camera.orthographicSize < size);
+    }
+
+    [Fact]
+    public void TheWheelOverAScreenLeavesTheMapAlone()
+    {
+        var camera = ScreenGestureTool.Instance!.MapCamera!;
+        Panel();
+        float size = camera.orthographicSize;
+        host.PointerMove(667f, 375f);
+        host.Wheel(1f);
+        host.Step();
+        Assert.Equal(size, camera.orthographicSize);
+
+        host.PointerMove(100f, 100f);
+        host.Wheel(1f);
+        host.Step();
+        Assert.True(camera.orthographicSize < size);
+    }
+
+    // A 1 x 4 picture standing on the object's cell, drawn at the order given, as the map's object templates draw.
+    private static MapObject Tall(string name, Vector3 at, int order)
+    {
+        var view = Placed(name, "MapObject", at);
+        var body = new GameObject(name + " body");
+        body.transform.SetParent(view.transform, false);
+        body.transform.localPosition = new Vector3(0f, -0.5f, 0f);
+        var renderer = body.AddComponent<SpriteRenderer>();
+        renderer.sprite = new Sprite(name, new Texture(name, 32, 128), new Rect(0f, 0f, 32f, 128f), new Vector2(0.5f, 0f), 32f);
+        renderer.sortingLayerName = SortingLayerName.UnlockedEntity;
+        renderer.sortingOrder = order;
+        view.spriteRenderer = renderer;
+        view.gameObject.AddComponent<SpriteCollider2D>().target = renderer;
+        return view;
+    }
+
+    [Theory]
+    [InlineData(300f, "click:tower")] // the roof over the bush's cell: the tower is drawn over the bush
+    [InlineData(225f, "click:tower")] // the roof above every cell
+    [InlineData(450f, "click:tower")] // the tower's own cell
+    public void ATapOnATallPictureTakesTheObjectDrawnTopmostUnderThePointer(float y, string click)
+    {
+        Tall("tower", new Vector3(0f, -1f, 0f), order: 10);
+        Tall("bush", new Vector3(0f, 1f, 0f), order: 5).spriteRenderer!.transform.localScale = new Vector3(1f, 0.34f, 1f);
+        Press(667f, y);
+        Release(667f, y);
+        Assert.Equal(new[] { click }, links.Calls);
+    }
+
+    [Fact]
+    public void ABushDrawnOverTheTowerIsTakenWhereItIsDrawn()
+    {
+        Tall("tower", new Vector3(0f, -1f, 0f), order: 5);
+        Tall("bush", new Vector3(0f, 1f, 0f), order: 10).spriteRenderer!.transform.localScale = new Vector3(1f, 0.34f, 1f);
+        Press(667f, 300f);
+        Release(667f, 300f);
+        Press(667f, 225f);
+        Release(667f, 225f);
+        Assert.Equal(new[] { "click:bush", "click:tower" }, links.Calls);
     }
 }

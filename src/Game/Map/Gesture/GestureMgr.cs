@@ -173,12 +173,12 @@ public class GestureMgr : Behaviour
         Event_Pinch?.Invoke(FingerMgrOperation.OperationMap, gesture);
     }
 
-    /// <summary>The wheel zooms the map (its axis × 150) unless pinch is disabled.</summary>
+    /// <summary>The wheel zooms the map (its axis × 150) unless pinch is disabled or the pointer is over a screen, whose own scroll takes it.</summary>
     protected override void Update()
     {
         if (DisablePinch) return;
         float axis = Input.mouseScrollDelta.y;
-        if (axis == 0f) return;
+        if (axis == 0f || ReturnIsTouchOnUI(true)) return;
         fingerMgrOperation = FingerMgrOperation.OperationMap;
         Camera?.OnPinch(axis * 150f);
         Event_Pinch?.Invoke(FingerMgrOperation.OperationMap, null);

@@ -2,7 +2,7 @@ using Engine;
 
 /// <summary>
 /// Creates the map's persistent input objects once: the camera controller, the gesture relay and router fed by a
-/// recogniser that picks through the map camera (the router reads the wheel itself), and the press, click, double
+/// recogniser that picks through the map camera the object drawn topmost (the router reads the wheel itself), and the press, click, double
 /// click and drag managers on one object. Default map links get the camera limits and the touch switches of a bind.
 /// </summary>
 public static class MapGestureSetup
@@ -25,6 +25,7 @@ public static class MapGestureSetup
             var recognizer = root.AddComponent<GestureRecognizer>();
             recognizer.raycastCamera = ScreenGestureTool.Instance?.MapCamera;
             recognizer.wheelPinch = false;
+            recognizer.picker = MapPick.Under;
             root.AddComponent<GestureBaseMgr>().Attach(recognizer);
             root.AddComponent<GestureMgr>();
             EngineObject.DontDestroyOnLoad(root);

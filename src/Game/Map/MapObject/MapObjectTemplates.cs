@@ -128,12 +128,13 @@ public static class MapObjectTemplates
         view.bottomInTransform = Anchor(root.transform, "bottomIn", 0.3f);
         view.bottomTransform = Anchor(root.transform, "bottom", 0f);
 
-        // The collider covers the middle of the object's land (not the picture rising over the cells behind it, which
-        // would take their clicks), on the layer the map's gestures pick.
+        // Two colliders on the layer the map's gestures pick: the middle of the object's land, and the picture as it
+        // is drawn (over the cells behind it too); the map's pick takes the object drawn topmost (MapPick).
         root.layer = Layer(MapLayers.MapObject);
         var collider = root.AddComponent<BoxCollider2D>();
         collider.size = new Vector2(1.6f * area.x, 1.1f * area.y);
         collider.offset = new Vector2(0f, 0.75f * area.y);
+        root.AddComponent<SpriteCollider2D>().target = renderer;
         return root;
     }
 

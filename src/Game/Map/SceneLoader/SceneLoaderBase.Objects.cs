@@ -17,7 +17,7 @@ public abstract partial class SceneLoaderBase
 
     private static void ColliderOff(MapObject view)
     {
-        if (view.GetComponent<Collider2D>() is { } collider)
+        foreach (Collider2D collider in view.GetComponents<Collider2D>())
         {
             collider.enabled = false;
         }

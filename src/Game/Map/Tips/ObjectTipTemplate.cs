@@ -5,7 +5,7 @@ using Engine.UI;
 /// The stand-in template "ObjectTip": a world-space bubble (own canvas on the floating-canvas layer) whose bobbing
 /// part "animTran" carries a rounded panel "bg" standing on a tail, the icon "icon", the text "tipText" and the
 /// hidden confirm element "clickConfirmButton" with "confirmClickText". Elements are on the default layer, so the
-/// map camera draws them. The bubble pool registers it where no resource of that name exists.
+/// map camera draws them; a tap on the panel is a tap on the bubble's object. The bubble pool registers it where no resource of that name exists.
 /// </summary>
 public static class ObjectTipTemplate
 {
@@ -36,6 +36,8 @@ public static class ObjectTipTemplate
         bg.sprite = RoundedPanel();
         bg.type = Image.Type.Sliced;
         bg.raycastTarget = false;
+        // Not a screen element: the map's pick finds the panel and takes the bubble's object (MapPick).
+        bg.gameObject.AddComponent<RectCollider2D>();
         Image icon = UIFactory.Create<Image>("icon", anim, new Vector2(IconSize, IconSize));
         icon.sprite = TapIcon();
         icon.raycastTarget = false;

@@ -2,14 +2,18 @@ using Engine;
 using Engine.UI;
 
 /// <summary>
-/// The action menu of a tapped defensive building under the defensive screen: its name and the buttons of the set
-/// the map's tap handler chose, popping in from below; a drag of the map or a touch off the objects hides it. Each
+/// The action menu of a tapped defensive building under the defensive screen, standing at the building: its name and
+/// the buttons of the set the map's tap handler chose, popping in from below; a drag of the map or a touch off the
+/// objects hides it (and a touch on the ground moves nothing). Each
 /// action hides the menu and opens the building's dialog, the guild, the lineup or repairs the ruin. Main thread.
 /// </summary>
 public class SemicircleComponentUI : BindableBehaviour
 {
     public const float ButtonWidth = 144f, Margin = 56f, TallHeight = 180f, Height = 162f;
     public const float PopStart = -120f, PopOvershoot = 20f, PopStep = 0.1f;
+
+    /// <summary>From the menu's foot (its pivot) to the bottom of its drawn part and to the top of its name, in canvas units.</summary>
+    public const float MenuBottom = 100f, MenuTop = 310f;
     public const int AssistanceTip = 213000157;
     public const int RepairLevelTip = 201000018;
     public const int Analytics_Detail = 4009;
@@ -29,6 +33,9 @@ public class SemicircleComponentUI : BindableBehaviour
 
     public MapObject? mapObject;
     public Sequence? sequence;
+
+    /// <summary>The pop-in's rise over the menu's place at its building.</summary>
+    private float popY;
 
     private bool created;
     private GestureMgr? gestures;
@@ -64,9 +71,13 @@ public class SemicircleComponentUI : BindableBehaviour
         if (operation != FingerMgrOperation.OperationObject) Hide();
     }
 
+    // A touch off the objects closes an open menu and nothing more: the building the tap selected is not moved to
+    // the touched cell (the click-to-move of that release).
     private void OnFingerDown(FingerMgrOperation operation, FingerEvent _)
     {
-        if (operation != FingerMgrOperation.OperationObject) Hide();
+        if (operation == FingerMgrOperation.OperationObject) return;
+        if (gameObject.activeSelf && ClickObjectMgr.Instance is { } click) click.SelectedMoveMapObject = null;
+        Hide();
     }
 
     /// <summary>Opens the menu for a building with the set of actions it offers.</summary>
@@ -77,13 +88,10 @@ public class SemicircleComponentUI : BindableBehaviour
         sequence?.Kill();
         var set = (SemicircleComponentType)type;
         if (nameText != null) nameText.text = building.Data?.BasicTableData is { } row ? L10Mgr.GetText(row.name) : "";
-        if (transform is RectTransform rect)
-        {
-            rect.anchoredPosition = new Vector2(rect.anchoredPosition.x, PopStart);
-            sequence = Tweening.Sequence();
-            sequence.Append(rect.DOAnchorPosY(PopOvershoot, PopStep));
-            sequence.Append(rect.DOAnchorPosY(0f, PopStep));
-        }
+        popY = PopStart;
+        sequence = Tweening.Sequence().SetTarget(this);
+        sequence.Append(Tweening.To(() => popY, v => popY = v, PopOvershoot, PopStep));
+        sequence.Append(Tweening.To(() => popY, v => popY = v, 0f, PopStep));
         bool tall = (set.HasFlag(SemicircleComponentType.RecruitDetail) && FriendMatchCooldown > 0)
             || (set.HasFlag(SemicircleComponentType.RequestAssistance) && AssistanceCooldown > 0)
             || (set.HasFlag(SemicircleComponentType.RepairRuins) && building.Data?.BasicTableData?.objectType == MapObjectGameData.ObjectType_ObstacleRuins);
@@ -98,6 +106,40 @@ public class SemicircleComponentUI : BindableBehaviour
             item.Init(building);
         }
         if (itemBackground != null) itemBackground.rectTransform.sizeDelta = BackgroundSize(shown, tall);
+        FollowBuilding();
+    }
+
+    protected override void LateUpdate() => FollowBuilding();
+
+    /// <summary>
+    /// Stands the menu at its building as the map camera shows it: centred under the building's foot, else over its top,
+    /// else (a building filling the screen) as near under the foot as the screen allows; the pop-in rises from there.
+    /// </summary>
+    public void FollowBuilding()
+    {
+        if (mapObject == null || transform is not RectTransform rect || rect.parent is not RectTransform parent || ScreenGestureTool.Instance?.MapCamera is not { } map)
+        {
+            return;
+        }
+        Camera? ui = GetComponentInParent<Canvas>()?.rootCanvas.worldCamera;
+        Vector2 Local(Transform? anchor)
+        {
+            Vector3 screen = map.WorldToScreenPoint((anchor ?? mapObject.transform).position);
+            RectTransformUtility.ScreenPointToLocalPointInRectangle(parent, new Vector2(screen.x, screen.y), ui, out Vector2 local);
+            return local;
+        }
+        Rect area = parent.rect;
+        Vector2 foot = Local(mapObject.bottomTransform);
+        float y = foot.y - MenuTop;
+        if (y + MenuBottom < area.yMin)
+        {
+            float over = Local(mapObject.topTransform).y - MenuBottom;
+            y = over + MenuTop <= area.yMax ? over : Mathf.Clamp(y, area.yMin - MenuBottom, area.yMax - MenuTop);
+        }
+        float half = itemBackground != null ? itemBackground.rectTransform.sizeDelta.x * 0.5f : 0f;
+        float x = area.width > 2f * half ? Mathf.Clamp(foot.x, area.xMin + half, area.xMax - half) : area.center.x;
+        var anchorPoint = new Vector2(area.xMin + area.width * rect.anchorMin.x, area.yMin + area.height * rect.anchorMin.y);
+        rect.anchoredPosition = new Vector2(x, y + popY) - anchorPoint;
     }
 
     public static Vector2 BackgroundSize(int shown, bool tall) => new(shown * ButtonWidth + Margin, tall ? TallHeight : Height);

@@ -3,8 +3,8 @@ using KQFramework;
 using Engine.UI;
 
 /// <summary>
-/// One action button of a building's menu: its label, and a second line with the guild cooldowns or the repair cost;
-/// the upgrade of a building at the top of its line is grey and not interactive. Main thread.
+/// One action button of a building's menu: its label, and a second line with the guild cooldowns or the repair cost
+/// (a priced repair reads "Repair", a free one "Repair for free"); the upgrade of a building at the top of its line is grey and not interactive. Main thread.
 /// </summary>
 public class SemicircleComponentUIItem : BindableBehaviour
 {
@@ -14,6 +14,7 @@ public class SemicircleComponentUIItem : BindableBehaviour
     public const int EnterGuildText = 213000079;
     public const int LineUpText = 213000081;
     public const int RepairText = 213000082;
+    public const int PricedRepairText = 221000016;
     public const int UpgradeText = 213000075;
     public const int TopLevelText = 213000090;
 
@@ -77,9 +78,10 @@ public class SemicircleComponentUIItem : BindableBehaviour
                 }
                 break;
             case SemicircleComponentType.RepairRuins:
-                des?.SetText(RepairText);
-                if (building.Data?.BasicTableData?.objectType == MapObjectGameData.ObjectType_ObstacleRuins && time != null
-                    && TableDataMgr.GetSingleTapEventTableData(building.Data.Id)?.cost is { } cost)
+                Article? price = building.Data is { } ruin ? TableDataMgr.GetSingleTapEventTableData(ruin.Id)?.cost : null;
+                // "Repair for free" only where the repair costs nothing.
+                des?.SetText(price is { count: > 0 } ? PricedRepairText : RepairText);
+                if (building.Data?.BasicTableData?.objectType == MapObjectGameData.ObjectType_ObstacleRuins && time != null && price is { } cost)
                 {
                     time.gameObject.SetActive(true);
                     time.text = cost.count.ToString(System.Globalization.CultureInfo.InvariantCulture);

@@ -74,24 +74,37 @@ public sealed class LevelGloryModelTests : HudFixture
         Assert.Equal(26, changed.Count);
     }
 
+    // The player's level raised as experience raises it: the level first, then the event with 1 for each level.
+    private static void LevelUpTo(int level)
+    {
+        while (PlayerModel.GameData.Level < level)
+        {
+            PlayerModel.GameData.Level++;
+            PlayerModel.GameData.Event_OnLevelChanged?.Invoke(1);
+        }
+    }
+
     [Fact]
     public void A_level_up_opens_every_reached_row_and_levels_below_five_or_past_the_last_row_change_nothing()
     {
-        Login(6, null);
+        Login(3, null);
         var counts = new List<int>();
         LevelGloryModel.Event_CanReceiveGloryRewardCountChange += counts.Add;
 
-        LevelGloryModel.EventOnLeveChangeHandler(4);
+        LevelUpTo(4);
         Assert.Empty(counts);
 
-        LevelGloryModel.EventOnLeveChangeHandler(9); // a jump of three levels
-        Assert.All(States(5, 9), s => Assert.Equal(GloryItemState.CanReceive, s));
-        Assert.Equal(GloryItemState.Lock, State(10));
-        Assert.Equal([5], counts);
+        LevelUpTo(5);
+        Assert.Equal(GloryItemState.CanReceive, State(5));
+        Assert.Equal([1], counts);
+        LevelUpTo(8); // three levels in one grant
+        Assert.All(States(5, 8), s => Assert.Equal(GloryItemState.CanReceive, s));
+        Assert.Equal(GloryItemState.Lock, State(9));
+        Assert.Equal([1, 2, 3, 4], counts);
 
         LevelGloryModel.LoadGameData(new global::Data.LevelGloryData { NormalRewardLevel = 30 });
         counts.Clear();
-        LevelGloryModel.EventOnLeveChangeHandler(31);
+        LevelUpTo(31);
         Assert.Empty(counts);
     }
 

@@ -50,7 +50,11 @@ public sealed class LevelGloryInterface : GiftPage
             list.Event_OnRefreshScrollViewItem += OnRefreshItem;
         }
         LevelGloryModel.Event_LevelGloryBuyUI += RefreshUI;
+        LevelGloryModel.Event_CanReceiveGloryRewardCountChange += OnClaimableCount;
     }
+
+    // A level reached with the page open: the take-all button follows the claimable count.
+    private void OnClaimableCount(int _) => GreyReceiveAll();
 
     public override GiftType PageType => GiftType.Glory;
 
@@ -140,6 +144,7 @@ public sealed class LevelGloryInterface : GiftPage
     protected override void OnDestroy()
     {
         LevelGloryModel.Event_LevelGloryBuyUI -= RefreshUI;
+        LevelGloryModel.Event_CanReceiveGloryRewardCountChange -= OnClaimableCount;
         TimerMgr.CloseTimer(ref tipTimer);
         base.OnDestroy();
     }

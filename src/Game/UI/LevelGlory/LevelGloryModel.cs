@@ -136,9 +136,13 @@ public sealed class LevelGloryModel : IModel
 
     private static void Recount() => CanReceiveTipCount = rows.Count(static r => r.HasReward);
 
-    /// <summary>A level reached opens every row up to it that was still locked (a jump of several levels opens all of them).</summary>
-    public static void EventOnLeveChangeHandler(int level)
+    /// <summary>
+    /// A level reached opens every row up to it that was still locked (a jump of several levels opens all of them).
+    /// The event passes 1 per level gained, not the level: the player's level is read.
+    /// </summary>
+    public static void EventOnLeveChangeHandler(int _)
     {
+        int level = PlayerLevel;
         if (level < LevelGloryStartLevel + 1) return;
         bool opened = false;
         foreach (LevelGloryItemData row in rows)

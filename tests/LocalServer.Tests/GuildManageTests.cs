@@ -9,9 +9,9 @@ public sealed class GuildManageTests
 {
     private static string Assets => Path.Combine(AppContext.BaseDirectory, "Fixtures", "guild-league-assets");
 
-    private static async Task<(ServerFixture Server, uint[] Ids, TestClient[] Games, string Guild)> Guild(int members, int applicants = 0)
+    private static async Task<(ServerFixture Server, uint[] Ids, TestClient[] Games, string Guild)> Guild(int members, int applicants = 0, bool developerCommands = false)
     {
-        ServerFixture server = ServerFixture.Start(assetsFolder: Assets);
+        ServerFixture server = ServerFixture.Start(assetsFolder: Assets, developerCommands: developerCommands);
         server.Host.Knobs.SeedNewSaves(save => save.Base.Level = 12);
         var ids = new List<uint>();
         var games = new List<TestClient>();
@@ -113,5 +113,23 @@ public sealed class GuildManageTests
         Assert.Equal(left, bounty);
         Assert.Equal(code == 0 ? 10u : 0u, warehouse);
         if (code == 0) Assert.Equal(10, reply.Parse(CommonRewardResponse.Parser).Reward.MaterialMap[8]);
+    }
+
+    [Fact]
+    public async Task Guild_currency_the_developer_command_adds_and_takes_is_the_currency_the_guild_shop_spends()
+    {
+        var (server, ids, games, _) = await Guild(members: 1, developerCommands: true);
+        await using ServerFixture _s = server;
+        LocalServer.Accounts.Account me = server.Host.Accounts.Find(ids[0])!;
+        server.Host.Accounts.Update(me, (record, _) => record.GuildBounty = 20);
+        Assert.Equal(0, (await games[0].Request(13331, new DebugUpdateMaterialEvent { Add = new Data.Material { Variable = Variable.GuildCurrency, Count = 100 } })).ResponseCode);
+        Assert.Equal(120u, server.Host.Knobs.GuildCurrency(ids[0]));
+        Assert.Equal(0u, server.Host.Accounts.Read(me, (_, save) => save.Game.Material.Warehouse.GetValueOrDefault((uint)Variable.GuildCurrency)));
+
+        Assert.Equal(0, (await games[0].Request((int)Cmd.GuildCmd.GuildShopBuyItem, new GuildShopBuyItemEvent { ShopId = 2, SpendCount = 60 })).ResponseCode);
+        Assert.Equal(60u, server.Host.Knobs.GuildCurrency(ids[0]));
+        TestFrame take = await games[0].Request(13331, 2, new DebugUpdateMaterialEvent { Deduct = new Data.Material { Variable = Variable.GuildCurrency, Count = 61 } });
+        Assert.Equal((short)Status.LessMaterial, take.ResponseCode);
+        Assert.Equal(60u, server.Host.Knobs.GuildCurrency(ids[0]));
     }
 }

@@ -99,13 +99,21 @@ public sealed class GuildManageTests : GuildFixture
     }
 
     [Fact]
-    public void A_shop_reward_shows_its_trophy_ball_entries_before_its_materials_and_a_failure_runs_nothing()
+    public void A_shop_reward_shows_its_trophy_ball_entries_before_its_materials_and_a_refusal_is_told_not_a_lost_connection()
     {
         Leading();
-        int bought = 0;
-        GuildModel.SendGuildShopBuyItemEvent(1, 60, () => bought++);
-        Answer(Cmd.GuildCmd.GuildShopBuyItem, code: (int)Status.LessMaterial);
-        Assert.Equal((0, 0), (bought, Links.Gained.Count));
+        int bought = 0, refused = 0;
+        GuildModel.GuildGold = 100;
+        GuildModel.SendGuildShopBuyItemEvent(1, 60, () => bought++, () => refused++);
+        InteractiveData no = Answer(Cmd.GuildCmd.GuildShopBuyItem, code: (int)Status.LessMaterial);
+        Assert.True(no.successful);
+        Assert.Equal((0, 0, 1), (bought, Links.Gained.Count, refused));
+        Assert.Equal([214000150], Links.Tips);
+        // The guild currency the server holds is read again and shown.
+        int changes = 0;
+        GuildModel.Event_GuildGoldChanged += () => changes++;
+        Answer(Cmd.GuildCmd.GetUserGuildPrivateData, new GetUserGuildPrivateDataResponse { Data = new UserGuildPrivateData { Bounty = 20 } });
+        Assert.Equal((20, 1), (GuildModel.GuildGold, changes));
 
         GuildModel.SendGuildShopBuyItemEvent(1, 60, () => bought++);
         var reward = new RewardData { AirStorage = new AirStorageItem { List = { [520101] = 2, [520102] = 1 } }, MaterialMap = { [8] = 10 } };

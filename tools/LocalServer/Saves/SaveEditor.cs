@@ -67,6 +67,12 @@ internal sealed class SaveEditor
     /// <summary>Merge-contest points that the applied changes earned (merges and granted contest points), for the contest to credit.</summary>
     public int ContestPoints { get; set; }
 
+    /// <summary>
+    /// The player's guild currency, which the account record keeps beside the save (where the guild shop reads it):
+    /// the caller sets it before the change and stores it back after.
+    /// </summary>
+    public long GuildCurrency { get; set; }
+
     /// <summary>The next midnight of the server's time zone, Unix seconds; 0 when not known.</summary>
     public long NextMidnightSeconds { get; init; }
 
@@ -243,6 +249,7 @@ internal sealed class SaveEditor
         Variable.Exp => Material.Exp,
         Variable.Pvppoints => Save.Trophy,
         Variable.CrownExp => Material.Crown?.Exp ?? 0,
+        Variable.GuildCurrency => GuildCurrency,
         Variable.Nil or Variable.Max => 0,
         _ => Material.Warehouse.GetValueOrDefault((uint)variable),
     };
@@ -282,6 +289,9 @@ internal sealed class SaveEditor
                 break;
             case Variable.MergeCompetitionPoints:
                 ContestPoints = (int)Math.Clamp(ContestPoints + amount, int.MinValue, int.MaxValue);
+                break;
+            case Variable.GuildCurrency:
+                GuildCurrency = Math.Max(0L, GuildCurrency + amount);
                 break;
             case Variable.CrownExp:
                 Material.Crown ??= new CrownData();

@@ -126,8 +126,13 @@ internal sealed partial class GameService(LocalServerHost host) : IFrameService
             editor.SessionOnlineSeconds = OnlineSeconds(session);
             editor.PurchasedRows = record.PurchaseCounts.Keys.ToList();
             editor.TotalRecharge = record.TotalRecharge;
+            editor.GuildCurrency = record.GuildBounty;
             bool done = ReportedActions.ApplyTo(editor, frame.cmd, frame.flow, frame.data);
-            if (done) host.Contest.Credit(record, editor.ContestPoints, editor.NowSeconds);
+            if (done)
+            {
+                host.Contest.Credit(record, editor.ContestPoints, editor.NowSeconds);
+                record.GuildBounty = (uint)Math.Min(editor.GuildCurrency, uint.MaxValue);
+            }
             return (done, editor.Notes);
         });
         if (!applied)

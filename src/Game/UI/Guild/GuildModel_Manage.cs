@@ -7,6 +7,7 @@ using Network;
 public sealed partial class GuildModel
 {
     public const int AnalyticsAgree = 11705, AnalyticsRefuse = 11706, AnalyticsKick = 11713, AnalyticsAppoint = 11715;
+    public const int GuildShopNotEnoughTip = 214000150;
 
     private static readonly Dictionary<int, GuildDonateData> donateDataDict = new();
 
@@ -117,9 +118,22 @@ public sealed partial class GuildModel
     /// Buys one good of the guild shop: the reward applied, the gained articles shown (trophy-ball items first, then
     /// materials), then the action, which takes the price. A failed purchase runs nothing.
     /// </summary>
-    public static void SendGuildShopBuyItemEvent(int index, int cost, Action? action) =>
+    /// <summary>
+    /// Buys one shop good. The server refusing for too little guild currency is a refusal, not a lost connection: the
+    /// player is told, the guild currency is read again from the server and <paramref name="refused"/> runs.
+    /// </summary>
+    public static void SendGuildShopBuyItemEvent(int index, int cost, Action? action, Action? refused = null) =>
         Links.Send((int)Cmd.GuildCmd.GuildShopBuyItem, new GuildShopBuyItemEvent { ShopId = (uint)index, SpendCount = (uint)cost }, data =>
         {
+            if (data.responseCode == (int)Network.Status.LessMaterial)
+            {
+                data.successful = true;
+                Logger.W("公会商店购买被拒：公会币不足，重新读取公会币");
+                Links.ShowTip(GuildShopNotEnoughTip);
+                RequestPrivateData(static () => GuildGold = GuildGold);
+                refused?.Invoke();
+                return;
+            }
             if (!data.successful || Parse(data, CommonRewardResponse.Parser) is not { } reply) return;
             if (reply.Reward is { } reward)
             {

@@ -103,6 +103,9 @@ public class GuildUI_ShopInterface_Item : BindableBehaviour
             ComUtil.ModifySupplies((Data.Variable)price.id, -price.count, true);
             WritePrice();
             if (buyButton != null) buyButton.interactable = true;
+        }, () =>
+        {
+            if (buyButton != null) buyButton.interactable = true;
         });
     }
 

@@ -50,7 +50,7 @@ public sealed class CampTapTests : GameWindowSession
         host.Step(30);
         host.CaptureFrame().SavePng(Path.Combine(CaptureFolder, "camp-tap-before.png"));
 
-        Tap(Window(CellCentre(ProducerCell)));
+        Tap(Window(PictureCentre(producer)));
         StepUntil(() => OnlyIds().Count > before.Count, "the output on the map");
         host.Step(3);
         host.CaptureFrame().SavePng(Path.Combine(CaptureFolder, "camp-tap-moving.png"));

@@ -35,7 +35,8 @@ public sealed class CampToastTests : GameWindowSession
         MapCamera.transform.position = new Vector3(middle.x, middle.y, MapCamera.transform.position.z);
         host.Step(5);
 
-        Drag(Window(dragged.StaticPos), Window(other.StaticPos), 8);
+        // Pressed on its picture, let go over the other's cell.
+        Drag(Window(PictureCentre(dragged)), Window(other.StaticPos), 8);
         float dropped = Engine.Time.time;
         StepUntil(() => AnimMgr.currentThirdLevelTipList.Count == 1, "the toast");
         ThirdLevelTip toast = AnimMgr.currentThirdLevelTipList[0];

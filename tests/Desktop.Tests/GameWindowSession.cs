@@ -88,6 +88,10 @@ public abstract class GameWindowSession : IDisposable
 
     protected static Vector3 CellCentre(Point cell) => MapMgr.GetWorld(cell) + new Vector3(0f, 0.75f, 0f);
 
+    /// <summary>The middle of an object's drawn picture (where a player taps it), else of its anchor cell.</summary>
+    protected static Vector3 PictureCentre(MapObject view) =>
+        view.spriteRenderer is { sprite: not null } picture ? picture.bounds.center : CellCentre(view.StaticPos);
+
     /// <summary>Well inside the window, away from its edges (where a drag moves the camera).</summary>
     protected static bool Inside((int X, int Y) p) => p.X >= 150 && p.Y >= 150 && p.X < Engine.Screen.width - 150 && p.Y < Engine.Screen.height - 150;
 

@@ -165,8 +165,19 @@ public class GestureRecognizerTests
         sprite.target = renderer;
         Assert.Null(Physics2D.OverlapPoint(new Vector2(-6f, 0f)));
 
-        renderer.sprite = new Sprite("tall", new Texture("tall", 10, 40), new Rect(0f, 0f, 10f, 40f), new Vector2(0.5f, 0f), 10f);
+        // A 1 x 4 picture drawn but for its top-left quarter unit, transparent.
+        var texture = new Texture("tall", 10, 40);
+        texture.Fill(Color.white);
+        for (int y = 0; y < 5; y++)
+        {
+            for (int x = 0; x < 5; x++) texture.SetPixel(x, y, new Color(1f, 1f, 1f, 0f));
+        }
+        renderer.sprite = new Sprite("tall", texture, new Rect(0f, 0f, 10f, 40f), new Vector2(0.5f, 0f), 10f);
         Assert.Equal(tower, Physics2D.OverlapPoint(new Vector2(-5.6f, 3.4f))?.gameObject);
+        Assert.Null(Physics2D.OverlapPoint(new Vector2(-6.4f, 3.4f)));
+        sprite.alphaThreshold = 0f;
+        Assert.Equal(tower, Physics2D.OverlapPoint(new Vector2(-6.4f, 3.4f))?.gameObject);
+        sprite.alphaThreshold = 0.1f;
         Assert.Null(Physics2D.OverlapPoint(new Vector2(-5.4f, 3.4f)));
         Assert.Null(Physics2D.OverlapPoint(new Vector2(-6f, 3.6f)));
         RaycastHit2D hit = Physics2D.Raycast(new Vector2(-10f, 1f), Vector2.right);

@@ -245,7 +245,9 @@ public class TouchRoutingTests : MapFixture, IDisposable
         body.transform.SetParent(view.transform, false);
         body.transform.localPosition = new Vector3(0f, -0.5f, 0f);
         var renderer = body.AddComponent<SpriteRenderer>();
-        renderer.sprite = new Sprite(name, new Texture(name, 32, 128), new Rect(0f, 0f, 32f, 128f), new Vector2(0.5f, 0f), 32f);
+        var texture = new Texture(name, 32, 128);
+        texture.Fill(Color.white);
+        renderer.sprite = new Sprite(name, texture, new Rect(0f, 0f, 32f, 128f), new Vector2(0.5f, 0f), 32f);
         renderer.sortingLayerName = SortingLayerName.UnlockedEntity;
         renderer.sortingOrder = order;
         view.spriteRenderer = renderer;

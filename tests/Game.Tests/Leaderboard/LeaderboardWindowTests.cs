@@ -55,6 +55,20 @@ public sealed class LeaderboardWindowTests : LeaderboardFixture
         Assert.Equal(View.leaderboardScrollView.CalculateContentPositionByIndex(0, false, true), View.leaderboardScrollView.ContentOffset);
     }
 
+    [Fact]
+    public void Opening_the_window_asks_both_boards_again_and_shows_the_new_trophies_when_they_come()
+    {
+        Launch();
+        Links.Answer(LeaderboardModel.PersonTag, Season((MyId, 0u)));
+        Links.Sent.Clear();
+        Open();
+        Assert.Equal([LeaderboardModel.PersonTag, LeaderboardModel.GuildTag], Links.Sent.Select(s => s.Tag));
+
+        Links.Answer(LeaderboardModel.PersonTag, Season((MyId, 31u)));
+        Host.StepSeconds(1f);
+        Assert.Equal("31", Rows().Single().trophyCount!.text);
+    }
+
     [Theory]
     [InlineData(0, 1)]
     [InlineData(499, 1)]

@@ -88,11 +88,14 @@ public partial class LeaderboardUICtrl : UIBase
         OnShow();
     }
 
+    /// <summary>Shows what the model holds and asks both boards again, so trophies won since the last reply show when it comes.</summary>
     public override void OnShow()
     {
         if (leaderboardView is not { } view) return;
         view.background?.PlayUIAnimation(UIAnimationEnum.Appear);
         RefreshUI();
+        LeaderboardModel.Server_GetPersonRankEvent();
+        LeaderboardModel.Server_GetAllianceRankEvent();
         view.guideButtonHigh?.gameObject.SetActive(false);
         view.guideButtonLow?.gameObject.SetActive(false);
         if (view.leaderboardScrollView is { } list && list.gameObject.activeInHierarchy && list.dataCount > 1)

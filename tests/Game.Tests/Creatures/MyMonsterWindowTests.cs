@@ -112,7 +112,7 @@ public sealed class MyMonsterWindowTests : CreaturesFixture
     }
 
     [Fact]
-    public void A_merge_from_a_row_shows_the_next_kinds_reward_and_counts_its_row_up_after_the_pop_up()
+    public void A_merge_from_a_row_recounts_the_title_shows_the_next_kinds_reward_and_counts_its_row_up_after_the_pop_up()
     {
         Own(Ant1, 3);
         Own(Ant2, 1);
@@ -120,8 +120,10 @@ public sealed class MyMonsterWindowTests : CreaturesFixture
         MyMonsterModel.CheckRedDot();
         var window = Open();
         MonsterMsgItemCtrl next = Row(window, Ant2);
+        Assert.Equal("My creatures (4)", window.view!.titleText!.text);
 
         window.Event_OnMergeButtonClick(Kind(Ant1), Row(window, Ant1));
+        Assert.Equal("My creatures (2)", window.view.titleText.text);
 
         Assert.Single(Sent<Network.SynthesisMonsterEvent>(MyMonsterModel.Cmd_SynthesisMonster));
         var popup = UIMgr.GetUI<GainNewObjectUICtrl>()!;

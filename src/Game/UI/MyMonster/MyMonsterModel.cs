@@ -296,6 +296,9 @@ public sealed partial class MyMonsterModel : IModel
 
     private static IEnumerable<MyMonsterData> AllKinds() => allMonsterDic.Values.SelectMany(line => line);
 
+    /// <summary>The creatures the kinds hold: the sum of the counts the window's rows show.</summary>
+    public static int OwnedCount => AllKinds().Sum(static kind => kind.monsterList.Count);
+
     private static int PowerOf(MapObjectGameData record) => record.MonsterTableData?.monsterPower ?? 0;
 
     /// <summary>

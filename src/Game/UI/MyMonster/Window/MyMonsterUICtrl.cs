@@ -139,7 +139,7 @@ public class MyMonsterUICtrl : UIBase
         choiceTypeData = tabs[choiceIndex];
 
         if (view.monsterPowerText != null) view.monsterPowerText.text = MyMonsterModel.monsterPower.ToString(CultureInfo.InvariantCulture);
-        if (view.titleText != null) view.titleText.text = string.Format(CultureInfo.InvariantCulture, L10Mgr.GetText(TitleText), MyMonsterModel.monsterCount);
+        WriteTitle();
         for (int i = 0; i < tabs.Count; i++) tabs[i].selected = i == choiceIndex;
         view.monsterTypeAPScrollView?.Refresh(tabs.Count, true);
         ShowObjecttType(choiceTypeData.objectType);
@@ -333,10 +333,17 @@ public class MyMonsterUICtrl : UIBase
         ShowQuickMergeButtonSet();
     }
 
-    /// <summary>The registry changed while the window is open: tabs, rows, merge-all and power follow (not the title's count).</summary>
+    // The title counts what the rows show.
+    private void WriteTitle()
+    {
+        if (view?.titleText != null) view.titleText.text = string.Format(CultureInfo.InvariantCulture, L10Mgr.GetText(TitleText), MyMonsterModel.OwnedCount);
+    }
+
+    /// <summary>The registry changed while the window is open: the title's count, tabs, rows, merge-all and power follow.</summary>
     public void Event_MonsterCountChangeHandler()
     {
         if (!UIMgr.IsOpen<MyMonsterUICtrl>() || view is null) return;
+        WriteTitle();
         MyMonsterModel.ChooseMonsterType();
         view.monsterTypeAPScrollView?.Refresh(MyMonsterModel.chooseObjectTypeList.Count, true);
         if (choiceTypeData is { } chosen) ShowObjecttType(chosen.objectType);

@@ -20,8 +20,11 @@ public class Decoder
     /// <summary>The default cap of a header's total length: 16 MiB, far above any message of the game.</summary>
     public const int DefaultMaxTotalLength = 16 * 1024 * 1024;
 
-    /// <summary>The most capacity <see cref="buffCache"/> keeps once emptied: a large frame's room is given back.</summary>
-    public const int KeptCapacity = 64 * 1024;
+    /// <summary>
+    /// The most capacity <see cref="buffCache"/> keeps once it is emptied or holds only a small tail: the room of a
+    /// larger frame is given back, so an idle link does not keep the buffer of its largest frame.
+    /// </summary>
+    public const int KeptCapacity = 4 * 1024;
 
     /// <summary>The error entry of a header with wrong letters.</summary>
     public const string BadFlagMessage = "校验码 'K''Q'验证失败";
@@ -207,6 +210,10 @@ public class Decoder
         else if (consumed > 0)
         {
             buffCache.RemoveRange(0, consumed);
+            if (buffCache.Capacity > KeptCapacity && buffCache.Count <= KeptCapacity)
+            {
+                buffCache.Capacity = KeptCapacity;
+            }
         }
     }
 
@@ -215,7 +222,7 @@ public class Decoder
         buffCache.Clear();
         if (buffCache.Capacity > KeptCapacity)
         {
-            buffCache.Capacity = KeptCapacity;
+            buffCache.Capacity = 0;
         }
     }
 

@@ -185,23 +185,28 @@ public class FrameCodecTests
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void ALargeFramesRoomIsGivenBackOnceItIsCut(bool resetMidway)
+    [InlineData("cut", 0)]
+    [InlineData("reset midway", 0)]
+    [InlineData("next frame begun", 5)]
+    public void ALargeFramesRoomIsGivenBackOnceItIsCut(string how, int left)
     {
         var decoder = new Decoder(Tables);
         byte[] frame = Frame(1, 1, new byte[2 * 1024 * 1024]);
         decoder.Decode(frame[..(frame.Length / 2)], true);
         decoder.Decode(frame[(frame.Length / 2)..(frame.Length - 1)], true);
-        if (resetMidway)
+        switch (how)
         {
-            decoder.Reset();
+            case "reset midway":
+                decoder.Reset();
+                break;
+            case "next frame begun":
+                Assert.Single(decoder.Decode([.. frame[^1..], .. Frame(2, 3, [1, 2, 3])[..5]], true));
+                break;
+            default:
+                Assert.Single(decoder.Decode(frame[^1..], true));
+                break;
         }
-        else
-        {
-            Assert.Single(decoder.Decode(frame[^1..], true));
-        }
-        Assert.Equal(0, decoder.BufferedCount);
+        Assert.Equal(left, decoder.BufferedCount);
         Assert.InRange(decoder.buffCache.Capacity, 0, Decoder.KeptCapacity);
     }
 

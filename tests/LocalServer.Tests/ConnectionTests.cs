@@ -71,6 +71,60 @@ public sealed class ConnectionTests
         Assert.Equal(0, (await beating.Request(heart)).ResponseCode);
     }
 
+    [Theory]
+    [InlineData(ServerLink.Game)]
+    [InlineData(ServerLink.Chat)]
+    public async Task A_hundred_idle_links_after_a_large_frame_each_keep_under_ten_megabytes_live(ServerLink link)
+    {
+        await using ServerFixture server = ServerFixture.Start();
+        int port = link == ServerLink.Game ? server.Host.GamePort : server.Host.ChatPort;
+        int heart = link == ServerLink.Game ? 4097 : 81921;
+        PackageHeader header = PackageHeader.GetMsgHeader(heart, 1);
+        byte[] frame = new Encoder(TestTables.Pair).Encode(ref header, new byte[(1024 * 1024) - 64], true);
+
+        // A frame of nearly the largest size allowed, written in small pieces: a socket keeps the last buffer it
+        // sent, and the test's own sockets must not hold the frame.
+        async Task<TestClient> LinkAfterLargeFrame()
+        {
+            TestClient client = await TestClient.Connect(port);
+            for (int at = 0; at < frame.Length; at += 4096)
+            {
+                await client.SendRaw(frame[at..Math.Min(frame.Length, at + 4096)]);
+            }
+            Assert.Equal(0, (await client.ReceiveFlow(1)).ResponseCode);
+            return client;
+        }
+
+        await (await LinkAfterLargeFrame()).DisposeAsync();
+        var links = new List<TestClient>();
+        long before = LiveHeap();
+        try
+        {
+            for (int i = 0; i < 100; i++)
+            {
+                links.Add(await LinkAfterLargeFrame());
+            }
+
+            long held = LiveHeap() - before;
+
+            Assert.True(held < 10 * 1024 * 1024, $"{held / 1024} KiB live after 100 idle links");
+        }
+        finally
+        {
+            foreach (TestClient client in links)
+            {
+                await client.DisposeAsync();
+            }
+        }
+    }
+
+    private static long LiveHeap()
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        return GC.GetTotalMemory(forceFullCollection: true);
+    }
+
     [Fact]
     public async Task A_body_that_is_not_the_commands_message_is_refused_and_the_connection_stays()
     {

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Net;
 using System.Net.Sockets;
 using KQFramework;
@@ -7,9 +8,11 @@ namespace LocalServer.Tcp;
 
 /// <summary>
 /// One client connection of a <see cref="FrameServer"/>: its own frame decoder, a receive loop that hands each
-/// frame to the service in order, and serialised sends. A garbled stream (wrong header letters, an oversized frame)
-/// closes this connection only, with the reason logged, and so does a connection that sends no whole frame for the
-/// idle time-out (bytes of a half-sent frame do not count). The account is set by a successful login.
+/// frame to the service in order, and serialised sends. Between frames a link holds no buffer: it waits for bytes
+/// with a read of none, reads them into a pooled buffer, and lets go of each frame once answered. A garbled stream
+/// (wrong header letters, an oversized frame) closes this connection only, with the reason logged, and so does a
+/// connection that sends no whole frame for the idle time-out (bytes of a half-sent frame do not count). The account
+/// is set by a successful login.
 /// </summary>
 public sealed class ClientSession
 {
@@ -22,6 +25,7 @@ public sealed class ClientSession
     private readonly FrameServer server;
     private readonly TimeSpan idleTimeout;
     private readonly TimeProvider time;
+    private const int ReadChunk = 8192;
     private int closed;
 
     internal ClientSession(FrameServer server, TcpClient client, long id, Encoder encoder, Decoder decoder, TimeSpan idleTimeout, TimeProvider time)
@@ -90,7 +94,6 @@ public sealed class ClientSession
 
     internal async Task Run(IFrameService service)
     {
-        var buffer = new byte[8192];
         var frames = new List<PackageBody>();
         // The idle time runs on the server's clock, so a test can move it past the time-out.
         using var idle = new CancellationTokenSource(idleTimeout, time);
@@ -99,10 +102,10 @@ public sealed class ClientSession
         {
             while (!IsClosed)
             {
-                int read;
                 try
                 {
-                    read = await stream.ReadAsync(buffer, reading.Token).ConfigureAwait(false);
+                    // A read of no bytes waits for the next ones, so an idle link holds no read buffer.
+                    await client.Client.ReceiveAsync(Memory<byte>.Empty, SocketFlags.None, reading.Token).ConfigureAwait(false);
                 }
                 catch (OperationCanceledException) when (idle.IsCancellationRequested && !closing.IsCancellationRequested)
                 {
@@ -110,23 +113,18 @@ public sealed class ClientSession
                     Close("idle");
                     break;
                 }
-                if (read == 0)
+                if (!await ReadFrames(frames, reading.Token).ConfigureAwait(false))
                 {
                     Close("closed by the client");
                     break;
                 }
-                frames.Clear();
-                decoder.Decode(buffer.AsSpan(0, read), true, frames);
                 if (frames.Count > 0)
                 {
                     // The idle time counts from the arrival of the last whole frame, not from half a frame. It starts
                     // again before the frames are answered, so a client that has a reply knows the time it has left;
                     // a second start after the answer would move the deadline by however late this thread ran.
                     idle.CancelAfter(idleTimeout);
-                    foreach (PackageBody frame in frames)
-                    {
-                        await service.OnFrame(this, frame).ConfigureAwait(false);
-                    }
+                    await Answer(service, frames).ConfigureAwait(false);
                 }
                 if (decoder.LastError is { } error)
                 {
@@ -154,6 +152,44 @@ public sealed class ClientSession
             {
                 server.Log.Error(server.Name, $"{this}: could not record the end of the connection: {e}");
             }
+        }
+    }
+
+    // Reads the bytes waiting into a borrowed buffer and cuts them into frames (the decoder copies what it keeps);
+    // false when the client has closed.
+    private async Task<bool> ReadFrames(List<PackageBody> frames, CancellationToken cancel)
+    {
+        byte[] buffer = ArrayPool<byte>.Shared.Rent(ReadChunk);
+        try
+        {
+            int read = await stream.ReadAsync(buffer.AsMemory(0, ReadChunk), cancel).ConfigureAwait(false);
+            if (read == 0)
+            {
+                return false;
+            }
+            decoder.Decode(buffer.AsSpan(0, read), true, frames);
+            return true;
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(buffer);
+        }
+    }
+
+    // Answers the frames in order and lets go of them: neither the list nor this method's state keeps a body once
+    // the link waits again.
+    private async Task Answer(IFrameService service, List<PackageBody> frames)
+    {
+        try
+        {
+            foreach (PackageBody frame in frames)
+            {
+                await service.OnFrame(this, frame).ConfigureAwait(false);
+            }
+        }
+        finally
+        {
+            frames.Clear();
         }
     }
 

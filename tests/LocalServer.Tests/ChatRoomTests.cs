@@ -172,5 +172,46 @@ public sealed class ChatRoomTests
 
     // The chat constants: 100 private lines kept, world from level 3 every 5 s, country from level 5 every 10 s, guild
     // every 3 s, 200 bytes at most.
+    [Fact]
+    public async Task Guild_and_private_chat_histories_are_kept_over_a_restart_and_a_gone_guilds_is_not_handed_on()
+    {
+        var time = new ManualTime(new DateTimeOffset(2026, 3, 1, 8, 0, 0, TimeSpan.Zero));
+        await using ServerFixture server = ServerFixture.Start(AssetsOf(), time: time);
+        Player ann = await Join(server, "Ann", 10);
+        Player bob = await Join(server, "Bob", 10);
+        Player cy = await Join(server, "Cy", 10);
+        string guild = server.Host.Knobs.FoundGuild(ann.Id, "Keepers", 1, 1);
+        server.Host.Knobs.JoinGuild(bob.Id, guild);
+        string gone = server.Host.Knobs.FoundGuild(cy.Id, "Leavers", 1, 1);
+        Assert.Equal(0, await Say(ann, Message(ChatChannel.Guild, "kept over a restart")));
+        Assert.Equal(0, await Say(ann, Message(ChatChannel.PrivateChat, "between us", bob.Id)));
+        Assert.Equal(0, await Say(cy, Message(ChatChannel.Guild, "not for the next guild")));
+        server.Host.Guilds.Change(set =>
+        {
+            set.Remove(gone);
+            return 0;
+        });
+        foreach (Player player in new[] { ann, bob, cy })
+        {
+            await player.Chat.DisposeAsync();
+        }
+
+        await server.Restart();
+        await using TestClient chat = await TestClient.Connect(server.Host.ChatPort);
+        Assert.Equal(0, (await chat.Request(81923, new ChatLoginEvent { UserId = bob.Id, Token = bob.Token, Country = "CN" })).ResponseCode);
+        GetGuildChatResponse guildLines = (await chat.Request(81937)).Parse(GetGuildChatResponse.Parser);
+        GetPrivateChatDataResponse privateLines = (await chat.Request(81929)).Parse(GetPrivateChatDataResponse.Parser);
+        server.Host.Accounts.Update(server.Host.Accounts.Find(cy.Id)!, (_, save) => save.Base.GuildId = "");
+        string next = server.Host.Knobs.FoundGuild(cy.Id, "Newcomers", 1, 1);
+        await using TestClient cyChat = await TestClient.Connect(server.Host.ChatPort);
+        Assert.Equal(0, (await cyChat.Request(81923, new ChatLoginEvent { UserId = cy.Id, Token = cy.Token, Country = "CN" })).ResponseCode);
+        GetGuildChatResponse nextLines = (await cyChat.Request(81937)).Parse(GetGuildChatResponse.Parser);
+
+        Assert.Equal([(ann.Id, "kept over a restart")], guildLines.List.Select(l => (l.UserId, l.Content)));
+        Assert.Equal([(ann.Id, "between us")], privateLines.Data.List.SelectMany(p => p.Chat.Select(c => (p.UserId, c.Messages))));
+        Assert.Equal(gone, next);
+        Assert.Empty(nextLines.List);
+    }
+
     private static string AssetsOf() => Path.Combine(AppContext.BaseDirectory, "Fixtures", "chat-assets");
 }

@@ -42,10 +42,11 @@ public sealed class LocalServerHost : IAsyncDisposable, IDisposable
         Starting = new StartingSave(options.AssetsFolder, options.StartingMaterials, options.TableVersion, Log, Levels);
         Accounts = new AccountStore(options.DataFolder, Starting, options.Time, options.TokenLifetime, Log);
         Recruitment = new Recruitment(options.AssetsFolder, Log);
-        Chat = new ChatRoom(this, new ChatRules(new AssetFiles(options.AssetsFolder), Log));
         Chests = new BattleChests(new AssetFiles(options.AssetsFolder), Log);
         GuildRules = new Guilds.GuildRules(new AssetFiles(options.AssetsFolder), Log);
         Guilds = new Guilds.GuildStore(options.DataFolder, Log);
+        Chat = new ChatRoom(this, new ChatRules(new AssetFiles(options.AssetsFolder), Log),
+            new Guilds.GuildChatHistory(options.DataFolder, id => Guilds.Find(id) is not null, Log));
         GuildTables = new Guilds.GuildTables(new AssetFiles(options.AssetsFolder), Log);
         Battles = new BattleHistory(this);
         Knobs = new ServerKnobs(this);

@@ -19,7 +19,7 @@ namespace LocalServer.Tcp;
 /// sends; private lines, which have no cooldown, are limited per sender and partner to
 /// <see cref="PrivateLinesPerSecond"/> with a burst of <see cref="PrivateBurst"/>. Safe from any connection's thread.
 /// </summary>
-internal sealed class ChatRoom(LocalServerHost host, ChatRules rules)
+internal sealed class ChatRoom(LocalServerHost host, ChatRules rules, Guilds.GuildChatHistory guildHistory)
 {
     public const int ChatSend = 81925;
     public const int ChatNotification = 81927;
@@ -27,13 +27,8 @@ internal sealed class ChatRoom(LocalServerHost host, ChatRules rules)
     public const int ChatReport = 81931;
     public const int GetGuildChat = 81937;
 
-    /// <summary>The most lines a guild's chat history keeps.</summary>
-    public const int GuildHistoryLimit = 100;
-
     /// <summary>The private lines a sender may write to one partner in a row, and how many more each second allows.</summary>
     public const int PrivateBurst = 5, PrivateLinesPerSecond = 1;
-
-    private readonly Dictionary<string, List<GuildChatItem>> guildHistory = new();
 
     private readonly ConcurrentDictionary<long, string> countries = new();
     private readonly Dictionary<(uint User, ChatChannel Channel), long> lastSends = new();
@@ -270,26 +265,10 @@ internal sealed class ChatRoom(LocalServerHost host, ChatRules rules)
 
     private static void Refuse(string reason) => throw Refusal(reason);
 
-    /// <summary>Keeps a line of a guild's chat history (text lines and friendly-match results), the oldest dropped past the limit.</summary>
-    public void KeepGuildLine(string guildId, GuildChatItem item)
-    {
-        if (guildId.Length == 0) return;
-        lock (guildHistory)
-        {
-            if (!guildHistory.TryGetValue(guildId, out List<GuildChatItem>? lines)) guildHistory[guildId] = lines = [];
-            lines.Add(item);
-            if (lines.Count > GuildHistoryLimit) lines.RemoveRange(0, lines.Count - GuildHistoryLimit);
-        }
-    }
+    /// <summary>Keeps a line of a guild's chat history (text lines and friendly-match results), stored with the saves.</summary>
+    /// <exception cref="IOException">The line could not be stored; the history is as it was.</exception>
+    public void KeepGuildLine(string guildId, GuildChatItem item) => guildHistory.Add(guildId, item);
 
     // Writes: list (type, userId, time, content, result).
-    private GetGuildChatResponse GuildHistory(string guildId)
-    {
-        var reply = new GetGuildChatResponse();
-        lock (guildHistory)
-        {
-            if (guildHistory.TryGetValue(guildId, out List<GuildChatItem>? lines)) reply.List.Add(lines.Select(static l => l.Clone()));
-        }
-        return reply;
-    }
+    private GetGuildChatResponse GuildHistory(string guildId) => new() { List = { guildHistory.Lines(guildId) } };
 }

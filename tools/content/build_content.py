@@ -444,7 +444,8 @@ skill(2, 2, 1, 0.0, [0.3])                     # the golem rises once
 skill(3, 1, 4, 2.0, [1.0], repeat=True)        # cannon shell
 skill(4, 7, 3, 1.5, [0.8], duration=2.0, interval=2.0)  # frost trap
 skill(5, 1, 3, 1.0, [1.0])                     # spike trap
-skill(6, 9, 3, 3.0, [], duration=0.6, interval=0.2, repeat=True)  # mage chain
+# The chain skill's view draws its links by its id: the row is 5505.
+skill(5505, 9, 3, 3.0, [], duration=0.6, interval=0.2, repeat=True)  # mage chain
 
 def power(creature, building):
     # tower, resource, base camp, trap, sentry, creature, guild, shop, laboratory, wall
@@ -490,21 +491,22 @@ def building(oid, hp, radius=0.9, dist=0.0, inner=0.0, bullet=0, attack=0, cd=1.
         deathOutput=drop, plunderRatio=0.0, beAttackedSound=sound("sfx_battle_creature_troops_hit"), id=oid)
 
 # The rows of a type stand together, lowest level first (the ruin, level 0, before the buildings), so a type's top
-# row is the last of its run.
+# row is the last of its run. A destroyed tower or mine leaves its ruin on its cell (its death output is a map
+# object); the other buildings leave their cells empty.
 building(410100, 400)
 for lv in range(1, 4):
-    building(410100 + lv, 800 * lv, dist=7.0, bullet=1, attack=50 * lv, cd=1.0, priority=32, drop=[IR(1, 100)])
+    building(410100 + lv, 800 * lv, dist=7.0, bullet=1, attack=50 * lv, cd=1.0, priority=32, drop=[IR(410100, 100)])
 for lv in range(1, 4):
     building(410200 + lv, 1200 * lv, dist=6.0, inner=2.0, bullet=3, attack=90 * lv, cd=2.5, skills=[3])
 for lv in range(1, 4):
-    building(410300 + lv, 700 * lv, dist=5.0, bullet=2, attack=30 * lv, cd=0.5, skills=[6], continuous=True, targets=2)
+    building(410300 + lv, 700 * lv, dist=5.0, bullet=2, attack=30 * lv, cd=0.5, skills=[5505], continuous=True, targets=2)
 for family in (450100, 450200, 450300):
     for lv in range(1, 4):
         building(family + lv, 500 * lv, radius=0.5)
 building(470100, 300)
 for lv in range(1, 4):
-    building(470100 + lv, 600 * lv, drop=[IR(1, 100)])
-building(471001, 900, drop=[IR(3, 100)])
+    building(470100 + lv, 600 * lv, drop=[IR(470100, 100)])
+building(471001, 900)
 building(430101, 1000, dist=5.0)
 building(460101, 1500, radius=1.0)
 building(480101, 800)
@@ -518,7 +520,7 @@ add("TrapTableData", describe=0, mappingObject=0, triggerRange=2.0, attackPower=
 for lv in range(1, 6):
     add("HouseTableData", volumeRadius=1.4, bloodVolume=3000 * lv, plunderRatio=0.2, goldLimit=[2000, 5000, 12000, 30000, 80000][lv - 1],
         tombstoneLimit=0, destructSound=sound("sfx_battle_home_destroy"), deathEffect=["fx_building_destroy"], attackEffect="",
-        beAttackedEffect="fx_be_hit", deathOutput=[IR(1, 100)], beAttackedSound=sound("sfx_battle_creature_troops_hit"),
+        beAttackedEffect="fx_be_hit", deathOutput=None, beAttackedSound=sound("sfx_battle_creature_troops_hit"),
         destructState=[], id=400100 + lv)
 
 # ---------------------------------------------------------------- defence, ranks, levels

@@ -31,6 +31,7 @@ internal sealed partial class ContentValidator
             NeedOptional<BulletTableData>(row, "bulletId", row.bulletId);
             NeedSkills(row, row.skillId);
             NeedSounds(row, row.attackSound, row.forwardSound, row.beAttackedSound);
+            NeedDeathOutput(row, row.deathOutput);
         }
 
         foreach (var row in All<TrapTableData>())
@@ -49,6 +50,7 @@ internal sealed partial class ContentValidator
         {
             Need<MapObjectTableData>(houses[i], "id", houses[i].id);
             NeedSounds(houses[i], houses[i].destructSound, houses[i].beAttackedSound);
+            NeedDeathOutput(houses[i], houses[i].deathOutput);
             if (i > 0 && houses[i].id != houses[i - 1].id + 1)
             {
                 Fail(houses[i], "base-camp levels follow each other by id + 1");
@@ -65,6 +67,12 @@ internal sealed partial class ContentValidator
             if (row.skillEffect == 4 && (row.skillValue is not { Length: >= 2 } || !Has<MonsterTableData>((int)row.skillValue[1])))
             {
                 Fail(row, "a summon names its creature in skillValue[1]");
+            }
+
+            // The chain's view, which draws its links, is made for the row 5505 only.
+            if (row.skillEffect == 9 && row.id != ChainSkillView)
+            {
+                Fail(row, $"a chain skill is row {ChainSkillView}, the one its view draws links for");
             }
 
             NeedSounds(row, row.delaySound, row.releaseSound);
@@ -88,6 +96,17 @@ internal sealed partial class ContentValidator
             {
                 Fail(row, "soundName is empty");
             }
+        }
+    }
+
+    private const int ChainSkillView = 5505;
+
+    // A destroyed defender leaves on its cell the map object one pick over its death output gives.
+    private void NeedDeathOutput(TableDataBase row, ItemRate[]? output)
+    {
+        foreach (var rate in output ?? [])
+        {
+            Need<MapObjectTableData>(row, "deathOutput", rate.id);
         }
     }
 

@@ -55,6 +55,8 @@ public sealed class ContentValidatorTests
     [InlineData(nameof(MainTaskTableData), "\"triggerElement\":101,", "\"triggerElement\":150,", "MainTaskTableData row 3003: triggerElement 150 names no MapUnlockTableData row")]
     [InlineData(nameof(TutorialTableData), "\"nextStepId\":100020,", "\"nextStepId\":100025,", "TutorialTableData row 100010: nextStepId 100025 is no step of section 10")]
     [InlineData(nameof(DefensiveShopTableData), "\"id\":102}", "\"id\":103}", "DefensiveShopTableData row 103: defensive shop ids run from 101")]
+    [InlineData(nameof(TowerTableData), "\"deathOutput\":[{\"id\":410100,", "\"deathOutput\":[{\"id\":1,", "TowerTableData row 410101: deathOutput 1 names no MapObjectTableData row")]
+    [InlineData(nameof(SkillTableData), "\"canRepeatTrigger\":true,\"id\":5505}", "\"canRepeatTrigger\":true,\"id\":6}", "SkillTableData row 6: a chain skill is row 5505")]
     public void ADanglingIdIsReportedWithItsTableAndRow(string table, string original, string broken, string expected)
     {
         var text = ShippedContent.Table(table)!;

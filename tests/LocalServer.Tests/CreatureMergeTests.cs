@@ -88,6 +88,27 @@ public sealed class CreatureMergeTests
     }
 
     [Fact]
+    public async Task Creatures_merged_away_leave_the_stored_attack_teams_which_keep_as_many_as_the_save_still_holds()
+    {
+        await using ServerFixture server = ServerFixture.Start(Assets);
+        server.Host.Knobs.SeedNewSaves(save =>
+        {
+            Seed(save);
+            BattleArrayInfo Team(params uint[] ids) => new() { MonsterList = { ids.Select(static id => new SingleMonster { MonsterId = id }) } };
+            save.Defensive.BattleArray = new BattleArrayData { List = { Team(Ant, Ant2, Ant, Ant, Ant), Team(Ant, Ant), Team(Ant2) } };
+        });
+        (uint user, string token) = await server.Register();
+        await using TestClient game = await server.LoginGame(user, token);
+
+        // Five of the six merged: one is left, which each team may still name once.
+        TestFrame reply = await game.Request(12353, 2, One(Merge(Ant, [1, 2, 3, 4, 5], 100, 101), 3));
+
+        Assert.Equal((short)Status.Success, reply.ResponseCode);
+        GetLoginDataResponse after = (await game.Request(12289)).Parse(GetLoginDataResponse.Parser);
+        Assert.Equal([[Ant, Ant2], [Ant], [Ant2]], after.Defensive.BattleArray.List.Select(static t => t.MonsterList.Select(static m => m.MonsterId).ToArray()));
+    }
+
+    [Fact]
     public async Task Merge_all_takes_whole_fives_of_each_kind_and_the_summed_experience_or_nothing_changes()
     {
         await using ServerFixture server = ServerFixture.Start(Assets);

@@ -448,6 +448,10 @@ internal sealed class SaveEditor
     /// <summary>Whether any creature of the save has the instance id.</summary>
     public bool HoldsAnyMonster(uint onlyId) => Game.Monster.List.Values.Any(item => item.List.ContainsKey(onlyId));
 
+    /// <summary>
+    /// Takes the creature out of the save; the stored attack teams then name its kind at most as often as the save
+    /// still holds it (a team holds only creatures the player owns, whatever order the reports came in).
+    /// </summary>
     public void RemoveMonster(uint monsterId, uint onlyId)
     {
         if (!Game.Monster.List.TryGetValue(monsterId, out MonsterItem? item) || !item.List.Remove(onlyId))
@@ -458,6 +462,31 @@ internal sealed class SaveEditor
         if (item.List.Count == 0)
         {
             Game.Monster.List.Remove(monsterId);
+        }
+        PruneTeams(monsterId, item.List.Count);
+    }
+
+    // Each team keeps its first <paramref name="held"/> entries of the kind and drops the rest.
+    private void PruneTeams(uint monsterId, int held)
+    {
+        if (Save.Defensive?.BattleArray is not { } teams)
+        {
+            return;
+        }
+        for (int t = 0; t < teams.List.Count; t++)
+        {
+            var team = teams.List[t].MonsterList;
+            int kept = 0;
+            for (int i = 0; i < team.Count;)
+            {
+                if (team[i].MonsterId != monsterId || kept++ < held)
+                {
+                    i++;
+                    continue;
+                }
+                team.RemoveAt(i);
+                Notes.Add($"attack team {t} no longer holds creature {monsterId}: the save holds {held}");
+            }
         }
     }
 

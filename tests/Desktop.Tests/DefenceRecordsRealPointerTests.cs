@@ -10,7 +10,8 @@ namespace Desktop.Tests;
 /// Three defences settled on the player's map while he was away (−12, +8 and −5 trophies; 300, 0 and 120 gold), then
 /// the game started again as the program starts it: the camp's bind shows the being-attacked summary with its totals;
 /// a real click on check opens the combat records on the defence tab, and a real click on a record's replay fetches
-/// the playback (28679) and plays it in the fighting scene. Screenshots of the summary, the records and the replay.
+/// the playback (28679) and plays it in the fighting scene, whose return button leads back to the records window.
+/// Screenshots of the summary, the records, the replay and the records after it.
 /// </summary>
 public sealed class DefenceRecordsRealPointerTests : GameWindowSession
 {
@@ -98,5 +99,14 @@ public sealed class DefenceRecordsRealPointerTests : GameWindowSession
         Assert.Equal(newest.Data!.recoedData.Id, BattleModel.CurrentReplayData!.Id);
         host.Step(60);
         host.CaptureFrame().SavePng(Path.Combine(CaptureFolder, "defence-replay.png"));
+
+        // Back from the replay, the records window opens again on the tab the replay was chosen from.
+        UI.Click(UIMgr.GetUI<BattleUICtrl>()!.replayProcess!.returnButton!);
+        StepUntil(() => GameMgr.CurrentState == GameState.MergeScene && MapMgr.MapEnabled && UIMgr.IsOpen<BattleInfoAndMailUICtrl>() && !UIMgr.IsOpen<GameSceneLoadingUI>(),
+            "the combat records after the replay");
+        Assert.True(window.view.defenseTabToggle.isOn);
+        Assert.False(window.view.attackTabToggle.isOn);
+        host.Step(40);
+        host.CaptureFrame().SavePng(Path.Combine(CaptureFolder, "defence-records-after-replay.png"));
     }
 }

@@ -18,10 +18,11 @@ public partial class MergeSceneLinks : MapGestureLinks
         }
         if (loader is MergeSceneLoader or DefensiveSceneLoader)
         {
-            // Defences that happened while the player was away are summed up once their scene is bound, and a month
-            // card that ran out during a battle is told of.
+            // Defences that happened while the player was away are summed up once their scene is bound, a month
+            // card that ran out during a battle is told of, and a replay chosen in the combat records returns there.
             BeAttackedShowUICtrl.ShowIfUnwatched();
             MonthCardModel.ShowPendingExpiryNotice();
+            BattleInfoAndMailUICtrl.ReopenAfterReplay();
         }
         if (loader is MergeSceneLoader && MergeSceneModel.CampDataError is { } error)
         {

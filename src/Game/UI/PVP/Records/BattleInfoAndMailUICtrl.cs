@@ -28,6 +28,23 @@ public sealed class BattleInfoAndMailUICtrl : UIBase
     /// <summary>A replay or revenge request is in flight.</summary>
     public bool interaction;
 
+    /// <summary>The record tab a replay was opened from: the window opens on it again once the player is back.</summary>
+    public static BattleInfoAndMailEnum? reopenAfterReplay;
+
+    /// <summary>
+    /// Back in the camp or the defence from a replay opened here (a bound scene calls this), the window opens again
+    /// on the record tab the replay was chosen from.
+    /// </summary>
+    public static void ReopenAfterReplay()
+    {
+        if (reopenAfterReplay is not { } tab || GameMgr.CurrentState is not (GameState.MergeScene or GameState.DefensiveScene)) return;
+        reopenAfterReplay = null;
+        Open(tab);
+    }
+
+    [StaticReset]
+    private static void ResetStatics() => reopenAfterReplay = null;
+
     /// <summary>
     /// Opens the window on a tab: the overlay shows while the records are fetched; the window is shown once they
     /// have arrived (never when the request fails: the overlay closes and the connection's handling takes over).
@@ -196,6 +213,8 @@ public sealed class BattleInfoAndMailUICtrl : UIBase
         ComUtil.HideLinkServerUI();
         if (!reply.successful || reply.ReadResponse<Network.GetFightHistoryResponse>("录像的回复无法解析：") is not { History: { } history }) return;
         BattleModel.ReplyCombatRecord(history);
+        reopenAfterReplay = view?.attackTabToggle is { isOn: true } ? BattleInfoAndMailEnum.Attack : BattleInfoAndMailEnum.Defense;
+        UIMgr.HideUI<BattleInfoAndMailUICtrl>();
         GameMgr.InFightingScene(BattleType.Replay, history.Defender, history.DefensiveData);
     }
 

@@ -138,10 +138,13 @@ public sealed class FightingSceneRealPointerTests : GameWindowSession
         hud = Screen.normalProcess!;
         host.Step(30);
 
-        // Without a unit chosen a tap drops nothing; the first unit's cell chooses it.
+        // No unit is chosen at entry: a tap drops nothing and says to choose one; the first unit's cell chooses it.
+        Assert.DoesNotContain(hud.armyFormation!.combatUnitList, static c => c.data is { selected: true });
         Point open = DropCell();
         Tap(Window(CellCentre(open)), "an open cell before a unit is chosen");
         Assert.Empty(BattleSystem.attackerList);
+        Assert.Contains(AnimMgr.currentThirdLevelTipList, t => t.text?.text == L10Mgr.GetText(BattleSystem.Tip_NoUnitSelected));
+        Capture("fight-no-unit-chosen.png");
         CombatUnitItem firstCell = hud.armyFormation!.combatUnitList[0];
         Tap(OnScreen(firstCell.masterButton!), "the first unit's cell");
         Assert.True(firstCell.data!.selected);

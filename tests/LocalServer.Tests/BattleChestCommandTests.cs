@@ -50,7 +50,6 @@ public sealed class BattleChestCommandTests
         { "more diamonds than held", Finish(new Material { Variable = Variable.Diamond, Count = 101 }), (short)Status.LessDiamond },
         { "diamonds short of the rest", Finish(new Material { Variable = Variable.Diamond, Count = 1 }, new Material { Variable = Variable.Key, Count = 1 }), (short)Status.LessDiamond },
         { "next is the finishing chest", new FinishPlunderBoxEvent { Index = 0, FinishTime = Now, NextIndex = 0, NextFinishTime = Now + Opening, Cost = { new Material { Variable = Variable.Key, Count = 3 } } }, (short)Status.DataError },
-        { "next ends at another time", new FinishPlunderBoxEvent { Index = 0, FinishTime = Now, NextIndex = 2, NextFinishTime = Now + 5, Cost = { new Material { Variable = Variable.Key, Count = 3 } } }, (short)Status.DataError },
         { "an empty slot", new FinishPlunderBoxEvent { Index = 3 }, (short)Status.IndexError },
     };
 

@@ -51,11 +51,12 @@ public sealed class ContestTests
         public Task<SignUpMergeCompetitionResponse> SignUp(bool on = true) =>
             Ask(Cmd.MergeCompetition.SignUpMergeCompetition, SignUpMergeCompetitionResponse.Parser, new SignUpMergeCompetitionEvent { SingUp = on });
 
-        /// <summary>Three A placed by the developer command and merged into one A2.</summary>
+        /// <summary>Three A placed by the developer command on a row of their own and merged into one A2.</summary>
         public async Task MergeThree(int flow)
         {
-            Assert.Equal(0, (await Game.Request(12311, flow, new DebugAddObjectEvent { ObjectList = { Object(1, 1, A, 10_000_001), Object(2, 1, A, 10_000_002), Object(3, 1, A, 10_000_003) } })).ResponseCode);
-            var merge = new MergeObjectEvent { RemoveList = { At(1, 1, A), At(2, 1, A), At(3, 1, A) }, AddObject = { Object(1, 1, A2, 10_000_010 + (uint)flow) }, AddExp = 1 };
+            uint y = (uint)flow;
+            Assert.Equal(0, (await Game.Request(12311, flow, new DebugAddObjectEvent { ObjectList = { Object(1, y, A, 10_000_001), Object(2, y, A, 10_000_002), Object(3, y, A, 10_000_003) } })).ResponseCode);
+            var merge = new MergeObjectEvent { RemoveList = { At(1, y, A), At(2, y, A), At(3, y, A) }, AddObject = { Object(1, y, A2, 10_000_010 + (uint)flow) }, AddExp = 1 };
             Assert.Equal(0, (await Game.Request(12313, flow + 1, merge)).ResponseCode);
         }
 

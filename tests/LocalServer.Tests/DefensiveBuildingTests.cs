@@ -197,13 +197,13 @@ public sealed class DefensiveBuildingTests
         Assert.Equal(DataError, (await game.Request(36877, Grow(now, (3003, 440102, 30)))).ResponseCode);
         Assert.Equal(DataError, (await game.Request(36877, Grow(now, (3003, Obstacle, 21)))).ResponseCode);
         Assert.Equal(DataError, (await game.Request(36877, Grow(now, (3003, Obstacle, 30), (4004, Obstacle, 31)))).ResponseCode);
-        Assert.Equal(DataError, (await game.Request(36877, Grow(now + 60_000, (3003, Obstacle, 30)))).ResponseCode);
-        Assert.Equal(0, (await game.Request(36877, Grow(now, (3003, Obstacle, 30)))).ResponseCode);
+        // Stamped a minute ahead: the time kept is the server's, the last whole regrowth period (1800 s) from the last one.
+        Assert.Equal(0, (await game.Request(36877, Grow(now + 60_000, (3003, Obstacle, 30)))).ResponseCode);
         Assert.Equal(DataError, (await game.Request(36877, Grow(now, (4004, Obstacle, 31)))).ResponseCode);
 
         var grid = (await Login(game)).Defensive.GridData;
         Assert.Equal((Obstacle, 30u), (grid.GridMap[3003].Id, grid.GridMap[3003].OnlyId));
-        Assert.Equal(now / 1000, grid.RebirthBlockTime);
+        Assert.Equal(now / 1000 - now / 1000 % 1800, grid.RebirthBlockTime);
     }
 
     private static SentryMonsterItem Mount(uint id, uint onlyId) => new() { Id = id, OnlyId = onlyId };

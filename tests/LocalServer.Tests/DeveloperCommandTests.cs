@@ -62,6 +62,7 @@ public sealed class DeveloperCommandTests
     {
         { 12311, new DebugAddObjectEvent { Type = DebugAddObjectType.Debug, ObjectList = { Info(3, 3, 20105, 900) } } },
         { 12359, new AddMonsterEvent { Type = AddMonsterType.Debug, Add = { new SingleMonster { MonsterId = 520101, Attribute = new MonsterAttribute { OnlyId = 77 } } } } },
+        { 12361, new RemoveMonsterEvent { Type = RemoveMonsterType.DebugRemoveAll } },
         { 13317, new DebugDeleteObjectEvent { ObjectList = { new CoordinateData { Coordinate = new Config.Coordinate { X = 3, Y = 3 }, Id = 20105 } } } },
         { 13325, new DebugAddPlunderBoxEvent { BoxId = 1 } },
         { 13327, new DebugUnlockTerrainEvent { Id = 4 } },
@@ -130,16 +131,18 @@ public sealed class DeveloperCommandTests
         Assert.Equal(1u, Read(server, user, s => s.Game.Camp.PlunderWarehouse.List[0].Id));
     }
 
-    [Fact]
-    public async Task CreaturesTheGameAddsNeedNoOption()
+    [Theory]
+    [InlineData(false, Status.RequestError)]
+    [InlineData(true, Status.RequestTypeError)]
+    public async Task CreaturesAddedOtherThanFromThePanelAreRefused(bool developerCommands, Status refused)
     {
-        await using ServerFixture server = ServerFixture.Start(time: new ManualTime(Start));
+        await using ServerFixture server = ServerFixture.Start(time: new ManualTime(Start), developerCommands: developerCommands);
         (uint user, string token) = await server.Register();
         await using TestClient game = await server.LoginGame(user, token);
 
         TestFrame reply = await game.Request(12359, 2, new AddMonsterEvent { Add = { new SingleMonster { MonsterId = 520101, Attribute = new MonsterAttribute { OnlyId = 78 } } } });
 
-        Assert.Equal(0, reply.ResponseCode);
-        Assert.True(Read(server, user, s => s.Game.Monster.List[520101].List.ContainsKey(78)));
+        Assert.Equal((short)refused, reply.ResponseCode);
+        Assert.False(Read(server, user, s => s.Game.Monster.List.ContainsKey(520101)));
     }
 }

@@ -108,15 +108,16 @@ public sealed class SaveTests
     }
 
     [Fact]
-    public void Reports_that_name_objects_the_save_lacks_are_applied_as_far_as_they_go_and_noted()
+    public void Reports_that_name_objects_the_save_lacks_are_refused()
     {
         var save = new Saves.StartingSave(null, new StartingMaterials(), "1", new ServerLog()).Create("", "");
         var editor = new Saves.SaveEditor(save);
 
-        editor.Move([new MoveObject { Before = At(4, 4, 77), After = At(6, 6, 77) }]);
+        var refused = Assert.Throws<Commands.CommandRefusedException>(() => editor.Move([new MoveObject { Before = At(4, 4, 77), After = At(6, 6, 77) }]));
 
-        Assert.Equal(77u, Cell(save, 6, 6)!.Id);
-        Assert.Contains(editor.Notes, n => n.Contains("did not hold object 77", StringComparison.Ordinal));
+        Assert.Equal(Status.RemoveObjectError, refused.Status);
+        Assert.Null(Cell(save, 6, 6));
+        Assert.Throws<Commands.CommandRefusedException>(() => editor.Take(At(4, 4, 77)));
     }
 
     [Fact]

@@ -6,9 +6,11 @@ namespace LocalServer.Tests;
 
 /// <summary>
 /// The task commands checked against the server's task tables (Fixtures/task-assets): daily rows 1 log in, 2 two
-/// merges (reward 5 + 5 diamonds and two 100501), 3 own two 100501; novice rows 11, 12 of day 1 and 21 of day 2,
-/// stages at 2 (30 diamonds and an egg) and 3 taken rewards; main rows 3001 (a merge) and 3006 (level 3); the final
-/// reward 50 diamonds; the museum lists 100501..100503 (100502 pays 3 diamonds). The server's zone is UTC+8.
+/// merges (reward 5 + 5 diamonds and two 100501), 3 own two 100501; novice rows 11 (a merge), 12 (log in) of day 1
+/// and 21 of day 2, stages at 2 (30 diamonds and an egg) and 3 taken rewards; main rows 3001 (a merge of 100501) and
+/// 3006 (level 3); the final reward 50 diamonds; the museum lists 100501..100503 (100502 pays 3 diamonds). The
+/// fixture has no merge tables, so a merge is applied as reported and counts its first removed object's id. The
+/// server's zone is UTC+8.
 /// </summary>
 public sealed class TaskCommandTests
 {
@@ -35,14 +37,18 @@ public sealed class TaskCommandTests
         public ValueTask DisposeAsync() => game.DisposeAsync();
     }
 
-    private static async Task<(ServerFixture, Player)> Begin(ManualTime? time = null, bool developer = false)
+    private static async Task<(ServerFixture, Player)> Begin(ManualTime? time = null, bool developer = false, uint level = 1)
     {
         ServerFixture server = ServerFixture.Start(Assets, time: time ?? new ManualTime(Start), developerCommands: developer);
+        server.Host.Knobs.SeedNewSaves(save => save.Base.Level = level);
         (uint user, string token) = await server.Register();
         return (server, new Player(server, user, await server.LoginGame(user, token)));
     }
 
     private static UpdateTaskEvent Update(uint id, int amount) => new() { Id = id, AddCount = unchecked((uint)amount) };
+
+    /// <summary>A merge the server counts on the merge tasks: of the object at the cell, or (without one) of nothing.</summary>
+    private static MergeObjectEvent Merge(params ObjectInfo[] outputs) => new() { AddObject = { outputs } };
 
     private static RefreshDailyTaskEvent DailyList(params uint[] ids)
     {
@@ -100,6 +106,7 @@ public sealed class TaskCommandTests
         }
     }
 
+    // A report that passes is answered as done: the server counts the tasks from the actions it applies.
     public static TheoryData<string, int, uint, int, short> Updates() => new()
     {
         { "a daily merge", 13827, 2, 1, Ok },
@@ -116,38 +123,23 @@ public sealed class TaskCommandTests
 
     [Theory]
     [MemberData(nameof(Updates))]
-    public async Task A_progress_report_names_an_open_task_of_its_list_and_an_amount_its_event_brings(string name, int cmd, uint id, int amount, short expected)
+    public async Task A_progress_report_names_an_open_task_of_its_list_and_an_amount_its_event_brings_and_counts_nothing(string name, int cmd, uint id, int amount, short expected)
     {
-        (ServerFixture server, Player player) = await Begin();
+        (ServerFixture server, Player player) = await Begin(level: 2);
         await using (server)
         await using (player)
         {
             Assert.Equal(Ok, await player.Send(13825, DailyList(1, 2, 3)));
-            var novice = NoviceList(11, 12, 21);
-            novice.TaskItem[12].Receive = true;
-            Assert.Equal(Ok, await player.Send(13833, novice));
+            Assert.Equal(Ok, await player.Send(13833, NoviceList(11, 12, 21)));
+            Assert.Equal(Ok, await player.Send(13837, new FinishTaskEvent { Id = 12, Reward = Currencies((Variable.Diamond, 10)) }));
             Assert.Equal(Ok, await player.Send(13841, new AddMainEvent { TaskItem = { [3006] = new TaskItem() } }));
             TaskData before = player.Tasks();
 
             Assert.Equal((name, expected), (name, await player.Send(cmd, Update(id, amount))));
 
-            TaskData after = player.Tasks();
-            if (expected != Ok)
-            {
-                Assert.Equal(before, after);
-                return;
-            }
-            MapField(after, cmd).TryGetValue(id, out TaskItem? item);
-            Assert.Equal((uint)Math.Max(0, amount), item!.Progress);
+            Assert.Equal(before, player.Tasks());
         }
     }
-
-    private static Google.Protobuf.Collections.MapField<uint, TaskItem> MapField(TaskData tasks, int cmd) => cmd switch
-    {
-        13827 => tasks.DailyTask.TaskItem,
-        13835 => tasks.NoviceTask.TaskItem,
-        _ => tasks.MainTask.TaskItem,
-    };
 
     public static TheoryData<string, RewardData, ObjectInfo[], short> DailyFinishes() => new()
     {
@@ -172,9 +164,9 @@ public sealed class TaskCommandTests
         {
             var finish = new FinishTaskEvent { Id = 2, Reward = reward, AddObject = { placed } };
             Assert.Equal(Ok, await player.Send(13825, DailyList(1, 2, 3)));
-            Assert.Equal(Ok, await player.Send(13827, Update(2, 1)));
+            Assert.Equal(Ok, await player.Send(12313, Merge()));
             Assert.Equal(RewardError, await player.Send(13829, finish));
-            Assert.Equal(Ok, await player.Send(13827, Update(2, 1)));
+            Assert.Equal(Ok, await player.Send(12313, Merge()));
             int diamonds = (await player.Login()).Game.Material.Diamond;
 
             Assert.Equal((name, expected), (name, await player.Send(13829, finish)));
@@ -193,10 +185,9 @@ public sealed class TaskCommandTests
         await using (server)
         await using (player)
         {
-            var novice = NoviceList(11, 12, 21);
-            novice.TaskItem[12].Receive = true;
-            Assert.Equal(Ok, await player.Send(13833, novice));
-            Assert.Equal(Ok, await player.Send(13835, Update(11, 1)));
+            Assert.Equal(Ok, await player.Send(13833, NoviceList(11, 12, 21)));
+            Assert.Equal(Ok, await player.Send(12313, Merge()));
+            Assert.Equal(Ok, await player.Send(13837, new FinishTaskEvent { Id = 12, Reward = Currencies((Variable.Diamond, 10)) }));
             var taskOnly = new FinishTaskEvent { Id = 11, Reward = Currencies((Variable.Diamond, 10)) };
             var withStage = new FinishTaskEvent { Id = 11, Reward = Currencies((Variable.Diamond, 40)), AddObject = { Placed(520301, 3) } };
 
@@ -216,11 +207,13 @@ public sealed class TaskCommandTests
         await using (server)
         await using (player)
         {
-            var list = DailyList(1, 2, 3);
-            list.TaskItem[2] = new TaskItem { Progress = 2, Receive = true };
-            list.TaskItem[3] = new TaskItem { Progress = 2, Receive = true };
-            Assert.Equal(Ok, await player.Send(13825, list));
+            Assert.Equal(Ok, await player.Send(13825, DailyList(1, 2, 3)));
             var final = new FinishFinTaskEvent { Reward = Currencies((Variable.Diamond, 50)) };
+            // Two merges count daily task 2; its reward's two 100501 are the two that task 3 asks to own.
+            Assert.Equal(Ok, await player.Send(12313, Merge()));
+            Assert.Equal(Ok, await player.Send(12313, Merge()));
+            Assert.Equal(Ok, await player.Send(13829, new FinishTaskEvent { Id = 2, Reward = Currencies((Variable.Diamond, 10)), AddObject = { Placed(100501, 1), Placed(100501, 2) } }));
+            Assert.Equal(Ok, await player.Send(13829, new FinishTaskEvent { Id = 3, Reward = Currencies((Variable.ActivityPoints, 20)) }));
 
             Assert.Equal(RewardError, await player.Send(13831, final));
             Assert.Equal(Ok, await player.Send(13829, new FinishTaskEvent { Id = 1, Reward = Currencies((Variable.Money, 100)) }));
@@ -243,16 +236,19 @@ public sealed class TaskCommandTests
             [
                 await player.Send(13841, new AddMainEvent { TaskItem = { [9999] = new TaskItem() } }),
                 await player.Send(13845, finish),
-                await player.Send(13841, new AddMainEvent { TaskItem = { [3001] = new TaskItem() } }),
+                await player.Send(13841, new AddMainEvent { TaskItem = { [3001] = new TaskItem { Progress = 1 } } }),
                 await player.Send(13845, finish),
                 await player.Send(13843, Update(3001, 1)),
+                await player.Send(13845, finish),
+                await player.Send(12313, Merge(Placed(100501, 1))),
+                await player.Send(12313, new MergeObjectEvent { RemoveList = { Placed(100501, 1).Coordinate } }),
                 await player.Send(13845, finish),
                 await player.Send(13845, finish),
                 await player.Send(13843, Update(3001, 1)),
                 await player.Send(13847, new AddMainEvent { TaskItem = { [3006] = new TaskItem() } }),
             ];
 
-            Assert.Equal(new[] { IdNotMatch, RewardError, Ok, RewardError, Ok, Ok, RewardError, IdNotMatch, (short)Status.RequestError }, codes);
+            Assert.Equal(new[] { IdNotMatch, RewardError, Ok, RewardError, Ok, RewardError, Ok, Ok, Ok, RewardError, IdNotMatch, (short)Status.RequestError }, codes);
             TaskData tasks = player.Tasks();
             Assert.Equal(new[] { 3001u }, tasks.MainTask.TaskItem.Keys);
             Assert.True(tasks.MainTask.TaskItem[3001].Receive);

@@ -94,9 +94,10 @@ internal sealed class BattleChests
     public long DiamondPrice { get; }
 
     /// <summary>
-    /// Ends the opening of the chest in <paramref name="e"/>'s slot: free once its end time has passed, else paid with
-    /// keys (each covering <see cref="KeySeconds"/>) and diamonds for the rest; the named next chest, a waiting one,
-    /// opens until <c>finishTime</c> + <see cref="OpeningSeconds"/>. All checks come before any change.
+    /// Ends the opening of the chest in <paramref name="e"/>'s slot: free once its end time has passed on the server's
+    /// clock, else paid with keys (each covering <see cref="KeySeconds"/>) and diamonds for the rest; the named next
+    /// chest, a waiting one, opens until the server's now + <see cref="OpeningSeconds"/> (the client's finish and next
+    /// end times are its own clock's, which the server does not take). All checks come before any change.
     /// </summary>
     /// <exception cref="CommandRefusedException">No chest in the slot (<see cref="Status.IndexError"/>), a finished one
     /// or a wrong next chest (<see cref="Status.DataError"/>), a cost not held or not covering the time left
@@ -137,10 +138,13 @@ internal sealed class BattleChests
         if (e.NextFinishTime != 0)
         {
             next = e.NextIndex != e.Index && Slot(s, e.NextIndex) is { IsFinish: false } waiting ? waiting : null;
-            if (next is null || e.NextFinishTime != e.FinishTime + OpeningSeconds || e.FinishTime > now + ClockSlackSeconds)
+            if (next is null)
             {
-                throw new CommandRefusedException(Status.DataError,
-                    $"next chest {e.NextIndex} until {e.NextFinishTime} after a finish at {e.FinishTime}: not a waiting chest opening for {OpeningSeconds} s from now");
+                throw new CommandRefusedException(Status.DataError, $"next chest {e.NextIndex} is no waiting chest");
+            }
+            if (Math.Abs(e.NextFinishTime - (now + OpeningSeconds)) > ClockSlackSeconds)
+            {
+                s.Notes.Add($"next chest {e.NextIndex}: the client's end {e.NextFinishTime} is not the server's {now + OpeningSeconds}; the server's holds");
             }
         }
         s.Add(Variable.Diamond, -diamonds);
@@ -148,7 +152,7 @@ internal sealed class BattleChests
         box.IsFinish = true;
         if (next is not null)
         {
-            next.EndTime = e.NextFinishTime;
+            next.EndTime = now + OpeningSeconds;
         }
     }
 
@@ -162,11 +166,11 @@ internal sealed class BattleChests
 
     /// <summary>
     /// Claims an opened chest: the reported blind box (the chest's id, holding one of the chest's reward choices) is
-    /// put on its free cell and the slot is emptied.
+    /// put on its free cells and the slot is emptied.
     /// </summary>
     /// <exception cref="CommandRefusedException">No chest in the slot (<see cref="Status.IndexError"/>), one still
-    /// closed (<see cref="Status.DataError"/>), or an object that is not the chest with one of its choices on a free
-    /// cell (<see cref="Status.OutputDataError"/>).</exception>
+    /// closed (<see cref="Status.DataError"/>), an object that is not the chest with one of its choices
+    /// (<see cref="Status.OutputDataError"/>), or cells it cannot take (<see cref="Status.AddObjectError"/>).</exception>
     public void Receive(SaveEditor s, ReceivePlunderBoxEvent e)
     {
         PlunderBox box = Held(s, e.Index);
@@ -177,16 +181,17 @@ internal sealed class BattleChests
         MapObjectData? placed = e.AddObject?.Object;
         Config.Coordinate? cell = e.AddObject?.Coordinate?.Coordinate;
         bool offered = placed?.Stock is { Data.Count: 1 } stock && stock.Data.All(kv => box.ShowList?.Data.GetValueOrDefault(kv.Key) == kv.Value);
-        if (placed is null || cell is null || placed.Id != box.Id || !offered || s.HasEntry(cell))
+        if (placed is null || cell is null || placed.Id != box.Id || !offered)
         {
             throw new CommandRefusedException(Status.OutputDataError,
                 $"the claim of slot {e.Index} places {placed?.Id} at {cell}: not chest {box.Id} with one of its choices on a free cell");
         }
         s.Place(e.AddObject);
         s.Game.Camp.PlunderWarehouse.List[(int)e.Index] = new PlunderBox();
+        TaskCounter.Count(s, Config.TaskType.OpenLootChest);
     }
 
-    // The client stamps its requests with the server time it keeps; a finish stamped later than this is refused.
+    // How far the client's copy of the server clock may stray before its stamps are logged as wrong.
     private const long ClockSlackSeconds = 60;
 
     private PlunderBox? Slot(SaveEditor s, uint index)

@@ -16,6 +16,7 @@ internal sealed partial class DefensiveRules
     private const int RuinIdentification = 1;
 
     private readonly SortedDictionary<uint, int> areas = [];
+    private readonly Dictionary<uint, List<(uint X, uint Y)>> areaCells = [];
     private readonly Dictionary<uint, int> creaturePower = [];
     private readonly Dictionary<uint, int> identification = [];
     private readonly Dictionary<uint, Tap> taps = [];
@@ -38,7 +39,20 @@ internal sealed partial class DefensiveRules
         }
         foreach (JsonElement row in assets.Rows("DefensiveUnlockTableData", log))
         {
-            areas.TryAdd((uint)Math.Max(0, Int(row, "id")), Int(row, "monsterPower"));
+            uint id = (uint)Math.Max(0, Int(row, "id"));
+            if (areas.TryAdd(id, Int(row, "monsterPower")))
+            {
+                var cells = new List<(uint, uint)>();
+                if (row.TryGetProperty("area", out JsonElement area) && area.ValueKind == JsonValueKind.Array)
+                {
+                    var numbers = area.EnumerateArray().Select(n => n.TryGetUInt32(out uint v) ? v : 0).ToList();
+                    for (int i = 0; i + 1 < numbers.Count; i += 2)
+                    {
+                        cells.Add((numbers[i], numbers[i + 1]));
+                    }
+                }
+                areaCells[id] = cells;
+            }
         }
         foreach (JsonElement row in assets.Rows("MonsterTableData", log))
         {
@@ -107,6 +121,20 @@ internal sealed partial class DefensiveRules
     /// <summary>The total creature power of the save's creatures.</summary>
     public long PowerOf(Network.GetLoginDataResponse save) =>
         save.Game?.Monster?.List.Sum(e => (long)creaturePower.GetValueOrDefault(e.Key) * e.Value.List.Count) ?? 0;
+
+    /// <summary>
+    /// The open cells of the defensive map: those of area 100 and of every area up to the highest open one; null
+    /// without the area table (every cell then counts as open).
+    /// </summary>
+    public HashSet<(uint X, uint Y)>? OpenCells(uint unlockFoggyId)
+    {
+        if (areaCells.Count == 0)
+        {
+            return null;
+        }
+        uint highest = Math.Max(FirstArea, unlockFoggyId);
+        return areaCells.Where(a => a.Key == FirstArea || (a.Key > FirstArea && a.Key <= highest)).SelectMany(a => a.Value).ToHashSet();
+    }
 
     /// <summary>
     /// An area opened: the next closed area (by id) whose creature power the save's creatures reach becomes the
@@ -179,6 +207,10 @@ internal sealed partial class DefensiveRules
             }
         }
         editor.Grant(reward);
+        if (!remove)
+        {
+            TaskCounter.Count(editor, Config.TaskType.RepairRuins);
+        }
         return new RepairRuinsResponse { OnlyId = report.OnlyId, Reward = reward };
     }
 
@@ -300,16 +332,30 @@ internal sealed partial class DefensiveRules
         }
     }
 
+    /// <summary>The design constant of the obstacles' regrowth period in seconds.</summary>
+    public const int RegrowthPeriodConstant = 1006;
+
     /// <summary>
     /// Obstacles grown back: each on a cell of the map that is empty, of a row open at the save's level, with an onlyId
-    /// no object of the base has, no more than the level's limit leaves room for; the generation time is kept.
+    /// no object of the base has, no more than the level's limit leaves room for. The generation time is the server's:
+    /// the last whole regrowth period (design constant 1006) counted from the last generation, which must lie after it.
     /// </summary>
-    /// <exception cref="CommandRefusedException">A cell is taken or outside the map, a row not open, an onlyId taken, too many obstacles or a time before the last generation (<see cref="Status.DataError"/>).</exception>
+    /// <exception cref="CommandRefusedException">A cell is taken or outside the map, a row not open, an onlyId taken, too many obstacles or no period since the last generation (<see cref="Status.DataError"/>).</exception>
     public void GrowObstacles(SaveEditor editor, GenerateRenewableObstaclesEvent report, long nowMs)
     {
         DefensiveGridData grid = GridOf(editor.Save);
         long stamp = report.RefreshTime / 1000;
-        if (stamp <= grid.RebirthBlockTime || report.RefreshTime > nowMs)
+        if (constants.GetValueOrDefault(RegrowthPeriodConstant) is > 0 and int period)
+        {
+            long now = nowMs / 1000;
+            long due = now - ((now - grid.RebirthBlockTime) % period);
+            if (Math.Abs(due - stamp) > 2)
+            {
+                editor.Notes.Add($"obstacles reported grown at {stamp}, the server's clock says {due}; the server's holds");
+            }
+            stamp = due;
+        }
+        if (stamp <= grid.RebirthBlockTime || stamp > nowMs / 1000)
         {
             throw new CommandRefusedException(Status.DataError, $"obstacles grown at {stamp}, last at {grid.RebirthBlockTime}, now {nowMs / 1000}");
         }

@@ -120,6 +120,7 @@ internal sealed partial class DefensiveRules
             });
         }
         editor.Add(Data.Variable.Money, total);
+        TaskCounter.Count(editor, Config.TaskType.CollectResourcesTimes);
         return reply;
     }
 
@@ -166,6 +167,7 @@ internal sealed partial class DefensiveRules
             }
         }
         editor.Grant(reward);
+        TaskCounter.Count(editor, Config.TaskType.CollectResourcesTimes);
         return new CommonRewardResponse { Reward = reward };
     }
 

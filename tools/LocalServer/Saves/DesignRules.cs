@@ -13,6 +13,7 @@ internal sealed class DesignRules
         Taps = new TapRules(assets, log, Merge);
         Harvests = new HarvestRules(assets, log, Merge);
         Unlocks = new UnlockRules(assets, log);
+        Maps = new MapRules(assets, log);
         PaidObjects = new PaidObjectRules(assets, log);
         Survival = new SurvivalRules(assets, log, Merge);
         FlyingTaps = FlyingRows(assets, log);
@@ -46,6 +47,14 @@ internal sealed class DesignRules
     public HarvestRules Harvests { get; }
 
     public UnlockRules Unlocks { get; }
+
+    /// <summary>The objects' footprints and the maps' layouts.</summary>
+    public MapRules Maps { get; }
+
+    /// <summary>Rules without tables, for an editor made without them: every part is empty.</summary>
+    internal static DesignRules Empty => empty.Value;
+
+    private static readonly Lazy<DesignRules> empty = new(() => new DesignRules(new AssetFiles(null), new ServerLog()));
 
     public PaidObjectRules PaidObjects { get; }
 

@@ -3,8 +3,9 @@ using System.Text.Json;
 namespace LocalServer.Saves;
 
 /// <summary>
-/// The parts of a map layout file that a starting save needs: the size and, per cell, the object anchored there and
-/// its instance number. Keys it does not use are skipped; a cell outside the map makes the layout unreadable.
+/// The parts of a map layout file that the server reads: the size and, per cell, the object anchored there with its
+/// instance number, and the ground, forest and cloud ids that decide whether the cell is open. Keys it does not use
+/// are skipped; a cell outside the map makes the layout unreadable.
 /// </summary>
 internal sealed record MapLayout(uint Width, uint Height, IReadOnlyList<MapLayout.Cell> Cells)
 {
@@ -22,7 +23,12 @@ internal sealed record MapLayout(uint Width, uint Height, IReadOnlyList<MapLayou
         {
             foreach (JsonElement item in list.EnumerateArray())
             {
-                var cell = new Cell(ReadUInt(item, "x"), ReadUInt(item, "y"), ReadUInt(item, "entity"), ReadUInt(item, "od"));
+                var cell = new Cell(ReadUInt(item, "x"), ReadUInt(item, "y"), ReadUInt(item, "entity"), ReadUInt(item, "od"))
+                {
+                    Land = ReadLayer(item, "land"),
+                    Forest = ReadLayer(item, "forest"),
+                    Cloud = ReadLayer(item, "clound"),
+                };
                 if (cell.X >= width || cell.Y >= height)
                 {
                     throw new InvalidDataException($"layout cell ({cell.X}, {cell.Y}) lies outside the {width} x {height} map");
@@ -36,6 +42,22 @@ internal sealed record MapLayout(uint Width, uint Height, IReadOnlyList<MapLayou
     private static uint ReadUInt(JsonElement cell, string name) =>
         cell.TryGetProperty(name, out JsonElement value) && value.ValueKind == JsonValueKind.Number ? value.GetUInt32() : 0;
 
-    /// <summary>One layout cell: position, the object id anchored there (0 for none) and its instance number.</summary>
-    public sealed record Cell(uint X, uint Y, uint Entity, uint Instance);
+    // A layer id below 1 is an empty layer.
+    private static uint ReadLayer(JsonElement cell, string name) =>
+        cell.TryGetProperty(name, out JsonElement value) && value.ValueKind == JsonValueKind.Number && value.TryGetInt64(out long id) && id > 0
+            ? (uint)Math.Min(id, uint.MaxValue)
+            : 0;
+
+    /// <summary>
+    /// One layout cell: position, the object id anchored there (0 for none) and its instance number; its ground tile,
+    /// the forest anchored on it and its cloud (0 for none).
+    /// </summary>
+    public sealed record Cell(uint X, uint Y, uint Entity, uint Instance)
+    {
+        public uint Land { get; init; }
+
+        public uint Forest { get; init; }
+
+        public uint Cloud { get; init; }
+    }
 }

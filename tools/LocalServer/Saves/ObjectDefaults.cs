@@ -89,6 +89,54 @@ internal sealed class ObjectDefaults
         return life.OnlineTime ? new MapObjectTimeData { OnlineTime = seconds } : new MapObjectTimeData { Timestamp = nowSeconds + seconds };
     }
 
+    /// <summary>How far a new object's reported life end may stray from the range the server would draw it from.</summary>
+    public const long LifeSlackSeconds = 5;
+
+    /// <summary>
+    /// The state of a new object as the client reports it, held to what the tables give a new object: no refill or
+    /// recharge runs yet, its tap charges lie in the tap row's range, its collections are the harvest row's, and its
+    /// life ends within the natural-death row's range from now (online time: from the player's online seconds), else
+    /// a life is drawn; an object without a natural-death row has no life end.
+    /// </summary>
+    public void HoldToTables(MapObjectData entity, long nowSeconds, long onlineSeconds)
+    {
+        if (entity.Collect is { } collect)
+        {
+            collect.Time = null;
+            collect.ExtTime = null;
+        }
+        if (harvests.TryGetValue(entity.Id, out (int Count, int SpecialCount) harvest))
+        {
+            entity.Collect ??= new MapObjectCollectData();
+            entity.Collect.Count = harvest.Count;
+            entity.Collect.ExtCount = harvest.SpecialCount;
+        }
+        if (taps.TryGetValue(entity.Id, out (int Min, int Max) tap) && entity.Base is { } charges)
+        {
+            charges.Count = Math.Clamp(charges.Count, tap.Min, Math.Max(tap.Min, tap.Max));
+        }
+        if (!lifetimes.TryGetValue(entity.Id, out (bool OnlineTime, int Min, int Max) life))
+        {
+            if (entity.Base is not null)
+            {
+                entity.Base.Time = null;
+            }
+            return;
+        }
+        MapObjectTimeData? reported = entity.Base?.Time;
+        long from = life.OnlineTime ? onlineSeconds : nowSeconds;
+        long end = life.OnlineTime ? reported?.OnlineTime ?? 0 : SaveEditor.Seconds(reported?.Timestamp ?? 0);
+        if (reported is not null && end >= from + life.Min - LifeSlackSeconds && end <= from + life.Max + LifeSlackSeconds)
+        {
+            return;
+        }
+        int seconds = life.Max > life.Min ? random.Next(life.Min, life.Max + 1) : life.Min;
+        entity.Base ??= new MapObjectBaseData();
+        entity.Base.Time = life.OnlineTime
+            ? new MapObjectTimeData { OnlineTime = (int)Math.Min(int.MaxValue, onlineSeconds + seconds) }
+            : new MapObjectTimeData { Timestamp = nowSeconds + seconds };
+    }
+
     /// <summary>Whether object <paramref name="id"/> has a tap row (and so charges drawn when it starts).</summary>
     public bool CanTap(uint id) => taps.ContainsKey(id);
 

@@ -72,6 +72,9 @@ internal sealed class PurchaseRules
             ? count.BuyCount
             : 0;
 
+    /// <summary>The purchase row of the free daily pack, which the shop tasks count as a free gift.</summary>
+    public const uint DailyFreePack = 201;
+
     /// <summary>
     /// The goods of a row granted to the save: diamonds and reward currencies in the material map, reward objects in
     /// a trophy ball, crown experience, the month card's days and the glory pass. Returns the reward the client shows.

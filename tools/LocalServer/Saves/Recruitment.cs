@@ -194,6 +194,7 @@ internal sealed class Recruitment
         uint level = Math.Min(rate + 1, Math.Max(highestLevelByKind.GetValueOrDefault(kind), 1));
         var monster = new SingleMonster { MonsterId = (kind * 100) + level, Attribute = new MonsterAttribute { OnlyId = NextCreatureId(save) } };
         save.AddMonster(monster.MonsterId, monster.Attribute.OnlyId);
+        TaskCounter.Count(save, Config.TaskType.Recruit);
         board.Extracted.Add(kind);
         board.AccumulativeValue++;
         board.ShowAccumulateValue++;

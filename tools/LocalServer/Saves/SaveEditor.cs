@@ -8,11 +8,13 @@ namespace LocalServer.Saves;
 
 /// <summary>
 /// The changes a save takes: objects taken from and put on camp cells, holdings, creatures and trophy balls. The
-/// results are applied as the client reports them; nothing is re-rolled or checked against the design tables. A
-/// report that does not match the save (no such object at a cell) is applied as far as it can be and noted in
-/// <see cref="Notes"/> for the log; spending more diamonds than the save holds refuses the command
-/// (<see cref="CommandRefusedException"/> with <see cref="Status.LessDiamond"/>). With the player levels, experience moves the level and action points regenerate
-/// as the client's own numbers do. Not thread-safe: callers hold the account's lock.
+/// feature checks decide what a report may give; the editor holds the camp to its shape: an object taken or moved
+/// must stand at the cell named (else <see cref="Status.RemoveObjectError"/>), and an object put down takes its whole
+/// footprint on open ground of the map that no other object covers (else <see cref="Status.DestObjError"/> for a
+/// move, <see cref="Status.AddObjectError"/> for a new object). Spending more diamonds than the save holds refuses
+/// the command (<see cref="CommandRefusedException"/> with <see cref="Status.LessDiamond"/>). With the player
+/// levels, experience moves the level and action points regenerate as the client's own numbers do. Not
+/// thread-safe: callers hold the account's lock.
 /// </summary>
 internal sealed class SaveEditor
 {
@@ -58,6 +60,30 @@ internal sealed class SaveEditor
     /// <summary>What the account has paid in all; above 0 for a player who has ever paid.</summary>
     public double TotalRecharge { get; set; }
 
+    /// <summary>The outside accounts bound to the player, for the tasks that count a binding.</summary>
+    public int BoundAccounts { get; set; }
+
+    /// <summary>
+    /// How many objects of <paramref name="id"/> the camp holds as the tasks count them: the grid objects whose cells
+    /// are all open, or for an id without such objects its creatures, or else the trophy balls when it is the ball's id.
+    /// </summary>
+    public uint Owned(uint id)
+    {
+        int onMap = Cells.CountOpen(id);
+        if (onMap > 0)
+        {
+            return (uint)onMap;
+        }
+        if (Game.Monster.List.TryGetValue(id, out MonsterItem? creatures) && creatures.List.Count > 0)
+        {
+            return (uint)creatures.List.Count;
+        }
+        return id == TrophyBallId ? (uint)(Game.Camp.AirStorage?.Data.Count ?? 0) : 0;
+    }
+
+    /// <summary>The object id of the trophy ball, the camp's floating store.</summary>
+    public const uint TrophyBallId = 600601;
+
     /// <summary>The seconds the player has been online in the session of the change (not yet in the save).</summary>
     public long SessionOnlineSeconds { get; set; }
 
@@ -102,6 +128,11 @@ internal sealed class SaveEditor
 
     private MaterialData Material => Game.Material;
 
+    /// <summary>The camp's cells as this editor's changes leave them, built at the first change of a cell.</summary>
+    private MapCells Cells => cells ??= MapCells.Camp(Save, Rules ?? DesignRules.Empty, starting);
+
+    private MapCells? cells;
+
     /// <summary>
     /// The object anchored at <paramref name="at"/> when it has the named object id, else null. A cell without an
     /// entry holds the layout's object: its starting record then becomes the cell's entry.
@@ -119,7 +150,7 @@ internal sealed class SaveEditor
         }
         if (starting?.LayoutObject(at.Coordinate.X, at.Coordinate.Y, at.Id) is { } fromLayout)
         {
-            Put(at.Coordinate, fromLayout);
+            Store(at.Coordinate, fromLayout);
             return fromLayout;
         }
         return null;
@@ -130,22 +161,18 @@ internal sealed class SaveEditor
 
     /// <summary>
     /// Takes the named object off its anchor cell (the cell keeps an empty entry, so the layout's object does not
-    /// come back) and returns it; a bare record of the object id when the cell did not hold it.
+    /// come back) and returns it.
     /// </summary>
+    /// <exception cref="CommandRefusedException">The cell does not hold the object (<see cref="Status.RemoveObjectError"/>).</exception>
     public MapObjectData Take(CoordinateData? at)
     {
-        if (at?.Coordinate is null)
+        if (at?.Coordinate is not { } cell)
         {
-            Notes.Add("an object without a cell was named");
-            return new MapObjectData();
+            throw new CommandRefusedException(Status.RemoveObjectError, "an object without a cell was named");
         }
-        MapObjectData? found = Find(at);
-        if (found is null)
-        {
-            Notes.Add($"cell ({at.Coordinate.X}, {at.Coordinate.Y}) did not hold object {at.Id}");
-            found = new MapObjectData { Id = at.Id };
-        }
-        Put(at.Coordinate, new MapObjectData());
+        MapObjectData found = Find(at) ?? throw new CommandRefusedException(Status.RemoveObjectError, $"cell ({cell.X}, {cell.Y}) does not hold object {at.Id}");
+        Cells.Lift(cell.X, cell.Y);
+        Store(cell, new MapObjectData());
         return found;
     }
 
@@ -153,7 +180,14 @@ internal sealed class SaveEditor
     /// Makes <paramref name="entity"/> the object anchored at <paramref name="cell"/>, its end stamps in seconds (see
     /// <see cref="Seconds"/>).
     /// </summary>
-    public void Put(Coordinate cell, MapObjectData entity)
+    /// <exception cref="CommandRefusedException">Its footprint leaves the map or open ground, or covers another object (<paramref name="refusal"/>).</exception>
+    public void Put(Coordinate cell, MapObjectData entity, Status refusal = Status.AddObjectError)
+    {
+        Cells.Occupy(cell.X, cell.Y, entity.Id, refusal);
+        Store(cell, entity);
+    }
+
+    private void Store(Coordinate cell, MapObjectData entity)
     {
         ToSeconds(entity.Base?.Time);
         ToSeconds(entity.Collect?.Time);
@@ -179,13 +213,28 @@ internal sealed class SaveEditor
         }
     }
 
-    /// <summary>Puts a reported object on its cell; a report of a bare cell changes nothing.</summary>
-    public void Place(ObjectInfo? info)
+    /// <summary>
+    /// Puts a new object that a report places on its cell, its record held to what the tables give a new object (its
+    /// times, charges and collections); a report of a bare cell changes nothing.
+    /// </summary>
+    /// <param name="asReported">The record stays as reported (the developer panel's objects).</param>
+    /// <exception cref="CommandRefusedException">The cell names another object id, or the object cannot take its cells there (<see cref="Status.AddObjectError"/>).</exception>
+    public void Place(ObjectInfo? info, bool asReported = false)
     {
-        if (info?.Coordinate?.Coordinate is { } cell && info.Object is { } entity)
+        if (info?.Coordinate?.Coordinate is { } cell && info.Object is { } reported)
         {
-            Put(cell, entity.Clone());
+            if (info.Coordinate.Id != 0 && info.Coordinate.Id != reported.Id)
+            {
+                throw new CommandRefusedException(Status.AddObjectError, $"cell ({cell.X}, {cell.Y}) names object {info.Coordinate.Id}, its record {reported.Id}");
+            }
+            MapObjectData entity = reported.Clone();
+            if (!asReported)
+            {
+                starting?.HoldToTables(entity, nowSeconds, OnlineSeconds);
+            }
+            Put(cell, entity);
             Discover(entity.Id);
+            TaskCounter.Count(this, TaskType.Get, entity.Id);
         }
     }
 
@@ -203,11 +252,11 @@ internal sealed class SaveEditor
         sign.SignData_.TryAdd(objectId, false);
     }
 
-    public void PlaceAll(IEnumerable<ObjectInfo> infos)
+    public void PlaceAll(IEnumerable<ObjectInfo> infos, bool asReported = false)
     {
         foreach (ObjectInfo info in infos)
         {
-            Place(info);
+            Place(info, asReported);
         }
     }
 
@@ -220,23 +269,27 @@ internal sealed class SaveEditor
     }
 
     /// <summary>
-    /// Moves objects: all are lifted first and then put down, so an object may move onto a cell that another one of
-    /// the same report leaves.
+    /// Moves objects: each must stand at its first cell, be named once and keep its id; all are lifted first and
+    /// then put down, so an object may move onto cells that another one of the same report leaves.
     /// </summary>
-    public void Move(IEnumerable<MoveObject> moves)
+    /// <param name="draggedOnly">Every object moved must be one the player may drag (a move of the player's, not of a merge).</param>
+    /// <exception cref="CommandRefusedException">An object is not there, named twice or not draggable, or cannot take its new cells.</exception>
+    public void Move(IEnumerable<MoveObject> moves, bool draggedOnly = false)
     {
-        var lifted = new List<(Coordinate To, MapObjectData Entity)>();
-        foreach (MoveObject move in moves)
+        List<MoveObject> list = moves.ToList();
+        var entities = new List<MapObjectData>();
+        foreach (MoveObject move in list)
         {
-            MapObjectData entity = Take(move.Before);
-            if (move.After?.Coordinate is { } to)
-            {
-                lifted.Add((to, entity));
-            }
+            entities.Add(Find(move.Before) ?? new MapObjectData());
         }
-        foreach ((Coordinate to, MapObjectData entity) in lifted)
+        Cells.Move(list.Select(m => ((CoordinateData?)m.Before, (CoordinateData?)m.After)).ToList(), draggedOnly);
+        foreach (MoveObject move in list)
         {
-            Put(to, entity);
+            Store(move.Before.Coordinate, new MapObjectData());
+        }
+        for (int i = 0; i < list.Count; i++)
+        {
+            Store(list[i].After.Coordinate, entities[i]);
         }
     }
 
@@ -439,6 +492,7 @@ internal sealed class SaveEditor
         }
         item.List[onlyId] = new MonsterAttribute { OnlyId = onlyId };
         Discover(monsterId);
+        TaskCounter.Count(this, TaskType.Get, monsterId);
     }
 
     /// <summary>Whether the save holds the creature <paramref name="monsterId"/> #<paramref name="onlyId"/>.</summary>

@@ -228,6 +228,10 @@ internal sealed class ShopRules
         PlaceGoods(editor, $"shop slot {row.Id}", slot.Id, row.GoodsCount, buy);
         slot.BuyCount++;
         slot.Price = NextPrice(row, slot.Price);
+        if (row.Way is 1 or 2)
+        {
+            TaskCounter.Count(editor, row.Way == 2 ? Config.TaskType.GetFreeGiftBox : Config.TaskType.BuyGoods);
+        }
     }
 
     /// <summary>

@@ -168,6 +168,12 @@ public sealed class StartingSave
         return new CampData { MapSize = new MapSize { Width = layout.Width, Height = layout.Height }, GridData = new GridData { UnlockProgress = new UnlockProcessData() } };
     }
 
+    /// <summary>Holds the record of a new object a report places to what the tables give a new one (see <see cref="ObjectDefaults.HoldToTables"/>).</summary>
+    internal void HoldToTables(MapObjectData entity, long nowSeconds, long onlineSeconds) => defaults.HoldToTables(entity, nowSeconds, onlineSeconds);
+
+    /// <summary>The layout's objects a camp without a cell entry still holds (none when the camp came from the editor's file).</summary>
+    internal IEnumerable<MapLayout.Cell> LayoutObjects => layoutObjects.Values;
+
     /// <summary>
     /// The starting record of the layout's object <paramref name="id"/> anchored at (<paramref name="x"/>,
     /// <paramref name="y"/>), or null when the layout places no such object there.

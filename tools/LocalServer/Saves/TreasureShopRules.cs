@@ -138,5 +138,6 @@ internal sealed class TreasureShopRules
         shop.Pay(editor, row.Currency, (uint)row.Price, buy, what);
         ShopRules.PlaceGoods(editor, what, row.Items, 1, buy);
         good.PurchasedCount++;
+        TaskCounter.Count(editor, row.Price == 0 ? Config.TaskType.GetFreeGiftBox : Config.TaskType.BuyGoods);
     }
 }

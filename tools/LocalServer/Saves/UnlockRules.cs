@@ -13,6 +13,7 @@ internal sealed class UnlockRules
     public const int PowerAndPurchaseType = 5;
 
     private readonly Dictionary<uint, Row> rows = [];
+    private readonly List<Row> inFileOrder = [];
 
     internal sealed record Row(uint Id, int Type, int PurchaseId, int FreeUnlockLevel, HashSet<(uint X, uint Y)> Cells)
     {
@@ -36,13 +37,56 @@ internal sealed class UnlockRules
                     cells.Add((numbers[i], numbers[i + 1]));
                 }
             }
-            rows.TryAdd(rowId, new Row(rowId, Int(row, "type"), Int(row, "purchaseId"), Int(row, "freeUnlockLevel"), cells));
+            var read = new Row(rowId, Int(row, "type"), Int(row, "purchaseId"), Int(row, "freeUnlockLevel"), cells);
+            if (rows.TryAdd(rowId, read))
+            {
+                inFileOrder.Add(read);
+            }
         }
     }
 
     public bool IsEmpty => rows.Count == 0;
 
     public Row? Area(uint id) => rows.GetValueOrDefault(id);
+
+    /// <summary>The row id of the last forest row of type 3 in file order (the last forest to open); 0 without one.</summary>
+    public uint LastForest => inFileOrder.LastOrDefault(r => r.Type == 3)?.Id ?? 0;
+
+    /// <summary>
+    /// The camp cells whose forest and cloud the player's progress has cleared, and those whose cloud alone it has
+    /// cleared, as the merge scene opens them: every area up to the forest progress and every advanced land opened
+    /// loses both; of the areas above the progress, the first three in file order lose their cloud.
+    /// </summary>
+    public (HashSet<(uint X, uint Y)> Cleared, HashSet<(uint X, uint Y)> CloudCleared) ClearedCells(Data.UnlockProcessData progress)
+    {
+        var cleared = new HashSet<(uint, uint)>();
+        var cloud = new HashSet<(uint, uint)>();
+        int ahead = 0;
+        foreach (Row row in inFileOrder)
+        {
+            if (row.Id <= progress.Land)
+            {
+                cleared.UnionWith(row.Cells);
+            }
+            else if (ahead < 3)
+            {
+                cloud.UnionWith(row.Cells);
+                ahead++;
+            }
+            else
+            {
+                break;
+            }
+        }
+        foreach (uint id in progress.AdvancedLand)
+        {
+            if (Area(id) is { } land)
+            {
+                cleared.UnionWith(land.Cells);
+            }
+        }
+        return (cleared, cloud);
+    }
 
     private static int Int(JsonElement row, string name) =>
         row.TryGetProperty(name, out JsonElement value) && value.TryGetInt32(out int number) ? number : 0;

@@ -5,9 +5,9 @@ using Network;
 namespace LocalServer.Tcp;
 
 /// <summary>
-/// The battle chests of the chest building: the end of an opening (12437, free or paid, naming the next chest), a
-/// discard (12433) and a claim that puts the chest on the merge map as a blind box (12439). The client has applied
-/// each change already and reads no reply body; a refusal changes nothing.
+/// The battle chests of the chest building: the end of an opening (12437, free or paid, naming the next chest, whose
+/// opening ends by the server's clock), a discard (12433) and a claim that puts the chest on the merge map as a blind
+/// box (12439). The client has applied each change already and reads no reply body; a refusal changes nothing.
 /// </summary>
 internal sealed partial class GameService
 {
@@ -20,12 +20,14 @@ internal sealed partial class GameService
     private IMessage? FinishChest(GameRequest request)
     {
         FinishPlunderBoxEvent e = request.Body(FinishPlunderBoxEvent.Parser);
-        host.Accounts.Update(request.Account, (_, save) =>
+        List<string> notes = host.Accounts.Update(request.Account, (_, save) =>
         {
-            host.Chests.Finish(host.Edit(save), e);
-            return true;
+            Saves.SaveEditor editor = host.Edit(save);
+            host.Chests.Finish(editor, e);
+            return editor.Notes;
         });
-        Log.Info("game", $"{request.Session}: chest in slot {e.Index} opened" + (e.NextFinishTime != 0 ? $", slot {e.NextIndex} opens until {e.NextFinishTime}" : ""));
+        foreach (string note in notes) Log.Warning("game", $"{request.Session}: {note}");
+        Log.Info("game", $"{request.Session}: chest in slot {e.Index} opened" + (e.NextFinishTime != 0 ? $", slot {e.NextIndex} opens next" : ""));
         return null;
     }
 

@@ -125,6 +125,7 @@ internal sealed partial class GameService
         {
             SaveEditor editor = host.Edit(save);
             GrantChest(editor, attacker.UserId, stars, reply);
+            TaskCounter.CountFight(editor, stars, ranked: true);
             long room = save.Game?.Material?.Money is { Limit: > 0 } money ? Math.Max(0, money.Limit - editor.Held(Variable.Money)) : plundered;
             uint gold = (uint)Math.Min(plundered, room);
             editor.Add(Variable.Money, gold);
@@ -176,6 +177,11 @@ internal sealed partial class GameService
         BattlePlayback playback = Settled(match, card, new PVPUpdateTrophy(), last?.Stars ?? 0, last?.DestructionRate ?? 0f).Playback;
         host.Fights.Settle(match, playback);
         PostFriendMatchResult(match, playback, last?.Stars ?? 0, last?.DestructionRate ?? 0f);
+        host.Accounts.Update(attacker, (_, save) =>
+        {
+            TaskCounter.CountFight(host.Edit(save), last?.Stars ?? 0, ranked: false);
+            return 0;
+        });
         _ = body;
         return null;
     }

@@ -78,8 +78,10 @@ internal sealed partial class GameService
             host.Accounts.Update(request.Account, (_, save) =>
             {
                 if (!string.IsNullOrEmpty(save.Base?.GuildId)) throw new CommandRefusedException(Network.Status.GuildAlreadyInGuild, "in a guild already");
-                host.Edit(save).Add(Variable.Diamond, -(long)GuildRules.CreatePrice);
+                Saves.SaveEditor editor = host.Edit(save);
+                editor.Add(Variable.Diamond, -(long)GuildRules.CreatePrice);
                 (save.Base ??= new BaseData()).GuildId = guild.Id;
+                Saves.TaskCounter.Count(editor, Config.TaskType.JoinGuild);
                 return 0;
             });
             return guild;
@@ -134,7 +136,12 @@ internal sealed partial class GameService
             }
             guild.PlayerList.Add(new Server.GuildPlayerItem { UserId = me, JoinTime = Now });
             dropped = DropApplications(set, me).Where(g => g.Id != guild.Id).ToList();
-            host.Accounts.Update(request.Account, (_, save) => (save.Base ??= new BaseData()).GuildId = guild.Id);
+            host.Accounts.Update(request.Account, (_, save) =>
+            {
+                (save.Base ??= new BaseData()).GuildId = guild.Id;
+                Saves.TaskCounter.Count(host.Edit(save), Config.TaskType.JoinGuild);
+                return 0;
+            });
             return (JoinGuildResType.JoinSuccess, guild, PushGuildChangeType.Join);
         });
         Log.Info("game", $"{request.Session}: user {me} asked to join guild {id}: {typ}");

@@ -34,6 +34,7 @@ internal sealed partial class GameService
             {
                 if (!string.IsNullOrEmpty(save.Base?.GuildId)) throw new CommandRefusedException(Status.GuildAlreadyInGuild, $"user {applicant} is in a guild");
                 (save.Base ??= new BaseData()).GuildId = guild.Id;
+                Saves.TaskCounter.Count(host.Edit(save), Config.TaskType.JoinGuild);
                 return 0;
             });
             guild.ApplyList.Remove(applicant);

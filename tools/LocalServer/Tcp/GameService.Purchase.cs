@@ -127,7 +127,12 @@ internal sealed partial class GameService
         PurchaseRules.Row row = host.Rules.Purchases.Purchase(order.Row)
             ?? throw new CommandRefusedException(Status.IdError, $"order {order.OrderId} buys {order.Row}, which is no purchase row");
         order.Status = (int)OrderStatus.Finish;
-        RewardData reward = PurchaseRules.Grant(host.Edit(save), row, now);
+        Saves.SaveEditor editor = host.Edit(save);
+        RewardData reward = PurchaseRules.Grant(editor, row, now);
+        if (order.Type == (int)RechargeItemType.Shop)
+        {
+            Saves.TaskCounter.Count(editor, row.Id == PurchaseRules.DailyFreePack ? Config.TaskType.GetFreeGiftBox : Config.TaskType.BuyGoods);
+        }
         uint bought = PurchaseRules.BoughtNow(record, row, now, offset);
         record.PurchaseCounts[row.Id] = new PurchaseCount { BuyCount = bought + 1, BuyTime = now, RefreshTime = PurchaseRules.PeriodEnd(row, now, offset) };
         record.TotalRecharge += host.Rules.Purchases.Price(row.Product);

@@ -127,11 +127,13 @@ internal sealed partial class GameService(LocalServerHost host) : IFrameService
             editor.PurchasedRows = record.PurchaseCounts.Keys.ToList();
             editor.TotalRecharge = record.TotalRecharge;
             editor.GuildCurrency = record.GuildBounty;
+            editor.BoundAccounts = record.Platforms.Count;
             bool done = ReportedActions.ApplyTo(editor, frame.cmd, frame.flow, frame.data);
             if (done)
             {
                 host.Contest.Credit(record, editor.ContestPoints, editor.NowSeconds);
                 record.GuildBounty = (uint)Math.Min(editor.GuildCurrency, uint.MaxValue);
+                TaskCounter.Recount(editor);
             }
             return (done, editor.Notes);
         });

@@ -96,6 +96,21 @@ public class MapOperationLinks
     {
     }
 
+    /// <summary>
+    /// Holds the task counts of an action that reports itself to the server until the scope ends, after its report:
+    /// the server counts tasks from the actions it applied, so a task the count finishes must reach it after them.
+    /// </summary>
+    public virtual IDisposable HoldTaskReports() => NoHold.Instance;
+
+    private sealed class NoHold : IDisposable
+    {
+        public static readonly NoHold Instance = new();
+
+        public void Dispose()
+        {
+        }
+    }
+
     /// <summary>The merge contest scores a merge of that many objects (and flies the score to its button).</summary>
     public virtual void OnMergeForContest(int mergedCount)
     {

@@ -93,6 +93,7 @@ public static partial class MapMgr
     /// <summary>The merge scene's handling of a tap, in a fixed order of kinds; the first that applies ends it.</summary>
     public static void ClickMergeScenceObject(MapObject mapObject)
     {
+        using IDisposable taskReports = OpLinks.HoldTaskReports();
         if (mapObject.Data is not { } data) return;
         AnimMgr.PlayClickAnimation(mapObject.EntityTransform ?? mapObject.transform, 1f);
         if (data.IsHighMarvel) mapObject.InitUpgrade();
@@ -164,12 +165,14 @@ public static partial class MapMgr
     /// <summary>The confirmation's answer for a tap: OK taps the object.</summary>
     public static void Event_ConfirmUIResponseHandler(bool ok, object? param1)
     {
+        using IDisposable taskReports = OpLinks.HoldTaskReports();
         if (ok && param1 is MapObject { Data: not null } mapObject) ClickOutput(mapObject);
     }
 
     /// <summary>The confirmation's answer for wood: OK feeds it to the high miracle that takes it.</summary>
     public static void Event_ConfirmUIWoodTypeResponseHandler(bool ok, object? param)
     {
+        using IDisposable taskReports = OpLinks.HoldTaskReports();
         if (ok && param is MapObject { Data: not null } mapObject) FeedWood(mapObject);
     }
 

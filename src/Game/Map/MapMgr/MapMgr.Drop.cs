@@ -33,6 +33,7 @@ public static partial class MapMgr
     /// </summary>
     public static bool DragEnd(MapObject targetObject, MapGrid targetGrid, MapGrid lastEffectiveArea, MapObject? rayGetObject)
     {
+        using IDisposable taskReports = OpLinks.HoldTaskReports();
         bool result = false;
         InterruptMergeOperationTipOnDrag(targetObject, targetGrid);
         CannotMergeTipCheck(targetObject, targetGrid);
@@ -464,6 +465,7 @@ public static partial class MapMgr
     /// <summary>After a completed move: merge when enough of the kind now stand together, else back to Idle.</summary>
     public static void MoveOverCallBack(MapObject o)
     {
+        using IDisposable taskReports = OpLinks.HoldTaskReports();
         if (o.StaticMapGridList.Count > 0 && CheckCanMerge(o, o.StaticMapGridList[0]))
         {
             Merge(o, o.StaticMapGridList[0]);
@@ -482,6 +484,7 @@ public static partial class MapMgr
     /// <summary>Click-to-move of an object onto a cell.</summary>
     public static void MoveEnd(MapObject o, MapGrid cell)
     {
+        using IDisposable taskReports = OpLinks.HoldTaskReports();
         // The moves of a click-to-move start 0.1 s late.
         AnimMgr.moveDelayTime = 0.1f;
         try

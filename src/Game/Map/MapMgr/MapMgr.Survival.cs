@@ -78,6 +78,7 @@ public static partial class MapMgr
     /// </summary>
     public static List<MapObject> SurvivalOutput(int id, Point anchor, bool unused)
     {
+        using IDisposable taskReports = OpLinks.HoldTaskReports();
         _ = unused;
         naturalDeathTableData = TableDataMgr.GetSingleNaturalDeathTableData(id);
         var placed = new List<MapObject>();

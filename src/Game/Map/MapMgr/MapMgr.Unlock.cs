@@ -87,6 +87,7 @@ public static partial class MapMgr
     /// </summary>
     public static void UnlockTheForest(MapUnlockTableData tableData)
     {
+        using IDisposable taskReports = OpLinks.HoldTaskReports();
         CanSwitch = false;
         var report = new Network.UnlockTerrainEvent { Id = (uint)tableData.id };
         MoveCameraTo(tableData, () => OpLinks.CheckCollectGuideStart(tableData.id));
@@ -106,6 +107,7 @@ public static partial class MapMgr
     /// <summary>Opens an advanced land: its forests vanish, the report is UnlockPayTerrain, and its tip goes.</summary>
     public static void UnlockTheAdvancedland(MapUnlockTableData tableData)
     {
+        using IDisposable taskReports = OpLinks.HoldTaskReports();
         LogConsole.Log(string.Format(CultureInfo.InvariantCulture, "解锁{0}号高端地", tableData.id));
         var report = new Network.UnlockTerrainEvent { Id = (uint)tableData.id };
         MoveCameraTo(tableData, null);

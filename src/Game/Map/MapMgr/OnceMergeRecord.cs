@@ -98,6 +98,7 @@ public partial class OnceMergeRecord
     /// <summary>Carries out the merge on the map; called once, right after construction.</summary>
     public void StartMerge()
     {
+        using IDisposable taskReports = OpLinks.HoldTaskReports();
         int n = willMergeList.Count;
         var first = willMergeList[0].Data!;
         OpLinks.UpdateTask(TaskType_Match, first.Id, 1);

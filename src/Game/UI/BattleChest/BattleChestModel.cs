@@ -267,6 +267,7 @@ public sealed partial class BattleChestModel : IModel
     /// <summary>Puts an opened chest on the merge map as a blind box holding the chosen reward and empties its slot.</summary>
     public static void ClaimBattleChest(BattleChest battleChest)
     {
+        using TaskMgr.ReportHold taskReports = TaskMgr.HoldReports();
         if (Links.PlaceBlindBox(battleChest.boxId, battleChest.selectedReward) is not { } placed)
         {
             Links.ShowTip(MapFullText);

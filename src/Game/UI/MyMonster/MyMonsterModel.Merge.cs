@@ -38,6 +38,7 @@ public sealed partial class MyMonsterModel
     /// </summary>
     public static void MergeMonster(MyMonsterData kind)
     {
+        using TaskMgr.ReportHold taskReports = TaskMgr.HoldReports();
         if (!ComUtil.CanSendToServer)
         {
             Debug.LogWarning($"不在合成场景，不合成生物{kind.Id}");
@@ -115,6 +116,7 @@ public sealed partial class MyMonsterModel
     /// </summary>
     public static void DisposableMonster()
     {
+        using TaskMgr.ReportHold taskReports = TaskMgr.HoldReports();
         if (!ComUtil.CanSendToServer)
         {
             Debug.LogWarning("不在合成场景，不一键合成生物");

@@ -251,6 +251,7 @@ public sealed partial class ShopModel
     /// </summary>
     public static void BuyResourceStore(ResourceShopData buyData, int costDiamond, Vector3 buildPostion)
     {
+        using TaskMgr.ReportHold taskReports = TaskMgr.HoldReports();
         if (!shopResourceDataList.Contains(buyData) || buyData.tableData is not { } row)
         {
             return;

@@ -131,6 +131,7 @@ public sealed partial class ShopModel
     /// </summary>
     public static void BuyTreasureStore(int index, TreasureShopData buyData, int diamondCount)
     {
+        using TaskMgr.ReportHold taskReports = TaskMgr.HoldReports();
         if (GameMgr.CurrentState != GameState.MergeScene || !treasureShopDataList.Contains(buyData) || buyData.data is not { } row)
         {
             return;

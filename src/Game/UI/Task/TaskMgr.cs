@@ -1,18 +1,47 @@
 /// <summary>
 /// The one entry through which every feature reports a countable game event to the tasks: the daily, novice and
-/// main lists are tried in that order, then the guild task league's held task. A report that no task wants changes and sends nothing. Main thread only.
+/// main lists are tried in that order, then the guild task league's held task. A report that no task wants changes
+/// and sends nothing. An action that reports its outcome to the server counts its events inside
+/// <see cref="HoldReports"/>: they are counted when the action is done and its report sent, because the server counts
+/// the tasks from the actions it applied, and a main task that the count finishes must reach it after the action.
+/// Main thread only.
 /// </summary>
 public static class TaskMgr
 {
+    private static readonly List<(Config.TaskType Type, int Id, int Count)> held = [];
+    private static int holds;
+
+    [StaticReset]
+    public static void ResetStatics()
+    {
+        held.Clear();
+        holds = 0;
+    }
+
     public static void UpdateTask(Config.TaskType type, int count) => UpdateTask(type, 0, count);
 
     /// <summary>Reports <paramref name="count"/> events of <paramref name="type"/> for object <paramref name="id"/> (0 when none).</summary>
     public static void UpdateTask(Config.TaskType type, int id, int count)
     {
+        if (holds > 0)
+        {
+            held.Add((type, id, count));
+            return;
+        }
         TaskModel.UpdateTask_Daily(type, id, count);
         TaskModel.UpdateTask_Novice(type, id, count);
         TaskModel.UpdateTask_Main(type, id, count);
         GuildModel.UpdateTask(type, id, count);
+    }
+
+    /// <summary>
+    /// Holds the reports of an action until the returned scope (and every scope around it) ends; they are then counted
+    /// in the order they came. Holds nest.
+    /// </summary>
+    public static ReportHold HoldReports()
+    {
+        holds++;
+        return new ReportHold(true);
     }
 
     /// <summary>The developer panel's report: every open task of the type counts, whatever its target.</summary>
@@ -21,5 +50,33 @@ public static class TaskMgr
         TaskModel.UpdateTask_DebugDaily(type, count);
         TaskModel.UpdateTask_DebugNovice(type, count);
         TaskModel.UpdateTask_DebugMain(type, count);
+    }
+
+    private static void Release()
+    {
+        if (holds == 0 || --holds > 0)
+        {
+            return;
+        }
+        // A count can start an action that holds reports of its own (a finished main task's reward): it holds them
+        // on the emptied list and releases them itself.
+        (Config.TaskType Type, int Id, int Count)[] due = [.. held];
+        held.Clear();
+        foreach ((Config.TaskType type, int id, int count) in due)
+        {
+            UpdateTask(type, id, count);
+        }
+    }
+
+    /// <summary>The scope of one <see cref="HoldReports"/>: ending it releases the hold once.</summary>
+    public readonly struct ReportHold(bool active) : IDisposable
+    {
+        public void Dispose()
+        {
+            if (active)
+            {
+                Release();
+            }
+        }
     }
 }

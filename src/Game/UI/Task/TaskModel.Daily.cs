@@ -130,6 +130,7 @@ public sealed partial class TaskModel
     /// <summary>Takes the reward of a task waiting for it: granted now, reported with what it placed.</summary>
     public static void ReceiveReward_Daily(TaskGameData task)
     {
+        using TaskMgr.ReportHold taskReports = TaskMgr.HoldReports();
         if (task.Status != TaskStatus.UnReceive || !DailyTaskDataList.Contains(task))
         {
             Debug.LogError("每日任务的奖励不可领取：" + task);
@@ -147,6 +148,7 @@ public sealed partial class TaskModel
     /// <summary>Takes the final reward once every task's reward was taken today; counts on the tasks of final rewards.</summary>
     public static void ReceiveReward_DailyFinal()
     {
+        using TaskMgr.ReportHold taskReports = TaskMgr.HoldReports();
         if (!CouldReceiveFinialReward || HaveReceiveFinialReward)
         {
             Debug.LogError("每日任务的最终奖励不可领取");

@@ -350,6 +350,7 @@ public sealed partial class TaskModel
 
     private static void FinishRequest(TaskGameData task)
     {
+        using TaskMgr.ReportHold taskReports = TaskMgr.HoldReports();
         var (reward, placed) = ReceiveReward(task.Reward);
         CacheSend(Cmd_FinishMainTask, FinishEvent(task.Id, reward, placed));
         Analytics(Analytics_MainFinished, task.Id);

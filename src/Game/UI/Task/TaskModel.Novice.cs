@@ -141,6 +141,7 @@ public sealed partial class TaskModel
     /// </summary>
     public static List<Article> ReceiveReward_Novice(TaskGameData task)
     {
+        using TaskMgr.ReportHold taskReports = TaskMgr.HoldReports();
         if (task.Status != TaskStatus.UnReceive || !NoviceTaskDataDic.Values.Any(day => day.Contains(task)))
         {
             Debug.LogError("新手任务的奖励不可领取：" + task);

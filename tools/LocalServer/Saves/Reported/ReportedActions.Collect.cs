@@ -26,6 +26,7 @@ internal static partial class ReportedActions
         }
 
         s.Spend(e.Cost);
+        TaskCounter.Count(s, Config.TaskType.HarvestFrom, e.Coordinate?.Id ?? 0);
         if (e.IsDestroy)
         {
             s.Take(e.Coordinate);
@@ -34,7 +35,11 @@ internal static partial class ReportedActions
         else if (collected is not null)
         {
             collected.Collect ??= new MapObjectCollectData();
-            MapObjectTimeData? end = e.CollectEndTime > 0 ? new MapObjectTimeData { Timestamp = SaveEditor.Seconds(e.CollectEndTime) } : null;
+            // A refill ends by the server's clock: now and the kind's charge time.
+            int? chargeTime = s.Rules?.Harvests.Harvest(collected.Id) is { } row ? (e.Type == CollectType.Special ? row.SpecialChargeTime : row.ChargeTime) : null;
+            MapObjectTimeData? end = e.CollectEndTime > 0
+                ? new MapObjectTimeData { Timestamp = chargeTime is { } seconds ? s.NowSeconds + seconds : SaveEditor.Seconds(e.CollectEndTime) }
+                : null;
             if (e.Type == CollectType.Special)
             {
                 collected.Collect.ExtCount = collected.Collect.ExtCount == -1 ? -1 : Math.Max(0, collected.Collect.ExtCount - 1);
@@ -115,11 +120,8 @@ internal static partial class ReportedActions
         var refills = new List<(MapObjectData Entity, CollectChargeFinishData Item)>();
         foreach (CollectChargeFinishData item in e.List)
         {
-            if (s.Find(item.Coordinate) is not { } entity)
-            {
-                s.Notes.Add($"refilled object {item.Coordinate?.Id} is not at its cell");
-                continue;
-            }
+            MapObjectData entity = s.Find(item.Coordinate)
+                ?? throw new CommandRefusedException(Status.RemoveObjectError, $"refilled object {item.Coordinate?.Id} is not at its cell");
             if (s.Rules?.Harvests is { IsEmpty: false } rules)
             {
                 CheckCollectRefill(s, rules, entity, item);
@@ -194,6 +196,11 @@ internal static partial class ReportedActions
             {
                 SaveEditor.TakeStock(holder, id, count);
             }
+        }
+        if (e.DestroyOutput?.Coordinate is not null && s.Rules?.Harvests is { IsEmpty: false } harvests
+            && !(holder is not null && harvests.Harvest(holder.Id) is { } row && row.DestroyOutputs.Contains(e.DestroyOutput.Object?.Id ?? e.DestroyOutput.Coordinate.Id)))
+        {
+            throw new CommandRefusedException(Status.OutputDataError, $"object {e.DestroyOutput.Coordinate.Id} is no destroy output of {holder?.Id}");
         }
         if (e.RemoveObj || e.DestroyOutput is not null)
         {

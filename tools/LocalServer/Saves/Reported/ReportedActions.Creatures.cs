@@ -58,21 +58,27 @@ internal static partial class ReportedActions
         }
     }
 
-    // The developer panel's creatures come with the debug type.
+    /// <summary>
+    /// Creatures put on the map from the developer panel, the only sender of this command (whatever type the body
+    /// names): served to development servers only. Creatures enter a player's save by the game's own roads, each
+    /// checked on its command: merges, breakthroughs, recruitment, rewards and trophy balls.
+    /// </summary>
     [Report(12359)]
     private static void AddMonster(SaveEditor s, AddMonsterEvent e)
     {
-        if (e.Type == AddMonsterType.Debug)
+        s.RequireDeveloperCommands("adding creatures from the developer panel");
+        if (e.Type != AddMonsterType.Debug)
         {
-            s.RequireDeveloperCommands("adding creatures from the developer panel");
+            throw new CommandRefusedException(Status.RequestTypeError, $"creatures are added from the developer panel only, not as {e.Type}");
         }
         s.AddMonsters(e.Add);
     }
 
-    /// <summary>Creatures taken off (the developer removal): every one must be in the save, or nothing changes.</summary>
+    /// <summary>Creatures taken off by the developer panel (development servers only): every one must be in the save, or nothing changes.</summary>
     [Report(12361)]
     private static void RemoveMonster(SaveEditor s, RemoveMonsterEvent e)
     {
+        s.RequireDeveloperCommands("removing creatures from the developer panel");
         foreach (IGrouping<(uint, uint), SingleMonster> named in e.Remove.GroupBy(m => (m.MonsterId, m.Attribute?.OnlyId ?? 0)))
         {
             (uint id, uint onlyId) = named.Key;
@@ -163,6 +169,11 @@ internal static partial class ReportedActions
         if (merge is null)
         {
             return;
+        }
+        TaskCounter.Count(s, Config.TaskType.Match, merge.MonsterId);
+        if (merge.RemoveList.Count == 5)
+        {
+            TaskCounter.Count(s, Config.TaskType.Match5Plus, merge.MonsterId);
         }
         foreach (uint onlyId in merge.RemoveList)
         {

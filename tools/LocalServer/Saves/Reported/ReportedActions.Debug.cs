@@ -19,7 +19,7 @@ internal static partial class ReportedActions
         s.RequireDeveloperCommands("adding objects");
         if (e.Type != DebugAddObjectType.FlyObject)
         {
-            s.PlaceAll(e.ObjectList);
+            s.PlaceAll(e.ObjectList, asReported: true);
             return;
         }
         foreach (ObjectInfo info in e.ObjectList)

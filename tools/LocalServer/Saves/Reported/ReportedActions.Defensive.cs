@@ -7,35 +7,45 @@ namespace LocalServer.Saves;
 /// <summary>The defensive map's layout: moves, opened areas, upgrades and obstacles grown back.</summary>
 internal static partial class ReportedActions
 {
-    // Pairs of anchors, before and after, one pair per relocated object; all are lifted before any is put down.
+    /// <summary>
+    /// Pairs of anchors, before and after, one pair per relocated object: each object stands at its first cell, is
+    /// named once and may be dragged, and all are lifted before any is put down onto open cells of the opened areas
+    /// that no other object covers. A pair left incomplete is refused.
+    /// </summary>
     [Report(36871, Cached = false)]
     private static void MoveDefensiveItem(SaveEditor s, MoveDefensiveItemEvent e)
     {
         DefensiveGridData grid = (s.Save.Defensive ??= new DefensiveData()).GridData ??= new DefensiveGridData();
-        var lifted = new List<(uint To, Grid Entity)>();
+        if (e.MoveCoordinates.Count % 2 != 0)
+        {
+            throw new CommandRefusedException(Status.RemoveObjectError, $"{e.MoveCoordinates.Count} anchors are no whole pairs");
+        }
+        var moves = new List<(CoordinateData? Before, CoordinateData? After)>();
         for (int i = 0; i + 1 < e.MoveCoordinates.Count; i += 2)
         {
-            CoordinateData before = e.MoveCoordinates[i];
-            CoordinateData after = e.MoveCoordinates[i + 1];
-            if (before.Coordinate is null || after.Coordinate is null)
-            {
-                continue;
-            }
-            uint from = StartingSave.CellKey(before.Coordinate.X, before.Coordinate.Y);
-            bool held = grid.GridMap.TryGetValue(from, out Grid? found) && found.Id == before.Id;
-            Grid entity = held ? found! : new Grid { Id = before.Id };
-            if (!held)
-            {
-                s.Notes.Add($"defensive cell ({before.Coordinate.X}, {before.Coordinate.Y}) did not hold object {before.Id}");
-            }
+            moves.Add((e.MoveCoordinates[i], e.MoveCoordinates[i + 1]));
+        }
+        MapCells.Defensive(s.Save, s.Rules ?? DesignRules.Empty).Move(moves, draggedOnly: true);
+        var lifted = new List<(uint To, Grid Entity)>();
+        foreach ((CoordinateData? before, CoordinateData? after) in moves)
+        {
+            uint from = StartingSave.CellKey(before!.Coordinate.X, before.Coordinate.Y);
+            Grid entity = grid.GridMap.TryGetValue(from, out Grid? found) && found.Id == before.Id ? found : LayoutGrid(s, before);
             grid.GridMap[from] = new Grid();
-            lifted.Add((StartingSave.CellKey(after.Coordinate.X, after.Coordinate.Y), entity));
+            lifted.Add((StartingSave.CellKey(after!.Coordinate.X, after.Coordinate.Y), entity));
         }
         foreach ((uint to, Grid entity) in lifted)
         {
             grid.GridMap[to] = entity;
         }
     }
+
+    // A layout object the save has no entry for, with the layout's instance number.
+    private static Grid LayoutGrid(SaveEditor s, CoordinateData at) => new()
+    {
+        Id = at.Id,
+        OnlyId = s.Rules?.Maps.Defensive?.Cells.FirstOrDefault(c => c.X == at.Coordinate.X && c.Y == at.Coordinate.Y && c.Entity == at.Id)?.Instance ?? 0,
+    };
 
     [Report(36867, Cached = false)]
     private static void UnlockDefensiveTerrain(SaveEditor s, UnlockDefensiveTerrainEvent e) => Defensive(s).OpenArea(s, e.FoggyId);

@@ -7,8 +7,9 @@ namespace LocalServer.Saves;
 /// <summary>Moving, merging and dying out of camp objects.</summary>
 internal static partial class ReportedActions
 {
+    /// <summary>A move of the player's: the dropped object and those it pushed aside, each standing where named, each draggable, each onto open cells no other object covers.</summary>
     [Report(12305)]
-    private static void MoveObject(SaveEditor s, MoveObjectEvent e) => s.Move(e.MoveList);
+    private static void MoveObject(SaveEditor s, MoveObjectEvent e) => s.Move(e.MoveList, draggedOnly: true);
 
     /// <summary>
     /// A merge, checked against the merge tables before anything changes: the removed objects stand on their cells
@@ -21,16 +22,27 @@ internal static partial class ReportedActions
     private static void MergeObject(SaveEditor s, MergeObjectEvent e)
     {
         int merged;
+        uint kind;
         if (s.Rules?.Merge is { IsEmpty: false } rules)
         {
-            merged = CheckMerge(s, rules, e);
+            (merged, kind) = CheckMerge(s, rules, e);
         }
         else
         {
             s.Notes.Add("no merge tables: the merge is applied as reported");
             merged = e.RemoveList.Count;
+            kind = e.RemoveList.FirstOrDefault()?.Id ?? 0;
         }
         s.ContestPoints += s.Rules?.Contest.MergePoints(merged) ?? 0;
+        TaskCounter.Count(s, Config.TaskType.Match, kind);
+        if (merged == 5)
+        {
+            TaskCounter.Count(s, Config.TaskType.Match5Plus, kind);
+        }
+        if (e.RemoveList.Concat(e.MoveList.Select(m => m.Before)).Any(at => at?.Id == MergeRules.UniversalStone))
+        {
+            TaskCounter.Count(s, Config.TaskType.UseUniversalStone);
+        }
         s.TakeAll(e.RemoveList);
         s.Move(e.MoveList);
         s.PlaceAll(e.AddObject);
@@ -39,8 +51,8 @@ internal static partial class ReportedActions
         s.Add(Variable.Exp, e.AddExp);
     }
 
-    // Returns the number of objects of the merging group.
-    private static int CheckMerge(SaveEditor s, MergeRules rules, MergeObjectEvent e)
+    // Returns the number of objects of the merging group and the merging kind.
+    private static (int GroupSize, uint Kind) CheckMerge(SaveEditor s, MergeRules rules, MergeObjectEvent e)
     {
         if (e.RemoveList.Count == 0)
         {
@@ -126,7 +138,7 @@ internal static partial class ReportedActions
         {
             throw new CommandRefusedException(Status.ExpError, $"merging {consumed} of {row.Id} earns {experience} experience, not {e.AddExp}");
         }
-        return groupSize;
+        return (groupSize, row.Id);
     }
 
     // The merging kind: a merging id among the removed and moved objects of which every removed object is a member

@@ -85,6 +85,7 @@ internal static partial class ReportedActions
         {
             s.Notes.Add("no upgrade table: the feed is applied as reported");
         }
+        TaskCounter.Count(s, Config.TaskType.FeedMiracle, e.Coordinate?.Id ?? 0);
         s.Take(e.Remove);
         if (e.NewObject is not null || e.AirStorage is not null)
         {

@@ -39,10 +39,18 @@ internal static partial class ReportedActions
         s.Game.Tutorial = e.Data ?? new Client.TutorialData();
     }
 
+    /// <summary>
+    /// The client's recovery timer added an action point: the server adds what its own clock has regained since its
+    /// recovery mark, whatever the report names (the client's point and its time are its own clock's).
+    /// </summary>
     [Report(12551, Cached = false)]
     private static void RestoreAp(SaveEditor s, RestoreApEvent e)
     {
-        s.Gain(e.Output);
-        (s.Game.Material.Ap ??= new LimitData()).RestoreTime = e.RestoreTime;
+        long before = s.Held(Variable.Ap);
+        s.RegenerateActionPoints();
+        if (e.Output is { Count: > 0 } output && s.Held(Variable.Ap) - before != output.Count)
+        {
+            s.Notes.Add($"the client regained {output.Count} action points, the server's clock {s.Held(Variable.Ap) - before}");
+        }
     }
 }

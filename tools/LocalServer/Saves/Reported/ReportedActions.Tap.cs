@@ -37,6 +37,7 @@ internal static partial class ReportedActions
             s.Notes.Add("no tap table: the tap is applied as reported");
         }
 
+        TaskCounter.Count(s, Config.TaskType.Activate, e.Coordinate?.Id ?? 0);
         if (e.IsDestroy)
         {
             s.Take(e.Coordinate);
@@ -47,9 +48,10 @@ internal static partial class ReportedActions
             tapped.Base.Count = Math.Max(0, tapped.Base.Count - 1);
             if (e.ChargeEndTime > 0)
             {
-                // A recharge starts only once the client's charges are spent.
+                // A recharge starts only once the client's charges are spent, and ends by the server's clock.
                 tapped.Base.Count = 0;
-                tapped.Base.Time = new MapObjectTimeData { Timestamp = SaveEditor.Seconds(e.ChargeEndTime) };
+                long end = s.Rules?.Taps.Tap(tapped.Id)?.Recharge is { } recharge ? s.NowSeconds + recharge.Time : SaveEditor.Seconds(e.ChargeEndTime);
+                tapped.Base.Time = new MapObjectTimeData { Timestamp = end };
             }
             SaveEditor.AddStock(tapped, e.StockOutput);
         }
@@ -103,12 +105,16 @@ internal static partial class ReportedActions
             }
         }
 
-        if (e.TapTime != 0 || e.ChargeEndTime != 0)
+        if (e.ChargeEndTime != 0)
         {
             if (row.Recharge is not { } recharge || e.ChargeEndTime - e.TapTime != recharge.Time)
             {
                 throw new CommandRefusedException(Status.TimeError,
                     $"a recharge of {row.Id} lasts {row.Recharge?.Time.ToString(System.Globalization.CultureInfo.InvariantCulture) ?? "nothing"}, not {e.ChargeEndTime - e.TapTime} s");
+            }
+            if (Math.Abs(SaveEditor.Seconds(e.TapTime) - s.NowSeconds) > ClockSlackSeconds)
+            {
+                s.Notes.Add($"the tap of {row.Id} is stamped {e.TapTime}, the server's clock says {s.NowSeconds}: its recharge ends by the server's");
             }
         }
         return row;
@@ -138,11 +144,8 @@ internal static partial class ReportedActions
         var refills = new List<(MapObjectData Entity, uint Charges)>();
         foreach (TapChargeFinishData item in e.List)
         {
-            if (s.Find(item.Coordinate) is not { } entity)
-            {
-                s.Notes.Add($"recharged object {item.Coordinate?.Id} is not at its cell");
-                continue;
-            }
+            MapObjectData entity = s.Find(item.Coordinate)
+                ?? throw new CommandRefusedException(Status.RemoveObjectError, $"recharged object {item.Coordinate?.Id} is not at its cell");
             if (s.Rules?.Taps is { IsEmpty: false } rules)
             {
                 CheckRefill(s, rules, entity, item);
@@ -247,7 +250,7 @@ internal static partial class ReportedActions
         }
         if (s.Game.Camp.AirStorage?.Data.Remove(e.OnlyId) != true)
         {
-            s.Notes.Add($"floating object #{e.OnlyId} was not in the air storage");
+            throw new CommandRefusedException(Status.UpdateFloatingError, $"floating object #{e.OnlyId} is not in the air storage");
         }
         s.PlaceAll(e.AddOutput);
     }

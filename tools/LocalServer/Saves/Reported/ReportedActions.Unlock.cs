@@ -7,7 +7,7 @@ namespace LocalServer.Saves;
 /// <summary>Unlocking land.</summary>
 internal static partial class ReportedActions
 {
-    /// <summary>The next forest area opened: its id follows the land progress, it is a forest row, and the listed cells are its own.</summary>
+    /// <summary>The next forest area opened: its id follows the land progress, it is a forest row, the listed cells are its own and the objects listed on them stand there.</summary>
     [Report(12401)]
     private static void UnlockTerrain(SaveEditor s, UnlockTerrainEvent e)
     {
@@ -30,8 +30,9 @@ internal static partial class ReportedActions
                 }
             }
         }
+        RequireReleased(s, e.List);
         progress.Land = e.Id;
-        s.PlaceAll(e.List);
+        TaskCounter.Count(s, Config.TaskType.UnlockBlockArea);
     }
 
     /// <summary>An advanced land opened: a row of type 2 or 5 not open yet; one of type 2 only with its purchase, one of type 5 from its free level or for a player who has paid.</summary>
@@ -54,10 +55,27 @@ internal static partial class ReportedActions
                 throw new CommandRefusedException(Status.RequestError, $"advanced land {e.Id} opens from level {row.FreeUnlockLevel} or for a paying player");
             }
         }
+        RequireReleased(s, e.List);
         if (!progress.AdvancedLand.Contains(e.Id))
         {
             progress.AdvancedLand.Add(e.Id);
         }
-        s.PlaceAll(e.List);
+    }
+
+    // The objects an opening lists are those anchored on its cells, which the save holds already: they keep the
+    // save's records (an opening changes nothing of them), and join the map for the tasks that count what is got.
+    private static void RequireReleased(SaveEditor s, IEnumerable<ObjectInfo> listed)
+    {
+        foreach (ObjectInfo cell in listed)
+        {
+            if (cell.Coordinate is { Id: not 0 } at)
+            {
+                if (s.Find(at) is null)
+                {
+                    throw new CommandRefusedException(Status.IdError, $"({at.Coordinate?.X}, {at.Coordinate?.Y}) holds no object {at.Id} to release");
+                }
+                TaskCounter.Count(s, Config.TaskType.Get, at.Id);
+            }
+        }
     }
 }

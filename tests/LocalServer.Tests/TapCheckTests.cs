@@ -128,8 +128,12 @@ public sealed class TapCheckTests
         await using (game)
         {
             var ball = new AirStorageItem { OnlyId = 35_000_001, List = { [B] = 1, [Pet] = 1, [(uint)Variable.Money] = 9000 } };
-            Assert.Equal(0, (await game.Request(12337, 4, new AddFloatingEvent { AirStorage = ball })).ResponseCode);
+            var placed = new ObjectInfo { Object = new MapObjectData { Id = 600601, OnlyId = ball.OnlyId, Stock = new MapData { Data = { ball.List } } } };
+            Assert.Equal(0, (await game.Request(12311, 4, new DebugAddObjectEvent { Type = DebugAddObjectType.FlyObject, ObjectList = { placed } })).ResponseCode);
             Assert.Equal((short)Status.AddFloatingError, (await game.Request(12337, 6, new AddFloatingEvent { AirStorage = ball })).ResponseCode);
+            // What no floating object's tap gives makes no ball.
+            var made = new AirStorageItem { OnlyId = 35_000_002, List = { [B] = 1 } };
+            Assert.Equal((short)Status.AddFloatingError, (await game.Request(12337, 6, new AddFloatingEvent { AirStorage = made })).ResponseCode);
 
             var notInSave = new UpdateFloatingEvent { OnlyId = 35_000_009, AddObject = { Object(5, 5, B) } };
             var notHeld = new UpdateFloatingEvent { OnlyId = 35_000_001, AddObject = { Object(5, 5, B), Object(5, 6, B) } };

@@ -74,6 +74,9 @@ internal sealed class TapRules
 
     public Row? Tap(uint id) => rows.GetValueOrDefault(id);
 
+    /// <summary>Every tap row.</summary>
+    public IEnumerable<Row> Rows => rows.Values;
+
     /// <summary>The most of one kind a tap of the row can gain: its numerical output (a gold-coin prop's share of the gold limit) and its supplies picks.</summary>
     public static long MostGain(Row row, Variable kind, long goldLimit)
     {

@@ -54,7 +54,10 @@ internal static partial class ReportedActions
         s.AddMonsters(e.AddMonster);
     }
 
-    /// <summary>A trophy ball of what a floating object's tap could not place; a ball already in the save is refused.</summary>
+    /// <summary>
+    /// A trophy ball of what a floating object's tap could not place: what it holds must be what one tap of a floating
+    /// object's tap row can give (its outputs, no more than the tap rolls); a ball already in the save is refused.
+    /// </summary>
     [Report(12337)]
     private static void AddFloating(SaveEditor s, AddFloatingEvent e)
     {
@@ -65,6 +68,17 @@ internal static partial class ReportedActions
         if (s.Game.Camp.AirStorage?.Data.ContainsKey(ball.OnlyId) == true)
         {
             throw new CommandRefusedException(Status.AddFloatingError, $"trophy ball #{ball.OnlyId} is in the save already");
+        }
+        if (s.Rules is { Taps.IsEmpty: false } rules)
+        {
+            long units = ball.List.Values.Sum(count => (long)count);
+            bool tapGives = rules.Taps.Rows.Any(row => rules.Maps.ShapeOf(row.Id).Floating
+                && ball.List.Keys.All(id => row.Outputs.Contains(id) || (Variable?)id == row.Numerical)
+                && units - ball.List.Where(kv => (Variable?)kv.Key == row.Numerical).Sum(kv => (long)kv.Value) <= row.MostPicks);
+            if (!tapGives)
+            {
+                throw new CommandRefusedException(Status.AddFloatingError, $"trophy ball #{ball.OnlyId} holds what no floating object's tap gives");
+            }
         }
         s.AddBall(ball);
     }

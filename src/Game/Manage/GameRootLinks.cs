@@ -57,10 +57,12 @@ public sealed class GameRootLinks : IGameRootLinks
         GameNetMgr.Initialize();
     }
 
-    /// <summary>The resource manager's indexes (the design tables read through it) and the hot update's folders.</summary>
+    /// <summary>The resource manager's indexes (the design tables read through it), the icons inline in texts and the hot
+    /// update's folders.</summary>
     public void InitializeResources()
     {
         ResMgr.Initialize();
+        Engine.UI.TextSprites.Resolver = MixedTextUtil.FindSprite;
         TableAssetLoader.Source = new ResMgrTextAssetSource();
         ResUpdateMgr.Initialize();
         ComUtilLinks.Avatars ??= new ThirdPartyAvatarSource();

@@ -8,6 +8,9 @@ public static class MixedTextUtil
     public const string Ap_Name = "classfication_5";
     public const string Competition_Name = "classfication_11";
 
+    /// <summary>The picture of an inline sprite tag of a text: the icon of that name in the atlas of the texts' icons.</summary>
+    public static Engine.Sprite? FindSprite(string name) => UISpriteAtlasMgr.LoadSprite(name, AtlasDef.MixedText);
+
     /// <summary>The sprite tag of the kind's icon; a tag with an empty name for a kind without one.</summary>
     public static string GetMixTextString_Supplies(Data.Variable supplies)
     {

@@ -109,9 +109,12 @@ public sealed class ArtworkTests : IDisposable
     }
 
     [Fact]
-    public void TheShippedArtworkIsByteForByteWhatTheGeneratorMakes()
+    public void TheShippedArtworkIsByteForByteWhatTheGeneratorMakesAndEverySpriteIsAPicture()
     {
-        var made = ArtBuilder.Build(Root);
+        var initials = new List<string>();
+        var made = ArtBuilder.Build(Root, initials);
+        Assert.True(initials.Count == 0, "Drawn as their initials, with no picture of their own:\n" + string.Join("\n", initials)
+            + "\nGive each a picture rule in tools/ContentTool/Art.");
         var assets = Path.Combine(Root, "assets");
         var shipped = new[] { ArtBuilder.AtlasFolder, ArtBuilder.SoundFolder }
             .SelectMany(f => Directory.EnumerateFiles(Path.Combine(assets, f)))

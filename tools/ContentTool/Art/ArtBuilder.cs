@@ -12,8 +12,11 @@ public static class ArtBuilder
     public const string AtlasFolder = "Atlas";
     public const string SoundFolder = "Sound";
 
-    /// <summary>The files to ship, by path below assets/ ("/" between folders), in a fixed order.</summary>
-    public static SortedDictionary<string, byte[]> Build(string root)
+    /// <summary>
+    /// The files to ship, by path below assets/ ("/" between folders), in a fixed order; the sprites that no picture
+    /// rule knows (drawn as tokens with their initials) go to <paramref name="initials"/> as "atlas / name".
+    /// </summary>
+    public static SortedDictionary<string, byte[]> Build(string root, List<string>? initials = null)
     {
         var catalog = SpriteCatalog.Collect(root);
         var files = new SortedDictionary<string, byte[]>(StringComparer.Ordinal);
@@ -23,6 +26,7 @@ public static class ArtBuilder
             float ppu = SpriteCatalog.PixelsPerUnit.GetValueOrDefault(atlas.Key, 100f);
             var drawn = new DrawnSprite[names.Length];
             Parallel.For(0, names.Length, i => drawn[i] = Paint(atlas.Key, names[i], ppu, catalog.Objects));
+            initials?.AddRange(drawn.Where(d => d.Initials).Select(d => atlas.Key + " / " + d.Name));
             var packed = AtlasWriter.Pack(atlas.Key, ppu, drawn);
             files[AtlasFolder + "/" + atlas.Key + ".png"] = packed.Png;
             files[AtlasFolder + "/" + atlas.Key + ".json"] = System.Text.Encoding.UTF8.GetBytes(packed.Index);
@@ -72,5 +76,6 @@ public static class ArtBuilder
 
     private static DrawnSprite Paint(string atlas, string name, float ppu, IReadOnlyDictionary<int, ObjectRow> objects) =>
         (atlas is SpriteCatalog.CampAtlas or SpriteCatalog.DefenceAtlas ? MapObjectArt.Paint(name, objects) : null)
+        ?? ScreenArt.Paint(atlas, name, objects)
         ?? IconArt.Paint(atlas, name, ppu, objects);
 }

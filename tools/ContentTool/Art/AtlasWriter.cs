@@ -8,7 +8,11 @@ namespace ContentTool.Art;
 /// One drawn sprite before packing: its canvas, the pivot in canvas pixels (from the left and from the bottom) and
 /// the slicing border in pixels (left, bottom, right, top; zeros for none).
 /// </summary>
-public sealed record DrawnSprite(string Name, Canvas Canvas, float PivotX, float PivotY, int[]? Border = null, bool Trim = true);
+public sealed record DrawnSprite(string Name, Canvas Canvas, float PivotX, float PivotY, int[]? Border = null, bool Trim = true)
+{
+    /// <summary>No picture rule knows the name: it is drawn as a token with its initials.</summary>
+    public bool Initials { get; init; }
+}
 
 /// <summary>
 /// Packs drawn sprites into one atlas image (rows of sprites sorted by height, then width, then name, two pixels

@@ -47,7 +47,7 @@ public static class HudArt
         }
     }
 
-    private static void Clipboard(Canvas c, Rgba board)
+    internal static void Clipboard(Canvas c, Rgba board)
     {
         c.Solid(new Box(M, M + 4f, 28f, 36f, 6f), board, 3f, 0.3f);
         c.Fill(new Box(M, M + 6f, 21f, 28f, 3f), Rgba.Hex(0xFFFCF0));
@@ -60,7 +60,7 @@ public static class HudArt
         }
     }
 
-    private static void Scroll(Canvas c)
+    internal static void Scroll(Canvas c)
     {
         Rgba paper = Rgba.Hex(0xF6E2B0);
         c.Solid(new Box(M, M, 26f, 30f, 3f), paper, 3f, 0.25f);
@@ -69,7 +69,7 @@ public static class HudArt
         c.Solid(Star(M, M + 1f, 17f, 7.5f), Rgba.Hex(0xF2B02E), 2f, 0.35f);
     }
 
-    private static void Speech(Canvas c)
+    internal static void Speech(Canvas c)
     {
         Rgba blue = Rgba.Hex(0x5AA8F0);
         c.Fill(new Polygon((M - 18f, M + 16f), (M - 26f, M + 36f), (M - 2f, M + 18f)).Grow(2f), blue.Shade(-0.6f));
@@ -78,7 +78,7 @@ public static class HudArt
         foreach (float dx in new[] { -16f, 0f, 16f }) c.Fill(new Circle(M + dx, M - 4f, 5f), White);
     }
 
-    private static void Calendar(Canvas c)
+    internal static void Calendar(Canvas c)
     {
         c.Solid(new Box(M, M + 4f, 34f, 32f, 6f), Rgba.Hex(0xFFFCF0), 3f, 0.15f);
         c.Fill(new Box(M, M - 20f, 32f, 9f, 4f), Rgba.Hex(0xE85050));
@@ -87,7 +87,7 @@ public static class HudArt
         c.Fill(new Capsule(M - 3f, M + 22f, M + 18f, M - 2f, 4f), Rgba.Hex(0x50B050));
     }
 
-    private static void Cup(Canvas c)
+    internal static void Cup(Canvas c)
     {
         Rgba gold = Rgba.Hex(0xF2B82E);
         c.Fill(new Ring(M - 26f, M - 14f, 11f, 4f).Grow(2f), gold.Shade(-0.6f));
@@ -100,7 +100,7 @@ public static class HudArt
         Glyphs.Draw(c, "3", M, M - 14f, 3.5f, White, gold.Shade(-0.6f));
     }
 
-    private static void Swords(Canvas c)
+    internal static void Swords(Canvas c)
     {
         Rgba blade = Rgba.Hex(0xD8DEE6), hilt = Rgba.Hex(0xA06A3C);
         foreach (float side in new[] { -1f, 1f })
@@ -113,7 +113,7 @@ public static class HudArt
         }
     }
 
-    private static void Tower(Canvas c)
+    internal static void Tower(Canvas c)
     {
         Rgba stone = Rgba.Hex(0xA8ACB8);
         c.Solid(new Box(M, M + 8f, 22f, 30f, 2f), stone, 3f, 0.25f);
@@ -124,7 +124,7 @@ public static class HudArt
         c.Fill(new Polygon((M + 20f, M - 44f), (M + 38f, M - 40f), (M + 20f, M - 35f)), Rgba.Hex(0xE85050));
     }
 
-    private static void Egg(Canvas c, Rgba shell)
+    internal static void Egg(Canvas c, Rgba shell)
     {
         c.Solid(new Ellipse(M, M + 4f, 28f, 36f), shell, 3f, 0.35f);
         c.Fill(new Circle(M - 10f, M - 4f, 6f), shell.Shade(-0.35f));
@@ -132,7 +132,7 @@ public static class HudArt
         c.Fill(new Circle(M + 4f, M - 18f, 4f), shell.Shade(-0.35f));
     }
 
-    private static void Gift(Canvas c)
+    internal static void Gift(Canvas c)
     {
         Rgba box = Rgba.Hex(0xE05A8A), ribbon = Rgba.Hex(0xF8E060);
         c.Solid(new Box(M, M + 12f, 30f, 24f, 4f), box, 3f, 0.3f);
@@ -142,7 +142,7 @@ public static class HudArt
         c.Solid(new Ellipse(M + 12f, M - 30f, 12f, 8f), ribbon, 2f);
     }
 
-    private static void Creature(Canvas c)
+    internal static void Creature(Canvas c)
     {
         Rgba skin = Rgba.Hex(0x78C870);
         c.Solid(new Polygon((M - 30f, M - 20f), (M - 22f, M - 44f), (M - 10f, M - 26f)), skin.Shade(-0.1f), 2f);
@@ -156,7 +156,7 @@ public static class HudArt
         c.Fill(new Clip(new Ellipse(M, M + 14f, 12f, 8f), new Box(M, M + 20f, 14f, 6f)), Ink);
     }
 
-    private static void Envelope(Canvas c)
+    internal static void Envelope(Canvas c)
     {
         Rgba paper = Rgba.Hex(0xF8F2E2);
         c.Solid(new Box(M, M + 4f, 38f, 26f, 4f), paper, 3f, 0.15f);
@@ -165,7 +165,7 @@ public static class HudArt
         c.Solid(new Circle(M, M + 8f, 7f), Rgba.Hex(0xE05050), 2f);
     }
 
-    private static void Shop(Canvas c)
+    internal static void Shop(Canvas c)
     {
         c.Solid(new Box(M, M + 18f, 32f, 20f, 2f), Rgba.Hex(0xD8A060), 3f, 0.2f);
         c.Fill(new Box(M, M + 24f, 10f, 14f, 1f), Rgba.Hex(0x8A5A30));
@@ -179,7 +179,7 @@ public static class HudArt
         c.Fill(new Box(M, M - 33f, 40f, 3f, 2f), Rgba.Hex(0x8A5A30));
     }
 
-    private static void Book(Canvas c)
+    internal static void Book(Canvas c)
     {
         Rgba cover = Rgba.Hex(0x5A78D0);
         c.Solid(new Box(M + 2f, M, 30f, 38f, 5f), cover, 3f, 0.3f);
@@ -188,7 +188,7 @@ public static class HudArt
         c.Solid(Star(M + 4f, M - 4f, 15f, 6.5f), Rgba.Hex(0xF8C830), 2f, 0.35f);
     }
 
-    private static void Card(Canvas c)
+    internal static void Card(Canvas c)
     {
         Rgba card = Rgba.Hex(0x9060D8);
         c.Solid(new Box(M, M, 38f, 26f, 6f), card, 3f, 0.35f);
@@ -197,7 +197,7 @@ public static class HudArt
         Glyphs.Draw(c, "30", M - 14f, M + 10f, 3f, White, card.Shade(-0.6f));
     }
 
-    private static void Bubble(Canvas c)
+    internal static void Bubble(Canvas c)
     {
         Rgba paper = Rgba.Hex(0xFFFCF2);
         c.Fill(new Polygon((M - 10f, M + 26f), (M + 10f, M + 26f), (M, M + 44f)).Grow(2f), Rgba.Hex(0x8C6A46));
@@ -205,7 +205,7 @@ public static class HudArt
         c.Fill(new Polygon((M - 10f, M + 26f), (M + 10f, M + 26f), (M, M + 44f)), paper);
     }
 
-    private static void Padlock(Canvas c)
+    internal static void Padlock(Canvas c)
     {
         c.Fill(new Clip(new Ring(M + 14f, M - 12f, 16f, 5f), new Box(M + 14f, M - 20f, 24f, 20f)).Grow(2f), Ink);
         c.Fill(new Clip(new Ring(M + 14f, M - 12f, 16f, 5f), new Box(M + 14f, M - 20f, 24f, 20f)), Rgba.Hex(0xB8C0C8));
@@ -213,14 +213,14 @@ public static class HudArt
         c.Fill(new Capsule(M - 4f, M + 8f, M - 4f, M + 20f, 4f), Ink);
     }
 
-    private static void Up(Canvas c)
+    internal static void Up(Canvas c)
     {
         Rgba green = Rgba.Hex(0x5CC05C);
         c.Solid(new Polygon((M, M - 38f), (M + 32f, M - 4f), (M + 13f, M - 4f), (M + 13f, M + 34f), (M - 13f, M + 34f), (M - 13f, M - 4f), (M - 32f, M - 4f)),
             green, 3f, 0.3f);
     }
 
-    private static void Info(Canvas c)
+    internal static void Info(Canvas c)
     {
         Rgba blue = Rgba.Hex(0x4A90E0);
         c.Solid(new Circle(M, M, 36f), blue, 3f, 0.3f);
@@ -228,7 +228,7 @@ public static class HudArt
         c.Fill(new Capsule(M, M - 4f, M, M + 22f, 5.5f), White);
     }
 
-    private static void Feed(Canvas c)
+    internal static void Feed(Canvas c)
     {
         Rgba bowl = Rgba.Hex(0xE8A048);
         c.Solid(new Ellipse(M, M - 8f, 26f, 16f), Rgba.Hex(0x78C870), 2f, 0.3f);
@@ -237,7 +237,7 @@ public static class HudArt
         c.Solid(Star(M + 22f, M - 26f, 12f, 5f), Rgba.Hex(0xF8C830), 2f, 0.35f);
     }
 
-    private static void Sell(Canvas c)
+    internal static void Sell(Canvas c)
     {
         Rgba gold = Rgba.Hex(0xF2B82E);
         c.Solid(new Circle(M - 6f, M + 6f, 30f), gold, 3f, 0.35f);
@@ -247,7 +247,7 @@ public static class HudArt
             Rgba.Hex(0x5CC05C), 2f, 0.3f);
     }
 
-    private static void Bin(Canvas c)
+    internal static void Bin(Canvas c)
     {
         Rgba metal = Rgba.Hex(0xB8C0CC);
         c.Solid(new Polygon((M - 26f, M - 18f), (M + 26f, M - 18f), (M + 20f, M + 38f), (M - 20f, M + 38f)), metal, 3f, 0.3f);

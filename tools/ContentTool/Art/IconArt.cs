@@ -6,7 +6,7 @@ namespace ContentTool.Art;
 /// Stand-in pictures of the UI and ground-mark atlases, chosen by name: selection outlines and cell diamonds, range
 /// circle quarters, building land outlines, supplies, rarity frames, ranks, guild emblems, buttons, creature
 /// avatars, chat expressions and the common icons (settings, close, back, stars, red dot, arrows, check). A name no rule knows gets a
-/// token with its initials, so every name the game asks for has a picture.
+/// token with its initials (marked as such, and refused by the content test), so every name the game asks for has a picture.
 /// </summary>
 public static class IconArt
 {
@@ -47,7 +47,11 @@ public static class IconArt
         else if (Number(name, "expression_") is { } face) Face(c, face);
         else if (name.StartsWith("button_", StringComparison.Ordinal)) return Button(name);
         else if (name.StartsWith("panel_", StringComparison.Ordinal)) return Panel(name);
-        else if (!Common(c, name) && !HudArt.Draw(c, name)) Token(c, name);
+        else if (!Common(c, name) && !HudArt.Draw(c, name))
+        {
+            Token(c, name);
+            return new DrawnSprite(name, c, Icon / 2f, Icon / 2f, Trim: false) { Initials = true };
+        }
         return new DrawnSprite(name, c, Icon / 2f, Icon / 2f, Trim: false);
     }
 
@@ -179,7 +183,7 @@ public static class IconArt
         c.Fill(new Ellipse(m - 8f, m - 10f, 8f, 5f), White.WithAlpha(0.7f));
     }
 
-    private static DrawnSprite Frame(string name, Rgba colour)
+    internal static DrawnSprite Frame(string name, Rgba colour)
     {
         var c = new Canvas(Icon, Icon);
         c.Fill(new Box(48f, 48f, 46f, 46f, 12f), colour.Shade(-0.5f));
@@ -188,14 +192,14 @@ public static class IconArt
         return new DrawnSprite(name, c, 48f, 48f, [24, 24, 24, 24]);
     }
 
-    private static void Shield(Canvas c, Rgba colour, string text)
+    internal static void Shield(Canvas c, Rgba colour, string text)
     {
         float m = Icon / 2f;
         c.Solid(new Polygon((m - 32f, m - 34f), (m + 32f, m - 34f), (m + 30f, m + 6f), (m, m + 38f), (m - 30f, m + 6f)), colour, 3f, 0.3f);
         Glyphs.Draw(c, text, m, m - 2f, text.Length > 1 ? 4f : 6f, White, colour.Shade(-0.6f));
     }
 
-    private static void Medal(Canvas c, int place)
+    internal static void Medal(Canvas c, int place)
     {
         float m = Icon / 2f;
         Rgba colour = place switch { 1 => Rgba.Hex(0xF2C230), 2 => Rgba.Hex(0xC8D0D8), 3 => Rgba.Hex(0xD08A50), _ => Rgba.Hex(0x80A0C0) };
@@ -250,7 +254,7 @@ public static class IconArt
     }
 
     // A plain rounded panel in the colour its name says, sliced so it stretches over any box.
-    private static DrawnSprite Panel(string name)
+    internal static DrawnSprite Panel(string name)
     {
         const int w = 96, h = 96;
         Rgba colour = name.Contains("blue", StringComparison.Ordinal) ? Rgba.Hex(0x4AA8C8) : name.Contains("red", StringComparison.Ordinal) ? Rgba.Hex(0xB07848) : Rgba.Hex(0xA0A4AC);
@@ -472,7 +476,7 @@ public static class IconArt
         }
     }
 
-    private static void Arrow(Canvas c, float x, float y, float angle, Rgba colour)
+    internal static void Arrow(Canvas c, float x, float y, float angle, Rgba colour)
     {
         (float, float) P(float u, float v) => (x + u * MathF.Cos(angle) - v * MathF.Sin(angle), y + u * MathF.Sin(angle) + v * MathF.Cos(angle));
         c.Solid(new Polygon(P(36f, 0f), P(4f, -30f), P(4f, -13f), P(-32f, -13f), P(-32f, 13f), P(4f, 13f), P(4f, 30f)), colour, 3f, 0.3f);

@@ -165,6 +165,15 @@ public sealed class SpriteCatalog
                 Add("Share", $"quality_box_{Dec(rarity)}", origin + " rarity");
             }
         }
+        // The diamond store's goods show "icon_{n}" of the atlas "Shop" with the row id's last two digits.
+        foreach (var r in rows("PurchaseTableData").Where(r => Int(r, "type") is 6 or 7))
+        {
+            Add("Shop", "icon_" + Dec(Int(r, "id") % 100), "PurchaseTableData row " + Dec(Int(r, "id")) + " (diamond store)");
+        }
+        foreach (string name in ScreenArt.MixedTextNames())
+        {
+            Add(ScreenArt.MixedTextAtlas, name, "MixedTextUtil (a currency icon inside a text)");
+        }
         foreach (var r in rows("VariableTableData"))
         {
             Add("Share", "supplies_" + Dec(Int(r, "id")), "VariableTableData row " + Dec(Int(r, "id")));

@@ -13,7 +13,6 @@ public static class CommonDialogTemplates
     public static readonly Color Ink = Color.FromBytes(92, 60, 34);
     public static readonly Color Ok = Color.FromBytes(236, 180, 52);
     public static readonly Color Cancel = Color.FromBytes(104, 178, 82);
-    public static readonly Color Close = Color.FromBytes(200, 84, 64);
 
     /// <summary>Registers the templates; callers may call it at every use (a layer is fixed only where none is).</summary>
     public static void Register()
@@ -171,13 +170,5 @@ public static class CommonDialogTemplates
         label.color = Color.white;
     }
 
-    public static void CloseButton(RectTransform parent, string name, Vector2 position)
-    {
-        var x = UIFactory.Create<Image>(name, parent, new Vector2(56f, 56f), position);
-        x.color = Close;
-        x.gameObject.AddComponent<Button>().targetGraphic = x;
-        UIText cross = Label(x.rectTransform, "x", new Vector2(56f, 56f), Vector2.zero, 36f);
-        cross.color = Color.white;
-        cross.text = "X";
-    }
+    public static void CloseButton(RectTransform parent, string name, Vector2 position) => LaunchWidgets.CloseButton(name, parent, 56f, position);
 }

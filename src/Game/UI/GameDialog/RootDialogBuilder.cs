@@ -17,7 +17,6 @@ public static class RootDialogBuilder
     public static readonly Color Ink = Color.FromBytes(92, 60, 34);
     public static readonly Color Ok = Color.FromBytes(236, 180, 52);
     public static readonly Color Cancel = Color.FromBytes(104, 178, 82);
-    public static readonly Color Close = Color.FromBytes(200, 84, 64);
 
     /// <summary>The template root named <paramref name="name"/> with the controller <paramref name="controller"/> on it.</summary>
     public static GameObject Build(string name, bool cancel, bool close, Type controller)
@@ -41,10 +40,7 @@ public static class RootDialogBuilder
         }
         if (close)
         {
-            var x = UIFactory.Create<Image>("closeButton", frame.transform, new Vector2(56f, 56f), new Vector2(310f, 180f));
-            x.color = Close;
-            x.gameObject.AddComponent<Button>();
-            Label("closeText", x.transform, new Vector2(56f, 56f), Vector2.zero, 34f).text = "X";
+            LaunchWidgets.CloseButton("closeButton", frame.transform, 56f, new Vector2(310f, 180f));
         }
         root.gameObject.AddComponent(controller);
         return root.gameObject;

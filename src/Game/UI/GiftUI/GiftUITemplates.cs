@@ -35,9 +35,7 @@ public static class GiftUITemplates
         Image inner = LaunchWidgets.Image("inner", frame.transform, PanelSize, Vector2.zero, LaunchWidgets.PanelColor);
         RectTransform panel = inner.rectTransform;
         LaunchWidgets.Label("titleText", panel, new Vector2(400f, 60f), new Vector2(0f, PanelSize.y / 2f - 40f), 36f, LaunchWidgets.TitleColor);
-        LaunchWidgets.Button("closeButton", frame.transform, new Vector2(56f, 56f), new Vector2(PanelSize.x / 2f - 6f, PanelSize.y / 2f - 6f),
-            Color.FromBytes(210, 80, 60), "closeButtonText", out UIText? x);
-        x!.text = "X";
+        LaunchWidgets.CloseButton("closeButton", frame.transform, 56f, new Vector2(PanelSize.x / 2f - 6f, PanelSize.y / 2f - 6f));
 
         RectTransform tabsView = UIFactory.CreateElement("labelScrollView", panel, new Vector2(TabSize.x + 10f, PageSize.y), new Vector2(-PanelSize.x / 2f + 140f, -30f));
         var tabsScroll = tabsView.gameObject.AddComponent<ScrollRect>();

@@ -100,8 +100,7 @@ public sealed class LaunchView : BindableBehaviour
 
         // Normal announcements: the list of titles on the left, the selected one's content on the right.
         v.normalAnnoucement = Panel("normalAnnoucement", root, new Vector2(1000f, 600f), "normalAnnouncementTitle", out v.normalAnnouncementTitle);
-        v.closeNormalAnnouncementButton = Button("closeNormalAnnouncementButton", v.normalAnnoucement, new Vector2(64f, 64f), new Vector2(460f, 260f), Color.FromBytes(220, 90, 70), null, out _);
-        Label("closeMark", v.closeNormalAnnouncementButton.transform, new Vector2(64f, 64f), Vector2.zero, 40f, Color.white).text = "×";
+        v.closeNormalAnnouncementButton = CloseButton("closeNormalAnnouncementButton", v.normalAnnoucement, 64f, new Vector2(460f, 260f));
         var viewport = Image("scrollView", v.normalAnnoucement, new Vector2(300f, 480f), new Vector2(-330f, -40f), Color.FromBytes(230, 216, 190));
         viewport.gameObject.AddComponent<RectMask>();
         v.scrollView = viewport.gameObject.AddComponent<ScrollRect>();
@@ -132,7 +131,7 @@ public sealed class LaunchView : BindableBehaviour
 
         // Outside-account panel.
         v.bindAccount = Panel("bindAccount", root, new Vector2(720f, 520f), "bindTitle", out v.bindTitle);
-        v.closeBindButton = Button("closeBindButton", v.bindAccount, new Vector2(64f, 64f), new Vector2(320f, 220f), Color.FromBytes(220, 90, 70), null, out _);
+        v.closeBindButton = CloseButton("closeBindButton", v.bindAccount, 64f, new Vector2(320f, 220f));
         v.bindDes = Label("bindDes", v.bindAccount, new Vector2(640f, 40f), new Vector2(0f, 150f), 26f, TextColor);
         v.friendDes = Label("friendDes", v.bindAccount, new Vector2(640f, 34f), new Vector2(0f, 100f), 24f, TextColor);
         v.cloudDes = Label("cloudDes", v.bindAccount, new Vector2(640f, 34f), new Vector2(0f, 64f), 24f, TextColor);

@@ -60,6 +60,20 @@ public static class LaunchWidgets
         return button;
     }
 
+    /// <summary>The picture of every close button: a cross on a red disc, in the shared atlas.</summary>
+    public const string CloseSprite = "icon_close";
+
+    /// <summary>A close button: a square face of <paramref name="size"/> that shows the shared close picture.</summary>
+    public static Button CloseButton(string name, Transform parent, float size, Vector2 position)
+    {
+        Image face = Image(name, parent, new Vector2(size, size), position, Color.white);
+        face.sprite = SpriteAtlasUtil.LoadSprite(CloseSprite, AtlasDef.Share);
+        face.preserveAspect = true;
+        Button button = face.gameObject.AddComponent<Button>();
+        button.targetGraphic = face;
+        return button;
+    }
+
     /// <summary>A dialog-like panel: a frame with a title line.</summary>
     public static RectTransform Panel(string name, Transform parent, Vector2 size, string titleName, out UIText title)
     {

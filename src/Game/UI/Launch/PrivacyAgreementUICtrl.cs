@@ -24,7 +24,7 @@ public sealed class PrivacyAgreementUICtrl : BindableBehaviour
         ok!.text = "同意";
         ctrl.cancleButton = LaunchWidgets.Button("cancleButton", ctrl.background, new Vector2(220f, 80f), new Vector2(-140f, -170f), LaunchWidgets.ButtonGrey, "cancleText", out UIText? no);
         no!.text = "拒绝";
-        ctrl.closeButton = LaunchWidgets.Button("closeButton", ctrl.background, new Vector2(64f, 64f), new Vector2(340f, 200f), Color.FromBytes(220, 90, 70), null, out _);
+        ctrl.closeButton = LaunchWidgets.CloseButton("closeButton", ctrl.background, 64f, new Vector2(340f, 200f));
         node.gameObject.SetActive(false);
         return ctrl;
     }

@@ -61,11 +61,5 @@ public static partial class SettingUITemplates
         return field;
     }
 
-    internal static Button CloseButton(string name, Transform parent, Vector2 position)
-    {
-        Button close = LaunchWidgets.Button(name, parent, new Vector2(56f, 56f), position, CloseColor, name + "Text", out UIText? x);
-        x!.text = "X";
-        x.color = Color.white;
-        return close;
-    }
+    internal static Button CloseButton(string name, Transform parent, Vector2 position) => LaunchWidgets.CloseButton(name, parent, 56f, position);
 }

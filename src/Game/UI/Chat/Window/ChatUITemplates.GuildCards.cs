@@ -40,9 +40,7 @@ public static partial class ChatUITemplates
         host.gameObject.AddComponent<AssistanceUICtrl>();
         Image panel = LaunchWidgets.Image("panel", host, new Vector2(520f, 380f), new Vector2(0f, 20f), Panel);
         LaunchWidgets.Label("assistanceText", panel.transform, new Vector2(440f, 44f), new Vector2(0f, 150f), 24f, Ink);
-        LaunchWidgets.Button("closeButton", panel.transform, new Vector2(50f, 50f), new Vector2(230f, 160f), Red, "closeText", out UIText? close);
-        close!.text = "X";
-        close.color = Color.white;
+        LaunchWidgets.CloseButton("closeButton", panel.transform, 50f, new Vector2(230f, 160f));
         for (int i = 0; i < AssistanceCells; i++)
         {
             Button cell = LaunchWidgets.Button("monster" + i, panel.transform, new Vector2(100f, 110f), new Vector2(-180f + i % 4 * 120f, 60f - i / 4 * 130f), Field, null, out _);
@@ -58,8 +56,6 @@ public static partial class ChatUITemplates
         LaunchWidgets.Label("quickAssistanceText", quickPanel.transform, new Vector2(380f, 34f), new Vector2(0f, -62f), 20f, Ink);
         LaunchWidgets.Button("buyNumericalValueButton", quickPanel.transform, new Vector2(180f, 54f), new Vector2(0f, -115f), Green, "buyNumericalValueButtonText", out UIText? give);
         give!.color = Color.white;
-        LaunchWidgets.Button("closeButton", quickPanel.transform, new Vector2(46f, 46f), new Vector2(185f, 125f), Red, "closeText", out UIText? x);
-        x!.text = "X";
-        x.color = Color.white;
+        LaunchWidgets.CloseButton("closeButton", quickPanel.transform, 46f, new Vector2(185f, 125f));
     }
 }

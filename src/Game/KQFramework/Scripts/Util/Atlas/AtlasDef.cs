@@ -25,4 +25,7 @@ public static class AtlasDef
     public const string MergeContest = "MergeContest";
     public const string BattleChest = "BattleChest";
     public const string MiracleUpgradeTip = "MiracleUpgradeTip";
+
+    /// <summary>The currency icons that texts show inline (<see cref="MixedTextUtil"/>).</summary>
+    public const string MixedText = "MixedText";
 }

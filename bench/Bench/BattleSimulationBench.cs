@@ -98,16 +98,7 @@ public class BattleSimulationBench
             ended |= frame.isEnd;
             sim.RecycleBattleFrameData(frame);
         }
-        IReadOnlyList<LogicBulletBase> bullets = sim.BulletList;
-        for (int i = bullets.Count - 1; i >= 0; i--)
-        {
-            if (bullets[i].isUsed) sim.RecycleLogicBullet(bullets[i]);
-        }
-        IReadOnlyList<LogicSkillBase> skills = sim.LogicSkillList;
-        for (int i = skills.Count - 1; i >= 0; i--)
-        {
-            if (!skills[i].isAlive) sim.RecycleLogicSkill(skills[i]);
-        }
+        BattleRunner.HandBack(sim);
         return ended;
     }
 

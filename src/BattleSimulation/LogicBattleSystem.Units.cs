@@ -173,22 +173,27 @@ public partial class LogicBattleSystem
     /// </summary>
     public IReadOnlyList<Vec3> GetTheCombatUnitPosition(int id, Vec3 position)
     {
-        combatUnitPositions.Clear();
-        BattleMonsterRow? row = rows.GetMonsterRow(id);
+        GetTheCombatUnitPosition(rows.GetMonsterRow(id), position, combatUnitPositions);
+        return combatUnitPositions;
+    }
+
+    /// <summary>The creatures' places of one dropped unit of <paramref name="row"/> (null: one creature), into <paramref name="positions"/>, emptied first.</summary>
+    public static void GetTheCombatUnitPosition(BattleMonsterRow? row, Vec3 position, List<Vec3> positions)
+    {
+        positions.Clear();
         int n = row?.soldierNumber ?? 0;
         if (row is null || n < 2)
         {
-            combatUnitPositions.Add(position);
-            return combatUnitPositions;
+            positions.Add(position);
+            return;
         }
         float radius = (float)row.volumeRadius / MathF.Cos(((-360f / n) + 180f) * 0.5f * Deg2Rad);
         int step = 360 / n;
         for (int k = 0; k < n; k++)
         {
             float a = k * step * Deg2Rad;
-            combatUnitPositions.Add(new Vec3(position.x + radius * MathF.Cos(a), position.y + radius * MathF.Sin(a), position.z));
+            positions.Add(new Vec3(position.x + radius * MathF.Cos(a), position.y + radius * MathF.Sin(a), position.z));
         }
-        return combatUnitPositions;
     }
 
     /// <summary>Degrees to radians in 32-bit float.</summary>

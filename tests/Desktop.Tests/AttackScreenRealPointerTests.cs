@@ -88,6 +88,8 @@ public sealed class AttackScreenRealPointerTests : GameWindowSession
         Assert.Equal(BattleType.Match, BattleSystem.CurrentType);
         Assert.Equal(other.UserId, FightingSceneModel.currentPlayerData!.UserId);
         Assert.Equal(gold - cost, PlayerModel.GameData.Gold);
+        // The server took the price the client took: the gold on the HUD is the save's.
+        Assert.Equal((uint)PlayerModel.GameData.Gold, server.Accounts.Read(server.Accounts.Find(me)!, static (_, save) => save.Game.Material.Money.Count));
         host.Step(30);
         host.CaptureFrame().SavePng(Path.Combine(CaptureFolder, "attack-screen-fight.png"));
     }

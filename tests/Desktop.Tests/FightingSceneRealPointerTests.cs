@@ -98,16 +98,36 @@ public sealed class FightingSceneRealPointerTests : GameWindowSession
         return other.UserId;
     }
 
-    // The attack screen's request: a ranked match, and the fighting scene entered with it.
+    // The attack screen's request: a ranked match paid at the rank's price, the price taken as the screen takes it, and
+    // the fighting scene entered with it.
     private void AskForAMatch()
     {
-        GameNetMgr.Send(BattleProcess_Normal.Cmd_Match, new PVPMatchEvent { Type = PVPMatchType.Match, Version = TableDataMgr.GetTableDataVersion() }, data =>
+        int price = TableDataMgr.GetSingleRankTableDataByTrophy(PlayerModel.GameData.PvpScore)!.replacementCost!.count;
+        var request = new PVPMatchEvent { Type = PVPMatchType.Match, Spend = new Data.Material { Variable = Variable.Money, Count = (uint)price }, Version = TableDataMgr.GetTableDataVersion() };
+        GameNetMgr.Send(BattleProcess_Normal.Cmd_Match, request, data =>
         {
             if (data.ReadResponse<MatchCommonResponse>("") is not { Code: Code.Success } match) return;
+            ComUtil.ModifySupplies(Variable.Money, -price, true);
             BattleModel.MatchPlayer(match);
             GameMgr.InFightingScene(BattleType.Match, match.Defender, match.Defensive);
         }, null, "", true);
         StepUntil(InReconnoiter, "the fighting scene's reconnoiter");
+    }
+
+    private uint SavedGold(uint user) => server.Accounts.Read(server.Accounts.Find(user)!, static (_, save) => save.Game.Material.Money.Count);
+
+    // The panel shows the server's figures, which are the client's own battle's: an honest battle settles as fought.
+    private static void AssertThePanelShowsTheServersResult(BattleSettlement_Normal panel, BattleRecord record)
+    {
+        RequestEndFightResponse reply = BattleSystem.pvpFightResponse!;
+        Assert.Equal((record.Stars, record.UpdateTrophy.AttackerUpdateTrophy), (reply.Stars, reply.UpdateTrophy.AttackerUpdateTrophy));
+        Assert.Equal((uint)BattleSystem.logicBattleSystem.OutputData!.StarRating, reply.Stars);
+        Assert.Equal((int)reply.Stars, panel.starSkeleton.Count(static s => s.gameObject.activeSelf));
+        Assert.Equal(reply.Stars > 0, panel.vectory!.gameObject.activeSelf);
+        int gold = reply.RewardData.MaterialMap.GetValueOrDefault((uint)Variable.Money);
+        int trophies = reply.UpdateTrophy.AttackerUpdateTrophy;
+        static string Counted(int v, bool victory) => !victory ? BattleProcess_Normal.Signed(v) : v > 0 ? "+" + ComUtil.ConvertIntToString_K(v) : v < 0 ? ComUtil.ConvertIntToString_K(v) : "0";
+        Assert.Equal((Counted(gold, reply.Stars > 0), Counted(trophies, reply.Stars > 0)), (panel.goldCount!.text, panel.trophyCount!.text));
     }
 
     [Fact]
@@ -121,6 +141,8 @@ public sealed class FightingSceneRealPointerTests : GameWindowSession
         var defenders = new List<uint> { Defender("Keeper"), Defender("Warden") };
 
         AskForAMatch();
+        // The server took the match's price as the client did.
+        Assert.Equal((uint)PlayerModel.GameData.Gold, SavedGold(me));
         BattleProcess_Normal hud = Screen.normalProcess!;
         uint first = FightingSceneModel.currentPlayerData!.UserId;
         Assert.Contains(first, defenders);
@@ -134,7 +156,7 @@ public sealed class FightingSceneRealPointerTests : GameWindowSession
         Tap(OnScreen(hud.nextButton!), "the next opponent button");
         StepUntil(() => InReconnoiter() && FightingSceneModel.currentPlayerData!.UserId != first, "the next opponent");
         Assert.Equal(gold - 50, PlayerModel.GameData.Gold);
-        Assert.Equal((uint)(gold - 50), server.Accounts.Read(server.Accounts.Find(me)!, static (_, save) => save.Game.Material.Money.Count));
+        Assert.Equal((uint)(gold - 50), SavedGold(me));
         hud = Screen.normalProcess!;
         host.Step(30);
 
@@ -192,8 +214,7 @@ public sealed class FightingSceneRealPointerTests : GameWindowSession
         StepUntil(() => panel.confimButton!.interactable && panel.confirmCanvas!.alpha >= 1f, "the confirm button");
         Assert.Null(server.Fights.Current(me, false));
         BattleRecord record = server.Accounts.Read(server.Accounts.Find(me)!, static (account, _) => BattleRecord.Parser.ParseFrom(account.Battles[^1]));
-        Assert.Equal(BattleSystem.pvpFightResponse!.UpdateTrophy.AttackerUpdateTrophy, record.UpdateTrophy.AttackerUpdateTrophy);
-        Assert.Equal(BattleSystem.pvpFightResponse.Stars, record.Stars);
+        AssertThePanelShowsTheServersResult(panel, record);
         Capture("fight-settlement.png");
 
         Tap(OnScreen(panel.confimButton!), "the confirm button");
@@ -243,6 +264,7 @@ public sealed class FightingSceneRealPointerTests : GameWindowSession
         XPointer.MapWindow(Title);
         uint me = (uint)LaunchMgr.AccountData.userId;
         int gold = PlayerModel.GameData.Gold;
+        int price = TableDataMgr.GetSingleRankTableDataByTrophy(PlayerModel.GameData.PvpScore)!.replacementCost!.count;
         // A defence of nothing but its base camp.
         Defender("Keeper", static defence =>
         {
@@ -289,6 +311,7 @@ public sealed class FightingSceneRealPointerTests : GameWindowSession
         StepUntil(() => panel.confimButton!.interactable && panel.confirmCanvas!.alpha >= 1f, "the confirm button");
         Assert.All(panel.starSkeleton, static s => Assert.True(s.gameObject.activeSelf));
         Assert.Equal("100%", panel.destructionRate_Vectory!.text);
+        AssertThePanelShowsTheServersResult(panel, server.Accounts.Read(server.Accounts.Find(me)!, static (account, _) => BattleRecord.Parser.ParseFrom(account.Battles[^1])));
         int won = BattleSystem.pvpFightResponse.RewardData.MaterialMap[(uint)Variable.Money];
         Assert.True(won > 0);
         Assert.Equal("+" + ComUtil.ConvertIntToString_K(won), panel.goldCount!.text);
@@ -296,7 +319,7 @@ public sealed class FightingSceneRealPointerTests : GameWindowSession
 
         Tap(OnScreen(panel.confimButton!), "the confirm button");
         StepUntil(() => GameMgr.CurrentState == GameState.MergeScene && MapMgr.currentSceneMapLoad is MergeSceneLoader, "the way back");
-        Assert.Equal(gold + won, PlayerModel.GameData.Gold);
-        Assert.Equal((uint)(gold + won), server.Accounts.Read(server.Accounts.Find(me)!, static (_, save) => save.Game.Material.Money.Count));
+        Assert.Equal(gold - price + won, PlayerModel.GameData.Gold);
+        Assert.Equal((uint)(gold - price + won), SavedGold(me));
     }
 }

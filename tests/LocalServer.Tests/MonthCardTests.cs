@@ -46,7 +46,10 @@ public sealed class MonthCardTests
         await using TestClient _g = game;
 
         await Buy(game, 10);
-        Assert.Equal(EndOfServerDay + 29 * Day, (await CampReports.Save(game)).Base.MonthCardEndTime);
+        GetLoginDataResponse bought = await CampReports.Save(game);
+        Assert.Equal(EndOfServerDay + 29 * Day, bought.Base.MonthCardEndTime);
+        // The card brings the day's free matches (design constant 403), renewed at the server's midnight.
+        Assert.Equal(new FreeMatchData { RemainingCount = 3, NextRefreshTime = EndOfServerDay }, bought.PvpData.FreeMatch);
         await Buy(game, 20);
         Assert.Equal(EndOfServerDay + 59 * Day, (await CampReports.Save(game)).Base.MonthCardEndTime);
     }

@@ -43,6 +43,42 @@ public sealed class PvpTests
     }
 
     [Fact]
+    public async Task A_full_star_chest_is_claimed_for_its_offer_with_one_charge_and_starts_empty_with_the_charges_refilling()
+    {
+        var time = new ManualTime(new DateTimeOffset(2026, 3, 1, 10, 0, 0, TimeSpan.Zero));
+        long now = time.GetUtcNow().ToUnixTimeSeconds();
+        await using ServerFixture server = ServerFixture.Start(assetsFolder: Assets, time: time);
+        (uint user, string token) = await server.Register();
+        await using TestClient game = await server.LoginGame(user, token);
+        void Set(uint count, uint stars) => server.Host.Accounts.Update(server.Account(user), (_, save) =>
+        {
+            save.PvpData.StarReward = new PVPStarsReward { Count = count, Stars = stars, Reward = { new Config.Item { Id = 1, Count = 200 }, new Config.Item { Id = 3, Count = 5 } } };
+            return 0;
+        });
+        (uint Gold, int Diamonds) Held() => server.Host.Accounts.Read(server.Account(user), static (_, s) => (s.Game.Material.Money.Count, s.Game.Material.Diamond));
+        var before = Held();
+
+        // No charge, or fewer than the three stars (design constant 1121): refused, nothing granted.
+        Set(0, 3);
+        Assert.Equal(DataError, (await game.Request(102403)).ResponseCode);
+        Set(3, 2);
+        Assert.Equal(DataError, (await game.Request(102403)).ResponseCode);
+        Assert.Equal(before, Held());
+
+        Set(3, 3);
+        TestFrame claimed = await game.Request(102403);
+
+        Assert.Equal(0, claimed.ResponseCode);
+        ObtainPVPStarRewardResponse reply = claimed.Parse(ObtainPVPStarRewardResponse.Parser);
+        Assert.Equal(new Dictionary<uint, int> { [1] = 200, [3] = 5 }, reply.Reward.MaterialMap.ToDictionary());
+        Assert.Equal((before.Gold + 200, before.Diamonds + 5), Held());
+        // The charges were full: one is used and they refill from now; the chest starts empty with the rank's offer.
+        Assert.Equal((2u, 0u, now + 3600), (reply.Data.Count, reply.Data.Stars, reply.Data.NextRefreshTime));
+        Assert.Equal([(1u, 200u), (3u, 5u)], reply.Data.Reward.Select(i => (i.Id, i.Count)));
+        Assert.Equal(reply.Data, (await Login(game)).PvpData.StarReward);
+    }
+
+    [Fact]
     public async Task Attack_teams_are_stored_when_each_fits_the_level_and_names_held_creatures()
     {
         await using ServerFixture server = ServerFixture.Start(assetsFolder: Assets);

@@ -49,9 +49,18 @@ public sealed class LocalServerHost : IAsyncDisposable, IDisposable
             new Guilds.GuildChatHistory(options.DataFolder, id => Guilds.Find(id) is not null, Log));
         GuildTables = new Guilds.GuildTables(new AssetFiles(options.AssetsFolder), Log);
         Battles = new BattleHistory(this);
+        Fights = new FightLedger(options.DataFolder);
+        Referee = new Battles.BattleReferee(Rules.Battle, options.BattleWorkers, Log);
         Knobs = new ServerKnobs(this);
         if (options.NewSavesPastTheGuide) Knobs.StartNewSavesPastTheGuide(true);
+        lateFights = options.Time.CreateTimer(_ => SettleLateFights(), null, LateFightSweep, LateFightSweep);
     }
+
+    // How often the server looks for matches whose time is over without a settlement.
+    private static readonly TimeSpan LateFightSweep = TimeSpan.FromSeconds(15);
+
+    private readonly ITimer lateFights;
+    private GameService? gameService;
 
     public LocalServerOptions Options { get; }
 
@@ -84,7 +93,17 @@ public sealed class LocalServerHost : IAsyncDisposable, IDisposable
     internal BattleHistory Battles { get; }
 
     /// <summary>The PvP fights handed out and settled.</summary>
-    public FightLedger Fights { get; } = new();
+    public FightLedger Fights { get; }
+
+    /// <summary>The workers that settle battles by running them again.</summary>
+    internal Battles.BattleReferee Referee { get; }
+
+    /// <summary>
+    /// Settles, as their drops stand, the matches whose battles are over by now at the latest (the reconnoiter, the
+    /// battle's time limit and <see cref="LocalServerOptions.FightGrace"/> since the match) without a settlement; runs
+    /// every 15 s, and a test may call it. The task ends when they are settled.
+    /// </summary>
+    internal Task SettleLateFights() => gameService?.SettleLateFights() ?? Task.CompletedTask;
 
     internal PlayerLevels Levels { get; }
 
@@ -171,7 +190,8 @@ public sealed class LocalServerHost : IAsyncDisposable, IDisposable
     {
         SubstitutionTables tables = Options.FrameTables ?? SubstitutionTables.Default;
         web = new HttpServer(on.Web, new WebService(this, Options.ContentFolder).Handle, Log, HttpLimits.Of(Options));
-        game = new FrameServer(ServerLink.Game, on.Game, new GameService(this), tables, Options.MaxFrameLength, Options.LinkIdleTimeout, Options.Time, Log);
+        gameService = new GameService(this);
+        game = new FrameServer(ServerLink.Game, on.Game, gameService, tables, Options.MaxFrameLength, Options.LinkIdleTimeout, Options.Time, Log);
         chat = new FrameServer(ServerLink.Chat, on.Chat, new ChatService(this), tables, Options.MaxFrameLength, Options.LinkIdleTimeout, Options.Time, Log);
         ports = (web.Port, game.Port, chat.Port);
     }
@@ -240,7 +260,9 @@ public sealed class LocalServerHost : IAsyncDisposable, IDisposable
     /// <summary>Stops the three servers and closes every connection.</summary>
     public async ValueTask DisposeAsync()
     {
+        await lateFights.DisposeAsync().ConfigureAwait(false);
         await StopServers().ConfigureAwait(false);
+        Referee.Dispose();
         if (ownsLog)
         {
             Log.Dispose();

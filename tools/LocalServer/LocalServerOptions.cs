@@ -117,6 +117,18 @@ public sealed class LocalServerOptions
     /// <summary>A new account's newbie contest, all of it contest time, from its registration; zero: none.</summary>
     public TimeSpan NewbieContestLength { get; init; } = TimeSpan.Zero;
 
+    /// <summary>
+    /// The threads that run battles again to settle them; a burst of settlements queues for them, so the links and
+    /// the other requests keep their threads.
+    /// </summary>
+    public int BattleWorkers { get; init; } = Math.Clamp(Environment.ProcessorCount / 4, 1, 4);
+
+    /// <summary>
+    /// How long after a battle's latest possible end (the match, the 30 s reconnoiter and the 180 s battle) its
+    /// reports are still taken; then the server settles the match as its drops stand.
+    /// </summary>
+    public TimeSpan FightGrace { get; init; } = TimeSpan.FromSeconds(60);
+
     /// <summary>The log; null makes a log that keeps entries in memory only.</summary>
     public ServerLog? Log { get; init; }
 }

@@ -53,9 +53,9 @@ public sealed class BattleSettlementTests : FightFixture
         }
     }
 
-    private static RequestEndFightResponse Reply(int trophies, int gold = 0, int keys = 0, params uint[] boxes)
+    private static RequestEndFightResponse Reply(int trophies, int gold = 0, int keys = 0, uint stars = 0, params uint[] boxes)
     {
-        var reply = new RequestEndFightResponse { UpdateTrophy = new PVPUpdateTrophy { AttackerUpdateTrophy = trophies } };
+        var reply = new RequestEndFightResponse { UpdateTrophy = new PVPUpdateTrophy { AttackerUpdateTrophy = trophies }, Stars = stars };
         if (gold == 0 && keys == 0 && boxes.Length == 0) return reply;
         reply.RewardData = new RewardData();
         if (gold != 0) reply.RewardData.MaterialMap[(uint)Variable.Money] = gold;
@@ -103,7 +103,7 @@ public sealed class BattleSettlementTests : FightFixture
         Fight(BattleType.Match, Single);
         Result(1f, true);
 
-        ShowReply(Reply(30, gold: 150000, keys: 2, 470101, 470101));
+        ShowReply(Reply(30, gold: 150000, keys: 2, stars: 3, 470101, 470101));
 
         Assert.Equal(3.435f, Panel.ConfirmTime, 3);
         (float Time, Func<bool> Shown)[] blocks =
@@ -131,7 +131,7 @@ public sealed class BattleSettlementTests : FightFixture
         Fight(BattleType.Match, Single);
         Result(0.6f, false);
 
-        ShowReply(Reply(8, gold: 10, keys: 3, 470101));
+        ShowReply(Reply(8, gold: 10, keys: 3, stars: 1, 470101));
 
         Assert.True(Panel.rewardIconCanvas_2!.gameObject.activeSelf);
         Assert.Equal("3", Panel.rewardCount_2!.text);
@@ -144,7 +144,7 @@ public sealed class BattleSettlementTests : FightFixture
         Fight(BattleType.Match, Single);
         Result(0.5f, false);
 
-        ShowReply(Reply(0));
+        ShowReply(Reply(0, stars: 1));
 
         Assert.Equal(0, Panel.goldNumber);
         Assert.False(Panel.rewardCanvas!.gameObject.activeSelf);
@@ -154,6 +154,23 @@ public sealed class BattleSettlementTests : FightFixture
         Assert.Equal("0", Panel.trophyCount!.text);
         // Supplies and no rewards: confirm at D + 2.001.
         Assert.Equal(0.834f + 2.001f, Panel.ConfirmTime, 3);
+    }
+
+    [Theory]
+    [InlineData(1f, true, 1u)]
+    [InlineData(0.3f, false, 2u)]
+    [InlineData(1f, true, 0u)]
+    public void A_ranked_panel_shows_the_server_s_stars_and_victory_whatever_the_local_battle_counted(float rate, bool campDown, uint stars)
+    {
+        Fight(BattleType.Match, Single);
+        Result(rate, campDown);
+
+        ShowReply(Reply(stars > 0 ? 20 : -10, stars: stars));
+
+        Assert.Equal(stars > 0, Panel.vectory!.gameObject.activeSelf);
+        Assert.Equal(stars == 0, Panel.defeat!.gameObject.activeSelf);
+        At(4f);
+        Assert.Equal((int)stars, Panel.starSkeleton.Count(static s => s.gameObject.activeSelf));
     }
 
     [Fact]
@@ -190,7 +207,7 @@ public sealed class BattleSettlementTests : FightFixture
         Fight(BattleType.Match, Single);
         Result(1f, true);
 
-        ShowReply(Reply(5));
+        ShowReply(Reply(5, stars: 3));
         At(Panel.ConfirmTime - Slack);
         Assert.Empty(guide.Finished);
         At(Panel.ConfirmTime + Slack);
@@ -209,7 +226,7 @@ public sealed class BattleSettlementTests : FightFixture
         Fight(type, Single);
         Result(1f, true);
         if (type == BattleType.Fencing) ShowLocal();
-        else ShowReply(Reply(5));
+        else ShowReply(Reply(5, stars: 3));
         At(Panel.ConfirmTime + 0.4f);
 
         Panel.confimButton!.onClick.Invoke();

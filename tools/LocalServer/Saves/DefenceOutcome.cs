@@ -17,6 +17,9 @@ public sealed class DefenceOutcome
     /// <summary>Mines of the defensive map hit in the defence: only id to the count left.</summary>
     public IReadOnlyDictionary<uint, uint> MinesLeft { get; init; } = new Dictionary<uint, uint>();
 
+    /// <summary>Mines of the defensive map plundered in the defence: only id to the gold taken from what it holds (at most all of it).</summary>
+    public IReadOnlyDictionary<uint, uint> MinesLooted { get; init; } = new Dictionary<uint, uint>();
+
     /// <summary>The reinforcement creature used in the defence; 0 = none.</summary>
     public uint Reinforcement { get; init; }
 
@@ -52,6 +55,12 @@ public sealed class DefenceOutcome
                 mine.Count = left;
             }
             push.ResourceData[onlyId] = left;
+        }
+        foreach ((uint onlyId, uint taken) in MinesLooted)
+        {
+            if (buildings is null || !buildings.TryGetValue(onlyId, out Data.Building? mine)) continue;
+            mine.Count -= Math.Min(taken, mine.Count);
+            push.ResourceData[onlyId] = mine.Count;
         }
         return push;
     }

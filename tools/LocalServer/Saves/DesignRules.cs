@@ -26,7 +26,8 @@ internal sealed class DesignRules
         ApShop = new ApShopRules(assets, log, Defensive.DiamondPrice);
         Glory = new GloryRules(assets, log);
         ObjectBar = new ObjectBarRules(assets, log);
-        Fight = new FightRules(assets, log);
+        Battle = new Battles.BattleTables(assets, log);
+        Fight = new FightRules(assets, log, Battle);
         Purchases = new PurchaseRules(assets, log);
         CustomPackages = new CustomPackageTemplates(assets, log);
         Treasure = new TreasureShopRules(assets, log);
@@ -104,4 +105,7 @@ internal sealed class DesignRules
     }
 
     public FightRules Fight { get; }
+
+    /// <summary>The battles' rows and the fighting map they are laid out on.</summary>
+    public Battles.BattleTables Battle { get; }
 }

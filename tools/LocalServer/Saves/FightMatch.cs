@@ -3,8 +3,9 @@ using Data;
 namespace LocalServer.Saves;
 
 /// <summary>
-/// One PvP fight the server has handed out: the attacker, the opponent and his map, what it offers, the attacking
-/// army (army slot to creature, the reinforcement first) and the process items reported so far.
+/// One PvP fight the server has handed out: the attacker, the opponent and his map as of the match (laid out as the
+/// fighting scene lays it out), what it offers, the attacking army (army slot to creature, the reinforcement first),
+/// when it was handed out and the process items reported so far.
 /// </summary>
 public sealed class FightMatch
 {
@@ -17,7 +18,16 @@ public sealed class FightMatch
 
     public required DefensiveData Defence { get; init; }
 
-    public bool Friendly { get; init; }
+    /// <summary>The defence on the fighting map: the defenders the battle starts from and the cells closed to drops.</summary>
+    internal Battles.BattleField Field { get; init; } = Battles.BattleField.None;
+
+    /// <summary>The kind of battle: Match (a ranked match, the guide's, a directed one), Revenge or Fencing (a guild friendly match).</summary>
+    public BattleType Kind { get; init; } = BattleType.Match;
+
+    public bool Friendly => Kind == BattleType.Fencing;
+
+    /// <summary>When the match was handed out, server time in Unix ms.</summary>
+    public long BegunMs { get; init; }
 
     /// <summary>The guild friendly-match challenge this fight takes up ("" for none) and the guild it was posted in.</summary>
     public string ChallengeId { get; init; } = "";
@@ -34,22 +44,12 @@ public sealed class FightMatch
 
     public uint AttackerReinforce { get; init; }
 
-    /// <summary>
-    /// The army of a match without known teams (a friendly battle staged elsewhere), by slot as the reports show it;
-    /// with teams the army is <see cref="ArmyOf"/>.
-    /// </summary>
-    public List<(uint Id, bool Reinforcement)> Army { get; set; } = [];
-
     /// <summary>The team whose units joined first; the others cannot join after it.</summary>
     public uint? TeamInUse { get; set; }
 
-    /// <summary>
-    /// The army the client drops from with a team: the reinforcement first when one is offered, then the team's
-    /// units; the reported army when the teams are not known.
-    /// </summary>
+    /// <summary>The army the client drops from with a team: the reinforcement first when one is offered, then the team's units.</summary>
     public List<(uint Id, bool Reinforcement)> ArmyOf(uint team)
     {
-        if (Teams.List.Count == 0) return Army;
         var army = new List<(uint, bool)>();
         if (AttackerReinforce != 0) army.Add((AttackerReinforce, true));
         if (team < Teams.List.Count) army.AddRange(Teams.List[(int)team].MonsterList.Select(static m => (m.MonsterId, false)));
@@ -58,10 +58,6 @@ public sealed class FightMatch
 
     /// <summary>The teams of the attacker's line-up as they were when the match was handed out.</summary>
     public BattleArrayData Teams { get; init; } = new();
-
-    public int MapWidth { get; init; } = 24;
-
-    public int MapHeight { get; init; } = 24;
 
     /// <summary>The items kept, in flow order.</summary>
     public List<PVPItem> Items { get; } = [];

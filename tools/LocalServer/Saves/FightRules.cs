@@ -7,8 +7,9 @@ namespace LocalServer.Saves;
 /// <summary>
 /// What the server knows of PvP fights from its own copy of the design tables: the soldiers each creature brings,
 /// the kinds of the defensive buildings, the gold a defence offers to plunder, the price of a new opponent by
-/// trophies, the trophies at stake; and the checks of the reported process items against a match. The server does
-/// not simulate the battle again: it checks that each item is one a battle on that map could report.
+/// trophies, the trophies at stake; and the checks of the reported process items against a match: each item must be
+/// one a battle on that map could report, each drop one the player could make. The battle's outcome is the server's
+/// own run of those drops.
 /// </summary>
 internal sealed class FightRules
 {
@@ -24,8 +25,12 @@ internal sealed class FightRules
     private readonly Dictionary<uint, (float Ratio, uint Limit)> houses = new();
     private readonly List<(uint Min, uint Max, uint Variable, uint Count, uint ChestType)> ranks = new();
 
-    public FightRules(AssetFiles assets, ServerLog log)
+    private readonly Battles.BattleTables? battle;
+
+    /// <param name="battle">The battle rows the drops are placed by; without them only the one-creature places are known.</param>
+    public FightRules(AssetFiles assets, ServerLog log, Battles.BattleTables? battle = null)
     {
+        this.battle = battle;
         foreach (JsonElement row in assets.Rows("MonsterTableData", log))
         {
             soldiers[U(row, "id")] = (int)U(row, "soldierNumber");
@@ -131,20 +136,23 @@ internal sealed class FightRules
     /// <summary>
     /// Why the new items cannot belong to the match, or null. Items already kept (the same flow and content) are
     /// repeats and pass; every other item must follow the kept ones: rising flows, times that do not fall and stay
-    /// within the battle, joins of the attacking army's units (no more soldiers than a unit brings) at finite points on
-    /// the map, a rate in 0..1 that does not fall, stars that are the rate's plus at most the base camp's, plunder no
-    /// building holds and at most the match's one ticket.
+    /// within the battle, a rate in 0..1 that does not fall, stars that are the rate's plus at most the base camp's,
+    /// plunder no building holds and at most the match's one ticket (the claims are only compared with the server's
+    /// run, but no battle reports these). Each join is one creature of a drop of the attacking army (<see cref="JoinFault"/>).
     /// </summary>
-    public string? CheckItems(FightMatch match, IEnumerable<PVPItem> items)
+    /// <param name="held">The creatures the attacker's save holds now, by id and count.</param>
+    public string? CheckItems(FightMatch match, IEnumerable<PVPItem> items, IReadOnlyDictionary<uint, int> held)
     {
         var kept = match.Items;
         PVPItem? last = kept.Count > 0 ? kept[^1] : null;
-        var joins = new Dictionary<uint, int>();
-        var reported = new Dictionary<uint, (uint, bool)>();
+        var drops = new Dictionary<uint, Drop>();
         uint? team = match.TeamInUse;
         foreach (PVPItem done in kept)
         {
-            if (IsJoin(done)) joins[done.Process.Index] = joins.GetValueOrDefault(done.Process.Index) + 1;
+            if (IsJoin(done) && TryParse(done.Process.Position?.X, out float x) && TryParse(done.Process.Position?.Y, out float y))
+            {
+                Joined(drops, done, x, y);
+            }
         }
         foreach (PVPItem item in items)
         {
@@ -156,6 +164,7 @@ internal sealed class FightRules
             if (last is not null && item.Flow <= last.Flow) return $"flow {item.Flow} does not follow {last.Flow}";
             if (last is not null && item.Time < last.Time) return $"item {item.Flow} at {item.Time} ms is before {last.Time} ms";
             if (item.Time > MaxBattleTime) return $"item {item.Flow} at {item.Time} ms is past the battle's end";
+            if (item.Time % StepMs != 0) return $"item {item.Flow} at {item.Time} ms is between two steps of the battle";
             if (!float.IsFinite(item.DestructionRate) || item.DestructionRate < 0f || item.DestructionRate > 1f)
             {
                 return $"item {item.Flow} has destruction rate {item.DestructionRate}";
@@ -166,55 +175,116 @@ internal sealed class FightRules
             if (last is not null && item.Stars < last.Stars) return $"item {item.Flow}'s stars fall";
             foreach ((uint onlyId, uint gold) in item.PlunderMaterial)
             {
-                if (!match.Plunderable.TryGetValue(onlyId, out uint held) || gold > held) return $"item {item.Flow} plunders {gold} gold from building {onlyId}";
+                if (!match.Plunderable.TryGetValue(onlyId, out uint offered) || gold > offered) return $"item {item.Flow} plunders {gold} gold from building {onlyId}";
             }
             if (item.LotteryCount > (match.LotteryBuild != 0 ? 1u : 0u)) return $"item {item.Flow} loots {item.LotteryCount} tickets";
-            if (IsJoin(item) && JoinFault(match, item, joins, reported, ref team) is { } fault) return fault;
+            if (IsJoin(item) && JoinFault(match, item, drops, held, ref team) is { } fault) return fault;
             last = item;
         }
         return null;
     }
 
-    private string? JoinFault(FightMatch match, PVPItem item, Dictionary<uint, int> joins, Dictionary<uint, (uint, bool)> reported, ref uint? team)
+    /// <summary>One step of the battle in ms: every item happens at a step's start.</summary>
+    public const uint StepMs = 20;
+
+    // One drop of an army slot: its time and the point the player tapped (world space), and the creatures placed so far.
+    private sealed class Drop(uint time, float tapX, float tapY)
+    {
+        public uint Time { get; } = time;
+
+        public float TapX { get; } = tapX;
+
+        public float TapY { get; } = tapY;
+
+        public int Creatures { get; set; }
+    }
+
+    /// <summary>
+    /// Why a join cannot be a creature of a drop, or null. The army is the team of the match's line-up that joined
+    /// first (the reinforcement before it); an army slot is dropped once, all its creatures at one time, at most as
+    /// many as its unit brings, and only while the save holds as many of the creature as slots of it were dropped.
+    /// The creatures stand where the drop places them: the first at the tapped point (one creature) or at the first
+    /// corner of the polygon around it, the others at the following corners; the tapped point must be a cell a unit
+    /// may be dropped on (on the map, not beside a building, not in the first three rows or columns).
+    /// </summary>
+    private string? JoinFault(FightMatch match, PVPItem item, Dictionary<uint, Drop> drops, IReadOnlyDictionary<uint, int> held, ref uint? team)
     {
         PVPObjectData unit = item.Process;
         if (team is { } first && first != unit.BattleArrayIndex) return $"item {item.Flow} joins from team {unit.BattleArrayIndex} after team {first}";
         team = unit.BattleArrayIndex;
         List<(uint Id, bool Reinforcement)> army = match.ArmyOf(unit.BattleArrayIndex);
-        bool isReinforcement = item.Event == PVPEventType.AttackerReinforceJoin;
-        (uint id, bool reinforcement) slot;
-        if (unit.Index < army.Count && army[(int)unit.Index].Id != 0)
-        {
-            slot = army[(int)unit.Index];
-        }
-        else if (match.Teams.List.Count == 0)
-        {
-            // An army the server was not given (a friendly battle staged elsewhere): a slot is what its first join
-            // says, a creature; its later joins must say the same.
-            if (Soldiers(unit.Id) == 0) return $"item {item.Flow} joins {unit.Id}, which is no creature";
-            slot = reported.TryGetValue(unit.Index, out var seen) ? seen : (unit.Id, isReinforcement);
-            reported[unit.Index] = slot;
-        }
-        else
-        {
-            return $"item {item.Flow} joins from army slot {unit.Index} of {army.Count}";
-        }
-        (uint id, bool reinforcement) = slot;
-        if (unit.Id != id || reinforcement != isReinforcement)
+        if (unit.Index >= army.Count || army[(int)unit.Index].Id == 0) return $"item {item.Flow} joins from army slot {unit.Index} of {army.Count}";
+        (uint id, bool reinforcement) = army[(int)unit.Index];
+        if (unit.Id != id || reinforcement != (item.Event == PVPEventType.AttackerReinforceJoin))
         {
             return $"item {item.Flow} joins {unit.Id} from slot {unit.Index}, which holds {id}";
         }
-        int count = joins.GetValueOrDefault(unit.Index) + 1;
-        if (count > Math.Max(1, Soldiers(id))) return $"item {item.Flow} is join {count} of slot {unit.Index}, whose unit brings {Soldiers(id)}";
-        joins[unit.Index] = count;
         if (unit.Position is null || !TryParse(unit.Position.X, out float x) || !TryParse(unit.Position.Y, out float y))
         {
             return $"item {item.Flow} joins at a position that is no finite number";
         }
-        // The cell of a point in the battle's plane: (x/3 + y/3, y/3 - x/3), rounded down.
-        double cx = Math.Floor(x / 3.0 + y / 3.0), cy = Math.Floor(y / 3.0 - x / 3.0);
-        if (cx < 0 || cy < 0 || cx >= match.MapWidth || cy >= match.MapHeight) return $"item {item.Flow} joins off the map at ({x}, {y})";
+        int most = Math.Max(1, Soldiers(id));
+        if (drops.TryGetValue(unit.Index, out Drop? drop))
+        {
+            if (drop.Creatures >= most) return $"item {item.Flow} is join {drop.Creatures + 1} of slot {unit.Index}, whose unit brings {Soldiers(id)}";
+            if (drop.Time != item.Time) return $"item {item.Flow} drops slot {unit.Index} again at {item.Time} ms, it was dropped at {drop.Time} ms";
+            (float cx, float cy) = Corner(id, drop.TapX, drop.TapY, drop.Creatures);
+            if (Math.Abs(cx - x) > PlaceTolerance || Math.Abs(cy - y) > PlaceTolerance)
+            {
+                return $"item {item.Flow} places creature {drop.Creatures + 1} of slot {unit.Index} at ({x}, {y}), the drop places it at ({cx}, {cy})";
+            }
+            drop.Creatures++;
+            return null;
+        }
+        if (!reinforcement)
+        {
+            int dropped = drops.Keys.Count(k => k < army.Count && army[(int)k] is { Reinforcement: false } other && other.Id == id);
+            if (dropped + 1 > held.GetValueOrDefault(id))
+            {
+                return $"item {item.Flow} drops creature {id} from slot {unit.Index}: the save holds {held.GetValueOrDefault(id)} of it, {dropped} dropped before";
+            }
+        }
+        (float tapX, float tapY) = Tap(id, x, y);
+        if (!match.Field.AllowsDrop(tapX, tapY))
+        {
+            return $"item {item.Flow} drops slot {unit.Index} at ({tapX}, {tapY}) (world), a cell no unit may be dropped on";
+        }
+        drops[unit.Index] = new Drop(item.Time, tapX, tapY) { Creatures = 1 };
         return null;
+    }
+
+    // How far a reported creature may stand from where the drop puts it (calculation units): the tapped point is read
+    // back from the first creature, which can be one float step off.
+    private const float PlaceTolerance = 0.001f;
+
+    // A kept join: the drops it started or continued.
+    private void Joined(Dictionary<uint, Drop> drops, PVPItem item, float x, float y)
+    {
+        if (drops.TryGetValue(item.Process.Index, out Drop? drop))
+        {
+            drop.Creatures++;
+            return;
+        }
+        (float tapX, float tapY) = Tap(item.Process.Id, x, y);
+        drops[item.Process.Index] = new Drop(item.Time, tapX, tapY) { Creatures = 1 };
+    }
+
+    // The tapped point (world) of a drop whose first creature stands at (x, y) in calculation space: the creature's
+    // world point, less the polygon's radius along x for a unit of several.
+    private (float X, float Y) Tap(uint monsterId, float x, float y)
+    {
+        (float cx, _) = Corner(monsterId, 0f, 0f, 0);
+        return (x - cx, y / 2f);
+    }
+
+    // The k-th creature of a drop at the tapped world point, in calculation space.
+    private (float X, float Y) Corner(uint monsterId, float tapX, float tapY, int k)
+    {
+        var places = new List<Vec3>();
+        LogicBattleSystem.GetTheCombatUnitPosition(battle?.Rows.GetMonsterRow((int)monsterId), new Vec3(tapX, tapY, 0f), places);
+        Vec3 place = places[Math.Min(k, places.Count - 1)];
+        Vec2 calc = LogicBattleSystem.ConvertActualPositionToCalculatePosition(place.XY);
+        return (calc.x, calc.y);
     }
 
     private static bool IsJoin(PVPItem item) => item.Event is PVPEventType.AttackerArmyJoin or PVPEventType.AttackerReinforceJoin && item.Process is not null;

@@ -94,6 +94,8 @@ internal sealed class PurchaseRules
             player.MonthCardEndTime = player.MonthCardEndTime > now
                 ? player.MonthCardEndTime + row.ContinueDays * Day
                 : endOfToday + (row.ContinueDays - 1) * Day;
+            // A card brings a day's free matches, renewed each midnight while it lasts.
+            editor.Rules?.Pvp.GrantFreeMatches(editor.Save, endOfToday > now ? endOfToday : now + Day);
         }
         if (row.Type == 9)
         {

@@ -15,7 +15,12 @@ internal sealed class PvpRules
 {
     public const int IntervalConstant = 1119;
     public const int CapConstant = 1120;
+    public const int StarsNeededConstant = 1121;
+    public const int FreeMatchesConstant = 403;
     public const int TeamCount = 3;
+
+    /// <summary>A day of free matches, in seconds.</summary>
+    public const long FreeMatchDay = 86_400;
 
     private readonly List<(int Min, int Max, List<Config.Item> Award)> ranks = [];
     private readonly Dictionary<uint, int> battleField = [];
@@ -31,6 +36,12 @@ internal sealed class PvpRules
                     break;
                 case CapConstant:
                     Cap = (uint)Math.Max(0, Int(row, "value"));
+                    break;
+                case StarsNeededConstant:
+                    StarsNeeded = (uint)Math.Max(0, Int(row, "value"));
+                    break;
+                case FreeMatchesConstant:
+                    FreeMatchesPerDay = (uint)Math.Max(0, Int(row, "value"));
                     break;
             }
         }
@@ -55,6 +66,82 @@ internal sealed class PvpRules
 
     /// <summary>The most star-reward charges a player holds (3 without the row).</summary>
     public uint Cap { get; } = 3;
+
+    /// <summary>The stars that fill the star reward's chest (3 without the row).</summary>
+    public uint StarsNeeded { get; } = 3;
+
+    /// <summary>The free matches a day of the month card brings.</summary>
+    public uint FreeMatchesPerDay { get; }
+
+    /// <summary>
+    /// A month card bought while the player has no free matches brings a day's free matches, renewed at the server's
+    /// next midnight (the client shows free matches only with a renewal time).
+    /// </summary>
+    public void GrantFreeMatches(GetLoginDataResponse save, long nextMidnightSeconds)
+    {
+        UserPVPData pvp = save.PvpData ??= new UserPVPData();
+        pvp.FreeMatch ??= new FreeMatchData { RemainingCount = FreeMatchesPerDay, NextRefreshTime = nextMidnightSeconds };
+    }
+
+    /// <summary>
+    /// The free matches at <paramref name="nowSeconds"/>: once their renewal time has passed, a day's free matches
+    /// until a day from now while the month card lasts, none after it.
+    /// </summary>
+    public void RenewFreeMatches(GetLoginDataResponse save, long nowSeconds)
+    {
+        if (save.PvpData?.FreeMatch is not { } free || free.NextRefreshTime == 0 || free.NextRefreshTime > nowSeconds) return;
+        if ((save.Base?.MonthCardEndTime ?? 0) > nowSeconds)
+        {
+            free.RemainingCount = FreeMatchesPerDay;
+            free.NextRefreshTime = nowSeconds + FreeMatchDay;
+        }
+        else
+        {
+            save.PvpData.FreeMatch = null;
+        }
+    }
+
+    /// <summary>
+    /// A settled ranked fight counts for the PvP state as on the client: its stars go into the star reward's chest
+    /// while a charge is there, and it uses up one free match while any is left.
+    /// </summary>
+    public static void CountSettledFight(GetLoginDataResponse save, uint stars)
+    {
+        if (save.PvpData?.StarReward is { Count: > 0 } reward) reward.Stars += stars;
+        if (save.PvpData?.FreeMatch is { RemainingCount: > 0 } free) free.RemainingCount--;
+    }
+
+    /// <summary>
+    /// Claims the star reward: a charge must be there and the chest full of stars. Its offer is granted (currencies
+    /// counted, objects in a trophy ball) and the claim counted for the tasks, one charge is used, the chest starts empty with the offer of the player's
+    /// rank, and the charges start refilling again when they were full. Returns the reward and the new state.
+    /// </summary>
+    /// <exception cref="CommandRefusedException">No charge, or too few stars (<see cref="Status.DataError"/>).</exception>
+    public ObtainPVPStarRewardResponse ClaimStarReward(SaveEditor editor)
+    {
+        GetLoginDataResponse save = editor.Save;
+        EnsureStarReward(save, editor.NowSeconds);
+        PVPStarsReward stored = save.PvpData.StarReward;
+        if (stored.Count == 0)
+        {
+            throw new CommandRefusedException(Status.DataError, "the star reward has no charge to claim");
+        }
+        if (stored.Stars < StarsNeeded)
+        {
+            throw new CommandRefusedException(Status.DataError, $"the star reward holds {stored.Stars} of its {StarsNeeded} stars");
+        }
+        var reward = new RewardData();
+        PurchaseRules.AddArticles(editor, reward, stored.Reward.Select(static i => (i.Id, (int)Math.Min(i.Count, int.MaxValue))));
+        editor.Grant(reward);
+        TaskCounter.Count(editor, Config.TaskType.GetFiveStarReward);
+        bool wasFull = stored.Count >= Cap;
+        stored.Count--;
+        stored.Stars = 0;
+        stored.Reward.Clear();
+        stored.Reward.Add(Award(save.Trophy).Select(static i => i.Clone()));
+        if (wasFull || stored.NextRefreshTime == 0) stored.NextRefreshTime = editor.NowSeconds + Interval;
+        return new ObtainPVPStarRewardResponse { Reward = reward, Data = stored.Clone() };
+    }
 
     /// <summary>A save without a star reward (a new player, or a save from before it existed) gets one due now: no charge, no stars.</summary>
     public static void EnsureStarReward(GetLoginDataResponse save, long nowSeconds)

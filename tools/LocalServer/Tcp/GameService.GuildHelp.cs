@@ -192,9 +192,9 @@ internal sealed partial class GameService
         BattleArrayData teams = host.Accounts.Read(request.Account, static (_, save) => save.Defensive?.BattleArray?.Clone() ?? new BattleArrayData());
         var match = new FightMatch
         {
-            AttackerId = me, DefenderId = poster, Defender = card, Defence = defence, Friendly = true, Teams = teams,
+            AttackerId = me, DefenderId = poster, Defender = card, Defence = defence, Kind = BattleType.Fencing, Teams = teams,
+            Field = new Battles.BattleField(host.Rules.Battle, defence), BegunMs = host.Options.Time.GetUtcNow().ToUnixTimeMilliseconds(),
             ChallengeId = matchId, ChallengeGuildId = guild.Id,
-            MapWidth = (int)(defence.GridData?.Size?.Width ?? 24), MapHeight = (int)(defence.GridData?.Size?.Height ?? 24),
         };
         host.Fights.Begin(match);
         Log.Info("game", $"{request.Session}: user {me} takes up friendly match {matchId}");

@@ -43,6 +43,6 @@ internal sealed partial class GameService
         }
         host.Battles.MarkAvenged(me, body.Id);
         Log.Info("game", $"{request.Session}: revenge on user {attacker.UserId}");
-        return DirectedFight(me, attacker);
+        return DirectedFight(me, attacker, BattleType.Revenge);
     }
 }

@@ -14,7 +14,9 @@ namespace LocalServer.Tcp;
 /// the command's body or its handler does:
 /// <list type="bullet">
 /// <item>Requests are methods marked <see cref="RequestAttribute"/> in the partial files of this class, one file per
-/// feature (<c>GameService.Session.cs</c>, <c>GameService.Recruit.cs</c>, ...): add a file, not a case here.</item>
+/// feature (<c>GameService.Session.cs</c>, <c>GameService.Recruit.cs</c>, ...): add a file, not a case here. A
+/// method that waits for work done off the link (a battle's run) returns a task of its reply; the link's next frame
+/// waits for it, other links do not.</item>
 /// <item>Commands whose bodies report what the client did are applied to the save by
 /// <see cref="ReportedActions"/> (methods marked <see cref="ReportAttribute"/>, one partial file per feature).</item>
 /// <item>A handler refuses with <see cref="CommandRefusedException"/>: its status is the reply's code and its reason
@@ -29,7 +31,7 @@ namespace LocalServer.Tcp;
 /// </summary>
 internal sealed partial class GameService(LocalServerHost host) : IFrameService
 {
-    private static readonly FrozenDictionary<int, (RequestAttribute Mark, Func<GameService, GameRequest, IMessage?> Run)> Requests = FindRequests();
+    private static readonly FrozenDictionary<int, (RequestAttribute Mark, Func<GameService, GameRequest, ValueTask<IMessage?>> Run)> Requests = FindRequests();
 
     private ServerLog Log => host.Log;
 
@@ -56,7 +58,7 @@ internal sealed partial class GameService(LocalServerHost host) : IFrameService
             await session.Send(ReplyCmd(cmd), frame.flow, forced, null).ConfigureAwait(false);
             return;
         }
-        (short code, byte[]? reply) = Handle(session, frame);
+        (short code, byte[]? reply) = await Handle(session, frame).ConfigureAwait(false);
         await session.Send(ReplyCmd(cmd), frame.flow, code, reply).ConfigureAwait(false);
     }
 
@@ -74,7 +76,7 @@ internal sealed partial class GameService(LocalServerHost host) : IFrameService
         }
     }
 
-    private (short Code, byte[]? Reply) Handle(ClientSession session, PackageBody frame)
+    private async ValueTask<(short Code, byte[]? Reply)> Handle(ClientSession session, PackageBody frame)
     {
         try
         {
@@ -86,7 +88,7 @@ internal sealed partial class GameService(LocalServerHost host) : IFrameService
             }
             if (known)
             {
-                return (0, request.Run(this, new GameRequest(session, frame))?.ToByteArray());
+                return (0, (await request.Run(this, new GameRequest(session, frame)).ConfigureAwait(false))?.ToByteArray());
             }
             if (ReportedActions.Handles(frame.cmd))
             {
@@ -147,9 +149,10 @@ internal sealed partial class GameService(LocalServerHost host) : IFrameService
         }
     }
 
-    private static FrozenDictionary<int, (RequestAttribute, Func<GameService, GameRequest, IMessage?>)> FindRequests()
+    // A request method returns its reply, or a task of it when it waits for work done elsewhere (a battle's run).
+    private static FrozenDictionary<int, (RequestAttribute, Func<GameService, GameRequest, ValueTask<IMessage?>>)> FindRequests()
     {
-        var found = new Dictionary<int, (RequestAttribute, Func<GameService, GameRequest, IMessage?>)>();
+        var found = new Dictionary<int, (RequestAttribute, Func<GameService, GameRequest, ValueTask<IMessage?>>)>();
         var names = new Dictionary<int, string>();
         foreach (MethodInfo method in typeof(GameService).GetMethods(BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public))
         {
@@ -159,7 +162,17 @@ internal sealed partial class GameService(LocalServerHost host) : IFrameService
                 {
                     throw new InvalidOperationException($"Request {mark.Cmd} has two handlers, {other} and {method.Name}; a command has one.");
                 }
-                var run = (Func<GameService, GameRequest, IMessage?>)Delegate.CreateDelegate(typeof(Func<GameService, GameRequest, IMessage?>), method);
+                Func<GameService, GameRequest, ValueTask<IMessage?>> run;
+                if (method.ReturnType == typeof(Task<IMessage?>))
+                {
+                    var later = method.CreateDelegate<Func<GameService, GameRequest, Task<IMessage?>>>();
+                    run = (service, request) => new ValueTask<IMessage?>(later(service, request));
+                }
+                else
+                {
+                    var now = method.CreateDelegate<Func<GameService, GameRequest, IMessage?>>();
+                    run = (service, request) => new ValueTask<IMessage?>(now(service, request));
+                }
                 found[mark.Cmd] = (mark, run);
                 names[mark.Cmd] = method.Name;
             }

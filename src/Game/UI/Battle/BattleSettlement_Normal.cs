@@ -5,7 +5,8 @@ using KQFramework;
 /// <summary>
 /// The live settlement panel: a victory or defeat presentation (banner, stars, destruction percentage, supplies
 /// counted up, rewards) on tweens from the moment it is shown, ending with the confirm button, which leaves the
-/// fighting scene. For Match and Revenge it presents the server's reply, for the other live types the local result.
+/// fighting scene. For Match and Revenge it presents the server's reply (its stars decide victory or defeat; the
+/// reply carries no destruction rate, which stays the local one), for the other live types the local result.
 /// Main thread (tweens and animation callbacks).
 /// </summary>
 public sealed class BattleSettlement_Normal : BindableBehaviour
@@ -56,6 +57,9 @@ public sealed class BattleSettlement_Normal : BindableBehaviour
 
     private readonly List<Tween> running = new();
 
+    /// <summary>The stars of the server's result being shown; null for a local result.</summary>
+    private int? serverStars;
+
     protected override void OnCloned(CloneMap map)
     {
         base.OnCloned(map);
@@ -77,10 +81,14 @@ public sealed class BattleSettlement_Normal : BindableBehaviour
         Loop(rewardSkeleton_2, "wupin_start", "wupin_loop", "Reward_2");
     }
 
-    /// <summary>Gold, trophies and rewards from the server's reply (boxes first, then the key, two slots at most).</summary>
+    /// <summary>
+    /// The server's result: its stars (the server settles by its own run of the battle), gold, trophies and rewards
+    /// (boxes first, then the key, two slots at most).
+    /// </summary>
     public void ShowPvpSettlement(Network.RequestEndFightResponse reply)
     {
         ResetPanel();
+        serverStars = (int)Math.Min(reply.Stars, 3u);
         trophyNumber = reply.UpdateTrophy?.AttackerUpdateTrophy ?? 0;
         goldNumber = 0;
         if (reply.RewardData is { } reward)
@@ -101,10 +109,11 @@ public sealed class BattleSettlement_Normal : BindableBehaviour
         Present();
     }
 
-    /// <summary>The local result: the gold looted.</summary>
+    /// <summary>The local result: the stars and the gold of the simulation's output.</summary>
     public void ShowSettlement()
     {
         ResetPanel();
+        serverStars = null;
         goldNumber = BattleSystem.logicBattleSystem.OutputData?.lootedGold ?? 0;
         Present();
     }
@@ -134,7 +143,7 @@ public sealed class BattleSettlement_Normal : BindableBehaviour
     private void Present()
     {
         BattleOutputData? output = BattleSystem.logicBattleSystem.OutputData;
-        int rating = output?.StarRating ?? 0;
+        int rating = serverStars ?? output?.StarRating ?? 0;
         string percentage = BattleComponent_DestructionRate.Percentage(output?.destructRate ?? 0f);
         if (destructionRate_Vectory != null) destructionRate_Vectory.text = percentage;
         if (destructionRate_Defeat != null) destructionRate_Defeat.text = percentage;

@@ -10,8 +10,5 @@ namespace LocalServer.Tcp;
 internal static class UnmodelledCommands
 {
     /// <summary>The commands answered unmodelled, each with what is still missing.</summary>
-    public static FrozenDictionary<int, string> Answered { get; } = new Dictionary<int, string>
-    {
-        [102403] = "the PvP star reward (issue 93 models it)",
-    }.ToFrozenDictionary();
+    public static FrozenDictionary<int, string> Answered { get; } = new Dictionary<int, string>().ToFrozenDictionary();
 }

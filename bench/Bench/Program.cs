@@ -5,6 +5,8 @@ namespace Bench;
 /// <summary>
 /// Runs the benchmarks: <c>dotnet run -c Release --project bench/Bench -- --filter '*'</c>. With <c>battle-report</c>
 /// it only measures one whole battle of the battle simulation and prints its speed and allocations; with
+/// <c>settlement-report</c>, the local server's settlement of a fight by its own run of the battle
+/// (<see cref="SettlementBench.Report"/>); with
 /// <c>desktop-loop</c>, the desktop program's loop under a virtual screen (<see cref="Desktop.DesktopLoopReport"/>).
 /// </summary>
 public static class Program
@@ -18,6 +20,11 @@ public static class Program
         if (args is [Desktop.DesktopLoopReport.LaunchArgument, var profile])
         {
             Environment.Exit(Desktop.DesktopLoopReport.Run(profile));
+        }
+        if (args is ["settlement-report"])
+        {
+            Console.WriteLine(SettlementBench.Report());
+            return;
         }
         if (args is ["battle-report"])
         {

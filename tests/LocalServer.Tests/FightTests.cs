@@ -620,4 +620,50 @@ public sealed class FightTests
         Assert.Equal((first.Stars, first.DestructionRate, first.Gold, first.Tickets, first.EndMs, first.Steps), (again.Stars, again.DestructionRate, again.Gold, again.Tickets, again.EndMs, again.Steps));
         Assert.Equal(first.Looted, again.Looted);
     }
+
+    [Fact]
+    public async Task A_friendly_fight_is_settled_by_the_server_s_run_its_stars_posted_to_the_guild_and_nothing_paid()
+    {
+        await using Fight fight = await Fight.Start();
+        uint keeper = await fight.Defender("Keeper", CampDefence(), 40, 2000);
+        string guild = fight.Server.Host.Knobs.FoundGuild(keeper, "Oaks", 101, 3);
+        fight.Server.Host.Knobs.JoinGuild(fight.Attacker, guild);
+        fight.Server.Host.Guilds.Change(set => set.Get(guild)!.Match[keeper] = new GuildFriendMatchData { MatchId = "m1" });
+        await using TestClient chat = await TestClient.Connect(fight.Server.Host.ChatPort);
+        Assert.Equal(0, (await chat.Request(81923, new ChatLoginEvent { UserId = fight.Attacker, Token = fight.Token, Country = "CN" })).ResponseCode);
+        TestFrame taken = await fight.Game.Request((int)Cmd.PVPCmd.FriendMatchFight, new FriendMatchFightEvent { Id = "m1" });
+        Assert.Equal((0, keeper), (taken.ResponseCode, taken.Parse(MatchCommonResponse.Parser).Defender.UserId));
+        var before = fight.Save(static s => (s.Game.Material.Money.Count, s.Trophy));
+
+        var report = new FriendMatchReportProcessEvent();
+        report.List.Add([.. fight.Drop(0, Golem, 6, 10, 0), .. fight.Drop(1, Pair, 16, 10, 0), fight.Claim(20, 0.5f, 1)]);
+        Assert.Equal(0, (await fight.Game.Request(28689, report)).ResponseCode);
+        Assert.Equal(0, (await fight.Game.Request(28691, new FriendMatchRequestEndEvent())).ResponseCode);
+
+        // The run's three stars are posted, whatever the client claimed; the fight pays nothing.
+        GuildChatItem line = Assert.Single((await chat.Request(81937)).Parse(GetGuildChatResponse.Parser).List);
+        Assert.Equal((ChatMessageType.FriendlyMatchResult, 3u, 1f), (line.Type, line.Result.Stars, line.Result.DestructionRate));
+        Assert.Equal(before, fight.Save(static s => (s.Game.Material.Money.Count, s.Trophy)));
+        TestFrame replay = await fight.Game.Request((int)Cmd.PVPCmd.GetFriendMatchHistory, new GetFightHistoryEvent { HistoryId = line.Result.MatchId });
+        Assert.Equal(report.List, replay.Parse(GetFightHistoryResponse.Parser).History.Process);
+        Assert.Equal(DataError, (await fight.Game.Request(28689, report)).ResponseCode);
+    }
+
+    [Fact]
+    public async Task A_revenge_is_fought_on_the_attacker_s_defence_and_settled_by_the_server_s_run()
+    {
+        await using Fight fight = await Fight.Start(trophies: 40);
+        uint keeper = await fight.Defender("Keeper", CampDefence(), 40, 2000);
+        await fight.Server.Host.Knobs.SettleBattle(keeper, fight.Attacker, new BattleRecord { Stars = 1 }, new LocalServer.Saves.DefenceOutcome());
+        BattleRecord defence = Assert.Single((await fight.Game.Request(28705)).Parse(ExhibitFightHistoryResponse.Parser).Histories);
+
+        MatchCommonResponse match = (await fight.Game.Request(28681, new RevengeEvent { Id = defence.Id })).Parse(MatchCommonResponse.Parser);
+        Assert.Equal(keeper, match.Defender.UserId);
+        Assert.Equal(BattleType.Revenge, fight.Server.Host.Fights.Current(fight.Attacker, false)!.Kind);
+        Assert.Equal(0, await fight.Report([.. fight.Drop(0, Golem, 6, 10, 0), .. fight.Drop(1, Pair, 16, 10, 0)]));
+        (short code, RequestEndFightResponse reply) = await fight.End();
+
+        Assert.Equal((0, 3u, 20), (code, reply.Stars, reply.UpdateTrophy.AttackerUpdateTrophy));
+        Assert.Equal(20u, fight.Server.Host.Accounts.Read(fight.Server.Account(keeper), static (_, s) => s.Trophy));
+    }
 }

@@ -76,6 +76,27 @@ public sealed class FriendWindowTests : FriendFixture
     }
 
     [Fact]
+    public void A_found_player_who_becomes_a_friend_leaves_the_shown_results()
+    {
+        FriendUICtrl window = Open(Data(1, 0));
+        window.friendView!.searchFriendTapButton!.onClick.Invoke();
+        window.friendView.friendSearchSubView!.inputField!.text = "p";
+        window.friendView.friendSearchSubView.searchButton!.onClick.Invoke();
+        var found = new SearchUserResponse();
+        found.List.Add([Player(300), Player(301)]);
+        var search = Links.Sent[^1];
+        search.Callback!(Reply(search.Cmd, found, search.Param));
+        Host.Step();
+
+        // Player 300 agreed to the application sent from his row.
+        FriendModel.NotificationHandler(new ChatBroadcastData { Channel = ChatChannel.Notification, Type = ChatMessageType.AddFriend, PlayerData = Player(300) });
+        Host.Step();
+        Assert.Equal([301u], FriendModel.searchUserData.List.Select(p => p.UserId));
+        var rows = window.friendView.friendSearchSubView.searchScrollView!.ItemList.OfType<SearchItemViewCtrl>().Where(r => r.gameObject.activeSelf).ToList();
+        Assert.Equal([301u], rows.Select(r => r.data!.UserId));
+    }
+
+    [Fact]
     public void An_empty_search_sends_nothing()
     {
         FriendUICtrl window = Open(Data(1, 0));

@@ -111,12 +111,15 @@ public sealed partial class FriendModel : IModel
     // Local changes.
 
     /// <summary>Adds a friend unless the list is full (tip 204000023) or already holds him.</summary>
+    /// <summary>Adds a friend; he leaves the search results, which show no friends.</summary>
     public static void AddFriend(PlayerData playerData)
     {
         if (FriendRecordRules.AddFriend(friendData, playerData, FriendCap) == FriendRecordRules.AddResult.Full)
         {
             Links.ShowTip(TipListFull);
+            return;
         }
+        searchUserData = FriendSearchRules.WithoutFriendsAndSelf(searchUserData, friendData, (uint)PlayerModel.AccountData.userId);
     }
 
     /// <summary>Removes the friend and the private conversation with him; an absent friend is only logged.</summary>

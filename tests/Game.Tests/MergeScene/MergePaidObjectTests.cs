@@ -17,12 +17,14 @@ public class MergePaidObjectTests : MergeSceneFixture
         WithObjects("""
             {"id":100901,"objectType":1009,"area":[1,1],"discountPrice":40},
             {"id":600301,"objectType":6003,"area":[1,1],"objectIdentification":4},
-            {"id":302301,"objectType":3023,"area":[1,1]}
+            {"id":302301,"objectType":3023,"area":[1,1]},
+            {"id":100602,"objectType":1006,"area":[1,1],"canDrag":true,"level":2}
             """);
         Table(nameof(TapEventTableData), """
             [{"id":720201,"outputType":1,"clickTimes":{"min":1,"max":1},"cost":{"id":9,"count":10},
               "outputCountA":{"min":1,"max":2},"outputA":[{"id":200101,"weights":1}]},
-             {"id":100601,"outputType":2,"itemType":1,"outputCount":{"min":1,"max":1},"clickTimes":{"min":1,"max":1},"goldLimitRatio":2500},
+             {"id":100601,"outputType":2,"itemType":1,"outputCount":{"min":5,"max":6},"clickTimes":{"min":1,"max":1},"goldLimitRatio":0},
+             {"id":100602,"outputType":2,"itemType":1,"outputCount":{"min":0,"max":0},"clickTimes":{"min":1,"max":1},"goldLimitRatio":2500},
              {"id":302301,"outputType":1,"clickTimes":{"min":1,"max":1},"outputCountA":{"min":1,"max":1},"outputA":[{"id":200101,"weights":1}]}]
             """);
         Table(nameof(NaturalDeathTableData), """[{"id":600102,"liveTime":{"min":100,"max":100}}]""");
@@ -164,23 +166,36 @@ public class MergePaidObjectTests : MergeSceneFixture
         Assert.Empty(PoolMgr_BuyResourceInGameCtrl.buyResourceInGameCtrlList);
     }
 
-    [Fact]
-    public void AGoldPilesBubbleOffersItsShareOfTheGoldCeilingAndTakingTapsIt()
+    // A first-grade pile gives its count (5 here), a higher grade its share of the gold ceiling (25% of 1000).
+    [Theory]
+    [InlineData(Pile, "+5", 5)]
+    [InlineData(Pile + 1, "+250", 250)]
+    public void AGoldPilesBubbleOffersWhatItsTapGivesAndTakingTapsIt(int pile, string offered, int given)
     {
         Player.GoldCeiling = 1000;
-        Put(2, 2, Pile);
+        Player.Gold = 0;
+        Put(2, 2, pile);
         Bind();
 
         MapMgr.ClickMergeScenceObject(At(2, 2));
         var bubble = MapMgr.freeResourceConfirmCtrl!;
         Assert.True(bubble.goldText!.activeSelf);
         Assert.False(bubble.openUIBtn!.gameObject.activeSelf);
-        Assert.StartsWith("+250", bubble.openResourceBtnText!.text, StringComparison.Ordinal);
+        Assert.StartsWith(offered + "<", bubble.openResourceBtnText!.text, StringComparison.Ordinal);
 
         bubble.OnOpenResourceButtonClick();
         Assert.Single(MergeTapTests.Sent<Network.TapObjectEvent>(MapMgr.Cmd_TapObject));
         Assert.Empty(PoolMgr_FreeResourceConfirmCtrl.freeResourceConfirmCtrlList);
+        host.StepSeconds(3f);
+        Assert.Equal(given, Player.Gold);
     }
+
+    [Theory]
+    [InlineData(5, 6, "+5")]
+    [InlineData(5, 11, "+5~10")]
+    [InlineData(7, 7, "+7")]
+    public void ACountRangeIsWrittenFromItsLeastToItsMostDrawn(int min, int max, string text) =>
+        Assert.Equal(text, MapMgr.NumericalOutputText(new TapEventTableData { outputCount = new Range { min = min, max = max } }, false));
 
     [Fact]
     public void ABlindBoxOfThreeReleasesOneItemPerTapAndLeavesWithTheLast()

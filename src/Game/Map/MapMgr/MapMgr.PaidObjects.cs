@@ -107,9 +107,9 @@ public static partial class MapMgr
         if (freeResourceConfirmCtrl is not { } bubble) return;
         if (objectType == MapObjectGameData.GoldType)
         {
-            int ratio = data.clickOutputdata?.goldLimitRatio ?? 0;
-            long gold = (long)(ComUtilLinks.Player?.GoldCeiling ?? 0) * ratio / ChanceRange;
-            string button = "+" + gold.ToString(CultureInfo.InvariantCulture) + MixedTextUtil.GetMixTextString_Supplies(Data.Variable.Money);
+            // What the tap will give: a gold-coin prop's share of the gold ceiling, a first-grade pile its count.
+            string gold = data.clickOutputdata is { } row ? NumericalOutputText(row, data.IsGoldCoinProps) : "+0";
+            string button = gold + MixedTextUtil.GetMixTextString_Supplies(Data.Variable.Money);
             bubble.ShowGold(L10Mgr.GetText(GoldPileTitleText), DescribeText(data), button, mapObject);
         }
         else

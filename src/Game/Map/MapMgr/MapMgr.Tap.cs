@@ -284,6 +284,18 @@ public static partial class MapMgr
         return (int)Math.Clamp((long)row.goldLimitRatio * ceiling / RatioBase, 0L, int.MaxValue);
     }
 
+    /// <summary>
+    /// What a tap of the row gives in numbers, as a bubble writes it: "+N" for a gold-coin prop's share or a range of
+    /// one value, "+min~max" (the highest count drawn) for a range.
+    /// </summary>
+    public static string NumericalOutputText(TapEventTableData row, bool isGoldCoinProps)
+    {
+        if (isGoldCoinProps) return "+" + GoldCoinPropsValue(row).ToString(CultureInfo.InvariantCulture);
+        int min = (int)(row.outputCount?.min ?? 0), top = Math.Max(min, (int)(row.outputCount?.max ?? 0) - 1);
+        return top <= min ? "+" + min.ToString(CultureInfo.InvariantCulture)
+            : "+" + min.ToString(CultureInfo.InvariantCulture) + "~" + top.ToString(CultureInfo.InvariantCulture);
+    }
+
     private static int NumericalCount(Range? range)
     {
         if (range is null) return 0;

@@ -33,7 +33,7 @@ public abstract class TaskFixture : MergeSceneFixture
 
     protected const string NoviceRows = """
         [{"id":11,"unlockDay":1,"taskType":1,"count":3,"reward":[{"id":3,"count":10}]},
-         {"id":12,"unlockDay":1,"taskType":8,"targetIndex":100501,"count":1,"reward":[{"id":1,"count":200}]},
+         {"id":12,"unlockDay":1,"taskType":8,"targetIndex":100501,"count":1,"reward":[{"id":3,"count":5},{"id":1,"count":200}]},
          {"id":21,"unlockDay":2,"taskType":11,"count":1,"reward":[{"id":3,"count":20}]},
          {"id":22,"unlockDay":2,"taskType":17,"targetIndex":2,"count":1,"reward":[{"id":3,"count":20}]},
          {"id":31,"unlockDay":3,"taskType":12,"count":7,"reward":[{"id":3,"count":30}]},

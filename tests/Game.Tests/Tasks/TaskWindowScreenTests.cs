@@ -24,10 +24,29 @@ public sealed class TaskWindowScreenTests : TaskFixture
         return window;
     }
 
+    // The shown count texts of a row's reward lines, top first.
+    private static List<string> RewardLineTexts(UIText first) =>
+        first.transform.parent!.GetComponentsInChildren<UIText>().Where(t => t.gameObject.activeInHierarchy && t.name.StartsWith(first.name, StringComparison.Ordinal))
+            .OrderByDescending(t => t.rectTransform.anchoredPosition.y).Select(t => t.text).ToList();
+
+    [Fact]
+    public void ANoviceRowShowsEveryRewardItsClaimGives()
+    {
+        Login(novice: new Data.NoviceTask { BeginTime = NoonSeconds, TaskItem = { [11] = Progress(0), [12] = Progress(1) } });
+        TaskNoviceUICtrl window = OpenNovice();
+        TaskNovice_TaskItem row = Rows<TaskNovice_TaskItem>(window.scrollView!).Single(r => r.TaskData!.Id == 12);
+        Assert.Equal(["x5", "x200"], RewardLineTexts(row.rewardCountText!));
+        TaskNovice_TaskItem single = Rows<TaskNovice_TaskItem>(window.scrollView!).Single(r => r.TaskData!.Id == 11);
+        Assert.Equal(["x10"], RewardLineTexts(single.rewardCountText!));
+
+        row.receiveBtn!.onClick.Invoke();
+        Assert.Equal([(3, 5), (1, 200)], UIMgr.GetUI<GainNewObjectUICtrl>()!.articleList.Select(a => (a.id, a.count)));
+    }
+
     private static List<string> Toasts => AnimMgr.currentThirdLevelTipList.Select(t => t.text!.text).ToList();
 
     [Fact]
-    public void TheDailyRowsFollowTheModelAndAClaimShowsTheFirstRewardOnly()
+    public void TheDailyRowsFollowTheModelAndShowEveryRewardAClaimGives()
     {
         Login(daily: new Data.DailyTask { NextRefreshTime = Midnight, TaskItem = { [2] = Progress(5), [3] = Progress(1, true) } });
         TaskDailyUICtrl window = OpenDaily();
@@ -39,7 +58,8 @@ public sealed class TaskWindowScreenTests : TaskFixture
         Assert.False(claimable.findBtn!.gameObject.activeSelf);
         Assert.Equal(TaskDaily_Item.UnReceivedBgColor, claimable.bgImage!.color);
         Assert.True(claimable.havePlayAnim);
-        Assert.Equal("20", claimable.rewardCount!.text);
+        // Both rewards, one line each.
+        Assert.Equal(["20", "100"], RewardLineTexts(claimable.rewardCount!));
         TaskDaily_Item claimed = rows.Single(r => r.taskData!.Id == 3);
         Assert.True(claimed.completedMask!.activeSelf);
         Assert.False(claimed.findBtn!.gameObject.activeSelf || claimed.receiveBtn!.gameObject.activeSelf);
@@ -54,7 +74,7 @@ public sealed class TaskWindowScreenTests : TaskFixture
         Rows<TaskDaily_Item>(window.scrollView!)[0].receiveBtn!.onClick.Invoke();
         Assert.Equal(TaskStatus.Completed, Daily(2).Status);
         GainNewObjectUICtrl gain = UIMgr.GetUI<GainNewObjectUICtrl>()!;
-        Assert.Equal([7], gain.articleList.Select(a => a.id));
+        Assert.Equal([(7, 20), (1, 100)], gain.articleList.Select(a => (a.id, a.count)));
         Assert.Equal("2/5", window.taskSliderCountText!.text);
         Assert.Equal(TaskModel.DailyTaskDataList, Rows<TaskDaily_Item>(window.scrollView!).Select(r => r.taskData));
     }

@@ -50,6 +50,10 @@ public static class HotSignInUITemplates
         LaunchWidgets.Image("rewardIcon", item, new Vector2(80f, 80f), new Vector2(0f, 10f), Color.white).raycastTarget = false;
         LaunchWidgets.Label("nameText", item, new Vector2(size.x - 10f, 28f), new Vector2(0f, -50f), 20f, Color.white);
         LaunchWidgets.Label("countText", item, new Vector2(size.x - 10f, 30f), new Vector2(0f, -78f), 24f, Color.white);
+        // The count line's own icon, shown when the day gives more than one reward.
+        Image countIcon = LaunchWidgets.Image("countIcon", item, new Vector2(SignInRewardItem.CountIconSize, SignInRewardItem.CountIconSize), new Vector2(-40f, -78f), Color.white);
+        countIcon.raycastTarget = false;
+        countIcon.gameObject.SetActive(false);
         // The signed overlay under the group that carries its alpha.
         RectTransform group = LaunchWidgets.Node("canvasGroup", item, size, Vector2.zero);
         group.gameObject.AddComponent<CanvasGroup>();

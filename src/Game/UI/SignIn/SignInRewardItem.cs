@@ -2,8 +2,8 @@ using Engine;
 using Engine.UI;
 
 /// <summary>
-/// One day of the sign-in screen: its background (today green, day 7 its own), the first reward's icon, name and
-/// count, the tick and overlay of a signed day, today's idle animation and breathing icon, and the receive button.
+/// One day of the sign-in screen: its background (today green, day 7 its own), the first reward's icon and name,
+/// the count of each reward (with its own small icon when there are several), the tick and overlay of a signed day, today's idle animation and breathing icon, and the receive button.
 /// After a sign-in today's item plays "received" and shows its tick when that ends. Main thread.
 /// </summary>
 public sealed class SignInRewardItem : BindableBehaviour
@@ -17,6 +17,7 @@ public sealed class SignInRewardItem : BindableBehaviour
     public const string Anim_Received = "received";
     public const int DayText = 232000006;
     public const float SignedAlpha = 0.7f;
+    public const float CountIconSize = 22f;
 
     public event Action? Event_ReceiveButtonClick;
 
@@ -29,6 +30,7 @@ public sealed class SignInRewardItem : BindableBehaviour
     public UIText? dayText;
     public UIText? nameText;
     public UIText? countText;
+    public Image? countIcon;
     public Button? receiveButton;
     public SkeletonGraphic? idleAnime;
     public SkeletonGraphic? receiveAnime;
@@ -36,6 +38,9 @@ public sealed class SignInRewardItem : BindableBehaviour
 
     private HotSignInData? signInData;
     private bool subscribed;
+
+    /// <summary>The day's rewards along the count line, each with its icon, when there is more than one.</summary>
+    private RewardLines? rewardLines;
 
     public HotSignInData? SignInData
     {
@@ -67,6 +72,7 @@ public sealed class SignInRewardItem : BindableBehaviour
         subscribed = false;
         sequence = null;
         signInData = null;
+        rewardLines = null;
         Event_ReceiveButtonClick = null;
     }
 
@@ -104,7 +110,11 @@ public sealed class SignInRewardItem : BindableBehaviour
         if (dayText is not null) dayText.SetText(DayText, signInData.day);
         if (signInData.tableData?.reward is not { Length: > 0 } reward) return;
         Article first = reward[0];
-        if (countText is not null) countText.text = "x" + first.count;
+        if (countText is not null && countIcon is not null)
+        {
+            rewardLines ??= new RewardLines(countIcon, countText, RewardLines.Layout.SideBySide, CountIconSize, iconWhenSingle: false);
+            rewardLines.Show(reward, "x");
+        }
         if (ComUtil.IsSupplies(first.id))
         {
             if (rewardIcon is not null) rewardIcon.sprite = UISpriteAtlasMgr.LoadSprite(hotSignIn_ap, AtlasDef.HotSignIn);

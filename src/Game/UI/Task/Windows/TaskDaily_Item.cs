@@ -24,6 +24,12 @@ public class TaskDaily_Item : APScrollViewItem
     public UIText? rewardText;
     public Image? rewardIcon;
     public UIText? rewardCount;
+
+    /// <summary>Every reward of the task beside the row's first icon and count.</summary>
+    private RewardLines? rewardLines;
+
+    /// <summary>The reward icons' size when a task gives more than one.</summary>
+    public const float StackedRewardIcon = 28f;
     public GameObject? completedMask;
     public GameObject? bgMask;
     public Button? findBtn;
@@ -43,6 +49,7 @@ public class TaskDaily_Item : APScrollViewItem
         created = false;
         taskData = null;
         havePlayAnim = false;
+        rewardLines = null;
     }
 
     protected override void Awake() => Create();
@@ -70,10 +77,10 @@ public class TaskDaily_Item : APScrollViewItem
         if (taskCount != null) taskCount.text = TaskIconRule.CountText(task);
         if (taskName != null) taskName.text = L10Mgr.GetText(task.Name);
         if (rewardText != null) rewardText.text = L10Mgr.GetText(RewardCaption);
-        if (task.Reward.Length > 0)
+        if (task.Reward.Length > 0 && rewardIcon != null && rewardCount != null)
         {
-            if (rewardIcon != null) rewardIcon.sprite = SpriteAtlasUtil.GetObjectIcon(task.Reward[0].id, false);
-            if (rewardCount != null) rewardCount.text = task.Reward[0].count.ToString(CultureInfo.InvariantCulture);
+            rewardLines ??= new RewardLines(rewardIcon, rewardCount, RewardLines.Layout.Stacked, StackedRewardIcon);
+            rewardLines.Show(task.Reward, "");
         }
         switch (task.Status)
         {
@@ -145,7 +152,7 @@ public class TaskDaily_Item : APScrollViewItem
     {
         if (taskData is not { Status: TaskStatus.UnReceive } task) return;
         TaskModel.ReceiveReward_Daily(task);
-        if (task.Reward.Length > 0) GainNewObjectUICtrl.Show(task.Reward[0], null, false);
+        if (task.Reward.Length > 0) GainNewObjectUICtrl.Show(task.Reward.ToList(), null);
         Event_ReceiveDailyTaskRewardHandler?.Invoke();
     }
 }

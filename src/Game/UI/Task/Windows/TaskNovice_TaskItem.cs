@@ -32,6 +32,12 @@ public class TaskNovice_TaskItem : APScrollViewItem
     public UIText? rewardText;
     public Image? rewardIcon;
     public UIText? rewardCountText;
+
+    /// <summary>Every reward of the task beside the row's first icon and count.</summary>
+    private RewardLines? rewardLines;
+
+    /// <summary>The reward icons' size when a task gives more than one.</summary>
+    public const float StackedRewardIcon = 28f;
     public Button? goBtn;
     public UIText? goBtnText;
     public Button? receiveBtn;
@@ -48,6 +54,7 @@ public class TaskNovice_TaskItem : APScrollViewItem
         Event_OnReceiveBtnClickHandler = null;
         created = false;
         TaskData = null;
+        rewardLines = null;
     }
 
     protected override void Awake() => Create();
@@ -87,10 +94,10 @@ public class TaskNovice_TaskItem : APScrollViewItem
         if (title != null) title.text = L10Mgr.GetText(task.Name) + string.Format(CultureInfo.InvariantCulture, "({0}/{1})", task.CurrentCount, task.CompleteCount);
         if (desText != null) desText.text = L10Mgr.GetText(task.Describe);
         if (rewardText != null) rewardText.text = L10Mgr.GetText(RewardCaption);
-        if (task.Reward.Length > 0)
+        if (task.Reward.Length > 0 && rewardIcon != null && rewardCountText != null)
         {
-            if (rewardIcon != null) rewardIcon.sprite = SpriteAtlasUtil.GetObjectIcon(task.Reward[0].id, false);
-            if (rewardCountText != null) rewardCountText.text = "x" + task.Reward[0].count.ToString(CultureInfo.InvariantCulture);
+            rewardLines ??= new RewardLines(rewardIcon, rewardCountText, RewardLines.Layout.Stacked, StackedRewardIcon);
+            rewardLines.Show(task.Reward, "x");
         }
         RebuildForTitle();
     }

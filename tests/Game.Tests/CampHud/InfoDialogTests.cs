@@ -69,6 +69,20 @@ public sealed class InfoDialogTests : MergeSceneFixture
         Assert.False(UIMgr.IsOpen<BaseCampMsgUICtrl>());
     }
 
+    [Theory]
+    [InlineData(2206, 4000, false)]
+    [InlineData(4000, 4000, true)]
+    public void TheBaseCampDialogSaysTheGoldIsAtItsLimitOnlyWhenItIs(int gold, int ceiling, bool said)
+    {
+        Put(2, 2, G);
+        Bind();
+        PlayerModel.GameData.Gold = gold;
+        PlayerModel.GameData.GoldCeiling = ceiling;
+        BaseCampMsgUICtrl dialog = BaseCampMsgUICtrl.Show(At(2, 2))!;
+        host.StepFrames(2);
+        Assert.Equal(said, dialog.desText!.gameObject.activeSelf);
+    }
+
     [Fact]
     public void TheExplanationsOpenByNameAndTheRuinsOneShowsTheRuin()
     {

@@ -72,6 +72,8 @@ public sealed class BaseCampMsgUICtrl : BuildingMsgUIBase
     {
         desTitle?.SetText(ConditionTitleText);
         desText?.SetText(DesText);
+        // "Your gold is at its limit" stands only while it is so.
+        desText?.gameObject.SetActive(PlayerModel.GameData.IsGoldReacheUpperLimit);
         okBtnText?.SetText(OkText);
         upgradeBtnText?.SetText(UpgradeText);
         currentHouseTableData = TableDataMgr.GetSingleHouseTableData(Id);

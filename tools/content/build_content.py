@@ -627,12 +627,14 @@ for tid, cn, en, kind, index, tag, count, search in DAILY:
     name, describe = task_texts(100 + tid, cn, en, f"{cn}：{count}次。", f"{en}: {count} time(s).")
     add("DailyTaskTableData", name=name, describe=describe, taskIcon=f"task_{kind}", helpType=0, searchType=search,
         taskType=kind, targetIndex=index, targetTag=tag, count=count, reward=[A(4, 20), A(1, 100)], id=tid)
-NOVICE = [(1, 1, "合成三次", "Merge three times", 1, 0, 0, 3), (2, 1, "孵化生物蛋", "Hatch an egg", 8, 520101, 0, 1),
-          (3, 2, "招募生物", "Recruit a creature", 19, 0, 0, 1), (4, 2, "赢得战斗", "Win a battle", 22, 0, 0, 2),
-          (5, 3, "加入公会", "Join a guild", 23, 0, 0, 1), (6, 3, "解锁区域", "Open an area", 10, 0, 0, 2)]
-for tid, day, cn, en, kind, index, tag, count in NOVICE:
+# id, day, title, english, taskType, targetIndex, targetTag, count, search: where the task's go leads (the merge tip,
+# the creature's museum entry, a message, the battle button, the guild entrance on the defence, the forest's lock).
+NOVICE = [(1, 1, "合成三次", "Merge three times", 1, 0, 0, 3, 2), (2, 1, "孵化生物蛋", "Hatch an egg", 8, 520101, 0, 1, 6),
+          (3, 2, "招募生物", "Recruit a creature", 19, 0, 0, 1, 16), (4, 2, "赢得战斗", "Win a battle", 22, 0, 0, 2, 19),
+          (5, 3, "加入公会", "Join a guild", 23, 0, 0, 1, 20), (6, 3, "解锁区域", "Open an area", 10, 0, 0, 2, 8)]
+for tid, day, cn, en, kind, index, tag, count, search in NOVICE:
     name, describe = task_texts(200 + tid, cn, en, f"{cn}：{count}次。", f"{en}: {count} time(s).")
-    add("NoviceTaskTableData", name=name, describe=describe, taskIcon=f"task_{kind}", helpType=0, searchType=15,
+    add("NoviceTaskTableData", name=name, describe=describe, taskIcon=f"task_{kind}", helpType=0, searchType=search,
         unlockDay=day, taskType=kind, targetIndex=index, targetTag=tag, count=count, countingRule=0,
         reward=[A(3, 10 * day), A(1, 200)], id=tid)
 for i, need in enumerate([2, 4, 6], start=1):

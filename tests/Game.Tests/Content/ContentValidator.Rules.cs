@@ -2,6 +2,9 @@ namespace Game.Tests.Content;
 
 internal sealed partial class ContentValidator
 {
+    // The locator's search types that point, open a screen, switch the scene or show a message.
+    private static readonly HashSet<int> GoSearchTypes = [1, 2, 3, 4, 5, 6, 7, 8, 10, 11, 12, 13, 14, 16, 18, 19, 20, 21];
+
     private void CheckTasksAndGuide()
     {
         var tags = All<MapObjectTableData>().SelectMany(r => r.targetTag ?? []).ToHashSet();
@@ -38,7 +41,12 @@ internal sealed partial class ContentValidator
             NeedTarget(row, row.targetIndex, row.targetTag);
             if (row.reward is not { Length: > 0 })
             {
-                Fail(row, "the novice task list shows the first reward");
+                Fail(row, "the novice task list shows the task's rewards");
+            }
+            // Search type 15 only scrolls the novice list back up: a task's go must lead the player somewhere.
+            if (!GoSearchTypes.Contains(row.searchType))
+            {
+                Fail(row, $"searchType {row.searchType} leads the task's go nowhere");
             }
         }
 

@@ -43,6 +43,17 @@ public sealed class ToastTests : PresentationFixture
         Assert.False(second.gameObject.activeSelf);
     }
 
+    [Fact]
+    public void Half_way_through_its_fade_a_toast_is_drawn_at_half_its_opacity()
+    {
+        AnimMgr.ShowThirdLevelTip("readable");
+        ThirdLevelTip tip = Shown;
+        Run(1f + ThirdLevelTip.HideTime / 2f);
+        // What is drawn: the text's own alpha under the group's.
+        float drawn = tip.animationText!.color.a * tip.canvasGroup!.alpha;
+        Assert.InRange(drawn, 0.4f, 0.6f);
+    }
+
     [Theory]
     [InlineData(1, true)]
     [InlineData(2, false)]

@@ -3,7 +3,7 @@ using Engine.UI;
 
 /// <summary>
 /// The game's short toast in one of two text styles (1 on a dark band, any other value large and outlined): it
-/// stays <see cref="delayHide"/> seconds, fades out in 0.8 s and then asks the animation manager to take it back.
+/// stays <see cref="delayHide"/> seconds, fades out evenly in 0.8 s and then asks the animation manager to take it back.
 /// The timer runs in the frame update while the toast is active; <see cref="Show"/> does not reset it (a toast is
 /// new or was cleared when it was taken back). Main thread.
 /// </summary>
@@ -74,8 +74,13 @@ public class ThirdLevelTip : BindableBehaviour
         canHide = true;
         if (sequeue is not null) return;
         Sequence s = Tweening.Sequence().SetTarget(this);
-        if (animationText != null) s.Join(animationText!.DOFade(0f, HideTime));
-        if (canvasGroup != null) s.Join(canvasGroup!.DOFade(0f, HideTime));
+        // The group's alpha already carries a text under it: fading both would compound the two and take the text
+        // away in half the time. The fade is even, so the text stays readable through most of it.
+        if (animationText != null && (canvasGroup == null || !animationText.transform.IsChildOf(canvasGroup.transform)))
+        {
+            s.Join(animationText!.DOFade(0f, HideTime).SetEase(Ease.Linear));
+        }
+        if (canvasGroup != null) s.Join(canvasGroup!.DOFade(0f, HideTime).SetEase(Ease.Linear));
         if (animationText == null && canvasGroup == null) s.AppendInterval(HideTime);
         s.OnComplete(() =>
         {

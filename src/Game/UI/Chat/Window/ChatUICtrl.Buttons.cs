@@ -95,7 +95,7 @@ public partial class ChatUICtrl
 
     /// <summary>
     /// Sends the typed text on the current channel: ignored while the cooldown runs; below the channel's open level a
-    /// tip and the input emptied; an empty input a tip; otherwise sent, counted and the input emptied.
+    /// tip (the input kept); an empty input a tip; otherwise sent, counted and the input emptied.
     /// </summary>
     public void OnSendMsgButtonClick()
     {
@@ -106,8 +106,8 @@ public partial class ChatUICtrl
         }
         if (PlayerModel.GameData.Level < configuration.openLevel)
         {
+            // Refused: the player is told, and the typed text stays for when the channel opens.
             AnimMgr.ShowThirdLevelTip(OpenLevelTip(configuration.openLevel));
-            input.text = "";
             return;
         }
         if (input.text.Length == 0)

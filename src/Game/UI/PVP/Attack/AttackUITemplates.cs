@@ -63,8 +63,11 @@ public static class AttackUITemplates
         if (detailButton.transform.Find("rewardDetailText")?.GetComponent<UIText>() is { } mark) mark.text = "?";
         GuildWidgets.Label(page, "countdownText", new Vector2(700f, 50f), new Vector2(0f, -20f), 26f).gameObject.SetActive(false);
         RectTransform detail = GuildWidgets.FramedPanel(page, "rewardDescribeContent", new Vector2(460f, 160f), new Vector2(120f, 110f));
-        GuildWidgets.Label(detail, "rewardDescribe1", new Vector2(420f, 60f), new Vector2(0f, 30f), 22f);
-        GuildWidgets.Label(detail, "rewardDescribe2", new Vector2(420f, 60f), new Vector2(0f, -30f), 22f);
+        // The two labels carry the same sentence: the second is the first's soft shadow, one sentence on the panel.
+        UIText shadow = GuildWidgets.Label(detail, "rewardDescribe2", new Vector2(420f, 120f), new Vector2(1.5f, -1.5f), 22f);
+        shadow.color = new Color(0f, 0f, 0f, 0.18f);
+        shadow.raycastTarget = false;
+        GuildWidgets.Label(detail, "rewardDescribe1", new Vector2(420f, 120f), Vector2.zero, 22f);
         detail.gameObject.SetActive(false);
 
         // Team editor and match.

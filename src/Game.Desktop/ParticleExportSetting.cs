@@ -5,7 +5,8 @@ namespace Game.Desktop;
 
 /// <summary>
 /// "--export-particle=NAME": instead of the game, the window opens the particle exporter's capture scene for the
-/// effect NAME and writes its frames into the folder NAME under the working folder. Release builds refuse it.
+/// effect NAME, writes its frames into the folder output/ParticleExport/NAME under the working folder (the
+/// repository ignores output/) and closes when they are written. Release builds refuse it.
 /// </summary>
 public static class ParticleExportSetting
 {
@@ -32,7 +33,7 @@ public static class ParticleExportSetting
         return DesktopProgram.Run(new DesktopHostOptions { Title = "Particle export " + effectName, Resizable = false }, _ =>
         {
             ProgramMode.SetVersion();
-            ParticleCaptureScene.Open(effectName, Directory.GetCurrentDirectory());
+            ParticleCaptureScene.OpenForProgram(effectName, Directory.GetCurrentDirectory());
         });
     }
 }

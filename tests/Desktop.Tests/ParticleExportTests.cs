@@ -5,9 +5,11 @@ using KQFramework;
 namespace Desktop.Tests;
 
 /// <summary>
-/// The particle exporter's capture scene in the real window: a one-second stand-in effect (the appear light) at 25
-/// frames a second becomes 25 numbered PNGs of the left half of the window, transparent where nothing was drawn and
-/// opaque in the light's colour where it covered the screen. One image is kept with the captures.
+/// The particle exporter's capture scene in the real window as the program opens it: a one-second stand-in effect
+/// (the appear light, its dots living 0.6 s) at 25 frames a second becomes the numbered PNGs of the left half of
+/// the window that show it, under output/ParticleExport, transparent where nothing was drawn (the first too) and
+/// opaque in the light's colour where it covered the screen; then the program is asked to quit. One image is kept
+/// with the captures.
 /// </summary>
 public sealed class ParticleExportTests : IDisposable
 {
@@ -31,11 +33,14 @@ public sealed class ParticleExportTests : IDisposable
     }
 
     [Fact]
-    public void AOneSecondEffectBecomesTwentyFiveTransparentFramesOfTheLeftHalf()
+    public void AOneSecondEffectBecomesTheTransparentFramesThatShowItAndTheProgramCloses()
     {
         Directory.CreateDirectory(CaptureFolder);
         ParticleExporter? exporter = null;
-        ParticleCaptureScene.Open(VFXMgr.monsterAppearLight, output, e => exporter = e);
+        int quits = 0;
+        Application.quitRequested += () => quits++;
+        // As the program opens it, on its first frame, before the window has its final size.
+        ParticleCaptureScene.OpenForProgram(VFXMgr.monsterAppearLight, output, e => exporter = e);
         for (int frames = 0; exporter is not { isFinished: true } && frames < 200; frames++)
         {
             host.Step();
@@ -43,21 +48,39 @@ public sealed class ParticleExportTests : IDisposable
 
         Assert.NotNull(exporter);
         Assert.True(exporter!.isFinished, "the export did not end");
-        string folder = Path.Combine(output, VFXMgr.monsterAppearLight);
+        Assert.Equal(1, quits);
+        string folder = Path.Combine(output, "output", "ParticleExport", VFXMgr.monsterAppearLight);
         string[] files = Directory.GetFiles(folder).Select(Path.GetFileName).Order().ToArray()!;
-        Assert.Equal(Enumerable.Range(1, 25).Select(n => $"{n:D04}.png"), files);
-        Assert.Single(LogConsole.Entries, e => e.Message == $"导出{VFXMgr.monsterAppearLight}成功，共25张图片");
+        // The light's dots live 0.6 s of its one-second play: the frames that show them (at most 16 at 25 a second),
+        // none of the blank ones after.
+        Assert.InRange(files.Length, 12, 16);
+        Assert.Equal(Enumerable.Range(1, files.Length).Select(n => $"{n:D04}.png"), files);
+        Assert.Single(LogConsole.Entries, e => e.Message == $"导出{VFXMgr.monsterAppearLight}成功，共{files.Length}张图片");
+        Texture[] images = files.Select(f => ImageDecoder.Decode(f, File.ReadAllBytes(Path.Combine(folder, f)))!).ToArray();
+        Assert.All(images, image => Assert.False(ParticleExporter.IsBlank(image.Pixels), image.Name + " shows nothing"));
+        // Where nothing is drawn an image is transparent, from the first on.
+        Assert.All(images, image => Assert.Equal(0f, image.GetPixel(10, 10).a));
+        Assert.All(images, image => Assert.True(Opaque(image) < image.Width * image.Height / 20, image.Name + " is mostly opaque"));
 
         byte[] png = File.ReadAllBytes(Path.Combine(folder, "0005.png"));
         File.WriteAllBytes(Path.Combine(CaptureFolder, "particle-export-0005.png"), png);
-        Texture image = ImageDecoder.Decode("0005", png)!;
+        Texture image = images[4];
         Assert.Equal((DesktopHost.DefaultWidth / 2, DesktopHost.DefaultHeight), (image.Width, image.Height));
-        Assert.Equal(0f, image.GetPixel(10, 10).a);
         Color brightest = Enumerable.Range(0, image.Width * image.Height).Select(i => image.GetPixel(i % image.Width, i / image.Width))
             .MaxBy(c => c.a);
         Assert.True(brightest.a > 0.5f, $"the effect is nowhere near opaque: {brightest}");
         // The light's colour (255, 240, 150) comes back undarkened where it covers the screen.
         Assert.InRange(brightest.r, 0.9f, 1f);
         Assert.InRange(brightest.b, 0.45f, 0.75f);
+    }
+
+    private static int Opaque(Texture image)
+    {
+        int opaque = 0;
+        for (int i = 3; i < image.Pixels.Length; i += 4)
+        {
+            if (image.Pixels[i] > 200) opaque++;
+        }
+        return opaque;
     }
 }

@@ -14,6 +14,21 @@ public static class ParticleCaptureScene
     /// <summary>Orthographic half-height of both cameras, in world units.</summary>
     public const float ViewSize = 3f;
 
+    /// <summary>Where the program writes the effects' folders: output/ParticleExport under the working folder (ignored by the repository).</summary>
+    public static string ProgramOutputRoot(string workingFolder) => Path.Combine(workingFolder, "output", "ParticleExport");
+
+    /// <summary>
+    /// The program's export: the capture scene for the effect writing under <see cref="ProgramOutputRoot"/>, and the
+    /// application quits when the frames are written, or at once when there is nothing to export.
+    /// </summary>
+    public static void OpenForProgram(string effectName, string workingFolder, Action<ParticleExporter?>? built = null) =>
+        Open(effectName, ProgramOutputRoot(workingFolder), exporter =>
+        {
+            if (exporter is null) Application.Quit();
+            else exporter.finished = Application.Quit;
+            built?.Invoke(exporter);
+        });
+
     /// <summary>Registers and opens the capture scene for the effect; the exporter writes under <paramref name="outputRoot"/>.</summary>
     public static void Open(string effectName, string outputRoot, Action<ParticleExporter?>? built = null)
     {

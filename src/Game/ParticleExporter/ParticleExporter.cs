@@ -7,10 +7,13 @@ using Engine;
 /// halves, and the left half, with that opacity, is written as "{folder}/{number:D04}.png" (from 0001), in a folder
 /// named after the effect's object under <see cref="outputRoot"/>.
 /// <para>
-/// Lifecycle: <see cref="Start"/> fixes the engine's capture frame rate and starts the effect; every Update while
-/// the elapsed game time has not passed the export length starts one capture, which freezes game time until the
-/// host has drawn the frame and the screen has been read back (updates in between start none); after the last image
-/// the end is logged once and the component stays idle. Main thread.
+/// Lifecycle: <see cref="Start"/> fixes the engine's capture frame rate; after <see cref="warmUpFrames"/> drawn frames
+/// (a new window has its final size only from its second frame) the effect starts, and every Update while the elapsed
+/// game time has not passed the export length starts one capture, which freezes game time until the host has drawn
+/// the frame and the screen has been read back (updates in between start none). A capture of nothing, once the effect
+/// has drawn something and has no particle left, ends the export early; the blank images after the last drawn one
+/// are removed (no empty frames at the end). After the last image the end is logged once, <see cref="finished"/> runs and the component stays idle.
+/// Main thread.
 /// </para>
 /// </summary>
 public sealed class ParticleExporter : Behaviour
@@ -33,6 +36,12 @@ public sealed class ParticleExporter : Behaviour
     /// <summary>Folder the output folder is made in; empty is the working folder.</summary>
     public string outputRoot = "";
 
+    /// <summary>Frames drawn before the effect starts, so that the screen has its final size.</summary>
+    public int warmUpFrames = 2;
+
+    /// <summary>Runs once when the export has ended (the program closes its window with it).</summary>
+    public Action? finished;
+
     public float originaltimescaleTime;
     public float currentTime;
     public string particleName = "";
@@ -51,6 +60,13 @@ public sealed class ParticleExporter : Behaviour
 
     // A capture waits for its frame to be drawn; a host that runs several updates per drawn frame must not start more.
     private bool capturing;
+
+    private bool started;
+
+    // The effect has shown something in an image (the last such image's number); a blank image after that, with no
+    // particle left, is its end.
+    private bool drawnAny;
+    private int lastDrawnIndex;
 
     private string OutputFolder => string.IsNullOrEmpty(outputRoot) ? particleName : Path.Combine(outputRoot, particleName);
 
@@ -74,7 +90,15 @@ public sealed class ParticleExporter : Behaviour
         Directory.CreateDirectory(OutputFolder);
         originaltimescaleTime = Time.timeScale;
         currentTime = 0f;
-        particle.Play();
+        // Nothing plays before the export starts.
+        particle.Stop(true, ParticleSystemStopBehavior.StopEmittingAndClear);
+    }
+
+    // The export proper, once the warm-up frames are drawn.
+    private void Begin()
+    {
+        started = true;
+        particle!.Play();
         width = Screen.width;
         height = Screen.height;
         if (width % 2 != 0)
@@ -91,8 +115,14 @@ public sealed class ParticleExporter : Behaviour
 
     protected override void Update()
     {
+        if (!started)
+        {
+            // The effect starts here and runs its first step before the first capture.
+            if (warmUpFrames-- <= 0) Begin();
+            return;
+        }
         currentTime += Time.deltaTime;
-        if (capturing)
+        if (capturing || isFinished)
         {
             return;
         }
@@ -100,11 +130,24 @@ public sealed class ParticleExporter : Behaviour
         {
             StartCapture();
         }
-        else if (!isFinished)
+        else
         {
-            isFinished = true;
-            LogConsole.Log(string.Format("导出{0}成功，共{1}张图片", particleName, currentIndex));
+            Finish();
         }
+    }
+
+    private void Finish()
+    {
+        if (isFinished) return;
+        isFinished = true;
+        // The blank images written after the effect's last drawn one (its dots fading out unseen) go.
+        for (int n = lastDrawnIndex + 1; drawnAny && n <= WrittenCount; n++)
+        {
+            File.Delete(FileOf(n));
+        }
+        if (drawnAny) WrittenCount = Math.Min(WrittenCount, lastDrawnIndex);
+        LogConsole.Log(string.Format("导出{0}成功，共{1}张图片", particleName, WrittenCount));
+        finished?.Invoke();
     }
 
     // Game time stands still from here until the frame has been drawn and read back.
@@ -113,9 +156,11 @@ public sealed class ParticleExporter : Behaviour
         Time.timeScale = 0f;
         capturing = true;
         currentIndex++;
-        string file = string.Format("{0}/{1:D04}.png", OutputFolder, currentIndex);
+        string file = FileOf(currentIndex);
         ScreenCapture.ReadScreenAfterDraw(screen => WriteCapture(screen, file));
     }
+
+    private string FileOf(int index) => string.Format("{0}/{1:D04}.png", OutputFolder, index);
 
     private void WriteCapture(Texture screen, string file)
     {
@@ -124,8 +169,20 @@ public sealed class ParticleExporter : Behaviour
             int w = Math.Min(halfWidth, screen.Width / 2);
             int h = Math.Min(height, screen.Height);
             byte[] rgba = RecoverAlpha(screen, w, h);
+            bool blank = IsBlank(rgba);
+            if (blank && drawnAny && !HasParticles())
+            {
+                currentIndex--;
+                Finish();
+                return;
+            }
             File.WriteAllBytes(file, ImageEncoder.EncodeToPNG(new Texture(Path.GetFileName(file), w, h, rgba)));
             WrittenCount++;
+            if (!blank)
+            {
+                drawnAny = true;
+                lastDrawnIndex = WrittenCount;
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
@@ -170,6 +227,18 @@ public sealed class ParticleExporter : Behaviour
         }
         return output;
     }
+
+    /// <summary>True when every pixel of an RGBA image is fully transparent.</summary>
+    public static bool IsBlank(byte[] rgba)
+    {
+        for (int i = 3; i < rgba.Length; i += 4)
+        {
+            if (rgba[i] != 0) return false;
+        }
+        return true;
+    }
+
+    private bool HasParticles() => particle != null && particle.GetComponentsInChildren<ParticleSystem>(true).Any(static p => p.particleCount > 0);
 
     private static byte Unpremultiply(byte value, int alpha) => (byte)Math.Min(255, (value * 255 + alpha / 2) / alpha);
 

@@ -55,6 +55,8 @@ public sealed class ParticleExporterTests : IDisposable
         exporter.outputRoot = root;
         exporter.manualSetLifeTime = manual;
         exporter.lifeTime = lifeTime;
+        // A headless screen has its size from the start.
+        exporter.warmUpFrames = 0;
         return exporter;
     }
 
@@ -93,6 +95,7 @@ public sealed class ParticleExporterTests : IDisposable
         ScreenCapture.SetSupported(true);
         Exporter(1f);
         odd.Step(0.5f);
+        odd.Step(0.5f);
 
         Assert.Contains(LogConsole.Entries, e => e.Type == LogType.Error && e.Message == "屏幕宽度不是偶数21");
         Assert.Equal(0f, Time.timeScale);
@@ -127,5 +130,34 @@ public sealed class ParticleExporterTests : IDisposable
         ParticleCaptureScene.Open("NoSuchEffect", root);
         host.Step(0.5f);
         Assert.Contains(LogConsole.Entries, e => e.Message == "特效不存在，无法导出：NoSuchEffect");
+    }
+
+    // A screen whose left half shows a drawn pixel in the first frames and nothing after.
+    private void FrameDrawn(bool drawn)
+    {
+        host.Step(1f / 25f);
+        var rgba = new byte[20 * 4 * 4];
+        for (int p = 0; p < 20 * 4; p++)
+        {
+            // Black on the left, white on the right: nothing there.
+            bool right = p % 20 >= 10;
+            rgba[p * 4] = rgba[p * 4 + 1] = rgba[p * 4 + 2] = right ? (byte)255 : (byte)0;
+            rgba[p * 4 + 3] = 255;
+        }
+        if (drawn) rgba[10 * 4] = 0; // the first pixel dark on both sides: drawn
+        ScreenCapture.Deliver(20, 4, rgba);
+    }
+
+    [Fact]
+    public void BlankImagesAfterTheLastDrawnOneAreNotKeptOnceTheEffectHasNoParticleLeft()
+    {
+        ParticleExporter exporter = Exporter(1f);
+        for (int i = 0; i < 4; i++) FrameDrawn(drawn: i < 3);
+        for (int i = 0; i < 30 && !exporter.isFinished; i++) FrameDrawn(drawn: false);
+
+        string[] files = Directory.GetFiles(Path.Combine(root, "Sparks")).Select(f => Path.GetFileName(f)).Order().ToArray();
+        Assert.Equal(["0001.png", "0002.png"], files);
+        Assert.Equal(2, exporter.WrittenCount);
+        Assert.Single(LogConsole.Entries, e => e.Message == "导出Sparks成功，共2张图片");
     }
 }

@@ -109,6 +109,28 @@ public sealed class ArtworkTests : IDisposable
     }
 
     [Fact]
+    public void EveryGradeOfTheBaseCampLooksItsOwnSoAnUpgradeIsSeen()
+    {
+        var pictures = new List<byte[]>();
+        foreach (int id in new[] { 400101, 400102, 400103, 400104, 400105 })
+        {
+            Sprite picture = SpriteAtlasUtil.GetMapObjectSprite(id)!;
+            Assert.Equal(id.ToString(System.Globalization.CultureInfo.InvariantCulture), picture.name);
+            var rect = picture.rect;
+            var pixels = new byte[(int)rect.width * (int)rect.height * 4];
+            for (int y = 0; y < (int)rect.height; y++)
+            {
+                Array.Copy(picture.texture.Pixels, (((int)rect.y + y) * picture.texture.Width + (int)rect.x) * 4, pixels, y * (int)rect.width * 4, (int)rect.width * 4);
+            }
+            pictures.Add(pixels);
+        }
+        for (int i = 1; i < pictures.Count; i++)
+        {
+            Assert.False(pictures[i].AsSpan().SequenceEqual(pictures[i - 1]), $"grade {i + 1} of the base camp is drawn as grade {i}");
+        }
+    }
+
+    [Fact]
     public void TheShippedArtworkIsByteForByteWhatTheGeneratorMakesAndEverySpriteIsAPicture()
     {
         var initials = new List<string>();

@@ -1,7 +1,8 @@
 namespace ContentTool.Art;
 
 /// <summary>What the map-object painter reads of a map-object row.</summary>
-public sealed record ObjectRow(int Id, int ObjectType, int Level, int AreaX, int AreaY, int Group, int DefensiveType, int Rarity, int ChainLength);
+public sealed record ObjectRow(int Id, int ObjectType, int Level, int AreaX, int AreaY, int Group, int DefensiveType, int Rarity, int ChainLength,
+    int UpgradeLine = 0);
 
 /// <summary>The kinds of map object the painter tells apart.</summary>
 public enum ObjectKind
@@ -14,8 +15,8 @@ public enum ObjectKind
 /// <summary>
 /// Stand-in pictures of map objects, drawn by kind (from the object type, else the row's defence flags and group),
 /// coloured by merge chain and richer with grade, sized to the object's area, with the pivot at the foot: the bottom
-/// corner of the object's land, where the map places it. Objects of one chain look alike; each grade shows its
-/// number on a badge. Land tiles are one cell's diamond with edge pieces; clouds are soft puffs over the cell.
+/// corner of the object's land, where the map places it. Objects of one chain (or buildings of one upgrade line) look
+/// alike; each grade shows its number on a badge. Land tiles are one cell's diamond with edge pieces; clouds are soft puffs over the cell.
 /// </summary>
 public static class MapObjectArt
 {
@@ -101,7 +102,9 @@ public static class MapObjectArt
         int n = Math.Max(1, Math.Max(row.AreaX, row.AreaY));
         var c = new Canvas((int)(CellW * n) + 8, (int)(CellH * n + 110f * n) + 8);
         float gx = c.Width / 2f, gy = c.Height - CellH * n / 2f;
-        bool chain = row.ChainLength > 1 && kind is not (ObjectKind.Forest or ObjectKind.Cloud);
+        // A building of a defensive upgrade line (the base camp) shows its grade as a merge chain's objects do, so an
+        // upgrade is seen.
+        bool chain = (row.ChainLength > 1 || kind == ObjectKind.Building && row.UpgradeLine > 1) && kind is not (ObjectKind.Forest or ObjectKind.Cloud);
         int grade = chain ? Math.Max(1, row.Level) : 1;
         float k = n * (chain ? 0.78f + 0.055f * grade : 0.95f);
         if (kind is not (ObjectKind.Cloud or ObjectKind.Forest or ObjectKind.SpikeTrap or ObjectKind.FrostTrap or ObjectKind.Puddle))

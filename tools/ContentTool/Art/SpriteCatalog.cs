@@ -69,7 +69,7 @@ public sealed class SpriteCatalog
             return File.Exists(path) ? JsonDocument.Parse(File.ReadAllText(path)).RootElement.EnumerateArray().ToArray() : [];
         }
         var refs = new List<SpriteRef>();
-        var objects = MapObjects(Rows("MapObjectTableData"), Rows("MergeEventTableData"));
+        var objects = MapObjects(Rows("MapObjectTableData"), Rows("MergeEventTableData"), Rows("DefendItemUpgradeTableData"));
         TableRules(Rows, objects, refs);
         refs.AddRange(CodeSprites.Scan(Path.Combine(root, "src", "Game")));
         refs.AddRange(Listed.Select(l => new SpriteRef(l.Atlas, l.Name, "SpriteCatalog.Listed")));
@@ -92,9 +92,20 @@ public sealed class SpriteCatalog
 
     private static bool IsDefence(ObjectRow row) => row.ObjectType / 1000 == 4 || row.ObjectType == 6201 || row.Group == 4;
 
-    // The rows, each with the length of the merge chain it is part of (0 for an object nothing merges into or out of).
-    private static Dictionary<int, ObjectRow> MapObjects(JsonElement[] rows, JsonElement[] merges)
+    // The rows, each with the length of the merge chain it is part of (0 for an object nothing merges into or out of)
+    // and of the defensive upgrade line it is part of (0 for a building nothing upgrades into or out of).
+    private static Dictionary<int, ObjectRow> MapObjects(JsonElement[] rows, JsonElement[] merges, JsonElement[] upgrades)
     {
+        var upgrading = new HashSet<int>();
+        foreach (var u in upgrades)
+        {
+            if (Int(u, "targetItem") is var target and > 0 && target != Int(u, "id"))
+            {
+                upgrading.Add(Int(u, "id"));
+                upgrading.Add(target);
+            }
+        }
+        var lineLength = rows.GroupBy(r => Int(r, "objectType")).ToDictionary(g => g.Key, g => g.Count(r => upgrading.Contains(Int(r, "id"))));
         var merging = new HashSet<int>();
         foreach (var m in merges)
         {
@@ -108,7 +119,8 @@ public sealed class SpriteCatalog
             int[] area = r.TryGetProperty("area", out var a) && a.ValueKind == JsonValueKind.Array ? a.EnumerateArray().Select(v => v.GetInt32()).ToArray() : [1, 1];
             int type = Int(r, "objectType");
             map[Int(r, "id")] = new ObjectRow(Int(r, "id"), type, Int(r, "level"), area.Length > 0 ? area[0] : 1, area.Length > 1 ? area[1] : 1,
-                Int(r, "group"), Int(r, "defensiveType"), Int(r, "rarity"), merging.Contains(Int(r, "id")) ? chainLength[type] : 0);
+                Int(r, "group"), Int(r, "defensiveType"), Int(r, "rarity"), merging.Contains(Int(r, "id")) ? chainLength[type] : 0,
+                upgrading.Contains(Int(r, "id")) ? lineLength[type] : 0);
         }
         return map;
     }

@@ -57,7 +57,8 @@ public sealed class TaskWindowsTests : GameWindowSession
         Tap(login.receiveBtn.transform, "the claim button");
         StepUntil(() => UIMgr.IsOpen<GainNewObjectUICtrl>(), "the reward pop-up");
         Assert.Equal(TaskStatus.Completed, loginTask.Status);
-        Assert.Equal(loginTask.Reward[0].id, UIMgr.GetUI<GainNewObjectUICtrl>()!.articleList.Single().id);
+        // The pop-up shows every reward the claim gave.
+        Assert.Equal(loginTask.Reward.Select(r => (r.id, r.count)), UIMgr.GetUI<GainNewObjectUICtrl>()!.articleList.Select(a => (a.id, a.count)));
         host.Step(40);
         host.CaptureFrame().SavePng(Path.Combine(CaptureFolder, "task-daily-claimed.png"));
         StepUntil(() => GameNetMgr.CachedCommands.Count == 0, "the server's answer to the claim");

@@ -138,7 +138,7 @@ public sealed class ChatWindowTests : ChatWindowFixture
     }
 
     [Fact]
-    public void An_empty_input_or_a_level_below_the_channel_sends_nothing_and_says_why()
+    public void An_empty_input_or_a_level_below_the_channel_sends_nothing_says_why_and_keeps_the_line()
     {
         Open(ChatChannel.World);
         View.sendMsgButton!.onClick.Invoke();
@@ -148,7 +148,8 @@ public sealed class ChatWindowTests : ChatWindowFixture
         View.inputField!.text = "hello";
         View.sendMsgButton.onClick.Invoke();
         Assert.Equal("3级解锁", Toast);
-        Assert.Equal("", View.inputField.text);
+        // The typed line stays for when the channel opens.
+        Assert.Equal("hello", View.inputField.text);
         Assert.DoesNotContain(Links.Sent, s => s.Cmd == (int)Cmd.ChatCmd.ChatSend);
     }
 

@@ -545,6 +545,26 @@ public sealed class FightTests
     }
 
     [Fact]
+    public async Task A_begun_fight_is_settled_as_its_drops_stand_when_its_attacker_matches_again()
+    {
+        await using Fight fight = await Fight.Start(trophies: 40);
+        uint keeper = await fight.Defender("Keeper", CampDefence(), 40, 2000);
+        await fight.Match();
+        // A weak drop given up at once: a battle lost, which matching again must not wipe out.
+        Assert.Equal(0, await fight.Report([.. fight.Drop(2, Weak, 20, 20, 0), fight.Quit(20)]));
+
+        Assert.Equal(0, (await fight.Match()).Code);
+
+        BattleRecord record = Assert.Single((await fight.Game.Request(28705)).Parse(ExhibitFightHistoryResponse.Parser).Histories);
+        Assert.Equal((keeper, 0u, 2), (record.Defender.UserId, record.Stars, record.Process.Count));
+        Assert.Equal(30u, fight.Save(static s => s.Trophy));
+        Assert.Equal(50u, fight.Server.Host.Accounts.Read(fight.Server.Account(keeper), static (_, s) => s.Trophy));
+        // The new match is the current one, still to be fought; its stakes are the rank's after the loss.
+        Assert.Empty(fight.Server.Host.Fights.Current(fight.Attacker, false)!.Items);
+        Assert.Equal(0, await fight.Report(fight.Drop(0, Golem, 6, 10, 0)));
+    }
+
+    [Fact]
     public async Task A_settled_fight_s_playback_is_served_after_a_restart()
     {
         await using Fight fight = await Fight.Start();

@@ -43,12 +43,36 @@ public sealed class FightLedger
         public TaskCompletionSource<IMessage?> Reply { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
     }
 
-    public void Begin(FightMatch match)
+    /// <summary>
+    /// Makes <paramref name="match"/> the attacker's current one. The match it replaces is returned, taken for its
+    /// settlement, when its battle had begun (drops kept): a new match never wipes out a fight; one without drops is
+    /// forgotten, as no battle began.
+    /// </summary>
+    internal Settlement? Begin(FightMatch match)
     {
         lock (gate)
         {
+            Settlement? begun = TakeBegun(match.AttackerId, match.Friendly);
             (match.Friendly ? friendly : ranked)[match.AttackerId] = match;
             settled.Remove((match.AttackerId, match.Friendly));
+            return begun;
+        }
+    }
+
+    /// <summary>The attacker's current match taken for its settlement when its battle has begun (drops kept); else null, the match left as it is.</summary>
+    internal Settlement? TakeBegun(uint attackerId, bool isFriendly)
+    {
+        lock (gate)
+        {
+            var current = isFriendly ? friendly : ranked;
+            if (!current.TryGetValue(attackerId, out FightMatch? match) || Battles.BattleCase.Of(match) is not { HasDrops: true } battle)
+            {
+                return null;
+            }
+            current.Remove(attackerId);
+            var settlement = new Settlement(match, battle);
+            settled[(attackerId, isFriendly)] = settlement;
+            return settlement;
         }
     }
 

@@ -31,7 +31,7 @@ internal sealed partial class GameService
     // Reads: spend, exchange, type, version. Writes: code, defender, defensive, plunderableMap, time, winTrophy,
     // loseTrophy, attackerReinforce, lotteryBuild.
     [Request(Cmd_Match)]
-    private IMessage? Match(GameRequest request)
+    private async Task<IMessage?> Match(GameRequest request)
     {
         PVPMatchEvent body = request.Body(PVPMatchEvent.Parser);
         if (body.Version != host.Starting.TableVersion)
@@ -40,7 +40,10 @@ internal sealed partial class GameService
             return new MatchCommonResponse { Code = Code.MatchVersionInvalid };
         }
         Account attacker = request.Account;
-        uint previous = host.Fights.Current(attacker.UserId, false)?.DefenderId ?? 0;
+        // A fight begun and never ended counts before the next match is priced and staked.
+        uint begunAgainst = host.Fights.Current(attacker.UserId, false)?.DefenderId ?? 0;
+        await SettleBegunFight(attacker.UserId, friendly: false).ConfigureAwait(false);
+        uint previous = host.Fights.Current(attacker.UserId, false)?.DefenderId ?? begunAgainst;
         (uint trophies, BattleArrayData teams) = host.Accounts.Read(attacker, static (_, save) => (save.Trophy, save.Defensive?.BattleArray?.Clone() ?? new BattleArrayData()));
         host.Accounts.Update(attacker, (_, save) =>
         {
@@ -57,7 +60,7 @@ internal sealed partial class GameService
             return 0;
         });
         FightMatch match = NewMatch(attacker, trophies, teams, previous);
-        host.Fights.Begin(match);
+        BeginFight(match);
         Log.Info("game", $"{request.Session}: match against {(match.DefenderId == 0 ? "the starting defence" : "user " + match.DefenderId)}, " +
             $"paid {body.Spend?.Count ?? 0} {body.Spend?.Variable} and {body.Exchange} diamonds");
         return MatchReply(match);
@@ -83,7 +86,7 @@ internal sealed partial class GameService
         (uint trophies, BattleArrayData teams) = host.Accounts.Read(attacker, static (_, save) => (save.Trophy, save.Defensive?.BattleArray?.Clone() ?? new BattleArrayData()));
         var found = host.Accounts.Read(defender, (_, save) => (save.Trophy, Card(defender.UserId, save), save.Defensive?.Clone() ?? new DefensiveData(), save.Game?.Material?.Money?.Count ?? 0));
         FightMatch match = MatchAgainst(attacker, trophies, teams, defender.UserId, found.Trophy, found.Item2, found.Item3, found.Item4, kind);
-        host.Fights.Begin(match);
+        BeginFight(match);
         return MatchReply(match);
     }
 

@@ -46,7 +46,7 @@ internal sealed partial class GameService
         });
         var card = new PlayerData { Nickname = TrainingCampName, Level = 1 };
         FightMatch match = MatchAgainst(attacker, trophies, teams, 0, 0, card, host.Starting.Create(TrainingCampName, "").Defensive, 0);
-        host.Fights.Begin(match);
+        BeginFight(match);
         Log.Info("game", $"{request.Session}: guide match against the starting defence, paid {body.Spend?.Count ?? 0} gold and {body.Exchange} diamonds");
         MatchCommonResponse reply = MatchReply(match);
         reply.IsAi = true;

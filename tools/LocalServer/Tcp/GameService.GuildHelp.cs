@@ -196,7 +196,7 @@ internal sealed partial class GameService
             Field = new Battles.BattleField(host.Rules.Battle, defence), BegunMs = host.Options.Time.GetUtcNow().ToUnixTimeMilliseconds(),
             ChallengeId = matchId, ChallengeGuildId = guild.Id,
         };
-        host.Fights.Begin(match);
+        BeginFight(match);
         Log.Info("game", $"{request.Session}: user {me} takes up friendly match {matchId}");
         TellGuildNotice(guild, new ChatBroadcastData
         {

@@ -65,22 +65,48 @@ internal sealed partial class GameService
         long span = (long)(Reconnoiter + TimeSpan.FromMilliseconds(FightRules.MaxBattleTime) + host.Options.FightGrace).TotalMilliseconds;
         foreach (FightLedger.Settlement settlement in host.Fights.SettleExpired(now - span))
         {
-            string who = $"user {settlement.Match.AttackerId} (late, no end asked)";
-            try
+            await SettleAsItStands(settlement, $"user {settlement.Match.AttackerId} (late, no end asked)").ConfigureAwait(false);
+        }
+    }
+
+    /// <summary>
+    /// Makes the match the attacker's current one; the begun fight it replaces (a new match asked without ending the
+    /// last) is settled as its drops stand, so matching again never wipes out a fight.
+    /// </summary>
+    private void BeginFight(FightMatch match)
+    {
+        if (host.Fights.Begin(match) is { } replaced)
+        {
+            _ = SettleAsItStands(replaced, $"user {match.AttackerId} (matched again, no end asked)");
+        }
+    }
+
+    /// <summary>The attacker's begun fight, settled as its drops stand before he is matched again; nothing without one.</summary>
+    private async Task SettleBegunFight(uint attackerId, bool friendly)
+    {
+        if (host.Fights.TakeBegun(attackerId, friendly) is { } begun)
+        {
+            await SettleAsItStands(begun, $"user {attackerId} (matched again, no end asked)").ConfigureAwait(false);
+        }
+    }
+
+    // A settlement no end asked for: its failure is logged, as nobody waits for its reply.
+    private async Task SettleAsItStands(FightLedger.Settlement settlement, string who)
+    {
+        try
+        {
+            if (settlement.Match.Friendly)
             {
-                if (settlement.Match.Friendly)
-                {
-                    await SettleFriendly(settlement, who).ConfigureAwait(false);
-                }
-                else
-                {
-                    await SettleRanked(settlement, who).ConfigureAwait(false);
-                }
+                await SettleFriendly(settlement, who).ConfigureAwait(false);
             }
-            catch (Exception e)
+            else
             {
-                Log.Error("game", $"{who}: the late settlement failed: {e}");
+                await SettleRanked(settlement, who).ConfigureAwait(false);
             }
+        }
+        catch (Exception e)
+        {
+            Log.Error("game", $"{who}: the settlement failed: {e}");
         }
     }
 

@@ -14,9 +14,9 @@ internal static class ClientStatics
     /// <summary>
     /// The local server of a run, its data under <paramref name="dataFolder"/>, serving the copied assets and, as the
     /// desktop program's own server does in a development build, the developer commands. New accounts start past the
-    /// novice guide (a test of the guide switches that off).
+    /// novice guide (a test of the guide switches that off). Its clock is the system's unless one is given.
     /// </summary>
-    public static LocalServerHost StartServer(string dataFolder, bool developerCommands = true, bool acceptSandboxReceipts = false)
+    public static LocalServerHost StartServer(string dataFolder, bool developerCommands = true, bool acceptSandboxReceipts = false, TimeProvider? time = null)
     {
         LocalServerHost server = LocalServerHost.Start(new LocalServerOptions
         {
@@ -24,6 +24,7 @@ internal static class ClientStatics
             AssetsFolder = Path.Combine(AppContext.BaseDirectory, "assets"),
             DeveloperCommands = developerCommands,
             AcceptSandboxReceipts = acceptSandboxReceipts,
+            Time = time ?? TimeProvider.System,
         });
         server.Knobs.StartNewSavesPastTheGuide(true);
         return server;

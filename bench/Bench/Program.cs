@@ -26,6 +26,11 @@ public static class Program
             Console.WriteLine(SettlementBench.Report());
             return;
         }
+        if (args is ["server-load"])
+        {
+            Net.ServerLoadReport.Run();
+            return;
+        }
         if (args is ["battle-report"])
         {
             var bench = new BattleSimulationBench();

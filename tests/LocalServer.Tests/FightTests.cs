@@ -194,6 +194,30 @@ public sealed class FightTests
     }
 
     [Fact]
+    public async Task A_match_copies_the_chosen_defence_only_not_every_players()
+    {
+        await using Fight fight = await Fight.Start(trophies: 40);
+        // 200 armed players with defences of 400 cells each, the nearest in trophies last.
+        DefensiveData large = CampDefence();
+        for (uint cell = 0; cell < 400; cell++) large.GridData.GridMap[1000 * (cell % 20) + 100 + (cell / 20)] = new Grid { Id = Mine, OnlyId = 100 + cell };
+        for (int i = 0; i < 200; i++)
+        {
+            await fight.Defender("D" + i, large, (uint)(1000 - i));
+        }
+        await fight.Match();
+
+        long before = GC.GetTotalAllocatedBytes(precise: true);
+        (short code, MatchCommonResponse reply) = await fight.Match();
+        long allocated = GC.GetTotalAllocatedBytes(precise: true) - before;
+
+        Assert.Equal(0, code);
+        // The nearest after the current opponent, D199.
+        Assert.Equal("D198", reply.Defender.Nickname);
+        // One copy of a defence this size takes some tens of KB; a copy of each of the 200 took megabytes.
+        Assert.True(allocated < 2 * 1024 * 1024, $"{allocated / 1024} KiB allocated by one match");
+    }
+
+    [Fact]
     public async Task Without_another_player_to_fight_the_match_is_the_starting_defence()
     {
         await using Fight fight = await Fight.Start();

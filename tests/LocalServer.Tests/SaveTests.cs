@@ -55,6 +55,40 @@ public sealed class SaveTests
         Assert.Contains(server.Log.Entries, e => e.Message.Contains("applied before", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task A_change_whose_record_cannot_be_stored_leaves_the_save_as_it_was_and_one_that_keeps_the_record_never_writes_it(bool recordChanged)
+    {
+        await using ServerFixture server = ServerFixture.Start();
+        (uint user, _) = await server.Register("Ann");
+        Accounts.Account account = server.Account(user);
+        string savePath = Path.Combine(account.Folder, "save.pb");
+        byte[] before = File.ReadAllBytes(savePath);
+        // The record cannot be stored: its temporary file's place is taken by a folder.
+        Directory.CreateDirectory(Path.Combine(account.Folder, "account.json.tmp"));
+
+        Exception? failed = Record.Exception(() => server.Host.Accounts.Update(account, (record, save) =>
+        {
+            save.Base.Nickname = "Zed";
+            if (recordChanged) record.Birthday = "2000-01-01";
+            return 0;
+        }));
+
+        string nickname = server.Host.Accounts.Read(account, (_, save) => save.Base.Nickname);
+        if (recordChanged)
+        {
+            Assert.True(failed is IOException or UnauthorizedAccessException, failed?.ToString());
+            Assert.Equal("Ann", nickname);
+            Assert.Equal(before, File.ReadAllBytes(savePath));
+        }
+        else
+        {
+            Assert.Null(failed);
+            Assert.Equal("Zed", nickname);
+        }
+    }
+
     [Fact]
     public async Task A_new_camp_holds_the_end_of_each_layout_objects_lifetime_so_every_launch_counts_to_it()
     {

@@ -177,10 +177,11 @@ public sealed class AccountStore
     {
         lock (account.Gate)
         {
-            AccountRecord record = Copy(account.Record);
+            byte[] recordBefore = Serialize(account.Record);
+            AccountRecord record = Deserialize(recordBefore);
             GetLoginDataResponse save = LoadSave(account).Clone();
             T result = change(record, save);
-            Commit(account, record, save, account.Recruit, boardChanged: false);
+            Commit(account, (record, recordBefore), save, account.Recruit, boardChanged: false);
             return result;
         }
     }
@@ -196,7 +197,7 @@ public sealed class AccountStore
         {
             GetLoginDataResponse save = LoadSave(account).Clone();
             (T result, Data.RecruitLotteryData? board) = change(save, LoadRecruit(account)?.Clone());
-            Commit(account, account.Record, save, board, boardChanged: true);
+            Commit(account, null, save, board, boardChanged: true);
             return result;
         }
     }
@@ -221,35 +222,42 @@ public sealed class AccountStore
         }
     }
 
-    // Stores the new versions, then makes them the account's. A failed write puts back the files already replaced.
-    private void Commit(Account account, AccountRecord record, GetLoginDataResponse save, Data.RecruitLotteryData? board, bool boardChanged)
+    // Stores the new versions, then makes them the account's: the save, the record when the change made it different
+    // (most changes touch the save only) and the board. A failed write puts back the files already replaced, from the
+    // versions the account still holds, so nothing is serialised ahead for a failure that rarely comes.
+    private void Commit(Account account, (AccountRecord Changed, byte[] Before)? record, GetLoginDataResponse save, Data.RecruitLotteryData? board, bool boardChanged)
     {
-        var written = new List<(string Path, byte[]? Before)>();
+        var written = new List<(string Path, Func<byte[]?> Before)>();
+        bool recordChanged = false;
         try
         {
-            Replace(written, Path.Combine(account.Folder, SaveFile), save.ToByteArray(), account.Save?.ToByteArray());
-            if (!ReferenceEquals(record, account.Record))
+            WriteWhole(Path.Combine(account.Folder, SaveFile), save);
+            written.Add((Path.Combine(account.Folder, SaveFile), () => account.Save?.ToByteArray()));
+            if (record is ({ } changed, { } before) && Serialize(changed) is var after && !after.AsSpan().SequenceEqual(before))
             {
-                Replace(written, Path.Combine(account.Folder, RecordFile), Serialize(record), Serialize(account.Record));
+                WriteWhole(Path.Combine(account.Folder, RecordFile), after);
+                written.Add((Path.Combine(account.Folder, RecordFile), () => before));
+                recordChanged = true;
             }
             if (boardChanged && board is not null)
             {
-                Replace(written, Path.Combine(account.Folder, RecruitFile), board.ToByteArray(), account.Recruit?.ToByteArray());
+                WriteWhole(Path.Combine(account.Folder, RecruitFile), board);
+                written.Add((Path.Combine(account.Folder, RecruitFile), () => account.Recruit?.ToByteArray()));
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            foreach ((string path, byte[]? before) in written)
+            foreach ((string path, Func<byte[]?> before) in written)
             {
                 try
                 {
-                    if (before is null)
+                    if (before() is { } bytes)
                     {
-                        File.Delete(path);
+                        WriteWhole(path, bytes);
                     }
                     else
                     {
-                        WriteWhole(path, before);
+                        File.Delete(path);
                     }
                 }
                 catch (Exception again) when (again is IOException or UnauthorizedAccessException)
@@ -259,7 +267,10 @@ public sealed class AccountStore
             }
             throw;
         }
-        account.Record = record;
+        if (recordChanged)
+        {
+            account.Record = record!.Value.Changed;
+        }
         account.Save = save;
         if (boardChanged)
         {
@@ -268,16 +279,12 @@ public sealed class AccountStore
         }
     }
 
-    private static void Replace(List<(string Path, byte[]? Before)> written, string path, byte[] bytes, byte[]? before)
-    {
-        WriteWhole(path, bytes);
-        written.Add((path, before));
-    }
-
     private static byte[] Serialize(AccountRecord record) => JsonSerializer.SerializeToUtf8Bytes(record, JsonOptions);
 
-    private static AccountRecord Copy(AccountRecord record) =>
-        JsonSerializer.Deserialize<AccountRecord>(Serialize(record), JsonOptions) ?? throw new InvalidOperationException("a record serialised to null");
+    private static AccountRecord Deserialize(byte[] json) =>
+        JsonSerializer.Deserialize<AccountRecord>(json, JsonOptions) ?? throw new InvalidOperationException("a record serialised to null");
+
+    private static AccountRecord Copy(AccountRecord record) => Deserialize(Serialize(record));
 
     private GetLoginDataResponse LoadSave(Account account)
     {
@@ -342,6 +349,17 @@ public sealed class AccountStore
     {
         string temporary = path + ".tmp";
         File.WriteAllBytes(temporary, bytes);
+        File.Move(temporary, path, overwrite: true);
+    }
+
+    // Written from the message straight to the file: a large save makes no array of its size.
+    private static void WriteWhole(string path, IMessage message)
+    {
+        string temporary = path + ".tmp";
+        using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+        {
+            message.WriteTo(stream);
+        }
         File.Move(temporary, path, overwrite: true);
     }
 

@@ -169,26 +169,36 @@ internal sealed partial class GameService
     private FightMatch NewMatch(Account attacker, uint trophies, BattleArrayData teams, uint previous)
     {
         FightRules rules = host.Rules.Fight;
-        // The opponent: another player whose defence has buildings, the nearest in trophies (after the current
-        // opponent when another one is asked for), else the starting defence.
-        var candidates = new List<(uint Id, uint Trophy, PlayerData Card, DefensiveData Defence, uint Gold)>();
-        foreach (uint id in host.Accounts.UserIds.Order())
+        // The opponent: another player whose defence has buildings, the nearest in trophies (not the current opponent
+        // when another one is asked for and there is another), else the starting defence. Players are taken nearest
+        // first and only the chosen one's defence is copied: a copy of every player's made each match cost memory in
+        // proportion to all the saves, and 1,000 matches at once gigabytes.
+        var others = new List<(uint Id, uint Trophy)>();
+        foreach (uint id in host.Accounts.UserIds)
         {
-            if (id == attacker.UserId || host.Accounts.Find(id) is not { } other) continue;
-            var found = host.Accounts.Read(other, (_, save) => (save.Trophy, Card(id, save), save.Defensive?.Clone() ?? new DefensiveData(), save.Game?.Material?.Money?.Count ?? 0));
-            if (!rules.HasBuildings(found.Item3)) continue;
-            candidates.Add((id, found.Trophy, found.Item2, found.Item3, found.Item4));
+            if (id != attacker.UserId && host.Accounts.Find(id) is { } other) others.Add((id, host.Accounts.Read(other, static (_, save) => save.Trophy)));
         }
-        candidates.Sort((a, b) =>
+        others.Sort((a, b) =>
         {
             int c = Math.Abs((long)a.Trophy - trophies).CompareTo(Math.Abs((long)b.Trophy - trophies));
             return c != 0 ? c : a.Id.CompareTo(b.Id);
         });
-        if (previous != 0 && candidates.Count > 1) candidates.RemoveAll(c => c.Id == previous);
-        (uint defenderId, uint defenderTrophy, PlayerData card, DefensiveData defence, uint gold) = candidates.Count > 0
-            ? candidates[0]
-            : (0u, 0u, new PlayerData { Nickname = TrainingCampName, Level = 1 }, host.Starting.Create(TrainingCampName, "").Defensive, 0u);
-        return MatchAgainst(attacker, trophies, teams, defenderId, defenderTrophy, card, defence, gold);
+        foreach ((uint id, _) in others)
+        {
+            if (id != previous && Against(id) is { } match) return match;
+        }
+        return (previous != 0 ? Against(previous) : null)
+            ?? MatchAgainst(attacker, trophies, teams, 0, 0, new PlayerData { Nickname = TrainingCampName, Level = 1 }, host.Starting.Create(TrainingCampName, "").Defensive, 0);
+
+        // A match against the player when his defence has buildings.
+        FightMatch? Against(uint id)
+        {
+            if (host.Accounts.Find(id) is not { } defender) return null;
+            var found = host.Accounts.Read(defender, (_, save) => rules.HasBuildings(save.Defensive)
+                ? (save.Trophy, Card: Card(id, save), Defence: save.Defensive.Clone(), Gold: save.Game?.Material?.Money?.Count ?? 0)
+                : default((uint Trophy, PlayerData Card, DefensiveData Defence, uint Gold)?));
+            return found is { } f ? MatchAgainst(attacker, trophies, teams, id, f.Trophy, f.Card, f.Defence, f.Gold) : null;
+        }
     }
 
     private FightMatch MatchAgainst(Account attacker, uint trophies, BattleArrayData teams, uint defenderId, uint defenderTrophy, PlayerData card, DefensiveData defence, uint gold,

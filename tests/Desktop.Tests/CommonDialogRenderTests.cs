@@ -33,6 +33,7 @@ public sealed class CommonDialogRenderTests : IDisposable
         _camera.orthographicSize = 3.75f;
         _camera.backgroundColor = Backdrop;
         UIMgr.UICamera = _camera;
+        ShippedScreens.LoadResources();
         new GameObject("EventSystem").AddComponent<EventSystem>();
         CommonDialogTemplates.Register();
     }

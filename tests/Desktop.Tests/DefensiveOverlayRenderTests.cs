@@ -22,6 +22,7 @@ public sealed class DefensiveOverlayRenderTests : IDisposable
         DisplayRequirement.Check();
         host = new DesktopHost(new DesktopHostOptions { Title = "Defensive overlays", ReadDevices = false, Clock = clock });
         TableAssetLoader.Install();
+        ShippedScreens.LoadResources();
         TimerMgr.Reset();
         TimerMgr.ResetSeverTimestamp(1_714_564_800_000, 0);
         TimerMgr.AttachToFrameLoop();

@@ -43,6 +43,7 @@ public sealed class LaunchScreenRenderTests : IDisposable
         TimerMgr.AttachToFrameLoop();
         JsonResolverSetup.RuntimeInitialize();
         TableAssetLoader.Install();
+        ShippedScreens.LoadResources();
     }
 
     public void Dispose()

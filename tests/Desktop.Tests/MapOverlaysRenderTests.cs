@@ -22,6 +22,7 @@ public sealed class MapOverlaysRenderTests : IDisposable
         MapMgr.Reset();
         PoolMgr.Reset();
         MapObject.ResetSharedOverlays();
+        ShippedScreens.LoadResources();
         camera = MapBoxScene.Camera();
     }
 
@@ -36,7 +37,7 @@ public sealed class MapOverlaysRenderTests : IDisposable
     // A 1.6 x 1.6 box object at x with its anchors: top and inner top above it, bottom and inner bottom at its foot.
     private static MapObject Object(float x, Action<MapObjectGameData> set)
     {
-        var (root, renderer) = MapBoxScene.Box(x, 20105, "overlay-body");
+        var (root, renderer) = MapBoxScene.Box(x, 720201, "overlay-body");
         Transform Anchor(string name, float y)
         {
             var node = new GameObject(name);
@@ -51,7 +52,7 @@ public sealed class MapOverlaysRenderTests : IDisposable
         view.topInTransform = Anchor("topIn", 1.6f);
         view.bottomTransform = Anchor("bottom", -0.3f);
         view.bottomInTransform = Anchor("bottomIn", 0f);
-        var data = new MapObjectGameData(20105);
+        var data = new MapObjectGameData(720201);
         set(data);
         view.BindData(data);
         return view;
@@ -65,21 +66,21 @@ public sealed class MapOverlaysRenderTests : IDisposable
         var marvel = Object(-4.5f, d =>
         {
             d.IsHighMarvel = true;
-            d.upgradeData = new ItemUpgradeTableData { starLevel = 2, targetItem = 20106, targetProgress = 10 };
+            d.upgradeData = new ItemUpgradeTableData { starLevel = 2, targetItem = 720202, targetProgress = 10 };
             d.upgradeSmallLevelList.AddRange(new long[] { 1, 2 });
             d.MapObjectExp = 4;
         });
         marvel.InitUpgrade();
 
-        var store = Object(-1.5f, d => d.AddToStock(new Article { id = 30201, count = 1 }));
+        var store = Object(-1.5f, d => d.AddToStock(new Article { id = 100501, count = 1 }));
         store.RefreshStoreIcon();
 
         var box = Object(1.5f, d => d.IsBlindBox = true);
-        box.Data!.AddToStock(new Article { id = 30201, count = 1 });
+        box.Data!.AddToStock(new Article { id = 100501, count = 1 });
         box.InitBlindBoxShowIcon();
 
         var ruin = Object(4.5f, d => { d.CanCollect = true; d.collectCurrentMount = 2; d.CollectMaxMount = 5; });
-        ruin.Data!.BasicTableData = new MapObjectTableData { id = 20105, objectIdentification = 64 };
+        ruin.Data!.BasicTableData = new MapObjectTableData { id = 720201, objectIdentification = 64 };
         ruin.RefreshMsCollectRuinItem(false);
 
         host.Step(3);

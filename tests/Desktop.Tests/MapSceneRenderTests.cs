@@ -19,6 +19,7 @@ public sealed class MapSceneRenderTests : IDisposable
     public MapSceneRenderTests()
     {
         TableAssetLoader.Install();
+        ShippedScreens.LoadResources();
         MapObjectPool.LoadTemplate = MapLandScene.ShippedTemplate;
         var cameraObject = new GameObject("MapCamera");
         _camera = cameraObject.AddComponent<Camera>();
@@ -55,7 +56,27 @@ public sealed class MapSceneRenderTests : IDisposable
 
     private (int X, int Y) Window(Vector3 world) => WindowPixel.Of(_camera, world);
 
-    private static Color BodyColour(MapObject view) => view.spriteRenderer!.sprite!.texture.GetPixel(16, 20);
+    // A point of the view's own picture, above its pivot, inside an opaque patch of one colour, with that colour
+    // (an atlas row is read top-down).
+    private static (Vector3 World, Color Colour) Body(MapObject view)
+    {
+        SpriteRenderer renderer = view.spriteRenderer!;
+        Sprite sprite = renderer.sprite!;
+        int x = (int)(sprite.rect.x + sprite.pivot.x * sprite.rect.width);
+        float pivotUp = sprite.pivot.y * sprite.rect.height;
+        for (float v = pivotUp + 6f; v < sprite.rect.height - 6f; v += 1f)
+        {
+            int y = (int)(sprite.rect.y + sprite.rect.height - v);
+            Color here = sprite.texture.GetPixel(x, y);
+            if (Enumerable.Range(-3, 7).All(d => sprite.texture.GetPixel(x, y + d) is { a: >= 0.99f } c
+                && Math.Abs(c.r - here.r) + Math.Abs(c.g - here.g) + Math.Abs(c.b - here.b) < 0.06f))
+            {
+                Vector3 local = new((x + 0.5f - sprite.rect.x - sprite.pivot.x * sprite.rect.width) / sprite.pixelsPerUnit, (v - pivotUp) / sprite.pixelsPerUnit, 0f);
+                return (renderer.transform.TransformPoint(local), sprite.texture.GetPixel(x, y));
+            }
+        }
+        throw new InvalidOperationException(view.name + " has no opaque point above its pivot");
+    }
 
     private static bool Near(CapturedFrame frame, (int X, int Y) at, Color expected)
     {
@@ -80,11 +101,12 @@ public sealed class MapSceneRenderTests : IDisposable
             Assert.Equal(e.StaticMapGridList.All(g => g.Clound is null && g.Forest is null), e.gameObject.activeSelf));
 
         // Where the covered object stands, the cloud is drawn; an open object is drawn where it stands.
-        var cloudAt = Window(covered.Clound!.spriteRenderer!.transform.position + new Vector3(0f, 0.3f, 0f));
-        Assert.True(Near(frame, cloudAt, BodyColour(covered.Clound)), $"cloud colour at {cloudAt}: {frame[cloudAt.X, cloudAt.Y]}");
-        var open = cells[12, 12].Entity!;
-        var openAt = Window(open.spriteRenderer!.transform.position + new Vector3(0f, 0.3f, 0f));
-        Assert.True(Near(frame, openAt, BodyColour(open)), $"object colour at {openAt}: {frame[openAt.X, openAt.Y]}");
+        var cloud = Body(covered.Clound!);
+        var cloudAt = Window(cloud.World);
+        Assert.True(Near(frame, cloudAt, cloud.Colour), $"cloud colour at {cloudAt}: {frame[cloudAt.X, cloudAt.Y]}");
+        var open = Body(cells[12, 12].Entity!);
+        var openAt = Window(open.World);
+        Assert.True(Near(frame, openAt, open.Colour), $"object colour at {openAt}: {frame[openAt.X, openAt.Y]}");
     }
 
     [Fact]
@@ -102,10 +124,11 @@ public sealed class MapSceneRenderTests : IDisposable
         Assert.Equal(_merge.UnbindPosition, _merge.transform.position);
         var cells = _defensive.MapGrids!;
         bool InFrame((int X, int Y) p) => p.X >= 0 && p.Y >= 0 && p.X < frame.Width && p.Y < frame.Height;
-        var forestCell = cells.Cast<MapGrid>().First(g => g.Forest is not null && InFrame(Window(g.Forest.spriteRenderer!.transform.position + new Vector3(0f, 0.3f, 0f))));
+        var forestCell = cells.Cast<MapGrid>().First(g => g.Forest is not null && InFrame(Window(Body(g.Forest).World)));
         Assert.Equal(_defensive.ObjectID_LockedLand, forestCell.Land!.Data!.Id);
-        var forestAt = Window(forestCell.Forest!.spriteRenderer!.transform.position + new Vector3(0f, 0.3f, 0f));
-        Assert.True(Near(frame, forestAt, BodyColour(forestCell.Forest)), $"forest colour at {forestAt}: {frame[forestAt.X, forestAt.Y]}");
+        var forest = Body(forestCell.Forest!);
+        var forestAt = Window(forest.World);
+        Assert.True(Near(frame, forestAt, forest.Colour), $"forest colour at {forestAt}: {frame[forestAt.X, forestAt.Y]}");
         var middle = Window(_camera.transform.position);
         Assert.False(Near(frame, middle, MapLandScene.Background), "the defensive map fills the middle of the view");
     }

@@ -23,6 +23,7 @@ public sealed class RewardPopupRenderTests : IDisposable
         host = new DesktopHost(new DesktopHostOptions { Title = "Reward pop-up", ReadDevices = false });
         ResMgr.Initialize();
         TableAssetLoader.Install();
+        ShippedScreens.LoadResources();
         KQFramework.TimerMgr.AttachToFrameLoop();
         // The server time a login syncs.
         KQFramework.TimerMgr.ResetSeverTimestamp(1_714_564_800_000, 0);

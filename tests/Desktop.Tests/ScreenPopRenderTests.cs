@@ -27,6 +27,7 @@ public sealed class ScreenPopRenderTests : IDisposable
         TextExpansion.Reset();
         SoundMgr.Reset();
         TextTableMgr.Reset();
+        ShippedScreens.LoadResources();
         TextTableMgr.Event_OnLoadOneTableData += Texts;
         L10Mgr.CurrentLanguageSource = () => new LanguageTableData { name = language };
 

@@ -10,16 +10,6 @@ public sealed class SettingScreenRenderTests : IDisposable
 {
     private static readonly string CaptureFolder = Path.Combine(AppContext.BaseDirectory, "captures");
 
-    private const string Texts =
-        "[{\"id\":1,\"dataDic\":{\"Chinese\":\"简体中文\",\"English\":\"English\"}}," +
-        "{\"id\":210000001,\"dataDic\":{\"Chinese\":\"设置\"}},{\"id\":210000002,\"dataDic\":{\"Chinese\":\"玩家ID：{0}\"}}," +
-        "{\"id\":210000003,\"dataDic\":{\"Chinese\":\"兑换码\"}},{\"id\":210000004,\"dataDic\":{\"Chinese\":\"绑定账号\"}}," +
-        "{\"id\":210000005,\"dataDic\":{\"Chinese\":\"音乐\"}},{\"id\":210000006,\"dataDic\":{\"Chinese\":\"音效\"}}," +
-        "{\"id\":210000077,\"dataDic\":{\"Chinese\":\"高帧率\"}},{\"id\":210000089,\"dataDic\":{\"Chinese\":\"语言\"}}," +
-        "{\"id\":210000010,\"dataDic\":{\"Chinese\":\"联系我们\"}},{\"id\":210000011,\"dataDic\":{\"Chinese\":\"评价\"}}," +
-        "{\"id\":210000078,\"dataDic\":{\"Chinese\":\"修改昵称\"}},{\"id\":210000079,\"dataDic\":{\"Chinese\":\"首次改名免费\"}}," +
-        "{\"id\":210000080,\"dataDic\":{\"Chinese\":\"确定\"}},{\"id\":210000087,\"dataDic\":{\"Chinese\":\"开\"}}]";
-
     private readonly DesktopHost host;
 
     public SettingScreenRenderTests()
@@ -27,6 +17,7 @@ public sealed class SettingScreenRenderTests : IDisposable
         DisplayRequirement.Check();
         host = new DesktopHost(new DesktopHostOptions { Title = "Settings screen tests", ReadDevices = false });
         ResetAll();
+        ShippedScreens.LoadResources();
         UIMgr.Initialize(UIFactory.CreateUICamera(), SortingLayerName.UI);
         TableDataMgr.Event_OnLoadOneTableData += Tables;
         TextTableMgr.Event_OnLoadOneTableData += TextTable;
@@ -49,7 +40,8 @@ public sealed class SettingScreenRenderTests : IDisposable
         _ => "[]",
     };
 
-    private static string? TextTable(string name) => name == nameof(TextTableData) ? Texts : null;
+    // The shipped text table: every text the screen and its dialog ask for is one the game ships.
+    private static string? TextTable(string name) => name == nameof(TextTableData) ? TableAssetLoader.GetTableDataHandle(name) : null;
 
     private static void ResetAll()
     {
@@ -85,8 +77,9 @@ public sealed class SettingScreenRenderTests : IDisposable
         AssertColor(settings, At(50f, 135f), SettingUITemplates.BarBack, 3, "experience bar, empty part");
         AssertColor(settings, At(375f, 190f), SettingUITemplates.SwitchOn, 3, "music switch on");
         Assert.Equal("40/100", screen.view!.expPrograssText!.text);
-        Assert.Equal("玩家ID：10086", screen.view.codeIdText!.text);
+        Assert.Equal("用户ID：10086", screen.view.codeIdText!.text);
         Assert.Equal("音乐", screen.view.setComponentItemList[0].desText!.text);
+        Assert.Equal(LaunchWidgets.CloseSprite, screen.transform.GetComponentsInChildren<Image>().Single(i => i.name == "closeButton").sprite?.name);
 
         screen.OnChagePlayerNameButtonClick();
         EditorStringUICtrl dialog = UIMgr.GetUI<EditorStringUICtrl>()!;
@@ -100,7 +93,7 @@ public sealed class SettingScreenRenderTests : IDisposable
         AssertColor(rename, At(240f, -10f), SettingUITemplates.FieldColor, 3, "the input field");
         var (r, g, b, _) = rename[At(-450f, -160f).X, At(-450f, -160f).Y];
         Assert.True(r < 150 && g < 150 && b < 150, $"the settings panel is dimmed under the dialog: ({r}, {g}, {b})");
-        Assert.Equal("首次改名免费", dialog.changeStrDesTitleText!.text);
-        Assert.Equal("修改昵称", dialog.changeStrTitleText!.text);
+        Assert.Equal("首次修改名字免费", dialog.changeStrDesTitleText!.text);
+        Assert.Equal("修改名字", dialog.changeStrTitleText!.text);
     }
 }

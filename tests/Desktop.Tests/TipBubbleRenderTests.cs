@@ -18,6 +18,7 @@ public sealed class TipBubbleRenderTests : IDisposable
     public TipBubbleRenderTests()
     {
         TableAssetLoader.Install();
+        ShippedScreens.LoadResources();
         L10Mgr.CurrentLanguageSource = static () => TableDataMgr.GetSingleLanguageTableDataByLanguage("Chinese");
         MapObjectPool.LoadTemplate = MapLandScene.ShippedTemplate;
         camera = new GameObject("MapCamera").AddComponent<Camera>();

@@ -229,7 +229,11 @@ itemtype(2030, "废墟", "Ruins")
 mapobject(203001, "废墟", "Ruins", group=6, area=(2, 2), ident=64)
 
 # Defensive map.
-# The defensive buildings are moved about the defensive map by the player.
+# The defensive buildings are moved about the defensive map by the player. A building on fire in a battle shows the
+# look of its type's level 0: the ruin of a type that leaves one behind, else a burnt look of its own.
+def burnt(oid, cn, en):
+    mapobject(oid, cn, en, area=(2, 2), group=4, ident=1)
+
 itemtype(4001, "大本营", "Base camp")
 for lv in range(1, 6):
     mapobject(400100 + lv, f"大本营{lv}级", f"Base camp Lv.{lv}", defensive=4, area=(3, 3), group=4, rarity=min(5, lv), drag=True)
@@ -238,9 +242,11 @@ mapobject(410100, "损坏的箭塔", "Ruined arrow tower", defensive=0, area=(2,
 for lv in range(1, 4):
     mapobject(410100 + lv, f"箭塔{lv}级", f"Arrow tower Lv.{lv}", defensive=1, area=(2, 2), group=4, rarity=lv, drag=True)
 itemtype(4102, "炮塔", "Cannon")
+burnt(410200, "烧毁的炮塔", "Burnt cannon")
 for lv in range(1, 4):
     mapobject(410200 + lv, f"炮塔{lv}级", f"Cannon Lv.{lv}", defensive=1, area=(2, 2), group=4, rarity=lv, drag=True)
 itemtype(4103, "法师塔", "Mage tower")
+burnt(410300, "烧毁的法师塔", "Burnt mage tower")
 for lv in range(1, 4):
     mapobject(410300 + lv, f"法师塔{lv}级", f"Mage tower Lv.{lv}", defensive=1, area=(2, 2), group=4, rarity=lv, drag=True)
 itemtype(4201, "地刺", "Spike trap")
@@ -249,6 +255,7 @@ for lv in range(1, 3):
 itemtype(4205, "冰霜陷阱", "Frost trap")
 mapobject(420501, "冰霜陷阱", "Frost trap", defensive=8, group=4, rarity=2, drag=True)
 itemtype(4301, "哨塔", "Sentry tower")
+burnt(430100, "烧毁的哨塔", "Burnt sentry tower")
 mapobject(430101, "哨塔", "Sentry tower", defensive=16, area=(2, 2), group=4, drag=True)
 itemtype(4401, "障碍废墟", "Obstacle ruin")
 # Obstacles are ruins that are cleared away rather than repaired.
@@ -265,6 +272,7 @@ for lv in range(1, 4):
     mapobject(450200 + lv, f"横墙{lv}级", f"Wall link x Lv.{lv}", defensive=512, group=4)
     mapobject(450300 + lv, f"纵墙{lv}级", f"Wall link y Lv.{lv}", defensive=512, group=4)
 itemtype(4601, "公会大厅", "Guild hall")
+burnt(460100, "烧毁的公会大厅", "Burnt guild hall")
 mapobject(460101, "公会大厅", "Guild hall", "公会成员可以在这里派遣援军。", "Guild members send reinforcements from here.",
           defensive=64, area=(2, 2), group=4, drag=True)
 itemtype(4701, "小金矿", "Small gold mine")
@@ -272,8 +280,10 @@ mapobject(470100, "损坏的金矿", "Ruined gold mine", area=(2, 2), group=4, i
 for lv in range(1, 4):
     mapobject(470100 + lv, f"小金矿{lv}级", f"Small gold mine Lv.{lv}", defensive=2, area=(2, 2), group=4, rarity=lv, drag=True)
 itemtype(4710, "钻石矿", "Diamond mine")
+burnt(471000, "烧毁的钻石矿", "Burnt diamond mine")
 mapobject(471001, "钻石矿", "Diamond mine", defensive=2, area=(2, 2), group=4, rarity=3, drag=True)
 itemtype(4801, "商店", "Shop")
+burnt(480100, "烧毁的商店", "Burnt shop")
 mapobject(480101, "商店", "Shop", defensive=128, area=(2, 2), group=4, drag=True)
 # Battle chests of types 1 to 3 with one to three stars: a claimed chest is a blind box of its id on the map.
 for chest_type in (1, 2, 3):

@@ -94,19 +94,18 @@ public sealed partial class GameMgr
     }
 
     /// <summary>Every row of the sound table, in file order, handed to the sound manager.</summary>
-    public static void InitializeSound()
+    public static void InitializeSound() => Links.InitializeSound(SoundsOf(TableDataMgr.GetAllSoundTableData()));
+
+    /// <summary>The sound manager's records of sound-table rows, in their order.</summary>
+    public static List<SoundGameData> SoundsOf(IEnumerable<SoundTableData> rows) => rows.Select(row => new SoundGameData
     {
-        var sounds = TableDataMgr.GetAllSoundTableData().Select(row => new SoundGameData
-        {
-            id = row.id,
-            name = row.soundName ?? "",
-            note = row.soundComment ?? "",
-            loop = row.loop,
-            bgm = row.bgm,
-            maxPlayCount = row.maxCount,
-        }).ToList();
-        Links.InitializeSound(sounds);
-    }
+        id = row.id,
+        name = row.soundName ?? "",
+        note = row.soundComment ?? "",
+        loop = row.loop,
+        bgm = row.bgm,
+        maxPlayCount = row.maxCount,
+    }).ToList();
 
     /// <summary>Opens the current user's local store; the launch sequence calls it once the device check has passed.</summary>
     public static void InitializeLocalDB()

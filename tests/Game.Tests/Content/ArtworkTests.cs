@@ -100,6 +100,13 @@ public sealed class ArtworkTests : IDisposable
             Assert.NotNull(SpriteAtlasUtil.GetMonsterClassfication(row.id));
         }
 
+        // The output panels show their first output's picture; a roll shows the first thing it gives.
+        foreach (var output in ShippedContent.Rows<TapEventTableData>().SelectMany(r => r.outputA ?? [])
+                     .Concat(ShippedContent.Rows<HarvestEventTableData>().SelectMany(r => (r.outputA ?? []).Concat(r.outputB ?? []))))
+        {
+            Assert.True(SpriteAtlasUtil.GetOutputSprite(output.id) is not null, "output " + output.id);
+        }
+
         for (var emblem = 0; emblem <= SpriteCatalog.GuildEmblems; emblem++)
         {
             Assert.NotNull(SpriteAtlasUtil.GetGuildIcon(emblem));

@@ -37,7 +37,7 @@ public class CommonRewardItem : BindableBehaviour
         if (icon != null)
         {
             var box = safeFrame != null ? safeFrame.rect.size : icon.rectTransform.rect.size;
-            icon.SetSpriteWithSize(SpriteAtlasUtil.GetMapObjectSprite(id), box);
+            icon.SetSpriteWithSize(SpriteAtlasUtil.GetOutputSprite(id), box);
         }
 
         if (countText != null)

@@ -114,7 +114,7 @@ public class OutPutDetailtem : BindableBehaviour
         outPutItem = outputs;
         if (outPutIcon != null)
         {
-            outPutIcon.sprite = outputs.Count > 0 ? SpriteAtlasUtil.GetMapObjectSprite(outputs[0].id) : null;
+            outPutIcon.sprite = outputs.Count > 0 ? SpriteAtlasUtil.GetOutputSprite(outputs[0].id) : null;
             FitInto(outPutIcon, IconBox);
         }
         RefreshClickOutPutText();

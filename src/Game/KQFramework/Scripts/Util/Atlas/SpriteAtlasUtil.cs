@@ -27,6 +27,30 @@ public static class SpriteAtlasUtil
 
     public static Sprite? GetMapObjectSprite(int id) => LoadSprite(Dec(id), AtlasDef.MapObject);
 
+    /// <summary>
+    /// The picture of an output of a tap or harvest: a map object's sprite, a currency's icon, or for a roll (a loot or
+    /// dynamic loot row) the picture of the first thing it can give.
+    /// </summary>
+    public static Sprite? GetOutputSprite(int id)
+    {
+        for (int depth = 0; depth < 4; depth++)
+        {
+            if (TableDataMgr.TryGetSingleLootTableData(id, out LootTableData? loot) && loot.outputItems is [{ } first, ..])
+            {
+                id = first.id;
+            }
+            else if (TableDataMgr.TryGetSingleDynamicLootTableData(id, out DynamicLootTableData? dynamic) && dynamic.outputItems is [int item, ..])
+            {
+                id = item;
+            }
+            else
+            {
+                break;
+            }
+        }
+        return Enum.IsDefined(typeof(Data.Variable), id) ? GetSuppliedIcon(id) : GetMapObjectSprite(id);
+    }
+
     public static Sprite? GetObjectRarity(int rarity) => LoadSprite(Name(ObjectRarity_Name, rarity), AtlasDef.Share);
 
     public static Sprite? GetObjectRarity2(int rarity) => LoadSprite(Name(ObjectRarity_Name2, rarity), AtlasDef.Share);

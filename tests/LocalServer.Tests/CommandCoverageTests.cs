@@ -49,12 +49,8 @@ public sealed class CommandCoverageTests
     {
         IReadOnlyDictionary<int, string> sent = ClientCommands.Sent;
 
-        var unhandled = sent.Keys.Where(cmd => !Handled(cmd) && !UnmodelledCommands.Answered.ContainsKey(cmd)).Order()
+        var unhandled = sent.Keys.Where(cmd => !Handled(cmd)).Order()
             .Select(cmd => $"{cmd} {ClientCommands.Names.GetValueOrDefault(cmd, "?")} (sent from {sent[cmd]})").ToList();
-        var modelledSince = UnmodelledCommands.Answered.Keys.Where(Handled).Order()
-            .Select(cmd => $"{cmd} has a handler now: take it off UnmodelledCommands.Answered").ToList();
-        var notSentButAnswered = UnmodelledCommands.Answered.Keys.Where(cmd => !sent.ContainsKey(cmd)).Order()
-            .Select(cmd => $"{cmd} is not sent by the client: take it off UnmodelledCommands.Answered").ToList();
         var sentAfterAll = NotSent.Keys.Where(sent.ContainsKey).Order()
             .Select(cmd => $"{cmd} {ClientCommands.Names[cmd]} is sent from {sent[cmd]}: take it off NotSent").ToList();
         var unplaced = ClientCommands.Requests.Where(cmd => !sent.ContainsKey(cmd) && !NotSent.ContainsKey(cmd)).Order()
@@ -62,7 +58,7 @@ public sealed class CommandCoverageTests
         var notRequests = NotSent.Keys.Where(cmd => !ClientCommands.Requests.Contains(cmd)).Order()
             .Select(cmd => $"{cmd} on NotSent is no request of the schema").ToList();
 
-        List<string> faults = [.. unhandled, .. modelledSince, .. notSentButAnswered, .. sentAfterAll, .. unplaced, .. notRequests];
+        List<string> faults = [.. unhandled, .. sentAfterAll, .. unplaced, .. notRequests];
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 

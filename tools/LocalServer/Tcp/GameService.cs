@@ -24,9 +24,8 @@ namespace LocalServer.Tcp;
 /// and gets <see cref="Status.Failed"/>. Save changes are all or nothing (<see cref="Accounts.AccountStore"/>), so
 /// a refused or failed command leaves the save as it was.</item>
 /// <item>A command with no handler is logged and refused with <see cref="Status.RequestTypeError"/>: code 0 would
-/// tell the client it was done. The few the client sends that are not modelled yet (<see cref="UnmodelledCommands"/>)
-/// are answered with code 0 and logged. Everything but the requests marked before-login needs a logged-in
-/// connection; before that the reply is <see cref="Status.NotLogin"/>.</item>
+/// tell the client it was done. Everything but the requests marked before-login needs a logged-in connection; before
+/// that the reply is <see cref="Status.NotLogin"/>.</item>
 /// </list>
 /// </summary>
 internal sealed partial class GameService(LocalServerHost host) : IFrameService
@@ -93,11 +92,6 @@ internal sealed partial class GameService(LocalServerHost host) : IFrameService
             if (ReportedActions.Handles(frame.cmd))
             {
                 Report(session, frame);
-                return (0, null);
-            }
-            if (UnmodelledCommands.Answered.TryGetValue(frame.cmd, out string? missing))
-            {
-                Log.Warning("game", $"{session}: command {frame.cmd} flow {frame.flow} answered with code 0 though not modelled: {missing}");
                 return (0, null);
             }
             Log.Warning("game", $"{session}: command {frame.cmd} flow {frame.flow} is not a command this server models; refused");

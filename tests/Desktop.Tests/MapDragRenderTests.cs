@@ -114,7 +114,8 @@ public sealed class MapDragRenderTests : GameWindowSession
         var from = item.StaticPos;
         var to = target.Data.Point;
         int id = item.Data!.Id;
-        Drag(Screen(camera, item.transform.position + new Vector3(0f, 0.75f, 0f)), Screen(camera, MapMgr.GetWorld(to) + new Vector3(0f, 0.75f, 0f)), 12);
+        // Pressed on its picture, let go over the free cell.
+        Drag(Screen(camera, PictureCentre(item)), Screen(camera, MapMgr.GetWorld(to) + new Vector3(0f, 0.75f, 0f)), 12);
         host.Step(30);
         host.CaptureFrame().SavePng(Path.Combine(CaptureFolder, "map-drag-after.png"));
 

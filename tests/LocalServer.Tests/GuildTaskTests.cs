@@ -8,15 +8,31 @@ public sealed class GuildTaskTests
 {
     private static string Assets => Path.Combine(AppContext.BaseDirectory, "Fixtures", "guild-league-assets");
 
-    private static async Task<(ServerFixture Server, uint Id, TestClient Game, string Guild)> Member(bool open = true)
+    private static async Task<(ServerFixture Server, uint Id, TestClient Game, string Guild)> Member(bool open = true, TimeProvider? time = null)
     {
-        ServerFixture server = ServerFixture.Start(assetsFolder: Assets);
+        ServerFixture server = ServerFixture.Start(assetsFolder: Assets, time: time);
         server.Host.Knobs.SeedNewSaves(save => save.Base.Level = 12);
         (uint id, string token) = await server.Register("Ann");
         TestClient game = await server.LoginGame(id, token);
         string guild = server.Host.Knobs.FoundGuild(id, "Oaks", 101, 3);
-        if (open) server.Host.Knobs.OpenGuildLeague(guild, TimeSpan.FromHours(2), 1, 2);
+        if (open) server.Host.Knobs.OpenGuildLeague(guild, TimeSpan.FromHours(2), 1, 2, 3);
         return (server, id, game, guild);
+    }
+
+    // A merge as the camp reports it (this fixture has no merge tables, so it stands as reported), placing an object
+    // of 100501 at (x, 1) when x is given: a Match event for the league, and an object more for a task of owning them.
+    private static async Task Merge(TestClient game, uint flow, uint x = 0)
+    {
+        var merge = new MergeObjectEvent();
+        if (x > 0)
+        {
+            merge.AddObject.Add(new ObjectInfo
+            {
+                Coordinate = new CoordinateData { Id = 100501, Coordinate = new Config.Coordinate { X = x, Y = 1 } },
+                Object = new MapObjectData { Id = 100501, OnlyId = 10_000_000 + x },
+            });
+        }
+        Assert.Equal(0, (await game.Request(12313, (int)flow, merge)).ResponseCode);
     }
 
     private static async Task<TestFrame> Task(TestClient game, GuildTaskType type, uint taskId = 0, uint process = 0, uint score = 0, uint money = 0, Dictionary<uint, int>? floating = null)
@@ -46,10 +62,15 @@ public sealed class GuildTaskTests
         await using ServerFixture _s = server;
         TestFrame gone = await Task(game, GuildTaskType.TaskAccept, 7);
         Assert.Equal((0, Status.TaskNotExist), (gone.ResponseCode, gone.Parse(GuildTaskResponse.Parser).Status));
+        // The client's counts are not the progress: the task starts at 0 and a report of progress adds nothing.
         TestFrame taken = await Task(game, GuildTaskType.TaskAccept, 1, process: 2);
-        Assert.Equal((1u, 2u), (Mine(taken, id).TaskId, Mine(taken, id).Process));
+        Assert.Equal((1u, 0u), (Mine(taken, id).TaskId, Mine(taken, id).Process));
         Assert.Equal((short)Status.DataError, (await Task(game, GuildTaskType.TaskAccept, 2)).ResponseCode);
-        Assert.Equal(5u, Mine(await Task(game, GuildTaskType.TaskUpdateProcess, 1, process: 9), id).Process);
+        Assert.Equal(0u, Mine(await Task(game, GuildTaskType.TaskUpdateProcess, 1, process: 9), id).Process);
+        Assert.Equal((short)Status.DataError, (await Task(game, GuildTaskType.TaskFinish, 1, score: 40, money: 20, floating: new() { [3] = 5 })).ResponseCode);
+        // The merges the server applies count, up to the target.
+        for (uint flow = 2; flow <= 14; flow += 2) await Merge(game, flow);
+        Assert.Equal(5u, Mine(await Task(game, GuildTaskType.TaskUpdateProcess, 1, process: 1), id).Process);
         Assert.Equal((short)Status.DataError, (await Task(game, GuildTaskType.TaskFinish, 1, score: 41, money: 20, floating: new() { [3] = 5 })).ResponseCode);
         Assert.Equal((short)Status.DataError, (await Task(game, GuildTaskType.TaskFinish, 1, score: 40, money: 25, floating: new() { [3] = 5 })).ResponseCode);
         TestFrame finished = await Task(game, GuildTaskType.TaskFinish, 1, score: 40, money: 20, floating: new() { [3] = 5 });
@@ -63,6 +84,28 @@ public sealed class GuildTaskTests
         TestFrame stage = await Task(game, GuildTaskType.TaskStageReward, money: 50, floating: new() { [1] = 500 });
         Assert.Equal((0, 1u), (stage.ResponseCode, Mine(stage, id).GroupStage));
         Assert.Equal(70u, server.Host.Knobs.GuildCurrency(id));
+    }
+
+    [Fact]
+    public async Task A_task_of_objects_owned_takes_what_the_camp_holds_and_only_a_held_task_whose_time_runs_counts()
+    {
+        var time = new ManualTime(new DateTimeOffset(2026, 3, 1, 8, 0, 0, TimeSpan.Zero));
+        var (server, id, game, _) = await Member(time: time);
+        await using ServerFixture _s = server;
+        // No task held: the merge counts for no league task.
+        await Merge(game, 2, x: 1);
+        TestFrame taken = await Task(game, GuildTaskType.TaskAccept, 3, process: 2);
+        Assert.Equal((3u, 1u), (Mine(taken, id).TaskId, Mine(taken, id).Process));
+        await Merge(game, 4, x: 2);
+        Assert.Equal(2u, Mine(await Task(game, GuildTaskType.TaskList), id).Process);
+        Assert.Equal(0, (await Task(game, GuildTaskType.TaskFinish, 3, score: 10)).ResponseCode);
+
+        // A task whose time ran out counts nothing more.
+        Assert.Equal(0, (await Task(game, GuildTaskType.TaskAccept, 1)).ResponseCode);
+        await Merge(game, 6);
+        time.Advance(TimeSpan.FromSeconds(3601));
+        await Merge(game, 8);
+        Assert.Equal((1u, 1u), (Mine(await Task(game, GuildTaskType.TaskList), id).TaskId, Mine(await Task(game, GuildTaskType.TaskList), id).Process));
     }
 
     [Fact]

@@ -5,14 +5,22 @@ namespace LocalServer.Guilds;
 
 /// <summary>
 /// The guild shop and the task league from the server's copy of the tables: shop goods with their price, the league's
-/// tasks (points, target, time limit), the personal and collective stage rows, the give-up punishment (1432 seconds),
+/// tasks (points, counted event and its object, target, time limit), the personal and collective stage rows, the give-up punishment (1432 seconds),
 /// the reinforcement level allowed per player level, the objects' levels and the design constants.
 /// </summary>
 internal sealed class GuildTables
 {
     public sealed record Good(uint Id, (uint Id, int Count) Item, (uint Id, int Count) Price);
 
-    public sealed record LeagueTask(uint Id, uint Points, int TargetType, uint Count, int LimitSeconds);
+    /// <summary>A league task: its points, the event it counts (a <c>Config.TaskType</c> number) and what that must name, its target and time limit.</summary>
+    public sealed record LeagueTask(uint Id, uint Points, int TargetType, uint Count, int LimitSeconds)
+    {
+        /// <summary>The object id a counted event must name (0: none).</summary>
+        public uint TargetIndex { get; init; }
+
+        /// <summary>The task tag the named object's row must carry (0: none).</summary>
+        public int TargetTag { get; init; }
+    }
 
     public sealed record Stage(uint Id, ulong Points, (uint Id, int Count)[] Items);
 
@@ -25,7 +33,11 @@ internal sealed class GuildTables
         foreach (JsonElement row in assets.Rows("GuildTaskTableData", log))
         {
             var task = new LeagueTask((uint)JsonRows.Int(row, "id"), (uint)JsonRows.Int(row, "obtainPoint"), JsonRows.Int(row, "targetType"),
-                (uint)JsonRows.Int(row, "count"), JsonRows.Int(row, "limitTime"));
+                (uint)JsonRows.Int(row, "count"), JsonRows.Int(row, "limitTime"))
+            {
+                TargetIndex = (uint)Math.Max(0, JsonRows.Int(row, "tragetIndex")),
+                TargetTag = JsonRows.Int(row, "targetTag"),
+            };
             Tasks[task.Id] = task;
         }
         PersonalStages = Stages(assets.Rows("GuildTaskIndividualRewardsTableData", log));

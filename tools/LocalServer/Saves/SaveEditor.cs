@@ -51,6 +51,9 @@ internal sealed class SaveEditor
 
     public List<string> Notes { get; } = [];
 
+    /// <summary>The task events this editor's changes counted, in order (type, the object named, amount).</summary>
+    public List<(TaskType Type, uint Id, int Amount)> Counted { get; } = [];
+
     /// <summary>The design rules the checks of the reported commands read; null without tables.</summary>
     public DesignRules? Rules { get; }
 

@@ -18,10 +18,18 @@ internal static class TaskCounter
     /// <summary>The seconds of a novice day.</summary>
     public const long SecondsPerDay = 86_400;
 
-    /// <summary>Counts <paramref name="amount"/> events of <paramref name="type"/> naming object <paramref name="id"/> (0: none).</summary>
+    /// <summary>
+    /// Counts <paramref name="amount"/> events of <paramref name="type"/> naming object <paramref name="id"/> (0: none);
+    /// the editor keeps them (<see cref="SaveEditor.Counted"/>) for the player's guild league task.
+    /// </summary>
     public static void Count(SaveEditor s, TaskType type, uint id = 0, int amount = 1)
     {
-        if (s.Rules?.Tasks is not { } rules || amount == 0)
+        if (amount == 0)
+        {
+            return;
+        }
+        s.Counted.Add((type, id, amount));
+        if (s.Rules?.Tasks is not { } rules)
         {
             return;
         }
@@ -135,7 +143,7 @@ internal static class TaskCounter
     // A state type's value in the world; null for an event type (and for a forest task before the last forest).
     private static uint? WorldValue(SaveEditor s, TaskRules.Row row) => (TaskType)row.Type switch
     {
-        TaskType.Have => Owned(s, row),
+        TaskType.Have => Owned(s, row.TargetIndex, row.TargetTag),
         TaskType.UnlockBlockArea => s.Rules?.Unlocks.LastForest is > 0 and var last && s.Game.Camp.GridData.UnlockProgress.Land >= last
             ? (uint)Math.Max(0, row.Count)
             : null,
@@ -147,18 +155,20 @@ internal static class TaskCounter
         _ => null,
     };
 
-    // The objects on the camp of the task's target id, or else of the rows that carry its tag: grid objects whose
-    // cells are all open, or for an id without such objects the creatures of that id, or else its trophy balls.
-    private static uint Owned(SaveEditor s, TaskRules.Row row)
+    /// <summary>
+    /// The objects on the camp of a task's target id, or else of the rows that carry its tag: grid objects whose
+    /// cells are all open, or for an id without such objects the creatures of that id, or else its trophy balls.
+    /// </summary>
+    public static uint Owned(SaveEditor s, uint targetIndex, int targetTag)
     {
-        if (row.TargetIndex != 0)
+        if (targetIndex != 0)
         {
-            return s.Owned(row.TargetIndex);
+            return s.Owned(targetIndex);
         }
-        if (row.TargetTag == 0 || s.Rules is null)
+        if (targetTag == 0 || s.Rules is null)
         {
             return 0;
         }
-        return (uint)s.Rules.Maps.Tagged(row.TargetTag).Sum(id => (long)s.Owned(id));
+        return (uint)Math.Min(s.Rules.Maps.Tagged(targetTag).Sum(id => (long)s.Owned(id)), uint.MaxValue);
     }
 }

@@ -50,9 +50,9 @@ internal sealed partial class GameService
     private IMessage? ReceiveChest(GameRequest request)
     {
         ReceivePlunderBoxEvent e = request.Body(ReceivePlunderBoxEvent.Parser);
-        host.Accounts.Update(request.Account, (_, save) =>
+        EditCounted(request.Account, (_, editor) =>
         {
-            host.Chests.Receive(host.Edit(save), e);
+            host.Chests.Receive(editor, e);
             return true;
         });
         Log.Info("game", $"{request.Session}: chest in slot {e.Index} claimed");

@@ -18,7 +18,7 @@ internal sealed partial class GameService
     {
         CollectGoldEvent body = request.Body(CollectGoldEvent.Parser);
         long now = host.Options.Time.GetUtcNow().ToUnixTimeMilliseconds();
-        CollectGoldResponse reply = host.Accounts.Update(request.Account, (_, save) => host.Rules.Defensive.CollectGold(host.Edit(save), body.Coordinate, now));
+        CollectGoldResponse reply = EditCounted(request.Account, (_, editor) => host.Rules.Defensive.CollectGold(editor, body.Coordinate, now));
         Log.Info("game", $"{request.Session}: gold mines gave {reply.List.Sum(e => e.Count)} gold from {reply.List.Count} mine(s)");
         return reply;
     }
@@ -29,7 +29,7 @@ internal sealed partial class GameService
     {
         CollectMaterialsEvent body = request.Body(CollectMaterialsEvent.Parser);
         long now = host.Options.Time.GetUtcNow().ToUnixTimeMilliseconds();
-        CommonRewardResponse reply = host.Accounts.Update(request.Account, (_, save) => host.Rules.Defensive.CollectMaterials(host.Edit(save), body, now));
+        CommonRewardResponse reply = EditCounted(request.Account, (_, editor) => host.Rules.Defensive.CollectMaterials(editor, body, now));
         Log.Info("game", $"{request.Session}: {body.List.Count} mine(s) collected");
         return reply;
     }
@@ -46,7 +46,7 @@ internal sealed partial class GameService
     {
         RuinsEvent body = request.Body(RuinsEvent.Parser);
         long now = host.Options.Time.GetUtcNow().ToUnixTimeMilliseconds();
-        RepairRuinsResponse reply = host.Accounts.Update(request.Account, (_, save) => host.Rules.Defensive.RepairRuins(host.Edit(save), body, remove, now));
+        RepairRuinsResponse reply = EditCounted(request.Account, (_, editor) => host.Rules.Defensive.RepairRuins(editor, body, remove, now));
         Log.Info("game", $"{request.Session}: ruin {body.OnlyId} {(remove ? "cleared" : "repaired")}");
         return reply;
     }

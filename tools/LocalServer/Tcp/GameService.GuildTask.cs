@@ -10,8 +10,10 @@ namespace LocalServer.Tcp;
 /// <summary>
 /// The guild task league (20595, by sub-type), kept in the guild's save: the list and the member ranking are read;
 /// a task is taken during the event day by a member who joined before it began, holds no task and serves no give-up
-/// punishment (a task not in the list: status 347 with the data); progress is counted up to the target; a time-out
-/// and a give-up end the task (a give-up starts the punishment of design constant 1432 seconds); a finished task
+/// punishment (a task not in the list: status 347 with the data); its progress is the server's own count of what it
+/// applied (<see cref="CountLeague"/>), from 0 or, for a task of objects owned, from what the camp holds, and the
+/// client's progress reports count nothing; a time-out and a give-up end the task (a give-up starts the punishment
+/// of design constant 1432 seconds); a finished task
 /// gives the row's points (the points sent must be the row's, else 23) and, on reaching the next personal stage, its
 /// items; a stage claim gives every collective stage reached (the items sent must be the rows', else 23). Guild
 /// currency goes to the player's guild purse. A guild without a league is closed until the next midnight.
@@ -49,12 +51,16 @@ internal sealed partial class GameService
                         break;
                     }
                     mine.TaskId = task.Id;
-                    mine.Process = Math.Min(asked.AddProcess, task.Count);
+                    mine.Process = task.TargetType == (int)Config.TaskType.Have ? OwnedFor(request.Account, task) : 0;
                     mine.EndTime = now + task.LimitSeconds;
+                    if (asked.AddProcess != mine.Process)
+                    {
+                        Log.Info("game", $"{request.Session}: guild task {task.Id} taken at {asked.AddProcess} by the client's count, {mine.Process} by the server's");
+                    }
                     break;
                 case GuildTaskType.TaskUpdateProcess:
+                    // The server counted the action when it applied it; the report only says the client did too.
                     RequireHeld(held, asked, now, mine);
-                    mine.Process = (uint)Math.Min((long)mine.Process + asked.AddProcess, held!.Count);
                     break;
                 case GuildTaskType.TaskTimeOut:
                     RequireHeld(held, asked, long.MinValue, mine);
@@ -106,6 +112,78 @@ internal sealed partial class GameService
         Log.Info("game", $"{request.Session}: guild task {asked.Type} {asked.TaskId}" + (reply.Status == Status.Success ? "" : $": {reply.Status}"));
         return reply;
     }
+
+    /// <summary>
+    /// Runs a change of the player's save through one editor; once it is kept, what it counted for the tasks counts
+    /// on his held league task too (<see cref="CountLeague"/>).
+    /// </summary>
+    private T EditCounted<T>(Accounts.Account account, Func<Accounts.AccountRecord, Saves.SaveEditor, T> change)
+    {
+        Saves.SaveEditor? editor = null;
+        T result = host.Accounts.Update(account, (record, save) => change(record, editor = host.Edit(save)));
+        if (editor is not null) CountLeague(account, editor.Counted);
+        return result;
+    }
+
+    /// <summary>
+    /// The server's count of the player's held league task, from the task events of a change it applied and kept
+    /// (run outside the save's lock, as guild changes take a save's lock inside theirs). The task counts while the
+    /// league is open, the member takes part, the task's time runs and it is short of its target: each event of its
+    /// type counts as the league counts it (an event naming no object always, else one naming the task's object, or
+    /// an object whose row carries the task's tag), up to the target; a task of objects owned takes the number the
+    /// camp holds.
+    /// </summary>
+    private void CountLeague(Accounts.Account account, IReadOnlyList<(Config.TaskType Type, uint Id, int Amount)> counted)
+    {
+        string guildId = GuildIdOf(account);
+        long now = Now;
+        if (Guilds.Find(guildId) is not { } seen || Counting(seen, account.UserId, now) is not var (task, before))
+        {
+            return;
+        }
+        bool owned = task.TargetType == (int)Config.TaskType.Have;
+        uint holds = owned ? OwnedFor(account, task) : 0;
+        if ((owned ? holds : Counted(task, before.Process, counted)) == before.Process)
+        {
+            return;
+        }
+        Guilds.Change(set =>
+        {
+            if (set.Get(guildId) is { } guild && Counting(guild, account.UserId, now) is var (same, entry) && same.Id == task.Id)
+            {
+                entry.Process = owned ? holds : Counted(task, entry.Process, counted);
+            }
+            return 0;
+        });
+    }
+
+    // The member's held task while it counts (the league open, the member taking part, its time running, short of its
+    // target), with his entry; null otherwise.
+    private (GuildTables.LeagueTask Task, MemberTaskData Entry)? Counting(GuildSaveData guild, uint userId, long now)
+    {
+        if (guild.Task is not { } league || !(league.EventDayStartTime <= now && now < league.EventDayEndTime)) return null;
+        Server.GuildPlayerItem? member = guild.PlayerList.FirstOrDefault(p => p.UserId == userId);
+        bool takesPart = member is not null && (guild.BaseData?.CreateTime ?? 0) < league.EventDayStartTime && member.JoinTime < league.EventDayStartTime;
+        MemberTaskData? entry = league.MemberData.FirstOrDefault(m => m.UserId == userId);
+        if (!takesPart || entry is null || entry.EndTime < now || !host.GuildTables.Tasks.TryGetValue(entry.TaskId, out GuildTables.LeagueTask? task)) return null;
+        return entry.Process < task.Count ? (task, entry) : null;
+    }
+
+    // The progress after the events, each of the task's type that names what the task names, held to 0 .. the target.
+    private uint Counted(GuildTables.LeagueTask task, uint process, IEnumerable<(Config.TaskType Type, uint Id, int Amount)> counted)
+    {
+        long progress = process;
+        foreach ((Config.TaskType type, uint id, int amount) in counted)
+        {
+            bool names = id == 0 || (task.TargetIndex >= 1 ? id == task.TargetIndex : task.TargetTag >= 1 && host.Rules.Maps.HasTag(id, task.TargetTag));
+            if ((int)type == task.TargetType && names) progress = Math.Clamp(progress + amount, 0, task.Count);
+        }
+        return (uint)progress;
+    }
+
+    // The objects of a task of objects owned that the player's camp holds, at most the task's target.
+    private uint OwnedFor(Accounts.Account account, GuildTables.LeagueTask task) =>
+        Math.Min(task.Count, host.Accounts.Read(account, (_, save) => Saves.TaskCounter.Owned(host.Edit(save.Clone()), task.TargetIndex, task.TargetTag)));
 
     /// <summary>A guild's league before any was opened: closed until the next midnight, then a day long.</summary>
     private static GuildTaskData ClosedLeague(long now)

@@ -90,6 +90,7 @@ internal sealed partial class GameService
     private IMessage? VerifyOrder(GameRequest request)
     {
         VerificationEvent verify = request.Body(VerificationEvent.Parser);
+        var counted = new List<(Config.TaskType, uint, int)>();
         (VerificationResponse? paid, string refusal) = host.Accounts.Update(request.Account, (record, save) =>
         {
             PurchaseOrder? order = record.Orders.Find(o => o.OrderId == verify.OrderId);
@@ -103,18 +104,21 @@ internal sealed partial class GameService
                 order.Status = (int)OrderStatus.CredentialsIllegal;
                 return (null, $"order {order.OrderId}: the receipt is not one this server accepts");
             }
-            return (Pay(host, record, save, order), "");
+            return (Pay(host, record, save, order, counted), "");
         });
         if (paid is null)
         {
             throw new CommandRefusedException(Status.Failed, refusal);
         }
+        CountLeague(request.Account, counted);
         Log.Info("game", $"{request.Session}: order {verify.OrderId} verified and paid");
         return paid;
     }
 
-    // The order finished: its row's goods saved, the buy counted in its period and the price added to the total.
-    internal static VerificationResponse Pay(LocalServerHost host, AccountRecord record, GetLoginDataResponse save, PurchaseOrder order)
+    // The order finished: its row's goods saved, the buy counted in its period and the price added to the total; the
+    // task events it counted join <paramref name="counted"/>.
+    internal static VerificationResponse Pay(LocalServerHost host, AccountRecord record, GetLoginDataResponse save, PurchaseOrder order,
+        List<(Config.TaskType, uint, int)>? counted = null)
     {
         long now = host.Options.Time.GetUtcNow().ToUnixTimeSeconds(), offset = host.ServerTime().Offset;
         if (order.Type == (int)RechargeItemType.CustomPackage)
@@ -136,6 +140,7 @@ internal sealed partial class GameService
         uint bought = PurchaseRules.BoughtNow(record, row, now, offset);
         record.PurchaseCounts[row.Id] = new PurchaseCount { BuyCount = bought + 1, BuyTime = now, RefreshTime = PurchaseRules.PeriodEnd(row, now, offset) };
         record.TotalRecharge += host.Rules.Purchases.Price(row.Product);
+        counted?.AddRange(editor.Counted);
         return new VerificationResponse { Order = Info(order), Reward = reward };
     }
 

@@ -25,7 +25,8 @@ internal sealed partial class GameService
         long now = host.Options.Time.GetUtcNow().ToUnixTimeMilliseconds();
         long midnight = host.NextMidnightMs();
         Recruitment rules = host.Recruitment;
-        return host.Accounts.UpdateRecruit<IMessage>(request.Account, (save, board) =>
+        Saves.SaveEditor? drawing = null;
+        IMessage reply = host.Accounts.UpdateRecruit<IMessage>(request.Account, (save, board) =>
         {
             switch (request.Cmd)
             {
@@ -37,7 +38,7 @@ internal sealed partial class GameService
                     return (new RecruitGiveUpResponse { Lottery = fresh.Clone() }, fresh);
                 case RecruitLottery:
                     (RecruitLotteryResponse drawn, RecruitLotteryData after) =
-                        rules.Draw(host.Edit(save), board ?? rules.Deal(null, now, midnight, false), request.Body(RecruitLotteryEvent.Parser), now, midnight);
+                        rules.Draw(drawing = host.Edit(save), board ?? rules.Deal(null, now, midnight, false), request.Body(RecruitLotteryEvent.Parser), now, midnight);
                     Log.Info("game", $"{request.Session}: recruited creature {drawn.Monster[0].MonsterId} #{drawn.Monster[0].Attribute.OnlyId}");
                     return (drawn, after);
                 default:
@@ -45,5 +46,7 @@ internal sealed partial class GameService
                     return (new GetRecruitDataResponse { Data = new RecruitData { Lottery = shown.Clone() } }, shown);
             }
         });
+        if (drawing is not null) CountLeague(request.Account, drawing.Counted);
+        return reply;
     }
 }

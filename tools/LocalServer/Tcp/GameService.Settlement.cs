@@ -138,9 +138,9 @@ internal sealed partial class GameService
             BattlePlayback playback = Settled(match, card, new PVPUpdateTrophy(), verdict).Playback;
             host.Fights.Keep(playback);
             PostFriendMatchResult(match, playback, verdict.Stars, verdict.DestructionRate);
-            host.Accounts.Update(attacker, (_, save) =>
+            EditCounted(attacker, (_, editor) =>
             {
-                TaskCounter.CountFight(host.Edit(save), verdict.Stars, ranked: false);
+                TaskCounter.CountFight(editor, verdict.Stars, ranked: false);
                 return 0;
             });
             Log.Info("game", $"{who}: friendly fight settled by the server's run with {verdict.Stars} stars at {verdict.DestructionRate:P0}");
@@ -162,9 +162,9 @@ internal sealed partial class GameService
         uint stars = verdict.Stars;
         PVPUpdateTrophy trophy = (stars > 0 ? match.Win : match.Lose).Clone();
         var reply = new RequestEndFightResponse { Stars = stars, UpdateTrophy = trophy, RewardData = new RewardData() };
-        host.Accounts.Update(attacker, (_, save) =>
+        EditCounted(attacker, (_, editor) =>
         {
-            SaveEditor editor = host.Edit(save);
+            GetLoginDataResponse save = editor.Save;
             GrantChest(editor, attacker.UserId, stars, reply);
             long room = save.Game?.Material?.Money is { Limit: > 0 } money ? Math.Max(0, money.Limit - editor.Held(Variable.Money)) : verdict.Gold;
             uint gold = (uint)Math.Min(verdict.Gold, room);

@@ -32,9 +32,9 @@ internal sealed partial class GameService
     {
         ShopBuyItemEvent buy = request.Body(ShopBuyItemEvent.Parser);
         if (host.Rules.Shop.IsEmpty) throw new CommandRefusedException(Status.IdError, "the shop table is missing");
-        host.Accounts.Update(request.Account, (_, save) =>
+        EditCounted(request.Account, (_, editor) =>
         {
-            host.Rules.Shop.Buy(host.Edit(save), buy);
+            host.Rules.Shop.Buy(editor, buy);
             return true;
         });
         Log.Info("game", $"{request.Session}: shop slot {buy.Id} bought");

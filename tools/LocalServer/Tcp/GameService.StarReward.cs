@@ -13,7 +13,7 @@ internal sealed partial class GameService
     [Request(ObtainPVPStarReward)]
     private IMessage? ClaimStarReward(GameRequest request)
     {
-        ObtainPVPStarRewardResponse reply = host.Accounts.Update(request.Account, (_, save) => host.Rules.Pvp.ClaimStarReward(host.Edit(save)));
+        ObtainPVPStarRewardResponse reply = EditCounted(request.Account, (_, editor) => host.Rules.Pvp.ClaimStarReward(editor));
         Log.Info("game", $"{request.Session}: star reward claimed ({string.Join(", ", reply.Reward.MaterialMap.Select(static m => $"{m.Value} of {m.Key}"))}), {reply.Data.Count} charge(s) left");
         return reply;
     }

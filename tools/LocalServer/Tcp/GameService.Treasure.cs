@@ -27,9 +27,9 @@ internal sealed partial class GameService
     {
         ShopBuyItemEvent buy = request.Body(ShopBuyItemEvent.Parser);
         if (host.Rules.Treasure.IsEmpty) throw new CommandRefusedException(Status.IdError, "the random shop table is missing");
-        host.Accounts.Update(request.Account, (_, save) =>
+        EditCounted(request.Account, (_, editor) =>
         {
-            host.Rules.Treasure.Buy(host.Edit(save), buy, host.Rules.Shop);
+            host.Rules.Treasure.Buy(editor, buy, host.Rules.Shop);
             return true;
         });
         Log.Info("game", $"{request.Session}: treasure good {buy.Id} bought");

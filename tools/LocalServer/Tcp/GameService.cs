@@ -116,9 +116,10 @@ internal sealed partial class GameService(LocalServerHost host) : IFrameService
 
     private void Report(ClientSession session, PackageBody frame)
     {
+        SaveEditor? applying = null;
         (bool applied, List<string> notes) = host.Accounts.Update(session.Account!, (record, save) =>
         {
-            SaveEditor editor = host.Edit(save);
+            SaveEditor editor = applying = host.Edit(save);
             editor.SessionOnlineSeconds = OnlineSeconds(session);
             editor.PurchasedRows = record.PurchaseCounts.Keys.ToList();
             editor.TotalRecharge = record.TotalRecharge;
@@ -136,6 +137,10 @@ internal sealed partial class GameService(LocalServerHost host) : IFrameService
         if (!applied)
         {
             Log.Info("game", $"{session}: command {frame.cmd} flow {frame.flow} was applied before; not applied again");
+        }
+        else
+        {
+            CountLeague(session.Account!, applying!.Counted);
         }
         foreach (string note in notes)
         {

@@ -111,6 +111,9 @@ public sealed partial class ServerKnobs
         });
     }
 
+    /// <summary>The league entry of <paramref name="userId"/> in the guild's league (a copy), or null.</summary>
+    public MemberTaskData? GuildLeagueEntry(string guildId, uint userId) => host.Guilds.Find(guildId)?.Task?.MemberData.FirstOrDefault(m => m.UserId == userId);
+
     /// <summary>The creature sent to <paramref name="userId"/>'s reinforcement request in the guild, 0 for none.</summary>
     public uint GuildHelpCreature(string guildId, uint userId) =>
         host.Guilds.Find(guildId)?.Reinforcement.GetValueOrDefault(userId)?.MonsterId ?? 0;

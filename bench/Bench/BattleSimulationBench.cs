@@ -19,7 +19,7 @@ public class BattleSimulationBench
 {
     private const int Steps = 9000;
 
-    private readonly BenchClock clock = new();
+    private readonly BattleBenchClock clock = new();
     private LogicBattleSystem sim = null!;
     private ScaledBattle battle = null!;
 
@@ -79,6 +79,27 @@ public class BattleSimulationBench
             bytes - (bytesBeforeEnd - bytesBefore));
     }
 
+    /// <summary>
+    /// A checksum of a whole battle: every unit's index, position, hit points and state after every step. Equal
+    /// checksums before and after a change of the simulation show that it still fights the same battle.
+    /// </summary>
+    public string Checksum()
+    {
+        Prepare();
+        ulong hash = 14695981039346656037UL;
+        int steps = 0;
+        bool ended;
+        do
+        {
+            ended = OneUpdate();
+            hash = BattleChecksum.Add(hash, sim);
+            steps++;
+        }
+        while (!ended && steps <= Steps);
+        sim.Clear();
+        return string.Format(CultureInfo.InvariantCulture, "// Battle checksum over {0} steps: {1:x16}", steps, hash);
+    }
+
     private void RunBattle()
     {
         while (!OneUpdate())
@@ -86,8 +107,10 @@ public class BattleSimulationBench
         }
     }
 
+    private bool OneUpdate() => OneUpdate(sim, clock);
+
     /// <summary>One update of one step; frames, landed bullets and finished skills go back at once. True at the end.</summary>
-    private bool OneUpdate()
+    internal static bool OneUpdate(LogicBattleSystem sim, BattleBenchClock clock)
     {
         clock.Ticks += LogicBattleSystem.COMPUTE_DELTA_TICKS;
         sim.Update();
@@ -101,14 +124,36 @@ public class BattleSimulationBench
         BattleRunner.HandBack(sim);
         return ended;
     }
+}
 
-    /// <summary>The battle's clock: advanced by hand, one step per update at speed factor 1.</summary>
-    private sealed class BenchClock : ILogicBattleHost
+/// <summary>A battle's clock for the benchmarks: advanced by hand, one step per update at speed factor 1.</summary>
+internal sealed class BattleBenchClock : ILogicBattleHost
+{
+    public long Ticks;
+
+    public long ClockTicks => Ticks;
+
+    public BattleType CurrentType => BattleType.Match;
+}
+
+/// <summary>A running hash of the units' state (index, position bits, hit points, state) after a step.</summary>
+internal static class BattleChecksum
+{
+    public static ulong Add(ulong hash, LogicBattleSystem sim)
     {
-        public long Ticks;
-
-        public long ClockTicks => Ticks;
-
-        public BattleType CurrentType => BattleType.Match;
+        foreach (IReadOnlyList<LogicMapObject> units in new[] { sim.AttackerList, sim.DefenderList })
+        {
+            foreach (LogicMapObject unit in units)
+            {
+                hash = Mix(hash, (uint)unit.index);
+                hash = Mix(hash, BitConverter.SingleToUInt32Bits(unit.runtimeData.calculatePos.x));
+                hash = Mix(hash, BitConverter.SingleToUInt32Bits(unit.runtimeData.calculatePos.y));
+                hash = Mix(hash, (uint)unit.runtimeData.hp);
+                hash = Mix(hash, (uint)unit.runtimeData.currentStatus);
+            }
+        }
+        return hash;
     }
+
+    private static ulong Mix(ulong hash, uint value) => (hash ^ value) * 1099511628211UL;
 }

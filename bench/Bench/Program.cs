@@ -36,6 +36,8 @@ public static class Program
             var bench = new BattleSimulationBench();
             bench.Setup();
             Console.WriteLine(bench.Report());
+            Console.WriteLine(bench.Checksum());
+            Console.WriteLine(EdgeDropReport.Run());
             return;
         }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

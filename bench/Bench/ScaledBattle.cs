@@ -11,7 +11,7 @@ internal sealed class ScaledBattle
     private const int Sentry = 460101;
     private const int Guard = 520201;
     private const int Wall = 490101;
-    private const int Brute = 520101;
+    public const int Brute = 520101;
     private const int Archer = 520301;
     private const int Splitter = 520401;
     private const int FreezeSkill = 5001;
@@ -53,6 +53,19 @@ internal sealed class ScaledBattle
     /// <summary>A fresh battle on the simulation: defenders, army, input, stopwatch, computation, and every drop up front.</summary>
     public void SetUp(LogicBattleSystem sim, ILogicBattleHost clock)
     {
+        (int X, int Y)[] edges = [(4, 20), (20, 4), (36, 20), (20, 36), (6, 6), (34, 34), (6, 34), (34, 6)];
+        var drops = new (int X, int Y, long Time)[Drops];
+        for (int d = 0; d < Drops; d++) drops[d] = (edges[d % edges.Length].X, edges[d % edges.Length].Y, 2000L * d);
+        SetUp(sim, drops, neverDropped: true);
+    }
+
+    /// <summary>
+    /// A fresh battle on the simulation with the given drops (cell and battle time, each a creature of the army in
+    /// turn); with <paramref name="neverDropped"/> one more slot is never used, so the battle runs to the time limit.
+    /// With <paramref name="campOnly"/> the defence is the base camp alone.
+    /// </summary>
+    public void SetUp(LogicBattleSystem sim, IReadOnlyList<(int X, int Y, long Time)> drops, bool neverDropped, bool campOnly = false)
+    {
         sim.ResetVariable();
         var input = new BattleInputData { battleType = BattleType.Match };
         void Add(int id, int x, int y, int gold = 0, int sentry = 0)
@@ -82,22 +95,22 @@ internal sealed class ScaledBattle
             if (i > 11 && i < 29) defenders.Add((11, i, Wall + 1, 0, 0));
             if (i > 11 && i < 29) defenders.Add((29, i, Wall + 2, 0, 0));
         }
+        if (campOnly) defenders.RemoveRange(1, defenders.Count - 1);
         defenders.Sort((a, b) => (a.X * 1000 + a.Y).CompareTo(b.X * 1000 + b.Y));
         foreach ((int x, int y, int id, int gold, int sentry) in defenders) Add(id, x, y, gold, sentry);
 
         int[] kinds = [Brute, Archer, Brute, Splitter];
-        for (int d = 0; d < Drops; d++) input.attackerArmy.Add(new CombatUnitItemData().Initialize(kinds[d % kinds.Length], CombatUnitType.Creature));
+        for (int d = 0; d < drops.Count; d++) input.attackerArmy.Add(new CombatUnitItemData().Initialize(kinds[d % kinds.Length], CombatUnitType.Creature));
         // Never dropped: the battle always runs to the time limit.
-        input.attackerArmy.Add(new CombatUnitItemData().Initialize(Brute, CombatUnitType.Creature));
+        if (neverDropped) input.attackerArmy.Add(new CombatUnitItemData().Initialize(Brute, CombatUnitType.Creature));
         sim.SetInputData(input);
         sim.StartTimer();
         sim.StartCompute();
 
-        (int X, int Y)[] edges = [(4, 20), (20, 4), (36, 20), (20, 36), (6, 6), (34, 34), (6, 34), (34, 6)];
-        for (int d = 0; d < Drops; d++)
+        for (int d = 0; d < drops.Count; d++)
         {
-            (int x, int y) = edges[d % edges.Length];
-            var frame = new BattleInputDataPerFrame { time = 2000L * d };
+            (int x, int y, long time) = drops[d];
+            var frame = new BattleInputDataPerFrame { time = time };
             Vec3 world = new(LogicBattleSystem.ConvertCalculatePositionToActualPosition(LogicBattleSystem.GetTheCenterPositionByGrid(x, y)), 0f);
             foreach (Vec3 spot in sim.GetTheCombatUnitPosition(input.attackerArmy[d].monsterId, world))
             {

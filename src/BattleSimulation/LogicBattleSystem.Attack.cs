@@ -52,6 +52,7 @@ public partial class LogicBattleSystem
     {
         if (victim.IsDead) return;
         victim.runtimeData.hp = Math.Max(0, victim.runtimeData.hp - damage);
+        NoteHitPointsChanged(victim);
         CalculateAttackedDrop(victim, damage);
         Event_OnCombatUnitAttacked?.Invoke(victim);
         if (victim.runtimeData.hp < 1) OnVictimDead(victim);
@@ -153,12 +154,7 @@ public partial class LogicBattleSystem
         if (defenderDic.TryGetValue(unit.index, out LogicMapObject? defender) && defender == unit)
         {
             activeDefenderList.Remove(unit);
-            if (unit.staticData.combatUnitEnum == CombatUnitEnum.Wall)
-            {
-                GridPoint cell = unit.runtimeData.PointGrid;
-                int key = Node.CalculateOnlyID(cell.x, cell.y);
-                if (wallDict.TryGetValue(key, out LogicMapObject? wall) && wall == unit) wallDict.Remove(key);
-            }
+            if (unit.staticData.combatUnitEnum == CombatUnitEnum.Wall) RemoveWall(unit.runtimeData.PointGrid, unit);
         }
         else if (attackerDic.TryGetValue(unit.index, out LogicMapObject? attacker) && attacker == unit)
         {

@@ -13,7 +13,7 @@ public partial class LogicBattleSystem
     private const double Diagonal = 1.414;
 
     private readonly Node[,] nodeMap = new Node[Max_Map_Width, Max_Map_Height];
-    private readonly MinHeap<Node> openMinHeap = new();
+
     private readonly List<Node> neighbourNodeList = new();
 
     /// <summary>The last search's node path (valid until the next search).</summary>
@@ -25,6 +25,7 @@ public partial class LogicBattleSystem
     /// <summary>(attacker id, wall level) pairs whose missing wall price has been logged.</summary>
     private readonly HashSet<long> loggedWallPrices = new();
 
+    /// <summary>The number of the current search: a node whose own number differs is reset when next listed.</summary>
     private int searchStamp;
 
     /// <summary>The cost of entering a node: 1 inside the cost box, else 10,000,000 on column or row 0, else 10,000.</summary>
@@ -86,7 +87,7 @@ public partial class LogicBattleSystem
         return fullPathList;
     }
 
-    /// <summary>The node of a cell in the current search (reset when the search first reaches it).</summary>
+    /// <summary>The node of a cell for a listing of its neighbours (reset when it was last touched by another search).</summary>
     internal Node NodeAt(int x, int y)
     {
         Node node = nodeMap[x, y];
@@ -98,90 +99,30 @@ public partial class LogicBattleSystem
         return node;
     }
 
-    internal static bool OnGrid(GridPoint cell) => cell.x >= 0 && cell.x < Max_Map_Width && cell.y >= 0 && cell.y < Max_Map_Height;
+    internal static bool OnGrid(GridPoint cell) => OnGrid(cell.x, cell.y);
 
-    /// <summary>
-    /// The search toward a unit (<paramref name="victim"/> set: walls are free for a ranged attacker that can shoot
-    /// past them, and a ranged attacker's search ends at the first node out of its range) or toward a point; the end
-    /// node is taken when first reached. Null when start and end share a cell, either lies off the grid (logged), or
-    /// nothing is found.
-    /// </summary>
-    internal Node? AStartSearch(LogicMapObject attacker, Vec2 endPosition, LogicMapObject? victim)
-    {
-        searchStamp++;
-        openMinHeap.Clear();
-        GridPoint startCell = attacker.runtimeData.PointGrid;
-        GridPoint endCell = GetThePointByCalculatePosition(endPosition);
-        if (!OnGrid(startCell) || !OnGrid(endCell))
-        {
-            Debug.LogError("Path search from " + startCell + " to " + endCell + " leaves the 50 x 50 grid; no path for " + attacker);
-            return null;
-        }
-        Node start = NodeAt(startCell.x, startCell.y);
-        Node end = NodeAt(endCell.x, endCell.y);
-        if (start == end) return null;
-        openMinHeap.Enqueue(start);
-        bool ranged = victim is not null && attacker.staticData.bulletId != 0;
-        while (openMinHeap.Count > 0)
-        {
-            Node current = openMinHeap.Dequeue();
-            current.isClosed = true;
-            current.isOpen = false;
-            if (ranged && ShouldBreakWall(attacker, GetTheCenterPositionByGrid(current.x, current.y), victim!)) return current;
-            foreach (Node n in GetNeighbour(current, attacker, victim))
-            {
-                double g = current.spentCost + n.currentCost;
-                double f = g + (Math.Abs(n.x - end.x) + Math.Abs(n.y - end.y));
-                if (n.isOpen)
-                {
-                    if (n.expectedCost <= f) continue;
-                }
-                else
-                {
-                    n.isOpen = true;
-                }
-                n.previousNode = current;
-                n.UpdateCost(g, f);
-                openMinHeap.Enqueue(n);
-            }
-            if (end.isOpen) return end;
-        }
-        return null;
-    }
+    internal static bool OnGrid(int x, int y) => x >= 0 && x < Max_Map_Width && y >= 0 && y < Max_Map_Height;
 
     /// <summary>
     /// The open neighbours of a node in the fixed order south, east, north, west, then the diagonals, each with the
     /// cost of stepping onto it (diagonals × 1.414; a wall's cell costs its price + 1, or 1 for a ranged attacker that
-    /// can shoot the victim from the current node's centre). The list is reused by the next listing.
+    /// can shoot the victim from the current node's centre), as the search lists them. The list is reused by the next
+    /// listing.
     /// </summary>
     internal List<Node> GetNeighbour(Node current, LogicMapObject attacker, LogicMapObject? victim)
     {
         neighbourNodeList.Clear();
-        bool rangedTowardUnit = victim is not null && attacker.staticData.bulletId > 0;
-        int breakWall = -1;
         foreach (GridPoint offset in GridPoint.neighbour)
         {
             int nx = current.x + offset.x;
             int ny = current.y + offset.y;
-            if (nx < 0 || nx >= Max_Map_Width || ny < 0 || ny >= Max_Map_Height) continue;
+            if (!OnGrid(nx, ny)) continue;
             Node node = NodeAt(nx, ny);
             if (node.isClosed) continue;
             double cost = GetTheCostOfSpace(nx, ny);
             if (Math.Abs(offset.x) == Math.Abs(offset.y)) cost *= Diagonal;
             LogicMapObject? wall = GetLogicMapObject(nx, ny);
-            if (wall is not null)
-            {
-                double price = GetTheCostOfDestroyingTheWall(attacker, wall) + 1.0;
-                if (rangedTowardUnit)
-                {
-                    if (breakWall < 0) breakWall = ShouldBreakWall(attacker, GetTheCenterPositionByGrid(current.x, current.y), victim!) ? 1 : 0;
-                    cost = breakWall == 1 ? price : 1.0;
-                }
-                else
-                {
-                    cost = price;
-                }
-            }
+            if (wall is not null) cost = CostOntoWall(attacker, wall, victim, current.x, current.y);
             node.currentCost = cost;
             neighbourNodeList.Add(node);
         }
@@ -190,6 +131,7 @@ public partial class LogicBattleSystem
 
     private void CreateNodeMap()
     {
+        CreateSearchGrid();
         for (int i = 0; i < Max_Map_Width; i++)
         {
             for (int j = 0; j < Max_Map_Height; j++)

@@ -249,14 +249,20 @@ public partial class LogicBattleSystem
 
     private static float Side(Vec2 p1, Vec2 p2, float a, float b, Vec2 p) => ((p1.x * p2.y) + (a * p.x + b * p.y)) - p1.y * p2.x;
 
-    /// <summary>True when the line through the two points crosses a wall's cell in the rectangle of their cells.</summary>
+    /// <summary>
+    /// True when the line through the two points crosses a wall's cell in the rectangle of their cells. A rectangle on
+    /// the grid that holds no wall (<see cref="WallsIn"/>) is not searched.
+    /// </summary>
     private bool CrossesWall(Vec2 p1, Vec2 p2)
     {
         GridPoint a = GetThePointByCalculatePosition(p1);
         GridPoint b = GetThePointByCalculatePosition(p2);
-        for (int kx = Math.Min(a.x, b.x); kx <= Math.Max(a.x, b.x); kx++)
+        int minX = Math.Min(a.x, b.x), maxX = Math.Max(a.x, b.x);
+        int minY = Math.Min(a.y, b.y), maxY = Math.Max(a.y, b.y);
+        if (OnGrid(minX, minY) && OnGrid(maxX, maxY) && WallsIn(minX, minY, maxX, maxY) == 0) return false;
+        for (int kx = minX; kx <= maxX; kx++)
         {
-            for (int ky = Math.Min(a.y, b.y); ky <= Math.Max(a.y, b.y); ky++)
+            for (int ky = minY; ky <= maxY; ky++)
             {
                 if (GetLogicMapObject(kx, ky) is not null && PassThrough(p1, p2, kx, ky)) return true;
             }

@@ -58,7 +58,7 @@ public partial class LogicBattleSystem
             if (kind == CombatUnitEnum.Wall)
             {
                 GridPoint cell = unit.runtimeData.PointGrid;
-                if (!wallDict.TryAdd(Node.CalculateOnlyID(cell.x, cell.y), unit))
+                if (!EnterWall(cell, unit))
                 {
                     Debug.LogError("SetInputData: a second wall on cell " + cell + " is not entered in the wall map: " + unit);
                 }
@@ -153,6 +153,10 @@ public partial class LogicBattleSystem
         activeAttackerList.Clear();
         activeDefenderList.Clear();
         wallDict.Clear();
+        Array.Clear(wallGrid);
+        wallMapChanges++;
+        NoteWallsChanged();
+        pathCache.Clear();
 
         ClearOnceAttackRelate();
         ClearBullet();
@@ -223,6 +227,8 @@ public partial class LogicBattleSystem
         }
         boundaryMin = new GridPoint(minX - 4, minY - 4);
         boundaryMax = new GridPoint(maxX + 4, maxY + 4);
+        ComputeSpaceCosts();
+        NoteWallsChanged();
     }
 
     /// <summary>Brings in every sentry tower's creatures: one input frame per soldier, from the current step on.</summary>

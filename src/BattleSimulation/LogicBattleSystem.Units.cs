@@ -129,7 +129,50 @@ public partial class LogicBattleSystem
     }
 
     /// <summary>The living wall standing on cell (x, y), or null.</summary>
-    public LogicMapObject? GetLogicMapObject(int x, int y) => wallDict.GetValueOrDefault(Node.CalculateOnlyID(x, y));
+    public LogicMapObject? GetLogicMapObject(int x, int y) =>
+        OnGrid(x, y) ? wallGrid[Padded(x, y)] : wallDict.GetValueOrDefault(Node.CalculateOnlyID(x, y));
+
+    /// <summary>The number of walls on the grid's cells from (minX, minY) to (maxX, maxY), both corners included.</summary>
+    private int WallsIn(int minX, int minY, int maxX, int maxY)
+    {
+        if (wallCountsVersion != wallMapChanges)
+        {
+            // wallCounts[(x × 51) + y] holds the walls with a cell below x and below y.
+            for (int x = 0; x <= Max_Map_Width; x++)
+            {
+                for (int y = 0; y <= Max_Map_Height; y++)
+                {
+                    wallCounts[x * (Max_Map_Height + 1) + y] = x == 0 || y == 0 ? 0
+                        : wallCounts[(x - 1) * (Max_Map_Height + 1) + y] + wallCounts[x * (Max_Map_Height + 1) + y - 1]
+                          - wallCounts[(x - 1) * (Max_Map_Height + 1) + y - 1] + (wallGrid[Padded(x - 1, y - 1)] is null ? 0 : 1);
+                }
+            }
+            wallCountsVersion = wallMapChanges;
+        }
+        const int row = Max_Map_Height + 1;
+        return wallCounts[(maxX + 1) * row + maxY + 1] - wallCounts[minX * row + maxY + 1] - wallCounts[(maxX + 1) * row + minY] + wallCounts[minX * row + minY];
+    }
+
+    /// <summary>Enters a wall in the wall map by its cell; false (and nothing entered) when a wall stands there already.</summary>
+    private bool EnterWall(GridPoint cell, LogicMapObject wall)
+    {
+        if (!wallDict.TryAdd(Node.CalculateOnlyID(cell.x, cell.y), wall)) return false;
+        if (OnGrid(cell.x, cell.y)) wallGrid[Padded(cell.x, cell.y)] = wall;
+        wallMapChanges++;
+        NoteWallsChanged();
+        return true;
+    }
+
+    /// <summary>Takes a wall out of the wall map when it is the one standing on its cell.</summary>
+    private void RemoveWall(GridPoint cell, LogicMapObject wall)
+    {
+        int key = Node.CalculateOnlyID(cell.x, cell.y);
+        if (!wallDict.TryGetValue(key, out LogicMapObject? standing) || standing != wall) return;
+        wallDict.Remove(key);
+        if (OnGrid(cell.x, cell.y)) wallGrid[Padded(cell.x, cell.y)] = null;
+        wallMapChanges++;
+        NoteWallsChanged();
+    }
 
     /// <summary>World (actual) position to calculation space: (x, y + y).</summary>
     public static Vec2 ConvertActualPositionToCalculatePosition(Vec2 position) => new(position.x, position.y + position.y);

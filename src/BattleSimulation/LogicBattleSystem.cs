@@ -67,6 +67,17 @@ public partial class LogicBattleSystem
     private readonly List<LogicMapObject> activeDefenderList = new();
     private readonly List<LogicMapObject> activeAttackerList = new();
     private readonly Dictionary<int, LogicMapObject> wallDict = new();
+
+    /// <summary>The walls of <see cref="wallDict"/> on grid cells, by the path search's padded cell (<see cref="Padded"/>).</summary>
+    private readonly LogicMapObject?[] wallGrid = new LogicMapObject?[PaddedCells];
+
+    /// <summary>Wall counts of the grid's corner rectangles (<see cref="WallsIn"/>), as of the wall map's change numbered <see cref="wallCountsVersion"/>.</summary>
+    private readonly int[] wallCounts = new int[(Max_Map_Width + 1) * (Max_Map_Height + 1)];
+
+    /// <summary>The number of changes of the wall map (walls entered or taken out).</summary>
+    private int wallMapChanges;
+
+    private int wallCountsVersion = -1;
     private int attackerIndex;
     private int defenderIndex;
 

@@ -13,6 +13,7 @@ public sealed class LogicSkill_2 : LogicSkillBase
         LogicMapObject unit = releaser!;
         bool wasDead = unit.IsDead;
         unit.runtimeData.hp = (int)(values[0] * unit.staticData.maxHP);
+        system!.NoteHitPointsChanged(unit);
         unit.runtimeData.currentStatus = StatusName.Idle;
         if (unit.runtimeData.skillContinues_7)
         {

@@ -1,0 +1,103 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
+/// <summary>
+/// The path search's open set: a min-heap of node indices, each entry holding its node's key, kept in an array (entry i's
+/// children are 2i + 1 and 2i + 2). It neither owns its items nor detects duplicates: the search enqueues a node again
+/// when its key drops, and the node's older entries take the new key where they stand (<see cref="Rekey"/>), out of
+/// order now. Its tie rules are binding: an item equal to its parent stays below it, and a removal prefers the left
+/// child unless the right one is strictly smaller.
+/// </summary>
+public sealed class IndexHeap
+{
+    private Entry[] entries;
+    private int count;
+
+    /// <param name="capacity">Entries the heap holds before it grows.</param>
+    public IndexHeap(int capacity = 16)
+    {
+        entries = new Entry[Math.Max(1, capacity)];
+    }
+
+    public int Count => count;
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public void Enqueue(int item, double key)
+    {
+        if (count == entries.Length) Array.Resize(ref entries, entries.Length * 2);
+        ref Entry data = ref MemoryMarshal.GetArrayDataReference(entries);
+        int i = count++;
+        // The entry rises while strictly smaller than its parent.
+        while (i > 0)
+        {
+            int parent = (i - 1) >> 1;
+            ref Entry above = ref Unsafe.Add(ref data, parent);
+            if (!(key < above.Key)) break;
+            Unsafe.Add(ref data, i) = above;
+            i = parent;
+        }
+        Unsafe.Add(ref data, i) = new Entry(key, item);
+    }
+
+    /// <summary>Every entry of the item takes the key, where it stands.</summary>
+    public void Rekey(int item, double key)
+    {
+        Span<Entry> data = entries.AsSpan(0, count);
+        for (int i = 0; i < data.Length; i++)
+        {
+            if (data[i].Item == item) data[i].Key = key;
+        }
+    }
+
+    /// <summary>Removes and returns the item at the top; fails with "Heap Empty" when there is none.</summary>
+    public int Dequeue()
+    {
+        int n = count;
+        if (n == 0) ThrowEmpty();
+        ref Entry data = ref MemoryMarshal.GetArrayDataReference(entries);
+        int result = data.Item;
+        Entry moved = Unsafe.Add(ref data, n - 1);
+        count = n - 1;
+        int last = n - 2;
+        int c = 0;
+        int k = 1;
+        // The last entry sinks from the top while some child is strictly smaller, taking the right child only when it
+        // is strictly smaller than the left.
+        while (k <= last)
+        {
+            if (k < last && Unsafe.Add(ref data, k + 1).Key < Unsafe.Add(ref data, k).Key) k++;
+            ref Entry child = ref Unsafe.Add(ref data, k);
+            if (!(moved.Key > child.Key)) break;
+            Unsafe.Add(ref data, c) = child;
+            c = k;
+            k = 2 * c + 1;
+        }
+        if (n > 1) Unsafe.Add(ref data, c) = moved;
+        return result;
+    }
+
+    /// <summary>The item at the top, left in place; fails with "Heap Empty" when there is none.</summary>
+    public int Peek()
+    {
+        if (count == 0) ThrowEmpty();
+        return entries[0].Item;
+    }
+
+    public void Clear() => count = 0;
+
+    /// <summary>The items in heap order.</summary>
+    public int[] ToArray()
+    {
+        var items = new int[count];
+        for (int i = 0; i < count; i++) items[i] = entries[i].Item;
+        return items;
+    }
+
+    private static void ThrowEmpty() => throw new InvalidOperationException("Heap Empty");
+
+    private struct Entry(double key, int item)
+    {
+        public double Key = key;
+        public readonly int Item = item;
+    }
+}

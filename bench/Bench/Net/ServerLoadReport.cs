@@ -71,7 +71,9 @@ public static class ServerLoadReport
 
     private static async Task<string> Matches(int accounts)
     {
-        await using Server server = Server.Start(developerCommands: false, assets: Path.Combine(AppContext.BaseDirectory, "assets"));
+        string assets = Path.Combine(AppContext.BaseDirectory, "assets");
+        await using Server server = Server.Start(developerCommands: false, assets: assets);
+        Data.Material price = MatchPrice(assets);
         var players = new List<LoadClient>();
         for (int i = 0; i < accounts; i++)
         {
@@ -83,7 +85,8 @@ public static class ServerLoadReport
         var clock = Stopwatch.StartNew();
         await Task.WhenAll(players.Select(client => Task.Run(async () =>
         {
-            if (await client.Request(28673, 1, new PVPMatchEvent { Type = PVPMatchType.Match, Version = version }) != 0) Interlocked.Increment(ref refused);
+            var match = new PVPMatchEvent { Type = PVPMatchType.Match, Version = version, Spend = price };
+            if (await client.Request(28673, 1, match) != 0) Interlocked.Increment(ref refused);
         })));
         TimeSpan matched = clock.Elapsed;
         await Task.WhenAll(players.Select(client => Task.Run(async () =>
@@ -101,6 +104,15 @@ public static class ServerLoadReport
     }
 
     private const long Mb = 1024 * 1024;
+
+    // A new account's match costs the replacement price of the rank row that holds 0 trophies, in gold.
+    private static Data.Material MatchPrice(string assets)
+    {
+        using var rows = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(assets, "TableData", "RankTableData.json")));
+        System.Text.Json.JsonElement first = rows.RootElement.EnumerateArray()
+            .First(r => r.GetProperty("needTrophy").GetProperty("min").GetInt32() == 0);
+        return new Data.Material { Variable = Data.Variable.Money, Count = first.GetProperty("replacementCost").GetProperty("count").GetUInt32() };
+    }
 
     private static string GcSettings() =>
         $"{(System.Runtime.GCSettings.IsServerGC ? "server" : "workstation")}, conserve memory {AppContext.GetData("GCConserveMemory") ?? Environment.GetEnvironmentVariable("DOTNET_GCConserveMemory") ?? "0"}";

@@ -45,6 +45,8 @@ internal sealed class DesktopInput : IDisposable
             {
                 if (e.Kind is WindowPointer.Kind.KeyDown or WindowPointer.Kind.KeyUp or WindowPointer.Kind.Text)
                     ApplyKey(e, focused);
+                else if (e.Kind == WindowPointer.Kind.Wheel)
+                    ApplyWheel(e, focused);
                 else
                     ApplyPointer(e, clientWidth, clientHeight, bufferWidth, bufferHeight);
             }
@@ -114,6 +116,13 @@ internal sealed class DesktopInput : IDisposable
         }
     }
 
+    /// <summary>Queues the window's wheel steps while it has focus.</summary>
+    internal static void ApplyWheel(WindowPointer.Event e, bool focused)
+    {
+        if (focused && e.Y != 0)
+            InputQueue.Wheel(e.Y);
+    }
+
     private static float Scale(int buffer, int client) => client > 0 ? buffer / (float)client : 1f;
 
     private static bool Inside(int x, int y, int clientWidth, int clientHeight) => x >= 0 && y >= 0 && x < clientWidth && y < clientHeight;
@@ -143,8 +152,9 @@ internal sealed class DesktopInput : IDisposable
             Button(1, mouse.RightButton, _mouse.RightButton, x, y, inside);
             Button(2, mouse.MiddleButton, _mouse.MiddleButton, x, y, inside);
         }
+        // The window's events carry the wheel too where they carry the pointer: MonoGame's wheel value moves only in its own loop.
         int wheel = mouse.ScrollWheelValue - _mouse.ScrollWheelValue;
-        if (wheel != 0 && focused)
+        if (wheel != 0 && focused && pointer)
             InputQueue.Wheel(wheel / 120f);
 
         foreach (var (key, code) in KeyMap)

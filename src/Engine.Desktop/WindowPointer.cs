@@ -5,7 +5,7 @@ using Microsoft.Xna.Framework.Input;
 namespace Engine.Desktop;
 
 /// <summary>
-/// The window's own pointer, key and text events, in the order they happened and with the positions they happened at
+/// The window's own pointer, wheel, key and text events, in the order they happened and with the positions they happened at
 /// (window pixels), taken from the SDL library MonoGame runs on by an event watch. Keys and typed text come this way
 /// too because MonoGame's keyboard state and text events are filled only by its own run loop, which frames a test
 /// steps by itself never run. MonoGame's <see cref="Mouse.GetState()"/>
@@ -25,12 +25,14 @@ internal sealed class WindowPointer : IDisposable
         KeyDown,
         KeyUp,
         Text,
+        Wheel,
     }
 
     /// <summary>
     /// A window event: for a press or release the engine's button (0 left, 1 right, 2 middle); for a key the SDL scan
     /// code in <see cref="Button"/>, its key symbol in <see cref="Y"/> and, for a press, 1 in <see cref="X"/> when it is
-    /// the repeat of a held key; for typed text the characters.
+    /// the repeat of a held key; for typed text the characters; for the wheel its steps in <see cref="Y"/> (positive away
+    /// from the player).
     /// </summary>
     public readonly record struct Event(Kind Kind, int Button, int X, int Y, string? Text = null);
 
@@ -40,6 +42,8 @@ internal sealed class WindowPointer : IDisposable
     private const uint SDL_MOUSEMOTION = 0x400;
     private const uint SDL_MOUSEBUTTONDOWN = 0x401;
     private const uint SDL_MOUSEBUTTONUP = 0x402;
+    private const uint SDL_MOUSEWHEEL = 0x403;
+    private const int SDL_MOUSEWHEEL_FLIPPED = 1;
 
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
     private delegate int SdlEventFilter(IntPtr userData, IntPtr sdlEvent);
@@ -87,7 +91,8 @@ internal sealed class WindowPointer : IDisposable
     // SDL_MouseMotionEvent: type, timestamp, windowID, which, state, x, y (32 bits each). SDL_MouseButtonEvent:
     // type, timestamp, windowID, which, then the bytes button, state, clicks, padding, then x, y. SDL_KeyboardEvent:
     // type, timestamp, windowID, then the bytes state, repeat and two of padding, then the key's scan code and symbol.
-    // SDL_TextInputEvent: type, timestamp, windowID, then 32 bytes of zero-terminated UTF-8.
+    // SDL_TextInputEvent: type, timestamp, windowID, then 32 bytes of zero-terminated UTF-8. SDL_MouseWheelEvent: type,
+    // timestamp, windowID, which, then the steps x and y and the direction (32 bits each).
     private int OnEvent(IntPtr userData, IntPtr sdlEvent)
     {
         uint type = (uint)Marshal.ReadInt32(sdlEvent, 0);
@@ -104,6 +109,13 @@ internal sealed class WindowPointer : IDisposable
                 break;
             case SDL_MOUSEMOTION:
                 _events.Enqueue(new Event(Kind.Move, 0, x, y));
+                break;
+            case SDL_MOUSEWHEEL:
+                int steps = Marshal.ReadInt32(sdlEvent, 20);
+                if (Marshal.ReadInt32(sdlEvent, 24) == SDL_MOUSEWHEEL_FLIPPED)
+                    steps = -steps;
+                if (steps != 0)
+                    _events.Enqueue(new Event(Kind.Wheel, 0, 0, steps));
                 break;
             case SDL_MOUSEBUTTONDOWN or SDL_MOUSEBUTTONUP:
                 // SDL numbers the buttons 1 left, 2 middle, 3 right; the others are not the engine's.

@@ -95,6 +95,20 @@ public sealed class DesktopInputTests
         Assert.Equal(-1f, Input.mouseScrollDelta.y);
     }
 
+    [Fact]
+    public void TheWindowsWheelEventsCountInStepsWithFocusAndTheLoopsWheelValueIsNotCountedAgain()
+    {
+        Feed(MouseAt(10, 10));
+        DesktopInput.ApplyWheel(new WindowPointer.Event(WindowPointer.Kind.Wheel, 0, 0, 2), focused: true);
+        // MonoGame's own value moved for the same turn: the window's event counts it already.
+        _input.Apply(MouseAt(10, 10, wheel: 240), default, 1334, 750, 1334, 750, focused: true, pointer: false);
+        _host.Step();
+        Assert.Equal(2f, Input.mouseScrollDelta.y);
+        DesktopInput.ApplyWheel(new WindowPointer.Event(WindowPointer.Kind.Wheel, 0, 0, -1), focused: false);
+        _host.Step();
+        Assert.Equal(0f, Input.mouseScrollDelta.y);
+    }
+
     [Theory]
     [InlineData(Keys.Escape, KeyCode.Escape)]
     [InlineData(Keys.A, KeyCode.A)]

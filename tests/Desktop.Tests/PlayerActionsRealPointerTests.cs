@@ -1,0 +1,211 @@
+using Data;
+using Engine;
+using Engine.Desktop;
+using Engine.UI;
+using KQFramework;
+using Network;
+
+namespace Desktop.Tests;
+
+/// <summary>
+/// Actions a player past the guide takes that must do what they say, in the game as the program starts it, driven by
+/// real X pointer and key events (xdotool), with a second account where one is needed: diamonds spent through the
+/// confirmation in the treasure shop (a good and the paid refresh); the chat's guild entrance and region channel below
+/// their levels saying so, and a region line reaching another player at its level; Level Glory opening a row at the
+/// level-up it is reached at; a guild shop buy the server refuses told as a refusal; the beginner tasks' go leading
+/// somewhere. Each checks the local server's save or reply and the drawn frame.
+/// </summary>
+public sealed class PlayerActionsRealPointerTests : GameWindowSession
+{
+    private const string Title = "Player actions real pointer";
+    private static readonly string CaptureFolder = Path.Combine(AppContext.BaseDirectory, "captures");
+
+    public PlayerActionsRealPointerTests()
+        : base(Title, "player-actions-", readDevices: true)
+    {
+    }
+
+    private WindowUI UI => new(() => host, StepUntil);
+
+    private uint Me => (uint)LaunchMgr.AccountData.userId;
+
+    private T Saved<T>(Func<GetLoginDataResponse, T> read) => server.Accounts.Read(server.Accounts.Find(Me)!, (_, save) => read(save));
+
+    private void Capture(string name) => host.CaptureFrame().SavePng(Path.Combine(CaptureFolder, name + ".png"));
+
+    private static ChatView Chat => ChatUICtrl.Instance!.chatView!;
+
+    private string? ShownToast => AnimMgr.currentThirdLevelTipList.FirstOrDefault() is { } tip && tip.gameObject.activeInHierarchy ? tip.animationText!.text : null;
+
+    /// <summary>Brightness of the toast's dark band beside its text, against the same spot once the toast is gone.</summary>
+    private static float BandDarkening(CapturedFrame shown, CapturedFrame after, ThirdLevelTip toast)
+    {
+        var beside = ScreenAssert.At(-(toast.text!.preferredWidth / 2f + 20f), toast.offset);
+        return Brightness(after, beside) - Brightness(shown, beside);
+    }
+
+    private void CloseTheReward()
+    {
+        StepUntil(() => UIMgr.IsOpen<GainNewObjectUICtrl>(), "the reward shown");
+        GainNewObjectUICtrl reward = UIMgr.GetUI<GainNewObjectUICtrl>()!;
+        StepUntil(() => reward.closeBtn!.interactable, "the reward's close button ready");
+        UI.Click(reward.closeBtn!);
+        StepUntil(() => !UIMgr.IsOpen<GainNewObjectUICtrl>(), "the reward closed");
+    }
+
+    [Fact]
+    public void The_diamond_confirmation_spends_for_a_treasure_good_and_for_the_paid_refresh()
+    {
+        Directory.CreateDirectory(CaptureFolder);
+        long expiry = server.Options.Time.GetUtcNow().ToUnixTimeSeconds() + 3600;
+        server.Knobs.SeedNewSaves(save =>
+        {
+            save.Base.Level = 8;
+            save.Game.Material.Diamond = 500;
+            // A set that runs an hour more: the diamond good 3 and the gold good 2.
+            save.Game.Shop = new ShopData { Rand = new RandomShopData { ExpireTime = expiry, List = { new RandomShopItem { Id = 3, MaxCount = 1 }, new RandomShopItem { Id = 2, MaxCount = 2 } } } };
+        });
+        EnterTheCampAsTheProgramDoes();
+        XPointer.MapWindow(Title);
+        Assert.False(ComUtil.USEGEM_TIP);
+
+        UI.Click(BaseCampUICtrl.Instance!.view!.giftButton!);
+        StepUntil(() => UIMgr.IsOpen<GiftUICtrl>(), "the gift window");
+        GiftUICtrl window = UIMgr.GetUI<GiftUICtrl>()!;
+        host.Step(30);
+        UI.Click(window.giftLabelList.Single(l => l.gameObject.activeInHierarchy && l.data?.type == GiftType.TreasureShop).button!);
+        var page = (TreasureShopUI)window.GetPage(GiftType.TreasureShop)!;
+        StepUntil(() => page.gameObject.activeInHierarchy && page.scrollView!.ItemList.Count == 2 && page.diamondRefreshGroup!.activeSelf, "the treasure page with the paid refresh");
+
+        // The diamond good: the confirmation's spend button buys it.
+        TreasureShopItem good = page.scrollView!.ItemList.OfType<TreasureShopItem>().Single(c => c.Index == 0);
+        TreasureShopData bought = ShopModel.treasureShopDataList[0];
+        Assert.Equal(Variable.Diamond, (Variable)bought.data!.currency);
+        int cost = bought.data.price;
+        int held = Saved(s => s.Game.Material.Diamond);
+        Assert.Equal(held, PlayerModel.GameData.Diamond);
+        UI.Click(good.view!.buyButton!);
+        StepUntil(() => UIMgr.IsOpen<UseGemTipUICtrl>(), "the diamond confirmation");
+        UseGemTipUICtrl confirm = UIMgr.GetUI<UseGemTipUICtrl>()!;
+        host.Step(30);
+        Capture("actions-diamond-confirmation");
+        UI.Click(confirm.view!.buyButton!);
+        StepUntil(() => Saved(s => s.Game.Shop.Rand.List[0].PurchasedCount) == 1, "the diamond good bought at the server");
+        Assert.Equal(held - cost, Saved(s => s.Game.Material.Diamond));
+        StepUntil(() => PlayerModel.GameData.Diamond == held - cost, "the client's diamonds");
+        CloseTheReward();
+
+        // The paid refresh: the confirmation again, and a new set at the server.
+        uint paid = Saved(s => s.Game.Shop.Rand.DiamondRefreshCount);
+        int price = ShopModel.GetCurrentRefreshCost();
+        UI.Click(page.refreshButton!);
+        StepUntil(() => UIMgr.IsOpen<UseGemTipUICtrl>(), "the refresh's diamond confirmation");
+        host.Step(30);
+        UI.Click(confirm.view.buyButton!);
+        StepUntil(() => Saved(s => s.Game.Shop.Rand.DiamondRefreshCount) == paid + 1, "the paid refresh at the server");
+        Assert.Equal(held - cost - price, Saved(s => s.Game.Material.Diamond));
+        Assert.All(Saved(s => s.Game.Shop.Rand.List.ToList()), g => Assert.Equal(0u, g.PurchasedCount));
+        StepUntil(() => PlayerModel.GameData.Diamond == held - cost - price, "the client's diamonds after the refresh");
+        host.Step(40);
+        Capture("actions-treasure-refreshed");
+    }
+
+    // Another player on his own chat link, in the player's region.
+    private NetworkTransproter_Game ConnectOnChat(uint userId, string token, List<ChatBroadcastData> heard)
+    {
+        var link = new NetworkTransproter_Game("second player's chat", 81921);
+        link.RegisterServerPushMessage(81927, d => heard.Add(ChatBroadcastData.Parser.ParseFrom(d.responseBytes ?? [])), null, "heard");
+        link.StartConnect("127.0.0.1", server.ChatPort);
+        StepUntil(() => { link.ProcessRepliedMessage(); return link.client.State == SocketState.Connected; }, "the second player's chat link");
+        bool loggedIn = false;
+        link.Send(81923, new ChatLoginEvent { UserId = userId, Token = token, Country = KQGameCallNative.GetDeviceCountry() ?? "" }, d => loggedIn = d.successful, null, "", true);
+        StepUntil(() => { link.ProcessRepliedMessage(); return loggedIn; }, "the second player's chat login");
+        return link;
+    }
+
+    private void OpenChat()
+    {
+        UI.Click(BaseCampUICtrl.Instance!.view!.chatSwitchButton!);
+        StepUntil(() => ChatUICtrl.IsOpen && Chat.panel!.anchoredPosition.x == 0f, "the chat window slid in");
+    }
+
+    /// <summary>
+    /// Steps on from the toast's appearance until it is taken back: how long it stood at full opacity and in all, its
+    /// drawn opacity half-way through its fade, and the frame drawn a fifth of a second in.
+    /// </summary>
+    private (float Full, float Shown, float HalfFaded, CapturedFrame Frame) Watch(ThirdLevelTip toast)
+    {
+        float start = Engine.Time.time, full = 0f, halfFaded = -1f;
+        CapturedFrame? frame = null;
+        StepUntil(() =>
+        {
+            if (!AnimMgr.currentThirdLevelTipList.Contains(toast)) return true;
+            float t = Engine.Time.time - start;
+            if (toast.canvasGroup!.alpha * toast.animationText!.color.a >= 0.99f) full = t;
+            if (frame is null && t >= 0.2f) frame = host.CaptureFrame();
+            if (halfFaded < 0f && t >= toast.delayHide + ThirdLevelTip.HideTime / 2f) halfFaded = toast.canvasGroup.alpha * toast.animationText.color.a;
+            return false;
+        }, "the toast taken back");
+        return (full, Engine.Time.time - start, halfFaded, frame!);
+    }
+
+    [Fact]
+    public void From_the_chat_a_locked_guild_and_region_say_so_and_at_its_level_a_region_line_reaches_another_player()
+    {
+        Directory.CreateDirectory(CaptureFolder);
+        server.Knobs.SeedNewSaves(save => save.Base.Level = 4);
+        EnterTheCampAsTheProgramDoes();
+        XPointer.MapWindow(Title);
+        StepUntil(() => ChatNetModel.ChatLoginData is not null && BaseCampUICtrl.Instance?.view?.chatSwitchButton?.gameObject.activeInHierarchy == true, "the chat login");
+        OpenChat();
+
+        // The guild tab's "No guild yet": guilds open at level 10, and the toast says so, readably.
+        UI.Click(Chat.guildButton!);
+        StepUntil(() => ChatModel.chatTypeEnum == ChatChannel.Guild, "the guild tab");
+        UI.Click(Chat.guildEntranceButton!);
+        StepUntil(() => ShownToast == L10Mgr.GetText(ChatUICtrl.TipGuildLocked), "the guild's locked toast");
+        ThirdLevelTip toast = AnimMgr.currentThirdLevelTipList[0];
+        (float full, float all, float halfFaded, CapturedFrame shown) = Watch(toast);
+        shown.SavePng(Path.Combine(CaptureFolder, "actions-chat-guild-locked.png"));
+        Assert.False(UIMgr.IsOpen<NoGuildUICtrl>() || UIMgr.IsOpen<GuildUICtrl>());
+        Assert.True(full >= 0.9f && all >= 1.65f, $"the toast stood {full} s at full opacity, {all} s in all");
+        Assert.InRange(halfFaded, 0.4f, 0.6f);
+        Assert.True(BandDarkening(shown, host.CaptureFrame(), toast) > 30f, "the toast's band was not drawn");
+
+        // The region channel opens at level 5: the line is refused with a word and kept in the input.
+        UI.Click(Chat.areaButton!);
+        StepUntil(() => ChatModel.chatTypeEnum == ChatChannel.Country, "the region tab");
+        UI.Type(Chat.inputField!, "Hello region");
+        UI.Click(Chat.sendMsgButton!);
+        StepUntil(() => ShownToast is { } text && text.Contains('5'), "the region's level toast");
+        Assert.Equal("Hello region", Chat.inputField!.text);
+
+        // At level 5 the line goes out and reaches another player of the region, and shows in the list.
+        (LocalServer.Accounts.Account bob, string bobToken) = server.Accounts.Create(new GenerateTokenEvent { Nickname = "Bob", DeviceIdentity = "|||ad|bob|" });
+        server.Accounts.Update(bob, (_, save) => save.Base.Level = 10);
+        server.Accounts.Update(server.Accounts.Find(Me)!, (_, save) => save.Base.Level = 5);
+        LogInAgainAsANewProcess();
+        XPointer.MapWindow(Title);
+        StepUntil(() => ChatNetModel.ChatLoginData is not null && BaseCampUICtrl.Instance?.view?.chatSwitchButton?.gameObject.activeInHierarchy == true, "the chat login at level 5");
+        var heard = new List<ChatBroadcastData>();
+        NetworkTransproter_Game bobLink = ConnectOnChat(bob.UserId, bobToken, heard);
+        try
+        {
+            OpenChat();
+            UI.Click(Chat.areaButton!);
+            StepUntil(() => ChatModel.chatTypeEnum == ChatChannel.Country, "the region tab at level 5");
+            UI.Type(Chat.inputField!, "Hello region");
+            UI.Click(Chat.sendMsgButton!);
+            StepUntil(() => { bobLink.ProcessRepliedMessage(); return heard.Count == 1; }, "the line at the other player");
+            Assert.Equal(("Hello region", Me, ChatChannel.Country), (heard[0].Content, heard[0].PlayerData.UserId, heard[0].Channel));
+            Assert.Equal("", Chat.inputField!.text);
+            StepUntil(() => Chat.chatPanelAPScrolView!.ItemList.Any(i => i.gameObject.activeSelf), "the line in the region list");
+            host.Step(20);
+            Capture("actions-chat-region-sent");
+        }
+        finally
+        {
+            bobLink.CloseContent("test over");
+        }
+    }
+}

@@ -208,4 +208,127 @@ public sealed class PlayerActionsRealPointerTests : GameWindowSession
             bobLink.CloseContent("test over");
         }
     }
+
+    [Fact]
+    public void A_level_up_opens_its_Level_Glory_row_at_once_and_take_all_takes_it()
+    {
+        Directory.CreateDirectory(CaptureFolder);
+        // One point short of level 5, where the pass's first row stands.
+        server.Knobs.SeedNewSaves(save =>
+        {
+            save.Base.Level = 4;
+            save.Game.Material.Exp = 319;
+        });
+        EnterTheCampAsTheProgramDoes();
+        XPointer.MapWindow(Title);
+        Assert.Equal(GloryItemState.Lock, LevelGloryModel.LeveGloryDataDict[5].State);
+
+        // Merging the camp's three woods gives the point.
+        MapObject dragged = MapMgr.GetEntity(new Point(12, 8))!, target = MapMgr.GetEntity(new Point(12, 7))!;
+        Vector3 look = CellCentre(target.StaticPos);
+        MapCamera.transform.position = new Vector3(look.x, look.y, MapCamera.transform.position.z);
+        host.Step(5);
+        Drag(Window(PictureCentre(dragged)), Window(CellCentre(target.StaticPos)), 8);
+        StepUntil(() => PlayerModel.GameData.Level == 5, "level 5");
+        StepUntil(() => !LevelUpTip.isShowing, "the level-up tip's end");
+        Assert.Equal(GloryItemState.CanReceive, LevelGloryModel.LeveGloryDataDict[5].State);
+        // The merge also finished the first main task: its notice and the next task's are closed. Level 5 shows the
+        // gift window's button.
+        StepUntil(() => UIMgr.IsOpen<TaskMainCompleteUICtrl>(), "the main task's completion");
+        host.Step(60);
+        UI.Click(UIMgr.GetUI<TaskMainCompleteUICtrl>()!.closeBtn!);
+        StepUntil(() => UIMgr.IsOpen<TaskMainUICtrl>(), "the next main task");
+        host.Step(60);
+        UI.Click(UIMgr.GetUI<TaskMainUICtrl>()!.closeBtn!);
+        StepUntil(() => !UIMgr.IsOpen<TaskMainCompleteUICtrl>() && !UIMgr.IsOpen<TaskMainUICtrl>(), "the task notices closed");
+        BaseCampView hud = BaseCampUICtrl.Instance!.view!;
+        StepUntil(() => !UIMgr.IsOpen<NewFeatureUnlockUICtrl>() && hud.giftButton!.gameObject.activeInHierarchy, "the gift window's button");
+        host.Step(30);
+
+        UI.Click(hud.giftButton!);
+        StepUntil(() => UIMgr.IsOpen<GiftUICtrl>(), "the gift window");
+        GiftUICtrl window = UIMgr.GetUI<GiftUICtrl>()!;
+        host.Step(30);
+        UI.Click(window.giftLabelList.Single(l => l.gameObject.activeInHierarchy && l.data?.type == GiftType.Glory).button!);
+        var page = (LevelGloryInterface)window.GetPage(GiftType.Glory)!;
+        StepUntil(() => page.gameObject.activeInHierarchy, "the Level Glory page");
+        host.Step(30);
+        Assert.Null(page.normalGloryButton!.GetComponent<Image>()!.material);
+        Capture("actions-level-glory-open");
+
+        UI.Click(page.normalGloryButton!);
+        StepUntil(() => Saved(s => s.Game.LevelGlory?.NormalRewardLevel ?? 0) == 5, "the row taken at the server");
+        CloseTheReward();
+        Assert.Equal(GloryItemState.Received_GeneralReward, LevelGloryModel.LeveGloryDataDict[5].State);
+    }
+
+    [Fact]
+    public void A_guild_shop_buy_the_server_refuses_for_too_few_coins_is_told_and_the_coins_are_read_again()
+    {
+        Directory.CreateDirectory(CaptureFolder);
+        server.Knobs.SeedNewSaves(save => save.Base.Level = 10);
+        EnterTheCampAsTheProgramDoes();
+        server.Knobs.FoundGuild(Me, "Pine Guard", 101, 3);
+        server.Knobs.SetGuildCurrency(Me, 100);
+        LogInAgainAsANewProcess();
+        XPointer.MapWindow(Title);
+        StepUntil(() => ChatNetModel.ChatLoginData is not null && GuildModel.HaveGuild && GuildModel.GuildGold == 100, "the guild and its 100 coins");
+
+        // The guild window from the chat's guild header.
+        OpenChat();
+        UI.Click(Chat.guildButton!);
+        StepUntil(() => ChatModel.chatTypeEnum == ChatChannel.Guild, "the guild tab");
+        UI.Click(Chat.guildEntranceButton!);
+        StepUntil(() => UIMgr.IsOpen<GuildUICtrl>(), "the guild window");
+        GuildView guild = UIMgr.GetUI<GuildUICtrl>()!.view!;
+        UI.Click(guild.shopToggle!);
+        StepUntil(() => guild.shopInterface!.gameObject.activeSelf, "the shop page");
+        host.Step(60);
+        GuildUI_ShopInterface shop = guild.shopInterface!;
+        Assert.Equal("100", shop.guildGoldText!.text);
+
+        // Meanwhile the coins went elsewhere: the server holds 20, the 60-coin good is refused.
+        server.Knobs.SetGuildCurrency(Me, 20);
+        GuildUI_ShopInterface_Item good = shop.shopItems.Single(i => i.gameObject.activeSelf && i.data?.shopTableData.id == 2);
+        UI.Click(good.buyButton!);
+        StepUntil(() => ShownToast == L10Mgr.GetText(GuildModel.GuildShopNotEnoughTip), "the refusal told");
+        StepUntil(() => shop.guildGoldText.text == "20" && good.buyButton!.interactable, "the coins read again and the button back");
+        host.Step(10);
+        Capture("actions-guild-shop-refused");
+        Assert.False(UIMgr.IsOpen<ManualDisconnectUICtrl>());
+        Assert.Equal(SocketState.Connected, GameNetMgr.GameNetwork!.client.State);
+        Assert.Equal(20u, server.Knobs.GuildCurrency(Me));
+    }
+
+    [Fact]
+    public void A_beginner_tasks_go_leads_somewhere()
+    {
+        Directory.CreateDirectory(CaptureFolder);
+        server.Knobs.SeedNewSaves(save => save.Base.Level = 5);
+        EnterTheCampAsTheProgramDoes();
+        XPointer.MapWindow(Title);
+        BaseCampView hud = BaseCampUICtrl.Instance!.view!;
+        StepUntil(() => hud.noviceTaskButton!.gameObject.activeInHierarchy, "the beginner tasks' button");
+
+        TaskNovice_TaskItem Row(int id)
+        {
+            UI.Click(hud.noviceTaskButton!);
+            StepUntil(() => UIMgr.IsOpen<TaskNoviceUICtrl>(), "the beginner tasks");
+            host.Step(20);
+            return UIMgr.GetUI<TaskNoviceUICtrl>()!.scrollView!.ItemList.OfType<TaskNovice_TaskItem>().Single(r => r.gameObject.activeInHierarchy && r.TaskData?.Id == id);
+        }
+
+        // "Merge three times": the five-merge tip.
+        UI.Click(Row(1).goBtn!);
+        StepUntil(() => UIMgr.IsOpen<Match5PlusTipUICtrl>() && !UIMgr.IsOpen<TaskNoviceUICtrl>(), "the merge tip");
+        host.Step(20);
+        Capture("actions-novice-go-merge");
+        UIMgr.HideUI<Match5PlusTipUICtrl>();
+
+        // "Hatch an egg": the creature's entry of the collection museum.
+        UI.Click(Row(2).goBtn!);
+        StepUntil(() => UIMgr.IsOpen<MuseumUICtrl>() && !UIMgr.IsOpen<TaskNoviceUICtrl>(), "the museum");
+        host.Step(20);
+        Capture("actions-novice-go-hatch");
+    }
 }

@@ -230,6 +230,7 @@ public sealed class PlayerActionsRealPointerTests : GameWindowSession
         host.Step(5);
         Drag(Window(PictureCentre(dragged)), Window(CellCentre(target.StaticPos)), 8);
         StepUntil(() => PlayerModel.GameData.Level == 5, "level 5");
+        StepUntil(() => BaseCampUICtrl.Instance!.view!.levelText!.text == "5", "the avatar's level badge at 5");
         StepUntil(() => !LevelUpTip.isShowing, "the level-up tip's end");
         Assert.Equal(GloryItemState.CanReceive, LevelGloryModel.LeveGloryDataDict[5].State);
         // The merge also finished the first main task: its notice and the next task's are closed. Level 5 shows the

@@ -135,6 +135,8 @@ public sealed partial class BaseCampUICtrl
     private void OnLevelChanged(int unused)
     {
         view?.chapterRedDot?.Refresh();
+        // The avatar's level badge follows the level, not only the next show of the HUD.
+        if (view?.levelText != null) view.levelText.text = Player.Level.ToString(CultureInfo.InvariantCulture);
         RefreshUIByLevel();
     }
 

@@ -6,7 +6,8 @@ namespace Desktop.Tests;
 /// <summary>
 /// The game as the program starts it, on an account whose save holds five 520101 and one 520105, driven by real X
 /// pointer events: the HUD's creature button opens the my-creatures window; the five-merge of 520101 reaches the local
-/// server with its five creatures, the reward pop-up shows two 520102 and, once closed, the new kind's row counts up.
+/// server with its five creatures, the reward pop-up shows two 520102 and, once closed, the new kind's row counts up
+/// and the title counts the three creatures held.
 /// The breakthrough of 520105, one short, is refused by the dialog's check with its toast.
 /// A row's picture opens the kind's detail, whose arrow pages to the other owned kind.
 /// Screenshots of the window, the pop-up, the row after the count-up, the breakthrough dialog and the detail.
@@ -82,6 +83,8 @@ public sealed class CreatureWindowTests : GameWindowSession
         Assert.False(ant2.monsterMsgView.mergeButton!.gameObject.activeSelf);
         Assert.True(ant2.monsterMsgView.monsterNameText!.gameObject.activeSelf);
         Assert.Equal(3, MyMonsterModel.monsterCount);
+        // The title counts what the rows hold now: the two 520102 and the 520105.
+        Assert.Equal(string.Format(L10Mgr.GetText(MyMonsterUICtrl.TitleText), 3), window.view.titleText.text);
         host.Step(10);
         host.CaptureFrame().SavePng(Path.Combine(CaptureFolder, "creature-window-count-up.png"));
 

@@ -150,6 +150,29 @@ public sealed class TapCheckTests
         }
     }
 
+    [Theory]
+    [InlineData(1u, 5u, Status.Success)]
+    [InlineData(0u, 6u, Status.AddFloatingError)]
+    [InlineData(0u, 1_000_000u, Status.AddFloatingError)]
+    public async Task AFloatingTapsLeftoverBallHoldsAtMostWhatOneTapGivesItsCurrencyToo(uint objects, uint diamonds, Status expected)
+    {
+        var (server, game) = await Camped();
+        await using (server)
+        await using (game)
+        {
+            // The floating 601302 rolls one A and 2 to 5 diamonds a tap.
+            var ball = new AirStorageItem { OnlyId = 35_000_003, List = { [Diamond] = diamonds } };
+            if (objects > 0) ball.List[A] = objects;
+            GetLoginDataResponse before = await Save(game);
+
+            Assert.Equal((short)expected, (await game.Request(12337, 4, new AddFloatingEvent { AirStorage = ball })).ResponseCode);
+
+            GetLoginDataResponse after = await Save(game);
+            Assert.Equal(expected == Status.Success, after.Game.Camp.AirStorage?.Data.ContainsKey(ball.OnlyId) == true);
+            if (expected != Status.Success) Assert.Equal(before, after);
+        }
+    }
+
     [Fact]
     public async Task ATapsFurtherGainsAreKindsItsRowGivesWithinOneTap()
     {

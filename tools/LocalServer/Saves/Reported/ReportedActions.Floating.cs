@@ -56,7 +56,8 @@ internal static partial class ReportedActions
 
     /// <summary>
     /// A trophy ball of what a floating object's tap could not place: what it holds must be what one tap of a floating
-    /// object's tap row can give (its outputs, no more than the tap rolls); a ball already in the save is refused.
+    /// object's tap row can give (its outputs, no more than the tap rolls, and no more of its currency than one tap
+    /// gains); a ball already in the save is refused.
     /// </summary>
     [Report(12337)]
     private static void AddFloating(SaveEditor s, AddFloatingEvent e)
@@ -72,8 +73,10 @@ internal static partial class ReportedActions
         if (s.Rules is { Taps.IsEmpty: false } rules)
         {
             long units = ball.List.Values.Sum(count => (long)count);
+            long goldLimit = s.Game.Material.Money?.Limit ?? 0;
             bool tapGives = rules.Taps.Rows.Any(row => rules.Maps.ShapeOf(row.Id).Floating
                 && ball.List.Keys.All(id => row.Outputs.Contains(id) || (Variable?)id == row.Numerical)
+                && ball.List.All(kv => (Variable?)kv.Key != row.Numerical || kv.Value <= TapRules.MostGain(row, (Variable)kv.Key, goldLimit))
                 && units - ball.List.Where(kv => (Variable?)kv.Key == row.Numerical).Sum(kv => (long)kv.Value) <= row.MostPicks);
             if (!tapGives)
             {

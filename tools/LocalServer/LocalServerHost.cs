@@ -47,6 +47,8 @@ public sealed class LocalServerHost : IAsyncDisposable, IDisposable
         Guilds = new Guilds.GuildStore(options.DataFolder, Log);
         Chat = new ChatRoom(this, new ChatRules(new AssetFiles(options.AssetsFolder), Log),
             new Guilds.GuildChatHistory(options.DataFolder, id => Guilds.Find(id) is not null, Log));
+        GuildBattles = new Guilds.GuildBattleStore(options.DataFolder, Log);
+        GuildBattleCalendar = new Guilds.GuildBattleCalendar(options.GuildBattleFirstSignUp);
         GuildTables = new Guilds.GuildTables(new AssetFiles(options.AssetsFolder), Log);
         Battles = new BattleHistory(this);
         Fights = new FightLedger(options.DataFolder);
@@ -83,6 +85,11 @@ public sealed class LocalServerHost : IAsyncDisposable, IDisposable
     internal Guilds.GuildStore Guilds { get; }
 
     internal Guilds.GuildRules GuildRules { get; }
+
+    /// <summary>The guild battle's contests and their calendar (the options', or what a test set).</summary>
+    internal Guilds.GuildBattleStore GuildBattles { get; }
+
+    internal Guilds.GuildBattleCalendar GuildBattleCalendar { get; }
 
     /// <summary>The guild shop, the task league and the reinforcement levels of the tables.</summary>
     internal Guilds.GuildTables GuildTables { get; }

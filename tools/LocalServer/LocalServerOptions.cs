@@ -88,6 +88,11 @@ public sealed class LocalServerOptions
     public TimeProvider Time { get; init; } = TimeProvider.System;
 
     /// <summary>
+    /// The start (UTC) of the guild battle's first sign-up day; contests of eight days follow each other from it on.
+    /// </summary>
+    public DateTimeOffset GuildBattleFirstSignUp { get; init; } = new(2026, 1, 5, 0, 0, 0, TimeSpan.Zero);
+
+    /// <summary>
     /// Developer commands are served: the web service's token for a chosen user id, the directed PvP match, and the
     /// developer panel's direct edits of the camp, holdings, creatures, tasks, guide and chests. Off, they are
     /// refused (HTTP 403, game code <c>Status.RequestError</c>) and change nothing. The desktop program turns them on

@@ -7,8 +7,11 @@ namespace LocalServer;
 // added, the guild currency set and read, the task league opened.
 public sealed partial class ServerKnobs
 {
-    /// <summary>Founds a guild led by <paramref name="leader"/> (who must be in none) and returns its id; no price is taken, no push is sent.</summary>
-    public string FoundGuild(uint leader, string name, uint language, uint icon, GuildJoinCondition? condition = null)
+    /// <summary>
+    /// Founds a guild led by <paramref name="leader"/> (who must be in none), joining guild battles when
+    /// <paramref name="joinsBattles"/>, and returns its id; no price is taken, no push is sent.
+    /// </summary>
+    public string FoundGuild(uint leader, string name, uint language, uint icon, GuildJoinCondition? condition = null, bool joinsBattles = false)
     {
         long now = host.Options.Time.GetUtcNow().ToUnixTimeSeconds();
         return host.Guilds.Change(set =>
@@ -23,6 +26,7 @@ public sealed partial class ServerKnobs
                 LeaderId = leader,
                 Condition = condition ?? new GuildJoinCondition(),
                 CreateTime = now,
+                JoinMatch = joinsBattles,
             };
             guild.PlayerList.Add(new Server.GuildPlayerItem { UserId = leader, JoinTime = now, Position = Config.PositionId.President });
             host.Accounts.Update(Require(leader), (_, save) =>
@@ -123,4 +127,14 @@ public sealed partial class ServerKnobs
 
     /// <summary>The message of <paramref name="userId"/>'s friendly-match challenge in the guild, null without one.</summary>
     public string? GuildChallengeContent(string guildId, uint userId) => host.Guilds.Find(guildId)?.Match.GetValueOrDefault(userId)?.Content;
+
+    /// <summary>Moves the guild battle's calendar: the first contest's sign-up day starts at <paramref name="firstSignUp"/>.</summary>
+    public void SetGuildBattleCalendar(DateTimeOffset firstSignUp) => host.GuildBattleCalendar.Set(firstSignUp);
+
+    /// <summary>The guild's call-up in the contest running at the server's clock (empty when none).</summary>
+    public uint[] GuildBattleCallUp(string guildId)
+    {
+        Guilds.GuildBattleCalendar.Moment moment = host.GuildBattleCalendar.At(host.Options.Time.GetUtcNow().ToUnixTimeSeconds());
+        return moment.BeforeFirst ? [] : host.GuildBattles.Read(moment.Contest).Entries.GetValueOrDefault(guildId)?.Members.ToArray() ?? [];
+    }
 }

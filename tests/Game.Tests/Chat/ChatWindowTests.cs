@@ -335,12 +335,16 @@ public sealed class ChatWindowTests : ChatWindowFixture
     }
 
     [Fact]
-    public void The_guild_buttons_say_not_yet_and_the_guild_entrance_opens_by_the_state_and_the_guild()
+    public void The_guild_buttons_open_the_request_and_the_challenge_and_the_guild_entrance_opens_by_the_state_and_the_guild()
     {
         Links.BuildingPlaced = true;
         Open(ChatChannel.Guild);
         View.assistanceButton!.onClick.Invoke();
-        Assert.Equal("敬请期待", Toast);
+        Assert.True(UIMgr.IsOpen<RequestAssistanceUICtrl>());
+        UIMgr.HideUI<RequestAssistanceUICtrl>();
+        View.friendShipWarButton!.onClick.Invoke();
+        Assert.True(UIMgr.IsOpen<FriendlyMatchUICtrl>());
+        UIMgr.HideUI<FriendlyMatchUICtrl>();
 
         View.guildEntranceButton!.onClick.Invoke();
         Assert.Equal("请在营地中打开公会", Toast);

@@ -145,24 +145,21 @@ public sealed class GuildBattleDialogsTests : GuildFixture
     }
 
     [Fact]
-    public void The_attack_confirmation_shows_a_slot_per_donation_slot_and_the_donations_by_slot_number()
+    public void The_attack_confirmation_shows_a_slot_per_donation_slot_the_given_creatures_in_order_and_attacks_its_camp()
     {
         var own = new GuildBattleActivityMemberData { playerId = MyId, canBeDonateCount = 3 };
-        own.donateList[0] = 1;
-        own.donateList[1] = 1;
+        own.donateList[77] = 520101;
+        own.donateList[78] = 520103;
         GuildModel.guildBattleMemberData = own;
-        GuildActivityGuildBattleAttackConfirmUICtrl dialog = GuildActivityGuildBattleAttackConfirmUICtrl.Open()!;
+        GuildActivityGuildBattleAttackConfirmUICtrl dialog = GuildActivityGuildBattleAttackConfirmUICtrl.Open(9)!;
         Assert.Equal([true, true, true, false, false], dialog.donateSlots.Select(s => s.gameObject.activeSelf));
         Assert.Equal([true, true, false, false, false], dialog.donateItems.Select(i => i.gameObject.activeSelf));
-        dialog.attackButton!.onClick.Invoke();
-        Assert.Contains(string.Format(GuildActivityGuildBattleAttackConfirmUICtrl.AttackLog, 0), LogText);
+        Assert.Equal([520101, 520103], dialog.donateItems.Take(2).Select(i => i.objectInfo!.Id));
 
-        // Donations keyed past the slot numbers show nothing rather than failing.
-        own.donateList.Clear();
-        own.donateList[MyId] = 1;
-        UIMgr.HideUI(dialog);
-        GuildActivityGuildBattleAttackConfirmUICtrl.Open();
-        Assert.All(dialog.donateItems, i => Assert.False(i.gameObject.activeSelf));
+        dialog.attackButton!.onClick.Invoke();
+        Assert.Contains(string.Format(GuildActivityGuildBattleAttackConfirmUICtrl.AttackLog, 9), LogText);
+        Assert.False(UIMgr.IsOpen<GuildActivityGuildBattleAttackConfirmUICtrl>());
+        Assert.Equal(9u, ((GuildBattle.GuildBattleAttackEvent)Links.Sent.Last().Message!).UserId);
     }
 
     [Fact]

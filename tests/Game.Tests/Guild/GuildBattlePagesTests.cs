@@ -94,12 +94,15 @@ public sealed class GuildBattlePagesTests : GuildFixture
         Assert.Equal([true, false, false, false, false], slots.Select(s => s.deleteButton!.gameObject.activeSelf));
         Assert.Equal((8, 520103, "3"), (slots[0].key, slots[0].mapObjectItemComponent!.objectInfo!.Id, slots[0].mapObjectItemComponent!.countText!.text));
 
-        // Deleting logs the slot and asks the model with the donation's key; the answer never comes without a server road.
+        // Deleting logs the slot and asks the server with the donation's key, its giver; the acceptance takes it out.
         slots[0].deleteButton!.onClick.Invoke();
         Assert.Contains(string.Format(GuildUI_ActivityInterface_ReadyDaily_BeDonate.DeleteLog, 0), LogText);
-        Assert.Contains("RequestDeleteAssist", LogText);
+        Assert.Equal(8u, ((GuildBattle.GuildBattleDeleteAssistEvent)Links.Sent.Last().Message!).DonorId);
         Assert.False(slots[0].deleteButton!.gameObject.activeSelf);
         Assert.Equal(520103, GuildModel.guildBattleData!.readyDailyBattleSelfGuild.memberList[0].donateList[8]);
+        Answer(Cmd.GuildBattleCmd.GuildBattleDeleteAssist);
+        Assert.False(GuildModel.guildBattleData.readyDailyBattleSelfGuild.memberList[0].donateList.ContainsKey(8));
+        Assert.Equal((int)Cmd.GuildBattleCmd.GetGuildBattleData, Links.Sent.Last().Cmd);
     }
 
     [Fact]
@@ -136,10 +139,15 @@ public sealed class GuildBattlePagesTests : GuildFixture
 
         // A masked creature raises nothing; another is offered to the camp's owner and masked.
         items[1].button!.onClick.Invoke();
-        Assert.DoesNotContain("RequestAssistMember", LogText);
+        Assert.DoesNotContain((int)Cmd.GuildBattleCmd.GuildBattleAssist, SentCommands);
         items[2].button!.onClick.Invoke();
-        Assert.Contains("RequestAssistMember", LogText);
+        var given = (GuildBattle.GuildBattleAssistEvent)Links.Sent.Last().Message!;
+        Assert.Equal((8u, 520304u), (given.UserId, given.MonsterId));
         Assert.True(items[2].mask!.activeSelf);
+        Assert.True(panel.gameObject.activeSelf);
+        Answer(Cmd.GuildBattleCmd.GuildBattleAssist);
+        Assert.False(panel.gameObject.activeSelf);
+        panel.gameObject.SetActive(true);
 
         // Showing it again rebuilds the list rather than adding to it.
         panel.Show(GuildModel.guildBattleData!.readyDailyBattleSelfGuild.memberList[1]);
@@ -200,12 +208,12 @@ public sealed class GuildBattlePagesTests : GuildFixture
     [Fact]
     public void The_settlement_lists_the_rows_in_their_order_with_rank_icons_for_the_first_three_and_counts_down_the_phase()
     {
+        GuildModel.ApplyBattleData(new GuildBattle.GuildBattleDataResponse { State = (uint)GuildBattleActivityState.Settlement, NextStateTime = Now + 3725 });
+        GuildModel.settlementDailyGuildRankedDatas.Clear();
         GuildModel.settlementDailyGuildRankedDatas.AddRange([
             new GuildBattleSettlementDailyGuildRankedData { guildRanked = 3, guildName = "C", trophyCount = 900, destroyCount = 40, guildGlodCount = 120, isUp = true },
             new GuildBattleSettlementDailyGuildRankedData { guildRanked = 4, guildName = "D", trophyCount = 800, destroyCount = 30, guildGlodCount = 90, isDown = true },
         ]);
-        GuildModel.guildBattleData = new GuildBattleActivityGuildMatchInfoData { curGuildBattleState = GuildBattleActivityState.Settlement, nextStateTime = Now + 3725 };
-        GuildModel.GuildActivityInit();
         GuildUI_ActivityInterface_SettlementDaily page = Page<GuildUI_ActivityInterface_SettlementDaily>();
         page.Show();
         Host.Step(2);

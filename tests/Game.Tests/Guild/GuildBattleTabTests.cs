@@ -1,11 +1,12 @@
 using Engine;
+using GuildBattle;
 using KQFramework;
 
 namespace Game.Tests.Guild;
 
 /// <summary>
 /// The guild window's activity tab: the page by the battle's phase, the sign-up page by office and answer with its
-/// countdown, the phase tips and the leader's call-up of 15 of the guild's members.
+/// countdown and the member's answer, the phase tips and the leader's call-up of 15 of the guild's members.
 /// </summary>
 public sealed class GuildBattleTabTests : GuildFixture
 {
@@ -13,8 +14,14 @@ public sealed class GuildBattleTabTests : GuildFixture
 
     private static string Text(int id) => L10Mgr.GetText(id);
 
-    private static void Battle(GuildBattleActivityState state) =>
-        GuildModel.guildBattleData = new GuildBattleActivityGuildMatchInfoData { curGuildBattleState = state, nextStateTime = Now + 3600 };
+    /// <summary>The battle data the server answers when the guild data asks for it (none: no answer).</summary>
+    private GuildBattleDataResponse? battle;
+
+    private void Battle(GuildBattleActivityState state, params (int User, GuildBattleActivityMemberJoinBattleState Answer)[] answers)
+    {
+        battle = new GuildBattleDataResponse { State = (uint)state, NextStateTime = Now + 3600 };
+        foreach ((int user, GuildBattleActivityMemberJoinBattleState answer) in answers) battle.Answers[(uint)user] = (uint)answer;
+    }
 
     /// <summary>The player in a guild with the given office (with <paramref name="others"/> ordinary members 100, 101, …), the window on its activity tab.</summary>
     private GuildUI_ActivityInterface Tab(Config.PositionId office, int others = 1)
@@ -26,6 +33,7 @@ public sealed class GuildBattleTabTests : GuildFixture
         Data.GuildData record = Guild("g1", members.ToArray());
         if (office == Config.PositionId.VicePresident) record.BaseData.ViceLeaderId.Add(MyId);
         Enter(record);
+        if (battle is not null) Answer(Cmd.GuildBattleCmd.GetGuildBattleData, battle);
         GuildUICtrl window = GuildUICtrl.Open(GuildUIEnum.Main)!;
         Host.Step();
         window.view!.activityToggle!.isOn = true;
@@ -46,8 +54,8 @@ public sealed class GuildBattleTabTests : GuildFixture
     public void At_sign_up_the_page_shows_the_description_and_the_one_group_for_the_office_and_answer(
         Config.PositionId office, GuildBattleActivityMemberJoinBattleState answer, bool leadsText, bool leader, bool member, bool answered)
     {
-        Battle(GuildBattleActivityState.SignUp);
-        if (answer != GuildBattleActivityMemberJoinBattleState.UnSelect) GuildModel.agreementJoinBattleList[MyId] = answer;
+        if (answer != GuildBattleActivityMemberJoinBattleState.UnSelect) Battle(GuildBattleActivityState.SignUp, (MyId, answer));
+        else Battle(GuildBattleActivityState.SignUp);
         GuildUI_ActivityInterface tab = Tab(office);
         GuildUI_ActivityInterface_WaitingAndSignUp page = tab.waitingAndSignUpInterface!;
         Assert.True(page.gameObject.activeInHierarchy);
@@ -98,15 +106,36 @@ public sealed class GuildBattleTabTests : GuildFixture
     [InlineData(GuildBattleActivityState.Ready)]
     [InlineData(GuildBattleActivityState.Battle_ThirdDay)]
     [InlineData(GuildBattleActivityState.Settlement)]
-    public void A_phase_event_for_a_later_phase_leaves_the_sign_up_page_as_it_was(GuildBattleActivityState later)
+    public void A_later_phase_shows_its_day_page_in_place_of_the_sign_up_page(GuildBattleActivityState later)
     {
         Battle(GuildBattleActivityState.SignUp);
-        GuildUI_ActivityInterface_WaitingAndSignUp page = Tab(Config.PositionId.President).waitingAndSignUpInterface!;
-        var before = Shown(page);
+        GuildUI_ActivityInterface tab = Tab(Config.PositionId.President);
+        Assert.True(tab.waitingAndSignUpInterface!.gameObject.activeSelf);
         GuildModel.guildBattleData!.curGuildBattleState = later;
         GuildModel.RaiseGuildBattleActivityStateChange();
-        Assert.True(page.gameObject.activeSelf);
-        Assert.Equal(before, Shown(page));
+
+        Assert.False(tab.waitingAndSignUpInterface.gameObject.activeSelf);
+        Assert.Equal(later == GuildBattleActivityState.Ready, tab.readyDailyInterface?.gameObject.activeSelf == true);
+        Assert.Equal(later == GuildBattleActivityState.Battle_ThirdDay, tab.battleDailyInterface?.gameObject.activeSelf == true);
+        Assert.Equal(later == GuildBattleActivityState.Settlement, tab.settlementDailyInterface?.gameObject.activeSelf == true);
+
+        // Back at sign-up the day page goes and the sign-up page comes back.
+        GuildModel.guildBattleData.curGuildBattleState = GuildBattleActivityState.SignUp;
+        GuildModel.RaiseGuildBattleActivityStateChange();
+        Assert.True(tab.waitingAndSignUpInterface.gameObject.activeSelf);
+        Assert.DoesNotContain(new BindableBehaviour?[] { tab.readyDailyInterface, tab.battleDailyInterface, tab.settlementDailyInterface }, p => p != null && p.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void A_members_switch_sends_the_answer_and_the_page_shows_it_given()
+    {
+        Battle(GuildBattleActivityState.SignUp);
+        GuildUI_ActivityInterface_WaitingAndSignUp page = Tab(Config.PositionId.Nil).waitingAndSignUpInterface!;
+        page.noWarToggle!.isOn = true;
+        Assert.Equal(1u, ((AnswerGuildBattleEvent)Links.Sent.Last(s => s.Cmd == (int)Cmd.GuildBattleCmd.AnswerGuildBattle).Message!).JoinState);
+        Assert.True(page.memberButtonGroup!.activeSelf);
+        Answer(Cmd.GuildBattleCmd.AnswerGuildBattle);
+        Assert.Equal((false, true), (page.memberButtonGroup.activeSelf, page.answeredGroup!.activeSelf));
     }
 
     [Fact]
@@ -130,9 +159,9 @@ public sealed class GuildBattleTabTests : GuildFixture
         Assert.Equal((true, true, false, false, false, false), (tips.signUpToggle!.isOn, tips.signUpArrow.activeSelf, tips.readyArrow!.activeSelf, tips.battleArrow.activeSelf, tips.settlementArrow!.activeSelf, tips.settlementToggle.isOn));
     }
 
-    private GuildBattleSelectBattleMemberUICtrl CallUp(int others)
+    private GuildBattleSelectBattleMemberUICtrl CallUp(int others, params (int User, GuildBattleActivityMemberJoinBattleState Answer)[] answers)
     {
-        Battle(GuildBattleActivityState.SignUp);
+        Battle(GuildBattleActivityState.SignUp, answers);
         GuildUI_ActivityInterface_WaitingAndSignUp page = Tab(Config.PositionId.President, others).waitingAndSignUpInterface!;
         page.joinButton!.onClick.Invoke();
         Host.Step();
@@ -150,10 +179,8 @@ public sealed class GuildBattleTabTests : GuildFixture
     [Fact]
     public void The_call_up_lists_the_guilds_members_by_their_wish_with_their_names_and_trophies()
     {
-        GuildModel.agreementJoinBattleList[101] = GuildBattleActivityMemberJoinBattleState.Refuse;
-        GuildModel.agreementJoinBattleList[102] = GuildBattleActivityMemberJoinBattleState.Join;
-        GuildModel.agreementJoinBattleList[103] = GuildBattleActivityMemberJoinBattleState.UnSelect;
-        GuildBattleSelectBattleMemberUICtrl dialog = CallUp(others: 4);
+        GuildBattleSelectBattleMemberUICtrl dialog = CallUp(others: 4,
+            (101, GuildBattleActivityMemberJoinBattleState.Refuse), (102, GuildBattleActivityMemberJoinBattleState.Join), (103, GuildBattleActivityMemberJoinBattleState.UnSelect));
         Assert.Equal([102, MyId, 100, 103, 101], dialog.guildMemberList.Select(m => m.uid));
         Assert.Equal([0, 2, 2, 2, 1], dialog.guildMemberList.Select(m => m.joinWish));
         Assert.Equal(("p102", 1020, false), (dialog.guildMemberList[0].name, dialog.guildMemberList[0].trophyCount, dialog.guildMemberList[0].beSelected));
@@ -183,12 +210,16 @@ public sealed class GuildBattleTabTests : GuildFixture
         dialog.confirmButton!.onClick.Invoke();
         Assert.Equal([GuildBattleSelectBattleMemberUICtrl.TooFewTip], Links.Tips);
         Assert.True(UIMgr.IsOpen<GuildBattleSelectBattleMemberUICtrl>());
-        Assert.DoesNotContain(Console.Lines, l => l.Text.Contains(nameof(GuildModel.RequestSetGuildBattleMemberList)));
+        Assert.DoesNotContain((int)Cmd.GuildBattleCmd.SetGuildBattleMemberList, SentCommands);
 
         TapMember(dialog, spare);
         dialog.confirmButton.onClick.Invoke();
         Assert.Equal(GuildBattleSelectBattleMemberUICtrl.ConfirmedTip, Links.Tips[^1]);
-        Assert.Contains(Console.Lines, l => l.Text.Contains(nameof(GuildModel.RequestSetGuildBattleMemberList)));
+        var sent = (SetGuildBattleMemberListEvent)Links.Sent.Last(s => s.Cmd == (int)Cmd.GuildBattleCmd.SetGuildBattleMemberList).Message!;
+        Assert.Equal(GuildBattleSelectBattleMemberUICtrl.selectMemberList.Select(id => (uint)id), sent.UserIds);
+        // The dialog closes once the server took the team.
+        Assert.True(UIMgr.IsOpen<GuildBattleSelectBattleMemberUICtrl>());
+        Answer(Cmd.GuildBattleCmd.SetGuildBattleMemberList);
         Assert.False(UIMgr.IsOpen<GuildBattleSelectBattleMemberUICtrl>());
 
         // The picks carry over; a member who left the guild is no longer counted.

@@ -131,9 +131,14 @@ public abstract class GuildFixture : IDisposable
     };
 
     /// <summary>Answers the last request of that command with a reply.</summary>
-    protected InteractiveData Answer(Cmd.GuildCmd cmd, IMessage? body = null, int code = 0)
+    protected InteractiveData Answer(Cmd.GuildCmd cmd, IMessage? body = null, int code = 0) => Answer((int)cmd, body, code);
+
+    /// <summary>Answers the last guild battle request of that command with a reply.</summary>
+    protected InteractiveData Answer(Cmd.GuildBattleCmd cmd, IMessage? body = null, int code = 0) => Answer((int)cmd, body, code);
+
+    private InteractiveData Answer(int cmd, IMessage? body, int code)
     {
-        var sent = Links.Sent.Last(s => s.Cmd == (int)cmd);
+        var sent = Links.Sent.Last(s => s.Cmd == cmd);
         InteractiveData reply = Reply(sent.Cmd, body, sent.Param, code);
         sent.Callback!(reply);
         return reply;

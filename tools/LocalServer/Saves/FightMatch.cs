@@ -34,6 +34,9 @@ public sealed class FightMatch
 
     public string ChallengeGuildId { get; init; } = "";
 
+    /// <summary>The guild battle attack this fight is (contest and battle day), or none.</summary>
+    public GuildBattleFight? GuildBattle { get; init; }
+
     public IReadOnlyDictionary<uint, uint> Plunderable { get; init; } = new Dictionary<uint, uint>();
 
     public uint LotteryBuild { get; init; }
@@ -62,3 +65,6 @@ public sealed class FightMatch
     /// <summary>The items kept, in flow order.</summary>
     public List<PVPItem> Items { get; } = [];
 }
+
+/// <summary>A guild battle attack's contest and battle day.</summary>
+public sealed record GuildBattleFight(long Contest, uint Day);

@@ -138,6 +138,7 @@ internal sealed partial class GameService
             BattlePlayback playback = Settled(match, card, new PVPUpdateTrophy(), verdict).Playback;
             host.Fights.Keep(playback);
             PostFriendMatchResult(match, playback, verdict.Stars, verdict.DestructionRate);
+            RecordGuildBattleAttack(match, playback, verdict.Stars, verdict.DestructionRate);
             EditCounted(attacker, (_, editor) =>
             {
                 TaskCounter.CountFight(editor, verdict.Stars, ranked: false);

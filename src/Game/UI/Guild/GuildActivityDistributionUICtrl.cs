@@ -4,7 +4,8 @@ using KQ.UIAnimation;
 
 /// <summary>
 /// The reward distribution of the guild battle: one row per entry of <see cref="GuildModel.guildBattleDistributionRewardDatas"/>
-/// with its choose and cancel buttons. The choice and its confirmation are only logged: the battle has no server road.
+/// with its choose and cancel buttons. The choice and its confirmation are only logged: the server pays the places'
+/// guild coins to every called-up member itself.
 /// </summary>
 public class GuildActivityDistributionUICtrl : UIBase
 {

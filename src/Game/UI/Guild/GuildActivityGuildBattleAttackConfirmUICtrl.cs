@@ -3,9 +3,9 @@ using Engine.UI;
 using KQ.UIAnimation;
 
 /// <summary>
-/// The attack confirmation of the guild battle: the creatures donated to the player's own camp (<see cref="GuildModel.guildBattleMemberData"/>,
-/// by slot number) in its donation slots, a slot image per slot the camp has, and the attack button, which only logs
-/// the target: the battle has no server road.
+/// The attack confirmation of the guild battle: the creatures given to the player's own camp (<see cref="GuildModel.guildBattleMemberData"/>,
+/// in the order the camp holds them) in its donation slots, a slot image per slot the camp has, and the attack
+/// button, which attacks the camp of <see cref="targetId"/>. Opened by a tap on a camp of the day's opposing guild.
 /// </summary>
 public class GuildActivityGuildBattleAttackConfirmUICtrl : UIBase
 {
@@ -23,13 +23,21 @@ public class GuildActivityGuildBattleAttackConfirmUICtrl : UIBase
     public MapObjectItemComponent[] donateItems = [];
     public Image[] donateSlots = [];
 
-    /// <summary>The attacked player (set by nothing while the battle has no server road).</summary>
+    /// <summary>The attacked player.</summary>
     public int targetId;
 
     public static GuildActivityGuildBattleAttackConfirmUICtrl? Open()
     {
         GuildUITemplates.Register();
         return UIMgr.ShowUI<GuildActivityGuildBattleAttackConfirmUICtrl>();
+    }
+
+    /// <summary>Opens the confirmation for an attack on a member's camp.</summary>
+    public static GuildActivityGuildBattleAttackConfirmUICtrl? Open(int target)
+    {
+        GuildActivityGuildBattleAttackConfirmUICtrl? shown = Open();
+        if (shown is not null) shown.targetId = target;
+        return shown;
     }
 
     public override void OnCreate()
@@ -39,14 +47,22 @@ public class GuildActivityGuildBattleAttackConfirmUICtrl : UIBase
         titleText?.SetText(TitleText);
         donateCaptionText?.SetText(DonateCaption);
         costCaptionText?.SetText(CostCaption);
-        // The attack's action-point cost is not settled without the battle's server road.
-        GuildWidgets.Write(costText, "-");
+        // A guild battle attack costs no action points: the day's one attack is its limit.
+        GuildWidgets.Write(costText, "0");
         attackButtonText?.SetText(AttackText);
         closeButton?.onClick.AddListener(() => UIMgr.HideUI(this));
-        attackButton?.onClick.AddListener(() => KQFramework.Debug.Log(string.Format(System.Globalization.CultureInfo.InvariantCulture, AttackLog, targetId)));
+        attackButton?.onClick.AddListener(Attack);
     }
 
     public override void OnShow() => Refresh();
+
+    /// <summary>Logs the attack, closes and attacks the camp.</summary>
+    public void Attack()
+    {
+        KQFramework.Debug.Log(string.Format(System.Globalization.CultureInfo.InvariantCulture, AttackLog, targetId));
+        UIMgr.HideUI(this);
+        GuildModel.RequestAttack(targetId);
+    }
 
     public override void OnShow(object param1) => Refresh();
 
@@ -54,12 +70,13 @@ public class GuildActivityGuildBattleAttackConfirmUICtrl : UIBase
     {
         outLine?.PlayUIAnimation(UIAnimationEnum.Appear);
         GuildBattleActivityMemberData? own = GuildModel.guildBattleMemberData;
-        int donations = own?.donateList.Count ?? 0;
+        // The camp's donations are keyed by their givers, so the slots show them in the camp's order.
+        List<int> given = own?.donateList.Values.ToList() ?? [];
         for (int k = 0; k < donateItems.Length; k++)
         {
-            bool shown = k < donations && own!.donateList.ContainsKey(k);
+            bool shown = k < given.Count;
             donateItems[k].gameObject.SetActive(shown);
-            if (shown) GuildBattleWidgets.ShowCreature(donateItems[k], own!.donateList[k]);
+            if (shown) GuildBattleWidgets.ShowCreature(donateItems[k], given[k]);
         }
         int slots = own?.canBeDonateCount ?? 0;
         for (int k = 0; k < donateSlots.Length; k++) donateSlots[k].gameObject.SetActive(k < slots);

@@ -4,8 +4,8 @@ using KQ.UIAnimation;
 /// <summary>
 /// The guild battle's schedule by battle day: five day switches and the pairings of the day switched on. It opens on
 /// the current battle day; without one (before the first day, after the last) it keeps the day it showed, and at its
-/// first start it falls back to day 1 when no day is on. The rows by day are <see cref="dict"/> (nothing fills them
-/// while the battle has no server road).
+/// first start it falls back to day 1 when no day is on. The rows by day are <see cref="dict"/>, made from the match
+/// information at each opening.
 /// </summary>
 public class GuildBattleScheduleUICtrl : UIBase
 {
@@ -58,6 +58,7 @@ public class GuildBattleScheduleUICtrl : UIBase
     {
         if (view is null) return;
         view.outLine?.PlayUIAnimation(UIAnimationEnum.Appear);
+        dict = GuildModel.BuildSchedule();
         foreach (Toggle? toggle in view.DayToggles) toggle?.SetIsOnWithoutNotify(false);
         showDay = GuildModel.guildBattleData?.curBattleDay ?? 0;
         if (showDay is >= 1 and <= 5 && view.DayToggles[showDay - 1] is { } day) day.isOn = true;

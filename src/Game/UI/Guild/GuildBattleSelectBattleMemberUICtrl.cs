@@ -137,10 +137,7 @@ public class GuildBattleSelectBattleMemberUICtrl : UIBase
         row.RefreshUI(entry);
     }
 
-    /// <summary>
-    /// With exactly 15 picks: sends the team and closes (the request has no server road, so no reply would close it);
-    /// with fewer: the tip, and the dialog stays.
-    /// </summary>
+    /// <summary>With exactly 15 picks: sends the team, and the server's acceptance closes the dialog; with fewer: the tip, and the dialog stays.</summary>
     public void Confirm()
     {
         if (selectMemberList.Count < TeamSize)
@@ -150,7 +147,6 @@ public class GuildBattleSelectBattleMemberUICtrl : UIBase
         }
         GuildModel.Links.ShowTip(ConfirmedTip);
         GuildModel.RequestSetGuildBattleMemberList(selectMemberList.ToArray(), HideThisUI);
-        HideThisUI();
     }
 
     public void HideThisUI()

@@ -228,7 +228,7 @@ public static partial class GuildUITemplates
     {
         RectTransform page = BattlePage<GuildUI_ActivityInterface_SettlementDaily>();
         float top = BattlePageSize.y / 2f - 30f;
-        // The guild's own rank icon: nothing writes it while the battle has no server road.
+        // The guild's own rank icon: nothing writes it (the rows show every guild's place).
         GuildWidgets.Icon(page, "rankIcon", new Vector2(56f, 56f), new Vector2(-490f, top - 10f)).gameObject.SetActive(false);
         UIText des = GuildWidgets.Label(page, "desText", new Vector2(480f, 50f), new Vector2(-200f, top - 10f), 20f, TextAnchor.MiddleLeft);
         des.horizontalOverflow = HorizontalWrapMode.Wrap;

@@ -5,7 +5,8 @@ using Engine.UI;
 /// <summary>
 /// The guild battle's battle-day page: the own and the opposing guild of the current day side by side (emblem, name,
 /// stars as a number and as a bar against <see cref="GuildModel.GuildActivityTotalStarCont"/>) with their camps; a
-/// camp's tap shows its member's name, destruction and stars. The ranking and schedule buttons open their dialogs.
+/// camp's tap shows its member's name, destruction and stars, and a tap on an opposing camp opens its attack's
+/// confirmation. The ranking and schedule buttons open their dialogs.
 /// Created once; <see cref="Show"/> reads <see cref="GuildModel.guildBattleData"/>, which must hold the current day.
 /// </summary>
 public class GuildUI_ActivityInterface_BattleDaily : BindableBehaviour
@@ -59,11 +60,20 @@ public class GuildUI_ActivityInterface_BattleDaily : BindableBehaviour
         GuildBattleWidgets.Wire(scheduleButton, ScheduleLog, () => GuildBattleScheduleUICtrl.Open());
         memberNameCaption?.SetText(MemberNameCaption);
         destroyCaption?.SetText(DestroyCaption);
-        foreach (GuildUI_ActivityInterface_BattleDaily_BaseCampItem camp in battleDailySelfBaseCampList.Concat(battleDailyEnemyBaseCampList))
+        foreach (GuildUI_ActivityInterface_BattleDaily_BaseCampItem camp in battleDailySelfBaseCampList)
         {
             camp.Event_ShowMemberInfo += item =>
             {
                 if (item.data is { } member) ShowMemberInfo(member);
+            };
+        }
+        foreach (GuildUI_ActivityInterface_BattleDaily_BaseCampItem camp in battleDailyEnemyBaseCampList)
+        {
+            camp.Event_ShowMemberInfo += item =>
+            {
+                if (item.data is not { } member) return;
+                ShowMemberInfo(member);
+                AttackBaseCamp(member);
             };
         }
     }
@@ -98,12 +108,17 @@ public class GuildUI_ActivityInterface_BattleDaily : BindableBehaviour
 
     public void HideMemberInfo() => memberInfoGroup?.SetActive(false);
 
-    /// <summary>A camp's scout, replay and attack actions (no button starts them: they need the battle's server road).</summary>
+    /// <summary>A camp's scout and replay actions (no button starts them).</summary>
     public static void ScoutBaseCamp(GuildBattleActivityMemberData member) => KQFramework.Debug.Log(string.Format(CultureInfo.InvariantCulture, ScoutLog, member.playerId));
 
     public static void ReplayBaseCamp(GuildBattleActivityMemberData member) => KQFramework.Debug.Log(string.Format(CultureInfo.InvariantCulture, ReplayLog, member.playerId));
 
-    public static void AttackBaseCamp(GuildBattleActivityMemberData member) => KQFramework.Debug.Log(string.Format(CultureInfo.InvariantCulture, AttackLog, member.playerId));
+    /// <summary>A tap on a camp of the opposing guild: the attack's confirmation for it.</summary>
+    public static void AttackBaseCamp(GuildBattleActivityMemberData member)
+    {
+        KQFramework.Debug.Log(string.Format(CultureInfo.InvariantCulture, AttackLog, member.playerId));
+        GuildActivityGuildBattleAttackConfirmUICtrl.Open(member.playerId);
+    }
 
     private static void ShowGuild(GuildBattleActivityGuildData guild, Image? icon, UIText? name, UIText? stars, Image? bar, GuildUI_ActivityInterface_BattleDaily_BaseCampItem[] camps)
     {

@@ -83,6 +83,6 @@ public class GuildUI_ActivityInterface_ReadyDaily : BindableBehaviour
         }
     }
 
-    /// <summary>A camp's scout action (no button starts it: scouting needs the battle's server road).</summary>
+    /// <summary>A camp's scout action (no button starts it).</summary>
     public void MemberItemEventScoutButtonClick(GuildUI_ActivityInterface_ReadyDaily_Item_BaseCamp item) => KQFramework.Debug.Log(ScoutLog);
 }

@@ -5,8 +5,10 @@ using KQFramework;
 /// <summary>
 /// The activity tab's waiting and sign-up page: the countdown to the next phase, the description by phase and
 /// office, and by the player's call-up answer either the leader's join button (leader and vice leader: it opens the
-/// call-up), the member's join and no-war switches, or the already-answered note. Its help button opens the phase
-/// tips. Created once by the tab; refreshed at each show, while only the countdown moves between shows.
+/// call-up), the member's join and no-war switches (each sends its answer), or the already-answered note. Its help
+/// button opens the phase
+/// tips. Created once by the tab; refreshed at each show and after an answer, while only the countdown moves between
+/// shows.
 /// </summary>
 public class GuildUI_ActivityInterface_WaitingAndSignUp : BindableBehaviour
 {
@@ -50,9 +52,9 @@ public class GuildUI_ActivityInterface_WaitingAndSignUp : BindableBehaviour
         created = true;
         helpButton?.onClick.AddListener(static () => GuildActivityTipUICtrl.Open());
         joinButton?.onClick.AddListener(static () => GuildBattleSelectBattleMemberUICtrl.Open());
-        // The member's answer has no road to the server yet: the switches record nothing.
-        joinToggle?.onValueChanged.AddListener(static _ => { });
-        noWarToggle?.onValueChanged.AddListener(static _ => { });
+        // A member's answer: a switch turned on sends it, and the page shows it as given once the server took it.
+        joinToggle?.onValueChanged.AddListener(on => Answer(on, join: true));
+        noWarToggle?.onValueChanged.AddListener(on => Answer(on, join: false));
         desText?.SetText(CreationDescriptionText);
     }
 
@@ -71,6 +73,11 @@ public class GuildUI_ActivityInterface_WaitingAndSignUp : BindableBehaviour
     }
 
     public void Hide() => gameObject.SetActive(false);
+
+    private void Answer(bool on, bool join)
+    {
+        if (on) GuildModel.RequestJoinGuildBattle(join, Refresh);
+    }
 
     /// <summary>The captions and the one button group that fits the phase, the player's office and answer.</summary>
     public void Refresh()

@@ -9,7 +9,6 @@ public partial class ChatUICtrl
     public const int TipEmptyInput = 201000017;
     public const int TipOpenLevel = 201000018;
     public const int TipExpressionCooldown = 201000019;
-    public const int TipNotBuilt = 213000157;
     public const int TipGuildOutsideCamp = 208000047;
     public const int TipGuildLocked = 208000048;
     public const int AnalyticsCountry = 11601;
@@ -205,9 +204,11 @@ public partial class ChatUICtrl
         chatSetCtrl?.InitUI();
     }
 
-    public void OnAssistanceButtonClick() => AnimMgr.ShowThirdLevelTip(TipNotBuilt);
+    /// <summary>The guild tab's reinforcement button: the player's reinforcement request.</summary>
+    public void OnAssistanceButtonClick() => RequestAssistanceUICtrl.Open();
 
-    public void OnFriendShipWarButton() => AnimMgr.ShowThirdLevelTip(TipNotBuilt);
+    /// <summary>The guild tab's friendly-match button: the player's challenge to the guild.</summary>
+    public void OnFriendShipWarButton() => FriendlyMatchUICtrl.Open();
 
     public void OnFriendEntranceButtonClick()
     {

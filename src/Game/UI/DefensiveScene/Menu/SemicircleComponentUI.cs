@@ -162,7 +162,7 @@ public class SemicircleComponentUI : BindableBehaviour
                 GameAnalysisMgr.GameAnalysisMethod(Analytics_Detail, data.Id);
                 break;
             case SemicircleComponentType.RequestAssistance:
-                AnimMgr.ShowThirdLevelTip(L10Mgr.GetText(AssistanceTip));
+                RequestAssistanceUICtrl.Open();
                 break;
             case SemicircleComponentType.RecruitDetail:
                 GuildModel.RequestGuildRecruit(null);

@@ -52,27 +52,6 @@ public sealed class FightingSceneRealPointerTests : GameWindowSession
         GameMgr.CurrentState == GameState.FightingScene && MapMgr.MapEnabled && BattleSystem.CurrentProgress == BattleProgress.Reconnoiter &&
         UIMgr.IsOpen<BattleUICtrl>() && !UIMgr.IsOpen<GameSceneLoadingUI>();
 
-    // A cell the unit may be dropped on, in view, near the defender's base camp.
-    private static Point DropCell()
-    {
-        Point camp = MapMgr.BaseCampMapObject?.StaticPos ?? new Point(10, 10);
-        var cells = new List<Point>();
-        for (int x = 3; x < 24; x++)
-        {
-            for (int y = 3; y < 24; y++)
-            {
-                var p = new Point(x, y);
-                if (MapMgr.GetMapGrid(p) is { Land: not null, Data.State: MapGridState.Unlocked } && !MapMgr.battleIgnoreGridList.Contains(p) &&
-                    Inside(Window(CellCentre(p))))
-                {
-                    cells.Add(p);
-                }
-            }
-        }
-        Assert.NotEmpty(cells);
-        return cells.OrderBy(p => Math.Abs(p.x - camp.x) + Math.Abs(p.y - camp.y)).First();
-    }
-
     // Every new save holds the creatures and its first attack team is made of them.
     private void SeedArmy(uint creature, int count) => server.Knobs.SeedNewSaves(save =>
     {

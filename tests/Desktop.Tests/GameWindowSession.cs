@@ -132,6 +132,27 @@ public abstract class GameWindowSession : IDisposable
         return sum / 81f;
     }
 
+    // A cell the unit may be dropped on, in view, near the defender's base camp.
+    protected static Point DropCell()
+    {
+        Point camp = MapMgr.BaseCampMapObject?.StaticPos ?? new Point(10, 10);
+        var cells = new List<Point>();
+        for (int x = 3; x < 24; x++)
+        {
+            for (int y = 3; y < 24; y++)
+            {
+                var p = new Point(x, y);
+                if (MapMgr.GetMapGrid(p) is { Land: not null, Data.State: MapGridState.Unlocked } && !MapMgr.battleIgnoreGridList.Contains(p) &&
+                    Inside(Window(CellCentre(p))))
+                {
+                    cells.Add(p);
+                }
+            }
+        }
+        Assert.NotEmpty(cells);
+        return cells.OrderBy(p => Math.Abs(p.x - camp.x) + Math.Abs(p.y - camp.y)).First();
+    }
+
     private static bool FingerAt((int X, int Y) p) =>
         Input.touchCount == 1 && Input.GetTouch(0).position == new Vector2(p.X, Engine.Screen.height - p.Y);
 

@@ -84,7 +84,8 @@ public static partial class GuildUITemplates
     {
         RectTransform row = LaunchWidgets.Node(nameof(GuildBattleSelectBattleMemberUI_MemberItem), content, CallUpRowSize, new Vector2(0f, -CallUpRowSize.y / 2f));
         row.gameObject.AddComponent<GuildBattleSelectBattleMemberUI_MemberItem>();
-        LaunchWidgets.Image("back", row, CallUpRowSize, Vector2.zero, GuildWidgets.Row).raycastTarget = false;
+        // The row's back takes the pointer, so a drag anywhere on a row scrolls the list.
+        LaunchWidgets.Image("back", row, CallUpRowSize, Vector2.zero, GuildWidgets.Row);
         // The call-up shows no level on the avatar.
         GuildWidgets.Avatar(row, "apAvatar", new Vector2(-335f, 0f), 76f).levelText!.gameObject.SetActive(false);
         GuildWidgets.Label(row, "nameText", new Vector2(260f, 40f), new Vector2(-145f, 18f), 24f, TextAnchor.MiddleLeft);

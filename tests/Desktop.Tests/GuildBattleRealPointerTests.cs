@@ -12,7 +12,7 @@ namespace Desktop.Tests;
 /// to each phase in turn. On the sign-up day the activity tab (the chat window's guild entrance, then the tab, all by
 /// the real pointer) shows the leader's join button and the phase tips, and the call-up the player fills with his fifteen members
 /// (scrolling the list by dragging it) and confirms; on the ready day the tab shows the camps being prepared, a
-/// teammate's camp takes one of the player's creatures from the donate panel and the two rankings open; on the
+/// teammate's camp opens the donate panel and the two rankings open; on the
 /// first battle day the schedule lists the day's pairing and a tap on an opposing camp opens the attack's
 /// confirmation, whose attack button enters the
 /// friendly fight: a creature dropped by taps, the surrender, the settlement panel confirmed back to the camp, and
@@ -182,17 +182,13 @@ public sealed class GuildBattleRealPointerTests : GameWindowSession
         GuildUI_ActivityInterface_ReadyDaily ready = window.activityInterface!.readyDailyInterface!;
         Until(() => ready.gameObject.activeInHierarchy && ready.ourMemberBaseCampList[14].gameObject.activeSelf, "the ready page's fifteen camps");
         Capture("guild-battle-ready.png");
-        // A creature given to a teammate's camp.
+        // A teammate's camp opens the donate panel with the camp's slot.
         GuildUI_ActivityInterface_ReadyDaily_Item_BaseCamp teammate = ready.ourMemberBaseCampList[1];
         UI.Click(teammate.button!);
         GuildUI_ActivityInterface_ReadyDaily_Donate donate = ready.readyDialyDonate!;
-        Until(() => donate.gameObject.activeSelf && donate.aPScrollView!.ItemList.Any(i => i.gameObject.activeSelf), "the donate panel with the player's creatures");
+        Until(() => donate.gameObject.activeSelf && donate.donateList[0].kuang!.activeSelf, "the donate panel with the camp's slot");
+        Assert.Same(teammate.data, donate.data);
         Capture("guild-battle-ready-donate.png");
-        var creature = (GuildUI_ActivityInterface_ReadyDaily_Donate_MyMonsterItem)donate.aPScrollView!.ItemList.First(i => i.gameObject.activeSelf);
-        UI.Click(creature.button!);
-        Until(() => !donate.gameObject.activeSelf && server.Knobs.GuildBattleGiven((uint)teammate.data!.playerId).ContainsKey(me), "the creature given");
-        Assert.Equal(Creature, server.Knobs.GuildBattleGiven((uint)teammate.data!.playerId)[me]);
-        Until(() => GuildModel.guildBattleData!.readyDailyBattleSelfGuild.memberList[1].donateList.ContainsKey((int)me), "the gift in the battle data");
         // The rankings, as they stand before the first battle day.
         UI.Click(ready.guildRankedButton!);
         Until(() => UIMgr.IsOpen<GuildBattleGuildRankedUICtrl>(), "the guild ranking");

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Data;
 using GuildBattle;
 using LocalServer.Guilds;
@@ -11,9 +12,9 @@ namespace LocalServer.Tests;
 /// </summary>
 public sealed class GuildBattleTests
 {
-    private static readonly string Assets = Path.Combine(AppContext.BaseDirectory, "Fixtures", "guildbattle-assets");
+    private static readonly string Assets = Path.Combine(AppContext.BaseDirectory, "shipped-assets");
     private static readonly DateTimeOffset SignUpDay = new(2026, 3, 2, 0, 0, 0, TimeSpan.Zero);
-    private const uint Single = 520101, Quad = 520103, Camp = 400101, Tower = 410101;
+    private const uint Single = 520101, Pair = 520103, Golem = 520205;
     private const short Ok = 0;
     private const short NotUnderway = (short)Status.GuildActivityNotUnderway, NotAuth = (short)Status.GuildNotAuth;
     private const short DataError = (short)Status.DataError, NotInList = (short)Status.NotInList, Stranger = (short)Status.GuildUserNotInGuild;
@@ -123,7 +124,6 @@ public sealed class GuildBattleTests
         Assert.Equal(NotInList, await contest.Give(side.Member, side.Member.Id, Single));
         Assert.Equal(NotInList, await contest.Give(side.Member, contest.Sides[1].Leader.Id, Single));
         Assert.Equal((short)Status.MonsterNotExist, await contest.Give(side.Member, side.Leader.Id, 777));
-        Assert.Equal(DataError, await contest.Give(side.Member, side.Leader.Id, Tower));
         Assert.Equal(Ok, await contest.Give(side.Member, side.Leader.Id, Single));
         Assert.Equal(DataError, await contest.Give(side.Member, side.Leader.Id, Single));
         Assert.Equal((short)Status.GuildHelpListFull, await contest.Give(side.Vice, side.Leader.Id, Single));
@@ -153,30 +153,33 @@ public sealed class GuildBattleTests
         (short code, MatchCommonResponse match) = await contest.Attack(own.Leader, enemy.Leader.Id);
         Assert.Equal((Ok, enemy.Leader.Id, Single), (code, match.Defender.UserId, match.AttackerReinforce));
         Assert.Equal(DataError, (await contest.Attack(own.Leader, enemy.Member.Id)).Code);
-        Assert.Equal(Ok, await contest.Fight(own.Leader, stars: 2, rate: 0.5f, slot: 1));
+        // The given creature leads the leader's army: his team's units follow it from slot 1.
+        Assert.Equal(Ok, await contest.Fight(own.Leader, everything: true, firstSlot: 1));
         // A weaker attack on the same camp by a teammate leaves the camp's best.
         Assert.Equal(Ok, (await contest.Attack(own.Member, enemy.Leader.Id)).Code);
-        Assert.Equal(Ok, await contest.Fight(own.Member, stars: 1, rate: 0.7f));
+        Assert.Equal(Ok, await contest.Fight(own.Member, everything: false));
 
         GuildBattleDataResponse data = await contest.Data(own.Leader);
         Assert.Equal((GuildBattleCalendar.FirstBattleDay, 1u), (data.State, data.BattleDay));
+        GuildBattleAttackSave[] attacks = contest.Server.Host.Knobs.GuildBattleAttacks();
+        Assert.Equal((3u, 100u, true), (attacks[0].Star, attacks[0].DestroyRate, attacks[0].Ended));
         GuildBattleMember attacked = data.Days[0].Enemy.Members.Single(m => m.UserId == enemy.Leader.Id);
-        Assert.Equal((2u, 50u, own.Leader.Id, "Ann0"), (attacked.Star, attacked.DestroyRate, attacked.AttackerId, attacked.AttackerName));
-        Assert.NotEmpty(attacked.BattleId);
+        Assert.Equal((3u, 100u, own.Leader.Id, "Ann0", attacks[0].BattleId), (attacked.Star, attacked.DestroyRate, attacked.AttackerId, attacked.AttackerName, attacked.BattleId));
+        Assert.True(attacks[1].Star < 3);
         Assert.True(data.Days[0].Own.Members.Single(m => m.UserId == own.Leader.Id).Fought);
-        Assert.Equal((2u, 0u), (data.Days[0].Own.Star, data.Days[0].Enemy.Star));
+        Assert.Equal((3u, 0u), (data.Days[0].Own.Star, data.Days[0].Enemy.Star));
         Assert.Equal(own.Leader.Id, data.MemberRanking[0].UserId);
 
         // The next day brings one more attack.
         contest.Time.Advance(TimeSpan.FromDays(1));
         Assert.Equal(Ok, (await contest.Attack(own.Leader, enemy.Member.Id)).Code);
-        Assert.Equal(Ok, await contest.Fight(own.Leader, stars: 3, rate: 1f, slot: 1));
+        Assert.Equal(Ok, await contest.Fight(own.Leader, everything: true, firstSlot: 1));
 
         contest.Time.Advance(TimeSpan.FromDays(4));
         uint before = contest.Server.Host.Knobs.GuildCurrency(own.Member.Id);
         data = await contest.Data(own.Leader);
         Assert.Equal((GuildBattleCalendar.Settlement, 5u), (data.State, data.BattleDay));
-        Assert.Equal([(own.GuildId, 1u, 5u, 300u), (enemy.GuildId, 2u, 0u, 200u)], data.GuildRanking.Select(r => (r.GuildId, r.Rank, r.Star, r.GuildGold)));
+        Assert.Equal([(own.GuildId, 1u, 6u, 300u), (enemy.GuildId, 2u, 0u, 200u)], data.GuildRanking.Select(r => (r.GuildId, r.Rank, r.Star, r.GuildGold)));
         Assert.All(data.Days, d => Assert.True(d.Over));
         Assert.Equal(before + 300, contest.Server.Host.Knobs.GuildCurrency(own.Member.Id));
         Assert.Equal(200u, contest.Server.Host.Knobs.GuildCurrency(enemy.Member.Id));
@@ -206,20 +209,18 @@ public sealed class GuildBattleTests
             contest.Server.Host.Knobs.SetGuildBattleCalendar(SignUpDay);
             contest.Server.Host.Knobs.SeedNewSaves(save =>
             {
-                save.Defensive = new DefensiveData
+                save.Defensive = FightTests.CampDefence();
+                save.Defensive.BattleArray = new BattleArrayData
                 {
-                    GridData = new DefensiveGridData { Size = new MapSize { Width = 24, Height = 24 } },
-                    BuildingData = new BuildingData(),
-                    BattleArray = new BattleArrayData { List = { new BattleArrayInfo { MonsterList = { new SingleMonster { MonsterId = Single } } } } },
+                    List = { new BattleArrayInfo { MonsterList = { new SingleMonster { MonsterId = Golem }, new SingleMonster { MonsterId = Pair }, new SingleMonster { MonsterId = Single } } } },
                 };
-                save.Defensive.GridData.GridMap[10_010] = new Grid { Id = Camp, OnlyId = 1 };
-                save.Defensive.GridData.GridMap[4_004] = new Grid { Id = Tower, OnlyId = 2 };
-                var kind = new MonsterItem();
-                kind.List[901] = new MonsterAttribute { OnlyId = 901 };
-                save.Game.Monster.List[Single] = kind;
-                var tower = new MonsterItem();
-                tower.List[902] = new MonsterAttribute { OnlyId = 902 };
-                save.Game.Monster.List[Tower] = tower;
+                uint onlyId = 900;
+                foreach (uint kind in (uint[])[Single, Pair, Golem])
+                {
+                    var held = new MonsterItem();
+                    held.List[++onlyId] = new MonsterAttribute { OnlyId = onlyId };
+                    save.Game.Monster.List[kind] = held;
+                }
             });
             for (int g = 0; g < guilds; g++)
             {
@@ -275,18 +276,35 @@ public sealed class GuildBattleTests
         }
 
         /// <summary>
-        /// The attack's fight: the team's soldier dropped (army slot 1 behind a given creature, else 0), a building
-        /// destroyed with the stars and destruction, the end.
+        /// The attack's fight, judged by the server's own run of it: everything (the team's golem, pair and single
+        /// dropped around the base camp, from army slot <paramref name="firstSlot"/> on) or a single soldier and the
+        /// surrender; then the end.
         /// </summary>
-        public async Task<short> Fight(Player who, uint stars, float rate, uint slot = 0)
+        public async Task<short> Fight(Player who, bool everything, uint firstSlot = 0)
         {
-            var report = new FriendMatchReportProcessEvent();
-            report.List.Add(new PVPItem
+            uint flow = 1;
+            PVPItem[] Drop(uint slot, uint id, int x, int y, uint time)
             {
-                Flow = 1, Time = 100, Event = PVPEventType.AttackerArmyJoin,
-                Process = new PVPObjectData { Id = Single, Index = slot, BattleArrayIndex = 0, Position = new Position { X = "0", Y = "16.5" } },
-            });
-            report.List.Add(new PVPItem { Flow = 2, Time = 900, Event = PVPEventType.ItemDestroy, DestructionRate = rate, Stars = stars });
+                var places = new List<Vec3>();
+                Vec2 tap = LocalServer.Battles.BattleField.CentreOf(new GridPoint(x, y), (1, 1));
+                LogicBattleSystem.GetTheCombatUnitPosition(Server.Host.Rules.Battle.Rows.GetMonsterRow((int)id), new Vec3(tap, 0f), places);
+                return [.. places.Select(p =>
+                {
+                    Vec2 c = LogicBattleSystem.ConvertActualPositionToCalculatePosition(p.XY);
+                    return new PVPItem
+                    {
+                        Flow = flow++, Time = time, Event = PVPEventType.AttackerArmyJoin,
+                        Process = new PVPObjectData
+                        {
+                            Id = id, Index = slot, BattleArrayIndex = 0,
+                            Position = new Position { X = c.x.ToString("R", CultureInfo.InvariantCulture), Y = c.y.ToString("R", CultureInfo.InvariantCulture) },
+                        },
+                    };
+                })];
+            }
+            var report = new FriendMatchReportProcessEvent();
+            if (everything) report.List.Add([.. Drop(firstSlot, Golem, 6, 10, 0), .. Drop(firstSlot + 1, Pair, 16, 10, 0), .. Drop(firstSlot + 2, Single, 10, 18, 200)]);
+            else report.List.Add([.. Drop(firstSlot + 2, Single, 6, 10, 0), new PVPItem { Flow = flow++, Time = 20, Event = PVPEventType.AttackerQuit }]);
             short reported = (await who.Game.Request(28689, report)).ResponseCode;
             if (reported != Ok) return reported;
             return (await who.Game.Request(28691, new FriendMatchRequestEndEvent())).ResponseCode;

@@ -144,12 +144,4 @@ public sealed partial class ServerKnobs
         Guilds.GuildBattleCalendar.Moment moment = host.GuildBattleCalendar.At(host.Options.Time.GetUtcNow().ToUnixTimeSeconds());
         return moment.BeforeFirst ? [] : host.GuildBattles.Read(moment.Contest).Attacks.ToArray();
     }
-
-    /// <summary>The creatures given to a member's camp in the contest running at the server's clock, by giver.</summary>
-    public IReadOnlyDictionary<uint, uint> GuildBattleGiven(uint camp)
-    {
-        Guilds.GuildBattleCalendar.Moment moment = host.GuildBattleCalendar.At(host.Options.Time.GetUtcNow().ToUnixTimeSeconds());
-        if (moment.BeforeFirst || !host.GuildBattles.Read(moment.Contest).Camps.TryGetValue(camp, out GuildBattle.GuildBattleDonateSave? given)) return new Dictionary<uint, uint>();
-        return given.Donate.ToDictionary();
-    }
 }

@@ -182,9 +182,9 @@ internal sealed partial class GameService
         Data.BattleArrayData teams = host.Accounts.Read(request.Account, static (_, save) => save.Defensive?.BattleArray?.Clone() ?? new Data.BattleArrayData());
         var match = new Saves.FightMatch
         {
-            AttackerId = me, DefenderId = target, Defender = card, Defence = defence, Friendly = true, Teams = teams, AttackerReinforce = reinforce,
+            AttackerId = me, DefenderId = target, Defender = card, Defence = defence, Kind = BattleType.Fencing, Teams = teams, AttackerReinforce = reinforce,
+            Field = new Battles.BattleField(host.Rules.Battle, defence), BegunMs = host.Options.Time.GetUtcNow().ToUnixTimeMilliseconds(),
             GuildBattle = new Saves.GuildBattleFight(moment.Contest, (uint)day),
-            MapWidth = (int)(defence.GridData?.Size?.Width ?? 24), MapHeight = (int)(defence.GridData?.Size?.Height ?? 24),
         };
         host.Fights.Begin(match);
         Log.Info("game", $"{request.Session}: user {me} attacks user {target}'s camp on day {day} of contest {moment.Contest}");

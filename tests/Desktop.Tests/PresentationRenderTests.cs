@@ -24,7 +24,7 @@ public sealed class PresentationRenderTests : IDisposable
         GameRuntime.Reset();
         host = new DesktopHost(new DesktopHostOptions { Title = "Presentation", ReadDevices = false });
         KQFramework.TimerMgr.AttachToFrameLoop();
-        ShippedScreens.LoadResources();
+        ShippedScreens.LoadTables(102);
         var map = new GameObject("MapCamera").AddComponent<Camera>();
         map.transform.position = new Vector3(0f, 0f, -10f);
         map.orthographicSize = 6.5f;

@@ -20,6 +20,14 @@ public static class ShippedScreens
 
     public static void Load(int language)
     {
+        LoadTables(language);
+        UIMgr.Initialize(LaunchWidgets.UICamera(), SortingLayerName.UI);
+        new GameObject("EventSystem").AddComponent<EventSystem>();
+    }
+
+    /// <summary>The shipped tables, texts in <paramref name="language"/>, resources and sounds, without a UI root.</summary>
+    public static void LoadTables(int language)
+    {
         TableDataMgr.Event_OnLoadOneTableData += TableAssetLoader.GetTableDataHandle;
         TextTableMgr.Event_OnLoadOneTableData += TableAssetLoader.GetTableDataHandle;
         Assert.Empty(TableDataMgr.LoadAllTableData());
@@ -27,7 +35,5 @@ public static class ShippedScreens
         ResMgr.Initialize();
         SoundMgr.Instance.Initialize(GameMgr.SoundsOf(TableDataMgr.GetAllSoundTableData()));
         L10Mgr.CurrentLanguageSource = () => TableDataMgr.GetSingleLanguageTableData(language);
-        UIMgr.Initialize(LaunchWidgets.UICamera(), SortingLayerName.UI);
-        new GameObject("EventSystem").AddComponent<EventSystem>();
     }
 }

@@ -26,6 +26,11 @@ public static class Program
             Console.WriteLine(SettlementBench.Report());
             return;
         }
+        if (args is ["camp-frames"])
+        {
+            Console.WriteLine(Camp.CampFrameReport.Run());
+            return;
+        }
         if (args is ["server-load"])
         {
             Net.ServerLoadReport.Run();

@@ -5,8 +5,9 @@ namespace Bench.Camp;
 /// <summary>
 /// Steady frames of the real merge camp: logged in headless against the local server, the camp built and bound, no
 /// input. One operation is one frame (600 per invocation); the Allocated column is bytes per frame, the Gen0/Gen2
-/// columns collections per 1000 frames. At set-up the benchmark also prints one window of 600 frames measured on the
-/// main thread alone: its bytes, the frames that allocated anything and the collections that ran.
+/// columns collections per 1000 frames. At set-up the benchmark first measures the 1,200 frames from the first one
+/// after the binding on the main thread alone, frame by frame, and prints the frames that allocated anything, the
+/// most one allocated and the collections that ran; the timed frames follow them.
 /// </summary>
 [MemoryDiagnoser]
 public class CampFrameBench
@@ -19,8 +20,7 @@ public class CampFrameBench
     public void Setup()
     {
         camp = new HeadlessCamp();
-        camp.Host.StepFrames(2 * Frames);
-        Console.WriteLine("// " + MainThreadWindow());
+        Console.WriteLine("// camp frames from the binding on the main thread: " + FrameAllocations.Measure(camp.Host, 2 * Frames));
     }
 
     [Benchmark(OperationsPerInvoke = Frames)]
@@ -28,22 +28,4 @@ public class CampFrameBench
 
     [GlobalCleanup]
     public void Cleanup() => camp.Dispose();
-
-    private string MainThreadWindow()
-    {
-        int gen0 = GC.CollectionCount(0), gen2 = GC.CollectionCount(2);
-        long total = 0, worst = 0;
-        int allocating = 0;
-        for (int i = 0; i < Frames; i++)
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            camp.Host.Step();
-            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            total += bytes;
-            worst = Math.Max(worst, bytes);
-            allocating += bytes > 0 ? 1 : 0;
-        }
-        return $"{Frames} camp frames on the main thread: {total / (double)Frames:F1} bytes per frame, {allocating} frames allocating "
-            + $"(most {worst} bytes), gen0 {GC.CollectionCount(0) - gen0}, gen2 {GC.CollectionCount(2) - gen2}";
-    }
 }

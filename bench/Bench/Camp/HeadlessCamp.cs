@@ -16,13 +16,15 @@ internal sealed class HeadlessCamp : IDisposable
     private readonly string dataFolder = Path.Combine(Path.GetTempPath(), "camp-bench-" + Guid.NewGuid().ToString("N"));
     private readonly LocalServerHost server;
 
-    public HeadlessCamp()
+    /// <param name="pastTheGuide">Registers the account with the novice guide done, so the map pans.</param>
+    public HeadlessCamp(bool pastTheGuide = false)
     {
         GameRuntime.Reset();
         server = LocalServerHost.Start(new LocalServerOptions
         {
             DataFolder = Path.Combine(dataFolder, "server"),
             AssetsFolder = BenchAssets.Folder,
+            NewSavesPastTheGuide = pastTheGuide,
         });
         Host = new HeadlessHost();
         Storage.SetPersistentDataPath(Path.Combine(dataFolder, "client"));

@@ -1,0 +1,103 @@
+using Engine;
+
+namespace Bench.Camp;
+
+/// <summary>
+/// The camp's frames from the first one after the binding, measured on the main thread frame by frame: 30 s of a new
+/// guest's camp in the novice guide, then of a camp past the guide, then 30 s of panning that camp by a dragged
+/// pointer. For each stretch it prints the frames, those that allocated anything, the median and the most bytes of a
+/// frame (and which frame it was, counted from the binding), the mean, and the collections that ran. The
+/// <c>camp-frames</c> argument of the benchmark program runs it.
+/// </summary>
+public static class CampFrameReport
+{
+    private const int Frames = 1800;
+
+    public static string Run()
+    {
+        string guided;
+        using (var newCamp = new HeadlessCamp())
+        {
+            guided = FrameAllocations.Measure(newCamp.Host, Frames).ToString();
+        }
+        using var camp = new HeadlessCamp(pastTheGuide: true);
+        string steady = FrameAllocations.Measure(camp.Host, Frames).ToString();
+        float moved = 0;
+        Vector3 last = MapCamera();
+        int x = Screen.width / 2, y = Screen.height / 2;
+        string panning = FrameAllocations.Measure(camp.Host, Frames, frame =>
+        {
+            Vector3 now = MapCamera();
+            moved += (now - last).magnitude;
+            last = now;
+            Pan(frame, x, y);
+        }).ToString();
+        return $"steady camp frames from the binding, a new account in the guide: {guided}\n"
+            + $"steady camp frames from the binding, past the guide: {steady}\n"
+            + $"panning the camp (the camera moved {moved:F0} units): {panning}";
+    }
+
+    private static Vector3 MapCamera() => ScreenGestureTool.Instance?.MapCamera?.transform.position ?? Vector3.zero;
+
+    /// <summary>A drag of 2 s to and fro, released and pressed again between drags.</summary>
+    public static void Pan(int frame, int x, int y)
+    {
+        int inDrag = frame % 120;
+        float dx = 250 * MathF.Sin(inDrag * 0.15f);
+        if (inDrag == 0)
+        {
+            InputQueue.MouseDown(0, x, y);
+        }
+        else if (inDrag == 119)
+        {
+            InputQueue.MouseUp(0, x + dx, y + dx / 3);
+        }
+        else
+        {
+            InputQueue.MouseMove(x + dx, y + dx / 3);
+        }
+    }
+}
+
+/// <summary>The bytes each of a run of frames allocated on the main thread, and the collections meanwhile.</summary>
+public sealed class FrameAllocations
+{
+    private readonly long[] bytes;
+    private readonly int gen0, gen1, gen2;
+
+    private FrameAllocations(long[] bytes, int gen0, int gen1, int gen2)
+    {
+        this.bytes = bytes;
+        this.gen0 = gen0;
+        this.gen1 = gen1;
+        this.gen2 = gen2;
+    }
+
+    public int Allocating => bytes.Count(b => b > 0);
+
+    public long Most => bytes.Max();
+
+    /// <summary>Steps <paramref name="frames"/> frames, calling <paramref name="before"/> ahead of each.</summary>
+    public static FrameAllocations Measure(HeadlessHost host, int frames, Action<int>? before = null)
+    {
+        var bytes = new long[frames];
+        int gen0 = GC.CollectionCount(0), gen1 = GC.CollectionCount(1), gen2 = GC.CollectionCount(2);
+        for (int i = 0; i < frames; i++)
+        {
+            before?.Invoke(i);
+            long start = GC.GetAllocatedBytesForCurrentThread();
+            host.Step();
+            bytes[i] = GC.GetAllocatedBytesForCurrentThread() - start;
+        }
+        return new FrameAllocations(bytes, GC.CollectionCount(0) - gen0, GC.CollectionCount(1) - gen1, GC.CollectionCount(2) - gen2);
+    }
+
+    public override string ToString()
+    {
+        int worst = Array.IndexOf(bytes, Most);
+        long[] sorted = (long[])bytes.Clone();
+        Array.Sort(sorted);
+        return $"{bytes.Length} frames, {Allocating} allocating, median {sorted[bytes.Length / 2]} B, most {bytes[worst]} B "
+            + $"(frame {worst}), mean {bytes.Average():F1} B; collections gen0 {gen0}, gen1 {gen1}, gen2 {gen2}";
+    }
+}

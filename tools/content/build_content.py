@@ -299,15 +299,21 @@ for otype, (cn, en, hb) in TYPES.items():
 
 # ---------------------------------------------------------------- events and loot
 
-# Bushes are collected for wood; the top bush never runs out.
+# Bushes are collected for wood; the top bush never runs out. The first grade gives a fixed sequence for the collect
+# guide, which places each collect's outputs one per cell on its cells (three, two, two): the three first-grade woods
+# merge into a second grade, the two second-grade ones merge with it into a third grade, and the two third-grade ones
+# join it by a move and a merge.
+BUSH_GUIDE_OUTPUT = [A(100501, 3), A(100502, 2), A(100503, 2)]
 for i, oid in enumerate(BUSH):
     lv = i + 1
+    fixed = lv == 1
     add("HarvestEventTableData", specialCount=0, specialChargeTime=0, specialOutputCount=R(1), specialOutput=None,
         count=-1 if lv == 5 else 2 + lv, chargeTime=0 if lv == 5 else 600 * lv, exhaustionDestroy=lv < 3,
-        destroyOutput=[IR(100501, 100)] if lv < 3 else None, isFixedOutput=False, fixedOutput=None,
-        outputCountA=R(1, lv), outputA=[IR(100501, 80), IR(100502, 20)], outputCountB=R(0), outputB=None,
-        outputCountC=R(0), outputC=None, extraOutputRate=500 * lv, extraOutputCount=R(1),
-        extraOutput=[IR(1001, 100)], id=oid)
+        destroyOutput=[IR(100501, 100)] if lv < 3 else None, isFixedOutput=fixed,
+        fixedOutput=BUSH_GUIDE_OUTPUT if fixed else None,
+        outputCountA=R(0) if fixed else R(1, lv), outputA=None if fixed else [IR(100501, 80), IR(100502, 20)],
+        outputCountB=R(0), outputB=None, outputCountC=R(0), outputC=None, extraOutputRate=0 if fixed else 500 * lv,
+        extraOutputCount=R(0) if fixed else R(1), extraOutput=None if fixed else [IR(1001, 100)], id=oid)
 # The ruins give a fixed sequence, then one special collection of diamonds.
 add("HarvestEventTableData", specialCount=1, specialChargeTime=0, specialOutputCount=R(10, 20), specialOutput=[IR(3, 100)],
     count=3, chargeTime=0, exhaustionDestroy=True, destroyOutput=[IR(100701, 100)], isFixedOutput=True,
@@ -685,8 +691,8 @@ section(2, [20000, 20010, 20020, 20030, 20040, 20050], [("欢迎来到营地！"
         ("合成成功！", "Merged!"), ("生物蛋会孵化出生物。", "Eggs hatch into creatures.")], next_section=23)
 section(23, [230000, 230010], [("生物力量足够后可以解锁森林。", "Strong creatures open the forest.")])
 section(40, [400010, 400020, 400030, 400040, 400050, 400060, 400070],
-        [("点击灌木收集木材。", "Tap the bush to collect wood.")], extras={400010: "100801", 400020: "100501", 400040: "100501",
-                                                                        400060: "100502", 400070: "100502"})
+        [("点击灌木收集木材。", "Tap the bush to collect wood.")], extras={400010: "100801", 400020: "100501", 400040: "100502",
+                                                                        400060: "100503", 400070: "100503"})
 section(3, [30000, 30010, 30020, 30030, 30040, 30050, 30060], [("在商店购买生物蛋。", "Buy eggs in the shop."),
         ("解锁森林需要更多生物力量。", "The forest asks for more creature power."), ("这片森林等你解锁。", "This forest waits for you."),
         ("这些生物蛋可以合成。", "These eggs can merge."), ("", ""), ("", ""), ("把新蛋和其他蛋合成吧。", "Merge the new egg with the others.")])

@@ -1,5 +1,6 @@
 using Data;
 using Engine;
+using Engine.Desktop;
 using Engine.UI;
 using KQFramework;
 
@@ -9,7 +10,8 @@ namespace Desktop.Tests;
 /// The defensive scene entered by a real click on the camp HUD's entrance, with a level-1 tower and a gold-mine ruin in
 /// the save and creatures enough for the tower's upgrade: a real click on the tower opens its building menu, whose
 /// upgrade opens the upgrade panel, and its upgrade button is clicked (36883: the server keeps the level-2 tower and takes the
-/// gold); the ruin's repair window likewise, and its repair button clicked (36869: the server keeps the gold mine).
+/// gold, and the map draws the level-2 tower); the ruin's repair window likewise, and its repair button clicked (36869:
+/// the server keeps the gold mine, and the map draws a mine where the ruin was drawn).
 /// Then the HUD's mail button opens the combat records on the attack tab. Screenshots of the HUD, the menus, both
 /// windows and the records.
 /// </summary>
@@ -36,9 +38,7 @@ public sealed class DefensiveHudRealPointerTests : GameWindowSession
 
     private void OpenMenuItem(MapObject building, SemicircleComponentType type)
     {
-        Vector3 look = MapMgr.GetMapObjectCenterPoint(building);
-        MapCamera.transform.position = new Vector3(look.x, look.y, MapCamera.transform.position.z);
-        host.Step(30);
+        LookAt(building);
         UI.Click(Window(MapMgr.GetMapObjectCenterPoint(building)), "the building " + building.Data!.Id);
         SemicircleComponentUI menu = DefensiveSceneUICtrl.Instance!.semicircleComponentUI!;
         StepUntil(() => menu.gameObject.activeInHierarchy && menu.mapObject == building, "the building menu of " + building.Data.Id);
@@ -48,6 +48,38 @@ public sealed class DefensiveHudRealPointerTests : GameWindowSession
     }
 
     private static uint Key(Point cell) => (uint)(cell.x * 1000 + cell.y);
+
+    private void LookAt(MapObject building)
+    {
+        Vector3 look = MapMgr.GetMapObjectCenterPoint(building);
+        MapCamera.transform.position = new Vector3(look.x, look.y, MapCamera.transform.position.z);
+        host.Step(30);
+    }
+
+    // The window rectangle of the object's drawn picture.
+    private static (int X0, int Y0, int X1, int Y1) DrawnArea(MapObject building)
+    {
+        Bounds b = building.spriteRenderer!.bounds;
+        (int X, int Y) low = Window(new Vector3(b.min.x, b.min.y, 0f)), high = Window(new Vector3(b.max.x, b.max.y, 0f));
+        return (Math.Min(low.X, high.X), Math.Min(low.Y, high.Y), Math.Max(low.X, high.X), Math.Max(low.Y, high.Y));
+    }
+
+    // The share of the area's pixels whose colour moved by more than 40 in a channel between the two frames.
+    private static float ShareChanged(CapturedFrame before, CapturedFrame after, (int X0, int Y0, int X1, int Y1) area)
+    {
+        int changed = 0, all = 0;
+        for (int y = Math.Max(0, area.Y0); y < Math.Min(before.Height, area.Y1); y++)
+        {
+            for (int x = Math.Max(0, area.X0); x < Math.Min(before.Width, area.X1); x++)
+            {
+                var (r0, g0, b0, _) = before[x, y];
+                var (r1, g1, b1, _) = after[x, y];
+                all++;
+                if (Math.Abs(r0 - r1) > 40 || Math.Abs(g0 - g1) > 40 || Math.Abs(b0 - b1) > 40) changed++;
+            }
+        }
+        return all == 0 ? 0f : (float)changed / all;
+    }
 
     [Fact]
     public void The_upgrade_panel_and_the_repair_window_upgrade_and_repair_through_the_server()
@@ -100,7 +132,14 @@ public sealed class DefensiveHudRealPointerTests : GameWindowSession
         StepUntil(() => server.Accounts.Read(account, (_, save) => save.Defensive.GridData.GridMap[Key(TowerCell)].Id) == 410102, "the server's level-2 tower");
         Assert.Equal((uint)(gold - 400), server.Accounts.Read(account, (_, save) => save.Game.Material.Money.Count));
 
+        // The tower on the map is the level-2 tower's picture.
+        MapObject upgraded = MapMgr.GetEntity(TowerCell)!;
+        Assert.Equal((410102, "410102"), (upgraded.Data!.Id, upgraded.spriteRenderer!.sprite!.name));
+
         // The ruin's menu offers the repair, which opens the repair window.
+        LookAt(ruin);
+        CapturedFrame ruined = host.CaptureFrame();
+        (int X0, int Y0, int X1, int Y1) mineArea = DrawnArea(ruin);
         OpenMenuItem(ruin, SemicircleComponentType.RepairRuins);
         StepUntil(() => UIMgr.IsOpen<RepairRuinUICtrl>(), "the ruin's repair window");
         RepairRuinUICtrl repair = UIMgr.GetUI<RepairRuinUICtrl>()!;
@@ -114,6 +153,13 @@ public sealed class DefensiveHudRealPointerTests : GameWindowSession
         StepUntil(() => server.Accounts.Read(account, (_, save) => save.Defensive.GridData.GridMap[Key(RuinCell)].Id) == 470101, "the server's repaired gold mine");
         host.Step(30);
         host.CaptureFrame().SavePng(Path.Combine(CaptureFolder, "defensive-repaired.png"));
+        // The repaired mine is drawn as a mine, not as the ruin it was.
+        MapObject mine = MapMgr.GetEntity(RuinCell)!;
+        Assert.Equal((470101, "470101"), (mine.Data!.Id, mine.spriteRenderer!.sprite!.name));
+        LookAt(mine);
+        host.Step(120);
+        CapturedFrame repaired = host.CaptureFrame();
+        Assert.True(ShareChanged(ruined, repaired, mineArea) > 0.2f, "the repaired mine is drawn as its ruin");
 
         // The HUD's mail button opens the combat records on the attack tab; no attack yet, and no mail tab here.
         UI.Click(hud.mailButton!);

@@ -115,26 +115,41 @@ public sealed class ArtworkTests : IDisposable
         Assert.True(!AtlasMisses.Any(), string.Join("\n", AtlasMisses));
     }
 
-    [Fact]
-    public void EveryGradeOfTheBaseCampLooksItsOwnSoAnUpgradeIsSeen()
+    /// <summary>A map-object sprite's pixels, row by row.</summary>
+    private static byte[] Pixels(Sprite picture)
     {
-        var pictures = new List<byte[]>();
-        foreach (int id in new[] { 400101, 400102, 400103, 400104, 400105 })
+        var rect = picture.rect;
+        var pixels = new byte[(int)rect.width * (int)rect.height * 4];
+        for (int y = 0; y < (int)rect.height; y++)
         {
-            Sprite picture = SpriteAtlasUtil.GetMapObjectSprite(id)!;
-            Assert.Equal(id.ToString(System.Globalization.CultureInfo.InvariantCulture), picture.name);
-            var rect = picture.rect;
-            var pixels = new byte[(int)rect.width * (int)rect.height * 4];
-            for (int y = 0; y < (int)rect.height; y++)
-            {
-                Array.Copy(picture.texture.Pixels, (((int)rect.y + y) * picture.texture.Width + (int)rect.x) * 4, pixels, y * (int)rect.width * 4, (int)rect.width * 4);
-            }
-            pictures.Add(pixels);
+            Array.Copy(picture.texture.Pixels, (((int)rect.y + y) * picture.texture.Width + (int)rect.x) * 4, pixels, y * (int)rect.width * 4, (int)rect.width * 4);
         }
-        for (int i = 1; i < pictures.Count; i++)
+        return pixels;
+    }
+
+    [Fact]
+    public void EveryBuildingAnUpgradeOrARepairReplacesLooksOtherThanWhatReplacesItSoTheChangeIsSeen()
+    {
+        var upgrades = TableDataMgr.GetAllDefendItemUpgradeTableData().Where(u => u.targetItem != 0 && u.targetItem != u.id).ToList();
+        // The base camp's, the towers', the mines' and the walls' lines.
+        Assert.Contains(upgrades, u => u.id == 400101);
+        Assert.Contains(upgrades, u => u.id / 100 == 4101);
+        Assert.Contains(upgrades, u => u.id / 100 == 4701);
+        Assert.Contains(upgrades, u => u.id / 100 == 4501);
+        // A repair makes a defensive ruin the next id (an obstacle is cleared away instead).
+        var repairs = ShippedContent.Rows<MapObjectTableData>()
+            .Where(r => r.objectIdentification == 1 && r.objectType / 1000 == 4 && r.objectType != MapObjectGameData.ObjectType_ObstacleRuins
+                        && TableDataMgr.GetSingleMapObjectTableData(r.id + 1) is not null)
+            .Select(r => (From: r.id, To: r.id + 1)).ToList();
+        Assert.Contains(repairs, r => r.From == 470100);
+        var alike = new List<string>();
+        foreach (var (from, to) in upgrades.Select(u => (u.id, u.targetItem)).Concat(repairs).Distinct())
         {
-            Assert.False(pictures[i].AsSpan().SequenceEqual(pictures[i - 1]), $"grade {i + 1} of the base camp is drawn as grade {i}");
+            Sprite before = SpriteAtlasUtil.GetMapObjectSprite(from)!, after = SpriteAtlasUtil.GetMapObjectSprite(to)!;
+            Assert.Equal((from.ToString(System.Globalization.CultureInfo.InvariantCulture), to.ToString(System.Globalization.CultureInfo.InvariantCulture)), (before.name, after.name));
+            if (Pixels(before).AsSpan().SequenceEqual(Pixels(after))) alike.Add($"{from} -> {to}");
         }
+        Assert.True(alike.Count == 0, "upgrades drawn alike:\n" + string.Join("\n", alike) + "\n" + Rerun);
     }
 
     [Fact]

@@ -103,9 +103,16 @@ public static class MapObjectArt
         var c = new Canvas((int)(CellW * n) + 8, (int)(CellH * n + 110f * n) + 8);
         float gx = c.Width / 2f, gy = c.Height - CellH * n / 2f;
         // A building of a defensive upgrade line (the base camp) shows its grade as a merge chain's objects do, so an
-        // upgrade is seen.
+        // upgrade is seen; a wall piece of one shows it in its height and shade alone, so the pieces still join.
         bool chain = (row.ChainLength > 1 || kind == ObjectKind.Building && row.UpgradeLine > 1) && kind is not (ObjectKind.Forest or ObjectKind.Cloud);
-        int grade = chain ? Math.Max(1, row.Level) : 1;
+        bool wall = kind is ObjectKind.Wall or ObjectKind.WallLinkX or ObjectKind.WallLinkY;
+        int grade = chain || wall && row.UpgradeLine > 1 ? Math.Max(1, row.Level) : 1;
+        // The level 0 of a defensive building or mine is its ruin, which a repair makes the building.
+        if (row.Level == 0 && row.ObjectType / 1000 == 4 && kind is ObjectKind.Building or ObjectKind.Mine)
+        {
+            kind = ObjectKind.Ruins;
+            colour = Rgba.Mix(colour, Rgba.Hex(0x8A8680), 0.7f);
+        }
         float k = n * (chain ? 0.78f + 0.055f * grade : 0.95f);
         if (kind is not (ObjectKind.Cloud or ObjectKind.Forest or ObjectKind.SpikeTrap or ObjectKind.FrostTrap or ObjectKind.Puddle))
         {

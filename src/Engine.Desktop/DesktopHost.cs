@@ -102,6 +102,8 @@ public class DesktopHost : Game
             return;
         }
         _steppedTime += TargetElapsedTime;
+        if (Options.StepsMoveTheClock && Options.Clock is ManualClock clock)
+            clock.Advance(TargetElapsedTime);
         if (Options.ReadDevices)
             WindowPointer.PumpEvents();
         var time = new GameTime(_steppedTime, TargetElapsedTime);

@@ -17,6 +17,12 @@ public sealed record DesktopHostOptions
     /// <summary>The engine clock; null is the system clock.</summary>
     public IClock? Clock { get; init; }
 
+    /// <summary>
+    /// Every stepped frame (<see cref="DesktopHost.Step"/>) first moves <see cref="Clock"/>, a <see cref="ManualClock"/>,
+    /// by one frame interval, so the game's clocks run at the frames' pace whatever the wall clock does.
+    /// </summary>
+    public bool StepsMoveTheClock { get; init; }
+
     /// <summary>Poll the real mouse and keyboard; tests turn it off and queue their own input.</summary>
     public bool ReadDevices { get; init; } = true;
 

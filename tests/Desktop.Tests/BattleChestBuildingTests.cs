@@ -15,7 +15,7 @@ public sealed class BattleChestBuildingTests : GameWindowSession
     private static readonly string CaptureFolder = Path.Combine(AppContext.BaseDirectory, "captures");
 
     public BattleChestBuildingTests()
-        : base(Title, "battle-chest-", readDevices: true)
+        : base(Title, "battle-chest-", readDevices: true, manualClock: true)
     {
     }
 
@@ -78,7 +78,7 @@ public sealed class BattleChestBuildingTests : GameWindowSession
         Assert.True(view.countdownTip!.gameObject.activeInHierarchy);
         host.CaptureFrame().SavePng(Path.Combine(CaptureFolder, "battle-chest-building-opening.png"));
 
-        StepUntil(() => BattleChestModel.battleChestData[1].state == BattleChestState.WaitingClaim, "the countdown's end");
+        StepUntil(() => BattleChestModel.battleChestData[1].state == BattleChestState.WaitingClaim, "the countdown's end", TimeSpan.FromSeconds(0.5));
         StepUntil(() => GameNetMgr.CachedCommands.Count == 0 && ServerChest(account, 1).IsFinish, "the finish reported");
         Data.PlunderBox next = ServerChest(account, 2);
         Data.PlunderBox finished = ServerChest(account, 1);

@@ -22,11 +22,10 @@ public sealed class BattleWatchRealPointerTests : GameWindowSession
     private const string Title = "Battle watch real pointer";
     private const int Drake = 520101;
     private const uint SentryTowerOnlyId = 4;
-    private static readonly TimeSpan HatchBound = TimeSpan.FromSeconds(150);
     private static readonly string CaptureFolder = Path.Combine(AppContext.BaseDirectory, "captures");
 
     public BattleWatchRealPointerTests()
-        : base(Title, "battle-watch-", readDevices: true)
+        : base(Title, "battle-watch-", readDevices: true, manualClock: true)
     {
     }
 
@@ -156,11 +155,7 @@ public sealed class BattleWatchRealPointerTests : GameWindowSession
         uint me = (uint)LaunchMgr.AccountData.userId;
 
         // The camp's three eggs hatch into drakes.
-        Assert.True(SpinWait.SpinUntil(() =>
-        {
-            host.Step();
-            return MergeSceneModel.MonsterDataDic.GetValueOrDefault(Drake)?.Count == 3;
-        }, HatchBound), "the eggs did not hatch into three drakes");
+        StepUntil(() => MergeSceneModel.MonsterDataDic.GetValueOrDefault(Drake)?.Count == 3, "the eggs hatched into three drakes", TimeSpan.FromSeconds(1));
         host.Step(60);
         Capture("watch-hatched.png");
 

@@ -8,7 +8,9 @@ namespace Desktop.Tests;
 /// <summary>
 /// A real window with the client's statics reset and a local server on loopback, for tests that play the game
 /// through its launch: the server's data lives in a temporary folder removed on dispose. The table dice are
-/// <see cref="PlainRolls"/>.
+/// <see cref="PlainRolls"/>. A session on a manual clock runs the client and the server on one clock that moves one
+/// frame interval a stepped frame, and that a wait for a countdown or a battle moves on faster
+/// (<see cref="StepUntil(Func{bool}, string, TimeSpan)"/>).
 /// </summary>
 public abstract class GameWindowSession : IDisposable
 {
@@ -20,16 +22,22 @@ public abstract class GameWindowSession : IDisposable
     private readonly DesktopHostOptions hostOptions;
     protected DesktopHost host;
 
+    /// <summary>The clock of the client and the server; null where both run on the system's.</summary>
+    protected readonly ManualClock? clock;
+
     /// <param name="readDevices">The window reads the real pointer and keyboard, as the program does.</param>
     /// <param name="acceptSandboxReceipts">The local server pays the desktop host's sandbox payments.</param>
-    protected GameWindowSession(string title, string folderPrefix, bool readDevices = false, bool acceptSandboxReceipts = false)
+    /// <param name="manualClock">The client and the server run on one manual clock, started at the system's time.</param>
+    protected GameWindowSession(string title, string folderPrefix, bool readDevices = false, bool acceptSandboxReceipts = false, bool manualClock = false)
     {
         DisplayRequirement.Check();
         dataFolder = Path.Combine(Path.GetTempPath(), folderPrefix + Guid.NewGuid().ToString("N"));
         ResetClient();
-        hostOptions = new DesktopHostOptions { Title = title, ReadDevices = readDevices };
+        clock = manualClock ? new ManualClock(DateTime.UtcNow) : null;
+        hostOptions = new DesktopHostOptions { Title = title, ReadDevices = readDevices, Clock = clock, StepsMoveTheClock = manualClock };
         host = new DesktopHost(hostOptions);
-        server = Integration.Tests.ClientStatics.StartServer(dataFolder, acceptSandboxReceipts: acceptSandboxReceipts);
+        server = Integration.Tests.ClientStatics.StartServer(dataFolder, acceptSandboxReceipts: acceptSandboxReceipts,
+            time: clock is null ? null : new Integration.Tests.ClockTime(clock));
     }
 
     public void Dispose()
@@ -173,6 +181,21 @@ public abstract class GameWindowSession : IDisposable
 
         XPointer.Run($"mousemove {to.X} {to.Y} mouseup 1");
         StepUntil(() => !Input.GetMouseButton(0), "the release");
+    }
+
+    /// <summary>
+    /// Steps until <paramref name="condition"/> holds, the manual clock moving <paramref name="perFrame"/> on before each
+    /// frame besides the frame's own interval: a countdown or a battle runs that much faster than the frames.
+    /// </summary>
+    protected void StepUntil(Func<bool> condition, string what, TimeSpan perFrame)
+    {
+        ManualClock moved = clock ?? throw new InvalidOperationException("only a session on a manual clock can move time on");
+        StepUntil(() =>
+        {
+            if (condition()) return true;
+            moved.Advance(perFrame);
+            return false;
+        }, what);
     }
 
     protected void StepUntil(Func<bool> condition, string what) =>

@@ -31,12 +31,6 @@ public sealed class BattleChestWinTests : IDisposable
 
     public void Dispose() => ClientStatics.EndRun(server, dataFolder);
 
-    /// <summary>The server's time is the client's clock, so that both count a countdown down alike.</summary>
-    private sealed class ClockTime(ManualClock clock) : TimeProvider
-    {
-        public override DateTimeOffset GetUtcNow() => new(clock.UtcNow, TimeSpan.Zero);
-    }
-
     private void StepUntil(Func<bool> condition, string what) =>
         Assert.True(SpinWait.SpinUntil(() =>
         {

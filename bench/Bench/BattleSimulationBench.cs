@@ -40,7 +40,7 @@ public class BattleSimulationBench
     }
 
     [IterationSetup]
-    public void Prepare() => battle.SetUp(sim, clock);
+    public void Prepare() => battle.SetUp(sim, clock, 1);
 
     [Benchmark(OperationsPerInvoke = Steps)]
     public void WholeBattle() => RunBattle();
@@ -48,56 +48,113 @@ public class BattleSimulationBench
     [IterationCleanup]
     public void Cleanup() => sim.Clear();
 
-    /// <summary>Runs a warmed battle step by step and describes its speed and allocations.</summary>
-    public string Report()
+    /// <summary>
+    /// Runs a warmed battle step by step and describes its speed and allocations: over all its steps, over the active
+    /// ones (a living attacker after the step) and over the idle ones apart, and the bytes allocated before the end step
+    /// and in it.
+    /// </summary>
+    public string Report() => Report(sim, clock, battle, 1);
+
+    /// <summary>
+    /// The cost of a step as the battle grows: the defence and the drops laid 1, 2, 4 and 8 times (<see
+    /// cref="ScaledBattle.SetUp(LogicBattleSystem, ILogicBattleHost, int)"/>), each on a simulation warmed by three
+    /// battles of its size; the mean active step of each against the first, and each one's checksum.
+    /// </summary>
+    public string ScalingReport()
     {
-        Prepare();
+        var lines = new System.Text.StringBuilder();
+        double first = 0;
+        foreach (int scale in (int[])[1, 2, 4, 8])
+        {
+            var scaledClock = new BattleBenchClock();
+            var scaled = new LogicBattleSystem(battle.Rows, scaledClock);
+            for (int i = 0; i < 3; i++)
+            {
+                battle.SetUp(scaled, scaledClock, scale);
+                while (!OneUpdate(scaled, scaledClock))
+                {
+                }
+                scaled.Clear();
+            }
+            (string line, double activeMicroseconds) = Measure(scaled, scaledClock, battle, scale);
+            if (scale == 1) first = activeMicroseconds;
+            lines.AppendLine(line + string.Format(CultureInfo.InvariantCulture, "; active step {0:F2}x the first", activeMicroseconds / first));
+            lines.AppendLine(Checksum(scaled, scaledClock, battle, scale));
+        }
+        return lines.ToString().TrimEnd();
+    }
+
+    private static string Report(LogicBattleSystem sim, BattleBenchClock clock, ScaledBattle battle, int scale) => Measure(sim, clock, battle, scale).Line;
+
+    private static (string Line, double ActiveMicroseconds) Measure(LogicBattleSystem sim, BattleBenchClock clock, ScaledBattle battle, int scale)
+    {
+        battle.SetUp(sim, clock, scale);
         var times = new long[Steps + 1];
+        var active = new bool[Steps + 1];
         long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
         long bytesBeforeEnd = 0;
         int steps = 0;
-        long start = Stopwatch.GetTimestamp();
         while (true)
         {
-            long before = Stopwatch.GetTimestamp();
             if (steps == Steps) bytesBeforeEnd = GC.GetAllocatedBytesForCurrentThread();
-            bool ended = OneUpdate();
-            times[steps++] = Stopwatch.GetTimestamp() - before;
+            long before = Stopwatch.GetTimestamp();
+            bool ended = OneUpdate(sim, clock);
+            times[steps] = Stopwatch.GetTimestamp() - before;
+            active[steps++] = sim.ActiveAttackerList.Count > 0;
             if (ended || steps > Steps) break;
         }
-        long elapsed = Stopwatch.GetTimestamp() - start;
         long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
         int attackers = sim.AttackerList.Count;
         int defenders = sim.DefenderList.Count;
         sim.Clear();
-        double seconds = (double)elapsed / Stopwatch.Frequency;
+        (int count, double perSecond, double mean) Phase(bool? wanted)
+        {
+            long ticks = 0;
+            int count = 0;
+            for (int i = 0; i < steps; i++)
+            {
+                if (wanted is { } w && active[i] != w) continue;
+                ticks += times[i];
+                count++;
+            }
+            double seconds = (double)ticks / Stopwatch.Frequency;
+            return (count, count / seconds, seconds * 1e6 / Math.Max(1, count));
+        }
+        (int all, double allRate, _) = Phase(null);
+        (int busy, double busyRate, double busyMean) = Phase(true);
+        (int idle, double idleRate, _) = Phase(false);
         double worst = times.Take(steps).Max() * 1e6 / Stopwatch.Frequency;
-        return string.Format(CultureInfo.InvariantCulture,
-            "// Battle simulation: {0} steps, {1} defenders, {2} attackers: {3:F0} steps/s ({4:F0} x real time), worst step {5:F1} us, " +
-            "{6:F3} bytes/step over the {7} steps before the end step, {8} bytes in the end step",
-            steps, defenders, attackers, steps / seconds, steps / seconds / 50, worst, (double)(bytesBeforeEnd - bytesBefore) / Steps, Steps,
-            bytes - (bytesBeforeEnd - bytesBefore));
+        long beforeEnd = bytesBeforeEnd - bytesBefore;
+        string line = string.Format(CultureInfo.InvariantCulture,
+            "// Battle simulation x{0}: {1} steps, {2} defenders, {3} attackers: {4:F0} steps/s ({5:F0} x real time); " +
+            "active (a living attacker) {6} steps at {7:F0} steps/s, {8:F2} us a step; idle {9} steps at {10:F0} steps/s; worst step {11:F1} us; " +
+            "{12} bytes ({13:F4} bytes/step) over the {14} steps before the end step, {15} bytes in the end step",
+            scale, all, defenders, attackers, allRate, allRate / 50, busy, busyRate, busyMean, idle, idleRate, worst,
+            beforeEnd, (double)beforeEnd / Steps, Steps, bytes - beforeEnd);
+        return (line, busyMean);
     }
 
     /// <summary>
     /// A checksum of a whole battle: every unit's index, position, hit points and state after every step. Equal
     /// checksums before and after a change of the simulation show that it still fights the same battle.
     /// </summary>
-    public string Checksum()
+    public string Checksum() => Checksum(sim, clock, battle, 1);
+
+    private static string Checksum(LogicBattleSystem sim, BattleBenchClock clock, ScaledBattle battle, int scale)
     {
-        Prepare();
+        battle.SetUp(sim, clock, scale);
         ulong hash = 14695981039346656037UL;
         int steps = 0;
         bool ended;
         do
         {
-            ended = OneUpdate();
+            ended = OneUpdate(sim, clock);
             hash = BattleChecksum.Add(hash, sim);
             steps++;
         }
         while (!ended && steps <= Steps);
         sim.Clear();
-        return string.Format(CultureInfo.InvariantCulture, "// Battle checksum over {0} steps: {1:x16}", steps, hash);
+        return string.Format(CultureInfo.InvariantCulture, "// Battle checksum x{0} over {1} steps: {2:x16}", scale, steps, hash);
     }
 
     private void RunBattle()

@@ -42,6 +42,7 @@ public static class Program
             bench.Setup();
             Console.WriteLine(bench.Report());
             Console.WriteLine(bench.Checksum());
+            Console.WriteLine(bench.ScalingReport());
             Console.WriteLine(EdgeDropReport.Run());
             return;
         }

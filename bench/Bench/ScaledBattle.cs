@@ -50,21 +50,34 @@ internal sealed class ScaledBattle
 
     public BattleRowTable Rows { get; }
 
-    /// <summary>A fresh battle on the simulation: defenders, army, input, stopwatch, computation, and every drop up front.</summary>
-    public void SetUp(LogicBattleSystem sim, ILogicBattleHost clock)
+    /// <summary>
+    /// A fresh battle on the simulation: defenders, army, input, stopwatch, computation, and every drop up front. At a
+    /// <paramref name="scale"/> above 1 (at most 8) the defence is laid that many times, each copy a cell off the last
+    /// (<see cref="CopyOffsets"/>), and every drop is made that many times, each a cell off the last.
+    /// </summary>
+    public void SetUp(LogicBattleSystem sim, ILogicBattleHost clock, int scale = 1)
     {
         (int X, int Y)[] edges = [(4, 20), (20, 4), (36, 20), (20, 36), (6, 6), (34, 34), (6, 34), (34, 6)];
-        var drops = new (int X, int Y, long Time)[Drops];
-        for (int d = 0; d < Drops; d++) drops[d] = (edges[d % edges.Length].X, edges[d % edges.Length].Y, 2000L * d);
-        SetUp(sim, drops, neverDropped: true);
+        var drops = new (int X, int Y, long Time)[Drops * scale];
+        for (int d = 0; d < Drops; d++)
+        {
+            for (int c = 0; c < scale; c++)
+            {
+                drops[d * scale + c] = (edges[d % edges.Length].X + CopyOffsets[c].X, edges[d % edges.Length].Y + CopyOffsets[c].Y, 2000L * d);
+            }
+        }
+        SetUp(sim, drops, neverDropped: true, scale: scale);
     }
+
+    /// <summary>Where each copy of a scaled defence or drop lies from the first.</summary>
+    public static readonly (int X, int Y)[] CopyOffsets = [(0, 0), (1, 0), (0, 1), (1, 1), (-1, 0), (0, -1), (-1, -1), (1, -1)];
 
     /// <summary>
     /// A fresh battle on the simulation with the given drops (cell and battle time, each a creature of the army in
     /// turn); with <paramref name="neverDropped"/> one more slot is never used, so the battle runs to the time limit.
     /// With <paramref name="campOnly"/> the defence is the base camp alone.
     /// </summary>
-    public void SetUp(LogicBattleSystem sim, IReadOnlyList<(int X, int Y, long Time)> drops, bool neverDropped, bool campOnly = false)
+    public void SetUp(LogicBattleSystem sim, IReadOnlyList<(int X, int Y, long Time)> drops, bool neverDropped, bool campOnly = false, int scale = 1)
     {
         sim.ResetVariable();
         var input = new BattleInputData { battleType = BattleType.Match };
@@ -96,6 +109,19 @@ internal sealed class ScaledBattle
             if (i > 11 && i < 29) defenders.Add((29, i, Wall + 2, 0, 0));
         }
         if (campOnly) defenders.RemoveRange(1, defenders.Count - 1);
+        int laid = defenders.Count;
+        // A cell holds one wall: a copy's wall on a cell taken by another is left out.
+        var walls = defenders.Where(static d => d.Id / 10 == Wall / 10).Select(static d => (d.X, d.Y)).ToHashSet();
+        for (int c = 1; c < scale; c++)
+        {
+            for (int i = 0; i < laid; i++)
+            {
+                (int x, int y, int id, int gold, int sentry) = defenders[i];
+                (x, y) = (x + CopyOffsets[c].X, y + CopyOffsets[c].Y);
+                if (id / 10 == Wall / 10 && !walls.Add((x, y))) continue;
+                defenders.Add((x, y, id, gold, sentry));
+            }
+        }
         defenders.Sort((a, b) => (a.X * 1000 + a.Y).CompareTo(b.X * 1000 + b.Y));
         foreach ((int x, int y, int id, int gold, int sentry) in defenders) Add(id, x, y, gold, sentry);
 

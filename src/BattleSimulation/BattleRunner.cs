@@ -79,15 +79,7 @@ public sealed class BattleRunner : ILogicBattleHost
     /// <summary>Hands back what the fighting scene's views hand back once done with it: the landed bullets and the finished skills.</summary>
     public static void HandBack(LogicBattleSystem sim)
     {
-        IReadOnlyList<LogicBulletBase> bullets = sim.BulletList;
-        for (int i = bullets.Count - 1; i >= 0; i--)
-        {
-            if (bullets[i].isUsed) sim.RecycleLogicBullet(bullets[i]);
-        }
-        IReadOnlyList<LogicSkillBase> skills = sim.LogicSkillList;
-        for (int i = skills.Count - 1; i >= 0; i--)
-        {
-            if (!skills[i].isAlive) sim.RecycleLogicSkill(skills[i]);
-        }
+        sim.RecycleUsedBullets();
+        sim.RecycleEndedSkills();
     }
 }

@@ -4,6 +4,7 @@ using KQFramework;
 public partial class LogicBattleSystem
 {
     private readonly List<LogicBulletBase> bulletList = new();
+    private readonly List<LogicBulletBase> recycledBullets = new();
     private readonly LogicPool<LogicBulletBase> bulletPool = new();
 
     /// <summary>The battle's bullets in firing order, from firing until the view hands them back.</summary>
@@ -70,6 +71,28 @@ public partial class LogicBattleSystem
         bullet.Clear();
         bulletPool.RecycleInstance(bullet);
         bulletList.Remove(bullet);
+    }
+
+    /// <summary>
+    /// Recycles every landed bullet (<see cref="LogicBulletBase.isUsed"/>) as <see cref="RecycleLogicBullet"/> would one
+    /// by one from the last to the first, in one pass over the list; the others keep their order.
+    /// </summary>
+    public void RecycleUsedBullets()
+    {
+        int kept = 0;
+        for (int i = 0; i < bulletList.Count; i++)
+        {
+            LogicBulletBase bullet = bulletList[i];
+            if (bullet.isUsed) recycledBullets.Add(bullet);
+            else bulletList[kept++] = bullet;
+        }
+        bulletList.RemoveRange(kept, bulletList.Count - kept);
+        for (int i = recycledBullets.Count - 1; i >= 0; i--)
+        {
+            recycledBullets[i].Clear();
+            bulletPool.RecycleInstance(recycledBullets[i]);
+        }
+        recycledBullets.Clear();
     }
 
     /// <summary>One update of every bullet in firing order; a bullet that has just landed applies its arrival.</summary>

@@ -7,6 +7,7 @@ public partial class LogicBattleSystem
     private const long SkillDeltaTicks = COMPUTE_DELTA_TICKS;
 
     internal readonly List<LogicSkillBase> logicSkillList = new();
+    private readonly List<LogicSkillBase> recycledSkills = new();
     private readonly LogicPool<LogicSkill_1> skill1Pool = new();
     private readonly LogicPool<LogicSkill_2> skill2Pool = new();
     private readonly LogicPool<LogicSkill_3> skill3Pool = new();
@@ -70,6 +71,29 @@ public partial class LogicBattleSystem
         skill.Clear();
         logicSkillList.Remove(skill);
         RecycleLogicSkill(skill, skill.Kind);
+    }
+
+    /// <summary>
+    /// Recycles every finished skill (not <see cref="LogicSkillBase.isAlive"/>) as <see cref="RecycleLogicSkill(LogicSkillBase)"/>
+    /// would one by one from the last to the first, in one pass over the list; the others keep their order.
+    /// </summary>
+    public void RecycleEndedSkills()
+    {
+        int kept = 0;
+        for (int i = 0; i < logicSkillList.Count; i++)
+        {
+            LogicSkillBase skill = logicSkillList[i];
+            if (skill.isAlive) logicSkillList[kept++] = skill;
+            else recycledSkills.Add(skill);
+        }
+        logicSkillList.RemoveRange(kept, logicSkillList.Count - kept);
+        for (int i = recycledSkills.Count - 1; i >= 0; i--)
+        {
+            LogicSkillBase skill = recycledSkills[i];
+            skill.Clear();
+            RecycleLogicSkill(skill, skill.Kind);
+        }
+        recycledSkills.Clear();
     }
 
     /// <summary>Returns a skill to the pool of a kind, without clearing it or taking it out of the list.</summary>

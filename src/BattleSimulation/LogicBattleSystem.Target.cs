@@ -16,11 +16,9 @@ public partial class LogicBattleSystem
     private readonly AttackRelateTable onceAttackRelateDic = new();
     private readonly LogicPool<LogicOnceAttackRelate> onceAttackPool = new();
     private readonly List<LogicMapObject> targetList = new();
-    private readonly List<LogicMapObject> targetList1 = new();
-    private readonly List<LogicMapObject> targetList2 = new();
-    private readonly List<LogicMapObject> targetList3 = new();
-    private readonly List<LogicMapObject> targetList4 = new();
-    private readonly List<LogicMapObject> tempLogicMapObjectList = new();
+    private readonly LogicMapObject?[] screened = new LogicMapObject?[12];
+    private readonly int[] screenedKeys = new int[12];
+    private readonly int[] screenedCounts = new int[4];
     private readonly List<LogicOnceAttackRelate> tempAttackRelateList = new();
     private SortEntry[] sortBuffer = new SortEntry[64];
 
@@ -113,33 +111,44 @@ public partial class LogicBattleSystem
     /// </summary>
     internal List<LogicMapObject> ScreeningTarget(LogicMapObject attacker)
     {
+        // The first three of each bucket in the distance order, kept in one pass (no sort of all the defenders).
         targetList.Clear();
-        targetList1.Clear();
-        targetList2.Clear();
-        targetList3.Clear();
-        targetList4.Clear();
-        tempLogicMapObjectList.Clear();
+        Array.Clear(screenedCounts);
+        Vec2 position = attacker.runtimeData.calculatePos;
         for (int i = 0; i < activeDefenderList.Count; i++)
         {
             LogicMapObject unit = activeDefenderList[i];
             CombatUnitEnum kind = unit.staticData.combatUnitEnum;
-            if (kind != CombatUnitEnum.Trap && kind != CombatUnitEnum.Wall) tempLogicMapObjectList.Add(unit);
+            if (kind == CombatUnitEnum.Trap || kind == CombatUnitEnum.Wall) continue;
+            bool preferred = IsPriorityTarget(attacker.staticData.attackPriority, (int)kind);
+            double d = Vec2.Distance(position, unit.runtimeData.calculatePos);
+            bool near = d <= (unit.staticData.volumeRadius + NearCells) * gridWidth;
+            KeepFirstThree(preferred ? near ? 0 : 1 : near ? 2 : 3, unit, DistanceKey(unit, position));
         }
-        if (tempLogicMapObjectList.Count > 0)
+        for (int bucket = 0; bucket < 4; bucket++)
         {
-            Vec2 position = attacker.runtimeData.calculatePos;
-            SortByDistance(tempLogicMapObjectList, position);
-            foreach (LogicMapObject unit in tempLogicMapObjectList)
-            {
-                bool preferred = IsPriorityTarget(attacker.staticData.attackPriority, (int)unit.staticData.combatUnitEnum);
-                double d = Vec2.Distance(position, unit.runtimeData.calculatePos);
-                bool near = d <= (unit.staticData.volumeRadius + NearCells) * gridWidth;
-                (preferred ? near ? targetList1 : targetList2 : near ? targetList3 : targetList4).Add(unit);
-            }
+            if (screenedCounts[bucket] == 0) continue;
+            for (int i = 0; i < screenedCounts[bucket]; i++) targetList.Add(screened[bucket * 3 + i]!);
+            break;
         }
-        List<LogicMapObject> bucket = targetList1.Count > 0 ? targetList1 : targetList2.Count > 0 ? targetList2 : targetList3.Count > 0 ? targetList3 : targetList4;
-        for (int i = 0; i < bucket.Count && i < 3; i++) targetList.Add(bucket[i]);
+        Array.Clear(screened);
         return targetList;
+    }
+
+    private void KeepFirstThree(int bucket, LogicMapObject unit, int key)
+    {
+        int from = bucket * 3, count = screenedCounts[bucket];
+        int at = count;
+        while (at > 0 && Before(key, unit, screenedKeys[from + at - 1], screened[from + at - 1]!)) at--;
+        if (at == 3) return;
+        for (int i = Math.Min(count, 2); i > at; i--)
+        {
+            screened[from + i] = screened[from + i - 1];
+            screenedKeys[from + i] = screenedKeys[from + i - 1];
+        }
+        screened[from + at] = unit;
+        screenedKeys[from + at] = key;
+        screenedCounts[bucket] = Math.Min(count + 1, 3);
     }
 
     /// <summary>
@@ -247,7 +256,6 @@ public partial class LogicBattleSystem
     /// <summary>Takes the attacker's relation out of the table and back to its pool.</summary>
     public void RemoveMainAttackRelate(LogicMapObject unit)
     {
-        tempLogicMapObjectList.Clear();
         LogicOnceAttackRelate? relate = onceAttackRelateDic.Get(unit);
         if (relate is null) return;
         onceAttackRelateDic.Remove(relate);
@@ -269,19 +277,49 @@ public partial class LogicBattleSystem
         onceAttackRelateDic.Clear();
     }
 
+    // The first preferred enemy in the distance order, else the first of all: one pass, keeping the least of each.
     private LogicMapObject? NearestPreferred(LogicMapObject unit, double maxRange, double minRange)
     {
         Vec2 position = unit.runtimeData.calculatePos;
-        tempLogicMapObjectList.Clear();
-        tempLogicMapObjectList.AddRange(GetEnemyUnitWithinRange(position, maxRange, minRange, false));
-        if (tempLogicMapObjectList.Count == 0) return null;
-        SortByDistance(tempLogicMapObjectList, position);
-        foreach (LogicMapObject enemy in tempLogicMapObjectList)
+        List<LogicMapObject> inRange = GetEnemyUnitWithinRange(position, maxRange, minRange, false);
+        LogicMapObject? nearest = null, preferred = null;
+        int nearestKey = 0, preferredKey = 0;
+        for (int i = 0; i < inRange.Count; i++)
         {
-            if (IsPriorityTarget(unit.staticData.attackPriority, (int)enemy.staticData.combatUnitEnum)) return enemy;
+            LogicMapObject enemy = inRange[i];
+            int key = DistanceKey(enemy, position);
+            if (nearest is null || Before(key, enemy, nearestKey, nearest)) (nearest, nearestKey) = (enemy, key);
+            if (IsPriorityTarget(unit.staticData.attackPriority, (int)enemy.staticData.combatUnitEnum) &&
+                (preferred is null || Before(key, enemy, preferredKey, preferred)))
+            {
+                (preferred, preferredKey) = (enemy, key);
+            }
         }
-        return tempLogicMapObjectList[0];
+        return preferred ?? nearest;
     }
+
+    /// <summary>
+    /// The nearest enemy in range of a position by the distance order that is not a wall and not in
+    /// <paramref name="excluded"/>: the first such of <see cref="GetEnemyUnitWithinRange_Sort"/>, found in one pass.
+    /// </summary>
+    public LogicMapObject? NearestEnemyNotWall(Vec2 position, double maxRange, bool offensive, List<LogicMapObject> excluded)
+    {
+        List<LogicMapObject> inRange = GetEnemyUnitWithinRange(position, maxRange, 0, offensive);
+        LogicMapObject? nearest = null;
+        int nearestKey = 0;
+        for (int i = 0; i < inRange.Count; i++)
+        {
+            LogicMapObject enemy = inRange[i];
+            if (enemy.staticData.combatUnitEnum == CombatUnitEnum.Wall) continue;
+            int key = DistanceKey(enemy, position);
+            if ((nearest is null || Before(key, enemy, nearestKey, nearest)) && !excluded.Contains(enemy)) (nearest, nearestKey) = (enemy, key);
+        }
+        return nearest;
+    }
+
+    // The distance order on precomputed keys: the smaller key, then the smaller index (indexes are unique).
+    private static bool Before(int key, LogicMapObject unit, int otherKey, LogicMapObject other) =>
+        key != otherKey ? key < otherKey : unit.index < other.index;
 
     private static int SecondTargetRank(LogicMapObject attacker, LogicMapObject unit)
     {

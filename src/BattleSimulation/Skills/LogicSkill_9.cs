@@ -41,13 +41,6 @@ public sealed class LogicSkill_9 : LogicSkillBase
         return target;
     }
 
-    private LogicMapObject? NextLink()
-    {
-        List<LogicMapObject> near = system!.GetEnemyUnitWithinRange_Sort(targetList[^1].runtimeData.calculatePos, tableData!.skillRange, 0, releaser!.IsAttacker);
-        foreach (LogicMapObject unit in near)
-        {
-            if (unit.staticData.combatUnitEnum != CombatUnitEnum.Wall && !targetList.Contains(unit)) return unit;
-        }
-        return null;
-    }
+    private LogicMapObject? NextLink() =>
+        system!.NearestEnemyNotWall(targetList[^1].runtimeData.calculatePos, tableData!.skillRange, releaser!.IsAttacker, targetList);
 }

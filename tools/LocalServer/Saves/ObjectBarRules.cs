@@ -6,12 +6,15 @@ namespace LocalServer.Saves;
 /// <summary>
 /// The server's copy of what the object bar's commands read of the design tables: which objects may be sold and for
 /// how much, which may be deleted (the object table), and per high miracle what it eats for how much experience,
-/// the action points each consumable gives and the form it turns into (the upgrade table). <see cref="IsEmpty"/>
-/// without an object table: then sales and deletions are applied as reported (feeds without an upgrade table).
+/// the action points each consumable gives and the form it turns into (the upgrade table), and which objects are
+/// woods. <see cref="IsEmpty"/> without an object table: then sales and deletions are applied as reported (feeds
+/// without an upgrade table).
 /// </summary>
 internal sealed class ObjectBarRules
 {
-    private readonly Dictionary<uint, (bool CanSale, int SalePrice, bool CanDelete)> objects = [];
+    private const int WoodType = 1005;
+
+    private readonly Dictionary<uint, (bool CanSale, int SalePrice, bool CanDelete, int ObjectType)> objects = [];
     private readonly Dictionary<uint, Miracle> miracles = [];
 
     /// <summary>
@@ -26,7 +29,7 @@ internal sealed class ObjectBarRules
         {
             if (Id(row) is not 0 and var id)
             {
-                objects.TryAdd(id, (Bool(row, "canSale"), Int(row, "salePrice"), Bool(row, "canDelete")));
+                objects.TryAdd(id, (Bool(row, "canSale"), Int(row, "salePrice"), Bool(row, "canDelete"), Int(row, "objectType")));
             }
         }
         foreach (JsonElement row in assets.Rows("ItemUpgradeTableData", log))
@@ -59,6 +62,9 @@ internal sealed class ObjectBarRules
     public bool CanDelete(uint id) => objects.TryGetValue(id, out var o) && o.CanDelete;
 
     public Miracle? Upgrade(uint id) => miracles.GetValueOrDefault(id);
+
+    /// <summary>A wood: an object of the type a tap feeds to the miracle that eats it.</summary>
+    public bool IsWood(uint id) => objects.TryGetValue(id, out var o) && o.ObjectType == WoodType;
 
     private static IEnumerable<(uint Id, int Count)> Articles(JsonElement row, string name) =>
         row.TryGetProperty(name, out JsonElement list) && list.ValueKind == JsonValueKind.Array

@@ -69,7 +69,8 @@ internal static partial class ReportedActions
     /// A feed: the fed object stands on its cell and has an upgrade row, the eaten one stands on its cell and is on
     /// the row's list, the experience is its count there, the action points are its entries of the strength list, and
     /// a replacing form (on the map or in a trophy ball) is the row's next form. When the form is replaced is the
-    /// client's (its group's stars), not checked. Without an upgrade table it is applied as reported.
+    /// client's (its group's stars), not checked. Without an upgrade table it is applied as reported. The feed counts
+    /// for the fed miracle's tasks, and the feed of an object a tap feeds counts as its tap.
     /// </summary>
     [Report(12391)]
     private static void FeedObjectUpgrade(SaveEditor s, FeedObjectUpgradeEvent e)
@@ -84,6 +85,12 @@ internal static partial class ReportedActions
         else
         {
             s.Notes.Add("no upgrade table: the feed is applied as reported");
+        }
+        if (e.Remove is { } eaten && s.Rules is { } tables && (tables.ObjectBar.IsWood(eaten.Id) || tables.Merge.IsSecondaryMiracle(eaten.Id)))
+        {
+            // A wood or a secondary miracle is fed by a tap on it (or by a drag or the bar's button, which the report
+            // does not tell apart): counted as the tap.
+            TaskCounter.Count(s, Config.TaskType.Activate, eaten.Id);
         }
         TaskCounter.Count(s, Config.TaskType.FeedMiracle, e.Coordinate?.Id ?? 0);
         s.Take(e.Remove);

@@ -210,7 +210,8 @@ internal static partial class ReportedActions
 
     /// <summary>
     /// A flying object tapped (its row id in <c>onlyId</c>): a row of the merge scene with taps left today. A floating
-    /// object of the camp tapped (a trophy ball, by its own onlyId) leaves the air storage and its outputs are placed.
+    /// object of the camp tapped (a trophy ball, by its own onlyId) leaves the air storage, its outputs are placed and
+    /// it counts as a tap.
     /// </summary>
     [Report(12343)]
     private static void TapFlyObject(SaveEditor s, TapFlyObjectEvent e)
@@ -252,6 +253,7 @@ internal static partial class ReportedActions
         {
             throw new CommandRefusedException(Status.UpdateFloatingError, $"floating object #{e.OnlyId} is not in the air storage");
         }
+        TaskCounter.Count(s, Config.TaskType.Activate, e.ObjectId);
         s.PlaceAll(e.AddOutput);
     }
 }

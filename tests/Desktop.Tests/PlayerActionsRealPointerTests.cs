@@ -13,7 +13,9 @@ namespace Desktop.Tests;
 /// confirmation in the treasure shop (a good and the paid refresh); the chat's guild entrance and region channel below
 /// their levels saying so, and a region line reaching another player at its level; Level Glory opening a row at the
 /// level-up it is reached at; a guild shop buy the server refuses told as a refusal; the beginner tasks' go leading
-/// somewhere. Each checks the local server's save or reply and the drawn frame.
+/// somewhere. And screens that say what is so: a gold pile's bubble and a beginner task's row show what their taps give,
+/// and a locked HUD button's "Unlocks at level 2" stays readable. Each checks the local server's save or reply and the
+/// drawn frame.
 /// </summary>
 public sealed class PlayerActionsRealPointerTests : GameWindowSession
 {
@@ -331,5 +333,77 @@ public sealed class PlayerActionsRealPointerTests : GameWindowSession
         StepUntil(() => UIMgr.IsOpen<MuseumUICtrl>() && !UIMgr.IsOpen<TaskNoviceUICtrl>(), "the museum");
         host.Step(20);
         Capture("actions-novice-go-hatch");
+    }
+
+    [Fact]
+    public void A_gold_pile_s_bubble_and_a_beginner_task_s_row_show_what_their_taps_give()
+    {
+        Directory.CreateDirectory(CaptureFolder);
+        long now = server.Options.Time.GetUtcNow().ToUnixTimeSeconds();
+        server.Knobs.SeedNewSaves(save =>
+        {
+            save.Base.Level = 5;
+            save.Game.Material.Money.Count = 100;
+            // "Merge three times" done today; its claim gives 10 diamonds and 200 gold.
+            save.Game.Task ??= new TaskData();
+            save.Game.Task.NoviceTask = new NoviceTask { BeginTime = now - now % 86_400, TaskItem = { [1] = new TaskItem { Progress = 3 } } };
+        });
+        EnterTheCampAsTheProgramDoes();
+        XPointer.MapWindow(Title);
+        StepUntil(() => GameNetMgr.CachedCommands.Count == 0, "the login's reports answered");
+
+        // The first-grade gold pile offers the count its tap gives, and its tap gives one of them.
+        MapObject pile = Assert.Single(MapMgr.GetMapObjectsById(100601, false));
+        Vector3 look = PictureCentre(pile);
+        MapCamera.transform.position = new Vector3(look.x, look.y, MapCamera.transform.position.z);
+        host.Step(20);
+        UI.Click(Window(PictureCentre(pile)), "the gold pile");
+        StepUntil(() => MapMgr.freeResourceConfirmCtrl is { } b && b.gameObject.activeInHierarchy, "the gold pile's bubble");
+        FreeResourceConfirmCtrl bubble = MapMgr.freeResourceConfirmCtrl!;
+        host.Step(30);
+        Capture("actions-gold-pile-bubble");
+        Assert.StartsWith("+5~10", bubble.openResourceBtnText!.text);
+        long gold = Saved(s => (long)s.Game.Material.Money.Count);
+        UI.Click(WindowUI.At(bubble.openResourceBtn!, MapCamera), "the bubble's gold button");
+        StepUntil(() => Saved(s => (long)s.Game.Material.Money.Count) > gold, "the pile's gold at the server");
+        Assert.InRange(Saved(s => (long)s.Game.Material.Money.Count) - gold, 5, 10);
+        StepUntil(() => PlayerModel.GameData.Gold == Saved(s => (int)s.Game.Material.Money.Count), "the client's gold");
+
+        // The beginner task's row shows the diamonds and the gold; the claim gives both, and only them.
+        BaseCampView hud = BaseCampUICtrl.Instance!.view!;
+        StepUntil(() => hud.noviceTaskButton!.gameObject.activeInHierarchy, "the beginner tasks' button");
+        UI.Click(hud.noviceTaskButton!);
+        StepUntil(() => UIMgr.IsOpen<TaskNoviceUICtrl>(), "the beginner tasks");
+        host.Step(30);
+        TaskNovice_TaskItem row = UIMgr.GetUI<TaskNoviceUICtrl>()!.scrollView!.ItemList.OfType<TaskNovice_TaskItem>().Single(r => r.gameObject.activeInHierarchy && r.TaskData?.Id == 1);
+        Assert.True(row.receiveBtn!.gameObject.activeInHierarchy);
+        Capture("actions-novice-claim-row");
+        Assert.Equal([RewardsShown.Line(Data.Variable.Diamond, 10), RewardsShown.Line(Data.Variable.Money, 200)], RewardsShown.Of(row.rewardIcon!, row.rewardCountText!));
+        (int diamonds, long before) = (Saved(s => s.Game.Material.Diamond), Saved(s => (long)s.Game.Material.Money.Count));
+        UI.Click(row.receiveBtn!);
+        StepUntil(() => Saved(s => s.Game.Task.NoviceTask.TaskItem[1].Receive), "the claim at the server");
+        Assert.Equal((diamonds + 10, before + 200), (Saved(s => s.Game.Material.Diamond), Saved(s => (long)s.Game.Material.Money.Count)));
+    }
+
+    [Fact]
+    public void At_level_1_a_locked_hud_button_s_unlocks_at_level_2_stays_readable()
+    {
+        Directory.CreateDirectory(CaptureFolder);
+        EnterTheCampAsTheProgramDoes();
+        XPointer.MapWindow(Title);
+        Assert.Equal(1, PlayerModel.GameData.Level);
+        BaseCampView hud = BaseCampUICtrl.Instance!.view!;
+        StepUntil(() => hud.shopButton!.gameObject.activeInHierarchy && UIMgr.CurrentUI is BaseCampUICtrl, "the shop button");
+        host.Step(30);
+        UI.Click(hud.shopButton!);
+        string text = string.Format(System.Globalization.CultureInfo.InvariantCulture, L10Mgr.GetText(BaseCampUICtrl.LevelLockedText), 2);
+        StepUntil(() => ShownToast == text, "the level toast");
+        Assert.False(UIMgr.IsOpen<ShopUICtrl>());
+        ThirdLevelTip toast = AnimMgr.currentThirdLevelTipList[0];
+        (float full, float all, float halfFaded, CapturedFrame shown) = Watch(toast);
+        shown.SavePng(Path.Combine(CaptureFolder, "actions-unlocks-at-level-2.png"));
+        Assert.True(full >= 0.9f && all >= 1.65f, $"the toast stood {full} s at full opacity, {all} s in all");
+        Assert.InRange(halfFaded, 0.4f, 0.6f);
+        Assert.True(BandDarkening(shown, host.CaptureFrame(), toast) > 30f, "the toast's band was not drawn");
     }
 }

@@ -6,7 +6,8 @@ namespace Desktop.Tests;
 /// <summary>
 /// The game started as the program starts it, for a player who signed in three days with the last yesterday, driven by
 /// real X pointer events: the camp's sign-in button opens the seven days with days 1 to 3 ticked and day 4 today's;
-/// signing in ticks day 4, and the local server keeps the fourth day and grants its reward. Screenshots before and after.
+/// day 4's card shows both its gold and its diamonds; signing in ticks day 4, and the local server keeps the fourth day and
+/// grants both. Screenshots before and after.
 /// </summary>
 public sealed class SignInScreenTests : GameWindowSession
 {
@@ -26,12 +27,10 @@ public sealed class SignInScreenTests : GameWindowSession
         Directory.CreateDirectory(CaptureFolder);
         EnterTheCampAsTheProgramDoes();
         LocalServer.Accounts.Account account = server.Accounts.Find((uint)PlayerModel.AccountData.userId)!;
-        long gold = 0;
         server.Accounts.Update(account, (_, save) =>
         {
             save.Base.Level = 6;
             save.Game.SignIn = new Data.SignInData { SignInDays = 3, SignInTime = TimerMgr.EndOfDayTimestampMillsecond - HotSignInModel.DayMs - 3_600_000 };
-            gold = save.Game.Material.Money.Count;
             return 0;
         });
         LogInAgainAsANewProcess();
@@ -55,13 +54,15 @@ public sealed class SignInScreenTests : GameWindowSession
         Assert.True(days[3].receiveButton!.interactable);
         Assert.True(screen.view!.signInButton!.gameObject.activeSelf);
         host.CaptureFrame().SavePng(Path.Combine(CaptureFolder, "sign-in-day-4.png"));
+        Assert.Equal([RewardsShown.Line(Data.Variable.Money, 800), RewardsShown.Line(Data.Variable.Diamond, 40)], RewardsShown.Of(days[3].countIcon!, days[3].countText!));
 
+        StepUntil(() => GameNetMgr.CachedCommands.Count == 0, "the login's reports answered");
+        (long gold, int diamonds) = server.Accounts.Read(account, (_, s) => ((long)s.Game.Material.Money.Count + s.Game.Material.Money.Overflow, s.Game.Material.Diamond));
         ui.Click(screen.view.signInButton);
         StepUntil(() => HotSignInModel.todayIsSignIn, "the sign-in");
         StepUntil(() => days[3].tickIcon!.gameObject.activeSelf, "day 4 ticked after its animation");
         StepUntil(() => GameNetMgr.CachedCommands.Count == 0 && server.Accounts.Read(account, (_, s) => s.Game.SignIn.SignInDays) == 4, "the sign-in kept by the server");
-        long gained = TableDataMgr.GetSingleHotSignInTableData(4)!.reward!.Where(a => a.id == (int)Data.Variable.Money).Sum(a => (long)a.count);
-        Assert.True(server.Accounts.Read(account, (_, s) => s.Game.Material.Money.Count + s.Game.Material.Money.Overflow) >= gold + gained);
+        Assert.Equal((gold + 800, diamonds + 40), server.Accounts.Read(account, (_, s) => ((long)s.Game.Material.Money.Count + s.Game.Material.Money.Overflow, s.Game.Material.Diamond)));
         Assert.False(screen.view.signInButton.gameObject.activeSelf);
         Assert.True(screen.view.tipText!.gameObject.activeSelf);
         host.Step(30);

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.UI;
 using KQFramework;
 
 namespace Desktop.Tests;
@@ -55,6 +56,21 @@ public sealed class SignInScreenTests : GameWindowSession
         Assert.True(screen.view!.signInButton!.gameObject.activeSelf);
         host.CaptureFrame().SavePng(Path.Combine(CaptureFolder, "sign-in-day-4.png"));
         Assert.Equal([RewardsShown.Line(Data.Variable.Money, 800), RewardsShown.Line(Data.Variable.Diamond, 40)], RewardsShown.Of(days[3].countIcon!, days[3].countText!));
+        // Each card's rewards stand inside the card, apart from one another (three of them on days 3 and 7).
+        var corners = new Vector3[4];
+        foreach (SignInRewardItem day in days)
+        {
+            ((RectTransform)day.transform).GetWorldCorners(corners);
+            float scale = day.transform.lossyScale.x, right = float.MinValue;
+            foreach ((Image icon, UIText count) in RewardsShown.Lines(day.countIcon!, day.countText!))
+            {
+                float iconHalf = icon.rectTransform.sizeDelta.x / 2f * scale, textHalf = count.preferredWidth / 2f * scale;
+                float left = icon.transform.position.x - iconHalf, end = count.transform.position.x + textHalf;
+                Assert.True(left >= corners[0].x && end <= corners[2].x, $"{day.name}'s {count.text} stands outside its card");
+                Assert.True(left >= right, $"{day.name}'s {count.text} overlaps the reward before it");
+                right = end;
+            }
+        }
 
         StepUntil(() => GameNetMgr.CachedCommands.Count == 0, "the login's reports answered");
         (long gold, int diamonds) = server.Accounts.Read(account, (_, s) => ((long)s.Game.Material.Money.Count + s.Game.Material.Money.Overflow, s.Game.Material.Diamond));

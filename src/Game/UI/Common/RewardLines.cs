@@ -6,8 +6,9 @@ using Engine.UI;
 /// Every reward a row or card gives, one icon and count each, so that what it shows is what it gives: the view's own
 /// icon and count show the first; a copy of the pair per further reward stands beside it, one line lower
 /// (<see cref="Layout.Stacked"/>, the lines centred where the pair stood) or side by side along the count's line
-/// (<see cref="Layout.SideBySide"/>, centred on the count), the icons at <see cref="lineIconSize"/> when there is more
-/// than one. Copies not needed are hidden and kept for the next rewards. Main thread.
+/// (<see cref="Layout.SideBySide"/>, centred on the count, and shrunk to the count's width when wider), the icons at
+/// <see cref="lineIconSize"/> when there is more than one. Copies not needed are hidden and kept for the next rewards.
+/// Main thread.
 /// </summary>
 public sealed class RewardLines
 {
@@ -16,12 +17,16 @@ public sealed class RewardLines
     /// <summary>Vertical step between stacked lines; gap between an icon and its count and between side-by-side pairs.</summary>
     public const float LineStep = 30f, Gap = 4f, PairGap = 10f;
 
+    /// <summary>The least a side-by-side line is shrunk to fit its count's width.</summary>
+    public const float MinFit = 0.5f;
+
     private readonly Image icon;
     private readonly UIText count;
     private readonly Layout layout;
     private readonly float lineIconSize;
     private readonly bool iconWhenSingle;
     private readonly Vector2 homeIcon, homeCount, homeIconSize;
+    private readonly float homeFontSize;
     private readonly List<(Image Icon, UIText Count)> copies = new();
 
     /// <param name="iconWhenSingle">The icon shows for a single reward too (a card whose big picture shows it hides it).</param>
@@ -35,6 +40,7 @@ public sealed class RewardLines
         homeIcon = icon.rectTransform.anchoredPosition;
         homeCount = count.rectTransform.anchoredPosition;
         homeIconSize = icon.rectTransform.sizeDelta;
+        homeFontSize = count.fontSize;
     }
 
     /// <summary>Shows the rewards, each count written after <paramref name="countPrefix"/>.</summary>
@@ -51,7 +57,16 @@ public sealed class RewardLines
         bool many = rewards.Count > 1;
         icon.gameObject.SetActive(many || iconWhenSingle);
         Vector2 size = many ? new Vector2(lineIconSize, lineIconSize) : homeIconSize;
-        float x = homeCount.x - SideBySideWidth(rewards, countPrefix, size.x) * 0.5f;
+        float fit = 1f;
+        float width = SideBySideWidth(rewards, countPrefix, size.x, fit);
+        float room = count.rectTransform.sizeDelta.x;
+        if (width > room && room > 0f)
+        {
+            fit = Math.Max(MinFit, room / width);
+            size *= fit;
+            width = SideBySideWidth(rewards, countPrefix, size.x, fit);
+        }
+        float x = homeCount.x - width * 0.5f;
         for (int i = 0; i <= copies.Count; i++)
         {
             (Image Icon, UIText Count) line = i == 0 ? (icon, count) : copies[i - 1];
@@ -65,6 +80,7 @@ public sealed class RewardLines
             line.Icon.sprite = SpriteAtlasUtil.GetObjectIcon(rewards[i].id, false);
             line.Icon.rectTransform.sizeDelta = size;
             line.Count.text = countPrefix + rewards[i].count.ToString(CultureInfo.InvariantCulture);
+            line.Count.fontSize = homeFontSize * fit;
             if (!many)
             {
                 line.Icon.rectTransform.anchoredPosition = homeIcon;
@@ -80,21 +96,23 @@ public sealed class RewardLines
             {
                 float text = line.Count.preferredWidth;
                 line.Icon.rectTransform.anchoredPosition = new Vector2(x + size.x * 0.5f, homeCount.y);
-                line.Count.rectTransform.anchoredPosition = new Vector2(x + size.x + Gap + text * 0.5f - line.Count.rectTransform.sizeDelta.x * (0.5f - line.Count.rectTransform.pivot.x), homeCount.y);
-                x += size.x + Gap + text + PairGap;
+                line.Count.rectTransform.anchoredPosition = new Vector2(x + size.x + Gap * fit + text * 0.5f - line.Count.rectTransform.sizeDelta.x * (0.5f - line.Count.rectTransform.pivot.x), homeCount.y);
+                x += size.x + (Gap + PairGap) * fit + text;
             }
         }
     }
 
-    private float SideBySideWidth(IReadOnlyList<Article> rewards, string countPrefix, float iconSize)
+    // The width of the lines side by side, their texts, gaps and icons (of iconSize) at fit times their own size.
+    private float SideBySideWidth(IReadOnlyList<Article> rewards, string countPrefix, float iconSize, float fit)
     {
         if (layout != Layout.SideBySide || rewards.Count < 2) return 0f;
-        float width = -PairGap;
+        float width = -PairGap * fit;
         for (int i = 0; i < rewards.Count; i++)
         {
             UIText text = i == 0 ? count : copies[i - 1].Count;
+            text.fontSize = homeFontSize * fit;
             text.text = countPrefix + rewards[i].count.ToString(CultureInfo.InvariantCulture);
-            width += iconSize + Gap + text.preferredWidth + PairGap;
+            width += iconSize + (Gap + PairGap) * fit + text.preferredWidth;
         }
         return width;
     }

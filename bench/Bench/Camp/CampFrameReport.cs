@@ -4,8 +4,8 @@ namespace Bench.Camp;
 
 /// <summary>
 /// The camp's frames from the first one after the binding, measured on the main thread frame by frame: 30 s of a new
-/// guest's camp in the novice guide, then of a camp past the guide, then 30 s of panning that camp by a dragged
-/// pointer. For each stretch it prints the frames, those that allocated anything, the median and the most bytes of a
+/// guest's camp in the novice guide, then of a camp past the guide, then 30 s of panning that camp by a pointer
+/// pressed on it and dragged to and fro. For each stretch it prints the frames, those that allocated anything, the median and the most bytes of a
 /// frame (and which frame it was, counted from the binding), the mean, and the collections that ran. The
 /// <c>camp-frames</c> argument of the benchmark program runs it.
 /// </summary>
@@ -30,7 +30,7 @@ public static class CampFrameReport
             Vector3 now = MapCamera();
             moved += (now - last).magnitude;
             last = now;
-            Pan(frame, x, y);
+            Pan(frame, Frames, x, y);
         }).ToString();
         return $"steady camp frames from the binding, a new account in the guide: {guided}\n"
             + $"steady camp frames from the binding, past the guide: {steady}\n"
@@ -39,16 +39,15 @@ public static class CampFrameReport
 
     private static Vector3 MapCamera() => ScreenGestureTool.Instance?.MapCamera?.transform.position ?? Vector3.zero;
 
-    /// <summary>A drag of 2 s to and fro, released and pressed again between drags.</summary>
-    public static void Pan(int frame, int x, int y)
+    /// <summary>One press in the middle of the screen held for the whole stretch, dragged to and fro, let go in its last frame.</summary>
+    public static void Pan(int frame, int frames, int x, int y)
     {
-        int inDrag = frame % 120;
-        float dx = 250 * MathF.Sin(inDrag * 0.15f);
-        if (inDrag == 0)
+        float dx = 250 * MathF.Sin(frame * 0.05f);
+        if (frame == 0)
         {
             InputQueue.MouseDown(0, x, y);
         }
-        else if (inDrag == 119)
+        else if (frame == frames - 1)
         {
             InputQueue.MouseUp(0, x + dx, y + dx / 3);
         }

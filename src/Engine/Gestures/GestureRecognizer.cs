@@ -90,20 +90,26 @@ public sealed class GestureRecognizer : Behaviour
         return picker is { } pick ? pick(world, layers) : Physics2D.OverlapPoint(world, layers)?.gameObject;
     }
 
+    // The touches are read through Input.GetTouch, not the copy Input.touches hands out, so a frame allocates nothing.
     protected override void Update()
     {
-        Touch[] touches = Input.touches;
-        UpdatePinch(touches);
-        UpdatePrimary(touches);
+        UpdatePinch();
+        UpdatePrimary();
     }
 
-    private void UpdatePrimary(Touch[] touches)
+    private void UpdatePrimary()
     {
         Touch? current = null;
         if (_primary >= 0)
         {
-            int index = Array.FindIndex(touches, t => t.fingerId == _primary);
-            current = index >= 0 ? touches[index] : null;
+            for (int i = 0; i < Input.touchCount && current is null; i++)
+            {
+                Touch t = Input.GetTouch(i);
+                if (t.fingerId == _primary)
+                {
+                    current = t;
+                }
+            }
             if (current is null)
             {
                 // The finger vanished without an Ended phase (the input was reset): end what it was doing.
@@ -113,8 +119,9 @@ public sealed class GestureRecognizer : Behaviour
         }
         else
         {
-            foreach (Touch t in touches)
+            for (int i = 0; i < Input.touchCount; i++)
             {
+                Touch t = Input.GetTouch(i);
                 if (t.phase == TouchPhase.Began)
                 {
                     current = t;
@@ -189,12 +196,22 @@ public sealed class GestureRecognizer : Behaviour
         _last = pos;
     }
 
-    private void UpdatePinch(Touch[] touches)
+    private void UpdatePinch()
     {
-        Touch[] held = touches.Where(t => t.phase != TouchPhase.Ended && t.phase != TouchPhase.Canceled).ToArray();
-        if (!_rightPinch && held.Length >= 2)
+        // The first two fingers still down.
+        int held = 0;
+        Vector2 a = default, b = default;
+        for (int i = 0; i < Input.touchCount && held < 2; i++)
         {
-            Vector2 a = held[0].position, b = held[1].position;
+            Touch t = Input.GetTouch(i);
+            if (t.phase != TouchPhase.Ended && t.phase != TouchPhase.Canceled)
+            {
+                (held == 0 ? ref a : ref b) = t.position;
+                held++;
+            }
+        }
+        if (!_rightPinch && held >= 2)
+        {
             Vector2 centre = (a + b) * 0.5f;
             float gap = (a - b).magnitude;
             if (!_pinching)

@@ -5,4 +5,4 @@ namespace Engine;
 /// (pixels; positive spreads them), their mean movement since then, their centre, their distance, and the object
 /// under the centre when the pinch began.
 /// </summary>
-public sealed record PinchGesture(GesturePhase Phase, float Delta, Vector2 DeltaMove, Vector2 Position, float Gap, GameObject? Selection);
+public readonly record struct PinchGesture(GesturePhase Phase, float Delta, Vector2 DeltaMove, Vector2 Position, float Gap, GameObject? Selection);

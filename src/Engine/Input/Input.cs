@@ -20,10 +20,12 @@ public static class Input
     private static readonly HashSet<KeyCode> Keys = new();
     private static readonly HashSet<KeyCode> KeysDown = new();
     private static readonly HashSet<KeyCode> KeysUp = new();
-    private static readonly SortedDictionary<int, Finger> Fingers = new();
+    // By finger id, walked by index (a sorted dictionary's walk allocates its own stack every time).
+    private static readonly SortedList<int, Finger> Fingers = new();
     private static readonly List<int> Ended = new();
     private static readonly HashSet<(InputQueue.Kind, int)> ChangedThisFrame = new();
     private static Touch[] _touches = Array.Empty<Touch>();
+    private static InputQueue.Event? _held;
     private static readonly System.Text.StringBuilder Typed = new();
 
     /// <summary>The characters typed this frame, in order (backspace arrives as '\b', Return as '\n').</summary>
@@ -80,11 +82,12 @@ public static class Input
         {
             List<int> ended = Ended;
             ended.Clear();
-            foreach ((int id, Finger f) in Fingers)
+            for (int i = 0; i < Fingers.Count; i++)
             {
+                Finger f = Fingers.GetValueAtIndex(i);
                 if (!f.Down)
                 {
-                    ended.Add(id);
+                    ended.Add(Fingers.GetKeyAtIndex(i));
                 }
                 f.PreviousPosition = f.Position;
                 f.Phase = TouchPhase.Stationary;
@@ -94,23 +97,23 @@ public static class Input
                 Fingers.Remove(id);
             }
         }
-        while (InputQueue.Events.TryPeek(out InputQueue.Event e))
+        // An event held for the next frame is taken out of the queue and kept aside: a peek at the queue would keep its
+        // segment from being reused, so every frame's events would take a new one.
+        while (_held is { } held || InputQueue.Events.TryDequeue(out held))
         {
-            if (!Apply(e))
+            _held = null;
+            if (!Apply(held))
             {
+                _held = held;
                 break;
             }
-            InputQueue.Events.TryDequeue(out _);
         }
         // The array is handed out only through GetTouch and a copy (touches), so one of the same length is reused.
         Touch[] list = Fingers.Count == _touches.Length ? _touches : Fingers.Count == 0 ? Array.Empty<Touch>() : new Touch[Fingers.Count];
-        int i = 0;
-        if (Fingers.Count > 0)
+        for (int i = 0; i < Fingers.Count; i++)
         {
-            foreach ((int id, Finger f) in Fingers)
-            {
-                list[i++] = new Touch { fingerId = id, position = f.Position, deltaPosition = f.Position - f.PreviousPosition, phase = f.Phase };
-            }
+            Finger f = Fingers.GetValueAtIndex(i);
+            list[i] = new Touch { fingerId = Fingers.GetKeyAtIndex(i), position = f.Position, deltaPosition = f.Position - f.PreviousPosition, phase = f.Phase };
         }
         _touches = list;
         inputString = Typed.Length == 0 ? "" : Typed.ToString();
@@ -221,6 +224,7 @@ public static class Input
 
     internal static void Reset()
     {
+        _held = null;
         Array.Clear(Buttons);
         Array.Clear(ButtonsDown);
         Array.Clear(ButtonsUp);

@@ -108,6 +108,8 @@ public class DesktopHost : Game
             WindowPointer.PumpEvents();
         var time = new GameTime(_steppedTime, TargetElapsedTime);
         Update(time);
+        if (Options.DrawOnlyReadFrames && !_captureRequested && !ScreenCapture.HasPendingReads)
+            return;
         if (BeginDraw())
         {
             Draw(time);

@@ -23,6 +23,13 @@ public sealed record DesktopHostOptions
     /// </summary>
     public bool StepsMoveTheClock { get; init; }
 
+    /// <summary>
+    /// A stepped frame is drawn only when its pixels are read (<see cref="DesktopHost.CaptureFrame"/> or a screen
+    /// read-back the game asked for); the others run input and the engine frame (its draw list included) and skip the
+    /// draw and present.
+    /// </summary>
+    public bool DrawOnlyReadFrames { get; init; }
+
     /// <summary>Poll the real mouse and keyboard; tests turn it off and queue their own input.</summary>
     public bool ReadDevices { get; init; } = true;
 

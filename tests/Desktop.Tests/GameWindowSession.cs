@@ -34,7 +34,8 @@ public abstract class GameWindowSession : IDisposable
         dataFolder = Path.Combine(Path.GetTempPath(), folderPrefix + Guid.NewGuid().ToString("N"));
         ResetClient();
         clock = manualClock ? new ManualClock(DateTime.UtcNow) : null;
-        hostOptions = new DesktopHostOptions { Title = title, ReadDevices = readDevices, Clock = clock, StepsMoveTheClock = manualClock };
+        // Pixels are checked on captured frames only: the others are not drawn.
+        hostOptions = new DesktopHostOptions { Title = title, ReadDevices = readDevices, Clock = clock, StepsMoveTheClock = manualClock, DrawOnlyReadFrames = true };
         host = new DesktopHost(hostOptions);
         server = Integration.Tests.ClientStatics.StartServer(dataFolder, acceptSandboxReceipts: acceptSandboxReceipts,
             time: clock is null ? null : new Integration.Tests.ClockTime(clock));

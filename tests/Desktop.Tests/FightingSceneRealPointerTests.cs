@@ -22,8 +22,11 @@ public sealed class FightingSceneRealPointerTests : GameWindowSession
     private const int NoDropText = 213000031;
     private static readonly string CaptureFolder = Path.Combine(AppContext.BaseDirectory, "captures");
 
+    // While a wait for the battle steps, the battle runs this much ahead in a frame besides the frame's own interval.
+    private static readonly TimeSpan Faster = TimeSpan.FromSeconds(0.05);
+
     public FightingSceneRealPointerTests()
-        : base(Title, "fighting-scene-", readDevices: true)
+        : base(Title, "fighting-scene-", readDevices: true, manualClock: true)
     {
     }
 
@@ -175,7 +178,7 @@ public sealed class FightingSceneRealPointerTests : GameWindowSession
         StepUntil(() => server.Fights.Current(me, false)?.Items.Count == 2, "the dragged drop reported");
 
         // The battle runs: the creatures fight (a defender loses hit points) and the towers shoot at them.
-        StepUntil(() => BattleSystem.defenderList.Any(static d => d.LogicMapObject is { } unit && unit.runtimeData.hp < unit.staticData.maxHP), "a defender hit");
+        StepUntil(() => BattleSystem.defenderList.Any(static d => d.LogicMapObject is { } unit && unit.runtimeData.hp < unit.staticData.maxHP), "a defender hit", Faster);
         StepUntil(() => BattleSystem.usingBulletList.Count > 0, "a bullet in flight");
         Assert.NotEqual(StatusName.Idle, dropped.CurrentStatus);
         Capture("fight-battle.png");
@@ -221,9 +224,9 @@ public sealed class FightingSceneRealPointerTests : GameWindowSession
         Capture("fight-replay-intro.png");
         Tap(OnScreen(replay.speedButton!), "the speed button");
         Assert.Equal("x2", replay.speedText!.text);
-        StepUntil(() => BattleSystem.attackerList.Count == 2, "the replayed drops");
+        StepUntil(() => BattleSystem.attackerList.Count == 2, "the replayed drops", Faster);
         Capture("fight-replay.png");
-        StepUntil(() => Screen.replaySettlement!.gameObject.activeSelf, "the replay's summary");
+        StepUntil(() => Screen.replaySettlement!.gameObject.activeSelf, "the replay's summary", Faster);
         BattleSettlement_Replay summary = Screen.replaySettlement!;
         Assert.Equal(playback!.Attacker.Nickname, summary.attackerName!.text);
         Assert.Equal(2, summary.usingCreatures.Count(static c => c.gameObject.activeSelf));
@@ -278,7 +281,7 @@ public sealed class FightingSceneRealPointerTests : GameWindowSession
         host.Step(60);
         Capture("fight-army.png");
 
-        StepUntil(() => BattleSystem.StarsOut > 0, "the stars flying");
+        StepUntil(() => BattleSystem.StarsOut > 0, "the stars flying", Faster);
         host.Step(20);
         Capture("fight-stars.png");
         BattleSettlement_Normal panel = Screen.normalSettlement!;

@@ -47,20 +47,7 @@ public sealed class MapEffectsRenderTests : IDisposable
     private (int X, int Y) Window(Vector3 world) => WindowPixel.Of(camera, world);
 
     // Pixels within r window pixels of the point that are clearly brighter than the backdrop.
-    private int Bright(CapturedFrame frame, Vector3 world, int r)
-    {
-        var (cx, cy) = Window(world);
-        int count = 0;
-        for (int y = cy - r; y <= cy + r; y++)
-        {
-            for (int x = cx - r; x <= cx + r; x++)
-            {
-                var (pr, pg, pb, _) = frame[x, y];
-                if (pr + pg + pb > 450) count++;
-            }
-        }
-        return count;
-    }
+    private int Bright(CapturedFrame frame, Vector3 world, int r) => ScreenAssert.BrightAround(frame, Window(world), r, 450);
 
     [Fact]
     public void The_appear_light_tap_sparkle_chest_sparkles_and_landing_dust_are_drawn_at_their_objects()

@@ -21,4 +21,19 @@ internal static class ScreenAssert
         bool near = Math.Abs(r - er) <= tolerance && Math.Abs(g - eg) <= tolerance && Math.Abs(b - eb) <= tolerance;
         Assert.True(near, $"{what} at {at}: expected ({er}, {eg}, {eb}), got ({r}, {g}, {b})");
     }
+
+    /// <summary>The pixels within <paramref name="r"/> of the point whose red, green and blue add up to more than <paramref name="sum"/>.</summary>
+    public static int BrightAround(CapturedFrame frame, (int X, int Y) at, int r, int sum)
+    {
+        int count = 0;
+        for (int y = at.Y - r; y <= at.Y + r; y++)
+        {
+            for (int x = at.X - r; x <= at.X + r; x++)
+            {
+                var (pr, pg, pb, _) = frame[x, y];
+                if (pr + pg + pb > sum) count++;
+            }
+        }
+        return count;
+    }
 }

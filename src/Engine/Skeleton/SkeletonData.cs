@@ -12,7 +12,8 @@ namespace Engine;
 ///                "events": [ { "name": "hit", "time": 0.3, "int": 0, "float": 0, "string": "" } ],
 ///                "frames": [ { "time": 0, "sprite": "hero_0", "x": 0, "y": 0, "rotation": 0, "scaleX": 1, "scaleY": 1, "alpha": 1 } ],
 ///                "bones": { "bottom": [ { "time": 0, "x": 0, "y": -0.5 } ] } } ],
-///   "skins": { "red": { "hero_0": "hero_0_red" } } }   // optional: per skin, the sprites it puts in place of others
+///   "skins": { "red": { "hero_0": "hero_0_red" } },    // optional: per skin, the sprites it puts in place of others
+///   "stretch": "bottom" }                               // optional: the sprite is laid from the pose's point to this bone
 /// </code>
 /// Every field but a clip's name may be left out (frame values default to the set-up pose, a missing duration is
 /// the time of the last key or event). Text that is not such JSON is logged with the data's name and gives null; a
@@ -33,6 +34,12 @@ public sealed class SkeletonData
     public SkeletonFrame Setup { get; private set; } = new(0f, null, 0f, 0f, 0f, 1f, 1f, 1f);
 
     public IReadOnlyList<SkeletonBoneData> Bones { get; private set; } = Array.Empty<SkeletonBoneData>();
+
+    /// <summary>
+    /// The bone the sprite reaches to (empty: none): its left edge at the pose's point, its right edge at the bone, its
+    /// thickness the sprite's height by the pose's vertical scale, as a beam or a chain that code aims by the bone.
+    /// </summary>
+    public string Stretch { get; private set; } = "";
 
     public IReadOnlyList<SkeletonClip> Animations => _order;
 
@@ -85,6 +92,12 @@ public sealed class SkeletonData
                 data.Setup = ReadFrame(setup, data.Setup, null);
             }
             data.Bones = ReadBones(name, root);
+            data.Stretch = Str(root, "stretch") ?? "";
+            if (data.Stretch.Length > 0 && data.Bones.All(b => b.Name != data.Stretch))
+            {
+                LogConsole.LogError("Skeleton '" + name + "': the sprite stretches to an unknown bone '" + data.Stretch + "'; it is drawn unstretched.");
+                data.Stretch = "";
+            }
             data.Skins = ReadSkins(name, root);
             if (root.TryGetProperty("clips", out JsonElement clips) && clips.ValueKind == JsonValueKind.Array)
             {

@@ -130,11 +130,28 @@ public sealed class SkeletonPlayer
         return s;
     }
 
-    /// <summary>The pose's quad corners (top-left, top-right, bottom-right, bottom-left) for a sprite of <paramref name="bounds"/>, <paramref name="unit"/> local units per world unit.</summary>
+    /// <summary>
+    /// The pose's quad corners (top-left, top-right, bottom-right, bottom-left) for a sprite of <paramref name="bounds"/>,
+    /// <paramref name="unit"/> local units per world unit; laid from the pose's point to the stretch bone when the data
+    /// names one and the bone is away from that point.
+    /// </summary>
     internal (Vector3 TL, Vector3 TR, Vector3 BR, Vector3 BL) Corners(Rect bounds, float unit)
     {
         SkeletonFrame pose = Skeleton.Pose;
         float sx = pose.ScaleX * Skeleton.ScaleX, sy = pose.ScaleY * Skeleton.ScaleY;
+        if (_data is { Stretch.Length: > 0 } data && Skeleton.FindBone(data.Stretch) is { } reach)
+        {
+            float dx = reach.WorldX * Skeleton.ScaleX - pose.X, dy = reach.WorldY * Skeleton.ScaleY - pose.Y;
+            float length = MathF.Sqrt(dx * dx + dy * dy);
+            if (length > 0f)
+            {
+                // Across the way to the bone, half the thickness to each side.
+                float half = bounds.height * 0.5f * MathF.Abs(sy) / length;
+                float nx = -dy * half, ny = dx * half;
+                Vector3 At(float x, float y) => new((pose.X + x) * unit, (pose.Y + y) * unit, 0f);
+                return (At(nx, ny), At(dx + nx, dy + ny), At(dx - nx, dy - ny), At(-nx, -ny));
+            }
+        }
         float rad = pose.Rotation * Mathf.Deg2Rad, cos = MathF.Cos(rad), sin = MathF.Sin(rad);
         Vector3 Corner(float x, float y)
         {

@@ -163,11 +163,12 @@ public static class BattleTemplates
         float scale = Math.Max(0.5f, (float)(row?.skillRange ?? 1));
         if (id == 5505)
         {
-            Sprite link = Drawn("SkillChainLink", 32, 32, static (u, v) => Glow(u, v, Color.FromBytes(200, 230, 255)));
+            // A link spans from its part to the "ik" bone, which the view puts on the unit hit.
+            Sprite link = Drawn("SkillChainLink", 64, 16, static (u, v) => Beam(u, v, Color.FromBytes(200, 230, 255)));
             for (int i = 0; i < 3; i++)
             {
                 view.durationSkeleton.Add(Skeleton(root.transform, "link" + i, SortingLayerName.FloatingEffect, ("SkillChainLink", link),
-                    [Clip(SkillBase.AnimationName_SkillDuration, 0.2f, "SkillChainLink", 1f, 1f, 1f, 0.6f)], "[{\"name\":\"ik\"}]"));
+                    [Clip(SkillBase.AnimationName_SkillDuration, 0.2f, "SkillChainLink", 1f, 1f, 1f, 0.6f)], "[{\"name\":\"ik\"}]", stretch: "ik"));
             }
             return root;
         }
@@ -194,7 +195,8 @@ public static class BattleTemplates
         Skeleton(parent, name, layer, sprite, clips, null);
 
 
-    private static SkeletonAnimation Skeleton(Transform parent, string name, string layer, (string Name, Sprite Picture) sprite, string[] clips, string? bones)
+    private static SkeletonAnimation Skeleton(Transform parent, string name, string layer, (string Name, Sprite Picture) sprite, string[] clips, string? bones,
+        string? stretch = null)
     {
         var part = new GameObject(name);
         part.transform.SetParent(parent, false);
@@ -202,7 +204,7 @@ public static class BattleTemplates
         Sprite picture = sprite.Picture;
         string key = sprite.Name;
         skeleton.player.SpriteResolver = n => n == key ? picture : null;
-        string json = "{\"setup\":{\"alpha\":0}" + (bones is null ? "" : ",\"bones\":" + bones) + ",\"clips\":[" + string.Join(",", clips) + "]}";
+        string json = "{\"setup\":{\"alpha\":0}" + (bones is null ? "" : ",\"bones\":" + bones) + (stretch is null ? "" : ",\"stretch\":\"" + stretch + "\"") + ",\"clips\":[" + string.Join(",", clips) + "]}";
         skeleton.skeletonData = SkeletonData.Parse(name, json);
         skeleton.sortingLayerName = layer;
         return skeleton;
@@ -248,6 +250,15 @@ public static class BattleTemplates
         float x = u * 2f - 1f, y = v * 2f - 1f;
         float d = MathF.Sqrt(x * x + y * y);
         return d <= 1f ? new Color(color.r, color.g, color.b, color.a * (1f - d * d)) : Clear;
+    }
+
+    // A bolt along the picture's length: solid at its middle line, fading to its long edges, with a brighter bead
+    // every quarter of the way.
+    private static Color Beam(float u, float v, Color color)
+    {
+        float across = MathF.Abs(v * 2f - 1f);
+        float bead = MathF.Abs(u * 4f - MathF.Round(u * 4f)) < 0.08f ? 1f : 0.85f;
+        return across <= 1f ? new Color(color.r * bead, color.g * bead, color.b * bead, color.a * (1f - across * across)) : Clear;
     }
 
     private static Color Cross(float u, float v, Color color)

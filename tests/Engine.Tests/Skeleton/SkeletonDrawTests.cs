@@ -31,6 +31,36 @@ public class SkeletonDrawTests
     }
 
     [Fact]
+    public void AStretchedSkeletonLaysItsSpriteFromThePosePointToTheBoneThatCodeMoves()
+    {
+        var host = new HeadlessHost(1000, 500);
+        var camera = new GameObject("MapCamera").AddComponent<Camera>();
+        camera.transform.position = new Vector3(0f, 0f, -10f);
+        camera.orthographicSize = 2.5f;
+        var anim = new GameObject("link").AddComponent<SkeletonAnimation>();
+        anim.skeletonData = SkeletonData.Parse("link", """
+            { "bones": [ { "name": "ik" } ], "stretch": "ik",
+              "clips": [ { "name": "on", "duration": 1, "frames": [ { "time": 0, "sprite": "a", "x": -1 } ] } ] }
+            """);
+        anim.player.SpriteResolver = _ => Square(10f);
+        anim.AnimationState.SetAnimation(0, "on", false);
+        Bone ik = anim.Skeleton.FindBone("ik")!;
+
+        // At the pose's point the bone gives no way to lay it along: the sprite is drawn as it is.
+        (ik.X, ik.Y) = (-1f, 0f);
+        host.Step(0.1f);
+        Assert.Equal(Rect.MinMaxRect(350f, 200f, 450f, 300f), Assert.Single(host.DrawList.AllItems, i => i.Renderer == anim).Bounds);
+
+        (ik.X, ik.Y) = (2f, 0f);
+        host.Step(0.1f);
+        Assert.Equal(Rect.MinMaxRect(400f, 200f, 700f, 300f), Assert.Single(host.DrawList.AllItems, i => i.Renderer == anim).Bounds);
+
+        (ik.X, ik.Y) = (-1f, 2f);
+        host.Step(0.1f);
+        Assert.Equal(Rect.MinMaxRect(350f, 50f, 450f, 250f), Assert.Single(host.DrawList.AllItems, i => i.Renderer == anim).Bounds);
+    }
+
+    [Fact]
     public void AUISkeletonDrawsOnItsCanvas()
     {
         var scene = new UIScene();

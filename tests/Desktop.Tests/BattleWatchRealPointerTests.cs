@@ -194,6 +194,13 @@ public sealed class BattleWatchRealPointerTests : GameWindowSession
         Point far = FarCell();
         BringIntoView(far);
         BattleProcess_Normal hud = UIMgr.GetUI<BattleUICtrl>()!.normalProcess!;
+        // No card is chosen at the start: a tap on the map places nothing and says to choose a unit first.
+        Assert.Null(BattleModel.CurrentCombatUnit);
+        Tap(Window(CellCentre(far)), "the far cell before a card is chosen");
+        StepUntil(() => AnimMgr.currentThirdLevelTipList.Any(t => t.animationText?.text == L10Mgr.GetText(BattleSystem.Tip_NoUnitSelected)), "the choose-a-unit toast");
+        host.Step(10);
+        Capture("watch-tap-before-card.png");
+        Assert.Empty(BattleSystem.attackerList);
         UI.Click(hud.armyFormation!.combatUnitList[0].masterButton!);
         for (int i = 0; i < 3; i++) Tap(Window(CellCentre(far)), "the far cell");
         StepUntil(() => BattleSystem.attackerList.Count == 3, "the three drakes on the map");

@@ -9,7 +9,8 @@ namespace Desktop.Tests;
 /// <summary>
 /// The developer panel in the game as the program starts it, driven by real X key and pointer events: F12 at the
 /// register panel shows the account page (screenshot); typing an account's user id and pressing login takes that
-/// account's token and enters its camp; on the player-data page 50 diamonds taken off reach the server's save.
+/// account's token and enters its camp; on the player-data page 50 diamonds taken off reach the server's save, and 100
+/// guild coins given reach the coins the guild shop spends.
 /// A release build has no panel: F12 does nothing there.
 /// </summary>
 public sealed class DeveloperPanelTests : GameWindowSession
@@ -50,7 +51,13 @@ public sealed class DeveloperPanelTests : GameWindowSession
     {
         Directory.CreateDirectory(CaptureFolder);
         (Account account, _) = server.Accounts.Create(new GenerateTokenEvent { Nickname = "Developer", Version = "1.0.0" });
-        server.Accounts.Update(account, (_, save) => save.Game.Material.Diamond = 777);
+        server.Accounts.Update(account, (_, save) =>
+        {
+            save.Game.Material.Diamond = 777;
+            save.Base.Level = 10;
+            return 0;
+        });
+        server.Knobs.FoundGuild(account.UserId, "Pine Guard", 101, 3);
         StartAsTheProgramDoes();
 
         Assert.False(Panel.IsShown);
@@ -67,7 +74,11 @@ public sealed class DeveloperPanelTests : GameWindowSession
         Click(page.loginButton);
         StepUntil(() => GameMgr.CurrentState == GameState.MergeScene && MapMgr.MapEnabled, "the account's camp");
         Assert.Equal((int)account.UserId, PlayerModel.AccountData.userId);
-        Assert.Equal(777, PlayerModel.GameData.Diamond);
+        // The camp's diamonds are the account's (777, and what the level-10 camp's login grants).
+        StepUntil(() => KQFramework.GameNetMgr.CachedCommands.Count == 0, "the login's reports answered");
+        int held = server.Accounts.Read(account, (_, save) => save.Game.Material.Diamond);
+        Assert.True(held >= 777);
+        StepUntil(() => PlayerModel.GameData.Diamond == held, "the account's diamonds");
         Assert.Equal((int)account.UserId, PlayerProfile.LoadAccountData().userId);
 
         Choose(Panel.modelSelectDropDown!, "玩家数据");
@@ -75,10 +86,20 @@ public sealed class DeveloperPanelTests : GameWindowSession
         Choose(data.playerDataDropDowm!, "钻石");
         Type(data.changePlayerDataInputField!, "-50");
         Click(data.changePlayerDataButton!);
-        StepUntil(() => PlayerModel.GameData.Diamond == 727, "the diamonds taken off");
-        Assert.Equal(727, server.Accounts.Read(account, (_, save) => save.Game.Material.Diamond));
+        StepUntil(() => PlayerModel.GameData.Diamond == held - 50, "the diamonds taken off");
+        Assert.Equal(held - 50, server.Accounts.Read(account, (_, save) => save.Game.Material.Diamond));
         host.Step(3);
         host.CaptureFrame().SavePng(Path.Combine(CaptureFolder, "developer-panel-player-data.png"));
+
+        // Guild coins land where the guild shop spends them.
+        StepUntil(() => GuildModel.HaveGuild, "the guild's data");
+        long coins = GuildModel.GuildGold;
+        Choose(data.playerDataDropDowm!, "公会赏金");
+        data.changePlayerDataInputField!.text = "";
+        Type(data.changePlayerDataInputField!, "100");
+        Click(data.changePlayerDataButton!);
+        StepUntil(() => GuildModel.GuildGold == coins + 100, "the guild coins given");
+        Assert.Equal((uint)(coins + 100), server.Knobs.GuildCurrency(account.UserId));
     }
 
     [Fact]

@@ -99,5 +99,15 @@ public sealed class LeaderboardRealPointerTests : GameWindowSession
 
         ui.Click(View.closeButton!);
         StepUntil(() => !UIMgr.IsOpen<LeaderboardUICtrl>(), "the window closed");
+
+        // Trophies won since the login (as a fight's settlement keeps them) show when the board opens again.
+        server.Knobs.SetTrophies(me, 1300);
+        LeaderboardUICtrl.Show(LeaderboardEnum.Self);
+        StepUntil(() => UIMgr.IsOpen<LeaderboardUICtrl>() && PlayerRows().Count >= 4, "the person board again");
+        ui.Click(View.guideButtonLow!);
+        StepUntil(() => PlayerRows().Any(r => r.IsOwn && r.trophyCount!.text == "1300"), "the own row with the trophies won since the login");
+        Assert.Equal("11", PlayerRows().Single(r => r.IsOwn).rankText!.text);
+        host.Step(20);
+        Capture("leaderboard-after-win.png");
     }
 }

@@ -8,7 +8,8 @@ namespace Desktop.Tests;
 /// The game started as the program starts it with a second account befriended in the save: the friend window opened
 /// as the chat's entrance opens it, the friend's home button pressed with the real pointer (xdotool), the visited
 /// camp with its wandering creatures and the visit bar, the defensive entrance and the way back home. Screenshots of
-/// the window and of both visited maps.
+/// the window and of both visited maps. And a player found by the search who becomes a friend (his request agreed to)
+/// leaves the search results, which show no friends, instead of keeping his add-friend button.
 /// </summary>
 public sealed class FriendVisitRealPointerTests : GameWindowSession
 {
@@ -87,5 +88,48 @@ public sealed class FriendVisitRealPointerTests : GameWindowSession
         Assert.False(UIMgr.IsOpen<VisitOthersUICtrl>());
         host.Step(60);
         host.CaptureFrame().SavePng(Path.Combine(CaptureFolder, "friend-visit-home.png"));
+    }
+
+    [Fact]
+    public void A_searched_player_who_becomes_a_friend_leaves_the_search_results()
+    {
+        Directory.CreateDirectory(CaptureFolder);
+        EnterTheCampAsTheProgramDoes();
+        uint me = (uint)LaunchMgr.AccountData.userId;
+        (LocalServer.Accounts.Account bob, _) = server.Accounts.Create(new GenerateTokenEvent { Nickname = "Bob", DeviceIdentity = "|||ad|bob|" });
+        server.Knobs.Apply(bob.UserId, me);
+        LogInAgainAsANewProcess();
+        XPointer.MapWindow(Title);
+        var ui = new WindowUI(() => host, StepUntil);
+
+        FriendUICtrl window = FriendUICtrl.Show()!;
+        FriendView view = window.friendView!;
+        host.Step(30);
+        ui.Click(view.searchFriendTapButton!);
+        FriendSearchSubView search = view.friendSearchSubView!;
+        StepUntil(() => search.gameObject.activeInHierarchy, "the search page");
+        ui.Type(search.inputField!, "Bob");
+        ui.Click(search.searchButton!);
+        List<SearchItemViewCtrl> Found() => search.searchScrollView!.ItemList.OfType<SearchItemViewCtrl>().Where(r => r.gameObject.activeInHierarchy && r.data is not null).ToList();
+        StepUntil(() => Found().Any(r => r.data!.UserId == bob.UserId), "Bob found");
+        Assert.True(Found().Single(r => r.data!.UserId == bob.UserId).view!.applyButton!.gameObject.activeInHierarchy);
+        host.Step(20);
+        host.CaptureFrame().SavePng(Path.Combine(CaptureFolder, "friend-search-found.png"));
+
+        // Bob's request agreed to on the requests page: the two are friends at the server.
+        ui.Click(view.applyTapButton!);
+        FriendApplySubView requests = view.friendApplySubView!;
+        StepUntil(() => requests.applyScrollView!.ItemList.OfType<FriendApplyItem>().Any(r => r.gameObject.activeInHierarchy && r.data?.Player?.UserId == bob.UserId), "Bob's request");
+        host.Step(20);
+        ui.Click(requests.applyScrollView!.ItemList.OfType<FriendApplyItem>().Single(r => r.gameObject.activeInHierarchy && r.data?.Player?.UserId == bob.UserId).agressButton!);
+        StepUntil(() => server.Accounts.Read(server.Accounts.Find(me)!, (record, _) => record.Friends.Contains(bob.UserId)), "the two friends at the server");
+        StepUntil(() => FriendModel.friendData.FriendList.Any(p => p.UserId == bob.UserId), "Bob among the client's friends");
+
+        // The search page no longer offers him.
+        ui.Click(view.searchFriendTapButton!);
+        StepUntil(() => search.gameObject.activeInHierarchy, "the search page again");
+        host.Step(20);
+        Assert.DoesNotContain(Found(), r => r.data!.UserId == bob.UserId);
+        host.CaptureFrame().SavePng(Path.Combine(CaptureFolder, "friend-search-after-agree.png"));
     }
 }

@@ -48,6 +48,8 @@ public sealed partial class NoviceGuideMgr
                     tool.MoveCameraInstant(new Vector3(-3.5f, 27f, -10f));
                 }
                 HideUnlockTerrainButton();
+                // The egg step's hole is sized by a cell picture from an atlas read meanwhile on a worker.
+                NoviceGuideUI_ActualClickRange.PrepareCellPicture();
                 Forward(NoviceGuideSection.MergeEggGuide);
                 break;
             case MergeEgg_20020:

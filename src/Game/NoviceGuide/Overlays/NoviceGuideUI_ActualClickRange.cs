@@ -37,6 +37,9 @@ public class NoviceGuideUI_ActualClickRange : NoviceGuideUI
         if (showClickRange != null && showClickRange.focusAction) showClickRange.PlayShowAnimaiton();
     }
 
+    /// <summary>Starts reading the atlas of the map cell's picture on a worker, ahead of the step that sizes a hole by it.</summary>
+    public static void PrepareCellPicture() => UISpriteAtlasMgr.Preload(GrassAtlas);
+
     /// <summary>Sizes the hole to one map cell as seen on screen.</summary>
     public void SetSizeDynamic()
     {

@@ -100,7 +100,7 @@ public static partial class TimerMgr
             ConsoleError(triggerCallback ? "将计时器重复加入回调列表" : "将计时器重复的加入没有回调列表中");
             return;
         }
-        list.AddLast(timerID);
+        list.Add(timerID);
     }
 
     /// <summary>Per-frame step: rolls the end stamps at midnight, counts every timer down, recycles closed timers
@@ -134,10 +134,10 @@ public static partial class TimerMgr
 
     private static void RunCallbackList()
     {
-        while (deleteWithCallbackList.First is { } first)
+        while (deleteWithCallbackList.Count > 0)
         {
-            int id = first.Value;
-            deleteWithCallbackList.RemoveFirst();
+            int id = deleteWithCallbackList[0];
+            deleteWithCallbackList.RemoveAt(0);
             if (!usingTimers.TryGetValue(id, out var record))
             {
                 continue;
@@ -184,7 +184,7 @@ public static partial class TimerMgr
                 break;
             case TimerStatus.Closing when pauseWithCallbackList.Remove(timerID):
                 // Expired just before a pause: recycled without its callback at the continue.
-                pauseNoCallbackList.AddLast(timerID);
+                pauseNoCallbackList.Add(timerID);
                 break;
         }
     }
@@ -243,12 +243,9 @@ public static partial class TimerMgr
         RunCallbackList();
     }
 
-    private static void MoveAll(LinkedList<int> from, LinkedList<int> to)
+    private static void MoveAll(List<int> from, List<int> to)
     {
-        foreach (int id in from)
-        {
-            to.AddLast(id);
-        }
+        to.AddRange(from);
         from.Clear();
     }
 

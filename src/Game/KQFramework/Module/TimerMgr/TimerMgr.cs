@@ -17,10 +17,11 @@ public static partial class TimerMgr
     private static int onlyID = 1;
     private static readonly Stack<TimerData> timerPool = new();
     private static readonly Dictionary<int, TimerData> usingTimers = new();
-    private static readonly LinkedList<int> deleteWithCallbackList = new();
-    private static readonly LinkedList<int> deleteNoCallbackList = new();
-    private static readonly LinkedList<int> pauseWithCallbackList = new();
-    private static readonly LinkedList<int> pauseNoCallbackList = new();
+    // Lists, not linked lists: a timer ending adds no node to collect.
+    private static readonly List<int> deleteWithCallbackList = new();
+    private static readonly List<int> deleteNoCallbackList = new();
+    private static readonly List<int> pauseWithCallbackList = new();
+    private static readonly List<int> pauseNoCallbackList = new();
     private static long timestampMillisecond;
 
     // Stands still (reads 0) until the server time is first set.

@@ -89,13 +89,19 @@ public abstract class BindableBehaviour : Behaviour
         LogConsole.Log(report.ToString());
     }
 
+    /// <summary>The public fields of each view type that hold engine objects, found once per type.</summary>
+    [StaticKeep("a cache of the code's own types")]
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, FieldInfo[]> ReferenceFields = new();
+
     /// <summary>The copy's references to elements of the cloned tree point at the copy's own elements.</summary>
     protected override void OnCloned(CloneMap map)
     {
         base.OnCloned(map);
-        foreach (FieldInfo field in PublicFields(GetType()))
+        FieldInfo[] fields = ReferenceFields.GetOrAdd(GetType(),
+            static type => PublicFields(type).Where(f => typeof(EngineObject).IsAssignableFrom(f.FieldType)).ToArray());
+        foreach (FieldInfo field in fields)
         {
-            if (typeof(EngineObject).IsAssignableFrom(field.FieldType) && field.GetValue(this) is EngineObject value)
+            if (field.GetValue(this) is EngineObject value)
             {
                 field.SetValue(this, map.Remap(value));
             }

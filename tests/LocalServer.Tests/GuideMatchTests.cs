@@ -9,9 +9,10 @@ public sealed class GuideMatchTests
     private static readonly string Assets = Path.Combine(AppContext.BaseDirectory, "Fixtures", "fight-assets");
     private const uint Single = 520101;
 
-    private static async Task<(ServerFixture Server, uint User, TestClient Game)> Start(int progress, uint gold = 1000, uint freeMatches = 0)
+    private static async Task<(ServerFixture Server, uint User, TestClient Game)> Start(int progress, uint gold = 1000, uint freeMatches = 0,
+        Action<GetLoginDataResponse>? edit = null, TimeProvider? time = null)
     {
-        var server = ServerFixture.Start(assetsFolder: Assets);
+        var server = ServerFixture.Start(assetsFolder: Assets, time: time);
         (uint user, string token) = await server.Register("Novice");
         server.Host.Accounts.Update(server.Account(user), (_, save) =>
         {
@@ -19,7 +20,8 @@ public sealed class GuideMatchTests
             save.Game.Material.Diamond = 100;
             save.Defensive ??= new DefensiveData();
             save.Defensive.BattleArray = new BattleArrayData { List = { new BattleArrayInfo { MonsterList = { new SingleMonster { MonsterId = Single } } } } };
-            if (freeMatches > 0) save.PvpData = new UserPVPData { FreeMatch = new FreeMatchData { RemainingCount = freeMatches, NextRefreshTime = 1 } };
+            if (freeMatches > 0) save.PvpData = new UserPVPData { FreeMatch = new FreeMatchData { RemainingCount = freeMatches, NextRefreshTime = 4_000_000_000 } };
+            edit?.Invoke(save);
             return 0;
         });
         TestClient game = await server.LoginGame(user, token);
@@ -81,6 +83,31 @@ public sealed class GuideMatchTests
             // Without the design constants of the gold's diamond price the whole price is one diamond.
             Assert.Equal(expected != 0 ? (1000u, 100) : (1000u - gold, 100 - (int)diamonds), held);
             Assert.Equal(expected == 0, server.Host.Fights.Current(user, false) is not null);
+        }
+    }
+
+    [Theory]
+    [InlineData(5, 0)]
+    [InlineData(-1, (int)Status.DataError)]
+    public async Task A_guide_match_renews_free_matches_whose_time_has_come_before_it_is_paid_as_a_ranked_match_does(int cardDaysLeft, int expected)
+    {
+        var time = new ManualTime(new DateTimeOffset(2026, 3, 1, 10, 0, 0, TimeSpan.Zero));
+        long now = time.GetUtcNow().ToUnixTimeSeconds();
+        var (server, user, game) = await Start(240010, time: time, edit: save =>
+        {
+            save.PvpData = new UserPVPData { FreeMatch = new FreeMatchData { RemainingCount = 0, NextRefreshTime = now - 60 } };
+            save.Base.MonthCardEndTime = now + 86400L * cardDaysLeft;
+        });
+        await using (server)
+        await using (game)
+        {
+            (short code, _) = await GuideMatch(game, 0);
+
+            Assert.Equal((short)expected, code);
+            Assert.Equal(1000u, server.Host.Accounts.Read(server.Account(user), static (_, save) => save.Game.Material.Money.Count));
+            FreeMatchData? free = server.Host.Accounts.Read(server.Account(user), static (_, save) => save.PvpData.FreeMatch);
+            // Past the month card there is no free match left; the refused match leaves the save as it was.
+            Assert.Equal(new FreeMatchData { RemainingCount = expected == 0 ? 3u : 0u, NextRefreshTime = expected == 0 ? now + 86400 : now - 60 }, free);
         }
     }
 

@@ -10,7 +10,7 @@ namespace LocalServer.Tcp;
 /// <summary>
 /// The novice guide's first match (28721): served only while the save's match-fighting section runs, always against
 /// the starting defence nobody owns (a computer opponent), paid as a ranked match is (the rank's price in gold, that
-/// price in diamonds, or nothing while free matches are left) and kept as the attacker's current ranked match, so
+/// price in diamonds, or nothing while free matches are left, renewed first when their time has come) and kept as the attacker's current ranked match, so
 /// that its process reports and its end (28675, 28677) are those of any ranked fight.
 /// </summary>
 internal sealed partial class GameService
@@ -41,7 +41,9 @@ internal sealed partial class GameService
         }
         host.Accounts.Update(attacker, (_, save) =>
         {
-            PayForMatch(host.Edit(save), save, trophies, body.Spend, body.Exchange);
+            SaveEditor editor = host.Edit(save);
+            host.Rules.Pvp.RenewFreeMatches(save, editor.NowSeconds);
+            PayForMatch(editor, save, trophies, body.Spend, body.Exchange);
             return 0;
         });
         var card = new PlayerData { Nickname = TrainingCampName, Level = 1 };

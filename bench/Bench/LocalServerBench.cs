@@ -9,12 +9,16 @@ using Network;
 namespace Bench;
 
 /// <summary>
-/// Heartbeat round trips against the local game server on loopback: one benchmark operation is one heartbeat per
-/// connected client, all clients at once, each waiting for its reply.
+/// Heartbeat round trips against the local game server on loopback, each client as a lean client runs them: its own
+/// encoder, receive buffer and frame list, made once, and its next heartbeat sent as soon as its reply is in, whatever
+/// the other clients are at (no round waits for all of them). One benchmark operation is one heartbeat of every
+/// connected client; an invocation is <see cref="Rounds"/> of them, the clients running side by side.
 /// </summary>
 public class LocalServerBench
 {
-    private readonly List<(TcpClient Tcp, NetworkStream Stream, Decoder Decoder)> clients = [];
+    private const int Rounds = 20;
+
+    private readonly List<Client> clients = [];
     private SubstitutionTables tables = null!;
     private LocalServerHost host = null!;
     private string dataFolder = "";
@@ -41,43 +45,62 @@ public class LocalServerBench
             var (account, token) = host.Accounts.Create(new GenerateTokenEvent { Nickname = "bench" });
             var tcp = new TcpClient { NoDelay = true };
             tcp.Connect(IPAddress.Loopback, host.GamePort);
-            var client = (tcp, tcp.GetStream(), new Decoder(tables));
+            var client = new Client(tcp, tables);
             clients.Add(client);
-            RoundTrip(client, 16385, new TokenLoginEvent { UserId = account.UserId, Token = token }).GetAwaiter().GetResult();
+            RoundTrip(client, 16385, new TokenLoginEvent { UserId = account.UserId, Token = token }.ToByteArray()).GetAwaiter().GetResult();
         }
     }
 
-    [Benchmark]
-    public Task Heartbeats() => Task.WhenAll(clients.Select(c => RoundTrip(c, 4097, null)));
+    [Benchmark(OperationsPerInvoke = Rounds)]
+    public Task Heartbeats()
+    {
+        var running = new Task[clients.Count];
+        for (int i = 0; i < clients.Count; i++) running[i] = Beat(clients[i]);
+        return Task.WhenAll(running);
+    }
 
-    private async Task RoundTrip((TcpClient Tcp, NetworkStream Stream, Decoder Decoder) client, int cmd, IMessage? body)
+    private async Task Beat(Client client)
+    {
+        for (int round = 0; round < Rounds; round++) await RoundTrip(client, 4097, null);
+    }
+
+    private async Task RoundTrip(Client client, int cmd, byte[]? body)
     {
         PackageHeader header = PackageHeader.GetMsgHeader(cmd, Interlocked.Add(ref flow, 2));
-        await client.Stream.WriteAsync(new Encoder(tables).Encode(ref header, body?.ToByteArray(), true));
-        var buffer = new byte[4096];
-        while (true)
+        int length = client.Encoder.Encode(ref header, body, true, client.Send);
+        await client.Stream.WriteAsync(client.Send.AsMemory(0, length));
+        client.Frames.Clear();
+        while (client.Frames.Count == 0)
         {
-            int read = await client.Stream.ReadAsync(buffer);
+            int read = await client.Stream.ReadAsync(client.Receive);
             if (read == 0)
             {
                 throw new IOException("the server closed the connection");
             }
-            if (client.Decoder.Decode(buffer.AsSpan(0, read).ToArray(), true).Count > 0)
-            {
-                return;
-            }
+            client.Decoder.Decode(client.Receive.AsSpan(0, read), true, client.Frames);
         }
     }
 
     [GlobalCleanup]
     public void Cleanup()
     {
-        foreach (var client in clients)
+        foreach (Client client in clients)
         {
             client.Tcp.Dispose();
         }
         clients.Clear();
         host.Dispose();
         Directory.Delete(dataFolder, recursive: true);
+    }
+
+    private sealed class Client(TcpClient tcp, SubstitutionTables tables)
+    {
+        public readonly TcpClient Tcp = tcp;
+        public readonly NetworkStream Stream = tcp.GetStream();
+        public readonly Encoder Encoder = new(tables);
+        public readonly Decoder Decoder = new(tables);
+        public readonly byte[] Send = new byte[4096];
+        public readonly byte[] Receive = new byte[4096];
+        public readonly List<PackageBody> Frames = new(2);
     }
 }

@@ -6,12 +6,13 @@ namespace Bench;
 
 /// <summary>
 /// Building the shipped merge camp with its loader and the program's own object templates, frame by frame at a
-/// steady 60 frames per second from the loader's starting budget, beside a pass over the same cells that only makes
-/// their cell views (no object taken from a pool, placed or sorted). The ratio is the figure for the whole build; at
-/// set-up the benchmark also prints the frames a build takes and its longest and median frame, which is what the player
-/// feels: for the first build, which makes every view, and over five later ones.
+/// steady 60 frames per second from the loader's starting budget: the first build, as the launch makes it (a fresh
+/// scene with empty pools, so every view is made), beside a rebuild that takes its views back from the pools. The
+/// ratio is the rebuild's time against the first build's; at set-up the benchmark also prints the frames a build
+/// takes and its longest and median frame, which is what the player feels: for the first build and over five later ones.
 /// </summary>
 [MemoryDiagnoser]
+[InvocationCount(1)]
 public class SceneBuildBench
 {
     private MergeSceneLoader loader = null!;
@@ -21,14 +22,7 @@ public class SceneBuildBench
     [GlobalSetup]
     public void Setup()
     {
-        EngineRuntime.Reset(new ManualClock());
-        TableAssetLoader.Install();
-        MapMgr.Reset();
-        MapObjectPool.Reset();
-        layout = MapDataAnalyzeHelper.LoadMapDataFromResource(MapLayoutFile.BaseCamp)
-            ?? throw new InvalidOperationException("the shipped camp layout did not load");
-        loader = SceneLoaderSetup.Create<MergeSceneLoader>();
-        loader.Initialize();
+        FreshScene();
         var first = new List<double>();
         BuildMap(first);
         for (int i = 0; i < 5; i++)
@@ -39,29 +33,35 @@ public class SceneBuildBench
             + $"{Frames(first, 1)}; later builds (views from the pools) {Frames(frameMilliseconds, 5)}");
     }
 
+    // A new engine and scene, the tables and the layout loaded, empty pools and a new loader: as at the launch.
+    private void FreshScene()
+    {
+        EngineRuntime.Reset(new ManualClock());
+        TableAssetLoader.Install();
+        MapMgr.Reset();
+        MapObjectPool.Reset();
+        layout = MapDataAnalyzeHelper.LoadMapDataFromResource(MapLayoutFile.BaseCamp)
+            ?? throw new InvalidOperationException("the shipped camp layout did not load");
+        loader = SceneLoaderSetup.Create<MergeSceneLoader>();
+        loader.Initialize();
+    }
+
     private static string Frames(List<double> frames, int builds)
     {
         var sorted = frames.Order().ToList();
         return $"{frames.Count / builds} frames, longest {sorted[^1]:F2} ms, median {sorted[sorted.Count / 2]:F2} ms";
     }
 
+    [IterationSetup(Target = nameof(FirstBuild))]
+    public void BeforeTheFirstBuild() => FreshScene();
+
+    /// <summary>The launch's build: every view made, none in the pools yet.</summary>
     [Benchmark(Baseline = true)]
-    public int CellViewsOnly()
-    {
-        var grids = new MapGrid[layout.Width, layout.Height];
-        for (int x = 0; x < layout.Width; x++)
-        {
-            for (int y = 0; y < layout.Height; y++)
-            {
-                grids[x, y] = new MapGrid { Data = layout.Grids[x, y] };
-            }
-        }
-        return grids.Length;
-    }
+    public int FirstBuild() => BuildMap(null);
 
     /// <summary>One whole build of the camp (cleared back into the pools first, so it reuses the views).</summary>
     [Benchmark]
-    public int BuildMap() => BuildMap(null);
+    public int PooledRebuild() => BuildMap(null);
 
     private int BuildMap(List<double>? frames)
     {

@@ -7,8 +7,8 @@ namespace Bench.Desktop;
 /// <summary>
 /// The desktop program's real loop under a virtual screen: the window opened as the program opens it, the game
 /// launched against the built-in local server and logged in as a new guest (past the guide, so the map pans), the
-/// camp shown, then 10 s idle and 10 s of panning the map by real pointer events (xdotool). Prints the time from the
-/// window's first frame to the bound camp and, for each half, the frame time (start of one engine frame to the next,
+/// camp shown, then 10 s idle and 10 s of panning the map by real pointer events (xdotool). Prints the time to the bound
+/// camp from just before the window opens (the runtime already started) and from the process's start, and, for each half, the frame time (start of one engine frame to the next,
 /// so drawing and presenting are in it) at the median, the 99th percentile and the worst, with the frames run; and
 /// every frame from the one that handles the game-data reply to the one that binds the camp that took longer than a
 /// 60 Hz frame (16.7 ms, with 1 ms for the timer's slack), longest first, and apart the same for the frames of that
@@ -133,6 +133,7 @@ public static class DesktopLoopReport
         private TimeSpan last;
         private TimeSpan phaseStart;
         private TimeSpan launchToCamp;
+        private TimeSpan processToCamp;
         private int step;
         private Thread? pointer;
 
@@ -169,6 +170,7 @@ public static class DesktopLoopReport
                         inBinding.Add(frame);
                     }
                     launchToCamp = now;
+                    processToCamp = DateTime.Now - Process.GetCurrentProcess().StartTime;
                     phaseStart = now;
                     step = 2;
                     break;
@@ -254,7 +256,7 @@ public static class DesktopLoopReport
         private static Vector3 MapCameraPosition() => ScreenGestureTool.Instance?.MapCamera?.transform.position ?? Vector3.zero;
 
         public string Report() =>
-            $"launch to camp {launchToCamp.TotalSeconds:F2} s (from the first frame); "
+            $"launch to camp {launchToCamp.TotalSeconds:F2} s (from just before the window opens), {processToCamp.TotalSeconds:F2} s from the process's start; "
             + $"from the guest login to the bound camp: {Percentiles(entering)}; "
             + $"from the game-data reply to the bound camp: {LongFrames(fromReply)}, "
             + $"of them up to the start of the scene builds: {LongFrames(toBuilds)}; "

@@ -8,13 +8,17 @@ namespace KQFramework;
 
 /// <summary>
 /// One substitution table (256 entries) as a codec applies it: a copy of the table taken when the codec is made, and
-/// the same table cut into sixteen 16-entry rows for the processor's byte shuffle, so that on x64 a body is
-/// substituted 32 or 16 bytes at a time; other processors, and the last few bytes, go byte by byte.
+/// the same table cut for the processor's byte permutes: where the processor has 64-byte permutes over two registers
+/// (AVX-512 VBMI), into four 64-entry quarters, so a body goes 64 bytes at a time, a short one in one block; else into
+/// sixteen 16-entry rows for the byte shuffle, so that on x64 a body is substituted 32 or 16 bytes at a time; other
+/// processors, and the last few bytes, go byte by byte.
 /// </summary>
 internal sealed class ByteMap
 {
     private readonly byte[] table;
     private readonly Vector256<byte>[] rows = new Vector256<byte>[16];
+    private readonly Vector512<byte>[] quarters = new Vector512<byte>[4];
+    private readonly Vector256<byte>[] eighths = new Vector256<byte>[8];
 
     public ByteMap(byte[] map)
     {
@@ -31,6 +35,14 @@ internal sealed class ByteMap
             table.AsSpan(row * 16, 16).CopyTo(entries);
             table.AsSpan(row * 16, 16).CopyTo(entries.AsSpan(16));
             rows[row] = Vector256.Create(entries);
+        }
+        for (int eighth = 0; eighth < 8; eighth++)
+        {
+            eighths[eighth] = Vector256.Create((ReadOnlySpan<byte>)table.AsSpan(eighth * 32, 32));
+        }
+        for (int quarter = 0; quarter < 4; quarter++)
+        {
+            quarters[quarter] = Vector512.Create((ReadOnlySpan<byte>)table.AsSpan(quarter * 64, 64));
         }
     }
 
@@ -59,9 +71,15 @@ internal sealed class ByteMap
         int length = source.Length;
         int done = 0;
         uint sum = 0;
-        if (Avx2.IsSupported && length >= 16)
+        bool apart = !source.Overlaps(destination);
+        if (Avx512Vbmi.IsSupported && length >= 64)
         {
-            sum = ApplyBlocks(ref from, ref to, length, !source.Overlaps(destination), summed, out done);
+            sum = ApplyWideBlocks(ref from, ref to, length, apart, summed, out done);
+        }
+        if (Avx2.IsSupported && length - done >= 16)
+        {
+            sum += ApplyBlocks(ref Unsafe.Add(ref from, done), ref Unsafe.Add(ref to, done), length - done, apart, summed, out int more);
+            done += more;
         }
         ref byte entry = ref MemoryMarshal.GetArrayDataReference(table);
         for (int i = done; i < length; i++)
@@ -81,6 +99,50 @@ internal sealed class ByteMap
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static void ThrowShortDestination() => throw new ArgumentException("the destination is shorter than the source", "destination");
 
+    // Two permutes over two registers look each byte up by its low seven bits, one in the lower half of the table and one
+    // in the upper; its top bit picks between them. Apart, the bytes after the last whole block are done as the end of
+    // one more block that reaches back over bytes already done (left out of the sum); in place they are left to the
+    // narrower steps.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private uint ApplyWideBlocks(ref byte from, ref byte to, int length, bool apart, bool summed, out int done)
+    {
+        ref Vector512<byte> quarter = ref MemoryMarshal.GetArrayDataReference(quarters);
+        Vector512<ulong> sums = Vector512<ulong>.Zero;
+        int i = 0;
+        for (; i <= length - 64; i += 64)
+        {
+            Vector512<byte> v = Vector512.LoadUnsafe(ref from, (nuint)i);
+            if (summed)
+            {
+                sums += Avx512BW.SumAbsoluteDifferences(v, Vector512<byte>.Zero).AsUInt64();
+            }
+            Lookup(ref quarter, v).StoreUnsafe(ref to, (nuint)i);
+        }
+        int rest = length - i;
+        if (rest > 0 && apart)
+        {
+            nuint start = (nuint)(length - 64);
+            Vector512<byte> v = Vector512.LoadUnsafe(ref from, start);
+            if (summed)
+            {
+                Vector512<byte> fresh = Vector512.GreaterThan(Vector512<sbyte>.Indices, Vector512.Create((sbyte)(63 - rest))).AsByte();
+                sums += Avx512BW.SumAbsoluteDifferences(v & fresh, Vector512<byte>.Zero).AsUInt64();
+            }
+            Lookup(ref quarter, v).StoreUnsafe(ref to, start);
+            i = length;
+        }
+        done = i;
+        return summed ? (uint)Vector512.Sum(sums) : 0;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector512<byte> Lookup(ref Vector512<byte> quarters, Vector512<byte> v)
+    {
+        Vector512<byte> lower = Avx512Vbmi.PermuteVar64x8x2(quarters, v, Unsafe.Add(ref quarters, 1));
+        Vector512<byte> upper = Avx512Vbmi.PermuteVar64x8x2(Unsafe.Add(ref quarters, 2), v, Unsafe.Add(ref quarters, 3));
+        return Avx512BW.BlendVariable(lower, upper, v);
+    }
+
     // A shuffle looks up the low four bits of each index within a 16-entry row. Each block is looked up in all
     // sixteen rows by its low four bits, and the high four bits pick among the sixteen results, one bit at a time, by
     // blends: the row's bit 0 (the byte's bit 4) between pairs of rows, bit 1 between pairs of pairs, and so on. A blend
@@ -91,7 +153,8 @@ internal sealed class ByteMap
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private uint ApplyBlocks(ref byte from, ref byte to, int length, bool apart, bool summed, out int done)
     {
-        ref Vector256<byte> rows = ref MemoryMarshal.GetArrayDataReference(this.rows);
+        // With 32-byte permutes over two registers (AVX-512 VBMI on 256 bits) the table is looked up in eighths instead.
+        ref Vector256<byte> rows = ref MemoryMarshal.GetArrayDataReference(Avx512Vbmi.VL.IsSupported ? eighths : this.rows);
         Vector256<ulong> sums = Vector256<ulong>.Zero;
         int i = 0;
         for (; i <= length - 32; i += 32)
@@ -139,6 +202,18 @@ internal sealed class ByteMap
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static Vector256<byte> Lookup(ref Vector256<byte> rows, Vector256<byte> v)
     {
+        if (Avx512Vbmi.VL.IsSupported)
+        {
+            // Each permute looks up a 64-entry eighth pair by the low six bits; bit 6 and then bit 7 pick among the four.
+            Vector256<byte> bit6Top = Avx2.Add(v, v);
+            Vector256<byte> first = Avx2.BlendVariable(
+                Avx512Vbmi.VL.PermuteVar32x8x2(rows, v, Unsafe.Add(ref rows, 1)),
+                Avx512Vbmi.VL.PermuteVar32x8x2(Unsafe.Add(ref rows, 2), v, Unsafe.Add(ref rows, 3)), bit6Top);
+            Vector256<byte> second = Avx2.BlendVariable(
+                Avx512Vbmi.VL.PermuteVar32x8x2(Unsafe.Add(ref rows, 4), v, Unsafe.Add(ref rows, 5)),
+                Avx512Vbmi.VL.PermuteVar32x8x2(Unsafe.Add(ref rows, 6), v, Unsafe.Add(ref rows, 7)), bit6Top);
+            return Avx2.BlendVariable(first, second, v);
+        }
         Vector256<byte> column = Avx2.And(v, Vector256.Create((byte)0x0F));
         Vector256<byte> bit4 = Avx2.ShiftLeftLogical(v.AsUInt16(), 3).AsByte();
         Vector256<byte> bit5 = Avx2.ShiftLeftLogical(v.AsUInt16(), 2).AsByte();

@@ -5,8 +5,8 @@ namespace FrameCodec.Tests;
 public class ByteMapTests
 {
     /// <summary>
-    /// Every length up to a few blocks, apart and in place, so the 32-byte, overlapping, 16-byte and single-byte steps
-    /// all meet each other.
+    /// Every length up to a few blocks, apart and in place, so the 64-byte, 32-byte, overlapping, short-block, 16-byte
+    /// and single-byte steps all meet each other.
     /// </summary>
     [Fact]
     public void EachByteTakesItsEntryAndTheChecksumIsTheNegatedSumAtEveryLength()
@@ -15,7 +15,7 @@ public class ByteMapTests
         byte[] table = Enumerable.Range(0, 256).Select(b => (byte)b).ToArray();
         random.Shuffle(table);
         var map = new ByteMap(table);
-        for (int length = 0; length <= 200; length++)
+        for (int length = 0; length <= 300; length++)
         {
             byte[] source = new byte[length];
             random.NextBytes(source);

@@ -7,9 +7,8 @@ namespace Desktop.Tests;
 
 /// <summary>
 /// The egg guide played through on a new account as the program starts it, with real X pointer input: the mask step,
-/// the camera on the eggs, then at the drag step a drop beside the allowed cells puts the egg back on (9, 7), a drop
-/// on (8, 8) moves it there and dragging the next egg onto it merges the three, which moves the section on; the
-/// merged step's mask and the egg dialog's close button end the section, and the forest section frames the forest
+/// the camera on the eggs, then at the drag step a drop beside the allowed cells puts the egg back on (9, 7) and the
+/// drag the hand shows, onto the egg on (8, 8), merges the three, which moves the section on; the merged step's mask and the egg dialog's close button end the section, and the forest section frames the forest
 /// tip. Screenshots of the drag step and of the camp after the merge.
 /// </summary>
 public sealed class MergeEggGuideWindowTests : GameWindowSession
@@ -17,7 +16,7 @@ public sealed class MergeEggGuideWindowTests : GameWindowSession
     private const string Title = "Merge egg guide";
     private const int Egg = NoviceGuideMgr.FirstMergeEggId;
     private static readonly string CaptureFolder = Path.Combine(AppContext.BaseDirectory, "captures");
-    private static readonly Point Start = new(9, 7), Wrong = new(8, 7), Right = new(8, 8), Next = new(7, 9);
+    private static readonly Point Start = new(9, 7), Wrong = new(8, 7), Right = new(8, 8);
 
     public MergeEggGuideWindowTests()
         : base(Title, "merge-egg-guide-", readDevices: true)
@@ -70,9 +69,6 @@ public sealed class MergeEggGuideWindowTests : GameWindowSession
         Assert.Equal(20030, Egg2.currentIndex);
 
         DragCell(Start, Right);
-        Assert.Equal(Egg, MapMgr.GetEntity(Right)?.Data?.Id);
-        Assert.Equal(20030, Egg2.currentIndex);
-        DragCell(Next, Right);
         StepUntil(() => Egg2.currentIndex == 20040, "the merge moving the section on");
         StepUntil(() => MapMgr.GetEntity(Right)?.Data?.Id == Egg + 1, "the hatched egg on (8, 8)");
         host.Step(40);

@@ -916,9 +916,10 @@ def forest(grid, fid, x, y, lock):
         for dy in range(h):
             grid[(x + dx, y + dy)]["lockId"] = lock
 
-# Starting objects inside the open camp. The merge-egg guide drags the egg at (9, 7) onto (7, 8) or (8, 8), next to
-# the two eggs below; the other cells of the block x 7-9, y 7-9 and the cells (10, 7), (11, 7) stay free for the guides.
-for oid, x, y in [(520301, 9, 7), (520301, 7, 9), (520301, 8, 9), (100501, 12, 7), (100501, 13, 7), (100501, 12, 8),
+# Starting objects inside the open camp. The merge-egg guide drags the egg at (9, 7) onto the egg on (8, 8) or
+# (7, 8), which merges the three (a merge is a drop onto an object of the same kind); the other cells of the block
+# x 7-9, y 7-9 and the cells (10, 7), (11, 7) stay free for the guides.
+for oid, x, y in [(520301, 9, 7), (520301, 7, 8), (520301, 8, 8), (100501, 12, 7), (100501, 13, 7), (100501, 12, 8),
                   (100601, 10, 9), (100801, 11, 9), (100801, 12, 10), (100802, 13, 9), (100701, 6, 7), (100701, 6, 8),
                   (720201, 13, 10), (203001, 6, 12), (600114, 8, 12), (200101, 10, 12), (600401, 12, 12),
                   (700001, 6, 10), (600301, 7, 10)]:

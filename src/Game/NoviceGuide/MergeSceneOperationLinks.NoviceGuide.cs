@@ -5,6 +5,8 @@ public partial class MergeSceneOperationLinks
 {
     public override bool IsUnderMergeEggGuide() => NoviceGuideMgr.IsUnderMergeEggGuide();
 
+    public override bool GuideNeedsObjectAsItIs(MapObject mapObject) => NoviceGuideMgr.NeedsEggAsItIs(mapObject);
+
     /// <summary>The nest and battle-chest taps and the forest and advanced-land lock buttons wait for the buy-egg section.</summary>
     public override bool ShowNoviceGuideThirdTip(int objectType) => NoviceGuideMgr.ShowNoviceGuideThirdTip();
 

@@ -30,6 +30,7 @@ public sealed partial class NoviceGuideMgr
         SetGestureEnable();
         GuideFinishAnlysis(step);
         GuideFinishHandler_Egg(section, step);
+        MapMgr.ReleaseGuideHeldLifeEnds();
         BaseCampLinks.Current.Event_OnGuideFinished?.Invoke(section, step);
     }
 
@@ -38,6 +39,7 @@ public sealed partial class NoviceGuideMgr
         if (section == (int)NoviceGuideSection.RepairGoldMine) ClearRepairGoldGuide();
         if (section == COLLECT_GUIDE_SECTION) SectionFinishedHandler_Collect();
         UnlockGuideSection_EditLineup();
+        MapMgr.ReleaseGuideHeldLifeEnds();
         Request_UpdateNoviceGuide();
     }
 

@@ -37,6 +37,21 @@ public sealed partial class NoviceGuideMgr
 
     private static bool AtEggStep => IsAt(NoviceGuideSection.MergeEggGuide, MergeEgg_20030);
 
+    /// <summary>
+    /// Until the section's eggs are merged (section 2 Completed, or its step 20030 Completed) a first-grade egg stays
+    /// an egg: it does not hatch while the player reads the first steps or takes his time over the drag.
+    /// </summary>
+    public static bool NeedsEggAsItIs(MapObject mapObject)
+    {
+        if (mapObject.Data?.Id != FirstMergeEggId || GetSectionData(NoviceGuideSection.MergeEggGuide) is not { } section) return false;
+        return section.state switch
+        {
+            NoviceGuideState.Locked => true,
+            NoviceGuideState.Unlocked => BaseInstance.GetGuide(MergeEgg_20030)?.state != NoviceGuideState.Completed,
+            _ => false,
+        };
+    }
+
     public static void UnlockMergeEggGuide(int step)
     {
         switch (step)
@@ -162,7 +177,14 @@ public sealed partial class NoviceGuideMgr
         ShowEggHint(sortOrderIndex + 20);
     }
 
-    private static Vector3 PictureOf(MapObject o) => o.spriteRenderer != null ? o.spriteRenderer.transform.position : o.transform.position;
+    // Where the object is drawn, which a player presses to drag it: the middle of its picture (the sprite's own
+    // position is its foot, on the edge of its cell).
+    private static Vector3 PictureOf(MapObject o)
+    {
+        if (o.spriteRenderer is not { sprite: not null } sprite) return o.transform.position;
+        Vector3 centre = sprite.bounds.center;
+        return new Vector3(centre.x, centre.y, 0f);
+    }
 
     private static void ShowEggHint(int order)
     {

@@ -67,6 +67,8 @@ public sealed partial class NoviceGuideMgr : NoviceGuideSystem, IModel
         Event_OnGuideUnlocked += GuideUnlockHandler;
         Event_OnGuideFinished += GuideFinishHandler;
         Event_OnSectionFinished += SectionFinishHandler;
+        Event_MergeTipSwitch -= MapMgr.Event_MergeTipSwitchHandler;
+        Event_MergeTipSwitch += MapMgr.Event_MergeTipSwitchHandler;
     }
 
     public void InitializeGameData()
@@ -265,6 +267,7 @@ public sealed partial class NoviceGuideMgr : NoviceGuideSystem, IModel
         ClearRepairGoldGuide();
         ClearMonsterFiveMergeGuide();
         SetGestureEnable();
+        MapMgr.ReleaseGuideHeldLifeEnds();
         Request_SkipTheNoviceGuide();
     }
 

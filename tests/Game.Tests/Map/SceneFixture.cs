@@ -175,6 +175,11 @@ public sealed class RecordingLinks : MapLinks
 
     public override Camera? MapCamera => Camera;
 
+    /// <summary>What the forced-guide question answers (none: no forced section runs).</summary>
+    public Func<bool>? ForcedGuide;
+
+    public override bool IsInForcedGuide() => ForcedGuide?.Invoke() ?? false;
+
     public override void SetMapTouchBlocked(bool blocked)
     {
         TouchBlocked = blocked;

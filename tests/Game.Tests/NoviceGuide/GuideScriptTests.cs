@@ -92,6 +92,79 @@ public sealed class GuideScriptTests : GuideFixture
         Assert.False(NoviceGuideMgr.mapGuide_20030.activeSelf);
     }
 
+    /// <summary>The cells of the eggs in the shipped camp layout.</summary>
+    private static List<Point> ShippedEggCells() =>
+        System.Text.Json.Nodes.JsonNode.Parse(Game.Tests.Content.ShippedContent.Layout(MapLayoutFile.BaseCamp)!)!["dataList"]!.AsArray()
+            .Where(c => c!["entity"]!.GetValue<int>() == Egg).Select(c => new Point(c!["x"]!.GetValue<int>(), c["y"]!.GetValue<int>())).ToList();
+
+    [Fact]
+    public void On_the_shipped_camp_the_drag_the_egg_hand_shows_merges_the_eggs_and_moves_the_section_on()
+    {
+        foreach (Point cell in ShippedEggCells()) Put(cell.x, cell.y, Egg);
+        guide.LoadGameData(Login((2, 20030)));
+        Bind();
+        Assert.Equal(20030, S(2).currentIndex);
+        NoviceGuide_HandDragObject hint = NoviceGuideMgr.guide_HandDragObject!;
+        Point from = MapMgr.GetMapGrid(new Vector3(hint.dragStartPosition.x, hint.dragStartPosition.y, 0f))!.Data!.Point;
+        Point to = MapMgr.GetMapGrid(new Vector3(hint.dragEndPosition.x, hint.dragEndPosition.y, 0f))!.Data!.Point;
+        Assert.Equal(Egg, At(from.x, from.y).Data!.Id);
+
+        NoviceGuideMgr.CheckDragEggOperationStart(At(from.x, from.y));
+        Drop(from.x, from.y, to.x, to.y);
+        Assert.Equal(20040, S(2).currentIndex);
+        Assert.Equal(NoviceGuideMgr.FirstMergeEggId + 1, At(to.x, to.y).Data!.Id);
+    }
+
+    [Theory]
+    [InlineData(2, 20010)]
+    [InlineData(2, 20030)]
+    public void The_eggs_do_not_hatch_while_the_egg_section_needs_them_and_one_left_over_hatches_once_they_are_merged(uint section, int progress)
+    {
+        Table(nameof(NaturalDeathTableData), """[{"id":520301,"liveTime":{"min":60,"max":60},"outputCount":{"min":1,"max":1},"output":[{"id":520101,"weights":100}]}]""");
+        TableDataMgr.Initialize();
+        Point[] eggs = [new(9, 7), new(8, 8), new(7, 8), new(2, 2)];
+        foreach (Point cell in eggs) Put(cell.x, cell.y, Egg);
+        guide.LoadGameData(Login((section, progress)));
+        Bind();
+        if (progress < 20030) guide.UnlockTheGuide(20030);
+        Assert.Equal(20030, S(2).currentIndex);
+
+        RunFor(150_000, 500);
+        Assert.All(eggs, cell => Assert.Equal(Egg, At(cell.x, cell.y).Data!.Id));
+        NoviceGuideMgr.CheckDragEggOperationStart(At(9, 7));
+        Drop(9, 7, 8, 8);
+        Assert.Equal(20040, S(2).currentIndex);
+        Assert.Equal(Egg + 1, At(8, 8).Data!.Id);
+        RunFor(2_000, 100);
+        Assert.Null(MapMgr.GetEntity(new Point(2, 2)));
+        Assert.Empty(MapMgr.guideHeldLifeEnds);
+    }
+
+    [Fact]
+    public void While_a_forced_section_runs_the_maps_merge_hint_stays_off_and_the_sections_end_switches_it_on()
+    {
+        Links.ForcedGuide = () => NoviceGuideSystem.BaseInstance.FindIsInForcedGuide();
+        MapOperationLinks.Current = Ops;
+        Ops.Level = 1;
+        Put(2, 2, A);
+        Put(3, 2, A);
+        Put(6, 6, A);
+        guide.LoadGameData(Login((2, 20010)));
+        Bind();
+        S(2).state = NoviceGuideState.Unlocked;
+        Assert.True(NoviceGuideSystem.BaseInstance.FindIsInForcedGuide());
+
+        MapMgr.StartCheckMergeOperationOnMap();
+        RunFor(12_000, 100);
+        Assert.Empty(PoolMgr_TutorialFingerDrag.tutorialFingerDragList);
+        Assert.Empty(MapMgr.tipList);
+
+        guide.FinishTheSection(2);
+        RunFor(5_100, 100);
+        Assert.True(MapMgr.IsExistFingerDragTip);
+        Assert.Single(PoolMgr_TutorialFingerDrag.tutorialFingerDragList);
+    }
+
     [Fact]
     public void During_another_egg_step_every_drop_is_refused_and_the_object_stays()
     {

@@ -16,6 +16,9 @@ public class MapOperationLinks
     /// <summary>The novice guide's merge-egg section runs.</summary>
     public virtual bool IsUnderMergeEggGuide() => false;
 
+    /// <summary>A running novice guide step needs the object as it is: the end of its life waits.</summary>
+    public virtual bool GuideNeedsObjectAsItIs(MapObject mapObject) => false;
+
     /// <summary>The novice guide's collect section runs.</summary>
     public virtual bool IsDoingCollectGuide() => false;
 

@@ -59,6 +59,11 @@ public static partial class MapMgr
     public static void StartCheckMergeOperationOnMapCallBack(object? param)
     {
         checkMergeTimer = 0;
+        if (Links.IsInForcedGuide())
+        {
+            ClearObjectMergeTip();
+            return;
+        }
         if (CheckObjectCountCanMerge())
         {
             if (CurrentSceneIsExistTip) GetMergeObjectTip1();

@@ -214,7 +214,8 @@ public static partial class MapMgr
     public static void StartCheckMergeOperationOnMap()
     {
         CloseMergeTimer();
-        if (!IsNeedShowMergeTip)
+        // While a forced guide section leads, its hand is the only one; its end switches the hints on again.
+        if (!IsNeedShowMergeTip || Links.IsInForcedGuide())
         {
             ClearObjectMergeTip();
             return;

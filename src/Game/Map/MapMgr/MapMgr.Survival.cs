@@ -14,10 +14,34 @@ public static partial class MapMgr
     /// <summary>The death report being built (null outside the merge scene).</summary>
     public static Network.DieOutObjectEvent? survivalSendData;
 
-    /// <summary>The handler of every listed object's countdown: the listed object of the model dies.</summary>
+    /// <summary>Objects whose life ended while the novice guide needed them as they are: they die once it lets go.</summary>
+    public static readonly List<MapObject> guideHeldLifeEnds = new();
+
+    /// <summary>
+    /// The handler of every listed object's countdown: the listed object of the model dies, unless a guide step needs
+    /// it as it is, in which case its death waits for <see cref="ReleaseGuideHeldLifeEnds"/>.
+    /// </summary>
     public static void SurvivalTimerOverEvent(MapObjectGameData data)
     {
-        if (FindSurvivalMapObject(data) is { } mapObject) Dead(mapObject);
+        if (FindSurvivalMapObject(data) is not { } mapObject) return;
+        if (OpLinks.GuideNeedsObjectAsItIs(mapObject))
+        {
+            if (!guideHeldLifeEnds.Contains(mapObject)) guideHeldLifeEnds.Add(mapObject);
+            LogConsole.Log(string.Format(CultureInfo.InvariantCulture, "新手引导需要{0}，它的消亡等引导结束后再进行", mapObject.MapObjectName));
+            return;
+        }
+        Dead(mapObject);
+    }
+
+    /// <summary>The held deaths of the objects the guide no longer needs, of those still on the map, happen now.</summary>
+    public static void ReleaseGuideHeldLifeEnds()
+    {
+        foreach (MapObject mapObject in guideHeldLifeEnds.ToArray())
+        {
+            if (OpLinks.GuideNeedsObjectAsItIs(mapObject)) continue;
+            guideHeldLifeEnds.Remove(mapObject);
+            if (mapObject != null && survivalEntityDict.Contains(mapObject)) Dead(mapObject);
+        }
     }
 
     /// <summary>The listed object whose model this is; null (logged) when none is.</summary>
@@ -172,5 +196,6 @@ public static partial class MapMgr
     {
         naturalDeathTableData = null;
         survivalSendData = null;
+        guideHeldLifeEnds.Clear();
     }
 }

@@ -118,6 +118,17 @@ public static partial class ComUtil
         }
     }
 
+    /// <summary>Keeps a text on one line of its box: drawn at <paramref name="size"/>, smaller (down to 14) while it is wider than the box.</summary>
+    public static void FitOneLine(TextGraphic text, float size)
+    {
+        text.fontSize = size;
+        float width = text.rectTransform.rect.width;
+        while (text.fontSize > 14f && text.GetPreferredValues(text.text).x > width)
+        {
+            text.fontSize -= 1f;
+        }
+    }
+
     private static string Utf8Prefix(byte[] bytes, int count)
     {
         int end = Math.Clamp(count, 0, bytes.Length);

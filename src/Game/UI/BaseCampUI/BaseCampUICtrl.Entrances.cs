@@ -326,6 +326,12 @@ public sealed partial class BaseCampUICtrl
     public void OnMergeContestBtnClickHandler()
     {
         MergeContestModel.Links.ShowContestUI();
+        if (MergeContestModel.serverContestData is null)
+        {
+            // The first open: the start-up check asked for no data; the screen shows the contest again when it comes.
+            MergeContestModel.ReqMergeContestData(true);
+            MergeContestModel.RefreshRankDataByInterval();
+        }
         if (!MergeContestModel.isNeedShowNewFeatureRedDotMind) return;
         MergeContestModel.isNeedShowNewFeatureRedDotMind = false;
         MergeContestModel.ShowNewFeatureRedDotMind();

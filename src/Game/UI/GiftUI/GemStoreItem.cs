@@ -48,7 +48,11 @@ public sealed class GemStoreItem : APScrollViewItem
             return;
         }
         bool first = row.type == 7;
-        view.nameText?.SetText(first ? FirstPurchaseName : DiamondsName);
+        if (view.nameText is { } name)
+        {
+            name.SetText(first ? FirstPurchaseName : DiamondsName);
+            ComUtil.FitOneLine(name, NameSize);
+        }
         if (view.remainText is not null)
         {
             view.remainText.text = L10Mgr.GetText(RemainingText) + " 1";
@@ -81,6 +85,9 @@ public sealed class GemStoreItem : APScrollViewItem
             if (i == used) list.Refresh(rewardList.Count, true);
         }
     }
+
+    /// <summary>The name's size in the template; a longer name is drawn smaller to stay on its one line.</summary>
+    public const float NameSize = 22f;
 
     /// <summary>The discount tag: in Chinese the fraction of the price in tenths ("8" and the Chinese "off"), else the percent taken off.</summary>
     public static string DiscountLabel(float discount, bool chinese)

@@ -71,7 +71,7 @@ public static class GiftUITemplates
         LaunchWidgets.Image("selectBg", button.transform, TabSize, Vector2.zero, TabSelectedColor).raycastTarget = false;
         LaunchWidgets.Label("nameText", tab, new Vector2(TabSize.x - 20f, 40f), new Vector2(-2f, 14f), 26f, GiftLabelItem.Caption).raycastTarget = false;
         LaunchWidgets.Label("timeText", tab, new Vector2(TabSize.x - 20f, 30f), new Vector2(0f, -22f), 20f, GiftLabelItem.TimeColor).raycastTarget = false;
-        UIText fresh = LaunchWidgets.Label("newText", tab, new Vector2(70f, 30f), new Vector2(TabSize.x / 2f - 40f, TabSize.y / 2f - 14f), 20f, Color.FromBytes(220, 60, 50));
+        UIText fresh = LaunchWidgets.Label("newText", tab, new Vector2(70f, 30f), new Vector2(TabSize.x / 2f - 40f, TabSize.y / 2f - 14f), 20f, Color.FromBytes(160, 28, 28));
         fresh.raycastTarget = false;
         LaunchWidgets.Image("giftImage", tab, new Vector2(22f, 22f), new Vector2(TabSize.x / 2f - 14f, TabSize.y / 2f - 14f), Color.FromBytes(230, 40, 40)).raycastTarget = false;
         return item;
@@ -104,7 +104,7 @@ public static class GiftUITemplates
         LaunchWidgets.Image("lightEffect", normal, new Vector2(120f, 120f), new Vector2(0f, 38f), new Color(1f, 0.95f, 0.6f, 0.6f)).raycastTarget = false;
         LaunchWidgets.Image("lightEffect2", normal, new Vector2(150f, 130f), new Vector2(0f, 38f), new Color(1f, 0.8f, 0.4f, 0.7f)).raycastTarget = false;
         LaunchWidgets.Image("itemIcon", normal, new Vector2(90f, 90f), new Vector2(0f, 38f), Color.white).raycastTarget = false;
-        LaunchWidgets.Label("nameText", normal, new Vector2(260f, 30f), new Vector2(0f, 116f), 22f, LaunchWidgets.TitleColor).raycastTarget = false;
+        LaunchWidgets.Label("nameText", normal, new Vector2(260f, 30f), new Vector2(0f, 116f), GemStoreItem.NameSize, LaunchWidgets.TitleColor).raycastTarget = false;
         LaunchWidgets.Label("remainText", normal, new Vector2(200f, 24f), new Vector2(0f, 94f), 18f, LaunchWidgets.TextColor).raycastTarget = false;
         LaunchWidgets.Label("diamondText", normal, new Vector2(200f, 34f), new Vector2(0f, -22f), 30f, Color.FromBytes(40, 110, 200)).raycastTarget = false;
         Image tag = LaunchWidgets.Image("discountTag", normal, new Vector2(78f, 64f), new Vector2(OfferSize.x / 2f - 44f, OfferSize.y / 2f - 38f), Color.FromBytes(220, 60, 50));

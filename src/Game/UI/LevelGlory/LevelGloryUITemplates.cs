@@ -11,7 +11,7 @@ public static class LevelGloryUITemplates
     public static readonly Vector2 RowSize = new(840f, 120f);
     public static readonly Vector2 SlotSize = new(100f, 100f);
     public static readonly Color HeaderColor = Color.FromBytes(255, 236, 190);
-    public static readonly Color AdvancedColor = Color.FromBytes(150, 90, 200);
+    public static readonly Color AdvancedColor = Color.FromBytes(112, 56, 164);
     public static readonly Color RowColor = Color.FromBytes(255, 248, 232);
     public static readonly Color LineColor = Color.FromBytes(250, 190, 60);
     public static readonly Color LineBgColor = Color.FromBytes(200, 190, 170);

@@ -121,17 +121,18 @@ public static class MuseumUITemplates
         Image face = LaunchWidgets.Image("itemButton", root, TypeRowSize, Vector2.zero, Cell);
         face.gameObject.AddComponent<Button>();
         LaunchWidgets.Image("iconImage", root, MuseumUI_TypeItem.IconSize, new Vector2(-380f, 0f), Color.white).raycastTarget = false;
-        LaunchWidgets.Label("nameText", root, new Vector2(420f, 60f), new Vector2(-60f, 30f), 32f, Ink, TextAnchor.MiddleLeft);
-        LaunchWidgets.Label("countText", root, new Vector2(200f, 60f), new Vector2(340f, 0f), 32f, Ink);
-        RectTransform badge = LaunchWidgets.Node("newUnlockBadge", root, new Vector2(110f, 44f), new Vector2(-300f, 60f));
-        LaunchWidgets.Image("newUnlockBack", badge, new Vector2(110f, 44f), Vector2.zero, Red).raycastTarget = false;
-        LaunchWidgets.Label("newUnlockText", badge, new Vector2(110f, 44f), Vector2.zero, 24f, Color.white);
+        // The lock's shade darkens the row's picture; its name and count are written over the shade, readable.
         Image overlay = LaunchWidgets.Image("lockOverlay", root, TypeRowSize, Vector2.zero, Locked);
         overlay.raycastTarget = false;
         RectTransform lockHolder = LaunchWidgets.Node("lockImageHolder", overlay.transform, MuseumUI_TypeItem.IconSize, new Vector2(-380f, 0f));
         Image lockIcon = LaunchWidgets.Image("lockIconImage", lockHolder, MuseumUI_TypeItem.IconSize, Vector2.zero, new Color(0f, 0f, 0f, 0.8f));
         lockIcon.raycastTarget = false;
         LaunchWidgets.Label("lockCountText", overlay.transform, new Vector2(200f, 60f), new Vector2(340f, 0f), 32f, Color.white);
+        LaunchWidgets.Label("nameText", root, new Vector2(420f, 60f), new Vector2(-60f, 30f), 32f, Ink, TextAnchor.MiddleLeft);
+        LaunchWidgets.Label("countText", root, new Vector2(200f, 60f), new Vector2(340f, 0f), 32f, Ink);
+        RectTransform badge = LaunchWidgets.Node("newUnlockBadge", root, new Vector2(110f, 44f), new Vector2(-300f, 60f));
+        LaunchWidgets.Image("newUnlockBack", badge, new Vector2(110f, 44f), Vector2.zero, Red).raycastTarget = false;
+        LaunchWidgets.Label("newUnlockText", badge, new Vector2(110f, 44f), Vector2.zero, 24f, Color.white);
         UIText cloud = LaunchWidgets.Label("mapCloudNeedTip", root, new Vector2(60f, 60f), new Vector2(440f, 60f), 30f, Red);
         cloud.text = "!";
         cloud.gameObject.SetActive(false);

@@ -12,6 +12,9 @@ public class MuseumUI_TabItem : APScrollViewItem
     public const string KindSprite = "tab_{0}";
     public static readonly Vector2 IconSize = new(80f, 80f);
     public static readonly Vector2 SelectIconSize = new(90f, 90f);
+
+    /// <summary>An unselected tab's opacity: faded, its mark still readable.</summary>
+    public const float UnselectedAlpha = 0.8f;
     public static readonly Vector2 HighlightPosition = new(0f, 6.50705f);
     public const float Offset = 6f;
 
@@ -56,11 +59,11 @@ public class MuseumUI_TabItem : APScrollViewItem
         Place(choiceIndex, animate: false);
     }
 
-    /// <summary>Full opacity in place when selected; else half opacity, 6 units to the side away from the selection.</summary>
+    /// <summary>Full opacity in place when selected; else faded, 6 units to the side away from the selection.</summary>
     public void Place(int choiceIndex, bool animate, float duration = 0.2f)
     {
         bool selected = data?.isSelect ?? false;
-        if (group != null) group.alpha = selected ? 1f : 0.5f;
+        if (group != null) group.alpha = selected ? 1f : UnselectedAlpha;
         tabItemButton?.gameObject.SetActive(!selected);
         selectFrame?.SetActive(selected);
         var to = new Vector2(selected ? 0f : choiceIndex < Index ? Offset : -Offset, 0f);

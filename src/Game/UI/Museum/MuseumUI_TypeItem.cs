@@ -57,6 +57,8 @@ public class MuseumUI_TypeItem : APScrollViewItem
         }
         newUnlockBadge?.SetActive(type.HaveNeedPlayUnLockAnimation());
         lockOverlay?.SetActive(!type.HaveUnLockObject());
+        // A locked row writes its count over the lock's shade.
+        countText?.gameObject.SetActive(type.HaveUnLockObject());
         (int claimed, int total) = Counts(type);
         string count = claimed + "/" + total;
         MuseumText.Set(countText, count);

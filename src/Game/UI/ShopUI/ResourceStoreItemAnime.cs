@@ -25,6 +25,7 @@ public sealed class ResourceStoreItemAnime : BindableBehaviour
         if (goodsNameText is not null)
         {
             goodsNameText.text = new ObjectInfo(goodsId).Name;
+            ComUtil.FitOneLine(goodsNameText, ShopResourceStoreItem.NameSize);
         }
         int count = row.index?.count ?? 0;
         if (goodsCountText is not null)

@@ -100,8 +100,8 @@ public sealed class ShopResourceStoreItem : APScrollViewItem
         Sprite? icon = SpriteAtlasUtil.GetObjectIcon(goodsId, false);
         goodsIcon?.SetSpriteWithSize(icon, IconBox);
         soldOutIcon?.SetSpriteWithSize(icon, IconBox);
-        SetText(goodsNameText, goods.Name);
-        SetText(soldOutNameText, goods.Name);
+        SetName(goodsNameText, goods.Name);
+        SetName(soldOutNameText, goods.Name);
         int count = row.index?.count ?? 0;
         SetText(goodsCountText, "x" + count.ToString(System.Globalization.CultureInfo.InvariantCulture));
         goodsCountText?.gameObject.SetActive(count > 1);
@@ -208,6 +208,15 @@ public sealed class ShopResourceStoreItem : APScrollViewItem
             button.interactable = enabled;
             button.gameObject.SetActive(enabled);
         }
+    }
+
+    /// <summary>A good's name's size in the template; a longer name is drawn smaller to stay on its one line.</summary>
+    public const float NameSize = 22f;
+
+    private static void SetName(UIText? text, string value)
+    {
+        SetText(text, value);
+        if (text is not null) ComUtil.FitOneLine(text, NameSize);
     }
 
     private static void SetText(UIText? text, string value)

@@ -12,6 +12,9 @@ public static class ShopUITemplates
 {
     public static readonly Vector2 ContentSize = new(670f, 750f);
     public static readonly Vector2 CellSize = new(200f, 280f);
+
+    // A good's name stands on the line between its picture and the price button at the cell's foot.
+    private const float IconY = 28f, NameY = -66f, BuyY = -112f;
     public static readonly Vector2 CellSpacing = new(12f, 14f);
     public const int Columns = 3;
 
@@ -110,15 +113,15 @@ public static class ShopUITemplates
         var item = cell.gameObject.AddComponent<ShopResourceStoreItem>();
 
         RectTransform normal = Group(cell, "normalGroup", "normalBg", CellColor);
-        Icon(normal, "goodsIcon", ShopResourceStoreItem.IconBox, new Vector2(0f, 20f));
-        LaunchWidgets.Label("goodsNameText", normal, new Vector2(190f, 36f), new Vector2(0f, -74f), 24f, LaunchWidgets.TitleColor);
+        Icon(normal, "goodsIcon", ShopResourceStoreItem.IconBox, new Vector2(0f, IconY));
+        LaunchWidgets.Label("goodsNameText", normal, new Vector2(190f, 30f), new Vector2(0f, NameY), ShopResourceStoreItem.NameSize, LaunchWidgets.TitleColor);
         LaunchWidgets.Label("remainCountText", normal, new Vector2(190f, 30f), new Vector2(0f, 118f), 18f, LaunchWidgets.TextColor);
         LaunchWidgets.Label("goodsCountText", normal, new Vector2(80f, 30f), new Vector2(60f, -40f), 24f, LaunchWidgets.TextColor);
 
         RectTransform soldOut = Group(cell, "soldOutGroup", "soldOutBg", SoldOutColor);
-        Image soldIcon = Icon(soldOut, "soldOutIcon", ShopResourceStoreItem.IconBox, new Vector2(0f, 20f));
+        Image soldIcon = Icon(soldOut, "soldOutIcon", ShopResourceStoreItem.IconBox, new Vector2(0f, IconY));
         soldIcon.material = ComUtil.GreyMaterial;
-        LaunchWidgets.Label("soldOutNameText", soldOut, new Vector2(190f, 36f), new Vector2(0f, -74f), 24f, LaunchWidgets.TextColor);
+        LaunchWidgets.Label("soldOutNameText", soldOut, new Vector2(190f, 30f), new Vector2(0f, NameY), ShopResourceStoreItem.NameSize, LaunchWidgets.TextColor);
         LaunchWidgets.Label("soldOutText", soldOut, new Vector2(190f, 40f), new Vector2(0f, -110f), 28f, Color.FromBytes(200, 60, 50));
 
         RectTransform locked = Group(cell, "lockGroup", "lockBg", LockColor);
@@ -136,7 +139,7 @@ public static class ShopUITemplates
         Skeleton(unlock, "unlockAnimation");
         Skeleton(unlock, "idleAnimation");
 
-        Button buy = LaunchWidgets.Button("buyButton", cell, new Vector2(176f, 56f), new Vector2(0f, -110f), BuyColor, null, out _);
+        Button buy = LaunchWidgets.Button("buyButton", cell, new Vector2(176f, 56f), new Vector2(0f, BuyY), BuyColor, null, out _);
         var buyButton = buy.gameObject.AddComponent<BuyNumericalValueButton>();
         buyButton.name = "buyNumericalValueButton";
         buyButton.button = buy;
@@ -178,11 +181,11 @@ public static class ShopUITemplates
         Image bg = LaunchWidgets.Image("bgImage", copy, Vector2.zero, Vector2.zero, CellColor);
         UIFactory.Stretch(bg.rectTransform);
         bg.raycastTarget = false;
-        Icon(copy, "goodsIcon", ShopResourceStoreItem.IconBox, new Vector2(0f, 20f));
-        LaunchWidgets.Label("goodsNameText", copy, new Vector2(190f, 36f), new Vector2(0f, -74f), 24f, LaunchWidgets.TitleColor);
+        Icon(copy, "goodsIcon", ShopResourceStoreItem.IconBox, new Vector2(0f, IconY));
+        LaunchWidgets.Label("goodsNameText", copy, new Vector2(190f, 30f), new Vector2(0f, NameY), ShopResourceStoreItem.NameSize, LaunchWidgets.TitleColor);
         LaunchWidgets.Label("remainCountText", copy, new Vector2(190f, 30f), new Vector2(0f, 118f), 18f, LaunchWidgets.TextColor);
         LaunchWidgets.Label("goodsCountText", copy, new Vector2(80f, 30f), new Vector2(60f, -40f), 24f, LaunchWidgets.TextColor);
-        Image face = LaunchWidgets.Image("buyFace", copy, new Vector2(176f, 56f), new Vector2(0f, -110f), BuyColor);
+        Image face = LaunchWidgets.Image("buyFace", copy, new Vector2(176f, 56f), new Vector2(0f, BuyY), BuyColor);
         face.raycastTarget = false;
         Icon(face.transform, "costIcon", new Vector2(40f, 40f), new Vector2(-40f, 0f));
         LaunchWidgets.Label("costText", face.transform, new Vector2(100f, 48f), new Vector2(24f, 0f), 28f, Color.white);

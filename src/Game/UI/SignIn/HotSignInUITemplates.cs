@@ -39,17 +39,20 @@ public static class HotSignInUITemplates
         return root.gameObject;
     }
 
+    // The cards are light: their texts are dark.
+    private static readonly Color CardInk = Color.FromBytes(50, 34, 20);
+
     private static void DayItem(Transform parent, string name, Vector2 at, Vector2 size)
     {
         RectTransform item = LaunchWidgets.Node(name, parent, size, at);
         item.gameObject.AddComponent<SignInRewardItem>();
         Image bg = LaunchWidgets.Image("itemBg", item, size, Vector2.zero, Color.white);
         bg.raycastTarget = false;
-        LaunchWidgets.Label("dayText", item, new Vector2(size.x, 34f), new Vector2(0f, 78f), 24f, Color.white);
+        LaunchWidgets.Label("dayText", item, new Vector2(size.x, 34f), new Vector2(0f, 78f), 24f, CardInk);
         LaunchWidgets.Image("rewardIconBg", item, new Vector2(90f, 90f), new Vector2(0f, 10f), new Color(1f, 1f, 1f, 0.25f)).raycastTarget = false;
         LaunchWidgets.Image("rewardIcon", item, new Vector2(80f, 80f), new Vector2(0f, 10f), Color.white).raycastTarget = false;
-        LaunchWidgets.Label("nameText", item, new Vector2(size.x - 10f, 28f), new Vector2(0f, -50f), 20f, Color.white);
-        LaunchWidgets.Label("countText", item, new Vector2(size.x - 10f, 30f), new Vector2(0f, -78f), 24f, Color.white);
+        LaunchWidgets.Label("nameText", item, new Vector2(size.x - 10f, 28f), new Vector2(0f, -50f), 20f, CardInk);
+        LaunchWidgets.Label("countText", item, new Vector2(size.x - 10f, 30f), new Vector2(0f, -78f), 24f, CardInk);
         // The count line's own icon, shown when the day gives more than one reward.
         Image countIcon = LaunchWidgets.Image("countIcon", item, new Vector2(SignInRewardItem.CountIconSize, SignInRewardItem.CountIconSize), new Vector2(-40f, -78f), Color.white);
         countIcon.raycastTarget = false;

@@ -16,6 +16,7 @@ public static class UITemplates
         {
             GameObject root = build();
             BindAll(root);
+            ReadableInk.Apply(root.transform);
             return root;
         });
 

@@ -86,7 +86,10 @@ public static class DefensiveBuildingTemplates
             fill.raycastTarget = false;
             fill.rectTransform.pivot = new Vector2(0f, 0.5f);
         }
-        LaunchWidgets.Label(prefix + "ValueHText", frame, BarSize, new Vector2(30f, 0f), 22f, Color.white).raycastTarget = false;
+        // The value spans the fills and the track: an outline makes it read on each.
+        UIText value = LaunchWidgets.Label(prefix + "ValueHText", frame, BarSize, new Vector2(30f, 0f), 22f, Color.white);
+        value.outlineWidth = 2f;
+        value.outlineColor = HudWidgets.TextOutline;
     }
 
     private static GameObject BuildRepair()

@@ -122,6 +122,7 @@ public class MyMonsterUICtrl : UIBase
 
         MyMonsterModel.ChooseMonsterType();
         var tabs = MyMonsterModel.chooseObjectTypeList;
+        if (view.monsterPowerText != null) view.monsterPowerText.text = MyMonsterModel.monsterPower.ToString(CultureInfo.InvariantCulture);
         if (tabs.Count == 0)
         {
             if (view.titleText != null) view.titleText.text = string.Format(CultureInfo.InvariantCulture, L10Mgr.GetText(TitleText), 0);
@@ -138,7 +139,6 @@ public class MyMonsterUICtrl : UIBase
         choiceIndex = Math.Max(at, 0);
         choiceTypeData = tabs[choiceIndex];
 
-        if (view.monsterPowerText != null) view.monsterPowerText.text = MyMonsterModel.monsterPower.ToString(CultureInfo.InvariantCulture);
         WriteTitle();
         for (int i = 0; i < tabs.Count; i++) tabs[i].selected = i == choiceIndex;
         view.monsterTypeAPScrollView?.Refresh(tabs.Count, true);

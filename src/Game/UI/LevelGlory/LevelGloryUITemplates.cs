@@ -90,7 +90,10 @@ public static class LevelGloryUITemplates
         LaunchWidgets.Image("canReceiveEffect1", slot, SlotSize + new Vector2(12f, 12f), Vector2.zero, new Color(1f, 0.85f, 0.2f, 0.8f)).raycastTarget = false;
         LaunchWidgets.Image("bg", slot, SlotSize, Vector2.zero, Color.white).raycastTarget = false;
         LaunchWidgets.Image("icon", slot, LevelGloryItemComponent.IconBox, new Vector2(0f, 6f), Color.white).raycastTarget = false;
-        LaunchWidgets.Label("countText", slot, new Vector2(90f, 30f), new Vector2(0f, -34f), 22f, LaunchWidgets.TextColor).raycastTarget = false;
+        // The slot takes its grade's colour: an outlined count reads on each.
+        UIText count = LaunchWidgets.Label("countText", slot, new Vector2(90f, 30f), new Vector2(0f, -34f), 22f, Color.white);
+        count.outlineWidth = 2f;
+        count.outlineColor = HudWidgets.TextOutline;
         LaunchWidgets.Image("canReceiveEffect2", slot, new Vector2(24f, 24f), new Vector2(40f, 40f), Color.FromBytes(236, 60, 52)).raycastTarget = false;
         Image received = LaunchWidgets.Image("received", slot, SlotSize, Vector2.zero, new Color(0f, 0f, 0f, 0.45f));
         received.raycastTarget = false;

@@ -11,10 +11,10 @@ public class MailItem : APScrollViewItem
 {
     public static readonly Color BG_BeSelect_Color = ColorUtil.ParseHexString("DDEBED");
     public static readonly Color BG_UnSelect_Color = ColorUtil.ParseHexString("F0E2CD");
-    public static readonly Color Title_BeSelect_Color = ColorUtil.ParseHexString("51768E");
-    public static readonly Color Title_UnSelect_Color = ColorUtil.ParseHexString("7D5526");
-    public static readonly Color TimeData_BeSelect_Color = ColorUtil.ParseHexString("7795A6");
-    public static readonly Color TimeData_UnSelect_Color = ColorUtil.ParseHexString("997A57");
+    public static readonly Color Title_BeSelect_Color = ColorUtil.ParseHexString("285069");
+    public static readonly Color Title_UnSelect_Color = ColorUtil.ParseHexString("64421C");
+    public static readonly Color TimeData_BeSelect_Color = ColorUtil.ParseHexString("345C74");
+    public static readonly Color TimeData_UnSelect_Color = ColorUtil.ParseHexString("6E5438");
 
     public event Action<MailItem>? Event_ItemButtonClicked;
 

@@ -93,7 +93,10 @@ public static class MailUITemplates
         shown.itemButton = frame.gameObject.AddComponent<Button>();
         shown.mapObjectIcon = LaunchWidgets.Image("mapObjectIcon", frame.transform, MapObjectItemComponent.IconSize, Vector2.zero, Color.white);
         shown.mapObjectIcon.raycastTarget = false;
-        shown.countText = LaunchWidgets.Label("countText", frame.transform, new Vector2(80f, 28f), new Vector2(0f, -32f), 22f, Ink);
+        // The box takes its grade's colour: an outlined count reads on each.
+        shown.countText = LaunchWidgets.Label("countText", frame.transform, new Vector2(80f, 28f), new Vector2(0f, -32f), 22f, Color.white);
+        shown.countText.outlineWidth = 2f;
+        shown.countText.outlineColor = HudWidgets.TextOutline;
         item.itemComponent = shown;
         Image mask = LaunchWidgets.Image("receiveMaskObject", cell, CellSize, Vector2.zero, Mask);
         mask.raycastTarget = false;

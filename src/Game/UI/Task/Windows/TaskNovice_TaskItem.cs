@@ -12,13 +12,13 @@ public class TaskNovice_TaskItem : APScrollViewItem
     public const int GoText = 229000060, ReceiveText = 229000059, RewardCaption = 229000049;
     public const float SingleLineTitle = 30f;
     public static readonly Color InCompleteBgColor = Color.FromBytes(0xF0, 0xE2, 0xCD), InCompleteIconBgColor = Color.FromBytes(0xDE, 0xD0, 0xBB);
-    public static readonly Color InCompleteTitleColor = Color.FromBytes(0x7D, 0x55, 0x26), InCompleteDesColor = Color.FromBytes(0x98, 0x79, 0x56);
+    public static readonly Color InCompleteTitleColor = Color.FromBytes(0x64, 0x42, 0x1C), InCompleteDesColor = Color.FromBytes(0x6E, 0x54, 0x38);
     public static readonly Color InCompleteLineColor = Color.FromBytes(0xCD, 0xBF, 0xA5);
     public static readonly Color UnReceivedBgColor = Color.FromBytes(0xDD, 0xEB, 0xED), UnReceivedIconBgColor = Color.FromBytes(0xBE, 0xD6, 0xDA);
-    public static readonly Color UnReceivedTitleColor = Color.FromBytes(0x55, 0x7A, 0x91), UnReceivedDesColor = Color.FromBytes(0x77, 0x95, 0xA6);
+    public static readonly Color UnReceivedTitleColor = Color.FromBytes(0x28, 0x50, 0x69), UnReceivedDesColor = Color.FromBytes(0x34, 0x5C, 0x74);
     public static readonly Color UnReceivedLineColor = Color.FromBytes(0xB5, 0xC8, 0xD0);
     public static readonly Color LockedBgColor = Color.FromBytes(0xD8, 0xD2, 0xC8), LockedIconBgColor = Color.FromBytes(0xC4, 0xBC, 0xB0);
-    public static readonly Color LockedTextColor = Color.FromBytes(0x8E, 0x86, 0x7C);
+    public static readonly Color LockedTextColor = Color.FromBytes(0x50, 0x4A, 0x42);
 
     public event Action<TaskGameData>? Event_OnReceiveBtnClickHandler;
 

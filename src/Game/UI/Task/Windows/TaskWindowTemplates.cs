@@ -103,7 +103,7 @@ public static class TaskWindowTemplates
         Image bg = LaunchWidgets.Image("TaskNovice_DaysTogItem" + (index + 1), tabs, new Vector2(170f, 66f), new Vector2(0f, 245f - index * 76f), Color.white);
         var tab = bg.gameObject.AddComponent<TaskNovice_DaysTogItem>();
         tab.bgImage = bg;
-        Image check = LaunchWidgets.Image("checkBg", bg.transform, new Vector2(170f, 66f), Vector2.zero, Color.FromBytes(214, 126, 64));
+        Image check = LaunchWidgets.Image("checkBg", bg.transform, new Vector2(170f, 66f), Vector2.zero, Color.FromBytes(168, 84, 30));
         check.raycastTarget = false;
         tab.checkBg = check.gameObject;
         tab.toggle = bg.gameObject.AddComponent<Toggle>();

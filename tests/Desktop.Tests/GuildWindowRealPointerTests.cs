@@ -44,6 +44,8 @@ public sealed class GuildWindowRealPointerTests : GameWindowSession
         UI.Click(row.joinButton!);
         StepUntil(() => UIMgr.IsOpen<GuildUICtrl>() && UIMgr.IsOpen<JoinGuildSuccessUICtrl>(), "the guild window with the joined notice");
         Assert.Equal(guild, server.Accounts.Read(server.Accounts.Find((uint)LaunchMgr.AccountData.userId)!, (_, save) => save.Base.GuildId));
+        // The notice's button is clicked where it stands once the notice has played its appear animation.
+        host.Step(30);
         UI.Click(UIMgr.GetUI<JoinGuildSuccessUICtrl>()!.view!.confirmButton!);
         StepUntil(() => !UIMgr.IsOpen<JoinGuildSuccessUICtrl>(), "the notice closed");
 

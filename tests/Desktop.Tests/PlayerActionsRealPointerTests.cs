@@ -283,6 +283,8 @@ public sealed class PlayerActionsRealPointerTests : GameWindowSession
         StepUntil(() => ChatModel.chatTypeEnum == ChatChannel.Guild, "the guild tab");
         UI.Click(Chat.guildEntranceButton!);
         StepUntil(() => UIMgr.IsOpen<GuildUICtrl>(), "the guild window");
+        // The tab is clicked where it stands once the window has played its opening.
+        host.Step(30);
         GuildView guild = UIMgr.GetUI<GuildUICtrl>()!.view!;
         UI.Click(guild.shopToggle!);
         StepUntil(() => guild.shopInterface!.gameObject.activeSelf, "the shop page");

@@ -28,7 +28,9 @@ public abstract class GameWindowSession : IDisposable
     /// <param name="readDevices">The window reads the real pointer and keyboard, as the program does.</param>
     /// <param name="acceptSandboxReceipts">The local server pays the desktop host's sandbox payments.</param>
     /// <param name="manualClock">The client and the server run on one manual clock, started at the system's time.</param>
-    protected GameWindowSession(string title, string folderPrefix, bool readDevices = false, bool acceptSandboxReceipts = false, bool manualClock = false)
+    /// <param name="newSavesAsTheProgram">New accounts start the novice guide, as the program's own server starts them.</param>
+    protected GameWindowSession(string title, string folderPrefix, bool readDevices = false, bool acceptSandboxReceipts = false, bool manualClock = false,
+        bool newSavesAsTheProgram = false)
     {
         DisplayRequirement.Check();
         dataFolder = Path.Combine(Path.GetTempPath(), folderPrefix + Guid.NewGuid().ToString("N"));
@@ -38,7 +40,7 @@ public abstract class GameWindowSession : IDisposable
         hostOptions = new DesktopHostOptions { Title = title, ReadDevices = readDevices, Clock = clock, StepsMoveTheClock = manualClock, DrawOnlyReadFrames = true };
         host = new DesktopHost(hostOptions);
         server = Integration.Tests.ClientStatics.StartServer(dataFolder, acceptSandboxReceipts: acceptSandboxReceipts,
-            time: clock is null ? null : new Integration.Tests.ClockTime(clock));
+            time: clock is null ? null : new Integration.Tests.ClockTime(clock), newSavesPastTheGuide: !newSavesAsTheProgram);
     }
 
     public void Dispose()

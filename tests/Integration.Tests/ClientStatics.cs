@@ -14,9 +14,10 @@ internal static class ClientStatics
     /// <summary>
     /// The local server of a run, its data under <paramref name="dataFolder"/>, serving the copied assets and, as the
     /// desktop program's own server does in a development build, the developer commands. New accounts start past the
-    /// novice guide (a test of the guide switches that off). Its clock is the system's unless one is given.
+    /// novice guide unless asked otherwise (the program's own server starts them at the guide's beginning). Its clock is the system's unless one is given.
     /// </summary>
-    public static LocalServerHost StartServer(string dataFolder, bool developerCommands = true, bool acceptSandboxReceipts = false, TimeProvider? time = null)
+    public static LocalServerHost StartServer(string dataFolder, bool developerCommands = true, bool acceptSandboxReceipts = false, TimeProvider? time = null,
+        bool newSavesPastTheGuide = true)
     {
         LocalServerHost server = LocalServerHost.Start(new LocalServerOptions
         {
@@ -25,8 +26,8 @@ internal static class ClientStatics
             DeveloperCommands = developerCommands,
             AcceptSandboxReceipts = acceptSandboxReceipts,
             Time = time ?? TimeProvider.System,
+            NewSavesPastTheGuide = newSavesPastTheGuide,
         });
-        server.Knobs.StartNewSavesPastTheGuide(true);
         return server;
     }
 

@@ -666,10 +666,12 @@ def step(sid, section, nxt, kind=4, condition="", delay=0.0, cn="", en="", extra
         FinishType_GameAnlysis=0, ErrorOperate_GameAnlysisId=0, id=sid)
 
 # Steps that a script completes (kind 4), though they carry a text: a mask time-out must not move them on. The
-# tap and shop steps use the overlay with a hole; the egg drag (whose world mask dims the map) and the egg dialog's
+# tap and shop steps use the overlay with a hole (the collect section's drags show the drag hand alone: a speaker
+# dialog would cover the cells they drag on); the egg drag (whose world mask dims the map) and the egg dialog's
 # step the speaker alone.
-SCRIPTED_STEPS = {20030, 20050, 400010, 300010, 310000, 100030, 100040, 100050, 100060}
-STEP_OVERLAYS = {20030: "NoviceGuide_Speech", 400010: "NoviceGuide_Hole", 300010: "NoviceGuide_Hole",
+SCRIPTED_STEPS = {20030, 20050, 400010, 400030, 400050, 300010, 310000, 100030, 100040, 100050, 100060}
+STEP_OVERLAYS = {20030: "NoviceGuide_Speech", 400010: "NoviceGuide_Hole", 400030: "NoviceGuide_Hole",
+                 400050: "NoviceGuide_Hole", 300010: "NoviceGuide_Hole",
                  310000: "NoviceGuide_Hole", 20050: "NoviceGuide_Speech", 100030: "NoviceGuide_Hole",
                  100040: "NoviceGuide_Speech", 100050: "NoviceGuide_Speech", 100060: "NoviceGuide_Speech"}
 
@@ -691,7 +693,8 @@ section(2, [20000, 20010, 20020, 20030, 20040, 20050], [("欢迎来到营地！"
         ("合成成功！", "Merged!"), ("生物蛋会孵化出生物。", "Eggs hatch into creatures.")], next_section=23)
 section(23, [230000, 230010], [("生物力量足够后可以解锁森林。", "Strong creatures open the forest.")])
 section(40, [400010, 400020, 400030, 400040, 400050, 400060, 400070],
-        [("点击灌木收集木材。", "Tap the bush to collect wood.")], extras={400010: "100801", 400020: "100501", 400040: "100502",
+        [("点击灌木收集木材。", "Tap the bush to collect wood."), ("", ""), ("再点一次灌木。", "Tap the bush again."), ("", ""),
+         ("最后点一次灌木。", "Tap the bush one last time.")], extras={400010: "100801", 400020: "100501", 400040: "100502",
                                                                         400060: "100503", 400070: "100503"})
 section(3, [30000, 30010, 30020, 30030, 30040, 30050, 30060], [("在商店购买生物蛋。", "Buy eggs in the shop."),
         ("解锁森林需要更多生物力量。", "The forest asks for more creature power."), ("这片森林等你解锁。", "This forest waits for you."),

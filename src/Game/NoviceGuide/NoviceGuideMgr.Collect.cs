@@ -77,12 +77,10 @@ public sealed partial class NoviceGuideMgr
         GameObject? overlay = BaseInstance.uiDic.GetValueOrDefault(step);
         if (step == (int)CollectGuide.Step1)
         {
-            GameObject? hand = overlay?.GetComponentInChildren<NoviceGuideUI_Hand>(includeInactive: true)?.gameObject;
-            bool handOn = hand != null && hand.activeSelf;
-            if (handOn) hand!.SetActive(false);
+            // The hand waits for the camera; the step's show puts it on the bush.
+            overlay?.GetComponentInChildren<NoviceGuideUI_Hand>(includeInactive: true)?.gameObject.SetActive(false);
             FocusCamera(true, () =>
             {
-                if (handOn && hand != null) hand.SetActive(true);
                 if (IsAt(NoviceGuideSection.CollectGuide, step)) OnShowCollectStep(step);
             });
             return;
@@ -120,6 +118,7 @@ public sealed partial class NoviceGuideMgr
             case CollectGuide.Step3 when target is { Data: not null } && LeftToCollect(target) == 1:
             case CollectGuide.Step5 when target is { Data: not null } && LeftToCollect(target) == 2:
                 SetUIPosition(target!.LogicPosition, overlay);
+                overlay?.GetComponentInChildren<NoviceGuideUI_Hand>(includeInactive: true)?.gameObject.SetActive(true);
                 return;
             case CollectGuide.Step2 when MapMgr.GetEntity(specifiedPointsForStep1_2[1])?.Data?.Id != x + 1 && MapMgr.GetEntity(specifiedPointsForStep1_2[0]) is { } from:
                 ShowCollectHint(from, EndOf(specifiedPointsForStep1_2[1]));
@@ -132,10 +131,7 @@ public sealed partial class NoviceGuideMgr
                 SetActualSize(overlay);
                 return;
             case CollectGuide.Step6 when MapMgr.GetEntity(specifiedPointsForStep6[0]) is { Data.Id: var id } from && id == x:
-                Vector2 own = MapMgr.GetGridPostion_Center(from.StaticPos.x, from.StaticPos.y);
-                Vector2 to = MapMgr.GetGridPostion_Center(specifiedPointsForStep6[1].x, specifiedPointsForStep6[1].y);
-                Vector3 picture = PictureOf(from);
-                ShowCollectHint(from, new Vector3(to.x + picture.x - own.x, to.y + picture.y - own.y, 0f));
+                ShowCollectHint(from, EndOf(specifiedPointsForStep6[1]));
                 SetUIPosition(from.LogicPosition, overlay);
                 SetActualSize(overlay);
                 return;
@@ -151,10 +147,10 @@ public sealed partial class NoviceGuideMgr
         FinishCollectGuideAndGoToNext();
     }
 
-    // The picture of the object on the cell, or the cell's centre when it is empty.
+    // Where a drag ends: the centre of the cell, on which the pointer drops a one-cell object (a tall picture's middle
+    // stands over another cell).
     private static Vector3 EndOf(Point cell)
     {
-        if (MapMgr.GetEntity(cell) is { } o) return PictureOf(o);
         Vector2 centre = MapMgr.GetGridPostion_Center(cell.x, cell.y);
         return new Vector3(centre.x, centre.y, 0f);
     }

@@ -150,6 +150,22 @@ public sealed partial class NoviceGuideMgr
 
     private static void LevelChangedHandler(int levels) => UnlockGuideSection_EditLineup();
 
+    /// <summary>
+    /// A main task's window opened over a forced section's shown step (a step's own action can finish a task): the step
+    /// waits under it, its overlay and hands off, and comes back when the window closes, so the window's button is
+    /// not left under the guide's blockers.
+    /// </summary>
+    private void UIShowHandler(UIBase screen)
+    {
+        if (screen.Name is not (TaskMainUIName or TaskMainCompleteUIName) || waitingGuide != 0) return;
+        if (GetCurrentTimeHaveGuideData() is not { } step || !ForcedSections.Contains(step.section)) return;
+        KQFramework.Debug.Log("主线任务界面打开，引导步骤 " + step.id + " 等它关闭");
+        HideTheGuide(step.id);
+        HideCollectGuideHand();
+        if (guide_HandDragObject != null) guide_HandDragObject.gameObject.SetActive(false);
+        waitingGuide = step.id;
+    }
+
     private void UIHideHandler(UIBase screen)
     {
         if (waitingGuide != 0 && screen.Name is TaskMainUIName or TaskMainCompleteUIName && TaskModel.ShowAddMainTaskList.Count == 0

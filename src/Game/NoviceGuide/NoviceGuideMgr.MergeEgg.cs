@@ -148,7 +148,7 @@ public sealed partial class NoviceGuideMgr
 
     /// <summary>
     /// The eggs of the egg block are listed (the third raised over the mask) and the hint drags egg 520301 from the
-    /// object on (9, 7) to the object on (8, 8), or to that cell's centre when it is empty.
+    /// picture of the object on (9, 7) to the centre of (8, 8), where the pointer drops it.
     /// </summary>
     public static void ShowMergeEggNoviceHand()
     {
@@ -172,8 +172,7 @@ public sealed partial class NoviceGuideMgr
             return;
         }
         startPos = PictureOf(from);
-        Vector2 centre = MapMgr.GetGridPostion_Center(eggTargetPoint.x, eggTargetPoint.y);
-        endPos = MapMgr.GetEntity(eggTargetPoint) is { } to ? PictureOf(to) : new Vector3(centre.x, centre.y, 0f);
+        endPos = EndOf(eggTargetPoint);
         ShowEggHint(sortOrderIndex + 20);
     }
 

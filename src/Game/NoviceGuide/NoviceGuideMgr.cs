@@ -62,6 +62,8 @@ public sealed partial class NoviceGuideMgr : NoviceGuideSystem, IModel
         SceneLoaderBase.Event_BindMapMgrFinished += MapBindFinishedHandler;
         UIMgr.Event_UIHide -= UIHideHandler;
         UIMgr.Event_UIHide += UIHideHandler;
+        UIMgr.Event_UIShow -= UIShowHandler;
+        UIMgr.Event_UIShow += UIShowHandler;
         FollowLevel();
         EnableDelayTimeMask(false);
         Event_OnGuideUnlocked += GuideUnlockHandler;

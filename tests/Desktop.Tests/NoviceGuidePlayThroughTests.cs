@@ -1,0 +1,243 @@
+using Engine;
+using Engine.Desktop;
+using Engine.UI;
+using KQFramework;
+
+namespace Desktop.Tests;
+
+/// <summary>
+/// The novice guide played by a new player, as the program starts it with its own server's defaults: the title's
+/// guest button and the consent by the real pointer, then each step of each section done where the guide's own hand
+/// or pointer shows on the drawn screen (a drag hand's drag, a pointing hand's tap, a mask's tap), read from the
+/// guide's overlay objects, and where a step shows no pointer, the one control it waits for (the egg dialog's close
+/// button, the forest's unlock button). The client and the server run on one manual clock: the player takes his time
+/// (90 s at the egg drag before he acts) and the game's time moves on while he waits for a step to show something
+/// (an egg hatching). After each section the server's save holds it completed; no error line is logged. A screenshot
+/// of every step.
+/// </summary>
+public sealed class NoviceGuidePlayThroughTests : GameWindowSession
+{
+    private const string Title = "Novice guide play-through";
+    private const int SlowStep = NoviceGuideMgr.MergeEgg_20030;
+    private static readonly TimeSpan StepBound = TimeSpan.FromSeconds(20);
+
+    /// <summary>The sections played through, in the order a new player meets them, and the step the play stops at.</summary>
+    private static readonly int[] Played = [2, 23];
+
+    // As far as the road goes today: about the collect section's second merge the novice task refresh the client sends
+    // is refused (code 85) and the game drops its connection.
+    private const int StopAt = 400040;
+    private static readonly string CaptureFolder = Path.Combine(AppContext.BaseDirectory, "captures", "guide-play");
+
+    private readonly List<string> errors = new();
+    private readonly List<string> played = new();
+    private readonly List<string> guideLines = new();
+
+    public NoviceGuidePlayThroughTests()
+        : base(Title, "guide-play-", readDevices: true, manualClock: true, newSavesAsTheProgram: true)
+    {
+        LogConsole.EntryWritten += OnEntry;
+    }
+
+    private void OnEntry(LogEntry entry)
+    {
+        if (entry.Type == LogType.Error)
+        {
+            lock (errors) errors.Add(LogConsole.StripRichText(entry.Message));
+        }
+        else if (entry.Message.Contains("引导", StringComparison.Ordinal) || entry.Message.Contains("合成", StringComparison.Ordinal))
+        {
+            lock (errors) guideLines.Add(LogConsole.StripRichText(entry.Message));
+        }
+    }
+
+    private static NoviceGuideSingleData? Current => NoviceGuideMgr.GetCurrentTimeGuideData();
+
+    private int SavedProgress(int section) =>
+        Integration.Tests.ClientStatics.ReadSave(server, save => save.Game.Tutorial?.Data.FirstOrDefault(s => s.Id == section)?.Progress ?? 0);
+
+    private void Click((int X, int Y) at)
+    {
+        XPointer.Run($"mousemove {at.X} {at.Y}");
+        StepUntil(() => (Vector2)Input.mousePosition == new Vector2(at.X, Engine.Screen.height - at.Y), $"the pointer at {at} (it is at {Input.mousePosition})");
+        XPointer.Run("mousedown 1 sleep 0.1 mouseup 1");
+        host.Step(3);
+    }
+
+    private static (int X, int Y) OnScreen(Component ui) => WindowPixel.Of(UIMgr.UICamera!, ui.transform.position);
+
+    /// <summary>The player waits this long, the frames going on (the game's clock moves half a second a frame).</summary>
+    private void Wait(double seconds)
+    {
+        for (double waited = 0; waited < seconds; waited += 0.5)
+        {
+            clock!.Advance(TimeSpan.FromSeconds(0.5));
+            host.Step();
+        }
+    }
+
+    /// <summary>The drag hand the guide shows on the map, if any.</summary>
+    private static NoviceGuide_HandDragObject? DragHand() =>
+        PoolMgr.PoolRoot.GetComponentsInChildren<NoviceGuide_HandDragObject>().FirstOrDefault(h => h.gameObject.activeInHierarchy);
+
+    /// <summary>The pointing hand of the step's overlay, if it shows.</summary>
+    private static NoviceGuideUI_Hand? PointingHand(int step) =>
+        NoviceGuideMgr.BaseInstance.uiDic.GetValueOrDefault(step)?.GetComponentsInChildren<NoviceGuideUI_Hand>().FirstOrDefault(h => h.gameObject.activeInHierarchy);
+
+    private static NoviceGuideUI_Mask? Mask(int step) =>
+        NoviceGuideMgr.BaseInstance.uiDic.GetValueOrDefault(step)?.GetComponentsInChildren<NoviceGuideUI_Mask>().FirstOrDefault(m => m.gameObject.activeInHierarchy);
+
+    /// <summary>
+    /// A main task's window (the new tasks a section's end brings, a task completed by a step): the player reads it and
+    /// goes on with its button.
+    /// </summary>
+    private bool CloseTaskWindow(int at)
+    {
+        Button? close = UIMgr.GetUI<TaskMainUICtrl>()?.closeBtn ?? UIMgr.GetUI<TaskMainCompleteUICtrl>()?.closeBtn;
+        if (close == null || !close.gameObject.activeInHierarchy) return false;
+        var where = OnScreen(close);
+        played.Add($"{at}: the task window's button at {where}");
+        Click(where);
+        host.Step(20);
+        return true;
+    }
+
+    /// <summary>Does what the step shows, where it shows it; false when it shows nothing to act on yet.</summary>
+    private bool Act(int step)
+    {
+        if (CloseTaskWindow(step)) return false;
+        if (DragHand() is { } drag)
+        {
+            var from = Window(new Vector3(drag.dragStartPosition.x, drag.dragStartPosition.y, 0f));
+            var to = Window(new Vector3(drag.dragEndPosition.x, drag.dragEndPosition.y, 0f));
+            played.Add($"{step}: drag {from} -> {to}");
+            Drag(from, to, 8);
+            host.Step(30);
+            return true;
+        }
+        if (PointingHand(step) is { } hand)
+        {
+            var at = OnScreen(hand);
+            played.Add($"{step}: tap the hand at {at}");
+            Click(at);
+            return true;
+        }
+        if (UIMgr.GetUI<MergeEggDisPlayUICtrl>() is { closeButton: { } close } && close.gameObject.activeInHierarchy)
+        {
+            var at = OnScreen(close);
+            played.Add($"{step}: close the egg dialog at {at}");
+            Click(at);
+            return true;
+        }
+        if (step == NoviceGuideMgr.UnlockForest_230010 && MapMgr.ForestTip is { unlockButton: { } unlock } && unlock.gameObject.activeInHierarchy)
+        {
+            var at = WindowPixel.Of(MapCamera, unlock.transform.position);
+            played.Add($"{step}: tap the forest's unlock button at {at}");
+            Click(at);
+            return true;
+        }
+        if (Mask(step) is { canClick: true })
+        {
+            played.Add($"{step}: tap the mask");
+            Click((Engine.Screen.width / 2, Engine.Screen.height / 3));
+            return true;
+        }
+        return false;
+    }
+
+    private void Capture(string name) => host.CaptureFrame().SavePng(Path.Combine(CaptureFolder, name + ".png"));
+
+    private string Diagnosis(int step) =>
+        $"step {step}; played: {string.Join(" | ", played.TakeLast(8))}; errors: {string.Join(" | ", errors.Take(5))}";
+
+    [Fact]
+    public void A_new_player_plays_the_guide_through_where_its_own_hand_shows()
+    {
+        try
+        {
+            PlayTheGuide();
+        }
+        finally
+        {
+            LogConsole.EntryWritten -= OnEntry;
+            File.WriteAllLines(Path.Combine(CaptureFolder, "played.txt"), played.Concat(errors.Select(e => "ERROR " + e)).Concat(guideLines.TakeLast(60)));
+        }
+    }
+
+    private void PlayTheGuide()
+    {
+        Directory.CreateDirectory(CaptureFolder);
+        Integration.Tests.ClientStatics.UseRun(dataFolder, server, links);
+        GameEntry.Start(() => MapCameraSetup.Create());
+        StepUntil(() => LaunchMgr.CurrentProgress == LaunchProgress.RegisterAccount, "the title's register panel");
+        XPointer.MapWindow(Title);
+        LaunchUICtrl launch = LaunchMgr.launchUI!;
+        host.Step(20);
+        Capture("title");
+        Click(OnScreen(launch.view.touristButton));
+        StepUntil(() => launch.PrivacyAgreement.confirmButton.gameObject.activeInHierarchy, "the consent");
+        host.Step(20);
+        Capture("consent");
+        Click(OnScreen(launch.PrivacyAgreement.confirmButton));
+        StepUntil(() => GameMgr.CurrentState == GameState.MergeScene && MapMgr.MapEnabled, "the merge scene bound");
+
+        var completed = NoviceGuideMgr.BaseInstance.sectionDic.Values.Where(s => s.state == NoviceGuideState.Completed).Select(s => s.section).ToHashSet();
+        played.Add("completed at the start: " + string.Join(" ", completed));
+        var finished = new List<int>();
+        var tries = new Dictionary<int, int>();
+        int last = 0;
+        DateTime? idle = null;
+        var started = DateTime.UtcNow;
+        while (!Played.All(completed.Contains) || Current?.id != StopAt)
+        {
+            Assert.True(DateTime.UtcNow - started < TimeSpan.FromMinutes(5), "the guide took too long; " + Diagnosis(last));
+            host.Step();
+            foreach (var section in NoviceGuideMgr.BaseInstance.sectionDic.Values.Where(s => s.state == NoviceGuideState.Completed && completed.Add(s.section)))
+            {
+                played.Add($"section {section.section} completed");
+                finished.Add(section.section);
+                StepUntil(() => SavedProgress(section.section) == -1, $"section {section.section} completed in the save");
+            }
+            if (Current?.id == StopAt) continue;
+            if (Current is not { } step)
+            {
+                // Between sections: the next one starts from what the last one did, on the game's time.
+                idle ??= DateTime.UtcNow;
+                if (CloseTaskWindow(last)) continue;
+                if (DateTime.UtcNow - idle.Value > StepBound)
+                {
+                    Capture("no-step-after-" + last);
+                    Assert.Fail("no guide step came after " + Diagnosis(last));
+                }
+                clock!.Advance(TimeSpan.FromSeconds(0.25));
+                continue;
+            }
+            idle = null;
+            if (step.id != last)
+            {
+                last = step.id;
+                host.Step(30);
+                Capture("step-" + step.id);
+                played.Add($"{step.id} shown at {(DateTime.UtcNow - started).TotalSeconds:0} s");
+                if (step.id == SlowStep) Wait(90);
+                tries[step.id] = 0;
+            }
+            var shown = DateTime.UtcNow;
+            while (Current?.id == step.id && !Act(step.id))
+            {
+                Assert.True(DateTime.UtcNow - shown < StepBound, "nothing to act on at " + Diagnosis(step.id));
+                clock!.Advance(TimeSpan.FromSeconds(1));
+                host.Step();
+            }
+            var acted = DateTime.UtcNow;
+            while (Current?.id == step.id && DateTime.UtcNow - acted < TimeSpan.FromSeconds(3)) host.Step();
+            if (Current?.id == step.id && ++tries[step.id] > 2)
+            {
+                Capture("stuck-" + step.id);
+                Assert.Fail("the step did not move on at " + Diagnosis(step.id));
+            }
+        }
+        Assert.Equal(Played, finished.Where(Played.Contains).ToArray());
+        Assert.Empty(errors);
+    }
+}

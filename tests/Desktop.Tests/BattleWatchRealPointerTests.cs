@@ -7,8 +7,9 @@ using Network;
 namespace Desktop.Tests;
 
 /// <summary>
-/// A battle watched in the real window, played by a new player (past the guide by the server's switch, at level 2, where
-/// the attack screen opens) as the program runs it: the three eggs of his camp hatch into drakes, the attack screen's
+/// A battle watched in the real window, played by a new player (past the guide by the server's switch, who reaches
+/// level 2, where the attack screen opens, by the first main tasks) as the program runs it: the three eggs of his
+/// camp hatch into drakes, the attack screen's
 /// team editor takes them with real clicks, and a real click on match finds another player whose sentry tower holds a
 /// drake. In the fight the map is dragged to a far corner and the drakes are dropped there with real taps; then, from
 /// the drawn frames (the draw list
@@ -148,15 +149,17 @@ public sealed class BattleWatchRealPointerTests : GameWindowSession
     {
         Directory.CreateDirectory(CaptureFolder);
         SentryDefender();
-        // The level the attack screen opens at (its road, the first main tasks, is not this test's).
-        server.Knobs.SeedNewSaves(static save => save.Base.Level = 2);
+        server.Knobs.StartNewSavesPastTheGuide(true);
         EnterTheCampAsTheProgramDoes();
         XPointer.MapWindow(Title);
+        // Level 2, where the attack screen opens.
+        ReachLevelTwoByTheFirstMainTasks();
         uint me = (uint)LaunchMgr.AccountData.userId;
 
         // The camp's three eggs hatch into drakes.
         StepUntil(() => MergeSceneModel.MonsterDataDic.GetValueOrDefault(Drake)?.Count == 3, "the eggs hatched into three drakes", TimeSpan.FromSeconds(1));
-        host.Step(60);
+        // The hatch finishes a main task.
+        CloseTheMainTaskNotices();
         Capture("watch-hatched.png");
 
         // All three into the first team (a level-2 player's team holds three), with real clicks in the team editor.

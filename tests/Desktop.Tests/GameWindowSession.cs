@@ -12,7 +12,7 @@ namespace Desktop.Tests;
 /// frame interval a stepped frame, and that a wait for a countdown or a battle moves on faster
 /// (<see cref="StepUntil(Func{bool}, string, TimeSpan)"/>).
 /// </summary>
-public abstract class GameWindowSession : IDisposable
+public abstract partial class GameWindowSession : IDisposable
 {
     protected static readonly TimeSpan Bound = TimeSpan.FromSeconds(60);
 
@@ -206,5 +206,6 @@ public abstract class GameWindowSession : IDisposable
         {
             host.Step();
             return condition();
-        }, Bound), $"{what} did not happen; dialogs {string.Join(" | ", links.Dialogs)}");
+        }, Bound), $"{what} did not happen; dialogs {string.Join(" | ", links.Dialogs)}; the server's last warnings: "
+            + string.Join(" | ", server.Log.Entries.Where(static e => e.Level >= ServerLogLevel.Warning).TakeLast(5)));
 }

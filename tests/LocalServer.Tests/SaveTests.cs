@@ -204,6 +204,34 @@ public sealed class SaveTests
     }
 
     [Fact]
+    public void The_first_find_of_a_handbook_object_adds_its_experience_once_as_the_clients_museum_does()
+    {
+        string assets = Path.Combine(Path.GetTempPath(), "localserver-museum-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(assets);
+        File.WriteAllText(Path.Combine(assets, "MapObjectTableData.json"),
+            "[{\"id\":100501,\"handBookDiamond\":1,\"handBookExp\":2},{\"id\":100502,\"handBookDiamond\":2,\"handBookExp\":4},{\"id\":200101,\"handBookExp\":9}]");
+        File.WriteAllText(Path.Combine(assets, "ItemTypeTableData.json"), "[{\"id\":1005,\"handbookType\":1,\"itemList\":[100501,100502]}]");
+        try
+        {
+            var log = new ServerLog();
+            var save = new Saves.StartingSave(null, new StartingMaterials(), "1", log).Create("", "");
+            var editor = new Saves.SaveEditor(save, rules: new Saves.DesignRules(new Saves.AssetFiles(assets), log));
+
+            editor.Discover(100502);
+            editor.Discover(100502);
+            editor.Discover(200101);
+
+            // Once for the listed object; nothing for one the handbook does not list.
+            Assert.Equal(4u, save.Game.Material.Exp);
+            Assert.Equal([100502u], save.Game.Sign.SignData_.Keys);
+        }
+        finally
+        {
+            Directory.Delete(assets, recursive: true);
+        }
+    }
+
+    [Fact]
     public void Creature_merges_and_breakthroughs_move_creatures_between_kinds()
     {
         var save = new Saves.StartingSave(null, new StartingMaterials(), "1", new ServerLog()).Create("", "");

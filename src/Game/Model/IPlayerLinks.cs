@@ -34,6 +34,9 @@ public interface IPlayerLinks
     /// <summary>Counts one task step of type <c>Level</c>.</summary>
     void UpdateLevelTask(int count);
 
+    /// <summary>Runs <paramref name="then"/> once the action under way has sent its report (at once when none is).</summary>
+    void AfterTheActionsReport(Action then);
+
     /// <summary>A plain send without callback, repeats allowed.</summary>
     void Send(int cmd, IMessage message, string tag);
 

@@ -50,7 +50,10 @@ public sealed partial class PlayerGameData
     /// <summary>Raised with 1 once per level gained, after <see cref="Level"/> moved one step.</summary>
     public Action<int>? Event_OnLevelChanged;
 
-    /// <summary>The number of levels one experience grant gained, when above 0.</summary>
+    /// <summary>
+    /// The number of levels one experience grant gained, when above 0; raised once the action that gave the experience
+    /// has sent its report (at once when no action holds its reports).
+    /// </summary>
     public event Action<int>? Event_OnLevelChangedOnce;
 
     public event Action<int>? Event_OnTrophyChanged;
@@ -247,9 +250,11 @@ public sealed partial class PlayerGameData
         }
         OnLevelChangeReceiveRewardHandler(oldLevel, Level);
         Event_OnExpChanged?.Invoke(amount);
-        if (Level > oldLevel)
+        int gained = Level - oldLevel;
+        if (gained > 0)
         {
-            Event_OnLevelChangedOnce?.Invoke(Level - oldLevel);
+            // What the levels open asks the server for it: after the report of the action that gave the experience.
+            Links.AfterTheActionsReport(() => Event_OnLevelChangedOnce?.Invoke(gained));
         }
     }
 

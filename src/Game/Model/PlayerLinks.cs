@@ -35,6 +35,8 @@ public sealed class PlayerLinks : IPlayerLinks
 
     public void UpdateLevelTask(int count) => TaskMgr.UpdateTask(Config.TaskType.Level, count);
 
+    public void AfterTheActionsReport(Action then) => TaskMgr.AfterHeldReports(then);
+
     public void Send(int cmd, IMessage message, string tag)
     {
         try

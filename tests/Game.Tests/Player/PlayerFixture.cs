@@ -141,6 +141,8 @@ public sealed class RecordingPlayerLinks : IPlayerLinks
         Trace.Add("task");
     }
 
+    public void AfterTheActionsReport(Action then) => then();
+
     public void Send(int cmd, IMessage message, string tag) => Sent.Add((cmd, message, tag));
 
     public void PresentNewFeature(UnlockNewFeature feature, Action finished)

@@ -25,8 +25,10 @@ public sealed class MainTaskTests : MuseumFixture
              {"id":3010,"taskType":18,"taskTrigger":4,"triggerElement":5,"count":10,"reward":[{"id":3,"count":30}]},
              {"id":3011,"taskType":1,"taskTrigger":2,"triggerElement":3010,"count":5},
              {"id":3012,"taskType":1,"taskTrigger":1,"triggerElement":100070,"count":1},
-             {"id":3013,"taskType":1,"taskTrigger":3,"triggerElement":201,"count":1}]
+             {"id":3013,"taskType":1,"taskTrigger":3,"triggerElement":201,"count":1},
+             {"id":3014,"taskType":1,"taskTrigger":1,"triggerElement":100080,"count":1,"reward":[{"id":4,"count":200}]}]
             """);
+        Table(nameof(RoleLevelTableData), Game.Tests.Player.PlayerFixture.RoleLevels);
     }
 
     private static TaskGameData Task(int id) => TaskModel.MainTaskGameDataDic.Values.SelectMany(g => g.Values).Single(t => t.Id == id);
@@ -189,6 +191,27 @@ public sealed class MainTaskTests : MuseumFixture
         Assert.Equal([3012], TaskModel.ShowCompletedMainTaskList.Select(t => t.Id));
         Assert.Equal(["complete 3001", "complete 3012"], Outside.Calls.Where(c => c.StartsWith("complete", StringComparison.Ordinal)));
         Assert.Equal([3001u, 3012u], Finished());
+    }
+
+    [Fact]
+    public void A_reward_that_reaches_a_level_is_reported_before_the_tasks_the_level_opens()
+    {
+        PlayerModel.GameData.Level = 2;
+        Load();
+        ComUtilLinks.Player = PlayerSupplies.Instance;
+        PlayerModel.GameData.MaxLevel = TableDataMgr.GetAllRoleLevelTableData()[^1].id;
+        PlayerModel.GameData.CurrentLevelTableData = TableDataMgr.GetAllRoleLevelTableData().Single(r => r.id == 2);
+        Login(main: new Data.MainTask { TaskItem = { [3001] = Progress(1, receive: true), [3014] = Progress(0) } });
+        int mark = Mark();
+
+        TaskMgr.UpdateTask(Config.TaskType.Match, A, 1);
+
+        Assert.Equal(3, PlayerModel.GameData.Level);
+        // The server raises the level from the finish's reward: the task of level 3 reaches it after the finish.
+        int finish = KQFramework.GameNetMgr.CachedCommands.Values.Single(d => d.sendCMD == TaskModel.Cmd_FinishMainTask && d.flow >= mark).flow;
+        int added = KQFramework.GameNetMgr.CachedCommands.Values.Single(d => d.sendCMD == TaskModel.Cmd_AddMainTask && d.flow >= mark).flow;
+        Assert.Equal([3007u], Added(mark));
+        Assert.True(finish < added, $"the finish went out at flow {finish}, the level's task at {added}");
     }
 
     [Fact]

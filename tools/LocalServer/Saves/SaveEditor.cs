@@ -243,7 +243,7 @@ internal sealed class SaveEditor
 
     /// <summary>
     /// An object a reported change brings into the save: the first time, a handbook entry is listed as found with its
-    /// reward waiting (false), as the client's museum records it on its own.
+    /// reward waiting (false) and its experience is added at once, as the client's museum does on its own.
     /// </summary>
     public void Discover(uint objectId)
     {
@@ -252,7 +252,10 @@ internal sealed class SaveEditor
             return;
         }
         SignData sign = Game.Sign ??= new SignData();
-        sign.SignData_.TryAdd(objectId, false);
+        if (sign.SignData_.TryAdd(objectId, false))
+        {
+            Add(Variable.Exp, museum.Experience(objectId));
+        }
     }
 
     public void PlaceAll(IEnumerable<ObjectInfo> infos, bool asReported = false)

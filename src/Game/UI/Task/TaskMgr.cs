@@ -4,11 +4,13 @@
 /// and sends nothing. An action that reports its outcome to the server counts its events inside
 /// <see cref="HoldReports"/>: they are counted when the action is done and its report sent, because the server counts
 /// the tasks from the actions it applied, and a main task that the count finishes must reach it after the action.
-/// Main thread only.
+/// What else follows from an action and sends a request of its own (a level reached) waits in the same hold
+/// (<see cref="AfterHeldReports"/>). Main thread only.
 /// </summary>
 public static class TaskMgr
 {
-    private static readonly List<(Config.TaskType Type, int Id, int Count)> held = [];
+    // A held count, or (with Then set) a follow-up to run in its place in the order.
+    private static readonly List<(Config.TaskType Type, int Id, int Count, Action? Then)> held = [];
     private static int holds;
 
     [StaticReset]
@@ -25,7 +27,7 @@ public static class TaskMgr
     {
         if (holds > 0)
         {
-            held.Add((type, id, count));
+            held.Add((type, id, count, null));
             return;
         }
         TaskModel.UpdateTask_Daily(type, id, count);
@@ -44,6 +46,21 @@ public static class TaskMgr
         return new ReportHold(true);
     }
 
+    /// <summary>
+    /// Runs <paramref name="then"/> once the action under way has sent its report, in order with its held counts; at
+    /// once when no action holds reports. A level reached by an action's reward asks the server for what the level
+    /// opens only after the report that gave the experience.
+    /// </summary>
+    public static void AfterHeldReports(Action then)
+    {
+        if (holds > 0)
+        {
+            held.Add((default, 0, 0, then));
+            return;
+        }
+        then();
+    }
+
     /// <summary>The developer panel's report: every open task of the type counts, whatever its target.</summary>
     public static void UpdateTask_Debug(Config.TaskType type, int count)
     {
@@ -60,11 +77,18 @@ public static class TaskMgr
         }
         // A count can start an action that holds reports of its own (a finished main task's reward): it holds them
         // on the emptied list and releases them itself.
-        (Config.TaskType Type, int Id, int Count)[] due = [.. held];
+        (Config.TaskType Type, int Id, int Count, Action? Then)[] due = [.. held];
         held.Clear();
-        foreach ((Config.TaskType type, int id, int count) in due)
+        foreach ((Config.TaskType type, int id, int count, Action? then) in due)
         {
-            UpdateTask(type, id, count);
+            if (then is not null)
+            {
+                AfterHeldReports(then);
+            }
+            else
+            {
+                UpdateTask(type, id, count);
+            }
         }
     }
 

@@ -21,12 +21,9 @@ public sealed class NoviceGuidePlayThroughTests : GameWindowSession
     private const int SlowStep = NoviceGuideMgr.MergeEgg_20030;
     private static readonly TimeSpan StepBound = TimeSpan.FromSeconds(20);
 
-    /// <summary>The sections played through, in the order a new player meets them, and the step the play stops at.</summary>
-    private static readonly int[] Played = [2, 23];
-
-    // As far as the road goes today: about the collect section's second merge the novice task refresh the client sends
-    // is refused (code 85) and the game drops its connection.
-    private const int StopAt = 400040;
+    /// <summary>The sections played through, in the order a new player meets them; the play ends with the last.</summary>
+    // As far as the road goes today: after the collect section no further section starts.
+    private static readonly int[] Played = [2, 23, 40];
     private static readonly string CaptureFolder = Path.Combine(AppContext.BaseDirectory, "captures", "guide-play");
 
     private readonly List<string> errors = new();
@@ -188,7 +185,7 @@ public sealed class NoviceGuidePlayThroughTests : GameWindowSession
         int last = 0;
         DateTime? idle = null;
         var started = DateTime.UtcNow;
-        while (!Played.All(completed.Contains) || Current?.id != StopAt)
+        while (!Played.All(completed.Contains))
         {
             Assert.True(DateTime.UtcNow - started < TimeSpan.FromMinutes(5), "the guide took too long; " + Diagnosis(last));
             host.Step();
@@ -198,7 +195,7 @@ public sealed class NoviceGuidePlayThroughTests : GameWindowSession
                 finished.Add(section.section);
                 StepUntil(() => SavedProgress(section.section) == -1, $"section {section.section} completed in the save");
             }
-            if (Current?.id == StopAt) continue;
+            if (Played.All(completed.Contains)) break;
             if (Current is not { } step)
             {
                 // Between sections: the next one starts from what the last one did, on the game's time.

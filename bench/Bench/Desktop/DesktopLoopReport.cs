@@ -83,7 +83,6 @@ public static class DesktopLoopReport
     {
         string folder = Path.Combine(Path.GetTempPath(), "desktop-loop-" + Guid.NewGuid().ToString("N"));
         GameRuntime.Reset();
-        Storage.SetPersistentDataPath(folder);
         StartupProfile.Start(profile, global::Game.Desktop.Program.StartupProfileFile);
         LocalServer.LocalServerHost? server = null;
         var measure = new Measure();
@@ -91,6 +90,8 @@ public static class DesktopLoopReport
         {
             int code = DesktopProgram.Run(new DesktopHostOptions { Title = "Camp" }, _ =>
             {
+                // The host's engine reset put the data folder back: this run's goes in after it.
+                Storage.SetPersistentDataPath(folder);
                 KQGameCallNative.Host = new DesktopNativeHost();
                 server = global::Game.Desktop.ServerSetting.Apply(global::Game.Desktop.ServerSetting.Local);
                 server?.Knobs.StartNewSavesPastTheGuide(true);

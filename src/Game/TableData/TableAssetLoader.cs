@@ -7,6 +7,7 @@ public static class TableAssetLoader
 {
     public const string TestSuffix = "_Test";
 
+    [StaticKeep("pairs with the table stores' loading hooks, which stay for the process")]
     private static bool installed;
 
     public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "assets", "TableData");

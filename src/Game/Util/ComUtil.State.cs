@@ -5,6 +5,7 @@ public static partial class ComUtil
     [StaticReset]
     public static void ResetState()
     {
+        DEVICE_LANGUAGE = "";
         USEGEM_TIP = false;
         TOUFANG_TIP = false;
         worldBlockList = null;

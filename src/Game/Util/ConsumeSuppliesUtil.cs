@@ -8,6 +8,7 @@ public static class ConsumeSuppliesUtil
 {
     private static Action<bool, int, int>? callBack;
     private static int costCount;
+    [StaticKeep("a reset moves it on, so that an answer to a check asked before the reset is ignored")]
     private static int checkSerial;
     private static bool answered;
 
@@ -121,6 +122,7 @@ public static class ConsumeSuppliesUtil
     {
         callBack = null;
         costCount = 0;
+        answered = false;
         checkSerial++;
     }
 }

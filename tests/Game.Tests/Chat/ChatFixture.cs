@@ -48,12 +48,12 @@ public abstract class ChatFixture : IDisposable
     {
         GameRuntime.Reset(Clock);
         Directory.CreateDirectory(Folder);
-        Storage.SetPersistentDataPath(Folder);
         LocalDBMgr.PersistentDataPath = Folder;
         tables.With(nameof(ConstValueTableData), ChatConstants);
         AddTables(tables);
         Assert.Empty(TableDataMgr.LoadAllTableData());
         Host = new HeadlessHost(1334, 750, Clock);
+        Storage.SetPersistentDataPath(Folder);
         Console = new CapturingConsole();
         TimerMgr.ResetSeverTimestamp(ServerStartMs + Clock.Ticks / TimeSpan.TicksPerMillisecond, 0);
         ComUtilLinks.Player = PlayerSupplies.Instance;

@@ -40,8 +40,8 @@ public abstract class DeveloperPanelFixture : SceneFixture, IDisposable
 
     protected DeveloperPanelFixture()
     {
-        Storage.SetPersistentDataPath(folder);
         Host = new HeadlessHost(1334, 750, Clock);
+        Storage.SetPersistentDataPath(folder);
         TimerMgr.AttachToFrameLoop();
         KQFramework.ThreadUtil.EnsureHost();
         KQFramework.Debug.LogConsole = EngineLogConsole.Instance;

@@ -46,11 +46,11 @@ public abstract class LeaderboardFixture : IDisposable
     {
         GameRuntime.Reset(Clock);
         Directory.CreateDirectory(Folder);
-        Storage.SetPersistentDataPath(Folder);
         LocalDBMgr.PersistentDataPath = Folder;
         AddTables(tables);
         Assert.Empty(TableDataMgr.LoadAllTableData());
         Host = new HeadlessHost(1334, 750, Clock);
+        Storage.SetPersistentDataPath(Folder);
         TimerMgr.ResetSeverTimestamp(Now * 1000, 0);
         PlayerModel.AccountData.userId = (int)MyId;
         PlayerModel.AccountData.nickName = "Me";

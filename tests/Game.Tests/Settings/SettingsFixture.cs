@@ -18,8 +18,8 @@ public abstract class SettingsFixture : IDisposable
     protected SettingsFixture()
     {
         GameRuntime.Reset();
-        Storage.SetPersistentDataPath(folder);
         Host = new HeadlessHost();
+        Storage.SetPersistentDataPath(folder);
         Debug.LogConsole = EngineLogConsole.Instance;
         ComUtilLinks.Player = PlayerSupplies.Instance;
         tables.With(nameof(LanguageTableData), "[{\"id\":101,\"nameID\":1,\"name\":\"zh\",\"gamerLevel\":[\"Chinese\"]},{\"id\":102,\"nameID\":2,\"name\":\"en\",\"gamerLevel\":[\"English\"]}]")

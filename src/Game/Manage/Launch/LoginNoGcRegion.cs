@@ -120,6 +120,8 @@ public static class LoginNoGcRegion
     public static void Reset()
     {
         End();
+        bound = false;
+        startedAt = 0f;
         collector = RuntimeCollector.Instance;
     }
 

@@ -174,6 +174,7 @@ public static partial class ResUpdateMgr
         CurrentProgress = 0;
         TotalSize = 0;
         DownloadedSize = 0;
+        platform = localABDirectory = localVersionPath = string.Empty;
         serverABDirectory = serverVersionPath = serverVersionInfo = string.Empty;
         localVersion.Clear();
         serverSourceFiles.Clear();

@@ -203,6 +203,7 @@ public sealed partial class BattleModel : IModel
         lineupListPool.Clear();
         lineupUnitTypeDic.Clear();
         lineupUnitIdDic.Clear();
+        idTally.Clear();
         CurrentEditingArmy = null;
         combatUnitDic.Clear();
         CurrentCombatArmy.Clear();

@@ -40,6 +40,7 @@ public sealed partial class TaskModel : IModel, IGameDataParts
     {
         Links = new TaskLinks();
         UnlockNoviceTaskLevel = 0;
+        mainCatchUpDue = false;
         UnlockDailyTaskLevel = 0;
         ResetDaily();
         ResetNovice();

@@ -178,12 +178,19 @@ public static partial class LocalDBMgr
         }
     }
 
-    /// <summary>Closes the database and forgets it (relaunch and tests); the files stay.</summary>
-    [StaticReset]
+    /// <summary>Closes the database and forgets it (a reopen); the files and the folder stay.</summary>
     public static void Reset()
     {
         CloseDatabase();
         database = null;
+    }
+
+    /// <summary>As <see cref="Reset"/>, and a folder set for the database is forgotten too (relaunch and tests).</summary>
+    [StaticReset]
+    public static void ResetStatics()
+    {
+        Reset();
+        persistentDataPath = null;
     }
 
     private static LiteDatabase Open(PreparedDatabase prepared)

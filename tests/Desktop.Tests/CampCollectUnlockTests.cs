@@ -4,10 +4,11 @@ using KQFramework;
 namespace Desktop.Tests;
 
 /// <summary>
-/// The game started as the program starts it, driven by real X pointer events: a tap on the camp's harvest object
-/// runs its countdown ring, its output comes out and one action point is spent; with a creature of the first forest
-/// area's power the forest tip's button opens the area, and after a new login it is still open. Screenshots of the
-/// ring, the tip and the opened area.
+/// The game started as the program starts it, driven by real X pointer events: a tap on the camp's harvest object runs
+/// its countdown ring, its output comes out and one action point is spent; short of the first forest area's power the
+/// forest tip's condition panel and its question button explain creature power; with a creature of that power the tip's
+/// button opens the area, and after a new login it is still open. Screenshots of the ring, the explanation, the tip and
+/// the opened area.
 /// </summary>
 public sealed class CampCollectUnlockTests : GameWindowSession
 {
@@ -58,6 +59,23 @@ public sealed class CampCollectUnlockTests : GameWindowSession
         Assert.Equal(points - 1, PlayerModel.GameData.ActionPower);
         Assert.Equal(collects - 1, harvest.Data.collectCurrentMount);
         StepUntil(() => !GameNetMgr.CachedCommands.Values.Any(c => c.sendCMD == MapMgr.Cmd_CollectObject), "the server's answer to the collect");
+
+        // Short of the area's power the tip's lock button shows its condition, whose question button explains creature
+        // power; a click on the dim mask closes the explanation.
+        var shortTip = MapMgr.ForestTip!;
+        LookAt(shortTip.transform.position);
+        Click(WindowPixel.Of(MapCamera, shortTip.lockButton!.transform.position));
+        StepUntil(() => shortTip.condition!.gameObject.activeInHierarchy, "the tip's condition panel");
+        host.Step(30);
+        Click(WindowPixel.Of(MapCamera, shortTip.tipButton!.transform.position));
+        StepUntil(() => UIMgr.IsOpen<MonsterPowerDiaplayUICtrl>(), "the creature power explanation");
+        MonsterPowerDiaplayUICtrl power = UIMgr.GetUI<MonsterPowerDiaplayUICtrl>()!;
+        Assert.Equal(L10Mgr.GetText(MonsterPowerDiaplayUICtrl.TitleText), power.title!.text);
+        host.Step(30);
+        host.CaptureFrame().SavePng(Path.Combine(CaptureFolder, "camp-monster-power.png"));
+        (int X, int Y) panel = WindowPixel.Of(UIMgr.UICamera!, power.outline!.transform.position);
+        Click((panel.X - 480, panel.Y));
+        StepUntil(() => !UIMgr.IsOpen<MonsterPowerDiaplayUICtrl>(), "the explanation closed by its mask");
 
         // A creature of the area's power, added as the developer panel adds one; the next login counts it.
         var creature = new Data.SingleMonster { MonsterId = Creature, Attribute = new Data.MonsterAttribute { OnlyId = 40_000_001 } };

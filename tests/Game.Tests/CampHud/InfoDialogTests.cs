@@ -100,13 +100,17 @@ public sealed class InfoDialogTests : MergeSceneFixture
         Assert.False(MapObjectDialogs.Open(MapMgr.HighMiracleMsgUI, null));
     }
 
-    [Fact]
-    public void TheCreaturePowerExplanationHidesOnAClickOnItsMask()
+    // The appear animation's mask lies over the screen's own: a click on either hides it.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheCreaturePowerExplanationHidesOnAClickOnItsMask(bool onTheAppearMask)
     {
         DefensiveSceneLinks.Current.OpenMonsterPowerScreen();
         MonsterPowerDiaplayUICtrl power = UIMgr.GetUI<MonsterPowerDiaplayUICtrl>()!;
 
-        power.mask!.onClick.Invoke();
+        if (onTheAppearMask) power.outline!.GetComponent<KQ.UIAnimation.UIAnimation>()!.MaskDown(null);
+        else power.mask!.onClick.Invoke();
 
         Assert.False(UIMgr.IsOpen<MonsterPowerDiaplayUICtrl>());
     }

@@ -98,6 +98,8 @@ public sealed class MonsterPowerDiaplayUICtrl : UIBase
         outline?.PlayUIAnimation(UIAnimationEnum.Appear);
         mask?.onClick.RemoveAllListeners();
         mask?.onClick.AddListener(() => UIMgr.HideUI(this));
+        // The appear animation lays its own mask over the screen's: a click there hides the screen too.
+        outline?.GetUIAnimation().SetMaskCallBack(() => UIMgr.HideUI(this));
     }
 
     public override void OnShow(object param1) => OnShow();

@@ -104,15 +104,6 @@ public sealed class MainTaskStripWindowTests : GameWindowSession
         host.CaptureFrame().SavePng(Path.Combine(CaptureFolder, "main-task-detail.png"));
         Tap(WindowPixel.Of(UIMgr.UICamera!, detail.closeBtn!.transform.position));
         StepUntil(() => !UIMgr.IsOpen<TaskMainDetailUICtrl>(), "the detail closed");
-
-        // The camp presents a newly reached feature with the pop-up; it closes by itself and the icon flies to the entrance.
-        Task presentation = BaseCampUICtrl.Instance!.ShowNewFeatureUnlockUI(UnlockNewFeature.SignIn);
-        StepUntil(() => UIMgr.IsOpen<NewFeatureUnlockUICtrl>(), "the new-feature pop-up");
-        host.Step(60);
-        host.CaptureFrame().SavePng(Path.Combine(CaptureFolder, "new-feature-pop-up.png"));
-        StepUntil(() => presentation.IsCompleted, "the new-feature presentation");
-        Assert.False(UIMgr.IsOpen<NewFeatureUnlockUICtrl>());
-        Assert.True(hud.hotSignInButton!.gameObject.activeSelf);
     }
 
     private void Tap((int X, int Y) at)

@@ -27,45 +27,6 @@ public sealed class MapTapsRealPointerTests : GameWindowSession
 
     private static MapObject Only(int id) => Assert.Single(MapMgr.GetMapObjectsById(id, false));
 
-    private static Vector3 World((int X, int Y) window) =>
-        MapCamera.ScreenToWorldPoint(new Vector3(window.X, Engine.Screen.height - window.Y, 0f));
-
-    /// <summary>
-    /// A window point on the object's drawn picture, in view, where the map's pick takes the object; with
-    /// <paramref name="offItsCells"/> one over a cell the object does not stand on (its picture rising over the cells
-    /// behind it), searched from the top of the picture down.
-    /// </summary>
-    private static (int X, int Y) OnPicture(MapObject view, bool offItsCells)
-    {
-        Bounds b = view.spriteRenderer!.bounds;
-        var own = view.StaticMapGridList.Select(g => g.Data!.Point).ToHashSet();
-        for (float fy = 0.95f; fy > 0.05f; fy -= 0.05f)
-        {
-            for (float fx = 0.5f; fx > 0.1f; fx -= 0.1f)
-            {
-                foreach (float side in new[] { fx, 1f - fx })
-                {
-                    var world = new Vector3(b.min.x + b.size.x * side, b.min.y + b.size.y * fy, 0f);
-                    (int X, int Y) at = Window(world);
-                    if (!Inside(at) || OnScreenElement(at) || MapPick.Under(World(at), LayerMask.Everything) != view.gameObject) continue;
-                    if (offItsCells && (MapMgr.GetMapGrid(World(at)) is not { } cell || own.Contains(cell.Data!.Point))) continue;
-                    return at;
-                }
-            }
-        }
-        Assert.Fail($"no point of {view.name}'s picture in view takes it{(offItsCells ? " over another cell" : "")}");
-        return default;
-    }
-
-    // A screen element (an overlay's panel, the HUD) takes a touch there before the map.
-    private static bool OnScreenElement((int X, int Y) at)
-    {
-        var hits = new List<Engine.EventSystems.RaycastResult>();
-        var system = Engine.EventSystems.EventSystem.current!;
-        system.RaycastAll(new Engine.EventSystems.PointerEventData(system) { position = new Vector2(at.X, Engine.Screen.height - at.Y) }, hits);
-        return hits.Any(h => h.gameObject is { } go && GestureMgr.DragUILayers.Contains(LayerMask.LayerToName(go.layer)));
-    }
-
     /// <summary>The camera over the object's picture, moved by <paramref name="shift"/> world units so the object stands off the centre.</summary>
     private void LookAt(MapObject view, Vector2 shift = default)
     {

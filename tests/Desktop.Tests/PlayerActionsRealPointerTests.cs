@@ -211,26 +211,70 @@ public sealed class PlayerActionsRealPointerTests : GameWindowSession
         }
     }
 
-    [Fact]
-    public void A_level_up_opens_its_Level_Glory_row_at_once_and_take_all_takes_it()
+    // A new account at that level and experience, in the camp.
+    private void EnterTheCampAt(uint level, uint exp)
     {
-        Directory.CreateDirectory(CaptureFolder);
-        // One point short of level 5, where the pass's first row stands.
         server.Knobs.SeedNewSaves(save =>
         {
-            save.Base.Level = 4;
-            save.Game.Material.Exp = 319;
+            save.Base.Level = level;
+            save.Game.Material.Exp = exp;
         });
         EnterTheCampAsTheProgramDoes();
         XPointer.MapWindow(Title);
-        Assert.Equal(GloryItemState.Lock, LevelGloryModel.LeveGloryDataDict[5].State);
+    }
 
-        // Merging the camp's three woods gives the point.
+    // The camp's three woods merged by a drag, which gives experience.
+    private void MergeTheCampsWoods()
+    {
         MapObject dragged = MapMgr.GetEntity(new Point(12, 8))!, target = MapMgr.GetEntity(new Point(12, 7))!;
         Vector3 look = CellCentre(target.StaticPos);
         MapCamera.transform.position = new Vector3(look.x, look.y, MapCamera.transform.position.z);
         host.Step(5);
         Drag(Window(PictureCentre(dragged)), Window(CellCentre(target.StaticPos)), 8);
+    }
+
+    [Fact]
+    public void A_level_up_to_level_2_presents_the_sign_in_and_then_the_beginner_tasks_as_new_features()
+    {
+        Directory.CreateDirectory(CaptureFolder);
+        // One point short of level 2, where both features open.
+        EnterTheCampAt(1, 19);
+        StepUntil(() => UIMgr.IsOpen<BaseCampUICtrl>(), "the camp HUD");
+        BaseCampView hud = BaseCampUICtrl.Instance!.view!;
+        Assert.False(hud.hotSignInButton!.gameObject.activeSelf);
+
+        MergeTheCampsWoods();
+        StepUntil(() => PlayerModel.GameData.Level == 2, "level 2");
+
+        // Each pop-up names its feature, closes by itself, and its entrance shows once the icon has flown there.
+        foreach ((int name, Func<Button> entrance, string capture) in new (int, Func<Button>, string)[]
+                 {
+                     (BaseCampUICtrl.HotSignInText, () => hud.hotSignInButton!, "actions-new-feature-sign-in"),
+                     (BaseCampUICtrl.NoviceTaskText, () => hud.noviceTaskButton!, "actions-new-feature-beginner-tasks"),
+                 })
+        {
+            StepUntil(() => UIMgr.GetUI<NewFeatureUnlockUICtrl>() is { } shown && UIMgr.IsOpen<NewFeatureUnlockUICtrl>() && shown.textFeatureName!.text == L10Mgr.GetText(name),
+                "the new-feature pop-up of " + L10Mgr.GetText(name));
+            host.Step(40);
+            Capture(capture);
+            StepUntil(() => !UIMgr.IsOpen<NewFeatureUnlockUICtrl>(), "the pop-up closed by itself");
+            StepUntil(() => entrance().gameObject.activeSelf, "the feature's entrance");
+        }
+        StepUntil(() => !GameFeatureModel.isShowingNewFeature && GameFeatureModel.waitingShowFeatures.Count == 0, "the presentations over");
+        Assert.False(GameFeatureModel.IsSignInFirstUnlock);
+        Assert.False(GameFeatureModel.IsNewbieWelfareFirstUnlock);
+    }
+
+    [Fact]
+    public void A_level_up_opens_its_Level_Glory_row_at_once_and_take_all_takes_it()
+    {
+        Directory.CreateDirectory(CaptureFolder);
+        // One point short of level 5, where the pass's first row stands.
+        EnterTheCampAt(4, 319);
+        Assert.Equal(GloryItemState.Lock, LevelGloryModel.LeveGloryDataDict[5].State);
+
+        // Merging the camp's three woods gives the point.
+        MergeTheCampsWoods();
         StepUntil(() => PlayerModel.GameData.Level == 5, "level 5");
         StepUntil(() => BaseCampUICtrl.Instance!.view!.levelText!.text == "5", "the avatar's level badge at 5");
         StepUntil(() => !LevelUpTip.isShowing, "the level-up tip's end");

@@ -109,15 +109,10 @@ public class FrameLoopTests
         new GameObject("x");
         FrameLoop.AddStep(FramePhase.Update, "s", () => { });
         LogConsole.Log("hello");
-        string defaultAssets = Storage.builtInAssetsPath;
-        Storage.SetBuiltInAssetsPath(Path.Combine(Path.GetTempPath(), "engine-reset-assets"));
-        Storage.productName = "Other";
         EngineRuntime.Reset(new ManualClock());
         Assert.Equal(0, SceneManager.activeScene.rootCount);
         Assert.Empty(FrameLoop.DescribeSteps());
         Assert.Empty(LogConsole.Entries);
         Assert.Equal(0, Time.frameCount);
-        Assert.Equal("CampClient", Storage.productName);
-        Assert.Equal(defaultAssets, Storage.builtInAssetsPath);
     }
 }

@@ -3,7 +3,7 @@ namespace Engine;
 /// <summary>
 /// The one reset of the engine's static state, used by the hosts at start-up, by tests and by a relaunch:
 /// every scene and object is dropped without lifecycle calls, the frame steps, queues, waits, input, time,
-/// log entries and sinks, layers and screen, the data and asset folders go back to their start, and the calling thread becomes the main
+/// log entries and sinks, layers and screen go back to their start, and the calling thread becomes the main
 /// thread. Engine subsystems with static state add their reset here.
 /// </summary>
 public static class EngineRuntime
@@ -31,7 +31,6 @@ public static class EngineRuntime
         SystemInfo.Reset();
         Time.Reset();
         Tweening.Reset();
-        Storage.Reset();
         Resources.Reset();
         AudioSystem.Reset();
         PlayerPrefs.Reset();

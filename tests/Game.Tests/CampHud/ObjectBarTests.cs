@@ -15,11 +15,13 @@ public sealed class ObjectBarTests : MergeSceneFixture, IDisposable
 {
     public const int Sellable = 200201, Confirmed = 200202, Deletable = 200203, DeleteConfirmed = 200204, Food = 100901, Miracle = 310001, Big = 300301;
     private const int UserId = 4711;
-    private readonly TempStore store = new();
+    private readonly TempStore store;
     private readonly RecordingCampLinks campLinks = new();
 
     public ObjectBarTests()
     {
+        // Made after the fixture's reset, which forgets a folder set for the local store.
+        store = new TempStore();
         WithObjects("""
             {"id":200201,"objectType":2002,"area":[1,1],"canDrag":true,"level":2,"name":1,"describe":2,"canSale":true,"salePrice":40},
             {"id":200202,"objectType":2002,"area":[1,1],"canDrag":true,"canSale":true,"ensureSale":true,"salePrice":40},

@@ -20,10 +20,12 @@ public sealed class MergeAPShopModelTests : HudFixture, IDisposable
          {"id":302,"packageType":3,"unlockLevel":1,"costType":3,"cost":60,"outputStrength":500}]
         """;
 
-    private readonly Net.TempStore store = new();
+    private readonly Net.TempStore store;
 
     public MergeAPShopModelTests()
     {
+        // Made after the fixture's reset, which forgets a folder set for the local store.
+        store = new Net.TempStore();
         TimerMgr.ResetSeverTimestamp(T0 * 1000, 0);
         Table(nameof(StrengthPurchaseTableData), Rows);
         PlayerModel.Links = new PlayerLinks();

@@ -19,11 +19,13 @@ public sealed class FreeAPGiftGuideTests : GuideFixture, IDisposable
          {"id":102,"packageType":1,"unlockLevel":1,"costType":1,"cost":100,"outputStrength":20}]
         """;
 
-    private readonly TempStore store = new();
+    private readonly TempStore store;
 
     public FreeAPGiftGuideTests()
         : base(GiftRows)
     {
+        // Made after the fixture's reset, which forgets a folder set for the local store.
+        store = new TempStore();
         Table(nameof(StrengthPurchaseTableData), SmallGiftRows);
         TableDataMgr.Initialize();
         UIMgr.Reset();

@@ -19,6 +19,8 @@ public sealed partial class GameMgr : Behaviour
     public static void Reset()
     {
         Links = new GameRootLinks();
+        CreateLogArchiveStore = DefaultLogArchiveStore;
+        LoadLogUploadSettings = LogUploadSettings.Load;
         LaunchType = LaunchTypeEnum.None;
         ResetStates();
         ResetStartup();

@@ -47,25 +47,35 @@ public sealed class StaticStateTests
     {
         var fields = MutableStaticFields().Where(f => !f.DeclaringType!.ContainsGenericParameters).ToList();
         GameRuntime.Reset();
+        var originals = fields.Where(f => !f.IsInitOnly).ToDictionary(f => f, f => f.GetValue(null));
         var fresh = fields.ToDictionary(f => f, Snapshot);
-        var dirtied = new List<FieldInfo>();
-        foreach (FieldInfo field in fields)
+        try
         {
-            if (Dirty(field, fresh[field])) dirtied.Add(field);
+            var dirtied = new List<FieldInfo>();
+            foreach (FieldInfo field in fields)
+            {
+                if (Dirty(field, fresh[field])) dirtied.Add(field);
+            }
+            Assert.Contains(dirtied, f => f.DeclaringType == typeof(MapMgr) && f.Name == "mapEnabled");
+
+            GameRuntime.Reset();
+
+            var kept = dirtied
+                .Where(f => !Equals(Snapshot(f), fresh[f]))
+                .Select(f => $"{f.DeclaringType!.FullName}.{f.Name}: {fresh[f]} -> {Snapshot(f)}")
+                .Order(StringComparer.Ordinal)
+                .ToList();
+            Assert.True(kept.Count == 0, "statics a reset leaves changed:\n" + string.Join("\n", kept));
         }
-        Assert.Contains(dirtied, f => f.DeclaringType == typeof(MapMgr) && f.Name == "mapEnabled");
-
-        GameRuntime.Reset();
-
-        var kept = dirtied
-            .Where(f => !Equals(Snapshot(f), fresh[f]))
-            .Select(f => $"{f.DeclaringType!.FullName}.{f.Name}: {fresh[f]} -> {Snapshot(f)}")
-            .Order(StringComparer.Ordinal)
-            .ToList();
-        Assert.True(kept.Count == 0, "statics a reset leaves changed:\n" + string.Join("\n", kept));
+        finally
+        {
+            // The tests after this one find the statics as a fresh reset leaves them, also when a reset missed one.
+            GameRuntime.Reset();
+            foreach ((FieldInfo field, object? value) in originals) field.SetValue(null, value);
+        }
     }
 
-    // What a reset must restore: a value itself, a container's count, a delegate's subscriber count, a reference's presence.
+    // What a reset must restore: a value itself, a container's count, a delegate's methods, a reference's presence.
     private static object? Snapshot(FieldInfo field)
     {
         object? value = field.GetValue(null);
@@ -73,7 +83,7 @@ public sealed class StaticStateTests
         {
             null => null,
             string or ValueType => value,
-            Delegate d => "delegate x" + d.GetInvocationList().Length,
+            Delegate d => "delegate " + string.Join(", ", d.GetInvocationList().Select(x => x.Method.DeclaringType?.FullName + "." + x.Method.Name)),
             ICollection c => "count " + c.Count,
             _ when IsMutableContainer(value.GetType()) => "count " + ((IEnumerable)value).Cast<object?>().Count(),
             _ => "an object",

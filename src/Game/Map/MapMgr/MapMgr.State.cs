@@ -369,6 +369,7 @@ public static partial class MapMgr
     [StaticReset]
     public static void Reset()
     {
+        RandomRange = static (min, max) => EngineRandom.Range(min, max);
         frameStep?.Dispose();
         frameStep = null;
         ResetOperations();

@@ -35,10 +35,13 @@ public partial class MapObject
     private SpriteRenderer? specialOfferIcon;
     private bool specialOfferIconSearched;
 
-    /// <summary>Back to the state of a new process: no delayed close pending.</summary>
+    /// <summary>Back to the state of a new process: no delayed close pending, the animation and wander dice the engine's.</summary>
     [StaticReset]
     public static void ResetSharedOverlays()
     {
+        AnimationRandom = static (min, max) => EngineRandom.Range(min, max);
+        WanderInsideUnitCircle = static () => EngineRandom.insideUnitCircle;
+        WanderRandomMs = static (min, max) => EngineRandom.Range(min, max);
         timer = 0;
         timerOwner = null;
     }

@@ -53,6 +53,7 @@ public static class NetMgrExpand
     [StaticReset]
     public static void Reset()
     {
+        LoadTextAsset = LoadShippedText;
         cmdDescriptionDic.Clear();
         codeDescriptionDic.Clear();
     }

@@ -46,8 +46,7 @@ public static class Storage
 
     public static void SetBuiltInAssetsPath(string? path) => _builtIn = path;
 
-    /// <summary>Back to the default folders and names (a new process; the engine's own reset keeps them, as a host sets them once).</summary>
-    public static void Reset()
+    internal static void Reset()
     {
         _persistent = null;
         _builtIn = null;

@@ -4,8 +4,8 @@ using Engine;
 /// <summary>
 /// The one reset of all static state: every game type's, through its method marked <see cref="StaticResetAttribute"/>
 /// (while the engine's objects still stand), then the framework logger's, then the engine's (<see
-/// cref="EngineRuntime.Reset"/>: scenes and objects dropped without lifecycle calls, clock, frame steps, input), and
-/// the engine's data and asset folders (<see cref="Storage.Reset"/>). Test fixtures call only this; afterwards the
+/// cref="EngineRuntime.Reset"/>: scenes and objects dropped without lifecycle calls, clock, frame steps, input). The
+/// engine's data and asset folders stay as set. Test fixtures call only this; afterwards the
 /// process is as a new one, on the given clock (the system clock when null). A headless host made afterwards resets the
 /// engine again, which changes nothing of the game's. Main thread only.
 /// </summary>
@@ -24,7 +24,6 @@ public static class GameRuntime
         }
         KQFramework.Debug.Reset();
         EngineRuntime.Reset(clock);
-        Storage.Reset();
     }
 
     private static List<MethodInfo> FindResets()

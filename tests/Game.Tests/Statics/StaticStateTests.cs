@@ -157,19 +157,6 @@ public sealed class StaticStateTests
     }
 
     [Fact]
-    public void The_reset_puts_the_engines_folders_and_names_back()
-    {
-        GameRuntime.Reset();
-        string assets = Engine.Storage.builtInAssetsPath;
-        Engine.Storage.SetBuiltInAssetsPath(Path.Combine(Path.GetTempPath(), "reset-assets"));
-        Engine.Storage.productName = "Other";
-
-        GameRuntime.Reset();
-
-        Assert.Equal((assets, "CampClient"), (Engine.Storage.builtInAssetsPath, Engine.Storage.productName));
-    }
-
-    [Fact]
     public void The_reset_forgets_a_manager_instance_that_an_engine_reset_dropped_without_destroying_it()
     {
         GameRuntime.Reset();

@@ -64,7 +64,10 @@ public abstract partial class GameWindowSession : IDisposable
     /// Starts the game as the program does (its own map camera and object templates), takes the guest way through the
     /// register panel and steps until the merge camp is bound, and a few frames more.
     /// </summary>
-    protected void EnterTheCampAsTheProgramDoes()
+    protected void EnterTheCampAsTheProgramDoes() => EnterTheGameAsTheProgramDoes(GameState.MergeScene);
+
+    /// <summary>As <see cref="EnterTheCampAsTheProgramDoes"/>, to the scene the launch enters (a new player meeting the guide starts on the defence).</summary>
+    protected void EnterTheGameAsTheProgramDoes(GameState scene)
     {
         Integration.Tests.ClientStatics.UseRun(dataFolder, server, links);
         GameEntry.Start(() => MapCameraSetup.Create());
@@ -72,7 +75,7 @@ public abstract partial class GameWindowSession : IDisposable
         LaunchUICtrl ui = LaunchMgr.launchUI!;
         ui.view.touristButton.onClick.Invoke();
         ui.PrivacyAgreement.confirmButton.onClick.Invoke();
-        StepUntil(() => GameMgr.CurrentState == GameState.MergeScene && MapMgr.MapEnabled, "the merge scene bound");
+        StepUntil(() => GameMgr.CurrentState == scene && MapMgr.MapEnabled, "the " + scene + " bound");
         host.Step(5);
         StepUntil(() => GameNetMgr.CachedCommands.Count == 0, "the login's reports answered");
     }
@@ -81,14 +84,17 @@ public abstract partial class GameWindowSession : IDisposable
     /// A new process on the same data: the window closed and every client static reset, then the game started again
     /// in a new window; it logs in silently with the stored account and steps until the merge camp is bound.
     /// </summary>
-    protected void LogInAgainAsANewProcess()
+    protected void LogInAgainAsANewProcess() => LogInAgainAsANewProcess(GameState.MergeScene);
+
+    /// <summary>As <see cref="LogInAgainAsANewProcess()"/>, to the scene the launch enters.</summary>
+    protected void LogInAgainAsANewProcess(GameState scene)
     {
         host.Dispose();
         ResetClient();
         host = new DesktopHost(hostOptions);
         Integration.Tests.ClientStatics.UseRun(dataFolder, server, links);
         GameEntry.Start(() => MapCameraSetup.Create());
-        StepUntil(() => GameMgr.CurrentState == GameState.MergeScene && MapMgr.MapEnabled, "the merge scene bound after the new login");
+        StepUntil(() => GameMgr.CurrentState == scene && MapMgr.MapEnabled, "the " + scene + " bound after the new login");
         host.Step(5);
     }
 

@@ -6,12 +6,13 @@ using KQFramework;
 namespace Desktop.Tests;
 
 /// <summary>
-/// The egg guide played through on a new account as the program starts it, with real X pointer input: the mask step,
-/// the camera on the eggs, then at the drag step a drop beside the allowed cells puts the egg back on (9, 7) and the
-/// drag the hand shows, onto the egg on (8, 8), merges the three, which moves the section on; the merged step's mask and the egg dialog's close button end the section, and the forest section frames the forest
+/// The egg guide played through on a new account as the program starts it (past the game-start section), with real
+/// X pointer input: the mask step, the camera on the eggs, then at the drag step a drop beside the allowed cells puts
+/// the egg back on (9, 7) and the drag the hand shows, onto the egg on (8, 8), merges the three, which moves the
+/// section on; the merged step's mask and the egg dialog's close button end the section, and the forest section frames the forest
 /// tip. Screenshots of the drag step and of the camp after the merge.
 /// </summary>
-public sealed class MergeEggGuideWindowTests : GameWindowSession
+public sealed class MergeEggGuideWindowTests : GuideWindowSession
 {
     private const string Title = "Merge egg guide";
     private const int Egg = NoviceGuideMgr.FirstMergeEggId;
@@ -19,43 +20,18 @@ public sealed class MergeEggGuideWindowTests : GameWindowSession
     private static readonly Point Start = new(9, 7), Wrong = new(8, 7), Right = new(8, 8);
 
     public MergeEggGuideWindowTests()
-        : base(Title, "merge-egg-guide-", readDevices: true)
+        : base(Title, "merge-egg-guide-")
     {
     }
 
     private static NoviceGuideSectionData Egg2 => NoviceGuideMgr.GetSectionData(NoviceGuideSection.MergeEggGuide)!;
 
-    private void Click((int X, int Y) at)
-    {
-        XPointer.Run($"mousemove {at.X} {at.Y}");
-        StepUntil(() => (Vector2)Input.mousePosition == new Vector2(at.X, Engine.Screen.height - at.Y), "the pointer in place");
-        XPointer.Run("mousedown 1 sleep 0.1 mouseup 1");
-    }
-
-    private void ClickMaskOf(int step)
-    {
-        NoviceGuideUI_Mask mask = NoviceGuideMgr.FindGuideUiByGuideId(step)!.GetComponentInChildren<NoviceGuideUI_Mask>()!;
-        StepUntil(() => mask.canClick, "the mask of " + step + " clickable");
-        Click((Engine.Screen.width / 2, Engine.Screen.height / 3));
-        StepUntil(() => Egg2.currentIndex != step, "the mask of " + step + " clicked");
-    }
-
-    private void DragCell(Point from, Point to)
-    {
-        host.Step(10);
-        Drag(Window(CellCentre(from)), Window(CellCentre(to)), 8);
-        host.Step(30);
-    }
-
     [Fact]
     public void The_egg_guide_refuses_a_wrong_drop_follows_the_merge_and_hands_over_to_the_forest_guide()
     {
         Directory.CreateDirectory(CaptureFolder);
-        server.Knobs.StartNewSavesPastTheGuide(false);
-        EnterTheCampAsTheProgramDoes();
-        XPointer.MapWindow(Title);
-        Assert.Equal(20010, Egg2.currentIndex);
-        ClickMaskOf(20010);
+        StartAsANewPlayerIntoTheCamp();
+        ClickMaskOf(NoviceGuideSection.MergeEggGuide, 20010);
         StepUntil(() => Egg2.currentIndex == 20030, "the camera on the eggs and the drag step");
         Assert.Equal(Egg, MapMgr.GetEntity(Start)!.Data!.Id);
         host.Step(60);
@@ -74,11 +50,11 @@ public sealed class MergeEggGuideWindowTests : GameWindowSession
         host.Step(40);
         host.CaptureFrame().SavePng(Path.Combine(CaptureFolder, "merge-egg-guide-merged.png"));
 
-        ClickMaskOf(20040);
+        ClickMaskOf(NoviceGuideSection.MergeEggGuide, 20040);
         StepUntil(() => UIMgr.IsOpen<MergeEggDisPlayUICtrl>(), "the egg dialog");
         host.Step(30);
         Button close = UIMgr.GetUI<MergeEggDisPlayUICtrl>()!.closeButton!;
-        Click(WindowPixel.Of(UIMgr.UICamera!, close.transform.position));
+        Click(WindowPixel.Of(UIMgr.UICamera!, close.transform.position), "the egg dialog's close button");
         StepUntil(() => Egg2.state == NoviceGuideState.Completed, "the egg section ended by the dialog's close button");
 
         NoviceGuideSectionData forest = NoviceGuideMgr.GetSectionData(NoviceGuideSection.UnlockForest)!;

@@ -669,8 +669,8 @@ def step(sid, section, nxt, kind=4, condition="", delay=0.0, cn="", en="", extra
 # tap and shop steps use the overlay with a hole (the collect section's drags show the drag hand alone: a speaker
 # dialog would cover the cells they drag on); the egg drag (whose world mask dims the map) and the egg dialog's
 # step the speaker alone.
-SCRIPTED_STEPS = {20030, 20050, 400010, 400030, 400050, 300010, 310000, 100030, 100040, 100050, 100060}
-STEP_OVERLAYS = {20030: "NoviceGuide_Speech", 400010: "NoviceGuide_Hole", 400030: "NoviceGuide_Hole",
+SCRIPTED_STEPS = {20030, 20050, 230010, 400010, 400030, 400050, 300010, 310000, 100030, 100040, 100050, 100060}
+STEP_OVERLAYS = {20030: "NoviceGuide_Speech", 230010: "NoviceGuide_Hole", 400010: "NoviceGuide_Hole", 400030: "NoviceGuide_Hole",
                  400050: "NoviceGuide_Hole", 300010: "NoviceGuide_Hole",
                  310000: "NoviceGuide_Hole", 20050: "NoviceGuide_Speech", 100030: "NoviceGuide_Hole",
                  100040: "NoviceGuide_Speech", 100050: "NoviceGuide_Speech", 100060: "NoviceGuide_Speech"}
@@ -688,10 +688,15 @@ section(10, [100010, 100020, 100030, 100040, 100050, 100060],
         [("敌人来袭！", "Enemies are coming!"), ("它们正冲向大本营。", "They are heading for the base camp."),
          ("点击损坏的箭塔。", "Tap the ruined tower."), ("修复箭塔来保护大本营。", "Repair the tower to guard the base camp."),
          ("箭塔会自动攻击敌人。", "The tower shoots on its own."), ("干得好！进入营地看看吧。", "Well done! Now visit your camp.")])
-section(2, [20000, 20010, 20020, 20030, 20040, 20050], [("欢迎来到营地！", "Welcome to your camp!"),
-        ("三个相同的物品可以合成。", "Three alike items merge."), ("", ""), ("把生物蛋拖到一起。", "Drag the eggs together."),
+# The egg section's first step frames the camp and goes on at once: the welcome is the dialog of the step after it,
+# which stays until it is clicked away (or its mask's time runs out).
+section(2, [20000, 20010, 20020, 20030, 20040, 20050], [("", ""),
+        ("欢迎来到营地！三个相同的物品可以合成。", "Welcome to your camp! Three alike items merge."), ("", ""), ("把生物蛋拖到一起。", "Drag the eggs together."),
         ("合成成功！", "Merged!"), ("生物蛋会孵化出生物。", "Eggs hatch into creatures.")], next_section=23)
-section(23, [230000, 230010], [("生物力量足够后可以解锁森林。", "Strong creatures open the forest.")])
+# The forest's first step only moves the camera; the waiting step carries the text and points at the forest's tip
+# until the hatched creature's power opens it.
+section(23, [230000, 230010], [("", ""), ("生物力量足够后可以解锁森林。等生物蛋孵化，再点这里解锁。",
+                                           "Strong creatures open the forest. When your egg hatches, tap here to open it.")])
 section(40, [400010, 400020, 400030, 400040, 400050, 400060, 400070],
         [("点击灌木收集木材。", "Tap the bush to collect wood."), ("", ""), ("再点一次灌木。", "Tap the bush again."), ("", ""),
          ("最后点一次灌木。", "Tap the bush one last time.")], extras={400010: "100801", 400020: "100501", 400040: "100502",

@@ -48,8 +48,18 @@ public sealed partial class NoviceGuideMgr
     public static void OnShowTheGuide_230000() =>
         CameraThenForward(MapMgr.ForestTip is { lightTrans: { } light } ? light.position : null, NoviceGuideSection.UnlockForest, UnlockForest_230000);
 
-    public static void OnShowTheGuide_230010() =>
-        PointAt(MapMgr.ForestTip is { lightTrans: { } light } ? light.position : null, UnlockForest_230010);
+    /// <summary>
+    /// The step waits for the forest's unlock, which the hatched creature's power allows: its text stays, its hole
+    /// takes the size of the forest tip's buttons with the hand over them, and a touch beside the hole is told off.
+    /// </summary>
+    public static void OnShowTheGuide_230010()
+    {
+        ForestTipComponent? tip = MapMgr.ForestTip;
+        PointAt(tip is { lightTrans: { } light } ? light.position : null, UnlockForest_230010);
+        if (tip is null || BaseInstance.uiDic.GetValueOrDefault(UnlockForest_230010) is not { } overlay) return;
+        if (tip.lockButton?.transform is RectTransform button) SetUISize(button, overlay);
+        if (overlay.GetComponentInChildren<NoviceGuideUI_Hand>(includeInactive: true) is { } hand) hand.gameObject.SetActive(true);
+    }
 
     /// <summary>A forest unlock of the merge scene has ended: the forest section moves on at its waiting step.</summary>
     public static void ForestUnlockFinished()

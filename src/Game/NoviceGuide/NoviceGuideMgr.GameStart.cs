@@ -105,9 +105,43 @@ public sealed partial class NoviceGuideMgr
         toRepairMapObject = FindOnUnlockedCell(RuinTowerId);
         if (toRepairMapObject is not { } ruin)
         {
+            // A player who repaired the tower and left during the battle finds it standing: the battle comes next.
+            if (FindOnUnlockedCell(RepairedTowerId) is { } repaired)
+            {
+                Debug.Log("开场引导的箭塔已修复，跳到战斗");
+                FinishGameStartGuideAndGoToNext(GameStartGuide.Step3, GameStartGuide.Step4);
+                arrowTower = repaired;
+                _ = TakeTowerNextTick(repaired);
+                return;
+            }
             Debug.LogError("开场引导找不到要修复的废墟 " + RuinTowerId);
             return;
         }
+        // The camera's path of the first steps need not frame the ruin, and the map cannot be dragged while the
+        // section runs: a ruin outside the view's middle is framed first, and the hand shows when the camera is there.
+        Vector3 at = ruin.LogicPosition;
+        if (ScreenGestureTool.Instance is { MapCamera: { } camera } tool && !InViewMiddle(camera, at))
+        {
+            tool.MoveCamera(new Vector3(at.x, at.y, camera.transform.position.z), RuinFramingTime, () =>
+            {
+                if (gameStartGuideCurrentStep == GameStartGuide.Step3 && ReferenceEquals(toRepairMapObject, ruin)) PointAtRuin(ruin);
+            }, Ease.OutQuad);
+            return;
+        }
+        PointAtRuin(ruin);
+    }
+
+    public const float RuinFramingTime = 0.5f;
+
+    /// <summary>The point is inside the view, clear of its edges and of the dialog along its bottom.</summary>
+    private static bool InViewMiddle(Camera camera, Vector3 world)
+    {
+        Vector3 v = camera.WorldToViewportPoint(world);
+        return v.x is >= 0.15f and <= 0.85f && v.y is >= 0.35f and <= 0.85f;
+    }
+
+    private static void PointAtRuin(MapObject ruin)
+    {
         Vector3 at = ruin.LogicPosition;
         HideStartGuideHand();
         hand4StartGuide = GetNoviceGuide_HandDragObject();

@@ -57,6 +57,21 @@ public sealed partial class NoviceGuideMgr
         }
     }
 
+    /// <summary>The overlay's hole and highlight take the size of a rectangle of the map's world canvases as seen on screen.</summary>
+    public static void SetUISize(RectTransform target, GameObject overlay)
+    {
+        var corners = new Vector3[4];
+        target.GetWorldCorners(corners);
+        foreach (NoviceGuideUI part in overlay.GetComponentsInChildren<NoviceGuideUI>(includeInactive: true))
+        {
+            if (part is not (NoviceGuideUI_ShowClickRange or NoviceGuideUI_ActualClickRange) || part.transform.parent is not { } parent) continue;
+            Vector3 low = parent.InverseTransformPoint(MapToUI(corners[0])), high = parent.InverseTransformPoint(MapToUI(corners[2]));
+            var size = new Vector2(Math.Abs(high.x - low.x), Math.Abs(high.y - low.y));
+            ((RectTransform)part.transform).sizeDelta = size;
+            if (part is NoviceGuideUI_ShowClickRange highlight) highlight.startSize = size;
+        }
+    }
+
     /// <summary>The overlay's hole takes the size of one map cell as seen on screen.</summary>
     public static void SetActualSize(GameObject? overlay)
     {

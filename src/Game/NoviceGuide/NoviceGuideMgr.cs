@@ -175,8 +175,9 @@ public sealed partial class NoviceGuideMgr : NoviceGuideSystem, IModel
     };
 
     /// <summary>
-    /// The table, then the login's progress per known section (corrected and reported when there is any); the
-    /// game-start section always ends Completed. Without progress nothing is sent.
+    /// The table, then the login's progress per known section (corrected and reported when there is any). The
+    /// game-start section comes first: once another section has begun it ends Completed, so only a player who has
+    /// begun nothing else meets it (and resumes it). Without progress nothing is sent.
     /// </summary>
     public void LoadGameData(Network.GetLoginDataResponse? login)
     {
@@ -204,7 +205,11 @@ public sealed partial class NoviceGuideMgr : NoviceGuideSystem, IModel
             }
             Correct();
         }
-        if (GetSection(GAME_START_GUIDE_SECTION) is { } gameStart) gameStart.state = NoviceGuideState.Completed;
+        if (GetSection(GAME_START_GUIDE_SECTION) is { } gameStart
+            && TutorialRecord.OtherSectionBegun(sectionDic.Values.Select(s => ((uint)s.section, s.currentIndex))))
+        {
+            gameStart.state = NoviceGuideState.Completed;
+        }
     }
 
     /// <summary>The state machine's correction, then section 25 opens after a finished section 24; the result is reported.</summary>

@@ -5,7 +5,7 @@
 /// </summary>
 public static class TutorialRecord
 {
-    /// <summary>The section <c>GameStart</c>, marked completed after every restore.</summary>
+    /// <summary>The section <c>GameStart</c>, which comes before every other and counts as completed once another has begun.</summary>
     public const uint GameStartSection = 10;
 
     public const int NotStarted = 0;
@@ -29,7 +29,8 @@ public static class TutorialRecord
     /// <summary>
     /// The progress that the record gives each known section: listed sections take their <c>progress</c> (unknown
     /// ids are skipped; a later entry of the same id wins), sections not listed keep <paramref name="initial"/>,
-    /// and <c>GameStart</c> ends completed whatever the record says. An absent record restores nothing but that.
+    /// and <c>GameStart</c> ends completed whatever the record says once another section has begun (a player who
+    /// met the guide after it, or left it behind). An absent record restores nothing.
     /// </summary>
     public static Dictionary<uint, int> Restore(Client.TutorialData? record, IReadOnlyDictionary<uint, int> initial)
     {
@@ -41,9 +42,13 @@ public static class TutorialRecord
                 if (progress.ContainsKey(section.Id))
                     progress[section.Id] = section.Progress;
         }
-        if (progress.ContainsKey(GameStartSection)) progress[GameStartSection] = Completed;
+        if (progress.ContainsKey(GameStartSection) && OtherSectionBegun(progress.Select(p => (p.Key, p.Value)))) progress[GameStartSection] = Completed;
         return progress;
     }
+
+    /// <summary>A section other than <c>GameStart</c> has left its not-started state.</summary>
+    public static bool OtherSectionBegun(IEnumerable<(uint Id, int Progress)> sections) =>
+        sections.Any(s => s.Id != GameStartSection && s.Progress != NotStarted);
 
     /// <summary>-1 is completed, 0 locked, anything else unlocked.</summary>
     public static State SectionState(int progress) => progress switch

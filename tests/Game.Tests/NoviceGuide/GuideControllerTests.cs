@@ -5,12 +5,25 @@ namespace Game.Tests.NoviceGuide;
 public sealed class GuideControllerTests : GuideFixture
 {
     [Fact]
-    public void A_login_without_progress_leaves_every_section_locked_but_the_game_start_and_sends_nothing()
+    public void A_login_without_progress_leaves_every_section_locked_the_game_start_first_to_run_and_sends_nothing()
     {
         guide.LoadGameData(Login());
-        Assert.All(guide.sectionDic.Values.Where(s => s.section != 10), s => Assert.Equal((NoviceGuideState.Locked, 0), (s.state, s.currentIndex)));
-        Assert.Equal(NoviceGuideState.Completed, S(10).state);
+        Assert.All(guide.sectionDic.Values, s => Assert.Equal((NoviceGuideState.Locked, 0), (s.state, s.currentIndex)));
+        Assert.True(NoviceGuideMgr.CanTriggerGameStartGuide());
         Assert.Empty(Reports());
+    }
+
+    [Theory]
+    [InlineData("10@100010", NoviceGuideState.Unlocked)]
+    [InlineData("10@100010 2@20011", NoviceGuideState.Completed)]
+    [InlineData("2@-1", NoviceGuideState.Completed)]
+    [InlineData("10@-1", NoviceGuideState.Completed)]
+    [InlineData("24@0 25@0", NoviceGuideState.Locked)]
+    public void The_game_start_section_runs_and_resumes_only_while_no_other_section_has_begun(string record, NoviceGuideState expected)
+    {
+        guide.LoadGameData(Login(record.Split(' ').Select(p => p.Split('@')).Select(p => (uint.Parse(p[0]), int.Parse(p[1]))).ToArray()));
+        Assert.Equal(expected, S(10).state);
+        Assert.Equal(expected != NoviceGuideState.Completed, NoviceGuideMgr.CanTriggerGameStartGuide());
     }
 
     [Fact]

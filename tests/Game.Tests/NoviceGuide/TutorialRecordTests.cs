@@ -7,7 +7,7 @@ public class TutorialRecordTests
     private static readonly Dictionary<uint, int> Initial = new() { [2] = 0, [3] = 0, [10] = 0, [40] = 0 };
 
     [Fact]
-    public void Restore_takes_known_sections_skips_unknown_and_completes_game_start()
+    public void Restore_takes_known_sections_skips_unknown_and_completes_game_start_once_others_have_begun()
     {
         var record = new TutorialData
         {
@@ -16,7 +16,7 @@ public class TutorialRecordTests
                 new TutorialSection { Id = 2, Progress = -1 },
                 new TutorialSection { Id = 40, Progress = 400070 },
                 new TutorialSection { Id = 99, Progress = 5 },  // unknown: skipped
-                new TutorialSection { Id = 10, Progress = 0 },  // GameStart is forced completed
+                new TutorialSection { Id = 10, Progress = 0 },  // GameStart is completed: other sections have begun
             },
         };
         var progress = TutorialRecord.Restore(record, Initial);
@@ -24,10 +24,17 @@ public class TutorialRecordTests
     }
 
     [Fact]
-    public void Absent_record_keeps_the_initial_state_but_game_start()
+    public void Absent_record_keeps_the_initial_state_with_the_game_start_still_to_come()
     {
         var progress = TutorialRecord.Restore(null, Initial);
-        Assert.Equal(new Dictionary<uint, int> { [2] = 0, [3] = 0, [10] = -1, [40] = 0 }, progress);
+        Assert.Equal(new Dictionary<uint, int> { [2] = 0, [3] = 0, [10] = 0, [40] = 0 }, progress);
+    }
+
+    [Fact]
+    public void A_game_start_under_way_before_any_other_section_is_kept()
+    {
+        var record = new TutorialData { Data = { new TutorialSection { Id = 10, Progress = 100030 } } };
+        Assert.Equal(100030, TutorialRecord.Restore(record, Initial)[10]);
     }
 
     [Theory]

@@ -11,6 +11,8 @@ public class ForestTipComponent : MapUnlockTip
 {
     public const string TemplateName = "ForestTipComponent";
     public const int ItemDescribeText = 222000012;
+    public const int LockText = 219000003, UnlockText = 222000001;
+    public const string LockCaption = "lockCaption", UnlockCaption = "unlockCaption";
 
     /// <summary>Design identifications of the objects the tip lists: creatures and eggs, producers, chests.</summary>
     public static readonly int[] ListedIdentifications = [2, 8, 128];
@@ -48,10 +50,17 @@ public class ForestTipComponent : MapUnlockTip
         if (created) return;
         created = true;
         itemDescribe?.SetText(ItemDescribeText);
+        Caption(lockButton, LockCaption, LockText);
+        Caption(unlockButton, UnlockCaption, UnlockText);
         MyMonsterModel.Event_MonsterCountChange += OnMonsterCountChange;
         lockButton?.onClick.AddListener(OnLockButtonClick);
         tipButton?.onClick.AddListener(OnTipButtonClick);
         unlockButton?.onClick.AddListener(OnUnlockButtonClick);
+    }
+
+    private static void Caption(Button? button, string name, int text)
+    {
+        if (button?.transform.Find(name)?.GetComponent<UIText>() is { } caption) caption.SetText(text);
     }
 
     /// <summary>The ids of the area's listed objects, each once, in cell order.</summary>

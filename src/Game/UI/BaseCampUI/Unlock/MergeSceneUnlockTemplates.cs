@@ -147,6 +147,9 @@ public static class MergeSceneUnlockTemplates
         light.raycastTarget = false;
         view.lightTrans = light.transform;
         view.unlockButton = Button(root, "unlockButton", Unlock, new Vector2(0f, 0f));
+        // The buttons' captions (the component fills them): the art that would say what they are is not shipped.
+        Label(view.lockButton.transform, ForestTipComponent.LockCaption, new Vector2(150f, 30f), new Vector2(0f, 6f));
+        Label(view.unlockButton.transform, ForestTipComponent.UnlockCaption, new Vector2(150f, 40f), Vector2.zero);
 
         // The panel stands above the tip; its whole face is the tip button (a press on it keeps it open).
         view.condition = UIFactory.CreateElement("condition", root, ForestTipComponent.ItemConditionSize, new Vector2(0f, 60f));

@@ -1,0 +1,70 @@
+using Engine;
+using Engine.Desktop;
+using KQFramework;
+
+namespace Desktop.Tests;
+
+/// <summary>
+/// A new player who quits in the middle of each section of the guide and starts the program again: the relaunch
+/// resumes the section where the guide resumes it, and the player finishes it from there with real X pointer input,
+/// the server keeping each ended section. The game-start section is left as its battle begins (the relaunch enters
+/// the defensive map again, the section starts over and goes from its dialogs to the battle of the tower repaired
+/// before), the egg section at its drag step, the forest section while
+/// it waits for the egg to hatch. The collect section follows (its own road is played by the whole guide's test).
+/// </summary>
+public sealed class GuideRelaunchWindowTests : GuideWindowSession
+{
+    private const string Title = "Guide relaunch";
+
+    public GuideRelaunchWindowTests()
+        : base(Title, "guide-relaunch-")
+    {
+    }
+
+    private void Relaunch(GameState scene)
+    {
+        LogInAgainAsANewProcess(scene);
+        XPointer.MapWindow(Title);
+    }
+
+    [Fact]
+    public void Each_section_left_in_its_middle_is_finished_after_a_relaunch()
+    {
+        server.Knobs.StartNewSavesPastTheGuide(false);
+        EnterTheGameAsTheProgramDoes(GameState.DefensiveScene);
+        XPointer.MapWindow(Title);
+
+        // The game start, left when the repaired tower begins its battle.
+        PlayGameStartSection(untilTheBattle: true);
+        StepUntil(() => SavedProgress(NoviceGuideSection.GameStart) == (int)GameStartGuide.Step5, "the battle step at the server");
+        Relaunch(GameState.DefensiveScene);
+        Assert.Equal(NoviceGuideState.Unlocked, SectionOf(NoviceGuideSection.GameStart).state);
+        Assert.Equal(NoviceGuideState.Locked, SectionOf(NoviceGuideSection.MergeEggGuide).state);
+        Assert.NotNull(NoviceGuideMgr.FindOnUnlockedCell(NoviceGuideMgr.RepairedTowerId));
+        PlayGameStartSection(moment => Assert.NotEqual("ruin", moment));
+        StepUntil(() => SavedProgress(NoviceGuideSection.GameStart) == -1, "the ended game start at the server");
+
+        // The egg section, left at its drag step.
+        NoviceGuideSectionData egg = SectionOf(NoviceGuideSection.MergeEggGuide);
+        StepUntil(() => egg.currentIndex > 20010 || MaskStepShown(20010), "the egg section's welcome");
+        ClickMaskOf(NoviceGuideSection.MergeEggGuide, 20010);
+        StepUntil(() => egg.currentIndex == 20030 && SavedProgress(NoviceGuideSection.MergeEggGuide) == 20030, "the drag step at the server");
+        Relaunch(GameState.MergeScene);
+        Assert.Equal(NoviceGuideState.Completed, SectionOf(NoviceGuideSection.GameStart).state);
+        PlayEggSection();
+        StepUntil(() => SavedProgress(NoviceGuideSection.MergeEggGuide) == -1, "the ended egg section at the server");
+
+        // The forest section, left while the egg hatches.
+        NoviceGuideSectionData forest = SectionOf(NoviceGuideSection.UnlockForest);
+        StepUntil(() => forest.currentIndex == NoviceGuideMgr.UnlockForest_230010 && SavedProgress(NoviceGuideSection.UnlockForest) == NoviceGuideMgr.UnlockForest_230010,
+            "the forest's waiting step at the server");
+        PassSeconds(20, () => { });
+        Relaunch(GameState.MergeScene);
+        Assert.Equal(NoviceGuideState.Unlocked, SectionOf(NoviceGuideSection.UnlockForest).state);
+        PlayForestSection();
+        StepUntil(() => SavedProgress(NoviceGuideSection.UnlockForest) == -1, "the ended forest section at the server");
+
+        // The collect section comes next; its middle and its relaunch go here once it can be played.
+        StepUntil(() => SectionOf(NoviceGuideSection.CollectGuide).state == NoviceGuideState.Unlocked, "the collect section");
+    }
+}

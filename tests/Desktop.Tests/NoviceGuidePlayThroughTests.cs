@@ -7,10 +7,10 @@ namespace Desktop.Tests;
 
 /// <summary>
 /// The novice guide played by a new player, as the program starts it with its own server's defaults: the title's
-/// guest button and the consent by the real pointer, then each step of each section done where the guide's own hand
+/// guest button and the consent by the real pointer, then, from the game-start section on the defensive map, each step of each section done where the guide's own hand
 /// or pointer shows on the drawn screen (a drag hand's drag, a pointing hand's tap, a mask's tap), read from the
 /// guide's overlay objects, and where a step shows no pointer, the one control it waits for (the egg dialog's close
-/// button, the forest's unlock button). The client and the server run on one manual clock: the player takes his time
+/// button, the forest's unlock button, the ruin menu's repair, the base-camp entrance; the battle is watched). The client and the server run on one manual clock: the player takes his time
 /// (90 s at the egg drag before he acts) and the game's time moves on while he waits for a step to show something
 /// (an egg hatching). After each section the server's save holds it completed; no error line is logged. A screenshot
 /// of every step.
@@ -23,7 +23,7 @@ public sealed class NoviceGuidePlayThroughTests : GameWindowSession
 
     /// <summary>The sections played through, in the order a new player meets them; the play ends with the last.</summary>
     // As far as the road goes today: after the collect section no further section starts.
-    private static readonly int[] Played = [2, 23, 40];
+    private static readonly int[] Played = [10, 2, 23, 40];
     private static readonly string CaptureFolder = Path.Combine(AppContext.BaseDirectory, "captures", "guide-play");
 
     private readonly List<string> errors = new();
@@ -103,6 +103,41 @@ public sealed class NoviceGuidePlayThroughTests : GameWindowSession
     private bool Act(int step)
     {
         if (CloseTaskWindow(step)) return false;
+        if (step == (int)GameStartGuide.Step5)
+        {
+            // The battle: the player watches the tower shoot (the frames at a tenth of a second, the clock with them).
+            int rate = Application.targetFrameRate;
+            Application.targetFrameRate = 10;
+            for (int frame = 0; frame < 3000 && Current?.id == step; frame++)
+            {
+                clock!.Advance(TimeSpan.FromSeconds(0.1));
+                host.Step();
+            }
+            Application.targetFrameRate = rate;
+            played.Add($"{step}: watched the battle");
+            return true;
+        }
+        if (step == (int)GameStartGuide.Step4 && DefensiveSceneUICtrl.Instance?.semicircleComponentUI is { } menu && menu.gameObject.activeInHierarchy)
+        {
+            var at = OnScreen(menu.uiItemList.Single(i => i.type == SemicircleComponentType.RepairRuins).button!);
+            played.Add($"{step}: the ruin menu's repair at {at}");
+            Click(at);
+            return true;
+        }
+        if (step == (int)GameStartGuide.Step6 && DefensiveSceneUICtrl.Instance?.view?.baseCampEntranceButton is { } entrance && entrance.gameObject.activeInHierarchy)
+        {
+            var at = OnScreen(entrance);
+            played.Add($"{step}: the base-camp entrance at {at}");
+            Click(at);
+            return true;
+        }
+        if (DragHand() is { } tapping && tapping.dragStartPosition == tapping.dragEndPosition && tapping.handTransform is { } point)
+        {
+            var at = Window(point.position);
+            played.Add($"{step}: tap the map hand at {at}");
+            Click(at);
+            return true;
+        }
         if (DragHand() is { } drag)
         {
             var from = Window(new Vector3(drag.dragStartPosition.x, drag.dragStartPosition.y, 0f));
@@ -112,6 +147,8 @@ public sealed class NoviceGuidePlayThroughTests : GameWindowSession
             host.Step(30);
             return true;
         }
+        // The forest's hand points at its tip while the egg hatches: the player taps it once the tip can open.
+        if (step == NoviceGuideMgr.UnlockForest_230010 && MapMgr.ForestTip?.unlockButton is not { gameObject.activeInHierarchy: true }) return false;
         if (PointingHand(step) is { } hand)
         {
             var at = OnScreen(hand);
@@ -176,7 +213,8 @@ public sealed class NoviceGuidePlayThroughTests : GameWindowSession
         host.Step(20);
         Capture("consent");
         Click(OnScreen(launch.PrivacyAgreement.confirmButton));
-        StepUntil(() => GameMgr.CurrentState == GameState.MergeScene && MapMgr.MapEnabled, "the merge scene bound");
+        // A new player starts on the defensive map with the game-start section.
+        StepUntil(() => GameMgr.CurrentState == GameState.DefensiveScene && MapMgr.MapEnabled, "the defensive scene bound");
 
         var completed = NoviceGuideMgr.BaseInstance.sectionDic.Values.Where(s => s.state == NoviceGuideState.Completed).Select(s => s.section).ToHashSet();
         played.Add("completed at the start: " + string.Join(" ", completed));

@@ -35,7 +35,10 @@ public sealed class MergeFeedTests : MergeSceneFixture
               "consumablGetStrength":[{"id":100701,"count":2},{"id":100701,"count":3}]}]
             """);
         Table(nameof(LanguageTableData), """[{"nameID":101,"name":"English","gamerLevel":["en-US"],"id":102}]""");
-        Table(nameof(TextTableData), """[{"dataDic":{"English":"+{0} exp"},"id":201000080},{"dataDic":{"English":"Lv.{0}"},"id":222000012}]""");
+        Table(nameof(TextTableData), """
+            [{"dataDic":{"English":"+{0} exp"},"id":201000080},{"dataDic":{"English":"Lv.{0}"},"id":222000012},
+             {"dataDic":{"English":"Locked"},"id":219000003},{"dataDic":{"English":"Unlock"},"id":222000001}]
+            """);
         LanguageTableData? english = TableDataMgr.GetSingleLanguageTableData(102);
         L10Mgr.CurrentLanguageSource = () => english;
         TimerMgr.AttachToFrameLoop();

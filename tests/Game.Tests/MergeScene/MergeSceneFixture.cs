@@ -81,7 +81,10 @@ public abstract class MergeSceneFixture : SceneFixture
             [{"id":504,"value":10000},{"id":505,"value":12000},{"id":525,"value":15000},{"id":523,"value":3},
             {"id":516,"value":4},{"id":522,"value":4}]
             """);
-        Table(nameof(TextTableData), """[{"dataDic":{"Chinese":"区域内的物品"},"id":222000012}]""");
+        Table(nameof(TextTableData), """
+            [{"dataDic":{"Chinese":"区域内的物品"},"id":222000012},{"dataDic":{"Chinese":"未解锁"},"id":219000003},
+             {"dataDic":{"Chinese":"解锁"},"id":222000001}]
+            """);
         TableDataMgr.Random = Rolls;
         MapOperationLinks.Current = Ops;
         ComUtilLinks.Player = Player;

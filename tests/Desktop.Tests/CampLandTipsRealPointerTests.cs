@@ -45,8 +45,11 @@ public sealed class CampLandTipsRealPointerTests : GameWindowSession
         LookAt(forest.transform.position);
         var lockButton = WindowUI.At(forest.lockButton, MapCamera);
         Assert.True(Inside(lockButton), $"the forest tip's lock button at {lockButton} is off the window");
+        MapObject? pressedBefore = MapMgr.lastSelectedMapObject;
         UI.Click(lockButton, "the forest tip's lock button");
         StepUntil(() => forest.condition!.gameObject.activeSelf && forest.condition.localScale == Vector3.one, "the condition panel popped in");
+        // The tip takes the press: the object drawn beneath it is not pressed too.
+        Assert.Same(pressedBefore, MapMgr.lastSelectedMapObject);
         Assert.Equal($"{power}/{need}", forest.monsterPowerText!.text);
         host.Step(5);
         host.CaptureFrame().SavePng(Path.Combine(CaptureFolder, "camp-forest-tip-condition.png"));

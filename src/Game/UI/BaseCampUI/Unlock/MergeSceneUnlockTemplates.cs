@@ -5,7 +5,7 @@ using KQFramework;
 /// <summary>
 /// Stand-in templates of the unlock features while the game ships no art for them: the unlock animation object (a
 /// cloud skeleton with "click2" 0.667 s and "unlock" 0.8 s under a soft puff, forest and advanced-land views with
-/// "idle2"), the forest tip and the advanced-land tip (world-space panels on the map camera's layer with the power
+/// "idle2"), the forest tip and the advanced-land tip (world-space panels on the map's interface layer with the power
 /// against the need and their buttons), the seal-unlock burst and the defensive cell's opening. Each is registered
 /// where no template of its name exists.
 /// </summary>
@@ -121,10 +121,15 @@ public static class MergeSceneUnlockTemplates
         return button;
     }
 
-    /// <summary>Elements on the default layer, drawn by the map camera.</summary>
+    /// <summary>
+    /// Elements on the map's interface layer, as the map bubbles are: drawn by the map camera, and a touch on them is
+    /// the tip's, not the map object's beneath.
+    /// </summary>
     private static GameObject OnMapLayer(RectTransform root)
     {
-        foreach (Transform t in root.GetComponentsInChildren<Transform>(includeInactive: true)) t.gameObject.layer = 0;
+        MapLayers.Register();
+        int layer = Math.Max(0, LayerMask.NameToLayer(MapLayers.SpriteUI));
+        foreach (Transform t in root.GetComponentsInChildren<Transform>(includeInactive: true)) t.gameObject.layer = layer;
         return root.gameObject;
     }
 

@@ -20,6 +20,8 @@ internal sealed partial class ContentValidator
         foreach (var row in All<MainTaskTableData>())
         {
             NeedTarget(row, row.targetIndex, row.targetTag);
+            // The go of search type 6 points at the grade below its target or opens the target's museum entry.
+            if (row.searchType == 6) Need<MapObjectTableData>(row, "targetIndex", row.targetIndex);
             switch (row.taskTrigger)
             {
                 case 1: Need<TutorialTableData>(row, "triggerElement", row.triggerElement); break;

@@ -32,12 +32,6 @@ public sealed class CampCollectUnlockTests : GameWindowSession
         StepUntil(() => !Input.GetMouseButton(0), "the release");
     }
 
-    private void LookAt(Vector3 world)
-    {
-        MapCamera.transform.position = new Vector3(world.x, world.y, MapCamera.transform.position.z);
-        host.Step(20);
-    }
-
     [Fact]
     public void ACollectSpendsAPointAndTheForestTipOpensTheFirstAreaForGood()
     {

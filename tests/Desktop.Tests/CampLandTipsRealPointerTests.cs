@@ -22,12 +22,6 @@ public sealed class CampLandTipsRealPointerTests : GameWindowSession
 
     private WindowUI UI => new(() => host, StepUntil);
 
-    private void LookAt(Vector3 world)
-    {
-        MapCamera.transform.position = new Vector3(world.x, world.y, MapCamera.transform.position.z);
-        host.Step(20);
-    }
-
     [Fact]
     public void The_forest_tips_condition_panel_and_the_advanced_lands_condition_window_open_by_their_lock_buttons()
     {

@@ -36,12 +36,7 @@ public sealed class CampObjectBarTests : GameWindowSession
             return ((long)save.Game.Material.Money.Count, At(PileCell)?.Id ?? 0, (long)(At(RuinCell)?.Extend?.Exp ?? 0), At(WoodCell)?.Id ?? 0);
         });
 
-    private void LookAt(Point cell)
-    {
-        Vector3 look = CellCentre(cell);
-        MapCamera.transform.position = new Vector3(look.x, look.y, MapCamera.transform.position.z);
-        host.Step(30);
-    }
+    private void LookAt(Point cell) => LookAt(CellCentre(cell), 30);
 
     [Fact]
     public void A_press_shows_the_bar_a_sale_flies_the_gold_and_a_drop_on_the_ruin_miracle_feeds_it()

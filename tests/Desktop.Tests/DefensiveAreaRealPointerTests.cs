@@ -24,11 +24,7 @@ public sealed class DefensiveAreaRealPointerTests : GameWindowSession
     {
     }
 
-    private void LookAt(Vector3 world)
-    {
-        MapCamera.transform.position = new Vector3(world.x, world.y, MapCamera.transform.position.z);
-        host.Step(10);
-    }
+    private void LookAt(Vector3 world) => LookAt(world, 10);
 
     private void Press((int X, int Y) at)
     {

@@ -21,7 +21,7 @@ public abstract partial class GameWindowSession
         Assert.Equal(1, PlayerModel.GameData.Level);
 
         MapObject dragged = MapMgr.GetEntity(new Point(12, 8))!, target = MapMgr.GetEntity(new Point(12, 7))!;
-        LookAt(target.StaticPos);
+        LookAt(CellCentre(target.StaticPos), 5);
         Drag(Window(PictureCentre(dragged)), Window(CellCentre(target.StaticPos)), 8);
         CloseTheMainTaskNotices();
 
@@ -32,7 +32,7 @@ public abstract partial class GameWindowSession
                 .Where(o => o.Data?.BasicTableData?.targetTag?.Contains(BushTag) == true && (o.Data.CollectCurrentMount > 0 || o.Data.CollectCurrentMount == -1))
                 .OrderBy(o => o.StaticPos.x + o.StaticPos.y).First();
             int done = collect.CurrentCount;
-            LookAt(bush.StaticPos);
+            LookAt(CellCentre(bush.StaticPos), 5);
             ui.Click(Window(PictureCentre(bush)), "a bush");
             StepUntil(() => collect.CurrentCount > done || collect.Status == TaskStatus.Completed, "a collection counted");
         }
@@ -40,13 +40,6 @@ public abstract partial class GameWindowSession
         StepUntil(() => PlayerModel.GameData.Level == 2, "level 2");
         StepUntil(() => !LevelUpTip.isShowing && !UIMgr.IsOpen<NewFeatureUnlockUICtrl>(), "the level-up's presentations over");
         StepUntil(() => GameNetMgr.CachedCommands.Count == 0, "the server's answers to the road's reports");
-    }
-
-    private void LookAt(Point cell)
-    {
-        Vector3 look = CellCentre(cell);
-        MapCamera.transform.position = new Vector3(look.x, look.y, MapCamera.transform.position.z);
-        host.Step(5);
     }
 
     /// <summary>

@@ -105,6 +105,23 @@ public abstract partial class GameWindowSession : IDisposable
 
     protected static Vector3 CellCentre(Point cell) => MapMgr.GetWorld(cell) + new Vector3(0f, 0.75f, 0f);
 
+    /// <summary>Puts the map camera over <paramref name="world"/> and steps <paramref name="frames"/> frames.</summary>
+    protected void LookAt(Vector3 world, int frames = 20)
+    {
+        MapCamera.transform.position = new Vector3(world.x, world.y, MapCamera.transform.position.z);
+        host.Step(frames);
+    }
+
+    /// <summary>Waits for the reward pop-up, and closes it by a click on its close button once that takes clicks.</summary>
+    protected void CloseTheReward()
+    {
+        StepUntil(() => UIMgr.IsOpen<GainNewObjectUICtrl>(), "the reward shown");
+        GainNewObjectUICtrl reward = UIMgr.GetUI<GainNewObjectUICtrl>()!;
+        StepUntil(() => reward.closeBtn!.interactable, "the reward's close button ready");
+        new WindowUI(() => host, StepUntil).Click(reward.closeBtn!);
+        StepUntil(() => !UIMgr.IsOpen<GainNewObjectUICtrl>(), "the reward closed");
+    }
+
     /// <summary>The middle of an object's drawn picture (where a player taps it), else of its anchor cell.</summary>
     protected static Vector3 PictureCentre(MapObject view) =>
         view.spriteRenderer is { sprite: not null } picture ? picture.bounds.center : CellCentre(view.StaticPos);

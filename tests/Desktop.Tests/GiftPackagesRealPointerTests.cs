@@ -35,15 +35,6 @@ public sealed class GiftPackagesRealPointerTests : GameWindowSession
         return server.Accounts.Read(account, (record, _) => read(record));
     }
 
-    private void CloseTheReward()
-    {
-        StepUntil(() => UIMgr.IsOpen<GainNewObjectUICtrl>(), "the reward shown");
-        GainNewObjectUICtrl reward = UIMgr.GetUI<GainNewObjectUICtrl>()!;
-        StepUntil(() => reward.closeBtn!.interactable, "the reward's close button ready");
-        UI.Click(reward.closeBtn!);
-        StepUntil(() => !UIMgr.IsOpen<GainNewObjectUICtrl>(), "the reward closed");
-    }
-
     [Fact]
     public void A_pushed_level_package_shows_the_red_dot_and_is_bought_for_diamonds_from_its_page()
     {

@@ -46,12 +46,7 @@ public sealed class MiracleDialogsWindowTests : GameWindowSession
         nest.Time = Running();
     }
 
-    private void LookAt(Point cell)
-    {
-        Vector3 look = MapMgr.GetMapObjectCenterPoint(MapMgr.GetEntity(cell)!);
-        MapCamera.transform.position = new Vector3(look.x, look.y, MapCamera.transform.position.z);
-        host.Step(30);
-    }
+    private void LookAt(Point cell) => LookAt(MapMgr.GetMapObjectCenterPoint(MapMgr.GetEntity(cell)!), 30);
 
     private void Capture(string name)
     {

@@ -46,15 +46,6 @@ public sealed class PlayerActionsRealPointerTests : GameWindowSession
         return Brightness(after, beside) - Brightness(shown, beside);
     }
 
-    private void CloseTheReward()
-    {
-        StepUntil(() => UIMgr.IsOpen<GainNewObjectUICtrl>(), "the reward shown");
-        GainNewObjectUICtrl reward = UIMgr.GetUI<GainNewObjectUICtrl>()!;
-        StepUntil(() => reward.closeBtn!.interactable, "the reward's close button ready");
-        UI.Click(reward.closeBtn!);
-        StepUntil(() => !UIMgr.IsOpen<GainNewObjectUICtrl>(), "the reward closed");
-    }
-
     [Fact]
     public void The_diamond_confirmation_spends_for_a_treasure_good_and_for_the_paid_refresh()
     {

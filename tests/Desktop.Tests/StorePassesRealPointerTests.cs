@@ -127,15 +127,6 @@ public sealed class StorePassesRealPointerTests : GameWindowSession
         StepUntil(() => UIMgr.IsOpen<MergeAPShopUICtrl>(), "the shop from the bar's add button");
     }
 
-    private void CloseTheRewardPopUp()
-    {
-        StepUntil(() => UIMgr.IsOpen<GainNewObjectUICtrl>(), "the reward pop-up");
-        GainNewObjectUICtrl popUp = UIMgr.GetUI<GainNewObjectUICtrl>()!;
-        StepUntil(() => popUp.closeBtn!.interactable, "the reward's close button ready");
-        UI.Click(popUp.closeBtn!);
-        StepUntil(() => !UIMgr.IsOpen<GainNewObjectUICtrl>(), "the reward pop-up closed");
-    }
-
     [Fact]
     public void The_glory_tab_takes_every_reached_reward_at_the_server()
     {
@@ -161,7 +152,7 @@ public sealed class StorePassesRealPointerTests : GameWindowSession
         UI.Click(page.normalGloryButton!);
         StepUntil(() => Saved(s => s.Game.LevelGlory?.NormalRewardLevel ?? 0) == 6, "the server's record of the take");
         Assert.Equal(gold + 500, Saved(s => s.Game.Material.Money.Count));
-        CloseTheRewardPopUp();
+        CloseTheReward();
         Assert.Equal(6, LevelGloryModel.curReceiveLevel);
         Assert.Equal(0, LevelGloryModel.CanReceiveTipCount);
         Assert.Equal(GloryItemState.Received_GeneralReward, LevelGloryModel.LeveGloryDataDict[5].State);
@@ -180,13 +171,13 @@ public sealed class StorePassesRealPointerTests : GameWindowSession
         StepUntil(() => LevelGloryModel.IsAdvancedGlory && Saved(s => s.Game.LevelGlory.Activation), "the pass bought");
         StepUntil(() => !UIMgr.IsOpen<LevelGloryBuyUICtrl>(), "the purchase dialog's success show");
         StepUntil(() => !PurchaseModel.Purchasing, "the purchase ended");
-        if (UIMgr.IsOpen<GainNewObjectUICtrl>()) CloseTheRewardPopUp();
+        if (UIMgr.IsOpen<GainNewObjectUICtrl>()) CloseTheReward();
         Assert.Equal(2, LevelGloryModel.CanReceiveTipCount);
         int diamonds = Saved(s => s.Game.Material.Diamond);
         UI.Click(page.normalGloryButton!);
         StepUntil(() => Saved(s => s.Game.LevelGlory.AdvancedRewardLevel) == 6, "the advanced rewards taken");
         Assert.Equal(diamonds + 30 + 60, Saved(s => s.Game.Material.Diamond));
-        CloseTheRewardPopUp();
+        CloseTheReward();
         Assert.Equal(GloryItemState.Received_AdvancedReward, LevelGloryModel.LeveGloryDataDict[6].State);
         host.Step(20);
         host.CaptureFrame().SavePng(Path.Combine(CaptureFolder, "glory-advanced-taken.png"));
@@ -223,14 +214,14 @@ public sealed class StorePassesRealPointerTests : GameWindowSession
         UI.Click(page.content!.GetComponentInChildren<CrownRewardItem>()!.button!);
         StepUntil(() => Saved(s => s.Game.Material.Crown.Receives.Contains(1u)), "the server's record of level 1's reward");
         Assert.Equal(diamonds + 20, Saved(s => s.Game.Material.Diamond));
-        CloseTheRewardPopUp();
+        CloseTheReward();
         Assert.Equal(2, page.currentShowLv); // the next claimable level
         Assert.True(hud.giftRedDot.gameObject.activeSelf);
 
         UI.Click(page.content!.GetComponentInChildren<CrownRewardItem>()!.button!);
         StepUntil(() => Saved(s => s.Game.Material.Crown.Receives.Contains(2u)), "the server's record of level 2's reward");
         Assert.Equal(diamonds + 20 + 40, Saved(s => s.Game.Material.Diamond));
-        CloseTheRewardPopUp();
+        CloseTheReward();
         Assert.Equal(0, CrownExpModel.CanClaimRewardCount);
         CrownRewardItem claimed = page.content!.GetComponentInChildren<CrownRewardItem>()!;
         Assert.True(claimed.gotMark!.activeSelf);

@@ -5,7 +5,7 @@ using KQFramework;
 namespace Desktop.Tests;
 
 /// <summary>
-/// The game as the program starts it, on a new account the local server seeds at level 2 with the guide done: the
+/// The game as the program starts it, on a new account past the guide by the local server's switch: the
 /// login unlocks main task 3001 and the camp HUD's strip shows its row "0/1"; merging the camp's three 100501 by a
 /// real X pointer drag finishes it: its completed pop-up shows, a real tap closes it, the new-task pop-up of the task
 /// it unlocked follows, and a tap on its close button flies the copy into the strip, which then shows that task on
@@ -18,11 +18,9 @@ public sealed class MainTaskStripWindowTests : GameWindowSession
     private static readonly Point Dragged = new(12, 8), Target = new(12, 7);
 
     public MainTaskStripWindowTests()
-        : base(Title, "main-task-strip-", readDevices: true)
+        : base(Title, "main-task-strip-", readDevices: true, manualClock: true)
     {
     }
-
-    private static void Seed(Network.GetLoginDataResponse save) => SeedGuideDone(save, 2);
 
     /// <summary>A new save at a level with the guide's sections done, so no guide step leads the camp.</summary>
     internal static void SeedGuideDone(Network.GetLoginDataResponse save, uint level)
@@ -43,7 +41,6 @@ public sealed class MainTaskStripWindowTests : GameWindowSession
     public void The_strip_shows_the_first_main_task_and_after_the_merge_that_finishes_it_the_next_one()
     {
         Directory.CreateDirectory(CaptureFolder);
-        server.Knobs.SeedNewSaves(Seed);
         EnterTheCampAsTheProgramDoes();
         XPointer.MapWindow(Title);
         StepUntil(() => UIMgr.IsOpen<BaseCampUICtrl>(), "the camp HUD");

@@ -17,14 +17,21 @@ public abstract partial class GameWindowSession
     /// </summary>
     protected void ReachLevelTwoByTheFirstMainTasks()
     {
-        var ui = new WindowUI(() => host, StepUntil);
         Assert.Equal(1, PlayerModel.GameData.Level);
-
         MapObject dragged = MapMgr.GetEntity(new Point(12, 8))!, target = MapMgr.GetEntity(new Point(12, 7))!;
         LookAt(CellCentre(target.StaticPos), 5);
         Drag(Window(PictureCentre(dragged)), Window(CellCentre(target.StaticPos)), 8);
         CloseTheMainTaskNotices();
+        CollectTheBushesToLevelTwo();
+    }
 
+    /// <summary>
+    /// The second main task, once the first is done: taps on the camp's bushes until it is finished, its notices
+    /// closed, its experience taking the player to level 2, the level-up's presentations over and every report answered.
+    /// </summary>
+    protected void CollectTheBushesToLevelTwo()
+    {
+        var ui = new WindowUI(() => host, StepUntil);
         TaskGameData collect = TaskModel.ShowMainTaskScrollViewList.Single(t => t.TargetTag == BushTag);
         while (collect.Status != TaskStatus.Completed)
         {

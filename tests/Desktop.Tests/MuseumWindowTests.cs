@@ -5,11 +5,12 @@ using KQFramework;
 namespace Desktop.Tests;
 
 /// <summary>
-/// The game as the program starts it, on a new account the local server seeds at level 2 with the guide done: the
-/// login unlocks main task 3001 (its guide step is done); merging the camp's three 100501 by a real X pointer drag
-/// finishes it, and the local server keeps the finish; the task pop-ups are closed by real taps; the new 100502 enters the museum with its bubble; a real tap
-/// on the HUD's handbook button opens the museum on that waiting entry, which plays its unlock and claims it at the
-/// server. Screenshots of the bubble and the window.
+/// The game as the program starts it, on a new account past the guide by the local server's switch: the login
+/// unlocks main task 3001; merging the camp's three 100501 by a real X pointer drag finishes it, and the local server
+/// keeps the finish; the task pop-ups are closed by real taps; the new 100502 enters the museum with its bubble. The
+/// bushes' collection of the next main task takes the player to level 2, which opens the handbook; a real tap on the
+/// HUD's handbook button opens the museum on that waiting entry, which plays its unlock and claims it at the server.
+/// Screenshots of the bubble and the window.
 /// </summary>
 public sealed class MuseumWindowTests : GameWindowSession
 {
@@ -19,19 +20,8 @@ public sealed class MuseumWindowTests : GameWindowSession
     private static readonly Point Dragged = new(12, 8), Target = new(12, 7);
 
     public MuseumWindowTests()
-        : base(Title, "museum-window-", readDevices: true)
+        : base(Title, "museum-window-", readDevices: true, manualClock: true)
     {
-    }
-
-    private static void Seed(Network.GetLoginDataResponse save)
-    {
-        save.Base.Level = 2;
-        var guide = new Client.TutorialData();
-        foreach (uint section in new uint[] { 2, 3, 4, 10, 23, 24, 25, 30, 31, 40 })
-        {
-            guide.Data.Add(new Client.TutorialSection { Id = section, Progress = TutorialRecord.Completed });
-        }
-        save.Game.Tutorial = guide;
     }
 
     private void Tap((int X, int Y) at)
@@ -45,7 +35,6 @@ public sealed class MuseumWindowTests : GameWindowSession
     public void A_merge_finishes_the_first_main_task_and_the_handbook_opens_on_the_new_grade_which_claims_its_reward()
     {
         Directory.CreateDirectory(CaptureFolder);
-        server.Knobs.SeedNewSaves(Seed);
         EnterTheCampAsTheProgramDoes();
         XPointer.MapWindow(Title);
         StepUntil(() => UIMgr.IsOpen<BaseCampUICtrl>(), "the camp HUD");
@@ -80,6 +69,8 @@ public sealed class MuseumWindowTests : GameWindowSession
         host.Step(40);
         Tap(WindowPixel.Of(UIMgr.UICamera!, UIMgr.GetUI<TaskMainUICtrl>()!.closeBtn!.transform.position));
         StepUntil(() => !UIMgr.IsOpen<TaskMainUICtrl>() && !UIMgr.IsOpen<TaskMainCompleteUICtrl>(), "the task pop-ups closed");
+        Assert.False(BaseCampUICtrl.Instance!.view!.handbookButton!.gameObject.activeInHierarchy);
+        CollectTheBushesToLevelTwo();
 
         BaseCampView hud = BaseCampUICtrl.Instance!.view!;
         Tap(WindowPixel.Of(UIMgr.UICamera!, hud.handbookButton!.transform.position));

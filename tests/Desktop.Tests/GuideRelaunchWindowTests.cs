@@ -10,11 +10,12 @@ namespace Desktop.Tests;
 /// the server keeping each ended section. The game-start section is left as its battle begins (the relaunch enters
 /// the defensive map again, the section starts over and goes from its dialogs to the battle of the tower repaired
 /// before), the egg section at its drag step, the forest section while
-/// it waits for the egg to hatch. The collect section follows (its own road is played by the whole guide's test).
+/// it waits for the egg to hatch, the collect section after its first collect.
 /// </summary>
 public sealed class GuideRelaunchWindowTests : GuideWindowSession
 {
     private const string Title = "Guide relaunch";
+    private const int FirstWood = 100501;
 
     public GuideRelaunchWindowTests()
         : base(Title, "guide-relaunch-")
@@ -64,7 +65,17 @@ public sealed class GuideRelaunchWindowTests : GuideWindowSession
         PlayForestSection();
         StepUntil(() => SavedProgress(NoviceGuideSection.UnlockForest) == -1, "the ended forest section at the server");
 
-        // The collect section comes next; its middle and its relaunch go here once it can be played.
-        StepUntil(() => SectionOf(NoviceGuideSection.CollectGuide).state == NoviceGuideState.Unlocked, "the collect section");
+        // The collect section, left after its first collect.
+        NoviceGuideSectionData collect = SectionOf(NoviceGuideSection.CollectGuide);
+        PlayCollectSection(until: () => collect.currentIndex > (int)CollectGuide.Step1);
+        StepUntil(() => SavedProgress(NoviceGuideSection.CollectGuide) > (int)CollectGuide.Step1 && GameNetMgr.CachedCommands.Count == 0,
+            "the first collect at the server");
+        Relaunch(GameState.MergeScene);
+        Assert.Equal(NoviceGuideState.Unlocked, SectionOf(NoviceGuideSection.CollectGuide).state);
+        // The section starts over from its first step, which finds the bush collected and goes on to the wood's merge.
+        StepUntil(() => SectionOf(NoviceGuideSection.CollectGuide).currentIndex == (int)CollectGuide.Step2, "the collect section resumed at the wood's merge");
+        Assert.All(NoviceGuideMgr.specifiedPointsForStep1_2, cell => Assert.Equal(FirstWood, MapMgr.GetEntity(cell)?.Data?.Id));
+        PlayCollectSection();
+        StepUntil(() => SavedProgress(NoviceGuideSection.CollectGuide) == -1, "the ended collect section at the server");
     }
 }

@@ -159,6 +159,54 @@ public abstract class GuideWindowSession : GameWindowSession
         StepUntil(() => forest.state == NoviceGuideState.Completed, "the forest opened and its section ended");
     }
 
+    /// <summary>
+    /// The collect section from its running step, as its pointers show: a tap on the hand over the bush, a drag along
+    /// the drag hand from its start to its end; a task window a step's merge opens is closed by its button. It goes on
+    /// until <paramref name="until"/> holds after a step or the section ends.
+    /// </summary>
+    protected void PlayCollectSection(Func<bool>? until = null)
+    {
+        NoviceGuideSectionData collect = SectionOf(NoviceGuideSection.CollectGuide);
+        var tries = new Dictionary<int, int>();
+        int windows = 0;
+        while (collect.state != NoviceGuideState.Completed && until?.Invoke() != true)
+        {
+            int step = collect.state == NoviceGuideState.Unlocked ? collect.currentIndex : 0;
+            StepUntil(() => (collect.state == NoviceGuideState.Unlocked ? collect.currentIndex : 0) != step || collect.state == NoviceGuideState.Completed
+                || TaskWindowButton() is not null || (step > 0 && (CollectPointer(step) is not null || NoviceGuideMgr.hand4CollectGuide is { gameObject.activeInHierarchy: true })),
+                step > 0 ? "the pointer of collect step " + step : "the collect section");
+            if (TaskWindowButton() is { } close)
+            {
+                // The window plays its opening before its button takes the tap.
+                Assert.True(++windows < 10, "the task windows over the collect section did not close");
+                host.Step(20);
+                ui.Click(close);
+                host.Step(20);
+                continue;
+            }
+            if (step == 0 || collect.currentIndex != step || collect.state == NoviceGuideState.Completed) continue;
+            Assert.True(tries.TryAdd(step, 0) || ++tries[step] < 3, "collect step " + step + " did not move on");
+            host.Step(20);
+            if (CollectPointer(step) is { } hand)
+            {
+                Click(WindowUI.At(hand), "the hand of collect step " + step);
+            }
+            else if (NoviceGuideMgr.hand4CollectGuide is { gameObject.activeInHierarchy: true } drag)
+            {
+                Drag(Window(drag.dragStartPosition), Window(drag.dragEndPosition), 8);
+            }
+            host.Step(30);
+        }
+    }
+
+    /// <summary>The pointing hand the step's overlay shows, if any.</summary>
+    private static NoviceGuideUI_Hand? CollectPointer(int step) =>
+        NoviceGuideMgr.FindGuideUiByGuideId(step)?.GetComponentsInChildren<NoviceGuideUI_Hand>().FirstOrDefault(h => h.gameObject.activeInHierarchy);
+
+    /// <summary>The button of a main task's window open over the camp (new tasks, a task completed), if one shows.</summary>
+    protected static Button? TaskWindowButton() =>
+        (UIMgr.GetUI<TaskMainUICtrl>()?.closeBtn ?? UIMgr.GetUI<TaskMainCompleteUICtrl>()?.closeBtn) is { gameObject.activeInHierarchy: true } close ? close : null;
+
     /// <summary>The egg section from its dialog to the egg dialog's close button, the eggs dragged as the guide's hand shows.</summary>
     protected void PlayEggSection()
     {

@@ -50,6 +50,101 @@ public abstract partial class GameWindowSession
     }
 
     /// <summary>
+    /// Goes on as the camp's main task strip shows until <paramref name="done"/> holds: a main task's window or a reward
+    /// pop-up is closed by its button; else an open task's row is tapped (the one followed least, then the lowest id;
+    /// on the part of the row its viewport shows), the detail's go button, then where the task's pointer shows (the
+    /// object it hangs over, or the button it points at). After each action the game's time runs on by
+    /// <paramref name="pause"/> (default 5 s; an egg hatches, a bush grows back) while <paramref name="done"/> is
+    /// watched. Fails, with a capture, after <paramref name="follows"/> rows followed without reaching it.
+    /// <paramref name="log"/> receives each action.
+    /// </summary>
+    protected void FollowTheMainTasksUntil(Func<bool> done, string what, int follows = 30, TimeSpan? pause = null, Action<string>? log = null)
+    {
+        var ui = new WindowUI(() => host, StepUntil);
+        var followed = new Dictionary<int, int>();
+        TimeSpan wait = pause ?? TimeSpan.FromSeconds(5);
+        int rows = 0;
+        var started = DateTime.UtcNow;
+        DateTime Now() => clock?.UtcNow ?? DateTime.UtcNow;
+        while (!done())
+        {
+            FollowTheMainTasksOnce(ui, followed, ref rows, log);
+            if (rows > follows || DateTime.UtcNow - started > TimeSpan.FromMinutes(3))
+            {
+                host.CaptureFrame().SavePng(Path.Combine(Path.GetTempPath(), "following-main-tasks.png"));
+                Assert.Fail($"the main tasks did not lead to {what}: " + string.Join(", ",
+                    TaskModel.ShowMainTaskScrollViewList.Select(t => $"{t.Id} {t.Status} {t.CurrentCount}/{t.CompleteCount}")));
+            }
+            var until = Now() + wait;
+            while (!done() && Now() < until)
+            {
+                clock?.Advance(TimeSpan.FromSeconds(0.25));
+                host.Step();
+            }
+        }
+    }
+
+    // One action of the strip's follower; false when nothing was there to act on.
+    private bool FollowTheMainTasksOnce(WindowUI ui, Dictionary<int, int> followed, ref int rows, Action<string>? log)
+    {
+        if (LevelUpTip.isShowing || UIMgr.IsOpen<NewFeatureUnlockUICtrl>()) return false;
+        Button? close = UIMgr.GetUI<TaskMainCompleteUICtrl>()?.closeBtn ?? UIMgr.GetUI<TaskMainUICtrl>()?.closeBtn ?? UIMgr.GetUI<GainNewObjectUICtrl>()?.closeBtn;
+        if (close != null && close.gameObject.activeInHierarchy)
+        {
+            if (!close.interactable) return false;
+            log?.Invoke("the window's button " + close.name);
+            ui.Click(close);
+            host.Step(20);
+            return true;
+        }
+        if (UIMgr.GetUI<TaskMainDetailUICtrl>() is { goButton: { } go } && go.gameObject.activeInHierarchy)
+        {
+            log?.Invoke("the task detail's go");
+            ui.Click(go);
+            host.Step(20);
+            if (TaskModel.searchTip is not { } tip || !tip.gameObject.activeInHierarchy) return true;
+            if (tip.isObject && tip.mapObject is { } target)
+            {
+                var at = OnPicture(target, offItsCells: false);
+                log?.Invoke($"{target.Data?.Id} under the task's pointer at {at}");
+                ui.Click(at, "the object under the task's pointer");
+            }
+            else if (tip.uiButton is { } button)
+            {
+                Canvas? root = button.GetComponentInParent<Canvas>()?.rootCanvas;
+                var at = root is { renderMode: RenderMode.WorldSpace } or null ? Window(button.transform.position) : WindowUI.At(button);
+                log?.Invoke($"the button {button.name} under the task's pointer at {at}");
+                ui.Click(at, "the button under the task's pointer");
+            }
+            host.Step(20);
+            return true;
+        }
+        var row = UIMgr.UIRoot.GetComponentsInChildren<TaskMainScrollView_Item>()
+            .Where(r => r.gameObject.activeInHierarchy && r.button != null && r.taskData is { Status: not TaskStatus.Completed })
+            .OrderBy(r => followed.GetValueOrDefault(r.taskData!.Id)).ThenBy(r => r.taskData!.Id).FirstOrDefault();
+        if (row == null) return false;
+        rows++;
+        int id = row.taskData!.Id;
+        followed[id] = followed.GetValueOrDefault(id) + 1;
+        var seen = VisibleMiddle(row);
+        log?.Invoke($"the main task {id}'s row at {seen}");
+        ui.Click(seen, "the main task " + id + "'s row");
+        host.Step(20);
+        return true;
+    }
+
+    // The middle of the part of a strip's row that its viewport shows (a scrolled strip shows part of a row).
+    private static (int X, int Y) VisibleMiddle(TaskMainScrollView_Item row)
+    {
+        var rowCorners = new Vector3[4];
+        var viewCorners = new Vector3[4];
+        ((RectTransform)row.transform).GetWorldCorners(rowCorners);
+        row.GetComponentInParent<TaskMainScrollView>()!.viewPortRect!.GetWorldCorners(viewCorners);
+        float bottom = Math.Max(rowCorners[0].y, viewCorners[0].y), top = Math.Min(rowCorners[1].y, viewCorners[1].y);
+        return WindowPixel.Of(UIMgr.UICamera!, new Vector3((rowCorners[0].x + rowCorners[2].x) / 2f, (bottom + top) / 2f, rowCorners[0].z));
+    }
+
+    /// <summary>
     /// A finished main task's notice, then the notices of what it opened, each closed by a click on its close button,
     /// until none has shown for a second and no new-feature presentation is on.
     /// </summary>

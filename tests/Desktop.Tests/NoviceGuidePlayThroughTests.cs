@@ -22,8 +22,8 @@ public sealed class NoviceGuidePlayThroughTests : GameWindowSession
     private static readonly TimeSpan StepBound = TimeSpan.FromSeconds(20);
 
     /// <summary>The sections played through, in the order a new player meets them; the play ends with the last.</summary>
-    // As far as the road goes today: after the collect section no further section starts.
-    private static readonly int[] Played = [10, 2, 23, 40];
+    // As far as the road goes today: after the buy-egg section no further section starts.
+    private static readonly int[] Played = [10, 2, 23, 40, 3];
     private static readonly string CaptureFolder = Path.Combine(AppContext.BaseDirectory, "captures", "guide-play");
 
     private readonly List<string> errors = new();
@@ -239,6 +239,13 @@ public sealed class NoviceGuidePlayThroughTests : GameWindowSession
                 // Between sections: the next one starts from what the last one did, on the game's time.
                 idle ??= DateTime.UtcNow;
                 if (CloseTaskWindow(last)) continue;
+                // No step came of itself: the player goes on as the camp's main tasks lead him.
+                if (DateTime.UtcNow - idle.Value > TimeSpan.FromSeconds(2) && GameMgr.CurrentState == GameState.MergeScene && BaseCampUICtrl.Instance != null)
+                {
+                    int at = last;
+                    FollowTheMainTasksUntil(() => Current != null, "a guide step after " + at, log: a => played.Add($"{at}: {a}"));
+                    continue;
+                }
                 if (DateTime.UtcNow - idle.Value > StepBound)
                 {
                     Capture("no-step-after-" + last);

@@ -621,9 +621,10 @@ def task_texts(tid, cn, en, dcn, den):
 
 MAIN_TASKS = [
     # id, title, english, taskType, trigger, element, targetIndex, targetTag, count, search, reward
-    # Finishing 3004 starts the buy-egg guide.
+    # Finishing 3004 starts the buy-egg guide: 3002, which the player finishes by his first collect after the guide's,
+    # gives the egg whose hatch 3004 counts.
     (3001, "合成木材", "Merge wood", 1, 1, 100060, 100501, 0, 1, 1, [A(1, 100)]),
-    (3002, "收集灌木", "Collect bushes", 3, 2, 3001, 0, 4, 3, 3, [A(1, 150), A(4, 20)]),
+    (3002, "收集灌木", "Collect bushes", 3, 2, 3001, 0, 4, 3, 3, [A(1, 150), A(4, 20), A(520301, 1)]),
     (3003, "解锁森林", "Open the forest", 10, 3, 101, 0, 0, 1, 8, [A(3, 20), A(4, 50)]),
     (3004, "孵化生物", "Hatch a creature", 8, 2, 3002, 0, 8, 1, 3, [A(3, 10)]),
     (3005, "拥有石头", "Own stones", 7, 2, 3004, 100702, 0, 2, 1, [A(1, 200)]),
@@ -669,9 +670,9 @@ def step(sid, section, nxt, kind=4, condition="", delay=0.0, cn="", en="", extra
 # tap and shop steps use the overlay with a hole (the collect section's drags show the drag hand alone: a speaker
 # dialog would cover the cells they drag on); the egg drag (whose world mask dims the map) and the egg dialog's
 # step the speaker alone.
-SCRIPTED_STEPS = {20030, 20050, 230010, 400010, 400030, 400050, 300010, 310000, 100030, 100040, 100050, 100060}
+SCRIPTED_STEPS = {20030, 20050, 230010, 400010, 400030, 400050, 300010, 310000, 100030, 100040, 100050, 100060, 30040, 30050}
 STEP_OVERLAYS = {20030: "NoviceGuide_Speech", 230010: "NoviceGuide_Hole", 400010: "NoviceGuide_Hole", 400030: "NoviceGuide_Hole",
-                 400050: "NoviceGuide_Hole", 300010: "NoviceGuide_Hole",
+                 400050: "NoviceGuide_Hole", 300010: "NoviceGuide_Hole", 30040: "NoviceGuide_Hole", 30050: "NoviceGuide_Hole",
                  310000: "NoviceGuide_Hole", 20050: "NoviceGuide_Speech", 100030: "NoviceGuide_Hole",
                  100040: "NoviceGuide_Speech", 100050: "NoviceGuide_Speech", 100060: "NoviceGuide_Speech"}
 
@@ -703,7 +704,8 @@ section(40, [400010, 400020, 400030, 400040, 400050, 400060, 400070],
                                                                         400060: "100503", 400070: "100503"})
 section(3, [30000, 30010, 30020, 30030, 30040, 30050, 30060], [("在商店购买生物蛋。", "Buy eggs in the shop."),
         ("解锁森林需要更多生物力量。", "The forest asks for more creature power."), ("这片森林等你解锁。", "This forest waits for you."),
-        ("这些生物蛋可以合成。", "These eggs can merge."), ("", ""), ("", ""), ("把新蛋和其他蛋合成吧。", "Merge the new egg with the others.")])
+        ("这些生物蛋可以合成。", "These eggs can merge."), ("点击商店。", "Tap the shop."), ("购买一个生物蛋。", "Buy a creature egg."),
+        ("把新蛋和其他蛋合成吧。", "Merge the new egg with the others.")])
 section(24, [240000, 240010, 240030, 240040, 240050, 240060, 240070, 240080, 240085, 240090],
         [("去战斗吧！", "Off to battle!")])
 section(25, [250000, 250020, 250030, 250050, 250060, 250065, 250070, 250080], [("修复金矿获得金币。", "Repair the gold mine for gold.")])

@@ -62,6 +62,12 @@ public sealed partial class NoviceGuideMgr
                 }
                 ShowNeedMergeEggObject();
                 break;
+            case BuyEgg_30040:
+                if (BaseInstance.uiDic.GetValueOrDefault(step) is { } overlay && BaseCampUICtrl.Instance?.view?.shopButton?.transform is RectTransform shop)
+                {
+                    CoverUIElement(shop, overlay);
+                }
+                break;
             case BuyEgg_30050:
                 LocateShopEgg(step);
                 break;
@@ -159,10 +165,10 @@ public sealed partial class NoviceGuideMgr
             KQFramework.Debug.LogError("购买蛋引导：商店里没有找到要购买的蛋的位置");
             return;
         }
-        Vector3 at = item.transform.position;
-        foreach (NoviceGuideUI part in BaseInstance.uiDic.GetValueOrDefault(step)?.GetComponentsInChildren<NoviceGuideUI>(true) ?? [])
+        // The hole shows the whole cell; the hand points at its buy button, which the player taps.
+        if (BaseInstance.uiDic.GetValueOrDefault(step) is { } overlay)
         {
-            if (part is NoviceGuideUI_ShowClickRange or NoviceGuideUI_ActualClickRange or NoviceGuideUI_Hand) part.transform.position = new Vector3(at.x, at.y, 0f);
+            CoverUIElement((RectTransform)item.transform, overlay, item.buyNumericalValueButton?.transform as RectTransform);
         }
     }
 

@@ -72,6 +72,40 @@ public sealed partial class NoviceGuideMgr
         }
     }
 
+    /// <summary>
+    /// The overlay's hole and highlight cover a screen element; its hand goes over <paramref name="handOn"/> (else the
+    /// element's middle) and is switched on.
+    /// </summary>
+    public static void CoverUIElement(RectTransform target, GameObject overlay, RectTransform? handOn = null)
+    {
+        var corners = new Vector3[4];
+        target.GetWorldCorners(corners);
+        Vector3 middle = Middle(target);
+        foreach (NoviceGuideUI part in overlay.GetComponentsInChildren<NoviceGuideUI>(includeInactive: true))
+        {
+            if (part is NoviceGuideUI_Hand)
+            {
+                part.transform.position = handOn is null ? middle : Middle(handOn);
+                part.gameObject.SetActive(true);
+                continue;
+            }
+            if (part is not (NoviceGuideUI_ShowClickRange or NoviceGuideUI_ActualClickRange) || part.transform.parent is not { } parent) continue;
+            part.transform.position = middle;
+            Vector3 low = parent.InverseTransformPoint(corners[0]), high = parent.InverseTransformPoint(corners[2]);
+            var size = new Vector2(Math.Abs(high.x - low.x), Math.Abs(high.y - low.y));
+            ((RectTransform)part.transform).sizeDelta = size;
+            if (part is NoviceGuideUI_ShowClickRange highlight) highlight.startSize = size;
+        }
+    }
+
+    private static Vector3 Middle(RectTransform element)
+    {
+        var corners = new Vector3[4];
+        element.GetWorldCorners(corners);
+        Vector3 middle = (corners[0] + corners[2]) / 2f;
+        return new Vector3(middle.x, middle.y, 0f);
+    }
+
     /// <summary>The overlay's hole takes the size of one map cell as seen on screen.</summary>
     public static void SetActualSize(GameObject? overlay)
     {

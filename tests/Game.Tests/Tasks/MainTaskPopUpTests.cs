@@ -149,6 +149,26 @@ public sealed class MainTaskPopUpTests : HudFixture
         Assert.False(UIMgr.IsOpen<TaskMainCompleteUICtrl>());
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ATaskFinishedWhileItsDetailIsOpenClosesTheDetailAndLeavesAnotherTasksOpen(bool itsOwn)
+    {
+        TaskGameData other = HudWithOneTask();
+        TaskGameData task = MainTask(3001, 1, new Article(1, 10));
+        task.UnlockedTask();
+        TaskModel.ShowMainTaskScrollViewList.Insert(0, task);
+        TaskMainDetailUICtrl.Show(itsOwn ? task : other);
+        Host.StepFrames(2);
+
+        task.CurrentCount = 1;
+        TaskModel.FinishMainTask(task);
+        Host.StepFrames(2);
+
+        Assert.Equal(!itsOwn, UIMgr.IsOpen<TaskMainDetailUICtrl>());
+        Assert.True(UIMgr.IsOpen<TaskMainCompleteUICtrl>());
+    }
+
     [Fact]
     public void ACompletedTaskWaitingBehindTheRewardPopUpOpensWhenThatHidesAndTheNewTasksFollowTheLastOne()
     {

@@ -3,8 +3,8 @@ using BenchmarkDotNet.Attributes;
 namespace Bench.Camp;
 
 /// <summary>
-/// Steady frames of the real merge camp: logged in headless against the local server, the camp built and bound, no
-/// input. One operation is one frame (600 per invocation); the Allocated column is bytes per frame, the Gen0/Gen2
+/// Steady frames of the real merge camp: logged in headless against the local server past the guide, the camp built and
+/// bound, no input. One operation is one frame (600 per invocation); the Allocated column is bytes per frame, the Gen0/Gen2
 /// columns collections per 1000 frames. At set-up the benchmark first measures the 1,200 frames from the first one
 /// after the binding on the main thread alone, frame by frame, and prints the frames that allocated anything, the
 /// most one allocated and the collections that ran; the timed frames follow them.
@@ -19,7 +19,7 @@ public class CampFrameBench
     [GlobalSetup]
     public void Setup()
     {
-        camp = new HeadlessCamp();
+        camp = new HeadlessCamp(pastTheGuide: true);
         Console.WriteLine("// camp frames from the binding on the main thread: " + FrameAllocations.Measure(camp.Host, 2 * Frames));
     }
 

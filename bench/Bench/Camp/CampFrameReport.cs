@@ -3,8 +3,8 @@ using Engine;
 namespace Bench.Camp;
 
 /// <summary>
-/// The camp's frames from the first one after the binding, measured on the main thread frame by frame: 30 s of a new
-/// guest's camp in the novice guide, then of a camp past the guide, then 30 s of panning that camp by a pointer
+/// The frames from the first one after the binding, measured on the main thread frame by frame: 30 s of a new
+/// guest's defensive map in the game-start guide, then of a camp past the guide, then 30 s of panning that camp by a pointer
 /// pressed on it and dragged to and fro. For each stretch it prints the frames, those that allocated anything, the median and the most bytes of a
 /// frame (and which frame it was, counted from the binding), the mean, and the collections that ran. The
 /// <c>camp-frames</c> argument of the benchmark program runs it.
@@ -32,7 +32,7 @@ public static class CampFrameReport
             last = now;
             Pan(frame, Frames, x, y);
         }).ToString();
-        return $"steady camp frames from the binding, a new account in the guide: {guided}\n"
+        return $"frames from the binding, a new account on the defensive map in the guide: {guided}\n"
             + $"steady camp frames from the binding, past the guide: {steady}\n"
             + $"panning the camp (the camera moved {moved:F0} units): {panning}";
     }

@@ -6,8 +6,8 @@ namespace Bench.Camp;
 
 /// <summary>
 /// The game run headless against the local server, as the integration tests run it: a new guest account through the
-/// register panel, the program's own map camera and object templates, stepped at 60 frames per second until the
-/// merge camp is bound. Dispose ends the run and removes its data.
+/// register panel, the program's own map camera and object templates, stepped at 60 frames per second until its first
+/// scene is bound. Dispose ends the run and removes its data.
 /// </summary>
 internal sealed class HeadlessCamp : IDisposable
 {
@@ -35,7 +35,9 @@ internal sealed class HeadlessCamp : IDisposable
         LaunchUICtrl ui = LaunchMgr.launchUI!;
         ui.view.touristButton.onClick.Invoke();
         ui.PrivacyAgreement.confirmButton.onClick.Invoke();
-        StepUntil(() => GameMgr.CurrentState == GameState.MergeScene && MapMgr.MapEnabled, "the merge camp bound");
+        // A new player starts on the defensive map with the game-start guide; one past the guide in the camp.
+        GameState first = pastTheGuide ? GameState.MergeScene : GameState.DefensiveScene;
+        StepUntil(() => GameMgr.CurrentState == first && MapMgr.MapEnabled, $"the first scene ({first}) bound");
     }
 
     public HeadlessHost Host { get; }

@@ -5,7 +5,8 @@ namespace Engine;
 /// width (when word wrap is on and the width is above 0), aligned across and down the rectangle, and the glyphs
 /// placed on their baselines. Layout space has its origin at the rectangle's top-left, x right, y down; a width or
 /// height of 0 means "no rectangle": alignment is then about x = 0 or y = 0 (centred text is centred on the origin).
-/// The same text and settings give the same layout headless and in a window.
+/// The same text and settings give the same layout headless and in a window. A text component rebuilds its own
+/// layout in place (<see cref="Rebuild"/>), so a text that changes to one of the same length allocates nothing.
 /// </summary>
 public sealed class TextLayout
 {
@@ -26,13 +27,13 @@ public sealed class TextLayout
         Height = height;
     }
 
-    public string Text { get; }
+    public string Text { get; private set; }
 
-    public TextSettings Settings { get; }
+    public TextSettings Settings { get; private set; }
 
-    public float Width { get; }
+    public float Width { get; private set; }
 
-    public float Height { get; }
+    public float Height { get; private set; }
 
     public IReadOnlyList<LayoutGlyph> Glyphs => _glyphs;
 
@@ -55,6 +56,36 @@ public sealed class TextLayout
         var layout = new TextLayout(text ?? "", settings, width, height);
         if (layout.Text.Length > 0)
             layout.Run();
+        return layout;
+    }
+
+    /// <summary>
+    /// <paramref name="layout"/> laid out again for a new text, settings or box, keeping its glyph and line arrays
+    /// where their lengths stay; a new layout when there is none to reuse. Only the component that owns a layout
+    /// rebuilds it: whoever read the old one sees the new one.
+    /// </summary>
+    internal static TextLayout Rebuild(TextLayout? layout, string? text, TextSettings settings, float width, float height)
+    {
+        if (layout is null || ReferenceEquals(layout, EmptyLayout))
+        {
+            return Build(text, settings, width, height);
+        }
+        layout.Text = text ?? "";
+        layout.Settings = settings;
+        layout.Width = width;
+        layout.Height = height;
+        layout.PreferredWidth = 0f;
+        layout.PreferredHeight = 0f;
+        layout.Bounds = default;
+        if (layout.Text.Length > 0)
+        {
+            layout.Run();
+        }
+        else
+        {
+            layout._glyphs = [];
+            layout._lines = [];
+        }
         return layout;
     }
 
@@ -81,8 +112,10 @@ public sealed class TextLayout
         if (!(pixelScale > 0f) || !float.IsFinite(pixelScale))
             pixelScale = 1f;
         var font = Settings.ResolvedFont;
-        foreach (var glyph in _glyphs)
+        LayoutGlyph[] all = _glyphs;
+        for (int g = 0; g < all.Length; g++)
         {
+            LayoutGlyph glyph = all[g];
             if (glyph.IsInline || IsInvisible(glyph.CodePoint) || glyph.Style.Size <= 0f)
                 continue;
             int raster = font.RasterSize(glyph.Style.Size * pixelScale);
@@ -128,7 +161,11 @@ public sealed class TextLayout
         var measured = scratch.Measured;
         Measure(scratch.Elements, font, settings, measured);
         if (measured.Count == 0)
+        {
+            _glyphs = [];
+            _lines = [];
             return;
+        }
 
         var natural = Break(measured, 0f, scratch.Natural);
         float preferred = 0f;
@@ -299,8 +336,8 @@ public sealed class TextLayout
         int glyphCount = 0;
         foreach (var range in ranges)
             glyphCount += range.End - range.Start;
-        var glyphs = new LayoutGlyph[glyphCount];
-        var lines = new TextLine[ranges.Count];
+        var glyphs = _glyphs.Length == glyphCount ? _glyphs : new LayoutGlyph[glyphCount];
+        var lines = _lines.Length == ranges.Count ? _lines : new TextLine[ranges.Count];
         int placed = 0;
         float minX = float.MaxValue, maxX = float.MinValue;
         for (int l = 0; l < ranges.Count; l++)

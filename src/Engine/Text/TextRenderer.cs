@@ -4,7 +4,7 @@ namespace Engine;
 /// A text drawn in the world like a sprite: laid out in a box of <see cref="size"/> world units (0 x 0: no box, the
 /// text is aligned about its pivot), <see cref="pixelsPerUnit"/> layout units (font pixels) to one world unit,
 /// placed by the transform (rotation, scale and mirroring apply). Glyphs are rasterised at the size they appear on
-/// screen, so zoomed text stays sharp. The layout is rebuilt only when a property changes.
+/// screen, so zoomed text stays sharp. The layout is rebuilt, in place, only when a property changes.
 /// </summary>
 public sealed class TextRenderer : Renderer
 {
@@ -21,8 +21,21 @@ public sealed class TextRenderer : Renderer
     private Vector2 _pivot = new(0.5f, 0.5f);
     private float _pixelsPerUnit = 100f;
     private TextLayout? _layout;
+    private bool _stale = true;
+    private TextSettings? _settings;
 
-    public string text { get => _text; set => Set(ref _text, value ?? ""); }
+    public string text
+    {
+        get => _text;
+        set
+        {
+            value ??= "";
+            if (_text == value)
+                return;
+            _text = value;
+            _stale = true;
+        }
+    }
 
     /// <summary>The font; null is <see cref="Font.Default"/>.</summary>
     public Font? font { get => _font; set => Set(ref _font, value); }
@@ -51,7 +64,18 @@ public sealed class TextRenderer : Renderer
     public float pixelsPerUnit { get => _pixelsPerUnit; set => Set(ref _pixelsPerUnit, value > 0f ? value : 100f); }
 
     /// <summary>The current layout (in font pixels).</summary>
-    public TextLayout layout => _layout ??= TextLayout.Build(_text, Settings(), _size.x * _pixelsPerUnit, _size.y * _pixelsPerUnit);
+    public TextLayout layout
+    {
+        get
+        {
+            if (_stale || _layout is null)
+            {
+                _layout = TextLayout.Rebuild(_layout, _text, _settings ??= Settings(), _size.x * _pixelsPerUnit, _size.y * _pixelsPerUnit);
+                _stale = false;
+            }
+            return _layout;
+        }
+    }
 
     /// <summary>The preferred size in world units.</summary>
     public Vector2 preferredSize => layout.PreferredSize / _pixelsPerUnit;
@@ -73,6 +97,14 @@ public sealed class TextRenderer : Renderer
         public Vector2 Map(float x, float y) => context.WorldToWindow(text.LayoutToWorld(x, y));
     }
 
+    protected internal override void OnCloned(CloneMap map)
+    {
+        base.OnCloned(map);
+        // The layout is rebuilt in place: a copy lays out its own.
+        _layout = null;
+        _stale = true;
+    }
+
     private TextSettings Settings() => new()
     {
         Font = _font,
@@ -90,6 +122,7 @@ public sealed class TextRenderer : Renderer
         if (EqualityComparer<T>.Default.Equals(field, value))
             return;
         field = value;
-        _layout = null;
+        _settings = null;
+        _stale = true;
     }
 }

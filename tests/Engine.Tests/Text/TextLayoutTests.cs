@@ -14,6 +14,31 @@ public class TextLayoutTests
     private static string[] Lines(TextLayout layout) =>
         Enumerable.Range(0, layout.Lines.Count).Select(i => LineText(layout, i).TrimEnd()).ToArray();
 
+    [Theory]
+    [InlineData("00:12:34", "00:12:33", 0f)]
+    [InlineData("999", "1000", 0f)]
+    [InlineData("1000", "999", 0f)]
+    [InlineData("hello world again", "hello there again and again", 120f)]
+    [InlineData("<color=red>红色</color>ab", "a\nb", 0f)]
+    [InlineData("abc", "", 0f)]
+    [InlineData("", "abc", 50f)]
+    public void ALayoutRebuiltInPlaceEqualsANewOne(string from, string to, float width)
+    {
+        from = from.Replace("\\n", "\n");
+        to = to.Replace("\\n", "\n");
+        var settings = TestFonts.Settings(20f);
+        var reused = TextLayout.Build(from, settings, width, 40f);
+        var rebuilt = TextLayout.Rebuild(reused, to, settings, width, 40f);
+        var fresh = TextLayout.Build(to, settings, width, 40f);
+        Assert.Same(reused, rebuilt);
+        Assert.Equal(fresh.Text, rebuilt.Text);
+        Assert.Equal(fresh.Glyphs, rebuilt.Glyphs);
+        Assert.Equal(fresh.Lines, rebuilt.Lines);
+        Assert.Equal(fresh.PreferredSize, rebuilt.PreferredSize);
+        Assert.Equal(fresh.Bounds, rebuilt.Bounds);
+        Assert.Equal(fresh.BuildQuads(), rebuilt.BuildQuads());
+    }
+
     [Fact]
     public void EmptyTextHasNoSize()
     {

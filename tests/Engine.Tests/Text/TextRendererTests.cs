@@ -65,13 +65,19 @@ public class TextRendererTests
     }
 
     [Fact]
-    public void ChangingTheTextRebuildsTheLayout()
+    public void ChangingTheTextRebuildsTheLayoutInPlaceAndACopyLaysOutItsOwn()
     {
         var label = MakeText("一");
         var first = label.layout;
         Assert.Same(first, label.layout);
+        var copy = EngineObject.Instantiate(label.gameObject).GetComponent<TextRenderer>()!;
         label.text = "一二三";
-        Assert.NotSame(first, label.layout);
+        Assert.Same(first, label.layout);
+        Assert.Equal(3, label.layout.Glyphs.Count);
+        Assert.NotSame(first, copy.layout);
+        Assert.Equal("一", copy.layout.Text);
+        Assert.Single(copy.layout.Glyphs);
+        EngineObject.Destroy(copy.gameObject);
         _host.Step();
         Assert.Equal(3, _host.DrawList.AllItems.Count());
         label.text = "";

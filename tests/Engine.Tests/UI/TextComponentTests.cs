@@ -86,6 +86,24 @@ public class TextComponentTests
     }
 
     [Fact]
+    public void ALabelRelaysItsLayoutInPlaceAndACopyLaysOutItsOwn()
+    {
+        var label = MakeLabel("1200");
+        TextLayout first = label.layout;
+        var copy = EngineObject.Instantiate(label.gameObject, label.transform.parent).GetComponent<UIText>()!;
+        copy.text = "1300";
+        Assert.Equal("1300", copy.layout.Text);
+        Assert.NotSame(first, copy.layout);
+        Assert.Equal("1200", first.Text);
+        label.text = "1201";
+        Assert.Same(first, label.layout);
+        Assert.Equal("1201", label.layout.Text);
+        label.fontSize = 30f;
+        Assert.Equal(30f, label.layout.Settings.FontSize);
+        Assert.Equal(TextLayout.Build("1201", label.layout.Settings, 600f, 200f).Glyphs, label.layout.Glyphs);
+    }
+
+    [Fact]
     public void ChineseGlyphsAreOneEmWideAndWrapAtTheRectangle()
     {
         var label = MakeLabel("一二三四五六七八九十", 20f, new Vector2(100f, 200f));

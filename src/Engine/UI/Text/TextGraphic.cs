@@ -64,7 +64,9 @@ public abstract partial class TextGraphic : MaskableGraphic
             Rect r = rectTransform.rect;
             if (_layout is null || _layout.Text != _text || !IsCurrent(_layout.Settings) || _layout.Width != r.width || _layout.Height != r.height)
             {
-                _layout = TextLayout.Build(_text, Settings(), r.width, r.height);
+                // Rebuilt in place, under the same settings object while they hold.
+                TextSettings settings = _layout is not null && IsCurrent(_layout.Settings) ? _layout.Settings : Settings();
+                _layout = TextLayout.Rebuild(_layout, _text, settings, r.width, r.height);
                 ReportBadCharacters(_layout);
             }
             return _layout;
@@ -85,7 +87,8 @@ public abstract partial class TextGraphic : MaskableGraphic
             }
             if (_unwrapped is null || _unwrapped.Text != _text || !IsCurrent(_unwrapped.Settings))
             {
-                _unwrapped = TextLayout.Build(_text, Settings());
+                TextSettings settings = _unwrapped is not null && IsCurrent(_unwrapped.Settings) ? _unwrapped.Settings : Settings();
+                _unwrapped = TextLayout.Rebuild(_unwrapped, _text, settings, 0f, 0f);
             }
             return _unwrapped.PreferredHeight;
         }
@@ -93,6 +96,14 @@ public abstract partial class TextGraphic : MaskableGraphic
 
     /// <summary>The preferred size of <paramref name="value"/> in this component's settings, wrapped at <paramref name="width"/> (0: no wrapping).</summary>
     public Vector2 GetPreferredValues(string value, float width = 0f) => TextLayout.Measure(value, Settings(), width);
+
+    protected internal override void OnCloned(CloneMap map)
+    {
+        base.OnCloned(map);
+        // Layouts are rebuilt in place: a copy lays out its own.
+        _layout = null;
+        _unwrapped = null;
+    }
 
     protected TextSettings Settings() => new()
     {
@@ -220,8 +231,10 @@ public abstract partial class TextGraphic : MaskableGraphic
     private void ReportBadCharacters(TextLayout l)
     {
         Font f = l.Settings.ResolvedFont;
-        foreach (LayoutGlyph g in l.Glyphs)
+        IReadOnlyList<LayoutGlyph> glyphs = l.Glyphs;
+        for (int n = 0; n < glyphs.Count; n++)
         {
+            LayoutGlyph g = glyphs[n];
             int c = g.CodePoint;
             if (g.IsInline || c == ' ' || c == '\t')
             {

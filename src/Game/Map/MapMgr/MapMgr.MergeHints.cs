@@ -17,6 +17,12 @@ public static partial class MapMgr
     /// <summary>The hint-able objects of each id, rebuilt by every check.</summary>
     public static readonly Dictionary<int, List<MapObject>> mergeDic = new();
 
+    // The emptied lists of earlier checks, so a check makes no new list for an id it saw before.
+    private static readonly Stack<List<MapObject>> spareMergeLists = new();
+
+    // The result of the triple search, filled again by each search.
+    private static readonly List<MapObject> tripleFound = new();
+
     /// <summary>The finger widget shown; null when none.</summary>
     public static TutorialFingerDrag? tutorialFingerDrag;
 
@@ -50,7 +56,7 @@ public static partial class MapMgr
 
         isExistAdjacentObject = false;
         tipList.Clear();
-        mergeDic.Clear();
+        ClearMergeDic();
         tutorialFingerDrag = null;
         dragObjectPos = Point.zero;
     }
@@ -73,13 +79,24 @@ public static partial class MapMgr
         if (!IsExistFingerDragTip) StartCheckMergeOperationOnMap();
     }
 
+    /// <summary>Empties <see cref="mergeDic"/>, keeping its lists for the next check.</summary>
+    public static void ClearMergeDic()
+    {
+        foreach (var list in mergeDic.Values)
+        {
+            list.Clear();
+            spareMergeLists.Push(list);
+        }
+        mergeDic.Clear();
+    }
+
     /// <summary>Rebuilds <see cref="mergeDic"/> from the ids with more than two objects; true when some id has more than two hint-able ones.</summary>
     public static bool CheckObjectCountCanMerge() => RebuildMergeDic(null);
 
     private static bool RebuildMergeDic(int? onlyId)
     {
         if (!IsNeedShowMergeTip) return false;
-        mergeDic.Clear();
+        ClearMergeDic();
         foreach (var (id, byOnlyId) in entityDict)
         {
             if (onlyId is { } wanted && id != wanted) continue;
@@ -103,68 +120,85 @@ public static partial class MapMgr
     public static void AddMergeObjectToMergeDic(MapObject mapObject)
     {
         int id = mapObject.Data!.Id;
-        if (!mergeDic.TryGetValue(id, out var list)) mergeDic[id] = list = new List<MapObject>();
+        if (!mergeDic.TryGetValue(id, out var list))
+        {
+            mergeDic[id] = list = spareMergeLists.Count > 0 ? spareMergeLists.Pop() : new List<MapObject>();
+        }
         list.Add(mapObject);
     }
 
-    public static bool MergeObjectCountIsEnough() => mergeDic.Values.Any(l => l.Count > 2);
+    public static bool MergeObjectCountIsEnough()
+    {
+        foreach (var list in mergeDic.Values)
+        {
+            if (list.Count > 2) return true;
+        }
+        return false;
+    }
 
     /// <summary>
     /// The best finger-hint triple: per id, each object's first touching partner of its id and the nearest other
-    /// object of the id as the third; the triple with the smallest distance wins (the first met on a tie).
+    /// object of the id as the third; the triple with the smallest distance wins (the first met on a tie). The list
+    /// returned is the search's own, filled again by the next search.
     /// </summary>
     public static List<MapObject> MergeObjectRoundHaveSameObject()
     {
-        List<MapObject>? result = null;
+        MapObject? first = null, second = null, third = null;
         int resultDistance = -1;
         foreach (var list in mergeDic.Values)
         {
-            List<MapObject>? candidate = null;
+            MapObject? candidateA = null, candidateB = null, candidateC = null;
             int candidateDistance = -1;
             foreach (var a in list)
             {
-                MapObject? partner = null;
-                foreach (var p in a.LogicPoint.Surrounded4List)
-                {
-                    if (GetEntity(p) is { } e && e.Data?.Id == a.Data!.Id && e != a && MapObjectCanShowTip(e))
-                    {
-                        partner = e;
-                        break;
-                    }
-                }
-
+                Point at = a.LogicPoint;
+                MapObject? partner = Partner(a, at.Left) ?? Partner(a, at.Right) ?? Partner(a, at.Up) ?? Partner(a, at.Down);
                 if (partner is null) continue;
-                var pair = new List<MapObject> { a, partner };
-                var third = SortMergeListByDistance(pair, list, out int distance);
-                if (third is null || !MapObjectCanShowTip(third)) continue;
-                if (!pair.Contains(third)) pair.Add(third);
+                var nearest = Nearest(a, partner, list, out int distance);
+                if (nearest is null || !MapObjectCanShowTip(nearest)) continue;
                 isExistAdjacentObject = true;
-                if (candidate is null || distance < candidateDistance)
+                if (candidateA is null || distance < candidateDistance)
                 {
-                    candidate = pair;
+                    (candidateA, candidateB, candidateC) = (a, partner, nearest);
                     candidateDistance = distance;
                 }
             }
 
-            if (candidate is not null && (result is null || candidateDistance < resultDistance))
+            if (candidateA is not null && (first is null || candidateDistance < resultDistance))
             {
-                result = candidate;
+                (first, second, third) = (candidateA, candidateB, candidateC);
                 resultDistance = candidateDistance;
             }
         }
 
-        return result ?? new List<MapObject>();
+        tripleFound.Clear();
+        if (first is not null)
+        {
+            tripleFound.Add(first);
+            tripleFound.Add(second!);
+            if (third != first && third != second) tripleFound.Add(third!);
+        }
+        return tripleFound;
     }
 
-    /// <summary>Of the list's objects other than the pair, the one nearest (squared cell distance) to the pair's first; the earlier on a tie.</summary>
-    public static MapObject? SortMergeListByDistance(List<MapObject> tipList, List<MapObject> mergeList, out int distance)
+    // The object at a cell beside a that a touching partner may be.
+    private static MapObject? Partner(MapObject a, Point p) =>
+        GetEntity(p) is { } e && e.Data?.Id == a.Data!.Id && e != a && MapObjectCanShowTip(e) ? e : null;
+
+    // SortMergeListByDistance for the pair (a, partner), without a list for the pair.
+    private static MapObject? Nearest(MapObject a, MapObject partner, List<MapObject> mergeList, out int distance) =>
+        NearestTo(a.LogicPoint, mergeList, a, partner, null, out distance);
+
+    // Of the list's objects that share no only id with a, b or the excluded, the one nearest to the cell; the earlier on a tie.
+    private static MapObject? NearestTo(Point first, List<MapObject> mergeList, MapObject? a, MapObject? b, List<MapObject>? excluded, out int distance)
     {
         distance = -1;
         MapObject? nearest = null;
-        var first = tipList[0].LogicPoint;
         foreach (var o in mergeList)
         {
-            if (tipList.Exists(t => t.Data?.OnlyID == o.Data?.OnlyID)) continue;
+            int? onlyId = o.Data?.OnlyID;
+            if ((a is not null && onlyId == a.Data?.OnlyID) || (b is not null && onlyId == b.Data?.OnlyID)) continue;
+            if (excluded is not null && SharesOnlyId(excluded, o)) continue;
             var p = o.LogicPoint;
             int d = (p.x - first.x) * (p.x - first.x) + (p.y - first.y) * (p.y - first.y);
             if (nearest is null || d < distance)
@@ -175,6 +209,19 @@ public static partial class MapMgr
         }
 
         return nearest;
+    }
+
+    /// <summary>Of the list's objects other than the pair, the one nearest (squared cell distance) to the pair's first; the earlier on a tie.</summary>
+    public static MapObject? SortMergeListByDistance(List<MapObject> tipList, List<MapObject> mergeList, out int distance) =>
+        NearestTo(tipList[0].LogicPoint, mergeList, null, null, tipList, out distance);
+
+    private static bool SharesOnlyId(List<MapObject> list, MapObject o)
+    {
+        foreach (var t in list)
+        {
+            if (t.Data?.OnlyID == o.Data?.OnlyID) return true;
+        }
+        return false;
     }
 
     /// <summary>A new hint: the finger hint when a triple exists, else outlines on the most numerous id.</summary>
@@ -221,7 +268,7 @@ public static partial class MapMgr
         var triple = MergeObjectRoundHaveSameObject();
         if (!isExistAdjacentObject || triple.Count < 3) return;
         foreach (var o in tipList) PoolMgr_OutLine.RecycleMergeTipOutLineForMapObject(o);
-        mergeDic.Clear();
+        ClearMergeDic();
         tipList.Clear();
         tipList.AddRange(triple);
         StartFinger();
@@ -258,7 +305,7 @@ public static partial class MapMgr
     public static void StartFindObjectMergeTip(int objectId)
     {
         RemoveHint();
-        mergeDic.Clear();
+        ClearMergeDic();
         tipList.Clear();
         CloseMergeTimer();
         if (IsNeedShowMergeTip) StartFindObjectMergeTipCallBack(objectId);
@@ -281,7 +328,7 @@ public static partial class MapMgr
     public static void InterruptMergeOperationTip()
     {
         RemoveHint();
-        mergeDic.Clear();
+        ClearMergeDic();
         tipList.Clear();
         StartCheckMergeOperationOnMap();
     }

@@ -343,7 +343,7 @@ public static partial class MapMgr
         isExistAdjacentObject = false;
         dragObjectPos = Point.zero;
         tipList.Clear();
-        mergeDic.Clear();
+        ClearMergeDic();
     }
 
     private static void Raise(Action? handlers)

@@ -31,6 +31,10 @@ public class WaterBW : BindableBehaviour
     public SkeletonAnimation? loadAnimation;
     public int animationTimer;
 
+    // The two timer callbacks, made once per piece: a cycle starts no new delegate.
+    private TimerCallback? delayEnded;
+    private TimerCallback? cycleEnded;
+
     /// <summary>Places the wave pieces of the bound map: its land-less cells every 8 x 6 cells, then ten beyond its right side.</summary>
     public static void CreateBaseCampBW()
     {
@@ -73,7 +77,7 @@ public class WaterBW : BindableBehaviour
     {
         var centre = new Point(loadBase.Width / 2, loadBase.Height / 2);
         contentPos = loadBase.TileMaps?.landTileMap?.Coordinate2WorldPosition(centre, false) ?? MapMgr.GetWorld(centre);
-        timer = AmbientTimers.After(EngineRandom.Range(1, 6), _ =>
+        timer = AmbientTimers.After(EngineRandom.Range(1, 6), delayEnded ??= _ =>
         {
             timer = 0;
             RefreshBW();
@@ -96,7 +100,7 @@ public class WaterBW : BindableBehaviour
         string name = AnimationFor(p, contentPos);
         loadAnimation.AnimationState.SetAnimation(0, name, true);
         float length = (loadAnimation.skeletonData?.FindAnimation(name)?.Duration ?? 0f) * count;
-        animationTimer = AmbientTimers.After(Mathf.Max(length, 0.1f), _ =>
+        animationTimer = AmbientTimers.After(Mathf.Max(length, 0.1f), cycleEnded ??= _ =>
         {
             animationTimer = 0;
             RefreshBW();
@@ -114,6 +118,7 @@ public class WaterBW : BindableBehaviour
     {
         base.OnCloned(map);
         timer = animationTimer = 0;
+        delayEnded = cycleEnded = null;
     }
 
     private static void Place(SceneLoaderBase loader, Point cell)

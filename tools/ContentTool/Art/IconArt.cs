@@ -235,16 +235,19 @@ public static class IconArt
         const int w = 96, h = 64;
         Rgba colour = name switch
         {
-            _ when name.Contains("green", StringComparison.Ordinal) || name == "button_on" => Rgba.Hex(0x5CC05C),
+            _ when name.Contains("green", StringComparison.Ordinal) => Rgba.Hex(0x2E7D32),
+            "button_on" => Rgba.Hex(0x5CC05C),
             _ when name.Contains("yellow", StringComparison.Ordinal) => Rgba.Hex(0xF2C230),
             _ when name.Contains("red", StringComparison.Ordinal) => Rgba.Hex(0xE05050),
-            _ when name.Contains("blue", StringComparison.Ordinal) => Rgba.Hex(0x4A90E8),
+            _ when name.Contains("blue", StringComparison.Ordinal) => Rgba.Hex(0x1E6BC4),
             _ => Rgba.Hex(0xA0A4AC),
         };
+        // The green and blue faces carry white labels: deep colours with a shallow gradient, so the label reads 4.5:1 as drawn.
+        bool deep = name.Contains("green", StringComparison.Ordinal) || name.Contains("blue", StringComparison.Ordinal);
         var c = new Canvas(w, h);
         c.Fill(new Box(w / 2f, h / 2f + 2f, w / 2f - 1f, h / 2f - 3f, 18f), colour.Shade(-0.55f));
-        c.FillVertical(new Box(w / 2f, h / 2f - 1f, w / 2f - 4f, h / 2f - 5f, 15f), colour.Shade(0.3f), colour.Shade(-0.1f));
-        c.Fill(new Box(w / 2f, h / 2f - 12f, w / 2f - 14f, 5f, 5f), White.WithAlpha(0.3f));
+        c.FillVertical(new Box(w / 2f, h / 2f - 1f, w / 2f - 4f, h / 2f - 5f, 15f), colour.Shade(deep ? 0.08f : 0.3f), colour.Shade(deep ? -0.16f : -0.1f));
+        c.Fill(new Box(w / 2f, h / 2f - 12f, w / 2f - 14f, 5f, 5f), White.WithAlpha(deep ? 0.12f : 0.3f));
         if (name == "button_on" || name == "button_off")
         {
             c.Solid(new Circle(name == "button_on" ? w - 22f : 22f, h / 2f - 1f, 16f), White, 2f, 0.1f);

@@ -70,6 +70,12 @@ public static class ScreenArt
             case "Task" when Number(name, "task_") is { } kind:
                 TaskKind(c, kind);
                 return true;
+            case "Task" when name == "task_lock":
+                Lock(c);
+                return true;
+            case "Task" when name is "task_box" or "task_box_open":
+                Chest(c, Rgba.Hex(0xB07A3A), name == "task_box_open");
+                return true;
             case "Museum" when Number(name, "tab_") is { } tab:
                 MuseumKind(c, tab);
                 return true;
@@ -108,7 +114,7 @@ public static class ScreenArt
             case "guide_hand": Hand(c); return true;
             case "guide_arrow": IconArt.Arrow(c, M, M, MathF.PI / 2f, Rgba.Hex(0xF8C830)); return true;
             case "grass_1_b": Cell(c, Rgba.Hex(0x78C050)); return true;
-            case "hotSignIn_ap": IconArt.Supplies(c, 13); return true;
+            case "hotSignIn_ap": Currencies(c); return true;
             case "stage_reward_glow": Glow(c, Rgba.Hex(0xFFE890)); return true;
             case "icon_glory_level1": Badge(c, Rgba.Hex(0xA0A4AC)); return true;
             case "icon_glory_level2": Badge(c, Gold); return true;
@@ -210,6 +216,31 @@ public static class ScreenArt
                 break;
             default: Chest(c, Rgba.Hex(0xB07A3A), false); break;
         }
+    }
+
+    // A sign-in card's currency reward, whichever currencies it gives: a gem behind a stack of coins.
+    private static void Currencies(Canvas c)
+    {
+        Rgba gem = Rgba.Hex(0x48B8F8), coin = Rgba.Hex(0xF2C230);
+        float gx = M + 14f, gy = M - 14f;
+        c.Solid(new Polygon((gx - 22f, gy - 7f), (gx - 12f, gy - 20f), (gx + 12f, gy - 20f), (gx + 22f, gy - 7f), (gx, gy + 24f)), gem, 3f, 0.4f);
+        c.Fill(new Polygon((gx - 12f, gy - 7f), (gx, gy - 20f), (gx + 12f, gy - 7f), (gx, gy + 18f)), gem.Shade(0.35f));
+        foreach (float dy in new[] { 26f, 16f, 6f })
+        {
+            c.Solid(new Ellipse(M - 12f, M + dy, 26f, 10f), coin, 2.5f, 0.3f);
+        }
+        c.Fill(new Ellipse(M - 12f, M + 6f, 16f, 5f), coin.Shade(0.25f));
+    }
+
+    // A shut padlock: the shackle closed into the body, a keyhole in it.
+    private static void Lock(Canvas c)
+    {
+        var shackle = new Clip(new Ring(M, M - 8f, 18f, 5.5f), new Box(M, M - 17f, 26f, 17f));
+        c.Fill(shackle.Grow(2f), Ink);
+        c.Fill(shackle, Rgba.Hex(0xB8C0C8));
+        c.Solid(new Box(M, M + 16f, 28f, 22f, 5f), Rgba.Hex(0xF2C230), 3f, 0.35f);
+        c.Fill(new Circle(M, M + 11f, 5f), Ink);
+        c.Fill(new Capsule(M, M + 12f, M, M + 24f, 3f), Ink);
     }
 
     private static void Chest(Canvas c, Rgba wood, bool open)

@@ -42,8 +42,9 @@ public static class CommonDialogTemplates
         RectTransform panel = PanelIn(root, "bgImage", new Vector2(660f, 400f));
         Label(panel, "titleText", new Vector2(600f, 60f), new Vector2(0f, 140f), 40f);
         Label(panel, "itemDesText", new Vector2(560f, 160f), new Vector2(0f, 20f), 30f);
-        TextButton<SButton>(panel, "okButton", "okButtonText", new Vector2(150f, -130f), Ok, "okButtonImage");
-        TextButton<Button>(panel, "cacnelButton", "cancelButtonText", new Vector2(-150f, -130f), Cancel, "cacnelButtonImage");
+        // The faces the dialog shows unless told otherwise, untinted: the sprites it sets later are drawn as they are.
+        TextButton<SButton>(panel, "okButton", "okButtonText", new Vector2(150f, -130f), Color.white, "okButtonImage", ConfirmUICtrl.DefaultOkSprite);
+        TextButton<Button>(panel, "cacnelButton", "cancelButtonText", new Vector2(-150f, -130f), Color.white, "cacnelButtonImage", ConfirmUICtrl.DefaultCancelSprite);
         CloseButton(panel, "closeButton", new Vector2(310f, 180f));
         return root.gameObject;
     }
@@ -157,13 +158,19 @@ public static class CommonDialogTemplates
         return text;
     }
 
-    public static void TextButton<TButton>(RectTransform parent, string name, string textName, Vector2 position, Color color, string? imageName)
+    /// <summary>A button with a white label; its face is <paramref name="color"/>, over the sliced Share sprite <paramref name="sprite"/> when one is named.</summary>
+    public static void TextButton<TButton>(RectTransform parent, string name, string textName, Vector2 position, Color color, string? imageName, string? sprite = null)
         where TButton : Button, new()
     {
         RectTransform holder = UIFactory.CreateElement(name, parent, new Vector2(220f, 80f), position);
         var image = UIFactory.Create<Image>(imageName ?? name + "Image", holder, new Vector2(220f, 80f));
         UIFactory.Stretch(image.rectTransform);
         image.color = color;
+        if (sprite is not null)
+        {
+            image.sprite = SpriteAtlasUtil.LoadSprite(sprite, AtlasDef.Share);
+            image.type = Image.Type.Sliced;
+        }
         var button = holder.gameObject.AddComponent<TButton>();
         button.targetGraphic = image;
         UIText label = Label(holder, textName, new Vector2(200f, 70f), Vector2.zero, 32f);

@@ -11,6 +11,7 @@ public static class TaskWindowTemplates
     public static readonly Color Bar = Color.FromBytes(96, 170, 220);
     public static readonly Vector2 DailyRowSize = new(640f, 96f), NoviceRowSize = new(660f, 120f);
     public const int NoviceDays = 7, StageBoxes = 3;
+    public const string LockSprite = "task_lock", BoxSprite = "task_box", OpenBoxSprite = "task_box_open";
 
     public static void Register()
     {
@@ -112,7 +113,8 @@ public static class TaskWindowTemplates
         tab.togText = LaunchWidgets.Label("togText", bg.transform, new Vector2(160f, 60f), Vector2.zero, 26f, TaskNovice_DaysTogItem.UnSelectedTextColor);
         tab.maskIcon = Check("maskIcon", bg.transform, new Vector2(62f, 18f));
         tab.maskIcon.transform.localScale = Vector3.one * 0.5f;
-        Image lockIcon = LaunchWidgets.Image("lockIcon", bg.transform, new Vector2(36f, 40f), Vector2.zero, Color.FromBytes(110, 100, 90));
+        Image lockIcon = LaunchWidgets.Image("lockIcon", bg.transform, new Vector2(48f, 48f), Vector2.zero, Color.white);
+        lockIcon.sprite = UISpriteAtlasMgr.LoadSprite(LockSprite, AtlasDef.Task);
         lockIcon.raycastTarget = false;
         tab.lockIcon = lockIcon.gameObject;
         Image cover = LaunchWidgets.Image("button", bg.transform, new Vector2(170f, 66f), Vector2.zero, new Color(1f, 1f, 1f, 0f));
@@ -129,10 +131,12 @@ public static class TaskWindowTemplates
         box.rect = node;
         Image face = LaunchWidgets.Image("boxButton", node, new Vector2(60f, 60f), Vector2.zero, new Color(1f, 1f, 1f, 0f));
         box.button = face.gameObject.AddComponent<Button>();
-        Image closed = LaunchWidgets.Image("unOpenImg", node, new Vector2(56f, 50f), Vector2.zero, Color.FromBytes(176, 112, 54));
+        Image closed = LaunchWidgets.Image("unOpenImg", node, new Vector2(64f, 64f), Vector2.zero, Color.white);
+        closed.sprite = UISpriteAtlasMgr.LoadSprite(BoxSprite, AtlasDef.Task);
         closed.raycastTarget = false;
         box.unOpenImg = closed.gameObject;
-        Image open = LaunchWidgets.Image("openImg", node, new Vector2(56f, 50f), Vector2.zero, Color.FromBytes(250, 210, 90));
+        Image open = LaunchWidgets.Image("openImg", node, new Vector2(64f, 64f), Vector2.zero, Color.white);
+        open.sprite = UISpriteAtlasMgr.LoadSprite(OpenBoxSprite, AtlasDef.Task);
         open.raycastTarget = false;
         box.openImg = open.gameObject;
         box.countText = LaunchWidgets.Label("countText", node, new Vector2(60f, 28f), new Vector2(0f, -44f), 20f, Ink);

@@ -77,5 +77,7 @@ public sealed class GuideRelaunchWindowTests : GuideWindowSession
         Assert.All(NoviceGuideMgr.specifiedPointsForStep1_2, cell => Assert.Equal(FirstWood, MapMgr.GetEntity(cell)?.Data?.Id));
         PlayCollectSection();
         StepUntil(() => SavedProgress(NoviceGuideSection.CollectGuide) == -1, "the ended collect section at the server");
+        host.Step(30);
+        host.CaptureFrame().SavePng(Path.Combine(AppContext.BaseDirectory, "captures", "guide-relaunch-collected.png"));
     }
 }

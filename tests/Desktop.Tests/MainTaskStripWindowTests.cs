@@ -92,7 +92,7 @@ public sealed class MainTaskStripWindowTests : GameWindowSession
         Assert.True(Integration.Tests.ClientStatics.ReadSave(server, save => save.Game.Task.MainTask.TaskItem.ContainsKey((uint)added[0].Id)));
 
         TaskMainScrollView_Item top = Rows(strip)[0];
-        Tap(WindowPixel.Of(UIMgr.UICamera!, top.transform.position));
+        Tap(WindowUI.At(top));
         StepUntil(() => UIMgr.IsOpen<TaskMainDetailUICtrl>(), "the task's detail");
         TaskMainDetailUICtrl detail = UIMgr.GetUI<TaskMainDetailUICtrl>()!;
         Assert.Same(top.taskData, detail.taskGameData);

@@ -23,9 +23,10 @@ public sealed class TaskWindowsTests : GameWindowSession
 
     private static void Seed(Network.GetLoginDataResponse save) => MainTaskStripWindowTests.SeedGuideDone(save, 3);
 
+    // On the element's middle, as a player taps it (a pivot may stand on an edge).
     private void Tap(Transform at, string what)
     {
-        (int X, int Y) p = WindowPixel.Of(UIMgr.UICamera!, at.position);
+        (int X, int Y) p = WindowUI.At(at);
         XPointer.Run($"mousemove {p.X} {p.Y}");
         StepUntil(() => (Vector2)Input.mousePosition == new Vector2(p.X, Engine.Screen.height - p.Y), "the pointer on " + what);
         XPointer.Run("mousedown 1 sleep 0.1 mouseup 1");

@@ -65,6 +65,35 @@ public sealed class MainTaskStripTests : HudFixture
         Assert.False(second.IsNeedPlayUpAnim);
     }
 
+    /// <summary>
+    /// At rest the strip shows its rows from the first one's top: more rows than the viewport holds leave the content
+    /// unscrolled (a row's middle at the viewport's top hid the upper half of the first row, and a tap on its middle
+    /// missed), after a plain refresh and after the add-task animation's lowered viewport comes back.
+    /// </summary>
+    [Theory]
+    [InlineData(2, 0)]
+    [InlineData(3, 0)]
+    [InlineData(4, 0)]
+    [InlineData(4, 1)]
+    [InlineData(4, 2)]
+    public void AtRestTheFirstRowShowsWholeAtTheTopOfTheStrip(int rows, int added)
+    {
+        for (int i = 0; i < rows; i++) Unlocked(3001 + i, 3);
+        ShowHud();
+        if (added > 0)
+        {
+            Strip.PlayAddTaskMoveAnim(added);
+            Host.StepSeconds(0.5f);
+            Strip.RefreshScrollView();
+            Host.StepFrames(2);
+        }
+        Assert.Equal(0f, Strip.scrollView!.Content!.anchoredPosition.y, 3);
+        Rect view = ScreenRect(Strip.viewPortRect!), first = ScreenRect((RectTransform)Rows[0].transform);
+        Assert.Equal(0, Rows[0].Index);
+        Assert.Equal(view.yMax, first.yMax, 1);
+        Assert.True(view.Contains(first.center), $"the first row's middle {first.center} in the strip's viewport {view}");
+    }
+
     [Fact]
     public void ATapOnARowOpensItsTasksDetail()
     {

@@ -41,6 +41,8 @@ public static class TaskMainScrollViewTemplate
     private static GameObject Row(Transform content)
     {
         Image bg = UIFactory.Create<Image>("TaskMainScrollView_Item", content, RowSize);
+        // Pivoted on its top edge: the strip's jump to row 0 (its edge position) brings the row's top to the view's.
+        bg.rectTransform.pivot = new Vector2(0.5f, 1f);
         bg.color = RowColor;
         var item = bg.gameObject.AddComponent<TaskMainScrollView_Item>();
         item.button = bg.gameObject.AddComponent<Button>();

@@ -15,7 +15,7 @@ namespace Engine.Desktop;
 /// first frame (build the first scene there); then every tick polls input, runs the engine frame and draws.
 /// <see cref="Run"/> blocks until the window closes. Tests instead step frames with <see cref="Step"/> and read the
 /// back buffer with <see cref="CaptureFrame"/> on the thread that created the host. Creating a host resets the
-/// engine and makes the calling thread its main thread.
+/// engine (keeping the data and asset folders as set) and makes the calling thread its main thread.
 /// </para>
 /// </summary>
 public class DesktopHost : Game
@@ -40,7 +40,7 @@ public class DesktopHost : Game
     public DesktopHost(DesktopHostOptions? options = null)
     {
         Options = options ?? new DesktopHostOptions();
-        EngineRuntime.Reset(Options.Clock);
+        EngineRuntime.ResetKeepingFolders(Options.Clock);
         Screen.SetSize(Options.Width, Options.Height);
         ScreenCapture.SetSupported(true);
         _graphics = new GraphicsDeviceManager(this)

@@ -19,7 +19,7 @@ public sealed class ChainSkillRenderTests : IDisposable
     public ChainSkillRenderTests()
     {
         DisplayRequirement.Check();
-        GameRuntime.Reset();
+        TestGame.Reset();
         host = new DesktopHost(new DesktopHostOptions { Title = "Chain skill", ReadDevices = false });
         KQFramework.TimerMgr.AttachToFrameLoop();
         ShippedScreens.LoadTables(102);

@@ -25,7 +25,7 @@ public sealed class CommonDialogRenderTests : IDisposable
     public CommonDialogRenderTests()
     {
         DisplayRequirement.Check();
-        GameRuntime.Reset();
+        TestGame.Reset();
         _host = new DesktopHost(new DesktopHostOptions { Title = "Common dialog", ReadDevices = false });
         var cameraObject = new GameObject("UICamera");
         cameraObject.transform.position = new Vector3(0f, 0f, -10f);

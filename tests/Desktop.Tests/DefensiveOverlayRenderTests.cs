@@ -20,26 +20,19 @@ public sealed class DefensiveOverlayRenderTests : IDisposable
     public DefensiveOverlayRenderTests()
     {
         DisplayRequirement.Check();
+        TestGame.Reset(clock);
         host = new DesktopHost(new DesktopHostOptions { Title = "Defensive overlays", ReadDevices = false, Clock = clock });
         TableAssetLoader.Install();
         ShippedScreens.LoadResources();
-        TimerMgr.Reset();
         TimerMgr.ResetSeverTimestamp(1_714_564_800_000, 0);
         TimerMgr.AttachToFrameLoop();
-        MapMgr.Reset();
-        MapObjectPool.Reset();
-        PoolMgr.Reset();
         (defensive, camera) = DefensiveMapWindow.Load(() => Step(1), 7f);
     }
 
     public void Dispose()
     {
-        PoolMgr.Reset();
-        CopyMapObjectPropertiesModel.Reset();
-        MapMgr.Reset();
-        MapObjectPool.Reset();
-        TimerMgr.Reset();
         host.Dispose();
+        GameRuntime.Reset();
     }
 
     private void Step(int frames)

@@ -27,19 +27,12 @@ public sealed class LaunchScreenRenderTests : IDisposable
     public LaunchScreenRenderTests()
     {
         DisplayRequirement.Check();
+        TestGame.Reset(clock);
         host = new DesktopHost(new DesktopHostOptions { Title = "Launch screen tests", ReadDevices = false, Clock = clock });
-        LaunchMgr.Reset();
-        ResMgr.Reset();
-        TableAssetLoader.Reset();
-        UIMgr.Reset();
         UIMgr.Initialize(Engine.UI.UIFactory.CreateUICamera(), "UI");
-        TextTableMgr.Reset();
-        L10Mgr.Reset();
-        TextExpansion.Reset();
         // The screens read in Chinese whatever device language an earlier test left behind.
         L10Mgr.CurrentLanguageSource = static () => new LanguageTableData { id = 101, name = "Chinese" };
         ComUtil.DEVICE_LANGUAGE = "zh-CN";
-        TimerMgr.Reset();
         TimerMgr.AttachToFrameLoop();
         JsonResolverSetup.RuntimeInitialize();
         TableAssetLoader.Install();
@@ -48,12 +41,8 @@ public sealed class LaunchScreenRenderTests : IDisposable
 
     public void Dispose()
     {
-        TableAssetLoader.Reset();
-        TextTableMgr.Reset();
-        LaunchMgr.Reset();
-        UIMgr.Reset();
-        TimerMgr.Reset();
         host.Dispose();
+        GameRuntime.Reset();
     }
 
     [Fact]

@@ -31,7 +31,7 @@ public sealed class MapEditorWindowTests : IDisposable
         {
             File.Copy(Path.Combine(repository, "assets", "Map", name + ".json"), Path.Combine(root, "assets", "Map", name + ".json"));
         }
-        GameRuntime.Reset();
+        TestGame.Reset();
         host = new DesktopHost(new DesktopHostOptions { Title = Title, ReadDevices = true });
     }
 

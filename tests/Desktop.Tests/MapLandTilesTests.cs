@@ -14,6 +14,7 @@ public sealed class MapLandTilesTests : IDisposable
     public MapLandTilesTests()
     {
         DisplayRequirement.Check();
+        TestGame.Reset();
         _host = new DesktopHost(new DesktopHostOptions { Title = "Map land tiles", ReadDevices = false });
         _scene = new MapLandScene();
         _host.Step(3);
@@ -21,9 +22,8 @@ public sealed class MapLandTilesTests : IDisposable
 
     public void Dispose()
     {
-        MapObjectPool.Reset();
-        MapMgr.ResetCells();
         _host.Dispose();
+        GameRuntime.Reset();
     }
 
     private (int X, int Y) Window(Vector3 world) => WindowPixel.Of(_scene.Camera, world);

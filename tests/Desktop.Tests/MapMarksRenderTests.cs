@@ -20,15 +20,10 @@ public sealed class MapMarksRenderTests : IDisposable
     public MapMarksRenderTests()
     {
         DisplayRequirement.Check();
+        TestGame.Reset();
         host = new DesktopHost(new DesktopHostOptions { Title = "Map marks", ReadDevices = false });
         TableAssetLoader.Install();
-        ResMgr.Reset();
-        UISpriteAtlasMgr.Reset();
         ResMgr.Initialize();
-        MapMgr.Reset();
-        MapObjectPool.Reset();
-        PoolMgr_OutLine.Reset();
-        PoolMgr_RangeOutline.Reset();
         MapDataAnalyzeHelper.LayoutTextSource = name =>
             MapDataAnalyzeHelper.DefaultLayoutText(name)?.Replace($"\"entity\":{IdleTower},", $"\"entity\":{AttackTower},", StringComparison.Ordinal);
         (defensive, camera) = DefensiveMapWindow.Load(() => host.Step(1), 9f);
@@ -36,14 +31,8 @@ public sealed class MapMarksRenderTests : IDisposable
 
     public void Dispose()
     {
-        MapDataAnalyzeHelper.LayoutTextSource = MapDataAnalyzeHelper.DefaultLayoutText;
-        PoolMgr_RangeOutline.Reset();
-        PoolMgr_OutLine.Reset();
-        MapMgr.Reset();
-        MapObjectPool.Reset();
-        UISpriteAtlasMgr.Reset();
-        ResMgr.Reset();
         host.Dispose();
+        GameRuntime.Reset();
     }
 
     private (int X, int Y) Window(Vector3 world) => WindowPixel.Of(camera, world);

@@ -18,20 +18,16 @@ public sealed class MapOverlaysRenderTests : IDisposable
     public MapOverlaysRenderTests()
     {
         DisplayRequirement.Check();
+        TestGame.Reset();
         host = new DesktopHost(new DesktopHostOptions { Title = "Map overlays", ReadDevices = false });
-        MapMgr.Reset();
-        PoolMgr.Reset();
-        MapObject.ResetSharedOverlays();
         ShippedScreens.LoadResources();
         camera = MapBoxScene.Camera();
     }
 
     public void Dispose()
     {
-        PoolMgr.Reset();
-        MapObject.ResetSharedOverlays();
-        MapMgr.Reset();
         host.Dispose();
+        GameRuntime.Reset();
     }
 
     // A 1.6 x 1.6 box object at x with its anchors: top and inner top above it, bottom and inner bottom at its foot.

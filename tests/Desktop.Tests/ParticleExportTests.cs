@@ -21,7 +21,7 @@ public sealed class ParticleExportTests : IDisposable
     public ParticleExportTests()
     {
         DisplayRequirement.Check();
-        GameRuntime.Reset();
+        TestGame.Reset();
         host = new DesktopHost(new DesktopHostOptions { Title = "Particle export", ReadDevices = false });
     }
 

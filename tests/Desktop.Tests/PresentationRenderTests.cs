@@ -21,7 +21,7 @@ public sealed class PresentationRenderTests : IDisposable
     public PresentationRenderTests()
     {
         DisplayRequirement.Check();
-        GameRuntime.Reset();
+        TestGame.Reset();
         host = new DesktopHost(new DesktopHostOptions { Title = "Presentation", ReadDevices = false });
         KQFramework.TimerMgr.AttachToFrameLoop();
         ShippedScreens.LoadTables(102);

@@ -19,7 +19,7 @@ public sealed class RewardPopupRenderTests : IDisposable
     public RewardPopupRenderTests()
     {
         DisplayRequirement.Check();
-        GameRuntime.Reset();
+        TestGame.Reset();
         host = new DesktopHost(new DesktopHostOptions { Title = "Reward pop-up", ReadDevices = false });
         ResMgr.Initialize();
         TableAssetLoader.Install();

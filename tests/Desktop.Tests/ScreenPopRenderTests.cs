@@ -20,13 +20,8 @@ public sealed class ScreenPopRenderTests : IDisposable
     public ScreenPopRenderTests()
     {
         DisplayRequirement.Check();
+        TestGame.Reset();
         _host = new DesktopHost(new DesktopHostOptions { Title = "Screen pop", ReadDevices = false });
-        UIMgr.Reset();
-        ResMgr.Reset();
-        L10Mgr.Reset();
-        TextExpansion.Reset();
-        SoundMgr.Reset();
-        TextTableMgr.Reset();
         ShippedScreens.LoadResources();
         TextTableMgr.Event_OnLoadOneTableData += Texts;
         L10Mgr.CurrentLanguageSource = () => new LanguageTableData { name = language };
@@ -43,13 +38,8 @@ public sealed class ScreenPopRenderTests : IDisposable
     public void Dispose()
     {
         TextTableMgr.Event_OnLoadOneTableData -= Texts;
-        TextTableMgr.Reset();
-        UIMgr.Reset();
-        ResMgr.Reset();
-        L10Mgr.Reset();
-        TextExpansion.Reset();
-        SoundMgr.Reset();
         _host.Dispose();
+        GameRuntime.Reset();
     }
 
     private static string? Texts(string name) => name == nameof(TextTableData) ? TextTable : null;

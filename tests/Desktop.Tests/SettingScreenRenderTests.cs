@@ -15,8 +15,8 @@ public sealed class SettingScreenRenderTests : IDisposable
     public SettingScreenRenderTests()
     {
         DisplayRequirement.Check();
+        TestGame.Reset();
         host = new DesktopHost(new DesktopHostOptions { Title = "Settings screen tests", ReadDevices = false });
-        ResetAll();
         ShippedScreens.LoadResources();
         UIMgr.Initialize(UIFactory.CreateUICamera(), SortingLayerName.UI);
         TableDataMgr.Event_OnLoadOneTableData += Tables;
@@ -43,24 +43,12 @@ public sealed class SettingScreenRenderTests : IDisposable
     // The shipped text table: every text the screen and its dialog ask for is one the game ships.
     private static string? TextTable(string name) => name == nameof(TextTableData) ? TableAssetLoader.GetTableDataHandle(name) : null;
 
-    private static void ResetAll()
-    {
-        SettingModel.Reset();
-        PlayerModel.Reset();
-        UIMgr.Reset();
-        L10Mgr.Reset();
-        TextExpansion.Reset();
-        SoundMgr.Reset();
-        TableDataMgr.Reset();
-        TextTableMgr.Reset();
-    }
-
     public void Dispose()
     {
         TableDataMgr.Event_OnLoadOneTableData -= Tables;
         TextTableMgr.Event_OnLoadOneTableData -= TextTable;
-        ResetAll();
         host.Dispose();
+        GameRuntime.Reset();
     }
 
     [Fact]

@@ -17,7 +17,7 @@ public sealed class SteppedWindow : IDisposable
     public SteppedWindow(string title)
     {
         DisplayRequirement.Check();
-        GameRuntime.Reset(Clock);
+        TestGame.Reset(Clock);
         Host = new DesktopHost(new DesktopHostOptions { Title = title, ReadDevices = false, Clock = Clock });
         TimerMgr.ResetSeverTimestamp(ServerStartMs, 0);
     }

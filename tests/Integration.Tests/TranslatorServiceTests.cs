@@ -19,7 +19,7 @@ public sealed class TranslatorServiceTests : IDisposable
     public TranslatorServiceTests()
     {
         server = ClientStatics.StartServer(dataFolder);
-        GameRuntime.Reset();
+        TestGame.Reset();
         engine = new HeadlessHost();
     }
 

@@ -3,8 +3,8 @@ namespace Engine;
 /// <summary>
 /// The one reset of the engine's static state, used by the hosts at start-up, by tests and by a relaunch:
 /// every scene and object is dropped without lifecycle calls, the frame steps, queues, waits, input, time,
-/// log entries and sinks, layers and screen go back to their start, and the calling thread becomes the main
-/// thread. Engine subsystems with static state add their reset here.
+/// log entries and sinks, layers, screen and the data and asset folders go back to their start, and the calling
+/// thread becomes the main thread. Engine subsystems with static state add their reset here.
 /// </summary>
 public static class EngineRuntime
 {
@@ -36,6 +36,18 @@ public static class EngineRuntime
         PlayerPrefs.Reset();
         Physics2D.Reset();
         ScreenCapture.Reset();
+        Storage.Reset();
+    }
+
+    /// <summary>
+    /// As <see cref="Reset"/>, keeping the data and asset folders as set: a host resets the engine when it is made,
+    /// after its caller may have pointed the folders for it.
+    /// </summary>
+    public static void ResetKeepingFolders(IClock? clock = null)
+    {
+        var folders = Storage.Folders;
+        Reset(clock);
+        Storage.Folders = folders;
     }
 
     /// <summary>

@@ -3,7 +3,7 @@ namespace Engine;
 /// <summary>
 /// Runs the engine without a window, on a <see cref="ManualClock"/>: each <see cref="Step"/> moves the clock by
 /// the delta and runs one frame with the same phases as the desktop host. Tests inject input in window pixels
-/// (top-left origin) and read the draw list and the log console. Creating a host resets the engine; sound is silent
+/// (top-left origin) and read the draw list and the log console. Creating a host resets the engine, keeping the folders as set; sound is silent
 /// (sources keep their timing).
 /// </summary>
 public sealed class HeadlessHost
@@ -11,7 +11,7 @@ public sealed class HeadlessHost
     public HeadlessHost(int width = 1334, int height = 750, ManualClock? clock = null)
     {
         Clock = clock ?? new ManualClock();
-        EngineRuntime.Reset(Clock);
+        EngineRuntime.ResetKeepingFolders(Clock);
         AudioSystem.SetBackend(null);
         Screen.SetSize(width, height);
     }

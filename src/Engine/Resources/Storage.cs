@@ -4,10 +4,14 @@ namespace Engine;
 /// The folders the engine reads and writes: the per-user persistent data folder (under the user's local data
 /// directory: ~/.local/share on Linux, %LOCALAPPDATA% on Windows, ~/Library/Application Support on macOS, then
 /// the company and product names), and the built-in assets folder beside the program. Hosts and tests may point
-/// both elsewhere.
+/// both elsewhere. The engine's reset forgets both. A process that sets the switch <see cref="RequireSetDataFolder"/>
+/// (the test runs) refuses the default data folder, so nothing there reads or writes the user's own.
 /// </summary>
 public static class Storage
 {
+    /// <summary>The <see cref="AppContext"/> switch that makes the default data folder an error.</summary>
+    public const string RequireSetDataFolder = "Engine.Storage.RequireSetDataFolder";
+
     private static string? _persistent;
     private static string? _builtIn;
 
@@ -19,6 +23,10 @@ public static class Storage
     {
         get
         {
+            if (_persistent is null && AppContext.TryGetSwitch(RequireSetDataFolder, out bool required) && required)
+            {
+                throw new InvalidOperationException("No data folder is set, and this process may not use the user's own.");
+            }
             string path = _persistent ?? Path.Combine(
                 Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create),
                 companyName, productName);
@@ -45,6 +53,13 @@ public static class Storage
     public static void SetPersistentDataPath(string? path) => _persistent = path;
 
     public static void SetBuiltInAssetsPath(string? path) => _builtIn = path;
+
+    /// <summary>The folders as set (null where the default stands), for a reset that keeps them.</summary>
+    internal static (string? Persistent, string? BuiltIn) Folders
+    {
+        get => (_persistent, _builtIn);
+        set => (_persistent, _builtIn) = value;
+    }
 
     internal static void Reset()
     {

@@ -4,10 +4,10 @@ using Engine;
 /// <summary>
 /// The one reset of all static state: every game type's, through its method marked <see cref="StaticResetAttribute"/>
 /// (while the engine's objects still stand), then the framework logger's, then the engine's (<see
-/// cref="EngineRuntime.Reset"/>: scenes and objects dropped without lifecycle calls, clock, frame steps, input). The
-/// engine's data and asset folders stay as set. Test fixtures call only this; afterwards the
+/// cref="EngineRuntime.Reset"/>: scenes and objects dropped without lifecycle calls, clock, frame steps, input, the data
+/// and asset folders). Test fixtures call only this, then point the folders they use; afterwards the
 /// process is as a new one, on the given clock (the system clock when null). A headless host made afterwards resets the
-/// engine again, which changes nothing of the game's. Main thread only.
+/// engine again, which changes nothing of the game's nor the folders. Main thread only.
 /// </summary>
 public static class GameRuntime
 {

@@ -37,6 +37,23 @@ public sealed class ResourceTests : IDisposable
         Assert.False(Engine.Resources.Exists("Text/missing"));
     }
 
+    [Fact]
+    public void TheResetForgetsTheFoldersAHostKeepsThemAndATestRunRefusesTheUsersOwn()
+    {
+        string assets = Storage.builtInAssetsPath;
+        _ = new HeadlessHost();
+        Assert.Equal(_data, Storage.persistentDataPath);
+        Assert.Equal(assets, Storage.builtInAssetsPath);
+
+        EngineRuntime.Reset();
+
+        Assert.Equal(Path.Combine(AppContext.BaseDirectory, "assets"), Storage.builtInAssetsPath);
+        var refused = Assert.Throws<InvalidOperationException>(() => Storage.persistentDataPath);
+        Assert.Contains("No data folder is set", refused.Message);
+        Assert.Throws<InvalidOperationException>(() => Storage.downloadedContentPath);
+        Assert.Throws<InvalidOperationException>(() => PlayerPrefs.SetString("k", "v"));
+    }
+
     [Theory]
     [InlineData("../secret")]
     [InlineData("Text/../../secret")]

@@ -27,7 +27,7 @@ public abstract class BattleChestFixture : IDisposable
     {
         tables.With(nameof(ConstValueTableData),
             $"[{{\"id\":1129,\"value\":3}},{{\"id\":1130,\"value\":{Duration}}},{{\"id\":1131,\"value\":{DiamondPrice}}},{{\"id\":1134,\"value\":{KeySeconds}}}]");
-        GameRuntime.Reset(clock);
+        TestGame.Reset(clock);
         Assert.Empty(TableDataMgr.LoadAllTableData());
         console = new CapturingConsole();
         TimerMgr.ResetSeverTimestamp(StartMs, 0);

@@ -249,7 +249,7 @@ public sealed class BlindBoxRollTests : IDisposable
                  {"id":6,"blindBoxId":301,"objectId":20101,"number":{"min":1,"max":1},"lotteryWeight":10,"gamerLevel":1},
                  {"id":7,"blindBoxId":301,"objectId":20101,"number":{"min":1,"max":1},"lotteryWeight":10,"gamerLevel":1}]
                 """);
-        GameRuntime.Reset(new ManualClock());
+        TestGame.Reset(new ManualClock());
         Assert.Empty(TableDataMgr.LoadAllTableData());
         BattleChestModel.Links = links;
     }

@@ -36,7 +36,7 @@ public abstract class ComUtilFixture : IDisposable
 
     protected ComUtilFixture()
     {
-        GameRuntime.Reset(Clock);
+        TestGame.Reset(Clock);
         Storage.SetBuiltInAssetsPath(null);
         Debug.LogConsole = EngineLogConsole.Instance;
         TableDataMgr.RemoveAllHooks();

@@ -14,6 +14,7 @@ public sealed class ArtworkTests : IDisposable
     private const string Rerun = "Run python3 tools/content/build_content.py (a picture rule of its own goes in tools/ContentTool/Art; a name "
                                  + "neither a table nor a code literal gives goes in SpriteCatalog.Listed).";
 
+    private readonly string folder = TestGame.Reset();
     private readonly TableTestEnv env = new();
 
     public ArtworkTests()
@@ -24,8 +25,6 @@ public sealed class ArtworkTests : IDisposable
         TextTableMgr.Event_OnLoadOneTableData += TableAssetLoader.GetTableDataHandle;
         TableDataMgr.LoadAllTableData();
         TableDataMgr.Initialize();
-        ResMgr.Reset();
-        UISpriteAtlasMgr.Reset();
         ResMgr.Initialize();
     }
 
@@ -48,9 +47,8 @@ public sealed class ArtworkTests : IDisposable
 
     public void Dispose()
     {
-        ResMgr.Reset();
-        UISpriteAtlasMgr.Reset();
         env.Dispose();
+        GameRuntime.Reset();
     }
 
     private IEnumerable<string> AtlasMisses => env.EngineLog.Where(l => l.Contains("图集", StringComparison.Ordinal));

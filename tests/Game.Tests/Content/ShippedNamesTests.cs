@@ -17,20 +17,20 @@ public sealed class ShippedNamesTests : IDisposable
     private static readonly Lazy<List<NameRef>> Named = new(() =>
         [.. CodeNames.Scan(Path.Combine(ArtworkTests.Root, "src", "Game")), .. TableNames.Collect(Path.Combine(ShippedContent.Assets, "TableData"))]);
 
+    private readonly string folder = TestGame.Reset();
     private readonly TableTestEnv env = new();
 
     public ShippedNamesTests()
     {
         TableDataMgr.RemoveAllHooks();
         TextTableMgr.RemoveAllHooks();
-        ResMgr.Reset();
         ResMgr.Initialize();
     }
 
     public void Dispose()
     {
-        ResMgr.Reset();
         env.Dispose();
+        GameRuntime.Reset();
     }
 
     public static TheoryData<NameKind, string> Tables => new()

@@ -10,7 +10,7 @@ public sealed class AtlasSetTests : IDisposable
 
     public AtlasSetTests()
     {
-        GameRuntime.Reset();
+        TestGame.Reset();
         host = new HeadlessHost();
     }
 

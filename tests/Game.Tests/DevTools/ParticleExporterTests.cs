@@ -11,7 +11,7 @@ public sealed class ParticleExporterTests : IDisposable
 
     public ParticleExporterTests()
     {
-        GameRuntime.Reset();
+        TestGame.Reset();
         host = new HeadlessHost(20, 4);
         ScreenCapture.SetSupported(true);
     }

@@ -50,7 +50,7 @@ public abstract class LaunchFixture : IDisposable
 
     protected LaunchFixture()
     {
-        GameRuntime.Reset();
+        TestGame.Reset();
         Host = new HeadlessHost();
         TimerMgr.AttachToFrameLoop();
         JsonResolverSetup.RuntimeInitialize();

@@ -14,7 +14,7 @@ public sealed class RankDesDialogTests : IDisposable
 
     public RankDesDialogTests()
     {
-        GameRuntime.Reset(clock);
+        TestGame.Reset(clock);
         KQFramework.Debug.LogConsole = tables;
         host = new HeadlessHost(1334, 750, clock);
         tables.With(nameof(GameAnlysisTableData), """[{"id":4002,"talkingData":"event_4002"}]""");

@@ -151,7 +151,7 @@ public sealed class MapEditorTreeTests : IDisposable
 
     public MapEditorTreeTests()
     {
-        GameRuntime.Reset();
+        TestGame.Reset();
         Directory.CreateDirectory(Path.Combine(root, "src", "bin"));
         System.IO.File.WriteAllText(Path.Combine(root, MapEditorPaths.SolutionFile), "");
     }

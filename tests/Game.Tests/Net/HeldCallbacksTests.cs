@@ -24,7 +24,7 @@ public sealed class HeldCallbacksTests : IDisposable
 
     public HeldCallbacksTests()
     {
-        GameRuntime.Reset(clock);
+        TestGame.Reset(clock);
         host = new HeadlessHost(1334, 750, clock);
         KQFramework.ThreadUtil.EnsureHost();
         NetMgrExpand.Initialize();

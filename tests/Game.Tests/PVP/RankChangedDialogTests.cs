@@ -14,7 +14,7 @@ public sealed class RankChangedDialogTests : IDisposable
 
     public RankChangedDialogTests()
     {
-        GameRuntime.Reset(clock);
+        TestGame.Reset(clock);
         tables = new TableTestEnv();
         tables.With(nameof(LanguageTableData), Screens.L10Fixture.Languages).With(nameof(TextTableData), """
             [{"dataDic":{"Chinese":"青铜段位"},"id":205000018},{"dataDic":{"Chinese":"黄金段位"},"id":205000020}]

@@ -50,7 +50,7 @@ public sealed class GameAnalysisMgrTests : PlayerFixture
         Assert.Equal(1, attribution.Starts);
 
         // A relaunch starts it again.
-        GameRuntime.Reset();
+        TestGame.Reset();
         AttributionMgr.Service = attribution;
         links.StartAttribution();
         Assert.Equal(2, attribution.Starts);

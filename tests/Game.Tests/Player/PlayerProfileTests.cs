@@ -21,7 +21,9 @@ public sealed class PlayerProfileTests : PlayerFixture
     public void ValuesRoundTripWhole(string value)
     {
         PlayerProfile.SaveStringValue("note", value);
-        EngineRuntime.Reset(Clock); // a new run reads the preferences file again
+        // A new run on the same folder reads the preferences file again.
+        EngineRuntime.Reset(Clock);
+        Storage.SetPersistentDataPath(Folder);
 
         Assert.Equal(value, PlayerProfile.LoadStringValue("note"));
         Assert.True(PlayerProfile.HasKey("note"));

@@ -10,7 +10,7 @@ public abstract class ScreenFixture : IDisposable
 
     protected ScreenFixture()
     {
-        GameRuntime.Reset();
+        TestGame.Reset();
         Host = new HeadlessHost();
         RecordingScreen.Calls.Clear();
     }

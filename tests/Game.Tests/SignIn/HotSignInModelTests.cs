@@ -41,7 +41,7 @@ public sealed class HotSignInModelTests : IDisposable
             d == 3 ? $"{{\"id\":{d},\"reward\":[{{\"id\":520301,\"count\":1}}]}}"
             : d == 7 ? $"{{\"id\":{d},\"reward\":[{{\"id\":1,\"count\":700}},{{\"id\":520301,\"count\":2}}]}}"
             : $"{{\"id\":{d},\"reward\":[{{\"id\":1,\"count\":{d * 100}}}]}}")) + "]");
-        GameRuntime.Reset(clock);
+        TestGame.Reset(clock);
         Assert.Empty(TableDataMgr.LoadAllTableData());
         TimerMgr.ResetSeverTimestamp(StartMs, 0);
         HotSignInModel.Links = links;

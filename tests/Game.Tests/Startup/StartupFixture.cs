@@ -12,7 +12,7 @@ public abstract class StartupFixture : IDisposable
 
     protected StartupFixture()
     {
-        GameRuntime.Reset();
+        TestGame.Reset();
         Host = new HeadlessHost();
         KQFramework.Debug.LogConsole = EngineLogConsole.Instance;
         GameMgr.Links = Links;

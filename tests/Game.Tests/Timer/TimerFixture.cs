@@ -11,7 +11,7 @@ public abstract class TimerFixture : IDisposable
 
     protected TimerFixture()
     {
-        GameRuntime.Reset(Clock);
+        TestGame.Reset(Clock);
         Debug.LogConsole = EngineLogConsole.Instance;
     }
 

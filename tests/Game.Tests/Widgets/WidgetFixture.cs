@@ -12,7 +12,7 @@ public abstract class WidgetFixture : IDisposable
 
     protected WidgetFixture()
     {
-        GameRuntime.Reset();
+        TestGame.Reset();
         Host = new HeadlessHost();
         Canvas = UIFactory.CreateScreenCanvas("Canvas", null);
         UIFactory.CreateEventSystem();

@@ -72,7 +72,7 @@ public abstract partial class GameWindowSession
             if (rows > follows || DateTime.UtcNow - started > TimeSpan.FromMinutes(3))
             {
                 host.CaptureFrame().SavePng(Path.Combine(Path.GetTempPath(), "following-main-tasks.png"));
-                Assert.Fail($"the main tasks did not lead to {what}: " + string.Join(", ",
+                Assert.Fail($"the main tasks did not lead to {what} (level {PlayerModel.GameData.Level}, experience {PlayerModel.GameData.Exp}): " + string.Join(", ",
                     TaskModel.ShowMainTaskScrollViewList.Select(t => $"{t.Id} {t.Status} {t.CurrentCount}/{t.CompleteCount}")));
             }
             var until = Now() + wait;
@@ -95,6 +95,14 @@ public abstract partial class GameWindowSession
             log?.Invoke("the window's button " + close.name);
             ui.Click(close);
             host.Step(20);
+            return true;
+        }
+        // A shop the pointer's button opened: the player looks and slides it away.
+        if (UIMgr.IsOpen<ShopUICtrl>() && UIMgr.GetUI<ShopUICtrl>()?.view?.shopSwitchButton is { } slide && slide.gameObject.activeInHierarchy)
+        {
+            log?.Invoke("the shop's slide button");
+            ui.Click(slide);
+            StepUntil(() => !UIMgr.IsOpen<ShopUICtrl>(), "the shop slid away");
             return true;
         }
         if (UIMgr.GetUI<TaskMainDetailUICtrl>() is { goButton: { } go } && go.gameObject.activeInHierarchy)

@@ -22,8 +22,8 @@ public sealed class NoviceGuidePlayThroughTests : GameWindowSession
     private static readonly TimeSpan StepBound = TimeSpan.FromSeconds(20);
 
     /// <summary>The sections played through, in the order a new player meets them; the play ends with the last.</summary>
-    // As far as the road goes today: after the buy-egg section no further section starts.
-    private static readonly int[] Played = [10, 2, 23, 40, 3];
+    // As far as the road goes today: the first match (24) follows the line-up section, and is not played yet.
+    private static readonly int[] Played = [10, 2, 23, 40, 3, 4];
     private static readonly string CaptureFolder = Path.Combine(AppContext.BaseDirectory, "captures", "guide-play");
 
     private readonly List<string> errors = new();
@@ -179,6 +179,59 @@ public sealed class NoviceGuidePlayThroughTests : GameWindowSession
         return false;
     }
 
+    /// <summary>
+    /// After the buy-egg section the player does what it taught, until the next forest opens: he buys two more eggs in
+    /// the shop (its button, the egg's buy button, the slide button), drags them to the egg he bought in the section
+    /// so that the three merge, waits for the merged egg to hatch and taps the forest tip's unlock button.
+    /// </summary>
+    private void StrengthenForTheNextForest()
+    {
+        var ui = new WindowUI(() => host, StepUntil);
+        int egg = NoviceGuideMgr.ShopEggId, forest = MergeSceneModel.ForestProgress;
+        played.Add($"3: the creature power is {MyMonsterModel.monsterPower}, the forest at {forest}");
+        if (!UIMgr.IsOpen<ShopUICtrl>())
+        {
+            ui.Click(BaseCampUICtrl.Instance!.view!.shopButton!);
+            StepUntil(() => UIMgr.IsOpen<ShopUICtrl>(), "the shop");
+        }
+        host.Step(40);
+        ShopResourceStoreItem item = UIMgr.GetUI<ShopUICtrl>()!.view!.scrollView!.ItemList.OfType<ShopResourceStoreItem>().Single(i => i.ShopTableData?.id == NoviceGuideMgr.ShopEggTableDataId);
+        while (MapMgr.GetMapObjectsById(egg, true).Count < 3)
+        {
+            int eggs = MapMgr.GetMapObjectsById(egg, true).Count;
+            played.Add("3: buy an egg");
+            ui.Click(item.buyNumericalValueButton!.button!);
+            StepUntil(() => MapMgr.GetMapObjectsById(egg, true).Count > eggs, "the bought egg on the map");
+            host.Step(20);
+        }
+        Capture("bought-eggs");
+        ui.Click(UIMgr.GetUI<ShopUICtrl>()!.view!.shopSwitchButton!);
+        StepUntil(() => !UIMgr.IsOpen<ShopUICtrl>(), "the shop slid away");
+
+        // Two eggs are dragged to the third: the first beside it, the second onto it.
+        List<MapObject> all = MapMgr.GetMapObjectsById(egg, true);
+        MapObject kept = all[0];
+        Point beside = new[] { new Point(1, 0), new Point(-1, 0), new Point(0, 1), new Point(0, -1) }.Select(d => kept.StaticPos + d)
+            .First(c => MapMgr.GetMapGrid(c) is { Entity: null, Land: not null, Data.State: MapGridState.Unlocked });
+        foreach (var (moved, to) in new[] { (all[1], beside), (all[2], kept.StaticPos) })
+        {
+            LookAt((CellCentre(moved.StaticPos) + CellCentre(to)) / 2f);
+            played.Add($"3: drag the egg at {moved.StaticPos} to {to}");
+            Drag(Window(PictureCentre(moved)), Window(CellCentre(to)), 8);
+            host.Step(30);
+        }
+        StepUntil(() => MapMgr.GetMapObjectsById(egg + 1, true).Count > 0, "the three eggs merged");
+        Capture("merged-eggs");
+        StepUntil(() => MapMgr.ForestTip is { unlockButton: { gameObject.activeInHierarchy: true } }, "the merged egg hatched and the forest tip's unlock", TimeSpan.FromSeconds(0.5));
+        played.Add($"3: the creature power is {MyMonsterModel.monsterPower}");
+        Button unlock = MapMgr.ForestTip!.unlockButton!;
+        LookAt(unlock.transform.position);
+        var at = WindowPixel.Of(MapCamera, unlock.transform.position);
+        played.Add($"3: tap the forest's unlock button at {at}");
+        ui.Click(at, "the forest's unlock button");
+        StepUntil(() => MergeSceneModel.ForestProgress > forest, "the next forest open", TimeSpan.FromSeconds(0.25));
+    }
+
     private void Capture(string name) => host.CaptureFrame().SavePng(Path.Combine(CaptureFolder, name + ".png"));
 
     private string Diagnosis(int step) =>
@@ -222,6 +275,7 @@ public sealed class NoviceGuidePlayThroughTests : GameWindowSession
         var tries = new Dictionary<int, int>();
         int last = 0;
         DateTime? idle = null;
+        bool strengthened = false;
         var started = DateTime.UtcNow;
         while (!Played.All(completed.Contains))
         {
@@ -239,6 +293,12 @@ public sealed class NoviceGuidePlayThroughTests : GameWindowSession
                 // Between sections: the next one starts from what the last one did, on the game's time.
                 idle ??= DateTime.UtcNow;
                 if (CloseTaskWindow(last)) continue;
+                if (finished.Contains((int)NoviceGuideSection.BuyEggGuide) && !strengthened && BaseCampUICtrl.Instance != null)
+                {
+                    strengthened = true;
+                    StrengthenForTheNextForest();
+                    continue;
+                }
                 // No step came of itself: the player goes on as the camp's main tasks lead him.
                 if (DateTime.UtcNow - idle.Value > TimeSpan.FromSeconds(2) && GameMgr.CurrentState == GameState.MergeScene && BaseCampUICtrl.Instance != null)
                 {

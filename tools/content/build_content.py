@@ -670,9 +670,11 @@ def step(sid, section, nxt, kind=4, condition="", delay=0.0, cn="", en="", extra
 # tap and shop steps use the overlay with a hole (the collect section's drags show the drag hand alone: a speaker
 # dialog would cover the cells they drag on); the egg drag (whose world mask dims the map) and the egg dialog's
 # step the speaker alone.
-SCRIPTED_STEPS = {20030, 20050, 230010, 400010, 400030, 400050, 300010, 310000, 100030, 100040, 100050, 100060, 30040, 30050}
+SCRIPTED_STEPS = {20030, 20050, 230010, 400010, 400030, 400050, 300010, 310000, 100030, 100040, 100050, 100060, 30040, 30050,
+                  40010, 40020, 40030}
 STEP_OVERLAYS = {20030: "NoviceGuide_Speech", 230010: "NoviceGuide_Hole", 400010: "NoviceGuide_Hole", 400030: "NoviceGuide_Hole",
                  400050: "NoviceGuide_Hole", 300010: "NoviceGuide_Hole", 30040: "NoviceGuide_Hole", 30050: "NoviceGuide_Hole",
+                 40010: "NoviceGuide_Hole", 40020: "NoviceGuide_Hole", 40030: "NoviceGuide_Hole",
                  310000: "NoviceGuide_Hole", 20050: "NoviceGuide_Speech", 100030: "NoviceGuide_Hole",
                  100040: "NoviceGuide_Speech", 100050: "NoviceGuide_Speech", 100060: "NoviceGuide_Speech"}
 
@@ -709,7 +711,11 @@ section(3, [30000, 30010, 30020, 30030, 30040, 30050, 30060], [("在商店购买
 section(24, [240000, 240010, 240030, 240040, 240050, 240060, 240070, 240080, 240085, 240090],
         [("去战斗吧！", "Off to battle!")])
 section(25, [250000, 250020, 250030, 250050, 250060, 250065, 250070, 250080], [("修复金矿获得金币。", "Repair the gold mine for gold.")])
-section(4, [40000, 40010, 40020, 40030], [("编辑你的出战阵容。", "Edit your line-up.")])
+# The line-up's last step leads on to the first match, whose attack screen is still open.
+section(4, [40000, 40010, 40020, 40030], [("编辑你的出战阵容。", "Edit your line-up."),
+        ("点击战斗按钮，再打开阵容编辑。", "Tap the battle button, then edit your team."),
+        ("点击生物把它们加入阵容。", "Tap your creatures to add them to the team."), ("关闭编辑来保存阵容。", "Close the editor to save your team.")],
+        next_section=24)
 section(30, [300010], [("领取免费体力。", "Claim your free action points.")])
 section(31, [310000, 310010, 310020, 310030, 310040, 310050], [("五个合成奖励更多！", "Merging five gives more!")])
 

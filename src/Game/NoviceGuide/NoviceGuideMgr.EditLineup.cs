@@ -1,10 +1,42 @@
+using Engine;
+using Engine.UI;
+
 // The edit-lineup section's hooks in the attack-team editor: opening it completes 40010, at 40020 the creature list
 // stops scrolling sideways until the team is full or nothing is left to add, and closing it completes 40030.
 public sealed partial class NoviceGuideMgr
 {
     private static void GuideUnlockHandler_EditLineup(int section, int step)
     {
-        if (section == (int)NoviceGuideSection.Battle_EditLineup && step == EditLineup_40020) OnShowTheGuide_40020();
+        if (section != (int)NoviceGuideSection.Battle_EditLineup) return;
+        if (step == EditLineup_40020) OnShowTheGuide_40020();
+        PlaceEditLineupPointers();
+    }
+
+    /// <summary>
+    /// The running step's hole and hand go over what the player taps next: at 40010 the HUD's chapter button, or the
+    /// attack screen's editor button once that screen shows; at 40020 the editor's creature list with the hand on its
+    /// first creature; at 40030 the editor's close button. Run at each step's unlock and when those screens have
+    /// finished coming in.
+    /// </summary>
+    public static void PlaceEditLineupPointers()
+    {
+        if (GetSectionData(NoviceGuideSection.Battle_EditLineup) is not { state: NoviceGuideState.Unlocked } section) return;
+        if (BaseInstance.uiDic.GetValueOrDefault(section.currentIndex) is not { } overlay || overlay == null) return;
+        EditArmyUICtrl? editor = UIMgr.IsOpen<EditArmyUICtrl>() ? UIMgr.GetUI<EditArmyUICtrl>() : null;
+        switch (section.currentIndex)
+        {
+            case EditLineup_40010:
+                Button? next = UIMgr.IsOpen<AttackUICtrl>() ? UIMgr.GetUI<AttackUICtrl>()?.pvpContent?.editorButton : BaseCampUICtrl.Instance?.view?.chapterButton;
+                if (next?.transform is RectTransform button) CoverUIElement(button, overlay);
+                break;
+            case EditLineup_40020 when editor?.scrollView is { } list:
+                LineupUnitItem? first = list.ItemList.OfType<LineupUnitItem>().Where(i => i.gameObject.activeInHierarchy).OrderBy(i => i.Index).FirstOrDefault();
+                if (list.ScrollRect?.viewport is { } viewport) CoverUIElement(viewport, overlay, first?.boxButton?.transform as RectTransform);
+                break;
+            case EditLineup_40030 when editor?.closeButton?.transform is RectTransform close:
+                CoverUIElement(close, overlay);
+                break;
+        }
     }
 
     /// <summary>The editor's creature list no longer scrolls sideways.</summary>

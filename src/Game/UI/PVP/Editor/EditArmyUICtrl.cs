@@ -127,7 +127,7 @@ public sealed class EditArmyUICtrl : UIBase
 
     public override void OnShow()
     {
-        animationTransform?.PlayUIAnimation(UIAnimationEnum.Appear);
+        animationTransform?.PlayUIAnimation(UIAnimationEnum.Appear).OnUIComplete(NoviceGuideMgr.PlaceEditLineupPointers);
         BattleModel.RefreshLineupUnit();
         BattleModel.EditTheArmy(currentTeam);
         RefreshBookMark();

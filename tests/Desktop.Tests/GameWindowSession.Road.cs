@@ -153,6 +153,18 @@ public abstract partial class GameWindowSession
     }
 
     /// <summary>
+    /// The camp's eggs hatch as a new player waits for them: the manual clock runs on until no egg is left on the map,
+    /// the hatched creatures are counted and the server has answered every report. Returns the creatures held.
+    /// </summary>
+    protected int WaitForTheCampsEggsToHatch()
+    {
+        Assert.Contains(MapMgr.EntityDict.Values.SelectMany(d => d.Values), o => o.Data is { IsEgg: true });
+        StepUntil(() => !MapMgr.EntityDict.Values.SelectMany(d => d.Values).Any(o => o.Data is { IsEgg: true }), "the camp's eggs hatched", TimeSpan.FromSeconds(2));
+        StepUntil(() => GameNetMgr.CachedCommands.Count == 0, "the server's answers to the hatches");
+        return MyMonsterModel.monsterCount;
+    }
+
+    /// <summary>
     /// A finished main task's notice, then the notices of what it opened, each closed by a click on its close button,
     /// until none has shown for a second and no new-feature presentation is on.
     /// </summary>

@@ -6,21 +6,21 @@ using Network;
 namespace Desktop.Tests;
 
 /// <summary>
-/// A player owning two creatures logs in as the program does and goes to the defensive scene; a real click on the
-/// sentry tower opens its menu, its line-up item opens the lineup panel (camera on the tower), a click on a
-/// creature previews it on the tower (its soldier wandering at the tower's base and its patrol circle; screenshot),
+/// A new player logs in as the program does, waits for the camp's three eggs to hatch into creatures and goes to the
+/// defensive scene; a real click on the sentry tower opens its menu, its line-up item opens the lineup panel (camera
+/// on the tower), a click on a creature previews it on the tower (its soldier wandering at the tower's base and its patrol circle; screenshot),
 /// and OK tells the local server (36879), which keeps the creature on the tower's record.
 /// </summary>
 public sealed class SentryLineupRealPointerTests : GameWindowSession
 {
     private const string Title = "Sentry lineup real pointer";
-    private const uint Creature = 520102;
+    private const uint Creature = 520101;
     private static readonly Point TowerCell = new(10, 7);
     private static readonly string CaptureFolder = Path.Combine(AppContext.BaseDirectory, "captures");
     private readonly WindowUI ui;
 
     public SentryLineupRealPointerTests()
-        : base(Title, "sentry-lineup-", readDevices: true)
+        : base(Title, "sentry-lineup-", readDevices: true, manualClock: true)
     {
         ui = new WindowUI(() => host, StepUntil);
     }
@@ -29,15 +29,10 @@ public sealed class SentryLineupRealPointerTests : GameWindowSession
     public void The_towers_line_up_item_previews_a_creature_on_the_tower_and_ok_stations_it_at_the_server()
     {
         Directory.CreateDirectory(CaptureFolder);
-        server.Knobs.SeedNewSaves(save =>
-        {
-            var item = new MonsterItem();
-            for (uint i = 1; i <= 2; i++) item.List[7000 + i] = new MonsterAttribute { OnlyId = 7000 + i };
-            (save.Game.Monster ??= new MonsterData()).List[Creature] = item;
-        });
         EnterTheCampAsTheProgramDoes();
         XPointer.MapWindow(Title);
         StepUntil(() => UIMgr.IsOpen<BaseCampUICtrl>(), "the camp HUD");
+        Assert.Equal(3, WaitForTheCampsEggsToHatch());
         host.Step(30);
 
         ui.Click(BaseCampUICtrl.Instance!.view!.defensiveEntranceButton!);
@@ -61,12 +56,12 @@ public sealed class SentryLineupRealPointerTests : GameWindowSession
         LineupSubinterface panel = UIMgr.GetUI<TowerLineupUICtrl>()!.lineupSubinterface!;
         BattleMonster entry = panel.scrollView!.ItemList.OfType<BattleMonster>().Single(e => e.gameObject.activeSelf);
         Assert.Equal((int)Creature, entry.Data!.mapObjGameData.Id);
-        Assert.Equal("x2", entry.countText!.text);
+        Assert.Equal("x3", entry.countText!.text);
         Assert.Null(panel.CurrentChoiceSingleMonster);
 
         ui.Click(entry.objectBox!.boxButton!);
         StepUntil(() => tower.Data.SentryTowerMountMonsterId == (int)Creature, "the creature previewed on the tower");
-        Assert.Equal("x1", entry.countText.text);
+        Assert.Equal("x2", entry.countText.text);
         Assert.True(entry.linedup!.activeSelf);
         Assert.NotNull(tower.sentryTowerMountObject);
         Assert.NotEmpty(tower.sentryTowerMountObject!.mapObjectList);

@@ -154,35 +154,9 @@ public sealed class BattleWatchRealPointerTests : GameWindowSession
         XPointer.MapWindow(Title);
         // Level 2, where the attack screen opens.
         ReachLevelTwoByTheFirstMainTasks();
-        uint me = (uint)LaunchMgr.AccountData.userId;
 
-        // The camp's three eggs hatch into drakes.
-        StepUntil(() => MergeSceneModel.MonsterDataDic.GetValueOrDefault(Drake)?.Count == 3, "the eggs hatched into three drakes", TimeSpan.FromSeconds(1));
-        // The hatch finishes a main task.
-        CloseTheMainTaskNotices();
-        Capture("watch-hatched.png");
-
-        // All three into the first team (a level-2 player's team holds three), with real clicks in the team editor.
-        UI.Click(BaseCampUICtrl.Instance!.view!.chapterButton!);
-        StepUntil(() => UIMgr.IsOpen<AttackUICtrl>(), "the attack screen");
-        host.Step(40);
-        AttackUI_PvpContent page = UIMgr.GetUI<AttackUICtrl>()!.pvpContent!;
-        UI.Click(page.editorButton!);
-        StepUntil(() => UIMgr.IsOpen<EditArmyUICtrl>(), "the team editor");
-        host.Step(40);
-        EditArmyUICtrl editor = UIMgr.GetUI<EditArmyUICtrl>()!;
-        for (int i = 0; i < 3; i++)
-        {
-            LineupUnitItem drakes = editor.scrollView!.ItemList.OfType<LineupUnitItem>().Single(static u => u.gameObject.activeSelf);
-            UI.Click(drakes.boxButton!);
-            StepUntil(() => editor.currentArmyList[i].MonsterID == Drake, "drake " + (i + 1) + " in the team");
-        }
-        Capture("watch-team.png");
-        UI.Click(editor.closeButton!);
-        StepUntil(() => !UIMgr.IsOpen<EditArmyUICtrl>(), "the editor closed");
-        LocalServer.Accounts.Account account = server.Accounts.Find(me)!;
-        StepUntil(() => server.Accounts.Read(account, static (_, save) => save.Defensive.BattleArray?.List.Count > 0 && save.Defensive.BattleArray.List[0].MonsterList.Count == 3),
-            "the team saved at the local server");
+        // The camp's three eggs hatch into drakes, all three into the first team.
+        AttackUI_PvpContent page = HatchTheDrakesIntoTheFirstTeam(shot => Capture("watch-" + shot + ".png"));
 
         UI.Click(page.matchButton!);
         StepUntil(() => GameMgr.CurrentState == GameState.FightingScene && MapMgr.MapEnabled && BattleSystem.CurrentProgress == BattleProgress.Reconnoiter &&

@@ -7,10 +7,10 @@ using Network;
 namespace Desktop.Tests;
 
 /// <summary>
-/// The game started as the program starts it, against the local server, with creatures and an attack team in the
-/// save and two other players whose defences can be fought: a ranked match asked for as the attack screen asks for it
-/// (28673), the fighting scene with its reconnoiter screen, a new opponent bought with the real pointer, a tap on a
-/// no-drop cell refused, units dropped by a real tap and by a real drag from the army bar, the battle running with
+/// The game started as the program starts it, against the local server, and two other players whose defences can be
+/// fought. A ranked match: level 2 reached by the first main tasks, the camp's eggs hatched into the first team by the
+/// team editor, the attack screen's match button (28673), the fighting scene with its reconnoiter screen, a new
+/// opponent bought with the real pointer, a tap on a no-drop cell refused, units dropped by a real tap and by a real drag from the army bar, the battle running with
 /// its reports reaching the server, the surrender pressed and settled with the server (28677), the settlement panel
 /// confirmed back to the camp, and the fight's playback fetched (28679) and replayed to its summary. Screenshots of
 /// each screen.
@@ -55,7 +55,8 @@ public sealed class FightingSceneRealPointerTests : GameWindowSession
         GameMgr.CurrentState == GameState.FightingScene && MapMgr.MapEnabled && BattleSystem.CurrentProgress == BattleProgress.Reconnoiter &&
         UIMgr.IsOpen<BattleUICtrl>() && !UIMgr.IsOpen<GameSceneLoadingUI>();
 
-    // Every new save holds the creatures and its first attack team is made of them.
+    // Every new save holds the creatures and its first attack team is made of them. Kept for the army of grade-5
+    // creatures only: a player breeds one from about forty hatched ones merged five at a time, far beyond a window test.
     private void SeedArmy(uint creature, int count) => server.Knobs.SeedNewSaves(save =>
     {
         var item = new MonsterItem();
@@ -116,20 +117,23 @@ public sealed class FightingSceneRealPointerTests : GameWindowSession
     public void A_ranked_fight_is_bought_anew_fought_with_real_taps_and_a_drag_surrendered_settled_and_replayed()
     {
         Directory.CreateDirectory(CaptureFolder);
-        SeedArmy(Creature, 4);
         EnterTheCampAsTheProgramDoes();
         XPointer.MapWindow(Title);
         uint me = (uint)LaunchMgr.AccountData.userId;
         var defenders = new List<uint> { Defender("Keeper"), Defender("Warden") };
+        // Level 2, where the attack screen opens; the camp's eggs hatch into the team.
+        ReachLevelTwoByTheFirstMainTasks();
+        AttackUI_PvpContent page = HatchTheDrakesIntoTheFirstTeam();
 
-        AskForAMatch();
+        Tap(OnScreen(page.matchButton!), "the match button");
+        StepUntil(InReconnoiter, "the fighting scene's reconnoiter");
         // The server took the match's price as the client did.
         Assert.Equal((uint)PlayerModel.GameData.Gold, SavedGold(me));
         BattleProcess_Normal hud = Screen.normalProcess!;
         uint first = FightingSceneModel.currentPlayerData!.UserId;
         Assert.Contains(first, defenders);
         Assert.Equal(FightingSceneModel.currentPlayerData.Nickname, hud.defensiveName!.text);
-        Assert.Equal(4, hud.armyFormation!.combatUnitList.Count(static c => c.gameObject.activeSelf));
+        Assert.Equal(3, hud.armyFormation!.combatUnitList.Count(static c => c.gameObject.activeSelf));
         host.Step(30);
         Capture("fight-reconnoiter.png");
 

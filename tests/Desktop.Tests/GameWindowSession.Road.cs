@@ -7,7 +7,7 @@ namespace Desktop.Tests;
 // A new player's road past the guide, played with the real pointer.
 public abstract partial class GameWindowSession
 {
-    private const int BushTag = 4;
+    private const int BushTag = 4, Drake = 520101;
 
     /// <summary>
     /// From a new camp past the guide to level 2, as a player gets there: the merge of the camp's three woods finishes
@@ -150,6 +150,42 @@ public abstract partial class GameWindowSession
         row.GetComponentInParent<TaskMainScrollView>()!.viewPortRect!.GetWorldCorners(viewCorners);
         float bottom = Math.Max(rowCorners[0].y, viewCorners[0].y), top = Math.Min(rowCorners[1].y, viewCorners[1].y);
         return WindowPixel.Of(UIMgr.UICamera!, new Vector3((rowCorners[0].x + rowCorners[2].x) / 2f, (bottom + top) / 2f, rowCorners[0].z));
+    }
+
+    /// <summary>
+    /// At level 2, where the attack screen opens: the camp's three eggs hatch into drakes (the hatch finishes a main
+    /// task, whose notices are closed), and all three go into the first team with real clicks in the attack screen's
+    /// team editor (a level-2 player's team holds three), which the local server keeps. The attack screen stays open;
+    /// <paramref name="shot"/> is called once the drakes have hatched ("hatched") and with the full team ("team").
+    /// </summary>
+    protected AttackUI_PvpContent HatchTheDrakesIntoTheFirstTeam(Action<string>? shot = null)
+    {
+        var ui = new WindowUI(() => host, StepUntil);
+        StepUntil(() => MergeSceneModel.MonsterDataDic.GetValueOrDefault(Drake)?.Count == 3, "the eggs hatched into three drakes", TimeSpan.FromSeconds(1));
+        CloseTheMainTaskNotices();
+        shot?.Invoke("hatched");
+
+        ui.Click(BaseCampUICtrl.Instance!.view!.chapterButton!);
+        StepUntil(() => UIMgr.IsOpen<AttackUICtrl>(), "the attack screen");
+        host.Step(40);
+        AttackUI_PvpContent page = UIMgr.GetUI<AttackUICtrl>()!.pvpContent!;
+        ui.Click(page.editorButton!);
+        StepUntil(() => UIMgr.IsOpen<EditArmyUICtrl>(), "the team editor");
+        host.Step(40);
+        EditArmyUICtrl editor = UIMgr.GetUI<EditArmyUICtrl>()!;
+        for (int i = 0; i < 3; i++)
+        {
+            LineupUnitItem drakes = editor.scrollView!.ItemList.OfType<LineupUnitItem>().Single(static u => u.gameObject.activeSelf);
+            ui.Click(drakes.boxButton!);
+            StepUntil(() => editor.currentArmyList[i].MonsterID == Drake, "drake " + (i + 1) + " in the team");
+        }
+        shot?.Invoke("team");
+        ui.Click(editor.closeButton!);
+        StepUntil(() => !UIMgr.IsOpen<EditArmyUICtrl>(), "the editor closed");
+        LocalServer.Accounts.Account account = server.Accounts.Find((uint)LaunchMgr.AccountData.userId)!;
+        StepUntil(() => server.Accounts.Read(account, static (_, save) => save.Defensive.BattleArray?.List.Count > 0 && save.Defensive.BattleArray.List[0].MonsterList.Count == 3),
+            "the team saved at the local server");
+        return page;
     }
 
     /// <summary>

@@ -155,7 +155,7 @@ public sealed class BattleWatchRealPointerTests : GameWindowSession
         // Level 2, where the attack screen opens.
         ReachLevelTwoByTheFirstMainTasks();
 
-        // The camp's three eggs hatch into drakes, all three into the first team.
+        // The camp's eggs hatch into drakes, three into the first team.
         AttackUI_PvpContent page = HatchTheDrakesIntoTheFirstTeam(shot => Capture("watch-" + shot + ".png"));
 
         UI.Click(page.matchButton!);

@@ -153,15 +153,17 @@ public abstract partial class GameWindowSession
     }
 
     /// <summary>
-    /// At level 2, where the attack screen opens: the camp's three eggs hatch into drakes (the hatch finishes a main
-    /// task, whose notices are closed), and all three go into the first team with real clicks in the attack screen's
-    /// team editor (a level-2 player's team holds three), which the local server keeps. The attack screen stays open;
-    /// <paramref name="shot"/> is called once the drakes have hatched ("hatched") and with the full team ("team").
+    /// At level 2, where the attack screen opens: the camp's three eggs and the bush task's reward egg hatch into drakes
+    /// (the first hatch finishes a main task, whose notices are closed), and three go into the first team with real
+    /// clicks in the attack screen's team editor (a level-2 player's team holds three), which the local server keeps.
+    /// The attack screen stays open; <paramref name="shot"/> is called once the drakes have hatched ("hatched") and
+    /// with the full team ("team").
     /// </summary>
     protected AttackUI_PvpContent HatchTheDrakesIntoTheFirstTeam(Action<string>? shot = null)
     {
         var ui = new WindowUI(() => host, StepUntil);
-        StepUntil(() => MergeSceneModel.MonsterDataDic.GetValueOrDefault(Drake)?.Count == 3, "the eggs hatched into three drakes", TimeSpan.FromSeconds(1));
+        Assert.Equal(4, WaitForTheCampsEggsToHatch());
+        Assert.Equal(4, MergeSceneModel.MonsterDataDic.GetValueOrDefault(Drake)?.Count);
         CloseTheMainTaskNotices();
         shot?.Invoke("hatched");
 

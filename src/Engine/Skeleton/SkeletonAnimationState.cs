@@ -10,6 +10,12 @@ public sealed class SkeletonAnimationState
 {
     private readonly List<TrackEntry?> _tracks = new();
 
+    // With ReuseEntries: entries ended since the last update, and those free for the next new entry. An ended entry
+    // waits for the next update first, so a handler running inside an update never gets the entry it is handling.
+    private readonly Stack<TrackEntry> _ended = new();
+    private readonly Stack<TrackEntry> _spare = new();
+    private int _updating;
+
     internal SkeletonAnimationState(SkeletonData data) => Data = data;
 
     public SkeletonData Data { get; }
@@ -23,6 +29,12 @@ public sealed class SkeletonAnimationState
 
     public IReadOnlyList<TrackEntry?> Tracks => _tracks;
 
+    /// <summary>
+    /// Whether an entry that ended (replaced or cleared) is used again for a later new one, so that a skeleton that
+    /// plays clip after clip allocates nothing: for owners that keep no entry, nor its handlers, past its end.
+    /// </summary>
+    public bool ReuseEntries { get; set; }
+
     public TrackEntry? GetCurrent(int trackIndex) => trackIndex >= 0 && trackIndex < _tracks.Count ? _tracks[trackIndex] : null;
 
     private TrackEntry NewEntry(int track, string name, bool loop)
@@ -33,6 +45,11 @@ public sealed class SkeletonAnimationState
             LogConsole.LogError("Skeleton '" + Data.Name + "' has no clip '" + name + "'.");
             clip = new SkeletonClip(name, 0f, Array.Empty<SkeletonEventData>(), Array.Empty<SkeletonFrame>(), new Dictionary<string, SkeletonBoneKey[]>());
             return new TrackEntry(track, clip, loop, missing: true);
+        }
+        if (ReuseEntries && _spare.TryPop(out TrackEntry? spare))
+        {
+            spare.Reuse(track, clip, loop);
+            return spare;
         }
         return new TrackEntry(track, clip, loop, missing: false);
     }
@@ -103,25 +120,45 @@ public sealed class SkeletonAnimationState
             e.ended = true;
             e.RaiseEnd();
             Raise(End, e);
+            // A few kept are enough for clip after clip (and bound what a skeleton that is never updated holds).
+            if (ReuseEntries && !e.IsMissing && _ended.Count + _spare.Count < 4)
+            {
+                _ended.Push(e);
+            }
         }
     }
 
     /// <summary>Advances every track by <paramref name="delta"/> seconds (scaled by <see cref="TimeScale"/>).</summary>
     public void Update(float delta)
     {
-        for (int i = 0; i < _tracks.Count; i++)
+        if (_updating == 0)
         {
-            TrackEntry? e = _tracks[i];
-            if (e is null)
+            while (_ended.TryPop(out TrackEntry? ended))
             {
-                continue;
+                _spare.Push(ended);
             }
-            float d = delta * TimeScale * e.TimeScale;
-            if (d < 0f)
+        }
+        _updating++;
+        try
+        {
+            for (int i = 0; i < _tracks.Count; i++)
             {
-                d = 0f;
+                TrackEntry? e = _tracks[i];
+                if (e is null)
+                {
+                    continue;
+                }
+                float d = delta * TimeScale * e.TimeScale;
+                if (d < 0f)
+                {
+                    d = 0f;
+                }
+                Advance(i, e, d);
             }
-            Advance(i, e, d);
+        }
+        finally
+        {
+            _updating--;
         }
     }
 

@@ -16,12 +16,12 @@ public sealed class TrackEntry
         IsMissing = missing;
     }
 
-    public int TrackIndex { get; }
-    public SkeletonClip Animation { get; }
+    public int TrackIndex { get; private set; }
+    public SkeletonClip Animation { get; private set; }
     public bool Loop { get; set; }
 
     /// <summary>True for the stand-in entry of a clip the data lacks (zero length: it completes at once).</summary>
-    public bool IsMissing { get; }
+    public bool IsMissing { get; private set; }
 
     /// <summary>Seconds of track time before the clip starts.</summary>
     public float Delay { get; set; }
@@ -60,6 +60,29 @@ public sealed class TrackEntry
 
     /// <summary>Track time of the previous entry at which this queued entry takes over.</summary>
     internal float queuedAt;
+
+    /// <summary>The entry as a new one of <paramref name="animation"/>: no handlers, nothing played, nothing queued.</summary>
+    internal void Reuse(int trackIndex, SkeletonClip animation, bool loop)
+    {
+        TrackIndex = trackIndex;
+        Animation = animation;
+        Loop = loop;
+        IsMissing = false;
+        Delay = 0f;
+        TrackTime = 0f;
+        TimeScale = 1f;
+        Next = null;
+        Start = null;
+        Complete = null;
+        End = null;
+        Event = null;
+        started = false;
+        ended = false;
+        completedOnce = false;
+        loopsCompleted = 0;
+        lastTime = -1f;
+        queuedAt = 0f;
+    }
 
     internal void RaiseStart() => Raise(Start);
     internal void RaiseComplete() => Raise(Complete);

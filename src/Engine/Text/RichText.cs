@@ -20,7 +20,11 @@ public static class RichText
         return output;
     }
 
-    public static void Parse(string text, TextStyle style, bool richText, InlineTagResolver? inline, List<TextElement> output)
+    public static void Parse(string text, TextStyle style, bool richText, InlineTagResolver? inline, List<TextElement> output) =>
+        Parse(text.AsSpan(), style, richText, inline, output);
+
+    /// <summary>Parses characters into <paramref name="output"/>; a text without tags allocates nothing.</summary>
+    public static void Parse(ReadOnlySpan<char> text, TextStyle style, bool richText, InlineTagResolver? inline, List<TextElement> output)
     {
         // Made on the first tag that needs them: most texts have none.
         Stack<Color>? colors = null;
@@ -162,16 +166,19 @@ public static class RichText
     }
 
     // A tag is "<name>", "<name=value>", "</name>" or "<name attr=...>" with a short body and no nested '<'.
-    private static bool TryTag(string text, int start, out int end, out string name, out string? value, out bool closing)
+    private static bool TryTag(ReadOnlySpan<char> text, int start, out int end, out string name, out string? value, out bool closing)
     {
         end = 0;
         name = "";
         value = null;
         closing = false;
-        int close = text.IndexOf('>', start + 1);
-        if (close < 0 || close - start > MaxTagLength)
+        int close = text[(start + 1)..].IndexOf('>');
+        if (close < 0)
             return false;
-        string body = text.Substring(start + 1, close - start - 1);
+        close += start + 1;
+        if (close - start > MaxTagLength)
+            return false;
+        string body = new string(text.Slice(start + 1, close - start - 1));
         if (body.Length == 0 || body.Contains('<'))
             return false;
         if (body[0] == '/')

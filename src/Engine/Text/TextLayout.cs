@@ -19,15 +19,23 @@ public sealed class TextLayout
     private LayoutGlyph[] _glyphs = [];
     private TextLine[] _lines = [];
 
+    // The text as a string, or (laid out from characters) null until first read, with the characters kept here.
+    private string? _text;
+    private char[] _chars = [];
+    private int _length;
+
     private TextLayout(string text, TextSettings settings, float width, float height)
     {
-        Text = text;
+        _text = text;
         Settings = settings;
         Width = width;
         Height = height;
     }
 
-    public string Text { get; private set; }
+    public string Text => _text ??= new string(_chars, 0, _length);
+
+    /// <summary>The characters laid out (no string is made for them).</summary>
+    public ReadOnlySpan<char> Characters => _text is not null ? _text.AsSpan() : _chars.AsSpan(0, _length);
 
     public TextSettings Settings { get; private set; }
 
@@ -70,23 +78,41 @@ public sealed class TextLayout
         {
             return Build(text, settings, width, height);
         }
-        layout.Text = text ?? "";
-        layout.Settings = settings;
-        layout.Width = width;
-        layout.Height = height;
-        layout.PreferredWidth = 0f;
-        layout.PreferredHeight = 0f;
-        layout.Bounds = default;
-        if (layout.Text.Length > 0)
+        layout._text = text ?? "";
+        return layout.Relayout(settings, width, height);
+    }
+
+    /// <summary><see cref="Rebuild(TextLayout?, string?, TextSettings, float, float)"/> of characters: the layout keeps
+    /// a copy of them and makes its <see cref="Text"/> string only when it is read.</summary>
+    internal static TextLayout Rebuild(TextLayout? layout, ReadOnlySpan<char> text, TextSettings settings, float width, float height)
+    {
+        if (layout is null || ReferenceEquals(layout, EmptyLayout))
         {
-            layout.Run();
+            layout = new TextLayout("", settings, width, height);
+        }
+        TextCharacters.Copy(text, ref layout._chars, ref layout._length);
+        layout._text = text.Length == 0 ? "" : null;
+        return layout.Relayout(settings, width, height);
+    }
+
+    private TextLayout Relayout(TextSettings settings, float width, float height)
+    {
+        Settings = settings;
+        Width = width;
+        Height = height;
+        PreferredWidth = 0f;
+        PreferredHeight = 0f;
+        Bounds = default;
+        if (Characters.Length > 0)
+        {
+            Run();
         }
         else
         {
-            layout._glyphs = [];
-            layout._lines = [];
+            _glyphs = [];
+            _lines = [];
         }
-        return layout;
+        return this;
     }
 
     /// <summary>The preferred size of a text wrapped at <paramref name="width"/>.</summary>
@@ -157,7 +183,7 @@ public sealed class TextLayout
         var settings = Settings;
         var font = settings.ResolvedFont;
         var style = new TextStyle(settings.Color, settings.FontSize);
-        RichText.Parse(Text, style, settings.RichText, settings.InlineTags, scratch.Elements);
+        RichText.Parse(Characters, style, settings.RichText, settings.InlineTags, scratch.Elements);
         var measured = scratch.Measured;
         Measure(scratch.Elements, font, settings, measured);
         if (measured.Count == 0)

@@ -4,11 +4,15 @@ namespace Engine;
 /// A text drawn in the world like a sprite: laid out in a box of <see cref="size"/> world units (0 x 0: no box, the
 /// text is aligned about its pivot), <see cref="pixelsPerUnit"/> layout units (font pixels) to one world unit,
 /// placed by the transform (rotation, scale and mirroring apply). Glyphs are rasterised at the size they appear on
-/// screen, so zoomed text stays sharp. The layout is rebuilt, in place, only when a property changes.
+/// screen, so zoomed text stays sharp. The layout is rebuilt, in place, only when a property changes; a text set as
+/// characters (<see cref="SetText"/>) makes no string unless <see cref="text"/> is read.
 /// </summary>
 public sealed class TextRenderer : Renderer
 {
-    private string _text = "";
+    // The text, or null while it is held as the characters of the last SetText (made a string when read).
+    private string? _text = "";
+    private char[] _chars = [];
+    private int _length;
     private Font? _font;
     private float _fontSize = 36f;
     private Color _color = Color.white;
@@ -26,16 +30,31 @@ public sealed class TextRenderer : Renderer
 
     public string text
     {
-        get => _text;
+        get => _text ??= new string(_chars, 0, _length);
         set
         {
             value ??= "";
-            if (_text == value)
+            if (Characters.SequenceEqual(value))
+            {
+                _text ??= value;
                 return;
+            }
             _text = value;
             _stale = true;
         }
     }
+
+    /// <summary>Sets the text from characters, which are copied; the same characters as now change nothing.</summary>
+    public void SetText(ReadOnlySpan<char> characters)
+    {
+        if (Characters.SequenceEqual(characters))
+            return;
+        TextCharacters.Copy(characters, ref _chars, ref _length);
+        _text = characters.Length == 0 ? "" : null;
+        _stale = true;
+    }
+
+    private ReadOnlySpan<char> Characters => _text is not null ? _text.AsSpan() : _chars.AsSpan(0, _length);
 
     /// <summary>The font; null is <see cref="Font.Default"/>.</summary>
     public Font? font { get => _font; set => Set(ref _font, value); }
@@ -70,7 +89,10 @@ public sealed class TextRenderer : Renderer
         {
             if (_stale || _layout is null)
             {
-                _layout = TextLayout.Rebuild(_layout, _text, _settings ??= Settings(), _size.x * _pixelsPerUnit, _size.y * _pixelsPerUnit);
+                float width = _size.x * _pixelsPerUnit, height = _size.y * _pixelsPerUnit;
+                _layout = _text is not null
+                    ? TextLayout.Rebuild(_layout, _text, _settings ??= Settings(), width, height)
+                    : TextLayout.Rebuild(_layout, Characters, _settings ??= Settings(), width, height);
                 _stale = false;
             }
             return _layout;
@@ -100,9 +122,12 @@ public sealed class TextRenderer : Renderer
     protected internal override void OnCloned(CloneMap map)
     {
         base.OnCloned(map);
-        // The layout is rebuilt in place: a copy lays out its own.
+        // The layout and the characters are written in place: a copy has its own.
         _layout = null;
         _stale = true;
+        _text ??= new string(_chars, 0, _length);
+        _chars = [];
+        _length = 0;
     }
 
     private TextSettings Settings() => new()

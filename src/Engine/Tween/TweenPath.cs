@@ -2,39 +2,52 @@ namespace Engine;
 
 /// <summary>
 /// A path through points, straight or Catmull-Rom, sampled into a polyline (a number of samples per segment) and
-/// walked by length, so a path tween moves at an even speed along it.
+/// walked by length, so a path tween moves at an even speed along it. <see cref="Set"/> samples new points into the
+/// same arrays when their count stays.
 /// </summary>
 internal sealed class TweenPath
 {
-    private readonly Vector3[] _points;
-    private readonly float[] _lengths;
+    private Vector3[] _points = [];
+    private float[] _lengths = [];
 
-    public TweenPath(IReadOnlyList<Vector3> points, PathType type, int resolution)
+    public TweenPath(IReadOnlyList<Vector3> points, PathType type, int resolution) => Set(points, type, resolution);
+
+    /// <summary>Samples <paramref name="points"/> as the path.</summary>
+    public void Set(IReadOnlyList<Vector3> points, PathType type, int resolution)
     {
-        var samples = new List<Vector3>();
+        bool curved = type != PathType.Linear && points.Count >= 3;
+        int steps = Math.Max(1, resolution);
+        int count = points.Count == 0 ? 1 : curved ? 1 + (points.Count - 1) * steps : points.Count;
+        if (_points.Length != count)
+        {
+            _points = new Vector3[count];
+            _lengths = new float[count];
+        }
         if (points.Count == 0)
         {
-            samples.Add(Vector3.zero);
+            _points[0] = Vector3.zero;
         }
-        else if (type == PathType.Linear || points.Count < 3)
+        else if (!curved)
         {
-            samples.AddRange(points);
+            for (int i = 0; i < points.Count; i++)
+            {
+                _points[i] = points[i];
+            }
         }
         else
         {
-            int steps = Math.Max(1, resolution);
-            samples.Add(points[0]);
+            int n = 0;
+            _points[n++] = points[0];
             for (int seg = 0; seg < points.Count - 1; seg++)
             {
                 Vector3 p0 = points[Math.Max(0, seg - 1)], p1 = points[seg], p2 = points[seg + 1], p3 = points[Math.Min(points.Count - 1, seg + 2)];
                 for (int s = 1; s <= steps; s++)
                 {
-                    samples.Add(CatmullRom(p0, p1, p2, p3, s / (float)steps));
+                    _points[n++] = CatmullRom(p0, p1, p2, p3, s / (float)steps);
                 }
             }
         }
-        _points = samples.ToArray();
-        _lengths = new float[_points.Length];
+        _lengths[0] = 0f;
         for (int i = 1; i < _points.Length; i++)
         {
             _lengths[i] = _lengths[i - 1] + Vector3.Distance(_points[i - 1], _points[i]);

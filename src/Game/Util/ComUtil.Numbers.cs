@@ -16,31 +16,52 @@ public static partial class ComUtil
     /// </summary>
     public static string ConvertIntToString_K(float count)
     {
+        Span<char> text = stackalloc char[KTextLength];
+        return new string(text[..FormatIntToString_K(text, count)]);
+    }
+
+    /// <summary>The longest text of <see cref="FormatIntToString_K"/>.</summary>
+    public const int KTextLength = 32;
+
+    /// <summary><see cref="ConvertIntToString_K"/> written into <paramref name="into"/> (of <see cref="KTextLength"/>
+    /// characters) without a string; returns the characters written.</summary>
+    public static int FormatIntToString_K(Span<char> into, float count)
+    {
         if (count >= 1e12f)
         {
-            return "999B+";
+            "999B+".CopyTo(into);
+            return 5;
         }
         if (count >= 1e9f)
         {
-            return ShortForm(count, 1_000_000_000L, "B");
+            return ShortForm(into, count, 1_000_000_000L, 'B');
         }
         if (count >= 1e6f)
         {
-            return ShortForm(count, 1_000_000L, "M");
+            return ShortForm(into, count, 1_000_000L, 'M');
         }
         if (count >= 1e5f)
         {
-            return ShortForm(count, 1000L, "K");
+            return ShortForm(into, count, 1000L, 'K');
         }
-        return count.ToString(Invariant);
+        count.TryFormat(into, out int written, default, Invariant);
+        return written;
     }
 
-    private static string ShortForm(float count, long unit, string suffix)
+    private static int ShortForm(Span<char> into, float count, long unit, char suffix)
     {
         long whole = (long)count;
-        return whole % unit != 0
-            ? (count / unit).ToString("0.0", Invariant) + suffix
-            : (whole / unit).ToString(Invariant) + suffix;
+        int written;
+        if (whole % unit != 0)
+        {
+            (count / unit).TryFormat(into, out written, "0.0", Invariant);
+        }
+        else
+        {
+            (whole / unit).TryFormat(into, out written, default, Invariant);
+        }
+        into[written] = suffix;
+        return written + 1;
     }
 
     /// <summary>Below 10000 the plain number; then whole thousands "K", millions "M", billions "B"; from 10^12 "999B+".</summary>

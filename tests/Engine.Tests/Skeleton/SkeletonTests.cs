@@ -48,6 +48,39 @@ public class SkeletonTests
     }
 
     [Fact]
+    public void ReusedEntriesComeBackOnlyAfterAnUpdateAndStartAsNewOnes()
+    {
+        SkeletonAnimation anim = NewSkeleton();
+        SkeletonAnimationState state = anim.AnimationState;
+        state.ReuseEntries = true;
+        TrackEntry first = state.SetAnimation(0, "appear", false);
+        int ends = 0, completes = 0;
+        first.End += _ => ends++;
+        first.Complete += _ => completes++;
+        _host.StepFrames(3, 0.125f);
+
+        // Ended now, reusable from the next update on: a handler of this update never gets the entry it handles.
+        TrackEntry second = state.SetAnimation(0, "idle", true);
+        Assert.NotSame(first, second);
+        Assert.Equal(1, ends);
+        _host.Step(0.125f);
+        TrackEntry third = state.SetAnimation(0, "appear", false);
+        Assert.Same(first, third);
+        Assert.Equal(("appear", 0f, false, false), (third.Animation.Name, third.TrackTime, third.Loop, third.IsComplete));
+        Assert.Null(third.Next);
+        _host.StepFrames(12, 0.125f);
+        Assert.True(third.IsComplete);
+        Assert.Equal((1, 0), (ends, completes));
+
+        // Off (the default), every entry is new.
+        state.ReuseEntries = false;
+        TrackEntry idle = state.SetAnimation(0, "idle", true);
+        _host.Step(0.125f);
+        Assert.NotSame(second, state.SetAnimation(0, "idle", true));
+        Assert.NotSame(idle, state.SetAnimation(0, "idle", true));
+    }
+
+    [Fact]
     public void TimeScaleZeroFreezesTheClip()
     {
         SkeletonAnimation anim = NewSkeleton();

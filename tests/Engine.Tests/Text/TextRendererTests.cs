@@ -85,6 +85,30 @@ public class TextRendererTests
         Assert.Empty(_host.DrawList.AllItems);
     }
 
+    [Fact]
+    public void TextSetAsCharactersIsLaidOutAndReadAsTheSameString()
+    {
+        var label = MakeText("12");
+        TextLayout layout = label.layout;
+        label.SetText("12".AsSpan());
+        Assert.Same(layout, label.layout);
+        Span<char> chars = stackalloc char[4];
+        "1300".CopyTo(chars);
+        label.SetText(chars);
+        chars.Fill('9');
+        Assert.Equal("1300", label.layout.Text);
+        Assert.Equal(4, label.layout.Glyphs.Count);
+        Assert.Equal("1300", label.text);
+        var copy = EngineObject.Instantiate(label.gameObject).GetComponent<TextRenderer>()!;
+        copy.SetText("7".AsSpan());
+        Assert.Equal(("1300", "7"), (label.text, copy.text));
+        label.text = "1300";
+        Assert.Same(layout, label.layout);
+        label.SetText(ReadOnlySpan<char>.Empty);
+        Assert.Equal("", label.text);
+        Assert.Empty(label.layout.Glyphs);
+    }
+
     private sealed class ScreenText : Renderer
     {
         public TextLayout? Layout { get; set; }

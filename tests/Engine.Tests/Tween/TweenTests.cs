@@ -252,6 +252,32 @@ public class TweenTests
     }
 
     [Fact]
+    public void APathKeptAfterItsEndGoesAgainAlongNewWaypointsFromWhereItStandsThenAndCompletesAgain()
+    {
+        Transform walker = NewTransform("walker");
+        int completes = 0;
+        PathTweener path = walker.DOPath(new[] { new Vector3(3f, 0f, 0f), new Vector3(3f, 4f, 0f) }, 7f).SetEase(Ease.Linear)
+            .SetAutoKill(false).OnComplete(() => completes++);
+        _host.StepFrames(8, 1f);
+        Assert.Equal(1, completes);
+        Approx.Equal(new Vector3(3f, 4f, 0f), walker.position);
+
+        walker.position = new Vector3(0f, 4f, 0f);
+        Assert.True(path.ChangePath(new[] { new Vector3(0f, 0f, 0f) }, 2f));
+        _host.Step(1f);
+        Approx.Equal(new Vector3(0f, 2f, 0f), walker.position);
+        Assert.Equal(4f, path.PathLength(), 4);
+        _host.Step(1f);
+        Approx.Equal(Vector3.zero, walker.position);
+        Assert.Equal(2, completes);
+
+        path.Kill();
+        Assert.False(path.ChangePath(new[] { new Vector3(1f, 0f, 0f) }, 1f));
+        _host.Step(1f);
+        Approx.Equal(Vector3.zero, walker.position);
+    }
+
+    [Fact]
     public void ACatmullRomPathPassesThroughItsWaypoints()
     {
         Transform t = NewTransform();

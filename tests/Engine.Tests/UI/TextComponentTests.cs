@@ -101,6 +101,16 @@ public class TextComponentTests
         label.fontSize = 30f;
         Assert.Equal(30f, label.layout.Settings.FontSize);
         Assert.Equal(TextLayout.Build("1201", label.layout.Settings, 600f, 200f).Glyphs, label.layout.Glyphs);
+
+        // Characters set in place of a string: laid out as the string would be, read back as one.
+        Span<char> count = stackalloc char[5];
+        "98765".CopyTo(count);
+        label.SetText(count[..4]);
+        count.Clear();
+        Assert.Equal("9876", label.text);
+        Assert.Equal(TextLayout.Build("9876", label.layout.Settings, 600f, 200f).Glyphs, label.layout.Glyphs);
+        copy.SetText("1".AsSpan());
+        Assert.Equal(("9876", "1"), (label.text, copy.text));
     }
 
     [Fact]

@@ -8,7 +8,8 @@ namespace Engine.UI;
 /// lines below the bottom (<see cref="verticalOverflow"/> Truncate), rich-text colour, size and bold tags, line and
 /// character spacing, and an optional outline. Glyphs are rasterised at the size they appear on screen. A character
 /// no font has is drawn as a box and an unprintable one as nothing, each logged once; a tag nobody knows stays as
-/// text and is logged once. The layout is rebuilt only when the text, a setting or the rectangle changes.
+/// text and is logged once. The layout is rebuilt, in place, only when the text, a setting or the rectangle changes;
+/// a text set as characters (<see cref="SetText"/>) makes no string unless <see cref="text"/> is read.
 /// </summary>
 public abstract partial class TextGraphic : MaskableGraphic
 {
@@ -17,14 +18,39 @@ public abstract partial class TextGraphic : MaskableGraphic
     private static readonly List<GlyphQuad> Quads = new();
     private static readonly Dictionary<int, (bool Bold, int Line)> GlyphInfo = new();
 
-    private string _text = "";
+    // The text, or null while it is held as the characters of the last SetText (made a string when read).
+    private string? _text = "";
+    private char[] _chars = [];
+    private int _length;
     private TextLayout? _layout;
     private TextLayout? _unwrapped;
 
     public string text
     {
-        get => _text;
+        get => _text ??= new string(_chars, 0, _length);
         set => _text = value ?? "";
+    }
+
+    /// <summary>Sets the text from characters, which are copied; the same characters as now change nothing.</summary>
+    public void SetText(ReadOnlySpan<char> characters)
+    {
+        if (Characters.SequenceEqual(characters))
+        {
+            return;
+        }
+        TextCharacters.Copy(characters, ref _chars, ref _length);
+        _text = characters.Length == 0 ? "" : null;
+    }
+
+    private ReadOnlySpan<char> Characters => _text is not null ? _text.AsSpan() : _chars.AsSpan(0, _length);
+
+    // The layout laid out again for the current text in place, under its settings object while they hold.
+    private TextLayout Relayout(TextLayout? layout, float width, float height)
+    {
+        TextSettings settings = layout is not null && IsCurrent(layout.Settings) ? layout.Settings : Settings();
+        return _text is not null
+            ? TextLayout.Rebuild(layout, _text, settings, width, height)
+            : TextLayout.Rebuild(layout, Characters, settings, width, height);
     }
 
     /// <summary>The font; null is <see cref="Font.Default"/>.</summary>
@@ -62,11 +88,10 @@ public abstract partial class TextGraphic : MaskableGraphic
         get
         {
             Rect r = rectTransform.rect;
-            if (_layout is null || _layout.Text != _text || !IsCurrent(_layout.Settings) || _layout.Width != r.width || _layout.Height != r.height)
+            if (_layout is null || !_layout.Characters.SequenceEqual(Characters) || !IsCurrent(_layout.Settings)
+                || _layout.Width != r.width || _layout.Height != r.height)
             {
-                // Rebuilt in place, under the same settings object while they hold.
-                TextSettings settings = _layout is not null && IsCurrent(_layout.Settings) ? _layout.Settings : Settings();
-                _layout = TextLayout.Rebuild(_layout, _text, settings, r.width, r.height);
+                _layout = Relayout(_layout, r.width, r.height);
                 ReportBadCharacters(_layout);
             }
             return _layout;
@@ -85,10 +110,9 @@ public abstract partial class TextGraphic : MaskableGraphic
             {
                 return layout.PreferredHeight;
             }
-            if (_unwrapped is null || _unwrapped.Text != _text || !IsCurrent(_unwrapped.Settings))
+            if (_unwrapped is null || !_unwrapped.Characters.SequenceEqual(Characters) || !IsCurrent(_unwrapped.Settings))
             {
-                TextSettings settings = _unwrapped is not null && IsCurrent(_unwrapped.Settings) ? _unwrapped.Settings : Settings();
-                _unwrapped = TextLayout.Rebuild(_unwrapped, _text, settings, 0f, 0f);
+                _unwrapped = Relayout(_unwrapped, 0f, 0f);
             }
             return _unwrapped.PreferredHeight;
         }
@@ -100,9 +124,12 @@ public abstract partial class TextGraphic : MaskableGraphic
     protected internal override void OnCloned(CloneMap map)
     {
         base.OnCloned(map);
-        // Layouts are rebuilt in place: a copy lays out its own.
+        // Layouts and characters are written in place: a copy has its own.
         _layout = null;
         _unwrapped = null;
+        _text ??= new string(_chars, 0, _length);
+        _chars = [];
+        _length = 0;
     }
 
     protected TextSettings Settings() => new()

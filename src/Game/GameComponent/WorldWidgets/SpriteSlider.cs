@@ -141,7 +141,8 @@ public class SpriteSlider : Behaviour
         if (timeText is not null && whole != shownSeconds)
         {
             shownSeconds = whole;
-            timeText.text = TimeUtil.ConvertSecondsToDateTime_Colon(remain, true);
+            Span<char> time = stackalloc char[TimeUtil.ColonTextLength];
+            timeText.SetText(time[..TimeUtil.FormatSecondsColon(time, remain, true)]);
         }
     }
 

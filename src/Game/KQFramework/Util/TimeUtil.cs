@@ -30,12 +30,29 @@ public static class TimeUtil
     /// <paramref name="trimZeroHour"/> is set. A negative duration shows as zero.</summary>
     public static string ConvertSecondsToDateTime_Colon(float seconds, bool trimZeroHour = false)
     {
+        Span<char> text = stackalloc char[ColonTextLength];
+        return new string(text[..FormatSecondsColon(text, seconds, trimZeroHour)]);
+    }
+
+    /// <summary>The longest text of <see cref="FormatSecondsColon"/>.</summary>
+    public const int ColonTextLength = 8;
+
+    /// <summary><see cref="ConvertSecondsToDateTime_Colon"/> written into <paramref name="into"/> (of
+    /// <see cref="ColonTextLength"/> characters) without a string; returns the characters written.</summary>
+    public static int FormatSecondsColon(Span<char> into, float seconds, bool trimZeroHour = false)
+    {
         var (_, hours, minutes, secs) = Split(seconds);
-        if (hours == 0 && trimZeroHour)
+        int n = 0;
+        if (hours != 0 || !trimZeroHour)
         {
-            return string.Format(CultureInfo.InvariantCulture, "{0}:{1}", Number[minutes], Number[secs]);
+            Number[hours].CopyTo(into);
+            into[2] = ':';
+            n = 3;
         }
-        return string.Format(CultureInfo.InvariantCulture, "{0}:{1}:{2}", Number[hours], Number[minutes], Number[secs]);
+        Number[minutes].CopyTo(into[n..]);
+        into[n + 2] = ':';
+        Number[secs].CopyTo(into[(n + 3)..]);
+        return n + 5;
     }
 
     /// <summary>"01d02h03m04s", "02h03m04s", "03m04s" or "04s" by the largest non-zero part; with

@@ -4,7 +4,9 @@ using KQFramework;
 /// <summary>
 /// The finger-drag hint: a hand that presses ("click2"), drags ("drag") an object's picture from one place of the
 /// map to another over 0.667 s and lets go ("end"), again every 2.1 s (2.0 s without a picture) until it is
-/// closed. The first cycle starts 0.3 s after the set-up; a new set-up closes the old cycle first. Main thread.
+/// closed. The first cycle starts 0.3 s after the set-up; a new set-up closes the old cycle first. A cycle makes
+/// nothing new: its callbacks are made once, its moves are the last cycle's tweens started again, and its skeleton
+/// reuses its ended track entries. Main thread.
 /// </summary>
 public class TutorialFingerDrag : BindableBehaviour
 {
@@ -27,6 +29,10 @@ public class TutorialFingerDrag : BindableBehaviour
     public readonly List<Vector2> movePostionList = new();
     public float moveTime = 0.667f;
     public bool isShowIcon;
+
+    private TimerCallback? cycleCallback;
+    private TimerCallback? dragCallback;
+    private TweenCallback? handMoved;
 
     /// <summary>
     /// The hint from the object anchored at <paramref name="start"/> to the one at <paramref name="end"/>, with the
@@ -63,7 +69,7 @@ public class TutorialFingerDrag : BindableBehaviour
         movePostionList.Add(start);
         movePostionList.Add(end);
         CloseTimer();
-        timer1 = TimerMgr.StartTimerWithTimeInterval(StartDelay, _ => Cycle());
+        timer1 = TimerMgr.StartTimerWithTimeInterval(StartDelay, cycleCallback ??= _ => Cycle());
     }
 
     /// <summary>The picture of the id, drawn just under the hand; hidden until the drag.</summary>
@@ -87,24 +93,41 @@ public class TutorialFingerDrag : BindableBehaviour
         handTransform.gameObject.SetActive(true);
         handTransform.position = new Vector3(start.x, start.y, 0f);
         if (targetTransform != null) targetTransform.position = new Vector3(start.x, start.y, 0f);
+        if (skeletonAnimation != null) skeletonAnimation.AnimationState.ReuseEntries = true;
         skeletonAnimation?.AnimationState.SetAnimation(0, AnimationName_Click2, false);
         float press = skeletonAnimation?.skeletonData?.FindAnimation(AnimationName_Click2)?.Duration ?? 0f;
-        timer2 = TimerMgr.StartTimerWithTimeInterval(Math.Max(press, 0.01f), _ => Drag(end));
-        timer3 = TimerMgr.StartTimerWithTimeInterval(isShowIcon ? CycleWithIcon : CycleWithoutIcon, _ => Cycle());
+        // The drag goes to the end the cycle started with: a new set-up closes this timer.
+        timer2 = TimerMgr.StartTimerWithTimeInterval(Math.Max(press, 0.01f), dragCallback ??= _ => Drag(movePostionList[1]));
+        timer3 = TimerMgr.StartTimerWithTimeInterval(isShowIcon ? CycleWithIcon : CycleWithoutIcon, cycleCallback ??= _ => Cycle());
     }
 
     private void Drag(Vector2 end)
     {
         if (handTransform == null) return;
         var target = new Vector3(end.x, end.y, 0f);
-        tweener = handTransform.DOMove(target, moveTime).SetEase(Ease.Linear)
-            .OnComplete(() => skeletonAnimation?.AnimationState.SetAnimation(0, AnimationName_End, false));
+        tweener = Move(handTransform, tweener, target,
+            handMoved ??= () => skeletonAnimation?.AnimationState.SetAnimation(0, AnimationName_End, false));
         skeletonAnimation?.AnimationState.SetAnimation(0, AnimationName_Drag, false);
         if (isShowIcon && targetTransform != null)
         {
             targetTransform.gameObject.SetActive(true);
-            iconMoveTween = targetTransform.DOMove(target, moveTime).SetEase(Ease.Linear);
+            iconMoveTween = Move(targetTransform, iconMoveTween, target, null);
         }
+    }
+
+    // A linear move of moveTime to target from where the transform stands: the last cycle's move started again while
+    // it lives (closing the hint kills it), else a new one kept after its end for the next cycle.
+    private Tween Move(Transform moved, Tween? last, Vector3 target, TweenCallback? ended)
+    {
+        if (last is TweenerCore<Vector3> move && move.IsActive() && ReferenceEquals(move.Target, moved) && move.IsInitialized())
+        {
+            move.ChangeEndValue(target, snapStartValue: true);
+            move.Restart();
+            return move;
+        }
+        var tween = moved.DOMove(target, moveTime).SetEase(Ease.Linear).SetAutoKill(false);
+        if (ended != null) tween.OnComplete(ended);
+        return tween;
     }
 
     /// <summary>Every timer closed without its callback, both moves stopped, hand and picture hidden.</summary>
@@ -131,4 +154,12 @@ public class TutorialFingerDrag : BindableBehaviour
     }
 
     public void Recycle() => CloseTimer();
+
+    protected override void OnCloned(CloneMap map)
+    {
+        base.OnCloned(map);
+        cycleCallback = dragCallback = null;
+        handMoved = null;
+        tweener = iconMoveTween = null;
+    }
 }

@@ -116,7 +116,9 @@ public abstract class BaseBarComponent : BindableBehaviour, IFlightTargetBar
     {
         if (countText != null)
         {
-            countText.text = ComUtil.ConvertIntToString_K(value);
+            // Counting up runs this every frame: the count is written as characters, without a string.
+            Span<char> count = stackalloc char[ComUtil.KTextLength];
+            countText.SetText(count[..ComUtil.FormatIntToString_K(count, value)]);
         }
         if (apSlider != null && maxValue > 0)
         {

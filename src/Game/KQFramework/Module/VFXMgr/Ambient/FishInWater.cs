@@ -14,6 +14,14 @@ public class FishInWater : BindableBehaviour
     public List<Vector3> motionPosList = new();
     public int waitTimer;
 
+    // What a swim takes again and again, made once per fish by the school (see FishInWaterMgr): the swim's tween
+    // (kept after its end), its waypoints and its end, and the ends of the first wait and of the wait after a swim.
+    internal PathTweener? swim;
+    internal Vector3[] swimPath = new Vector3[3];
+    internal TweenCallback? swum;
+    internal KQFramework.TimerCallback? firstWaitEnded;
+    internal KQFramework.TimerCallback? swimWaitEnded;
+
     /// <summary>
     /// A depth factor from <paramref name="minNumber"/> at 3 units above the top corner to 1 at 3 units below the
     /// bottom corner, by the fish's height.
@@ -40,5 +48,9 @@ public class FishInWater : BindableBehaviour
         base.OnCloned(map);
         motionPosList = new List<Vector3>();
         waitTimer = 0;
+        swim = null;
+        swimPath = new Vector3[3];
+        swum = null;
+        firstWaitEnded = swimWaitEnded = null;
     }
 }

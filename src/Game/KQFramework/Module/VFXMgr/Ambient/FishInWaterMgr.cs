@@ -5,7 +5,8 @@ using KQFramework;
 /// The school of fish around the camp: 6 swim along the upper two edges of the diamond map (right corner, top, left
 /// corner) and 5 along the lower two (left corner, bottom, right corner), each for 30-60 s along a curve through
 /// waypoints near the corners, after a hidden wait of 5-8 s; a fish that has swum is replaced by a new one of its
-/// group after the next wait. In a visited camp they are half size. State is static; main thread.
+/// group after the next wait. In a visited camp they are half size. A fish's swims and waits after its first make
+/// nothing new: each fish keeps its swim's tween and its callbacks. State is static; main thread.
 /// </summary>
 public static class FishInWaterMgr
 {
@@ -29,6 +30,9 @@ public static class FishInWaterMgr
     public static Vector2 angleLeftToDown;
     public static Vector2 angleDownToRight;
     public static Vector2 CenterPos;
+
+    // The fish's swim clips, by the number drawn (1 to 4).
+    private static readonly string[] SwimClips = { "", "fish1", "fish2", "fish3", "fish4" };
 
     /// <summary>The corners, centre and edge tilts of the bound map, then a fresh school (the fish of an earlier start go back first).</summary>
     public static void GetAllMotionPosByMap()
@@ -79,11 +83,8 @@ public static class FishInWaterMgr
         foreach (FishInWater fish in fishInWaterList)
         {
             fish.gameObject.SetActive(false);
-            Wait(fish, () =>
-            {
-                fish.gameObject.SetActive(true);
-                GoSwimming(fish);
-            });
+            Prepare(fish);
+            Wait(fish, fish.firstWaitEnded!);
         }
     }
 
@@ -101,22 +102,54 @@ public static class FishInWaterMgr
     public static void GoSwimming(FishInWater fishInWater)
     {
         if (fishInWater.motionPosList.Count < 4) return;
-        Vector3[] path = { fishInWater.motionPosList[1], fishInWater.motionPosList[2], fishInWater.motionPosList[3] };
-        fishInWater.transform.DOPath(path, fishInWater.time, PathType.CatmullRom, PathMode.TopDown2D, 10).SetEase(Ease.Linear).OnComplete(() =>
+        Vector3[] path = fishInWater.swimPath;
+        path[0] = fishInWater.motionPosList[1];
+        path[1] = fishInWater.motionPosList[2];
+        path[2] = fishInWater.motionPosList[3];
+        Prepare(fishInWater);
+        fishInWater.swim!.ChangePath(path, fishInWater.time);
+    }
+
+    /// <summary>
+    /// What the fish's swims and waits take, made once (when the school is built, with the map's binding): its
+    /// callbacks and its swim's tween, paused until the first swim and kept after each swim's end (a recycling of the
+    /// school kills it; the next swim makes it again).
+    /// </summary>
+    private static void Prepare(FishInWater fish)
+    {
+        fish.firstWaitEnded ??= _ =>
         {
-            fishInWater.gameObject.SetActive(false);
-            Wait(fishInWater, () =>
-            {
-                bool up = fishInWater.isUp;
-                PoolMgr_FishInWater.RecycleOneFishInWater(fishInWater);
-                fishInWaterList.Remove(fishInWater);
-                FishInWater? next = up ? BuildNewUpFish() : BuildNewDownFish();
-                if (next == null) return;
-                next.gameObject.SetActive(true);
-                fishInWaterList.Add(next);
-                GoSwimming(next);
-            });
-        });
+            fish.waitTimer = 0;
+            fish.gameObject.SetActive(true);
+            GoSwimming(fish);
+        };
+        fish.swimWaitEnded ??= _ =>
+        {
+            fish.waitTimer = 0;
+            ReplaceAfterSwim(fish);
+        };
+        fish.swum ??= () =>
+        {
+            fish.gameObject.SetActive(false);
+            Wait(fish, fish.swimWaitEnded!);
+        };
+        if (fish.swim is { } swim && swim.IsActive() && ReferenceEquals(swim.Target, fish.transform)) return;
+        fish.swim = fish.transform.DOPath(fish.swimPath, fish.time, PathType.CatmullRom, PathMode.TopDown2D, 10)
+            .SetEase(Ease.Linear).SetAutoKill(false).OnComplete(fish.swum);
+        fish.swim.Pause();
+    }
+
+    // After a swim's wait: the fish goes back to its pool and a new fish of its group swims.
+    private static void ReplaceAfterSwim(FishInWater fishInWater)
+    {
+        bool up = fishInWater.isUp;
+        PoolMgr_FishInWater.RecycleOneFishInWater(fishInWater);
+        fishInWaterList.Remove(fishInWater);
+        FishInWater? next = up ? BuildNewUpFish() : BuildNewDownFish();
+        if (next == null) return;
+        next.gameObject.SetActive(true);
+        fishInWaterList.Add(next);
+        GoSwimming(next);
     }
 
     /// <summary>Every fish's wait closed and swim stopped, and every fish back in its pool.</summary>
@@ -140,7 +173,8 @@ public static class FishInWaterMgr
         if (PoolMgr_FishInWater.GetFishInWater() is not { } fish) return null;
         fish.time = EngineRandom.Range(MinSwim, MaxSwim);
         fish.isUp = up;
-        fish.skeletonAnimation?.AnimationState.SetAnimation(0, "fish" + EngineRandom.Range(1, 5).ToString(System.Globalization.CultureInfo.InvariantCulture), true);
+        if (fish.skeletonAnimation != null) fish.skeletonAnimation.AnimationState.ReuseEntries = true;
+        fish.skeletonAnimation?.AnimationState.SetAnimation(0, SwimClips[EngineRandom.Range(1, 5)], true);
         fish.transform.position = from + offset();
         float s = SceneScale;
         fish.transform.localScale = new Vector3(up ? s : -s, s, 1f);
@@ -153,15 +187,11 @@ public static class FishInWaterMgr
         return fish;
     }
 
-    // A hidden wait of 5.00 to 7.99 s (whole hundredths).
-    private static void Wait(FishInWater fish, Action then)
+    // A hidden wait of 5.00 to 7.99 s (whole hundredths); the callback sets the fish's timer back to 0 first.
+    private static void Wait(FishInWater fish, TimerCallback then)
     {
         TimerMgr.CloseTimer(ref fish.waitTimer);
-        fish.waitTimer = TimerMgr.StartTimerWithTimeInterval(EngineRandom.Range(500, 800) / 100f, _ =>
-        {
-            fish.waitTimer = 0;
-            then();
-        });
+        fish.waitTimer = TimerMgr.StartTimerWithTimeInterval(EngineRandom.Range(500, 800) / 100f, then);
     }
 
     [StaticReset]

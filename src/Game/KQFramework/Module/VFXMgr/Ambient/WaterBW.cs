@@ -95,6 +95,8 @@ public class WaterBW : BindableBehaviour
         if (loadAnimation is null) return;
         loadAnimation.skeleton.color = new Color(1f, 1f, 1f, AlphaAt(distance));
         loadAnimation.gameObject.SetActive(true);
+        // Clip after clip, no entry kept: the ended ones are used again.
+        loadAnimation.AnimationState.ReuseEntries = true;
         loadAnimation.AnimationState.ClearTracks();
         loadAnimation.skeleton.SetToSetupPose();
         string name = AnimationFor(p, contentPos);

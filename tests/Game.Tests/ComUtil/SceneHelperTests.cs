@@ -42,7 +42,6 @@ public sealed class SceneHelperTests : ComUtilFixture
 
     public override void Dispose()
     {
-        GameMgr.Reset();
         base.Dispose();
     }
 

@@ -10,13 +10,11 @@ public sealed class ScreenAdaptationTests : ComUtilFixture
     public ScreenAdaptationTests()
     {
         KQGameCallNative.Host = host;
-        ScreenAdaptationUtil.ResetAll();
     }
 
     public override void Dispose()
     {
         KQGameCallNative.Host = previousHost;
-        ScreenAdaptationUtil.ResetAll();
         base.Dispose();
     }
 

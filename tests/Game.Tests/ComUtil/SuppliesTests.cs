@@ -313,7 +313,6 @@ public sealed class PlayerModelSuppliesTests : ComUtilFixture
 
     public override void Dispose()
     {
-        PlayerModel.Reset();
         base.Dispose();
     }
 

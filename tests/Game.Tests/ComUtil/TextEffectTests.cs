@@ -11,14 +11,12 @@ public sealed class TextEffectTests : ComUtilFixture
     {
         new HeadlessHost(1334, 750, Clock);
         ComUtilLinks.Player = player;
-        TextColorMgr.Reset();
         FixedOutline.materialDic.Clear();
         new TextColorMgr().Initialize();
     }
 
     public override void Dispose()
     {
-        TextColorMgr.Reset();
         FixedOutline.materialDic.Clear();
         KQRichText.LocalZone = TimeZoneInfo.Local;
         base.Dispose();

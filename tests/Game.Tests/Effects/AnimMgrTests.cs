@@ -21,7 +21,6 @@ public sealed class AnimMgrTests : SceneFixture, IDisposable
 
     public new void Dispose()
     {
-        AnimMgr.Reset();
         MapMgr.ResetOperations();
         base.Dispose();
     }

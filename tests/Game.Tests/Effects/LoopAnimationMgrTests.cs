@@ -13,8 +13,6 @@ public sealed class LoopAnimationMgrTests : MapFixture, IDisposable
     {
         host = new HeadlessHost(clock: Clock);
         // Unbinding releases the effects too: none of an earlier engine may be left.
-        KQFramework.VFXMgr.Reset();
-        LoopAnimationMgr.Reset();
         LoopAnimationMgr.Random = (min, max) =>
         {
             asked.Add((min, max));
@@ -25,7 +23,6 @@ public sealed class LoopAnimationMgrTests : MapFixture, IDisposable
 
     public new void Dispose()
     {
-        LoopAnimationMgr.Reset();
         base.Dispose();
     }
 

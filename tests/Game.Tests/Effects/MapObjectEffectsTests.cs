@@ -20,7 +20,6 @@ public sealed class MapObjectEffectsTests : SceneFixture, IDisposable
         ResMgr.Reset();
         PoolMgr.Reset();
         TowerLineupModel.lineupedMonsterDic.Clear();
-        VFXMgr.Reset();
         Table(nameof(MapObjectTableData), """
             [{"id":620501,"objectType":6205},{"id":20105,"objectType":2010,"area":[1,1],"canDrag":true},
              {"id":30201,"objectType":3020,"area":[2,2]},
@@ -40,11 +39,6 @@ public sealed class MapObjectEffectsTests : SceneFixture, IDisposable
 
     public new void Dispose()
     {
-        AnimMgr.Reset();
-        VFXMgr.Reset();
-        PoolMgr.Reset();
-        ResMgr.Reset();
-        L10Mgr.Reset();
         MapMapOperationReset();
         base.Dispose();
     }

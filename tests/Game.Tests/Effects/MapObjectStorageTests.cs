@@ -24,8 +24,6 @@ public sealed class MapObjectStorageTests : MapFixture, IDisposable
     public new void Dispose()
     {
         MapMgr.Links = new MapLinks();
-        PoolMgr.Reset();
-        ResMgr.Reset();
         base.Dispose();
     }
 

@@ -14,16 +14,12 @@ public sealed class VFXMgrTests : MapFixture, IDisposable
         TimerMgr.AttachToFrameLoop();
         ResMgr.Reset();
         PoolMgr.Reset();
-        VFXMgr.Reset();
         VFXMgr.Initialize(PoolMgr.PoolRoot);
         Table(nameof(MapObjectTableData), """[{"id":701001,"objectType":7010},{"id":702001,"objectType":7020},{"id":703001,"objectType":7030}]""");
     }
 
     public new void Dispose()
     {
-        VFXMgr.Reset();
-        PoolMgr.Reset();
-        ResMgr.Reset();
         base.Dispose();
     }
 

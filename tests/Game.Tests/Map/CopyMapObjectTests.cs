@@ -10,7 +10,6 @@ public sealed class CopyMapObjectTests : SceneFixture, IDisposable
     public CopyMapObjectTests()
     {
         host = new HeadlessHost(clock: Clock);
-        CopyMapObjectPropertiesModel.Reset();
         Links.Camera = new GameObject("MapCamera").AddComponent<Camera>();
     }
 
@@ -18,7 +17,6 @@ public sealed class CopyMapObjectTests : SceneFixture, IDisposable
 
     public new void Dispose()
     {
-        CopyMapObjectPropertiesModel.Reset();
         base.Dispose();
     }
 

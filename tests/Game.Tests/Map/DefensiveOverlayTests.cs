@@ -44,9 +44,7 @@ public sealed class DefensiveOverlayTests : MapFixture, IDisposable
 
     public new void Dispose()
     {
-        CopyMapObjectPropertiesModel.Reset();
         MapMgr.Links = new MapLinks();
-        GameMgr.Reset();
         base.Dispose();
     }
 

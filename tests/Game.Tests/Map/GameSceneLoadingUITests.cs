@@ -25,7 +25,6 @@ public sealed class GameSceneLoadingUITests : SceneFixture, IDisposable
     public new void Dispose()
     {
         UIMgr.Event_UIHide -= OnHide;
-        UIMgr.Reset();
         base.Dispose();
     }
 

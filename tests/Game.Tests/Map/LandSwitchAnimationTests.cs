@@ -17,8 +17,6 @@ public sealed class LandSwitchAnimationTests : MapFixture, IDisposable
 
     public new void Dispose()
     {
-        PoolMgr.Reset();
-        ResMgr.Reset();
         base.Dispose();
     }
 

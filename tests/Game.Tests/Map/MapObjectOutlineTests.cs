@@ -7,7 +7,6 @@ public sealed class MapObjectOutlineTests : MapFixture, IDisposable
 {
     public MapObjectOutlineTests()
     {
-        PoolMgr_OutLine.Reset();
         Table(nameof(MapObjectTableData), """
             [{"id":410201,"objectType":4102},{"id":410101,"objectType":4101},{"id":420101,"objectType":4201},
              {"id":430101,"objectType":4301},{"id":50101,"group":5,"detachGrid":true},{"id":20105,"objectType":2010}]
@@ -22,7 +21,6 @@ public sealed class MapObjectOutlineTests : MapFixture, IDisposable
     {
         MapMgr.showAttackRange = false;
         MapMgr.showAttackRangeEntityList.Clear();
-        PoolMgr_OutLine.Reset();
         base.Dispose();
     }
 

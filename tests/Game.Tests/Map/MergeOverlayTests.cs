@@ -33,13 +33,11 @@ public sealed class MergeOverlayTests : MapFixture, IDisposable
              {"id":40102,"objectType":4010,"area":[1,2]},{"id":702001,"objectType":7020,"area":[1,1]}]
             """);
         ResetOverlays();
-        VFXMgr.Reset();
         VFXMgr.Initialize(PoolMgr.PoolRoot);
     }
 
     public new void Dispose()
     {
-        VFXMgr.Reset();
         ResetOverlays();
         base.Dispose();
     }

@@ -19,7 +19,6 @@ public sealed class ObjectTipRulesTests : MapFixture, IDisposable
 
     public new void Dispose()
     {
-        ObjectTipRules.Reset();
         base.Dispose();
     }
 

@@ -24,19 +24,13 @@ public sealed class ObjectTipTests : SceneFixture, IDisposable
         ObjectTipRules.PlayerLevel = () => level;
         MapMgr.Links = links;
         PlayerModel.GameData.ActionPower = 5;
-        VFXMgr.Reset();
         VFXMgr.Initialize(PoolMgr.PoolRoot);
     }
 
     public new void Dispose()
     {
-        VFXMgr.Reset();
-        DebugUI_VisualBranchInterface.Reset();
-        ObjectTipRules.Reset();
-        L10Mgr.Reset();
         PlayerModel.GameData.ActionPower = 0;
         GameMgr.mergeSceneLoader = null;
-        PoolMgr_ObjectTip.Reset();
         base.Dispose();
     }
 

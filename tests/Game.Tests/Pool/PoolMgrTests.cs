@@ -23,7 +23,6 @@ public sealed class PoolMgrTests : TimerFixture, IDisposable
 
     public new void Dispose()
     {
-        PoolMgr.Reset();
         base.Dispose();
     }
 

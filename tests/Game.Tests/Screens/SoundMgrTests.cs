@@ -29,7 +29,6 @@ public sealed class SoundMgrTests : ScreenFixture
 
     public override void Dispose()
     {
-        SoundMgr.Reset();
         base.Dispose();
     }
 

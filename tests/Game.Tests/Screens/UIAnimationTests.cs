@@ -23,7 +23,6 @@ public sealed class UIAnimationTests : ScreenFixture
 
     public override void Dispose()
     {
-        SoundMgr.Reset();
         base.Dispose();
     }
 

@@ -31,7 +31,6 @@ public sealed class RootDialogTests : StartupFixture
     public override void Dispose()
     {
         TextTableMgr.Event_OnLoadOneTableData -= TextTable;
-        TextTableMgr.Reset();
         base.Dispose();
     }
 

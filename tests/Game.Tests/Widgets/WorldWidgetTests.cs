@@ -14,7 +14,6 @@ public sealed class WorldWidgetTests : TimerFixture, IDisposable
 
     public new void Dispose()
     {
-        PoolMgr.Reset();
         base.Dispose();
     }
 

@@ -7,6 +7,7 @@ namespace Game.Tests.Net;
 
 public sealed class CacheSurvivesKillTests : IDisposable
 {
+    private readonly string dataFolder = TestGame.Reset();
     private readonly TempStore store = new();
     private readonly LoopbackPeer firstServer = new();
     private readonly LoopbackPeer secondServer = new();
@@ -19,7 +20,7 @@ public sealed class CacheSurvivesKillTests : IDisposable
             child.Kill(true);
         }
         child?.Dispose();
-        GameNetMgr.Reset();
+        GameRuntime.Reset();
         KQFramework.ThreadUtil.Reset();
         firstServer.Dispose();
         secondServer.Dispose();

@@ -5,6 +5,7 @@ namespace Game.Tests.Net;
 
 public sealed class DisconnectTests : IDisposable
 {
+    private readonly string dataFolder = TestGame.Reset();
     private readonly HeadlessHost host = new();
     private readonly CapturingConsole console = new();
     private readonly List<string> calls = new();
@@ -12,17 +13,12 @@ public sealed class DisconnectTests : IDisposable
 
     public DisconnectTests()
     {
-        DisconnectMgr.Reset();
-        LogoutMgr.Reset();
-        GameNetMgr.Reset();
         GameNetMgr.Host = net;
     }
 
     public void Dispose()
     {
-        DisconnectMgr.Reset();
-        LogoutMgr.Reset();
-        GameNetMgr.Reset();
+        GameRuntime.Reset();
         console.Dispose();
     }
 

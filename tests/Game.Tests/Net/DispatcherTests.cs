@@ -12,6 +12,7 @@ public sealed class DispatcherTests : IDisposable
     private const int SaveIndex = 12291;
     private const int ServerTime = 4099;
 
+    private readonly string dataFolder = TestGame.Reset();
     private readonly HeadlessHost host = new();
     private readonly CapturingConsole console;
     private readonly LoopbackPeer peer = new();
@@ -23,7 +24,6 @@ public sealed class DispatcherTests : IDisposable
         KQFramework.ThreadUtil.Reset();
         KQFramework.ThreadUtil.EnsureHost();
         console = new CapturingConsole();
-        NetMgrExpand.Reset();
         NetMgrExpand.Initialize();
         link.Event_OnClientDisconnected += (type, code) => disconnects.Add((type, code));
     }
@@ -34,6 +34,7 @@ public sealed class DispatcherTests : IDisposable
         peer.Dispose();
         KQFramework.ThreadUtil.Reset();
         console.Dispose();
+        GameRuntime.Reset();
     }
 
     /// <summary>One frame without the heartbeat: the engine frame (which drains the main-thread queue), then the replies.</summary>

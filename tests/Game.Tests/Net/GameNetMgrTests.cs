@@ -11,6 +11,7 @@ public sealed class GameNetMgrTests : IDisposable
     private const int Move = 12305;
     private const int SaveIndex = 12291;
 
+    private readonly string dataFolder = TestGame.Reset();
     private readonly HeadlessHost host = new();
     private readonly TempStore store = new();
     private readonly CapturingConsole console;
@@ -23,11 +24,7 @@ public sealed class GameNetMgrTests : IDisposable
         KQFramework.ThreadUtil.Reset();
         KQFramework.ThreadUtil.EnsureHost();
         console = new CapturingConsole();
-        NetMgrExpand.Reset();
         NetMgrExpand.Initialize();
-        TimerMgr.Reset();
-        DisconnectMgr.Reset();
-        GameNetMgr.Reset();
         GameNetMgr.ConnectTimeout = 5000;
         GameNetMgr.Initialize();
         GameNetMgr.Host = net;
@@ -37,13 +34,12 @@ public sealed class GameNetMgrTests : IDisposable
 
     public void Dispose()
     {
-        GameNetMgr.Reset();
+        GameRuntime.Reset();
         foreach (LoopbackPeer peer in peers)
         {
             peer.Dispose();
         }
         KQFramework.ThreadUtil.Reset();
-        TimerMgr.Reset();
         console.Dispose();
         store.Dispose();
     }

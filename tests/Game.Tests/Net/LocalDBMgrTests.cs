@@ -8,6 +8,7 @@ namespace Game.Tests.Net;
 
 public sealed class LocalDBMgrTests : IDisposable
 {
+    private readonly string dataFolder = TestGame.Reset();
     private readonly HeadlessHost host = new();
     private readonly TempStore store = new();
     private readonly CapturingConsole console = new();
@@ -16,6 +17,7 @@ public sealed class LocalDBMgrTests : IDisposable
     {
         console.Dispose();
         store.Dispose();
+        GameRuntime.Reset();
     }
 
     /// <summary>A record whose hooks count their calls and move a value the store does not keep.</summary>

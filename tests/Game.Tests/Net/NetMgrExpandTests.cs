@@ -4,15 +4,14 @@ namespace Game.Tests.Net;
 
 public sealed class NetMgrExpandTests : IDisposable
 {
+    private readonly string dataFolder = TestGame.Reset();
     private readonly CapturingConsole console = new();
     private readonly Func<string, string?> shipped = NetMgrExpand.LoadTextAsset;
-
-    public NetMgrExpandTests() => NetMgrExpand.Reset();
 
     public void Dispose()
     {
         NetMgrExpand.LoadTextAsset = shipped;
-        NetMgrExpand.Reset();
+        GameRuntime.Reset();
         console.Dispose();
     }
 

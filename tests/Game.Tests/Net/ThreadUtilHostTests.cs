@@ -5,6 +5,7 @@ namespace Game.Tests.Net;
 /// <summary>The two main-thread queues on their engine host, stepped frame by frame on the headless host.</summary>
 public sealed class ThreadUtilHostTests : IDisposable
 {
+    private readonly string dataFolder = TestGame.Reset();
     private readonly HeadlessHost host = new();
     private readonly CapturingConsole console;
 
@@ -20,6 +21,7 @@ public sealed class ThreadUtilHostTests : IDisposable
         console.Dispose();
         KQFramework.ThreadUtil.Reset();
         ThreadUtil.Reset();
+        GameRuntime.Reset();
     }
 
     [Fact]

@@ -7,6 +7,7 @@ namespace Game.Tests.Net;
 
 public sealed class WebRequestUtilTests : IDisposable
 {
+    private readonly string dataFolder = TestGame.Reset();
     private readonly HeadlessHost host = new();
     private readonly LoopbackHttpServer server = new();
     private readonly CapturingConsole console;
@@ -18,12 +19,11 @@ public sealed class WebRequestUtilTests : IDisposable
         KQFramework.ThreadUtil.Reset();
         KQFramework.ThreadUtil.EnsureHost();
         console = new CapturingConsole();
-        WebRequestUtil.Reset();
     }
 
     public void Dispose()
     {
-        WebRequestUtil.Reset();
+        GameRuntime.Reset();
         server.Dispose();
         KQFramework.ThreadUtil.Reset();
         console.Dispose();

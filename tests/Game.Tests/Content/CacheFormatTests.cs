@@ -2,11 +2,12 @@ namespace Game.Tests.Content;
 
 public sealed class CacheFormatTests : IDisposable
 {
+    private readonly string dataFolder = TestGame.Reset();
+
     public void Dispose()
     {
-        PlayerModel.GameData.Level = 1;
         TableDataMgr.RemoveAllHooks();
-        TableDataMgr.Reset();
+        GameRuntime.Reset();
     }
 
     [Fact]

@@ -5,12 +5,12 @@ namespace Game.Tests.Logging;
 
 public class DebugEngineBindingTests : IDisposable
 {
+    private readonly string dataFolder = TestGame.Reset();
     private readonly string persistent = Path.Combine(Path.GetTempPath(), "binding-" + Guid.NewGuid().ToString("N"));
 
     public void Dispose()
     {
-        Debug.Reset();
-        EngineRuntime.Reset();
+        GameRuntime.Reset();
         if (Directory.Exists(persistent))
         {
             Directory.Delete(persistent, recursive: true);

@@ -21,13 +21,12 @@ public sealed class LogUploadTests : IDisposable
         }
     }
 
+    private readonly string dataFolder = TestGame.Reset();
     private readonly string folder = Path.Combine(Path.GetTempPath(), "log-upload-unit-" + Guid.NewGuid().ToString("N"));
     private readonly List<string> log = new();
 
     public LogUploadTests()
     {
-        Debug.Reset();
-        PlayerModel.Reset();
         GameMgr.ResetLogUpload();
         Debug.PersistentDataPath = folder;
         Debug.LogConsole = new ListConsole(log);
@@ -83,8 +82,7 @@ public sealed class LogUploadTests : IDisposable
 
     public void Dispose()
     {
-        Debug.Reset();
-        PlayerModel.Reset();
+        GameRuntime.Reset();
         GameMgr.ResetLogUpload();
         try
         {

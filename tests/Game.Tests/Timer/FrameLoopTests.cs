@@ -5,17 +5,14 @@ namespace Game.Tests.Timer;
 
 public class FrameLoopTests : IDisposable
 {
-    public void Dispose()
-    {
-        TimerMgr.Reset();
-        EngineRuntime.Reset();
-    }
+    private readonly string dataFolder = TestGame.Reset();
+
+    public void Dispose() => GameRuntime.Reset();
 
     [Fact]
     public void AttachedTimerServiceRunsInTheHostsFrames()
     {
         var host = new HeadlessHost();
-        TimerMgr.Reset();
         TimerMgr.AttachToFrameLoop();
         TimerMgr.AttachToFrameLoop();
         Assert.Single(FrameLoop.DescribeSteps(), s => s.EndsWith("/TimerMgr"));

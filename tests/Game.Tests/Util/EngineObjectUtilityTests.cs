@@ -6,13 +6,10 @@ namespace Game.Tests.Util;
 
 public class EngineObjectUtilityTests : IDisposable
 {
+    private readonly string dataFolder = TestGame.Reset();
     private readonly HeadlessHost host = new();
 
-    public void Dispose()
-    {
-        CoroutineUtil.Reset();
-        EngineRuntime.Reset();
-    }
+    public void Dispose() => GameRuntime.Reset();
 
     private static IEnumerable<string> Errors => LogConsole.Entries.Where(e => e.Type == Engine.LogType.Error).Select(e => e.Message);
 

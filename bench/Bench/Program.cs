@@ -31,6 +31,11 @@ public static class Program
             Console.WriteLine(Camp.CampFrameReport.Run());
             return;
         }
+        if (args is ["scene-frames"])
+        {
+            Console.WriteLine(Camp.SceneFrameReport.Run());
+            return;
+        }
         if (args is ["server-load"])
         {
             Net.ServerLoadReport.Run();

@@ -16,9 +16,17 @@ internal sealed class HeadlessCamp : IDisposable
     private readonly string dataFolder = Path.Combine(Path.GetTempPath(), "camp-bench-" + Guid.NewGuid().ToString("N"));
     private readonly LocalServerHost server;
 
+    private readonly FrameCosts? costs;
+
     /// <param name="pastTheGuide">Registers the account with the novice guide done, so the map pans.</param>
-    public HeadlessCamp(bool pastTheGuide = false)
+    /// <param name="costs">
+    /// Runs the game on the system clock at 60 frames a second, as the window does, each frame measured into it from
+    /// the first; without it the frames run back to back on a manual clock.
+    /// </param>
+    /// <param name="seed">Changes the new account's save before its first login.</param>
+    public HeadlessCamp(bool pastTheGuide = false, FrameCosts? costs = null, Action<Network.GetLoginDataResponse>? seed = null)
     {
+        this.costs = costs;
         GameRuntime.Reset();
         server = LocalServerHost.Start(new LocalServerOptions
         {
@@ -26,7 +34,15 @@ internal sealed class HeadlessCamp : IDisposable
             AssetsFolder = BenchAssets.Folder,
             NewSavesPastTheGuide = pastTheGuide,
         });
+        if (seed is not null)
+        {
+            server.Knobs.SeedNewSaves(seed);
+        }
         Host = new HeadlessHost();
+        if (costs is not null)
+        {
+            Clock.Current = SystemClock.Instance;
+        }
         Storage.SetPersistentDataPath(Path.Combine(dataFolder, "client"));
         LocalDBMgr.PersistentDataPath = Storage.persistentDataPath;
         LaunchMgr.Web_Server_List[0] = new ServerPreset("本地服务器", server.WebAddress);
@@ -44,12 +60,25 @@ internal sealed class HeadlessCamp : IDisposable
 
     public LocalServerHost Server => server;
 
+    /// <summary>One frame: measured and paced on the system clock when the camp has frame costs, else on the host's clock.</summary>
+    public void Step()
+    {
+        if (costs is null)
+        {
+            Host.Step();
+        }
+        else
+        {
+            costs.Step();
+        }
+    }
+
     /// <summary>Steps frames until <paramref name="condition"/> holds (the local server answers in real time).</summary>
     public void StepUntil(Func<bool> condition, string what)
     {
         if (!SpinWait.SpinUntil(() =>
             {
-                Host.Step();
+                Step();
                 return condition();
             }, Bound))
         {

@@ -1,0 +1,101 @@
+using System.Diagnostics;
+using System.Runtime;
+using System.Runtime.InteropServices;
+using Engine;
+
+namespace Bench.Camp;
+
+/// <summary>
+/// Frames run on the system clock at 60 a second, as the window runs them, each measured on the main thread: the
+/// processor time the thread spent in it (not the wall time, which a loaded machine stretches), the part of it the JIT
+/// took and the methods it compiled, and the bytes it allocated. Each frame is labelled with the stretch it belongs
+/// to, as <see cref="Stretch"/> says after the frame.
+/// </summary>
+public sealed class FrameCosts
+{
+    private static readonly long Interval = Stopwatch.Frequency / 60;
+
+    private readonly List<FrameCost> frames = [];
+    private long nextStart;
+
+    /// <summary>The stretch of the frame just run; null leaves the frame out.</summary>
+    public Func<string?> Stretch { get; set; } = static () => null;
+
+    public IReadOnlyList<FrameCost> Frames => frames;
+
+    /// <summary>Runs one frame of 1/60 s and waits out the rest of its interval.</summary>
+    public void Step()
+    {
+        long now = Stopwatch.GetTimestamp();
+        if (nextStart > now)
+        {
+            Thread.Sleep(TimeSpan.FromTicks((nextStart - now) * TimeSpan.TicksPerSecond / Stopwatch.Frequency));
+        }
+        nextStart = Math.Max(now, nextStart) + Interval;
+        long cpu = ThreadCpuNanoseconds();
+        TimeSpan jit = JitInfo.GetCompilationTime(currentThread: true);
+        long methods = JitInfo.GetCompiledMethodCount(currentThread: true);
+        int collections = GC.CollectionCount(0);
+        TimeSpan paused = GC.GetTotalPauseDuration();
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        FrameLoop.RunFrame(1f / 60f);
+        long spent = ThreadCpuNanoseconds() - cpu;
+        var cost = new FrameCost(Time.frameCount, Stretch() ?? "",
+            spent / 1e6, (JitInfo.GetCompilationTime(currentThread: true) - jit).TotalMilliseconds,
+            (int)(JitInfo.GetCompiledMethodCount(currentThread: true) - methods), GC.GetAllocatedBytesForCurrentThread() - bytes,
+            GC.CollectionCount(0) - collections, (GC.GetTotalPauseDuration() - paused).TotalMilliseconds);
+        frames.Add(cost);
+    }
+
+    /// <summary>
+    /// The frames of one stretch: their number, those over a 60 Hz frame (16.7 ms) and over two (33.3 ms) of processor
+    /// time, the sum, the bytes, and the longest <paramref name="longest"/> frames each with its JIT share.
+    /// </summary>
+    public string Summary(string stretch, int longest = 6)
+    {
+        FrameCost[] of = frames.Where(f => f.Stretch == stretch).ToArray();
+        if (of.Length == 0)
+        {
+            return $"{stretch}: no frames";
+        }
+        string top = string.Join("; ", of.OrderByDescending(static f => f.CpuMs).Take(longest).Select(static f => f.ToString()));
+        return $"{stretch}: {of.Length} frames, {of.Count(static f => f.CpuMs > 16.7)} over 16.7 ms and {of.Count(static f => f.CpuMs > 33.3)} over 33.3 ms "
+            + $"of main-thread CPU, {of.Sum(static f => f.CpuMs):F1} ms in all ({of.Sum(static f => f.JitMs):F1} ms JIT), "
+            + $"{of.Sum(static f => f.Bytes) / 1024.0 / 1024.0:F2} MB allocated (most {of.Max(static f => f.Bytes) / 1024.0:F0} KB a frame), "
+            + $"{of.Sum(static f => f.Collections)} collections pausing {of.Sum(static f => f.PauseMs):F1} ms (most {of.Max(static f => f.PauseMs):F1} ms a frame)\n"
+            + $"  longest: {top}";
+    }
+
+    /// <summary>The processor time of the calling thread (nanoseconds).</summary>
+    public static long ThreadCpuNanoseconds()
+    {
+        if (clock_gettime(ClockThreadCpuTime, out Timespec t) != 0)
+        {
+            throw new InvalidOperationException("the thread's processor time cannot be read");
+        }
+        return t.Seconds * 1_000_000_000 + t.Nanoseconds;
+    }
+
+    private const int ClockThreadCpuTime = 3;
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct Timespec
+    {
+        public long Seconds;
+        public long Nanoseconds;
+    }
+
+    [DllImport("libc")]
+    private static extern int clock_gettime(int clock, out Timespec time);
+}
+
+/// <summary>
+/// One frame's main-thread cost: processor time, the JIT's part of it and its methods, bytes allocated, and the
+/// collections that ran meanwhile with their pause (on any thread).
+/// </summary>
+public readonly record struct FrameCost(int Frame, string Stretch, double CpuMs, double JitMs, int JitMethods, long Bytes, int Collections, double PauseMs)
+{
+    public override string ToString() =>
+        $"frame {Frame} {CpuMs:F1} ms (JIT {JitMs:F1} ms, {JitMethods} methods) {Bytes / 1024.0:F0} KB"
+        + (Collections > 0 ? $", {Collections} collections paused {PauseMs:F1} ms" : "");
+}

@@ -12,6 +12,17 @@ public sealed partial class BattleSystem
     /// </summary>
     public static void PrepareBattleScene(BattleType battleType)
     {
+        foreach (string _ in PrepareBattleSceneSteps(battleType))
+        {
+        }
+    }
+
+    /// <summary>
+    /// <see cref="PrepareBattleScene"/> in pieces, each name yielded after its piece ran: the simulation's input, the
+    /// screen's show and its reconnoiter each end a frame's share (<see cref="FrameBudget.FrameEnd"/>).
+    /// </summary>
+    public static IEnumerable<string> PrepareBattleSceneSteps(BattleType battleType)
+    {
         CurrentType = battleType;
         CurrentProgress = BattleProgress.Reconnoiter;
         ReconnoiterStopWatch.Restart();
@@ -22,12 +33,17 @@ public sealed partial class BattleSystem
         {
             AnimMgr.ShowThirdLevelTip(L10Mgr.GetText(PlaybackRefusedText));
             ComUtil.QuitTheFightingScene();
-            return;
+            yield break;
         }
         RefreshGesture();
         MapMgr.ShowBattleIgnoreGrid(0f);
+        yield return "battle input";
+        yield return FrameBudget.FrameEnd;
         battleUI = UIMgr.ShowUI<BattleUICtrl>();
+        yield return "battle screen";
+        yield return FrameBudget.FrameEnd;
         battleUI?.ShowReconnoiter();
+        yield return "reconnoiter";
     }
 
     /// <summary>A toast when a recorded battle cannot be replayed.</summary>

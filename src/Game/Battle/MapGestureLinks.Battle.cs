@@ -57,13 +57,24 @@ public partial class MapGestureLinks
         if (InFight && status == StatusName.HighFrequencyAttack) BattleSystem.HighFrequencyAttackStatusQuit(mapObject);
     }
 
-    /// <summary>The fighting scene's map is bound: the army lists are rebuilt and the battle of the loaded type is prepared.</summary>
+    /// <summary>
+    /// The fighting scene's map is bound: the army lists are rebuilt and the battle of the loaded type is prepared,
+    /// in pieces of the binding when it runs over frames.
+    /// </summary>
     public override void OnLoaderBound(SceneLoaderBase loader)
     {
         base.OnLoaderBound(loader);
         if (loader is not FightingSceneLoader) return;
+        loader.RunInBinding(PrepareTheBattle());
+    }
+
+    private static IEnumerable<string> PrepareTheBattle()
+    {
         BattleSystem.EnsureInstance();
         BattleModel.RefreshCombatProcess();
-        BattleSystem.PrepareBattleScene(FightingSceneModel.fightingType);
+        foreach (string piece in BattleSystem.PrepareBattleSceneSteps(FightingSceneModel.fightingType))
+        {
+            yield return piece;
+        }
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Engine;
 
 namespace Game.Tests.Map;
@@ -220,5 +221,56 @@ public class SceneBindingOverFramesTests : SceneFixture
         Assert.False(MapMgr.MapEnabled);
         Assert.Single(Links.Calls, "Finished:Loader");
         Assert.Equal(["Finished:Loader", "Touch:blocked", "Analytics:20001"], Links.Calls.SkipWhile(c => c != "Finished:Loader").Where(c => c is "Finished:Loader" or "Touch:blocked" or "Analytics:20001"));
+    }
+
+    [Fact]
+    public void AFightingLoadBindsItselfOverFramesAndWorkAPieceHandsOnRunsAsPiecesOfItsOwnBeforeTheRest()
+    {
+        var grids = Grids(5, 5);
+        var entities = new Dictionary<int, Dictionary<int, MapObjectGameData>>();
+        Put(grids, entities, 2, 2, Building, 10_000_003);
+        var loader = SceneLoaderSetup.Create<FightingSceneLoader>("Fight");
+        loader.Initialize();
+        IEnumerable<string> Handed()
+        {
+            Links.Calls.Add("handed first:" + Time.frameCount);
+            yield return "first";
+            yield return KQFramework.FrameBudget.FrameEnd;
+            Links.Calls.Add("handed second:" + Time.frameCount);
+            yield return "second";
+        }
+        // Asked from the map's binding piece, as the battle's preparation is asked from the finish's.
+        MapMgr.Event_OnMapBindFinished += () =>
+        {
+            loader.RunInBinding(Handed());
+            Links.Calls.Add("asked");
+        };
+        loader.StartLoad(grids, entities, new(), new(), autoBind: true);
+        for (int i = 0; i < 100 && loader.loadingMap; i++)
+        {
+            host.Step();
+        }
+        Assert.False(loader.loadingMap);
+        Assert.True(loader.IsBinding);
+        Assert.False(loader.IsBound);
+        for (int i = 0; i < 100 && loader.IsBinding; i++)
+        {
+            host.Step();
+        }
+
+        Assert.False(loader.IsBinding);
+        Assert.True(loader.IsBound);
+        List<string> calls = Links.Calls.Where(c => !c.StartsWith("Touch", StringComparison.Ordinal)).Select(c => c.Split(':')[0]).ToList();
+        Assert.Equal(["SceneBound", "asked", "handed first", "handed second", "InitCamera", "LoaderBound", "Finished", "Analytics"], calls);
+        int first = int.Parse(Links.Calls.Single(c => c.StartsWith("handed first", StringComparison.Ordinal)).Split(':')[1], CultureInfo.InvariantCulture);
+        int second = int.Parse(Links.Calls.Single(c => c.StartsWith("handed second", StringComparison.Ordinal)).Split(':')[1], CultureInfo.InvariantCulture);
+        Assert.True(second > first, "the frame end did not end the frame's share");
+
+        // A binding in one go runs the handed work where it is asked.
+        loader.UnbindFromMapMgr();
+        Links.Calls.Clear();
+        loader.BindToMapMgr();
+        Assert.Equal(["SceneBound", "handed first", "handed second", "asked", "InitCamera", "LoaderBound", "Finished", "Analytics"],
+            Links.Calls.Where(c => !c.StartsWith("Touch", StringComparison.Ordinal)).Select(c => c.Split(':')[0]));
     }
 }

@@ -254,9 +254,10 @@ public static partial class LaunchMgr
         }
         TextTableMgr.ReloadAllTableData();
         TableDataMgr.ReloadAllTableData();
-        // The resources are final now: the atlases of the camp's first build and its HUD are decoded meanwhile, and
-        // the layouts the game data lays the two maps over are parsed.
-        UISpriteAtlasMgr.Preload(AtlasDef.MapObject, AtlasDef.Share, AtlasDef.BaseCamp);
+        // The resources are final now: the atlases of the camp's first build and its HUD (its task strip's too), and
+        // of the screens warmed up in the camp (the battle screen's stars, the chat), are decoded meanwhile, and the
+        // layouts the game data lays the two maps over are parsed.
+        UISpriteAtlasMgr.Preload(AtlasDef.MapObject, AtlasDef.Share, AtlasDef.BaseCamp, AtlasDef.Task, AtlasDef.DefensiveScene, AtlasDef.Chat);
         MapDataAnalyzeHelper.Preload(DefensiveSceneModel.MapFile);
         MapDataAnalyzeHelper.Preload(MergeSceneModel.MapFile);
         CheckTheDataVersion();
@@ -328,9 +329,10 @@ public static partial class LaunchMgr
         launchUI?.ShowBackground();
         TableDataMgr.LoadAllTableData();
         TableDataMgr.Initialize();
-        // While the player logs in, the loading screen and the templates the camp's building and binding take are made.
+        // While the player logs in, the loading screen and the templates the camp's building and binding take are made,
+        // then those of the screens the camp opens.
         FrameWarmUp.Start(FrameWarmUp.GameStart.Concat(FrameWarmUp.CampBuilding).Concat(FrameWarmUp.CampFirstViews)
-            .Concat(FrameWarmUp.CampBinding).Concat(FrameWarmUp.CampShow));
+            .Concat(FrameWarmUp.CampBinding).Concat(FrameWarmUp.CampShow).Concat(FrameWarmUp.CampScreens));
         // The token stays out of the log: only whether one is kept.
         string token = string.IsNullOrEmpty(AccountData.token) ? "无" : "已保存";
         if (AccountData.userId == 0)

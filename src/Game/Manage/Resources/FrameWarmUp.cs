@@ -5,7 +5,8 @@ using KQFramework;
 /// First-time work done ahead of its first use, a few milliseconds' worth a frame (at least one piece), so the frame
 /// that first needs it finds it done: while the player logs in, the loading screen the game's start shows, the land
 /// templates the first building steps take and a first land view, and the templates the merge camp's binding takes
-/// (its HUD, the chest building, the land tips, the sea's waves, the resource bar, the fish); once the local store is
+/// (its HUD, the chest building, the land tips, the sea's waves, the resource bar, the fish), and after them, in the
+/// camp's frames once it is bound, the largest screens first opened from the camp; once the local store is
 /// open, while the launch waits for its replies, the store's first transactions. Pieces run in the order given; one
 /// whose work is already done costs next to nothing. While the launch's game-data run or the building and binding of
 /// the camp's maps have the frames (<see cref="GameDataRun.HasTheFrame"/>,
@@ -44,6 +45,17 @@ public static class FrameWarmUp
     [
         new("coroutine runner", CoroutineUtil.PrepareRunner),
         new("scroll view code", static () => APScrollView.WarmUp()),
+    ];
+
+    /// <summary>
+    /// The largest templates of screens first opened from the camp, largest first: the battle screen the fighting
+    /// scene's entry shows, the chat and the shop.
+    /// </summary>
+    public static IReadOnlyList<Entry> CampScreens { get; } =
+    [
+        Template(BattleUITemplates.Register, UIMgr.GetUIName<BattleUICtrl>()),
+        Template(ChatUITemplates.Register, UIMgr.GetUIName<ChatUICtrl>()),
+        Template(ShopUITemplates.Register, UIMgr.GetUIName<ShopUICtrl>()),
     ];
 
     /// <summary>The view templates of the land the first cells of the camp's two maps are built on.</summary>

@@ -19,6 +19,9 @@ public class FightingSceneLoader : SceneLoaderBase
 
     public override int ObjectID_Water => 620504;
 
+    // The cloud cover stays over the scene until its binding, the battle's preparation with it, is done.
+    protected override bool AutoBindOverFrames => true;
+
     public override void BindToMapMgr_Finish()
     {
         DefensiveSceneLoader.ShowCoverExceptTraps(this);

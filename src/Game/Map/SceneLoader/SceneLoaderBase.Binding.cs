@@ -25,6 +25,9 @@ public abstract partial class SceneLoaderBase
     // Set while a binding over frames has passed the point where touches are allowed: they are, at its last piece.
     private bool touchesAllowedAtEnd;
 
+    // Work a piece of the binding over frames handed on (RunInBinding), run as pieces of its own after that piece.
+    private readonly Queue<IEnumerable<string>> handedOn = new();
+
     /// <summary>True from <see cref="BindToMapMgrOverFrames"/> until its last piece has run.</summary>
     public bool IsBinding => binding is not null;
 
@@ -55,6 +58,23 @@ public abstract partial class SceneLoaderBase
         binding = BindingSteps().GetEnumerator();
         bindingStartFrame = Time.frameCount;
         MapMgr.IsBinding = true;
+    }
+
+    /// <summary>
+    /// Runs work given as named pieces (a <see cref="FrameBudget.FrameEnd"/> among them ends a frame's share) as part
+    /// of this loader's binding: asked from a piece of a binding over frames, as pieces of that binding right after
+    /// the piece that asked (so a piece asks last), before the rest of the binding; otherwise at once.
+    /// </summary>
+    public void RunInBinding(IEnumerable<string> pieces)
+    {
+        if (binding is not null && runningPiece)
+        {
+            handedOn.Enqueue(pieces);
+            return;
+        }
+        foreach (string _ in pieces)
+        {
+        }
     }
 
     /// <summary>Runs the rest of a binding under way over frames at once; nothing when none is.</summary>
@@ -143,10 +163,18 @@ public abstract partial class SceneLoaderBase
             foreach (string piece in BindingPieces(overFrames))
             {
                 yield return piece;
+                while (handedOn.TryDequeue(out IEnumerable<string>? more))
+                {
+                    foreach (string handed in more)
+                    {
+                        yield return handed;
+                    }
+                }
             }
         }
         finally
         {
+            handedOn.Clear();
             // Also when a piece threw: the map is not left waiting for a binding that will not end.
             if (overFrames)
             {

@@ -357,11 +357,18 @@ public abstract partial class SceneLoaderBase : Behaviour, ISceneLoader, IManual
         landRefreshedColumns = 0;
         RaiseEach(Event_CreateMapFinished, this);
         SceneLoaderEvents.RaiseCreateMapFinished(this);
-        if (autoBind)
+        if (autoBind && AutoBindOverFrames)
+        {
+            BindToMapMgrOverFrames();
+        }
+        else if (autoBind)
         {
             BindToMapMgr();
         }
     }
+
+    /// <summary>True when a load that binds itself binds over frames (<see cref="BindToMapMgrOverFrames"/>): a cover hides it.</summary>
+    protected virtual bool AutoBindOverFrames => false;
 
     /// <summary>The land tile of every cell of column <paramref name="x"/>.</summary>
     protected virtual void RefreshLandColumn(int x)

@@ -49,6 +49,9 @@ public sealed class GameStartGuideWindowTests : GuideWindowSession
                 case "ruin":
                     host.CaptureFrame().SavePng(Path.Combine(CaptureFolder, "game-start-ruin.png"));
                     break;
+                case "repair":
+                    host.CaptureFrame().SavePng(Path.Combine(CaptureFolder, "game-start-repair.png"));
+                    break;
                 case "battle":
                     Assert.Equal(NoviceGuideMgr.RepairedTowerId, NoviceGuideMgr.arrowTower!.Data!.Id);
                     Assert.Null(NoviceGuideMgr.FindOnUnlockedCell(NoviceGuideMgr.RuinTowerId));

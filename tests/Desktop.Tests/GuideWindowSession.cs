@@ -119,7 +119,9 @@ public abstract class GuideWindowSession : GameWindowSession
             StepUntil(() => NoviceGuideMgr.gameStartGuideCurrentStep == GameStartGuide.Step4, "the repair step");
             SemicircleComponentUI menu = DefensiveSceneUICtrl.Instance!.semicircleComponentUI!;
             StepUntil(() => menu.gameObject.activeInHierarchy, "the ruin's menu");
-            ui.Click(menu.uiItemList.Single(i => i.type == SemicircleComponentType.RepairRuins).button!);
+            host.Step(20);
+            seen?.Invoke("repair");
+            TapTheHandOver(menu.uiItemList.Single(i => i.type == SemicircleComponentType.RepairRuins).button!, (int)GameStartGuide.Step4, "the ruin menu's repair");
         }
         StepUntil(() => NoviceGuideMgr.gameStartGuideCurrentStep == GameStartGuide.Step5, "the battle");
         seen?.Invoke("battle");
@@ -129,8 +131,21 @@ public abstract class GuideWindowSession : GameWindowSession
         StepUntil(() => hud.baseCampEntranceButton!.gameObject.activeInHierarchy, "the base-camp entrance");
         host.Step(20);
         seen?.Invoke("end");
-        ui.Click(hud.baseCampEntranceButton!);
+        TapTheHandOver(hud.baseCampEntranceButton!, (int)GameStartGuide.Step6, "the base-camp entrance");
         StepUntil(() => GameMgr.CurrentState == GameState.MergeScene && UIMgr.IsOpen<BaseCampUICtrl>() && MapMgr.MapEnabled, "the camp");
+    }
+
+    /// <summary>The step's hand shows on the control it waits for, in its hole: the player taps where the hand is.</summary>
+    protected void TapTheHandOver(Component control, int step, string what)
+    {
+        StepUntil(() => NoviceGuideMgr.FindGuideUiByGuideId(step)?.GetComponentInChildren<NoviceGuideUI_Hand>() is { gameObject.activeInHierarchy: true },
+            "the hand of step " + step + " over " + what);
+        NoviceGuideUI_Hand hand = NoviceGuideMgr.FindGuideUiByGuideId(step)!.GetComponentInChildren<NoviceGuideUI_Hand>()!;
+        NoviceGuideUI_ActualClickRange hole = NoviceGuideMgr.FindGuideUiByGuideId(step)!.GetComponentInChildren<NoviceGuideUI_ActualClickRange>()!;
+        (int X, int Y) at = WindowUI.At(hand), target = WindowUI.At(control);
+        Assert.True(Math.Abs(at.X - target.X) <= 2 && Math.Abs(at.Y - target.Y) <= 2, $"the hand at {at} over {what} at {target}");
+        Assert.True(Math.Abs(WindowUI.At(hole).X - target.X) <= 2 && Math.Abs(WindowUI.At(hole).Y - target.Y) <= 2, $"the hole over {what}");
+        Click(at, "the hand over " + what);
     }
 
     /// <summary>A new account that meets the guide, from the launch through the game-start section into the camp.</summary>

@@ -676,7 +676,7 @@ STEP_OVERLAYS = {20030: "NoviceGuide_Speech", 230010: "NoviceGuide_Hole", 400010
                  400050: "NoviceGuide_Hole", 300010: "NoviceGuide_Hole", 30040: "NoviceGuide_Hole", 30050: "NoviceGuide_Hole",
                  40010: "NoviceGuide_Hole", 40020: "NoviceGuide_Hole", 40030: "NoviceGuide_Hole",
                  310000: "NoviceGuide_Hole", 20050: "NoviceGuide_Speech", 100030: "NoviceGuide_Hole",
-                 100040: "NoviceGuide_Speech", 100050: "NoviceGuide_Speech", 100060: "NoviceGuide_Speech"}
+                 100040: "NoviceGuide_Hole", 100050: "NoviceGuide_Speech", 100060: "NoviceGuide_Hole"}
 
 def section(number, ids, texts, next_section=0, first_correct=True, extras=None):
     for i, sid in enumerate(ids):

@@ -70,15 +70,11 @@ public sealed partial class NoviceGuideMgr
                     rect.anchoredPosition = FreeGiftAnchor;
                     break;
                 case NoviceGuideUI_Dialog:
-                    rect.anchorMin = rect.anchorMax = new Vector2(0.5f, 1f);
-                    rect.pivot = new Vector2(0.5f, 1f);
-                    rect.anchoredPosition = new Vector2(0f, -DialogTopMargin);
+                    MoveDialogToTop(rect);
                     break;
             }
         }
     }
-
-    private const float DialogTopMargin = 20f;
 
     /// <summary>The free gift was taken: the section moves on.</summary>
     public static void FinishReceiveFreeAPGiftGuide()

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.UI;
 using KQFramework;
 
 // The game-start section (10): the camera framed, five hostile creatures beside the base camp, the tap on a ruined
@@ -156,6 +157,32 @@ public sealed partial class NoviceGuideMgr
 
     public static void OnShowGameStartStep4Handler() => gameStartGuideCurrentStep = GameStartGuide.Step4;
 
+    /// <summary>
+    /// Steps 100040 and 100060 wait for a control of the defensive screen (the ruin menu's repair, the base-camp
+    /// entrance): their hole, highlight and hand stand over it every frame (the menu pops in and follows its ruin on
+    /// screen); while the ruin's menu is closed, over the ruin, whose tap opens it again.
+    /// </summary>
+    private static void PointAtGameStartControl()
+    {
+        GameStartGuide step = gameStartGuideCurrentStep;
+        if (step is not (GameStartGuide.Step4 or GameStartGuide.Step6) || BaseInstance.uiDic.GetValueOrDefault((int)step) is not { } overlay) return;
+        Button? control = step == GameStartGuide.Step4 ? RuinMenuRepairButton() : DefensiveSceneUICtrl.Instance?.view?.baseCampEntranceButton;
+        if (control is { gameObject.activeInHierarchy: true } && control.transform is RectTransform rect)
+        {
+            CoverUIElement(rect, overlay);
+            KeepDialogOff(rect, overlay);
+        }
+        else if (step == GameStartGuide.Step4 && toRepairMapObject is { } ruin && ruin != null)
+        {
+            SetUIPosition(ruin.LogicPosition, overlay);
+        }
+    }
+
+    private static Button? RuinMenuRepairButton() =>
+        DefensiveSceneUICtrl.Instance?.semicircleComponentUI is { } menu && menu.gameObject.activeInHierarchy
+            ? menu.uiItemList.FirstOrDefault(i => i.type == SemicircleComponentType.RepairRuins && i.gameObject.activeInHierarchy)?.button
+            : null;
+
     public static void OnShowGameStartStep5Handler()
     {
         gameStartGuideCurrentStep = GameStartGuide.Step5;
@@ -271,6 +298,7 @@ public sealed partial class NoviceGuideMgr
     /// <summary>One battle frame: each creature in order, then the tower; then the stand-in attack clips advance.</summary>
     public static void Update_GameStartGuide()
     {
+        PointAtGameStartControl();
         if (!statusMachineSwitch) return;
         foreach (MapObject creature in enemyMonsters.ToArray()) StatusUpdate(creature);
         if (arrowTower != null) StatusUpdate(arrowTower);

@@ -62,11 +62,38 @@ public sealed partial class NoviceGuideMgr
     {
         var corners = new Vector3[4];
         target.GetWorldCorners(corners);
+        SizeHole(MapToUI(corners[0]), MapToUI(corners[2]), overlay);
+    }
+
+    /// <summary>A speaker dialog of the overlay standing over the screen element would hide it: the dialog goes to the top of the screen.</summary>
+    public static void KeepDialogOff(RectTransform target, GameObject overlay)
+    {
+        if (overlay.GetComponentInChildren<NoviceGuideUI_Dialog>(includeInactive: true)?.transform is not RectTransform dialog) return;
+        Vector3[] at = new Vector3[4], corners = new Vector3[4];
+        target.GetWorldCorners(at);
+        dialog.GetWorldCorners(corners);
+        if (at[0].x >= corners[2].x || at[2].x <= corners[0].x || at[0].y >= corners[2].y || at[2].y <= corners[0].y) return;
+        MoveDialogToTop(dialog);
+    }
+
+    private const float DialogTopMargin = 20f;
+
+    /// <summary>A speaker dialog (its part of an overlay) stands at the top of the screen instead of its foot.</summary>
+    private static void MoveDialogToTop(RectTransform dialog)
+    {
+        dialog.anchorMin = dialog.anchorMax = new Vector2(0.5f, 1f);
+        dialog.pivot = new Vector2(0.5f, 1f);
+        dialog.anchoredPosition = new Vector2(0f, -DialogTopMargin);
+    }
+
+    // The hole and highlight take the size of the rectangle between two corners on the screens' camera.
+    private static void SizeHole(Vector3 low, Vector3 high, GameObject overlay)
+    {
         foreach (NoviceGuideUI part in overlay.GetComponentsInChildren<NoviceGuideUI>(includeInactive: true))
         {
             if (part is not (NoviceGuideUI_ShowClickRange or NoviceGuideUI_ActualClickRange) || part.transform.parent is not { } parent) continue;
-            Vector3 low = parent.InverseTransformPoint(MapToUI(corners[0])), high = parent.InverseTransformPoint(MapToUI(corners[2]));
-            var size = new Vector2(Math.Abs(high.x - low.x), Math.Abs(high.y - low.y));
+            Vector3 a = parent.InverseTransformPoint(low), b = parent.InverseTransformPoint(high);
+            var size = new Vector2(Math.Abs(b.x - a.x), Math.Abs(b.y - a.y));
             ((RectTransform)part.transform).sizeDelta = size;
             if (part is NoviceGuideUI_ShowClickRange highlight) highlight.startSize = size;
         }
@@ -89,13 +116,9 @@ public sealed partial class NoviceGuideMgr
                 part.gameObject.SetActive(true);
                 continue;
             }
-            if (part is not (NoviceGuideUI_ShowClickRange or NoviceGuideUI_ActualClickRange) || part.transform.parent is not { } parent) continue;
-            part.transform.position = middle;
-            Vector3 low = parent.InverseTransformPoint(corners[0]), high = parent.InverseTransformPoint(corners[2]);
-            var size = new Vector2(Math.Abs(high.x - low.x), Math.Abs(high.y - low.y));
-            ((RectTransform)part.transform).sizeDelta = size;
-            if (part is NoviceGuideUI_ShowClickRange highlight) highlight.startSize = size;
+            if (part is NoviceGuideUI_ShowClickRange or NoviceGuideUI_ActualClickRange) part.transform.position = middle;
         }
+        SizeHole(corners[0], corners[2], overlay);
     }
 
     private static Vector3 Middle(RectTransform element)

@@ -6,10 +6,11 @@ namespace Desktop.Tests;
 
 /// <summary>
 /// Every screen the camp HUD opens, read from the drawn frame: a player of level 6 (every entrance open) taps each of
-/// the HUD's buttons with real X pointer events, and then each tab of the screen it opened; on the HUD itself and on
-/// every screen and tab no text box of the open screens is empty, no two texts drawn on the top layer lie on each
-/// other, and every one of them stands out from what is drawn behind it by a contrast ratio of 4.5:1. A screenshot of
-/// each screen.
+/// the HUD's buttons with real X pointer events, then each tab of the screen it opened, and on the screen and each tab
+/// the buttons that open a dialog over it (a confirmation, a reward, a rules page); on the HUD itself and on every
+/// screen, tab and dialog no text box of the open screens is empty, no two texts drawn on the top layer lie on each
+/// other, no resource bar drawn over a screen covers its buttons, and every text stands out from what is drawn behind
+/// it by a contrast ratio of 4.5:1. A screenshot of each.
 /// </summary>
 public sealed class EveryScreenReadableTests : GameWindowSession
 {
@@ -18,6 +19,9 @@ public sealed class EveryScreenReadableTests : GameWindowSession
 
     // The entrances that leave the camp for another scene (the chapters, the defensive camp) have their own tests.
     private static readonly string[] SceneChanges = ["chapterButton", "defensiveEntranceButton"];
+
+    // The buttons inside screens that take the player where a task is done (another scene or the map) have theirs.
+    private static readonly string[] Leaving = ["goButton", "goBtn", "findBtn"];
 
     public EveryScreenReadableTests()
         : base(Title, "every-screen-", readDevices: true)
@@ -50,32 +54,28 @@ public sealed class EveryScreenReadableTests : GameWindowSession
             .Where(b => b.gameObject.activeInHierarchy && b.interactable && !SceneChanges.Contains(b.name)).ToList();
         Assert.True(entrances.Count >= 10, "the HUD's buttons: " + string.Join(", ", entrances.Select(b => b.name)));
         var opened = new List<string>();
+        var dialogs = new List<string>();
         foreach (Button entrance in entrances)
         {
             if (!entrance.gameObject.activeInHierarchy) continue;
             var before = UIMgr.OpenScreens.ToHashSet();
-            UI.Click(entrance);
-            List<UIBase> shown = [];
-            SpinWait.SpinUntil(() =>
-            {
-                host.Step();
-                shown = UIMgr.OpenScreens.Where(s => !before.Contains(s)).ToList();
-                return shown.Count > 0;
-            }, TimeSpan.FromSeconds(4));
-            if (shown.Count == 0) continue;
+            if (TapForScreens(entrance, before, TimeSpan.FromSeconds(4), static () => false).Count == 0) continue;
             host.Step(60);
             string name = entrance.name + "-" + UIMgr.CurrentUI!.Name;
             opened.Add(name);
+            UIBase screen = UIMgr.CurrentUI!;
             Read(name, faults);
-            ReadTabs(UIMgr.CurrentUI!, name, faults);
+            ReadDialogs(screen, name, faults, dialogs);
+            ReadTabs(screen, name, faults, dialogs);
             CloseAbove(before);
         }
         Assert.True(opened.Count >= 8, "screens opened: " + string.Join(", ", opened));
+        Assert.True(dialogs.Count >= 5, "dialogs opened from the screens: " + string.Join(", ", dialogs));
         Assert.True(faults.Count == 0, string.Join("\n", faults.Distinct()));
     }
 
-    // Each tab (a toggle of a group) of the screen, tapped in turn.
-    private void ReadTabs(UIBase screen, string name, List<string> faults)
+    // Each tab (a toggle of a group) of the screen, tapped in turn, with the dialogs its page opens.
+    private void ReadTabs(UIBase screen, string name, List<string> faults, List<string> dialogs)
     {
         List<Toggle> tabs = screen.GetComponentsInChildren<Toggle>().Where(t => t.group is not null && t.gameObject.activeInHierarchy && t.interactable).ToList();
         foreach (Toggle tab in tabs)
@@ -85,7 +85,84 @@ public sealed class EveryScreenReadableTests : GameWindowSession
             host.Step(30);
             if (UIMgr.CurrentUI != screen) continue;
             Read(name + "-" + tab.name, faults);
+            ReadDialogs(screen, name + "-" + tab.name, faults, dialogs);
         }
+    }
+
+    /// <summary>
+    /// One level further: each button of the screen that the pointer reaches (closes, backs and the resource bars
+    /// aside) is tapped; a dialog that opens over the screen is read (once per kind) and closed. A tap that takes the
+    /// screen away ends its walk.
+    /// </summary>
+    private void ReadDialogs(UIBase screen, string name, List<string> faults, List<string> dialogs)
+    {
+        var kinds = new HashSet<string>();
+        List<Button> buttons = screen.GetComponentsInChildren<Button>().Where(b => Tappable(b, screen)).ToList();
+        foreach (Button button in buttons)
+        {
+            if (UIMgr.CurrentUI != screen) break;
+            if (!Tappable(button, screen)) continue;
+            var before = UIMgr.OpenScreens.ToHashSet();
+            List<UIBase> shown = TapForScreens(button, before, TimeSpan.FromSeconds(1.5), () => UIMgr.CurrentUI != screen);
+            Assert.True(GameMgr.CurrentState == GameState.MergeScene, $"{name}: {button.name} left the camp for {GameMgr.CurrentState}");
+            if (shown.Count == 0)
+            {
+                if (UIMgr.CurrentUI != screen) break;
+                host.Step(10);
+                continue;
+            }
+            host.Step(60);
+            // A toast floats over whatever is there for a moment: the dialog is read once it has gone.
+            SpinWait.SpinUntil(() =>
+            {
+                host.Step();
+                return AnimMgr.currentThirdLevelTipList.Count == 0;
+            }, TimeSpan.FromSeconds(5));
+            if (shown.LastOrDefault(s => UIMgr.OpenScreens.Contains(s)) is not { } opened)
+            {
+                if (UIMgr.CurrentUI != screen) break;
+                continue;
+            }
+            string kind = opened.Name;
+            if (kinds.Add(kind))
+            {
+                string dialog = name + "-" + button.name + "-" + kind;
+                dialogs.Add(dialog);
+                Read(dialog, faults);
+            }
+            CloseAbove(before);
+            if (UIMgr.CurrentUI != screen) break;
+        }
+    }
+
+    // Taps the button and waits for screens that were not open before (or for the wait to end early).
+    private List<UIBase> TapForScreens(Button button, HashSet<UIBase> before, TimeSpan wait, Func<bool> over)
+    {
+        UI.Click(button);
+        List<UIBase> shown = [];
+        SpinWait.SpinUntil(() =>
+        {
+            host.Step();
+            shown = UIMgr.OpenScreens.Where(s => !before.Contains(s)).ToList();
+            return shown.Count > 0 || over();
+        }, wait);
+        return shown;
+    }
+
+    // A shown, pressable button of the screen, in the window, that a press at its middle reaches (no close or back:
+    // they end the screen; no resource bar: its buttons open the stores the HUD reaches).
+    private static bool Tappable(Button button, UIBase screen)
+    {
+        if (!button.gameObject.activeInHierarchy || !button.interactable || !button.enabled) return false;
+        string n = button.name.ToLowerInvariant();
+        if (n.Contains("close") || n.Contains("back") || n.Contains("cancel") || n.Contains("cacnel") || Leaving.Contains(button.name)) return false;
+        if (GameBarComponent.Made is { } bars && button.transform.IsChildOf(bars.transform)) return false;
+        (int X, int Y) at = WindowUI.At(button);
+        if (at.X < 4 || at.Y < 4 || at.X >= Engine.Screen.width - 4 || at.Y >= Engine.Screen.height - 4) return false;
+        var hits = new List<Engine.EventSystems.RaycastResult>();
+        var system = Engine.EventSystems.EventSystem.current!;
+        system.RaycastAll(new Engine.EventSystems.PointerEventData(system) { position = new Vector2(at.X, Engine.Screen.height - at.Y) }, hits);
+        return hits.Count > 0 && hits[0].gameObject is { } top && top.transform.IsChildOf(button.transform) && top.transform.IsChildOf(screen.transform);
     }
 
     private void Read(string name, List<string> faults)

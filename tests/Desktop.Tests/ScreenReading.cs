@@ -9,7 +9,7 @@ namespace Desktop.Tests;
 /// Reads a drawn frame of the screens as a player does: the texts drawn on the top layer (after the last UI quad that
 /// spans the window, a dialog's dimming or a cover), minus those an opaque picture drawn later hides. It finds the
 /// text boxes of the open screens that are shown with no text, two texts whose glyphs lie on each other, a text a
-/// picture drawn after it partly covers, and texts
+/// picture drawn after it partly covers, a button the resource bars drawn over a screen cover, and texts
 /// whose glyphs stand out from what is drawn behind them by less than a contrast ratio of 4.5:1 (the frame drawn again
 /// without the texts is what lies behind them).
 /// </summary>
@@ -31,6 +31,7 @@ internal static class ScreenReading
         faults.AddRange(EmptyBoxes(screens));
         faults.AddRange(Overlaps(texts));
         faults.AddRange(Covered(FrameLoop.LastDrawList, texts));
+        faults.AddRange(ButtonsUnderBars(FrameLoop.LastDrawList));
         faults.AddRange(LowContrast(host, frame, texts));
         return faults;
     }
@@ -67,7 +68,7 @@ internal static class ScreenReading
         return order;
     }
 
-    /// <summary>Text boxes of the screens shown (active, visible, not an input's own text) whose text is empty.</summary>
+    /// <summary>Text boxes of the screens shown (active, visible, not an input's own text or hint) whose text is empty.</summary>
     public static IEnumerable<string> EmptyBoxes(IEnumerable<UIBase> screens)
     {
         foreach (UIBase screen in screens)
@@ -77,7 +78,7 @@ internal static class ScreenReading
             foreach (InputField field in screen.GetComponentsInChildren<InputField>())
             {
                 if (field.textComponent is { } t) inputTexts.Add(t);
-                if (field.placeholder is { } p && field.text.Length > 0) inputTexts.Add(p);
+                if (field.placeholder is { } p) inputTexts.Add(p);
             }
             foreach (TextGraphic text in screen.GetComponentsInChildren<TextGraphic>())
             {
@@ -270,6 +271,35 @@ internal static class ScreenReading
                 if (HiddenLater(items, index[text.Text], quad, whole: false) is { } over)
                 {
                     yield return string.Format(CultureInfo.InvariantCulture, "text behind a picture: {0} at {1} under {2}", text.Name, text.Bounds, Path(over.transform));
+                    break;
+                }
+            }
+        }
+    }
+
+    /// <summary>
+    /// Buttons of a screen that the resource bars it hosts (drawn over it, as the diamonds over the recruitment) cover
+    /// by a tenth or more: a player could not see or press them whole.
+    /// </summary>
+    public static IEnumerable<string> ButtonsUnderBars(DrawList list)
+    {
+        if (GameBarComponent.Made is not { } host || !host.gameObject.activeInHierarchy) yield break;
+        Transform bars = host.transform;
+        List<DrawItem> items = list.AllItems.ToList();
+        var reported = new HashSet<Selectable>();
+        for (int i = 0; i < items.Count; i++)
+        {
+            if (items[i].Renderer is not Image face || face.transform.IsChildOf(bars)
+                || face.GetComponentInParent<Selectable>() is not { interactable: true } button || button.targetGraphic != face || reported.Contains(button)) continue;
+            Rect under = items[i].Bounds;
+            for (int k = i + 1; k < items.Count; k++)
+            {
+                DrawItem later = items[k];
+                if (later.Renderer is not Graphic bar || bar is TextGraphic || later.Color.a < 0.5f || !bar.transform.IsChildOf(bars)) continue;
+                if (Area(Intersection(later.Bounds, under)) >= 0.1f * Area(under))
+                {
+                    reported.Add(button);
+                    yield return string.Format(CultureInfo.InvariantCulture, "button under a resource bar: {0} at {1} under {2}", Path(button.transform), under, Path(bar.transform));
                     break;
                 }
             }

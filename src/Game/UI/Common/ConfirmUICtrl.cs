@@ -105,6 +105,9 @@ public class ConfirmUICtrl : UIBase
         {
             cacnelButtonImage.sprite = SpriteAtlasUtil.LoadSprite(string.IsNullOrEmpty(cancelbuttonStr) ? DefaultCancelSprite : cancelbuttonStr, AtlasDef.Share);
         }
+        // The labels read on the faces just set (a red log-out face under ink meant for the yellow one).
+        if (okButtonImage?.transform.parent is { } ok) ReadableInk.Apply(ok);
+        if (cacnelButtonImage?.transform.parent is { } cancel) ReadableInk.Apply(cancel);
         return this;
     }
 

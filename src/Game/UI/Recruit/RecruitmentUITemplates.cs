@@ -65,7 +65,8 @@ public static class RecruitmentUITemplates
         Label(panel, "titleText", new Vector2(600f, 60f), new Vector2(0f, 300f), 38f);
         Button(panel, "backButton", new Vector2(90f, 56f), new Vector2(-520f, 300f), Blue, "backButtonText", out UIText? back);
         back!.text = "<";
-        Button(panel, "tipButton", new Vector2(56f, 56f), new Vector2(520f, 300f), Blue, "tipButtonText", out UIText? tip);
+        // Left of the corner that the diamond bar, drawn over this window, takes.
+        Button(panel, "tipButton", new Vector2(56f, 56f), new Vector2(400f, 300f), Blue, "tipButtonText", out UIText? tip);
         tip!.text = "?";
 
         // The rate selector: the highlight slides under the chosen rate.
@@ -189,15 +190,27 @@ public static class RecruitmentUITemplates
         Label(panel, "title", new Vector2(520f, 56f), new Vector2(0f, 150f), 34f);
         Label(panel, "describe", new Vector2(540f, 110f), new Vector2(0f, 50f), 28f);
         Label(panel, "tipText", new Vector2(540f, 40f), new Vector2(0f, -35f), 24f);
-        Button confirm = Button(panel, "confirmButton", new Vector2(240f, 84f), new Vector2(0f, -120f), LaunchWidgets.ButtonGreen, null, out _);
+        // The button shows only its face, the sprite the dialog sets (green, or grey once no refresh is left).
+        Button confirm = Button(panel, "confirmButton", new Vector2(240f, 84f), new Vector2(0f, -120f), new Color(1f, 1f, 1f, 0f), null, out _);
         Image face = LaunchWidgets.Image("confirmButtonImage", confirm.transform, Vector2.zero, Vector2.zero, Color.white);
         UIFactory.Stretch(face.rectTransform);
+        face.sprite = SpriteAtlasUtil.LoadSprite(RecruitmentRefreshTipUICtrl.ButtonImageName_Green, AtlasDef.Share);
+        face.type = Image.Type.Sliced;
         face.raycastTarget = false;
-        LaunchWidgets.Image("diamondIcon", confirm.transform, new Vector2(44f, 44f), new Vector2(-50f, 0f), SettingUITemplates.DiamondColor).raycastTarget = false;
+        DiamondIcon("diamondIcon", confirm.transform, 44f, new Vector2(-50f, 0f));
         Label(confirm.transform, "confirmButtonText", new Vector2(120f, 60f), new Vector2(30f, 0f), 32f).color = Color.white;
         SettingUITemplates.CloseButton("closeButton", panel, new Vector2(280f, 170f));
         root.gameObject.SetActive(false);
         return root.gameObject;
+    }
+
+    // The diamond's own picture.
+    private static void DiamondIcon(string name, Transform parent, float size, Vector2 position)
+    {
+        Image icon = LaunchWidgets.Image(name, parent, new Vector2(size, size), position, Color.white);
+        icon.sprite = SpriteAtlasUtil.GetSuppliedIcon((int)Data.Variable.Diamond);
+        icon.preserveAspect = true;
+        icon.raycastTarget = false;
     }
 
     private static GameObject BuildGiveUp()
@@ -253,7 +266,7 @@ public static class RecruitmentUITemplates
         Label(corner, "Text1Y", new Vector2(size.x / 2f, size.y / 2f), new Vector2(-size.x / 4f, -size.y / 4f), 18f);
         Label(corner, "Text2X", new Vector2(size.x / 2f, size.y / 2f), new Vector2(size.x / 4f, size.y / 4f), 18f);
         RectTransform price = LaunchWidgets.Node("customLayout", back.transform, size, Vector2.zero);
-        LaunchWidgets.Image("iconDiamond", price, new Vector2(30f, 30f), new Vector2(-40f, 0f), SettingUITemplates.DiamondColor).raycastTarget = false;
+        DiamondIcon("iconDiamond", price, 30f, new Vector2(-40f, 0f));
         LaunchWidgets.Image("iconMoon", price, new Vector2(30f, 30f), new Vector2(-40f, 0f), Light).raycastTarget = false;
         Label(price, "textCount", new Vector2(100f, 40f), new Vector2(20f, 0f), 24f);
         return item;

@@ -7,7 +7,8 @@ using Engine.UI;
 /// picture under the text (an earlier sibling's, else its parent's, up the tree) with the see-through shades between
 /// laid over it; a sprite counts with its mean colour, and only when it is sliced or holds the whole text (a smaller
 /// one is an icon). A text with an opaque outline of enough contrast reads on its outline and stays. Run on each
-/// template once it is built; colours a controller sets later are its own.
+/// template once it is built, and by a controller on a button whose face sprite it changes; colours a controller
+/// sets later are its own.
 /// </summary>
 public static class ReadableInk
 {

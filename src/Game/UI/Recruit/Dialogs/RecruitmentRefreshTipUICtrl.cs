@@ -59,6 +59,7 @@ public class RecruitmentRefreshTipUICtrl : UIBase
         if (v.confirmButtonImage != null)
         {
             v.confirmButtonImage.sprite = SpriteAtlasUtil.LoadSprite(ConfirmButtonSprite, AtlasDef.Share);
+            if (v.confirmButtonImage.transform.parent is { } button) ReadableInk.Apply(button);
         }
         if (v.confirmButtonText != null) v.confirmButtonText.text = RecruitmentSystemModel.RecriutmentRefreshNeedDiamond.ToString(CultureInfo.InvariantCulture);
         v.tipText?.SetText(LeftText, left);

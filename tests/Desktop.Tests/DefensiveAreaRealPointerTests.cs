@@ -4,8 +4,8 @@ using KQFramework;
 namespace Desktop.Tests;
 
 /// <summary>
-/// The game started as the program starts it, against the local server, with creatures whose power opens the first
-/// closed area of the defensive map: in the defensive scene the seal-lock tip's unlock button is pressed with the real
+/// The game started as the program starts it, against the local server; the camp's eggs hatch into creatures whose
+/// power opens the first closed area of the defensive map: in the defensive scene the seal-lock tip's unlock button is pressed with the real
 /// pointer, the area's cells open and the server keeps the area open (36867); then the base camp is dragged with the
 /// real pointer and, while it is held, its ring is gone and the other wall stands as a translucent copy.
 /// Screenshots of the tip, the opened area and the held drag.
@@ -13,14 +13,13 @@ namespace Desktop.Tests;
 public sealed class DefensiveAreaRealPointerTests : GameWindowSession
 {
     private const string Title = "Defensive area real pointer";
-    private const uint Creature = 520102, CreatureOnlyId = 20_000_901;
     private const int FirstClosedArea = 101;
     // A wall of nobody's ring on open land of the shipped layout.
     private static readonly Point FreeWall = new(18, 8);
     private static readonly string CaptureFolder = Path.Combine(AppContext.BaseDirectory, "captures");
 
     public DefensiveAreaRealPointerTests()
-        : base(Title, "defensive-area-", readDevices: true)
+        : base(Title, "defensive-area-", readDevices: true, manualClock: true)
     {
     }
 
@@ -44,15 +43,12 @@ public sealed class DefensiveAreaRealPointerTests : GameWindowSession
     public void The_tips_unlock_opens_the_area_and_a_dragged_building_leaves_translucent_walls()
     {
         Directory.CreateDirectory(CaptureFolder);
-        server.Knobs.SeedNewSaves(save =>
-        {
-            var item = new Data.MonsterItem();
-            item.List[CreatureOnlyId] = new Data.MonsterAttribute { OnlyId = CreatureOnlyId };
-            save.Game.Monster.List[Creature] = item;
-            save.Defensive.GridData.GridMap[(uint)(FreeWall.x * 1000 + FreeWall.y)] = new Data.Grid { Id = 450101, OnlyId = 950 };
-        });
+        // The wall stays seeded: the defensive shop that sells walls is dormant (no screen opens it).
+        server.Knobs.SeedNewSaves(save => save.Defensive.GridData.GridMap[(uint)(FreeWall.x * 1000 + FreeWall.y)] = new Data.Grid { Id = 450101, OnlyId = 950 });
         EnterTheCampAsTheProgramDoes();
         XPointer.MapWindow(Title);
+        // The creatures whose power opens the area: the camp's eggs hatched.
+        WaitForTheCampsEggsToHatch();
         GameMgr.InDefensiveScnene();
         StepUntil(() => GameMgr.CurrentState == GameState.DefensiveScene && MapMgr.MapEnabled && !UIMgr.IsOpen<GameSceneLoadingUI>(), "the defensive map bound");
 

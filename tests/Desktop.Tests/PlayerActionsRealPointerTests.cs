@@ -344,9 +344,10 @@ public sealed class PlayerActionsRealPointerTests : GameWindowSession
     public void A_beginner_tasks_go_leads_somewhere()
     {
         Directory.CreateDirectory(CaptureFolder);
-        server.Knobs.SeedNewSaves(save => save.Base.Level = 5);
         EnterTheCampAsTheProgramDoes();
         XPointer.MapWindow(Title);
+        // Level 2, where the beginner tasks open.
+        ReachLevelTwoByTheFirstMainTasks();
         BaseCampView hud = BaseCampUICtrl.Instance!.view!;
         StepUntil(() => hud.noviceTaskButton!.gameObject.activeInHierarchy, "the beginner tasks' button");
 

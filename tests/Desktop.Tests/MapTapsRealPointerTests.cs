@@ -138,9 +138,9 @@ public sealed class MapTapsRealPointerTests : GameWindowSession
     public void The_wheel_over_the_shop_leaves_the_map_alone_and_over_the_map_zooms_it()
     {
         Directory.CreateDirectory(CaptureFolder);
-        server.Knobs.SeedNewSaves(save => save.Base.Level = 3);
         EnterTheCampAsTheProgramDoes();
         XPointer.MapWindow(Title);
+        ReachLevelTwoByTheFirstMainTasks();
         BaseCampUICtrl hud = BaseCampUICtrl.Instance!;
         UI.Click(hud.view!.shopButton!);
         StepUntil(() => UIMgr.IsOpen<ShopUICtrl>(), "the shop panel");

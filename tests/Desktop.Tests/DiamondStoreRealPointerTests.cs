@@ -3,10 +3,10 @@ using Engine;
 namespace Desktop.Tests;
 
 /// <summary>
-/// A level-6 player, the game started as the program starts it, the desktop host's payment sandbox: the diamond bar's
-/// add button opens the gift window on the diamond store; an offer's buy button, pressed with the real pointer
-/// (xdotool), creates the order at the local server, the sandbox pays it and the server verifies its receipt, and the
-/// offer's diamonds arrive in the client and the save. With sandbox receipts off at the server the same buy ends in the
+/// A new player at level 2 by the first main tasks, the game started as the program starts it, the desktop host's
+/// payment sandbox: the diamond bar's add button opens the gift window on the diamond store; an offer's buy button,
+/// pressed with the real pointer (xdotool), creates the order at the local server, the sandbox pays it and the server
+/// verifies its receipt, and the offer's diamonds arrive in the client and the save. With sandbox receipts off at the server the same buy ends in the
 /// "not verified" toast and the save keeps its diamonds.
 /// </summary>
 public abstract class DiamondStoreSession : GameWindowSession
@@ -29,9 +29,9 @@ public abstract class DiamondStoreSession : GameWindowSession
     protected GemStoreItem OpenTheStore(string screenshot)
     {
         Directory.CreateDirectory(CaptureFolder);
-        server.Knobs.SeedNewSaves(save => save.Base.Level = 6);
         EnterTheCampAsTheProgramDoes();
         XPointer.MapWindow(title);
+        ReachLevelTwoByTheFirstMainTasks();
         StepUntil(() => ShopModel.diamondList.Count > 0, "the diamond offers from the purchase data");
 
         UI.Click(GameBarComponent.Made!.diamondBarComponent!.addButton!);

@@ -114,6 +114,38 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void BehavioursLeavingAndComingBackBetweenFramesUpdateOnceInTheirOrder()
+    {
+        var plain1 = new GameObject("plain1").AddComponent<Probe>();
+        var early = new GameObject("early1").AddComponent<EarlyProbe>();
+        var plain2 = new GameObject("plain2").AddComponent<Probe>();
+        var plain3 = new GameObject("plain3").AddComponent<Probe>();
+        _host.Step();
+        Journal.Clear();
+        // Off and on again, twice; off for good; an object switched off and on; one new.
+        plain1.enabled = false;
+        plain1.enabled = true;
+        plain1.enabled = false;
+        plain1.enabled = true;
+        plain3.enabled = false;
+        early.gameObject.SetActive(false);
+        early.gameObject.SetActive(true);
+        new GameObject("plain4").AddComponent<Probe>();
+        _host.Step();
+        Assert.Equal(new[] { "early1/EarlyProbe:Update", "plain1:Update", "plain2:Update", "plain4:Update" },
+            Journal.Where(e => e.EndsWith(":Update")));
+        Journal.Clear();
+        plain3.enabled = true;
+        EngineObject.Destroy(plain2.gameObject);
+        _host.Step();
+        _host.Step();
+        // A destroyed one updates no more (not in the frame it waits to go either), a re-enabled one again in its place.
+        Assert.Equal(new[] { "early1/EarlyProbe:Update", "plain1:Update", "plain3:Update", "plain4:Update",
+            "early1/EarlyProbe:Update", "plain1:Update", "plain3:Update", "plain4:Update" },
+            Journal.Where(e => e.EndsWith(":Update")));
+    }
+
+    [Fact]
     public void DestroyTakesEffectAtTheEndOfTheFrame()
     {
         var root = new GameObject("victim");

@@ -30,6 +30,8 @@ internal static class Lifecycle
     private static readonly UpdatePass Updating = new(OrderComparer.Instance);
     private static readonly UpdatePass LateUpdating = new(OrderComparer.Instance);
     private static readonly List<Behaviour> PendingStart = new();
+    private static readonly Stack<List<Behaviour>> StartBatches = new();
+    private static readonly Comparison<Behaviour> StartOrder = OrderComparer.Instance.Compare;
     private static readonly List<EngineObject> DestroyQueue = new();
     private static readonly List<(EngineObject Target, double Due)> TimedDestroys = new();
     private static long _nextCreationIndex;
@@ -165,12 +167,37 @@ internal static class Lifecycle
     /// object whose state changed, parents first. The whole tree has its new state before the first callback, so a
     /// component waking up finds its active children as active.
     /// </summary>
+    // The working lists of RefreshActiveTree, kept for the next call (one set per call under way: callbacks may
+    // switch objects too), so switching an object on or off allocates nothing.
+    private sealed class ActiveScratch
+    {
+        public readonly List<GameObject> Nodes = new();
+        public readonly List<(GameObject go, bool active)> Changed = new();
+        public readonly List<Component> Comps = new();
+    }
+
+    private static readonly Stack<ActiveScratch> ActiveScratches = new();
+
     internal static void RefreshActiveTree(GameObject top)
     {
+        ActiveScratch scratch = ActiveScratches.Count > 0 ? ActiveScratches.Pop() : new ActiveScratch();
+        try
+        {
+            RefreshActiveTree(top, scratch.Nodes, scratch.Changed, scratch.Comps);
+        }
+        finally
+        {
+            scratch.Nodes.Clear();
+            scratch.Changed.Clear();
+            scratch.Comps.Clear();
+            ActiveScratches.Push(scratch);
+        }
+    }
+
+    private static void RefreshActiveTree(GameObject top, List<GameObject> nodes, List<(GameObject go, bool active)> changed, List<Component> comps)
+    {
         HierarchyVersion.Changed();
-        var nodes = new List<GameObject>();
         CollectPreOrder(top, nodes);
-        var changed = new List<(GameObject go, bool active)>();
         foreach (GameObject go in nodes)
         {
             if (go.isDestroyed)
@@ -185,7 +212,6 @@ internal static class Lifecycle
             go.activeInHierarchyCached = desired;
             changed.Add((go, desired));
         }
-        var comps = new List<Component>();
         foreach (var (go, desired) in changed)
         {
             comps.Clear();
@@ -225,9 +251,11 @@ internal static class Lifecycle
     {
         while (PendingStart.Count > 0)
         {
-            Behaviour[] batch = PendingStart.ToArray();
+            // A batch list kept for the next frames (a list of its own for a batch inside a Start).
+            List<Behaviour> batch = StartBatches.Count > 0 ? StartBatches.Pop() : new List<Behaviour>();
+            batch.AddRange(PendingStart);
             PendingStart.Clear();
-            Array.Sort(batch, OrderComparer.Instance);
+            batch.Sort(StartOrder);
             foreach (Behaviour b in batch)
             {
                 b.startQueued = false;
@@ -242,6 +270,8 @@ internal static class Lifecycle
                     AddToPasses(b);
                 }
             }
+            batch.Clear();
+            StartBatches.Push(batch);
         }
     }
 

@@ -35,6 +35,20 @@ public sealed class SkeletonAnimationState
     /// </summary>
     public bool ReuseEntries { get; set; }
 
+    private static readonly SkeletonClip NoClip =
+        new("", 0f, Array.Empty<SkeletonEventData>(), Array.Empty<SkeletonFrame>(), new Dictionary<string, SkeletonBoneKey[]>());
+
+    /// <summary>Turns <see cref="ReuseEntries"/> on with <paramref name="count"/> entries made now (at most 4 are
+    /// kept), so the first clips played later make none either.</summary>
+    public void ReserveEntries(int count)
+    {
+        ReuseEntries = true;
+        for (int i = _spare.Count + _ended.Count; i < Math.Min(count, 4); i++)
+        {
+            _spare.Push(new TrackEntry(0, NoClip, false, missing: false));
+        }
+    }
+
     public TrackEntry? GetCurrent(int trackIndex) => trackIndex >= 0 && trackIndex < _tracks.Count ? _tracks[trackIndex] : null;
 
     private TrackEntry NewEntry(int track, string name, bool loop)

@@ -43,6 +43,36 @@ public sealed class SkeletonData
 
     public IReadOnlyList<SkeletonClip> Animations => _order;
 
+    private int _spriteNames = -1;
+
+    /// <summary>How many sprite names the set-up pose and the clips' frames hold (with a skin's, at most twice as many).</summary>
+    public int SpriteNameCount
+    {
+        get
+        {
+            if (_spriteNames < 0)
+            {
+                var names = new HashSet<string>(StringComparer.Ordinal);
+                if (Setup.Sprite is { } setup)
+                {
+                    names.Add(setup);
+                }
+                foreach (SkeletonClip clip in _order)
+                {
+                    foreach (SkeletonFrame frame in clip.Frames)
+                    {
+                        if (frame.Sprite is { } sprite)
+                        {
+                            names.Add(sprite);
+                        }
+                    }
+                }
+                _spriteNames = names.Count;
+            }
+            return _spriteNames;
+        }
+    }
+
     public SkeletonClip? FindAnimation(string name) => _clips.GetValueOrDefault(name);
 
     /// <summary>The skins by name: each maps a sprite the clips name to the sprite drawn in its place.</summary>

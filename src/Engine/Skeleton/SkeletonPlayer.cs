@@ -83,6 +83,8 @@ public sealed class SkeletonPlayer
         }
         State = new SkeletonAnimationState(d);
         _sprites.Clear();
+        // Room for every sprite the clips show, so the first showing of one in a frame adds no room.
+        _sprites.EnsureCapacity(d.SpriteNameCount);
     }
 
     public void Update(float delta)

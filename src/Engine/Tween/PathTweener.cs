@@ -11,8 +11,8 @@ public sealed class PathTweener : Tweener
     private Vector3[] _waypoints;
     private readonly PathType _type;
     private readonly int _resolution;
-    private Vector3[] _points = [];
-    private TweenPath? _path;
+    private Vector3[] _points;
+    private readonly TweenPath _path;
 
     internal PathTweener(Func<Vector3> getter, Action<Vector3> setter, Vector3[] waypoints, float duration, PathType type, int resolution)
     {
@@ -22,10 +22,13 @@ public sealed class PathTweener : Tweener
         _type = type;
         _resolution = resolution;
         this.duration = duration;
+        // Made now, filled at start: a tween made ahead of its first play starts without making them.
+        _points = new Vector3[waypoints.Length + 1];
+        _path = new TweenPath(_points, type, resolution);
     }
 
     /// <summary>Length of the path in world units (0 before start).</summary>
-    public float PathLength() => _path?.Length ?? 0f;
+    public float PathLength() => startupDone ? _path.Length : 0f;
 
     /// <summary>
     /// The tween again from the start, along <paramref name="waypoints"/> for <paramref name="newDuration"/> seconds
@@ -63,14 +66,7 @@ public sealed class PathTweener : Tweener
         {
             _points[i + 1] = isRelative ? start + _waypoints[i] : _waypoints[i];
         }
-        if (_path is null)
-        {
-            _path = new TweenPath(_points, _type, _resolution);
-        }
-        else
-        {
-            _path.Set(_points, _type, _resolution);
-        }
+        _path.Set(_points, _type, _resolution);
         if (isSpeedBased)
         {
             float speed = duration;
@@ -85,5 +81,5 @@ public sealed class PathTweener : Tweener
     }
 
     internal override void Render(int loop, double loopPosition, bool silent) =>
-        _setter(_path!.PointAt(EaseValue(LoopTime(loop, loopPosition))));
+        _setter(_path.PointAt(EaseValue(LoopTime(loop, loopPosition))));
 }

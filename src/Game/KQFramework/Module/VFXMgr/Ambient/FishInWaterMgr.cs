@@ -173,7 +173,7 @@ public static class FishInWaterMgr
         if (PoolMgr_FishInWater.GetFishInWater() is not { } fish) return null;
         fish.time = EngineRandom.Range(MinSwim, MaxSwim);
         fish.isUp = up;
-        if (fish.skeletonAnimation != null) fish.skeletonAnimation.AnimationState.ReuseEntries = true;
+        fish.skeletonAnimation?.AnimationState.ReserveEntries(2);
         fish.skeletonAnimation?.AnimationState.SetAnimation(0, SwimClips[EngineRandom.Range(1, 5)], true);
         fish.transform.position = from + offset();
         float s = SceneScale;

@@ -77,6 +77,9 @@ public class WaterBW : BindableBehaviour
     {
         var centre = new Point(loadBase.Width / 2, loadBase.Height / 2);
         contentPos = loadBase.TileMaps?.landTileMap?.Coordinate2WorldPosition(centre, false) ?? MapMgr.GetWorld(centre);
+        // Clip after clip, no entry kept: the cycles use their ended entries again, the first ones those made now.
+        loadAnimation ??= GetComponentInChildren<SkeletonAnimation>(includeInactive: true);
+        loadAnimation?.AnimationState.ReserveEntries(2);
         timer = AmbientTimers.After(EngineRandom.Range(1, 6), delayEnded ??= _ =>
         {
             timer = 0;
@@ -95,7 +98,6 @@ public class WaterBW : BindableBehaviour
         if (loadAnimation is null) return;
         loadAnimation.skeleton.color = new Color(1f, 1f, 1f, AlphaAt(distance));
         loadAnimation.gameObject.SetActive(true);
-        // Clip after clip, no entry kept: the ended ones are used again.
         loadAnimation.AnimationState.ReuseEntries = true;
         loadAnimation.AnimationState.ClearTracks();
         loadAnimation.skeleton.SetToSetupPose();

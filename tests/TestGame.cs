@@ -18,8 +18,11 @@ internal static class TestGame
         return folder;
     }
 
-    /// <summary>A new run on the same data: resets every static and points the data folder at <paramref name="folder"/> again.</summary>
-    internal static void Relaunch(string folder, IClock? clock = null)
+    /// <summary>
+    /// Resets every static and points the data folder at <paramref name="folder"/>: a fixture's folder of its own, or,
+    /// given the same folder again, a new run on the same data.
+    /// </summary>
+    internal static void ResetOn(string folder, IClock? clock = null)
     {
         GameRuntime.Reset(clock);
         Storage.SetPersistentDataPath(folder);

@@ -15,8 +15,8 @@ public sealed class LoadingScreenRenderTests : IDisposable
     public LoadingScreenRenderTests()
     {
         DisplayRequirement.Check();
+        TestGame.Reset();
         host = new DesktopHost(new DesktopHostOptions { Title = "Loading screen tests", ReadDevices = false });
-        ResetAll();
         UIMgr.Initialize(UIFactory.CreateUICamera(), SortingLayerName.UI);
         TextTableMgr.Event_OnLoadOneTableData += TextTable;
         TableDataMgr.LoadAllTableData();
@@ -26,21 +26,11 @@ public sealed class LoadingScreenRenderTests : IDisposable
     private static string? TextTable(string name) =>
         name == nameof(TextTableData) ? "[{\"id\":217000002,\"dataDic\":{\"Chinese\":\"加载中\"}}]" : null;
 
-    private static void ResetAll()
-    {
-        MapMgr.Reset();
-        UIMgr.Reset();
-        L10Mgr.Reset();
-        TextExpansion.Reset();
-        TableDataMgr.Reset();
-        TextTableMgr.Reset();
-    }
-
     public void Dispose()
     {
         TextTableMgr.Event_OnLoadOneTableData -= TextTable;
-        ResetAll();
         host.Dispose();
+        GameRuntime.Reset();
     }
 
     [Fact]

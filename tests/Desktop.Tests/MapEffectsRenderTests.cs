@@ -18,21 +18,17 @@ public sealed class MapEffectsRenderTests : IDisposable
     public MapEffectsRenderTests()
     {
         DisplayRequirement.Check();
+        TestGame.Reset();
         host = new DesktopHost(new DesktopHostOptions { Title = "Map effects", ReadDevices = false });
         TableAssetLoader.Install();
-        MapMgr.Reset();
-        PoolMgr.Reset();
-        VFXMgr.Reset();
         VFXMgr.Initialize(PoolMgr.PoolRoot);
         camera = MapBoxScene.Camera();
     }
 
     public void Dispose()
     {
-        VFXMgr.Reset();
-        PoolMgr.Reset();
-        MapMgr.Reset();
         host.Dispose();
+        GameRuntime.Reset();
     }
 
     private static MapObject Object(float x, int id)

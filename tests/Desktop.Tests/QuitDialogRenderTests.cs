@@ -9,15 +9,14 @@ public sealed class QuitDialogRenderTests : IDisposable
     private static readonly string CaptureFolder = Path.Combine(AppContext.BaseDirectory, "captures");
     private static readonly Color Backdrop = Color.FromBytes(24, 44, 70);
 
-    private readonly string dataFolder = Path.Combine(Path.GetTempPath(), "quit-dialog-" + Guid.NewGuid().ToString("N"));
+    private readonly string dataFolder = TestGame.Reset(name: "quit-dialog");
     private readonly DesktopHost _host;
 
     public QuitDialogRenderTests()
     {
         DisplayRequirement.Check();
         _host = new DesktopHost(new DesktopHostOptions { Title = "Quit dialog", ReadDevices = false });
-        ResetGame();
-        Storage.SetPersistentDataPath(dataFolder);
+        KQGameCallNative.Host = new DesktopNativeHost();
         GameEntry.Start(() =>
         {
             var camera = new GameObject("MapCamera").AddComponent<Camera>();
@@ -28,28 +27,10 @@ public sealed class QuitDialogRenderTests : IDisposable
 
     public void Dispose()
     {
-        ResetGame();
-        Storage.SetPersistentDataPath(null);
         _host.Dispose();
+        GameRuntime.Reset();
         if (Directory.Exists(dataFolder))
             Directory.Delete(dataFolder, recursive: true);
-    }
-
-    private static void ResetGame()
-    {
-        GameMgr.Reset();
-        ModelMgr.Reset();
-        KQFramework.TimerMgr.Reset();
-        KQFramework.Debug.Reset();
-        KQFramework.GameNetMgr.Reset();
-        KQNativeCallGame.Reset();
-        NotificationMgr.Reset();
-        FrameCallbackMgr.Reset();
-        GameConfig.Reset();
-        ThreadUtil.Reset();
-        KQFramework.ThreadUtil.Reset();
-        KQFramework.CoroutineUtil.Reset();
-        KQGameCallNative.Host = new DesktopNativeHost();
     }
 
     private static (byte r, byte g, byte b) Rgb(CapturedFrame frame, int x, int y)

@@ -21,27 +21,16 @@ public sealed class HotUpdateTests : IDisposable
 
     public HotUpdateTests()
     {
-        ResetStatics();
+        TestGame.ResetOn(Path.Combine(root, "client"));
         engine = new HeadlessHost();
-        Storage.SetPersistentDataPath(Path.Combine(root, "client"));
         KQFramework.ThreadUtil.EnsureHost();
     }
 
     public void Dispose()
     {
-        ResetStatics();
-        Storage.SetPersistentDataPath(null);
+        GameRuntime.Reset();
         server?.Dispose();
         Directory.Delete(root, recursive: true);
-    }
-
-    private static void ResetStatics()
-    {
-        ResMgr.Reset();
-        ResUpdateMgr.Reset();
-        KQFramework.ThreadUtil.Reset();
-        CoroutineUtil.Reset();
-        EngineRuntime.Reset();
     }
 
     [Fact]

@@ -15,6 +15,7 @@ public sealed class LocalServerLinkTests : IDisposable
 {
     private static readonly TimeSpan Bound = TimeSpan.FromSeconds(20);
 
+    private readonly string clientFolder = TestGame.Reset();
     private readonly HeadlessHost engine = new();
     private readonly string dataFolder = Path.Combine(Path.GetTempPath(), "localserver-link-" + Guid.NewGuid().ToString("N"));
     private readonly LocalServerHost server;
@@ -23,7 +24,6 @@ public sealed class LocalServerLinkTests : IDisposable
     {
         KQFramework.ThreadUtil.Reset();
         KQFramework.ThreadUtil.EnsureHost();
-        NetMgrExpand.Reset();
         NetMgrExpand.Initialize();
         server = LocalServerHost.Start(new LocalServerOptions { DataFolder = dataFolder, AssetsFolder = Path.Combine(AppContext.BaseDirectory, "assets") });
     }
@@ -32,6 +32,7 @@ public sealed class LocalServerLinkTests : IDisposable
     {
         server.Dispose();
         KQFramework.ThreadUtil.Reset();
+        GameRuntime.Reset();
         Directory.Delete(dataFolder, recursive: true);
     }
 

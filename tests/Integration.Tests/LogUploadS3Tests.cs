@@ -27,8 +27,7 @@ public sealed class LogUploadS3Tests : IDisposable
             ? e
             : throw new InvalidOperationException(EndpointVariable + " is not set: these tests need an S3-compatible server on loopback; " +
                 "run them through test.sh, which starts moto_server (Python package moto[server]) and exports its address");
-        Debug.Reset();
-        PlayerModel.Reset();
+        TestGame.Reset();
         GameMgr.ResetLogUpload();
         Debug.PersistentDataPath = folder;
         Debug.LogConsole = new CapturingConsole(frameworkLog);
@@ -121,8 +120,7 @@ public sealed class LogUploadS3Tests : IDisposable
     public void Dispose()
     {
         reader.Dispose();
-        Debug.Reset();
-        PlayerModel.Reset();
+        GameRuntime.Reset();
         GameMgr.ResetLogUpload();
         try
         {

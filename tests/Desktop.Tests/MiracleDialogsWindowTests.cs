@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Desktop;
 using KQFramework;
 
 namespace Desktop.Tests;
@@ -9,7 +10,7 @@ namespace Desktop.Tests;
 /// shipped nest with its taps spent: a click on the tree opens its dialog with its three output blocks, a click on
 /// the harvest block expands it, the help button opens the upgrade tip, and after OK the object bar's info button
 /// opens the dialog again; a click on the nest opens the nest's dialog with its reward and chance. Screenshots of
-/// the three dialogs.
+/// the three dialogs, and of the secondary miracles' explanation, which no shipped object reaches by a drop.
 /// </summary>
 public sealed class MiracleDialogsWindowTests : GameWindowSession
 {
@@ -122,5 +123,23 @@ public sealed class MiracleDialogsWindowTests : GameWindowSession
         Capture("miracle-dialogs-nest.png");
         ui.Click(nestDialog.closeButton!);
         StepUntil(() => !UIMgr.IsOpen<MonsterNestInfoUICtrl>(), "the nest's dialog closed");
+
+        // The explanation of merging secondary miracles. A drop opens it when three of them merge into a grade that
+        // has no room; no shipped object is a secondary miracle, so it opens here by the map's own opener.
+        Assert.True(MapObjectDialogs.Open(MapMgr.MergeMiracleDisPlayUI, Tree));
+        StepUntil(() => UIMgr.IsOpen<MergeMiracleDisPlayUI>(), "the secondary miracles' explanation");
+        MergeMiracleDisPlayUI merge = UIMgr.GetUI<MergeMiracleDisPlayUI>()!;
+        Engine.UI.Image picture = merge.GetComponentsInChildren<Engine.UI.Image>().Single(i => i.name == "mergeAnime");
+        Assert.Equal("merge_miracle", picture.sprite?.name);
+        host.Step(30);
+        CapturedFrame frame = host.CaptureFrame();
+        frame.SavePng(Path.Combine(CaptureFolder, "miracle-dialogs-merge.png"));
+        // The picture is drawn: the grown tree's green crown stands right of the middle, where a grey plate stood.
+        var (x, y) = WindowUI.At(picture);
+        (int X, int Y) crown = (x + 87, y - 9);
+        var (r, g, b, _) = frame[crown.X, crown.Y];
+        Assert.True(g > r + 40 && g > b + 40, $"the grown tree's crown at {crown}: ({r}, {g}, {b})");
+        ui.Click(merge.okButton!);
+        StepUntil(() => !UIMgr.IsOpen<MergeMiracleDisPlayUI>(), "the explanation closed by OK");
     }
 }

@@ -5,9 +5,9 @@ namespace ContentTool.Art;
 /// <summary>
 /// The pictures of the screens' own atlases: the task kinds and the task rows, the museum's kind tabs, the guide's
 /// speaker, hand, arrow and cell, the sign-in cards, the contest's medals and rows, the pass's and the packages'
-/// frames, the guild's battle marks and stage chests, the miracle tip's arrows and pictures, the advanced lands, the
-/// diamond store's goods, the recruitment's buttons and the currency icons inside texts. 96 x 96 pixels, y down; a
-/// background is a plain plate sliced to stretch over its box.
+/// frames, the guild's battle marks and stage chests, the miracle tip's arrows and pictures, the secondary miracles'
+/// merge, the advanced lands, the diamond store's goods, the recruitment's buttons and the currency icons inside texts.
+/// 96 x 96 pixels (the merge picture 192 x 128), y down; a background is a plain plate sliced to stretch over its box.
 /// </summary>
 public static class ScreenArt
 {
@@ -44,6 +44,7 @@ public static class ScreenArt
             case ("CustomMadeActivity", "frame_reward"): return IconArt.Frame(name, Rgba.Hex(0x8AB4D8));
             case ("Share", "bg_avatar_frame_1"): return IconArt.Frame(name, Rgba.Hex(0x8AB4D8));
             case ("Share", "bg_avatar_frame_2"): return IconArt.Frame(name, Gold);
+            case ("MiracleUpgradeTip", "merge_miracle"): return MergeMiracle(name);
         }
         if (atlas == "CustomMadeActivity" && Number(name, "frame_") is { } rarity)
         {
@@ -61,6 +62,36 @@ public static class ScreenArt
             return null;
         }
         return new DrawnSprite(name, c, M, M, Trim: false);
+    }
+
+    /// <summary>The merge of secondary miracles: three small wishing trees, an arrow, and the grown tree in its glow (192 x 128).</summary>
+    private static DrawnSprite MergeMiracle(string name)
+    {
+        var c = new Canvas(192, 128);
+        c.Fill(new Box(96f, 64f, 94f, 62f, 16f), Rgba.Hex(0xF4E8CC));
+        foreach ((float x, float y) in new[] { (30f, 42f), (58f, 42f), (44f, 86f) })
+        {
+            Tree(c, x, y, 0.5f);
+        }
+        IconArt.Arrow(c, 96f, 64f, 0f, Gold);
+        c.Fill(new Circle(152f, 62f, 38f), Rgba.Hex(0xFFE890).WithAlpha(0.55f));
+        Tree(c, 152f, 64f, 1f);
+        foreach ((float x, float y) in new[] { (122f, 30f), (182f, 40f), (178f, 100f) })
+        {
+            c.Fill(new Polygon((x, y - 7f), (x + 2f, y - 2f), (x + 7f, y), (x + 2f, y + 2f), (x, y + 7f), (x - 2f, y + 2f), (x - 7f, y), (x - 2f, y - 2f)), White);
+        }
+        return new DrawnSprite(name, c, 96f, 64f, Trim: false);
+    }
+
+    // A wishing tree standing at (x, y): a trunk and a round green crown with golden fruit, scaled by s.
+    private static void Tree(Canvas c, float x, float y, float s)
+    {
+        c.Solid(new Box(x, y + 14f * s, 6f * s, 16f * s, 2f * s), Rgba.Hex(0x8A5A30), 2f * s);
+        c.Solid(new Circle(x, y - 6f * s, 24f * s), Rgba.Hex(0x5CB04A), 3f * s, 0.35f);
+        foreach ((float u, float v) in new[] { (-10f, -10f), (9f, -14f), (2f, 4f) })
+        {
+            c.Fill(new Circle(x + u * s, y + v * s, 4.5f * s), Gold);
+        }
     }
 
     private static bool Draw(Canvas c, string atlas, string name)

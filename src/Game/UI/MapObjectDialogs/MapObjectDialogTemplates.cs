@@ -38,7 +38,17 @@ public static partial class MapObjectDialogTemplates
 
     public static GameObject BuildUpgradeDisplay() => Explanation<UpgradeDisplayUICtrl>(["highMiracle", "ruinsHome"]).gameObject;
 
-    public static GameObject BuildMergeMiracleDisplay() => Explanation<MergeMiracleDisPlayUI>(["mergeAnime"]).gameObject;
+    public static GameObject BuildMergeMiracleDisplay()
+    {
+        RectTransform root = Explanation<MergeMiracleDisPlayUI>(["mergeAnime"]);
+        // In place of the animation: three secondary miracles growing into the next grade.
+        Image picture = root.GetComponentsInChildren<Image>(true).First(i => i.name == "mergeAnime");
+        picture.sprite = SpriteAtlasUtil.LoadSprite("merge_miracle", AtlasDef.MiracleUpgradeTip);
+        picture.type = Image.Type.Simple;
+        picture.color = Color.white;
+        picture.preserveAspect = true;
+        return root.gameObject;
+    }
 
     public static GameObject BuildMonsterPower()
     {

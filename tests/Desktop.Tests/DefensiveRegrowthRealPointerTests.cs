@@ -3,19 +3,19 @@ using Engine;
 namespace Desktop.Tests;
 
 /// <summary>
-/// The game started as the program starts it, against the local server, for a level 3 player (room for three
-/// obstacles) whose obstacles last grew long ago: the camp HUD's defensive entrance is clicked with the real pointer,
+/// The game started as the program starts it, against the local server, for a new player who reaches level 2 (room
+/// for three obstacles) by the first main tasks: the camp HUD's defensive entrance is clicked with the real pointer,
 /// the defensive map binds and one obstacle grows back on open land away from the buildings, with an onlyId above
 /// the base's; the server keeps it at its cell with that onlyId, and the regrowth time. Screenshot of the obstacle.
 /// </summary>
 public sealed class DefensiveRegrowthRealPointerTests : GameWindowSession
 {
     private const string Title = "Defensive regrowth real pointer";
-    private const int Level = 3;
+    private const int Level = 2;
     private static readonly string CaptureFolder = Path.Combine(AppContext.BaseDirectory, "captures");
 
     public DefensiveRegrowthRealPointerTests()
-        : base(Title, "defensive-regrowth-", readDevices: true)
+        : base(Title, "defensive-regrowth-", readDevices: true, manualClock: true)
     {
     }
 
@@ -28,13 +28,9 @@ public sealed class DefensiveRegrowthRealPointerTests : GameWindowSession
     public void Entering_the_defensive_scene_by_the_HUD_grows_an_obstacle_back_that_the_server_keeps()
     {
         Directory.CreateDirectory(CaptureFolder);
-        server.Knobs.SeedNewSaves(save =>
-        {
-            save.Base.Level = Level;
-            save.Defensive.GridData.RebirthBlockTime = 0;
-        });
         EnterTheCampAsTheProgramDoes();
         XPointer.MapWindow(Title);
+        ReachLevelTwoByTheFirstMainTasks();
         Assert.Equal(Level, PlayerModel.GameData.Level);
         int limit = TableDataMgr.GetSingleRoleLevelTableData(Level)!.rebirthBlockLimit;
         host.Step(30);

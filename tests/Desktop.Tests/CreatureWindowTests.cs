@@ -4,10 +4,11 @@ using KQFramework;
 namespace Desktop.Tests;
 
 /// <summary>
-/// The game as the program starts it, on an account whose save holds five 520101 and one 520105, driven by real X
-/// pointer events: the HUD's creature button opens the my-creatures window; the five-merge of 520101 reaches the local
-/// server with its five creatures, the reward pop-up shows two 520102 and, once closed, the new kind's row counts up
-/// and the title counts the three creatures held.
+/// The game as the program starts it, on a new account whose save holds one 520105, driven by real X pointer events:
+/// level 2 by the first main tasks, an egg bought in the shop and the camp's eggs hatched into five 520101; the HUD's
+/// creature button opens the my-creatures window; the five-merge of 520101 reaches the local server with its five
+/// creatures, the reward pop-up shows two 520102 and, once closed, the new kind's row counts up and the title counts
+/// the three creatures held.
 /// The breakthrough of 520105, one short, is refused by the dialog's check with its toast.
 /// A row's picture opens the kind's detail, whose arrow pages to the other owned kind.
 /// Screenshots of the window, the pop-up, the row after the count-up, the breakthrough dialog and the detail.
@@ -20,21 +21,15 @@ public sealed class CreatureWindowTests : GameWindowSession
     private readonly WindowUI ui;
 
     public CreatureWindowTests()
-        : base(Title, "creature-window-", readDevices: true)
+        : base(Title, "creature-window-", readDevices: true, manualClock: true)
     {
         ui = new WindowUI(() => host, StepUntil);
     }
 
-    private static void Seed(Network.GetLoginDataResponse save)
-    {
-        save.Base.Level = 2;
-        foreach ((uint id, uint first, int count) in new[] { ((uint)Ant, 30_000_001u, 5), ((uint)Ant5, 30_000_021u, 1) })
-        {
-            var item = new Data.MonsterItem();
-            for (uint i = 0; i < count; i++) item.List[first + i] = new Data.MonsterAttribute { OnlyId = first + i };
-            save.Game.Monster.List[id] = item;
-        }
-    }
+    // The grade-5 creature stays seeded: a player breeds one from about forty hatched ones merged five at a time, far
+    // beyond a window test.
+    private static void Seed(Network.GetLoginDataResponse save) =>
+        save.Game.Monster.List[(uint)Ant5] = new Data.MonsterItem { List = { [30_000_021u] = new Data.MonsterAttribute { OnlyId = 30_000_021u } } };
 
     private int Held(int kind) => Integration.Tests.ClientStatics.ReadSave(server,
         save => save.Game.Monster.List.TryGetValue((uint)kind, out var item) ? item.List.Count : 0);
@@ -50,6 +45,12 @@ public sealed class CreatureWindowTests : GameWindowSession
         EnterTheCampAsTheProgramDoes();
         XPointer.MapWindow(Title);
         StepUntil(() => UIMgr.IsOpen<BaseCampUICtrl>(), "the camp HUD");
+        // Level 2, where the creature button shows, by the first main tasks; the camp's three eggs, the bush task's
+        // reward egg and an egg bought in the shop hatch into five 520101.
+        ReachLevelTwoByTheFirstMainTasks();
+        BuyEggsInTheShop(1);
+        WaitForTheCampsEggsToHatch();
+        CloseTheMainTaskNotices();
         Assert.Equal(6, MyMonsterModel.monsterCount);
 
         ui.Click(BaseCampUICtrl.Instance!.view!.creatureButton!);

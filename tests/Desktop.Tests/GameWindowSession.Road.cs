@@ -191,6 +191,32 @@ public abstract partial class GameWindowSession
     }
 
     /// <summary>
+    /// Eggs bought in the camp's shop as a player buys them: the HUD's shop button, the egg's buy button once per egg
+    /// (each lands on the map), then the shop's slide button. Returns the eggs on the map.
+    /// </summary>
+    protected int BuyEggsInTheShop(int count)
+    {
+        var ui = new WindowUI(() => host, StepUntil);
+        int egg = NoviceGuideMgr.ShopEggId;
+        ui.Click(BaseCampUICtrl.Instance!.view!.shopButton!);
+        StepUntil(() => UIMgr.IsOpen<ShopUICtrl>(), "the shop");
+        host.Step(40);
+        ShopResourceStoreItem item = UIMgr.GetUI<ShopUICtrl>()!.view!.scrollView!.ItemList.OfType<ShopResourceStoreItem>()
+            .Single(i => i.ShopTableData?.id == NoviceGuideMgr.ShopEggTableDataId);
+        for (int i = 0; i < count; i++)
+        {
+            int eggs = MapMgr.GetMapObjectsById(egg, true).Count;
+            ui.Click(item.buyNumericalValueButton!.button!);
+            StepUntil(() => MapMgr.GetMapObjectsById(egg, true).Count > eggs, "the bought egg on the map");
+            host.Step(20);
+        }
+        ui.Click(UIMgr.GetUI<ShopUICtrl>()!.view!.shopSwitchButton!);
+        StepUntil(() => !UIMgr.IsOpen<ShopUICtrl>(), "the shop slid away");
+        StepUntil(() => GameNetMgr.CachedCommands.Count == 0, "the server's answers to the purchases");
+        return MapMgr.GetMapObjectsById(egg, true).Count;
+    }
+
+    /// <summary>
     /// The camp's eggs hatch as a new player waits for them: the manual clock runs on until no egg is left on the map,
     /// the hatched creatures are counted and the server has answered every report. Returns the creatures held.
     /// </summary>

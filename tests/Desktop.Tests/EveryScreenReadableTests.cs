@@ -49,6 +49,7 @@ public sealed class EveryScreenReadableTests : GameWindowSession
 
         var faults = new List<string>();
         Read("camp-hud", faults);
+        ForestTipUnderTheHud(faults);
         UIBase hud = BaseCampUICtrl.Instance!;
         List<Button> entrances = hud.GetComponentsInChildren<Button>()
             .Where(b => b.gameObject.activeInHierarchy && b.interactable && !SceneChanges.Contains(b.name)).ToList();
@@ -72,6 +73,38 @@ public sealed class EveryScreenReadableTests : GameWindowSession
         Assert.True(opened.Count >= 8, "screens opened: " + string.Join(", ", opened));
         Assert.True(dialogs.Count >= 5, "dialogs opened from the screens: " + string.Join(", ", dialogs));
         Assert.True(faults.Count == 0, string.Join("\n", faults.Distinct()));
+    }
+
+    /// <summary>
+    /// The map drawn so that the forest tip lies under the HUD's Welfare label: the HUD is drawn over the map's tips,
+    /// so the label reads on them. The camera goes back after.
+    /// </summary>
+    private void ForestTipUnderTheHud(List<string> faults)
+    {
+        ForestTipComponent forest = MapMgr.ForestTip!;
+        Assert.True(forest.lockButton!.gameObject.activeInHierarchy, "the forest tip shown");
+        UIText label = BaseCampUICtrl.Instance!.view!.noviceTaskText!;
+        Vector3 camera = MapCamera.transform.position;
+        var (lx, ly) = WindowUI.At(label);
+        var (tx, ty) = WindowUI.At(forest.lockButton, MapCamera);
+        float perPixel = 2f * MapCamera.orthographicSize / Engine.Screen.height;
+        LookAt(camera + new Vector3((tx - lx) * perPixel, (ly - ty) * perPixel, 0f));
+        var (ax, ay) = WindowUI.At(forest.lockButton, MapCamera);
+        Assert.True(Math.Abs(ax - lx) < 30 && Math.Abs(ay - ly) < 30, $"the tip's lock button at ({ax}, {ay}), the label at ({lx}, {ly})");
+        List<DrawItem> items = FrameLoop.LastDrawList.AllItems.ToList();
+        int labelDrawn = items.FindIndex(i => i.Renderer == label);
+        Assert.True(labelDrawn >= 0, "the Welfare label drawn");
+        Rect at = items[labelDrawn].Bounds;
+        for (int i = labelDrawn + 1; i < items.Count; i++)
+        {
+            if (items[i].Renderer is Graphic g && g.transform.IsChildOf(forest.transform) && items[i].Bounds.Overlaps(at))
+            {
+                faults.Add("the forest tip's " + g.name + " drawn over the HUD's Welfare label");
+                break;
+            }
+        }
+        Read("camp-forest-tip-under-welfare", faults);
+        LookAt(camera);
     }
 
     // Each tab (a toggle of a group) of the screen, tapped in turn, with the dialogs its page opens.

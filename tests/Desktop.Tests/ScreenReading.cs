@@ -32,6 +32,11 @@ internal static class ScreenReading
         faults.AddRange(Overlaps(texts));
         faults.AddRange(Covered(FrameLoop.LastDrawList, texts));
         faults.AddRange(ButtonsUnderBars(FrameLoop.LastDrawList));
+        // A scene's own HUD lies under the panels that open over it by design.
+        foreach (UIBase screen in UIMgr.OpenScreens.Where(s => s is not (BaseCampUICtrl or DefensiveSceneUICtrl) && s.gameObject.activeInHierarchy))
+        {
+            faults.AddRange(HiddenByOthers(FrameLoop.LastDrawList, screen));
+        }
         faults.AddRange(LowContrast(host, frame, texts));
         return faults;
     }
@@ -40,23 +45,12 @@ internal static class ScreenReading
     public static List<DrawnText> TopLayerTexts(DrawList list)
     {
         List<DrawItem> items = list.AllItems.ToList();
-        int start = 0;
-        for (int i = items.Count - 1; i >= 0; i--)
-        {
-            if (items[i].Renderer is Graphic and not TextGraphic && SpansWindow(items[i], list.ScreenWidth, list.ScreenHeight))
-            {
-                start = i + 1;
-                break;
-            }
-        }
         var byText = new Dictionary<TextGraphic, DrawnText>();
         var order = new List<DrawnText>();
-        for (int i = start; i < items.Count; i++)
+        for (int i = TopLayerStart(list, items); i < items.Count; i++)
         {
             if (items[i].Renderer is not TextGraphic text) continue;
-            Rect quad = items[i].Bounds;
-            if (items[i].HasClip) quad = Intersection(quad, items[i].Clip);
-            quad = Intersection(quad, new Rect(0f, 0f, list.ScreenWidth, list.ScreenHeight));
+            Rect quad = GlyphQuad(list, items[i]);
             if (quad.width <= 0.5f || quad.height <= 0.5f || HiddenLater(items, i, quad, whole: true) is not null) continue;
             if (!byText.TryGetValue(text, out DrawnText? drawn))
             {
@@ -66,6 +60,45 @@ internal static class ScreenReading
             drawn.Quads.Add(quad);
         }
         return order;
+    }
+
+    /// <summary>
+    /// Texts of a screen that a picture of something else drawn later (a guide's speech box over a dialog, a second
+    /// dialog over the first) hides, whole or by a quarter: drawn after the screen, it takes the words from the player.
+    /// </summary>
+    public static IEnumerable<string> HiddenByOthers(DrawList list, UIBase screen)
+    {
+        List<DrawItem> items = list.AllItems.ToList();
+        var reported = new HashSet<TextGraphic>();
+        for (int i = TopLayerStart(list, items); i < items.Count; i++)
+        {
+            if (items[i].Renderer is not TextGraphic text || reported.Contains(text) || string.IsNullOrWhiteSpace(text.text) || !text.transform.IsChildOf(screen.transform)) continue;
+            Rect quad = GlyphQuad(list, items[i]);
+            if (quad.width <= 0.5f || quad.height <= 0.5f) continue;
+            if (HiddenLater(items, i, quad, whole: false) is { } over && !over.transform.IsChildOf(screen.transform))
+            {
+                reported.Add(text);
+                yield return string.Format(CultureInfo.InvariantCulture, "text of {0} under another's picture: {1} under {2}", screen.Name, Path(text.transform) + " \"" + text.text + "\"", Path(over.transform));
+            }
+        }
+    }
+
+    // The first item of the top layer: the one after the last UI quad that spans the window (a dimming, a cover).
+    private static int TopLayerStart(DrawList list, List<DrawItem> items)
+    {
+        for (int i = items.Count - 1; i >= 0; i--)
+        {
+            if (items[i].Renderer is Graphic and not TextGraphic && SpansWindow(items[i], list.ScreenWidth, list.ScreenHeight)) return i + 1;
+        }
+        return 0;
+    }
+
+    // A glyph's quad in window pixels, clipped to its mask and the window.
+    private static Rect GlyphQuad(DrawList list, in DrawItem item)
+    {
+        Rect quad = item.Bounds;
+        if (item.HasClip) quad = Intersection(quad, item.Clip);
+        return Intersection(quad, new Rect(0f, 0f, list.ScreenWidth, list.ScreenHeight));
     }
 
     /// <summary>Text boxes of the screens shown (active, visible, not an input's own text or hint) whose text is empty.</summary>

@@ -61,13 +61,16 @@ public class MergeEggDisPlayUICtrl : UIBase
             root.gameObject.AddComponent<MergeEggDisPlayUICtrl>();
             Image mask = UIFactory.Create<Image>("mask", root);
             UIFactory.Stretch(mask.rectTransform);
-            RectTransform panel = CommonDialogTemplates.PanelIn(root, "outline", new Vector2(640f, 500f));
-            CommonDialogTemplates.Label(panel, "titleText", new Vector2(520f, 56f), new Vector2(0f, 200f), 34f);
-            var icon = UIFactory.Create<Image>("eggIcon", panel, new Vector2(200f, 200f), new Vector2(0f, 50f));
+            // Above the guide's speech box, which the egg guide shows along the bottom while this dialog is open (the
+            // appear animation centres the panel in its holder).
+            RectTransform holder = UIFactory.CreateElement("outlineHolder", root, new Vector2(640f, 440f), new Vector2(0f, 115f));
+            RectTransform panel = CommonDialogTemplates.PanelIn(holder, "outline", new Vector2(640f, 440f));
+            CommonDialogTemplates.Label(panel, "titleText", new Vector2(520f, 56f), new Vector2(0f, 172f), 34f);
+            var icon = UIFactory.Create<Image>("eggIcon", panel, new Vector2(180f, 180f), new Vector2(0f, 42f));
             icon.raycastTarget = false;
-            CommonDialogTemplates.Label(panel, "describeText", new Vector2(580f, 70f), new Vector2(0f, -110f), 24f);
-            CommonDialogTemplates.Label(panel, "tipText", new Vector2(580f, 40f), new Vector2(0f, -180f), 20f);
-            CommonDialogTemplates.CloseButton(panel, "closeButton", new Vector2(290f, 220f));
+            CommonDialogTemplates.Label(panel, "describeText", new Vector2(580f, 70f), new Vector2(0f, -96f), 24f);
+            CommonDialogTemplates.Label(panel, "tipText", new Vector2(580f, 40f), new Vector2(0f, -168f), 20f);
+            CommonDialogTemplates.CloseButton(panel, "closeButton", new Vector2(290f, 190f));
             return root.gameObject;
         });
         UIMgr.PredefindeSortingLayer<MergeEggDisPlayUICtrl>(SortingLayerName.UIObject);

@@ -22,8 +22,8 @@ public sealed class NoviceGuidePlayThroughTests : GameWindowSession
     private static readonly TimeSpan StepBound = TimeSpan.FromSeconds(20);
 
     /// <summary>The sections played through, in the order a new player meets them; the play ends with the last.</summary>
-    // As far as the road goes today: the first match (24) follows the line-up section, and is not played yet.
-    private static readonly int[] Played = [10, 2, 23, 40, 3, 4];
+    // As far as the road goes today: the gold-mine section (25) would start in the defensive scene, and is not played yet.
+    private static readonly int[] Played = [10, 2, 23, 40, 3, 4, 24];
     private static readonly string CaptureFolder = Path.Combine(AppContext.BaseDirectory, "captures", "guide-play");
 
     private readonly List<string> errors = new();
@@ -103,9 +103,9 @@ public sealed class NoviceGuidePlayThroughTests : GameWindowSession
     private bool Act(int step)
     {
         if (CloseTaskWindow(step)) return false;
-        if (step == (int)GameStartGuide.Step5)
+        if (step is (int)GameStartGuide.Step5 or NoviceGuideMgr.MatchFighting_240070)
         {
-            // The battle: the player watches the tower shoot (the frames at a tenth of a second, the clock with them).
+            // A battle: the player watches it (the frames at a tenth of a second, the clock with them).
             int rate = Application.targetFrameRate;
             Application.targetFrameRate = 10;
             for (int frame = 0; frame < 3000 && Current?.id == step; frame++)

@@ -671,10 +671,12 @@ def step(sid, section, nxt, kind=4, condition="", delay=0.0, cn="", en="", extra
 # dialog would cover the cells they drag on); the egg drag (whose world mask dims the map) and the egg dialog's
 # step the speaker alone.
 SCRIPTED_STEPS = {20030, 20050, 230010, 400010, 400030, 400050, 300010, 310000, 100030, 100040, 100050, 100060, 30040, 30050,
-                  40010, 40020, 40030}
+                  40010, 40020, 40030, 240010, 240040, 240050, 240060, 240070, 240085}
 STEP_OVERLAYS = {20030: "NoviceGuide_Speech", 230010: "NoviceGuide_Hole", 400010: "NoviceGuide_Hole", 400030: "NoviceGuide_Hole",
                  400050: "NoviceGuide_Hole", 300010: "NoviceGuide_Hole", 30040: "NoviceGuide_Hole", 30050: "NoviceGuide_Hole",
                  40010: "NoviceGuide_Hole", 40020: "NoviceGuide_Hole", 40030: "NoviceGuide_Hole",
+                 240010: "NoviceGuide_Hole", 240040: "NoviceGuide_Hole", 240050: "NoviceGuide_Hole", 240060: "NoviceGuide_Hole",
+                 240070: "NoviceGuide_Speech", 240085: "NoviceGuide_Hole",
                  310000: "NoviceGuide_Hole", 20050: "NoviceGuide_Speech", 100030: "NoviceGuide_Hole",
                  100040: "NoviceGuide_Hole", 100050: "NoviceGuide_Speech", 100060: "NoviceGuide_Hole"}
 
@@ -709,7 +711,11 @@ section(3, [30000, 30010, 30020, 30030, 30040, 30050, 30060], [("在商店购买
         ("这些生物蛋可以合成。", "These eggs can merge."), ("点击商店。", "Tap the shop."), ("购买一个生物蛋。", "Buy a creature egg."),
         ("把新蛋和其他蛋合成吧。", "Merge the new egg with the others.")])
 section(24, [240000, 240010, 240030, 240040, 240050, 240060, 240070, 240080, 240085, 240090],
-        [("去战斗吧！", "Off to battle!")])
+        [("去战斗吧！", "Off to battle!"), ("点击匹配寻找对手。", "Tap Match to find an opponent."),
+         ("摧毁敌人的大本营就能获胜。", "Destroy the enemy's base camp to win."), ("选择一支部队。", "Choose a unit."),
+         ("点击地图派出部队。", "Tap the map to send it in."), ("派出其余的部队。", "Send in the rest of your army."),
+         ("看你的部队战斗吧。", "Watch your army fight."), ("战斗结束了！", "The battle is over!"),
+         ("点击确定回到营地。", "Tap Confirm to go back to your camp."), ("干得好！", "Well done!")])
 section(25, [250000, 250020, 250030, 250050, 250060, 250065, 250070, 250080], [("修复金矿获得金币。", "Repair the gold mine for gold.")])
 # The line-up's last step leads on to the first match, whose attack screen is still open.
 section(4, [40000, 40010, 40020, 40030], [("编辑你的出战阵容。", "Edit your line-up."),

@@ -253,7 +253,7 @@ public sealed partial class BattleSystem
         if (ComUtilLinks.FightingScene is { } guide)
         {
             int step = guide.GetMatchFightingSection().CurrentIndex;
-            if (step == MatchFighting_240050) guide.FinishTheGuide(step);
+            if (step == MatchFighting_240050) guide.ForwardTheGuide(step);
             else if (step == MatchFighting_240060) GameAnalysisMgr.GameAnalysisMethod(GuideDropEvent);
         }
         CombatUnitItemData? unit = BattleModel.CurrentCombatUnit;
@@ -264,7 +264,7 @@ public sealed partial class BattleSystem
         if (!ComUtil.TOUFANG_TIP) AnimMgr.ShowThirdLevelTip(L10Mgr.GetText(Tip_AllDispatched));
         if (ComUtilLinks.FightingScene is { } section && section.GetMatchFightingSection().CurrentIndex == MatchFighting_240060)
         {
-            section.FinishTheGuide(MatchFighting_240060);
+            section.ForwardTheGuide(MatchFighting_240060);
         }
         MapMgr.HideBattleIgnoreGrid();
     }

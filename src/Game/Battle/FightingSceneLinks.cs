@@ -15,5 +15,10 @@ public class FightingSceneLinks : IFightingSceneLinks
 
     public virtual void FinishTheGuide(int stepId) => NoviceGuideSystem.BaseInstance.FinishTheGuide(stepId);
 
+    public virtual void ForwardTheGuide(int stepId)
+    {
+        if (NoviceGuideSystem.BaseInstance.GetGuide(stepId) is { } step) NoviceGuideSystem.BaseInstance.Forward(step.section);
+    }
+
     public virtual void UnlockTheGuide(int stepId) => NoviceGuideSystem.BaseInstance.UnlockTheGuide(stepId);
 }

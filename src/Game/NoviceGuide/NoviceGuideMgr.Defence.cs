@@ -21,6 +21,13 @@ public sealed partial class NoviceGuideMgr
             case MatchFighting_240030:
                 PointAt(FirstOfType(BaseCampType)?.LogicPosition, step);
                 break;
+            case MatchFighting_240010:
+            case MatchFighting_240040:
+            case MatchFighting_240050:
+            case MatchFighting_240060:
+            case MatchFighting_240085:
+                PlaceMatchPointers();
+                break;
             case RepairGold_250000:
             case RepairGold_250065:
                 CameraThenForward(step == RepairGold_250000 ? FirstOfType(GoldMineType)?.LogicPosition : SealLockTip()?.transform.position,
@@ -91,6 +98,60 @@ public sealed partial class NoviceGuideMgr
         {
             if (IsAt(section, step)) Forward(section);
         }, Ease.OutQuad);
+    }
+
+    /// <summary>
+    /// The first match's running step: its hole and hand over the attack screen's match button (240010), the first
+    /// unit card of the battle's army bar (240040), an open cell in view where a unit may be dropped (240050,
+    /// 240060), or the result panel's confirm button (240085).
+    /// </summary>
+    public static void PlaceMatchPointers()
+    {
+        if (GetSectionData(NoviceGuideSection.MathFighting) is not { state: NoviceGuideState.Unlocked } section) return;
+        if (BaseInstance.uiDic.GetValueOrDefault(section.currentIndex) is not { } overlay || overlay == null) return;
+        BattleUICtrl? battle = UIMgr.IsOpen<BattleUICtrl>() ? UIMgr.GetUI<BattleUICtrl>() : null;
+        switch (section.currentIndex)
+        {
+            case MatchFighting_240010 when UIMgr.IsOpen<AttackUICtrl>() && UIMgr.GetUI<AttackUICtrl>()?.pvpContent?.matchButton?.transform is RectTransform match:
+                CoverUIElement(match, overlay);
+                break;
+            case MatchFighting_240040 when battle?.normalProcess?.armyFormation?.combatUnitList.FirstOrDefault()?.masterButton?.transform is RectTransform card:
+                CoverUIElement(card, overlay);
+                break;
+            case MatchFighting_240050:
+            case MatchFighting_240060:
+                if (DropCellInView() is not { } cell) break;
+                SetUIPosition(cell, overlay);
+                if (overlay.GetComponentInChildren<NoviceGuideUI_Hand>(includeInactive: true) is { } hand) hand.gameObject.SetActive(true);
+                break;
+            case MatchFighting_240085 when battle?.normalSettlement?.confimButton?.transform is RectTransform confirm:
+                CoverUIElement(confirm, overlay);
+                break;
+        }
+    }
+
+    // The middle of an open cell in view that a unit may be dropped on: the one whose screen point lies nearest a
+    // point above the guide's speaker and the army bar, so that both the cell and the hand over it stay in sight.
+    private static Vector3? DropCellInView()
+    {
+        if (MapMgr.Links.MapCamera is not { } camera) return null;
+        var aim = new Vector2(Screen.width * 0.5f, Screen.height * 0.62f);
+        Vector3? best = null;
+        float bestGap = float.MaxValue;
+        for (int x = 0; x < FightingSceneModel.MapWidth; x++)
+        {
+            for (int y = 0; y < FightingSceneModel.MapHeight; y++)
+            {
+                var p = new Point(x, y);
+                if (MapMgr.GetMapGrid(p) is not { Land: not null, Entity: null, Data.State: MapGridState.Unlocked } || MapMgr.battleIgnoreGridList.Contains(p)) continue;
+                Vector2 middle = MapMgr.GetGridPostion_Center(x, y);
+                Vector3 screen = camera.WorldToScreenPoint(new Vector3(middle.x, middle.y, 0f));
+                if (screen.x < Screen.width * 0.1f || screen.x > Screen.width * 0.9f || screen.y < Screen.height * 0.35f || screen.y > Screen.height * 0.8f) continue;
+                float gap = Vector2.Distance(new Vector2(screen.x, screen.y), aim);
+                if (gap < bestGap) (best, bestGap) = (new Vector3(middle.x, middle.y, 0f), gap);
+            }
+        }
+        return best;
     }
 
     private static void PointAt(Vector3? target, int step)

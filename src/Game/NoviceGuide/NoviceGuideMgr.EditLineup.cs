@@ -12,6 +12,13 @@ public sealed partial class NoviceGuideMgr
         PlaceEditLineupPointers();
     }
 
+    /// <summary>A screen of the line-up or the first match has come in: the running step's pointers go over it.</summary>
+    public static void PlaceScreenPointers()
+    {
+        PlaceEditLineupPointers();
+        PlaceMatchPointers();
+    }
+
     /// <summary>
     /// The running step's hole and hand go over what the player taps next: at 40010 the HUD's chapter button, or the
     /// attack screen's editor button once that screen shows; at 40020 the editor's creature list with the hand on its

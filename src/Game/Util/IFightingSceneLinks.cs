@@ -10,5 +10,8 @@ public interface IFightingSceneLinks
     /// <summary>Finishes the current step of the step's section.</summary>
     void FinishTheGuide(int stepId);
 
+    /// <summary>Finishes the current step of the step's section and moves the section on to its next step.</summary>
+    void ForwardTheGuide(int stepId);
+
     void UnlockTheGuide(int stepId);
 }

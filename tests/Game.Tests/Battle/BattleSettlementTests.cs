@@ -209,10 +209,11 @@ public sealed class BattleSettlementTests : FightFixture
 
         ShowReply(Reply(5, stars: 3));
         At(Panel.ConfirmTime - Slack);
-        Assert.Empty(guide.Finished);
+        Assert.Empty(guide.Forwarded);
         At(Panel.ConfirmTime + Slack);
 
-        Assert.Equal([BattleSettlement_Normal.MatchFighting_240070], guide.Finished);
+        Assert.Equal([BattleSettlement_Normal.MatchFighting_240070], guide.Forwarded);
+        Assert.Empty(guide.Finished);
     }
 
     [Theory]
@@ -321,13 +322,15 @@ public sealed class BattleSettlementTests : FightFixture
     {
         public int Current;
         public int Left;
-        public readonly List<int> Finished = new();
+        public readonly List<int> Finished = new(), Forwarded = new();
 
         public void HideBattleAndClear() => Left++;
 
         public (int State, int CurrentIndex) GetMatchFightingSection() => (Current == 0 ? 2 : 1, Current);
 
         public void FinishTheGuide(int stepId) => Finished.Add(stepId);
+
+        public void ForwardTheGuide(int stepId) => Forwarded.Add(stepId);
 
         public void UnlockTheGuide(int stepId)
         {

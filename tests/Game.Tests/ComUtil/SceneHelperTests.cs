@@ -17,6 +17,8 @@ public sealed class SceneHelperTests : ComUtilFixture
 
         public void FinishTheGuide(int stepId) => Calls.Add("finish " + stepId);
 
+        public void ForwardTheGuide(int stepId) => Calls.Add("forward " + stepId);
+
         public void UnlockTheGuide(int stepId) => Calls.Add("unlock " + stepId);
     }
 

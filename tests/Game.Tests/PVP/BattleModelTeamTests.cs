@@ -175,7 +175,7 @@ public sealed class BattleModelTeamTests : BattleFixture
 
     private sealed class GuideAt(int step) : IFightingSceneLinks
     {
-        public readonly List<int> Finished = new();
+        public readonly List<int> Finished = new(), Forwarded = new();
 
         public void HideBattleAndClear()
         {
@@ -184,6 +184,8 @@ public sealed class BattleModelTeamTests : BattleFixture
         public (int State, int CurrentIndex) GetMatchFightingSection() => (1, step);
 
         public void FinishTheGuide(int stepId) => Finished.Add(stepId);
+
+        public void ForwardTheGuide(int stepId) => Forwarded.Add(stepId);
 
         public void UnlockTheGuide(int stepId)
         {
@@ -202,7 +204,9 @@ public sealed class BattleModelTeamTests : BattleFixture
         BattleModel.ClickOneMonster(first);
         BattleModel.ClickOneMonster(first);
         Assert.Equal((false, true), (reinforce.selected, first.selected));
-        Assert.Equal([240040, 240040, 240040], guide.Finished);
+        // Each choice moves the section on from the choose-a-unit step (which it stays at here), none only ends it.
+        Assert.Equal([240040, 240040, 240040], guide.Forwarded);
+        Assert.Empty(guide.Finished);
 
         BattleModel.LineupOneMonster();
         Assert.Equal(30105, BattleModel.CurrentCombatUnit!.monsterId);

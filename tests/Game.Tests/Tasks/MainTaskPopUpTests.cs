@@ -152,7 +152,7 @@ public sealed class MainTaskPopUpTests : HudFixture
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void ATaskFinishedWhileItsDetailIsOpenClosesTheDetailAndLeavesAnotherTasksOpen(bool itsOwn)
+    public void ATaskFinishedWhileADetailIsOpenClosesTheDetailUnderItsCompletedPopUp(bool itsOwn)
     {
         TaskGameData other = HudWithOneTask();
         TaskGameData task = MainTask(3001, 1, new Article(1, 10));
@@ -165,7 +165,7 @@ public sealed class MainTaskPopUpTests : HudFixture
         TaskModel.FinishMainTask(task);
         Host.StepFrames(2);
 
-        Assert.Equal(!itsOwn, UIMgr.IsOpen<TaskMainDetailUICtrl>());
+        Assert.False(UIMgr.IsOpen<TaskMainDetailUICtrl>());
         Assert.True(UIMgr.IsOpen<TaskMainCompleteUICtrl>());
     }
 

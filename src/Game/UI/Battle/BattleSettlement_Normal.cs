@@ -324,7 +324,7 @@ public sealed class BattleSettlement_Normal : BindableBehaviour
             if (confimButton != null) confimButton.interactable = true;
             if (ComUtilLinks.FightingScene is { } guide && guide.GetMatchFightingSection().CurrentIndex == MatchFighting_240070)
             {
-                guide.FinishTheGuide(MatchFighting_240070);
+                guide.ForwardTheGuide(MatchFighting_240070);
             }
         });
         if (confirmCanvas is { } group) s.Append(group.DOFade(1f, 0.333f));

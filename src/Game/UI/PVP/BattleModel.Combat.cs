@@ -52,7 +52,7 @@ public sealed partial class BattleModel
             (_, int current) = guide.GetMatchFightingSection();
             if (current == MatchFightingSelectUnitStep)
             {
-                guide.FinishTheGuide(current);
+                guide.ForwardTheGuide(current);
             }
         }
     }

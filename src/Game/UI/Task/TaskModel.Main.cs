@@ -238,8 +238,9 @@ public sealed partial class TaskModel
         FinishRequest(task);
         ShowCompletedMainTaskList.Add(task);
         ShowMainTaskScrollViewList.Remove(task);
-        // Its detail has nothing left to lead to, and would lie over what the finish brings (a guide step's target).
-        if (UIMgr.IsOpen<TaskMainDetailUICtrl>() && UIMgr.GetUI<TaskMainDetailUICtrl>() is { } detail && ReferenceEquals(detail.taskGameData, task)) detail.OnCloseBtnClick();
+        // The completed pop-up takes the place of an open task detail, which would else stay under it and then lie over
+        // what the finish brings (a guide step's target).
+        if (UIMgr.IsOpen<TaskMainDetailUICtrl>() && UIMgr.GetUI<TaskMainDetailUICtrl>() is { } detail) detail.OnCloseBtnClick();
         bool battleTask = task.Type is Config.TaskType.BattleNumber or Config.TaskType.WinBattle or Config.TaskType.WinThreeStars;
         if (!battleTask && !UIMgr.IsOpen<GainNewObjectUICtrl>()) OpenCompletedMainTaskUI();
         CheckUnlockTask_TaskComplete(task.Id);

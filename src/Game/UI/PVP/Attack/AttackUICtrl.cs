@@ -34,7 +34,7 @@ public sealed class AttackUICtrl : UIBase
     public override void OnShow(object param1)
     {
         RefreshUI();
-        animationTransform?.PlayUIAnimation(UIAnimationEnum.Appear).OnUIComplete(NoviceGuideMgr.PlaceEditLineupPointers);
+        animationTransform?.PlayUIAnimation(UIAnimationEnum.Appear).OnUIComplete(NoviceGuideMgr.PlaceScreenPointers);
     }
 
     public void RefreshUI()

@@ -263,7 +263,7 @@ public sealed class ReconnectionTests : IDisposable
     }
 
     [Fact]
-    public void No_collection_runs_from_the_game_data_request_to_the_bound_camp_and_the_next_frame_collects_once()
+    public void From_the_game_data_request_to_the_bound_camp_collections_come_in_steps_outside_the_binding_and_the_next_frame_collects_once()
     {
         Launch();
         StepUntil(() => LaunchMgr.CurrentProgress == LaunchProgress.RegisterAccount, "the register panel");
@@ -271,16 +271,29 @@ public sealed class ReconnectionTests : IDisposable
         StepUntil(() => LoginNoGcRegion.Open, "the game-data request");
 
         int collections = GC.CollectionCount(0);
-        int frames = 0;
+        long allocated = GC.GetTotalAllocatedBytes();
+        int frames = 0, steps = 0, bindingFrames = 0;
+        bool binding = MapMgr.IsBinding;
         StepUntil(() =>
         {
             frames++;
+            // Every frame ends inside a region: a step collects between two.
             Assert.Equal(GCLatencyMode.NoGCRegion, GCSettings.LatencyMode);
-            Assert.Equal(collections, GC.CollectionCount(0));
+            int now = GC.CollectionCount(0);
+            if (now != collections)
+            {
+                Assert.False(binding, $"a collection in frame {frames}, one of the binding's");
+                steps++;
+                collections = now;
+            }
+            bindingFrames += binding ? 1 : 0;
+            binding = MapMgr.IsBinding;
             return GameMgr.CurrentState == GameState.MergeScene && MapMgr.MapEnabled;
         }, "the bound camp");
-        // The game-data run, the builds and the binding take frames of their own.
+        // The game-data run, the builds and the binding take frames of their own; the builds allocate some steps' worth.
         Assert.True(frames > 5, frames + " frames");
+        Assert.True(bindingFrames > 1, bindingFrames + " binding frames");
+        Assert.InRange(steps, 1, (GC.GetTotalAllocatedBytes() - allocated) / LoginNoGcRegion.StepBytes);
 
         int older = GC.CollectionCount(1);
         engine.Step();

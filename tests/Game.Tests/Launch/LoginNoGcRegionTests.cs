@@ -49,6 +49,48 @@ public sealed class LoginNoGcRegionTests : SceneFixture
     }
 
     [Fact]
+    public void Each_step_of_allocation_outside_a_binding_is_collected_first_thing_in_a_frame_between_two_regions()
+    {
+        LoginNoGcRegion.Begin();
+        collector.AllocatedBytes += LoginNoGcRegion.StepBytes - 1;
+        host.Step();
+        Assert.Equal([Start], collector.Calls);
+        collector.AllocatedBytes += 1;
+        host.Step();
+        Assert.Equal([Start, "end", "collect", Start], collector.Calls);
+        Assert.True(LoginNoGcRegion.Open);
+
+        // A step counts from the last collection; a binding's frames take none, and its end collects what is left.
+        collector.AllocatedBytes += LoginNoGcRegion.StepBytes - 1;
+        host.Step();
+        Assert.Equal(4, collector.Calls.Count);
+        var loader = BuiltCamp();
+        loader.BindFrameBudgetMilliseconds = 0;
+        loader.BindToMapMgrOverFrames();
+        collector.AllocatedBytes += LoginNoGcRegion.StepBytes;
+        for (int frames = 0; frames == 0 || loader.IsBinding; frames++)
+        {
+            Assert.True(frames < 100, "the binding did not end");
+            host.Step();
+        }
+        Assert.Equal(4, collector.Calls.Count);
+        host.Step();
+        Assert.Equal([Start, "end", "collect", Start, "end", "collect"], collector.Calls);
+        Assert.False(LoginNoGcRegion.Open);
+
+        // A new region refused after a step leaves the rest to the runtime: no collection at the bound camp.
+        collector.Calls.Clear();
+        LoginNoGcRegion.Begin();
+        collector.Refuse = true;
+        collector.AllocatedBytes += LoginNoGcRegion.StepBytes;
+        host.Step();
+        Assert.False(LoginNoGcRegion.Open);
+        BindACamp();
+        host.StepFrames(2);
+        Assert.Equal([Start, "end", "collect", Start], collector.Calls);
+    }
+
+    [Fact]
     public void Over_frames_the_region_holds_until_the_frame_after_the_bound_reports_last_handler()
     {
         LoginNoGcRegion.Begin();
@@ -207,5 +249,7 @@ public sealed class LoginNoGcRegionTests : SceneFixture
         }
 
         public void CollectYoung() => Calls.Add("collect");
+
+        public long AllocatedBytes { get; set; }
     }
 }

@@ -8,7 +8,12 @@ using Engine;
 /// bound report has ended (a binding over frames gives each handler a piece of its own and its end a frame),
 /// together with the collection it held back: one of the young generations, run while nearly all they hold is what
 /// the login built, so it is promoted in place rather than compacted. (Ended without it, the runtime would collect
-/// at its next allocation, in the bound frame; or, had room been left, seconds later in play, compacting.) A region
+/// at its next allocation, in the bound frame; or, had room been left, seconds later in play, compacting.) That
+/// collection's cost grows with what the young generations hold, some 30 ms for the 15 MB of a camp's building, so the
+/// region takes it in steps: first thing in a frame that is not one of a binding's, once <see cref="StepBytes"/> more
+/// have been allocated since the region began or its last step, the region is ended, the young generations collected
+/// and a new region begun (the frame's budget of spread work counts that time, so the frame does less of it), and the
+/// collection at the end finds only what the binding and the last step left. A region
 /// still open is ended without that collection when the game link is lost (a reconnection, a logout or a repair
 /// launch follows), when the next game-data request begins a new one, on a reset, and after
 /// <see cref="LongestSeconds"/> (a launch that never reaches the camp). The runtime ends a region by itself, with a
@@ -21,6 +26,9 @@ public static class LoginNoGcRegion
 
     /// <summary>Large-object bytes the region allows.</summary>
     public const long LargeObjectBytes = 32L << 20;
+
+    /// <summary>Bytes allocated, on every thread, after which a region collects the young generations at a frame's start.</summary>
+    public const long StepBytes = 3L << 20;
 
     /// <summary>Real seconds after its start at which a region still open is ended.</summary>
     public const float LongestSeconds = 30f;
@@ -35,11 +43,15 @@ public static class LoginNoGcRegion
         void EndRegion();
 
         void CollectYoung();
+
+        /// <summary>The bytes allocated so far in the process, on every thread.</summary>
+        long AllocatedBytes { get; }
     }
 
     private static ICollector collector = RuntimeCollector.Instance;
     private static IDisposable? watch;
     private static float startedAt;
+    private static long stepFrom;
     private static bool bound;
 
     /// <summary>Setting it ends what the former one holds; a reset gives back the runtime's.</summary>
@@ -65,6 +77,7 @@ public static class LoginNoGcRegion
             return;
         }
         startedAt = Time.realtimeSinceStartup;
+        stepFrom = collector.AllocatedBytes;
         SceneLoaderBase.Event_BindMapMgrFinished += Bound;
         watch = FrameLoop.AddStep(FramePhase.Update, nameof(LoginNoGcRegion), Watch, order: -200);
     }
@@ -114,6 +127,22 @@ public static class LoginNoGcRegion
         {
             End();
         }
+        else if (!MapMgr.IsBinding && collector.InRegion && collector.AllocatedBytes - stepFrom >= StepBytes)
+        {
+            CollectAStep();
+        }
+    }
+
+    // The young generations collected between two regions; a new region refused leaves the runtime to collect as usual.
+    private static void CollectAStep()
+    {
+        collector.EndRegion();
+        collector.CollectYoung();
+        stepFrom = collector.AllocatedBytes;
+        if (!collector.TryStartRegion(SmallObjectBytes + LargeObjectBytes, LargeObjectBytes))
+        {
+            End();
+        }
     }
 
     [StaticReset]
@@ -122,6 +151,7 @@ public static class LoginNoGcRegion
         End();
         bound = false;
         startedAt = 0f;
+        stepFrom = 0;
         collector = RuntimeCollector.Instance;
     }
 
@@ -152,5 +182,7 @@ public static class LoginNoGcRegion
         public void EndRegion() => GC.EndNoGCRegion();
 
         public void CollectYoung() => GC.Collect(1, GCCollectionMode.Forced, blocking: true);
+
+        public long AllocatedBytes => GC.GetTotalAllocatedBytes();
     }
 }

@@ -4,7 +4,11 @@ using KQFramework;
 
 namespace Desktop.Tests;
 
-// A new player's road past the guide, played with the real pointer.
+// A new player's road past the guide, played with the real pointer. Past level 2 the road grows too long for a window
+// test, so a test that needs more keeps a seeded save and says so: level 3 wants 80 experience more, and of the main
+// tasks past the guide only the forest's gives any (50), once the whole forest is open (creature power 160, some sixteen
+// hatched drakes); first finds give 2 to 10 and merges 1 to 4, dozens of them. Later levels, trophies (20 a won ranked
+// fight) and creatures of high grades (one of grade 5 is about forty drakes merged five at a time) lie further still.
 public abstract partial class GameWindowSession
 {
     private const int BushTag = 4, Drake = 520101;
@@ -31,6 +35,16 @@ public abstract partial class GameWindowSession
     /// </summary>
     protected void CollectTheBushesToLevelTwo()
     {
+        CollectTheBushes();
+        CloseTheMainTaskNotices();
+        StepUntil(() => PlayerModel.GameData.Level == 2, "level 2");
+        StepUntil(() => !LevelUpTip.isShowing && !UIMgr.IsOpen<NewFeatureUnlockUICtrl>(), "the level-up's presentations over");
+        StepUntil(() => GameNetMgr.CachedCommands.Count == 0, "the server's answers to the road's reports");
+    }
+
+    /// <summary>The second main task's taps on the camp's bushes, until it is finished; its notices are left open.</summary>
+    protected void CollectTheBushes()
+    {
         var ui = new WindowUI(() => host, StepUntil);
         TaskGameData collect = TaskModel.ShowMainTaskScrollViewList.Single(t => t.TargetTag == BushTag);
         while (collect.Status != TaskStatus.Completed)
@@ -43,10 +57,6 @@ public abstract partial class GameWindowSession
             ui.Click(Window(PictureCentre(bush)), "a bush");
             StepUntil(() => collect.CurrentCount > done || collect.Status == TaskStatus.Completed, "a collection counted");
         }
-        CloseTheMainTaskNotices();
-        StepUntil(() => PlayerModel.GameData.Level == 2, "level 2");
-        StepUntil(() => !LevelUpTip.isShowing && !UIMgr.IsOpen<NewFeatureUnlockUICtrl>(), "the level-up's presentations over");
-        StepUntil(() => GameNetMgr.CachedCommands.Count == 0, "the server's answers to the road's reports");
     }
 
     /// <summary>

@@ -51,6 +51,7 @@ public sealed class PlayerActionsRealPointerTests : GameWindowSession
     {
         Directory.CreateDirectory(CaptureFolder);
         long expiry = server.Options.Time.GetUtcNow().ToUnixTimeSeconds() + 3600;
+        // Kept seeded: levels 4 to 10 lie past the road a window test plays (see GameWindowSession.Road).
         server.Knobs.SeedNewSaves(save =>
         {
             save.Base.Level = 8;
@@ -146,6 +147,7 @@ public sealed class PlayerActionsRealPointerTests : GameWindowSession
     public void From_the_chat_a_locked_guild_and_region_say_so_and_at_its_level_a_region_line_reaches_another_player()
     {
         Directory.CreateDirectory(CaptureFolder);
+        // Kept seeded: levels 4 to 10 lie past the road a window test plays (see GameWindowSession.Road).
         server.Knobs.SeedNewSaves(save => save.Base.Level = 4);
         EnterTheCampAsTheProgramDoes();
         XPointer.MapWindow(Title);
@@ -205,6 +207,7 @@ public sealed class PlayerActionsRealPointerTests : GameWindowSession
     // A new account at that level and experience, in the camp.
     private void EnterTheCampAt(uint level, uint exp)
     {
+        // Kept seeded: levels 4 to 10 lie past the road a window test plays (see GameWindowSession.Road).
         server.Knobs.SeedNewSaves(save =>
         {
             save.Base.Level = level;
@@ -228,13 +231,20 @@ public sealed class PlayerActionsRealPointerTests : GameWindowSession
     public void A_level_up_to_level_2_presents_the_sign_in_and_then_the_beginner_tasks_as_new_features()
     {
         Directory.CreateDirectory(CaptureFolder);
-        // One point short of level 2, where both features open.
-        EnterTheCampAt(1, 19);
+        EnterTheCampAsTheProgramDoes();
+        XPointer.MapWindow(Title);
         StepUntil(() => UIMgr.IsOpen<BaseCampUICtrl>(), "the camp HUD");
         BaseCampView hud = BaseCampUICtrl.Instance!.view!;
         Assert.False(hud.hotSignInButton!.gameObject.activeSelf);
 
+        // The first main task's merge, then the bushes' task, whose experience takes the player to level 2, where both
+        // features open: its completion's notice closed as a player closes it.
         MergeTheCampsWoods();
+        CloseTheMainTaskNotices();
+        CollectTheBushes();
+        StepUntil(() => UIMgr.IsOpen<TaskMainCompleteUICtrl>(), "the bushes' task's completion");
+        host.Step(60);
+        UI.Click(UIMgr.GetUI<TaskMainCompleteUICtrl>()!.closeBtn!);
         StepUntil(() => PlayerModel.GameData.Level == 2, "level 2");
 
         // Each pop-up names its feature, closes by itself, and its entrance shows once the icon has flown there.
@@ -304,6 +314,7 @@ public sealed class PlayerActionsRealPointerTests : GameWindowSession
     public void A_guild_shop_buy_the_server_refuses_for_too_few_coins_is_told_and_the_coins_are_read_again()
     {
         Directory.CreateDirectory(CaptureFolder);
+        // Kept seeded: levels 4 to 10 lie past the road a window test plays (see GameWindowSession.Road).
         server.Knobs.SeedNewSaves(save => save.Base.Level = 10);
         EnterTheCampAsTheProgramDoes();
         server.Knobs.FoundGuild(Me, "Pine Guard", 101, 3);
@@ -378,6 +389,7 @@ public sealed class PlayerActionsRealPointerTests : GameWindowSession
     {
         Directory.CreateDirectory(CaptureFolder);
         long now = server.Options.Time.GetUtcNow().ToUnixTimeSeconds();
+        // Kept seeded: levels 4 to 10 lie past the road a window test plays (see GameWindowSession.Road).
         server.Knobs.SeedNewSaves(save =>
         {
             save.Base.Level = 5;

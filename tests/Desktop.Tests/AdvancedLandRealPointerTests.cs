@@ -37,6 +37,7 @@ public sealed class AdvancedLandRealPointerTests : GameWindowSession
     public void The_tips_unlock_button_opens_the_dialog_whose_get_button_unlocks_the_free_land()
     {
         Directory.CreateDirectory(CaptureFolder);
+        // Kept seeded: level 8 and a creature of power 500 lie far past the road a window test plays (see GameWindowSession.Road).
         server.Knobs.SeedNewSaves(save =>
         {
             save.Base.Level = 8;

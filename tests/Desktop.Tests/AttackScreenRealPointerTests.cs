@@ -27,6 +27,8 @@ public sealed class AttackScreenRealPointerTests : GameWindowSession
 
     // A player of level 3 (teams of 3) owning three creatures, all in the first team.
     private void SeedThePlayer() =>
+        // Kept seeded: level 3 and 500 trophies (some 25 won ranked fights) lie past the road a window test plays
+        // (see GameWindowSession.Road).
         server.Knobs.SeedNewSaves(save =>
         {
             save.Base.Level = 3;

@@ -71,6 +71,8 @@ public sealed class CreatureNestWindowTests : GameWindowSession
     public void Two_kinds_of_creatures_give_two_wanderers_around_the_nest_panned_into_view()
     {
         Directory.CreateDirectory(CaptureFolder);
+        // Kept seeded: a second kind of creature (520201) hatches from no egg of the early camp; recruitment opens at
+        // level 4, past the road a window test plays (see GameWindowSession.Road).
         server.Knobs.SeedNewSaves(Seed);
         EnterTheCampAsTheProgramDoes();
         XPointer.MapWindow(Title);

@@ -30,6 +30,7 @@ public sealed class DefenceRecordsRealPointerTests : GameWindowSession
     public void The_summary_of_unseen_defences_leads_to_the_defence_records_and_a_replay()
     {
         Directory.CreateDirectory(CaptureFolder);
+        // Kept seeded: 500 trophies are some 25 won ranked fights, past the road a window test plays (see GameWindowSession.Road).
         server.Knobs.SeedNewSaves(save =>
         {
             save.Trophy = 500;

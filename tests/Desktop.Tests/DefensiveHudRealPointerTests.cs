@@ -85,6 +85,8 @@ public sealed class DefensiveHudRealPointerTests : GameWindowSession
     public void The_upgrade_panel_and_the_repair_window_upgrade_and_repair_through_the_server()
     {
         Directory.CreateDirectory(CaptureFolder);
+        // Kept seeded: level 3 (the rank, mail and chat entrances) lies past the road a window test plays (see
+        // GameWindowSession.Road).
         server.Knobs.SeedNewSaves(save =>
         {
             var item = new MonsterItem();

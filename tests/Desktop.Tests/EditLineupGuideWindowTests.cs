@@ -31,6 +31,8 @@ public sealed class EditLineupGuideWindowTests : GameWindowSession
     public void The_section_leads_from_the_camp_to_the_editor_holds_its_list_until_the_team_is_full_and_ends_on_closing()
     {
         Directory.CreateDirectory(CaptureFolder);
+        // Kept seeded: the line-up section starts at level 3, past the road a window test plays past the guide (see
+        // GameWindowSession.Road); the guide's play-through reaches it on the guide's own road.
         server.Knobs.SeedNewSaves(save =>
         {
             save.Base.Level = 3;

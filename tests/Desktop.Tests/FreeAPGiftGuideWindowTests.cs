@@ -29,6 +29,8 @@ public sealed class FreeAPGiftGuideWindowTests : GameWindowSession
     public void The_shop_starts_the_section_and_the_free_gift_taken_through_its_hole_ends_it_at_the_server()
     {
         Directory.CreateDirectory(CaptureFolder);
+        // Kept seeded: the free gift's section open with the others done is no save the server's switch makes, and
+        // level 6 lies past the road a window test plays (see GameWindowSession.Road).
         server.Knobs.SeedNewSaves(save =>
         {
             save.Base.Level = 6;

@@ -39,6 +39,7 @@ public sealed class GiftPackagesRealPointerTests : GameWindowSession
     public void A_pushed_level_package_shows_the_red_dot_and_is_bought_for_diamonds_from_its_page()
     {
         Directory.CreateDirectory(CaptureFolder);
+        // Kept seeded: level 8 lies past the road a window test plays (see GameWindowSession.Road).
         server.Knobs.SeedNewSaves(save =>
         {
             save.Base.Level = 8;
@@ -98,6 +99,7 @@ public sealed class GiftPackagesRealPointerTests : GameWindowSession
     public void The_treasure_tab_buys_a_good_for_gold_and_refreshes_for_free_once_its_set_expired()
     {
         Directory.CreateDirectory(CaptureFolder);
+        // Kept seeded: level 8 lies past the road a window test plays (see GameWindowSession.Road).
         server.Knobs.SeedNewSaves(save =>
         {
             save.Base.Level = 8;
@@ -149,6 +151,7 @@ public sealed class GiftPackagesRealPointerTests : GameWindowSession
     public void The_package_panel_shown_for_a_pushed_package_sells_it_for_its_price()
     {
         Directory.CreateDirectory(CaptureFolder);
+        // Kept seeded: level 8 lies past the road a window test plays (see GameWindowSession.Road).
         server.Knobs.SeedNewSaves(save =>
         {
             save.Base.Level = 8;

@@ -57,6 +57,7 @@ public sealed class GuildBattleRealPointerTests : GameWindowSession
     public void TheLeaderCallsUpHisGuildAttacksAnOpposingCampOnTheFirstBattleDayAndSeesTheResultAndThePlaces()
     {
         Directory.CreateDirectory(CaptureFolder);
+        // Kept seeded: level 12 lies far past the road a window test plays (see GameWindowSession.Road).
         server.Knobs.SeedNewSaves(save =>
         {
             save.Base.Level = 12;

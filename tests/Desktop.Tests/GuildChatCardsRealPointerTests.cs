@@ -53,6 +53,7 @@ public sealed class GuildChatCardsRealPointerTests : GameWindowSession
     public void BobsHelpRequestAndChallengeShowAsCardsTheCreatureIsSentAndTheDefenceLookedAt()
     {
         Directory.CreateDirectory(CaptureFolder);
+        // Kept seeded: level 12 lies far past the road a window test plays (see GameWindowSession.Road).
         server.Knobs.SeedNewSaves(save =>
         {
             save.Base.Level = 12;

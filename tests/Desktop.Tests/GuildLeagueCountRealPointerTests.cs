@@ -30,6 +30,7 @@ public sealed class GuildLeagueCountRealPointerTests : GameWindowSession
     public void A_collection_the_server_applied_finishes_the_held_league_task_and_its_claim_is_paid()
     {
         Directory.CreateDirectory(CaptureFolder);
+        // Kept seeded: level 12 lies far past the road a window test plays (see GameWindowSession.Road).
         server.Knobs.SeedNewSaves(save =>
         {
             save.Base.Level = 12;

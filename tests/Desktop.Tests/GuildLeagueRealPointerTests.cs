@@ -26,6 +26,7 @@ public sealed class GuildLeagueRealPointerTests : GameWindowSession
     public void TheGuildBadgeCountsTheFinishedTaskAndTheLeaguePageClaimsAndTakesTasks()
     {
         Directory.CreateDirectory(CaptureFolder);
+        // Kept seeded: level 12 lies far past the road a window test plays (see GameWindowSession.Road).
         server.Knobs.SeedNewSaves(save => save.Base.Level = 12);
         EnterTheCampAsTheProgramDoes();
         uint me = (uint)LaunchMgr.AccountData.userId;

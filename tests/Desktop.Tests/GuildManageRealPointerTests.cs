@@ -25,6 +25,7 @@ public sealed class GuildManageRealPointerTests : GameWindowSession
     public void TheLeaderAcceptsAnApplicantAndBuysInTheGuildShop()
     {
         Directory.CreateDirectory(CaptureFolder);
+        // Kept seeded: level 12 lies far past the road a window test plays (see GameWindowSession.Road).
         server.Knobs.SeedNewSaves(save => save.Base.Level = 12);
         EnterTheCampAsTheProgramDoes();
         uint me = (uint)LaunchMgr.AccountData.userId;

@@ -32,6 +32,7 @@ public sealed class GuildRequestDialogsRealPointerTests : GameWindowSession
     public void TheRequestDialogAsksThenPaysToSkipItsCooldownAndTheChallengeDialogPostsAChallenge()
     {
         Directory.CreateDirectory(CaptureFolder);
+        // Kept seeded: level 12 lies far past the road a window test plays (see GameWindowSession.Road).
         server.Knobs.SeedNewSaves(save =>
         {
             save.Base.Level = 12;

@@ -26,6 +26,7 @@ public sealed class GuildWindowRealPointerTests : GameWindowSession
     public void AJoinedGuildShowsItsMembersTheMemberPopupAndTheShop()
     {
         Directory.CreateDirectory(CaptureFolder);
+        // Kept seeded: level 12 lies far past the road a window test plays (see GameWindowSession.Road).
         server.Knobs.SeedNewSaves(save => save.Base.Level = 12);
         (LocalServer.Accounts.Account ann, _) = server.Accounts.Create(new GenerateTokenEvent { Nickname = "Ann", DeviceIdentity = "|||ad|ann|" });
         (LocalServer.Accounts.Account bob, _) = server.Accounts.Create(new GenerateTokenEvent { Nickname = "Bob", DeviceIdentity = "|||ad|bob|" });

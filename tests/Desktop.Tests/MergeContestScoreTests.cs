@@ -25,6 +25,7 @@ public sealed class MergeContestScoreTests : GameWindowSession
     public void AMergeOfASignedUpPlayerInTheActivityHalfScoresAndTheServerAgrees()
     {
         Directory.CreateDirectory(CaptureFolder);
+        // Kept seeded: the contest opens at level 6, past the road a window test plays (see GameWindowSession.Road).
         server.Knobs.SeedNewSaves(save => save.Base.Level = 6);
         // A window of an hour whose rest half ended ten minutes ago.
         server.Knobs.SetContestWindows(DateTimeOffset.UtcNow.AddMinutes(-40), TimeSpan.FromHours(1));

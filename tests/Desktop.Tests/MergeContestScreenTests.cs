@@ -25,6 +25,7 @@ public sealed class MergeContestScreenTests : GameWindowSession
     public void TheContestButtonOpensTheScreenItsStageIsClaimedAndTheRestHalfSignsUp()
     {
         Directory.CreateDirectory(CaptureFolder);
+        // Kept seeded: the contest opens at level 6, past the road a window test plays (see GameWindowSession.Road).
         server.Knobs.SeedNewSaves(save => save.Base.Level = 6);
         server.Knobs.SetContestWindows(DateTimeOffset.UtcNow.AddMinutes(-40), TimeSpan.FromHours(1));
         EnterTheCampAsTheProgramDoes();

@@ -59,6 +59,8 @@ public sealed class MiracleDialogsWindowTests : GameWindowSession
     public void The_tree_and_the_nest_open_their_dialogs_and_the_accordion_and_the_tip_answer_the_pointer()
     {
         Directory.CreateDirectory(CaptureFolder);
+        // Kept seeded: the wishing tree stands far up its miracle line, not in the starting camp, past the road a
+        // window test plays (see GameWindowSession.Road).
         server.Knobs.SeedNewSaves(Seed);
         EnterTheCampAsTheProgramDoes();
         XPointer.MapWindow(Title);

@@ -26,6 +26,7 @@ public sealed class NoGuildRealPointerTests : GameWindowSession
     public void TheEntranceShowsTheRecommendedGuildsAndTheFoundingTabFoundsAGuildForItsPrice()
     {
         Directory.CreateDirectory(CaptureFolder);
+        // Kept seeded: the guilds open at level 10, far past the road a window test plays (see GameWindowSession.Road).
         server.Knobs.SeedNewSaves(save =>
         {
             save.Base.Level = 10;

@@ -26,6 +26,8 @@ public sealed class RankChangedRealPointerTests : GameWindowSession
     public void A_range_risen_while_online_shows_the_rank_dialog_on_the_next_attack_screen()
     {
         Directory.CreateDirectory(CaptureFolder);
+        // Kept seeded: level 3 and 490 trophies (some 25 won ranked fights) lie past the road a window test plays
+        // (see GameWindowSession.Road).
         server.Knobs.SeedNewSaves(save =>
         {
             save.Base.Level = 3;

@@ -45,6 +45,7 @@ public sealed class RecruitmentWindowTests : GameWindowSession
     public void The_free_draw_runs_the_light_to_the_won_slot_shows_the_creature_and_sends_it_to_the_nest()
     {
         Directory.CreateDirectory(CaptureFolder);
+        // Kept seeded: the recruitment opens at level 4, past the road a window test plays (see GameWindowSession.Road).
         server.Knobs.SeedNewSaves(Seed);
         EnterTheCampAsTheProgramDoes();
         XPointer.MapWindow(Title);

@@ -35,6 +35,7 @@ public sealed class ShopRealPointerTests : GameWindowSession
     public void TheShopButtonShowsTheFourCellStatesAndAPricedSlotIsBoughtWithGoldThenWithDiamondsForTheMissingGold()
     {
         Directory.CreateDirectory(CaptureFolder);
+        // Kept seeded: level 3 and this shop state lie past the road a window test plays (see GameWindowSession.Road).
         server.Knobs.SeedNewSaves(save =>
         {
             save.Base.Level = 3;

@@ -31,6 +31,8 @@ public sealed class StorePassesRealPointerTests : GameWindowSession
     public void The_month_card_is_bought_and_its_daily_reward_taken_from_the_hud()
     {
         Directory.CreateDirectory(CaptureFolder);
+        // Kept seeded: levels 3 to 6 (the month card, the passes' rows) lie past the road a window test plays (see
+        // GameWindowSession.Road).
         server.Knobs.SeedNewSaves(save => save.Base.Level = 6);
         EnterTheCampAsTheProgramDoes();
         XPointer.MapWindow(Title);
@@ -82,6 +84,8 @@ public sealed class StorePassesRealPointerTests : GameWindowSession
     public void The_action_point_shop_opens_from_a_collect_without_points_and_its_free_gift_raises_the_points()
     {
         Directory.CreateDirectory(CaptureFolder);
+        // Kept seeded: levels 3 to 6 (the month card, the passes' rows) lie past the road a window test plays (see
+        // GameWindowSession.Road).
         server.Knobs.SeedNewSaves(save =>
         {
             save.Base.Level = 6;
@@ -131,6 +135,8 @@ public sealed class StorePassesRealPointerTests : GameWindowSession
     public void The_glory_tab_takes_every_reached_reward_at_the_server()
     {
         Directory.CreateDirectory(CaptureFolder);
+        // Kept seeded: levels 3 to 6 (the month card, the passes' rows) lie past the road a window test plays (see
+        // GameWindowSession.Road).
         server.Knobs.SeedNewSaves(save => save.Base.Level = 6);
         EnterTheCampAsTheProgramDoes();
         XPointer.MapWindow(Title);
@@ -187,6 +193,8 @@ public sealed class StorePassesRealPointerTests : GameWindowSession
     public void The_crown_tab_claims_each_reached_level_at_the_server()
     {
         Directory.CreateDirectory(CaptureFolder);
+        // Kept seeded: levels 3 to 6 (the month card, the passes' rows) lie past the road a window test plays (see
+        // GameWindowSession.Road).
         server.Knobs.SeedNewSaves(save =>
         {
             save.Base.Level = 6;

@@ -40,6 +40,7 @@ public sealed class TaskCountingWindowTests : GameWindowSession
     public void A_merge_of_three_eggs_counts_on_the_daily_and_the_novice_merge_tasks_and_the_server_keeps_it()
     {
         Directory.CreateDirectory(CaptureFolder);
+        // Kept seeded: the daily tasks open at level 3, past the road a window test plays (see GameWindowSession.Road).
         server.Knobs.SeedNewSaves(Seed);
         EnterTheCampAsTheProgramDoes();
         XPointer.MapWindow(Title);

@@ -36,6 +36,7 @@ public sealed class TaskWindowsTests : GameWindowSession
     public void The_daily_window_claims_the_login_task_and_the_detail_go_points_at_the_target()
     {
         Directory.CreateDirectory(CaptureFolder);
+        // Kept seeded: the daily tasks open at level 3, past the road a window test plays (see GameWindowSession.Road).
         server.Knobs.SeedNewSaves(Seed);
         EnterTheCampAsTheProgramDoes();
         XPointer.MapWindow(Title);

@@ -388,19 +388,23 @@ public sealed class PlayerActionsRealPointerTests : GameWindowSession
     public void A_gold_pile_s_bubble_and_a_beginner_task_s_row_show_what_their_taps_give()
     {
         Directory.CreateDirectory(CaptureFolder);
-        long now = server.Options.Time.GetUtcNow().ToUnixTimeSeconds();
-        // Kept seeded: levels 4 to 10 lie past the road a window test plays (see GameWindowSession.Road).
-        server.Knobs.SeedNewSaves(save =>
-        {
-            save.Base.Level = 5;
-            save.Game.Material.Money.Count = 100;
-            // "Merge three times" done today; its claim gives 10 diamonds and 200 gold.
-            save.Game.Task ??= new TaskData();
-            save.Game.Task.NoviceTask = new NoviceTask { BeginTime = now - now % 86_400, TaskItem = { [1] = new TaskItem { Progress = 3 } } };
-        });
         EnterTheCampAsTheProgramDoes();
         XPointer.MapWindow(Title);
-        StepUntil(() => GameNetMgr.CachedCommands.Count == 0, "the login's reports answered");
+        // Level 2, where the beginner tasks open, by the first main tasks; then "Merge three times" done today by three
+        // merges of the camp's alike objects: the guide's eggs, and the woods the bushes gave.
+        ReachLevelTwoByTheFirstMainTasks();
+        (Point From, Point Onto, int Id)[] merges = [(new(9, 7), new(8, 8), 520301), (new(12, 7), new(11, 8), 100502), (new(9, 8), new(10, 7), 100501)];
+        foreach ((Point from, Point onto, int id) in merges)
+        {
+            MapObject dragged = MapMgr.GetEntity(from)!;
+            Assert.Equal((id, id), (dragged.Data!.Id, MapMgr.GetEntity(onto)!.Data!.Id));
+            int counted = TaskModel.NoviceTaskDataDic[1].Single(t => t.Id == 1).CurrentCount;
+            LookAt(CellCentre(onto), 5);
+            Drag(Window(PictureCentre(dragged)), Window(CellCentre(onto)), 8);
+            StepUntil(() => TaskModel.NoviceTaskDataDic[1].Single(t => t.Id == 1).CurrentCount == counted + 1, "the merge of " + id + " counted");
+            host.Step(30);
+        }
+        StepUntil(() => GameNetMgr.CachedCommands.Count == 0, "the server's answers to the merges");
 
         // The first-grade gold pile offers the count its tap gives, and its tap gives one of them.
         MapObject pile = Assert.Single(MapMgr.GetMapObjectsById(100601, false));

@@ -79,5 +79,14 @@ public sealed class GuideRelaunchWindowTests : GuideWindowSession
         StepUntil(() => SavedProgress(NoviceGuideSection.CollectGuide) == -1, "the ended collect section at the server");
         host.Step(30);
         host.CaptureFrame().SavePng(Path.Combine(AppContext.BaseDirectory, "captures", "guide-relaunch-collected.png"));
+
+        // The buy-egg section, which the main tasks lead to, left in the shop at the egg's buy step.
+        FollowTheMainTasksUntil(() => SectionOf(NoviceGuideSection.BuyEggGuide) is { state: NoviceGuideState.Unlocked, currentIndex: > 0 }, "the buy-egg section");
+        PlayGuideSection(NoviceGuideSection.BuyEggGuide, until: () => SectionOf(NoviceGuideSection.BuyEggGuide).currentIndex == NoviceGuideMgr.BuyEgg_30050);
+        StepUntil(() => UIMgr.IsOpen<ShopUICtrl>() && SavedProgress(NoviceGuideSection.BuyEggGuide) == NoviceGuideMgr.BuyEgg_30050, "the egg's buy step at the server");
+        Relaunch(GameState.MergeScene);
+        Assert.Equal(NoviceGuideState.Unlocked, SectionOf(NoviceGuideSection.BuyEggGuide).state);
+        PlayGuideSection(NoviceGuideSection.BuyEggGuide);
+        StepUntil(() => SavedProgress(NoviceGuideSection.BuyEggGuide) == -1, "the ended buy-egg section at the server");
     }
 }

@@ -179,43 +179,72 @@ public abstract class GuideWindowSession : GameWindowSession
     /// the drag hand from its start to its end; a task window a step's merge opens is closed by its button. It goes on
     /// until <paramref name="until"/> holds after a step or the section ends.
     /// </summary>
-    protected void PlayCollectSection(Func<bool>? until = null)
+    protected void PlayCollectSection(Func<bool>? until = null) => PlayGuideSection(NoviceGuideSection.CollectGuide, until);
+
+    /// <summary>
+    /// A section from its running step, each step done where it shows: a dialog's mask tapped once it takes the tap,
+    /// the overlay's hand tapped, a drag hand's drag from its start to its end (a tap where both are one); a main task's
+    /// window over the camp is closed by its button. It goes on until <paramref name="until"/> holds after a step or
+    /// the section ends.
+    /// </summary>
+    protected void PlayGuideSection(NoviceGuideSection section, Func<bool>? until = null)
     {
-        NoviceGuideSectionData collect = SectionOf(NoviceGuideSection.CollectGuide);
+        NoviceGuideSectionData data = SectionOf(section);
+        int Running() => data.state == NoviceGuideState.Unlocked ? data.currentIndex : 0;
         var tries = new Dictionary<int, int>();
         int windows = 0;
-        while (collect.state != NoviceGuideState.Completed && until?.Invoke() != true)
+        while (data.state != NoviceGuideState.Completed && until?.Invoke() != true)
         {
-            int step = collect.state == NoviceGuideState.Unlocked ? collect.currentIndex : 0;
-            StepUntil(() => (collect.state == NoviceGuideState.Unlocked ? collect.currentIndex : 0) != step || collect.state == NoviceGuideState.Completed
-                || TaskWindowButton() is not null || (step > 0 && (CollectPointer(step) is not null || NoviceGuideMgr.hand4CollectGuide is { gameObject.activeInHierarchy: true })),
-                step > 0 ? "the pointer of collect step " + step : "the collect section");
+            int step = Running();
+            StepUntil(() => Running() != step || data.state == NoviceGuideState.Completed || TaskWindowButton() is not null
+                || (step > 0 && (StepPointer(step) is not null || DragHand() is not null || ClickableMask(step) is not null)),
+                step > 0 ? "the pointer of guide step " + step : "section " + (int)section);
             if (TaskWindowButton() is { } close)
             {
                 // The window plays its opening before its button takes the tap.
-                Assert.True(++windows < 10, "the task windows over the collect section did not close");
+                Assert.True(++windows < 10, "the task windows over section " + (int)section + " did not close");
                 host.Step(20);
                 ui.Click(close);
                 host.Step(20);
                 continue;
             }
-            if (step == 0 || collect.currentIndex != step || collect.state == NoviceGuideState.Completed) continue;
-            Assert.True(tries.TryAdd(step, 0) || ++tries[step] < 3, "collect step " + step + " did not move on");
-            host.Step(20);
-            if (CollectPointer(step) is { } hand)
+            if (step == 0 || Running() != step || data.state == NoviceGuideState.Completed) continue;
+            if (!tries.TryAdd(step, 0) && ++tries[step] >= 3)
             {
-                Click(WindowUI.At(hand), "the hand of collect step " + step);
+                host.CaptureFrame().SavePng(Path.Combine(Path.GetTempPath(), "guide-step-" + step + "-stuck.png"));
+                Assert.Fail("guide step " + step + " did not move on; the screens open: " + string.Join(", ", UIMgr.OpenScreens.Select(u => u.Name)));
             }
-            else if (NoviceGuideMgr.hand4CollectGuide is { gameObject.activeInHierarchy: true } drag)
+            if (ClickableMask(step) is not null && StepPointer(step) is null)
             {
-                Drag(Window(drag.dragStartPosition), Window(drag.dragEndPosition), 8);
+                Click((Engine.Screen.width / 2, Engine.Screen.height / 3), "the mask of " + step);
+                host.Step(10);
+                continue;
+            }
+            host.Step(20);
+            if (StepPointer(step) is { } hand)
+            {
+                Click(WindowUI.At(hand), "the hand of guide step " + step);
+            }
+            else if (DragHand() is { } drag)
+            {
+                (int X, int Y) from = Window(drag.dragStartPosition), to = Window(drag.dragEndPosition);
+                if (from == to) Click(from, "the map hand of guide step " + step);
+                else Drag(from, to, 8);
             }
             host.Step(30);
         }
     }
 
+    /// <summary>The mask of a step that completes by its click, shown and taking the click, if any.</summary>
+    private static NoviceGuideUI_Mask? ClickableMask(int step) =>
+        MaskStepShown(step) && NoviceGuideMgr.FindGuideUiByGuideId(step)!.GetComponentInChildren<NoviceGuideUI_Mask>() is { canClick: true } mask ? mask : null;
+
+    /// <summary>The drag hand the guide shows on the map, if any.</summary>
+    private static NoviceGuide_HandDragObject? DragHand() =>
+        PoolMgr.PoolRoot.GetComponentsInChildren<NoviceGuide_HandDragObject>().FirstOrDefault(h => h.gameObject.activeInHierarchy);
+
     /// <summary>The pointing hand the step's overlay shows, if any.</summary>
-    private static NoviceGuideUI_Hand? CollectPointer(int step) =>
+    private static NoviceGuideUI_Hand? StepPointer(int step) =>
         NoviceGuideMgr.FindGuideUiByGuideId(step)?.GetComponentsInChildren<NoviceGuideUI_Hand>().FirstOrDefault(h => h.gameObject.activeInHierarchy);
 
     /// <summary>The button of a main task's window open over the camp (new tasks, a task completed), if one shows.</summary>

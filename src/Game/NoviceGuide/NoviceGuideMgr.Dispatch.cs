@@ -157,7 +157,7 @@ public sealed partial class NoviceGuideMgr
     /// </summary>
     private void UIShowHandler(UIBase screen)
     {
-        if (screen.Name is not (TaskMainUIName or TaskMainCompleteUIName) || waitingGuide != 0) return;
+        if (!IsTaskWindow(screen.Name) || waitingGuide != 0) return;
         if (GetCurrentTimeHaveGuideData() is not { } step || !ForcedSections.Contains(step.section)) return;
         KQFramework.Debug.Log("主线任务界面打开，引导步骤 " + step.id + " 等它关闭");
         HideTheGuide(step.id);
@@ -168,7 +168,7 @@ public sealed partial class NoviceGuideMgr
 
     private void UIHideHandler(UIBase screen)
     {
-        if (waitingGuide != 0 && screen.Name is TaskMainUIName or TaskMainCompleteUIName && TaskModel.ShowAddMainTaskList.Count == 0
+        if (waitingGuide != 0 && IsTaskWindow(screen.Name) && TaskModel.ShowAddMainTaskList.Count == 0
             && !CheckTheWaitingConditions())
         {
             TriggerWaitingGuide();

@@ -84,11 +84,17 @@ public partial class NoviceGuideSystem
         sectionDic.Values.SelectMany(s => s.guideList).FirstOrDefault(g => g.state == NoviceGuideState.Unlocked);
 
     /// <summary>The main-task list or completed window is open: an unlock waits.</summary>
-    public static bool CheckTheWaitingConditions() =>
-        UIMgr.OpenScreens.Any(s => s.Name is TaskMainUIName or TaskMainCompleteUIName);
+    public static bool CheckTheWaitingConditions() => UIMgr.OpenScreens.Any(s => IsTaskWindow(s.Name));
 
     public const string TaskMainUIName = "TaskMainUI";
     public const string TaskMainCompleteUIName = "TaskMainCompleteUI";
+    public const string TaskMainDetailUIName = "TaskMainDetailUI";
+
+    /// <summary>
+    /// A main task's window, which a step waits under: the new tasks, a completed task, and a task's detail (a player
+    /// reading it when a section begins; its modal backing would take the taps the step's hole lets through).
+    /// </summary>
+    public static bool IsTaskWindow(string name) => name is TaskMainUIName or TaskMainCompleteUIName or TaskMainDetailUIName;
 
     // Commands.
 

@@ -14,6 +14,17 @@ public sealed class TaskMainUICtrl : UIBase
     });
 }
 
+/// <summary>A main task's detail dialog, as the guide sees it (its key "TaskMainDetailUI").</summary>
+public sealed class TaskMainDetailUICtrl : UIBase
+{
+    public static void Register() => UITemplates.Register("TaskMainDetailUI", static () =>
+    {
+        RectTransform root = UITemplates.CreateScreen("TaskMainDetailUI");
+        root.gameObject.AddComponent<TaskMainDetailUICtrl>();
+        return root.gameObject;
+    });
+}
+
 public sealed class GuideStateMachineTests : GuideFixture
 {
     public GuideStateMachineTests() => guide.LoadGameData(Login());
@@ -52,18 +63,25 @@ public sealed class GuideStateMachineTests : GuideFixture
         Assert.DoesNotContain(events, e => e.StartsWith("unlock 40", StringComparison.Ordinal));
     }
 
-    [Fact]
-    public void A_step_unlocked_under_a_main_task_window_waits_in_one_slot_until_the_window_hides()
+    // The detail: a player reading a task's detail when a section begins (its modal backing took the taps the step's
+    // hole let through, and the step waited for ever under it).
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_step_unlocked_under_a_main_task_window_waits_in_one_slot_until_the_window_hides(bool detail)
     {
         TaskMainUICtrl.Register();
-        UIMgr.ShowUI<TaskMainUICtrl>();
+        TaskMainDetailUICtrl.Register();
+        if (detail) UIMgr.ShowUI<TaskMainDetailUICtrl>();
+        else UIMgr.ShowUI<TaskMainUICtrl>();
         guide.UnlockTheSection(2);
         guide.UnlockTheSection(23);
         Assert.Equal(230000, guide.waitingGuide);
         Assert.Equal((0, 0), (S(2).currentIndex, S(23).currentIndex));
         Assert.DoesNotContain(events, e => e.StartsWith("unlock", StringComparison.Ordinal));
 
-        UIMgr.HideUI<TaskMainUICtrl>();
+        if (detail) UIMgr.HideUI<TaskMainDetailUICtrl>();
+        else UIMgr.HideUI<TaskMainUICtrl>();
         Assert.Equal(0, guide.waitingGuide);
         Assert.Equal(["unlock 23:230000"], events.Where(e => e.StartsWith("unlock", StringComparison.Ordinal)));
         Assert.Equal(230000, S(23).currentIndex);

@@ -55,6 +55,18 @@ public sealed class GuideProgressTests
     }
 
     [Fact]
+    public async Task Without_a_guide_table_the_knob_warns_that_new_accounts_start_the_guide()
+    {
+        await using ServerFixture server = ServerFixture.Start();
+        server.Host.Knobs.StartNewSavesPastTheGuide(true);
+        (uint user, _) = await server.Register("Ann");
+
+        Assert.Empty(Saved(server, user)?.Data ?? []);
+        Assert.Contains(server.Host.Log.Entries, e => e.Level == ServerLogLevel.Warning && e.Message.Contains("no guide table", StringComparison.Ordinal));
+        Assert.DoesNotContain(server.Host.Log.Entries, e => e.Message.Contains("start past the guide", StringComparison.Ordinal) && e.Level == ServerLogLevel.Info);
+    }
+
+    [Fact]
     public async Task The_knob_starts_new_accounts_with_every_section_of_the_table_done()
     {
         await using ServerFixture server = ServerFixture.Start(assetsFolder: Assets);

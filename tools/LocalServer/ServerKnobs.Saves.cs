@@ -22,6 +22,12 @@ public sealed partial class ServerKnobs
     public void StartNewSavesPastTheGuide(bool on)
     {
         host.Accounts.NewSavesPastTheGuide = on ? [.. host.Rules.Tutorial.Sections] : null;
+        if (on && host.Accounts.NewSavesPastTheGuide!.Length == 0)
+        {
+            // Without the assets' guide table no section is known to be done: new saves start the guide all the same.
+            host.Log.Warning("knobs", "the assets hold no guide table: new saves start the guide, though they were to start past it");
+            return;
+        }
         host.Log.Info("knobs", on ? "new saves start past the guide" : "new saves start the guide");
     }
 }

@@ -22,8 +22,9 @@ public sealed class NoviceGuidePlayThroughTests : GameWindowSession
     private static readonly TimeSpan StepBound = TimeSpan.FromSeconds(20);
 
     /// <summary>The sections played through, in the order a new player meets them; the play ends with the last.</summary>
-    // As far as the road goes today: the gold-mine section (25) would start in the defensive scene, and is not played yet.
-    private static readonly int[] Played = [10, 2, 23, 40, 3, 4, 24];
+    // As far as the road goes today: the free action-point gift (30) and the five-merge (31) start from play (the
+    // action-point shop opened, five creatures of a kind in the creatures window) and are not played yet.
+    private static readonly int[] Played = [10, 2, 23, 40, 3, 4, 24, 25];
     private static readonly string CaptureFolder = Path.Combine(AppContext.BaseDirectory, "captures", "guide-play");
 
     private readonly List<string> errors = new();
@@ -146,6 +147,12 @@ public sealed class NoviceGuidePlayThroughTests : GameWindowSession
             Drag(from, to, 8);
             host.Step(30);
             return true;
+        }
+        // The repaired mine's hand: the player waits for its first gold, the game's time running on.
+        if (step == NoviceGuideMgr.RepairGold_250060 && !MapMgr.GetMapObjectsById(NoviceGuideMgr.GoldMineObjectId, true).Any(m => m.Data?.CanGainFixedOutPut == true))
+        {
+            clock!.Advance(TimeSpan.FromMinutes(1));
+            return false;
         }
         // The forest's hand points at its tip while the egg hatches: the player taps it once the tip can open.
         if (step == NoviceGuideMgr.UnlockForest_230010 && MapMgr.ForestTip?.unlockButton is not { gameObject.activeInHierarchy: true }) return false;
@@ -275,7 +282,7 @@ public sealed class NoviceGuidePlayThroughTests : GameWindowSession
         var tries = new Dictionary<int, int>();
         int last = 0;
         DateTime? idle = null;
-        bool strengthened = false;
+        bool strengthened = false, visitedDefence = false;
         var started = DateTime.UtcNow;
         while (!Played.All(completed.Contains))
         {
@@ -293,6 +300,16 @@ public sealed class NoviceGuidePlayThroughTests : GameWindowSession
                 // Between sections: the next one starts from what the last one did, on the game's time.
                 idle ??= DateTime.UtcNow;
                 if (CloseTaskWindow(last)) continue;
+                // After the first match the player visits his defence by the camp's entrance to it.
+                if (finished.Contains((int)NoviceGuideSection.MathFighting) && !visitedDefence && GameMgr.CurrentState == GameState.MergeScene &&
+                    BaseCampUICtrl.Instance?.view?.defensiveEntranceButton is { } entrance && entrance.gameObject.activeInHierarchy && !UIMgr.IsOpen<BattleUICtrl>())
+                {
+                    visitedDefence = true;
+                    played.Add($"{last}: the camp's entrance to the defence at {OnScreen(entrance)}");
+                    Click(OnScreen(entrance));
+                    StepUntil(() => GameMgr.CurrentState == GameState.DefensiveScene && MapMgr.MapEnabled, "the defensive scene");
+                    continue;
+                }
                 if (finished.Contains((int)NoviceGuideSection.BuyEggGuide) && !strengthened && BaseCampUICtrl.Instance != null)
                 {
                     strengthened = true;

@@ -671,12 +671,15 @@ def step(sid, section, nxt, kind=4, condition="", delay=0.0, cn="", en="", extra
 # dialog would cover the cells they drag on); the egg drag (whose world mask dims the map) and the egg dialog's
 # step the speaker alone.
 SCRIPTED_STEPS = {20030, 20050, 230010, 400010, 400030, 400050, 300010, 310000, 100030, 100040, 100050, 100060, 30040, 30050,
-                  40010, 40020, 40030, 240010, 240040, 240050, 240060, 240070, 240085}
+                  40010, 40020, 40030, 240010, 240040, 240050, 240060, 240070, 240085,
+                  250020, 250030, 250050, 250060, 250070, 250080}
 STEP_OVERLAYS = {20030: "NoviceGuide_Speech", 230010: "NoviceGuide_Hole", 400010: "NoviceGuide_Hole", 400030: "NoviceGuide_Hole",
                  400050: "NoviceGuide_Hole", 300010: "NoviceGuide_Hole", 30040: "NoviceGuide_Hole", 30050: "NoviceGuide_Hole",
                  40010: "NoviceGuide_Hole", 40020: "NoviceGuide_Hole", 40030: "NoviceGuide_Hole",
                  240010: "NoviceGuide_Hole", 240040: "NoviceGuide_Hole", 240050: "NoviceGuide_Hole", 240060: "NoviceGuide_Hole",
                  240070: "NoviceGuide_Speech", 240085: "NoviceGuide_Hole",
+                 250020: "NoviceGuide_Hole", 250030: "NoviceGuide_Hole", 250050: "NoviceGuide_Hole", 250060: "NoviceGuide_Hole",
+                 250070: "NoviceGuide_Hole", 250080: "NoviceGuide_Speech",
                  310000: "NoviceGuide_Hole", 20050: "NoviceGuide_Speech", 100030: "NoviceGuide_Hole",
                  100040: "NoviceGuide_Hole", 100050: "NoviceGuide_Speech", 100060: "NoviceGuide_Hole"}
 
@@ -716,7 +719,10 @@ section(24, [240000, 240010, 240030, 240040, 240050, 240060, 240070, 240080, 240
          ("点击地图派出部队。", "Tap the map to send it in."), ("派出其余的部队。", "Send in the rest of your army."),
          ("看你的部队战斗吧。", "Watch your army fight."), ("战斗结束了！", "The battle is over!"),
          ("点击确定回到营地。", "Tap Confirm to go back to your camp."), ("干得好！", "Well done!")])
-section(25, [250000, 250020, 250030, 250050, 250060, 250065, 250070, 250080], [("修复金矿获得金币。", "Repair the gold mine for gold.")])
+section(25, [250000, 250020, 250030, 250050, 250060, 250065, 250070, 250080], [("修复金矿获得金币。", "Repair the gold mine for gold."),
+        ("点击损坏的金矿。", "Tap the ruined gold mine."), ("点击修复。", "Tap Repair."), ("花金币修复金矿。", "Pay the gold to repair the mine."),
+        ("收集金币。", "Collect the gold."), ("", ""), ("点击这里解锁这片土地。", "Tap here to open this land."),
+        ("干得好！回营地看看吧。", "Well done! Now go back to your camp.")])
 # The line-up's last step leads on to the first match, whose attack screen is still open.
 section(4, [40000, 40010, 40020, 40030], [("编辑你的出战阵容。", "Edit your line-up."),
         ("点击战斗按钮，再打开阵容编辑。", "Tap the battle button, then edit your team."),

@@ -1,10 +1,12 @@
 using Engine;
+using Engine.UI;
 
 // The step hooks of the forest (23), match-fighting (24) and repair-gold-mine (25) sections.
 public sealed partial class NoviceGuideMgr
 {
     public const float DefenceCameraTime = 0.7f;
     public const float RepairGoldFinishTime = 10f;
+    public const float RepairMenuSettleTime = 0.3f;
     public const int BaseCampType = 4001, GoldMineType = 4701;
     public const int SealLockArea = 101;
 
@@ -33,9 +35,20 @@ public sealed partial class NoviceGuideMgr
                 CameraThenForward(step == RepairGold_250000 ? FirstOfType(GoldMineType)?.LogicPosition : SealLockTip()?.transform.position,
                     NoviceGuideSection.RepairGoldMine, step);
                 break;
+            case RepairGold_250030:
+                // The menu pops up over the ruin: its repair button is pointed at once it stands still.
+                KQFramework.TimerMgr.StartTimerWithTimeInterval(RepairMenuSettleTime, _ => PointAtTheRepairButton());
+                break;
+            case RepairGold_250050:
+                PointAtTheRepairDialog();
+                break;
             case RepairGold_250020:
-            case RepairGold_250060:
                 PointAt(FirstOfType(GoldMineType)?.LogicPosition, step);
+                break;
+            case RepairGold_250060:
+                // Over the mine's gold bubble, whose tap collects; over the mine while it shows none.
+                MapObject? mine = FirstOfType(GoldMineType);
+                PointAt(mine?.outputReceiveItem?.receiveButton is { gameObject.activeInHierarchy: true } receive ? receive.transform.position : mine?.LogicPosition, step);
                 break;
             case RepairGold_250070:
                 PointAt(SealLockTip()?.transform.position, step);
@@ -126,6 +139,7 @@ public sealed partial class NoviceGuideMgr
                 break;
             case MatchFighting_240085 when battle?.normalSettlement?.confimButton?.transform is RectTransform confirm:
                 CoverUIElement(confirm, overlay);
+                KeepDialogOff(confirm, overlay);
                 break;
         }
     }
@@ -154,6 +168,7 @@ public sealed partial class NoviceGuideMgr
         return best;
     }
 
+    // The step's hole and hand (switched on) over a map position.
     private static void PointAt(Vector3? target, int step)
     {
         if (target is not { } at)
@@ -161,7 +176,35 @@ public sealed partial class NoviceGuideMgr
             KQFramework.Debug.LogError("引导 " + step + " 指向的物体不存在");
             return;
         }
-        SetUIPosition(at, BaseInstance.uiDic.GetValueOrDefault(step));
+        GameObject? overlay = BaseInstance.uiDic.GetValueOrDefault(step);
+        SetUIPosition(at, overlay);
+        if (overlay != null && overlay.GetComponentInChildren<NoviceGuideUI_Hand>(includeInactive: true) is { } hand) hand.gameObject.SetActive(true);
+    }
+
+    /// <summary>
+    /// The repair's wait: its hole and hand over the repair dialog's button that pays for it (the free one when the
+    /// repair costs nothing); run at the step's unlock and when the dialog has come in.
+    /// </summary>
+    public static void PointAtTheRepairDialog()
+    {
+        if (!IsAt(NoviceGuideSection.RepairGoldMine, RepairGold_250050) || BaseInstance.uiDic.GetValueOrDefault(RepairGold_250050) is not { } overlay || overlay == null) return;
+        if (!UIMgr.IsOpen<RepairRuinUICtrl>() || UIMgr.GetUI<RepairRuinUICtrl>() is not { } dialog) return;
+        Button? pay = dialog.freeButton is { } free && free.gameObject.activeInHierarchy ? free : dialog.repairButton?.button;
+        if (pay?.transform is not RectTransform button) return;
+        CoverUIElement(button, overlay);
+        KeepDialogOff(button, overlay);
+    }
+
+    // The repair step's hole and hand over the building menu's repair button.
+    private static void PointAtTheRepairButton()
+    {
+        if (!IsAt(NoviceGuideSection.RepairGoldMine, RepairGold_250030) || BaseInstance.uiDic.GetValueOrDefault(RepairGold_250030) is not { } overlay || overlay == null) return;
+        if (DefensiveSceneUICtrl.Instance?.semicircleComponentUI is not { } menu || !menu.gameObject.activeInHierarchy) return;
+        if (menu.uiItemList.FirstOrDefault(i => i.type == SemicircleComponentType.RepairRuins && i.gameObject.activeInHierarchy)?.button?.transform is RectTransform repair)
+        {
+            CoverUIElement(repair, overlay);
+            KeepDialogOff(repair, overlay);
+        }
     }
 
     private static MapObject? FirstOfType(int objectType) =>

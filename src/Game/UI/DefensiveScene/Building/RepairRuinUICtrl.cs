@@ -57,7 +57,7 @@ public sealed class RepairRuinUICtrl : UIBase
     public override void OnShow(object param1)
     {
         if (param1 is not MapObject ruin || ruin.Data is not { } data) return;
-        panel?.PlayUIAnimation(UIAnimationEnum.Appear);
+        panel?.PlayUIAnimation(UIAnimationEnum.Appear).OnUIComplete(NoviceGuideMgr.PointAtTheRepairDialog);
         mapObject = ruin;
         freeButtonText?.SetText(IsWall(ruin) ? WallFreeText : FreeText);
         MapObjectTableData? row = data.BasicTableData;

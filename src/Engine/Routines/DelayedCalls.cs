@@ -11,9 +11,9 @@ internal static class DelayedCalls
 {
     private sealed class Call
     {
-        public required Behaviour Owner;
-        public required string Name;
-        public required Action Run;
+        public Behaviour Owner = null!;
+        public string Name = "";
+        public MethodInfo Method = null!;
         public double Due;
         public float Repeat;
         public long Seq;
@@ -23,24 +23,34 @@ internal static class DelayedCalls
     private static readonly List<Call> Calls = new();
     private static long _seq;
 
+    // The methods found by type and name, and the calls done with, for the next ones: a call asked again and again
+    // (a behaviour that invokes itself every few seconds) allocates nothing.
+    private static readonly Dictionary<(Type, string), MethodInfo?> Methods = new();
+    private static readonly Stack<Call> SpareCalls = new();
+
     internal static void Schedule(Behaviour owner, string methodName, float delay, float repeat)
     {
-        MethodInfo? method = owner.GetType().GetMethod(methodName,
-            BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.FlattenHierarchy, Type.EmptyTypes);
+        (Type, string) key = (owner.GetType(), methodName);
+        if (!Methods.TryGetValue(key, out MethodInfo? method))
+        {
+            method = key.Item1.GetMethod(methodName,
+                BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.FlattenHierarchy, Type.EmptyTypes);
+            Methods[key] = method;
+        }
         if (method is null)
         {
             LogConsole.LogError("Trying to Invoke method: " + owner.GetType().Name + "." + methodName + " couldn't be called.");
             return;
         }
-        Calls.Add(new Call
-        {
-            Owner = owner,
-            Name = methodName,
-            Run = () => method.Invoke(owner, null),
-            Due = Time.timeAsDouble + Math.Max(0f, delay),
-            Repeat = repeat,
-            Seq = ++_seq,
-        });
+        Call call = SpareCalls.Count > 0 ? SpareCalls.Pop() : new Call();
+        call.Owner = owner;
+        call.Name = methodName;
+        call.Method = method;
+        call.Due = Time.timeAsDouble + Math.Max(0f, delay);
+        call.Repeat = repeat;
+        call.Seq = ++_seq;
+        call.Cancelled = false;
+        Calls.Add(call);
     }
 
     internal static void Cancel(Behaviour owner, string? methodName)
@@ -82,7 +92,26 @@ internal static class DelayedCalls
         {
             due.Clear();
         }
-        Calls.RemoveAll(static c => c.Cancelled || c.Owner.isDestroyed);
+        RemoveDone();
+    }
+
+    // The cancelled and the orphaned calls out of the list, back to the spares.
+    private static void RemoveDone()
+    {
+        int kept = 0;
+        for (int i = 0; i < Calls.Count; i++)
+        {
+            Call c = Calls[i];
+            if (c.Cancelled || c.Owner.isDestroyed)
+            {
+                c.Owner = null!;
+                c.Method = null!;
+                SpareCalls.Push(c);
+                continue;
+            }
+            Calls[kept++] = c;
+        }
+        Calls.RemoveRange(kept, Calls.Count - kept);
     }
 
     private static readonly List<Call> DueCalls = new();
@@ -108,7 +137,7 @@ internal static class DelayedCalls
             }
             try
             {
-                c.Run();
+                c.Method.Invoke(c.Owner, null);
             }
             catch (TargetInvocationException e) when (e.InnerException is not null)
             {
@@ -121,5 +150,9 @@ internal static class DelayedCalls
         }
     }
 
-    internal static void Reset() => Calls.Clear();
+    internal static void Reset()
+    {
+        Calls.Clear();
+        SpareCalls.Clear();
+    }
 }

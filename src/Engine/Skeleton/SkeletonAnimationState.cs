@@ -43,6 +43,9 @@ public sealed class SkeletonAnimationState
     public void ReserveEntries(int count)
     {
         ReuseEntries = true;
+        _tracks.EnsureCapacity(1);
+        _ended.EnsureCapacity(4);
+        _spare.EnsureCapacity(4);
         for (int i = _spare.Count + _ended.Count; i < Math.Min(count, 4); i++)
         {
             _spare.Push(new TrackEntry(0, NoClip, false, missing: false));

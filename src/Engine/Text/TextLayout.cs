@@ -16,8 +16,9 @@ public sealed class TextLayout
     [ThreadStatic]
     private static Scratch? _scratch;
 
-    private LayoutGlyph[] _glyphs = [];
-    private TextLine[] _lines = [];
+    // The glyphs and lines in arrays that keep their room for the next layout in place (a longer text grows them).
+    private readonly Placed<LayoutGlyph> _glyphs = new();
+    private readonly Placed<TextLine> _lines = new();
 
     // The text as a string, or (laid out from characters) null until first read, with the characters kept here.
     private string? _text;
@@ -109,8 +110,8 @@ public sealed class TextLayout
         }
         else
         {
-            _glyphs = [];
-            _lines = [];
+            _glyphs.Take(0);
+            _lines.Take(0);
         }
         return this;
     }
@@ -128,7 +129,7 @@ public sealed class TextLayout
     /// </summary>
     public List<GlyphQuad> BuildQuads(float pixelScale = 1f)
     {
-        var quads = new List<GlyphQuad>(_glyphs.Length);
+        var quads = new List<GlyphQuad>(_glyphs.Count);
         AppendQuads(quads, pixelScale);
         return quads;
     }
@@ -138,8 +139,8 @@ public sealed class TextLayout
         if (!(pixelScale > 0f) || !float.IsFinite(pixelScale))
             pixelScale = 1f;
         var font = Settings.ResolvedFont;
-        LayoutGlyph[] all = _glyphs;
-        for (int g = 0; g < all.Length; g++)
+        LayoutGlyph[] all = _glyphs.Items;
+        for (int g = 0; g < _glyphs.Count; g++)
         {
             LayoutGlyph glyph = all[g];
             if (glyph.IsInline || IsInvisible(glyph.CodePoint) || glyph.Style.Size <= 0f)
@@ -188,8 +189,8 @@ public sealed class TextLayout
         Measure(scratch.Elements, font, settings, measured);
         if (measured.Count == 0)
         {
-            _glyphs = [];
-            _lines = [];
+            _glyphs.Take(0);
+            _lines.Take(0);
             return;
         }
 
@@ -202,6 +203,41 @@ public sealed class TextLayout
         bool wrap = settings.WordWrap && Width > 0f;
         var ranges = wrap ? Break(measured, Width, scratch.Wrapped) : natural;
         Place(measured, ranges, font, settings, scratch);
+    }
+
+    /// <summary>A read-only list of the first <see cref="Count"/> items of an array that keeps its room.</summary>
+    private sealed class Placed<T> : IReadOnlyList<T>
+    {
+        public T[] Items = [];
+
+        public int Count { get; set; }
+
+        public T this[int index] => (uint)index < (uint)Count ? Items[index] : throw new ArgumentOutOfRangeException(nameof(index));
+
+        /// <summary>Room for <paramref name="count"/> items, which the list then holds; returns the array to fill.</summary>
+        public T[] Take(int count)
+        {
+            if (Items.Length < count)
+            {
+                Items = new T[Math.Max(count, Items.Length * 2)];
+            }
+            else if (count < Count)
+            {
+                Array.Clear(Items, count, Count - count);
+            }
+            Count = count;
+            return Items;
+        }
+
+        public IEnumerator<T> GetEnumerator()
+        {
+            for (int i = 0; i < Count; i++)
+            {
+                yield return Items[i];
+            }
+        }
+
+        System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => GetEnumerator();
     }
 
     private readonly record struct Measured(TextElement Element, float Advance, float Kerning);
@@ -362,8 +398,8 @@ public sealed class TextLayout
         int glyphCount = 0;
         foreach (var range in ranges)
             glyphCount += range.End - range.Start;
-        var glyphs = _glyphs.Length == glyphCount ? _glyphs : new LayoutGlyph[glyphCount];
-        var lines = _lines.Length == ranges.Count ? _lines : new TextLine[ranges.Count];
+        var glyphs = _glyphs.Take(glyphCount);
+        var lines = _lines.Take(ranges.Count);
         int placed = 0;
         float minX = float.MaxValue, maxX = float.MinValue;
         for (int l = 0; l < ranges.Count; l++)
@@ -391,8 +427,7 @@ public sealed class TextLayout
             minX = MathF.Min(minX, x);
             maxX = MathF.Max(maxX, x + width);
         }
-        _glyphs = glyphs;
-        _lines = lines;
+
         Bounds = ranges.Count == 0 ? new Rect(0f, top, 0f, 0f) : new Rect(minX, top, maxX - minX, contentHeight);
     }
 }

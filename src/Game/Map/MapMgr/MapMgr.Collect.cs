@@ -429,6 +429,19 @@ public static partial class MapMgr
     }
 
     /// <summary>A merge-scene ruin that can be collected stands on open, purified cells.</summary>
-    public static bool IsThereCanCollectRuins() => entityDict.Values.SelectMany(d => d.Values)
-        .Any(o => o.Data is { IsMergeSceneRuins: true, CanCollect: true } d && (d.collectCurrentMount > 0 || d.CollectSpecialCurrentMount > 0) && o.IsPurified);
+    public static bool IsThereCanCollectRuins()
+    {
+        // Walked by loops: the new players' hint asks every 10 s.
+        foreach (var byOnlyId in entityDict.Values)
+        {
+            foreach (var o in byOnlyId.Values)
+            {
+                if (o.Data is { IsMergeSceneRuins: true, CanCollect: true } d && (d.collectCurrentMount > 0 || d.CollectSpecialCurrentMount > 0) && o.IsPurified)
+                {
+                    return true;
+                }
+            }
+        }
+        return false;
+    }
 }

@@ -372,7 +372,19 @@ public static partial class MapMgr
     }
 
     /// <summary>Some id of the map has at least five objects that pass the one-object test.</summary>
-    public static bool IsThereCan5MergeObjects() => entityDict.Values.Any(d => d.Count >= 5 && d.Values.Count(CanMerge) >= 5);
+    public static bool IsThereCan5MergeObjects()
+    {
+        foreach (var byOnlyId in entityDict.Values)
+        {
+            if (byOnlyId.Count < 5) continue;
+            int mergeable = 0;
+            foreach (var o in byOnlyId.Values)
+            {
+                if (CanMerge(o) && ++mergeable >= 5) return true;
+            }
+        }
+        return false;
+    }
 
     /// <summary>The drop of a dragged object: the finger shows again for it; a drop elsewhere interrupts a hint it belongs to.</summary>
     public static void InterruptMergeOperationTipOnDrag(MapObject mapObject, MapGrid cell)

@@ -61,6 +61,7 @@ public static partial class TimerMgr
     /// </summary>
     public static void AttachToFrameLoop()
     {
+        PrepareRecords();
         frameStep?.Dispose();
         frameStep = FrameLoop.AddStep(FramePhase.Update, nameof(TimerMgr), static () =>
         {
@@ -69,6 +70,19 @@ public static partial class TimerMgr
                 Update();
             }
         });
+    }
+
+    /// <summary>How many timer records are made at start-up: the camp's ambient timers start without making one.</summary>
+    public const int PreparedRecords = 64;
+
+    // Tops the pool up to PreparedRecords records and gives the registry room for as many timers.
+    private static void PrepareRecords()
+    {
+        usingTimers.EnsureCapacity(PreparedRecords);
+        for (int n = timerPool.Count + usingTimers.Count; n < PreparedRecords; n++)
+        {
+            timerPool.Push(new TimerData());
+        }
     }
 
     /// <summary>

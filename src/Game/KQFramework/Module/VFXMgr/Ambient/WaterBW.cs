@@ -35,6 +35,12 @@ public class WaterBW : BindableBehaviour
     private TimerCallback? delayEnded;
     private TimerCallback? cycleEnded;
 
+    private TimerCallback CycleEnded => cycleEnded ??= _ =>
+    {
+        animationTimer = 0;
+        RefreshBW();
+    };
+
     /// <summary>Places the wave pieces of the bound map: its land-less cells every 8 x 6 cells, then ten beyond its right side.</summary>
     public static void CreateBaseCampBW()
     {
@@ -80,6 +86,7 @@ public class WaterBW : BindableBehaviour
         // Clip after clip, no entry kept: the cycles use their ended entries again, the first ones those made now.
         loadAnimation ??= GetComponentInChildren<SkeletonAnimation>(includeInactive: true);
         loadAnimation?.AnimationState.ReserveEntries(2);
+        _ = CycleEnded; // made now, with the binding, not in the first cycle
         timer = AmbientTimers.After(EngineRandom.Range(1, 6), delayEnded ??= _ =>
         {
             timer = 0;
@@ -104,11 +111,7 @@ public class WaterBW : BindableBehaviour
         string name = AnimationFor(p, contentPos);
         loadAnimation.AnimationState.SetAnimation(0, name, true);
         float length = (loadAnimation.skeletonData?.FindAnimation(name)?.Duration ?? 0f) * count;
-        animationTimer = AmbientTimers.After(Mathf.Max(length, 0.1f), cycleEnded ??= _ =>
-        {
-            animationTimer = 0;
-            RefreshBW();
-        });
+        animationTimer = AmbientTimers.After(Mathf.Max(length, 0.1f), CycleEnded);
     }
 
     /// <summary>Stops the start delay and the cycle timer.</summary>

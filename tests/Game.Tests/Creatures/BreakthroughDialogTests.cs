@@ -11,7 +11,6 @@ public sealed class BreakthroughDialogTests : CreaturesFixture
         Table(nameof(TextTableData), """[{"dataDic":{"English":"Not enough"},"id":203000026}]""");
         TableDataMgr.Initialize();
         TimerMgr.AttachToFrameLoop();
-        UIMgr.Reset();
         ResMgr.Initialize();
     }
 

@@ -22,7 +22,6 @@ public sealed class CreatureDetailTests : CreaturesFixture
              {"dataDic":{"English":"B"},"id":203000022},{"dataDic":{"English":"H"},"id":203000035}]
             """);
         TableDataMgr.UnloadAllTableData();
-        UIMgr.Reset();
         ResMgr.Initialize();
     }
 

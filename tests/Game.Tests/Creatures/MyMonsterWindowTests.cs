@@ -15,7 +15,6 @@ public sealed class MyMonsterWindowTests : CreaturesFixture
             """);
         TableDataMgr.Initialize();
         TimerMgr.AttachToFrameLoop();
-        UIMgr.Reset();
         ResMgr.Initialize();
     }
 

@@ -14,7 +14,6 @@ public sealed class AnimMgrTests : SceneFixture, IDisposable
     {
         host = new HeadlessHost(1334, 750, Clock);
         TimerMgr.AttachToFrameLoop();
-        AnimMgr.Reset();
         Links.Camera = new GameObject("MapCamera").AddComponent<Camera>();
         GameMgr.SetStateDirectly(GameState.MergeScene);
     }

@@ -16,9 +16,6 @@ public sealed class MapObjectEffectsTests : SceneFixture, IDisposable
     {
         host = new HeadlessHost(1334, 750, Clock);
         TimerMgr.AttachToFrameLoop();
-        AnimMgr.Reset();
-        ResMgr.Reset();
-        PoolMgr.Reset();
         TowerLineupModel.lineupedMonsterDic.Clear();
         Table(nameof(MapObjectTableData), """
             [{"id":620501,"objectType":6205},{"id":20105,"objectType":2010,"area":[1,1],"canDrag":true},

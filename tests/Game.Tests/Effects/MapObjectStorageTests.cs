@@ -14,8 +14,6 @@ public sealed class MapObjectStorageTests : MapFixture, IDisposable
     {
         host = new HeadlessHost(clock: Clock);
         TimerMgr.AttachToFrameLoop();
-        ResMgr.Reset();
-        PoolMgr.Reset();
         // The camp's own links: the level is the player's.
         MapMgr.Links = new MergeSceneLinks();
         Table(nameof(MapObjectTableData), """[{"id":470101,"objectType":4701,"area":[2,2]}]""");

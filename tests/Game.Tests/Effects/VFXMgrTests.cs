@@ -12,8 +12,6 @@ public sealed class VFXMgrTests : MapFixture, IDisposable
     {
         host = new HeadlessHost(clock: Clock);
         TimerMgr.AttachToFrameLoop();
-        ResMgr.Reset();
-        PoolMgr.Reset();
         VFXMgr.Initialize(PoolMgr.PoolRoot);
         Table(nameof(MapObjectTableData), """[{"id":701001,"objectType":7010},{"id":702001,"objectType":7020},{"id":703001,"objectType":7030}]""");
     }

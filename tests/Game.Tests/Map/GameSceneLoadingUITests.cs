@@ -11,7 +11,6 @@ public sealed class GameSceneLoadingUITests : SceneFixture, IDisposable
     public GameSceneLoadingUITests()
     {
         host = new HeadlessHost(clock: Clock);
-        UIMgr.Reset();
         Links.Camera = new GameObject("MapCamera").AddComponent<Camera>();
         GameSceneLoadingUITemplates.Register();
         UIMgr.Event_UIHide += OnHide;

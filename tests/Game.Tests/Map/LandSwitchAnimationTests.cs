@@ -10,8 +10,6 @@ public sealed class LandSwitchAnimationTests : MapFixture, IDisposable
     public LandSwitchAnimationTests()
     {
         host = new HeadlessHost(clock: Clock);
-        ResMgr.Reset();
-        PoolMgr.Reset();
         PoolMgr_LandSwitchAnimation.AnimationPool!.Event_ReturnPool += returned.Add;
     }
 

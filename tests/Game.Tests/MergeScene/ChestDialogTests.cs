@@ -25,7 +25,6 @@ public class ChestDialogTests : MergeSceneFixture
               "extraOutputRate":1250,"extraOutputCount":{"min":1,"max":1},"extraOutput":[{"id":200002,"weights":3333}]}]
             """);
         ComUtilLinks.SuppliesScreens = screens;
-        UIMgr.Reset();
     }
 
     private static Range R(float min, float max) => new() { min = min, max = max };

@@ -16,11 +16,6 @@ public sealed class PoolMgrTests : TimerFixture, IDisposable
 
     private readonly ListedPool<Bubble> family = new(TemplateName, () => PoolMgr.PoolRoot, Build);
 
-    public PoolMgrTests()
-    {
-        PoolMgr.Reset();
-    }
-
     public new void Dispose()
     {
         base.Dispose();

@@ -9,7 +9,6 @@ public sealed class SoundMgrTests : ScreenFixture
 
     public SoundMgrTests()
     {
-        SoundMgr.Reset();
         SoundMgr.Load = (name, type) =>
         {
             loads.Add(name);

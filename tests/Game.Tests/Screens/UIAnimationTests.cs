@@ -12,7 +12,6 @@ public sealed class UIAnimationTests : ScreenFixture
 
     public UIAnimationTests()
     {
-        SoundMgr.Reset();
         SoundMgr.Load = (name, type) => type == typeof(AudioClip) ? AudioClip.Create(name, 88200, 1, 44100) : Resources.Load(name, type);
         SoundMgr.Instance.Initialize([new SoundGameData { id = 9, name = "close", maxPlayCount = 9 }, new SoundGameData { id = 21, name = "open", maxPlayCount = 9 }]);
         UIFactory.CreateEventSystem();

@@ -15,7 +15,6 @@ public sealed class RootDialogTests : StartupFixture
         // Chinese "text<id>", English "en<id>".
         string rows = string.Join(",", TextIds.Select(id => "{\"dataDic\":{\"Chinese\":\"text" + id + "\",\"English\":\"en" + id + "\"},\"id\":" + id + "}"));
         // A text table an earlier test loaded (the shipped one, say) would stand in for this test's.
-        TextTableMgr.Reset();
         TextTableMgr.Event_OnLoadOneTableData += TextTable;
         textTable = "[" + rows + "]";
         L10Mgr.CurrentLanguageSource = () => new LanguageTableData { name = language };

@@ -16,7 +16,6 @@ public sealed class AtlasTests : WidgetFixture
     {
         Storage.SetBuiltInAssetsPath(builtIn);
         Storage.SetPersistentDataPath(persistent);
-        ResMgr.Reset();
     }
 
     // The resource manager reads its indexes: the built-in folder's listing and the hot-update bundles built from the content folder.

@@ -9,7 +9,6 @@ public sealed class WorldWidgetTests : TimerFixture, IDisposable
     public WorldWidgetTests()
     {
         SetServerTime(new DateTimeOffset(2024, 5, 1, 12, 0, 0, TimeSpan.Zero));
-        PoolMgr.Reset();
     }
 
     public new void Dispose()

@@ -22,7 +22,6 @@ public sealed class LocalServerLinkTests : IDisposable
 
     public LocalServerLinkTests()
     {
-        KQFramework.ThreadUtil.Reset();
         KQFramework.ThreadUtil.EnsureHost();
         NetMgrExpand.Initialize();
         server = LocalServerHost.Start(new LocalServerOptions { DataFolder = dataFolder, AssetsFolder = Path.Combine(AppContext.BaseDirectory, "assets") });
@@ -31,7 +30,6 @@ public sealed class LocalServerLinkTests : IDisposable
     public void Dispose()
     {
         server.Dispose();
-        KQFramework.ThreadUtil.Reset();
         GameRuntime.Reset();
         Directory.Delete(dataFolder, recursive: true);
     }

@@ -21,7 +21,6 @@ public sealed class CacheSurvivesKillTests : IDisposable
         }
         child?.Dispose();
         GameRuntime.Reset();
-        KQFramework.ThreadUtil.Reset();
         firstServer.Dispose();
         secondServer.Dispose();
         store.Dispose();

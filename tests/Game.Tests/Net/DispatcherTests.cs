@@ -21,7 +21,6 @@ public sealed class DispatcherTests : IDisposable
 
     public DispatcherTests()
     {
-        KQFramework.ThreadUtil.Reset();
         KQFramework.ThreadUtil.EnsureHost();
         console = new CapturingConsole();
         NetMgrExpand.Initialize();
@@ -32,7 +31,6 @@ public sealed class DispatcherTests : IDisposable
     {
         link.CloseContent("test over");
         peer.Dispose();
-        KQFramework.ThreadUtil.Reset();
         console.Dispose();
         GameRuntime.Reset();
     }

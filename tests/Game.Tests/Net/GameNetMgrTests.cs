@@ -21,7 +21,6 @@ public sealed class GameNetMgrTests : IDisposable
 
     public GameNetMgrTests()
     {
-        KQFramework.ThreadUtil.Reset();
         KQFramework.ThreadUtil.EnsureHost();
         console = new CapturingConsole();
         NetMgrExpand.Initialize();
@@ -39,7 +38,6 @@ public sealed class GameNetMgrTests : IDisposable
         {
             peer.Dispose();
         }
-        KQFramework.ThreadUtil.Reset();
         console.Dispose();
         store.Dispose();
     }

@@ -11,16 +11,12 @@ public sealed class ThreadUtilHostTests : IDisposable
 
     public ThreadUtilHostTests()
     {
-        KQFramework.ThreadUtil.Reset();
-        ThreadUtil.Reset();
         console = new CapturingConsole();
     }
 
     public void Dispose()
     {
         console.Dispose();
-        KQFramework.ThreadUtil.Reset();
-        ThreadUtil.Reset();
         GameRuntime.Reset();
     }
 

@@ -16,7 +16,6 @@ public sealed class WebRequestUtilTests : IDisposable
 
     public WebRequestUtilTests()
     {
-        KQFramework.ThreadUtil.Reset();
         KQFramework.ThreadUtil.EnsureHost();
         console = new CapturingConsole();
     }
@@ -25,7 +24,6 @@ public sealed class WebRequestUtilTests : IDisposable
     {
         GameRuntime.Reset();
         server.Dispose();
-        KQFramework.ThreadUtil.Reset();
         console.Dispose();
     }
 

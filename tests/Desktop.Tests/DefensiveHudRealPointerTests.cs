@@ -120,7 +120,7 @@ public sealed class DefensiveHudRealPointerTests : GameWindowSession
         StepUntil(() => UIMgr.IsOpen<DefensiveBuildingMsgUICtrl>(), "the tower's upgrade panel");
         DefensiveBuildingMsgUICtrl panel = UIMgr.GetUI<DefensiveBuildingMsgUICtrl>()!;
         host.Step(40);
-        host.CaptureFrame().SavePng(Path.Combine(CaptureFolder, "defensive-upgrade-panel.png"));
+        ScreenReading.AssertReadable(host, Path.Combine(CaptureFolder, "defensive-upgrade-panel.png"));
         DefensiveBuildingMsgUIView view = panel.view!;
         Assert.True(panel.canUpgrade);
         Assert.True(view.upgradeButton!.gameObject.activeSelf);

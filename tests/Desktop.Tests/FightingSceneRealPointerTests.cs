@@ -201,7 +201,8 @@ public sealed class FightingSceneRealPointerTests : GameWindowSession
         Assert.Null(server.Fights.Current(me, false));
         BattleRecord record = server.Accounts.Read(server.Accounts.Find(me)!, static (account, _) => BattleRecord.Parser.ParseFrom(account.Battles[^1]));
         AssertThePanelShowsTheServersResult(panel, record);
-        Capture("fight-settlement.png");
+        host.Step(2);
+        ScreenReading.AssertReadable(host, Path.Combine(CaptureFolder, "fight-settlement.png"));
 
         Tap(OnScreen(panel.confimButton!), "the confirm button");
         StepUntil(() => GameMgr.CurrentState == GameState.MergeScene && MapMgr.currentSceneMapLoad is MergeSceneLoader && MapMgr.MapEnabled && !UIMgr.IsOpen<BattleUICtrl>(), "the way back");

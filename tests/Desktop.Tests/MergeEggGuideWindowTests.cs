@@ -54,10 +54,7 @@ public sealed class MergeEggGuideWindowTests : GuideWindowSession
         StepUntil(() => UIMgr.IsOpen<MergeEggDisPlayUICtrl>(), "the egg dialog");
         host.Step(30);
         // The guide's speech box along the bottom leaves the egg dialog's texts readable.
-        Engine.Desktop.CapturedFrame frame = host.CaptureFrame();
-        frame.SavePng(Path.Combine(CaptureFolder, "merge-egg-guide-egg-dialog.png"));
-        List<string> faults = ScreenReading.Faults(host, frame, UIMgr.OpenScreens.ToList());
-        Assert.True(faults.Count == 0, string.Join("\n", faults));
+        ScreenReading.AssertReadable(host, Path.Combine(CaptureFolder, "merge-egg-guide-egg-dialog.png"));
         Button close = UIMgr.GetUI<MergeEggDisPlayUICtrl>()!.closeButton!;
         Click(WindowPixel.Of(UIMgr.UICamera!, close.transform.position), "the egg dialog's close button");
         StepUntil(() => Egg2.state == NoviceGuideState.Completed, "the egg section ended by the dialog's close button");

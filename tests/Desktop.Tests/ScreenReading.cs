@@ -41,6 +41,15 @@ internal static class ScreenReading
         return faults;
     }
 
+    /// <summary>Draws a frame, saves it to <paramref name="png"/> and fails on any fault of it, the open screens' boxes included.</summary>
+    public static void AssertReadable(DesktopHost host, string png)
+    {
+        CapturedFrame frame = host.CaptureFrame();
+        frame.SavePng(png);
+        List<string> faults = Faults(host, frame, UIMgr.OpenScreens.ToList());
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
     /// <summary>The texts drawn after the last UI quad that spans the window, less what a later opaque picture hides.</summary>
     public static List<DrawnText> TopLayerTexts(DrawList list)
     {

@@ -274,7 +274,11 @@ public static class BattleUITemplates
         SkeletonGraphic banner = Skeleton(panel, name, new Vector2(560f, 120f), new Vector2(0f, BannerY), Drawn("Banner_" + name, 420, 110, (u, v) => Banner(u, v, color)),
             Clip(opening, 0.5f, (0f, 0.4f, 0f), (0.3f, 1.08f, 1f), (0.5f, 1f, 1f)), Clip(loop, 2f, (0f, 1f, 1f), (1f, 1.03f, 1f), (2f, 1f, 1f)));
         // The banner's word, which the banner's art carries.
-        Label(banner.rectTransform, "title", new Vector2(400f, 70f), Vector2.zero, 52f, Ink).SetText(title);
+        // Outlined: the light word reads on the grey defeat banner too.
+        UIText word = Label(banner.rectTransform, "title", new Vector2(400f, 70f), Vector2.zero, 52f, Ink);
+        word.outlineWidth = 2f;
+        word.outlineColor = Color.FromBytes(60, 40, 30);
+        word.SetText(title);
         return banner;
     }
 
@@ -337,7 +341,9 @@ public static class BattleUITemplates
         image.color = color;
         var button = image.gameObject.AddComponent<Button>();
         button.targetGraphic = image;
-        UIText label = Label(image.rectTransform, textName, size - new Vector2(10f, 10f), Vector2.zero, 28f, Ink);
+        // The light ink where it reads on the face, else the nearest ink that does (dark on the gold "OK").
+        Color ink = ReadableInk.Ratio(Ink, color) >= ReadableInk.MinimumContrast ? Ink : ReadableInk.Readable(Ink, color);
+        UIText label = Label(image.rectTransform, textName, size - new Vector2(10f, 10f), Vector2.zero, 28f, ink);
         return (button, label);
     }
 

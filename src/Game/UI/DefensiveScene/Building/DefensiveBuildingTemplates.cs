@@ -59,7 +59,8 @@ public static class DefensiveBuildingTemplates
         GuildWidgets.Label(upgrade, "upgradeUIDesCurrentText", new Vector2(200f, 34f), new Vector2(-150f, 60f), 22f, TextAnchor.MiddleLeft);
         LaunchWidgets.Image("upgradeUIDesCurrentPlate", upgrade, new Vector2(120f, 34f), new Vector2(20f, 60f), Back).raycastTarget = false;
         LaunchWidgets.Label("upgradeUIDesCurrentValue", upgrade, new Vector2(110f, 34f), new Vector2(20f, 60f), 24f, Color.white);
-        GuildWidgets.Label(upgrade, "maxLevelText", new Vector2(400f, 40f), new Vector2(0f, 10f), 26f);
+        // Shown only at the top level, where the panel writes it.
+        GuildWidgets.Label(upgrade, "maxLevelText", new Vector2(400f, 40f), new Vector2(0f, 10f), 26f).gameObject.SetActive(false);
         Button up = GuildWidgets.FacedButton(upgrade, "upgradeButton", "Content", new Vector2(240f, 70f), new Vector2(0f, -80f), GuildWidgets.ButtonGreen, null);
         Image gold = GuildWidgets.Icon(up.transform, "upgradeButtonGoldIcon", new Vector2(40f, 40f), new Vector2(-50f, 0f));
         gold.raycastTarget = false;

@@ -23,11 +23,24 @@ public sealed class MergeContestScreenTests : ContestFixture
 
     private static MergeContestUIView View => UIMgr.GetUI<MergeContestUICtrl>()!.view!;
 
+    /// <summary>
+    /// Opens the screen on the frame context, as a tap in a frame does: the start animation's awaits then resume in
+    /// the frame loop, not on the test runner's threads at their own time.
+    /// </summary>
     private MergeContestUICtrl Open()
     {
-        MergeContestUICtrl screen = MergeContestUICtrl.Show()!;
-        host.StepFrames(2);
-        return screen;
+        SynchronizationContext? previous = SynchronizationContext.Current;
+        EngineRuntime.UseFrameContextOnThisThread();
+        try
+        {
+            MergeContestUICtrl screen = MergeContestUICtrl.Show()!;
+            host.StepFrames(2);
+            return screen;
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(previous);
+        }
     }
 
     /// <summary>

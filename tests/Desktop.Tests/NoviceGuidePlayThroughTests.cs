@@ -186,59 +186,6 @@ public sealed class NoviceGuidePlayThroughTests : GameWindowSession
         return false;
     }
 
-    /// <summary>
-    /// After the buy-egg section the player does what it taught, until the next forest opens: he buys two more eggs in
-    /// the shop (its button, the egg's buy button, the slide button), drags them to the egg he bought in the section
-    /// so that the three merge, waits for the merged egg to hatch and taps the forest tip's unlock button.
-    /// </summary>
-    private void StrengthenForTheNextForest()
-    {
-        var ui = new WindowUI(() => host, StepUntil);
-        int egg = NoviceGuideMgr.ShopEggId, forest = MergeSceneModel.ForestProgress;
-        played.Add($"3: the creature power is {MyMonsterModel.monsterPower}, the forest at {forest}");
-        if (!UIMgr.IsOpen<ShopUICtrl>())
-        {
-            ui.Click(BaseCampUICtrl.Instance!.view!.shopButton!);
-            StepUntil(() => UIMgr.IsOpen<ShopUICtrl>(), "the shop");
-        }
-        host.Step(40);
-        ShopResourceStoreItem item = UIMgr.GetUI<ShopUICtrl>()!.view!.scrollView!.ItemList.OfType<ShopResourceStoreItem>().Single(i => i.ShopTableData?.id == NoviceGuideMgr.ShopEggTableDataId);
-        while (MapMgr.GetMapObjectsById(egg, true).Count < 3)
-        {
-            int eggs = MapMgr.GetMapObjectsById(egg, true).Count;
-            played.Add("3: buy an egg");
-            ui.Click(item.buyNumericalValueButton!.button!);
-            StepUntil(() => MapMgr.GetMapObjectsById(egg, true).Count > eggs, "the bought egg on the map");
-            host.Step(20);
-        }
-        Capture("bought-eggs");
-        ui.Click(UIMgr.GetUI<ShopUICtrl>()!.view!.shopSwitchButton!);
-        StepUntil(() => !UIMgr.IsOpen<ShopUICtrl>(), "the shop slid away");
-
-        // Two eggs are dragged to the third: the first beside it, the second onto it.
-        List<MapObject> all = MapMgr.GetMapObjectsById(egg, true);
-        MapObject kept = all[0];
-        Point beside = new[] { new Point(1, 0), new Point(-1, 0), new Point(0, 1), new Point(0, -1) }.Select(d => kept.StaticPos + d)
-            .First(c => MapMgr.GetMapGrid(c) is { Entity: null, Land: not null, Data.State: MapGridState.Unlocked });
-        foreach (var (moved, to) in new[] { (all[1], beside), (all[2], kept.StaticPos) })
-        {
-            LookAt((CellCentre(moved.StaticPos) + CellCentre(to)) / 2f);
-            played.Add($"3: drag the egg at {moved.StaticPos} to {to}");
-            Drag(Window(PictureCentre(moved)), Window(CellCentre(to)), 8);
-            host.Step(30);
-        }
-        StepUntil(() => MapMgr.GetMapObjectsById(egg + 1, true).Count > 0, "the three eggs merged");
-        Capture("merged-eggs");
-        StepUntil(() => MapMgr.ForestTip is { unlockButton: { gameObject.activeInHierarchy: true } }, "the merged egg hatched and the forest tip's unlock", TimeSpan.FromSeconds(0.5));
-        played.Add($"3: the creature power is {MyMonsterModel.monsterPower}");
-        Button unlock = MapMgr.ForestTip!.unlockButton!;
-        LookAt(unlock.transform.position);
-        var at = WindowPixel.Of(MapCamera, unlock.transform.position);
-        played.Add($"3: tap the forest's unlock button at {at}");
-        ui.Click(at, "the forest's unlock button");
-        StepUntil(() => MergeSceneModel.ForestProgress > forest, "the next forest open", TimeSpan.FromSeconds(0.25));
-    }
-
     private void Capture(string name) => host.CaptureFrame().SavePng(Path.Combine(CaptureFolder, name + ".png"));
 
     private string Diagnosis(int step) =>
@@ -313,7 +260,7 @@ public sealed class NoviceGuidePlayThroughTests : GameWindowSession
                 if (finished.Contains((int)NoviceGuideSection.BuyEggGuide) && !strengthened && BaseCampUICtrl.Instance != null)
                 {
                     strengthened = true;
-                    StrengthenForTheNextForest();
+                    StrengthenForTheNextForest(a => played.Add("3: " + a), Capture);
                     continue;
                 }
                 // No step came of itself: the player goes on as the camp's main tasks lead him.

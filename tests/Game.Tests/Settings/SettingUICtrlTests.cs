@@ -9,6 +9,21 @@ public sealed class SettingUICtrlTests : SettingsFixture
         return UIMgr.ShowUI<SettingUICtrl>()!;
     }
 
+    [Theory]
+    [InlineData(102, "Choose", "Redeem", "Repair", "Log out")]
+    [InlineData(101, "选择", "兑换", "修复", "退出登录")]
+    public void The_action_buttons_read_in_the_players_language(int language, string choose, string redeem, string repair, string logout)
+    {
+        Links.DeviceLanguage = Language(language);
+
+        SettingUIView view = Open().view!;
+
+        Assert.Equal((choose, redeem, repair, logout), (Label(view.languageSettingButton), Label(view.exchangeCodeButton),
+            Label(view.repairButton), Label(view.logOutButton)));
+    }
+
+    private static string Label(Engine.UI.Button? button) => button!.GetComponentInChildren<Engine.UI.UIText>(includeInactive: true)!.text;
+
     [Fact]
     public void Choosing_the_language_in_use_sends_nothing_and_another_sends_the_new_word()
     {

@@ -5,7 +5,7 @@ using KQFramework;
 namespace Game.Tests.Settings;
 
 /// <summary>
-/// A fresh settings model for one test: an engine on a manual clock, language rows 101 (zh) and 102 (en), the rename
+/// A fresh settings model for one test: an engine on a manual clock, language rows 101 (zh) and 102 (en) with the settings buttons' four texts, the rename
 /// cost 50 (constant 1801), role levels 1 (needs 100) and 2 (needs 0), activity reward row 1, a player with 100 diamonds, recording links, every static reset.
 /// </summary>
 public abstract class SettingsFixture : IDisposable
@@ -24,6 +24,10 @@ public abstract class SettingsFixture : IDisposable
         ComUtilLinks.Player = PlayerSupplies.Instance;
         tables.With(nameof(LanguageTableData), "[{\"id\":101,\"nameID\":1,\"name\":\"zh\",\"gamerLevel\":[\"Chinese\"]},{\"id\":102,\"nameID\":2,\"name\":\"en\",\"gamerLevel\":[\"English\"]}]")
             .With(nameof(ConstValueTableData), "[{\"id\":1801,\"value\":50}]")
+            .With(nameof(TextTableData), """
+                [{"id":214000273,"dataDic":{"zh":"选择","en":"Choose"}},{"id":210000068,"dataDic":{"zh":"兑换","en":"Redeem"}},
+                 {"id":212000001,"dataDic":{"zh":"修复","en":"Repair"}},{"id":210000082,"dataDic":{"zh":"退出登录","en":"Log out"}}]
+                """)
             .With(nameof(RoleLevelTableData), "[{\"id\":1,\"needExp\":100},{\"id\":2,\"needExp\":0}]")
             .With(nameof(ActivityRewardTableData), "[{\"id\":1,\"reward\":[{\"id\":3,\"count\":100},{\"id\":1,\"count\":5000},{\"id\":600001,\"count\":1}]}]");
         Assert.Empty(TableDataMgr.LoadAllTableData());

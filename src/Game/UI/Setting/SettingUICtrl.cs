@@ -18,6 +18,8 @@ public sealed class SettingUICtrl : UIBase
     public const int ContactText = 210000010;
     public const int RatingText = 210000011;
     public const int LanguageText = 210000089;
+    public const int LanguageButtonText = 214000273;
+    public const int RepairButtonText = 212000001;
     public const int RenameTitle = 210000078;
     public const int FirstRenameDes = 210000079;
     public const int FirstRenameButton = 210000080;
@@ -57,6 +59,10 @@ public sealed class SettingUICtrl : UIBase
         view.commentButtonText?.SetText(RatingText);
         view.contactUsButtonText?.SetText(ContactText);
         view.bindAccountText?.SetText(BindAccountText);
+        ButtonText(view.languageSettingButton)?.SetText(LanguageButtonText);
+        ButtonText(view.exchangeCodeButton)?.SetText(ExchangeButton);
+        ButtonText(view.repairButton)?.SetText(RepairButtonText);
+        ButtonText(view.logOutButton)?.SetText(LogoutTitle);
         RefreshLevel();
         foreach (SettingComponentItem item in view.setComponentItemList)
         {
@@ -81,6 +87,8 @@ public sealed class SettingUICtrl : UIBase
         view.commentButton?.onClick.AddListener(SettingModel.Links.GotoRate);
         view.repairButton?.onClick.AddListener(() => SettingModel.Links.OpenRepairMenu(RepairTypeEnum.ClearCache | RepairTypeEnum.ReportLog | RepairTypeEnum.ContactUs));
     }
+
+    private static UIText? ButtonText(Button? button) => button?.GetComponentInChildren<UIText>(includeInactive: true);
 
     // The player model outlives the screen: an engine reset or a relaunch destroys the screen, not the model.
     protected override void OnDestroy()

@@ -40,18 +40,14 @@ public static partial class SettingUITemplates
         SwitchRow("Sound", SwitchSettingEnum.Sound, panel, new Vector2(290f, 120f));
         SwitchRow("FrameRate", SwitchSettingEnum.FrameRate, panel, new Vector2(290f, 50f));
         LaunchWidgets.Label("languageDesText", panel, new Vector2(220f, 50f), new Vector2(190f, -20f), 28f, ink, TextAnchor.MiddleLeft);
-        LaunchWidgets.Button("languageSettingButton", panel, new Vector2(160f, 56f), new Vector2(380f, -20f), LaunchWidgets.ButtonYellow, "languageSettingButtonText", out UIText? language);
-        language!.text = "选择";
+        LaunchWidgets.Button("languageSettingButton", panel, new Vector2(160f, 56f), new Vector2(380f, -20f), LaunchWidgets.ButtonYellow, "languageSettingButtonText", out _);
         LaunchWidgets.Label("exchangeCodeText", panel, new Vector2(220f, 50f), new Vector2(190f, -90f), 28f, ink, TextAnchor.MiddleLeft);
-        LaunchWidgets.Button("exchangeCodeButton", panel, new Vector2(160f, 56f), new Vector2(380f, -90f), LaunchWidgets.ButtonYellow, "exchangeCodeButtonText", out UIText? redeem);
-        redeem!.text = "兑换";
+        LaunchWidgets.Button("exchangeCodeButton", panel, new Vector2(160f, 56f), new Vector2(380f, -90f), LaunchWidgets.ButtonYellow, "exchangeCodeButtonText", out _);
 
         LaunchWidgets.Button("commentButton", panel, new Vector2(200f, 70f), new Vector2(-345f, -230f), LaunchWidgets.ButtonGreen, "commentButtonText", out _);
         LaunchWidgets.Button("contactUsButton", panel, new Vector2(200f, 70f), new Vector2(-115f, -230f), LaunchWidgets.ButtonGreen, "contactUsButtonText", out _);
-        LaunchWidgets.Button("repairButton", panel, new Vector2(200f, 70f), new Vector2(115f, -230f), LaunchWidgets.ButtonYellow, "repairButtonText", out UIText? repair);
-        repair!.text = "修复";
-        LaunchWidgets.Button("logOutButton", panel, new Vector2(200f, 70f), new Vector2(345f, -230f), CloseColor, "logOutButtonText", out UIText? logout);
-        logout!.text = "退出登录";
+        LaunchWidgets.Button("repairButton", panel, new Vector2(200f, 70f), new Vector2(115f, -230f), LaunchWidgets.ButtonYellow, "repairButtonText", out _);
+        LaunchWidgets.Button("logOutButton", panel, new Vector2(200f, 70f), new Vector2(345f, -230f), CloseColor, "logOutButtonText", out _);
         CloseButton("closeButton", panel, new Vector2(470f, 280f));
 
         root.gameObject.AddComponent<SettingUIView>();

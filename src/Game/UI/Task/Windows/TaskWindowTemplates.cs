@@ -147,6 +147,8 @@ public static class TaskWindowTemplates
     private static GameObject NoviceRow(Transform content)
     {
         Image bg = LaunchWidgets.Image("TaskNovice_TaskItem", content, NoviceRowSize, Vector2.zero, TaskNovice_TaskItem.InCompleteBgColor);
+        // Pivoted on its top edge: the list's jump to row 0 (its edge position) brings the row's top to the view's.
+        bg.rectTransform.pivot = new Vector2(0.5f, 1f);
         var row = bg.gameObject.AddComponent<TaskNovice_TaskItem>();
         row.bgImg = bg;
         row.iconBgImg = LaunchWidgets.Image("iconBgImg", bg.transform, new Vector2(84f, 84f), new Vector2(-275f, 0f), TaskNovice_TaskItem.InCompleteIconBgColor);

@@ -5,6 +5,24 @@ namespace Game.Tests.CampHud;
 
 public sealed class NewFeatureTests : HudFixture
 {
+    /// <summary>
+    /// Starts a presentation on the main thread's frame context, as the feature model does from a frame: the awaits of
+    /// its handlers then resume in the frame loop, not on the test runner's threads at a time of their own.
+    /// </summary>
+    private static Task Present(BaseCampUICtrl hud, UnlockNewFeature feature)
+    {
+        SynchronizationContext? previous = SynchronizationContext.Current;
+        EngineRuntime.UseFrameContextOnThisThread();
+        try
+        {
+            return hud.ShowNewFeatureUnlockUI(feature);
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(previous);
+        }
+    }
+
     [Fact]
     public void The_contest_waits_for_the_level_up_tip_hides_its_entrance_until_the_icon_lands_then_reminds_with_its_badge()
     {
@@ -14,7 +32,7 @@ public sealed class NewFeatureTests : HudFixture
         Assert.False(View.mergeContestButton!.gameObject.activeSelf);
         LevelUpTip.isShowing = true;
 
-        Task presentation = hud.ShowNewFeatureUnlockUI(UnlockNewFeature.MergeContest);
+        Task presentation = Present(hud, UnlockNewFeature.MergeContest);
         Host.StepFrames(20);
         Assert.Empty(Links.Opened);
         LevelUpTip.isShowing = false;
@@ -59,8 +77,8 @@ public sealed class NewFeatureTests : HudFixture
         GameFeatureModel.IsSignInFirstUnlock = true;
         BaseCampUICtrl hud = ShowHud();
 
-        Assert.True(hud.ShowNewFeatureUnlockUI(UnlockNewFeature.Recruit).IsCompleted);
-        Task presentation = hud.ShowNewFeatureUnlockUI(UnlockNewFeature.SignIn);
+        Assert.True(Present(hud, UnlockNewFeature.Recruit).IsCompleted);
+        Task presentation = Present(hud, UnlockNewFeature.SignIn);
         Host.StepFrames(2);
         Assert.True(UIMgr.IsOpen<NewFeatureUnlockUICtrl>());
         Assert.Null(BaseCampUICtrl.img4NewFeatureAnim);

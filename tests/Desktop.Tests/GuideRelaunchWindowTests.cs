@@ -10,7 +10,7 @@ namespace Desktop.Tests;
 /// the server keeping each ended section. The game-start section is left as its battle begins (the relaunch enters
 /// the defensive map again, the section starts over and goes from its dialogs to the battle of the tower repaired
 /// before), the egg section at its drag step, the forest section while
-/// it waits for the egg to hatch, the collect section after its first collect.
+/// it waits for the egg to hatch, the collect section after its first collect, the buy-egg section in the shop, the lineup section in the army editor.
 /// </summary>
 public sealed class GuideRelaunchWindowTests : GuideWindowSession
 {
@@ -88,5 +88,17 @@ public sealed class GuideRelaunchWindowTests : GuideWindowSession
         Assert.Equal(NoviceGuideState.Unlocked, SectionOf(NoviceGuideSection.BuyEggGuide).state);
         PlayGuideSection(NoviceGuideSection.BuyEggGuide);
         StepUntil(() => SavedProgress(NoviceGuideSection.BuyEggGuide) == -1, "the ended buy-egg section at the server");
+
+        // The lineup section, which level 3 brings once the next forest is open, left in the army editor.
+        StrengthenForTheNextForest();
+        NoviceGuideSectionData lineup = SectionOf(NoviceGuideSection.Battle_EditLineup);
+        FollowTheMainTasksUntil(() => lineup is { state: NoviceGuideState.Unlocked, currentIndex: > 0 }, "the lineup section");
+        PlayGuideSection(NoviceGuideSection.Battle_EditLineup, until: () => lineup.currentIndex == NoviceGuideMgr.EditLineup_40020);
+        StepUntil(() => UIMgr.IsOpen<EditArmyUICtrl>() && SavedProgress(NoviceGuideSection.Battle_EditLineup) == NoviceGuideMgr.EditLineup_40020,
+            "the editor's step at the server");
+        Relaunch(GameState.MergeScene);
+        Assert.Equal(NoviceGuideState.Unlocked, SectionOf(NoviceGuideSection.Battle_EditLineup).state);
+        PlayGuideSection(NoviceGuideSection.Battle_EditLineup);
+        StepUntil(() => SavedProgress(NoviceGuideSection.Battle_EditLineup) == -1, "the ended lineup section at the server");
     }
 }

@@ -10,7 +10,7 @@ namespace Desktop.Tests;
 /// the server keeping each ended section. The game-start section is left as its battle begins (the relaunch enters
 /// the defensive map again, the section starts over and goes from its dialogs to the battle of the tower repaired
 /// before), the egg section at its drag step, the forest section while
-/// it waits for the egg to hatch, the collect section after its first collect, the buy-egg section in the shop, the lineup section in the army editor.
+/// it waits for the egg to hatch, the collect section after its first collect, the buy-egg section in the shop, the lineup section in the army editor, the match section at its match button.
 /// </summary>
 public sealed class GuideRelaunchWindowTests : GuideWindowSession
 {
@@ -100,5 +100,22 @@ public sealed class GuideRelaunchWindowTests : GuideWindowSession
         Assert.Equal(NoviceGuideState.Unlocked, SectionOf(NoviceGuideSection.Battle_EditLineup).state);
         PlayGuideSection(NoviceGuideSection.Battle_EditLineup);
         StepUntil(() => SavedProgress(NoviceGuideSection.Battle_EditLineup) == -1, "the ended lineup section at the server");
+
+        // The match section, which the lineup's end starts on the attack screen, left at its match button.
+        NoviceGuideSectionData match = SectionOf(NoviceGuideSection.MathFighting);
+        StepUntil(() => match is { state: NoviceGuideState.Unlocked, currentIndex: > 0 }, "the match section");
+        PlayGuideSection(NoviceGuideSection.MathFighting, until: () => match.currentIndex == NoviceGuideMgr.MatchFighting_240010);
+        StepUntil(() => SavedProgress(NoviceGuideSection.MathFighting) == NoviceGuideMgr.MatchFighting_240010, "the match button's step at the server");
+        Relaunch(GameState.MergeScene);
+        match = SectionOf(NoviceGuideSection.MathFighting);
+        Assert.Equal(NoviceGuideState.Unlocked, match.state);
+        PlayGuideSection(NoviceGuideSection.MathFighting, until: () => match.currentIndex == NoviceGuideMgr.MatchFighting_240070);
+        // The battle is watched, the frames at a tenth of a second and the clock with them.
+        int rate = Application.targetFrameRate;
+        Application.targetFrameRate = 10;
+        StepUntil(() => match.currentIndex != NoviceGuideMgr.MatchFighting_240070, "the match's battle over", TimeSpan.FromSeconds(0.1));
+        Application.targetFrameRate = rate;
+        PlayGuideSection(NoviceGuideSection.MathFighting);
+        StepUntil(() => SavedProgress(NoviceGuideSection.MathFighting) == -1, "the ended match section at the server");
     }
 }

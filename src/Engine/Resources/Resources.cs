@@ -281,15 +281,30 @@ public static class Resources
         {
             Unload(name);
         }
-        Preloading.Clear();
+        EndPreloads();
         Templates.Clear();
+    }
+
+    // Waits out the preloads still running, so no worker goes on decoding (and allocating) into the next run.
+    private static void EndPreloads()
+    {
+        Task<object?>[] running = Preloading.Values.ToArray();
+        Preloading.Clear();
+        try
+        {
+            Task.WaitAll(running);
+        }
+        catch (AggregateException e)
+        {
+            LogConsole.LogError("An asset preload ended with an error: " + e.InnerException?.Message);
+        }
     }
 
     /// <summary>The engine reset (relaunch, tests): cached assets, built templates and the registered builders go, so start-up registers them again.</summary>
     internal static void Reset()
     {
         Cache.Clear();
-        Preloading.Clear();
+        EndPreloads();
         Builders.Clear();
         Templates.Clear();
         Building.Clear();

@@ -89,6 +89,37 @@ public sealed class ResourceTests : IDisposable
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AnUnloadOrAResetWaitsForTheRunningPreloads(bool reset)
+    {
+        bool ended = false;
+        void Slow(Texture _)
+        {
+            Thread.Sleep(300);
+            ended = true;
+        }
+        Engine.Resources.TexturePreloaded += Slow;
+        try
+        {
+            Engine.Resources.Preload<SpriteAtlas>("Atlas/Icons");
+            if (reset)
+            {
+                Engine.Resources.Reset();
+            }
+            else
+            {
+                Engine.Resources.UnloadAll();
+            }
+            Assert.True(Volatile.Read(ref ended));
+        }
+        finally
+        {
+            Engine.Resources.TexturePreloaded -= Slow;
+        }
+    }
+
+    [Theory]
     [InlineData("Atlas/Broken", "not valid JSON")]
     [InlineData("Atlas/BadImage", "could not be decoded")]
     public void ACorruptAtlasIsReportedWithItsNameAndSkipped(string name, string problem)

@@ -5,23 +5,9 @@ namespace Game.Tests.CampHud;
 
 public sealed class NewFeatureTests : HudFixture
 {
-    /// <summary>
-    /// Starts a presentation on the main thread's frame context, as the feature model does from a frame: the awaits of
-    /// its handlers then resume in the frame loop, not on the test runner's threads at a time of their own.
-    /// </summary>
-    private static Task Present(BaseCampUICtrl hud, UnlockNewFeature feature)
-    {
-        SynchronizationContext? previous = SynchronizationContext.Current;
-        EngineRuntime.UseFrameContextOnThisThread();
-        try
-        {
-            return hud.ShowNewFeatureUnlockUI(feature);
-        }
-        finally
-        {
-            SynchronizationContext.SetSynchronizationContext(previous);
-        }
-    }
+    /// <summary>Starts a presentation as the feature model does from a frame.</summary>
+    private static Task Present(BaseCampUICtrl hud, UnlockNewFeature feature) =>
+        OnTheFrameContext.Run(() => hud.ShowNewFeatureUnlockUI(feature));
 
     [Fact]
     public void The_contest_waits_for_the_level_up_tip_hides_its_entrance_until_the_icon_lands_then_reminds_with_its_badge()
@@ -101,21 +87,15 @@ public sealed class NewFeatureTests : HudFixture
         bool finished = false;
 
         // Called as the feature model calls it: on the main thread's frame context, where the presentation resumes.
-        SynchronizationContext? previous = SynchronizationContext.Current;
-        EngineRuntime.UseFrameContextOnThisThread();
-        try
+        OnTheFrameContext.Run(() =>
         {
             new PlayerLinks().PresentNewFeature(UnlockNewFeature.NewbieWelfare, () => finished = true);
             Host.StepFrames(2);
             Assert.False(finished);
             Assert.False(View.noviceTaskButton!.gameObject.activeSelf);
             Run(4f);
-        }
-        finally
-        {
-            SynchronizationContext.SetSynchronizationContext(previous);
-        }
+        });
         Assert.True(finished);
-        Assert.True(View.noviceTaskButton.gameObject.activeSelf);
+        Assert.True(View.noviceTaskButton!.gameObject.activeSelf);
     }
 }

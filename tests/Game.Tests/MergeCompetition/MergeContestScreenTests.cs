@@ -27,21 +27,12 @@ public sealed class MergeContestScreenTests : ContestFixture
     /// Opens the screen on the frame context, as a tap in a frame does: the start animation's awaits then resume in
     /// the frame loop, not on the test runner's threads at their own time.
     /// </summary>
-    private MergeContestUICtrl Open()
+    private MergeContestUICtrl Open() => OnTheFrameContext.Run(() =>
     {
-        SynchronizationContext? previous = SynchronizationContext.Current;
-        EngineRuntime.UseFrameContextOnThisThread();
-        try
-        {
-            MergeContestUICtrl screen = MergeContestUICtrl.Show()!;
-            host.StepFrames(2);
-            return screen;
-        }
-        finally
-        {
-            SynchronizationContext.SetSynchronizationContext(previous);
-        }
-    }
+        MergeContestUICtrl screen = MergeContestUICtrl.Show()!;
+        host.StepFrames(2);
+        return screen;
+    });
 
     /// <summary>
     /// A group of <paramref name="rivals"/> rivals above the player, whose own row is last; the start animation already

@@ -83,7 +83,8 @@ public sealed class BattleChestBuildingTests : GameWindowSession
         Data.PlunderBox next = ServerChest(account, 2);
         Data.PlunderBox finished = ServerChest(account, 1);
         Assert.False(next.IsFinish);
-        Assert.Equal(BattleChestModel.battleChestData[2].openEndTime, next.EndTime);
+        // The client's clock trails the server's by the login reply's trip, so its second may still be the one before.
+        Assert.InRange(next.EndTime - BattleChestModel.battleChestData[2].openEndTime, 0, 1);
         Assert.InRange(next.EndTime - now, OpeningLeft + 10800, OpeningLeft + 10800 + 10);
         Assert.Equal(BattleChestState.Opening, BattleChestModel.battleChestData[2].state);
         host.Step(60);

@@ -46,6 +46,8 @@ public static class GameRuntime
         }
         return found
             .OrderBy(f => f.Order)
+            // By the type's own name first, so moving a type to another namespace or assembly keeps its turn.
+            .ThenBy(f => f.Method.DeclaringType!.Name, StringComparer.Ordinal)
             .ThenBy(f => f.Method.DeclaringType!.FullName, StringComparer.Ordinal)
             .ThenBy(f => f.Method.Name, StringComparer.Ordinal)
             .Select(f => f.Method)

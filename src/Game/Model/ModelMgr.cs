@@ -104,7 +104,7 @@ public static class ModelMgr
             int i = Array.IndexOf(ModelOrder, t.Name);
             return i >= 0 ? i : ModelOrder.Length;
         }
-        return modelTypes.Distinct().OrderBy(Rank).ThenBy(t => t.FullName, StringComparer.Ordinal).ToArray();
+        return modelTypes.Distinct().OrderBy(Rank).ThenBy(t => t.Name, StringComparer.Ordinal).ThenBy(t => t.FullName, StringComparer.Ordinal).ToArray();
     }
 
     /// <summary>Every concrete class of the game's own code that implements <see cref="IModel"/>.</summary>

@@ -1,5 +1,6 @@
 /// <summary>
-/// The formatter chain: the generated registry first, then the built-in primitives, then enumerations, then the
+/// The formatter chain: the generated registry first, then a formatter the type names by
+/// <see cref="JsonFormatterAttribute"/>, then the built-in primitives, then enumerations, then the
 /// generic containers (arrays, lists, dictionaries, optional values) over their element's formatter. Each type's
 /// formatter is made on its first request and kept for the life of the process.
 /// </summary>
@@ -11,11 +12,17 @@ public static class JsonFormatterResolver
     {
         JsonResolverSetup.Lock();
         var formatter = GeneratedResolverGetFormatterHelper.GetFormatter(type)
+            ?? Named(type)
             ?? BuiltinFormatters.Get(type)
             ?? (type.IsEnum ? Make(typeof(EnumFormatter<>), type) : null)
             ?? Container(type);
         return formatter ?? throw new NotSupportedException($"no JSON formatter for type {type}");
     }
+
+    private static IJsonFormatter? Named(Type type) =>
+        type.GetCustomAttributes(typeof(JsonFormatterAttribute), false) is [JsonFormatterAttribute named]
+            ? (IJsonFormatter)Activator.CreateInstance(named.Formatter)!
+            : null;
 
     private static IJsonFormatter? Container(Type type)
     {

@@ -24,6 +24,7 @@ public static partial class TextFilter
     }
 
     /// <summary>The advertising rules of the rule file.</summary>
+    [JsonFormatter(typeof(TextFilterAdRuleFormatter))]
     public sealed class AdRule
     {
         /// <summary>Read from the file; not used by the checks.</summary>
@@ -35,6 +36,7 @@ public static partial class TextFilter
     }
 
     /// <summary>A list of words (plain substrings or regular expressions), matched against the text or its pinyin.</summary>
+    [JsonFormatter(typeof(TextFilterSingleRuleFormatter))]
     public sealed class SingleRule
     {
         public bool matchPinYin;
@@ -101,6 +103,7 @@ public static partial class TextFilter
     }
 
     /// <summary>Sub-rules of which at least <see cref="minMatchCount"/> must match.</summary>
+    [JsonFormatter(typeof(TextFilterCombineRuleFormatter))]
     public sealed class CombineRule
     {
         public int minMatchCount;

@@ -6,6 +6,7 @@ using KQFramework;
 /// row <see cref="tableData"/> (false without one), two from the live Shop table, one from the player's level. A new
 /// record has <see cref="unLockAnimationIsPlay"/> true.
 /// </summary>
+[JsonFormatter(typeof(ResourceShopDataFormatter))]
 public class ResourceShopData : LocalDBRecord
 {
     /// <summary>Id of the slot's Shop row.</summary>

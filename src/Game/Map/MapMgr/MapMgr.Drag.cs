@@ -105,7 +105,7 @@ public static partial class MapMgr
     /// <summary>Outlines every cell of every other member of the merge group, owned by the dragged stone.</summary>
     private static void OutlineMergeGroup(MapObject stone)
     {
-        foreach (var member in JudgeMergeList)
+        foreach (var member in merges.JudgeMergeList)
         {
             if (member == stone) continue;
             foreach (var cell in member.StaticMapGridList)
@@ -158,9 +158,9 @@ public static partial class MapMgr
     public static void CancelMoveAnimation()
     {
         AnimMgr.CancelMergeAnimation();
-        for (int i = 1; i < JudgeMergeList.Count; i++)
+        for (int i = 1; i < merges.JudgeMergeList.Count; i++)
         {
-            var m = JudgeMergeList[i];
+            var m = merges.JudgeMergeList[i];
             Tweening.Kill(m.transform);
             AnimMgr.ResetScale(m.transform, Vector3.one);
             if (m.Data is not null && IsGrid(m) && m.StaticMapGridList.Count > 0)
@@ -170,7 +170,7 @@ public static partial class MapMgr
             }
         }
 
-        foreach (var r in resetPosList)
+        foreach (var r in merges.ResetPosList)
         {
             if (r.StaticMapGridList.Count == 0 || !IsGrid(r)) continue;
             Tweening.Kill(r.transform);
@@ -189,12 +189,7 @@ public static partial class MapMgr
         moveMapObjects = new List<MapObject>();
         moveSendData = null;
         moveFightItemEvent = null;
-        JudgeMergeList = new List<MapObject>();
-        resetPosList.Clear();
-        MergeList = new List<MapObject>();
-        mergeStartGrid = null;
-        onceMergeRecordList.Clear();
-        MergeList4GameData = new List<MapObjectGameData>();
+        merges = new MergeSession();
         OneMergeCompleteCallBack = null;
         isCanSpecialOffer = true;
         outputReturnData = new OutputReturnData();

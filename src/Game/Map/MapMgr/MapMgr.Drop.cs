@@ -100,7 +100,7 @@ public static partial class MapMgr
 
         if (CheckCanMerge(o, targetGrid))
         {
-            int mergedId = data.IsMSSyntheticStone && JudgeMergeList.Count > 1 ? JudgeMergeList[1].Data!.Id : data.Id;
+            int mergedId = data.IsMSSyntheticStone && merges.JudgeMergeList.Count > 1 ? merges.JudgeMergeList[1].Data!.Id : data.Id;
             bool grows = CheckTheSizeChangedAfterMerge(data.Id) || (data.IsMSSyntheticStone && CheckTheSizeChangedAfterMerge(mergedId));
             if (!grows)
             {
@@ -153,7 +153,7 @@ public static partial class MapMgr
     private static bool IsSecondaryMiracleRow(this MapObjectTableData row) => TableDataMgr.CheckIsSecondaryMiracle(row.id);
 
     private static void OpenStoneConfirmation(MapObject o, MapGrid targetGrid, MapGrid lastEffectiveArea, bool miracle) =>
-        OpLinks.OpenScreen(ConfirmUseSyntheticStoneUI, o, targetGrid, lastEffectiveArea, new List<MapObject>(JudgeMergeList), miracle);
+        OpLinks.OpenScreen(ConfirmUseSyntheticStoneUI, o, targetGrid, lastEffectiveArea, new List<MapObject>(merges.JudgeMergeList), miracle);
 
     /// <summary>
     /// Room for a merge whose result grows: the candidates are the group's anchors, the crowd-out objects' anchors and
@@ -170,14 +170,14 @@ public static partial class MapMgr
 
         var area = MapQuery.AreaOf(result);
         var candidates = new List<Point>();
-        foreach (var m in JudgeMergeList) candidates.Add(m.StaticPos);
-        foreach (var r in resetPosList) candidates.Add(r.StaticPos);
+        foreach (var m in merges.JudgeMergeList) candidates.Add(m.StaticPos);
+        foreach (var r in merges.ResetPosList) candidates.Add(r.StaticPos);
         if (currentSceneMapLoad is not null)
         {
             foreach (var g in currentSceneMapLoad.EmptyGridList) candidates.Add(g.Data!.Point);
         }
 
-        if (candidates.Count < JudgeMergeList.Count + resetPosList.Count + area[0] * area[1] - 3) return false;
+        if (candidates.Count < merges.JudgeMergeList.Count + merges.ResetPosList.Count + area[0] * area[1] - 3) return false;
         var set = new HashSet<Point>(candidates);
         foreach (var c in candidates)
         {

@@ -10,26 +10,30 @@ public static partial class MapMgr
     /// <summary>Groups of this size and more show their size while being formed.</summary>
     public const int MergeTipGroupSize = 6;
 
+    // The merge test's lists, the merge being started and the records of the merges in progress.
+    private static MergeSession merges = new();
+
     /// <summary>The group of the last merge test, the tested object first.</summary>
-    public static List<MapObject> JudgeMergeList = new();
+    public static IReadOnlyList<MapObject> JudgeMergeList => merges.JudgeMergeList;
 
     /// <summary>The objects under the drop area that the merge would crowd out.</summary>
-    public static readonly List<MapObject> resetPosList = new();
+    public static IReadOnlyList<MapObject> resetPosList => merges.ResetPosList;
 
     /// <summary>The group of the merge being started (the very list of the test).</summary>
-    public static List<MapObject> MergeList = new();
+    public static IReadOnlyList<MapObject> MergeList => merges.MergeList;
 
-    public static MapGrid? mergeStartGrid;
+    /// <summary>The drop cell of the merge being started.</summary>
+    public static MapGrid? mergeStartGrid => merges.MergeStartGrid;
 
     /// <summary>Records of merges started and not yet dropped.</summary>
-    public static readonly List<OnceMergeRecord> onceMergeRecordList = new();
+    public static IReadOnlyList<OnceMergeRecord> onceMergeRecordList => merges.OnceMergeRecordList;
 
     /// <summary>The group-size markers go back; the group and crowd-out lists are emptied.</summary>
     public static void ResetMergeVariable()
     {
         HideMergeTip();
-        JudgeMergeList.Clear();
-        resetPosList.Clear();
+        merges.JudgeMergeList.Clear();
+        merges.ResetPosList.Clear();
     }
 
     /// <summary>Whether the object merges with its kind at the cell; fills <see cref="JudgeMergeList"/> and <see cref="resetPosList"/>.</summary>
@@ -42,10 +46,10 @@ public static partial class MapMgr
         bool can = CheckGroundObjectCanMerge(grid, mapObject);
         if (data.IsSecondaryMiracle && SecondaryMiracleUpgradeExists(data)) return false;
         if (!can) return false;
-        foreach (var m in JudgeMergeList) m.Data?.ReadyMergeClearAssociation();
+        foreach (var m in merges.JudgeMergeList) m.Data?.ReadyMergeClearAssociation();
         foreach (var mark in PoolMgr_OutLine.dragOutLine)
         {
-            if (mark.parentMapObject != mapObject && mark.parentMapObject is { } owner && JudgeMergeList.Contains(owner))
+            if (mark.parentMapObject != mapObject && mark.parentMapObject is { } owner && merges.JudgeMergeList.Contains(owner))
             {
                 mark.SetRangeSprite(MapObjectOutline.SELECT_OUTLINE_SQUARE);
             }
@@ -69,19 +73,17 @@ public static partial class MapMgr
 
     private static void StartMerge(MapObject mapObject, MapGrid dropCell, bool miracle)
     {
-        MergeList = JudgeMergeList;
-        mergeStartGrid = dropCell;
+        var group = merges.StartMerge(dropCell);
         PoolMgr_OutLine.RecycleAllMergeOutLine();
-        if (MergeList.Count == 0) return;
+        if (group.Count == 0) return;
         ReadyEnterMerge();
-        foreach (var m in MergeList) Tweening.Kill(m.transform);
-        foreach (var r in resetPosList) Tweening.Kill(r.transform);
-        onceMergeRecordList.RemoveAll(static r => r.useOver);
-        var record = new OnceMergeRecord(mapObject, MergeList, resetPosList, dropCell) { existMergeMiracle = miracle };
-        onceMergeRecordList.Add(record);
+        foreach (var m in group) Tweening.Kill(m.transform);
+        foreach (var r in merges.ResetPosList) Tweening.Kill(r.transform);
+        var record = new OnceMergeRecord(mapObject, group, merges.ResetPosList, dropCell) { existMergeMiracle = miracle };
+        merges.AddRecord(record);
 
         // The record keeps its own copies; the test lists start empty again.
-        JudgeMergeList = new List<MapObject>();
+        merges.NewGroup();
         ResetMergeVariable();
         record.StartMerge();
     }
@@ -92,7 +94,7 @@ public static partial class MapMgr
     {
         if (confirmUse)
         {
-            JudgeMergeList = new List<MapObject>(judgeMergeObjectList);
+            merges.SetGroup(judgeMergeObjectList);
             if (isMergeMiracl) MergeMiracle(dragObject, targetGrid);
             else Merge(dragObject, targetGrid);
             OpLinks.UpdateTask(UseUniversalStoneTaskType, 1);
@@ -106,9 +108,9 @@ public static partial class MapMgr
     public static void PrepareMergeAnimation(MapObject draggedObject, MapGrid cell)
     {
         var drop = GetWorld(cell.Data!.Point);
-        for (int i = 1; i < JudgeMergeList.Count; i++)
+        for (int i = 1; i < merges.JudgeMergeList.Count; i++)
         {
-            var m = JudgeMergeList[i];
+            var m = merges.JudgeMergeList[i];
             if (m == draggedObject) continue;
             Tweening.Kill(m.transform);
             if (IsGrid(m))
@@ -122,8 +124,8 @@ public static partial class MapMgr
             if (m.CurrentStatus != StatusName.MergeAnimation) SwitchStatus(m, StatusName.MergeAnimation);
         }
 
-        if (JudgeMergeList.Count >= MergeTipGroupSize) ShowMergeTip(draggedObject, drop);
+        if (merges.JudgeMergeList.Count >= MergeTipGroupSize) ShowMergeTip(draggedObject, drop);
 
-        foreach (var r in resetPosList) r.transform.DOMoveX(r.transform.position.x - 0.3f, PreviewTime);
+        foreach (var r in merges.ResetPosList) r.transform.DOMoveX(r.transform.position.x - 0.3f, PreviewTime);
     }
 }

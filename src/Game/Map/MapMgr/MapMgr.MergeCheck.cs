@@ -14,7 +14,7 @@ public static partial class MapMgr
     public static event Action<int>? OneMergeCompleteCallBack;
 
     /// <summary>The group of a creature merge held as data.</summary>
-    public static List<MapObjectGameData> MergeList4GameData { get; set; } = new();
+    public static IReadOnlyList<MapObjectGameData> MergeList4GameData => merges.MergeList4GameData;
 
     /// <summary>
     /// The merge check of a drop of <paramref name="tagertMapObejct"/> with its anchor on <paramref name="grid"/>:
@@ -31,16 +31,16 @@ public static partial class MapMgr
 
         // The footprint query shares its list with the next one: keep a copy.
         var footprint = new List<MapGrid?>(GetMapGridsByPointAndArea(grid.Data.Point, AreaOrOne(data)));
-        if (!JudgeMergeList.Contains(target)) JudgeMergeList.Add(target);
+        if (!merges.JudgeMergeList.Contains(target)) merges.JudgeMergeList.Add(target);
 
         MapObject? kind = data.IsMSSyntheticStone ? footprint.Count > 0 ? footprint[0]?.Entity : null : target;
         if (kind is not null) FourDirFindTile(footprint, kind);
 
-        int n = JudgeMergeList.Count;
+        int n = merges.JudgeMergeList.Count;
         if (n < 2) return false;
         if (data.IsMSSyntheticStone)
         {
-            if (!footprint.Exists(c => c?.Entity is { } e && JudgeMergeList.Contains(e))) return false;
+            if (!footprint.Exists(c => c?.Entity is { } e && merges.JudgeMergeList.Contains(e))) return false;
         }
         else
         {
@@ -52,9 +52,9 @@ public static partial class MapMgr
         {
             if (cell?.Data is not { State: MapGridState.Unlocked }) return false;
             var entity = cell.Entity;
-            if (entity is null || resetPosList.Contains(entity) || JudgeMergeList.Contains(entity) || CanMerge(target, entity)) continue;
+            if (entity is null || merges.ResetPosList.Contains(entity) || merges.JudgeMergeList.Contains(entity) || CanMerge(target, entity)) continue;
             if (entity.CanBlockMerge) return false;
-            resetPosList.Add(entity);
+            merges.ResetPosList.Add(entity);
         }
 
         return true;
@@ -86,8 +86,8 @@ public static partial class MapMgr
     public static void AddMapObjectToJudgeMergeList(Point searchPos, MapObject dragMapObject)
     {
         var e = GetEntity(searchPos);
-        if (e is null || !e.CanParticipateMerge || e.Data!.IsMSSyntheticStone || !CanMerge(dragMapObject, e) || JudgeMergeList.Contains(e)) return;
-        JudgeMergeList.Add(e);
+        if (e is null || !e.CanParticipateMerge || e.Data!.IsMSSyntheticStone || !CanMerge(dragMapObject, e) || merges.JudgeMergeList.Contains(e)) return;
+        merges.JudgeMergeList.Add(e);
         FourDirFindTile(e.StaticMapGridList, dragMapObject);
     }
 
@@ -129,13 +129,13 @@ public static partial class MapMgr
         PoolMgr_OutLine.RecycleAllMergeOutLine();
         if (MergeList.Count == 0) return;
         foreach (var o in MergeList) SwitchStatus(o, StatusName.Merge);
-        foreach (var o in resetPosList) SwitchStatus(o, StatusName.Merge);
+        foreach (var o in merges.ResetPosList) SwitchStatus(o, StatusName.Merge);
     }
 
     /// <summary>The group-size marker 1.6 units above the position, showing the group's size.</summary>
     public static void ShowMergeTip(MapObject? mapObject, Vector3 position) =>
         PoolMgr_MergeTip.GetMergeTip(position + Vector3.up * MergeTipHeight,
-            JudgeMergeList.Count.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            merges.JudgeMergeList.Count.ToString(System.Globalization.CultureInfo.InvariantCulture));
 
     public static void HideMergeTip() => PoolMgr_MergeTip.RecycleAllMergeTip();
 

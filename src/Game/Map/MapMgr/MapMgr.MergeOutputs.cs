@@ -69,12 +69,11 @@ public static partial class MapMgr
     /// </summary>
     public static OutputReturnData? FloatingMerge(List<MapObjectGameData> monsterMergeList, Vector3 mergePostion)
     {
-        MergeList4GameData = monsterMergeList;
+        merges.StartDataMerge(monsterMergeList);
         if (monsterMergeList.Count == 0) return null;
         HideMergeTip();
-        onceMergeRecordList.RemoveAll(static r => r.useOver);
         var record = new OnceMergeRecord(monsterMergeList);
-        onceMergeRecordList.Add(record);
+        merges.AddRecord(record);
         ResetMergeVariable();
         var camera = Links.MapCamera;
         return record.StartMergeFloating4Monster(camera is null ? Vector3.zero : camera.transform.position);
@@ -83,7 +82,6 @@ public static partial class MapMgr
     /// <summary>Scene unbind: every record takes its objects off the map, then the list is emptied.</summary>
     public static void MergeRecycleRecommend()
     {
-        foreach (var record in onceMergeRecordList) record.ClearData();
-        onceMergeRecordList.Clear();
+        merges.RecycleRecords();
     }
 }

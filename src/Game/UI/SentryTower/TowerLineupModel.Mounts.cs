@@ -1,30 +1,14 @@
-using Engine;
-
-/// <summary>Which sentry towers show which creature, kept by the towers' mount views.</summary>
+/// <summary>Which sentry towers show which creature, as the towers' mount views keep it.</summary>
 public partial class TowerLineupModel
 {
     /// <summary>Creature id -> the towers whose mount shows it.</summary>
-    public static readonly Dictionary<int, List<MapObject>> lineupedMonsterDic = new();
+    public static Dictionary<int, List<MapObject>> lineupedMonsterDic => SentryTowerMountObject.lineupedMonsterDic;
 
-    public static int GetLineupedMonsterCount(int monsterId) => lineupedMonsterDic.TryGetValue(monsterId, out var towers) ? towers.Count : 0;
-
-    public static void AddToLineupedMonsterDic(int monsterId, MapObject tower)
-    {
-        if (!lineupedMonsterDic.TryGetValue(monsterId, out var towers)) lineupedMonsterDic[monsterId] = towers = new List<MapObject>();
-        if (!towers.Contains(tower)) towers.Add(tower);
-    }
-
-    public static void RemoveFromLineupedMonsterDic(int monsterId, MapObject tower)
-    {
-        if (!lineupedMonsterDic.TryGetValue(monsterId, out var towers)) return;
-        towers.Remove(tower);
-        if (towers.Count == 0) lineupedMonsterDic.Remove(monsterId);
-    }
+    public static int GetLineupedMonsterCount(int monsterId) => SentryTowerMountObject.GetLineupedMonsterCount(monsterId);
 
     [StaticReset]
     private static void ResetStatics()
     {
-        lineupedMonsterDic.Clear();
         ClearCache();
         sentryMonsterBattleEvent = null;
         sentryMonsterOutEvent = null;

@@ -11,6 +11,9 @@ public sealed class SentryTowerMountObject : Behaviour
     /// <summary>Radius of the soldiers' wandering around the tower's base.</summary>
     public const float WanderRadius = 3.5f;
 
+    /// <summary>Creature id -> the towers whose mount shows it.</summary>
+    public static readonly Dictionary<int, List<MapObject>> lineupedMonsterDic = new();
+
     public int currentStationMonsterId;
 
     public readonly List<MapObject> mapObjectList = new();
@@ -39,7 +42,7 @@ public sealed class SentryTowerMountObject : Behaviour
         }
 
         skeletonAnimation?.gameObject.SetActive(false);
-        TowerLineupModel.AddToLineupedMonsterDic(stationMonsterId, sentryTower);
+        AddToLineupedMonsterDic(stationMonsterId, sentryTower);
     }
 
     /// <summary>The creature's own skeleton instead of soldiers (the map editor).</summary>
@@ -56,7 +59,7 @@ public sealed class SentryTowerMountObject : Behaviour
     /// <summary>The lineup record goes and the soldiers leave the map (their data is kept).</summary>
     public void Clear()
     {
-        if (currentSentryTowerMapObj is not null) TowerLineupModel.RemoveFromLineupedMonsterDic(currentStationMonsterId, currentSentryTowerMapObj);
+        if (currentSentryTowerMapObj is not null) RemoveFromLineupedMonsterDic(currentStationMonsterId, currentSentryTowerMapObj);
         currentStationMonsterId = 0;
         RemoveSoldiers();
     }
@@ -99,6 +102,24 @@ public sealed class SentryTowerMountObject : Behaviour
         }
         mapObjectList.Clear();
     }
+
+    public static int GetLineupedMonsterCount(int monsterId) => lineupedMonsterDic.TryGetValue(monsterId, out var towers) ? towers.Count : 0;
+
+    private static void AddToLineupedMonsterDic(int monsterId, MapObject tower)
+    {
+        if (!lineupedMonsterDic.TryGetValue(monsterId, out var towers)) lineupedMonsterDic[monsterId] = towers = new List<MapObject>();
+        if (!towers.Contains(tower)) towers.Add(tower);
+    }
+
+    private static void RemoveFromLineupedMonsterDic(int monsterId, MapObject tower)
+    {
+        if (!lineupedMonsterDic.TryGetValue(monsterId, out var towers)) return;
+        towers.Remove(tower);
+        if (towers.Count == 0) lineupedMonsterDic.Remove(monsterId);
+    }
+
+    [StaticReset]
+    private static void ResetStatics() => lineupedMonsterDic.Clear();
 
     private static Transform Base(MapObject tower) => tower.bottomTransform ?? tower.transform;
 }

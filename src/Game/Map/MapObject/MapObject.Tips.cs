@@ -43,7 +43,7 @@ public partial class MapObject
         get
         {
             objectTip ??= PoolMgr_ObjectTip.GetMapobjectTip(topTransform ?? transform);
-            objectTip?.gameObject.SetActive(!DebugUI_VisualBranchInterface.isHideTipText);
+            objectTip?.gameObject.SetActive(!VisualSwitches.HideTipText);
             return objectTip;
         }
         set => objectTip = value;

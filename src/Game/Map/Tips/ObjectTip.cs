@@ -62,7 +62,7 @@ public class ObjectTip : BindableBehaviour
     public void HideAfterDelay(int seconds)
     {
         ClearHideTimer();
-        if (!DebugUI_VisualBranchInterface.isHideTipText)
+        if (!VisualSwitches.HideTipText)
         {
             gameObject.SetActive(true);
         }

@@ -16,13 +16,21 @@ public sealed class DebugUI_VisualBranchInterface : BindableBehaviour
     public const string NormalBackground = "25AEB0";
 
     /// <summary>On while tip texts are to be hidden.</summary>
-    public static bool isHideTipText;
+    public static bool isHideTipText
+    {
+        get => VisualSwitches.HideTipText;
+        set => VisualSwitches.HideTipText = value;
+    }
 
     /// <summary>Raised with the new value when the hide-tip-texts switch changes.</summary>
     public static event Action<bool>? Event_HideTipText;
 
     /// <summary>Raised with the new state of the light-effect switch (true: shown).</summary>
-    public static event Action<bool>? Event_HideLightEffect;
+    public static event Action<bool>? Event_HideLightEffect
+    {
+        add => VisualSwitches.LightEffectChanged += value;
+        remove => VisualSwitches.LightEffectChanged -= value;
+    }
 
     public Toggle? hideTipTextToggle;
     public Toggle? specialOfferToggle;
@@ -71,7 +79,7 @@ public sealed class DebugUI_VisualBranchInterface : BindableBehaviour
     public static void OnLightColumnEffectToggleChanged(bool isOn)
     {
         VFXMgr.isShowLightVFX_Debug = isOn;
-        Event_HideLightEffect?.Invoke(isOn);
+        VisualSwitches.OnLightEffectChanged(isOn);
     }
 
     /// <summary>On: every game screen hidden and the map over pure green; off: the screens back over the normal background.</summary>
@@ -85,12 +93,7 @@ public sealed class DebugUI_VisualBranchInterface : BindableBehaviour
         }
     }
 
-    /// <summary>The switches back to their start (relaunch and tests); listeners are dropped.</summary>
+    /// <summary>The hide-tip-texts listeners dropped (relaunch and tests); the switches themselves live in <see cref="VisualSwitches"/>.</summary>
     [StaticReset]
-    public static void Reset()
-    {
-        isHideTipText = false;
-        Event_HideTipText = null;
-        Event_HideLightEffect = null;
-    }
+    public static void Reset() => Event_HideTipText = null;
 }

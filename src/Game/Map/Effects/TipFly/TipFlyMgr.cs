@@ -98,7 +98,7 @@ public sealed class TipFlyMgr : Behaviour
             message.IsBurstEffect = true;
             message.param = flight;
         }
-        if (article.count <= 0 || !showNumber || DebugUI_VisualBranchInterface.isHideTipText) return;
+        if (article.count <= 0 || !showNumber || VisualSwitches.HideTipText) return;
         string? text = article.id switch
         {
             1 or 3 or 4 or 13 => "+" + article.count.ToString(CultureInfo.InvariantCulture),
@@ -146,7 +146,7 @@ public sealed class TipFlyMgr : Behaviour
     /// <summary>The action-point cost label: the inline action-point icon, "-" and the cost, where the map camera sees the start.</summary>
     public static void PlayApConsumeAnim(int count, Vector3 startPos)
     {
-        if (DebugUI_VisualBranchInterface.isHideTipText || LabelPosition(startPos, TipFlyType.MapToUI) is not { } at) return;
+        if (VisualSwitches.HideTipText || LabelPosition(startPos, TipFlyType.MapToUI) is not { } at) return;
         string text = MixedTextUtil.GetMixTextString_Supplies(Data.Variable.Ap) + "-" + count.ToString(CultureInfo.InvariantCulture);
         PoolMgr_UITextLabel.GetUITextLabel().Init(text, at);
     }

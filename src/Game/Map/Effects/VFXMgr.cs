@@ -39,8 +39,8 @@ public static partial class VFXMgr
     {
         poolRoot = parent;
         isShowLightVFX_Debug = true;
-        DebugUI_VisualBranchInterface.Event_HideLightEffect -= Event_HideLightEffectHandler;
-        DebugUI_VisualBranchInterface.Event_HideLightEffect += Event_HideLightEffectHandler;
+        VisualSwitches.LightEffectChanged -= Event_HideLightEffectHandler;
+        VisualSwitches.LightEffectChanged += Event_HideLightEffectHandler;
     }
 
     /// <summary>Creates the pool and works out the lifetime of a name (once per name).</summary>

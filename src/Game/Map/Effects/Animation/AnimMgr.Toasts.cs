@@ -20,7 +20,7 @@ public static partial class AnimMgr
     public static readonly List<ThirdLevelTip> currentThirdLevelTipList = new();
 
     /// <summary>The developer switch that hides tip texts.</summary>
-    public static bool IsHideThirdLevelTip => DebugUI_VisualBranchInterface.isHideTipText;
+    public static bool IsHideThirdLevelTip => VisualSwitches.HideTipText;
 
     /// <summary>The general toast, style 1; it replaces the toast on screen. Nothing while tip texts are hidden.</summary>
     public static void ShowThirdLevelTip(string des) => ShowThirdLevelTipStyled(des, 1);

@@ -19,6 +19,7 @@ public sealed class NoviceGuidePlayThroughTests : GameWindowSession
 {
     private const string Title = "Novice guide play-through";
     private const int SlowStep = NoviceGuideMgr.MergeEgg_20030;
+    private const int SlowUnits = NoviceGuideMgr.MatchFighting_240060;
     private static readonly TimeSpan StepBound = TimeSpan.FromSeconds(20);
 
     /// <summary>The sections played through, in the order a new player meets them; the play ends with the last.</summary>
@@ -106,15 +107,7 @@ public sealed class NoviceGuidePlayThroughTests : GameWindowSession
         if (CloseTaskWindow(step)) return false;
         if (step is (int)GameStartGuide.Step5 or NoviceGuideMgr.MatchFighting_240070)
         {
-            // A battle: the player watches it (the frames at a tenth of a second, the clock with them).
-            int rate = Application.targetFrameRate;
-            Application.targetFrameRate = 10;
-            for (int frame = 0; frame < 3000 && Current?.id == step; frame++)
-            {
-                clock!.Advance(TimeSpan.FromSeconds(0.1));
-                host.Step();
-            }
-            Application.targetFrameRate = rate;
+            WatchTheBattle(step, 300);
             played.Add($"{step}: watched the battle");
             return true;
         }
@@ -184,6 +177,19 @@ public sealed class NoviceGuidePlayThroughTests : GameWindowSession
             return true;
         }
         return false;
+    }
+
+    /// <summary>The player watches the battle while the step stands (the frames at a tenth of a second, the clock with them).</summary>
+    private void WatchTheBattle(int step, double seconds)
+    {
+        int rate = Application.targetFrameRate;
+        Application.targetFrameRate = 10;
+        for (int frame = 0; frame < seconds * 10 && Current?.id == step; frame++)
+        {
+            clock!.Advance(TimeSpan.FromSeconds(0.1));
+            host.Step();
+        }
+        Application.targetFrameRate = rate;
     }
 
     private void Capture(string name) => host.CaptureFrame().SavePng(Path.Combine(CaptureFolder, name + ".png"));
@@ -286,6 +292,13 @@ public sealed class NoviceGuidePlayThroughTests : GameWindowSession
                 Capture("step-" + step.id);
                 played.Add($"{step.id} shown at {(DateTime.UtcNow - started).TotalSeconds:0} s");
                 if (step.id == SlowStep) Wait(90);
+                if (step.id == SlowUnits)
+                {
+                    // The player watches his first unit fight before he sends in the rest; it may win the battle alone.
+                    WatchTheBattle(step.id, 60);
+                    played.Add($"{step.id}: watched the first unit, the battle {BattleSystem.CurrentProgress}, {BattleModel.CurrentCombatArmy.Count(u => !u.used)} units unsent");
+                    if (Current?.id != step.id) continue;
+                }
                 tries[step.id] = 0;
             }
             var shown = DateTime.UtcNow;

@@ -138,12 +138,18 @@ public sealed partial class BattleSystem
 
     /// <summary>
     /// The battle is over: the screen's settlement state, bullets and skills returned, then the road of the type:
-    /// ranked battles ask the server, replays complete at once, a friendly battle closes with the server.
+    /// ranked battles ask the server, replays complete at once, a friendly battle closes with the server. A match
+    /// guide still asking for the rest of the army (the battle was won before its last unit went in) moves on, so its
+    /// result step can follow.
     /// </summary>
     public static void StartSettlement()
     {
         CurrentProgress = BattleProgress.Settlement;
         settlementAttempt = 0;
+        if (ComUtilLinks.FightingScene is { } guide && guide.GetMatchFightingSection() is ((int)NoviceGuideState.Unlocked, MatchFighting_240060))
+        {
+            guide.ForwardTheGuide(MatchFighting_240060);
+        }
         battleUI?.StartSettlement();
         ClearBullet();
         ClearSkill();

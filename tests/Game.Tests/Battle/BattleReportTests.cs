@@ -191,4 +191,63 @@ public sealed class BattleReportTests : FightFixture
 
         Assert.Equal([item], BattleSystem.processEvent.List);
     }
+    // The match guide's drop steps: the first drop moves it from 240050, the army's last drop from 240060, and the
+    // battle's end from 240060 when the battle was decided with units still in the bar.
+    [Theory]
+    [InlineData(2, 1, new[] { 240050, 240060 })]
+    [InlineData(3, 2, new[] { 240050, 240060 })]
+    [InlineData(2, 2, new[] { 240050, 240060 })]
+    public void The_match_guide_moves_on_from_its_rest_of_the_army_step_by_the_last_drop_or_by_the_end_of_the_battle(int armySize, int drops, int[] forwarded)
+    {
+        var guide = new GuideSteps(BattleSystem.MatchFighting_240050);
+        ComUtilLinks.FightingScene = guide;
+        Fight(BattleType.Match, Enumerable.Repeat(Single, armySize).ToArray());
+        for (int drop = 0; drop < drops; drop++) BattleSystem.GoIntoBattleCombatUnit(CellCentre(5 + drop, 5));
+        Assert.Equal(drops == armySize ? 240070 : 240060, guide.Current);
+
+        BattleSystem.StartSettlement();
+
+        Assert.Equal(forwarded, guide.Forwarded);
+        Assert.Equal(240070, guide.Current);
+    }
+
+    [Fact]
+    public void The_end_of_the_battle_leaves_the_match_guide_where_it_is_at_its_other_steps()
+    {
+        var guide = new GuideSteps(BattleSystem.MatchFighting_240050 + 20);
+        ComUtilLinks.FightingScene = guide;
+        Fight(BattleType.Match, Single, Single);
+        BattleSystem.GoIntoBattleCombatUnit(CellCentre(5, 5));
+
+        BattleSystem.StartSettlement();
+
+        Assert.Empty(guide.Forwarded);
+    }
+
+    /// <summary>The match guide's section, its step moving to the next (ten on) with each forward.</summary>
+    private sealed class GuideSteps(int step) : IFightingSceneLinks
+    {
+        public int Current = step;
+        public readonly List<int> Forwarded = new();
+
+        public void HideBattleAndClear()
+        {
+        }
+
+        public (int State, int CurrentIndex) GetMatchFightingSection() => (1, Current);
+
+        public void FinishTheGuide(int stepId)
+        {
+        }
+
+        public void ForwardTheGuide(int stepId)
+        {
+            Forwarded.Add(stepId);
+            if (stepId == Current) Current += 10;
+        }
+
+        public void UnlockTheGuide(int stepId)
+        {
+        }
+    }
 }

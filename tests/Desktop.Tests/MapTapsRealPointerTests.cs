@@ -64,14 +64,38 @@ public sealed class MapTapsRealPointerTests : GameWindowSession
         host.Step(20);
         Capture("map-taps-gift-box");
 
-        // The ruins' picture: a collect starts, its countdown over the ruins.
+        // The ruins' picture: a collect starts, its countdown over the ruins; its first (special) collect gives 10 to 20
+        // diamonds, credited alike by the client and the server, and nothing goes wrong on the way.
         MapObject ruins = Only(Ruins);
         LookAt(ruins);
-        UI.Click(OnPicture(ruins, offItsCells: false), "the ruins");
-        StepUntil(() => ruins.IsCollectingAnimation, "the ruins' collect under way");
-        host.Step(20);
-        Capture("map-taps-ruins");
+        int diamonds = PlayerModel.GameData.Diamond;
+        int saved = SavedDiamonds();
+        var errors = new List<string>();
+        void OnEntry(LogEntry entry)
+        {
+            if (entry.Type == LogType.Error) lock (errors) errors.Add(LogConsole.StripRichText(entry.Message));
+        }
+        LogConsole.EntryWritten += OnEntry;
+        try
+        {
+            UI.Click(OnPicture(ruins, offItsCells: false), "the ruins");
+            StepUntil(() => ruins.IsCollectingAnimation, "the ruins' collect under way");
+            host.Step(20);
+            Capture("map-taps-ruins");
+            StepUntil(() => PlayerModel.GameData.Diamond > diamonds, "the ruins' diamonds");
+            StepUntil(() => GameNetMgr.CachedCommands.Count == 0, "the collect at the server");
+        }
+        finally
+        {
+            LogConsole.EntryWritten -= OnEntry;
+        }
+        Assert.InRange(PlayerModel.GameData.Diamond - diamonds, 10, 20);
+        Assert.InRange(SavedDiamonds() - saved, 10, 20);
+        Assert.Equal(0, ruins.Data?.CollectSpecialCurrentMount ?? 0);
+        Assert.Empty(errors);
     }
+
+    private int SavedDiamonds() => Integration.Tests.ClientStatics.ReadSave(server, s => s.Game.Material.Diamond);
 
     [Fact]
     public void In_the_defence_the_menu_stands_at_its_building_a_ground_tap_moves_nothing_and_a_repair_bubble_opens_the_ruins_menu()

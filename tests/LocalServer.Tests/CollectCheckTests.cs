@@ -6,7 +6,7 @@ namespace LocalServer.Tests;
 /// <summary>The game server checks collects and their refills against its harvest table and the save, all or nothing.</summary>
 public sealed class CollectCheckTests
 {
-    private const uint Ruin = 640101, Spent = 640201, D = 200101, B = 100701, A = 100501;
+    private const uint Ruin = 640101, Spent = 640201, Diamonds = 640301, Keys = 640401, D = 200101, B = 100701, A = 100501;
     private static readonly DateTimeOffset Start = new(2025, 3, 1, 12, 0, 0, TimeSpan.Zero);
 
     private static CoordinateData At(uint x, uint y, uint id) => CampReports.At(x, y, id);
@@ -19,10 +19,14 @@ public sealed class CollectCheckTests
 
     private static readonly Data.Material Cost = new() { Variable = Variable.Ap, Count = 1 };
 
-    /// <summary>A ruin with 2 normal and 1 special collect at (1,1), a used-up one at (2,1), one with its last collect at (3,1), D at (6,1).</summary>
+    /// <summary>
+    /// A ruin with 2 normal and 1 special collect at (1,1), a used-up one at (2,1), one with its last collect at (3,1), D at
+    /// (6,1); ruins whose special collect gives 10 to 20 diamonds at (1,3) and 5 keys at (2,3).
+    /// </summary>
     private static readonly ObjectInfo[] Camp =
     [
         Object(1, 1, Ruin, 10_000_001, 2, 1), Object(2, 1, Ruin, 10_000_002, 0, 0), Object(3, 1, Spent, 10_000_003, 1, 0), Object(6, 1, D, 10_000_006),
+        Object(1, 3, Diamonds, 10_000_007, 2, 1), Object(2, 3, Keys, 10_000_008, 1, 1),
     ];
 
     private static CollectObjectEvent Collect(uint x, uint y, uint id, CollectType type, params ObjectInfo[] outputs)
@@ -65,6 +69,29 @@ public sealed class CollectCheckTests
         var (before, after) = await CampReports.Check(Camp, 12327, report, name, expected);
         if (expected == Status.Success) Assert.Equal(before.Game.Material.Ap.Count - 1, after.Game.Material.Ap.Count);
     }
+
+    // The client books a collect's currencies without reporting them: the server credits what the special collect of
+    // the row gives when it placed no object, and nothing for a collect that placed its objects or a normal one.
+    public static TheoryData<string, CollectObjectEvent, Variable, int, int> Credits() => new()
+    {
+        { "diamonds from a special collect", Collect(1, 3, Diamonds, CollectType.Special), Variable.Diamond, 10, 20 },
+        { "keys from a special collect of a fixed count", Collect(2, 3, Keys, CollectType.Special), Variable.Key, 5, 5 },
+        { "no diamonds from a normal collect", Collect(1, 3, Diamonds, CollectType.Normal, Object(5, 5, D)), Variable.Diamond, 0, 0 },
+        { "no diamonds from a special collect of objects", Collect(1, 1, Ruin, CollectType.Special, Object(5, 5, B), Object(5, 6, B)), Variable.Diamond, 0, 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Credits))]
+    public async Task ASpecialCollectOfACurrencyCreditsItAtTheServer(string name, CollectObjectEvent report, Variable kind, int least, int most)
+    {
+        var (before, after) = await CampReports.Check(Camp, 12327, report, name, Status.Success);
+        long gained = Held(after, kind) - Held(before, kind);
+        Assert.InRange(gained, least, most);
+        Assert.Equal(before.Game.Material.Ap.Count - 1, after.Game.Material.Ap.Count);
+    }
+
+    private static long Held(GetLoginDataResponse save, Variable kind) =>
+        kind == Variable.Diamond ? save.Game.Material.Diamond : save.Game.Material.Warehouse.GetValueOrDefault((uint)kind);
 
     [Fact]
     public async Task TooFewActionPointsRefuseTheCollect()

@@ -204,6 +204,22 @@ public sealed class TableOutputTests : IDisposable
         Assert.Contains(env.Log, m => m.Contains("HarvestEventTableData row 1"));
     }
 
+    // A special collect's candidate is chosen as by the array pick, but a supplies kind (diamonds, 3) stays what it
+    // is, as a weighted pick leaves it, and a loot row is picked again over its outputs.
+    [Theory]
+    [InlineData("[{\"id\":3,\"weights\":100}]", new[] { 14 }, "{3,14}")]
+    [InlineData("[{\"id\":3,\"weights\":1},{\"id\":1001,\"weights\":1}]", new[] { 1, 0, 20 }, "{600102,20}")]
+    [InlineData("[{\"id\":3,\"weights\":1},{\"id\":1001,\"weights\":1}]", new[] { 0, 10 }, "{3,10}")]
+    public void SpecialCollectKeepsASuppliesKindAndResolvesLootRows(string candidates, int[] draws, string expected)
+    {
+        env.With(nameof(LootTableData), "[{\"outputItems\":[{\"id\":600102,\"weights\":1}],\"id\":1001}]")
+            .With(nameof(HarvestEventTableData), "[{\"specialOutput\":" + candidates + ",\"specialOutputCount\":{\"min\":10,\"max\":20},\"id\":203001}]");
+        TableDataMgr.Random = new ScriptedRandom(draws);
+
+        Assert.Equal(expected, string.Join(";", TableDataMgr.GetSpecialCollectOutput(203001)));
+        Assert.Empty(env.Log);
+    }
+
     public static TheoryData<string, string, int[], int, string?> DynamicLootCases() => new()
     {
         // rule 10: the first candidate whose (assisted) type's top grade is locked

@@ -10,7 +10,8 @@ internal static partial class ReportedActions
     /// <summary>
     /// A collect, checked against the harvest table before anything changes: the object has a harvest row, the player
     /// holds the collect's cost in action points, a charge of the kind is left, the outputs are ones that kind gives,
-    /// and a refill it starts lasts that kind's charge time.
+    /// and a refill it starts lasts that kind's charge time. A special collect that placed no object gave its row's
+    /// currency, which the client books without reporting it: the server draws and credits it as the client does.
     /// </summary>
     [Report(12327)]
     private static void CollectObject(SaveEditor s, CollectObjectEvent e)
@@ -19,6 +20,11 @@ internal static partial class ReportedActions
         if (s.Rules?.Harvests is { IsEmpty: false } rules)
         {
             CheckCollect(s, rules, e, collected);
+            if (e.Type == CollectType.Special && e.GridOutput.Count == 0 && (e.StockOutput?.Data.Count ?? 0) == 0 &&
+                rules.Harvest(collected!.Id) is { } row && rules.DrawSpecialCurrency(row) is ({ } kind, var count))
+            {
+                s.Add(kind, count);
+            }
         }
         else
         {

@@ -62,9 +62,12 @@ public static partial class TableDataMgr
             return 0;
         }
 
-        var chosen = items.Length == 1 ? items[0] : items[RouletteAlgorithm(Array.ConvertAll(items, i => i?.weights ?? 0))];
-        return ResolveArrayPick(chosen?.id ?? 0, 0);
+        return ResolveArrayPick(ChooseEntry(items)?.id ?? 0, 0);
     }
+
+    // The entry of an array pick: the roulette over two or more entries, the only one without a draw.
+    private static ItemRate? ChooseEntry(ItemRate?[] items) =>
+        items.Length == 1 ? items[0] : items[RouletteAlgorithm(Array.ConvertAll(items, i => i?.weights ?? 0))];
 
     /// <summary>A whole number from min to max (both truncated toward zero, max included); 0 for no range.</summary>
     public static int GetRandomValue(Range? range)
@@ -144,8 +147,9 @@ public static partial class TableDataMgr
     }
 
     /// <summary>
-    /// The output of one special collection: an array pick over <c>specialOutput</c>, counted min when min equals
-    /// max, else a whole number from min to max. Empty (logged) for an unknown row or no candidates.
+    /// The output of one special collection: the entry chosen as by the array pick over <c>specialOutput</c>, its id
+    /// resolved as by the weighted pick (a supplies id such as diamonds stays what it is), counted min when min
+    /// equals max, else a whole number from min to max. Empty (logged) for an unknown row or no candidates.
     /// </summary>
     public static List<Article> GetSpecialCollectOutput(int id)
     {
@@ -155,7 +159,7 @@ public static partial class TableDataMgr
             return [];
         }
 
-        var output = RandomOneOutput_DifferentProbability(row.specialOutput);
+        var output = ResolveWeightedPick(ChooseEntry(row.specialOutput)?.id ?? 0, 0);
         var lo = (int)(row.specialOutputCount?.min ?? 0);
         var hi = (int)(row.specialOutputCount?.max ?? 0);
         var count = lo == hi ? lo : Random.Range(lo, hi + 1);

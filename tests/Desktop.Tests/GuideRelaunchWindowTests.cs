@@ -10,7 +10,9 @@ namespace Desktop.Tests;
 /// the server keeping each ended section. The game-start section is left as its battle begins (the relaunch enters
 /// the defensive map again, the section starts over and goes from its dialogs to the battle of the tower repaired
 /// before), the egg section at its drag step, the forest section while
-/// it waits for the egg to hatch, the collect section after its first collect, the buy-egg section in the shop, the lineup section in the army editor, the match section at its match button.
+/// it waits for the egg to hatch, the collect section after its first collect, the buy-egg section in the shop, the lineup section in the army editor, the match section at its match button, the gold
+/// mine's section while the repaired mine makes its first gold (the relaunch enters the defence again, whose land tip
+/// must count the camp's creatures for the section's last unlock).
 /// </summary>
 public sealed class GuideRelaunchWindowTests : GuideWindowSession
 {
@@ -117,5 +119,28 @@ public sealed class GuideRelaunchWindowTests : GuideWindowSession
         Application.targetFrameRate = rate;
         PlayGuideSection(NoviceGuideSection.MathFighting);
         StepUntil(() => SavedProgress(NoviceGuideSection.MathFighting) == -1, "the ended match section at the server");
+
+        // The gold mine's section, which the defence's map starts, left while the repaired mine makes its first gold.
+        NoviceGuideSectionData mine = SectionOf(NoviceGuideSection.RepairGoldMine);
+        EnterTheDefence();
+        PlayGuideSection(NoviceGuideSection.RepairGoldMine, until: () => mine.currentIndex == NoviceGuideMgr.RepairGold_250060);
+        StepUntil(() => SavedProgress(NoviceGuideSection.RepairGoldMine) == NoviceGuideMgr.RepairGold_250060 && GameNetMgr.CachedCommands.Count == 0,
+            "the mine's gold step at the server");
+        // The program enters the defence's map again while the section is open.
+        Relaunch(GameState.DefensiveScene);
+        mine = SectionOf(NoviceGuideSection.RepairGoldMine);
+        StepUntil(() => mine.currentIndex == NoviceGuideMgr.RepairGold_250060, "the mine's section resumed at its gold");
+        PassSeconds(120, () => { });
+        PlayGuideSection(NoviceGuideSection.RepairGoldMine);
+        StepUntil(() => SavedProgress(NoviceGuideSection.RepairGoldMine) == -1, "the ended mine section at the server");
+    }
+
+    private void EnterTheDefence()
+    {
+        StepUntil(() => BaseCampUICtrl.Instance?.view?.defensiveEntranceButton is { gameObject.activeInHierarchy: true } && TaskWindowButton() is null,
+            "the camp's entrance to the defence");
+        host.Step(20);
+        ui.Click(BaseCampUICtrl.Instance!.view!.defensiveEntranceButton!);
+        StepUntil(() => GameMgr.CurrentState == GameState.DefensiveScene && MapMgr.MapEnabled, "the defensive scene");
     }
 }

@@ -56,6 +56,33 @@ public sealed class SealLockTipTests : DefensiveSceneFixture
     }
 
     [Fact]
+    public void A_defence_entered_first_after_a_launch_shows_the_power_its_bind_counts_from_the_creatures()
+    {
+        // A new process: nothing counted yet; the camp's creatures come with the login and are counted when the map binds.
+        string objects = Tables.Texts[nameof(MapObjectTableData)]!.TrimEnd();
+        Table(nameof(MapObjectTableData), objects[..^1] + """,{"id":520101,"objectType":5201,"group":5,"detachGrid":true,"putIn":true,"area":[1,1],"level":1}]""");
+        Table(nameof(MonsterTableData), """[{"id":520101,"monsterPower":15}]""");
+        MyMonsterModel.InitData();
+        new MyMonsterModel().Initialize();
+        var creatures = new Dictionary<int, MapObjectGameData>();
+        for (int onlyId = 1; onlyId <= 2; onlyId++)
+        {
+            var creature = new MapObjectGameData(520101);
+            creature.SetOnlyId(onlyId);
+            creatures[onlyId] = creature;
+        }
+        MergeSceneModel.MonsterDataDic[520101] = creatures;
+        Assert.Equal(0, MyMonsterModel.monsterPower);
+
+        Bind(unlockFoggyId: 100);
+
+        Assert.Equal(30, MyMonsterModel.monsterPower);
+        Assert.True(Tip.unLockState!.gameObject.activeSelf);
+        Assert.False(Tip.lockStateButton!.gameObject.activeSelf);
+        Assert.Equal("30/30", Tip.powerText!.text);
+    }
+
+    [Fact]
     public void After_the_last_area_no_tip_shows()
     {
         Bind(unlockFoggyId: 103);

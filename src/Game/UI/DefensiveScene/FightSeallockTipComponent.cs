@@ -41,7 +41,7 @@ public class FightSeallockTipComponent : Behaviour
         if (created) return;
         created = true;
         CameraChangeIconScaleMgr.AddTransform(transform);
-        MyMonsterModel.Event_MonsterCountChange += OnMonsterCountChange;
+        MyMonsterModel.Event_MonsterCountChange += RefreshPower;
         lockStateButton?.onClick.AddListener(OnLockButtonClick);
         unLockStateButton?.onClick.AddListener(OnUnlockButtonClick);
         tipButton?.onClick.AddListener(OnTipButtonClick);
@@ -104,7 +104,8 @@ public class FightSeallockTipComponent : Behaviour
         }
     }
 
-    private void OnMonsterCountChange()
+    /// <summary>The buttons and the bubble's bar and text follow the creature power as it stands.</summary>
+    public void RefreshPower()
     {
         RefreshState();
         RefreshCondition();
@@ -142,7 +143,7 @@ public class FightSeallockTipComponent : Behaviour
 
     protected override void OnDestroy()
     {
-        MyMonsterModel.Event_MonsterCountChange -= OnMonsterCountChange;
+        MyMonsterModel.Event_MonsterCountChange -= RefreshPower;
         CameraChangeIconScaleMgr.RemoveTransform(transform);
     }
 

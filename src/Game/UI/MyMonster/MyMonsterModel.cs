@@ -303,13 +303,18 @@ public sealed partial class MyMonsterModel : IModel
 
     /// <summary>
     /// The map has been bound (any scene): counts from the records; in the merge scene the unlock tips, which compare
-    /// creature power, are refreshed and the wanderers start.
+    /// creature power, are refreshed and the wanderers start; in the defence its area's tip, which the bind showed
+    /// before the count (a launch into the defence has counted nothing before), is refreshed.
     /// </summary>
     public static void OnMapBindFinishHandler()
     {
         monsterCount = 0;
         monsterPower = 0;
         BindMonsterInstanceData();
+        if (GameMgr.CurrentState == GameState.DefensiveScene && MapMgr.defendForestSeallockTipComponent is { } tip && tip != null)
+        {
+            tip.RefreshPower();
+        }
         if (GameMgr.CurrentState != GameState.MergeScene)
         {
             return;

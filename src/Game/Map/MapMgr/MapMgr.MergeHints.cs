@@ -8,26 +8,26 @@ public static partial class MapMgr
     /// <summary>Below this player level (constant row 516) the hints are shown.</summary>
     public const int ConstValue_MergeHintLevel = 516;
 
+    // The hint shown, the objects the last check found and the timer of the next check.
+    private static MergeHintList hints = new();
+
     /// <summary>The current hint is a finger hint.</summary>
-    public static bool isExistAdjacentObject;
+    public static bool isExistAdjacentObject => hints.IsExistAdjacentObject;
 
     /// <summary>The hint group: for a finger hint [first, its touching partner, the third]; for an outline hint every hinted object.</summary>
-    public static readonly List<MapObject> tipList = new();
+    public static IReadOnlyList<MapObject> tipList => hints.TipList;
 
     /// <summary>The hint-able objects of each id, rebuilt by every check.</summary>
-    public static readonly Dictionary<int, List<MapObject>> mergeDic = new();
-
-    // The emptied lists of earlier checks, so a check makes no new list for an id it saw before.
-    private static readonly Stack<List<MapObject>> spareMergeLists = new();
-
-    // The result of the triple search, filled again by each search.
-    private static readonly List<MapObject> tripleFound = new();
+    public static IReadOnlyDictionary<int, List<MapObject>> mergeDic => hints.MergeDic;
 
     /// <summary>The finger widget shown; null when none.</summary>
-    public static TutorialFingerDrag? tutorialFingerDrag;
+    public static TutorialFingerDrag? tutorialFingerDrag => hints.TutorialFingerDrag;
 
     /// <summary>The logical cell of the hinted object last picked up (0, 0 when forgotten).</summary>
-    public static Point dragObjectPos;
+    public static Point dragObjectPos => hints.DragObjectPos;
+
+    /// <summary>The timer id of the next merge-hint check.</summary>
+    public static int checkMergeTimer => hints.CheckMergeTimer;
 
     private static bool hintHandlersSubscribed;
 
@@ -54,17 +54,13 @@ public static partial class MapMgr
             hintHandlersSubscribed = false;
         }
 
-        isExistAdjacentObject = false;
-        tipList.Clear();
-        ClearMergeDic();
-        tutorialFingerDrag = null;
-        dragObjectPos = Point.zero;
+        hints = new MergeHintList();
     }
 
     /// <summary>The periodic check; unless a finger hint now stands, the next check is timed.</summary>
     public static void StartCheckMergeOperationOnMapCallBack(object? param)
     {
-        checkMergeTimer = 0;
+        hints.CheckMergeTimer = 0;
         if (Links.IsInForcedGuide())
         {
             ClearObjectMergeTip();
@@ -80,15 +76,7 @@ public static partial class MapMgr
     }
 
     /// <summary>Empties <see cref="mergeDic"/>, keeping its lists for the next check.</summary>
-    public static void ClearMergeDic()
-    {
-        foreach (var list in mergeDic.Values)
-        {
-            list.Clear();
-            spareMergeLists.Push(list);
-        }
-        mergeDic.Clear();
-    }
+    public static void ClearMergeDic() => hints.ClearMergeDic();
 
     /// <summary>Rebuilds <see cref="mergeDic"/> from the ids with more than two objects; true when some id has more than two hint-able ones.</summary>
     public static bool CheckObjectCountCanMerge() => RebuildMergeDic(null);
@@ -117,19 +105,11 @@ public static partial class MapMgr
     /// <summary>The hint-able test of one object.</summary>
     public static bool CanMerge(MapObject? mapObject) => MapObjectCanShowTip(mapObject);
 
-    public static void AddMergeObjectToMergeDic(MapObject mapObject)
-    {
-        int id = mapObject.Data!.Id;
-        if (!mergeDic.TryGetValue(id, out var list))
-        {
-            mergeDic[id] = list = spareMergeLists.Count > 0 ? spareMergeLists.Pop() : new List<MapObject>();
-        }
-        list.Add(mapObject);
-    }
+    public static void AddMergeObjectToMergeDic(MapObject mapObject) => hints.AddToMergeDic(mapObject);
 
     public static bool MergeObjectCountIsEnough()
     {
-        foreach (var list in mergeDic.Values)
+        foreach (var list in hints.MergeLists)
         {
             if (list.Count > 2) return true;
         }
@@ -145,7 +125,7 @@ public static partial class MapMgr
     {
         MapObject? first = null, second = null, third = null;
         int resultDistance = -1;
-        foreach (var list in mergeDic.Values)
+        foreach (var list in hints.MergeLists)
         {
             MapObject? candidateA = null, candidateB = null, candidateC = null;
             int candidateDistance = -1;
@@ -156,7 +136,7 @@ public static partial class MapMgr
                 if (partner is null) continue;
                 var nearest = Nearest(a, partner, list, out int distance);
                 if (nearest is null || !MapObjectCanShowTip(nearest)) continue;
-                isExistAdjacentObject = true;
+                hints.IsExistAdjacentObject = true;
                 if (candidateA is null || distance < candidateDistance)
                 {
                     (candidateA, candidateB, candidateC) = (a, partner, nearest);
@@ -171,14 +151,7 @@ public static partial class MapMgr
             }
         }
 
-        tripleFound.Clear();
-        if (first is not null)
-        {
-            tripleFound.Add(first);
-            tripleFound.Add(second!);
-            if (third != first && third != second) tripleFound.Add(third!);
-        }
-        return tripleFound;
+        return hints.FoundTriple(first, second, third);
     }
 
     // The object at a cell beside a that a touching partner may be.
@@ -227,13 +200,12 @@ public static partial class MapMgr
     /// <summary>A new hint: the finger hint when a triple exists, else outlines on the most numerous id.</summary>
     public static void GetMergeObjectTip()
     {
-        tipList.Clear();
-        tipList.AddRange(MergeObjectRoundHaveSameObject());
+        hints.SetTips(MergeObjectRoundHaveSameObject());
         if (isExistAdjacentObject)
         {
             if (tipList.Count < 3)
             {
-                tipList.Clear();
+                hints.ClearTips();
                 return;
             }
 
@@ -241,15 +213,15 @@ public static partial class MapMgr
             return;
         }
 
-        tipList.Clear();
+        hints.ClearTips();
         List<MapObject>? most = null;
-        foreach (var list in mergeDic.Values)
+        foreach (var list in hints.MergeLists)
         {
             if (most is null || list.Count > most.Count) most = list;
         }
 
         if (most is null) return;
-        tipList.AddRange(most);
+        hints.SetTips(most);
         foreach (var o in tipList)
         {
             var outline = PoolMgr_OutLine.GetMergeTipOutLine();
@@ -269,23 +241,22 @@ public static partial class MapMgr
         if (!isExistAdjacentObject || triple.Count < 3) return;
         foreach (var o in tipList) PoolMgr_OutLine.RecycleMergeTipOutLineForMapObject(o);
         ClearMergeDic();
-        tipList.Clear();
-        tipList.AddRange(triple);
+        hints.SetTips(triple);
         StartFinger();
     }
 
     // The finger drags the third's picture onto the first.
     private static void StartFinger()
     {
-        tutorialFingerDrag ??= PoolMgr_TutorialFingerDrag.GetTutorialFingerDrag();
-        tutorialFingerDrag?.InitShowIcon(tipList[2].StaticPos, tipList[0].StaticPos, tipList[0].Data!.Id);
+        hints.TutorialFingerDrag ??= PoolMgr_TutorialFingerDrag.GetTutorialFingerDrag();
+        hints.TutorialFingerDrag?.InitShowIcon(tipList[2].StaticPos, tipList[0].StaticPos, tipList[0].Data!.Id);
     }
 
     private static void RemoveHint()
     {
         if (isExistAdjacentObject)
         {
-            isExistAdjacentObject = false;
+            hints.IsExistAdjacentObject = false;
             ReturnFinger();
         }
         else
@@ -298,7 +269,7 @@ public static partial class MapMgr
     {
         if (tutorialFingerDrag is null) return;
         PoolMgr_TutorialFingerDrag.RecycleOneTutorialFingerDrag(tutorialFingerDrag);
-        tutorialFingerDrag = null;
+        hints.TutorialFingerDrag = null;
     }
 
     /// <summary>The novice guide's hint for one object id, at once.</summary>
@@ -306,7 +277,7 @@ public static partial class MapMgr
     {
         RemoveHint();
         ClearMergeDic();
-        tipList.Clear();
+        hints.ClearTips();
         CloseMergeTimer();
         if (IsNeedShowMergeTip) StartFindObjectMergeTipCallBack(objectId);
         else ClearObjectMergeTip();
@@ -329,7 +300,7 @@ public static partial class MapMgr
     {
         RemoveHint();
         ClearMergeDic();
-        tipList.Clear();
+        hints.ClearTips();
         StartCheckMergeOperationOnMap();
     }
 
@@ -337,19 +308,19 @@ public static partial class MapMgr
     public static void HideMergeTipGestureIcon(MapObject mapObject)
     {
         if (FindMapObjectIsInTipList(mapObject)) ReturnFinger();
-        dragObjectPos = mapObject.LogicPoint;
+        hints.DragObjectPos = mapObject.LogicPoint;
     }
 
     /// <summary>A hinted object of a finger hint is let go: the finger shows again.</summary>
     public static void ShowMergeTipGestureIcon(MapObject mapObject)
     {
         if (!FindMapObjectIsInTipList(mapObject) || !isExistAdjacentObject) return;
-        tutorialFingerDrag ??= PoolMgr_TutorialFingerDrag.GetTutorialFingerDrag();
+        hints.TutorialFingerDrag ??= PoolMgr_TutorialFingerDrag.GetTutorialFingerDrag();
         if (tipList.Count > 2) StartFinger();
     }
 
     public static bool FindMapObjectIsInTipList(MapObject mapObject) =>
-        mapObject.Data is { } data && tipList.Exists(t => t.Data?.OnlyID == data.OnlyID);
+        mapObject.Data is { } data && hints.TipList.Any(t => t.Data?.OnlyID == data.OnlyID);
 
     public static void OpenObjectMergeTipCheck() => StartCheckMergeOperationOnMap();
 
@@ -397,7 +368,7 @@ public static partial class MapMgr
 
         ShowMergeTipGestureIcon(mapObject);
         if (cell.Data?.Point == mapObject.LogicPoint) return;
-        dragObjectPos = Point.zero;
+        hints.DragObjectPos = Point.zero;
         if (FindMapObjectIsInTipList(mapObject)) InterruptMergeOperationTip();
     }
 

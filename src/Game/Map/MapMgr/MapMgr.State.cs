@@ -84,8 +84,6 @@ public static partial class MapMgr
     /// <summary>Flying objects, removed when they leave the merge scene's view.</summary>
     public static readonly List<MapObject> flyingObjectList = new();
 
-    public static int checkMergeTimer;
-
     public static bool showAttackRange;
 
     public static MapGrid[,] MapGrids => mapGrid;
@@ -220,7 +218,7 @@ public static partial class MapMgr
             ClearObjectMergeTip();
             return;
         }
-        checkMergeTimer = TimerMgr.StartTimerWithTimeInterval(CheckPeriodTime, StartCheckMergeOperationOnMapCallBack);
+        hints.CheckMergeTimer = TimerMgr.StartTimerWithTimeInterval(CheckPeriodTime, StartCheckMergeOperationOnMapCallBack);
     }
 
     private static void CloseMergeTimer()
@@ -340,10 +338,7 @@ public static partial class MapMgr
             PlayerModel.GameData.Event_OnLevelChangedOnce -= Event_OnLevelChangedOnceHandler;
             hintHandlersSubscribed = false;
         }
-        isExistAdjacentObject = false;
-        dragObjectPos = Point.zero;
-        tipList.Clear();
-        ClearMergeDic();
+        hints.Forget();
     }
 
     private static void Raise(Action? handlers)
@@ -388,7 +383,6 @@ public static partial class MapMgr
         entityDict = new();
         skyObjectDict = new();
         monsterDict = new();
-        checkMergeTimer = 0;
         showAttackRange = false;
         battleIgnoreGridList.Clear();
         towerLandObjectIgnoreList.Clear();

@@ -9,7 +9,7 @@ using Engine;
 public sealed partial class GameMgr : Behaviour
 {
     /// <summary>The calls into the rest of the game; tests put a recording implementation here.</summary>
-    public static IGameRootLinks Links { get; set; } = new GameRootLinks();
+    public static IGameRootLinks Links { get; set; } = GameFeatures.RootLinks();
 
     /// <summary>The kind of the current launch or relaunch.</summary>
     public static LaunchTypeEnum LaunchType { get; set; }
@@ -18,7 +18,7 @@ public sealed partial class GameMgr : Behaviour
     [StaticReset]
     public static void Reset()
     {
-        Links = new GameRootLinks();
+        Links = GameFeatures.RootLinks();
         CreateLogArchiveStore = DefaultLogArchiveStore;
         LoadLogUploadSettings = LogUploadSettings.Load;
         LaunchType = LaunchTypeEnum.None;

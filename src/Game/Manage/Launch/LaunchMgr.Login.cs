@@ -48,7 +48,7 @@ public static partial class LaunchMgr
     {
         Log("15.启动游戏第十五步：连接游戏服务器");
         CurrentProgress = LaunchProgress.ConnectingGameServer;
-        launchUI?.ShowBackground();
+        Screen?.ShowBackground();
         var connect = VersionData?.Connect;
         bool review = VersionData?.Version?.UpdateType == Data.UpdateType.Review;
         string address = (review ? connect?.ReviewServer : connect?.Server)?.GameAddress ?? GameServerAddress;
@@ -137,7 +137,7 @@ public static partial class LaunchMgr
     {
         Log(string.Format("{0}.请求登录", 16));
         CurrentProgress = LaunchProgress.RequestingLogin;
-        launchUI?.ShowBackground();
+        Screen?.ShowBackground();
         var body = new TokenLoginEvent
         {
             Token = AccountData.token ?? "",

@@ -15,7 +15,7 @@ public static partial class LaunchMgr
     public const string Tag = "LaunchMgr";
 
     /// <summary>The calls into managers and screens built elsewhere.</summary>
-    public static ILaunchLinks Links { get; set; } = new LaunchLinks();
+    public static ILaunchLinks Links { get; set; } = GameFeatures.LaunchLinks();
 
     /// <summary>Raised on every write of <see cref="CurrentProgress"/>, also when the value does not change.</summary>
     public static event Action<LaunchProgress>? Event_OnLaunchProgressChanged;
@@ -46,7 +46,7 @@ public static partial class LaunchMgr
     public static PlayerAccountData AccountData => PlayerModel.AccountData;
 
     /// <summary>The launch screen, kept from its first showing.</summary>
-    public static LaunchUICtrl? launchUI { get; private set; }
+    public static ILaunchScreen? Screen { get; private set; }
 
     /// <summary>Subscribes the step handlers; once at start-up (a second call is ignored).</summary>
     public static void Initialize()
@@ -62,12 +62,12 @@ public static partial class LaunchMgr
             game.client.Connected += ConnectGameServerSuccessful;
         }
         GameNetMgr.Event_AllLocallyMessagesReceivedReply += SendCacheMessageCompleted;
-        LaunchUICtrl.Event_OnForceUpdateButtonClick += UpdateVersionHandler;
-        LaunchUICtrl.Event_OnNotUpdateButtonClick += NotUpdateVersionHandler;
-        LaunchUICtrl.Event_OnConfirmEmergencyAnnouncement += ConfirmEmergencyAnnouncementHandler;
-        LaunchUICtrl.Event_OnAssetUpdateButtonClick += StartDownloadAssetBundleHandler;
-        LaunchUICtrl.Event_OnCloseNormalAnnouncementButtonClick += CloseNormalAnnouncementButtonClickHandler;
-        LaunchUICtrl.Event_OnLoginButtonClick += LoginButtonClickHandler;
+        LaunchScreenButtons.Event_OnForceUpdateButtonClick += UpdateVersionHandler;
+        LaunchScreenButtons.Event_OnNotUpdateButtonClick += NotUpdateVersionHandler;
+        LaunchScreenButtons.Event_OnConfirmEmergencyAnnouncement += ConfirmEmergencyAnnouncementHandler;
+        LaunchScreenButtons.Event_OnAssetUpdateButtonClick += StartDownloadAssetBundleHandler;
+        LaunchScreenButtons.Event_OnCloseNormalAnnouncementButtonClick += CloseNormalAnnouncementButtonClickHandler;
+        LaunchScreenButtons.Event_OnLoginButtonClick += LoginButtonClickHandler;
     }
 
     /// <summary>Step 1: the entry and re-entry point of the whole sequence.</summary>
@@ -88,17 +88,17 @@ public static partial class LaunchMgr
         }
         if (GameMgr.LaunchType != LaunchTypeEnum.AutoReconnection)
         {
-            ShowLaunchUI();
+            ShowLaunchScreen();
         }
         RequestVersionControl();
     }
 
     /// <summary>The launch screen, created on first use, shown with only its background.</summary>
-    public static LaunchUICtrl? ShowLaunchUI()
+    public static ILaunchScreen? ShowLaunchScreen()
     {
-        launchUI = LaunchUICtrl.Open() ?? launchUI;
-        launchUI?.ShowBackground();
-        return launchUI;
+        Screen = GameFeatures.OpenLaunchScreen() ?? Screen;
+        Screen?.ShowBackground();
+        return Screen;
     }
 
     /// <summary>Step 3: by the reply's update type.</summary>
@@ -111,11 +111,11 @@ public static partial class LaunchMgr
         {
             case Data.UpdateType.Mandatory:
                 Log("有强制更新版本,展示强制更新界面");
-                launchUI?.ShowForceUpdateView(version.PromptText);
+                Screen?.ShowForceUpdateView(version.PromptText);
                 break;
             case Data.UpdateType.Reminder when GameMgr.LaunchType != LaunchTypeEnum.AutoReconnection:
                 Log("有非强制更新版本,展示非强制更新界面");
-                launchUI?.ShowNonMandatoryUpdate(version.PromptText);
+                Screen?.ShowNonMandatoryUpdate(version.PromptText);
                 break;
             case Data.UpdateType.Reminder:
                 Log("有非强制更新版本,但处于自动重连状态中，不展示版本控制界面");
@@ -159,7 +159,7 @@ public static partial class LaunchMgr
         if (GameConfig.IsRelease)
         {
             Log("当前包为release,并且有紧急公告；展示紧急公告");
-            launchUI?.ShowEmengencyBulletin(announcement.Content);
+            Screen?.ShowEmengencyBulletin(announcement.Content);
             return;
         }
         bool skip = Links.LoadAccountConfig().accountmentToggle;
@@ -170,7 +170,7 @@ public static partial class LaunchMgr
             return;
         }
         Log(string.Format("当前包为dev,并且调试菜单中的“跳过版本控制”为：{0};故展示紧急公告", skip));
-        launchUI?.ShowEmengencyBulletin(announcement.Content);
+        Screen?.ShowEmengencyBulletin(announcement.Content);
     }
 
     /// <summary>The bulletin's confirm button: the whole launch again, so the bulletin returns while it is active.</summary>
@@ -181,7 +181,7 @@ public static partial class LaunchMgr
     {
         Log("6.启动游戏流程第六步：校验资源更新");
         CurrentProgress = LaunchProgress.CheckResourceForUpdates;
-        launchUI?.ShowBackground();
+        Screen?.ShowBackground();
         string resourceAddr = VersionData?.Version?.ResourceAddr ?? "";
         string address;
         if (GameConfig.IsRelease)
@@ -225,7 +225,7 @@ public static partial class LaunchMgr
             return;
         }
         Log(string.Format("对比AssetBundle结束,需要热更{0}B资源,展示热更界面", size));
-        launchUI?.ShowAssetUpdateView(size);
+        Screen?.ShowAssetUpdateView(size);
     }
 
     /// <summary>Step 6: the player accepted the download.</summary>
@@ -233,7 +233,7 @@ public static partial class LaunchMgr
     {
         Log("7.启动游戏第七步：开始下载AssetBundle");
         CurrentProgress = LaunchProgress.DownloadResource;
-        launchUI?.ShowAssetDownloadView();
+        Screen?.ShowAssetDownloadView();
         Links.StartDownloadAssetBundles();
     }
 
@@ -242,7 +242,7 @@ public static partial class LaunchMgr
     {
         Log("8.启动游戏第八步：热更环节结束");
         CurrentProgress = LaunchProgress.UpateResourceFinished;
-        launchUI?.ShowBackground();
+        Screen?.ShowBackground();
         if (hasNewResources)
         {
             Log("热更结束,存在新资源，卸载相关资源");
@@ -306,7 +306,7 @@ public static partial class LaunchMgr
         else if (AccountData.userId != 0 && AnnouncementData is { List.Count: > 0 })
         {
             Log("老玩家并且存在公告，打开公告界面");
-            launchUI?.ShowNormalAnnouncement();
+            Screen?.ShowNormalAnnouncement();
         }
         else
         {
@@ -326,7 +326,7 @@ public static partial class LaunchMgr
     {
         Log("12.启动游戏第十二步：准备登录");
         CurrentProgress = LaunchProgress.LoginPreparation;
-        launchUI?.ShowBackground();
+        Screen?.ShowBackground();
         TableDataMgr.LoadAllTableData();
         TableDataMgr.Initialize();
         // While the player logs in, the loading screen and the templates the camp's building and binding take are made,
@@ -352,16 +352,13 @@ public static partial class LaunchMgr
     {
         Log("14.启动游戏第十四步：展示注册界面");
         CurrentProgress = LaunchProgress.RegisterAccount;
-        launchUI?.ShowRegisterAccount();
+        Screen?.ShowRegisterAccount();
     }
 
     /// <summary>Hides the launch screen (the game has started).</summary>
     public static void HideLaunchUI()
     {
-        if (launchUI is not null)
-        {
-            UIMgr.HideUI<LaunchUICtrl>();
-        }
+        Screen?.Hide();
     }
 
     /// <summary>Back to the state of a new process (tests).</summary>
@@ -374,14 +371,14 @@ public static partial class LaunchMgr
         }
         initialized = false;
         GameNetMgr.Event_AllLocallyMessagesReceivedReply -= SendCacheMessageCompleted;
-        LaunchUICtrl.ResetEvents();
+        LaunchScreenButtons.ResetEvents();
         Event_OnLaunchProgressChanged = null;
-        Links = new LaunchLinks();
+        Links = GameFeatures.LaunchLinks();
         currentProgress = 0;
         VersionData = null;
         AnnouncementData = null;
         LoginData = null;
-        launchUI = null;
+        Screen = null;
         ResetVersionState();
         ResetLoginState();
     }

@@ -5,11 +5,11 @@ using Engine.UI;
 /// <summary>
 /// The launch screen: a background and six panels, one shown at a time (the account panel over the login panel is
 /// the only overlap). The launch tells it which panel to show; the player's choices leave through the static
-/// events, to which <see cref="LaunchMgr.Initialize"/> subscribes. A screen of <see cref="UIMgr"/> under the key
+/// events of <see cref="LaunchScreenButtons"/>, to which <see cref="LaunchMgr.Initialize"/> subscribes. A screen of <see cref="UIMgr"/> under the key
 /// "LaunchUI", built from its registered template: created once, then shown and hidden.
 /// </summary>
 /// <remarks>Main thread only. While the download view is up, every frame follows the download's progress.</remarks>
-public sealed class LaunchUICtrl : UIBase
+public sealed class LaunchUICtrl : UIBase, ILaunchScreen
 {
     public const int RepairMenuFlags = 14;
     public const int ScrollingAnnouncementCount = 5;
@@ -19,12 +19,13 @@ public sealed class LaunchUICtrl : UIBase
     public static readonly Color Describe_Selected = KQFramework.ColorUtil.ParseHexString("567B92");
     public static readonly Color Describe_Unselected = KQFramework.ColorUtil.ParseHexString("835C2F");
 
-    public static event Action? Event_OnForceUpdateButtonClick;
-    public static event Action? Event_OnNotUpdateButtonClick;
-    public static event Action? Event_OnConfirmEmergencyAnnouncement;
-    public static event Action? Event_OnAssetUpdateButtonClick;
-    public static event Action? Event_OnCloseNormalAnnouncementButtonClick;
-    public static event Action<Data.PlatformType>? Event_OnLoginButtonClick;
+    // The buttons' events are the launch's own (LaunchScreenButtons); these name them on the screen.
+    public static event Action? Event_OnForceUpdateButtonClick { add => LaunchScreenButtons.Event_OnForceUpdateButtonClick += value; remove => LaunchScreenButtons.Event_OnForceUpdateButtonClick -= value; }
+    public static event Action? Event_OnNotUpdateButtonClick { add => LaunchScreenButtons.Event_OnNotUpdateButtonClick += value; remove => LaunchScreenButtons.Event_OnNotUpdateButtonClick -= value; }
+    public static event Action? Event_OnConfirmEmergencyAnnouncement { add => LaunchScreenButtons.Event_OnConfirmEmergencyAnnouncement += value; remove => LaunchScreenButtons.Event_OnConfirmEmergencyAnnouncement -= value; }
+    public static event Action? Event_OnAssetUpdateButtonClick { add => LaunchScreenButtons.Event_OnAssetUpdateButtonClick += value; remove => LaunchScreenButtons.Event_OnAssetUpdateButtonClick -= value; }
+    public static event Action? Event_OnCloseNormalAnnouncementButtonClick { add => LaunchScreenButtons.Event_OnCloseNormalAnnouncementButtonClick += value; remove => LaunchScreenButtons.Event_OnCloseNormalAnnouncementButtonClick -= value; }
+    public static event Action<Data.PlatformType>? Event_OnLoginButtonClick { add => LaunchScreenButtons.Event_OnLoginButtonClick += value; remove => LaunchScreenButtons.Event_OnLoginButtonClick -= value; }
 
     public const string Key = "LaunchUI";
 
@@ -96,19 +97,19 @@ public sealed class LaunchUICtrl : UIBase
         SetText(v.cloudDes, 217000017);
         SetText(v.progressDes, 217000018);
 
-        v.updateVersionButton.onClick.AddListener(() => Event_OnForceUpdateButtonClick?.Invoke());
-        v.notUpdateVersionButton.onClick.AddListener(() => Event_OnNotUpdateButtonClick?.Invoke());
-        v.forceUpdateButton.onClick.AddListener(() => Event_OnForceUpdateButtonClick?.Invoke());
-        v.ebConfirmButton.onClick.AddListener(() => Event_OnConfirmEmergencyAnnouncement?.Invoke());
-        v.updateAssetButton.onClick.AddListener(() => Event_OnAssetUpdateButtonClick?.Invoke());
-        v.closeNormalAnnouncementButton.onClick.AddListener(() => Event_OnCloseNormalAnnouncementButtonClick?.Invoke());
+        v.updateVersionButton.onClick.AddListener(LaunchScreenButtons.ForceUpdate);
+        v.notUpdateVersionButton.onClick.AddListener(LaunchScreenButtons.NotUpdate);
+        v.forceUpdateButton.onClick.AddListener(LaunchScreenButtons.ForceUpdate);
+        v.ebConfirmButton.onClick.AddListener(LaunchScreenButtons.ConfirmEmergencyAnnouncement);
+        v.updateAssetButton.onClick.AddListener(LaunchScreenButtons.AssetUpdate);
+        v.closeNormalAnnouncementButton.onClick.AddListener(LaunchScreenButtons.CloseNormalAnnouncement);
         v.announcementButton.onClick.AddListener(ShowNormalAnnouncement);
         v.bindButton.onClick.AddListener(() => RefreshUI(false, false, false, false, true, true));
         v.closeBindButton.onClick.AddListener(ShowRegisterAccount);
         v.touristButton.onClick.AddListener(OnTouristButtonClick);
-        v.googleButton.onClick.AddListener(() => Event_OnLoginButtonClick?.Invoke(Data.PlatformType.Google));
-        v.facebookButton.onClick.AddListener(() => Event_OnLoginButtonClick?.Invoke(Data.PlatformType.Facebook));
-        v.appleButton.onClick.AddListener(() => Event_OnLoginButtonClick?.Invoke(Data.PlatformType.Apple));
+        v.googleButton.onClick.AddListener(() => LaunchScreenButtons.Login(Data.PlatformType.Google));
+        v.facebookButton.onClick.AddListener(() => LaunchScreenButtons.Login(Data.PlatformType.Facebook));
+        v.appleButton.onClick.AddListener(() => LaunchScreenButtons.Login(Data.PlatformType.Apple));
         v.settingButton.onClick.AddListener(() => LaunchMgr.Links.OpenRepairMenu(RepairMenuFlags));
         v.m_AgeTipBtn.onClick.AddListener(ageTip.Show);
 
@@ -278,7 +279,7 @@ public sealed class LaunchUICtrl : UIBase
         privacyAgreement.Show();
     }
 
-    private static void RaiseLogin() => Event_OnLoginButtonClick?.Invoke((Data.PlatformType)KQGameCallNative.GetPlatformId(0));
+    private static void RaiseLogin() => LaunchScreenButtons.Login((Data.PlatformType)KQGameCallNative.GetPlatformId(0));
 
     /// <summary>"{0}B" below 1024 bytes, else kilo-, mega- or terabytes with two decimals.</summary>
     public static string ConvertBytesToKB(long bytes)
@@ -305,12 +306,7 @@ public sealed class LaunchUICtrl : UIBase
     public static void ResetEvents()
     {
         registered = false;
-        Event_OnForceUpdateButtonClick = null;
-        Event_OnNotUpdateButtonClick = null;
-        Event_OnConfirmEmergencyAnnouncement = null;
-        Event_OnAssetUpdateButtonClick = null;
-        Event_OnCloseNormalAnnouncementButtonClick = null;
-        Event_OnLoginButtonClick = null;
+        LaunchScreenButtons.ResetEvents();
     }
 
     private static void SetText(UIText text, int id) => text.text = LaunchText.Get(id);

@@ -57,7 +57,7 @@ public class LaunchLinks : ILaunchLinks
     {
         LogConsole.Log($"[dialog] {dialog.Template} title {dialog.TitleId} button {dialog.ConfirmTextId}");
         Dialogs.Add(dialog);
-        LaunchMgr.launchUI?.ShowDialog(dialog);
+        LaunchMgr.Screen?.ShowDialog(dialog);
     }
 
     public virtual void ShowTip(int textId) => Tips.Add(textId);

@@ -1,0 +1,24 @@
+/// <summary>
+/// What the core takes from the features built over it: the build's own implementations of the core's seams whose
+/// answers are the features' screens and models, and the feature pieces the core's start-up makes. The features set
+/// these once when the program's code loads, before any other of it runs (<c>FeatureSetup</c>); the core's start and
+/// its resets take new instances from here, and tests install their own seams over them as before. Main thread only.
+/// </summary>
+public static class GameFeatures
+{
+    private const string SetAtLoad = "set once by the features when the program's code loads";
+
+    /// <summary>The game root's links (<see cref="GameMgr.Links"/>).</summary>
+    [StaticKeep(SetAtLoad)]
+    public static Func<IGameRootLinks> RootLinks = Missing<IGameRootLinks>;
+
+    /// <summary>The launch's links (<see cref="LaunchMgr.Links"/>).</summary>
+    [StaticKeep(SetAtLoad)]
+    public static Func<ILaunchLinks> LaunchLinks = Missing<ILaunchLinks>;
+
+    /// <summary>Opens the launch screen, made on its first opening (null when it cannot be shown).</summary>
+    [StaticKeep(SetAtLoad)]
+    public static Func<ILaunchScreen?> OpenLaunchScreen = static () => null;
+
+    private static T Missing<T>() => throw new InvalidOperationException("the features did not install " + typeof(T).Name);
+}

@@ -1,0 +1,18 @@
+using System.Runtime.CompilerServices;
+
+/// <summary>
+/// Installs the features' answers to the core's seams (<see cref="GameFeatures"/>) when the program's code loads,
+/// before any other of it runs, so the core starts, and resets, with the build's own links and screens.
+/// </summary>
+public static class FeatureSetup
+{
+#pragma warning disable CA2255 // The features' seams must be in place before the core's first static state is made.
+    [ModuleInitializer]
+#pragma warning restore CA2255
+    public static void Install()
+    {
+        GameFeatures.RootLinks = static () => new GameRootLinks();
+        GameFeatures.LaunchLinks = static () => new LaunchLinks();
+        GameFeatures.OpenLaunchScreen = LaunchUICtrl.Open;
+    }
+}

@@ -79,42 +79,6 @@ public static partial class ComUtil
         Object = ConvertMapObjectGameDataToMapObjectData(data),
     };
 
-    public static Network.ObjectInfo ConverMapObjectToObjectInfo(MapObject m) => ConvertObjectInfoData(DataOf(m), m.StaticPos);
-
-    /// <summary>Id and unique number only; a tap also carries the tap count and recharge end.</summary>
-    public static Network.ObjectInfo ConvertMapObjectToPartObjectInfo(Network.UpdateObjectPartType type, MapObject m)
-    {
-        MapObjectGameData d = DataOf(m);
-        var obj = new Data.MapObjectData { Id = (uint)d.Id, OnlyId = (uint)d.OnlyID };
-        if (type == Network.UpdateObjectPartType.Tap)
-        {
-            obj.Base = ConvertToMapObjectBaseData(d.ClickOutputCurrentMount, 0, d.ClickOutputCooldownTimeStamp);
-        }
-        return new Network.ObjectInfo { Coordinate = ConvertPointToCoordinateData(m.StaticPos, d.Id), Object = obj };
-    }
-
-    public static Data.ObjectData ConvertMapObjectToObjectData(MapObject m) => new()
-    {
-        Coordinate = ConvertPointToCoordinate(m.StaticPos),
-        Obj = ConvertMapObjectGameDataToMapObjectData(DataOf(m)),
-    };
-
-    public static Data.FlyObjectInfo ConvertMapobjectToFlyObjectInfo(MapObject m) => new()
-    {
-        Coordinate = ConvertVector3ToUnlimitedCoordinate(DataOf(m).mapObjectPos),
-        Obj = ConvertMapObjectGameDataToMapObjectData(DataOf(m)),
-    };
-
-    public static Data.DefensiveGridInfo ConverMapObjectToFightGridInfo(MapObject m) => new()
-    {
-        Coordinate = ConvertPointToCoordinate(m.StaticPos),
-        Data = ConverMapObjectToDataGrid(m),
-    };
-
-    public static Data.Grid ConverMapObjectToDataGrid(MapObject m) => new() { Id = (uint)DataOf(m).Id, OnlyId = (uint)DataOf(m).OnlyID };
-
-    public static Data.SingleMonster ConverMapObjectToSingleMonster(MapObject m) => ConverMapObjectGameDataToSingleMonster(DataOf(m));
-
     public static Data.SingleMonster ConverMapObjectGameDataToSingleMonster(MapObjectGameData d) =>
         MonsterRecordRules.Report((uint)d.Id, (uint)d.OnlyID);
 
@@ -128,8 +92,6 @@ public static partial class ComUtil
         }
         return item;
     }
-
-    public static Data.AirStorageItem ConvertMapObjectToFloatingInfo(MapObject m) => ConvertMapObjectGameDataToFloatingInfo(DataOf(m));
 
     /// <summary>The collect counts and the end stamps of both recharges.</summary>
     public static Data.MapObjectCollectData ConvertToMapObjectCollectData(MapObjectGameData d) => new()
@@ -198,6 +160,4 @@ public static partial class ComUtil
         }
     }
 
-    private static MapObjectGameData DataOf(MapObject m) =>
-        m.Data ?? throw new InvalidOperationException("The map object " + m.name + " has no game data");
 }

@@ -4,8 +4,8 @@ using Engine.UI;
 using KQFramework;
 
 /// <summary>
-/// Shared caches and scene helpers: the HUD bar registry, pointer hit tests on UI rectangles, map-object depth and
-/// skeleton data, trophy-ball ids, particle sorting, lifting a resource bar above a screen, the linking-server
+/// Shared caches and scene helpers: the HUD bar registry, pointer hit tests on UI rectangles, the skeleton
+/// event times, trophy-ball ids, particle sorting, lifting a resource bar above a screen, the linking-server
 /// overlay, avatars and leaving the fighting scene. Main thread.
 /// </summary>
 public static partial class ComUtil
@@ -24,7 +24,6 @@ public static partial class ComUtil
 
     private const int SortingAboveScreen = 100;
 
-    private static readonly Dictionary<int, SkeletonData> skeletonDic = new();
     private static readonly Dictionary<int, ObjectInfo> objectInfoDic = new();
     private static Material? greyMaterial;
 
@@ -57,51 +56,6 @@ public static partial class ComUtil
     public static bool JudgeClickTheSpecifiedPosition(RectTransform[] rects) => rects.Any(JudgeClickTheSpecifiedPosition);
 
     public static bool JudgeClickTheSpecifiedPosition(List<RectTransform> rects) => rects.Any(JudgeClickTheSpecifiedPosition);
-
-    /// <summary>-1.5 for a creature, -1 for a floating object, -0.5 for a trophy ball, else 0.</summary>
-    public static float GetMapObjectZDepth(MapObject mapObject)
-    {
-        MapObjectGameData? data = mapObject.Data;
-        if (data is null)
-        {
-            return 0f;
-        }
-        if (data.IsMonster)
-        {
-            return -1.5f;
-        }
-        if (data.BasicTableData is { detachGrid: true })
-        {
-            return -1f;
-        }
-        return data.IsTrophyBall ? -0.5f : 0f;
-    }
-
-    public static void EntityPosOffect(MapObject mapObject)
-    {
-    }
-
-    /// <summary>
-    /// The skeleton data of a map object's view (the template the map's views are made from, named by the id), cached;
-    /// none without a skeleton.
-    /// </summary>
-    public static SkeletonData? GetMapObjectSkeleton(int id)
-    {
-        if (skeletonDic.TryGetValue(id, out SkeletonData? cached))
-        {
-            return cached;
-        }
-        GameObject? view = MapObjectPool.LoadTemplate(id.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        SkeletonData? data = view?.GetComponentInChildren<SkeletonAnimation>(true)?.skeletonData;
-        if (data is not null)
-        {
-            skeletonDic[id] = data;
-        }
-        return data;
-    }
-
-    /// <summary>The cached clip lengths of a skeleton by animation name; none (logged) without data.</summary>
-    public static SkeletonAnimationTime? GetSkeletonAnimationTime(SkeletonData? data) => PoolMgr_SkeletonAnimationTime.GetSkeletonAnimationTime(data);
 
     /// <summary>The time of the first event of that name in the animation; 0 when either is missing.</summary>
     public static float GetSkeletonAnimationEventTime(SkeletonData data, string animationName, string eventName) =>

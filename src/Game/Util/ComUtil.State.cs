@@ -10,13 +10,7 @@ public static partial class ComUtil
         TOUFANG_TIP = false;
         worldBlockList = null;
         ConsumeSuppliesUtil.Reset();
-        articleList.Clear();
-        groundList.Clear();
-        floatingList.Clear();
         showArticleLiset.Clear();
-        placeGrids.Clear();
-        trophyBall = null;
-        skeletonDic.Clear();
         objectInfoDic.Clear();
         greyMaterial = null;
         CurrentGoldBar = CurrentDiamondBar = CurrentWaterBar = CurrentApBar = CurrentKeyBar = CurrentExpBar = CurrentBreakThroughBar = null;

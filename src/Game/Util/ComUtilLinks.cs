@@ -24,9 +24,6 @@ public static class ComUtilLinks
     /// <summary>The dialogs of the pay-or-top-up flows.</summary>
     public static ISuppliesScreens? SuppliesScreens = new SpendDialogScreens();
 
-    /// <summary>The merge map's placement operations.</summary>
-    public static IRewardMap? RewardMap;
-
     /// <summary>The new-items, item-detail, purchase and creature screens and the description bubbles.</summary>
     public static IRewardScreens? RewardScreens = new RewardScreens();
 
@@ -45,7 +42,6 @@ public static class ComUtilLinks
         MapCamera = null;
         FightingScene = null;
         Avatars = new ThirdPartyAvatarSource();
-        RewardMap = null;
         RewardScreens = new RewardScreens();
         GetText = L10Mgr.GetText;
         Player = PlayerModelSupplies.Instance;

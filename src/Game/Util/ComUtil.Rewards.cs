@@ -4,7 +4,7 @@ using Engine;
 
 /// <summary>
 /// Rewards: the articles of a server reward bundle, storing a currency article, and the screens of gained items and
-/// of an item (placing rewards on the map is beside the map, in <see cref="ComUtilMapObjects"/>). Main thread.
+/// of an item (placing rewards on the map is beside the map, in ComUtilMapObjects). Main thread.
 /// </summary>
 public static partial class ComUtil
 {
@@ -51,16 +51,34 @@ public static partial class ComUtil
                 showArticleLiset.Add(new Article((int)group.Key, group.Count()));
             }
         }
-        GainNewObjectUICtrl.Show(showArticleLiset, callback);
+        NewItems(showArticleLiset, callback);
     }
 
     public static void ShowGainNewObjectUI(List<Article> articles, Action? callback)
     {
         KQFramework.Debug.LogI("新获得了物品:" + Serialize(articles));
-        GainNewObjectUICtrl.Show(articles, callback);
+        NewItems(articles, callback);
     }
 
-    public static void ShowGainNewObjectUI(Article article, Action? callback) => GainNewObjectUICtrl.Show(article, callback, false);
+    public static void ShowGainNewObjectUI(Article article, Action? callback)
+    {
+        if (ComUtilLinks.ShowNewItem is { } show)
+        {
+            show(article, callback);
+            return;
+        }
+        KQFramework.Debug.LogE("The new-items screen is not linked");
+    }
+
+    private static void NewItems(List<Article> articles, Action? callback)
+    {
+        if (ComUtilLinks.ShowNewItems is { } show)
+        {
+            show(articles, callback);
+            return;
+        }
+        KQFramework.Debug.LogE("The new-items screen is not linked");
+    }
 
     public static void ShowGainNewObjectUI(Config.Item item, Action? callback) =>
         ShowGainNewObjectUI(new Article((int)item.Id, (int)item.Count), callback);

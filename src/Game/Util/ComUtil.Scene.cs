@@ -6,7 +6,8 @@ using KQFramework;
 /// <summary>
 /// Shared caches and scene helpers: the HUD bar registry, pointer hit tests on UI rectangles, the skeleton
 /// event times, trophy-ball ids, particle sorting, lifting a resource bar above a screen, the linking-server
-/// overlay, avatars and leaving the fighting scene. Main thread.
+/// overlay and avatars (leaving the fighting scene is beside the game states, in ComUtilScenes). Main
+/// thread.
 /// </summary>
 public static partial class ComUtil
 {
@@ -147,9 +148,25 @@ public static partial class ComUtil
     }
 
     /// <summary>The linking-server overlay: interacting or shopping variant.</summary>
-    public static void ShowLinkServerUI(bool showInteracting) => _ = LinkServerUICtrl.Show(showInteracting);
+    public static void ShowLinkServerUI(bool showInteracting)
+    {
+        if (ComUtilLinks.ShowLinkServer is { } show)
+        {
+            show(showInteracting);
+            return;
+        }
+        KQFramework.Debug.LogE("The linking-server overlay is not linked");
+    }
 
-    public static void HideLinkServerUI() => LinkServerUICtrl.Hide();
+    public static void HideLinkServerUI()
+    {
+        if (ComUtilLinks.HideLinkServer is { } hide)
+        {
+            hide();
+            return;
+        }
+        KQFramework.Debug.LogE("The linking-server overlay is not linked");
+    }
 
     /// <summary>Shows the default avatar, then asks for the address's picture; the callback receives it.</summary>
     public static void ShowAvatar(Image image, string url, Action<string, Sprite?>? callback)
@@ -163,41 +180,6 @@ public static partial class ComUtil
         if (callback is not null)
         {
             avatars.GetThirdPartyAvatar(url, callback);
-        }
-    }
-
-    /// <summary>
-    /// Leaves the fighting scene: the battle closes; while the match-fighting guide is unlocked its step moves on
-    /// and the merge scene follows, else the main scene the fight started from.
-    /// </summary>
-    public static void QuitTheFightingScene()
-    {
-        if (ComUtilLinks.FightingScene is { } fighting)
-        {
-            fighting.HideBattleAndClear();
-            var (state, current) = fighting.GetMatchFightingSection();
-            if (state == 1)
-            {
-                if (current != MatchFighting_240080)
-                {
-                    fighting.FinishTheGuide(current);
-                    fighting.UnlockTheGuide(MatchFighting_240085);
-                }
-                GameMgr.InMergeScene();
-                return;
-            }
-        }
-        else
-        {
-            KQFramework.Debug.LogE("The battle and guide are not linked; leaving the fighting scene without them");
-        }
-        if (GameMgr.LastMainState == GameState.DefensiveScene)
-        {
-            GameMgr.InDefensiveScnene();
-        }
-        else
-        {
-            GameMgr.InMergeScene();
         }
     }
 }

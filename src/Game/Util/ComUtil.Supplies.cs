@@ -2,18 +2,11 @@ using System.Globalization;
 
 /// <summary>
 /// The player's currencies and materials (<see cref="Data.Variable"/> kinds): reading, testing and changing them,
-/// their diamond prices, merge experience and whether a change may be reported to the server now.
+/// their diamond prices and merge experience (whether a change may be reported to the server now is beside the game
+/// states, in ComUtilScenes).
 /// </summary>
 public static partial class ComUtil
 {
-    /// <summary>Changes made in the merge scene are reported to the server.</summary>
-    public static bool CanSendToServer => GameMgr.CurrentState == GameState.MergeScene;
-
-    public static bool CanSendToServerForBaseCamp => CanSendToServer;
-
-    /// <summary>Changes made in the defensive scene are reported to the server.</summary>
-    public static bool CanSendToServerForDefensive => GameMgr.CurrentState == GameState.DefensiveScene;
-
     /// <summary>The amount held of a kind; kinds without a store read 0.</summary>
     public static int GetSuppliesValue(Data.Variable supplies)
     {
@@ -109,7 +102,11 @@ public static partial class ComUtil
                 stored = count == 0 || player.ActionPower != before;
                 break;
             case Data.Variable.CrownExp:
-                CrownExpModel.AddExp(count);
+                if (ComUtilLinks.AddCrownExp is not { } addCrownExp)
+                {
+                    return MissingStore(supplies);
+                }
+                addCrownExp(count);
                 break;
             case Data.Variable.GuildCurrency:
                 if (ComUtilLinks.GuildGold is not { } guild)

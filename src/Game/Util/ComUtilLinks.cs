@@ -2,10 +2,11 @@ using Engine;
 
 /// <summary>
 /// What the shared utilities call on of services other parts of the game own (localised texts, the player's
-/// supplies, stores of feature currencies, the map, screens). Texts and the player's supplies go to their
-/// managers by default; every other owner sets its link when it starts, and until then the link is empty and the
-/// utility that needs it logs an error and reports failure instead of pretending. <see cref="Reset"/> restores
-/// the defaults (relaunch and tests).
+/// supplies, stores of feature currencies, the map, screens). Texts go to their manager by default. The player's
+/// supplies, the crown experience and the screens are the features' links: the features' set-up sets them at
+/// start-up and after every reset, and <see cref="Reset"/> leaves them. Every other owner sets its link when it
+/// starts. Until then a link is empty and the utility that needs it logs an error and reports failure instead of
+/// pretending. <see cref="Reset"/> restores the rest (relaunch and tests).
 /// </summary>
 public static class ComUtilLinks
 {
@@ -13,7 +14,7 @@ public static class ComUtilLinks
     public static Func<int, string>? GetText = L10Mgr.GetText;
 
     /// <summary>The player's numbers and their change operation (the player model's game data).</summary>
-    public static IPlayerSupplies? Player = PlayerModelSupplies.Instance;
+    public static IPlayerSupplies? Player;
 
     /// <summary>The guild currency held, read and set through the guild model.</summary>
     public static IGuildGoldStore? GuildGold;
@@ -21,11 +22,26 @@ public static class ComUtilLinks
     /// <summary>Adds to the merge-contest score through the contest model.</summary>
     public static Action<int>? AddMergeContestScore;
 
-    /// <summary>The dialogs of the pay-or-top-up flows.</summary>
-    public static ISuppliesScreens? SuppliesScreens = new SpendDialogScreens();
+    /// <summary>Adds crown experience through the crown model (levels follow).</summary>
+    public static Action<int>? AddCrownExp;
 
-    /// <summary>The new-items, item-detail, purchase and creature screens and the description bubbles.</summary>
-    public static IRewardScreens? RewardScreens = new RewardScreens();
+    /// <summary>The dialogs of the pay-or-top-up flows.</summary>
+    public static ISuppliesScreens? SuppliesScreens;
+
+    /// <summary>The item-detail, purchase and creature screens and the description bubbles.</summary>
+    public static IRewardScreens? RewardScreens;
+
+    /// <summary>The new-items screen on a list of articles, then the callback.</summary>
+    public static Action<List<Article>, Action?>? ShowNewItems;
+
+    /// <summary>The new-items screen on one article (no level line), then the callback.</summary>
+    public static Action<Article, Action?>? ShowNewItem;
+
+    /// <summary>The linking-server overlay shown: interacting or shopping variant.</summary>
+    public static Action<bool>? ShowLinkServer;
+
+    /// <summary>The linking-server overlay hidden.</summary>
+    public static Action? HideLinkServer;
 
     /// <summary>The map camera.</summary>
     public static Func<Camera?>? MapCamera;
@@ -42,11 +58,8 @@ public static class ComUtilLinks
         MapCamera = null;
         FightingScene = null;
         Avatars = new ThirdPartyAvatarSource();
-        RewardScreens = new RewardScreens();
         GetText = L10Mgr.GetText;
-        Player = PlayerModelSupplies.Instance;
         GuildGold = null;
         AddMergeContestScore = null;
-        SuppliesScreens = new SpendDialogScreens();
     }
 }

@@ -1,5 +1,5 @@
 /// <summary>
-/// A feature model: one per feature, created once per process by <see cref="ModelMgr"/> (with its parameterless
+/// A feature model: one per feature, created once per process by the model manager (with its parameterless
 /// constructor) and driven through these operations, in this order: <see cref="Initialize"/> once at start-up,
 /// <see cref="InitializeGameData"/> then <see cref="InitializeDependentData"/> at the end of every launch, and
 /// <see cref="Clear"/> before a relaunch after a manual reconnect. Main thread only.

@@ -16,19 +16,19 @@ public static partial class MapMgr
     /// <summary>Cells of unlocked land around the objects of special terrain 2 (nothing reads them).</summary>
     public static readonly List<Point> towerLandObjectIgnoreList = new();
 
-    public static int BaseCampLevel { get => baseCampLevel; set => baseCampLevel = value; }
+    public static int BaseCampLevel { get => campBuildings.BaseCampLevel; set => campBuildings.BaseCampLevel = value; }
 
-    public static int BaseCampID { get => baseCampID; set => baseCampID = value; }
+    public static int BaseCampID { get => campBuildings.BaseCampID; set => campBuildings.BaseCampID = value; }
 
-    public static MapObject? BaseCampMapObject { get => baseCampMapObject; set => baseCampMapObject = value; }
+    public static MapObject? BaseCampMapObject { get => campBuildings.BaseCampMapObject; set => campBuildings.BaseCampMapObject = value; }
 
-    public static MapObject? GuildBuildMapObject { get => guildBuildMapObject; set => guildBuildMapObject = value; }
+    public static MapObject? GuildBuildMapObject { get => campBuildings.GuildBuildMapObject; set => campBuildings.GuildBuildMapObject = value; }
 
     /// <summary>Always 1, whatever was stored.</summary>
-    public static int GuildBuildLevel { get => 1; set => guildBuildLevel = value; }
+    public static int GuildBuildLevel { get => 1; set => campBuildings.GuildBuildLevel = value; }
 
     /// <summary>Always the level-1 guild building, whatever was stored.</summary>
-    public static int GuildBuildID { get => GuildBuildingId; set => guildBuildID = value; }
+    public static int GuildBuildID { get => GuildBuildingId; set => campBuildings.GuildBuildID = value; }
 
     /// <summary>Does nothing.</summary>
     public static void AddTowerLandObjectEvent()
@@ -64,8 +64,7 @@ public static partial class MapMgr
         {
             item.RemoveGrassLandOutLine();
         }
-        baseCampMapObject = null;
-        guildBuildMapObject = null;
+        campBuildings.ForgetObjects();
         towerLandObjectEntityList.Clear();
         towerLandObjectIgnoreList.Clear();
         battleIgnoreGridList.Clear();

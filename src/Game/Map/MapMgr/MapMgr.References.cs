@@ -23,12 +23,15 @@ public static partial class MapMgr
     public static readonly Dictionary<int, List<MapObject>> CanMergeMapObjectDic = new();
     public static readonly List<MapObject> canCollect = new();
 
-    public static int baseCampLevel = 1;
-    public static int baseCampID = 1;
-    public static MapObject? baseCampMapObject;
-    public static int guildBuildLevel = 1;
-    public static int guildBuildID = 1;
-    public static MapObject? guildBuildMapObject;
+    // The base camp and the guild building as classified.
+    private static CampBuildings campBuildings = new();
+
+    public static int baseCampLevel => campBuildings.BaseCampLevel;
+    public static int baseCampID => campBuildings.BaseCampID;
+    public static MapObject? baseCampMapObject => campBuildings.BaseCampMapObject;
+    public static int guildBuildLevel => campBuildings.GuildBuildLevel;
+    public static int guildBuildID => campBuildings.GuildBuildID;
+    public static MapObject? guildBuildMapObject => campBuildings.GuildBuildMapObject;
 
     private static GameState SceneState => currentSceneMapLoad?.CurrentState ?? GameMgr.CurrentState;
 
@@ -276,19 +279,13 @@ public static partial class MapMgr
         int level = data.BasicTableData?.level ?? 1;
         if (data.CombatUnitType == CombatUnitEnum.Basecamp)
         {
-            baseCampLevel = level;
-            baseCampID = data.Id;
-            if (SceneState == GameState.DefensiveScene)
-            {
-                item.extinguishing = false;
-                baseCampMapObject = item;
-            }
+            bool inDefensive = SceneState == GameState.DefensiveScene;
+            if (inDefensive) item.extinguishing = false;
+            campBuildings.PlaceBaseCamp(level, data.Id, inDefensive ? item : null);
         }
         else if (data.CombatUnitType == CombatUnitEnum.Leaguage)
         {
-            guildBuildLevel = level;
-            guildBuildID = data.Id;
-            guildBuildMapObject = item;
+            campBuildings.PlaceGuildBuilding(level, data.Id, item);
         }
         if (data.Area == new Point(2, 2) || data.Area == new Point(3, 3))
         {
@@ -310,11 +307,11 @@ public static partial class MapMgr
         HideTowerLandObjectTerrain(item);
         if (item.Data?.CombatUnitType == CombatUnitEnum.Basecamp)
         {
-            baseCampMapObject = null;
+            campBuildings.BaseCampMapObject = null;
         }
         else if (item.Data?.CombatUnitType == CombatUnitEnum.Leaguage)
         {
-            guildBuildMapObject = null;
+            campBuildings.GuildBuildMapObject = null;
         }
     }
 
@@ -433,8 +430,6 @@ public static partial class MapMgr
         wallObjectEntityList.Clear();
         CanMergeMapObjectDic.Clear();
         canCollect.Clear();
-        baseCampLevel = baseCampID = guildBuildLevel = guildBuildID = 1;
-        baseCampMapObject = null;
-        guildBuildMapObject = null;
+        campBuildings = new CampBuildings();
     }
 }

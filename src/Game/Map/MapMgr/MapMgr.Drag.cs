@@ -9,10 +9,11 @@ public static partial class MapMgr
     /// <summary>Duration of the slide-aside preview and its return.</summary>
     public const float PreviewTime = 0.2f;
 
-    /// <summary>The objects currently shown slid aside under the dragged object.</summary>
-    public static readonly List<MapObject> dragOffsetList = new();
+    // The slid-aside objects, the crowded-out objects and the report of the drag and move under way.
+    private static DragMoveSession moves = new();
 
-    public static List<MapObject> DragOffsetList => dragOffsetList;
+    /// <summary>The objects currently shown slid aside under the dragged object.</summary>
+    public static List<MapObject> DragOffsetList => moves.DragOffsetList;
 
     private static MapOperationLinks OpLinks => MapOperationLinks.Current;
 
@@ -120,7 +121,7 @@ public static partial class MapMgr
     /// <summary>Slides the movable objects under the block a third of a cell to the left (0.2 s).</summary>
     public static void DragTagertLeftOffset(MapObject mapObject, MapGrid cell)
     {
-        dragOffsetList.Clear();
+        moves.DragOffsetList.Clear();
         var cells = BlockCells(cell.Data!.Point, mapObject.Data!.Area);
         var occupants = new List<MapObject>();
         foreach (var g in cells)
@@ -136,14 +137,14 @@ public static partial class MapMgr
         foreach (var e in occupants)
         {
             e.transform.DOMove(GetAnchorPosition(e) - shift, PreviewTime);
-            dragOffsetList.Add(e);
+            moves.DragOffsetList.Add(e);
         }
     }
 
     public static void DragTagertLeftOffsetToNormol()
     {
-        foreach (var e in dragOffsetList) e.transform.DOMove(GetAnchorPosition(e), PreviewTime);
-        dragOffsetList.Clear();
+        foreach (var e in moves.DragOffsetList) e.transform.DOMove(GetAnchorPosition(e), PreviewTime);
+        moves.DragOffsetList.Clear();
     }
 
     /// <summary>Takes every preview back.</summary>
@@ -185,10 +186,7 @@ public static partial class MapMgr
     {
         removeWallMapGridDic.Clear();
         addWallMapGridList.Clear();
-        dragOffsetList.Clear();
-        moveMapObjects = new List<MapObject>();
-        moveSendData = null;
-        moveFightItemEvent = null;
+        moves = new DragMoveSession();
         merges = new MergeSession();
         OneMergeCompleteCallBack = null;
         isCanSpecialOffer = true;

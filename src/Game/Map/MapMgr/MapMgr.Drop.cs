@@ -9,19 +9,11 @@ public static partial class MapMgr
     public const int ConstValue_MergeTipLevel = 517;
 
     /// <summary>The objects to be crowded out by the current move.</summary>
-    public static List<MapObject> moveMapObjects = new();
-
     public static List<MapObject> MoveMapObject
     {
-        get => moveMapObjects;
-        set => moveMapObjects = value;
+        get => moves.MoveMapObjects;
+        set => moves.MoveMapObjects = value;
     }
-
-    /// <summary>The merge-scene move report being built.</summary>
-    public static Network.MoveObjectEvent? moveSendData;
-
-    /// <summary>The defensive-scene move report being built.</summary>
-    public static Network.MoveDefensiveItemEvent? moveFightItemEvent;
 
     private static bool InDefensive => GameMgr.CurrentState == GameState.DefensiveScene;
 
@@ -62,7 +54,7 @@ public static partial class MapMgr
             DragEndChangePosition();
             if (InDefensive)
             {
-                moveFightItemEvent = new Network.MoveDefensiveItemEvent();
+                moves.ReadyDefensiveReport();
                 foreach (var wall in WallRefreshCheck) LinkWall(wall);
                 ReturnDraggedToCells(targetObject);
             }
@@ -75,13 +67,13 @@ public static partial class MapMgr
         }
         else
         {
-            foreach (var o in dragOffsetList) Tweening.Kill(o.transform);
+            foreach (var o in moves.DragOffsetList) Tweening.Kill(o.transform);
             Tweening.Kill(targetObject.transform);
             result = AcceptedDrop(targetObject, targetGrid, lastEffectiveArea);
         }
 
-        dragOffsetList.Clear();
-        moveMapObjects.Clear();
+        moves.DragOffsetList.Clear();
+        moves.MoveMapObjects.Clear();
         if (InDefensive)
         {
             EndDefensiveDragWalls();
@@ -202,7 +194,7 @@ public static partial class MapMgr
     {
         var dropped = o.transform.position;
         Tweening.Kill(o.transform);
-        moveMapObjects.Clear();
+        moves.MoveMapObjects.Clear();
         var anchor = lastEffectiveArea.Data!.Point;
         if (o.StaticPos == anchor && !CheckCanMerge(o, targetGrid))
         {
@@ -245,7 +237,7 @@ public static partial class MapMgr
             }
         }
 
-        moveMapObjects.Clear();
+        moves.MoveMapObjects.Clear();
         return true;
     }
 
@@ -286,13 +278,13 @@ public static partial class MapMgr
     /// </summary>
     private static bool CrowdOutFeasible(MapObject o, MapGrid placement, bool sizeRule)
     {
-        moveMapObjects = OccupantsAt(o, placement.Data!.Point);
+        moves.MoveMapObjects = OccupantsAt(o, placement.Data!.Point);
         var blocked = GetMapGridsByPointAndArea(placement.Data.Point, o.Data!.Area).Where(g => g is not null).Cast<MapGrid>().ToList();
         var free = o.StaticMapGridList.Where(g => !blocked.Contains(g)).ToList();
         var start = GetPoint(o.transform.position);
         var found = new List<MapGrid>();
         bool ok = true;
-        foreach (var crowded in moveMapObjects)
+        foreach (var crowded in moves.MoveMapObjects)
         {
             if (sizeRule && crowded.StaticMapGridList.Count > o.StaticMapGridList.Count)
             {
@@ -369,7 +361,7 @@ public static partial class MapMgr
     /// </summary>
     public static void SetMapObjectEntityEnterGrid(MapObject o, MapGrid placement, List<MapObject> checkList)
     {
-        moveMapObjects.Clear();
+        moves.MoveMapObjects.Clear();
         Server_MoveReadyObjectData();
         var start = o.transform.position;
         var target = placement.Data!.Point;
@@ -382,7 +374,7 @@ public static partial class MapMgr
         }
 
         if (!InDefensive && !IsDetached(o)) TakeOutEntity(o);
-        moveMapObjects = crowded;
+        moves.MoveMapObjects = crowded;
         foreach (var c in crowded) Tweening.Kill(c.transform, true);
         var relink = new List<MapObject>();
         foreach (var c in crowded)
@@ -501,7 +493,7 @@ public static partial class MapMgr
     {
         addWallMapGridList.Clear();
         removeWallMapGridDic.Clear();
-        moveMapObjects.Clear();
+        moves.MoveMapObjects.Clear();
         var walls = new List<MapObject>();
         if (o.Data?.IsWall == true)
         {
@@ -551,39 +543,36 @@ public static partial class MapMgr
 
     public static void Server_MoveReadyObjectData()
     {
-        moveSendData = null;
-        moveFightItemEvent = null;
-        if (ComUtil.CanSendToServer) moveSendData = new Network.MoveObjectEvent();
-        else if (ComUtil.CanSendToServerForDefensive) moveFightItemEvent = new Network.MoveDefensiveItemEvent();
+        moves.ReadyReport(ComUtil.CanSendToServer, ComUtil.CanSendToServerForDefensive);
     }
 
     public static void Server_MoveAddObjectData(Point beforePoint, Point afterPoint, int id)
     {
-        if (ComUtil.CanSendToServer && moveSendData is not null)
+        if (ComUtil.CanSendToServer && moves.MoveSendData is not null)
         {
-            moveSendData.MoveList.Add(new Network.MoveObject
+            moves.MoveSendData.MoveList.Add(new Network.MoveObject
             {
                 Before = ComUtil.ConvertPointToCoordinateData(beforePoint, id),
                 After = ComUtil.ConvertPointToCoordinateData(afterPoint, id),
             });
         }
-        else if (ComUtil.CanSendToServerForDefensive && moveFightItemEvent is not null)
+        else if (ComUtil.CanSendToServerForDefensive && moves.MoveFightItemEvent is not null)
         {
-            moveFightItemEvent.MoveCoordinates.Add(ComUtil.ConvertPointToCoordinateData(beforePoint, id));
-            moveFightItemEvent.MoveCoordinates.Add(ComUtil.ConvertPointToCoordinateData(afterPoint, id));
+            moves.MoveFightItemEvent.MoveCoordinates.Add(ComUtil.ConvertPointToCoordinateData(beforePoint, id));
+            moves.MoveFightItemEvent.MoveCoordinates.Add(ComUtil.ConvertPointToCoordinateData(afterPoint, id));
         }
     }
 
     public static void Server_RequestMoveObject()
     {
-        if (ComUtil.CanSendToServer && moveSendData is not null)
+        if (ComUtil.CanSendToServer && moves.MoveSendData is not null)
         {
-            GameNetMgr.CacheSend((int)Cmd.GameSerCmd.MoveObject, moveSendData, null, null, MoveCacheTag, true);
+            GameNetMgr.CacheSend((int)Cmd.GameSerCmd.MoveObject, moves.MoveSendData, null, null, MoveCacheTag, true);
         }
-        else if (ComUtil.CanSendToServerForDefensive && moveFightItemEvent is not null)
+        else if (ComUtil.CanSendToServerForDefensive && moves.MoveFightItemEvent is not null)
         {
             OpLinks.Analytics(12121, OpLinks.PlayerLevel());
-            GameNetMgr.Send((int)Cmd.DefensiveCmd.MoveDefensiveItem, moveFightItemEvent, null, null, string.Empty, true);
+            GameNetMgr.Send((int)Cmd.DefensiveCmd.MoveDefensiveItem, moves.MoveFightItemEvent, null, null, string.Empty, true);
         }
     }
 

@@ -12,9 +12,6 @@ public static partial class MapMgr
     public const int Analytics_NewHighMiracle = 10702;
     public const int TaskType_FeedMiracle = 5;
 
-    /// <summary>The FeedObjectUpgrade report being built.</summary>
-    public static Network.FeedObjectUpgradeEvent? itemUpgradeEvent;
-
     /// <summary>
     /// Feeds the consumable to the miracle for <paramref name="experience"/>: replaced by its next form when the
     /// experience passes the form's target or the stars of its group reached so far (the new form keeps the rest),
@@ -52,7 +49,7 @@ public static partial class MapMgr
 
         string label = string.Format(CultureInfo.InvariantCulture, L10Mgr.GetText(FeedLabelText), experience);
         AfterFeedAnimation(animationTime, () => PoolMgr_WorldTextLabel.GetWorldTextLabel().Init(label, labelPosition));
-        if (itemUpgradeEvent?.Reward is { Count: > 0 } reward && miracle.Data?.BasicTableData?.objectType == ObjectType_Nest)
+        if (reports.ItemUpgradeEvent?.Reward is { Count: > 0 } reward && miracle.Data?.BasicTableData?.objectType == ObjectType_Nest)
         {
             Vector3 from = miracle.transform.position;
             int points = (int)reward.Count;
@@ -233,9 +230,9 @@ public static partial class MapMgr
 
     public static void Server_UpgradeAddTagertMapObject(MapObject mapObject)
     {
-        itemUpgradeEvent = new Network.FeedObjectUpgradeEvent();
+        reports.ItemUpgradeEvent = new Network.FeedObjectUpgradeEvent();
         if (!ComUtil.CanSendToServerForBaseCamp || mapObject.Data is not { } data) return;
-        itemUpgradeEvent.Coordinate = ComUtil.ConvertPointToCoordinateData(mapObject.StaticPos, data.Id);
+        reports.ItemUpgradeEvent.Coordinate = ComUtil.ConvertPointToCoordinateData(mapObject.StaticPos, data.Id);
     }
 
     /// <summary>
@@ -244,30 +241,30 @@ public static partial class MapMgr
     /// </summary>
     public static void Server_UpgradeAddDelMapObject(MapObject fed, MapObject consumable)
     {
-        if (!ComUtil.CanSendToServerForBaseCamp || itemUpgradeEvent is null || consumable.Data is not { } eaten) return;
-        itemUpgradeEvent.Remove = ComUtil.ConvertPointToCoordinateData(consumable.StaticPos, eaten.Id);
+        if (!ComUtil.CanSendToServerForBaseCamp || reports.ItemUpgradeEvent is null || consumable.Data is not { } eaten) return;
+        reports.ItemUpgradeEvent.Remove = ComUtil.ConvertPointToCoordinateData(consumable.StaticPos, eaten.Id);
         int points = fed.Data?.upgradeData?.consumablGetStrength?.Where(a => a.id == eaten.Id).Sum(a => a.count) ?? 0;
-        if (points > 0) itemUpgradeEvent.Reward = new Data.Material { Variable = Data.Variable.Ap, Count = (uint)points };
+        if (points > 0) reports.ItemUpgradeEvent.Reward = new Data.Material { Variable = Data.Variable.Ap, Count = (uint)points };
     }
 
     public static void Server_UpgradeAddExp(int experience)
     {
-        if (!ComUtil.CanSendToServerForBaseCamp || itemUpgradeEvent is null) return;
-        itemUpgradeEvent.Exp = (uint)Math.Max(0, experience);
+        if (!ComUtil.CanSendToServerForBaseCamp || reports.ItemUpgradeEvent is null) return;
+        reports.ItemUpgradeEvent.Exp = (uint)Math.Max(0, experience);
     }
 
     /// <summary>The replacing form: on the map as <c>newObject</c>, a trophy ball as <c>airStorage</c>.</summary>
     public static void Server_UpgradeAddNewMapObject(MapObject mapObject)
     {
-        if (!ComUtil.CanSendToServerForBaseCamp || itemUpgradeEvent is null || mapObject.Data is not { } data) return;
-        if (data.IsTrophyBall) itemUpgradeEvent.AirStorage = ComUtil.ConvertMapObjectToFloatingInfo(mapObject);
-        else itemUpgradeEvent.NewObject = ComUtil.ConverMapObjectToObjectInfo(mapObject);
+        if (!ComUtil.CanSendToServerForBaseCamp || reports.ItemUpgradeEvent is null || mapObject.Data is not { } data) return;
+        if (data.IsTrophyBall) reports.ItemUpgradeEvent.AirStorage = ComUtil.ConvertMapObjectToFloatingInfo(mapObject);
+        else reports.ItemUpgradeEvent.NewObject = ComUtil.ConverMapObjectToObjectInfo(mapObject);
     }
 
     /// <summary>Sends the feed (merge scene only), gives its action points and counts the feeding task of the miracle.</summary>
     public static void Server_RequestUpgradeMapObject(int fedId)
     {
-        if (!ComUtil.CanSendToServerForBaseCamp || itemUpgradeEvent is not { } report) return;
+        if (!ComUtil.CanSendToServerForBaseCamp || reports.ItemUpgradeEvent is not { } report) return;
         GameNetMgr.CacheSend(Cmd_FeedObjectUpgrade, report, null, null, "", true);
         if (report.Reward is { Count: > 0 } reward) ComUtil.ModifySupplies(Data.Variable.Ap, (int)reward.Count, false);
         OpLinks.UpdateTask(TaskType_FeedMiracle, fedId, 1);

@@ -19,10 +19,6 @@ public static partial class MapMgr
     /// <summary>Objects whose collect countdown tip is shown (the map-object click adds them).</summary>
     public static readonly List<MapObject> showCollectTipList = new();
 
-    public static Network.CollectGoldEvent collectGoldEvent = new();
-
-    public static Network.CollectMaterialsEvent collectMaterialsEvent = new();
-
     /// <summary>Raised with the item id of a fixed output whose charge has just ended.</summary>
     public static event Action<int>? Event_FixedOutPutRefreshTimerOver;
 
@@ -139,13 +135,13 @@ public static partial class MapMgr
     /// <summary>Reports the collected mines (next end, what each gave); sent only in the defensive scene.</summary>
     public static void Server_CollectMaterialsEvent(MapObject clicked, List<MapObject> collected)
     {
-        collectMaterialsEvent = new Network.CollectMaterialsEvent();
+        reports.CollectMaterialsEvent = new Network.CollectMaterialsEvent();
         long now = TimerMgr.TimestampMillisecond;
         foreach (MapObject mine in collected)
         {
             var data = mine.Data!;
             var article = data.FixedOutPutArticle;
-            collectMaterialsEvent.List.Add(new Network.CollectMaterialItem
+            reports.CollectMaterialsEvent.List.Add(new Network.CollectMaterialItem
             {
                 OnlyId = (uint)data.OnlyID,
                 NextTime = now + (data.FixedOutPutTableData?.chargeTime ?? 0) * 1000L,
@@ -158,7 +154,7 @@ public static partial class MapMgr
             return;
         }
         ComUtil.ShowLinkServerUI(false);
-        Defensive.Send(CollectMaterialsCmd, collectMaterialsEvent, CollectMaterialsEventCallBack, TopPosition(clicked), CollectFixedOutPutTag);
+        Defensive.Send(CollectMaterialsCmd, reports.CollectMaterialsEvent, CollectMaterialsEventCallBack, TopPosition(clicked), CollectFixedOutPutTag);
     }
 
     /// <summary>The materials reply: the overlay goes; on success the reward is applied and the collection counted.</summary>
@@ -186,8 +182,8 @@ public static partial class MapMgr
             return;
         }
         ComUtil.ShowLinkServerUI(false);
-        collectGoldEvent = new Network.CollectGoldEvent { Coordinate = ComUtil.ConvertPointToCoordinate(mine.StaticPos) };
-        Defensive.Send(CollectGoldCmd, collectGoldEvent, CollectGoldResponseCallBack, TopPosition(mine), CollectFixedOutPutTag);
+        reports.CollectGoldEvent = new Network.CollectGoldEvent { Coordinate = ComUtil.ConvertPointToCoordinate(mine.StaticPos) };
+        Defensive.Send(CollectGoldCmd, reports.CollectGoldEvent, CollectGoldResponseCallBack, TopPosition(mine), CollectFixedOutPutTag);
     }
 
     /// <summary>
@@ -304,8 +300,6 @@ public static partial class MapMgr
     private static void ResetMines()
     {
         showCollectTipList.Clear();
-        collectGoldEvent = new Network.CollectGoldEvent();
-        collectMaterialsEvent = new Network.CollectMaterialsEvent();
         Event_FixedOutPutRefreshTimerOver = null;
         Event_CollectFixedOutPutCallBack = null;
     }

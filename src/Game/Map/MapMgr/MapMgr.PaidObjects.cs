@@ -38,8 +38,6 @@ public static partial class MapMgr
     /// <summary>The free-resource bubble shown last.</summary>
     public static FreeResourceConfirmCtrl? freeResourceConfirmCtrl;
 
-    /// <summary>The purchase report being built (null outside the merge scene).</summary>
-    public static Network.UnlockCommonPayBoxEvent? unLockDataEvent;
 
     /// <summary>Kept beside <see cref="blindBoxEntityList"/>; nothing fills it.</summary>
     public static readonly List<MapObject> blindBoxWaitingCallBackList = new();
@@ -190,11 +188,11 @@ public static partial class MapMgr
     {
         if (!ComUtil.CanSendToServer || mapObject.Data is not { } data)
         {
-            unLockDataEvent = null;
+            reports.UnLockDataEvent = null;
             return;
         }
 
-        unLockDataEvent = new Network.UnlockCommonPayBoxEvent
+        reports.UnLockDataEvent = new Network.UnlockCommonPayBoxEvent
         {
             Coordinate = ComUtil.ConvertPointToCoordinateData(mapObject.StaticPos, data.Id),
             Spend = new Data.Material { Variable = costVariavle, Count = (uint)Math.Max(0, costCount) },
@@ -205,10 +203,10 @@ public static partial class MapMgr
     /// <summary>Sends the purchase report with the object that replaced the bought one, when there is one.</summary>
     public static void Server_RequestUnLockObject(Cmd.GameSerCmd cmd, string tag, MapObject? addObjext)
     {
-        if (!ComUtil.CanSendToServer || unLockDataEvent is not { } report) return;
+        if (!ComUtil.CanSendToServer || reports.UnLockDataEvent is not { } report) return;
         if (addObjext is not null) report.AddObject = ComUtil.ConverMapObjectToObjectInfo(addObjext);
         GameNetMgr.CacheSend((int)cmd, report, null, null, tag, true);
-        unLockDataEvent = null;
+        reports.UnLockDataEvent = null;
     }
 
     /// <summary>The end of a special ball's offer: it is no longer for sale, its countdown and its bar are gone.</summary>
@@ -266,7 +264,6 @@ public static partial class MapMgr
     {
         buyResourceInGameCtrl = null;
         freeResourceConfirmCtrl = null;
-        unLockDataEvent = null;
         blindBoxWaitingCallBackList.Clear();
     }
 }

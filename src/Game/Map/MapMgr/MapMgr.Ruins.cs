@@ -18,11 +18,11 @@ public static partial class MapMgr
     /// <summary>Design identification of a blind box.</summary>
     public const int BlindBoxIdentification = 4;
 
-    /// <summary>The report of the repair or removal being built.</summary>
-    public static Network.RuinsEvent repairRuinsEvent = new();
+    // The reports being built by the map's operations, and the ruin request in flight.
+    private static MapReports reports = new();
 
     /// <summary>A repair or removal is waiting for its reply; no other starts meanwhile.</summary>
-    public static bool ruinsServerRepairing;
+    public static bool ruinsServerRepairing => reports.RuinsServerRepairing;
 
     /// <summary>Raised with each successful repair or removal reply.</summary>
     public static event Action<RuinParam>? Event_RepairRuinsFinish;
@@ -43,7 +43,7 @@ public static partial class MapMgr
             KQFramework.Debug.LogW("不在防守场景中，废墟未修复：" + data.Id);
             return;
         }
-        if (ruinsServerRepairing)
+        if (reports.RuinsServerRepairing)
         {
             KQFramework.Debug.LogW("上一个废墟修复尚未回复，本次修复未进行：" + data.Id);
             return;
@@ -64,7 +64,7 @@ public static partial class MapMgr
             return;
         }
         currentTapData = row;
-        repairRuinsEvent = new Network.RuinsEvent
+        reports.RepairRuinsEvent = new Network.RuinsEvent
         {
             OnlyId = (uint)data.OnlyID,
             Coordinate = ComUtil.ConvertPointToCoordinate(ruin.StaticPos),
@@ -73,8 +73,8 @@ public static partial class MapMgr
         if (costDiamond >= 1)
         {
             int kind = row.cost?.id ?? 0;
-            repairRuinsEvent.Material = Material(kind, ComUtil.GetSuppliesValue((Data.Variable)kind));
-            repairRuinsEvent.Exchange = (uint)costDiamond;
+            reports.RepairRuinsEvent.Material = Material(kind, ComUtil.GetSuppliesValue((Data.Variable)kind));
+            reports.RepairRuinsEvent.Exchange = (uint)costDiamond;
         }
         List<Article> objects, values;
         switch (row.outputType)
@@ -118,11 +118,11 @@ public static partial class MapMgr
         {
             var row = TableDataMgr.GetSingleMapObjectTableData(article.id);
             if (row?.objectType == ownType) continue;
-            if (row?.objectIdentification == BlindBoxIdentification) repairRuinsEvent.Reward.Add(Material(article.id, article.count));
+            if (row?.objectIdentification == BlindBoxIdentification) reports.RepairRuinsEvent.Reward.Add(Material(article.id, article.count));
             else kept.Add(article);
         }
-        foreach (Article article in values) repairRuinsEvent.Reward.Add(Material(article.id, article.count));
-        foreach (Article article in kept) repairRuinsEvent.Reward.Add(Material(article.id, article.count));
+        foreach (Article article in values) reports.RepairRuinsEvent.Reward.Add(Material(article.id, article.count));
+        foreach (Article article in kept) reports.RepairRuinsEvent.Reward.Add(Material(article.id, article.count));
     }
 
     private static Data.Material Material(int id, int count) => new() { Variable = (Data.Variable)id, Count = (uint)Math.Max(0, count) };
@@ -192,11 +192,11 @@ public static partial class MapMgr
     public static void Server_RequestRepairRuins(RuinParam param, string tag)
     {
         if (!ComUtil.CanSendToServerForDefensive) return;
-        ruinsServerRepairing = true;
-        RuinsLinks.Send(param.isRemove ? RemoveRuinsCmd : RepairRuinsCmd, repairRuinsEvent, RequestRuinsCallBack, param, tag);
-        var material = repairRuinsEvent.Material;
+        reports.RuinsServerRepairing = true;
+        RuinsLinks.Send(param.isRemove ? RemoveRuinsCmd : RepairRuinsCmd, reports.RepairRuinsEvent, RequestRuinsCallBack, param, tag);
+        var material = reports.RepairRuinsEvent.Material;
         ComUtil.ModifySupplies(material.Variable, -(int)material.Count, false);
-        if (repairRuinsEvent.Exchange != 0) ComUtil.ModifySupplies(Data.Variable.Diamond, -(int)repairRuinsEvent.Exchange, false);
+        if (reports.RepairRuinsEvent.Exchange != 0) ComUtil.ModifySupplies(Data.Variable.Diamond, -(int)reports.RepairRuinsEvent.Exchange, false);
     }
 
     /// <summary>
@@ -205,7 +205,7 @@ public static partial class MapMgr
     /// </summary>
     public static void RequestRuinsCallBack(InteractiveData reply)
     {
-        ruinsServerRepairing = false;
+        reports.RuinsServerRepairing = false;
         if (!reply.successful || reply.paraml is not RuinParam param) return;
         if (reply.ReadResponse<Network.RepairRuinsResponse>("修复废墟的回复无法解析：") is not { } response) return;
         if (!param.isRemove) RuinsLinks.UpdateTask(Config.TaskType.RepairRuins, 1);
@@ -232,7 +232,7 @@ public static partial class MapMgr
     /// </summary>
     public static void RepairRuinsAllWall(MapObject? wallRuin)
     {
-        if (!ComUtil.CanSendToServerForDefensive || ruinsServerRepairing) return;
+        if (!ComUtil.CanSendToServerForDefensive || reports.RuinsServerRepairing) return;
         foreach (MapObject ruin in ruinsEntityList.ToList())
         {
             if (!ruin.IsPurified || ruin.Data?.BasicTableData?.objectType != ObjectType_Wall) continue;
@@ -323,8 +323,6 @@ public static partial class MapMgr
 
     private static void ResetRuins()
     {
-        repairRuinsEvent = new Network.RuinsEvent();
-        ruinsServerRepairing = false;
         Event_RepairRuinsFinish = null;
     }
 }

@@ -386,6 +386,7 @@ public static partial class MapMgr
         showAttackRange = false;
         battleIgnoreGridList.Clear();
         towerLandObjectIgnoreList.Clear();
+        reports = new MapReports();
         ResetMines();
         ResetRuins();
         ResetDefendForestTip();

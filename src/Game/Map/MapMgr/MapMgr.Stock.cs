@@ -9,9 +9,6 @@ public static partial class MapMgr
     public const int Cmd_UpdateFloating = (int)Cmd.GameSerCmd.UpdateFloating;
     public const int OpenSoundObjectType = 7323;
 
-    /// <summary>The stock-release report being built (null outside the merge scene).</summary>
-    public static Network.ReleaseObjectStockEvent? storeDataEvent;
-
     /// <summary>The gains of the release being built, one per kind in the order first gained.</summary>
     private static readonly List<Data.Material> storeGains = new();
 
@@ -111,7 +108,7 @@ public static partial class MapMgr
         if (currentCollectData?.destroyOutput is not { Length: > 0 } destroyOutput) return;
         int id = TableDataMgr.CalculateOutput(destroyOutput);
         if (id == 0 || AddEntity(anchor, id) is not { Data: { } placed } view) return;
-        if (storeDataEvent is not null) storeDataEvent.DestroyOutput = ComUtil.ConvertObjectInfoData(placed, view.StaticPos);
+        if (reports.StoreDataEvent is not null) reports.StoreDataEvent.DestroyOutput = ComUtil.ConvertObjectInfoData(placed, view.StaticPos);
     }
 
     /// <summary>An object with stock but neither tap nor collect: its stock comes out on the cells around it; the object goes when all is out.</summary>
@@ -218,30 +215,30 @@ public static partial class MapMgr
 
     public static void Server_StoreReadyObjectData()
     {
-        storeDataEvent = ComUtil.CanSendToServer ? new Network.ReleaseObjectStockEvent() : null;
+        reports.StoreDataEvent = ComUtil.CanSendToServer ? new Network.ReleaseObjectStockEvent() : null;
         storeGains.Clear();
     }
 
     public static void Server_StoreSelfData(Point selfPoint, int id)
     {
-        if (storeDataEvent is not null) storeDataEvent.Coordinate = ComUtil.ConvertPointToCoordinateData(selfPoint, id);
+        if (reports.StoreDataEvent is not null) reports.StoreDataEvent.Coordinate = ComUtil.ConvertPointToCoordinateData(selfPoint, id);
     }
 
     public static void Server_StoreAddObjectData(MapObject mapObject)
     {
-        if (storeDataEvent is not null && mapObject.Data is { } data) storeDataEvent.AddObject.Add(ComUtil.ConvertObjectInfoData(data, mapObject.StaticPos));
+        if (reports.StoreDataEvent is not null && mapObject.Data is { } data) reports.StoreDataEvent.AddObject.Add(ComUtil.ConvertObjectInfoData(data, mapObject.StaticPos));
     }
 
     /// <summary>A gain of the release: <c>material</c> carries the kind gained last (all of it), see <see cref="Server_RequestStoreObject"/>.</summary>
     public static void Server_StoreAddMaterial(Article article)
     {
-        if (storeDataEvent is null) return;
-        storeDataEvent.Material = AddGain(storeGains, article).Clone();
+        if (reports.StoreDataEvent is null) return;
+        reports.StoreDataEvent.Material = AddGain(storeGains, article).Clone();
     }
 
     public static void Server_StoreWhetherRemove(bool delete)
     {
-        if (storeDataEvent is not null) storeDataEvent.RemoveObj = delete;
+        if (reports.StoreDataEvent is not null) reports.StoreDataEvent.RemoveObj = delete;
     }
 
     /// <summary>
@@ -250,7 +247,7 @@ public static partial class MapMgr
     /// </summary>
     public static void Server_RequestStoreObject()
     {
-        if (!ComUtil.CanSendToServerForBaseCamp || storeDataEvent is not { } report) return;
+        if (!ComUtil.CanSendToServerForBaseCamp || reports.StoreDataEvent is not { } report) return;
         foreach (var other in storeGains)
         {
             if (report.Material is { } last && other.Variable == last.Variable) continue;

@@ -11,9 +11,6 @@ public static partial class MapMgr
     /// <summary>The natural-death row of the death in progress.</summary>
     public static NaturalDeathTableData? naturalDeathTableData;
 
-    /// <summary>The death report being built (null outside the merge scene).</summary>
-    public static Network.DieOutObjectEvent? survivalSendData;
-
     /// <summary>Objects whose life ended while the novice guide needed them as they are: they die once it lets go.</summary>
     public static readonly List<MapObject> guideHeldLifeEnds = new();
 
@@ -134,22 +131,22 @@ public static partial class MapMgr
 
     // The death report; each step does nothing outside the merge scene.
 
-    public static void Server_ReadySurvivalData() => survivalSendData = ComUtil.CanSendToServer ? new Network.DieOutObjectEvent() : null;
+    public static void Server_ReadySurvivalData() => reports.SurvivalSendData = ComUtil.CanSendToServer ? new Network.DieOutObjectEvent() : null;
 
     public static void Server_AddSurvivalPostion(Point point, int id)
     {
-        if (survivalSendData is not null) survivalSendData.Object = ComUtil.ConvertPointToCoordinateData(point, id);
+        if (reports.SurvivalSendData is not null) reports.SurvivalSendData.Object = ComUtil.ConvertPointToCoordinateData(point, id);
     }
 
     public static void Server_AddSurvivalOutPutObject(MapObject mapObject)
     {
-        if (survivalSendData is not null && mapObject.Data is { } data) survivalSendData.AddObject.Add(ComUtil.ConvertObjectInfoData(data, mapObject.StaticPos));
+        if (reports.SurvivalSendData is not null && mapObject.Data is { } data) reports.SurvivalSendData.AddObject.Add(ComUtil.ConvertObjectInfoData(data, mapObject.StaticPos));
     }
 
     public static void Server_RequestSurvivalObject()
     {
-        if (ComUtil.CanSendToServerForBaseCamp && survivalSendData is { } report) GameNetMgr.CacheSend(Cmd_DieOutObject, report, null, null, "", true);
-        survivalSendData = null;
+        if (ComUtil.CanSendToServerForBaseCamp && reports.SurvivalSendData is { } report) GameNetMgr.CacheSend(Cmd_DieOutObject, report, null, null, "", true);
+        reports.SurvivalSendData = null;
     }
 
     /// <summary>Every listed object forgets its countdown handler and the list is emptied.</summary>
@@ -195,7 +192,6 @@ public static partial class MapMgr
     private static void ResetSurvival()
     {
         naturalDeathTableData = null;
-        survivalSendData = null;
         guideHeldLifeEnds.Clear();
     }
 }

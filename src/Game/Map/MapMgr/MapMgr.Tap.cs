@@ -24,8 +24,6 @@ public static partial class MapMgr
     /// <summary>The tapped object was removed by the tap in progress.</summary>
     public static bool isDestroyed;
 
-    public static Network.TapObjectEvent? tapSendData;
-    public static Network.TapFlyObjectEvent? tapFlySendData;
 
     /// <summary>The gains of the tap being reported, one per kind in the order first gained.</summary>
     private static readonly List<Data.Material> tapGains = new();
@@ -52,10 +50,7 @@ public static partial class MapMgr
         clickOutputSubscribed = false;
         currentTapData = null;
         isDestroyed = false;
-        tapSendData = null;
-        tapFlySendData = null;
         tapGains.Clear();
-        storeDataEvent = null;
         storeGains.Clear();
         currentCollectData = null;
         clickCopyList.Clear();
@@ -415,20 +410,20 @@ public static partial class MapMgr
 
     private static void Server_TapReadyData(MapObject mapObject, bool floating)
     {
-        tapSendData = null;
-        tapFlySendData = null;
+        reports.TapSendData = null;
+        reports.TapFlySendData = null;
         tapGains.Clear();
         if (!ComUtil.CanSendToServer || mapObject.Data is not { } data) return;
         if (floating)
         {
-            tapFlySendData = new Network.TapFlyObjectEvent
+            reports.TapFlySendData = new Network.TapFlyObjectEvent
             {
                 OnlyId = (uint)data.OnlyID, ObjectId = (uint)data.Id, OperateTime = TimerMgr.TimestampSecond,
             };
         }
         else
         {
-            tapSendData = new Network.TapObjectEvent
+            reports.TapSendData = new Network.TapObjectEvent
             {
                 StockOutput = new Data.MapData(),
                 Coordinate = ComUtil.ConvertPointToCoordinateData(mapObject.StaticPos, data.Id),
@@ -438,41 +433,41 @@ public static partial class MapMgr
 
     public static void Server_TapWhetherToDelete(bool delete)
     {
-        if (tapSendData is not null) tapSendData.IsDestroy = delete;
+        if (reports.TapSendData is not null) reports.TapSendData.IsDestroy = delete;
     }
 
     /// <summary>A gain of the tap: <c>reward</c> carries the kind gained last (all of it), see <see cref="Server_RequestTapObject"/>.</summary>
     public static void Server_TapAddMaterial(Article article)
     {
-        if (tapSendData is null) return;
-        tapSendData.Reward = AddGain(tapGains, article).Clone();
+        if (reports.TapSendData is null) return;
+        reports.TapSendData.Reward = AddGain(tapGains, article).Clone();
     }
 
     public static void Server_TapAddObject(MapObject mapObject)
     {
         if (mapObject.Data is not { } data) return;
         var info = ComUtil.ConvertObjectInfoData(data, mapObject.StaticPos);
-        tapSendData?.GridOutput.Add(info);
-        tapFlySendData?.AddOutput.Add(info);
+        reports.TapSendData?.GridOutput.Add(info);
+        reports.TapFlySendData?.AddOutput.Add(info);
     }
 
     public static void Server_TapAddMonsterData(MapObject mapObject)
     {
-        if (tapSendData is not null && mapObject.Data is not null) tapSendData.AddMonster.Add(ComUtil.ConverMapObjectToSingleMonster(mapObject));
+        if (reports.TapSendData is not null && mapObject.Data is not null) reports.TapSendData.AddMonster.Add(ComUtil.ConverMapObjectToSingleMonster(mapObject));
     }
 
     /// <summary>An output that found no place, added to the stock map by id (id 0 skipped).</summary>
     public static void Server_TapAddExtrasData(Article article)
     {
-        if (tapSendData?.StockOutput is not { } stock || article.id == 0) return;
+        if (reports.TapSendData?.StockOutput is not { } stock || article.id == 0) return;
         stock.Data[(uint)article.id] = stock.Data.GetValueOrDefault((uint)article.id) + (uint)Math.Max(0, article.count);
     }
 
     public static void Server_TapAddChargeEndTime(long tapTime, long chargeEndTime)
     {
-        if (tapSendData is null) return;
-        tapSendData.TapTime = tapTime;
-        tapSendData.ChargeEndTime = chargeEndTime;
+        if (reports.TapSendData is null) return;
+        reports.TapSendData.TapTime = tapTime;
+        reports.TapSendData.ChargeEndTime = chargeEndTime;
     }
 
     /// <summary>
@@ -482,8 +477,8 @@ public static partial class MapMgr
     public static void Server_RequestTapObject()
     {
         if (!ComUtil.CanSendToServerForBaseCamp) return;
-        if (tapFlySendData is not null) GameNetMgr.CacheSend(MapMgr.Cmd_TapFlyObject, tapFlySendData, null, null, TapFlyCacheTag, true);
-        if (tapSendData is not { } report) return;
+        if (reports.TapFlySendData is not null) GameNetMgr.CacheSend(MapMgr.Cmd_TapFlyObject, reports.TapFlySendData, null, null, TapFlyCacheTag, true);
+        if (reports.TapSendData is not { } report) return;
         var others = tapGains.Where(g => report.Reward is not { } last || g.Variable != last.Variable).ToList();
         if (others.Count > 0)
         {

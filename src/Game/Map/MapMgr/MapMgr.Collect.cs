@@ -21,11 +21,11 @@ public static partial class MapMgr
     /// <summary>The countdown of an object whose width has no ring animation (or whose ring has no length).</summary>
     public const float FixedCollectSeconds = 1f;
 
-    /// <summary>The harvest row of the collect in progress.</summary>
-    public static HarvestEventTableData? currentCollectTbData;
+    // The rows of the collect, tap, release and death in progress, and the object last pressed.
+    private static MapOperationRows operation = new();
 
     /// <summary>The object last pressed in the merge scene.</summary>
-    public static MapObject? lastSelectedMapObject;
+    public static MapObject? lastSelectedMapObject => operation.LastSelectedMapObject;
 
     /// <summary>The objects whose progress bar the automatic choice shows.</summary>
     public static readonly List<MapObject> currentShowProgressMapObjs = new();
@@ -79,8 +79,6 @@ public static partial class MapMgr
         pressWait = null;
         pressSource = null;
         collectSubscribed = false;
-        currentCollectTbData = null;
-        lastSelectedMapObject = null;
         currentShowProgressMapObjs.Clear();
     }
 
@@ -178,7 +176,7 @@ public static partial class MapMgr
             return;
         }
 
-        currentCollectTbData = TableDataMgr.GetSingleHarvestEventTableData(mapObject.Data!.Id);
+        operation.CurrentCollectTbData = TableDataMgr.GetSingleHarvestEventTableData(mapObject.Data!.Id);
         CollectOutMode(mapObject);
     }
 
@@ -198,7 +196,7 @@ public static partial class MapMgr
             return;
         }
 
-        if (mapObject.Data is not { } data || currentCollectTbData is not { } row) return;
+        if (mapObject.Data is not { } data || operation.CurrentCollectTbData is not { } row) return;
         if (data.CollectSpecialCurrentMount == 0 && data.collectCurrentMount == 0)
         {
             LogConsole.Log("普通采集和特殊采集次数已耗尽。");
@@ -398,7 +396,7 @@ public static partial class MapMgr
             if (o.IsPurified == o.Data?.CanCollect) o.HideMSCollectProgressBar();
         }
 
-        if (mapObject?.Data is not null && mapObject == lastSelectedMapObject) mapObject.RefreshMsCollectRuinItem(false);
+        if (mapObject?.Data is not null && mapObject == operation.LastSelectedMapObject) mapObject.RefreshMsCollectRuinItem(false);
         var candidates = msCollectEntityList
             .Where(o => o.IsPurified && o.Data is { CanCollect: true, IsMiracle: false } d && d.collectCurrentMount < d.CollectMaxMount)
             .OrderBy(o => o.Data!.collectCurrentMount)
@@ -418,10 +416,10 @@ public static partial class MapMgr
     public static void Event_PressObjectHandler(Vector2 position, MapObject? mapObject)
     {
         if (GameMgr.CurrentState != GameState.MergeScene) return;
-        if (lastSelectedMapObject is { } last && last != mapObject && !currentShowProgressMapObjs.Contains(last)) last.HideMSCollectProgressBar();
+        if (operation.LastSelectedMapObject is { } last && last != mapObject && !currentShowProgressMapObjs.Contains(last)) last.HideMSCollectProgressBar();
         if (mapObject is null) return;
         mapObject.RefreshMsCollectRuinItem(false);
-        lastSelectedMapObject = mapObject;
+        operation.LastSelectedMapObject = mapObject;
     }
 
     public static void Event_ClickObjectHandler(Vector2 position, MapObject mapObject)

@@ -320,7 +320,7 @@ public static partial class MapMgr
     }
 
     public static bool FindMapObjectIsInTipList(MapObject mapObject) =>
-        mapObject.Data is { } data && hints.TipList.Any(t => t.Data?.OnlyID == data.OnlyID);
+        mapObject.Data is { } data && hints.HasTip(data.OnlyID);
 
     public static void OpenObjectMergeTipCheck() => StartCheckMergeOperationOnMap();
 

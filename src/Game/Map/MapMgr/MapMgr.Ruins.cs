@@ -63,7 +63,7 @@ public static partial class MapMgr
             KQFramework.Debug.LogError("废墟没有点击事件表数据：" + data.Id);
             return;
         }
-        currentTapData = row;
+        operation.CurrentTapData = row;
         reports.RepairRuinsEvent = new Network.RuinsEvent
         {
             OnlyId = (uint)data.OnlyID,

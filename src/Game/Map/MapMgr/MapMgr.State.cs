@@ -387,6 +387,7 @@ public static partial class MapMgr
         battleIgnoreGridList.Clear();
         towerLandObjectIgnoreList.Clear();
         reports = new MapReports();
+        operation = new MapOperationRows();
         ResetMines();
         ResetRuins();
         ResetDefendForestTip();

@@ -99,13 +99,10 @@ public static partial class MapMgr
         result.AddNumericalInGame(false, (gain, ceiling) => ComUtil.ModifySupplies(gain, ceiling));
     }
 
-    /// <summary>The harvest row of the last exhausted collect object.</summary>
-    public static HarvestEventTableData? currentCollectData;
-
     private static void PlaceCollectDestroyOutput(MapObjectGameData data, Point anchor)
     {
-        currentCollectData = TableDataMgr.GetSingleHarvestEventTableData(data.Id);
-        if (currentCollectData?.destroyOutput is not { Length: > 0 } destroyOutput) return;
+        operation.CurrentCollectData = TableDataMgr.GetSingleHarvestEventTableData(data.Id);
+        if (operation.CurrentCollectData?.destroyOutput is not { Length: > 0 } destroyOutput) return;
         int id = TableDataMgr.CalculateOutput(destroyOutput);
         if (id == 0 || AddEntity(anchor, id) is not { Data: { } placed } view) return;
         if (reports.StoreDataEvent is not null) reports.StoreDataEvent.DestroyOutput = ComUtil.ConvertObjectInfoData(placed, view.StaticPos);

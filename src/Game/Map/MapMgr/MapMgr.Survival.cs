@@ -8,9 +8,6 @@ public static partial class MapMgr
 {
     public const int Cmd_DieOutObject = (int)Cmd.GameSerCmd.DieOutObject;
 
-    /// <summary>The natural-death row of the death in progress.</summary>
-    public static NaturalDeathTableData? naturalDeathTableData;
-
     /// <summary>Objects whose life ended while the novice guide needed them as they are: they die once it lets go.</summary>
     public static readonly List<MapObject> guideHeldLifeEnds = new();
 
@@ -101,16 +98,16 @@ public static partial class MapMgr
     {
         using IDisposable taskReports = OpLinks.HoldTaskReports();
         _ = unused;
-        naturalDeathTableData = TableDataMgr.GetSingleNaturalDeathTableData(id);
+        operation.NaturalDeathTableData = TableDataMgr.GetSingleNaturalDeathTableData(id);
         var placed = new List<MapObject>();
         var leftovers = new List<Article>();
         var where = GetWorld(anchor);
-        if (naturalDeathTableData?.outputCount is { } count)
+        if (operation.NaturalDeathTableData?.outputCount is { } count)
         {
             int n = TableDataMgr.GetRandomValue(count);
             for (int i = 0; i < n; i++)
             {
-                int pick = TableDataMgr.CalculateOutput(naturalDeathTableData.output);
+                int pick = TableDataMgr.CalculateOutput(operation.NaturalDeathTableData.output);
                 if (!TableDataMgr.TryGetSingleMapObjectTableData(pick, out _)) continue;
                 var result = OutputOneGameObject(new Article(pick, 1), where, true);
                 foreach (var built in result.buildMapObject)
@@ -191,7 +188,6 @@ public static partial class MapMgr
     [StaticReset]
     private static void ResetSurvival()
     {
-        naturalDeathTableData = null;
         guideHeldLifeEnds.Clear();
     }
 }

@@ -18,11 +18,8 @@ public static partial class MapMgr
     public const int NestTapAnalytics = 10905;
     public const int RatioBase = 10000;
 
-    /// <summary>The tap row of the tap in progress.</summary>
-    public static TapEventTableData? currentTapData;
-
     /// <summary>The tapped object was removed by the tap in progress.</summary>
-    public static bool isDestroyed;
+    public static bool isDestroyed => operation.IsDestroyed;
 
 
     /// <summary>The gains of the tap being reported, one per kind in the order first gained.</summary>
@@ -48,11 +45,8 @@ public static partial class MapMgr
     {
         if (clickOutputSubscribed) MapObjectGameData.ClickOutputRechargeOverEvent -= Event_ClickOutputRechargeTimerOver;
         clickOutputSubscribed = false;
-        currentTapData = null;
-        isDestroyed = false;
         tapGains.Clear();
         storeGains.Clear();
-        currentCollectData = null;
         clickCopyList.Clear();
         Event_ValidClick = null;
     }
@@ -64,8 +58,8 @@ public static partial class MapMgr
         int type = data.BasicTableData?.objectType ?? 0;
         if (type == MapObjectGameData.ObjectType_BiologicalNest && OpLinks.ShowNoviceGuideThirdTip(type)) return;
         LogConsole.Log(string.Format(CultureInfo.InvariantCulture, "点击{0}", mapObject.MapObjectName));
-        isDestroyed = false;
-        currentTapData = TableDataMgr.GetSingleTapEventTableData(data.Id);
+        operation.IsDestroyed = false;
+        operation.CurrentTapData = TableDataMgr.GetSingleTapEventTableData(data.Id);
         if (data.ObjectStatus == MapObjectGameData.MapObjectStatus.Lock && GameMgr.CurrentState == GameState.MergeScene) return;
         ClickOutMode(mapObject);
         if (mapObject.Data is not null) mapObject.ShowApBubbles();
@@ -74,7 +68,7 @@ public static partial class MapMgr
     /// <summary>The body of a tap: roll, gold ceiling, placement, charge, recharge, animations, report.</summary>
     public static void ClickOutMode(MapObject mapObject)
     {
-        if (mapObject.Data is not { } data || currentTapData is not { } row) return;
+        if (mapObject.Data is not { } data || operation.CurrentTapData is not { } row) return;
         var design = data.BasicTableData;
         bool floating = design?.detachGrid == true;
         bool ballLike = design?.group == (int)MapobjectGroupEnum.Other || data.IsSpecialBall || data.IsTrophyBall;
@@ -103,7 +97,7 @@ public static partial class MapMgr
         if (CheckObjectCanDestroyed(mapObject) && design is not null &&
             CheckCanAllOutPutInGame(list, mapObject.StaticPos, design, OwnPoints(mapObject)))
         {
-            isDestroyed = true;
+            operation.IsDestroyed = true;
             PlayClickMapObjectAnimation(mapObject);
             RemoveOneMapObject(mapObject);
             result = OutputGameObjectList(list, start, true);
@@ -114,7 +108,7 @@ public static partial class MapMgr
             result = OutputGameObjectList(list, start, true);
             if (result.outputResultType == OutputResultEnum.None)
             {
-                isDestroyed = false;
+                operation.IsDestroyed = false;
                 return;
             }
 
@@ -123,7 +117,7 @@ public static partial class MapMgr
             else data.AddToStock(result.notPutInList.Select(a => new Article(a.id, a.count)));
             if ((result.outputResultType == OutputResultEnum.All && data.ClickOutputCurrentMount < 1 && data.ClickOutputCanDestroy) || floating)
             {
-                isDestroyed = true;
+                operation.IsDestroyed = true;
                 Server_TapWhetherToDelete(true);
                 PlayClickMapObjectAnimation(mapObject);
                 RemoveOneMapObject(mapObject);
@@ -131,7 +125,7 @@ public static partial class MapMgr
             }
             else
             {
-                isDestroyed = false;
+                operation.IsDestroyed = false;
                 mapObject.RefreshStoreIcon();
             }
         }
@@ -166,7 +160,7 @@ public static partial class MapMgr
         result.AddNumericalInGame(false, (gain, ceiling) => ComUtil.ModifySupplies(gain, ceiling));
         foreach (var gain in result.increaseNumericalList) AnimMgr.PlayMapToUISuppliesFlyAnim(gain, start, true);
 
-        if (!isDestroyed)
+        if (!operation.IsDestroyed)
         {
             ClickOutPutResultShow(mapObject);
             PoolMgr_ObjectTip.HideTipOnClickObject(mapObject);
@@ -257,7 +251,7 @@ public static partial class MapMgr
 
     /// <summary>The object outputs of the current tap row.</summary>
     public static List<Article> ObjectOutput() =>
-        currentTapData is null ? new List<Article>() : TableDataMgr.GetTapEventTableData_ClickOutput(currentTapData.id);
+        operation.CurrentTapData is null ? new List<Article>() : TableDataMgr.GetTapEventTableData_ClickOutput(operation.CurrentTapData.id);
 
     /// <summary>
     /// The numerical output: a gold-coin prop gives its share of the gold ceiling (reckoned in 64 bits, at most the
@@ -265,7 +259,7 @@ public static partial class MapMgr
     /// </summary>
     public static List<Article> NumericalValueOutput(bool isGoldCoinProps)
     {
-        if (currentTapData is not { } row) return new List<Article>();
+        if (operation.CurrentTapData is not { } row) return new List<Article>();
         int count = isGoldCoinProps ? GoldCoinPropsValue(row) : NumericalCount(row.outputCount);
         return new List<Article> { new(row.itemType, count) };
     }

@@ -44,6 +44,16 @@ public sealed class MergeHintList
 
     public void ClearTips() => tipList.Clear();
 
+    /// <summary>Whether an object of the only id is in the hint group.</summary>
+    public bool HasTip(int onlyId)
+    {
+        foreach (var t in tipList)
+        {
+            if (t.Data?.OnlyID == onlyId) return true;
+        }
+        return false;
+    }
+
     /// <summary>Empties <see cref="MergeDic"/>, keeping its lists for the next check.</summary>
     public void ClearMergeDic()
     {

@@ -36,6 +36,7 @@ public static class Program
             return DesktopProgram.Run(new DesktopHostOptions { Title = "Camp", StartupProfile = StartupProfileFile }, _ =>
             {
                 ProgramMode.SetVersion();
+                FrameworkLinks.Install();
                 KQGameCallNative.Host = new DesktopNativeHost();
                 local = ServerSetting.Apply(server, pastGuide);
                 GameEntry.Start(() => MapCameraSetup.Create());

@@ -1,6 +1,6 @@
 /// <summary>
 /// Where the host's messages lead in the rest of the game (outside-account login, the store's purchase model,
-/// tips, the waiting overlay). <see cref="HostMessageLinks"/> carries them out; tests record them.
+/// tips, the waiting overlay). The game installs its implementation at start-up; tests record them.
 /// </summary>
 public interface IHostMessageLinks
 {

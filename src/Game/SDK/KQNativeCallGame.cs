@@ -16,8 +16,8 @@ public sealed class KQNativeCallGame : Behaviour
     private static readonly ConcurrentQueue<(string operation, string? message)> pending = new();
     private static IDisposable? deliveryStep;
 
-    /// <summary>Where the messages lead; tests record them.</summary>
-    public static IHostMessageLinks Links { get; set; } = new HostMessageLinks();
+    /// <summary>Where the messages lead: none until the game installs its own at start-up (and after a reset); tests record them.</summary>
+    public static IHostMessageLinks? Links { get; set; }
 
     /// <summary>Queues a message of the host for delivery on the main thread; any thread.</summary>
     public static void SendMessage(string operation, string? message = null) => pending.Enqueue((operation, message));
@@ -48,7 +48,7 @@ public sealed class KQNativeCallGame : Behaviour
         pending.Clear();
         deliveryStep?.Dispose();
         deliveryStep = null;
-        Links = new HostMessageLinks();
+        Links = null;
     }
 
     protected override void Awake()
@@ -90,25 +90,25 @@ public sealed class KQNativeCallGame : Behaviour
     public static void LoginSilentlyCallback_Successful(string message)
     {
         KQFramework.Debug.Log("第三方静默登录成功：" + message);
-        Links.LoginSuccessful(message);
+        Links?.LoginSuccessful(message);
     }
 
     public static void LoginSilentlyCallback_Failed(string message)
     {
         KQFramework.Debug.Log("第三方静默登录失败：" + message);
-        Links.LoginFailed(message);
+        Links?.LoginFailed(message);
     }
 
     public static void LoginIntentCallback_Successful(string message)
     {
         KQFramework.Debug.Log("第三方显式登录成功：" + message);
-        Links.LoginSuccessful(message);
+        Links?.LoginSuccessful(message);
     }
 
     public static void LoginIntentCallback_Failed(string message)
     {
         KQFramework.Debug.Log("第三方显式登录失败：" + message);
-        Links.LoginFailed(message);
+        Links?.LoginFailed(message);
     }
 
     public static void QuitApplication() => Application.Quit();
@@ -125,7 +125,7 @@ public sealed class KQNativeCallGame : Behaviour
         {
             if (ReadFields(piece, "orderId") is [{ } text] && ParseOrderId(text) is { } orderId)
             {
-                Links.RestoreOrder(orderId);
+                Links?.RestoreOrder(orderId);
             }
             else
             {
@@ -147,38 +147,38 @@ public sealed class KQNativeCallGame : Behaviour
             return;
         }
         KQFramework.Debug.LogI("支付成功: userId=" + userId + " orderId=" + orderId, PurchaseTag);
-        if (Links.AccountUserId is { } account && account != userId)
+        if (Links?.AccountUserId is { } account && account != userId)
         {
             KQFramework.Debug.LogE("支付结果的用户 " + userId + " 不是当前登录用户，未提交验证", PurchaseTag);
             return;
         }
-        Links.VerifyOrder(userId, orderId, receipt);
+        Links?.VerifyOrder(userId, orderId, receipt);
     }
 
     public static void PurchaseFailed(string message)
     {
         KQFramework.Debug.LogI("支付失败:" + message, PurchaseTag);
-        Links.PurchaseFailed(message);
+        Links?.PurchaseFailed(message);
     }
 
     /// <summary>A payment that produced no result: a tip when the waiting overlay is up, then the overlay goes.</summary>
     public static void EndPurchase(string reason)
     {
-        bool open = Links.WaitingOverlayOpen;
+        bool open = Links?.WaitingOverlayOpen == true;
         if (open)
         {
-            Links.ShowTip(220000038);
+            Links?.ShowTip(220000038);
         }
         KQFramework.Debug.Log("EndPurchase:" + reason);
         if (open)
         {
-            Links.HideWaitingOverlay();
+            Links?.HideWaitingOverlay();
         }
     }
 
     public static void LogMessage(string message) => KQFramework.Debug.Log("原生端发送日志：" + message);
 
-    public static void TipMessage(string message) => Links.ShowTip("原生端发送提示：" + message);
+    public static void TipMessage(string message) => Links?.ShowTip("原生端发送提示：" + message);
 
     /// <summary>The named fields of one JSON object as text (a number and a string of the same digits read alike);
     /// null when the text is not an object, a field is missing or is neither a string nor a number.</summary>

@@ -96,12 +96,12 @@ public static class ThirdPartyAvatarMgr
         {
             return true;
         }
-        if (Uri.TryCreate(LaunchMgr.WebServerAddress, UriKind.Absolute, out Uri? web) && string.Equals(web.Host, uri.Host, StringComparison.OrdinalIgnoreCase))
+        if (Uri.TryCreate(ThirdPartyLinks.WebServerAddress?.Invoke(), UriKind.Absolute, out Uri? web) && string.Equals(web.Host, uri.Host, StringComparison.OrdinalIgnoreCase))
         {
             return true;
         }
         // The player's own picture comes from the outside account's provider: only over https.
-        return uri.Scheme == Uri.UriSchemeHttps && string.Equals(url, PlayerModel.AccountData.avatarUrl, StringComparison.Ordinal);
+        return uri.Scheme == Uri.UriSchemeHttps && string.Equals(url, ThirdPartyLinks.Account?.Invoke().avatarUrl, StringComparison.Ordinal);
     }
 
     /// <summary>Deletes the file-cache folder; the memory cache stays.</summary>

@@ -13,14 +13,15 @@ public sealed class NotificationMgr : Behaviour
     /// <summary>Makes the device side at the first frame; the desktop stand-in unless the program or a test says otherwise.</summary>
     public static Func<INotification> CreateNotification { get; set; } = static () => new DesktopNotification();
 
-    public static INotificationData Data { get; set; } = new DefaultNotificationData();
+    /// <summary>What the notifications read; the game installs the battle chests' at start-up (and after a reset).</summary>
+    public static INotificationData Data { get; set; } = new NotificationData();
 
     [StaticReset]
     public static void Reset()
     {
         notification = null;
         CreateNotification = static () => new DesktopNotification();
-        Data = new DefaultNotificationData();
+        Data = new NotificationData();
     }
 
     protected override void Start()
@@ -90,14 +91,5 @@ public sealed class NotificationMgr : Behaviour
         float delay = end - now;
         notification!.SendNotification(Data.Text(209100005), Data.Text(209100006), delay);
         KQFramework.Debug.Log(string.Format("添加宝箱通知，时间为:{0}", Clock.UtcNow.ToLocalTime().AddSeconds(delay)));
-    }
-
-    private sealed class DefaultNotificationData : INotificationData
-    {
-        public (int current, int ceiling, float refillRemain, int recoverMilliseconds)? ActionPoints => null;
-
-        public IEnumerable<long> ActiveChestEndTimes => BattleChestModel.ActiveChestEndTimes;
-
-        public string Text(int textId) => textId.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 }

@@ -1,7 +1,7 @@
 using Engine;
 
 /// <summary>
-/// The receiver's links: outside-account answers go to <see cref="ThirdPartyMgr"/>, payments to
+/// The host message receiver's links in the game: outside-account answers go to <see cref="ThirdPartyMgr"/>, payments to
 /// <see cref="PurchaseModel"/>, and the waiting overlay is <see cref="LinkServerUICtrl"/>.
 /// </summary>
 public sealed class HostMessageLinks : IHostMessageLinks

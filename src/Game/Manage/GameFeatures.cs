@@ -1,3 +1,5 @@
+using Engine;
+
 /// <summary>
 /// What the core takes from the features built over it: the build's own implementations of the core's seams whose
 /// answers are the features' screens and models, and the feature pieces the core's start-up makes. The features set
@@ -19,6 +21,14 @@ public static class GameFeatures
     /// <summary>Opens the launch screen, made on its first opening (null when it cannot be shown).</summary>
     [StaticKeep(SetAtLoad)]
     public static Func<ILaunchScreen?> OpenLaunchScreen = static () => null;
+
+    /// <summary>The merge scene's links over the map's own (after the map's input objects are made).</summary>
+    [StaticKeep(SetAtLoad)]
+    public static Action InstallMapLinks = static () => { };
+
+    /// <summary>Builds the developer panel's root (builds other than release).</summary>
+    [StaticKeep(SetAtLoad)]
+    public static Func<GameObject> BuildDebugPanel = static () => new GameObject(SceneMgr.DebugPanelName);
 
     private static T Missing<T>() => throw new InvalidOperationException("the features did not install " + typeof(T).Name);
 }

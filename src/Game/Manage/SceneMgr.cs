@@ -12,6 +12,9 @@ public sealed class SceneMgr : Behaviour
 {
     public const string AttributionRootName = "AttributionSdk";
 
+    /// <summary>The developer panel's root object.</summary>
+    public const string DebugPanelName = "DebugUI";
+
     /// <summary>Builders of the persistent roots' templates by object name.</summary>
     [StaticKeep("a table fixed by the code")]
     private static readonly Dictionary<string, Func<string, GameObject>> RootTemplates = new()
@@ -39,7 +42,7 @@ public sealed class SceneMgr : Behaviour
         },
         // The in-game log console and the attribution SDK have no objects of their own on this build.
         ["LogViewer"] = static name => new GameObject(name),
-        [DebugUI.RootName] = static _ => DebugUITemplates.Build(),
+        [DebugPanelName] = static _ => GameFeatures.BuildDebugPanel(),
         [AttributionRootName] = static name => new GameObject(name),
     };
 
@@ -57,7 +60,7 @@ public sealed class SceneMgr : Behaviour
         // The developer panel: never made in a release build, so none of its operations can be reached there.
         if (GameConfig.DebugUIEnable)
         {
-            CreateRoot(DebugUI.RootName);
+            CreateRoot(DebugPanelName);
         }
         Instantiate(AttributionRootName);
         // The five scene loaders stand in the main scene itself; the game root finds them by name at start-up.
@@ -67,7 +70,7 @@ public sealed class SceneMgr : Behaviour
         }
         // The map's camera tool, touch router and object gestures, kept across scene loads.
         MapGestureSetup.CreateAll();
-        MergeSceneSetup.Install();
+        GameFeatures.InstallMapLinks();
         // The parents of the widget pools, and the level-up tip listening to the player's level.
         PoolMgr.Create();
         AnimMgr.Initialize();
@@ -81,7 +84,7 @@ public sealed class SceneMgr : Behaviour
             return;
         }
         GameMgr.StartTheMainScene();
-        if (GameObject.Find(DebugUI.RootName)?.GetComponent<Canvas>() is { } panel)
+        if (GameObject.Find(DebugPanelName)?.GetComponent<Canvas>() is { } panel)
         {
             panel.worldCamera = UIMgr.UICamera;
         }

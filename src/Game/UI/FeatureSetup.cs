@@ -14,5 +14,8 @@ public static class FeatureSetup
         GameFeatures.RootLinks = static () => new GameRootLinks();
         GameFeatures.LaunchLinks = static () => new LaunchLinks();
         GameFeatures.OpenLaunchScreen = LaunchUICtrl.Open;
+        GameFeatures.InstallMapLinks = MergeSceneSetup.Install;
+        GameFeatures.BuildDebugPanel = DebugUITemplates.Build;
+        FeatureWarmUp.Install();
     }
 }

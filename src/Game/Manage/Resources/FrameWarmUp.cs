@@ -18,23 +18,13 @@ public static class FrameWarmUp
     /// <summary>One piece of work, named for the log of what is still waiting.</summary>
     public readonly record struct Entry(string Name, Action Run);
 
-    /// <summary>What the frame that starts the game makes first: the loading screen over the camp's building.</summary>
-    public static IReadOnlyList<Entry> GameStart { get; } =
-    [
-        Screen<GameSceneLoadingUI>(GameSceneLoadingUITemplates.Register),
-    ];
+    /// <summary>What the frame that starts the game makes first: the loading screen over the camp's building (the features' own).</summary>
+    [field: StaticKeep("set once by the features when the program's code loads")]
+    public static IReadOnlyList<Entry> GameStart { get; set; } = [];
 
-    /// <summary>The largest templates the merge camp's first binding builds, largest first.</summary>
-    public static IReadOnlyList<Entry> CampBinding { get; } =
-    [
-        Template(BattleChestBuildingTemplates.Register, BattleChestBuildingTemplates.TemplateName),
-        Template(MergeSceneUnlockTemplates.Register, AdvancedlandTipComponent.TemplateName),
-        Template(BaseCampHudTemplates.Register, UIMgr.GetUIName<BaseCampUICtrl>()),
-        Template(WaterBW.RegisterTemplate, WaterBW.TemplateName),
-        Template(MergeSceneUnlockTemplates.Register, ForestTipComponent.TemplateName),
-        Template(GameBarTemplates.Register, GameBarComponent.ResourceName),
-        Template(PoolMgr_FishInWater.RegisterTemplate, PoolMgr_FishInWater.TemplateName),
-    ];
+    /// <summary>The largest templates the merge camp's first binding builds, largest first (the features' own).</summary>
+    [field: StaticKeep("set once by the features when the program's code loads")]
+    public static IReadOnlyList<Entry> CampBinding { get; set; } = [];
 
     /// <summary>
     /// What the camp's HUD first needs at its show beside its template: the routine runner (found by a search of the
@@ -47,16 +37,9 @@ public static class FrameWarmUp
         new("scroll view code", static () => APScrollView.WarmUp()),
     ];
 
-    /// <summary>
-    /// The largest templates of screens first opened from the camp, largest first: the battle screen the fighting
-    /// scene's entry shows, the chat and the shop.
-    /// </summary>
-    public static IReadOnlyList<Entry> CampScreens { get; } =
-    [
-        Template(BattleUITemplates.Register, UIMgr.GetUIName<BattleUICtrl>()),
-        Template(ChatUITemplates.Register, UIMgr.GetUIName<ChatUICtrl>()),
-        Template(ShopUITemplates.Register, UIMgr.GetUIName<ShopUICtrl>()),
-    ];
+    /// <summary>The largest templates of screens first opened from the camp, largest first (the features' own).</summary>
+    [field: StaticKeep("set once by the features when the program's code loads")]
+    public static IReadOnlyList<Entry> CampScreens { get; set; } = [];
 
     /// <summary>The view templates of the land the first cells of the camp's two maps are built on.</summary>
     public static IReadOnlyList<Entry> CampBuilding { get; } =

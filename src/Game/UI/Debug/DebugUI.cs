@@ -11,7 +11,7 @@ using Engine.UI;
 /// </summary>
 public sealed class DebugUI : BindableBehaviour
 {
-    public const string RootName = "DebugUI";
+    public const string RootName = SceneMgr.DebugPanelName;
 
     /// <summary>The key that shows and hides the panel.</summary>
     public const KeyCode ToggleKey = KeyCode.F12;

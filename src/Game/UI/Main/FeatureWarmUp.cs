@@ -1,0 +1,36 @@
+using Engine;
+using KQFramework;
+
+/// <summary>The features' pieces of the frame warm-up (<see cref="FrameWarmUp"/>): their screens and templates the camp's start first takes.</summary>
+public static class FeatureWarmUp
+{
+    public static void Install()
+    {
+        // What the frame that starts the game makes first: the loading screen over the camp's building.
+        FrameWarmUp.GameStart =
+        [
+            FrameWarmUp.Screen<GameSceneLoadingUI>(GameSceneLoadingUITemplates.Register),
+        ];
+
+        // The largest templates the merge camp's first binding builds, largest first.
+        FrameWarmUp.CampBinding =
+        [
+            FrameWarmUp.Template(BattleChestBuildingTemplates.Register, BattleChestBuildingTemplates.TemplateName),
+            FrameWarmUp.Template(MergeSceneUnlockTemplates.Register, AdvancedlandTipComponent.TemplateName),
+            FrameWarmUp.Template(BaseCampHudTemplates.Register, UIMgr.GetUIName<BaseCampUICtrl>()),
+            FrameWarmUp.Template(WaterBW.RegisterTemplate, WaterBW.TemplateName),
+            FrameWarmUp.Template(MergeSceneUnlockTemplates.Register, ForestTipComponent.TemplateName),
+            FrameWarmUp.Template(GameBarTemplates.Register, GameBarComponent.ResourceName),
+            FrameWarmUp.Template(PoolMgr_FishInWater.RegisterTemplate, PoolMgr_FishInWater.TemplateName),
+        ];
+
+        // The largest templates of screens first opened from the camp, largest first: the battle screen the fighting
+        // scene's entry shows, the chat and the shop.
+        FrameWarmUp.CampScreens =
+        [
+            FrameWarmUp.Template(BattleUITemplates.Register, UIMgr.GetUIName<BattleUICtrl>()),
+            FrameWarmUp.Template(ChatUITemplates.Register, UIMgr.GetUIName<ChatUICtrl>()),
+            FrameWarmUp.Template(ShopUITemplates.Register, UIMgr.GetUIName<ShopUICtrl>()),
+        ];
+    }
+}

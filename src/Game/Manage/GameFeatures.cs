@@ -30,5 +30,25 @@ public static class GameFeatures
     [StaticKeep(SetAtLoad)]
     public static Func<GameObject> BuildDebugPanel = static () => new GameObject(SceneMgr.DebugPanelName);
 
+    /// <summary>Counts a game event on the tasks.</summary>
+    [StaticKeep(SetAtLoad)]
+    public static Action<Config.TaskType, int> UpdateTask = static (_, _) => { };
+
+    /// <summary>Opens the window that tells the gold store is full.</summary>
+    [StaticKeep(SetAtLoad)]
+    public static Action OpenGoldCeilingWindow = static () => { };
+
+    /// <summary>Opens the explanation of creature power.</summary>
+    [StaticKeep(SetAtLoad)]
+    public static Action OpenMonsterPowerScreen = static () => { };
+
+    /// <summary>The chest building's chest view, made and drawn when the building is enabled.</summary>
+    [StaticKeep(SetAtLoad)]
+    public static Action<MapObject> InitBattleChestView = static _ => { };
+
+    /// <summary>A tap on a building of the defensive scene: its screen's building menu.</summary>
+    [StaticKeep(SetAtLoad)]
+    public static Action<MapObject> TapDefensiveBuilding = static _ => { };
+
     private static T Missing<T>() => throw new InvalidOperationException("the features did not install " + typeof(T).Name);
 }

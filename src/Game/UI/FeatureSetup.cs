@@ -17,5 +17,10 @@ public static class FeatureSetup
         GameFeatures.InstallMapLinks = MergeSceneSetup.Install;
         GameFeatures.BuildDebugPanel = DebugUITemplates.Build;
         FeatureWarmUp.Install();
+        GameFeatures.TapDefensiveBuilding = DefensiveBuildingTap.Tap;
+        GameFeatures.InitBattleChestView = BattleChestBuildingView.Init;
+        GameFeatures.UpdateTask = TaskMgr.UpdateTask;
+        GameFeatures.OpenGoldCeilingWindow = static () => GoldCoinsToCeilingUICtrl.Show();
+        GameFeatures.OpenMonsterPowerScreen = static () => MapObjectDialogs.Open(MapObjectDialogs.MonsterPowerDiaplayUI, null);
     }
 }

@@ -56,21 +56,11 @@ public static partial class MapMgr
     public const int Analytics_DefensiveBuildingTap = 12104;
 
     /// <summary>
-    /// The defensive scene's building menu with the actions the building offers: upgrade when it can rise, repair for
-    /// a ruin, else details (the sentry tower its lineup), the guild entrance's set by the player's office, a shop's
-    /// guild entry. A resource mine is collected too. Nothing while the chat is open or the defensive screen is not.
+    /// A tap on a defensive building, answered by the defensive screen (<see cref="GameFeatures.TapDefensiveBuilding"/>):
+    /// its building menu with the actions the building offers (<see cref="DefenceMenuOf"/>); a resource mine is
+    /// collected too. Nothing while the chat is open or the defensive screen is not.
     /// </summary>
-    public static void ClickDefenceSceneObject(MapObject mapObject)
-    {
-        if (UIMgr.IsOpen<ChatUICtrl>() || !UIMgr.IsOpen<DefensiveSceneUICtrl>() || DefensiveSceneUICtrl.Instance is not { semicircleComponentUI: { } menu }) return;
-        menu.Hide();
-        if (mapObject.Data is not { } data) return;
-        if (data.IsRuins && DefensiveSceneLinks.Current.IsGameStartGuideRunning) DefensiveSceneLinks.Current.CheckGameStartGuideFinish(mapObject);
-        if (TableDataMgr.TryGetSingleDefendItemUpgradeTableData(data.Id, out _)) GameAnalysisMgr.GameAnalysisMethod(Analytics_DefensiveBuildingTap, data.Id);
-        menu.Init(mapObject, (int)DefenceMenuOf(data, GuildModel.HaveGuild, GuildModel.office));
-        if (data.IsResourceMine) GainFixedOutPut(mapObject);
-        if (data.IsRuins) Defensive.ForwardRepairGoldMineGuideAtRuinTap();
-    }
+    public static void ClickDefenceSceneObject(MapObject mapObject) => GameFeatures.TapDefensiveBuilding(mapObject);
 
     /// <summary>The actions a defensive building offers the player of that guild office.</summary>
     public static SemicircleComponentType DefenceMenuOf(MapObjectGameData data, bool inGuild, Config.PositionId office)

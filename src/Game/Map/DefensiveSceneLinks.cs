@@ -32,7 +32,7 @@ public class DefensiveSceneLinks
     }
 
     /// <summary>Counts a game event on the tasks.</summary>
-    public virtual void UpdateTask(Config.TaskType type, int count) => TaskMgr.UpdateTask(type, count);
+    public virtual void UpdateTask(Config.TaskType type, int count) => GameFeatures.UpdateTask(type, count);
 
     /// <summary>The game-start section of the novice guide runs.</summary>
     public virtual bool IsGameStartGuideRunning => NoviceGuideMgr.GetSectionData(NoviceGuideSection.GameStart)?.state == NoviceGuideState.Unlocked;
@@ -62,7 +62,7 @@ public class DefensiveSceneLinks
     }
 
     /// <summary>Opens the window that tells the gold store is full.</summary>
-    public virtual void OpenGoldCeilingWindow() => GoldCoinsToCeilingUICtrl.Show();
+    public virtual void OpenGoldCeilingWindow() => GameFeatures.OpenGoldCeilingWindow();
 
     /// <summary>Moves the gold-mine repair section on when it stands at its area-opening step.</summary>
     public virtual void ForwardRepairGoldMineGuideAtUnlock()
@@ -71,5 +71,5 @@ public class DefensiveSceneLinks
     }
 
     /// <summary>Opens the explanation of creature power.</summary>
-    public virtual void OpenMonsterPowerScreen() => MapObjectDialogs.Open(MapObjectDialogs.MonsterPowerDiaplayUI, null);
+    public virtual void OpenMonsterPowerScreen() => GameFeatures.OpenMonsterPowerScreen();
 }

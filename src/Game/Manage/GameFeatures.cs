@@ -50,5 +50,13 @@ public static class GameFeatures
     [StaticKeep(SetAtLoad)]
     public static Action<MapObject> TapDefensiveBuilding = static _ => { };
 
+    /// <summary>Holds the task reports until the returned hold is disposed (by default nothing is held).</summary>
+    [StaticKeep(SetAtLoad)]
+    public static Func<IDisposable> HoldTaskReports = static () => MapOperationLinks.NoHold.Instance;
+
+    /// <summary>The screens the map's scene loaders show by name.</summary>
+    [StaticKeep(SetAtLoad)]
+    public static IMapScreens MapScreens = new NoMapScreens();
+
     private static T Missing<T>() => throw new InvalidOperationException("the features did not install " + typeof(T).Name);
 }

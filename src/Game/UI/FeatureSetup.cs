@@ -17,6 +17,8 @@ public static class FeatureSetup
         GameFeatures.InstallMapLinks = MergeSceneSetup.Install;
         GameFeatures.BuildDebugPanel = DebugUITemplates.Build;
         FeatureWarmUp.Install();
+        GameFeatures.MapScreens = new MapScreens();
+        GameFeatures.HoldTaskReports = static () => TaskMgr.HoldReports();
         GameFeatures.TapDefensiveBuilding = DefensiveBuildingTap.Tap;
         GameFeatures.InitBattleChestView = BattleChestBuildingView.Init;
         GameFeatures.UpdateTask = TaskMgr.UpdateTask;

@@ -105,7 +105,8 @@ public class MapOperationLinks
     /// </summary>
     public virtual IDisposable HoldTaskReports() => NoHold.Instance;
 
-    private sealed class NoHold : IDisposable
+    /// <summary>A hold that holds nothing.</summary>
+    public sealed class NoHold : IDisposable
     {
         public static readonly NoHold Instance = new();
 

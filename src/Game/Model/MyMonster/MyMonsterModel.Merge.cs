@@ -38,7 +38,7 @@ public sealed partial class MyMonsterModel
     /// </summary>
     public static void MergeMonster(MyMonsterData kind)
     {
-        using TaskMgr.ReportHold taskReports = TaskMgr.HoldReports();
+        using IDisposable taskReports = GameFeatures.HoldTaskReports();
         if (!ComUtil.CanSendToServer)
         {
             Debug.LogWarning($"不在合成场景，不合成生物{kind.Id}");
@@ -116,7 +116,7 @@ public sealed partial class MyMonsterModel
     /// </summary>
     public static void DisposableMonster()
     {
-        using TaskMgr.ReportHold taskReports = TaskMgr.HoldReports();
+        using IDisposable taskReports = GameFeatures.HoldTaskReports();
         if (!ComUtil.CanSendToServer)
         {
             Debug.LogWarning("不在合成场景，不一键合成生物");

@@ -58,5 +58,17 @@ public static class GameFeatures
     [StaticKeep(SetAtLoad)]
     public static IMapScreens MapScreens = new NoMapScreens();
 
+    /// <summary>The window of an advanced land's unlock conditions.</summary>
+    [StaticKeep(SetAtLoad)]
+    public static Action<MapUnlockTableData> OpenSealUnlockCondition = static _ => { };
+
+    /// <summary>The dialog that buys an advanced land.</summary>
+    [StaticKeep(SetAtLoad)]
+    public static Action<MapUnlockTableData> OpenBuyHighArea = static _ => { };
+
+    /// <summary>The chest dialog with the chest and its cost (null: the free open).</summary>
+    [StaticKeep(SetAtLoad)]
+    public static Action<MapObject, Article?> OpenTreasureChest = static (_, _) => { };
+
     private static T Missing<T>() => throw new InvalidOperationException("the features did not install " + typeof(T).Name);
 }

@@ -119,7 +119,7 @@ public static class NoviceGuideTemplates
 
     private static UIText Tip(RectTransform holder)
     {
-        UIText text = CommonDialogTemplates.Label(holder, "tipText", new Vector2(360f, 60f), new Vector2(0f, 50f), 28f);
+        UIText text = DialogStyle.Label(holder, "tipText", new Vector2(360f, 60f), new Vector2(0f, 50f), 28f);
         text.color = Color.white;
         return text;
     }
@@ -133,13 +133,13 @@ public static class NoviceGuideTemplates
         var dialog = holder.gameObject.AddComponent<NoviceGuideUI_Dialog>();
 
         var bubble = UIFactory.Create<Image>("background", holder, new Vector2(720f, 160f), new Vector2(110f, 0f));
-        bubble.color = CommonDialogTemplates.Panel;
+        bubble.color = DialogStyle.Panel;
         bubble.raycastTarget = false;
         dialog.background = bubble;
-        UIText describe = CommonDialogTemplates.Label(bubble.rectTransform, "describe", new Vector2(620f, 130f), NoviceGuideUI_Dialog.TextShown, 30f);
+        UIText describe = DialogStyle.Label(bubble.rectTransform, "describe", new Vector2(620f, 130f), NoviceGuideUI_Dialog.TextShown, 30f);
         describe.alignment = TextAnchor.MiddleLeft;
         dialog.describe = describe;
-        dialog.tipText = CommonDialogTemplates.Label(bubble.rectTransform, "tipText", new Vector2(620f, 30f), new Vector2(0f, -60f), 20f);
+        dialog.tipText = DialogStyle.Label(bubble.rectTransform, "tipText", new Vector2(620f, 30f), new Vector2(0f, -60f), 20f);
 
         var speaker = UIFactory.CreateElement("npcHolder", holder, new Vector2(240f, 240f), new Vector2(-380f, 20f));
         var npc = UIFactory.Create<Image>("npc", speaker, new Vector2(240f, 240f));

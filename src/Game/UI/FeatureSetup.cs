@@ -17,6 +17,13 @@ public static class FeatureSetup
         GameFeatures.InstallMapLinks = MergeSceneSetup.Install;
         GameFeatures.BuildDebugPanel = DebugUITemplates.Build;
         FeatureWarmUp.Install();
+        GameFeatures.OpenSealUnlockCondition = static row =>
+        {
+            SealUnlockConditionUICtrl.tableData = row;
+            SealUnlockConditionUICtrl.Show();
+        };
+        GameFeatures.OpenBuyHighArea = static row => BuyHighAreaUICtrl.Show(row);
+        GameFeatures.OpenTreasureChest = static (chest, cost) => OpenTreasureChestUICtrl.Open(chest, cost);
         GameFeatures.MapScreens = new MapScreens();
         GameFeatures.HoldTaskReports = static () => TaskMgr.HoldReports();
         GameFeatures.TapDefensiveBuilding = DefensiveBuildingTap.Tap;

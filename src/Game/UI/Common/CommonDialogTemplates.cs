@@ -8,9 +8,9 @@ using Engine.UI;
 /// </summary>
 public static class CommonDialogTemplates
 {
-    public static readonly Color Panel = Color.FromBytes(247, 236, 212);
-    public static readonly Color Frame = Color.FromBytes(122, 86, 52);
-    public static readonly Color Ink = Color.FromBytes(92, 60, 34);
+    public static readonly Color Panel = DialogStyle.Panel;
+    public static readonly Color Frame = DialogStyle.Frame;
+    public static readonly Color Ink = DialogStyle.Ink;
     public static readonly Color Ok = Color.FromBytes(236, 180, 52);
     public static readonly Color Cancel = Color.FromBytes(104, 178, 82);
 
@@ -148,15 +148,7 @@ public static class CommonDialogTemplates
         return frame.rectTransform;
     }
 
-    public static UIText Label(RectTransform parent, string name, Vector2 size, Vector2 position, float fontSize)
-    {
-        var text = UIFactory.Create<UIText>(name, parent, size, position);
-        text.fontSize = fontSize;
-        text.color = Ink;
-        text.alignment = TextAnchor.MiddleCenter;
-        text.raycastTarget = false;
-        return text;
-    }
+    public static UIText Label(RectTransform parent, string name, Vector2 size, Vector2 position, float fontSize) => DialogStyle.Label(parent, name, size, position, fontSize);
 
     /// <summary>A button with a white label; its face is <paramref name="color"/>, over the sliced Share sprite <paramref name="sprite"/> when one is named.</summary>
     public static void TextButton<TButton>(RectTransform parent, string name, string textName, Vector2 position, Color color, string? imageName, string? sprite = null)

@@ -60,7 +60,7 @@ public class FreeResourceConfirmCtrl : MapBubble
     /// <summary>Opens the chest's dialog with its free open, then closes.</summary>
     public void OnOpenUIButtonClick()
     {
-        if (mapObject is { Data: not null } target) OpenTreasureChestUICtrl.Open(target, null);
+        if (mapObject is { Data: not null } target) GameFeatures.OpenTreasureChest(target, null);
         Close();
     }
 

@@ -90,9 +90,9 @@ public static class MapPopupTemplates
     private static void Plated(RectTransform root, Vector2 size)
     {
         var frame = UIFactory.Create<Image>("bg", root, size);
-        frame.color = CommonDialogTemplates.Frame;
+        frame.color = DialogStyle.Frame;
         var point = UIFactory.Create<Image>("point", root, new Vector2(22f, 22f), new Vector2(0f, -size.y / 2f));
-        point.color = CommonDialogTemplates.Frame;
+        point.color = DialogStyle.Frame;
         point.rectTransform.localRotation = Quaternion.Euler(0f, 0f, 45f);
         point.raycastTarget = false;
         var face = UIFactory.Create<Image>("face", root, size - new Vector2(8f, 8f));
@@ -102,7 +102,7 @@ public static class MapPopupTemplates
 
     private static UIText Text(RectTransform parent, string name, Vector2 size, Vector2 position, float fontSize)
     {
-        UIText text = CommonDialogTemplates.Label(parent, name, size, position, fontSize);
+        UIText text = DialogStyle.Label(parent, name, size, position, fontSize);
         text.horizontalOverflow = HorizontalWrapMode.Wrap;
         return text;
     }

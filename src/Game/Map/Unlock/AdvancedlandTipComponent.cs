@@ -56,8 +56,7 @@ public class AdvancedlandTipComponent : MapUnlockTip
     {
         if (row is null || MapOperationLinks.Current.ShowNoviceGuideThirdTip(0)) return;
         KQFramework.Debug.Log(ConditionLog);
-        SealUnlockConditionUICtrl.tableData = row;
-        SealUnlockConditionUICtrl.Show();
+        GameFeatures.OpenSealUnlockCondition(row);
         MapOperationLinks.Current.Analytics(10403, row.id);
         LandAnalytics(row.id, 18);
     }
@@ -66,7 +65,7 @@ public class AdvancedlandTipComponent : MapUnlockTip
     public void OnUnlockButtonClick()
     {
         if (row is null) return;
-        BuyHighAreaUICtrl.Show(row);
+        GameFeatures.OpenBuyHighArea(row);
         LandAnalytics(row.id, 18);
     }
 

@@ -39,7 +39,7 @@ public sealed partial class BattleSystem
         MapMgr.ShowBattleIgnoreGrid(0f);
         yield return "battle input";
         yield return FrameBudget.FrameEnd;
-        battleUI = UIMgr.ShowUI<BattleUICtrl>();
+        battleUI = GameFeatures.ShowBattleScreen();
         yield return "battle screen";
         yield return FrameBudget.FrameEnd;
         battleUI?.ShowReconnoiter();

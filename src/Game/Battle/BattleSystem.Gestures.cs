@@ -127,7 +127,7 @@ public sealed partial class BattleSystem
         {
             case GesturePhase.Started:
                 if (!TouchUI(new Vector2(fingerDownPosition.x, fingerDownPosition.y))) return;
-                if (ArmyCellAt(new Vector2(fingerDownPosition.x, fingerDownPosition.y)) is not { data: { used: false } unit }) return;
+                if (ArmyCellAt(new Vector2(fingerDownPosition.x, fingerDownPosition.y)) is not { used: false } unit) return;
                 draggingCombatUnitData = unit;
                 draggingCombatUnit?.RefreshDisplay(unit);
                 break;
@@ -168,15 +168,10 @@ public sealed partial class BattleSystem
     }
 
     /// <summary>The first cell of the live army bar whose rectangle holds the screen point, seen through the UI camera.</summary>
-    private static CombatUnitItem? ArmyCellAt(Vector2 screenPoint)
+    private static CombatUnitItemData? ArmyCellAt(Vector2 screenPoint)
     {
-        if (battleUI is not { } screen || screen == null) return null;
-        Camera? ui = ScreenGestureTool.Instance?.UICamera ?? UIMgr.UICamera;
-        foreach (CombatUnitItem cell in screen.GetArmyFormation())
-        {
-            if (cell.gameObject.activeInHierarchy && cell.transform is RectTransform rect && RectTransformUtility.RectangleContainsScreenPoint(rect, screenPoint, ui)) return cell;
-        }
-        return null;
+        if (battleUI is not { Root: not null } screen) return null;
+        return screen.ArmyUnitAt(screenPoint, ScreenGestureTool.Instance?.UICamera ?? UIMgr.UICamera);
     }
 
     /// <summary>Per frame while the player may drop: the repeat, the queued drops, the lock-marker second.</summary>

@@ -74,7 +74,7 @@ public sealed partial class BattleSystem
     public static BattleComponent_Star? GetOneBattleStar()
     {
         if (Take(starPool, outStars) is not { } star) return null;
-        if (battleUI is { } screen && screen != null) star.transform.SetParent(screen.transform, false);
+        if (battleUI?.Root is { } root) star.transform.SetParent(root, false);
         star.transform.localScale = Vector3.one;
         star.transform.localPosition = Vector3.zero;
         return star;
@@ -99,7 +99,7 @@ public sealed partial class BattleSystem
     /// </summary>
     public static void HandleGenerateStar(int oldStar, int newStar)
     {
-        if (battleUI is not { } screen || screen == null) return;
+        if (battleUI is not { Root: not null } screen) return;
         Camera? ui = ScreenGestureTool.Instance?.UICamera;
         Vector3 centre = ui is null ? Vector3.zero : ui.ScreenToWorldPoint(new Vector3(Screen.width * 0.5f, Screen.height * 0.5f, 0f));
         float delay = 0f;

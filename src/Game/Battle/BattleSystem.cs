@@ -45,7 +45,7 @@ public sealed partial class BattleSystem : Behaviour
     public static BattleSystem? Instance { get; private set; }
 
     /// <summary>The battle screen shown for the current battle.</summary>
-    public static BattleUICtrl? battleUI;
+    public static IBattleScreen? battleUI;
 
     /// <summary>The subsystems the battle calls that are not part of the game yet.</summary>
     public static BattleSystemLinks Links { get; set; } = new();

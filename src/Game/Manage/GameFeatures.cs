@@ -70,5 +70,17 @@ public static class GameFeatures
     [StaticKeep(SetAtLoad)]
     public static Action<MapObject, Article?> OpenTreasureChest = static (_, _) => { };
 
+    /// <summary>Puts a plunder box won in PvP into that battle-chest slot.</summary>
+    [StaticKeep(SetAtLoad)]
+    public static Action<int, Data.PlunderBox> AddBattleChest = static (_, _) => { };
+
+    /// <summary>A dialog with a toggle (texts by id: title, description, toggle, OK) whose OK reports the toggle's state.</summary>
+    [StaticKeep(SetAtLoad)]
+    public static Action<int, int, int, int, Action<bool>> ShowToggleTip = static (_, _, _, _, _) => { };
+
+    /// <summary>Shows the battle screen (null when it cannot be shown).</summary>
+    [StaticKeep(SetAtLoad)]
+    public static Func<IBattleScreen?> ShowBattleScreen = static () => null;
+
     private static T Missing<T>() => throw new InvalidOperationException("the features did not install " + typeof(T).Name);
 }

@@ -17,6 +17,15 @@ public static class FeatureSetup
         GameFeatures.InstallMapLinks = MergeSceneSetup.Install;
         GameFeatures.BuildDebugPanel = DebugUITemplates.Build;
         FeatureWarmUp.Install();
+        GameFeatures.ShowBattleScreen = static () => UIMgr.ShowUI<BattleUICtrl>();
+        GameFeatures.AddBattleChest = BattleChestModel.AddBattleChest;
+        GameFeatures.ShowToggleTip = static (title, description, toggle, ok, onOk) =>
+        {
+            CommonDialogTemplates.Register();
+            if (UIMgr.ShowUI<HasToggleTipUICtrl>() is not { } dialog) return;
+            dialog.Init(L10Mgr.GetText(title), L10Mgr.GetText(description), L10Mgr.GetText(toggle), L10Mgr.GetText(ok));
+            dialog.Event_OkButtonClick += onOk;
+        };
         GameFeatures.OpenSealUnlockCondition = static row =>
         {
             SealUnlockConditionUICtrl.tableData = row;

@@ -8,7 +8,7 @@ using KQ.UIAnimation;
 /// controller calls it at each step of the flow, and every call but the settlement ones goes to the panel of the
 /// battle's kind. Main thread.
 /// </summary>
-public sealed class BattleUICtrl : UIBase
+public sealed class BattleUICtrl : UIBase, IBattleScreen
 {
     public Image? mask;
     public BattleProcess_Normal? normalProcess;
@@ -97,6 +97,17 @@ public sealed class BattleUICtrl : UIBase
     public Vector2 GetStarPosition(int index) => Current?.baseDestructRate?.StarPosition(index) ?? Vector2.zero;
 
     /// <summary>The live army bar's cells (drags happen only in live battles).</summary>
+    public Transform? Root => this == null ? null : transform;
+
+    public CombatUnitItemData? ArmyUnitAt(Vector2 screenPoint, Camera? camera)
+    {
+        foreach (CombatUnitItem cell in GetArmyFormation())
+        {
+            if (cell.gameObject.activeInHierarchy && cell.transform is RectTransform rect && RectTransformUtility.RectangleContainsScreenPoint(rect, screenPoint, camera)) return cell.data;
+        }
+        return null;
+    }
+
     public List<CombatUnitItem> GetArmyFormation() => normalProcess?.armyFormation?.combatUnitList ?? new List<CombatUnitItem>();
 
     private void HideProcess()

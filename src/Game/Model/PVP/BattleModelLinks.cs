@@ -29,19 +29,14 @@ public class BattleModelLinks
     public virtual void ShowTip(int textId) => AnimMgr.ShowThirdLevelTip(textId);
 
     /// <summary>Counts a game event on the tasks.</summary>
-    public virtual void UpdateTask(Config.TaskType type, int count) => TaskMgr.UpdateTask(type, count);
+    public virtual void UpdateTask(Config.TaskType type, int count) => GameFeatures.UpdateTask(type, count);
 
     /// <summary>Puts a plunder box won in PvP into that battle-chest slot.</summary>
-    public virtual void AddBattleChest(int slot, Data.PlunderBox box) => BattleChestModel.AddBattleChest(slot, box);
+    public virtual void AddBattleChest(int slot, Data.PlunderBox box) => GameFeatures.AddBattleChest(slot, box);
 
     // The attack screen's dialogs.
 
     /// <summary>The gold-ceiling warning before a match: a dialog with a toggle whose OK reports the toggle's state.</summary>
-    public virtual void ShowFightTip(int title, int description, int toggle, int ok, Action<bool> onOk)
-    {
-        CommonDialogTemplates.Register();
-        if (UIMgr.ShowUI<HasToggleTipUICtrl>() is not { } dialog) return;
-        dialog.Init(L10Mgr.GetText(title), L10Mgr.GetText(description), L10Mgr.GetText(toggle), L10Mgr.GetText(ok));
-        dialog.Event_OkButtonClick += onOk;
-    }
+    public virtual void ShowFightTip(int title, int description, int toggle, int ok, Action<bool> onOk) =>
+        GameFeatures.ShowToggleTip(title, description, toggle, ok, onOk);
 }

@@ -4,10 +4,7 @@ using System.Text.RegularExpressions;
 using Engine;
 using Engine.UI;
 
-/// <summary>
-/// Checks of typed text, text cutting, random texts and version numbers (the block words are beside the resource
-/// manager they load through, in ComUtilWordBlock).
-/// </summary>
+/// <summary>Checks of typed text, block words, text cutting, random texts and version numbers.</summary>
 public static partial class ComUtil
 {
     /// <summary>The characters refused in names and chat.</summary>
@@ -25,6 +22,25 @@ public static partial class ComUtil
     private static readonly Regex VersionRegex = new(Version_Patern, RegexOptions.CultureInvariant);
 
     private static readonly Regex AsciiLetter = new("[a-zA-Z]", RegexOptions.CultureInvariant);
+
+    private static List<string>? worldBlockList;
+
+    /// <summary>The block words of the text asset "WordBlockList", one per line, loaded on first use.</summary>
+    public static List<string> WorldBlockList => worldBlockList ??= LoadWordBlockList();
+
+    private static List<string> LoadWordBlockList()
+    {
+        var asset = ResMgr.Load<TextAsset>("WordBlockList");
+        if (asset is null)
+        {
+            KQFramework.Debug.LogE("The block-word list \"WordBlockList\" is missing; no words are blocked");
+            return new List<string>();
+        }
+        return asset.text.Split(new[] { '\r', '\n' }, StringSplitOptions.RemoveEmptyEntries).ToList();
+    }
+
+    /// <summary>Sets the block words (tests; a list loaded before is replaced); null loads the asset again on next use.</summary>
+    internal static void SetWordBlockList(IEnumerable<string>? words) => worldBlockList = words?.ToList();
 
     /// <summary>
     /// The per-character validator of a field: the character, or '\0' to refuse it when the UTF-8 bytes of the text
@@ -59,6 +75,23 @@ public static partial class ComUtil
         text.Length > lenght ? text.Substring(0, Math.Max(0, lenght)) : text;
 
     public static string CheckInputStringLenght(string text) => CheckInputStringLenght(text, 100);
+
+    /// <summary>
+    /// The first block word (list order) that the text holds once its punctuation, spaces and symbols are removed,
+    /// or "" when none; ordinal, case-sensitive.
+    /// </summary>
+    public static string CheckWordBlock(string text)
+    {
+        string filtered = wordBlockFilterRegex.Replace(text ?? "", "");
+        foreach (string word in WorldBlockList)
+        {
+            if (filtered.Contains(word, StringComparison.Ordinal))
+            {
+                return word;
+            }
+        }
+        return "";
+    }
 
     public static string CheckChatMsg(string text) => text;
 

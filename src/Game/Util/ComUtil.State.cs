@@ -8,6 +8,7 @@ public static partial class ComUtil
         DEVICE_LANGUAGE = "";
         USEGEM_TIP = false;
         TOUFANG_TIP = false;
+        worldBlockList = null;
         ConsumeSuppliesUtil.Reset();
         showArticleLiset.Clear();
         objectInfoDic.Clear();

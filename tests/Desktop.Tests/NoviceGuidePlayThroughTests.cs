@@ -10,7 +10,8 @@ namespace Desktop.Tests;
 /// guest button and the consent by the real pointer, then, from the game-start section on the defensive map, each step of each section done where the guide's own hand
 /// or pointer shows on the drawn screen (a drag hand's drag, a pointing hand's tap, a mask's tap), read from the
 /// guide's overlay objects, and where a step shows no pointer, the one control it waits for (the egg dialog's close
-/// button, the forest's unlock button, the ruin menu's repair, the base-camp entrance; the battle is watched). The client and the server run on one manual clock: the player takes his time
+/// button, the forest's unlock button, the ruin menu's repair, the base-camp entrance, a reward's close, the creatures window's
+/// close before the five-merge's forest; the battle is watched). The client and the server run on one manual clock: the player takes his time
 /// (90 s at the egg drag before he acts) and the game's time moves on while he waits for a step to show something
 /// (an egg hatching). After each section the server's save holds it completed; no error line is logged. A screenshot
 /// of every step.
@@ -20,12 +21,14 @@ public sealed class NoviceGuidePlayThroughTests : GameWindowSession
     private const string Title = "Novice guide play-through";
     private const int SlowStep = NoviceGuideMgr.MergeEgg_20030;
     private const int SlowUnits = NoviceGuideMgr.MatchFighting_240060;
+    private const int Drake = 520101;
     private static readonly TimeSpan StepBound = TimeSpan.FromSeconds(20);
 
     /// <summary>The sections played through, in the order a new player meets them; the play ends with the last.</summary>
-    // As far as the road goes today: the free action-point gift (30) and the five-merge (31) start from play (the
-    // action-point shop opened, five creatures of a kind in the creatures window) and are not played yet.
-    private static readonly int[] Played = [10, 2, 23, 40, 3, 4, 24, 25];
+    // As far as the road goes today: the free action-point gift (30) starts when the action points first run out,
+    // which collecting at this point of the game does not reach (the points grow back faster than the stock), and is
+    // not played. The five-merge (31) starts when the creatures window shows five of a kind.
+    private static readonly int[] Played = [10, 2, 23, 40, 3, 4, 24, 25, 31];
     private static readonly string CaptureFolder = Path.Combine(AppContext.BaseDirectory, "captures", "guide-play");
 
     private readonly List<string> errors = new();
@@ -111,6 +114,13 @@ public sealed class NoviceGuidePlayThroughTests : GameWindowSession
             played.Add($"{step}: watched the battle");
             return true;
         }
+        if (UIMgr.IsOpen<GainNewObjectUICtrl>() && UIMgr.GetUI<GainNewObjectUICtrl>()?.closeBtn is { interactable: true } reward && reward.gameObject.activeInHierarchy)
+        {
+            var at = OnScreen(reward);
+            played.Add($"{step}: close the reward at {at}");
+            Click(at);
+            return true;
+        }
         if (step == (int)GameStartGuide.Step4 && DefensiveSceneUICtrl.Instance?.semicircleComponentUI is { } menu && menu.gameObject.activeInHierarchy)
         {
             var at = OnScreen(menu.uiItemList.Single(i => i.type == SemicircleComponentType.RepairRuins).button!);
@@ -163,7 +173,17 @@ public sealed class NoviceGuidePlayThroughTests : GameWindowSession
             Click(at);
             return true;
         }
-        if (step == NoviceGuideMgr.UnlockForest_230010 && MapMgr.ForestTip is { unlockButton: { } unlock } && unlock.gameObject.activeInHierarchy)
+        // The five-merge's forest: the player closes the creatures window to see the map the camera went to.
+        if (step == NoviceGuideMgr.MonsterFiveMerge_310050 && UIMgr.IsOpen<MyMonsterUICtrl>() && UIMgr.GetUI<MyMonsterUICtrl>()?.view?.closeButton is { } closeWindow &&
+            closeWindow.gameObject.activeInHierarchy)
+        {
+            var at = OnScreen(closeWindow);
+            played.Add($"{step}: close the creatures window at {at}");
+            Click(at);
+            host.Step(30);
+            return false;
+        }
+        if (step is NoviceGuideMgr.UnlockForest_230010 or NoviceGuideMgr.MonsterFiveMerge_310050 && MapMgr.ForestTip is { unlockButton: { } unlock } && unlock.gameObject.activeInHierarchy)
         {
             var at = WindowPixel.Of(MapCamera, unlock.transform.position);
             played.Add($"{step}: tap the forest's unlock button at {at}");
@@ -191,6 +211,64 @@ public sealed class NoviceGuidePlayThroughTests : GameWindowSession
         }
         Application.targetFrameRate = rate;
     }
+
+    /// <summary>
+    /// After the gold mine's section the player goes back to his camp by the defence's base-camp entrance, buys the
+    /// eggs that make his drakes five (the shop's button, the egg's buy button, the slide button), waits for them to
+    /// hatch and opens the creatures window by the HUD's creature button.
+    /// </summary>
+    private void GatherFiveOfAKind()
+    {
+        if (GameMgr.CurrentState == GameState.DefensiveScene)
+        {
+            Button entrance = DefensiveSceneUICtrl.Instance!.view!.baseCampEntranceButton!;
+            // The land the section unlocked is still opening: the scenes do not switch until it is open.
+            StepUntil(() => MapMgr.CanSwitch, "the unlocked land open", TimeSpan.FromSeconds(0.25));
+            played.Add($"25: the base-camp entrance at {OnScreen(entrance)}");
+            Click(OnScreen(entrance));
+            StepUntil(() => GameMgr.CurrentState == GameState.MergeScene && MapMgr.MapEnabled && BaseCampUICtrl.Instance != null && !UIMgr.IsOpen<GameSceneLoadingUI>(),
+                "the camp", TimeSpan.FromSeconds(0.25));
+            host.Step(30);
+        }
+        while (CloseTaskWindow(25)) { }
+        Capture("back-in-the-camp");
+        int held = MergeSceneModel.MonsterDataDic.GetValueOrDefault(Drake)?.Count ?? 0;
+        played.Add($"25: {held} drakes held, {PlayerModel.GameData.Gold} gold");
+        // The shop sells a few eggs a day: what it has left today, the rest the next day.
+        for (int need = 5 - held; need > 0;)
+        {
+            int left = EggsLeftInTheShop();
+            if (left == 0)
+            {
+                long tomorrow = TimerMgr.EndOfDayTimestampSecond + 60;
+                played.Add($"25: no egg left in the shop; the next day");
+                clock!.Advance(TimeSpan.FromSeconds(Math.Max(0, tomorrow - TimerMgr.TimestampSecond)));
+                StepUntil(() => EggsLeftInTheShop() > 0, "the shop's eggs of the next day", TimeSpan.FromSeconds(0.25));
+                for (int quiet = 0; quiet < 60; quiet++)
+                {
+                    host.Step();
+                    if (CloseTaskWindow(25)) quiet = 0;
+                }
+                continue;
+            }
+            int bought = Math.Min(need, left);
+            played.Add($"25: buy {bought} eggs, {BuyEggsInTheShop(bought)} on the map");
+            need -= bought;
+            WaitForTheCampsEggsToHatch();
+        }
+        for (int quiet = 0; quiet < 60; quiet++)
+        {
+            host.Step();
+            if (CloseTaskWindow(25)) quiet = 0;
+        }
+        played.Add($"25: {MergeSceneModel.MonsterDataDic.GetValueOrDefault(Drake)?.Count ?? 0} drakes; the creature button");
+        Click(OnScreen(BaseCampUICtrl.Instance!.view!.creatureButton!));
+        StepUntil(() => UIMgr.IsOpen<MyMonsterUICtrl>(), "the creatures window");
+    }
+
+    private static int EggsLeftInTheShop() =>
+        ShopModel.shopResourceDataList.FirstOrDefault(d => d.index == NoviceGuideMgr.ShopEggTableDataId) is { } slot &&
+        TableDataMgr.GetSingleShopTableData(slot.index) is { } row ? Math.Max(0, row.buyLimit - slot.buyCount) : 0;
 
     private void Capture(string name) => host.CaptureFrame().SavePng(Path.Combine(CaptureFolder, name + ".png"));
 
@@ -235,7 +313,7 @@ public sealed class NoviceGuidePlayThroughTests : GameWindowSession
         var tries = new Dictionary<int, int>();
         int last = 0;
         DateTime? idle = null;
-        bool strengthened = false, visitedDefence = false;
+        bool strengthened = false, visitedDefence = false, gathered = false;
         var started = DateTime.UtcNow;
         while (!Played.All(completed.Contains))
         {
@@ -261,6 +339,12 @@ public sealed class NoviceGuidePlayThroughTests : GameWindowSession
                     played.Add($"{last}: the camp's entrance to the defence at {OnScreen(entrance)}");
                     Click(OnScreen(entrance));
                     StepUntil(() => GameMgr.CurrentState == GameState.DefensiveScene && MapMgr.MapEnabled, "the defensive scene");
+                    continue;
+                }
+                if (finished.Contains((int)NoviceGuideSection.RepairGoldMine) && !gathered)
+                {
+                    gathered = true;
+                    GatherFiveOfAKind();
                     continue;
                 }
                 if (finished.Contains((int)NoviceGuideSection.BuyEggGuide) && !strengthened && BaseCampUICtrl.Instance != null)

@@ -5,7 +5,7 @@ using Engine;
 public sealed partial class NoviceGuideMgr
 {
     public const int MonsterFiveMerge_310000 = 310000, MonsterFiveMerge_310040 = 310040, MonsterFiveMerge_310050 = 310050;
-    public const int MonsterFiveMerge_310020 = 310020;
+    public const int MonsterFiveMerge_310010 = 310010, MonsterFiveMerge_310020 = 310020, MonsterFiveMerge_310030 = 310030;
     public const int Match5PlusTaskType = 2;
     public const int ThirdTipText = 266400002;
     public const float FiveMergeCameraSize = 6.5f, FiveMergeCameraTime = 0.5f;
@@ -42,6 +42,11 @@ public sealed partial class NoviceGuideMgr
         {
             case MonsterFiveMerge_310000:
                 isWillFinishTask = FindTaskIsUnLockAndWillFinish(Match5PlusTaskType);
+                break;
+            case MonsterFiveMerge_310020:
+            case MonsterFiveMerge_310030:
+                // Nothing shows and nothing is waited for at these steps: they move on, so the section reaches its forest steps.
+                Forward(NoviceGuideSection.MonsterFiveMerge);
                 break;
             case MonsterFiveMerge_310040:
                 if (NextForestOpens() is null)
@@ -85,6 +90,14 @@ public sealed partial class NoviceGuideMgr
             EnableGestureOperation();
             if (IsAt(NoviceGuideSection.MonsterFiveMerge, MonsterFiveMerge_310040)) Forward(NoviceGuideSection.MonsterFiveMerge);
         }, Ease.OutQuad);
+    }
+
+    /// <summary>The merge step's hole and hand over the five-merge button of the kind the my-creatures window shows.</summary>
+    public static void PointAtTheFiveMerge(RectTransform mergeButton)
+    {
+        if (!IsAt(NoviceGuideSection.MonsterFiveMerge, MonsterFiveMerge_310000) || BaseInstance.uiDic.GetValueOrDefault(MonsterFiveMerge_310000) is not { } overlay || overlay == null) return;
+        CoverUIElement(mergeButton, overlay);
+        KeepDialogOff(mergeButton, overlay);
     }
 
     /// <summary>A merge from the my-creatures window: 310000 moves on; a merge that completes a main task parks 310020 behind its window.</summary>

@@ -43,6 +43,17 @@ public sealed class FiveMergeGuideTests : GuideFixture
         MyMonsterModel.chooseObjectTypeList.Add(new MyMonsterTypeData(TableDataMgr.GetSingleMapObjectTableData(520101)!));
     }
 
+    // Section 31 started by five creatures of a kind, the next forest asking for this much creature power.
+    private void StartedWithTheNextForestNeeding(int power)
+    {
+        Table(nameof(MapUnlockTableData), $$"""[{"id":1,"monsterPower":{{power}}}]""");
+        TableDataMgr.UnloadAllTableData();
+        MergeSceneModel.ForestProgress = 0;
+        guide.LoadGameData(Login((3, -1)));
+        Owned(5);
+        NoviceGuideMgr.TryTriggerMonsterFiveMergeGuide();
+    }
+
     [Theory]
     [InlineData(new[] { 4 }, 0)]
     [InlineData(new[] { 5 }, 1)]
@@ -88,15 +99,25 @@ public sealed class FiveMergeGuideTests : GuideFixture
     [Fact]
     public void With_creature_power_one_short_of_the_next_forest_the_camera_and_pointer_steps_move_on_at_once()
     {
-        Table(nameof(MapUnlockTableData), """[{"id":1,"monsterPower":1}]""");
-        TableDataMgr.UnloadAllTableData();
-        MergeSceneModel.ForestProgress = 0;
-        guide.LoadGameData(Login((3, -1)));
-        Owned(5);
-        NoviceGuideMgr.TryTriggerMonsterFiveMergeGuide();
+        StartedWithTheNextForestNeeding(1);
         for (int i = 0; i < 4; i++) NoviceGuideMgr.Forward(NoviceGuideSection.MonsterFiveMerge);
 
         Assert.Contains("unlock 31:310040", events);
+        Assert.Contains("unlock 31:310050", events);
+        Assert.Equal(NoviceGuideState.Completed, S(31).state);
+    }
+
+    [Fact]
+    public void After_the_merge_the_steps_that_show_nothing_move_on_so_the_section_ends_without_a_forest_to_open()
+    {
+        StartedWithTheNextForestNeeding(1000);
+
+        NoviceGuideMgr.MonsterFiveMergeOperation();
+        // The reward closed, the creatures window is on top again.
+        NoviceGuideMgr.Forward(NoviceGuideSection.MonsterFiveMerge);
+
+        Assert.Contains("unlock 31:310020", events);
+        Assert.Contains("unlock 31:310030", events);
         Assert.Contains("unlock 31:310050", events);
         Assert.Equal(NoviceGuideState.Completed, S(31).state);
     }

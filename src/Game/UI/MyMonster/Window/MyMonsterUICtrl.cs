@@ -117,6 +117,7 @@ public class MyMonsterUICtrl : UIBase
                     settle.Append(panel.DOAnchorPos(new Vector2(0f, 8f), 2 * FT));
                     settle.Append(panel.DOAnchorPos(Vector2.zero, 3 * FT));
                     NoviceGuideMgr.TryTriggerMonsterFiveMergeGuide();
+                    if (FiveMergeButton() is { } merge) NoviceGuideMgr.PointAtTheFiveMerge(merge);
                 });
         }
 
@@ -297,6 +298,13 @@ public class MyMonsterUICtrl : UIBase
         });
         NoviceGuideMgr.MonsterFiveMergeOperation();
     }
+
+    // The merge button of the row of the kind that can five-merge most, while it shows.
+    private RectTransform? FiveMergeButton() =>
+        MyMonsterModel.GetCanMergeMaxCountMonster() is { } kind && view?.monsterMsgAPScrollView?.ItemList.OfType<MonsterMsgItemCtrl>()
+            .FirstOrDefault(r => r.gameObject.activeSelf && r.Data?.Id == kind.id)?.monsterMsgView?.mergeButton is { gameObject.activeInHierarchy: true } button
+            ? button.transform as RectTransform
+            : null;
 
     /// <summary>Merge-all: the tip when nothing can five-merge, else the confirmation unless switched off, then the merges.</summary>
     public void OnQuickMergeButtonClick()

@@ -8,10 +8,10 @@ using Universal.TileMapping;
 public static partial class MapMgr
 {
     /// <summary>The land tile map of the bound scene (isometric diamond, 2D mode); null while no scene is bound.</summary>
-    public static TileMap? LandTileMap { get; set; }
+    public static TileMap? LandTileMap { get => scene.LandTileMap; set => scene.LandTileMap = value; }
 
     /// <summary>The merge scene's view range in world units, where flying objects drift out (set by its loader).</summary>
-    public static Rect FlyingViewRange { get; set; }
+    public static Rect FlyingViewRange { get => scene.FlyingViewRange; set => scene.FlyingViewRange = value; }
 
     /// <summary>The cell under a world position, by the land tile map; (0, 0) while no scene is bound.</summary>
     public static Point GetPoint(Vector3 worldPosition) =>
@@ -37,12 +37,5 @@ public static partial class MapMgr
         }
 
         return new Vector3(c.x - w * 0.5f + w * 0.25f, c.y + h * 0.5f * (area.y - 1) - h * 0.25f, c.z);
-    }
-
-    /// <summary>Forgets the bound scene's cell references (relaunch and tests).</summary>
-    public static void ResetCells()
-    {
-        LandTileMap = null;
-        FlyingViewRange = default;
     }
 }

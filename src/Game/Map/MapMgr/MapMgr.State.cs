@@ -71,28 +71,33 @@ public static partial class MapMgr
 
     public static event Action<MapObject>? Event_RemoveMapObjectReference_InGame;
 
-    public static SceneLoaderBase? currentSceneMapLoad;
+    // The bound scene: its loader, cells, tile map, objects by id, flying objects and attack-range switch.
+    private static BoundScene scene = new();
 
-    public static MapGrid[,] mapGrid = new MapGrid[0, 0];
+    /// <summary>The bound scene's loader (tests bind one by hand).</summary>
+    public static SceneLoaderBase? currentSceneMapLoad { get => scene.SceneLoader; set => scene.SceneLoader = value; }
 
-    public static Dictionary<int, Dictionary<int, MapObject>> entityDict = new();
+    public static MapGrid[,] mapGrid => scene.MapGrids;
 
-    public static Dictionary<int, Dictionary<int, MapObject>> skyObjectDict = new();
+    public static Dictionary<int, Dictionary<int, MapObject>> entityDict => scene.EntityDict;
 
-    public static Dictionary<int, Dictionary<int, MapObject>> monsterDict = new();
+    public static Dictionary<int, Dictionary<int, MapObject>> skyObjectDict => scene.SkyObjectDict;
+
+    public static Dictionary<int, Dictionary<int, MapObject>> monsterDict => scene.MonsterDict;
 
     /// <summary>Flying objects, removed when they leave the merge scene's view.</summary>
-    public static readonly List<MapObject> flyingObjectList = new();
+    public static List<MapObject> flyingObjectList => scene.FlyingObjectList;
 
-    public static bool showAttackRange;
+    /// <summary>Every attack range of the defensive scene is shown.</summary>
+    public static bool showAttackRange { get => scene.ShowAttackRange; set => scene.ShowAttackRange = value; }
 
-    public static MapGrid[,] MapGrids => mapGrid;
+    public static MapGrid[,] MapGrids => scene.MapGrids;
 
-    public static Dictionary<int, Dictionary<int, MapObject>> EntityDict => entityDict;
+    public static Dictionary<int, Dictionary<int, MapObject>> EntityDict => scene.EntityDict;
 
-    public static Dictionary<int, Dictionary<int, MapObject>> SkyObjectDict => skyObjectDict;
+    public static Dictionary<int, Dictionary<int, MapObject>> SkyObjectDict => scene.SkyObjectDict;
 
-    public static Dictionary<int, Dictionary<int, MapObject>> MonsterDict => monsterDict;
+    public static Dictionary<int, Dictionary<int, MapObject>> MonsterDict => scene.MonsterDict;
 
     /// <summary>The entity tile map's sorting of the bound scene.</summary>
     public static Universal.TileMapping.TileMapSorting? EntitySorting => currentSceneMapLoad?.TileMaps?.entityTileMapSorting;
@@ -143,10 +148,10 @@ public static partial class MapMgr
         Dictionary<int, Dictionary<int, MapObject>> skys)
     {
         MapEnabled = true;
-        currentSceneMapLoad = sceneLoader;
-        mapGrid = mapGrids;
-        entityDict = entitys;
-        LandTileMap = sceneLoader.TileMaps?.landTileMap;
+        scene.SceneLoader = sceneLoader;
+        scene.MapGrids = mapGrids;
+        scene.EntityDict = entitys;
+        scene.LandTileMap = sceneLoader.TileMaps?.landTileMap;
         foreach (var byOnlyId in entitys.Values)
         {
             foreach (var view in byOnlyId.Values)
@@ -156,12 +161,12 @@ public static partial class MapMgr
         }
         yield return "classification";
         ShowAllTerrain();
-        skyObjectDict = skys;
-        monsterDict = heros;
+        scene.SkyObjectDict = skys;
+        scene.MonsterDict = heros;
         yield return "terrain";
         if (sceneLoader.CurrentState == GameState.MergeScene)
         {
-            FlyingViewRange = sceneLoader.viewRange;
+            scene.FlyingViewRange = sceneLoader.viewRange;
             StartCheckMergeOperationOnMap();
             PoolMgr_ObjectTip.InitShowMapObjectTip(entitys);
             yield return "object tips";
@@ -233,9 +238,8 @@ public static partial class MapMgr
     public static void UnbindScene()
     {
         MapEnabled = false;
-        showAttackRange = false;
+        scene.Unbind();
         waitingRecordReferenceMapObjectDict.Clear();
-        flyingObjectList.Clear();
         ClearRuinsObjectEntity();
         ClearWallEntity();
         ClearWallLineEntity();
@@ -378,12 +382,7 @@ public static partial class MapMgr
         MapEnabled = false;
         IsBinding = false;
         CanSwitch = true;
-        currentSceneMapLoad = null;
-        mapGrid = new MapGrid[0, 0];
-        entityDict = new();
-        skyObjectDict = new();
-        monsterDict = new();
-        showAttackRange = false;
+        scene = new BoundScene();
         battleIgnoreGridList.Clear();
         towerLandObjectIgnoreList.Clear();
         reports = new MapReports();
@@ -399,9 +398,7 @@ public static partial class MapMgr
         Event_RemoveMonsterGameData = null;
         waitingRecordReferenceMapObjectDict.Clear();
         tempWaitingRecordReferenceMapObjectDict.Clear();
-        flyingObjectList.Clear();
         ResetFeatureLists();
-        ResetCells();
         ResetWalls();
         PoolMgr_ObjectTip.Reset();
         SceneLoaderBase.ResetEvents();

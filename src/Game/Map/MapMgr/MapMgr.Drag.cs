@@ -189,7 +189,7 @@ public static partial class MapMgr
         moves = new DragMoveSession();
         merges = new MergeSession();
         OneMergeCompleteCallBack = null;
-        isCanSpecialOffer = true;
+        switches = new PersistentMapSwitches();
         outputReturnData = new OutputReturnData();
         outputAttachData = new OutputAttachData(false);
         unableToProduceDataList.Clear();

@@ -9,7 +9,10 @@ public static partial class MapMgr
     public const int ChanceRange = 10000;
 
     /// <summary>Whether merges may add their discounted special output.</summary>
-    public static bool isCanSpecialOffer = true;
+    public static bool isCanSpecialOffer { get => switches.IsCanSpecialOffer; set => switches.IsCanSpecialOffer = value; }
+
+    // The switches kept through every scene.
+    private static PersistentMapSwitches switches = new();
 
     /// <summary>
     /// The outputs of one output slot of a merge of <paramref name="mapObjectId"/>: an extra tier (tried in the
@@ -46,7 +49,7 @@ public static partial class MapMgr
 
         if (ordinary) result.Insert(0, new MergeData(row.targetId, 0));
 
-        if (isCanSpecialOffer && GameMgr.CurrentState == GameState.MergeScene)
+        if (switches.IsCanSpecialOffer && GameMgr.CurrentState == GameState.MergeScene)
         {
             int roll = random.Range(0, ChanceRange);
             if (OpLinks.PlayerLevel() >= ConstValue(ConstValue_SpecialOfferLevel) && row.specialTriggerRate >= roll && row.specialTriggerRate >= 1)

@@ -120,7 +120,7 @@ public static partial class MapMgr
         frameStep?.Dispose();
         frameStep = FrameLoop.AddStep(FramePhase.Update, TAG, () => Update(Time.deltaTime));
         CanSwitch = true;
-        isCanSpecialOffer = true;
+        switches.IsCanSpecialOffer = true;
     }
 
     /// <summary>Makes a built scene the bound one and classifies its grid entities.</summary>

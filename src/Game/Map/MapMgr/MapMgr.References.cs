@@ -8,20 +8,23 @@ public static partial class MapMgr
 
     public static readonly Dictionary<MapObject, bool> tempWaitingRecordReferenceMapObjectDict = new(20);
 
-    public static readonly List<MapObject> survivalEntityDict = new();
-    public static readonly List<MapObject> towerLandObjectEntityList = new();
-    public static readonly List<MapObject> wallEntityList = new();
-    public static readonly List<MapObject> wallLineEntityList = new();
-    public static readonly List<MapObject> showAttackRangeEntityList = new();
-    public static readonly List<MapObject> fixedOutPutEntityList = new();
-    public static readonly List<MapObject> ruinsEntityList = new();
-    public static readonly List<MapObject> limitedTimePaidMapObjectList = new();
-    public static readonly List<MapObject> upgradeEntityDict = new();
-    public static readonly List<MapObject> blindBoxEntityList = new();
-    public static readonly List<MapObject> msCollectEntityList = new();
-    public static readonly List<MapObject> wallObjectEntityList = new();
-    public static readonly Dictionary<int, List<MapObject>> CanMergeMapObjectDic = new();
-    public static readonly List<MapObject> canCollect = new();
+    // The bound scene's objects by feature (survival, towers, walls, ranges, outputs, ruins, paid, upgrades, ...).
+    private static readonly MapFeatureLists featureLists = new();
+
+    public static List<MapObject> survivalEntityDict => featureLists.SurvivalEntityDict;
+    public static List<MapObject> towerLandObjectEntityList => featureLists.TowerLandObjectEntityList;
+    public static List<MapObject> wallEntityList => featureLists.WallEntityList;
+    public static List<MapObject> wallLineEntityList => featureLists.WallLineEntityList;
+    public static List<MapObject> showAttackRangeEntityList => featureLists.ShowAttackRangeEntityList;
+    public static List<MapObject> fixedOutPutEntityList => featureLists.FixedOutPutEntityList;
+    public static List<MapObject> ruinsEntityList => featureLists.RuinsEntityList;
+    public static List<MapObject> limitedTimePaidMapObjectList => featureLists.LimitedTimePaidMapObjectList;
+    public static List<MapObject> upgradeEntityDict => featureLists.UpgradeEntityDict;
+    public static List<MapObject> blindBoxEntityList => featureLists.BlindBoxEntityList;
+    public static List<MapObject> msCollectEntityList => featureLists.MsCollectEntityList;
+    public static List<MapObject> wallObjectEntityList => featureLists.WallObjectEntityList;
+    public static Dictionary<int, List<MapObject>> CanMergeMapObjectDic => featureLists.CanMergeMapObjectDic;
+    public static List<MapObject> canCollect => featureLists.CanCollect;
 
     // The base camp and the guild building as classified.
     private static CampBuildings campBuildings = new();
@@ -416,20 +419,7 @@ public static partial class MapMgr
 
     private static void ResetFeatureLists()
     {
-        survivalEntityDict.Clear();
-        towerLandObjectEntityList.Clear();
-        wallEntityList.Clear();
-        wallLineEntityList.Clear();
-        showAttackRangeEntityList.Clear();
-        fixedOutPutEntityList.Clear();
-        ruinsEntityList.Clear();
-        limitedTimePaidMapObjectList.Clear();
-        upgradeEntityDict.Clear();
-        blindBoxEntityList.Clear();
-        msCollectEntityList.Clear();
-        wallObjectEntityList.Clear();
-        CanMergeMapObjectDic.Clear();
-        canCollect.Clear();
+        featureLists.Clear();
         campBuildings = new CampBuildings();
     }
 }

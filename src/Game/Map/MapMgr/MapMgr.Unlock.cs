@@ -34,10 +34,13 @@ public static partial class MapMgr
     /// <summary>Forest objects of an opening whose disappear has not ended.</summary>
     public static readonly List<MapObject> remainingUnclearForest = new();
 
-    /// <summary>The area whose cloud tap runs (−1: none) and its stop timer.</summary>
-    public static int clickedCloundId = -1;
+    // The cloud tap running in the merge scene.
+    private static readonly CloudTap cloudTap = new();
 
-    public static int clickCloundTimer;
+    /// <summary>The area whose cloud tap runs (−1: none) and its stop timer.</summary>
+    public static int clickedCloundId => cloudTap.ClickedCloundId;
+
+    public static int clickCloundTimer => cloudTap.ClickCloundTimer;
 
     private static void ResetUnlock()
     {
@@ -45,8 +48,7 @@ public static partial class MapMgr
         advancedlandTipDic.Clear();
         tipRoot = null;
         remainingUnclearForest.Clear();
-        clickedCloundId = -1;
-        TimerMgr.CloseTimer(ref clickCloundTimer);
+        cloudTap.Stop();
     }
 
     private static SceneLoaderBase? MergeLoader => GameMgr.mergeSceneLoader as SceneLoaderBase ?? currentSceneMapLoad;
@@ -260,7 +262,7 @@ public static partial class MapMgr
         int id = MergeSceneModel.GetForest(clound.StaticPos.x, clound.StaticPos.y);
         if (id == 0 || id == clickedCloundId || !TableDataMgr.TryGetSingleMapUnlockTableData(id, out var row)) return;
         StopCloudClickAnimation();
-        clickedCloundId = id;
+        cloudTap.Start(id);
         foreach (var (x, y) in MergeSceneModel.AreaCells(row))
         {
             if (GetMapGrid(new Point(x, y))?.Clound is not { } cloud || MergeSceneUnlockAnimation.GetMergeSceneUnlockAnimation() is not { } animation) continue;
@@ -270,17 +272,16 @@ public static partial class MapMgr
             animation.PlayCloudClickAnimation(layer, order);
         }
 
-        clickCloundTimer = TimerMgr.StartTimerWithTimeInterval(CloudClickTime, _ =>
+        cloudTap.SetTimer(TimerMgr.StartTimerWithTimeInterval(CloudClickTime, _ =>
         {
-            clickCloundTimer = 0;
+            cloudTap.TimerEnded();
             StopCloudClickAnimation();
-        });
+        }));
     }
 
     public static void StopCloudClickAnimation()
     {
-        clickedCloundId = -1;
-        TimerMgr.CloseTimer(ref clickCloundTimer);
+        cloudTap.Stop();
         MergeSceneUnlockAnimation.RecycleAllCloudClickAnimation();
     }
 

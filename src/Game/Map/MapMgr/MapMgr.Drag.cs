@@ -190,10 +190,7 @@ public static partial class MapMgr
         merges = new MergeSession();
         OneMergeCompleteCallBack = null;
         switches = new PersistentMapSwitches();
-        outputReturnData = new OutputReturnData();
-        outputAttachData = new OutputAttachData(false);
-        unableToProduceDataList.Clear();
-        trophyBallItemList = new List<Article>();
+        outputCall = new OutputCall();
         MapOperationLinks.Reset();
     }
 

@@ -8,23 +8,14 @@ public static partial class MapMgr
     /// <summary>The supplies ids booked as values: bits over ids 0 … 13 (money 1, diamond 3, ...).</summary>
     public const int NumericalSuppliesMask = 0x2BFA;
 
-    public static OutputReturnData outputReturnData = new();
-
-    public static OutputAttachData outputAttachData = new(false);
-
-    /// <summary>Cleared at every output call and appended to the not-placed list at its end.</summary>
-    public static readonly List<Article> unableToProduceDataList = new();
-
-    /// <summary>The contents of the next trophy ball.</summary>
-    public static List<Article> trophyBallItemList = new();
+    // The records of the output call in progress and the contents of the next trophy ball.
+    private static OutputCall outputCall = new();
 
     public static bool IsNumericalSupplies(int id) => id is >= 0 and <= 13 && (NumericalSuppliesMask & (1 << id)) != 0;
 
     private static void NewOutputRecords(Vector3 position, bool showNoPostionTip)
     {
-        outputAttachData = new OutputAttachData(showNoPostionTip) { postion = position, radius = -1 };
-        unableToProduceDataList.Clear();
-        outputReturnData = new OutputReturnData();
+        outputCall.Start(position, showNoPostionTip);
     }
 
     /// <summary>
@@ -37,10 +28,10 @@ public static partial class MapMgr
         NewOutputRecords(position, showNoPostionTip);
         int asked = article.count;
         int left = OutputGameObject(article);
-        var result = outputReturnData;
+        var result = outputCall.OutputReturnData;
         result.outputResultType = left == 0 ? OutputResultEnum.All : left == asked ? OutputResultEnum.None : OutputResultEnum.Parts;
         if (result.outputResultType == OutputResultEnum.None && showNoPostionTip) ShowNoPostionTip(result);
-        result.notPutInList.AddRange(unableToProduceDataList);
+        result.notPutInList.AddRange(outputCall.UnableToProduceDataList);
         return result;
     }
 
@@ -57,15 +48,15 @@ public static partial class MapMgr
         int built = 0;
         for (; built < article.count; built++)
         {
-            var view = OutputOneMapObject(article, outputAttachData);
+            var view = OutputOneMapObject(article, outputCall.OutputAttachData);
             if (view is null) break;
-            outputReturnData.buildMapObject.Add(view);
-            if (view.Data?.IsMonster == true) outputReturnData.buildMonsterList.Add(view);
-            else outputReturnData.buildGridEntityList.Add(view);
+            outputCall.OutputReturnData.buildMapObject.Add(view);
+            if (view.Data?.IsMonster == true) outputCall.OutputReturnData.buildMonsterList.Add(view);
+            else outputCall.OutputReturnData.buildGridEntityList.Add(view);
         }
 
         int left = article.count - built;
-        if (left > 0) outputReturnData.notPutInList.Add(new Article(article.id, left));
+        if (left > 0) outputCall.OutputReturnData.notPutInList.Add(new Article(article.id, left));
         return left;
     }
 
@@ -74,7 +65,7 @@ public static partial class MapMgr
     {
         if (IsNumericalSupplies(article.id))
         {
-            outputReturnData.increaseNumericalList.Add(new Article(article.id, article.count));
+            outputCall.OutputReturnData.increaseNumericalList.Add(new Article(article.id, article.count));
             article.count = 0;
             return true;
         }
@@ -102,8 +93,8 @@ public static partial class MapMgr
 
     public static void AddInNotPutInList(int id, int count)
     {
-        var entry = outputReturnData.notPutInList.Find(a => a.id == id);
-        if (entry is null) outputReturnData.notPutInList.Add(new Article(id, count));
+        var entry = outputCall.OutputReturnData.notPutInList.Find(a => a.id == id);
+        if (entry is null) outputCall.OutputReturnData.notPutInList.Add(new Article(id, count));
         else entry.count += count;
     }
 
@@ -123,7 +114,7 @@ public static partial class MapMgr
     public static OutputReturnData OnlyAddGameSuppliesList(List<Article> list, Vector3 position, bool showNoPostionTip)
     {
         NewOutputRecords(position, showNoPostionTip);
-        var result = outputReturnData;
+        var result = outputCall.OutputReturnData;
         foreach (var article in MergeSameID(list))
         {
             if (ComUtil.IsSupplies(article.id))
@@ -139,7 +130,7 @@ public static partial class MapMgr
         result.outputResultType = result.notPutInList.Count == 0 ? OutputResultEnum.All
             : result.increaseNumericalList.Count > 0 ? OutputResultEnum.Parts : OutputResultEnum.None;
         if (result.outputResultType == OutputResultEnum.None && showNoPostionTip) ShowNoPostionTip(result);
-        result.notPutInList.AddRange(unableToProduceDataList);
+        result.notPutInList.AddRange(outputCall.UnableToProduceDataList);
         return result;
     }
 
@@ -233,12 +224,12 @@ public static partial class MapMgr
         return true;
     }
 
-    /// <summary>A trophy ball at the position holding <see cref="trophyBallItemList"/>, with the appear light.</summary>
+    /// <summary>A trophy ball at the position holding the articles last given for one, with the appear light.</summary>
     public static MapObject? AddTrophyBall(Vector3 position)
     {
         var ball = currentSceneMapLoad?.AddSkyObject(TrophyBallId, position);
         if (ball?.Data is null) return ball;
-        ball.Data.AddToStock(trophyBallItemList);
+        ball.Data.AddToStock(outputCall.TrophyBallItemList);
         ball.Data.EnableGameData();
         ball.EnableMapObject();
         KQFramework.VFXMgr.PlayAppearLighting(ball);
@@ -247,13 +238,13 @@ public static partial class MapMgr
 
     public static MapObject? AddTrophyBall(Vector3 position, Article article)
     {
-        trophyBallItemList = new List<Article> { article };
+        outputCall.FillTrophyBall([article]);
         return AddTrophyBall(position);
     }
 
     public static MapObject? AddTrophyBall(Vector3 position, List<Article> list)
     {
-        trophyBallItemList = new List<Article>(list);
+        outputCall.FillTrophyBall(list);
         return AddTrophyBall(position);
     }
 
@@ -273,10 +264,10 @@ public static partial class MapMgr
     /// <summary>A trophy ball with a copy of the articles at the merge scene's camera position, through its loader; not enabled here.</summary>
     public static MapObject? AddTrophyBall_MergeScene(List<Article> list)
     {
-        trophyBallItemList = new List<Article>(list);
+        outputCall.FillTrophyBall(list);
         if (GameMgr.mergeSceneLoader is not SceneLoaderBase merge) return null;
         var ball = merge.AddSkyObject(TrophyBallId, merge.currentCameraPos);
-        ball?.Data?.AddToStock(trophyBallItemList);
+        ball?.Data?.AddToStock(outputCall.TrophyBallItemList);
         if (ball is not null) KQFramework.VFXMgr.PlayAppearLighting(ball);
         return ball;
     }

@@ -20,7 +20,7 @@ public static partial class MapMgr
     public static OutputReturnData OutputGameObjectList(List<Article> dataList, Vector3 postion, bool showNoPostionTip)
     {
         NewOutputRecords(postion, showNoPostionTip);
-        var result = outputReturnData;
+        var result = outputCall.OutputReturnData;
         int total = 0, left = 0;
         foreach (var article in MergeSameID(dataList))
         {
@@ -35,10 +35,10 @@ public static partial class MapMgr
         }
         else
         {
-            result.outputResultType = left > 0 || unableToProduceDataList.Count > 0 ? OutputResultEnum.Parts : OutputResultEnum.All;
+            result.outputResultType = left > 0 || outputCall.UnableToProduceDataList.Count > 0 ? OutputResultEnum.Parts : OutputResultEnum.All;
         }
 
-        result.notPutInList.AddRange(unableToProduceDataList);
+        result.notPutInList.AddRange(outputCall.UnableToProduceDataList);
         return result;
     }
 

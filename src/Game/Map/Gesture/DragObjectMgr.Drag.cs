@@ -16,8 +16,7 @@ public partial class DragObjectMgr
     public void DragStart(Vector2 p)
     {
         dragStart = true;
-        MapMgr.addWallMapGridList.Clear();
-        MapMgr.removeWallMapGridDic.Clear();
+        MapMgr.ForgetWallCellEdits();
         var o = dragObject;
         if (o is null) return;
         if (o.extinguishing)

@@ -4,10 +4,10 @@ using Engine;
 public static partial class MapMgr
 {
     /// <summary>Cells whose wall is being removed in the current drag; placement never uses them.</summary>
-    public static readonly Dictionary<Point, MapGrid> removeWallMapGridDic = new();
+    public static Dictionary<Point, MapGrid> removeWallMapGridDic => wallEdits.RemoveWallMapGridDic;
 
     /// <summary>Cells that get a wall in the current drag.</summary>
-    public static readonly List<MapGrid> addWallMapGridList = new();
+    public static List<MapGrid> addWallMapGridList => wallEdits.AddWallMapGridList;
 
     public static List<MapGrid?> realTimeGridList => MapQuery.realTimeGridList;
 

@@ -8,10 +8,10 @@ public static partial class MapMgr
     public const int LevelOneWallId = 450101;
 
     /// <summary>The run found by the last <see cref="GetWallOneDerMapObject"/>.</summary>
-    public static readonly List<MapObject> findWallList = new();
+    public static List<MapObject> findWallList => wallEdits.FindWallList;
 
     // Walls without an owner taken off the map at a drag start; put back where free when the drag ends.
-    private static readonly List<(Point Cell, MapObjectGameData Data)> draggedFreeWalls = new();
+    private static List<(Point Cell, MapObjectGameData Data)> draggedFreeWalls => wallEdits.DraggedFreeWalls;
 
     /// <summary>Bits of the sides of a cell that are unlocked and empty.</summary>
     public static int GetWallNearValue(Point point)

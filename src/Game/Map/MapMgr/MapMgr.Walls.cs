@@ -10,23 +10,24 @@ public static partial class MapMgr
     public const int WallUp = 1, WallDown = 2, WallLeft = 4, WallRight = 8;
     public const int RowLinkId = 450200, ColumnLinkId = 450300;
 
+    // The cells, links, copies and runs of the drag's wall edits.
+    private static readonly WallEdits wallEdits = new();
+
     /// <summary>The last state of each link object removed by unlinking, by its cell (beside <c>removeWallMapGridDic</c>).</summary>
-    public static readonly Dictionary<Point, Network.ObjectInfo> removeWallObjectInfoDic = new();
+    public static Dictionary<Point, Network.ObjectInfo> removeWallObjectInfoDic => wallEdits.RemoveWallObjectInfoDic;
 
     /// <summary>Half-transparent wall copies standing in for the real walls while a defensive object is dragged.</summary>
-    public static readonly List<MapObject> willRefreshWallList = new();
+    public static List<MapObject> willRefreshWallList => wallEdits.WillRefreshWallList;
+
+    /// <summary>A drag starts: no cell loses or gets a wall yet.</summary>
+    public static void ForgetWallCellEdits() => wallEdits.ForgetCells();
 
     private static readonly (Point dir, int bit)[] WallSides =
         [(Point.north, WallUp), (Point.south, WallDown), (Point.west, WallLeft), (Point.east, WallRight)];
 
     public static void ResetWalls()
     {
-        addWallMapGridList.Clear();
-        removeWallMapGridDic.Clear();
-        removeWallObjectInfoDic.Clear();
-        willRefreshWallList.Clear();
-        findWallList.Clear();
-        draggedFreeWalls.Clear();
+        wallEdits.Clear();
     }
 
     /// <summary>Bits of the neighbouring cells holding a wall post (up 1, down 2, left 4, right 8).</summary>

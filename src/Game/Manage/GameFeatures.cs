@@ -18,6 +18,10 @@ public static class GameFeatures
     [StaticKeep(SetAtLoad)]
     public static Func<ILaunchLinks> LaunchLinks = Missing<ILaunchLinks>;
 
+    /// <summary>The player model's links (<see cref="PlayerModel.Links"/>).</summary>
+    [StaticKeep(SetAtLoad)]
+    public static Func<IPlayerLinks> PlayerLinks = Missing<IPlayerLinks>;
+
     /// <summary>Opens the launch screen, made on its first opening (null when it cannot be shown).</summary>
     [StaticKeep(SetAtLoad)]
     public static Func<ILaunchScreen?> OpenLaunchScreen = static () => null;
@@ -81,6 +85,18 @@ public static class GameFeatures
     /// <summary>Shows the battle screen (null when it cannot be shown).</summary>
     [StaticKeep(SetAtLoad)]
     public static Func<IBattleScreen?> ShowBattleScreen = static () => null;
+
+    /// <summary>A tap on the chest building: its chests' screen.</summary>
+    [StaticKeep(SetAtLoad)]
+    public static Action TapBattleChestBuilding = static () => { };
+
+    /// <summary>What the visit merge loader builds from: the visited player's merge map.</summary>
+    [StaticKeep(SetAtLoad)]
+    public static Func<SceneMapData?> VisitMergeSceneData = static () => null;
+
+    /// <summary>What the visit defensive loader builds from: the visited player's defensive map.</summary>
+    [StaticKeep(SetAtLoad)]
+    public static Func<SceneMapData?> VisitDefensiveSceneData = static () => null;
 
     private static T Missing<T>() => throw new InvalidOperationException("the features did not install " + typeof(T).Name);
 }

@@ -23,7 +23,7 @@ public sealed class PlayerModel : IModel
     public static int ModifyNameDiamond { get; private set; }
 
     /// <summary>What the player's data asks of other parts of the game.</summary>
-    public static IPlayerLinks Links { get; set; } = new PlayerLinks();
+    public static IPlayerLinks Links { get; set; } = GameFeatures.PlayerLinks();
 
     /// <summary>Hands the shared utilities the player's supplies and subscribes to the base camp and the month card.</summary>
     public void Initialize()
@@ -191,6 +191,6 @@ public sealed class PlayerModel : IModel
         Event_OnAvatarUrlChanged = null;
         Event_OnNickNameChanged = null;
         ModifyNameDiamond = 0;
-        Links = new PlayerLinks();
+        Links = GameFeatures.PlayerLinks();
     }
 }

@@ -13,10 +13,14 @@ public static class FeatureSetup
     {
         GameFeatures.RootLinks = static () => new GameRootLinks();
         GameFeatures.LaunchLinks = static () => new LaunchLinks();
+        GameFeatures.PlayerLinks = static () => new PlayerLinks();
         GameFeatures.OpenLaunchScreen = LaunchUICtrl.Open;
         GameFeatures.InstallMapLinks = MergeSceneSetup.Install;
         GameFeatures.BuildDebugPanel = DebugUITemplates.Build;
         FeatureWarmUp.Install();
+        GameFeatures.TapBattleChestBuilding = BattleChestModel.ClickBattleChestBuildingHandler;
+        GameFeatures.VisitMergeSceneData = VisitOthersModel.MergeSceneData;
+        GameFeatures.VisitDefensiveSceneData = VisitOthersModel.DefensiveSceneData;
         GameFeatures.ShowBattleScreen = static () => UIMgr.ShowUI<BattleUICtrl>();
         GameFeatures.AddBattleChest = BattleChestModel.AddBattleChest;
         GameFeatures.ShowToggleTip = static (title, description, toggle, ok, onOk) =>

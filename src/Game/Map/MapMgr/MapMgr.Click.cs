@@ -105,7 +105,7 @@ public static partial class MapMgr
         {
             if (OpLinks.ShowNoviceGuideThirdTip(data.BasicTableData?.objectType ?? 0)) return;
             LogConsole.Log("点击了战利品宝箱建筑");
-            BattleChestModel.ClickBattleChestBuildingHandler();
+            GameFeatures.TapBattleChestBuilding();
             return;
         }
 

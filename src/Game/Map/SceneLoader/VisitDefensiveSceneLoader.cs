@@ -9,7 +9,7 @@ public class VisitDefensiveSceneLoader : SceneLoaderBase
 
     public VisitDefensiveSceneLoader()
     {
-        DataSource = VisitOthersModel.DefensiveSceneData;
+        DataSource = GameFeatures.VisitDefensiveSceneData;
     }
 
     public override GameState CurrentState => GameState.VisitOthersDefensiveScene;

@@ -9,7 +9,7 @@ public class VisitMergeSceneLoader : SceneLoaderBase
 
     public VisitMergeSceneLoader()
     {
-        DataSource = VisitOthersModel.MergeSceneData;
+        DataSource = GameFeatures.VisitMergeSceneData;
     }
 
     public override GameState CurrentState => GameState.VisitOthersMergeScene;

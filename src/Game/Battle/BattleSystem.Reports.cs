@@ -300,7 +300,7 @@ public sealed partial class BattleSystem
             return;
         }
         KQFramework.Debug.LogError("结算请求多次失败，提示玩家离开战斗");
-        SettlementFailedDialog.Show(ComUtil.QuitTheFightingScene);
+        GameFeatures.ShowSettlementFailed(ComUtil.QuitTheFightingScene);
     }
 
     private static bool IsCurrent(InteractiveData data) =>

@@ -21,5 +21,5 @@ public class BattleSystemLinks
     }
 
     /// <summary>The player's received guild reinforcement was used up in a ranked battle.</summary>
-    public virtual void ConsumeAssistanceMonster() => GuildModel.ConsumeAssistanceMonster();
+    public virtual void ConsumeAssistanceMonster() => GameFeatures.ConsumeAssistanceMonster();
 }

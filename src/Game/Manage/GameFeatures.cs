@@ -98,5 +98,21 @@ public static class GameFeatures
     [StaticKeep(SetAtLoad)]
     public static Func<SceneMapData?> VisitDefensiveSceneData = static () => null;
 
+    /// <summary>The goods a dynamic shop row draws (a marvel piece when asked for); null when it draws nothing.</summary>
+    [StaticKeep(SetAtLoad)]
+    public static Func<Article, bool, Article?> DrawShopGoods = static (_, _) => null;
+
+    /// <summary>The dialog that offers to leave the fighting scene when its result cannot be had (without it, it is left).</summary>
+    [StaticKeep(SetAtLoad)]
+    public static Action<Action> ShowSettlementFailed = static leave => leave();
+
+    /// <summary>The player's received guild reinforcement was used up in a ranked battle.</summary>
+    [StaticKeep(SetAtLoad)]
+    public static Action ConsumeAssistanceMonster = static () => { };
+
+    /// <summary>The HUD's key bar shows (by default its object is activated).</summary>
+    [StaticKeep(SetAtLoad)]
+    public static Action<Behaviour?> ShowKeyBar = static bar => bar?.gameObject.SetActive(true);
+
     private static T Missing<T>() => throw new InvalidOperationException("the features did not install " + typeof(T).Name);
 }

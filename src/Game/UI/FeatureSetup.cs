@@ -18,6 +18,14 @@ public static class FeatureSetup
         GameFeatures.InstallMapLinks = MergeSceneSetup.Install;
         GameFeatures.BuildDebugPanel = DebugUITemplates.Build;
         FeatureWarmUp.Install();
+        GameFeatures.ShowSettlementFailed = SettlementFailedDialog.Show;
+        GameFeatures.ConsumeAssistanceMonster = GuildModel.ConsumeAssistanceMonster;
+        GameFeatures.ShowKeyBar = static bar =>
+        {
+            if (bar is KeyBarComponent keyBar) keyBar.ShowKeyBar();
+            else bar?.gameObject.SetActive(true);
+        };
+        GameFeatures.DrawShopGoods = ShopModel.DynamicShopItemDataIndex;
         GameFeatures.TapBattleChestBuilding = BattleChestModel.ClickBattleChestBuildingHandler;
         GameFeatures.VisitMergeSceneData = VisitOthersModel.MergeSceneData;
         GameFeatures.VisitDefensiveSceneData = VisitOthersModel.DefensiveSceneData;

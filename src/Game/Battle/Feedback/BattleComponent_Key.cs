@@ -35,8 +35,7 @@ public sealed class BattleComponent_Key : BindableBehaviour
     public void Show(Vector2 start)
     {
         Listen();
-        if (ComUtil.CurrentKeyBar is KeyBarComponent bar) bar.ShowKeyBar();
-        else ComUtil.CurrentKeyBar?.gameObject.SetActive(true);
+        GameFeatures.ShowKeyBar(ComUtil.CurrentKeyBar);
         gameObject.SetActive(true);
         trail?.SetActive(false);
         startPosition = start;

@@ -12,7 +12,7 @@ public static class ObjectBoxTemplate
         Image background = LaunchWidgets.Image("background", box, new Vector2(side, side), Vector2.zero, Color.white);
         background.raycastTarget = false;
         float icon = side - ObjectBox.OffineLine_Avatar;
-        GuildWidgets.Icon(box, "objectIcon", new Vector2(icon, icon), Vector2.zero);
+        LaunchWidgets.Image("objectIcon", box, new Vector2(icon, icon), Vector2.zero, Color.white).raycastTarget = false;
         Image hit = LaunchWidgets.Image("boxButton", box, new Vector2(side, side), Vector2.zero, new Color(1f, 1f, 1f, 0f));
         hit.gameObject.AddComponent<Button>().targetGraphic = hit;
         return objectBox;
@@ -22,6 +22,6 @@ public static class ObjectBoxTemplate
     public static void LevelLine(Transform box, float side)
     {
         RectTransform level = LaunchWidgets.Node("level", box, new Vector2(90f, 30f), new Vector2(-side * 2f / 15f, -side / 2f - 20f));
-        GuildWidgets.Label(level, "describe", new Vector2(90f, 30f), Vector2.zero, 22f, TextAnchor.MiddleLeft).raycastTarget = false;
+        LaunchWidgets.Label("describe", level, new Vector2(90f, 30f), Vector2.zero, 22f, DialogStyle.Ink, TextAnchor.MiddleLeft).raycastTarget = false;
     }
 }

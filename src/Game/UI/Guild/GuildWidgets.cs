@@ -15,7 +15,7 @@ public static class GuildWidgets
 
     public static readonly Color Panel = Color.FromBytes(247, 236, 212);
     public static readonly Color Frame = Color.FromBytes(122, 86, 52);
-    public static readonly Color Ink = Color.FromBytes(92, 60, 34);
+    public static readonly Color Ink = DialogStyle.Ink;
     public static readonly Color Row = Color.FromBytes(240, 226, 205);
     public static readonly Color Field = Color.FromBytes(255, 252, 244);
     public static readonly Color TabOff = Color.FromBytes(178, 153, 118);

@@ -49,7 +49,7 @@ public class ResourceShopData : LocalDBRecord
         }
         if (tableData.indexType == 2)
         {
-            article = ShopModel.DynamicShopItemDataIndex(goods, true);
+            article = GameFeatures.DrawShopGoods(goods, true);
             price = article is { id: not 0 } drawn ? TableDataMgr.GetSingleMapObjectTableData(drawn.id)?.originalPrice ?? 0 : 0;
         }
         else

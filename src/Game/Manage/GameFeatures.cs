@@ -114,5 +114,9 @@ public static class GameFeatures
     [StaticKeep(SetAtLoad)]
     public static Action<Behaviour?> ShowKeyBar = static bar => bar?.gameObject.SetActive(true);
 
+    /// <summary>The features' screens as the novice guide points at them.</summary>
+    [StaticKeep(SetAtLoad)]
+    public static IGuideScreens GuideScreens = new NoGuideScreens();
+
     private static T Missing<T>() => throw new InvalidOperationException("the features did not install " + typeof(T).Name);
 }

@@ -7,14 +7,13 @@ public sealed partial class NoviceGuideMgr
     public const int ReceiveFreeAPGift_300010 = 300010;
 
     /// <summary>Where the step's hand and hole sit: over the small gift's free button of the shop screen.</summary>
-    public static Vector2 FreeGiftAnchor => MergeAPShopUITemplates.FreeButtonPosition;
+    public static Vector2 FreeGiftAnchor => GameFeatures.GuideScreens.FreeGiftAnchor;
 
     /// <summary>
     /// The free gift is on offer today: the step would otherwise hold the screen over a paid or sold-out cell that
     /// can never end it.
     /// </summary>
-    public static bool FreeAPGiftOnOffer =>
-        !MergeAPShopModel.apSmallGift.IsBuyLimit && MergeAPShopModel.apSmallGift.CurrentTable is { cost: < 1 };
+    public static bool FreeAPGiftOnOffer => GameFeatures.GuideScreens.FreeAPGiftOnOffer;
 
     /// <summary>The action-point bar's add button opened the shop: the section starts, or its step shows again.</summary>
     public static void CheckClickAPShopOperation()

@@ -63,7 +63,7 @@ public sealed partial class NoviceGuideMgr
                 ShowNeedMergeEggObject();
                 break;
             case BuyEgg_30040:
-                if (BaseInstance.uiDic.GetValueOrDefault(step) is { } overlay && BaseCampUICtrl.Instance?.view?.shopButton?.transform is RectTransform shop)
+                if (BaseInstance.uiDic.GetValueOrDefault(step) is { } overlay && GameFeatures.GuideScreens.CampShopButton is { } shop)
                 {
                     CoverUIElement(shop, overlay);
                 }
@@ -89,7 +89,7 @@ public sealed partial class NoviceGuideMgr
                 eggObjectList.Clear();
                 break;
             case BuyEgg_30050:
-                if (UIMgr.GetUI<ShopUICtrl>()?.view?.scrollView?.ScrollRect is { } scroll) scroll.vertical = true;
+                if (GameFeatures.GuideScreens.ShopList?.ScrollRect is { } scroll) scroll.vertical = true;
                 break;
         }
     }
@@ -157,10 +157,9 @@ public sealed partial class NoviceGuideMgr
     // The shop list stops scrolling; the overlay's pointers go to the view of shop row 201.
     private static void LocateShopEgg(int step)
     {
-        APScrollView? list = UIMgr.GetUI<ShopUICtrl>()?.view?.scrollView;
+        APScrollView? list = GameFeatures.GuideScreens.ShopList;
         if (list?.ScrollRect is { } scroll) scroll.vertical = false;
-        ShopResourceStoreItem? item = list?.ItemList.OfType<ShopResourceStoreItem>().OrderBy(i => i.Index).FirstOrDefault(i => i.ShopTableData?.id == ShopEggTableDataId);
-        if (item is null)
+        if ((list is null ? null : GameFeatures.GuideScreens.ShopCell(list, ShopEggTableDataId)) is not { } item)
         {
             KQFramework.Debug.LogError("购买蛋引导：商店里没有找到要购买的蛋的位置");
             return;
@@ -168,7 +167,7 @@ public sealed partial class NoviceGuideMgr
         // The hole shows the whole cell; the hand points at its buy button, which the player taps.
         if (BaseInstance.uiDic.GetValueOrDefault(step) is { } overlay)
         {
-            CoverUIElement((RectTransform)item.transform, overlay, item.buyNumericalValueButton?.transform as RectTransform);
+            CoverUIElement(item.Cell, overlay, item.Buy);
         }
     }
 

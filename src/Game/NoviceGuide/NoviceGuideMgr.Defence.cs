@@ -122,13 +122,13 @@ public sealed partial class NoviceGuideMgr
     {
         if (GetSectionData(NoviceGuideSection.MathFighting) is not { state: NoviceGuideState.Unlocked } section) return;
         if (BaseInstance.uiDic.GetValueOrDefault(section.currentIndex) is not { } overlay || overlay == null) return;
-        BattleUICtrl? battle = UIMgr.IsOpen<BattleUICtrl>() ? UIMgr.GetUI<BattleUICtrl>() : null;
+        IGuideScreens screens = GameFeatures.GuideScreens;
         switch (section.currentIndex)
         {
-            case MatchFighting_240010 when UIMgr.IsOpen<AttackUICtrl>() && UIMgr.GetUI<AttackUICtrl>()?.pvpContent?.matchButton?.transform is RectTransform match:
+            case MatchFighting_240010 when screens.AttackMatchButton is { } match:
                 CoverUIElement(match, overlay);
                 break;
-            case MatchFighting_240040 when battle?.normalProcess?.armyFormation?.combatUnitList.FirstOrDefault()?.masterButton?.transform is RectTransform card:
+            case MatchFighting_240040 when screens.BattleFirstUnitCard is { } card:
                 CoverUIElement(card, overlay);
                 break;
             case MatchFighting_240050:
@@ -137,7 +137,7 @@ public sealed partial class NoviceGuideMgr
                 SetUIPosition(cell, overlay);
                 if (overlay.GetComponentInChildren<NoviceGuideUI_Hand>(includeInactive: true) is { } hand) hand.gameObject.SetActive(true);
                 break;
-            case MatchFighting_240085 when battle?.normalSettlement?.confimButton?.transform is RectTransform confirm:
+            case MatchFighting_240085 when screens.BattleSettlementConfirm is { } confirm:
                 CoverUIElement(confirm, overlay);
                 KeepDialogOff(confirm, overlay);
                 break;
@@ -188,9 +188,7 @@ public sealed partial class NoviceGuideMgr
     public static void PointAtTheRepairDialog()
     {
         if (!IsAt(NoviceGuideSection.RepairGoldMine, RepairGold_250050) || BaseInstance.uiDic.GetValueOrDefault(RepairGold_250050) is not { } overlay || overlay == null) return;
-        if (!UIMgr.IsOpen<RepairRuinUICtrl>() || UIMgr.GetUI<RepairRuinUICtrl>() is not { } dialog) return;
-        Button? pay = dialog.freeButton is { } free && free.gameObject.activeInHierarchy ? free : dialog.repairButton?.button;
-        if (pay?.transform is not RectTransform button) return;
+        if (GameFeatures.GuideScreens.RepairDialogPayButton is not { } button) return;
         CoverUIElement(button, overlay);
         KeepDialogOff(button, overlay);
     }
@@ -199,8 +197,7 @@ public sealed partial class NoviceGuideMgr
     private static void PointAtTheRepairButton()
     {
         if (!IsAt(NoviceGuideSection.RepairGoldMine, RepairGold_250030) || BaseInstance.uiDic.GetValueOrDefault(RepairGold_250030) is not { } overlay || overlay == null) return;
-        if (DefensiveSceneUICtrl.Instance?.semicircleComponentUI is not { } menu || !menu.gameObject.activeInHierarchy) return;
-        if (menu.uiItemList.FirstOrDefault(i => i.type == SemicircleComponentType.RepairRuins && i.gameObject.activeInHierarchy)?.button?.transform is RectTransform repair)
+        if (GameFeatures.GuideScreens.DefensiveMenuRepairButton?.transform is RectTransform repair)
         {
             CoverUIElement(repair, overlay);
             KeepDialogOff(repair, overlay);

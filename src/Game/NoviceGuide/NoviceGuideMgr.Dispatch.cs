@@ -21,7 +21,7 @@ public sealed partial class NoviceGuideMgr
         GuideUnlockHandler_Collect(section, step);
         GuideUnlockHandler_EditLineup(section, step);
         GuideUnlockHandler_MonsterFiveMerge(section, step);
-        BaseCampLinks.Current.Event_OnGuideUnlocked?.Invoke(section, step);
+        GameFeatures.GuideScreens.GuideUnlocked(section, step);
     }
 
     private void GuideFinishHandler(int section, int step)
@@ -31,7 +31,7 @@ public sealed partial class NoviceGuideMgr
         GuideFinishAnlysis(step);
         GuideFinishHandler_Egg(section, step);
         MapMgr.ReleaseGuideHeldLifeEnds();
-        BaseCampLinks.Current.Event_OnGuideFinished?.Invoke(section, step);
+        GameFeatures.GuideScreens.GuideFinished(section, step);
     }
 
     private void SectionFinishHandler(int section)
@@ -143,8 +143,7 @@ public sealed partial class NoviceGuideMgr
         if (TableDataMgr.GetSingleRankTableDataByTrophy(player.PvpScore)?.replacementCost is { } cost && player.Gold < cost.count) return;
         if (guide.FindCurrentTimeHaveGuide()) return;
         if (guide.GetSection((int)NoviceGuideSection.Battle_EditLineup) is not { state: NoviceGuideState.Locked }) return;
-        if (UIMgr.CurrentUI is not BaseCampUICtrl hud) return;
-        hud.view?.chapterButton?.gameObject.SetActive(true);
+        if (!GameFeatures.GuideScreens.ShowChapterButtonOnCurrentHud()) return;
         guide.UnlockTheSection((int)NoviceGuideSection.Battle_EditLineup);
     }
 
@@ -168,7 +167,7 @@ public sealed partial class NoviceGuideMgr
 
     private void UIHideHandler(UIBase screen)
     {
-        if (waitingGuide != 0 && IsTaskWindow(screen.Name) && TaskModel.ShowAddMainTaskList.Count == 0
+        if (waitingGuide != 0 && IsTaskWindow(screen.Name) && GameFeatures.GuideScreens.NewMainTasksWaiting == 0
             && !CheckTheWaitingConditions())
         {
             TriggerWaitingGuide();

@@ -29,18 +29,18 @@ public sealed partial class NoviceGuideMgr
     {
         if (GetSectionData(NoviceGuideSection.Battle_EditLineup) is not { state: NoviceGuideState.Unlocked } section) return;
         if (BaseInstance.uiDic.GetValueOrDefault(section.currentIndex) is not { } overlay || overlay == null) return;
-        EditArmyUICtrl? editor = UIMgr.IsOpen<EditArmyUICtrl>() ? UIMgr.GetUI<EditArmyUICtrl>() : null;
+        IGuideScreens screens = GameFeatures.GuideScreens;
         switch (section.currentIndex)
         {
             case EditLineup_40010:
-                Button? next = UIMgr.IsOpen<AttackUICtrl>() ? UIMgr.GetUI<AttackUICtrl>()?.pvpContent?.editorButton : BaseCampUICtrl.Instance?.view?.chapterButton;
+                Button? next = screens.ArmyEditorEntry;
                 if (next?.transform is RectTransform button) CoverUIElement(button, overlay);
                 break;
-            case EditLineup_40020 when editor?.scrollView is { } list:
-                LineupUnitItem? first = list.ItemList.OfType<LineupUnitItem>().Where(i => i.gameObject.activeInHierarchy).OrderBy(i => i.Index).FirstOrDefault();
-                if (list.ScrollRect?.viewport is { } viewport) CoverUIElement(viewport, overlay, first?.boxButton?.transform as RectTransform);
+            case EditLineup_40020 when screens.ArmyEditorList is { } list:
+                RectTransform? first = screens.FirstLineupBox(list);
+                if (list.ScrollRect?.viewport is { } viewport) CoverUIElement(viewport, overlay, first);
                 break;
-            case EditLineup_40030 when editor?.closeButton?.transform is RectTransform close:
+            case EditLineup_40030 when screens.ArmyEditorClose is { } close:
                 CoverUIElement(close, overlay);
                 break;
         }
@@ -76,6 +76,6 @@ public sealed partial class NoviceGuideMgr
 
     private static void SetEditorListScrolls(bool scrolls)
     {
-        if (UIMgr.GetUI<EditArmyUICtrl>()?.scrollView?.ScrollRect is { } scroll) scroll.horizontal = scrolls;
+        if (GameFeatures.GuideScreens.ArmyEditorScroll is { } scroll) scroll.horizontal = scrolls;
     }
 }

@@ -171,7 +171,7 @@ public sealed partial class NoviceGuideMgr
                 if (section.currentIndex == MatchFighting_240010) Guide.Forward(section.section);
                 break;
             case GameState.MergeScene when section.state == NoviceGuideState.Unlocked && section.currentIndex == MatchFighting_240000:
-                BaseCampLinks.Current.ShowAttackUI();
+                GameFeatures.GuideScreens.ShowAttackScreen();
                 Guide.UnlockTheGuide(section.currentIndex);
                 break;
             case GameState.MergeScene when section.state == NoviceGuideState.Unlocked && section.currentIndex == MatchFighting_240085:

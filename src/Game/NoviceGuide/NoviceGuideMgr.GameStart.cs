@@ -166,7 +166,7 @@ public sealed partial class NoviceGuideMgr
     {
         GameStartGuide step = gameStartGuideCurrentStep;
         if (step is not (GameStartGuide.Step4 or GameStartGuide.Step6) || BaseInstance.uiDic.GetValueOrDefault((int)step) is not { } overlay) return;
-        Button? control = step == GameStartGuide.Step4 ? RuinMenuRepairButton() : DefensiveSceneUICtrl.Instance?.view?.baseCampEntranceButton;
+        Button? control = step == GameStartGuide.Step4 ? RuinMenuRepairButton() : GameFeatures.GuideScreens.DefensiveCampEntranceButton;
         if (control is { gameObject.activeInHierarchy: true } && control.transform is RectTransform rect)
         {
             CoverUIElement(rect, overlay);
@@ -178,10 +178,7 @@ public sealed partial class NoviceGuideMgr
         }
     }
 
-    private static Button? RuinMenuRepairButton() =>
-        DefensiveSceneUICtrl.Instance?.semicircleComponentUI is { } menu && menu.gameObject.activeInHierarchy
-            ? menu.uiItemList.FirstOrDefault(i => i.type == SemicircleComponentType.RepairRuins && i.gameObject.activeInHierarchy)?.button
-            : null;
+    private static Button? RuinMenuRepairButton() => GameFeatures.GuideScreens.DefensiveMenuRepairButton;
 
     public static void OnShowGameStartStep5Handler()
     {
@@ -192,7 +189,7 @@ public sealed partial class NoviceGuideMgr
     public static void OnShowGameStartStep6Handler()
     {
         gameStartGuideCurrentStep = GameStartGuide.Step6;
-        DefensiveSceneUICtrl.Instance?.ShowBaseCampEntranceBtnForGuide();
+        GameFeatures.GuideScreens.ShowDefensiveCampEntranceForGuide();
     }
 
     /// <summary>
@@ -255,9 +252,9 @@ public sealed partial class NoviceGuideMgr
         gameStartGuideCurrentStep = next;
     }
 
-    public static void HideDefensiveScenePartUI() => DefensiveSceneUICtrl.Instance?.HideButtonsForGuide();
+    public static void HideDefensiveScenePartUI() => GameFeatures.GuideScreens.HideDefensiveButtonsForGuide();
 
-    public static void ShowDefensiveScenePartUI() => DefensiveSceneUICtrl.Instance?.ShowButtonsAfterGuide();
+    public static void ShowDefensiveScenePartUI() => GameFeatures.GuideScreens.ShowDefensiveButtonsAfterGuide();
 
     public static void HideStartGuideHand()
     {

@@ -74,7 +74,7 @@ public sealed partial class NoviceGuideMgr
                 ShowEggStep();
                 break;
             case MergeEgg_20050:
-                MergeEggDisPlayUICtrl.Show();
+                GameFeatures.GuideScreens.ShowMergeEggDisplay();
                 break;
         }
     }

@@ -117,15 +117,7 @@ public sealed partial class NoviceGuideMgr
     }
 
     /// <summary>Whether an unlocked main task of the type is one count short of its target.</summary>
-    public static bool FindTaskIsUnLockAndWillFinish(int taskType)
-    {
-        foreach (MainTaskTableData row in TableDataMgr.GetAllMainTaskTableData().Where(r => r.taskType == taskType))
-        {
-            if (!TaskModel.MainTaskDataDic.TryGetValue((MainTaskTriggerType)row.taskTrigger, out var tasks)) continue;
-            if (tasks.TryGetValue(row.id, out TaskGameData? task) && task.Status == TaskStatus.UnLocked && row.count == task.CurrentCount + 1) return true;
-        }
-        return false;
-    }
+    public static bool FindTaskIsUnLockAndWillFinish(int taskType) => GameFeatures.GuideScreens.MainTaskOneShort(taskType);
 
     public static void ClearMonsterFiveMergeGuide() => isWillFinishTask = false;
 

@@ -18,6 +18,7 @@ public static class FeatureSetup
         GameFeatures.InstallMapLinks = MergeSceneSetup.Install;
         GameFeatures.BuildDebugPanel = DebugUITemplates.Build;
         FeatureWarmUp.Install();
+        GameFeatures.GuideScreens = new GuideScreens();
         GameFeatures.ShowSettlementFailed = SettlementFailedDialog.Show;
         GameFeatures.ConsumeAssistanceMonster = GuildModel.ConsumeAssistanceMonster;
         GameFeatures.ShowKeyBar = static bar =>

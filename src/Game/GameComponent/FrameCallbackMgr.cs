@@ -33,7 +33,7 @@ public sealed class FrameCallbackMgr : Behaviour
 
     protected override void Awake()
     {
-        foreach (Type type in typeof(FrameCallbackMgr).Assembly.GetTypes().Where(t =>
+        foreach (Type type in GameAssemblies.Types().Where(t =>
                      t is { IsClass: true, IsAbstract: false } && typeof(IAwake).IsAssignableFrom(t) && t.GetConstructor(Type.EmptyTypes) is not null))
         {
             awakeList.Add((IAwake)Activator.CreateInstance(type)!);

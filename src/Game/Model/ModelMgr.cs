@@ -109,7 +109,7 @@ public static class ModelMgr
 
     /// <summary>Every concrete class of the game's own code that implements <see cref="IModel"/>.</summary>
     public static IEnumerable<Type> ModelTypes() =>
-        typeof(ModelMgr).Assembly.GetTypes().Where(t =>
+        GameAssemblies.Types().Where(t =>
             t is { IsClass: true, IsAbstract: false } && typeof(IModel).IsAssignableFrom(t) && t.GetConstructor(Type.EmptyTypes) is not null);
 
     /// <summary>Forgets the models (tests; a process creates them once).</summary>

@@ -11,6 +11,7 @@ public static class FeatureSetup
 #pragma warning restore CA2255
     public static void Install()
     {
+        GameAssemblies.Use(typeof(MapMgr).Assembly, typeof(FeatureSetup).Assembly);
         GameFeatures.RootLinks = static () => new GameRootLinks();
         GameFeatures.LaunchLinks = static () => new LaunchLinks();
         GameFeatures.PlayerLinks = static () => new PlayerLinks();

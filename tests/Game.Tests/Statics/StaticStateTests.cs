@@ -16,7 +16,7 @@ public sealed class StaticStateTests
 
     /// <summary>Every static field of the game that can change, by the type that declares it.</summary>
     public static IEnumerable<FieldInfo> MutableStaticFields() =>
-        typeof(GameRuntime).Assembly.GetTypes()
+        GameRuntime.GameTypes()
             .Where(t => !t.IsDefined(typeof(CompilerGeneratedAttribute)) && !t.IsEnum)
             .SelectMany(t => t.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             .Where(f => !f.IsLiteral && !f.IsDefined(typeof(StaticKeepAttribute)) && (!f.IsInitOnly || IsMutableContainer(f.FieldType)));

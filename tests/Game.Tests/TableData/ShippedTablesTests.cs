@@ -28,7 +28,7 @@ public sealed class ShippedTablesTests : IDisposable
         TextTableMgr.RemoveAllHooks();
         TextTableMgr.Event_OnLoadOneTableData += TableAssetLoader.GetTableDataHandle;
         TextTableMgr.LoadAllTableData();
-        var named = typeof(MapObject).Assembly.GetTypes()
+        var named = GameRuntime.GameTypes()
             .SelectMany(t => t.GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static))
             .Where(f => f.IsLiteral && f.FieldType == typeof(int) && f.Name.EndsWith("TextId", StringComparison.Ordinal))
             .Select(f => (Name: f.DeclaringType!.Name + "." + f.Name, Id: (int)f.GetRawConstantValue()!))

@@ -16,6 +16,9 @@ public static class GameRuntime
     /// <summary>The marked resets of the game, in the order they run.</summary>
     public static IReadOnlyList<MethodInfo> StaticResets => Resets.Value;
 
+    /// <summary>Every type of the game's own code, every layer's (this call makes sure the features named theirs).</summary>
+    public static IEnumerable<Type> GameTypes() => GameAssemblies.Types();
+
     public static void Reset(IClock? clock = null)
     {
         foreach (MethodInfo reset in Resets.Value)
@@ -29,7 +32,7 @@ public static class GameRuntime
     private static List<MethodInfo> FindResets()
     {
         var found = new List<(int Order, MethodInfo Method)>();
-        foreach (Type type in typeof(GameRuntime).Assembly.GetTypes())
+        foreach (Type type in GameTypes())
         {
             foreach (MethodInfo method in type.GetMethods(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {

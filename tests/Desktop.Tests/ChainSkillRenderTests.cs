@@ -21,7 +21,7 @@ public sealed class ChainSkillRenderTests : IDisposable
         DisplayRequirement.Check();
         TestGame.Reset();
         host = new DesktopHost(new DesktopHostOptions { Title = "Chain skill", ReadDevices = false });
-        KQFramework.TimerMgr.AttachToFrameLoop();
+        TimerMgr.AttachToFrameLoop();
         ShippedScreens.LoadTables(102);
         PoolMgr.Create();
         camera = MapBoxScene.Camera();

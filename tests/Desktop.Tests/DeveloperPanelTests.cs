@@ -75,7 +75,7 @@ public sealed class DeveloperPanelTests : GameWindowSession
         StepUntil(() => GameMgr.CurrentState == GameState.MergeScene && MapMgr.MapEnabled, "the account's camp");
         Assert.Equal((int)account.UserId, PlayerModel.AccountData.userId);
         // The camp's diamonds are the account's (777, and what the level-10 camp's login grants).
-        StepUntil(() => KQFramework.GameNetMgr.CachedCommands.Count == 0, "the login's reports answered");
+        StepUntil(() => GameNetMgr.CachedCommands.Count == 0, "the login's reports answered");
         int held = server.Accounts.Read(account, (_, save) => save.Game.Material.Diamond);
         Assert.True(held >= 777);
         StepUntil(() => PlayerModel.GameData.Diamond == held, "the account's diamonds");

@@ -47,7 +47,7 @@ public sealed class GiftPackagesRealPointerTests : GameWindowSession
         });
         EnterTheCampAsTheProgramDoes();
         XPointer.MapWindow(Title);
-        StepUntil(() => !KQFramework.GameNetMgr.GameNetwork!.TheCmdIsInteracting(CustomizeActivityModel.GetCustomPackageCmd), "the package list of the binding");
+        StepUntil(() => !GameNetMgr.GameNetwork!.TheCmdIsInteracting(CustomizeActivityModel.GetCustomPackageCmd), "the package list of the binding");
         BaseCampView hud = BaseCampUICtrl.Instance!.view!;
         int before = GiftUIModel.TotalRedDot();
 

@@ -103,10 +103,10 @@ public sealed class MapEditorWindowTests : IDisposable
         TerrainEditor entry = Load("大本营");
         Assert.Null(entry.tipImage!.gameObject.activeSelf ? entry.tipText!.text : null);
         host.CaptureFrame().SavePng(Path.Combine(CaptureFolder, "map-editor-observe.png"));
-        Assert.False(Universal.TileMapping.MapUtil.Instance!.canvas!.gameObject.activeSelf);
+        Assert.False(MapUtil.Instance!.canvas!.gameObject.activeSelf);
 
         UI.Click(Editing.IsEditorToggle!);
-        StepUntil(() => Editing.IsEditorToggle!.isOn && Universal.TileMapping.MapUtil.Instance!.canvas!.gameObject.activeSelf, "edit mode with the grid");
+        StepUntil(() => Editing.IsEditorToggle!.isOn && MapUtil.Instance!.canvas!.gameObject.activeSelf, "edit mode with the grid");
         Assert.True(Editing.editToolsPanel!.activeSelf);
 
         UI.Choose(Editing.gridDropDown!, "物件");
@@ -120,7 +120,7 @@ public sealed class MapEditorWindowTests : IDisposable
         UI.MoveTo(Window(cell), "the free cell");
         StepUntil(() => Editing.desText!.text.Contains($"坐标: {cell.x},{cell.y}", StringComparison.Ordinal), "the hovered cell's text");
         Assert.Contains("物体: " + OperationTerrainEditorUI.NoneText, Editing.desText!.text, StringComparison.Ordinal);
-        Vector3 highlight = Universal.TileMapping.MapUtil.Instance!.tran!.position;
+        Vector3 highlight = MapUtil.Instance!.tran!.position;
         Vector3 corner = Editing.currentOperation!.tileMap.Coordinate2WorldPosition(cell, false);
         Assert.True((highlight - corner).magnitude < 0.01f, $"the cell outline at {highlight}, the cell at {corner}");
 

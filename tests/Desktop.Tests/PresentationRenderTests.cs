@@ -23,7 +23,7 @@ public sealed class PresentationRenderTests : IDisposable
         DisplayRequirement.Check();
         TestGame.Reset();
         host = new DesktopHost(new DesktopHostOptions { Title = "Presentation", ReadDevices = false });
-        KQFramework.TimerMgr.AttachToFrameLoop();
+        TimerMgr.AttachToFrameLoop();
         ShippedScreens.LoadTables(102);
         var map = new GameObject("MapCamera").AddComponent<Camera>();
         map.transform.position = new Vector3(0f, 0f, -10f);

@@ -24,9 +24,9 @@ public sealed class RewardPopupRenderTests : IDisposable
         ResMgr.Initialize();
         TableAssetLoader.Install();
         ShippedScreens.LoadResources();
-        KQFramework.TimerMgr.AttachToFrameLoop();
+        TimerMgr.AttachToFrameLoop();
         // The server time a login syncs.
-        KQFramework.TimerMgr.ResetSeverTimestamp(1_714_564_800_000, 0);
+        TimerMgr.ResetSeverTimestamp(1_714_564_800_000, 0);
         var map = new GameObject("MapCamera").AddComponent<Camera>();
         map.transform.position = new Vector3(0f, 0f, -10f);
         map.backgroundColor = Backdrop;

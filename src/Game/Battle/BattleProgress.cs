@@ -1,3 +1,5 @@
+namespace Battle;
+
 /// <summary>The phase of the fighting scene's battle.</summary>
 public enum BattleProgress
 {

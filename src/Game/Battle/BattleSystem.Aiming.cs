@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Battle;
+
 // The turning parts of two kinds of towers: a turret swinging in a half circle (4102) and one pointing straight at
 // its target (4103), driven after every bone update of the registered skeletons.
 public sealed partial class BattleSystem

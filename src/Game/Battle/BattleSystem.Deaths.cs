@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Battle;
+
 // A dead unit's view plays its death before it leaves the map: it is out of the battle's lists at once (no status,
 // no position, no index), fades out over DeathTime with its hit-point bar, and then leaves the map; a defender's
 // wall neighbours join anew and its death output is placed only then, on the cell it no longer holds.

@@ -1,6 +1,8 @@
 using Engine;
 using KQFramework;
 
+namespace Battle;
+
 // Preparing a battle, the simulation's input (live and replay), the reconnoiter, the per-frame loop, the speed,
 // surrender and the reset.
 public sealed partial class BattleSystem

@@ -3,6 +3,8 @@ using Engine.EventSystems;
 using Engine.UI;
 using KQFramework;
 
+namespace Battle;
+
 // The player's drops: taps, long presses that drop again every 0.12 s, the drop rules with their tips, and the drop
 // itself (one input frame for all creatures of the unit, one report item per creature, one send).
 public sealed partial class BattleSystem

@@ -1,6 +1,8 @@
 using Engine;
 using KQFramework;
 
+namespace Battle;
+
 // The small battle markers: target-lock markers, drop flags, drop feedback, the flying stars, the key pick-up, the
 // dragged-unit picture and the base-camp destroyed animation. All made on first use and kept for later battles.
 public sealed partial class BattleSystem

@@ -2,6 +2,8 @@ using System.Globalization;
 using Engine;
 using KQFramework;
 
+namespace Battle;
+
 // Bullet and skill views: one pool per bullet id ("Bullet_{id}") and per skill id ("Skill_{id}") under the pool
 // root, the views in use, their per-frame updates and their return together with the simulated objects.
 public sealed partial class BattleSystem

@@ -2,6 +2,8 @@ using Data;
 using Google.Protobuf;
 using KQFramework;
 
+namespace Battle;
+
 // The battle's process reports (every drop, destroyed unit, reinforcement and surrender, numbered and kept until
 // the server acknowledges them) and the settlement road of each battle type.
 public sealed partial class BattleSystem

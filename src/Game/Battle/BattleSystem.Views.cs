@@ -1,6 +1,8 @@
 using Engine;
 using KQFramework;
 
+namespace Battle;
+
 // The simulation's output on the map-object views: new units, status switches, the per-frame step of every view
 // (hit points, position, freeze, attack effects), removal of the dead, and the status hooks.
 public sealed partial class BattleSystem

@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Battle;
+
 /// <summary>
 /// The controller of the fighting scene: prepares a battle of one <see cref="BattleType"/>, builds the simulation's
 /// input from the opponent's map and the player's army (or a playback), drives the one <see cref="LogicBattleSystem"/>

@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Battle;
+
 /// <summary>
 /// What the simulation reads of the fighting scene: the engine's monotonic clock, the battle speed and type, the
 /// body offsets recorded for creature views, the attack sounds and the analytics sink.

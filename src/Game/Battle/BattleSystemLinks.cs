@@ -1,6 +1,8 @@
 using Google.Protobuf;
 using KQFramework;
 
+namespace Battle;
+
 /// <summary>
 /// What the fighting scene calls on outside itself through one replaceable object: its requests to the game server
 /// (sent for real by default) and the guild's received reinforcement. Tests install a recording subclass in <see cref="BattleSystem.Links"/>.

@@ -2,6 +2,8 @@ using System.Globalization;
 using Engine;
 using Engine.UI;
 
+namespace Battle;
+
 /// <summary>
 /// The stand-in templates of the fighting scene's pooled views while the game ships no art for them: the hit-point
 /// bar, the markers (lock, flag, drop feedback, flying star, key), the dragged-unit picture, the base-camp destroyed

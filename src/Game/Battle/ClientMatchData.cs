@@ -1,5 +1,7 @@
 using Data;
 
+namespace Battle;
+
 /// <summary>The opponent of the current or last match: his map, his card, the trophies at stake and what can be plundered.</summary>
 public class ClientMatchData
 {

@@ -1,6 +1,8 @@
 using System.Globalization;
 using Engine;
 
+namespace Battle;
+
 /// <summary>
 /// The map of the next fight: the fixed defensive layout "Defensive_Camp" with the opponent's server data laid over
 /// it, the battle type and the opponent, kept for the fighting-scene loader and the battle controller. Replaced by

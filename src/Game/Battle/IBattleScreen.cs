@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Battle;
+
 /// <summary>The battle screen as the battle drives it: its phases, its counters and stars, and its live army bar.</summary>
 public interface IBattleScreen
 {

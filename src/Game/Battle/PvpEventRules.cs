@@ -1,6 +1,8 @@
 using System.Globalization;
 using Data;
 
+namespace Battle;
+
 /// <summary>The reported events of a PvP battle (<c>Data.PVPItem</c>): score, position text and replay input.</summary>
 public static class PvpEventRules
 {

@@ -1,3 +1,5 @@
+namespace Battle;
+
 /// <summary>
 /// The battle simulation's design rows from the game's design tables: each row is read from <see cref="TableDataMgr"/>
 /// the first time the simulation asks for its id and kept (a missing row is remembered as missing). Make a new one,

@@ -1,5 +1,7 @@
 using Engine;
 
+namespace GameComponent;
+
 /// <summary>
 /// Calls plain objects that are not components: every <see cref="IAwake"/> class of the game once when the registry's
 /// component is created, and every registered <see cref="IUpdate"/> each frame in registration order (in the

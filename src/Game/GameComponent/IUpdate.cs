@@ -1,3 +1,5 @@
+namespace GameComponent;
+
 /// <summary>A plain object run every frame by the frame-callback registry.</summary>
 public interface IUpdate
 {

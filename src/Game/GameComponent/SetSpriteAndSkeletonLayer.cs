@@ -1,5 +1,7 @@
 using Engine;
 
+namespace GameComponent;
+
 /// <summary>
 /// Puts every picture and skeleton of a view on one sorting layer while keeping their orders relative to each other.
 /// The renderers and their base orders are taken once, when the component wakes (the active renderers below it at that

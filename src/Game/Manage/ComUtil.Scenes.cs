@@ -1,3 +1,5 @@
+namespace Manage;
+
 /// <summary>
 /// The utilities' part that reads or changes the game state, beside it: whether a change may be reported to the
 /// server now, and leaving the fighting scene. Declared as members of <see cref="ComUtil"/>, so callers name them there.

@@ -1,3 +1,5 @@
+namespace Manage;
+
 /// <summary>The developer account settings kept in the settings store: server presets and the announcement switch.</summary>
 public sealed class DebugAccountConfig
 {

@@ -1,6 +1,8 @@
 using System.Globalization;
 using KQFramework;
 
+namespace Manage;
+
 /// <summary>
 /// The one analytics call of the game: an event id of the analytics table with an optional key and value. The event is
 /// checked against the table, first-time events are remembered per account in the settings store (so they count once

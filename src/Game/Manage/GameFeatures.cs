@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Manage;
+
 /// <summary>
 /// What the core takes from the features built over it: the build's own implementations of the core's seams whose
 /// answers are the features' screens and models, and the feature pieces the core's start-up makes. The features set

@@ -1,6 +1,8 @@
 using Engine;
 using KQFramework;
 
+namespace Manage;
+
 // The game root between start-up and the end of the process: frames, pause and quit, disconnect and relaunches,
 // cache clearing, the server-clock resynchronisation and the device class.
 public sealed partial class GameMgr
@@ -157,7 +159,7 @@ public sealed partial class GameMgr
     {
         Links.DeleteAccountAssociation();
         Links.ClearCachedAvatar();
-        KQFramework.GameNetMgr.ClearLocallyMessage();
+        GameNetMgr.ClearLocallyMessage();
         Links.ClearLocalAssetbundle();
         RestartTheGame();
     }

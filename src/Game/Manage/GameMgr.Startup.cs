@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Manage;
+
 // Start-up: the order in which every manager is initialised, once per process.
 public sealed partial class GameMgr
 {
@@ -37,7 +39,7 @@ public sealed partial class GameMgr
         new("GameNetMgr.Initialize", static () => Links.InitializeNetwork()),
         new("ResMgr.Initialize", static () => Links.InitializeResources()),
         new("L10Mgr.Initialize", static () => Links.InitializeLocalization()),
-        new("NetMgrExpand.Initialize", KQFramework.NetMgrExpand.Initialize),
+        new("NetMgrExpand.Initialize", NetMgrExpand.Initialize),
         new("ModelMgr.Initialize", ModelMgr.Initialize),
         new("GameAnalysisMgr.Initialize", static () => Links.InitializeAnalytics()),
         new("LaunchMgr.Initialize", static () => Links.InitializeLaunch()),
@@ -58,7 +60,7 @@ public sealed partial class GameMgr
             return;
         }
         started = true;
-        KQFramework.TimerMgr.AttachToFrameLoop();
+        TimerMgr.AttachToFrameLoop();
         ThreadUtil.EnsureHost();
         KQFramework.ThreadUtil.EnsureHost();
         foreach (GameStartupStep step in StartupSteps())
@@ -75,7 +77,7 @@ public sealed partial class GameMgr
     /// <summary>The framework logger: log files when the build writes them, keeping 100 files with file output, else 50.</summary>
     public static void InitializeLog()
     {
-        KQFramework.DebugEngineBinding.Bind(Storage.persistentDataPath);
+        DebugEngineBinding.Bind(Storage.persistentDataPath);
         bool files = GameConfig.LogOutputEnable;
         KQFramework.Debug.Init(files, files ? 100 : 50);
     }
@@ -110,20 +112,20 @@ public sealed partial class GameMgr
     /// <summary>Opens the current user's local store; the launch sequence calls it once the device check has passed.</summary>
     public static void InitializeLocalDB()
     {
-        KQFramework.LocalDBMgr.PersistentDataPath ??= Storage.persistentDataPath;
-        KQFramework.LocalDBMgr.InitializeDB(Links.AccountUserId);
+        LocalDBMgr.PersistentDataPath ??= Storage.persistentDataPath;
+        LocalDBMgr.InitializeDB(Links.AccountUserId);
         // In the order the game data's first frames use them, so the warm-up below prepares those first.
-        KQFramework.LocalDBMgr.RegisterTable<KQFramework.InteractiveData>();
-        KQFramework.LocalDBMgr.RegisterTable<ChatData>();
-        KQFramework.LocalDBMgr.RegisterTable<RankCacheData>();
-        KQFramework.LocalDBMgr.RegisterTable<SceneCameraData>();
-        KQFramework.LocalDBMgr.RegisterTable<ResourceShopData>();
-        KQFramework.LocalDBMgr.RegisterTable<FlyingOutputData>();
-        KQFramework.LocalDBMgr.RegisterTable<BlackPlayerData>();
-        KQFramework.LocalDBMgr.Enable();
+        LocalDBMgr.RegisterTable<InteractiveData>();
+        LocalDBMgr.RegisterTable<ChatData>();
+        LocalDBMgr.RegisterTable<RankCacheData>();
+        LocalDBMgr.RegisterTable<SceneCameraData>();
+        LocalDBMgr.RegisterTable<ResourceShopData>();
+        LocalDBMgr.RegisterTable<FlyingOutputData>();
+        LocalDBMgr.RegisterTable<BlackPlayerData>();
+        LocalDBMgr.Enable();
         // The game data's first cached requests and records are written and read soon: the store's first write and
         // read transactions are made meanwhile (the record mappings are made on a worker since Enable).
-        FrameWarmUp.Start([new FrameWarmUp.Entry("store", KQFramework.LocalDBMgr.WarmUp)]);
+        FrameWarmUp.Start([new FrameWarmUp.Entry("store", LocalDBMgr.WarmUp)]);
     }
 
     private static ISceneLoader? FindLoader(string name)

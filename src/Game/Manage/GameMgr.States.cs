@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Manage;
+
 // Game states and scene switching.
 public sealed partial class GameMgr
 {

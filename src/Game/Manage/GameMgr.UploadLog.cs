@@ -1,6 +1,8 @@
 using System.Globalization;
 using KQFramework;
 
+namespace Manage;
+
 /// <summary>The game root's upload of the framework logger's files to the object store.</summary>
 public sealed partial class GameMgr
 {

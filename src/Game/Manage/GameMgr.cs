@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Manage;
+
 /// <summary>
 /// The game root: a component on the persistent "Manager" object whose state is entirely static. Start-up
 /// (<see cref="StartTheMainScene"/>, once per process), the game states and scene switches, and the root's life

@@ -1,2 +1,4 @@
+namespace Manage;
+
 /// <summary>One named call of the start-up order.</summary>
 public sealed record GameStartupStep(string Name, Action Run);

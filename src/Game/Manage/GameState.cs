@@ -1,3 +1,5 @@
+namespace Manage;
+
 /// <summary>The game state: which scene the player is in. One value is current at a time.</summary>
 [Flags]
 public enum GameState

@@ -1,3 +1,5 @@
+namespace Manage;
+
 /// <summary>
 /// The calls of the game root into managers, models and screens of other parts of the game. <see cref="GameRootLinks"/>
 /// carries them out; tests put a recording implementation in <see cref="GameMgr.Links"/>.
@@ -55,7 +57,7 @@ public interface IGameRootLinks
 
     void NotifyManualStartReconnection();
 
-    void ShowDisconnectDialog(KQFramework.DisconnectionType type, int code, Action reconnect);
+    void ShowDisconnectDialog(DisconnectionType type, int code, Action reconnect);
 
     void HideAllUI();
 

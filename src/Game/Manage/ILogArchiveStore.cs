@@ -1,3 +1,5 @@
+namespace Manage;
+
 /// <summary>An object store that keeps a file under a key of the configured bucket. Any thread.</summary>
 public interface ILogArchiveStore
 {

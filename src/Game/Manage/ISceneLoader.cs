@@ -1,3 +1,5 @@
+namespace Manage;
+
 /// <summary>
 /// What the game root asks of a scene loader, the per-scene map builder. Each loader builds its map over several
 /// frames from the data its scene's model holds (merge: the merge-scene model's grid, entities, creatures and sky

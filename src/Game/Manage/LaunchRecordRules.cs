@@ -1,5 +1,7 @@
 using System.Globalization;
 
+namespace Manage;
+
 /// <summary>
 /// How the launch reads the version, connection, ban and device records of the web service and the logins.
 /// </summary>

@@ -1,3 +1,5 @@
+namespace Manage;
+
 /// <summary>The kind of the current launch or relaunch; the launch sequence reads it to decide what to show.</summary>
 public enum LaunchTypeEnum
 {

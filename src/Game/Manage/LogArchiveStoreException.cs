@@ -1,3 +1,5 @@
+namespace Manage;
+
 /// <summary>The object store refused a request; <see cref="Code"/> is its error code.</summary>
 public sealed class LogArchiveStoreException : Exception
 {

@@ -1,6 +1,8 @@
 using System.Text.Json;
 using Engine;
 
+namespace Manage;
+
 /// <summary>
 /// Where the log archives go: the object store's service address, the bucket and the access key pair, read from
 /// the built-in settings text "LogUploadStore". The key pair is handed to the store's client only; it is never

@@ -2,6 +2,8 @@ using Minio;
 using Minio.DataModel.Args;
 using Minio.Exceptions;
 
+namespace Manage;
+
 /// <summary>The log archive store on an S3-compatible service, through the Minio client.</summary>
 public sealed class MinioLogArchiveStore : ILogArchiveStore, IDisposable
 {

@@ -1,6 +1,8 @@
 using Engine;
 using KQFramework;
 
+namespace Manage;
+
 /// <summary>
 /// Schedules device notifications when the player leaves a game scene (pause or quit outside the login state): action
 /// points full again, and the last running battle chest opened. Every resume withdraws them all. One instance lives on

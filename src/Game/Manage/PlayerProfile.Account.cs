@@ -2,6 +2,8 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using Engine;
 
+namespace Manage;
+
 // The account record and the other global entries.
 public static partial class PlayerProfile
 {
@@ -47,7 +49,7 @@ public static partial class PlayerProfile
             {
                 if (obj.ContainsKey("token"))
                 {
-                    obj["token"] = KQFramework.LogRedaction.Mask;
+                    obj["token"] = LogRedaction.Mask;
                 }
                 return obj.ToJsonString(new JsonSerializerOptions { Encoder = JsonLayer.WriterEncoder });
             }

@@ -1,6 +1,8 @@
 using System.Text.Json;
 using Engine;
 
+namespace Manage;
+
 // Per-account remembrances of the features.
 public static partial class PlayerProfile
 {

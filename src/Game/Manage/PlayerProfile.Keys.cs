@@ -1,5 +1,7 @@
 using System.Globalization;
 
+namespace Manage;
+
 // Key names: global keys, and the keys of the current account ("{name}_{userId}").
 public static partial class PlayerProfile
 {

@@ -4,6 +4,8 @@ using System.Text;
 using System.Text.Json;
 using Engine;
 
+namespace Manage;
+
 /// <summary>
 /// The encrypted settings store: text values under text keys in the engine's player preferences, key and value both
 /// enciphered (DES-CBC, PKCS #7, Base64; a fixed vector, so one key always gives the same preference name). A stored

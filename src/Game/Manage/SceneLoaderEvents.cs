@@ -1,3 +1,5 @@
+namespace Manage;
+
 /// <summary>The scene loaders' static events: a loader raises <see cref="Event_CreateMapFinished"/> once it has built its map.</summary>
 public static class SceneLoaderEvents
 {

@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Manage;
+
 /// <summary>
 /// The "Main" scene's manager. When created it reads the build configuration and creates the objects that live
 /// for the whole process (kept across scene loads): "Plugins", "Manager" (the game root with the frame-callback

@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Manage;
+
 /// <summary>The "Loading" scene's manager: at its first frame it loads the "Main" scene.</summary>
 public sealed class SceneMgr4LoadingScene : Behaviour
 {

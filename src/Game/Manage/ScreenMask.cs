@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace Manage;
+
 /// <summary>
 /// The build-information overlay: "{user id}_{app version}_{build timestamp}_{launch step number}", refreshed at
 /// every launch step (the launch sequence calls <see cref="RefreshGameInfo"/> with the step's number). A small label

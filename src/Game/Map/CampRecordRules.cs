@@ -1,3 +1,5 @@
+namespace Map;
+
 /// <summary>How the merge scene overlays its layout with the server's camp (<c>Data.CampData</c>).</summary>
 public static class CampRecordRules
 {

@@ -2,6 +2,8 @@ using System.Globalization;
 using System.Text;
 using Engine;
 
+namespace Map;
+
 /// <summary>
 /// The utilities' part that works on map objects, beside the map: the protocol records of a map object, its depth and
 /// skeleton, and rewards into the scene. Rewards: server reward bundles and article lists. Currencies go to their

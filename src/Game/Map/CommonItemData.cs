@@ -1,3 +1,5 @@
+namespace Map;
+
 /// <summary>An article with the amount above a ceiling it carries (the gold-overflow object).</summary>
 public class CommonItemData : Article
 {

@@ -1,3 +1,5 @@
+namespace Map;
+
 /// <summary>How the defensive scene overlays its layout with a base (<c>Data.DefensiveData</c>).</summary>
 public static class DefensiveRecordRules
 {

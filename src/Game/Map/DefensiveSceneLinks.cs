@@ -2,6 +2,8 @@ using Engine;
 using Google.Protobuf;
 using KQFramework;
 
+namespace Map;
+
 /// <summary>
 /// What the defensive scene's map operations ask of the network and of subsystems built apart from them: the
 /// novice guide's gold-mine section, the task counter and the gold-ceiling window. A member whose subsystem is not

@@ -1,3 +1,5 @@
+namespace Map;
+
 /// <summary>How the merge scene reads the day's tap counts of its flying objects (<c>Data.FlyObjectData</c>).</summary>
 public static class FlyObjectRules
 {

@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Map;
+
 /// <summary>What reward placement calls on of the merge map (the map manager's placement operations).</summary>
 public interface IRewardMap
 {

@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Map;
+
 /// <summary>
 /// Turns a map layout file into model cells and the models of the objects it places; and the seal-lock helpers
 /// (a seal lock is a forest of the defensive map). A layout that breaks the loader's rules (a cell outside the grid

@@ -1,3 +1,5 @@
+namespace Map;
+
 /// <summary>
 /// The view side of one cell of a built scene: its model cell and the views standing on it. The cell owns
 /// nothing: views come from and go back to <see cref="MapObjectPool"/>. Binding never changes the cell state.

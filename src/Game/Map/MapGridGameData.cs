@@ -1,3 +1,5 @@
+namespace Map;
+
 /// <summary>
 /// The model side of one cell: its coordinate, its four layers of map-object models and its state. A layer built
 /// from a layout or the player's data holds <see cref="MapObjectGameData.Null"/> when empty; after

@@ -1,3 +1,5 @@
+namespace Map;
+
 /// <summary>The state of a cell: <c>Locked</c> is covered or not yet opened, <c>Unlocked</c> is open ground.</summary>
 public enum MapGridState
 {

@@ -1,5 +1,7 @@
 using System.Text;
 
+namespace Map;
+
 /// <summary>
 /// Reads and writes map layout files ("Base_Camp", "Defensive_Camp") in their JSON form, and checks the rules the map
 /// loader relies on: the size and the cell list present, every cell inside the grid, at most one cell record per

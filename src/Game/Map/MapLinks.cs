@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Map;
+
 /// <summary>
 /// The calls of the map manager and the scene loaders into the rest of the game: the merge, defensive and fighting
 /// scenes, tasks, museum, tips, effects, screens, camera and touch input, analytics. Each feature overrides what it

@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Map;
+
 /// <summary>
 /// The one place where map-object views are made and returned: one pool per object id, cloned from the template
 /// named by the id; onlyIds from counters per game state and range; the entity's offset inside each id's template.

@@ -1,3 +1,5 @@
+namespace Map;
+
 /// <summary>
 /// Cell queries and the placement search over a built scene's cells (indexed [x, y]; the map is the array's size).
 /// The map manager answers its queries through these with the bound scene's cells. The spiral order and the cell

@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Map;
+
 /// <summary>The map manager's placement operations, as reward placement (<see cref="ComUtil.AddMapObjectsToScene"/>) calls them.</summary>
 public sealed class MapRewardMap : IRewardMap
 {

@@ -1,3 +1,5 @@
+namespace Map;
+
 /// <summary>Why a creature appeared on the map.</summary>
 public enum MonsterSource
 {

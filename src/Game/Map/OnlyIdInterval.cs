@@ -1,3 +1,5 @@
+namespace Map;
+
 /// <summary>The onlyId ranges; each value is the start of its counter.</summary>
 public enum OnlyIdInterval
 {

@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Map;
+
 /// <summary>Options of one output placement: near which world position, and whether to tip when nothing fits.</summary>
 public class OutputAttachData
 {

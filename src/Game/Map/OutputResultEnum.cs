@@ -1,3 +1,5 @@
+namespace Map;
+
 /// <summary>How much of an output placement was put on the map.</summary>
 public enum OutputResultEnum
 {

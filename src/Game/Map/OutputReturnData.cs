@@ -1,3 +1,5 @@
+namespace Map;
+
 /// <summary>The result of placing outputs on the map: what was built, what found no place, what are supply amounts.</summary>
 public class OutputReturnData
 {

@@ -1,3 +1,5 @@
+namespace Map;
+
 /// <summary>The wall-link preview pieces of a wall drag: one pool (template "WallLinkForDrag", under the pool root) and the live list.</summary>
 public static class PoolMgr_WallLinkForDrag
 {

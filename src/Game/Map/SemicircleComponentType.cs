@@ -1,3 +1,5 @@
+namespace Map;
+
 /// <summary>The actions a building's menu can offer, as a set of bits.</summary>
 [Flags]
 public enum SemicircleComponentType

@@ -1,3 +1,5 @@
+namespace Map;
+
 /// <summary>The axes a wall search walks: both, left and right, or up and down.</summary>
 public enum WallLinkDerEnum
 {

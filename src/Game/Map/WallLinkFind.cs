@@ -1,3 +1,5 @@
+namespace Map;
+
 /// <summary>
 /// One search for the wall posts next to a post along the axes of its direction, at most <c>lenght</c> cells each
 /// way. Keys of a found post: the lower of its design level and the given wall level, plus 100 (up), 200 (down),

@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Map;
+
 /// <summary>
 /// A half-transparent link piece shown on a path cell while a wall is dragged, to preview the links it would make.
 /// Pooled by <see cref="PoolMgr_WallLinkForDrag"/>; <see cref="mapObject"/> is the piece's own map-object view.

@@ -1,3 +1,5 @@
+namespace MapEditor;
+
 /// <summary>The editing screen's mode bits: edit, copy (with edit), observe, cut (with edit).</summary>
 [Flags]
 public enum CurrentOperationEnum

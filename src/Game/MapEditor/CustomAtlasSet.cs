@@ -1,6 +1,8 @@
 using Engine;
 using Universal.TileMapping;
 
+namespace MapEditor;
+
 /// <summary>
 /// The atlas set of the terrain editor: an ordered list of atlas entries handed to every tile-refreshing component
 /// (<see cref="RefreshCustomTile"/>) below the set, inactive ones included, so that choosing an atlas re-skins the

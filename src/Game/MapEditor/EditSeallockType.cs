@@ -1,3 +1,5 @@
+namespace MapEditor;
+
 /// <summary>What happened to a seal-lock cell the helper waits on: removed or overwritten.</summary>
 public enum EditSeallockType
 {

@@ -1,3 +1,5 @@
+namespace MapEditor;
+
 /// <summary>The map's layers, in drawing order from the bottom: land, objects, forest, cloud.</summary>
 public enum EditorGridEnum
 {

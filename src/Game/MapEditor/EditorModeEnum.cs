@@ -1,3 +1,5 @@
+namespace MapEditor;
+
 /// <summary>What the map editor edits; the mode drop-down shows these names in value order.</summary>
 public enum EditorModeEnum
 {

@@ -1,5 +1,7 @@
 using Engine;
 
+namespace MapEditor;
+
 /// <summary>
 /// The map editor's gesture relay: it passes the gesture recognizer's events on to its listeners (the editing
 /// screen) as object operations and pans or zooms the map camera. The recognizer follows the left button only, so

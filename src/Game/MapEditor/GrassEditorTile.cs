@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace MapEditor;
+
 /// <summary>One palette entry of the map editor's editing screen: a table row's icon, developer name and id; a tap chooses it.</summary>
 public sealed class GrassEditorTile : APScrollViewItem
 {

@@ -1,5 +1,7 @@
 using Universal.TileMapping;
 
+namespace MapEditor;
+
 /// <summary>One layer of the map editor: its tile map, its palette of table rows and which layer it is.</summary>
 public sealed class GridOperationClass
 {

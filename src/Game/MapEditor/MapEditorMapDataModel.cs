@@ -2,6 +2,8 @@ using System.Globalization;
 using Engine;
 using Universal.TileMapping;
 
+namespace MapEditor;
+
 /// <summary>
 /// The map editor's model: the design tables, one palette of table rows per layer, the loaded layout and the save.
 /// The palettes are fixed lists of ids (rows the tables lack are skipped, logged); the objects' palette is every row

@@ -1,5 +1,7 @@
 using System.Globalization;
 
+namespace MapEditor;
+
 /// <summary>
 /// Where the map editor reads and writes inside a source tree (the folder holding CampClient.sln): the layouts in
 /// "assets/Map" (the chapters' in "NormolChapter" and "PVEChapter" below it), the servers' initial map data in

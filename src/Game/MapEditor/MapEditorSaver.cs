@@ -1,5 +1,7 @@
 using Google.Protobuf;
 
+namespace MapEditor;
+
 /// <summary>
 /// What a map editor save writes, built from the editor loader's cells: the layout JSON (every cell x-major, an
 /// object and a forest on their anchor cell only, a forest's group on every cell it covers, objects numbered 1, 2, 3

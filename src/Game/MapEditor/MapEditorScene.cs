@@ -3,6 +3,8 @@ using Engine.EventSystems;
 using Engine.UI;
 using Universal.TileMapping;
 
+namespace MapEditor;
+
 /// <summary>
 /// The map editor scene ("MapEditor"), opened instead of the game's launch (no login, no server): the map camera and
 /// its controller with the gesture relay, the UI camera and event system, the pools, the editor's scene loader with

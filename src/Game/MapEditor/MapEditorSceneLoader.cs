@@ -1,5 +1,7 @@
 using Engine;
 
+namespace MapEditor;
+
 /// <summary>
 /// The map editor's scene loader: builds the edited map over frames as the game's loaders do, then, instead of
 /// handing it to the map manager, prepares it for editing (forest group labels, grass-land outlines, the creatures

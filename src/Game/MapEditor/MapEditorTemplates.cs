@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
-using static DebugUIWidgets;
+using static UI.DebugPanel.DebugUIWidgets;
+
+namespace MapEditor;
 
 /// <summary>
 /// Builds the map editor's screens on a screen canvas, each element named after the field it binds to: the start

@@ -1,7 +1,7 @@
 using Engine;
 using Engine.UI;
 
-namespace Universal.TileMapping;
+namespace MapEditor;
 
 /// <summary>
 /// The map editor's grid lines in a world-space canvas: "Line" the cell grid of the edited map (grey, half alpha),

@@ -1,6 +1,8 @@
 using Engine;
 using Universal.TileMapping;
 
+namespace MapEditor;
+
 // The brush: which cells a press or a drag covers, the placement rules, and the copy and cut selection.
 public sealed partial class OperationTerrainEditorUI
 {

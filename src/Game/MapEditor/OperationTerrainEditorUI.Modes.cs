@@ -1,3 +1,5 @@
+namespace MapEditor;
+
 // The mode toggles: observe, edit, copy (edit with a rectangle selection) and cut.
 public sealed partial class OperationTerrainEditorUI
 {

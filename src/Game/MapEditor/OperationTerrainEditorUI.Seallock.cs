@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Text;
 
+namespace MapEditor;
+
 // The seal-lock edit helper: shows, empties and steps through the seal-lock cells waiting to be handled.
 public sealed partial class OperationTerrainEditorUI
 {

@@ -1,3 +1,5 @@
+namespace MapEditor;
+
 // The creature of a sentry tower: the widget that sets it and one creature view per tower.
 public sealed partial class OperationTerrainEditorUI
 {

@@ -3,6 +3,8 @@ using Engine;
 using Engine.UI;
 using Universal.TileMapping;
 
+namespace MapEditor;
+
 /// <summary>
 /// The map editor's editing screen: which layer is edited and which layers are visible, which palette row the brush
 /// places, the mode (observe, edit, copy or cut), the cell under the pointer, the forest group, the palette search,

@@ -2,6 +2,8 @@ using Engine;
 using Engine.EventSystems;
 using Engine.UI;
 
+namespace MapEditor;
+
 /// <summary>
 /// The pool of the map editor's sentry-tower widgets (template "Prefabs/UI/SentryTowerEditorUICtrl/SentryTowerEditorUICtrl"
 /// under the pool root; a built-in stand-in where no resource has it) with the widgets in use. Main thread.

@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace MapEditor;
+
 /// <summary>
 /// The small widget over a sentry tower in the map editor: the creature id of the tower, a confirm and a close
 /// button. Confirm accepts a creature's id (or 0 for none) and logs anything else; the editing screen listens.

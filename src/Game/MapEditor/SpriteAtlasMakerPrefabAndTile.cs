@@ -1,3 +1,5 @@
+namespace MapEditor;
+
 /// <summary>
 /// An atlas list for the scene's atlas tools whose name list holds only the entries that have an atlas (each
 /// atlas prepared when listed); <see cref="DefaultAtlasSet.AddAtlas"/> therefore lists a new name only once its

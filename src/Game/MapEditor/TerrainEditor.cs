@@ -3,6 +3,8 @@ using Engine;
 using Engine.UI;
 using Universal.TileMapping;
 
+namespace MapEditor;
+
 /// <summary>
 /// The map editor's start panel: the mode, the level of a chapter, load, size and exit, and the floating tip.
 /// Loading opens the mode's layout on the editing screen; the size dialog sets the size of the next save (or, from

@@ -1,6 +1,8 @@
 using System.Globalization;
 using Engine.UI;
 
+namespace MapEditor;
+
 /// <summary>The map editor's size dialog: width and height; confirm raises <see cref="Event_SetMapOver"/> when both are whole numbers above 0.</summary>
 public sealed class TerrainEditorSetUI : BindableBehaviour
 {

@@ -1,5 +1,7 @@
 using Data;
 
+namespace Model;
+
 /// <summary>Where the chat feature sends a broadcast (<c>Data.ChatBroadcastData</c>).</summary>
 public static class ChatBroadcastRules
 {

@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Model;
+
 /// <summary>
 /// Announces the features that open at a fixed player level. On each level gained it checks the unlock levels (design
 /// constants, read each time); every feature whose level was reached is flagged as newly unlocked, queued for its

@@ -1,3 +1,5 @@
+namespace Model;
+
 /// <summary>
 /// A model whose game-data pass comes in parts: its <see cref="IModel.InitializeGameData"/> runs
 /// <see cref="GameDataParts"/> in order, and the launch's run spread over frames may give each part a frame of its

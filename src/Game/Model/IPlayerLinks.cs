@@ -1,5 +1,7 @@
 using Google.Protobuf;
 
+namespace Model;
+
 /// <summary>
 /// What the player's data, the player model and the feature unlocks ask of other parts of the game (the launch's
 /// login data, the month card, the crown privileges, the common currency routine, the task counter, the network

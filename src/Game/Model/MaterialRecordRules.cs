@@ -1,3 +1,5 @@
+namespace Model;
+
 /// <summary>How the client reads and builds the currency and reward records.</summary>
 public static class MaterialRecordRules
 {

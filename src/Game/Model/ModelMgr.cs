@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Model;
+
 /// <summary>
 /// The registry of the feature models: creates one instance of every <see cref="IModel"/> class of the game and runs
 /// each pass over them first to last. The order is <see cref="ModelOrder"/>, the player model always first and the

@@ -1,6 +1,8 @@
 using Engine;
 using KQFramework;
 
+namespace Model;
+
 // Action points: the ceiling, the server's figures, changes, and the regeneration countdown (command 12551 per point).
 public sealed partial class PlayerGameData
 {

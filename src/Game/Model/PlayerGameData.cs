@@ -1,6 +1,8 @@
 using Engine;
 using KQFramework;
 
+namespace Model;
+
 /// <summary>
 /// The player's numeric state on the client: gold and its ceiling, diamonds, experience and level, trophies, crown
 /// experience, breakthrough material, keys, action points with their regeneration countdown, renames and online

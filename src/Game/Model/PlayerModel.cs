@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Model;
+
 /// <summary>
 /// The player's facade: owns the one <see cref="PlayerGameData"/> and the one <see cref="PlayerAccountData"/> (static,
 /// created on first use, never replaced), raises the player-level events, and is the first model of every pass.

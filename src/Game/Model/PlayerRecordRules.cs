@@ -1,3 +1,5 @@
+namespace Model;
+
 /// <summary>How the player's own records (<c>Data.BaseData</c>, <c>Data.GameExtendData</c>) are read.</summary>
 public static class PlayerRecordRules
 {

@@ -1,3 +1,5 @@
+namespace Model;
+
 /// <summary>The player model's game data as the shared utilities see it; changes go through <see cref="PlayerModel.ModifyPlayerData"/>.</summary>
 public sealed class PlayerSupplies : IPlayerSupplies
 {

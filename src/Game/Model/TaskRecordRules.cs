@@ -1,3 +1,5 @@
+namespace Model;
+
 /// <summary>How the task books of the login data (<c>Data.TaskData</c>) are read. Times are server seconds.</summary>
 public static class TaskRecordRules
 {

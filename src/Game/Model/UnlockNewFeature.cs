@@ -1,3 +1,5 @@
+namespace Model;
+
 /// <summary>The features that open at a fixed player level.</summary>
 public enum UnlockNewFeature
 {

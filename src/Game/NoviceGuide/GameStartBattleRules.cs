@@ -1,5 +1,7 @@
 using Engine;
 
+namespace NoviceGuide;
+
 /// <summary>The game-start guide's small battle rules: the tower's pick of a target and the hit points one hit removes.</summary>
 public static class GameStartBattleRules
 {

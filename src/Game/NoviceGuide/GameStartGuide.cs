@@ -1,3 +1,5 @@
+namespace NoviceGuide;
+
 /// <summary>The steps of the game-start guide (section 10).</summary>
 public enum GameStartGuide
 {

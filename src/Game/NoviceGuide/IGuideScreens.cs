@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace NoviceGuide;
+
 /// <summary>
 /// What the novice guide points at or asks of the features' screens: their buttons and lists (null while the screen
 /// is not up), the shows and hides of its steps, and the task and shop state its checks read.

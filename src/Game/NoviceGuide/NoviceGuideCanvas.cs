@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace NoviceGuide;
+
 /// <summary>
 /// The guide canvas "UIRoot/GuideCanvas": a screen canvas on the "NoviceGuide" sorting layer, above every screen and
 /// below the toasts, whose full-screen image is the delay mask (off unless a completion is delayed), with the child

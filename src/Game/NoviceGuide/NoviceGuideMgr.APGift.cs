@@ -1,5 +1,7 @@
 using Engine;
 
+namespace NoviceGuide;
+
 // The free action-point gift section (30): started or shown again whenever the action-point shop opens, its one
 // step points at the small gift's free button and moves on when the free gift is taken.
 public sealed partial class NoviceGuideMgr

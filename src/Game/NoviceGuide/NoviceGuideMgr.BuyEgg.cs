@@ -1,5 +1,7 @@
 using Engine;
 
+namespace NoviceGuide;
+
 // The buy-egg section (3): the camera on the next forest, its highlight markers, the outlined eggs, the shop button,
 // the egg in the shop list and the merge hint for the bought egg.
 public sealed partial class NoviceGuideMgr

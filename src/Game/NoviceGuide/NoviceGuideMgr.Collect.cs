@@ -1,6 +1,8 @@
 using System.Globalization;
 using Engine;
 
+namespace NoviceGuide;
+
 /// <summary>The steps of the collect section (40).</summary>
 public enum CollectGuide
 {

@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace NoviceGuide;
+
 // The step hooks of the forest (23), match-fighting (24) and repair-gold-mine (25) sections.
 public sealed partial class NoviceGuideMgr
 {
@@ -37,7 +39,7 @@ public sealed partial class NoviceGuideMgr
                 break;
             case RepairGold_250030:
                 // The menu pops up over the ruin: its repair button is pointed at once it stands still.
-                KQFramework.TimerMgr.StartTimerWithTimeInterval(RepairMenuSettleTime, _ => PointAtTheRepairButton());
+                TimerMgr.StartTimerWithTimeInterval(RepairMenuSettleTime, _ => PointAtTheRepairButton());
                 break;
             case RepairGold_250050:
                 PointAtTheRepairDialog();
@@ -55,7 +57,7 @@ public sealed partial class NoviceGuideMgr
                 break;
             case RepairGold_250080:
                 ClearRepairGoldGuide();
-                repairGoldTimer = KQFramework.TimerMgr.StartTimerWithTimeInterval(RepairGoldFinishTime, _ =>
+                repairGoldTimer = TimerMgr.StartTimerWithTimeInterval(RepairGoldFinishTime, _ =>
                 {
                     repairGoldTimer = 0;
                     if (IsAt(NoviceGuideSection.RepairGoldMine, RepairGold_250080)) Forward(NoviceGuideSection.RepairGoldMine);

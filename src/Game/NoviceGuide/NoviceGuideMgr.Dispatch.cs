@@ -1,5 +1,7 @@
 using KQFramework;
 
+namespace NoviceGuide;
+
 // The handlers of the state machine's events, the analytics of the steps, the map's input switches per running
 // section and the start of the edit-lineup section.
 public sealed partial class NoviceGuideMgr

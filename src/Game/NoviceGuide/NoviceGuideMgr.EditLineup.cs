@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace NoviceGuide;
+
 // The edit-lineup section's hooks in the attack-team editor: opening it completes 40010, at 40020 the creature list
 // stops scrolling sideways until the team is full or nothing is left to add, and closing it completes 40030.
 public sealed partial class NoviceGuideMgr

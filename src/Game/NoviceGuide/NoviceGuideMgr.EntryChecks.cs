@@ -1,5 +1,7 @@
 using Engine;
 
+namespace NoviceGuide;
+
 // The checks that start, resume or end sections each time a scene's map has been bound, in a fixed order; each
 // sees what the checks before it did in the same run.
 public sealed partial class NoviceGuideMgr

@@ -2,6 +2,8 @@ using Engine;
 using Engine.UI;
 using KQFramework;
 
+namespace NoviceGuide;
+
 // The game-start section (10): the camera framed, five hostile creatures beside the base camp, the tap on a ruined
 // tower and its repair, a small scripted battle until the tower has shot every creature, and the way back to the camp.
 // The battle is this script's own: fighters switch between idle, walking and attacking; an attack's "shoot" hits (or

@@ -1,5 +1,7 @@
 using Engine;
 
+namespace NoviceGuide;
+
 // The pooled pointing hands of the section scripts.
 public sealed partial class NoviceGuideMgr
 {

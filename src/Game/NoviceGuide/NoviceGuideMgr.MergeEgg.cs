@@ -1,5 +1,7 @@
 using Engine;
 
+namespace NoviceGuide;
+
 // The merge-egg section (2): the camera moves of its first steps, the three eggs raised over a world-space mask, the
 // drag hint from (9, 7) to (8, 8), the drop filter and the egg dialog of its last step.
 public sealed partial class NoviceGuideMgr

@@ -1,5 +1,7 @@
 using Engine;
 
+namespace NoviceGuide;
+
 // The five-merge section (31): started from the my-creatures window by a kind of five or more, moved on by a merge
 // there, then the camera and the pointer lead to the next forest when the creature power opens it. The third tip.
 public sealed partial class NoviceGuideMgr

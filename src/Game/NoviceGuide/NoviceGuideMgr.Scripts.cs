@@ -1,3 +1,5 @@
+namespace NoviceGuide;
+
 // The section scripts' shared state and their entries from the controller's handlers.
 public sealed partial class NoviceGuideMgr
 {

@@ -1,6 +1,8 @@
 using Google.Protobuf;
 using KQFramework;
 
+namespace NoviceGuide;
+
 /// <summary>
 /// The novice guide's controller and model: fills the state machine from the guide table and the login's progress,
 /// corrects a resumed section, reports every move of a step or section to the server (<c>UpdateTutorial</c>),

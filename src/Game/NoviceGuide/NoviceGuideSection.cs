@@ -1,3 +1,5 @@
+namespace NoviceGuide;
+
 /// <summary>The sections of the novice guide, by their ids in the tutorial table.</summary>
 public enum NoviceGuideSection
 {

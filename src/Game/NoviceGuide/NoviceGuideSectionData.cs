@@ -1,3 +1,5 @@
+namespace NoviceGuide;
+
 /// <summary>One section of the novice guide: its number, current step, state and steps in table order.</summary>
 public sealed class NoviceGuideSectionData
 {

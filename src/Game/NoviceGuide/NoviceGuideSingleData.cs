@@ -1,5 +1,7 @@
 using Engine.UI;
 
+namespace NoviceGuide;
+
 /// <summary>One step of the novice guide, built from one guide-table row, with its run-time state.</summary>
 public sealed class NoviceGuideSingleData
 {

@@ -1,3 +1,5 @@
+namespace NoviceGuide;
+
 /// <summary>The state of a novice-guide section or step.</summary>
 public enum NoviceGuideState
 {

@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace NoviceGuide;
+
 // The steps' overlays: made from their templates on first show, placed, shown, hidden and closed; the kind-3 hooks.
 public partial class NoviceGuideSystem
 {

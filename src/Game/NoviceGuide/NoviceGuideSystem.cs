@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace NoviceGuide;
+
 /// <summary>
 /// The novice guide's state machine: every step and section by id, their states, the steps' overlays under the
 /// guide canvas, the hooked buttons of kind-3 steps, delayed completions behind the blocking mask and the one step
@@ -282,7 +284,7 @@ public partial class NoviceGuideSystem
         {
             EnableDelayTimeMask(true);
             CloseDelayTimer(step);
-            step.delayTimer = KQFramework.TimerMgr.StartTimerWithTimeInterval(step.delayComplete, _ =>
+            step.delayTimer = TimerMgr.StartTimerWithTimeInterval(step.delayComplete, _ =>
             {
                 step.delayTimer = 0;
                 FinishTheSpecifiedGuide_Actual(id, triggerNext);
@@ -324,7 +326,7 @@ public partial class NoviceGuideSystem
     private static void CloseDelayTimer(NoviceGuideSingleData step)
     {
         if (step.delayTimer == 0) return;
-        KQFramework.TimerMgr.Close(step.delayTimer);
+        TimerMgr.Close(step.delayTimer);
         step.delayTimer = 0;
     }
 }

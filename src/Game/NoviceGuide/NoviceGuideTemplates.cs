@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace NoviceGuide;
+
 /// <summary>
 /// The overlay templates the guide table's steps name, each with every part: "NoviceGuide" has the dimming mask and
 /// the speaker dialog switched on; "NoviceGuide_Hole" (steps done on the map or a screen) the click range with its

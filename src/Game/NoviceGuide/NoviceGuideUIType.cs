@@ -1,3 +1,5 @@
+namespace NoviceGuide;
+
 /// <summary>The kinds of overlay parts (a field type of the developer panel's guide editor).</summary>
 [Flags]
 public enum NoviceGuideUIType

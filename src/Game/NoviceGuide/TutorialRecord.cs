@@ -1,3 +1,5 @@
+namespace NoviceGuide;
+
 /// <summary>
 /// The novice guide's progress record (<c>Client.TutorialData</c>): how it is built from the guide's sections and
 /// how the sections are restored from it. A section's progress is 0 (not started), -1 (completed) or the id of

@@ -1,3 +1,5 @@
+namespace SDK;
+
 /// <summary>The analytics service's wrapper: its start-up with the host's app key and channel, the account, events.</summary>
 public static class AnalyticsSdkMgr
 {

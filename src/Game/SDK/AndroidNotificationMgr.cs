@@ -1,3 +1,5 @@
+namespace SDK;
+
 /// <summary>The device's notifications on the phone build: nothing is shown.</summary>
 public sealed class AndroidNotificationMgr : INotification
 {

@@ -1,6 +1,8 @@
 using System.Globalization;
 using Engine;
 
+namespace SDK;
+
 /// <summary>
 /// Attribution events. The once-only flags live in the engine's player preferences under the event's name, shared by
 /// every account on the device.

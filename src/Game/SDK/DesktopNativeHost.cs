@@ -2,6 +2,8 @@ using System.Globalization;
 using System.Text.Json;
 using Engine;
 
+namespace SDK;
+
 /// <summary>
 /// The desktop stand-in of the host application. Device language, country and app version come from the operating
 /// system and the program; there is no safe area, no channel and no outside-account platform; the back key never

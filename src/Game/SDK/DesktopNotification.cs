@@ -1,5 +1,7 @@
 using Engine;
 
+namespace SDK;
+
 /// <summary>The desktop stand-in of device notifications: keeps and logs what would be scheduled; shows nothing.</summary>
 public sealed class DesktopNotification : INotification
 {

@@ -1,3 +1,5 @@
+namespace SDK;
+
 /// <summary>An analytics service of the platform: a session with an app key and a channel, an account, named events.</summary>
 public interface IAnalyticsService
 {

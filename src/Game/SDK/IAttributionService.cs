@@ -1,3 +1,5 @@
+namespace SDK;
+
 /// <summary>An attribution service of the platform: events by token, with an optional revenue and transaction id.</summary>
 public interface IAttributionService
 {

@@ -1,3 +1,5 @@
+namespace SDK;
+
 /// <summary>
 /// Where the host's messages lead in the rest of the game (outside-account login, the store's purchase model,
 /// tips, the waiting overlay). The game installs its implementation at start-up; tests record them.

@@ -1,3 +1,5 @@
+namespace SDK;
+
 /// <summary>
 /// The host application's bridge class: static methods called by name with boxed arguments (int, bool, string).
 /// Calls are synchronous; a method with a result returns it directly. The host answers asynchronous requests by

@@ -1,3 +1,5 @@
+namespace SDK;
+
 /// <summary>Device notifications: schedule by delay or local time, withdraw all.</summary>
 public interface INotification
 {

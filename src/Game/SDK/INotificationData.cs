@@ -1,3 +1,5 @@
+namespace SDK;
+
 /// <summary>What the notification manager reads of the player's data and the battle chests.</summary>
 public interface INotificationData
 {

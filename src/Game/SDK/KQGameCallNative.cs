@@ -1,5 +1,7 @@
 using Engine;
 
+namespace SDK;
+
 /// <summary>
 /// The game's calls into the host application, each by the host method's name (<see cref="Host"/>); a few are
 /// computed here and reach no host. Main thread.

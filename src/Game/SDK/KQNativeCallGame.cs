@@ -2,6 +2,8 @@ using System.Collections.Concurrent;
 using System.Text.Json;
 using Engine;
 
+namespace SDK;
+
 /// <summary>
 /// The receiver of the host's messages, a component on the persistent object of the same name. The host names one
 /// of the operations below and passes one string (or none) through <see cref="SendMessage"/> from any thread; the

@@ -2,6 +2,8 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using Engine;
 
+namespace SDK;
+
 /// <summary>
 /// A local file of the events a platform service would have been sent: one JSON object per line, in
 /// "Analytics/{name}" under the persistent data folder, each with the server time in ms ("time"). A write that fails
@@ -22,7 +24,7 @@ public sealed class LocalEventFile
 
     public void Append(JsonObject entry)
     {
-        entry["time"] = KQFramework.TimerMgr.TimestampMillisecond;
+        entry["time"] = TimerMgr.TimestampMillisecond;
         string path = FilePath;
         try
         {

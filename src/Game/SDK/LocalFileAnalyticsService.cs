@@ -1,5 +1,7 @@
 using System.Text.Json.Nodes;
 
+namespace SDK;
+
 /// <summary>
 /// The desktop stand-in of the analytics service: sends nothing, and writes each call it would have made to the
 /// local file "Analytics/analytics.jsonl" (the app key is not written).

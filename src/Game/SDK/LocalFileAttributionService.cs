@@ -1,5 +1,7 @@
 using System.Text.Json.Nodes;
 
+namespace SDK;
+
 /// <summary>
 /// The desktop stand-in of the attribution service: sends nothing, and writes each event it would have sent to the
 /// local file "Analytics/attribution.jsonl".

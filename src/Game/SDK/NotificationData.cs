@@ -1,3 +1,5 @@
+namespace SDK;
+
 /// <summary>The notifications' data before the game's: no action points, no chests, texts by their ids.</summary>
 public class NotificationData : INotificationData
 {

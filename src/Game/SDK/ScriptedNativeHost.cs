@@ -1,3 +1,5 @@
+namespace SDK;
+
 /// <summary>
 /// A host for tests: records every call with its arguments and answers from a queue of scripted results per host
 /// method (an empty queue answers the type's default, "" for text); <see cref="Send"/> plays a host message.

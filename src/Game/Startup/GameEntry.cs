@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Startup;
+
 /// <summary>
 /// The road from the program to the game: registers the "Loading" scene (its manager loads "Main") and the "Main"
 /// scene (its manager creates the persistent roots and starts the game), then opens "Loading". The program calls it

@@ -1,6 +1,8 @@
 using System.Reflection;
 using Engine;
 
+namespace Startup;
+
 /// <summary>
 /// The one reset of all static state: every game type's, through its method marked <see cref="StaticResetAttribute"/>
 /// (while the engine's objects still stand), then the framework logger's, then the engine's (<see

@@ -1,3 +1,5 @@
+namespace TableData;
+
 /// <summary>An item stack: a currency, item or map-object id and a count.</summary>
 public class Article
 {

@@ -1,5 +1,7 @@
 using KQFramework;
 
+namespace TableData;
+
 /// <summary>A player on the local black list, a record of the per-user local store (its key is not in the JSON).</summary>
 public class BlackPlayerData : LocalDBRecord
 {

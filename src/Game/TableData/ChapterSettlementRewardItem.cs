@@ -1,3 +1,5 @@
+namespace TableData;
+
 /// <summary>One reward line of a chapter settlement.</summary>
 public class ChapterSettlementRewardItem
 {

@@ -1,5 +1,7 @@
 using KQFramework;
 
+namespace TableData;
+
 /// <summary>
 /// The chat settings row of the per-user local store: the three channel switches of the chat settings (1 on, 0 off)
 /// and the JSON caches of the private conversations and the guild channel. Only the row of key 0 is used.

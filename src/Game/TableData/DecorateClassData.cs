@@ -1,3 +1,5 @@
+namespace TableData;
+
 /// <summary>A layout decoration. A missing <see cref="layer"/> reads as "Default"; a null one as no layer.</summary>
 public class DecorateClassData
 {

@@ -1,3 +1,5 @@
+namespace TableData;
+
 /// <summary>A placed defence object of the defensive scene.</summary>
 public class DefensiveClassData
 {

@@ -1,3 +1,5 @@
+namespace TableData;
+
 /// <summary>
 /// One edited placement of a defence object. <see cref="OnlyValue"/> is the combined key, written first and never
 /// read back: it is always computed from <see cref="id"/> and <see cref="onlyId"/>.

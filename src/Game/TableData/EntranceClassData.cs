@@ -1,3 +1,5 @@
+namespace TableData;
+
 /// <summary>A layout entrance.</summary>
 public class EntranceClassData
 {

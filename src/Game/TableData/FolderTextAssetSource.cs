@@ -1,3 +1,5 @@
+namespace TableData;
+
 /// <summary>
 /// Text assets as files "{name}.json" in one folder. Names are plain file names: one with a path separator or a
 /// ".." part is refused and treated as missing.

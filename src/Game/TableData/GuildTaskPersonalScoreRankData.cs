@@ -1,3 +1,5 @@
+namespace TableData;
+
 /// <summary>One member in the guild-task ranking of a guild's members.</summary>
 public class GuildTaskPersonalScoreRankData
 {

@@ -1,3 +1,5 @@
+namespace TableData;
+
 /// <summary>
 /// One guild in the guild-task ranking of guilds; the whole list is kept as a JSON array in the per-account
 /// setting "GuildTaskGuildRank".

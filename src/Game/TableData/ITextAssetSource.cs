@@ -1,3 +1,5 @@
+namespace TableData;
+
 /// <summary>Where table texts come from: text assets by name.</summary>
 public interface ITextAssetSource
 {

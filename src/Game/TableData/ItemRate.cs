@@ -1,3 +1,5 @@
+namespace TableData;
+
 /// <summary>One weighted candidate of a table-driven random output.</summary>
 public class ItemRate
 {

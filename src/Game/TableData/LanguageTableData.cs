@@ -1,3 +1,5 @@
+namespace TableData;
+
 // Keep member order: it is the JSON key order (the record's formatter lists the same keys in the same order).
 
 /// <summary>

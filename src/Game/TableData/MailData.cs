@@ -1,3 +1,5 @@
+namespace TableData;
+
 /// <summary>
 /// One mail as the mail screens show it. Read and received mails are cached on the device as a JSON array under
 /// "MailCacheData_{userId}". <see cref="type"/> and <see cref="state"/> are written by value name.
@@ -28,8 +30,8 @@ public class MailData
     public const long RewardRetention = 1296000;
 
     /// <summary>The date of the mail in the server's time zone, "yyyy-MM-dd".</summary>
-    public string TimeText => KQFramework.TimeUtil.ConvertTimestampToDateTime(time, KQFramework.TimerMgr.CurrentTimeZone).ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture);
+    public string TimeText => TimeUtil.ConvertTimestampToDateTime(time, TimerMgr.CurrentTimeZone).ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>Whole days left of the mail's retention (truncated toward zero).</summary>
-    public long RemainingDay => (time + (rewardList is { Count: > 0 } ? RewardRetention : PlainRetention) - KQFramework.TimerMgr.TimestampSecond) / 86400;
+    public long RemainingDay => (time + (rewardList is { Count: > 0 } ? RewardRetention : PlainRetention) - TimerMgr.TimestampSecond) / 86400;
 }

@@ -1,3 +1,5 @@
+namespace TableData;
+
 /// <summary>
 /// One layout cell. Ids are map-object ids (0: nothing). <see cref="entity"/> and <see cref="forest"/> stand on the
 /// anchor cell of their object only; <see cref="lockId"/> is written on every cell a forest covers.

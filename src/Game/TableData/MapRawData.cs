@@ -1,3 +1,5 @@
+namespace TableData;
+
 /// <summary>
 /// A map layout file ("Base_Camp", "Defensive_Camp"): the grid size, one cell record per cell and the editor's
 /// lists. The constructor sets nothing, so a list is absent until set. The run-time loader reads

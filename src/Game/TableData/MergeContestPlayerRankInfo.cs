@@ -1,3 +1,5 @@
+namespace TableData;
+
 /// <summary>One entry of the merge contest's ranking.</summary>
 public class MergeContestPlayerRankInfo
 {

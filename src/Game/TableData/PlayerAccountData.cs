@@ -1,3 +1,5 @@
+namespace TableData;
+
 /// <summary>
 /// The player's account on this device, kept as JSON under the settings key "PlayerAccountData". Every string
 /// starts empty, so a missing key reads as the empty string; a JSON null reads as no string.

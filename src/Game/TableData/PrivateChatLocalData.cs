@@ -1,3 +1,5 @@
+namespace TableData;
+
 /// <summary>The private chat with one other player: its messages in the order they were added.</summary>
 public class PrivateChatLocalData
 {

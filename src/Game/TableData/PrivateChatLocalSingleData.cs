@@ -1,3 +1,5 @@
+namespace TableData;
+
 /// <summary>One chat message kept on the device (guild channel and private chats).</summary>
 public class PrivateChatLocalSingleData
 {

@@ -1,3 +1,5 @@
+namespace TableData;
+
 /// <summary>A closed interval of single floats used by count, threshold and interval columns.</summary>
 public class Range
 {

@@ -1,3 +1,5 @@
+namespace TableData;
+
 /// <summary>The items of a login-token request in the web service's naming (lower case with underscores).</summary>
 public class RequestTokenData
 {

@@ -1,3 +1,5 @@
+namespace TableData;
+
 /// <summary>
 /// The creature stationed in the placed object anchored at (<see cref="x"/>, <see cref="y"/>). Layout writers leave
 /// entries without a creature out of the list.

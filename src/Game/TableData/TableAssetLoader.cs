@@ -1,3 +1,5 @@
+namespace TableData;
+
 /// <summary>
 /// The loading hook of the table stores: a table's text (or its bytes) by its name from <see cref="Source"/>, or the
 /// variant named with "_Test" appended while <see cref="TestSwitch"/> is on and that variant exists. The default source

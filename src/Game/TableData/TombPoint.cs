@@ -1,3 +1,5 @@
+namespace TableData;
+
 /// <summary>A cell point with a JSON form of its own; no layout field refers to it.</summary>
 public class TombPoint
 {

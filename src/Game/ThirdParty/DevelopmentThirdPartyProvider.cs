@@ -1,5 +1,7 @@
 using Engine;
 
+namespace ThirdParty;
+
 /// <summary>
 /// The desktop's provider: a development build has no outside platform. A guest sign-in (platform <c>Nil</c>) is
 /// answered as a guest with no identity; a sign-in with any outside platform is answered as failed, since no

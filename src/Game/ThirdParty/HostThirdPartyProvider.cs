@@ -1,3 +1,5 @@
+namespace ThirdParty;
+
 /// <summary>The host application's sign-ins: requests go to the host bridge, answers come back as receiver messages.</summary>
 public sealed class HostThirdPartyProvider : IThirdPartyProvider
 {

@@ -1,3 +1,5 @@
+namespace ThirdParty;
+
 /// <summary>
 /// An outside-account provider. A sign-in is answered later, on the main thread, through
 /// <see cref="ThirdPartyMgr.LoginSuccessful"/> (JSON "id", "nickName", "avatarUrl") or

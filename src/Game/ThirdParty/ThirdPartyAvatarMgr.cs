@@ -2,6 +2,8 @@ using System.Collections;
 using Engine;
 using KQFramework;
 
+namespace ThirdParty;
+
 /// <summary>
 /// Avatar pictures by web address: from the memory cache, else from the file cache ("LocalAvatar/" in the persistent
 /// data folder, one 128 x 128 JPEG per address named by the address's MD5 digest), else downloaded once per address,

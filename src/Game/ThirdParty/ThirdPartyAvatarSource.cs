@@ -1,5 +1,7 @@
 using Engine;
 
+namespace ThirdParty;
+
 /// <summary>The avatar display's source: the default sprite "icon_avatar" of the atlas "Share", pictures from
 /// <see cref="ThirdPartyAvatarMgr"/>.</summary>
 public sealed class ThirdPartyAvatarSource : IAvatarSource

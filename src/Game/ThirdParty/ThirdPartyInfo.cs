@@ -1,3 +1,5 @@
+namespace ThirdParty;
+
 /// <summary>The result of an outside-account sign-in, as the provider returned it.</summary>
 public sealed class ThirdPartyInfo
 {

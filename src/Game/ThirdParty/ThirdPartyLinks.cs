@@ -1,3 +1,5 @@
+namespace ThirdParty;
+
 /// <summary>
 /// What the outside-account code reads of the game above it: the logged-in account's record and the web service's
 /// address. None until the game installs its own at start-up (and after a reset).

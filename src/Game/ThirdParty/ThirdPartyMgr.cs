@@ -1,6 +1,8 @@
 using System.Text.Json;
 using KQFramework;
 
+namespace ThirdParty;
+
 /// <summary>
 /// Outside-account sign-in: starts a sign-in with the <see cref="Provider"/>, receives its answer, fills the one shared
 /// <see cref="ThirdPartyInfo"/> and hands it to the latest requester's callbacks. Only what the provider returned is

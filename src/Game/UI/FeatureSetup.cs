@@ -1,5 +1,7 @@
 using System.Runtime.CompilerServices;
 
+namespace UI;
+
 /// <summary>
 /// Installs the features' answers to the core's seams (<see cref="GameFeatures"/>) when the program's code loads,
 /// before any other of it runs, so the core starts, and resets, with the build's own links and screens.

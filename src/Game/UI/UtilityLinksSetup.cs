@@ -1,3 +1,5 @@
+namespace UI;
+
 /// <summary>
 /// Links the shared utilities (<see cref="ComUtilLinks"/>) to the features that serve them: the player's supplies,
 /// the crown experience, the spend dialogs, the reward screens, the new-items screen and the linking-server overlay.

@@ -1,3 +1,5 @@
+namespace Util;
+
 /// <summary>How battle numbers are shown: destroyed shares as whole percentages, trophy changes always signed.</summary>
 public static class BattleNumberText
 {

@@ -4,6 +4,8 @@ using System.Text.RegularExpressions;
 using Engine;
 using Engine.UI;
 
+namespace Util;
+
 /// <summary>Checks of typed text, block words, text cutting, random texts and version numbers.</summary>
 public static partial class ComUtil
 {

@@ -2,6 +2,8 @@ using System.Globalization;
 using Engine;
 using KQFramework;
 
+namespace Util;
+
 /// <summary>Number, size and rank texts.</summary>
 public static partial class ComUtil
 {

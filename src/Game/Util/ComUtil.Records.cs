@@ -3,6 +3,8 @@ using Engine;
 using Google.Protobuf;
 using Google.Protobuf.Reflection;
 
+namespace Util;
+
 /// <summary>
 /// Conversions between the client's map model and the protocol records reported to the server, the two integer
 /// packings of a cell and of an object, and JSON texts of objects for logs. Pure: each builds new records

@@ -2,6 +2,8 @@ using System.Globalization;
 using System.Text;
 using Engine;
 
+namespace Util;
+
 /// <summary>
 /// Rewards: the articles of a server reward bundle, storing a currency article, and the screens of gained items and
 /// of an item (placing rewards on the map is beside the map, in ComUtilMapObjects). Main thread.

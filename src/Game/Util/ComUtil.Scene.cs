@@ -3,6 +3,8 @@ using Engine.EventSystems;
 using Engine.UI;
 using KQFramework;
 
+namespace Util;
+
 /// <summary>
 /// Shared caches and scene helpers: the HUD bar registry, pointer hit tests on UI rectangles, the skeleton
 /// event times, trophy-ball ids, particle sorting, lifting a resource bar above a screen, the linking-server

@@ -1,3 +1,5 @@
+namespace Util;
+
 /// <summary>The utilities' process-wide state and its reset.</summary>
 public static partial class ComUtil
 {

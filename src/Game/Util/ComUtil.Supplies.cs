@@ -1,5 +1,7 @@
 using System.Globalization;
 
+namespace Util;
+
 /// <summary>
 /// The player's currencies and materials (<see cref="Data.Variable"/> kinds): reading, testing and changing them,
 /// their diamond prices and merge experience (whether a change may be reported to the server now is beside the game

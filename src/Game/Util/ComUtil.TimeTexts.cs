@@ -1,5 +1,7 @@
 using KQFramework;
 
+namespace Util;
+
 /// <summary>Countdown and elapsed-time texts. Spans split into days, hours (0–23), minutes and seconds (0–59).</summary>
 public static partial class ComUtil
 {

@@ -1,6 +1,8 @@
 using Engine;
 using KQFramework;
 
+namespace Util;
+
 /// <summary>
 /// Shared game utilities, one static class specified by topic across several files (ComUtil.*.cs). This file holds
 /// the shared constants and flags.

@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Util;
+
 /// <summary>
 /// What the shared utilities call on of services other parts of the game own (localised texts, the player's
 /// supplies, stores of feature currencies, the map, screens). Texts go to their manager by default. The player's

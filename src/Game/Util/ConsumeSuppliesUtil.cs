@@ -1,3 +1,5 @@
+namespace Util;
+
 /// <summary>
 /// The cost check: whether the player can pay a cost, with the diamond confirmation for diamond costs and the
 /// diamond top-up for other kinds. It spends nothing; its callback says what to spend: (ok, amount of the cost's

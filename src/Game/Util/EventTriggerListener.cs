@@ -1,6 +1,8 @@
 using Engine;
 using Engine.EventSystems;
 
+namespace Util;
+
 /// <summary>
 /// Turns the UI pointer events of one element into plain callbacks taking the element's object; with
 /// <see cref="openPass"/> a click or a drag is also handed to every other UI element under the pointer.

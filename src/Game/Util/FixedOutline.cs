@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace Util;
+
 /// <summary>
 /// Scales a text's outline to its font size: the outline width set for its material at the standard size of 36
 /// (the width of the first text seen with that material) times 36 / font size, so a second refresh starts again

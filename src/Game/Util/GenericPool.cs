@@ -1,3 +1,5 @@
+namespace Util;
+
 /// <summary>
 /// A pool of objects of any type: a first-in first-out queue of idle objects and a record of the objects handed
 /// out. An object the pool made is either idle (queued once) or handed out (recorded), never both; objects are

@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Util;
+
 /// <summary>Avatar pictures for images: the default sprite, and outside-account pictures by address.</summary>
 public interface IAvatarSource
 {

@@ -1,3 +1,5 @@
+namespace Util;
+
 /// <summary>What leaving the fighting scene calls on of the battle and the novice guide.</summary>
 public interface IFightingSceneLinks
 {

@@ -1,3 +1,5 @@
+namespace Util;
+
 /// <summary>
 /// A feature model: one per feature, created once per process by the model manager (with its parameterless
 /// constructor) and driven through these operations, in this order: <see cref="Initialize"/> once at start-up,

@@ -1,3 +1,5 @@
+namespace Util;
+
 /// <summary>
 /// The player's numbers as the player model's game data keeps them, and the one operation that changes them
 /// (it applies the delta, keeps gold and trophies at 0 or above, runs level-ups and the action-point ceiling, and

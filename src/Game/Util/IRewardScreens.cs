@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Util;
+
 /// <summary>The screens that show gained items and what an item is.</summary>
 public interface IRewardScreens
 {

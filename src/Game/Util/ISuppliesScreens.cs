@@ -1,3 +1,5 @@
+namespace Util;
+
 /// <summary>The dialogs the supplies flows open.</summary>
 public interface ISuppliesScreens
 {

@@ -1,6 +1,8 @@
 using Engine;
 using Engine.EventSystems;
 
+namespace Util;
+
 /// <summary>
 /// The game's UI input module: the standard module (only the first finger on the screen produces UI pointer
 /// events; pinches read the touches directly), which on a desktop system does nothing while the window lacks focus.

@@ -5,6 +5,8 @@ using Engine;
 using Engine.UI;
 using KQFramework;
 
+namespace Util;
+
 /// <summary>
 /// Replaces a "&lt;timestamp&gt;seconds&lt;/timestamp&gt;" tag in its text component's text with the local date and time
 /// ("yyyy-MM-dd HH:mm"). The text is checked after every frame's updates while the component is enabled; each

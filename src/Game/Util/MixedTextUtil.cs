@@ -1,3 +1,5 @@
+namespace Util;
+
 /// <summary>Rich-text sprite tags that put a supplies icon inside a text.</summary>
 public static class MixedTextUtil
 {

@@ -1,3 +1,5 @@
+namespace Util;
+
 /// <summary>
 /// The display data of one item id: a supplies kind (variable-table row) or a map object (map-object-table row).
 /// An id with neither row keeps zeros and empty texts.

@@ -1,3 +1,5 @@
+namespace Util;
+
 /// <summary>
 /// Countdown records from a plain pool, with the list of those handed out. A record taken back, one by one or all
 /// at once, is cleared first (its timers closed), so no pooled record keeps a live timer. Main thread.

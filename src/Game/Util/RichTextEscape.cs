@@ -1,3 +1,5 @@
+namespace Util;
+
 /// <summary>Keeps text from outside (players' nicknames, mail contents) from acting as rich-text markup.</summary>
 public static class RichTextEscape
 {

@@ -1,6 +1,8 @@
 using System.Globalization;
 using Engine;
 
+namespace Util;
+
 /// <summary>
 /// Keeps a UI rectangle clear of notches and rounded corners: reads the device's safe area (the host's insets
 /// when it reports them, else the engine's), converts it to design units of the 1334 × 750 canvas, limits the usable

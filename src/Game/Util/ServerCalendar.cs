@@ -1,3 +1,5 @@
+namespace Util;
+
 /// <summary>
 /// Day, week and month boundaries in the server's time zone, a fixed offset from UTC in seconds (positive east).
 /// All times are Unix seconds. "End" is the next boundary strictly after the given moment.

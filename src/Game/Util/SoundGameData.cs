@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Util;
+
 /// <summary>One sound as the sound manager keeps it, built from a row of the sound table at start-up; shared by every source that plays it.</summary>
 public sealed class SoundGameData
 {

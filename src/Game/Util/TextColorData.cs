@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace Util;
+
 /// <summary>A cost label kept coloured by whether the player can pay it.</summary>
 public class TextColorData
 {

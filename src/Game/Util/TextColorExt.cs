@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace Util;
+
 /// <summary>
 /// Recolours a UI graphic's mesh each time it is built: a two-colour gradient from the mesh's own first colour
 /// (bottom or left) to <see cref="color"/> (top or right), or, in middle-line mode, every glyph quad cut along

@@ -2,6 +2,8 @@ using System.Globalization;
 using Engine;
 using Engine.UI;
 
+namespace Util;
+
 /// <summary>
 /// Keeps cost labels coloured: their own colour while the player's supplies cover the cost, the
 /// insufficient-supplies colour otherwise, recoloured whenever the supplies change. A feature model, so the model

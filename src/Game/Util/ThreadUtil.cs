@@ -1,6 +1,8 @@
 using Engine;
 using KQFramework;
 
+namespace Util;
+
 /// <summary>
 /// The game's own hand-over point to the main thread, used by the game manager's threaded log hook: the design of
 /// <see cref="MainThreadQueueHost{TSelf}"/> with its own queue and host, reporting to the engine's console. Its host

@@ -1,5 +1,7 @@
 using KQFramework;
 
+namespace Util;
+
 /// <summary>
 /// The countdown of one timed action kept in game data: its end on the server clock and the timers that announce
 /// the end (argument 0) and, with a period, each whole number i of periods left before it (argument i).

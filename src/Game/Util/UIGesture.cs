@@ -1,6 +1,8 @@
 using Engine;
 using Engine.EventSystems;
 
+namespace Util;
+
 /// <summary>
 /// Drag with inertia and pinch or wheel zoom of a UI panel, its world position kept inside a boundary that grows
 /// with the zoom (a quarter of the marker rectangle per unit of scale above 1, a third below). Drags come from the

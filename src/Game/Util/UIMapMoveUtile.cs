@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Util;
+
 /// <summary>
 /// Moves a UI map picture: drag with the pointer, zoom with the mouse wheel (0.3 to 10, 0.05 a step), the
 /// anchored position kept between the lower bounds, which grow with the zoom, and 0. Main thread.

@@ -2,6 +2,8 @@ using System.Collections;
 using Engine;
 using Engine.UI;
 
+namespace Util;
+
 /// <summary>
 /// Bends a UI text along <see cref="VertexCurve"/>: each glyph quad is moved up by the curve's height at its place
 /// along the text and turned along the curve's slope. <see cref="RefreshWrapText"/> starts bending at the end of

@@ -187,7 +187,7 @@ public sealed class BattleViewTests : FightFixture
 
         bar.SetHpValue(value);
 
-        Assert.Equal(KQFramework.ColorUtil.ParseHexString(colour), bar.hpSprite!.color);
+        Assert.Equal(ColorUtil.ParseHexString(colour), bar.hpSprite!.color);
     }
 
     [Fact]
@@ -253,7 +253,7 @@ public sealed class BattleViewTests : FightFixture
 
     private static HpBar NewBar() => FightingSystem.GetOneHpBar()!;
 
-    private static int EffectsNamed(string name) => KQFramework.VFXMgr.usingManualRecycleVFX.Values.Count(r => r.name == name);
+    private static int EffectsNamed(string name) => VFXMgr.usingManualRecycleVFX.Values.Count(r => r.name == name);
 
     private static GameObject PlainTemplate(string name)
     {

@@ -41,7 +41,7 @@ public abstract class BattleChestFixture : IDisposable
         GameRuntime.Reset();
     }
 
-    protected static List<global::BattleChest> Slots => BattleChestModel.battleChestData;
+    protected static List<global::UI.BattleChests.BattleChest> Slots => BattleChestModel.battleChestData;
 
     protected static PlunderBox Box(uint id, long end, long created = Now - 100, bool finished = false) =>
         new() { Id = id, EndTime = end, CreateTime = created, IsFinish = finished, ShowList = new MapData { Data = { [20101] = 2, [20201] = 1 } } };

@@ -22,14 +22,14 @@ public sealed class RecordingChestLinks : BattleChestLinks
     public override void Analytics(int eventId, int value) => Calls.Add($"event {eventId} {value}");
     public override int PlayerLevel => 12;
     public override void HideSpeedUpDialog() => Calls.Add("hide dialog");
-    public override void ShowRewardSelection(global::BattleChest chest) => Calls.Add("select " + chest.positionIndex);
-    public override void ShowSpeedUpDialogWithKey(global::BattleChest chest, Action<bool>? onClosed)
+    public override void ShowRewardSelection(global::UI.BattleChests.BattleChest chest) => Calls.Add("select " + chest.positionIndex);
+    public override void ShowSpeedUpDialogWithKey(global::UI.BattleChests.BattleChest chest, Action<bool>? onClosed)
     {
         Calls.Add("keys " + chest.positionIndex + (onClosed is null ? "" : " with fallback"));
         KeyDialogClosed = onClosed;
     }
 
-    public override void ShowSpeedUpDialogWithDiamond(global::BattleChest chest) => Calls.Add("diamonds " + chest.positionIndex);
+    public override void ShowSpeedUpDialogWithDiamond(global::UI.BattleChests.BattleChest chest) => Calls.Add("diamonds " + chest.positionIndex);
     public override MapObject_BattleChest? BuildingView => View;
     public override string? ColliderNameUnderPointer() => Hit;
     public override void NextFrame(Action action) => Later.Add(action);
@@ -71,9 +71,9 @@ public sealed class BattleChestModelTests : BattleChestFixture
     [Fact]
     public void A_box_id_gives_type_stars_and_colour()
     {
-        var chest = new global::BattleChest(0, 203, 0, 0);
+        var chest = new global::UI.BattleChests.BattleChest(0, 203, 0, 0);
         Assert.Equal((2, 3, 1, BattleChestState.WaitingOpen), (chest.ChestType, chest.Star, chest.ColorIndex, chest.state));
-        Assert.Equal(BattleChestState.None, new global::BattleChest(1, 0, 0, 0).state);
+        Assert.Equal(BattleChestState.None, new global::UI.BattleChests.BattleChest(1, 0, 0, 0).state);
     }
 
     [Theory]
@@ -85,7 +85,7 @@ public sealed class BattleChestModelTests : BattleChestFixture
     public void A_login_chest_settles_by_its_finish_flag_and_time_left(bool finished, long left, BattleChestState state, bool countdown)
     {
         Login(Box(203, Now + left, finished: finished));
-        global::BattleChest chest = Slots[0];
+        global::UI.BattleChests.BattleChest chest = Slots[0];
         Assert.Equal(state, chest.state);
         Assert.Equal(countdown, chest.timerId != 0);
         Assert.Equal([new Article(20101, 2).ToString(), new Article(20201, 1).ToString()], chest.waitingSelectedReward.Select(a => a.ToString()));
@@ -177,7 +177,7 @@ public sealed class BattleChestModelTests : BattleChestFixture
     public void Discarding_the_opening_chest_stops_its_countdown_and_keeps_its_slot_data()
     {
         Login(Box(203, Now + 60));
-        global::BattleChest chest = Slots[0];
+        global::UI.BattleChests.BattleChest chest = Slots[0];
         int timer = chest.timerId;
         BattleChestModel.RemoveBattleChest(chest);
 
@@ -193,7 +193,7 @@ public sealed class BattleChestModelTests : BattleChestFixture
     public void A_claim_places_the_blind_box_reports_it_and_empties_the_slot()
     {
         Login(Box(203, Now + 60, finished: true));
-        global::BattleChest chest = Slots[0];
+        global::UI.BattleChests.BattleChest chest = Slots[0];
         chest.selectedReward = chest.waitingSelectedReward[1];
         BattleChestModel.OnSlectRewardOverHandler(chest.selectedReward, chest);
 

@@ -143,7 +143,7 @@ public sealed class BattleChestScreenTests : BattleChestFixture
         BattleChestRewardSelectUI screen = BattleChestScreens.ShowRewardSelection(Slots[0], (_, _) => { })!;
         Assert.Equal(2, screen.rewardCards.Count);
 
-        var picked = new List<(Article, global::BattleChest)>();
+        var picked = new List<(Article, global::UI.BattleChests.BattleChest)>();
         screen = BattleChestScreens.ShowRewardSelection(Slots[1], (a, c) => picked.Add((a, c)))!;
         host.StepFrames(2);
         BattleChestRewardCard card = Assert.Single(screen.rewardCards);

@@ -48,7 +48,7 @@ public sealed class BattleChestViewTests : BattleChestFixture
     public void Four_records_are_reported_and_nothing_is_drawn()
     {
         Login(Box(203, Now + 60));
-        Slots.Add(new global::BattleChest(3, 101, Now, Now + Duration));
+        Slots.Add(new global::UI.BattleChests.BattleChest(3, 101, Now, Now + Duration));
         view.HideAllChest();
         view.Refresh();
         Assert.Contains(console.Lines, l => l.Text.Contains("战斗宝箱数据数量异常：当前为4，需求3", StringComparison.Ordinal));

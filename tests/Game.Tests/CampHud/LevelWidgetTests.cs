@@ -64,7 +64,7 @@ public sealed class LevelWidgetTests : HudFixture
         SetPlayer(1);
         ShowHud();
         ExpComponentBar bar = View.expBar!;
-        int Sparkles() => bar.iconCenterPos!.GetComponentsInChildren<KQFramework.UISparkleEffect>().Length;
+        int Sparkles() => bar.iconCenterPos!.GetComponentsInChildren<UISparkleEffect>().Length;
 
         bar.SetSuppliesUIEffect();
         Assert.True(Tweening.IsTweening(bar.tipButton!.transform));

@@ -168,7 +168,7 @@ public sealed class ChatModelTests : ChatFixture
     {
         var view = new Engine.GameObject("repaired").AddComponent<MapObject>();
         view.BindData(new MapObjectGameData(id));
-        var reply = KQFramework.InteractiveData.GetInteractiveData(1, MapMgr.RepairRuinsCmd, null, null, new RuinParam(view, Engine.Vector3.zero, false), "");
+        var reply = InteractiveData.GetInteractiveData(1, MapMgr.RepairRuinsCmd, null, null, new RuinParam(view, Engine.Vector3.zero, false), "");
         reply.successful = true;
         reply.responseData = new Network.RepairRuinsResponse();
         MapMgr.RequestRuinsCallBack(reply);

@@ -66,14 +66,14 @@ public sealed class ChatPanelsTests : ChatWindowFixture
         ReportUICtrl dialog = Report(5);
         dialog.chatReportSubView!.resportButton!.onClick.Invoke();
         var sent = Links.Sent[^1];
-        sent.Callback!(new KQFramework.InteractiveData { sendCMD = sent.Cmd, responseCMD = sent.Cmd + 1, responseCode = 3, successful = false, paraml = sent.Param });
+        sent.Callback!(new InteractiveData { sendCMD = sent.Cmd, responseCMD = sent.Cmd + 1, responseCode = 3, successful = false, paraml = sent.Param });
         ReportTipView tip = dialog.chatReportTipCtrl!.chatReportTipSubView!;
         Host.StepSeconds(0.5f);
         Assert.False(tip.gameObject.activeSelf);
 
         dialog.chatReportSubView.resportButton.onClick.Invoke();
         sent = Links.Sent[^1];
-        sent.Callback!(new KQFramework.InteractiveData { sendCMD = sent.Cmd, responseCMD = sent.Cmd + 1, successful = true, paraml = sent.Param });
+        sent.Callback!(new InteractiveData { sendCMD = sent.Cmd, responseCMD = sent.Cmd + 1, successful = true, paraml = sent.Param });
         Host.StepSeconds(0.5f);
         Assert.True(tip.gameObject.activeSelf);
         Assert.Equal(("举报成功", "感谢举报", "确定"), (tip.titleText!.text, tip.reportViewText!.text, tip.okButtonText!.text));

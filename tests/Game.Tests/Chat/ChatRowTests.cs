@@ -28,7 +28,7 @@ public sealed class ChatRowTests : ChatWindowFixture
         time = TimerMgr_Now(),
     };
 
-    private static long TimerMgr_Now() => KQFramework.TimerMgr.TimestampMillisecond;
+    private static long TimerMgr_Now() => TimerMgr.TimestampMillisecond;
 
     [Theory]
     [InlineData(5, false)]

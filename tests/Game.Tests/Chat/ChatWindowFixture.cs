@@ -75,7 +75,7 @@ public abstract class ChatWindowFixture : ChatFixture
     protected void AnswerGuild(Cmd.GuildCmd cmd, Google.Protobuf.IMessage body)
     {
         var sent = Guilds.Sent.Last(s => s.Cmd == (int)cmd);
-        sent.Callback!(new KQFramework.InteractiveData
+        sent.Callback!(new InteractiveData
         {
             sendCMD = sent.Cmd, responseCMD = sent.Cmd + 1, successful = true, paraml = sent.Param,
             responseBytes = Google.Protobuf.MessageExtensions.ToByteArray(body),

@@ -316,7 +316,7 @@ public sealed class ChatWindowTests : ChatWindowFixture
         var load = Friends.Sent[^1];
         var data = new FriendData();
         data.FriendList.Add(Player(5, "Anna"));
-        load.Callback!(new KQFramework.InteractiveData
+        load.Callback!(new InteractiveData
         {
             sendCMD = load.Cmd, responseCMD = load.Cmd + 1, successful = true, paraml = load.Param,
             responseBytes = Google.Protobuf.MessageExtensions.ToByteArray(new GetFriendDataResponse { Data = data }),

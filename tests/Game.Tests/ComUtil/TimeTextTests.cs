@@ -78,8 +78,8 @@ public sealed class TimeTextTests : ComUtilFixture
     [Fact]
     public void Time_left_in_the_server_day()
     {
-        KQFramework.TimerMgr.ResetSeverTimestamp(new DateTimeOffset(2026, 3, 2, 22, 30, 0, TimeSpan.FromHours(8)).ToUnixTimeMilliseconds(), 8 * 3600);
-        KQFramework.TimerMgr.UpdateSpecifyTimestamp();
+        TimerMgr.ResetSeverTimestamp(new DateTimeOffset(2026, 3, 2, 22, 30, 0, TimeSpan.FromHours(8)).ToUnixTimeMilliseconds(), 8 * 3600);
+        TimerMgr.UpdateSpecifyTimestamp();
         Assert.Equal(TimeSpan.FromMinutes(90), ComUtil.GetDayEndRemianTime());
     }
 }

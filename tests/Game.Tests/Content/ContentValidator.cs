@@ -1,3 +1,4 @@
+using Game.Tests.TableData;
 using System.Reflection;
 
 namespace Game.Tests.Content;
@@ -48,7 +49,7 @@ internal sealed partial class ContentValidator
     {
         foreach (var name in TableDataMgr.TableNames.Append(nameof(TextTableData)))
         {
-            Load(typeof(TableDataBase).Assembly.GetType(name)!);
+            Load(TableRowTypes.Named(name));
         }
 
         CheckReferences();

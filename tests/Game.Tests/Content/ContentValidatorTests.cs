@@ -38,7 +38,7 @@ public sealed class ContentValidatorTests
         foreach (var name in TableDataMgr.TableNames.Append(nameof(TextTableData)))
         {
             var text = ShippedContent.Table(name)!;
-            var type = typeof(TableDataBase).Assembly.GetType(name)!;
+            var type = TableRowTypes.Named(name);
             var listType = typeof(List<>).MakeGenericType(type);
             var rows = typeof(JsonLayer).GetMethod(nameof(JsonLayer.Deserialize), [typeof(string)])!.MakeGenericMethod(listType).Invoke(null, [text]);
             var again = (string)typeof(JsonLayer).GetMethod(nameof(JsonLayer.Serialize))!.MakeGenericMethod(listType).Invoke(null, [rows])!;

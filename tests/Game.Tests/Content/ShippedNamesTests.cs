@@ -61,7 +61,7 @@ public sealed class ShippedNamesTests : IDisposable
         Assert.Contains(named, r => (string)r.Value == "WordBlockList");
 
         var missing = Missing(named, r => (string)r.Value is var name
-            && (ResMgr.Have(name) || registered.Contains(name) || KQFramework.VfxTemplates.Has(name) || MapObjectTemplates.IsObjectName(name)));
+            && (ResMgr.Have(name) || registered.Contains(name) || VfxTemplates.Has(name) || MapObjectTemplates.IsObjectName(name)));
 
         Assert.True(missing.Count == 0, "Assets that are neither a file of assets/ nor a template:\n" + string.Join("\n", missing));
     }

@@ -21,7 +21,7 @@ public sealed class GuildBattleStateTests : GuildFixture
         Assert.Equal(1, changes);
         Assert.Equal(GuildBattleActivityState.SignUp, GuildModel.guildBattleData!.curGuildBattleState);
         Assert.Equal(GuildBattleActivityMemberJoinBattleState.Join, GuildModel.selfJoinBattleState);
-        Assert.Equal(30f, KQFramework.TimerMgr.GetRemainTimeToSecond(GuildModel.GuildActivityInNextStateTimer), 0);
+        Assert.Equal(30f, TimerMgr.GetRemainTimeToSecond(GuildModel.GuildActivityInNextStateTimer), 0);
 
         Host.StepSeconds(31f);
         Assert.Equal(2, changes);

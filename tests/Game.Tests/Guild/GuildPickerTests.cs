@@ -85,5 +85,5 @@ public sealed class GuildPickerTests : GuildFixture
         Assert.False(UIMgr.IsOpen<GuildLevelUPUICtrl>());
     }
 
-    private static Color ColorUtilHex(string hex) => KQFramework.ColorUtil.ParseHexString(hex);
+    private static Color ColorUtilHex(string hex) => ColorUtil.ParseHexString(hex);
 }

@@ -147,10 +147,10 @@ public sealed class GuildWindowTests : GuildFixture
         page.RefreshPosition();
         Assert.Equal([MyId, 3, 2], page.memberList.Select(m => m.userId));
         GuildUI_MemberInterface_MemberItem own = Row(page, MyId);
-        Assert.Equal(("17", KQFramework.ColorUtil.ParseHexString("DDEBED")), (own.scoreText!.text, own.bgImage!.color));
+        Assert.Equal(("17", ColorUtil.ParseHexString("DDEBED")), (own.scoreText!.text, own.bgImage!.color));
         GuildUI_MemberInterface_MemberItem card = Row(page, 3);
-        Assert.Equal(KQFramework.ColorUtil.ParseHexString("FFE229"), card.nameText!.color);
-        Assert.Equal(("1小时前", KQFramework.ColorUtil.ParseHexString("BCA58A")), (Row(page, 2).stateText!.text, Row(page, 2).stateText!.color));
+        Assert.Equal(ColorUtil.ParseHexString("FFE229"), card.nameText!.color);
+        Assert.Equal(("1小时前", ColorUtil.ParseHexString("BCA58A")), (Row(page, 2).stateText!.text, Row(page, 2).stateText!.color));
         Assert.Equal(("等级1", "3/30"), (page.levelText!.text, page.memberCountText!.text));
     }
 

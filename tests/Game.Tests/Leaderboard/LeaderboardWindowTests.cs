@@ -151,8 +151,8 @@ public sealed class LeaderboardWindowTests : LeaderboardFixture
         LeaderboardItem second = Rows()[1];
         Assert.Equal((3u, "2", LeaderboardRowStyle.ChangeUpColor), (first.data!.UserId, first.changedText!.text, first.changedText.color));
         Assert.Equal(("1", LeaderboardRowStyle.ChangeDownColor), (second.changedText!.text, second.changedText.color));
-        Assert.Equal("[\"3\",\"1\",\"2\"]", KQFramework.LocalDBMgr.GetData<RankCacheData>(0)!.rankMsg);
-        Assert.Equal("[\"b\",\"a\"]", KQFramework.LocalDBMgr.GetData<RankCacheData>(1)!.rankMsg);
+        Assert.Equal("[\"3\",\"1\",\"2\"]", LocalDBMgr.GetData<RankCacheData>(0)!.rankMsg);
+        Assert.Equal("[\"b\",\"a\"]", LocalDBMgr.GetData<RankCacheData>(1)!.rankMsg);
     }
 
     [Fact]

@@ -21,7 +21,7 @@ public sealed class MailModelTests : MailFixture
         return MailModel.mailDataList.Select(m => m.onlyId!).ToList();
     }
 
-    private static global::MailData Mail(string id) => MailModel.mailDataDict[id];
+    private static global::TableData.MailData Mail(string id) => MailModel.mailDataDict[id];
 
     [Fact]
     public void Server_mails_and_cached_mails_list_unread_then_unclaimed_then_kept_and_a_cached_copy_of_a_server_mail_once()

@@ -31,7 +31,7 @@ public abstract class MapFixture : TimerFixture, IDisposable
     }
 
     /// <summary>Server time now, in ms.</summary>
-    protected static long Now => KQFramework.TimerMgr.TimestampMillisecond;
+    protected static long Now => TimerMgr.TimestampMillisecond;
 
     protected void Table(string name, string json) => Tables.With(name, json);
 

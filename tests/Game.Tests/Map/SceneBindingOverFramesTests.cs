@@ -136,10 +136,10 @@ public class SceneBindingOverFramesTests : SceneFixture
         {
             frames.Add(("before", Time.frameCount));
             yield return "before";
-            yield return KQFramework.FrameBudget.FrameEnd;
+            yield return FrameBudget.FrameEnd;
             frames.Add(("activation", Time.frameCount));
             yield return "active";
-            yield return KQFramework.FrameBudget.FrameEnd;
+            yield return FrameBudget.FrameEnd;
             frames.Add(("after", Time.frameCount));
             yield return "after";
         }
@@ -189,7 +189,7 @@ public class SceneBindingOverFramesTests : SceneFixture
             case "clear": loader.Clear(); break;
             case "bind": loader.BindToMapMgr(); break;
             case "reload": loader.StartLoad(Grids(2, 2), new(), null, null, autoBind: false); break;
-            case "reconnect": KQFramework.DisconnectMgr.OnManualStarReconnection(); break;
+            case "reconnect": DisconnectMgr.OnManualStarReconnection(); break;
         }
 
         // The rest of the binding ran first, as if it had been synchronous, then what was asked.
@@ -235,7 +235,7 @@ public class SceneBindingOverFramesTests : SceneFixture
         {
             Links.Calls.Add("handed first:" + Time.frameCount);
             yield return "first";
-            yield return KQFramework.FrameBudget.FrameEnd;
+            yield return FrameBudget.FrameEnd;
             Links.Calls.Add("handed second:" + Time.frameCount);
             yield return "second";
         }

@@ -198,12 +198,12 @@ public class SceneBindingTests : SceneFixture
         merge.BindToMapMgr();
         GameMgr.SetStateDirectly(GameState.MergeScene);
 
-        KQFramework.DisconnectMgr.OnManualDisconnected();
+        DisconnectMgr.OnManualDisconnected();
         int built = defensive.LoadedCount;
         defensive.LoadStep(0.016f);
         Assert.Equal(built, defensive.LoadedCount);
 
-        KQFramework.DisconnectMgr.OnManualStarReconnection();
+        DisconnectMgr.OnManualStarReconnection();
 
         Assert.False(MapMgr.MapEnabled);
         Assert.All(new SceneLoaderBase[] { merge, defensive }, l =>

@@ -142,7 +142,7 @@ public sealed class SceneLoaderBuildTimeTests : SceneFixture
     {
         // Work that runs before the loaders (the game-data run, say) spends every frame's budget.
         using var before = FrameLoop.AddStep(FramePhase.Update, "spends the frame",
-            () => Clock.Advance(TimeSpan.FromMilliseconds(KQFramework.FrameBudget.FrameMilliseconds)), order: -100);
+            () => Clock.Advance(TimeSpan.FromMilliseconds(FrameBudget.FrameMilliseconds)), order: -100);
         var loader = Timed(0.0, 2, 3);
         int start = Time.frameCount;
 

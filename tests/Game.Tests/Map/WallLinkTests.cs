@@ -149,8 +149,8 @@ public sealed class WallLinkTests : SceneFixture
     {
         Bound((1, 1, Wall), (2, 1, Wall), (4, 4, Wall));
         GameMgr.SetStateDirectly(GameState.DefensiveScene);
-        KQFramework.GameNetMgr.Reset();
-        KQFramework.GameNetMgr.Initialize();
+        GameNetMgr.Reset();
+        GameNetMgr.Initialize();
         MapObject moved = At(2, 1);
         MapObject left = At(1, 1);
         MapObject far = At(4, 4);
@@ -163,7 +163,7 @@ public sealed class WallLinkTests : SceneFixture
         Assert.Empty(ShownSides(left));
         Assert.Equal(["up"], ShownSides(moved));
         Assert.Empty(ShownSides(far));
-        KQFramework.GameNetMgr.Reset();
+        GameNetMgr.Reset();
     }
 
     [Fact]
@@ -275,8 +275,8 @@ public sealed class WallLinkTests : SceneFixture
     {
         Bound((2, 2, Owner), (1, 1, Item), (4, 0, Item));
         GameMgr.SetStateDirectly(GameState.DefensiveScene);
-        KQFramework.GameNetMgr.Reset();
-        KQFramework.GameNetMgr.Initialize();
+        GameNetMgr.Reset();
+        GameNetMgr.Initialize();
         MapMgr.RemoveEntity(1, 3);
         MapObject copy = CopyMapObjectPropertiesModel.CopyMapObject(At(2, 1))!;
         MapMgr.willRefreshWallList.Add(copy);
@@ -288,7 +288,7 @@ public sealed class WallLinkTests : SceneFixture
         Assert.Same(item, At(4, 4));
         AssertRingOf(At(2, 2));
         Assert.False(copy.gameObject.activeSelf);
-        KQFramework.GameNetMgr.Reset();
+        GameNetMgr.Reset();
     }
 
     [Theory]
@@ -366,8 +366,8 @@ public sealed class WallLinkTests : SceneFixture
     {
         Bound((1, 1, Owner), (3, 3, Owner), (0, 4, Wall));
         GameMgr.SetStateDirectly(GameState.DefensiveScene);
-        KQFramework.GameNetMgr.Reset();
-        KQFramework.GameNetMgr.Initialize();
+        GameNetMgr.Reset();
+        GameNetMgr.Initialize();
         MapObject dragged = At(1, 1);
         MapObject other = At(3, 3);
         MapMgr.AddMapObjectReference();
@@ -391,7 +391,7 @@ public sealed class WallLinkTests : SceneFixture
         Assert.Null(At(0, 4).WallBelongMapObject);
         Assert.Same(dragged, At(1, 2).WallBelongMapObject);
         Assert.Empty(MapMgr.willRefreshWallList);
-        KQFramework.GameNetMgr.Reset();
+        GameNetMgr.Reset();
     }
 
     [Fact]

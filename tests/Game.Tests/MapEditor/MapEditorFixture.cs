@@ -25,7 +25,7 @@ public abstract class MapEditorFixture : SceneFixture, IDisposable
         File.WriteAllText(Path.Combine(Root, MapEditorPaths.SolutionFile), "");
         Paths = new MapEditorPaths(Root);
         Host = new HeadlessHost(1334, 750, Clock);
-        KQFramework.TimerMgr.AttachToFrameLoop();
+        TimerMgr.AttachToFrameLoop();
         Table(nameof(MapObjectTableData), """
             [{"id":620501,"objectType":6205,"standbyName":"草地"},{"id":620502,"objectType":6205,"standbyName":"防守草地"},
              {"id":20105,"objectType":2010,"area":[1,1],"standbyName":"木头","putIn":true},

@@ -157,7 +157,7 @@ public class MergeCheckTests : MergeSceneFixture
         Bind();
         var o = At(2, 2);
         Assert.True(o.Data!.CanSurvivalTime);
-        bool Running() => KQFramework.TimerMgr.GetTimerStatus(o.Data!.survivalTimeFormData!.needTimer) == KQFramework.TimerStatus.Running;
+        bool Running() => TimerMgr.GetTimerStatus(o.Data!.survivalTimeFormData!.needTimer) == TimerStatus.Running;
         if (!Running()) o.Data.StartSurvivalTurnOnTheTimer();
         Assert.True(Running());
 

@@ -100,7 +100,7 @@ public class MergeHintTests : MergeSceneFixture
         MapMgr.Event_OnLevelChangedOnceHandler(1);
         Assert.Empty(MapMgr.tipList);
         Assert.Empty(PoolMgr_OutLine.mergeTipOutLine);
-        Assert.Equal(KQFramework.TimerStatus.Closed, KQFramework.TimerMgr.GetTimerStatus(MapMgr.checkMergeTimer));
+        Assert.Equal(TimerStatus.Closed, TimerMgr.GetTimerStatus(MapMgr.checkMergeTimer));
     }
 
     [Fact]

@@ -230,6 +230,6 @@ public class MergePlacementTests : MergeSceneFixture
     /// <summary>The synthesis effects in use (each lasts longer than the steps these tests look within).</summary>
     private sealed class VfxSpy
     {
-        public int Count => KQFramework.VFXMgr.usingManualRecycleVFX.Values.Count(v => v.name == KQFramework.VFXMgr.synthesis);
+        public int Count => VFXMgr.usingManualRecycleVFX.Values.Count(v => v.name == VFXMgr.synthesis);
     }
 }

@@ -159,29 +159,29 @@ public class MergeSceneModelTests : MergeSceneFixture
     public void TheNextGustComesAfterTheTimeLeftWhenTheSceneWasLeft(long left, long expected)
     {
         using var store = new Game.Tests.Net.TempStore();
-        store.Open(7, KQFramework.LocalDBMgr.RegisterTable<FlyingOutputData>);
-        KQFramework.LocalDBMgr.SetData(new FlyingOutputData { id = 1, remainingTime = left });
+        store.Open(7, LocalDBMgr.RegisterTable<FlyingOutputData>);
+        LocalDBMgr.SetData(new FlyingOutputData { id = 1, remainingTime = left });
         Initialize(Login(Camp(0)));
 
         MergeSceneModel.RefreshFlyWillowData();
 
-        Assert.Equal(expected, KQFramework.TimerMgr.GetRemainTimeToMillsecond(MergeSceneModel.FlyingDataDic[1].flyingObjectTimer));
+        Assert.Equal(expected, TimerMgr.GetRemainTimeToMillsecond(MergeSceneModel.FlyingDataDic[1].flyingObjectTimer));
     }
 
     [Fact]
     public void TheDailyResetFallsAtTheEndOfTheDayWithoutARecordAndCountsStartAtZeroWhenItHasPassed()
     {
         Initialize(Login(Camp(0)));
-        Assert.Equal(KQFramework.TimerMgr.EndOfDayTimestampSecond, MergeSceneModel.resetFlyingObjectTime);
+        Assert.Equal(TimerMgr.EndOfDayTimestampSecond, MergeSceneModel.resetFlyingObjectTime);
 
         model.Clear();
         var camp = Camp(0);
-        camp.FlyObject = new Data.FlyObjectData { RefreshTime = KQFramework.TimerMgr.TimestampSecond - 10 };
+        camp.FlyObject = new Data.FlyObjectData { RefreshTime = TimerMgr.TimestampSecond - 10 };
         camp.FlyObject.Data[1] = 4;
         camp.FlyObject.Data[9] = 2;
         Initialize(Login(camp));
         Assert.Equal(0, MergeSceneModel.FlyingDataDic[1].clickCount);
-        Assert.Equal(KQFramework.TimerMgr.EndOfDayTimestampSecond, MergeSceneModel.resetFlyingObjectTime);
+        Assert.Equal(TimerMgr.EndOfDayTimestampSecond, MergeSceneModel.resetFlyingObjectTime);
         Assert.False(MergeSceneModel.FlyingDataDic.ContainsKey(2));
     }
 
@@ -203,7 +203,7 @@ public class MergeSceneModelTests : MergeSceneFixture
         Assert.NotEqual(0, data.flyingObjectTimer);
 
         MapMgr.ClickFlyingObject(flyer);
-        var report = (TapFlyObjectEvent)Assert.Single(KQFramework.GameNetMgr.CachedCommands.Values, c => c.sendCMD == MapMgr.Cmd_TapFlyObject).sendData!;
+        var report = (TapFlyObjectEvent)Assert.Single(GameNetMgr.CachedCommands.Values, c => c.sendCMD == MapMgr.Cmd_TapFlyObject).sendData!;
         Assert.Equal((1u, (uint)Meteor), (report.OnlyId, report.ObjectId));
         Assert.Empty(report.AddOutput);
         Assert.Equal(100 + 5, Player.Gold);
@@ -220,7 +220,7 @@ public class MergeSceneModelTests : MergeSceneFixture
         MapMgr.RemoveAllMonster();
         MapMgr.RemoveAllMonster();
 
-        var reports = KQFramework.GameNetMgr.CachedCommands.Values.Where(c => c.sendCMD == MapMgr.Cmd_RemoveMonster).OrderBy(c => c.flow)
+        var reports = GameNetMgr.CachedCommands.Values.Where(c => c.sendCMD == MapMgr.Cmd_RemoveMonster).OrderBy(c => c.flow)
             .Select(c => (RemoveMonsterEvent)c.sendData!).ToList();
         Assert.Equal(2, reports.Count);
         Assert.All(reports, r => Assert.Equal(RemoveMonsterType.DebugRemoveAll, r.Type));
@@ -233,7 +233,7 @@ public class MergeSceneModelTests : MergeSceneFixture
         var kept = MapMgr.AddMonster(Vector3.zero, new MapObjectGameData(Pet) { OnlyID = 20_000_009 }, false, MonsterSource.Other)!;
         MapMgr.RemoveAllMonster();
         Assert.NotNull(kept.Data);
-        Assert.Equal(2, KQFramework.GameNetMgr.CachedCommands.Values.Count(c => c.sendCMD == MapMgr.Cmd_RemoveMonster));
+        Assert.Equal(2, GameNetMgr.CachedCommands.Values.Count(c => c.sendCMD == MapMgr.Cmd_RemoveMonster));
     }
 
     [Theory]

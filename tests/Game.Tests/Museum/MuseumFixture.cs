@@ -40,7 +40,7 @@ public abstract class MuseumFixture : TaskFixture
         LanguageTableData? english = TableDataMgr.GetSingleLanguageTableData(102);
         L10Mgr.CurrentLanguageSource = () => english;
         MuseumModel.Links = Sends;
-        KQFramework.TimerMgr.AttachToFrameLoop();
+        TimerMgr.AttachToFrameLoop();
     }
 
     protected override string MoreObjects => "," + MuseumObjects;

@@ -96,7 +96,7 @@ public abstract class GuideFixture : MergeSceneFixture
         for (float t = 0f; t < seconds - 1e-4f; t += frame)
         {
             host.Step(frame);
-            KQFramework.TimerMgr.Update();
+            TimerMgr.Update();
         }
     }
 }

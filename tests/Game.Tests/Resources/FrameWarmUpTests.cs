@@ -73,7 +73,7 @@ public sealed class FrameWarmUpTests : TimerFixture
         host.Step();
         Assert.Empty(ran);
         MapMgr.IsBinding = false;
-        using (FrameLoop.AddStep(FramePhase.Update, "spends the frame", () => Advance(KQFramework.FrameBudget.FrameMilliseconds), order: -1))
+        using (FrameLoop.AddStep(FramePhase.Update, "spends the frame", () => Advance(FrameBudget.FrameMilliseconds), order: -1))
         {
             host.Step();
             host.Step();

@@ -62,6 +62,6 @@ public sealed class RepairAndContactRulesTests : SettingsFixture
         Assert.Equal(55u, request.UserId);
         Assert.Equal(("", "", "it broke", "a@b", global::Data.PlatformType.Nil, "1.2.3", "desk"),
             (request.Data.OnlyId, request.Data.Title, request.Data.Content, request.Data.ContactDetails, request.Data.Type, request.Data.Version, request.Data.Device));
-        Assert.Equal(KQFramework.TimerMgr.TimestampSecond, request.Data.Time);
+        Assert.Equal(TimerMgr.TimestampSecond, request.Data.Time);
     }
 }

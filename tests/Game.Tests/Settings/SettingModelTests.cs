@@ -117,7 +117,7 @@ public sealed class SettingModelTests : SettingsFixture
         Assert.True(BindingPackageModel.hasBound);
 
         SettingModel.Callback_GetThirdPartyList(RecordingSettingLinks.Reply(null, code: 3));
-        SettingModel.Callback_GetThirdPartyList(new KQFramework.InteractiveData { successful = true, responseBytes = [0xFF, 0xFF] });
+        SettingModel.Callback_GetThirdPartyList(new InteractiveData { successful = true, responseBytes = [0xFF, 0xFF] });
         Assert.Equal(2, SettingModel.bondHashSet.Count);
         Assert.Contains(Errors, e => e.Contains("绑定平台回复无法解析"));
     }

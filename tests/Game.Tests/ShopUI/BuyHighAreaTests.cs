@@ -12,7 +12,7 @@ public sealed class BuyHighAreaTests : HudFixture
         Table(nameof(ProductIdTableData), "[{\"id\":7,\"googlePlayProductId\":\"p7\"}]");
         Table(nameof(GameAnlysisTableData), "[{\"id\":25},{\"id\":10404}]");
         Table(nameof(TextTableData), "[{\"dataDic\":{\"English\":\"Unlock\"},\"id\":222000001},{\"dataDic\":{\"English\":\"Get diamonds\"},\"id\":222000007}]");
-        KQFramework.GameNetMgr.Initialize();
+        GameNetMgr.Initialize();
         GiftUIModel.Event_OnGetActivityData += ShopModel.EventOnGetActivityDataHandler;
     }
 

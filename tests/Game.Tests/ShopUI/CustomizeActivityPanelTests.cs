@@ -14,7 +14,7 @@ public sealed class CustomizeActivityPanelTests : HudFixture
             "{\"id\":4,\"activityType\":1,\"templateType\":0}," +
             "{\"id\":6,\"activityType\":1,\"templateType\":6}]");
         Table(nameof(ProductIdTableData), "[{\"id\":7,\"priceUS\":4.99,\"googlePlayProductId\":\"p7\"}]");
-        KQFramework.GameNetMgr.Initialize();
+        GameNetMgr.Initialize();
         new CustomizeActivityModel().Initialize();
         SetPlayer(8, diamonds: 500);
         PlayerModel.GameData.CumulativeOnlineTime = 0;

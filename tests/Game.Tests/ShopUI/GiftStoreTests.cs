@@ -128,7 +128,7 @@ public sealed class GiftStoreTests : HudFixture
     public void AnEndedOfferHidesItsTimeAndTheFirstTapClearsNewForGood()
     {
         SetPlayer(8);
-        GiftUICtrl window = OpenWindow(Tab(GiftType.Bind, end: 1), Tab(GiftType.GemShopUI, end: KQFramework.TimerMgr.TimestampSecond + 3600));
+        GiftUICtrl window = OpenWindow(Tab(GiftType.Bind, end: 1), Tab(GiftType.GemShopUI, end: TimerMgr.TimestampSecond + 3600));
         GiftLabelItem ended = window.GetLabelItemByType(GiftType.Bind)!, running = window.GetLabelItemByType(GiftType.GemShopUI)!;
         Assert.False(ended.timeText!.gameObject.activeSelf);
         Assert.Equal(GiftLabelItem.CaptionAlone, ended.nameText!.rectTransform.anchoredPosition);

@@ -40,7 +40,7 @@ public sealed class RecordingLinks : IGameRootLinks
 
     public void ShowExceptionDialog(string title, string describe) => Calls.Add("ShowExceptionDialog " + title + "|" + describe);
 
-    public void ShowDisconnectDialog(KQFramework.DisconnectionType type, int code, Action reconnect) { Calls.Add("ShowDisconnectDialog " + type + " " + code); Completions.Add(reconnect); }
+    public void ShowDisconnectDialog(DisconnectionType type, int code, Action reconnect) { Calls.Add("ShowDisconnectDialog " + type + " " + code); Completions.Add(reconnect); }
 
     public void InitializeUI() => Calls.Add(nameof(InitializeUI));
 

@@ -29,7 +29,7 @@ public sealed class PlainJsonTests : IDisposable
         foreach (string name in TableDataMgr.TableNames.Append(nameof(TextTableData)))
         {
             byte[] utf8 = File.ReadAllBytes(Path.Combine(TableAssetLoader.DefaultFolder, name + ".json"));
-            Type row = typeof(TableDataBase).Assembly.GetType(name)!;
+            Type row = TableRowTypes.Named(name);
             var (plain, general) = ((string?, string))typeof(PlainJsonTests).GetMethod(nameof(BothReads), BindingFlags.NonPublic | BindingFlags.Static)!
                 .MakeGenericMethod(typeof(List<>).MakeGenericType(row)).Invoke(null, [utf8])!;
             Assert.True(plain is not null, name + " is not read plain");

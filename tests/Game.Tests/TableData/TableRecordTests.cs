@@ -107,7 +107,7 @@ public sealed class TableRecordTests : IDisposable
 
     private static string GoldenFolder => Path.Combine(AppContext.BaseDirectory, "Fixtures", "TableData", "Golden");
 
-    private static Type RecordType(string table) => typeof(TableDataBase).Assembly.GetType(table)!;
+    private static Type RecordType(string table) => TableRowTypes.Named(table);
 
     private static IList<TableDataBase?> Read(string table, byte[] text)
     {

@@ -21,7 +21,7 @@ public sealed class DailyTaskTests : TaskFixture
         Assert.Equal(1, TaskModel.CompletedDailyTaskCount);
         Assert.Empty(Sent<Network.RefreshDailyTaskEvent>(TaskModel.Cmd_RefreshDailyTask));
         Assert.Equal(Midnight, TaskModel.nextRefreshDailyDataTime);
-        Assert.Equal(12 * 3600f, KQFramework.TimerMgr.GetRemainTimeToSecond(TaskModel.NextRefreshDailyDataTimer), 0);
+        Assert.Equal(12 * 3600f, TimerMgr.GetRemainTimeToSecond(TaskModel.NextRefreshDailyDataTimer), 0);
     }
 
     [Fact]
@@ -54,7 +54,7 @@ public sealed class DailyTaskTests : TaskFixture
         List<Network.RefreshDailyTaskEvent> refreshes = Sent<Network.RefreshDailyTaskEvent>(TaskModel.Cmd_RefreshDailyTask);
         Assert.Equal([Midnight, Midnight + 86_400, Midnight + 2 * 86_400, Midnight + 3 * 86_400], refreshes.Select(r => r.UpdateTime));
         Assert.Equal(0, Daily(2).CurrentCount);
-        Assert.NotEqual(KQFramework.TimerStatus.Closed, KQFramework.TimerMgr.GetTimerStatus(TaskModel.NextRefreshDailyDataTimer));
+        Assert.NotEqual(TimerStatus.Closed, TimerMgr.GetTimerStatus(TaskModel.NextRefreshDailyDataTimer));
     }
 
     [Theory]

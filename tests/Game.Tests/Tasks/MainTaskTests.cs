@@ -208,8 +208,8 @@ public sealed class MainTaskTests : MuseumFixture
 
         Assert.Equal(3, PlayerModel.GameData.Level);
         // The server raises the level from the finish's reward: the task of level 3 reaches it after the finish.
-        int finish = KQFramework.GameNetMgr.CachedCommands.Values.Single(d => d.sendCMD == TaskModel.Cmd_FinishMainTask && d.flow >= mark).flow;
-        int added = KQFramework.GameNetMgr.CachedCommands.Values.Single(d => d.sendCMD == TaskModel.Cmd_AddMainTask && d.flow >= mark).flow;
+        int finish = GameNetMgr.CachedCommands.Values.Single(d => d.sendCMD == TaskModel.Cmd_FinishMainTask && d.flow >= mark).flow;
+        int added = GameNetMgr.CachedCommands.Values.Single(d => d.sendCMD == TaskModel.Cmd_AddMainTask && d.flow >= mark).flow;
         Assert.Equal([3007u], Added(mark));
         Assert.True(finish < added, $"the finish went out at flow {finish}, the level's task at {added}");
     }

@@ -91,7 +91,7 @@ public sealed class TaskCountingTests : TaskFixture
             [{"id":1,"taskType":11,"count":1},{"id":6,"taskType":12,"count":7},{"id":7,"taskType":18,"count":2},
              {"id":8,"taskType":23,"count":1},{"id":9,"taskType":10,"count":4},{"id":10,"taskType":13,"count":1}]
             """);
-        GuildModel.guildData = new global::GuildData();
+        GuildModel.guildData = new global::UI.Guild.Records.GuildData();
         MergeSceneModel.ForestProgress = 102;
         Login(loginDays: 3);
 

@@ -257,7 +257,7 @@ public sealed class CommonDialogTests : WidgetFixture
     [Fact]
     public void TheBannerSlidesInWaitsFourSecondsAndGoesBackToItsPool()
     {
-        KQFramework.TimerMgr.Reset();
+        TimerMgr.Reset();
         PoolMgr.Reset();
         TopTipUICtrl tip = PoolMgr_TopTipUICtrl.GetTopTipUICtrl();
 
@@ -272,7 +272,7 @@ public sealed class CommonDialogTests : WidgetFixture
         Assert.False(tip.gameObject.activeSelf);
         Assert.Same(tip, PoolMgr_TopTipUICtrl.GetTopTipUICtrl());
         PoolMgr.Reset();
-        KQFramework.TimerMgr.Reset();
+        TimerMgr.Reset();
     }
 
     [Fact]

@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Battle.Feedback;
+
 /// <summary>The drop feedback marker: "fankui" looping where a unit was put into battle, returned after 0.4 s.</summary>
 public sealed class BattleComponent_Feedback : BindableBehaviour
 {

@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Battle.Feedback;
+
 /// <summary>
 /// A drop flag: the creature flag or the reinforcement flag standing on a world point; it returns itself after 5 s
 /// and is cleared at the gesture reset. No step of the battle flow shows one; the pool and its life are in place.

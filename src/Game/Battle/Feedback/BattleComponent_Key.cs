@@ -1,6 +1,8 @@
 using Engine;
 using KQFramework;
 
+namespace Battle.Feedback;
+
 /// <summary>
 /// The key that pops out of a destroyed defender which held a lottery ticket: it rises and drifts left on an arc
 /// (x = x0 − v·cos θ·t, y = y0 + v·sin θ·t − g·t²), and once it is 2 units below its start it waits 0.5 s, flies as

@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Battle.Feedback;
+
 /// <summary>
 /// The target-lock marker placed on the target of an attacking creature when it first moves to attack: a circle
 /// that fades in, tightens and bursts, and a lock that drops in and bursts, about 1.3 s together; it then stays

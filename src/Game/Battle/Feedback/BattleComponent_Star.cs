@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace Battle.Feedback;
+
 /// <summary>
 /// A newly earned star flying from the middle of the screen to its slot on the battle screen: it grows, settles,
 /// shrinks on its way (arriving 25 frames, 0.833 s, after its delay), the slot flashes with a burst, and the star

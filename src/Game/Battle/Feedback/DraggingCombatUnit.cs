@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Battle.Feedback;
+
 /// <summary>
 /// The picture of a unit dragged from the army bar onto the map: the creature idling (its skeleton's "bottom" bone
 /// 0.2 above <see cref="creatureBottom"/>, the drop point) or, for the reinforcement, its sprite. One instance under

@@ -1,6 +1,8 @@
 using Engine;
 using KQFramework;
 
+namespace Battle.Views;
+
 /// <summary>
 /// The fighting scene's sounds, effects, hit flash and hit-point bar pool, played from the design data of the
 /// units involved: the controller, the bullet and skill views and the simulation's attack sound call these;

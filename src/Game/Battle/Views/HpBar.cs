@@ -1,6 +1,8 @@
 using Engine;
 using KQFramework;
 
+namespace Battle.Views;
+
 /// <summary>
 /// The hit-point bar over a unit of the fighting scene: a background and a fill whose drawn width follows the unit's
 /// hit points in a 0.1 s tween, green for the attacker's units (red once nearly dead), purple for the defender's; it

@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Battle.Views;
+
 /// <summary>
 /// The view of one simulated bullet, taken from the pool of its template "Bullet_{id}" when the bullet is fired and
 /// placed at the shooter's attack bone. It moves only when its bullet's timer has advanced (at most once per

@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Battle.Views;
+
 /// <summary>A straight flight, turned toward the target.</summary>
 public sealed class PVPBulletType_1 : PVPBulletBase
 {

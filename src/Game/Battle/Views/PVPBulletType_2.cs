@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Battle.Views;
+
 /// <summary>An arc under a constant pull: from the start to the target in the flight time, at most speed × T / 4 above the line.</summary>
 public sealed class PVPBulletType_2 : PVPBulletBase
 {

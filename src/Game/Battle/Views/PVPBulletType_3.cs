@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Battle.Views;
+
 /// <summary>Stands at the start and plays "skill" once, its first frame shown at once.</summary>
 public sealed class PVPBulletType_3 : PVPBulletBase
 {

@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Battle.Views;
+
 /// <summary>A straight flight that ends 1.4 units short of the target, falling to the ground (z 0).</summary>
 public sealed class PVPBullet_4101 : PVPBulletBase
 {

@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Battle.Views;
+
 /// <summary>
 /// The view of one simulated skill, taken from the pool of its template "Skill_{id}" when the skill is released:
 /// its start parts play "skill_start" once, its duration parts loop "skill_duration", its end parts play

@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Battle.Views;
+
 /// <summary>
 /// The chain skill's view: each duration part draws one link of the chain, from the releaser's attack bone to the
 /// first unit hit, then from hit to hit, by moving the part's "ik" bone to the link's end. Links appear one by one

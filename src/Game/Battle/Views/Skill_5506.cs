@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Battle.Views;
+
 /// <summary>A skill view whose first two end parts play at the view's own position.</summary>
 public sealed class Skill_5506 : SkillBase
 {

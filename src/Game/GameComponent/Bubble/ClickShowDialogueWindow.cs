@@ -1,6 +1,8 @@
 using Engine;
 using Engine.EventSystems;
 
+namespace GameComponent.Bubble;
+
 /// <summary>A click on its element opens a pooled bubble with a fixed localised text above the element.</summary>
 public class ClickShowDialogueWindow : Behaviour, IPointerClickHandler
 {

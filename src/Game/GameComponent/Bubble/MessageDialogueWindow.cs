@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace GameComponent.Bubble;
+
 /// <summary>
 /// A speech bubble on the tip canvas, sized to its text, placed at a world position and opening up or down (pivot
 /// at its bottom centre, mirrored vertically by the direction) or left or right (pivot at its top centre, mirrored

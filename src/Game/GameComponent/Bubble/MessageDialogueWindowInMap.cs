@@ -1,5 +1,7 @@
 using Engine;
 
+namespace GameComponent.Bubble;
+
 /// <summary>
 /// A bubble in the world of the map: a sprite frame drawn at a size fitted to a world-space text, raised above its
 /// owner and hidden after 5 seconds. Sizes are world units (text pixels / 10). Main thread.

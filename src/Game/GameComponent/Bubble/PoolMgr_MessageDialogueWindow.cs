@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace GameComponent.Bubble;
+
 /// <summary>
 /// Speech bubbles from the template "MessageDialogueWindow" on the tip canvas, with their live list: a bubble is
 /// taken at unit scale, and the form with a position places it there and opens it up or down. Main thread.

@@ -1,3 +1,5 @@
+namespace GameComponent.Bubble;
+
 /// <summary>What a click-to-show element explains; the value is the text id shown.</summary>
 public enum ShowType
 {

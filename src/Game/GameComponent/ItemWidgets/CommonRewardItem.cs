@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace GameComponent.ItemWidgets;
+
 /// <summary>
 /// One item with its count, framed by its rarity: the frame "quality_box_{grade}" of atlas "Share", the object's
 /// sprite fitted into <see cref="safeFrame"/>, the count shown only above 0. Main thread.

@@ -2,6 +2,8 @@ using System.Globalization;
 using Engine;
 using Engine.UI;
 
+namespace GameComponent.ItemWidgets;
+
 /// <summary>
 /// One item with its count and rarity frame, the icon fitted into 60 × 60; a click shows the item's description in
 /// a bubble over it (a creature opens its screen instead), the previous bubble going back first. Main thread.

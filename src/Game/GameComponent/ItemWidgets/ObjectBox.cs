@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace GameComponent.ItemWidgets;
+
 /// <summary>
 /// One item in its rarity frame with its level line: the icon fitted into the frame less a margin (23 for a
 /// creature avatar, 33 otherwise); a click opens the item detail when asked and tells listeners. Main thread.

@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace GameComponent.ItemWidgets;
+
 /// <summary>The stand-in element tree of an <see cref="ObjectBox"/>: its rarity frame, the icon, the click area and the level line below it.</summary>
 public static class ObjectBoxTemplate
 {

@@ -1,3 +1,5 @@
+namespace GameComponent.ItemWidgets;
+
 /// <summary>The frame size of a reward item's view template, in UI units.</summary>
 public enum QualityBoxSize
 {

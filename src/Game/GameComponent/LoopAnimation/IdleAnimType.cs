@@ -1,3 +1,5 @@
+namespace GameComponent.LoopAnimation;
+
 /// <summary>The state of an idle loop: playing, switched off, or waiting for the next idle.</summary>
 public enum IdleAnimType
 {

@@ -1,5 +1,7 @@
 using Engine;
 
+namespace GameComponent.LoopAnimation;
+
 /// <summary>
 /// The idle loops of map objects (eggs on the camp map): one record per object, kept from its first
 /// <see cref="Add"/> to the end of the process and only switched off by <see cref="Remove"/> and <see cref="Clear"/>.

@@ -1,5 +1,7 @@
 using Engine;
 
+namespace GameComponent.LoopAnimation;
+
 /// <summary>
 /// The idle loop of one map object (an egg): while waiting (<see cref="IdleAnimType.stop"/>) the per-frame step counts
 /// the time up to the drawn interval, then shakes the object's entity and draws the next interval (whole seconds

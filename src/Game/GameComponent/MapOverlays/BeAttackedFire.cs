@@ -1,6 +1,8 @@
 using Engine;
 using KQFramework;
 
+namespace GameComponent.MapOverlays;
+
 /// <summary>
 /// The burning effect of a defensive building after an attack: for 2.6 s a copy of the building burns in its place
 /// under a shrinking bar, then the callback runs and the copy goes back to its pool. A second show restarts the

@@ -1,6 +1,8 @@
 using Engine;
 using KQFramework;
 
+namespace GameComponent.MapOverlays;
+
 /// <summary>
 /// The level-up overlay of a building: for 2 s a copy of the building at its new level stands in its frame with a
 /// progress bar over it, then the callback runs and the copy goes back to its pool. <see cref="Hide"/> ends it early

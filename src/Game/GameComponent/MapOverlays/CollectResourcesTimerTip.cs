@@ -1,6 +1,8 @@
 using Engine;
 using KQFramework;
 
+namespace GameComponent.MapOverlays;
+
 /// <summary>
 /// The countdown label of a resource mine: <see cref="Init(long)"/> shows it and counts down to a server time; every
 /// frame the text shows what is left, and at the end the label hides itself. The mine's map object places it and

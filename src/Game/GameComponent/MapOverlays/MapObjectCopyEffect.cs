@@ -1,5 +1,7 @@
 using Engine;
 
+namespace GameComponent.MapOverlays;
+
 /// <summary>
 /// Base of the timed effects that show a visual copy of a map object in its place under a countdown bar (level-up,
 /// burning): one timer whose end runs the kept callback and then returns the copy; the bar is taken on first use and
@@ -45,7 +47,7 @@ public abstract class MapObjectCopyEffect : Behaviour
         gameObject.SetActive(true);
     }
 
-    protected void CloseTimer() => KQFramework.TimerMgr.CloseTimer(ref timer);
+    protected void CloseTimer() => TimerMgr.CloseTimer(ref timer);
 
     protected void RecycleCopy() => WidgetParts.RecycleCopy(ref copyMapobject);
 }

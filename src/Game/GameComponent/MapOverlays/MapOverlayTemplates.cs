@@ -2,6 +2,8 @@ using Engine;
 using Engine.EventSystems;
 using Engine.UI;
 
+namespace GameComponent.MapOverlays;
+
 /// <summary>
 /// The stand-in templates of the overlays of defensive buildings, which their pools register under the names they
 /// load where no resource has them. "OutputReceiveItem": a world-space button "receiveButton" (0.9 units square, raycast by the map

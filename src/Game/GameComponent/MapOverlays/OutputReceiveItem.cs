@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace GameComponent.MapOverlays;
+
 /// <summary>
 /// The receive button and charge bar of a building's fixed output, hung over the building by its map object.
 /// <see cref="Init"/> shows the button with the output's icon; <see cref="InitSpriteSlider"/> shows the bar charging

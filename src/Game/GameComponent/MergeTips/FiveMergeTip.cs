@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace GameComponent.MergeTips;
+
 /// <summary>
 /// The "超级五合！" marker over the second output of a merge of exactly five: it fades in while rising for 0.8 s,
 /// stays 0.8 s and returns itself to its pool. Main thread.

@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace GameComponent.MergeTips;
+
 /// <summary>
 /// Stand-in templates of the merge markers: "MergeTip", a round badge with the group size, and "FiveMergeTip", a
 /// world-space label with its own canvas and group alpha. The pools register them where no resource has the name.

@@ -1,5 +1,7 @@
 using Engine;
 
+namespace GameComponent.MergeTips;
+
 /// <summary>Five-merge markers, from the template "FiveMergeTip" under the pool root. Main thread.</summary>
 public static class PoolMgr_FiveMergeTip
 {

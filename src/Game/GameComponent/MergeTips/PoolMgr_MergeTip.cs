@@ -1,5 +1,7 @@
 using Engine;
 
+namespace GameComponent.MergeTips;
+
 /// <summary>Group-size markers, from the template "MergeTip" under the object canvas. Main thread.</summary>
 public static class PoolMgr_MergeTip
 {

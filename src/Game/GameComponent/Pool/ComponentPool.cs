@@ -1,5 +1,7 @@
 using Engine;
 
+namespace GameComponent.Pool;
+
 /// <summary>
 /// A pool of scene components cloned from a template's object, kept under a holder object named after the template.
 /// Handed-out objects are active and parented to the holder (keeping their local placement values) until the caller

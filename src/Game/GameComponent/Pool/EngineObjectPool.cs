@@ -1,5 +1,7 @@
 using Engine;
 
+namespace GameComponent.Pool;
+
 /// <summary>
 /// A pool of engine objects cloned from a template; clones carry the template's name. Nothing is parented,
 /// activated or deactivated. Main thread only.

@@ -1,5 +1,7 @@
 using Engine;
 
+namespace GameComponent.Pool;
+
 /// <summary>
 /// A pool of whole scene objects cloned from a template object, kept under a holder named after the template.
 /// Handed-out objects are parented to the holder with local scale one and active (or as asked); returned ones are

@@ -1,5 +1,7 @@
 using Engine;
 
+namespace GameComponent.Pool;
+
 /// <summary>
 /// The standard member of the typed pools: a <see cref="TemplatePool{T}"/> and the live list of the widgets taken
 /// through <see cref="Get"/> and not yet returned through <see cref="RecycleOne"/> or <see cref="RecycleAll"/>.

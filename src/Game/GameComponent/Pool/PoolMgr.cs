@@ -2,6 +2,8 @@ using Engine;
 using Engine.EventSystems;
 using Engine.UI;
 
+namespace GameComponent.Pool;
+
 /// <summary>
 /// The scene component that provides the parents under which the typed pools keep their holders: the pool root,
 /// the world-space canvas for widgets over map objects, the floating canvas for toasts shown from the map, and the

@@ -1,5 +1,7 @@
 using Engine;
 
+namespace GameComponent.Pool;
+
 /// <summary>What the scene-object pools share: their holder, parking an object, and objects destroyed from outside.</summary>
 internal static class ScenePools
 {

@@ -1,5 +1,7 @@
 using Engine;
 
+namespace GameComponent.Pool;
+
 /// <summary>
 /// A typed pool made on first use: the template resource is loaded with <see cref="ResMgr.Load{T}"/> (a stand-in
 /// builder, when given, is registered under the name first if no resource has it) and a <see cref="ComponentPool{T}"/>

@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace GameComponent.ScrollView;
+
 public partial class APScrollView
 {
     // Content anchors and pivot by direction.

@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace GameComponent.ScrollView;
+
 public partial class APScrollView
 {
     public const string GalleryModeError = "APWrapContent Gallery 暂不支持此模式，原因：计算过于烦繁";

@@ -2,6 +2,8 @@ using Engine;
 using Engine.EventSystems;
 using Engine.UI;
 
+namespace GameComponent.ScrollView;
+
 /// <summary>
 /// The recycling list on a scroll rectangle: it lays out every item's position and size up front (one line or a
 /// grid, four directions, a size per index, optionally a gallery whose items shrink and fade away from the centre)

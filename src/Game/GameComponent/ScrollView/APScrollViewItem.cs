@@ -1,5 +1,7 @@
 using Engine;
 
+namespace GameComponent.ScrollView;
+
 /// <summary>
 /// The base of a scroll list's item views: the index the view shows (-1 until bound) and its measured size. The
 /// owning list subscribes to <see cref="Event_OnWrapContentItemSizeChanged"/>. Main thread only.

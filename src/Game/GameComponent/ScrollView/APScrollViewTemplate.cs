@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace GameComponent.ScrollView;
+
 /// <summary>Builds a recycling list for view templates: a scroll rectangle with a masked viewport, its content and the row template inside.</summary>
 public static class APScrollViewTemplate
 {

@@ -1,3 +1,5 @@
+namespace GameComponent.SkeletonHelpers;
+
 /// <summary>The colours of a rotating light behind a screen element.</summary>
 public enum LightingColor
 {

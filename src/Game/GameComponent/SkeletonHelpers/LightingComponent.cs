@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace GameComponent.SkeletonHelpers;
+
 /// <summary>
 /// A coloured light turning behind a screen element: <see cref="Init"/> colours it and, the first time, fades it in
 /// over 0.16 s and starts its endless turn (8.57 s a turn); a later call only recolours it and shows it at once.
@@ -16,7 +18,7 @@ public class LightingComponent : BindableBehaviour
     public LightingColor lightingColor;
     public Tween? tweener;
 
-    public static Color ColorOf(LightingColor color) => KQFramework.ColorUtil.ParseHexString(color switch
+    public static Color ColorOf(LightingColor color) => ColorUtil.ParseHexString(color switch
     {
         LightingColor.Orange => "f0ff00",
         LightingColor.Blue => "11ebff",

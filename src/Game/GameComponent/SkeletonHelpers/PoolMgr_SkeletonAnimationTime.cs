@@ -1,5 +1,7 @@
 using Engine;
 
+namespace GameComponent.SkeletonHelpers;
+
 /// <summary>
 /// The clip-length records of skeletons, one per skeleton name, taken from a plain pool on first ask and kept for
 /// the process. Keyed by the whole name, so skeletons that only share a leading number keep their own lengths.

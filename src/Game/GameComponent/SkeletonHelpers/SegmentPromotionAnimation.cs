@@ -1,5 +1,7 @@
 using Engine;
 
+namespace GameComponent.SkeletonHelpers;
+
 /// <summary>Holds the two segment pictures of a promotion and their layer setter; no behaviour of its own.</summary>
 public class SegmentPromotionAnimation : BindableBehaviour
 {

@@ -1,5 +1,7 @@
 using Engine.UI;
 
+namespace GameComponent.SkeletonHelpers;
+
 /// <summary>The shared wave material "Sprite_WaverMat", loaded on first use and kept. Main thread.</summary>
 public static class ShaderAnimationMgr
 {

@@ -1,5 +1,7 @@
 using Engine;
 
+namespace GameComponent.SkeletonHelpers;
+
 /// <summary>The clip lengths of one skeleton by animation name, filled once from its data (pooled, kept for the process).</summary>
 public sealed class SkeletonAnimationTime
 {

@@ -1,5 +1,7 @@
 using Engine;
 
+namespace GameComponent.SkeletonHelpers;
+
 /// <summary>Starts a skeleton's looping "idle" after a random 0-4 s, once, so that copies of one skeleton do not move in step. Main thread.</summary>
 public class SkeletonDerAnimation : BindableBehaviour
 {

@@ -1,5 +1,7 @@
 using Engine;
 
+namespace GameComponent.Unlock;
+
 /// <summary>
 /// The opening of one defensive cell: a pooled animation at the cell's land, the stone's view when a stone left the
 /// cell, else the forest's; "disappear" once, then it hides and goes back to its pool. Main thread.

@@ -1,5 +1,7 @@
 using Engine;
 
+namespace GameComponent.Unlock;
+
 /// <summary>
 /// The merge scene's unlock animations on one pooled object: the cloud's tap ("click2", looping) and unlock
 /// ("unlock", once), and the forest's and advanced land's views. Instances come from one pool under the merge

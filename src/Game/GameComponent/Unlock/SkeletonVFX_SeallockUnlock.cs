@@ -1,6 +1,8 @@
 using Engine;
 using KQFramework;
 
+namespace GameComponent.Unlock;
+
 /// <summary>
 /// The seal-unlock burst of a sealed object that opens: a pooled effect played at the object's place ("disappear");
 /// its callback comes after <see cref="Duration"/>, and the effect goes back to its pool. Main thread.

@@ -2,6 +2,8 @@ using System.Globalization;
 using Engine;
 using Engine.UI;
 
+namespace GameComponent.Widgets;
+
 /// <summary>
 /// A player's avatar: the default picture at once, the remote picture when it arrives (only if the widget still
 /// shows that address), a level and an optional click.

@@ -2,6 +2,8 @@ using Engine;
 using Engine.UI;
 using KQ.UIAnimation;
 
+namespace GameComponent.Widgets;
+
 /// <summary>
 /// The progress bar: shows a value by sizing (or filling) its foreground, 0 empty and 1 full; a value above 1 shows
 /// its fractional part, each whole number crossed by an animated change being a lap (<see cref="Event_OnValueReachMax"/>).

@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace GameComponent.Widgets;
+
 /// <summary>
 /// An attention animation for a button: up to four shakes of one second (a swing and a pulse together) under a light
 /// effect; <see cref="StopTipAnim"/> ends it at once and restores the button.
@@ -76,7 +78,7 @@ public class ButtonShake : BindableBehaviour
         {
             return null;
         }
-        tmpTime = KQFramework.TimerMgr.TimestampMillisecond;
+        tmpTime = TimerMgr.TimestampMillisecond;
         Transform t = image.transform;
         float f = ComUtil.FT60;
         rotateAnimSeq = Tweening.Sequence();

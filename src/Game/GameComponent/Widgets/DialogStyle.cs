@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace GameComponent.Widgets;
+
 /// <summary>The dialogs' palette and label, shared by the screens and by the map's and the guide's own dialogs.</summary>
 public static class DialogStyle
 {

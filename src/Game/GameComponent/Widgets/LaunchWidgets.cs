@@ -2,6 +2,8 @@ using Engine;
 using KQFramework;
 using Engine.UI;
 
+namespace GameComponent.Widgets;
+
 /// <summary>Small builders of the launch screens' widgets on the engine UI layer (layer "UI", rect transforms).</summary>
 public static class LaunchWidgets
 {

@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace GameComponent.Widgets;
+
 /// <summary>Top-of-screen banners from the template "TopTipUICtrl" under the pool root (each on its own screen canvas). Main thread.</summary>
 public static class PoolMgr_TopTipUICtrl
 {

@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace GameComponent.Widgets;
+
 /// <summary>
 /// An on/off switch: a click flips the state, raises <see cref="Event_SwitchButtonClick"/> with the new state and
 /// slides the knob over 5 frames at 30 fps; a second click completes the running slide first.

@@ -2,6 +2,8 @@ using Engine;
 using Engine.EventSystems;
 using Engine.UI;
 
+namespace GameComponent.Widgets;
+
 /// <summary>
 /// The links of a text: markup given to <see cref="SetText"/> may hold <c>&lt;link="id"&gt;label&lt;/link&gt;</c>; the
 /// link tags are taken out before the text is laid out and the labels' characters remembered with their ids. A click

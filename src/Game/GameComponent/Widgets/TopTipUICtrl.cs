@@ -2,6 +2,8 @@ using Engine;
 using Engine.UI;
 using KQFramework;
 
+namespace GameComponent.Widgets;
+
 /// <summary>
 /// The banner that slides in at the top, waits 4 s and slides out, then goes back to its pool. Main thread.
 /// </summary>

@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace GameComponent.Widgets;
+
 /// <summary>A holy-water bar whose handlers only note a ceiling change; nothing in the game shows it.</summary>
 public class WaterBarComponent : BindableBehaviour
 {

@@ -1,5 +1,7 @@
 using Engine;
 
+namespace GameComponent.WorldWidgets;
+
 /// <summary>
 /// Keeps registered map icons readable while the camera zooms out: every frame each node's scale is the map
 /// camera's size over 6.5, between 1 and 1.4. Nodes destroyed without being removed are dropped. One sits on the

@@ -1,5 +1,7 @@
 using Engine;
 
+namespace GameComponent.WorldWidgets;
+
 /// <summary>
 /// One throw of a map-object copy along a parabola: under a gravity of 100 world units per second squared it leaves
 /// <see cref="startPostion"/> and lands on <see cref="endPostion"/> after <see cref="totalTimeSeconds"/>. Stepped by

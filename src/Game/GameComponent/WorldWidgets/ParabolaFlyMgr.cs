@@ -1,6 +1,8 @@
 using Engine;
 using KQFramework;
 
+namespace GameComponent.WorldWidgets;
+
 /// <summary>
 /// Moves the copies thrown along parabolas, one step per frame in the order they were added; a throw whose time
 /// has passed calls its end callback and leaves the list (the next one is stepped in the same pass). One sits on

@@ -1,5 +1,7 @@
 using Engine;
 
+namespace GameComponent.WorldWidgets;
+
 /// <summary>A scaled sprite: <see cref="Init"/> sets its picture's scale on all three axes. Main thread.</summary>
 public class SpriteIconItem : BindableBehaviour
 {

@@ -1,5 +1,7 @@
 using Engine;
 
+namespace GameComponent.WorldWidgets;
+
 /// <summary>
 /// A sprite placed on a map object (upgrade arrow, guild icon, terrain picture): <see cref="Init"/> sets its picture
 /// and local position; the caller parents it and fills <see cref="sortingTag"/>. Main thread.

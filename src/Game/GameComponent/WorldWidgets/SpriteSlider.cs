@@ -2,6 +2,8 @@ using Engine;
 using Engine.UI;
 using KQFramework;
 
+namespace GameComponent.WorldWidgets;
+
 /// <summary>
 /// A timer bar drawn in the map: a fill over a background and the remaining time as text. <see cref="Init"/> resets
 /// it for a new use; one of the <c>SetTimer</c> calls binds a countdown, which the bar then follows every frame

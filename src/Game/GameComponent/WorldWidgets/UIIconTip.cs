@@ -2,6 +2,8 @@ using Engine;
 using Engine.UI;
 using KQFramework;
 
+namespace GameComponent.WorldWidgets;
+
 /// <summary>
 /// A short-lived item icon put under a dialog by a link click: <see cref="InitIconImage"/> shows the item's icon and
 /// returns this tip to its pool 2 s later. Main thread.

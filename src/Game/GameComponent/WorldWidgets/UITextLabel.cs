@@ -2,6 +2,8 @@ using Engine;
 using Engine.UI;
 using KQFramework;
 
+namespace GameComponent.WorldWidgets;
+
 /// <summary>
 /// A floating text on the tip canvas ("+" counts of flying resources, action-point costs): <see cref="Init"/> rises
 /// it 20 units, fades it out from 0.6 s to 1.4 s and returns it to its pool 1.5 s after the call. A reuse kills the

@@ -1,5 +1,7 @@
 using Engine;
 
+namespace GameComponent.WorldWidgets;
+
 /// <summary>Finding a widget's parts by their child names, inactive children included.</summary>
 public static class WidgetChildren
 {

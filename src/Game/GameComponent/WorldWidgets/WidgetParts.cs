@@ -1,6 +1,8 @@
 using Engine;
 using KQFramework;
 
+namespace GameComponent.WorldWidgets;
+
 /// <summary>
 /// What the map-object effects share: releasing their timer and their visual copy of the object, holding the copy in
 /// the object's place, and the countdown bar kept from its first use.

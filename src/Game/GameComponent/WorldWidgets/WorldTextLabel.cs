@@ -1,6 +1,8 @@
 using Engine;
 using KQFramework;
 
+namespace GameComponent.WorldWidgets;
+
 /// <summary>
 /// A floating text in the map. <see cref="Init"/> rises the text, fades it out from 0.6 s to 1.4 s and returns the
 /// label to its pool 1.5 s after the call; <see cref="InitNoAnimation"/> places a still text that the caller

@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace GameComponent.WorldWidgets;
+
 /// <summary>
 /// Stand-in pictures of the world-space widgets while they have no art: flat boxes with a darker one-pixel rim,
 /// made once per name (100 pixels per unit unless asked otherwise).

@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace GameComponent.WorldWidgets;
+
 /// <summary>
 /// The stand-in templates of the world-space widgets, which their pools register under the names they load where no
 /// resource has them: "SpriteSlider" (background "bj", fill "fill" pivoted at its left end, text "timeText"; no

@@ -1,6 +1,8 @@
 using System.Text.Json;
 using Engine;
 
+namespace KQFramework.Config;
+
 /// <summary>
 /// The build configuration, read once at start-up from the built-in text asset "gameConfig" (never from downloaded
 /// content): a JSON object with "buildTimestamp" (text) and "buildType" (the <see cref="GamePackageType"/> number,

@@ -1,3 +1,5 @@
+namespace KQFramework.Config;
+
 /// <summary>The parsed build configuration "gameConfig".</summary>
 public sealed class GameConfigData
 {

@@ -1,3 +1,5 @@
+namespace KQFramework.Config;
+
 /// <summary>The build type of the package, as the build configuration names it by number.</summary>
 public enum GamePackageType
 {

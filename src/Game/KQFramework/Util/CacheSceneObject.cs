@@ -1,6 +1,6 @@
 using Engine;
 
-namespace KQFramework;
+namespace KQFramework.Util;
 
 /// <summary>The transforms of a component's object and all its descendants, looked up by name ignoring case.</summary>
 public readonly struct CacheSceneObject

@@ -1,4 +1,4 @@
-namespace KQFramework;
+namespace KQFramework.Util;
 
 /// <summary>
 /// Holds back the callbacks that reach the game from outside its own frame: the exchanges received on the links

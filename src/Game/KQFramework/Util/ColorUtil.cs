@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text.RegularExpressions;
 using Engine;
 
-namespace KQFramework;
+namespace KQFramework.Util;
 
 public static partial class ColorUtil
 {

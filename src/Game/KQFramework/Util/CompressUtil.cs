@@ -1,7 +1,7 @@
 using System.IO.Compression;
 using Engine;
 
-namespace KQFramework;
+namespace KQFramework.Util;
 
 /// <summary>
 /// The framework's small archive utility: one zip archive per file of a folder, one archive of a whole file, one

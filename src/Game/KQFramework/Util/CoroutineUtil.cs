@@ -1,7 +1,7 @@
 using System.Collections;
 using Engine;
 
-namespace KQFramework;
+namespace KQFramework.Util;
 
 /// <summary>
 /// The one persistent runner of engine routines ("CoroutineTool", kept across scenes), for code that has no

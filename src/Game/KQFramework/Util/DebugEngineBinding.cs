@@ -1,6 +1,6 @@
 using Engine;
 
-namespace KQFramework;
+namespace KQFramework.Util;
 
 /// <summary>
 /// Connects the framework logger, which depends on nothing, to the engine: its console entries go to the engine's

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace KQFramework;
+namespace KQFramework.Util;
 
 /// <summary>The framework logger's console entries, handed to the engine's log console.</summary>
 public sealed class EngineLogConsole : ILogConsole

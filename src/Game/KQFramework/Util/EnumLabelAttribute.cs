@@ -1,4 +1,4 @@
-namespace KQFramework;
+namespace KQFramework.Util;
 
 /// <summary>An editor label for an enumeration field, with an optional display order of its values.</summary>
 [AttributeUsage(AttributeTargets.Field)]

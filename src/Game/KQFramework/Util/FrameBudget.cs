@@ -1,6 +1,6 @@
 using Engine;
 
-namespace KQFramework;
+namespace KQFramework.Util;
 
 /// <summary>
 /// The one time budget of a frame for the work the game spreads over frames: the launch's game-data run, the links'

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace KQFramework;
+namespace KQFramework.Util;
 
 /// <summary>
 /// Work spread over frames: each <see cref="RunSome"/> takes items in the order queued until a budget of time is

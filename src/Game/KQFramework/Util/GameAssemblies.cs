@@ -1,5 +1,7 @@
 using System.Reflection;
 
+namespace KQFramework.Util;
+
 /// <summary>
 /// The game's own assemblies, lowest layer first: where the scans for marked resets, models and frame callbacks look.
 /// The layers below cannot name the ones above, so the top layer names them all when its code first runs; reading

@@ -1,4 +1,4 @@
-namespace KQFramework;
+namespace KQFramework.Util;
 
 // The list builder on the engine clock's local time.
 public static partial class HashUtil

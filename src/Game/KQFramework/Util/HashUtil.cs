@@ -1,7 +1,7 @@
 using System.Security.Cryptography;
 using System.Text;
 
-namespace KQFramework;
+namespace KQFramework.Util;
 
 /// <summary>
 /// Digests of files and strings as lowercase hexadecimal text (two digits per byte), and the builder of the version

@@ -1,4 +1,4 @@
-namespace KQFramework;
+namespace KQFramework.Util;
 
 public static class IntegerExtend
 {

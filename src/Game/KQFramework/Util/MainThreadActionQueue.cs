@@ -1,6 +1,6 @@
 using System.Collections.Concurrent;
 
-namespace KQFramework;
+namespace KQFramework.Util;
 
 /// <summary>
 /// A FIFO of parameterless actions: any thread appends, the main thread runs them in order. The queue is the only

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace KQFramework;
+namespace KQFramework.Util;
 
 /// <summary>What tells the two main-thread queues apart: where they report, and whether a host already placed in a
 /// loaded scene is looked for.</summary>

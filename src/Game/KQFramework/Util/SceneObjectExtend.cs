@@ -1,6 +1,6 @@
 using Engine;
 
-namespace KQFramework;
+namespace KQFramework.Util;
 
 public static class SceneObjectExtend
 {

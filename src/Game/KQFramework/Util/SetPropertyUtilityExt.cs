@@ -1,6 +1,6 @@
 using Engine;
 
-namespace KQFramework;
+namespace KQFramework.Util;
 
 /// <summary>Setters that store a new value only when it differs, and say whether they did.</summary>
 public static class SetPropertyUtilityExt

@@ -1,3 +1,5 @@
+namespace KQFramework.Util;
+
 /// <summary>The names of the sorting layers, in drawing order.</summary>
 public static class SortingLayerName
 {

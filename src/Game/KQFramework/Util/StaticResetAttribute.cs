@@ -1,3 +1,5 @@
+namespace KQFramework.Util;
+
 /// <summary>
 /// Marks the method that puts a type's static state back to a new process's: a static, parameterless method that
 /// the game runtime's reset finds by reflection and runs. Every type of the game that keeps static mutable

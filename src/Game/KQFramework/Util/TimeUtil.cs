@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace KQFramework;
+namespace KQFramework.Util;
 
 /// <summary>
 /// Countdown texts of durations, and conversions between Unix time stamps and wall times in a time zone (the

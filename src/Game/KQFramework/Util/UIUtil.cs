@@ -2,7 +2,7 @@ using System.Globalization;
 using Engine;
 using Engine.UI;
 
-namespace KQFramework;
+namespace KQFramework.Util;
 
 /// <summary>Canvas and world position conversions, sprite pivots on images and short number texts.</summary>
 public static class UIUtil

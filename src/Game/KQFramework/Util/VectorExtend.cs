@@ -1,7 +1,7 @@
 using System.Globalization;
 using Engine;
 
-namespace KQFramework;
+namespace KQFramework.Util;
 
 public static class VectorExtend
 {

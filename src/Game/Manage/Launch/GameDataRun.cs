@@ -1,6 +1,8 @@
 using Engine;
 using KQFramework;
 
+namespace Manage.Launch;
+
 /// <summary>
 /// The end of the launch spread over frames: steps run one after another in the order given, from the frame after
 /// <see cref="Start"/> on, each frame until <see cref="FrameBudgetMilliseconds"/> or the frame's budget

@@ -1,5 +1,7 @@
 using Network;
 
+namespace Manage.Launch;
+
 /// <summary>
 /// What the launch needs of managers and screens built elsewhere: the stored app version, the developer settings,
 /// the hot update, the outside-account login, dialogs and tips. <see cref="LaunchLinks"/> is the

@@ -1,3 +1,5 @@
+namespace Manage.Launch;
+
 /// <summary>The launch screen as the launch steps drive it: which of its views shows, its dialog, its hiding.</summary>
 public interface ILaunchScreen
 {

@@ -1,3 +1,5 @@
+namespace Manage.Launch;
+
 /// <summary>
 /// A dialog the launch opens: its template (for example "CommonDialog_Small_1Button"), title and button texts by
 /// localisation id, its text, and what its buttons do. Texts given as ids are resolved by the dialog.

@@ -1,6 +1,8 @@
 using KQFramework;
 using Network;
 
+namespace Manage.Launch;
+
 // Steps 18 to 23: the device check, the local store and the chat link, server time, flows, the resend of cached
 // requests and the game data that every model initialises from.
 public static partial class LaunchMgr

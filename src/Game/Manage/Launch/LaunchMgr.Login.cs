@@ -4,6 +4,8 @@ using KQFramework;
 using Network;
 using System.Net;
 
+namespace Manage.Launch;
+
 // Steps 13 to 17: who logs in how, the game connection, the token from the web service, the token login on the
 // game connection and the renewal of a refused token.
 public static partial class LaunchMgr

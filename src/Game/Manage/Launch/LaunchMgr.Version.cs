@@ -3,6 +3,8 @@ using Google.Protobuf;
 using KQFramework;
 using Network;
 
+namespace Manage.Launch;
+
 // The version control (step 2), the emergency-announcement countdown, the normal announcements (step 9) and the
 // parser of "host:port" addresses.
 public static partial class LaunchMgr

@@ -2,6 +2,8 @@ using Engine;
 using KQFramework;
 using Network;
 
+namespace Manage.Launch;
+
 /// <summary>
 /// Carries the client from the first frame of the main scene to a running game, one numbered step after another
 /// (<see cref="LaunchProgress"/>): version control, announcements, resource check, table version, login, device

@@ -1,3 +1,5 @@
+namespace Manage.Launch;
+
 /// <summary>The launch steps in their order; <see cref="LaunchMgr.CurrentProgress"/> holds the step last entered.</summary>
 public enum LaunchProgress
 {

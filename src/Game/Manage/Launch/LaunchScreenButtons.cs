@@ -1,3 +1,5 @@
+namespace Manage.Launch;
+
 /// <summary>The launch screen's buttons as the launch steps hear them; the screen raises them, the launch subscribes once.</summary>
 public static class LaunchScreenButtons
 {

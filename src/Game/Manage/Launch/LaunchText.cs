@@ -1,5 +1,7 @@
 using System.Globalization;
 
+namespace Manage.Launch;
+
 /// <summary>Localised launch texts by id from the text table, in the device's language, falling back to Chinese and
 /// then to the id itself (so a missing row shows which text is meant).</summary>
 public static class LaunchText

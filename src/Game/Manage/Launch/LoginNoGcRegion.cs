@@ -1,6 +1,8 @@
 using System.Runtime;
 using Engine;
 
+namespace Manage.Launch;
+
 /// <summary>
 /// Keeps the garbage collector out of the login's frames from the game-data request to the bound camp, which are
 /// full already: a no-collection region begun once the request has gone out (with room in the heap its start

@@ -1,3 +1,5 @@
+namespace Map.CopyProperties;
+
 /// <summary>Copies of land tiles, pooled per land key (the template name) and recorded per key until returned.</summary>
 public static partial class CopyMapObjectPropertiesModel
 {

@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Map.CopyProperties;
+
 /// <summary>Copies of creatures that walk into a building or to a collecting building, one per creature, returned on arrival.</summary>
 public static partial class CopyMapObjectPropertiesModel
 {

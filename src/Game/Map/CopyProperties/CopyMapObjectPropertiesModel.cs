@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Map.CopyProperties;
+
 /// <summary>
 /// Visual copies of map objects for animations: views made from the source's template, bound to fresh game data of
 /// the same id, placed and sorted like the source, pooled per id and recorded per purpose until returned. Copies are

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace KQFramework;
+namespace Map.Effects;
 
 /// <summary>The tap effect drawn just below (<see cref="lowEffect"/>) and just above (<see cref="highEffect"/>) an object.</summary>
 public sealed class SkeletonVFX_ClickEffect : Behaviour

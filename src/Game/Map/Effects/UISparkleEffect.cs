@@ -1,7 +1,7 @@
 using Engine;
 using Engine.UI;
 
-namespace KQFramework;
+namespace Map.Effects;
 
 /// <summary>
 /// The stand-in of a sparkle played on a screen (no particle art ships): a glow that swells and fades and a few

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace KQFramework;
+namespace Map.Effects;
 
 /// <summary>The record of one effect instance in use; records are reused through a pool.</summary>
 public sealed class VFXGameData

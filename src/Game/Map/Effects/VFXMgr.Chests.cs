@@ -1,7 +1,7 @@
 using System.Globalization;
 using Engine;
 
-namespace KQFramework;
+namespace Map.Effects;
 
 // A chest bought in its map bubble: the purchase burst, then its idle effect.
 public static partial class VFXMgr

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace KQFramework;
+namespace Map.Effects;
 
 // The named effects of the HUD: the sparkle of a bar an icon reached, and the merge-contest score's pulse and sparkle.
 public static partial class VFXMgr

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace KQFramework;
+namespace Map.Effects;
 
 // The named effects of battles, collecting, forests and the sky: each fixes its template, placement and recycle mode.
 public static partial class VFXMgr

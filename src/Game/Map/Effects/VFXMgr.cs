@@ -1,6 +1,6 @@
 using Engine;
 
-namespace KQFramework;
+namespace Map.Effects;
 
 /// <summary>
 /// Plays particle effects by template name. One pool of instances per name, created at the name's first use

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace KQFramework;
+namespace Map.Effects;
 
 /// <summary>
 /// Timings of particle systems: the longest start delay, cycle duration and start lifetime of a system, with

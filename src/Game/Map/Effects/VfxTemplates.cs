@@ -1,6 +1,6 @@
 using Engine;
 
-namespace KQFramework;
+namespace Map.Effects;
 
 /// <summary>
 /// Stand-in effect templates while the game ships no effect art: short bursts of soft dots for one-shot effects,

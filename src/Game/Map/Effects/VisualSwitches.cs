@@ -1,3 +1,5 @@
+namespace Map.Effects;
+
 /// <summary>
 /// The developer panel's visual switches that the map and its effects read: tip texts hidden (toasts, tip bubbles,
 /// fly-out count labels) and the light-effect switch's changes. The panel sets them; they start as tips shown.

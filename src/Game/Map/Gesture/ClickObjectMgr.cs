@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Map.Gesture;
+
 /// <summary>
 /// The selection of map objects: outlines the pressed object and what it can merge with, raises the press and click
 /// events, and carries out click-to-move (tap an object, then a free cell). Beside <see cref="SceneObjectGestureMgr"/>.
@@ -162,14 +164,14 @@ public class ClickObjectMgr : Behaviour
     /// <summary>The marker of the last click-to-move at a world point, at scale 2, given back after <see cref="MoveTipSeconds"/>.</summary>
     private static void ShowMoveTip(Vector3 position)
     {
-        KQFramework.TimerMgr.CloseTimer(ref moveTipTimer);
+        TimerMgr.CloseTimer(ref moveTipTimer);
         RecycleMoveTip();
         if (moveTipPool.Pool?.GetInstance() is not { } marker) return;
         marker.transform.position = position;
         marker.transform.localScale = new Vector3(2f, 2f, 2f);
         marker.PlayMoveTip();
         moveTip = marker;
-        moveTipTimer = KQFramework.TimerMgr.StartTimerWithTimeInterval(MoveTipSeconds, static _ =>
+        moveTipTimer = TimerMgr.StartTimerWithTimeInterval(MoveTipSeconds, static _ =>
         {
             moveTipTimer = 0;
             RecycleMoveTip();

@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Map.Gesture;
+
 /// <summary>Recognises two presses on the same map object within <see cref="intervalTime"/> seconds.</summary>
 public class DoubleClickMgr : Behaviour
 {

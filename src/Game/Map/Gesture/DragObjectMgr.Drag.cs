@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Map.Gesture;
+
 // The three phases of a drag and the judging of an anchor.
 public partial class DragObjectMgr
 {

@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Map.Gesture;
+
 // The marks of a drag: outlines of the objects it may merge with, the dragged object's own cell outlines that follow
 // its anchor, and the no-place marks of the cells it may not take.
 public partial class DragObjectMgr

@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Map.Gesture;
+
 /// <summary>
 /// Carries one map object under the finger from the start of a drag until the finger lifts: keeps it under the
 /// finger, finds and judges the anchor cell it would stand on, outlines and marks cells, shows and takes back the

@@ -1,3 +1,5 @@
+namespace Map.Gesture;
+
 /// <summary>The class of the current touch on the map.</summary>
 public enum FingerMgrOperation
 {

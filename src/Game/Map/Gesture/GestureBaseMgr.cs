@@ -1,6 +1,8 @@
 using Engine;
 using Engine.EventSystems;
 
+namespace Map.Gesture;
+
 /// <summary>
 /// The plain relay of the touch-gesture recogniser: its six kinds of events are raised again unchanged. One per
 /// process; main thread only.

@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Map.Gesture;
+
 /// <summary>
 /// The map's touch router: classifies every finger-down as an object or a map operation, swallows touches on the
 /// user interface, honours the drag, click and pinch switches (all set until a scene is bound), drives the map

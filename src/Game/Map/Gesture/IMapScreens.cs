@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Map.Gesture;
+
 /// <summary>The screens the map's scene loaders show, make ahead and hide, by name.</summary>
 public interface IMapScreens
 {

@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Map.Gesture;
+
 /// <summary>
 /// The main scene's map camera ("MapCamera"): orthographic, drawn under the UI camera over a sea-blue backdrop, kept
 /// across scene loads. The merge and defensive scenes move and zoom it.

@@ -1,3 +1,5 @@
+namespace Map.Gesture;
+
 /// <summary>The map links' creature calls answered by the creature registry: the walk-to-nest list and the creature power.</summary>
 public partial class MapGestureLinks
 {

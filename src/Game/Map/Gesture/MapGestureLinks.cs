@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Map.Gesture;
+
 /// <summary>
 /// The map links' camera and touch calls answered by the map's camera controller and touch router, and the
 /// loaders' screens answered by the features' screens (<see cref="GameFeatures.MapScreens"/>).

@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Map.Gesture;
+
 /// <summary>
 /// Creates the map's persistent input objects once: the camera controller, the gesture relay and router fed by a
 /// recogniser that picks through the map camera the object drawn topmost (the router reads the wheel itself), and the press, click, double

@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Map.Gesture;
+
 /// <summary>The engine layers the map's touches are told apart by; named once at start-up.</summary>
 public static class MapLayers
 {

@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Map.Gesture;
+
 /// <summary>
 /// What the map's touch, drag, drop and merge handling calls on of parts other features own (novice guide, battle, player, merge-scene
 /// click handling, tips and outlines). Each answer here is the neutral one (no guide running, nothing shown), but the

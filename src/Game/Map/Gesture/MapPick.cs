@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Map.Gesture;
+
 /// <summary>
 /// What a finger on the map touches: of the objects whose land or drawn picture lies under the point, the one drawn
 /// topmost (sorting layer, then sorting order of its main picture; at a tie the collider query's front-most, the

@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Map.Gesture;
+
 /// <summary>
 /// The marker of a click-to-move: a skeleton that plays its "dianji" clip once where the object was sent. Taken from
 /// and given back to the pool of <see cref="ClickObjectMgr"/>.

@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Map.Gesture;
+
 /// <summary>
 /// The stand-in click-to-move marker while the game ships no art for it: a white diamond ring on the floating layer
 /// that shrinks onto the cell and fades over its clip "dianji".

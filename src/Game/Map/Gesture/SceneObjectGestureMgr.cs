@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Map.Gesture;
+
 /// <summary>
 /// Turns the routed touches into what the player does with single map objects: which object is pressed, whether a
 /// release is a click (within <see cref="PRESS_UP_TIME"/> of the press and without a drag), when the drag of the

@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Map.Gesture;
+
 /// <summary>
 /// The map camera controller: an orthographic camera looking down on the tile map (z always −10). It pans with the
 /// finger and glides after a quick release, zooms with two fingers (overshooting the rest limits a little and

@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Map.Gesture;
+
 /// <summary>
 /// Parallax of the background: decoration moves with a third of the camera's movement from <see cref="centerPostion"/>,
 /// clouds with a tenth; each decoration skeleton starts its looping animation (named like its object) after a random
@@ -23,7 +25,7 @@ public class TerrianMindMove : Behaviour
         foreach (var skeleton in allSkeleton)
         {
             var k = skeleton;
-            KQFramework.TimerMgr.StartTimerWithTimeInterval(TableDataMgr.Random.Range(0f, 4f), _ =>
+            TimerMgr.StartTimerWithTimeInterval(TableDataMgr.Random.Range(0f, 4f), _ =>
             {
                 if (k != null) k.AnimationState.SetAnimation(0, k.gameObject.name, true);
             });

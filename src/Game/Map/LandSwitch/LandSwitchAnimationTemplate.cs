@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Map.LandSwitch;
+
 /// <summary>
 /// The stand-in land-switch view while the game ships no art for it: a skeleton with the clips "appear1" to
 /// "appear4" (a pale blue diamond ring that widens and fades as water comes up) and "disappear1" to "disappear4"

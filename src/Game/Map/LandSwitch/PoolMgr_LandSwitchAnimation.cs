@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Map.LandSwitch;
+
 /// <summary>
 /// The pool of the skeletal views that show land turning into water and back (template "LandSwitchAnimation" under
 /// the pool root; a built-in stand-in where no resource has it). A view taken with <see cref="GetAnimation"/> goes

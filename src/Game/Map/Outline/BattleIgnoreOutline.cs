@@ -1,6 +1,8 @@
 using Engine;
 using KQFramework;
 
+namespace Map.Outline;
+
 /// <summary>
 /// One outline piece on a cell where battle units may not be dropped: its rule tile shows the edges towards cells
 /// that are not no-drop cells (<see cref="MapMgr.battleIgnoreGridList"/>). Comes from

@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Map.Outline;
+
 /// <summary>
 /// What the click, drag and merge code share when they outline an object's cells: the colour that tells whether the
 /// object may move and merge, and the placing of a mark on one covered cell. Main thread.

@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Map.Outline;
+
 /// <summary>
 /// The range marks of one defence object: the kind, the outer and inner radius (inner 0: no inner ring), whether
 /// the inner ring comes from the "circle_out_{0}" family (false only for a tower of type 4102) and where the mark

@@ -1,3 +1,5 @@
+namespace Map.Outline;
+
 /// <summary>Which range marks a defence object shows.</summary>
 public enum DefenceRangeKind
 {

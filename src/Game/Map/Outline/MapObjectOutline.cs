@@ -1,6 +1,8 @@
 using Engine;
 using KQFramework;
 
+namespace Map.Outline;
+
 /// <summary>
 /// A ground mark under or around a map object: cell outlines, the merge-hint outline that breathes, and range
 /// circles of one or two rings (a one-unit circle sprite scaled to 2 × radius). Comes from and goes back to

@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Map.Outline;
+
 /// <summary>
 /// White stand-ins for the ground-mark sprites where the atlases have none: range and selection circles one world
 /// unit across (a ring), cell outlines as the outline of one map cell's diamond (3 × 1.5 units), building land

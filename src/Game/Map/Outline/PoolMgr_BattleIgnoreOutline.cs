@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Map.Outline;
+
 /// <summary>
 /// The no-drop cell outlines: one pool (template "BattleIgnoreOutline", under the pool root), the live list, and
 /// the flashing all listed outlines share when a drop is refused. Main thread.

@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Map.Outline;
+
 /// <summary>
 /// Hands out the ground marks of map objects from one pool and keeps each in exactly one named list until its
 /// list (or its object's mark) is recycled. The pool is made on first use from the template "MapObjectOutline"
@@ -139,7 +141,7 @@ public static class PoolMgr_OutLine
         MapObjectOutline mark = outlinePool.GetInstance()!;
         DropEditorOutline(point);
         mark.range1!.DOFade(0f, hideTime * 0.5f).SetLoops(2, LoopType.Restart);
-        editorTimer[point] = KQFramework.TimerMgr.StartTimerWithTimeInterval(hideTime, HideTimerFinish, point);
+        editorTimer[point] = TimerMgr.StartTimerWithTimeInterval(hideTime, HideTimerFinish, point);
         editorOutLine[point] = mark;
         return mark;
     }
@@ -163,7 +165,7 @@ public static class PoolMgr_OutLine
         editorOutLine.Clear();
         foreach (int timer in editorTimer.Values)
         {
-            if (KQFramework.TimerMgr.GetTimerStatus(timer) != KQFramework.TimerStatus.Closed) KQFramework.TimerMgr.Close(timer);
+            if (TimerMgr.GetTimerStatus(timer) != TimerStatus.Closed) TimerMgr.Close(timer);
         }
         editorTimer.Clear();
     }
@@ -175,9 +177,9 @@ public static class PoolMgr_OutLine
             if (old.range1 is not null) Tweening.Kill(old.range1);
             Return(old);
         }
-        if (editorTimer.Remove(point, out int timer) && KQFramework.TimerMgr.GetTimerStatus(timer) != KQFramework.TimerStatus.Closed)
+        if (editorTimer.Remove(point, out int timer) && TimerMgr.GetTimerStatus(timer) != TimerStatus.Closed)
         {
-            KQFramework.TimerMgr.Close(timer);
+            TimerMgr.Close(timer);
         }
     }
 

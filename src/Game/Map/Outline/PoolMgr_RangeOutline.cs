@@ -1,3 +1,5 @@
+namespace Map.Outline;
+
 /// <summary>
 /// Hands out range circles from one pool (template "RangeOutLine", under the pool root) and keeps each in one list
 /// until that list is recycled. While the defensive scene shows every attack range (<see cref="MapMgr.showAttackRange"/>)

@@ -1,3 +1,5 @@
+namespace Map.Outline;
+
 /// <summary>The land outlines of defence buildings: one pool (template "TowerOutLine", under the pool root) and the live list.</summary>
 public static class PoolMgr_TowerOutLine
 {

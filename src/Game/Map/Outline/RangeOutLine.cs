@@ -1,6 +1,8 @@
 using System.Globalization;
 using Engine;
 
+namespace Map.Outline;
+
 /// <summary>
 /// Two concentric range circles drawn from quarter-circle sprites of the "DefensiveScene" atlas: the outer one
 /// ("circle_out_{range}") and an inner one ("circle_out_" or "circle_in_" by the inner family, none for an inner

@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Map.Outline;
+
 /// <summary>
 /// The outline of a defence building's land: one renderer for 2 × 2 and one for 3 × 3 buildings, the one that fits
 /// shown with its sprite from the "DefensiveEditor1" atlas. Comes from <see cref="PoolMgr_TowerOutLine"/>. Main thread.

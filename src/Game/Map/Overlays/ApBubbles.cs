@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Map.Overlays;
+
 /// <summary>
 /// The action-point bubbles of the creature nest: one bubble per tap charge left (every bubble above 4 charges), each
 /// floating up and down in an endless sequence that is kept for the bubble, paused while it is hidden and resumed

@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace Map.Overlays;
+
 /// <summary>The content tip of a blind box: the map-object picture of the held article (a placeholder when missing), fitted into 84 x 84. Main thread.</summary>
 public class BlindBoxTip : Behaviour
 {

@@ -2,6 +2,8 @@ using Engine;
 using Engine.UI;
 using KQFramework;
 
+namespace Map.Overlays;
+
 /// <summary>
 /// The countdown ring of a running collect over a map object: the ring fills and the arrow turns once over the
 /// collect's length, which is the duration of the ring animation for the object's width ("1x1", "2x2", "3x3").

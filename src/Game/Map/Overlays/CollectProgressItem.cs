@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace Map.Overlays;
+
 /// <summary>
 /// The collect progress bar under a map object: the share of collects left, "{current}/{maximum}", and for a miracle
 /// a bar split into one cell per collect with a star. Drawn on a world-space canvas on the map camera. Main thread.

@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Map.Overlays;
+
 /// <summary>
 /// A plain bar of two sprites: before its first frame the foreground takes the size (sprite width / 200, sprite
 /// height / 100) in world units, kept in <see cref="width"/> and <see cref="height"/>. The engine draws no tiled

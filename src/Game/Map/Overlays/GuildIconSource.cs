@@ -1,3 +1,5 @@
+namespace Map.Overlays;
+
 /// <summary>
 /// What the map's guild icons ask of the guild model: whether the player is in a guild and the guild's icon number.
 /// The guild model sets both when it is loaded; until then the player has no guild.

@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace Map.Overlays;
+
 /// <summary>
 /// The stand-in templates of the map-object overlay widgets, registered as resource builders under the names their
 /// pools load: "ObjectGradeStar" (five stars on a world-space canvas), "RewardIconItem", "BlindBoxTip",

@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace Map.Overlays;
+
 /// <summary>
 /// The grade stars of a high miracle: one star per upgrade step, full up to the star level of the object's upgrade
 /// row, the next one filled by the experience progress; a max-grade object (no next grade) shows every star full.

@@ -2,6 +2,8 @@ using Engine;
 using Engine.UI;
 using KQFramework;
 
+namespace Map.Overlays;
+
 /// <summary>
 /// One star of the grade stars: full ("idle" looped), or partly filled by its fill image ("idle2" looped). A fill
 /// that reaches full plays "dianliang" once and then "idle"; that wait is a one-shot timer the star closes whenever it

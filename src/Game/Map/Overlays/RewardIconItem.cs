@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace Map.Overlays;
+
 /// <summary>
 /// The stock reward bubble over an object holding stored outputs: the icon of the first stored article on a
 /// background that tells whether the map still has a free cell ("icon_reward") or not ("icon_reward1"). While shown

@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace Map.Overlays;
+
 /// <summary>
 /// The hint on the main screen while a secondary miracle is dragged whose next grade is not yet in the handbook:
 /// three texts and the pictures of the dragged object and of what it becomes. Pooled by

@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Map.Overlays;
+
 /// <summary>
 /// The creature view of one sentry tower: copies of the stationed creature (its row's soldier number) that wander
 /// around the tower's base, or, for the map editor, the creature's own skeleton. Pooled through

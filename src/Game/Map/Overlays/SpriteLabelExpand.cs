@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Map.Overlays;
+
 /// <summary>Sorting of a sprite label placed on a map object.</summary>
 public static class SpriteLabelExpand
 {

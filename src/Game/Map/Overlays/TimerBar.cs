@@ -1,6 +1,8 @@
 using Engine.UI;
 using KQFramework;
 
+namespace Map.Overlays;
+
 /// <summary>A bar that shows the time left of a timer, with colons, every frame once shown; empty until then.</summary>
 public class TimerBar : BindableBehaviour
 {

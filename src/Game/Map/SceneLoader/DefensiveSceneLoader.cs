@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Map.SceneLoader;
+
 /// <summary>
 /// The loader of the player's defensive scene: cells that are not unlocked show the locked land until their forest
 /// goes; traps keep their own visibility under cover.

@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Map.SceneLoader;
+
 /// <summary>
 /// The loader of the fighting scene: the opponent's map of <see cref="FightingSceneModel"/>, built fresh for every
 /// fight and bound when built; binding prepares the battle.

@@ -1,9 +1,11 @@
 using Engine;
 
+namespace Map.SceneLoader;
+
 /// <summary>
 /// The building time of one frame, shared by every loader that builds in it. A building step stops taking cells, and
 /// then sky objects, once the frame's building has taken <see cref="FrameMilliseconds"/> (on the engine clock) or the
-/// frame its whole budget (<see cref="KQFramework.FrameBudget"/>), after at least one of each it has left to build, so
+/// frame its whole budget (<see cref="FrameBudget"/>), after at least one of each it has left to build, so
 /// that building and drawing fit in a 60 Hz frame however slow a cell is (the first views of a template, a busy
 /// machine). The loaders' count budget still bounds every step; this only ends a slow step early. Main thread only.
 /// </summary>
@@ -41,7 +43,7 @@ internal static class FrameBuildTime
         }
 
         /// <summary>True once the frame's building, this step included, has taken its time.</summary>
-        public bool Spent => before + (Clock.Ticks - start) >= FrameTicks || KQFramework.FrameBudget.Spent;
+        public bool Spent => before + (Clock.Ticks - start) >= FrameTicks || FrameBudget.Spent;
 
         /// <summary>Adds this step's time to the frame's.</summary>
         public void End() => spent = before + (Clock.Ticks - start);

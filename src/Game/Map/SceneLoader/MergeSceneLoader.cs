@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Map.SceneLoader;
+
 /// <summary>The loader of the player's merge scene: ordinary land and water, the scenery around the camp.</summary>
 public class MergeSceneLoader : SceneLoaderBase
 {

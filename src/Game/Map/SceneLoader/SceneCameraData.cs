@@ -2,6 +2,8 @@ using Engine;
 using KQFramework;
 using LiteDB;
 
+namespace Map.SceneLoader;
+
 /// <summary>
 /// The stored camera of one scene, keyed by the scene's game-state value. The store keeps plain numbers only, so
 /// the position travels as <see cref="cameraPosX"/> and <see cref="cameraPosY"/>; the depth is always −10.

@@ -1,6 +1,8 @@
 using Engine;
 using KQFramework;
 
+namespace Map.SceneLoader;
+
 // Binding, unbinding, clearing and reconnecting a scene.
 public abstract partial class SceneLoaderBase
 {

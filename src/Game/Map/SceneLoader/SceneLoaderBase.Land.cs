@@ -1,6 +1,8 @@
 using Engine;
 using Universal.TileMapping;
 
+namespace Map.SceneLoader;
+
 // Land and grid entities on the scene's layers: add, remove, take out, put in; the land/water switch; sorting.
 public abstract partial class SceneLoaderBase
 {

@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Map.SceneLoader;
+
 // Heroes, sky objects, forest and cloud on the scene, and the lookups of its objects.
 public abstract partial class SceneLoaderBase
 {

@@ -1,6 +1,8 @@
 using Engine;
 using KQFramework;
 
+namespace Map.SceneLoader;
+
 /// <summary>
 /// Builds the map of one scene a limited number of cells per frame and keeps it: cell views, the views of every
 /// object by id and onlyId, the empty-cell set. The scene model owns the cell data and the data dictionaries; the
@@ -62,7 +64,7 @@ public abstract partial class SceneLoaderBase : Behaviour, ISceneLoader, IManual
     protected readonly HashSet<MapGrid> emptyGridList = new();
 
     private readonly EngineStopwatch sw = new();
-    private readonly KQFramework.FrameTurn buildTurn = new();
+    private readonly FrameTurn buildTurn = new();
     private int landRefreshedColumns;
     private readonly List<MapObjectGameData> tempSkyObjectList = new();
     private int grid_x;
@@ -237,7 +239,7 @@ public abstract partial class SceneLoaderBase : Behaviour, ISceneLoader, IManual
     /// cells (column by column, y fastest) and, beside them, up to the budget of sky objects; cells and sky objects
     /// after the first of each wait for the next frame once the frame's building time is spent (<see cref="FrameBuildTime"/>).
     /// A step that finds the frame's budget spent builds nothing and leaves it to the next frame, unless it already
-    /// waited the frame before (<see cref="KQFramework.FrameTurn"/>).
+    /// waited the frame before (<see cref="FrameTurn"/>).
     /// </summary>
     public void LoadStep(float lastFrameDuration)
     {

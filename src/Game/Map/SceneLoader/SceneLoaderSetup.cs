@@ -1,6 +1,8 @@
 using Engine;
 using Universal.TileMapping;
 
+namespace Map.SceneLoader;
+
 /// <summary>
 /// The scene objects of the five loaders: each named after its class, with its four tile maps (land, entity,
 /// forest, cloud) as children, each with its sorting, and a holder of the free-standing views. Entities and forests

@@ -1,3 +1,5 @@
+namespace Map.SceneLoader;
+
 /// <summary>
 /// What a scene loader builds from: the scene model's cells [x, y] and its data dictionaries (object id to onlyId to
 /// model) of grid entities, heroes and sky objects. The loader keeps references to them and adds to and removes from

@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Map.SceneLoader;
+
 /// <summary>
 /// What the scene models read of the login: its game data, and the overlay of a layout with the player's objects (a
 /// cell the server names takes the server's object, or none).

@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Map.SceneLoader;
+
 /// <summary>The scene data's camera of a visit loader, copied once when the loader is initialised.</summary>
 public readonly record struct VisitCamera(Vector3 Position, float Size, float MinSize, float MaxSize, Rect ViewRange)
 {

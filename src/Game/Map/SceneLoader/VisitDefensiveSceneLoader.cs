@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Map.SceneLoader;
+
 /// <summary>The loader of a visited player's defensive scene; every visit starts from the scene data's camera.</summary>
 public class VisitDefensiveSceneLoader : SceneLoaderBase
 {

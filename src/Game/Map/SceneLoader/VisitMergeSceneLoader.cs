@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Map.SceneLoader;
+
 /// <summary>The loader of a visited player's merge scene; every visit starts from the scene data's camera.</summary>
 public class VisitMergeSceneLoader : SceneLoaderBase
 {

@@ -1,3 +1,5 @@
+namespace Map.Status;
+
 /// <summary>Battle: waiting between attacks (fighting scene only).</summary>
 public class AttackWaitStatus : IStatus
 {

@@ -1,3 +1,5 @@
+namespace Map.Status;
+
 /// <summary>Battle: attacking (fighting scene only).</summary>
 public class AttackingStatus : IStatus
 {

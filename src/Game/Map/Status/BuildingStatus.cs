@@ -1,3 +1,5 @@
+namespace Map.Status;
+
 /// <summary>Under construction: no behaviour of its own.</summary>
 public class BuildingStatus : IStatus
 {

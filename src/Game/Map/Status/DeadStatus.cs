@@ -1,3 +1,5 @@
+namespace Map.Status;
+
 /// <summary>Battle: dead (fighting scene only).</summary>
 public class DeadStatus : IStatus
 {

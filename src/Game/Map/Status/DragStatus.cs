@@ -1,3 +1,5 @@
+namespace Map.Status;
+
 /// <summary>Being dragged: the object's timers are frozen while its cells are all unlocked.</summary>
 public class DragStatus : IStatus
 {

@@ -1,3 +1,5 @@
+namespace Map.Status;
+
 /// <summary>Battle: a rapid-fire tower's looping attack (fighting scene only).</summary>
 public class HighFrequencyAttackStatus : IStatus
 {

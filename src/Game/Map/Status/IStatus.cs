@@ -1,3 +1,5 @@
+namespace Map.Status;
+
 /// <summary>One status of the map objects' status machine; shared by every object, holding no per-object state.</summary>
 public interface IStatus
 {

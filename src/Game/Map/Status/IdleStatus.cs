@@ -1,3 +1,5 @@
+namespace Map.Status;
+
 /// <summary>At rest: the battle's idle in the fighting scene, the merge scene's elsewhere.</summary>
 public class IdleStatus : IStatus
 {

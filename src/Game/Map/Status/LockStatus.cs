@@ -1,3 +1,5 @@
+namespace Map.Status;
+
 /// <summary>Moved by an animation: frozen like a drag until the tween ends.</summary>
 public class LockStatus : IStatus
 {

@@ -1,3 +1,5 @@
+namespace Map.Status;
+
 /// <summary>In a merge animation: frozen like a drag.</summary>
 public class MergeAnimationStatus : IStatus
 {

@@ -1,3 +1,5 @@
+namespace Map.Status;
+
 /// <summary>Taking part in a merge (the merge scene's behaviour).</summary>
 public class MergeStatus : IStatus
 {

@@ -1,3 +1,5 @@
+namespace Map.Status;
+
 /// <summary>Battle: moving to a target (fighting scene only).</summary>
 public class MoveToAttackStatus : IStatus
 {

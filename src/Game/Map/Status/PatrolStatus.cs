@@ -1,3 +1,5 @@
+namespace Map.Status;
+
 /// <summary>Battle: a newborn defender creature walking to its post (the status of Nascent); the view plays nothing of its own.</summary>
 public class PatrolStatus : IStatus
 {

@@ -1,3 +1,5 @@
+namespace Map.Status;
+
 /// <summary>Battle: a trap that saw an enemy (its entry plays in every scene).</summary>
 public class WarningStatus : IStatus
 {

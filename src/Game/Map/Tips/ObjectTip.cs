@@ -2,6 +2,8 @@ using Engine;
 using Engine.UI;
 using KQFramework;
 
+namespace Map.Tips;
+
 /// <summary>
 /// The speech bubble over a map object: a text, an icon or both on a bobbing panel, optionally hidden after a
 /// delay. The bubble only decides what it shows and for how long; the map object decides when it appears

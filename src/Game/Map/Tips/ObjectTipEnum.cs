@@ -1,3 +1,5 @@
+namespace Map.Tips;
+
 /// <summary>The kinds of tip bubble a map object can show.</summary>
 public enum ObjectTipEnum
 {

@@ -1,3 +1,5 @@
+namespace Map.Tips;
+
 /// <summary>
 /// Which bubble a map object shows: the standing bubble (first matching rule wins; stock comes before tapping) and
 /// the tap bubble (only in the first scene entered after login, up to the level of design value 520). A result of

@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace Map.Tips;
+
 /// <summary>
 /// The stand-in template "ObjectTip": a world-space bubble (own canvas on the floating-canvas layer) whose bobbing
 /// part "animTran" carries a rounded panel "bg" standing on a tail, the icon "icon", the text "tipText" and the

@@ -1,5 +1,7 @@
 using KQFramework;
 
+namespace Map.Tips;
+
 /// <summary>
 /// The search for the one ruins that shows the collect bubble: idle (no timer, <see cref="collectPoint"/> zero),
 /// waiting (a 10 s timer) or showing (<see cref="collectPoint"/> set). Each wait that finds nothing starts the next

@@ -1,6 +1,8 @@
 using Engine;
 using KQFramework;
 
+namespace Map.Tips;
+
 /// <summary>
 /// The bubbles of map objects: hands them out from one pool (template "ObjectTip" under the object canvas) and
 /// keeps the live list <see cref="groundTip"/>, the register of objects by the kind they were given, the standing

@@ -1,3 +1,5 @@
+namespace Map.Tips;
+
 /// <summary>How an <see cref="ObjectTip"/> is drawn.</summary>
 public enum SenceTipEnum
 {

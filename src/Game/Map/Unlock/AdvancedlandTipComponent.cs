@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace Map.Unlock;
+
 /// <summary>
 /// The tip over an advanced land: at the area's tip cell, the lock state while the creature power is below the area's
 /// need (its button opens the seal-unlock condition window), the unlock state once it is reached (its button offers

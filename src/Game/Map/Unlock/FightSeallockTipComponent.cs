@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace Map.Unlock;
+
 /// <summary>
 /// The tip over the next closed area of the defensive map: the creature power reached against the power the area
 /// needs, a lock button (which opens the requirement bubble) while short of it, else a pulsing unlock button that

@@ -2,6 +2,8 @@ using Engine;
 using Engine.EventSystems;
 using Engine.UI;
 
+namespace Map.Unlock;
+
 /// <summary>
 /// The stand-in template "FightSeallockTipComponent" while the game ships no art for it: a world-space panel (canvas
 /// at 1/100 scale, so its sizes are pixels at 100 per unit) with the lock button over its power bar and text, the

@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Map.Unlock;
+
 /// <summary>
 /// The novice guide's highlight over a forest (or a point of the map): placed at the object's bottom anchor raised by
 /// <see cref="offsetHeight"/>, scaled by <see cref="scale"/>, its "idle" looping. Main thread.

@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace Map.Unlock;
+
 /// <summary>
 /// The tip over the next locked forest area of the camp: at the area's tip cell the objects waiting in the area, the
 /// lock button filled by the creature power reached (it opens the condition panel: the power bar and "power/need",

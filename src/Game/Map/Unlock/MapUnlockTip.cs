@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Map.Unlock;
+
 /// <summary>A tip over a map-unlock area: shown at the area's tip cell, a little above it, on the map camera.</summary>
 public abstract class MapUnlockTip : Behaviour
 {

@@ -2,6 +2,8 @@ using Engine;
 using Engine.UI;
 using KQFramework;
 
+namespace Map.Unlock;
+
 /// <summary>
 /// Stand-in templates of the unlock features while the game ships no art for them: the unlock animation object (a
 /// cloud skeleton with "click2" 0.667 s and "unlock" 0.8 s under a soft puff, forest and advanced-land views with

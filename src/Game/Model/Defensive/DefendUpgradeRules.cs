@@ -1,3 +1,5 @@
+namespace Model.Defensive;
+
 /// <summary>
 /// The one rule of whether a defensive building may be upgraded for the creature power (a row needs a power of at
 /// least 1, reached by the player's), the top-level test, and the figures the building panel shows: the attack value

@@ -1,6 +1,8 @@
 using Engine;
 using KQFramework;
 
+namespace Model.Defensive;
+
 /// <summary>
 /// The defensive scene's model: at every game-data load the layout "Defensive_Camp" with the player's base of the
 /// login data laid over it (cells, entities and their server state), every cell locked but those of the open areas;

@@ -1,3 +1,5 @@
+namespace Model.MyMonster;
+
 /// <summary>
 /// One creature kind of the registry: its map-object row, the owned creatures of the kind in the order they were
 /// bound or added, and the creatures a merge or breakthrough may take. The operable list is a full copy of the owned

@@ -1,6 +1,8 @@
 using Engine;
 using KQFramework;
 
+namespace Model.MyMonster;
+
 // Merging three or five creatures of a kind, merge-all, and breakthrough: the map changes at once (the registry
 // follows through the map's creature events), supplies change on the client, and each operation is reported as one
 // cached scene request whose answer is not awaited.

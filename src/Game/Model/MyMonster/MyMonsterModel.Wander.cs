@@ -1,6 +1,8 @@
 using Engine;
 using KQFramework;
 
+namespace Model.MyMonster;
+
 // The creature nest: a few owned creatures wander around it while the merge scene is shown, at most one of each
 // kind; creatures produced or obtained walk to it. The views of the wanderers are extra views of owned records, not
 // registered with the map and without add or remove events.

@@ -1,5 +1,7 @@
 using KQFramework;
 
+namespace Model.MyMonster;
+
 /// <summary>
 /// The registry of the player's creatures in the merge scene: every creature kind of the design tables (a map-object
 /// row that is grid-detached, in group 5 and placeable), grouped by object type into lines with one type tab each;

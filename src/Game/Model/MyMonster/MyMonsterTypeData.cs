@@ -1,3 +1,5 @@
+namespace Model.MyMonster;
+
 /// <summary>
 /// One type tab of the my-creatures window: a line of creature kinds of one object type, its first kind's row, the
 /// creature row of that id + 3 that gives the tab's pictures, and its red-dot count. Every registered tab is

@@ -1,3 +1,5 @@
+namespace Model.PVP;
+
 /// <summary>One attack team as the client edits it: its index (0, 1 or 2) and its creature ids in slot order.</summary>
 public class ArmyItemData
 {

@@ -1,6 +1,8 @@
 using Data;
 using KQFramework;
 
+namespace Model.PVP;
+
 // The units of the running battle: one list per attack team (the replay's teams for a replay), the guild
 // reinforcement, the team in use and the unit selected for the next drop.
 public sealed partial class BattleModel

@@ -1,6 +1,8 @@
 using Data;
 using KQFramework;
 
+namespace Model.PVP;
+
 // The combat records (28705) with the defences already shown, and the opponent of the current match or replay.
 public sealed partial class BattleModel
 {

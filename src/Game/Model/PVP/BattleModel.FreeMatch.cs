@@ -1,6 +1,8 @@
 using Data;
 using KQFramework;
 
+namespace Model.PVP;
+
 // The month card's free matches: taken from the login data, renewed once a day while the card lasts, used up by settlements.
 public sealed partial class BattleModel
 {

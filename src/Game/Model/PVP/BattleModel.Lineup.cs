@@ -1,6 +1,8 @@
 using Data;
 using KQFramework;
 
+namespace Model.PVP;
+
 // The three attack teams: saved on the server (36875), rebuilt on the client from the creatures placed on the merge
 // map, edited in the attack-team editor and checked before every battle.
 public sealed partial class BattleModel

@@ -1,6 +1,8 @@
 using Data;
 using KQFramework;
 
+namespace Model.PVP;
+
 // The end of a match or revenge battle: rewards, chests and trophies applied, tasks counted, a free match used and
 // the stars added to the star reward.
 public sealed partial class BattleModel

@@ -1,6 +1,8 @@
 using Data;
 using KQFramework;
 
+namespace Model.PVP;
+
 // The daily star reward: charges accrue one per interval on server time up to a cap and are reported (102405); a
 // charge with enough stars is claimed on the attack screen.
 public sealed partial class BattleModel

@@ -1,6 +1,8 @@
 using Data;
 using KQFramework;
 
+namespace Model.PVP;
+
 /// <summary>
 /// The PvP state between battles: the month card's free matches, the daily star reward, the combat records with
 /// the defences already shown, the opponent of the current match and the replay being watched, the three attack

@@ -1,6 +1,8 @@
 using Google.Protobuf;
 using KQFramework;
 
+namespace Model.PVP;
+
 /// <summary>
 /// What the PvP state asks of the network, the toasts and subsystems built apart from it: the task counter, the
 /// battle chests and the fighting scene. A member whose subsystem is not part of the game yet is neutral as noted on

@@ -1,5 +1,7 @@
 using Data;
 
+namespace Model.PVP;
+
 /// <summary>How combat records (<c>Data.BattleRecord</c>) and playbacks (<c>Data.BattlePlayback</c>) are judged and replayed.</summary>
 public static class BattleRecordRules
 {

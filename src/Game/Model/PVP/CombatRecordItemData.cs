@@ -1,5 +1,7 @@
 using Data;
 
+namespace Model.PVP;
+
 /// <summary>
 /// One combat record as it is shown: the server's record, whether the player was its attacker, the other side and
 /// the units the attacker dropped (one per distinct join time, a reinforcement marked as such).

@@ -1,3 +1,5 @@
+namespace Model.PVP;
+
 /// <summary>The month card's free matches (<c>Data.FreeMatchData</c>); times are server seconds.</summary>
 public static class FreeMatchRules
 {

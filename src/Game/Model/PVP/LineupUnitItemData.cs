@@ -1,3 +1,5 @@
+namespace Model.PVP;
+
 /// <summary>One creature id the player owns on the merge map: how many he owns and how many are not in the team being edited.</summary>
 public class LineupUnitItemData
 {

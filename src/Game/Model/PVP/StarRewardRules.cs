@@ -1,3 +1,5 @@
+namespace Model.PVP;
+
 /// <summary>
 /// The PvP star reward (<c>Data.PVPStarsReward</c>): rewards accrue one per period (design constant 1119 seconds)
 /// up to a cap (1120); the open reward is claimed with stars (1121). Times are server seconds.

@@ -1,5 +1,7 @@
 using KQFramework;
 
+namespace Model.Shop;
+
 /// <summary>
 /// One goods slot of the resource shop, a record of the per-user local store (registered, never written: the slots
 /// live in memory and are rebuilt from the server's shop). The five flags are computed: two from the embedded Shop

@@ -1,3 +1,5 @@
+namespace Model.Shop;
+
 // The five flags are computed when written; read as booleans and dropped.
 
 internal sealed class ResourceShopDataFormatter : RecordFormatter<ResourceShopData>

@@ -1,5 +1,7 @@
 using Engine;
 
+namespace NoviceGuide.Hints;
+
 /// <summary>
 /// The stand-in template "NoviceGuide_HandDragObject" while the game ships no art for it: the object picture node and
 /// a hand node with a skeleton of the clips "click" (0.5 s), "click2" (0.3 s), "double" (0.6 s), "drag" (0.667 s) and

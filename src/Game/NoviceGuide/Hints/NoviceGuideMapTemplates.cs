@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace NoviceGuide.Hints;
+
 /// <summary>
 /// The stand-in template "MapGuide_20030": a world-space canvas whose dark cover (no touch target) dims the map
 /// around the egg block; the eggs raised to the guide layer draw over it.

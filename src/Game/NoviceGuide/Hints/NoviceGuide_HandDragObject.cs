@@ -1,5 +1,7 @@
 using Engine;
 
+namespace NoviceGuide.Hints;
+
 /// <summary>
 /// A hand on the map that presses ("click2"), drags ("drag") an object's picture from one point to another over the
 /// length of the drag animation and lets go ("end"), then starts over, until it is cleared. The picture shows only

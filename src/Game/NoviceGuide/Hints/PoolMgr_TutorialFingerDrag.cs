@@ -1,3 +1,5 @@
+namespace NoviceGuide.Hints;
+
 /// <summary>Finger-drag hints, from the template "TutorialFingerDrag" under the pool root; each is stopped before it goes back. Main thread.</summary>
 public static class PoolMgr_TutorialFingerDrag
 {

@@ -1,6 +1,8 @@
 using Engine;
 using KQFramework;
 
+namespace NoviceGuide.Hints;
+
 /// <summary>
 /// The finger-drag hint: a hand that presses ("click2"), drags ("drag") an object's picture from one place of the
 /// map to another over 0.667 s and lets go ("end"), again every 2.1 s (2.0 s without a picture) until it is

@@ -1,5 +1,7 @@
 using Engine;
 
+namespace NoviceGuide.Hints;
+
 /// <summary>
 /// The stand-in template "TutorialFingerDrag" while the game ships no art for it: a hand node with a skeleton of
 /// the clips "click2" (0.3 s), "drag" (0.667 s) and "end" (0.3 s) and a drawn finger, and the object picture node,

@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace NoviceGuide.Overlays;
+
 /// <summary>The arrows' picture and skeletal animation: re-initialised, "idle" looping on track 0.</summary>
 public static class NoviceGuideArrows
 {

@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace NoviceGuide.Overlays;
+
 /// <summary>
 /// Added to a screen's button while a kind-3 step is shown: its click (after the button's own listeners) completes
 /// the section's current step. The state machine removes it when the step hides.

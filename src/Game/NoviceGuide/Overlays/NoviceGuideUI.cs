@@ -1,3 +1,5 @@
+namespace NoviceGuide.Overlays;
+
 /// <summary>
 /// Base of every part of a guide overlay: the state machine calls <see cref="Show"/> on each active part when its
 /// step is shown, <see cref="Hide"/> when the step is completed and <see cref="Close"/> when the overlay is closed.

@@ -1,5 +1,7 @@
 using Engine.UI;
 
+namespace NoviceGuide.Overlays;
+
 /// <summary>A text part that always shows text 227000104.</summary>
 public class NoviceGuideUI_15020 : NoviceGuideUI
 {

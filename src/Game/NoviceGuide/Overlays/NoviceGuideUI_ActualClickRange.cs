@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace NoviceGuide.Overlays;
+
 /// <summary>
 /// The hole through which only the step's target can be touched: four blockers around the part's rectangle; a
 /// touch on one of them toasts why, counts the mistake and replays the highlight's focus.

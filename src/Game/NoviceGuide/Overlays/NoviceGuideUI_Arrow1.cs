@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace NoviceGuide.Overlays;
+
 /// <summary>A pointing arrow with the step's text: fades in over five frames and loops "idle"; fades out on hide.</summary>
 public class NoviceGuideUI_Arrow1 : NoviceGuideUI
 {

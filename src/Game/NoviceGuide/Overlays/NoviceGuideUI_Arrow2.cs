@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace NoviceGuide.Overlays;
+
 /// <summary>A pointing arrow with the step's text, looping "idle"; hides and closes at once.</summary>
 public class NoviceGuideUI_Arrow2 : NoviceGuideUI
 {

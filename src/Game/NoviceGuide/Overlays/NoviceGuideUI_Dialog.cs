@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace NoviceGuide.Overlays;
+
 /// <summary>
 /// The speaker dialog: the speaker (the step's sprite in the "NoviceGuide" atlas) slides in from the left and the
 /// speech bubble with the step's text opens; on hide both leave and the part switches off with the bubble, 0.367 s

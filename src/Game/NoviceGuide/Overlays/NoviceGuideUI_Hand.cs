@@ -1,5 +1,7 @@
 using Engine.UI;
 
+namespace NoviceGuide.Overlays;
+
 /// <summary>
 /// A marker on an overlay's hand graphic, which the section scripts find and switch on and off; the picture is
 /// taken from the "NoviceGuide" atlas when the hand first shows.

@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace NoviceGuide.Overlays;
+
 /// <summary>
 /// The dimming mask of a step. It blocks the screen; for a kind-2 step it becomes clickable 1 s after it was shown,
 /// a click then completes the step, and at 5 s it completes the step by itself (once per show).

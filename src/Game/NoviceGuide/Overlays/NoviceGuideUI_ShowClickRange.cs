@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace NoviceGuide.Overlays;
+
 /// <summary>
 /// The animated highlight of the hole. Its two rectangles (x, y, width, height) are the runtime image's own
 /// rectangle and the lit rectangle, which the runtime frame draws (no custom shader): a focusing highlight shrinks

@@ -1,5 +1,7 @@
 using Engine;
 
+namespace ShareLibrary.CopyProperties;
+
 /// <summary>
 /// Copies placement and renderer sorting from one scene object to another, so that a copy made from the same
 /// template as its source comes out placed and sorted exactly like it. Renderers are matched by name and position.

@@ -1,3 +1,5 @@
+namespace ShareLibrary.MapObjectData;
+
 /// <summary>
 /// Instance ids (<c>onlyId</c>) of one scene: one counter per id range, starting at the range's base. Every
 /// positive id met (from the server or from the scene's layout) raises its range's counter when higher; a new

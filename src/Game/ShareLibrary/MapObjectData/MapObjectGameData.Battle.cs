@@ -1,3 +1,5 @@
+namespace ShareLibrary.MapObjectData;
+
 /// <summary>Battle values from the creature, tower, trap and house rows; times in seconds.</summary>
 public partial class MapObjectGameData
 {

@@ -1,5 +1,7 @@
 using Engine;
 
+namespace ShareLibrary.MapObjectData;
+
 /// <summary>
 /// Click output: a tapped object gives a number of taps, then recharges over the tap row's cooldown. The
 /// countdown runs only between <see cref="EnableGameData"/> and <see cref="DisableGameData"/>.

@@ -1,5 +1,7 @@
 using Engine;
 
+namespace ShareLibrary.MapObjectData;
+
 /// <summary>
 /// Collect: normal and special charges, each recharging over its own time (harvest row). A count of −1 is never
 /// counted: no recharge and no exhaustion follow from it.

@@ -1,6 +1,8 @@
 using Engine;
 using KQFramework;
 
+namespace ShareLibrary.MapObjectData;
+
 /// <summary>
 /// Fixed output: a building or mine produces over the time-event row's charge time. Mines report steps on the
 /// way (gold mines five, lottery mines two); the end reports 0.

@@ -1,3 +1,5 @@
+namespace ShareLibrary.MapObjectData;
+
 // The handlers the map manager sets on a model while it is in a feature list.
 public partial class MapObjectGameData
 {

@@ -1,3 +1,5 @@
+namespace ShareLibrary.MapObjectData;
+
 /// <summary>
 /// Starting and stopping the countdowns. They run only while the object is on a bound map: from
 /// <see cref="EnableGameData"/> to <see cref="DisableGameData"/>; the end times are kept in between.

@@ -1,6 +1,8 @@
 using System.Globalization;
 using Engine;
 
+namespace ShareLibrary.MapObjectData;
+
 /// <summary>Server data applied on top of the design rows: merge-scene objects, defensive buildings, trophy balls.</summary>
 public partial class MapObjectGameData
 {

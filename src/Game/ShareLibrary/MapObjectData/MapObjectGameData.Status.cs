@@ -1,3 +1,5 @@
+namespace ShareLibrary.MapObjectData;
+
 public partial class MapObjectGameData
 {
     /// <summary>The status of a map object as the server numbers it: <c>Lock</c> waits to be opened.</summary>

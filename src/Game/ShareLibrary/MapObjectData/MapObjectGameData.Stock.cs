@@ -1,3 +1,5 @@
+namespace ShareLibrary.MapObjectData;
+
 /// <summary>Articles kept inside the object (trophy balls, storages), in order of arrival.</summary>
 public partial class MapObjectGameData
 {

@@ -1,3 +1,5 @@
+namespace ShareLibrary.MapObjectData;
+
 /// <summary>Survival: an object with a natural-death row lives for a drawn time, then dies.</summary>
 public partial class MapObjectGameData
 {

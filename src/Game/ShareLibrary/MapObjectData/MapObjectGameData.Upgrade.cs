@@ -1,3 +1,5 @@
+namespace ShareLibrary.MapObjectData;
+
 /// <summary>Experience towards the next grade, the sentry-tower mount and the flying-object data.</summary>
 public partial class MapObjectGameData
 {

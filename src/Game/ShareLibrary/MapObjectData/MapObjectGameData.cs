@@ -1,5 +1,7 @@
 using Engine;
 
+namespace ShareLibrary.MapObjectData;
+
 /// <summary>
 /// The model of one map object (ground, forest, cloud, building, item, creature, wall, trophy ball, flying object).
 /// Made from a map-object id: the constructor reads every design row of the id and derives the kind flags, which

@@ -1,3 +1,5 @@
+namespace ShareLibrary.MapObjectData;
+
 /// <summary>How the client reads and builds the saved state of one map object (<c>Data.MapObjectData</c>).</summary>
 public static class MapObjectRecordRules
 {

@@ -1,3 +1,5 @@
+namespace ShareLibrary.MapObjectData;
+
 /// <summary>How the player's creatures (<c>Data.MonsterData</c>) are read and reported.</summary>
 public static class MonsterRecordRules
 {

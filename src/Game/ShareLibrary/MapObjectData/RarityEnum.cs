@@ -1,3 +1,5 @@
+namespace ShareLibrary.MapObjectData;
+
 /// <summary>The design row's <c>rarity</c> of a map object.</summary>
 public enum RarityEnum
 {

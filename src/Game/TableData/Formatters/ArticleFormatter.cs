@@ -1,3 +1,5 @@
+namespace TableData.Formatters;
+
 internal sealed class ArticleFormatter : RecordFormatter<Article>
 {
     public ArticleFormatter()

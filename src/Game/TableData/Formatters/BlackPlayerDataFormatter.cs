@@ -1,3 +1,5 @@
+namespace TableData.Formatters;
+
 internal sealed class BlackPlayerDataFormatter : RecordFormatter<BlackPlayerData>
 {
     public BlackPlayerDataFormatter()

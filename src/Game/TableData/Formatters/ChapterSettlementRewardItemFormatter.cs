@@ -1,3 +1,5 @@
+namespace TableData.Formatters;
+
 internal sealed class ChapterSettlementRewardItemFormatter
     : ConstructedRecordFormatter<ChapterSettlementRewardItem, ChapterSettlementRewardItemFormatter.Values>
 {

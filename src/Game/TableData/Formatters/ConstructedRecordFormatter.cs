@@ -1,5 +1,7 @@
 using System.Text.Json;
 
+namespace TableData.Formatters;
+
 /// <summary>
 /// The formatter of a record whose only constructor takes its values: the members are read into a mutable holder
 /// (missing keys give 0 or false), then the record is made from the holder.

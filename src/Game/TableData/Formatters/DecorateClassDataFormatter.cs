@@ -1,3 +1,5 @@
+namespace TableData.Formatters;
+
 internal sealed class DecorateClassDataFormatter : RecordFormatter<DecorateClassData>
 {
     public DecorateClassDataFormatter()

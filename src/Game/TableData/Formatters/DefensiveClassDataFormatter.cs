@@ -1,3 +1,5 @@
+namespace TableData.Formatters;
+
 internal sealed class DefensiveClassDataFormatter : RecordFormatter<DefensiveClassData>
 {
     public DefensiveClassDataFormatter()

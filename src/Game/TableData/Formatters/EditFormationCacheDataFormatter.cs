@@ -1,3 +1,5 @@
+namespace TableData.Formatters;
+
 // OnlyValue is computed when written and skipped when read.
 
 internal sealed class EditFormationCacheDataFormatter : RecordFormatter<EditFormationCacheData>

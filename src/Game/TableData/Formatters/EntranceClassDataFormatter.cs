@@ -1,3 +1,5 @@
+namespace TableData.Formatters;
+
 internal sealed class EntranceClassDataFormatter : RecordFormatter<EntranceClassData>
 {
     public EntranceClassDataFormatter()

@@ -1,3 +1,5 @@
+namespace TableData.Formatters;
+
 // Keep in step with the record's fields: the field order is the JSON key order, id last (a test checks it).
 
 internal sealed class GuildTaskIndividualRewardsTableDataFormatter : RecordFormatter<GuildTaskIndividualRewardsTableData>

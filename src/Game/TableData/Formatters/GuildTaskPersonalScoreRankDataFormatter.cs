@@ -1,3 +1,5 @@
+namespace TableData.Formatters;
+
 internal sealed class GuildTaskPersonalScoreRankDataFormatter : RecordFormatter<GuildTaskPersonalScoreRankData>
 {
     public GuildTaskPersonalScoreRankDataFormatter()

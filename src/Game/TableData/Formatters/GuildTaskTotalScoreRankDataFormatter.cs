@@ -1,3 +1,5 @@
+namespace TableData.Formatters;
+
 internal sealed class GuildTaskTotalScoreRankDataFormatter : RecordFormatter<GuildTaskTotalScoreRankData>
 {
     public GuildTaskTotalScoreRankDataFormatter()

@@ -1,3 +1,5 @@
+namespace TableData.Formatters;
+
 internal sealed class ItemRateFormatter : RecordFormatter<ItemRate>
 {
     public ItemRateFormatter()

@@ -1,3 +1,5 @@
+namespace TableData.Formatters;
+
 internal sealed class MailDataFormatter : RecordFormatter<MailData>
 {
     public MailDataFormatter()

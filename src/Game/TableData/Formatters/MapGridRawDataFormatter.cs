@@ -1,3 +1,5 @@
+namespace TableData.Formatters;
+
 internal sealed class MapGridRawDataFormatter : RecordFormatter<MapGridRawData>
 {
     public MapGridRawDataFormatter()

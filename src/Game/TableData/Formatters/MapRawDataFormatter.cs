@@ -1,3 +1,5 @@
+namespace TableData.Formatters;
+
 internal sealed class MapRawDataFormatter : RecordFormatter<MapRawData>
 {
     public MapRawDataFormatter()

@@ -1,3 +1,5 @@
+namespace TableData.Formatters;
+
 internal sealed class MergeContestPlayerRankInfoFormatter : RecordFormatter<MergeContestPlayerRankInfo>
 {
     public MergeContestPlayerRankInfoFormatter()

@@ -1,3 +1,5 @@
+namespace TableData.Formatters;
+
 internal sealed class PlayerAccountDataFormatter : RecordFormatter<PlayerAccountData>
 {
     public PlayerAccountDataFormatter()

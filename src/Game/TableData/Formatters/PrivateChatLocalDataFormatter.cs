@@ -1,3 +1,5 @@
+namespace TableData.Formatters;
+
 internal sealed class PrivateChatLocalDataFormatter : RecordFormatter<PrivateChatLocalData>
 {
     public PrivateChatLocalDataFormatter()

@@ -1,3 +1,5 @@
+namespace TableData.Formatters;
+
 internal sealed class PrivateChatLocalSingleDataFormatter : RecordFormatter<PrivateChatLocalSingleData>
 {
     public PrivateChatLocalSingleDataFormatter()

@@ -1,3 +1,5 @@
+namespace TableData.Formatters;
+
 internal sealed class RangeFormatter : RecordFormatter<Range>
 {
     public RangeFormatter()

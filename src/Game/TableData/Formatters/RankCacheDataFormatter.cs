@@ -1,3 +1,5 @@
+namespace TableData.Formatters;
+
 internal sealed class RankCacheDataFormatter : RecordFormatter<RankCacheData>
 {
     public RankCacheDataFormatter()

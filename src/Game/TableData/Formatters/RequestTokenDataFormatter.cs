@@ -1,3 +1,5 @@
+namespace TableData.Formatters;
+
 internal sealed class RequestTokenDataFormatter : RecordFormatter<RequestTokenData>
 {
     public RequestTokenDataFormatter()

@@ -1,3 +1,5 @@
+namespace TableData.Formatters;
+
 internal sealed class SentryTowerClassDataFormatter : RecordFormatter<SentryTowerClassData>
 {
     public SentryTowerClassDataFormatter()

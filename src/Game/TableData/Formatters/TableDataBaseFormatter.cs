@@ -1,3 +1,5 @@
+namespace TableData.Formatters;
+
 internal sealed class TableDataBaseFormatter : RecordFormatter<TableDataBase>
 {
     public TableDataBaseFormatter()

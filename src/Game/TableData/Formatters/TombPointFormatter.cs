@@ -1,3 +1,5 @@
+namespace TableData.Formatters;
+
 internal sealed class TombPointFormatter : ConstructedRecordFormatter<TombPoint, TombPointFormatter.Values>
 {
     public TombPointFormatter()

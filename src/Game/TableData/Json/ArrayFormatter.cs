@@ -1,5 +1,7 @@
 using System.Text.Json;
 
+namespace TableData.Json;
+
 /// <summary>An array over its element's formatter; null is an absent array, a null element keeps its place.</summary>
 internal sealed class ArrayFormatter<TElement> : IJsonFormatter<TElement[]>, IJsonPlainReader<TElement[]>
 {

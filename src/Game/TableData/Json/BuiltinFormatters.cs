@@ -4,6 +4,8 @@ using System.Diagnostics.CodeAnalysis;
 using System.Text.Unicode;
 using System.Text.Json;
 
+namespace TableData.Json;
+
 /// <summary>
 /// The built-in formatters of integers of every width, floats, booleans and strings. Numbers must be JSON numbers of
 /// the member's kind (an integer member refuses 1.5 and out-of-range values); booleans only true or false; a string

@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Text.Json;
 
+namespace TableData.Json;
+
 /// <summary>
 /// A dictionary as an object with one member per entry. A string key is the member name; an integer or enumeration
 /// key is written as its decimal text or name and read back from it. A repeated key takes the later value.

@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Text.Json;
 
+namespace TableData.Json;
+
 /// <summary>
 /// An enumeration, written as the value's declared name; a value without a name is written as its decimal number
 /// inside a string. Reads the name, a numeric string or a JSON number.

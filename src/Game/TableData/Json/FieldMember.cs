@@ -1,5 +1,7 @@
 using System.Text.Json;
 
+namespace TableData.Json;
+
 /// <summary>A record member of value type <typeparamref name="TValue"/>, read and written through the resolver chain.</summary>
 internal sealed class FieldMember<TRecord, TValue> : RecordMember<TRecord>
 {

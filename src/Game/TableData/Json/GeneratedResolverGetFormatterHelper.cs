@@ -1,3 +1,5 @@
+namespace TableData.Json;
+
 /// <summary>
 /// The registry of the program's own record types and the containers over them: a type's position in a fixed
 /// list, from which <see cref="GetFormatter"/> makes a new formatter.

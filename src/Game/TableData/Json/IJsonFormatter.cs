@@ -1,5 +1,7 @@
 using System.Text.Json;
 
+namespace TableData.Json;
+
 /// <summary>Untyped handle of a formatter, as the resolver chain and the registry hand them out.</summary>
 public interface IJsonFormatter
 {

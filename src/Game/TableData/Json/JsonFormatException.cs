@@ -1,3 +1,5 @@
+namespace TableData.Json;
+
 /// <summary>A JSON text that is malformed, truncated or holds a value of the wrong kind for a member.</summary>
 public sealed class JsonFormatException : Exception
 {

@@ -1,3 +1,5 @@
+namespace TableData.Json;
+
 /// <summary>
 /// Names the formatter of a record type declared above the table layer, where the registry cannot see it: the
 /// resolver makes one with the formatter's parameterless constructor when the registry has no entry for the type.

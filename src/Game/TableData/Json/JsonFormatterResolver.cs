@@ -1,3 +1,5 @@
+namespace TableData.Json;
+
 /// <summary>
 /// The formatter chain: the generated registry first, then a formatter the type names by
 /// <see cref="JsonFormatterAttribute"/>, then the built-in primitives, then enumerations, then the

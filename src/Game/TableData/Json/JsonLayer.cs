@@ -3,6 +3,8 @@ using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 
+namespace TableData.Json;
+
 /// <summary>
 /// Reads and writes every JSON text of the client through the set-up of <see cref="JsonResolverSetup"/>. Texts are
 /// UTF-8; a leading byte-order mark is skipped and comments between tokens are allowed. The writer emits no

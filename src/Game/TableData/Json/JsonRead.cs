@@ -1,5 +1,7 @@
 using System.Text.Json;
 
+namespace TableData.Json;
+
 /// <summary>Checks shared by the formatters when they read a token.</summary>
 internal static class JsonRead
 {

@@ -1,3 +1,5 @@
+namespace TableData.Json;
+
 /// <summary>
 /// Fixes how types map to JSON. <see cref="RuntimeInitialize"/> installs the formatter chain (the game's set-up,
 /// called once at start-up before the first JSON operation); <see cref="EditorInitialize"/> lifts the lock and

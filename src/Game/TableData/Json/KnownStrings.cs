@@ -1,3 +1,5 @@
+namespace TableData.Json;
+
 /// <summary>
 /// A few strings that recur across many values (the text table's language names), each kept with its UTF-8 form, so
 /// that a repeat reuses the string instead of decoding a new one. At most <see cref="Most"/>; the array is replaced

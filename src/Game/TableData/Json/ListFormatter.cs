@@ -1,5 +1,7 @@
 using System.Text.Json;
 
+namespace TableData.Json;
+
 /// <summary>A list over its element's formatter; null is an absent list, a null element keeps its place.</summary>
 internal sealed class ListFormatter<TElement> : IJsonFormatter<List<TElement>>, IJsonPlainReader<List<TElement>>
 {

@@ -1,5 +1,7 @@
 using System.Text.Json;
 
+namespace TableData.Json;
+
 /// <summary>An optional value: null, or the value in its own form.</summary>
 internal sealed class NullableFormatter<T> : IJsonFormatter<T?>
     where T : struct

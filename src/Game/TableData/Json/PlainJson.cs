@@ -3,6 +3,8 @@ using System.Diagnostics.CodeAnalysis;
 using System.Text;
 using System.Text.Unicode;
 
+namespace TableData.Json;
+
 /// <summary>
 /// A cursor over a whole JSON text of the plain layout the tables are written in: no whitespace or comments, strings
 /// without escapes or control characters, nesting at most <see cref="MostDepth"/> deep. Every step takes exactly what

@@ -1,5 +1,7 @@
 using System.Text.Json;
 
+namespace TableData.Json;
+
 /// <summary>Reads one value of a primitive type from the reader's current token.</summary>
 public delegate T JsonReadFunc<T>(ref Utf8JsonReader reader);
 

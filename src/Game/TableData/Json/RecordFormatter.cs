@@ -1,5 +1,7 @@
 using System.Text.Json;
 
+namespace TableData.Json;
+
 /// <summary>
 /// The formatter of one record type, built from its key list. Writing emits every member in key order with no
 /// whitespace, whatever its value. Reading takes members in any order; a key is matched byte for byte against the

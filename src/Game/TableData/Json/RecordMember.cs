@@ -1,6 +1,8 @@
 using System.Text;
 using System.Text.Json;
 
+namespace TableData.Json;
+
 /// <summary>One member of a record formatter: its key, encoded once, and how its value is read and written.</summary>
 public abstract class RecordMember<TRecord>
 {

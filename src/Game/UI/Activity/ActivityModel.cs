@@ -1,6 +1,8 @@
 using Data;
 using KQFramework;
 
+namespace UI.Activity;
+
 public enum ActiveStatus
 {
     Open = 0,

@@ -1,6 +1,8 @@
 using Engine;
 using KQ.UIAnimation;
 
+namespace UI.BaseCampUI;
+
 /// <summary>
 /// An edge element of a scene screen that bounces in when the screen shows: 12 units out and back along its edge's
 /// axis (0.15 s, then 0.08333 s) after its delay. Its start is the anchored position it had when it woke. Main thread.

@@ -1,5 +1,7 @@
 using Engine;
 
+namespace UI.BaseCampUI;
+
 /// <summary>
 /// An entrance button of the camp HUD with its one-time appear animation: an entrance locked when the screen was
 /// made plays it when it first unlocks (background and icon fade in over 13 frames beside the skeleton's

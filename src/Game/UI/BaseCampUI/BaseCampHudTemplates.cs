@@ -2,6 +2,8 @@ using Engine;
 using Engine.UI;
 using KQ.UIAnimation;
 
+namespace UI.BaseCampUI;
+
 /// <summary>
 /// The stand-in view of the camp HUD "BaseCampUI": the player's corner (avatar, level, experience, maintenance
 /// clock, tasks and chat) top left, the presented features in a column under the resource bars top right, battles

@@ -1,6 +1,8 @@
 using Engine;
 using KQFramework;
 
+namespace UI.BaseCampUI;
+
 /// <summary>
 /// What the camp HUD and its bars ask of other features: the novice guide's state, the sign-in and attack screens,
 /// the merge scene's collect query and the new-feature dialog. The count events are fields so that badges register

@@ -2,6 +2,8 @@ using System.Globalization;
 using Engine;
 using Engine.UI;
 
+namespace UI.BaseCampUI;
+
 // The entrances' clicks and badges, and the screen's subscriptions to the player and the features.
 public sealed partial class BaseCampUICtrl
 {

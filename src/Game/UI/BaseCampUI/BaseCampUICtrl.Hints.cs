@@ -1,5 +1,7 @@
 using KQFramework;
 
+namespace UI.BaseCampUI;
+
 // The repeating operation hint for new players: the shop or battle entrance shakes when that is the thing to do.
 public sealed partial class BaseCampUICtrl
 {

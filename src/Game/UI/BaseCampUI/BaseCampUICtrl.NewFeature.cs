@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace UI.BaseCampUI;
+
 // The presentation of a newly unlocked feature: its entrance hides, the new-feature dialog shows, and the feature's
 // icon flies from the dialog to the entrance, which shows again when the icon has arrived.
 public sealed partial class BaseCampUICtrl

@@ -3,6 +3,8 @@ using Engine;
 using Engine.UI;
 using KQFramework;
 
+namespace UI.BaseCampUI;
+
 /// <summary>
 /// The merge scene's main screen (HUD): the player's avatar, level and experience, the resource bars (the shared
 /// host, with the bar set of this screen), the selected-object bar and the entrances of the other features. Each

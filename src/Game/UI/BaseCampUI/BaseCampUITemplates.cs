@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace UI.BaseCampUI;
+
 /// <summary>
 /// Stand-in view templates of the merge scene's dialogs and item widgets, built with the element names their
 /// controllers bind by and registered under their screen keys (once per engine: the registration survives until

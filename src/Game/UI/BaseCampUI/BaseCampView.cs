@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace UI.BaseCampUI;
+
 /// <summary>The camp HUD's widgets, bound by name; entrances carry a <see cref="BaseCampButton"/> beside their button.</summary>
 public sealed class BaseCampView : BindableBehaviour
 {

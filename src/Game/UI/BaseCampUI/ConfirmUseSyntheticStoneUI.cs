@@ -2,6 +2,8 @@ using Engine;
 using Engine.UI;
 using KQ.UIAnimation;
 
+namespace UI.BaseCampUI;
+
 /// <summary>
 /// The confirmation before the universal stone merges a group: the merged objects and the stone, an arrow, and
 /// the result the rule gives (one of three layouts). Shown with [the dropped stone, the drop cell, the cell the

@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace UI.BaseCampUI;
+
 /// <summary>
 /// Builders of the HUD's stand-in widgets (the resource bars, the level badge and the entrances): dark rounded
 /// plates, outlined labels, round buttons with an icon from an atlas and a badge. Sizes are design units of the

@@ -2,6 +2,8 @@ using Engine;
 using Engine.UI;
 using KQ.UIAnimation;
 
+namespace UI.BaseCampUI;
+
 /// <summary>
 /// The help dialog a five-merge task opens: how to merge five at once, with a toggle not to show it again (kept in
 /// memory only, so it shows again after a restart). Main thread.

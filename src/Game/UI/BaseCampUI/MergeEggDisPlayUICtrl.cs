@@ -2,6 +2,8 @@ using Engine;
 using Engine.UI;
 using KQ.UIAnimation;
 
+namespace UI.BaseCampUI;
+
 /// <summary>
 /// The explanation of merging eggs shown by the egg guide's last step: title, description, a hint and the egg's
 /// picture (the stand-in of its animation) over a dim mask; its close button hides it and lets the guide move on.

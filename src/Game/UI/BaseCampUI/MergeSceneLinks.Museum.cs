@@ -1,3 +1,5 @@
+namespace UI.BaseCampUI;
+
 // The map's museum hooks: first obtains are recorded, high marvels removed by the remove-all are locked again.
 public partial class MergeSceneLinks
 {

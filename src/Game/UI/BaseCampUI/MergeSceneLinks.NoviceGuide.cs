@@ -1,3 +1,5 @@
+namespace UI.BaseCampUI;
+
 // The map's questions to the novice guide: merge hints and object tips stay off while a forced section runs; a
 // finished level-up moves the repair-gold-mine section on.
 public partial class MergeSceneLinks

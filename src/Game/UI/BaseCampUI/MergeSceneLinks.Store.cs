@@ -1,3 +1,5 @@
+namespace UI.BaseCampUI;
+
 /// <summary>The map links' store calls answered by the purchase records: whether the player ever paid and what was bought.</summary>
 public partial class MergeSceneLinks
 {

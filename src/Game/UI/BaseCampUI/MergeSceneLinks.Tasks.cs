@@ -1,3 +1,5 @@
+namespace UI.BaseCampUI;
+
 // The map's task reports: an object joining the merge map counts as owned and got, one leaving as no longer owned.
 public partial class MergeSceneLinks
 {

@@ -1,3 +1,5 @@
+namespace UI.BaseCampUI;
+
 /// <summary>
 /// The merge scene's answers to the map links (a set of the map's own camera and touch links): once the merge map is
 /// bound with camp data that could not be laid over the layout, the repair menu is offered; the merge and defensive

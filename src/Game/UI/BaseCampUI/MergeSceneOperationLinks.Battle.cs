@@ -1,3 +1,5 @@
+namespace UI.BaseCampUI;
+
 // The battle's answer to the map's operation links.
 public partial class MergeSceneOperationLinks
 {

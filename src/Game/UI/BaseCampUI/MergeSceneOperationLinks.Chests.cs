@@ -1,5 +1,7 @@
 using Engine;
 
+namespace UI.BaseCampUI;
+
 // The chest dialog and the blind-box selection opened by the map's taps.
 public partial class MergeSceneOperationLinks
 {

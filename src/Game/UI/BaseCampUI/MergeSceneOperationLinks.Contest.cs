@@ -1,6 +1,8 @@
 using Engine;
 using KQFramework;
 
+namespace UI.BaseCampUI;
+
 // A merge of a signed-up player in the contest's activity half scores contest points, which fly from the pointer to
 // the HUD's contest button a second later.
 public partial class MergeSceneOperationLinks

@@ -1,5 +1,7 @@
 using Engine;
 
+namespace UI.BaseCampUI;
+
 // The map's drags, drops, collects and merges as the novice guide's egg and collect sections filter and follow them.
 public partial class MergeSceneOperationLinks
 {

@@ -1,3 +1,5 @@
+namespace UI.BaseCampUI;
+
 // The merge scene's task reports (merges, taps, the universal stone) go to the task manager.
 public partial class MergeSceneOperationLinks
 {

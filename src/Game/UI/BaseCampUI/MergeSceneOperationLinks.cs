@@ -1,5 +1,7 @@
 using Engine;
 
+namespace UI.BaseCampUI;
+
 /// <summary>
 /// The merge scene's answers to the map's operation links: the player's level, the tap handling and the screens the
 /// drop and tap handlers open. Installed at start-up; the features built later add their answers here.

@@ -1,3 +1,5 @@
+namespace UI.BaseCampUI;
+
 /// <summary>
 /// Start-up of the merge scene's links: its operation links, its map links (in place of the map's own default
 /// set) and the map's placement operations for reward placement. Sets installed already (tests) are kept.

@@ -3,6 +3,8 @@ using Engine;
 using Engine.UI;
 using KQFramework;
 
+namespace UI.BaseCampUI;
+
 /// <summary>
 /// A panel of the high-miracle info dialog describing one kind of output of a producing object: the kind's title with
 /// its count range, the current and maximum outputs as text and bar, the recharge countdown (the icon dimmed while it

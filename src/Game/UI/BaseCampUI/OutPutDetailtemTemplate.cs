@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace UI.BaseCampUI;
+
 /// <summary>
 /// A stand-in output detail panel with the element names <see cref="OutPutDetailtem"/> binds by: the background, the
 /// output icon, the filled bar with its count, the countdown, the title and three level and chance lines, the detail

@@ -1,3 +1,5 @@
+namespace UI.BaseCampUI;
+
 /// <summary>The kinds of output an output detail panel describes.</summary>
 public enum OutputItemEnum
 {

@@ -1,6 +1,8 @@
 using Engine.UI;
 using KQFramework;
 
+namespace UI.Battle;
+
 /// <summary>One attack-team tab of the army bar: labelled by its team number, tinted when it is the team in use.</summary>
 public sealed class ArmyFormation : BindableBehaviour
 {

@@ -1,5 +1,7 @@
 using KQFramework;
 
+namespace UI.Battle;
+
 /// <summary>
 /// The army bar of the live battle screen: the attack-team tabs (only during the reconnoiter) and the unit cells of
 /// the current army. It shows <c>BattleModel</c>'s army and forwards the player's choices to it. Main thread.

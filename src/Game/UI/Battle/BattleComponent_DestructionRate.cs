@@ -2,6 +2,8 @@ using System.Globalization;
 using Engine;
 using Engine.UI;
 
+namespace UI.Battle;
+
 /// <summary>
 /// The destruction rate and the stars of the battle screen: the whole percentage destroyed and one star image per
 /// star of the rating. During the fight a star lights only when its flying star arrives.

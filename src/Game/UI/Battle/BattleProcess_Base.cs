@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace UI.Battle;
+
 /// <summary>
 /// What the two process panels of the battle screen share: the gold counters (tweened toward the loot), the
 /// destruction-rate widget and the army bar; every operation skips a widget a panel does not have.

@@ -3,6 +3,8 @@ using Engine;
 using Engine.UI;
 using KQFramework;
 
+namespace UI.Battle;
+
 /// <summary>
 /// The live battle's HUD: the opponent, the gold to plunder, the trophies at stake, the countdown (30 s of
 /// reconnoiter, then the battle's 180 s), the destruction rate and stars, the army bar, the lineup hint, the

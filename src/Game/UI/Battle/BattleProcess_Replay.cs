@@ -3,6 +3,8 @@ using Engine;
 using Engine.UI;
 using KQFramework;
 
+namespace UI.Battle;
+
 /// <summary>
 /// The replay's HUD: both players, the gold plundered and left, the countdown to the recorded end, the attacker's
 /// army (dropped units greyed), the speed and return buttons, and the intro whose end starts the playback. Main

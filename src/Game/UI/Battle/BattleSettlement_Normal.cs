@@ -2,6 +2,8 @@ using Engine;
 using Engine.UI;
 using KQFramework;
 
+namespace UI.Battle;
+
 /// <summary>
 /// The live settlement panel: a victory or defeat presentation (banner, stars, destruction percentage, supplies
 /// counted up, rewards) on tweens from the moment it is shown, ending with the confirm button, which leaves the

@@ -2,6 +2,8 @@ using Engine;
 using Engine.UI;
 using KQ.UIAnimation;
 
+namespace UI.Battle;
+
 /// <summary>
 /// The replay's summary: both players with the gold plundered and left and the trophies each side won or lost (not
 /// for a friendly match's replay), the destruction, the stars and the units that took part, in colour at their army

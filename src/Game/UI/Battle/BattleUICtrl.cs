@@ -2,6 +2,8 @@ using Engine;
 using Engine.UI;
 using KQ.UIAnimation;
 
+namespace UI.Battle;
+
 /// <summary>
 /// The fighting scene's one screen: the live process panel (every type but the replays), the replay process panel,
 /// the two settlement panels and the dim mask behind them. Created once and refilled for every battle; the battle

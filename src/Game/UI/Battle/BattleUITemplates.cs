@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace UI.Battle;
+
 /// <summary>
 /// The stand-in view template of the battle screen (1334 x 750 reference): the live HUD (opponent top left, gold
 /// to plunder and trophies under it, countdown top centre, destruction and stars right, the army bar along the

@@ -2,6 +2,8 @@ using System.Globalization;
 using Engine;
 using Engine.UI;
 
+namespace UI.Battle;
+
 /// <summary>
 /// One unit cell of the army bar (and of the replay panels): the creature's icon in its rarity frame with its class
 /// mark, level and soldier count, the reinforcement mark, greyed once the unit is used (unless asked otherwise), and

@@ -1,3 +1,5 @@
+namespace UI.Battle;
+
 /// <summary>
 /// What leaving the fighting scene and the battle call on: the battle screen and controller, and the novice guide's
 /// match-fighting section (its state and current step; a guide without the section reads as done).

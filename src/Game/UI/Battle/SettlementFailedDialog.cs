@@ -1,5 +1,7 @@
 using Engine;
 
+namespace UI.Battle;
+
 /// <summary>The dialog that offers to leave the fighting scene when its result cannot be had from the server.</summary>
 public static class SettlementFailedDialog
 {

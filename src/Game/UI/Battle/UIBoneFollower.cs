@@ -1,5 +1,7 @@
 using Engine;
 
+namespace UI.Battle;
+
 /// <summary>Keeps its object on a bone of a screen skeleton while enabled (a count text riding its block's animation).</summary>
 public sealed class UIBoneFollower : Behaviour
 {

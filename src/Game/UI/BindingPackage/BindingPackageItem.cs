@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace UI.BindingPackage;
+
 /// <summary>One reward slot of the binding gift: the item's icon and its count.</summary>
 public sealed class BindingPackageItem : BindableBehaviour
 {

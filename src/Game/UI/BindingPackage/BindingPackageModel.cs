@@ -1,6 +1,8 @@
 using Engine;
 using KQFramework;
 
+namespace UI.BindingPackage;
+
 /// <summary>
 /// The one-time gift for binding the game account to an outside platform: the gift screen's Bind tab (gift type 31)
 /// is offered once the player reached level 200 in this run and until the gift was claimed in this run; the claim

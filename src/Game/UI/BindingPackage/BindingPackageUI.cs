@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace UI.BindingPackage;
+
 /// <summary>
 /// The gift screen's Bind tab: the binding gift's rewards, the buttons that bind an outside account (the same flow
 /// as the settings screen's, in the gift panel's variant) and, once bound, the receive button. The gift screen

@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace UI.BindingPackage;
+
 /// <summary>The Bind tab's panel, built under the gift screen's tab area, with the element names it binds by.</summary>
 public static class BindingPackageUITemplate
 {

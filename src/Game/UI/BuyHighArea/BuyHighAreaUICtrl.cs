@@ -3,6 +3,8 @@ using Engine;
 using Engine.UI;
 using KQ.UIAnimation;
 
+namespace UI.BuyHighArea;
+
 /// <summary>
 /// The buy-advanced-land dialog, opened by the unlock button of an advanced land's tip with the area's row: the
 /// area's picture and either its paid offer (discount, price and the crown experience it gives) or the free-unlock

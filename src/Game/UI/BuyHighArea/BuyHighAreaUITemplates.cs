@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace UI.BuyHighArea;
+
 /// <summary>
 /// The stand-in template of the buy-advanced-land dialog ("BuyHighAreaUI"): a framed panel with the title, the area's
 /// picture, the discount badge with its caption, the free-unlock description, the buy and get buttons, the crown row

@@ -1,6 +1,8 @@
 using Engine;
 using KQ.UIAnimation;
 
+namespace UI.BuyNumericalValue;
+
 /// <summary>
 /// Buys one item for a supply: shown with {item id, cost}; buy runs <see cref="callback"/> when the player holds the
 /// cost (exactly the cost is enough), else shows the not-enough toast; the dialog hides either way. Main thread.

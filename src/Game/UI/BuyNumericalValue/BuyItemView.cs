@@ -1,5 +1,7 @@
 using Engine.UI;
 
+namespace UI.BuyNumericalValue;
+
 /// <summary>The widgets of the item buy dialog.</summary>
 public sealed class BuyItemView : BindableBehaviour
 {

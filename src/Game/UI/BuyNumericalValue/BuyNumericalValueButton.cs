@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace UI.BuyNumericalValue;
+
 /// <summary>
 /// A reusable buy button showing its cost (icon and amount). <see cref="InitData"/> registers it with the buy-button
 /// registry; the subscribers <see cref="Event_BuyNumericalValueButtonClickForUserDiamond"/> has at that moment become

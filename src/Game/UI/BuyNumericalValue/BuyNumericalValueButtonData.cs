@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace UI.BuyNumericalValue;
+
 /// <summary>
 /// One registered buy button and its cost check. A diamond cost: too few diamonds opens the go-to-shop dialog and
 /// gives no answer; otherwise the spend is confirmed first unless the player switched that question off. Gold or keys

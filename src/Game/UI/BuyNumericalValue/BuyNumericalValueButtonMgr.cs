@@ -1,5 +1,7 @@
 using Engine.UI;
 
+namespace UI.BuyNumericalValue;
+
 /// <summary>
 /// The registry of buy buttons priced in a supply: each registered button runs the shared cost check when tapped and
 /// tells its handler (sufficient, diamonds) what to do: (true, 0) pay in the supply; (false, n ≥ 1) pay what is held

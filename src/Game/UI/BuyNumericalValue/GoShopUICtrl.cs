@@ -2,6 +2,8 @@ using Engine;
 using Engine.UI;
 using KQ.UIAnimation;
 
+namespace UI.BuyNumericalValue;
+
 /// <summary>Not enough diamonds: go opens the diamond store as the dialog hides; close only hides. Main thread.</summary>
 public sealed class GoShopUICtrl : UIBase
 {

@@ -2,6 +2,8 @@ using Engine;
 using Engine.UI;
 using KQ.UIAnimation;
 
+namespace UI.BuyNumericalValue;
+
 /// <summary>
 /// Offers the missing gold or keys for diamonds: <see cref="RefreshUI"/> prices the missing amount; confirm hides and
 /// answers (the diamonds suffice, the missing amount, the price); close hides and runs the close handler once. Any

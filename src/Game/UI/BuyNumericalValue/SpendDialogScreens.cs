@@ -1,3 +1,5 @@
+namespace UI.BuyNumericalValue;
+
 /// <summary>The spend dialogs of the pay-or-top-up flows of the shared cost checks (<see cref="ComUtilLinks.SuppliesScreens"/>).</summary>
 public sealed class SpendDialogScreens : ISuppliesScreens
 {

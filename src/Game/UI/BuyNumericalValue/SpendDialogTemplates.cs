@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace UI.BuyNumericalValue;
+
 /// <summary>
 /// The stand-in templates of the spend dialogs ("UseGemTipUI", "GoShopUI", "InsufficientSuppliesUI",
 /// "BuyItemDialogUI"), with the element names their controllers bind by, on the common dialogs' look. They stand on

@@ -1,5 +1,7 @@
 using Engine;
 
+namespace UI.BuyNumericalValue;
+
 /// <summary>
 /// The reward screens as far as they are built: the item purchase dialog; the item-detail and creature dialogs and
 /// the description bubble belong to features not built yet, which log that and show nothing.

@@ -1,6 +1,8 @@
 using Engine;
 using KQ.UIAnimation;
 
+namespace UI.BuyNumericalValue;
+
 /// <summary>
 /// Confirms a diamond spend: shown with {the diamond cost, 0}; buy answers (the diamonds still suffice, 0) at once
 /// and hides; close hides without an answer (only the close handler an opener set runs). The toggle switches the

@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace UI.BuyNumericalValue;
+
 /// <summary>The widgets of the diamond-spend confirmation.</summary>
 public sealed class UseGemTipView : BindableBehaviour
 {

@@ -1,5 +1,7 @@
 using Engine;
 
+namespace UI.Chat;
+
 /// <summary>
 /// One message of a chat channel: its channel and kind, its text as stored (spaces as <see cref="ChatModel.No_Breaking_Space"/>),
 /// its server time in milliseconds, the chat window's layout state and its translation. Main thread only.

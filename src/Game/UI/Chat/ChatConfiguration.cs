@@ -1,5 +1,7 @@
 using KQFramework;
 
+namespace UI.Chat;
+
 /// <summary>A chat channel's rules: the level it opens at and the cooldown between two sends, kept on a server-time timer.</summary>
 public class ChatConfiguration
 {

@@ -1,5 +1,7 @@
 using Engine;
 
+namespace UI.Chat;
+
 /// <summary>A member's open reinforcement request as the chat's request card shows it.</summary>
 public sealed record ChatAssistanceRequest(string Content, int MonsterId, int Level);
 

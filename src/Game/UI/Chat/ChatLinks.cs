@@ -2,6 +2,8 @@ using Data;
 using Google.Protobuf;
 using KQFramework;
 
+namespace UI.Chat;
+
 /// <summary>
 /// What the chat models and the chat window ask of the network facade and of features built apart from the chat: the
 /// guild's notices, reinforcement and friendly matches, the defensive scene, the store push handlers, each answered

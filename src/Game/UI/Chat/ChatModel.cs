@@ -1,5 +1,7 @@
 using Data;
 
+namespace UI.Chat;
+
 /// <summary>
 /// The chat feature model: every chat channel with its configuration, conversations and unread counts (the red
 /// dots), the current channel and conversation the chat window shows, and the model's events. Sending and

@@ -1,6 +1,8 @@
 using Data;
 using KQFramework;
 
+namespace UI.Chat;
+
 /// <summary>
 /// The guild channel's notices (help requests and help given, friendly-match challenges, their taking up and their
 /// results), its rebuilding from the server's guild chat history with the guild model's open requests and challenges,

@@ -1,5 +1,7 @@
 using Data;
 
+namespace UI.Chat;
+
 /// <summary>
 /// The chat's settings row and its caches: the private conversations and the guild channel are written as JSON into
 /// the row when the game saves its local data, and rebuilt from it at the next run.

@@ -2,6 +2,8 @@ using Data;
 using KQFramework;
 using Network;
 
+namespace UI.Chat;
+
 /// <summary>
 /// Private conversations: opening one, deleting one, and merging the server's private chat history (friends only)
 /// into them, with the expiry of conversations whose last message is too old.

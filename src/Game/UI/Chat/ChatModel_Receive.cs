@@ -1,6 +1,8 @@
 using Data;
 using KQFramework;
 
+namespace UI.Chat;
+
 /// <summary>Receiving the chat connection's broadcast messages of the channels World to PrivateChat, and the time separators.</summary>
 public sealed partial class ChatModel
 {

@@ -3,6 +3,8 @@ using Google.Protobuf;
 using KQFramework;
 using Network;
 
+namespace UI.Chat;
+
 /// <summary>Sending messages, reporting a player and fetching the profiles of guild-chat senders who are not members.</summary>
 public sealed partial class ChatModel
 {

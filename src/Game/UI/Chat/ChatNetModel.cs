@@ -3,6 +3,8 @@ using Google.Protobuf;
 using KQFramework;
 using Network;
 
+namespace UI.Chat;
+
 /// <summary>
 /// The one registry of server pushes: at start-up it registers the handler of every push the client reacts to, on
 /// the game and the chat connection, in <see cref="PushTable"/> order. It keeps the chat login reply (the chat ban)

@@ -1,3 +1,5 @@
+namespace UI.Chat;
+
 /// <summary>One line of the guild channel as the guild notices change it.</summary>
 public sealed class GuildChannelLine
 {

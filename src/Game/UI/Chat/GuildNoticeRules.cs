@@ -1,5 +1,7 @@
 using Data;
 
+namespace UI.Chat;
+
 /// <summary>What the guild notices of the chat (kinds 9 to 13 on channel 6) do to the guild channel.</summary>
 public static class GuildNoticeRules
 {

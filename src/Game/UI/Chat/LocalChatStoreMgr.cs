@@ -1,5 +1,7 @@
 using KQFramework;
 
+namespace UI.Chat;
+
 /// <summary>
 /// The accessor of the chat settings table "ChatDataTable": its rows (<see cref="ChatData"/>, only key 0 is used)
 /// in memory in <see cref="dataDic"/> and kept in the per-user local store, so the channel switches and the chat

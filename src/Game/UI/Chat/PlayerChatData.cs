@@ -1,3 +1,5 @@
+namespace UI.Chat;
+
 /// <summary>A player's message of a chat channel, with what the chat shows of its sender.</summary>
 public class PlayerChatData : ChatBaseData
 {

@@ -1,3 +1,5 @@
+namespace UI.Chat;
+
 /// <summary>
 /// One conversation: a channel's single list (user id 0) or a private chat with one partner. Holds its messages
 /// oldest first and its own unread count.

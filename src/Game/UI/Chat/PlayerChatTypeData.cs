@@ -1,3 +1,5 @@
+namespace UI.Chat;
+
 /// <summary>One chat channel: its configuration, its conversations and its unread count (the red dot).</summary>
 public class PlayerChatTypeData
 {

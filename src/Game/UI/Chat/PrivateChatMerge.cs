@@ -1,3 +1,5 @@
+namespace UI.Chat;
+
 /// <summary>How the stored private conversations of <c>Data.PrivateChatData</c> join the client's own.</summary>
 public static class PrivateChatMerge
 {

@@ -1,5 +1,7 @@
 using System.Text.RegularExpressions;
 
+namespace UI.Chat;
+
 // The records of the advertising rule file and of the block-word tree.
 public static partial class TextFilter
 {

@@ -4,6 +4,8 @@ using System.Text.RegularExpressions;
 using Engine;
 using KQFramework;
 
+namespace UI.Chat;
+
 /// <summary>
 /// Checks and cleans the text of an outgoing chat message: control whitespace, a repeat of what the player sent in
 /// the last 30 minutes (kept in "chatLimit.dat" of the persistent data folder, so it survives restarts), the

@@ -1,3 +1,5 @@
+namespace UI.Chat;
+
 internal sealed class TextFilterAdRuleFormatter : RecordFormatter<TextFilter.AdRule>
 {
     public TextFilterAdRuleFormatter()

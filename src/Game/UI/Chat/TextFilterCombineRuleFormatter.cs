@@ -1,3 +1,5 @@
+namespace UI.Chat;
+
 internal sealed class TextFilterCombineRuleFormatter : RecordFormatter<TextFilter.CombineRule>
 {
     public TextFilterCombineRuleFormatter()

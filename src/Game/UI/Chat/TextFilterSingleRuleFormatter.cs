@@ -1,3 +1,5 @@
+namespace UI.Chat;
+
 internal sealed class TextFilterSingleRuleFormatter : RecordFormatter<TextFilter.SingleRule>
 {
     public TextFilterSingleRuleFormatter()

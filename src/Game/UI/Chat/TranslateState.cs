@@ -1,3 +1,5 @@
+namespace UI.Chat;
+
 /// <summary>Where the translation of one chat message stands.</summary>
 public enum TranslateState
 {

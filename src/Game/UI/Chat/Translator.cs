@@ -3,6 +3,8 @@ using System.Text.Json;
 using Engine;
 using KQFramework;
 
+namespace UI.Chat;
+
 /// <summary>
 /// Sends one chat text to the web translation service and reports the translated text. The service's address is a
 /// build setting (<see cref="GameConfigData.translateEndpoint"/>, and its China variant), unset by default: then

@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace UI.ChooseCountry;
+
 /// <summary>The stand-in template of the country picker ("ChooseCountryUI"): a panel with its title, a list of country rows, confirm and close.</summary>
 public static class ChooseCountryTemplates
 {

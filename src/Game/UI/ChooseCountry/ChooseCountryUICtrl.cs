@@ -2,6 +2,8 @@ using Engine;
 using Engine.UI;
 using KQ.UIAnimation;
 
+namespace UI.ChooseCountry;
+
 /// <summary>
 /// A small modal list of language-table rows, used as language picker (settings, repair) and as country picker
 /// (guild founding, recommendation filter, guild editor). Each opening is <see cref="Open"/>: the opener's rows, the

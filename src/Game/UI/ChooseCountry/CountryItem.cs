@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace UI.ChooseCountry;
+
 /// <summary>One row of the country picker: a button with the row's localised name, coloured by whether it is the chosen row.</summary>
 public class CountryItem : APScrollViewItem
 {

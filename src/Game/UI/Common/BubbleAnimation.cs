@@ -1,5 +1,7 @@
 using Engine;
 
+namespace UI.Common;
+
 /// <summary>
 /// The pop-in and pop-out of the text and reward bubbles, played on their arrow element: show stops whatever runs
 /// and pops in; hide fades and shrinks once (a second hide while one runs does nothing), then deactivates the bubble.

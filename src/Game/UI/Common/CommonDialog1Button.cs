@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace UI.Common;
+
 /// <summary>
 /// The one-button message dialog (its small and middle forms differ only in their templates): a title, a text and a
 /// confirm button that hides the dialog at once and then calls the callback. Main thread.

@@ -1,6 +1,8 @@
 using Engine;
 using KQ.UIAnimation;
 
+namespace UI.Common;
+
 /// <summary>The open and close animation of the common dialogs' panels (the panel's UI animation); without a panel a close completes at once.</summary>
 internal static class CommonDialogAnimation
 {

@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace UI.Common;
+
 /// <summary>
 /// The view templates of the common dialogs, built with the element names their controllers bind by, and registered
 /// under their screen keys (the confirm dialog on the "UIObject" layer). Each dialog is a screen with a panel in the

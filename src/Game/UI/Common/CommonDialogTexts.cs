@@ -1,5 +1,7 @@
 using Engine.UI;
 
+namespace UI.Common;
+
 /// <summary>Sets a dialog label when the template has it.</summary>
 internal static class CommonDialogTexts
 {

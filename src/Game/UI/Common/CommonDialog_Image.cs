@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace UI.Common;
+
 /// <summary>
 /// A reward bubble inside another screen listing item icons: rows are made from the template row on demand and kept,
 /// the unused ones deactivated. The caller positions and activates the bubble after <see cref="Show"/>. Main thread.

@@ -2,6 +2,8 @@ using System.Globalization;
 using Engine;
 using Engine.UI;
 
+namespace UI.Common;
+
 /// <summary>A row of the reward bubble: an item's icon and "x{count}".</summary>
 public class CommonDialog_Image_Item : BindableBehaviour
 {

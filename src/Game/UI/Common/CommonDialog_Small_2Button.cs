@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace UI.Common;
+
 /// <summary>
 /// The two-button message dialog: confirm and cancel each hide the dialog at once and then call their callback.
 /// Main thread.

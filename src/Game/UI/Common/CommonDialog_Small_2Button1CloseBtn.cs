@@ -1,5 +1,7 @@
 using Engine.UI;
 
+namespace UI.Common;
+
 /// <summary>The two-button message dialog with a close button, which only hides it.</summary>
 public class CommonDialog_Small_2Button1CloseBtn : CommonDialog_Small_2Button
 {

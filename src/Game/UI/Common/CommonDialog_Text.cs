@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace UI.Common;
+
 /// <summary>
 /// A text bubble inside another screen: its background follows the text, wrapping at the width the background's
 /// template leaves inside the label's margins. Main thread.

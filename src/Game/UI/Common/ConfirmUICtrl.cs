@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace UI.Common;
+
 /// <summary>
 /// The confirm dialog: a title, a text, OK, cancel and close. Callers show it (<see cref="Show"/>), then set texts,
 /// parameter and callbacks. Each show gives exactly one answer, after the Hide animation: OK raises

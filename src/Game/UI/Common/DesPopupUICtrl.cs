@@ -1,5 +1,7 @@
 using Engine;
 
+namespace UI.Common;
+
 /// <summary>The description pop-up: a title and a text; close hides it at once. Main thread.</summary>
 public class DesPopupUICtrl : UIBase
 {

@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace UI.Common;
+
 /// <summary>The widgets of the description pop-up.</summary>
 public class DesPopupView : BindableBehaviour
 {

@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace UI.Common;
+
 /// <summary>A row of a wrapping text list: its text and a size of 480 by the text's height + 18.</summary>
 public class DoubleConfirmItem : BindableBehaviour
 {

@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace UI.Common;
+
 /// <summary>
 /// The double-confirm dialog: OK raises <see cref="Event_OkButtonClick"/> once per show at the tap; OK and close both
 /// play Hide and hide the dialog. Main thread.

@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace UI.Common;
+
 /// <summary>
 /// The confirm dialog with a check box: OK reports the box's state, close reports a cancel, each at the tap and once
 /// per show; the dialog then plays Hide and hides. The box keeps the player's state between shows. Main thread.

@@ -2,6 +2,8 @@ using System.Globalization;
 using Engine;
 using Engine.UI;
 
+namespace UI.Common;
+
 /// <summary>
 /// Every reward a row or card gives, one icon and count each, so that what it shows is what it gives: the view's own
 /// icon and count show the first; a copy of the pair per further reward stands beside it, one line lower

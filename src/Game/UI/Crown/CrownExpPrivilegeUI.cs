@@ -2,6 +2,8 @@ using System.Globalization;
 using Engine;
 using Engine.UI;
 
+namespace UI.Crown;
+
 /// <summary>
 /// The gift window's crown page: the crown level and its experience bar, and one level's reward with its ceiling
 /// bonus, opened on the lowest claimable level; arrows page through the levels, the up button leads to the diamond

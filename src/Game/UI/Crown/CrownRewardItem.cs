@@ -2,6 +2,8 @@ using System.Globalization;
 using Engine;
 using Engine.UI;
 
+namespace UI.Crown;
+
 /// <summary>
 /// One article of a crown level's reward: icon, name, count and creature grade, the claimed look once the level's
 /// reward is taken, and a pulse while it can be claimed. A press claims the level at the server. Main thread.

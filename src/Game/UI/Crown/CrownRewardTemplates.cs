@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace UI.Crown;
+
 /// <summary>
 /// The stand-in views of the crown privileges: the gift window's crown page (level, experience bar, the shown level's
 /// reward cells between two arrows, the up button) and the reward cell "CrownRewardItem".

@@ -1,5 +1,7 @@
 using Engine;
 
+namespace UI.CustomizeActivityUI;
+
 /// <summary>A content of the base-camp upgrade page: a smaller icon, name and level in the base-camp colours.</summary>
 public sealed class BaseCampUpgradeItem : PackageContentItem
 {

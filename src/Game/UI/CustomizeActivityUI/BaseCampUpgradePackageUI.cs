@@ -1,3 +1,5 @@
+namespace UI.CustomizeActivityUI;
+
 /// <summary>The base-camp upgrade package page (gift type 2): the product's price in the price text.</summary>
 public sealed class BaseCampUpgradePackageUI : CustomPackagePage
 {

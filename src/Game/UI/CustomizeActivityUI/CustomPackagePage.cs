@@ -2,6 +2,8 @@ using System.Globalization;
 using Engine;
 using Engine.UI;
 
+namespace UI.CustomizeActivityUI;
+
 /// <summary>
 /// The family of the gift window's custom package pages: one live package (the tab's unique id) with its title,
 /// description, price, discount and one cell per content; the buy button buys it by its unique id. A package with a

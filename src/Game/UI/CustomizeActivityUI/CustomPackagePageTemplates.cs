@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace UI.CustomizeActivityUI;
+
 /// <summary>
 /// The stand-in views of the six custom package pages under the gift window's page holder: a banner with the title
 /// and description, a row of content cells (the unpaid page: its template cell and the 3, 4 and 5 slot layouts), the

@@ -2,6 +2,8 @@ using System.Globalization;
 using System.Text.Json;
 using KQFramework;
 
+namespace UI.CustomizeActivityUI;
+
 /// <summary>
 /// The custom packages the server made for this player: reloaded at every binding of the merge scene's map (94209),
 /// added by the server's push (94212), bought with a currency (94213) or through the purchase road when they carry a

@@ -1,5 +1,7 @@
 using KQFramework;
 
+namespace UI.CustomizeActivityUI;
+
 /// <summary>
 /// One live custom package: the server's record, its ActivityTemplate row and the timer that ends it once the
 /// player's cumulative online time reaches the package's <c>duration</c>. Main thread.

@@ -3,6 +3,8 @@ using Engine.UI;
 using KQ.UIAnimation;
 using KQFramework;
 
+namespace UI.CustomizeActivityUI;
+
 /// <summary>
 /// The full-size panel of one custom package in the template its ActivityTemplate row chooses (template types 1 and
 /// 5 the first, 2 to 4 the others, any other none), with the package's time left; its buy actions buy the package

@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace UI.CustomizeActivityUI;
+
 /// <summary>
 /// The stand-in template of the custom package panel ("CustomizeActivityUI"): a framed panel with the title, time left
 /// and close button, the floor, figure and flags of the entry show, and the four template views, each with its texts,

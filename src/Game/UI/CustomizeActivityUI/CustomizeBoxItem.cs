@@ -2,6 +2,8 @@ using System.Globalization;
 using Engine;
 using Engine.UI;
 
+namespace UI.CustomizeActivityUI;
+
 /// <summary>One box of the panel's first template: the item's icon and count on its rarity's box; a tap opens the item's details.</summary>
 public sealed class CustomizeBoxItem : BindableBehaviour
 {

@@ -1,6 +1,8 @@
 using System.Globalization;
 using Engine.UI;
 
+namespace UI.CustomizeActivityUI;
+
 /// <summary>
 /// One of the custom package panel's template views: filled with the shown package, its buy actions hand the
 /// package to the panel (which buys it and hides). Main thread.

@@ -2,6 +2,8 @@ using System.Globalization;
 using Engine;
 using Engine.UI;
 
+namespace UI.CustomizeActivityUI;
+
 /// <summary>
 /// The panel's fourth template: the first content (a creature) with its level, name and count, its rarity and caption,
 /// the turning lights, the second content's diamonds and the currency button at the package's price.

@@ -1,6 +1,8 @@
 using System.Globalization;
 using Engine.UI;
 
+namespace UI.CustomizeActivityUI;
+
 /// <summary>
 /// The panel's first template (template types 1 and 5): title, description, crown experience, the "off" tag, one box
 /// per content (five default boxes for a package without contents), and the product's dollar price on the buy button

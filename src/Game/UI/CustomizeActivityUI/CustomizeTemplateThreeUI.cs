@@ -1,6 +1,8 @@
 using System.Globalization;
 using Engine.UI;
 
+namespace UI.CustomizeActivityUI;
+
 /// <summary>The panel's third template: description, crown experience, the "off" tag, the first content's count, and the template's currency button or the plain buy button.</summary>
 public sealed class CustomizeTemplateThreeUI : CustomizeTemplateBase
 {

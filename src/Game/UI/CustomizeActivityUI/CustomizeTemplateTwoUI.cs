@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace UI.CustomizeActivityUI;
+
 /// <summary>
 /// The panel's second template: the creature rows (nothing fills them: the lower row shows empty), the "off" tag and
 /// the currency button at the price the buy sends.

@@ -1,3 +1,5 @@
+namespace UI.CustomizeActivityUI;
+
 /// <summary>A content of the level package page.</summary>
 public sealed class LevelPackageItem : PackageContentItem
 {

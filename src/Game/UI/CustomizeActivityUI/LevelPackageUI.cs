@@ -1,3 +1,5 @@
+namespace UI.CustomizeActivityUI;
+
 /// <summary>The level package page (gift type 1).</summary>
 public sealed class LevelPackageUI : CustomPackagePage
 {

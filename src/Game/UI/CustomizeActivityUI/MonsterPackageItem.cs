@@ -1,5 +1,7 @@
 using Engine;
 
+namespace UI.CustomizeActivityUI;
+
 /// <summary>A content of the creature page: a bubble frame and the level only.</summary>
 public sealed class MonsterPackageItem : PackageContentItem
 {

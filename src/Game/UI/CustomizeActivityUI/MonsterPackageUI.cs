@@ -1,6 +1,8 @@
 using System.Globalization;
 using Engine.UI;
 
+namespace UI.CustomizeActivityUI;
+
 /// <summary>The creature package page (gift type 5): its price, the contents' original prices as the old price, bought after the cost check.</summary>
 public sealed class MonsterPackageUI : CustomPackagePage
 {

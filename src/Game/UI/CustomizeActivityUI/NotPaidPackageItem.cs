@@ -1,5 +1,7 @@
 using Engine;
 
+namespace UI.CustomizeActivityUI;
+
 /// <summary>A content of the unpaid-player page: a round frame and the count only.</summary>
 public sealed class NotPaidPackageItem : PackageContentItem
 {

@@ -1,5 +1,7 @@
 using Engine;
 
+namespace UI.CustomizeActivityUI;
+
 /// <summary>
 /// The page for players who have not paid for a long time (gift type 6): five cells made from its template cell at
 /// the first fill, placed into the slots of the layout for 3, 4 or 5 contents; the product's price in the price text.

@@ -1,3 +1,5 @@
+namespace UI.CustomizeActivityUI;
+
 /// <summary>The returning-player package page (gift type 7): only the cells of its contents show.</summary>
 public sealed class OldPlayersReturnPackageUI : CustomPackagePage
 {

@@ -2,6 +2,8 @@ using System.Globalization;
 using Engine;
 using Engine.UI;
 
+namespace UI.CustomizeActivityUI;
+
 /// <summary>
 /// One content of a custom package page: a map object shows its rarity frame and tag, name, level and count; a
 /// currency shows its name and the frame of rarity 5, without a level. The six cell kinds differ in frame, icon size,

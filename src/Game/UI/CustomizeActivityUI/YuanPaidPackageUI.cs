@@ -1,3 +1,5 @@
+namespace UI.CustomizeActivityUI;
+
 /// <summary>The 1-yuan package page (gift type 4): priced in the template's currency, bought after the cost check.</summary>
 public sealed class YuanPaidPackageUI : CustomPackagePage
 {

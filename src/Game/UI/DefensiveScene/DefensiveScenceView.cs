@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace UI.DefensiveScene;
+
 /// <summary>The widgets of the defensive scene's HUD (the building menu is the screen's own).</summary>
 public sealed class DefensiveScenceView : BindableBehaviour
 {

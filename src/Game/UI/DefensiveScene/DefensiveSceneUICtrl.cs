@@ -2,6 +2,8 @@ using Engine;
 using Engine.UI;
 using KQFramework;
 
+namespace UI.DefensiveScene;
+
 /// <summary>
 /// The defensive scene's HUD: the player's avatar, level and experience, the gold and diamond bars, and the entrances
 /// from the defensive scene (the attack screen, the combat records, the guild, the leaderboard, chat and the way back

@@ -2,6 +2,8 @@ using KQ.UIAnimation;
 using Engine;
 using Engine.UI;
 
+namespace UI.DefensiveScene;
+
 /// <summary>
 /// The stand-in template of the defensive screen ("DefensiveSceneUI"): the back button and the building menu at the
 /// bottom centre, a plate with the name over one button per action, each with its label, second line and picture.

@@ -3,6 +3,8 @@ using Engine;
 using Engine.UI;
 using KQ.UIAnimation;
 
+namespace UI.DefensiveScene;
+
 /// <summary>
 /// The dialog that says the gold store is full: how full it is, and OK to the base camp's upgrade, which stands in
 /// the defensive scene (from the merge scene the game switches there first and opens the upgrade once that map is

@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace UI.Disconnect;
+
 /// <summary>
 /// The automatic-reconnection overlay, a screen of <see cref="UIMgr"/> on the sorting layer "UITip": while shown, its
 /// network icon spins endlessly (−360° about z per second, on time that ignores the time scale). The space key starts

@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace UI.Disconnect;
+
 /// <summary>
 /// The view templates of the three connection screens, each a screen root (canvas and scaler) with its controller:
 /// "ManualDisconnectUI" (a full-screen area that takes every touch and, on it, the panel "background" with "title",

@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace UI.Disconnect;
+
 /// <summary>
 /// The linking-server overlay, a screen of <see cref="UIMgr"/> that screens put up while they wait for a reply (its
 /// dim takes the touches), in two variants: shopping (a label cycling through "", ".", "..", "..." every 0.5 s) and

@@ -4,6 +4,8 @@ using Engine.UI;
 using KQ.UIAnimation;
 using KQFramework;
 
+namespace UI.Disconnect;
+
 /// <summary>
 /// The disconnect dialog, a screen of <see cref="UIMgr"/> on the sorting layer "UITip": the error code and a reconnect
 /// button that unlocks 5 s of real time after <see cref="RefreshUI"/> (the countdown runs on unscaled time, since the

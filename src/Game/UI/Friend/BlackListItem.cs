@@ -3,6 +3,8 @@ using System.Globalization;
 using Data;
 using Engine.UI;
 
+namespace UI.Friend;
+
 /// <summary>A black-list row: avatar (opens the menu with visit), name, blocking date, unblock button.</summary>
 public class BlackListItem : APScrollViewItem
 {

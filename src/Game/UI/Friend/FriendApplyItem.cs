@@ -2,6 +2,8 @@ using System.Globalization;
 using Data;
 using Engine.UI;
 
+namespace UI.Friend;
+
 /// <summary>An application row: the applicant's avatar (opens the menu with visit), trophies, name, delete and agree buttons.</summary>
 public class FriendApplyItem : APScrollViewItem
 {

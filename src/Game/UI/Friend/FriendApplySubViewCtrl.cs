@@ -1,3 +1,5 @@
+namespace UI.Friend;
+
 /// <summary>The applications tab: delete-all, the refuse-every-application switch, the application rows or the empty panel.</summary>
 public class FriendApplySubViewCtrl : BindableBehaviour
 {

@@ -1,6 +1,8 @@
 using Data;
 using Engine;
 
+namespace UI.Friend;
+
 /// <summary>How the friend window's rows open the avatar menu: one menu at a time, at the avatar, in the friend layout.</summary>
 public static class FriendAvatarMenu
 {

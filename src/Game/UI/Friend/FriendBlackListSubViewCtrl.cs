@@ -1,3 +1,5 @@
+namespace UI.Friend;
+
 /// <summary>The black-list tab: the blocked players or the empty panel.</summary>
 public class FriendBlackListSubViewCtrl : BindableBehaviour
 {

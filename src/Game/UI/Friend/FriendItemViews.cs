@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace UI.Friend;
+
 /// <summary>A friend row's widgets.</summary>
 public class MyFriendItemView : BindableBehaviour
 {

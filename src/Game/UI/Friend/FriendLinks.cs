@@ -1,6 +1,8 @@
 using Google.Protobuf;
 using KQFramework;
 
+namespace UI.Friend;
+
 /// <summary>
 /// What the friends, the visits and the avatar menu ask of the network facade, the toasts and the analytics, with
 /// working defaults; tests install a recording subclass in <see cref="FriendModel.Links"/>. Main thread only.

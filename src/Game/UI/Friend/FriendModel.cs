@@ -1,6 +1,8 @@
 using Data;
 using KQFramework;
 
+namespace UI.Friend;
+
 /// <summary>
 /// The friends model: the player's friends, the applications addressed to the player, the last player search, the
 /// "refuse every application" flag and the device-local black list. It sends every friend request of the game

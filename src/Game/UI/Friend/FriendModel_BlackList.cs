@@ -1,6 +1,8 @@
 using Data;
 using KQFramework;
 
+namespace UI.Friend;
+
 // The black list: kept on the device only, one record per blocked player in the per-user local store.
 public sealed partial class FriendModel
 {

@@ -2,6 +2,8 @@ using Data;
 using KQFramework;
 using Network;
 
+namespace UI.Friend;
+
 // The friend requests and their replies.
 public sealed partial class FriendModel
 {

@@ -1,3 +1,5 @@
+namespace UI.Friend;
+
 /// <summary>How the friends feature reads and keeps its copy of <c>Data.FriendData</c>.</summary>
 public static class FriendRecordRules
 {

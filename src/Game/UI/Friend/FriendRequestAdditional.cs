@@ -1,3 +1,5 @@
+namespace UI.Friend;
+
 /// <summary>The parameter object of a friend request: it comes back with the reply and says what the reply applies to.</summary>
 public sealed class FriendRequestAdditional
 {

@@ -1,5 +1,7 @@
 using Engine.UI;
 
+namespace UI.Friend;
+
 /// <summary>Texts of the friend rows that come from other players: shown as typed, never as markup.</summary>
 public static class FriendRowText
 {

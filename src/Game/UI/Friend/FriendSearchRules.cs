@@ -1,5 +1,7 @@
 using Data;
 
+namespace UI.Friend;
+
 /// <summary>What a player search shows.</summary>
 public static class FriendSearchRules
 {

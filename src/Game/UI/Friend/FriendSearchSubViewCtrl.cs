@@ -1,3 +1,5 @@
+namespace UI.Friend;
+
 /// <summary>The search tab: the input, the search button, the results (friends and the player left out) or the no-result text.</summary>
 public class FriendSearchSubViewCtrl : BindableBehaviour
 {

@@ -3,6 +3,8 @@ using Engine;
 using Engine.UI;
 using KQ.UIAnimation;
 
+namespace UI.Friend;
+
 /// <summary>
 /// The friend window: four tabs over the friends model (friends, player search, applications, black list). Each
 /// opening reloads the friend list and opens on the applications tab when applications wait; the model's refresh

@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace UI.Friend;
+
 /// <summary>
 /// The stand-in view template of the friend window ("FriendUI"): a panel with four tabs along its top, the friend
 /// count, a close button and the four sub-views with their scroll lists and row templates, built with the element

@@ -1,3 +1,5 @@
+namespace UI.Friend;
+
 /// <summary>The tabs of the friend window.</summary>
 public enum FriendUIWindowsEnum
 {

@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace UI.Friend;
+
 /// <summary>The friend window's widgets: its panel, close button, four tabs with their labels, the friend count and the four sub-views.</summary>
 public class FriendView : BindableBehaviour
 {

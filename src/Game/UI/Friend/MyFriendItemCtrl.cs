@@ -1,6 +1,8 @@
 using Data;
 using Engine.UI;
 
+namespace UI.Friend;
+
 /// <summary>A friend row: avatar (opens the menu with delete), name, level, trophies, online or time-ago text, chat and home buttons.</summary>
 public class MyFriendItemCtrl : APScrollViewItem
 {

@@ -1,6 +1,8 @@
 using Data;
 using Engine;
 
+namespace UI.Friend;
+
 /// <summary>The friends tab: the friend rows (with their entry animation once per opening) or the empty panel.</summary>
 public class MyFriendSubViewCtrl : UIBase
 {

@@ -1,6 +1,8 @@
 using System.Globalization;
 using Data;
 
+namespace UI.Friend;
+
 /// <summary>A search result row: avatar in its month-card frame (opens the menu with visit), name, trophies, apply button.</summary>
 public class SearchItemViewCtrl : APScrollViewItem
 {

@@ -1,3 +1,5 @@
+namespace UI.FriendlyMatch;
+
 /// <summary>A friendly match as a guild chat message carries it: a challenge (kind 9) or a finished fight (kind 11).</summary>
 public class FriendMatchCacheData
 {

@@ -1,6 +1,8 @@
 using Data;
 using Engine.UI;
 
+namespace UI.FriendlyMatch;
+
 /// <summary>
 /// The challenge card of a guild message: the challenge text, and the look and attack buttons, which do nothing on
 /// the player's own challenge, work only from the merge or the defensive scene, refuse an attack on a challenge taken

@@ -2,6 +2,8 @@ using System.Globalization;
 using Engine;
 using Engine.UI;
 
+namespace UI.FriendlyMatch;
+
 /// <summary>
 /// The result card of a friendly match in the guild chat: the crowns won, the destruction, the attacker's and the
 /// defender's names (a defender nobody knows shows text 208000057 and is fetched, once) and the replay button.

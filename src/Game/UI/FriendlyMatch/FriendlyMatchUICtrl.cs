@@ -2,6 +2,8 @@ using Engine;
 using Engine.UI;
 using KQFramework;
 
+namespace UI.FriendlyMatch;
+
 /// <summary>
 /// The challenge dialog: the message of a friendly-match post, the player's reinforcement slot, and the post button,
 /// or while the challenge cooldown runs the speed-up button with the price and time left (it buys nothing: the

@@ -3,6 +3,8 @@ using Engine.UI;
 using KQ.UIAnimation;
 using KQFramework;
 
+namespace UI.GainNewObject;
+
 /// <summary>
 /// The common "you obtained" pop-up: one row of cards, each flown in from the right edge after the one before, the row
 /// scrolled one card further per card once there are more than fit on the screen; the close button works only after

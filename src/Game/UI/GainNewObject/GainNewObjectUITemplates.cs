@@ -2,6 +2,8 @@ using Engine;
 using Engine.EventSystems;
 using Engine.UI;
 
+namespace UI.GainNewObject;
+
 /// <summary>
 /// Stand-in view templates of the reward pop-up, its card and the card's flying copy, built with the element names
 /// their views bind by: a dimmed full-screen close button, a golden band behind the row, the title with its shadow,

@@ -2,6 +2,8 @@ using Engine;
 using Engine.UI;
 using KQFramework;
 
+namespace UI.GainNewObject;
+
 /// <summary>
 /// One card in the reward pop-up's row: its face stays hidden until the flying copy of the card
 /// (<see cref="GainObjectMoveItem"/>) lands on it; then the flip clip plays and the face shows. Cards are made by the

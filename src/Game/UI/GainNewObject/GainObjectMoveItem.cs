@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace UI.GainNewObject;
+
 /// <summary>
 /// The flying copy of a reward card: it flies onto its card in the flight time while turning once about the vertical
 /// axis, then runs the card's callback, fades out and goes back to <see cref="PoolMgr_GainObjectMoveItem"/>. Main thread.

@@ -1,5 +1,7 @@
 using Engine;
 
+namespace UI.GainNewObject;
+
 /// <summary>
 /// The flying copies of the reward pop-up's cards, from the template "GainObjectMoveItem" under the pool root, with
 /// the live list of the copies taken and not yet returned. A copy is returned only while it is listed, so a copy

@@ -1,5 +1,7 @@
 using Engine;
 
+namespace UI.GameDialog;
+
 /// <summary>
 /// The exception dialog that shows an unhandled exception to testers (never in a release build): title, text and one
 /// confirm button, which hides the dialog and then runs the stored callback when there is one.

@@ -1,5 +1,7 @@
 using Engine;
 
+namespace UI.GameDialog;
+
 /// <summary>
 /// The quit dialog that the back key toggles and the launch sequence reuses with texts of its own: every show sets the
 /// standard title and text again. OK ends the application at once (saving nothing itself); close and cancel hide it.

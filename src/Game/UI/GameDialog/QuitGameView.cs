@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace UI.GameDialog;
+
 /// <summary>The quit dialog's widgets, bound by name to the elements of its template.</summary>
 public sealed class QuitGameView : BindableBehaviour
 {

@@ -1,5 +1,7 @@
 using Engine;
 
+namespace UI.GameDialog;
+
 /// <summary>A one-button restart prompt; its confirm button ends the application.</summary>
 public sealed class RestartGameUICtrl : RootDialogUICtrl<RestartGameUICtrl>, IRootDialogTemplate
 {

@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace UI.GameDialog;
+
 /// <summary>
 /// Builds the view template of the game root's dialogs (a screen root with canvas and scaler, see
 /// <see cref="UITemplates.CreateScreen"/>) with the child names the controllers bind by: "outLine" (the panel that

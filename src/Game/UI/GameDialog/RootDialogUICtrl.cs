@@ -2,6 +2,8 @@ using Engine;
 using Engine.UI;
 using KQ.UIAnimation;
 
+namespace UI.GameDialog;
+
 /// <summary>
 /// Base of the game root's dialogs, screens of <see cref="UIMgr"/>: created once from the template registered under
 /// the screen key (built by <see cref="IRootDialogTemplate.BuildTemplate"/>, registered on first use), then only

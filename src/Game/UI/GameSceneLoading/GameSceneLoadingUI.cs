@@ -2,6 +2,8 @@ using System.Globalization;
 using Engine;
 using Engine.UI;
 
+namespace UI.GameSceneLoading;
+
 /// <summary>
 /// The screen that covers a scene switch. At log-in it shows a progress bar over the loaders that build the first
 /// maps and hides when the first of them is bound; on later switches a cloud closes ("enter"), the stored action

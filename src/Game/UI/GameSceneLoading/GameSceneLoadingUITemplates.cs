@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace UI.GameSceneLoading;
+
 /// <summary>
 /// The view template of the scene-switch loading screen under its key "GameSceneLoadingUI": the artwork variants,
 /// the progress panel (bar and text), the cloud cover with its "enter" and "stop" clips (0.6 s each where no

@@ -1,5 +1,7 @@
 using Engine;
 
+namespace UI.GameSceneLoading;
+
 /// <summary>
 /// Picks the artwork variant of a loading screen that fits the display's aspect ratio, once when created.
 /// <c>otherBg</c> is not switched.

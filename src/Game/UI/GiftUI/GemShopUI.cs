@@ -1,5 +1,7 @@
 using Engine;
 
+namespace UI.GiftUI;
+
 /// <summary>
 /// The gift window's diamond store page: a list of the shop model's diamond offers, refreshed when the purchase data
 /// is rebuilt while it is the page on show. <see cref="ShowGemShopUI"/> is the one way the game sends the player to

@@ -2,6 +2,8 @@ using System.Globalization;
 using Engine.UI;
 using Engine;
 
+namespace UI.GiftUI;
+
 /// <summary>
 /// One diamond offer: its name (first-purchase or ordinary, with the remaining line for a first purchase), price,
 /// diamonds, discount tag, icon and light, and its extra rewards in the list that fits their number. The buy button

@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace UI.GiftUI;
+
 /// <summary>The widgets of one diamond offer.</summary>
 public sealed class GemStoreView : BindableBehaviour
 {

@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace UI.GiftUI;
+
 /// <summary>One extra reward of a diamond offer: its icon fitted into <see cref="maxSize"/> and its count.</summary>
 public sealed class GempackageReward : APScrollViewItem
 {

@@ -1,3 +1,5 @@
+namespace UI.GiftUI;
+
 /// <summary>One tab of the gift window: its kind, caption (a format whose {0} is the player's level) and end of the offer.</summary>
 public sealed class GiftActivityData
 {

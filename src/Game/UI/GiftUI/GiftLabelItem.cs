@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace UI.GiftUI;
+
 /// <summary>
 /// One tab of the gift window: its caption (with the player's level), the time left of its offer, the "new" mark until
 /// the first tap and the red dot (claimable rewards; a limited-packs tab shows the shop's gift-pack count). Main thread.
@@ -51,7 +53,7 @@ public sealed class GiftLabelItem : APScrollViewItem
         if (nameText is not null)
         {
             nameText.text = string.Format(System.Globalization.CultureInfo.InvariantCulture, tab.activityName, PlayerModel.GameData.Level);
-            bool ended = tab.overTimeStamp < KQFramework.TimerMgr.TimestampSecond;
+            bool ended = tab.overTimeStamp < TimerMgr.TimestampSecond;
             timeText?.gameObject.SetActive(!ended);
             nameText.rectTransform.anchoredPosition = ended ? CaptionAlone : CaptionWithTime;
             nameText.color = isSelected ? SelectedCaption : Caption;
@@ -89,7 +91,7 @@ public sealed class GiftLabelItem : APScrollViewItem
     {
         if (data is not null && timeText is not null && timeText.gameObject.activeSelf)
         {
-            timeText.text = ComUtil.ConverTimestampToCountdown2(Math.Max(0, data.overTimeStamp - KQFramework.TimerMgr.TimestampSecond));
+            timeText.text = ComUtil.ConverTimestampToCountdown2(Math.Max(0, data.overTimeStamp - TimerMgr.TimestampSecond));
         }
     }
 

@@ -1,3 +1,5 @@
+namespace UI.GiftUI;
+
 /// <summary>
 /// A page of the gift window beside the tab list: shown and filled with its tab when a tab of its kind is selected.
 /// The window finds its pages under its page holder when it is created.

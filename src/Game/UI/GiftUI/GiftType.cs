@@ -1,3 +1,5 @@
+namespace UI.GiftUI;
+
 /// <summary>The gift window's tab kinds, in the order the window lists them.</summary>
 public enum GiftType
 {

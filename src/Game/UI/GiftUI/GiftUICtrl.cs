@@ -2,6 +2,8 @@ using Engine;
 using Engine.UI;
 using KQ.UIAnimation;
 
+namespace UI.GiftUI;
+
 /// <summary>
 /// The store's tabbed window: the tabs of <see cref="GiftUIModel"/> down one side (the limited-packs tab left out) and
 /// the selected tab's page beside them. A reopened window returns to a tab of the same kind, else the first.

@@ -1,5 +1,7 @@
 using Engine;
 
+namespace UI.GiftUI;
+
 /// <summary>
 /// The gift window's tab list, gathered from the models that sell something (each answers for its own gift types
 /// through <see cref="Event_OnGetActivityData"/>) and the gift button's red count. A tab's "new" mark lasts until its

@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace UI.GiftUI;
+
 /// <summary>
 /// The stand-in template of the gift window ("GiftUI"): a framed panel with the title and close button, the tab list
 /// down its left side and the page holder beside it with the diamond store page (a three-column list of offers, each

@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace UI.ItemDetail;
+
 /// <summary>The stand-in view of the item detail dialog "ItemDetailUI", with the child names its controller binds by.</summary>
 public static class ItemDetailTemplates
 {

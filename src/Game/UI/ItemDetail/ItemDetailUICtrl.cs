@@ -3,6 +3,8 @@ using Engine;
 using Engine.UI;
 using KQ.UIAnimation;
 
+namespace UI.ItemDetail;
+
 /// <summary>
 /// The item detail dialog: an item's name, level, description, icon and rarity, opened with the item id. OK and
 /// cancel close it. Created once and refilled at every opening. Main thread.

@@ -1,5 +1,7 @@
 using Engine;
 
+namespace UI.ItemDetail;
+
 /// <summary>
 /// The reward screens with the item-detail dialog, the creature detail dialog and the description bubble over a point (the purchase dialog is
 /// the store's). Main thread.

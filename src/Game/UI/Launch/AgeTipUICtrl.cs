@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace UI.Launch;
+
 /// <summary>The age-rating tip of the login panel; its confirm button hides it.</summary>
 public sealed class AgeTipUICtrl : BindableBehaviour
 {

@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace UI.Launch;
+
 /// <summary>One title row of the announcement list; a click raises <see cref="Event_OnItemClick"/> with the row.</summary>
 public sealed class AnnouncementItem : Behaviour
 {

@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace UI.Launch;
+
 /// <summary>
 /// The one- and two-button dialogs of the launch, over every panel of the launch screen: title and button texts by
 /// localisation id, the text as given; a button hides the dialog, then runs its action.

@@ -1,6 +1,8 @@
 using Engine;
 using Network;
 
+namespace UI.Launch;
+
 /// <summary>
 /// The launch's links as far as their targets exist on this build: the app version and the developer settings in
 /// the encrypted profile, the outside-account login of the outside-account manager, the resource check and download

@@ -1,3 +1,5 @@
+namespace UI.Launch;
+
 /// <summary>The launch's screen as the launch screen itself (the launch knows it by <see cref="ILaunchScreen"/> only).</summary>
 public static class LaunchMgrScreen
 {

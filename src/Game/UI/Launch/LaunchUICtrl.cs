@@ -2,6 +2,8 @@ using System.Globalization;
 using Engine;
 using Engine.UI;
 
+namespace UI.Launch;
+
 /// <summary>
 /// The launch screen: a background and six panels, one shown at a time (the account panel over the login panel is
 /// the only overlap). The launch tells it which panel to show; the player's choices leave through the static
@@ -14,10 +16,10 @@ public sealed class LaunchUICtrl : UIBase, ILaunchScreen
     public const int RepairMenuFlags = 14;
     public const int ScrollingAnnouncementCount = 5;
 
-    public static readonly Color Background_Selected = KQFramework.ColorUtil.ParseHexString("DDEBED");
-    public static readonly Color Background_Unselected = KQFramework.ColorUtil.ParseHexString("F0E2CD");
-    public static readonly Color Describe_Selected = KQFramework.ColorUtil.ParseHexString("567B92");
-    public static readonly Color Describe_Unselected = KQFramework.ColorUtil.ParseHexString("835C2F");
+    public static readonly Color Background_Selected = ColorUtil.ParseHexString("DDEBED");
+    public static readonly Color Background_Unselected = ColorUtil.ParseHexString("F0E2CD");
+    public static readonly Color Describe_Selected = ColorUtil.ParseHexString("567B92");
+    public static readonly Color Describe_Unselected = ColorUtil.ParseHexString("835C2F");
 
     // The buttons' events are the launch's own (LaunchScreenButtons); these name them on the screen.
     public static event Action? Event_OnForceUpdateButtonClick { add => LaunchScreenButtons.Event_OnForceUpdateButtonClick += value; remove => LaunchScreenButtons.Event_OnForceUpdateButtonClick -= value; }

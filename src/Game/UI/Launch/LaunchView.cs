@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
-using static LaunchWidgets;
+using static GameComponent.Widgets.LaunchWidgets;
+
+namespace UI.Launch;
 
 /// <summary>
 /// The widgets of the launch screen by the names its controller uses: the background, the dimming mask and the six

@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace UI.Launch;
+
 /// <summary>The privacy agreement over the login panel: confirm hides it and runs the confirm action; cancel and close
 /// only hide it.</summary>
 public sealed class PrivacyAgreementUICtrl : BindableBehaviour

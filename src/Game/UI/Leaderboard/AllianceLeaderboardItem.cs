@@ -3,6 +3,8 @@ using Engine;
 using Engine.UI;
 using Network;
 
+namespace UI.Leaderboard;
+
 /// <summary>
 /// One guild row of the guild board: rank badge or number, the change since the player last looked, the guild's
 /// icon, name and leader, its tier badge and name and its members' trophies. The player's own guild is tinted. Guild

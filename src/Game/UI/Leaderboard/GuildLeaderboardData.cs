@@ -1,5 +1,7 @@
 using Network;
 
+namespace UI.Leaderboard;
+
 /// <summary>The guilds' board: the guild rows in the server's order. Main thread only.</summary>
 public sealed class GuildLeaderboardData : LeaderboardBaseData<GuildRankItem>
 {

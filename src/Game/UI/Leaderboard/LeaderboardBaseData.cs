@@ -1,6 +1,8 @@
 using System.Globalization;
 using KQFramework;
 
+namespace UI.Leaderboard;
+
 /// <summary>
 /// One board's ranking as shown: the row ids in display order, the rank change of each row against the snapshot the
 /// player last saw, and the refresh timer that asks for the board again just after the next full hour of the server

@@ -1,3 +1,5 @@
+namespace UI.Leaderboard;
+
 /// <summary>The two boards: the players by trophies and the guilds.</summary>
 public enum LeaderboardEnum
 {

@@ -3,6 +3,8 @@ using Data;
 using Engine;
 using Engine.UI;
 
+namespace UI.Leaderboard;
+
 /// <summary>
 /// One player row of the person board: rank badge or number, the change since the player last looked, avatar,
 /// name (the month-card form for card holders), guild, trophies and division badge. The player's own row is tinted;

@@ -1,6 +1,8 @@
 using Google.Protobuf;
 using KQFramework;
 
+namespace UI.Leaderboard;
+
 /// <summary>
 /// What the leaderboard model and window ask of the network facade, the analytics and the rank-tier dialog (not
 /// part of the game yet: it logs that), with working defaults. Tests

@@ -4,6 +4,8 @@ using Data;
 using KQFramework;
 using Network;
 
+namespace UI.Leaderboard;
+
 /// <summary>
 /// The two rankings, players by trophies and guilds, both from one request (90113) sent once per board, with the
 /// rank change of every row against the snapshot the player last saw (kept in the local store as

@@ -2,6 +2,8 @@ using System.Globalization;
 using Engine;
 using Engine.UI;
 
+namespace UI.Leaderboard;
+
 /// <summary>What the player and guild rows share: the row colours, the rank badge or number, the change arrow and number.</summary>
 public static class LeaderboardRowStyle
 {

@@ -2,6 +2,8 @@ using Data;
 using Engine;
 using Engine.UI;
 
+namespace UI.Leaderboard;
+
 // The rows, the jump buttons to the player's own row, the tip bubbles and the avatar menu.
 public partial class LeaderboardUICtrl
 {

@@ -4,6 +4,8 @@ using Engine;
 using Engine.UI;
 using KQ.UIAnimation;
 
+namespace UI.Leaderboard;
+
 /// <summary>
 /// The leaderboard window: the person board (players by trophies, with the season's countdown, the next refresh,
 /// two tip bubbles, the rank-description button and two jump buttons to the player's own row while it is out of

@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace UI.Leaderboard;
+
 /// <summary>
 /// The stand-in view template of the leaderboard window ("LeaderboardUI"): a panel with the two tabs, the person
 /// page (list, countdown block with its tip buttons, rank-description button, jump buttons, no-data panel) and the

@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace UI.Leaderboard;
+
 /// <summary>
 /// The leaderboard window's widgets: the animated panel, the two tabs and their pages, the person page's countdowns,
 /// tip, rank-description and jump buttons, both lists and their no-data texts (each pair in one panel).

@@ -1,6 +1,8 @@
 using Data;
 using KQFramework;
 
+namespace UI.Leaderboard;
+
 /// <summary>
 /// The players' board: the ranked players, most trophies first, where the player stands, the season's start and
 /// end with their timers, and the list shown when the player is not ranked (the window fills it). Main thread only.

@@ -1,3 +1,5 @@
+namespace UI.LevelGlory;
+
 /// <summary>One glory row's state: below its level, reached, general reward taken, both taken.</summary>
 public enum GloryItemState
 {

@@ -3,6 +3,8 @@ using Engine;
 using Engine.UI;
 using KQ.UIAnimation;
 
+namespace UI.LevelGlory;
+
 /// <summary>
 /// The purchase dialog of the advanced glory pass (purchase row 901): what the pass gives, its price and discount;
 /// buying goes the paid road, and when the pass arrives while the dialog is open it plays its success show and

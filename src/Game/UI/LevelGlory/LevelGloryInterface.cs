@@ -2,6 +2,8 @@ using Engine;
 using Engine.UI;
 using KQFramework;
 
+namespace UI.LevelGlory;
+
 /// <summary>
 /// The gift window's level glory page: the advanced-pass header with its buy button, the take-all button (grey while
 /// nothing can be taken), a tip and the list of rows scrolled to the first untaken level. Main thread.

@@ -2,6 +2,8 @@ using System.Globalization;
 using Engine;
 using Engine.UI;
 
+namespace UI.LevelGlory;
+
 /// <summary>
 /// One row of the glory list: the unlock level, the connecting lines, the general slot and the one or two advanced
 /// slots. Redrawn when its data is set and whenever the model reports a state change of its row. Main thread.

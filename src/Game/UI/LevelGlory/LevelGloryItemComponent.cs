@@ -2,6 +2,8 @@ using System.Globalization;
 using Engine;
 using Engine.UI;
 
+namespace UI.LevelGlory;
+
 /// <summary>
 /// One reward slot of a glory row (general or advanced): the article's icon and count, a spinning light and the
 /// "can receive" effects while it can be taken, the "received" marker once taken, a grey look below the row's level.
@@ -126,8 +128,8 @@ public sealed class LevelGloryItemComponent : BindableBehaviour
         }
         animation.gameObject.SetActive(true);
         float length = animation.AnimationState.SetAnimation(0, ReceiveClip, false).Animation.Duration;
-        KQFramework.TimerMgr.CloseTimer(ref animationTimer);
-        if (length > 0f) animationTimer = KQFramework.TimerMgr.StartTimerWithTimeInterval(length, OnAnimationEnd);
+        TimerMgr.CloseTimer(ref animationTimer);
+        if (length > 0f) animationTimer = TimerMgr.StartTimerWithTimeInterval(length, OnAnimationEnd);
         else OnAnimationEnd(null);
     }
 
@@ -141,7 +143,7 @@ public sealed class LevelGloryItemComponent : BindableBehaviour
     protected override void OnDestroy()
     {
         spin?.Kill();
-        KQFramework.TimerMgr.CloseTimer(ref animationTimer);
+        TimerMgr.CloseTimer(ref animationTimer);
         base.OnDestroy();
     }
 }

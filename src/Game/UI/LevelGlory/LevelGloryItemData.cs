@@ -1,3 +1,5 @@
+namespace UI.LevelGlory;
+
 /// <summary>The state of one row of the level glory table. Main thread.</summary>
 public sealed class LevelGloryItemData
 {

@@ -1,6 +1,8 @@
 using Engine;
 using KQFramework;
 
+namespace UI.LevelGlory;
+
 /// <summary>
 /// The level glory pass: one row per unlock level of the glory table with a general reward for everyone and an
 /// advanced reward for owners of the pass (purchase row 901). Keeps every row's state, the count of rewards that can

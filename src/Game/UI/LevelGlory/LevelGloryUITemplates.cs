@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace UI.LevelGlory;
+
 /// <summary>
 /// The stand-in views of the level glory pass: the gift window's page (header with the advanced pass, its buy and
 /// take-all buttons, the tip, and a list of rows: level badge, general slot, two advanced slots) and the purchase

@@ -1,3 +1,5 @@
+namespace UI.Links;
+
 /// <summary>
 /// Installs the game's side of the framework's seams: where the host's messages lead, what the notifications read,
 /// and the account and web address the outside-account code reads. The program runs it at start-up; the one reset runs

@@ -1,5 +1,7 @@
 using Engine;
 
+namespace UI.Links;
+
 /// <summary>
 /// The host message receiver's links in the game: outside-account answers go to <see cref="ThirdPartyMgr"/>, payments to
 /// <see cref="PurchaseModel"/>, and the waiting overlay is <see cref="LinkServerUICtrl"/>.

@@ -1,5 +1,7 @@
 using KQ.UIAnimation;
 
+namespace UI.Mail;
+
 /// <summary>The confirmation before every read and claimed mail is deleted. Cached by the screen manager and reused. Main thread only.</summary>
 public class MailAllDeleteUICtrl : UIBase
 {

@@ -1,5 +1,8 @@
 using Engine;
 using Engine.UI;
+
+namespace UI.Mail;
+
 /// <summary>The delete-all dialog's widgets.</summary>
 public class MailAllDeleteView : BindableBehaviour
 {

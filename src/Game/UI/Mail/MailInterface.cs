@@ -1,5 +1,7 @@
 using Engine;
 
+namespace UI.Mail;
+
 /// <summary>
 /// The mail tab: the list of <see cref="MailModel"/>'s mails beside the opened mail, with claim-all and delete-all
 /// (after a confirmation). Its host window calls <see cref="Initialize"/> once, <see cref="Show"/> when the tab is

@@ -2,6 +2,8 @@ using Engine;
 using Engine.UI;
 using KQFramework;
 
+namespace UI.Mail;
+
 /// <summary>
 /// One row of the mail list: title, date and the state marks (unread, reward waiting with its red dot, read with
 /// its mask unless selected); the selected row is tinted. A tap raises <see cref="Event_ItemButtonClicked"/>. Not the

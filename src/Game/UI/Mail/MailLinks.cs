@@ -1,6 +1,8 @@
 using Google.Protobuf;
 using KQFramework;
 
+namespace UI.Mail;
+
 /// <summary>
 /// What the mail model asks of the network facade, the analytics and the reward presentation, with working defaults.
 /// Tests install a recording subclass in <see cref="MailModel.Links"/>. Main thread only.

@@ -3,6 +3,8 @@ using Data;
 using KQFramework;
 using Network;
 
+namespace UI.Mail;
+
 /// <summary>
 /// The mail box: every mail the server holds (unread or unclaimed) plus the read and claimed mails kept on the device
 /// in the encrypted settings store, the display order, the unread count and its event. Opening reports the mail,

@@ -1,6 +1,8 @@
 using System.Globalization;
 using Data;
 
+namespace UI.Mail;
+
 /// <summary>How the mailbox reads <c>Data.MailItem</c>: texts, states and dates.</summary>
 public static class MailRecordRules
 {

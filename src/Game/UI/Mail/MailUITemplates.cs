@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace UI.Mail;
+
 /// <summary>
 /// The stand-in view templates of the mail tab (built under the page its host window gives it: the list of rows on
 /// the left, the opened mail on the right, claim-all and delete-all below) and of the delete-all dialog

@@ -2,6 +2,8 @@ using Data;
 using Engine;
 using Engine.UI;
 
+namespace UI.Mail;
+
 /// <summary>
 /// The opened mail: its type label, its text, its reward cells (masked once claimed) and one button, claim while the
 /// rewards wait, else delete. The title is the row's. Main thread only.

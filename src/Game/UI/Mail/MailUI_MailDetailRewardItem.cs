@@ -1,4 +1,7 @@
 using Engine;
+
+namespace UI.Mail;
+
 /// <summary>One reward cell of the opened mail: the item with its count and, once claimed, a mask over it.</summary>
 public class MailUI_MailDetailRewardItem : APScrollViewItem
 {

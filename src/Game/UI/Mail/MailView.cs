@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace UI.Mail;
+
 /// <summary>The mail tab's widgets: the empty and the filled panel, the list, the two tab buttons and the detail.</summary>
 public class MailView : BindableBehaviour
 {

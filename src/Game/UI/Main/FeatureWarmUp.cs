@@ -1,6 +1,8 @@
 using Engine;
 using KQFramework;
 
+namespace UI.Main;
+
 /// <summary>The features' pieces of the frame warm-up (<see cref="FrameWarmUp"/>): their screens and templates the camp's start first takes.</summary>
 public static class FeatureWarmUp
 {

@@ -1,6 +1,8 @@
 using KQFramework;
 using Network;
 
+namespace UI.Main;
+
 /// <summary>
 /// The game root as the network facade's host: launches, disconnects, relaunches and saving go to <see cref="GameMgr"/>;
 /// the chat server's address, the address parser and the chat login's account come from the launch sequence.

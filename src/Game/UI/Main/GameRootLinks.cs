@@ -3,6 +3,8 @@ using Engine.EventSystems;
 using Engine.UI;
 using KQFramework;
 
+namespace UI.Main;
+
 /// <summary>
 /// The game root's calls as far as their targets exist in the game today: the network facade, the disconnect and
 /// logout registries, the disconnect dialog, the tween engine, the routine runner, the screen manager with the root's own dialogs, texts and sound. A call

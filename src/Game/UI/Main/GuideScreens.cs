@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace UI.Main;
+
 /// <summary>The features' screens as the novice guide points at them.</summary>
 public sealed class GuideScreens : IGuideScreens
 {

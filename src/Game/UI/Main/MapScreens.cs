@@ -1,5 +1,7 @@
 using Engine;
 
+namespace UI.Main;
+
 /// <summary>The scene loaders' screens: the camp's, the defensive scene's, the visit's, and the age tip they hide.</summary>
 public sealed class MapScreens : IMapScreens
 {

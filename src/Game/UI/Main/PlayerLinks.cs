@@ -1,6 +1,8 @@
 using Engine;
 using Google.Protobuf;
 
+namespace UI.Main;
+
 /// <summary>
 /// The player's links: the launch's login data, the month card, the crown bonus, the common currency routine, the
 /// task counter and the network. New features are presented by the camp screen.
@@ -41,7 +43,7 @@ public sealed class PlayerLinks : IPlayerLinks
     {
         try
         {
-            KQFramework.GameNetMgr.Send(cmd, message, null, null, tag, true);
+            GameNetMgr.Send(cmd, message, null, null, tag, true);
         }
         catch (InvalidOperationException e)
         {

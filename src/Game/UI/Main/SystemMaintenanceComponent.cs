@@ -2,6 +2,8 @@ using Engine;
 using Engine.UI;
 using KQFramework;
 
+namespace UI.Main;
+
 /// <summary>
 /// The maintenance warning of the two main screens: while the countdown to an announced emergency runs and at most
 /// <see cref="noticeTime"/> seconds are left, an alarm clock shows the remaining time; pressing it shows a short

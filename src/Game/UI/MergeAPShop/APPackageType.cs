@@ -1,3 +1,5 @@
+namespace UI.MergeAPShop;
+
 /// <summary>The three gifts of the action-point shop (the strength purchase table's <c>packageType</c>).</summary>
 public enum APPackageType
 {

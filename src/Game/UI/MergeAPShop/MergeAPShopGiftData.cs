@@ -1,5 +1,7 @@
 using Engine;
 
+namespace UI.MergeAPShop;
+
 /// <summary>
 /// One gift of the action-point shop: its ladder of strength purchase rows and the rows bought today. Every buy
 /// moves the offer to the next row; the small and limited gifts stop at the rows the player's level unlocks, the

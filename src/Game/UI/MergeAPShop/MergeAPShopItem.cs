@@ -2,6 +2,8 @@ using System.Globalization;
 using Engine;
 using Engine.UI;
 
+namespace UI.MergeAPShop;
+
 /// <summary>The unlimited action-point gift's cell: diamonds for points, never sold out. Main thread.</summary>
 public sealed class MergeAPShopItem : BindableBehaviour
 {

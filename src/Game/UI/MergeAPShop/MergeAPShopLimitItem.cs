@@ -2,6 +2,8 @@ using System.Globalization;
 using Engine;
 using Engine.UI;
 
+namespace UI.MergeAPShop;
+
 /// <summary>The limited action-point gift's cell: diamonds for points, as many buys a day as unlocked rows. Main thread.</summary>
 public sealed class MergeAPShopLimitItem : BindableBehaviour
 {

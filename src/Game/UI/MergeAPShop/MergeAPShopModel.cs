@@ -1,6 +1,8 @@
 using Engine;
 using KQFramework;
 
+namespace UI.MergeAPShop;
+
 /// <summary>
 /// The action-point shop: the strength purchase rows grouped into the small, limited and unlimited gift, today's
 /// purchases (from the login data, reset each day with 12547), buys applied at once and reported with 12545, the

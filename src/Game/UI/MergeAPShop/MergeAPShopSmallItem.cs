@@ -2,6 +2,8 @@ using System.Globalization;
 using Engine;
 using Engine.UI;
 
+namespace UI.MergeAPShop;
+
 /// <summary>
 /// The small action-point gift's cell: the row on offer with its points and price (free for the day's first), the
 /// buys left of today's unlocked rows, and the sold-out look at the limit. Main thread.

@@ -3,6 +3,8 @@ using Engine.UI;
 using KQ.UIAnimation;
 using KQFramework;
 
+namespace UI.MergeAPShop;
+
 /// <summary>
 /// The action-point shop: the unlimited, small and limited gift side by side, the countdown to the daily reset and a
 /// tip panel. Opened by the action-point bar's add button once unlocked, and by the merge scene when a collect lacks

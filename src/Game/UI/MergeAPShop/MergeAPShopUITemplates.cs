@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace UI.MergeAPShop;
+
 /// <summary>
 /// The stand-in template of the action-point shop ("MergeAPShopUI"): a framed panel with the title, close and tip
 /// buttons, the three gift cells side by side (small, limited, unlimited) and the reset countdown under them.

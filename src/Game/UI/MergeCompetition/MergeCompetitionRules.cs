@@ -1,5 +1,7 @@
 using Data;
 
+namespace UI.MergeCompetition;
+
 /// <summary>The merge contest's periods and board (<c>Data.MergeCompetitionConfig</c>, <c>Data.MergeCompetitionGroupData</c>).</summary>
 public static class MergeCompetitionRules
 {

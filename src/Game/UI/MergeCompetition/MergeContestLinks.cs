@@ -2,6 +2,8 @@ using Engine;
 using Google.Protobuf;
 using KQFramework;
 
+namespace UI.MergeCompetition;
+
 /// <summary>
 /// What the merge contest model asks of the network facade, the main loop's waits, the analytics, the pointer and
 /// the contest screen, with working defaults. Tests install a scripted subclass in <see cref="MergeContestModel.Links"/>.

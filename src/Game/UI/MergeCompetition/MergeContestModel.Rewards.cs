@@ -3,6 +3,8 @@ using Google.Protobuf;
 using KQFramework;
 using Network;
 
+namespace UI.MergeCompetition;
+
 // Stage rewards, the contest badge, the rank-reward bands and the end of the newbie period.
 public sealed partial class MergeContestModel
 {

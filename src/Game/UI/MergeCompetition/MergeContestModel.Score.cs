@@ -3,6 +3,8 @@ using Google.Protobuf;
 using KQFramework;
 using Network;
 
+namespace UI.MergeCompetition;
+
 // The score of a merge, the stored score and the contest group's rank list.
 public sealed partial class MergeContestModel
 {

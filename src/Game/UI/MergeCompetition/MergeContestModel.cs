@@ -3,6 +3,8 @@ using Google.Protobuf;
 using KQFramework;
 using Network;
 
+namespace UI.MergeCompetition;
+
 /// <summary>
 /// The merge contest, as the client sees it: the server's window cut at its midpoint into a rest half (sign-up) and an
 /// activity half (merges score, a rank list, stage rewards), or a newbie period that is activity throughout; the

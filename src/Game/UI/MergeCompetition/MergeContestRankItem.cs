@@ -2,6 +2,8 @@ using System.Globalization;
 using Engine;
 using Engine.UI;
 
+namespace UI.MergeCompetition;
+
 /// <summary>
 /// One row of the contest rank list: place (a medal for the first three), name, level, avatar and score, the own row
 /// tinted and shown with the account's name and picture, and the rewards of the row's place beside them.

@@ -3,6 +3,8 @@ using Engine;
 using Engine.UI;
 using KQFramework;
 
+namespace UI.MergeCompetition;
+
 public enum StageRewardState
 {
     None = 0,

@@ -3,6 +3,8 @@ using Engine.UI;
 using KQ.UIAnimation;
 using KQFramework;
 
+namespace UI.MergeCompetition;
+
 /// <summary>
 /// The merge contest screen: the rest-day view (countdown, reward tip, sign-up or cancel) or the activity-day view
 /// (countdown, the group's rank list with a jump to the own row, the stage reward bar, the start animation once per

@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace UI.MergeCompetition;
+
 /// <summary>
 /// Stand-in view templates of the merge contest screen ("MergeContestUI") with its rank row and stage reward bar,
 /// the reward preview ("RewardPreviewUI") with its six bands, and the reward icons ("RewardPreviewItem60x60",

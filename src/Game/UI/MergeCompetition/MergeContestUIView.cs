@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace UI.MergeCompetition;
+
 /// <summary>The merge contest screen's widgets, bound by name, with the view's own operations.</summary>
 public class MergeContestUIView : BindableBehaviour
 {

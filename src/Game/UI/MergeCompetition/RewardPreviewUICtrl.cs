@@ -4,6 +4,8 @@ using Engine.UI;
 using KQ.UIAnimation;
 using KQFramework;
 
+namespace UI.MergeCompetition;
+
 /// <summary>The merge contest's reward preview: the first six rank bands with their rewards, the player's band highlighted.</summary>
 public class RewardPreviewUICtrl : UIBase
 {

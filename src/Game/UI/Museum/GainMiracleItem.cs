@@ -2,6 +2,8 @@ using Engine;
 using Engine.UI;
 using KQFramework;
 
+namespace UI.Museum;
+
 /// <summary>
 /// One row of the new-miracle dialog: either the astrologer row (the line's old and new output side by side) or an
 /// output row (what the miracle produces, shown by the first object of the output's item type). Filling hides its

@@ -2,6 +2,8 @@ using Engine;
 using Engine.UI;
 using KQFramework;
 
+namespace UI.Museum;
+
 /// <summary>
 /// The new-miracle dialog, opened by the museum at the first obtain of an object whose row has <c>miracleShow</c>:
 /// its icon, up to three rows of what it produces (tap output, special harvest output, harvest output) and, for the

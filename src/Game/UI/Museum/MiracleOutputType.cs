@@ -1,3 +1,5 @@
+namespace UI.Museum;
+
 /// <summary>The kinds of output a new miracle's rows name, in row order.</summary>
 public enum MiracleOutputType
 {

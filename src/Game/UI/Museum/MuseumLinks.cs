@@ -1,6 +1,8 @@
 using Google.Protobuf;
 using KQFramework;
 
+namespace UI.Museum;
+
 /// <summary>The museum's sends to the game server; tests install a recording subclass in <see cref="MuseumModel.Links"/>.</summary>
 public class MuseumLinks
 {

@@ -1,3 +1,5 @@
+namespace UI.Museum;
+
 // Where the museum window opens, the counts of its titles, and the astrologer line with its rule.
 public sealed partial class MuseumModel
 {

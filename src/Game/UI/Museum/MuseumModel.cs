@@ -1,6 +1,8 @@
 using Engine;
 using KQFramework;
 
+namespace UI.Museum;
+
 /// <summary>
 /// The collection museum (the handbook): which map objects the player has ever obtained, in three kinds (creatures,
 /// miracles, other objects) of item types. A first obtain unlocks the entry with its reward pending and pays its

@@ -1,3 +1,5 @@
+namespace UI.Museum;
+
 /// <summary>How the collection museum reads its unlock marks, <c>Data.SignData.signData</c>.</summary>
 public static class MuseumSignRules
 {

@@ -1,5 +1,7 @@
 using Engine.UI;
 
+namespace UI.Museum;
+
 /// <summary>Text setting of the museum's widgets, which may be missing from a layout.</summary>
 internal static class MuseumText
 {

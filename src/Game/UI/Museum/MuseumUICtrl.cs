@@ -4,6 +4,8 @@ using Engine.UI;
 using KQ.UIAnimation;
 using KQFramework;
 
+namespace UI.Museum;
+
 /// <summary>
 /// The museum window. The type view shows the three kind tabs over the selected kind's item types; the object view,
 /// reached by a type row, shows the kind's item-type tabs over the selected type's entries. Showing a waiting entry

@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace UI.Museum;
+
 /// <summary>
 /// Stand-in view templates of the museum window ("MuseumUI") with its tab, type-row and entry cells, and of the
 /// new-miracle dialog ("GainNewMiracleUI") with its rows, built with the element names their views bind by. The

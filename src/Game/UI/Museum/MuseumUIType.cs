@@ -1,3 +1,5 @@
+namespace UI.Museum;
+
 /// <summary>The museum window's views.</summary>
 public enum MuseumUIType
 {

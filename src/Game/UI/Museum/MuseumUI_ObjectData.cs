@@ -1,3 +1,5 @@
+namespace UI.Museum;
+
 /// <summary>One handbook entry: a map object, whether the player has ever obtained it and whether its reward waits.</summary>
 public sealed class MuseumUI_ObjectData
 {

@@ -3,6 +3,8 @@ using Engine;
 using Engine.UI;
 using KQFramework;
 
+namespace UI.Museum;
+
 /// <summary>
 /// A museum entry cell: the entry's frame, picture, name, level and description, under the lock overlay (experience,
 /// diamonds, a dimmed look) while it is locked or its reward waits. The first time a waiting entry is shown the cell

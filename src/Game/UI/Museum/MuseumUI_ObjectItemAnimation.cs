@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace UI.Museum;
+
 /// <summary>
 /// The reveal layer of a museum entry cell: the entry's icon, frame and texts over the locked look (a question mark
 /// and a filled plate); it shows one or the other, and never the diamonds.

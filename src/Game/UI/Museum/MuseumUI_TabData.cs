@@ -1,3 +1,5 @@
+namespace UI.Museum;
+
 /// <summary>One tab of the museum window: a kind (1..3) in the type view, an item type in the object view.</summary>
 public sealed class MuseumUI_TabData
 {

@@ -2,6 +2,8 @@ using Engine;
 using Engine.UI;
 using KQFramework;
 
+namespace UI.Museum;
+
 /// <summary>
 /// A tab of the museum window: a kind's picture (sprite "tab_{kind}" of atlas "Museum") or an item type's handbook
 /// picture, its red dot, selection frame and lock mark. The selected tab sits in place at full opacity and cannot be

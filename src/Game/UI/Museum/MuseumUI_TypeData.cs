@@ -1,3 +1,5 @@
+namespace UI.Museum;
+
 /// <summary>One item type of the handbook: its row and one entry per object of its list, in list order.</summary>
 public sealed class MuseumUI_TypeData
 {

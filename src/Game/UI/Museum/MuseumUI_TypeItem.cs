@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace UI.Museum;
+
 /// <summary>
 /// An item-type row of the museum's type view: the type's name and handbook picture, its claimed and total entries,
 /// a "new" badge while an entry waits, the lock overlay while none is unlocked. A tap on a type with an unlocked entry

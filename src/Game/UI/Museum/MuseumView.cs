@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace UI.Museum;
+
 /// <summary>The museum window's widgets, bound by name.</summary>
 public class MuseumView : BindableBehaviour
 {

@@ -3,6 +3,8 @@ using Engine.UI;
 using KQ.UIAnimation;
 using KQFramework;
 
+namespace UI.NewFeature;
+
 /// <summary>
 /// The new-feature pop-up: a title, the feature's name and icon over a glowing backdrop and a ribbon; the tap hint
 /// after a moment. It closes by itself 2.333 s after <see cref="Init"/>, or at a tap; just before closing it hands its

@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace UI.NewFeature;
+
 /// <summary>Stand-in layout of the new-feature pop-up: a dim mask that closes it, the backdrop and ribbon clips, title, icon, name and hint.</summary>
 public static class NewFeatureUnlockUITemplates
 {

@@ -3,6 +3,8 @@ using Engine;
 using Engine.UI;
 using KQ.UIAnimation;
 
+namespace UI.PlayerAvatar;
+
 /// <summary>
 /// The small action menu beside another player's avatar. The chat layout (chat window, leaderboards) offers visit,
 /// black list, report and add friend (or the inert already-friends button); the friend layout (friend window items)

@@ -2,6 +2,8 @@ using Engine;
 using Engine.EventSystems;
 using Engine.UI;
 
+namespace UI.PlayerAvatar;
+
 /// <summary>
 /// The stand-in template of the avatar action menu: a screen canvas on the UI layer whose "panel" holds the chat
 /// layout (a background with its collider and five stacked buttons) and the friend layout (delete or visit).

@@ -1,6 +1,8 @@
 using Engine;
 using KQ.UIAnimation;
 
+namespace UI.PlayerAvatar;
+
 /// <summary>
 /// A button list chosen by a bit mask: bit 0 black list, bit 1 report, bit 2 visit, bit 3 leave. Nothing in the game
 /// opens it and its buttons have no action.

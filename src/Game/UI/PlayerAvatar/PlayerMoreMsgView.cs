@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace UI.PlayerAvatar;
+
 /// <summary>The widgets of <see cref="PlayerMoreMsgCtrl"/>.</summary>
 public class PlayerMoreMsgView : BindableBehaviour
 {

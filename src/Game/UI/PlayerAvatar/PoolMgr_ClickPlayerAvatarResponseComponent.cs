@@ -1,6 +1,8 @@
 using Data;
 using Engine;
 
+namespace UI.PlayerAvatar;
+
 /// <summary>The avatar action menus, from the template "ClickPlayerAvatarResponseComponent" under the pool root. Main thread.</summary>
 public static class PoolMgr_ClickPlayerAvatarResponseComponent
 {

@@ -1,3 +1,5 @@
+namespace UI.Recruit;
+
 /// <summary>
 /// How the recruitment board reads <c>Data.RecruitLotteryData</c>: three positions, each a creature kind; every
 /// draw takes one. Times are server milliseconds.

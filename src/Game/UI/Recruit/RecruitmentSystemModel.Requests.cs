@@ -2,6 +2,8 @@ using Engine;
 using KQFramework;
 using Network;
 
+namespace UI.Recruit;
+
 /// <summary>The four requests of the recruit service and their replies (applied only when the exchange succeeded).</summary>
 public sealed partial class RecruitmentSystemModel
 {

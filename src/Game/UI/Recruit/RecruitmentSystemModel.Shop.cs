@@ -1,5 +1,7 @@
 using KQFramework;
 
+namespace UI.Recruit;
+
 /// <summary>The recruit points shop's state: the points (client only, never sent or stored) and the purchase counts.</summary>
 public sealed partial class RecruitmentSystemModel
 {

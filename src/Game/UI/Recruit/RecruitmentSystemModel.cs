@@ -1,5 +1,7 @@
 using KQFramework;
 
+namespace UI.Recruit;
+
 /// <summary>
 /// The client side of recruitment: the board the server dealt, the chosen rate, the free-draw, free-refresh and
 /// daily-reset timers, the day's paid refreshes, the welfare progress and the client-only recruit points. It sends the

@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace UI.Recruit;
+
 /// <summary>
 /// Stand-in view templates of the recruitment window ("RecruitmentUI") with its three slots, its paid-refresh,
 /// give-up and rules dialogs, the recruit points shop and its buy confirmation, built with the element names their

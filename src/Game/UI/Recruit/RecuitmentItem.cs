@@ -1,3 +1,5 @@
+namespace UI.Recruit;
+
 /// <summary>One slot of the recruitment board: its position, the creature type dealt for it and whether it has been drawn.</summary>
 public sealed class RecuitmentItem
 {

@@ -1,6 +1,8 @@
 using System.Text.Json;
 using Engine;
 
+namespace UI.Repair;
+
 /// <summary>The game's pages on the three social networks, from the built-in settings text "ContactPages".</summary>
 public sealed class ContactPages
 {

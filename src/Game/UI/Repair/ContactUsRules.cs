@@ -1,3 +1,5 @@
+namespace UI.Repair;
+
 /// <summary>The contact form's limits and its feedback request.</summary>
 public static class ContactUsRules
 {
@@ -32,7 +34,7 @@ public static class ContactUsRules
                 Type = ThirdPartyMgr.currentThirdPartInfo.platform,
                 Version = appVersion ?? "",
                 Device = device ?? "",
-                Time = KQFramework.TimerMgr.TimestampSecond,
+                Time = TimerMgr.TimestampSecond,
             },
         };
     }

@@ -3,6 +3,8 @@ using Google.Protobuf;
 using KQ.UIAnimation;
 using KQFramework;
 
+namespace UI.Repair;
+
 /// <summary>
 /// The contact form: links to the game's pages on three social networks (addresses from the build's settings) and a
 /// message editor that posts a feedback request to the web service. The typed texts are kept while hidden. The

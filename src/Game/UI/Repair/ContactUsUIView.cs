@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace UI.Repair;
+
 /// <summary>The contact form's widgets, bound by name.</summary>
 public sealed class ContactUsUIView : BindableBehaviour
 {

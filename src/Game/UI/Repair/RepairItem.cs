@@ -1,5 +1,7 @@
 using Engine.UI;
 
+namespace UI.Repair;
+
 /// <summary>One row of the repair menu: its button and text for one action.</summary>
 public sealed class RepairItem : APScrollViewItem
 {

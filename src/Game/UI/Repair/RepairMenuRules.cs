@@ -1,5 +1,7 @@
 using System.Globalization;
 
+namespace UI.Repair;
+
 /// <summary>The repair menu's rows and the countdown that gates its destructive confirmations.</summary>
 public static class RepairMenuRules
 {

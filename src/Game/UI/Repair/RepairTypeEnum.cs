@@ -1,3 +1,5 @@
+namespace UI.Repair;
+
 /// <summary>The repair menu's actions; the menu shows one row per flag of the set it is opened with.</summary>
 [Flags]
 public enum RepairTypeEnum

@@ -2,6 +2,8 @@ using Engine;
 using Engine.UI;
 using KQ.UIAnimation;
 
+namespace UI.Repair;
+
 /// <summary>
 /// The repair menu: one row per action of the set it is shown with; clearing the caches and sending the logs ask
 /// for a confirmation that can be accepted only once its 5-second countdown (scaled frame time) has run out.

@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace UI.Repair;
+
 /// <summary>The view templates of the repair menu ("RepairUI") and the contact form ("ContactUsUI").</summary>
 public static class RepairUITemplates
 {

@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace UI.SentryTower;
+
 /// <summary>
 /// One candidate of the sentry lineup panel: the creature in its box with its level, the count not on towers, and a
 /// marker while it is placed on the tower being edited. A creature with none left shows only while it is the

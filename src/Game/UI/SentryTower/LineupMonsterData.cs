@@ -1,3 +1,5 @@
+namespace UI.SentryTower;
+
 /// <summary>One design row of a creature kind that can stand on a sentry tower, with the player's creatures of exactly that row.</summary>
 public sealed class LineupMonsterData
 {

@@ -1,3 +1,5 @@
+namespace UI.SentryTower;
+
 /// <summary>
 /// One of the player's creatures as the sentry lineup sees it: its merge-scene data, whether it stands on a tower
 /// (committed) and whether the lineup screen shows it as placed (preview).

@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace UI.SentryTower;
+
 /// <summary>
 /// The sentry lineup's bottom panel: the tower's candidates, previewed on the tower at a tap (the tower's id and
 /// view only), committed through <see cref="TowerLineupModel"/> by OK, and put back by cancel. Main thread.

@@ -1,6 +1,8 @@
 using Google.Protobuf;
 using KQFramework;
 
+namespace UI.SentryTower;
+
 /// <summary>The sentry lineup's requests to the game server (sent without a reply handler); tests install a recording subclass in <see cref="TowerLineupModel.Links"/>.</summary>
 public class TowerLineupLinks
 {

@@ -1,3 +1,5 @@
+namespace UI.SentryTower;
+
 /// <summary>Which sentry towers show which creature, as the towers' mount views keep it.</summary>
 public partial class TowerLineupModel
 {

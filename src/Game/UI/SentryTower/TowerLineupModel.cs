@@ -1,6 +1,8 @@
 using Engine;
 using KQFramework;
 
+namespace UI.SentryTower;
+
 /// <summary>
 /// The sentry-tower lineup: per creature kind the player's merge-scene creatures with their on-tower state, which
 /// creature stands on which tower, the candidates for one tower, and putting a creature on a tower or taking it off

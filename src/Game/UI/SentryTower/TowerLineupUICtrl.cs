@@ -1,6 +1,8 @@
 using Engine;
 using KQ.UIAnimation;
 
+namespace UI.SentryTower;
+
 /// <summary>
 /// The sentry-tower lineup screen, opened with a tower from its building menu: the bottom panel slides in with the
 /// tower's candidates; after OK or cancel it slides away and the defensive HUD returns. Created once; main thread.

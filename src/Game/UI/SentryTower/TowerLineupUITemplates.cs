@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace UI.SentryTower;
+
 /// <summary>
 /// The stand-in template of the sentry lineup screen: a bottom panel with its title, the horizontal list of
 /// candidates (each an object box with its level, count and placed marker) and the OK and cancel buttons. The map

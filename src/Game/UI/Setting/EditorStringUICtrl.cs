@@ -2,6 +2,8 @@ using Engine;
 using Engine.UI;
 using KQ.UIAnimation;
 
+namespace UI.Setting;
+
 /// <summary>
 /// The one-line text entry dialog (renaming, redemption codes): configured with chained setters after it is shown,
 /// it reports (accepted, text) through one callback. It has a plain confirm button and a diamond-priced one; it

@@ -2,6 +2,8 @@ using Engine;
 using Engine.UI;
 using KQ.UIAnimation;
 
+namespace UI.Setting;
+
 /// <summary>
 /// A small redemption panel: an empty entry shows a tip; any other entry only records the analytics event of a
 /// redemption (the settings screen's dialog is what redeems). Close plays the panel's own hide animation.

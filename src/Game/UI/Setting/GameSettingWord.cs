@@ -1,3 +1,5 @@
+namespace UI.Setting;
+
 /// <summary>
 /// The settings word of <c>Data.GameSetting.switch</c> and <c>UpdateGameSettingEvent.switch</c>: bits 0..15 the
 /// language-table row id, bit 16 music, bit 17 sound effects, bit 18 high frame rate. A word of 0 (or no record)

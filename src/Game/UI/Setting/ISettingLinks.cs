@@ -1,6 +1,8 @@
 using Google.Protobuf;
 using KQFramework;
 
+namespace UI.Setting;
+
 /// <summary>
 /// What the settings model, the settings screen and the binding rewards ask of other parts of the game: the
 /// network facade, the sound manager, localisation, tips, the task counter, analytics and the gift screen.

@@ -2,6 +2,8 @@ using Engine;
 using Engine.UI;
 using KQ.UIAnimation;
 
+namespace UI.Setting;
+
 /// <summary>A small notice-settings panel: its title, and a close button that plays the panel's own hide animation.</summary>
 public sealed class NoticeSettingSubUI : BindableBehaviour
 {

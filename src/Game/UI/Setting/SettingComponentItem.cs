@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace UI.Setting;
+
 /// <summary>
 /// One switch row of the settings screen: its label and an on/off switch for the switch <see cref="setChangeEnum"/>
 /// (set in the template). A click on the switch stores the new state in the settings model and sends the settings word.

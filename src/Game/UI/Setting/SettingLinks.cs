@@ -2,6 +2,8 @@ using Engine;
 using Google.Protobuf;
 using KQFramework;
 
+namespace UI.Setting;
+
 /// <summary>
 /// The settings' links as far as their targets exist on this build; a target that is not part of the game yet is
 /// stood in as noted on its member, and each body is where that target's call goes once it exists.

@@ -2,6 +2,8 @@ using Engine;
 using Google.Protobuf;
 using KQFramework;
 
+namespace UI.Setting;
+
 /// <summary>The settings model's account requests: bound platforms, a new binding, redemption codes and renaming.</summary>
 public sealed partial class SettingModel
 {

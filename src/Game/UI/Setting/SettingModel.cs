@@ -1,5 +1,7 @@
 using Engine;
 
+namespace UI.Setting;
+
 /// <summary>
 /// The player's settings: the music, sound and frame-rate switches, the display language, and the outside platforms
 /// bound to the account. Switches and language travel as one settings word (<see cref="GameSettingWord"/>) to the

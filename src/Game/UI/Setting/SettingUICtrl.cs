@@ -3,6 +3,8 @@ using Engine;
 using Engine.UI;
 using KQ.UIAnimation;
 
+namespace UI.Setting;
+
 /// <summary>
 /// The settings screen: the player's name, level, experience, user id and avatar; the music, sound and frame-rate
 /// switches; the language; renaming, redemption codes, rating, contact, the repair menu and logout; and the

@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace UI.Setting;
+
 public static partial class SettingUITemplates
 {
     public static readonly Color SwitchOff = Color.FromBytes(170, 170, 170);

@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace UI.Setting;
+
 /// <summary>
 /// The view templates of the settings screens, registered under their screen keys ("EditorStringUI", "SettingUI"),
 /// with the child names the controllers bind by. Colours stand in for the "Share" atlas' sprites; sizes are in

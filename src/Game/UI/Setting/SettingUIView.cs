@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace UI.Setting;
+
 /// <summary>The settings screen's widgets, bound by name.</summary>
 public sealed class SettingUIView : BindableBehaviour
 {

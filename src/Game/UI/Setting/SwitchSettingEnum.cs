@@ -1,3 +1,5 @@
+namespace UI.Setting;
+
 /// <summary>The on/off settings, as flag values of the settings word's upper half.</summary>
 [Flags]
 public enum SwitchSettingEnum

@@ -2,6 +2,8 @@ using Engine;
 using Google.Protobuf;
 using KQFramework;
 
+namespace UI.Setting;
+
 /// <summary>
 /// Binds the game account to an outside platform: sign in with the platform, then post the account and the
 /// platform's record to the web service's bind endpoint. One instance per screen that offers the binding (the

@@ -1,5 +1,7 @@
 using KQFramework;
 
+namespace UI.SignIn;
+
 /// <summary>One day of the seven-day sign-in row: its table row (null when the table lacks it), its day and whether it counts as signed.</summary>
 public sealed class HotSignInData : LocalDBRecord
 {

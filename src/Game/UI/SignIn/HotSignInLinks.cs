@@ -1,6 +1,8 @@
 using Google.Protobuf;
 using KQFramework;
 
+namespace UI.SignIn;
+
 /// <summary>What the sign-in model asks of the network, the player's numbers, the map, the reward pop-up and analytics. Main thread.</summary>
 public class HotSignInLinks
 {

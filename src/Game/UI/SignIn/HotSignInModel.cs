@@ -1,6 +1,8 @@
 using Engine;
 using KQFramework;
 
+namespace UI.SignIn;
+
 /// <summary>
 /// The seven-day sign-in: how many days the player has signed in and whether today is signed, which of the seven days
 /// count as signed and which is today's, today's reward granted on the client (currencies at once, objects in a trophy

@@ -1,6 +1,8 @@
 using KQ.UIAnimation;
 using KQFramework;
 
+namespace UI.SignIn;
+
 /// <summary>
 /// The seven-day sign-in screen: the seven days with their rewards, the signed ones ticked, today's highlighted; the
 /// sign-in button (or today's receive button) signs today in; once signed a countdown to the next server day shows.

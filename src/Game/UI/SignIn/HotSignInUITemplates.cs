@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace UI.SignIn;
+
 /// <summary>
 /// The stand-in view template of the sign-in screen "HotSignInUI": six day items in a row under "rewardTransform"
 /// and the wider seventh-day item "signInRewardItem", each with the element names its view binds by; the day items'

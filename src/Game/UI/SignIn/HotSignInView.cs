@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace UI.SignIn;
+
 /// <summary>The widgets of the sign-in screen, bound by name: six day items under <see cref="rewardTransform"/> and the seventh apart.</summary>
 public sealed class HotSignInView : BindableBehaviour
 {

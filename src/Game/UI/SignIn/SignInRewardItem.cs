@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace UI.SignIn;
+
 /// <summary>
 /// One day of the sign-in screen: its background (today green, day 7 its own), the first reward's icon and name,
 /// the count of each reward (with its own small icon when there are several), the tick and overlay of a signed day, today's idle animation and breathing icon, and the receive button.

@@ -1,3 +1,5 @@
+namespace UI.SignIn;
+
 /// <summary>How the seven-day sign-in reads <c>Data.SignInData</c>.</summary>
 public static class SignInRules
 {

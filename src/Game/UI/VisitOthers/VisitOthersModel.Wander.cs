@@ -1,5 +1,7 @@
 using Engine;
 
+namespace UI.VisitOthers;
+
 // The visited player's creatures wandering around the nest of the visited merge map: views added to the map without
 // registering them, chosen at every entry into the visit merge scene and removed when it is left.
 public sealed partial class VisitOthersModel

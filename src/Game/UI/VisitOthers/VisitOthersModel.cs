@@ -2,6 +2,8 @@ using Data;
 using Engine;
 using KQFramework;
 
+namespace UI.VisitOthers;
+
 /// <summary>
 /// A visit of another player's camp: the visited player's base record, both of his maps built over the shipped layouts
 /// (cells and object tables the two visit loaders build from), up to four of his creatures wandering around the nest

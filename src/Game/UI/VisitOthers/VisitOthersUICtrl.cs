@@ -1,6 +1,8 @@
 using System.Globalization;
 using Engine;
 
+namespace UI.VisitOthers;
+
 /// <summary>
 /// The bar over a visited map: the visited player's avatar, name and level, the entrances to his two maps (the one
 /// shown hidden) and the way back home to the scene the visit started from. Main thread only.

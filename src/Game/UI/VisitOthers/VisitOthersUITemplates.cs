@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace UI.VisitOthers;
+
 /// <summary>The stand-in template of the visit bar ("VisitOthersUI"): a top-left card with avatar, name and level, the two entrances and the back button.</summary>
 public static class VisitOthersUITemplates
 {

@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace UI.VisitOthers;
+
 /// <summary>The visit bar's widgets.</summary>
 public class VisitOthersView : BindableBehaviour
 {

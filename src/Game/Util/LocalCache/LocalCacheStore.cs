@@ -1,5 +1,7 @@
 using KQFramework;
 
+namespace Util.LocalCache;
+
 /// <summary>
 /// Small JSON caches kept on the device, one file per key ("{key}.json") in one folder, for caches that hold no
 /// secret (the guild-task ranking, the chat records). The account and the mail cache belong in the encrypted settings

@@ -1,3 +1,5 @@
+namespace GameComponent.MapOverlays.Pools;
+
 /// <summary>Burning effects, from the template "BeAttackedFire"; an effect taken back ends its burn (timer closed, copy returned, no callback). Main thread.</summary>
 public static class PoolMgr_BeAttackedFire
 {

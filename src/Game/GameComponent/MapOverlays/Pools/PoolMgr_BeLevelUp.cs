@@ -1,3 +1,5 @@
+namespace GameComponent.MapOverlays.Pools;
+
 /// <summary>Level-up overlays, from the template "BeLevelUp"; an overlay taken back ends its show (timer closed, copy returned, no callback). Main thread.</summary>
 public static class PoolMgr_BeLevelUp
 {

@@ -1,3 +1,5 @@
+namespace GameComponent.MapOverlays.Pools;
+
 /// <summary>Countdown tips of resource mines, from the template "CollectResourcesTimerTip"; a tip taken back has its timer closed. Main thread.</summary>
 public static class PoolMgr_CollectResourcesTimerTip
 {

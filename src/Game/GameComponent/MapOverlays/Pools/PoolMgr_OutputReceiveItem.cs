@@ -1,3 +1,5 @@
+namespace GameComponent.MapOverlays.Pools;
+
 /// <summary>Receive buttons of fixed outputs, from the template "OutputReceiveItem"; a button taken back loses its listeners. Main thread.</summary>
 public static class PoolMgr_OutputReceiveItem
 {

@@ -1,3 +1,5 @@
+namespace GameComponent.WorldWidgets.Pools;
+
 /// <summary>
 /// Scaled sprites from the template "SpriteIconItem" under the pool root, in two lists of one pool: ruin icons and
 /// others. Main thread.

@@ -1,3 +1,5 @@
+namespace GameComponent.WorldWidgets.Pools;
+
 /// <summary>Sprites placed on map objects, from the template "SpriteLabel". Main thread.</summary>
 public static class PoolMgr_SpriteLabel
 {

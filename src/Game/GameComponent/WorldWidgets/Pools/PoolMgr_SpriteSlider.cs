@@ -1,3 +1,5 @@
+namespace GameComponent.WorldWidgets.Pools;
+
 /// <summary>Timer bars over map objects, from the template "SpriteSlider" under the object canvas. Main thread.</summary>
 public static class PoolMgr_SpriteSlider
 {

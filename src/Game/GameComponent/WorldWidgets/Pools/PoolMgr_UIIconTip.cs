@@ -1,3 +1,5 @@
+namespace GameComponent.WorldWidgets.Pools;
+
 /// <summary>Item icon tips from the template "UIIconTip" under the pool root; a tip taken back has its timer closed. Main thread.</summary>
 public static class PoolMgr_UIIconTip
 {

@@ -1,3 +1,5 @@
+namespace GameComponent.WorldWidgets.Pools;
+
 /// <summary>Floating texts on the tip canvas, from the template "UITextLabel". A label taken back by the recycle-all has its timer closed and tweens stopped first. Main thread.</summary>
 public static class PoolMgr_UITextLabel
 {

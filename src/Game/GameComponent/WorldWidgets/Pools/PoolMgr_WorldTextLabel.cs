@@ -1,3 +1,5 @@
+namespace GameComponent.WorldWidgets.Pools;
+
 /// <summary>
 /// Floating map texts from the template "WorldTextLabel" under the pool root, in two lists of one pool: the labels
 /// and the debug labels. A label taken back has its end timer closed and its tweens stopped. Main thread.

@@ -1,4 +1,4 @@
-namespace KQFramework;
+namespace KQFramework.Module.LocalDB;
 
 /// <summary>A row of the local store's bool key-value table: the value stored under a text key. Its <see cref="LocalDBRecord.id"/> is not used.</summary>
 public class BoolTable : LocalDBRecord

@@ -2,7 +2,7 @@ using System.Reflection;
 using Google.Protobuf;
 using LiteDB;
 
-namespace KQFramework;
+namespace KQFramework.Module.LocalDB;
 
 /// <summary>
 /// How records become documents of the local store: the public instance fields of a record, with <c>id</c> as the

@@ -1,7 +1,7 @@
 using Engine;
 using LiteDB;
 
-namespace KQFramework;
+namespace KQFramework.Module.LocalDB;
 
 /// <summary>The five key-value tables: one row per text key, the row's document key being the text key.</summary>
 public static partial class LocalDBMgr

@@ -1,7 +1,7 @@
 using Engine;
 using LiteDB;
 
-namespace KQFramework;
+namespace KQFramework.Module.LocalDB;
 
 /// <summary>The record tables: one per registered class, named after it, each record keyed by its id.</summary>
 public static partial class LocalDBMgr

@@ -2,7 +2,7 @@ using System.Globalization;
 using Engine;
 using LiteDB;
 
-namespace KQFramework;
+namespace KQFramework.Module.LocalDB;
 
 /// <summary>
 /// The per-user local store: five key-value tables (int32, int64, float, bool, text, each keyed by a text key) and

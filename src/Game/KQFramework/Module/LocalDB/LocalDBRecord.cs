@@ -1,4 +1,4 @@
-namespace KQFramework;
+namespace KQFramework.Module.LocalDB;
 
 /// <summary>
 /// The base of every record kept in the per-user local store: its key <see cref="id"/> and the two hooks the store

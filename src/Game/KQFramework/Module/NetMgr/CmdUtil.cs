@@ -1,4 +1,4 @@
-namespace KQFramework;
+namespace KQFramework.Module.NetMgr;
 
 /// <summary>
 /// A built-in reference table of command descriptions: request rows with their description, each followed by its

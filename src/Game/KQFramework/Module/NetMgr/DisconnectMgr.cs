@@ -1,4 +1,4 @@
-namespace KQFramework;
+namespace KQFramework.Module.NetMgr;
 
 /// <summary>
 /// The registry of objects told about a lost game link and the reconnection (scene loaders, the water-ripple

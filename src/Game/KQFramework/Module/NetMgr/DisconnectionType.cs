@@ -1,4 +1,4 @@
-namespace KQFramework;
+namespace KQFramework.Module.NetMgr;
 
 /// <summary>
 /// Why a link closed. A link is closed with the value's name as the close reason, and the disconnect handler turns

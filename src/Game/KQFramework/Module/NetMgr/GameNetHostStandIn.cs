@@ -3,7 +3,7 @@ using System.Text.RegularExpressions;
 using Engine;
 using Network;
 
-namespace KQFramework;
+namespace KQFramework.Module.NetMgr;
 
 /// <summary>
 /// The facade's host until the game manager installs its own: every request is only logged. Its address parsing

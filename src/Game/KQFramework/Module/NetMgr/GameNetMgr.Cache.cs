@@ -1,6 +1,6 @@
 using Google.Protobuf;
 
-namespace KQFramework;
+namespace KQFramework.Module.NetMgr;
 
 /// <summary>
 /// Scene commands that survive a broken link: each is numbered with its scene's flow (defensive commands with the

@@ -2,7 +2,7 @@ using System.Net;
 using Engine;
 using Network;
 
-namespace KQFramework;
+namespace KQFramework.Module.NetMgr;
 
 /// <summary>
 /// The chat link: logged in on every connect, and after a loss while the game link is up reconnected once after a

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace KQFramework;
+namespace KQFramework.Module.NetMgr;
 
 /// <summary>The game link's per-frame step, the disconnect policy and the pause and resume rules.</summary>
 public static partial class GameNetMgr

@@ -2,7 +2,7 @@ using System.Collections.Concurrent;
 using Engine;
 using Google.Protobuf;
 
-namespace KQFramework;
+namespace KQFramework.Module.NetMgr;
 
 /// <summary>
 /// The client's one door to the servers: owns the game link and the chat link, routes every request to its link by

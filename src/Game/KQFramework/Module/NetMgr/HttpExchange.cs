@@ -1,6 +1,6 @@
 using System.Net;
 
-namespace KQFramework;
+namespace KQFramework.Module.NetMgr;
 
 /// <summary>
 /// Sends one HTTP request on a shared client with the facade's time-out and never throws: every way a request

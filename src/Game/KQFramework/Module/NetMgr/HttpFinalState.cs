@@ -1,4 +1,4 @@
-namespace KQFramework;
+namespace KQFramework.Module.NetMgr;
 
 /// <summary>How an HTTP request ended.</summary>
 internal enum HttpFinalState

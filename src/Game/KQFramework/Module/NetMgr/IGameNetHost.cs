@@ -1,6 +1,6 @@
 using Network;
 
-namespace KQFramework;
+namespace KQFramework.Module.NetMgr;
 
 /// <summary>
 /// What the network facade needs of the game manager, the launch sequence, the player's account, the host bridge

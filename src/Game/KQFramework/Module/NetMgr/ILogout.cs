@@ -1,4 +1,4 @@
-namespace KQFramework;
+namespace KQFramework.Module.NetMgr;
 
 /// <summary>An object told when the player logs out of the account (main thread).</summary>
 public interface ILogout

@@ -1,4 +1,4 @@
-namespace KQFramework;
+namespace KQFramework.Module.NetMgr;
 
 /// <summary>An object that holds scene state and must drop it when the game link is lost and rebuild it after the
 /// reconnection (main thread).</summary>

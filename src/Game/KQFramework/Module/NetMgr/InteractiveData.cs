@@ -2,7 +2,7 @@ using System.Text;
 using Google.Protobuf;
 using Protocol;
 
-namespace KQFramework;
+namespace KQFramework.Module.NetMgr;
 
 /// <summary>
 /// One exchange with a server: a request and its reply, or a server push. Made when a request is sent (or a push

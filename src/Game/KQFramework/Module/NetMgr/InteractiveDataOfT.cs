@@ -1,7 +1,7 @@
 using Google.Protobuf;
 using Google.Protobuf.Reflection;
 
-namespace KQFramework;
+namespace KQFramework.Module.NetMgr;
 
 /// <summary>
 /// The typed exchange: the reply is parsed into <typeparamref name="T"/> before the typed callback runs. The base

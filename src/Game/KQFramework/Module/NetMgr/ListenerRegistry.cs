@@ -1,6 +1,6 @@
 using Engine;
 
-namespace KQFramework;
+namespace KQFramework.Module.NetMgr;
 
 /// <summary>
 /// Listeners in registration order, each registered once. A fan-out calls every listener in that order; one that

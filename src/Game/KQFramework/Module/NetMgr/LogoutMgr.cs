@@ -1,4 +1,4 @@
-namespace KQFramework;
+namespace KQFramework.Module.NetMgr;
 
 /// <summary>
 /// The registry of objects told when the player logs out, called in registration order; one that throws is logged

@@ -1,7 +1,7 @@
 using Engine;
 using Google.Protobuf.Reflection;
 
-namespace KQFramework;
+namespace KQFramework.Module.NetMgr;
 
 /// <summary>
 /// A message's content for a log line, formatted only when the line is read: its bytes are parsed again then and

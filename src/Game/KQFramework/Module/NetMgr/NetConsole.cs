@@ -1,6 +1,6 @@
 using Engine;
 
-namespace KQFramework;
+namespace KQFramework.Module.NetMgr;
 
 /// <summary>The connection layer's lines to the engine's log console (written directly, not through the framework logger). Any thread.</summary>
 internal static class NetConsole

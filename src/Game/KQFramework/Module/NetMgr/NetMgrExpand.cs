@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace KQFramework;
+namespace KQFramework.Module.NetMgr;
 
 /// <summary>
 /// Words for the connection log: a description per command id and a pair of texts per response code, read once at

@@ -1,7 +1,7 @@
 using System.Net;
 using System.Net.Sockets;
 
-namespace KQFramework;
+namespace KQFramework.Module.NetMgr;
 
 /// <summary>
 /// One TCP link to a server: a socket client, a frame encoder and a frame decoder, with connect, close and the send

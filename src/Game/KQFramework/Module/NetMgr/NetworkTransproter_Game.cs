@@ -5,7 +5,7 @@ using Engine;
 using Google.Protobuf;
 using Protocol;
 
-namespace KQFramework;
+namespace KQFramework.Module.NetMgr;
 
 /// <summary>
 /// The request dispatcher of one link: numbers requests with flow ids (1, 3, 5, ...), keeps requests waiting for

@@ -1,4 +1,4 @@
-namespace KQFramework;
+namespace KQFramework.Module.NetMgr;
 
 /// <summary>
 /// A built-in reference table of response codes: code to (name, description), in a numbering of its own that differs

@@ -1,6 +1,8 @@
 using System.Globalization;
 using Engine;
 
+namespace KQFramework.Scripts.L10;
+
 /// <summary>
 /// Texts of the text table by id in the current language, the languages the table offers (decided by its first
 /// row) and the language row of the device's language. Main thread.

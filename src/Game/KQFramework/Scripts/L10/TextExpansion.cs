@@ -2,6 +2,8 @@ using System.Globalization;
 using Engine;
 using Engine.UI;
 
+namespace KQFramework.Scripts.L10;
+
 /// <summary>
 /// Puts texts of the text table on widgets by text id and remembers, per widget, the id and format arguments it
 /// shows, so that <see cref="ChangeTextLanguage"/> re-applies them in a new language: at once on widgets that are

@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace KQFramework.Scripts.L10;
+
 /// <summary>Beside a text widget: when enabled, completes a language switch left pending while the widget was hidden.</summary>
 public sealed class TextLabel : Behaviour
 {

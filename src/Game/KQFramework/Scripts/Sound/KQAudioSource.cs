@@ -1,5 +1,7 @@
 using Engine;
 
+namespace KQFramework.Scripts.Sound;
+
 /// <summary>
 /// A pooled audio source playing one sound record at a time, with fades and a cross-fade to another record. The
 /// record's play count rises when the source starts its sound and falls when it stops it or switches away. Main thread.

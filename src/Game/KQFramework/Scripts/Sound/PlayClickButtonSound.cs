@@ -1,5 +1,7 @@
 using Engine;
 
+namespace KQFramework.Scripts.Sound;
+
 /// <summary>
 /// The button click of UI animation states: entering a state that carries it plays <see cref="SoundDataEnum.sfx_ui_close"/>
 /// when the animated object's name contains "Close" or "close", then <see cref="SoundDataEnum.sfx_ui_button_2"/> in every case.

@@ -1,3 +1,5 @@
+namespace KQFramework.Scripts.Sound;
+
 /// <summary>The sound ids the code plays: the sound table's row ids, 1 to 97; the first three are the music of the fighting, defensive and merge scenes.</summary>
 public enum SoundDataEnum
 {

@@ -2,6 +2,8 @@ using System.Globalization;
 using Engine;
 using KQFramework;
 
+namespace KQFramework.Scripts.Sound;
+
 /// <summary>
 /// Background music and sound effects by sound id. One record per sound-table row; each play takes a pooled
 /// <see cref="KQAudioSource"/>; at most one music source (a new music cross-fades on it over 0.5 s) and any number of

@@ -3,6 +3,8 @@ using System.Text;
 using Engine;
 using KQFramework;
 
+namespace KQFramework.Scripts.UI;
+
 /// <summary>
 /// Base of every view and screen controller: its public fields refer to the widgets of its own element tree, each
 /// field named after the element that carries the widget. <see cref="Bind"/> fills them by name; a template builder

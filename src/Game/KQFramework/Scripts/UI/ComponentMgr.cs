@@ -1,5 +1,7 @@
 using Engine;
 
+namespace KQFramework.Scripts.UI;
+
 /// <summary>A registry that maps a component to one extra value; adding a registered component replaces its value.</summary>
 public sealed class ComponentMgr<T> where T : Component
 {

@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace KQFramework.Scripts.UI;
+
 /// <summary>The view shared by the guild's small pop-ups: a frame with title, content, close, cancel and confirm.</summary>
 public sealed class PopUpCommonView : BindableBehaviour
 {

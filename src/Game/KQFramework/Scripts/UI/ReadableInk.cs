@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace KQFramework.Scripts.UI;
+
 /// <summary>
 /// Keeps every text of a view readable on the face it is drawn on: a text whose colour stands out from that face by
 /// less than a contrast ratio of 4.5:1 is darkened or lightened, whichever needs less, until it does. The face is the

@@ -1,5 +1,7 @@
 using Engine;
 
+namespace KQFramework.Scripts.UI;
+
 /// <summary>
 /// Base of every screen controller (a main screen, a panel, a dialog, a tip), placed on the root of its view. The
 /// screen manager <see cref="UIMgr"/> creates it once from the view template stored under the screen's key, then

@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace KQFramework.Scripts.UI;
+
 // Creating, showing and hiding screens; the open stack and its links.
 public static partial class UIMgr
 {
@@ -143,7 +145,7 @@ public static partial class UIMgr
     {
         // Over frames the activation has a frame to itself: a first one wakes every component of the view, and that
         // frame's draw list is the first to lay out and collect all of it.
-        yield return KQFramework.FrameBudget.FrameEnd;
+        yield return FrameBudget.FrameEnd;
         LogConsole.Log("UIMgr ShowUI: " + ui.Name);
         // A screen open below the top moves up: it is taken out of the stack before it is pushed again.
         if (CurrentUI != ui && uiList.Contains(ui))
@@ -187,7 +189,7 @@ public static partial class UIMgr
             if (activation)
             {
                 activation = false;
-                yield return KQFramework.FrameBudget.FrameEnd;
+                yield return FrameBudget.FrameEnd;
             }
             if (recording)
             {

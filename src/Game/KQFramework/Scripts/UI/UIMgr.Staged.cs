@@ -1,3 +1,5 @@
+namespace KQFramework.Scripts.UI;
+
 // Making and showing a screen in pieces, for a caller that runs them over frames (the camp's first binding).
 public static partial class UIMgr
 {
@@ -20,7 +22,7 @@ public static partial class UIMgr
 
     /// <summary>
     /// <c>ShowUI&lt;T&gt;()</c> in pieces, likewise: the making when the screen is not made yet, then the screen onto
-    /// the stack, on its layer and active (between two <see cref="KQFramework.FrameBudget.FrameEnd"/>s: a frame of its
+    /// the stack, on its layer and active (between two <see cref="FrameBudget.FrameEnd"/>s: a frame of its
     /// own over frames), its <see cref="UIBase.ShowSteps"/>, and <see cref="Event_UIShow"/> with the last. Nothing when
     /// the screen is the top already.
     /// </summary>

@@ -2,6 +2,8 @@ using Engine;
 using Engine.UI;
 using KQFramework;
 
+namespace KQFramework.Scripts.UI;
+
 /// <summary>
 /// The screen manager. Each screen is created once from the view template stored under its key (the controller
 /// class's name without "Ctrl"), cached for the process, and afterwards only shown and hidden. Shown screens form

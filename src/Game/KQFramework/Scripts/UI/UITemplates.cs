@@ -2,6 +2,8 @@ using Engine;
 using Engine.EventSystems;
 using Engine.UI;
 
+namespace KQFramework.Scripts.UI;
+
 /// <summary>
 /// Registration of view templates: a builder makes a template's object tree (outside every scene) with the element
 /// names its views bind by; the first load under the key builds it, binds every <see cref="BindableBehaviour"/> of

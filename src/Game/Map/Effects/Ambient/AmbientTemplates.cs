@@ -1,6 +1,8 @@
 using System.Globalization;
 using Engine;
 
+namespace Map.Effects.Ambient;
+
 /// <summary>
 /// Stand-in templates of the ambient effects while the game ships no art for them: "WaterBW" (a pale wave crest
 /// whose four clips "zuoshang", "zuoxia", "youxia", "youshang" roll it away from the map's centre), "WaterRipple"

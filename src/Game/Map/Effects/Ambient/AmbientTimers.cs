@@ -1,5 +1,7 @@
 using KQFramework;
 
+namespace Map.Effects.Ambient;
+
 /// <summary>Timers of the ambient effects on server time: a wait of zero or less runs its callback at once instead of being refused.</summary>
 internal static class AmbientTimers
 {

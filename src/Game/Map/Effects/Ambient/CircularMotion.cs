@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Map.Effects.Ambient;
+
 /// <summary>Moves a node around a centre at a constant angular speed (degrees per second), in the centre's local plane or in world space. Main thread.</summary>
 public sealed class CircularMotion : Behaviour
 {

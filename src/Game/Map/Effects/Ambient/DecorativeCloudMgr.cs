@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Map.Effects.Ambient;
+
 /// <summary>
 /// Eases registered decoration objects toward offsets that grow as the camera zooms in: at camera size 18 or more
 /// each sits at its offset, at size 9 at twice it. Main thread.

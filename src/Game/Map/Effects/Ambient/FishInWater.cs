@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Map.Effects.Ambient;
+
 /// <summary>
 /// One fish of the school around the camp: its swim (time, waypoints, group) and, every frame while it is out of
 /// its pool and shown, its look: tilted along the map's edge it swims by, fainter and smaller the higher up it is.
@@ -19,8 +21,8 @@ public class FishInWater : BindableBehaviour
     internal PathTweener? swim;
     internal Vector3[] swimPath = new Vector3[3];
     internal TweenCallback? swum;
-    internal KQFramework.TimerCallback? firstWaitEnded;
-    internal KQFramework.TimerCallback? swimWaitEnded;
+    internal TimerCallback? firstWaitEnded;
+    internal TimerCallback? swimWaitEnded;
 
     /// <summary>
     /// A depth factor from <paramref name="minNumber"/> at 3 units above the top corner to 1 at 3 units below the

@@ -1,6 +1,8 @@
 using Engine;
 using KQFramework;
 
+namespace Map.Effects.Ambient;
+
 /// <summary>
 /// The school of fish around the camp: 6 swim along the upper two edges of the diamond map (right corner, top, left
 /// corner) and 5 along the lower two (left corner, bottom, right corner), each for 30-60 s along a curve through

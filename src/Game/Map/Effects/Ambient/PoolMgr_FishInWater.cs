@@ -1,3 +1,5 @@
+namespace Map.Effects.Ambient;
+
 /// <summary>The fish of the camp's sea from the template "FishInWater" under the pool root. Main thread.</summary>
 public static class PoolMgr_FishInWater
 {

@@ -1,6 +1,8 @@
 using Engine;
 using KQFramework;
 
+namespace Map.Effects.Ambient;
+
 /// <summary>
 /// The ripple animations of the camp's water, skeletal views from the template "WaterRipple" under the pool root.
 /// The recycle-all also closes the ripple manager's last delay timer. Main thread.

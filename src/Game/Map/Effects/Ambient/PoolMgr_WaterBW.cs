@@ -1,3 +1,5 @@
+namespace Map.Effects.Ambient;
+
 /// <summary>Wave pieces from the template "WaterBW" under the pool root (the standard member; the sea's own pieces come from <see cref="WaterBW.pool"/>). Main thread.</summary>
 public static class PoolMgr_WaterBW
 {

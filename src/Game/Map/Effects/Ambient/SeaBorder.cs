@@ -2,6 +2,8 @@ using Engine;
 using Engine.UI;
 using KQ.UIAnimation;
 
+namespace Map.Effects.Ambient;
+
 /// <summary>
 /// One edge piece of the sea frame: it moves out from where it started by 299 less 299 times the control's curve at
 /// the camera's zoom, in its direction (up, down, left or right; any other direction stays). Main thread.

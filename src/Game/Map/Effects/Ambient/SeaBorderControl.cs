@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace Map.Effects.Ambient;
+
 /// <summary>
 /// The sea frame's control: its curve of the camera's zoom (evaluated at the map camera's size over 41.5) scales the
 /// frame's circle picture; the four edge pieces (<see cref="SeaBorder"/>) read the same curve. Main thread.

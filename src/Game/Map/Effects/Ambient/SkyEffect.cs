@@ -1,6 +1,8 @@
 using Engine;
 using KQFramework;
 
+namespace Map.Effects.Ambient;
+
 /// <summary>
 /// The defensive scene's sky: two layers of clouds (20 from "Cloud1", 10 from "Cloud2") drifting diagonally over the
 /// camera's view range, coming back at its lower or left edge when they leave at the upper or right one, moving

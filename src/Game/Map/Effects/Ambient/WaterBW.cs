@@ -1,6 +1,8 @@
 using Engine;
 using KQFramework;
 
+namespace Map.Effects.Ambient;
+
 /// <summary>
 /// A wave piece on the sea around the camp: after a start delay of 1-5 s it jumps near its base cell, plays the
 /// wave animation that points away from the map's centre (fainter the farther out it is) and goes again at the end

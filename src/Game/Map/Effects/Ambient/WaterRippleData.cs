@@ -1,3 +1,5 @@
+namespace Map.Effects.Ambient;
+
 /// <summary>One place where water tiles meet: the edge of two single-cell tiles (small) or the shared corner of 2 x 2 tiles (large).</summary>
 public sealed class WaterRippleData
 {

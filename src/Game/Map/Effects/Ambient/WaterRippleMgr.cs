@@ -1,6 +1,8 @@
 using Engine;
 using KQFramework;
 
+namespace Map.Effects.Ambient;
+
 /// <summary>
 /// Ripples where the camp's water tiles meet: small ones on the edge of two single-cell water tiles, large ones on
 /// the shared corner of 2 x 2 tiles. Every 5.667 s, while the game is in the merge scene, a few of the known places

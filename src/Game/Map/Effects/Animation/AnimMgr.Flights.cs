@@ -1,6 +1,8 @@
 using Engine;
 using KQFramework;
 
+namespace Map.Effects.Animation;
+
 // Resource flights: an earned article flies to its HUD bar with its sound; on landing the bar flashes and counts
 // up, and listeners hear of it.
 public static partial class AnimMgr

@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Map.Effects.Animation;
+
 // Turning loops and creatures going into and out of their homes.
 public static partial class AnimMgr
 {

@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Map.Effects.Animation;
+
 // Animations that outlive one call (copies flying to a cell), and the tap squash.
 public static partial class AnimMgr
 {

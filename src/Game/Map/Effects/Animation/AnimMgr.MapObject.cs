@@ -1,6 +1,8 @@
 using Engine;
 using KQFramework;
 
+namespace Map.Effects.Animation;
+
 // Moves, pops, idle loops, colour flashes, fades and rebuilds of map objects.
 public static partial class AnimMgr
 {

@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Map.Effects.Animation;
+
 // The merge on the map: the preview wiggle of a group toward the drop cell, its cancel and resets, and the merge
 // itself: the members gathering at the merge cell and the results springing out to their cells.
 public static partial class AnimMgr

@@ -2,6 +2,8 @@ using System.Globalization;
 using Engine;
 using Engine.UI;
 
+namespace Map.Effects.Animation;
+
 // Screen and widget animations: dialog pop-in, pop-out and notice, pulses, the card turn, counting numbers, the
 // "can receive" marker, the light streak of a HUD button and the pop-in of popups over map objects. The last call
 // for a transform wins: it kills what the maps hold for it.

@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Map.Effects.Animation;
+
 // The copy of a sold or deleted object swells, shrinks away and fades.
 public static partial class AnimMgr
 {

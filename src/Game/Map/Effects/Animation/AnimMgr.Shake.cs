@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Map.Effects.Animation;
+
 // The position shake of idle loops and dialogs.
 public static partial class AnimMgr
 {

@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Map.Effects.Animation;
+
 // The holy-water spray can's spray when it dies.
 public static partial class AnimMgr
 {

@@ -3,6 +3,8 @@ using Engine;
 using Engine.UI;
 using KQFramework;
 
+namespace Map.Effects.Animation;
+
 // The toasts: the general short toast (at most one on screen), the timed message, the rising text over a map
 // object and the level-up tip (at most one), each from its own pool under the pool root.
 public static partial class AnimMgr

@@ -1,6 +1,8 @@
 using Engine;
 using KQFramework;
 
+namespace Map.Effects.Animation;
+
 /// <summary>
 /// The presentation animations of map objects (moves, pops, idle loops, colour flashes, fades and the merge
 /// preview), the toasts and the resource flights. Every operation is static and runs on the main thread (gesture handlers, timer and tween callbacks).

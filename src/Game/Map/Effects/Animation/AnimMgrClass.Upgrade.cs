@@ -1,6 +1,8 @@
 using Engine;
 using KQFramework;
 
+namespace Map.Effects.Animation;
+
 // Feeding: the fodder's copy flies into the fed object; an upgrade fills the old form's bar before the new form shows.
 public sealed partial class AnimMgrClass
 {

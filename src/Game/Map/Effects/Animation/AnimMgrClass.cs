@@ -1,6 +1,8 @@
 using Engine;
 using KQFramework;
 
+namespace Map.Effects.Animation;
+
 /// <summary>
 /// One map animation on a copy of a live object: the object stays hidden and Lock while its copy flies, drops or
 /// shrinks, and is shown again when the copy arrives. Every arrival step checks that the live object is still on

@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Map.Effects.Animation;
+
 /// <summary>
 /// The rebuild of the objects that replace a dead one: each live object stays hidden while its copy grows from 0.9
 /// to 1 and fades in at the object's cell (0.42 s), then the copy goes back to its pool and the object reappears in

@@ -1,6 +1,8 @@
 using Engine;
 using KQFramework;
 
+namespace Map.Effects.Defensive;
+
 /// <summary>
 /// The effect over an obstacle being cleared: the animation "idle" plays once above it while a copy of the obstacle
 /// stands in its place; when "idle" has passed, the effect and then the copy go back to their pools. Main thread.

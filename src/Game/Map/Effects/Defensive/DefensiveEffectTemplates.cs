@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Map.Effects.Defensive;
+
 /// <summary>
 /// Stand-in templates of the defensive scene's effects while the game ships no art for them: skeletons with the
 /// named clips and lengths the scene plays and a drawn picture each, on the entity-effect layer.

@@ -1,3 +1,5 @@
+namespace Map.Effects.Defensive;
+
 /// <summary>The clear effects of obstacles, from the template "ClearRuinEffect" (a stand-in where no resource has it). Main thread.</summary>
 public static class PoolMgr_ClearRuinEffect
 {

@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace Map.Effects.Tips;
+
 /// <summary>A coloured text that rises from a map object and fades; the motion and the return are the animation manager's. Main thread.</summary>
 public class FirstLevelTip : BindableBehaviour
 {

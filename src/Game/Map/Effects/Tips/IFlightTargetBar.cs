@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Map.Effects.Tips;
+
 /// <summary>
 /// What resource flights need of a HUD bar registered in <see cref="ComUtil.CurrentGoldBar"/> and its siblings: the
 /// anchor icons fly to (the resource bars' <c>iconCentrePos</c>, the experience bar's <c>iconCenterPos</c>), the

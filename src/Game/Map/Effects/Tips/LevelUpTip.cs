@@ -3,6 +3,8 @@ using Engine;
 using Engine.UI;
 using KQFramework;
 
+namespace Map.Effects.Tips;
+
 /// <summary>
 /// The level-up celebration: a star flies in from the experience bar's tip button, a turning light and the title
 /// 201000039 appear, the level rolls from <see cref="oldLevel"/> to <see cref="nowLevel"/> place by place, and

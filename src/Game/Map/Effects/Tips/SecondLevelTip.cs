@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace Map.Effects.Tips;
+
 /// <summary>
 /// A message that fades in over 0.5 s, stays 5 s and fades out over 0.5 s (6 s in all), then runs its callback.
 /// Main thread.

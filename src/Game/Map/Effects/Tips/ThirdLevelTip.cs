@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace Map.Effects.Tips;
+
 /// <summary>
 /// The game's short toast in one of two text styles (1 on a dark band, any other value large and outlined): it
 /// stays <see cref="delayHide"/> seconds, fades out evenly in 0.8 s and then asks the animation manager to take it back.

@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Map.Effects.Tips;
+
 /// <summary>
 /// Stand-in pictures of the toasts while they have no art, drawn once per name: a soft dark band, a five-point star
 /// and a rayed light.

@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace Map.Effects.Tips;
+
 /// <summary>
 /// The stand-in templates of the toasts, which their pools register where no resource has the name:
 /// "FirstLevelTip" (text "content" under a 0.01 scaler, for the map's floating canvas), "SecondLevelTip" (text

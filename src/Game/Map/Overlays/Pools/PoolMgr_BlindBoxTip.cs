@@ -1,3 +1,5 @@
+namespace Map.Overlays.Pools;
+
 /// <summary>Content tips of blind boxes, from the template "BlindBoxTip" (a built-in stand-in where none exists). Main thread.</summary>
 public static class PoolMgr_BlindBoxTip
 {

@@ -1,3 +1,5 @@
+namespace Map.Overlays.Pools;
+
 /// <summary>Collect countdown rings over map objects; their timers are closed when all are taken back, from the template "CollectAninationItem" (a built-in stand-in where none exists). Main thread.</summary>
 public static class PoolMgr_CollectAninationItem
 {

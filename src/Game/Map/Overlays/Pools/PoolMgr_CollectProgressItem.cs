@@ -1,3 +1,5 @@
+namespace Map.Overlays.Pools;
+
 /// <summary>Collect progress bars under map objects, from the template "CollectProgressItem" (a built-in stand-in where none exists); no live list: a recycle goes straight to the pool. Main thread.</summary>
 public static class PoolMgr_CollectProgressItem
 {

@@ -1,3 +1,5 @@
+namespace Map.Overlays.Pools;
+
 /// <summary>Grade stars of high miracles, from the template "ObjectGradeStar" (a built-in stand-in where none exists). Main thread.</summary>
 public static class PoolMgr_ObjectGradeStar
 {

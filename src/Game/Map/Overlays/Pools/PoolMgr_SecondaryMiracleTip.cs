@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace Map.Overlays.Pools;
+
 /// <summary>
 /// The dragged secondary miracle's hint, from the template "SecondaryMiracleTip" (a built-in stand-in where none
 /// exists), shown on the main screen: the open base-camp screen, or the tip canvas while that screen is not open. No

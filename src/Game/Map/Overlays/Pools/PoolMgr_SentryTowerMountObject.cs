@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Map.Overlays.Pools;
+
 /// <summary>
 /// The pool of sentry-tower mount views (template "SentryTowerMountObject" under the pool root; a built-in stand-in
 /// where no resource has it) with its live list. Main thread.

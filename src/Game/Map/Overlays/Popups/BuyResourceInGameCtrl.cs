@@ -3,6 +3,8 @@ using Engine;
 using Engine.UI;
 using KQFramework;
 
+namespace Map.Overlays.Popups;
+
 /// <summary>
 /// The price bubble over a locked chest or a special ball: the description, the countdown of the object's timer, the
 /// buy button with the cost (coloured by whether the player can pay) and, for chests, the button to look inside.

@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace Map.Overlays.Popups;
+
 /// <summary>
 /// The free bubble over a gold pile (its title, description and the gold it gives on the take button) or over a free
 /// chest (its text, the open button and the button to look inside). Taking taps the object's output. Pooled; closes

@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Map.Overlays.Popups;
+
 /// <summary>
 /// A bubble over a map object (pooled, on a world-space canvas drawn by the map camera). From its creation to its
 /// destruction it listens to the map's finger-down and drag events, the raw long press and the game-state leave,

@@ -2,6 +2,8 @@ using Engine;
 using Engine.EventSystems;
 using Engine.UI;
 
+namespace Map.Overlays.Popups;
+
 /// <summary>
 /// Stand-in templates of the two map bubbles: a world-space canvas (100 canvas pixels to a world unit at scale 0.01)
 /// with a framed plate, the texts and the buttons under the names their controllers bind by. Every element is on the

@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Map.Overlays.Popups;
+
 /// <summary>
 /// The price bubbles, from the template "BuyResourceInGameCtrl" (a built-in stand-in where none exists), the pool made
 /// at the first get. A bubble handed out is drawn by the map camera on the floating canvas layer at order 1000,

@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Map.Overlays.Popups;
+
 /// <summary>
 /// The free-resource bubbles, from the template "FreeResourceConfirmCtrl" (a built-in stand-in where none exists). A
 /// bubble handed out is drawn by the map camera on the floating canvas layer at order 1000, unrotated, at the given

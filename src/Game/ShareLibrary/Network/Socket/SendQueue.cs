@@ -1,3 +1,5 @@
+namespace ShareLibrary.Network.Socket;
+
 /// <summary>
 /// The bytes a socket has yet to send, in the order they were queued, held in two buffers that trade places: one
 /// collects what is queued, the other is the one being sent. Queuing copies (or writes) into the collecting buffer,

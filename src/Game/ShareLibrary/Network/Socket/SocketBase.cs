@@ -4,6 +4,8 @@ using System.Net.Sockets;
 using System.Runtime.InteropServices;
 using BaseSocket = System.Net.Sockets.Socket;
 
+namespace ShareLibrary.Network.Socket;
+
 /// <summary>
 /// One TCP socket as an event source: queues the bytes to send (see <see cref="SendQueue"/>) with at most one send in
 /// flight, receives into a fixed 8192-byte buffer and reports what happens through five events.

@@ -2,6 +2,8 @@ using System.Net;
 using System.Net.Sockets;
 using BaseSocket = System.Net.Sockets.Socket;
 
+namespace ShareLibrary.Network.Socket;
+
 /// <summary>
 /// A socket that connects to a remote end point with a time-out. <see cref="Connect"/> returns at once; the
 /// outcome arrives as <see cref="SocketBase.Connected"/> (state Connecting, then Connected) or as a close with one

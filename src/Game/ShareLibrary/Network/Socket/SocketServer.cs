@@ -2,6 +2,8 @@ using System.Net;
 using System.Net.Sockets;
 using BaseSocket = System.Net.Sockets.Socket;
 
+namespace ShareLibrary.Network.Socket;
+
 /// <summary>A socket that listens on a local port and adopts one incoming connection.</summary>
 public class SocketServer : SocketBase
 {

@@ -1,3 +1,5 @@
+namespace ShareLibrary.Network.Socket;
+
 /// <summary>The state of a link's socket.</summary>
 public enum SocketState
 {

@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace UI.BaseCampUI.Chests;
+
 /// <summary>
 /// Stand-in view templates of the chest dialog (with its row and cell templates) and the blind-box selection, built
 /// with the element names their controllers bind by and registered under their screen keys (once per engine).

@@ -3,6 +3,8 @@ using Engine;
 using Engine.UI;
 using KQ.UIAnimation;
 
+namespace UI.BaseCampUI.Chests;
+
 /// <summary>
 /// The chest dialog: the chest's icon and what it can give, a row per output list of its tap row (A, B, C, then the
 /// extra output) with each object's chance, and either the free open (a tap of the chest) or the paid open (the cost

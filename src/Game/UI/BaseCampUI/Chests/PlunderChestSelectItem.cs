@@ -2,6 +2,8 @@ using System.Globalization;
 using Engine;
 using Engine.UI;
 
+namespace UI.BaseCampUI.Chests;
+
 /// <summary>One candidate row of the blind-box selection: the object's picture, rarity, name and level; its button reports the choice. Main thread.</summary>
 public class PlunderChestSelectItem : BindableBehaviour
 {

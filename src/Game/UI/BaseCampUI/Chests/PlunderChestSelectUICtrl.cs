@@ -2,6 +2,8 @@ using Engine;
 using Engine.UI;
 using KQ.UIAnimation;
 
+namespace UI.BaseCampUI.Chests;
+
 /// <summary>
 /// The blind-box selection: up to five candidate objects of the box (its candidate list), the first selected, a tap
 /// on a row selects it; OK and cancel close the dialog. Shown with the box. Created once and reused. Main thread.

@@ -2,6 +2,8 @@ using System.Globalization;
 using Engine;
 using Engine.UI;
 
+namespace UI.BaseCampUI.Chests;
+
 /// <summary>
 /// One row of the chest dialog: the count text (with the extra chance on the extra output's row), its background and
 /// a cell per object in rows of six, made from the cell template as needed (cells beyond the row's objects hidden).

@@ -2,6 +2,8 @@ using System.Globalization;
 using Engine;
 using KQFramework;
 
+namespace UI.BaseCampUI.Chests;
+
 /// <summary>
 /// One row of the chest dialog: a count range and what it can give with the chances in ten-thousandths, objects in
 /// first-seen order with the weights of repeated ids summed (dynamic loot resolved to its object, a loot table

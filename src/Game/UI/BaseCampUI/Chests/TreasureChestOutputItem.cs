@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace UI.BaseCampUI.Chests;
+
 /// <summary>One cell of a chest dialog's row: its background (gold for the extra output), the object's icon and its chance. Main thread.</summary>
 public class TreasureChestOutputItem : BindableBehaviour
 {

@@ -2,6 +2,8 @@ using System.Globalization;
 using Engine.UI;
 using KQFramework;
 
+namespace UI.BaseCampUI.GameBar;
+
 /// <summary>
 /// The action-point bar: "points/ceiling", the countdown to the next regenerated point while below the ceiling,
 /// the add button to the action-point shop and its badge. Follows the player's action points. Main thread.

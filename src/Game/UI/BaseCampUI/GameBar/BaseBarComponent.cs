@@ -2,6 +2,8 @@ using Engine;
 using Engine.UI;
 using KQFramework;
 
+namespace UI.BaseCampUI.GameBar;
+
 /// <summary>
 /// The base of the action-point, gold, key and diamond bars: a count that runs to a new value in 1.5 s (a new
 /// value restarts the run from the value shown), a fill towards a maximum, the arrival pulse with its sound and a

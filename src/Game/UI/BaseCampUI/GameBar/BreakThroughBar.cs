@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace UI.BaseCampUI.GameBar;
+
 /// <summary>The breakthrough-stone counter: K notation set at once (no count run, no effects) and a tip with the item's description. Main thread.</summary>
 public class BreakThroughBar : BindableBehaviour
 {

@@ -1,3 +1,5 @@
+namespace UI.BaseCampUI.GameBar;
+
 /// <summary>The diamond bar: the count in K notation and the add button to the gem shop. Follows the player's diamonds. Main thread.</summary>
 public class DiamondBarComponent : BaseBarComponent
 {

@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace UI.BaseCampUI.GameBar;
+
 /// <summary>
 /// The one host of the HUD's resource bars (action points, gold, keys, breakthrough stones, diamonds). Made from
 /// the resource "GameBarComponent" on first use and kept for the process; it moves under whichever scene screen

@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace UI.BaseCampUI.GameBar;
+
 /// <summary>
 /// The stand-in view of the resource-bar host "GameBarComponent": a rectangle stretched over its screen with the
 /// safe-area fitter, and the bar containers in a row along the top right (diamonds at the edge, then gold, then

@@ -1,6 +1,8 @@
 using System.Globalization;
 using Engine;
 
+namespace UI.BaseCampUI.GameBar;
+
 /// <summary>
 /// The gold bar: the count in K notation and the fill towards the gold ceiling (the only bar whose fill shows), a
 /// tip bubble with gold and ceiling. Follows the player's gold and ceiling. Main thread.

@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace UI.BaseCampUI.GameBar;
+
 /// <summary>
 /// The key bar. Its container is always on but the bar hides itself at every refresh: it is seen while a screen
 /// shows it, or while flying keys arrive, after which it fades out (2 s, then 1 s). Only spent keys move the count

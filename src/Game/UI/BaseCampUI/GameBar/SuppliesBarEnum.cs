@@ -1,3 +1,5 @@
+namespace UI.BaseCampUI.GameBar;
+
 /// <summary>The resource bars of the HUD host, as a bit set per screen.</summary>
 [Flags]
 public enum SuppliesBarEnum

@@ -3,6 +3,8 @@ using Engine;
 using Engine.UI;
 using KQFramework;
 
+namespace UI.BaseCampUI.Level;
+
 /// <summary>
 /// The level badge with the experience bar of the scene screens: the target of flying experience icons, which
 /// pulse it, play the experience sound and sparkle at most once a second. The screen that shows it calls

@@ -1,6 +1,8 @@
 using System.Globalization;
 using Engine.UI;
 
+namespace UI.BaseCampUI.Level;
+
 /// <summary>A level text with an experience fill, following the player's level and experience from its creation. Main thread.</summary>
 public class LevelAndExpComponent : BindableBehaviour
 {

@@ -1,3 +1,5 @@
+namespace UI.BaseCampUI.Level;
+
 /// <summary>The player's experience as the level widgets show it.</summary>
 public static class PlayerExp
 {

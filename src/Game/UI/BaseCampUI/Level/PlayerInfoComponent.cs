@@ -1,6 +1,8 @@
 using System.Globalization;
 using Engine.UI;
 
+namespace UI.BaseCampUI.Level;
+
 /// <summary>A level line "LV.n" and an experience line "exp/need" with its bar, following the player from its creation. Main thread.</summary>
 public class PlayerInfoComponent : BindableBehaviour
 {

@@ -2,6 +2,8 @@ using Engine;
 using Engine.UI;
 using KQ.UIAnimation;
 
+namespace UI.BaseCampUI.Unlock;
+
 /// <summary>
 /// The seal-unlock condition window of a locked advanced land: the creature power the area needs, the power reached
 /// (a bar that stops at full width however far it is passed) and a way to the resource shop. <see cref="tableData"/>

@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace UI.BaseCampUI.Unlock;
+
 /// <summary>The stand-in template of the seal-unlock condition window ("SealUnlockConditionUI").</summary>
 public static class SealUnlockConditionUITemplates
 {

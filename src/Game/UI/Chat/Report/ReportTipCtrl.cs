@@ -1,6 +1,8 @@
 using Data;
 using KQ.UIAnimation;
 
+namespace UI.Chat.Report;
+
 /// <summary>The confirmation shown inside the report dialog after a report went through; closing it leaves the dialog open.</summary>
 public class ReportTipCtrl : BindableBehaviour
 {

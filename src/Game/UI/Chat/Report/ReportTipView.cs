@@ -1,5 +1,7 @@
 using Engine.UI;
 
+namespace UI.Chat.Report;
+
 /// <summary>The report confirmation's widgets.</summary>
 public class ReportTipView : BindableBehaviour
 {

@@ -1,6 +1,8 @@
 using Data;
 using KQ.UIAnimation;
 
+namespace UI.Chat.Report;
+
 /// <summary>
 /// The report dialog, opened on another player (from the chat's avatar menu and other screens) with his player data.
 /// The reason chosen last is kept between openings (Nickname the first time); reporting sends the report and keeps

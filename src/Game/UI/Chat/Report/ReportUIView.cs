@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace UI.Chat.Report;
+
 /// <summary>The report dialog's widgets: panel, title, close, one toggle per reason (in report-type order) with its label, cancel and report.</summary>
 public class ReportUIView : BindableBehaviour
 {

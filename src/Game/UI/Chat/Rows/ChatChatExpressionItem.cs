@@ -1,6 +1,8 @@
 using System.Globalization;
 using Engine.UI;
 
+namespace UI.Chat.Rows;
+
 /// <summary>One expression of the picker: list index i shows and sends expression i + 1.</summary>
 public class ChatChatExpressionItem : BindableBehaviour
 {

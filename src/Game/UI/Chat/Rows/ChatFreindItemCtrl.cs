@@ -1,5 +1,7 @@
 using Engine;
 
+namespace UI.Chat.Rows;
+
 /// <summary>
 /// A private conversation in the chat window's list: the partner's avatar and name (cut at 12 bytes), his unread
 /// count, and a mark on the conversation shown. A tap on the avatar raises <see cref="Event_OnChatAvatarClick"/>.

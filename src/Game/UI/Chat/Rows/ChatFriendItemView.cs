@@ -1,5 +1,7 @@
 using Engine.UI;
 
+namespace UI.Chat.Rows;
+
 /// <summary>A private-conversation row's widgets (the list's item).</summary>
 public class ChatFriendItemView : APScrollViewItem
 {

@@ -2,6 +2,8 @@ using System.Globalization;
 using Data;
 using Engine;
 
+namespace UI.Chat.Rows;
+
 /// <summary>
 /// A message row of the chat lists. It picks one of four layouts for its message (a notice centred, a friendly-match
 /// result card, the player's own message on the right, anyone else's on the left), sizes itself to it, and answers the

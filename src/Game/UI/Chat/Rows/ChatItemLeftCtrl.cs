@@ -1,3 +1,5 @@
+namespace UI.Chat.Rows;
+
 /// <summary>Another player's message: his name and avatar; the message is kept for the avatar menu.</summary>
 public class ChatItemLeftCtrl : ChatItemSideCtrl
 {

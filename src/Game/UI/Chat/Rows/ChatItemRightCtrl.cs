@@ -1,3 +1,5 @@
+namespace UI.Chat.Rows;
+
 /// <summary>The player's own message: his nickname and avatar.</summary>
 public class ChatItemRightCtrl : ChatItemSideCtrl
 {

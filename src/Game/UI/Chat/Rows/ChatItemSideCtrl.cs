@@ -2,6 +2,8 @@ using Data;
 using Engine;
 using Engine.UI;
 
+namespace UI.Chat.Rows;
+
 /// <summary>
 /// One side of a message row (another player's on the left, the player's own on the right): fills the name, send
 /// time, avatar, frame and the part the message kind shows (text bubble, expression, friendly-match card or

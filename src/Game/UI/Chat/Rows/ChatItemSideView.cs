@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace UI.Chat.Rows;
+
 /// <summary>The widgets of one side of a message row: avatar and frame, the part that scales in, send-time badge, bubble with its text, name, expression.</summary>
 public abstract class ChatItemSideView : BindableBehaviour
 {

@@ -1,5 +1,7 @@
 using Engine;
 
+namespace UI.Chat.Rows;
+
 /// <summary>A message row's three layouts and the opacity group of the whole row.</summary>
 public class ChatItemView : BindableBehaviour
 {

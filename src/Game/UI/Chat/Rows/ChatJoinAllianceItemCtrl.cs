@@ -1,6 +1,8 @@
 using System.Globalization;
 using Data;
 
+namespace UI.Chat.Rows;
+
 /// <summary>
 /// A guild-recruit message as a card for players without a guild: the guild's name and member count, the sender,
 /// and the apply or join button by the guild's rules, or the level it needs. A card is tapped once: the clicked state

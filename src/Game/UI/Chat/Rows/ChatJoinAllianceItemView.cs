@@ -1,5 +1,7 @@
 using Engine.UI;
 
+namespace UI.Chat.Rows;
+
 /// <summary>A join-guild card's widgets.</summary>
 public class ChatJoinAllianceItemView : BindableBehaviour
 {

@@ -2,6 +2,8 @@ using Engine.UI;
 using System.Globalization;
 using KQFramework;
 
+namespace UI.Chat.Rows;
+
 /// <summary>
 /// The ban card that replaces the chat input while the player is banned: what happened, the reason (one text per
 /// report type), the time left when the card was filled ("hh:mm:ss", "mm:ss" under an hour) and the rules line.

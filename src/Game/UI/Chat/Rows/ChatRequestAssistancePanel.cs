@@ -1,5 +1,7 @@
 using Engine.UI;
 
+namespace UI.Chat.Rows;
+
 /// <summary>
 /// The reinforcement-request card inside a guild message row: the member's request text and whether a creature has
 /// been sent ("1/1") or not ("0/1"); its button opens the chat window's reinforcement panel while none has. A request

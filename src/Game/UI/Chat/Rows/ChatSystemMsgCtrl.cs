@@ -1,5 +1,7 @@
 using Engine;
 
+namespace UI.Chat.Rows;
+
 /// <summary>A notice row: a centred bubble as high as its text (never as markup), the row 25 units higher.</summary>
 public class ChatSystemMsgCtrl : BindableBehaviour
 {

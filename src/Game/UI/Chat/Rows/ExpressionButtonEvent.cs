@@ -2,6 +2,8 @@ using Engine;
 using Engine.EventSystems;
 using Engine.UI;
 
+namespace UI.Chat.Rows;
+
 /// <summary>
 /// A button inside a scroll list that passes sideways drags on to the list: the list follows only once the finger
 /// has moved more than 20 units sideways since the gesture began, so a tap that wobbles stays a tap.

@@ -1,6 +1,8 @@
 using Engine;
 using KQ.UIAnimation;
 
+namespace UI.Chat.Settings;
+
 /// <summary>
 /// The chat settings panel inside the chat window: whether the world, region (country) and guild channels count on
 /// the chat entrance's red dot. A switch stores its state in the chat settings row at once; the row is written to the

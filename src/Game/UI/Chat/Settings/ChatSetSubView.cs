@@ -1,5 +1,7 @@
 using Engine.UI;
 
+namespace UI.Chat.Settings;
+
 /// <summary>The chat settings panel's widgets: title, close button, and the world, region and guild switches with their labels.</summary>
 public class ChatSetSubView : BindableBehaviour
 {

@@ -3,6 +3,8 @@ using Data;
 using Engine;
 using KQ.UIAnimation;
 
+namespace UI.Chat.Window;
+
 // The tabs, sending texts and expressions, and the other buttons of the window.
 public partial class ChatUICtrl
 {

@@ -2,6 +2,8 @@ using Data;
 using Engine;
 using Engine.UI;
 
+namespace UI.Chat.Window;
+
 // Creation: texts, buttons, lists, red dots and the model's events.
 public partial class ChatUICtrl
 {

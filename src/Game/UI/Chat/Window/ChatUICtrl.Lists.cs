@@ -2,6 +2,8 @@ using Data;
 using Engine;
 using Engine.UI;
 
+namespace UI.Chat.Window;
+
 // The tab layouts, the message lists and their callbacks, arriving messages and the skip button.
 public partial class ChatUICtrl
 {

@@ -2,6 +2,8 @@ using Data;
 using Engine;
 using Engine.UI;
 
+namespace UI.Chat.Window;
+
 /// <summary>
 /// The chat window: a panel sliding in from the left over the scene that shows one channel at a time (world,
 /// country, guild, private), with a recycled message list per tab, the input with send and expression buttons, the

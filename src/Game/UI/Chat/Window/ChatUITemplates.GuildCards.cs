@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace UI.Chat.Window;
+
 // The guild cards of the chat rows (the friendly-match challenge and result) and the reinforcement window.
 public static partial class ChatUITemplates
 {

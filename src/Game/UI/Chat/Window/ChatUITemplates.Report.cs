@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace UI.Chat.Window;
+
 // The report dialog and its confirmation tip.
 public static partial class ChatUITemplates
 {

@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace UI.Chat.Window;
+
 // The rows and cards of the chat lists.
 public static partial class ChatUITemplates
 {

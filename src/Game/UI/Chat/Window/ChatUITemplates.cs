@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace UI.Chat.Window;
+
 /// <summary>
 /// The stand-in view templates of the chat ("ChatUI") and the report dialog ("ReportUI"), built with the element
 /// names the views bind by. The chat panel hangs from the left edge of the screen, 550 wide: the tabs and the

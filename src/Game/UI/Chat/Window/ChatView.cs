@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace UI.Chat.Window;
+
 /// <summary>The chat window's widgets, bound by name from its template.</summary>
 public class ChatView : BindableBehaviour
 {

@@ -4,6 +4,8 @@ using Engine.UI;
 using KQ.UIAnimation;
 using KQFramework;
 
+namespace UI.DefensiveScene.Building;
+
 /// <summary>
 /// The panel of a defensive building opened from the building menu: in detail mode its name, picture, description
 /// and its life, attack and output bars at the current level; in upgrade mode also the next level on the same bars,

@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace UI.DefensiveScene.Building;
+
 /// <summary>The widgets of the defensive building panel: the frame, the three bars, the detail block and the upgrade block.</summary>
 public sealed class DefensiveBuildingMsgUIView : BindableBehaviour
 {

@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace UI.DefensiveScene.Building;
+
 /// <summary>
 /// The stand-in templates of the defensive building panel (its picture, bars, detail and upgrade blocks) and of the
 /// ruin repair window, with the element names their views bind by. Sizes are in design units (1334 x 750).

@@ -4,6 +4,8 @@ using Engine.UI;
 using KQ.UIAnimation;
 using KQFramework;
 
+namespace UI.DefensiveScene.Building;
+
 /// <summary>
 /// The ruin repair window, opened from the building menu with a ruin: the ruin beside the building it becomes, and a
 /// free repair (every wall ruin at once for a wall) or one priced in its tap row's cost, payable with diamonds. The

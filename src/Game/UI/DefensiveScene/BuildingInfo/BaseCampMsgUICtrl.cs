@@ -2,6 +2,8 @@ using System.Globalization;
 using Engine;
 using Engine.UI;
 
+namespace UI.DefensiveScene.BuildingInfo;
+
 /// <summary>
 /// The base camp's dialog in the defensive scene: life and gold storage of its level against the top level, with
 /// an OK on the details face, and on the upgrade face the next level's values, the creature-power condition and the

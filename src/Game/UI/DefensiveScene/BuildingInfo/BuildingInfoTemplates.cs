@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace UI.DefensiveScene.BuildingInfo;
+
 /// <summary>
 /// The stand-in views of the base-camp dialog ("BaseCampMsgUI") and the resource-building dialog
 /// ("ResourceBuildingMsgUI"): a framed panel with the title, the building's picture and description, value rows of

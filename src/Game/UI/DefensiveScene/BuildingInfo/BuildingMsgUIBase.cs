@@ -3,6 +3,8 @@ using Engine;
 using Engine.UI;
 using KQ.UIAnimation;
 
+namespace UI.DefensiveScene.BuildingInfo;
+
 /// <summary>
 /// What the base-camp and resource-building dialogs share: the panel's appear and hide, the creature-power condition
 /// of the upgrade row (grey button and toast when unmet), the cost on the button, and the upgrade through the

@@ -3,6 +3,8 @@ using Engine;
 using Engine.UI;
 using KQFramework;
 
+namespace UI.DefensiveScene.BuildingInfo;
+
 /// <summary>
 /// The dialog of a building with a fixed output (resource buildings and mines) in the defensive scene: life, output
 /// per hour and stock against the top of its line, a live countdown to the next output on the details face, and on

@@ -1,3 +1,5 @@
+namespace UI.DefensiveScene.Menu;
+
 /// <summary>A tap on a building of the defensive scene, as its screen's building menu answers it.</summary>
 public static class DefensiveBuildingTap
 {

@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace UI.DefensiveScene.Menu;
+
 /// <summary>
 /// The action menu of a tapped defensive building under the defensive screen, standing at the building: its name and
 /// the buttons of the set the map's tap handler chose, popping in from below; a drag of the map or a touch off the

@@ -2,6 +2,8 @@ using Engine;
 using KQFramework;
 using Engine.UI;
 
+namespace UI.DefensiveScene.Menu;
+
 /// <summary>
 /// One action button of a building's menu: its label, and a second line with the guild cooldowns or the repair cost
 /// (a priced repair reads "Repair", a free one "Repair for free"); the upgrade of a building at the top of its line is grey and not interactive. Main thread.

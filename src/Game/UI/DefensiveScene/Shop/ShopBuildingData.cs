@@ -1,3 +1,5 @@
+namespace UI.DefensiveScene.Shop;
+
 /// <summary>One good of the defensive shop: its row, the purchases made, whether it is locked or sold out.</summary>
 public sealed class ShopBuildingData
 {

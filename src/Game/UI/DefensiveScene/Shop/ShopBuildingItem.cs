@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace UI.DefensiveScene.Shop;
+
 /// <summary>
 /// One good of the defensive shop: its name, icon, purchases left, price in gold or diamonds (coloured by whether the
 /// player can pay), and the lock overlay naming the base camp that unlocks it or the sold-out mark. A click disables

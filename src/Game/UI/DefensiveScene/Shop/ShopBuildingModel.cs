@@ -1,5 +1,7 @@
 using KQFramework;
 
+namespace UI.DefensiveScene.Shop;
+
 /// <summary>
 /// The defensive shop's goods: one entry per row of its table, all locked at every game-data load, unlocked by the
 /// base camp's level; the buy checks (room near the view, enough currency). A purchase that passes them performs

@@ -2,6 +2,8 @@ using Engine;
 using Engine.UI;
 using KQ.UIAnimation;
 
+namespace UI.DefensiveScene.Shop;
+
 /// <summary>
 /// The defensive shop's screen: its goods in a scroll list, redrawn when the list asks for it and at every gold
 /// change; a click on a good runs the buy checks, which give the good back its button when one fails. No feature

@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace UI.DefensiveScene.Shop;
+
 /// <summary>The stand-in template of the defensive shop's screen ("ShopBuildingUI") with its goods list and one good's row.</summary>
 public static class ShopBuildingUITemplates
 {

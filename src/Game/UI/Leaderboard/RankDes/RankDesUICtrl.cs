@@ -3,6 +3,8 @@ using Engine;
 using Engine.UI;
 using KQ.UIAnimation;
 
+namespace UI.Leaderboard.RankDes;
+
 /// <summary>
 /// The trophy-tier dialog for a trophy count: the seven tiers with the count at which each begins, the player's
 /// tier marked (blue background, arrow, the player's threshold in its place) and its five steps with their

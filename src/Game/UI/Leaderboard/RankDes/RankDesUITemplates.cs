@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace UI.Leaderboard.RankDes;
+
 /// <summary>
 /// The stand-in template of the trophy-tier dialog: title and close, a row of seven tier columns (background, tier
 /// icon, name, threshold), the arrow and the steps panel it points from (labels I .. V, thresholds, the step frame),

@@ -2,6 +2,8 @@ using System.Globalization;
 using Engine;
 using Engine.UI;
 
+namespace UI.MyMonster.Window;
+
 /// <summary>One attribute bar of the creature detail: a horizontal fill and its amount.</summary>
 public class AttributeBar : BindableBehaviour
 {

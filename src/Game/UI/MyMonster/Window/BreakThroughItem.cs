@@ -2,6 +2,8 @@ using System.Globalization;
 using Engine;
 using Engine.UI;
 
+namespace UI.MyMonster.Window;
+
 /// <summary>
 /// One material slot of the breakthrough dialog: a creature (its avatar and level, or "0/1" in red when the kind
 /// lacks the creature of this slot) or a supplies kind (held/needed, in red when short). Main thread.

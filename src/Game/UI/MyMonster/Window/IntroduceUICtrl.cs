@@ -3,6 +3,8 @@ using Engine.UI;
 using KQ.UIAnimation;
 using KQFramework;
 
+namespace UI.MyMonster.Window;
+
 /// <summary>The help-text dialog: a title over a scrolling body text. Built once and kept; main thread.</summary>
 public class IntroduceUICtrl : UIBase
 {

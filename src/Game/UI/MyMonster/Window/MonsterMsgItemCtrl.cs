@@ -3,6 +3,8 @@ using Engine;
 using Engine.UI;
 using KQFramework;
 
+namespace UI.MyMonster.Window;
+
 /// <summary>
 /// One creature kind in the my-creatures window: picture, name, level, rarity mark, owned count and one action,
 /// breakthrough when the kind has one, else merge when three or more are owned and the kind merges (five or more

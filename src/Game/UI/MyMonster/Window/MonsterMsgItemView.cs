@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace UI.MyMonster.Window;
+
 /// <summary>The widgets of a creature kind row, bound by name.</summary>
 public class MonsterMsgItemView : BindableBehaviour
 {

@@ -4,6 +4,8 @@ using Engine.UI;
 using KQ.UIAnimation;
 using KQFramework;
 
+namespace UI.MyMonster.Window;
+
 /// <summary>
 /// The detail dialog of a creature kind: name and grade, rarity, classification, talent, a preview, six attribute
 /// bars measured against the top kind of its line and four text attributes; the arrows page through the kinds of

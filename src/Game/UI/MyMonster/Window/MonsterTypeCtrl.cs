@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace UI.MyMonster.Window;
+
 /// <summary>
 /// A creature-line tab of the my-creatures window: the line's pictures, rarity and red dot; the chosen tab shows its
 /// chosen look in place, the others their button 6 units aside, away from the chosen one. Main thread.

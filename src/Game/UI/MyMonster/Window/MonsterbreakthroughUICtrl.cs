@@ -4,6 +4,8 @@ using Engine.UI;
 using KQ.UIAnimation;
 using KQFramework;
 
+namespace UI.MyMonster.Window;
+
 /// <summary>
 /// The breakthrough dialog of a creature kind: the target kind faded in the middle, a slot per material around it
 /// (the creatures the row needs, then its resources), the checks, the model's breakthrough and a 4.5 s show of the

@@ -4,6 +4,8 @@ using Engine.UI;
 using KQ.UIAnimation;
 using KQFramework;
 
+namespace UI.MyMonster.Window;
+
 /// <summary>
 /// The my-creatures window: creature power, the number owned, a tab per creature line that owns creatures and a row
 /// per owned kind of the chosen line. A row merges its kind (with the reward pop-up and the row's count-up) or opens

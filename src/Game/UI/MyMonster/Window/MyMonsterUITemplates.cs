@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace UI.MyMonster.Window;
+
 /// <summary>
 /// Stand-in view template of the my-creatures window ("MyMonsterUICtrl") with its line tab and kind row cells, built
 /// with the element names their views bind by. The row's effect is a clip-only skeleton ("unlock"). Registered once

@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace UI.MyMonster.Window;
+
 /// <summary>The my-creatures window's widgets, bound by name.</summary>
 public class MyMonsterView : BindableBehaviour
 {

@@ -2,6 +2,8 @@ using Engine;
 using Engine.UI;
 using KQ.UIAnimation;
 
+namespace UI.PVP.Attack;
+
 /// <summary>
 /// The attack screen: title, close and the PvP page (<see cref="AttackUI_PvpContent"/>). Opened by the chapter buttons
 /// of the merge and defensive HUDs and by the guide, always in PvP mode. Created once and cached; main thread.

@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace UI.PVP.Attack;
+
 /// <summary>
 /// The stand-in template of the attack screen with the element names its controller and PvP page bind by. Sizes
 /// are in design units (1334 x 750).

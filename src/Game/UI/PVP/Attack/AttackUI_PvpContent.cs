@@ -3,6 +3,8 @@ using Engine;
 using Engine.UI;
 using KQFramework;
 
+namespace UI.PVP.Attack;
+
 /// <summary>
 /// The PvP page of the attack screen: trophies and rank tier, the team editor's entry, the match button with its
 /// price or free matches, and the daily star reward (stars, offer, countdown; claimed on showing when due).

@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace UI.PVP.Editor;
+
 /// <summary>
 /// One slot of the attack-team editor: a creature (rarity frame, avatar, level, rarity, classification, soldier
 /// count, delete button), an empty slot, or a slot locked until a player level. Main thread.

@@ -3,6 +3,8 @@ using Engine.UI;
 using KQ.UIAnimation;
 using KQFramework;
 
+namespace UI.PVP.Editor;
+
 /// <summary>
 /// The attack-team editor: three team tabs, the slots of the selected team, the owned creatures still free for it
 /// and a help panel on creature properties. Taps on the list add a creature (up to the level's team size), a slot's

@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace UI.PVP.Editor;
+
 /// <summary>
 /// The stand-in template of the attack-team editor with the element names its controller, slots and list cells bind
 /// by. The help panel repeats element names of the slots (objectBox, objectIcon, objectRarity), so the controller's

@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace UI.PVP.Editor;
+
 /// <summary>One creature of the attack-team editor's list: rarity frame, avatar, rarity, classification, level and the count left; a tap on the box tells the screen. Main thread.</summary>
 public sealed class LineupUnitItem : APScrollViewItem
 {

@@ -1,3 +1,5 @@
+namespace UI.PVP.Records;
+
 /// <summary>The tab the combat records window opens on.</summary>
 public enum BattleInfoAndMailEnum
 {

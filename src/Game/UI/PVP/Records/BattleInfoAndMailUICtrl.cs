@@ -3,6 +3,8 @@ using Engine.UI;
 using KQ.UIAnimation;
 using KQFramework;
 
+namespace UI.PVP.Records;
+
 /// <summary>
 /// The combat records window: the defences and the attacks as record lists (each replayable; a defence can be
 /// avenged) and, where the template hosts it, the mail page. Every opening fetches the records (28705) behind the

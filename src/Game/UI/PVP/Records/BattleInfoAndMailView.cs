@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace UI.PVP.Records;
+
 /// <summary>
 /// The widgets of the combat records window: the frame, the three tabs, the record page with its list and empty
 /// notice, the opponent's avatar menu and the mail page's host. A tab whose page the template does not host

@@ -3,6 +3,8 @@ using Engine;
 using Engine.UI;
 using KQFramework;
 
+namespace UI.PVP.Records;
+
 /// <summary>One defence of the being-attacked summary: the attacker, when, whether the defence held, trophies and gold.</summary>
 public sealed class BeAttackedShowItem : APScrollViewItem
 {

@@ -3,6 +3,8 @@ using Engine.UI;
 using KQ.UIAnimation;
 using KQFramework;
 
+namespace UI.PVP.Records;
+
 /// <summary>
 /// The summary of the defences the player has not seen: each attack with its trophies and gold, and the totals.
 /// A showing marks every defence as seen; check opens the combat records on the defence tab. Opened by the merge

@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace UI.PVP.Records;
+
 /// <summary>The widgets of the being-attacked summary.</summary>
 public sealed class BeAttackedShowView : BindableBehaviour
 {

@@ -2,6 +2,8 @@ using Engine;
 using Engine.UI;
 using KQFramework;
 
+namespace UI.PVP.Records;
+
 /// <summary>
 /// One combat record of the records window: the opponent, result, stars, destruction, trophies, gold and the units
 /// the attacker dropped, coloured for a victory or a defeat; its replay, revenge and avatar raise the item's events.

@@ -2,6 +2,8 @@ using System.Globalization;
 using Data;
 using KQFramework;
 
+namespace UI.PVP.Records;
+
 /// <summary>
 /// The figures a combat record shows from the player's side: the trophy change and gold, victory, the destruction
 /// percentage, the result text, whether it can be replayed; and the totals of the being-attacked summary.

@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace UI.PVP.Records;
+
 /// <summary>
 /// The stand-in templates of the combat records window (its record page, list entry and avatar menu; the mail page
 /// is the mail screens' tab) and of the being-attacked summary, with the element names their

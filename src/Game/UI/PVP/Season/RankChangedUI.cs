@@ -3,6 +3,8 @@ using Engine;
 using Engine.UI;
 using KQ.UIAnimation;
 
+namespace UI.PVP.Season;
+
 /// <summary>
 /// The dialog after a rise of the PvP rank range: the range's rise animation ("up{c-1}_{c}") plays, the range's
 /// name swells in after it, stays three seconds, then the dialog fades and hides itself. Only the new range is used.

@@ -2,6 +2,8 @@ using System.Globalization;
 using Engine;
 using Engine.UI;
 
+namespace UI.PVP.Season;
+
 /// <summary>
 /// The stand-in template of the rank-change dialog: a dim mask, the background that animates, the rise skeleton
 /// (one clip per range rise, each swelling that range's tier icon in) and the band holding the range's name.

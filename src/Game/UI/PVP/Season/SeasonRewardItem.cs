@@ -2,6 +2,8 @@ using System.Globalization;
 using Engine;
 using Engine.UI;
 
+namespace UI.PVP.Season;
+
 /// <summary>
 /// One band of the season rewards: a range of places as "min~max", or the icon of the one place it holds. The reward
 /// cells are the layout's. A row without a range is logged and shows neither.

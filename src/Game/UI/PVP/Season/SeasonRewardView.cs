@@ -1,5 +1,7 @@
 using Engine.UI;
 
+namespace UI.PVP.Season;
+
 /// <summary>The season rewards' widgets: close, title, description and the list of <see cref="SeasonRewardItem"/> bands.</summary>
 public sealed class SeasonRewardView : BindableBehaviour
 {

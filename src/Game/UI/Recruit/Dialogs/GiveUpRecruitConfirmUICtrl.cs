@@ -3,6 +3,8 @@ using Engine.UI;
 using KQ.UIAnimation;
 using KQFramework;
 
+namespace UI.Recruit.Dialogs;
+
 /// <summary>The give-up confirmation with the countdown to the free refresh; it closes itself when no free refresh timer runs.</summary>
 public class GiveUpRecruitConfirmUICtrl : UIBase
 {

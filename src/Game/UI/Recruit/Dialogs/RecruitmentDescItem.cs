@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace UI.Recruit.Dialogs;
+
 /// <summary>One cell of the rules dialog's price table: a plain text, the corner with its two axis texts, or a price with its currency icon.</summary>
 public class RecruitmentDescItem : BindableBehaviour
 {

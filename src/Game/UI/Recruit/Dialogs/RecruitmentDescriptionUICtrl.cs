@@ -3,6 +3,8 @@ using Engine;
 using KQ.UIAnimation;
 using KQFramework;
 
+namespace UI.Recruit.Dialogs;
+
 /// <summary>The recruitment rules: the intro and the prices of the first, second and third draw at each rate.</summary>
 public class RecruitmentDescriptionUICtrl : UIBase
 {

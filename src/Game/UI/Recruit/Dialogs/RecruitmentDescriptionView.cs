@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace UI.Recruit.Dialogs;
+
 /// <summary>The rules dialog's widgets: the intro texts and the 3 × 3 price table with its row and column heads.</summary>
 public class RecruitmentDescriptionView : BindableBehaviour
 {

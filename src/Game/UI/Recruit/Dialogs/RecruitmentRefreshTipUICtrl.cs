@@ -3,6 +3,8 @@ using Engine;
 using KQ.UIAnimation;
 using KQFramework;
 
+namespace UI.Recruit.Dialogs;
+
 /// <summary>
 /// The paid-refresh dialog: the price, the refreshes left today and, under 3 minutes before the free refresh, its
 /// countdown. Closed by the model when the free refresh timer ends.

@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace UI.Recruit.Dialogs;
+
 /// <summary>The paid-refresh dialog's widgets, bound by name.</summary>
 public class RecruitmentRefreshTipView : BindableBehaviour
 {

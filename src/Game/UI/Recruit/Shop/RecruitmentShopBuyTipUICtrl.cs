@@ -2,6 +2,8 @@ using System.Globalization;
 using Engine;
 using KQ.UIAnimation;
 
+namespace UI.Recruit.Shop;
+
 /// <summary>The points shop's buy confirmation; its toggle (kept for the process) buys without asking from then on.</summary>
 public class RecruitmentShopBuyTipUICtrl : UIBase
 {

@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace UI.Recruit.Shop;
+
 /// <summary>The points shop's buy confirmation widgets, bound by name.</summary>
 public class RecruitmentShopBuyTipView : BindableBehaviour
 {

@@ -1,5 +1,7 @@
 using KQFramework;
 
+namespace UI.Recruit.Shop;
+
 /// <summary>One offer of the recruit points shop: its position, design row, purchases made and the goods when the row names none.</summary>
 public sealed class RecruitmentShopItemData
 {

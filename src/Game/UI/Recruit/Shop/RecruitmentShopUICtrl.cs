@@ -3,6 +3,8 @@ using Engine;
 using KQ.UIAnimation;
 using KQFramework;
 
+namespace UI.Recruit.Shop;
+
 /// <summary>
 /// The recruit points shop: the points, the time to the shop's refresh and the offers of the model. A bought offer is
 /// placed on the merge map as a trophy ball at the camera and shown in the reward pop-up; nothing is sent.

@@ -3,6 +3,8 @@ using Engine;
 using Engine.UI;
 using KQFramework;
 
+namespace UI.Recruit.Shop;
+
 /// <summary>
 /// One offer cell of the recruit points shop: the goods' icon, level and rarity, the price in points, the purchases
 /// left and the sold-out state (a limited offer bought up to its limit; −1 is unlimited).

@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace UI.Recruit.Shop;
+
 /// <summary>The recruit points shop's widgets, bound by name; the offer cells in order.</summary>
 public class RecruitmentShopView : BindableBehaviour
 {

@@ -1,3 +1,5 @@
+namespace UI.Recruit.Window;
+
 /// <summary>How the free-draw button shows: usable, greyed with its countdown, or hidden.</summary>
 public enum FreeRecruitmentBtnState
 {

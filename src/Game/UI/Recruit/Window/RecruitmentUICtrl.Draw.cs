@@ -2,6 +2,8 @@ using Engine;
 using Engine.UI;
 using KQFramework;
 
+namespace UI.Recruit.Window;
+
 /// <summary>The window's buttons and the draw: the request, the light over the undrawn slots, the won slot and the reward pop-up.</summary>
 public partial class RecruitmentUICtrl
 {

@@ -3,6 +3,8 @@ using Engine.UI;
 using KQ.UIAnimation;
 using KQFramework;
 
+namespace UI.Recruit.Window;
+
 /// <summary>
 /// The recruitment window: the board's three slots, the rate selector before the first draw, the free, paid and
 /// draw-again buttons, give-up, refresh, the welfare progress and the rules. A draw runs a light over the undrawn

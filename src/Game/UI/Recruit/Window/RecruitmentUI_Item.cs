@@ -3,6 +3,8 @@ using Engine;
 using Engine.UI;
 using KQFramework;
 
+namespace UI.Recruit.Window;
+
 /// <summary>
 /// One slot of the recruitment window: the creature dealt for it at the current rate (its skeleton, or its icon when
 /// it has none), its name or the drawn label, its rarity frame and the rate's marker. <see cref="Data"/> is the model's

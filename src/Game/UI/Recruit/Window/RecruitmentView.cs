@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace UI.Recruit.Window;
+
 /// <summary>The recruitment window's widgets, bound by name; the slot widgets in slot order.</summary>
 public class RecruitmentView : BindableBehaviour
 {

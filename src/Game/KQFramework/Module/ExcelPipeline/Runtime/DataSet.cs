@@ -2,7 +2,7 @@ using System.Collections.ObjectModel;
 using System.Diagnostics.CodeAnalysis;
 using System.Runtime.InteropServices;
 
-namespace KQFramework;
+namespace KQFramework.Module.ExcelPipeline.Runtime;
 
 /// <summary>
 /// The rows of one loaded table: every row in file order, repeated ids included, and an index from id to the first

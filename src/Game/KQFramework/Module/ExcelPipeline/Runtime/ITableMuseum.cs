@@ -1,3 +1,5 @@
+namespace KQFramework.Module.ExcelPipeline.Runtime;
+
 /// <summary>What the random outputs and lookups ask of the collection museum.</summary>
 public interface ITableMuseum
 {

@@ -1,3 +1,5 @@
+namespace KQFramework.Module.ExcelPipeline.Runtime;
+
 /// <summary>A table of the store seen without its record type: its name, whether it is loaded, and its check.</summary>
 internal interface ITableSlot
 {

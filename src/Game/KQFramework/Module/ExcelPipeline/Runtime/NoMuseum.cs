@@ -1,3 +1,5 @@
+namespace KQFramework.Module.ExcelPipeline.Runtime;
+
 /// <summary>The museum before one is installed: nothing is unlocked.</summary>
 internal sealed class NoMuseum : ITableMuseum
 {

@@ -1,3 +1,5 @@
+namespace KQFramework.Module.ExcelPipeline.Runtime;
+
 /// <summary>
 /// The default draws, over <see cref="System.Random"/>; pass a seed for a repeatable sequence. Without one the seed is
 /// drawn from the engine's random source, so seeding that one repeats these draws too.

@@ -1,3 +1,5 @@
+namespace KQFramework.Module.ExcelPipeline.Runtime;
+
 /// <summary>
 /// Base of every table record: the row's key. Rows are made by the JSON layer when their table loads, owned by the
 /// table's data set and shared read-only; the inherited <see cref="id"/> is written after the record's own members.

@@ -1,3 +1,5 @@
+namespace KQFramework.Module.ExcelPipeline.Runtime;
+
 // Dynamic loot: a candidate list filtered by the player's progress in the collection museum.
 public static partial class TableDataMgr
 {

@@ -1,5 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 
+namespace KQFramework.Module.ExcelPipeline.Runtime;
+
 // The four operations of every design table, in load order.
 public static partial class TableDataMgr
 {

@@ -1,5 +1,7 @@
 using System.Globalization;
 
+namespace KQFramework.Module.ExcelPipeline.Runtime;
+
 // The map-object indexes and the lookups that several features share.
 public static partial class TableDataMgr
 {

@@ -1,3 +1,5 @@
+namespace KQFramework.Module.ExcelPipeline.Runtime;
+
 // Table-driven random outputs: weighted picks over ItemRate lists, counted and grouped outputs, and dynamic loot.
 //
 // Output ids by value: 100000 and above a map object (final); 10000..99999 a DynamicLootTableData row, resolved by

@@ -1,3 +1,5 @@
+namespace KQFramework.Module.ExcelPipeline.Runtime;
+
 // The table names and the slots of the store, in load order.
 public static partial class TableDataMgr
 {

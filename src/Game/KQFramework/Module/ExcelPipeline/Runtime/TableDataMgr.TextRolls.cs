@@ -1,3 +1,5 @@
+namespace KQFramework.Module.ExcelPipeline.Runtime;
+
 // Rolls over outputs written as a text list such as "[600101,0,5000,600102,0,5000]". Every draw is a whole
 // number from 0 to 9999.
 public static partial class TableDataMgr

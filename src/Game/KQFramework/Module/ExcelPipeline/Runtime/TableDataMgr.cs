@@ -1,5 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 
+namespace KQFramework.Module.ExcelPipeline.Runtime;
+
 /// <summary>
 /// The design-table store. Each of the 77 tables is loaded on its first access (or by <see cref="LoadAllTableData"/>)
 /// through the loading hook <see cref="Event_OnLoadOneTableData"/>, which gives a table's JSON text by its name (or

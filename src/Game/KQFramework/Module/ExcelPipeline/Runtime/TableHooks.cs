@@ -1,3 +1,5 @@
+namespace KQFramework.Module.ExcelPipeline.Runtime;
+
 /// <summary>
 /// The loading hooks of a table store, in the order they were added: text hooks (table name in, JSON text out) and
 /// UTF-8 hooks (table name in, the JSON's UTF-8 bytes out). A load calls every hook in that order, as an event calls

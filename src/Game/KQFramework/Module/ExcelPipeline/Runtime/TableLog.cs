@@ -1,5 +1,7 @@
 using System.Runtime.CompilerServices;
 
+namespace KQFramework.Module.ExcelPipeline.Runtime;
+
 /// <summary>
 /// The two log channels of the table store: the framework logger (data-set messages, tagged with the calling
 /// place) and the engine's error log (loading, rolls and lookups).

@@ -1,5 +1,7 @@
 using KQFramework;
 
+namespace KQFramework.Module.ExcelPipeline.Runtime;
+
 /// <summary>One table of a store: its name (the record class name, also the asset name) and its data set once loaded.</summary>
 internal sealed class TableSlot<T> : ITableSlot
     where T : TableDataBase

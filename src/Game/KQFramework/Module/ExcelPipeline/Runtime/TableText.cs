@@ -1,5 +1,7 @@
 using System.Text;
 
+namespace KQFramework.Module.ExcelPipeline.Runtime;
+
 /// <summary>A table's JSON as a hook gave it: text, or UTF-8 bytes; both null when it gave nothing.</summary>
 internal readonly record struct TableText(string? Text, byte[]? Utf8)
 {

@@ -1,5 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 
+namespace KQFramework.Module.ExcelPipeline.Runtime;
+
 /// <summary>
 /// The store of the localised text table "TextTableData", with its own loading hook; the same rules as
 /// <see cref="TableDataMgr"/>. Main thread only; adding and removing a hook is thread-safe.

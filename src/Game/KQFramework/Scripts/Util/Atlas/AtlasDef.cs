@@ -1,3 +1,5 @@
+namespace KQFramework.Scripts.Util.Atlas;
+
 /// <summary>The names of the game's atlases ("MapObject_" is a family: every atlas whose name contains it).</summary>
 public static class AtlasDef
 {

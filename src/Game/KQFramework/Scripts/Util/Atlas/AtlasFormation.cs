@@ -1,3 +1,5 @@
+namespace KQFramework.Scripts.Util.Atlas;
+
 /// <summary>
 /// An atlas of an editable atlas list, with its name: once an atlas is set its object's name is the entry's name,
 /// and it stays the entry's name after the atlas is taken away again.

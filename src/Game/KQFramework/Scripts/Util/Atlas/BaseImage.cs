@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace KQFramework.Scripts.Util.Atlas;
+
 /// <summary>The base of the circle image: a maskable graphic with a sprite, an override sprite and preserve-aspect.</summary>
 public abstract class BaseImage : MaskableGraphic
 {
@@ -14,7 +16,7 @@ public abstract class BaseImage : MaskableGraphic
         get => m_Sprite;
         set
         {
-            if (KQFramework.SetPropertyUtilityExt.SetClass(ref m_Sprite, value))
+            if (SetPropertyUtilityExt.SetClass(ref m_Sprite, value))
             {
                 SetAllDirty();
             }

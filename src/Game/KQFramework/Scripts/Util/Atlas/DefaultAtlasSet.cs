@@ -1,5 +1,7 @@
 using Engine;
 
+namespace KQFramework.Scripts.Util.Atlas;
+
 /// <summary>An editable list of atlases with their names kept in step.</summary>
 public class DefaultAtlasSet : Behaviour
 {

@@ -1,3 +1,5 @@
+namespace KQFramework.Scripts.Util.Atlas;
+
 /// <summary>
 /// Where atlas view objects come from: the hot-update (downloaded) content, the built-in resources and the index of
 /// built-in resource names by folder. Absence gives null; nothing here caches.

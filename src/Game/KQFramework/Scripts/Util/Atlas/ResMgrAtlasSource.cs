@@ -1,5 +1,7 @@
 using Engine;
 
+namespace KQFramework.Scripts.Util.Atlas;
+
 /// <summary>
 /// Atlases through the resource manager: the hot-update source is the content bundles, the resource source the
 /// built-in resources (a registered template carrying a <see cref="UISpriteAtlas"/>, or an atlas file: a JSON index

@@ -1,5 +1,7 @@
 using Engine;
 
+namespace KQFramework.Scripts.Util.Atlas;
+
 /// <summary>A leftover atlas registry: its collections are never filled and its start does nothing.</summary>
 public class SAtlasMgr : Behaviour
 {

@@ -2,6 +2,8 @@ using Engine;
 using Engine.EventSystems;
 using Engine.UI;
 
+namespace KQFramework.Scripts.Util.Atlas;
+
 /// <summary>
 /// A button that refuses repeated clicks: an accepted click makes it unclickable until <see cref="ResetClickable"/>,
 /// which the owner calls (<see cref="ResetType.Manually"/>) or which runs after <see cref="autoResetTime"/> seconds of

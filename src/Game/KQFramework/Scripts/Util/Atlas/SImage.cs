@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace KQFramework.Scripts.Util.Atlas;
+
 /// <summary>
 /// An image of the UI bound to an atlas sprite by name: created in a running game without a sprite, it loads
 /// <see cref="mSpriteName"/> from the named atlas.

@@ -1,3 +1,5 @@
+namespace KQFramework.Scripts.Util.Atlas;
+
 /// <summary>A polygon image bound to an atlas sprite by name; it stores the names and loads no sprite itself.</summary>
 public class SPolyImage : PolyImage
 {

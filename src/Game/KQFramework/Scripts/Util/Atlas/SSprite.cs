@@ -1,5 +1,7 @@
 using Engine;
 
+namespace KQFramework.Scripts.Util.Atlas;
+
 /// <summary>
 /// Binds a sprite renderer to an atlas sprite by name: when created in a running game (outside the map editor
 /// scene) a renderer without a sprite gets <see cref="mSpriteName"/> from the named atlas.

@@ -1,6 +1,8 @@
 using System.Globalization;
 using Engine;
 
+namespace KQFramework.Scripts.Util.Atlas;
+
 /// <summary>
 /// The icon naming rules: for each kind of icon its atlas and the pattern of its sprite name. Every lookup goes
 /// through <see cref="UISpriteAtlasMgr.LoadSprite"/>. Main thread only.

@@ -1,5 +1,7 @@
 using Engine;
 
+namespace KQFramework.Scripts.Util.Atlas;
+
 /// <summary>
 /// The sprite list of an atlas view object, indexed by sprite name once by <see cref="Init"/>. Main thread only.
 /// </summary>

@@ -1,5 +1,7 @@
 using Engine;
 
+namespace KQFramework.Scripts.Util.Atlas;
+
 /// <summary>
 /// Atlases by name from the hot-update content and the built-in resources, cached per source; atlas families
 /// (names holding "_" that several built-in atlases contain); sprites by sprite and atlas name, the hot-update copy

@@ -1,7 +1,0 @@
-using Engine;
-
-/// <summary>Holds the mesh an object shows.</summary>
-public class MeshFilter : Behaviour
-{
-    public Mesh? sharedMesh;
-}

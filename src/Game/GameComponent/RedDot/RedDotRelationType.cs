@@ -1,6 +1,0 @@
-public enum RedDotRelationType
-{
-    Null = 0,
-    Master = 1,
-    Slave = 2,
-}

@@ -1,0 +1,8 @@
+namespace GameComponent.RedDots;
+
+public enum RedDotRelationType
+{
+    Null = 0,
+    Master = 1,
+    Slave = 2,
+}

@@ -1,2 +1,0 @@
-/// <summary>One line of the bundle index: the asset's name with its file extension (carried as read) and its bundle.</summary>
-public sealed record AssetBundleInfo(string assetNameWithExtension, string assetBundleName);

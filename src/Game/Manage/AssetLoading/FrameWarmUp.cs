@@ -1,0 +1,131 @@
+using Engine;
+using KQFramework;
+
+namespace Manage.AssetLoading;
+
+/// <summary>
+/// First-time work done ahead of its first use, a few milliseconds' worth a frame (at least one piece), so the frame
+/// that first needs it finds it done: while the player logs in, the loading screen the game's start shows, the land
+/// templates the first building steps take and a first land view, and the templates the merge camp's binding takes
+/// (its HUD, the chest building, the land tips, the sea's waves, the resource bar, the fish), and after them, in the
+/// camp's frames once it is bound, the largest screens first opened from the camp; once the local store is
+/// open, while the launch waits for its replies, the store's first transactions. Pieces run in the order given; one
+/// whose work is already done costs next to nothing. While the launch's game-data run or the building and binding of
+/// the camp's maps have the frames (<see cref="GameDataRun.HasTheFrame"/>,
+/// <see cref="CampIsBuilding"/>) no piece runs: they do what they need themselves; nor in a frame that has spent its
+/// budget (<see cref="FrameBudget"/>), and a frame's pieces stop once it is spent. Main thread only.
+/// </summary>
+public static class FrameWarmUp
+{
+    /// <summary>One piece of work, named for the log of what is still waiting.</summary>
+    public readonly record struct Entry(string Name, Action Run);
+
+    /// <summary>What the frame that starts the game makes first: the loading screen over the camp's building (the features' own).</summary>
+    [field: StaticKeep("set once by the features when the program's code loads")]
+    public static IReadOnlyList<Entry> GameStart { get; set; } = [];
+
+    /// <summary>The largest templates the merge camp's first binding builds, largest first (the features' own).</summary>
+    [field: StaticKeep("set once by the features when the program's code loads")]
+    public static IReadOnlyList<Entry> CampBinding { get; set; } = [];
+
+    /// <summary>
+    /// What the camp's HUD first needs at its show beside its template: the routine runner (found by a search of the
+    /// whole scene when first used, which in the binding holds both built maps), and the recycling list's code its task
+    /// strip first runs.
+    /// </summary>
+    public static IReadOnlyList<Entry> CampShow { get; } =
+    [
+        new("coroutine runner", CoroutineUtil.PrepareRunner),
+        new("scroll view code", static () => APScrollView.WarmUp()),
+    ];
+
+    /// <summary>The largest templates of screens first opened from the camp, largest first (the features' own).</summary>
+    [field: StaticKeep("set once by the features when the program's code loads")]
+    public static IReadOnlyList<Entry> CampScreens { get; set; } = [];
+
+    /// <summary>The view templates of the land the first cells of the camp's two maps are built on.</summary>
+    public static IReadOnlyList<Entry> CampBuilding { get; } =
+    [
+        MapObjectTemplate(MergeSceneLoader.LandObjectId),
+        MapObjectTemplate(DefensiveSceneLoader.LandObjectId),
+        MapObjectTemplate(DefensiveSceneLoader.LockedLandObjectId),
+        MapObjectTemplate(MergeSceneLoader.WaterObjectId),
+        MapObjectTemplate(DefensiveSceneLoader.WaterObjectId),
+    ];
+
+    /// <summary>A first view of the merge camp's land, made and put back in its pool: the first building step takes it.</summary>
+    public static IReadOnlyList<Entry> CampFirstViews { get; } =
+    [
+        new("map object view " + MergeSceneLoader.LandObjectId, static () => MapObjectPool.PrepareView(MergeSceneLoader.LandObjectId)),
+    ];
+
+    /// <summary>A frame's warm-up stops once it has taken this long (milliseconds).</summary>
+    public const long FrameBudgetMilliseconds = 6;
+
+    private static readonly FrameBudgetQueue<Entry> waiting = new();
+    private static IDisposable? step;
+
+    /// <summary>The pieces still to run, in order.</summary>
+    public static IEnumerable<string> Waiting => waiting.Items.Select(e => e.Name);
+
+    /// <summary>A template registered the way its feature registers it (once per engine), then built.</summary>
+    public static Entry Template(Action register, string name) => new(name, () =>
+    {
+        register();
+        if (Resources.HasTemplate(name))
+        {
+            Resources.Load<GameObject>(name);
+        }
+    });
+
+    /// <summary>A screen made the way its first show makes it (its view cloned and created, off the screen stack).</summary>
+    public static Entry Screen<T>(Action register) where T : UIBase => new("screen " + UIMgr.GetUIName<T>(), () =>
+    {
+        register();
+        UIMgr.Prepare<T>();
+    });
+
+    /// <summary>A map object's view template (named by its id), built through the pool's template loader.</summary>
+    public static Entry MapObjectTemplate(int id) => new("map object " + id, () => MapObjectPool.PrepareTemplate(id));
+
+    /// <summary>Queues the pieces (one already waiting is not queued twice); from the next update phase on, each frame runs its share.</summary>
+    public static void Start(IEnumerable<Entry> entries)
+    {
+        foreach (Entry entry in entries)
+        {
+            if (!waiting.Items.Any(e => e.Name == entry.Name))
+            {
+                waiting.Enqueue(entry);
+            }
+        }
+        step ??= FrameLoop.AddStep(FramePhase.Update, nameof(FrameWarmUp), RunSome);
+    }
+
+    /// <summary>True while either of the camp's maps is being built, or a map is being bound.</summary>
+    public static bool CampIsBuilding =>
+        GameMgr.mergeSceneLoader is { loadingMap: true } || GameMgr.defensiveSceneLoader is { loadingMap: true } || MapMgr.IsBinding;
+
+    /// <summary>One frame's share: pieces in order until the budget is spent; the step ends with the queue.</summary>
+    public static void RunSome()
+    {
+        if (GameDataRun.HasTheFrame || CampIsBuilding || FrameBudget.Spent)
+        {
+            return;
+        }
+        // Work done early is only a head start: its first use does it again and meets the error there.
+        if (waiting.RunSome(FrameBudgetMilliseconds, static entry => entry.Run(),
+            static (entry, e) => LogConsole.LogWarning("提前准备 " + entry.Name + " 失败：" + e.Message)))
+        {
+            step?.Dispose();
+            step = null;
+        }
+    }
+
+    [StaticReset]
+    public static void Reset()
+    {
+        waiting.Clear();
+        step?.Dispose();
+        step = null;
+    }
+}

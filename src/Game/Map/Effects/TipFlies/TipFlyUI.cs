@@ -1,0 +1,93 @@
+using Engine;
+using Engine.UI;
+
+namespace Map.Effects.TipFlies;
+
+/// <summary>
+/// A flying icon on the screen's fly canvas: it appears after its delay, a burst icon first spreads around its start
+/// (farther the more icons its flight has), then it flies to its end along the fly curves while it shrinks to 50 x 50,
+/// fades out in 0.2 s and returns to its pool. Main thread.
+/// </summary>
+public class TipFlyUI : TipFly
+{
+    public const int GEM_FLY_MIN_COUNT = 6;
+    public const int GEM_FLY_MAX_COUNT = 129;
+    public const float GEM_FLY_MIN_BURST_DISTANCE = 100f;
+    public const float GEM_FLY_MAX_BURST_DISTANCE = 300f;
+    public const float BurstTime = 0.5f;
+    public const float FadeTime = 0.2f;
+    public static readonly Vector2 ArrivalSize = new(50f, 50f);
+
+    public RectTransform? rectTrans;
+    public CanvasGroup? group;
+    public Image? image;
+    public float multiple;
+
+    public TipFlyUI() => isUI = true;
+
+    /// <summary>How far a burst icon of a flight of <paramref name="count"/> icons spreads: 100 up to 6 icons, 300 from 129.</summary>
+    public static float BurstDistance(int count) =>
+        Mathf.Clamp(Mathf.Lerp(GEM_FLY_MIN_BURST_DISTANCE, GEM_FLY_MAX_BURST_DISTANCE, (count - GEM_FLY_MIN_COUNT) / (float)(GEM_FLY_MAX_COUNT - GEM_FLY_MIN_COUNT)),
+            GEM_FLY_MIN_BURST_DISTANCE, GEM_FLY_MAX_BURST_DISTANCE);
+
+    public override void SetData(TipFlyMessage message, float multiple)
+    {
+        data = message;
+        this.multiple = multiple;
+        if (transform.parent is { } parent)
+        {
+            parent.localPosition = Vector3.zero;
+            parent.localScale = Vector3.one;
+        }
+        if (image is null) return;
+        image.sprite = TipFlyMgr.IconOf(message);
+        image.transform.localScale = new Vector3(multiple, multiple, multiple);
+        image.SetNativeSize();
+    }
+
+    public override void ClearAnimation()
+    {
+        tweenAnimation?.Kill();
+        tweenAnimation = null;
+        PoolMgr_TipFlyUI.RecycleOneTipFlyUI(this);
+    }
+
+    protected override Tween PlayTipFlyAnimation(float delay, TweenCallback end)
+    {
+        TipFlyMessage message = data!;
+        RectTransform rect = rectTrans ?? (RectTransform)transform;
+        Transform icon = image != null ? image!.transform : rect;
+        float size = multiple;
+        icon.localScale = Vector3.one * (size * TipFlyMgr.Random(0.2f, 0.4f));
+        float d = FlightTime(1f);
+        var start = new Vector2(message.startPos.x, message.startPos.y);
+        rect.anchoredPosition = start;
+        Show(delay == 0f);
+
+        Sequence s = Tweening.Sequence().SetTarget(this);
+        s.AppendInterval(delay).AppendCallback(() => Show(true));
+        if (message.IsBurstEffect)
+        {
+            Vector2 spread = TipFlyMgr.InsideUnitCircle() * BurstDistance(message.count);
+            s.Append(rect.DOAnchorPos(start + spread, BurstTime).SetEase(TipFlyMgr.GemBurst_Curve));
+            s.Join(icon.DOScale(size, BurstTime));
+            s.AppendInterval(TipFlyMgr.Random(0f, 0.1f));
+        }
+        s.Append(rect.DOAnchorPosX(message.endPos.x, d).SetEase(TipFlyMgr.X_Curve));
+        s.Join(icon.DOScale(size, d));
+        s.Join(rect.DOAnchorPosY(message.endPos.y, d).SetEase(TipFlyMgr.Y_Curve));
+        Tween shrink = image != null ? image!.rectTransform.DOSizeDelta(ArrivalSize, d) : Tweening.Value(0f, 1f, d, static _ => { });
+        s.Join(shrink.OnComplete(RaiseAnimationOver));
+        if (group != null) s.Append(group!.DOFade(0f, FadeTime));
+        else s.AppendInterval(FadeTime);
+        s.AppendCallback(() => Show(false));
+        s.OnComplete(end);
+        return s;
+    }
+
+    private void Show(bool shown)
+    {
+        if (image != null) image!.gameObject.SetActive(shown);
+        if (shown && group != null) group!.alpha = 1f;
+    }
+}

@@ -1,7 +1,0 @@
-/// <summary>The tabs of the no-guild window.</summary>
-public enum NoGuildTabEnum
-{
-    Recommend = 0,
-    Establish = 1,
-    Search = 2,
-}

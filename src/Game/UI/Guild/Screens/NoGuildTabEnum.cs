@@ -1,9 +1,0 @@
-namespace UI.Guild.Screens;
-
-/// <summary>The tabs of the no-guild window.</summary>
-public enum NoGuildTabEnum
-{
-    Recommend = 0,
-    Establish = 1,
-    Search = 2,
-}

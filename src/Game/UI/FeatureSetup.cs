@@ -14,14 +14,22 @@ public static class FeatureSetup
     public static void Install()
     {
         GameAssemblies.Use(typeof(MapMgr).Assembly, typeof(FeatureSetup).Assembly);
+
+        // The seams whose build default is a feature's.
         GameFeatures.RootLinks = static () => new GameRootLinks();
         GameFeatures.LaunchLinks = static () => new LaunchLinks();
         GameFeatures.PlayerLinks = static () => new PlayerLinks();
-        GameFeatures.OpenLaunchScreen = LaunchUICtrl.Open;
         GameFeatures.InstallMapLinks = MergeSceneSetup.Install;
+
+        // The screens the core shows, builds or points at.
+        GameFeatures.OpenLaunchScreen = LaunchUICtrl.Open;
         GameFeatures.BuildDebugPanel = DebugUITemplates.Build;
-        FeatureWarmUp.Install();
+        GameFeatures.MapScreens = new MapScreens();
         GameFeatures.GuideScreens = new GuideScreens();
+        GameFeatures.ShowBattleScreen = static () => UIMgr.ShowUI<BattleUICtrl>();
+        GameFeatures.InitBattleChestView = BattleChestBuildingView.Init;
+
+        // The features' answers to the map's, the battle's and the guide's calls.
         GameFeatures.ShowSettlementFailed = SettlementFailedDialog.Show;
         GameFeatures.ConsumeAssistanceMonster = GuildModel.ConsumeAssistanceMonster;
         GameFeatures.ShowKeyBar = static bar =>
@@ -33,7 +41,6 @@ public static class FeatureSetup
         GameFeatures.TapBattleChestBuilding = BattleChestModel.ClickBattleChestBuildingHandler;
         GameFeatures.VisitMergeSceneData = VisitOthersModel.MergeSceneData;
         GameFeatures.VisitDefensiveSceneData = VisitOthersModel.DefensiveSceneData;
-        GameFeatures.ShowBattleScreen = static () => UIMgr.ShowUI<BattleUICtrl>();
         GameFeatures.AddBattleChest = BattleChestModel.AddBattleChest;
         GameFeatures.ShowToggleTip = static (title, description, toggle, ok, onOk) =>
         {
@@ -49,12 +56,13 @@ public static class FeatureSetup
         };
         GameFeatures.OpenBuyHighArea = static row => BuyHighAreaUICtrl.Show(row);
         GameFeatures.OpenTreasureChest = static (chest, cost) => OpenTreasureChestUICtrl.Open(chest, cost);
-        GameFeatures.MapScreens = new MapScreens();
         GameFeatures.HoldTaskReports = static () => TaskMgr.HoldReports();
         GameFeatures.TapDefensiveBuilding = DefensiveBuildingTap.Tap;
-        GameFeatures.InitBattleChestView = BattleChestBuildingView.Init;
         GameFeatures.UpdateTask = TaskMgr.UpdateTask;
         GameFeatures.OpenGoldCeilingWindow = static () => GoldCoinsToCeilingUICtrl.Show();
         GameFeatures.OpenMonsterPowerScreen = static () => MapObjectDialogs.Open(MapObjectDialogs.MonsterPowerDiaplayUI, null);
+
+        // Last: the warm-up's lists name the features' screens and templates.
+        FeatureWarmUp.Install();
     }
 }

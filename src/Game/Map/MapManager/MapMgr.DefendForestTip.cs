@@ -13,7 +13,7 @@ public static partial class MapMgr
     public static readonly List<Sequence> defendForestSequences = new();
 
     /// <summary>The tip on show, or none.</summary>
-    public static FightSeallockTipComponent? defendForestSeallockTipComponent;
+    public static FightSeallockTipComponent? defendForestSeallockTipComponent => sceneTips.DefendForestSeallockTipComponent;
 
     /// <summary>The tip of the first closed area in table order, shown; nothing when every area is open.</summary>
     public static void RefreshDefendForestTip()
@@ -23,25 +23,25 @@ public static partial class MapMgr
         if (GetDefendForestTipComponent() is not { } tip) return;
         tip.gameObject.SetActive(true);
         tip.Initialize(closed[0]);
-        defendForestSeallockTipComponent = tip;
+        sceneTips.DefendForestSeallockTipComponent = tip;
     }
 
     /// <summary>The tip on show, else one from the pool.</summary>
-    public static FightSeallockTipComponent? GetDefendForestTipComponent() => defendForestSeallockTipComponent ?? defendForestPool.Get();
+    public static FightSeallockTipComponent? GetDefendForestTipComponent() => sceneTips.DefendForestSeallockTipComponent ?? defendForestPool.Get();
 
     /// <summary>The tip on show goes back to its pool.</summary>
     public static void RecycleDefendForestTip()
     {
-        if (defendForestSeallockTipComponent is null) return;
-        defendForestPool.RecycleOne(defendForestSeallockTipComponent, static t => t.gameObject.SetActive(false));
-        defendForestSeallockTipComponent = null;
+        if (sceneTips.DefendForestSeallockTipComponent is null) return;
+        defendForestPool.RecycleOne(sceneTips.DefendForestSeallockTipComponent, static t => t.gameObject.SetActive(false));
+        sceneTips.DefendForestSeallockTipComponent = null;
     }
 
     /// <summary>Every tip taken from the pool goes back.</summary>
     public static void ClearDefendForestTip()
     {
         defendForestPool.RecycleAll(static t => t.gameObject.SetActive(false));
-        defendForestSeallockTipComponent = null;
+        sceneTips.DefendForestSeallockTipComponent = null;
     }
 
     /// <summary>The cells of an area, at its (x, y) pairs in order; cells outside the map are left out.</summary>
@@ -114,7 +114,7 @@ public static partial class MapMgr
 
     private static void ResetDefendForestTip()
     {
-        defendForestSeallockTipComponent = null;
+        sceneTips.DefendForestSeallockTipComponent = null;
         defendForestSequences.Clear();
     }
 }

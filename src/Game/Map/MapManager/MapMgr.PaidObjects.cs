@@ -34,11 +34,14 @@ public static partial class MapMgr
     /// <summary>The scale a map bubble pops in to.</summary>
     public const float MapBubbleScale = 0.02f;
 
+    // The bubbles and tips shown over the bound scene.
+    private static readonly SceneTips sceneTips = new();
+
     /// <summary>The price bubble shown last; emptied when a purchase completes.</summary>
-    public static BuyResourceInGameCtrl? buyResourceInGameCtrl;
+    public static BuyResourceInGameCtrl? buyResourceInGameCtrl => sceneTips.BuyResourceInGameCtrl;
 
     /// <summary>The free-resource bubble shown last.</summary>
-    public static FreeResourceConfirmCtrl? freeResourceConfirmCtrl;
+    public static FreeResourceConfirmCtrl? freeResourceConfirmCtrl => sceneTips.FreeResourceConfirmCtrl;
 
 
     /// <summary>Kept beside <see cref="blindBoxEntityList"/>; nothing fills it.</summary>
@@ -84,8 +87,8 @@ public static partial class MapMgr
 
     private static BuyResourceInGameCtrl? TakePriceBubble(Vector3 top)
     {
-        buyResourceInGameCtrl = PoolMgr_BuyResourceInGameCtrl.GetBuyResourceInGameCtrl(top);
-        return buyResourceInGameCtrl;
+        sceneTips.BuyResourceInGameCtrl = PoolMgr_BuyResourceInGameCtrl.GetBuyResourceInGameCtrl(top);
+        return sceneTips.BuyResourceInGameCtrl;
     }
 
     private static string DescribeText(MapObjectGameData data) => data.BasicTableData is { describe: not 0 } row ? L10Mgr.GetText(row.describe) : "";
@@ -103,8 +106,8 @@ public static partial class MapMgr
     {
         var data = mapObject.Data!;
         Vector3 top = (mapObject.topTransform ?? mapObject.transform).position;
-        freeResourceConfirmCtrl = PoolMgr_FreeResourceConfirmCtrl.GetFreeResourceConfirmCtrl(mapObject, top);
-        if (freeResourceConfirmCtrl is not { } bubble) return;
+        sceneTips.FreeResourceConfirmCtrl = PoolMgr_FreeResourceConfirmCtrl.GetFreeResourceConfirmCtrl(mapObject, top);
+        if (sceneTips.FreeResourceConfirmCtrl is not { } bubble) return;
         if (objectType == MapObjectGameData.GoldType)
         {
             // What the tap will give: a gold-coin prop's share of the gold ceiling, a first-grade pile its count.
@@ -127,7 +130,7 @@ public static partial class MapMgr
     /// </summary>
     public static void Event_TreasureChestInteractionComplete(MapObject? mapObject, int costCount, int diamondCount)
     {
-        buyResourceInGameCtrl = null;
+        sceneTips.BuyResourceInGameCtrl = null;
         if (mapObject?.Data is not { } data) return;
         var row = TableDataMgr.GetSingleTapEventTableData(data.Id);
         var kind = (Data.Variable)(row?.cost?.id ?? (int)Data.Variable.Diamond);
@@ -165,7 +168,7 @@ public static partial class MapMgr
     /// </summary>
     public static void Event_SpecialBallInteractionComplete(MapObject? mapObject)
     {
-        buyResourceInGameCtrl = null;
+        sceneTips.BuyResourceInGameCtrl = null;
         if (mapObject?.Data is not { } data) return;
         if (data.stockDataList.Count == 0 || !TableDataMgr.TryGetSingleMapObjectTableData(data.stockDataList[0].id, out var offered))
         {
@@ -264,8 +267,8 @@ public static partial class MapMgr
     [StaticReset]
     private static void ResetPaidObjects()
     {
-        buyResourceInGameCtrl = null;
-        freeResourceConfirmCtrl = null;
+        sceneTips.BuyResourceInGameCtrl = null;
+        sceneTips.FreeResourceConfirmCtrl = null;
         blindBoxWaitingCallBackList.Clear();
     }
 }

@@ -26,12 +26,8 @@ public static partial class MapMgr
     public const float DefendCellWaitMax = 2f, DefendEntityDelay = 1.2f;
     public const int DefendSceneStone = 256;
 
-    private static ForestTipComponent? forestTip;
-
-    /// <summary>One tip per advanced-land row, under <see cref="tipRoot"/>.</summary>
-    public static readonly Dictionary<int, AdvancedlandTipComponent> advancedlandTipDic = new();
-
-    public static GameObject? tipRoot;
+    /// <summary>One tip per advanced-land row, under their own root.</summary>
+    public static IReadOnlyDictionary<int, AdvancedlandTipComponent> advancedlandTipDic => sceneTips.AdvancedlandTipDic;
 
     /// <summary>Forest objects of an opening whose disappear has not ended.</summary>
     public static readonly List<MapObject> remainingUnclearForest = new();
@@ -46,9 +42,7 @@ public static partial class MapMgr
 
     private static void ResetUnlock()
     {
-        forestTip = null;
-        advancedlandTipDic.Clear();
-        tipRoot = null;
+        sceneTips.ForgetUnlockTips();
         remainingUnclearForest.Clear();
         cloudTap.Stop();
     }
@@ -60,19 +54,19 @@ public static partial class MapMgr
     {
         get
         {
-            if (forestTip != null) return forestTip;
+            if (sceneTips.ForestTip != null) return sceneTips.ForestTip;
             MergeSceneUnlockTemplates.Register();
             if (Resources.Load<GameObject>(ForestTipComponent.TemplateName) is not { } template) return null;
             var made = EngineObject.Instantiate(template, MergeLoader?.poolTransParent);
             made.transform.localScale = Vector3.one * ForestTipScale;
-            forestTip = made.GetComponent<ForestTipComponent>();
-            if (forestTip?.canvas is { } canvas)
+            sceneTips.ForestTip = made.GetComponent<ForestTipComponent>();
+            if (sceneTips.ForestTip?.canvas is { } canvas)
             {
                 canvas.sortingLayerName = SortingLayerName.FloatingCanvas;
                 canvas.sortingOrder = 100;
             }
 
-            return forestTip;
+            return sceneTips.ForestTip;
         }
     }
 
@@ -80,7 +74,7 @@ public static partial class MapMgr
     public static void RefreshForestTip()
     {
         if (TableDataMgr.TryGetSingleMapUnlockTableData(MergeSceneModel.GetCurrentLockedForest(), out var row)) ForestTip?.Show(row);
-        else forestTip?.Hide();
+        else sceneTips.ForestTip?.Hide();
     }
 
     public static bool IsUnLockAllForest() => !TableDataMgr.TryGetSingleMapUnlockTableData(MergeSceneModel.GetCurrentLockedForest(), out _);
@@ -325,26 +319,26 @@ public static partial class MapMgr
     public static void RefreshAdvancedlandTip()
     {
         var rows = AdvancedlandRows().ToList();
-        if (tipRoot == null)
+        if (sceneTips.TipRoot == null)
         {
             MergeSceneUnlockTemplates.Register();
-            tipRoot = new GameObject(AdvancedlandTipComponent.TemplateName);
-            tipRoot.transform.SetParent(MergeLoader?.poolTransParent, false);
-            advancedlandTipDic.Clear();
+            var root = new GameObject(AdvancedlandTipComponent.TemplateName);
+            root.transform.SetParent(MergeLoader?.poolTransParent, false);
+            sceneTips.NewTipRoot(root);
             var template = Resources.Load<GameObject>(AdvancedlandTipComponent.TemplateName);
             foreach (var row in rows)
             {
                 if (template is null) break;
-                var tip = EngineObject.Instantiate(template, tipRoot.transform).GetComponent<AdvancedlandTipComponent>();
+                var tip = EngineObject.Instantiate(template, root.transform).GetComponent<AdvancedlandTipComponent>();
                 if (tip is null) continue;
                 tip.transform.localScale = Vector3.one * ForestTipScale;
-                advancedlandTipDic[row.id] = tip;
+                sceneTips.AddAdvancedlandTip(row.id, tip);
             }
         }
 
         foreach (var row in rows)
         {
-            if (!advancedlandTipDic.TryGetValue(row.id, out var tip)) continue;
+            if (!sceneTips.AdvancedlandTipDic.TryGetValue(row.id, out var tip)) continue;
             tip.Show(row);
             if (MergeSceneModel.AdvancedlandProgress.Contains(row.id)) tip.Hide();
         }

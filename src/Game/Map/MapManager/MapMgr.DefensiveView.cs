@@ -16,7 +16,7 @@ public static partial class MapMgr
     public const int GuildBuildingId = 460101;
 
     /// <summary>Cells of unlocked land around the objects of special terrain 2 (nothing reads them).</summary>
-    public static readonly List<Point> towerLandObjectIgnoreList = new();
+    public static List<Point> towerLandObjectIgnoreList => defensiveCells.TowerLandObjectIgnoreList;
 
     public static int BaseCampLevel { get => campBuildings.BaseCampLevel; set => campBuildings.BaseCampLevel = value; }
 
@@ -68,8 +68,7 @@ public static partial class MapMgr
         }
         campBuildings.ForgetObjects();
         towerLandObjectEntityList.Clear();
-        towerLandObjectIgnoreList.Clear();
-        battleIgnoreGridList.Clear();
+        defensiveCells.Clear();
     }
 
     /// <summary>An object of special terrain 2 records the unlocked land cells around it.</summary>

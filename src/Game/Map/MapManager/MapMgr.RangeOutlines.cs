@@ -4,7 +4,10 @@ namespace Map.MapManager;
 public static partial class MapMgr
 {
     /// <summary>The cells where battle units may not be dropped, each once; recorded by the defensive scene on binding.</summary>
-    public static readonly List<Point> battleIgnoreGridList = new();
+    public static List<Point> battleIgnoreGridList => defensiveCells.BattleIgnoreGridList;
+
+    // The no-drop cells and the tower-land cells of the defensive map.
+    private static readonly DefensiveCells defensiveCells = new();
 
     /// <summary>
     /// Stores the switch; on, every object of <see cref="showAttackRangeEntityList"/> draws its range circles; off,

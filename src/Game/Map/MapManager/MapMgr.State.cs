@@ -385,8 +385,7 @@ public static partial class MapMgr
         IsBinding = false;
         CanSwitch = true;
         scene = new BoundScene();
-        battleIgnoreGridList.Clear();
-        towerLandObjectIgnoreList.Clear();
+        defensiveCells.Clear();
         reports = new MapReports();
         operation = new MapOperationRows();
         ResetMines();

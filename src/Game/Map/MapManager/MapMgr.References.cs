@@ -6,9 +6,10 @@ namespace Map.MapManager;
 public static partial class MapMgr
 {
     /// <summary>Objects waiting for classification, each with its is-new flag (the first queuing's flag stands).</summary>
-    public static readonly Dictionary<MapObject, bool> waitingRecordReferenceMapObjectDict = new(20);
+    public static IReadOnlyDictionary<MapObject, bool> waitingRecordReferenceMapObjectDict => referenceQueue.Waiting;
 
-    public static readonly Dictionary<MapObject, bool> tempWaitingRecordReferenceMapObjectDict = new(20);
+    // The objects waiting for classification and the batch being classified.
+    private static readonly ReferenceQueue referenceQueue = new();
 
     // The bound scene's objects by feature (survival, towers, walls, ranges, outputs, ruins, paid, upgrades, ...).
     private static readonly MapFeatureLists featureLists = new();
@@ -43,28 +44,23 @@ public static partial class MapMgr
     /// <summary>Queues an object for classification at the next frame; null or already queued is ignored.</summary>
     public static void AddMapObjectReference(MapObject? mapObject, bool newInstance)
     {
-        if (mapObject is null || waitingRecordReferenceMapObjectDict.ContainsKey(mapObject))
+        if (mapObject is null)
         {
             return;
         }
-        waitingRecordReferenceMapObjectDict.Add(mapObject, newInstance);
+        referenceQueue.Enqueue(mapObject, newInstance);
     }
 
     /// <summary>Drains the queue: classification, task counts, analytics, museum, and tip and animation of new objects.</summary>
     public static void AddMapObjectReference()
     {
-        if (waitingRecordReferenceMapObjectDict.Count == 0)
+        if (!referenceQueue.TakeAll())
         {
             return;
         }
-        foreach (var entry in waitingRecordReferenceMapObjectDict)
-        {
-            tempWaitingRecordReferenceMapObjectDict.Add(entry.Key, entry.Value);
-        }
-        waitingRecordReferenceMapObjectDict.Clear();
         RestartTimerOnAddNewObjectInScene();
         var state = SceneState;
-        foreach (var (item, isNew) in tempWaitingRecordReferenceMapObjectDict)
+        foreach (var (item, isNew) in referenceQueue.Taken)
         {
             AddEntityClassification_Purified(item);
             if (state == GameState.MergeScene && item.Data is { } data)
@@ -86,7 +82,7 @@ public static partial class MapMgr
                 }
             }
         }
-        tempWaitingRecordReferenceMapObjectDict.Clear();
+        referenceQueue.ClearTaken();
     }
 
     private static void SendNewObjectAnalytics(MapObjectGameData data)
@@ -182,7 +178,7 @@ public static partial class MapMgr
         {
             return;
         }
-        waitingRecordReferenceMapObjectDict.Remove(mapObject);
+        referenceQueue.Remove(mapObject);
         SceneObjectGestureMgr.Instance?.CancelOperate(mapObject);
         RemoveEntityClassification_Purified(mapObject);
         RemoveEntityClassification(mapObject);

@@ -241,7 +241,7 @@ public static partial class MapMgr
     {
         MapEnabled = false;
         scene.Unbind();
-        waitingRecordReferenceMapObjectDict.Clear();
+        referenceQueue.DropWaiting();
         ClearRuinsObjectEntity();
         ClearWallEntity();
         ClearWallLineEntity();
@@ -397,8 +397,7 @@ public static partial class MapMgr
         Event_AddMonster = null;
         Event_RemoveMonster = null;
         Event_RemoveMonsterGameData = null;
-        waitingRecordReferenceMapObjectDict.Clear();
-        tempWaitingRecordReferenceMapObjectDict.Clear();
+        referenceQueue.Clear();
         ResetFeatureLists();
         ResetWalls();
         PoolMgr_ObjectTip.Reset();

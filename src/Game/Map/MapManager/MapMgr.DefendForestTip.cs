@@ -10,7 +10,7 @@ public static partial class MapMgr
         new(FightSeallockTipComponent.TemplateName, () => PoolMgr.PoolRoot, FightSeallockTipTemplate.Build);
 
     /// <summary>The running sequences of an area's opening (each cell's, then the end's).</summary>
-    public static readonly List<Sequence> defendForestSequences = new();
+    public static List<Sequence> defendForestSequences => forestOpenings.DefendForestSequences;
 
     /// <summary>The tip on show, or none.</summary>
     public static FightSeallockTipComponent? defendForestSeallockTipComponent => sceneTips.DefendForestSeallockTipComponent;

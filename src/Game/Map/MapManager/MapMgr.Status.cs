@@ -9,7 +9,7 @@ public static partial class MapMgr
     public static Dictionary<StatusName, IStatus>? StatusMachineDic { get; private set; }
 
     /// <summary>The status object last quit or entered.</summary>
-    public static IStatus? currentStatus;
+    public static IStatus? currentStatus { get; private set; }
 
     /// <summary>Registers the ten statuses the map objects use; the set never changes afterwards.</summary>
     public static void AwakeStatusMachine()

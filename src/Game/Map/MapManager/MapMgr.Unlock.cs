@@ -30,7 +30,10 @@ public static partial class MapMgr
     public static IReadOnlyDictionary<int, AdvancedlandTipComponent> advancedlandTipDic => sceneTips.AdvancedlandTipDic;
 
     /// <summary>Forest objects of an opening whose disappear has not ended.</summary>
-    public static readonly List<MapObject> remainingUnclearForest = new();
+    public static List<MapObject> remainingUnclearForest => forestOpenings.RemainingUnclearForest;
+
+    // The camp's and the defensive scene's forest openings under way.
+    private static readonly ForestOpenings forestOpenings = new();
 
     // The cloud tap running in the merge scene.
     private static readonly CloudTap cloudTap = new();

@@ -30,7 +30,7 @@ public static partial class MapMgr
     public static MapObject? lastSelectedMapObject => operation.LastSelectedMapObject;
 
     /// <summary>The objects whose progress bar the automatic choice shows.</summary>
-    public static readonly List<MapObject> currentShowProgressMapObjs = new();
+    public static List<MapObject> currentShowProgressMapObjs => waitingObjects.CurrentShowProgressMapObjs;
 
     public static int CollectCostApValue => PoolMgr_ObjectTip.CollectCostApValue;
 

@@ -19,7 +19,7 @@ public static partial class MapMgr
     public static readonly Vector3 MaterialsRewardPosition = new(0f, 10f, 0f);
 
     /// <summary>Objects whose collect countdown tip is shown (the map-object click adds them).</summary>
-    public static readonly List<MapObject> showCollectTipList = new();
+    public static List<MapObject> showCollectTipList => waitingObjects.ShowCollectTipList;
 
     /// <summary>Raised with the item id of a fixed output whose charge has just ended.</summary>
     public static event Action<int>? Event_FixedOutPutRefreshTimerOver;

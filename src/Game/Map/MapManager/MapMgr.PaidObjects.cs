@@ -45,7 +45,7 @@ public static partial class MapMgr
 
 
     /// <summary>Kept beside <see cref="blindBoxEntityList"/>; nothing fills it.</summary>
-    public static readonly List<MapObject> blindBoxWaitingCallBackList = new();
+    public static List<MapObject> blindBoxWaitingCallBackList => waitingObjects.BlindBoxWaitingCallBackList;
 
     /// <summary>
     /// A tap on a locked object: its price bubble at the top of the object. A special ball offers the object it

@@ -11,7 +11,7 @@ public static partial class MapMgr
     public const int Cmd_DieOutObject = (int)Cmd.GameSerCmd.DieOutObject;
 
     /// <summary>Objects whose life ended while the novice guide needed them as they are: they die once it lets go.</summary>
-    public static readonly List<MapObject> guideHeldLifeEnds = new();
+    public static List<MapObject> guideHeldLifeEnds => waitingObjects.GuideHeldLifeEnds;
 
     /// <summary>
     /// The handler of every listed object's countdown: the listed object of the model dies, unless a guide step needs

@@ -28,7 +28,10 @@ public static partial class MapMgr
     private static readonly List<Data.Material> tapGains = new();
 
     /// <summary>Copies of tapped objects playing their disappear animation.</summary>
-    public static readonly List<MapObject> clickCopyList = new();
+    public static List<MapObject> clickCopyList => waitingObjects.ClickCopyList;
+
+    // The tap copies, guide-held deaths, blind boxes and shown collect bars and tips.
+    private static readonly WaitingMapObjects waitingObjects = new();
 
     /// <summary>Raised with the object id after every tap and collect that placed something.</summary>
     public static event Action<int>? Event_ValidClick;

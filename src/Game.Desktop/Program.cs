@@ -36,7 +36,6 @@ public static class Program
             return DesktopProgram.Run(new DesktopHostOptions { Title = "Camp", StartupProfile = StartupProfileFile }, _ =>
             {
                 ProgramMode.SetVersion();
-                FrameworkLinks.Install();
                 KQGameCallNative.Host = new DesktopNativeHost();
                 local = ServerSetting.Apply(server, pastGuide);
                 GameEntry.Start(() => MapCameraSetup.Create());

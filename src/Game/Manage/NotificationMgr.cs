@@ -15,15 +15,15 @@ public sealed class NotificationMgr : Behaviour
     /// <summary>Makes the device side at the first frame; the desktop stand-in unless the program or a test says otherwise.</summary>
     public static Func<INotification> CreateNotification { get; set; } = static () => new DesktopNotification();
 
-    /// <summary>What the notifications read; the game installs the battle chests' at start-up (and after a reset).</summary>
-    public static INotificationData Data { get; set; } = new NotificationData();
+    /// <summary>What the notifications read (the features' data); tests install their own.</summary>
+    public static INotificationData Data { get; set; } = FrameworkFeatures.NotificationData();
 
     [StaticReset]
     public static void Reset()
     {
         notification = null;
         CreateNotification = static () => new DesktopNotification();
-        Data = new NotificationData();
+        Data = FrameworkFeatures.NotificationData();
     }
 
     protected override void Start()

@@ -18,8 +18,8 @@ public sealed class KQNativeCallGame : Behaviour
     private static readonly ConcurrentQueue<(string operation, string? message)> pending = new();
     private static IDisposable? deliveryStep;
 
-    /// <summary>Where the messages lead: none until the game installs its own at start-up (and after a reset); tests record them.</summary>
-    public static IHostMessageLinks? Links { get; set; }
+    /// <summary>Where the messages lead (the features' links); tests record them.</summary>
+    public static IHostMessageLinks? Links { get; set; } = FrameworkFeatures.HostMessageLinks();
 
     /// <summary>Queues a message of the host for delivery on the main thread; any thread.</summary>
     public static void SendMessage(string operation, string? message = null) => pending.Enqueue((operation, message));
@@ -50,7 +50,7 @@ public sealed class KQNativeCallGame : Behaviour
         pending.Clear();
         deliveryStep?.Dispose();
         deliveryStep = null;
-        Links = null;
+        Links = FrameworkFeatures.HostMessageLinks();
     }
 
     protected override void Awake()

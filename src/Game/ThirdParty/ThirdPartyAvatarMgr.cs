@@ -98,12 +98,12 @@ public static class ThirdPartyAvatarMgr
         {
             return true;
         }
-        if (Uri.TryCreate(ThirdPartyLinks.WebServerAddress?.Invoke(), UriKind.Absolute, out Uri? web) && string.Equals(web.Host, uri.Host, StringComparison.OrdinalIgnoreCase))
+        if (Uri.TryCreate(FrameworkFeatures.WebServerAddress(), UriKind.Absolute, out Uri? web) && string.Equals(web.Host, uri.Host, StringComparison.OrdinalIgnoreCase))
         {
             return true;
         }
         // The player's own picture comes from the outside account's provider: only over https.
-        return uri.Scheme == Uri.UriSchemeHttps && string.Equals(url, ThirdPartyLinks.Account?.Invoke().avatarUrl, StringComparison.Ordinal);
+        return uri.Scheme == Uri.UriSchemeHttps && string.Equals(url, FrameworkFeatures.Account()?.avatarUrl, StringComparison.Ordinal);
     }
 
     /// <summary>Deletes the file-cache folder; the memory cache stays.</summary>

@@ -110,7 +110,7 @@ public static class ThirdPartyMgr
             return;
         }
         ThirdPartyInfo info = currentThirdPartInfo;
-        string identity = info.platform + "_" + (ThirdPartyLinks.Account?.Invoke().userId ?? 0).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        string identity = info.platform + "_" + (FrameworkFeatures.Account()?.userId ?? 0).ToString(System.Globalization.CultureInfo.InvariantCulture);
         info.platformId = identity;
         info.nickName = identity;
         info.avatarUrl = EditorAvatarUrl;

@@ -3,8 +3,9 @@ using System.Runtime.CompilerServices;
 namespace UI;
 
 /// <summary>
-/// Installs the features' answers to the core's seams (<see cref="GameFeatures"/>) when the program's code loads,
-/// before any other of it runs, so the core starts, and resets, with the build's own links and screens.
+/// Installs the features' answers to the core's and the framework's seams (<see cref="GameFeatures"/>,
+/// <see cref="FrameworkFeatures"/>) when the program's code loads, before any other of it runs, so the core and the
+/// framework start, and reset, with the build's own links and screens.
 /// </summary>
 public static class FeatureSetup
 {
@@ -61,6 +62,12 @@ public static class FeatureSetup
         GameFeatures.UpdateTask = TaskMgr.UpdateTask;
         GameFeatures.OpenGoldCeilingWindow = static () => GoldCoinsToCeilingUICtrl.Show();
         GameFeatures.OpenMonsterPowerScreen = static () => MapObjectDialogs.Open(MapObjectDialogs.MonsterPowerDiaplayUI, null);
+
+        // The framework's seams: the host's messages, the notifications' data, the account and web address.
+        FrameworkFeatures.NotificationData = static () => new BattleChestNotificationData();
+        FrameworkFeatures.HostMessageLinks = static () => new HostMessageLinks();
+        FrameworkFeatures.Account = static () => PlayerModel.AccountData;
+        FrameworkFeatures.WebServerAddress = static () => LaunchMgr.WebServerAddress;
 
         // Last: the warm-up's lists name the features' screens and templates.
         FeatureWarmUp.Install();

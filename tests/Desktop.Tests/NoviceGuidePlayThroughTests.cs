@@ -11,7 +11,8 @@ namespace Desktop.Tests;
 /// or pointer shows on the drawn screen (a drag hand's drag, a pointing hand's tap, a mask's tap), read from the
 /// guide's overlay objects, and where a step shows no pointer, the one control it waits for (the egg dialog's close
 /// button, the forest's unlock button, the ruin menu's repair, the base-camp entrance, a reward's close, the creatures window's
-/// close before the five-merge's forest; the battle is watched). The client and the server run on one manual clock: the player takes his time
+/// close before the five-merge's forest; the battle is watched). After the five-merge he collects on the bush of the
+/// forest it opened until his action points run out, which opens the action-point shop and the free gift's section. The client and the server run on one manual clock: the player takes his time
 /// (90 s at the egg drag before he acts) and the game's time moves on while he waits for a step to show something
 /// (an egg hatching). After each section the server's save holds it completed; no error line is logged. A screenshot
 /// of every step.
@@ -21,14 +22,14 @@ public sealed class NoviceGuidePlayThroughTests : GameWindowSession
     private const string Title = "Novice guide play-through";
     private const int SlowStep = NoviceGuideMgr.MergeEgg_20030;
     private const int SlowUnits = NoviceGuideMgr.MatchFighting_240060;
-    private const int Drake = 520101;
+    private const int Drake = 520101, WoodType = 1005;
     private static readonly TimeSpan StepBound = TimeSpan.FromSeconds(20);
+    private static readonly Point[] Sides = [new(1, 0), new(-1, 0), new(0, 1), new(0, -1)];
 
     /// <summary>The sections played through, in the order a new player meets them; the play ends with the last.</summary>
-    // As far as the road goes today: the free action-point gift (30) starts when the action points first run out,
-    // which collecting at this point of the game does not reach (the points grow back faster than the stock), and is
-    // not played. The five-merge (31) starts when the creatures window shows five of a kind.
-    private static readonly int[] Played = [10, 2, 23, 40, 3, 4, 24, 25, 31];
+    // The five-merge (31) starts when the creatures window shows five of a kind; the free action-point gift (30) when
+    // the action points first run out, on the full-grown bush of the forest that 31 opens.
+    private static readonly int[] Played = [10, 2, 23, 40, 3, 4, 24, 25, 31, 30];
     private static readonly string CaptureFolder = Path.Combine(AppContext.BaseDirectory, "captures", "guide-play");
 
     private readonly List<string> errors = new();
@@ -266,6 +267,118 @@ public sealed class NoviceGuidePlayThroughTests : GameWindowSession
         StepUntil(() => UIMgr.IsOpen<MyMonsterUICtrl>(), "the creatures window");
     }
 
+    /// <summary>
+    /// After the five-merge's forest the player collects on the full-grown bush it opened, tap after tap, until his
+    /// action points run out and a tap opens the action-point shop. When the camp grows crowded he merges his woods.
+    /// </summary>
+    private void CollectUntilThePointsRunOut()
+    {
+        MapObject bush = MapMgr.EntityDict.Values.SelectMany(d => d.Values)
+            .Single(o => o.Data is { CanCollect: true, CollectCurrentMount: -1 } && MapMgr.GetMapGrid(o.StaticPos) is { Data.State: MapGridState.Unlocked });
+        played.Add($"31: {PlayerModel.GameData.ActionPower}/{PlayerModel.GameData.ActionPowerCeiling} action points; the bush {bush.Data!.Id} at {bush.StaticPos}");
+        int collects = 0, merges = 0;
+        var started = DateTime.UtcNow;
+        while (!UIMgr.IsOpen<MergeAPShopUICtrl>())
+        {
+            Assert.True(DateTime.UtcNow - started < TimeSpan.FromMinutes(4),
+                $"the action points did not run out: {PlayerModel.GameData.ActionPower} left after {collects} collects and {merges} merges; " + Diagnosis(31));
+            if (CloseTaskWindow(31)) continue;
+            if (LevelUpTip.isShowing || UIMgr.IsOpen<NewFeatureUnlockUICtrl>())
+            {
+                clock!.Advance(TimeSpan.FromSeconds(0.25));
+                host.Step();
+                continue;
+            }
+            if (UIMgr.IsOpen<GainNewObjectUICtrl>() && UIMgr.GetUI<GainNewObjectUICtrl>()?.closeBtn is { interactable: true } gained && gained.gameObject.activeInHierarchy)
+            {
+                Click(OnScreen(gained));
+                host.Step(20);
+                continue;
+            }
+            if (EmptyCells() < 10)
+            {
+                MergeTheWoods();
+                merges++;
+                continue;
+            }
+            int points = PlayerModel.GameData.ActionPower;
+            LookAt(CellCentre(bush.StaticPos), 5);
+            Click(Window(PictureCentre(bush)));
+            collects++;
+            for (int frame = 0; frame < 40 && PlayerModel.GameData.ActionPower >= points && !UIMgr.IsOpen<MergeAPShopUICtrl>(); frame++)
+            {
+                clock!.Advance(TimeSpan.FromSeconds(0.25));
+                host.Step();
+            }
+        }
+        played.Add($"31: the action-point shop after {collects} collects and {merges} merges, {PlayerModel.GameData.ActionPower} points");
+        Capture("action-point-shop");
+    }
+
+    private static int EmptyCells()
+    {
+        int empty = 0;
+        for (int x = 0; x < 20; x++)
+            for (int y = 0; y < 20; y++)
+                if (MapMgr.GetMapGrid(new Point(x, y)) is { Entity: null, Land: not null, Data.State: MapGridState.Unlocked }) empty++;
+        return empty;
+    }
+
+    /// <summary>
+    /// The player merges his woods: as the map's merge hint's finger drags when it shows within a few seconds, else
+    /// the most numerous wood onto one of its kind that has a neighbour of its kind (or, with none side by side, beside one).
+    /// </summary>
+    private void MergeTheWoods()
+    {
+        TutorialFingerDrag? finger = null;
+        for (int waited = 0; waited < 40 && finger == null; waited++)
+        {
+            clock!.Advance(TimeSpan.FromSeconds(0.25));
+            host.Step();
+            finger = PoolMgr.PoolRoot.GetComponentsInChildren<TutorialFingerDrag>().FirstOrDefault(f => f.gameObject.activeInHierarchy && f.movePostionList.Count == 2);
+        }
+        var objects = MapMgr.EntityDict.Values.SelectMany(d => d.Values).Where(o => o.Data != null && MapMgr.GetMapGrid(o.StaticPos) is { Data.State: MapGridState.Unlocked }).ToList();
+        Vector3 from;
+        Point to;
+        if (finger != null)
+        {
+            Vector2 start = finger.movePostionList[0], end = finger.movePostionList[1];
+            from = new Vector3(start.x, start.y, 0f);
+            to = objects.OrderBy(o => Vector2.Distance((Vector2)PictureCentre(o), end)).First().StaticPos;
+            played.Add($"31: merge onto {to} as the hint drags");
+        }
+        else
+        {
+            var mergeable = TableDataMgr.GetAllMergeEventTableData().SelectMany(r => r.mergeList ?? []).ToHashSet();
+            var kind = objects.Where(o => o.Data!.BasicTableData?.objectType == WoodType && mergeable.Contains(o.Data.Id)).GroupBy(o => o.Data!.Id)
+                .Where(g => g.Count() >= 3).OrderByDescending(g => g.Count()).FirstOrDefault();
+            Assert.True(kind != null, $"nothing to merge on a crowded camp ({EmptyCells()} cells free); " + Diagnosis(31));
+            var woods = kind!.ToList();
+            bool Beside(MapObject a, MapObject b) => Math.Abs(a.StaticPos.x - b.StaticPos.x) + Math.Abs(a.StaticPos.y - b.StaticPos.y) == 1;
+            MapObject? target = woods.FirstOrDefault(t => woods.Any(n => Beside(t, n)));
+            if (target != null)
+            {
+                MapObject moved = woods.First(o => o != target && !Beside(o, target));
+                from = PictureCentre(moved);
+                to = target.StaticPos;
+                played.Add($"31: drag the wood {kind.Key} at {moved.StaticPos} onto {to}");
+            }
+            else
+            {
+                target = woods.First(t => Sides
+                    .Any(d => MapMgr.GetMapGrid(t.StaticPos + d) is { Entity: null, Land: not null, Data.State: MapGridState.Unlocked }));
+                to = Sides.Select(d => target.StaticPos + d)
+                    .First(c => MapMgr.GetMapGrid(c) is { Entity: null, Land: not null, Data.State: MapGridState.Unlocked });
+                MapObject moved = woods.First(o => o != target);
+                from = PictureCentre(moved);
+                played.Add($"31: drag the wood {kind.Key} at {moved.StaticPos} beside {target.StaticPos}");
+            }
+        }
+        LookAt((from + CellCentre(to)) / 2f, 5);
+        Drag(Window(from), Window(CellCentre(to)), 8);
+        host.Step(30);
+    }
+
     private static int EggsLeftInTheShop() =>
         ShopModel.shopResourceDataList.FirstOrDefault(d => d.index == NoviceGuideMgr.ShopEggTableDataId) is { } slot &&
         TableDataMgr.GetSingleShopTableData(slot.index) is { } row ? Math.Max(0, row.buyLimit - slot.buyCount) : 0;
@@ -313,7 +426,7 @@ public sealed class NoviceGuidePlayThroughTests : GameWindowSession
         var tries = new Dictionary<int, int>();
         int last = 0;
         DateTime? idle = null;
-        bool strengthened = false, visitedDefence = false, gathered = false;
+        bool strengthened = false, visitedDefence = false, gathered = false, collectedOut = false;
         var started = DateTime.UtcNow;
         while (!Played.All(completed.Contains))
         {
@@ -345,6 +458,12 @@ public sealed class NoviceGuidePlayThroughTests : GameWindowSession
                 {
                     gathered = true;
                     GatherFiveOfAKind();
+                    continue;
+                }
+                if (finished.Contains((int)NoviceGuideSection.MonsterFiveMerge) && !collectedOut)
+                {
+                    collectedOut = true;
+                    CollectUntilThePointsRunOut();
                     continue;
                 }
                 if (finished.Contains((int)NoviceGuideSection.BuyEggGuide) && !strengthened && BaseCampUICtrl.Instance != null)

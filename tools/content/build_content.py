@@ -971,6 +971,9 @@ for uid in (104, 201, 202):
 # Ruined wonders wait inside the forests.
 place(base, 302001, 15, 7)
 place(base, 302101, 8, 16)
+# A full-grown bush, whose collects never run out, waits in the third forest to open: the first stock a player can
+# collect his action points away on (the camp's own bushes and ruin hold about ten collects).
+place(base, 100805, 4, 10)
 
 REWRITE_LAYOUTS = "--layouts" in sys.argv[1:]
 

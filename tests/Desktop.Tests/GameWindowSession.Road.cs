@@ -50,7 +50,8 @@ public abstract partial class GameWindowSession
         while (collect.Status != TaskStatus.Completed)
         {
             MapObject bush = MapMgr.EntityDict.Values.SelectMany(d => d.Values)
-                .Where(o => o.Data?.BasicTableData?.targetTag?.Contains(BushTag) == true && (o.Data.CollectCurrentMount > 0 || o.Data.CollectCurrentMount == -1))
+                .Where(o => o.Data?.BasicTableData?.targetTag?.Contains(BushTag) == true && (o.Data.CollectCurrentMount > 0 || o.Data.CollectCurrentMount == -1) &&
+                    MapMgr.GetMapGrid(o.StaticPos) is { Data.State: MapGridState.Unlocked })
                 .OrderBy(o => o.StaticPos.x + o.StaticPos.y).First();
             int done = collect.CurrentCount;
             LookAt(CellCentre(bush.StaticPos), 5);

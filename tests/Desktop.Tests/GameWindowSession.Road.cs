@@ -50,8 +50,7 @@ public abstract partial class GameWindowSession
         while (collect.Status != TaskStatus.Completed)
         {
             MapObject bush = MapMgr.EntityDict.Values.SelectMany(d => d.Values)
-                .Where(o => o.Data?.BasicTableData?.targetTag?.Contains(BushTag) == true && (o.Data.CollectCurrentMount > 0 || o.Data.CollectCurrentMount == -1) &&
-                    MapMgr.GetMapGrid(o.StaticPos) is { Data.State: MapGridState.Unlocked })
+                .Where(o => o.Data?.BasicTableData?.targetTag?.Contains(BushTag) == true && (o.Data.CollectCurrentMount > 0 || o.Data.CollectCurrentMount == -1)  && OnOpenGround(o))
                 .OrderBy(o => o.StaticPos.x + o.StaticPos.y).First();
             int done = collect.CurrentCount;
             LookAt(CellCentre(bush.StaticPos), 5);
@@ -59,6 +58,11 @@ public abstract partial class GameWindowSession
             StepUntil(() => collect.CurrentCount > done || collect.Status == TaskStatus.Completed, "a collection counted");
         }
     }
+
+    /// <summary>The object stands in the open camp: in none of the areas still to open (past the forest progress).</summary>
+    protected static bool OnOpenGround(MapObject o) =>
+        !TableDataMgr.GetAllMapUnlockTableData().Any(r => r.id > MergeSceneModel.ForestProgress && r.area is { } area &&
+            Enumerable.Range(0, area.Length / 2).Any(i => area[2 * i] == o.StaticPos.x && area[2 * i + 1] == o.StaticPos.y));
 
     /// <summary>
     /// Goes on as the camp's main task strip shows until <paramref name="done"/> holds: a main task's window or a reward

@@ -274,7 +274,7 @@ public sealed class NoviceGuidePlayThroughTests : GameWindowSession
     private void CollectUntilThePointsRunOut()
     {
         MapObject bush = MapMgr.EntityDict.Values.SelectMany(d => d.Values)
-            .Single(o => o.Data is { CanCollect: true, CollectCurrentMount: -1 } && MapMgr.GetMapGrid(o.StaticPos) is { Data.State: MapGridState.Unlocked });
+            .Single(o => o.Data is { CanCollect: true, CollectCurrentMount: -1 } && OnOpenGround(o));
         played.Add($"31: {PlayerModel.GameData.ActionPower}/{PlayerModel.GameData.ActionPowerCeiling} action points; the bush {bush.Data!.Id} at {bush.StaticPos}");
         int collects = 0, merges = 0;
         var started = DateTime.UtcNow;

@@ -1,11 +1,13 @@
 #!/usr/bin/env python3
-"""Gives every C# file of src/Game the namespace of its folder and writes the game's global usings.
+"""Gives every C# file of the game's three projects the namespace of its folder and writes the game's global usings.
 
 Usage: tools/namespaces.py [--check]   (run from anywhere; re-runnable, changes only what is off)
 
-- src/Game/A/B/C.cs declares the file-scoped `namespace A.B;`; files directly in src/Game stay global.
+- src/<project>/A/B/C.cs declares the file-scoped `namespace A.B;` (the projects are src/Game.Framework, src/Game.Core
+  and src/Game, each with RootNamespace empty); files directly in a project folder stay global.
 - Each top folder gets GlobalUsings.<Top>.cs with a `global using` of every namespace under it, so the code calls
-  types by bare name across folders. Projects that use the game's types include src/Game/*/GlobalUsings.*.cs.
+  types by bare name across folders. A project that uses the game's types includes the GlobalUsings.*.cs files of
+  the game projects it references (the game's own higher projects include those of the lower ones).
 - A name that two imported namespaces both declare (a game type and a system/engine/protocol type, or two game
   types) is listed in ALIASES below; the script aliases it to the game's type in that type's top folder's file.
 With --check nothing is written; the exit code is 1 when a file would change.
@@ -14,8 +16,8 @@ import os
 import re
 import sys
 
-GAME = os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "src", "Game")
-GAME = os.path.normpath(GAME)
+SRC = os.path.normpath(os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "src"))
+PROJECTS = [os.path.join(SRC, p) for p in ("Game.Framework", "Game.Core", "Game")]
 SKIP_DIRS = {"obj", "bin"}
 USINGS_PREFIX = "GlobalUsings."
 NS_LINE = re.compile(r"^namespace\s+([\w.]+)\s*;\s*$")
@@ -38,7 +40,12 @@ HEADER = re.compile(r"^\s*(using\s|global\s+using\s|#nullable|#pragma|//(?!/)|\[
 
 
 def sources():
-    for root, dirs, files in os.walk(GAME):
+    for project in PROJECTS:
+        yield from project_sources(project)
+
+
+def project_sources(project):
+    for root, dirs, files in os.walk(project):
         dirs[:] = sorted(d for d in dirs if d not in SKIP_DIRS)
         for f in sorted(files):
             if f.endswith(".cs") and not f.startswith(USINGS_PREFIX):
@@ -46,7 +53,8 @@ def sources():
 
 
 def namespace_of(path):
-    rel = os.path.relpath(os.path.dirname(path), GAME)
+    project = next(p for p in PROJECTS if path.startswith(p + os.sep))
+    rel = os.path.relpath(os.path.dirname(path), project)
     return "" if rel == "." else rel.replace(os.sep, ".")
 
 
@@ -104,15 +112,15 @@ def main():
             if not check:
                 with open(path, "w", encoding="utf-8") as f:
                     f.write(new)
-    tops = sorted(d for d in os.listdir(GAME) if os.path.isdir(os.path.join(GAME, d)) and d not in SKIP_DIRS)
+    tops = sorted((d, os.path.join(p, d)) for p in PROJECTS for d in os.listdir(p) if os.path.isdir(os.path.join(p, d)) and d not in SKIP_DIRS)
     aliases = {}
     for name, top_hint in ALIASES.items():
         found = sorted(d for d in declared.get(name, ()) if top_hint is None or d[0] == top_hint)
         if len(found) != 1:
             raise SystemExit(f"alias {name}: expected one game type, found {found or 'none'}; update ALIASES")
         aliases.setdefault(found[0][0], []).append(f"global using {name} = {found[0][1]}.{name};\n")
-    for top in tops:
-        path = os.path.join(GAME, top, f"{USINGS_PREFIX}{top}.cs")
+    for top, folder in tops:
+        path = os.path.join(folder, f"{USINGS_PREFIX}{top}.cs")
         names = sorted(namespaces.get(top, ()))
         body = ("// Written by tools/namespaces.py: every namespace of this folder, so game code and its tests call the\n"
                 "// types by bare name, and the aliases of its types whose names another imported namespace also has.\n"
@@ -131,7 +139,7 @@ def main():
                 with open(path, "w", encoding="utf-8") as f:
                     f.write(body)
     for p in changed:
-        print(("would change " if check else "changed ") + os.path.relpath(p, GAME))
+        print(("would change " if check else "changed ") + os.path.relpath(p, SRC))
     print(f"{len(changed)} file(s) {'off' if check else 'changed'}")
     return 1 if check and changed else 0
 

@@ -15,7 +15,7 @@ public sealed class ShippedNamesTests : IDisposable
                                 + "python3 tools/content/build_content.py.";
 
     private static readonly Lazy<List<NameRef>> Named = new(() =>
-        [.. CodeNames.Scan(Path.Combine(ArtworkTests.Root, "src", "Game")), .. TableNames.Collect(Path.Combine(ShippedContent.Assets, "TableData"))]);
+        [.. CodeNames.Scan(ContentTool.Code.SourceSet.GameFolders(ArtworkTests.Root)), .. TableNames.Collect(Path.Combine(ShippedContent.Assets, "TableData"))]);
 
     private readonly string folder = TestGame.Reset();
     private readonly TableTestEnv env = new();

@@ -59,7 +59,7 @@ internal static partial class ClientCommands
     private static Dictionary<int, string> Scan()
     {
         string root = RepositoryRoot();
-        Dictionary<string, string> files = new[] { "src/Game", "src/Game.Desktop" }
+        Dictionary<string, string> files = new[] { "src/Game.Framework", "src/Game.Core", "src/Game", "src/Game.Desktop" }
             .SelectMany(d => Directory.EnumerateFiles(Path.Combine(root, d), "*.cs", SearchOption.AllDirectories))
             .Where(f => !f.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}", StringComparison.Ordinal))
             .ToDictionary(f => Path.GetRelativePath(root, f), f => LineComment().Replace(File.ReadAllText(f), ""));

@@ -14,10 +14,10 @@ public static class CodeSprites
 {
     private sealed record Loader(string Class, string Method, int SpriteParam, int AtlasParam, string[] AtlasValues, (int Min, int Max) Arity);
 
-    /// <summary>Every (atlas, sprite) pair spelt out in the C# files under <paramref name="sourceFolder"/>, with its file and line.</summary>
-    public static List<SpriteRef> Scan(string sourceFolder)
+    /// <summary>Every (atlas, sprite) pair spelt out in the C# files under <paramref name="sourceFolders"/>, with its file and line.</summary>
+    public static List<SpriteRef> Scan(params string[] sourceFolders)
     {
-        var set = SourceSet.Of(sourceFolder);
+        var set = SourceSet.Of(sourceFolders);
         var sources = set.Sources;
         var loaders = new List<Loader> { new("UISpriteAtlasMgr", "LoadSprite", 0, 1, [], (2, 2)) };
         var methods = sources.SelectMany(s => s.Tree.GetRoot().DescendantNodes().OfType<BaseMethodDeclarationSyntax>()).ToList();

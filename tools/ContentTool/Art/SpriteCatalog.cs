@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using ContentTool.Code;
 
 namespace ContentTool.Art;
 
@@ -59,7 +60,7 @@ public sealed class SpriteCatalog
     /// <summary>Every reference, in a fixed order (a name may be referenced from several places).</summary>
     public IReadOnlyList<SpriteRef> References { get; }
 
-    /// <summary>The references of the content set under <paramref name="root"/> (the repository: assets/TableData and src/Game).</summary>
+    /// <summary>The references of the content set under <paramref name="root"/> (the repository: assets/TableData and the game's source folders).</summary>
     public static SpriteCatalog Collect(string root)
     {
         string tables = Path.Combine(root, "assets", "TableData");
@@ -71,7 +72,7 @@ public sealed class SpriteCatalog
         var refs = new List<SpriteRef>();
         var objects = MapObjects(Rows("MapObjectTableData"), Rows("MergeEventTableData"), Rows("DefendItemUpgradeTableData"));
         TableRules(Rows, objects, refs);
-        refs.AddRange(CodeSprites.Scan(Path.Combine(root, "src", "Game")));
+        refs.AddRange(CodeSprites.Scan(SourceSet.GameFolders(root)));
         refs.AddRange(Listed.Select(l => new SpriteRef(l.Atlas, l.Name, "SpriteCatalog.Listed")));
         var ordered = refs.Distinct().OrderBy(r => r.Atlas, StringComparer.Ordinal).ThenBy(r => r.Name, StringComparer.Ordinal)
             .ThenBy(r => r.Origin, StringComparer.Ordinal).ToList();

@@ -59,10 +59,10 @@ public static class CodeNames
         new("Resources", "RegisterTemplate", 0, NameKind.Template) { Arity = (2, 2) },
     ];
 
-    /// <summary>Every name and id of these kinds spelt out in the C# files under <paramref name="sourceFolder"/>.</summary>
-    public static List<NameRef> Scan(string sourceFolder)
+    /// <summary>Every name and id of these kinds spelt out in the C# files under <paramref name="sourceFolders"/>.</summary>
+    public static List<NameRef> Scan(params string[] sourceFolders)
     {
-        var set = SourceSet.Of(sourceFolder);
+        var set = SourceSet.Of(sourceFolders);
         var sinks = Propagate(set, [.. Sinks]);
         var found = new List<NameRef>();
         foreach (var source in set.Sources)

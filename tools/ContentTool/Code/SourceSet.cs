@@ -70,18 +70,27 @@ public sealed class SourceSet
 
     public sealed record Source(SyntaxTree Tree, string Path);
 
-    /// <summary>The files, in path order; each path relative to the folder, with "/" between folders.</summary>
+    /// <summary>The files, in path order; each path relative to its folder, with "/" between folders.</summary>
     public IReadOnlyList<Source> Sources { get; }
 
     public IReadOnlyList<MethodDeclarationSyntax> Methods { get; }
 
-    /// <summary>The C# files under <paramref name="folder"/> (build output excluded), parsed once per process.</summary>
-    public static SourceSet Of(string folder) => Parsed.GetOrAdd(Path.GetFullPath(folder), static f => new SourceSet(
-        Directory.EnumerateFiles(f, "*.cs", SearchOption.AllDirectories)
-            .Where(p => !p.Replace('\\', '/').Contains("/obj/", StringComparison.Ordinal) && !p.Replace('\\', '/').Contains("/bin/", StringComparison.Ordinal))
-            .OrderBy(p => p, StringComparer.Ordinal)
-            .Select(p => new Source(CSharpSyntaxTree.ParseText(File.ReadAllText(p)), Path.GetRelativePath(f, p).Replace('\\', '/')))
-            .ToList()));
+    /// <summary>The game's source folders under the repository <paramref name="root"/>: its three projects, lowest layer first.</summary>
+    public static string[] GameFolders(string root) =>
+        [.. new[] { "Game.Framework", "Game.Core", "Game" }.Select(p => Path.Combine(root, "src", p))];
+
+    /// <summary>The C# files under <paramref name="folders"/> (build output excluded), parsed once per process.</summary>
+    public static SourceSet Of(params string[] folders) => Parsed.GetOrAdd(string.Join('|', folders.Select(Path.GetFullPath)), static key =>
+    {
+        string[] full = key.Split('|');
+        return new SourceSet(full
+            .SelectMany(f => Directory.EnumerateFiles(f, "*.cs", SearchOption.AllDirectories)
+                .Where(p => !p.Replace('\\', '/').Contains("/obj/", StringComparison.Ordinal) && !p.Replace('\\', '/').Contains("/bin/", StringComparison.Ordinal))
+                .Select(p => (Path: p, Relative: Path.GetRelativePath(f, p).Replace('\\', '/'))))
+            .OrderBy(p => p.Relative, StringComparer.Ordinal)
+            .Select(p => new Source(CSharpSyntaxTree.ParseText(File.ReadAllText(p.Path)), p.Relative))
+            .ToList());
+    });
 
     /// <summary>The name of the type declaring a node ("" outside any).</summary>
     public static string ClassOf(SyntaxNode node) =>

@@ -96,7 +96,7 @@ public sealed class CampPlayableRenderTests : GameWindowSession
 
         // An open object in view: its box is drawn over the land, and the map's gestures pick it under the pointer.
         var item = MapMgr.EntityDict.Values.SelectMany(d => d.Values)
-            .FirstOrDefault(v => v.IsPurified && v.Data?.BasicTableData is { canDrag: true } && OnScreen(Pixel(camera, v.transform.position + new Vector3(0f, 0.75f, 0f))));
+            .FirstOrDefault(v => v.IsPurified && v.Data?.BasicTableData is { canDrag: true } && OnOpenGround(v) && OnScreen(Pixel(camera, v.transform.position + new Vector3(0f, 0.75f, 0f))));
         Assert.NotNull(item);
         var at = Pixel(camera, item!.transform.position + new Vector3(0f, 0.75f, 0f));
         var colour = frame[at.X, at.Y];

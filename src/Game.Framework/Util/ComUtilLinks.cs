@@ -5,10 +5,10 @@ namespace Util;
 /// <summary>
 /// What the shared utilities call on of services other parts of the game own (localised texts, the player's
 /// supplies, stores of feature currencies, the map, screens). Texts go to their manager by default. The player's
-/// supplies, the crown experience and the screens are the features' links: the features' set-up sets them at
-/// start-up and after every reset, and <see cref="Reset"/> leaves them. Every other owner sets its link when it
-/// starts. Until then a link is empty and the utility that needs it logs an error and reports failure instead of
-/// pretending. <see cref="Reset"/> restores the rest (relaunch and tests).
+/// supplies, the crown experience and the screens are the features' links, taken from
+/// <see cref="FrameworkFeatures.UtilityLinks"/> when the type starts and on every <see cref="Reset"/>. Every other
+/// owner sets its link when it starts. Until then a link is empty and the utility that needs it logs an error and
+/// reports failure instead of pretending. <see cref="Reset"/> restores them all (relaunch and tests).
 /// </summary>
 public static class ComUtilLinks
 {
@@ -54,14 +54,30 @@ public static class ComUtilLinks
     /// <summary>Avatar pictures: the default sprite and the outside-account picture loader.</summary>
     public static IAvatarSource? Avatars = new ThirdPartyAvatarSource();
 
+    static ComUtilLinks() => UseFeatures();
+
     [StaticReset]
     public static void Reset()
     {
+        UseFeatures();
         MapCamera = null;
         FightingScene = null;
         Avatars = new ThirdPartyAvatarSource();
         GetText = L10Mgr.GetText;
         GuildGold = null;
         AddMergeContestScore = null;
+    }
+
+    private static void UseFeatures()
+    {
+        var features = FrameworkFeatures.UtilityLinks();
+        Player = features.Player;
+        AddCrownExp = features.AddCrownExp;
+        SuppliesScreens = features.SuppliesScreens;
+        RewardScreens = features.RewardScreens;
+        ShowNewItems = features.ShowNewItems;
+        ShowNewItem = features.ShowNewItem;
+        ShowLinkServer = features.ShowLinkServer;
+        HideLinkServer = features.HideLinkServer;
     }
 }

@@ -69,6 +69,19 @@ public static class FeatureSetup
         FrameworkFeatures.Account = static () => PlayerModel.AccountData;
         FrameworkFeatures.WebServerAddress = static () => LaunchMgr.WebServerAddress;
 
+        // The shared utilities' links: the player's supplies, crown experience, spend dialogs and reward screens.
+        FrameworkFeatures.UtilityLinks = static () => new UtilityFeatureLinks
+        {
+            Player = PlayerSupplies.Instance,
+            AddCrownExp = CrownExpModel.AddExp,
+            SuppliesScreens = new SpendDialogScreens(),
+            RewardScreens = new RewardScreens(),
+            ShowNewItems = static (articles, callback) => GainNewObjectUICtrl.Show(articles, callback),
+            ShowNewItem = static (article, callback) => GainNewObjectUICtrl.Show(article, callback, false),
+            ShowLinkServer = static interacting => LinkServerUICtrl.Show(interacting),
+            HideLinkServer = LinkServerUICtrl.Hide,
+        };
+
         // Last: the warm-up's lists name the features' screens and templates.
         FeatureWarmUp.Install();
     }

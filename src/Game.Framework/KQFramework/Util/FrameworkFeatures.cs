@@ -25,4 +25,8 @@ public static class FrameworkFeatures
     /// <summary>The web service's address (its host serves pictures); none before the features load.</summary>
     [StaticKeep(SetAtLoad)]
     public static Func<string?> WebServerAddress = static () => null;
+
+    /// <summary>The shared utilities' feature links (<see cref="ComUtilLinks"/>); all empty before the features load.</summary>
+    [StaticKeep(SetAtLoad)]
+    public static Func<UtilityFeatureLinks> UtilityLinks = static () => new UtilityFeatureLinks();
 }

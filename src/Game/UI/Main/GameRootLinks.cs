@@ -47,7 +47,6 @@ public sealed class GameRootLinks : IGameRootLinks
         ConnectionScreenTemplates.Register();
         BattleUITemplates.Register();
         ComUtilLinks.FightingScene ??= new FightingSceneLinks();
-        UtilityLinksSetup.Install();
     }
 
     // The outside-account manager.

@@ -27,7 +27,7 @@ public sealed partial class NoviceGuideMgr
                 BaseInstance.UnlockTheSection((int)NoviceGuideSection.ReceiveFreeAPGift);
                 break;
             case NoviceGuideState.Unlocked when BaseInstance.GetGuide(ReceiveFreeAPGift_300010)?.state == NoviceGuideState.Unlocked:
-                BaseInstance.ShowTheGuide(ReceiveFreeAPGift_300010);
+                ShowTheFreeGiftStepAgain();
                 break;
         }
     }
@@ -42,11 +42,21 @@ public sealed partial class NoviceGuideMgr
                 BaseInstance.UnlockTheSection((int)NoviceGuideSection.ReceiveFreeAPGift);
                 return true;
             case NoviceGuideState.Unlocked:
-                BaseInstance.ShowTheGuide(ReceiveFreeAPGift_300010);
+                ShowTheFreeGiftStepAgain();
                 return true;
             default:
                 return false;
         }
+    }
+
+    /// <summary>
+    /// The step shown again, its hand and hole set over the free button: a step resumed by a new login was never
+    /// unlocked in this process, and its overlay would otherwise keep the table's layout with no hand.
+    /// </summary>
+    private static void ShowTheFreeGiftStepAgain()
+    {
+        BaseInstance.ShowTheGuide(ReceiveFreeAPGift_300010);
+        UnlockReceiveFreeAPGift(ReceiveFreeAPGift_300010);
     }
 
     /// <summary>

@@ -86,6 +86,30 @@ public sealed class FreeAPGiftGuideTests : GuideFixture, IDisposable
         Assert.Empty(events);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_section_resumed_by_a_new_login_points_at_the_free_button_when_the_shop_opens_again(bool byTheAddButton)
+    {
+        guide.LoadGameData(Login((3, -1), (30, 300010)));
+        ShopRecord();
+        Assert.Equal(NoviceGuideState.Unlocked, S(30).state);
+
+        MergeAPShopUICtrl screen = MergeAPShopUICtrl.Show()!;
+        if (byTheAddButton) NoviceGuideMgr.CheckClickAPShopOperation();
+
+        Assert.True(Overlay(300010).activeSelf);
+        NoviceGuideUI_Hand hand = Part<NoviceGuideUI_Hand>(300010);
+        Assert.True(hand.gameObject.activeSelf);
+        foreach (RectTransform part in new[] { hand.transform, Part<NoviceGuideUI_ActualClickRange>(300010).transform, Part<NoviceGuideUI_ShowClickRange>(300010).transform }.Cast<RectTransform>())
+        {
+            Assert.Equal(NoviceGuideMgr.FreeGiftAnchor, part.anchoredPosition);
+        }
+        screen.mergeAPShopSmallItem!.freeButton!.onClick.Invoke();
+        Assert.Equal(NoviceGuideState.Completed, S(30).state);
+        Assert.Equal(-1, ReportsOf(30).Last());
+    }
+
     [Fact]
     public void Without_a_free_gift_today_the_shop_leaves_the_section_locked_until_the_next_free_gift()
     {

@@ -78,7 +78,7 @@ public sealed class ShopUICtrl : UIBase
                 .SetUIEase(curve ?? AnimationCurve.Linear(0f, 0f, 1f, 1f))
                 .SetMoveIntervalValue(0f, SlideDistance).SetAlphaIntervalValue(1f, 1f).SetMaskEnable(false)
                 .OnUIStart(() => content.anchoredPosition = new Vector2(0f, content.anchoredPosition.y))
-                .OnUIComplete(static () => ShopLinks.Current.TriggerBuyGuideClickShopButtonForward());
+                .OnUIComplete(static () => NoviceGuideMgr.TriggerBuyGuideClickShopButtonForward());
         }
         view?.shopRefreshButtonItem?.Refresh();
         RefreshUI();

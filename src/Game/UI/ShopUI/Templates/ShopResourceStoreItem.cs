@@ -316,7 +316,7 @@ public sealed class ShopResourceStoreItem : APScrollViewItem
                 break;
             case 1 when sufficient:
                 ShopModel.BuyResourceStore(data, 0, at);
-                ShopLinks.Current.TriggerBuyEggClickGoodsBuyButtonForward();
+                NoviceGuideMgr.TriggerBuyEggClickGoodsBuyButtonForward();
                 break;
             case 1 when costDiamond < 1:
                 ShopUICtrl.Instance?.RefreshUI();

@@ -17,7 +17,7 @@ public abstract class CreaturesFixture : MergeSceneFixture
     public const int Ant1 = 520101, Ant2 = 520102, Ant3 = 520103, Bat1 = 520201, Bat2 = 520202, Dog1 = 520401, Elk1 = 520501, Elk2 = 520502, Elk3 = 520503, Egg = 520301, Loner = 530101, Nest = 600401;
     public const int PowerAnt1 = 10, PowerAnt2 = 40, PowerBat1 = 12;
 
-    protected static Dictionary<int, Dictionary<int, MapObjectGameData>> creatures => MergeSceneModel.MonsterDataDic;
+    protected static RecordRegistryView creatures => MergeSceneModel.MonsterDataDic;
     protected readonly MyMonsterModel model = new();
     private int nextCreature = 20_000_001;
 
@@ -67,15 +67,11 @@ public abstract class CreaturesFixture : MergeSceneFixture
     /// <summary>Records of <paramref name="count"/> creatures of the kind owned by the player, oldest first.</summary>
     protected List<MapObjectGameData> Own(int id, int count)
     {
-        if (!creatures.TryGetValue(id, out var byOnlyId))
-        {
-            creatures[id] = byOnlyId = new();
-        }
         var added = new List<MapObjectGameData>();
         for (int i = 0; i < count; i++)
         {
             var record = new MapObjectGameData(id) { OnlyID = nextCreature++ };
-            byOnlyId[record.OnlyID] = record;
+            MergeSceneModel.AddMonsterRecord(record);
             added.Add(record);
         }
         return added;
@@ -87,7 +83,7 @@ public abstract class CreaturesFixture : MergeSceneFixture
         model.InitializeDependentData();
         GameMgr.SetStateDirectly(state);
         var loader = Loader<MergeSceneLoader>();
-        loader.StartLoad(grids, entities, creatures, new(), autoBind: false);
+        loader.StartLoad(grids, entities, MergeSceneModel.SceneData().Heroes, new(), autoBind: false);
         BuildAll(loader);
         loader.BindToMapMgr();
         return loader;

@@ -69,7 +69,7 @@ public sealed class MyMonsterRegistryTests : CreaturesFixture
         Own(Ant2, 1);
         Own(Bat1, 1);
         Own(Egg, 3);
-        creatures[999999] = new Dictionary<int, MapObjectGameData> { [1] = new(999999) { OnlyID = 1 } };
+        MergeSceneModel.AddMonsterRecord(new MapObjectGameData(999999) { OnlyID = 1 });
         MyMonsterModel.monsterCount = 77;
         BindCamp();
         Assert.Equal(8, MyMonsterModel.monsterCount);

@@ -64,14 +64,12 @@ public sealed class SealLockTipTests : DefensiveSceneFixture
         Table(nameof(MonsterTableData), """[{"id":520101,"monsterPower":15}]""");
         MyMonsterModel.InitData();
         new MyMonsterModel().Initialize();
-        var creatures = new Dictionary<int, MapObjectGameData>();
         for (int onlyId = 1; onlyId <= 2; onlyId++)
         {
             var creature = new MapObjectGameData(520101);
             creature.SetOnlyId(onlyId);
-            creatures[onlyId] = creature;
+            MergeSceneModel.AddMonsterRecord(creature);
         }
-        MergeSceneModel.MonsterDataDic[520101] = creatures;
         Assert.Equal(0, MyMonsterModel.monsterPower);
 
         Bind(unlockFoggyId: 100);

@@ -162,12 +162,12 @@ public sealed class GamePageTests : DeveloperPanelFixture
         Put(grids, entities, 1, 1, 20105, 77);
         BindMergeScene();
 
-        MergeSceneModel.ForestProgress = 8;
+        MergeSceneModel.SetForestProgress(8);
         Objects.unlockForestButton!.onClick.Invoke();
         Assert.Contains(LogConsole.Entries, e => e.Message == "当前无可以解锁的地形");
         Assert.Empty(GameNetMgr.CachedCommands);
 
-        MergeSceneModel.ForestProgress = 2;
+        MergeSceneModel.SetForestProgress(2);
         Objects.unlockForestButton.onClick.Invoke();
         Assert.Null(MapMgr.GetMapGrid(new Point(0, 0))!.Forest);
         var report = Assert.Single(Cached<DebugUnlockTerrainEvent>(DebugUI_ObjectSubInterface.Cmd_DebugUnlockTerrain));

@@ -13,7 +13,7 @@ public sealed class ObjectTipTests : SceneFixture, IDisposable
     public ObjectTipTests()
     {
         // The next locked forest is area 2: area 1 is open.
-        MergeSceneModel.ForestProgress = 1;
+        MergeSceneModel.SetForestProgress(1);
         Table(nameof(ConstValueTableData), """[{"id":520,"value":10},{"id":506,"value":10},{"id":805,"value":2}]""");
         Table(nameof(MapUnlockTableData), """[{"id":1,"area":[9,9,4,4,1,1]},{"id":2,"area":[3,3]}]""");
         Table(nameof(TextTableData), """
@@ -418,7 +418,7 @@ public sealed class ObjectTipTests : SceneFixture, IDisposable
         PoolMgr_ObjectTip.CloseMergeRuinsCollectTipOpenTimer();
         At(4, 4).HideTip();
         PlayerModel.GameData.ActionPower = actionPower;
-        MergeSceneModel.ForestProgress = lockedForest - 1;
+        MergeSceneModel.SetForestProgress(lockedForest - 1);
 
         Assert.Equal(found, PoolMgr_ObjectTip.FindMegreRuinsTip());
         Assert.Equal(found, At(4, 4).ShowObjectTip);

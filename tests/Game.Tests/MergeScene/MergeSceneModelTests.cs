@@ -81,7 +81,7 @@ public class MergeSceneModelTests : MergeSceneFixture
     {
         Assert.Equal(0, MergeSceneModel.GetForest(3, 3));
         Assert.Equal(1, MergeSceneModel.GetForest(0, 0));
-        MergeSceneModel.ForestProgress = 2;
+        MergeSceneModel.SetForestProgress(2);
         MergeSceneModel.UnlockTheForest(7);
         Assert.Equal(3, MergeSceneModel.ForestProgress);
     }

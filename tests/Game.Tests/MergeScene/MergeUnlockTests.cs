@@ -98,7 +98,7 @@ public class MergeUnlockTests : MergeSceneFixture
         Cover(grids, 5, 0, Tree);
         Cover(grids, 6, 0, Tree);
         Bind();
-        MergeSceneModel.ForestProgress = 1;
+        MergeSceneModel.SetForestProgress(1);
         var seal = Cell(4, 0).Forest!;
         var refused = new List<string>();
         void OnEntry(LogEntry e)

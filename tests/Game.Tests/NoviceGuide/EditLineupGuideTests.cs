@@ -24,8 +24,7 @@ public sealed class EditLineupGuideTests : GuideFixture
         {
             var data = new MapObjectGameData(Egg);
             data.SetOnlyId(onlyId);
-            if (!MergeSceneModel.MonsterDataDic.TryGetValue(Egg, out var byOnlyId)) MergeSceneModel.MonsterDataDic[Egg] = byOnlyId = new();
-            byOnlyId[onlyId] = data;
+            MergeSceneModel.AddMonsterRecord(data);
         }
         BattleModel.LoadLineupData(new GetLoginDataResponse());
     }

@@ -48,7 +48,7 @@ public sealed class FiveMergeGuideTests : GuideFixture
     {
         Table(nameof(MapUnlockTableData), $$"""[{"id":1,"monsterPower":{{power}}}]""");
         TableDataMgr.UnloadAllTableData();
-        MergeSceneModel.ForestProgress = 0;
+        MergeSceneModel.SetForestProgress(0);
         guide.LoadGameData(Login((3, -1)));
         Owned(5);
         NoviceGuideMgr.TryTriggerMonsterFiveMergeGuide();

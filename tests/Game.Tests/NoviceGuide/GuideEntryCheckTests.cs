@@ -43,7 +43,7 @@ public sealed class GuideEntryCheckTests : GuideFixture
     public void A_forest_opened_past_the_first_area_ends_the_forest_guide_and_the_collect_guide_starts_in_the_same_run()
     {
         guide.LoadGameData(Login((2, -1), (23, 230000)));
-        MergeSceneModel.ForestProgress = 101;
+        MergeSceneModel.SetForestProgress(101);
         Bind();
         Assert.Equal(NoviceGuideState.Completed, S(23).state);
         Assert.Contains("unlock 40:400010", events);

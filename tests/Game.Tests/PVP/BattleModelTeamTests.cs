@@ -104,7 +104,7 @@ public sealed class BattleModelTeamTests : BattleFixture
         Assert.Equal([true], answers);
         Assert.Empty(Links.Sent);
 
-        MergeSceneModel.MonsterDataDic.Remove(30201);
+        MergeSceneModel.RemoveMonsterRecords(30201);
         BattleModel.CheckCanCambat(answers.Add);
         var sent = SentOf(UpdateBattleArray).Single();
         var teams = ((UpdateBattleArrayEvent)sent.Message!).Data;

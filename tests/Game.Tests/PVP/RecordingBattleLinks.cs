@@ -29,10 +29,10 @@ public sealed class RecordingBattleLinks : BattleModelLinks
     /// <summary>Places <paramref name="count"/> creatures of design id <paramref name="id"/> on the merge map (the merge-scene model's registry).</summary>
     public void Own(int id, int count)
     {
-        var placed = MergeSceneModel.MonsterDataDic[id] = new Dictionary<int, MapObjectGameData>();
+        MergeSceneModel.RemoveMonsterRecords(id);
         for (int i = 0; i < count; i++)
         {
-            placed[i + 1] = new MapObjectGameData(id);
+            MergeSceneModel.AddMonsterRecord(new MapObjectGameData(id) { OnlyID = i + 1 });
         }
     }
 }

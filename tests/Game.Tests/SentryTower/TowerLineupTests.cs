@@ -36,10 +36,9 @@ public sealed class TowerLineupTests : DefensiveSceneFixture
 
     private void Own(int id, int onlyId)
     {
-        if (!MergeSceneModel.MonsterDataDic.TryGetValue(id, out var byOnlyId)) MergeSceneModel.MonsterDataDic[id] = byOnlyId = new();
         var data = new MapObjectGameData(id);
         data.SetOnlyId(onlyId);
-        byOnlyId[onlyId] = data;
+        MergeSceneModel.AddMonsterRecord(data);
     }
 
     /// <summary>The server's record of tower <paramref name="tower"/> (0..3) names the creature.</summary>

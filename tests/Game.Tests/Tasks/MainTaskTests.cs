@@ -84,7 +84,7 @@ public sealed class MainTaskTests : MuseumFixture
         PlayerModel.GameData.Level = trigger == "level" ? 3 : 2;
         Load(trigger == "museum entry" ? [(Flower1, true)] : []);
         if (trigger == "guide step") Outside.CompletedSteps = [100060];
-        if (trigger == "map area") MergeSceneModel.ForestProgress = 101;
+        if (trigger == "map area") MergeSceneModel.SetForestProgress(101);
         if (trigger == "advanced land") MergeSceneModel.UnlockTheAdvancedland(201);
         var record = new Data.MainTask();
         if (trigger == "task finished") record.TaskItem[3001] = Progress(1, receive: true);
@@ -103,7 +103,7 @@ public sealed class MainTaskTests : MuseumFixture
         PlayerModel.GameData.Level = 3;
         Load([(Flower1, true)]);
         Outside.CompletedSteps = [100060, 100070];
-        MergeSceneModel.ForestProgress = 101;
+        MergeSceneModel.SetForestProgress(101);
         MergeSceneModel.UnlockTheAdvancedland(201);
         Outside.Login = new Network.GetLoginDataResponse { Game = new Data.GameData { Task = new Data.TaskData { MainTask = new Data.MainTask() } } };
 

@@ -92,7 +92,7 @@ public sealed class TaskCountingTests : TaskFixture
              {"id":8,"taskType":23,"count":1},{"id":9,"taskType":10,"count":4},{"id":10,"taskType":13,"count":1}]
             """);
         GuildModel.guildData = new global::UI.Guild.Records.GuildData();
-        MergeSceneModel.ForestProgress = 102;
+        MergeSceneModel.SetForestProgress(102);
         Login(loginDays: 3);
 
         Assert.Equal((1, TaskStatus.UnReceive), (Daily(1).CurrentCount, Daily(1).Status));

@@ -24,11 +24,14 @@ public sealed partial class MergeSceneModel
     /// </summary>
     public const int ReferenceWidth = 1334, ReferenceHeight = 750;
 
+    // The flying rows and their daily reset outlive every visit of the merge scene (a relaunch resets them).
+    private static readonly Dictionary<int, FlyingOutputData> flyingRows = new();
+
     /// <summary>The data of each flying row, by row id.</summary>
-    public static readonly Dictionary<int, FlyingOutputData> FlyingDataDic = new();
+    public static IReadOnlyDictionary<int, FlyingOutputData> FlyingDataDic => flyingRows;
 
     /// <summary>Server seconds of the next daily reset of the tap counts.</summary>
-    public static long resetFlyingObjectTime;
+    public static long resetFlyingObjectTime { get; private set; }
 
     private static int resetFlyingTimer;
 
@@ -39,7 +42,7 @@ public sealed partial class MergeSceneModel
 
     private static void ResetFlying()
     {
-        FlyingDataDic.Clear();
+        flyingRows.Clear();
         resetFlyingObjectTime = 0;
         resetFlyingTimer = 0;
     }
@@ -47,7 +50,7 @@ public sealed partial class MergeSceneModel
     /// <summary>A level gain makes the flying objects once the level reaches row 522.</summary>
     public void LevelChangedHandler(int levels)
     {
-        if (FlyingDataDic.Count == 0 && PlayerModel.GameData.Level >= FlyingLevel) InitializeGameData_FlyWillow();
+        if (flyingRows.Count == 0 && PlayerModel.GameData.Level >= FlyingLevel) InitializeGameData_FlyWillow();
     }
 
     /// <summary>Creates the rows' data, takes today's taps and the reset from the login, the stored times left, and starts the timers.</summary>
@@ -55,14 +58,14 @@ public sealed partial class MergeSceneModel
     {
         foreach (var row in TableDataMgr.GetAllFlyingOutputTableData())
         {
-            if (row.outputScenario == MergeSceneScenario && !FlyingDataDic.ContainsKey(row.id)) FlyingDataDic[row.id] = new FlyingOutputData(row);
+            if (row.outputScenario == MergeSceneScenario && !flyingRows.ContainsKey(row.id)) flyingRows[row.id] = new FlyingOutputData(row);
         }
 
         if (SceneMapSources.LoginData()?.Game?.Camp?.FlyObject is { } fly)
         {
             foreach (var (rowId, taps) in fly.Data)
             {
-                if (!FlyingDataDic.TryGetValue((int)rowId, out var data)) continue;
+                if (!flyingRows.TryGetValue((int)rowId, out var data)) continue;
                 data.clickCount = (int)Math.Min(taps, int.MaxValue);
                 data.RefreshFlyingOutputData();
             }
@@ -78,7 +81,7 @@ public sealed partial class MergeSceneModel
         {
             foreach (var stored in LocalDBMgr.GetDataTable<FlyingOutputData>())
             {
-                if (!FlyingDataDic.TryGetValue(stored.id, out var data)) continue;
+                if (!flyingRows.TryGetValue(stored.id, out var data)) continue;
                 // A stored time left never exceeds the row's longest interval (the store is outside input).
                 data.remainingTime = Math.Clamp(stored.remainingTime, 0, data.LongestIntervalMilliseconds);
             }
@@ -87,7 +90,7 @@ public sealed partial class MergeSceneModel
         if (GameMgr.CurrentState == GameState.MergeScene) RefreshFlyWillowData();
         if (resetFlyingObjectTime < TimerMgr.TimestampSecond)
         {
-            foreach (var data in FlyingDataDic.Values) data.clickCount = 0;
+            foreach (var data in flyingRows.Values) data.clickCount = 0;
             resetFlyingObjectTime = TimerMgr.EndOfDayTimestampSecond;
         }
 
@@ -98,7 +101,7 @@ public sealed partial class MergeSceneModel
     public static void RefreshFlyWillowData()
     {
         long now = TimerMgr.TimestampSecond;
-        foreach (var data in FlyingDataDic.Values)
+        foreach (var data in flyingRows.Values)
         {
             if (!data.CouldClickFlyingObject) continue;
             long at = data.remainingTime != 0 ? now + data.remainingTime / 1000 : data.flyingObjectTime;
@@ -111,7 +114,7 @@ public sealed partial class MergeSceneModel
     /// <summary>The merge scene is left: each running gust timer's time left is stored and the timer stopped.</summary>
     public static void SaveFlyWillowCacheData()
     {
-        foreach (var data in FlyingDataDic.Values)
+        foreach (var data in flyingRows.Values)
         {
             if (TimerMgr.GetTimerStatus(data.flyingObjectTimer) != TimerStatus.Running) continue;
             data.remainingTime = TimerMgr.GetRemainTimeToMillsecond(data.flyingObjectTimer);
@@ -145,17 +148,17 @@ public sealed partial class MergeSceneModel
     public static void ResetFlyWillowTimeEndHandler(object? paraml)
     {
         resetFlyingTimer = 0;
-        foreach (var data in FlyingDataDic.Values) data.clickCount = 0;
+        foreach (var data in flyingRows.Values) data.clickCount = 0;
         resetFlyingObjectTime = TimerMgr.EndOfDayTimestampSecond;
         StartResetTimer();
     }
 
     public static void ClickFlyWillow(int id)
     {
-        if (FlyingDataDic.TryGetValue(id, out var data)) data.clickCount++;
+        if (flyingRows.TryGetValue(id, out var data)) data.clickCount++;
     }
 
-    public static bool CouldClickFlyWillow(int id) => FlyingDataDic.TryGetValue(id, out var data) && data.CouldClickFlyingObject;
+    public static bool CouldClickFlyWillow(int id) => flyingRows.TryGetValue(id, out var data) && data.CouldClickFlyingObject;
 
     private static void StartResetTimer()
     {
@@ -170,7 +173,7 @@ public sealed partial class MergeSceneModel
 
     private static void CloseFlyingTimers()
     {
-        foreach (var data in FlyingDataDic.Values) TimerMgr.CloseTimer(ref data.flyingObjectTimer);
+        foreach (var data in flyingRows.Values) TimerMgr.CloseTimer(ref data.flyingObjectTimer);
         TimerMgr.CloseTimer(ref resetFlyingTimer);
     }
 }

@@ -6,7 +6,7 @@ namespace Map.MapManager;
 /// <summary>
 /// The merge scene's model: at every launch it lays the player's camp (the login data) over the layout
 /// "Base_Camp" and keeps what the merge loader builds the map from (the cell grid, the registries of grid entities,
-/// creatures and sky objects), the forest and advanced-land progress, and the flying objects. A camp whose size
+/// creatures and sky objects), the forest and advanced-land progress, and the flying objects, all of which outlive every visit of the scene (<see cref="PersistentCampRecords"/>). A camp whose size
 /// differs from the layout's is a data error: the map is built without objects and the repair menu is offered
 /// when the scene binds. All state is static; main thread only.
 /// </summary>
@@ -20,41 +20,35 @@ public sealed partial class MergeSceneModel : IModel, IGameDataParts
     /// <summary>Of the forest rows above the progress, this many stand without cloud.</summary>
     public const int UncoveredForestRows = 3;
 
-    public static MapGridGameData[,] MapGridDatas { get; private set; } = new MapGridGameData[0, 0];
+    private static readonly PersistentCampRecords camp = new();
 
-    public static int MapWidth { get; set; }
+    public static MapGridGameData[,] MapGridDatas => camp.Grid;
 
-    public static int MapHeight { get; set; }
+    public static int MapWidth => camp.Width;
 
-    public static readonly Dictionary<int, Dictionary<int, MapObjectGameData>> EntityDataDic = new();
+    public static int MapHeight => camp.Height;
 
-    public static readonly Dictionary<int, Dictionary<int, MapObjectGameData>> SkyObjectDataDic = new();
+    public static RecordRegistryView EntityDataDic => camp.Entities;
 
-    public static readonly Dictionary<int, Dictionary<int, MapObjectGameData>> MonsterDataDic = new();
+    public static RecordRegistryView SkyObjectDataDic => camp.SkyObjects;
+
+    public static RecordRegistryView MonsterDataDic => camp.Monsters;
 
     /// <summary>Forest rows opened; the next row to open is <see cref="GetCurrentLockedForest"/>.</summary>
-    public static int ForestProgress { get; set; }
+    public static int ForestProgress => camp.ForestProgress;
 
     /// <summary>Ids of the advanced-land rows opened.</summary>
-    public static readonly HashSet<int> AdvancedlandProgress = new();
+    public static IReadOnlySet<int> AdvancedlandProgress => camp.AdvancedLands;
 
     /// <summary>Why the camp could not be laid over the layout (a size mismatch); null when it was.</summary>
-    public static string? CampDataError { get; private set; }
+    public static string? CampDataError => camp.DataError;
 
     private static float checkInterval;
 
     [StaticReset]
     public static void ResetStatics()
     {
-        MapGridDatas = new MapGridGameData[0, 0];
-        MapWidth = 0;
-        MapHeight = 0;
-        EntityDataDic.Clear();
-        SkyObjectDataDic.Clear();
-        MonsterDataDic.Clear();
-        ForestProgress = 0;
-        AdvancedlandProgress.Clear();
-        CampDataError = null;
+        camp.Reset();
         checkInterval = 0f;
         ResetFlying();
     }
@@ -75,16 +69,16 @@ public sealed partial class MergeSceneModel : IModel, IGameDataParts
 
     private void LoadCamp()
     {
-        LoadLayout();
-        OverlayCamp(SceneMapSources.LoginData()?.Game?.Camp);
+        camp.LoadLayout(MapFile);
+        camp.OverlayCamp(SceneMapSources.LoginData()?.Game?.Camp);
     }
 
     private void LoadCampLife()
     {
         var login = SceneMapSources.LoginData();
-        ApplyTerrain(login?.Game?.Camp?.GridData?.UnlockProgress);
-        LoadMonsters(login?.Game?.Monster);
-        LoadSkyObjects(login?.Game?.Camp?.AirStorage);
+        camp.ApplyTerrain(login?.Game?.Camp?.GridData?.UnlockProgress);
+        camp.LoadMonsters(login?.Game?.Monster);
+        camp.LoadSkyObjects(login?.Game?.Camp?.AirStorage);
         if (PlayerModel.GameData.Level >= FlyingLevel) InitializeGameData_FlyWillow();
     }
 
@@ -94,17 +88,14 @@ public sealed partial class MergeSceneModel : IModel, IGameDataParts
 
     public void Clear()
     {
-        EntityDataDic.Clear();
-        SkyObjectDataDic.Clear();
-        MonsterDataDic.Clear();
-        AdvancedlandProgress.Clear();
+        camp.ClearRecords();
         CloseFlyingTimers();
-        FlyingDataDic.Clear();
+        flyingRows.Clear();
         ParabolaFlyMgr.Instance?.Clear();
     }
 
     /// <summary>What the merge loader builds the map from: the grid and the three registries.</summary>
-    public static SceneMapData SceneData() => new(MapGridDatas, EntityDataDic, MonsterDataDic, SkyObjectDataDic);
+    public static SceneMapData SceneData() => camp.SceneData();
 
     public static int GetCurrentLockedForest() => ForestProgress + 1;
 
@@ -125,11 +116,20 @@ public sealed partial class MergeSceneModel : IModel, IGameDataParts
     /// <summary>One more forest row is open (the id is not compared); the bubbles on that area are evaluated again.</summary>
     public static void UnlockTheForest(int id)
     {
-        ForestProgress++;
+        camp.OpenNextForestRow();
         PoolMgr_ObjectTip.FindObjectShowObjectTip(id);
     }
 
-    public static void UnlockTheAdvancedland(int id) => AdvancedlandProgress.Add(id);
+    public static void UnlockTheAdvancedland(int id) => camp.OpenAdvancedLand(id);
+
+    /// <summary>Sets how many forest rows are open, as a login's progress does.</summary>
+    public static void SetForestProgress(int rows) => camp.SetForestProgress(rows);
+
+    /// <summary>A creature record of the camp under its id and onlyId, as the login's creatures are registered.</summary>
+    public static void AddMonsterRecord(MapObjectGameData data) => camp.AddMonster(data);
+
+    /// <summary>Every creature record of the id forgotten.</summary>
+    public static void RemoveMonsterRecords(int id) => camp.RemoveMonsterKind(id);
 
     /// <summary>
     /// The per-frame supplies check of the own scenes: the frame time is counted and the count starts again every
@@ -146,119 +146,5 @@ public sealed partial class MergeSceneModel : IModel, IGameDataParts
     {
         if (row.area is not { } area) yield break;
         for (int i = 0; i + 1 < area.Length; i += 2) yield return (area[i], area[i + 1]);
-    }
-
-    private static void LoadLayout()
-    {
-        EntityDataDic.Clear();
-        CampDataError = null;
-        if (MapDataAnalyzeHelper.LoadMapDataFromResource(MapFile) is not { } map)
-        {
-            MapGridDatas = new MapGridGameData[0, 0];
-            MapWidth = MapHeight = 0;
-            return;
-        }
-
-        MapGridDatas = map.Grids;
-        MapWidth = map.Width;
-        MapHeight = map.Height;
-    }
-
-    /// <summary>
-    /// The server decides the entity of every cell it lists (an entity of id 0 empties it); the other cells keep the
-    /// layout's. A camp of another size is not laid over: the map keeps no object and the error is kept.
-    /// </summary>
-    private static void OverlayCamp(Data.CampData? camp)
-    {
-        if (MapGridDatas.Length == 0) return;
-        var overlay = CampRecordRules.Cells(camp, MapWidth, MapHeight);
-        if (camp?.MapSize is not null && overlay.Error is { } mismatch)
-        {
-            CampDataError = mismatch;
-            KQFramework.Debug.LogError(mismatch);
-            foreach (var cell in MapGridDatas) cell.Entity = MapObjectGameData.Null;
-            return;
-        }
-
-        if (overlay.Error is { } missing) LogConsole.LogWarning(missing);
-        var map = new MapDataAnalyzeHelper.MapLoadResult(MapWidth, MapHeight, MapGridDatas, new Dictionary<int, Dictionary<int, MapObjectGameData>>());
-        var cells = new List<(int X, int Y, MapObjectGameData? Model)>(overlay.Cells.Count);
-        foreach (var (cell, record) in overlay.Cells)
-        {
-            cells.Add(((int)cell.X, (int)cell.Y, record is null ? null : CampObject(record, cell)));
-        }
-        SceneMapSources.Overlay(map, cells);
-
-        // The registry follows the cells: x outer, y inner; an entity covering several cells is met once.
-        for (int x = 0; x < MapWidth; x++)
-        {
-            for (int y = 0; y < MapHeight; y++)
-            {
-                if (MapGridDatas[x, y].Entity is not { } e || e == MapObjectGameData.Null || e.Id == 0) continue;
-                if (!EntityDataDic.TryGetValue(e.Id, out var byOnlyId)) EntityDataDic[e.Id] = byOnlyId = new Dictionary<int, MapObjectGameData>();
-                byOnlyId.TryAdd(e.OnlyID, e);
-            }
-        }
-    }
-
-    private static MapObjectGameData CampObject(Data.MapObjectData record, (uint X, uint Y) cell)
-    {
-        var model = new MapObjectGameData((int)record.Id);
-        model.InitCollectData(new Point((int)cell.X, (int)cell.Y));
-        model.LoadEntityData_MergeScene(record);
-        return model;
-    }
-
-    /// <summary>Forest rows up to the progress and the advanced lands open; the next three rows lose their cloud.</summary>
-    private static void ApplyTerrain(Data.UnlockProcessData? progress)
-    {
-        ForestProgress = (int)(progress?.Land ?? 0);
-        AdvancedlandProgress.Clear();
-        var rows = TableDataMgr.GetAllMapUnlockTableData();
-        var advanced = (progress?.AdvancedLand ?? []).Where(id => rows.Any(r => r.id == id)).ToList();
-        foreach (var id in advanced) AdvancedlandProgress.Add((int)id);
-        var sets = CampRecordRules.Unlocks(rows.Select(r => (uint)r.id), (uint)Math.Max(0, ForestProgress), advanced);
-        foreach (var row in rows)
-        {
-            bool open = sets.Open.Contains((uint)row.id);
-            if (!open && !sets.CloudOnly.Contains((uint)row.id)) continue;
-            foreach (var (x, y) in AreaCells(row))
-            {
-                if (x < 0 || y < 0 || x >= MapWidth || y >= MapHeight) continue;
-                var cell = MapGridDatas[x, y];
-                cell.UnbindClound();
-                if (open) cell.UnbindForest();
-            }
-        }
-    }
-
-    private static void LoadMonsters(Data.MonsterData? monsters)
-    {
-        MonsterDataDic.Clear();
-        if (monsters is null) return;
-        foreach (var (id, item) in monsters.List)
-        {
-            foreach (var onlyId in item.List.Keys)
-            {
-                var data = new MapObjectGameData((int)id);
-                data.SetOnlyId((int)onlyId);
-                MapObjectPool.HandleOnlyId(data, GameState.MergeScene);
-                if (!MonsterDataDic.TryGetValue(data.Id, out var byOnlyId)) MonsterDataDic[data.Id] = byOnlyId = new Dictionary<int, MapObjectGameData>();
-                byOnlyId[data.OnlyID] = data;
-            }
-        }
-    }
-
-    private static void LoadSkyObjects(Data.AirStorageData? airStorage)
-    {
-        SkyObjectDataDic.Clear();
-        foreach (var item in CampRecordRules.TrophyBalls(airStorage))
-        {
-            var data = new MapObjectGameData(MapMgr.TrophyBallId);
-            data.LoadTrophyBallData(item);
-            data.LoadTrophyBallPos();
-            if (!SkyObjectDataDic.TryGetValue(data.Id, out var byOnlyId)) SkyObjectDataDic[data.Id] = byOnlyId = new Dictionary<int, MapObjectGameData>();
-            byOnlyId[data.OnlyID] = data;
-        }
     }
 }

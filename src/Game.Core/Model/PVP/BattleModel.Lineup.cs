@@ -66,7 +66,7 @@ public sealed partial class BattleModel
     public static void RefreshLineupUnit()
     {
         RecycleLineupUnits();
-        foreach ((int id, Dictionary<int, MapObjectGameData> placed) in MergeSceneModel.MonsterDataDic)
+        foreach ((int id, IReadOnlyDictionary<int, MapObjectGameData> placed) in MergeSceneModel.MonsterDataDic)
         {
             if (placed.Count == 0)
             {
@@ -269,7 +269,7 @@ public sealed partial class BattleModel
         var owned = MergeSceneModel.MonsterDataDic;
         foreach (BattleArrayInfo team in serverBattleArmy)
         {
-            foreach ((int id, Dictionary<int, MapObjectGameData> placed) in owned)
+            foreach ((int id, IReadOnlyDictionary<int, MapObjectGameData> placed) in owned)
             {
                 if (placed.Count > 0)
                 {

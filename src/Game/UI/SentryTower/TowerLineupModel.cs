@@ -107,7 +107,7 @@ public partial class TowerLineupModel : IModel
             data.SentryTowerMountMonsterId = 0;
             data.SentryTowerMountMonsterOnlyId = 0;
         }
-        foreach ((int id, Dictionary<int, MapObjectGameData> byOnlyId) in MergeSceneModel.MonsterDataDic)
+        foreach ((int id, IReadOnlyDictionary<int, MapObjectGameData> byOnlyId) in MergeSceneModel.MonsterDataDic)
         {
             if (RowOf(id) is not { } row)
             {

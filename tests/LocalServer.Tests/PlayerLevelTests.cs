@@ -54,6 +54,21 @@ public sealed class PlayerLevelTests
         Assert.Equal(mark, save.Game.Material.Ap.RestoreTime);
     }
 
+    [Theory]
+    [InlineData(0u, 1000, 4u, Now - 1000 + 900)] // five intervals regained since the mark, one spent
+    [InlineData(0u, 100, 0u, Now - 100)]         // none regained yet: the spend finds nothing
+    [InlineData(57u, 10000, 57u, Now)]           // regained up to the ceiling (58), then the spend starts a new mark
+    public void A_spend_takes_from_the_points_the_servers_clock_has_regained(uint held, long away, uint expected, long mark)
+    {
+        (GetLoginDataResponse save, SaveEditor editor) = NewSave();
+        save.Base.Level = 2;
+        save.Game.Material.Ap = new LimitData { Count = held, RestoreTime = Now - away };
+
+        editor.Spend(new Data.Material { Variable = Variable.Ap, Count = 1 });
+
+        Assert.Equal((expected, mark), (save.Game.Material.Ap.Count, save.Game.Material.Ap.RestoreTime));
+    }
+
     [Fact]
     public void Spending_full_action_points_starts_the_recovery_mark()
     {

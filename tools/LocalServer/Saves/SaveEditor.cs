@@ -326,6 +326,11 @@ internal sealed class SaveEditor
                 Material.Money = AddLimited(Material.Money, amount);
                 break;
             case Variable.Ap:
+                if (amount < 0)
+                {
+                    // A spend takes from what the server's clock has regained by now, not from the last report's figure.
+                    RegenerateActionPoints();
+                }
                 Material.Ap = AddLimited(Material.Ap, amount);
                 if (amount < 0 && levels is not null && Material.Ap.RestoreTime == 0)
                 {

@@ -9,8 +9,8 @@ internal static partial class ReportedActions
 {
     /// <summary>
     /// A collect, checked against the harvest table before anything changes: the object has a harvest row, the player
-    /// holds the collect's cost in action points, a charge of the kind is left, the outputs are ones that kind gives,
-    /// and a refill it starts lasts that kind's charge time. A special collect that placed no object gave its row's
+    /// holds the collect's cost in action points (counting those the server's clock has regained), a charge of the kind
+    /// is left, the outputs are ones that kind gives, and a refill it starts lasts that kind's charge time. A special collect that placed no object gave its row's
     /// currency, which the client books without reporting it: the server draws and credits it as the client does.
     /// </summary>
     [Report(12327)]
@@ -72,6 +72,7 @@ internal static partial class ReportedActions
         {
             throw new CommandRefusedException(Status.LessMaterial, $"a collect costs {rules.Cost} action points");
         }
+        s.RegenerateActionPoints();
         if (s.Held(Variable.Ap) < rules.Cost)
         {
             throw new CommandRefusedException(Status.LessMaterial, $"a collect costs {rules.Cost} action points, {s.Held(Variable.Ap)} held");

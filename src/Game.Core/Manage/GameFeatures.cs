@@ -4,121 +4,96 @@ namespace Manage;
 
 /// <summary>
 /// What the core takes from the features built over it: the build's own implementations of the core's seams whose
-/// answers are the features' screens and models, and the feature pieces the core's start-up makes. The features set
-/// these once when the program's code loads, before any other of it runs (<c>FeatureSetup</c>); the core's start and
+/// answers are the features' screens and models, and the feature pieces the core's start-up makes. The features install
+/// them once when the program's code loads, before any other of it runs (<c>FeatureSetup</c>); the core's start and
 /// its resets take new instances from here, and tests install their own seams over them as before. Main thread only.
 /// </summary>
 public static class GameFeatures
 {
-    private const string SetAtLoad = "set once by the features when the program's code loads";
+    [StaticKeep("installed once by the features when the program's code loads")]
+    private static GameFeatureSet installed = new();
 
-    /// <summary>The game root's links (<see cref="GameMgr.Links"/>).</summary>
-    [StaticKeep(SetAtLoad)]
-    public static Func<IGameRootLinks> RootLinks = Missing<IGameRootLinks>;
+    /// <summary>Installs the features' answers (once, when the program's code loads; <c>FeatureSetup</c>).</summary>
+    public static void Install(GameFeatureSet features) => installed = features;
 
-    /// <summary>The launch's links (<see cref="LaunchMgr.Links"/>).</summary>
-    [StaticKeep(SetAtLoad)]
-    public static Func<ILaunchLinks> LaunchLinks = Missing<ILaunchLinks>;
+    /// <inheritdoc cref="GameFeatureSet.RootLinks"/>
+    public static Func<IGameRootLinks> RootLinks => installed.RootLinks;
 
-    /// <summary>The player model's links (<see cref="PlayerModel.Links"/>).</summary>
-    [StaticKeep(SetAtLoad)]
-    public static Func<IPlayerLinks> PlayerLinks = Missing<IPlayerLinks>;
+    /// <inheritdoc cref="GameFeatureSet.LaunchLinks"/>
+    public static Func<ILaunchLinks> LaunchLinks => installed.LaunchLinks;
 
-    /// <summary>Opens the launch screen, made on its first opening (null when it cannot be shown).</summary>
-    [StaticKeep(SetAtLoad)]
-    public static Func<ILaunchScreen?> OpenLaunchScreen = static () => null;
+    /// <inheritdoc cref="GameFeatureSet.PlayerLinks"/>
+    public static Func<IPlayerLinks> PlayerLinks => installed.PlayerLinks;
 
-    /// <summary>The merge scene's links over the map's own (after the map's input objects are made).</summary>
-    [StaticKeep(SetAtLoad)]
-    public static Action InstallMapLinks = static () => { };
+    /// <inheritdoc cref="GameFeatureSet.OpenLaunchScreen"/>
+    public static Func<ILaunchScreen?> OpenLaunchScreen => installed.OpenLaunchScreen;
 
-    /// <summary>Builds the developer panel's root (builds other than release).</summary>
-    [StaticKeep(SetAtLoad)]
-    public static Func<GameObject> BuildDebugPanel = static () => new GameObject(SceneMgr.DebugPanelName);
+    /// <inheritdoc cref="GameFeatureSet.InstallMapLinks"/>
+    public static Action InstallMapLinks => installed.InstallMapLinks;
 
-    /// <summary>Counts a game event on the tasks.</summary>
-    [StaticKeep(SetAtLoad)]
-    public static Action<Config.TaskType, int> UpdateTask = static (_, _) => { };
+    /// <inheritdoc cref="GameFeatureSet.BuildDebugPanel"/>
+    public static Func<GameObject> BuildDebugPanel => installed.BuildDebugPanel;
 
-    /// <summary>Opens the window that tells the gold store is full.</summary>
-    [StaticKeep(SetAtLoad)]
-    public static Action OpenGoldCeilingWindow = static () => { };
+    /// <inheritdoc cref="GameFeatureSet.UpdateTask"/>
+    public static Action<Config.TaskType, int> UpdateTask => installed.UpdateTask;
 
-    /// <summary>Opens the explanation of creature power.</summary>
-    [StaticKeep(SetAtLoad)]
-    public static Action OpenMonsterPowerScreen = static () => { };
+    /// <inheritdoc cref="GameFeatureSet.OpenGoldCeilingWindow"/>
+    public static Action OpenGoldCeilingWindow => installed.OpenGoldCeilingWindow;
 
-    /// <summary>The chest building's chest view, made and drawn when the building is enabled.</summary>
-    [StaticKeep(SetAtLoad)]
-    public static Action<MapObject> InitBattleChestView = static _ => { };
+    /// <inheritdoc cref="GameFeatureSet.OpenMonsterPowerScreen"/>
+    public static Action OpenMonsterPowerScreen => installed.OpenMonsterPowerScreen;
 
-    /// <summary>A tap on a building of the defensive scene: its screen's building menu.</summary>
-    [StaticKeep(SetAtLoad)]
-    public static Action<MapObject> TapDefensiveBuilding = static _ => { };
+    /// <inheritdoc cref="GameFeatureSet.InitBattleChestView"/>
+    public static Action<MapObject> InitBattleChestView => installed.InitBattleChestView;
 
-    /// <summary>Holds the task reports until the returned hold is disposed (by default nothing is held).</summary>
-    [StaticKeep(SetAtLoad)]
-    public static Func<IDisposable> HoldTaskReports = static () => MapOperationLinks.NoHold.Instance;
+    /// <inheritdoc cref="GameFeatureSet.TapDefensiveBuilding"/>
+    public static Action<MapObject> TapDefensiveBuilding => installed.TapDefensiveBuilding;
 
-    /// <summary>The screens the map's scene loaders show by name.</summary>
-    [StaticKeep(SetAtLoad)]
-    public static IMapScreens MapScreens = new NoMapScreens();
+    /// <inheritdoc cref="GameFeatureSet.HoldTaskReports"/>
+    public static Func<IDisposable> HoldTaskReports => installed.HoldTaskReports;
 
-    /// <summary>The window of an advanced land's unlock conditions.</summary>
-    [StaticKeep(SetAtLoad)]
-    public static Action<MapUnlockTableData> OpenSealUnlockCondition = static _ => { };
+    /// <inheritdoc cref="GameFeatureSet.MapScreens"/>
+    public static IMapScreens MapScreens => installed.MapScreens;
 
-    /// <summary>The dialog that buys an advanced land.</summary>
-    [StaticKeep(SetAtLoad)]
-    public static Action<MapUnlockTableData> OpenBuyHighArea = static _ => { };
+    /// <inheritdoc cref="GameFeatureSet.OpenSealUnlockCondition"/>
+    public static Action<MapUnlockTableData> OpenSealUnlockCondition => installed.OpenSealUnlockCondition;
 
-    /// <summary>The chest dialog with the chest and its cost (null: the free open).</summary>
-    [StaticKeep(SetAtLoad)]
-    public static Action<MapObject, Article?> OpenTreasureChest = static (_, _) => { };
+    /// <inheritdoc cref="GameFeatureSet.OpenBuyHighArea"/>
+    public static Action<MapUnlockTableData> OpenBuyHighArea => installed.OpenBuyHighArea;
 
-    /// <summary>Puts a plunder box won in PvP into that battle-chest slot.</summary>
-    [StaticKeep(SetAtLoad)]
-    public static Action<int, Data.PlunderBox> AddBattleChest = static (_, _) => { };
+    /// <inheritdoc cref="GameFeatureSet.OpenTreasureChest"/>
+    public static Action<MapObject, Article?> OpenTreasureChest => installed.OpenTreasureChest;
 
-    /// <summary>A dialog with a toggle (texts by id: title, description, toggle, OK) whose OK reports the toggle's state.</summary>
-    [StaticKeep(SetAtLoad)]
-    public static Action<int, int, int, int, Action<bool>> ShowToggleTip = static (_, _, _, _, _) => { };
+    /// <inheritdoc cref="GameFeatureSet.AddBattleChest"/>
+    public static Action<int, Data.PlunderBox> AddBattleChest => installed.AddBattleChest;
 
-    /// <summary>Shows the battle screen (null when it cannot be shown).</summary>
-    [StaticKeep(SetAtLoad)]
-    public static Func<IBattleScreen?> ShowBattleScreen = static () => null;
+    /// <inheritdoc cref="GameFeatureSet.ShowToggleTip"/>
+    public static Action<int, int, int, int, Action<bool>> ShowToggleTip => installed.ShowToggleTip;
 
-    /// <summary>A tap on the chest building: its chests' screen.</summary>
-    [StaticKeep(SetAtLoad)]
-    public static Action TapBattleChestBuilding = static () => { };
+    /// <inheritdoc cref="GameFeatureSet.ShowBattleScreen"/>
+    public static Func<IBattleScreen?> ShowBattleScreen => installed.ShowBattleScreen;
 
-    /// <summary>What the visit merge loader builds from: the visited player's merge map.</summary>
-    [StaticKeep(SetAtLoad)]
-    public static Func<SceneMapData?> VisitMergeSceneData = static () => null;
+    /// <inheritdoc cref="GameFeatureSet.TapBattleChestBuilding"/>
+    public static Action TapBattleChestBuilding => installed.TapBattleChestBuilding;
 
-    /// <summary>What the visit defensive loader builds from: the visited player's defensive map.</summary>
-    [StaticKeep(SetAtLoad)]
-    public static Func<SceneMapData?> VisitDefensiveSceneData = static () => null;
+    /// <inheritdoc cref="GameFeatureSet.VisitMergeSceneData"/>
+    public static Func<SceneMapData?> VisitMergeSceneData => installed.VisitMergeSceneData;
 
-    /// <summary>The goods a dynamic shop row draws (a marvel piece when asked for); null when it draws nothing.</summary>
-    [StaticKeep(SetAtLoad)]
-    public static Func<Article, bool, Article?> DrawShopGoods = static (_, _) => null;
+    /// <inheritdoc cref="GameFeatureSet.VisitDefensiveSceneData"/>
+    public static Func<SceneMapData?> VisitDefensiveSceneData => installed.VisitDefensiveSceneData;
 
-    /// <summary>The dialog that offers to leave the fighting scene when its result cannot be had (without it, it is left).</summary>
-    [StaticKeep(SetAtLoad)]
-    public static Action<Action> ShowSettlementFailed = static leave => leave();
+    /// <inheritdoc cref="GameFeatureSet.DrawShopGoods"/>
+    public static Func<Article, bool, Article?> DrawShopGoods => installed.DrawShopGoods;
 
-    /// <summary>The player's received guild reinforcement was used up in a ranked battle.</summary>
-    [StaticKeep(SetAtLoad)]
-    public static Action ConsumeAssistanceMonster = static () => { };
+    /// <inheritdoc cref="GameFeatureSet.ShowSettlementFailed"/>
+    public static Action<Action> ShowSettlementFailed => installed.ShowSettlementFailed;
 
-    /// <summary>The HUD's key bar shows (by default its object is activated).</summary>
-    [StaticKeep(SetAtLoad)]
-    public static Action<Behaviour?> ShowKeyBar = static bar => bar?.gameObject.SetActive(true);
+    /// <inheritdoc cref="GameFeatureSet.ConsumeAssistanceMonster"/>
+    public static Action ConsumeAssistanceMonster => installed.ConsumeAssistanceMonster;
 
-    /// <summary>The features' screens as the novice guide points at them.</summary>
-    [StaticKeep(SetAtLoad)]
-    public static IGuideScreens GuideScreens = new NoGuideScreens();
+    /// <inheritdoc cref="GameFeatureSet.ShowKeyBar"/>
+    public static Action<Behaviour?> ShowKeyBar => installed.ShowKeyBar;
 
-    private static T Missing<T>() => throw new InvalidOperationException("the features did not install " + typeof(T).Name);
+    /// <inheritdoc cref="GameFeatureSet.GuideScreens"/>
+    public static IGuideScreens GuideScreens => installed.GuideScreens;
 }

@@ -16,71 +16,77 @@ public static class FeatureSetup
     {
         GameAssemblies.Use(typeof(MapMgr).Assembly, typeof(FeatureSetup).Assembly);
 
-        // The seams whose build default is a feature's.
-        GameFeatures.RootLinks = static () => new GameRootLinks();
-        GameFeatures.LaunchLinks = static () => new LaunchLinks();
-        GameFeatures.PlayerLinks = static () => new PlayerLinks();
-        GameFeatures.InstallMapLinks = MergeSceneSetup.Install;
-
-        // The screens the core shows, builds or points at.
-        GameFeatures.OpenLaunchScreen = LaunchUICtrl.Open;
-        GameFeatures.BuildDebugPanel = DebugUITemplates.Build;
-        GameFeatures.MapScreens = new MapScreens();
-        GameFeatures.GuideScreens = new GuideScreens();
-        GameFeatures.ShowBattleScreen = static () => UIMgr.ShowUI<BattleUICtrl>();
-        GameFeatures.InitBattleChestView = BattleChestBuildingView.Init;
-
-        // The features' answers to the map's, the battle's and the guide's calls.
-        GameFeatures.ShowSettlementFailed = SettlementFailedDialog.Show;
-        GameFeatures.ConsumeAssistanceMonster = GuildModel.ConsumeAssistanceMonster;
-        GameFeatures.ShowKeyBar = static bar =>
+        GameFeatures.Install(new GameFeatureSet
         {
-            if (bar is KeyBarComponent keyBar) keyBar.ShowKeyBar();
-            else bar?.gameObject.SetActive(true);
-        };
-        GameFeatures.DrawShopGoods = ShopModel.DynamicShopItemDataIndex;
-        GameFeatures.TapBattleChestBuilding = BattleChestModel.ClickBattleChestBuildingHandler;
-        GameFeatures.VisitMergeSceneData = VisitOthersModel.MergeSceneData;
-        GameFeatures.VisitDefensiveSceneData = VisitOthersModel.DefensiveSceneData;
-        GameFeatures.AddBattleChest = BattleChestModel.AddBattleChest;
-        GameFeatures.ShowToggleTip = static (title, description, toggle, ok, onOk) =>
-        {
-            CommonDialogTemplates.Register();
-            if (UIMgr.ShowUI<HasToggleTipUICtrl>() is not { } dialog) return;
-            dialog.Init(L10Mgr.GetText(title), L10Mgr.GetText(description), L10Mgr.GetText(toggle), L10Mgr.GetText(ok));
-            dialog.Event_OkButtonClick += onOk;
-        };
-        GameFeatures.OpenSealUnlockCondition = static row =>
-        {
-            SealUnlockConditionUICtrl.tableData = row;
-            SealUnlockConditionUICtrl.Show();
-        };
-        GameFeatures.OpenBuyHighArea = static row => BuyHighAreaUICtrl.Show(row);
-        GameFeatures.OpenTreasureChest = static (chest, cost) => OpenTreasureChestUICtrl.Open(chest, cost);
-        GameFeatures.HoldTaskReports = static () => TaskMgr.HoldReports();
-        GameFeatures.TapDefensiveBuilding = DefensiveBuildingTap.Tap;
-        GameFeatures.UpdateTask = TaskMgr.UpdateTask;
-        GameFeatures.OpenGoldCeilingWindow = static () => GoldCoinsToCeilingUICtrl.Show();
-        GameFeatures.OpenMonsterPowerScreen = static () => MapObjectDialogs.Open(MapObjectDialogs.MonsterPowerDiaplayUI, null);
+            // The seams whose build default is a feature's.
+            RootLinks = static () => new GameRootLinks(),
+            LaunchLinks = static () => new LaunchLinks(),
+            PlayerLinks = static () => new PlayerLinks(),
+            InstallMapLinks = MergeSceneSetup.Install,
 
-        // The framework's seams: the host's messages, the notifications' data, the account and web address.
-        FrameworkFeatures.NotificationData = static () => new BattleChestNotificationData();
-        FrameworkFeatures.HostMessageLinks = static () => new HostMessageLinks();
-        FrameworkFeatures.Account = static () => PlayerModel.AccountData;
-        FrameworkFeatures.WebServerAddress = static () => LaunchMgr.WebServerAddress;
+            // The screens the core shows, builds or points at.
+            OpenLaunchScreen = LaunchUICtrl.Open,
+            BuildDebugPanel = DebugUITemplates.Build,
+            MapScreens = new MapScreens(),
+            GuideScreens = new GuideScreens(),
+            ShowBattleScreen = static () => UIMgr.ShowUI<BattleUICtrl>(),
+            InitBattleChestView = BattleChestBuildingView.Init,
 
-        // The shared utilities' links: the player's supplies, crown experience, spend dialogs and reward screens.
-        FrameworkFeatures.UtilityLinks = static () => new UtilityFeatureLinks
+            // The features' answers to the map's, the battle's and the guide's calls.
+            ShowSettlementFailed = SettlementFailedDialog.Show,
+            ConsumeAssistanceMonster = GuildModel.ConsumeAssistanceMonster,
+            ShowKeyBar = static bar =>
+            {
+                if (bar is KeyBarComponent keyBar) keyBar.ShowKeyBar();
+                else bar?.gameObject.SetActive(true);
+            },
+            DrawShopGoods = ShopModel.DynamicShopItemDataIndex,
+            TapBattleChestBuilding = BattleChestModel.ClickBattleChestBuildingHandler,
+            VisitMergeSceneData = VisitOthersModel.MergeSceneData,
+            VisitDefensiveSceneData = VisitOthersModel.DefensiveSceneData,
+            AddBattleChest = BattleChestModel.AddBattleChest,
+            ShowToggleTip = static (title, description, toggle, ok, onOk) =>
+            {
+                CommonDialogTemplates.Register();
+                if (UIMgr.ShowUI<HasToggleTipUICtrl>() is not { } dialog) return;
+                dialog.Init(L10Mgr.GetText(title), L10Mgr.GetText(description), L10Mgr.GetText(toggle), L10Mgr.GetText(ok));
+                dialog.Event_OkButtonClick += onOk;
+            },
+            OpenSealUnlockCondition = static row =>
+            {
+                SealUnlockConditionUICtrl.tableData = row;
+                SealUnlockConditionUICtrl.Show();
+            },
+            OpenBuyHighArea = static row => BuyHighAreaUICtrl.Show(row),
+            OpenTreasureChest = static (chest, cost) => OpenTreasureChestUICtrl.Open(chest, cost),
+            HoldTaskReports = static () => TaskMgr.HoldReports(),
+            TapDefensiveBuilding = DefensiveBuildingTap.Tap,
+            UpdateTask = TaskMgr.UpdateTask,
+            OpenGoldCeilingWindow = static () => GoldCoinsToCeilingUICtrl.Show(),
+            OpenMonsterPowerScreen = static () => MapObjectDialogs.Open(MapObjectDialogs.MonsterPowerDiaplayUI, null),
+        });
+
+        FrameworkFeatures.Install(new FrameworkFeatureSet
         {
-            Player = PlayerSupplies.Instance,
-            AddCrownExp = CrownExpModel.AddExp,
-            SuppliesScreens = new SpendDialogScreens(),
-            RewardScreens = new RewardScreens(),
-            ShowNewItems = static (articles, callback) => GainNewObjectUICtrl.Show(articles, callback),
-            ShowNewItem = static (article, callback) => GainNewObjectUICtrl.Show(article, callback, false),
-            ShowLinkServer = static interacting => LinkServerUICtrl.Show(interacting),
-            HideLinkServer = LinkServerUICtrl.Hide,
-        };
+            // The framework's seams: the host's messages, the notifications' data, the account and web address.
+            NotificationData = static () => new BattleChestNotificationData(),
+            HostMessageLinks = static () => new HostMessageLinks(),
+            Account = static () => PlayerModel.AccountData,
+            WebServerAddress = static () => LaunchMgr.WebServerAddress,
+
+            // The shared utilities' links: the player's supplies, crown experience, spend dialogs and reward screens.
+            UtilityLinks = static () => new UtilityFeatureLinks
+            {
+                Player = PlayerSupplies.Instance,
+                AddCrownExp = CrownExpModel.AddExp,
+                SuppliesScreens = new SpendDialogScreens(),
+                RewardScreens = new RewardScreens(),
+                ShowNewItems = static (articles, callback) => GainNewObjectUICtrl.Show(articles, callback),
+                ShowNewItem = static (article, callback) => GainNewObjectUICtrl.Show(article, callback, false),
+                ShowLinkServer = static interacting => LinkServerUICtrl.Show(interacting),
+                HideLinkServer = LinkServerUICtrl.Hide,
+            },
+        });
 
         // Last: the warm-up's lists name the features' screens and templates.
         FeatureWarmUp.Install();

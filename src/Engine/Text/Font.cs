@@ -96,15 +96,36 @@ public sealed class Font
     /// <summary>
     /// The atlas glyph of a character rasterised at <paramref name="pixelSize"/> (rounded to whole pixels and capped
     /// at the atlas's <see cref="GlyphAtlas.MaxPixelSize"/>; the caller scales the quad by the size it wants).
+    /// The first digit asked for at a size brings the other nine digits at that size with it, so a count or a
+    /// countdown that later shows new digits finds them rasterised.
     /// </summary>
     public AtlasGlyph GetGlyph(int codePoint, int pixelSize)
     {
-        var (face, glyph) = Resolve(codePoint);
-        var key = new GlyphKey(Math.Max(face, 0), face < 0 ? GlyphKey.MissingBox : glyph, pixelSize);
-        if (Atlas.TryGet(key, out var cached))
+        if (Atlas.TryGet(Key(codePoint, pixelSize), out var cached))
             return cached;
+        var glyph = Rasterise(codePoint, pixelSize);
+        if (codePoint is >= '0' and <= '9')
+        {
+            for (int digit = '0'; digit <= '9'; digit++)
+            {
+                if (!Atlas.TryGet(Key(digit, pixelSize), out _))
+                    Rasterise(digit, pixelSize);
+            }
+        }
+        return glyph;
+    }
+
+    private GlyphKey Key(int codePoint, int pixelSize)
+    {
+        var (face, glyph) = Resolve(codePoint);
+        return new GlyphKey(Math.Max(face, 0), face < 0 ? GlyphKey.MissingBox : glyph, pixelSize);
+    }
+
+    private AtlasGlyph Rasterise(int codePoint, int pixelSize)
+    {
+        var (face, glyph) = Resolve(codePoint);
         var bitmap = face < 0 ? MissingBox(pixelSize) : _faces[face].Rasterize(glyph, pixelSize);
-        return Atlas.Add(key, bitmap);
+        return Atlas.Add(Key(codePoint, pixelSize), bitmap);
     }
 
     /// <summary>Raster size for a requested size: whole pixels, at least 1, at most the atlas's limit.</summary>

@@ -93,6 +93,7 @@ public sealed class TextLayout
         }
         TextCharacters.Copy(text, ref layout._chars, ref layout._length);
         layout._text = text.Length == 0 ? "" : null;
+        layout._glyphs.Reserve(TextCharacters.Room);
         return layout.Relayout(settings, width, height);
     }
 
@@ -213,6 +214,15 @@ public sealed class TextLayout
         public int Count { get; set; }
 
         public T this[int index] => (uint)index < (uint)Count ? Items[index] : throw new ArgumentOutOfRangeException(nameof(index));
+
+        /// <summary>Room for at least <paramref name="count"/> items, keeping those held.</summary>
+        public void Reserve(int count)
+        {
+            if (Items.Length < count)
+            {
+                Array.Resize(ref Items, count);
+            }
+        }
 
         /// <summary>Room for <paramref name="count"/> items, which the list then holds; returns the array to fill.</summary>
         public T[] Take(int count)

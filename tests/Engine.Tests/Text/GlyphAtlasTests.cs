@@ -27,6 +27,40 @@ public class GlyphAtlasTests
     }
 
     [Fact]
+    public void TheFirstDigitAtASizeBringsTheOtherDigitsAsEachAloneWouldBe()
+    {
+        var font = TestFonts.WithPageSize(256);
+        var three = font.GetGlyph('3', 20);
+        Assert.Equal(10, font.Atlas.GlyphCount);
+        int version = three.Page!.Version;
+        foreach (char digit in "0123456789")
+        {
+            var warmed = font.GetGlyph(digit, 20);
+            var alone = TestFonts.WithPageSize(256).GetGlyph(digit, 20);
+            Assert.Equal((alone.Width, alone.Height, alone.OffsetX, alone.OffsetY), (warmed.Width, warmed.Height, warmed.OffsetX, warmed.OffsetY));
+            Assert.Equal(PixelsOf(alone), PixelsOf(warmed));
+        }
+        Assert.Equal(version, three.Page.Version);
+        Assert.Equal(10, font.Atlas.GlyphCount);
+        // Another size, or a letter, brings nothing more with it.
+        font.GetGlyph('a', 20);
+        Assert.Equal(11, font.Atlas.GlyphCount);
+        font.GetGlyph('7', 21);
+        Assert.Equal(21, font.Atlas.GlyphCount);
+    }
+
+    private static byte[] PixelsOf(AtlasGlyph glyph)
+    {
+        var pixels = new byte[glyph.Width * glyph.Height * 4];
+        int stride = glyph.Page!.Width * 4;
+        for (int row = 0; row < glyph.Height; row++)
+        {
+            Array.Copy(glyph.Page.Pixels, (glyph.Y + row) * stride + glyph.X * 4, pixels, row * glyph.Width * 4, glyph.Width * 4);
+        }
+        return pixels;
+    }
+
+    [Fact]
     public void FullPagesAreFollowedByNewPagesWithoutOverlap()
     {
         var font = TestFonts.WithPageSize(64);

@@ -17,6 +17,8 @@ public class TextLayoutTests
     [Theory]
     [InlineData("00:12:34", "00:12:33", 0f)]
     [InlineData("999", "1000", 0f)]
+    [InlineData("9", "10", 0f)]
+    [InlineData("12345678", "123456789", 0f)]
     [InlineData("1000", "999", 0f)]
     [InlineData("hello world again", "hello there again and again", 120f)]
     [InlineData("<color=red>红色</color>ab", "a\nb", 0f)]
@@ -37,6 +39,13 @@ public class TextLayoutTests
         Assert.Equal(fresh.PreferredSize, rebuilt.PreferredSize);
         Assert.Equal(fresh.Bounds, rebuilt.Bounds);
         Assert.Equal(fresh.BuildQuads(), rebuilt.BuildQuads());
+        // From characters (a count's or a countdown's path, which keeps room for more glyphs) it is the same.
+        var fromCharacters = TextLayout.Rebuild(TextLayout.Build(from, settings, width, 40f), to.AsSpan(), settings, width, 40f);
+        Assert.Equal(fresh.Text, fromCharacters.Text);
+        Assert.Equal(fresh.Glyphs, fromCharacters.Glyphs);
+        Assert.Equal(fresh.Lines, fromCharacters.Lines);
+        Assert.Equal(fresh.Bounds, fromCharacters.Bounds);
+        Assert.Equal(fresh.BuildQuads(), fromCharacters.BuildQuads());
     }
 
     [Fact]

@@ -31,8 +31,11 @@ public static partial class PoolMgr_ObjectTip
     {
         CloseTimer();
         if (ObjectTipRules.PlayerLevel() > ObjectTipRules.TapTipMaxLevel || MapMgr.Links.IsInForcedGuide()) return;
-        timer = TimerMgr.StartTimerWithTimeInterval(CheckPeriod, FindMergeRuinsCollectTipOpenTimerCallback);
+        timer = TimerMgr.StartTimerWithTimeInterval(CheckPeriod, ruinsSearchDue);
     }
+
+    // The search's callback as one delegate, not a new one per wait.
+    private static readonly TimerCallback ruinsSearchDue = FindMergeRuinsCollectTipOpenTimerCallback;
 
     public static void FindMergeRuinsCollectTipOpenTimerCallback(object? paraml)
     {
@@ -49,14 +52,19 @@ public static partial class PoolMgr_ObjectTip
     public static bool FindMegreRuinsTip()
     {
         if (State != GameState.MergeScene) return false;
-        List<MapUnlockTableData> opened = TableDataMgr.GetCurrentMapUnlockTableDataById(MergeSceneModel.GetCurrentLockedForest());
         if (PlayerModel.GameData.ActionPower < CollectCostApValue) return false;
         if (GameMgr.mergeSceneLoader is not SceneLoaderBase loader || loader.EmptyGridList.Count == 0) return false;
-        foreach (MapUnlockTableData row in opened)
+        // The opened areas' rows are those before the forest still locked; walked by index, so a search that finds
+        // nothing, every 10 s, makes nothing.
+        int locked = MergeSceneModel.GetCurrentLockedForest();
+        IReadOnlyList<MapUnlockTableData> rows = TableDataMgr.GetAllMapUnlockTableData();
+        for (int r = 0; r < rows.Count && rows[r].id < locked; r++)
         {
-            foreach (MapObject o in AreaEntities(row.area))
+            int[]? area = rows[r].area;
+            for (int i = 0; area is not null && i + 1 < area.Length; i += 2)
             {
-                if (o.IsUnLocked && o.IsPurified && o.Data is { CanCollect: true, IsMergeSceneRuins: true })
+                if (MapMgr.GetMapGrid(new Point(area[i], area[i + 1]))?.Entity is { } o
+                    && o.IsUnLocked && o.IsPurified && o.Data is { CanCollect: true, IsMergeSceneRuins: true })
                 {
                     o.ShowTip(ObjectTipEnum.CollectRuinsTip, "");
                     collectPoint = o.LogicPoint;

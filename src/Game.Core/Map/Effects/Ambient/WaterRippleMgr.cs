@@ -147,7 +147,8 @@ public sealed class WaterRippleMgr : Behaviour, IManualDisconnected
     {
         if (GameMgr.CurrentState != GameState.MergeScene) return;
         var (small, large) = CheckPosToShow();
-        foreach (WaterRippleData place in small.Concat(large).ToArray()) Schedule(place);
+        foreach (WaterRippleData place in small) Schedule(place);
+        foreach (WaterRippleData place in large) Schedule(place);
         timer1 = TimerMgr.StartTimerWithTimeInterval(waitTime, static _ =>
         {
             timer1 = 0;

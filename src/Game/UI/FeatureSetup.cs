@@ -68,11 +68,12 @@ public static class FeatureSetup
 
         FrameworkFeatures.Install(new FrameworkFeatureSet
         {
-            // The framework's seams: the host's messages, the notifications' data, the account and web address.
+            // The framework's seams: the host's messages, the notifications' data, the account, web address and map editor.
             NotificationData = static () => new BattleChestNotificationData(),
             HostMessageLinks = static () => new HostMessageLinks(),
             Account = static () => PlayerModel.AccountData,
             WebServerAddress = static () => LaunchMgr.WebServerAddress,
+            MapEditorOpen = static () => TerrainEditor.Instance != null,
 
             // The shared utilities' links: the player's supplies, crown experience, spend dialogs and reward screens.
             UtilityLinks = static () => new UtilityFeatureLinks

@@ -20,4 +20,7 @@ public sealed class FrameworkFeatureSet
 
     /// <summary>The shared utilities' feature links (<see cref="ComUtilLinks"/>); all empty before the features load.</summary>
     public Func<UtilityFeatureLinks> UtilityLinks { get; init; } = static () => new UtilityFeatureLinks();
+
+    /// <summary>Whether the map editor is open (its entry exists); the grid lines' editor-only operations ask it.</summary>
+    public Func<bool> MapEditorOpen { get; init; } = static () => false;
 }

@@ -28,4 +28,7 @@ public static class FrameworkFeatures
 
     /// <inheritdoc cref="FrameworkFeatureSet.UtilityLinks"/>
     public static Func<UtilityFeatureLinks> UtilityLinks => installed.UtilityLinks;
+
+    /// <inheritdoc cref="FrameworkFeatureSet.MapEditorOpen"/>
+    public static Func<bool> MapEditorOpen => installed.MapEditorOpen;
 }

@@ -1,14 +1,14 @@
 using Engine;
 using Engine.UI;
 
-namespace MapEditor;
+namespace Universal.TileMapping;
 
 /// <summary>
 /// The map editor's grid lines in a world-space canvas: "Line" the cell grid of the edited map (grey, half alpha),
 /// "NewLine" the outline of the cell under the pointer (it follows <see cref="tran"/>, <see cref="PianYi"/> lower),
 /// "listLine" the outline of a rectangle of cells. Each line is a list of points drawn as independent segments
 /// (0-1, 2-3, ...), 0.1 wide; points are world positions of cell corners. The "editor only" operations do nothing
-/// unless the map editor's entry exists.
+/// unless the map editor is open (<see cref="FrameworkFeatures.MapEditorOpen"/>).
 /// <para>Lifecycle: Start makes the three lines and draws the tile map's grid; LateUpdate keeps the cell outline at
 /// <see cref="tran"/>. Main thread.</para>
 /// </summary>
@@ -27,7 +27,7 @@ public sealed class MapUtil : Behaviour
     public Canvas? canvas;
     public float PianYi;
 
-    private static bool InEditor => TerrainEditor.Instance != null;
+    private static bool InEditor => FrameworkFeatures.MapEditorOpen();
 
     protected override void Start()
     {

@@ -6,8 +6,10 @@ namespace Bench.Desktop;
 
 /// <summary>
 /// The desktop program's real loop under a virtual screen: the window opened as the program opens it, the game
-/// launched against the built-in local server and logged in as a new guest (past the guide, so the map pans), the
-/// camp shown, then 10 s idle and 10 s of panning the map by real pointer events (xdotool). Prints the time to the bound
+/// launched against the built-in local server and logged in as a new guest (past the guide, so the map pans, and at
+/// level 6, so the shop opens), the camp shown, then 10 s idle, the first opening of the shop and then of the chat by a
+/// real click on their camp buttons (each screen closed after a second, then 2 s of the camp), and 10 s of panning the
+/// map by real pointer events (xdotool). Prints the time to the bound
 /// camp from just before the window opens (the runtime already started) and from the process's start, and, for each half, the frame time (start of one engine frame to the next,
 /// so drawing and presenting are in it) at the median, the 99th percentile and the worst, with the frames run; and
 /// every frame from the one that handles the game-data reply to the one that binds the camp that took longer than a
@@ -16,7 +18,8 @@ namespace Bench.Desktop;
 /// the game with the two after it, the frames after those until the camp's binding begins (the building), and the
 /// frames of the binding over frames (from the one after it was asked to the bound camp); and the
 /// collections of that stretch and of the first second after it, with the long frames of that second; and the methods
-/// the JIT compiled in that stretch and from the start to the bound camp, on the main thread and on all threads.
+/// the JIT compiled in that stretch and from the start to the bound camp, on the main thread and on all threads; and
+/// each screen's first opening (<see cref="ScreenOpening"/>).
 /// It runs two launches, each in a process of its own as a player's would be: the first records the program's
 /// startup profile, the second plays it. Run it as
 /// <c>xvfb-run -a -s "-screen 0 1334x750x24" dotnet run -c Release --project bench/Bench -- desktop-loop</c>.
@@ -24,6 +27,9 @@ namespace Bench.Desktop;
 public static class DesktopLoopReport
 {
     private static readonly TimeSpan Phase = TimeSpan.FromSeconds(10);
+    private static readonly TimeSpan Rest = TimeSpan.FromSeconds(2);
+    private static readonly TimeSpan OpenBound = TimeSpan.FromSeconds(30);
+    private const int ShopLevel = 6;
     private static readonly TimeSpan LaunchBound = TimeSpan.FromSeconds(120);
 
     /// <summary>Both launches, one after the other, sharing one startup profile.</summary>
@@ -66,7 +72,7 @@ public static class DesktopLoopReport
         using var child = Process.Start(start) ?? throw new InvalidOperationException("the launch did not start");
         while (child.StandardOutput.ReadLine() is { } line)
         {
-            if (line.StartsWith(ReportPrefix, StringComparison.Ordinal))
+            if (line.StartsWith(ReportPrefix, StringComparison.Ordinal) || line.StartsWith(ReportLine, StringComparison.Ordinal))
             {
                 Console.WriteLine(line);
             }
@@ -77,6 +83,8 @@ public static class DesktopLoopReport
 
     public const string LaunchArgument = "desktop-loop-launch";
     private const string ReportPrefix = "launch to camp";
+    // The report's further lines.
+    private const string ReportLine = "| ";
 
     /// <summary>One launch, in this process, keeping its startup profile in <paramref name="profile"/>.</summary>
     public static int Run(string profile)
@@ -95,8 +103,15 @@ public static class DesktopLoopReport
                 KQGameCallNative.Host = new DesktopNativeHost();
                 server = global::Game.Desktop.ServerSetting.Apply(global::Game.Desktop.ServerSetting.Local);
                 server?.Knobs.StartNewSavesPastTheGuide(true);
+                // Level 6, so the shop opens (at level 1 its button only shows a toast).
+                server?.Knobs.SeedNewSaves(save => save.Base.Level = ShopLevel);
                 GameEntry.Start(() => MapCameraSetup.Create());
                 FrameLoop.AddStep(FramePhase.Input, "desktop loop report", measure.OnFrame, order: -10_000);
+                foreach (FramePhase phase in Enum.GetValues<FramePhase>())
+                {
+                    FrameLoop.AddStep(phase, "desktop loop report's phase start", () => measure.OnPhaseStart(phase), order: int.MinValue);
+                }
+                FrameLoop.AddStep(FramePhase.Draw, "desktop loop report's frame end", measure.OnEngineFrameEnd, order: int.MaxValue);
             });
             Console.WriteLine(measure.Report());
             return code;
@@ -135,14 +150,54 @@ public static class DesktopLoopReport
         private TimeSpan phaseStart;
         private TimeSpan launchToCamp;
         private TimeSpan processToCamp;
+        private long lastCpu = Camp.FrameCosts.ThreadCpuNanoseconds();
+        private long engineEndCpu = Camp.FrameCosts.ThreadCpuNanoseconds();
+        private long lastBytes = GC.GetAllocatedBytesForCurrentThread();
         private int step;
         private Thread? pointer;
+        private int screen;
+        private readonly ScreenOpening[] screens =
+        [
+            new("shop", () => BaseCampUICtrl.Instance?.view?.shopButton, UIMgr.IsOpen<ShopUICtrl>, UIMgr.HideUI<ShopUICtrl>),
+            new("chat", () => BaseCampUICtrl.Instance?.view?.chatSwitchButton, UIMgr.IsOpen<ChatUICtrl>, UIMgr.HideUI<ChatUICtrl>),
+        ];
+
+        /// <summary>At the end of the engine frame, before the host renders its draw list and presents it.</summary>
+        public void OnEngineFrameEnd()
+        {
+            engineEndCpu = Camp.FrameCosts.ThreadCpuNanoseconds();
+            for (int i = 0; i < phaseStarts.Length; i++)
+            {
+                phaseCpu[i] = ((i + 1 < phaseStarts.Length ? phaseStarts[i + 1] : engineEndCpu) - phaseStarts[i]) / 1e6;
+            }
+        }
+
+        public void OnPhaseStart(FramePhase phase)
+        {
+            phaseStarts[(int)phase] = Camp.FrameCosts.ThreadCpuNanoseconds();
+            if (phase == FramePhase.Update && step == 5)
+            {
+                screens[screen].OnUpdateStart();
+            }
+        }
+
+        private readonly long[] phaseStarts = new long[Enum.GetValues<FramePhase>().Length];
+        private readonly double[] phaseCpu = new double[Enum.GetValues<FramePhase>().Length];
 
         public void OnFrame()
         {
             TimeSpan now = clock.Elapsed;
             double frame = (now - last).TotalMilliseconds;
             last = now;
+            long cpuNow = Camp.FrameCosts.ThreadCpuNanoseconds();
+            long bytesNow = GC.GetAllocatedBytesForCurrentThread();
+            (long cpuBefore, long bytesBefore, TimeSpan jitBefore) = (lastCpu, lastBytes, compiledAtFrameStart.MainThreadTime);
+            // Made only for the frames kept, so the other frames allocate nothing for it.
+            FrameSample Sample() => new(frame, (cpuNow - cpuBefore) / 1e6, (engineEndCpu - cpuBefore) / 1e6,
+                (System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - jitBefore).TotalMilliseconds,
+                bytesNow - bytesBefore, (double[])phaseCpu.Clone());
+            lastCpu = cpuNow;
+            lastBytes = bytesNow;
             Collections collections = Collections.Now();
             Collections lastFrameStart = frameStart;
             frameStart = collections;
@@ -216,11 +271,35 @@ public static class DesktopLoopReport
                     if (now - phaseStart >= Phase)
                     {
                         phaseStart = now;
-                        cameraBefore = MapCameraPosition();
-                        pointer = new Thread(Pan) { IsBackground = true };
-                        pointer.Start();
-                        step = 3;
+                        screen = 0;
+                        step = screens[screen].Click() ? 5 : 4;
                     }
+                    break;
+                case 5:
+                    ScreenOpening opening = screens[screen];
+                    if (opening.OnFrame(Sample(), collections))
+                    {
+                        phaseStart = now;
+                        step = 6;
+                    }
+                    else if (now - phaseStart > OpenBound)
+                    {
+                        Console.Error.WriteLine($"the {opening.Name} did not open within {OpenBound.TotalSeconds} s of its button's click");
+                        Application.Quit();
+                        step = 4;
+                    }
+                    break;
+                case 6 when now - phaseStart >= Rest:
+                    phaseStart = now;
+                    if (++screen < screens.Length)
+                    {
+                        step = screens[screen].Click() ? 5 : 4;
+                        break;
+                    }
+                    cameraBefore = MapCameraPosition();
+                    pointer = new Thread(Pan) { IsBackground = true };
+                    pointer.Start();
+                    step = 3;
                     break;
                 case 3:
                     panning.Add(frame);
@@ -247,7 +326,7 @@ public static class DesktopLoopReport
             XDoTool("mouseup 1");
         }
 
-        private static void XDoTool(string arguments)
+        internal static void XDoTool(string arguments)
         {
             using var process = Process.Start(new ProcessStartInfo("xdotool", arguments) { UseShellExecute = false })
                 ?? throw new InvalidOperationException("xdotool did not start");
@@ -268,9 +347,10 @@ public static class DesktopLoopReport
             + $"compiled by the JIT from the game-data reply to the bound camp: {compiledAtBound.Since(compiledAtReply)}, "
             + $"from the start to the bound camp: {compiledAtBound.Since(default)}; "
             + $"the first {afterBound.Count} frames after the bound camp: {LongFrames(afterBound)}, collections {secondAfter.Since(bound)}; "
-            + $"idle: {Percentiles(idle)}; panning: {Percentiles(panning)} (the map camera moved {Vector3.Distance(cameraBefore, cameraAfter):F1} units)";
+            + $"idle: {Percentiles(idle)}; panning: {Percentiles(panning)} (the map camera moved {Vector3.Distance(cameraBefore, cameraAfter):F1} units)"
+            + string.Concat(screens.Select(s => "\n" + ReportLine + s.Report()));
 
-        private const double LongFrame = 1000.0 / 60 + 1;
+        internal const double LongFrame = 1000.0 / 60 + 1;
         private const int FramesAfterBound = 60;
 
         private static string LongFrames(List<double> frames)
@@ -279,7 +359,7 @@ public static class DesktopLoopReport
             return $"{frames.Count} frames, {longest.Count} over 16.7 ms" + (longest.Count == 0 ? "" : " (" + Listed(longest) + " ms)");
         }
 
-        private static string Listed(IEnumerable<double> frames) =>
+        internal static string Listed(IEnumerable<double> frames) =>
             string.Join(", ", frames.Select(f => f.ToString("F1", System.Globalization.CultureInfo.InvariantCulture)));
 
         private static string Percentiles(List<double> frames)
@@ -292,6 +372,115 @@ public static class DesktopLoopReport
             double At(double p) => sorted[Math.Min(sorted.Count - 1, (int)Math.Ceiling(p * sorted.Count) - 1)];
             return $"{frames.Count} frames, p50 {At(0.5):F1} ms, p99 {At(0.99):F1} ms, max {sorted[^1]:F1} ms, "
                 + $"{frames.Count(f => f > 1000.0 / 60 * 1.5)} over 25 ms";
+        }
+    }
+
+    /// <summary>
+    /// A screen's first opening by a real click on its camp button: the frames from the click until a second after the
+    /// screen shows, then the screen closed. A frame is counted by its interval (start of one engine frame to the
+    /// next: update, draw, present and the wait for the next) and by the main thread's processor time in it.
+    /// </summary>
+    private sealed class ScreenOpening(string name, Func<global::Engine.UI.Button?> button, Func<bool> isOpen, Action close)
+    {
+        private const int FramesAfterOpen = 60;
+        private readonly List<FrameSample> frames = new();
+        private Collections start;
+        private Collections end;
+        private int openedAt = -1;
+        private (int X, int Y) at;
+
+        public string Name => name;
+
+        /// <summary>Clicks the button by real pointer events on a thread of its own; false when there is no button to click.</summary>
+        public bool Click()
+        {
+            global::Engine.UI.Button? target = button();
+            if (target is null || !target.gameObject.activeInHierarchy || UIMgr.UICamera is not { } camera)
+            {
+                Console.Error.WriteLine($"the camp's {name} button is not shown");
+                Application.Quit();
+                return false;
+            }
+            var corners = new Vector3[4];
+            ((RectTransform)target.transform).GetWorldCorners(corners);
+            Vector3 point = camera.WorldToScreenPoint((corners[0] + corners[2]) / 2f);
+            at = ((int)MathF.Round(point.x), (int)MathF.Round(global::Engine.Screen.height - point.y));
+            start = Collections.Now();
+            UIMgr.Event_UICreated += OnCreated;
+            UIMgr.Event_UIShow += OnShown;
+            new Thread(() => Measure.XDoTool($"mousemove {at.X} {at.Y} sleep 0.1 mousedown 1 sleep 0.1 mouseup 1")) { IsBackground = true }.Start();
+            return true;
+        }
+
+        private long createdCpu;
+        private long shownCpu;
+        private long clickFrameCpu;
+
+        private void OnCreated(UIBase ui) => createdCpu = Camp.FrameCosts.ThreadCpuNanoseconds();
+
+        private void OnShown(UIBase ui) => shownCpu = Camp.FrameCosts.ThreadCpuNanoseconds();
+
+        /// <summary>Marks the start of each frame's update phase; the click's frame is the one the screen shows in.</summary>
+        public void OnUpdateStart()
+        {
+            if (shownCpu == 0)
+            {
+                clickFrameCpu = Camp.FrameCosts.ThreadCpuNanoseconds();
+            }
+        }
+
+        /// <summary>Counts one frame; true once the screen has shown for its second and is closed.</summary>
+        public bool OnFrame(FrameSample frame, Collections collections)
+        {
+            frames.Add(frame);
+            if (openedAt < 0 && isOpen())
+            {
+                openedAt = frames.Count;
+            }
+            if (openedAt < 0 || frames.Count - openedAt < FramesAfterOpen)
+            {
+                return false;
+            }
+            end = collections;
+            UIMgr.Event_UICreated -= OnCreated;
+            UIMgr.Event_UIShow -= OnShown;
+            close();
+            return true;
+        }
+
+        public string Report()
+        {
+            if (openedAt < 0)
+            {
+                return $"first opening of the {name}: not opened";
+            }
+            return $"first opening of the {name} by its button (clicked at {at.X},{at.Y}; the frames from the click to a second after it showed, "
+                + $"{frames.Count - openedAt} of them after): by interval {Over(frames.Select(f => f.Interval))}; "
+                + $"by main-thread CPU {Over(frames.Select(f => f.Cpu))}, the longest of them "
+                + string.Join("; ", frames.OrderByDescending(f => f.Cpu).Take(3))
+                + FormattableString.Invariant($"; in the frame it showed in, from the update's start: made {(createdCpu - clickFrameCpu) / 1e6:F1} ms, shown {(shownCpu - createdCpu) / 1e6:F1} ms later")
+                + $"; collections {end.Since(start)}";
+        }
+
+        private static string Over(IEnumerable<double> ms)
+        {
+            var sorted = ms.OrderDescending().ToList();
+            return $"{sorted.Count} frames, {sorted.Count(f => f > Measure.LongFrame)} over 16.7 ms, {sorted.Count(f => f > 2000.0 / 60 + 1)} over 33.3 ms, "
+                + $"longest {Measure.Listed(sorted.Take(5))} ms";
+        }
+    }
+
+    // One frame, counted at the start of the next: its interval, the main thread's processor time in all and in the
+    // engine frame (the rest is the host's render and present), the JIT's time on the main thread and the bytes the
+    // main thread allocated.
+    // The engine frame's share is split by phase (input to draw list).
+    private readonly record struct FrameSample(double Interval, double Cpu, double EngineCpu, double JitMs, long Bytes, double[] Phases)
+    {
+        public override string ToString()
+        {
+            string phases = string.Join(", ", Phases.Select((ms, i) => FormattableString.Invariant($"{(FramePhase)i} {ms:F1}")));
+            return FormattableString.Invariant(
+                $"{Cpu:F1} ms (engine frame {EngineCpu:F1}: {phases}; render and present {Cpu - EngineCpu:F1}, JIT {JitMs:F1}; {Bytes / 1024.0:F0} KB; interval {Interval:F1})");
         }
     }
 

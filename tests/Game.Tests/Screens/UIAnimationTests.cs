@@ -40,6 +40,24 @@ public sealed class UIAnimationTests : ScreenFixture
     }
 
     [Fact]
+    public void TheWarmUpRequestsPlaysOffTheSceneAndLeavesNothingPlayingSoundingOrBehind()
+    {
+        static int InScene() => SceneManager.activeScene.GetRootGameObjects().Sum(r => r.GetComponentsInChildren<Transform>(includeInactive: true).Length);
+        int before = InScene();
+
+        // Its panels got the component and the mask (a request that added neither would warm nothing).
+        Assert.Equal(2, UIAnimation.WarmUp());
+        Host.StepSeconds(0.5f);
+
+        Assert.Equal(before, InScene());
+        Assert.Equal(0, Tweening.TotalActiveTweens());
+        Assert.Equal((0, 0), (Sounds(21), Sounds(9)));
+        Assert.Empty(Errors);
+        // A panel animated afterwards plays as before.
+        PopAppearTakesAThirdOfASecondWhateverTheDurationAndCallsTheLaterListenerOnce();
+    }
+
+    [Fact]
     public void PopAppearTakesAThirdOfASecondWhateverTheDurationAndCallsTheLaterListenerOnce()
     {
         panel.GetUIAnimation().OnComplete(() => completions += 100);

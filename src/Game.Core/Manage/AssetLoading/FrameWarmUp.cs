@@ -31,12 +31,13 @@ public static class FrameWarmUp
     /// <summary>
     /// What the camp's HUD first needs at its show beside its template: the routine runner (found by a search of the
     /// whole scene when first used, which in the binding holds both built maps), and the recycling list's code its task
-    /// strip first runs.
+    /// strip first runs; and the panel animation's code the first screen opened from the camp runs.
     /// </summary>
     public static IReadOnlyList<Entry> CampShow { get; } =
     [
         new("coroutine runner", CoroutineUtil.PrepareRunner),
         new("scroll view code", static () => APScrollView.WarmUp()),
+        new("panel animation code", static () => KQ.UIAnimation.UIAnimation.WarmUp()),
     ];
 
     /// <summary>The largest templates of screens first opened from the camp, largest first (the features' own).</summary>

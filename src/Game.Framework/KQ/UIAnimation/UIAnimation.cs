@@ -103,6 +103,33 @@ public sealed partial class UIAnimation : Behaviour
         animationList.Add(new AnimationData(INIT_ANIMATION_TIME, 0f, 1f));
     }
 
+    /// <summary>
+    /// Requests a slide in, a slide out and a pop on panels built off the scene, with the settings screens chain after a
+    /// request, then destroys them: a panel's first request adds the component, makes its mask and fills its
+    /// collections of value types, whose code is compiled at its first call (in the frame the shop or another screen
+    /// first opens), so this compiles it ahead. Nothing of it wakes, plays, sounds, draws or stays. Returns how many
+    /// panels got a component and a mask.
+    /// </summary>
+    public static int WarmUp()
+    {
+        GameObject root = GameObject.CreateTemplate("ui animation warm-up", typeof(RectTransform));
+        try
+        {
+            RectTransform slide = UIFactory.CreateElement("slide", root.transform, new Vector2(100f, 100f));
+            slide.PlayUIAnimation(UIAnimationEnum.Appear, UIAnimationDirEnum.Right, INIT_ANIMATION_TIME, false)
+                .SetUIEase(AnimationCurve.Linear(0f, 0f, 1f, 1f)).SetMoveIntervalValue(0f, 100f).SetAlphaIntervalValue(1f, 1f)
+                .SetMaskEnable(false).OnUIStart(static () => { }).OnUIComplete(static () => { });
+            slide.PlayUIAnimation(UIAnimationEnum.Hide, UIAnimationDirEnum.Right, INIT_ANIMATION_TIME, true).SetUIEase(Ease.Linear);
+            RectTransform pop = UIFactory.CreateElement("pop", root.transform, new Vector2(100f, 100f));
+            pop.PlayUIAnimation(UIAnimationEnum.Appear);
+            return root.GetComponentsInChildren<UIAnimation>(includeInactive: true).Count(a => a.maskObject != null);
+        }
+        finally
+        {
+            DestroyImmediate(root);
+        }
+    }
+
     public void PlayAnimation(UIAnimationEnum state) => InitBeforePlay(state, UIAnimationDirEnum.Center, INIT_ANIMATION_TIME, true);
 
     public void PlayAnimation(UIAnimationEnum state, UIAnimationDirEnum dir) => InitBeforePlay(state, dir, INIT_ANIMATION_TIME, true);

@@ -36,6 +36,11 @@ public static class Program
             Console.WriteLine(Camp.SceneFrameReport.Run());
             return;
         }
+        if (args is ["codec-report"])
+        {
+            Console.WriteLine(Net.CodecReport.Run());
+            return;
+        }
         if (args is ["server-load"])
         {
             Net.ServerLoadReport.Run();

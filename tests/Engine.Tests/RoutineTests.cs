@@ -122,6 +122,48 @@ public class RoutineTests
         Assert.Contains(_host.Log, e => e.Type == LogType.Error && e.Message.Contains("NoSuchMethod"));
     }
 
+    public class BaseRunner : Behaviour
+    {
+        public readonly List<string> Log = new();
+
+        protected void Inherited() => Log.Add("inherited by " + GetType().Name);
+
+        public virtual void Overridden() => Log.Add("base");
+
+        protected void Fails() => throw new InvalidOperationException("the call failed");
+    }
+
+    public sealed class DerivedRunner : BaseRunner
+    {
+        public override void Overridden() => Log.Add("derived");
+
+        private string Named()
+        {
+            Log.Add("named");
+            return "a value";
+        }
+    }
+
+    [Fact]
+    public void DelayedCallsReachInheritedOverriddenAndValueReturningMethodsAndAFailureIsLoggedWithoutStoppingTheOthers()
+    {
+        var d = new GameObject("d").AddComponent<DerivedRunner>();
+        var b = new GameObject("b").AddComponent<BaseRunner>();
+        d.Invoke("Inherited", 0.1f);
+        d.Invoke("Fails", 0.1f);
+        d.Invoke("Overridden", 0.1f);
+        b.Invoke("Overridden", 0.1f);
+        d.Invoke("Named", 0.1f);
+        b.InvokeRepeating("Inherited", 0.1f, 0.1f);
+        _host.Step(0.2f);
+        Assert.Equal(new[] { "inherited by DerivedRunner", "derived", "named" }, d.Log);
+        Assert.Equal(new[] { "base", "inherited by BaseRunner" }, b.Log);
+        Assert.Contains(_host.Log, e => e.Type == LogType.Error && e.Message.Contains("the call failed"));
+        _host.Step(0.1f);
+        Assert.Equal("inherited by BaseRunner", b.Log[^1]);
+        Assert.Equal(3, b.Log.Count);
+    }
+
     [Fact]
     public void CallsFallingDueInOneFrameRunInTheirDueOrderTiesAsAskedAndOneAskedMeanwhileWaitsForTheNextFrame()
     {

@@ -116,6 +116,8 @@ internal static class Lifecycle
         {
             b.startQueued = true;
             PendingStart.Add(b);
+            // The type's order and passes are read now, when it is enabled, not in the frame that starts it.
+            Info(b.GetType());
         }
     }
 

@@ -15,8 +15,10 @@ internal sealed class UpdatePass
     private readonly HashSet<Behaviour> members = new(ReferenceEqualityComparer.Instance);
     // Entered since the last copy, in no order (one that left and came back may stand twice).
     private readonly List<Behaviour> entered = new();
-    private Behaviour[] snapshot = new Behaviour[64];
-    private Behaviour[] spare = new Behaviour[64];
+    // Room for a camp's behaviours from the start (2 KB each), so their count first passing a smaller size grows
+    // nothing in a frame that is otherwise steady.
+    private Behaviour[] snapshot = new Behaviour[256];
+    private Behaviour[] spare = new Behaviour[256];
     private int count;
     private bool changed;
     private int running;

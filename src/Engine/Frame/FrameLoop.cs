@@ -9,7 +9,11 @@ public static class FrameLoop
     private sealed record Step(FramePhase Phase, int Order, long Seq, string Name, Action Run);
 
     private static readonly List<Step> Steps = new();
+    // The steps in run order, sorted again in place after a change (room for more is kept).
     private static Step[] _ordered = Array.Empty<Step>();
+    private static int _orderedCount;
+    private static readonly Comparison<Step> RunOrder = static (a, b) =>
+        a.Phase != b.Phase ? a.Phase.CompareTo(b.Phase) : a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Seq.CompareTo(b.Seq);
     private static bool _dirty;
     private static long _seq;
     private static bool _inFrame;
@@ -33,7 +37,8 @@ public static class FrameLoop
     }
 
     /// <summary>The registered steps as "phase/order/name", in run order (for documentation and tests).</summary>
-    public static IReadOnlyList<string> DescribeSteps() => Ordered().Select(s => s.Phase + "/" + s.Order + "/" + s.Name).ToArray();
+    public static IReadOnlyList<string> DescribeSteps() =>
+        Steps.OrderBy(s => s.Phase).ThenBy(s => s.Order).ThenBy(s => s.Seq).Select(s => s.Phase + "/" + s.Order + "/" + s.Name).ToArray();
 
     private sealed class Remover(Step step) : IDisposable
     {
@@ -46,11 +51,19 @@ public static class FrameLoop
         }
     }
 
+    // Called only between phases, never while a phase walks the array.
     private static Step[] Ordered()
     {
         if (_dirty)
         {
-            _ordered = Steps.OrderBy(s => s.Phase).ThenBy(s => s.Order).ThenBy(s => s.Seq).ToArray();
+            if (_ordered.Length < Steps.Count)
+            {
+                _ordered = new Step[Math.Max(Steps.Count, _ordered.Length * 2)];
+            }
+            Array.Clear(_ordered);
+            Steps.CopyTo(_ordered);
+            _orderedCount = Steps.Count;
+            _ordered.AsSpan(0, _orderedCount).Sort(RunOrder);
             _dirty = false;
         }
         return _ordered;
@@ -107,11 +120,12 @@ public static class FrameLoop
     {
         CurrentPhase = phase;
         Step[] steps = Ordered();
+        int count = _orderedCount;
         int i = 0;
-        for (; i < steps.Length && steps[i].Phase < phase; i++)
+        for (; i < count && steps[i].Phase < phase; i++)
         {
         }
-        for (; i < steps.Length && steps[i].Phase == phase && steps[i].Order < 0; i++)
+        for (; i < count && steps[i].Phase == phase && steps[i].Order < 0; i++)
         {
             RunStep(steps[i]);
         }
@@ -123,7 +137,7 @@ public static class FrameLoop
         {
             LogConsole.LogException(e);
         }
-        for (; i < steps.Length && steps[i].Phase == phase; i++)
+        for (; i < count && steps[i].Phase == phase; i++)
         {
             RunStep(steps[i]);
         }
@@ -145,6 +159,7 @@ public static class FrameLoop
     {
         Steps.Clear();
         _ordered = Array.Empty<Step>();
+        _orderedCount = 0;
         _dirty = false;
         _inFrame = false;
         CurrentPhase = null;

@@ -13,7 +13,7 @@ internal static class DelayedCalls
     {
         public Behaviour Owner = null!;
         public string Name = "";
-        public MethodInfo Method = null!;
+        public Action<Behaviour> Method = null!;
         public double Due;
         public float Repeat;
         public long Seq;
@@ -23,18 +23,20 @@ internal static class DelayedCalls
     private static readonly List<Call> Calls = new();
     private static long _seq;
 
-    // The methods found by type and name, and the calls done with, for the next ones: a call asked again and again
-    // (a behaviour that invokes itself every few seconds) allocates nothing.
-    private static readonly Dictionary<(Type, string), MethodInfo?> Methods = new();
+    // The methods found by type and name, each as a delegate that calls it on an owner (made once: a call through
+    // reflection builds its invoker over its first calls), and the calls done with, for the next ones: a call asked
+    // again and again (a behaviour that invokes itself every few seconds) allocates nothing, from the first.
+    private static readonly Dictionary<(Type, string), Action<Behaviour>?> Methods = new();
     private static readonly Stack<Call> SpareCalls = new();
 
     internal static void Schedule(Behaviour owner, string methodName, float delay, float repeat)
     {
         (Type, string) key = (owner.GetType(), methodName);
-        if (!Methods.TryGetValue(key, out MethodInfo? method))
+        if (!Methods.TryGetValue(key, out Action<Behaviour>? method))
         {
-            method = key.Item1.GetMethod(methodName,
+            MethodInfo? found = key.Item1.GetMethod(methodName,
                 BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.FlattenHierarchy, Type.EmptyTypes);
+            method = found is null ? null : Caller(found);
             Methods[key] = method;
         }
         if (method is null)
@@ -114,7 +116,7 @@ internal static class DelayedCalls
         Calls.RemoveRange(kept, Calls.Count - kept);
     }
 
-    private static readonly List<Call> DueCalls = new();
+    private static readonly List<Call> DueCalls = new(16);
     private static readonly Comparison<Call> ByDue =
         static (a, b) => a.Due.CompareTo(b.Due) is var d and not 0 ? d : a.Seq.CompareTo(b.Seq);
 
@@ -137,7 +139,7 @@ internal static class DelayedCalls
             }
             try
             {
-                c.Method.Invoke(c.Owner, null);
+                c.Method(c.Owner);
             }
             catch (TargetInvocationException e) when (e.InnerException is not null)
             {
@@ -148,6 +150,25 @@ internal static class DelayedCalls
                 LogConsole.LogException(e);
             }
         }
+    }
+
+    // A void method as an open delegate of its declaring type; one that returns a value through reflection.
+    private static Action<Behaviour> Caller(MethodInfo method)
+    {
+        if (method.ReturnType != typeof(void) || method.DeclaringType is not { } declaring || declaring.ContainsGenericParameters)
+        {
+            return owner => method.Invoke(owner, null);
+        }
+        return (Action<Behaviour>)OpenCaller.MakeGenericMethod(declaring).Invoke(null, [method])!;
+    }
+
+    private static readonly MethodInfo OpenCaller =
+        typeof(DelayedCalls).GetMethod(nameof(Open), BindingFlags.NonPublic | BindingFlags.Static)!;
+
+    private static Action<Behaviour> Open<TOwner>(MethodInfo method) where TOwner : class
+    {
+        var call = method.CreateDelegate<Action<TOwner>>();
+        return owner => call((TOwner)(object)owner);
     }
 
     internal static void Reset()

@@ -77,9 +77,15 @@ public partial class NoviceGuideSystem
     /// <summary>Some section is running.</summary>
     public bool FindCurrentTimeHaveGuide() => sectionDic.Values.Any(s => s.state == NoviceGuideState.Unlocked);
 
-    /// <summary>One of the forced sections is running.</summary>
-    public bool FindIsInForcedGuide() =>
-        ForcedSections.Any(s => sectionDic.TryGetValue(s, out NoviceGuideSectionData? d) && d.state == NoviceGuideState.Unlocked);
+    /// <summary>One of the forced sections is running (a loop: the camp's periodic checks ask it).</summary>
+    public bool FindIsInForcedGuide()
+    {
+        foreach (int section in ForcedSections)
+        {
+            if (sectionDic.TryGetValue(section, out NoviceGuideSectionData? d) && d.state == NoviceGuideState.Unlocked) return true;
+        }
+        return false;
+    }
 
     /// <summary>The first Unlocked step, sections in order and steps in table order, whatever the section's own state.</summary>
     public NoviceGuideSingleData? GetCurrentTimeHaveGuideData() =>

@@ -14,9 +14,24 @@ public class MergeHintTests : MergeSceneFixture
 
     private static string Hinted() => string.Join(" ", MapMgr.tipList.Select(Pos));
 
-    [Fact]
-    public void ThreeInARowGetTheFingerFromTheThirdToTheFirstAndNoFurtherChecks()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ThreeInARowGetTheFingerFromTheThirdToTheFirstAndNoFurtherChecks(bool prepared)
     {
+        TutorialFingerDrag? warm = null;
+        if (prepared)
+        {
+            // The camp's warm-up: a finger made and put back idle is the one the first hint takes, as clean as a new one.
+            PoolMgr_TutorialFingerDrag.Prepare();
+            PoolMgr_TutorialFingerDrag.Prepare();
+            Assert.Empty(PoolMgr_TutorialFingerDrag.tutorialFingerDragList);
+            warm = PoolMgr_TutorialFingerDrag.GetTutorialFingerDrag();
+            Assert.NotNull(warm);
+            Assert.False(warm!.handTransform!.gameObject.activeSelf);
+            Assert.Empty(warm.movePostionList);
+            PoolMgr_TutorialFingerDrag.RecycleOneTutorialFingerDrag(warm);
+        }
         Put(2, 2, A);
         Put(3, 2, A);
         Put(6, 6, A);
@@ -28,11 +43,17 @@ public class MergeHintTests : MergeSceneFixture
         // Of the two pairs, the first nearer the third leads.
         Assert.Equal("3,2 2,2 6,6", Hinted());
         var finger = Assert.Single(PoolMgr_TutorialFingerDrag.tutorialFingerDragList);
+        if (prepared)
+        {
+            Assert.Same(warm, finger);
+        }
         Assert.Equal(new[] { Picture(6, 6), Picture(3, 2) }, finger.movePostionList);
         Assert.Equal(0, MapMgr.checkMergeTimer);
         RunFor(400);
         Assert.True(finger.handTransform!.gameObject.activeSelf);
         Assert.Equal(TutorialFingerDrag.AnimationName_Click2, finger.skeletonAnimation!.CurrentAnimation());
+        RunFor(400);
+        Assert.Equal(TutorialFingerDrag.AnimationName_Drag, finger.skeletonAnimation.CurrentAnimation());
     }
 
     private static Vector2 Picture(int x, int y)

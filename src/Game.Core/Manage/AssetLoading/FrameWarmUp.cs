@@ -6,7 +6,7 @@ namespace Manage.AssetLoading;
 /// <summary>
 /// First-time work done ahead of its first use, a few milliseconds' worth a frame (at least one piece), so the frame
 /// that first needs it finds it done: while the player logs in, the loading screen the game's start shows, the land
-/// templates the first building steps take and a first land view, and the templates the merge camp's binding takes
+/// templates the first building steps take, a first land view and a merge hint's finger, and the templates the merge camp's binding takes
 /// (its HUD, the chest building, the land tips, the sea's waves, the resource bar, the fish), and after them, in the
 /// camp's frames once it is bound, the largest screens first opened from the camp; once the local store is
 /// open, while the launch waits for its replies, the store's first transactions. Pieces run in the order given; one
@@ -54,10 +54,14 @@ public static class FrameWarmUp
         MapObjectTemplate(DefensiveSceneLoader.WaterObjectId),
     ];
 
-    /// <summary>A first view of the merge camp's land, made and put back in its pool: the first building step takes it.</summary>
+    /// <summary>
+    /// First views made and put back in their pools: one of the merge camp's land, which the first building step
+    /// takes, and a merge hint's finger, which a new player's first hint takes a few seconds into the camp.
+    /// </summary>
     public static IReadOnlyList<Entry> CampFirstViews { get; } =
     [
         new("map object view " + MergeSceneLoader.LandObjectId, static () => MapObjectPool.PrepareView(MergeSceneLoader.LandObjectId)),
+        new("merge hint finger", PoolMgr_TutorialFingerDrag.Prepare),
     ];
 
     /// <summary>A frame's warm-up stops once it has taken this long (milliseconds).</summary>

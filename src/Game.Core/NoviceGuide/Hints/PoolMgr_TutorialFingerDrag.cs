@@ -12,4 +12,16 @@ public static class PoolMgr_TutorialFingerDrag
     public static void RecycleOneTutorialFingerDrag(TutorialFingerDrag hint) => pool.RecycleOne(hint, static h => h.Recycle());
 
     public static void RecycleAllTutorialFingerDrag() => pool.RecycleAll(static h => h.Recycle());
+
+    /// <summary>
+    /// One hint made, with what its cycles take, and put back idle unless the pool already has one: the first hint
+    /// shown then takes it instead of cloning the template in that frame (a warm-up piece of the camp's binding).
+    /// </summary>
+    public static void Prepare()
+    {
+        if (pool.Made is { IdleCount: > 0 } or { OutCount: > 0 }) return;
+        if (GetTutorialFingerDrag() is not { } hint) return;
+        hint.Prepare();
+        RecycleOneTutorialFingerDrag(hint);
+    }
 }

@@ -71,7 +71,18 @@ public class TutorialFingerDrag : BindableBehaviour
         movePostionList.Add(start);
         movePostionList.Add(end);
         CloseTimer();
-        timer1 = TimerMgr.StartTimerWithTimeInterval(StartDelay, cycleCallback ??= _ => Cycle());
+        Prepare();
+        timer1 = TimerMgr.StartTimerWithTimeInterval(StartDelay, cycleCallback!);
+    }
+
+    /// <summary>What the cycles take, made once: the callbacks and room on the hand's skeleton track.</summary>
+    public void Prepare()
+    {
+        if (cycleCallback is not null) return;
+        cycleCallback = _ => Cycle();
+        dragCallback = _ => Drag(movePostionList[1]);
+        handMoved = () => skeletonAnimation?.AnimationState.SetAnimation(0, AnimationName_End, false);
+        skeletonAnimation?.AnimationState.ReserveEntries(2);
     }
 
     /// <summary>The picture of the id, drawn just under the hand; hidden until the drag.</summary>
@@ -95,20 +106,18 @@ public class TutorialFingerDrag : BindableBehaviour
         handTransform.gameObject.SetActive(true);
         handTransform.position = new Vector3(start.x, start.y, 0f);
         if (targetTransform != null) targetTransform.position = new Vector3(start.x, start.y, 0f);
-        if (skeletonAnimation != null) skeletonAnimation.AnimationState.ReuseEntries = true;
         skeletonAnimation?.AnimationState.SetAnimation(0, AnimationName_Click2, false);
         float press = skeletonAnimation?.skeletonData?.FindAnimation(AnimationName_Click2)?.Duration ?? 0f;
         // The drag goes to the end the cycle started with: a new set-up closes this timer.
-        timer2 = TimerMgr.StartTimerWithTimeInterval(Math.Max(press, 0.01f), dragCallback ??= _ => Drag(movePostionList[1]));
-        timer3 = TimerMgr.StartTimerWithTimeInterval(isShowIcon ? CycleWithIcon : CycleWithoutIcon, cycleCallback ??= _ => Cycle());
+        timer2 = TimerMgr.StartTimerWithTimeInterval(Math.Max(press, 0.01f), dragCallback!);
+        timer3 = TimerMgr.StartTimerWithTimeInterval(isShowIcon ? CycleWithIcon : CycleWithoutIcon, cycleCallback!);
     }
 
     private void Drag(Vector2 end)
     {
         if (handTransform == null) return;
         var target = new Vector3(end.x, end.y, 0f);
-        tweener = Move(handTransform, tweener, target,
-            handMoved ??= () => skeletonAnimation?.AnimationState.SetAnimation(0, AnimationName_End, false));
+        tweener = Move(handTransform, tweener, target, handMoved);
         skeletonAnimation?.AnimationState.SetAnimation(0, AnimationName_Drag, false);
         if (isShowIcon && targetTransform != null)
         {

@@ -119,26 +119,32 @@ public static class FishInWaterMgr
     /// </summary>
     private static void Prepare(FishInWater fish)
     {
-        fish.firstWaitEnded ??= _ =>
+        // The callbacks are made apart: a closure over the fish is made at the entry of the method that holds it.
+        if (fish.firstWaitEnded is null) MakeCallbacks(fish);
+        if (fish.swim is { } swim && swim.IsActive() && ReferenceEquals(swim.Target, fish.transform)) return;
+        fish.swim = fish.transform.DOPath(fish.swimPath, fish.time, PathType.CatmullRom, PathMode.TopDown2D, 10)
+            .SetEase(Ease.Linear).SetAutoKill(false).OnComplete(fish.swum!);
+        fish.swim.Pause();
+    }
+
+    private static void MakeCallbacks(FishInWater fish)
+    {
+        fish.firstWaitEnded = _ =>
         {
             fish.waitTimer = 0;
             fish.gameObject.SetActive(true);
             GoSwimming(fish);
         };
-        fish.swimWaitEnded ??= _ =>
+        fish.swimWaitEnded = _ =>
         {
             fish.waitTimer = 0;
             ReplaceAfterSwim(fish);
         };
-        fish.swum ??= () =>
+        fish.swum = () =>
         {
             fish.gameObject.SetActive(false);
             Wait(fish, fish.swimWaitEnded!);
         };
-        if (fish.swim is { } swim && swim.IsActive() && ReferenceEquals(swim.Target, fish.transform)) return;
-        fish.swim = fish.transform.DOPath(fish.swimPath, fish.time, PathType.CatmullRom, PathMode.TopDown2D, 10)
-            .SetEase(Ease.Linear).SetAutoKill(false).OnComplete(fish.swum);
-        fish.swim.Pause();
     }
 
     // After a swim's wait: the fish goes back to its pool and a new fish of its group swims.

@@ -17,7 +17,7 @@ public abstract class CreaturesFixture : MergeSceneFixture
     public const int Ant1 = 520101, Ant2 = 520102, Ant3 = 520103, Bat1 = 520201, Bat2 = 520202, Dog1 = 520401, Elk1 = 520501, Elk2 = 520502, Elk3 = 520503, Egg = 520301, Loner = 530101, Nest = 600401;
     public const int PowerAnt1 = 10, PowerAnt2 = 40, PowerBat1 = 12;
 
-    protected static RecordRegistryView creatures => MergeSceneModel.MonsterDataDic;
+    protected static RegistryView<MapObjectGameData> creatures => MergeSceneModel.MonsterDataDic;
     protected readonly MyMonsterModel model = new();
     private int nextCreature = 20_000_001;
 

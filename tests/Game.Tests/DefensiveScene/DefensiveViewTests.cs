@@ -116,7 +116,7 @@ public sealed class DefensiveViewTests : DefensiveSceneFixture
     public void Unbinding_clears_the_base_camp_and_guild_building_and_the_no_drop_cells()
     {
         var loader = Bind();
-        MapMgr.battleIgnoreGridList.Add(new Point(1, 1));
+        MapMgr.AddBattleIgnoreCells(new Point(1, 1));
 
         loader.UnbindFromMapMgr();
 

@@ -231,7 +231,7 @@ public sealed class MineCollectionTests : DefensiveSceneFixture
         Bind();
         var mine = MineAt(0, 0);
         mine.ShowCollectResourcesTimerTip();
-        MapMgr.showCollectTipList.Add(mine);
+        MapMgr.AddShowCollectTip(mine);
 
         MapOperationLinks.Current.ClearPressMarks();
 

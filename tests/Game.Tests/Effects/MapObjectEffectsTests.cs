@@ -146,9 +146,9 @@ public sealed class MapObjectEffectsTests : SceneFixture, IDisposable
         var miracle = At(1, 1);
         Assert.False(miracle.IsFeedItemAndNeedPlayBreathAnim());
 
-        MapMgr.upgradeEntityDict.Add(At(3, 3));
+        MapMgr.AddUpgradeEntity(At(3, 3));
         Assert.True(miracle.IsFeedItemAndNeedPlayBreathAnim());
-        MapMgr.upgradeEntityDict.Clear();
+        MapMgr.ClearUpgradeEntities();
         Assert.False(miracle.IsFeedItemAndNeedPlayBreathAnim());
         MapMgr.AddTrophyBall(MapMgr.GetWorld(new Point(5, 5)), new Article(21202, 1));
         Assert.True(miracle.IsFeedItemAndNeedPlayBreathAnim());

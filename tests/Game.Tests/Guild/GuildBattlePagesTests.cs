@@ -55,8 +55,7 @@ public sealed class GuildBattlePagesTests : GuildFixture
         {
             var view = new GameObject("creature" + onlyId).AddComponent<MapObject>();
             view.Data = new MapObjectGameData { BasicTableData = TableDataMgr.GetSingleMapObjectTableData(id) };
-            if (!MapMgr.monsterDict.TryGetValue(id, out var byOnlyId)) MapMgr.monsterDict[id] = byOnlyId = new();
-            byOnlyId[onlyId++] = view;
+            MapMgr.AddMonsterView(id, onlyId++, view);
         }
     }
 

@@ -10,12 +10,12 @@ public sealed class BattleIgnoreOutlineTests : MapFixture, IDisposable
     public BattleIgnoreOutlineTests()
     {
         host = new HeadlessHost(clock: Clock);
-        MapMgr.battleIgnoreGridList.AddRange([new Point(1, 1), new Point(2, 1), new Point(1, 2)]);
+        MapMgr.AddBattleIgnoreCells(new Point(1, 1), new Point(2, 1), new Point(1, 2));
     }
 
     public new void Dispose()
     {
-        MapMgr.battleIgnoreGridList.Clear();
+        MapMgr.ClearBattleIgnoreCells();
         base.Dispose();
     }
 

@@ -109,7 +109,7 @@ public sealed class CopyMapObjectTests : SceneFixture, IDisposable
     public void The_drag_wall_copies_go_back_to_the_pool()
     {
         var scene = Scene();
-        MapMgr.willRefreshWallList.AddRange(CopyMapObjectPropertiesModel.CopyMapObject([scene.Item, scene.Building]));
+        MapMgr.AddWillRefreshWalls([.. CopyMapObjectPropertiesModel.CopyMapObject([scene.Item, scene.Building])]);
 
         MapMgr.RemoveTakeOutEntity();
 

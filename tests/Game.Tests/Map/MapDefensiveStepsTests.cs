@@ -39,7 +39,7 @@ public class MapDefensiveStepsTests : SceneFixture
         var land = loader.tileMaps!.landTileMap!;
         var left = MapMgr.AddEntity(0, 2, Wall)!;
         var right = MapMgr.AddEntity(4, 2, Wall)!;
-        MapMgr.ruinsEntityList.AddRange([left, right]);
+        MapMgr.AddRuinsEntities(left, right);
         camera.transform.position = (land.Coordinate2WorldPosition(new Point(0, 2), false) + land.Coordinate2WorldPosition(new Point(4, 2), false)) * 0.5f;
 
         MapMgr.CheckAndRepaireWallTip();

@@ -20,7 +20,7 @@ public sealed class MapObjectOutlineTests : MapFixture, IDisposable
     public new void Dispose()
     {
         MapMgr.showAttackRange = false;
-        MapMgr.showAttackRangeEntityList.Clear();
+        MapMgr.ClearShowAttackRangeEntity();
         base.Dispose();
     }
 
@@ -288,7 +288,7 @@ public sealed class MapObjectOutlineTests : MapFixture, IDisposable
     [Fact]
     public void The_range_switch_draws_every_listed_defence_and_off_returns_every_outline()
     {
-        MapMgr.showAttackRangeEntityList.AddRange([Case("tower 4102"), Case("trap"), Case("no flag")]);
+        MapMgr.AddShowAttackRangeEntities(Case("tower 4102"), Case("trap"), Case("no flag"));
 
         MapMgr.ShowOrHideAllAttackRangeOutLine(true);
 

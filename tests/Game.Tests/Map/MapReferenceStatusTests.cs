@@ -152,7 +152,7 @@ public class MapReferenceStatusTests : SceneFixture
         {
             var view = MapMgr.AddSkyObject(id, Vector3.zero)!;
             view.transform.position = new Vector3(x, 0f, 0f);
-            MapMgr.flyingObjectList.Add(view);
+            MapMgr.AddFlyingObjectView(view);
             return view;
         }
         var inside = Flyer(0f, Trophy);

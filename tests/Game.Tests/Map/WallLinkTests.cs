@@ -279,7 +279,7 @@ public sealed class WallLinkTests : SceneFixture
         GameNetMgr.Initialize();
         MapMgr.RemoveEntity(1, 3);
         MapObject copy = CopyMapObjectPropertiesModel.CopyMapObject(At(2, 1))!;
-        MapMgr.willRefreshWallList.Add(copy);
+        MapMgr.AddWillRefreshWalls(copy);
         MapObject item = At(4, 0);
 
         MapMgr.TakeOutEntity(item);

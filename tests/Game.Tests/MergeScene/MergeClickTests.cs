@@ -102,7 +102,7 @@ public class MergeClickTests : MergeSceneFixture
         Assert.Equal(0, CachedCount);
 
         var miracle = MapMgr.AddEntity(new Point(5, 5), HighMiracle)!;
-        if (!MapMgr.upgradeEntityDict.Contains(miracle)) MapMgr.upgradeEntityDict.Add(miracle);
+        if (!MapMgr.upgradeEntityDict.Contains(miracle)) MapMgr.AddUpgradeEntity(miracle);
         var consumable = At(2, 2);
         MapMgr.ClickMergeScenceObject(consumable);
         Assert.Equal(new[] { $"task 4:{A}x1", $"task {MapMgr.TaskType_FeedMiracle}:{HighMiracle}x1" }, Ops.Calls);

@@ -162,7 +162,7 @@ public class MergeCollectTests : MergeSceneFixture
         FillAllBut((3, 3), (4, 3));
         Bind();
         var floater = MapMgr.AddOneMapObject_Floating(Floater, MapMgr.GetWorld(new Point(3, 3)))!;
-        if (!MapMgr.msCollectEntityList.Contains(floater)) MapMgr.msCollectEntityList.Add(floater);
+        if (!MapMgr.msCollectEntityList.Contains(floater)) MapMgr.AddMsCollectEntity(floater);
 
         MapMgr.CollectOutput(floater);
         Assert.Equal(2, Assert.Single(Collects()).GridOutput.Count);

@@ -247,7 +247,7 @@ public static partial class MapMgr
     public static bool IsExitUpgradeMapObject(int id)
     {
         if (!TableDataMgr.TryGetSingleMapObjectTableData(id, out var row)) return false;
-        return upgradeEntityDict.Exists(o => o.Data?.BasicTableData?.objectType == row.objectType);
+        return featureLists.UpgradeEntityDict.Exists(o => o.Data?.BasicTableData?.objectType == row.objectType);
     }
 
     /// <summary>A trophy ball on open land holds a miracle of the design type that has an upgrade row.</summary>
@@ -279,7 +279,7 @@ public static partial class MapMgr
             if (row.consumable is null) continue;
             foreach (var article in row.consumable)
             {
-                if (article.id == consumeId && upgradeEntityDict.Exists(o => o.Data?.Id == row.id)) return (true, article);
+                if (article.id == consumeId && featureLists.UpgradeEntityDict.Exists(o => o.Data?.Id == row.id)) return (true, article);
             }
         }
 

@@ -30,7 +30,7 @@ public static partial class MapMgr
     public static MapObject? lastSelectedMapObject => operation.LastSelectedMapObject;
 
     /// <summary>The objects whose progress bar the automatic choice shows.</summary>
-    public static List<MapObject> currentShowProgressMapObjs => waitingObjects.CurrentShowProgressMapObjs;
+    public static ListView<MapObject> currentShowProgressMapObjs => new(waitingObjects.CurrentShowProgressMapObjs);
 
     public static int CollectCostApValue => PoolMgr_ObjectTip.CollectCostApValue;
 
@@ -81,7 +81,7 @@ public static partial class MapMgr
         pressWait = null;
         pressSource = null;
         collectSubscribed = false;
-        currentShowProgressMapObjs.Clear();
+        waitingObjects.CurrentShowProgressMapObjs.Clear();
     }
 
     /// <summary>The bound scene has an open empty cell.</summary>
@@ -404,8 +404,8 @@ public static partial class MapMgr
             .OrderBy(o => o.Data!.collectCurrentMount)
             .ToList();
         int most = TableDataMgr.GetSingleConstValueTableData(ProgressBarsConst)?.value ?? 0;
-        currentShowProgressMapObjs.Clear();
-        currentShowProgressMapObjs.AddRange(candidates.Take(Math.Max(0, most)));
+        waitingObjects.CurrentShowProgressMapObjs.Clear();
+        waitingObjects.CurrentShowProgressMapObjs.AddRange(candidates.Take(Math.Max(0, most)));
         foreach (var o in currentShowProgressMapObjs) o.RefreshMsCollectRuinItem(false);
     }
 

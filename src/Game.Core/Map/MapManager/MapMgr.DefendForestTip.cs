@@ -10,7 +10,7 @@ public static partial class MapMgr
         new(FightSeallockTipComponent.TemplateName, () => PoolMgr.PoolRoot, FightSeallockTipTemplate.Build);
 
     /// <summary>The running sequences of an area's opening (each cell's, then the end's).</summary>
-    public static List<Sequence> defendForestSequences => forestOpenings.DefendForestSequences;
+    public static ListView<Sequence> defendForestSequences => new(forestOpenings.DefendForestSequences);
 
     /// <summary>The tip on show, or none.</summary>
     public static FightSeallockTipComponent? defendForestSeallockTipComponent => sceneTips.DefendForestSeallockTipComponent;
@@ -106,7 +106,7 @@ public static partial class MapMgr
     {
         CanSwitch = true;
         foreach (Sequence sequence in defendForestSequences) sequence.Kill(false);
-        defendForestSequences.Clear();
+        forestOpenings.DefendForestSequences.Clear();
         ClearDefendForestTip();
         DefensiveForestUnlock.RecycleAllDefensiveForest();
         RecycleAllFightDefUnlockAnimationLandEffect();
@@ -115,6 +115,6 @@ public static partial class MapMgr
     private static void ResetDefendForestTip()
     {
         sceneTips.DefendForestSeallockTipComponent = null;
-        defendForestSequences.Clear();
+        forestOpenings.DefendForestSequences.Clear();
     }
 }

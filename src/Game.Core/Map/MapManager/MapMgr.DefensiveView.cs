@@ -16,7 +16,7 @@ public static partial class MapMgr
     public const int GuildBuildingId = 460101;
 
     /// <summary>Cells of unlocked land around the objects of special terrain 2 (nothing reads them).</summary>
-    public static List<Point> towerLandObjectIgnoreList => defensiveCells.TowerLandObjectIgnoreList;
+    public static ListView<Point> towerLandObjectIgnoreList => new(defensiveCells.TowerLandObjectIgnoreList);
 
     public static int BaseCampLevel { get => campBuildings.BaseCampLevel; set => campBuildings.BaseCampLevel = value; }
 
@@ -67,7 +67,7 @@ public static partial class MapMgr
             item.RemoveGrassLandOutLine();
         }
         campBuildings.ForgetObjects();
-        towerLandObjectEntityList.Clear();
+        featureLists.TowerLandObjectEntityList.Clear();
         defensiveCells.Clear();
     }
 
@@ -76,7 +76,7 @@ public static partial class MapMgr
     {
         foreach (Point cell in TerrainCells(mapObject))
         {
-            if (!towerLandObjectIgnoreList.Contains(cell)) towerLandObjectIgnoreList.Add(cell);
+            if (!defensiveCells.TowerLandObjectIgnoreList.Contains(cell)) defensiveCells.TowerLandObjectIgnoreList.Add(cell);
         }
     }
 
@@ -85,7 +85,7 @@ public static partial class MapMgr
     {
         foreach (Point cell in TerrainCells(mapObject))
         {
-            towerLandObjectIgnoreList.Remove(cell);
+            defensiveCells.TowerLandObjectIgnoreList.Remove(cell);
         }
     }
 
@@ -106,29 +106,29 @@ public static partial class MapMgr
         }
     }
 
-    public static MapObject? FindTowerLandObjectMapObject(MapObjectGameData data) => Find(towerLandObjectEntityList, data, TowerLandObjectMissingLog);
+    public static MapObject? FindTowerLandObjectMapObject(MapObjectGameData data) => Find(featureLists.TowerLandObjectEntityList, data, TowerLandObjectMissingLog);
 
-    public static MapObject? FindWallMapObject(MapObjectGameData data) => Find(wallEntityList, data, TowerLandObjectMissingLog);
+    public static MapObject? FindWallMapObject(MapObjectGameData data) => Find(featureLists.WallEntityList, data, TowerLandObjectMissingLog);
 
-    public static MapObject? FindWallLineMapObject(MapObjectGameData data) => Find(wallLineEntityList, data, WallLineMissingLog);
+    public static MapObject? FindWallLineMapObject(MapObjectGameData data) => Find(featureLists.WallLineEntityList, data, WallLineMissingLog);
 
-    public static MapObject? FindWallObjectMapObject(MapObjectGameData data) => Find(wallObjectEntityList, data, WallObjectMissingLog);
+    public static MapObject? FindWallObjectMapObject(MapObjectGameData data) => Find(featureLists.WallObjectEntityList, data, WallObjectMissingLog);
 
-    public static MapObject? FindShowAttackRangeMapObject(MapObjectGameData data) => Find(showAttackRangeEntityList, data, ShowAttackRangeMissingLog);
+    public static MapObject? FindShowAttackRangeMapObject(MapObjectGameData data) => Find(featureLists.ShowAttackRangeEntityList, data, ShowAttackRangeMissingLog);
 
-    public static MapObject? FindRuinsEntity(MapObjectGameData data) => Find(ruinsEntityList, data, TimerObjectMissingLog);
+    public static MapObject? FindRuinsEntity(MapObjectGameData data) => Find(featureLists.RuinsEntityList, data, TimerObjectMissingLog);
 
-    public static MapObject? FindFixedOutPutEntity(MapObjectGameData data) => Find(fixedOutPutEntityList, data, TimerObjectMissingLog);
+    public static MapObject? FindFixedOutPutEntity(MapObjectGameData data) => Find(featureLists.FixedOutPutEntityList, data, TimerObjectMissingLog);
 
-    public static void ResetTowerLandObjectData() => towerLandObjectEntityList.Clear();
+    public static void ResetTowerLandObjectData() => featureLists.TowerLandObjectEntityList.Clear();
 
-    public static void ResetWallLineData() => wallLineEntityList.Clear();
+    public static void ResetWallLineData() => featureLists.WallLineEntityList.Clear();
 
-    public static void ResetWallObjectData() => wallObjectEntityList.Clear();
+    public static void ResetWallObjectData() => featureLists.WallObjectEntityList.Clear();
 
-    public static void ResetShowAttackRangeData() => showAttackRangeEntityList.Clear();
+    public static void ResetShowAttackRangeData() => featureLists.ShowAttackRangeEntityList.Clear();
 
-    public static void InitRuinsMgrData() => ruinsEntityList.Clear();
+    public static void InitRuinsMgrData() => featureLists.RuinsEntityList.Clear();
 
     // The first object of the list whose game data is the given one; none (logged) when no object has it.
     private static MapObject? Find(List<MapObject> list, MapObjectGameData data, string missing)

@@ -15,7 +15,7 @@ public static partial class MapMgr
     private static DragMoveSession moves = new();
 
     /// <summary>The objects currently shown slid aside under the dragged object.</summary>
-    public static List<MapObject> DragOffsetList => moves.DragOffsetList;
+    public static ListView<MapObject> DragOffsetList => new(moves.DragOffsetList);
 
     private static MapOperationLinks OpLinks => MapOperationLinks.Current;
 
@@ -186,8 +186,8 @@ public static partial class MapMgr
     /// </summary>
     public static void ResetOperations()
     {
-        removeWallMapGridDic.Clear();
-        addWallMapGridList.Clear();
+        wallEdits.RemoveWallMapGridDic.Clear();
+        wallEdits.AddWallMapGridList.Clear();
         moves = new DragMoveSession();
         merges = new MergeSession();
         OneMergeCompleteCallBack = null;

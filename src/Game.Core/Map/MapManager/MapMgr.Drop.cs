@@ -493,8 +493,8 @@ public static partial class MapMgr
 
     private static void ClickMove(MapObject o, MapGrid cell)
     {
-        addWallMapGridList.Clear();
-        removeWallMapGridDic.Clear();
+        wallEdits.AddWallMapGridList.Clear();
+        wallEdits.RemoveWallMapGridDic.Clear();
         moves.MoveMapObjects.Clear();
         var walls = new List<MapObject>();
         if (o.Data?.IsWall == true)

@@ -34,8 +34,8 @@ public static partial class MapMgr
 
         if (ComUtil.CanSendToServer) GameNetMgr.CacheSend(Cmd_TapFlyObject, report, null, null, "", true);
         MergeSceneModel.ClickFlyWillow(data.FlyingOutputTableDataId);
-        int index = flyingObjectList.FindIndex(o => o.Data?.OnlyID == data.OnlyID);
-        if (index >= 0) flyingObjectList.RemoveAt(index);
+        int index = scene.FlyingObjectList.FindIndex(o => o.Data?.OnlyID == data.OnlyID);
+        if (index >= 0) scene.FlyingObjectList.RemoveAt(index);
         currentSceneMapLoad?.RemoveSkyObject(mapObject);
     }
 }

@@ -19,7 +19,10 @@ public static partial class MapMgr
     public static readonly Vector3 MaterialsRewardPosition = new(0f, 10f, 0f);
 
     /// <summary>Objects whose collect countdown tip is shown (the map-object click adds them).</summary>
-    public static List<MapObject> showCollectTipList => waitingObjects.ShowCollectTipList;
+    public static ListView<MapObject> showCollectTipList => new(waitingObjects.ShowCollectTipList);
+
+    /// <summary>The object's collect countdown tip counts as shown (<see cref="showCollectTipList"/>).</summary>
+    public static void AddShowCollectTip(MapObject item) => waitingObjects.ShowCollectTipList.Add(item);
 
     /// <summary>Raised with the item id of a fixed output whose charge has just ended.</summary>
     public static event Action<int>? Event_FixedOutPutRefreshTimerOver;
@@ -267,7 +270,7 @@ public static partial class MapMgr
         {
             item.HideCollectResourcesTimerTip();
         }
-        showCollectTipList.Clear();
+        waitingObjects.ShowCollectTipList.Clear();
     }
 
     /// <summary>A gold mine of that onlyId lost some of its stock; an empty stock is logged.</summary>
@@ -301,7 +304,7 @@ public static partial class MapMgr
 
     private static void ResetMines()
     {
-        showCollectTipList.Clear();
+        waitingObjects.ShowCollectTipList.Clear();
         Event_FixedOutPutRefreshTimerOver = null;
         Event_CollectFixedOutPutCallBack = null;
     }

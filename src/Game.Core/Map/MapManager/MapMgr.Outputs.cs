@@ -302,7 +302,7 @@ public static partial class MapMgr
         view.Data.SetFlyingObjectTableData(outputTableId, windSpeed);
         view.Data.EnableGameData();
         view.EnableMapObject();
-        flyingObjectList.Add(view);
+        scene.FlyingObjectList.Add(view);
         return view;
     }
 
@@ -311,7 +311,7 @@ public static partial class MapMgr
         while (flyingObjectList.Count > 0)
         {
             var first = flyingObjectList[0];
-            flyingObjectList.RemoveAt(0);
+            scene.FlyingObjectList.RemoveAt(0);
             RemoveOneMapObject(first);
         }
     }

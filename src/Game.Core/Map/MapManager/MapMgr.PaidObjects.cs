@@ -45,7 +45,7 @@ public static partial class MapMgr
 
 
     /// <summary>Kept beside <see cref="blindBoxEntityList"/>; nothing fills it.</summary>
-    public static List<MapObject> blindBoxWaitingCallBackList => waitingObjects.BlindBoxWaitingCallBackList;
+    public static ListView<MapObject> blindBoxWaitingCallBackList => new(waitingObjects.BlindBoxWaitingCallBackList);
 
     /// <summary>
     /// A tap on a locked object: its price bubble at the top of the object. A special ball offers the object it
@@ -260,8 +260,8 @@ public static partial class MapMgr
     /// <summary>Empties both blind-box lists (scene unbinding).</summary>
     public static void ClearBlindBoxEntity()
     {
-        blindBoxEntityList.Clear();
-        blindBoxWaitingCallBackList.Clear();
+        featureLists.BlindBoxEntityList.Clear();
+        waitingObjects.BlindBoxWaitingCallBackList.Clear();
     }
 
     [StaticReset]
@@ -269,6 +269,6 @@ public static partial class MapMgr
     {
         sceneTips.BuyResourceInGameCtrl = null;
         sceneTips.FreeResourceConfirmCtrl = null;
-        blindBoxWaitingCallBackList.Clear();
+        waitingObjects.BlindBoxWaitingCallBackList.Clear();
     }
 }

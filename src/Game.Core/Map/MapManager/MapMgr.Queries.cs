@@ -6,14 +6,14 @@ namespace Map.MapManager;
 public static partial class MapMgr
 {
     /// <summary>Cells whose wall is being removed in the current drag; placement never uses them.</summary>
-    public static Dictionary<Point, MapGrid> removeWallMapGridDic => wallEdits.RemoveWallMapGridDic;
+    public static IReadOnlyDictionary<Point, MapGrid> removeWallMapGridDic => wallEdits.RemoveWallMapGridDic;
 
     /// <summary>Cells that get a wall in the current drag.</summary>
-    public static List<MapGrid> addWallMapGridList => wallEdits.AddWallMapGridList;
+    public static ListView<MapGrid> addWallMapGridList => new(wallEdits.AddWallMapGridList);
 
-    public static List<MapGrid?> realTimeGridList => MapQuery.realTimeGridList;
+    public static ListView<MapGrid?> realTimeGridList => new(MapQuery.realTimeGridList);
 
-    public static List<MapGrid> placedGridList => MapQuery.placedGridList;
+    public static ListView<MapGrid> placedGridList => new(MapQuery.placedGridList);
 
     private static int MapWidth => currentSceneMapLoad?.Width ?? mapGrid.GetLength(0);
 

@@ -4,7 +4,12 @@ namespace Map.MapManager;
 public static partial class MapMgr
 {
     /// <summary>The cells where battle units may not be dropped, each once; recorded by the defensive scene on binding.</summary>
-    public static List<Point> battleIgnoreGridList => defensiveCells.BattleIgnoreGridList;
+    public static ListView<Point> battleIgnoreGridList => new(defensiveCells.BattleIgnoreGridList);
+
+    /// <summary>Cells added to <see cref="battleIgnoreGridList"/> as given (as a scene binding records them).</summary>
+    public static void AddBattleIgnoreCells(params Point[] cells) => defensiveCells.BattleIgnoreGridList.AddRange(cells);
+
+    public static void ClearBattleIgnoreCells() => defensiveCells.BattleIgnoreGridList.Clear();
 
     // The no-drop cells and the tower-land cells of the defensive map.
     private static readonly DefensiveCells defensiveCells = new();

@@ -14,20 +14,31 @@ public static partial class MapMgr
     // The bound scene's objects by feature (survival, towers, walls, ranges, outputs, ruins, paid, upgrades, ...).
     private static readonly MapFeatureLists featureLists = new();
 
-    public static List<MapObject> survivalEntityDict => featureLists.SurvivalEntityDict;
-    public static List<MapObject> towerLandObjectEntityList => featureLists.TowerLandObjectEntityList;
-    public static List<MapObject> wallEntityList => featureLists.WallEntityList;
-    public static List<MapObject> wallLineEntityList => featureLists.WallLineEntityList;
-    public static List<MapObject> showAttackRangeEntityList => featureLists.ShowAttackRangeEntityList;
-    public static List<MapObject> fixedOutPutEntityList => featureLists.FixedOutPutEntityList;
-    public static List<MapObject> ruinsEntityList => featureLists.RuinsEntityList;
-    public static List<MapObject> limitedTimePaidMapObjectList => featureLists.LimitedTimePaidMapObjectList;
-    public static List<MapObject> upgradeEntityDict => featureLists.UpgradeEntityDict;
-    public static List<MapObject> blindBoxEntityList => featureLists.BlindBoxEntityList;
-    public static List<MapObject> msCollectEntityList => featureLists.MsCollectEntityList;
-    public static List<MapObject> wallObjectEntityList => featureLists.WallObjectEntityList;
+    public static ListView<MapObject> survivalEntityDict => new(featureLists.SurvivalEntityDict);
+    public static ListView<MapObject> towerLandObjectEntityList => new(featureLists.TowerLandObjectEntityList);
+    public static ListView<MapObject> wallEntityList => new(featureLists.WallEntityList);
+    public static ListView<MapObject> wallLineEntityList => new(featureLists.WallLineEntityList);
+    public static ListView<MapObject> showAttackRangeEntityList => new(featureLists.ShowAttackRangeEntityList);
+    public static ListView<MapObject> fixedOutPutEntityList => new(featureLists.FixedOutPutEntityList);
+    public static ListView<MapObject> ruinsEntityList => new(featureLists.RuinsEntityList);
+    public static ListView<MapObject> limitedTimePaidMapObjectList => new(featureLists.LimitedTimePaidMapObjectList);
+    public static ListView<MapObject> upgradeEntityDict => new(featureLists.UpgradeEntityDict);
+    public static ListView<MapObject> blindBoxEntityList => new(featureLists.BlindBoxEntityList);
+    public static ListView<MapObject> msCollectEntityList => new(featureLists.MsCollectEntityList);
+    public static ListView<MapObject> wallObjectEntityList => new(featureLists.WallObjectEntityList);
     public static Dictionary<int, List<MapObject>> CanMergeMapObjectDic => featureLists.CanMergeMapObjectDic;
-    public static List<MapObject> canCollect => featureLists.CanCollect;
+    public static ListView<MapObject> canCollect => new(featureLists.CanCollect);
+
+    // Objects put on a feature list as the classification would put them there.
+    public static void AddShowAttackRangeEntities(params MapObject[] items) => featureLists.ShowAttackRangeEntityList.AddRange(items);
+
+    public static void AddRuinsEntities(params MapObject[] items) => featureLists.RuinsEntityList.AddRange(items);
+
+    public static void AddUpgradeEntity(MapObject item) => featureLists.UpgradeEntityDict.Add(item);
+
+    public static void ClearUpgradeEntities() => featureLists.UpgradeEntityDict.Clear();
+
+    public static void AddMsCollectEntity(MapObject item) => featureLists.MsCollectEntityList.Add(item);
 
     // The base camp and the guild building as classified.
     private static CampBuildings campBuildings = new();
@@ -159,16 +170,16 @@ public static partial class MapMgr
         if (data.CanSurvivalTime) AddSurvivalEntityToList(item);
         if (data.IsGrassLandObject) AddTowerLandObjectEntityToList(item);
         if (data.IsWall) AddWallEntityToList(item);
-        if (data.IsWallLink) AddTo(wallLineEntityList, item, "添加重复物体进入墙链接管理类");
-        if (data.IsShowAttackRange) AddTo(showAttackRangeEntityList, item, "添加重复物体进入展示攻击范围的物体管理类");
+        if (data.IsWallLink) AddTo(featureLists.WallLineEntityList, item, "添加重复物体进入墙链接管理类");
+        if (data.IsShowAttackRange) AddTo(featureLists.ShowAttackRangeEntityList, item, "添加重复物体进入展示攻击范围的物体管理类");
         if (data.CanFixOut) AddFixedOutPutEntityToList(item);
-        if (data.IsRuins) AddTo(ruinsEntityList, item, "重复废墟物体加入管理类");
-        if (data.IsSpecialBall) AddTo(limitedTimePaidMapObjectList, item, "重复限时特惠物品加入管理类");
-        if (data.IsHighMarvel) AddTo(upgradeEntityDict, item, "添加重复物体进入物品升级管理类");
-        if (data.IsBlindBox) AddTo(blindBoxEntityList, item, "重复盲盒物体加入管理类");
-        if (data.CanCollect && !msCollectEntityList.Contains(item)) msCollectEntityList.Add(item);
+        if (data.IsRuins) AddTo(featureLists.RuinsEntityList, item, "重复废墟物体加入管理类");
+        if (data.IsSpecialBall) AddTo(featureLists.LimitedTimePaidMapObjectList, item, "重复限时特惠物品加入管理类");
+        if (data.IsHighMarvel) AddTo(featureLists.UpgradeEntityDict, item, "添加重复物体进入物品升级管理类");
+        if (data.IsBlindBox) AddTo(featureLists.BlindBoxEntityList, item, "重复盲盒物体加入管理类");
+        if (data.CanCollect && !featureLists.MsCollectEntityList.Contains(item)) featureLists.MsCollectEntityList.Add(item);
         else if (data.CanCollect) KQFramework.Debug.Log("重复采集物体加入管理类");
-        if (data.IsExistWall) AddTo(wallObjectEntityList, item, "添加重复物体进入有墙包围的物体管理类");
+        if (data.IsExistWall) AddTo(featureLists.WallObjectEntityList, item, "添加重复物体进入有墙包围的物体管理类");
     }
 
     /// <summary>Drops an object: unqueued, operations cancelled, out of every list, tip removed, task count lowered.</summary>
@@ -228,20 +239,20 @@ public static partial class MapMgr
         if (data.CanSurvical) RemoveSurvivalEntityToList(item);
         if (data.IsHighMarvel)
         {
-            if (upgradeEntityDict.Remove(item)) Links.CloseUpgrade(item);
+            if (featureLists.UpgradeEntityDict.Remove(item)) Links.CloseUpgrade(item);
             else LogConsole.Log("移除物品升级管理类中不存在的点击物体" + item.gameObject.name);
         }
         Links.HideTip(item);
         if (data.IsGrassLandObject) RemoveTowerLandObjectEntityToList(item);
         if (data.IsWall) RemoveWallEntityToList(item);
-        if (data.IsWallLink) RemoveFrom(wallLineEntityList, item, "移除墙链接管理类中不存在的点击物体");
-        if (data.IsShowAttackRange) RemoveFrom(showAttackRangeEntityList, item, "移除展示攻击范围的物体管理类中不存在");
+        if (data.IsWallLink) RemoveFrom(featureLists.WallLineEntityList, item, "移除墙链接管理类中不存在的点击物体");
+        if (data.IsShowAttackRange) RemoveFrom(featureLists.ShowAttackRangeEntityList, item, "移除展示攻击范围的物体管理类中不存在");
         if (data.CanFixOut) RemoveFixedOutPutEntityToList(item);
-        if (data.IsRuins) RemoveFrom(ruinsEntityList, item, "移除废墟管理类中不存在的物体");
-        if (data.IsSpecialBall && RemoveFrom(limitedTimePaidMapObjectList, item, "移除特惠球管理类中不存在的点击物体")) Links.CloseSurvivalProgressBar(item);
-        if (data.IsBlindBox) RemoveFrom(blindBoxEntityList, item, "移除盲盒管理类中不存在的点击物体");
-        if (data.CanCollect && !msCollectEntityList.Remove(item)) KQFramework.Debug.LogError("移除采集管理类中不存在的物体");
-        if (data.IsExistWall) RemoveFrom(wallObjectEntityList, item, "移除有墙包围的物体管理类中不存在的点击物体");
+        if (data.IsRuins) RemoveFrom(featureLists.RuinsEntityList, item, "移除废墟管理类中不存在的物体");
+        if (data.IsSpecialBall && RemoveFrom(featureLists.LimitedTimePaidMapObjectList, item, "移除特惠球管理类中不存在的点击物体")) Links.CloseSurvivalProgressBar(item);
+        if (data.IsBlindBox) RemoveFrom(featureLists.BlindBoxEntityList, item, "移除盲盒管理类中不存在的点击物体");
+        if (data.CanCollect && !featureLists.MsCollectEntityList.Remove(item)) KQFramework.Debug.LogError("移除采集管理类中不存在的物体");
+        if (data.IsExistWall) RemoveFrom(featureLists.WallObjectEntityList, item, "移除有墙包围的物体管理类中不存在的点击物体");
     }
 
     /// <summary>
@@ -250,7 +261,7 @@ public static partial class MapMgr
     /// </summary>
     public static void AddSurvivalEntityToList(MapObject item)
     {
-        if (!AddTo(survivalEntityDict, item, "添加重复物体进入消亡管理类"))
+        if (!AddTo(featureLists.SurvivalEntityDict, item, "添加重复物体进入消亡管理类"))
         {
             return;
         }
@@ -260,7 +271,7 @@ public static partial class MapMgr
 
     public static void RemoveSurvivalEntityToList(MapObject item)
     {
-        if (!survivalEntityDict.Remove(item))
+        if (!featureLists.SurvivalEntityDict.Remove(item))
         {
             LogConsole.Log("移除消亡管理类中不存在的点击物体" + item.gameObject.name);
             return;
@@ -272,7 +283,7 @@ public static partial class MapMgr
 
     public static void AddTowerLandObjectEntityToList(MapObject item)
     {
-        if (!AddTo(towerLandObjectEntityList, item, "添加重复物体进入防御塔管理类"))
+        if (!AddTo(featureLists.TowerLandObjectEntityList, item, "添加重复物体进入防御塔管理类"))
         {
             return;
         }
@@ -296,7 +307,7 @@ public static partial class MapMgr
 
     public static void RemoveTowerLandObjectEntityToList(MapObject item)
     {
-        if (!towerLandObjectEntityList.Remove(item))
+        if (!featureLists.TowerLandObjectEntityList.Remove(item))
         {
             if (item.Data?.IsWall != true)
             {
@@ -318,7 +329,7 @@ public static partial class MapMgr
 
     public static void AddWallEntityToList(MapObject item)
     {
-        if (AddTo(wallEntityList, item, "添加重复物体进入防御塔管理类"))
+        if (AddTo(featureLists.WallEntityList, item, "添加重复物体进入防御塔管理类"))
         {
             item.InitWallLook();
         }
@@ -328,7 +339,7 @@ public static partial class MapMgr
     public static void RemoveWallEntityToList(MapObject item)
     {
         var anchor = item.StaticPos;
-        if (!wallEntityList.Remove(item))
+        if (!featureLists.WallEntityList.Remove(item))
         {
             return;
         }
@@ -347,7 +358,7 @@ public static partial class MapMgr
     /// </summary>
     public static void AddFixedOutPutEntityToList(MapObject item)
     {
-        if (!AddTo(fixedOutPutEntityList, item, "重复固定产出物体加入管理类"))
+        if (!AddTo(featureLists.FixedOutPutEntityList, item, "重复固定产出物体加入管理类"))
         {
             return;
         }
@@ -360,7 +371,7 @@ public static partial class MapMgr
 
     public static void RemoveFixedOutPutEntityToList(MapObject item)
     {
-        if (!fixedOutPutEntityList.Remove(item))
+        if (!featureLists.FixedOutPutEntityList.Remove(item))
         {
             LogConsole.LogError("移除固定产出管理类中不存在的点击物体");
             return;

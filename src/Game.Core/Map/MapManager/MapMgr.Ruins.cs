@@ -58,7 +58,7 @@ public static partial class MapMgr
     {
         var data = ruin.Data!;
         Vector3 position = ruin.transform.position;
-        if (RuinsLinks.IsGameStartGuideRunning && !ruinsEntityList.Contains(ruin)) ruinsEntityList.Add(ruin);
+        if (RuinsLinks.IsGameStartGuideRunning && !featureLists.RuinsEntityList.Contains(ruin)) featureLists.RuinsEntityList.Add(ruin);
         if (!ruinsEntityList.Contains(ruin)) return;
         if (TableDataMgr.GetSingleTapEventTableData(data.Id) is not { } row)
         {

@@ -81,25 +81,35 @@ public static partial class MapMgr
 
     public static MapGrid[,] mapGrid => scene.MapGrids;
 
-    public static Dictionary<int, Dictionary<int, MapObject>> entityDict => scene.EntityDict;
+    public static RegistryView<MapObject> entityDict => new(scene.EntityDict);
 
-    public static Dictionary<int, Dictionary<int, MapObject>> skyObjectDict => scene.SkyObjectDict;
+    public static RegistryView<MapObject> skyObjectDict => new(scene.SkyObjectDict);
 
-    public static Dictionary<int, Dictionary<int, MapObject>> monsterDict => scene.MonsterDict;
+    public static RegistryView<MapObject> monsterDict => new(scene.MonsterDict);
+
+    /// <summary>A creature's view in the bound scene's registry under its id and onlyId (one of the same onlyId is replaced).</summary>
+    public static void AddMonsterView(int id, int onlyId, MapObject view)
+    {
+        if (!scene.MonsterDict.TryGetValue(id, out var byOnlyId)) scene.MonsterDict[id] = byOnlyId = new Dictionary<int, MapObject>();
+        byOnlyId[onlyId] = view;
+    }
 
     /// <summary>Flying objects, removed when they leave the merge scene's view.</summary>
-    public static List<MapObject> flyingObjectList => scene.FlyingObjectList;
+    public static ListView<MapObject> flyingObjectList => new(scene.FlyingObjectList);
+
+    /// <summary>A flying object's view joins <see cref="flyingObjectList"/> (as a gust's objects do).</summary>
+    public static void AddFlyingObjectView(MapObject view) => scene.FlyingObjectList.Add(view);
 
     /// <summary>Every attack range of the defensive scene is shown.</summary>
     public static bool showAttackRange { get => scene.ShowAttackRange; set => scene.ShowAttackRange = value; }
 
     public static MapGrid[,] MapGrids => scene.MapGrids;
 
-    public static Dictionary<int, Dictionary<int, MapObject>> EntityDict => scene.EntityDict;
+    public static RegistryView<MapObject> EntityDict => new(scene.EntityDict);
 
-    public static Dictionary<int, Dictionary<int, MapObject>> SkyObjectDict => scene.SkyObjectDict;
+    public static RegistryView<MapObject> SkyObjectDict => new(scene.SkyObjectDict);
 
-    public static Dictionary<int, Dictionary<int, MapObject>> MonsterDict => scene.MonsterDict;
+    public static RegistryView<MapObject> MonsterDict => new(scene.MonsterDict);
 
     /// <summary>The entity tile map's sorting of the bound scene.</summary>
     public static Universal.TileMapping.TileMapSorting? EntitySorting => currentSceneMapLoad?.TileMaps?.entityTileMapSorting;
@@ -284,15 +294,15 @@ public static partial class MapMgr
         PoolMgr_ClearRuinEffect.RecycleAllClearRuinEffect();
     }
 
-    public static void ClearRuinsObjectEntity() => ruinsEntityList.Clear();
+    public static void ClearRuinsObjectEntity() => featureLists.RuinsEntityList.Clear();
 
-    public static void ClearWallEntity() => wallEntityList.Clear();
+    public static void ClearWallEntity() => featureLists.WallEntityList.Clear();
 
-    public static void ClearWallLineEntity() => wallLineEntityList.Clear();
+    public static void ClearWallLineEntity() => featureLists.WallLineEntityList.Clear();
 
-    public static void ClearMSCollectObjectEntity() => msCollectEntityList.Clear();
+    public static void ClearMSCollectObjectEntity() => featureLists.MsCollectEntityList.Clear();
 
-    public static void ClearFixedOutPutEntity() => fixedOutPutEntityList.Clear();
+    public static void ClearFixedOutPutEntity() => featureLists.FixedOutPutEntityList.Clear();
 
     public static void ClearLimitedTimePaidBallEntity()
     {
@@ -300,10 +310,10 @@ public static partial class MapMgr
         {
             Links.CloseSurvivalProgressBar(item);
         }
-        limitedTimePaidMapObjectList.Clear();
+        featureLists.LimitedTimePaidMapObjectList.Clear();
     }
 
-    public static void ClearShowAttackRangeEntity() => showAttackRangeEntityList.Clear();
+    public static void ClearShowAttackRangeEntity() => featureLists.ShowAttackRangeEntityList.Clear();
 
     public static void ClearSurvivalEntity()
     {
@@ -311,10 +321,10 @@ public static partial class MapMgr
         {
             Links.CloseSurvivalProgressBar(item);
         }
-        survivalEntityDict.Clear();
+        featureLists.SurvivalEntityDict.Clear();
     }
 
-    public static void ClearWallObjectEntity() => wallObjectEntityList.Clear();
+    public static void ClearWallObjectEntity() => featureLists.WallObjectEntityList.Clear();
 
     public static void ClearUpgradeEntity()
     {
@@ -322,13 +332,13 @@ public static partial class MapMgr
         {
             Links.CloseUpgrade(item);
         }
-        upgradeEntityDict.Clear();
+        featureLists.UpgradeEntityDict.Clear();
     }
 
     public static void ClearCanMergeMapObject()
     {
         CanMergeMapObjectDic.Clear();
-        canCollect.Clear();
+        featureLists.CanCollect.Clear();
     }
 
     /// <summary>

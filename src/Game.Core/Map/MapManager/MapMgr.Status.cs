@@ -6,7 +6,7 @@ namespace Map.MapManager;
 public static partial class MapMgr
 {
     /// <summary>The registered statuses; null until <see cref="SetUp"/>.</summary>
-    public static Dictionary<StatusName, IStatus>? StatusMachineDic { get; private set; }
+    public static IReadOnlyDictionary<StatusName, IStatus>? StatusMachineDic { get; private set; }
 
     /// <summary>The status object last quit or entered.</summary>
     public static IStatus? currentStatus { get; private set; }
@@ -139,7 +139,7 @@ public static partial class MapMgr
             if (item.CanDrag && outside)
             {
                 RemoveOneMapObject(item);
-                flyingObjectList.RemoveAt(i);
+                scene.FlyingObjectList.RemoveAt(i);
                 continue;
             }
             i++;

@@ -11,7 +11,7 @@ public static partial class MapMgr
     public const int Cmd_DieOutObject = (int)Cmd.GameSerCmd.DieOutObject;
 
     /// <summary>Objects whose life ended while the novice guide needed them as they are: they die once it lets go.</summary>
-    public static List<MapObject> guideHeldLifeEnds => waitingObjects.GuideHeldLifeEnds;
+    public static ListView<MapObject> guideHeldLifeEnds => new(waitingObjects.GuideHeldLifeEnds);
 
     /// <summary>
     /// The handler of every listed object's countdown: the listed object of the model dies, unless a guide step needs
@@ -22,7 +22,7 @@ public static partial class MapMgr
         if (FindSurvivalMapObject(data) is not { } mapObject) return;
         if (OpLinks.GuideNeedsObjectAsItIs(mapObject))
         {
-            if (!guideHeldLifeEnds.Contains(mapObject)) guideHeldLifeEnds.Add(mapObject);
+            if (!waitingObjects.GuideHeldLifeEnds.Contains(mapObject)) waitingObjects.GuideHeldLifeEnds.Add(mapObject);
             LogConsole.Log(string.Format(CultureInfo.InvariantCulture, "新手引导需要{0}，它的消亡等引导结束后再进行", mapObject.MapObjectName));
             return;
         }
@@ -35,7 +35,7 @@ public static partial class MapMgr
         foreach (MapObject mapObject in guideHeldLifeEnds.ToArray())
         {
             if (OpLinks.GuideNeedsObjectAsItIs(mapObject)) continue;
-            guideHeldLifeEnds.Remove(mapObject);
+            waitingObjects.GuideHeldLifeEnds.Remove(mapObject);
             if (mapObject != null && survivalEntityDict.Contains(mapObject)) Dead(mapObject);
         }
     }
@@ -43,7 +43,7 @@ public static partial class MapMgr
     /// <summary>The listed object whose model this is; null (logged) when none is.</summary>
     public static MapObject? FindSurvivalMapObject(MapObjectGameData data)
     {
-        var found = survivalEntityDict.Find(o => ReferenceEquals(o.Data, data));
+        var found = featureLists.SurvivalEntityDict.Find(o => ReferenceEquals(o.Data, data));
         if (found is null) LogConsole.LogError(string.Format(CultureInfo.InvariantCulture, "没有找到 消亡计时器回调的{0}", data.Id));
         return found;
     }
@@ -152,7 +152,7 @@ public static partial class MapMgr
     public static void ResetSurvivalData()
     {
         foreach (var item in survivalEntityDict) item.Data?.ClearSurvivalTimerOverEvent();
-        survivalEntityDict.Clear();
+        featureLists.SurvivalEntityDict.Clear();
     }
 
     // The merge scene's hooks of the idle status (outside the fighting scene).
@@ -190,6 +190,6 @@ public static partial class MapMgr
     [StaticReset]
     private static void ResetSurvival()
     {
-        guideHeldLifeEnds.Clear();
+        waitingObjects.GuideHeldLifeEnds.Clear();
     }
 }

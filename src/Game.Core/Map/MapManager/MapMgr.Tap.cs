@@ -28,7 +28,7 @@ public static partial class MapMgr
     private static readonly List<Data.Material> tapGains = new();
 
     /// <summary>Copies of tapped objects playing their disappear animation.</summary>
-    public static List<MapObject> clickCopyList => waitingObjects.ClickCopyList;
+    public static ListView<MapObject> clickCopyList => new(waitingObjects.ClickCopyList);
 
     // The tap copies, guide-held deaths, blind boxes and shown collect bars and tips.
     private static readonly WaitingMapObjects waitingObjects = new();
@@ -52,7 +52,7 @@ public static partial class MapMgr
         clickOutputSubscribed = false;
         tapGains.Clear();
         storeGains.Clear();
-        clickCopyList.Clear();
+        waitingObjects.ClickCopyList.Clear();
         Event_ValidClick = null;
     }
 
@@ -353,7 +353,7 @@ public static partial class MapMgr
     {
         if (mapObject.Data?.BasicTableData?.objectType != MapObjectGameData.WoodType) return;
         if (CopyMapObjectPropertiesModel.CopyMapObject(mapObject) is not { } copy) return;
-        clickCopyList.Add(copy);
+        waitingObjects.ClickCopyList.Add(copy);
         float length = 0f;
         if (copy.skeletonAnimation is { } skeleton && skeleton.HasAnimation(DisappearAnimationName))
         {
@@ -366,7 +366,7 @@ public static partial class MapMgr
 
     public static void TimerCallback(object? param)
     {
-        if (param is not MapObject copy || !clickCopyList.Remove(copy)) return;
+        if (param is not MapObject copy || !waitingObjects.ClickCopyList.Remove(copy)) return;
         CopyMapObjectPropertiesModel.RecycleOneMapobject(copy);
     }
 
@@ -374,7 +374,7 @@ public static partial class MapMgr
     public static void ClearClickOutputEntity()
     {
         foreach (var copy in clickCopyList) CopyMapObjectPropertiesModel.RecycleOneMapobjectNoJuge(copy);
-        clickCopyList.Clear();
+        waitingObjects.ClickCopyList.Clear();
     }
 
     /// <summary>A recharge has ended: the object gets a new draw of charges and the refill is reported.</summary>

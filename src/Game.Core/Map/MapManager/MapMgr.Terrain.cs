@@ -12,7 +12,7 @@ public static partial class MapMgr
     /// </summary>
     public static void ShowAllTerrain()
     {
-        battleIgnoreGridList.Clear();
+        defensiveCells.BattleIgnoreGridList.Clear();
         foreach (var byOnlyId in entityDict.Values)
         {
             foreach (MapObject item in byOnlyId.Values)
@@ -39,7 +39,7 @@ public static partial class MapMgr
                 {
                     var cell = new Point(anchor.x + dx, anchor.y + dy);
                     if (GetMapGrid(cell) is not { Land: not null, Data.State: MapGridState.Unlocked }) continue;
-                    if (!battleIgnoreGridList.Contains(cell)) battleIgnoreGridList.Add(cell);
+                    if (!defensiveCells.BattleIgnoreGridList.Contains(cell)) defensiveCells.BattleIgnoreGridList.Add(cell);
                 }
             }
         }

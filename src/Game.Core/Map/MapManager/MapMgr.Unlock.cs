@@ -30,7 +30,7 @@ public static partial class MapMgr
     public static IReadOnlyDictionary<int, AdvancedlandTipComponent> advancedlandTipDic => sceneTips.AdvancedlandTipDic;
 
     /// <summary>Forest objects of an opening whose disappear has not ended.</summary>
-    public static List<MapObject> remainingUnclearForest => forestOpenings.RemainingUnclearForest;
+    public static ListView<MapObject> remainingUnclearForest => new(forestOpenings.RemainingUnclearForest);
 
     // The camp's and the defensive scene's forest openings under way.
     private static readonly ForestOpenings forestOpenings = new();
@@ -46,7 +46,7 @@ public static partial class MapMgr
     private static void ResetUnlock()
     {
         sceneTips.ForgetUnlockTips();
-        remainingUnclearForest.Clear();
+        forestOpenings.RemainingUnclearForest.Clear();
         cloudTap.Stop();
     }
 
@@ -143,7 +143,7 @@ public static partial class MapMgr
             {
                 loader?.TakeOutForest(forest);
                 forests.Add(forest);
-                if (remaining) remainingUnclearForest.Add(forest);
+                if (remaining) forestOpenings.RemainingUnclearForest.Add(forest);
             }
 
             if (entity != null) AddMapObjectReference(entity, false);
@@ -189,7 +189,7 @@ public static partial class MapMgr
                 void Opened(object? _)
                 {
                     MergeLoader?.RemoveForest(forest);
-                    remainingUnclearForest.Remove(forest);
+                    forestOpenings.RemainingUnclearForest.Remove(forest);
                     forest.ResetSeallockAnimation();
                 }
 
@@ -201,7 +201,7 @@ public static partial class MapMgr
                 AnimMgr.PlaySeallockObjectDisappearAnimation(forest, delay, f =>
                 {
                     MergeLoader?.RemoveForest(f);
-                    remainingUnclearForest.Remove(f);
+                    forestOpenings.RemainingUnclearForest.Remove(f);
                 }, SoundDataEnum.sfx_mergefield_unlock_normal_land_tree);
             }
 
@@ -292,7 +292,7 @@ public static partial class MapMgr
         MergeSceneUnlockAnimation.RecycleAllMergeSceneUnlockAnimaiton();
         var loader = MergeLoader;
         foreach (var forest in remainingUnclearForest.ToArray()) loader?.RemoveForest(forest);
-        remainingUnclearForest.Clear();
+        forestOpenings.RemainingUnclearForest.Clear();
     }
 
     private static IEnumerable<MapUnlockTableData> AdvancedlandRows() => TableDataMgr.GetAllMapUnlockTableData()
@@ -361,7 +361,7 @@ public static partial class MapMgr
         {
             if (GetMapGrid(new Point(x, y)) is not { } grid) continue;
             float wait = AnimMgr.Random(0f, DefendCellWaitMax);
-            defendForestSequences.Add(Tweening.Sequence()
+            forestOpenings.DefendForestSequences.Add(Tweening.Sequence()
                 .AppendInterval(wait)
                 .AppendCallback(() => DefendForestCellStep(grid))
                 .AppendInterval(DefendEntityDelay)
@@ -371,7 +371,7 @@ public static partial class MapMgr
 
         DefensiveSceneModel.UnlockTheDefensiveland(data.id);
         if (last <= 0f) DefendForestEndStep(data);
-        else defendForestSequences.Add(Tweening.Sequence().AppendInterval(last).AppendCallback(() => DefendForestEndStep(data)));
+        else forestOpenings.DefendForestSequences.Add(Tweening.Sequence().AppendInterval(last).AppendCallback(() => DefendForestEndStep(data)));
     }
 
     /// <summary>A defensive cell opens: its forest goes, a cloud (a stone when marked so) leaves all its cells, the land redraws and the opening plays.</summary>
@@ -402,7 +402,7 @@ public static partial class MapMgr
 
     public static void DefendForestEndStep(DefensiveUnlockTableData data)
     {
-        defendForestSequences.Clear();
+        forestOpenings.DefendForestSequences.Clear();
         RecycleDefendForestTip();
         if (GameMgr.CurrentState == GameState.DefensiveScene) PoolMgr_ObjectTip.FindDefensiveSceneBuildingRuinsReapirTip(data);
         RefreshDefendForestTip();

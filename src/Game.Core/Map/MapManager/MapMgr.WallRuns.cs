@@ -10,7 +10,7 @@ public static partial class MapMgr
     public const int LevelOneWallId = 450101;
 
     /// <summary>The run found by the last <see cref="GetWallOneDerMapObject"/>.</summary>
-    public static List<MapObject> findWallList => wallEdits.FindWallList;
+    public static ListView<MapObject> findWallList => new(wallEdits.FindWallList);
 
     // Walls without an owner taken off the map at a drag start; put back where free when the drag ends.
     private static List<(Point Cell, MapObjectGameData Data)> draggedFreeWalls => wallEdits.DraggedFreeWalls;
@@ -33,7 +33,7 @@ public static partial class MapMgr
         var (dir, _) = WallSides.First(s => s.bit == direction);
         var p = new Point(wall.StaticPos.x + dir.x, wall.StaticPos.y + dir.y);
         if (!IsInBounds(p) || mapGrid[p.x, p.y]?.Entity is not { Data.IsWall: true } next || findWallList.Contains(next)) return;
-        findWallList.Add(next);
+        wallEdits.FindWallList.Add(next);
         FindOneDerWall(next, direction);
     }
 
@@ -43,7 +43,7 @@ public static partial class MapMgr
     /// </summary>
     public static List<MapObject> GetWallOneDerMapObject(MapObject wall)
     {
-        findWallList.Clear();
+        wallEdits.FindWallList.Clear();
         int mask = GetWallNearbyWallValue(wall);
         bool vertical;
         if (mask == (WallUp | WallDown)) vertical = true;
@@ -53,22 +53,22 @@ public static partial class MapMgr
             FindOneDerWall(wall, WallUp);
             FindOneDerWall(wall, WallDown);
             int up = findWallList.Count;
-            findWallList.Clear();
+            wallEdits.FindWallList.Clear();
             FindOneDerWall(wall, WallLeft);
             FindOneDerWall(wall, WallRight);
             vertical = up > findWallList.Count;
         }
-        findWallList.Clear();
+        wallEdits.FindWallList.Clear();
         FindOneDerWall(wall, vertical ? WallUp : WallLeft);
         FindOneDerWall(wall, vertical ? WallDown : WallRight);
-        if (!findWallList.Contains(wall)) findWallList.Add(wall);
+        if (!wallEdits.FindWallList.Contains(wall)) wallEdits.FindWallList.Add(wall);
         foreach (MapObject run in findWallList)
         {
             if (run.wallAroundSpriteList.Count != 4) continue;
             int[] hidden = vertical ? [1, 2] : [0, 3];
             foreach (int i in hidden) run.wallAroundSpriteList[i].gameObject.SetActive(false);
         }
-        return findWallList;
+        return wallEdits.FindWallList;
     }
 
     /// <summary>Every wall draws its look again.</summary>
@@ -105,7 +105,7 @@ public static partial class MapMgr
         foreach (MapObject wall in removed) RemoveEntity(wall);
         foreach (MapObject owner in owners) RefreshSingleObjectRoundWall(owner, 0.5f);
 
-        willRefreshWallList.Clear();
+        wallEdits.WillRefreshWallList.Clear();
         draggedFreeWalls.Clear();
         for (int x = 0; x < mapGrid.GetLength(0); x++)
         {
@@ -117,7 +117,7 @@ public static partial class MapMgr
                 RemoveEntity(wall);
                 if (copy is null) continue;
                 copy.SetMapObjectColorAlpa(0.5f);
-                willRefreshWallList.Add(copy);
+                wallEdits.WillRefreshWallList.Add(copy);
             }
         }
     }

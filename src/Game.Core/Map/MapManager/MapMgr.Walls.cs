@@ -16,10 +16,13 @@ public static partial class MapMgr
     private static readonly WallEdits wallEdits = new();
 
     /// <summary>The last state of each link object removed by unlinking, by its cell (beside <c>removeWallMapGridDic</c>).</summary>
-    public static Dictionary<Point, Network.ObjectInfo> removeWallObjectInfoDic => wallEdits.RemoveWallObjectInfoDic;
+    public static IReadOnlyDictionary<Point, Network.ObjectInfo> removeWallObjectInfoDic => wallEdits.RemoveWallObjectInfoDic;
 
     /// <summary>Half-transparent wall copies standing in for the real walls while a defensive object is dragged.</summary>
-    public static List<MapObject> willRefreshWallList => wallEdits.WillRefreshWallList;
+    public static ListView<MapObject> willRefreshWallList => new(wallEdits.WillRefreshWallList);
+
+    /// <summary>Wall copies join <see cref="willRefreshWallList"/> (as a drag's copies do).</summary>
+    public static void AddWillRefreshWalls(params MapObject[] copies) => wallEdits.WillRefreshWallList.AddRange(copies);
 
     /// <summary>A drag starts: no cell loses or gets a wall yet.</summary>
     public static void ForgetWallCellEdits() => wallEdits.ForgetCells();
@@ -83,15 +86,15 @@ public static partial class MapMgr
                     {
                         if (pathCell.Entity is not null) continue;
                         MapObject? link = AddEntity(p, WallLinkId(p, post.Data!.Point, key));
-                        if (!addWallMapGridList.Contains(pathCell)) addWallMapGridList.Add(pathCell);
+                        if (!wallEdits.AddWallMapGridList.Contains(pathCell)) wallEdits.AddWallMapGridList.Add(pathCell);
                         link?.SetLinkWallObject(first, post, alpa);
                     }
                     else
                     {
                         if (pathCell.Entity is { } old)
                         {
-                            removeWallMapGridDic[p] = pathCell;
-                            removeWallObjectInfoDic[p] = ComUtil.ConverMapObjectToObjectInfo(old);
+                            wallEdits.RemoveWallMapGridDic[p] = pathCell;
+                            wallEdits.RemoveWallObjectInfoDic[p] = ComUtil.ConverMapObjectToObjectInfo(old);
                             RemoveOneMapObject(old);
                         }
                         var near = new WallLinkFind(pathCell, 1, null, WallLinkDerEnum.Null);
@@ -115,7 +118,7 @@ public static partial class MapMgr
     public static void RemoveTakeOutEntity()
     {
         foreach (MapObject copy in willRefreshWallList) CopyMapObjectPropertiesModel.RecycleOneMapobject(copy);
-        willRefreshWallList.Clear();
+        wallEdits.WillRefreshWallList.Clear();
     }
 
     /// <summary>The posts on the four cells around the post's anchor refresh their look.</summary>

@@ -28,11 +28,11 @@ public sealed partial class MergeSceneModel : IModel, IGameDataParts
 
     public static int MapHeight => camp.Height;
 
-    public static RecordRegistryView EntityDataDic => camp.Entities;
+    public static RegistryView<MapObjectGameData> EntityDataDic => camp.Entities;
 
-    public static RecordRegistryView SkyObjectDataDic => camp.SkyObjects;
+    public static RegistryView<MapObjectGameData> SkyObjectDataDic => camp.SkyObjects;
 
-    public static RecordRegistryView MonsterDataDic => camp.Monsters;
+    public static RegistryView<MapObjectGameData> MonsterDataDic => camp.Monsters;
 
     /// <summary>Forest rows opened; the next row to open is <see cref="GetCurrentLockedForest"/>.</summary>
     public static int ForestProgress => camp.ForestProgress;

@@ -20,9 +20,9 @@ public sealed class PersistentCampRecords
 
     public PersistentCampRecords()
     {
-        Entities = new RecordRegistryView(entities);
-        SkyObjects = new RecordRegistryView(skyObjects);
-        Monsters = new RecordRegistryView(monsters);
+        Entities = new RegistryView<MapObjectGameData>(entities);
+        SkyObjects = new RegistryView<MapObjectGameData>(skyObjects);
+        Monsters = new RegistryView<MapObjectGameData>(monsters);
     }
 
     public MapGridGameData[,] Grid { get; private set; } = new MapGridGameData[0, 0];
@@ -31,11 +31,11 @@ public sealed class PersistentCampRecords
 
     public int Height { get; private set; }
 
-    public RecordRegistryView Entities { get; }
+    public RegistryView<MapObjectGameData> Entities { get; }
 
-    public RecordRegistryView SkyObjects { get; }
+    public RegistryView<MapObjectGameData> SkyObjects { get; }
 
-    public RecordRegistryView Monsters { get; }
+    public RegistryView<MapObjectGameData> Monsters { get; }
 
     /// <summary>Forest rows opened.</summary>
     public int ForestProgress { get; private set; }

@@ -48,7 +48,7 @@ public sealed partial class MyMonsterModel : IModel
     public static bool IsOpenFiveTipsUI = true;
 
     /// <summary>The merge scene's creature records (kind id → onlyId → record), in the order of the login data.</summary>
-    private static RecordRegistryView MonsterDataDic => MergeSceneModel.MonsterDataDic;
+    private static RegistryView<MapObjectGameData> MonsterDataDic => MergeSceneModel.MonsterDataDic;
 
     [StaticReset]
     public static void ResetStatics()

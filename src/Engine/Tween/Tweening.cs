@@ -113,19 +113,22 @@ public static class Tweening
     public static List<Tween> PlayingTweens() => Active.Where(t => t.IsPlaying() && t.parent is null).ToList();
 
     /// <summary>Kills the root tweens of a target or id (completing them first when asked); returns how many.</summary>
-    public static int Kill(object targetOrId, bool complete = false) => ForEach(Matching(targetOrId), t => t.Kill(complete));
+    public static int Kill(object targetOrId, bool complete = false) => ForEachMatching(targetOrId, complete ? KillCompleted : KillOnly);
+
+    private static readonly Action<Tween> KillOnly = static t => t.Kill(false);
+    private static readonly Action<Tween> KillCompleted = static t => t.Kill(true);
 
     public static int KillAll(bool complete = false) => ForEach(Roots(), t => t.Kill(complete));
 
-    public static int Complete(object targetOrId) => ForEach(Matching(targetOrId), t => t.Complete());
+    public static int Complete(object targetOrId) => ForEachMatching(targetOrId, static t => t.Complete());
 
     public static int CompleteAll() => ForEach(Roots(), t => t.Complete());
 
-    public static int Pause(object targetOrId) => ForEach(Matching(targetOrId), t => t.Pause());
+    public static int Pause(object targetOrId) => ForEachMatching(targetOrId, static t => t.Pause());
 
     public static int PauseAll() => ForEach(Roots(), t => t.Pause());
 
-    public static int Play(object targetOrId) => ForEach(Matching(targetOrId), t => t.Play());
+    public static int Play(object targetOrId) => ForEachMatching(targetOrId, static t => t.Play());
 
     public static int PlayAll() => ForEach(Roots(), t => t.Play());
 
@@ -134,11 +137,12 @@ public static class Tweening
     private static Tween[] Matching(object targetOrId) =>
         Active.Where(t => t.active && t.parent is null && (Equals(t.target, targetOrId) || Equals(t.id, targetOrId))).ToArray();
 
-    private static int ForEach(Tween[] tweens, Action<Tween> action)
+    private static int ForEach(IReadOnlyList<Tween> tweens, Action<Tween> action)
     {
         int n = 0;
-        foreach (Tween t in tweens)
+        for (int i = 0; i < tweens.Count; i++)
         {
+            Tween t = tweens[i];
             if (t.active)
             {
                 action(t);
@@ -146,6 +150,31 @@ public static class Tweening
             }
         }
         return n;
+    }
+
+    // The matching root tweens gathered into a list kept for the next call (a call from inside an action takes its
+    // own), then acted on: killing a target's tweens, which a map object does at every recycling, allocates nothing.
+    private static readonly Stack<List<Tween>> SpareMatches = new();
+
+    private static int ForEachMatching(object targetOrId, Action<Tween> action)
+    {
+        List<Tween> found = SpareMatches.Count > 0 ? SpareMatches.Pop() : new List<Tween>();
+        try
+        {
+            foreach (Tween t in Active)
+            {
+                if (t.active && t.parent is null && (Equals(t.target, targetOrId) || Equals(t.id, targetOrId)))
+                {
+                    found.Add(t);
+                }
+            }
+            return ForEach(found, action);
+        }
+        finally
+        {
+            found.Clear();
+            SpareMatches.Push(found);
+        }
     }
 
     /// <summary>The Tween phase: every root tween that was live when the phase began advances once.</summary>

@@ -6,11 +6,11 @@ namespace Engine.UI;
 /// </summary>
 public class UIEvent
 {
-    private readonly List<Action> _listeners = new();
+    private readonly UIListeners<Action> _listeners = new();
 
     public int listenerCount => _listeners.Count;
 
-    public void AddListener(Action call) => _listeners.Add(call ?? throw new ArgumentNullException(nameof(call)));
+    public void AddListener(Action call) => _listeners.Add(call);
 
     public void RemoveListener(Action call) => _listeners.Remove(call);
 
@@ -18,7 +18,7 @@ public class UIEvent
 
     public void Invoke()
     {
-        foreach (Action call in _listeners.ToArray())
+        foreach (Action call in _listeners.Raised())
         {
             try
             {

@@ -3,11 +3,11 @@ namespace Engine.UI;
 /// <summary>A list of callbacks taking one value (see <see cref="UIEvent"/>).</summary>
 public class UIEvent<T>
 {
-    private readonly List<Action<T>> _listeners = new();
+    private readonly UIListeners<Action<T>> _listeners = new();
 
     public int listenerCount => _listeners.Count;
 
-    public void AddListener(Action<T> call) => _listeners.Add(call ?? throw new ArgumentNullException(nameof(call)));
+    public void AddListener(Action<T> call) => _listeners.Add(call);
 
     public void RemoveListener(Action<T> call) => _listeners.Remove(call);
 
@@ -15,7 +15,7 @@ public class UIEvent<T>
 
     public void Invoke(T value)
     {
-        foreach (Action<T> call in _listeners.ToArray())
+        foreach (Action<T> call in _listeners.Raised())
         {
             try
             {

@@ -242,7 +242,7 @@ public partial class APScrollView
     {
         while (usingWrapContentItemList.Count > count)
         {
-            int key = moveDirection == MoveDirection.Forward ? usingWrapContentItemList.Keys.First() : usingWrapContentItemList.Keys.Last();
+            int key = moveDirection == MoveDirection.Forward ? usingWrapContentItemList.Keys[0] : usingWrapContentItemList.Keys[^1];
             APScrollViewItem item = usingWrapContentItemList[key];
             usingWrapContentItemList.Remove(key);
             item.gameObject.SetActive(false);
@@ -274,19 +274,31 @@ public partial class APScrollView
 
     private void UpdateItemsWithIndex(int start, int end, bool refill)
     {
-        foreach (APScrollViewItem item in usingWrapContentItemList.Values.ToArray())
+        // Over the views in use as they stand now: a view's refresh may change them.
+        List<APScrollViewItem> walked = walkedItems ?? new List<APScrollViewItem>();
+        walkedItems = null;
+        walked.AddRange(usingWrapContentItemList.Values);
+        try
         {
-            if (item.Index < start || item.Index > end)
+            foreach (APScrollViewItem item in walked)
             {
-                usingWrapContentItemList.Remove(item.Index);
-                willUsingWrapContentItemList.Enqueue(item);
-                continue;
+                if (item.Index < start || item.Index > end)
+                {
+                    usingWrapContentItemList.Remove(item.Index);
+                    willUsingWrapContentItemList.Enqueue(item);
+                    continue;
+                }
+                item.Rect.anchoredPosition = wrapContentItemPositionDic[item.Index];
+                if (refill || forceRefresh)
+                {
+                    UpdateOneItemData(item.Index);
+                }
             }
-            item.Rect.anchoredPosition = wrapContentItemPositionDic[item.Index];
-            if (refill || forceRefresh)
-            {
-                UpdateOneItemData(item.Index);
-            }
+        }
+        finally
+        {
+            walked.Clear();
+            walkedItems = walked;
         }
         for (int k = start; k <= end && k < dataCount; k++)
         {

@@ -207,8 +207,10 @@ public partial class APScrollView
         {
             wrapContentItemSizeDic[k] = itemSize * g;
         }
-        foreach (APScrollViewItem item in usingWrapContentItemList.Values)
+        IList<APScrollViewItem> inUse = usingWrapContentItemList.Values;
+        for (int i = 0; i < inUse.Count; i++)
         {
+            APScrollViewItem item = inUse[i];
             item.CheckSize();
             Vector2 q = item.Rect.anchoredPosition, z = item.size;
             float f = Horizontal

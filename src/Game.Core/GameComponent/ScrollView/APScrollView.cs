@@ -43,7 +43,10 @@ public partial class APScrollView : BindableBehaviour, IBeginDragHandler
     public AnimationCurve galleryItemScaleCurve = AnimationCurve.Constant(0f, 1f, 1f);
     public AnimationCurve galleryItemAlphaCurve = AnimationCurve.Constant(0f, 1f, 1f);
 
-    private SortedDictionary<int, APScrollViewItem> usingWrapContentItemList = new();
+    // The views in use by index, in index order; a sorted list, which is walked by index without allocating.
+    private SortedList<int, APScrollViewItem> usingWrapContentItemList = new();
+    // The views in use as a walk over them saw them at its start (a nested walk makes its own).
+    private List<APScrollViewItem>? walkedItems = new();
     private Queue<APScrollViewItem> willUsingWrapContentItemList = new();
     private Queue<APScrollViewItem> recycledWrapContentItemList = new();
     private Dictionary<int, Vector2> wrapContentItemPositionDic = new();
@@ -238,7 +241,8 @@ public partial class APScrollView : BindableBehaviour, IBeginDragHandler
     protected override void OnCloned(CloneMap map)
     {
         base.OnCloned(map);
-        usingWrapContentItemList = new SortedDictionary<int, APScrollViewItem>();
+        usingWrapContentItemList = new SortedList<int, APScrollViewItem>();
+        walkedItems = new List<APScrollViewItem>();
         willUsingWrapContentItemList = new Queue<APScrollViewItem>();
         recycledWrapContentItemList = new Queue<APScrollViewItem>();
         wrapContentItemPositionDic = new Dictionary<int, Vector2>();

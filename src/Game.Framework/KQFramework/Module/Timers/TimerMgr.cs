@@ -17,9 +17,10 @@ public static partial class TimerMgr
     private static int onlyID = 1;
     private static readonly Stack<TimerData> timerPool = new();
     private static readonly Dictionary<int, TimerData> usingTimers = new();
-    // Lists, not linked lists: a timer ending adds no node to collect.
-    private static readonly List<int> deleteWithCallbackList = new();
-    private static readonly List<int> deleteNoCallbackList = new();
+    // Lists, not linked lists: a timer ending adds no node to collect; with room for the many timers that can end in
+    // one frame, so such a frame makes no longer list.
+    private static readonly List<int> deleteWithCallbackList = new(64);
+    private static readonly List<int> deleteNoCallbackList = new(64);
     private static readonly List<int> pauseWithCallbackList = new();
     private static readonly List<int> pauseNoCallbackList = new();
     private static long timestampMillisecond;

@@ -23,6 +23,22 @@ public sealed class LinkedView : Behaviour
     }
 }
 
+/// <summary>Clones a template of its own when it wakes, in the middle of its own clone.</summary>
+public sealed class CloningOnAwake : Behaviour
+{
+    public static GameObject? Template;
+    public GameObject? child;
+    public GameObject? made;
+
+    protected override void Awake() => made = Template is { } template ? Instantiate(template) : null;
+
+    protected internal override void OnCloned(CloneMap map)
+    {
+        base.OnCloned(map);
+        child = map.Remap(child);
+    }
+}
+
 public class InstantiateTests
 {
     private readonly HeadlessHost _host = new();
@@ -50,6 +66,39 @@ public class InstantiateTests
         view.items.Add(outside);
         view.count = 7;
         return (template, view, outside);
+    }
+
+    [Fact]
+    public void ACloneMadeWhileAnotherWakesAndClonesAfterItRemapIntoTheirOwnTrees()
+    {
+        (GameObject inner, _, GameObject outside) = BuildTemplate();
+        GameObject outer = GameObject.CreateTemplate("Outer");
+        var waking = outer.AddComponent<CloningOnAwake>();
+        waking.child = GameObject.CreateTemplate("Child");
+        waking.child.transform.SetParent(outer.transform, false);
+        CloningOnAwake.Template = inner;
+        try
+        {
+            for (int round = 0; round < 2; round++)
+            {
+                var copy = EngineObject.Instantiate(outer).GetComponent<CloningOnAwake>()!;
+                LinkedView made = copy.made!.GetComponent<LinkedView>()!;
+                GameObject plain = EngineObject.Instantiate(inner);
+                LinkedView second = plain.GetComponent<LinkedView>()!;
+
+                Assert.Same(copy.transform.Find("Child")!.gameObject, copy.child);
+                Assert.Same(copy.made.transform.Find("Icon")!.gameObject, made.icon);
+                Assert.Same(plain.transform.Find("Icon")!.gameObject, second.icon);
+                Assert.Equal(new[] { made.icon, outside }, made.items);
+                Assert.Equal(new[] { second.icon, outside }, second.items);
+                // A reference out of the tree stays the original.
+                Assert.Same(outside, second.outside);
+            }
+        }
+        finally
+        {
+            CloningOnAwake.Template = null;
+        }
     }
 
     [Fact]

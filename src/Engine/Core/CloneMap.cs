@@ -7,6 +7,11 @@ public sealed class CloneMap
 
     internal void Add(EngineObject original, EngineObject copy) => _map[original] = copy;
 
+    internal int Count => _map.Count;
+
+    // Forgets the tree for the next clone, keeping the room.
+    internal void Clear() => _map.Clear();
+
     /// <summary>The copy of <paramref name="original"/> when it belongs to the cloned tree, else the original itself.</summary>
     public T Remap<T>(T original) where T : EngineObject? =>
         original is not null && _map.TryGetValue(original, out EngineObject? copy) ? (T)copy : original;

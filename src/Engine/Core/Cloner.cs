@@ -4,10 +4,18 @@ namespace Engine;
 /// Instantiate: copies a game object tree. Every object keeps its name (the root gets "(Clone)" appended), active
 /// flag, layer and local placement; every component is copied memberwise and then remapped through
 /// <see cref="Component.OnCloned"/>. Lifecycle calls of the copy (Awake, OnEnable) run only after the whole
-/// tree is built and placed.
+/// tree is built and placed. The map and the list of copies a clone works with are kept for the next clone on the
+/// thread (a clone made inside another, from a copy's lifecycle call, takes a pair of its own), so clones do not each
+/// make and grow their own.
 /// </summary>
 internal static class Cloner
 {
+    // Maps and copy lists free for a clone; one of more than this many objects is not kept, so its room goes back.
+    private const int KeptObjects = 4096;
+
+    [ThreadStatic]
+    private static Stack<(CloneMap Map, List<Component> Copies)>? free;
+
     internal static T Instantiate<T>(T original, Transform? parent, bool worldPositionStays, (Vector3 Position, Quaternion Rotation)? placement)
         where T : EngineObject
     {
@@ -22,8 +30,27 @@ internal static class Cloner
             Component c => c.gameObject,
             _ => throw new ArgumentException("Only game objects and components can be cloned.", nameof(original)),
         };
-        var map = new CloneMap();
-        var copies = new List<Component>();
+        free ??= new Stack<(CloneMap, List<Component>)>();
+        (CloneMap map, List<Component> copies) = free.TryPop(out var kept) ? kept : (new CloneMap(), new List<Component>());
+        try
+        {
+            return Instantiate(original, source, parent, worldPositionStays, placement, map, copies);
+        }
+        finally
+        {
+            if (map.Count <= KeptObjects)
+            {
+                map.Clear();
+                copies.Clear();
+                free.Push((map, copies));
+            }
+        }
+    }
+
+    private static T Instantiate<T>(T original, GameObject source, Transform? parent, bool worldPositionStays,
+        (Vector3 Position, Quaternion Rotation)? placement, CloneMap map, List<Component> copies)
+        where T : EngineObject
+    {
         GameObject root = CloneNode(source, map, copies);
         root.name = source.name + "(Clone)";
         foreach (Component copy in copies)

@@ -11,8 +11,9 @@ namespace Manage.Launch;
 /// together with the collection it held back: one of the young generations, run while nearly all they hold is what
 /// the login built, so it is promoted in place rather than compacted. (Ended without it, the runtime would collect
 /// at its next allocation, in the bound frame; or, had room been left, seconds later in play, compacting.) That
-/// collection's cost grows with what the young generations hold, some 30 ms for the 15 MB of a camp's building, so the
-/// region takes it in steps: first thing in a frame that is not one of a binding's, once <see cref="StepBytes"/> more
+/// collection's cost grows with what the young generations hold that survives, some 30 ms for the 15 MB of a camp's
+/// building (the built camp's objects, not its garbage, are most of the cost), so the region takes it in small
+/// steps, each of a few milliseconds: first thing in a frame that is not one of a binding's, once <see cref="StepBytes"/> more
 /// have been allocated since the region began or its last step, the region is ended, the young generations collected
 /// and a new region begun (the frame's budget of spread work counts that time, so the frame does less of it), and the
 /// collection at the end finds only what the binding and the last step left. A region
@@ -30,7 +31,7 @@ public static class LoginNoGcRegion
     public const long LargeObjectBytes = 32L << 20;
 
     /// <summary>Bytes allocated, on every thread, after which a region collects the young generations at a frame's start.</summary>
-    public const long StepBytes = 3L << 20;
+    public const long StepBytes = 1L << 20;
 
     /// <summary>Real seconds after its start at which a region still open is ended.</summary>
     public const float LongestSeconds = 30f;

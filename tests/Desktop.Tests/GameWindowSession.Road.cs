@@ -11,7 +11,8 @@ namespace Desktop.Tests;
 // fight) and creatures of high grades (one of grade 5 is about forty drakes merged five at a time) lie further still.
 public abstract partial class GameWindowSession
 {
-    private const int BushTag = 4, Drake = 520101;
+    private const int BushTag = 4, Drake = 520101, WoodType = 1005;
+    private static readonly Point[] Sides = [new(1, 0), new(-1, 0), new(0, 1), new(0, -1)];
 
     /// <summary>
     /// From a new camp past the guide to level 2, as a player gets there: the merge of the camp's three woods finishes
@@ -303,7 +304,7 @@ public abstract partial class GameWindowSession
         // Two eggs are dragged to the third: the first beside it, the second onto it.
         List<MapObject> all = MapMgr.GetMapObjectsById(egg, true);
         MapObject kept = all[0];
-        Point beside = new[] { new Point(1, 0), new Point(-1, 0), new Point(0, 1), new Point(0, -1) }.Select(d => kept.StaticPos + d)
+        Point beside = Sides.Select(d => kept.StaticPos + d)
             .First(c => MapMgr.GetMapGrid(c) is { Entity: null, Land: not null, Data.State: MapGridState.Unlocked });
         foreach (var (moved, to) in new[] { (all[1], beside), (all[2], kept.StaticPos) })
         {
@@ -314,13 +315,234 @@ public abstract partial class GameWindowSession
         }
         StepUntil(() => MapMgr.GetMapObjectsById(egg + 1, true).Count > 0, "the three eggs merged");
         capture?.Invoke("merged-eggs");
-        StepUntil(() => MapMgr.ForestTip is { unlockButton: { gameObject.activeInHierarchy: true } }, "the merged egg hatched and the forest tip's unlock", TimeSpan.FromSeconds(0.5));
+        OpenTheNextForestByItsTip("the merged egg hatched and the forest tip's unlock", log);
+    }
+
+    /// <summary>
+    /// The player waits, the game's time running on, until the creature power opens the forest tip's unlock button
+    /// (<paramref name="what"/> names the wait), and taps it; the next forest opens.
+    /// </summary>
+    protected void OpenTheNextForestByItsTip(string what, Action<string>? log = null)
+    {
+        int forest = MergeSceneModel.ForestProgress;
+        StepUntil(() => MapMgr.ForestTip is { unlockButton: { gameObject.activeInHierarchy: true } }, what, TimeSpan.FromSeconds(0.5));
         log?.Invoke($"the creature power is {MyMonsterModel.monsterPower}");
         Button unlock = MapMgr.ForestTip!.unlockButton!;
         LookAt(unlock.transform.position);
         var at = WindowPixel.Of(MapCamera, unlock.transform.position);
         log?.Invoke($"tap the forest's unlock button at {at}");
-        ui.Click(at, "the forest's unlock button");
+        new WindowUI(() => host, StepUntil).Click(at, "the forest's unlock button");
         StepUntil(() => MergeSceneModel.ForestProgress > forest, "the next forest open", TimeSpan.FromSeconds(0.25));
+    }
+
+    /// <summary>The button of a main task's window open over the camp (new tasks, a task completed), if one shows.</summary>
+    protected static Button? TaskWindowButton() =>
+        (UIMgr.GetUI<TaskMainUICtrl>()?.closeBtn ?? UIMgr.GetUI<TaskMainCompleteUICtrl>()?.closeBtn) is { gameObject.activeInHierarchy: true } close ? close : null;
+
+    /// <summary>
+    /// A main task's window (the new tasks a section's end brings, a task completed by a step): the player reads it and
+    /// goes on with its button. False when none shows. <paramref name="log"/> receives the action.
+    /// </summary>
+    protected bool CloseATaskWindow(Action<string>? log = null)
+    {
+        if (TaskWindowButton() is not { } close) return false;
+        var at = WindowUI.At(close);
+        log?.Invoke($"the task window's button at {at}");
+        new WindowUI(() => host, StepUntil).Click(at, "the task window's button");
+        host.Step(20);
+        return true;
+    }
+
+    // Frames go on until no main task's window has shown for 60 of them, each one closed by its button.
+    private void CloseTheTaskWindowsAsTheyShow(Action<string>? log)
+    {
+        for (int quiet = 0; quiet < 60; quiet++)
+        {
+            host.Step();
+            if (CloseATaskWindow(log)) quiet = 0;
+        }
+    }
+
+    /// <summary>
+    /// After the gold mine's section the player goes back to his camp by the defence's base-camp entrance, buys the
+    /// eggs that make his drakes five (the shop's button, the egg's buy button, the slide button), waits for them to
+    /// hatch and opens the creatures window by the HUD's creature button, where five of a kind start the five-merge's
+    /// section. <paramref name="log"/> receives each action, <paramref name="capture"/> the names of the frames worth a capture.
+    /// </summary>
+    protected void GatherFiveOfAKind(Action<string>? log = null, Action<string>? capture = null)
+    {
+        var ui = new WindowUI(() => host, StepUntil);
+        if (GameMgr.CurrentState == GameState.DefensiveScene)
+        {
+            Button entrance = DefensiveSceneUICtrl.Instance!.view!.baseCampEntranceButton!;
+            // The land the section unlocked is still opening: the scenes do not switch until it is open.
+            StepUntil(() => MapMgr.CanSwitch, "the unlocked land open", TimeSpan.FromSeconds(0.25));
+            log?.Invoke($"the base-camp entrance at {WindowUI.At(entrance)}");
+            ui.Click(entrance);
+            StepUntil(() => GameMgr.CurrentState == GameState.MergeScene && MapMgr.MapEnabled && BaseCampUICtrl.Instance != null && !UIMgr.IsOpen<GameSceneLoadingUI>(),
+                "the camp", TimeSpan.FromSeconds(0.25));
+            host.Step(30);
+        }
+        while (CloseATaskWindow(log)) { }
+        capture?.Invoke("back-in-the-camp");
+        int held = MergeSceneModel.MonsterDataDic.GetValueOrDefault(Drake)?.Count ?? 0;
+        log?.Invoke($"{held} drakes held, {PlayerModel.GameData.Gold} gold");
+        // The shop sells a few eggs a day: what it has left today, the rest the next day.
+        for (int need = 5 - held; need > 0;)
+        {
+            int left = EggsLeftInTheShop();
+            if (left == 0)
+            {
+                long tomorrow = TimerMgr.EndOfDayTimestampSecond + 60;
+                log?.Invoke("no egg left in the shop; the next day");
+                clock!.Advance(TimeSpan.FromSeconds(Math.Max(0, tomorrow - TimerMgr.TimestampSecond)));
+                StepUntil(() => EggsLeftInTheShop() > 0, "the shop's eggs of the next day", TimeSpan.FromSeconds(0.25));
+                CloseTheTaskWindowsAsTheyShow(log);
+                continue;
+            }
+            int bought = Math.Min(need, left), drakes = 5 - need + bought;
+            log?.Invoke($"buy {bought} eggs, {BuyEggsInTheShop(bought)} on the map");
+            need -= bought;
+            // The eggs may have hatched already while the server answered the purchases.
+            StepUntil(() => (MergeSceneModel.MonsterDataDic.GetValueOrDefault(Drake)?.Count ?? 0) >= drakes && !MapMgr.EntityDict.Values.SelectMany(d => d.Values).Any(o => o.Data is { IsEgg: true }),
+                "the bought eggs hatched into drakes", TimeSpan.FromSeconds(2));
+            StepUntil(() => GameNetMgr.CachedCommands.Count == 0, "the server's answers to the hatches");
+        }
+        CloseTheTaskWindowsAsTheyShow(log);
+        log?.Invoke($"{MergeSceneModel.MonsterDataDic.GetValueOrDefault(Drake)?.Count ?? 0} drakes; the creature button");
+        ui.Click(BaseCampUICtrl.Instance!.view!.creatureButton!);
+        StepUntil(() => UIMgr.IsOpen<MyMonsterUICtrl>(), "the creatures window");
+    }
+
+    private static int EggsLeftInTheShop() =>
+        ShopModel.shopResourceDataList.FirstOrDefault(d => d.index == NoviceGuideMgr.ShopEggTableDataId) is { } slot &&
+        TableDataMgr.GetSingleShopTableData(slot.index) is { } row ? Math.Max(0, row.buyLimit - slot.buyCount) : 0;
+
+    /// <summary>
+    /// After the five-merge's forest the player collects on the full-grown bush it opened, tap after tap, until his
+    /// action points run out and a tap opens the action-point shop. When the camp grows crowded he merges his woods.
+    /// <paramref name="log"/> receives each action, <paramref name="capture"/> the names of the frames worth a capture,
+    /// <paramref name="diagnosis"/> adds to a failure's message.
+    /// </summary>
+    protected void CollectUntilThePointsRunOut(Action<string>? log = null, Action<string>? capture = null, Func<string>? diagnosis = null)
+    {
+        var ui = new WindowUI(() => host, StepUntil);
+        MapObject bush = MapMgr.EntityDict.Values.SelectMany(d => d.Values)
+            .Single(o => o.Data is { CanCollect: true, CollectCurrentMount: -1 } && OnOpenGround(o));
+        log?.Invoke($"{PlayerModel.GameData.ActionPower}/{PlayerModel.GameData.ActionPowerCeiling} action points; the bush {bush.Data!.Id} at {bush.StaticPos}");
+        StepUntil(() => MapMgr.CanSwitch, "the opened forest's trees gone", TimeSpan.FromSeconds(0.25));
+        int collects = 0, merges = 0;
+        bool followTheHint = true;
+        var started = DateTime.UtcNow;
+        while (!UIMgr.IsOpen<MergeAPShopUICtrl>())
+        {
+            if (DateTime.UtcNow - started >= TimeSpan.FromMinutes(4)) capture?.Invoke("action-points-not-run-out");
+            Assert.True(DateTime.UtcNow - started < TimeSpan.FromMinutes(4),
+                $"the action points did not run out: {PlayerModel.GameData.ActionPower} left after {collects} collects and {merges} merges; " + diagnosis?.Invoke());
+            if (CloseATaskWindow(log)) continue;
+            if (LevelUpTip.isShowing || UIMgr.IsOpen<NewFeatureUnlockUICtrl>())
+            {
+                clock!.Advance(TimeSpan.FromSeconds(0.25));
+                host.Step();
+                continue;
+            }
+            if (UIMgr.IsOpen<GainNewObjectUICtrl>() && UIMgr.GetUI<GainNewObjectUICtrl>()?.closeBtn is { interactable: true } gained && gained.gameObject.activeInHierarchy)
+            {
+                ui.Click(gained);
+                host.Step(20);
+                continue;
+            }
+            if (EmptyCells() < 10)
+            {
+                // A hint whose drag merges nothing is not followed again.
+                if (!MergeTheWoods(followTheHint, log, diagnosis))
+                {
+                    followTheHint = false;
+                    log?.Invoke("the hint's drag merged nothing");
+                }
+                merges++;
+                continue;
+            }
+            int points = PlayerModel.GameData.ActionPower;
+            LookAt(CellCentre(bush.StaticPos), 5);
+            // The middle of its picture, unless an object before it (a wood moved there) takes the tap.
+            var at = Window(PictureCentre(bush));
+            if (OnScreenElement(at) || MapPick.Under(World(at), LayerMask.Everything) != bush.gameObject) at = OnPicture(bush, offItsCells: false);
+            ui.Click(at, "the full-grown bush");
+            collects++;
+            for (int frame = 0; frame < 40 && PlayerModel.GameData.ActionPower >= points && !UIMgr.IsOpen<MergeAPShopUICtrl>(); frame++)
+            {
+                clock!.Advance(TimeSpan.FromSeconds(0.25));
+                host.Step();
+            }
+        }
+        log?.Invoke($"the action-point shop after {collects} collects and {merges} merges, {PlayerModel.GameData.ActionPower} points");
+        capture?.Invoke("action-point-shop");
+    }
+
+    // The free cells as the camp counts them for a collect's outputs (a cell under a forest still to open is not one).
+    private static int EmptyCells() => MapMgr.currentSceneMapLoad?.EmptyGridList.Count ?? 0;
+
+    /// <summary>
+    /// The player merges his woods: as the map's merge hint's finger drags when it shows within a few seconds (and
+    /// <paramref name="followTheHint"/>), else the most numerous wood onto one of its kind that has a neighbour of its
+    /// kind (or, with none side by side, beside one). False when it followed the hint and the camp holds as many
+    /// objects after the drag.
+    /// </summary>
+    private bool MergeTheWoods(bool followTheHint, Action<string>? log, Func<string>? diagnosis)
+    {
+        static int Objects() => MapMgr.EntityDict.Values.Sum(d => d.Count);
+        int before = Objects();
+        TutorialFingerDrag? finger = null;
+        for (int waited = 0; waited < 40 && finger == null && followTheHint; waited++)
+        {
+            clock!.Advance(TimeSpan.FromSeconds(0.25));
+            host.Step();
+            finger = PoolMgr.PoolRoot.GetComponentsInChildren<TutorialFingerDrag>().FirstOrDefault(f => f.gameObject.activeInHierarchy && f.movePostionList.Count == 2);
+        }
+        var objects = MapMgr.EntityDict.Values.SelectMany(d => d.Values)
+            .Where(o => o.Data != null && MapMgr.GetMapGrid(o.StaticPos) is { Data.State: MapGridState.Unlocked } && OnOpenGround(o)).ToList();
+        Vector3 from;
+        Point to;
+        if (finger != null)
+        {
+            Vector2 start = finger.movePostionList[0], end = finger.movePostionList[1];
+            from = new Vector3(start.x, start.y, 0f);
+            to = objects.OrderBy(o => Vector2.Distance((Vector2)PictureCentre(o), end)).First().StaticPos;
+            log?.Invoke($"merge onto {to} as the hint drags");
+        }
+        else
+        {
+            var mergeable = TableDataMgr.GetAllMergeEventTableData().SelectMany(r => r.mergeList ?? []).ToHashSet();
+            var kind = objects.Where(o => o.Data!.BasicTableData?.objectType == WoodType && mergeable.Contains(o.Data.Id)).GroupBy(o => o.Data!.Id)
+                .Where(g => g.Count() >= 3).OrderByDescending(g => g.Count()).FirstOrDefault();
+            Assert.True(kind != null, $"nothing to merge on a crowded camp ({EmptyCells()} cells free); " + diagnosis?.Invoke());
+            var woods = kind!.ToList();
+            int Distance(MapObject a, MapObject b) => Math.Abs(a.StaticPos.x - b.StaticPos.x) + Math.Abs(a.StaticPos.y - b.StaticPos.y);
+            bool Beside(MapObject a, MapObject b) => Distance(a, b) == 1;
+            MapObject? target = woods.FirstOrDefault(t => woods.Any(n => Beside(t, n)));
+            if (target != null)
+            {
+                MapObject moved = woods.Where(o => o != target && !Beside(o, target)).OrderBy(o => Distance(o, target)).First();
+                from = PictureCentre(moved);
+                to = target.StaticPos;
+                log?.Invoke($"drag the wood {kind.Key} at {moved.StaticPos} onto {to}");
+            }
+            else
+            {
+                target = woods.First(t => Sides
+                    .Any(d => MapMgr.GetMapGrid(t.StaticPos + d) is { Entity: null, Land: not null, Data.State: MapGridState.Unlocked }));
+                to = Sides.Select(d => target.StaticPos + d)
+                    .First(c => MapMgr.GetMapGrid(c) is { Entity: null, Land: not null, Data.State: MapGridState.Unlocked });
+                MapObject moved = woods.Where(o => o != target).OrderBy(o => Distance(o, target)).First();
+                from = PictureCentre(moved);
+                log?.Invoke($"drag the wood {kind.Key} at {moved.StaticPos} beside {target.StaticPos}");
+            }
+        }
+        LookAt((from + CellCentre(to)) / 2f, 5);
+        Drag(Window(from), Window(CellCentre(to)), 8);
+        host.Step(30);
+        for (int frame = 0; frame < 60 && finger != null && Objects() >= before; frame++) host.Step();
+        return finger == null || Objects() < before;
     }
 }

@@ -12,12 +12,18 @@ namespace Desktop.Tests;
 /// before), the egg section at its drag step, the forest section while
 /// it waits for the egg to hatch, the collect section after its first collect, the buy-egg section in the shop, the lineup section in the army editor, the match section at its match button, the gold
 /// mine's section while the repaired mine makes its first gold (the relaunch enters the defence again, whose land tip
-/// must count the camp's creatures for the section's last unlock).
+/// must count the camp's creatures for the section's last unlock), the five-merge's section at its first step (the
+/// camp's load ends it; the player then merges his five drakes himself and opens the next forest by its tip), the
+/// free action-point gift's section in the action-point shop (the shop opened again by the action-point bar shows the
+/// step's hand over the free button).
 /// </summary>
 public sealed class GuideRelaunchWindowTests : GuideWindowSession
 {
     private const string Title = "Guide relaunch";
-    private const int FirstWood = 100501;
+    private const int FirstWood = 100501, Drake = 520101, FreeGiftPoints = 20;
+
+    /// <summary>What the player did on the roads between the sections, written beside the captures.</summary>
+    private readonly List<string> road = new();
 
     public GuideRelaunchWindowTests()
         : base(Title, "guide-relaunch-")
@@ -33,6 +39,19 @@ public sealed class GuideRelaunchWindowTests : GuideWindowSession
     [Fact]
     public void Each_section_left_in_its_middle_is_finished_after_a_relaunch()
     {
+        try
+        {
+            LeaveEachSectionAndFinishItAfterARelaunch();
+        }
+        finally
+        {
+            File.WriteAllLines(Path.Combine(AppContext.BaseDirectory, "captures", "guide-relaunch-road.txt"), road);
+        }
+    }
+
+    private void LeaveEachSectionAndFinishItAfterARelaunch()
+    {
+        Directory.CreateDirectory(Path.Combine(AppContext.BaseDirectory, "captures"));
         server.Knobs.StartNewSavesPastTheGuide(false);
         EnterTheGameAsTheProgramDoes(GameState.DefensiveScene);
         XPointer.MapWindow(Title);
@@ -80,7 +99,7 @@ public sealed class GuideRelaunchWindowTests : GuideWindowSession
         PlayCollectSection();
         StepUntil(() => SavedProgress(NoviceGuideSection.CollectGuide) == -1, "the ended collect section at the server");
         host.Step(30);
-        host.CaptureFrame().SavePng(Path.Combine(AppContext.BaseDirectory, "captures", "guide-relaunch-collected.png"));
+        Capture("collected");
 
         // The buy-egg section, which the main tasks lead to, left in the shop at the egg's buy step.
         FollowTheMainTasksUntil(() => SectionOf(NoviceGuideSection.BuyEggGuide) is { state: NoviceGuideState.Unlocked, currentIndex: > 0 }, "the buy-egg section");
@@ -92,7 +111,7 @@ public sealed class GuideRelaunchWindowTests : GuideWindowSession
         StepUntil(() => SavedProgress(NoviceGuideSection.BuyEggGuide) == -1, "the ended buy-egg section at the server");
 
         // The lineup section, which level 3 brings once the next forest is open, left in the army editor.
-        StrengthenForTheNextForest();
+        StrengthenForTheNextForest(road.Add);
         NoviceGuideSectionData lineup = SectionOf(NoviceGuideSection.Battle_EditLineup);
         FollowTheMainTasksUntil(() => lineup is { state: NoviceGuideState.Unlocked, currentIndex: > 0 }, "the lineup section");
         PlayGuideSection(NoviceGuideSection.Battle_EditLineup, until: () => lineup.currentIndex == NoviceGuideMgr.EditLineup_40020);
@@ -133,6 +152,69 @@ public sealed class GuideRelaunchWindowTests : GuideWindowSession
         PassSeconds(120, () => { });
         PlayGuideSection(NoviceGuideSection.RepairGoldMine);
         StepUntil(() => SavedProgress(NoviceGuideSection.RepairGoldMine) == -1, "the ended mine section at the server");
+
+        // The five-merge's section, which five drakes start in the creatures window, left at its first step: the
+        // camp's load ends it, and the player merges his five himself, whose power opens the next forest by its tip.
+        GatherFiveOfAKind(road.Add, Capture);
+        NoviceGuideSectionData fiveMerge = SectionOf(NoviceGuideSection.MonsterFiveMerge);
+        StepUntil(() => fiveMerge is { state: NoviceGuideState.Unlocked, currentIndex: NoviceGuideMgr.MonsterFiveMerge_310000 }
+            && SavedProgress(NoviceGuideSection.MonsterFiveMerge) == NoviceGuideMgr.MonsterFiveMerge_310000, "the five-merge's first step at the server");
+        host.Step(40);
+        Capture("five-merge-left");
+        Relaunch(GameState.MergeScene);
+        Assert.Equal(NoviceGuideState.Completed, SectionOf(NoviceGuideSection.MonsterFiveMerge).state);
+        StepUntil(() => SavedProgress(NoviceGuideSection.MonsterFiveMerge) == -1, "the five-merge section ended at the server by the camp's load");
+        Assert.Null(NoviceGuideMgr.GetCurrentTimeGuideData());
+        MergeTheFiveDrakes();
+        OpenTheNextForestByItsTip("the merged drakes' power opening the forest tip", road.Add);
+        Capture("five-merge-forest");
+
+        // The free action-point gift's section, which the action points running out start in the action-point shop,
+        // left at its free button; after the relaunch the player opens the shop again by the action-point bar's add button.
+        CollectUntilThePointsRunOut(road.Add, Capture, () => string.Join(" | ", road.TakeLast(8)));
+        StepUntil(() => NoviceGuideMgr.IsAt(NoviceGuideSection.ReceiveFreeAPGift, NoviceGuideMgr.ReceiveFreeAPGift_300010)
+            && SavedProgress(NoviceGuideSection.ReceiveFreeAPGift) == NoviceGuideMgr.ReceiveFreeAPGift_300010 && GameNetMgr.CachedCommands.Count == 0,
+            "the free gift's step at the server");
+        Relaunch(GameState.MergeScene);
+        Assert.True(NoviceGuideMgr.IsAt(NoviceGuideSection.ReceiveFreeAPGift, NoviceGuideMgr.ReceiveFreeAPGift_300010), "the free gift's step resumed");
+        Assert.False(UIMgr.IsOpen<MergeAPShopUICtrl>());
+        StepUntil(() => TaskWindowButton() is null && UIMgr.IsOpen<BaseCampUICtrl>(), "the camp's HUD");
+        ui.Click(GameBarComponent.Made!.aPBarComponent!.addButton!);
+        StepUntil(() => UIMgr.IsOpen<MergeAPShopUICtrl>(), "the action-point shop");
+        host.Step(40);
+        Capture("free-gift-resumed");
+        int points = PlayerModel.GameData.ActionPower;
+        TapTheHandOver(UIMgr.GetUI<MergeAPShopUICtrl>()!.mergeAPShopSmallItem!.freeButton!, NoviceGuideMgr.ReceiveFreeAPGift_300010, "the free button");
+        StepUntil(() => SectionOf(NoviceGuideSection.ReceiveFreeAPGift).state == NoviceGuideState.Completed, "the free gift's section ended");
+        StepUntil(() => PlayerModel.GameData.ActionPower >= points + FreeGiftPoints, "the free gift's points");
+        StepUntil(() => SavedProgress(NoviceGuideSection.ReceiveFreeAPGift) == -1, "the ended free gift's section at the server");
+        host.Step(20);
+        Capture("free-gift-taken");
+    }
+
+    private void Capture(string name) =>
+        host.CaptureFrame().SavePng(Path.Combine(AppContext.BaseDirectory, "captures", "guide-relaunch-" + name + ".png"));
+
+    /// <summary>
+    /// The player's own five-merge of his drakes: the HUD's creature button, the drakes' merge button, the reward's
+    /// close button and the window's close button.
+    /// </summary>
+    private void MergeTheFiveDrakes()
+    {
+        StepUntil(() => TaskWindowButton() is null && UIMgr.IsOpen<BaseCampUICtrl>(), "the camp's HUD");
+        ui.Click(BaseCampUICtrl.Instance!.view!.creatureButton!);
+        StepUntil(() => UIMgr.IsOpen<MyMonsterUICtrl>(), "the creatures window");
+        MyMonsterUICtrl window = UIMgr.GetUI<MyMonsterUICtrl>()!;
+        host.Step(30);
+        MonsterMsgItemCtrl drakes = window.view!.monsterMsgAPScrollView!.ItemList.OfType<MonsterMsgItemCtrl>().Single(r => r.gameObject.activeSelf && r.Data?.Id == Drake);
+        Assert.Equal("x5", drakes.monsterMsgView!.monsterAmountText!.text);
+        Capture("five-drakes");
+        ui.Click(drakes.monsterMsgView.mergeButton!);
+        CloseTheReward();
+        StepUntil(() => GameNetMgr.CachedCommands.Count == 0, "the server's answer to the merge");
+        host.Step(30);
+        ui.Click(window.view.closeButton!);
+        StepUntil(() => !UIMgr.IsOpen<MyMonsterUICtrl>(), "the creatures window closed");
     }
 
     private void EnterTheDefence()

@@ -247,10 +247,6 @@ public abstract class GuideWindowSession : GameWindowSession
     private static NoviceGuideUI_Hand? StepPointer(int step) =>
         NoviceGuideMgr.FindGuideUiByGuideId(step)?.GetComponentsInChildren<NoviceGuideUI_Hand>().FirstOrDefault(h => h.gameObject.activeInHierarchy);
 
-    /// <summary>The button of a main task's window open over the camp (new tasks, a task completed), if one shows.</summary>
-    protected static Button? TaskWindowButton() =>
-        (UIMgr.GetUI<TaskMainUICtrl>()?.closeBtn ?? UIMgr.GetUI<TaskMainCompleteUICtrl>()?.closeBtn) is { gameObject.activeInHierarchy: true } close ? close : null;
-
     /// <summary>The egg section from its dialog to the egg dialog's close button, the eggs dragged as the guide's hand shows.</summary>
     protected void PlayEggSection()
     {

@@ -22,9 +22,7 @@ public sealed class NoviceGuidePlayThroughTests : GameWindowSession
     private const string Title = "Novice guide play-through";
     private const int SlowStep = NoviceGuideMgr.MergeEgg_20030;
     private const int SlowUnits = NoviceGuideMgr.MatchFighting_240060;
-    private const int Drake = 520101, WoodType = 1005;
     private static readonly TimeSpan StepBound = TimeSpan.FromSeconds(20);
-    private static readonly Point[] Sides = [new(1, 0), new(-1, 0), new(0, 1), new(0, -1)];
 
     /// <summary>The sections played through, in the order a new player meets them; the play ends with the last.</summary>
     // The five-merge (31) starts when the creatures window shows five of a kind; the free action-point gift (30) when
@@ -94,16 +92,10 @@ public sealed class NoviceGuidePlayThroughTests : GameWindowSession
     /// A main task's window (the new tasks a section's end brings, a task completed by a step): the player reads it and
     /// goes on with its button.
     /// </summary>
-    private bool CloseTaskWindow(int at)
-    {
-        Button? close = UIMgr.GetUI<TaskMainUICtrl>()?.closeBtn ?? UIMgr.GetUI<TaskMainCompleteUICtrl>()?.closeBtn;
-        if (close == null || !close.gameObject.activeInHierarchy) return false;
-        var where = OnScreen(close);
-        played.Add($"{at}: the task window's button at {where}");
-        Click(where);
-        host.Step(20);
-        return true;
-    }
+    private bool CloseTaskWindow(int at) => CloseATaskWindow(LogAt(at));
+
+    /// <summary>The play's log of what the player did at a step.</summary>
+    private Action<string> LogAt(int at) => action => played.Add($"{at}: {action}");
 
     /// <summary>Does what the step shows, where it shows it; false when it shows nothing to act on yet.</summary>
     private bool Act(int step)
@@ -213,176 +205,6 @@ public sealed class NoviceGuidePlayThroughTests : GameWindowSession
         Application.targetFrameRate = rate;
     }
 
-    /// <summary>
-    /// After the gold mine's section the player goes back to his camp by the defence's base-camp entrance, buys the
-    /// eggs that make his drakes five (the shop's button, the egg's buy button, the slide button), waits for them to
-    /// hatch and opens the creatures window by the HUD's creature button.
-    /// </summary>
-    private void GatherFiveOfAKind()
-    {
-        if (GameMgr.CurrentState == GameState.DefensiveScene)
-        {
-            Button entrance = DefensiveSceneUICtrl.Instance!.view!.baseCampEntranceButton!;
-            // The land the section unlocked is still opening: the scenes do not switch until it is open.
-            StepUntil(() => MapMgr.CanSwitch, "the unlocked land open", TimeSpan.FromSeconds(0.25));
-            played.Add($"25: the base-camp entrance at {OnScreen(entrance)}");
-            Click(OnScreen(entrance));
-            StepUntil(() => GameMgr.CurrentState == GameState.MergeScene && MapMgr.MapEnabled && BaseCampUICtrl.Instance != null && !UIMgr.IsOpen<GameSceneLoadingUI>(),
-                "the camp", TimeSpan.FromSeconds(0.25));
-            host.Step(30);
-        }
-        while (CloseTaskWindow(25)) { }
-        Capture("back-in-the-camp");
-        int held = MergeSceneModel.MonsterDataDic.GetValueOrDefault(Drake)?.Count ?? 0;
-        played.Add($"25: {held} drakes held, {PlayerModel.GameData.Gold} gold");
-        // The shop sells a few eggs a day: what it has left today, the rest the next day.
-        for (int need = 5 - held; need > 0;)
-        {
-            int left = EggsLeftInTheShop();
-            if (left == 0)
-            {
-                long tomorrow = TimerMgr.EndOfDayTimestampSecond + 60;
-                played.Add($"25: no egg left in the shop; the next day");
-                clock!.Advance(TimeSpan.FromSeconds(Math.Max(0, tomorrow - TimerMgr.TimestampSecond)));
-                StepUntil(() => EggsLeftInTheShop() > 0, "the shop's eggs of the next day", TimeSpan.FromSeconds(0.25));
-                for (int quiet = 0; quiet < 60; quiet++)
-                {
-                    host.Step();
-                    if (CloseTaskWindow(25)) quiet = 0;
-                }
-                continue;
-            }
-            int bought = Math.Min(need, left);
-            played.Add($"25: buy {bought} eggs, {BuyEggsInTheShop(bought)} on the map");
-            need -= bought;
-            WaitForTheCampsEggsToHatch();
-        }
-        for (int quiet = 0; quiet < 60; quiet++)
-        {
-            host.Step();
-            if (CloseTaskWindow(25)) quiet = 0;
-        }
-        played.Add($"25: {MergeSceneModel.MonsterDataDic.GetValueOrDefault(Drake)?.Count ?? 0} drakes; the creature button");
-        Click(OnScreen(BaseCampUICtrl.Instance!.view!.creatureButton!));
-        StepUntil(() => UIMgr.IsOpen<MyMonsterUICtrl>(), "the creatures window");
-    }
-
-    /// <summary>
-    /// After the five-merge's forest the player collects on the full-grown bush it opened, tap after tap, until his
-    /// action points run out and a tap opens the action-point shop. When the camp grows crowded he merges his woods.
-    /// </summary>
-    private void CollectUntilThePointsRunOut()
-    {
-        MapObject bush = MapMgr.EntityDict.Values.SelectMany(d => d.Values)
-            .Single(o => o.Data is { CanCollect: true, CollectCurrentMount: -1 } && OnOpenGround(o));
-        played.Add($"31: {PlayerModel.GameData.ActionPower}/{PlayerModel.GameData.ActionPowerCeiling} action points; the bush {bush.Data!.Id} at {bush.StaticPos}");
-        int collects = 0, merges = 0;
-        var started = DateTime.UtcNow;
-        while (!UIMgr.IsOpen<MergeAPShopUICtrl>())
-        {
-            Assert.True(DateTime.UtcNow - started < TimeSpan.FromMinutes(4),
-                $"the action points did not run out: {PlayerModel.GameData.ActionPower} left after {collects} collects and {merges} merges; " + Diagnosis(31));
-            if (CloseTaskWindow(31)) continue;
-            if (LevelUpTip.isShowing || UIMgr.IsOpen<NewFeatureUnlockUICtrl>())
-            {
-                clock!.Advance(TimeSpan.FromSeconds(0.25));
-                host.Step();
-                continue;
-            }
-            if (UIMgr.IsOpen<GainNewObjectUICtrl>() && UIMgr.GetUI<GainNewObjectUICtrl>()?.closeBtn is { interactable: true } gained && gained.gameObject.activeInHierarchy)
-            {
-                Click(OnScreen(gained));
-                host.Step(20);
-                continue;
-            }
-            if (EmptyCells() < 10)
-            {
-                MergeTheWoods();
-                merges++;
-                continue;
-            }
-            int points = PlayerModel.GameData.ActionPower;
-            LookAt(CellCentre(bush.StaticPos), 5);
-            Click(Window(PictureCentre(bush)));
-            collects++;
-            for (int frame = 0; frame < 40 && PlayerModel.GameData.ActionPower >= points && !UIMgr.IsOpen<MergeAPShopUICtrl>(); frame++)
-            {
-                clock!.Advance(TimeSpan.FromSeconds(0.25));
-                host.Step();
-            }
-        }
-        played.Add($"31: the action-point shop after {collects} collects and {merges} merges, {PlayerModel.GameData.ActionPower} points");
-        Capture("action-point-shop");
-    }
-
-    private static int EmptyCells()
-    {
-        int empty = 0;
-        for (int x = 0; x < 20; x++)
-            for (int y = 0; y < 20; y++)
-                if (MapMgr.GetMapGrid(new Point(x, y)) is { Entity: null, Land: not null, Data.State: MapGridState.Unlocked }) empty++;
-        return empty;
-    }
-
-    /// <summary>
-    /// The player merges his woods: as the map's merge hint's finger drags when it shows within a few seconds, else
-    /// the most numerous wood onto one of its kind that has a neighbour of its kind (or, with none side by side, beside one).
-    /// </summary>
-    private void MergeTheWoods()
-    {
-        TutorialFingerDrag? finger = null;
-        for (int waited = 0; waited < 40 && finger == null; waited++)
-        {
-            clock!.Advance(TimeSpan.FromSeconds(0.25));
-            host.Step();
-            finger = PoolMgr.PoolRoot.GetComponentsInChildren<TutorialFingerDrag>().FirstOrDefault(f => f.gameObject.activeInHierarchy && f.movePostionList.Count == 2);
-        }
-        var objects = MapMgr.EntityDict.Values.SelectMany(d => d.Values).Where(o => o.Data != null && MapMgr.GetMapGrid(o.StaticPos) is { Data.State: MapGridState.Unlocked }).ToList();
-        Vector3 from;
-        Point to;
-        if (finger != null)
-        {
-            Vector2 start = finger.movePostionList[0], end = finger.movePostionList[1];
-            from = new Vector3(start.x, start.y, 0f);
-            to = objects.OrderBy(o => Vector2.Distance((Vector2)PictureCentre(o), end)).First().StaticPos;
-            played.Add($"31: merge onto {to} as the hint drags");
-        }
-        else
-        {
-            var mergeable = TableDataMgr.GetAllMergeEventTableData().SelectMany(r => r.mergeList ?? []).ToHashSet();
-            var kind = objects.Where(o => o.Data!.BasicTableData?.objectType == WoodType && mergeable.Contains(o.Data.Id)).GroupBy(o => o.Data!.Id)
-                .Where(g => g.Count() >= 3).OrderByDescending(g => g.Count()).FirstOrDefault();
-            Assert.True(kind != null, $"nothing to merge on a crowded camp ({EmptyCells()} cells free); " + Diagnosis(31));
-            var woods = kind!.ToList();
-            bool Beside(MapObject a, MapObject b) => Math.Abs(a.StaticPos.x - b.StaticPos.x) + Math.Abs(a.StaticPos.y - b.StaticPos.y) == 1;
-            MapObject? target = woods.FirstOrDefault(t => woods.Any(n => Beside(t, n)));
-            if (target != null)
-            {
-                MapObject moved = woods.First(o => o != target && !Beside(o, target));
-                from = PictureCentre(moved);
-                to = target.StaticPos;
-                played.Add($"31: drag the wood {kind.Key} at {moved.StaticPos} onto {to}");
-            }
-            else
-            {
-                target = woods.First(t => Sides
-                    .Any(d => MapMgr.GetMapGrid(t.StaticPos + d) is { Entity: null, Land: not null, Data.State: MapGridState.Unlocked }));
-                to = Sides.Select(d => target.StaticPos + d)
-                    .First(c => MapMgr.GetMapGrid(c) is { Entity: null, Land: not null, Data.State: MapGridState.Unlocked });
-                MapObject moved = woods.First(o => o != target);
-                from = PictureCentre(moved);
-                played.Add($"31: drag the wood {kind.Key} at {moved.StaticPos} beside {target.StaticPos}");
-            }
-        }
-        LookAt((from + CellCentre(to)) / 2f, 5);
-        Drag(Window(from), Window(CellCentre(to)), 8);
-        host.Step(30);
-    }
-
-    private static int EggsLeftInTheShop() =>
-        ShopModel.shopResourceDataList.FirstOrDefault(d => d.index == NoviceGuideMgr.ShopEggTableDataId) is { } slot &&
-        TableDataMgr.GetSingleShopTableData(slot.index) is { } row ? Math.Max(0, row.buyLimit - slot.buyCount) : 0;
-
     private void Capture(string name) => host.CaptureFrame().SavePng(Path.Combine(CaptureFolder, name + ".png"));
 
     private string Diagnosis(int step) =>
@@ -457,26 +279,26 @@ public sealed class NoviceGuidePlayThroughTests : GameWindowSession
                 if (finished.Contains((int)NoviceGuideSection.RepairGoldMine) && !gathered)
                 {
                     gathered = true;
-                    GatherFiveOfAKind();
+                    GatherFiveOfAKind(LogAt(25), Capture);
                     continue;
                 }
                 if (finished.Contains((int)NoviceGuideSection.MonsterFiveMerge) && !collectedOut)
                 {
                     collectedOut = true;
-                    CollectUntilThePointsRunOut();
+                    CollectUntilThePointsRunOut(LogAt(31), Capture, () => Diagnosis(31));
                     continue;
                 }
                 if (finished.Contains((int)NoviceGuideSection.BuyEggGuide) && !strengthened && BaseCampUICtrl.Instance != null)
                 {
                     strengthened = true;
-                    StrengthenForTheNextForest(a => played.Add("3: " + a), Capture);
+                    StrengthenForTheNextForest(LogAt(3), Capture);
                     continue;
                 }
                 // No step came of itself: the player goes on as the camp's main tasks lead him.
                 if (DateTime.UtcNow - idle.Value > TimeSpan.FromSeconds(2) && GameMgr.CurrentState == GameState.MergeScene && BaseCampUICtrl.Instance != null)
                 {
                     int at = last;
-                    FollowTheMainTasksUntil(() => Current != null, "a guide step after " + at, log: a => played.Add($"{at}: {a}"));
+                    FollowTheMainTasksUntil(() => Current != null, "a guide step after " + at, log: LogAt(at));
                     continue;
                 }
                 if (DateTime.UtcNow - idle.Value > StepBound)

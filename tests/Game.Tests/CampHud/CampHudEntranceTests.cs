@@ -252,11 +252,11 @@ public sealed class CampHudEntranceTests : HudFixture
     {
         // One closed area that needs no creature power: once it is closed again the bubble offers to open it.
         Table(nameof(DefensiveUnlockTableData), """[{"id":1,"monsterPower":0}]""");
-        DefensiveSceneModel.defensiveForestProgressList.Add(1);
+        DefensiveSceneModel.UnlockTheDefensiveland(1);
         SetPlayer(3);
         ShowHud();
         Assert.False(View.tipsBgImage!.gameObject.activeSelf);
-        DefensiveSceneModel.defensiveForestProgressList.Clear();
+        DefensiveSceneModel.CloseAllDefensivelands();
         GameMgr.SetStateDirectly(GameState.DefensiveScene);
         PlayerModel.ModifyPlayerData(Data.Variable.Money, 10, false);
         Assert.False(View.tipsBgImage.gameObject.activeSelf);

@@ -138,8 +138,8 @@ public sealed class ChatNetModelTests : ChatFixture
         MapObjectGameData goldMine = Mine(true, 9), tower = Mine(false, 9);
         goldMine.OnlyID = 11;
         tower.OnlyID = 12;
-        DefensiveSceneModel.EntityDataDic[470101] = new() { [11] = goldMine };
-        DefensiveSceneModel.EntityDataDic[410101] = new() { [12] = tower };
+        DefensiveSceneModel.AddEntityRecord(470101, goldMine);
+        DefensiveSceneModel.AddEntityRecord(410101, tower);
         var push = new PushFoughtResponse { UpdateTrophy = new PVPUpdateTrophy { DefenderUpdateTrophy = -30, AttackerUpdateTrophy = 30 }, DefenderCampGold = 321 };
         push.ResourceData.Add(11, 2);
         push.ResourceData.Add(12, 1);

@@ -64,7 +64,8 @@ public sealed class DefensiveBaseOverlayTests : MapFixture
     private static string Describe(MapObjectGameData? e) =>
         e is null ? "none" : ReferenceEquals(e, MapObjectGameData.Null) ? "null object" : e.Id + "/" + e.OnlyID;
 
-    private static List<string> Registry(Dictionary<int, Dictionary<int, MapObjectGameData>> entities) =>
+    private static List<string> Registry<TByOnlyId>(IEnumerable<KeyValuePair<int, TByOnlyId>> entities)
+        where TByOnlyId : IEnumerable<KeyValuePair<int, MapObjectGameData>> =>
         entities.SelectMany(p => p.Value.Select(q => $"{p.Key}:{q.Key}={q.Value.Id}/{q.Value.OnlyID}")).ToList();
 
     // Every cell named or not at random: emptied, left to the layout, or given an object of the layout's or the

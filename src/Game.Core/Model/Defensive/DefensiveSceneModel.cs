@@ -30,8 +30,12 @@ public sealed class DefensiveSceneModel : IModel, IGameDataParts
 
     public static int MapHeight { get; private set; }
 
+    // The defensive scene's records outlive every visit of the scene (a relaunch clears them).
+    private static readonly Dictionary<int, Dictionary<int, MapObjectGameData>> entities = new();
+    private static readonly List<int> openAreas = new();
+
     /// <summary>Every entity standing on a cell, by object id and onlyId.</summary>
-    public static readonly Dictionary<int, Dictionary<int, MapObjectGameData>> EntityDataDic = new();
+    public static RegistryView<MapObjectGameData> EntityDataDic => new(entities);
 
     /// <summary>Server seconds of the last renewable-obstacle generation; kept for the process.</summary>
     public static long RebirthBlockTime { get; set; }
@@ -43,7 +47,7 @@ public sealed class DefensiveSceneModel : IModel, IGameDataParts
     public static event Action<int>? Event_FixedOutPutCollectTip;
 
     /// <summary>Ids of the open areas, in the order they were added.</summary>
-    public static readonly List<int> defensiveForestProgressList = new();
+    public static ListView<int> defensiveForestProgressList => new(openAreas);
 
     [StaticReset]
     public static void ResetStatics()
@@ -51,11 +55,11 @@ public sealed class DefensiveSceneModel : IModel, IGameDataParts
         MapGridDatas = null;
         MapWidth = 0;
         MapHeight = 0;
-        EntityDataDic.Clear();
+        entities.Clear();
         RebirthBlockTime = 0;
         OnlyID = 0;
         Event_FixedOutPutCollectTip = null;
-        defensiveForestProgressList.Clear();
+        openAreas.Clear();
     }
 
     /// <summary>The fixed-output period handler is subscribed once, here (not at every game-data load).</summary>
@@ -85,7 +89,7 @@ public sealed class DefensiveSceneModel : IModel, IGameDataParts
     {
         int highest = 0;
         bool any = false;
-        foreach (var byOnlyId in EntityDataDic.Values)
+        foreach (var byOnlyId in entities.Values)
         {
             foreach (int onlyId in byOnlyId.Keys)
             {
@@ -105,15 +109,15 @@ public sealed class DefensiveSceneModel : IModel, IGameDataParts
         MapGridDatas = null;
         MapWidth = 0;
         MapHeight = 0;
-        EntityDataDic.Clear();
+        entities.Clear();
     }
 
     /// <summary>What the defensive loader builds the map from; none before the first load.</summary>
-    public static SceneMapData? SceneData() => MapGridDatas is { } grids ? new SceneMapData(grids, EntityDataDic, null, null) : null;
+    public static SceneMapData? SceneData() => MapGridDatas is { } grids ? new SceneMapData(grids, entities, null, null) : null;
 
     private static void LoadLayout()
     {
-        EntityDataDic.Clear();
+        entities.Clear();
         if (MapDataAnalyzeHelper.LoadMapDataFromResource(MapFile) is not { } map)
         {
             MapGridDatas = null;
@@ -163,7 +167,7 @@ public sealed class DefensiveSceneModel : IModel, IGameDataParts
                 var cell = grids[x, y];
                 cell.SetState(MapGridState.Locked);
                 if (cell.Entity is not { } e || e == MapObjectGameData.Null || e.Id == 0) continue;
-                if (!EntityDataDic.TryGetValue(e.Id, out var byOnlyId)) EntityDataDic[e.Id] = byOnlyId = new Dictionary<int, MapObjectGameData>();
+                if (!entities.TryGetValue(e.Id, out var byOnlyId)) entities[e.Id] = byOnlyId = new Dictionary<int, MapObjectGameData>();
                 byOnlyId[e.OnlyID] = e;
             }
         }
@@ -183,16 +187,16 @@ public sealed class DefensiveSceneModel : IModel, IGameDataParts
     /// <summary>Areas 100 to <paramref name="unlockFoggyId"/> are open: their cells lose forest and cloud and open.</summary>
     private static void InitializeGameData_Terrian(uint unlockFoggyId)
     {
-        defensiveForestProgressList.Clear();
-        defensiveForestProgressList.Add(FirstArea);
+        openAreas.Clear();
+        openAreas.Add(FirstArea);
         for (long id = FirstArea + 1; id <= unlockFoggyId; id++)
         {
-            defensiveForestProgressList.Add((int)id);
+            openAreas.Add((int)id);
         }
         if (MapGridDatas is not { } grids) return;
         foreach (var row in TableDataMgr.GetAllDefensiveUnlockTableData())
         {
-            if (!defensiveForestProgressList.Contains(row.id)) continue;
+            if (!openAreas.Contains(row.id)) continue;
             foreach (var (x, y) in AreaCells(row))
             {
                 if (x < 0 || y < 0 || x >= MapWidth || y >= MapHeight) continue;
@@ -212,7 +216,7 @@ public sealed class DefensiveSceneModel : IModel, IGameDataParts
     /// <summary>The first entity (outer map in its order, inner in its order) of that onlyId; none when there is none.</summary>
     public static MapObjectGameData? GetDefensiveSenceMapObejctDataByOnlyId(int onlyId)
     {
-        foreach (var byOnlyId in EntityDataDic.Values)
+        foreach (var byOnlyId in entities.Values)
         {
             foreach (var data in byOnlyId.Values)
             {
@@ -268,7 +272,7 @@ public sealed class DefensiveSceneModel : IModel, IGameDataParts
 
     /// <summary>The areas still closed, in table order (a new list).</summary>
     public static List<int> GetCurrentDefensiveForest() =>
-        TableDataMgr.GetAllDefensiveUnlockTableData().Select(r => r.id).Where(id => !defensiveForestProgressList.Contains(id)).ToList();
+        TableDataMgr.GetAllDefensiveUnlockTableData().Select(r => r.id).Where(id => !openAreas.Contains(id)).ToList();
 
     /// <summary>True when one closed area needs no more creature power than the player's.</summary>
     public static bool FightDefSceneHaveUnlockSeallock()
@@ -282,7 +286,17 @@ public sealed class DefensiveSceneModel : IModel, IGameDataParts
     }
 
     /// <summary>An area was opened in the scene.</summary>
-    public static void UnlockTheDefensiveland(int id) => defensiveForestProgressList.Add(id);
+    public static void UnlockTheDefensiveland(int id) => openAreas.Add(id);
+
+    /// <summary>Every area counts as closed again.</summary>
+    public static void CloseAllDefensivelands() => openAreas.Clear();
+
+    /// <summary>An entity record under the object id and its onlyId (one of the same onlyId is replaced).</summary>
+    public static void AddEntityRecord(int id, MapObjectGameData data)
+    {
+        if (!entities.TryGetValue(id, out var byOnlyId)) entities[id] = byOnlyId = new Dictionary<int, MapObjectGameData>();
+        byOnlyId[data.OnlyID] = data;
+    }
 
     /// <summary>Tells the server that an area was opened (no reply is read), then the analytics.</summary>
     public static void UnlockBlockEvent_Server(int id)
@@ -302,7 +316,7 @@ public sealed class DefensiveSceneModel : IModel, IGameDataParts
         if (cell.x < 0 || cell.y < 0 || cell.x >= forest.MapWidth || cell.y >= forest.MapHeight) return;
         foreach (var row in TableDataMgr.GetAllDefensiveUnlockTableData())
         {
-            if (defensiveForestProgressList.Contains(row.id) || !AreaCells(row).Contains((cell.x, cell.y))) continue;
+            if (openAreas.Contains(row.id) || !AreaCells(row).Contains((cell.x, cell.y))) continue;
             AnimMgr.ShowThirdLevelTip(string.Format(L10Mgr.GetText(LockedAreaText), row.monsterPower));
         }
     }

@@ -9,7 +9,7 @@ namespace Bench.Camp;
 /// The long frames of a scene's loading and of a screen's first opening, headless against the local server on the
 /// system clock at 60 frames a second: a new guest past the guide (level 6, four creatures in the attack team) logs
 /// in; the camp is built and bound; the camp runs idle; the shop and then the chat are opened by their camp buttons
-/// for the first time and closed; then a ranked match is asked for as the attack screen asks for it and the fighting
+/// (clicked inside a frame, so the frame counts the opening) for the first time and closed; then a ranked match is asked for as the attack screen asks for it and the fighting
 /// scene is entered, up to its first frame that takes a tap (the reconnoiter with the loading screen gone). For each
 /// stretch it prints the frames over 16.7 and 33.3 ms of main-thread processor time, the sum, the bytes and the
 /// longest frames with the JIT's share (<see cref="FrameCosts"/>). The <c>scene-frames</c> argument of the benchmark
@@ -75,12 +75,18 @@ public static class SceneFrameReport
         }
     }
 
-    // A screen opened for the first time by its camp button, a second of its frames, then closed and 2 s of the camp.
+    // A screen opened for the first time by its camp button, clicked in a frame's update as the input would, a second
+    // of its frames, then closed and 2 s of the camp.
     private static void OpenAndClose<T>(HeadlessCamp camp, global::Engine.UI.Button button, string screen, Action<string> stretch)
         where T : UIBase
     {
         stretch("opening the " + screen);
-        button.onClick.Invoke();
+        IDisposable? click = null;
+        click = FrameLoop.AddStep(FramePhase.Update, "scene frames' click on the " + screen, () =>
+        {
+            click!.Dispose();
+            button.onClick.Invoke();
+        });
         StepFor(camp, Second);
         if (!UIMgr.IsOpen<T>())
         {

@@ -455,17 +455,20 @@ public static class DesktopLoopReport
                 return $"first opening of the {name}: not opened";
             }
             return $"first opening of the {name} by its button (clicked at {at.X},{at.Y}; the frames from the click to a second after it showed, "
-                + $"{frames.Count - openedAt} of them after): by interval {Over(frames.Select(f => f.Interval))}; "
-                + $"by main-thread CPU {Over(frames.Select(f => f.Cpu))}, the longest of them "
+                + $"{frames.Count - openedAt} of them after): by interval {Over(frames.Select(f => f.Interval), TimerSlack)}; "
+                + $"by main-thread CPU {Over(frames.Select(f => f.Cpu), 0)}, the longest of them "
                 + string.Join("; ", frames.OrderByDescending(f => f.Cpu).Take(3))
                 + FormattableString.Invariant($"; in the frame it showed in, from the update's start: made {(createdCpu - clickFrameCpu) / 1e6:F1} ms, shown {(shownCpu - createdCpu) / 1e6:F1} ms later")
                 + $"; collections {end.Since(start)}";
         }
 
-        private static string Over(IEnumerable<double> ms)
+        // An interval is counted over a frame's length only past the timer's slack; processor time has none.
+        private const double TimerSlack = 1;
+
+        private static string Over(IEnumerable<double> ms, double slack)
         {
             var sorted = ms.OrderDescending().ToList();
-            return $"{sorted.Count} frames, {sorted.Count(f => f > Measure.LongFrame)} over 16.7 ms, {sorted.Count(f => f > 2000.0 / 60 + 1)} over 33.3 ms, "
+            return $"{sorted.Count} frames, {sorted.Count(f => f > 1000.0 / 60 + slack)} over 16.7 ms, {sorted.Count(f => f > 2000.0 / 60 + slack)} over 33.3 ms, "
                 + $"longest {Measure.Listed(sorted.Take(5))} ms";
         }
     }

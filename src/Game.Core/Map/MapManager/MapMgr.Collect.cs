@@ -432,9 +432,9 @@ public static partial class MapMgr
     public static bool IsThereCanCollectRuins()
     {
         // Walked by loops: the new players' hint asks every 10 s.
-        foreach (var byOnlyId in entityDict.Values)
+        foreach (var byOnlyId in entityDict.ById)
         {
-            foreach (var o in byOnlyId.Values)
+            foreach (var o in byOnlyId)
             {
                 if (o.Data is { IsMergeSceneRuins: true, CanCollect: true } d && (d.collectCurrentMount > 0 || d.CollectSpecialCurrentMount > 0) && o.IsPurified)
                 {

@@ -87,11 +87,11 @@ public static partial class MapMgr
     {
         if (!IsNeedShowMergeTip) return false;
         ClearMergeDic();
-        foreach (var (id, byOnlyId) in entityDict)
+        foreach (var byOnlyId in entityDict.ById)
         {
-            if (onlyId is { } wanted && id != wanted) continue;
+            if (onlyId is { } wanted && byOnlyId.Id != wanted) continue;
             if (byOnlyId.Count <= 2) continue;
-            foreach (var o in byOnlyId.Values)
+            foreach (var o in byOnlyId)
             {
                 if (MapObjectCanShowTip(o)) AddMergeObjectToMergeDic(o);
             }
@@ -347,11 +347,11 @@ public static partial class MapMgr
     /// <summary>Some id of the map has at least five objects that pass the one-object test.</summary>
     public static bool IsThereCan5MergeObjects()
     {
-        foreach (var byOnlyId in entityDict.Values)
+        foreach (var byOnlyId in entityDict.ById)
         {
             if (byOnlyId.Count < 5) continue;
             int mergeable = 0;
-            foreach (var o in byOnlyId.Values)
+            foreach (var o in byOnlyId)
             {
                 if (CanMerge(o) && ++mergeable >= 5) return true;
             }

@@ -7,14 +7,17 @@ namespace Map.MapManager;
 /// </summary>
 public sealed class MergeHintList
 {
-    private readonly List<MapObject> tipList = new();
-    private readonly Dictionary<int, List<MapObject>> mergeDic = new();
+    // Room for a camp's hint made with the map (the first check comes a few seconds into the camp's frames).
+    private const int Room = 8;
 
-    // The emptied lists of earlier checks, so a check makes no new list for an id it saw before.
-    private readonly Stack<List<MapObject>> spareMergeLists = new();
+    private readonly List<MapObject> tipList = new(Room);
+    private readonly Dictionary<int, List<MapObject>> mergeDic = new(2 * Room);
+
+    // The emptied lists of earlier checks, so a check makes no new list for an id it saw before; the first ones made now.
+    private readonly Stack<List<MapObject>> spareMergeLists = new(Enumerable.Range(0, Room).Select(_ => new List<MapObject>(Room)));
 
     // The result of the triple search, filled again by each search.
-    private readonly List<MapObject> tripleFound = new();
+    private readonly List<MapObject> tripleFound = new(3);
 
     /// <summary>The hint group: for a finger hint [first, its touching partner, the third]; for an outline hint every hinted object.</summary>
     public IReadOnlyList<MapObject> TipList => tipList;

@@ -7,8 +7,8 @@ namespace NoviceGuide.Hints;
 /// The finger-drag hint: a hand that presses ("click2"), drags ("drag") an object's picture from one place of the
 /// map to another over 0.667 s and lets go ("end"), again every 2.1 s (2.0 s without a picture) until it is
 /// closed. The first cycle starts 0.3 s after the set-up; a new set-up closes the old cycle first. A cycle makes
-/// nothing new: its callbacks are made once, its moves are the last cycle's tweens started again, and its skeleton
-/// reuses its ended track entries. Main thread.
+/// nothing new, nor does a set-up: the callbacks and the two moves are made once (the moves paused, then started again
+/// toward each drag's end; closing the hint pauses them), and the skeleton reuses its ended track entries. Main thread.
 /// </summary>
 public class TutorialFingerDrag : BindableBehaviour
 {
@@ -75,7 +75,7 @@ public class TutorialFingerDrag : BindableBehaviour
         timer1 = TimerMgr.StartTimerWithTimeInterval(StartDelay, cycleCallback!);
     }
 
-    /// <summary>What the cycles take, made once: the callbacks and room on the hand's skeleton track.</summary>
+    /// <summary>What the cycles take, made once: the callbacks, the two moves (paused) and room on the hand's skeleton track.</summary>
     public void Prepare()
     {
         if (cycleCallback is not null) return;
@@ -83,6 +83,8 @@ public class TutorialFingerDrag : BindableBehaviour
         dragCallback = _ => Drag(movePostionList[1]);
         handMoved = () => skeletonAnimation?.AnimationState.SetAnimation(0, AnimationName_End, false);
         skeletonAnimation?.AnimationState.ReserveEntries(2);
+        if (handTransform != null) tweener = Kept(handTransform, handMoved);
+        if (targetTransform != null) iconMoveTween = Kept(targetTransform, null);
     }
 
     /// <summary>The picture of the id, drawn just under the hand; hidden until the drag.</summary>
@@ -126,41 +128,41 @@ public class TutorialFingerDrag : BindableBehaviour
         }
     }
 
-    // A linear move of moveTime to target from where the transform stands: the last cycle's move started again while
-    // it lives (closing the hint kills it), else a new one kept after its end for the next cycle.
+    // A linear move of moveTime to target from where the transform stands: the kept move started again while it
+    // lives (a move not yet played reads its start when it starts), else a new one kept for the next cycles.
     private Tween Move(Transform moved, Tween? last, Vector3 target, TweenCallback? ended)
     {
-        if (last is TweenerCore<Vector3> move && move.IsActive() && ReferenceEquals(move.Target, moved) && move.IsInitialized())
+        if (last is TweenerCore<Vector3> move && move.IsActive() && ReferenceEquals(move.Target, moved))
         {
             move.ChangeEndValue(target, snapStartValue: true);
             move.Restart();
             return move;
         }
-        var tween = moved.DOMove(target, moveTime).SetEase(Ease.Linear).SetAutoKill(false);
-        if (ended != null) tween.OnComplete(ended);
+        var tween = Kept(moved, ended);
+        tween.ChangeEndValue(target);
+        tween.Play();
         return tween;
     }
 
-    /// <summary>Every timer closed without its callback, both moves stopped, hand and picture hidden.</summary>
+    // A linear move of moveTime kept after its end (auto-kill off), made paused.
+    private TweenerCore<Vector3> Kept(Transform moved, TweenCallback? ended)
+    {
+        var tween = moved.DOMove(moved.position, moveTime).SetEase(Ease.Linear).SetAutoKill(false);
+        if (ended != null) tween.OnComplete(ended);
+        tween.Pause();
+        return tween;
+    }
+
+    /// <summary>Every timer closed without its callback, both moves paused (kept for the next set-up), hand and picture hidden.</summary>
     public void CloseTimer()
     {
         TimerMgr.CloseTimer(ref timer1);
         TimerMgr.CloseTimer(ref timer3);
         TimerMgr.CloseTimer(ref timer2);
-        if (handTransform != null)
-        {
-            Tweening.Kill(handTransform);
-            handTransform.gameObject.SetActive(false);
-        }
-
-        if (targetTransform != null)
-        {
-            Tweening.Kill(targetTransform);
-            targetTransform.gameObject.SetActive(false);
-        }
-
-        tweener = null;
-        iconMoveTween = null;
+        tweener?.Pause();
+        iconMoveTween?.Pause();
+        if (handTransform != null) handTransform.gameObject.SetActive(false);
+        if (targetTransform != null) targetTransform.gameObject.SetActive(false);
         isShowIcon = false;
     }
 

@@ -32,6 +32,48 @@ public readonly struct RegistryView<T> : IReadOnlyDictionary<int, IReadOnlyDicti
 
     public Enumerator GetEnumerator() => new(registry.GetEnumerator());
 
+    /// <summary>The entries of each id in turn, each counted and walked without allocating (the interface's do).</summary>
+    public IdWalk ById => new(registry);
+
+    /// <summary>The entries of one id, read-only.</summary>
+    public readonly struct Entries
+    {
+        private readonly Dictionary<int, T> entries;
+
+        internal Entries(int id, Dictionary<int, T> entries)
+        {
+            Id = id;
+            this.entries = entries;
+        }
+
+        public int Id { get; }
+
+        public int Count => entries.Count;
+
+        public Dictionary<int, T>.ValueCollection.Enumerator GetEnumerator() => entries.Values.GetEnumerator();
+    }
+
+    /// <summary>The ids' entries in the registry's order.</summary>
+    public readonly struct IdWalk
+    {
+        private readonly Dictionary<int, Dictionary<int, T>> registry;
+
+        internal IdWalk(Dictionary<int, Dictionary<int, T>> registry) => this.registry = registry;
+
+        public IdEnumerator GetEnumerator() => new(registry.GetEnumerator());
+    }
+
+    public struct IdEnumerator
+    {
+        private Dictionary<int, Dictionary<int, T>>.Enumerator inner;
+
+        internal IdEnumerator(Dictionary<int, Dictionary<int, T>>.Enumerator inner) => this.inner = inner;
+
+        public Entries Current => new(inner.Current.Key, inner.Current.Value);
+
+        public bool MoveNext() => inner.MoveNext();
+    }
+
     IEnumerator<KeyValuePair<int, IReadOnlyDictionary<int, T>>> IEnumerable<KeyValuePair<int, IReadOnlyDictionary<int, T>>>.GetEnumerator() => GetEnumerator();
 
     IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();

@@ -16,21 +16,43 @@ public sealed class FightingSceneModel
     /// <summary>Analytics event of a ranked match's opponent: 1 for a real player (user id above 9999), else 0.</summary>
     public const int OpponentKindEvent = 12322;
 
-    public static BattleType fightingType = BattleType.Match;
+    public static BattleType fightingType { get; private set; } = BattleType.Match;
 
-    public static Data.PlayerData? currentPlayerData;
+    public static Data.PlayerData? currentPlayerData { get; private set; }
 
-    public static Data.DefensiveData? currentDefensiveData;
+    public static Data.DefensiveData? currentDefensiveData { get; private set; }
 
     /// <summary>Cells of the layout, [x, y]; each knows its own point.</summary>
-    public static MapGridGameData[,]? MapGridDatas;
+    public static MapGridGameData[,]? MapGridDatas { get; private set; }
+
+    private static readonly Dictionary<int, Dictionary<int, MapObjectGameData>> entities = new();
 
     /// <summary>The fight's entities by object id, then by onlyId.</summary>
-    public static readonly Dictionary<int, Dictionary<int, MapObjectGameData>> EntityDataDic = new();
+    public static RegistryView<MapObjectGameData> EntityDataDic => new(entities);
 
-    public static int MapWidth { get; set; }
+    public static int MapWidth { get; private set; }
 
-    public static int MapHeight { get; set; }
+    public static int MapHeight { get; private set; }
+
+    /// <summary>The battle type of the next fight, as a load sets it.</summary>
+    public static void SetFightingType(BattleType type) => fightingType = type;
+
+    /// <summary>The opponent of the next fight, as a load sets it.</summary>
+    public static void SetOpponent(Data.PlayerData? player, Data.DefensiveData? defensive)
+    {
+        currentPlayerData = player;
+        currentDefensiveData = defensive;
+    }
+
+    /// <summary>A map already laid (cells and their entities, whose per-id dictionaries are kept as given) for the next fight.</summary>
+    public static void SetMap(MapGridGameData[,] cells, Dictionary<int, Dictionary<int, MapObjectGameData>> laid)
+    {
+        MapGridDatas = cells;
+        entities.Clear();
+        foreach ((int id, Dictionary<int, MapObjectGameData> byOnlyId) in laid) entities[id] = byOnlyId;
+        MapWidth = cells.GetLength(0);
+        MapHeight = cells.GetLength(1);
+    }
 
     /// <summary>
     /// Loads the layout and lays the opponent's data over it; false (logged) when the fight cannot take place: the
@@ -47,7 +69,7 @@ public sealed class FightingSceneModel
         fightingType = battleType;
         currentPlayerData = player;
         currentDefensiveData = defensive;
-        EntityDataDic.Clear();
+        entities.Clear();
         if (MapDataAnalyzeHelper.LoadMapDataFromResource(MapFile) is not { } layout)
         {
             MapGridDatas = null;
@@ -68,7 +90,7 @@ public sealed class FightingSceneModel
     /// </summary>
     public static bool InitializeGameData_Entity()
     {
-        EntityDataDic.Clear();
+        entities.Clear();
         if (MapGridDatas is not { } cells) return false;
         Data.DefensiveGridData? grid = currentDefensiveData?.GridData;
         uint width = grid?.Size?.Width ?? 0, height = grid?.Size?.Height ?? 0;
@@ -97,9 +119,9 @@ public sealed class FightingSceneModel
                 }
                 var entity = new MapObjectGameData((int)server.Id);
                 entity.SetOnlyId((int)server.OnlyId);
-                if (!EntityDataDic.TryGetValue(entity.Id, out var byOnlyId))
+                if (!entities.TryGetValue(entity.Id, out var byOnlyId))
                 {
-                    EntityDataDic[entity.Id] = byOnlyId = new Dictionary<int, MapObjectGameData>();
+                    entities[entity.Id] = byOnlyId = new Dictionary<int, MapObjectGameData>();
                 }
                 if (byOnlyId.ContainsKey(entity.OnlyID))
                 {
@@ -118,7 +140,7 @@ public sealed class FightingSceneModel
 
     /// <summary>The scene data the fighting-scene loader builds: the cells, the entities, no creatures, no floating objects.</summary>
     public static SceneMapData? SceneData() =>
-        MapGridDatas is { } cells ? new SceneMapData(cells, EntityDataDic, new(), new()) : null;
+        MapGridDatas is { } cells ? new SceneMapData(cells, entities, new(), new()) : null;
 
     [StaticReset]
     private static void Reset()
@@ -127,7 +149,7 @@ public sealed class FightingSceneModel
         currentPlayerData = null;
         currentDefensiveData = null;
         MapGridDatas = null;
-        EntityDataDic.Clear();
+        entities.Clear();
         MapWidth = 0;
         MapHeight = 0;
     }

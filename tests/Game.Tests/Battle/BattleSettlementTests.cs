@@ -296,8 +296,7 @@ public sealed class BattleSettlementTests : FightFixture
     {
         var links = new Startup.RecordingLinks();
         GameMgr.Links = links;
-        FightingSceneModel.currentPlayerData = new PlayerData { UserId = 77 };
-        FightingSceneModel.currentDefensiveData = new DefensiveData();
+        FightingSceneModel.SetOpponent(new PlayerData { UserId = 77 }, new DefensiveData());
         BattleSettlement_Replay panel = Replay(BattleType.FencingReply);
 
         panel.replyButton!.onClick.Invoke();

@@ -94,12 +94,8 @@ public abstract class FightFixture : SceneFixture
     /// <summary>Loads and binds the fighting map of <paramref name="grids"/> and <paramref name="entities"/> (no battle yet).</summary>
     protected FightingSceneLoader Bind(MapGridGameData[,] grids, Dictionary<int, Dictionary<int, MapObjectGameData>> entities, BattleType type = BattleType.Match)
     {
-        FightingSceneModel.MapGridDatas = grids;
-        FightingSceneModel.EntityDataDic.Clear();
-        foreach ((int id, Dictionary<int, MapObjectGameData> byOnlyId) in entities) FightingSceneModel.EntityDataDic[id] = byOnlyId;
-        FightingSceneModel.MapWidth = grids.GetLength(0);
-        FightingSceneModel.MapHeight = grids.GetLength(1);
-        FightingSceneModel.fightingType = type;
+        FightingSceneModel.SetMap(grids, entities);
+        FightingSceneModel.SetFightingType(type);
         Loader = Loader<FightingSceneLoader>();
         Loader.StartLoad(autoBind: false);
         BuildAll(Loader);

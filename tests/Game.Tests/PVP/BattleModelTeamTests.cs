@@ -133,7 +133,7 @@ public sealed class BattleModelTeamTests : BattleFixture
         BattleModel.LoadLineupData(LoginWithTeams(teams));
         BattleModel.MatchPlayer(new MatchCommonResponse { AttackerReinforce = reinforcement });
         BattleModel.CurrentCombatArmyIndex = index;
-        FightingSceneModel.fightingType = BattleType.Match;
+        FightingSceneModel.SetFightingType(BattleType.Match);
         BattleModel.RefreshCombatProcess();
     }
 
@@ -159,7 +159,7 @@ public sealed class BattleModelTeamTests : BattleFixture
         playback.Process.Add(new PVPItem { Event = PVPEventType.ItemDestroy, Process = new PVPObjectData { BattleArrayIndex = 0 } });
         playback.Process.Add(new PVPItem { Event = PVPEventType.AttackerReinforceJoin, Process = new PVPObjectData { BattleArrayIndex = 1 } });
         BattleModel.ReplyCombatRecord(playback);
-        FightingSceneModel.fightingType = BattleType.Replay;
+        FightingSceneModel.SetFightingType(BattleType.Replay);
 
         BattleModel.RefreshCombatProcess();
 
@@ -167,7 +167,7 @@ public sealed class BattleModelTeamTests : BattleFixture
         Assert.Equal([520101, 30201, 30104], BattleModel.CurrentCombatArmy.Select(u => u.monsterId));
 
         playback.Process.RemoveAt(1);
-        FightingSceneModel.fightingType = BattleType.FencingReply;
+        FightingSceneModel.SetFightingType(BattleType.FencingReply);
         BattleModel.RefreshCombatProcess();
         Assert.Equal(0, BattleModel.CurrentCombatArmyIndex);
         Assert.True(ErrorLogged("回放中没有进攻方出兵，显示第一个进攻阵容"));

@@ -329,16 +329,20 @@ public abstract class Tween
 
     internal virtual Ease DefaultEase => Tweening.defaultEaseType;
 
-    /// <summary>Advances a root tween by one frame.</summary>
+    /// <summary>Advances a root tween by one frame; a root tween whose target is gone dies, paused or not.</summary>
     internal void Advance(float delta)
     {
-        if (!active || !isPlaying || parent is not null)
+        if (!active || parent is not null)
         {
             return;
         }
         if (TargetGone())
         {
             Kill();
+            return;
+        }
+        if (!isPlaying)
+        {
             return;
         }
         float dt = delta * timeScale;

@@ -317,6 +317,22 @@ public class TweenTests
     }
 
     [Fact]
+    public void APausedTweenOfADestroyedObjectLeavesTheActiveListAtTheNextStep()
+    {
+        var sprite = new GameObject("s").AddComponent<SpriteRenderer>();
+        var log = new List<string>();
+        Tweener tween = sprite.DOFade(0f, 1f).OnKill(() => log.Add("kill"));
+        _host.Step(0.25f);
+        tween.Pause();
+        EngineObject.DestroyImmediate(sprite.gameObject);
+        Assert.Equal(1, Tweening.TotalActiveTweens());
+        _host.Step(0.25f);
+        Assert.Equal(new[] { "kill" }, log);
+        Assert.False(tween.IsActive());
+        Assert.Equal(0, Tweening.TotalActiveTweens());
+    }
+
+    [Fact]
     public void FromShowsTheGivenValueAtOnceAndTweensToTheCurrentOne()
     {
         Transform t = NewTransform();

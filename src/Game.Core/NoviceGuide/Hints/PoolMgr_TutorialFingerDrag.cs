@@ -16,9 +16,11 @@ public static class PoolMgr_TutorialFingerDrag
     /// <summary>
     /// One hint made, with what its cycles take, and put back idle unless the pool already has one: the first hint
     /// shown then takes it instead of cloning the template in that frame (a warm-up piece of the camp's binding).
+    /// None is made for a player past the merge-hint level, who is never shown one.
     /// </summary>
     public static void Prepare()
     {
+        if (!MapMgr.IsNeedShowMergeTip) return;
         if (pool.Made is { IdleCount: > 0 } or { OutCount: > 0 }) return;
         if (GetTutorialFingerDrag() is not { } hint) return;
         hint.Prepare();

@@ -56,6 +56,26 @@ public class MergeHintTests : MergeSceneFixture
         Assert.Equal(TutorialFingerDrag.AnimationName_Drag, finger.skeletonAnimation.CurrentAnimation());
     }
 
+    [Fact]
+    public void EachFingerHasItsOwnMovesNotTheTemplatesNorAnotherFingers()
+    {
+        var template = TutorialFingerDragTemplate.Build();
+        var first = EngineObject.Instantiate(template).GetComponent<TutorialFingerDrag>()!;
+        var second = EngineObject.Instantiate(template).GetComponent<TutorialFingerDrag>()!;
+        Assert.NotSame(template.GetComponent<TutorialFingerDrag>()!.movePostionList, first.movePostionList);
+        Assert.NotSame(first.movePostionList, second.movePostionList);
+    }
+
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(4, 0)]
+    public void TheWarmUpMakesAFingerOnlyForAPlayerBelowTheMergeHintLevel(int level, int made)
+    {
+        Ops.Level = level;
+        PoolMgr_TutorialFingerDrag.Prepare();
+        Assert.Equal(made, PoolMgr.PoolRoot.GetComponentsInChildren<TutorialFingerDrag>(true).Length);
+    }
+
     private static Vector2 Picture(int x, int y)
     {
         var o = At(x, y);

@@ -28,7 +28,7 @@ public class TutorialFingerDrag : BindableBehaviour
     public int timer1;
     public int timer2;
     public int timer3;
-    public readonly List<Vector2> movePostionList = new();
+    public List<Vector2> movePostionList { get; private set; } = new();
     public float moveTime = 0.667f;
     public bool isShowIcon;
 
@@ -171,6 +171,7 @@ public class TutorialFingerDrag : BindableBehaviour
     protected override void OnCloned(CloneMap map)
     {
         base.OnCloned(map);
+        movePostionList = new List<Vector2>(movePostionList);
         cycleCallback = dragCallback = null;
         handMoved = null;
         tweener = iconMoveTween = null;

@@ -22,7 +22,7 @@ public static partial class MapMgr
     public static ListView<MapObject> showCollectTipList => new(waitingObjects.ShowCollectTipList);
 
     /// <summary>The object's collect countdown tip counts as shown (<see cref="showCollectTipList"/>).</summary>
-    public static void AddShowCollectTip(MapObject item) => waitingObjects.ShowCollectTipList.Add(item);
+    internal static void AddShowCollectTip(MapObject item) => waitingObjects.ShowCollectTipList.Add(item);
 
     /// <summary>Raised with the item id of a fixed output whose charge has just ended.</summary>
     public static event Action<int>? Event_FixedOutPutRefreshTimerOver;

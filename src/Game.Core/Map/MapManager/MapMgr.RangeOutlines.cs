@@ -7,9 +7,9 @@ public static partial class MapMgr
     public static ListView<Point> battleIgnoreGridList => new(defensiveCells.BattleIgnoreGridList);
 
     /// <summary>Cells added to <see cref="battleIgnoreGridList"/> as given (as a scene binding records them).</summary>
-    public static void AddBattleIgnoreCells(params Point[] cells) => defensiveCells.BattleIgnoreGridList.AddRange(cells);
+    internal static void AddBattleIgnoreCells(params Point[] cells) => defensiveCells.BattleIgnoreGridList.AddRange(cells);
 
-    public static void ClearBattleIgnoreCells() => defensiveCells.BattleIgnoreGridList.Clear();
+    internal static void ClearBattleIgnoreCells() => defensiveCells.BattleIgnoreGridList.Clear();
 
     // The no-drop cells and the tower-land cells of the defensive map.
     private static readonly DefensiveCells defensiveCells = new();

@@ -30,15 +30,15 @@ public static partial class MapMgr
     public static ListView<MapObject> canCollect => new(featureLists.CanCollect);
 
     // Objects put on a feature list as the classification would put them there.
-    public static void AddShowAttackRangeEntities(params MapObject[] items) => featureLists.ShowAttackRangeEntityList.AddRange(items);
+    internal static void AddShowAttackRangeEntities(params MapObject[] items) => featureLists.ShowAttackRangeEntityList.AddRange(items);
 
-    public static void AddRuinsEntities(params MapObject[] items) => featureLists.RuinsEntityList.AddRange(items);
+    internal static void AddRuinsEntities(params MapObject[] items) => featureLists.RuinsEntityList.AddRange(items);
 
-    public static void AddUpgradeEntity(MapObject item) => featureLists.UpgradeEntityDict.Add(item);
+    internal static void AddUpgradeEntity(MapObject item) => featureLists.UpgradeEntityDict.Add(item);
 
-    public static void ClearUpgradeEntities() => featureLists.UpgradeEntityDict.Clear();
+    internal static void ClearUpgradeEntities() => featureLists.UpgradeEntityDict.Clear();
 
-    public static void AddMsCollectEntity(MapObject item) => featureLists.MsCollectEntityList.Add(item);
+    internal static void AddMsCollectEntity(MapObject item) => featureLists.MsCollectEntityList.Add(item);
 
     // The base camp and the guild building as classified.
     private static CampBuildings campBuildings = new();

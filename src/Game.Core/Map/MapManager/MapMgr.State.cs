@@ -88,7 +88,7 @@ public static partial class MapMgr
     public static RegistryView<MapObject> monsterDict => new(scene.MonsterDict);
 
     /// <summary>A creature's view in the bound scene's registry under its id and onlyId (one of the same onlyId is replaced).</summary>
-    public static void AddMonsterView(int id, int onlyId, MapObject view)
+    internal static void AddMonsterView(int id, int onlyId, MapObject view)
     {
         if (!scene.MonsterDict.TryGetValue(id, out var byOnlyId)) scene.MonsterDict[id] = byOnlyId = new Dictionary<int, MapObject>();
         byOnlyId[onlyId] = view;
@@ -98,7 +98,7 @@ public static partial class MapMgr
     public static ListView<MapObject> flyingObjectList => new(scene.FlyingObjectList);
 
     /// <summary>A flying object's view joins <see cref="flyingObjectList"/> (as a gust's objects do).</summary>
-    public static void AddFlyingObjectView(MapObject view) => scene.FlyingObjectList.Add(view);
+    internal static void AddFlyingObjectView(MapObject view) => scene.FlyingObjectList.Add(view);
 
     /// <summary>Every attack range of the defensive scene is shown.</summary>
     public static bool showAttackRange { get => scene.ShowAttackRange; set => scene.ShowAttackRange = value; }

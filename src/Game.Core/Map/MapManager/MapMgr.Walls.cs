@@ -22,7 +22,7 @@ public static partial class MapMgr
     public static ListView<MapObject> willRefreshWallList => new(wallEdits.WillRefreshWallList);
 
     /// <summary>Wall copies join <see cref="willRefreshWallList"/> (as a drag's copies do).</summary>
-    public static void AddWillRefreshWalls(params MapObject[] copies) => wallEdits.WillRefreshWallList.AddRange(copies);
+    internal static void AddWillRefreshWalls(params MapObject[] copies) => wallEdits.WillRefreshWallList.AddRange(copies);
 
     /// <summary>A drag starts: no cell loses or gets a wall yet.</summary>
     public static void ForgetWallCellEdits() => wallEdits.ForgetCells();

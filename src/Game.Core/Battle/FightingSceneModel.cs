@@ -119,15 +119,10 @@ public sealed class FightingSceneModel
                 }
                 var entity = new MapObjectGameData((int)server.Id);
                 entity.SetOnlyId((int)server.OnlyId);
-                if (!entities.TryGetValue(entity.Id, out var byOnlyId))
-                {
-                    entities[entity.Id] = byOnlyId = new Dictionary<int, MapObjectGameData>();
-                }
-                if (byOnlyId.ContainsKey(entity.OnlyID))
+                if (Registry.Set(entities, entity.Id, entity.OnlyID, entity))
                 {
                     LogConsole.LogWarning($"防守地图中 {entity.Id} 的 onlyId {entity.OnlyID} 出现了两次，保留后一个");
                 }
-                byOnlyId[entity.OnlyID] = entity;
                 cell.Entity = entity;
                 if (buildings is not null && buildings.TryGetValue(server.OnlyId, out Data.Building? building))
                 {

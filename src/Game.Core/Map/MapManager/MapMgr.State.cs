@@ -90,8 +90,7 @@ public static partial class MapMgr
     /// <summary>A creature's view in the bound scene's registry under its id and onlyId (one of the same onlyId is replaced).</summary>
     internal static void AddMonsterView(int id, int onlyId, MapObject view)
     {
-        if (!scene.MonsterDict.TryGetValue(id, out var byOnlyId)) scene.MonsterDict[id] = byOnlyId = new Dictionary<int, MapObject>();
-        byOnlyId[onlyId] = view;
+        Registry.Set(scene.MonsterDict, id, onlyId, view);
     }
 
     /// <summary>Flying objects, removed when they leave the merge scene's view.</summary>

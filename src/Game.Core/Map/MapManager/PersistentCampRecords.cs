@@ -210,8 +210,7 @@ public sealed class PersistentCampRecords
 
     private static void Register(Dictionary<int, Dictionary<int, MapObjectGameData>> registry, MapObjectGameData data)
     {
-        if (!registry.TryGetValue(data.Id, out var byOnlyId)) registry[data.Id] = byOnlyId = new Dictionary<int, MapObjectGameData>();
-        byOnlyId[data.OnlyID] = data;
+        Registry.Set(registry, data.Id, data.OnlyID, data);
     }
 
     private static MapObjectGameData CampObject(Data.MapObjectData record, (uint X, uint Y) cell)

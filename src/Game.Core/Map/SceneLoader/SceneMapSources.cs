@@ -69,11 +69,7 @@ public static class SceneMapSources
 
     private static void Add(Dictionary<int, Dictionary<int, MapObjectGameData>> dict, MapObjectGameData data)
     {
-        if (!dict.TryGetValue(data.Id, out var byOnlyId))
-        {
-            dict[data.Id] = byOnlyId = new Dictionary<int, MapObjectGameData>();
-        }
-        byOnlyId[data.OnlyID] = data;
+        Registry.Set(dict, data.Id, data.OnlyID, data);
     }
 
     [StaticReset]

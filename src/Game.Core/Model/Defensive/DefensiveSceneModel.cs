@@ -167,8 +167,7 @@ public sealed class DefensiveSceneModel : IModel, IGameDataParts
                 var cell = grids[x, y];
                 cell.SetState(MapGridState.Locked);
                 if (cell.Entity is not { } e || e == MapObjectGameData.Null || e.Id == 0) continue;
-                if (!entities.TryGetValue(e.Id, out var byOnlyId)) entities[e.Id] = byOnlyId = new Dictionary<int, MapObjectGameData>();
-                byOnlyId[e.OnlyID] = e;
+                Registry.Set(entities, e.Id, e.OnlyID, e);
             }
         }
     }
@@ -294,8 +293,7 @@ public sealed class DefensiveSceneModel : IModel, IGameDataParts
     /// <summary>An entity record under the object id and its onlyId (one of the same onlyId is replaced).</summary>
     public static void AddEntityRecord(int id, MapObjectGameData data)
     {
-        if (!entities.TryGetValue(id, out var byOnlyId)) entities[id] = byOnlyId = new Dictionary<int, MapObjectGameData>();
-        byOnlyId[data.OnlyID] = data;
+        Registry.Set(entities, id, data.OnlyID, data);
     }
 
     /// <summary>Tells the server that an area was opened (no reply is read), then the analytics.</summary>

@@ -22,6 +22,12 @@ public readonly struct ListView<T> : IReadOnlyList<T>
 
     public bool Exists(Predicate<T> match) => list.Exists(match);
 
+    /// <summary>A copy of the list as it stands (one to walk while the list changes).</summary>
+    public T[] ToArray() => list.ToArray();
+
+    /// <summary>A copy of the list as it stands, the caller's own.</summary>
+    public List<T> ToList() => new(list);
+
     public List<T>.Enumerator GetEnumerator() => list.GetEnumerator();
 
     IEnumerator<T> IEnumerable<T>.GetEnumerator() => list.GetEnumerator();

@@ -11,9 +11,9 @@ internal static class CampReports
 
     public static CoordinateData At(uint x, uint y, uint id) => new() { Coordinate = new Config.Coordinate { X = x, Y = y }, Id = id };
 
-    public static async Task<(ServerFixture Server, TestClient Game)> Camped(IEnumerable<ObjectInfo> camp, ManualTime? time = null)
+    public static async Task<(ServerFixture Server, TestClient Game)> Camped(IEnumerable<ObjectInfo> camp, ManualTime? time = null, string? assets = null)
     {
-        ServerFixture server = ServerFixture.Start(Assets, time: time, developerCommands: true);
+        ServerFixture server = ServerFixture.Start(assets ?? Assets, time: time, developerCommands: true);
         (uint user, string token) = await server.Register();
         TestClient game = await server.LoginGame(user, token);
         Assert.Equal(0, (await game.Request(12311, 2, new DebugAddObjectEvent { ObjectList = { camp } })).ResponseCode);

@@ -107,6 +107,39 @@ public sealed class CollectCheckTests
         }
     }
 
+    [Theory]
+    [InlineData(180, Status.Success)]      // one recovery interval of the player's level since the mark
+    [InlineData(179, Status.LessMaterial)] // none yet
+    public async Task ACollectCountsTheActionPointsTheServersClockHasRegained(int seconds, Status expected)
+    {
+        // The merge tables with the player levels, whose recovery interval is 180 s.
+        string assets = Directory.CreateTempSubdirectory("collect-levels-").FullName;
+        foreach (string file in Directory.GetFiles(CampReports.Assets)) File.Copy(file, Path.Combine(assets, Path.GetFileName(file)));
+        File.Copy(Path.Combine(AppContext.BaseDirectory, "Fixtures", "levels-assets", "RoleLevelTableData.json"), Path.Combine(assets, "RoleLevelTableData.json"));
+        var time = new ManualTime(Start);
+        try
+        {
+            var (server, game) = await CampReports.Camped(Camp, time, assets);
+            await using (server)
+            await using (game)
+            {
+                uint points = (await Save(game)).Game.Material.Ap.Count;
+                var drain = new DebugUpdateMaterialEvent { Deduct = new Data.Material { Variable = Variable.Ap, Count = points } };
+                Assert.Equal(0, (await game.Request(13331, 0, drain)).ResponseCode);
+                LimitData held = (await Save(game)).Game.Material.Ap;
+                Assert.Equal((0u, Start.ToUnixTimeSeconds()), (held.Count, held.RestoreTime));
+
+                time.Advance(TimeSpan.FromSeconds(seconds));
+                Assert.Equal((short)expected, (await game.Request(12327, 4, Collect(1, 1, Ruin, CollectType.Normal, Object(5, 5, D)))).ResponseCode);
+                Assert.Equal(0u, (await Save(game)).Game.Material.Ap.Count);
+            }
+        }
+        finally
+        {
+            Directory.Delete(assets, true);
+        }
+    }
+
     [Fact]
     public async Task ARefillIsTakenOnlyAfterItsSavedEndAndToTheRowsFullCount()
     {

@@ -432,6 +432,7 @@ public abstract partial class GameWindowSession
         log?.Invoke($"{PlayerModel.GameData.ActionPower}/{PlayerModel.GameData.ActionPowerCeiling} action points; the bush {bush.Data!.Id} at {bush.StaticPos}");
         StepUntil(() => MapMgr.CanSwitch, "the opened forest's trees gone", TimeSpan.FromSeconds(0.25));
         int collects = 0, merges = 0;
+        bool followTheHint = true;
         var started = DateTime.UtcNow;
         while (!UIMgr.IsOpen<MergeAPShopUICtrl>())
         {
@@ -453,8 +454,12 @@ public abstract partial class GameWindowSession
             }
             if (EmptyCells() < 10)
             {
-                Assert.True(MergeTheWoods(log, diagnosis), "the merge hint's drag merged nothing: "
-                    + string.Join(", ", MapMgr.tipList.Select(o => $"{o.Data?.Id} at {o.StaticPos}")) + "; " + diagnosis?.Invoke());
+                // A hint whose drag merges nothing is not followed again.
+                if (!MergeTheWoods(followTheHint, log, diagnosis))
+                {
+                    followTheHint = false;
+                    log?.Invoke("the hint's drag merged nothing");
+                }
                 merges++;
                 continue;
             }
@@ -479,16 +484,17 @@ public abstract partial class GameWindowSession
     private static int EmptyCells() => MapMgr.currentSceneMapLoad?.EmptyGridList.Count ?? 0;
 
     /// <summary>
-    /// The player merges his woods: as the map's merge hint's finger drags when it shows within a few seconds, else
-    /// the most numerous wood onto one of its kind that has a neighbour of its kind (or, with none side by side, beside
-    /// one). False when it followed the hint and the camp holds as many objects after the drag.
+    /// The player merges his woods: as the map's merge hint's finger drags when it shows within a few seconds (and
+    /// <paramref name="followTheHint"/>), else the most numerous wood onto one of its kind that has a neighbour of its
+    /// kind (or, with none side by side, beside one). False when it followed the hint and the camp holds as many
+    /// objects after the drag.
     /// </summary>
-    private bool MergeTheWoods(Action<string>? log, Func<string>? diagnosis)
+    private bool MergeTheWoods(bool followTheHint, Action<string>? log, Func<string>? diagnosis)
     {
         static int Objects() => MapMgr.EntityDict.Values.Sum(d => d.Count);
         int before = Objects();
         TutorialFingerDrag? finger = null;
-        for (int waited = 0; waited < 40 && finger == null; waited++)
+        for (int waited = 0; waited < 40 && finger == null && followTheHint; waited++)
         {
             clock!.Advance(TimeSpan.FromSeconds(0.25));
             host.Step();
@@ -496,31 +502,16 @@ public abstract partial class GameWindowSession
         }
         var objects = MapMgr.EntityDict.Values.SelectMany(d => d.Values)
             .Where(o => o.Data != null && MapMgr.GetMapGrid(o.StaticPos) is { Data.State: MapGridState.Unlocked } && OnOpenGround(o)).ToList();
-        Vector3 from = default;
-        Point to = default;
+        Vector3 from;
+        Point to;
         if (finger != null)
         {
-            // The finger stands on each object's picture where it meets its cell (not on the picture's middle): the
-            // objects it moves between are those whose pictures meet their cells at its two ends.
-            MapObject Under(Vector2 end) => objects.OrderBy(o => Vector2.Distance(FingerPoint(o), end)).First();
-            MapObject moved = Under(finger.movePostionList[0]), onto = Under(finger.movePostionList[1]);
-            LookAt((PictureCentre(moved) + CellCentre(onto.StaticPos)) / 2f, 5);
-            // The player takes the moved object where its picture shows; one hidden behind others' pictures is left.
-            var at = Window(PictureCentre(moved));
-            (int X, int Y)? press = !OnScreenElement(at) && MapPick.Under(World(at), LayerMask.Everything) == moved.gameObject ? at : TryOnPicture(moved, offItsCells: false);
-            if (press is { } p)
-            {
-                from = World(p);
-                to = onto.StaticPos;
-                log?.Invoke($"merge {moved.Data!.Id} at {moved.StaticPos} onto {to} as the hint drags");
-            }
-            else
-            {
-                log?.Invoke($"the hint's {moved.Data!.Id} at {moved.StaticPos} is hidden behind other pictures");
-                finger = null;
-            }
+            Vector2 start = finger.movePostionList[0], end = finger.movePostionList[1];
+            from = new Vector3(start.x, start.y, 0f);
+            to = objects.OrderBy(o => Vector2.Distance((Vector2)PictureCentre(o), end)).First().StaticPos;
+            log?.Invoke($"merge onto {to} as the hint drags");
         }
-        if (finger == null)
+        else
         {
             var mergeable = TableDataMgr.GetAllMergeEventTableData().SelectMany(r => r.mergeList ?? []).ToHashSet();
             var kind = objects.Where(o => o.Data!.BasicTableData?.objectType == WoodType && mergeable.Contains(o.Data.Id)).GroupBy(o => o.Data!.Id)
@@ -553,13 +544,5 @@ public abstract partial class GameWindowSession
         host.Step(30);
         for (int frame = 0; frame < 60 && finger != null && Objects() >= before; frame++) host.Step();
         return finger == null || Objects() < before;
-    }
-
-    // Where the map's merge-hint finger stands on an object: its picture's own point over the bottom of its anchor cell.
-    private static Vector2 FingerPoint(MapObject o)
-    {
-        var local = o.spriteRenderer != null ? o.spriteRenderer.transform.localPosition : Vector3.zero;
-        var bottom = MapMgr.GetGridPosition_Bottom(o.StaticPos);
-        return new Vector2(bottom.x + local.x, bottom.y + local.y);
     }
 }

@@ -136,14 +136,6 @@ public abstract partial class GameWindowSession : IDisposable
     /// </summary>
     protected static (int X, int Y) OnPicture(MapObject view, bool offItsCells)
     {
-        if (TryOnPicture(view, offItsCells) is { } at) return at;
-        Assert.Fail($"no point of {view.name}'s picture in view takes it{(offItsCells ? " over another cell" : "")}");
-        return default;
-    }
-
-    /// <summary>As <see cref="OnPicture"/>; null when the object's picture is out of view or hidden behind others.</summary>
-    protected static (int X, int Y)? TryOnPicture(MapObject view, bool offItsCells)
-    {
         Bounds b = view.spriteRenderer!.bounds;
         var own = view.StaticMapGridList.Select(g => g.Data!.Point).ToHashSet();
         for (float fy = 0.95f; fy > 0.05f; fy -= 0.05f)
@@ -160,7 +152,8 @@ public abstract partial class GameWindowSession : IDisposable
                 }
             }
         }
-        return null;
+        Assert.Fail($"no point of {view.name}'s picture in view takes it{(offItsCells ? " over another cell" : "")}");
+        return default;
     }
 
     // A screen element (an overlay's panel, the HUD) takes a touch there before the map.

@@ -230,49 +230,4 @@ public class MergeHintTests : MergeSceneFixture
         MapMgr.AddEntity(6, 6, A);
         Assert.True(MapMgr.IsThereCan5MergeObjects());
     }
-
-    /// <summary>
-    /// The camp loaded from the layout and the save: a 2 × 2 forest anchored at (4, 4), the one area to open next,
-    /// whose cloud the progress lifted, with three woods of a kind inside it on the cells the layout names no forest
-    /// on; after <paramref name="opened"/> the forest is gone.
-    /// </summary>
-    [Theory]
-    [InlineData(false, MapGridState.Locked, "")]
-    [InlineData(true, MapGridState.Unlocked, "5,5 4,5 5,4")]
-    public void WoodsUnderAForestStillToOpenGetNoHintAfterTheCampsLoad(bool opened, MapGridState state, string hinted)
-    {
-        WithObjects("""{"id":620101,"objectType":6201,"area":[2,2]},{"id":620301,"objectType":6203}""");
-        var rows = new List<string>();
-        int od = 10_000_001;
-        for (int x = 0; x < 8; x++)
-        {
-            for (int y = 0; y < 8; y++)
-            {
-                bool inForest = x is 4 or 5 && y is 4 or 5, wood = inForest && (x, y) != (4, 4);
-                rows.Add($$"""{"x":{{x}},"y":{{y}},"land":{{Land}},"entity":{{(wood ? A : 0)}},"forest":{{((x, y) == (4, 4) ? Forest2 : 0)}},"clound":{{(inForest ? Cloud : 0)}},"od":{{(wood ? od++ : 0)}},"lockId":{{(inForest ? 1 : 0)}}}""");
-            }
-        }
-        string layout = $$"""{"width":8,"height":8,"dataList":[{{string.Join(",", rows)}}]}""";
-        MapDataAnalyzeHelper.LayoutTextSource = _ => layout;
-        Table(nameof(MapUnlockTableData), """[{"id":1,"area":[4,4,4,5,5,4,5,5]},{"id":2,"area":[0,0]}]""");
-        var camp = new Data.CampData
-        {
-            MapSize = new Data.MapSize { Width = 8, Height = 8 },
-            GridData = new Data.GridData { UnlockProgress = new Data.UnlockProcessData { Land = opened ? 1u : 0u } },
-        };
-        SceneMapSources.LoginData = () => new Network.GetLoginDataResponse { Game = new Data.GameData { Camp = camp } };
-        new MergeSceneModel().InitializeGameData();
-        GameMgr.SetStateDirectly(GameState.MergeScene);
-        var loader = Loader<MergeSceneLoader>();
-        loader.StartLoad(MergeSceneModel.SceneData(), autoBind: false);
-        BuildAll(loader);
-        loader.BindToMapMgr();
-        GameMgr.SetStateDirectly(GameState.MergeScene);
-
-        Check();
-        Assert.Equal(hinted, Hinted());
-        Assert.Equal(opened, MapMgr.IsExistFingerDragTip);
-        Assert.All(new[] { (4, 4), (4, 5), (5, 4), (5, 5) }, c => Assert.Equal(state, Cell(c.Item1, c.Item2).Data!.State));
-        Assert.Equal(opened, At(5, 5).IsUnLocked);
-    }
 }

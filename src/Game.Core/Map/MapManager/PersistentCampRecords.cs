@@ -158,26 +158,6 @@ public sealed class PersistentCampRecords
                 if (open) cell.UnbindForest();
             }
         }
-
-        LockUnderStandingForests();
-    }
-
-    // A layout names a forest on its anchor cell only, so lifting the cloud opened the other cells of its footprint.
-    // They stay locked while the forest stands, as when a cloud lifts in play over the forest's view.
-    private void LockUnderStandingForests()
-    {
-        for (int x = 0; x < Width; x++)
-        {
-            for (int y = 0; y < Height; y++)
-            {
-                if (Grid[x, y].Forest is not { Id: > 0 } forest) continue;
-                var area = forest.Area is { x: > 0, y: > 0 } a ? a : Point.one;
-                for (int i = 0; i < area.x && x + i < Width; i++)
-                {
-                    for (int j = 0; j < area.y && y + j < Height; j++) Grid[x + i, y + j].SetState(MapGridState.Locked);
-                }
-            }
-        }
     }
 
     public void LoadMonsters(Data.MonsterData? records)

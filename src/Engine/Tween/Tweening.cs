@@ -104,11 +104,31 @@ public static class Tweening
     public static Sequence Sequence() => Register(new Sequence());
 
     /// <summary>True when a live root tween has this target or id (playing only, when <paramref name="alsoCheckIfIsPlaying"/>).</summary>
-    public static bool IsTweening(object targetOrId, bool alsoCheckIfIsPlaying = false) =>
-        Matching(targetOrId).Any(t => !alsoCheckIfIsPlaying || t.IsPlaying());
+    public static bool IsTweening(object targetOrId, bool alsoCheckIfIsPlaying = false)
+    {
+        foreach (Tween t in Active)
+        {
+            if (IsMatch(t, targetOrId) && (!alsoCheckIfIsPlaying || t.IsPlaying()))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
 
-    /// <summary>The live root tweens with this target or id.</summary>
-    public static List<Tween> TweensByTarget(object targetOrId) => Matching(targetOrId).ToList();
+    /// <summary>A new list of the live root tweens with this target or id.</summary>
+    public static List<Tween> TweensByTarget(object targetOrId)
+    {
+        var found = new List<Tween>();
+        foreach (Tween t in Active)
+        {
+            if (IsMatch(t, targetOrId))
+            {
+                found.Add(t);
+            }
+        }
+        return found;
+    }
 
     public static List<Tween> PlayingTweens() => Active.Where(t => t.IsPlaying() && t.parent is null).ToList();
 
@@ -134,8 +154,9 @@ public static class Tweening
 
     private static Tween[] Roots() => Active.Where(t => t.active && t.parent is null).ToArray();
 
-    private static Tween[] Matching(object targetOrId) =>
-        Active.Where(t => t.active && t.parent is null && (Equals(t.target, targetOrId) || Equals(t.id, targetOrId))).ToArray();
+    // The filter of every lookup by target or id: a live root tween whose target or id is the key.
+    private static bool IsMatch(Tween t, object targetOrId) =>
+        t.active && t.parent is null && (Equals(t.target, targetOrId) || Equals(t.id, targetOrId));
 
     private static int ForEach(IReadOnlyList<Tween> tweens, Action<Tween> action)
     {
@@ -163,7 +184,7 @@ public static class Tweening
         {
             foreach (Tween t in Active)
             {
-                if (t.active && t.parent is null && (Equals(t.target, targetOrId) || Equals(t.id, targetOrId)))
+                if (IsMatch(t, targetOrId))
                 {
                     found.Add(t);
                 }

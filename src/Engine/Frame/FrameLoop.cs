@@ -37,8 +37,12 @@ public static class FrameLoop
     }
 
     /// <summary>The registered steps as "phase/order/name", in run order (for documentation and tests).</summary>
-    public static IReadOnlyList<string> DescribeSteps() =>
-        Steps.OrderBy(s => s.Phase).ThenBy(s => s.Order).ThenBy(s => s.Seq).Select(s => s.Phase + "/" + s.Order + "/" + s.Name).ToArray();
+    public static IReadOnlyList<string> DescribeSteps()
+    {
+        Step[] steps = Steps.ToArray();
+        Array.Sort(steps, RunOrder);
+        return Array.ConvertAll(steps, static s => s.Phase + "/" + s.Order + "/" + s.Name);
+    }
 
     private sealed class Remover(Step step) : IDisposable
     {

@@ -54,17 +54,15 @@ public static partial class PoolMgr_ObjectTip
         if (State != GameState.MergeScene) return false;
         if (PlayerModel.GameData.ActionPower < CollectCostApValue) return false;
         if (GameMgr.mergeSceneLoader is not SceneLoaderBase loader || loader.EmptyGridList.Count == 0) return false;
-        // The opened areas' rows are those before the forest still locked; walked by index, so a search that finds
-        // nothing, every 10 s, makes nothing.
-        int locked = MergeSceneModel.GetCurrentLockedForest();
+        // The opened areas' rows are those before the forest still locked, walked by index, and their entities are
+        // walked without allocating: a search that finds nothing, every 10 s, makes nothing.
         IReadOnlyList<MapUnlockTableData> rows = TableDataMgr.GetAllMapUnlockTableData();
-        for (int r = 0; r < rows.Count && rows[r].id < locked; r++)
+        int opened = TableDataMgr.CountCurrentMapUnlockRows(MergeSceneModel.GetCurrentLockedForest());
+        for (int r = 0; r < opened; r++)
         {
-            int[]? area = rows[r].area;
-            for (int i = 0; area is not null && i + 1 < area.Length; i += 2)
+            foreach (MapObject o in AreaEntities(rows[r].area))
             {
-                if (MapMgr.GetMapGrid(new Point(area[i], area[i + 1]))?.Entity is { } o
-                    && o.IsUnLocked && o.IsPurified && o.Data is { CanCollect: true, IsMergeSceneRuins: true })
+                if (o.IsUnLocked && o.IsPurified && o.Data is { CanCollect: true, IsMergeSceneRuins: true })
                 {
                     o.ShowTip(ObjectTipEnum.CollectRuinsTip, "");
                     collectPoint = o.LogicPoint;

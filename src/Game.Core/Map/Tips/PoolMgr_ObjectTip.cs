@@ -240,13 +240,33 @@ public static partial class PoolMgr_ObjectTip
         CloseMergeRuinsCollectTipOpenTimer();
     }
 
-    /// <summary>The entities on the cells of an area (x, y pairs from the start while two values remain), skipping cells off the map.</summary>
-    private static IEnumerable<MapObject> AreaEntities(int[]? area)
+    /// <summary>
+    /// The entities on the cells of an area (x, y pairs from the start while two values remain), skipping cells off
+    /// the map and empty ones. A foreach over it allocates nothing.
+    /// </summary>
+    private static AreaEntityWalk AreaEntities(int[]? area) => new(area);
+
+    private readonly struct AreaEntityWalk(int[]? area)
     {
-        if (area is null) yield break;
-        for (int i = 0; i + 1 < area.Length; i += 2)
+        public Enumerator GetEnumerator() => new(area);
+
+        public struct Enumerator(int[]? area)
         {
-            if (MapMgr.GetMapGrid(new Point(area[i], area[i + 1]))?.Entity is { } entity) yield return entity;
+            private int next;
+            private MapObject? current;
+
+            public readonly MapObject Current => current!;
+
+            public bool MoveNext()
+            {
+                while (area is not null && next + 1 < area.Length)
+                {
+                    current = MapMgr.GetMapGrid(new Point(area[next], area[next + 1]))?.Entity;
+                    next += 2;
+                    if (current is not null) return true;
+                }
+                return false;
+            }
         }
     }
 

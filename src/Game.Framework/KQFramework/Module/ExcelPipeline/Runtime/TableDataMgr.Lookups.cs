@@ -115,18 +115,31 @@ public static partial class TableDataMgr
     /// <summary>A new list of the land rows in table order before the first row whose id reaches the progress id.</summary>
     public static List<MapUnlockTableData> GetCurrentMapUnlockTableDataById(int progressId)
     {
-        var result = new List<MapUnlockTableData>();
-        foreach (var row in GetAllMapUnlockTableData())
+        var rows = GetAllMapUnlockTableData();
+        int count = CountCurrentMapUnlockRows(progressId);
+        var result = new List<MapUnlockTableData>(count);
+        for (int i = 0; i < count; i++)
         {
-            if (row.id >= progressId)
-            {
-                break;
-            }
-
-            result.Add(row);
+            result.Add(rows[i]);
         }
 
         return result;
+    }
+
+    /// <summary>
+    /// How many land rows, from the table's start, come before the first row whose id reaches the progress id: the
+    /// rows of <see cref="GetCurrentMapUnlockTableDataById"/>, for a walk by index that makes nothing.
+    /// </summary>
+    public static int CountCurrentMapUnlockRows(int progressId)
+    {
+        var rows = GetAllMapUnlockTableData();
+        int count = 0;
+        while (count < rows.Count && rows[count].id < progressId)
+        {
+            count++;
+        }
+
+        return count;
     }
 
     /// <summary>The defence upgrade row with the id, else the table's last row; null for an empty table.</summary>

@@ -124,8 +124,9 @@ public sealed partial class GameMgr
         LocalDBMgr.RegisterTable<BlackPlayerData>();
         LocalDBMgr.Enable();
         // The game data's first cached requests and records are written and read soon: the store's first write and
-        // read transactions are made meanwhile (the record mappings are made on a worker since Enable).
-        FrameWarmUp.Start([new FrameWarmUp.Entry("store", LocalDBMgr.WarmUp)]);
+        // read transactions are made meanwhile (the record mappings are made on a worker since Enable), and its page
+        // cache is grown to its full size, which writes in play would otherwise grow in their frames.
+        FrameWarmUp.Start([new FrameWarmUp.Entry("store", LocalDBMgr.WarmUp), new FrameWarmUp.Entry("store page cache", LocalDBMgr.ReservePageCache)]);
     }
 
     private static ISceneLoader? FindLoader(string name)

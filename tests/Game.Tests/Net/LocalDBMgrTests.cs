@@ -140,6 +140,70 @@ public sealed class LocalDBMgrTests : IDisposable
         Assert.Empty(LocalDBMgr.GetDataTable<HookedRecord>());
     }
 
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void AddingARecordStoresItWholeAndOneWithAStoredIdReplacesIt(bool stored, bool reopen)
+    {
+        store.Open(7, RegisterHooked);
+        LocalDBMgr.SetData(new HookedRecord { id = 2, notStored = "other" });
+        if (stored)
+        {
+            LocalDBMgr.SetData(new HookedRecord { id = 1, notStored = "old" });
+        }
+        if (reopen)
+        {
+            LocalDBMgr.Reset();
+            store.Open(7, RegisterHooked);
+        }
+        HookedRecord.Loads = 0;
+
+        LocalDBMgr.AddData<HookedRecord>(null);
+        LocalDBMgr.AddData(new HookedRecord { id = 1 });
+        Assert.Null(LocalDBMgr.GetData<HookedRecord>(1)!.notStored);
+        LocalDBMgr.AddData(new HookedRecord { id = 3, notStored = 30 });
+
+        List<HookedRecord> all = LocalDBMgr.GetDataTable<HookedRecord>();
+        Assert.Equal(new[] { (1, (object?)null), (2, "other"), (3, "30") }, all.OrderBy(r => r.id).Select(r => (r.id, r.notStored)));
+        Assert.Equal(1 + all.Count, HookedRecord.Loads);
+        Assert.Empty(console.Errors);
+    }
+
+    [Fact]
+    public void TheReservedPageCacheHoldsAlreadyWhatALongRunOfCachedCommandsMakesItGrowTo()
+    {
+        LocalDBMgr.ReservePageCache(); // not open yet: nothing
+        store.Open(7);
+        int opened = LocalDBMgr.PageCachePages;
+        int grown = StoreAndAnswer(7);
+        Assert.True(grown > opened, $"the run grows the cache from {opened} to {grown} pages");
+
+        LocalDBMgr.Reset();
+        store.Open(8);
+        LocalDBMgr.ReservePageCache();
+        int reserved = LocalDBMgr.PageCachePages;
+        Assert.Equal(reserved, StoreAndAnswer(8));
+        Assert.True(reserved >= grown, $"{reserved} pages reserved, {grown} grown");
+        Assert.DoesNotContain(console.Lines, l => l.Text.Contains("页缓存"));
+        Assert.Empty(LocalDBMgr.GetDataTable<InteractiveData>());
+    }
+
+    // Past the log's first checkpoint: as many cached commands stored and deleted at their answer as the store takes
+    // to grow its cache to the full size; the largest size the cache had on the way.
+    private static int StoreAndAnswer(int seed)
+    {
+        var message = new MergeObjectEvent { AddExp = (uint)seed };
+        int most = 0;
+        for (int flow = 2; flow <= 600; flow += 2)
+        {
+            LocalDBMgr.AddData(InteractiveData.GetInteractiveData(flow, 12313, message, null, null, "merge"));
+            LocalDBMgr.DeleteData<InteractiveData>(flow);
+            most = Math.Max(most, LocalDBMgr.PageCachePages);
+        }
+        return most;
+    }
+
     [Fact]
     public void PreparingARecordMappingWritesNothingAndTheRecordsStoreAsBefore()
     {

@@ -9,7 +9,7 @@ namespace Manage.AssetLoading;
 /// templates the first building steps take, a first land view and a merge hint's finger, and the templates the merge camp's binding takes
 /// (its HUD, the chest building, the land tips, the sea's waves, the resource bar, the fish), and after them, in the
 /// camp's frames once it is bound, the largest screens first opened from the camp; once the local store is
-/// open, while the launch waits for its replies, the store's first transactions. Pieces run in the order given; one
+/// open, while the launch waits for its replies, the store's first transactions and its page cache's growth. Pieces run in the order given; one
 /// whose work is already done costs next to nothing. While the launch's game-data run or the building and binding of
 /// the camp's maps have the frames (<see cref="GameDataRun.HasTheFrame"/>,
 /// <see cref="CampIsBuilding"/>) no piece runs: they do what they need themselves; nor in a frame that has spent its

@@ -15,10 +15,41 @@ public static partial class LocalDBMgr
             return;
         }
         ILiteCollection<BsonDocument> table = Table(TableName<T>());
+        table.Upsert(Document(record));
+    }
+
+    /// <summary>
+    /// Stores <paramref name="record"/>, which is expected to be new, under its id: cheaper than <see cref="SetData{T}"/>,
+    /// whose replace first looks the id up. A record with that id already stored is replaced all the same (at the
+    /// cost of a refused insert). None does nothing.
+    /// </summary>
+    public static void AddData<T>(T? record)
+        where T : LocalDBRecord, new()
+    {
+        if (record is null)
+        {
+            return;
+        }
+        ILiteCollection<BsonDocument> table = Table(TableName<T>());
+        BsonDocument document = Document(record);
+        try
+        {
+            table.Insert(document);
+        }
+        catch (LiteException e) when (e.ErrorCode == LiteException.INDEX_DUPLICATE_KEY)
+        {
+            // The refused insert was rolled back whole.
+            table.Update(document);
+        }
+    }
+
+    private static BsonDocument Document<T>(T record)
+        where T : LocalDBRecord, new()
+    {
         record.SaveUnsuppoertedTypesField();
-        BsonDocument document = database!.Converting(mapper => LocalDBMapper.ToDocument(mapper, typeof(T), record));
+        BsonDocument document = database!.Converting(record, static (mapper, record) => LocalDBMapper.ToDocument(mapper, typeof(T), record));
         document["_id"] = record.id;
-        table.Upsert(document);
+        return document;
     }
 
     /// <summary>The record with <paramref name="id"/>, its load hook called; none when there is none or it cannot be read.</summary>
@@ -72,7 +103,7 @@ public static partial class LocalDBMgr
         BsonValue key = document["_id"];
         try
         {
-            var record = (T)database!.Converting(mapper => LocalDBMapper.ToObject(mapper, typeof(T), document));
+            var record = (T)database!.Converting(document, static (mapper, document) => LocalDBMapper.ToObject(mapper, typeof(T), document));
             record.id = key.AsInt32;
             record.LoadUnsuppoertedTypesField();
             return record;

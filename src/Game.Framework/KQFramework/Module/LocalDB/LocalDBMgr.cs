@@ -38,6 +38,9 @@ public static partial class LocalDBMgr
     /// <summary>The prepared database (its file and tables); none until <see cref="InitializeDB"/>.</summary>
     private static PreparedDatabase? database;
 
+    /// <summary>The registered tables of the open database met so far, by name.</summary>
+    private static readonly Dictionary<string, ILiteCollection<BsonDocument>> openTables = new(StringComparer.Ordinal);
+
     private static string? persistentDataPath;
 
     /// <summary>The folder under which "DB" lies: the engine's persistent data folder unless set otherwise (tests).</summary>
@@ -134,7 +137,7 @@ public static partial class LocalDBMgr
     {
         if (database is { } prepared && prepared.Tables.ContainsValue(recordType) && recordType != typeof(LocalDBRecord))
         {
-            prepared.Converting(mapper =>
+            prepared.Converting(recordType, static (mapper, recordType) =>
             {
                 MapBothWays(mapper, recordType);
                 return true;
@@ -165,6 +168,21 @@ public static partial class LocalDBMgr
         table.FindAll().ToList();
         table.Delete(0);
     }
+
+    /// <summary>
+    /// Grows the database library's page cache to the size it settles at (13 MB, see <see cref="LocalDBPageCache"/>),
+    /// so that no later write allocates a segment of it in its frame. Nothing happens while the store is not open.
+    /// </summary>
+    public static void ReservePageCache()
+    {
+        if (dbAccess is { } db)
+        {
+            LocalDBPageCache.Reserve(db);
+        }
+    }
+
+    /// <summary>The pages the open database's page cache holds; 0 while the store is not open.</summary>
+    internal static int PageCachePages => dbAccess is { } db ? LocalDBPageCache.Pages(db) : 0;
 
     /// <summary>Removes <paramref name="userId"/>'s stored data and closes the database.</summary>
     public static void DeleteDB(int userId)
@@ -217,6 +235,7 @@ public static partial class LocalDBMgr
     {
         dbAccess?.Dispose();
         dbAccess = null;
+        openTables.Clear();
     }
 
     private static string TableName<T>() => typeof(T).Name;
@@ -224,11 +243,17 @@ public static partial class LocalDBMgr
     private static ILiteCollection<BsonDocument> Table(string name)
     {
         LiteDatabase db = dbAccess ?? throw new InvalidOperationException("The local store is not open (call InitializeDB, RegisterTable and Enable first).");
+        if (openTables.TryGetValue(name, out ILiteCollection<BsonDocument>? table))
+        {
+            return table;
+        }
         if (!database!.Tables.ContainsKey(name))
         {
             throw new InvalidOperationException($"The local store has no table \"{name}\" (register it before Enable).");
         }
-        return db.GetCollection(name);
+        table = db.GetCollection(name);
+        openTables.Add(name, table);
+        return table;
     }
 
     private sealed class PreparedDatabase
@@ -299,16 +324,16 @@ public static partial class LocalDBMgr
         /// <paramref name="convert"/> with the record mapper, on the main thread: while the worker is still making
         /// mappings, not at the same time as one of them (it waits for the one under way).
         /// </summary>
-        public TResult Converting<TResult>(Func<BsonMapper, TResult> convert)
+        public TResult Converting<TState, TResult>(TState state, Func<BsonMapper, TState, TResult> convert)
         {
             if (Ahead is { IsCompleted: false })
             {
                 lock (mappingGate)
                 {
-                    return convert(Mapper);
+                    return convert(Mapper, state);
                 }
             }
-            return convert(Mapper);
+            return convert(Mapper, state);
         }
 
         /// <summary>The record classes of the tables, in registration order.</summary>

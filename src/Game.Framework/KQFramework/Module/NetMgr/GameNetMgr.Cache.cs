@@ -69,7 +69,7 @@ public static partial class GameNetMgr
         link.Send(PackageHeader.GetMsgHeader(cmd, flow), data.sendBytes);
         if (LocalDBMgr.IsOpen)
         {
-            LocalDBMgr.SetData(data);
+            LocalDBMgr.AddData(data);
         }
         else
         {

@@ -5,9 +5,11 @@ namespace Bench.Camp;
 /// <summary>
 /// The frames from the first one after the binding, measured on the main thread frame by frame: 30 s of a new
 /// guest's defensive map in the game-start guide, then of a camp past the guide, then 30 s of panning that camp by a pointer
-/// pressed on it and dragged to and fro. For each stretch it prints the frames, those that allocated anything, the median and the most bytes of a
-/// frame (and which frame it was, counted from the binding), the mean, and the collections that ran. The
-/// <c>camp-frames</c> argument of the benchmark program runs it.
+/// pressed on it and dragged to and fro, then 10 s of another camp past the guide in which a cached command goes out
+/// twice a second (stored in the local store and deleted from it at its answer, as every map action's command is).
+/// For each stretch it prints the frames, those that allocated anything, the median and the most bytes of a
+/// frame (and which frame it was, counted from the binding), the mean, and the collections that ran; for the last,
+/// also the sending frames' figures. The <c>camp-frames</c> argument of the benchmark program runs it.
 /// </summary>
 public static class CampFrameReport
 {
@@ -20,21 +22,44 @@ public static class CampFrameReport
         {
             guided = FrameAllocations.Measure(newCamp.Host, Frames).ToString();
         }
-        using var camp = new HeadlessCamp(pastTheGuide: true);
-        string steady = FrameAllocations.Measure(camp.Host, Frames).ToString();
+        string steady, panning;
         float moved = 0;
-        Vector3 last = MapCamera();
-        int x = Screen.width / 2, y = Screen.height / 2;
-        string panning = FrameAllocations.Measure(camp.Host, Frames, frame =>
+        using (var camp = new HeadlessCamp(pastTheGuide: true))
         {
-            Vector3 now = MapCamera();
-            moved += (now - last).magnitude;
-            last = now;
-            Pan(frame, Frames, x, y);
-        }).ToString();
+            steady = FrameAllocations.Measure(camp.Host, Frames).ToString();
+            Vector3 last = MapCamera();
+            int x = Screen.width / 2, y = Screen.height / 2;
+            panning = FrameAllocations.Measure(camp.Host, Frames, frame =>
+            {
+                Vector3 now = MapCamera();
+                moved += (now - last).magnitude;
+                last = now;
+                Pan(frame, Frames, x, y);
+            }).ToString();
+        }
+        // A camp of its own, and only 10 s: the first natural death of a map object, about 60 s in, stays out of it.
+        using var sending = new HeadlessCamp(pastTheGuide: true);
+        FrameAllocations storing = FrameAllocations.Measure(sending.Host, SendingFrames, inFrame: SendCachedCommand);
         return $"frames from the binding, a new account on the defensive map in the guide: {guided}\n"
             + $"steady camp frames from the binding, past the guide: {steady}\n"
-            + $"panning the camp (the camera moved {moved:F0} units): {panning}";
+            + $"panning the camp (the camera moved {moved:F0} units): {panning}\n"
+            + $"a camp past the guide sending a cached command every {CachedCommandEvery} frames (stored in the local store, "
+            + $"deleted from it at the answer): {storing}; the sending frames: {storing.Of(IsSendingFrame)}";
+    }
+
+    private const int SendingFrames = 600;
+
+    private const int CachedCommandEvery = 30;
+
+    private static bool IsSendingFrame(int frame) => frame % CachedCommandEvery == 0;
+
+    /// <summary>In the sending frames, the game settings as they stand, sent as the settings screen sends them.</summary>
+    private static void SendCachedCommand(int frame)
+    {
+        if (IsSendingFrame(frame))
+        {
+            GameNetMgr.CacheSend(SettingModel.UpdateGameSettingCmd, new Network.UpdateGameSettingEvent { Switch = (uint)SettingModel.SerializeSetting() }, null, null, "", true);
+        }
     }
 
     private static Vector3 MapCamera() => ScreenGestureTool.Instance?.MapCamera?.transform.position ?? Vector3.zero;
@@ -76,8 +101,11 @@ public sealed class FrameAllocations
 
     public long Most => bytes.Max();
 
-    /// <summary>Steps <paramref name="frames"/> frames, calling <paramref name="before"/> ahead of each.</summary>
-    public static FrameAllocations Measure(HeadlessHost host, int frames, Action<int>? before = null)
+    /// <summary>
+    /// Steps <paramref name="frames"/> frames, calling <paramref name="before"/> ahead of each and
+    /// <paramref name="inFrame"/> as the first thing counted in each.
+    /// </summary>
+    public static FrameAllocations Measure(HeadlessHost host, int frames, Action<int>? before = null, Action<int>? inFrame = null)
     {
         var bytes = new long[frames];
         int gen0 = GC.CollectionCount(0), gen1 = GC.CollectionCount(1), gen2 = GC.CollectionCount(2);
@@ -85,10 +113,20 @@ public sealed class FrameAllocations
         {
             before?.Invoke(i);
             long start = GC.GetAllocatedBytesForCurrentThread();
+            inFrame?.Invoke(i);
             host.Step();
             bytes[i] = GC.GetAllocatedBytesForCurrentThread() - start;
         }
         return new FrameAllocations(bytes, GC.CollectionCount(0) - gen0, GC.CollectionCount(1) - gen1, GC.CollectionCount(2) - gen2);
+    }
+
+    /// <summary>The frames that <paramref name="chosen"/> picks by their number: how many, their median, the first and the most.</summary>
+    public string Of(Func<int, bool> chosen)
+    {
+        long[] picked = Enumerable.Range(0, bytes.Length).Where(chosen).Select(i => bytes[i]).ToArray();
+        long first = picked[0];
+        Array.Sort(picked);
+        return $"{picked.Length} frames, first {first} B, median {picked[picked.Length / 2]} B, most {picked[^1]} B";
     }
 
     public override string ToString()

@@ -26,7 +26,7 @@ public static partial class MapMgr
     public static ListView<MapObject> blindBoxEntityList => new(featureLists.BlindBoxEntityList);
     public static ListView<MapObject> msCollectEntityList => new(featureLists.MsCollectEntityList);
     public static ListView<MapObject> wallObjectEntityList => new(featureLists.WallObjectEntityList);
-    public static Dictionary<int, List<MapObject>> CanMergeMapObjectDic => featureLists.CanMergeMapObjectDic;
+    public static IdListsView<MapObject> CanMergeMapObjectDic => new(featureLists.CanMergeMapObjectDic);
     public static ListView<MapObject> canCollect => new(featureLists.CanCollect);
 
     // Objects put on a feature list as the classification would put them there.
@@ -220,7 +220,7 @@ public static partial class MapMgr
         {
             return;
         }
-        if (data.CanMerge && CanMergeMapObjectDic.TryGetValue(data.Id, out var list))
+        if (data.CanMerge && featureLists.CanMergeMapObjectDic.TryGetValue(data.Id, out var list))
         {
             list.Remove(item);
         }
@@ -385,9 +385,9 @@ public static partial class MapMgr
     public static void AddCanMergeMapObjectToList(MapObject item)
     {
         int id = item.Data!.Id;
-        if (!CanMergeMapObjectDic.TryGetValue(id, out var list))
+        if (!featureLists.CanMergeMapObjectDic.TryGetValue(id, out var list))
         {
-            CanMergeMapObjectDic[id] = list = new List<MapObject>();
+            featureLists.CanMergeMapObjectDic[id] = list = new List<MapObject>();
         }
         AddTo(list, item, "重复的解锁物体加入");
     }

@@ -336,7 +336,7 @@ public static partial class MapMgr
 
     public static void ClearCanMergeMapObject()
     {
-        CanMergeMapObjectDic.Clear();
+        featureLists.CanMergeMapObjectDic.Clear();
         featureLists.CanCollect.Clear();
     }
 

@@ -81,6 +81,15 @@ public class DesktopHost : Game
     /// <summary>Draw calls of the last drawn frame.</summary>
     public int LastDrawCalls => _renderer?.LastDrawCalls ?? 0;
 
+    /// <summary>Textures made on the GPU and bytes written into them so far, ahead of their draw and at it.</summary>
+    public TextureUploads Uploads => _renderer?.Uploads ?? default;
+
+    /// <summary>
+    /// Raised on the main thread as each of the host's own stages of a frame begins (after the engine frame), so a
+    /// measurement can split a frame's time.
+    /// </summary>
+    public event Action<HostStage>? StageStarted;
+
     /// <summary>
     /// Runs <paramref name="frames"/> whole frames (input, engine frame, draw, present), each exactly one frame
     /// interval long whatever the wall clock did, so stepped tests see the same frames on a busy machine.
@@ -188,7 +197,9 @@ public class DesktopHost : Game
         }
         FrameLoop.RunFrame((float)gameTime.ElapsedGameTime.TotalSeconds);
         ApplyFrameRate();
+        StageStarted?.Invoke(HostStage.UploadAhead);
         _renderer?.UploadAhead(frameStart + AheadUploadMilliseconds * TimeSpan.TicksPerMillisecond);
+        StageStarted?.Invoke(HostStage.Between);
         base.Update(gameTime);
     }
 
@@ -205,6 +216,9 @@ public class DesktopHost : Game
 
     protected override void Draw(GameTime gameTime)
     {
+        StageStarted?.Invoke(HostStage.Upload);
+        _renderer?.Upload(FrameLoop.LastDrawList);
+        StageStarted?.Invoke(HostStage.Render);
         _renderer?.Render(FrameLoop.LastDrawList, BufferSize.X, BufferSize.Y);
         if (_captureRequested || ScreenCapture.HasPendingReads)
         {
@@ -217,6 +231,13 @@ public class DesktopHost : Game
             ScreenCapture.Deliver(frame.Width, frame.Height, frame.Rgba);
         }
         base.Draw(gameTime);
+    }
+
+    protected override void EndDraw()
+    {
+        StageStarted?.Invoke(HostStage.Present);
+        base.EndDraw();
+        StageStarted?.Invoke(HostStage.Between);
     }
 
     // The back buffer read back after drawing and before presenting (for tests, and for the engine's screen
@@ -258,3 +279,21 @@ public class DesktopHost : Game
             Screen.SetSize(size.X, size.Y);
     }
 }
+
+/// <summary>The host's own stages of a frame, in order, after the engine frame.</summary>
+public enum HostStage
+{
+    /// <summary>Uploading announced textures ahead of their first draw.</summary>
+    UploadAhead,
+    /// <summary>Outside the stages: the framework's own work between them, and the wait for the next frame.</summary>
+    Between,
+    /// <summary>Bringing the GPU copies of the textures the draw list draws up to date.</summary>
+    Upload,
+    /// <summary>Issuing the draw list's draw calls (and reading back a requested capture).</summary>
+    Render,
+    /// <summary>Presenting the back buffer.</summary>
+    Present,
+}
+
+/// <summary>Textures made on the GPU and the bytes written into them, ahead of their first draw and at a draw.</summary>
+public readonly record struct TextureUploads(long Made, long AheadBytes, long DrawBytes);

@@ -34,9 +34,15 @@ internal sealed class DrawListRenderer : IDisposable
     /// <summary>Uploads pieces of the announced textures while a piece fits before <paramref name="deadline"/> (engine clock ticks).</summary>
     public void UploadAhead(long deadline) => _textures.UploadAhead(deadline);
 
+    /// <summary>Textures made and bytes written so far.</summary>
+    public TextureUploads Uploads => _textures.Uploads;
+
+    /// <summary>Brings every texture the list draws up to date on the GPU, before <see cref="Render"/> draws it.</summary>
+    public void Upload(DrawList list) => UploadTextures(list);
+
+    /// <summary>Draws the list, its textures brought up to date by <see cref="Upload"/> first.</summary>
     public void Render(DrawList list, int width, int height)
     {
-        UploadTextures(list);
         // What an opaque quad over the whole window hides is not drawn: the software rasteriser pays for every pixel
         // of it (the maps built under the loading screen), and the window's pixels are the same without it. The cover
         // paints every pixel, so the window is not cleared first, and it is drawn without blending.

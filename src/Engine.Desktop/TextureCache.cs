@@ -51,15 +51,22 @@ internal sealed class TextureCache<TGpu> : IDisposable where TGpu : class
 
     public TextureCache(ITextureDevice<TGpu> device) => _device = device;
 
+    /// <summary>Textures made and bytes written so far, ahead (<see cref="UploadAhead"/>) and at a draw.</summary>
+    public TextureUploads Uploads => new(_made, _aheadBytes, _drawBytes);
+
+    private long _made;
+    private long _aheadBytes;
+    private long _drawBytes;
+
     /// <summary>The texture's GPU copy, made or brought up to date now where it is not.</summary>
     public TGpu Get(Texture texture)
     {
         Entry entry = EntryOf(texture);
-        TGpu gpu = entry.Gpu ??= _device.Create(texture);
-        BringWrittenRowsUpToDate(texture, entry);
+        TGpu gpu = entry.Gpu ??= Create(texture);
+        _drawBytes += BringWrittenRowsUpToDate(texture, entry);
         if (entry.Written < texture.Height)
         {
-            WriteRows(texture, gpu, entry.Written, texture.Height);
+            _drawBytes += WriteRows(texture, gpu, entry.Written, texture.Height);
             entry.Written = texture.Height;
         }
         entry.LastUsed = _frame;
@@ -90,11 +97,11 @@ internal sealed class TextureCache<TGpu> : IDisposable where TGpu : class
                 {
                     return;
                 }
-                entry.Gpu = _device.Create(texture);
+                entry.Gpu = Create(texture);
                 _makeTicksPerByte = Learn(_makeTicksPerByte, made, bytes);
                 continue;
             }
-            BringWrittenRowsUpToDate(texture, entry);
+            _aheadBytes += BringWrittenRowsUpToDate(texture, entry);
             if (entry.Written == texture.Height)
             {
                 _ahead.Dequeue();
@@ -106,7 +113,7 @@ internal sealed class TextureCache<TGpu> : IDisposable where TGpu : class
             {
                 return;
             }
-            WriteRows(texture, gpu, entry.Written, entry.Written + rows);
+            _aheadBytes += WriteRows(texture, gpu, entry.Written, entry.Written + rows);
             entry.Written += rows;
             _writeTicksPerByte = Learn(_writeTicksPerByte, written, strip);
         }
@@ -134,6 +141,12 @@ internal sealed class TextureCache<TGpu> : IDisposable where TGpu : class
         }
     }
 
+    private TGpu Create(Texture texture)
+    {
+        _made++;
+        return _device.Create(texture);
+    }
+
     private Entry EntryOf(Texture texture)
     {
         if (!_entries.TryGetValue(texture, out Entry? entry))
@@ -145,13 +158,14 @@ internal sealed class TextureCache<TGpu> : IDisposable where TGpu : class
     }
 
     // The rows written so far are made current: those changed since they were written are written again, or all of
-    // them are to be written again when a change named no rows.
-    private void BringWrittenRowsUpToDate(Texture texture, Entry entry)
+    // them are to be written again when a change named no rows. Returns the bytes written.
+    private long BringWrittenRowsUpToDate(Texture texture, Entry entry)
     {
         if (entry.Version == texture.Version)
         {
-            return;
+            return 0;
         }
+        long bytes = 0;
         if (entry.Written > 0 && entry.Gpu is { } gpu)
         {
             if (texture.ChangedWholeSince(entry.Version))
@@ -164,15 +178,17 @@ internal sealed class TextureCache<TGpu> : IDisposable where TGpu : class
                 {
                     if (top < entry.Written)
                     {
-                        WriteRows(texture, gpu, top, Math.Min(top + count, entry.Written));
+                        bytes += WriteRows(texture, gpu, top, Math.Min(top + count, entry.Written));
                     }
                 }
             }
         }
         entry.Version = texture.Version;
+        return bytes;
     }
 
-    private void WriteRows(Texture texture, TGpu gpu, int from, int to)
+    // Returns the bytes written.
+    private long WriteRows(Texture texture, TGpu gpu, int from, int to)
     {
         int width = texture.Width;
         int perStrip = RowsPerStrip(width);
@@ -186,6 +202,7 @@ internal sealed class TextureCache<TGpu> : IDisposable where TGpu : class
             PremultipliedAlpha.Convert(texture.Pixels.AsSpan(top * width * 4, rows * width * 4), _scratch);
             _device.SetRows(gpu, width, top, rows, _scratch);
         }
+        return (long)(to - from) * width * 4;
     }
 
     private static int RowsPerStrip(int width) => Math.Max(1, StripBytes / (width * 4));

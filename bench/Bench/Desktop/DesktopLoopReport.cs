@@ -96,8 +96,10 @@ public static class DesktopLoopReport
         var measure = new Measure();
         try
         {
-            int code = DesktopProgram.Run(new DesktopHostOptions { Title = "Camp" }, _ =>
+            int code = DesktopProgram.Run(new DesktopHostOptions { Title = "Camp" }, host =>
             {
+                measure.Host = host;
+                host.StageStarted += measure.OnHostStage;
                 // The host's engine reset put the data folder back: this run's goes in after it.
                 Storage.SetPersistentDataPath(folder);
                 KQGameCallNative.Host = new DesktopNativeHost();
@@ -130,11 +132,12 @@ public static class DesktopLoopReport
         private readonly List<double> idle = new();
         private readonly List<double> panning = new();
         private readonly List<double> entering = new();
-        private readonly List<double> fromReply = new();
-        private readonly List<double> toBuilds = new();
-        private readonly List<double> beforeBinding = new();
-        private readonly List<double> inBinding = new();
-        private readonly List<double> afterBound = new();
+        // Room made ahead, so the measured frames grow no list.
+        private readonly List<FrameSample> fromReply = new(1024);
+        private readonly List<FrameSample> toBuilds = new(1024);
+        private readonly List<FrameSample> beforeBinding = new(1024);
+        private readonly List<FrameSample> inBinding = new(1024);
+        private readonly List<FrameSample> afterBound = new(FramesAfterBound);
         private Collections frameStart = Collections.Now();
         private Collections replyStart;
         private Collections bound;
@@ -184,6 +187,45 @@ public static class DesktopLoopReport
         private readonly long[] phaseStarts = new long[Enum.GetValues<FramePhase>().Length];
         private readonly double[] phaseCpu = new double[Enum.GetValues<FramePhase>().Length];
 
+        public DesktopHost? Host { get; set; }
+
+        // The host's stages since the last engine frame began: processor time in each (ns), the one running and since when.
+        private readonly long[] hostStageNs = new long[Enum.GetValues<HostStage>().Length];
+        private readonly double[] hostStageMs = new double[Enum.GetValues<HostStage>().Length];
+        private HostStage hostStage = HostStage.Between;
+        private long hostStageStart = Camp.FrameCosts.ThreadCpuNanoseconds();
+        private TextureUploads lastUploads;
+        private TimeSpan lastPaused = GC.GetTotalPauseDuration();
+
+        public void OnHostStage(HostStage stage)
+        {
+            long now = Camp.FrameCosts.ThreadCpuNanoseconds();
+            hostStageNs[(int)hostStage] += now - hostStageStart;
+            hostStage = stage;
+            hostStageStart = now;
+            drawn |= stage == HostStage.Present;
+        }
+
+        private bool drawn;
+
+        // Closes the host's stages of the frame that ends now, for its sample, with its draw calls (none when not drawn).
+        private TextureUploads EndHostStages(long now, out int drawCalls)
+        {
+            drawCalls = drawn ? Host?.LastDrawCalls ?? 0 : 0;
+            drawn = false;
+            hostStageNs[(int)hostStage] += now - hostStageStart;
+            hostStageStart = now;
+            for (int i = 0; i < hostStageNs.Length; i++)
+            {
+                hostStageMs[i] = hostStageNs[i] / 1e6;
+                hostStageNs[i] = 0;
+            }
+            TextureUploads uploads = Host?.Uploads ?? default;
+            TextureUploads since = new(uploads.Made - lastUploads.Made, uploads.AheadBytes - lastUploads.AheadBytes, uploads.DrawBytes - lastUploads.DrawBytes);
+            lastUploads = uploads;
+            return since;
+        }
+
         public void OnFrame()
         {
             TimeSpan now = clock.Elapsed;
@@ -191,11 +233,15 @@ public static class DesktopLoopReport
             last = now;
             long cpuNow = Camp.FrameCosts.ThreadCpuNanoseconds();
             long bytesNow = GC.GetAllocatedBytesForCurrentThread();
+            TextureUploads uploads = EndHostStages(cpuNow, out int drawCalls);
+            TimeSpan paused = GC.GetTotalPauseDuration();
+            double gcMs = (paused - lastPaused).TotalMilliseconds;
+            lastPaused = paused;
             (long cpuBefore, long bytesBefore, TimeSpan jitBefore) = (lastCpu, lastBytes, compiledAtFrameStart.MainThreadTime);
             // Made only for the frames kept, so the other frames allocate nothing for it.
             FrameSample Sample() => new(frame, (cpuNow - cpuBefore) / 1e6, (engineEndCpu - cpuBefore) / 1e6,
                 (System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - jitBefore).TotalMilliseconds,
-                bytesNow - bytesBefore, (double[])phaseCpu.Clone());
+                bytesNow - bytesBefore, (double[])phaseCpu.Clone(), (double[])hostStageMs.Clone(), uploads, drawCalls, gcMs);
             lastCpu = cpuNow;
             lastBytes = bytesNow;
             Collections collections = Collections.Now();
@@ -218,12 +264,13 @@ public static class DesktopLoopReport
                     break;
                 case 0 or 1 when GameMgr.CurrentState == GameState.MergeScene && MapMgr.MapEnabled:
                     entering.Add(frame);
-                    fromReply.Add(frame);
+                    FrameSample boundFrame = Sample();
+                    fromReply.Add(boundFrame);
                     bound = collections;
                     compiledAtBound = compiled;
                     if (binding)
                     {
-                        inBinding.Add(frame);
+                        inBinding.Add(boundFrame);
                     }
                     launchToCamp = now;
                     processToCamp = DateTime.Now - Process.GetCurrentProcess().StartTime;
@@ -245,19 +292,20 @@ public static class DesktopLoopReport
                             replyStart = lastFrameStart;
                             compiledAtReply = compiledAtLastFrameStart;
                         }
-                        fromReply.Add(frame);
+                        FrameSample sample = Sample();
+                        fromReply.Add(sample);
                         // Up to the frame that started the scene builds, which began still on the login state.
                         if (onLogin)
                         {
-                            toBuilds.Add(frame);
+                            toBuilds.Add(sample);
                         }
                         else if (binding)
                         {
-                            inBinding.Add(frame);
+                            inBinding.Add(sample);
                         }
                         else
                         {
-                            beforeBinding.Add(frame);
+                            beforeBinding.Add(sample);
                         }
                     }
                     break;
@@ -265,7 +313,7 @@ public static class DesktopLoopReport
                     idle.Add(frame);
                     if (afterBound.Count < FramesAfterBound)
                     {
-                        afterBound.Add(frame);
+                        afterBound.Add(Sample());
                         secondAfter = collections;
                     }
                     if (now - phaseStart >= Phase)
@@ -340,18 +388,32 @@ public static class DesktopLoopReport
             + $"from the guest login to the bound camp: {Percentiles(entering)}; "
             + $"from the game-data reply to the bound camp: {LongFrames(fromReply)}, "
             + $"of them up to the start of the scene builds: {LongFrames(toBuilds)}; "
-            + $"the frame that starts the game and the two after it: {Listed(toBuilds.TakeLast(1).Concat(beforeBinding.Take(2)))} ms, "
-            + $"the building frames after them until the binding begins: {LongFrames(beforeBinding.Skip(2).ToList())}, "
+            + $"the frame that starts the game and the two after it: {Listed(toBuilds.TakeLast(1).Concat(beforeBinding.Take(2)).Select(f => f.Interval))} ms, "
+            + $"the building frames after them until the binding begins: {LongFrames(Building)}, "
             + $"the frames of the camp's binding: {LongFrames(inBinding)}; "
             + $"collections from the game-data reply to the bound camp: {bound.Since(replyStart)}; "
             + $"compiled by the JIT from the game-data reply to the bound camp: {compiledAtBound.Since(compiledAtReply)}, "
             + $"from the start to the bound camp: {compiledAtBound.Since(default)}; "
             + $"the first {afterBound.Count} frames after the bound camp: {LongFrames(afterBound)}, collections {secondAfter.Since(bound)}; "
             + $"idle: {Percentiles(idle)}; panning: {Percentiles(panning)} (the map camera moved {Vector3.Distance(cameraBefore, cameraAfter):F1} units)"
+            + "\n" + ReportLine + "by main-thread CPU, the longest first: " + ByCpu("up to the start of the scene builds", toBuilds)
+            + "\n" + ReportLine + ByCpu("the frame that starts the game and the two after it", toBuilds.TakeLast(1).Concat(beforeBinding.Take(2)).ToList())
+            + "\n" + ReportLine + ByCpu("the building frames", Building)
+            + "\n" + ReportLine + ByCpu("the binding frames", inBinding)
+            + "\n" + ReportLine + ByCpu($"the first {afterBound.Count} frames after the bound camp", afterBound)
             + string.Concat(screens.Select(s => "\n" + ReportLine + s.Report()));
+
+        private List<FrameSample> Building => beforeBinding.Skip(2).ToList();
+
+        // A stretch's frames over 16.7 ms of main-thread processor time and the longest three, each split.
+        private static string ByCpu(string stretch, List<FrameSample> frames) =>
+            $"{stretch}: {frames.Count} frames, {frames.Count(f => f.Cpu > 1000.0 / 60)} over 16.7 ms, {frames.Sum(f => f.Cpu):F1} ms in all; "
+            + string.Join("; ", frames.OrderByDescending(f => f.Cpu).Take(3));
 
         internal const double LongFrame = 1000.0 / 60 + 1;
         private const int FramesAfterBound = 60;
+
+        private static string LongFrames(List<FrameSample> frames) => LongFrames(frames.Select(f => f.Interval).ToList());
 
         private static string LongFrames(List<double> frames)
         {
@@ -476,14 +538,23 @@ public static class DesktopLoopReport
     // One frame, counted at the start of the next: its interval, the main thread's processor time in all and in the
     // engine frame (the rest is the host's render and present), the JIT's time on the main thread and the bytes the
     // main thread allocated.
-    // The engine frame's share is split by phase (input to draw list).
-    private readonly record struct FrameSample(double Interval, double Cpu, double EngineCpu, double JitMs, long Bytes, double[] Phases)
+    // The engine frame's share is split by phase (input to draw list), the host's by its stages (uploads ahead, the
+    // draw's uploads, the draw calls (and their number), the present, the rest), with the textures made and the bytes
+    // written to them; and
+    // the collections' pause in it (any thread's, which stops the main thread too).
+    private readonly record struct FrameSample(double Interval, double Cpu, double EngineCpu, double JitMs, long Bytes, double[] Phases,
+        double[] Host, TextureUploads Uploads, int DrawCalls, double GcMs)
     {
         public override string ToString()
         {
             string phases = string.Join(", ", Phases.Select((ms, i) => FormattableString.Invariant($"{(FramePhase)i} {ms:F1}")));
+            double staged = Host.Sum() - Host[(int)HostStage.Between];
+            string uploads = Uploads == default ? "" : FormattableString.Invariant(
+                $" ({Uploads.Made} textures made, {Uploads.AheadBytes / 1024.0:F0} KB written ahead, {Uploads.DrawBytes / 1024.0:F0} KB at the draw)");
             return FormattableString.Invariant(
-                $"{Cpu:F1} ms (engine frame {EngineCpu:F1}: {phases}; render and present {Cpu - EngineCpu:F1}, JIT {JitMs:F1}; {Bytes / 1024.0:F0} KB; interval {Interval:F1})");
+                $"{Cpu:F1} ms (engine frame {EngineCpu:F1}: {phases}; render and present {Cpu - EngineCpu:F1}: uploads ahead {Host[(int)HostStage.UploadAhead]:F1}, ")
+                + FormattableString.Invariant($"the draw's uploads {Host[(int)HostStage.Upload]:F1}, {DrawCalls} draw calls {Host[(int)HostStage.Render]:F1}, present {Host[(int)HostStage.Present]:F1}, ")
+                + FormattableString.Invariant($"the rest {Cpu - EngineCpu - staged:F1}{uploads}; JIT {JitMs:F1}; {Bytes / 1024.0:F0} KB; collections {GcMs:F1}; interval {Interval:F1})");
         }
     }
 

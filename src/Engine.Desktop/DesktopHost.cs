@@ -8,8 +8,9 @@ namespace Engine.Desktop;
 /// <see cref="Application.targetFrameRate"/>, or at 60 frames per second while the game sets none) that feeds
 /// the mouse (left button as the first touch), wheel and keys (Escape is the back key) into the engine's input,
 /// runs one engine frame per MonoGame update with the same phases as the headless host, and draws the frame's
-/// draw list. Sound goes silent where the machine has no sound device. Textures the engine preloads are uploaded to the
-/// GPU ahead of their first draw, in the frames before it, while a frame is younger than <see cref="AheadUploadMilliseconds"/>.
+/// draw list. Sound goes silent where the machine has no sound device. Textures the engine decodes from files are uploaded
+/// to the GPU ahead of their first draw, in the frames before it, while a frame is younger than
+/// <see cref="AheadUploadMilliseconds"/> (its first piece <see cref="FirstAheadPieceMilliseconds"/>).
 /// <para>
 /// Lifecycle: <see cref="Started"/> runs once on the main thread when the graphics device exists and before the
 /// first frame (build the first scene there); then every tick polls input, runs the engine frame and draws.
@@ -28,6 +29,12 @@ public class DesktopHost : Game
     /// the draw and present.
     /// </summary>
     public const int AheadUploadMilliseconds = 8;
+
+    /// <summary>
+    /// How far into a frame the frame's first upload piece ahead may run: a large texture's making, which is one piece
+    /// longer than the time above, runs in a frame that ran little, and a long frame still does a piece.
+    /// </summary>
+    public const int FirstAheadPieceMilliseconds = 12;
 
     private readonly GraphicsDeviceManager _graphics;
     private readonly DesktopInput _input = new();
@@ -61,7 +68,7 @@ public class DesktopHost : Game
         Deactivated += (_, _) => Application.SetFocus(false);
         Exiting += (_, _) => Application.NotifyQuitting();
         Application.quitRequested += Exit;
-        Resources.TexturePreloaded += OnTexturePreloaded;
+        Resources.TextureDecoded += OnTextureDecoded;
         // Where the window's own events are watched, typed text comes with them.
         Window.TextInput += (_, e) =>
         {
@@ -164,7 +171,7 @@ public class DesktopHost : Game
         // The pointer watch goes before the SDL library it is registered with.
         if (disposing)
         {
-            Resources.TexturePreloaded -= OnTexturePreloaded;
+            Resources.TextureDecoded -= OnTextureDecoded;
             _input.Dispose();
         }
         base.Dispose(disposing);
@@ -177,8 +184,8 @@ public class DesktopHost : Game
         base.UnloadContent();
     }
 
-    // On the preload's worker thread.
-    private void OnTexturePreloaded(Texture texture) => _renderer?.Announce(texture);
+    // On the preload's worker thread or the main thread.
+    private void OnTextureDecoded(Texture texture) => _renderer?.Announce(texture);
 
     protected override void Update(GameTime gameTime)
     {
@@ -198,7 +205,8 @@ public class DesktopHost : Game
         FrameLoop.RunFrame((float)gameTime.ElapsedGameTime.TotalSeconds);
         ApplyFrameRate();
         StageStarted?.Invoke(HostStage.UploadAhead);
-        _renderer?.UploadAhead(frameStart + AheadUploadMilliseconds * TimeSpan.TicksPerMillisecond);
+        _renderer?.UploadAhead(frameStart + AheadUploadMilliseconds * TimeSpan.TicksPerMillisecond,
+            frameStart + FirstAheadPieceMilliseconds * TimeSpan.TicksPerMillisecond);
         StageStarted?.Invoke(HostStage.Between);
         base.Update(gameTime);
     }

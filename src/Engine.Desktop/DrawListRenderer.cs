@@ -31,8 +31,11 @@ internal sealed class DrawListRenderer : IDisposable
     /// <summary>Queues a texture to be uploaded ahead of its first draw; any thread.</summary>
     public void Announce(Texture texture) => _textures.Announce(texture);
 
-    /// <summary>Uploads pieces of the announced textures while a piece fits before <paramref name="deadline"/> (engine clock ticks).</summary>
-    public void UploadAhead(long deadline) => _textures.UploadAhead(deadline);
+    /// <summary>
+    /// Uploads pieces of the announced textures while a piece fits before <paramref name="deadline"/>, the frame's first
+    /// piece before <paramref name="firstPieceDeadline"/> (engine clock ticks).
+    /// </summary>
+    public void UploadAhead(long deadline, long firstPieceDeadline) => _textures.UploadAhead(deadline, firstPieceDeadline);
 
     /// <summary>Textures made and bytes written so far.</summary>
     public TextureUploads Uploads => _textures.Uploads;

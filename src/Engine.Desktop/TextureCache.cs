@@ -23,9 +23,9 @@ internal interface ITextureDevice<TGpu> where TGpu : class
 /// none). Pixels are premultiplied on the way (the batch draws with premultiplied alpha), a strip of rows at a time.
 /// <para>
 /// Textures announced ahead (<see cref="Announce"/>: decoded, to be drawn soon) are made and written in the frames
-/// before their first draw, in the order announced, one piece at a time (making the texture, or one strip of rows)
-/// while the frame has time left for the piece (<see cref="UploadAhead"/>; what a piece takes is estimated from the
-/// pieces done before). A texture drawn before its copy is complete is completed by <see cref="Get"/>.
+/// before their first draw, in the order announced where their pieces fit, one piece at a time (making the texture, or
+/// one strip of rows) while the frame has time left for the piece (<see cref="UploadAhead"/>; what a piece takes is
+/// estimated from the pieces done before). A texture drawn before its copy is complete is completed by <see cref="Get"/>.
 /// </para>
 /// Copies not drawn for a while are freed. Main thread, but <see cref="Announce"/>, which any thread may call.
 /// </summary>
@@ -40,7 +40,7 @@ internal sealed class TextureCache<TGpu> : IDisposable where TGpu : class
     private readonly ITextureDevice<TGpu> _device;
     private readonly Dictionary<Texture, Entry> _entries = new(ReferenceEqualityComparer.Instance);
     private readonly ConcurrentQueue<Texture> _announced = new();
-    private readonly Queue<Texture> _ahead = new();
+    private readonly List<Texture> _ahead = new();
     private byte[] _scratch = Array.Empty<byte>();
     private long _frame;
 
@@ -77,47 +77,63 @@ internal sealed class TextureCache<TGpu> : IDisposable where TGpu : class
     public void Announce(Texture texture) => _announced.Enqueue(texture);
 
     /// <summary>
-    /// Does pieces of the announced textures' copies, in the order announced, while a piece fits before
-    /// <paramref name="deadline"/> (engine clock ticks).
+    /// Does pieces of the announced textures' copies while a piece fits before <paramref name="deadline"/> (engine
+    /// clock ticks), in the order announced, but a texture whose next piece does not fit leaves the time to the pieces
+    /// of those after it that do. The frame's first piece may end as late as <paramref name="firstPieceDeadline"/>:
+    /// so a piece longer than the regular time (making a large texture, whose storage is made in one go) still finds
+    /// a frame that ran little, and a frame that ran long still does a piece.
     /// </summary>
-    public void UploadAhead(long deadline)
+    public void UploadAhead(long deadline, long firstPieceDeadline)
     {
         while (_announced.TryDequeue(out Texture? announced))
         {
-            _ahead.Enqueue(announced);
+            _ahead.Add(announced);
         }
-        while (_ahead.TryPeek(out Texture? texture))
+        bool first = true;
+        for (int i = 0; i < _ahead.Count;)
         {
+            Texture texture = _ahead[i];
             Entry entry = EntryOf(texture);
             entry.LastUsed = _frame;
-            long bytes = (long)texture.Width * texture.Height * 4;
-            if (entry.Gpu is not { } gpu)
+            if (entry.Gpu is not null)
             {
-                if (!Fits(bytes, _makeTicksPerByte, deadline, out long made))
+                _aheadBytes += BringWrittenRowsUpToDate(texture, entry);
+                if (entry.Written == texture.Height)
+                {
+                    _ahead.RemoveAt(i);
+                    continue;
+                }
+            }
+            long bytes = entry.Gpu is null ? (long)texture.Width * texture.Height * 4 : (long)RowsOfNextStrip(texture, entry) * texture.Width * 4;
+            double ticksPerByte = entry.Gpu is null ? _makeTicksPerByte : _writeTicksPerByte;
+            long started = Clock.Ticks;
+            long estimate = (long)(bytes * ticksPerByte);
+            if (started + estimate > (first ? Math.Max(deadline, firstPieceDeadline) : deadline))
+            {
+                if (started >= deadline)
                 {
                     return;
                 }
+                i++;
+                continue;
+            }
+            if (entry.Gpu is null)
+            {
                 entry.Gpu = Create(texture);
-                _makeTicksPerByte = Learn(_makeTicksPerByte, made, bytes);
-                continue;
+                _makeTicksPerByte = Learn(_makeTicksPerByte, started, bytes);
             }
-            _aheadBytes += BringWrittenRowsUpToDate(texture, entry);
-            if (entry.Written == texture.Height)
+            else
             {
-                _ahead.Dequeue();
-                continue;
+                int rows = RowsOfNextStrip(texture, entry);
+                _aheadBytes += WriteRows(texture, entry.Gpu, entry.Written, entry.Written + rows);
+                entry.Written += rows;
+                _writeTicksPerByte = Learn(_writeTicksPerByte, started, bytes);
             }
-            int rows = Math.Min(RowsPerStrip(texture.Width), texture.Height - entry.Written);
-            long strip = (long)rows * texture.Width * 4;
-            if (!Fits(strip, _writeTicksPerByte, deadline, out long written))
-            {
-                return;
-            }
-            _aheadBytes += WriteRows(texture, gpu, entry.Written, entry.Written + rows);
-            entry.Written += rows;
-            _writeTicksPerByte = Learn(_writeTicksPerByte, written, strip);
+            first = false;
         }
     }
+
+    private static int RowsOfNextStrip(Texture texture, Entry entry) => Math.Min(RowsPerStrip(texture.Width), texture.Height - entry.Written);
 
     /// <summary>Ends a frame: frees the copies of textures not drawn for <see cref="IdleFrames"/> frames.</summary>
     public void EndFrame()
@@ -206,13 +222,6 @@ internal sealed class TextureCache<TGpu> : IDisposable where TGpu : class
     }
 
     private static int RowsPerStrip(int width) => Math.Max(1, StripBytes / (width * 4));
-
-    // Whether a piece of that many bytes, at that cost, ends before the deadline; if so, the clock now.
-    private static bool Fits(long bytes, double ticksPerByte, long deadline, out long now)
-    {
-        now = Clock.Ticks;
-        return now + (long)(bytes * ticksPerByte) <= deadline;
-    }
 
     private static double Learn(double ticksPerByte, long started, long bytes) =>
         (ticksPerByte + (Clock.Ticks - started) / (double)bytes) / 2;

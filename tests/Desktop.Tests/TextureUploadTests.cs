@@ -5,8 +5,8 @@ namespace Desktop.Tests;
 
 /// <summary>
 /// The texture cache's uploads on a fake device (no window): every copy equals the premultiplied pixels, changes are
-/// written by their rows, and textures announced ahead are made and written piece by piece, in order, within each
-/// frame's time, and completed at once when drawn first.
+/// written by their rows, and textures announced ahead are made and written piece by piece, in order where the pieces
+/// fit, within each frame's time (its first piece within a later time), and completed at once when drawn first.
 /// </summary>
 public sealed class TextureUploadTests : IDisposable
 {
@@ -87,7 +87,7 @@ public sealed class TextureUploadTests : IDisposable
         while (pieces.Count < all.Length && frames < 30)
         {
             long deadline = _clock.Ticks + 3 * Millisecond / 2;
-            _cache.UploadAhead(deadline);
+            _cache.UploadAhead(deadline, deadline);
             Assert.True(_clock.Ticks <= deadline, $"frame {frames} ran {(_clock.Ticks - deadline) / 10_000.0} ms past its time");
             List<string> done = _device.TakeCalls();
             Assert.NotEmpty(done);
@@ -101,7 +101,7 @@ public sealed class TextureUploadTests : IDisposable
         // Drawing them writes nothing more, and the queue is done.
         AssertCopyIsCurrent(first, _cache.Get(first));
         AssertCopyIsCurrent(second, _cache.Get(second));
-        _cache.UploadAhead(long.MaxValue);
+        _cache.UploadAhead(long.MaxValue, long.MaxValue);
         Assert.Empty(_device.TakeCalls());
     }
 
@@ -110,19 +110,58 @@ public sealed class TextureUploadTests : IDisposable
     {
         Texture atlas = Patterned("atlas", 512, 256, 4);
         _cache.Announce(atlas);
-        _cache.UploadAhead(_clock.Ticks);
-        _cache.UploadAhead(_clock.Ticks + Millisecond / 10);
+        _cache.UploadAhead(_clock.Ticks, _clock.Ticks);
+        _cache.UploadAhead(_clock.Ticks + Millisecond / 10, _clock.Ticks + Millisecond / 10);
         Assert.Empty(_device.TakeCalls());
 
-        _cache.UploadAhead(_clock.Ticks + Millisecond);
+        _cache.UploadAhead(_clock.Ticks + Millisecond, _clock.Ticks + Millisecond);
         Assert.Equal("make atlas", _device.TakeCalls()[0]);
+    }
+
+    [Fact]
+    public void ALargeTexturesMakingWaitsForAFrameThatRanLittleAndRunsAloneInIt()
+    {
+        // Making 8 MB is estimated at 8.4 ms (it takes 6.7): more than a frame's regular time for uploads.
+        Texture large = Patterned("large", 2048, 1024, 8);
+        _cache.Announce(large);
+        _cache.UploadAhead(_clock.Ticks + 3 * Millisecond / 2, _clock.Ticks + 3 * Millisecond / 2);
+        _cache.UploadAhead(_clock.Ticks + 3 * Millisecond / 2, _clock.Ticks + 8 * Millisecond);
+        Assert.Empty(_device.TakeCalls());
+
+        long start = _clock.Ticks;
+        _cache.UploadAhead(start + 3 * Millisecond / 2, start + 10 * Millisecond);
+        Assert.Equal(new[] { "make large" }, _device.TakeCalls());
+        Assert.True(_clock.Ticks <= start + 10 * Millisecond);
+
+        // A frame that ran long still writes one strip, its first piece.
+        _cache.UploadAhead(_clock.Ticks - Millisecond, _clock.Ticks + Millisecond);
+        Assert.Equal(new[] { "large 0+32" }, _device.TakeCalls());
+        _cache.UploadAhead(long.MaxValue, long.MaxValue);
+        Assert.Equal(31, _device.TakeCalls().Count);
+        AssertCopyIsCurrent(large, _cache.Get(large));
+        Assert.Empty(_device.TakeCalls());
+    }
+
+    [Fact]
+    public void ATextureWhosePieceDoesNotFitLeavesTheFrameToTheTexturesAfterIt()
+    {
+        Texture large = Patterned("large", 2048, 1024, 9);
+        Texture small = Patterned("small", 512, 130, 10);
+        _cache.Announce(large);
+        _cache.Announce(small);
+        _cache.UploadAhead(_clock.Ticks + 3 * Millisecond / 2, _clock.Ticks + 3 * Millisecond / 2);
+        Assert.Equal(Strips("small", 130).Prepend("make small"), _device.TakeCalls());
+        AssertCopyIsCurrent(small, _cache.Get(small));
+
+        _cache.UploadAhead(_clock.Ticks + 3 * Millisecond / 2, _clock.Ticks + 10 * Millisecond);
+        Assert.Equal("make large", _device.TakeCalls()[0]);
     }
 
     // Announces a 400-row texture and gives it one short frame: it is made and partly written (1 to 3 of 4 strips).
     private List<string> AnnouncedAndPartlyWritten(Texture texture)
     {
         _cache.Announce(texture);
-        _cache.UploadAhead(_clock.Ticks + 9 * Millisecond / 10);
+        _cache.UploadAhead(_clock.Ticks + 9 * Millisecond / 10, _clock.Ticks + 9 * Millisecond / 10);
         List<string> ahead = _device.TakeCalls();
         Assert.Equal("make " + texture.Name, ahead[0]);
         Assert.InRange(ahead.Count - 1, 1, 3);
@@ -137,7 +176,7 @@ public sealed class TextureUploadTests : IDisposable
 
         AssertCopyIsCurrent(atlas, _cache.Get(atlas));
         Assert.Equal(Strips("atlas", 400).Prepend("make atlas"), ahead.Concat(_device.TakeCalls()));
-        _cache.UploadAhead(long.MaxValue);
+        _cache.UploadAhead(long.MaxValue, long.MaxValue);
         Assert.Empty(_device.TakeCalls());
     }
 
@@ -150,7 +189,7 @@ public sealed class TextureUploadTests : IDisposable
         // A row already written and the last row, not written yet.
         atlas.SetPixels(0, 5, 4, 1, Enumerable.Repeat((byte)9, 16).ToArray());
         atlas.SetPixels(0, 399, 4, 1, Enumerable.Repeat((byte)9, 16).ToArray());
-        _cache.UploadAhead(long.MaxValue);
+        _cache.UploadAhead(long.MaxValue, long.MaxValue);
         Assert.Equal(Strips("atlas", 400, written * 128).Prepend("atlas 5+1"), _device.TakeCalls());
         AssertCopyIsCurrent(atlas, _cache.Get(atlas));
         Assert.Empty(_device.TakeCalls());
@@ -159,7 +198,7 @@ public sealed class TextureUploadTests : IDisposable
         Texture other = Patterned("other", 512, 400, 7);
         AnnouncedAndPartlyWritten(other);
         other.Fill(new Color(0.2f, 0.4f, 0.6f, 0.8f));
-        _cache.UploadAhead(long.MaxValue);
+        _cache.UploadAhead(long.MaxValue, long.MaxValue);
         Assert.Equal(Strips("other", 400), _device.TakeCalls());
         AssertCopyIsCurrent(other, _cache.Get(other));
         Assert.Empty(_device.TakeCalls());

@@ -16,7 +16,7 @@ namespace Engine;
 /// (corrupt image, index or sound) is logged with its name once and loads as null; a name that is not there loads as
 /// null without a log (callers report their own misses). Names that would leave the folders ("..", rooted paths) are
 /// refused and logged. <see cref="Preload"/> reads and decodes a file asset on a worker thread ahead of its first
-/// load, and gives its texture to <see cref="TexturePreloaded"/>. Main thread only (the preload's worker only runs
+/// load. Every texture decoded from a file (preloaded or loaded) is given to <see cref="TextureDecoded"/>. Main thread only (the preload's worker only runs
 /// the type's loader on the file it was given).
 /// </summary>
 public static class Resources
@@ -48,11 +48,13 @@ public static class Resources
     private static readonly HashSet<string> Building = new(StringComparer.Ordinal);
 
     /// <summary>
-    /// Raised on the preload's worker thread with the texture of each preloaded asset (a texture, a sprite's, an atlas's
-    /// image) once it is decoded, so that a backend with a GPU can copy it ahead of its first draw. Nothing writes to
-    /// the texture after that on the worker. The subscriber keeps its subscription across engine resets.
+    /// Raised with the texture of each asset decoded from a file (a texture, a sprite's, an atlas's image), on the
+    /// preload's worker thread for a preload and on the main thread for a load, so that a backend with a GPU can copy
+    /// it ahead of its first draw (a load's texture may be drawn only later: the launch screen reads an atlas the camp
+    /// draws). Nothing writes to the texture after that on the worker. The subscriber keeps its subscription across
+    /// engine resets.
     /// </summary>
-    public static event Action<Texture>? TexturePreloaded;
+    public static event Action<Texture>? TextureDecoded;
 
     /// <summary>The folders searched, in order: downloaded content, then built-in assets.</summary>
     public static IReadOnlyList<string> SearchFolders => new[] { Storage.downloadedContentPath, Storage.builtInAssetsPath };
@@ -98,6 +100,7 @@ public static class Resources
                 return null;
             }
             asset = LoadFile(name, path, loader);
+            Decoded(asset);
         }
         Cache[(name, type)] = asset;
         return asset;
@@ -120,12 +123,17 @@ public static class Resources
             Preloading[(name, typeof(T))] = Task.Run(() =>
             {
                 object? asset = LoadFile(name, path, loader);
-                if ((asset as Texture ?? (asset as Sprite)?.texture ?? (asset as SpriteAtlas)?.texture) is { } texture)
-                {
-                    TexturePreloaded?.Invoke(texture);
-                }
+                Decoded(asset);
                 return asset;
             });
+        }
+    }
+
+    private static void Decoded(object? asset)
+    {
+        if ((asset as Texture ?? (asset as Sprite)?.texture ?? (asset as SpriteAtlas)?.texture) is { } texture)
+        {
+            TextureDecoded?.Invoke(texture);
         }
     }
 

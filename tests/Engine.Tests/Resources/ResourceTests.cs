@@ -99,7 +99,7 @@ public sealed class ResourceTests : IDisposable
             Thread.Sleep(300);
             ended = true;
         }
-        Engine.Resources.TexturePreloaded += Slow;
+        Engine.Resources.TextureDecoded += Slow;
         try
         {
             Engine.Resources.Preload<SpriteAtlas>("Atlas/Icons");
@@ -115,7 +115,7 @@ public sealed class ResourceTests : IDisposable
         }
         finally
         {
-            Engine.Resources.TexturePreloaded -= Slow;
+            Engine.Resources.TextureDecoded -= Slow;
         }
     }
 
@@ -156,11 +156,11 @@ public sealed class ResourceTests : IDisposable
     }
 
     [Fact]
-    public void APreloadGivesItsDecodedTextureToTheBackendOnce()
+    public void EachDecodedTextureGoesToTheBackendOncePreloadedOrLoaded()
     {
         var given = new System.Collections.Concurrent.ConcurrentQueue<Texture>();
         void Given(Texture t) => given.Enqueue(t);
-        Engine.Resources.TexturePreloaded += Given;
+        Engine.Resources.TextureDecoded += Given;
         try
         {
             Engine.Resources.Preload<SpriteAtlas>("Atlas/Icons");
@@ -169,15 +169,19 @@ public sealed class ResourceTests : IDisposable
             SpriteAtlas atlas = Engine.Resources.Load<SpriteAtlas>("Atlas/Icons")!;
             Sprite icon = Engine.Resources.Load<Sprite>("Text/icon")!;
             Assert.Null(Engine.Resources.Load<SpriteAtlas>("Atlas/Broken"));
-            // A plain load is drawn at once: nothing to give ahead.
-            Engine.Resources.Load<Texture>("Text/icon");
             Assert.Equal(2, given.Count);
             Assert.Contains(atlas.texture!, given);
             Assert.Contains(icon.texture, given);
+            // A plain load's texture too (it may be drawn only later), and a cached one not again.
+            Texture plain = Engine.Resources.Load<Texture>("Text/icon")!;
+            Engine.Resources.Load<Texture>("Text/icon");
+            Engine.Resources.Load<SpriteAtlas>("Atlas/Icons");
+            Assert.Equal(3, given.Count);
+            Assert.Same(plain, given.Last());
         }
         finally
         {
-            Engine.Resources.TexturePreloaded -= Given;
+            Engine.Resources.TextureDecoded -= Given;
         }
     }
 

@@ -161,6 +161,50 @@ public class InstantiateTests
     }
 
     [Fact]
+    public void ACopyMadeAheadUnderATemplateSleepsUntilPlacedThenSitsWakesAndUpdatesAsACopyMadeThen()
+    {
+        GameObject template = GameObject.CreateTemplate("T", typeof(RectTransform));
+        var rect = (RectTransform)template.transform;
+        rect.anchorMin = new Vector2(0f, 0.5f);
+        rect.anchorMax = new Vector2(0f, 0.5f);
+        rect.pivot = new Vector2(0f, 0.5f);
+        rect.sizeDelta = new Vector2(50f, 30f);
+        rect.anchoredPosition = new Vector2(5f, 7f);
+        template.AddComponent<Probe>();
+        var child = GameObject.CreateTemplate("C", typeof(RectTransform));
+        child.transform.SetParent(template.transform, false);
+        ((RectTransform)child.transform).anchorMin = Vector2.zero;
+        ((RectTransform)child.transform).anchorMax = Vector2.one;
+        child.AddComponent<Probe>();
+        var parent = (RectTransform)new GameObject("parent", typeof(RectTransform)).transform;
+        parent.sizeDelta = new Vector2(400f, 200f);
+        GameObject holder = GameObject.CreateTemplate("holder");
+        Probe.Journal.Clear();
+
+        GameObject ahead = EngineObject.Instantiate(template, holder.transform, false);
+        new GameObject("between").AddComponent<Probe>();
+        _host.Step();
+        Assert.False(ahead.isInScene);
+        Assert.DoesNotContain(Probe.Journal, e => e.StartsWith("T(Clone):") || e.StartsWith("C:"));
+
+        ahead.PlaceAsNewCopy(parent);
+        GameObject now = EngineObject.Instantiate(template, parent, false);
+        Assert.Same(parent, ahead.transform.parent);
+        var placed = (RectTransform)ahead.transform;
+        var fresh = (RectTransform)now.transform;
+        Assert.Equal((fresh.anchoredPosition, fresh.rect, fresh.position), (placed.anchoredPosition, placed.rect, placed.position));
+        var placedChild = (RectTransform)placed.GetChild(0);
+        Assert.Equal(((RectTransform)fresh.GetChild(0)).rect, placedChild.rect);
+        Assert.Equal(["T(Clone):Awake", "T(Clone):OnEnable", "C:Awake", "C:OnEnable"], Probe.Journal.Where(e => !e.StartsWith("between")).Take(4));
+        Probe.Journal.Clear();
+        now.SetActive(false);
+        _host.Step();
+        // Numbered as made when placed: after the object made in between, as a copy made then would be.
+        Assert.Equal(["between:Update", "T(Clone):Update", "C:Update"], Probe.Journal.Where(e => e.EndsWith(":Update")));
+        Assert.Throws<InvalidOperationException>(() => ahead.PlaceAsNewCopy(parent));
+    }
+
+    [Fact]
     public void ClonesWakeAfterTheirWholeTreeIsBuilt()
     {
         GameObject template = GameObject.CreateTemplate("T");

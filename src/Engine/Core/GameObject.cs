@@ -148,6 +148,35 @@ public sealed partial class GameObject : EngineObject
         return parent is null ? rootScene is not null : parent.gameObject.activeInHierarchyCached;
     }
 
+    /// <summary>
+    /// Moves a copy kept outside every scene (an Instantiate under a template, made ahead of its use) under
+    /// <paramref name="parent"/> as an Instantiate there now would place a copy: the local values kept, and its
+    /// components numbered as made now, so they start and update in the order of a copy made at this moment.
+    /// Activation follows the new parent at once.
+    /// </summary>
+    public void PlaceAsNewCopy(Transform parent)
+    {
+        if (isInScene)
+        {
+            throw new InvalidOperationException("'" + _name + "' is in a scene already.");
+        }
+        Renumber(this);
+        transformInternal.SetParent(parent, false);
+    }
+
+    // The order Instantiate numbers a copy's components in: each object's own, then its children's.
+    private static void Renumber(GameObject go)
+    {
+        foreach (Component c in go.components)
+        {
+            c.creationIndex = Lifecycle.NextCreationIndex();
+        }
+        foreach (Transform child in go.transformInternal.children)
+        {
+            Renumber(child.gameObject);
+        }
+    }
+
     public T AddComponent<T>() where T : Component, new() => (T)AddComponentInstance(new T());
 
     public Component AddComponent(Type type)

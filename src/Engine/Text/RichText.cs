@@ -13,6 +13,13 @@ public static class RichText
 {
     private const int MaxTagLength = 128;
 
+    /// <summary>
+    /// Parses a text with every tag that keeps a stack (colour and size, opened and closed) and bold: the stacks' code
+    /// over value types is compiled at its first call, in the frame that first lays out such a text, so this compiles it
+    /// ahead. Returns the elements parsed.
+    /// </summary>
+    public static int WarmUp() => Parse("<color=#fff><size=+2><b>0</b></size></color>", new TextStyle(Color.white, 10f), richText: true).Count;
+
     public static List<TextElement> Parse(string text, TextStyle style, bool richText, InlineTagResolver? inline = null)
     {
         var output = new List<TextElement>(text.Length);

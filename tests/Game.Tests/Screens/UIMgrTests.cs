@@ -72,6 +72,36 @@ public sealed class UIMgrTests : ScreenFixture
     }
 
     [Fact]
+    public void AViewClonedAheadSleepsOutsideTheScenesUntilTheFirstShowMakesTheScreenWithIt()
+    {
+        GameObject? view = UIMgr.PrepareView<BetaUICtrl>();
+
+        Assert.NotNull(view);
+        Assert.Same(view, UIMgr.PrepareView<BetaUICtrl>());
+        Assert.False(view.isInScene);
+        Host.Step();
+        Assert.Empty(RecordingScreen.Calls);
+        Assert.Empty(events);
+        Assert.Equal(0, UIMgr.UIRoot.childCount);
+
+        BetaUICtrl? beta = UIMgr.ShowUI<BetaUICtrl>();
+        Assert.Same(view, beta!.gameObject);
+        Assert.Equal(["BetaUI.OnCreate", "BetaUI.OnShow"], RecordingScreen.Calls);
+        Assert.Equal(["created BetaUI", "show BetaUI"], events);
+        Assert.Same(UIMgr.UIRoot, beta.transform.parent);
+        Assert.Equal(("BetaUI", true), (beta.gameObject.name, beta.gameObject.activeInHierarchy));
+
+        // Made screens and keys without a template get none; the next making clones again.
+        Assert.Null(UIMgr.PrepareView<BetaUICtrl>());
+        Assert.Null(UIMgr.PrepareView<NoTemplateUICtrl>());
+        GameObject? alphaAhead = UIMgr.PrepareView<AlphaUICtrl>();
+        UIMgr.Reset();
+        UIMgr.Initialize(null, SortingLayerName.UI);
+        Assert.NotSame(alphaAhead, UIMgr.ShowUI<AlphaUICtrl>()!.gameObject);
+        Assert.Empty(Errors);
+    }
+
+    [Fact]
     public void OrdersStepBy200PerLayerAndStartAgainAfterTheStackEmpties()
     {
         var alpha = UIMgr.ShowUI<AlphaUICtrl>()!;

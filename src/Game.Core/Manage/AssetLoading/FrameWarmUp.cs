@@ -31,13 +31,14 @@ public static class FrameWarmUp
     /// <summary>
     /// What the camp's HUD first needs at its show beside its template: the routine runner (found by a search of the
     /// whole scene when first used, which in the binding holds both built maps), and the recycling list's code its task
-    /// strip first runs; and the panel animation's code the first screen opened from the camp runs.
+    /// strip first runs; and the panel animation's and the rich text's code the first screen opened from the camp runs.
     /// </summary>
     public static IReadOnlyList<Entry> CampShow { get; } =
     [
         new("coroutine runner", CoroutineUtil.PrepareRunner),
         new("scroll view code", static () => APScrollView.WarmUp()),
         new("panel animation code", static () => KQ.UIAnimation.UIAnimation.WarmUp()),
+        new("rich text code", static () => RichText.WarmUp()),
     ];
 
     /// <summary>The largest templates of screens first opened from the camp, largest first (the features' own).</summary>
@@ -88,6 +89,16 @@ public static class FrameWarmUp
     {
         register();
         UIMgr.Prepare<T>();
+    });
+
+    /// <summary>
+    /// A screen's view cloned from its template ahead of the first show (<see cref="UIMgr.PrepareView{T}"/>), which takes
+    /// it; the screen itself is made at that show.
+    /// </summary>
+    public static Entry ScreenView<T>(Action register) where T : UIBase => new("screen view " + UIMgr.GetUIName<T>(), () =>
+    {
+        register();
+        UIMgr.PrepareView<T>();
     });
 
     /// <summary>A map object's view template (named by its id), built through the pool's template loader.</summary>

@@ -105,10 +105,11 @@ public sealed partial class UIAnimation : Behaviour
 
     /// <summary>
     /// Requests a slide in, a slide out and a pop on panels built off the scene, with the settings screens chain after a
-    /// request, then destroys them: a panel's first request adds the component, makes its mask and fills its
-    /// collections of value types, whose code is compiled at its first call (in the frame the shop or another screen
-    /// first opens), so this compiles it ahead. Nothing of it wakes, plays, sounds, draws or stays. Returns how many
-    /// panels got a component and a mask.
+    /// request, then reads what a play reads once the request's delay ends, and destroys them: a panel's first request
+    /// adds the component, makes its mask and fills its collections of value types, whose code is compiled at its first
+    /// call (in the frame the shop or another screen first opens, and in the next, where the play starts), so this
+    /// compiles it ahead. Nothing of it wakes, plays, sounds, draws or stays. Returns how many panels got a component and
+    /// a mask.
     /// </summary>
     public static int WarmUp()
     {
@@ -122,7 +123,14 @@ public sealed partial class UIAnimation : Behaviour
             slide.PlayUIAnimation(UIAnimationEnum.Hide, UIAnimationDirEnum.Right, INIT_ANIMATION_TIME, true).SetUIEase(Ease.Linear);
             RectTransform pop = UIFactory.CreateElement("pop", root.transform, new Vector2(100f, 100f));
             pop.PlayUIAnimation(UIAnimationEnum.Appear);
-            return root.GetComponentsInChildren<UIAnimation>(includeInactive: true).Count(a => a.maskObject != null);
+            UIAnimation[] requested = root.GetComponentsInChildren<UIAnimation>(includeInactive: true);
+            foreach (UIAnimation animation in requested)
+            {
+                // The play's reads: the switches and the pending settings.
+                animation.IsOn(ChangeEnum.Move);
+                animation.TakePending(ChangeEnum.Move);
+            }
+            return requested.Count(a => a.maskObject != null);
         }
         finally
         {

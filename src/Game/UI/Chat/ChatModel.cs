@@ -304,6 +304,25 @@ public sealed partial class ChatModel : IModel
         return chatTypeEnum;
     }
 
+    /// <summary>
+    /// Reads the channels as the chat window's first show reads them, one by one and all of them, and changes nothing:
+    /// the dictionary's code over the channel enum is compiled at its first call, in the frame the chat first opens, so
+    /// this compiles it ahead. Returns the channels with unread messages.
+    /// </summary>
+    public static int WarmUp()
+    {
+        int unread = 0;
+        foreach (PlayerChatTypeData data in playerMsgDic.Values)
+        {
+            if (data.msgAmount >= 1)
+            {
+                unread++;
+            }
+        }
+        CheckShowEnum();
+        return unread;
+    }
+
     /// <summary>Raises every channel's red-dot event with its unread count.</summary>
     public static void RefreshAllUIRedDot()
     {

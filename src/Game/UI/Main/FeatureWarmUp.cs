@@ -27,12 +27,16 @@ public static class FeatureWarmUp
         ];
 
         // The largest templates of screens first opened from the camp, largest first: the battle screen the fighting
-        // scene's entry shows, the chat and the shop.
+        // scene's entry shows, the chat and the shop; then the chat's and the shop's views cloned from them, and the
+        // chat model's code the chat's first show runs.
         FrameWarmUp.CampScreens =
         [
             FrameWarmUp.Template(BattleUITemplates.Register, UIMgr.GetUIName<BattleUICtrl>()),
             FrameWarmUp.Template(ChatUITemplates.Register, UIMgr.GetUIName<ChatUICtrl>()),
             FrameWarmUp.Template(ShopUITemplates.Register, UIMgr.GetUIName<ShopUICtrl>()),
+            FrameWarmUp.ScreenView<ChatUICtrl>(ChatUITemplates.Register),
+            FrameWarmUp.ScreenView<ShopUICtrl>(ShopUITemplates.Register),
+            new("chat model code", static () => ChatModel.WarmUp()),
         ];
     }
 }

@@ -32,7 +32,7 @@ public static partial class UIMgr
             LogConsole.LogError("要创建的UI不存在: " + name);
             yield break;
         }
-        GameObject view = EngineObject.Instantiate(template, UIRoot, false);
+        GameObject view = NewView(name, template);
         view.name = name;
         UIBase? ui = view.GetComponent<UIBase>();
         if (ui is null)

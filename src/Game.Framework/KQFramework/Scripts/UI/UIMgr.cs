@@ -177,6 +177,7 @@ public static partial class UIMgr
         uiDic.Clear();
         uiList.Clear();
         inPieces.Clear();
+        ForgetViewsAhead();
         sortingLayerDic.Clear();
         uiRoot = null;
         UICamera = null;

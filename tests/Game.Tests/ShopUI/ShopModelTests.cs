@@ -48,6 +48,31 @@ public sealed class ShopModelTests : HudFixture
         Assert.Equal(full, slot.IsBuyLimit);
     }
 
+    [Fact]
+    public void TheShopShowsUnlockedSlotsFirstThenThoseBelowTheirLimitThenFreeOnesThenByRowKeepingEqualSlotsInOrder()
+    {
+        Table(nameof(ShopTableData), "[" + string.Join(",", new[] { 1, -1, -1, 2, -1 }.Select((limit, i) =>
+            $"{{\"id\":{i + 1},\"type\":2,\"indexType\":1,\"buyLimit\":{limit}}}")) + "]");
+        SetPlayer(5);
+        static ResourceShopData Shop(int row, int price, int lockLevel = 1, int buys = 0) => new()
+        {
+            index = row,
+            lockLevel = lockLevel,
+            buyCount = buys,
+            tableData = new ShopTableData { id = row, type = 2, price = price },
+        };
+        ResourceShopData atLimit = Shop(4, 10, buys: 2);
+        ResourceShopData locked = Shop(3, 0, lockLevel: 9);
+        ResourceShopData free = Shop(2, 0);
+        ResourceShopData belowLimit = Shop(1, 10);
+        ResourceShopData sameAsFree = Shop(2, 0);
+        ResourceShopData last = Shop(5, 10);
+
+        List<ResourceShopData> shown = ShopUICtrl.DisplayOrder([atLimit, locked, free, belowLimit, sameAsFree, last]);
+
+        Assert.Equal([free, sameAsFree, belowLimit, last, atLimit, locked], shown);
+    }
+
     [Theory]
     [InlineData(7, 0, 0)]
     [InlineData(8, 0, 1)]

@@ -109,8 +109,40 @@ public sealed class ShopUICtrl : UIBase
     }
 
     /// <summary>Unlocked first, then not at the buy limit, then free goods, then by row id; equal slots keep their order.</summary>
-    public static IEnumerable<ResourceShopData> DisplayOrder(IEnumerable<ResourceShopData> slots) =>
-        slots.OrderBy(s => s.IsUnlockGoods ? 0 : 1).ThenBy(s => s.IsBuyLimit ? 1 : 0).ThenBy(s => s.IsFreeGoods ? 0 : 1).ThenBy(s => s.index);
+    public static List<ResourceShopData> DisplayOrder(IEnumerable<ResourceShopData> slots)
+    {
+        // An insertion sort, which keeps equal slots in order, over the few slots of the store; its first run costs
+        // nothing the way the sorting queries' code does in the frame the shop first opens.
+        var ordered = new List<ResourceShopData>(slots);
+        for (int i = 1; i < ordered.Count; i++)
+        {
+            ResourceShopData slot = ordered[i];
+            int j = i - 1;
+            for (; j >= 0 && ShownAfter(ordered[j], slot); j--)
+            {
+                ordered[j + 1] = ordered[j];
+            }
+            ordered[j + 1] = slot;
+        }
+        return ordered;
+    }
+
+    private static bool ShownAfter(ResourceShopData a, ResourceShopData b)
+    {
+        if (a.IsUnlockGoods != b.IsUnlockGoods)
+        {
+            return b.IsUnlockGoods;
+        }
+        if (a.IsBuyLimit != b.IsBuyLimit)
+        {
+            return a.IsBuyLimit;
+        }
+        if (a.IsFreeGoods != b.IsFreeGoods)
+        {
+            return b.IsFreeGoods;
+        }
+        return a.index > b.index;
+    }
 
     public void Event_BuyResourceSuccessHandler() => view?.scrollView?.Refresh(dataList.Count, true);
 

@@ -22,6 +22,7 @@ public static class CampFrameReport
         {
             guided = FrameAllocations.Measure(newCamp.Host, Frames).ToString();
         }
+        CollectTheCampBefore();
         string steady, panning;
         float moved = 0;
         using (var camp = new HeadlessCamp(pastTheGuide: true))
@@ -38,6 +39,7 @@ public static class CampFrameReport
             }).ToString();
         }
         // A camp of its own, and only 10 s: the first natural death of a map object, about 60 s in, stays out of it.
+        CollectTheCampBefore();
         using var sending = new HeadlessCamp(pastTheGuide: true);
         FrameAllocations storing = FrameAllocations.Measure(sending.Host, SendingFrames, inFrame: SendCachedCommand);
         return $"frames from the binding, a new account on the defensive map in the guide: {guided}\n"
@@ -62,6 +64,17 @@ public static class CampFrameReport
         }
     }
 
+    // The camp before's objects are garbage now, most of them old. Left for the next login's young collection, they make
+    // it a background full one, still running in the measured frames; a background collection's pause counts the rest
+    // of the main thread's allocation buffer (up to about 8 KB) as allocated in the frame it falls in, which nothing
+    // allocated.
+    private static void CollectTheCampBefore()
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+    }
+
     private static Vector3 MapCamera() => ScreenGestureTool.Instance?.MapCamera?.transform.position ?? Vector3.zero;
 
     /// <summary>One press in the middle of the screen held for the whole stretch, dragged to and fro, let go in its last frame.</summary>
@@ -83,15 +96,21 @@ public static class CampFrameReport
     }
 }
 
-/// <summary>The bytes each of a run of frames allocated on the main thread, and the collections meanwhile.</summary>
+/// <summary>
+/// The bytes each of a run of frames allocated on the main thread, and the collections meanwhile. A frame in which a
+/// collection paused the process is marked: the pause of a background collection adds the unused rest of the thread's
+/// allocation buffer to its count, so such a frame may show bytes that no code allocated.
+/// </summary>
 public sealed class FrameAllocations
 {
     private readonly long[] bytes;
+    private readonly bool[] paused;
     private readonly int gen0, gen1, gen2;
 
-    private FrameAllocations(long[] bytes, int gen0, int gen1, int gen2)
+    private FrameAllocations(long[] bytes, bool[] paused, int gen0, int gen1, int gen2)
     {
         this.bytes = bytes;
+        this.paused = paused;
         this.gen0 = gen0;
         this.gen1 = gen1;
         this.gen2 = gen2;
@@ -101,6 +120,9 @@ public sealed class FrameAllocations
 
     public long Most => bytes.Max();
 
+    /// <summary>The allocating frames in which a collection paused the process.</summary>
+    public int AllocatingInAPause => bytes.Where((b, i) => b > 0 && paused[i]).Count();
+
     /// <summary>
     /// Steps <paramref name="frames"/> frames, calling <paramref name="before"/> ahead of each and
     /// <paramref name="inFrame"/> as the first thing counted in each.
@@ -108,16 +130,19 @@ public sealed class FrameAllocations
     public static FrameAllocations Measure(HeadlessHost host, int frames, Action<int>? before = null, Action<int>? inFrame = null)
     {
         var bytes = new long[frames];
+        var paused = new bool[frames];
         int gen0 = GC.CollectionCount(0), gen1 = GC.CollectionCount(1), gen2 = GC.CollectionCount(2);
         for (int i = 0; i < frames; i++)
         {
             before?.Invoke(i);
+            TimeSpan pauses = GC.GetTotalPauseDuration();
             long start = GC.GetAllocatedBytesForCurrentThread();
             inFrame?.Invoke(i);
             host.Step();
             bytes[i] = GC.GetAllocatedBytesForCurrentThread() - start;
+            paused[i] = GC.GetTotalPauseDuration() != pauses;
         }
-        return new FrameAllocations(bytes, GC.CollectionCount(0) - gen0, GC.CollectionCount(1) - gen1, GC.CollectionCount(2) - gen2);
+        return new FrameAllocations(bytes, paused, GC.CollectionCount(0) - gen0, GC.CollectionCount(1) - gen1, GC.CollectionCount(2) - gen2);
     }
 
     /// <summary>The frames that <paramref name="chosen"/> picks by their number: how many, their median, the first and the most.</summary>
@@ -134,7 +159,7 @@ public sealed class FrameAllocations
         int worst = Array.IndexOf(bytes, Most);
         long[] sorted = (long[])bytes.Clone();
         Array.Sort(sorted);
-        return $"{bytes.Length} frames, {Allocating} allocating, median {sorted[bytes.Length / 2]} B, most {bytes[worst]} B "
+        return $"{bytes.Length} frames, {Allocating} allocating ({AllocatingInAPause} of them with a collection's pause), median {sorted[bytes.Length / 2]} B, most {bytes[worst]} B "
             + $"(frame {worst}), mean {bytes.Average():F1} B; collections gen0 {gen0}, gen1 {gen1}, gen2 {gen2}";
     }
 }

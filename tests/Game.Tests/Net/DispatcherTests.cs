@@ -229,6 +229,50 @@ public sealed class DispatcherTests : IDisposable
     }
 
     [Fact]
+    public void AHeartbeatStillWaitingKeepsItsRecordWhileLaterOnesGoOutAndEachReplyMeetsItsOwnRequest()
+    {
+        Connect();
+        link.Update(0.016f);
+        PackageBody first = peer.NextRequest();
+        link.Update(30f);
+        PackageBody second = peer.NextRequest();
+        Assert.Equal(new[] { 1, 3 }, new[] { first.flow, second.flow });
+        Assert.True(link.TheCmdIsInteracting(Heart));
+        Assert.Empty(link.clientSendDataDic);
+
+        // The second is answered first; its record is free again and the next heartbeat may take it, never the first's.
+        peer.Reply(second);
+        Wait.Until(() => console.Lines.Any(l => l.Text == "游戏服收到了Flow：3的心跳4098(1002)"), Step, "second heartbeat's reply");
+        link.Update(30f);
+        PackageBody third = peer.NextRequest();
+        Assert.Equal(5, third.flow);
+        peer.Reply(first);
+        Wait.Until(() => console.Lines.Any(l => l.Text == "游戏服收到了Flow：1的心跳4098(1002)"), Step, "first heartbeat's reply");
+        Assert.True(link.TheCmdIsInteracting(Heart)); // the third still waits
+        peer.Reply(third);
+        Wait.Until(() => console.Lines.Any(l => l.Text == "游戏服收到了Flow：5的心跳4098(1002)"), Step, "third heartbeat's reply");
+
+        Assert.False(link.TheCmdIsInteracting(Heart));
+        Assert.Equal(0, link.heartbeatTimeoutCount);
+        Assert.DoesNotContain(console.Lines, l => l.Text.Contains("收到未知的服务端数据"));
+        Assert.Contains(console.Lines, l => l.Text == "游戏服 发送了Flow：5 Tag:<color=green>游戏服心跳</color>, CMD：4097(1001),的消息, 消息内容：null");
+        Assert.Equal(SocketState.Connected, link.client.State);
+    }
+
+    [Fact]
+    public void ASecondReplyToOneHeartbeatIsNotMatchedAgain()
+    {
+        Connect();
+        link.Update(0.016f);
+        PackageBody beat = peer.NextRequest();
+        peer.Reply(beat);
+        peer.Reply(beat);
+        Wait.Until(() => console.Lines.Any(l => l.Text.Contains("收到未知的服务端数据")), Step, "the second reply refused");
+        Assert.Single(console.Lines, l => l.Text == "游戏服收到了Flow：1的心跳4098(1002)");
+        Assert.False(link.TheCmdIsInteracting(Heart));
+    }
+
+    [Fact]
     public void RequestWhileClosedFailsVisiblyAtTheNextStep()
     {
         var calls = new List<InteractiveData>();

@@ -7,6 +7,9 @@ internal static class NetConsole
 {
     public static void Log(string text) => LogConsole.Log(text);
 
+    /// <summary>A line whose text is made only when it is read.</summary>
+    public static void Log(LogText text) => LogConsole.Log(text);
+
     /// <summary>A line formatted only when it is read (see <see cref="FormattedLogText"/>).</summary>
     public static void Log(string format, params object?[] args) => LogConsole.Log(new FormattedLogText(format, args));
 

@@ -65,6 +65,12 @@ public class NetworkTransproter_Game : NetworkTransproter
     private readonly EngineStopwatch drainWatch = new();
     private readonly FrameTurn drainTurn = new();
 
+    /// <summary>The heartbeats sent and not yet processed, kept apart from <see cref="clientSendDataDic"/>.</summary>
+    private readonly PendingHeartbeats heartbeats = new(HeartbeatTimeoutCount + 2);
+
+    private readonly string heartbeatTag;
+    private readonly HeartbeatLogText.Parts heartbeatLines;
+
     /// <summary>A loss reported while received exchanges still waited; raised once they are handled.</summary>
     private (DisconnectionType Type, int Code)? deferredLoss;
 
@@ -88,6 +94,8 @@ public class NetworkTransproter_Game : NetworkTransproter
         : base(name, connectTimeout)
     {
         this.heartbeatCmd = heartbeatCmd;
+        heartbeatTag = name + "心跳";
+        heartbeatLines = new HeartbeatLogText.Parts(name, heartbeatTag);
     }
 
     /// <summary>Asked on the socket thread about a frame that is neither a push nor a pending reply.</summary>
@@ -130,6 +138,10 @@ public class NetworkTransproter_Game : NetworkTransproter
     /// <summary>True when some pending exchange has <paramref name="cmd"/> as its request command.</summary>
     public bool TheCmdIsInteracting(int cmd)
     {
+        if (cmd == heartbeatCmd && heartbeats.AnyInUse)
+        {
+            return true;
+        }
         foreach (KeyValuePair<int, InteractiveData> entry in clientSendDataDic)
         {
             if (entry.Value.sendCMD == cmd)
@@ -160,6 +172,7 @@ public class NetworkTransproter_Game : NetworkTransproter
     {
         ResetHeartbeat();
         clientSendDataDic.Clear();
+        heartbeats.Clear();
         receivedDatas.Clear();
     }
 
@@ -188,6 +201,7 @@ public class NetworkTransproter_Game : NetworkTransproter
             notSent.successful = false;
             notSent.responseCode = NotConnectedResponseCode;
             RunCallback(notSent);
+            heartbeats.Release(notSent);
         }
 
         drainWatch.Restart();
@@ -198,14 +212,14 @@ public class NetworkTransproter_Game : NetworkTransproter
             {
                 data.successful = true;
                 ResetHeartbeat();
-                NetConsole.Log("{0}收到了Flow：{1}的心跳{2}({3:x4})", name, data.flow, data.responseCMD, data.responseCMD);
+                NetConsole.Log(heartbeatLines.Received(data.flow, data.responseCMD));
             }
             else
             {
                 ProcessReply(data);
             }
 
-            if (!serverPushDataDic.ContainsKey(data.responseCMD) && !clientSendDataDic.TryRemove(data.flow, out _))
+            if (!serverPushDataDic.ContainsKey(data.responseCMD) && !heartbeats.Release(data) && !clientSendDataDic.TryRemove(data.flow, out _))
             {
                 Event_OnUnknowInteractiveDataTrigger?.Invoke(data);
             }
@@ -240,7 +254,7 @@ public class NetworkTransproter_Game : NetworkTransproter
         sendHeartbeatTimer -= unscaledDeltaTime;
         if (sendHeartbeatTimer <= 0)
         {
-            Send(heartbeatCmd, null, null, null, name + "心跳", true);
+            SendHeartbeat();
             sendHeartbeatTimer = HeartbeatTimeInterval;
         }
         heartbeatTimeoutTimer -= unscaledDeltaTime;
@@ -319,7 +333,22 @@ public class NetworkTransproter_Game : NetworkTransproter
         return false;
     }
 
-    private void Dispatch(InteractiveData data)
+    // A heartbeat goes out as a request without a message, callback or parameter, in one of the kept records (a new
+    // pending request when all of them are still in use).
+    private void SendHeartbeat()
+    {
+        if (heartbeats.Take(flow, heartbeatCmd, heartbeatTag) is { } kept)
+        {
+            Dispatch(kept, pending: false);
+        }
+        else
+        {
+            Send(heartbeatCmd, null, null, null, heartbeatTag, true);
+        }
+    }
+
+    /// <param name="pending">False for a kept heartbeat record, which waits in <see cref="heartbeats"/> instead of the pending table.</param>
+    private void Dispatch(InteractiveData data, bool pending = true)
     {
         flow += 2;
         if (!CanSend)
@@ -328,8 +357,15 @@ public class NetworkTransproter_Game : NetworkTransproter
             notSentDatas.Enqueue(data);
             return;
         }
-        clientSendDataDic[data.flow] = data;
-        NetConsole.Log("{0} 发送了Flow：{1} Tag:<color=green>{2}</color>, CMD：{3}({4:x4}),的消息, 消息内容：{5}", name, data.flow, data.tag, data.sendCMD, data.sendCMD, data.SendDataLogText());
+        if (pending)
+        {
+            clientSendDataDic[data.flow] = data;
+            NetConsole.Log("{0} 发送了Flow：{1} Tag:<color=green>{2}</color>, CMD：{3}({4:x4}),的消息, 消息内容：{5}", name, data.flow, data.tag, data.sendCMD, data.sendCMD, data.SendDataLogText());
+        }
+        else
+        {
+            NetConsole.Log(heartbeatLines.Sent(data.flow, data.sendCMD));
+        }
         Send(PackageHeader.GetMsgHeader(data.sendCMD, data.flow), data.sendBytes);
     }
 
@@ -371,6 +407,14 @@ public class NetworkTransproter_Game : NetworkTransproter
             pending.responseCMD = frame.cmd;
             pending.responseCode = frame.responseCode;
             receivedDatas.Enqueue(pending);
+            return;
+        }
+        if (heartbeats.Claim(frame.flow) is { } beat)
+        {
+            beat.responseBytes = frame.data;
+            beat.responseCMD = frame.cmd;
+            beat.responseCode = frame.responseCode;
+            receivedDatas.Enqueue(beat);
             return;
         }
         if (Event_OnUnknowPackageReceived?.Invoke(frame) is { } other)

@@ -5,7 +5,8 @@ namespace Desktop.Tests;
 
 /// <summary>
 /// The selected-object bar of the camp as the program starts it, driven by real X pointer events, with the save at
-/// level 3 (selling opens at 2 and 3): a press on a shipped 100501 shows the bar with its name and the feed button
+/// level 3 (selling opens at 2 and 3) and the first two forest areas open (the ruin miracle stands in the second,
+/// under its forest until it opens): a press on a shipped 100501 shows the bar with its name and the feed button
 /// (its ruin miracle stands on the map); a sold 100601 (a gold pile, whose tap bubble the sale closes) flies its gold to the gold bar and the local server keeps the
 /// sale; a 100501 dragged onto the ruin miracle 302001 feeds it and the server keeps the experience. Screenshots of
 /// the bar and of the sale.
@@ -14,6 +15,7 @@ public sealed class CampObjectBarTests : GameWindowSession
 {
     private const string Title = "Camp object bar";
     private const int Wood = 100501, GoldPile = 100601, Ruin = 302001, Price = 5;
+    private const uint OpenedForest = 102;
     private static readonly string CaptureFolder = Path.Combine(AppContext.BaseDirectory, "captures");
     private static readonly Point WoodCell = new(12, 7), PileCell = new(10, 9), RuinCell = new(15, 7);
     private readonly WindowUI ui;
@@ -49,6 +51,8 @@ public sealed class CampObjectBarTests : GameWindowSession
             save.Base.Level = 3;
             save.Game.Material.Money.Count = 100;
             save.Game.Material.Money.Limit = 1000;
+            save.Game.Camp.GridData.UnlockProgress ??= new Data.UnlockProcessData();
+            save.Game.Camp.GridData.UnlockProgress.Land = OpenedForest;
             return 0;
         });
         LogInAgainAsANewProcess();

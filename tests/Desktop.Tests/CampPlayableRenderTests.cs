@@ -86,7 +86,8 @@ public sealed class CampPlayableRenderTests : GameWindowSession
         var grids = MapMgr.MapGrids;
         bool Bare(int x, int y) => x < 0 || y < 0 || x >= grids.GetLength(0) || y >= grids.GetLength(1) || grids[x, y] is not { } g
             || g is { Entity: null, Forest: null, Clound: null };
-        bool Clear(Point p) => Enumerable.Range(0, 3).All(dx => Enumerable.Range(0, 3 - dx).All(dy => Bare(p.x - dx, p.y - dy)));
+        bool Clear(Point p, bool ownCell = true) =>
+            Enumerable.Range(0, 3).All(dx => Enumerable.Range(0, 3 - dx).All(dy => (!ownCell && dx == 0 && dy == 0) || Bare(p.x - dx, p.y - dy)));
         var open = grids.Cast<MapGrid?>().Where(g => g is { Entity: null, Forest: null, Clound: null, Land: not null, Data.State: MapGridState.Unlocked } && Clear(g.Data.Point))
             .Select(g => Pixel(camera, land.Coordinate2WorldPosition(g!.Data!.Point, true)))
             .Where(OnScreen).ToList();
@@ -94,9 +95,11 @@ public sealed class CampPlayableRenderTests : GameWindowSession
         Assert.All(open.Take(5), p => Assert.True(Near(frame[p.X, p.Y], MapObjectTemplates.Bright) || Near(frame[p.X, p.Y], MapObjectTemplates.Dark),
             $"land colour at {p}: {frame[p.X, p.Y]}"));
 
-        // An open object in view: its box is drawn over the land, and the map's gestures pick it under the pointer.
+        // An open object in view, nothing standing on the cells in front of it: its box is drawn over the land, and the
+        // map's gestures pick it under the pointer.
         var item = MapMgr.EntityDict.Values.SelectMany(d => d.Values)
-            .FirstOrDefault(v => v.IsPurified && v.Data?.BasicTableData is { canDrag: true } && OnOpenGround(v) && OnScreen(Pixel(camera, v.transform.position + new Vector3(0f, 0.75f, 0f))));
+            .FirstOrDefault(v => v.IsPurified && v.Data?.BasicTableData is { canDrag: true } && OnOpenGround(v) && Clear(v.StaticPos, ownCell: false)
+                && OnScreen(Pixel(camera, v.transform.position + new Vector3(0f, 0.75f, 0f))));
         Assert.NotNull(item);
         var at = Pixel(camera, item!.transform.position + new Vector3(0f, 0.75f, 0f));
         var colour = frame[at.X, at.Y];

@@ -41,7 +41,7 @@ public sealed class CampRealPointerTests : GameWindowSession
         }, "the camera at rest");
         Assert.True(MapCamera.transform.position.x > start.x + 1f, $"the camera stayed at {MapCamera.transform.position} from {start}");
 
-        // A draggable 1 x 1 object in view with a free open cell two cells to its right, also in view.
+        // A draggable 1 x 1 object in view with a free open cell two steps away, also in view.
         var (item, target) = Assert.Single(MovableInView(1));
         Drag(Window(CellCentre(item.StaticPos)), Window(CellCentre(target)), 8);
         host.Step(30);

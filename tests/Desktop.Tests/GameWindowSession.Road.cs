@@ -502,14 +502,15 @@ public abstract partial class GameWindowSession
         }
         var objects = MapMgr.EntityDict.Values.SelectMany(d => d.Values)
             .Where(o => o.Data != null && MapMgr.GetMapGrid(o.StaticPos) is { Data.State: MapGridState.Unlocked } && OnOpenGround(o)).ToList();
-        Vector3 from;
-        Point to;
+        Vector3 from = default;
+        Point to = default;
         if (finger != null)
         {
             Vector2 start = finger.movePostionList[0], end = finger.movePostionList[1];
             from = new Vector3(start.x, start.y, 0f);
             to = objects.OrderBy(o => Vector2.Distance((Vector2)PictureCentre(o), end)).First().StaticPos;
             log?.Invoke($"merge onto {to} as the hint drags");
+            LookAt((from + CellCentre(to)) / 2f, 5);
         }
         else
         {
@@ -520,26 +521,46 @@ public abstract partial class GameWindowSession
             var woods = kind!.ToList();
             int Distance(MapObject a, MapObject b) => Math.Abs(a.StaticPos.x - b.StaticPos.x) + Math.Abs(a.StaticPos.y - b.StaticPos.y);
             bool Beside(MapObject a, MapObject b) => Distance(a, b) == 1;
-            MapObject? target = woods.FirstOrDefault(t => woods.Any(n => Beside(t, n)));
-            if (target != null)
+            static bool Free(Point c) => MapMgr.GetMapGrid(c) is { Entity: null, Land: not null, Data.State: MapGridState.Unlocked };
+
+            // Onto a wood with a neighbour of its kind the nearest other wood not beside it; else (or with none side by
+            // side) the nearest other wood beside one. The player takes the moved wood where its picture shows; one hidden
+            // behind others' pictures is left for the next.
+            IEnumerable<(MapObject Moved, Point To, string What)> Tries()
             {
-                MapObject moved = woods.Where(o => o != target && !Beside(o, target)).OrderBy(o => Distance(o, target)).First();
-                from = PictureCentre(moved);
-                to = target.StaticPos;
-                log?.Invoke($"drag the wood {kind.Key} at {moved.StaticPos} onto {to}");
+                var paired = woods.Where(t => woods.Any(n => Beside(t, n))).ToList();
+                foreach (var target in paired)
+                {
+                    foreach (var moved in woods.Where(o => o != target && !Beside(o, target)).OrderBy(o => Distance(o, target)))
+                    {
+                        yield return (moved, target.StaticPos, $"drag the wood {kind.Key} at {moved.StaticPos} onto {target.StaticPos}");
+                    }
+                }
+                foreach (var target in woods.Where(t => Sides.Any(d => Free(t.StaticPos + d))))
+                {
+                    var beside = Sides.Select(d => target.StaticPos + d).First(Free);
+                    foreach (var moved in woods.Where(o => o != target).OrderBy(o => Distance(o, target)))
+                    {
+                        yield return (moved, beside, $"drag the wood {kind.Key} at {moved.StaticPos} beside {target.StaticPos}");
+                    }
+                }
             }
-            else
+
+            bool chosen = false;
+            foreach (var (moved, onto, what) in Tries())
             {
-                target = woods.First(t => Sides
-                    .Any(d => MapMgr.GetMapGrid(t.StaticPos + d) is { Entity: null, Land: not null, Data.State: MapGridState.Unlocked }));
-                to = Sides.Select(d => target.StaticPos + d)
-                    .First(c => MapMgr.GetMapGrid(c) is { Entity: null, Land: not null, Data.State: MapGridState.Unlocked });
-                MapObject moved = woods.Where(o => o != target).OrderBy(o => Distance(o, target)).First();
-                from = PictureCentre(moved);
-                log?.Invoke($"drag the wood {kind.Key} at {moved.StaticPos} beside {target.StaticPos}");
+                LookAt((PictureCentre(moved) + CellCentre(onto)) / 2f, 5);
+                var at = Window(PictureCentre(moved));
+                (int X, int Y)? press = !OnScreenElement(at) && MapPick.Under(World(at), LayerMask.Everything) == moved.gameObject ? at : TryOnPicture(moved, offItsCells: false);
+                if (press is not { } p) continue;
+                from = World(p);
+                to = onto;
+                log?.Invoke(what);
+                chosen = true;
+                break;
             }
+            Assert.True(chosen, $"every wood {kind.Key} to merge is hidden behind other pictures; " + diagnosis?.Invoke());
         }
-        LookAt((from + CellCentre(to)) / 2f, 5);
         Drag(Window(from), Window(CellCentre(to)), 8);
         host.Step(30);
         for (int frame = 0; frame < 60 && finger != null && Objects() >= before; frame++) host.Step();

@@ -136,6 +136,14 @@ public abstract partial class GameWindowSession : IDisposable
     /// </summary>
     protected static (int X, int Y) OnPicture(MapObject view, bool offItsCells)
     {
+        if (TryOnPicture(view, offItsCells) is { } at) return at;
+        Assert.Fail($"no point of {view.name}'s picture in view takes it{(offItsCells ? " over another cell" : "")}");
+        return default;
+    }
+
+    /// <summary>As <see cref="OnPicture"/>; null when the object's picture is out of view or hidden behind others.</summary>
+    protected static (int X, int Y)? TryOnPicture(MapObject view, bool offItsCells)
+    {
         Bounds b = view.spriteRenderer!.bounds;
         var own = view.StaticMapGridList.Select(g => g.Data!.Point).ToHashSet();
         for (float fy = 0.95f; fy > 0.05f; fy -= 0.05f)
@@ -152,8 +160,7 @@ public abstract partial class GameWindowSession : IDisposable
                 }
             }
         }
-        Assert.Fail($"no point of {view.name}'s picture in view takes it{(offItsCells ? " over another cell" : "")}");
-        return default;
+        return null;
     }
 
     // A screen element (an overlay's panel, the HUD) takes a touch there before the map.
@@ -169,23 +176,31 @@ public abstract partial class GameWindowSession : IDisposable
     protected static bool Inside((int X, int Y) p) => p.X >= 150 && p.Y >= 150 && p.X < Engine.Screen.width - 150 && p.Y < Engine.Screen.height - 150;
 
     /// <summary>
-    /// Draggable 1 x 1 objects in view, each with the free open cell two cells to its right, also in view; the first
-    /// <paramref name="count"/> whose cells and targets do not overlap.
+    /// Draggable 1 x 1 objects in view, each with a free open cell two steps away (two cells to its right first, then
+    /// along its row or column, then a diagonal neighbour), also in view; the first <paramref name="count"/> whose
+    /// cells and targets do not overlap.
     /// </summary>
     protected static List<(MapObject Item, Point Target)> MovableInView(int count)
     {
         var found = new List<(MapObject, Point)>();
         var used = new HashSet<Point>();
+        Point[] steps = [new(2, 0), new(0, 2), new(-2, 0), new(0, -2), new(1, 1), new(1, -1), new(-1, 1), new(-1, -1)];
         foreach (var view in MapMgr.EntityDict.Values.SelectMany(d => d.Values))
         {
             if (view.Data?.BasicTableData is not { canDrag: true, detachGrid: false } || view.Data.Area != Point.one || !view.IsPurified) continue;
-            var to = view.StaticPos + new Point(2, 0);
-            if (MapMgr.GetMapGrid(to) is { Entity: null, Land: not null, Data.State: MapGridState.Unlocked } &&
-                Inside(Window(CellCentre(view.StaticPos))) && Inside(Window(CellCentre(to))) && used.Add(view.StaticPos) && used.Add(to))
+            if (used.Contains(view.StaticPos) || !Inside(Window(CellCentre(view.StaticPos)))) continue;
+            foreach (var step in steps)
             {
-                found.Add((view, to));
-                if (found.Count == count) break;
+                var to = view.StaticPos + step;
+                if (MapMgr.GetMapGrid(to) is { Entity: null, Land: not null, Data.State: MapGridState.Unlocked } && Inside(Window(CellCentre(to))) && !used.Contains(to))
+                {
+                    used.Add(view.StaticPos);
+                    used.Add(to);
+                    found.Add((view, to));
+                    break;
+                }
             }
+            if (found.Count == count) break;
         }
         return found;
     }

@@ -54,13 +54,14 @@ public sealed class MapTapsRealPointerTests : GameWindowSession
         host.Step(20);
         Capture("map-taps-sawmill-roof");
 
-        // The gift box's picture: its tap gives its eggs (the server keeps the tap).
+        // The gift box's picture: its tap gives its eggs and the box goes (the server keeps the tap; an egg may take
+        // the box's own cell).
         MapObject box = Only(GiftBox);
         LookAt(box);
         int taps = box.Data!.ClickOutputCurrentMount;
         UI.Click(OnPicture(box, offItsCells: false), "the gift box");
         StepUntil(() => box.Data is null || box.Data.ClickOutputCurrentMount < taps, "the gift box tapped");
-        StepUntil(() => Integration.Tests.ClientStatics.SavedObjectAt(server, new Point(7, 10)) == 0, "the tap at the server");
+        StepUntil(() => Integration.Tests.ClientStatics.SavedObjectAt(server, new Point(7, 10)) is int held && held != GiftBox, "the tap at the server");
         host.Step(20);
         Capture("map-taps-gift-box");
 

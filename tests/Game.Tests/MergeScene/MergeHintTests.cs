@@ -230,4 +230,90 @@ public class MergeHintTests : MergeSceneFixture
         MapMgr.AddEntity(6, 6, A);
         Assert.True(MapMgr.IsThereCan5MergeObjects());
     }
+
+    /// <summary>
+    /// The camp loaded from the layout and the save: a 2 × 2 forest anchored at (4, 4), the one area to open next,
+    /// whose cloud the progress lifted, with three woods of a kind inside it on the cells the layout names no forest
+    /// on; after <paramref name="opened"/> the forest is gone.
+    /// </summary>
+    [Theory]
+    [InlineData(false, MapGridState.Locked, "")]
+    [InlineData(true, MapGridState.Unlocked, "5,5 4,5 5,4")]
+    public void WoodsUnderAForestStillToOpenGetNoHintAfterTheCampsLoad(bool opened, MapGridState state, string hinted)
+    {
+        LoadCampWithAForest(opened, woods: [(4, 5), (5, 4), (5, 5)], forestOnEveryCell: false);
+
+        Check();
+        Assert.Equal(hinted, Hinted());
+        Assert.Equal(opened, MapMgr.IsExistFingerDragTip);
+        Assert.All(ForestCells, c => Assert.Equal(state, Cell(c.X, c.Y).Data!.State));
+        Assert.Equal(opened, At(5, 5).IsUnLocked);
+    }
+
+    /// <summary>
+    /// The open cells around the standing forest stay open after the camp's load, whether the layout names the forest
+    /// on its anchor only or on every cell it covers (as its view binds it there): three woods beside it get the
+    /// hint, the forest's cells stay locked.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheCellsBesideAStandingForestStayOpenAfterTheCampsLoad(bool forestOnEveryCell)
+    {
+        LoadCampWithAForest(opened: false, woods: [(6, 6), (6, 5), (5, 6)], forestOnEveryCell);
+
+        var around = new List<(int X, int Y)>();
+        for (int x = 3; x <= 6; x++)
+        {
+            for (int y = 3; y <= 6; y++)
+            {
+                if (!ForestCells.Contains((x, y))) around.Add((x, y));
+            }
+        }
+        Assert.All(around, c => Assert.Equal(MapGridState.Unlocked, Cell(c.X, c.Y).Data!.State));
+        Assert.All(ForestCells, c => Assert.Equal(MapGridState.Locked, Cell(c.X, c.Y).Data!.State));
+        Check();
+        Assert.Equal("6,6 5,6 6,5", Hinted());
+        Assert.True(MapMgr.IsExistFingerDragTip);
+    }
+
+    private static readonly (int X, int Y)[] ForestCells = [(4, 4), (4, 5), (5, 4), (5, 5)];
+
+    /// <summary>
+    /// An 8 × 8 camp through <see cref="MergeSceneModel"/> and its loader: a 2 × 2 forest anchored at (4, 4) under a
+    /// cloud, the area of forest row 1 (opened after <paramref name="opened"/>, else the next to open, its cloud
+    /// lifted), woods of one kind on <paramref name="woods"/>; the layout names the forest on its anchor only or on
+    /// all four cells.
+    /// </summary>
+    private void LoadCampWithAForest(bool opened, (int X, int Y)[] woods, bool forestOnEveryCell)
+    {
+        WithObjects("""{"id":620101,"objectType":6201,"area":[2,2]},{"id":620301,"objectType":6203}""");
+        var rows = new List<string>();
+        int od = 10_000_001;
+        for (int x = 0; x < 8; x++)
+        {
+            for (int y = 0; y < 8; y++)
+            {
+                bool inForest = ForestCells.Contains((x, y)), wood = woods.Contains((x, y));
+                int forest = (x, y) == (4, 4) || (inForest && forestOnEveryCell) ? Forest2 : 0;
+                rows.Add($$"""{"x":{{x}},"y":{{y}},"land":{{Land}},"entity":{{(wood ? A : 0)}},"forest":{{forest}},"clound":{{(inForest ? Cloud : 0)}},"od":{{(wood ? od++ : 0)}},"lockId":{{(inForest ? 1 : 0)}}}""");
+            }
+        }
+        string layout = $$"""{"width":8,"height":8,"dataList":[{{string.Join(",", rows)}}]}""";
+        MapDataAnalyzeHelper.LayoutTextSource = _ => layout;
+        Table(nameof(MapUnlockTableData), """[{"id":1,"area":[4,4,4,5,5,4,5,5]},{"id":2,"area":[0,0]}]""");
+        var camp = new Data.CampData
+        {
+            MapSize = new Data.MapSize { Width = 8, Height = 8 },
+            GridData = new Data.GridData { UnlockProgress = new Data.UnlockProcessData { Land = opened ? 1u : 0u } },
+        };
+        SceneMapSources.LoginData = () => new Network.GetLoginDataResponse { Game = new Data.GameData { Camp = camp } };
+        new MergeSceneModel().InitializeGameData();
+        GameMgr.SetStateDirectly(GameState.MergeScene);
+        var loader = Loader<MergeSceneLoader>();
+        loader.StartLoad(MergeSceneModel.SceneData(), autoBind: false);
+        BuildAll(loader);
+        loader.BindToMapMgr();
+        GameMgr.SetStateDirectly(GameState.MergeScene);
+    }
 }

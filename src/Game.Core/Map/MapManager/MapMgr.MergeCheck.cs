@@ -32,7 +32,7 @@ public static partial class MapMgr
         if (data.IsMSSyntheticStone && grid.Entity?.Data?.BasicTableData?.objectType == MapObjectGameData.ObjectType_SyntheticStone) return false;
 
         // The footprint query shares its list with the next one: keep a copy.
-        var footprint = new List<MapGrid?>(GetMapGridsByPointAndArea(grid.Data.Point, AreaOrOne(data)));
+        var footprint = new List<MapGrid?>(GetMapGridsByPointAndArea(grid.Data.Point, MapFootprint.AreaOf(data)));
         if (!merges.JudgeMergeList.Contains(target)) merges.JudgeMergeList.Add(target);
 
         MapObject? kind = data.IsMSSyntheticStone ? footprint.Count > 0 ? footprint[0]?.Entity : null : target;
@@ -61,8 +61,6 @@ public static partial class MapMgr
 
         return true;
     }
-
-    private static Point AreaOrOne(MapObjectGameData data) => data.Area is { x: > 0, y: > 0 } a ? a : Point.one;
 
     /// <summary>One search step: the four neighbours (left, down, right, up) of every cell, in list order.</summary>
     public static void FourDirFindTile(IEnumerable<MapGrid?> grids, MapObject dragMapObject)

@@ -346,19 +346,15 @@ public abstract partial class SceneLoaderBase
         view.transform.position = new Vector3(p.x, p.y, z_offset * (2 * view.StaticPos.x + view.StaticPos.y) + baseDepth);
     }
 
-    private static Point AreaOf(MapObject view) =>
-        view.Data?.Area is { x: > 0, y: > 0 } area ? area : Point.one;
+    private static Point AreaOf(MapObject view) => MapFootprint.AreaOf(view.Data);
 
     private IEnumerable<MapGrid> CoveredGrids(Point anchor, Point area)
     {
-        for (int i = 0; i < area.x; i++)
+        foreach (var p in MapFootprint.Cells(anchor, area))
         {
-            for (int j = 0; j < area.y; j++)
+            if (GridAt(p.x, p.y) is { } grid)
             {
-                if (GridAt(anchor.x + i, anchor.y + j) is { } grid)
-                {
-                    yield return grid;
-                }
+                yield return grid;
             }
         }
     }

@@ -53,13 +53,9 @@ public static class SceneMapSources
             {
                 continue;
             }
-            var area = model.Area is { x: > 0, y: > 0 } a ? a : Point.one;
-            for (int i = 0; i < area.x && x + i < map.Width; i++)
+            foreach (var p in MapFootprint.Cells(new Point(x, y), MapFootprint.AreaOf(model)))
             {
-                for (int j = 0; j < area.y && y + j < map.Height; j++)
-                {
-                    map.Grids[x + i, y + j].Entity = model;
-                }
+                if (Inside(map, p.x, p.y)) map.Grids[p.x, p.y].Entity = model;
             }
             Add(map.Entities, model);
         }

@@ -7,7 +7,8 @@ namespace LocalServer.Tests;
 /// <summary>
 /// Reports that would make objects from nothing, checked against the save (Fixtures/camp-assets, an 8 × 8 camp: a
 /// 100501 at (1, 1), a 2 × 2 100502 at (3, 3), an obstacle that may not be dragged at (5, 5), forest on (6..7, 0..1),
-/// water at (7, 7), cloud at (0, 7); an 8 × 8 defensive map with a 2 × 2 tower at (1, 1), an obstacle at (4, 4), a
+/// a 2 × 2 forest that no area opens anchored at (4, 6) (the layout names it there only), water at (7, 7), cloud at
+/// (0, 7); an 8 × 8 defensive map with a 2 × 2 tower at (1, 1), an obstacle at (4, 4), a
 /// tower 430101 at (2, 5), area 100 open on x 0..5 and area 101 closed on x 6..7). Each forged row is refused with
 /// its code, leaves the save as it was, and the link then takes a move that is good; the good rows show what the
 /// checks let through.
@@ -38,6 +39,7 @@ public sealed class ForgedCampReportTests
         { "a move onto another object", 12305, Moves((At(1, 1, 100501), At(4, 4, 100501))), (short)Status.DestObjError },
         { "a 2 x 2 over another object", 12305, Moves((At(3, 3, 100502), At(4, 4, 100502))), (short)Status.DestObjError },
         { "a move into the forest", 12305, Moves((At(1, 1, 100501), At(6, 1, 100501))), (short)Status.DestObjError },
+        { "a move under a standing forest, off its anchor", 12305, Moves((At(1, 1, 100501), At(5, 7, 100501))), (short)Status.DestObjError },
         { "a move onto water", 12305, Moves((At(1, 1, 100501), At(7, 7, 100501))), (short)Status.DestObjError },
         { "a move under cloud", 12305, Moves((At(1, 1, 100501), At(0, 7, 100501))), (short)Status.DestObjError },
         { "an object that may not be dragged", 12305, Moves((At(5, 5, 440101), At(5, 6, 440101))), (short)Status.DestObjError },
@@ -51,6 +53,7 @@ public sealed class ForgedCampReportTests
         { "half a pair", 36871, DefensiveMoves(At(2, 5, 430101), At(2, 6, 430101), At(1, 1, 400101)), (short)Status.RemoveObjectError },
         { "a merge output onto an object", 12313, new MergeObjectEvent { AddObject = { Placed(1, 1, 100502) } }, (short)Status.AddObjectError },
         { "a merge output into the forest", 12313, new MergeObjectEvent { AddObject = { Placed(7, 0, 100501) } }, (short)Status.AddObjectError },
+        { "a merge output under a standing forest, off its anchor", 12313, new MergeObjectEvent { AddObject = { Placed(4, 7, 100501) } }, (short)Status.AddObjectError },
         { "a creature laid on a cell", 12313, new MergeObjectEvent { AddObject = { Placed(2, 2, 520101) } }, (short)Status.AddObjectError },
         { "an output whose cell names another id", 12313, new MergeObjectEvent { AddObject = { new ObjectInfo { Coordinate = At(2, 2, 100501), Object = new MapObjectData { Id = 100502 } } } }, (short)Status.AddObjectError },
         { "a forest opening that lists an object not there", 12401, new UnlockTerrainEvent { Id = 101, List = { new ObjectInfo { Coordinate = At(6, 0, 100502), Object = new MapObjectData { Id = 100502 } } } }, (short)Status.IdError },
@@ -81,6 +84,7 @@ public sealed class ForgedCampReportTests
     public static TheoryData<string, int, IMessage, (uint X, uint Y, uint Id)[]> Accepted() => new()
     {
         { "a camp move onto open ground", 12305, Moves((At(1, 1, 100501), At(0, 0, 100501))), [(0, 0, 100501)] },
+        { "a camp move onto open ground beside a standing forest", 12305, Moves((At(1, 1, 100501), At(6, 6, 100501))), [(6, 6, 100501)] },
         { "a 2 x 2 onto cells the other object of the move leaves", 12305, Moves((At(3, 3, 100502), At(1, 1, 100502)), (At(1, 1, 100501), At(3, 3, 100501))), [(1, 1, 100502), (3, 3, 100501)] },
         { "a defensive move onto open ground", 36871, DefensiveMoves(At(2, 5, 430101), At(2, 6, 430101)), [(2, 6, 430101)] },
     };

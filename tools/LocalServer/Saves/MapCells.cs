@@ -39,9 +39,10 @@ internal sealed class MapCells
             var cellsOf = layout.Cells.ToDictionary(c => StartingSave.CellKey(c.X, c.Y));
             (HashSet<(uint, uint)> cleared, HashSet<(uint, uint)> cloudCleared) =
                 rules.Unlocks.ClearedCells(camp.GridData?.UnlockProgress ?? new UnlockProcessData());
+            HashSet<(uint, uint)> underForests = UnderStandingForests(layout, cleared, rules.Maps);
             open = (x, y) => cellsOf.TryGetValue(StartingSave.CellKey(x, y), out MapLayout.Cell? c)
                 && c.Land > 0
-                && (c.Forest == 0 || cleared.Contains((x, y)))
+                && !underForests.Contains((x, y))
                 && (c.Cloud == 0 || cleared.Contains((x, y)) || cloudCleared.Contains((x, y)));
         }
         (uint w, uint h) = camp.MapSize is { Width: > 0, Height: > 0 } size ? (size.Width, size.Height) : (layout?.Width ?? 0, layout?.Height ?? 0);
@@ -62,6 +63,25 @@ internal sealed class MapCells
             }
         }
         return cells;
+    }
+
+    /// <summary>
+    /// The cells the forests still standing cover: the layout names a forest on its anchor only, and it stands until
+    /// its anchor's area is cleared. A cell an earlier forest's footprint covers (x outer) anchors none.
+    /// </summary>
+    private static HashSet<(uint X, uint Y)> UnderStandingForests(MapLayout layout, HashSet<(uint, uint)> cleared, MapRules shapes)
+    {
+        var covered = new HashSet<(uint X, uint Y)>();
+        foreach (MapLayout.Cell c in layout.Cells.OrderBy(c => c.X).ThenBy(c => c.Y))
+        {
+            if (c.Forest == 0 || cleared.Contains((c.X, c.Y)) || covered.Contains((c.X, c.Y)))
+            {
+                continue;
+            }
+            MapRules.Shape shape = shapes.ShapeOf(c.Forest);
+            covered.UnionWith(Footprint(c.X, c.Y, shape.Width, shape.Height));
+        }
+        return covered;
     }
 
     /// <summary>The defensive map of <paramref name="save"/>: its objects, the layout's objects without an entry, and the areas opened.</summary>

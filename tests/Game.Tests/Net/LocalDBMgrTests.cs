@@ -332,6 +332,43 @@ public sealed class LocalDBMgrTests : IDisposable
     }
 
     [Fact]
+    public void RenewingTheEmptyTablesKeepsEveryRecordAndTheRenewedTablesTakeRecordsAgain()
+    {
+        LocalDBMgr.RenewEmptyTables(); // not open yet: nothing
+        store.Open(7, RegisterHooked);
+        LocalDBMgr.SetInt("gold", 70);
+        LocalDBMgr.SetString("name", "x");
+        LocalDBMgr.DeleteString("name");
+        LocalDBMgr.SetData(new HookedRecord { id = 3, notStored = 5 });
+        for (int flow = 2; flow <= 40; flow += 2)
+        {
+            LocalDBMgr.AddData(InteractiveData.GetInteractiveData(flow, 12313, new MergeObjectEvent { AddExp = 1 }, null, null, "merge"));
+            LocalDBMgr.DeleteData<InteractiveData>(flow);
+        }
+
+        for (int open = 0; open < 2; open++)
+        {
+            LocalDBMgr.RenewEmptyTables();
+            Assert.Equal(70, LocalDBMgr.GetInt("gold", -1));
+            Assert.Equal("5", Assert.Single(LocalDBMgr.GetDataTable<HookedRecord>()).notStored);
+            Assert.Empty(LocalDBMgr.GetDataTable<InteractiveData>());
+            Assert.False(LocalDBMgr.HaveRecordInTable(nameof(InteractiveData), 2));
+            Assert.Null(LocalDBMgr.GetString("name", null));
+            LocalDBMgr.DeleteData<InteractiveData>(2);
+
+            LocalDBMgr.AddData(InteractiveData.GetInteractiveData(42 + open, 12313, new MergeObjectEvent { AddExp = 2 }, null, null, "merge"));
+            LocalDBMgr.SetString("name", "y");
+            LocalDBMgr.Reset();
+            store.Open(7, RegisterHooked);
+            Assert.Equal(42 + open, Assert.Single(LocalDBMgr.GetDataTable<InteractiveData>()).flow);
+            Assert.Equal("y", LocalDBMgr.GetString("name", null));
+            LocalDBMgr.DeleteData<InteractiveData>(42 + open);
+            LocalDBMgr.DeleteString("name");
+        }
+        Assert.Empty(console.Errors);
+    }
+
+    [Fact]
     public void DeleteDataTableEmptiesOnlyItsTable()
     {
         store.Open(7, RegisterHooked);

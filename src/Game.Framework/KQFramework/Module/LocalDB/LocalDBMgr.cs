@@ -170,6 +170,28 @@ public static partial class LocalDBMgr
     }
 
     /// <summary>
+    /// Makes every registered table that holds nothing anew (it is made again by its next write), so that its key
+    /// index starts with one level again. The database library's key index is a skip list whose head keeps every level
+    /// a record ever had, each linked on to the tail once the records are gone, and every look-up by key reads the
+    /// tail once per level: in a table that is emptied and filled again all the time, such as the cached commands',
+    /// a delete of a long-played store cost twice what it costs in a new one. Nothing happens while the store is not open.
+    /// </summary>
+    public static void RenewEmptyTables()
+    {
+        if (dbAccess is not { } db)
+        {
+            return;
+        }
+        foreach (string name in database!.Tables.Keys)
+        {
+            if (db.CollectionExists(name) && Table(name).Count() == 0)
+            {
+                db.DropCollection(name);
+            }
+        }
+    }
+
+    /// <summary>
     /// Grows the database library's page cache to the size it settles at (13 MB, see <see cref="LocalDBPageCache"/>),
     /// so that no later write allocates a segment of it in its frame. Nothing happens while the store is not open.
     /// </summary>

@@ -55,6 +55,29 @@ public sealed class ScrollListTests : WidgetFixture
     }
 
     [Fact]
+    public void RowsMadeAheadSleepOutsideTheSceneUntilARefreshTakesThemAndLayOutAsRowsClonedThen()
+    {
+        APScrollView ahead = TopToBottomExample();
+        ahead.PrepareRows(3);
+        Host.Step();
+        Assert.Equal(3, ahead.RowsAhead);
+        Assert.Empty(ordinals);
+        Assert.Single(ahead.Content!.GetComponentsInChildren<APScrollViewItem>(includeInactive: true));
+
+        ahead.Refresh(3, false);
+        APScrollView cloned = TopToBottomExample();
+        cloned.Refresh(3, false);
+
+        Assert.Equal(1, ahead.RowsAhead);
+        Assert.Equal([0, 1, 0, 1], ordinals);
+        static object Placed(APScrollViewItem row) => (row.name, row.Index, row.transform.localPosition, ((RectTransform)row.transform).rect, row.gameObject.activeInHierarchy);
+        Assert.Equal(cloned.ItemList.Select(Placed), ahead.ItemList.Select(Placed));
+        Assert.All(ahead.ItemList, row => Assert.Same(ahead.Content, row.transform.parent));
+        Assert.Equal(cloned.MoveToTargetPosition(2, true), ahead.MoveToTargetPosition(2, true));
+        Assert.Empty(Errors);
+    }
+
+    [Fact]
     public void TheWarmUpLaysOutAListOffTheSceneAndLeavesNothingBehind()
     {
         static int InScene() => SceneManager.activeScene.GetRootGameObjects().Sum(r => r.GetComponentsInChildren<Transform>(includeInactive: true).Length);

@@ -256,7 +256,7 @@ public partial class APScrollView
         }
         while (usingWrapContentItemList.Count + willUsingWrapContentItemList.Count < count)
         {
-            GameObject go = Instantiate(itemTemplate!, Content);
+            GameObject go = NewRow();
             var rt = (RectTransform)go.transform;
             rt.localPosition = Vector3.zero;
             rt.localRotation = Quaternion.identity;

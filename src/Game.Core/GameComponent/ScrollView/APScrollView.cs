@@ -62,6 +62,9 @@ public partial class APScrollView : BindableBehaviour, IBeginDragHandler
     private bool sizeChanged;
     private Vector2 lastContentPosition;
     private ScrollRect? scrollRect;
+    // Rows cloned from the template ahead of their first use, outside every scene (under the holder, a template).
+    private Queue<GameObject> rowsAhead = new();
+    private static GameObject? rowsAheadHolder;
 
     /// <summary>Margins inside the content.</summary>
     public sealed class Padding
@@ -184,9 +187,57 @@ public partial class APScrollView : BindableBehaviour, IBeginDragHandler
         }
     }
 
+    /// <summary>
+    /// Clones rows of the template ahead of their first use until <paramref name="count"/> wait, outside every scene:
+    /// nothing of them wakes or draws. A refresh that needs a new row takes one of them, placed under the content as a
+    /// clone made then would be (with the template's active flag of that moment), before it clones one.
+    /// </summary>
+    public void PrepareRows(int count)
+    {
+        if (itemTemplate == null)
+        {
+            return;
+        }
+        rowsAheadHolder ??= GameObject.CreateTemplate("list rows made ahead");
+        while (rowsAhead.Count < count)
+        {
+            rowsAhead.Enqueue(Instantiate(itemTemplate, rowsAheadHolder.transform));
+        }
+    }
+
+    /// <summary>The rows made ahead that no refresh has taken yet.</summary>
+    public int RowsAhead => rowsAhead.Count;
+
+    // A new row under the content: one made ahead, else a clone of the template.
+    private GameObject NewRow()
+    {
+        while (rowsAhead.TryDequeue(out GameObject? row))
+        {
+            if (row != null)
+            {
+                row.SetActive(itemTemplate!.activeSelf);
+                row.PlaceAsNewCopy(Content!);
+                return row;
+            }
+        }
+        return Instantiate(itemTemplate!, Content);
+    }
+
+    private void DestroyRowsAhead()
+    {
+        while (rowsAhead.TryDequeue(out GameObject? row))
+        {
+            if (row != null)
+            {
+                DestroyImmediate(row);
+            }
+        }
+    }
+
     /// <summary>Destroys every view and empties the tables; the next refresh lays the list out again.</summary>
     public void Clear()
     {
+        DestroyRowsAhead();
         foreach (APScrollViewItem item in usingWrapContentItemList.Values.ToArray())
         {
             DestroyImmediate(item.gameObject);
@@ -247,6 +298,7 @@ public partial class APScrollView : BindableBehaviour, IBeginDragHandler
         recycledWrapContentItemList = new Queue<APScrollViewItem>();
         wrapContentItemPositionDic = new Dictionary<int, Vector2>();
         wrapContentItemSizeDic = new Dictionary<int, Vector2>();
+        rowsAhead = new Queue<GameObject>();
         padding = new Padding { left = padding.left, right = padding.right, top = padding.top, bottom = padding.bottom };
         Event_OnCreateScrollViewItem = null;
         Event_OnCreateScrollViewItemIncludeIndex = null;
@@ -261,6 +313,15 @@ public partial class APScrollView : BindableBehaviour, IBeginDragHandler
         IsScrollStop = true;
         sizeChanged = false;
     }
+
+    protected override void OnDestroy()
+    {
+        DestroyRowsAhead();
+        base.OnDestroy();
+    }
+
+    [StaticReset]
+    public static void ResetRowsAheadHolder() => rowsAheadHolder = null;
 
     private bool Ready() => IsInitailized && Content != null && scrollRect != null && itemTemplate != null;
 

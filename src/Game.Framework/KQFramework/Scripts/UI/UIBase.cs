@@ -32,6 +32,15 @@ public abstract class UIBase : BindableBehaviour
     {
     }
 
+    /// <summary>
+    /// Called on a view cloned ahead of the screen's first making (<see cref="UIMgr.PrepareView{T}"/>), which sleeps
+    /// outside every scene: work that copy may do ahead, such as its lists' first rows. Nothing that subscribes,
+    /// wakes or changes a model; empty here.
+    /// </summary>
+    public virtual void PrepareViewAhead()
+    {
+    }
+
     public virtual void OnShow()
     {
     }

@@ -11,7 +11,8 @@ public static partial class UIMgr
 
     /// <summary>
     /// Clones the view of a screen not made yet from its template ahead of its first show, outside every scene:
-    /// nothing of it wakes, updates, draws or hears an event. The screen's first making takes this copy in place of a
+    /// nothing of it wakes, updates, draws or hears an event (its screen may do some work ahead on it,
+    /// <see cref="UIBase.PrepareViewAhead"/>). The screen's first making takes this copy in place of a
     /// clone of its own and goes on as before (set-up, <see cref="UIBase.OnCreate"/>, the show). Nothing when the
     /// screen is made, a copy waits already or the key has no template. Returns the copy that waits, if any.
     /// </summary>
@@ -34,6 +35,7 @@ public static partial class UIMgr
         viewsAheadHolder ??= GameObject.CreateTemplate("views made ahead");
         GameObject view = EngineObject.Instantiate(template, viewsAheadHolder.transform, false);
         viewsAhead[key] = (template, view);
+        view.GetComponent<UIBase>()?.PrepareViewAhead();
         return view;
     }
 

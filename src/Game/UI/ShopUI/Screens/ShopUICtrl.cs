@@ -70,6 +70,9 @@ public sealed class ShopUICtrl : UIBase
         maskImage?.gameObject.SetActive(false);
     }
 
+    /// <summary>The store list's rows, as many as the store has slots at most, cloned ahead with the view.</summary>
+    public override void PrepareViewAhead() => (view ?? GetComponent<ShopView>())?.scrollView?.PrepareRows(TableDataMgr.GetAllShopTableData().Count);
+
     public override void OnShow()
     {
         if (view?.content is { } content)

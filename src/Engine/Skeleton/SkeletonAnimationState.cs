@@ -38,19 +38,31 @@ public sealed class SkeletonAnimationState
     private static readonly SkeletonClip NoClip =
         new("", 0f, Array.Empty<SkeletonEventData>(), Array.Empty<SkeletonFrame>(), new Dictionary<string, SkeletonBoneKey[]>());
 
-    /// <summary>Turns <see cref="ReuseEntries"/> on with <paramref name="count"/> entries made now (at most 4 are
-    /// kept), so the first clips played later make none either.</summary>
+    /// <summary>Turns <see cref="ReuseEntries"/> on and makes entries now until the state holds <paramref name="count"/>
+    /// (at most 4), the tracks' current ones included, so the clips played later make none either. Called again before
+    /// each new clip, it makes none once the entries are there.</summary>
     public void ReserveEntries(int count)
     {
         ReuseEntries = true;
         _tracks.EnsureCapacity(1);
         _ended.EnsureCapacity(4);
         _spare.EnsureCapacity(4);
-        for (int i = _spare.Count + _ended.Count; i < Math.Min(count, 4); i++)
+        int held = _spare.Count + _ended.Count;
+        foreach (TrackEntry? current in _tracks)
+        {
+            if (current is { ended: false, IsMissing: false })
+            {
+                held++;
+            }
+        }
+        for (int i = held; i < Math.Min(count, 4); i++)
         {
             _spare.Push(new TrackEntry(0, NoClip, false, missing: false));
         }
     }
+
+    /// <summary>The entries kept for reuse: those ended since the last update and the spare ones.</summary>
+    internal int KeptEntries => _ended.Count + _spare.Count;
 
     public TrackEntry? GetCurrent(int trackIndex) => trackIndex >= 0 && trackIndex < _tracks.Count ? _tracks[trackIndex] : null;
 

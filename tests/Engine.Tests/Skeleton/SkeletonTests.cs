@@ -81,6 +81,24 @@ public class SkeletonTests
     }
 
     [Fact]
+    public void AStateReservedForTwoEntriesBeforeEachClipHoldsTwoEntriesTheCurrentOneIncluded()
+    {
+        SkeletonAnimation anim = NewSkeleton();
+        SkeletonAnimationState state = anim.AnimationState;
+        var entries = new HashSet<TrackEntry>(ReferenceEqualityComparer.Instance);
+        for (int clip = 0; clip < 6; clip++)
+        {
+            state.ReserveEntries(2);
+            TrackEntry entry = state.SetAnimation(0, clip % 2 == 0 ? "idle" : "appear", true);
+            Assert.Equal((clip % 2 == 0 ? "idle" : "appear", 0f), (entry.Animation.Name, entry.TrackTime));
+            Assert.Equal(1, state.KeptEntries);
+            entries.Add(entry);
+            _host.StepFrames(2, 0.125f);
+        }
+        Assert.Equal(2, entries.Count);
+    }
+
+    [Fact]
     public void TimeScaleZeroFreezesTheClip()
     {
         SkeletonAnimation anim = NewSkeleton();

@@ -200,7 +200,10 @@ public sealed partial class ShopModel
 
     public static bool FindShopIndexIsInResourceShop(int shopIndex) => shopResourceDataList.Exists(s => s.index == shopIndex);
 
-    /// <summary>True while a dynamic row has nothing to offer: fewer unlocked candidates than its group needs.</summary>
+    /// <summary>
+    /// True while a dynamic row has nothing to offer: fewer unlocked candidates (each id once) than its group needs.
+    /// A loop, not a query: the query's code over ints was compiled in the camp's binding frame that checks the shop.
+    /// </summary>
     public static bool FindDynamicMSShopItem(ShopTableData row)
     {
         int needed = row.group switch { 1 => 1, 2 => 2, _ => 0 };
@@ -208,8 +211,20 @@ public sealed partial class ShopModel
         {
             return true;
         }
-        int unlocked = UnlockedCandidates(row.index?.id ?? 0).Distinct().Take(needed).Count();
-        return unlocked < needed;
+        int first = 0;
+        int unlocked = 0;
+        foreach (int id in TableDataMgr.GetSingleDynamicLootTableData(row.index?.id ?? 0)?.outputItems ?? [])
+        {
+            if ((unlocked == 0 || id != first) && TableDataMgr.Museum.IsUnlocked(id + 1))
+            {
+                first = unlocked == 0 ? id : first;
+                if (++unlocked == needed)
+                {
+                    return false;
+                }
+            }
+        }
+        return true;
     }
 
     public static bool JudgeMSShopItemIsExist(int id) => shopResourceDataList.Exists(s => s.article?.id == id);

@@ -86,6 +86,9 @@ public sealed class GameFeatureSet
     /// <summary>The HUD's key bar shows (by default its object is activated).</summary>
     public Action<Behaviour?> ShowKeyBar { get; init; } = static bar => bar?.gameObject.SetActive(true);
 
+    /// <summary>What the notifications read (<see cref="NotificationMgr.Data"/>); the framework's own data by default.</summary>
+    public Func<INotificationData> NotificationData { get; init; } = static () => new SDK.NotificationData();
+
     /// <summary>The features' screens as the novice guide points at them.</summary>
     public IGuideScreens GuideScreens { get; init; } = new NoGuideScreens();
 

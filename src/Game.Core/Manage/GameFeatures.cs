@@ -94,6 +94,9 @@ public static class GameFeatures
     /// <inheritdoc cref="GameFeatureSet.ShowKeyBar"/>
     public static Action<Behaviour?> ShowKeyBar => installed.ShowKeyBar;
 
+    /// <inheritdoc cref="GameFeatureSet.NotificationData"/>
+    public static Func<INotificationData> NotificationData => installed.NotificationData;
+
     /// <inheritdoc cref="GameFeatureSet.GuideScreens"/>
     public static IGuideScreens GuideScreens => installed.GuideScreens;
 }

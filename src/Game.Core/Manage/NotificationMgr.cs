@@ -16,14 +16,14 @@ public sealed class NotificationMgr : Behaviour
     public static Func<INotification> CreateNotification { get; set; } = static () => new DesktopNotification();
 
     /// <summary>What the notifications read (the features' data); tests install their own.</summary>
-    public static INotificationData Data { get; set; } = FrameworkFeatures.NotificationData();
+    public static INotificationData Data { get; set; } = GameFeatures.NotificationData();
 
     [StaticReset]
     public static void Reset()
     {
         notification = null;
         CreateNotification = static () => new DesktopNotification();
-        Data = FrameworkFeatures.NotificationData();
+        Data = GameFeatures.NotificationData();
     }
 
     protected override void Start()

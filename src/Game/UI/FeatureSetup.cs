@@ -64,12 +64,12 @@ public static class FeatureSetup
             UpdateTask = TaskMgr.UpdateTask,
             OpenGoldCeilingWindow = static () => GoldCoinsToCeilingUICtrl.Show(),
             OpenMonsterPowerScreen = static () => MapObjectDialogs.Open(MapObjectDialogs.MonsterPowerDiaplayUI, null),
+            NotificationData = static () => new BattleChestNotificationData(),
         });
 
         FrameworkFeatures.Install(new FrameworkFeatureSet
         {
-            // The framework's seams: the host's messages, the notifications' data, the account, web address and map editor.
-            NotificationData = static () => new BattleChestNotificationData(),
+            // The framework's seams: the host's messages, the account, web address and map editor.
             HostMessageLinks = static () => new HostMessageLinks(),
             Account = static () => PlayerModel.AccountData,
             WebServerAddress = static () => LaunchMgr.WebServerAddress,

@@ -174,6 +174,14 @@ public sealed class BattleChestModelTests : BattleChestFixture
     }
 
     [Fact]
+    public void The_device_notifications_read_the_running_chests_through_the_games_data()
+    {
+        Login(Box(203, Now + 60));
+        NotificationMgr.Reset();
+        Assert.Equal([Now + 60], NotificationMgr.Data.ActiveChestEndTimes);
+    }
+
+    [Fact]
     public void Discarding_the_opening_chest_stops_its_countdown_and_keeps_its_slot_data()
     {
         Login(Box(203, Now + 60));

@@ -9,9 +9,6 @@ public sealed class FrameworkFeatureSet
     /// <summary>Where the host's messages lead (<see cref="KQNativeCallGame.Links"/>); none before the features load.</summary>
     public Func<IHostMessageLinks?> HostMessageLinks { get; init; } = static () => null;
 
-    /// <summary>What the notifications read (<see cref="NotificationMgr.Data"/>).</summary>
-    public Func<INotificationData> NotificationData { get; init; } = static () => new NotificationData();
-
     /// <summary>The player's account record, which the outside-account code reads; none before the features load.</summary>
     public Func<PlayerAccountData?> Account { get; init; } = static () => null;
 

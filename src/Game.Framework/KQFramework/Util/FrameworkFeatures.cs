@@ -17,9 +17,6 @@ public static class FrameworkFeatures
     /// <inheritdoc cref="FrameworkFeatureSet.HostMessageLinks"/>
     public static Func<IHostMessageLinks?> HostMessageLinks => installed.HostMessageLinks;
 
-    /// <inheritdoc cref="FrameworkFeatureSet.NotificationData"/>
-    public static Func<INotificationData> NotificationData => installed.NotificationData;
-
     /// <inheritdoc cref="FrameworkFeatureSet.Account"/>
     public static Func<PlayerAccountData?> Account => installed.Account;
 

@@ -44,7 +44,13 @@ internal static class DelayedCalls
             LogConsole.LogError("Trying to Invoke method: " + owner.GetType().Name + "." + methodName + " couldn't be called.");
             return;
         }
-        Call call = SpareCalls.Count > 0 ? SpareCalls.Pop() : new Call();
+        // The running call goes back to the spares only after the frame's calls, so a method that asks for itself again
+        // from its own call (the usual repeat) would make a record at its first run: one is made ahead with the first.
+        if (!SpareCalls.TryPop(out Call? call))
+        {
+            call = new Call();
+            SpareCalls.Push(new Call());
+        }
         call.Owner = owner;
         call.Name = methodName;
         call.Method = method;

@@ -267,8 +267,12 @@ public sealed class DispatcherTests : IDisposable
         PackageBody beat = peer.NextRequest();
         peer.Reply(beat);
         peer.Reply(beat);
-        Wait.Until(() => console.Lines.Any(l => l.Text.Contains("收到未知的服务端数据")), Step, "the second reply refused");
-        Assert.Single(console.Lines, l => l.Text == "游戏服收到了Flow：1的心跳4098(1002)");
+        // The second is refused on the socket thread, possibly before the main thread has handled the first.
+        const string Received = "游戏服收到了Flow：1的心跳4098(1002)";
+        Wait.Until(() => console.Lines.Any(l => l.Text.Contains("收到未知的服务端数据")) && console.Lines.Any(l => l.Text == Received), Step,
+            "the first reply handled and the second refused");
+        host.Step();
+        Assert.Single(console.Lines, l => l.Text == Received);
         Assert.False(link.TheCmdIsInteracting(Heart));
     }
 

@@ -215,7 +215,7 @@ public sealed partial class ShopModel
         int unlocked = 0;
         foreach (int id in TableDataMgr.GetSingleDynamicLootTableData(row.index?.id ?? 0)?.outputItems ?? [])
         {
-            if ((unlocked == 0 || id != first) && TableDataMgr.Museum.IsUnlocked(id + 1))
+            if ((unlocked == 0 || id != first) && IsUnlockedCandidate(id))
             {
                 first = unlocked == 0 ? id : first;
                 if (++unlocked == needed)
@@ -246,9 +246,11 @@ public sealed partial class ShopModel
         return new Article(picked, index.count);
     }
 
-    // A candidate counts once the handbook entry of the next object (its id plus one) is unlocked.
     private static IEnumerable<int> UnlockedCandidates(int dynamicLootId) =>
-        (TableDataMgr.GetSingleDynamicLootTableData(dynamicLootId)?.outputItems ?? []).Where(id => TableDataMgr.Museum.IsUnlocked(id + 1));
+        (TableDataMgr.GetSingleDynamicLootTableData(dynamicLootId)?.outputItems ?? []).Where(IsUnlockedCandidate);
+
+    // A candidate counts once the handbook entry of the next object (its id plus one) is unlocked.
+    private static bool IsUnlockedCandidate(int id) => TableDataMgr.Museum.IsUnlocked(id + 1);
 
     /// <summary>Reports new slots (13063): goods type 2, one entry per slot with its goods, limit and price.</summary>
     public static void Server_UpdateResourceShop(List<ResourceShopData> slots)

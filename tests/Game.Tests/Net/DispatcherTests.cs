@@ -276,6 +276,27 @@ public sealed class DispatcherTests : IDisposable
         Assert.False(link.TheCmdIsInteracting(Heart));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void APushOfAnUnregisteredCommandIsNoHeartbeatsReply(bool heartbeatAnsweredBefore)
+    {
+        Connect();
+        if (heartbeatAnsweredBefore)
+        {
+            link.Update(0.016f);
+            peer.Reply(peer.NextRequest());
+            Wait.Until(() => console.Lines.Any(l => l.Text == "游戏服收到了Flow：1的心跳4098(1002)"), Step, "the heartbeat's reply");
+        }
+        // Flow 0 and a refusal's code: taken for a kept heartbeat record, it would close the link.
+        peer.Write(peer.Frame(77777, 0, (byte[]?)null, 5));
+        Wait.Until(() => console.Lines.Any(l => l.Text.Contains("收到未知的服务端数据")), Step, "the push refused as unknown");
+        host.Step();
+        Assert.Equal(heartbeatAnsweredBefore ? 1 : 0, console.Lines.Count(l => l.Text.Contains("的心跳")));
+        Assert.Equal(SocketState.Connected, link.client.State);
+        Assert.Empty(disconnects);
+    }
+
     [Fact]
     public void RequestWhileClosedFailsVisiblyAtTheNextStep()
     {

@@ -53,9 +53,16 @@ internal sealed class PendingHeartbeats
         return null;
     }
 
-    /// <summary>The record waiting for the reply of <paramref name="flow"/>, now marked replied; null when none waits for it.</summary>
+    /// <summary>
+    /// The record waiting for the reply of <paramref name="flow"/>, now marked replied; null when none waits for it.
+    /// Requests have positive flows: a frame of flow 0 (a push) or below answers none, and would match a free record.
+    /// </summary>
     public InteractiveData? Claim(int flow)
     {
+        if (flow <= 0)
+        {
+            return null;
+        }
         for (int i = 0; i < records.Length; i++)
         {
             if (Interlocked.CompareExchange(ref states[i], -flow, flow) == flow)

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Engine;
 
 /// <summary>
@@ -16,8 +18,9 @@ public sealed class Sequence : Tween
         public float Start;
     }
 
+    // In time order once Ordered has run (sorted in place again after an addition).
     private readonly List<Item> _items = new();
-    private Item[]? _ordered;
+    private bool _sorted;
     private float _lastStart;
     private double _local;
 
@@ -52,6 +55,7 @@ public sealed class Sequence : Tween
         t.isPlaying = true;
         Tweening.Forget(t);
         _items.Add(new Item { Tween = t, Start = start });
+        _sorted = false;
         _lastStart = start;
         duration = Math.Max(duration, start + t.SpanInSequence);
     }
@@ -95,6 +99,7 @@ public sealed class Sequence : Tween
         t.isPlaying = true;
         Tweening.Forget(t);
         _items.Insert(0, new Item { Tween = t, Start = 0f });
+        _sorted = false;
         _lastStart = 0f;
         return this;
     }
@@ -125,6 +130,7 @@ public sealed class Sequence : Tween
         {
             var c = new CallbackTween(callback) { parent = this };
             _items.Insert(0, new Item { Tween = c, Start = 0f });
+            _sorted = false;
         }
         return this;
     }
@@ -136,6 +142,7 @@ public sealed class Sequence : Tween
             var c = new CallbackTween(callback) { parent = this };
             float at = Math.Max(0f, atPosition);
             _items.Add(new Item { Tween = c, Start = at });
+            _sorted = false;
             duration = Math.Max(duration, at);
         }
         return this;
@@ -188,7 +195,7 @@ public sealed class Sequence : Tween
         else
         {
             _local = q;
-            Item[] ordered = Ordered();
+            ReadOnlySpan<Item> ordered = Ordered();
             for (int n = ordered.Length - 1; n >= 0 && active; n--)
             {
                 Item i = ordered[n];
@@ -221,22 +228,24 @@ public sealed class Sequence : Tween
         t.GotoPosition(Math.Max(0, inner), silent);
     }
 
-    // Nothing is added once the sequence has started, so the order is worked out once: by start time, items that start
-    // together in the order they were added.
-    private Item[] Ordered()
+    // The items by start time, items that start together in the order they were added. They are sorted in their own
+    // list, in place: a stable sort keeps the order of equal starts, and an item added later goes after those before
+    // it (a prepended one before them), as in the order added. Nothing is added once the sequence has started, so the
+    // walk of a frame sees a list that no callback changes.
+    private ReadOnlySpan<Item> Ordered()
     {
-        if (_ordered is { } o && o.Length == _items.Count && startupDone)
+        Span<Item> items = CollectionsMarshal.AsSpan(_items);
+        if (!_sorted)
         {
-            return o;
+            StableSort.ByKey(items, static item => item.Start);
+            _sorted = true;
         }
-        Item[] ordered = _items.ToArray();
-        StableSort.ByKey<Item>(ordered, static item => item.Start);
-        return _ordered = ordered;
+        return items;
     }
 
     internal override void OnLoopRestart()
     {
-        Item[] ordered = Ordered();
+        ReadOnlySpan<Item> ordered = Ordered();
         for (int n = ordered.Length - 1; n >= 0; n--)
         {
             ordered[n].Tween.Rewind();

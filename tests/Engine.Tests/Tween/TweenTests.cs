@@ -51,6 +51,24 @@ public class TweenTests
     }
 
     [Fact]
+    public void CallbacksAddedAfterTheOrderWasFirstReadStillRunInTimeOrderAndTiesInTheOrderAdded()
+    {
+        var log = new List<string>();
+        Sequence seq = Tweening.Sequence()
+            .InsertCallback(0.5f, () => log.Add("b1"))
+            .InsertCallback(0.25f, () => log.Add("a1"));
+        // A restart before the start walks the items once; more come after it, some tying with the first ones.
+        seq.Restart();
+        seq.InsertCallback(0.5f, () => log.Add("b2"))
+            .InsertCallback(0.25f, () => log.Add("a2"))
+            .InsertCallback(0.1f, () => log.Add("first"))
+            .PrependCallback(() => log.Add("zero"))
+            .AppendInterval(0.5f);
+        _host.Step(1f);
+        Assert.Equal(new[] { "zero", "first", "a1", "a2", "b1", "b2" }, log);
+    }
+
+    [Fact]
     public void PrependAndIntervalsShiftTheTimeline()
     {
         float a = 0f, b = 0f;

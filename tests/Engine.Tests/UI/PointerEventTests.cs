@@ -306,6 +306,35 @@ public class PointerEventTests
         Assert.Equal(4f, slider.value);
     }
 
+    // An exit handler that takes another element off the pointer's hovered list while the exits are sent.
+    private sealed class UnhoverOnExit : Behaviour, IPointerExitHandler
+    {
+        public GameObject? Other;
+
+        public void OnPointerExit(PointerEventData e) => e.hovered.Remove(Other!);
+    }
+
+    [Fact]
+    public void LeavingNestedElementsForNothingSendsEachItsExitOnceEachTimeThoughAHandlerChangesTheHoveredList()
+    {
+        var outer = _scene.Make<Image>("Outer", size: new Vector2(200f, 200f));
+        var inner = _scene.Make<Image>("Inner", outer.transform, new Vector2(100f, 100f));
+        var other = _scene.Make<Image>("Other", size: new Vector2(100f, 100f), position: new Vector2(400f, 0f));
+        var outerEvents = outer.gameObject.AddComponent<Recorder>();
+        var innerEvents = inner.gameObject.AddComponent<Recorder>();
+        var otherEvents = other.gameObject.AddComponent<Recorder>();
+        inner.gameObject.AddComponent<UnhoverOnExit>().Other = outer.gameObject;
+        foreach ((float x, float y) in new[] { (667f, 375f), (20f, 20f), (1067f, 375f), (20f, 20f), (667f, 375f), (20f, 20f) })
+        {
+            _scene.Host.PointerMove(x, y);
+            _scene.Host.Step();
+        }
+        Assert.Equal(new[] { "enter", "exit", "enter", "exit" }, innerEvents.Events);
+        Assert.Equal(new[] { "enter", "exit", "enter", "exit" }, outerEvents.Events);
+        Assert.Equal(new[] { "enter", "exit" }, otherEvents.Events);
+        Assert.DoesNotContain(LogConsole.Entries, e => e.Type == LogType.Error);
+    }
+
     [Fact]
     public void HoverSendsEnterAndExitAndTheWheelReachesScrollHandlers()
     {

@@ -5,6 +5,10 @@ public abstract class BaseInputModule : Behaviour
 {
     protected readonly List<RaycastResult> m_RaycastResultCache = new();
 
+    // The elements a pointer leaves, copied before their exit handlers run (a handler may change the hovered list),
+    // kept with room for a deep hierarchy so that leaving allocates nothing.
+    private readonly List<GameObject> m_Leaving = new(16);
+
     public EventSystem? eventSystem => GetComponent<EventSystem>();
 
     public abstract void Process();
@@ -46,9 +50,19 @@ public abstract class BaseInputModule : Behaviour
     {
         if (newEnter == null || data.pointerEnter == null)
         {
-            foreach (GameObject hovered in data.hovered.ToArray())
+            // A leave from inside an exit handler takes a copy of its own.
+            List<GameObject> leaving = m_Leaving.Count == 0 ? m_Leaving : new List<GameObject>();
+            leaving.AddRange(data.hovered);
+            try
             {
-                ExecuteEvents.Execute(hovered, data, ExecuteEvents.pointerExitHandler);
+                foreach (GameObject hovered in leaving)
+                {
+                    ExecuteEvents.Execute(hovered, data, ExecuteEvents.pointerExitHandler);
+                }
+            }
+            finally
+            {
+                leaving.Clear();
             }
             data.hovered.Clear();
             if (newEnter == null)

@@ -125,6 +125,89 @@ public class GraphicDrawTests
         Assert.Empty(_scene.ItemsOf(row));
     }
 
+    // A 128 x 64 atlas, red but for a 16 x 12 sprite whose pixels are each a distinct grey (row-major from its
+    // top-left, so a copy read at the wrong offset shows).
+    private const int AtlasWidth = 128, AtlasHeight = 64, SpriteLeft = 40, SpriteTop = 20, SpriteWidth = 16, SpriteHeight = 12;
+
+    private static Sprite GreyCellInRedAtlas(out Texture atlas)
+    {
+        atlas = new Texture("atlas", AtlasWidth, AtlasHeight);
+        atlas.Fill(new Color(1f, 0f, 0f, 1f));
+        for (int j = 0; j < SpriteHeight; j++)
+        {
+            for (int i = 0; i < SpriteWidth; i++)
+            {
+                int p = ((SpriteTop + j) * AtlasWidth + SpriteLeft + i) * 4;
+                atlas.Pixels[p] = atlas.Pixels[p + 1] = atlas.Pixels[p + 2] = (byte)(j * SpriteWidth + i);
+            }
+        }
+        atlas.MarkChanged();
+        return new Sprite("cell", atlas, new Rect(SpriteLeft, SpriteTop, SpriteWidth, SpriteHeight), new Vector2(0.5f, 0.5f));
+    }
+
+    private static byte[] Rgba(Texture t, float x, float y)
+    {
+        int p = ((int)y * t.Width + (int)x) * 4;
+        return t.Pixels[p..(p + 4)];
+    }
+
+    [Fact]
+    public void AGreyImageDrawsAGreyCopyOfItsSpriteWithAPixelOfMarginNotOfTheWholeAtlas()
+    {
+        Sprite cell = GreyCellInRedAtlas(out Texture atlas);
+        var a = _scene.Make<Image>("A", size: new Vector2(64f, 48f));
+        var b = _scene.Make<Image>("B", size: new Vector2(32f, 24f), position: new Vector2(200f, 0f));
+        a.sprite = b.sprite = cell;
+        a.material = b.material = Material.Grey;
+        _scene.Host.Step();
+        DrawItem first = Assert.Single(_scene.ItemsOf(a));
+        DrawItem second = Assert.Single(_scene.ItemsOf(b));
+        Assert.NotSame(atlas, first.Texture);
+        Assert.Same(first.Texture, second.Texture);
+        Assert.Equal((SpriteWidth + 2, SpriteHeight + 2), (first.Texture.Width, first.Texture.Height));
+        Assert.Equal(new Rect(1f, 1f, SpriteWidth, SpriteHeight), first.Source);
+        for (int j = 0; j < SpriteHeight; j++)
+        {
+            for (int i = 0; i < SpriteWidth; i++)
+            {
+                byte v = (byte)(j * SpriteWidth + i);
+                Assert.Equal(new byte[] { v, v, v, 255 }, Rgba(first.Texture, first.Source.x + i, first.Source.y + j));
+            }
+        }
+        // The margin is the atlas's neighbouring red, greyed.
+        Assert.Equal(new byte[] { 76, 76, 76, 255 }, Rgba(first.Texture, 0f, 0f));
+
+        // The copy follows a change of the atlas.
+        int changed = (SpriteTop * AtlasWidth + SpriteLeft) * 4;
+        atlas.Pixels[changed] = atlas.Pixels[changed + 1] = atlas.Pixels[changed + 2] = 200;
+        atlas.MarkChanged();
+        _scene.Host.Step();
+        DrawItem after = Assert.Single(_scene.ItemsOf(a));
+        Assert.Equal(new byte[] { 200, 200, 200, 255 }, Rgba(after.Texture, after.Source.x, after.Source.y));
+    }
+
+    [Fact]
+    public void AGreyImageWhoseCoordinatesKeepMovingEndsOnOneWholeCopyOfItsTexture()
+    {
+        GreyCellInRedAtlas(out Texture atlas);
+        var icon = _scene.Make<Image>("Icon", size: new Vector2(32f, 32f));
+        icon.material = Material.Grey;
+        var seen = new HashSet<Texture>(ReferenceEqualityComparer.Instance);
+        // A 4 x 4 sprite sliding a pixel a frame along the atlas's top rows, a new area each frame.
+        for (int x = 0; x < 2 * GreyTextures.PartsPerTexture; x++)
+        {
+            icon.sprite = new Sprite("moving", atlas, new Rect(x, 0f, 4f, 4f), new Vector2(0.5f, 0.5f));
+            _scene.Host.Step();
+            seen.Add(Assert.Single(_scene.ItemsOf(icon)).Texture);
+        }
+        Assert.True(seen.Count <= GreyTextures.PartsPerTexture + 1, $"{seen.Count} grey copies");
+        DrawItem last = Assert.Single(_scene.ItemsOf(icon));
+        Assert.Equal((AtlasWidth, AtlasHeight), (last.Texture.Width, last.Texture.Height));
+        Assert.Equal(new Rect(2 * GreyTextures.PartsPerTexture - 1, 0f, 4f, 4f), last.Source);
+        Assert.Equal(new byte[] { 0, 0, 0, 255 }, Rgba(last.Texture, SpriteLeft, SpriteTop));
+        Assert.Equal(new byte[] { 76, 76, 76, 255 }, Rgba(last.Texture, 0f, 0f));
+    }
+
     [Fact]
     public void NestedCanvasesOverridingSortingDrawAboveTheirParentCanvas()
     {

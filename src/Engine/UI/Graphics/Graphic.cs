@@ -220,10 +220,18 @@ public abstract class Graphic : Renderer
         bool grey = material?.grey == true;
         bool silhouette = material?.silhouette == true;
         Texture?[] textures = Rent(ref _textureBuffer, vh.Textures.Count);
+        Vector2[] origins = Rent(ref _originBuffer, vh.Textures.Count);
+        Vector2[] sizes = Rent(ref _sizeBuffer, vh.Textures.Count);
         for (int t = 0; t < vh.Textures.Count; t++)
         {
             Texture tex = vh.Textures[t] ?? mainTexture;
-            textures[t] = grey ? GreyTextures.Get(tex) : tex;
+            textures[t] = tex;
+            origins[t] = Vector2.zero;
+            sizes[t] = new Vector2(tex.Width, tex.Height);
+        }
+        if (grey)
+        {
+            Grey(verts, textures, origins, sizes, vh.Textures.Count);
         }
         M4 toWorld = transform.localToWorldMatrix;
         Vector2[] window = Rent(ref _windowBuffer, verts.Count);
@@ -247,26 +255,77 @@ public abstract class Graphic : Renderer
                 UIRuntime.WarnOnce("mesh-index:" + GetInstanceID(), "UI graphic '" + name + "' has a triangle index outside its vertices; the triangle is skipped.");
                 continue;
             }
-            Texture tex = TextureOf(textures, vh.Textures.Count, verts[a].texture);
+            int slot = SlotOf(textures, vh.Textures.Count, verts[a].texture);
+            var source = new TexturePixels(TextureOf(textures, slot), origins[slot], sizes[slot]);
             // Two triangles (a, b, c), (c, d, a) sharing a diagonal form one quad item.
             if (i + 5 < idx.Count && idx[i + 3] == c && idx[i + 5] == a && (uint)idx[i + 4] < verts.Count && verts[idx[i + 4]].texture == verts[a].texture)
             {
                 int d = idx[i + 4];
-                AddQuad(context, tex, verts, window, colors, b, c, d, a);
+                AddQuad(context, source, verts, window, colors, b, c, d, a);
                 i += 3;
                 continue;
             }
-            AddCorners(context, tex, verts, window, colors, a, b, c, c);
+            AddCorners(context, source, verts, window, colors, a, b, c, c);
         }
     }
 
-    private static Texture TextureOf(Texture?[] textures, int count, int index) =>
-        (uint)index < count && textures[index] is { } t ? t : textures[0] ?? Texture.White;
+    // The texture slot a vertex samples: its own, or the first when its own is out of range or empty.
+    private static int SlotOf(Texture?[] textures, int count, int index) =>
+        (uint)index < count && textures[index] is not null ? index : 0;
+
+    private static Texture TextureOf(Texture?[] textures, int slot) => textures[slot] ?? Texture.White;
+
+    // Each slot's texture becomes the grey copy of the area its vertices sample (a pixel of margin round it, so
+    // filtering at the edges reads the same neighbours), with that area's origin.
+    private static void Grey(IReadOnlyList<UIVertex> verts, Texture?[] textures, Vector2[] origins, Vector2[] sizes, int count)
+    {
+        for (int t = 0; t < count; t++)
+        {
+            if (textures[t] is not { } tex)
+            {
+                continue;
+            }
+            Vector2 min = new(float.MaxValue, float.MaxValue), max = new(float.MinValue, float.MinValue);
+            for (int i = 0; i < verts.Count; i++)
+            {
+                if (SlotOf(textures, count, verts[i].texture) != t)
+                {
+                    continue;
+                }
+                Vector2 p = Pixels(verts[i].uv0, sizes[t], Vector2.zero);
+                min = Vector2.Min(min, p);
+                max = Vector2.Max(max, p);
+            }
+            if (min.x > max.x)
+            {
+                continue; // no vertex samples it
+            }
+            // Coordinates past the texture's edges (none, or a repeat) sample the whole grey copy.
+            if (!(min.x >= -0.5f && min.y >= -0.5f && max.x <= tex.Width + 0.5f && max.y <= tex.Height + 0.5f))
+            {
+                textures[t] = GreyTextures.Get(tex);
+                continue;
+            }
+            int x0 = (int)MathF.Floor(min.x) - 1, y0 = (int)MathF.Floor(min.y) - 1;
+            int x1 = (int)MathF.Ceiling(max.x) + 1, y1 = (int)MathF.Ceiling(max.y) + 1;
+            GreyTextures.Part part = GreyTextures.Get(tex, new GreyTextures.Area(x0, y0, x1 - x0, y1 - y0));
+            textures[t] = part.Texture;
+            origins[t] = new Vector2(part.Of.X, part.Of.Y);
+        }
+    }
+
+    // A texture with the offset and size that turn texture coordinates of its source into its own pixels.
+    private readonly record struct TexturePixels(Texture Texture, Vector2 Origin, Vector2 Size)
+    {
+        public Vector2 Of(Vector2 uv) => Pixels(uv, Size, Origin);
+    }
 
     // Scratch buffers shared by every graphic (drawing is single-threaded); they only grow.
     private static Vector2[] _windowBuffer = new Vector2[64];
     private static Color[] _colorBuffer = new Color[64];
     private static Texture?[] _textureBuffer = new Texture?[4];
+    private static Vector2[] _originBuffer = new Vector2[4];
+    private static Vector2[] _sizeBuffer = new Vector2[4];
 
     private static T[] Rent<T>(ref T[] buffer, int count)
     {
@@ -277,24 +336,24 @@ public abstract class Graphic : Renderer
         return buffer;
     }
 
-    private static void AddQuad(DrawContext context, Texture tex, IReadOnlyList<UIVertex> v, Vector2[] w, Color[] col, int tl, int tr, int br, int bl)
+    private static void AddQuad(DrawContext context, TexturePixels tex, IReadOnlyList<UIVertex> v, Vector2[] w, Color[] col, int tl, int tr, int br, int bl)
     {
         bool axisAligned = v[tl].uv0.x == v[bl].uv0.x && v[tr].uv0.x == v[br].uv0.x && v[tl].uv0.y == v[tr].uv0.y && v[bl].uv0.y == v[br].uv0.y;
         bool oneColor = col[tl] == col[tr] && col[tl] == col[br] && col[tl] == col[bl];
         if (axisAligned && oneColor)
         {
-            Vector2 p0 = Pixels(v[tl].uv0, tex), p1 = Pixels(v[br].uv0, tex);
-            context.AddWindowQuad(tex, new Rect(p0.x, p0.y, p1.x - p0.x, p1.y - p0.y), w[tl], w[tr], w[br], w[bl], col[tl]);
+            Vector2 p0 = tex.Of(v[tl].uv0), p1 = tex.Of(v[br].uv0);
+            context.AddWindowQuad(tex.Texture, new Rect(p0.x, p0.y, p1.x - p0.x, p1.y - p0.y), w[tl], w[tr], w[br], w[bl], col[tl]);
             return;
         }
         AddCorners(context, tex, v, w, col, tl, tr, br, bl);
     }
 
-    private static void AddCorners(DrawContext context, Texture tex, IReadOnlyList<UIVertex> v, Vector2[] w, Color[] col, int tl, int tr, int br, int bl) =>
-        context.AddWindowVertices(tex, new DrawCorners<Vector2>(w[tl], w[tr], w[br], w[bl]),
-            new DrawCorners<Vector2>(Pixels(v[tl].uv0, tex), Pixels(v[tr].uv0, tex), Pixels(v[br].uv0, tex), Pixels(v[bl].uv0, tex)),
+    private static void AddCorners(DrawContext context, TexturePixels tex, IReadOnlyList<UIVertex> v, Vector2[] w, Color[] col, int tl, int tr, int br, int bl) =>
+        context.AddWindowVertices(tex.Texture, new DrawCorners<Vector2>(w[tl], w[tr], w[br], w[bl]),
+            new DrawCorners<Vector2>(tex.Of(v[tl].uv0), tex.Of(v[tr].uv0), tex.Of(v[br].uv0), tex.Of(v[bl].uv0)),
             new DrawCorners<Color>(col[tl], col[tr], col[br], col[bl]));
 
-    /// <summary>A texture coordinate (0..1, v up) in texture pixels from the top-left.</summary>
-    private static Vector2 Pixels(Vector2 uv, Texture tex) => new(uv.x * tex.Width, (1f - uv.y) * tex.Height);
+    /// <summary>A texture coordinate (0..1, v up) in pixels from the top-left of a texture of that size, less an origin.</summary>
+    private static Vector2 Pixels(Vector2 uv, Vector2 size, Vector2 origin) => new(uv.x * size.x - origin.x, (1f - uv.y) * size.y - origin.y);
 }

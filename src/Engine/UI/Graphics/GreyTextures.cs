@@ -2,33 +2,87 @@ using System.Runtime.CompilerServices;
 
 namespace Engine.UI;
 
-/// <summary>Greyscale copies of textures, for graphics with the grey material; a copy follows its texture's changes.</summary>
+/// <summary>
+/// Greyscale copies of the parts of textures that graphics with the grey material draw: a part is the pixel area a
+/// graphic samples with a pixel of margin, so a grey sprite costs its own pixels, not its whole atlas. A copy follows
+/// its texture's changes. Past <see cref="PartsPerTexture"/> parts of one texture (a grey graphic whose texture
+/// coordinates keep moving) the whole texture is copied once and serves every part.
+/// </summary>
 internal static class GreyTextures
 {
-    private sealed class Entry(Texture grey, int version)
+    /// <summary>The parts of one texture kept before its whole copy serves them all.</summary>
+    public const int PartsPerTexture = 32;
+
+    /// <summary>An area of a texture in pixels, rows from the top.</summary>
+    public readonly record struct Area(int X, int Y, int Width, int Height);
+
+    /// <summary>A grey copy of <see cref="Of"/>, an area of a texture.</summary>
+    public readonly record struct Part(Texture Texture, Area Of);
+
+    private sealed class Entry(int version)
     {
-        public Texture Grey = grey;
-        public int Version = version;
+        public readonly int Version = version;
+        public readonly Dictionary<Area, Texture> Parts = new();
+        public Texture? Whole;
     }
 
     private static ConditionalWeakTable<Texture, Entry> _copies = new();
 
-    public static Texture Get(Texture source)
+    /// <summary>The grey copy of the whole texture.</summary>
+    public static Texture Get(Texture source) => Get(source, new Area(0, 0, source.Width, source.Height)).Texture;
+
+    /// <summary>A grey copy holding <paramref name="area"/> of the texture (clamped to it): the area's own, or the whole texture's.</summary>
+    public static Part Get(Texture source, Area area)
     {
-        if (_copies.TryGetValue(source, out Entry? entry) && entry.Version == source.Version)
+        if (!_copies.TryGetValue(source, out Entry? entry) || entry.Version != source.Version)
         {
-            return entry.Grey;
+            entry = new Entry(source.Version);
+            _copies.AddOrUpdate(source, entry);
         }
-        var pixels = new byte[source.Pixels.Length];
-        for (int i = 0; i + 3 < pixels.Length; i += 4)
+        var whole = new Area(0, 0, source.Width, source.Height);
+        area = Clamp(area, whole);
+        if (entry.Whole is { } all)
         {
-            byte l = Luminance(source.Pixels[i], source.Pixels[i + 1], source.Pixels[i + 2]);
-            pixels[i] = pixels[i + 1] = pixels[i + 2] = l;
-            pixels[i + 3] = source.Pixels[i + 3];
+            return new Part(all, whole);
         }
-        var grey = new Texture(source.Name + " (grey)", source.Width, source.Height, pixels);
-        _copies.AddOrUpdate(source, new Entry(grey, source.Version));
-        return grey;
+        if (entry.Parts.TryGetValue(area, out Texture? part))
+        {
+            return new Part(part, area);
+        }
+        if (area.Equals(whole) || entry.Parts.Count >= PartsPerTexture)
+        {
+            entry.Whole = Copy(source, whole, source.Name + " (grey)");
+            entry.Parts.Clear();
+            return new Part(entry.Whole, whole);
+        }
+        part = Copy(source, area, $"{source.Name} (grey {area.X},{area.Y} {area.Width}x{area.Height})");
+        entry.Parts[area] = part;
+        return new Part(part, area);
+    }
+
+    private static Area Clamp(Area area, Area whole)
+    {
+        int x0 = Math.Clamp(area.X, 0, whole.Width - 1), y0 = Math.Clamp(area.Y, 0, whole.Height - 1);
+        int x1 = Math.Clamp(area.X + area.Width, x0 + 1, whole.Width), y1 = Math.Clamp(area.Y + area.Height, y0 + 1, whole.Height);
+        return new Area(x0, y0, x1 - x0, y1 - y0);
+    }
+
+    private static Texture Copy(Texture source, Area area, string name)
+    {
+        var pixels = new byte[area.Width * area.Height * 4];
+        byte[] from = source.Pixels;
+        for (int row = 0; row < area.Height; row++)
+        {
+            int s = ((area.Y + row) * source.Width + area.X) * 4;
+            int d = row * area.Width * 4;
+            for (int i = 0; i < area.Width * 4; i += 4)
+            {
+                byte l = Luminance(from[s + i], from[s + i + 1], from[s + i + 2]);
+                pixels[d + i] = pixels[d + i + 1] = pixels[d + i + 2] = l;
+                pixels[d + i + 3] = from[s + i + 3];
+            }
+        }
+        return new Texture(name, area.Width, area.Height, pixels);
     }
 
     public static Color Desaturate(Color c)

@@ -40,7 +40,7 @@ public abstract partial class Behaviour : Component
             _enabled = value;
             if (HierarchyVersion.Walked(this))
             {
-                HierarchyVersion.Changed();
+                HierarchyVersion.Changed(gameObject);
             }
             Lifecycle.RefreshEnabled(this);
         }

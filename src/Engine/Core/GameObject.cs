@@ -17,6 +17,9 @@ public sealed partial class GameObject : EngineObject
     internal bool activeInHierarchyCached;
     internal bool dying;
 
+    /// <summary>The draw list's walk's record of this object (<see cref="HierarchyVersion"/>).</summary>
+    internal WalkedSpan walked;
+
     /// <summary>The scene this object is a root of; null for template roots. Only meaningful on roots.</summary>
     internal Scene? rootScene;
 
@@ -51,7 +54,7 @@ public sealed partial class GameObject : EngineObject
         rootScene = scene;
         scene?.roots.Add(this);
         activeInHierarchyCached = scene is not null;
-        HierarchyVersion.Changed();
+        HierarchyVersion.Placed(this);
     }
 
     /// <summary>For clones: the cloner attaches the transform and components itself.</summary>
@@ -220,9 +223,9 @@ public sealed partial class GameObject : EngineObject
         replacement.Attach(this);
         replacement.creationIndex = old.creationIndex;
         replacement.TakeOver(old);
-        HierarchyVersion.Changed();
         transformInternal = replacement;
         components[0] = replacement;
+        HierarchyVersion.Changed(this);
         old.isDestroyed = true;
         return replacement;
     }

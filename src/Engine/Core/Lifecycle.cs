@@ -77,7 +77,7 @@ internal static class Lifecycle
     {
         if (HierarchyVersion.Walked(c))
         {
-            HierarchyVersion.Changed();
+            HierarchyVersion.Changed(c.gameObject);
         }
         if (c is Behaviour b && c.gameObject.activeInHierarchyCached)
         {
@@ -212,6 +212,7 @@ internal static class Lifecycle
                 continue;
             }
             go.activeInHierarchyCached = desired;
+            HierarchyVersion.Placed(go);
             changed.Add((go, desired));
         }
         foreach (var (go, desired) in changed)
@@ -382,7 +383,7 @@ internal static class Lifecycle
         // After the callbacks: a walk they made still found the component.
         if (HierarchyVersion.Walked(c))
         {
-            HierarchyVersion.Changed();
+            HierarchyVersion.Changed(c.gameObject);
         }
     }
 
@@ -392,7 +393,8 @@ internal static class Lifecycle
         {
             return;
         }
-        HierarchyVersion.Changed();
+        // The whole tree goes inactive now, before its callbacks (a walk they make finds none of it).
+        HierarchyVersion.Placed(top);
         var nodes = new List<GameObject>();
         CollectPreOrder(top, nodes);
         foreach (GameObject go in nodes)

@@ -70,6 +70,7 @@ public partial class Transform
             parentInternal = newParent;
             newParent.children.Add(this);
         }
+        HierarchyVersion.Placed(gameObject);
         if (worldPositionStays)
         {
             SetWorldMatrix(world);
@@ -85,14 +86,15 @@ public partial class Transform
     /// <summary>Takes this object out of its parent's children or its scene's roots.</summary>
     internal void Detach()
     {
-        HierarchyVersion.Changed();
         if (parentInternal is not null)
         {
+            HierarchyVersion.Changed(parentInternal.gameObject);
             parentInternal.children.Remove(this);
             parentInternal = null;
         }
         else
         {
+            HierarchyVersion.Changed();
             gameObject.rootScene?.roots.Remove(gameObject);
             gameObject.rootScene = null;
         }
@@ -112,14 +114,15 @@ public partial class Transform
     /// <summary>Moves this object to <paramref name="index"/> among its siblings (clamped to the valid range).</summary>
     public void SetSiblingIndex(int index)
     {
-        HierarchyVersion.Changed();
         if (SiblingList() is { } list)
         {
+            HierarchyVersion.Changed(parentInternal!.gameObject);
             list.Remove(this);
             list.Insert(Math.Clamp(index, 0, list.Count), this);
         }
         else if (gameObject.rootScene?.roots is { } roots)
         {
+            HierarchyVersion.Changed();
             roots.Remove(gameObject);
             roots.Insert(Math.Clamp(index, 0, roots.Count), gameObject);
         }
@@ -180,7 +183,6 @@ public partial class Transform
     /// <summary>Hangs a freshly cloned root under its parent (or into the active scene) before it wakes.</summary>
     internal void PlaceClone(Transform source, Transform? newParent, bool keepWorld)
     {
-        HierarchyVersion.Changed();
         if (newParent is null)
         {
             Scene scene = SceneManager.activeScene;
@@ -192,6 +194,7 @@ public partial class Transform
             parentInternal = newParent;
             newParent.children.Add(this);
         }
+        HierarchyVersion.Placed(gameObject);
         MarkDirtyForced();
         if (keepWorld)
         {

@@ -5,17 +5,24 @@ namespace Engine;
 
 /// <summary>
 /// Builds the frame's <see cref="DrawList"/> from the cameras and renderers of the loaded scenes, found by a walk of
-/// the scenes in hierarchy order. Cameras are collected top one down and stop at one a cover paints over whole; while
-/// a cover stays up from frame to frame, the scenes are not walked at all (the registries of enabled and active
-/// cameras and renderers serve, in the same order).
+/// the scenes in hierarchy order. After a change to the tree the walk steps only into the objects the change marked
+/// (<see cref="HierarchyVersion"/>) and takes every other object's part of the last walk's lists as it stands, so
+/// its lists are those a walk of every object would give. Cameras are collected top one down and stop at one a cover
+/// paints over whole; while a cover stays up from frame to frame, the scenes are not walked at all (the registries of
+/// enabled and active cameras and renderers serve, in the same order).
 /// </summary>
 internal static class DrawListBuilder
 {
     private static readonly List<Renderer> Renderers = new();
     private static readonly List<Camera> Cameras = new();
-    // What the last walk of the scenes found, in hierarchy order, and the hierarchy's count it was made at.
-    private static readonly List<Renderer> WalkedRenderers = new();
-    private static readonly List<Camera> WalkedCameras = new();
+    // What the last walk of the scenes found, in hierarchy order, and the hierarchy's count it was made at; the walk
+    // before it's lists, read by the next walk for the objects no change marked (empty between walks).
+    private static List<Renderer> _walkedRenderers = new();
+    private static List<Camera> _walkedCameras = new();
+    private static List<Renderer> _lastRenderers = new();
+    private static List<Camera> _lastCameras = new();
+    // Set until the first walk after a reset: the marks and parts of the objects are not to be trusted then.
+    private static bool _walkEveryObject = true;
     private static int _walkedVersion = -1;
     private static readonly DrawContext Context = new();
     private static readonly Comparison<DrawItem> ByKey = static (a, b) => a.Key.CompareTo(b.Key);
@@ -29,6 +36,9 @@ internal static class DrawListBuilder
 
     /// <summary>The shares the renderers are cut into for the textures under a cover: each is collected every this many frames.</summary>
     internal const int CoveredShares = 4;
+
+    /// <summary>The renderers the last walk found, in hierarchy order (for tests: the list the frames take while the tree stays).</summary>
+    internal static IReadOnlyList<Renderer> WalkedRenderers => _walkedRenderers;
 
     internal static IEnumerable<Camera> CamerasInOrder()
     {
@@ -50,20 +60,12 @@ internal static class DrawListBuilder
         Cameras.Clear();
         if (_walkedVersion != HierarchyVersion.Current)
         {
-            WalkedRenderers.Clear();
-            WalkedCameras.Clear();
-            foreach (GameObject root in SceneManager.activeScene.roots)
-            {
-                Visit(root);
-            }
-            foreach (GameObject root in SceneManager.persistentScene.roots)
-            {
-                Visit(root);
-            }
+            Walk(_walkEveryObject);
+            _walkEveryObject = false;
             _walkedVersion = HierarchyVersion.Current;
         }
-        Renderers.AddRange(WalkedRenderers);
-        Cameras.AddRange(WalkedCameras);
+        Renderers.AddRange(_walkedRenderers);
+        Cameras.AddRange(_walkedCameras);
         SortByDepthStable(Cameras);
     }
 
@@ -71,31 +73,70 @@ internal static class DrawListBuilder
     private static void SortByDepthStable(List<Camera> cameras) =>
         StableSort.ByKey(CollectionsMarshal.AsSpan(cameras), static c => c.depth);
 
+    /// <summary>
+    /// Walks the scenes' roots in order, stepping into the objects marked since the last walk and copying the others'
+    /// parts of the last walk's lists (or, with <paramref name="everyObject"/>, visiting every object).
+    /// </summary>
+    private static void Walk(bool everyObject)
+    {
+        (_lastRenderers, _walkedRenderers) = (_walkedRenderers, _lastRenderers);
+        (_lastCameras, _walkedCameras) = (_walkedCameras, _lastCameras);
+        _walkedRenderers.Clear();
+        _walkedCameras.Clear();
+        int walk = HierarchyVersion.NextWalk;
+        foreach (GameObject root in SceneManager.activeScene.roots)
+        {
+            Visit(root, walk, everyObject, 0, 0, 0, 0);
+        }
+        foreach (GameObject root in SceneManager.persistentScene.roots)
+        {
+            Visit(root, walk, everyObject, 0, 0, 0, 0);
+        }
+        HierarchyVersion.WalkDone();
+        _lastRenderers.Clear();
+        _lastCameras.Clear();
+    }
+
     // The tree walk and the camera pass are compiled optimised at their first call. As methods with loops they would
     // otherwise start unoptimised and be replaced in the middle of a frame once their loops have run often enough,
     // which took about 10 ms of a loading frame (the parked maps give them thousands of renderers a frame).
+    // lastRenderers/lastCameras: where the parent's part began in the last walk's lists; renderers/cameras: where it
+    // begins in this walk's (0 for a root, whose part is counted from the lists' start).
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void Visit(GameObject go)
+    private static void Visit(GameObject go, int walk, bool whole, int lastRenderers, int lastCameras, int renderers, int cameras)
     {
-        if (!go.activeInHierarchyCached)
+        ref WalkedSpan span = ref go.walked;
+        int fromRenderer = lastRenderers + span.RendererStart, fromCamera = lastCameras + span.CameraStart;
+        int atRenderer = _walkedRenderers.Count, atCamera = _walkedCameras.Count;
+        if (!whole && span.Walk != walk)
         {
-            return;
+            // Unchanged since the last walk, which found its part there.
+            _walkedRenderers.AddRange(CollectionsMarshal.AsSpan(_lastRenderers).Slice(fromRenderer, span.RendererCount));
+            _walkedCameras.AddRange(CollectionsMarshal.AsSpan(_lastCameras).Slice(fromCamera, span.CameraCount));
         }
-        foreach (Component c in go.components)
+        else if (go.activeInHierarchyCached)
         {
-            if (c is Renderer r && r.enabled && !r.isDestroyed)
+            whole |= span.Walk == walk && span.Kind == HierarchyVersion.Whole;
+            foreach (Component c in go.components)
             {
-                WalkedRenderers.Add(r);
+                if (c is Renderer r && r.enabled && !r.isDestroyed)
+                {
+                    _walkedRenderers.Add(r);
+                }
+                else if (c is Camera cam && cam.enabled && !cam.isDestroyed)
+                {
+                    _walkedCameras.Add(cam);
+                }
             }
-            else if (c is Camera cam && cam.enabled && !cam.isDestroyed)
+            foreach (Transform child in go.transformInternal.children)
             {
-                WalkedCameras.Add(cam);
+                Visit(child.gameObject, walk, whole, fromRenderer, fromCamera, atRenderer, atCamera);
             }
         }
-        foreach (Transform child in go.transformInternal.children)
-        {
-            Visit(child.gameObject);
-        }
+        span.RendererStart = atRenderer - renderers;
+        span.RendererCount = _walkedRenderers.Count - atRenderer;
+        span.CameraStart = atCamera - cameras;
+        span.CameraCount = _walkedCameras.Count - atCamera;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
@@ -144,8 +185,9 @@ internal static class DrawListBuilder
     {
         _coverFromTop = -1;
         _walkedVersion = -1;
-        WalkedRenderers.Clear();
-        WalkedCameras.Clear();
+        _walkEveryObject = true;
+        _walkedRenderers.Clear();
+        _walkedCameras.Clear();
     }
 
     private static void Begin(DrawList list)

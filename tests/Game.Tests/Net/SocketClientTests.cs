@@ -304,4 +304,64 @@ public sealed class SocketClientTests : IDisposable
         Assert.Equal(new byte[] { 4 }, received);
         client.Close("done");
     }
+
+    [Fact]
+    public async Task ASendStillInFlightAtACloseLeavesTheNextConnectionAlone()
+    {
+        (TcpListener first, IPEndPoint firstEnd) = Listen();
+        using var _ = first.Server;
+        (TcpListener second, IPEndPoint secondEnd) = Listen();
+        using var __ = second.Server;
+        SocketClient client = Client();
+        using TcpClient stalled = ConnectTo(client, first, firstEnd);
+        // The peer reads nothing: far more than the sockets' buffers hold leaves a send waiting on the network.
+        byte[] block = new byte[256 * 1024];
+        for (int i = 0; i < 64; i++)
+        {
+            client.Send(block);
+        }
+        client.Close("given up");
+        Assert.Equal("Disconnected given up", Events[^1]);
+
+        lock (events)
+        {
+            events.Clear();
+        }
+        using TcpClient peer = ConnectTo(client, second, secondEnd);
+        NetworkStream stream = peer.GetStream();
+        async Task SendAndRead(int from)
+        {
+            var expected = new List<byte>();
+            for (int i = from; i < from + 100; i++)
+            {
+                int length = 1 + i % 50;
+                expected.AddRange(Enumerable.Repeat((byte)i, length));
+                client.Send(length, (byte)i, static (destination, value) => destination.Fill(value));
+            }
+            var received = new byte[expected.Count];
+            await stream.ReadExactlyAsync(received).AsTask().WaitAsync(Wait.Bound);
+            Assert.Equal(expected, received);
+        }
+        await SendAndRead(1);
+        // The first peer sees the old link end (its waiting send given up with it), then the new link goes on.
+        NetworkStream old = stalled.GetStream();
+        var sink = new byte[1 << 20];
+        try
+        {
+            while (await old.ReadAsync(sink).AsTask().WaitAsync(Wait.Bound) > 0)
+            {
+            }
+        }
+        catch (IOException)
+        {
+            // a reset, as good as the end
+        }
+        await SendAndRead(101);
+
+        Assert.Equal(SocketState.Connected, client.State);
+        Assert.Equal(new[] { "State Connecting", "State Connected", "Connected" }, Events);
+        Assert.Empty(Errors);
+        Assert.Equal(0, peer.Available);
+        client.Close("done");
+    }
 }

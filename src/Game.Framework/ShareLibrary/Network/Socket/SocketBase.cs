@@ -43,6 +43,9 @@ public abstract class SocketBase
 
     protected bool isSending;
 
+    /// <summary>The send operation of the connection made last; guarded by the queue's lock, dropped at a close.</summary>
+    private SendOperation? sendOperation;
+
     /// <summary>Bytes waiting to be sent, in call order; its own lock guards it together with <see cref="isSending"/>.</summary>
     protected readonly SendQueue sendBuffer = new();
 
@@ -120,7 +123,7 @@ public abstract class SocketBase
             OnErrorReceived("Send", new ArgumentOutOfRangeException(nameof(length), length, "data cannot be empty"));
             return;
         }
-        bool start = false;
+        SendOperation? start = null;
         SocketState current;
         Exception? failed = null;
         lock (sendBuffer)
@@ -134,10 +137,9 @@ public abstract class SocketBase
                     write(sendBuffer.Reserve(length), state);
                     sendBuffer.Commit(length);
                     // Read again: a connect that completed meanwhile has either sent the queue already or will see these bytes.
-                    start = !isSending && State == SocketState.Connected;
-                    if (start)
+                    if (!isSending && State == SocketState.Connected)
                     {
-                        isSending = true;
+                        start = StartSending();
                     }
                 }
                 catch (Exception e)
@@ -157,9 +159,9 @@ public abstract class SocketBase
             OnErrorReceived("Send", new InvalidOperationException("Cannot send socket is " + current));
             return;
         }
-        if (start)
+        if (start is not null)
         {
-            SendNextQueued();
+            SendQueued(start, completed: false);
         }
     }
 
@@ -201,8 +203,7 @@ public abstract class SocketBase
         {
             lock (sendBuffer)
             {
-                sendBuffer.Clear();
-                isSending = false;
+                ForgetQueuedSends();
             }
             KQFramework.Debug.Assert(!isSending, "服务器断开时，isSending不应该为true");
             OnChangeState(SocketState.Closed);
@@ -224,8 +225,7 @@ public abstract class SocketBase
             {
                 lock (sendBuffer)
                 {
-                    sendBuffer.Clear();
-                    isSending = false;
+                    ForgetQueuedSends();
                 }
             }
         }
@@ -301,6 +301,12 @@ public abstract class SocketBase
     {
         connected.ReceiveBufferSize = byteBuffer.Length;
         connected.SendBufferSize = byteBuffer.Length;
+        lock (sendBuffer)
+        {
+            // Made before the state says Connected, so that a send started from then on finds it.
+            sendOperation?.Dispose();
+            sendOperation = new SendOperation(this, connected);
+        }
         OnChangeState(SocketState.Connected);
         Connected?.Invoke(this, connected.RemoteEndPoint);
         Receive();
@@ -336,18 +342,17 @@ public abstract class SocketBase
     /// <summary>Starts sending what was queued before the connection was made.</summary>
     private void StartQueuedSends()
     {
-        bool start;
+        SendOperation? start = null;
         lock (sendBuffer)
         {
-            start = !isSending && sendBuffer.Count > 0;
-            if (start)
+            if (!isSending && sendBuffer.Count > 0)
             {
-                isSending = true;
+                start = StartSending();
             }
         }
-        if (start)
+        if (start is not null)
         {
-            SendNextQueued();
+            SendQueued(start, completed: false);
         }
     }
 
@@ -401,76 +406,125 @@ public abstract class SocketBase
         }
     }
 
-    /// <summary>Sends everything queued so far in one send, or clears the in-flight mark when nothing is.</summary>
-    private void SendNextQueued()
+    /// <summary>Marks the current connection's send as in flight and gives its operation (under the queue's lock).</summary>
+    private SendOperation? StartSending()
     {
-        byte[] next;
-        int length;
+        SendOperation? operation = sendOperation;
+        isSending = operation is not null;
+        return operation;
+    }
+
+    /// <summary>Empties the queue and lets the connection's send go (under the queue's lock).</summary>
+    private void ForgetQueuedSends()
+    {
+        sendBuffer.Clear();
+        isSending = false;
+        // A send still in flight finishes on the closed socket; its completion finds the operation gone and stops.
+        sendOperation?.Dispose();
+        sendOperation = null;
+    }
+
+    /// <summary>
+    /// Drives <paramref name="operation"/>, whose send is marked in flight: starts it on what is queued, or (when
+    /// <paramref name="completed"/>) goes on from its completion: the rest of a partial send, then the next queued
+    /// bytes, until a send waits on the network, nothing is queued or the connection is gone.
+    /// </summary>
+    private void SendQueued(SendOperation operation, bool completed)
+    {
+        while (true)
+        {
+            bool rest = false;
+            if (completed)
+            {
+                if (!SendSucceeded(operation))
+                {
+                    return;
+                }
+                rest = operation.BytesTransferred < operation.Count;
+            }
+            if (!rest && !TakeQueued(operation))
+            {
+                return;
+            }
+            completed = true;
+            try
+            {
+                if (rest)
+                {
+                    operation.SetBuffer(operation.Offset + operation.BytesTransferred, operation.Count - operation.BytesTransferred);
+                }
+                if (operation.Socket.SendAsync(operation))
+                {
+                    return; // completes on a worker thread, in OnCompleted
+                }
+            }
+            catch (Exception e)
+            {
+                if (State is SocketState.Closed or SocketState.Closing || !IsCurrent(operation))
+                {
+                    return; // closed or replaced meanwhile, its operation with it
+                }
+                // A send that cannot start would leave every later send queued forever: end the link instead.
+                OnErrorReceived("Sending", e);
+                Close("Socket Send Exception");
+                return;
+            }
+        }
+    }
+
+    /// <summary>Sets everything queued so far as the operation's next send; false (the in-flight mark cleared) when nothing is.</summary>
+    private bool TakeQueued(SendOperation operation)
+    {
         lock (sendBuffer)
         {
-            if (!sendBuffer.TryTake(out next, out length))
+            if (operation != sendOperation)
+            {
+                return false; // closed or replaced: the mark went with it
+            }
+            if (!sendBuffer.TryTake(out byte[] next, out int length))
             {
                 isSending = false;
-                return;
+                return false;
             }
-        }
-        BeginSend(next, 0, length);
-    }
-
-    private void BeginSend(byte[] buffer, int offset, int length)
-    {
-        try
-        {
-            BaseSocket s = socket ?? throw new InvalidOperationException("no socket to send on");
-            s.BeginSend(buffer, offset, length - offset, SocketFlags.None, SendCallback, (s, buffer, offset, length));
-        }
-        catch (Exception e)
-        {
-            if (State is SocketState.Closed or SocketState.Closing)
-            {
-                return;
-            }
-            // A send that cannot start would leave every later send queued forever: end the link instead.
-            OnErrorReceived("Sending", e);
-            Close("Socket Send Exception");
+            // Under the lock: a close disposes the operation under it too.
+            operation.SetBuffer(next, 0, length);
+            return true;
         }
     }
 
-    private void SendCallback(IAsyncResult result)
+    /// <summary>Whether a completed send went through on the current socket; a failure closes the link as it says.</summary>
+    private bool SendSucceeded(SendOperation operation)
     {
-        var (carried, buffer, offset, length) = ((BaseSocket, byte[], int, int))result.AsyncState!;
-        try
+        if (!IsCurrent(operation))
         {
-            int sent = carried.EndSend(result);
-            if (carried != socket)
-            {
-                return; // the socket was closed or replaced meanwhile
-            }
-            if (offset + sent < length)
-            {
-                BeginSend(buffer, offset + sent, length);
-            }
-            else
-            {
-                SendNextQueued();
-            }
+            return false; // the socket was closed or replaced meanwhile: nothing of the current one is touched
         }
-        catch (ObjectDisposedException)
+        SocketError error = operation.SocketError;
+        if (error == SocketError.Success)
         {
+            return true;
         }
-        catch (SocketException e) when (e.SocketErrorCode == SocketError.ConnectionReset)
+        if (error == SocketError.ConnectionReset)
         {
             Close("Remote Socket Closed");
         }
-        catch (Exception e)
+        else if (State is not (SocketState.Closed or SocketState.Closing))
         {
-            if (State is SocketState.Closed or SocketState.Closing)
-            {
-                return;
-            }
             Close("Socket Send Exception");
-            OnErrorReceived("Socket Send", e);
+            OnErrorReceived("Socket Send", new SocketException((int)error));
         }
+        return false;
+    }
+
+    private bool IsCurrent(SendOperation operation) =>
+        operation == Volatile.Read(ref sendOperation) && operation.Socket == Volatile.Read(ref socket);
+
+    /// <summary>One connection's send, made with the connection and used for each of its sends in turn.</summary>
+    private sealed class SendOperation(SocketBase owner, BaseSocket socket) : SocketAsyncEventArgs
+    {
+        public BaseSocket Socket { get; } = socket;
+
+        protected override void OnCompleted(SocketAsyncEventArgs e) => owner.SendQueued(this, completed: true);
     }
 
     private void DropSocket()

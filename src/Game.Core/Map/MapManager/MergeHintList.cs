@@ -13,6 +13,9 @@ public sealed class MergeHintList
     private readonly List<MapObject> tipList = new(Room);
     private readonly Dictionary<int, List<MapObject>> mergeDic = new(2 * Room);
 
+    // The dictionary's view of its lists, made now: the dictionary makes it at its first read, in the first check.
+    private readonly Dictionary<int, List<MapObject>>.ValueCollection mergeLists;
+
     // The emptied lists of earlier checks, so a check makes no new list for an id it saw before; the first ones made now.
     private readonly Stack<List<MapObject>> spareMergeLists = new(Enumerable.Range(0, Room).Select(_ => new List<MapObject>(Room)));
 
@@ -26,7 +29,9 @@ public sealed class MergeHintList
     public IReadOnlyDictionary<int, List<MapObject>> MergeDic => mergeDic;
 
     /// <summary>The lists of <see cref="MergeDic"/>, one per id.</summary>
-    public Dictionary<int, List<MapObject>>.ValueCollection MergeLists => mergeDic.Values;
+    public Dictionary<int, List<MapObject>>.ValueCollection MergeLists => mergeLists;
+
+    public MergeHintList() => mergeLists = mergeDic.Values;
 
     /// <summary>The current hint is a finger hint.</summary>
     public bool IsExistAdjacentObject { get; set; }
@@ -62,7 +67,7 @@ public sealed class MergeHintList
     /// <summary>Empties <see cref="MergeDic"/>, keeping its lists for the next check.</summary>
     public void ClearMergeDic()
     {
-        foreach (var list in mergeDic.Values)
+        foreach (var list in mergeLists)
         {
             list.Clear();
             spareMergeLists.Push(list);

@@ -75,10 +75,11 @@ public class TutorialFingerDrag : BindableBehaviour
         timer1 = TimerMgr.StartTimerWithTimeInterval(StartDelay, cycleCallback!);
     }
 
-    /// <summary>What the cycles take, made once: the callbacks, the two moves (paused) and room on the hand's skeleton track.</summary>
+    /// <summary>What the cycles take, made once: room for the two ends, the callbacks, the two moves (paused) and room on the hand's skeleton track.</summary>
     public void Prepare()
     {
         if (cycleCallback is not null) return;
+        if (movePostionList.Capacity < 2) movePostionList.Capacity = 2;
         cycleCallback = _ => Cycle();
         dragCallback = _ => Drag(movePostionList[1]);
         handMoved = () => skeletonAnimation?.AnimationState.SetAnimation(0, AnimationName_End, false);

@@ -27,7 +27,13 @@ public static class SpriteAtlasUtil
 
     public static Sprite? LoadSprite(string spriteName, string atlasName) => UISpriteAtlasMgr.LoadSprite(spriteName, atlasName);
 
-    public static Sprite? GetMapObjectSprite(int id) => LoadSprite(Dec(id), AtlasDef.MapObject);
+    /// <summary>The map object's picture, named by its id (written into characters, not a string).</summary>
+    public static Sprite? GetMapObjectSprite(int id)
+    {
+        Span<char> name = stackalloc char[11];
+        id.TryFormat(name, out int written, default, Invariant);
+        return UISpriteAtlasMgr.LoadSprite(name[..written], AtlasDef.MapObject);
+    }
 
     /// <summary>
     /// The picture of an output of a tap or harvest: a map object's sprite, a currency's icon, or for a roll (a loot or

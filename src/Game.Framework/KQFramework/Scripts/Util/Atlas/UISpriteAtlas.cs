@@ -39,6 +39,13 @@ public class UISpriteAtlas : Behaviour
         return spriteDict!.GetValueOrDefault(spriteName);
     }
 
+    /// <summary>The sprite of the name held in <paramref name="spriteName"/> (no string made), or null.</summary>
+    public Sprite? GetSprite(ReadOnlySpan<char> spriteName)
+    {
+        Init();
+        return spriteDict!.GetAlternateLookup<ReadOnlySpan<char>>().TryGetValue(spriteName, out Sprite? sprite) ? sprite : null;
+    }
+
     protected override void OnCloned(CloneMap map)
     {
         base.OnCloned(map);

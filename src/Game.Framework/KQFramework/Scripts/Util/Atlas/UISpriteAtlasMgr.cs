@@ -24,32 +24,52 @@ public static class UISpriteAtlasMgr
     /// <summary>A sprite by name from an atlas or atlas family, or null with a warning.</summary>
     public static Sprite? LoadSprite(string spriteName, string atlasName)
     {
-        Sprite? sprite = null;
-        CheckAtlasName(atlasName);
-        if (atlasNameDic.TryGetValue(atlasName, out List<string>? family))
+        Sprite? sprite = Find(spriteName, atlasName);
+        if (sprite == null)
         {
-            foreach (string realName in family)
-            {
-                CheckAssetBundleAtlas(realName);
-                CheckResourceAtlas(realName);
-                sprite = LoadSpriteFromAsset(spriteName, realName);
-                if (sprite != null)
-                {
-                    break;
-                }
-            }
+            ReportMissingSprite(spriteName, atlasName);
         }
-        else
+        return sprite;
+    }
+
+    /// <summary>The same lookup by a name held in characters (a name made from a number): no string unless it is missing.</summary>
+    public static Sprite? LoadSprite(ReadOnlySpan<char> spriteName, string atlasName)
+    {
+        Sprite? sprite = Find(spriteName, atlasName);
+        if (sprite == null)
+        {
+            ReportMissingSprite(spriteName.ToString(), atlasName);
+        }
+        return sprite;
+    }
+
+    private static Sprite? Find(ReadOnlySpan<char> spriteName, string atlasName)
+    {
+        CheckAtlasName(atlasName);
+        if (!atlasNameDic.TryGetValue(atlasName, out List<string>? family))
         {
             CheckAssetBundleAtlas(atlasName);
             CheckResourceAtlas(atlasName);
-            sprite = LoadSpriteFromAsset(spriteName, atlasName);
+            return LoadSpriteFromAsset(spriteName, atlasName);
         }
-        if (sprite == null && reportedSprites.Add((atlasName, spriteName)))
+        foreach (string realName in family)
+        {
+            CheckAssetBundleAtlas(realName);
+            CheckResourceAtlas(realName);
+            if (LoadSpriteFromAsset(spriteName, realName) is { } sprite)
+            {
+                return sprite;
+            }
+        }
+        return null;
+    }
+
+    private static void ReportMissingSprite(string spriteName, string atlasName)
+    {
+        if (reportedSprites.Add((atlasName, spriteName)))
         {
             LogConsole.LogWarning("Resource下的" + atlasName + "图集中没有图片：" + spriteName);
         }
-        return sprite;
     }
 
     /// <summary>
@@ -113,8 +133,16 @@ public static class UISpriteAtlasMgr
         {
             return;
         }
-        List<string> members = atlasNameList.Where(n => n.Contains(atlasName, StringComparison.Ordinal)).ToList();
-        if (members.Count > 0)
+        // A loop, not a filter: a lambda over the name would make its closure at every call, found or not.
+        List<string>? members = null;
+        foreach (string name in atlasNameList)
+        {
+            if (name.Contains(atlasName, StringComparison.Ordinal))
+            {
+                (members ??= new List<string>()).Add(name);
+            }
+        }
+        if (members is not null)
         {
             atlasNameDic[atlasName] = members;
         }
@@ -157,7 +185,9 @@ public static class UISpriteAtlasMgr
         }
     }
 
-    public static Sprite? LoadSpriteFromAsset(string spriteName, string atlasName)
+    public static Sprite? LoadSpriteFromAsset(string spriteName, string atlasName) => LoadSpriteFromAsset(spriteName.AsSpan(), atlasName);
+
+    public static Sprite? LoadSpriteFromAsset(ReadOnlySpan<char> spriteName, string atlasName)
     {
         if (assetbundleAtlasDic.TryGetValue(atlasName, out UISpriteAtlas? bundle) && bundle.GetSprite(spriteName) is { } fromBundle)
         {

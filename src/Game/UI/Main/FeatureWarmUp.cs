@@ -28,7 +28,8 @@ public static class FeatureWarmUp
 
         // The largest templates of screens first opened from the camp, largest first: the battle screen the fighting
         // scene's entry shows, the chat and the shop; then the chat's and the shop's views cloned from them, and the
-        // chat model's code the chat's first show runs.
+        // chat model's code the chat's first show runs; then each other screen the camp's HUD opens, the costliest
+        // first, its template and its view.
         FrameWarmUp.CampScreens =
         [
             FrameWarmUp.Template(BattleUITemplates.Register, UIMgr.GetUIName<BattleUICtrl>()),
@@ -37,6 +38,25 @@ public static class FeatureWarmUp
             FrameWarmUp.ScreenView<ChatUICtrl>(ChatUITemplates.Register),
             FrameWarmUp.ScreenView<ShopUICtrl>(ShopUITemplates.Register),
             new("chat model code", static () => ChatModel.WarmUp()),
+            .. HudScreen<GiftUICtrl>(GiftUITemplates.Register),
+            .. HudScreen<MergeContestUICtrl>(MergeContestUITemplates.Register),
+            .. HudScreen<BattleInfoAndMailUICtrl>(PvpRecordTemplates.Register),
+            .. HudScreen<MyMonsterUICtrl>(MyMonsterUITemplates.Register),
+            .. HudScreen<MuseumUICtrl>(MuseumUITemplates.Register),
+            .. HudScreen<HotSignInUICtrl>(HotSignInUITemplates.Register),
+            .. HudScreen<TaskNoviceUICtrl>(TaskWindowTemplates.Register),
+            .. HudScreen<TaskDailyUICtrl>(TaskWindowTemplates.Register),
+            .. HudScreen<RecruitmentUICtrl>(RecruitmentUITemplates.Register),
+            .. HudScreen<MonthCardUICtrl>(MonthCardUITemplates.Register),
+            .. HudScreen<SettingUICtrl>(SettingUITemplates.Register),
+            .. HudScreen<AttackUICtrl>(AttackUITemplates.Register),
         ];
     }
+
+    // A screen the camp's HUD opens: its template built in one piece, its view cloned from it in the next.
+    private static FrameWarmUp.Entry[] HudScreen<T>(Action register) where T : UIBase =>
+    [
+        FrameWarmUp.Template(register, UIMgr.GetUIName<T>()),
+        FrameWarmUp.ScreenView<T>(register),
+    ];
 }

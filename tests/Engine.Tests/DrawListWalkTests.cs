@@ -397,6 +397,50 @@ public class DrawListWalkTests
         Assert.Equal(walked, DrawListBuilder.WalkedRenderers);
     }
 
+    /// <summary>
+    /// While a cover hides the cameras under it, the walk keeps up with the changes frame by frame, and the frame the
+    /// cover goes draws what a list built by a fresh walk draws.
+    /// </summary>
+    [Fact]
+    public void UnderACoverTheWalkKeepsUpAndTheFrameTheCoverGoesDrawsWhatAFreshBuildDraws()
+    {
+        Fixture f = Build();
+        const int coverLayer = 31;
+        MakeCamera("CoverCamera", 20f).cullingMask = 1 << coverLayer;
+        var cover = new GameObject("cover");
+        cover.layer = coverLayer;
+        cover.transform.localScale = new Vector3(1000f, 1000f, 1f);
+        cover.AddComponent<SpriteRenderer>().sprite = new Sprite("white", Texture.White, new Rect(0, 0, Texture.White.Width, Texture.White.Height), new Vector2(0.5f, 0.5f), 1f);
+        StepAndCheck();
+        StepAndCheck();
+        Assert.All(_host.DrawList.Cameras.SkipLast(1), static c => Assert.Empty(c.Items));
+
+        Action[] underTheCover =
+        [
+            () => UIFactory.Create<Image>("view", f.Canvas.transform, new Vector2(60f, 60f)),
+            () => f.Popup.SetActive(true),
+            () => f.Tree.transform.SetParent(f.Fish.transform),
+            () => f.Leaf.enabled = false,
+            () => EngineObject.Destroy(f.House.gameObject),
+            () => f.ViewAhead.PlaceAsNewCopy(f.Panel.transform),
+            () => { },
+        ];
+        foreach (Action change in underTheCover)
+        {
+            change();
+            StepAndCheck();
+        }
+        Assert.All(_host.DrawList.Cameras.SkipLast(1), static c => Assert.Empty(c.Items));
+
+        cover.SetActive(false);
+        StepAndCheck();
+        string[] kept = Projection();
+        Assert.Contains(kept, static i => i.Contains("shopRow", StringComparison.Ordinal));
+        DrawListBuilder.Reset();
+        _host.Step();
+        Assert.Equal(Projection(), kept);
+    }
+
     private sealed class CameraAsker : Behaviour
     {
         public string[] Seen { get; private set; } = [];

@@ -8,8 +8,8 @@ namespace Engine;
 /// the scenes in hierarchy order. After a change to the tree the walk steps only into the objects the change marked
 /// (<see cref="HierarchyVersion"/>) and takes every other object's part of the last walk's lists as it stands, so
 /// its lists are those a walk of every object would give. Cameras are collected top one down and stop at one a cover
-/// paints over whole; while a cover stays up from frame to frame, the scenes are not walked at all (the registries of
-/// enabled and active cameras and renderers serve, in the same order).
+/// paints over whole; while a cover stays up from frame to frame, the registries of enabled and active cameras and
+/// renderers serve the cameras over it (in the same order), and the walk only keeps up with the frame's changes.
 /// </summary>
 internal static class DrawListBuilder
 {
@@ -58,12 +58,7 @@ internal static class DrawListBuilder
     {
         Renderers.Clear();
         Cameras.Clear();
-        if (_walkedVersion != HierarchyVersion.Current)
-        {
-            Walk(_walkEveryObject);
-            _walkEveryObject = false;
-            _walkedVersion = HierarchyVersion.Current;
-        }
+        WalkIfChanged();
         Renderers.AddRange(_walkedRenderers);
         Cameras.AddRange(_walkedCameras);
         SortByDepthStable(Cameras);
@@ -72,6 +67,16 @@ internal static class DrawListBuilder
     // Stable: equal depths keep hierarchy order.
     private static void SortByDepthStable(List<Camera> cameras) =>
         StableSort.ByKey(CollectionsMarshal.AsSpan(cameras), static c => c.depth);
+
+    private static void WalkIfChanged()
+    {
+        if (_walkedVersion != HierarchyVersion.Current)
+        {
+            Walk(_walkEveryObject);
+            _walkEveryObject = false;
+            _walkedVersion = HierarchyVersion.Current;
+        }
+    }
 
     /// <summary>
     /// Walks the scenes' roots in order, stepping into the objects marked since the last walk and copying the others'
@@ -149,6 +154,9 @@ internal static class DrawListBuilder
             collected = BuildUnderCover(list);
             if (collected < 0)
             {
+                // The walk keeps up with what changes under the cover, a frame's changes at a time, so the frame the
+                // cover goes walks only its own.
+                WalkIfChanged();
                 return;
             }
         }

@@ -95,4 +95,63 @@ public class LogConsoleTests
         Assert.Equal(1, text.Formatted);
         Assert.NotEqual(Environment.CurrentManagedThreadId, text.Thread);
     }
+
+    [Fact]
+    public void TheRingKeepsTheLatestEntriesOldestFirstAndAnEntryHeldElsewhereOutlivesItsSlot()
+    {
+        var sink = new ListSink();
+        LogConsole.AddSink(sink);
+        int written = LogConsole.Capacity * 2 + 7;
+        for (int i = 0; i < written; i++)
+        {
+            LogConsole.Log("line " + i);
+        }
+
+        IReadOnlyList<LogEntry> kept = LogConsole.Entries;
+        Assert.Equal(
+            Enumerable.Range(written - LogConsole.Capacity, LogConsole.Capacity).Select(i => "line " + i),
+            kept.Select(e => e.Message));
+        // The sink's copies of entries whose slots were written over twice still read as they were written.
+        Assert.Equal(Enumerable.Range(0, written).Select(i => "line " + i), sink.Entries.Select(e => e.Message));
+
+        LogConsole.ClearEntries();
+        LogConsole.LogWarning("after");
+        Assert.Equal("after", Assert.Single(LogConsole.Entries).Message);
+        Assert.Equal("after", sink.Entries[^1].Message);
+    }
+
+    private sealed class FlowPattern : LogPattern
+    {
+        public override string Format(int first, int second) =>
+            first < 0 ? throw new FormatException("negative") : $"flow {first} cmd {second:x4}";
+    }
+
+    [Fact]
+    public void APatternLineKeepsItsOwnNumbersForEveryReader()
+    {
+        var pattern = new FlowPattern();
+        var sink = new ListSink();
+        var heard = new List<LogEntry>();
+        void Hear(LogEntry e) => heard.Add(e);
+        var output = new StringWriter();
+        using (var errors = new StandardErrorLogSink(output))
+        {
+            LogConsole.AddSink(sink);
+            LogConsole.AddSink(errors);
+            LogConsole.EntryWritten += Hear;
+            _host.Step();
+            LogConsole.Log(pattern, 3, 0x1f);
+            LogConsole.Log(pattern, 5, 0x20);
+            LogConsole.Log(pattern, -1, 0);
+            LogConsole.EntryWritten -= Hear;
+            LogConsole.RemoveSink(errors);
+        }
+
+        string[] expected = ["flow 3 cmd 001f", "flow 5 cmd 0020", "(the log text could not be formatted: FormatException: negative)"];
+        Assert.Equal(expected, output.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
+        Assert.Equal(expected, LogConsole.Entries.Select(e => e.Message));
+        Assert.Equal(expected, sink.Entries.Select(e => e.Message));
+        Assert.Equal(expected, heard.Select(e => e.Message));
+        Assert.All(LogConsole.Entries, e => Assert.Equal((LogType.Log, 1, null), (e.Type, e.Frame, e.StackTrace)));
+    }
 }

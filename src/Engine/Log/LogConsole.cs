@@ -4,15 +4,18 @@ namespace Engine;
 
 /// <summary>
 /// The engine's log console: plain, warning and error entries, callable from any thread. Entries go to every
-/// registered <see cref="ILogSink"/> and are kept in memory (the latest <see cref="Capacity"/>) so tests can
-/// assert on them. Apart from the framework logger of the game.
+/// registered <see cref="ILogSink"/> and are kept in memory (the latest <see cref="Capacity"/>, in a ring whose
+/// slots the newest entries overwrite) so tests can assert on them. Apart from the framework logger of the game.
 /// </summary>
 public static partial class LogConsole
 {
     public const int Capacity = 10000;
 
     private static readonly object Gate = new();
-    private static readonly Queue<LogEntry> Kept = new();
+    /// <summary>The kept entries: <see cref="keptCount"/> of them from <see cref="keptStart"/> on, wrapping round.</summary>
+    private static readonly LogEntry[] Kept = new LogEntry[Capacity];
+    private static int keptStart;
+    private static int keptCount;
     private static ILogSink[] Sinks = [];
 
     /// <summary>Raised for every entry, on the writing thread.</summary>
@@ -21,6 +24,10 @@ public static partial class LogConsole
     public static void Log(object? message) => Write(LogType.Log, message);
     public static void LogWarning(object? message) => Write(LogType.Warning, message);
     public static void LogError(object? message) => Write(LogType.Error, message);
+
+    /// <summary>A plain entry whose text <paramref name="pattern"/> makes of the two numbers when it is read; allocates nothing.</summary>
+    public static void Log(LogPattern pattern, int first, int second) =>
+        Write(new LogEntry(LogType.Log, pattern, first, second, Time.frameCount));
 
     public static void LogException(Exception e) =>
         Write(LogType.Error, e.GetType().FullName + ": " + e.Message, e.StackTrace);
@@ -32,18 +39,24 @@ public static partial class LogConsole
     /// Writes an entry. A <paramref name="message"/> that is a <see cref="LogText"/> is formatted only when the
     /// entry's message is read; any other is turned into text now.
     /// </summary>
-    public static void Write(LogType type, object? message, string? stackTrace = null)
-    {
-        LogEntry entry = message is LogText text
+    public static void Write(LogType type, object? message, string? stackTrace = null) =>
+        Write(message is LogText text
             ? new LogEntry(type, text, stackTrace, Time.frameCount)
-            : new LogEntry(type, message?.ToString() ?? "Null", stackTrace, Time.frameCount);
+            : new LogEntry(type, message?.ToString() ?? "Null", stackTrace, Time.frameCount));
+
+    private static void Write(in LogEntry entry)
+    {
         ILogSink[] sinks;
         lock (Gate)
         {
-            Kept.Enqueue(entry);
-            if (Kept.Count > Capacity)
+            if (keptCount < Capacity)
             {
-                Kept.Dequeue();
+                Kept[(keptStart + keptCount++) % Capacity] = entry;
+            }
+            else
+            {
+                Kept[keptStart] = entry;
+                keptStart = (keptStart + 1) % Capacity;
             }
             sinks = Sinks;
         }
@@ -75,7 +88,11 @@ public static partial class LogConsole
         {
             lock (Gate)
             {
-                return Kept.ToArray();
+                var copy = new LogEntry[keptCount];
+                int tail = Math.Min(keptCount, Capacity - keptStart);
+                Kept.AsSpan(keptStart, tail).CopyTo(copy);
+                Kept.AsSpan(0, keptCount - tail).CopyTo(copy.AsSpan(tail));
+                return copy;
             }
         }
     }
@@ -105,7 +122,7 @@ public static partial class LogConsole
     {
         lock (Gate)
         {
-            Kept.Clear();
+            ForgetKept();
         }
     }
 
@@ -115,11 +132,18 @@ public static partial class LogConsole
     [GeneratedRegex(@"</?(color|b|i|size)(=[^>]*)?>", RegexOptions.IgnoreCase)]
     private static partial Regex RichTextTag();
 
+    private static void ForgetKept()
+    {
+        Array.Clear(Kept);
+        keptStart = 0;
+        keptCount = 0;
+    }
+
     internal static void Reset()
     {
         lock (Gate)
         {
-            Kept.Clear();
+            ForgetKept();
             Sinks = [];
         }
         EntryWritten = null;

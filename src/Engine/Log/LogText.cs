@@ -7,6 +7,23 @@ namespace Engine;
 /// </summary>
 public abstract class LogText
 {
+    private string? formatted;
+
     /// <summary>The message text.</summary>
     public abstract override string ToString();
+
+    /// <summary>The text, formatted on the first read only (a formatting failure reads as such).</summary>
+    internal string Text
+    {
+        get
+        {
+            string? done = Volatile.Read(ref formatted);
+            if (done is not null)
+            {
+                return done;
+            }
+            string text = LogEntry.Formatting(this, static t => t.ToString());
+            return Interlocked.CompareExchange(ref formatted, text, null) ?? text;
+        }
+    }
 }

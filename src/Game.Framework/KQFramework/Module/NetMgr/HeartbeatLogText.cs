@@ -3,32 +3,19 @@ using Engine;
 namespace KQFramework.Module.NetMgr;
 
 /// <summary>
-/// A heartbeat's log line: the link's constant parts around the flow and the command (decimal, then four hex digits in
-/// brackets), joined only when the line is read. Holds no argument array and no boxed number, so logging it makes
-/// this object and the console's entry only.
+/// One of a link's two heartbeat lines: the link's constant parts, made once with the link, around a line's flow and
+/// command (decimal, then four hex digits in brackets), joined only when the line is read. A line written with it
+/// keeps just the two numbers, so logging a heartbeat allocates nothing.
 /// </summary>
-internal sealed class HeartbeatLogText(string head, int flow, string middle, int cmd, string tail) : LogText
+internal sealed class HeartbeatLogText(string head, string middle, string tail) : LogPattern
 {
-    public override string ToString() => $"{head}{flow}{middle}{cmd}({cmd:x4}){tail}";
+    public override string Format(int flow, int cmd) => $"{head}{flow}{middle}{cmd}({cmd:x4}){tail}";
 
-    /// <summary>The constant parts of one link's two heartbeat lines, made once with the link.</summary>
-    public sealed class Parts
-    {
-        private readonly string sentHead, sentMiddle, sentTail, receivedHead;
+    /// <summary>The line of a heartbeat's request sent by the link <paramref name="name"/> with the tag <paramref name="tag"/>.</summary>
+    public static HeartbeatLogText Sent(string name, string tag) =>
+        // The same line as a request's send line without a message.
+        new(name + " 发送了Flow：", " Tag:<color=green>" + tag + "</color>, CMD：", ",的消息, 消息内容：" + LogRedaction.ToLogJson(null));
 
-        /// <param name="name">The link's name.</param>
-        /// <param name="tag">The heartbeat's tag.</param>
-        public Parts(string name, string tag)
-        {
-            // The same lines as a request's send line without a message and as the heartbeat reply's line.
-            sentHead = name + " 发送了Flow：";
-            sentMiddle = " Tag:<color=green>" + tag + "</color>, CMD：";
-            sentTail = ",的消息, 消息内容：" + LogRedaction.ToLogJson(null);
-            receivedHead = name + "收到了Flow：";
-        }
-
-        public HeartbeatLogText Sent(int flow, int cmd) => new(sentHead, flow, sentMiddle, cmd, sentTail);
-
-        public HeartbeatLogText Received(int flow, int responseCmd) => new(receivedHead, flow, "的心跳", responseCmd, "");
-    }
+    /// <summary>The line of a heartbeat's reply received by the link <paramref name="name"/>.</summary>
+    public static HeartbeatLogText Received(string name) => new(name + "收到了Flow：", "的心跳", "");
 }

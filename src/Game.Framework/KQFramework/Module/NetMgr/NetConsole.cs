@@ -10,6 +10,9 @@ internal static class NetConsole
     /// <summary>A line whose text is made only when it is read.</summary>
     public static void Log(LogText text) => LogConsole.Log(text);
 
+    /// <summary>A line that <paramref name="pattern"/> makes of two numbers when it is read; allocates nothing.</summary>
+    public static void Log(LogPattern pattern, int first, int second) => LogConsole.Log(pattern, first, second);
+
     /// <summary>A line formatted only when it is read (see <see cref="FormattedLogText"/>).</summary>
     public static void Log(string format, params object?[] args) => LogConsole.Log(new FormattedLogText(format, args));
 

@@ -69,7 +69,7 @@ public class NetworkTransproter_Game : NetworkTransproter
     private readonly PendingHeartbeats heartbeats = new(HeartbeatTimeoutCount + 2);
 
     private readonly string heartbeatTag;
-    private readonly HeartbeatLogText.Parts heartbeatLines;
+    private readonly HeartbeatLogText heartbeatSentLine, heartbeatReceivedLine;
 
     /// <summary>A loss reported while received exchanges still waited; raised once they are handled.</summary>
     private (DisconnectionType Type, int Code)? deferredLoss;
@@ -95,7 +95,8 @@ public class NetworkTransproter_Game : NetworkTransproter
     {
         this.heartbeatCmd = heartbeatCmd;
         heartbeatTag = name + "心跳";
-        heartbeatLines = new HeartbeatLogText.Parts(name, heartbeatTag);
+        heartbeatSentLine = HeartbeatLogText.Sent(name, heartbeatTag);
+        heartbeatReceivedLine = HeartbeatLogText.Received(name);
     }
 
     /// <summary>Asked on the socket thread about a frame that is neither a push nor a pending reply.</summary>
@@ -212,7 +213,7 @@ public class NetworkTransproter_Game : NetworkTransproter
             {
                 data.successful = true;
                 ResetHeartbeat();
-                NetConsole.Log(heartbeatLines.Received(data.flow, data.responseCMD));
+                NetConsole.Log(heartbeatReceivedLine, data.flow, data.responseCMD);
             }
             else
             {
@@ -364,7 +365,7 @@ public class NetworkTransproter_Game : NetworkTransproter
         }
         else
         {
-            NetConsole.Log(heartbeatLines.Sent(data.flow, data.sendCMD));
+            NetConsole.Log(heartbeatSentLine, data.flow, data.sendCMD);
         }
         Send(PackageHeader.GetMsgHeader(data.sendCMD, data.flow), data.sendBytes);
     }

@@ -74,14 +74,33 @@ internal sealed class TweenPath
             return _points[^1];
         }
         float d = fraction * Length;
-        int i = Array.BinarySearch(_lengths, d);
-        if (i >= 0)
+        int i = FirstNotBelow(d);
+        if (_lengths[i] == d)
         {
             return _points[i];
         }
-        i = ~i;
         float segment = _lengths[i] - _lengths[i - 1];
         float u = segment > 0f ? (d - _lengths[i - 1]) / segment : 0f;
         return Vector3.LerpUnclamped(_points[i - 1], _points[i], u);
+    }
+
+    // The first sample whose length along the path is d or more, for 0 < d < Length (so one from 1 on), by halving:
+    // Array.BinarySearch would make the float comparer at a process's first path.
+    private int FirstNotBelow(float d)
+    {
+        int lo = 1, hi = _lengths.Length - 1;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >>> 1;
+            if (_lengths[mid] < d)
+            {
+                lo = mid + 1;
+            }
+            else
+            {
+                hi = mid;
+            }
+        }
+        return lo;
     }
 }

@@ -295,6 +295,25 @@ public class TweenTests
         Approx.Equal(Vector3.zero, walker.position);
     }
 
+    [Theory]
+    // A straight path (0,0) → (2,0), a waypoint given twice, → (2,2), 4 long: the point at a fraction of its length.
+    [InlineData(0f, 0f, 0f)]
+    [InlineData(0.125f, 0.5f, 0f)]
+    [InlineData(0.25f, 1f, 0f)]
+    [InlineData(0.4999f, 1.9996f, 0f)]
+    [InlineData(0.5f, 2f, 0f)]
+    [InlineData(0.5001f, 2f, 0.0004f)]
+    [InlineData(0.625f, 2f, 0.5f)]
+    [InlineData(0.75f, 2f, 1f)]
+    [InlineData(0.99f, 2f, 1.96f)]
+    [InlineData(1f, 2f, 2f)]
+    public void APathsPointAtAFractionIsThatFarAlongItsSegmentsWithAnEmptyOneAmongThem(float fraction, float x, float y)
+    {
+        var path = new TweenPath(new[] { Vector3.zero, new Vector3(2f, 0f, 0f), new Vector3(2f, 0f, 0f), new Vector3(2f, 2f, 0f) }, PathType.Linear, 10);
+        Assert.Equal(4f, path.Length, 5);
+        Approx.Equal(new Vector3(x, y, 0f), path.PointAt(fraction), 1e-4f);
+    }
+
     [Fact]
     public void ACatmullRomPathPassesThroughItsWaypoints()
     {

@@ -20,7 +20,8 @@ public class GenericPool<T> where T : class
     /// <summary>Raised with each object given to <see cref="RecycleInstance"/>, whether or not it was out.</summary>
     public event Action<T>? Event_ReturnPool;
 
-    protected readonly Queue<T> pool = new();
+    // Room for a few idle objects from the start: the first return (a fish done swimming) grows nothing in its frame.
+    protected readonly Queue<T> pool = new(4);
     protected readonly Dictionary<T, bool> outPutDict = new(ReferenceEqualityComparer.Instance as IEqualityComparer<T>);
 
     /// <summary>Number of idle objects.</summary>

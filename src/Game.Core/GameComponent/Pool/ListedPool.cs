@@ -40,12 +40,15 @@ public sealed class ListedPool<T> where T : Component
     /// </summary>
     public bool RecycleOne(T widget, Action<T>? before = null)
     {
-        if (widget is null || !List.Contains(widget)) return false;
+        if (widget is null || !IsListed(widget)) return false;
         before?.Invoke(widget);
         template.Made!.RecycleInstance(widget);
-        List.Remove(widget);
+        ListByIdentity.Remove(List, widget);
         return true;
     }
+
+    /// <summary>Whether the widget is handed out through this member and not yet returned.</summary>
+    public bool IsListed(T widget) => ListByIdentity.Contains(List, widget);
 
     /// <summary>
     /// Returns every listed widget in list order (each given to <paramref name="beforeEach"/> first when there is

@@ -32,7 +32,7 @@ public class FishInWater : BindableBehaviour
 
     protected override void Update()
     {
-        if (PoolMgr_FishInWater.fishInWaterList.Contains(this)) ChangeFishStatus();
+        if (PoolMgr_FishInWater.IsOut(this)) ChangeFishStatus();
     }
 
     /// <summary>The tilt, alpha and size of the fish where it is now.</summary>

@@ -152,7 +152,7 @@ public static class FishInWaterMgr
     {
         bool up = fishInWater.isUp;
         PoolMgr_FishInWater.RecycleOneFishInWater(fishInWater);
-        fishInWaterList.Remove(fishInWater);
+        ListByIdentity.Remove(fishInWaterList, fishInWater);
         FishInWater? next = up ? BuildNewUpFish() : BuildNewDownFish();
         if (next == null) return;
         next.gameObject.SetActive(true);

@@ -18,5 +18,8 @@ public static class PoolMgr_FishInWater
 
     public static void RecycleOneFishInWater(FishInWater fish) => pool.RecycleOne(fish);
 
+    /// <summary>The fish is out of the pool (swimming or waiting to).</summary>
+    public static bool IsOut(FishInWater fish) => pool.IsListed(fish);
+
     public static void RecycleAllFishInWater() => pool.RecycleAll();
 }

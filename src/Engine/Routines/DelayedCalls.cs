@@ -1,4 +1,5 @@
 using System.Reflection;
+using System.Runtime.CompilerServices;
 
 namespace Engine;
 
@@ -20,14 +21,15 @@ internal static class DelayedCalls
         public bool Cancelled;
     }
 
-    private static readonly List<Call> Calls = new();
+    // Room for the calls a camp keeps pending, so a call asked in a steady frame grows nothing.
+    private static readonly List<Call> Calls = new(32);
     private static long _seq;
 
     // The methods found by type and name, each as a delegate that calls it on an owner (made once: a call through
     // reflection builds its invoker over its first calls), and the calls done with, for the next ones: a call asked
     // again and again (a behaviour that invokes itself every few seconds) allocates nothing, from the first.
-    private static readonly Dictionary<(Type, string), Action<Behaviour>?> Methods = new();
-    private static readonly Stack<Call> SpareCalls = new();
+    private static readonly Dictionary<(Type, string), Action<Behaviour>?> Methods = new(new MethodKey());
+    private static readonly Stack<Call> SpareCalls = new(32);
 
     internal static void Schedule(Behaviour owner, string methodName, float delay, float repeat)
     {
@@ -175,6 +177,16 @@ internal static class DelayedCalls
     {
         var call = method.CreateDelegate<Action<TOwner>>();
         return owner => call((TOwner)(object)owner);
+    }
+
+    // The type by identity and the name by ordinal: a tuple's own equality goes through the default comparers of its
+    // parts, which the process makes at its first call asked again (in a steady frame).
+    private sealed class MethodKey : IEqualityComparer<(Type Type, string Name)>
+    {
+        public bool Equals((Type Type, string Name) a, (Type Type, string Name) b) =>
+            ReferenceEquals(a.Type, b.Type) && string.Equals(a.Name, b.Name, StringComparison.Ordinal);
+
+        public int GetHashCode((Type Type, string Name) key) => HashCode.Combine(RuntimeHelpers.GetHashCode(key.Type), key.Name.GetHashCode(StringComparison.Ordinal));
     }
 
     internal static void Reset()

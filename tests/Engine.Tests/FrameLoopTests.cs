@@ -31,6 +31,27 @@ public class FrameLoopTests
     }
 
     [Fact]
+    public void StepsOfAPhaseRunByTheirOrderThenAsAddedAlsoWhenAddedAndRemovedBetweenFrames()
+    {
+        var log = new List<string>();
+        IDisposable Add(string name, int order) => FrameLoop.AddStep(FramePhase.LateUpdate, name, () => log.Add(name), order);
+        IDisposable b = Add("b", 2);
+        Add("a", 1);
+        Add("c1", 3);
+        Add("c2", 3);
+        _host.Step();
+        Assert.Equal(new[] { "a", "b", "c1", "c2" }, log);
+
+        b.Dispose();
+        Add("c3", 3);
+        Add("a2", 1);
+        Add("first", 0);
+        log.Clear();
+        _host.Step();
+        Assert.Equal(new[] { "first", "a", "a2", "c1", "c2", "c3" }, log);
+    }
+
+    [Fact]
     public void TimeFollowsTheHostDeltaAndTheTimeScale()
     {
         _host.Step(0.5f);

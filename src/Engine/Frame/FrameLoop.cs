@@ -8,9 +8,11 @@ public static class FrameLoop
 {
     private sealed record Step(FramePhase Phase, int Order, long Seq, string Name, Action Run);
 
-    private static readonly List<Step> Steps = new();
-    // The steps in run order, sorted again in place after a change (room for more is kept).
-    private static Step[] _ordered = Array.Empty<Step>();
+    private static readonly List<Step> Steps = new(StepsRoom);
+    // The steps in run order, sorted again in place after a change, with room for more: a step added in a steady frame
+    // grows nothing.
+    private const int StepsRoom = 32;
+    private static Step[] _ordered = new Step[StepsRoom];
     private static int _orderedCount;
     private static readonly Comparison<Step> RunOrder = static (a, b) =>
         a.Phase != b.Phase ? a.Phase.CompareTo(b.Phase) : a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Seq.CompareTo(b.Seq);
@@ -67,10 +69,26 @@ public static class FrameLoop
             Array.Clear(_ordered);
             Steps.CopyTo(_ordered);
             _orderedCount = Steps.Count;
-            _ordered.AsSpan(0, _orderedCount).Sort(RunOrder);
+            InRunOrder(_ordered.AsSpan(0, _orderedCount));
             _dirty = false;
         }
         return _ordered;
+    }
+
+    // An insertion sort: the steps are few, each has its own sequence number (so no two tie), and the runtime's sort
+    // through a comparison allocated in the frame a step was added or removed.
+    private static void InRunOrder(Span<Step> steps)
+    {
+        for (int i = 1; i < steps.Length; i++)
+        {
+            Step step = steps[i];
+            int j = i - 1;
+            for (; j >= 0 && RunOrder(steps[j], step) > 0; j--)
+            {
+                steps[j + 1] = steps[j];
+            }
+            steps[j + 1] = step;
+        }
     }
 
     /// <summary>
@@ -162,7 +180,7 @@ public static class FrameLoop
     internal static void Reset()
     {
         Steps.Clear();
-        _ordered = Array.Empty<Step>();
+        Array.Clear(_ordered);
         _orderedCount = 0;
         _dirty = false;
         _inFrame = false;

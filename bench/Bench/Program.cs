@@ -31,6 +31,11 @@ public static class Program
             Console.WriteLine(Camp.CampFrameReport.Run());
             return;
         }
+        if (args is ["store-writes"])
+        {
+            Console.WriteLine(StoreWriteReport.Run());
+            return;
+        }
         if (args is ["scene-frames"])
         {
             Console.WriteLine(Camp.SceneFrameReport.Run());

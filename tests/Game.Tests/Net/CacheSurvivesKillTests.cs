@@ -29,7 +29,7 @@ public sealed class CacheSurvivesKillTests : IDisposable
     [Fact]
     public void ACommandSentJustBeforeTheProcessIsKilledIsResentAtTheNextStart()
     {
-        Assert.Equal("sent 42", StartChildAndReadItsReport());
+        Assert.Equal("sent 42", StartChildAndReadItsReport(ChildProcessMain.CacheSendMode, store.Root, firstServer.Port.ToString(), "17"));
         PackageBody seen = firstServer.NextRequest();
         Assert.Equal((ChildProcessMain.ChildMergeCommand, 42), (seen.cmd, seen.flow));
 
@@ -66,9 +66,29 @@ public sealed class CacheSurvivesKillTests : IDisposable
         Assert.Empty(LocalDBMgr.GetDataTable<InteractiveData>());
     }
 
-    /// <summary>Starts the child (its store under the test's root, its game link to the first server) and returns
-    /// the line it writes once its scene command is sent.</summary>
-    private string? StartChildAndReadItsReport()
+    [Fact]
+    public void CommandsStoredAfterTheLastCopyOfTheLogAreReadAfterTheProcessIsKilled()
+    {
+        string? report = StartChildAndReadItsReport(ChildProcessMain.StoreLogMode, store.Root, "17");
+        child!.Kill(true);
+        Assert.True(child.WaitForExit(30_000));
+
+        // Some of the writes are only in the log; the others were copied into the data file, which then holds
+        // more than the empty tables a new store starts with.
+        string log = store.LogFile(17);
+        Assert.True(File.Exists(log) && new FileInfo(log).Length > 0, "no write is left in the log");
+        Assert.True(new FileInfo(store.DatabaseFile(17)).Length > 2 * 8192, "the log was never copied");
+
+        _ = new HeadlessHost();
+        store.Open(17);
+        SortedDictionary<int, uint> stored = ChildProcessMain.StoredCommandsByFlow();
+        Assert.Equal("stored " + string.Join(",", stored.Keys), report);
+        Assert.Equal(ChildProcessMain.StoredCommands / 2, stored.Count);
+        Assert.All(stored, c => Assert.Equal((uint)c.Key, c.Value));
+    }
+
+    /// <summary>Starts the child with <paramref name="arguments"/> (its mode first) and returns the first line it writes.</summary>
+    private string? StartChildAndReadItsReport(params string[] arguments)
     {
         string assembly = typeof(ChildProcessMain).Assembly.Location;
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
@@ -79,13 +99,13 @@ public sealed class CacheSurvivesKillTests : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (string arg in new[] { "exec", assembly, ChildProcessMain.CacheSendMode, store.Root, firstServer.Port.ToString(), "17" })
+        foreach (string arg in new[] { "exec", assembly }.Concat(arguments))
         {
             start.ArgumentList.Add(arg);
         }
         child = Process.Start(start)!;
         Task<string?> line = child.StandardOutput.ReadLineAsync();
-        Assert.True(line.Wait(TimeSpan.FromSeconds(60)), "the child did not report its send: " + (child.HasExited ? child.StandardError.ReadToEnd() : "still running"));
+        Assert.True(line.Wait(TimeSpan.FromSeconds(60)), "the child did not report: " + (child.HasExited ? child.StandardError.ReadToEnd() : "still running"));
         return line.Result;
     }
 }

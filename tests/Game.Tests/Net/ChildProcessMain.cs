@@ -1,6 +1,9 @@
 using System.Diagnostics;
+using System.Reflection;
 using Engine;
 using KQFramework;
+using LiteDB;
+using LiteDB.Engine;
 using Network;
 
 namespace Game.Tests.Net;
@@ -13,6 +16,12 @@ public static class ChildProcessMain
 {
     public const string CacheSendMode = "cache-send";
 
+    public const string StoreLogMode = "store-log";
+
+    /// <summary>The writes of <see cref="StoreAnsweringEveryOther"/>: past one copy of the log into the data file, and
+    /// short of the database library's own copy (1,000 pages).</summary>
+    public const int StoredCommands = 134;
+
     public const int ChildMergeCommand = 12313;
 
     public static int Main(string[] args)
@@ -20,6 +29,10 @@ public static class ChildProcessMain
         if (args.Length == 4 && args[0] == CacheSendMode)
         {
             return CacheSendAndWait(args[1], int.Parse(args[2]), int.Parse(args[3]));
+        }
+        if (args.Length == 3 && args[0] == StoreLogMode)
+        {
+            return StoreAndWait(args[1], int.Parse(args[2]));
         }
         return 0;
     }
@@ -55,5 +68,62 @@ public static class ChildProcessMain
         Console.Out.Flush();
         Console.In.ReadLine();
         return 0;
+    }
+
+    /// <summary>
+    /// Stores <paramref name="count"/> cached commands (flows 2, 4, ...), each with its flow as the message's value,
+    /// and deletes every other one as an answer would, after the next is stored; returns what stays, by flow.
+    /// </summary>
+    public static SortedDictionary<int, uint> StoreAnsweringEveryOther(int count)
+    {
+        var kept = new SortedDictionary<int, uint>();
+        for (int flow = 2; flow <= 2 * count; flow += 2)
+        {
+            LocalDBMgr.AddData(InteractiveData.GetInteractiveData(flow, ChildMergeCommand, new MergeObjectEvent { AddExp = (uint)flow }, null, null, "merge"));
+            kept.Add(flow, (uint)flow);
+            if (flow % 4 == 0)
+            {
+                LocalDBMgr.DeleteData<InteractiveData>(flow - 2);
+                kept.Remove(flow - 2);
+            }
+        }
+        return kept;
+    }
+
+    /// <summary>The stored cached commands: their message values by flow.</summary>
+    public static SortedDictionary<int, uint> StoredCommandsByFlow() =>
+        new(LocalDBMgr.GetDataTable<InteractiveData>().ToDictionary(d => d.flow, d => ((MergeObjectEvent)d.sendData!).AddExp));
+
+    /// <summary>
+    /// Opens the user's store under <paramref name="root"/>, makes <see cref="StoreAnsweringEveryOther"/>'s writes,
+    /// waits until the copy of the log they started has ended and the database library's writer has put the later
+    /// ones into the log file, reports "stored" with the kept flows on standard output and waits until it is killed.
+    /// </summary>
+    private static int StoreAndWait(string root, int userId)
+    {
+        _ = new HeadlessHost();
+        LocalDBMgr.PersistentDataPath = root;
+        LocalDBMgr.InitializeDB(userId);
+        LocalDBMgr.RegisterTable<InteractiveData>();
+        LocalDBMgr.Enable();
+        SortedDictionary<int, uint> kept = StoreAnsweringEveryOther(StoredCommands);
+        LocalDBMgr.WaitForLogCopy();
+        WaitForLogWriter();
+        Console.Out.WriteLine("stored " + string.Join(",", kept.Keys));
+        Console.Out.Flush();
+        Console.In.ReadLine();
+        return 0;
+    }
+
+    // The database library writes committed pages to its log file on a thread of its own.
+    private static void WaitForLogWriter()
+    {
+        const BindingFlags Instance = BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public;
+        object database = typeof(LocalDBMgr).GetField("dbAccess", BindingFlags.Static | BindingFlags.NonPublic)!.GetValue(null)!;
+        object engine = typeof(LiteDatabase).GetField("_engine", Instance)!.GetValue(database)!;
+        object disk = typeof(LiteEngine).GetField("_disk", Instance)!.GetValue(engine)!;
+        object queue = disk.GetType().GetProperty("Queue", Instance)!.GetValue(disk)!;
+        object writer = queue.GetType().GetProperty("Value")!.GetValue(queue)!;
+        writer.GetType().GetMethod("Wait", Instance)!.Invoke(writer, null);
     }
 }

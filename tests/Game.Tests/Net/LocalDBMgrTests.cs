@@ -205,6 +205,31 @@ public sealed class LocalDBMgrTests : IDisposable
     }
 
     [Fact]
+    public void TheLogIsCopiedIntoTheDataFileMeanwhileAndEveryCommandReadsTheSameBeforeAndAfterAReopen()
+    {
+        store.Open(7);
+        SortedDictionary<int, uint> kept = ChildProcessMain.StoreAnsweringEveryOther(ChildProcessMain.StoredCommands);
+        Assert.Equal(kept, ChildProcessMain.StoredCommandsByFlow());
+        LocalDBMgr.WaitForLogCopy();
+        // Without a copy the log would hold every write (517 pages of 8 KB); after the copy the 128th write started,
+        // those since (about 200 pages).
+        long log = new FileInfo(store.LogFile(7)).Length;
+        Assert.True(log < 360 * 8192, $"the log holds {log} B after {ChildProcessMain.StoredCommands * 3 / 2} writes");
+
+        // Writes go on during a copy: the next ones start one.
+        kept[1000] = 1000;
+        for (int i = 0; i < 200; i++)
+        {
+            LocalDBMgr.AddData(InteractiveData.GetInteractiveData(1000, ChildProcessMain.ChildMergeCommand, new MergeObjectEvent { AddExp = 1000 }, null, null, "merge"));
+        }
+        Assert.Equal(kept, ChildProcessMain.StoredCommandsByFlow());
+        LocalDBMgr.Reset();
+        store.Open(7);
+        Assert.Equal(kept, ChildProcessMain.StoredCommandsByFlow());
+        Assert.Empty(console.Errors);
+    }
+
+    [Fact]
     public void PreparingARecordMappingWritesNothingAndTheRecordsStoreAsBefore()
     {
         store.Open(7, RegisterHooked);

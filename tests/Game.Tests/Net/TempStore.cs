@@ -29,6 +29,13 @@ public sealed class TempStore : IDisposable
 
     public string DatabaseFile(int userId) => Path.Combine(LocalDBMgr.GetUserFolder(userId), LocalDBMgr.DatabaseFileName);
 
+    /// <summary>The database library's log beside <see cref="DatabaseFile"/>: committed writes not yet copied into it.</summary>
+    public string LogFile(int userId)
+    {
+        string data = DatabaseFile(userId);
+        return Path.ChangeExtension(data, null) + "-log" + Path.GetExtension(data);
+    }
+
     public void Dispose()
     {
         LocalDBMgr.Reset();

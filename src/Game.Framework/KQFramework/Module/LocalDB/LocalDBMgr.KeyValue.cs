@@ -42,15 +42,15 @@ public static partial class LocalDBMgr
         SetValue(nameof(StringTable), key, value is null ? BsonValue.Null : new BsonValue(value));
     }
 
-    public static void DeleteInt(string key) => Table(nameof(IntTable)).Delete(key);
+    public static void DeleteInt(string key) => DeleteValue(nameof(IntTable), key);
 
-    public static void DeleteLong(string key) => Table(nameof(LongTable)).Delete(key);
+    public static void DeleteLong(string key) => DeleteValue(nameof(LongTable), key);
 
-    public static void DeleteFloat(string key) => Table(nameof(FloatTable)).Delete(key);
+    public static void DeleteFloat(string key) => DeleteValue(nameof(FloatTable), key);
 
-    public static void DeleteBool(string key) => Table(nameof(BoolTable)).Delete(key);
+    public static void DeleteBool(string key) => DeleteValue(nameof(BoolTable), key);
 
-    public static void DeleteString(string key) => Table(nameof(StringTable)).Delete(key);
+    public static void DeleteString(string key) => DeleteValue(nameof(StringTable), key);
 
     private static T GetValue<T>(string table, string key, T defaultValue, BsonType type, Func<BsonValue, T> read)
     {
@@ -73,5 +73,12 @@ public static partial class LocalDBMgr
     {
         ArgumentNullException.ThrowIfNull(key);
         Table(table).Upsert(new BsonDocument { ["_id"] = key, [KeyField] = key, [ValueField] = value });
+        Wrote();
+    }
+
+    private static void DeleteValue(string table, string key)
+    {
+        Table(table).Delete(key);
+        Wrote();
     }
 }

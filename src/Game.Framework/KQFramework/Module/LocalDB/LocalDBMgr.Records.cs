@@ -16,6 +16,7 @@ public static partial class LocalDBMgr
         }
         ILiteCollection<BsonDocument> table = Table(TableName<T>());
         table.Upsert(Document(record));
+        Wrote();
     }
 
     /// <summary>
@@ -41,6 +42,7 @@ public static partial class LocalDBMgr
             // The refused insert was rolled back whole.
             table.Update(document);
         }
+        Wrote();
     }
 
     private static BsonDocument Document<T>(T record)
@@ -79,8 +81,11 @@ public static partial class LocalDBMgr
     }
 
     public static void DeleteData<T>(int id)
-        where T : LocalDBRecord, new() =>
+        where T : LocalDBRecord, new()
+    {
         Table(TableName<T>()).Delete(id);
+        Wrote();
+    }
 
     /// <summary>Deletes every record of <typeparamref name="T"/>; does nothing while the store is not open.</summary>
     public static void DeleteDataTable<T>()
@@ -91,6 +96,7 @@ public static partial class LocalDBMgr
             return;
         }
         Table(TableName<T>()).DeleteAll();
+        Wrote();
     }
 
     /// <summary>Whether the registered table <paramref name="tableName"/> holds a record with <paramref name="id"/>.</summary>

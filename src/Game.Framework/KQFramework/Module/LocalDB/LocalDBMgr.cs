@@ -41,6 +41,9 @@ public static partial class LocalDBMgr
     /// <summary>The registered tables of the open database met so far, by name.</summary>
     private static readonly Dictionary<string, ILiteCollection<BsonDocument>> openTables = new(StringComparer.Ordinal);
 
+    /// <summary>The copies of the open database's log into its data file, made on a worker after every so many writes.</summary>
+    private static readonly LocalDBCheckpoint checkpoint = new();
+
     private static string? persistentDataPath;
 
     /// <summary>The folder under which "DB" lies: the engine's persistent data folder unless set otherwise (tests).</summary>
@@ -119,6 +122,8 @@ public static partial class LocalDBMgr
             }
             dbAccess = Open(prepared);
         }
+        // A log left by an earlier run that ended without closing the store is copied meanwhile.
+        checkpoint.Start(dbAccess);
         prepared.StartMappingAhead();
         LogConsole.Log("本地数据库初始化完成");
     }
@@ -167,6 +172,7 @@ public static partial class LocalDBMgr
         table.Upsert(new BsonDocument { ["_id"] = 0 });
         table.FindAll().ToList();
         table.Delete(0);
+        Wrote();
     }
 
     /// <summary>
@@ -187,6 +193,7 @@ public static partial class LocalDBMgr
             if (db.CollectionExists(name) && Table(name).Count() == 0)
             {
                 db.DropCollection(name);
+                Wrote();
             }
         }
     }
@@ -199,9 +206,14 @@ public static partial class LocalDBMgr
     {
         if (dbAccess is { } db)
         {
+            // Not while a copy of the log empties the cache.
+            checkpoint.Wait();
             LocalDBPageCache.Reserve(db);
         }
     }
+
+    /// <summary>Waits for a copy of the log into the data file that a worker has under way (see <see cref="LocalDBCheckpoint"/>).</summary>
+    internal static void WaitForLogCopy() => checkpoint.Wait();
 
     /// <summary>The pages the open database's page cache holds; 0 while the store is not open.</summary>
     internal static int PageCachePages => dbAccess is { } db ? LocalDBPageCache.Pages(db) : 0;
@@ -255,12 +267,16 @@ public static partial class LocalDBMgr
 
     private static void CloseDatabase()
     {
+        checkpoint.Wait();
         dbAccess?.Dispose();
         dbAccess = null;
         openTables.Clear();
     }
 
     private static string TableName<T>() => typeof(T).Name;
+
+    /// <summary>After every write transaction: counts it towards the next copy of the log (<see cref="LocalDBCheckpoint"/>).</summary>
+    private static void Wrote() => checkpoint.Wrote(dbAccess!);
 
     private static ILiteCollection<BsonDocument> Table(string name)
     {

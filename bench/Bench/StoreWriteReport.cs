@@ -1,0 +1,73 @@
+using System.Diagnostics;
+using KQFramework;
+using Network;
+
+namespace Bench;
+
+/// <summary>
+/// The local store's writes of cached commands over a long run, each measured on the calling (main) thread: a
+/// store as a login prepares it (warm-up, page cache, empty tables), then <see cref="Commands"/> commands, one a
+/// frame (16 ms apart), each stored and the one before deleted as its answer would. The run passes the database
+/// library's log past its copies into the data file several times, which the short sending stretch of
+/// <c>camp-frames</c> never does. It prints the bytes and the time of a write (median, 99th percentile, the most,
+/// and which write, counted from 0, allocated the most; the writes over 64 KB) and how many writes took over 4 ms. The <c>store-writes</c> argument of the benchmark program runs it.
+/// </summary>
+public static class StoreWriteReport
+{
+    private const int Commands = 1000;
+
+    private static readonly TimeSpan Frame = TimeSpan.FromMilliseconds(16);
+
+    public static string Run()
+    {
+        string root = Path.Combine(Path.GetTempPath(), "store-writes-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            LocalDBMgr.PersistentDataPath = root;
+            LocalDBMgr.InitializeDB(1);
+            LocalDBMgr.RegisterTable<InteractiveData>();
+            LocalDBMgr.Enable();
+            LocalDBMgr.WarmUp();
+            LocalDBMgr.ReservePageCache();
+            LocalDBMgr.RenewEmptyTables();
+            if (!LocalDBMgr.MappingAhead!.Wait(TimeSpan.FromSeconds(30)))
+            {
+                return "the store's record mappings were not made in 30 s";
+            }
+            var bytes = new List<long>(2 * Commands);
+            var times = new List<double>(2 * Commands);
+            var message = new MergeObjectEvent { AddExp = 1 };
+            for (int flow = 2; flow <= 2 * Commands; flow += 2)
+            {
+                InteractiveData command = InteractiveData.GetInteractiveData(flow, 12313, message, null, null, "merge");
+                Measure(() => LocalDBMgr.AddData(command), bytes, times);
+                if (flow > 2)
+                {
+                    Measure(() => LocalDBMgr.DeleteData<InteractiveData>(flow - 2), bytes, times);
+                }
+                Thread.Sleep(Frame);
+            }
+            int most = bytes.IndexOf(bytes.Max());
+            bytes.Sort();
+            times.Sort();
+            return $"{bytes.Count} writes of cached commands (stored, deleted at the answer): bytes median {bytes[bytes.Count / 2]} B, "
+                + $"99th percentile {bytes[bytes.Count * 99 / 100]} B, most {bytes[^1]} B (write {most}), over 64 KB {bytes.Count(b => b > 65_536)}, mean {bytes.Average():F0} B; "
+                + $"time median {times[times.Count / 2]:F3} ms, 99th percentile {times[times.Count * 99 / 100]:F2} ms, "
+                + $"most {times[^1]:F2} ms, over 4 ms {times.Count(t => t > 4)}";
+        }
+        finally
+        {
+            LocalDBMgr.ResetStatics();
+            Directory.Delete(root, true);
+        }
+    }
+
+    private static void Measure(Action write, List<long> bytes, List<double> times)
+    {
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
+        long start = Stopwatch.GetTimestamp();
+        write();
+        times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+        bytes.Add(GC.GetAllocatedBytesForCurrentThread() - allocated);
+    }
+}

@@ -11,13 +11,17 @@ using XnaVector2 = Microsoft.Xna.Framework.Vector2;
 /// colour, then draws its items as textured quads inside its viewport (premultiplied alpha, scissor rectangles
 /// honoured). Textures are
 /// uploaded before the frame's first draw, new ones whole and changed ones by the rows that changed; textures announced
-/// ahead are uploaded a piece at a time in the frames before (<see cref="UploadAhead"/>).
+/// ahead are uploaded a piece at a time in the frames before (<see cref="UploadAhead"/>). While a cover hides the window, the
+/// textures it hides are each drawn once beneath it, ahead of their first visible draw.
 /// </summary>
 internal sealed class DrawListRenderer : IDisposable
 {
     private readonly GraphicsDevice _device;
     private readonly QuadBatch _batch;
     private readonly TextureCache<Texture2D> _textures;
+
+    /// <summary>The most textures drawn under a cover ahead of their first draw (<see cref="WarmCoveredTextures"/>) in one frame.</summary>
+    public const int WarmDrawsPerFrame = 16;
 
     public DrawListRenderer(GraphicsDevice device)
     {
@@ -56,6 +60,8 @@ internal sealed class DrawListRenderer : IDisposable
         float sx = list.ScreenWidth > 0 ? width / (float)list.ScreenWidth : 1f;
         float sy = list.ScreenHeight > 0 ? height / (float)list.ScreenHeight : 1f;
         _batch.Begin(width, height);
+        if (coverCamera >= 0)
+            WarmCoveredTextures(list);
         var white = _textures.Get(Texture.White);
         for (int ci = Math.Max(coverCamera, 0); ci < list.Cameras.Count; ci++)
         {
@@ -82,6 +88,26 @@ internal sealed class DrawListRenderer : IDisposable
         _batch.End();
         LastDrawCalls = _batch.DrawCalls;
         _textures.EndFrame();
+    }
+
+    // A texture's first draw costs the software rasteriser more than its later ones (its sampler is set up, and for a
+    // kind of texture not drawn before, a shader is made: up to a millisecond). The textures drawn under the cover are
+    // drawn once each, a transparent pixel in the window's corner, before the cover paints over every pixel, a few a
+    // frame: so the frame the cover goes pays none of that.
+    private void WarmCoveredTextures(DrawList list)
+    {
+        int drawn = 0;
+        foreach (var texture in list.CoveredTextures)
+        {
+            if (drawn == WarmDrawsPerFrame)
+                return;
+            if (_textures.TakeUnwarmed(texture) is { } gpu)
+            {
+                _batch.Draw(gpu, XnaVector2.Zero, XnaVector2.UnitX, XnaVector2.One, XnaVector2.UnitY, XnaVector2.Zero,
+                    XnaVector2.One, XnaColor.Transparent, null);
+                drawn++;
+            }
+        }
     }
 
     // Every texture the list draws is on the GPU, new or changed ones uploaded now, before the frame's first draw: an

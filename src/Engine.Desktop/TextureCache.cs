@@ -73,6 +73,22 @@ internal sealed class TextureCache<TGpu> : IDisposable where TGpu : class
         return gpu;
     }
 
+    /// <summary>
+    /// The texture's copy, brought up to date, the first time it is asked for here since the copy was made; null every
+    /// time after (a copy freed and made again is new here).
+    /// </summary>
+    public TGpu? TakeUnwarmed(Texture texture)
+    {
+        Entry entry = EntryOf(texture);
+        if (entry.Warmed)
+        {
+            return null;
+        }
+        TGpu gpu = Get(texture);
+        entry.Warmed = true;
+        return gpu;
+    }
+
     /// <summary>Queues a texture to be copied ahead of its first draw; any thread.</summary>
     public void Announce(Texture texture) => _announced.Enqueue(texture);
 
@@ -245,5 +261,7 @@ internal sealed class TextureCache<TGpu> : IDisposable where TGpu : class
         public int Version { get; set; }
         public int Written { get; set; }
         public long LastUsed { get; set; }
+
+        public bool Warmed { get; set; }
     }
 }

@@ -138,6 +138,53 @@ public sealed class DesktopRenderTests : IDisposable
     }
 
     [Fact]
+    public void UnderAWindowCoverEachHiddenTextureIsDrawnOnceBeneathItAndOnlyTheCoverShows()
+    {
+        // An opaque quad over the whole window in a camera above the scene's, one world unit a pixel.
+        int ui = LayerMask.NameToLayer("UI");
+        _scene.Camera.cullingMask = ~(1 << ui);
+        var top = new GameObject("UICamera");
+        top.transform.position = new Vector3(0f, 0f, -10f);
+        var camera = top.AddComponent<Camera>();
+        camera.orthographicSize = DesktopHost.DefaultHeight / 2f;
+        camera.depth = 1f;
+        camera.cullingMask = 1 << ui;
+        camera.clearFlags = CameraClearFlags.Nothing;
+        var cover = new GameObject("Cover").AddComponent<SpriteRenderer>();
+        cover.gameObject.layer = ui;
+        cover.sprite = new Sprite("cover", Texture.White, new Rect(0, 0, 1, 1), new Vector2(0.5f, 0.5f), 1f);
+        cover.transform.localScale = new Vector3(DesktopHost.DefaultWidth, DesktopHost.DefaultHeight, 1f);
+        var coverColor = Color.FromBytes(60, 120, 180);
+        cover.color = coverColor;
+
+        // The cover is one draw call; each texture named under it adds one, once, in the frame it is first named.
+        var named = new HashSet<Texture>(ReferenceEqualityComparer.Instance);
+        var extraCalls = new List<int>();
+        CapturedFrame? frame = null;
+        for (int i = 0; i < 3 * 4; i++)
+        {
+            frame = _host.CaptureFrame();
+            int newlyNamed = FrameLoop.LastDrawList.CoveredTextures.Count(t => named.Add(t));
+            Assert.Equal(newlyNamed, _host.LastDrawCalls - 1);
+            extraCalls.Add(_host.LastDrawCalls - 1);
+        }
+        Assert.Contains(_scene.Red.sprite!.texture, named);
+        Assert.Contains(_scene.Ghost.sprite!.texture, named);
+        Assert.Equal(named.Count, extraCalls.Sum());
+        Assert.Equal(0, extraCalls[^1]);
+        frame!.SavePng(Path.Combine(CaptureFolder, "under-cover.png"));
+        foreach (var pixel in new[] { (0, 0), (1, 1), (0, 749), (1333, 0), (667, 375), Window(_scene.Red.transform.position) })
+            AssertColor(frame, pixel, coverColor, 2, $"the cover at {pixel}");
+
+        // The frame the cover goes shows the scene.
+        cover.enabled = false;
+        var shown = _host.CaptureFrame();
+        AssertColor(shown, (10, 10), TestScene.Background, 2, "background");
+        AssertColor(shown, Window(_scene.Red.transform.position), Color.FromBytes(230, 30, 30), 2, "opaque sprite");
+        AssertColor(shown, Window(_scene.Ghost.transform.position), Color.Lerp(TestScene.Background, Color.white, 0.5f), 3, "half transparent sprite");
+    }
+
+    [Fact]
     public void ChangedPixelsAreUploadedAgain()
     {
         var centre = Window(_scene.Red.transform.position);

@@ -74,6 +74,37 @@ public sealed class TextureUploadTests : IDisposable
     }
 
     [Fact]
+    public void ACopyIsHandedOutForItsFirstDrawOnceUpToDateAndAgainOnceMadeAnew()
+    {
+        Texture badge = Patterned("badge", 512, 200, 3);
+        FakeDevice.Copy first = _cache.TakeUnwarmed(badge) ?? throw new Xunit.Sdk.XunitException("a new texture was not handed out");
+        AssertCopyIsCurrent(badge, first);
+        Assert.Null(_cache.TakeUnwarmed(badge));
+        Assert.Same(first, _cache.Get(badge));
+        Assert.Null(_cache.TakeUnwarmed(badge));
+
+        // A texture made and written ahead is handed out complete at its first ask.
+        Texture flag = Patterned("flag", 512, 300, 4);
+        _cache.Announce(flag);
+        for (int frame = 0; frame < 10; frame++)
+            _cache.UploadAhead(_clock.Ticks + 8 * Millisecond, _clock.Ticks + 12 * Millisecond);
+        _device.TakeCalls();
+        FakeDevice.Copy ahead = _cache.TakeUnwarmed(flag) ?? throw new Xunit.Sdk.XunitException("a texture made ahead was not handed out");
+        AssertCopyIsCurrent(flag, ahead);
+        Assert.Empty(_device.TakeCalls());
+
+        // Freed after the frames it was not drawn in, its new copy is new here too.
+        for (int frame = 0; frame < 700; frame++)
+            _cache.EndFrame();
+        Assert.Contains("release badge", _device.TakeCalls());
+        badge.Fill(new Color(0.5f, 0.25f, 1f, 0.5f));
+        FakeDevice.Copy again = _cache.TakeUnwarmed(badge) ?? throw new Xunit.Sdk.XunitException("the texture made again was not handed out");
+        Assert.NotSame(first, again);
+        AssertCopyIsCurrent(badge, again);
+        Assert.Null(_cache.TakeUnwarmed(badge));
+    }
+
+    [Fact]
     public void AnnouncedTexturesAreMadeAndWrittenAheadInOrderWithinEachFramesTime()
     {
         Texture first = Patterned("first", 512, 600, 2);

@@ -1,6 +1,7 @@
 using Data;
 using Engine;
 using KQFramework;
+using KQFramework.Module.LocalDB;
 using LiteDB;
 using Network;
 
@@ -116,6 +117,58 @@ public sealed class LocalDBMgrTests : IDisposable
         Assert.Null(empty.sendBytes);
         Assert.True(LocalDBMgr.HaveRecordInTable(nameof(InteractiveData), 104));
         Assert.False(LocalDBMgr.HaveRecordInTable(nameof(InteractiveData), 106));
+    }
+
+    [Fact]
+    public void RecordsAreStoredAsTheDocumentsStoredBeforeAndAStoreWrittenBeforeReadsTheSame()
+    {
+        var message = new MergeObjectEvent { AddExp = 9, RemoveList = { new CoordinateData { Id = 3 } } };
+        InteractiveData Sent(int flow, int code) => InteractiveData.GetInteractiveData(flow, 12313, flow % 4 == 0 ? null : message, null, null, flow % 4 == 0 ? null : "merge " + code);
+        BsonMapper mapper = LocalDBMapper.Create();
+        // The document of a record as the store has always made it: the mapper's, keyed by the record's id.
+        byte[] Before(LocalDBRecord record, Type declared)
+        {
+            record.SaveUnsuppoertedTypesField();
+            BsonDocument document = LocalDBMapper.ToDocument(mapper, declared, record);
+            document["_id"] = record.id;
+            return BsonSerializer.Serialize(document);
+        }
+        store.Open(7, RegisterHooked);
+        LocalDBMgr.Reset();
+        using (var raw = new LiteDatabase(new ConnectionString { Filename = store.DatabaseFile(7), Connection = ConnectionType.Direct }))
+        {
+            raw.GetCollection(nameof(InteractiveData)).Insert(new[] { Sent(2, 0), Sent(4, 0) }.Select(d => BsonSerializer.Deserialize(Before(d, typeof(InteractiveData)))));
+        }
+
+        store.Open(7, RegisterHooked);
+        List<InteractiveData> read = LocalDBMgr.GetDataTable<InteractiveData>();
+        Assert.Equal(new[] { (2, "merge 0", (object?)message), (4, null, null) }, read.OrderBy(d => d.id).Select(d => (d.id, d.tag, (object?)d.sendData)));
+        // New records and replaced ones, through each way of writing one; the later ones in a document used before.
+        var written = new List<InteractiveData> { Sent(2, 1), Sent(4, 1) };
+        LocalDBMgr.SetData(written[0]);
+        LocalDBMgr.AddData(written[1]);
+        for (int flow = 6; flow <= 20; flow += 2)
+        {
+            InteractiveData command = Sent(flow, 2);
+            command.responseCode = flow;
+            command.responseBytes = flow % 3 == 0 ? [1, 2] : null;
+            written.Add(command);
+            LocalDBMgr.AddData(command);
+        }
+        var hooked = new HookedRecord { id = 1, notStored = 5 };
+        LocalDBMgr.SetData(hooked);
+        LocalDBMgr.Reset();
+
+        using (var raw = new LiteDatabase(new ConnectionString { Filename = store.DatabaseFile(7), Connection = ConnectionType.Direct }))
+        {
+            Assert.Equal(written.Select(d => Before(d, typeof(InteractiveData))),
+                raw.GetCollection(nameof(InteractiveData)).FindAll().OrderBy(d => d["_id"].AsInt32).Select(BsonSerializer.Serialize));
+            Assert.Equal(Before(hooked, typeof(HookedRecord)), BsonSerializer.Serialize(raw.GetCollection(nameof(HookedRecord)).FindById(1)));
+        }
+        store.Open(7, RegisterHooked);
+        Assert.Equal(written.Select(d => (d.id, d.tag, d.responseCode, d.sendData)),
+            LocalDBMgr.GetDataTable<InteractiveData>().OrderBy(d => d.id).Select(d => (d.id, d.tag, d.responseCode, d.sendData)));
+        Assert.Empty(console.Errors);
     }
 
     [Fact]

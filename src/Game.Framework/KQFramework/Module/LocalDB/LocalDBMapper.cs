@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 using Google.Protobuf;
 using LiteDB;
@@ -17,7 +18,7 @@ internal static class LocalDBMapper
 
     public static BsonMapper Create()
     {
-        var mapper = new BsonMapper
+        var mapper = new RecordMapper
         {
             IncludeFields = true,
             IncludeNonPublic = false,
@@ -40,6 +41,39 @@ internal static class LocalDBMapper
         BsonDocument document = mapper.ToDocument(declared, record);
         StripTypeNames(document);
         return document;
+    }
+
+    /// <summary>
+    /// Fills <paramref name="document"/>, emptied first, with the document <see cref="ToDocument"/> makes of
+    /// <paramref name="record"/>: the same fields in the same order, each converted by the mapper as it converts it,
+    /// but in the room the document already has, with no class name. False (and the document untouched) when the
+    /// mapper has not made the record class's mapping yet (<see cref="ToDocument"/> makes it).
+    /// </summary>
+    public static bool TryFill(BsonMapper mapper, object record, BsonDocument document)
+    {
+        if (mapper is not RecordMapper records || !records.TryGetMapping(record.GetType(), out EntityMapper? entity))
+        {
+            return false;
+        }
+        document.Clear();
+        List<MemberMapper> members = entity.Members;
+        for (int i = 0; i < members.Count; i++)
+        {
+            MemberMapper member = members[i];
+            if (member.Getter is null)
+            {
+                continue;
+            }
+            object? value = member.Getter(record);
+            if (value is null && !mapper.SerializeNullValues && member.FieldName != "_id")
+            {
+                continue;
+            }
+            BsonValue field = member.Serialize is { } serialize ? serialize(value, mapper) : mapper.Serialize(member.DataType, value);
+            StripTypeNames(field);
+            document[member.FieldName] = field;
+        }
+        return true;
     }
 
     /// <summary>Builds a <paramref name="declared"/> from a stored document, ignoring any class name in it.</summary>
@@ -69,6 +103,23 @@ internal static class LocalDBMapper
             {
                 StripTypeNames(item);
             }
+        }
+    }
+
+    /// <summary>A mapper that keeps at hand the class mappings it has made, for <see cref="TryFill"/>.</summary>
+    private sealed class RecordMapper : BsonMapper
+    {
+        private readonly ConcurrentDictionary<Type, EntityMapper> made = new();
+
+        public bool TryGetMapping(Type type, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out EntityMapper? mapping) =>
+            made.TryGetValue(type, out mapping);
+
+        // The mapper makes each class's mapping once, under its own lock, and keeps it.
+        protected override EntityMapper BuildEntityMapper(Type type)
+        {
+            EntityMapper mapping = base.BuildEntityMapper(type);
+            made[type] = mapping;
+            return mapping;
         }
     }
 }

@@ -49,7 +49,14 @@ public static partial class LocalDBMgr
         where T : LocalDBRecord, new()
     {
         record.SaveUnsuppoertedTypesField();
-        BsonDocument document = database!.Converting(record, static (mapper, record) => LocalDBMapper.ToDocument(mapper, typeof(T), record));
+        string table = TableName<T>();
+        if (!recordDocuments.TryGetValue(table, out BsonDocument? reused))
+        {
+            reused = new BsonDocument();
+            recordDocuments.Add(table, reused);
+        }
+        BsonDocument document = database!.Converting((record, reused), static (mapper, state) =>
+            LocalDBMapper.TryFill(mapper, state.record, state.reused) ? state.reused : LocalDBMapper.ToDocument(mapper, typeof(T), state.record));
         document["_id"] = record.id;
         return document;
     }

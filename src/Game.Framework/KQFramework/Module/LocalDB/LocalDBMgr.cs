@@ -41,6 +41,12 @@ public static partial class LocalDBMgr
     /// <summary>The registered tables of the open database met so far, by name.</summary>
     private static readonly Dictionary<string, ILiteCollection<BsonDocument>> openTables = new(StringComparer.Ordinal);
 
+    /// <summary>
+    /// One document per record table, filled anew with each record written to it: the database library has turned it
+    /// into bytes by the time the write returns and keeps no reference to it.
+    /// </summary>
+    private static readonly Dictionary<string, BsonDocument> recordDocuments = new(StringComparer.Ordinal);
+
     /// <summary>The copies of the open database's log into its data file, made on a worker after every so many writes.</summary>
     private static readonly LocalDBCheckpoint checkpoint = new();
 
@@ -271,6 +277,7 @@ public static partial class LocalDBMgr
         dbAccess?.Dispose();
         dbAccess = null;
         openTables.Clear();
+        recordDocuments.Clear();
     }
 
     private static string TableName<T>() => typeof(T).Name;

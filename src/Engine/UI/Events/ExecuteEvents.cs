@@ -31,19 +31,50 @@ public static class ExecuteEvents
         {
             return false;
         }
-        T[] handlers = Handlers<T>(target);
-        foreach (T handler in handlers)
+        // The handlers are listed before the first runs, so a handler that adds or removes components changes nothing
+        // in this event; the list is the one kept for this depth (a handler may send an event of its own).
+        List<IEventSystemHandler> handlers = TakeHandlerList();
+        try
         {
-            try
+            foreach (Component c in target.components)
             {
-                functor(handler, eventData);
+                if (c is T t && Usable(c))
+                {
+                    handlers.Add(t);
+                }
             }
-            catch (Exception e)
+            for (int i = 0; i < handlers.Count; i++)
             {
-                LogConsole.LogException(e);
+                try
+                {
+                    functor((T)handlers[i], eventData);
+                }
+                catch (Exception e)
+                {
+                    LogConsole.LogException(e);
+                }
             }
+            return handlers.Count > 0;
         }
-        return handlers.Length > 0;
+        finally
+        {
+            handlers.Clear();
+            _depth--;
+        }
+    }
+
+    // One list of handlers per depth of events sent from handlers, kept from event to event (UI events run on the main
+    // thread only).
+    private static readonly List<List<IEventSystemHandler>> HandlerLists = [new List<IEventSystemHandler>(8)];
+    private static int _depth;
+
+    private static List<IEventSystemHandler> TakeHandlerList()
+    {
+        if (_depth == HandlerLists.Count)
+        {
+            HandlerLists.Add(new List<IEventSystemHandler>(8));
+        }
+        return HandlerLists[_depth++];
     }
 
     /// <summary>Runs the event on the nearest object from <paramref name="root"/> up that handles it; returns that object.</summary>
@@ -84,19 +115,6 @@ public static class ExecuteEvents
             }
         }
         return false;
-    }
-
-    private static T[] Handlers<T>(GameObject go) where T : class, IEventSystemHandler
-    {
-        var list = new List<T>();
-        foreach (Component c in go.components)
-        {
-            if (c is T t && Usable(c))
-            {
-                list.Add(t);
-            }
-        }
-        return list.ToArray();
     }
 
     private static bool Usable(Component c) => !c.isDestroyed && (c is not Behaviour b || b.isActiveAndEnabled);

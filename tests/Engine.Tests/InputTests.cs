@@ -99,4 +99,34 @@ public class InputTests
         Assert.Equal(new[] { 0, 1 }, Input.touches.Select(t => t.fingerId));
         Assert.All(Input.touches, t => Assert.Equal(TouchPhase.Began, t.phase));
     }
+    [Fact]
+    public void AFingerPressedAgainStartsCleanAndTheTouchesFollowTheCountAsFingersComeAndGo()
+    {
+        // Finger 1 moves and lifts; finger 2 then goes down somewhere else, with finger 3 joining and leaving.
+        _host.TouchDown(1, 10, 10);
+        _host.Step();
+        _host.TouchMove(1, 40, 10);
+        _host.Step();
+        Assert.Equal(new Vector2(30f, 0f), Input.GetTouch(0).deltaPosition);
+        _host.TouchUp(1, 40, 10);
+        _host.Step();
+        Assert.Equal(TouchPhase.Ended, Input.GetTouch(0).phase);
+        _host.Step();
+        Assert.Equal(0, Input.touchCount);
+
+        _host.TouchDown(2, 200, 100);
+        _host.TouchDown(3, 300, 100);
+        _host.Step();
+        Assert.Equal(new[] { (2, TouchPhase.Began, 200f, Vector2.zero), (3, TouchPhase.Began, 300f, Vector2.zero) },
+            Input.touches.Select(t => (t.fingerId, t.phase, t.position.x, t.deltaPosition)));
+        _host.TouchUp(3, 300, 100);
+        _host.Step();
+        _host.Step();
+        Assert.Equal(new[] { (2, TouchPhase.Stationary, 200f, Vector2.zero) },
+            Input.touches.Select(t => (t.fingerId, t.phase, t.position.x, t.deltaPosition)));
+        _host.TouchDown(1, 50, 50);
+        _host.Step();
+        Assert.Equal(new[] { (1, TouchPhase.Began, 50f, Vector2.zero), (2, TouchPhase.Stationary, 200f, Vector2.zero) },
+            Input.touches.Select(t => (t.fingerId, t.phase, t.position.x, t.deltaPosition)));
+    }
 }

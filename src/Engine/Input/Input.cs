@@ -20,11 +20,17 @@ public static class Input
     private static readonly HashSet<KeyCode> Keys = new();
     private static readonly HashSet<KeyCode> KeysDown = new();
     private static readonly HashSet<KeyCode> KeysUp = new();
+    // A press makes nothing: the fingers, their list and the frame's touch arrays have room for a few fingers from the
+    // start, and a lifted finger's record waits for the next press.
+    private const int FingersRoom = 4;
     // By finger id, walked by index (a sorted dictionary's walk allocates its own stack every time).
-    private static readonly SortedList<int, Finger> Fingers = new();
-    private static readonly List<int> Ended = new();
-    private static readonly HashSet<(InputQueue.Kind, int)> ChangedThisFrame = new();
+    private static readonly SortedList<int, Finger> Fingers = new(FingersRoom);
+    private static readonly Stack<Finger> SpareFingers = new(Enumerable.Range(0, 2).Select(_ => new Finger()));
+    private static readonly List<int> Ended = new(FingersRoom);
+    private static readonly HashSet<(InputQueue.Kind, int)> ChangedThisFrame = new(16);
     private static Touch[] _touches = Array.Empty<Touch>();
+    // The touch array of each finger count (index 0 unused), made once per count.
+    private static readonly Touch[]?[] TouchesByCount = MakeTouchArrays();
     private static InputQueue.Event? _held;
     private static readonly System.Text.StringBuilder Typed = new();
 
@@ -94,6 +100,7 @@ public static class Input
             }
             foreach (int id in ended)
             {
+                SpareFingers.Push(Fingers[id]);
                 Fingers.Remove(id);
             }
         }
@@ -108,8 +115,8 @@ public static class Input
                 break;
             }
         }
-        // The array is handed out only through GetTouch and a copy (touches), so one of the same length is reused.
-        Touch[] list = Fingers.Count == _touches.Length ? _touches : Fingers.Count == 0 ? Array.Empty<Touch>() : new Touch[Fingers.Count];
+        // The array is handed out only through GetTouch and a copy (touches), so the one kept for the count is reused.
+        Touch[] list = TouchesFor(Fingers.Count);
         for (int i = 0; i < Fingers.Count; i++)
         {
             Finger f = Fingers.GetValueAtIndex(i);
@@ -117,6 +124,29 @@ public static class Input
         }
         _touches = list;
         inputString = Typed.Length == 0 ? "" : Typed.ToString();
+    }
+
+    private static Touch[]?[] MakeTouchArrays()
+    {
+        var arrays = new Touch[]?[FingersRoom + 1];
+        for (int n = 1; n <= FingersRoom; n++)
+        {
+            arrays[n] = new Touch[n];
+        }
+        return arrays;
+    }
+
+    private static Touch[] TouchesFor(int count)
+    {
+        if (count == 0)
+        {
+            return Array.Empty<Touch>();
+        }
+        if (count >= TouchesByCount.Length)
+        {
+            return _touches.Length == count ? _touches : new Touch[count];
+        }
+        return TouchesByCount[count] ??= new Touch[count];
     }
 
     private static Vector2 ToScreen(float x, float y) => new(x, Screen.height - y);
@@ -196,11 +226,21 @@ public static class Input
     {
         if (down)
         {
-            if (Fingers.TryGetValue(id, out Finger? held) && held.Down)
+            if (Fingers.TryGetValue(id, out Finger? finger))
             {
-                return;
+                if (finger.Down)
+                {
+                    return;
+                }
             }
-            Fingers[id] = new Finger { Position = pos, PreviousPosition = pos, Phase = TouchPhase.Began, Down = true };
+            else
+            {
+                finger = SpareFingers.TryPop(out Finger? spare) ? spare : new Finger();
+                Fingers[id] = finger;
+            }
+            finger.Position = finger.PreviousPosition = pos;
+            finger.Phase = TouchPhase.Began;
+            finger.Down = true;
         }
         else if (Fingers.TryGetValue(id, out Finger? f) && f.Down)
         {
@@ -231,6 +271,10 @@ public static class Input
         Keys.Clear();
         KeysDown.Clear();
         KeysUp.Clear();
+        for (int i = 0; i < Fingers.Count; i++)
+        {
+            SpareFingers.Push(Fingers.GetValueAtIndex(i));
+        }
         Fingers.Clear();
         ChangedThisFrame.Clear();
         _touches = Array.Empty<Touch>();

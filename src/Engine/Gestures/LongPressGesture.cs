@@ -1,4 +1,4 @@
 namespace Engine;
 
 /// <summary>A press held without moving for the long-press time: where, and the object under it.</summary>
-public sealed record LongPressGesture(Vector2 Position, GameObject? Selection);
+public readonly record struct LongPressGesture(Vector2 Position, GameObject? Selection);

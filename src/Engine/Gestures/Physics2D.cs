@@ -53,7 +53,25 @@ public static class Physics2D
     /// <summary>Every collider containing the point, front-most first.</summary>
     public static Collider2D[] OverlapPointAll(Vector2 point, int layerMask = AllLayers)
     {
-        var hits = new List<(Collider2D Collider, float Z)>();
+        var result = new List<Collider2D>();
+        OverlapPointAll(point, result, layerMask);
+        return result.ToArray();
+    }
+
+    // The hits of a query with their depth, kept from query to query (main thread), and their sort key (made with the
+    // class: a lambda's delegate is made at its first use).
+    private static readonly List<(Collider2D Collider, float Z)> Hits = new(16);
+    private static readonly Func<(Collider2D Collider, float Z), float> ByDepth = static h => h.Z;
+
+    /// <summary>
+    /// Every collider containing the point, front-most first, into <paramref name="results"/> (emptied first): a
+    /// query that makes nothing once the list has room. Returns their number.
+    /// </summary>
+    public static int OverlapPointAll(Vector2 point, List<Collider2D> results, int layerMask = AllLayers)
+    {
+        results.Clear();
+        List<(Collider2D Collider, float Z)> hits = Hits;
+        hits.Clear();
         for (int i = Colliders.Count - 1; i >= 0; i--)
         {
             Collider2D c = Colliders[i];
@@ -62,13 +80,13 @@ public static class Physics2D
                 hits.Add((c, c.transform.position.z));
             }
         }
-        StableSort.ByKey(CollectionsMarshal.AsSpan(hits), static h => h.Z);
-        var result = new Collider2D[hits.Count];
-        for (int n = 0; n < result.Length; n++)
+        StableSort.ByKey(CollectionsMarshal.AsSpan(hits), ByDepth);
+        foreach ((Collider2D collider, _) in hits)
         {
-            result[n] = hits[n].Collider;
+            results.Add(collider);
         }
-        return result;
+        hits.Clear();
+        return results.Count;
     }
 
     /// <summary>The nearest collider a ray enters within <paramref name="distance"/> (a ray starting inside one hits it at 0).</summary>

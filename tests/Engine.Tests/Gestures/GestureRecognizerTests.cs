@@ -142,6 +142,12 @@ public class GestureRecognizerTests
         GameObject early = Box("early", 0f), late = Box("late", 0f), front = Box("front", -1f), back = Box("back", 2f);
         var point = new Vector2(10.1f, 0.1f);
         Assert.Equal(new[] { "front", "late", "early", "back" }, Physics2D.OverlapPointAll(point).Select(c => c.name));
+        // Into a kept list: what it held before goes, the order is the same.
+        var kept = new List<Collider2D> { early.GetComponent<BoxCollider2D>()! };
+        Assert.Equal(4, Physics2D.OverlapPointAll(point, kept));
+        Assert.Equal(new[] { "front", "late", "early", "back" }, kept.Select(c => c.name));
+        Assert.Equal(0, Physics2D.OverlapPointAll(new Vector2(-50f, 0f), kept));
+        Assert.Empty(kept);
         Assert.Equal(front, Physics2D.OverlapPoint(point)?.gameObject);
         Assert.Equal(front, Physics2D.Raycast(point, Vector2.zero).collider?.gameObject);
         front.SetActive(false);

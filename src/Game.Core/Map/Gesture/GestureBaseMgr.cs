@@ -14,6 +14,10 @@ public class GestureBaseMgr : Behaviour
     [StaticKeep("a scratch buffer emptied after each use")]
     private static readonly List<RaycastResult> uiHits = new();
 
+    // The pointer of the count, made with the class: a raycast reads only its position.
+    [StaticKeep("a scratch pointer whose position is set before each use")]
+    private static readonly PointerEventData uiPointer = new(null);
+
     public static GestureBaseMgr? Instance { get; private set; }
 
     public event Action<DragGesture>? Event_Drag;
@@ -62,7 +66,8 @@ public class GestureBaseMgr : Behaviour
         var system = EventSystem.current;
         if (system is null) return 0;
         var position = Input.touchCount > 0 ? Input.GetTouch(0).position : (Vector2)Input.mousePosition;
-        system.RaycastAll(new PointerEventData(system) { position = position }, uiHits);
+        uiPointer.position = position;
+        system.RaycastAll(uiPointer, uiHits);
         int count = 0;
         foreach (var hit in uiHits)
         {

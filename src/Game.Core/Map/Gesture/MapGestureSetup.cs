@@ -28,6 +28,7 @@ public static class MapGestureSetup
             recognizer.raycastCamera = ScreenGestureTool.Instance?.MapCamera;
             recognizer.wheelPinch = false;
             recognizer.picker = MapPick.Under;
+            MapPick.Reserve();
             root.AddComponent<GestureBaseMgr>().Attach(recognizer);
             root.AddComponent<GestureMgr>();
             EngineObject.DontDestroyOnLoad(root);

@@ -10,11 +10,21 @@ namespace Map.Gesture;
 /// </summary>
 public static class MapPick
 {
+    // The colliders under the point, kept from pick to pick (main thread); made with the map's input objects, so that
+    // the first press makes nothing.
+    [StaticKeep("a scratch buffer emptied after each use")]
+    private static List<Collider2D>? hits;
+
+    /// <summary>Makes what a pick keeps (the map's input set-up calls it).</summary>
+    public static void Reserve() => hits ??= new List<Collider2D>(16);
+
     public static GameObject? Under(Vector2 world, int layerMask)
     {
         GameObject? best = null;
         (int Layer, int Order) bestRank = default;
-        foreach (Collider2D hit in Physics2D.OverlapPointAll(world, layerMask))
+        List<Collider2D> found = hits ??= new List<Collider2D>(16);
+        Physics2D.OverlapPointAll(world, found, layerMask);
+        foreach (Collider2D hit in found)
         {
             GameObject go = hit.gameObject;
             (int Layer, int Order) rank;
@@ -35,6 +45,7 @@ public static class MapPick
                 bestRank = rank;
             }
         }
+        found.Clear();
         return best;
     }
 

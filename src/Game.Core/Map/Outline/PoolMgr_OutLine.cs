@@ -198,7 +198,10 @@ public static class PoolMgr_OutLine
 
     private static MapObjectOutline Take(List<MapObjectOutline> list) => pool.TakeInto(list)!;
 
-    private static void RecycleAll(List<MapObjectOutline> list) => pool.ReturnAll(list, ResetForPool);
+    private static void RecycleAll(List<MapObjectOutline> list) => pool.ReturnAll(list, resetForPool);
+
+    // Made with the class: a method group's delegate is made at its first use, a press's.
+    private static readonly Action<MapObjectOutline> resetForPool = ResetForPool;
 
     private static void RecycleFor(List<MapObjectOutline> list, MapObject mapObject)
     {

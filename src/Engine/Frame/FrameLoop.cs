@@ -14,8 +14,9 @@ public static class FrameLoop
     private const int StepsRoom = 32;
     private static Step[] _ordered = new Step[StepsRoom];
     private static int _orderedCount;
+    // The phases compared as numbers: an enum's CompareTo takes an object, so it boxes both.
     private static readonly Comparison<Step> RunOrder = static (a, b) =>
-        a.Phase != b.Phase ? a.Phase.CompareTo(b.Phase) : a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Seq.CompareTo(b.Seq);
+        a.Phase != b.Phase ? ((int)a.Phase).CompareTo((int)b.Phase) : a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Seq.CompareTo(b.Seq);
     private static bool _dirty;
     private static long _seq;
     private static bool _inFrame;
@@ -69,26 +70,10 @@ public static class FrameLoop
             Array.Clear(_ordered);
             Steps.CopyTo(_ordered);
             _orderedCount = Steps.Count;
-            InRunOrder(_ordered.AsSpan(0, _orderedCount));
+            _ordered.AsSpan(0, _orderedCount).Sort(RunOrder);
             _dirty = false;
         }
         return _ordered;
-    }
-
-    // An insertion sort: the steps are few, each has its own sequence number (so no two tie), and the runtime's sort
-    // through a comparison allocated in the frame a step was added or removed.
-    private static void InRunOrder(Span<Step> steps)
-    {
-        for (int i = 1; i < steps.Length; i++)
-        {
-            Step step = steps[i];
-            int j = i - 1;
-            for (; j >= 0 && RunOrder(steps[j], step) > 0; j--)
-            {
-                steps[j + 1] = steps[j];
-            }
-            steps[j + 1] = step;
-        }
     }
 
     /// <summary>

@@ -28,7 +28,8 @@ public static class FeatureWarmUp
 
         // The largest templates of screens first opened from the camp, largest first: the battle screen the fighting
         // scene's entry shows, the chat and the shop; then the chat's and the shop's views cloned from them, and the
-        // chat model's code the chat's first show runs; then each other screen the camp's HUD opens, the costliest
+        // chat model's code the chat's first show runs; then the atlases the other screens the camp's HUD opens (and
+        // the defensive map's HUD) first show, read on a worker thread, and each of those screens, the costliest
         // first, its template and its view.
         FrameWarmUp.CampScreens =
         [
@@ -38,6 +39,8 @@ public static class FeatureWarmUp
             FrameWarmUp.ScreenView<ChatUICtrl>(ChatUITemplates.Register),
             FrameWarmUp.ScreenView<ShopUICtrl>(ShopUITemplates.Register),
             new("chat model code", static () => ChatModel.WarmUp()),
+            new("screen atlases", static () => UISpriteAtlasMgr.Preload(AtlasDef.CustomMadeActivity, AtlasDef.MonsterAvatar,
+                AtlasDef.DefensiveEditor1, AtlasDef.Museum, AtlasDef.MixedText, AtlasDef.HotSignIn)),
             .. HudScreen<GiftUICtrl>(GiftUITemplates.Register),
             .. HudScreen<MergeContestUICtrl>(MergeContestUITemplates.Register),
             .. HudScreen<BattleInfoAndMailUICtrl>(PvpRecordTemplates.Register),

@@ -208,6 +208,9 @@ public partial class APScrollView : BindableBehaviour, IBeginDragHandler
     /// <summary>The rows made ahead that no refresh has taken yet.</summary>
     public int RowsAhead => rowsAhead.Count;
 
+    /// <summary>Those rows, in the order refreshes take them (for their screen's work ahead on them).</summary>
+    public IReadOnlyCollection<GameObject> RowsMadeAhead => rowsAhead;
+
     // A new row under the content: one made ahead, else a clone of the template.
     private GameObject NewRow()
     {

@@ -70,8 +70,25 @@ public sealed class ShopUICtrl : UIBase
         maskImage?.gameObject.SetActive(false);
     }
 
-    /// <summary>The store list's rows, as many as the store has slots at most, cloned ahead with the view.</summary>
-    public override void PrepareViewAhead() => (view ?? GetComponent<ShopView>())?.scrollView?.PrepareRows(TableDataMgr.GetAllShopTableData().Count);
+    /// <summary>
+    /// The store list's rows, as many as the store has slots at most, cloned ahead with the view, and the first runs
+    /// of the show's own code on that copy: the rows' fixed texts, the refresh button's cost and the slots' order. The
+    /// show does each of them again on the store of its moment.
+    /// </summary>
+    public override void PrepareViewAhead()
+    {
+        ShopView? v = view ?? GetComponent<ShopView>();
+        if (v?.scrollView is { } list)
+        {
+            list.PrepareRows(TableDataMgr.GetAllShopTableData().Count);
+            foreach (GameObject row in list.RowsMadeAhead)
+            {
+                row.GetComponent<ShopResourceStoreItem>()?.Wire();
+            }
+        }
+        v?.shopRefreshButtonItem?.Refresh();
+        _ = DisplayOrder(ShopModel.shopResourceDataList);
+    }
 
     public override void OnShow()
     {

@@ -277,8 +277,10 @@ public sealed class ReconnectionTests : IDisposable
         StepUntil(() =>
         {
             frames++;
-            // Every frame ends inside a region: a step collects between two.
-            Assert.Equal(GCLatencyMode.NoGCRegion, GCSettings.LatencyMode);
+            // Every frame ends inside a region (a step collects between two), or waiting for a collection in the
+            // background a step set going.
+            Assert.True(GCSettings.LatencyMode == GCLatencyMode.NoGCRegion || LoginNoGcRegion.WaitingForBackground,
+                $"frame {frames} ends outside a region: {GCSettings.LatencyMode}");
             int now = GC.CollectionCount(0);
             if (now != collections)
             {
@@ -290,10 +292,11 @@ public sealed class ReconnectionTests : IDisposable
             binding = MapMgr.IsBinding;
             return GameMgr.CurrentState == GameState.MergeScene && MapMgr.MapEnabled;
         }, "the bound camp");
-        // The game-data run, the builds and the binding take frames of their own; the builds allocate some steps' worth.
+        // The game-data run, the builds and the binding take frames of their own; the builds allocate some steps' worth,
+        // after the first step in the frame after the request.
         Assert.True(frames > 5, frames + " frames");
         Assert.True(bindingFrames > 1, bindingFrames + " binding frames");
-        Assert.InRange(steps, 1, (GC.GetTotalAllocatedBytes() - allocated) / LoginNoGcRegion.StepBytes);
+        Assert.InRange(steps, 2, 1 + (GC.GetTotalAllocatedBytes() - allocated) / LoginNoGcRegion.StepBytes);
 
         int older = GC.CollectionCount(1);
         engine.Step();

@@ -18,6 +18,9 @@ public sealed class LoginNoGcRegionTests : SceneFixture
 
     private const string Start = "start 160 MB, 32 MB large";
 
+    // The region begun, and its first step first thing in the frame after.
+    private static readonly string[] Begun = [Start, "end", "collect", Start];
+
     private static MergeSceneLoader BuiltCamp()
     {
         var loader = Loader<MergeSceneLoader>();
@@ -35,35 +38,39 @@ public sealed class LoginNoGcRegionTests : SceneFixture
         LoginNoGcRegion.Begin();
         host.StepFrames(3);
         BindACamp();
-        Assert.Equal([Start], collector.Calls);
+        Assert.Equal(Begun, collector.Calls);
         Assert.True(collector.InRegion);
 
         host.Step();
-        Assert.Equal([Start, "end", "collect"], collector.Calls);
+        Assert.Equal([.. Begun, "end", "collect"], collector.Calls);
         Assert.False(LoginNoGcRegion.Open);
 
         // Later bindings (a switch of scenes) and frames leave the collector alone.
         BindACamp();
         host.StepFrames(3);
-        Assert.Equal(3, collector.Calls.Count);
+        Assert.Equal(Begun.Length + 2, collector.Calls.Count);
     }
 
     [Fact]
     public void Each_step_of_allocation_outside_a_binding_is_collected_first_thing_in_a_frame_between_two_regions()
     {
+        // The first step whatever was allocated, in the frame after the request.
         LoginNoGcRegion.Begin();
+        Assert.Equal([Start], collector.Calls);
+        host.Step();
+        Assert.Equal(Begun, collector.Calls);
         collector.AllocatedBytes += LoginNoGcRegion.StepBytes - 1;
         host.Step();
-        Assert.Equal([Start], collector.Calls);
+        Assert.Equal(Begun, collector.Calls);
         collector.AllocatedBytes += 1;
         host.Step();
-        Assert.Equal([Start, "end", "collect", Start], collector.Calls);
+        Assert.Equal([.. Begun, "end", "collect", Start], collector.Calls);
         Assert.True(LoginNoGcRegion.Open);
 
         // A step counts from the last collection; a binding's frames take none, and its end collects what is left.
         collector.AllocatedBytes += LoginNoGcRegion.StepBytes - 1;
         host.Step();
-        Assert.Equal(4, collector.Calls.Count);
+        Assert.Equal(7, collector.Calls.Count);
         var loader = BuiltCamp();
         loader.BindFrameBudgetMilliseconds = 0;
         loader.BindToMapMgrOverFrames();
@@ -73,9 +80,9 @@ public sealed class LoginNoGcRegionTests : SceneFixture
             Assert.True(frames < 100, "the binding did not end");
             host.Step();
         }
-        Assert.Equal(4, collector.Calls.Count);
+        Assert.Equal(7, collector.Calls.Count);
         host.Step();
-        Assert.Equal([Start, "end", "collect", Start, "end", "collect"], collector.Calls);
+        Assert.Equal([.. Begun, "end", "collect", Start, "end", "collect"], collector.Calls);
         Assert.False(LoginNoGcRegion.Open);
 
         // A new region refused after a step leaves the rest to the runtime: no collection at the bound camp.
@@ -88,6 +95,44 @@ public sealed class LoginNoGcRegionTests : SceneFixture
         BindACamp();
         host.StepFrames(2);
         Assert.Equal([Start, "end", "collect", Start], collector.Calls);
+    }
+
+    [Fact]
+    public void After_a_step_that_set_a_whole_collection_going_in_the_background_the_next_region_begins_once_it_has_ended()
+    {
+        LoginNoGcRegion.Begin();
+        collector.WholeInBackground = true;
+        collector.AllocatedBytes += LoginNoGcRegion.StepBytes;
+        host.Step();
+        Assert.Equal([Start, "end", "collect"], collector.Calls);
+        Assert.True(LoginNoGcRegion.Open);
+
+        // No region, and no step however much is allocated, until it has ended; then the region begins first thing in a frame.
+        collector.AllocatedBytes += 3 * LoginNoGcRegion.StepBytes;
+        host.StepFrames(5);
+        Assert.Equal(3, collector.Calls.Count);
+        collector.CollectingInBackground = false;
+        host.Step();
+        Assert.Equal([Start, "end", "collect", Start], collector.Calls);
+        Assert.True(collector.InRegion);
+
+        // One that does not end in time: the region begins anyway, the frame waiting for it.
+        collector.AllocatedBytes += LoginNoGcRegion.StepBytes;
+        host.Step();
+        Assert.Equal(6, collector.Calls.Count);
+        host.StepFrames(LoginNoGcRegion.LongestBackgroundWaitFrames);
+        Assert.Equal(6, collector.Calls.Count);
+        host.Step();
+        Assert.Equal([Start, "end", "collect", Start, "end", "collect", Start], collector.Calls);
+
+        // A camp bound while a region waits still ends with the collection, in the frame after.
+        collector.AllocatedBytes += LoginNoGcRegion.StepBytes;
+        host.Step();
+        Assert.False(collector.InRegion);
+        BindACamp();
+        host.Step();
+        Assert.Equal([Start, "end", "collect", Start, "end", "collect", Start, "end", "collect", "collect"], collector.Calls);
+        Assert.False(LoginNoGcRegion.Open);
     }
 
     [Fact]
@@ -137,19 +182,19 @@ public sealed class LoginNoGcRegionTests : SceneFixture
         // The reconnection's game-data request: its region holds until its own camp is bound.
         LoginNoGcRegion.Begin();
         host.StepFrames(3);
-        Assert.Equal([Start, "end", Start], collector.Calls);
+        Assert.Equal([Start, "end", .. Begun], collector.Calls);
         Assert.True(LoginNoGcRegion.Open);
         BindACamp();
         host.Step();
-        Assert.Equal([Start, "end", Start, "end", "collect"], collector.Calls);
+        Assert.Equal([Start, "end", .. Begun, "end", "collect"], collector.Calls);
     }
 
     public static TheoryData<string, string[]> EndsWithoutTheCollection => new()
     {
-        { "the game link lost", [Start, "end"] },
-        { "the next game-data request", [Start, "end", Start] },
-        { "a reset", [Start, "end"] },
-        { "a launch that never reaches the camp", [Start, "end"] },
+        { "the game link lost", [.. Begun, "end"] },
+        { "the next game-data request", [.. Begun, "end", Start] },
+        { "a reset", [.. Begun, "end"] },
+        { "a launch that never reaches the camp", [.. Begun, "end"] },
     };
 
     [Theory]
@@ -173,7 +218,7 @@ public sealed class LoginNoGcRegionTests : SceneFixture
                 return;
             default:
                 host.StepSeconds(LoginNoGcRegion.LongestSeconds - 1);
-                Assert.Equal([Start], collector.Calls);
+                Assert.Equal(Begun, collector.Calls);
                 host.StepSeconds(1);
                 break;
         }
@@ -248,7 +293,16 @@ public sealed class LoginNoGcRegionTests : SceneFixture
             InRegion = false;
         }
 
-        public void CollectYoung() => Calls.Add("collect");
+        public void CollectYoung()
+        {
+            Calls.Add("collect");
+            CollectingInBackground = WholeInBackground;
+        }
+
+        /// <summary>Whether a young collection sets a collection of the whole heap going in the background.</summary>
+        public bool WholeInBackground;
+
+        public bool CollectingInBackground { get; set; }
 
         public long AllocatedBytes { get; set; }
     }

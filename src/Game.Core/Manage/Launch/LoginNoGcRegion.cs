@@ -14,9 +14,14 @@ namespace Manage.Launch;
 /// collection's cost grows with what the young generations hold that survives, some 30 ms for the 15 MB of a camp's
 /// building (the built camp's objects, not its garbage, are most of the cost), so the region takes it in small
 /// steps, each of a few milliseconds: first thing in a frame that is not one of a binding's, once <see cref="StepBytes"/> more
-/// have been allocated since the region began or its last step, the region is ended, the young generations collected
+/// have been allocated since the last step, the region is ended, the young generations collected
 /// and a new region begun (the frame's budget of spread work counts that time, so the frame does less of it), and the
-/// collection at the end finds only what the binding and the last step left. A region
+/// collection at the end finds only what the binding and the last step left. The first step, the longest (it promotes
+/// what the launch built before the request), comes first thing in the frame after the request, which does little
+/// else: the reply is handled a frame or more later, and a step in the reply's frame would add to that frame's work.
+/// Where a step sets a collection of the whole heap going in the background (the login's survivors outgrow the old
+/// generation's budget), the new region waits for its end, a frame at a time, for
+/// <see cref="LongestBackgroundWaitFrames"/> frames at most: begun at once, it would hold the frame until then. A region
 /// still open is ended without that collection when the game link is lost (a reconnection, a logout or a repair
 /// launch follows), when the next game-data request begins a new one, on a reset, and after
 /// <see cref="LongestSeconds"/> (a launch that never reaches the camp). The runtime ends a region by itself, with a
@@ -33,6 +38,9 @@ public static class LoginNoGcRegion
     /// <summary>Bytes allocated, on every thread, after which a region collects the young generations at a frame's start.</summary>
     public const long StepBytes = 1L << 20;
 
+    /// <summary>Frames a new region waits, after a step, for a collection in the background to end.</summary>
+    public const int LongestBackgroundWaitFrames = 30;
+
     /// <summary>Real seconds after its start at which a region still open is ended.</summary>
     public const float LongestSeconds = 30f;
 
@@ -47,6 +55,9 @@ public static class LoginNoGcRegion
 
         void CollectYoung();
 
+        /// <summary>Whether a collection of the whole heap that the last <see cref="CollectYoung"/> set going still runs in the background.</summary>
+        bool CollectingInBackground { get; }
+
         /// <summary>The bytes allocated so far in the process, on every thread.</summary>
         long AllocatedBytes { get; }
     }
@@ -56,6 +67,7 @@ public static class LoginNoGcRegion
     private static float startedAt;
     private static long stepFrom;
     private static bool bound;
+    private static int waitedFrames = -1;
 
     /// <summary>Setting it ends what the former one holds; a reset gives back the runtime's.</summary>
     public static ICollector Collector
@@ -71,6 +83,9 @@ public static class LoginNoGcRegion
     /// <summary>True from a started region until it is ended here (the runtime may have left it before).</summary>
     public static bool Open => watch is not null;
 
+    /// <summary>True while, after a step, a new region waits for a collection in the background to end.</summary>
+    public static bool WaitingForBackground => waitedFrames >= 0;
+
     /// <summary>Begins a region, first ending one still open; nothing when the collector refuses.</summary>
     public static void Begin()
     {
@@ -80,7 +95,7 @@ public static class LoginNoGcRegion
             return;
         }
         startedAt = Time.realtimeSinceStartup;
-        stepFrom = collector.AllocatedBytes;
+        stepFrom = collector.AllocatedBytes - StepBytes;
         SceneLoaderBase.Event_BindMapMgrFinished += Bound;
         watch = FrameLoop.AddStep(FramePhase.Update, nameof(LoginNoGcRegion), Watch, order: -200);
     }
@@ -96,6 +111,7 @@ public static class LoginNoGcRegion
         watch.Dispose();
         watch = null;
         bound = false;
+        waitedFrames = -1;
         // The runtime leaves a region by itself once more than its size was allocated; ending it again would throw.
         if (collector.InRegion)
         {
@@ -119,7 +135,7 @@ public static class LoginNoGcRegion
     {
         if (bound && !MapMgr.IsBinding)
         {
-            bool held = collector.InRegion;
+            bool held = collector.InRegion || waitedFrames >= 0;
             End();
             if (held)
             {
@@ -130,18 +146,41 @@ public static class LoginNoGcRegion
         {
             End();
         }
+        else if (waitedFrames >= 0)
+        {
+            if (collector.CollectingInBackground && waitedFrames < LongestBackgroundWaitFrames)
+            {
+                waitedFrames++;
+            }
+            else
+            {
+                waitedFrames = -1;
+                BeginAgain();
+            }
+        }
         else if (!MapMgr.IsBinding && collector.InRegion && collector.AllocatedBytes - stepFrom >= StepBytes)
         {
             CollectAStep();
         }
     }
 
-    // The young generations collected between two regions; a new region refused leaves the runtime to collect as usual.
+    // The young generations collected between two regions.
     private static void CollectAStep()
     {
         collector.EndRegion();
         collector.CollectYoung();
         stepFrom = collector.AllocatedBytes;
+        if (collector.CollectingInBackground)
+        {
+            waitedFrames = 0;
+            return;
+        }
+        BeginAgain();
+    }
+
+    // A new region refused leaves the runtime to collect as usual.
+    private static void BeginAgain()
+    {
         if (!collector.TryStartRegion(SmallObjectBytes + LargeObjectBytes, LargeObjectBytes))
         {
             End();
@@ -153,6 +192,7 @@ public static class LoginNoGcRegion
     {
         End();
         bound = false;
+        waitedFrames = -1;
         startedAt = 0f;
         stepFrom = 0;
         collector = RuntimeCollector.Instance;
@@ -184,7 +224,31 @@ public static class LoginNoGcRegion
 
         public void EndRegion() => GC.EndNoGCRegion();
 
-        public void CollectYoung() => GC.Collect(1, GCCollectionMode.Forced, blocking: true);
+        // The background collection's index before the last young collection set one going; -1 when it set none.
+        private long backgroundBefore = -1;
+
+        public void CollectYoung()
+        {
+            int whole = GC.CollectionCount(2);
+            long background = GC.GetGCMemoryInfo(GCKind.Background).Index;
+            long blocking = GC.GetGCMemoryInfo(GCKind.FullBlocking).Index;
+            GC.Collect(1, GCCollectionMode.Forced, blocking: true);
+            // The collector may take the chance for a collection of the whole heap; a blocking one has ended by now.
+            bool wholeBegun = GC.CollectionCount(2) > whole && GC.GetGCMemoryInfo(GCKind.FullBlocking).Index == blocking;
+            backgroundBefore = wholeBegun ? background : -1;
+        }
+
+        public bool CollectingInBackground
+        {
+            get
+            {
+                if (backgroundBefore >= 0 && GC.GetGCMemoryInfo(GCKind.Background).Index != backgroundBefore)
+                {
+                    backgroundBefore = -1;
+                }
+                return backgroundBefore >= 0;
+            }
+        }
 
         public long AllocatedBytes => GC.GetTotalAllocatedBytes();
     }

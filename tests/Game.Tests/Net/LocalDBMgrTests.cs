@@ -321,6 +321,13 @@ public sealed class LocalDBMgrTests : IDisposable
         // The store's own write and read paths, with a record class of the same fields in another table.
         LocalDBMgr.SetData(new OtherAheadRecord { id = 1, gold = 1, name = "a", levels = [1] });
         Assert.Equal(1, Assert.Single(LocalDBMgr.GetDataTable<OtherAheadRecord>()).gold);
+        // Enough writes that the library's own page dictionaries have grown once: that growth is compiled on first
+        // use wherever it falls, which depends on which tests ran before in the process.
+        for (int id = 2; id < 40; id++)
+        {
+            LocalDBMgr.SetData(new OtherAheadRecord { id = id, gold = id, name = "b", levels = [id] });
+            LocalDBMgr.DeleteData<OtherAheadRecord>(id);
+        }
 
         long before = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
         LocalDBMgr.SetData(new AheadRecord { id = 4, gold = 70, name = "营地", levels = [1, 2] });

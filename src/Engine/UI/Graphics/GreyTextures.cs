@@ -19,11 +19,26 @@ internal static class GreyTextures
     /// <summary>A grey copy of <see cref="Of"/>, an area of a texture.</summary>
     public readonly record struct Part(Texture Texture, Area Of);
 
+    // The copies of one version of a texture: its parts in the order made (a short list, searched in turn), or the whole.
     private sealed class Entry(int version)
     {
         public readonly int Version = version;
-        public readonly Dictionary<Area, Texture> Parts = new();
+        public readonly Area[] Areas = new Area[PartsPerTexture];
+        public readonly Texture?[] Parts = new Texture?[PartsPerTexture];
+        public int Count;
         public Texture? Whole;
+
+        public Texture? Find(Area area)
+        {
+            for (int i = 0; i < Count; i++)
+            {
+                if (Areas[i] == area)
+                {
+                    return Parts[i];
+                }
+            }
+            return null;
+        }
     }
 
     private static ConditionalWeakTable<Texture, Entry> _copies = new();
@@ -45,18 +60,20 @@ internal static class GreyTextures
         {
             return new Part(all, whole);
         }
-        if (entry.Parts.TryGetValue(area, out Texture? part))
+        if (entry.Find(area) is { } part)
         {
             return new Part(part, area);
         }
-        if (area.Equals(whole) || entry.Parts.Count >= PartsPerTexture)
+        if (area == whole || entry.Count == PartsPerTexture)
         {
             entry.Whole = Copy(source, whole, source.Name + " (grey)");
-            entry.Parts.Clear();
+            Array.Clear(entry.Parts);
+            entry.Count = 0;
             return new Part(entry.Whole, whole);
         }
         part = Copy(source, area, $"{source.Name} (grey {area.X},{area.Y} {area.Width}x{area.Height})");
-        entry.Parts[area] = part;
+        entry.Areas[entry.Count] = area;
+        entry.Parts[entry.Count++] = part;
         return new Part(part, area);
     }
 

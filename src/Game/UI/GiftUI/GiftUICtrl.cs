@@ -30,10 +30,21 @@ public sealed class GiftUICtrl : UIBase
     public GemShopUI? gemShopUI;
     public BindingPackageUI? bindingPackageUI;
 
-    // The pages under the page holder by the kind they show (found when the window is created).
-    private readonly Dictionary<GiftType, GiftPage> pages = new();
+    // The pages under the page holder, the first of each kind they show (found when the window is created); a few,
+    // searched in turn.
+    private readonly List<GiftPage> pages = new();
 
-    public GiftPage? GetPage(GiftType type) => pages.GetValueOrDefault(type);
+    public GiftPage? GetPage(GiftType type)
+    {
+        foreach (GiftPage page in pages)
+        {
+            if (page.PageType == type)
+            {
+                return page;
+            }
+        }
+        return null;
+    }
 
     public static GiftUICtrl? Show()
     {
@@ -62,7 +73,10 @@ public sealed class GiftUICtrl : UIBase
         bindingPackageUI?.Wire();
         foreach (GiftPage page in GetComponentsInChildren<GiftPage>(true))
         {
-            pages.TryAdd(page.PageType, page);
+            if (GetPage(page.PageType) is null)
+            {
+                pages.Add(page);
+            }
         }
     }
 
@@ -119,7 +133,7 @@ public sealed class GiftUICtrl : UIBase
     {
         gemShopUI?.gameObject.SetActive(false);
         bindingPackageUI?.gameObject.SetActive(false);
-        foreach (GiftPage page in pages.Values)
+        foreach (GiftPage page in pages)
         {
             page.gameObject.SetActive(false);
         }
@@ -139,7 +153,7 @@ public sealed class GiftUICtrl : UIBase
                 bindingPackageUI.gameObject.SetActive(true);
                 bindingPackageUI.Show(BindingPackageModel.data);
                 break;
-            case { } type when select is not null && pages.TryGetValue(type, out GiftPage? page):
+            case { } type when select is not null && GetPage(type) is { } page:
                 page.gameObject.SetActive(true);
                 page.Init(select);
                 break;

@@ -206,7 +206,7 @@ public sealed partial class GameMgr
             Cloud(target, () =>
             {
                 Unbind(other);
-                Bind(target);
+                BindOverFrames(target);
             });
         }
         else if (last == GameState.FightingScene)
@@ -215,7 +215,7 @@ public sealed partial class GameMgr
             {
                 Unbind(fightingSceneLoader);
                 Clear(fightingSceneLoader);
-                Bind(target);
+                BindOverFrames(target);
             });
         }
         else if (last is GameState.VisitOthersMergeScene or GameState.VisitOthersDefensiveScene)
@@ -322,6 +322,15 @@ public sealed partial class GameMgr
         if (Present(loader, "bind"))
         {
             loader!.BindToMapMgr();
+        }
+    }
+
+    // Behind the cloud, which opens at the bound report, the binding's last piece.
+    private static void BindOverFrames(ISceneLoader? loader)
+    {
+        if (Present(loader, "bind"))
+        {
+            loader!.BindToMapMgrOverFrames();
         }
     }
 

@@ -226,6 +226,55 @@ public sealed class GameSceneLoadingUITests : SceneFixture, IDisposable
     }
 
     [Fact]
+    public void A_switch_binding_over_frames_keeps_the_cloud_closed_until_its_bound_report_then_opens_and_hides()
+    {
+        GameSceneLoadingUI ui = Open();
+        var target = Built<DefensiveSceneLoader>();
+        // One piece a frame, so the binding spans frames as a real map's does.
+        target.BindFrameBudgetMilliseconds = 0;
+        var reported = new List<int>();
+        void Report(SceneLoaderBase _) => reported.Add(Time.frameCount);
+        SceneLoaderBase.Event_BindMapMgrFinished += Report;
+        try
+        {
+            ui.ShowCloundEnter(target, () =>
+            {
+                order.Add("enter");
+                target.BindToMapMgrOverFrames();
+            });
+            int frames = 0;
+            while (!order.Contains("enter"))
+            {
+                Assert.True(frames++ < 200, "the cloud did not close");
+                host.Step();
+            }
+            Assert.True(target.IsBinding);
+            int bindingFrames = 0;
+            while (!target.IsBound)
+            {
+                Assert.True(bindingFrames++ < 200, "the binding did not end");
+                Assert.Equal(GameSceneLoadingUI.EnterAnimation, Playing(ui));
+                Assert.True(ui.clound!.activeSelf);
+                Assert.True(UIMgr.IsOpen<GameSceneLoadingUI>());
+                host.Step();
+            }
+            Assert.True(bindingFrames > 1, "the binding ran in one frame");
+            while (reported.Count == 0)
+            {
+                host.Step();
+            }
+            Assert.Equal(GameSceneLoadingUI.StopAnimation, Playing(ui));
+            for (int i = 0; i < 200 && !order.Contains("hide"); i++) host.Step();
+            Assert.Equal(["enter", "hide"], order);
+            Assert.False(target.IsBinding);
+        }
+        finally
+        {
+            SceneLoaderBase.Event_BindMapMgrFinished -= Report;
+        }
+    }
+
+    [Fact]
     public void A_visit_runs_its_action_once_when_the_first_followed_loader_has_built()
     {
         GameSceneLoadingUI ui = Open();

@@ -19,9 +19,9 @@ public sealed class GameStateTests : StartupFixture
         { GameState.Login, GameState.DefensiveScene, ["PlayMusic 2", $"ShowLoading {M}+{D}", $"{M}.StartLoad manual", $"{D}.StartLoad manual"], [] },
         { GameState.Login, GameState.FightingScene, ["PlayMusic 1"], [] },
         { GameState.MergeScene, GameState.MergeScene, ["PlayMusic 3"], [] },
-        { GameState.MergeScene, GameState.DefensiveScene, ["PlayMusic 2", "HideAllUI", $"ShowCloundEnter {D}"], [$"{M}.Unbind", $"{D}.Bind"] },
-        { GameState.DefensiveScene, GameState.MergeScene, ["PlayMusic 3", "HideAllUI", $"ShowCloundEnter {M}"], [$"{D}.Unbind", $"{M}.Bind"] },
-        { GameState.FightingScene, GameState.MergeScene, ["PlayMusic 3", $"ShowCloundEnter {M}"], [$"{F}.Unbind", $"{F}.Clear", $"{M}.Bind"] },
+        { GameState.MergeScene, GameState.DefensiveScene, ["PlayMusic 2", "HideAllUI", $"ShowCloundEnter {D}"], [$"{M}.Unbind", $"{D}.BindOverFrames"] },
+        { GameState.DefensiveScene, GameState.MergeScene, ["PlayMusic 3", "HideAllUI", $"ShowCloundEnter {M}"], [$"{D}.Unbind", $"{M}.BindOverFrames"] },
+        { GameState.FightingScene, GameState.MergeScene, ["PlayMusic 3", $"ShowCloundEnter {M}"], [$"{F}.Unbind", $"{F}.Clear", $"{M}.BindOverFrames"] },
         { GameState.VisitOthersDefensiveScene, GameState.MergeScene, ["PlayMusic 3", $"ShowCloundEnter {M}"],
             [$"{VD}.Unbind", $"{VM}.Clear", $"{VD}.Clear", "ClearVisitData", $"{M}.Bind"] },
         { GameState.VisitOthersMergeScene, GameState.DefensiveScene, ["PlayMusic 2", $"ShowCloundEnter {D}"],
@@ -112,7 +112,7 @@ public sealed class GameStateTests : StartupFixture
 
         defensive.loadingMap = false;
         SceneLoaderEvents.RaiseCreateMapFinished(defensive);
-        Assert.Equal([$"{M}.Bind"], Links.Calls);
+        Assert.Equal([$"{M}.BindOverFrames"], Links.Calls);
 
         // Later maps bind themselves or through the cloud cover.
         GameMgr.InDefensiveScnene();

@@ -53,6 +53,8 @@ public sealed class FakeLoader : Behaviour, ISceneLoader
 
     public void BindToMapMgr() => Calls.Add(gameObject.name + ".Bind");
 
+    public void BindToMapMgrOverFrames() => Calls.Add(gameObject.name + ".BindOverFrames");
+
     public void UnbindFromMapMgr() => Calls.Add(gameObject.name + ".Unbind");
 
     public void Clear() => Calls.Add(gameObject.name + ".Clear");

@@ -257,9 +257,11 @@ public static partial class LaunchMgr
         TextTableMgr.ReloadAllTableData();
         TableDataMgr.ReloadAllTableData();
         // The resources are final now: the atlases of the camp's first build and its HUD (its task strip's too), and
-        // of the screens warmed up in the camp (the battle screen's stars, the chat), are decoded meanwhile, and the
-        // layouts the game data lays the two maps over are parsed.
-        UISpriteAtlasMgr.Preload(AtlasDef.MapObject, AtlasDef.Share, AtlasDef.BaseCamp, AtlasDef.Task, AtlasDef.DefensiveScene, AtlasDef.Chat);
+        // of the screens warmed up in the camp (the battle screen's stars, the chat), and of the defence buildings'
+        // land outlines the defensive map's first binding shows, are decoded meanwhile, and the layouts the game data
+        // lays the two maps over are parsed.
+        UISpriteAtlasMgr.Preload(AtlasDef.MapObject, AtlasDef.Share, AtlasDef.BaseCamp, AtlasDef.Task, AtlasDef.DefensiveScene, AtlasDef.Chat,
+            AtlasDef.DefensiveEditor1);
         MapDataAnalyzeHelper.Preload(DefensiveSceneModel.MapFile);
         MapDataAnalyzeHelper.Preload(MergeSceneModel.MapFile);
         CheckTheDataVersion();

@@ -217,8 +217,11 @@ public static partial class MapMgr
         if (sceneLoader.CurrentState is GameState.DefensiveScene or GameState.VisitOthersDefensiveScene)
         {
             SkyEffect.Init();
-            SkyEffect.CreateCloudAndMove();
-            yield return "sky";
+            yield return "sky pools";
+            foreach (string piece in SkyEffect.CreateCloudAndMoveSteps())
+            {
+                yield return piece;
+            }
         }
         Raise(Event_OnMapBindFinished);
         yield return "map bound";

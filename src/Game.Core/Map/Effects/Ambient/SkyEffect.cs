@@ -72,6 +72,14 @@ public sealed class SkyEffect : Behaviour
     /// <summary>Lays the clouds over the view range (as many as the map's size asks, at most 20 and 10) and the four smokes.</summary>
     public static void CreateCloudAndMove()
     {
+        foreach (string _ in CreateCloudAndMoveSteps())
+        {
+        }
+    }
+
+    /// <summary><see cref="CreateCloudAndMove"/> in pieces, each name yielded after its piece ran: each layer's clouds, the smokes.</summary>
+    public static IEnumerable<string> CreateCloudAndMoveSteps()
+    {
         SkyEffect sky = Instance;
         Rect r = ViewRange();
         sky.CLOUD1_X_RECYCLE = r.xMax + Edge;
@@ -79,13 +87,15 @@ public sealed class SkyEffect : Behaviour
         sky.CLOUD2_X_RECYCLE = r.xMax;
         sky.CLOUD2_Y_RECYCLE = r.yMax;
         Fill(cloud1List, cloud1Pool, CLOUD1_COUNT);
+        yield return "clouds 1";
         Fill(cloud2List, cloud2Pool, CLOUD2_COUNT);
         SceneLoaderBase? loader = MapMgr.currentSceneMapLoad;
         int w = loader?.Width ?? 0, h = loader?.Height ?? 0;
         var (count1, count2) = CloudCounts(w, h);
         Lay(cloud1List, count1, r);
         Lay(cloud2List, count2, r);
-        if (cloudSmokeList.Count > 0) return;
+        yield return "clouds 2";
+        if (cloudSmokeList.Count > 0) yield break;
         Vector3[] at = { new(-w / 2, h / 2, 0f), new(-w / 2, h, 0f), new(w / 2, h, 0f), new(w / 2, h / 2, 0f) };
         foreach (Vector3 local in at)
         {
@@ -94,6 +104,7 @@ public sealed class SkyEffect : Behaviour
             smoke.transform.localPosition = local;
             cloudSmokeList.Add(smoke);
         }
+        yield return "smokes";
     }
 
     /// <summary>The layers' cloud counts for a map: (w + h) / 2 / 30 times 20 and 10, rounded.</summary>

@@ -30,7 +30,8 @@ public static class FeatureWarmUp
         // scene's entry shows, the chat and the shop; then the chat's and the shop's views cloned from them, and the
         // chat model's code the chat's first show runs; then the atlases the other screens the camp's HUD opens (and
         // the defensive map's HUD) first show, read on a worker thread, and each of those screens, the costliest
-        // first, its template and its view.
+        // first, its template and its view; the merge contest's last, as its template takes sprites of an atlas
+        // read meanwhile.
         FrameWarmUp.CampScreens =
         [
             FrameWarmUp.Template(BattleUITemplates.Register, UIMgr.GetUIName<BattleUICtrl>()),
@@ -40,9 +41,8 @@ public static class FeatureWarmUp
             FrameWarmUp.ScreenView<ShopUICtrl>(ShopUITemplates.Register),
             new("chat model code", static () => ChatModel.WarmUp()),
             new("screen atlases", static () => UISpriteAtlasMgr.Preload(AtlasDef.CustomMadeActivity, AtlasDef.MonsterAvatar,
-                AtlasDef.DefensiveEditor1, AtlasDef.Museum, AtlasDef.MixedText, AtlasDef.HotSignIn)),
+                AtlasDef.DefensiveEditor1, AtlasDef.Museum, AtlasDef.MixedText, AtlasDef.HotSignIn, AtlasDef.MergeContest)),
             .. HudScreen<GiftUICtrl>(GiftUITemplates.Register),
-            .. HudScreen<MergeContestUICtrl>(MergeContestUITemplates.Register),
             .. HudScreen<BattleInfoAndMailUICtrl>(PvpRecordTemplates.Register),
             .. HudScreen<MyMonsterUICtrl>(MyMonsterUITemplates.Register),
             .. HudScreen<MuseumUICtrl>(MuseumUITemplates.Register),
@@ -53,6 +53,7 @@ public static class FeatureWarmUp
             .. HudScreen<MonthCardUICtrl>(MonthCardUITemplates.Register),
             .. HudScreen<SettingUICtrl>(SettingUITemplates.Register),
             .. HudScreen<AttackUICtrl>(AttackUITemplates.Register),
+            .. HudScreen<MergeContestUICtrl>(MergeContestUITemplates.Register),
         ];
     }
 

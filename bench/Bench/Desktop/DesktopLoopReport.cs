@@ -7,8 +7,9 @@ namespace Bench.Desktop;
 /// <summary>
 /// The desktop program's real loop under a virtual screen: the window opened as the program opens it, the game
 /// launched against the built-in local server and logged in as a new guest (past the guide, so the map pans, and at
-/// level 6, so the shop opens), the camp shown, then 10 s idle, the first opening of the shop and then of the chat by a
-/// real click on their camp buttons (each screen closed after a second, then 2 s of the camp), and 10 s of panning the
+/// level 6, so the shop opens), the camp shown, then 10 s idle, the first opening of the shop, the chat, the gifts, the
+/// creatures, the mail, the handbook and the merge contest in turn by a real click on their camp buttons (each screen
+/// closed after a second, then 2 s of the camp), and 10 s of panning the
 /// map by real pointer events (xdotool). Prints the time to the bound
 /// camp from just before the window opens (the runtime already started) and from the process's start, and, for each half, the frame time (start of one engine frame to the next,
 /// so drawing and presenting are in it) at the median, the 99th percentile and the worst, with the frames run; and
@@ -163,6 +164,11 @@ public static class DesktopLoopReport
         [
             new("shop", () => BaseCampUICtrl.Instance?.view?.shopButton, UIMgr.IsOpen<ShopUICtrl>, UIMgr.HideUI<ShopUICtrl>),
             new("chat", () => BaseCampUICtrl.Instance?.view?.chatSwitchButton, UIMgr.IsOpen<ChatUICtrl>, UIMgr.HideUI<ChatUICtrl>),
+            new("gifts", () => BaseCampUICtrl.Instance?.view?.giftButton, UIMgr.IsOpen<GiftUICtrl>, UIMgr.HideUI<GiftUICtrl>),
+            new("creatures", () => BaseCampUICtrl.Instance?.view?.creatureButton, UIMgr.IsOpen<MyMonsterUICtrl>, UIMgr.HideUI<MyMonsterUICtrl>),
+            new("mail", () => BaseCampUICtrl.Instance?.view?.mailButton, UIMgr.IsOpen<BattleInfoAndMailUICtrl>, UIMgr.HideUI<BattleInfoAndMailUICtrl>),
+            new("handbook", () => BaseCampUICtrl.Instance?.view?.handbookButton, UIMgr.IsOpen<MuseumUICtrl>, UIMgr.HideUI<MuseumUICtrl>),
+            new("merge contest", () => BaseCampUICtrl.Instance?.view?.mergeContestButton, UIMgr.IsOpen<MergeContestUICtrl>, UIMgr.HideUI<MergeContestUICtrl>),
         ];
 
         /// <summary>At the end of the engine frame, before the host renders its draw list and presents it.</summary>

@@ -7,13 +7,15 @@ namespace Bench.Engine;
 /// <summary>
 /// One headless frame of a camp-sized scene (about 8,700 objects, 1,800 of them drawn, most of the rest parked maps'
 /// objects that draw nothing) after a screen's view of 60 objects is shown or hidden under its canvas, against the same
-/// frame with nothing changed: the difference is what the draw list's walk of the tree costs after a change.
+/// frame with nothing changed: the difference is what the draw list's walk of the tree costs after a change. A frame
+/// after one cell's sorting order changed shows the cost of sorting the items afresh, which a steady frame skips.
 /// </summary>
 [MemoryDiagnoser]
 public class DrawListWalkBench
 {
     private HeadlessHost _host = null!;
     private GameObject _view = null!;
+    private SpriteRenderer _cell = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -25,14 +27,19 @@ public class DrawListWalkBench
         map.orthographicSize = 20f;
         map.cullingMask = ~(1 << UIFactory.UILayer);
         var sprite = Sprite.Create(new Texture("tile", 64, 64), 32f);
-        // The camp: 1,600 cells drawn, each with four plain children (anchors, colliders, markers).
+        // The camp: 1,600 cells drawn (rows from the bottom), each with four plain children (anchors, colliders, markers).
         Transform camp = new GameObject("Camp").transform;
         for (int i = 0; i < 1600; i++)
         {
             var cell = new GameObject("cell" + i);
             cell.transform.SetParent(camp, false);
             cell.transform.localPosition = new Vector3(i % 40 - 20, i / 40 - 20, 0f);
-            cell.AddComponent<SpriteRenderer>().sprite = sprite;
+            var sr = cell.AddComponent<SpriteRenderer>();
+            sr.sprite = sprite;
+            // Ground and things standing on it, lower rows drawn over higher ones: the walk's order is not the drawing order.
+            sr.sortingLayerName = i % 4 == 0 ? "UnlockedEntity" : "Land";
+            sr.sortingOrder = 40 - i / 40;
+            _cell = sr;
             for (int k = 0; k < 4; k++)
             {
                 new GameObject("part").transform.SetParent(cell.transform, false);
@@ -68,6 +75,15 @@ public class DrawListWalkBench
     public int FrameAfterAViewSwitched()
     {
         _view.SetActive(!_view.activeSelf);
+        _host.Step();
+        return _host.DrawList.Cameras.Count;
+    }
+
+    /// <summary>A frame after a cell's sorting order changed (every call switches it), so its items are sorted again.</summary>
+    [Benchmark]
+    public int FrameAfterAnOrderChanged()
+    {
+        _cell.sortingOrder = _cell.sortingOrder == 0 ? -1 : 0;
         _host.Step();
         return _host.DrawList.Cameras.Count;
     }

@@ -16,4 +16,8 @@ public sealed class CameraDrawList
 
     /// <summary>The quads, back to front.</summary>
     public List<DrawItem> Items { get; } = new();
+
+    // The order the last sort put the collected items in (their indexes in collection order), tried first next frame.
+    internal int[] SortedOrder = [];
+    internal int SortedCount = -1;
 }

@@ -27,6 +27,8 @@ internal static class DrawListBuilder
     private static readonly DrawContext Context = new();
     private static readonly Comparison<DrawItem> ByKey = static (a, b) => a.Key.CompareTo(b.Key);
     private static readonly List<DrawItem> Hidden = new();
+    private static readonly List<DrawItem> Collected = new();
+    private static DrawSortKey[] _keys = [];
     private static readonly HashSet<Texture> HiddenTextures = new(ReferenceEqualityComparer.Instance);
     private static readonly Comparison<Renderer> ByHierarchy = static (a, b) => HierarchyOrder.Compare(a, b);
     private static readonly Predicate<Camera> NotWalkedCamera = NotWalked;
@@ -176,8 +178,7 @@ internal static class DrawListBuilder
         for (int c = list.Cameras.Count - 1 - collected; c >= 0; c--)
         {
             CameraDrawList cdl = list.Cameras[c];
-            CollectItems(cdl, Renderers, cdl.Items, 0, Renderers.Count);
-            cdl.Items.Sort(ByKey);
+            CollectSorted(cdl, Renderers);
             if (list.WindowCoverIn(c) >= 0)
             {
                 _coverFromTop = list.Cameras.Count - 1 - c;
@@ -187,6 +188,85 @@ internal static class DrawListBuilder
         }
         Renderers.Clear();
         Cameras.Clear();
+    }
+
+    /// <summary>For tests: sort every camera's items afresh, as if no order were kept from the last frame.</summary>
+    internal static bool SortAfresh { get; set; }
+
+    // The camera's items in drawing order. Their keys are unique (renderer's index, then its sequence), so the sorted
+    // order is the one order in which every key is below the next: when last frame's order is that for this frame's
+    // items (a steady scene), it is taken as it stands after one pass over the keys, without sorting.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void CollectSorted(CameraDrawList camera, List<Renderer> renderers)
+    {
+        if (SortAfresh)
+        {
+            CollectItems(camera, renderers, camera.Items, 0, renderers.Count);
+            camera.Items.Sort(ByKey);
+            return;
+        }
+        Collected.Clear();
+        CollectItems(camera, renderers, Collected, 0, renderers.Count);
+        SortInto(Collected, camera.Items, ref camera.SortedOrder, ref camera.SortedCount);
+    }
+
+    /// <summary>
+    /// Puts <paramref name="collected"/> into <paramref name="into"/> in key order, trying <paramref name="order"/>
+    /// (last time's, of <paramref name="count"/> items) first and keeping the order it used for next time. Items whose
+    /// keys tie are sorted as a whole list sort puts them (no order is kept then).
+    /// </summary>
+    internal static void SortInto(List<DrawItem> collected, List<DrawItem> into, ref int[] order, ref int count)
+    {
+        ReadOnlySpan<DrawItem> items = CollectionsMarshal.AsSpan(collected);
+        int n = items.Length;
+        if (count != n || !Ascending(items, order, n))
+        {
+            if (order.Length < n)
+            {
+                order = new int[Math.Max(n, order.Length * 2)];
+                _keys = new DrawSortKey[order.Length];
+            }
+            else if (_keys.Length < n)
+            {
+                _keys = new DrawSortKey[order.Length];
+            }
+            for (int i = 0; i < n; i++)
+            {
+                _keys[i] = items[i].Key;
+                order[i] = i;
+            }
+            Array.Sort(_keys, order, 0, n);
+            count = n;
+            for (int i = 1; i < n; i++)
+            {
+                if (_keys[i - 1].CompareTo(_keys[i]) >= 0)
+                {
+                    count = -1;
+                    into.Clear();
+                    into.AddRange(collected);
+                    into.Sort(ByKey);
+                    return;
+                }
+            }
+        }
+        CollectionsMarshal.SetCount(into, n);
+        Span<DrawItem> to = CollectionsMarshal.AsSpan(into);
+        for (int i = 0; i < n; i++)
+        {
+            to[i] = items[order[i]];
+        }
+    }
+
+    private static bool Ascending(ReadOnlySpan<DrawItem> items, int[] order, int n)
+    {
+        for (int i = 1; i < n; i++)
+        {
+            if (items[order[i - 1]].Key.CompareTo(items[order[i]].Key) >= 0)
+            {
+                return false;
+            }
+        }
+        return true;
     }
 
     internal static void Reset()
@@ -244,9 +324,8 @@ internal static class DrawListBuilder
                 }
             }
             Renderers.Sort(ByHierarchy);
-            CollectItems(cdl, Renderers, cdl.Items, 0, Renderers.Count);
+            CollectSorted(cdl, Renderers);
             Renderers.Clear();
-            cdl.Items.Sort(ByKey);
             if (list.WindowCoverIn(c) >= 0)
             {
                 _coverFromTop = list.Cameras.Count - 1 - c;

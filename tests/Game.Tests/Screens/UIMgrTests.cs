@@ -289,6 +289,25 @@ public sealed class UIMgrTests : ScreenFixture
         var scaler = alpha.GetComponent<Engine.UI.CanvasScaler>()!;
         Assert.Equal((new Vector2(1334f, 750f), Engine.UI.CanvasScaler.ScreenMatchMode.Expand), (scaler.referenceResolution, scaler.screenMatchMode));
     }
+
+    [Fact]
+    public void AScreenIsPlacedForTheUICameraInTheCallThatShowsItMadeAtTheShowOrAhead()
+    {
+        Camera camera = Engine.UI.UIFactory.CreateUICamera();
+        UIMgr.Initialize(camera, SortingLayerName.UI);
+        Assert.NotNull(UIMgr.PrepareView<GammaUICtrl>());
+
+        foreach (UIBase ui in new UIBase[] { UIMgr.ShowUI<BetaUICtrl>()!, UIMgr.ShowUI<GammaUICtrl>()! })
+        {
+            // Without a frame between: what the screen's first draw collects is laid out at the placed size.
+            Vector3 shown = ui.transform.lossyScale;
+            Vector2 size = ((RectTransform)ui.transform).rect.size;
+            Canvas.ForceUpdateCanvases();
+            Assert.Equal(ui.transform.lossyScale, shown);
+            Assert.Equal(((RectTransform)ui.transform).rect.size, size);
+            Assert.NotEqual(1f, shown.x);
+        }
+    }
 }
 
 public sealed class CtrlCtrlUICtrl : UIBase

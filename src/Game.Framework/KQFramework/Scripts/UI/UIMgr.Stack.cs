@@ -54,6 +54,12 @@ public static partial class UIMgr
             scaler.referenceResolution = new Vector2(ReferenceWidth, ReferenceHeight);
             scaler.screenMatchMode = CanvasScaler.ScreenMatchMode.Expand;
         }
+        if (canvas is { isActiveAndEnabled: true })
+        {
+            // Placed for its camera and scale now: a screen shown before the canvases' next placing is otherwise
+            // laid out (and its text rasterised) at the template's size.
+            Canvas.ForceUpdateCanvases();
+        }
         ui.Name = name;
         ui.UICanvas = canvas;
         uiDic[name] = ui;

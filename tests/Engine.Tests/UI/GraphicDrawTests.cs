@@ -16,6 +16,42 @@ public class GraphicDrawTests
     private static Rect Union(IEnumerable<DrawItem> items) => items.Select(i => i.Bounds)
         .Aggregate((a, b) => Rect.MinMaxRect(MathF.Min(a.xMin, b.xMin), MathF.Min(a.yMin, b.yMin), MathF.Max(a.xMax, b.xMax), MathF.Max(a.yMax, b.yMax)));
 
+    // A mesh modifier that logs its name and runs what it was given.
+    private sealed class LoggingModifier : Behaviour, IMeshModifier
+    {
+        public List<string> Log = null!;
+        public string Name = "";
+        public Action? Then;
+
+        public void ModifyMesh(VertexHelper vh)
+        {
+            Log.Add(Name);
+            Then?.Invoke();
+        }
+    }
+
+    [Fact]
+    public void AModifierThatBuildsAnotherMeshLeavesTheFirstMeshsOtherModifiersToRun()
+    {
+        var log = new List<string>();
+        var outer = _scene.Make<Image>("Outer", size: new Vector2(20f, 20f), position: Vector2.zero);
+        var inner = _scene.Make<Image>("Inner", size: new Vector2(10f, 10f), position: Vector2.zero);
+        void Add(Image on, string name, Action? then = null)
+        {
+            var m = on.gameObject.AddComponent<LoggingModifier>();
+            (m.Log, m.Name, m.Then) = (log, name, then);
+        }
+        Add(inner, "inner");
+        Add(outer, "outer1", () => inner.BuildMesh(new VertexHelper()));
+        Add(outer, "outer2");
+        Add(outer, "outer3");
+
+        outer.BuildMesh(new VertexHelper());
+        outer.BuildMesh(new VertexHelper());
+
+        Assert.Equal(["outer1", "inner", "outer2", "outer3", "outer1", "inner", "outer2", "outer3"], log);
+    }
+
     [Fact]
     public void AnImageIsOneQuadOverItsRectangleInWindowPixels()
     {

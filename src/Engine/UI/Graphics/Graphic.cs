@@ -13,7 +13,8 @@ namespace Engine.UI;
 public abstract class Graphic : Renderer
 {
     private static readonly VertexHelper Mesh = new();
-    private static readonly List<IMeshModifier> Modifiers = new();
+    /// <summary>Lists for <see cref="BuildMesh"/>'s modifiers, one per nesting level (a modifier may build another mesh).</summary>
+    private static readonly Stack<List<IMeshModifier>> SpareModifierLists = new();
 
     private Color _color = Color.white;
 
@@ -120,14 +121,22 @@ public abstract class Graphic : Renderer
     {
         vh.Clear();
         OnPopulateMesh(vh);
-        Modifiers.Clear();
-        gameObject.GetComponents(Modifiers);
-        foreach (IMeshModifier m in Modifiers.ToArray())
+        List<IMeshModifier> modifiers = SpareModifierLists.Count > 0 ? SpareModifierLists.Pop() : new List<IMeshModifier>(4);
+        try
         {
-            if (m is not Behaviour { isActiveAndEnabled: false })
+            gameObject.GetComponents(modifiers);
+            for (int i = 0; i < modifiers.Count; i++)
             {
-                m.ModifyMesh(vh);
+                if (modifiers[i] is not Behaviour { isActiveAndEnabled: false })
+                {
+                    modifiers[i].ModifyMesh(vh);
+                }
             }
+        }
+        finally
+        {
+            modifiers.Clear();
+            SpareModifierLists.Push(modifiers);
         }
     }
 

@@ -21,8 +21,8 @@ internal static class DrawListBuilder
     private static List<Camera> _walkedCameras = new();
     private static List<Renderer> _lastRenderers = new();
     private static List<Camera> _lastCameras = new();
-    // Set until the first walk after a reset: the marks and parts of the objects are not to be trusted then.
-    private static bool _walkEveryObject = true;
+    // -1 until the first walk after a reset (the tree's version starts at 0): the marks and parts of the objects are
+    // not to be trusted then, so that walk steps into every object.
     private static int _walkedVersion = -1;
     private static readonly DrawContext Context = new();
     private static readonly Comparison<DrawItem> ByKey = static (a, b) => a.Key.CompareTo(b.Key);
@@ -74,8 +74,7 @@ internal static class DrawListBuilder
     {
         if (_walkedVersion != HierarchyVersion.Current)
         {
-            Walk(_walkEveryObject);
-            _walkEveryObject = false;
+            Walk(everyObject: _walkedVersion == -1);
             _walkedVersion = HierarchyVersion.Current;
         }
     }
@@ -273,7 +272,6 @@ internal static class DrawListBuilder
     {
         _coverFromTop = -1;
         _walkedVersion = -1;
-        _walkEveryObject = true;
         _walkedRenderers.Clear();
         _walkedCameras.Clear();
     }

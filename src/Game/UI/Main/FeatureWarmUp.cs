@@ -41,7 +41,7 @@ public static class FeatureWarmUp
             FrameWarmUp.ScreenView<ShopUICtrl>(ShopUITemplates.Register),
             new("chat model code", static () => ChatModel.WarmUp()),
             new("screen atlases", static () => UISpriteAtlasMgr.Preload(AtlasDef.CustomMadeActivity, AtlasDef.MonsterAvatar,
-                AtlasDef.DefensiveEditor1, AtlasDef.Museum, AtlasDef.MixedText, AtlasDef.HotSignIn, AtlasDef.MergeContest)),
+                AtlasDef.Museum, AtlasDef.MixedText, AtlasDef.HotSignIn, AtlasDef.MergeContest)),
             .. HudScreen<GiftUICtrl>(GiftUITemplates.Register),
             .. HudScreen<BattleInfoAndMailUICtrl>(PvpRecordTemplates.Register),
             .. HudScreen<MyMonsterUICtrl>(MyMonsterUITemplates.Register),

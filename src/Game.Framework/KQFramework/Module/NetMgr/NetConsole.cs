@@ -7,9 +7,6 @@ internal static class NetConsole
 {
     public static void Log(string text) => LogConsole.Log(text);
 
-    /// <summary>A line whose text is made only when it is read.</summary>
-    public static void Log(LogText text) => LogConsole.Log(text);
-
     /// <summary>A line that <paramref name="pattern"/> makes of two numbers when it is read; allocates nothing.</summary>
     public static void Log(LogPattern pattern, int first, int second) => LogConsole.Log(pattern, first, second);
 

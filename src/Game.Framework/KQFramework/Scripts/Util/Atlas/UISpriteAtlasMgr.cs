@@ -185,8 +185,6 @@ public static class UISpriteAtlasMgr
         }
     }
 
-    public static Sprite? LoadSpriteFromAsset(string spriteName, string atlasName) => LoadSpriteFromAsset(spriteName.AsSpan(), atlasName);
-
     public static Sprite? LoadSpriteFromAsset(ReadOnlySpan<char> spriteName, string atlasName)
     {
         if (assetbundleAtlasDic.TryGetValue(atlasName, out UISpriteAtlas? bundle) && bundle.GetSprite(spriteName) is { } fromBundle)

@@ -275,6 +275,46 @@ public class DrawListWalkTests
     }
 
     /// <summary>
+    /// Switching an object whose parent is hidden, or one inside a template, changes no object's active state: the
+    /// hierarchy's count stays, so the next frame takes the last walk as it stands instead of walking the scenes again.
+    /// </summary>
+    [Theory]
+    [InlineData("hidden under a hidden parent")]
+    [InlineData("shown under a hidden parent")]
+    [InlineData("switched off inside a template")]
+    public void ASwitchThatChangesNoActiveStateLeavesTheWalkAsItStands(string change)
+    {
+        Fixture f = Build();
+        if (change == "shown under a hidden parent")
+        {
+            f.PopupBack.gameObject.SetActive(false);
+        }
+        StepAndCheck();
+        int version = HierarchyVersion.Current;
+        IReadOnlyList<Renderer> walked = DrawListBuilder.WalkedRenderers;
+        switch (change)
+        {
+            case "hidden under a hidden parent":
+                f.PopupBack.gameObject.SetActive(false);
+                break;
+            case "shown under a hidden parent":
+                f.PopupBack.gameObject.SetActive(true);
+                break;
+            case "switched off inside a template":
+                f.ViewAhead.SetActive(false);
+                break;
+        }
+        Assert.Equal(version, HierarchyVersion.Current);
+        StepAndCheck();
+        Assert.Same(walked, DrawListBuilder.WalkedRenderers);
+        // Shown later, the objects are found where they stand.
+        f.Popup.SetActive(true);
+        f.ViewAhead.SetActive(true);
+        f.ViewAhead.PlaceAsNewCopy(f.Canvas.transform);
+        StepAndCheck();
+    }
+
+    /// <summary>
     /// Random changes of every kind, a frame after every few, over several seeds: after each frame the walk finds what
     /// a walk of every object finds.
     /// </summary>

@@ -198,7 +198,8 @@ internal static class Lifecycle
 
     private static void RefreshActiveTree(GameObject top, List<GameObject> nodes, List<(GameObject go, bool active)> changed, List<Component> comps)
     {
-        HierarchyVersion.Changed();
+        // Each object whose state changes is marked (and the count bumped) below; a switch that changes no state
+        // (an object under a hidden parent, or in a template) leaves the last walk standing.
         CollectPreOrder(top, nodes);
         foreach (GameObject go in nodes)
         {

@@ -131,11 +131,13 @@ public static class RichText
         switch (name)
         {
             case "color" when closing:
-                current = current with { Color = colors is { Count: > 0 } ? colors.Pop() : style.Color };
+                Color restored = colors is { Count: > 0 } ? colors.Pop() : style.Color;
+                // The text's own colour is back once the outermost tag closes.
+                current = current with { Color = restored, OwnColor = colors is { Count: > 0 } || style.OwnColor };
                 return true;
             case "color" when value != null && TryParseColor(value, out var color):
                 (colors ??= new Stack<Color>()).Push(current.Color);
-                current = current with { Color = color };
+                current = current with { Color = color, OwnColor = true };
                 return true;
             case "size" when closing:
                 current = current with { Size = sizes is { Count: > 0 } ? sizes.Pop() : style.Size };

@@ -167,6 +167,31 @@ public class TextComponentTests
         Assert.Equal(4f, items.Max(i => i.Bounds.xMax) - items[8].Bounds.xMax + (items[8].Bounds.xMin - items.Min(i => i.Bounds.xMin)), 2);
     }
 
+    [Theory]
+    [InlineData(1f, 1f, 1f, 0.5f)]
+    [InlineData(0.2f, 0.4f, 0.8f, 0.125f)]
+    public void AFadeDrawsTheTextsOwnGlyphsInItsColourAndTaggedRunsInTheirs(float r, float g, float b, float alpha)
+    {
+        // A bold glyph (drawn twice), a nested pair of colour tags and a tag in the text's own colour.
+        var label = MakeLabel("a<b>b</b><color=#ff000080>c<color=lime>d</color>e</color>f<color=#ffffff>g</color>");
+        label.color = new Color(r, g, b, 1f);
+        _scene.Host.StepFrames(2);
+        TextSettings laidOut = label.layout.Settings;
+
+        var faded = new Color(r, g, b, alpha);
+        label.color = faded;
+        _scene.Host.Step();
+        Color tagged = Color.FromBytes(255, 0, 0, 128);
+        Assert.Equal(new[] { faded, faded, faded, tagged, Color.green, tagged, faded, Color.white },
+            _scene.ItemsOf(label).Select(i => i.Color));
+        // The fade is drawn from the layout made before it; a change of the colour's hue lays the text out again.
+        Assert.Same(laidOut, label.layout.Settings);
+        label.color = new Color(1f - r, g, b, alpha);
+        _scene.Host.Step();
+        Assert.NotSame(laidOut, label.layout.Settings);
+        Assert.Equal(new Color(1f - r, g, b, alpha), _scene.ItemsOf(label)[0].Color);
+    }
+
     [Fact]
     public void AnInputFieldRefusesWhatItsValidatorRejectsAndKeepsItsLimit()
     {

@@ -8,7 +8,8 @@ namespace Engine.UI;
 /// lines below the bottom (<see cref="verticalOverflow"/> Truncate), rich-text colour, size and bold tags, line and
 /// character spacing, and an optional outline. Glyphs are rasterised at the size they appear on screen. A character
 /// no font has is drawn as a box and an unprintable one as nothing, each logged once; a tag nobody knows stays as
-/// text and is logged once. The layout is rebuilt, in place, only when the text, a setting or the rectangle changes;
+/// text and is logged once. The layout is rebuilt, in place, only when the text, a setting or the rectangle changes
+/// (the colour's alpha is not one: it is applied as the glyphs are drawn, so a fade lays nothing out again);
 /// a text set as characters (<see cref="SetText"/>) makes no string unless <see cref="text"/> is read.
 /// </summary>
 public abstract partial class TextGraphic : MaskableGraphic
@@ -16,7 +17,7 @@ public abstract partial class TextGraphic : MaskableGraphic
     private static readonly InlineTagResolver UnknownTags = ResolveUnknown;
     private static readonly InlineTagResolver SpriteTags = ResolveSprite;
     private static readonly List<GlyphQuad> Quads = new();
-    private static readonly Dictionary<int, (bool Bold, int Line)> GlyphInfo = new();
+    private static readonly Dictionary<int, (bool Bold, int Line, bool OwnColor)> GlyphInfo = new();
 
     // The text, or null while it is held as the characters of the last SetText (made a string when read).
     private string? _text = "";
@@ -136,7 +137,7 @@ public abstract partial class TextGraphic : MaskableGraphic
     {
         Font = font,
         FontSize = fontSize,
-        Color = color,
+        Color = LaidOutColor,
         HorizontalAlignment = CurrentHorizontalAlignment,
         VerticalAlignment = CurrentVerticalAlignment,
         WordWrap = horizontalOverflow == HorizontalWrapMode.Wrap,
@@ -148,10 +149,14 @@ public abstract partial class TextGraphic : MaskableGraphic
 
     // Whether a layout's settings are what Settings() would give now (compared without making a new record).
     private bool IsCurrent(TextSettings s) =>
-        ReferenceEquals(s.Font, font) && s.FontSize.Equals(fontSize) && s.Color.Equals(color)
+        ReferenceEquals(s.Font, font) && s.FontSize.Equals(fontSize) && s.Color.Equals(LaidOutColor)
         && s.HorizontalAlignment == CurrentHorizontalAlignment && s.VerticalAlignment == CurrentVerticalAlignment
         && s.WordWrap == (horizontalOverflow == HorizontalWrapMode.Wrap) && s.LineSpacing.Equals(lineSpacing)
         && s.CharacterSpacing.Equals(characterSpacing) && s.RichText == richText && ReferenceEquals(s.InlineTags, CurrentInlineTags);
+
+    // The colour a layout is made in: the text's at full alpha. Glyphs outside a colour tag are drawn in the text's
+    // colour itself, and those inside one in the tag's, as laid out.
+    private Color LaidOutColor => new(color.r, color.g, color.b, 1f);
 
     private HorizontalAlignment CurrentHorizontalAlignment =>
         ((int)alignment % 3) switch { 1 => HorizontalAlignment.Center, 2 => HorizontalAlignment.Right, _ => HorizontalAlignment.Left };
@@ -170,7 +175,7 @@ public abstract partial class TextGraphic : MaskableGraphic
         }
         Rect r = rectTransform.rect;
         int visibleLines = VisibleLines(l, r.height);
-        Dictionary<int, (bool Bold, int Line)> info = GlyphInfo;
+        Dictionary<int, (bool Bold, int Line, bool OwnColor)> info = GlyphInfo;
         info.Clear();
         // The layout's lists are walked by index: a foreach over the read-only list interface makes an enumerator each
         // time, in every frame the text is drawn.
@@ -178,13 +183,13 @@ public abstract partial class TextGraphic : MaskableGraphic
         for (int n = 0; n < glyphs.Count; n++)
         {
             LayoutGlyph g = glyphs[n];
-            info[g.SourceIndex] = (g.Style.Bold, g.Line);
+            info[g.SourceIndex] = (g.Style.Bold, g.Line, g.Style.OwnColor);
         }
         Quads.Clear();
         l.AppendQuads(Quads, drawPixelScale);
         foreach (GlyphQuad q in Quads)
         {
-            (bool bold, int line) = info.TryGetValue(q.SourceIndex, out var found) ? found : (false, 0);
+            (bool bold, int line, bool ownColor) = info.TryGetValue(q.SourceIndex, out var found) ? found : (false, 0, true);
             if (line >= visibleLines)
             {
                 continue;
@@ -192,12 +197,13 @@ public abstract partial class TextGraphic : MaskableGraphic
             int tex = vh.AddTexture(q.Texture);
             Rect local = ToLocal(q.Destination, r);
             Rect uv = PageUv(q.Source, q.Texture);
-            vh.AddRect(local, uv, q.Color, tex);
+            Color tint = ownColor ? q.Color : color;
+            vh.AddRect(local, uv, tint, tex);
             if (bold)
             {
                 // Faux bold: the glyph again, a little to the right.
                 float shift = MathF.Max(0.5f, fontSize * 0.035f);
-                vh.AddRect(new Rect(local.x + shift, local.y, local.width, local.height), uv, q.Color, tex);
+                vh.AddRect(new Rect(local.x + shift, local.y, local.width, local.height), uv, tint, tex);
             }
         }
         if (outlineWidth > 0f)

@@ -10,6 +10,9 @@ public static class DrawnSprites
 {
     private static readonly Dictionary<string, Sprite> made = new(StringComparer.Ordinal);
 
+    /// <summary>The sprite of that name when it was made, else null.</summary>
+    public static Sprite? Made(string name) => made.GetValueOrDefault(name);
+
     public static Sprite Make(string name, int width, int height, float pixelsPerUnit, Func<float, float, Color> shade)
     {
         if (made.TryGetValue(name, out Sprite? sprite)) return sprite;

@@ -81,11 +81,19 @@ public static class AmbientTemplates
         return root;
     }
 
+    // The clouds' sprite names, made once: a recycled cloud picks one in every few frames.
+    private static readonly string[] CloudNames = ["Cloud__8", "Cloud__9", "Cloud__10", "Cloud__11"];
+
     /// <summary>The sprite "Cloud__{n}": the shipped picture of that name, else a drawn stand-in.</summary>
     public static Sprite CloudSprite(int n)
     {
-        string name = "Cloud__" + n.ToString(CultureInfo.InvariantCulture);
+        string name = n is >= 8 and <= 11 ? CloudNames[n - 8] : "Cloud__" + n.ToString(CultureInfo.InvariantCulture);
         if (ResMgr.Have(name) && ResMgr.Load<Sprite>(name) is { } shipped) return shipped;
+        return DrawnSprites.Made(name) ?? DrawnCloud(name, n);
+    }
+
+    private static Sprite DrawnCloud(string name, int n)
+    {
         return DrawnSprites.Make(name, 192, 96, 48f, (u, v) =>
         {
             // Three to five overlapping puffs, a different shape per number.

@@ -29,8 +29,8 @@ public static class Input
     private static readonly List<int> Ended = new(FingersRoom);
     private static readonly HashSet<(InputQueue.Kind, int)> ChangedThisFrame = new(16);
     private static Touch[] _touches = Array.Empty<Touch>();
-    // The touch array of each finger count (index 0 unused), made once per count.
-    private static readonly Touch[]?[] TouchesByCount = MakeTouchArrays();
+    // The touch array of each finger count up to the room (none for 0), made at the start.
+    private static readonly Touch[][] TouchesByCount = MakeTouchArrays();
     private static InputQueue.Event? _held;
     private static readonly System.Text.StringBuilder Typed = new();
 
@@ -126,9 +126,10 @@ public static class Input
         inputString = Typed.Length == 0 ? "" : Typed.ToString();
     }
 
-    private static Touch[]?[] MakeTouchArrays()
+    private static Touch[][] MakeTouchArrays()
     {
-        var arrays = new Touch[]?[FingersRoom + 1];
+        var arrays = new Touch[FingersRoom + 1][];
+        arrays[0] = Array.Empty<Touch>();
         for (int n = 1; n <= FingersRoom; n++)
         {
             arrays[n] = new Touch[n];
@@ -138,15 +139,11 @@ public static class Input
 
     private static Touch[] TouchesFor(int count)
     {
-        if (count == 0)
+        if (count < TouchesByCount.Length)
         {
-            return Array.Empty<Touch>();
+            return TouchesByCount[count];
         }
-        if (count >= TouchesByCount.Length)
-        {
-            return _touches.Length == count ? _touches : new Touch[count];
-        }
-        return TouchesByCount[count] ??= new Touch[count];
+        return _touches.Length == count ? _touches : new Touch[count];
     }
 
     private static Vector2 ToScreen(float x, float y) => new(x, Screen.height - y);

@@ -34,10 +34,13 @@ internal sealed class LocalDBCheckpoint : IThreadPoolWorkItem
     /// <summary>True while a copy is under way.</summary>
     public bool Running => !idle.IsSet;
 
-    /// <summary>Main thread: a write was made in <paramref name="db"/>; every <see cref="Writes"/> writes a copy starts.</summary>
+    /// <summary>
+    /// Main thread: a write was made in <paramref name="db"/>; every <see cref="Writes"/> writes a copy starts (or, while
+    /// one is under way, at the first write after it).
+    /// </summary>
     public void Wrote(LiteDatabase db)
     {
-        if (++written >= Writes && !Running)
+        if (++written >= Writes)
         {
             Start(db);
         }

@@ -13,9 +13,6 @@ public sealed class MergeHintList
     private readonly List<MapObject> tipList = new(Room);
     private readonly Dictionary<int, List<MapObject>> mergeDic = new(2 * Room);
 
-    // The dictionary's view of its lists, made now: the dictionary makes it at its first read, in the first check.
-    private readonly Dictionary<int, List<MapObject>>.ValueCollection mergeLists;
-
     // The emptied lists of earlier checks, so a check makes no new list for an id it saw before; the first ones made now.
     private readonly Stack<List<MapObject>> spareMergeLists = new(Enumerable.Range(0, Room).Select(_ => new List<MapObject>(Room)));
 
@@ -28,10 +25,11 @@ public sealed class MergeHintList
     /// <summary>The hint-able objects of each id, rebuilt by every check.</summary>
     public IReadOnlyDictionary<int, List<MapObject>> MergeDic => mergeDic;
 
-    /// <summary>The lists of <see cref="MergeDic"/>, one per id.</summary>
-    public Dictionary<int, List<MapObject>>.ValueCollection MergeLists => mergeLists;
+    /// <summary>The lists of <see cref="MergeDic"/>, one per id (the dictionary's own view, kept by it from its first read).</summary>
+    public Dictionary<int, List<MapObject>>.ValueCollection MergeLists => mergeDic.Values;
 
-    public MergeHintList() => mergeLists = mergeDic.Values;
+    // The view is read now, so the dictionary makes it with the map rather than in the first check.
+    public MergeHintList() => _ = mergeDic.Values;
 
     /// <summary>The current hint is a finger hint.</summary>
     public bool IsExistAdjacentObject { get; set; }
@@ -67,7 +65,7 @@ public sealed class MergeHintList
     /// <summary>Empties <see cref="MergeDic"/>, keeping its lists for the next check.</summary>
     public void ClearMergeDic()
     {
-        foreach (var list in mergeLists)
+        foreach (var list in mergeDic.Values)
         {
             list.Clear();
             spareMergeLists.Push(list);

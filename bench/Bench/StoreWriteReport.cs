@@ -10,7 +10,9 @@ namespace Bench;
 /// frame (16 ms apart), each stored and the one before deleted as its answer would. The run passes the database
 /// library's log past its copies into the data file several times, which the short sending stretch of
 /// <c>camp-frames</c> never does. It prints the bytes and the time of a write (median, 99th percentile, the most,
-/// and which write, counted from 0, allocated the most; the writes over 64 KB) and how many writes took over 4 ms. The <c>store-writes</c> argument of the benchmark program runs it.
+/// and which write, counted from 0, allocated the most; the writes over 32 and over 64 KB; the medians of the stores and of
+/// the deletes apart), the bytes all threads allocated meanwhile per write (the copies of the log and the library's log
+/// writer included), and how many writes took over 4 ms. The <c>store-writes</c> argument of the benchmark program runs it.
 /// </summary>
 public static class StoreWriteReport
 {
@@ -37,6 +39,7 @@ public static class StoreWriteReport
             var bytes = new List<long>(2 * Commands);
             var times = new List<double>(2 * Commands);
             var message = new MergeObjectEvent { AddExp = 1 };
+            long allThreads = GC.GetTotalAllocatedBytes(precise: true);
             for (int flow = 2; flow <= 2 * Commands; flow += 2)
             {
                 InteractiveData command = InteractiveData.GetInteractiveData(flow, 12313, message, null, null, "merge");
@@ -47,11 +50,17 @@ public static class StoreWriteReport
                 }
                 Thread.Sleep(Frame);
             }
+            allThreads = GC.GetTotalAllocatedBytes(precise: true) - allThreads;
             int most = bytes.IndexOf(bytes.Max());
+            // Write 0 is the first store; then a store and a delete alternate.
+            long[] stores = bytes.Where((_, i) => i % 2 == 0).Order().ToArray();
+            long[] deletes = bytes.Where((_, i) => i % 2 == 1).Order().ToArray();
             bytes.Sort();
             times.Sort();
             return $"{bytes.Count} writes of cached commands (stored, deleted at the answer): bytes median {bytes[bytes.Count / 2]} B, "
-                + $"99th percentile {bytes[bytes.Count * 99 / 100]} B, most {bytes[^1]} B (write {most}), over 64 KB {bytes.Count(b => b > 65_536)}, mean {bytes.Average():F0} B; "
+                + $"99th percentile {bytes[bytes.Count * 99 / 100]} B, most {bytes[^1]} B (write {most}), over 32 KB {bytes.Count(b => b > 32_768)}, over 64 KB {bytes.Count(b => b > 65_536)}, mean {bytes.Average():F0} B, "
+                + $"stores median {stores[stores.Length / 2]} B, deletes median {deletes[deletes.Length / 2]} B; "
+                + $"all threads {allThreads / bytes.Count} B per write; "
                 + $"time median {times[times.Count / 2]:F3} ms, 99th percentile {times[times.Count * 99 / 100]:F2} ms, "
                 + $"most {times[^1]:F2} ms, over 4 ms {times.Count(t => t > 4)}";
         }

@@ -66,10 +66,12 @@ public sealed class CacheSurvivesKillTests : IDisposable
         Assert.Empty(LocalDBMgr.GetDataTable<InteractiveData>());
     }
 
-    [Fact]
-    public void CommandsStoredAfterTheLastCopyOfTheLogAreReadAfterTheProcessIsKilled()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void CommandsStoredAfterTheLastCopyOfTheLogAreReadAfterTheProcessIsKilled(bool reservedPageCache)
     {
-        string? report = StartChildAndReadItsReport(ChildProcessMain.StoreLogMode, store.Root, "17");
+        string? report = StartChildAndReadItsReport(ChildProcessMain.StoreLogMode, store.Root, "17", reservedPageCache.ToString());
         child!.Kill(true);
         Assert.True(child.WaitForExit(30_000));
 

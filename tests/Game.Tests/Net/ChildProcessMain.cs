@@ -30,9 +30,9 @@ public static class ChildProcessMain
         {
             return CacheSendAndWait(args[1], int.Parse(args[2]), int.Parse(args[3]));
         }
-        if (args.Length == 3 && args[0] == StoreLogMode)
+        if (args.Length == 4 && args[0] == StoreLogMode)
         {
-            return StoreAndWait(args[1], int.Parse(args[2]));
+            return StoreAndWait(args[1], int.Parse(args[2]), bool.Parse(args[3]));
         }
         return 0;
     }
@@ -95,17 +95,22 @@ public static class ChildProcessMain
         new(LocalDBMgr.GetDataTable<InteractiveData>().ToDictionary(d => d.flow, d => ((MergeObjectEvent)d.sendData!).AddExp));
 
     /// <summary>
-    /// Opens the user's store under <paramref name="root"/>, makes <see cref="StoreAnsweringEveryOther"/>'s writes,
+    /// Opens the user's store under <paramref name="root"/> (with its page cache reserved as a login does when
+    /// <paramref name="reserve"/>), makes <see cref="StoreAnsweringEveryOther"/>'s writes,
     /// waits until the copy of the log they started has ended and the database library's writer has put the later
     /// ones into the log file, reports "stored" with the kept flows on standard output and waits until it is killed.
     /// </summary>
-    private static int StoreAndWait(string root, int userId)
+    private static int StoreAndWait(string root, int userId, bool reserve)
     {
         _ = new HeadlessHost();
         LocalDBMgr.PersistentDataPath = root;
         LocalDBMgr.InitializeDB(userId);
         LocalDBMgr.RegisterTable<InteractiveData>();
         LocalDBMgr.Enable();
+        if (reserve)
+        {
+            LocalDBMgr.ReservePageCache();
+        }
         SortedDictionary<int, uint> kept = StoreAnsweringEveryOther(StoredCommands);
         LocalDBMgr.WaitForLogCopy();
         WaitForLogWriter();

@@ -258,6 +258,38 @@ public sealed class LocalDBMgrTests : IDisposable
     }
 
     [Fact]
+    public void TheReservedPageTableKeepsEveryCachedPageAndItsRoomThroughTheCopiesOfTheLog()
+    {
+        store.Open(7);
+        LocalDBMgr.WaitForLogCopy();
+        // Pages are cached when the table is reserved: written ones, some perhaps not yet in the log file.
+        SortedDictionary<int, uint> kept = ChildProcessMain.StoreAnsweringEveryOther(40);
+        int cached = LocalDBMgr.ReadablePages;
+        LocalDBMgr.ReservePageCache();
+        int room = LocalDBMgr.PageTableRoom;
+        Assert.Equal(cached, LocalDBMgr.ReadablePages);
+        Assert.True(room >= 2 * LocalDBMgr.PageCachePages, $"room for {room} pages in a cache of {LocalDBMgr.PageCachePages}");
+        Assert.Equal(kept, ChildProcessMain.StoredCommandsByFlow());
+
+        // Several copies of the log, each of which empties the table.
+        int copies = 3 * LocalDBCheckpoint.Writes;
+        for (int flow = 1001; flow < 1001 + copies; flow++)
+        {
+            LocalDBMgr.AddData(InteractiveData.GetInteractiveData(flow, ChildProcessMain.ChildMergeCommand, new MergeObjectEvent { AddExp = (uint)flow }, null, null, "merge"));
+            LocalDBMgr.DeleteData<InteractiveData>(flow);
+            Assert.Equal(room, LocalDBMgr.PageTableRoom);
+        }
+        LocalDBMgr.WaitForLogCopy();
+        Assert.Equal(room, LocalDBMgr.PageTableRoom);
+        Assert.Equal(kept, ChildProcessMain.StoredCommandsByFlow());
+        LocalDBMgr.Reset();
+        store.Open(7);
+        Assert.Equal(kept, ChildProcessMain.StoredCommandsByFlow());
+        Assert.Empty(console.Errors);
+        Assert.DoesNotContain(console.Lines, l => l.Text.Contains("页缓存"));
+    }
+
+    [Fact]
     public void TheLogIsCopiedIntoTheDataFileMeanwhileAndEveryCommandReadsTheSameBeforeAndAfterAReopen()
     {
         store.Open(7);

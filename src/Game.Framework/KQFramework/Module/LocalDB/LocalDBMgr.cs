@@ -224,6 +224,12 @@ public static partial class LocalDBMgr
     /// <summary>The pages the open database's page cache holds; 0 while the store is not open.</summary>
     internal static int PageCachePages => dbAccess is { } db ? LocalDBPageCache.Pages(db) : 0;
 
+    /// <summary>The pages the open database's page cache finds by position before its table grows; 0 while the store is not open.</summary>
+    internal static int PageTableRoom => dbAccess is { } db ? LocalDBPageCache.TableRoom(db) : 0;
+
+    /// <summary>The pages the open database's page cache holds read (its table's entries); 0 while the store is not open.</summary>
+    internal static int ReadablePages => dbAccess is { } db ? LocalDBPageCache.Readable(db) : 0;
+
     /// <summary>Removes <paramref name="userId"/>'s stored data and closes the database.</summary>
     public static void DeleteDB(int userId)
     {

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Reflection;
 using Engine;
 using LiteDB;
@@ -12,8 +13,12 @@ namespace KQFramework.Module.LocalDB;
 /// 1,000 pages), so a store that is written in play reaches the fifth segment within a few hundred transactions, and
 /// each segment is allocated inside the write that first lacks a page: 0.8, 4 and 8 MB in one frame. With all five
 /// there (1,662 pages), the log's pages and the data pages read fit, and the cache reuses its own pages.
-/// The library has no setting for this, so <see cref="Reserve"/> reaches its cache through members that are not
-/// public (LiteDB 5.0); where they are missing it logs a warning and the cache grows as before.
+/// The cache finds its pages in a table by file position, which every copy of the log into the data file empties back
+/// to the room it was made with: the library's, made with none, grows again in the next writes on the main thread
+/// (about 57 KB some 76 writes after each copy, most of it a count per lock of its 1,920 locks). <see cref="Reserve"/>
+/// gives the cache a table made with room for every page it holds, so emptying it keeps that room.
+/// The library has no setting for either, so <see cref="Reserve"/> reaches its cache through members that are not
+/// public (LiteDB 5.0); where they are missing it logs a warning and the cache and its table grow as before.
 /// </summary>
 internal static class LocalDBPageCache
 {
@@ -49,7 +54,9 @@ internal static class LocalDBPageCache
                     extend.Invoke(cache, null);
                 }
             }
-            return (int)pages.GetValue(cache)!;
+            int held = (int)pages.GetValue(cache)!;
+            ReserveTable(database, cache, held);
+            return held;
         }
         catch (Exception e) when (e is TargetInvocationException or InvalidCastException or MemberAccessException)
         {
@@ -59,15 +66,66 @@ internal static class LocalDBPageCache
     }
 
     /// <summary>The pages the cache holds now, as the database reports it.</summary>
-    public static int Pages(LiteDatabase database)
+    public static int Pages(LiteDatabase database) => CacheFigure(database, "extendPages");
+
+    /// <summary>The pages the cache's table holds (read, or written and not yet copied), as the database reports it.</summary>
+    public static int Readable(LiteDatabase database) => CacheFigure(database, "readablePages");
+
+    private static int CacheFigure(LiteDatabase database, string name)
     {
         using IBsonDataReader reader = database.Execute("SELECT $ FROM $database");
-        return reader.Read() ? reader.Current["cache"]["extendPages"].AsInt32 : 0;
+        return reader.Read() ? reader.Current["cache"][name].AsInt32 : 0;
     }
+
+    /// <summary>
+    /// Puts the pages the cache's table holds into a table made with room for twice <paramref name="pages"/> (the table
+    /// never holds more than the cache's pages, spread evenly over its locks), under the library's exclusive lock,
+    /// in which no transaction reads or writes the cache.
+    /// </summary>
+    private static void ReserveTable(LiteDatabase database, object cache, int pages)
+    {
+        FieldInfo? readable = cache.GetType().GetField("_readable", Instance);
+        object? locker = EngineOf(database) is { } engine ? typeof(LiteEngine).GetField("_locker", Instance)?.GetValue(engine) : null;
+        MethodInfo? enter = locker?.GetType().GetMethod("EnterExclusive", Instance, Type.EmptyTypes);
+        MethodInfo? exit = locker?.GetType().GetMethod("ExitExclusive", Instance, Type.EmptyTypes);
+        if (readable?.GetValue(cache) is not IDictionary current || enter is null || exit is null
+            || readable.FieldType.GetConstructor([typeof(int), typeof(int)]) is not { } make)
+        {
+            LogConsole.LogWarning("本地数据库的页缓存表无法预留：数据库库的版本与预期不同");
+            return;
+        }
+        var table = (IDictionary)make.Invoke([Environment.ProcessorCount, 2 * pages]);
+        bool mustExit = (bool)enter.Invoke(locker, null)!;
+        try
+        {
+            foreach (DictionaryEntry page in current)
+            {
+                table.Add(page.Key, page.Value);
+            }
+            readable.SetValue(cache, table);
+        }
+        finally
+        {
+            if (mustExit)
+            {
+                exit.Invoke(locker, null);
+            }
+        }
+    }
+
+    /// <summary>The pages the cache's table has room for before it grows; -1 when its members are not found.</summary>
+    public static int TableRoom(LiteDatabase database)
+    {
+        object? table = CacheOf(database) is { } cache ? cache.GetType().GetField("_readable", Instance)?.GetValue(cache) : null;
+        object? tables = table?.GetType().GetField("_tables", Instance)?.GetValue(table);
+        return tables?.GetType().GetField("_buckets", Instance)?.GetValue(tables) is Array buckets ? buckets.Length : -1;
+    }
+
+    private static object? EngineOf(LiteDatabase database) => typeof(LiteDatabase).GetField("_engine", Instance)?.GetValue(database);
 
     private static object? CacheOf(LiteDatabase database)
     {
-        object? engine = typeof(LiteDatabase).GetField("_engine", Instance)?.GetValue(database);
+        object? engine = EngineOf(database);
         object? disk = engine is LiteEngine ? typeof(LiteEngine).GetField("_disk", Instance)?.GetValue(engine) : null;
         return disk?.GetType().GetProperty("Cache", Instance)?.GetValue(disk);
     }

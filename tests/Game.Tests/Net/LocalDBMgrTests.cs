@@ -370,6 +370,75 @@ public sealed class LocalDBMgrTests : IDisposable
         Assert.Equal(before, after);
     }
 
+    /// <summary>Classes that records' fields hold (each record its own, met by no other test), two levels deep.</summary>
+    public sealed class HeldPart { public int count; public HeldInner? inner; }
+
+    public sealed class HeldInner { public string? text; }
+
+    public sealed class HeldItem { public long at; }
+
+    public sealed class HeldByKey { public float speed; }
+
+    public sealed class TwinPart { public int count; public TwinInner? inner; }
+
+    public sealed class TwinInner { public string? text; }
+
+    public sealed class TwinItem { public long at; }
+
+    public sealed class TwinByKey { public float speed; }
+
+    /// <summary>A record whose default holds none of the classes its fields can hold.</summary>
+    public sealed class HoldingRecord : LocalDBRecord
+    {
+        public HeldPart? part;
+        public List<HeldItem> items = [];
+        public HeldInner[]? inners;
+        public Dictionary<string, HeldByKey>? byKey;
+    }
+
+    /// <summary><see cref="HoldingRecord"/>'s shape over classes of its own.</summary>
+    public sealed class TwinRecord : LocalDBRecord
+    {
+        public TwinPart? part;
+        public List<TwinItem> items = [];
+        public TwinInner[]? inners;
+        public Dictionary<string, TwinByKey>? byKey;
+    }
+
+    [Fact]
+    public async Task TheClassesARecordsFieldsHoldAreMappedAheadSoItsFirstWriteCompilesNothingOnTheMainThread()
+    {
+        store.Open(7, () => LocalDBMgr.RegisterTable<TwinRecord>(), () => LocalDBMgr.RegisterTable<HoldingRecord>());
+        await LocalDBMgr.MappingAhead!.WaitAsync(TimeSpan.FromSeconds(30));
+        // The store's write paths of documents inside documents and arrays, with the twin's classes.
+        for (int id = 1; id < 40; id++)
+        {
+            LocalDBMgr.SetData(new TwinRecord
+            {
+                id = id, part = new TwinPart { count = id, inner = new TwinInner { text = "a" } }, items = [new TwinItem { at = id }],
+                inners = [new TwinInner { text = "b" }], byKey = new() { ["k"] = new TwinByKey { speed = id } },
+            });
+            LocalDBMgr.DeleteData<TwinRecord>(id);
+        }
+        LocalDBMgr.SetData(new TwinRecord { id = 1, part = new TwinPart(), items = [new TwinItem()] });
+        Assert.Single(LocalDBMgr.GetDataTable<TwinRecord>());
+
+        var record = new HoldingRecord
+        {
+            id = 4, part = new HeldPart { count = 7, inner = new HeldInner { text = "营地" } }, items = [new HeldItem { at = 9 }],
+            inners = [new HeldInner { text = "x" }], byKey = new() { ["k"] = new HeldByKey { speed = 2.5f } },
+        };
+        long before = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
+        LocalDBMgr.SetData(record);
+        long after = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
+
+        // Read back as written (the read makes the collections of the held classes, as a login's first read does).
+        HoldingRecord read = Assert.Single(LocalDBMgr.GetDataTable<HoldingRecord>());
+        Assert.Equal((4, 7, "营地", 9L, "x", 2.5f),
+            (read.id, read.part!.count, read.part.inner!.text, read.items[0].at, read.inners![0].text, read.byKey!["k"].speed));
+        Assert.Equal(before, after);
+    }
+
     /// <summary>A record class whose first making on a worker waits there until it is let go.</summary>
     public sealed class HeldOnTheWorkerRecord : LocalDBRecord
     {

@@ -83,6 +83,55 @@ internal static class LocalDBMapper
         return mapper.ToObject(declared, document);
     }
 
+    /// <summary>
+    /// Makes the mappings of the classes that a record's kept fields hold (a field's own class, or the items' of an
+    /// array or a generic collection), and of those their fields hold in turn. A record made with its parameterless
+    /// constructor usually leaves such fields empty, so turning it into a document does not make them: the mapper
+    /// would make each when a write first stores a value of it.
+    /// </summary>
+    public static void MapHeldClasses(BsonMapper mapper, Type recordType)
+    {
+        var seen = new HashSet<Type> { recordType };
+        var waiting = new Stack<Type>();
+        waiting.Push(recordType);
+        while (waiting.TryPop(out Type? type))
+        {
+            foreach (FieldInfo field in type.GetFields(BindingFlags.Public | BindingFlags.Instance))
+            {
+                if (!IsKept(field.FieldType))
+                {
+                    continue;
+                }
+                foreach (Type held in HeldClasses(field.FieldType))
+                {
+                    if (seen.Add(held))
+                    {
+                        mapper.ToObject(held, mapper.ToDocument(held, Activator.CreateInstance(held)!));
+                        waiting.Push(held);
+                    }
+                }
+            }
+        }
+    }
+
+    // The classes a field of this type stores as documents of their own: the type itself, or an array's or a generic
+    // collection's items. Strings, value types (a record's default holds them, so they are mapped with it) and
+    // classes the mapper cannot make are left out.
+    private static IEnumerable<Type> HeldClasses(Type type)
+    {
+        if (type.IsArray)
+        {
+            return HeldClasses(type.GetElementType()!);
+        }
+        if (type.IsGenericType && typeof(System.Collections.IEnumerable).IsAssignableFrom(type))
+        {
+            return type.GetGenericArguments().SelectMany(HeldClasses);
+        }
+        bool document = type.IsClass && type != typeof(string) && !type.IsAbstract && IsKept(type)
+            && !typeof(System.Collections.IEnumerable).IsAssignableFrom(type) && type.GetConstructor(Type.EmptyTypes) is not null;
+        return document ? [type] : [];
+    }
+
     private static bool IsKept(Type type) =>
         type != typeof(object) && !typeof(Delegate).IsAssignableFrom(type) && !typeof(IMessage).IsAssignableFrom(type);
 

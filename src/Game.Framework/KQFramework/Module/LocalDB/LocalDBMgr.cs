@@ -156,11 +156,13 @@ public static partial class LocalDBMgr
         }
     }
 
-    // A record made with its parameterless constructor, turned into a document and back: nothing is stored.
+    // A record made with its parameterless constructor, turned into a document and back, and the classes its fields
+    // hold mapped too: nothing is stored.
     private static void MapBothWays(BsonMapper mapper, Type recordType)
     {
         BsonDocument document = LocalDBMapper.ToDocument(mapper, recordType, Activator.CreateInstance(recordType)!);
         LocalDBMapper.ToObject(mapper, recordType, document);
+        LocalDBMapper.MapHeldClasses(mapper, recordType);
     }
 
     /// <summary>

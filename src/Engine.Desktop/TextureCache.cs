@@ -59,9 +59,10 @@ internal sealed class TextureCache<TGpu> : IDisposable where TGpu : class
     private long _drawBytes;
 
     /// <summary>The texture's GPU copy, made or brought up to date now where it is not.</summary>
-    public TGpu Get(Texture texture)
+    public TGpu Get(Texture texture) => Get(texture, EntryOf(texture));
+
+    private TGpu Get(Texture texture, Entry entry)
     {
-        Entry entry = EntryOf(texture);
         TGpu gpu = entry.Gpu ??= Create(texture);
         _drawBytes += BringWrittenRowsUpToDate(texture, entry);
         if (entry.Written < texture.Height)
@@ -84,7 +85,7 @@ internal sealed class TextureCache<TGpu> : IDisposable where TGpu : class
         {
             return null;
         }
-        TGpu gpu = Get(texture);
+        TGpu gpu = Get(texture, entry);
         entry.Warmed = true;
         return gpu;
     }

@@ -162,13 +162,13 @@ public static class DesktopLoopReport
         private int screen;
         private readonly ScreenOpening[] screens =
         [
-            new("shop", () => BaseCampUICtrl.Instance?.view?.shopButton, UIMgr.IsOpen<ShopUICtrl>, UIMgr.HideUI<ShopUICtrl>),
-            new("chat", () => BaseCampUICtrl.Instance?.view?.chatSwitchButton, UIMgr.IsOpen<ChatUICtrl>, UIMgr.HideUI<ChatUICtrl>),
-            new("gifts", () => BaseCampUICtrl.Instance?.view?.giftButton, UIMgr.IsOpen<GiftUICtrl>, UIMgr.HideUI<GiftUICtrl>),
-            new("creatures", () => BaseCampUICtrl.Instance?.view?.creatureButton, UIMgr.IsOpen<MyMonsterUICtrl>, UIMgr.HideUI<MyMonsterUICtrl>),
-            new("mail", () => BaseCampUICtrl.Instance?.view?.mailButton, UIMgr.IsOpen<BattleInfoAndMailUICtrl>, UIMgr.HideUI<BattleInfoAndMailUICtrl>),
-            new("handbook", () => BaseCampUICtrl.Instance?.view?.handbookButton, UIMgr.IsOpen<MuseumUICtrl>, UIMgr.HideUI<MuseumUICtrl>),
-            new("merge contest", () => BaseCampUICtrl.Instance?.view?.mergeContestButton, UIMgr.IsOpen<MergeContestUICtrl>, UIMgr.HideUI<MergeContestUICtrl>),
+            ScreenOpening.Of<ShopUICtrl>("shop", static v => v.shopButton),
+            ScreenOpening.Of<ChatUICtrl>("chat", static v => v.chatSwitchButton),
+            ScreenOpening.Of<GiftUICtrl>("gifts", static v => v.giftButton),
+            ScreenOpening.Of<MyMonsterUICtrl>("creatures", static v => v.creatureButton),
+            ScreenOpening.Of<BattleInfoAndMailUICtrl>("mail", static v => v.mailButton),
+            ScreenOpening.Of<MuseumUICtrl>("handbook", static v => v.handbookButton),
+            ScreenOpening.Of<MergeContestUICtrl>("merge contest", static v => v.mergeContestButton),
         ];
 
         /// <summary>At the end of the engine frame, before the host renders its draw list and presents it.</summary>
@@ -458,6 +458,10 @@ public static class DesktopLoopReport
         private (int X, int Y) at;
 
         public string Name => name;
+
+        /// <summary>The screen <typeparamref name="T"/>, opened by its button on the camp's HUD.</summary>
+        public static ScreenOpening Of<T>(string name, Func<BaseCampView, global::Engine.UI.Button?> button) where T : UIBase =>
+            new(name, () => BaseCampUICtrl.Instance?.view is { } view ? button(view) : null, UIMgr.IsOpen<T>, UIMgr.HideUI<T>);
 
         /// <summary>Clicks the button by real pointer events on a thread of its own; false when there is no button to click.</summary>
         public bool Click()

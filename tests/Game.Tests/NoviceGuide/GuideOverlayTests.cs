@@ -79,18 +79,32 @@ public sealed class GuideOverlayTests : GuideFixture
         Assert.Equal(20001, S(2).currentIndex);
     }
 
-    [Fact]
-    public void A_focusing_highlight_shrinks_onto_its_rect_stays_lit_fades_out_and_focuses_again()
+    // Step 20011's highlight, switched on and shown.
+    private NoviceGuideUI_ShowClickRange ShownHighlight(bool focusAction = true)
     {
         guide.UnlockTheGuide(20011);
         var highlight = Part<NoviceGuideUI_ShowClickRange>(20011);
+        highlight.focusAction = focusAction;
         highlight.gameObject.SetActive(true);
         guide.ShowTheGuide(20011);
+        return highlight;
+    }
+
+    // A show's focus: 3000 wide at the show, about half way at 0.35 s, on the 160 x 160 rectangle by 0.75 s.
+    private void FocusesFromTheShow(NoviceGuideUI_ShowClickRange highlight)
+    {
         Assert.Equal(3000f, highlight.maskRect.z);
         Seconds(0.35f);
         Assert.InRange(highlight.maskRect.z, 1400f, 1700f);
         Seconds(0.4f);
         Assert.Equal((160f, 160f), (highlight.maskRect.z, highlight.maskRect.w));
+    }
+
+    [Fact]
+    public void A_focusing_highlight_shrinks_onto_its_rect_stays_lit_fades_out_and_focuses_again()
+    {
+        var highlight = ShownHighlight();
+        FocusesFromTheShow(highlight);
         Seconds(5.1f);
         Assert.True(highlight.canShowTimer);
         Seconds(0.55f);
@@ -98,6 +112,65 @@ public sealed class GuideOverlayTests : GuideFixture
         Seconds(0.5f);
         Assert.Equal(1f, highlight.canvasGroup.alpha);
         Assert.InRange(highlight.maskRect.z, 161f, 3000f);
+    }
+
+    [Fact]
+    public void Every_later_pulse_of_the_highlight_and_a_show_after_a_hide_mid_focus_or_a_kill_of_every_tween_run_as_the_first()
+    {
+        var highlight = ShownHighlight();
+        for (int pulse = 0; pulse < 3; pulse++)
+        {
+            Seconds(0.3f);
+            Assert.InRange(highlight.maskRect.z, 1200f, 2000f);
+            Seconds(0.45f);
+            Assert.Equal((160f, 160f), (highlight.maskRect.z, highlight.maskRect.w));
+            Assert.True(highlight.canHideTimer);
+            Seconds(5.1f);
+            Assert.True(highlight.canShowTimer);
+            Seconds(0.55f);
+            Assert.Equal(0f, highlight.canvasGroup!.alpha, 3);
+            while (highlight.canShowTimer) Seconds(0.05f);
+            Assert.Equal(1f, highlight.canvasGroup.alpha);
+        }
+
+        Seconds(0.3f);
+        guide.HideTheGuide(20011);
+        float hiddenAt = highlight.maskRect.z;
+        Seconds(0.2f);
+        Assert.Equal(hiddenAt, highlight.maskRect.z);
+        // Every tween killed meanwhile (as a return to the login does) takes nothing from the next show.
+        Tweening.KillAll(complete: false);
+        highlight.gameObject.SetActive(true);
+        guide.ShowTheGuide(20011);
+        FocusesFromTheShow(highlight);
+    }
+
+    [Fact]
+    public void A_highlight_without_focus_fades_in_at_every_show_and_a_hide_stops_its_fade()
+    {
+        var highlight = ShownHighlight(focusAction: false);
+        for (int show = 0; show < 2; show++)
+        {
+            if (show > 0)
+            {
+                highlight.gameObject.SetActive(true);
+                guide.ShowTheGuide(20011);
+            }
+            Assert.Equal(0f, highlight.canvasGroup!.alpha);
+            Seconds(0.2f);
+            Assert.InRange(highlight.canvasGroup.alpha, 0.3f, 0.95f);
+            guide.HideTheGuide(20011);
+            float hiddenAt = highlight.canvasGroup.alpha;
+            Seconds(0.3f);
+            Assert.Equal(hiddenAt, highlight.canvasGroup.alpha);
+        }
+        highlight.gameObject.SetActive(true);
+        guide.ShowTheGuide(20011);
+        Seconds(0.45f);
+        Assert.Equal(1f, highlight.canvasGroup!.alpha);
+        Seconds(6f);
+        Assert.Equal(1f, highlight.canvasGroup.alpha);
+        Assert.False(highlight.canShowTimer);
     }
 
     [Fact]

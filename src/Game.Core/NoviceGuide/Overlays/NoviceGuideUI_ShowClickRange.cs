@@ -58,19 +58,30 @@ public class NoviceGuideUI_ShowClickRange : NoviceGuideUI
         if (!focusAction)
         {
             SetAlpha(0f);
-            showAnimation = canvasGroup?.DOFade(1f, FadeInTime).OnComplete(() => SetAlpha(1f));
+            showAnimation = Fade(ref fadeIn, 1f, FadeInTime, fadedIn ??= () => SetAlpha(1f), play: true);
             return;
         }
         SetAlpha(1f);
         SetMaskRect(FocusStart, FocusStart);
-        showAnimation = Tweening.Value(0f, 1f, FocusTime, s =>
-                SetMaskRect(FocusStart - s * (FocusStart - startSize.x), FocusStart - s * (FocusStart - startSize.y)))
-            .SetEase(Ease.Linear)
-            .OnComplete(() =>
-            {
-                SetMaskRect(startSize.x, startSize.y);
-                canHideTimer = true;
-            });
+        if (focus is not { } kept || !kept.IsActive())
+        {
+            focus = Tweening.Value(0f, 1f, FocusTime, s =>
+                    SetMaskRect(FocusStart - s * (FocusStart - startSize.x), FocusStart - s * (FocusStart - startSize.y)))
+                .SetEase(Ease.Linear)
+                .SetAutoKill(false)
+                .SetTarget(this)
+                .OnComplete(() =>
+                {
+                    SetMaskRect(startSize.x, startSize.y);
+                    canHideTimer = true;
+                });
+        }
+        else
+        {
+            kept.Restart();
+        }
+        showAnimation = focus;
+        Fade(ref fadeOut, 0f, FadeOutTime, null, play: false);
     }
 
     /// <summary>The same as the end of the lit time: fade out, focus again 1 s later.</summary>
@@ -80,7 +91,33 @@ public class NoviceGuideUI_ShowClickRange : NoviceGuideUI
         canHideTimer = false;
         canShowTimer = true;
         showTimer = 0f;
-        canvasGroup?.DOFade(0f, FadeOutTime);
+        Fade(ref fadeOut, 0f, FadeOutTime, null, play: true);
+    }
+
+    // The pulse's tweens are made at the first show and kept (not killed at their end), so each pulse starts them
+    // again instead of making new ones. A fade starts from the group's alpha at its play, as a new one would.
+    private TweenerCore<float>? focus;
+    private TweenerCore<float>? fadeIn;
+    private TweenerCore<float>? fadeOut;
+    private TweenCallback? fadedIn;
+
+    private TweenerCore<float>? Fade(ref TweenerCore<float>? fade, float to, float time, TweenCallback? ended, bool play)
+    {
+        if (canvasGroup == null) return null;
+        if (fade is not { } kept || !kept.IsActive())
+        {
+            kept = canvasGroup.DOFade(to, time).SetAutoKill(false);
+            if (ended != null) kept.OnComplete(ended);
+            // One made ahead waits paused: it reads its start alpha when it first plays.
+            if (!play) kept.Pause();
+            fade = kept;
+        }
+        else if (play)
+        {
+            kept.ChangeEndValue(to, snapStartValue: true);
+            kept.Restart();
+        }
+        return kept;
     }
 
     protected override void Update()
@@ -103,9 +140,17 @@ public class NoviceGuideUI_ShowClickRange : NoviceGuideUI
 
     public override void Hide()
     {
-        showAnimation?.Kill();
+        // Stopped where it is, as a kill would, and kept for the next show.
+        showAnimation?.Pause();
         showAnimation = null;
         base.Hide();
+    }
+
+    protected override void OnCloned(CloneMap map)
+    {
+        base.OnCloned(map);
+        showAnimation = focus = fadeIn = fadeOut = null;
+        fadedIn = null;
     }
 
     private void SetAlpha(float alpha)

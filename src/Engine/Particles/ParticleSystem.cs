@@ -108,8 +108,33 @@ public sealed class ParticleSystem : Renderer
             _firedBursts.Clear();
             _emitting = true;
             isPlaying = true;
+            _particles.EnsureCapacity(MostAlive());
         }
         ForChildren(withChildren, c => c.Play(false));
+    }
+
+    // About the most particles alive at once (the rate over a lifetime, each cycle's bursts while they live), so the
+    // list is made its size at the play rather than grown as the system fills; 0 when a curve sets the lifetime.
+    private int MostAlive()
+    {
+        MinMaxCurve life = main.startLifetime;
+        float longest = life.mode switch
+        {
+            MinMaxCurveMode.Constant => life.constant,
+            MinMaxCurveMode.TwoConstants => Math.Max(life.constantMin, life.constantMax),
+            _ => 0f,
+        };
+        if (longest <= 0f || !emission.enabled)
+        {
+            return 0;
+        }
+        float alive = Math.Max(0f, emission.rateOverTime) * longest;
+        float cycles = main.loop ? MathF.Ceiling(longest / Math.Max(1e-4f, main.duration)) + 1f : 1f;
+        for (int b = 0; b < emission.bursts.Count; b++)
+        {
+            alive += emission.bursts[b].count * cycles;
+        }
+        return (int)Math.Min(main.maxParticles, MathF.Ceiling(alive) + 1f);
     }
 
     public void Stop(bool withChildren = true, ParticleSystemStopBehavior stopBehavior = ParticleSystemStopBehavior.StopEmitting)

@@ -15,10 +15,9 @@ public readonly struct CacheSceneObject
     /// <summary>The first cached transform whose name equals <paramref name="name"/> ignoring case, or none.</summary>
     public Transform? GetObj(string name)
     {
-        string wanted = name.ToUpperInvariant();
         foreach (var child in allChilds ?? [])
         {
-            if (child.name.ToUpperInvariant() == wanted)
+            if (string.Equals(child.name, name, StringComparison.OrdinalIgnoreCase))
             {
                 return child;
             }

@@ -39,13 +39,11 @@ public abstract class BindableBehaviour : Behaviour
     {
         var cache = new CacheSceneObject(target, includeInactive);
         var assigned = new List<string>();
-        foreach (FieldInfo field in PublicFields(target.GetType()))
+        FieldInfo[] fields = BoundFields.GetOrAdd(target.GetType(),
+            static type => PublicFields(type).Where(f => !SkippedTypes.Contains(f.FieldType)).ToArray());
+        foreach (FieldInfo field in fields)
         {
             Type type = field.FieldType;
-            if (SkippedTypes.Contains(type))
-            {
-                continue;
-            }
             Transform? found = cache.GetObj(field.Name);
             if (found is null)
             {
@@ -90,6 +88,10 @@ public abstract class BindableBehaviour : Behaviour
         }
         LogConsole.Log(report.ToString());
     }
+
+    /// <summary>The public fields of each view type that <see cref="Bind"/> fills (all but the skipped types), found once per type.</summary>
+    [StaticKeep("a cache of the code's own types")]
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, FieldInfo[]> BoundFields = new();
 
     /// <summary>The public fields of each view type that hold engine objects, found once per type.</summary>
     [StaticKeep("a cache of the code's own types")]

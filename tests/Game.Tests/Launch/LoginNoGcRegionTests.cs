@@ -4,7 +4,7 @@ using Game.Tests.Map;
 
 namespace Game.Tests.Launch;
 
-public sealed class LoginNoGcRegionTests : SceneFixture
+public sealed partial class LoginNoGcRegionTests : SceneFixture
 {
     private readonly HeadlessHost host;
     private readonly Collector collector = new();

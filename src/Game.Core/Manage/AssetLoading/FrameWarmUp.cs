@@ -13,7 +13,8 @@ namespace Manage.AssetLoading;
 /// whose work is already done costs next to nothing. While the launch's game-data run or the building and binding of
 /// the camp's maps have the frames (<see cref="GameDataRun.HasTheFrame"/>,
 /// <see cref="CampIsBuilding"/>) no piece runs: they do what they need themselves; nor in a frame that has spent its
-/// budget (<see cref="FrameBudget"/>), and a frame's pieces stop once it is spent. Main thread only.
+/// budget (<see cref="FrameBudget"/>) or began with a collection step (<see cref="CampCollectionSteps"/>), and a
+/// frame's pieces stop once it is spent. Main thread only.
 /// </summary>
 public static class FrameWarmUp
 {
@@ -124,7 +125,7 @@ public static class FrameWarmUp
     /// <summary>One frame's share: pieces in order until the budget is spent; the step ends with the queue.</summary>
     public static void RunSome()
     {
-        if (GameDataRun.HasTheFrame || CampIsBuilding || FrameBudget.Spent)
+        if (GameDataRun.HasTheFrame || CampIsBuilding || FrameBudget.Spent || CampCollectionSteps.SteppedThisFrame)
         {
             return;
         }

@@ -141,6 +141,8 @@ public static class LoginNoGcRegion
             {
                 collector.CollectYoung();
             }
+            // From here on the camp's quiet frames go on in steps.
+            CampCollectionSteps.Start();
         }
         else if (Time.realtimeSinceStartup - startedAt >= LongestSeconds)
         {

@@ -1,0 +1,140 @@
+using Engine;
+
+namespace Game.Tests.Launch;
+
+// The young-collection steps of the camp's quiet frames after the login's region.
+public sealed partial class LoginNoGcRegionTests
+{
+    // The login's region ended at the bound camp, in the merge scene, which starts the steps; the calls so far forgotten.
+    private void LoggedIn()
+    {
+        GameMgr.SetStateDirectly(GameState.MergeScene);
+        LoginNoGcRegion.Begin();
+        BindACamp();
+        host.Step();
+        Assert.False(LoginNoGcRegion.Open);
+        Assert.True(CampCollectionSteps.Running);
+        collector.Calls.Clear();
+    }
+
+    [Fact]
+    public void From_the_bound_camp_each_step_of_allocation_is_collected_first_thing_in_a_camp_frame_once_the_frames_have_been_quiet()
+    {
+        LoggedIn();
+        using var frames = FrameLoop.AddStep(FramePhase.Update, "frame", () => collector.Calls.Add("frame"));
+        collector.AllocatedBytes += CampCollectionSteps.StepBytes;
+        host.StepFrames(CampCollectionSteps.QuietFrames);
+        Assert.DoesNotContain("collect", collector.Calls);
+        collector.Calls.Clear();
+        host.Step();
+        Assert.Equal(["collect", "frame"], collector.Calls);
+
+        // Counted from the last step; a frame that allocates nothing collects nothing.
+        collector.Calls.Clear();
+        host.StepFrames(5);
+        collector.AllocatedBytes += CampCollectionSteps.StepBytes - 1;
+        host.Step();
+        Assert.DoesNotContain("collect", collector.Calls);
+        collector.AllocatedBytes += 1;
+        collector.Calls.Clear();
+        host.Step();
+        Assert.Equal(["collect", "frame"], collector.Calls);
+
+        // A reset ends them.
+        GameRuntime.Reset(Clock);
+        Assert.False(CampCollectionSteps.Running);
+    }
+
+    [Fact]
+    public void A_frame_that_began_with_a_step_leaves_the_warm_ups_pieces_to_the_next()
+    {
+        LoggedIn();
+        host.StepFrames(CampCollectionSteps.QuietFrames + 1);
+        var ran = new List<int>();
+        FrameWarmUp.Start([new("piece", () => ran.Add(Time.frameCount))]);
+        collector.AllocatedBytes += CampCollectionSteps.StepBytes;
+        host.Step();
+        Assert.Equal(["collect"], collector.Calls);
+        Assert.Empty(ran);
+        host.Step();
+        Assert.Equal([Time.frameCount], ran);
+    }
+
+    public static TheoryData<string, bool> Holds => new()
+    {
+        { "a map's binding over frames", true },
+        { "a whole collection in the background", true },
+        { "the fighting scene", true },
+        { "a request waiting for its reply", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Holds))]
+    public void No_step_comes_while_something_holds_the_frames_and_after_most_the_quiet_frames_are_counted_again(string hold, bool quietAgain)
+    {
+        LoggedIn();
+        host.StepFrames(CampCollectionSteps.QuietFrames + 1);
+        collector.AllocatedBytes += 4 * CampCollectionSteps.StepBytes;
+        Func<bool> holding = Hold(hold);
+        for (int frames = 0; holding(); frames++)
+        {
+            Assert.True(frames < 100, hold + " did not end");
+            host.Step();
+            Assert.Empty(collector.Calls);
+        }
+
+        if (quietAgain)
+        {
+            host.StepFrames(CampCollectionSteps.QuietFrames);
+            Assert.Empty(collector.Calls);
+        }
+        host.Step();
+        Assert.Equal(["collect"], collector.Calls);
+    }
+
+    // Starts the hold; the result tells, after each frame, whether it still holds.
+    private Func<bool> Hold(string hold)
+    {
+        int frames = 0;
+        switch (hold)
+        {
+            case "a map's binding over frames":
+                var loader = BuiltCamp();
+                loader.BindFrameBudgetMilliseconds = 0;
+                loader.BindToMapMgrOverFrames();
+                return () => loader.IsBinding;
+            case "a whole collection in the background":
+                collector.CollectingInBackground = true;
+                return () => ++frames < 5 || (collector.CollectingInBackground = false);
+            case "a request waiting for its reply":
+                GameNetMgr.Initialize();
+                var requests = GameNetMgr.GameNetwork!.clientSendDataDic;
+                requests[7] = new InteractiveData();
+                return () => ++frames < 5 || !requests.TryRemove(7, out _);
+            default:
+                GameMgr.SetStateDirectly(GameState.FightingScene);
+                return () => ++frames < 5 || SetState(GameState.MergeScene);
+        }
+    }
+
+    private static bool SetState(GameState state)
+    {
+        GameMgr.SetStateDirectly(state);
+        return false;
+    }
+
+    [Theory]
+    [InlineData(GameState.MergeScene, true)]
+    [InlineData(GameState.DefensiveScene, true)]
+    [InlineData(GameState.FightingScene, false)]
+    [InlineData(GameState.VisitOthersMergeScene, false)]
+    [InlineData(GameState.Login, false)]
+    public void Steps_come_in_the_camps_own_two_scenes_only(GameState state, bool steps)
+    {
+        LoggedIn();
+        GameMgr.SetStateDirectly(state);
+        collector.AllocatedBytes += CampCollectionSteps.StepBytes;
+        host.StepFrames(CampCollectionSteps.QuietFrames + 1);
+        Assert.Equal(steps ? ["collect"] : [], collector.Calls);
+    }
+}

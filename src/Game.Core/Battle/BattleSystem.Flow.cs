@@ -21,7 +21,8 @@ public sealed partial class BattleSystem
 
     /// <summary>
     /// <see cref="PrepareBattleScene"/> in pieces, each name yielded after its piece ran: the simulation's input, the
-    /// screen's show and its reconnoiter each end a frame's share (<see cref="FrameBudget.FrameEnd"/>).
+    /// no-drop outlines (their views made from the pool for the first time), the screen's show and its reconnoiter
+    /// each end a frame's share (<see cref="FrameBudget.FrameEnd"/>).
     /// </summary>
     public static IEnumerable<string> PrepareBattleSceneSteps(BattleType battleType)
     {
@@ -38,8 +39,10 @@ public sealed partial class BattleSystem
             yield break;
         }
         RefreshGesture();
-        MapMgr.ShowBattleIgnoreGrid(0f);
         yield return "battle input";
+        yield return FrameBudget.FrameEnd;
+        MapMgr.ShowBattleIgnoreGrid(0f);
+        yield return "no-drop outlines";
         yield return FrameBudget.FrameEnd;
         battleUI = GameFeatures.ShowBattleScreen();
         yield return "battle screen";

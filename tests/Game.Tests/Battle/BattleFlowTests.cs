@@ -183,4 +183,60 @@ public sealed class BattleFlowTests : FightFixture
         Assert.Single(BattleSystem.defenderList);
         Assert.True(UIMgr.IsOpen<BattleUICtrl>());
     }
+
+    // What a prepared battle is made of: its defenders, the simulation's input, the no-drop outlines, the screen.
+    private static string PreparedBattle() => string.Join("\n",
+    [
+        $"{BattleSystem.CurrentType} {BattleSystem.CurrentProgress} screen {UIMgr.IsOpen<BattleUICtrl>()} outlines {PoolMgr_BattleIgnoreOutline.battleIgnoreOutlineList.Count}",
+        .. BattleSystem.defenderList.Select(static v => $"view {v.StaticPos} {v.CurrentStatus} {v.LogicMapObject?.index}"),
+        .. BattleSystem.logicBattleSystem.InputData!.defensiveList.Select(static u =>
+            $"unit {u.index} {u.id} {u.onlyId} {u.runtimeData.calculatePos} gold {u.runtimeData.maxGold}"),
+    ]);
+
+    [Fact]
+    public void Binding_the_fighting_map_over_frames_prepares_the_battle_of_one_go_its_input_outlines_and_screen_each_in_a_frame_after_the_bindings_own()
+    {
+        var links = (FightLinks)MapMgr.Links;
+        links.Prepares = true;
+        MapGridGameData[,] grids = FightGrids();
+        var entities = Entities(grids, (3, 1, Tower), (2, 15, Turret), (10, 10, Camp), (15, 4, Mine), (6, 6, FightWall));
+        FightingSceneModel.SetMap(grids, entities);
+        FightingSceneModel.SetFightingType(BattleType.Match);
+        BattleModel.CurrentMatchData.plunderableGold[103] = 250;
+        var loader = Loader<FightingSceneLoader>();
+        loader.StartLoad(autoBind: false);
+        BuildAll(loader);
+        // A budget no frame spends: only the frame ends split the work.
+        loader.BindFrameBudgetMilliseconds = 60_000;
+        loader.BindToMapMgrOverFrames();
+        var frames = new List<(int Frame, BattleProgress Progress, int Outlines, bool Screen)>();
+        for (int i = 0; i < 20 && loader.IsBinding; i++)
+        {
+            Host.Step();
+            frames.Add((Time.frameCount, BattleSystem.CurrentProgress, PoolMgr_BattleIgnoreOutline.battleIgnoreOutlineList.Count, UIMgr.IsOpen<BattleUICtrl>()));
+        }
+        Assert.False(loader.IsBinding);
+        string overFrames = PreparedBattle();
+
+        // The binding's own pieces end their frame; then the input, the outlines and the screen a frame each.
+        int bound = frames.FindIndex(f => f.Frame == links.BoundFrame);
+        Assert.True(bound >= 0, "no bound report");
+        Assert.Equal((BattleProgress.None, 0, false), (frames[bound].Progress, frames[bound].Outlines, frames[bound].Screen));
+        Assert.Equal((BattleProgress.Reconnoiter, 0, false), (frames[bound + 1].Progress, frames[bound + 1].Outlines, frames[bound + 1].Screen));
+        Assert.True(frames[bound + 2].Outlines > 0, "the outlines were not shown in the frame after the input");
+        Assert.False(frames[bound + 2].Screen);
+        Assert.True(frames[bound + 3].Screen, "the screen was not shown in the frame after the outlines");
+        // Then the reconnoiter with the bound report's handlers, and the binding's end in a frame of its own.
+        Assert.Equal(bound + 6, frames.Count);
+
+        // The same map prepared in one go gives the same battle.
+        BattleSystem.ClearBattleSystem();
+        loader.UnbindFromMapMgr();
+        loader.Clear();
+        Bind(grids, entities, BattleType.Match);
+        Assert.Equal(overFrames, PreparedBattle());
+        Assert.Equal(5, BattleSystem.defenderList.Count);
+        Assert.Contains("unit 4 470101 103 (16.5, 31.5) gold 250", overFrames, StringComparison.Ordinal);
+        Assert.NotEmpty(PoolMgr_BattleIgnoreOutline.battleIgnoreOutlineList);
+    }
 }

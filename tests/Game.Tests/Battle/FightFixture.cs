@@ -187,8 +187,12 @@ public abstract class FightFixture : SceneFixture
     {
         public bool Prepares { get; set; }
 
+        /// <summary>The frame of the last bound report's handling (the binding's finish), -1 before one.</summary>
+        public int BoundFrame { get; private set; } = -1;
+
         public override void OnLoaderBound(SceneLoaderBase loader)
         {
+            BoundFrame = Time.frameCount;
             if (Prepares) base.OnLoaderBound(loader);
         }
     }

@@ -70,8 +70,10 @@ public partial class MapGestureLinks
         loader.RunInBinding(PrepareTheBattle());
     }
 
+    // Begun in a frame of its own: the binding's last pieces ran in the one that asked.
     private static IEnumerable<string> PrepareTheBattle()
     {
+        yield return FrameBudget.FrameEnd;
         BattleSystem.EnsureInstance();
         BattleModel.RefreshCombatProcess();
         foreach (string piece in BattleSystem.PrepareBattleSceneSteps(FightingSceneModel.fightingType))

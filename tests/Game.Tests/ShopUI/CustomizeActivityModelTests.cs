@@ -1,4 +1,5 @@
 using Engine;
+using Engine.UI;
 using Game.Tests.CampHud;
 using Google.Protobuf;
 using KQFramework;
@@ -22,12 +23,14 @@ public sealed class CustomizeActivityModelTests : HudFixture
         Table(nameof(ProductIdTableData), "[{\"id\":7,\"priceText\":360000007,\"googlePlayProductId\":\"p7\"}]");
         Table(nameof(MapObjectTableData), "[" +
             "{\"id\":520201,\"name\":1,\"rarity\":2,\"level\":1,\"originalPrice\":300,\"group\":5}," +
-            "{\"id\":520202,\"name\":1,\"rarity\":3,\"level\":2,\"originalPrice\":200,\"group\":5}]");
+            "{\"id\":520202,\"name\":1,\"rarity\":3,\"level\":2,\"originalPrice\":200,\"group\":5}," +
+            "{\"id\":520203,\"name\":305203010,\"rarity\":1,\"level\":1}]");
         Table(nameof(VariableTableData), "[{\"id\":3,\"name\":380000030}]");
         Table(nameof(GameAnlysisTableData), "[" + string.Join(",", Enumerable.Range(11902, 10).Select(id => $"{{\"id\":{id}}}")) + "]");
         Table(nameof(TextTableData), "[" + string.Join(",", new Dictionary<int, string>
         {
             [225000002] = "Level {0} pack", [225000003] = "Starter pack", [360000007] = "$6.99", [380000030] = "Diamonds",
+            [305203010] = "Creature egg Lv.1",
         }.Select(kv => $"{{\"dataDic\":{{\"English\":\"{kv.Value}\"}},\"id\":{kv.Key}}}")) + "]");
         GameNetMgr.Initialize();
         new CustomizeActivityModel().Initialize();
@@ -180,6 +183,34 @@ public sealed class CustomizeActivityModelTests : HudFixture
         Assert.Equal(("Diamonds", false), (diamonds.nameText!.text, diamonds.levelText!.gameObject.activeSelf));
         Assert.Contains(LogConsole.Entries, e => e.Message.Contains("frame_5", StringComparison.Ordinal));
         Assert.Equal("Lv.2", page.cells[2].levelText!.text);
+    }
+
+    /// <summary>
+    /// A content's name wider than its cell is set smaller so that it stays on one line above the level line; a short
+    /// name filled into the same cell later has the template's size again.
+    /// </summary>
+    [Fact]
+    public void ALongContentNameStaysOnOneLineAboveItsLevelAndACellRefilledWithAShortNameHasItsFullSize()
+    {
+        List(Package(1, 1, items: [(3, 100), (520203, 1)]));
+        GiftUICtrl window = OpenWindow();
+        window.GetLabelItemByType(GiftType.Level)!.OnGiftLabelButtonClick();
+        var page = (LevelPackageUI)window.GetPage(GiftType.Level)!;
+        UIText shortName = page.cells.Single(c => c.gameObject.activeSelf && c.article!.id == 3).nameText!;
+        PackageContentItem egg = page.cells.Single(c => c.gameObject.activeSelf && c.article!.id == 520203);
+        UIText name = egg.nameText!;
+        float fullSize = shortName.fontSize;
+
+        Assert.Equal("Creature egg Lv.1", name.text);
+        Assert.Single(name.layout.Lines);
+        Assert.InRange(name.preferredWidth, 1f, name.rectTransform.rect.width);
+        Assert.True(name.fontSize < fullSize, $"the long name kept its size {name.fontSize}");
+        Assert.True(name.fontSize >= fullSize * 0.6f, $"the long name was set at {name.fontSize} where {fullSize} would do");
+        Assert.Equal(("Lv.1", true), (egg.levelText!.text, egg.levelText.gameObject.activeSelf));
+
+        egg.Init(new Article(3, 5));
+        Assert.Equal(("Diamonds", fullSize), (name.text, name.fontSize));
+        Assert.Single(name.layout.Lines);
     }
 
     [Fact]

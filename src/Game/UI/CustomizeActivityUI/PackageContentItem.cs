@@ -23,6 +23,12 @@ public abstract class PackageContentItem : BindableBehaviour
 
     public Article? article;
 
+    // A name is set smaller, down to this, rather than wrap onto the level line below it.
+    private const float SmallestNameSize = 12f;
+
+    // The name's size in the cell's template, read at the first fill.
+    private float nameSize;
+
     protected virtual string FrameFormat => "frame_{0}";
     protected virtual Vector2 IconSize => new(130f, 110f);
     protected virtual bool ShowsName => true;
@@ -54,6 +60,11 @@ public abstract class PackageContentItem : BindableBehaviour
             int nameId = isObject ? row!.name : TableDataMgr.GetSingleVariableTableData(content.id)?.name ?? 0;
             nameText.text = L10Mgr.GetText(nameId);
             nameText.color = NameColor(rarity);
+            if (nameSize <= 0f)
+            {
+                nameSize = nameText.fontSize;
+            }
+            FitOnOneLine(nameText, nameSize);
         }
         if (levelText is not null)
         {
@@ -68,6 +79,24 @@ public abstract class PackageContentItem : BindableBehaviour
         {
             countText.gameObject.SetActive(ShowsCount);
             countText.text = string.Format(CultureInfo.InvariantCulture, "x{0}", content.count);
+        }
+    }
+
+    // The text at its size when it fits the label's width on one line, else at the largest smaller whole size that
+    // does (at the smallest it may still wrap).
+    private static void FitOnOneLine(UIText text, float size)
+    {
+        text.fontSize = size;
+        float width = text.rectTransform.rect.width;
+        float wide = text.preferredWidth;
+        if (wide <= width || width <= 0f)
+        {
+            return;
+        }
+        text.fontSize = Math.Max(SmallestNameSize, MathF.Floor(size * width / wide));
+        while (text.fontSize > SmallestNameSize && text.preferredWidth > width)
+        {
+            text.fontSize -= 1f;
         }
     }
 }

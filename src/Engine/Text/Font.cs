@@ -14,6 +14,7 @@ public sealed class Font
 
     private readonly FontFace[] _faces;
     private readonly Dictionary<int, (int Face, int Glyph)> _resolved = new();
+    private byte[]? _coverage;
 
     /// <summary>A font over <paramref name="faces"/>, tried in order. With no faces every character is a box.</summary>
     public Font(string name, IReadOnlyList<FontFace> faces, int atlasPageSize = 1024)
@@ -124,7 +125,8 @@ public sealed class Font
     private AtlasGlyph Rasterise(int codePoint, int pixelSize)
     {
         var (face, glyph) = Resolve(codePoint);
-        var bitmap = face < 0 ? MissingBox(pixelSize) : _faces[face].Rasterize(glyph, pixelSize);
+        // The atlas copies the coverage into its page, so every glyph is rasterised into the one buffer.
+        var bitmap = face < 0 ? MissingBox(pixelSize) : _faces[face].Rasterize(glyph, pixelSize, ref _coverage);
         return Atlas.Add(Key(codePoint, pixelSize), bitmap);
     }
 

@@ -112,6 +112,16 @@ public sealed class FontFace : IDisposable
     /// </summary>
     public GlyphBitmap Rasterize(int glyph, float pixelsPerEm)
     {
+        byte[]? coverage = null;
+        return Rasterize(glyph, pixelsPerEm, ref coverage, exact: true);
+    }
+
+    /// <summary>
+    /// Rasterises into <paramref name="buffer"/>, made larger (or exactly the size, when <paramref name="exact"/>)
+    /// when it is too small: a caller that copies the bitmap and drops it passes the same buffer every time.
+    /// </summary>
+    internal GlyphBitmap Rasterize(int glyph, float pixelsPerEm, ref byte[]? buffer, bool exact = false)
+    {
         ObjectDisposedException.ThrowIf(_disposed, this);
         float scale = pixelsPerEm / UnitsPerEm;
         int x0, y0, x1, y1;
@@ -120,7 +130,12 @@ public sealed class FontFace : IDisposable
             StbTrueType.stbtt_GetGlyphBitmapBox(_info, glyph, scale, scale, &x0, &y0, &x1, &y1);
         }
         int width = Math.Max(0, x1 - x0), height = Math.Max(0, y1 - y0);
-        var coverage = new byte[width * height];
+        if (buffer is null || buffer.Length < width * height || (exact && buffer.Length != width * height))
+        {
+            buffer = new byte[exact ? width * height : Math.Max(width * height, 64 * 64)];
+        }
+        byte[] coverage = buffer;
+        Array.Clear(coverage, 0, width * height);
         if (width > 0 && height > 0)
         {
             unsafe

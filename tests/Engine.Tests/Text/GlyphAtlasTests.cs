@@ -49,6 +49,23 @@ public class GlyphAtlasTests
         Assert.Equal(21, font.Atlas.GlyphCount);
     }
 
+    [Theory]
+    [InlineData("国.", 96, 12)]
+    [InlineData(".国", 12, 96)]
+    [InlineData("中l-", 80, 30)]
+    public void AGlyphRasterisedAfterOthersIsAsItWouldBeAlone(string characters, int firstSize, int laterSize)
+    {
+        var font = TestFonts.WithPageSize(512);
+        font.GetGlyph(characters[0], firstSize);
+        foreach (char c in characters[1..])
+        {
+            var after = font.GetGlyph(c, laterSize);
+            var alone = TestFonts.WithPageSize(512).GetGlyph(c, laterSize);
+            Assert.Equal((alone.Width, alone.Height, alone.OffsetX, alone.OffsetY), (after.Width, after.Height, after.OffsetX, after.OffsetY));
+            Assert.Equal(PixelsOf(alone), PixelsOf(after));
+        }
+    }
+
     private static byte[] PixelsOf(AtlasGlyph glyph)
     {
         var pixels = new byte[glyph.Width * glyph.Height * 4];

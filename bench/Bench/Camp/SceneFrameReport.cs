@@ -7,18 +7,21 @@ namespace Bench.Camp;
 
 /// <summary>
 /// The long frames of a scene's loading and of a screen's first opening, headless against the local server on the
-/// system clock at 60 frames a second: a new guest past the guide (level 6, four creatures in the attack team) logs
-/// in; the camp is built and bound; the camp runs idle; each screen the camp's HUD opens (the shop, the chat, the
-/// settings, the tasks, the sign-in, the merge contest, the attack screen, the gifts, the creatures, the mail, the
-/// handbook, the month card, the recruitment) is opened by its button for the first time (clicked inside a frame, so
-/// the frame counts the opening) and closed; the defensive map is entered by its button and left by the defensive
-/// HUD's; then a ranked match is asked for as the attack screen asks for it and the fighting scene is entered, up to
-/// its first frame that takes a tap (the reconnoiter with the loading screen gone). For each stretch it prints the
-/// frames over 16.7 and 33.3 ms of main-thread processor time, the sum, the bytes and the longest frames with the
-/// JIT's share (<see cref="FrameCosts"/>); for each opening also the click's frame, the frame each screen opened first
-/// showed in and the one after. The <c>scene-frames</c> argument of the benchmark program runs it.
+/// system clock at 60 frames a second: a new guest past the guide (level 10, four creatures in the attack team) logs in
+/// (two other players and two guilds at the server); the camp is built and bound; the camp runs idle; each screen the
+/// camp's HUD opens (the shop, the chat, the settings, the tasks, the sign-in, the merge contest, the attack screen,
+/// the gifts, the creatures, the mail, the handbook, the month card, the recruitment) is opened by its button for the
+/// first time (clicked inside a frame, so the frame counts the opening) and closed; then each screen or tab those open
+/// (<see cref="InnerScreens"/>) by the buttons on the player's way there, the last click measured; the defensive map is
+/// entered by its button, the ranking and what it opens are opened from its HUD, and it is left by the HUD's camp
+/// button; a recommended guild is joined from the no-guild window and the guild window's pages opened; then a ranked
+/// match is asked for as the attack screen asks for it and the fighting scene is entered, up to its first frame that
+/// takes a tap (the reconnoiter with the loading screen gone). For each stretch it prints the frames over 16.7 and 33.3
+/// ms of main-thread processor time, the sum, the bytes and the longest frames with the JIT's share (<see
+/// cref="FrameCosts"/>); for each opening also the click's frame, the frame each screen opened first showed in and the
+/// one after. The <c>scene-frames</c> argument of the benchmark program runs it.
 /// </summary>
-public static class SceneFrameReport
+public static partial class SceneFrameReport
 {
     private const uint Creature = 520101;
     private const int Second = 60;
@@ -46,6 +49,10 @@ public static class SceneFrameReport
             return MapMgr.IsBinding || MapMgr.MapEnabled ? "binding the camp" : "game data and building the camp";
         };
         using var camp = new HeadlessCamp(pastTheGuide: true, costs, Seed);
+        Defender(camp, "Keeper");
+        Defender(camp, "Warden");
+        Guild(camp, "Oak Riders", 2);
+        Guild(camp, "Sea Wolves", 12);
         stretch = "the second after the binding";
         StepFor(camp, Second);
         stretch = "the idle camp";
@@ -55,12 +62,18 @@ public static class SceneFrameReport
         var openings = new List<string>();
         foreach ((string screen, global::Engine.UI.Button? button) in CampScreens(view))
         {
-            openings.Add(OpenAndClose(camp, costs, button, screen, s => stretch = s));
+            openings.Add(OpenThrough(camp, costs, screen, [() => button], s => stretch = s));
         }
-        openings.Add(EnterTheDefensiveMap(camp, costs, view, s => stretch = s));
+        foreach ((string screen, Target[] path) in InnerScreens(view))
+        {
+            openings.Add(OpenThrough(camp, costs, screen, path, s => stretch = s));
+        }
+        openings.Add(EnterTheDefensiveMap(camp, costs, view, openings, s => stretch = s));
+        foreach ((string screen, Target[] path) in GuildScreens(view))
+        {
+            openings.Add(OpenThrough(camp, costs, screen, path, s => stretch = s));
+        }
 
-        Defender(camp, "Keeper");
-        Defender(camp, "Warden");
         stretch = "entering the fight";
         AskForAMatch();
         camp.StepUntil(Interactive, "the fighting scene's reconnoiter");
@@ -95,52 +108,10 @@ public static class SceneFrameReport
         ("recruitment", view.recruitmentButton),
     ];
 
-    // A screen opened for the first time by its camp button, clicked in a frame's update as the input would (so the
-    // frame counts the opening): a second of frames, then every screen it opened is closed and 2 s of the camp follow.
-    // Gives the stretch's summary with the click's frame, and for each screen opened the frame it first showed in (a
-    // request's answer may come later) and the one after.
-    private static string OpenAndClose(HeadlessCamp camp, FrameCosts costs, global::Engine.UI.Button? button, string screen, Action<string> stretch)
-    {
-        string name = "opening the " + screen;
-        if (button is null)
-        {
-            return name + ": no button";
-        }
-        bool shown = button.gameObject.activeInHierarchy;
-        HashSet<UIBase> before = [.. UIMgr.OpenScreens];
-        stretch(name);
-        ClickInTheNextFrame(button, screen);
-        int first = costs.Frames.Count;
-        var showed = new List<(UIBase Screen, int Frame)>();
-        for (int i = 0; i < Second; i++)
-        {
-            camp.Step();
-            foreach (UIBase ui in UIMgr.OpenScreens)
-            {
-                if (!before.Contains(ui) && !showed.Any(s => s.Screen == ui))
-                {
-                    showed.Add((ui, costs.Frames.Count - 1));
-                }
-            }
-        }
-        foreach (UIBase ui in UIMgr.OpenScreens.Where(ui => !before.Contains(ui)).Reverse().ToArray())
-        {
-            UIMgr.HideUI(ui);
-        }
-        stretch("the idle camp");
-        StepFor(camp, 2 * Second);
-        string head = costs.Summary(name, longest: 3) + (shown ? "" : " (its button is hidden)") + "\n  click " + costs.Frames[first];
-        if (showed.Count == 0)
-        {
-            return head + "; no screen opened";
-        }
-        return head + string.Concat(showed.Select(s => $"; {s.Screen.Name} shown in "
-            + (s.Frame == first ? "it" : costs.Frames[s.Frame].ToString()) + ", next " + costs.Frames[s.Frame + 1]));
-    }
-
-    // The defensive map entered by its camp button, up to its bound frame and a second after, then the camp again by
-    // the defensive HUD's camp button.
-    private static string EnterTheDefensiveMap(HeadlessCamp camp, FrameCosts costs, BaseCampView view, Action<string> stretch)
+    // The defensive map entered by its camp button, up to its bound frame and a second after (its summary added to the
+    // openings), the screens its HUD opens from its own screens opened as the camp's are, then the camp again by the
+    // defensive HUD's camp button: gives that return's summary.
+    private static string EnterTheDefensiveMap(HeadlessCamp camp, FrameCosts costs, BaseCampView view, List<string> openings, Action<string> stretch)
     {
         const string name = "entering the defensive map";
         stretch(name);
@@ -150,14 +121,19 @@ public static class SceneFrameReport
             && UIMgr.IsOpen<DefensiveSceneUICtrl>(), "the defensive map");
         int bound = costs.Frames.Count - 1;
         StepFor(camp, Second);
-        stretch("back to the camp");
         DefensiveSceneUICtrl hud = UIMgr.GetUI<DefensiveSceneUICtrl>() ?? throw new InvalidOperationException("no defensive HUD");
+        openings.Add(costs.Summary(name, longest: 3) + $"\n  click {costs.Frames[first]}; its HUD shown in {costs.Frames[bound]}, next {costs.Frames[bound + 1]}");
+        foreach ((string screen, Target[] path) in DefensiveInnerScreens(hud.view!))
+        {
+            openings.Add(OpenThrough(camp, costs, screen, path, stretch));
+        }
+        stretch("back to the camp");
         ClickInTheNextFrame(hud.view!.baseCampEntranceButton!, "camp");
         camp.StepUntil(() => GameMgr.CurrentState == GameState.MergeScene && MapMgr.MapEnabled && !MapMgr.IsBinding
             && UIMgr.IsOpen<BaseCampUICtrl>(), "the camp again");
         StepFor(camp, Second);
         stretch("the idle camp");
-        return costs.Summary(name, longest: 3) + $"\n  click {costs.Frames[first]}; its HUD shown in {costs.Frames[bound]}, next {costs.Frames[bound + 1]}\n" + costs.Summary("back to the camp", longest: 3);
+        return costs.Summary("back to the camp", longest: 3);
     }
 
     private static void StepFor(HeadlessCamp camp, int frames)
@@ -168,14 +144,21 @@ public static class SceneFrameReport
         }
     }
 
-    // A click in the next frame's update, as the input would give it.
-    private static void ClickInTheNextFrame(global::Engine.UI.Button button, string what)
+    // A click in the next frame's update, as the input would give it: a button pressed, a tab chosen.
+    private static void ClickInTheNextFrame(global::Engine.UI.Selectable target, string what)
     {
         IDisposable? click = null;
         click = FrameLoop.AddStep(FramePhase.Update, "scene frames' click on the " + what, () =>
         {
             click!.Dispose();
-            button.onClick.Invoke();
+            if (target is global::Engine.UI.Toggle tab)
+            {
+                tab.isOn = true;
+            }
+            else if (target is global::Engine.UI.Button button)
+            {
+                button.onClick.Invoke();
+            }
         });
     }
 
@@ -183,10 +166,10 @@ public static class SceneFrameReport
         GameMgr.CurrentState == GameState.FightingScene && MapMgr.MapEnabled && BattleSystem.CurrentProgress == BattleProgress.Reconnoiter
         && UIMgr.IsOpen<BattleUICtrl>() && !UIMgr.IsOpen<GameSceneLoadingUI>();
 
-    // Level 6, so the shop opens, and four creatures in the first attack team.
+    // Level 10, so the shop and the guilds open, and four creatures in the first attack team.
     private static void Seed(GetLoginDataResponse save)
     {
-        save.Base.Level = 6;
+        save.Base.Level = 10;
         var item = new MonsterItem();
         for (uint i = 1; i <= 4; i++)
         {
@@ -211,6 +194,13 @@ public static class SceneFrameReport
             save.Game.Material.Money = new LimitData { Count = 3000, Limit = 50000 };
             return 0;
         });
+    }
+
+    // A guild at the local server, led by another player.
+    private static void Guild(HeadlessCamp camp, string name, uint icon)
+    {
+        (LocalServer.Accounts.Account leader, _) = camp.Server.Accounts.Create(new GenerateTokenEvent { Nickname = name + " lead", DeviceIdentity = "|||ad|" + name + "|" });
+        camp.Server.Knobs.FoundGuild(leader.UserId, name, 101, icon);
     }
 
     // The attack screen's request: a ranked match paid at the rank's price, and the fighting scene entered with it.

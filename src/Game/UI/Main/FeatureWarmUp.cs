@@ -29,9 +29,11 @@ public static class FeatureWarmUp
         // The largest templates of screens first opened from the camp, largest first: the battle screen the fighting
         // scene's entry shows, the chat and the shop; then the chat's and the shop's views cloned from them, and the
         // chat model's code the chat's first show runs; then the atlases the other screens the camp's HUD opens (and
-        // the defensive map's HUD) first show, read on a worker thread, and each of those screens, the costliest
-        // first, its template and its view; the merge contest's last, as its template takes sprites of an atlas
-        // read meanwhile.
+        // the defensive map's HUD, and the ranks' description) first show, read on a worker thread, and each of those
+        // screens, the costliest first, its template and its view; the merge contest's last, as its template takes
+        // sprites of an atlas read meanwhile; then, the same way, the screens opened from those whose first opening
+        // costs most: the guild and no-guild windows (only once guilds are open to the player), the ranks' description,
+        // the contest rewards' preview (and the code that logs its rewards) and the repair menu.
         FrameWarmUp.CampScreens =
         [
             FrameWarmUp.Template(BattleUITemplates.Register, UIMgr.GetUIName<BattleUICtrl>()),
@@ -41,7 +43,7 @@ public static class FeatureWarmUp
             FrameWarmUp.ScreenView<ShopUICtrl>(ShopUITemplates.Register),
             new("chat model code", static () => ChatModel.WarmUp()),
             new("screen atlases", static () => UISpriteAtlasMgr.Preload(AtlasDef.CustomMadeActivity, AtlasDef.MonsterAvatar,
-                AtlasDef.Museum, AtlasDef.MixedText, AtlasDef.HotSignIn, AtlasDef.MergeContest)),
+                AtlasDef.Museum, AtlasDef.MixedText, AtlasDef.HotSignIn, AtlasDef.MergeContest, AtlasDef.Leaderboard)),
             .. HudScreen<GiftUICtrl>(GiftUITemplates.Register),
             .. HudScreen<BattleInfoAndMailUICtrl>(PvpRecordTemplates.Register),
             .. HudScreen<MyMonsterUICtrl>(MyMonsterUITemplates.Register),
@@ -54,13 +56,21 @@ public static class FeatureWarmUp
             .. HudScreen<SettingUICtrl>(SettingUITemplates.Register),
             .. HudScreen<AttackUICtrl>(AttackUITemplates.Register),
             .. HudScreen<MergeContestUICtrl>(MergeContestUITemplates.Register),
+            .. HudScreen<GuildUICtrl>(GuildUITemplates.Register, static () => GuildModel.GuildUnlock),
+            .. HudScreen<NoGuildUICtrl>(GuildUITemplates.Register, static () => GuildModel.GuildUnlock),
+            .. HudScreen<RankDesUICtrl>(RankDesUITemplates.Register),
+            .. HudScreen<RewardPreviewUICtrl>(MergeContestUITemplates.Register),
+            new("reward log code", static () => ComUtil.Serialize(new Article())),
+            .. HudScreen<RepairUICtrl>(RepairUITemplates.Register),
         ];
     }
 
-    // A screen the camp's HUD opens: its template built in one piece, its view cloned from it in the next.
-    private static FrameWarmUp.Entry[] HudScreen<T>(Action register) where T : UIBase =>
-    [
-        FrameWarmUp.Template(register, UIMgr.GetUIName<T>()),
-        FrameWarmUp.ScreenView<T>(register),
-    ];
+    // A screen opened from the camp: its template built in one piece, its view cloned from it in the next; neither
+    // when the player cannot open it yet.
+    private static FrameWarmUp.Entry[] HudScreen<T>(Action register, Func<bool>? open = null) where T : UIBase
+    {
+        FrameWarmUp.Entry template = FrameWarmUp.Template(register, UIMgr.GetUIName<T>());
+        FrameWarmUp.Entry view = FrameWarmUp.ScreenView<T>(register);
+        return open is null ? [template, view] : [template with { Run = () => { if (open()) template.Run(); } }, view with { Run = () => { if (open()) view.Run(); } }];
+    }
 }

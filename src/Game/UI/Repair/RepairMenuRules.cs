@@ -8,9 +8,25 @@ public static class RepairMenuRules
     /// <summary>Seconds before a confirmation can be accepted.</summary>
     public const float ConfirmSeconds = 5f;
 
-    /// <summary>The rows of a flag set: every action inside the set, ascending by value.</summary>
-    public static List<RepairTypeEnum> GetRepairTypeList(RepairTypeEnum set) =>
-        Enum.GetValues<RepairTypeEnum>().Where(t => (set & t) == t).OrderBy(t => (int)t).ToList();
+    // Every action, ascending by value (all are positive).
+    private static readonly RepairTypeEnum[] Actions = Enum.GetValues<RepairTypeEnum>();
+
+    /// <summary>
+    /// The rows of a flag set: every action inside the set, ascending by value. A plain walk, so the menu's first
+    /// opening compiles no query code over the enum.
+    /// </summary>
+    public static List<RepairTypeEnum> GetRepairTypeList(RepairTypeEnum set)
+    {
+        var rows = new List<RepairTypeEnum>(Actions.Length);
+        foreach (RepairTypeEnum action in Actions)
+        {
+            if ((set & action) == action)
+            {
+                rows.Add(action);
+            }
+        }
+        return rows;
+    }
 
     /// <summary>The row text id of an action (0 for any other value).</summary>
     public static int RowTextId(RepairTypeEnum type) => type switch

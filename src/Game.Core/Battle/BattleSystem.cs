@@ -106,6 +106,39 @@ public sealed partial class BattleSystem : Behaviour
         else UpdatePVP();
     }
 
+    /// <summary>
+    /// Runs, on collections of its own, the code over value types that the fighting scene's entry first runs in the
+    /// battle's input and its no-drop outlines: the statuses by name, the drag's queue of points, the army's lists by
+    /// creature id, the match's gold by building, the outlines' cells and their neighbours. No image holds it
+    /// compiled (some 20 methods, 3-7 ms of the input's frame), so this compiles it ahead. Nothing of the battle or the
+    /// map changes. Returns how many of its look-ups found what they looked for (7).
+    /// </summary>
+    public static int WarmUp()
+    {
+        var statuses = new Dictionary<StatusName, object>();
+        foreach (StatusName name in Enum.GetValues<StatusName>())
+        {
+            statuses[name] = statuses;
+        }
+        int found = statuses.TryGetValue(StatusName.Idle, out _) ? 1 : 0;
+        var points = new Queue<Vector2>();
+        points.Enqueue(Vector2.zero);
+        found += points.Count;
+        found += new List<int> { 0 }.Select(static id => (object)id).ToList().Count;
+        // A match's answer read as the link reads it, and its gold looked up.
+        var answer = Network.MatchCommonResponse.Parser.ParseFrom(Google.Protobuf.MessageExtensions.ToByteArray(new Network.MatchCommonResponse { PlunderableMap = { [1] = 1 } }));
+        found += answer.PlunderableMap.TryGetValue(1, out uint one) ? (int)one : 0;
+        var cells = new KQFramework.Util.ListView<Point>([default]);
+        found += cells.Contains(default) ? 1 : 0;
+        foreach (Point _ in cells)
+        {
+            found++;
+        }
+        var neighbours = new List<bool>(9) { true };
+        found += neighbours[0] ? neighbours.Count : 0;
+        return found;
+    }
+
     private static void BuildStatusMachine()
     {
         StatusMachineDic.Clear();

@@ -184,6 +184,21 @@ public sealed class BattleFlowTests : FightFixture
         Assert.True(UIMgr.IsOpen<BattleUICtrl>());
     }
 
+    [Fact]
+    public void The_battle_code_warm_up_runs_its_look_ups_and_leaves_the_battle_and_its_statuses_as_they_were()
+    {
+        Assert.Equal(7, BattleSystem.WarmUp());
+        Assert.Null(BattleSystem.Instance);
+        Assert.Empty(BattleSystem.StatusMachineDic);
+        Assert.Null(BattleSystem.logicBattleSystem.InputData);
+
+        // And a battle prepared after it is the one prepared without it.
+        Fight(BattleType.Match, Single);
+        string after = PreparedBattle();
+        Assert.Equal(7, BattleSystem.WarmUp());
+        Assert.Equal(after, PreparedBattle());
+    }
+
     // What a prepared battle is made of: its defenders, the simulation's input, the no-drop outlines, the screen.
     private static string PreparedBattle() => string.Join("\n",
     [

@@ -37,6 +37,7 @@ public static class FeatureWarmUp
         FrameWarmUp.CampScreens =
         [
             FrameWarmUp.Template(BattleUITemplates.Register, UIMgr.GetUIName<BattleUICtrl>()),
+            new("battle input code", static () => BattleSystem.WarmUp()),
             FrameWarmUp.Template(ChatUITemplates.Register, UIMgr.GetUIName<ChatUICtrl>()),
             FrameWarmUp.Template(ShopUITemplates.Register, UIMgr.GetUIName<ShopUICtrl>()),
             FrameWarmUp.ScreenView<ChatUICtrl>(ChatUITemplates.Register),

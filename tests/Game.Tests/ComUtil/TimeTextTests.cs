@@ -60,6 +60,35 @@ public sealed class TimeTextTests : ComUtilFixture
     [InlineData(125.0, "2m5s!")]
     public void Countdown4(double seconds, string expected) => Assert.Equal(expected, ComUtil.ConverTimestampToCountdown4(seconds));
 
+    /// <summary>
+    /// With the shipped English texts every day count reads as the two-unit countdowns write days ("1d 5h"): a countdown
+    /// of one day or more and the time since a day ago say "1d" and "1 d ago", never "1 days".
+    /// </summary>
+    [Theory]
+    [InlineData("countdown", Day + 3600.0, "1d 1h")]
+    [InlineData("countdown", 8.0 * Day, "8d")]
+    [InlineData("countdown2", Day, "1d")]
+    [InlineData("countdown2", 2.0 * Day + 5, "2d")]
+    [InlineData("countdown4", Day, "1d")]
+    [InlineData("since", Day, "1 d ago")]
+    [InlineData("since", 3.0 * Day, "3 d ago")]
+    public void Shipped_English_day_counts(string text, double seconds, string expected)
+    {
+        Dictionary<int, string> english = Content.ShippedContent.Rows<TextTableData>()
+            .Where(static r => r.dataDic?.ContainsKey("English") == true)
+            .ToDictionary(static r => r.id, static r => r.dataDic!["English"]);
+        ComUtilLinks.GetText = id => english[id];
+        SetServerSeconds(1_700_000_000);
+        string shown = text switch
+        {
+            "countdown" => ComUtil.ConverTimestampToCountdown(seconds),
+            "countdown2" => ComUtil.ConverTimestampToCountdown2(seconds),
+            "countdown4" => ComUtil.ConverTimestampToCountdown4(seconds),
+            _ => ComUtil.ConverTimestampToTimeString(1_700_000_000 - seconds),
+        };
+        Assert.Equal(expected, shown);
+    }
+
     [Theory]
     [InlineData(5.0 * 3600 + 180, "05:03")]
     [InlineData(250.0 * 3600, "250:00")]

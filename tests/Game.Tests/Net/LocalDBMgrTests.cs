@@ -554,6 +554,49 @@ public sealed class LocalDBMgrTests : IDisposable
         Assert.Empty(console.Errors);
     }
 
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void ATableEmptiedBySoManyDeletesIsMadeAnewAndOneStillHoldingARecordKeepsIt(bool keepOne, bool keptBeforeAReopen)
+    {
+        static InteractiveData Command(int flow) =>
+            InteractiveData.GetInteractiveData(flow, ChildProcessMain.ChildMergeCommand, new MergeObjectEvent { AddExp = (uint)flow }, null, null, "merge");
+        store.Open(7);
+        var kept = new SortedDictionary<int, uint>();
+        if (keepOne)
+        {
+            LocalDBMgr.AddData(Command(1));
+            kept[1] = 1;
+        }
+        if (keptBeforeAReopen)
+        {
+            // Opened again without the launch's count: the writes of this run alone seem to leave the table empty.
+            LocalDBMgr.Reset();
+            store.Open(7);
+        }
+        for (int flow = 2; flow < 1 + LocalDBMgr.RenewAfterDeletes; flow++)
+        {
+            LocalDBMgr.AddData(Command(flow));
+            LocalDBMgr.DeleteData<InteractiveData>(flow);
+        }
+        Assert.True(LocalDBMgr.TableIsMade(nameof(InteractiveData)), "made anew before its count of deletes");
+        LocalDBMgr.AddData(Command(100));
+        LocalDBMgr.DeleteData<InteractiveData>(100);
+
+        Assert.Equal(keepOne, LocalDBMgr.TableIsMade(nameof(InteractiveData)));
+        Assert.Equal(kept, ChildProcessMain.StoredCommandsByFlow());
+        // The table made anew takes records again.
+        LocalDBMgr.AddData(Command(200));
+        kept[200] = 200;
+        LocalDBMgr.DeleteData<InteractiveData>(201);
+        Assert.Equal(kept, ChildProcessMain.StoredCommandsByFlow());
+        LocalDBMgr.Reset();
+        store.Open(7);
+        Assert.Equal(kept, ChildProcessMain.StoredCommandsByFlow());
+        Assert.Empty(console.Errors);
+    }
+
     [Fact]
     public void DeleteDataTableEmptiesOnlyItsTable()
     {

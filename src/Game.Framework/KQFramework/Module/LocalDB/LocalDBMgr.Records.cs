@@ -14,8 +14,11 @@ public static partial class LocalDBMgr
         {
             return;
         }
-        ILiteCollection<BsonDocument> table = Table(TableName<T>());
-        table.Upsert(Document(record));
+        string name = TableName<T>();
+        if (Table(name).Upsert(Document(record)))
+        {
+            WritesTo(name).Held++;
+        }
         Wrote();
     }
 
@@ -31,11 +34,13 @@ public static partial class LocalDBMgr
         {
             return;
         }
-        ILiteCollection<BsonDocument> table = Table(TableName<T>());
+        string name = TableName<T>();
+        ILiteCollection<BsonDocument> table = Table(name);
         BsonDocument document = Document(record);
         try
         {
             table.Insert(document);
+            WritesTo(name).Held++;
         }
         catch (LiteException e) when (e.ErrorCode == LiteException.INDEX_DUPLICATE_KEY)
         {
@@ -87,11 +92,58 @@ public static partial class LocalDBMgr
         return records;
     }
 
+    /// <summary>
+    /// The deletes from a record table after which it is made anew if it then holds nothing: the levels its key index
+    /// gained meanwhile (see <see cref="RenewEmptyTables"/>) would make every later delete walk them. In a table of
+    /// cached commands each answered before the next, a delete allocates about 15.6 KB in a new table, 19.7 KB after
+    /// 500 commands and 27 KB after 1,000; made anew every 64, about 16.2 KB, for a renewal (a count and a drop, some
+    /// 28 KB) in every 64th delete.
+    /// </summary>
+    internal const int RenewAfterDeletes = 64;
+
+    /// <summary>
+    /// What the writes since the store was opened tell of a record table: the deletes since it was last checked for a
+    /// renewal, and the records it holds as far as these writes and the last count tell (<see cref="RenewIfEmpty"/>).
+    /// The records held only choose when the database is asked whether the table is empty; its answer decides.
+    /// </summary>
+    private sealed class TableWrites
+    {
+        public int Deletes;
+
+        public int Held;
+    }
+
+    private static readonly Dictionary<string, TableWrites> tableWrites = new(StringComparer.Ordinal);
+
+    private static TableWrites WritesTo(string name)
+    {
+        if (!tableWrites.TryGetValue(name, out TableWrites? writes))
+        {
+            writes = new TableWrites();
+            tableWrites.Add(name, writes);
+        }
+        return writes;
+    }
+
+    /// <summary>
+    /// Deletes the record with <paramref name="id"/>, if there is one. After <see cref="RenewAfterDeletes"/> deletes, one
+    /// that seems to leave the table empty asks the database, and an empty table is made anew.
+    /// </summary>
     public static void DeleteData<T>(int id)
         where T : LocalDBRecord, new()
     {
-        Table(TableName<T>()).Delete(id);
+        string name = TableName<T>();
+        TableWrites writes = WritesTo(name);
+        if (Table(name).Delete(id))
+        {
+            writes.Held--;
+        }
         Wrote();
+        if (++writes.Deletes >= RenewAfterDeletes && writes.Held <= 0)
+        {
+            writes.Deletes = 0;
+            RenewIfEmpty(dbAccess!, name);
+        }
     }
 
     /// <summary>Deletes every record of <typeparamref name="T"/>; does nothing while the store is not open.</summary>
@@ -102,7 +154,9 @@ public static partial class LocalDBMgr
         {
             return;
         }
-        Table(TableName<T>()).DeleteAll();
+        string name = TableName<T>();
+        Table(name).DeleteAll();
+        WritesTo(name).Held = 0;
         Wrote();
     }
 

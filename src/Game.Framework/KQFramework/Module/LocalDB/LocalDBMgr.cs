@@ -198,11 +198,22 @@ public static partial class LocalDBMgr
         }
         foreach (string name in database!.Tables.Keys)
         {
-            if (db.CollectionExists(name) && Table(name).Count() == 0)
+            if (db.CollectionExists(name))
             {
-                db.DropCollection(name);
-                Wrote();
+                RenewIfEmpty(db, name);
             }
+        }
+    }
+
+    /// <summary>Counts the records of the table <paramref name="name"/> and makes it anew if it holds none (see <see cref="RenewEmptyTables"/>).</summary>
+    private static void RenewIfEmpty(LiteDatabase db, string name)
+    {
+        int held = Table(name).Count();
+        WritesTo(name).Held = held;
+        if (held == 0)
+        {
+            db.DropCollection(name);
+            Wrote();
         }
     }
 
@@ -228,6 +239,9 @@ public static partial class LocalDBMgr
 
     /// <summary>The pages the open database's page cache finds by position before its table grows; 0 while the store is not open.</summary>
     internal static int PageTableRoom => dbAccess is { } db ? LocalDBPageCache.TableRoom(db) : 0;
+
+    /// <summary>Whether the open database has the table <paramref name="name"/> now (it is made by its first write).</summary>
+    internal static bool TableIsMade(string name) => dbAccess?.CollectionExists(name) ?? false;
 
     /// <summary>The pages the open database's page cache holds read (its table's entries); 0 while the store is not open.</summary>
     internal static int ReadablePages => dbAccess is { } db ? LocalDBPageCache.Readable(db) : 0;
@@ -286,6 +300,7 @@ public static partial class LocalDBMgr
         dbAccess = null;
         openTables.Clear();
         recordDocuments.Clear();
+        tableWrites.Clear();
     }
 
     private static string TableName<T>() => typeof(T).Name;

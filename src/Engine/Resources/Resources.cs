@@ -43,7 +43,8 @@ public static class Resources
 
     private static readonly Dictionary<(string, Type), object?> Cache = new();
     private static readonly Dictionary<(string, Type), Task<object?>> Preloading = new();
-    private static readonly Dictionary<string, Func<GameObject>> Builders = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, Func<IEnumerable<GameObject?>>> Builders = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, IEnumerator<GameObject?>> Underway = new(StringComparer.Ordinal);
     private static readonly Dictionary<string, GameObject> Templates = new(StringComparer.Ordinal);
     private static readonly HashSet<string> Building = new(StringComparer.Ordinal);
 
@@ -60,10 +61,36 @@ public static class Resources
     public static IReadOnlyList<string> SearchFolders => new[] { Storage.downloadedContentPath, Storage.builtInAssetsPath };
 
     /// <summary>Registers the builder of a template; the first load under the key builds it (a template root, see <see cref="GameObject.CreateTemplate"/>).</summary>
-    public static void RegisterTemplate(string key, Func<GameObject> builder)
+    public static void RegisterTemplate(string key, Func<GameObject> builder) => RegisterTemplateInParts(key, () => Whole(builder));
+
+    /// <summary>
+    /// Registers the builder of a template made in parts: the sequence it gives builds one part at each step and
+    /// yields null after each part but the last, then the template root. A load builds every part left at once;
+    /// <see cref="BuildTemplatePart"/> builds one part a call, so a template can be made over several frames.
+    /// </summary>
+    public static void RegisterTemplateInParts(string key, Func<IEnumerable<GameObject?>> parts)
     {
-        Builders[key] = builder;
+        Builders[key] = parts;
         Templates.Remove(key);
+        DropUnderway(key);
+    }
+
+    private static IEnumerable<GameObject?> Whole(Func<GameObject> builder)
+    {
+        yield return builder();
+    }
+
+    /// <summary>The template root a sequence of parts (see <see cref="RegisterTemplateInParts"/>) builds, built at once.</summary>
+    public static GameObject BuildWhole(IEnumerable<GameObject?> parts)
+    {
+        foreach (GameObject? part in parts)
+        {
+            if (part is not null)
+            {
+                return part;
+            }
+        }
+        throw new InvalidOperationException("the parts gave no template");
     }
 
     public static bool HasTemplate(string key) => Builders.ContainsKey(key);
@@ -234,30 +261,86 @@ public static class Resources
         {
             return t;
         }
-        if (!Builders.TryGetValue(key, out Func<GameObject>? builder))
+        if (!Builders.TryGetValue(key, out Func<IEnumerable<GameObject?>>? builder))
         {
             return null;
         }
+        BuildParts(key, builder, whole: true, out GameObject? built);
+        return built;
+    }
+
+    /// <summary>
+    /// Builds the next part of a template registered in parts (<see cref="RegisterTemplateInParts"/>); one registered
+    /// whole is built whole. True once the template is built (or it has no builder, or its build failed: its first load
+    /// tries again and logs the error there); false while parts are left, which the next call or the first load builds.
+    /// </summary>
+    public static bool BuildTemplatePart(string key)
+    {
+        if (Templates.TryGetValue(key, out GameObject? t) && !t.IsDestroyed)
+        {
+            return true;
+        }
+        return !Builders.TryGetValue(key, out Func<IEnumerable<GameObject?>>? builder) || BuildParts(key, builder, whole: false, out _);
+    }
+
+    // Builds the next part of a template, or (whole) every part left, going on from where an earlier call stopped:
+    // true when none is left (built, or failed and logged), false while some are.
+    private static bool BuildParts(string key, Func<IEnumerable<GameObject?>> builder, bool whole, out GameObject? built)
+    {
+        built = null;
         if (!Building.Add(key))
         {
             LogConsole.LogError("Template '" + key + "' refers to itself while it is being built.");
-            return null;
+            return true;
         }
+        IEnumerator<GameObject?>? parts = Underway.Remove(key, out IEnumerator<GameObject?>? begun) ? begun : null;
         try
         {
-            GameObject built = builder();
+            parts ??= builder().GetEnumerator();
+            do
+            {
+                if (!parts.MoveNext())
+                {
+                    throw new InvalidOperationException("its builder gave no template");
+                }
+                built = parts.Current;
+            }
+            while (built is null && whole);
+            if (built is null)
+            {
+                Underway[key] = parts;
+                parts = null;
+                return false;
+            }
             Templates[key] = built;
-            return built;
+            return true;
         }
         catch (Exception e)
         {
+            built = null;
             LogConsole.LogError("Template '" + key + "' could not be built: " + e.Message);
             LogConsole.LogException(e);
-            return null;
+            return true;
         }
         finally
         {
+            parts?.Dispose();
             Building.Remove(key);
+        }
+    }
+
+    /// <summary>True while a template registered in parts has parts built and parts left.</summary>
+    public static bool IsTemplateUnderway(string key) => Underway.ContainsKey(key);
+
+    // Drops the parts built of templates begun in parts.
+    private static void DropUnderway(string? key = null)
+    {
+        foreach (string k in key is null ? Underway.Keys.ToArray() : [key])
+        {
+            if (Underway.Remove(k, out IEnumerator<GameObject?>? parts))
+            {
+                parts.Dispose();
+            }
         }
     }
 
@@ -291,6 +374,7 @@ public static class Resources
         }
         EndPreloads();
         Templates.Clear();
+        DropUnderway();
     }
 
     // Waits out the preloads still running, so no worker goes on decoding (and allocating) into the next run.
@@ -315,6 +399,7 @@ public static class Resources
         EndPreloads();
         Builders.Clear();
         Templates.Clear();
+        DropUnderway();
         Building.Clear();
     }
 }

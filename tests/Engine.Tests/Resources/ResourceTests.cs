@@ -232,6 +232,82 @@ public sealed class ResourceTests : IDisposable
         Assert.Contains(_host.Log, e => e.Message.Contains("Template 'Broken'") && e.Message.Contains("no parts"));
     }
 
+    // A template of three parts, each recording its name as it runs; a part named in `failing` throws.
+    private static IEnumerable<GameObject?> ThreeParts(List<string> ran, string? failing = null)
+    {
+        GameObject root = GameObject.CreateTemplate("Panel");
+        foreach (string part in new[] { "header", "list", "footer" })
+        {
+            ran.Add(part);
+            if (part == failing)
+            {
+                throw new InvalidOperationException("no " + part);
+            }
+            new GameObject(part).transform.SetParent(root.transform);
+            yield return part == "footer" ? root : null;
+        }
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void ATemplateInPartsIsBuiltAPartACallAndALoadFinishesItFromWhereItStopped(int partsAhead)
+    {
+        var ran = new List<string>();
+        Engine.Resources.RegisterTemplateInParts("Panel", () => ThreeParts(ran));
+
+        bool[] done = Enumerable.Range(0, partsAhead).Select(_ => Engine.Resources.BuildTemplatePart("Panel")).ToArray();
+        Assert.Equal(Enumerable.Range(1, partsAhead).Select(n => n == 3), done);
+        Assert.Equal(partsAhead is 1 or 2, Engine.Resources.IsTemplateUnderway("Panel"));
+        GameObject template = Engine.Resources.Load<GameObject>("Panel")!;
+
+        // Each part ran once, in order, whichever way it was reached; the template is that of a build in one go.
+        Assert.Equal(["header", "list", "footer"], ran);
+        Assert.Equal(["header", "list", "footer"], Enumerable.Range(0, template.transform.childCount).Select(i => template.transform.GetChild(i).name));
+        Assert.False(template.isInScene);
+        Assert.False(Engine.Resources.IsTemplateUnderway("Panel"));
+        Assert.True(Engine.Resources.BuildTemplatePart("Panel"));
+        Assert.Same(template, Engine.Resources.Load<GameObject>("Panel"));
+        Assert.Equal(3, ran.Count);
+    }
+
+    [Fact]
+    public void ATemplateRegisteredAgainOrFailingInAPartStartsAnewAndAWholeOneIsBuiltInOnePart()
+    {
+        var ran = new List<string>();
+        Engine.Resources.RegisterTemplateInParts("Panel", () => ThreeParts(ran));
+        Assert.False(Engine.Resources.BuildTemplatePart("Panel"));
+        Engine.Resources.RegisterTemplateInParts("Panel", () => ThreeParts(ran));
+        Assert.False(Engine.Resources.IsTemplateUnderway("Panel"));
+        Assert.NotNull(Engine.Resources.Load<GameObject>("Panel"));
+        Assert.Equal(["header", "header", "list", "footer"], ran);
+
+        ran.Clear();
+        Engine.Resources.RegisterTemplateInParts("Shaky", () => ThreeParts(ran, failing: "list"));
+        Assert.False(Engine.Resources.BuildTemplatePart("Shaky"));
+        Assert.True(Engine.Resources.BuildTemplatePart("Shaky"));
+        Assert.False(Engine.Resources.IsTemplateUnderway("Shaky"));
+        Assert.Contains(_host.Log, e => e.Type == LogType.Error && e.Message.Contains("Template 'Shaky'") && e.Message.Contains("no list"));
+        Assert.Null(Engine.Resources.Load<GameObject>("Shaky"));
+        Assert.Equal(["header", "list", "header", "list"], ran);
+
+        int builds = 0;
+        Engine.Resources.RegisterTemplate("Whole", () =>
+        {
+            builds++;
+            return GameObject.CreateTemplate("Whole");
+        });
+        Assert.True(Engine.Resources.BuildTemplatePart("Whole"));
+        Assert.Equal("Whole", Engine.Resources.Load<GameObject>("Whole")!.name);
+        Assert.Equal(1, builds);
+        var once = new List<string>();
+        GameObject whole = Engine.Resources.BuildWhole(ThreeParts(once));
+        Assert.Equal(["header", "list", "footer"], once);
+        Assert.Equal(3, whole.transform.childCount);
+    }
+
     [Fact]
     public void PreferencesAreKeptInAFileInThePersistentFolder()
     {

@@ -49,6 +49,41 @@ public sealed class FrameWarmUpTests : TimerFixture
         Assert.Same(template, Engine.Resources.Load<GameObject>("c"));
     }
 
+    // A template entry registered in `parts` parts, each taking `milliseconds` of the clock and recorded as it runs.
+    private FrameWarmUp.Entry PartsTemplate(string name, int parts, long milliseconds) => FrameWarmUp.Template(() =>
+    {
+        Engine.Resources.RegisterTemplateInParts(name, () => Parts(name, parts, milliseconds));
+    }, name);
+
+    private IEnumerable<GameObject?> Parts(string name, int parts, long milliseconds)
+    {
+        GameObject root = GameObject.CreateTemplate(name);
+        for (int i = 1; i <= parts; i++)
+        {
+            built.Add(name + i);
+            Advance(milliseconds);
+            yield return i == parts ? root : null;
+        }
+    }
+
+    [Fact]
+    public void ATemplateInPartsTakesAShareOfPartsEachFrameAndTheEntriesAfterItWait()
+    {
+        FrameWarmUp.Start([PartsTemplate("p", 5, 3), Template("after", 1)]);
+
+        host.Step();
+        Assert.Equal(["p1", "p2"], built);
+        Assert.Equal(["p", "after"], FrameWarmUp.Waiting);
+        host.Step();
+        Assert.Equal(["p1", "p2", "p3", "p4"], built);
+        host.Step();
+        Assert.Equal(["p1", "p2", "p3", "p4", "p5", "after"], built);
+        Assert.Empty(FrameWarmUp.Waiting);
+        // Registered once: its parts were not begun anew, and its first use takes what they built.
+        Assert.Equal("p", Engine.Resources.Load<GameObject>("p")!.name);
+        Assert.Equal(6, built.Count);
+    }
+
     [Fact]
     public void NothingRunsWhileTheGameDataRunHasTheFrame()
     {

@@ -18,8 +18,14 @@ namespace Manage.AssetLoading;
 /// </summary>
 public static class FrameWarmUp
 {
-    /// <summary>One piece of work, named for the log of what is still waiting.</summary>
-    public readonly record struct Entry(string Name, Action Run);
+    /// <summary>
+    /// One piece of work, named for the log of what is still waiting; one done in parts also has <see cref="Part"/>,
+    /// which the warm-up runs instead, a part at a time, until it returns true.
+    /// </summary>
+    public readonly record struct Entry(string Name, Action Run)
+    {
+        public Func<bool>? Part { get; init; }
+    }
 
     /// <summary>What the frame that starts the game makes first: the loading screen over the camp's building (the features' own).</summary>
     [field: StaticKeep("set once by the features when the program's code loads")]
@@ -75,7 +81,10 @@ public static class FrameWarmUp
     /// <summary>The pieces still to run, in order.</summary>
     public static IEnumerable<string> Waiting => waiting.Items.Select(e => e.Name);
 
-    /// <summary>A template registered the way its feature registers it (once per engine), then built.</summary>
+    /// <summary>
+    /// A template registered the way its feature registers it (once per engine), then built; one registered in parts
+    /// a part at a time (<see cref="Resources.BuildTemplatePart"/>).
+    /// </summary>
     public static Entry Template(Action register, string name) => new(name, () =>
     {
         register();
@@ -83,7 +92,17 @@ public static class FrameWarmUp
         {
             Resources.Load<GameObject>(name);
         }
-    });
+    })
+    {
+        Part = () =>
+        {
+            if (!Resources.IsTemplateUnderway(name))
+            {
+                register();
+            }
+            return !Resources.HasTemplate(name) || Resources.BuildTemplatePart(name);
+        },
+    };
 
     /// <summary>A screen made the way its first show makes it (its view cloned and created, off the screen stack).</summary>
     public static Entry Screen<T>(Action register) where T : UIBase => new("screen " + UIMgr.GetUIName<T>(), () =>
@@ -130,12 +149,23 @@ public static class FrameWarmUp
             return;
         }
         // Work done early is only a head start: its first use does it again and meets the error there.
-        if (waiting.RunSome(FrameBudgetMilliseconds, static entry => entry.Run(),
+        if (waiting.RunSome(FrameBudgetMilliseconds, static entry => RunPart(entry),
             static (entry, e) => LogConsole.LogWarning("提前准备 " + entry.Name + " 失败：" + e.Message)))
         {
             step?.Dispose();
             step = null;
         }
+    }
+
+    // A piece done in parts runs its next part (true once it has no more); any other runs whole.
+    private static bool RunPart(Entry entry)
+    {
+        if (entry.Part is { } part)
+        {
+            return part();
+        }
+        entry.Run();
+        return true;
     }
 
     [StaticReset]

@@ -22,18 +22,53 @@ public sealed class FrameBudgetQueue<T>
     public void Clear() => waiting.Clear();
 
     /// <summary>Runs items until <paramref name="budgetMilliseconds"/> or the frame's budget is spent, or none is left; true when none is left.</summary>
-    public bool RunSome(long budgetMilliseconds, Action<T> run, Action<T, Exception> onError)
+    public bool RunSome(long budgetMilliseconds, Action<T> run, Action<T, Exception> onError) =>
+        RunSome(budgetMilliseconds, new Whole(run), onError);
+
+    /// <summary>
+    /// As <see cref="RunSome(long, Action{T}, Action{T, Exception})"/> for items done in parts: an item whose part
+    /// returns false stays first, for its next part, after the budget's check; one that throws is done.
+    /// </summary>
+    public bool RunSome(long budgetMilliseconds, Func<T, bool> runPart, Action<T, Exception> onError) =>
+        RunSome(budgetMilliseconds, new InParts(runPart), onError);
+
+    // The two ways of running an item, as values, so that a call allocates nothing.
+    private interface IRunner
+    {
+        bool Run(T item);
+    }
+
+    private readonly struct Whole(Action<T> run) : IRunner
+    {
+        public bool Run(T item)
+        {
+            run(item);
+            return true;
+        }
+    }
+
+    private readonly struct InParts(Func<T, bool> run) : IRunner
+    {
+        public bool Run(T item) => run(item);
+    }
+
+    private bool RunSome<TRunner>(long budgetMilliseconds, TRunner runner, Action<T, Exception> onError) where TRunner : struct, IRunner
     {
         watch.Restart();
-        while (waiting.TryDequeue(out T? item))
+        while (waiting.TryPeek(out T? item))
         {
+            bool done = true;
             try
             {
-                run(item);
+                done = runner.Run(item);
             }
             catch (Exception e)
             {
                 onError(item, e);
+            }
+            if (done)
+            {
+                waiting.Dequeue();
             }
             if (watch.ElapsedMilliseconds >= budgetMilliseconds || FrameBudget.Spent)
             {

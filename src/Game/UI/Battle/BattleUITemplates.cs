@@ -25,21 +25,27 @@ public static class BattleUITemplates
     public static readonly Color Green = Color.FromBytes(96, 178, 82);
     public static readonly Color Wood = Color.FromBytes(150, 105, 62);
 
-    public static void Register() => Resources.RegisterTemplate(UIMgr.GetUIName<BattleUICtrl>(), Build);
+    public static void Register() => Resources.RegisterTemplateInParts(UIMgr.GetUIName<BattleUICtrl>(), BuildInParts);
 
-    public static GameObject Build()
+    public static GameObject Build() => Resources.BuildWhole(BuildInParts());
+
+    /// <summary>The template in parts (see <see cref="Resources.RegisterTemplateInParts"/>): the live HUD, the replay HUD, the mask and the settlement panels.</summary>
+    public static IEnumerable<GameObject?> BuildInParts()
     {
         RectTransform root = UITemplates.CreateScreen(UIMgr.GetUIName<BattleUICtrl>());
         var screen = root.gameObject.AddComponent<BattleUICtrl>();
         screen.normalProcess = BuildNormalProcess(root);
+        yield return null;
         screen.replayProcess = BuildReplayProcess(root);
+        yield return null;
         var mask = UIFactory.Create<Image>("mask", root);
         UIFactory.Stretch(mask.rectTransform);
         mask.color = new Color(0f, 0f, 0f, 0.6f);
         screen.mask = mask;
         screen.normalSettlement = BuildNormalSettlement(root);
+        yield return null;
         screen.replaySettlement = BuildReplaySettlement(root);
-        return root.gameObject;
+        yield return root.gameObject;
     }
 
     private static BattleProcess_Normal BuildNormalProcess(RectTransform root)

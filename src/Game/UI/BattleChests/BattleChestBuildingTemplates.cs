@@ -39,14 +39,18 @@ public static class BattleChestBuildingTemplates
     /// <summary>Registers the template once per engine.</summary>
     public static void Register()
     {
-        if (!Resources.HasTemplate(TemplateName)) Resources.RegisterTemplate(TemplateName, Build);
+        if (!Resources.HasTemplate(TemplateName)) Resources.RegisterTemplateInParts(TemplateName, BuildInParts);
     }
 
-    public static GameObject Build()
+    public static GameObject Build() => Resources.BuildWhole(BuildInParts());
+
+    /// <summary>The template in parts (see <see cref="Resources.RegisterTemplateInParts"/>): the chests' pictures, their skeleton and the building's own parts, the chests, the countdown tip.</summary>
+    public static IEnumerable<GameObject?> BuildInParts()
     {
         var root = GameObject.CreateTemplate(TemplateName, typeof(MapObject_BattleChest));
         var view = root.GetComponent<MapObject_BattleChest>()!;
         Dictionary<string, Sprite> sprites = ChestSprites();
+        yield return null;
         SkeletonData data = ChestSkeleton();
 
         view.leftGrass = Part(root.transform, "leftGrass", Box("BattleChestGrass", 44, 20, Color.FromBytes(80, 170, 70)), new Vector3(-2.5f, 0.55f, 0f));
@@ -55,9 +59,11 @@ public static class BattleChestBuildingTemplates
 
         Vector3[] closed = [new(-1.45f, 0.4f, 0f), new(-1.2f, 1.55f, 0f), new(-1.9f, 1.0f, 0f)];
         for (int i = 0; i < closed.Length; i++) view.closedChestList.Add(Chest(root.transform, "ClosedChest_" + (i + 1), closed[i], data, sprites));
+        yield return null;
         view.openingChestList.Add(Chest(root.transform, "OpeningChest", new Vector3(-0.5f, 1.55f, 0f), data, sprites));
         Vector3[] opened = [new(1.0f, 1.35f, 0f), new(1.45f, 0.6f, 0f), new(0.55f, 0.3f, 0f)];
         for (int i = 0; i < opened.Length; i++) view.openedChestList.Add(Chest(root.transform, "OpenedChest_" + (i + 1), opened[i], data, sprites));
+        yield return null;
 
         GameObject tip = MapOverlayTemplates.BuildCollectResourcesTimerTip();
         tip.name = "countdownTip";
@@ -66,7 +72,7 @@ public static class BattleChestBuildingTemplates
         tip.transform.localScale = new Vector3(0.007f, 0.007f, 0.007f);
         tip.SetActive(false);
         view.countdownTip = tip.GetComponent<CollectResourcesTimerTip>();
-        return root;
+        yield return root;
     }
 
     private static SpriteRenderer Part(Transform parent, string name, Sprite sprite, Vector3 at)

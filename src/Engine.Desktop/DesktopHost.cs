@@ -88,6 +88,12 @@ public class DesktopHost : Game
     /// <summary>Draw calls of the last drawn frame.</summary>
     public int LastDrawCalls => _renderer?.LastDrawCalls ?? 0;
 
+    /// <summary>
+    /// The draw calls of the last drawn frame that drew a full frame's draw states ahead under a window cover
+    /// (counted in <see cref="LastDrawCalls"/> too).
+    /// </summary>
+    public int LastWarmStateCalls => _renderer?.LastWarmStateCalls ?? 0;
+
     /// <summary>Textures made on the GPU and bytes written into them so far, ahead of their draw and at it.</summary>
     public TextureUploads Uploads => _renderer?.Uploads ?? default;
 

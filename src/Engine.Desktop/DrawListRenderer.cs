@@ -12,7 +12,8 @@ using XnaVector2 = Microsoft.Xna.Framework.Vector2;
 /// honoured). Textures are
 /// uploaded before the frame's first draw, new ones whole and changed ones by the rows that changed; textures announced
 /// ahead are uploaded a piece at a time in the frames before (<see cref="UploadAhead"/>). While a cover hides the window, the
-/// textures it hides are each drawn once beneath it, ahead of their first visible draw.
+/// textures it hides are each drawn once beneath it, ahead of their first visible draw, and so are the draw states of a
+/// full frame (<see cref="WarmDrawStates"/>).
 /// </summary>
 internal sealed class DrawListRenderer : IDisposable
 {
@@ -31,6 +32,28 @@ internal sealed class DrawListRenderer : IDisposable
     }
 
     public int LastDrawCalls { get; private set; }
+
+    /// <summary>The draw calls, each with a texture other than the one before, that <see cref="WarmDrawStates"/> reaches.</summary>
+    public const int WarmStates = 192;
+
+    /// <summary>How many more draw calls each covered frame of <see cref="WarmDrawStates"/> draws than the one before, until it reaches <see cref="WarmStates"/>.</summary>
+    public const int WarmStatesPerFrame = 16;
+
+    /// <summary>Once <see cref="WarmStates"/> is reached, one covered frame in this many draws them all again.</summary>
+    public const int WarmStatesEvery = 8;
+
+    /// <summary>A covered frame that has run this long (milliseconds from its start) when it is drawn leaves out <see cref="WarmDrawStates"/>.</summary>
+    public const int WarmStatesWithinMilliseconds = 10;
+
+    private int _warmedStates;
+    private int _coveredFrames;
+    private Texture? _stateTexture;
+
+    /// <summary>True once <see cref="WarmDrawStates"/> has reached <see cref="WarmStates"/>.</summary>
+    public bool DrawStatesWarmed => _warmedStates >= WarmStates;
+
+    /// <summary>The draw calls of the last drawn frame that <see cref="WarmDrawStates"/> drew.</summary>
+    public int LastWarmStateCalls { get; private set; }
 
     /// <summary>Queues a texture to be uploaded ahead of its first draw; any thread.</summary>
     public void Announce(Texture texture) => _textures.Announce(texture);
@@ -60,8 +83,12 @@ internal sealed class DrawListRenderer : IDisposable
         float sx = list.ScreenWidth > 0 ? width / (float)list.ScreenWidth : 1f;
         float sy = list.ScreenHeight > 0 ? height / (float)list.ScreenHeight : 1f;
         _batch.Begin(width, height);
+        LastWarmStateCalls = 0;
         if (coverCamera >= 0)
+        {
+            WarmDrawStates();
             WarmCoveredTextures(list);
+        }
         var white = _textures.Get(Texture.White);
         for (int ci = Math.Max(coverCamera, 0); ci < list.Cameras.Count; ci++)
         {
@@ -108,6 +135,30 @@ internal sealed class DrawListRenderer : IDisposable
                 drawn++;
             }
         }
+    }
+
+    // The software rasteriser keeps a copy of the draw state (tens of KB) for each draw call with a new texture, in
+    // memory it frees after the frame and takes back the next; a frame with more such calls than the frames before
+    // touches new pages, about a thousand of them for the camp's 112, which costs that frame milliseconds. So while a
+    // cover hides the window, transparent one-pixel quads in its corner, alternating between two textures, make the
+    // rasteriser take that memory ahead, in covered frames that leave time: 16 calls more each frame up to 192, so no
+    // frame takes much of it, then all 192 again one covered frame in 8, so the frame the cover goes finds it there.
+    private void WarmDrawStates()
+    {
+        if (Clock.Ticks - Time.frameStartTicks >= WarmStatesWithinMilliseconds * TimeSpan.TicksPerMillisecond)
+            return;
+        if (_warmedStates < WarmStates)
+            _warmedStates = Math.Min(WarmStates, _warmedStates + WarmStatesPerFrame);
+        else if (++_coveredFrames % WarmStatesEvery != 0)
+            return;
+        var white = _textures.Get(Texture.White);
+        var other = _textures.Get(_stateTexture ??= new Texture("draw state warm-up", 1, 1));
+        for (int i = 0; i < _warmedStates; i++)
+        {
+            _batch.Draw(i % 2 == 0 ? white : other, XnaVector2.Zero, XnaVector2.UnitX, XnaVector2.One, XnaVector2.UnitY, XnaVector2.Zero,
+                XnaVector2.One, XnaColor.Transparent, null);
+        }
+        LastWarmStateCalls = _warmedStates;
     }
 
     // Every texture the list draws is on the GPU, new or changed ones uploaded now, before the frame's first draw: an

@@ -140,24 +140,11 @@ public sealed class DesktopRenderTests : IDisposable
     [Fact]
     public void UnderAWindowCoverEachHiddenTextureIsDrawnOnceBeneathItAndOnlyTheCoverShows()
     {
-        // An opaque quad over the whole window in a camera above the scene's, one world unit a pixel.
-        int ui = LayerMask.NameToLayer("UI");
-        _scene.Camera.cullingMask = ~(1 << ui);
-        var top = new GameObject("UICamera");
-        top.transform.position = new Vector3(0f, 0f, -10f);
-        var camera = top.AddComponent<Camera>();
-        camera.orthographicSize = DesktopHost.DefaultHeight / 2f;
-        camera.depth = 1f;
-        camera.cullingMask = 1 << ui;
-        camera.clearFlags = CameraClearFlags.Nothing;
-        var cover = new GameObject("Cover").AddComponent<SpriteRenderer>();
-        cover.gameObject.layer = ui;
-        cover.sprite = new Sprite("cover", Texture.White, new Rect(0, 0, 1, 1), new Vector2(0.5f, 0.5f), 1f);
-        cover.transform.localScale = new Vector3(DesktopHost.DefaultWidth, DesktopHost.DefaultHeight, 1f);
         var coverColor = Color.FromBytes(60, 120, 180);
-        cover.color = coverColor;
+        SpriteRenderer cover = AddCover(coverColor);
 
-        // The cover is one draw call; each texture named under it adds one, once, in the frame it is first named.
+        // The cover is one draw call; each texture named under it adds one, once, in the frame it is first named (beside
+        // the draw states' warm-up, counted apart).
         var named = new HashSet<Texture>(ReferenceEqualityComparer.Instance);
         var extraCalls = new List<int>();
         CapturedFrame? frame = null;
@@ -165,8 +152,8 @@ public sealed class DesktopRenderTests : IDisposable
         {
             frame = _host.CaptureFrame();
             int newlyNamed = FrameLoop.LastDrawList.CoveredTextures.Count(t => named.Add(t));
-            Assert.Equal(newlyNamed, _host.LastDrawCalls - 1);
-            extraCalls.Add(_host.LastDrawCalls - 1);
+            Assert.Equal(newlyNamed, _host.LastDrawCalls - 1 - _host.LastWarmStateCalls);
+            extraCalls.Add(_host.LastDrawCalls - 1 - _host.LastWarmStateCalls);
         }
         Assert.Contains(_scene.Red.sprite!.texture, named);
         Assert.Contains(_scene.Ghost.sprite!.texture, named);
@@ -182,6 +169,64 @@ public sealed class DesktopRenderTests : IDisposable
         AssertColor(shown, (10, 10), TestScene.Background, 2, "background");
         AssertColor(shown, Window(_scene.Red.transform.position), Color.FromBytes(230, 30, 30), 2, "opaque sprite");
         AssertColor(shown, Window(_scene.Ghost.transform.position), Color.Lerp(TestScene.Background, Color.white, 0.5f), 3, "half transparent sprite");
+    }
+
+    [Fact]
+    public void UnderAWindowCoverADrawStateWarmUpRisesAShareAFrameThenComesBackEveryFewFramesAndNeverWithoutIt()
+    {
+        int step = DrawListRenderer.WarmStatesPerFrame, full = DrawListRenderer.WarmStates;
+        for (int i = 0; i < 3; i++)
+        {
+            _host.Step();
+            Assert.Equal(0, _host.LastWarmStateCalls);
+        }
+        var coverColor = Color.FromBytes(60, 120, 180);
+        SpriteRenderer cover = AddCover(coverColor);
+
+        // A frame with time left takes its share; one that ran long when it is drawn (a busy machine) takes none.
+        int every = DrawListRenderer.WarmStatesEvery;
+        var calls = new List<int>();
+        for (int i = 0; i < full / step + 6 * every; i++)
+        {
+            var frame = _host.CaptureFrame();
+            calls.Add(_host.LastWarmStateCalls);
+            Assert.True(_host.LastDrawCalls > _host.LastWarmStateCalls);
+            AssertColor(frame, (0, 0), coverColor, 2, "the window's corner under the cover");
+        }
+        int[] drawn = calls.Where(c => c > 0).ToArray();
+        Assert.Equal(Enumerable.Range(1, full / step).Select(k => k * step), drawn.Take(full / step));
+        Assert.All(drawn.Skip(full / step), c => Assert.Equal(full, c));
+        Assert.True(drawn.Length - full / step >= 3, $"the full warm-up came back {drawn.Length - full / step} times in {6 * every} frames");
+        int[] again = Enumerable.Range(0, calls.Count).Where(i => calls[i] > 0).Skip(full / step - 1).ToArray();
+        Assert.All(again.Zip(again.Skip(1)), pair => Assert.True(pair.Second - pair.First >= every, $"frames {pair.First} and {pair.Second}"));
+
+        cover.enabled = false;
+        for (int i = 0; i < 2 * DrawListRenderer.WarmStatesEvery; i++)
+        {
+            var shown = _host.CaptureFrame();
+            Assert.Equal(0, _host.LastWarmStateCalls);
+            AssertColor(shown, (0, 0), TestScene.Background, 2, "the window's corner");
+        }
+    }
+
+    // An opaque quad over the whole window in a camera above the scene's, one world unit a pixel.
+    private SpriteRenderer AddCover(Color color)
+    {
+        int ui = LayerMask.NameToLayer("UI");
+        _scene.Camera.cullingMask = ~(1 << ui);
+        var top = new GameObject("UICamera");
+        top.transform.position = new Vector3(0f, 0f, -10f);
+        var camera = top.AddComponent<Camera>();
+        camera.orthographicSize = DesktopHost.DefaultHeight / 2f;
+        camera.depth = 1f;
+        camera.cullingMask = 1 << ui;
+        camera.clearFlags = CameraClearFlags.Nothing;
+        var cover = new GameObject("Cover").AddComponent<SpriteRenderer>();
+        cover.gameObject.layer = ui;
+        cover.sprite = new Sprite("cover", Texture.White, new Rect(0, 0, 1, 1), new Vector2(0.5f, 0.5f), 1f);
+        cover.transform.localScale = new Vector3(DesktopHost.DefaultWidth, DesktopHost.DefaultHeight, 1f);
+        cover.color = color;
+        return cover;
     }
 
     [Fact]

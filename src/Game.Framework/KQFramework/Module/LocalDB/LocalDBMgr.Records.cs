@@ -96,15 +96,16 @@ public static partial class LocalDBMgr
     /// The deletes from a record table after which it is made anew if it then holds nothing: the levels its key index
     /// gained meanwhile (see <see cref="RenewEmptyTables"/>) would make every later delete walk them. In a table of
     /// cached commands each answered before the next, a delete allocates about 15.6 KB in a new table, 19.7 KB after
-    /// 500 commands and 27 KB after 1,000; made anew every 64, about 16.2 KB, for a renewal (a count and a drop, some
-    /// 28 KB) in every 64th delete.
+    /// 500 commands and 27 KB after 1,000; made anew every 64, about 16.2 KB, for a renewal (a look for a first record
+    /// and a drop, some 20 KB) in every 64th delete.
     /// </summary>
     internal const int RenewAfterDeletes = 64;
 
     /// <summary>
     /// What the writes since the store was opened tell of a record table: the deletes since it was last checked for a
-    /// renewal, and the records it holds as far as these writes and the last count tell (<see cref="RenewIfEmpty"/>).
-    /// The records held only choose when the database is asked whether the table is empty; its answer decides.
+    /// renewal, and the records it holds as far as these writes and the last look tell (<see cref="RenewIfEmpty"/>; at
+    /// least one when a record was found without a count). The records held only choose when the database is asked
+    /// whether the table is empty; its answer decides.
     /// </summary>
     private sealed class TableWrites
     {
@@ -142,7 +143,7 @@ public static partial class LocalDBMgr
         if (++writes.Deletes >= RenewAfterDeletes && writes.Held <= 0)
         {
             writes.Deletes = 0;
-            RenewIfEmpty(dbAccess!, name);
+            RenewIfEmpty(dbAccess!, name, count: false);
         }
     }
 

@@ -200,15 +200,19 @@ public static partial class LocalDBMgr
         {
             if (db.CollectionExists(name))
             {
-                RenewIfEmpty(db, name);
+                RenewIfEmpty(db, name, count: true);
             }
         }
     }
 
-    /// <summary>Counts the records of the table <paramref name="name"/> and makes it anew if it holds none (see <see cref="RenewEmptyTables"/>).</summary>
-    private static void RenewIfEmpty(LiteDatabase db, string name)
+    /// <summary>
+    /// Makes the table <paramref name="name"/> anew if it holds no record (see <see cref="RenewEmptyTables"/>): counted
+    /// when <paramref name="count"/>, else only whether a first record is there, which costs the database about half.
+    /// </summary>
+    private static void RenewIfEmpty(LiteDatabase db, string name, bool count)
     {
-        int held = Table(name).Count();
+        ILiteCollection<BsonDocument> table = Table(name);
+        int held = count ? table.Count() : table.FindAll().Any() ? 1 : 0;
         WritesTo(name).Held = held;
         if (held == 0)
         {

@@ -15,8 +15,9 @@ namespace KQFramework.Module.LocalDB;
 /// there (1,662 pages), the log's pages and the data pages read fit, and the cache reuses its own pages.
 /// The cache finds its pages in a table by file position, which every copy of the log into the data file empties back
 /// to the room it was made with: the library's, made with none, grows again in the next writes on the main thread
-/// (about 57 KB some 76 writes after each copy, most of it a count per lock of its 1,920 locks). <see cref="Reserve"/>
-/// gives the cache a table made with room for every page it holds, so emptying it keeps that room.
+/// (about 57 KB some 76 writes after each copy: each growth copies every entry and makes a count per lock of its 1,920
+/// locks anew). <see cref="Reserve"/> gives the cache a table made with room for every page it holds, so emptying it
+/// keeps that room.
 /// The library has no setting for either, so <see cref="Reserve"/> reaches its cache through members that are not
 /// public (LiteDB 5.0); where they are missing it logs a warning and the cache and its table grow as before.
 /// </summary>

@@ -16,7 +16,8 @@ namespace Bench.Camp;
 /// entered by its button, the ranking and what it opens are opened from its HUD, and it is left by the HUD's camp
 /// button; a recommended guild is joined from the no-guild window and the guild window's pages opened; then a ranked
 /// match is asked for as the attack screen asks for it and the fighting scene is entered, up to its first frame that
-/// takes a tap (the reconnoiter with the loading screen gone). For each stretch it prints the frames over 16.7 and 33.3
+/// takes a tap (the reconnoiter with the loading screen gone), left again for the camp, and a friend's camp visited,
+/// his defence, and home again. For each stretch it prints the frames over 16.7 and 33.3
 /// ms of main-thread processor time, the sum, the bytes and the longest frames with the JIT's share (<see
 /// cref="FrameCosts"/>); for each opening also the click's frame, the frame each screen opened first showed in and the
 /// one after. The <c>scene-frames</c> argument of the benchmark program runs it.
@@ -79,6 +80,7 @@ public static partial class SceneFrameReport
         camp.StepUntil(Interactive, "the fighting scene's reconnoiter");
         stretch = "the second after entering the fight";
         StepFor(camp, Second);
+        string visit = LeaveTheFightAndVisit(camp, costs, s => stretch = s);
 
         return string.Join("\n", new[]
         {
@@ -86,7 +88,58 @@ public static partial class SceneFrameReport
         }.Select(s => costs.Summary(s)).Concat(openings).Concat(new[]
         {
             "entering the fight", "the second after entering the fight",
-        }.Select(s => costs.Summary(s))));
+        }.Select(s => costs.Summary(s))).Append(visit));
+    }
+
+    // The fighting scene left before the first drop (as its surrender does then) up to the camp's HUD; then a
+    // friend's camp visited as his row's home button asks for it, his defence by the visit bar's entrance and home by
+    // its back button, each up to the scene bound with its bar or HUD shown, a second after each.
+    private static string LeaveTheFightAndVisit(HeadlessCamp camp, FrameCosts costs, Action<string> stretch)
+    {
+        stretch("leaving the fight");
+        InTheNextFrame(ComUtil.QuitTheFightingScene, "the fight's surrender");
+        camp.StepUntil(() => Bound(GameState.MergeScene) && UIMgr.IsOpen<BaseCampUICtrl>(), "the camp after the fight");
+        StepFor(camp, Second);
+
+        uint me = (uint)LaunchMgr.AccountData.userId;
+        (LocalServer.Accounts.Account friend, _) = camp.Server.Accounts.Create(new GenerateTokenEvent { Nickname = "Visited", DeviceIdentity = "|||ad|visited|" });
+        camp.Server.Accounts.Update(friend, (_, save) =>
+        {
+            save.Base.Level = 12;
+            return 0;
+        });
+        camp.Server.Knobs.Befriend(me, friend.UserId);
+        stretch("visiting a friend's camp");
+        InTheNextFrame(() => VisitOthersModel.RequestVisitOtherPlayer((int)friend.UserId, null, false), "the friend's home button");
+        camp.StepUntil(() => Bound(GameState.VisitOthersMergeScene) && UIMgr.IsOpen<VisitOthersUICtrl>(), "the friend's camp");
+        StepFor(camp, Second);
+
+        VisitOthersView bar = UIMgr.GetUI<VisitOthersUICtrl>()?.view ?? throw new InvalidOperationException("no visit bar");
+        stretch("the friend's defence");
+        ClickInTheNextFrame(bar.entranceDefensiveCampButton!, "visited defence");
+        camp.StepUntil(() => Bound(GameState.VisitOthersDefensiveScene) && UIMgr.IsOpen<VisitOthersUICtrl>(), "the friend's defence");
+        StepFor(camp, Second);
+
+        stretch("home from the visit");
+        ClickInTheNextFrame(bar.backBaseCampButton!, "visit's way home");
+        camp.StepUntil(() => Bound(GameState.MergeScene) && UIMgr.IsOpen<BaseCampUICtrl>(), "the camp after the visit");
+        StepFor(camp, Second);
+        stretch("the idle camp");
+        return string.Join("\n", new[] { "leaving the fight", "visiting a friend's camp", "the friend's defence", "home from the visit" }
+            .Select(s => costs.Summary(s, longest: 3)));
+    }
+
+    private static bool Bound(GameState state) => GameMgr.CurrentState == state && MapMgr.MapEnabled && !MapMgr.IsBinding;
+
+    // Work in the next frame's update, as the input would run it.
+    private static void InTheNextFrame(Action action, string what)
+    {
+        IDisposable? step = null;
+        step = FrameLoop.AddStep(FramePhase.Update, "scene frames' " + what, () =>
+        {
+            step!.Dispose();
+            action();
+        });
     }
 
     // The screens the camp's HUD opens, by their buttons (some ask the server first), the shop and the chat first.

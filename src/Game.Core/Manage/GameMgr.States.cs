@@ -224,10 +224,7 @@ public sealed partial class GameMgr
             Cloud(target, () =>
             {
                 Unbind(left);
-                Clear(visitMergeSceneLoader);
-                Clear(visitDefensiveSceneLoader);
-                Links.ClearVisitData();
-                Bind(target);
+                BindOverFrames(target, ClearTheVisit());
             });
         }
         return [];
@@ -269,8 +266,7 @@ public sealed partial class GameMgr
             Cloud(target, () =>
             {
                 Unbind(other);
-                Bind(target);
-                target?.MapCameraReset();
+                BindVisit(target);
             });
         }
         else if (last is GameState.MergeScene or GameState.DefensiveScene)
@@ -282,9 +278,23 @@ public sealed partial class GameMgr
             Links.ShowCloundEnter(Loaders(visitMergeSceneLoader, visitDefensiveSceneLoader), () =>
             {
                 Unbind(left);
-                Bind(target);
-                target?.MapCameraReset();
+                BindVisit(target);
             });
+        }
+    }
+
+    // A visited map behind the cloud, which opens at its bound report, then its camera reset. One still building when
+    // the cloud runs this (the other visited map was built first) binds in one go, as before, and builds on bound.
+    private static void BindVisit(ISceneLoader? target)
+    {
+        if (target is { loadingMap: true })
+        {
+            Bind(target);
+            target.MapCameraReset();
+        }
+        else if (Present(target, "bind"))
+        {
+            target!.BindToMapMgrOverFrames(target.MapCameraReset);
         }
     }
 
@@ -332,6 +342,30 @@ public sealed partial class GameMgr
         {
             loader!.BindToMapMgrOverFrames();
         }
+    }
+
+    // The same, after work given as pieces; without a loader the work runs at once.
+    private static void BindOverFrames(ISceneLoader? loader, IEnumerable<string> first)
+    {
+        if (Present(loader, "bind"))
+        {
+            loader!.BindToMapMgrOverFrames(first);
+            return;
+        }
+        foreach (string _ in first)
+        {
+        }
+    }
+
+    // A visit left: both visited maps emptied, each a piece of its own, then the visit's data.
+    private static IEnumerable<string> ClearTheVisit()
+    {
+        Clear(visitMergeSceneLoader);
+        yield return "visited camp cleared";
+        Clear(visitDefensiveSceneLoader);
+        yield return "visited defence cleared";
+        Links.ClearVisitData();
+        yield return "visit data cleared";
     }
 
     private static void Unbind(ISceneLoader? loader) => loader?.UnbindFromMapMgr();

@@ -26,6 +26,22 @@ public interface ISceneLoader
     /// <summary>The same binding, its pieces over the coming frames (a loading screen covers them); bound at the last.</summary>
     void BindToMapMgrOverFrames() => BindToMapMgr();
 
+    /// <summary><see cref="BindToMapMgrOverFrames()"/> after <paramref name="first"/>, work given as named pieces.</summary>
+    void BindToMapMgrOverFrames(IEnumerable<string> first)
+    {
+        foreach (string _ in first)
+        {
+        }
+        BindToMapMgrOverFrames();
+    }
+
+    /// <summary><see cref="BindToMapMgrOverFrames()"/>, then <paramref name="bound"/> once it is done.</summary>
+    void BindToMapMgrOverFrames(Action bound)
+    {
+        BindToMapMgr();
+        bound();
+    }
+
     void UnbindFromMapMgr();
 
     void Clear();

@@ -71,7 +71,7 @@ public sealed class GameSceneLoadingUITests : SceneFixture, IDisposable
     }
 
     [Fact]
-    public void The_game_roots_visit_cover_runs_its_action_once_when_the_first_visit_map_is_built()
+    public void The_game_roots_visit_cover_runs_its_action_once_when_the_first_visit_map_is_built_behind_the_closed_cloud()
     {
         var links = new GameRootLinks();
         var visitMerge = Loader<VisitMergeSceneLoader>();
@@ -88,6 +88,8 @@ public sealed class GameSceneLoadingUITests : SceneFixture, IDisposable
 
         BuildAll(visitDefensive);
         BuildAll(visitMerge);
+        for (int i = 0; i < 200 && runs == 0; i++) host.Step();
+        host.Step(3);
         Assert.Equal(1, runs);
     }
 
@@ -274,22 +276,48 @@ public sealed class GameSceneLoadingUITests : SceneFixture, IDisposable
         }
     }
 
-    [Fact]
-    public void A_visit_runs_its_action_once_when_the_first_followed_loader_has_built()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_visit_runs_its_action_once_when_the_first_followed_loader_has_built_and_the_cloud_has_closed(bool builtFirst)
     {
         GameSceneLoadingUI ui = Open();
         var visitMerge = Loader<VisitMergeSceneLoader>();
         var visitDefensive = Loader<VisitDefensiveSceneLoader>();
         var other = Loader<MergeSceneLoader>();
         int runs = 0;
-        ui.ShowCloundEnter([visitMerge, visitDefensive], () => runs++);
+        bool closedAtRun = false;
+        ui.ShowCloundEnter([visitMerge, visitDefensive], () =>
+        {
+            runs++;
+            closedAtRun = Playing(ui) == GameSceneLoadingUI.EnterAnimation && ui.cloundAnimation!.AnimationState.GetCurrent(0)!.IsComplete;
+        });
+        void StepUntilClosed()
+        {
+            for (int i = 0; i < 200 && ui.cloundAnimation!.AnimationState.GetCurrent(0) is { IsComplete: false }; i++) host.Step();
+        }
 
         ui.CreateMapFinishedHandler(other);
-        Assert.Equal(0, runs);
-        ui.CreateMapFinishedHandler(visitDefensive);
+        if (builtFirst)
+        {
+            ui.CreateMapFinishedHandler(visitDefensive);
+            Assert.False(ui.ShowCloudAnime);
+            // Built, but behind a cloud still closing: the action waits for the closed cloud.
+            host.Step();
+            Assert.Equal(0, runs);
+            StepUntilClosed();
+        }
+        else
+        {
+            StepUntilClosed();
+            Assert.Equal(0, runs);
+            ui.CreateMapFinishedHandler(visitDefensive);
+        }
         ui.CreateMapFinishedHandler(visitMerge);
+        host.Step(3);
 
         Assert.Equal(1, runs);
+        Assert.True(closedAtRun);
         Assert.False(ui.ShowCloudAnime);
     }
 

@@ -97,6 +97,84 @@ public class SceneBindingOverFramesTests : SceneFixture
         Assert.Equal(2, LogConsole.Entries.Count(e => e.Message.StartsWith("BindToMapMgr cost", StringComparison.Ordinal)));
     }
 
+    public static TheoryData<Type> VisitScenes => new() { typeof(VisitMergeSceneLoader), typeof(VisitDefensiveSceneLoader) };
+
+    [Theory]
+    [MemberData(nameof(VisitScenes))]
+    public void AVisitedMapBoundOverFramesThenItsCameraResetEndsAsTheBindingInOneGoAndTheResetAfterIt(Type type)
+    {
+        var reference = Built(type, "Reference");
+        Links.Calls.Clear();
+        reference.BindToMapMgr();
+        reference.MapCameraReset();
+        string[] referenceCalls = Links.Calls.Select(c => c.Replace("Reference", "Loader", StringComparison.Ordinal)).ToArray();
+        string referenceState = State(reference);
+        reference.UnbindFromMapMgr();
+
+        var loader = Built(type, "Loader");
+        loader.BindFrameBudgetMilliseconds = 0;
+        var resets = new List<string>();
+        Links.Calls.Clear();
+        loader.BindToMapMgrOverFrames(() =>
+        {
+            resets.Add($"bound {loader.IsBound} binding {MapMgr.IsBinding} calls {Links.Calls.Count}");
+            loader.MapCameraReset();
+        });
+        int frames = 0;
+        while (loader.IsBinding)
+        {
+            Assert.Equal(Links.Calls.Contains("Finished:Loader"), loader.IsBound);
+            Assert.False(MapMgr.MapEnabled);
+            Assert.Empty(resets);
+            Assert.True(frames++ < 100, "the binding did not end");
+            host.Step();
+        }
+
+        Assert.True(frames > 10, $"{frames} frames");
+        Assert.Equal(referenceState, State(loader));
+        Assert.Equal(referenceCalls.Where(c => !c.StartsWith("Touch", StringComparison.Ordinal)), Links.Calls.Where(c => !c.StartsWith("Touch", StringComparison.Ordinal)));
+        // Once, after everything the binding does: the analytics of its end, then the reset's camera.
+        Assert.Equal([$"bound True binding False calls {Links.Calls.Count - 1}"], resets);
+        Assert.Equal(["Analytics:20001", "InitCamera"], Links.Calls.TakeLast(2));
+    }
+
+    [Fact]
+    public void WorkGivenFirstRunsAsTheBindingsFirstPiecesFromTheNextFrameAndFirstWhenTheBindingIsCompletedAtOnce()
+    {
+        var loader = Built(typeof(MergeSceneLoader), "Loader");
+        loader.BindFrameBudgetMilliseconds = 0;
+        IEnumerable<string> First()
+        {
+            Links.Calls.Add("first:" + Time.frameCount);
+            yield return "first";
+            Links.Calls.Add("second:" + Time.frameCount);
+            yield return "second";
+        }
+        Links.Calls.Clear();
+        int asked = Time.frameCount;
+
+        loader.BindToMapMgrOverFrames(First());
+        Assert.Empty(Links.Calls);
+        for (int i = 0; i < 100 && loader.IsBinding; i++)
+        {
+            host.Step();
+        }
+
+        Assert.Equal([$"first:{asked + 1}", $"second:{asked + 2}"], Links.Calls.Take(2));
+        Assert.Equal("SceneBound:MergeScene", Links.Calls[2]);
+        Assert.True(loader.IsBound);
+
+        // Unbound after the first piece: the rest of the work, then the whole binding, then the unbinding.
+        loader.UnbindFromMapMgr();
+        loader.BindToMapMgrOverFrames(First());
+        host.Step();
+        Links.Calls.Clear();
+        loader.UnbindFromMapMgr();
+        Assert.Equal(["second", "SceneBound", "Finished", "Analytics"], Links.Calls.Select(c => c.Split(':')[0]).Where(c => c is "second" or "SceneBound" or "Finished" or "Analytics"));
+        Assert.Equal("Touch:blocked", Links.Calls.Last(c => c.StartsWith("Touch", StringComparison.Ordinal)));
+        Assert.False(loader.IsBound);
+    }
+
     [Fact]
     public void TheFrameThatAsksForABindingOverFramesLeavesItToTheNextAndAFrameKeepsToItsBudget()
     {

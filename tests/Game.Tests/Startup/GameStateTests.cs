@@ -23,18 +23,18 @@ public sealed class GameStateTests : StartupFixture
         { GameState.DefensiveScene, GameState.MergeScene, ["PlayMusic 3", "HideAllUI", $"ShowCloundEnter {M}"], [$"{D}.Unbind", $"{M}.BindOverFrames"] },
         { GameState.FightingScene, GameState.MergeScene, ["PlayMusic 3", $"ShowCloundEnter {M}"], [$"{F}.Unbind", $"{F}.Clear", $"{M}.BindOverFrames"] },
         { GameState.VisitOthersDefensiveScene, GameState.MergeScene, ["PlayMusic 3", $"ShowCloundEnter {M}"],
-            [$"{VD}.Unbind", $"{VM}.Clear", $"{VD}.Clear", "ClearVisitData", $"{M}.Bind"] },
+            [$"{VD}.Unbind", $"{VM}.Clear", $"{VD}.Clear", "ClearVisitData", $"{M}.BindOverFrames"] },
         { GameState.VisitOthersMergeScene, GameState.DefensiveScene, ["PlayMusic 2", $"ShowCloundEnter {D}"],
-            [$"{VM}.Unbind", $"{VM}.Clear", $"{VD}.Clear", "ClearVisitData", $"{D}.Bind"] },
+            [$"{VM}.Unbind", $"{VM}.Clear", $"{VD}.Clear", "ClearVisitData", $"{D}.BindOverFrames"] },
         { GameState.DefensiveScene, GameState.FightingScene, ["PlayMusic 1", "HideAllUI", $"ShowCloundEnter {F}"], [$"{D}.Unbind", $"{F}.StartLoad auto"] },
         { GameState.FightingScene, GameState.FightingScene, ["PlayMusic 1", "HideAllUI", $"ShowCloundEnter {F}"], [$"{F}.Unbind", $"{F}.Clear", $"{F}.StartLoad auto"] },
         { GameState.VisitOthersMergeScene, GameState.FightingScene, ["PlayMusic 1"], [] },
         { GameState.MergeScene, GameState.VisitOthersMergeScene, ["HideAllUI", $"{VM}.StartLoad manual", $"{VD}.StartLoad manual", $"ShowCloundEnter {VM}+{VD}"],
-            [$"{M}.Unbind", $"{VM}.Bind", $"{VM}.CameraReset"] },
+            [$"{M}.Unbind", $"{VM}.BindOverFrames", $"{VM}.CameraReset"] },
         { GameState.DefensiveScene, GameState.VisitOthersDefensiveScene, ["HideAllUI", $"{VM}.StartLoad manual", $"{VD}.StartLoad manual", $"ShowCloundEnter {VM}+{VD}"],
-            [$"{D}.Unbind", $"{VD}.Bind", $"{VD}.CameraReset"] },
-        { GameState.VisitOthersMergeScene, GameState.VisitOthersDefensiveScene, ["HideAllUI", $"ShowCloundEnter {VD}"], [$"{VM}.Unbind", $"{VD}.Bind", $"{VD}.CameraReset"] },
-        { GameState.VisitOthersDefensiveScene, GameState.VisitOthersMergeScene, ["HideAllUI", $"ShowCloundEnter {VM}"], [$"{VD}.Unbind", $"{VM}.Bind", $"{VM}.CameraReset"] },
+            [$"{D}.Unbind", $"{VD}.BindOverFrames", $"{VD}.CameraReset"] },
+        { GameState.VisitOthersMergeScene, GameState.VisitOthersDefensiveScene, ["HideAllUI", $"ShowCloundEnter {VD}"], [$"{VM}.Unbind", $"{VD}.BindOverFrames", $"{VD}.CameraReset"] },
+        { GameState.VisitOthersDefensiveScene, GameState.VisitOthersMergeScene, ["HideAllUI", $"ShowCloundEnter {VM}"], [$"{VD}.Unbind", $"{VM}.BindOverFrames", $"{VM}.CameraReset"] },
         { GameState.FightingScene, GameState.VisitOthersMergeScene, [], [] },
         { GameState.VisitOthersMergeScene, GameState.VisitOthersMergeScene, [], [] },
     };
@@ -62,6 +62,22 @@ public sealed class GameStateTests : StartupFixture
         Assert.Equal(to, GameMgr.CurrentState);
         Assert.Equal(from, GameMgr.LastState);
         Assert.Equal(to, GameMgr.StateHistory.Last());
+    }
+
+    [Theory]
+    [InlineData(false, "BindOverFrames")]
+    [InlineData(true, "Bind")]
+    public void AVisitedMapStillBuildingWhenTheCloudHasClosedBindsInOneGo(bool building, string bind)
+    {
+        GameMgr.SwitchGameState(GameState.MergeScene);
+        Links.Completions.Clear();
+        GameMgr.SwitchGameState(GameState.VisitOthersMergeScene);
+        GameObject.Find(VM)!.GetComponent<FakeLoader>()!.loadingMap = building;
+        Links.Calls.Clear();
+
+        Assert.Single(Links.Completions).Invoke();
+
+        Assert.Equal([$"{M}.Unbind", $"{VM}.{bind}", $"{VM}.CameraReset"], Links.Calls);
     }
 
     [Fact]

@@ -55,6 +55,20 @@ public sealed class FakeLoader : Behaviour, ISceneLoader
 
     public void BindToMapMgrOverFrames() => Calls.Add(gameObject.name + ".BindOverFrames");
 
+    public void BindToMapMgrOverFrames(IEnumerable<string> first)
+    {
+        foreach (string _ in first)
+        {
+        }
+        BindToMapMgrOverFrames();
+    }
+
+    public void BindToMapMgrOverFrames(Action bound)
+    {
+        BindToMapMgrOverFrames();
+        bound();
+    }
+
     public void UnbindFromMapMgr() => Calls.Add(gameObject.name + ".Unbind");
 
     public void Clear() => Calls.Add(gameObject.name + ".Clear");

@@ -30,6 +30,12 @@ public abstract partial class SceneLoaderBase
     // Work a piece of the binding over frames handed on (RunInBinding), run as pieces of its own after that piece.
     private readonly Queue<IEnumerable<string>> handedOn = new();
 
+    // What the binding over frames under way runs last, in its last piece (BindToMapMgrOverFrames(Action)).
+    private Action? afterBinding;
+
+    // Work the binding over frames asked for runs as its first pieces (BindToMapMgrOverFrames(IEnumerable<string>)).
+    private IEnumerable<string>? beforeBinding;
+
     /// <summary>True from <see cref="BindToMapMgrOverFrames"/> until its last piece has run.</summary>
     public bool IsBinding => binding is not null;
 
@@ -60,6 +66,26 @@ public abstract partial class SceneLoaderBase
         binding = BindingSteps().GetEnumerator();
         bindingStartFrame = Time.frameCount;
         MapMgr.IsBinding = true;
+    }
+
+    /// <summary>
+    /// <see cref="BindToMapMgrOverFrames()"/>, then <paramref name="bound"/> in its last piece, after everything else
+    /// the binding does, as it would run right after a binding in one go.
+    /// </summary>
+    public void BindToMapMgrOverFrames(Action bound)
+    {
+        BindToMapMgrOverFrames();
+        afterBinding = bound;
+    }
+
+    /// <summary>
+    /// <see cref="BindToMapMgrOverFrames()"/> after <paramref name="first"/>, work given as named pieces that run as
+    /// the binding's first pieces (a <see cref="FrameBudget.FrameEnd"/> among them ends a frame's share).
+    /// </summary>
+    public void BindToMapMgrOverFrames(IEnumerable<string> first)
+    {
+        BindToMapMgrOverFrames();
+        beforeBinding = first;
     }
 
     /// <summary>
@@ -160,8 +186,14 @@ public abstract partial class SceneLoaderBase
     private IEnumerable<string> BindingSteps()
     {
         bool overFrames = binding is not null;
+        IEnumerable<string> first = (overFrames ? beforeBinding : null) ?? [];
+        beforeBinding = null;
         try
         {
+            foreach (string piece in first)
+            {
+                yield return piece;
+            }
             foreach (string piece in BindingPieces(overFrames))
             {
                 yield return piece;
@@ -177,6 +209,8 @@ public abstract partial class SceneLoaderBase
         finally
         {
             handedOn.Clear();
+            afterBinding = null;
+            beforeBinding = null;
             // Also when a piece threw: the map is not left waiting for a binding that will not end.
             if (overFrames)
             {
@@ -267,6 +301,11 @@ public abstract partial class SceneLoaderBase
         }
         // The last piece yields nothing: the call that runs it is the one that finds the binding done.
         MapMgr.Links.Analytics(20001);
+        if (overFrames && afterBinding is { } bound)
+        {
+            afterBinding = null;
+            bound();
+        }
     }
 
     /// <summary>

@@ -38,12 +38,25 @@ public class VisitDefensiveSceneLoader : SceneLoaderBase
 
     public override void BindToMapMgr_Finish()
     {
+        foreach (string _ in BindToMapMgr_FinishSteps())
+        {
+        }
+    }
+
+    protected override IEnumerable<string> BindToMapMgr_FinishSteps()
+    {
         ForEachGrid(static grid => grid.Forest?.gameObject.SetActive(true));
         base.BindToMapMgr_Finish();
-        MapMgr.Links.ShowScreen("VisitOthersUICtrl");
+        yield return "camera";
+        foreach (string piece in VisitMergeSceneLoader.VisitScreenSteps())
+        {
+            yield return piece;
+        }
         decoration?.SetActive(true);
         MapMgr.RefreshAllObjectRoundWall();
+        yield return "walls";
         MapMgr.Links.OnLoaderBound(this);
+        yield return "loader bound";
     }
 
     public override void UnbindFromMapMgr_Finish()

@@ -38,13 +38,41 @@ public class VisitMergeSceneLoader : SceneLoaderBase
 
     public override void BindToMapMgr_Finish()
     {
+        foreach (string _ in BindToMapMgr_FinishSteps())
+        {
+        }
+    }
+
+    protected override IEnumerable<string> BindToMapMgr_FinishSteps()
+    {
         base.BindToMapMgr_Finish();
         // The fish start again (the first start's fish go back first).
         FishInWaterMgr.GetAllMotionPosByMap();
-        MapMgr.Links.ShowScreen("VisitOthersUICtrl");
+        yield return "camera";
+        foreach (string piece in VisitScreenSteps())
+        {
+            yield return piece;
+        }
         background?.SetActive(true);
         MapMgr.Links.OnLoaderBound(this);
+        yield return "loader bound";
     }
+
+    /// <summary>The visit's screen made, then shown, in pieces of their own.</summary>
+    internal static IEnumerable<string> VisitScreenSteps()
+    {
+        foreach (string piece in MapMgr.Links.PrepareScreenSteps(VisitScreen))
+        {
+            yield return piece;
+        }
+        foreach (string piece in MapMgr.Links.ShowScreenSteps(VisitScreen))
+        {
+            yield return piece;
+        }
+    }
+
+    /// <summary>The screen both visited maps show.</summary>
+    public const string VisitScreen = "VisitOthersUICtrl";
 
     public override void UnbindFromMapMgr_Finish()
     {

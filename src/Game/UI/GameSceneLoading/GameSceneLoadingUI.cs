@@ -8,7 +8,7 @@ namespace UI.GameSceneLoading;
 /// The screen that covers a scene switch. At log-in it shows a progress bar over the loaders that build the first
 /// maps and hides when the first of them is bound; on later switches a cloud closes ("enter"), the stored action
 /// runs behind it, the bound loader opens the cloud again ("stop") and the screen hides when "stop" ends. For visits
-/// it can wait until one of its loaders has built its map before running the action. Created once by
+/// it also waits until one of its loaders has built its map before running the action. Created once by
 /// <see cref="UIMgr"/>, then only shown and hidden. Main thread (frame update, animation and loader events).
 /// </summary>
 public sealed class GameSceneLoadingUI : UIBase
@@ -29,6 +29,9 @@ public sealed class GameSceneLoadingUI : UIBase
     private Action? loadFriendSceneCallback;
     private bool showLoading;
     private bool showCloudAnime;
+    // A visit's cover: whether its cloud has closed, and whether one of its loaders has built its map.
+    private bool visitCloudClosed;
+    private bool visitBuilt;
     private bool subscribed;
     // The loader whose binding over frames reported bound while this screen showed the progress face.
     private SceneLoaderBase? hideAtBindingEnd;
@@ -123,7 +126,10 @@ public sealed class GameSceneLoadingUI : UIBase
         }
     }
 
-    /// <summary>The cloud face for a visit; <paramref name="buildFinished"/> runs when the first of the loaders has built its map.</summary>
+    /// <summary>
+    /// The cloud face for a visit; <paramref name="buildFinished"/> runs when the first of the loaders has built its
+    /// map and the cloud has closed, whichever comes later.
+    /// </summary>
     public void ShowCloundEnter(IEnumerable<SceneLoaderBase> sceneLoaders, Action? buildFinished)
     {
         hideAtBindingEnd = null;
@@ -131,10 +137,12 @@ public sealed class GameSceneLoadingUI : UIBase
         loaders.AddRange(sceneLoaders);
         showLoading = false;
         showCloudAnime = true;
+        visitBuilt = false;
         clound?.SetActive(true);
         loading?.SetActive(false);
         loadFriendSceneCallback = buildFinished;
-        PlayCloud(EnterAnimation, setupPose: true);
+        // Without cloud artwork the cover counts as closed at once.
+        visitCloudClosed = !PlayCloud(EnterAnimation, setupPose: true);
     }
 
     /// <summary>Shows the age tip button when a merge loader is followed; never hides it.</summary>
@@ -179,6 +187,8 @@ public sealed class GameSceneLoadingUI : UIBase
         if (track.Animation.Name == EnterAnimation)
         {
             RunEnterCallback();
+            visitCloudClosed = true;
+            RunVisitCallback();
         }
         else if (track.Animation.Name == StopAnimation)
         {
@@ -217,6 +227,17 @@ public sealed class GameSceneLoadingUI : UIBase
             return;
         }
         showCloudAnime = false;
+        visitBuilt = true;
+        RunVisitCallback();
+    }
+
+    // The visit's action, once both its map is built and its cloud closed.
+    private void RunVisitCallback()
+    {
+        if (!visitBuilt || !visitCloudClosed)
+        {
+            return;
+        }
         Action? callback = loadFriendSceneCallback;
         loadFriendSceneCallback = null;
         callback?.Invoke();

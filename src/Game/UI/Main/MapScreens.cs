@@ -24,7 +24,7 @@ public sealed class MapScreens : IMapScreens
         }
     }
 
-    /// <summary>The camp's and the defensive scene's screens; any other is made by its first show.</summary>
+    /// <summary>The camp's, the defensive scene's and the visit's screens; any other is made by its first show.</summary>
     public void Prepare(string screen)
     {
         switch (screen)
@@ -34,6 +34,9 @@ public sealed class MapScreens : IMapScreens
                 break;
             case nameof(DefensiveSceneUICtrl):
                 DefensiveSceneUICtrl.Prepare();
+                break;
+            case nameof(VisitOthersUICtrl):
+                VisitOthersUICtrl.Prepare();
                 break;
         }
     }

@@ -18,6 +18,13 @@ public class VisitOthersUICtrl : UIBase
         return UIMgr.ShowUI<VisitOthersUICtrl>();
     }
 
+    /// <summary>Registers the screen's template (once per engine) and makes the screen without showing it.</summary>
+    public static VisitOthersUICtrl? Prepare()
+    {
+        VisitOthersUITemplates.Register();
+        return UIMgr.Prepare<VisitOthersUICtrl>();
+    }
+
     public override void OnCreate()
     {
         view ??= GetComponent<VisitOthersView>();

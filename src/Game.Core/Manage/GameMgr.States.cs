@@ -203,29 +203,21 @@ public sealed partial class GameMgr
         if (last == otherState)
         {
             Links.HideAllUI();
-            Cloud(target, () =>
-            {
-                Unbind(other);
-                BindOverFrames(target);
-            });
+            Cloud(target, () => BindOverFrames(target, Unbound(other)));
         }
         else if (last == GameState.FightingScene)
         {
             Cloud(target, () =>
             {
-                Unbind(fightingSceneLoader);
+                IEnumerable<string> store = Unbound(fightingSceneLoader);
                 Clear(fightingSceneLoader);
-                BindOverFrames(target);
+                BindOverFrames(target, store);
             });
         }
         else if (last is GameState.VisitOthersMergeScene or GameState.VisitOthersDefensiveScene)
         {
             ISceneLoader? left = last == GameState.VisitOthersMergeScene ? visitMergeSceneLoader : visitDefensiveSceneLoader;
-            Cloud(target, () =>
-            {
-                Unbind(left);
-                BindOverFrames(target, ClearTheVisit());
-            });
+            Cloud(target, () => BindOverFrames(target, Unbound(left).Concat(ClearTheVisit())));
         }
         return [];
     }
@@ -357,18 +349,21 @@ public sealed partial class GameMgr
         }
     }
 
-    // A visit left: both visited maps emptied, each a piece of its own, then the visit's data.
+    // A visit left: both visited maps emptied, in pieces, then the visit's data.
     private static IEnumerable<string> ClearTheVisit()
     {
-        Clear(visitMergeSceneLoader);
-        yield return "visited camp cleared";
-        Clear(visitDefensiveSceneLoader);
-        yield return "visited defence cleared";
+        foreach (string piece in (visitMergeSceneLoader?.ClearSteps() ?? []).Concat(visitDefensiveSceneLoader?.ClearSteps() ?? []))
+        {
+            yield return piece;
+        }
         Links.ClearVisitData();
         yield return "visit data cleared";
     }
 
     private static void Unbind(ISceneLoader? loader) => loader?.UnbindFromMapMgr();
+
+    // The scene left, released in this call; its store write is given back as pieces for the next binding's start.
+    private static IEnumerable<string> Unbound(ISceneLoader? loader) => loader?.UnbindFromMapMgrLeavingTheStoreWrite() ?? [];
 
     private static void Clear(ISceneLoader? loader) => loader?.Clear();
 

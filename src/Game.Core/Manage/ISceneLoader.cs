@@ -44,7 +44,24 @@ public interface ISceneLoader
 
     void UnbindFromMapMgr();
 
+    /// <summary>
+    /// <see cref="UnbindFromMapMgr"/>, its write to the local store given back as pieces to run later (by default
+    /// there is none: all is done in this call).
+    /// </summary>
+    IEnumerable<string> UnbindFromMapMgrLeavingTheStoreWrite()
+    {
+        UnbindFromMapMgr();
+        return [];
+    }
+
     void Clear();
+
+    /// <summary><see cref="Clear"/> in pieces, each name yielded after its piece ran (by default one piece).</summary>
+    IEnumerable<string> ClearSteps()
+    {
+        Clear();
+        yield return "cleared";
+    }
 
     /// <summary>Restores the camera the loader saved when it was created (the visit loaders).</summary>
     void MapCameraReset();

@@ -107,8 +107,10 @@ public class SceneBindingTests : SceneFixture
         Assert.Contains(LogConsole.Entries, e => e.Type == LogType.Warning && e.Message.EndsWith("出现问题，有实体但没有数据", StringComparison.Ordinal));
     }
 
-    [Fact]
-    public void TheCameraOfASceneSurvivesARestart()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheCameraOfASceneSurvivesARestart(bool storeWriteLeft)
     {
         using var store = new TempStore();
         store.Open(7, LocalDBMgr.RegisterTable<SceneCameraData>);
@@ -116,7 +118,21 @@ public class SceneBindingTests : SceneFixture
         loader.BindToMapMgr();
         camera.transform.position = new Vector3(3.5f, -2f, -10f);
         camera.orthographicSize = 5f;
-        loader.UnbindFromMapMgr();
+        if (storeWriteLeft)
+        {
+            // Unbound at once with the camera kept in the loader; the store write is a piece run later, after the
+            // next scene has moved the camera, and stores the camera the scene was left with.
+            IEnumerable<string> write = loader.UnbindFromMapMgrLeavingTheStoreWrite();
+            Assert.False(loader.IsBound);
+            Assert.Null(LocalDBMgr.GetData<SceneCameraData>(2));
+            camera.transform.position = Vector3.zero;
+            camera.orthographicSize = 9f;
+            Assert.Equal(["camera stored"], write.ToList());
+        }
+        else
+        {
+            loader.UnbindFromMapMgr();
+        }
 
         var stored = LocalDBMgr.GetData<SceneCameraData>(2)!;
         Assert.Equal((3.5f, -2f, 5f), (stored.cameraPosX, stored.cameraPosY, stored.cameraSize));
@@ -154,8 +170,10 @@ public class SceneBindingTests : SceneFixture
         Assert.Equal(6f, camera.orthographicSize);
     }
 
-    [Fact]
-    public void ClearReturnsEveryViewToItsPoolAndEmptiesTheLoader()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ClearReturnsEveryViewToItsPoolAndEmptiesTheLoader(bool inPieces)
     {
         var grids = Grids(3, 3);
         var entities = new Dictionary<int, Dictionary<int, MapObjectGameData>>();
@@ -171,7 +189,15 @@ public class SceneBindingTests : SceneFixture
         views.Add(cells[2, 0].Clound!);
         views.Add(cells[1, 1].Land!);
 
-        loader.Clear();
+        if (inPieces)
+        {
+            // The tile maps, a piece for each of the three columns of cells, the rest.
+            Assert.Equal(["tile maps", "column", "column", "column", "cleared"], loader.ClearSteps().ToList());
+        }
+        else
+        {
+            loader.Clear();
+        }
 
         Assert.Null(loader.MapGrids);
         Assert.Empty(loader.EntityDict);
@@ -186,6 +212,27 @@ public class SceneBindingTests : SceneFixture
         // The building covered four cells and went back once: the next take of its id reuses it.
         Assert.Same(views[2], MapObjectPool.GetOneMapObject(Building, GameState.MergeScene));
         Assert.NotSame(views[2], MapObjectPool.GetOneMapObject(Building, GameState.MergeScene));
+    }
+
+    [Fact]
+    public void AClearInPiecesStopsABuildingUnderWayWithItsFirstPiece()
+    {
+        var loader = Loader<DefensiveSceneLoader>();
+        loader.StartLoad(Grids(30, 30), new(), null, null, autoBind: false);
+        loader.LoadStep(0.016f);
+        Assert.True(loader.loadingMap);
+
+        using IEnumerator<string> pieces = loader.ClearSteps().GetEnumerator();
+        Assert.True(pieces.MoveNext());
+        int built = loader.LoadedCount;
+        loader.LoadStep(0.016f);
+
+        Assert.False(loader.loadingMap);
+        Assert.Equal(built, loader.LoadedCount);
+        while (pieces.MoveNext())
+        {
+        }
+        Assert.Null(loader.MapGrids);
     }
 
     [Fact]

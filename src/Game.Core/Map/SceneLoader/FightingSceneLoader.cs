@@ -39,9 +39,13 @@ public class FightingSceneLoader : SceneLoaderBase
         decoration?.SetActive(false);
     }
 
-    public override void Clear()
+    public override IEnumerable<string> ClearSteps()
     {
-        base.Clear();
+        foreach (string piece in base.ClearSteps())
+        {
+            yield return piece;
+        }
         decoration?.SetActive(false);
+        yield return "decoration";
     }
 }

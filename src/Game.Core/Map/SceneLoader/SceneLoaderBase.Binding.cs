@@ -424,6 +424,40 @@ public abstract partial class SceneLoaderBase
         }
     }
 
+    /// <summary>
+    /// <see cref="UnbindFromMapMgr"/>, but the camera's write to the local store is given back, as a piece to run
+    /// later (behind a cover, the next binding's first), instead of being made in this call. The camera is kept in
+    /// the loader at once; the piece stores that same record.
+    /// </summary>
+    public IEnumerable<string> UnbindFromMapMgrLeavingTheStoreWrite()
+    {
+        storeCameraLater = true;
+        try
+        {
+            UnbindFromMapMgr();
+        }
+        finally
+        {
+            storeCameraLater = false;
+        }
+        SceneCameraData? kept = cameraToStore;
+        cameraToStore = null;
+        return kept is null ? [] : Stored(kept);
+    }
+
+    private static IEnumerable<string> Stored(SceneCameraData camera)
+    {
+        if (LocalDBMgr.IsOpen)
+        {
+            LocalDBMgr.SetData(camera);
+        }
+        yield return "camera stored";
+    }
+
+    // Set while UnbindFromMapMgrLeavingTheStoreWrite runs: the camera's record is kept here instead of stored.
+    private bool storeCameraLater;
+    private SceneCameraData? cameraToStore;
+
     /// <summary>Keeps this scene's camera, in the loader and in the local store.</summary>
     public virtual void UnbindFromMapMgr_Finish()
     {
@@ -435,7 +469,15 @@ public abstract partial class SceneLoaderBase
         }
         if (LocalDBMgr.IsOpen)
         {
-            LocalDBMgr.SetData(new SceneCameraData { id = (int)CurrentState, cameraPos = currentCameraPos, cameraSize = currentCameraSize });
+            var record = new SceneCameraData { id = (int)CurrentState, cameraPos = currentCameraPos, cameraSize = currentCameraSize };
+            if (storeCameraLater)
+            {
+                cameraToStore = record;
+            }
+            else
+            {
+                LocalDBMgr.SetData(record);
+            }
         }
         else
         {
@@ -446,21 +488,42 @@ public abstract partial class SceneLoaderBase
     /// <summary>Returns every view to its pool and empties the loader (and the scene model's data maps) for a new load.</summary>
     public virtual void Clear()
     {
+        foreach (string _ in ClearSteps())
+        {
+        }
+    }
+
+    /// <summary>
+    /// <see cref="Clear"/> in pieces, each name yielded after its piece ran: a building under way stopped and the
+    /// tile maps emptied, each column of cells' views returned, the rest. For a loader that is not bound; between
+    /// the pieces nothing else may use it.
+    /// </summary>
+    public virtual IEnumerable<string> ClearSteps()
+    {
         CompleteBinding();
+        loadingMap = false;
         transform.position = UnbindPosition;
         tileMaps?.landTileMap?.Clear();
         tileMaps?.entityTileMap?.Clear();
         tileMaps?.forestTileMap?.Clear();
         tileMaps?.cloundTileMap?.Clear();
-        if (mapGrids is not null)
+        yield return "tile maps";
+        if (mapGrids is { } grids)
         {
-            ForEachGrid(grid =>
+            for (int x = 0; x < grids.GetLength(0); x++)
             {
-                Recycle(grid.Forest, static g => g.Forest = null);
-                Recycle(grid.Clound, static g => g.Clound = null);
-                Recycle(grid.Land, static g => g.Land = null);
-                Recycle(grid.Entity, static g => g.Entity = null);
-            });
+                for (int y = 0; y < grids.GetLength(1); y++)
+                {
+                    if (grids[x, y] is { } grid)
+                    {
+                        Recycle(grid.Forest, static g => g.Forest = null);
+                        Recycle(grid.Clound, static g => g.Clound = null);
+                        Recycle(grid.Land, static g => g.Land = null);
+                        Recycle(grid.Entity, static g => g.Entity = null);
+                    }
+                }
+                yield return "column";
+            }
             mapGrids = null;
         }
         if (entityDataDict is not null)
@@ -485,8 +548,8 @@ public abstract partial class SceneLoaderBase
         skyObjectDataDict?.Clear();
         tempSkyObjectList.Clear();
         pause = false;
-        loadingMap = false;
         emptyGridList.Clear();
+        yield return "cleared";
     }
 
     // A view standing on several cells is returned once: every cell it covers forgets it first.

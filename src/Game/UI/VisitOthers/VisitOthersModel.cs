@@ -86,7 +86,11 @@ public sealed partial class VisitOthersModel : IModel
         {
             KQFramework.Debug.Log("已在请求访问该玩家：" + uid);
             callback?.Invoke(false);
+            return;
         }
+        // The reply lays the visited maps over the two layouts: they are parsed on a worker while it is awaited.
+        MapDataAnalyzeHelper.Preload(BaseCampResourcesFileName);
+        MapDataAnalyzeHelper.Preload(FightDefMapResourcesFileName);
     }
 
     /// <summary>

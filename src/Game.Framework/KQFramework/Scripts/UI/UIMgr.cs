@@ -70,7 +70,13 @@ public static partial class UIMgr
     }
 
     /// <summary>The key of a controller class: its name with every "Ctrl" removed, trailing blanks trimmed.</summary>
-    public static string GetUIName<T>() where T : UIBase => GetUIName(typeof(T));
+    public static string GetUIName<T>() where T : UIBase => ScreenName<T>.Value;
+
+    // A screen class's name, made once: screens are looked up by it in every frame.
+    private static class ScreenName<T> where T : UIBase
+    {
+        public static readonly string Value = GetUIName(typeof(T));
+    }
 
     public static string GetUIName(Type type) => type.Name.Replace("Ctrl", "", StringComparison.Ordinal).TrimEnd();
 
@@ -117,13 +123,19 @@ public static partial class UIMgr
     public static bool IsOpen<T>() where T : UIBase => IsOpen(GetUIName<T>());
 
     /// <summary>A screen of the name is open (by name: the screen's class may belong to a feature not linked here).</summary>
-    public static bool IsOpen(string key) => uiList.Any(ui => ui.Name == key);
+    public static bool IsOpen(string key) => OpenScreen(key) is not null;
 
     /// <summary>The open screen of T, or none (a cached but hidden screen is not returned).</summary>
-    public static T? GetUI<T>() where T : UIBase
+    public static T? GetUI<T>() where T : UIBase => OpenScreen(GetUIName<T>()) as T;
+
+    // The first open screen of the name, walked node by node.
+    private static UIBase? OpenScreen(string key)
     {
-        string key = GetUIName<T>();
-        return uiList.FirstOrDefault(ui => ui.Name == key) as T;
+        for (LinkedListNode<UIBase>? node = uiList.First; node is not null; node = node.Next)
+        {
+            if (node.Value.Name == key) return node.Value;
+        }
+        return null;
     }
 
     /// <summary>Destroys a cached screen; the next show creates it anew. An open one leaves the stack first.</summary>

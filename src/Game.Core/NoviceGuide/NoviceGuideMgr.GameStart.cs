@@ -36,6 +36,12 @@ public sealed partial class NoviceGuideMgr
     private static readonly Dictionary<MapObject, (float Elapsed, bool Shot)> standInAttacks = new();
     private static readonly Dictionary<MapObject, HpBar> hpBars = new();
 
+    // What a battle frame walks, copied into kept lists (a fighter's update may change the lists it comes from) and
+    // emptied after the walk.
+    private static readonly List<MapObject> fightersThisFrame = new();
+    private static readonly List<MapObject> standInsThisFrame = new();
+    private static readonly List<(Vector3 Position, bool Dead)> creatureSpots = new();
+
     public static bool IsDoingGameStartGuide => gameStartGuideCurrentStep != GameStartGuide.None;
 
     public static bool IsGameStartGuideSectionLocked
@@ -55,6 +61,9 @@ public sealed partial class NoviceGuideMgr
         hand4StartGuide = null;
         baseCampBuilding = null;
         enemyMonsters.Clear();
+        fightersThisFrame.Clear();
+        standInsThisFrame.Clear();
+        creatureSpots.Clear();
         arrowTower = null;
         statusMachineSwitch = false;
         attackTargetDic.Clear();
@@ -299,7 +308,10 @@ public sealed partial class NoviceGuideMgr
     {
         PointAtGameStartControl();
         if (!statusMachineSwitch) return;
-        foreach (MapObject creature in enemyMonsters.ToArray()) StatusUpdate(creature);
+        fightersThisFrame.Clear();
+        fightersThisFrame.AddRange(enemyMonsters);
+        for (int i = 0; i < fightersThisFrame.Count; i++) StatusUpdate(fightersThisFrame[i]);
+        fightersThisFrame.Clear();
         if (arrowTower != null) StatusUpdate(arrowTower);
         AdvanceStandInAttacks(Time.deltaTime);
     }
@@ -347,7 +359,10 @@ public sealed partial class NoviceGuideMgr
             return;
         }
         if (!ReferenceEquals(fighter, arrowTower)) return;
-        int chosen = GameStartBattleRules.NearestInRange(fighter.LogicPosition, enemyMonsters.Select(c => (c.LogicPosition, IsDead(c))).ToList());
+        creatureSpots.Clear();
+        for (int i = 0; i < enemyMonsters.Count; i++) creatureSpots.Add((enemyMonsters[i].LogicPosition, IsDead(enemyMonsters[i])));
+        int chosen = GameStartBattleRules.NearestInRange(fighter.LogicPosition, creatureSpots);
+        creatureSpots.Clear();
         if (chosen < 0) return;
         MapObject target = enemyMonsters[chosen];
         attackTargetDic[fighter] = (target, target.LogicPosition);
@@ -389,8 +404,11 @@ public sealed partial class NoviceGuideMgr
 
     private static void AdvanceStandInAttacks(float delta)
     {
-        foreach (MapObject fighter in standInAttacks.Keys.ToArray())
+        standInsThisFrame.Clear();
+        foreach (MapObject attacker in standInAttacks.Keys) standInsThisFrame.Add(attacker);
+        for (int i = 0; i < standInsThisFrame.Count; i++)
         {
+            MapObject fighter = standInsThisFrame[i];
             if (!standInAttacks.TryGetValue(fighter, out var clip)) continue;
             float forward = fighter.Data is { AttackForwardTime: > 0f } d ? d.AttackForwardTime : StandInForwardSeconds;
             float length = Math.Max(forward, fighter.Data is { AttackAnimationTime: > 0f } a ? a.AttackAnimationTime : StandInAttackSeconds);
@@ -407,6 +425,7 @@ public sealed partial class NoviceGuideMgr
                 OnFighterEvent(fighter, OverEvent);
             }
         }
+        standInsThisFrame.Clear();
     }
 
     private static void OnFighterSkeletonEvent(MapObject fighter, SkeletonEventData e) => OnFighterEvent(fighter, e.Name);

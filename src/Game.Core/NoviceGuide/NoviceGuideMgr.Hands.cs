@@ -7,7 +7,11 @@ public sealed partial class NoviceGuideMgr
 {
     private static ComponentPool<NoviceGuide_HandDragObject>? handDragObjectPool;
 
-    private static void ResetHands() => handDragObjectPool = null;
+    private static void ResetHands()
+    {
+        handDragObjectPool = null;
+        Parts.Clear();
+    }
 
     /// <summary>A drag hand from its pool (made from "NoviceGuide_HandDragObject" under the pool root on first use).</summary>
     public static NoviceGuide_HandDragObject? GetNoviceGuide_HandDragObject()
@@ -33,6 +37,21 @@ public sealed partial class NoviceGuideMgr
         handDragObjectPool?.RecycleInstance(hand);
     }
 
+    // What the helpers below place the overlay's parts with, kept: the sections that wait on a control (the defensive
+    // ones, the game start's repair and base-camp entrance) place them in every frame. Main thread only.
+    private static readonly List<NoviceGuideUI> Parts = new();
+    private static readonly Vector3[] TargetCorners = new Vector3[4];
+    private static readonly Vector3[] OtherCorners = new Vector3[4];
+
+    // The overlay's guide parts, switched off ones too, in hierarchy order (the kept list, filled again; each caller
+    // empties it after its walk, so it holds no part of an overlay gone since).
+    private static List<NoviceGuideUI> PartsOf(GameObject overlay)
+    {
+        Parts.Clear();
+        overlay.GetComponentsInChildren(Parts, includeInactive: true);
+        return Parts;
+    }
+
     /// <summary>A map position as the UI camera sees it at screen depth 0 (z 0), for placing overlay elements.</summary>
     public static Vector3 MapToUI(Vector3 world)
     {
@@ -50,19 +69,22 @@ public sealed partial class NoviceGuideMgr
     {
         if (overlay == null) return;
         Vector3 at = MapToUI(world);
-        foreach (NoviceGuideUI part in overlay.GetComponentsInChildren<NoviceGuideUI>(includeInactive: true))
+        List<NoviceGuideUI> parts = PartsOf(overlay);
+        for (int i = 0; i < parts.Count; i++)
         {
+            NoviceGuideUI part = parts[i];
             if (part is NoviceGuideUI_ShowClickRange or NoviceGuideUI_ActualClickRange or NoviceGuideUI_Hand)
             {
                 part.transform.position = at;
             }
         }
+        parts.Clear();
     }
 
     /// <summary>The overlay's hole and highlight take the size of a rectangle of the map's world canvases as seen on screen.</summary>
     public static void SetUISize(RectTransform target, GameObject overlay)
     {
-        var corners = new Vector3[4];
+        Vector3[] corners = TargetCorners;
         target.GetWorldCorners(corners);
         SizeHole(MapToUI(corners[0]), MapToUI(corners[2]), overlay);
     }
@@ -71,7 +93,7 @@ public sealed partial class NoviceGuideMgr
     public static void KeepDialogOff(RectTransform target, GameObject overlay)
     {
         if (overlay.GetComponentInChildren<NoviceGuideUI_Dialog>(includeInactive: true)?.transform is not RectTransform dialog) return;
-        Vector3[] at = new Vector3[4], corners = new Vector3[4];
+        Vector3[] at = TargetCorners, corners = OtherCorners;
         target.GetWorldCorners(at);
         dialog.GetWorldCorners(corners);
         if (at[0].x >= corners[2].x || at[2].x <= corners[0].x || at[0].y >= corners[2].y || at[2].y <= corners[0].y) return;
@@ -91,14 +113,17 @@ public sealed partial class NoviceGuideMgr
     // The hole and highlight take the size of the rectangle between two corners on the screens' camera.
     private static void SizeHole(Vector3 low, Vector3 high, GameObject overlay)
     {
-        foreach (NoviceGuideUI part in overlay.GetComponentsInChildren<NoviceGuideUI>(includeInactive: true))
+        List<NoviceGuideUI> parts = PartsOf(overlay);
+        for (int i = 0; i < parts.Count; i++)
         {
+            NoviceGuideUI part = parts[i];
             if (part is not (NoviceGuideUI_ShowClickRange or NoviceGuideUI_ActualClickRange) || part.transform.parent is not { } parent) continue;
             Vector3 a = parent.InverseTransformPoint(low), b = parent.InverseTransformPoint(high);
             var size = new Vector2(Math.Abs(b.x - a.x), Math.Abs(b.y - a.y));
             ((RectTransform)part.transform).sizeDelta = size;
             if (part is NoviceGuideUI_ShowClickRange highlight) highlight.startSize = size;
         }
+        parts.Clear();
     }
 
     /// <summary>
@@ -107,11 +132,14 @@ public sealed partial class NoviceGuideMgr
     /// </summary>
     public static void CoverUIElement(RectTransform target, GameObject overlay, RectTransform? handOn = null)
     {
-        var corners = new Vector3[4];
+        Vector3[] corners = TargetCorners;
         target.GetWorldCorners(corners);
+        Vector3 low = corners[0], high = corners[2];
         Vector3 middle = Middle(target);
-        foreach (NoviceGuideUI part in overlay.GetComponentsInChildren<NoviceGuideUI>(includeInactive: true))
+        List<NoviceGuideUI> parts = PartsOf(overlay);
+        for (int i = 0; i < parts.Count; i++)
         {
+            NoviceGuideUI part = parts[i];
             if (part is NoviceGuideUI_Hand)
             {
                 part.transform.position = handOn is null ? middle : Middle(handOn);
@@ -120,12 +148,13 @@ public sealed partial class NoviceGuideMgr
             }
             if (part is NoviceGuideUI_ShowClickRange or NoviceGuideUI_ActualClickRange) part.transform.position = middle;
         }
-        SizeHole(corners[0], corners[2], overlay);
+        parts.Clear();
+        SizeHole(low, high, overlay);
     }
 
     private static Vector3 Middle(RectTransform element)
     {
-        var corners = new Vector3[4];
+        Vector3[] corners = OtherCorners;
         element.GetWorldCorners(corners);
         Vector3 middle = (corners[0] + corners[2]) / 2f;
         return new Vector3(middle.x, middle.y, 0f);

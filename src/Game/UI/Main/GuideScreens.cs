@@ -36,10 +36,20 @@ public sealed class GuideScreens : IGuideScreens
         }
     }
 
-    public Button? DefensiveMenuRepairButton =>
-        DefensiveSceneUICtrl.Instance?.semicircleComponentUI is { } menu && menu.gameObject.activeInHierarchy
-            ? menu.uiItemList.FirstOrDefault(i => i.type == SemicircleComponentType.RepairRuins && i.gameObject.activeInHierarchy)?.button
-            : null;
+    // Asked in every frame of the game start's repair step: the menu's items are walked by index.
+    public Button? DefensiveMenuRepairButton
+    {
+        get
+        {
+            if (DefensiveSceneUICtrl.Instance?.semicircleComponentUI is not { } menu || !menu.gameObject.activeInHierarchy) return null;
+            List<SemicircleComponentUIItem> items = menu.uiItemList;
+            for (int i = 0; i < items.Count; i++)
+            {
+                if (items[i].type == SemicircleComponentType.RepairRuins && items[i].gameObject.activeInHierarchy) return items[i].button;
+            }
+            return null;
+        }
+    }
 
     public Button? DefensiveCampEntranceButton => DefensiveSceneUICtrl.Instance?.view?.baseCampEntranceButton;
 

@@ -187,17 +187,20 @@ public sealed partial class VisitOthersModel : IModel
             KQFramework.Debug.LogError(error);
             return false;
         }
-        SceneMapSources.Overlay(layout, overlay.Cells.Select(c =>
+        // Laid as the own camp's cells are, in a list of the same kind (whose code the login has compiled).
+        var cells = new List<(int X, int Y, MapObjectGameData? Model)>(overlay.Cells.Count);
+        foreach (var (cell, record) in overlay.Cells)
         {
             MapObjectGameData? model = null;
-            if (c.Value is { } record)
+            if (record is not null)
             {
                 model = new MapObjectGameData((int)record.Id);
-                model.InitCollectData(new Point((int)c.Key.X, (int)c.Key.Y));
+                model.InitCollectData(new Point((int)cell.X, (int)cell.Y));
                 model.LoadEntityData_MergeScene(record);
             }
-            return ((int)c.Key.X, (int)c.Key.Y, model);
-        }).ToList());
+            cells.Add(((int)cell.X, (int)cell.Y, model));
+        }
+        SceneMapSources.Overlay(layout, cells);
         Collect(layout.Grids, BaseCampEntityDataDic);
         return true;
     }
@@ -211,18 +214,21 @@ public sealed partial class VisitOthersModel : IModel
             KQFramework.Debug.LogError(string.Format(DefensiveSizeLog, size?.Width ?? 0, size?.Height ?? 0, layout.Width, layout.Height));
             return false;
         }
-        SceneMapSources.Overlay(layout, DefensiveRecordRules.Cells(defensive.GridData, layout.Width, layout.Height).Select(c =>
+        IReadOnlyDictionary<uint, Grid?> recorded = DefensiveRecordRules.Cells(defensive.GridData, layout.Width, layout.Height);
+        var cells = new List<(int X, int Y, MapObjectGameData? Model)>(recorded.Count);
+        foreach (var (key, grid) in recorded)
         {
-            var (x, y) = MapObjectRecordRules.CellOfKey(c.Key);
+            var (x, y) = MapObjectRecordRules.CellOfKey(key);
             MapObjectGameData? model = null;
-            if (c.Value is { } grid)
+            if (grid is not null)
             {
                 model = new MapObjectGameData((int)grid.Id);
                 model.SetOnlyId((int)grid.OnlyId);
                 if (DefensiveRecordRules.BuildingOf(defensive.BuildingData, grid.OnlyId) is { } building) model.LoadEntityData_DefensiveScene(building);
             }
-            return ((int)x, (int)y, model);
-        }).ToList());
+            cells.Add(((int)x, (int)y, model));
+        }
+        SceneMapSources.Overlay(layout, cells);
         Collect(layout.Grids, FightDefEntityDataDic);
         return true;
     }

@@ -36,8 +36,10 @@ public sealed class AsyncCodeTests
     [Fact]
     public void AnAsyncMethodCompiledAheadIsNotRunAndItsFirstCallAndResumptionCompileLessThanItsTwinsDo()
     {
-        int compiled = AsyncCode.Prepare(typeof(AsyncCodeTests), nameof(Ahead), "no such method");
+        List<System.Reflection.MethodBase> code = AsyncCode.Methods(typeof(AsyncCodeTests), nameof(Ahead), "no such method");
+        int compiled = code.Count(AsyncCode.Compile);
         Assert.Equal(0, runs);
+        Assert.DoesNotContain(code, m => m.DeclaringType?.Name.Contains(nameof(NotAhead), StringComparison.Ordinal) == true);
         // Its step, the box's steps, the start and the await over its awaiter.
         Assert.True(compiled >= 6, $"{compiled} methods compiled ahead");
 

@@ -7,8 +7,8 @@ namespace Manage.AssetLoading;
 /// Compiles ahead the code an async method's first call compiles, without calling it: its state machine's step and,
 /// for each value-type state machine, the runtime's box around it and the builder's start and awaits over it (code
 /// made for that state machine alone, which otherwise compiles in the frame of the first call and of its first
-/// resumption). Nothing runs and nothing is sent. Returns the methods compiled; a part the runtime does not have
-/// under the names looked for is skipped.
+/// resumption). Nothing runs and nothing is sent. The code is found first and compiled a method at a time, so the
+/// work can be spread over frames; a part the runtime does not have under the names looked for is skipped.
 /// </summary>
 public static class AsyncCode
 {
@@ -18,54 +18,64 @@ public static class AsyncCode
     private static readonly Type? Box = typeof(AsyncTaskMethodBuilder<>).GetNestedType("AsyncStateMachineBox`1", BindingFlags.NonPublic);
     private static readonly Type? Core = typeof(Task).Assembly.GetType("System.Runtime.CompilerServices.AsyncMethodBuilderCore");
 
-    /// <summary>Compiles ahead the async methods of <paramref name="owner"/> by those names (every overload).</summary>
-    public static int Prepare(Type owner, params string[] names)
+    /// <summary>
+    /// The code to compile ahead for the async methods of <paramref name="owner"/> by those names (every overload),
+    /// each compiled by <see cref="Compile"/>; finding it compiles none of it.
+    /// </summary>
+    public static List<MethodBase> Methods(Type owner, params string[] names)
     {
-        int compiled = 0;
+        var found = new List<MethodBase>();
         foreach (MethodInfo method in owner.GetMethods(Declared))
         {
             if (Array.IndexOf(names, method.Name) >= 0 && method.GetCustomAttribute<AsyncStateMachineAttribute>() is { StateMachineType: { } machine })
             {
-                compiled += PrepareMachine(machine);
+                AddMachine(machine, found);
             }
         }
-        return compiled;
+        return found;
     }
 
-    private static int PrepareMachine(Type machine)
+    private static void AddMachine(Type machine, List<MethodBase> found)
     {
-        int compiled = Compile(machine.GetMethod(nameof(IAsyncStateMachine.MoveNext), Declared));
+        Add(found, machine.GetMethod(nameof(IAsyncStateMachine.MoveNext), Declared));
         if (!machine.IsValueType || machine.IsGenericTypeDefinition || machine.GetField("<>t__builder", Declared)?.FieldType is not { } builder)
         {
-            return compiled;
+            return;
         }
         Type? result = builder.IsGenericType ? builder.GetGenericArguments()[0] : VoidResult;
         if (result is null)
         {
-            return compiled;
+            return;
         }
         // The box the first await puts the state machine in, and its steps.
         if (Box?.MakeGenericType(result, machine) is { } box)
         {
             foreach (MethodBase step in box.GetMethods(Declared).Cast<MethodBase>().Concat(box.GetConstructors(Declared)))
             {
-                compiled += Compile(step);
+                Add(found, step);
             }
         }
         // The builder's start, and its awaits of each awaiter the state machine keeps.
         Type taskBuilder = typeof(AsyncTaskMethodBuilder<>).MakeGenericType(result);
-        compiled += Compile(Generic(builder, "Start", machine));
-        compiled += Compile(Generic(Core, "Start", machine));
-        compiled += Compile(Generic(taskBuilder, "GetStateMachineBox", machine));
+        Add(found, Generic(builder, "Start", machine));
+        Add(found, Generic(Core, "Start", machine));
+        Add(found, Generic(taskBuilder, "GetStateMachineBox", machine));
         foreach (FieldInfo field in machine.GetFields(Declared))
         {
             if (field.FieldType.IsValueType && typeof(INotifyCompletion).IsAssignableFrom(field.FieldType))
             {
-                compiled += Compile(Generic(builder, "AwaitUnsafeOnCompleted", field.FieldType, machine));
-                compiled += Compile(Generic(taskBuilder, "AwaitUnsafeOnCompleted", field.FieldType, machine));
+                Add(found, Generic(builder, "AwaitUnsafeOnCompleted", field.FieldType, machine));
+                Add(found, Generic(taskBuilder, "AwaitUnsafeOnCompleted", field.FieldType, machine));
             }
         }
-        return compiled;
+    }
+
+    private static void Add(List<MethodBase> found, MethodBase? method)
+    {
+        if (method is not null && !method.IsAbstract && !method.ContainsGenericParameters && !found.Contains(method))
+        {
+            found.Add(method);
+        }
     }
 
     // The generic method of that name and arity on the type, made over those types.
@@ -84,23 +94,20 @@ public static class AsyncCode
         }
     }
 
-    private static int Compile(MethodBase? method)
+    /// <summary>Compiles one method of <see cref="Methods"/>; false when the runtime will not compile it apart.</summary>
+    public static bool Compile(MethodBase method)
     {
-        if (method is null || method.IsAbstract || method.ContainsGenericParameters)
-        {
-            return 0;
-        }
         RuntimeTypeHandle[] instantiation = (method.DeclaringType?.GetGenericArguments() ?? [])
             .Concat(method.IsGenericMethod ? method.GetGenericArguments() : []).Select(static t => t.TypeHandle).ToArray();
         try
         {
             RuntimeHelpers.PrepareMethod(method.MethodHandle, instantiation);
-            return 1;
+            return true;
         }
         catch (ArgumentException)
         {
-            // A method the runtime will not compile apart: it compiles at its first call, as before.
-            return 0;
+            // It compiles at its first call, as before.
+            return false;
         }
     }
 }

@@ -173,11 +173,11 @@ public sealed partial class MergeContestModel : IModel
     }
 
     /// <summary>
-    /// Compiles ahead the code of the requests the contest window's first show sends and of their answers' handling,
-    /// sending nothing (otherwise 2-6 ms of the first opening's frames). Returns the methods compiled.
+    /// The code of the request the contest window's first show sends and of its answer's handling, to compile ahead
+    /// (<see cref="AsyncCode"/>, sending nothing; otherwise 2-6 ms of the first opening's frames).
     /// </summary>
-    public static int WarmUp() => AsyncCode.Prepare(typeof(MergeContestModel), nameof(ReqMergeContestData), nameof(RequestMergeContestData),
-        nameof(GetMergeContestData), nameof(DoNormalActivity), nameof(DoNewbieActivity), nameof(GetRankDataFromServerAsync));
+    public static List<System.Reflection.MethodBase> RequestCode() =>
+        AsyncCode.Methods(typeof(MergeContestModel), nameof(ReqMergeContestData), nameof(RequestMergeContestData), nameof(GetMergeContestData));
 
     /// <summary>Asks for the contest data and applies its period (a newbie period that is over asks for its reward instead).</summary>
     public static async void ReqMergeContestData(bool showUI) => await RequestMergeContestData(showUI);

@@ -85,6 +85,17 @@ public sealed class FrameWarmUpTests : TimerFixture
     }
 
     [Fact]
+    public void PiecesStartedFirstRunAheadOfThoseWaitingAndOneAlreadyWaitingKeepsItsPlace()
+    {
+        FrameWarmUp.Start([Template("a", 1), Template("b", 1), Template("c", 1)]);
+        FrameWarmUp.StartFirst([Template("x", 1), Template("c", 1), Template("y", 1)]);
+        Assert.Equal(["x", "y", "a", "b", "c"], FrameWarmUp.Waiting);
+
+        host.Step();
+        Assert.Equal(["x", "y", "a", "b", "c"], built);
+    }
+
+    [Fact]
     public void NothingRunsWhileTheGameDataRunHasTheFrame()
     {
         var ran = new List<string>();

@@ -161,6 +161,13 @@ public static class FrameWarmUp
         step ??= FrameLoop.AddStep(FramePhase.Update, nameof(FrameWarmUp), RunSome);
     }
 
+    /// <summary>As <see cref="Start"/>, the pieces queued ahead of those already waiting, in their order.</summary>
+    public static void StartFirst(IEnumerable<Entry> entries)
+    {
+        waiting.EnqueueFirst(entries.Where(entry => !waiting.Items.Any(e => e.Name == entry.Name)).ToArray());
+        step ??= FrameLoop.AddStep(FramePhase.Update, nameof(FrameWarmUp), RunSome);
+    }
+
     /// <summary>True while either of the camp's maps is being built, or a map is being bound.</summary>
     public static bool CampIsBuilding =>
         GameMgr.mergeSceneLoader is { loadingMap: true } || GameMgr.defensiveSceneLoader is { loadingMap: true } || MapMgr.IsBinding;

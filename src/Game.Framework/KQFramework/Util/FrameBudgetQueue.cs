@@ -19,6 +19,21 @@ public sealed class FrameBudgetQueue<T>
 
     public void Enqueue(T item) => waiting.Enqueue(item);
 
+    /// <summary>Queues the items ahead of those waiting, in their order.</summary>
+    public void EnqueueFirst(IReadOnlyCollection<T> items)
+    {
+        T[] after = waiting.ToArray();
+        waiting.Clear();
+        foreach (T item in items)
+        {
+            waiting.Enqueue(item);
+        }
+        foreach (T item in after)
+        {
+            waiting.Enqueue(item);
+        }
+    }
+
     public void Clear() => waiting.Clear();
 
     /// <summary>Runs items until <paramref name="budgetMilliseconds"/> or the frame's budget is spent, or none is left; true when none is left.</summary>

@@ -30,7 +30,32 @@ public partial class NoviceGuideSystem
         if (!uiDic.TryGetValue(id, out GameObject? overlay) || overlay == null) return;
         overlay.transform.SetParent(GuideParent, false);
         overlay.SetActive(false);
-        foreach (NoviceGuideUI part in overlay.GetComponentsInChildren<NoviceGuideUI>(includeInactive: true)) part.Close();
+        List<NoviceGuideUI> parts = RentParts(overlay, includeInactive: true);
+        try
+        {
+            for (int i = 0; i < parts.Count; i++) parts[i].Close();
+        }
+        finally
+        {
+            ReturnParts(parts);
+        }
+    }
+
+    // Kept lists to walk an overlay's parts in, one per walk under way: a part's show or hide may show or hide
+    // another step's overlay.
+    private readonly Stack<List<NoviceGuideUI>> spareParts = new();
+
+    private List<NoviceGuideUI> RentParts(GameObject overlay, bool includeInactive)
+    {
+        List<NoviceGuideUI> parts = spareParts.Count > 0 ? spareParts.Pop() : new List<NoviceGuideUI>();
+        overlay.GetComponentsInChildren(parts, includeInactive);
+        return parts;
+    }
+
+    private void ReturnParts(List<NoviceGuideUI> parts)
+    {
+        parts.Clear();
+        spareParts.Push(parts);
     }
 
     /// <summary>
@@ -49,7 +74,15 @@ public partial class NoviceGuideSystem
         {
             overlay.SetActive(true);
             foreach (NoviceGuideUI part in templateParts.GetValueOrDefault(id) ?? []) part.gameObject.SetActive(true);
-            foreach (NoviceGuideUI part in overlay.GetComponentsInChildren<NoviceGuideUI>(includeInactive: false)) part.Show(id);
+            List<NoviceGuideUI> parts = RentParts(overlay, includeInactive: false);
+            try
+            {
+                for (int i = 0; i < parts.Count; i++) parts[i].Show(id);
+            }
+            finally
+            {
+                ReturnParts(parts);
+            }
         }
         if (step.completeType == CompleteType_3 && step.specifiedButton is null) HookButton(step);
     }
@@ -61,7 +94,15 @@ public partial class NoviceGuideSystem
         RemoveButtonHook(step);
         if (!uiDic.TryGetValue(id, out GameObject? overlay) || overlay == null) return;
         overlay.transform.SetParent(GuideParent, false);
-        foreach (NoviceGuideUI part in overlay.GetComponentsInChildren<NoviceGuideUI>(includeInactive: false)) part.Hide();
+        List<NoviceGuideUI> parts = RentParts(overlay, includeInactive: false);
+        try
+        {
+            for (int i = 0; i < parts.Count; i++) parts[i].Hide();
+        }
+        finally
+        {
+            ReturnParts(parts);
+        }
     }
 
     /// <summary>

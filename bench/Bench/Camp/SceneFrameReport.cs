@@ -16,7 +16,8 @@ namespace Bench.Camp;
 /// entered by its button, the ranking and what it opens are opened from its HUD, and it is left by the HUD's camp
 /// button; a recommended guild is joined from the no-guild window and the guild window's pages opened; then a ranked
 /// match is asked for as the attack screen asks for it and the fighting scene is entered, up to its first frame that
-/// takes a tap (the reconnoiter with the loading screen gone), left again for the camp, and a friend's camp visited,
+/// takes a tap (the reconnoiter with the loading screen gone), twice the next opponent asked by the reconnoiter's
+/// button (the fighting scene entered again from itself, up to that frame again), left again for the camp, and a friend's camp visited,
 /// his defence, and home again. For each stretch it prints the frames over 16.7 and 33.3
 /// ms of main-thread processor time, the sum, the bytes and the longest frames with the JIT's share (<see
 /// cref="FrameCosts"/>); for each opening also the click's frame, the frame each screen opened first showed in and the
@@ -80,15 +81,26 @@ public static partial class SceneFrameReport
         camp.StepUntil(Interactive, "the fighting scene's reconnoiter");
         stretch = "the second after entering the fight";
         StepFor(camp, Second);
+        string[] fights = ["entering the fight", "the second after entering the fight"];
+        // Twice the next opponent, by the reconnoiter's button: the fighting scene entered again from itself.
+        for (int next = 1; next <= 2; next++)
+        {
+            global::Engine.UI.Button button = UIMgr.GetUI<BattleUICtrl>()?.normalProcess?.nextButton ?? throw new InvalidOperationException("no next-opponent button");
+            stretch = $"the next opponent ({next})";
+            ClickInTheNextFrame(button, "next opponent");
+            camp.StepUntil(() => BattleSystem.CurrentProgress == BattleProgress.None, "the next opponent's answer");
+            camp.StepUntil(Interactive, "the next opponent's reconnoiter");
+            fights = [.. fights, stretch];
+            stretch = $"the second after the next opponent ({next})";
+            StepFor(camp, Second);
+            fights = [.. fights, stretch];
+        }
         string visit = LeaveTheFightAndVisit(camp, costs, s => stretch = s);
 
         return string.Join("\n", new[]
         {
             "game data and building the camp", "binding the camp", "the second after the binding", "the idle camp",
-        }.Select(s => costs.Summary(s)).Concat(openings).Concat(new[]
-        {
-            "entering the fight", "the second after entering the fight",
-        }.Select(s => costs.Summary(s))).Append(visit));
+        }.Select(s => costs.Summary(s)).Concat(openings).Concat(fights.Select(s => costs.Summary(s))).Append(visit));
     }
 
     // The fighting scene left before the first drop (as its surrender does then) up to the camp's HUD; then a

@@ -40,6 +40,11 @@ public sealed partial class LoginNoGcRegionTests
         host.Step();
         Assert.Equal(["collect", "frame"], collector.Calls);
 
+        // A frame with no step due does not ask whether a collection runs in the background: the runtime's answer allocates.
+        collector.BackgroundAsked = 0;
+        host.StepFrames(CampCollectionSteps.QuietFrames + 5);
+        Assert.Equal(0, collector.BackgroundAsked);
+
         // A reset ends them.
         GameRuntime.Reset(Clock);
         Assert.False(CampCollectionSteps.Running);
@@ -63,7 +68,7 @@ public sealed partial class LoginNoGcRegionTests
     public static TheoryData<string, bool> Holds => new()
     {
         { "a map's binding over frames", true },
-        { "a whole collection in the background", true },
+        { "a whole collection in the background", false },
         { "the fighting scene", true },
         { "a request waiting for its reply", false },
     };

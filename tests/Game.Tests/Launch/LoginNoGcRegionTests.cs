@@ -302,7 +302,20 @@ public sealed partial class LoginNoGcRegionTests : SceneFixture
         /// <summary>Whether a young collection sets a collection of the whole heap going in the background.</summary>
         public bool WholeInBackground;
 
-        public bool CollectingInBackground { get; set; }
+        public bool CollectingInBackground
+        {
+            get
+            {
+                BackgroundAsked++;
+                return collectingInBackground;
+            }
+            set => collectingInBackground = value;
+        }
+
+        private bool collectingInBackground;
+
+        /// <summary>How often <see cref="CollectingInBackground"/> was read (the runtime's answer allocates).</summary>
+        public int BackgroundAsked;
 
         public long AllocatedBytes { get; set; }
     }

@@ -11,11 +11,11 @@ namespace Manage.Launch;
 /// defensive scene), once <see cref="StepBytes"/> have been allocated since the last step, the young generations are
 /// collected: a few milliseconds for what the last step's megabyte left, and the frame warm-up leaves that frame to
 /// it (<see cref="SteppedThisFrame"/>). None in a frame of the launch's game-data run or of a map's building or
-/// binding, nor while a whole-heap collection a step set going runs in the background, nor until
-/// <see cref="QuietFrames"/> frames in a row have passed without any of those (a binding's end and the bound
-/// collection keep the frames after them busy). Nor while a request on the game link waits for its reply, nor in any
-/// other scene: from a match's request to the fighting scene, whose entry so starts with the young generations nearly
-/// empty, nothing is collected here. Begun by the login's region at its end; runs until a reset. Main thread only.
+/// binding, nor until <see cref="QuietFrames"/> frames in a row have passed without any of those (a binding's end and
+/// the bound collection keep the frames after them busy); nor while a whole-heap collection a step set going runs in
+/// the background, nor while a request on the game link waits for its reply, nor in any other scene: from a match's
+/// request to the fighting scene, whose entry so starts with the young generations nearly empty, nothing is collected
+/// here. Begun by the login's region at its end; runs until a reset. Main thread only.
 /// </summary>
 public static class CampCollectionSteps
 {
@@ -46,11 +46,13 @@ public static class CampCollectionSteps
 
     private static bool MayStep =>
         GameMgr.CurrentState is GameState.MergeScene or GameState.DefensiveScene && !LoginNoGcRegion.Open
-        && !GameDataRun.HasTheFrame && !FrameWarmUp.CampIsBuilding && !LoginNoGcRegion.Collector.CollectingInBackground;
+        && !GameDataRun.HasTheFrame && !FrameWarmUp.CampIsBuilding;
 
-    // A reply's handling may make a scene (a match's answer enters the fighting scene): the step waits for the
-    // frames after it.
-    private static bool AwaitingAReply => GameNetMgr.GameNetwork is { } link && !link.clientSendDataDic.IsEmpty;
+    // A step due waits, without counting the quiet frames again, while a request on the game link waits for its
+    // reply, whose handling may make a scene (a match's answer enters the fighting scene), and while a whole-heap
+    // collection runs in the background (asked only then: the question allocates).
+    private static bool Deferred =>
+        GameNetMgr.GameNetwork is { } link && !link.clientSendDataDic.IsEmpty || LoginNoGcRegion.Collector.CollectingInBackground;
 
     private static void Watch()
     {
@@ -65,7 +67,7 @@ public static class CampCollectionSteps
             return;
         }
         LoginNoGcRegion.ICollector collector = LoginNoGcRegion.Collector;
-        if (collector.AllocatedBytes - stepFrom >= StepBytes && !AwaitingAReply)
+        if (collector.AllocatedBytes - stepFrom >= StepBytes && !Deferred)
         {
             collector.CollectYoung();
             stepFrom = collector.AllocatedBytes;

@@ -8,8 +8,10 @@ namespace Bench.Desktop;
 /// The desktop program's real loop under a virtual screen: the window opened as the program opens it, the game
 /// launched against the built-in local server and logged in as a new guest (past the guide, so the map pans, and at
 /// level 6, so the shop opens), the camp shown, then 10 s idle, the first opening of the shop, the chat, the gifts, the
-/// creatures, the mail, the handbook and the merge contest in turn by a real click on their camp buttons (each screen
-/// closed after a second, then 2 s of the camp), and 10 s of panning the
+/// creatures, the mail, the handbook and the merge contest in turn by a real click on their camp buttons, then of the
+/// friends (from the chat), the repair menu (from the settings), the ranks' description and the army editor (from the
+/// attack screen) and the reward preview (from the merge contest), each by a real click on its button in that screen
+/// once its camp button has opened it (each screen closed after a second, then 2 s of the camp), and 10 s of panning the
 /// map by real pointer events (xdotool). Prints the time to the bound
 /// camp from just before the window opens (the runtime already started) and from the process's start, and, for each half, the frame time (start of one engine frame to the next,
 /// so drawing and presenting are in it) at the median, the 99th percentile and the worst, with the frames run; and
@@ -169,7 +171,24 @@ public static class DesktopLoopReport
             ScreenOpening.Of<BattleInfoAndMailUICtrl>("mail", static v => v.mailButton),
             ScreenOpening.Of<MuseumUICtrl>("handbook", static v => v.handbookButton),
             ScreenOpening.Of<MergeContestUICtrl>("merge contest", static v => v.mergeContestButton),
+            ScreenOpening.From<ChatUICtrl, FriendUICtrl>("friends", static v => v.chatSwitchButton, static c => c.chatView?.friendEntranceButton),
+            ScreenOpening.From<SettingUICtrl, RepairUICtrl>("repair menu", static v => v.avatarButton, static s => s.view?.repairButton),
+            ScreenOpening.From<AttackUICtrl, RankDesUICtrl>("ranks' description", static v => v.chapterButton, static a => a.pvpContent?.rankingDetailButton),
+            ScreenOpening.From<AttackUICtrl, EditArmyUICtrl>("army editor", static v => v.chapterButton, static a => a.pvpContent?.editorButton),
+            ScreenOpening.From<MergeContestUICtrl, RewardPreviewUICtrl>("contest's reward preview", static v => v.mergeContestButton,
+                static m => m.view?.btnRestDayRewardTip is { gameObject.activeInHierarchy: true } rest ? rest : m.view?.btnActivityDayRewardTip),
         ];
+
+        // A screen's opening begins: a screen opened from another has that one opened by its camp button first.
+        private int Begin(ScreenOpening opening, TimeSpan now)
+        {
+            phaseStart = now;
+            if (opening.HasWay)
+            {
+                return opening.ClickTheWay() ? 7 : 4;
+            }
+            return opening.Click() ? 5 : 4;
+        }
 
         /// <summary>At the end of the engine frame, before the host renders its draw list and presents it.</summary>
         public void OnEngineFrameEnd()
@@ -326,7 +345,7 @@ public static class DesktopLoopReport
                     {
                         phaseStart = now;
                         screen = 0;
-                        step = screens[screen].Click() ? 5 : 4;
+                        step = Begin(screens[screen], now);
                     }
                     break;
                 case 5:
@@ -343,11 +362,15 @@ public static class DesktopLoopReport
                         step = 4;
                     }
                     break;
+                case 7 when now - phaseStart >= Rest:
+                    phaseStart = now;
+                    step = screens[screen].Click() ? 5 : 4;
+                    break;
                 case 6 when now - phaseStart >= Rest:
                     phaseStart = now;
                     if (++screen < screens.Length)
                     {
-                        step = screens[screen].Click() ? 5 : 4;
+                        step = Begin(screens[screen], now);
                         break;
                     }
                     cameraBefore = MapCameraPosition();
@@ -444,11 +467,14 @@ public static class DesktopLoopReport
     }
 
     /// <summary>
-    /// A screen's first opening by a real click on its camp button: the frames from the click until a second after the
-    /// screen shows, then the screen closed. A frame is counted by its interval (start of one engine frame to the
-    /// next: update, draw, present and the wait for the next) and by the main thread's processor time in it.
+    /// A screen's first opening by a real click on its camp button, or on its button in the screen it opens from (that
+    /// one opened first by a real click on its camp button, <see cref="ClickTheWay"/>): the frames from the click until
+    /// a second after the screen shows, then the screen closed (and the one it opened from). A frame is counted by its
+    /// interval (start of one engine frame to the next: update, draw, present and the wait for the next) and by the
+    /// main thread's processor time in it.
     /// </summary>
-    private sealed class ScreenOpening(string name, Func<global::Engine.UI.Button?> button, Func<bool> isOpen, Action close)
+    private sealed class ScreenOpening(string name, Func<global::Engine.UI.Button?> button, Func<bool> isOpen, Action close,
+        Func<global::Engine.UI.Button?>? way = null, string? from = null)
     {
         private const int FramesAfterOpen = 60;
         private readonly List<FrameSample> frames = new();
@@ -463,23 +489,52 @@ public static class DesktopLoopReport
         public static ScreenOpening Of<T>(string name, Func<BaseCampView, global::Engine.UI.Button?> button) where T : UIBase =>
             new(name, () => BaseCampUICtrl.Instance?.view is { } view ? button(view) : null, UIMgr.IsOpen<T>, UIMgr.HideUI<T>);
 
+        /// <summary>
+        /// The screen <typeparamref name="T"/>, opened by its button in the screen <typeparamref name="TFrom"/>, which
+        /// its button on the camp's HUD opens first.
+        /// </summary>
+        public static ScreenOpening From<TFrom, T>(string name, Func<BaseCampView, global::Engine.UI.Button?> way, Func<TFrom, global::Engine.UI.Button?> button)
+            where TFrom : UIBase where T : UIBase =>
+            new(name, () => UIMgr.GetUI<TFrom>() is { } screen ? button(screen) : null, UIMgr.IsOpen<T>, () =>
+            {
+                UIMgr.HideUI<T>();
+                UIMgr.HideUI<TFrom>();
+            }, () => BaseCampUICtrl.Instance?.view is { } view ? way(view) : null, typeof(TFrom).Name);
+
+        /// <summary>True when the screen opens from another one, which <see cref="ClickTheWay"/> opens.</summary>
+        public bool HasWay => way is not null;
+
+        /// <summary>Opens the screen this one opens from by a real click on its camp button; false when there is none.</summary>
+        public bool ClickTheWay() => way is not null && Press(way(), "the camp's button to the " + name, out _);
+
         /// <summary>Clicks the button by real pointer events on a thread of its own; false when there is no button to click.</summary>
         public bool Click()
         {
-            global::Engine.UI.Button? target = button();
+            if (!Press(button(), from is null ? $"the camp's {name} button" : $"the {name} button", out at))
+            {
+                return false;
+            }
+            start = Collections.Now();
+            UIMgr.Event_UICreated += OnCreated;
+            UIMgr.Event_UIShow += OnShown;
+            return true;
+        }
+
+        // A real click in the middle of a shown button, on a thread of its own (false, and the run ends, without one).
+        private static bool Press(global::Engine.UI.Button? target, string what, out (int X, int Y) point)
+        {
+            point = default;
             if (target is null || !target.gameObject.activeInHierarchy || UIMgr.UICamera is not { } camera)
             {
-                Console.Error.WriteLine($"the camp's {name} button is not shown");
+                Console.Error.WriteLine(what + " is not shown");
                 Application.Quit();
                 return false;
             }
             var corners = new Vector3[4];
             ((RectTransform)target.transform).GetWorldCorners(corners);
-            Vector3 point = camera.WorldToScreenPoint((corners[0] + corners[2]) / 2f);
-            at = ((int)MathF.Round(point.x), (int)MathF.Round(global::Engine.Screen.height - point.y));
-            start = Collections.Now();
-            UIMgr.Event_UICreated += OnCreated;
-            UIMgr.Event_UIShow += OnShown;
+            Vector3 middle = camera.WorldToScreenPoint((corners[0] + corners[2]) / 2f);
+            (int X, int Y) at = ((int)MathF.Round(middle.x), (int)MathF.Round(global::Engine.Screen.height - middle.y));
+            point = at;
             new Thread(() => Measure.XDoTool($"mousemove {at.X} {at.Y} sleep 0.1 mousedown 1 sleep 0.1 mouseup 1")) { IsBackground = true }.Start();
             return true;
         }
@@ -526,7 +581,7 @@ public static class DesktopLoopReport
             {
                 return $"first opening of the {name}: not opened";
             }
-            return $"first opening of the {name} by its button (clicked at {at.X},{at.Y}; the frames from the click to a second after it showed, "
+            return $"first opening of the {name} by its button{(from is null ? "" : " in the " + from)} (clicked at {at.X},{at.Y}; the frames from the click to a second after it showed, "
                 + $"{frames.Count - openedAt} of them after): by interval {Over(frames.Select(f => f.Interval), TimerSlack)}; "
                 + $"by main-thread CPU {Over(frames.Select(f => f.Cpu), 0)}, the longest of them "
                 + string.Join("; ", frames.OrderByDescending(f => f.Cpu).Take(3))

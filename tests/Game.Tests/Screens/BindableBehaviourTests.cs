@@ -106,4 +106,41 @@ public sealed class BindableBehaviourTests : ScreenFixture
         Assert.Same(copy.transform.Find("hidden")!.GetComponent<Image>(), view.hidden);
         Assert.NotSame(template.GetComponent<SampleView>()!.closeButton, view.closeButton);
     }
+    [Fact]
+    public void ATemplateRegisteredInPartsIsBoundAfterItsLastPartAndItsClonesReferToTheirOwnElements()
+    {
+        var ran = new List<string>();
+        UITemplates.RegisterInParts("SampleUI", () => SampleInParts(ran));
+
+        // The builder's two parts, then the binding and the ink's pass, a part each.
+        var done = new List<bool>();
+        while (done.Count < 10 && (done.Count == 0 || !done[^1]))
+        {
+            done.Add(Resources.BuildTemplatePart("SampleUI"));
+            if (done.Count == 2)
+            {
+                Assert.Equal(["root", "button"], ran);
+            }
+        }
+        Assert.Equal([false, false, false, true], done);
+        var template = Resources.Load<GameObject>("SampleUI")!;
+        Assert.Same(template.transform.Find("closeButton")!.GetComponent<Button>(), template.GetComponent<SampleView>()!.closeButton);
+
+        GameObject copy = EngineObject.Instantiate(template);
+        var view = copy.GetComponent<SampleView>()!;
+        Assert.Same(copy.transform.Find("closeButton")!.GetComponent<Button>(), view.closeButton);
+        Assert.Same(copy.transform.Find("hidden")!.GetComponent<Image>(), view.hidden);
+    }
+
+    private static IEnumerable<GameObject?> SampleInParts(List<string> ran)
+    {
+        RectTransform root = UITemplates.CreateScreen("SampleUI");
+        root.gameObject.AddComponent<SampleView>();
+        ran.Add("root");
+        yield return null;
+        UIFactory.Create<Button>("closeButton", root);
+        UIFactory.Create<Image>("hidden", root).gameObject.SetActive(false);
+        ran.Add("button");
+        yield return root.gameObject;
+    }
 }

@@ -22,6 +22,36 @@ public static class UITemplates
             return root;
         });
 
+    /// <summary>
+    /// As <see cref="Register"/>, for a builder in parts (see <see cref="Resources.RegisterTemplateInParts"/>): its
+    /// parts, then the binding and the ink's pass, each a part of its own.
+    /// </summary>
+    public static void RegisterInParts(string key, Func<IEnumerable<GameObject?>> parts) =>
+        Resources.RegisterTemplateInParts(key, () => Finished(parts()));
+
+    private static IEnumerable<GameObject?> Finished(IEnumerable<GameObject?> parts)
+    {
+        GameObject? root = null;
+        foreach (GameObject? part in parts)
+        {
+            root = part;
+            if (root is not null)
+            {
+                break;
+            }
+            yield return null;
+        }
+        if (root is null)
+        {
+            throw new InvalidOperationException("the parts gave no template");
+        }
+        yield return null;
+        BindAll(root);
+        yield return null;
+        ReadableInk.Apply(root.transform);
+        yield return root;
+    }
+
     /// <summary>Binds every view of the tree, the root's first, including views on inactive elements.</summary>
     public static void BindAll(GameObject root)
     {

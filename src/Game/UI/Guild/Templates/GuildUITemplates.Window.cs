@@ -11,7 +11,8 @@ public static partial class GuildUITemplates
     public static readonly Vector2 CardButton = new(116f, 56f);
     public const int ShopSlots = 6;
 
-    private static GameObject BuildGuildWindow()
+    // The guild window in parts: the frame and its tabs with the members' page, then the shop's, the activity's and the league's pages.
+    private static IEnumerable<GameObject?> BuildGuildWindowInParts()
     {
         RectTransform root = GuildWidgets.Screen<GuildUICtrl>(out _);
         var view = root.gameObject.AddComponent<GuildView>();
@@ -27,13 +28,16 @@ public static partial class GuildUITemplates
         member.gameObject.AddComponent<CanvasGroup>();
         member.gameObject.AddComponent<GuildUI_MemberInterface>();
         BuildMemberPage(member);
+        yield return null;
         RectTransform shop = Page(panel, "shopInterface");
         shop.gameObject.AddComponent<CanvasGroup>();
         shop.gameObject.AddComponent<GuildUI_ShopInterface>();
         BuildShopPage(shop);
+        yield return null;
         BuildActivityPage(Page(panel, "activityInterface"));
+        yield return null;
         BuildLeaguePage(Page(panel, "taskInterface"));
-        return root.gameObject;
+        yield return root.gameObject;
     }
 
     private static void BuildMemberPage(RectTransform page)

@@ -19,7 +19,7 @@ public static partial class GuildUITemplates
     public static void Register()
     {
         Once<NoGuildUICtrl>(BuildNoGuild, "UI");
-        Once<GuildUICtrl>(BuildGuildWindow, "UI");
+        OnceInParts<GuildUICtrl>(BuildGuildWindowInParts, "UI");
         Once<CheckGuildDetailsUICtrl>(BuildDetails, "UI");
         Once<GuildEditorUICtrl>(BuildEditor, "UI");
         Once<GuildBuildInfoUICtrl>(BuildBuildingInfo, "UI");
@@ -54,6 +54,15 @@ public static partial class GuildUITemplates
         string key = UIMgr.GetUIName<T>();
         if (Resources.HasTemplate(key)) return;
         UITemplates.Register(key, build);
+        UIMgr.PredefindeSortingLayer<T>(layer);
+    }
+
+    // As Once, for a template built in parts (the warm-up builds it a part at a time).
+    private static void OnceInParts<T>(Func<IEnumerable<GameObject?>> parts, string layer) where T : UIBase
+    {
+        string key = UIMgr.GetUIName<T>();
+        if (Resources.HasTemplate(key)) return;
+        UITemplates.RegisterInParts(key, parts);
         UIMgr.PredefindeSortingLayer<T>(layer);
     }
 

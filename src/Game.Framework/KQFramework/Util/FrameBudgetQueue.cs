@@ -12,6 +12,10 @@ public sealed class FrameBudgetQueue<T>
     private readonly Queue<T> waiting = new();
     private readonly EngineStopwatch watch = new();
 
+    // Counts the changes that take the running item from the head (a clear, items put ahead), so that a run does
+    // not then take out another item in its place.
+    private int reorders;
+
     public int Count => waiting.Count;
 
     /// <summary>The items still to run, in order.</summary>
@@ -24,6 +28,7 @@ public sealed class FrameBudgetQueue<T>
     {
         T[] after = waiting.ToArray();
         waiting.Clear();
+        reorders++;
         foreach (T item in items)
         {
             waiting.Enqueue(item);
@@ -34,7 +39,11 @@ public sealed class FrameBudgetQueue<T>
         }
     }
 
-    public void Clear() => waiting.Clear();
+    public void Clear()
+    {
+        waiting.Clear();
+        reorders++;
+    }
 
     /// <summary>Runs items until <paramref name="budgetMilliseconds"/> or the frame's budget is spent, or none is left; true when none is left.</summary>
     public bool RunSome(long budgetMilliseconds, Action<T> run, Action<T, Exception> onError) =>
@@ -73,6 +82,7 @@ public sealed class FrameBudgetQueue<T>
         while (waiting.TryPeek(out T? item))
         {
             bool done = true;
+            int before = reorders;
             try
             {
                 done = runner.Run(item);
@@ -83,7 +93,14 @@ public sealed class FrameBudgetQueue<T>
             }
             if (done)
             {
-                waiting.Dequeue();
+                if (reorders == before)
+                {
+                    waiting.Dequeue();
+                }
+                else
+                {
+                    RemoveFirst(item);
+                }
             }
             if (watch.ElapsedMilliseconds >= budgetMilliseconds || FrameBudget.Spent)
             {
@@ -91,5 +108,22 @@ public sealed class FrameBudgetQueue<T>
             }
         }
         return waiting.Count == 0;
+    }
+
+    // The item run, where the run's own changes to the queue left it (gone after a clear).
+    private void RemoveFirst(T item)
+    {
+        int count = waiting.Count;
+        bool removed = false;
+        for (int i = 0; i < count; i++)
+        {
+            T next = waiting.Dequeue();
+            if (!removed && EqualityComparer<T>.Default.Equals(next, item))
+            {
+                removed = true;
+                continue;
+            }
+            waiting.Enqueue(next);
+        }
     }
 }

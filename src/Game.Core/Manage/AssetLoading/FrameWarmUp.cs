@@ -121,30 +121,6 @@ public static class FrameWarmUp
         UIMgr.PrepareView<T>();
     });
 
-    /// <summary>
-    /// Async code compiled ahead over frames (<see cref="AsyncCode"/>): one piece finds it, each of the next
-    /// <paramref name="pieces"/> compiles its share of the methods found.
-    /// </summary>
-    public static Entry[] AsyncCodeAhead(string name, int pieces, Func<IReadOnlyList<System.Reflection.MethodBase>> find)
-    {
-        IReadOnlyList<System.Reflection.MethodBase>? found = null;
-        var entries = new Entry[pieces + 1];
-        entries[0] = new(name + " found", () => found ??= find());
-        for (int i = 0; i < pieces; i++)
-        {
-            int piece = i;
-            entries[i + 1] = new($"{name} {piece + 1}/{pieces}", () =>
-            {
-                IReadOnlyList<System.Reflection.MethodBase> all = found ??= find();
-                for (int m = all.Count * piece / pieces; m < all.Count * (piece + 1) / pieces; m++)
-                {
-                    AsyncCode.Compile(all[m]);
-                }
-            });
-        }
-        return entries;
-    }
-
     /// <summary>A map object's view template (named by its id), built through the pool's template loader.</summary>
     public static Entry MapObjectTemplate(int id) => new("map object " + id, () => MapObjectPool.PrepareTemplate(id));
 

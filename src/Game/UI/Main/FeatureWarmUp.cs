@@ -31,10 +31,9 @@ public static class FeatureWarmUp
         // chat model's code the chat's first show runs; then the atlases the other screens the camp's HUD opens (and
         // the defensive map's HUD, and the ranks' description) first show, read on a worker thread, and each of those
         // screens, the costliest first, its template and its view; the merge contest's last, as its template takes
-        // sprites of an atlas read meanwhile, then its request's code, a few methods a piece; then, the same way, the
-        // screens opened from those whose first opening costs most: the guild and no-guild windows (only once guilds are
-        // open to the player), the ranks' description, the contest rewards' preview (and the code that logs its
-        // rewards) and the repair menu.
+        // sprites of an atlas read meanwhile; then, the same way, the screens opened from those whose first opening
+        // costs most: the guild and no-guild windows (only once guilds are open to the player), the ranks' description,
+        // the contest rewards' preview and the repair menu.
         FrameWarmUp.CampScreens =
         [
             FrameWarmUp.Template(BattleUITemplates.Register, UIMgr.GetUIName<BattleUICtrl>()),
@@ -58,12 +57,10 @@ public static class FeatureWarmUp
             .. HudScreen<SettingUICtrl>(SettingUITemplates.Register),
             .. HudScreen<AttackUICtrl>(AttackUITemplates.Register),
             .. HudScreen<MergeContestUICtrl>(MergeContestUITemplates.Register),
-            .. FrameWarmUp.AsyncCodeAhead("merge contest request code", 6, MergeContestModel.RequestCode),
             .. HudScreen<GuildUICtrl>(GuildUITemplates.Register, static () => GuildModel.GuildUnlock),
             .. HudScreen<NoGuildUICtrl>(GuildUITemplates.Register, static () => GuildModel.GuildUnlock),
             .. HudScreen<RankDesUICtrl>(RankDesUITemplates.Register),
             .. HudScreen<RewardPreviewUICtrl>(MergeContestUITemplates.Register),
-            new("reward log code", static () => ComUtil.Serialize(new Article())),
             .. HudScreen<RepairUICtrl>(RepairUITemplates.Register),
         ];
     }

@@ -172,13 +172,6 @@ public sealed partial class MergeContestModel : IModel
         return reply;
     }
 
-    /// <summary>
-    /// The code of the request the contest window's first show sends and of its answer's handling, to compile ahead
-    /// (<see cref="AsyncCode"/>, sending nothing; otherwise 2-6 ms of the first opening's frames).
-    /// </summary>
-    public static List<System.Reflection.MethodBase> RequestCode() =>
-        AsyncCode.Methods(typeof(MergeContestModel), nameof(ReqMergeContestData), nameof(RequestMergeContestData), nameof(GetMergeContestData));
-
     /// <summary>Asks for the contest data and applies its period (a newbie period that is over asks for its reward instead).</summary>
     public static async void ReqMergeContestData(bool showUI) => await RequestMergeContestData(showUI);
 

@@ -67,7 +67,7 @@ public sealed partial class LoginNoGcRegionTests
 
     public static TheoryData<string, bool> Holds => new()
     {
-        { "a map's binding over frames", true },
+        { "the camp's own map binding over frames", true },
         { "a whole collection in the background", false },
         { "the fighting scene", true },
         { "a request waiting for its reply", false },
@@ -97,13 +97,68 @@ public sealed partial class LoginNoGcRegionTests
         Assert.Equal(["collect"], collector.Calls);
     }
 
+    [Theory]
+    [InlineData(GameState.MergeScene)]
+    [InlineData(GameState.VisitOthersMergeScene)]
+    public void A_visits_binding_frames_collect_a_step_once_its_bytes_are_due_and_the_camp_counts_its_quiet_frames_after(GameState state)
+    {
+        LoggedIn();
+        GameMgr.SetStateDirectly(state);
+        GameNetMgr.Initialize();
+        var requests = GameNetMgr.GameNetwork!.clientSendDataDic;
+        var loader = Loader<VisitMergeSceneLoader>();
+        loader.StartLoad(Grids(3, 3), new(), new(), new(), autoBind: false);
+        BuildAll(loader);
+        GameMgr.visitMergeSceneLoader = loader;
+        loader.BindFrameBudgetMilliseconds = 0;
+        loader.BindToMapMgrOverFrames();
+
+        // A binding frame with no step's bytes due collects nothing.
+        host.Step();
+        Assert.True(loader.IsBinding);
+        Assert.Empty(collector.Calls);
+
+        // Due, the very next binding frame collects, with no quiet frames before it and a request waiting.
+        requests[7] = new InteractiveData();
+        collector.AllocatedBytes += CampCollectionSteps.StepBytes;
+        host.Step();
+        Assert.True(loader.IsBinding);
+        Assert.Equal(["collect"], collector.Calls);
+        Assert.True(CampCollectionSteps.SteppedThisFrame);
+        requests.TryRemove(7, out _);
+
+        // A whole collection in the background holds a binding frame's step too.
+        collector.Calls.Clear();
+        collector.AllocatedBytes += CampCollectionSteps.StepBytes;
+        collector.CollectingInBackground = true;
+        host.Step();
+        Assert.True(loader.IsBinding);
+        Assert.Empty(collector.Calls);
+        collector.CollectingInBackground = false;
+        host.Step();
+        Assert.Equal(["collect"], collector.Calls);
+
+        for (int frames = 0; loader.IsBinding; frames++)
+        {
+            Assert.True(frames < 100, "the binding did not end");
+            host.Step();
+        }
+        // Past the binding only the camp steps, after its quiet frames.
+        collector.Calls.Clear();
+        collector.AllocatedBytes += CampCollectionSteps.StepBytes;
+        host.StepFrames(CampCollectionSteps.QuietFrames);
+        Assert.Empty(collector.Calls);
+        host.Step();
+        Assert.Equal(state is GameState.MergeScene ? ["collect"] : [], collector.Calls);
+    }
+
     // Starts the hold; the result tells, after each frame, whether it still holds.
     private Func<bool> Hold(string hold)
     {
         int frames = 0;
         switch (hold)
         {
-            case "a map's binding over frames":
+            case "the camp's own map binding over frames":
                 var loader = BuiltCamp();
                 loader.BindFrameBudgetMilliseconds = 0;
                 loader.BindToMapMgrOverFrames();

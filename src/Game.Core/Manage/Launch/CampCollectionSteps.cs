@@ -3,19 +3,21 @@ using Engine;
 namespace Manage.Launch;
 
 /// <summary>
-/// After the login's no-collection region (<see cref="LoginNoGcRegion"/>) the camp goes on collecting its young
-/// generations in small steps, so that the runtime's own young collection never comes when they have grown to their
-/// budget (some 16 MB), which the fighting scene's entry tips over: that one copies all the camp's stretch left alive
-/// (the frame warm-up's templates and views, each screen's first opening, the defensive map's visit) together with the
-/// half-built fight map, 30-40 ms in one of the entry's frames. First thing in a camp frame (the merge or the
-/// defensive scene), once <see cref="StepBytes"/> have been allocated since the last step, the young generations are
-/// collected: a few milliseconds for what the last step's megabyte left, and the frame warm-up leaves that frame to
-/// it (<see cref="SteppedThisFrame"/>). None in a frame of the launch's game-data run or of a map's building or
-/// binding, nor until <see cref="QuietFrames"/> frames in a row have passed without any of those (a binding's end and
-/// the bound collection keep the frames after them busy); nor while a whole-heap collection a step set going runs in
-/// the background, nor while a request on the game link waits for its reply, nor in any other scene: from a match's
-/// request to the fighting scene, whose entry so starts with the young generations nearly empty, nothing is collected
-/// here. Begun by the login's region at its end; runs until a reset. Main thread only.
+/// After the login's no-collection region (<see cref="LoginNoGcRegion"/>) the young generations go on being collected
+/// in small steps, so that the runtime's own young collection never comes when they have grown to their budget (some
+/// 16 MB), which the fighting scene's entry tips over, and no step copies much more than a step's worth of what a
+/// scene built. Once <see cref="StepBytes"/> have been allocated since the last step, the young generations are
+/// collected first thing in a frame (a few milliseconds), and the frame warm-up leaves that frame to it
+/// (<see cref="SteppedThisFrame"/>). In a frame of the fighting scene's or a visit's map building or binding (their
+/// entries, behind a cover), so that what those build is promoted a megabyte at a time rather than all in the first
+/// camp step after them. In a camp frame (the merge or the defensive scene) once <see cref="QuietFrames"/> frames in
+/// a row have passed without the launch's game-data run or the camp's own maps building or binding (a binding's end
+/// and the bound collection keep the frames after them busy), unless a request on the game link waits for its reply
+/// (its handling may make a scene: a match's answer enters the fighting scene). A fight's or a visit's building frame
+/// does not wait for a reply: it is one of a map's entry already, and its step is as small as any. None while the
+/// login's region is open or in a frame of the game-data run, while a whole-heap collection a step set going runs in
+/// the background, nor in the other scenes' frames once their maps stand (a fight's battle, a visited camp). Begun by
+/// the login's region at its end; runs until a reset. Main thread only.
 /// </summary>
 public static class CampCollectionSteps
 {
@@ -44,19 +46,30 @@ public static class CampCollectionSteps
         watch ??= FrameLoop.AddStep(FramePhase.Update, nameof(CampCollectionSteps), Watch, order: -199);
     }
 
-    private static bool MayStep =>
-        GameMgr.CurrentState is GameState.MergeScene or GameState.DefensiveScene && !LoginNoGcRegion.Open
-        && !GameDataRun.HasTheFrame && !FrameWarmUp.CampIsBuilding;
+    private static bool InCamp => GameMgr.CurrentState is GameState.MergeScene or GameState.DefensiveScene;
 
-    // A step due waits, without counting the quiet frames again, while a request on the game link waits for its
-    // reply, whose handling may make a scene (a match's answer enters the fighting scene), and while a whole-heap
-    // collection runs in the background (asked only then: the question allocates).
-    private static bool Deferred =>
-        GameNetMgr.GameNetwork is { } link && !link.clientSendDataDic.IsEmpty || LoginNoGcRegion.Collector.CollectingInBackground;
+    // The fighting scene's or a visit's map being built over frames or bound.
+    private static bool AwayMapInTheMaking =>
+        InTheMaking(GameMgr.fightingSceneLoader) || InTheMaking(GameMgr.visitMergeSceneLoader) || InTheMaking(GameMgr.visitDefensiveSceneLoader);
+
+    private static bool InTheMaking(ISceneLoader? loader) => loader is { loadingMap: true } or SceneLoaderBase { IsBinding: true };
+
+    private static bool RequestWaits => GameNetMgr.GameNetwork is { } link && !link.clientSendDataDic.IsEmpty;
 
     private static void Watch()
     {
-        if (!MayStep)
+        if (LoginNoGcRegion.Open || GameDataRun.HasTheFrame)
+        {
+            quiet = 0;
+            return;
+        }
+        if (AwayMapInTheMaking)
+        {
+            quiet = 0;
+            StepIfDue(whileRequestWaits: true);
+            return;
+        }
+        if (!InCamp || FrameWarmUp.CampIsBuilding)
         {
             quiet = 0;
             return;
@@ -66,8 +79,15 @@ public static class CampCollectionSteps
             quiet++;
             return;
         }
+        // A step due waits, without counting the quiet frames again, for a waiting request's reply.
+        StepIfDue(whileRequestWaits: false);
+    }
+
+    // A step due also waits while a whole-heap collection runs in the background (asked only then: the question allocates).
+    private static void StepIfDue(bool whileRequestWaits)
+    {
         LoginNoGcRegion.ICollector collector = LoginNoGcRegion.Collector;
-        if (collector.AllocatedBytes - stepFrom >= StepBytes && !Deferred)
+        if (collector.AllocatedBytes - stepFrom >= StepBytes && (whileRequestWaits || !RequestWaits) && !collector.CollectingInBackground)
         {
             collector.CollectYoung();
             stepFrom = collector.AllocatedBytes;

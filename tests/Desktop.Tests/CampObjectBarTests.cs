@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using Engine;
 using KQFramework;
 
@@ -110,6 +111,7 @@ public sealed class CampObjectBarTests : GameWindowSession
         Assert.Equal((1L, 0u), (Stored().RuinExp, Stored().AtWood));
         Assert.False(Bar.objectInfoPanel!.gameObject.activeSelf);
 
-        Assert.DoesNotContain(LogConsole.Entries, e => e.Message.Contains("refused", StringComparison.OrdinalIgnoreCase));
+        // The word alone: a view's binding list names fields such as "refusedJoinText".
+        Assert.DoesNotContain(LogConsole.Entries, e => Regex.IsMatch(e.Message, @"\brefused\b", RegexOptions.IgnoreCase));
     }
 }

@@ -5,7 +5,8 @@ namespace KQFramework.Util;
 /// <summary>
 /// Work spread over frames: each <see cref="RunSome"/> takes items in the order queued until a budget of time is
 /// spent, or the frame's (<see cref="FrameBudget"/>), at least one item a call. An item that throws is handed to the
-/// error handler and the rest go on. Main thread only.
+/// error handler and the rest go on. A call made from inside an item's run runs nothing (the running item stays
+/// first until its own run ends, and the outer call keeps its budget). Main thread only.
 /// </summary>
 public sealed class FrameBudgetQueue<T>
 {
@@ -15,6 +16,9 @@ public sealed class FrameBudgetQueue<T>
     // Counts the changes that take the running item from the head (a clear, items put ahead), so that a run does
     // not then take out another item in its place.
     private int reorders;
+
+    // Set while a call runs items, so that a call made from inside an item runs none.
+    private bool running;
 
     public int Count => waiting.Count;
 
@@ -77,6 +81,23 @@ public sealed class FrameBudgetQueue<T>
     }
 
     private bool RunSome<TRunner>(long budgetMilliseconds, TRunner runner, Action<T, Exception> onError) where TRunner : struct, IRunner
+    {
+        if (running)
+        {
+            return false;
+        }
+        running = true;
+        try
+        {
+            return RunItems(budgetMilliseconds, runner, onError);
+        }
+        finally
+        {
+            running = false;
+        }
+    }
+
+    private bool RunItems<TRunner>(long budgetMilliseconds, TRunner runner, Action<T, Exception> onError) where TRunner : struct, IRunner
     {
         watch.Restart();
         while (waiting.TryPeek(out T? item))

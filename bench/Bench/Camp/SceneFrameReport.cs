@@ -51,8 +51,8 @@ public static partial class SceneFrameReport
             return MapMgr.IsBinding || MapMgr.MapEnabled ? "binding the camp" : "game data and building the camp";
         };
         using var camp = new HeadlessCamp(pastTheGuide: true, costs, Seed);
-        Defender(camp, "Keeper");
-        Defender(camp, "Warden");
+        Defender(camp.Server, "Keeper");
+        Defender(camp.Server, "Warden");
         Guild(camp, "Oak Riders", 2);
         Guild(camp, "Sea Wolves", 12);
         stretch = "the second after the binding";
@@ -235,6 +235,12 @@ public static partial class SceneFrameReport
     private static void Seed(GetLoginDataResponse save)
     {
         save.Base.Level = 10;
+        SeedTheArmy(save);
+    }
+
+    /// <summary>Four creatures in the save, and they are its first attack team.</summary>
+    internal static void SeedTheArmy(GetLoginDataResponse save)
+    {
         var item = new MonsterItem();
         for (uint i = 1; i <= 4; i++)
         {
@@ -249,11 +255,11 @@ public static partial class SceneFrameReport
         save.Defensive.BattleArray = new BattleArrayData { List = { team, new BattleArrayInfo(), new BattleArrayInfo() } };
     }
 
-    // Another player with gold to plunder and the starting defence.
-    private static void Defender(HeadlessCamp camp, string name)
+    /// <summary>Another player at the server, with gold to plunder and the starting defence.</summary>
+    internal static void Defender(LocalServer.LocalServerHost server, string name)
     {
-        (LocalServer.Accounts.Account other, _) = camp.Server.Accounts.Create(new GenerateTokenEvent { Nickname = name, DeviceIdentity = "|||ad|" + name + "|" });
-        camp.Server.Accounts.Update(other, (_, save) =>
+        (LocalServer.Accounts.Account other, _) = server.Accounts.Create(new GenerateTokenEvent { Nickname = name, DeviceIdentity = "|||ad|" + name + "|" });
+        server.Accounts.Update(other, (_, save) =>
         {
             save.Trophy = 10;
             save.Game.Material.Money = new LimitData { Count = 3000, Limit = 50000 };

@@ -12,7 +12,8 @@ namespace Bench.Desktop;
 /// friends (from the chat), the repair menu (from the settings), the ranks' description and the army editor (from the
 /// attack screen) and the reward preview (from the merge contest), each by a real click on its button in that screen
 /// once its camp button has opened it (each screen closed after a second, then 2 s of the camp), and 10 s of panning the
-/// map by real pointer events (xdotool). Prints the time to the bound
+/// map by real pointer events (xdotool), then a ranked fight played by real clicks (<see cref="Fight"/>; the guest's
+/// attack team holds four creatures, and two other players are there to be fought). Prints the time to the bound
 /// camp from just before the window opens (the runtime already started) and from the process's start, and, for each half, the frame time (start of one engine frame to the next,
 /// so drawing and presenting are in it) at the median, the 99th percentile and the worst, with the frames run; and
 /// every frame from the one that handles the game-data reply to the one that binds the camp that took longer than a
@@ -22,12 +23,12 @@ namespace Bench.Desktop;
 /// frames of the binding over frames (from the one after it was asked to the bound camp); and the
 /// collections of that stretch and of the first second after it, with the long frames of that second; and the methods
 /// the JIT compiled in that stretch and from the start to the bound camp, on the main thread and on all threads; and
-/// each screen's first opening (<see cref="ScreenOpening"/>).
+/// each screen's first opening (<see cref="ScreenOpening"/>); and the fight's stretches.
 /// It runs two launches, each in a process of its own as a player's would be: the first records the program's
 /// startup profile, the second plays it. Run it as
 /// <c>xvfb-run -a -s "-screen 0 1334x750x24" dotnet run -c Release --project bench/Bench -- desktop-loop</c>.
 /// </summary>
-public static class DesktopLoopReport
+public static partial class DesktopLoopReport
 {
     private static readonly TimeSpan Phase = TimeSpan.FromSeconds(10);
     private static readonly TimeSpan Rest = TimeSpan.FromSeconds(2);
@@ -108,8 +109,18 @@ public static class DesktopLoopReport
                 KQGameCallNative.Host = new DesktopNativeHost();
                 server = global::Game.Desktop.ServerSetting.Apply(global::Game.Desktop.ServerSetting.Local);
                 server?.Knobs.StartNewSavesPastTheGuide(true);
-                // Level 6, so the shop opens (at level 1 its button only shows a toast).
-                server?.Knobs.SeedNewSaves(save => save.Base.Level = ShopLevel);
+                // Level 6, so the shop opens (at level 1 its button only shows a toast), and an attack team of four
+                // creatures for the fight, against either of two other players.
+                server?.Knobs.SeedNewSaves(save =>
+                {
+                    save.Base.Level = ShopLevel;
+                    Camp.SceneFrameReport.SeedTheArmy(save);
+                });
+                if (server is not null)
+                {
+                    Camp.SceneFrameReport.Defender(server, "Keeper");
+                    Camp.SceneFrameReport.Defender(server, "Warden");
+                }
                 GameEntry.Start(() => MapCameraSetup.Create());
                 FrameLoop.AddStep(FramePhase.Input, "desktop loop report", measure.OnFrame, order: -10_000);
                 foreach (FramePhase phase in Enum.GetValues<FramePhase>())
@@ -129,7 +140,7 @@ public static class DesktopLoopReport
         }
     }
 
-    private sealed class Measure
+    private sealed partial class Measure
     {
         private readonly Stopwatch clock = Stopwatch.StartNew();
         private readonly List<double> idle = new();
@@ -161,6 +172,7 @@ public static class DesktopLoopReport
         private long lastBytes = GC.GetAllocatedBytesForCurrentThread();
         private int step;
         private Thread? pointer;
+        private readonly Fight fight = new();
         private int screen;
         private readonly ScreenOpening[] screens =
         [
@@ -383,9 +395,15 @@ public static class DesktopLoopReport
                     if (now - phaseStart >= Phase)
                     {
                         cameraAfter = MapCameraPosition();
-                        step = 4;
-                        Application.Quit();
+                        step = 8;
                     }
+                    break;
+                case 8 when now - phaseStart >= Phase + Rest:
+                    step = fight.Begin(now) ? 9 : 4;
+                    break;
+                case 9 when fight.OnFrame(Sample, collections, now):
+                    step = 4;
+                    Application.Quit();
                     break;
             }
         }
@@ -430,7 +448,8 @@ public static class DesktopLoopReport
             + "\n" + ReportLine + ByCpu("the building frames", Building)
             + "\n" + ReportLine + ByCpu("the binding frames", inBinding)
             + "\n" + ReportLine + ByCpu($"the first {afterBound.Count} frames after the bound camp", afterBound)
-            + string.Concat(screens.Select(s => "\n" + ReportLine + s.Report()));
+            + string.Concat(screens.Select(s => "\n" + ReportLine + s.Report()))
+            + "\n" + fight.Report();
 
         private List<FrameSample> Building => beforeBinding.Skip(2).ToList();
 
@@ -521,7 +540,7 @@ public static class DesktopLoopReport
         }
 
         // A real click in the middle of a shown button, on a thread of its own (false, and the run ends, without one).
-        private static bool Press(global::Engine.UI.Button? target, string what, out (int X, int Y) point)
+        internal static bool Press(global::Engine.UI.Button? target, string what, out (int X, int Y) point)
         {
             point = default;
             if (target is null || !target.gameObject.activeInHierarchy || UIMgr.UICamera is not { } camera)
@@ -590,9 +609,9 @@ public static class DesktopLoopReport
         }
 
         // An interval is counted over a frame's length only past the timer's slack; processor time has none.
-        private const double TimerSlack = 1;
+        internal const double TimerSlack = 1;
 
-        private static string Over(IEnumerable<double> ms, double slack)
+        internal static string Over(IEnumerable<double> ms, double slack)
         {
             var sorted = ms.OrderDescending().ToList();
             return $"{sorted.Count} frames, {sorted.Count(f => f > 1000.0 / 60 + slack)} over 16.7 ms, {sorted.Count(f => f > 2000.0 / 60 + slack)} over 33.3 ms, "

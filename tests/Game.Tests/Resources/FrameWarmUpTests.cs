@@ -154,6 +154,39 @@ public sealed class FrameWarmUpTests : TimerFixture
         Assert.Contains(LogConsole.Entries, e => e.Type == Engine.LogType.Warning && e.Message.Contains("broken") && e.Message.Contains("no table"));
     }
 
+    // The features' templates built in parts by the warm-up, with the registration their first use runs.
+    private static readonly Dictionary<string, Action> InPartsRegistrations = new()
+    {
+        [UIMgr.GetUIName<UI.Battle.BattleUICtrl>()] = UI.Battle.BattleUITemplates.Register,
+        [BattleChestBuildingTemplates.TemplateName] = BattleChestBuildingTemplates.Register,
+    };
+
+    public static TheoryData<string> InPartsTemplates => new(InPartsRegistrations.Keys);
+
+    [Theory]
+    [MemberData(nameof(InPartsTemplates))]
+    public void ATemplateTheWarmUpBeganIsKeptThroughAnotherRegistrationAndAFirstUseThatFinishesIt(string name)
+    {
+        FrameWarmUp.Entry entry = FrameWarmUp.CampBinding.Concat(FrameWarmUp.CampScreens).Single(e => e.Name == name);
+        Func<bool> part = entry.Part!;
+        Assert.False(part());
+        Assert.True(Engine.Resources.IsTemplateUnderway(name));
+
+        // A fight (or the chest building) entered meanwhile registers the template again and loads it.
+        InPartsRegistrations[name]();
+        Assert.True(Engine.Resources.IsTemplateUnderway(name));
+        GameObject used = Engine.Resources.Load<GameObject>(name)!;
+        Assert.False(used.IsDestroyed);
+
+        // The warm-up's next part finds it built and builds nothing more.
+        Assert.True(part());
+        Assert.False(Engine.Resources.IsTemplateUnderway(name));
+        InPartsRegistrations[name]();
+        Assert.Same(used, Engine.Resources.Load<GameObject>(name));
+        Assert.True(part());
+        Assert.False(Engine.Resources.IsTemplateUnderway(name));
+    }
+
     [Fact]
     public void TheCampEntriesRegisterAndBuildTheTemplatesTheyName()
     {

@@ -25,7 +25,15 @@ public static class BattleUITemplates
     public static readonly Color Green = Color.FromBytes(96, 178, 82);
     public static readonly Color Wood = Color.FromBytes(150, 105, 62);
 
-    public static void Register() => Resources.RegisterTemplateInParts(UIMgr.GetUIName<BattleUICtrl>(), BuildInParts);
+    /// <summary>
+    /// Registers the template once per engine: a template already built, or begun in parts by the warm-up, is kept
+    /// (registering again would drop it and build another).
+    /// </summary>
+    public static void Register()
+    {
+        string key = UIMgr.GetUIName<BattleUICtrl>();
+        if (!Resources.HasTemplate(key)) Resources.RegisterTemplateInParts(key, BuildInParts);
+    }
 
     public static GameObject Build() => Resources.BuildWhole(BuildInParts());
 

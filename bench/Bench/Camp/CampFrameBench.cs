@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using Engine;
 
 namespace Bench.Camp;
 
@@ -27,5 +28,9 @@ public class CampFrameBench
     public void SteadyFrame() => camp.Host.StepFrames(Frames);
 
     [GlobalCleanup]
-    public void Cleanup() => camp.Dispose();
+    public void Cleanup()
+    {
+        Console.WriteLine($"// after {Time.frameCount} frames ({Time.frameCount / 60.0:F0} s of the game's clock): {camp.Link}");
+        camp.Dispose();
+    }
 }

@@ -20,7 +20,7 @@ public static class CampFrameReport
         string guided;
         using (var newCamp = new HeadlessCamp())
         {
-            guided = FrameAllocations.Measure(newCamp.Host, Frames).ToString();
+            guided = FrameAllocations.Measure(newCamp.Host, Frames) + "; " + newCamp.Link;
         }
         CollectTheCampBefore();
         string steady, panning;
@@ -36,7 +36,7 @@ public static class CampFrameReport
                 moved += (now - last).magnitude;
                 last = now;
                 Pan(frame, Frames, x, y);
-            }).ToString();
+            }) + "; " + camp.Link;
         }
         // A camp of its own, and only 10 s: the first natural death of a map object, about 60 s in, stays out of it.
         CollectTheCampBefore();
@@ -46,7 +46,7 @@ public static class CampFrameReport
             + $"steady camp frames from the binding, past the guide: {steady}\n"
             + $"panning the camp (the camera moved {moved:F0} units): {panning}\n"
             + $"a camp past the guide sending a cached command every {CachedCommandEvery} frames (stored in the local store, "
-            + $"deleted from it at the answer): {storing}; the sending frames: {storing.Of(IsSendingFrame)}";
+            + $"deleted from it at the answer): {storing}; the sending frames: {storing.Of(IsSendingFrame)}; {sending.Link}";
     }
 
     private const int SendingFrames = 600;

@@ -8,6 +8,9 @@ namespace Bench.Camp;
 /// The game run headless against the local server, as the integration tests run it: a new guest account through the
 /// register panel, the program's own map camera and object templates, stepped at 60 frames per second until its first
 /// scene is bound. Dispose ends the run and removes its data.
+/// Frames run back to back on a manual clock go faster than real time; the server then reads that clock as its own
+/// time, so the game's clock (the server's time at login plus the clock's elapsed time) keeps pace with the server's
+/// and what the server checks by its time (an object's end of life) holds, however long the run.
 /// </summary>
 internal sealed class HeadlessCamp : IDisposable
 {
@@ -28,17 +31,19 @@ internal sealed class HeadlessCamp : IDisposable
     {
         this.costs = costs;
         GameRuntime.Reset();
+        var clock = new ManualClock(DateTime.UtcNow);
         server = LocalServerHost.Start(new LocalServerOptions
         {
             DataFolder = Path.Combine(dataFolder, "server"),
             AssetsFolder = BenchAssets.Folder,
             NewSavesPastTheGuide = pastTheGuide,
+            Time = costs is null ? new ClockTime(clock) : TimeProvider.System,
         });
         if (seed is not null)
         {
             server.Knobs.SeedNewSaves(seed);
         }
-        Host = new HeadlessHost();
+        Host = new HeadlessHost(clock: clock);
         if (costs is not null)
         {
             Clock.Current = SystemClock.Instance;
@@ -54,7 +59,13 @@ internal sealed class HeadlessCamp : IDisposable
         // A new player starts on the defensive map with the game-start guide; one past the guide in the camp.
         GameState first = pastTheGuide ? GameState.MergeScene : GameState.DefensiveScene;
         StepUntil(() => GameMgr.CurrentState == first && MapMgr.MapEnabled, $"the first scene ({first}) bound");
+        GameNetMgr.GameNetwork!.Event_OnClientDisconnected += (type, code) => linkLosses.Add($"{type} (code {code}) in frame {Time.frameCount}");
     }
+
+    private readonly List<string> linkLosses = [];
+
+    /// <summary>"the game link stayed up", or each loss of it since the first scene was bound.</summary>
+    public string Link => linkLosses.Count == 0 ? "the game link stayed up" : "the game link was lost: " + string.Join("; ", linkLosses);
 
     public HeadlessHost Host { get; }
 
@@ -84,6 +95,12 @@ internal sealed class HeadlessCamp : IDisposable
         {
             throw new InvalidOperationException($"{what} did not come within {Bound.TotalSeconds} s");
         }
+    }
+
+    /// <summary>The server's time read from the host's manual clock; its timers (the links' idle limits) stay on the system's.</summary>
+    private sealed class ClockTime(ManualClock clock) : TimeProvider
+    {
+        public override DateTimeOffset GetUtcNow() => new(clock.UtcNow, TimeSpan.Zero);
     }
 
     public void Dispose()

@@ -28,29 +28,37 @@ public sealed class LocalDBMapperTests
     public void AFilledDocumentHasTheBytesOfTheDocumentTheMapperMakesWhateverTheDocumentHeldBefore(Type recordType, Type declared)
     {
         BsonMapper mapper = LocalDBMapper.Create();
-        object full = Filled(recordType, 0);
+        object full = Filled(recordType, 0, 3);
+        object other = Filled(recordType, 0, 40);
         object plain = Activator.CreateInstance(recordType)!;
-        var reused = new BsonDocument { ["left"] = 1 };
+        var reused = new LocalDBMapper.RecordDocument();
+        reused.Document["left"] = 1;
         Assert.False(LocalDBMapper.TryFill(mapper, plain, reused));
-        Assert.Equal(1, reused["left"].AsInt32);
+        Assert.Equal(1, reused.Document["left"].AsInt32);
 
-        // Every field set, then a record with null fields the document leaves out, then every field again.
-        foreach (object record in new[] { full, plain, full })
+        // Every field set, the same record again, one whose every field holds another value, a record with null
+        // fields the document leaves out, every field set again, and the same record changed in place.
+        var records = new List<object> { full, full, other, plain, full, full };
+        for (int i = 0; i < records.Count; i++)
         {
-            byte[] made = BsonSerializer.Serialize(LocalDBMapper.ToDocument(mapper, declared, record));
-            Assert.True(LocalDBMapper.TryFill(mapper, record, reused));
-            Assert.Equal(made, BsonSerializer.Serialize(reused));
+            if (i == records.Count - 1)
+            {
+                Fill(full, 0, 77);
+            }
+            byte[] made = BsonSerializer.Serialize(LocalDBMapper.ToDocument(mapper, declared, records[i]));
+            Assert.True(LocalDBMapper.TryFill(mapper, records[i], reused));
+            Assert.Equal(made, BsonSerializer.Serialize(reused.Document));
         }
-        Assert.DoesNotContain("_type", reused.Keys);
+        Assert.DoesNotContain("_type", reused.Document.Keys);
     }
 
     /// <summary>A <paramref name="type"/> whose public fields (and theirs, two levels down) hold values other than
-    /// their defaults; a list holds one such item.</summary>
-    private static object Filled(Type type, int depth)
+    /// their defaults, each from its own <paramref name="seed"/>; a list holds one such item.</summary>
+    private static object Filled(Type type, int depth, int seed) => Fill(Activator.CreateInstance(type)!, depth, seed);
+
+    private static object Fill(object value, int depth, int seed)
     {
-        object value = Activator.CreateInstance(type)!;
-        int seed = 3;
-        foreach (FieldInfo field in type.GetFields(BindingFlags.Public | BindingFlags.Instance))
+        foreach (FieldInfo field in value.GetType().GetFields(BindingFlags.Public | BindingFlags.Instance))
         {
             if (!field.IsInitOnly && ValueOf(field.FieldType, depth, seed++) is { } set)
             {
@@ -67,14 +75,15 @@ public sealed class LocalDBMapperTests
         _ when type == typeof(float) => seed + 0.5f,
         _ when type == typeof(double) => seed + 0.25,
         _ when type == typeof(bool) => seed % 2 == 0,
+        _ when type == typeof(short) => (short)seed,
         _ when type == typeof(string) => "text " + seed,
         _ when type == typeof(byte[]) => new byte[] { (byte)seed, 2, 1 },
-        { IsEnum: true } => Enum.GetValues(type).Cast<object>().Last(),
+        { IsEnum: true } => Enum.GetValues(type) is { Length: > 1 } values ? values.GetValue(1 + seed % (values.Length - 1)) : Enum.GetValues(type).Cast<object>().Last(),
         { IsGenericType: true } when type.GetGenericTypeDefinition() == typeof(List<>) && depth < 2 =>
-            ListOf(type, Filled(type.GetGenericArguments()[0], depth + 1)),
+            ListOf(type, Filled(type.GetGenericArguments()[0], depth + 1, seed)),
         _ when depth < 2 && !type.IsAbstract && !type.IsInterface && !typeof(Delegate).IsAssignableFrom(type)
             && type != typeof(object) && (type.IsValueType || type.GetConstructor(Type.EmptyTypes) is not null)
-            && !typeof(Google.Protobuf.IMessage).IsAssignableFrom(type) => Filled(type, depth + 1),
+            && !typeof(Google.Protobuf.IMessage).IsAssignableFrom(type) => Filled(type, depth + 1, seed),
         _ => null,
     };
 

@@ -96,6 +96,37 @@ public sealed class LocalDBMgrTests : IDisposable
     }
 
     [Fact]
+    public void EveryReadByKeyFindsItsOwnRowWhicheverTableAndKeyWasReadBefore()
+    {
+        store.Open(7);
+        LocalDBMgr.SetInt("a", 1);
+        LocalDBMgr.SetInt("b", 2);
+        LocalDBMgr.SetString("a", "text a");
+        LocalDBMgr.SetBool("b", true);
+        LocalDBMgr.AddData(InteractiveData.GetInteractiveData(2, 12313, null, null, null, "tag 2"));
+        LocalDBMgr.AddData(InteractiveData.GetInteractiveData(4, 12305, null, null, null, "tag 4"));
+
+        for (int round = 0; round < 2; round++)
+        {
+            Assert.Equal("tag 4", LocalDBMgr.GetData<InteractiveData>(4)!.tag);
+            Assert.Equal(2, LocalDBMgr.GetInt("b", -1));
+            Assert.Equal(1, LocalDBMgr.GetInt("a", -1));
+            Assert.Equal(-1, LocalDBMgr.GetInt("c", -1));
+            Assert.Equal("text a", LocalDBMgr.GetString("a", null));
+            Assert.Null(LocalDBMgr.GetString("b", null));
+            Assert.True(LocalDBMgr.GetBool("b", false));
+            Assert.False(LocalDBMgr.GetBool("a", false));
+            Assert.Equal((2, 12313, "tag 2"), LocalDBMgr.GetData<InteractiveData>(2) is { } two ? (two.id, two.sendCMD, two.tag) : default);
+            Assert.Null(LocalDBMgr.GetData<InteractiveData>(6));
+            Assert.True(LocalDBMgr.HaveRecordInTable(nameof(InteractiveData), 4));
+            Assert.False(LocalDBMgr.HaveRecordInTable(nameof(InteractiveData), 6));
+            Assert.True(LocalDBMgr.HaveRecordInTable(nameof(InteractiveData), 2));
+            LocalDBMgr.SetInt("a", 1);
+            LocalDBMgr.DeleteData<InteractiveData>(6);
+        }
+    }
+
+    [Fact]
     public void StoredExchangeIsRebuiltEqualWithoutCallbackOrParameter()
     {
         store.Open(7);

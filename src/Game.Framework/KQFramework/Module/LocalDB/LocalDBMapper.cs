@@ -44,19 +44,23 @@ internal static class LocalDBMapper
     }
 
     /// <summary>
-    /// Fills <paramref name="document"/>, emptied first, with the document <see cref="ToDocument"/> makes of
+    /// Fills <paramref name="into"/>'s document, emptied first, with the document <see cref="ToDocument"/> makes of
     /// <paramref name="record"/>: the same fields in the same order, each converted by the mapper as it converts it,
-    /// but in the room the document already has, with no class name. False (and the document untouched) when the
-    /// mapper has not made the record class's mapping yet (<see cref="ToDocument"/> makes it).
+    /// but in the room the document already has, with no class name. A field that holds the same number, flag, enum
+    /// or text (the same string) as when <paramref name="into"/> was last filled gets the value made for it then,
+    /// which the mapper would make again alike. False (and the document untouched) when the mapper has not made the
+    /// record class's mapping yet (<see cref="ToDocument"/> makes it).
     /// </summary>
-    public static bool TryFill(BsonMapper mapper, object record, BsonDocument document)
+    public static bool TryFill(BsonMapper mapper, object record, RecordDocument into)
     {
         if (mapper is not RecordMapper records || !records.TryGetMapping(record.GetType(), out EntityMapper? entity))
         {
             return false;
         }
+        BsonDocument document = into.Document;
         document.Clear();
         List<MemberMapper> members = entity.Members;
+        into.Follow(entity, members.Count);
         for (int i = 0; i < members.Count; i++)
         {
             MemberMapper member = members[i];
@@ -69,11 +73,59 @@ internal static class LocalDBMapper
             {
                 continue;
             }
-            BsonValue field = member.Serialize is { } serialize ? serialize(value, mapper) : mapper.Serialize(member.DataType, value);
-            StripTypeNames(field);
+            BsonValue field;
+            if (member.Serialize is null && into.Made[i] is { } made && Repeats(into.Last[i], value))
+            {
+                field = made;
+            }
+            else
+            {
+                field = member.Serialize is { } serialize ? serialize(value, mapper) : mapper.Serialize(member.DataType, value);
+                StripTypeNames(field);
+                bool keep = member.Serialize is null && IsPlain(value);
+                into.Last[i] = keep ? value : null;
+                into.Made[i] = keep ? field : null;
+            }
             document[member.FieldName] = field;
         }
         return true;
+    }
+
+    // Values the mapper turns into a value of their own that nothing changes later: whole numbers, flags and enums
+    // (by value; not fractions, whose zero has two signs that compare equal) and texts (by reference).
+    private static bool IsPlain(object? value) =>
+        value is string or int or long or bool or short or byte or uint or ulong or ushort or sbyte || value is Enum;
+
+    private static bool Repeats(object? last, object? value) =>
+        value is string ? ReferenceEquals(last, value) : value is not null && last is not null && last.GetType() == value.GetType() && last.Equals(value);
+
+    /// <summary>
+    /// A record table's document, filled anew by <see cref="TryFill"/> with each record written to the table (the
+    /// database library has turned it into bytes by the time the write returns and keeps no reference to it), and
+    /// what its plain fields held when it was last filled.
+    /// </summary>
+    internal sealed class RecordDocument
+    {
+        private EntityMapper? entity;
+
+        public BsonDocument Document { get; } = new();
+
+        /// <summary>By the mapping's member: the field's value when last filled, if plain; none otherwise.</summary>
+        internal object?[] Last { get; private set; } = [];
+
+        /// <summary>By the mapping's member: the document value made of <see cref="Last"/>.</summary>
+        internal BsonValue?[] Made { get; private set; } = [];
+
+        /// <summary>Starts anew when filled by another mapping (the worker's mapper replaces the database's).</summary>
+        internal void Follow(EntityMapper mapping, int members)
+        {
+            if (!ReferenceEquals(entity, mapping) || Last.Length != members)
+            {
+                entity = mapping;
+                Last = new object?[members];
+                Made = new BsonValue?[members];
+            }
+        }
     }
 
     /// <summary>Builds a <paramref name="declared"/> from a stored document, ignoring any class name in it.</summary>

@@ -55,7 +55,7 @@ public static partial class LocalDBMgr
     private static T GetValue<T>(string table, string key, T defaultValue, BsonType type, Func<BsonValue, T> read)
     {
         ArgumentNullException.ThrowIfNull(key);
-        BsonDocument? row = Table(table).FindById(key);
+        BsonDocument? row = FindByKey(table, key);
         if (row is null)
         {
             return defaultValue;

@@ -55,22 +55,36 @@ public static partial class LocalDBMgr
     {
         record.SaveUnsuppoertedTypesField();
         string table = TableName<T>();
-        if (!recordDocuments.TryGetValue(table, out BsonDocument? reused))
+        if (!recordDocuments.TryGetValue(table, out LocalDBMapper.RecordDocument? reused))
         {
-            reused = new BsonDocument();
+            reused = new LocalDBMapper.RecordDocument();
             recordDocuments.Add(table, reused);
         }
         BsonDocument document = database!.Converting((record, reused), static (mapper, state) =>
-            LocalDBMapper.TryFill(mapper, state.record, state.reused) ? state.reused : LocalDBMapper.ToDocument(mapper, typeof(T), state.record));
-        document["_id"] = record.id;
+            LocalDBMapper.TryFill(mapper, state.record, state.reused) ? state.reused.Document : LocalDBMapper.ToDocument(mapper, typeof(T), state.record));
+        // A filled document holds the key already, from the record's id field.
+        if (!(document.TryGetValue("_id", out BsonValue? key) && key.IsInt32 && key.AsInt32 == record.id))
+        {
+            document["_id"] = record.id;
+        }
         return document;
     }
+
+    /// <summary>
+    /// <paramref name="id"/> as a document key: the key of the record last written to <paramref name="table"/> when it
+    /// is that one (a cached command is deleted by the id it was just stored under), else a new one.
+    /// </summary>
+    private static BsonValue Key(string table, int id) =>
+        recordDocuments.TryGetValue(table, out LocalDBMapper.RecordDocument? last)
+            && last.Document.TryGetValue("_id", out BsonValue? key) && key.IsInt32 && key.AsInt32 == id
+            ? key
+            : new BsonValue(id);
 
     /// <summary>The record with <paramref name="id"/>, its load hook called; none when there is none or it cannot be read.</summary>
     public static T? GetData<T>(int id)
         where T : LocalDBRecord, new()
     {
-        BsonDocument? document = Table(TableName<T>()).FindById(id);
+        BsonDocument? document = FindByKey(TableName<T>(), id);
         return document is null ? null : Rebuild<T>(document);
     }
 
@@ -135,7 +149,7 @@ public static partial class LocalDBMgr
     {
         string name = TableName<T>();
         TableWrites writes = WritesTo(name);
-        if (Table(name).Delete(id))
+        if (Table(name).Delete(Key(name, id)))
         {
             writes.Held--;
         }
@@ -163,7 +177,7 @@ public static partial class LocalDBMgr
 
     /// <summary>Whether the registered table <paramref name="tableName"/> holds a record with <paramref name="id"/>.</summary>
     /// <exception cref="InvalidOperationException">No table of that name was registered.</exception>
-    public static bool HaveRecordInTable(string tableName, int id) => Table(tableName).Exists(Query.EQ("_id", id));
+    public static bool HaveRecordInTable(string tableName, int id) => FindByKey(tableName, id) is not null;
 
     private static T? Rebuild<T>(BsonDocument document)
         where T : LocalDBRecord, new()

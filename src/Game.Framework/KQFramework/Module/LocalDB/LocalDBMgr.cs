@@ -41,11 +41,8 @@ public static partial class LocalDBMgr
     /// <summary>The registered tables of the open database met so far, by name.</summary>
     private static readonly Dictionary<string, ILiteCollection<BsonDocument>> openTables = new(StringComparer.Ordinal);
 
-    /// <summary>
-    /// One document per record table, filled anew with each record written to it: the database library has turned it
-    /// into bytes by the time the write returns and keeps no reference to it.
-    /// </summary>
-    private static readonly Dictionary<string, BsonDocument> recordDocuments = new(StringComparer.Ordinal);
+    /// <summary>One document per record table, filled anew with each record written to it (see <see cref="LocalDBMapper.RecordDocument"/>).</summary>
+    private static readonly Dictionary<string, LocalDBMapper.RecordDocument> recordDocuments = new(StringComparer.Ordinal);
 
     /// <summary>The copies of the open database's log into its data file, made on a worker after every so many writes.</summary>
     private static readonly LocalDBCheckpoint checkpoint = new();
@@ -326,6 +323,23 @@ public static partial class LocalDBMgr
         table = db.GetCollection(name);
         openTables.Add(name, table);
         return table;
+    }
+
+    /// <summary>The parameter of <see cref="byKey"/>: the key of the read under way.</summary>
+    [StaticKeep("a scratch parameter, set before each read")]
+    private static readonly BsonDocument keyParameter = new();
+
+    /// <summary>The look-up of a record or value by its key, parsed once (the library's own look-up by id parses it anew in each call).</summary>
+    [StaticKeep("an expression of the code's alone, made at its first use")]
+    private static BsonExpression? byKey;
+
+    /// <summary>The document of <paramref name="table"/> under <paramref name="key"/>; none when there is none.</summary>
+    private static BsonDocument? FindByKey(string table, BsonValue key)
+    {
+        ILiteCollection<BsonDocument> rows = Table(table);
+        byKey ??= BsonExpression.Create("_id = @0", keyParameter);
+        keyParameter["0"] = key;
+        return rows.Find(byKey).FirstOrDefault();
     }
 
     private sealed class PreparedDatabase

@@ -224,10 +224,13 @@ public sealed class MapEditorSceneLoader : SceneLoaderBase
         RefreshForestGroup(0);
     }
 
-    /// <summary>Empties the loader; the editing screen lets go of its creature views first.</summary>
-    public override void Clear()
+    /// <summary>Empties the loader, whole or in pieces; the editing screen lets go of its creature views first.</summary>
+    public override IEnumerable<string> ClearSteps()
     {
         OperationTerrainEditorUI.Instance?.ClearMountObjects();
-        base.Clear();
+        foreach (string piece in base.ClearSteps())
+        {
+            yield return piece;
+        }
     }
 }

@@ -99,4 +99,29 @@ public sealed class SentryTowerTests : MapEditorFixture
         Assert.Empty(Editing.allMountObjectDic);
         Assert.Null(Editing.sentryTowerEditorUICtrl);
     }
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ClearingTheLoaderWholeOrInPiecesRecyclesTheViewsFirstAndClosesTheWidget(bool inPieces)
+    {
+        OpenWithTower(Drake);
+        OpenWidget();
+        Assert.Single(Editing.allMountObjectDic);
+        if (inPieces)
+        {
+            using IEnumerator<string> pieces = Loader.ClearSteps().GetEnumerator();
+            Assert.True(pieces.MoveNext());
+            Assert.Empty(Editing.allMountObjectDic);
+            while (pieces.MoveNext())
+            {
+            }
+        }
+        else
+        {
+            Loader.Clear();
+        }
+        Assert.Empty(Editing.allMountObjectDic);
+        Assert.Null(Editing.sentryTowerEditorUICtrl);
+        Assert.Null(Loader.MapGrids);
+    }
 }

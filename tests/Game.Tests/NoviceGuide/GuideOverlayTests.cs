@@ -173,6 +173,31 @@ public sealed class GuideOverlayTests : GuideFixture
         Assert.False(highlight.canShowTimer);
     }
 
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    [InlineData(false, true)]
+    public void A_destroyed_highlight_leaves_none_of_its_kept_tweens_whether_shown_or_hidden(bool focusAction, bool hidden)
+    {
+        // Its tweens are kept paused between pulses and while hidden (the fade-out is made ahead, paused): each has
+        // the highlight or its group as target, so the tween step drops them once those are destroyed.
+        var highlight = ShownHighlight(focusAction);
+        Seconds(0.2f);
+        if (hidden)
+        {
+            guide.HideTheGuide(20011);
+        }
+        CanvasGroup group = highlight.canvasGroup!;
+        Assert.NotEmpty(Tweening.TweensByTarget(highlight).Concat(Tweening.TweensByTarget(group)));
+
+        EngineObject.Destroy(highlight.gameObject);
+        Seconds(0.1f);
+        Assert.True(highlight.IsDestroyed);
+        Assert.Empty(Tweening.TweensByTarget(highlight));
+        Assert.Empty(Tweening.TweensByTarget(group));
+    }
+
     [Fact]
     public void A_hidden_dialog_switches_off_when_its_bubble_has_closed_and_a_show_brings_every_part_back()
     {

@@ -207,6 +207,12 @@ public static class MapDataAnalyzeHelper
         }
     }
 
+    /// <summary>Forgets a layout parsed ahead that no load took (its request failed), with the text it holds.</summary>
+    public static void ForgetParsedAhead(string mapFileName) => parsedAhead.Remove(mapFileName);
+
+    /// <summary>True while a layout parsed ahead waits for its load.</summary>
+    internal static bool IsParsedAhead(string mapFileName) => parsedAhead.ContainsKey(mapFileName);
+
     /// <summary>Forgets the layouts parsed ahead (relaunch and tests).</summary>
     [StaticReset]
     public static void Reset() => parsedAhead.Clear();

@@ -121,6 +121,33 @@ public sealed class VisitOthersModelTests : MergeSceneFixture
         Assert.Equal([false, true, false], results);
     }
 
+    [Theory]
+    [InlineData("visited", true)]
+    [InlineData("unknown player", false)]
+    [InlineData("refused", false)]
+    [InlineData("garbled", false)]
+    [InlineData("no camp", false)]
+    [InlineData("camp of another size", false)]
+    public void The_layouts_parsed_ahead_for_a_visit_are_let_go_whatever_its_reply(string outcome, bool visits)
+    {
+        var results = new List<bool>();
+        GameMgr.SetStateDirectly(GameState.MergeScene);
+        VisitOthersModel.RequestVisitOtherPlayer(42, results.Add, false);
+        string[] layouts = [VisitOthersModel.BaseCampResourcesFileName, VisitOthersModel.FightDefMapResourcesFileName];
+        Assert.All(layouts, name => Assert.True(MapDataAnalyzeHelper.IsParsedAhead(name), name));
+
+        var sent = Assert.Single(friends.Sent);
+        VisitFriendResponse reply = outcome == "camp of another size" ? Reply(width: 7) : Reply();
+        if (outcome == "no camp") reply.Camp = null;
+        var data = new InteractiveData { sendCMD = sent.Cmd, paraml = sent.Param, successful = outcome is not ("unknown player" or "refused") };
+        data.responseCode = outcome switch { "unknown player" => (int)Network.Status.UserIdNotFind, "refused" => 1, _ => 0 };
+        data.responseBytes = outcome == "garbled" ? [0xff, 0xff, 0xff] : Google.Protobuf.MessageExtensions.ToByteArray(reply);
+        sent.Callback!(data);
+
+        Assert.Equal([visits], results);
+        Assert.All(layouts, name => Assert.False(MapDataAnalyzeHelper.IsParsedAhead(name), name));
+    }
+
     [Fact]
     public void Going_home_clears_the_visit_tables()
     {

@@ -110,6 +110,7 @@ public sealed partial class VisitOthersModel : IModel
                 data.successful = true;
                 KQFramework.Debug.LogWarning("访问的玩家不存在：" + request?.UserId);
             }
+            ForgetLayoutsParsedAhead();
             request?.Callback?.Invoke(false);
             return;
         }
@@ -124,6 +125,7 @@ public sealed partial class VisitOthersModel : IModel
         }
         finally
         {
+            ForgetLayoutsParsedAhead();
             request?.Callback?.Invoke(visited);
         }
         if (!visited) return;
@@ -132,6 +134,13 @@ public sealed partial class VisitOthersModel : IModel
             GameMgr.InFriendMergeScene();
             KQFramework.Debug.Log("从玩家场景访问");
         }
+    }
+
+    // A reply that was refused or abandoned before both layouts were loaded leaves them parsed ahead: let them go.
+    private static void ForgetLayoutsParsedAhead()
+    {
+        MapDataAnalyzeHelper.ForgetParsedAhead(BaseCampResourcesFileName);
+        MapDataAnalyzeHelper.ForgetParsedAhead(FightDefMapResourcesFileName);
     }
 
     /// <summary>Takes a visit reply: false (logged, nothing kept) when either map's data is missing or does not fit.</summary>

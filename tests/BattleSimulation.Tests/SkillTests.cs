@@ -155,6 +155,38 @@ public class SkillTests
         Assert.Equal(SkillProgress.Completed, chain.progress);
     }
 
+    [Theory]
+    [InlineData(true, 0)]
+    [InlineData(false, 1)]
+    public void A_chain_whose_releaser_has_no_attack_relation_hits_nothing_and_logs_only_when_the_releaser_lives(bool releaserKilled, int errors)
+    {
+        (BattleRun run, LogicMapObject caster, LogicMapObject enemy) = Battle(
+            TestRows.Skill(SkillA, kind: 9, trigger: SkillTrigger.Attack, duration: 1, interval: 0.1, disappear: 0, range: 2));
+        using var log = new CapturingLog();
+        // Frozen, the tower takes no target of its own.
+        caster.SkillTakeEffect_7(99);
+        if (releaserKilled)
+        {
+            // It attacked, released the chain, and is killed later in the same step: its death takes its relation.
+            run.Sim.RecordMainAttackRelate(caster, enemy);
+            run.Sim.ReleaseSkill(SkillA, caster);
+            run.Sim.OnVictimDead(caster);
+        }
+        else
+        {
+            run.Sim.ReleaseSkill(SkillA, caster);
+        }
+        var chain = (LogicSkill_9)run.Sim.LogicSkillList[0];
+
+        run.Steps(1);
+
+        Assert.Null(run.Sim.GetOnceAttackRelateByAttacker(caster));
+        Assert.Empty(chain.targetList);
+        Assert.Equal(1000000, enemy.runtimeData.hp);
+        Assert.Equal(SkillProgress.Completed, chain.progress);
+        Assert.Equal(errors, log.Errors.Count(e => e.Contains("chain", StringComparison.Ordinal)));
+    }
+
     [Fact]
     public void A_revived_unit_is_listed_as_added_but_not_as_switched()
     {

@@ -1,7 +1,9 @@
 /// <summary>
 /// Skill kind 9, a chain: the first link is the releaser's main target (even a dead one), each later link the nearest
 /// enemy within range of the last that is not yet in the chain and not a wall; each link takes the releaser's skill
-/// power against it. The chain ends early (disappears) when no new unit is in reach.
+/// power against it. The chain ends early (disappears) when no new unit is in reach, and at once when the releaser
+/// has no attack relation at the first effect: a releaser killed since it released the chain (shot down in the step
+/// of its attack) lost its relation with its death, which is part of a battle and not logged.
 /// </summary>
 public sealed class LogicSkill_9 : LogicSkillBase
 {
@@ -37,7 +39,7 @@ public sealed class LogicSkill_9 : LogicSkillBase
     private LogicMapObject? FirstLink()
     {
         LogicMapObject? target = system!.GetOnceAttackRelateByAttacker(releaser!)?.mainTarget;
-        if (target is null) KQFramework.Debug.LogError("A chain skill of " + releaser + " has no main target to start from; it ends");
+        if (target is null && !releaser!.IsDead) KQFramework.Debug.LogError("A chain skill of " + releaser + " has no main target to start from; it ends");
         return target;
     }
 

@@ -10,9 +10,9 @@ public static partial class DesktopLoopReport
     /// button, the first unit's cell in the army bar, taps on open cells that drop the army's creatures one after the
     /// other, the surrender, and the result screen's confirm button back to the camp. Its stretches, each counted as a
     /// screen's opening is (<see cref="Stretch"/>): the entry (the match's click to the reconnoiter taking taps, the
-    /// loading cover gone) and the second after it; the drops and the battle's first seconds; the surrender to the
-    /// result screen taking its confirm; the way back (the confirm's click to the camp bound with its HUD) and the second
-    /// after it.
+    /// loading cover gone) and the second after it; the unit's choice, the drops and the battle's first seconds; the
+    /// surrender to the result screen taking its confirm; the way back (the confirm's click to the camp bound with its
+    /// HUD) and the second after it.
     /// </summary>
     private sealed class Fight
     {
@@ -22,7 +22,7 @@ public static partial class DesktopLoopReport
         private static readonly TimeSpan Wait = TimeSpan.FromSeconds(30);
         private readonly Stretch entering = new("entering the fight by the attack screen's match button");
         private readonly Stretch afterEntering = new("the second after entering the fight");
-        private readonly Stretch battle = new($"{Drops} creatures dropped by taps on the map and the battle's first {Battle.TotalSeconds:F0} s");
+        private readonly Stretch battle = new($"the first unit chosen in the army bar, {Drops} creatures dropped by taps on the map and the battle's first {Battle.TotalSeconds:F0} s");
         private readonly Stretch ending = new("the surrender to the result screen taking its confirm");
         private readonly Stretch leaving = new("leaving the fight by the result screen's confirm button, to the camp bound with its HUD");
         private readonly Stretch afterLeaving = new("the second after the camp's return");
@@ -31,7 +31,7 @@ public static partial class DesktopLoopReport
         private TimeSpan battleBegan = TimeSpan.MinValue;
         private string failed = "";
 
-        private enum Stage { AttackScreen, Match, Entering, AfterEntering, Choosing, Battle, Ending, Confirm, Leaving, AfterLeaving, Done }
+        private enum Stage { AttackScreen, Match, Entering, AfterEntering, Choose, Choosing, Battle, Ending, Confirm, Leaving, AfterLeaving, Done }
 
         private static BattleProcess_Normal? Hud => UIMgr.GetUI<BattleUICtrl>()?.normalProcess;
 
@@ -75,12 +75,20 @@ public static partial class DesktopLoopReport
                     afterEntering.Add(sample(), collections);
                     if (afterEntering.Count >= SecondFrames)
                     {
-                        Next(Press(Hud?.armyFormation?.combatUnitList.FirstOrDefault()?.masterButton, "the first unit's cell"), Stage.Choosing, now);
+                        // The cells are found in a frame of no stretch: the report's own work is not the game's.
+                        Next(AimAtOpenCells(), Stage.Choose, now);
                     }
                     break;
-                case Stage.Choosing when BattleModel.CurrentCombatUnit is { selected: true }:
+                case Stage.Choose:
                     battle.Begin(collections);
-                    Next(TapDropCells(), Stage.Battle, now);
+                    Next(Press(Hud?.armyFormation?.combatUnitList.FirstOrDefault()?.masterButton, "the first unit's cell"), Stage.Choosing, now);
+                    break;
+                case Stage.Choosing:
+                    battle.Add(sample(), collections);
+                    if (BattleModel.CurrentCombatUnit is { selected: true })
+                    {
+                        Next(TapDropCells(), Stage.Battle, now);
+                    }
                     break;
                 case Stage.Battle:
                     battle.Add(sample(), collections);
@@ -139,15 +147,17 @@ public static partial class DesktopLoopReport
             stage = pressed ? next : Stage.Done;
             if (!pressed)
             {
-                failed = $"the fight stopped at its {next} step: its button was not shown";
+                failed = $"the fight stopped before its {next} step";
             }
         }
 
         private volatile bool pointerBusy;
 
-        // Real taps, one after the other on a thread of their own, on the open cells nearest the defender's camp that
-        // take a drop (unlocked ground, not beside a building) and stand well inside the window.
-        private bool TapDropCells()
+        private List<(int X, int Y, int Distance)> taps = [];
+
+        // The open cells nearest the defender's camp that take a drop (unlocked ground, not beside a building) and
+        // stand well inside the window, as window pixels.
+        private bool AimAtOpenCells()
         {
             if (ScreenGestureTool.Instance?.MapCamera is not { } camera)
             {
@@ -180,7 +190,13 @@ public static partial class DesktopLoopReport
                 Application.Quit();
                 return false;
             }
-            var taps = cells.OrderBy(c => c.Distance).Take(Drops).ToList();
+            taps = cells.OrderBy(c => c.Distance).Take(Drops).ToList();
+            return true;
+        }
+
+        // Real taps on those cells, one after the other on a thread of their own.
+        private bool TapDropCells()
+        {
             pointerBusy = true;
             new Thread(() =>
             {
@@ -204,6 +220,7 @@ public static partial class DesktopLoopReport
     /// and the longest, the three longest by processor time split as a screen's opening's are, with the collections
     /// from its start to its last frame.
     /// </summary>
+
     private sealed class Stretch(string name)
     {
         private readonly List<FrameSample> frames = new(1024);

@@ -139,6 +139,60 @@ public sealed partial class BattleSystem : Behaviour
         return found;
     }
 
+    /// <summary>
+    /// Runs, on collections of its own, the code over value types that the first drop and the battle's first steps
+    /// first run: the queued drop points taken, the positions of a unit's creatures, the units joining and the status
+    /// changes of a step, the path search's points, the report's counts by id, a view's values by name. No image holds
+    /// it compiled (some 45 methods, 3-7 ms of the drop's frame and of the first step's), so this compiles it ahead.
+    /// Nothing of the battle or the map changes. Returns how many items it walked (10).
+    /// </summary>
+    public static int WarmUpTheFirstDrop()
+    {
+        var points = new Queue<Vector2>();
+        points.Enqueue(Vector2.zero);
+        int walked = points.Dequeue() == Vector2.zero ? 1 : 0;
+        var positions = new List<Vec3>(1);
+        positions.Add(default);
+        positions.Add(default);
+        foreach (Vec3 _ in (IEnumerable<Vec3>)positions)
+        {
+            walked++;
+        }
+        foreach (Vec3 _ in positions)
+        {
+            walked++;
+        }
+        positions.Clear();
+        var joins = new List<BattleUnitJoin> { default };
+        foreach (BattleUnitJoin _ in joins)
+        {
+            walked++;
+        }
+        var changes = new List<StatusChange> { default };
+        changes.Add(default);
+        foreach (StatusChange _ in changes)
+        {
+            walked++;
+        }
+        changes.Clear();
+        var route = new List<Vec2> { default };
+        foreach (Vec2 _ in route)
+        {
+            walked++;
+        }
+        route.Clear();
+        var open = new Queue<Vec2>(16);
+        open.Clear();
+        walked += new Stack<int>().Count;
+        var counts = new Google.Protobuf.Collections.MapField<uint, uint> { { 1, 1 } };
+        walked += counts.ContainsKey(1) && counts.Equals(new Google.Protobuf.Collections.MapField<uint, uint> { { 1, 1 } }) ? 1 : 0;
+        var values = new Dictionary<string, float>(1) { ["a"] = 0f };
+        values["b"] = 0f;
+        var holds = new Dictionary<string, (Vector2, bool)>();
+        walked += holds.TryGetValue("a", out _) ? 1 : 0;
+        return walked;
+    }
+
     private static void BuildStatusMachine()
     {
         StatusMachineDic.Clear();

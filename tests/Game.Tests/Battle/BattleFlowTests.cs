@@ -185,18 +185,22 @@ public sealed class BattleFlowTests : FightFixture
     }
 
     [Fact]
-    public void The_battle_code_warm_up_runs_its_look_ups_and_leaves_the_battle_and_its_statuses_as_they_were()
+    public void The_battle_code_warm_ups_run_their_look_ups_and_leave_the_battle_and_its_statuses_as_they_were()
     {
         Assert.Equal(7, BattleSystem.WarmUp());
+        Assert.Equal(10, BattleSystem.WarmUpTheFirstDrop());
         Assert.Null(BattleSystem.Instance);
         Assert.Empty(BattleSystem.StatusMachineDic);
         Assert.Null(BattleSystem.logicBattleSystem.InputData);
+        Assert.Equal((BattleProgress.None, 0, 0), (BattleSystem.CurrentProgress, BattleSystem.attackerList.Count, BattleModel.CurrentCombatArmy.Count(static u => u.used)));
 
-        // And a battle prepared after it is the one prepared without it.
+        // And a battle prepared after them is the one prepared without them.
         Fight(BattleType.Match, Single);
         string after = PreparedBattle();
         Assert.Equal(7, BattleSystem.WarmUp());
+        Assert.Equal(10, BattleSystem.WarmUpTheFirstDrop());
         Assert.Equal(after, PreparedBattle());
+        Assert.False(BattleSystem.logicBattleSystem.Calculating);
     }
 
     // What a prepared battle is made of: its defenders, the simulation's input, the no-drop outlines, the screen.

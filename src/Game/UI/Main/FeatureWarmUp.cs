@@ -38,6 +38,7 @@ public static class FeatureWarmUp
         [
             FrameWarmUp.Template(BattleUITemplates.Register, UIMgr.GetUIName<BattleUICtrl>()),
             new("battle input code", static () => BattleSystem.WarmUp()),
+            new("battle drop code", static () => BattleSystem.WarmUpTheFirstDrop()),
             FrameWarmUp.Template(ChatUITemplates.Register, UIMgr.GetUIName<ChatUICtrl>()),
             FrameWarmUp.Template(ShopUITemplates.Register, UIMgr.GetUIName<ShopUICtrl>()),
             FrameWarmUp.ScreenView<ChatUICtrl>(ChatUITemplates.Register),

@@ -14,7 +14,8 @@ namespace Bench;
 /// stretch of <c>camp-frames</c> never does. For each it prints the bytes and the time of a write (median, 99th
 /// percentile, the most, and which write, counted from 0, allocated the most; the writes over 32 and over 64 KB; the
 /// medians of the stores and of the deletes apart), the bytes all threads allocated meanwhile per write (the copies
-/// of the log and the library's log writer included), and how many writes took over 4 ms. The <c>store-writes</c>
+/// of the log and the library's log writer included), and how many writes took over 4 ms; then the bytes of reads by
+/// key in such a store (see <see cref="Reads"/>). The <c>store-writes</c>
 /// argument of the benchmark program runs it.
 /// </summary>
 public static class StoreWriteReport
@@ -23,20 +24,62 @@ public static class StoreWriteReport
 
     private static readonly TimeSpan Frame = TimeSpan.FromMilliseconds(16);
 
-    public static string Run() => Run(answeredAtTheNext: true) + Environment.NewLine + Run(answeredAtTheNext: false);
+    public static string Run() =>
+        Run(answeredAtTheNext: true) + Environment.NewLine + Run(answeredAtTheNext: false) + Environment.NewLine + Reads();
+
+    private const int ReadsMeasured = 200;
+
+    /// <summary>
+    /// Reads by key in the same kind of store: a stored command by its id, a stored number and a number never stored by
+    /// their keys, each <see cref="ReadsMeasured"/> times; the median bytes of each on the calling thread.
+    /// </summary>
+    private static string Reads()
+    {
+        string root = Path.Combine(Path.GetTempPath(), "store-reads-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            Prepare(root);
+            if (!LocalDBMgr.MappingAhead!.Wait(TimeSpan.FromSeconds(30)))
+            {
+                return "the store's record mappings were not made in 30 s";
+            }
+            LocalDBMgr.AddData(InteractiveData.GetInteractiveData(2, 12313, new MergeObjectEvent { AddExp = 1 }, null, null, "merge"));
+            LocalDBMgr.SetInt("stored", 3);
+            long Median(Action read)
+            {
+                read();
+                long[] bytes = Enumerable.Range(0, ReadsMeasured).Select(_ => Measure(false, read).Bytes).Order().ToArray();
+                return bytes[bytes.Length / 2];
+            }
+            return $"reads by key: a stored command {Median(() => LocalDBMgr.GetData<InteractiveData>(2))} B, "
+                + $"a stored number {Median(() => LocalDBMgr.GetInt("stored", 0))} B, "
+                + $"a number never stored {Median(() => LocalDBMgr.GetInt("never stored", 0))} B (medians)";
+        }
+        finally
+        {
+            LocalDBMgr.ResetStatics();
+            Directory.Delete(root, true);
+        }
+    }
+
+    // A store as a login prepares it.
+    private static void Prepare(string root)
+    {
+        LocalDBMgr.PersistentDataPath = root;
+        LocalDBMgr.InitializeDB(1);
+        LocalDBMgr.RegisterTable<InteractiveData>();
+        LocalDBMgr.Enable();
+        LocalDBMgr.WarmUp();
+        LocalDBMgr.ReservePageCache();
+        LocalDBMgr.RenewEmptyTables();
+    }
 
     private static string Run(bool answeredAtTheNext)
     {
         string root = Path.Combine(Path.GetTempPath(), "store-writes-" + Guid.NewGuid().ToString("N"));
         try
         {
-            LocalDBMgr.PersistentDataPath = root;
-            LocalDBMgr.InitializeDB(1);
-            LocalDBMgr.RegisterTable<InteractiveData>();
-            LocalDBMgr.Enable();
-            LocalDBMgr.WarmUp();
-            LocalDBMgr.ReservePageCache();
-            LocalDBMgr.RenewEmptyTables();
+            Prepare(root);
             if (!LocalDBMgr.MappingAhead!.Wait(TimeSpan.FromSeconds(30)))
             {
                 return "the store's record mappings were not made in 30 s";

@@ -127,6 +127,35 @@ public sealed class LocalDBMgrTests : IDisposable
     }
 
     [Fact]
+    public void AValueReadAgainIsWhatTheStoreHoldsAfterEveryKindOfWriteAndAReopen()
+    {
+        store.Open(7);
+        (int, string?) Read() => (LocalDBMgr.GetInt("a", -1), LocalDBMgr.GetString("t", "none"));
+        Assert.Equal((-1, "none"), Read());
+        LocalDBMgr.SetInt("a", 5);
+        LocalDBMgr.SetString("t", "one");
+        Assert.Equal((5, "one"), Read());
+        // The record calls reach a key-value table too.
+        LocalDBMgr.DeleteDataTable<IntTable>();
+        Assert.Equal((-1, "one"), Read());
+        LocalDBMgr.SetInt("a", 6);
+        LocalDBMgr.DeleteString("t");
+        Assert.Equal((6, "none"), Read());
+
+        // Changed in the file while the store is closed: the reopened store reads the file.
+        LocalDBMgr.Reset();
+        using (var raw = new LiteDatabase(new ConnectionString { Filename = store.DatabaseFile(7), Connection = ConnectionType.Direct }))
+        {
+            raw.GetCollection(nameof(IntTable)).Upsert(new BsonDocument { ["_id"] = "a", ["key"] = "a", ["value"] = 8 });
+            raw.GetCollection(nameof(StringTable)).Upsert(new BsonDocument { ["_id"] = "t", ["key"] = "t", ["value"] = "two" });
+        }
+        store.Open(7);
+        Assert.Equal((8, "two"), Read());
+        store.Open(8);
+        Assert.Equal((-1, "none"), Read());
+    }
+
+    [Fact]
     public void StoredExchangeIsRebuiltEqualWithoutCallbackOrParameter()
     {
         store.Open(7);

@@ -19,7 +19,7 @@ public static partial class LocalDBMgr
         {
             WritesTo(name).Held++;
         }
-        Wrote();
+        Wrote(name);
     }
 
     /// <summary>
@@ -47,7 +47,7 @@ public static partial class LocalDBMgr
             // The refused insert was rolled back whole.
             table.Update(document);
         }
-        Wrote();
+        Wrote(name);
     }
 
     private static BsonDocument Document<T>(T record)
@@ -153,7 +153,7 @@ public static partial class LocalDBMgr
         {
             writes.Held--;
         }
-        Wrote();
+        Wrote(name);
         if (++writes.Deletes >= RenewAfterDeletes && writes.Held <= 0)
         {
             writes.Deletes = 0;
@@ -172,7 +172,7 @@ public static partial class LocalDBMgr
         string name = TableName<T>();
         Table(name).DeleteAll();
         WritesTo(name).Held = 0;
-        Wrote();
+        Wrote(name);
     }
 
     /// <summary>Whether the registered table <paramref name="tableName"/> holds a record with <paramref name="id"/>.</summary>

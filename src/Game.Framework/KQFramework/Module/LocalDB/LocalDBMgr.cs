@@ -214,7 +214,7 @@ public static partial class LocalDBMgr
         if (held == 0)
         {
             db.DropCollection(name);
-            Wrote();
+            Wrote(name);
         }
     }
 
@@ -302,12 +302,20 @@ public static partial class LocalDBMgr
         openTables.Clear();
         recordDocuments.Clear();
         tableWrites.Clear();
+        knownValues.Clear();
     }
 
     private static string TableName<T>() => typeof(T).Name;
 
     /// <summary>After every write transaction: counts it towards the next copy of the log (<see cref="LocalDBCheckpoint"/>).</summary>
     private static void Wrote() => checkpoint.Wrote(dbAccess!);
+
+    /// <summary>After a write through the record calls or a renewal, to <paramref name="table"/>.</summary>
+    private static void Wrote(string table)
+    {
+        ForgetValues(table);
+        Wrote();
+    }
 
     private static ILiteCollection<BsonDocument> Table(string name)
     {

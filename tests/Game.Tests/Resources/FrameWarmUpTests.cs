@@ -187,6 +187,24 @@ public sealed class FrameWarmUpTests : TimerFixture
         Assert.False(Engine.Resources.IsTemplateUnderway(name));
     }
 
+    [Theory]
+    [InlineData(GuildModel.UnlockLevel - 1, false)]
+    [InlineData(GuildModel.UnlockLevel, true)]
+    public void TheGuildWindowsAreWarmedOnlyOnceThePlayerCanOpenThem(int level, bool open)
+    {
+        PlayerModel.GameData.Level = level;
+        foreach (string name in new[] { UIMgr.GetUIName<GuildUICtrl>(), UIMgr.GetUIName<NoGuildUICtrl>() })
+        {
+            // The warm-up takes a template entry a part at a time.
+            FrameWarmUp.Entry entry = FrameWarmUp.CampScreens.First(e => e.Name == name);
+            for (int part = 0; part < 20 && !entry.Part!(); part++)
+            {
+            }
+            Assert.Equal(open, Engine.Resources.HasTemplate(name));
+            Assert.False(Engine.Resources.IsTemplateUnderway(name));
+        }
+    }
+
     [Fact]
     public void TheCampEntriesRegisterAndBuildTheTemplatesTheyName()
     {

@@ -72,6 +72,13 @@ public static class FeatureWarmUp
     {
         FrameWarmUp.Entry template = FrameWarmUp.Template(register, UIMgr.GetUIName<T>());
         FrameWarmUp.Entry view = FrameWarmUp.ScreenView<T>(register);
-        return open is null ? [template, view] : [template with { Run = () => { if (open()) template.Run(); } }, view with { Run = () => { if (open()) view.Run(); } }];
+        return open is null ? [template, view] : [WhenOpen(template, open), WhenOpen(view, open)];
     }
+
+    // An entry that runs, whole or a part at a time, only while the player can open its screen.
+    private static FrameWarmUp.Entry WhenOpen(FrameWarmUp.Entry entry, Func<bool> open) => entry with
+    {
+        Run = () => { if (open()) entry.Run(); },
+        Part = entry.Part is { } part ? () => !open() || part() : null,
+    };
 }

@@ -207,12 +207,9 @@ public sealed partial class GameMgr
         }
         else if (last == GameState.FightingScene)
         {
-            Cloud(target, () =>
-            {
-                IEnumerable<string> store = Unbound(fightingSceneLoader);
-                Clear(fightingSceneLoader);
-                BindOverFrames(target, store);
-            });
+            // The fighting map is emptied a column a piece, as the binding's first pieces after the store write, not
+            // in the frame the cloud closes in (10-12 ms in one go).
+            Cloud(target, () => BindOverFrames(target, Unbound(fightingSceneLoader).Concat(fightingSceneLoader?.ClearSteps() ?? [])));
         }
         else if (last is GameState.VisitOthersMergeScene or GameState.VisitOthersDefensiveScene)
         {

@@ -80,6 +80,31 @@ public sealed class GameStateTests : StartupFixture
         Assert.Equal([$"{M}.Unbind", $"{VM}.{bind}", $"{VM}.CameraReset"], Links.Calls);
     }
 
+    // The cloud's completion only unbinds the map left and starts the binding: the left map is emptied in the
+    // binding's first pieces, in the frames after it.
+    [Theory]
+    [InlineData(GameState.FightingScene, GameState.MergeScene, F, new[] { F + ".Clear" })]
+    [InlineData(GameState.FightingScene, GameState.DefensiveScene, F, new[] { F + ".Clear" })]
+    [InlineData(GameState.VisitOthersDefensiveScene, GameState.MergeScene, VD, new[] { VM + ".Clear", VD + ".Clear", "ClearVisitData" })]
+    public void AFoughtOrVisitedMapIsEmptiedInTheBindingsPiecesNotWhereTheCloudCloses(GameState from, GameState to, string left, string[] inThePieces)
+    {
+        GameMgr.SwitchGameState(from);
+        var target = GameObject.Find(to == GameState.MergeScene ? M : D)!.GetComponent<FakeLoader>()!;
+        target.KeptPieces = [];
+        Links.Completions.Clear();
+        GameMgr.SwitchGameState(to);
+        Links.Calls.Clear();
+
+        Assert.Single(Links.Completions).Invoke();
+        Assert.Equal([left + ".Unbind", target.gameObject.name + ".BindOverFrames"], Links.Calls);
+        Links.Calls.Clear();
+
+        foreach (string _ in Assert.Single(target.KeptPieces))
+        {
+        }
+        Assert.Equal(inThePieces, Links.Calls);
+    }
+
     [Fact]
     public void LeaveSeesTheOldStateAndEnterComesAfterTheSwitch()
     {

@@ -55,10 +55,20 @@ public sealed class FakeLoader : Behaviour, ISceneLoader
 
     public void BindToMapMgrOverFrames() => Calls.Add(gameObject.name + ".BindOverFrames");
 
+    /// <summary>When set, a binding over frames keeps the work it was given as its first pieces here, not run.</summary>
+    public List<IEnumerable<string>>? KeptPieces;
+
     public void BindToMapMgrOverFrames(IEnumerable<string> first)
     {
-        foreach (string _ in first)
+        if (KeptPieces is { } kept)
         {
+            kept.Add(first);
+        }
+        else
+        {
+            foreach (string _ in first)
+            {
+            }
         }
         BindToMapMgrOverFrames();
     }

@@ -57,6 +57,16 @@ public sealed partial class ServerKnobs
         });
     }
 
+    /// <summary>Gives <paramref name="userId"/>, a member of the guild, another office; no push is sent.</summary>
+    public void SetGuildOffice(string guildId, uint userId, Config.PositionId office) =>
+        host.Guilds.Change(set =>
+        {
+            GuildSaveData guild = set.Get(guildId) ?? throw new InvalidOperationException($"no guild {guildId}");
+            Server.GuildPlayerItem member = guild.PlayerList.FirstOrDefault(p => p.UserId == userId) ?? throw new InvalidOperationException($"user {userId} is not in guild {guildId}");
+            member.Position = office;
+            return 0;
+        });
+
     /// <summary>Lets <paramref name="userId"/> apply to the guild; no push is sent.</summary>
     public void AddGuildApplicant(string guildId, uint userId) =>
         host.Guilds.Change(set =>

@@ -7,8 +7,8 @@ namespace Bench.Camp;
 // The screens a player opens from other screens, each by the buttons on its way there.
 public static partial class SceneFrameReport
 {
-    // A button or a tab found when its click is due (null when the screen before it has none).
-    private delegate Selectable? Target();
+    // A button, a tab or a map object found when its click or tap is due (null when the screen before it has none).
+    private delegate Component? Target();
 
     private static T? Open<T>() where T : UIBase => UIMgr.GetUI<T>();
 
@@ -99,7 +99,7 @@ public static partial class SceneFrameReport
         for (int i = 0; i < path.Length; i++)
         {
             stretch("on the way to the " + screen);
-            Selectable? target = path[i]();
+            Component? target = path[i]();
             for (int wait = 0; wait < 3 * Second && (target is null || !target.gameObject.activeInHierarchy); wait++)
             {
                 camp.Step();

@@ -12,9 +12,12 @@ namespace Bench.Camp;
 /// camp's HUD opens (the shop, the chat, the settings, the tasks, the sign-in, the merge contest, the attack screen,
 /// the gifts, the creatures, the mail, the handbook, the month card, the recruitment) is opened by its button for the
 /// first time (clicked inside a frame, so the frame counts the opening) and closed; then each screen or tab those open
-/// (<see cref="InnerScreens"/>) by the buttons on the player's way there, the last click measured; the defensive map is
-/// entered by its button, the ranking and what it opens are opened from its HUD, and it is left by the HUD's camp
-/// button; a recommended guild is joined from the no-guild window and the guild window's pages opened; then a ranked
+/// (<see cref="InnerScreens"/>) by the buttons on the player's way there, the last click measured; the dialogs the camp's
+/// buildings open are opened by a tap on each (<see cref="CampBuildings"/>); a recommended guild is joined from the
+/// no-guild window, the guild window's pages opened and, the player made a vice leader with an applicant waiting, the
+/// dialogs its pages open (<see cref="GuildDialogs"/>); the defensive map is entered by its button, the ranking and what
+/// it opens are opened from its HUD, each of its buildings tapped and its menu's button clicked (<see
+/// cref="DefensiveBuildings"/>), and it is left by the HUD's camp button; then a ranked
 /// match is asked for as the attack screen asks for it and the fighting scene is entered, up to its first frame that
 /// takes a tap (the reconnoiter with the loading screen gone), twice the next opponent asked by the reconnoiter's
 /// button (the fighting scene entered again from itself, up to that frame again), left again for the camp, and a friend's camp visited,
@@ -26,6 +29,8 @@ namespace Bench.Camp;
 public static partial class SceneFrameReport
 {
     private const uint Creature = 520101;
+    /// <summary>The wishing tree <see cref="SetBuildingsToOpenTheirDialogs"/> stands on the camp.</summary>
+    public const int Tree = 300101;
     private const int Second = 60;
 
     public static string Run()
@@ -70,11 +75,20 @@ public static partial class SceneFrameReport
         {
             openings.Add(OpenThrough(camp, costs, screen, path, s => stretch = s));
         }
-        openings.Add(EnterTheDefensiveMap(camp, costs, view, openings, s => stretch = s));
+        foreach ((string screen, Target[] path) in CampBuildings())
+        {
+            openings.Add(OpenThrough(camp, costs, screen, path, s => stretch = s));
+        }
         foreach ((string screen, Target[] path) in GuildScreens(view))
         {
             openings.Add(OpenThrough(camp, costs, screen, path, s => stretch = s));
         }
+        MakeAViceLeaderWithAnApplicant(camp);
+        foreach ((string screen, Target[] path) in GuildDialogs(view))
+        {
+            openings.Add(OpenThrough(camp, costs, screen, path, s => stretch = s));
+        }
+        openings.Add(EnterTheDefensiveMap(camp, costs, view, openings, s => stretch = s));
 
         stretch = "entering the fight";
         AskForAMatch();
@@ -188,9 +202,15 @@ public static partial class SceneFrameReport
         StepFor(camp, Second);
         DefensiveSceneUICtrl hud = UIMgr.GetUI<DefensiveSceneUICtrl>() ?? throw new InvalidOperationException("no defensive HUD");
         openings.Add(costs.Summary(name, longest: 3) + $"\n  click {costs.Frames[first]}; its HUD shown in {costs.Frames[bound]}, next {costs.Frames[bound + 1]}");
-        foreach ((string screen, Target[] path) in DefensiveInnerScreens(hud.view!))
+        foreach ((string screen, Target[] path) in DefensiveInnerScreens(hud.view!).Concat(DefensiveBuildings()))
         {
             openings.Add(OpenThrough(camp, costs, screen, path, stretch));
+        }
+        // The sentry tower's lineup left as its return button leaves it.
+        if (!UIMgr.IsOpen<DefensiveSceneUICtrl>())
+        {
+            UIMgr.ShowUI<DefensiveSceneUICtrl>();
+            StepFor(camp, Second);
         }
         stretch("back to the camp");
         ClickInTheNextFrame(hud.view!.baseCampEntranceButton!, "camp");
@@ -209,8 +229,9 @@ public static partial class SceneFrameReport
         }
     }
 
-    // A click in the next frame's update, as the input would give it: a button pressed, a tab chosen.
-    private static void ClickInTheNextFrame(global::Engine.UI.Selectable target, string what)
+    // A click in the next frame's update, as the input would give it: a button pressed, a tab chosen, a map object
+    // tapped.
+    private static void ClickInTheNextFrame(Component target, string what)
     {
         IDisposable? click = null;
         click = FrameLoop.AddStep(FramePhase.Update, "scene frames' click on the " + what, () =>
@@ -224,6 +245,10 @@ public static partial class SceneFrameReport
             {
                 button.onClick.Invoke();
             }
+            else if (target is MapObject tapped)
+            {
+                MapOperationLinks.Current.ClickInPeriodTimeLiftUp(tapped.transform.position, tapped);
+            }
         });
     }
 
@@ -231,10 +256,12 @@ public static partial class SceneFrameReport
         GameMgr.CurrentState == GameState.FightingScene && MapMgr.MapEnabled && BattleSystem.CurrentProgress == BattleProgress.Reconnoiter
         && UIMgr.IsOpen<BattleUICtrl>() && !UIMgr.IsOpen<GameSceneLoadingUI>();
 
-    // Level 10, so the shop and the guilds open, and four creatures in the first attack team.
+    // Level 10, so the shop and the guilds open, four creatures in the first attack team, and the camp's buildings
+    // set to open their dialogs when tapped.
     private static void Seed(GetLoginDataResponse save)
     {
         save.Base.Level = 10;
+        SetBuildingsToOpenTheirDialogs(save);
         SeedTheArmy(save);
     }
 
@@ -255,6 +282,33 @@ public static partial class SceneFrameReport
         save.Defensive.BattleArray = new BattleArrayData { List = { team, new BattleArrayInfo(), new BattleArrayInfo() } };
     }
 
+    /// <summary>
+    /// A new save's buildings set to open their dialogs when tapped: a wishing tree at (10, 10) and the creature nest with
+    /// their taps and harvests spent, and a chest opening on the chest building (its tap offers to finish it with keys).
+    /// </summary>
+    public static void SetBuildingsToOpenTheirDialogs(GetLoginDataResponse save)
+    {
+        long now = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+        MapObjectTimeData Running() => new() { Timestamp = now + 1000 };
+        var grid = save.Game.Camp.GridData.Grid;
+        grid[LocalServer.Saves.StartingSave.CellKey(10, 10)] = new GridInfo
+        {
+            Coordinate = new Config.Coordinate { X = 10, Y = 10 },
+            Entity = new MapObjectData
+            {
+                Id = Tree, OnlyId = 90_000_001, Base = new MapObjectBaseData { Count = 0, Time = Running() },
+                Extend = new ExtendObjectData(), Collect = new MapObjectCollectData { Count = 0, ExtCount = 0, Time = Running(), ExtTime = Running() },
+            },
+        };
+        MapObjectBaseData nest = grid[LocalServer.Saves.StartingSave.CellKey(12, 12)].Entity.Base;
+        nest.Count = 0;
+        nest.Time = Running();
+        save.Game.Camp.PlunderWarehouse = new PlunderBoxList
+        {
+            List = { new PlunderBox { Id = 302, CreateTime = now - 40, EndTime = now + 2000, ShowList = new MapData { Data = { [100501] = 1, [100701] = 2 } } } },
+        };
+    }
+
     /// <summary>Another player at the server, with gold to plunder and the starting defence.</summary>
     internal static void Defender(LocalServer.LocalServerHost server, string name)
     {
@@ -265,6 +319,15 @@ public static partial class SceneFrameReport
             save.Game.Material.Money = new LimitData { Count = 3000, Limit = 50000 };
             return 0;
         });
+    }
+
+    // The player made a vice leader of his guild, with another player applying to it.
+    private static void MakeAViceLeaderWithAnApplicant(HeadlessCamp camp)
+    {
+        string guild = GuildModel.guildData?.guildId ?? throw new InvalidOperationException("the player is in no guild");
+        camp.Server.Knobs.SetGuildOffice(guild, (uint)LaunchMgr.AccountData.userId, Config.PositionId.VicePresident);
+        (LocalServer.Accounts.Account applicant, _) = camp.Server.Accounts.Create(new GenerateTokenEvent { Nickname = "Applicant", DeviceIdentity = "|||ad|applicant|" });
+        camp.Server.Knobs.AddGuildApplicant(guild, applicant.UserId);
     }
 
     // A guild at the local server, led by another player.

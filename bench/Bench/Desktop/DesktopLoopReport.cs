@@ -109,12 +109,14 @@ public static partial class DesktopLoopReport
                 KQGameCallNative.Host = new DesktopNativeHost();
                 server = global::Game.Desktop.ServerSetting.Apply(global::Game.Desktop.ServerSetting.Local);
                 server?.Knobs.StartNewSavesPastTheGuide(true);
-                // Level 6, so the shop opens (at level 1 its button only shows a toast), and an attack team of four
-                // creatures for the fight, against either of two other players.
+                // Level 6, so the shop opens (at level 1 its button only shows a toast), an attack team of four
+                // creatures for the fight, against either of two other players, and buildings that open their dialogs
+                // when tapped.
                 server?.Knobs.SeedNewSaves(save =>
                 {
                     save.Base.Level = ShopLevel;
                     Camp.SceneFrameReport.SeedTheArmy(save);
+                    Camp.SceneFrameReport.SetBuildingsToOpenTheirDialogs(save);
                 });
                 if (server is not null)
                 {
@@ -189,7 +191,13 @@ public static partial class DesktopLoopReport
             ScreenOpening.From<AttackUICtrl, EditArmyUICtrl>("army editor", static v => v.chapterButton, static a => a.pvpContent?.editorButton),
             ScreenOpening.From<MergeContestUICtrl, RewardPreviewUICtrl>("contest's reward preview", static v => v.mergeContestButton,
                 static m => m.view?.btnRestDayRewardTip is { gameObject.activeInHierarchy: true } rest ? rest : m.view?.btnActivityDayRewardTip),
+            ScreenOpening.OnMap<BattleChestRewardUICtrl>("chest building's key dialog", static () => FirstOnTheMap(BattleChestModel.BattleChestBuildingId)),
+            ScreenOpening.OnMap<MonsterNestInfoUICtrl>("creature nest's dialog",
+                static () => MapMgr.GetMapObjectsByType(MapObjectGameData.ObjectType_BiologicalNest, true).FirstOrDefault()),
+            ScreenOpening.OnMap<HighMiracleMsgUICtrl>("wishing tree's dialog", static () => FirstOnTheMap(Camp.SceneFrameReport.Tree)),
         ];
+
+        private static MapObject? FirstOnTheMap(int id) => MapMgr.GetMapObjectsById(id, true).FirstOrDefault();
 
         // A screen's opening begins: a screen opened from another has that one opened by its camp button first.
         private int Begin(ScreenOpening opening, TimeSpan now)
@@ -493,7 +501,7 @@ public static partial class DesktopLoopReport
     /// main thread's processor time in it.
     /// </summary>
     private sealed class ScreenOpening(string name, Func<global::Engine.UI.Button?> button, Func<bool> isOpen, Action close,
-        Func<global::Engine.UI.Button?>? way = null, string? from = null)
+        Func<global::Engine.UI.Button?>? way = null, string? from = null, Func<MapObject?>? building = null)
     {
         private const int FramesAfterOpen = 60;
         private readonly List<FrameSample> frames = new();
@@ -520,6 +528,10 @@ public static partial class DesktopLoopReport
                 UIMgr.HideUI<TFrom>();
             }, () => BaseCampUICtrl.Instance?.view is { } view ? way(view) : null, typeof(TFrom).Name);
 
+        /// <summary>The screen <typeparamref name="T"/>, opened by a tap on a building of the camp (the map centred on it first).</summary>
+        public static ScreenOpening OnMap<T>(string name, Func<MapObject?> building) where T : UIBase =>
+            new(name, static () => null, UIMgr.IsOpen<T>, UIMgr.HideUI<T>, building: building);
+
         /// <summary>True when the screen opens from another one, which <see cref="ClickTheWay"/> opens.</summary>
         public bool HasWay => way is not null;
 
@@ -529,7 +541,7 @@ public static partial class DesktopLoopReport
         /// <summary>Clicks the button by real pointer events on a thread of its own; false when there is no button to click.</summary>
         public bool Click()
         {
-            if (!Press(button(), from is null ? $"the camp's {name} button" : $"the {name} button", out at))
+            if (building is null ? !Press(button(), from is null ? $"the camp's {name} button" : $"the {name} button", out at) : !Tap(building(), name, out at))
             {
                 return false;
             }
@@ -551,10 +563,32 @@ public static partial class DesktopLoopReport
             }
             var corners = new Vector3[4];
             ((RectTransform)target.transform).GetWorldCorners(corners);
-            Vector3 middle = camera.WorldToScreenPoint((corners[0] + corners[2]) / 2f);
-            (int X, int Y) at = ((int)MathF.Round(middle.x), (int)MathF.Round(global::Engine.Screen.height - middle.y));
-            point = at;
+            point = ClickAt(camera.WorldToScreenPoint((corners[0] + corners[2]) / 2f));
+            return true;
+        }
+
+        // A real click at a screen point (from the bottom), on a thread of its own; gives the window point (from the top).
+        private static (int X, int Y) ClickAt(Vector3 screen)
+        {
+            (int X, int Y) at = ((int)MathF.Round(screen.x), (int)MathF.Round(global::Engine.Screen.height - screen.y));
             new Thread(() => Measure.XDoTool($"mousemove {at.X} {at.Y} sleep 0.1 mousedown 1 sleep 0.1 mouseup 1")) { IsBackground = true }.Start();
+            return at;
+        }
+
+        // A real click on a building's middle, the map camera moved over it first as a pan would (false, and the run
+        // ends, without one).
+        private static bool Tap(MapObject? target, string what, out (int X, int Y) point)
+        {
+            point = default;
+            if (target is null || ScreenGestureTool.Instance?.MapCamera is not { } camera)
+            {
+                Console.Error.WriteLine("no building for the " + what);
+                Application.Quit();
+                return false;
+            }
+            Vector3 middle = MapMgr.GetMapObjectCenterPoint(target);
+            camera.transform.position = new Vector3(middle.x, middle.y, camera.transform.position.z);
+            point = ClickAt(camera.WorldToScreenPoint(middle));
             return true;
         }
 
@@ -600,7 +634,7 @@ public static partial class DesktopLoopReport
             {
                 return $"first opening of the {name}: not opened";
             }
-            return $"first opening of the {name} by its button{(from is null ? "" : " in the " + from)} (clicked at {at.X},{at.Y}; the frames from the click to a second after it showed, "
+            return $"first opening of the {name} {(building is null ? "by its button" : "by a click on its building")}{(from is null ? "" : " in the " + from)} (clicked at {at.X},{at.Y}; the frames from the click to a second after it showed, "
                 + $"{frames.Count - openedAt} of them after): by interval {Over(frames.Select(f => f.Interval), TimerSlack)}; "
                 + $"by main-thread CPU {Over(frames.Select(f => f.Cpu), 0)}, the longest of them "
                 + string.Join("; ", frames.OrderByDescending(f => f.Cpu).Take(3))

@@ -425,9 +425,14 @@ public sealed partial class GuildModel
     {
         guildTaskTotalScoreRankList.Clear();
         guildTaskTotalScoreRankDict.Clear();
-        guildTaskTotalScoreRankList.AddRange(list
-            .Select(i => new GuildTaskTotalScoreRankData { guildId = i.Id, name = i.Name, score = i.Score, icon = (int)i.Icon })
-            .OrderByDescending(r => r.score).ThenByDescending(r => r.guildId, StringComparer.Ordinal));
+        // Each row inserted after every row ranked before it or equal to it, so equal rows keep the reply's order.
+        foreach (GuildTaskRankItem i in list)
+        {
+            var row = new GuildTaskTotalScoreRankData { guildId = i.Id, name = i.Name, score = i.Score, icon = (int)i.Icon };
+            int at = guildTaskTotalScoreRankList.Count;
+            while (at > 0 && RanksBefore(row, guildTaskTotalScoreRankList[at - 1])) at--;
+            guildTaskTotalScoreRankList.Insert(at, row);
+        }
         for (int i = 0; i < guildTaskTotalScoreRankList.Count; i++)
         {
             guildTaskTotalScoreRankList[i].rank = i + 1;
@@ -435,6 +440,9 @@ public sealed partial class GuildModel
         }
         GuildTaskGuildRankingRankChangedStateUpdate();
     }
+
+    private static bool RanksBefore(GuildTaskTotalScoreRankData a, GuildTaskTotalScoreRankData b) =>
+        a.score > b.score || (a.score == b.score && string.CompareOrdinal(a.guildId, b.guildId) > 0);
 
     public static void GuildTaskGuildRankingRankChangedStateUpdate()
     {
@@ -455,7 +463,7 @@ public sealed partial class GuildModel
                 if (!noted.Contains(row.guildId ?? "")) row.upCount = n - row.rank + 1;
             }
         }
-        PlayerProfile.SaveGuildTaskGuildRankTime(JsonSerializer.Serialize(guildTaskTotalScoreRankList, RankJson));
+        PlayerProfile.SaveGuildTaskGuildRankTime(GuildRankingJson.Write(guildTaskTotalScoreRankList));
     }
 
     public static void LoadGuildTaskTotalScoreRankFormLocal()
@@ -466,15 +474,13 @@ public sealed partial class GuildModel
         foreach (GuildTaskTotalScoreRankData row in guildTaskTotalScoreRankList) guildTaskTotalScoreRankDict[row.guildId ?? ""] = row;
     }
 
-    private static readonly JsonSerializerOptions RankJson = new() { IncludeFields = true, PropertyNameCaseInsensitive = false };
-
     private static List<GuildTaskTotalScoreRankData> ReadStoredRanking()
     {
         string text = PlayerProfile.LoadGuildTaskGuildRankTime();
         if (string.IsNullOrEmpty(text)) return [];
         try
         {
-            return (JsonSerializer.Deserialize<List<GuildTaskTotalScoreRankData?>>(text, RankJson) ?? []).OfType<GuildTaskTotalScoreRankData>().ToList();
+            return GuildRankingJson.Read(text);
         }
         catch (JsonException e)
         {

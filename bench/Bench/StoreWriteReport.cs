@@ -31,7 +31,8 @@ public static class StoreWriteReport
 
     /// <summary>
     /// Reads by key in the same kind of store: a stored command by its id, a stored number and a number never stored by
-    /// their keys, each <see cref="ReadsMeasured"/> times; the median bytes of each on the calling thread.
+    /// their keys; then writes of a number, each another value or the value it holds. Each <see cref="ReadsMeasured"/>
+    /// times; the median bytes of each on the calling thread.
     /// </summary>
     private static string Reads()
     {
@@ -44,7 +45,8 @@ public static class StoreWriteReport
                 return "the store's record mappings were not made in 30 s";
             }
             LocalDBMgr.AddData(InteractiveData.GetInteractiveData(2, 12313, new MergeObjectEvent { AddExp = 1 }, null, null, "merge"));
-            LocalDBMgr.SetInt("stored", 3);
+            int written = 3;
+            LocalDBMgr.SetInt("stored", written);
             long Median(Action read)
             {
                 read();
@@ -53,7 +55,9 @@ public static class StoreWriteReport
             }
             return $"reads by key: a stored command {Median(() => LocalDBMgr.GetData<InteractiveData>(2))} B, "
                 + $"a stored number {Median(() => LocalDBMgr.GetInt("stored", 0))} B, "
-                + $"a number never stored {Median(() => LocalDBMgr.GetInt("never stored", 0))} B (medians)";
+                + $"a number never stored {Median(() => LocalDBMgr.GetInt("never stored", 0))} B; "
+                + $"writes of a number: another value {Median(() => LocalDBMgr.SetInt("stored", ++written))} B, "
+                + $"the value it holds {Median(() => LocalDBMgr.SetInt("stored", written))} B (medians)";
         }
         finally
         {

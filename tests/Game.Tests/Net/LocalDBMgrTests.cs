@@ -155,6 +155,45 @@ public sealed class LocalDBMgrTests : IDisposable
         Assert.Equal((-1, "none"), Read());
     }
 
+    /// <summary>Values written over one another in a key-value table, and how the second reads.</summary>
+    private static readonly Dictionary<string, (Action First, Action Second, Func<object?> Read, object? Expected)> OverwrittenValues = new()
+    {
+        ["a text in another case"] = (() => LocalDBMgr.SetString("k", "a"), () => LocalDBMgr.SetString("k", "A"), () => LocalDBMgr.GetString("k", "none"), "A"),
+        ["a text, then none"] = (() => LocalDBMgr.SetString("k", "x"), () => LocalDBMgr.SetString("k", null), () => LocalDBMgr.GetString("k", "none"), null),
+        ["none, then an empty text"] = (() => LocalDBMgr.SetString("k", null), () => LocalDBMgr.SetString("k", ""), () => LocalDBMgr.GetString("k", "none"), ""),
+        ["zero, then zero of the other sign"] = (() => LocalDBMgr.SetFloat("k", 0f), () => LocalDBMgr.SetFloat("k", -0f),
+            () => BitConverter.SingleToInt32Bits(LocalDBMgr.GetFloat("k", 1f)), BitConverter.SingleToInt32Bits(-0f)),
+        ["the same number"] = (() => LocalDBMgr.SetInt("k", 5), () => LocalDBMgr.SetInt("k", 5), () => LocalDBMgr.GetInt("k", -1), 5),
+        ["a flag, then the other"] = (() => LocalDBMgr.SetBool("k", true), () => LocalDBMgr.SetBool("k", false), () => LocalDBMgr.GetBool("k", true), false),
+        ["a number, then another"] = (() => LocalDBMgr.SetLong("k", 1L << 40), () => LocalDBMgr.SetLong("k", 1L << 41), () => LocalDBMgr.GetLong("k", 0), 1L << 41),
+    };
+
+    public static TheoryData<string> OverwrittenValueCases => new(OverwrittenValues.Keys);
+
+    [Theory]
+    [MemberData(nameof(OverwrittenValueCases))]
+    public void AValueWrittenOverAnotherReadsAsWrittenAlsoWhenTheFirstWasKnownFromARead(string change)
+    {
+        (Action first, Action second, Func<object?> read, object? expected) = OverwrittenValues[change];
+        store.Open(7);
+        first();
+        second();
+        Assert.Equal(expected, read());
+        store.Open(7);
+        Assert.Equal(expected, read());
+
+        // The first value known from a read of the file, not from a write in this run.
+        LocalDBMgr.DeleteDB(7);
+        store.Open(7);
+        first();
+        store.Open(7);
+        read();
+        second();
+        Assert.Equal(expected, read());
+        store.Open(7);
+        Assert.Equal(expected, read());
+    }
+
     [Fact]
     public void StoredExchangeIsRebuiltEqualWithoutCallbackOrParameter()
     {

@@ -80,13 +80,37 @@ public static partial class LocalDBMgr
         return defaultValue;
     }
 
+    /// <summary>One row document per key-value table, filled anew with each value written to it.</summary>
+    private static readonly Dictionary<string, BsonDocument> valueRows = new(StringComparer.Ordinal);
+
+    /// <summary>Stores <paramref name="value"/> under <paramref name="key"/>, unless the table is known to hold it already.</summary>
     private static void SetValue(string table, string key, BsonValue value)
     {
         ArgumentNullException.ThrowIfNull(key);
-        Table(table).Upsert(new BsonDocument { ["_id"] = key, [KeyField] = key, [ValueField] = value });
+        ILiteCollection<BsonDocument> rows = Table(table);
+        if (knownValues.TryGetValue((table, key), out BsonValue? known) && Holds(known, value))
+        {
+            return;
+        }
+        if (!valueRows.TryGetValue(table, out BsonDocument? row))
+        {
+            row = new BsonDocument();
+            valueRows.Add(table, row);
+        }
+        var stored = new BsonValue(key);
+        row["_id"] = stored;
+        row[KeyField] = stored;
+        row[ValueField] = value;
+        rows.Upsert(row);
         knownValues[(table, key)] = value;
         Wrote();
     }
+
+    // Whether a row holding known stores value as it is: the same type and the same value, compared as the values
+    // themselves (texts by their characters, unlike the database's own comparison, which ignores case); never for
+    // fractions, whose zero has two signs that compare equal.
+    private static bool Holds(BsonValue? known, BsonValue value) =>
+        known is not null && known.Type == value.Type && value.Type != BsonType.Double && Equals(known.RawValue, value.RawValue);
 
     private static void DeleteValue(string table, string key)
     {

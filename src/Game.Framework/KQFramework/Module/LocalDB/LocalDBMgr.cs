@@ -303,6 +303,7 @@ public static partial class LocalDBMgr
         recordDocuments.Clear();
         tableWrites.Clear();
         knownValues.Clear();
+        valueRows.Clear();
     }
 
     private static string TableName<T>() => typeof(T).Name;

@@ -188,13 +188,91 @@ public sealed partial class LoginNoGcRegionTests
     [InlineData(GameState.DefensiveScene, true)]
     [InlineData(GameState.FightingScene, false)]
     [InlineData(GameState.VisitOthersMergeScene, false)]
-    [InlineData(GameState.Login, false)]
-    public void Steps_come_in_the_camps_own_two_scenes_only(GameState state, bool steps)
+    [InlineData(GameState.Login, true)]
+    public void Steps_come_in_the_launch_and_the_camps_own_two_scenes_only(GameState state, bool steps)
     {
         LoggedIn();
         GameMgr.SetStateDirectly(state);
         collector.AllocatedBytes += CampCollectionSteps.StepBytes;
         host.StepFrames(CampCollectionSteps.QuietFrames + 1);
         Assert.Equal(steps ? ["collect"] : [], collector.Calls);
+    }
+
+    [Fact]
+    public void The_launchs_frames_step_while_a_request_waits_until_the_game_data_requests_region_takes_over()
+    {
+        GameMgr.SetStateDirectly(GameState.Login);
+        CampCollectionSteps.Start();
+        GameNetMgr.Initialize();
+        GameNetMgr.GameNetwork!.clientSendDataDic[7] = new InteractiveData();
+        collector.AllocatedBytes += CampCollectionSteps.StepBytes;
+        host.StepFrames(CampCollectionSteps.QuietFrames);
+        Assert.Empty(collector.Calls);
+        host.Step();
+        Assert.Equal(["collect"], collector.Calls);
+
+        // From the request on only the region steps, between two regions of its own.
+        collector.Calls.Clear();
+        LoginNoGcRegion.Begin();
+        host.StepFrames(CampCollectionSteps.QuietFrames + 1);
+        Assert.Equal(Begun, collector.Calls);
+        collector.AllocatedBytes += CampCollectionSteps.StepBytes;
+        host.StepFrames(CampCollectionSteps.QuietFrames + 1);
+        Assert.Equal([.. Begun, "end", "collect", Start], collector.Calls);
+    }
+
+    [Fact]
+    public void A_screen_shown_holds_the_steps_for_the_quiet_frames_after_it_until_the_held_bytes_pile_up()
+    {
+        LoggedIn();
+        host.StepFrames(CampCollectionSteps.QuietFrames + 1);
+        collector.AllocatedBytes += CampCollectionSteps.StepBytes;
+
+        // Shown by a click in the input phase of a frame in which a step was due: neither it nor the quiet frames after step.
+        bool click = true;
+        using (FrameLoop.AddStep(FramePhase.Input, "click", () =>
+        {
+            if (click)
+            {
+                click = false;
+                ShowAScreen();
+            }
+        }))
+        {
+            host.StepFrames(CampCollectionSteps.QuietFrames + 1);
+        }
+        Assert.Empty(collector.Calls);
+        host.Step();
+        Assert.Equal(["collect"], collector.Calls);
+
+        // Shown between two frames, likewise.
+        collector.Calls.Clear();
+        collector.AllocatedBytes += CampCollectionSteps.StepBytes;
+        ShowAScreen();
+        host.StepFrames(CampCollectionSteps.QuietFrames);
+        Assert.Empty(collector.Calls);
+        host.Step();
+        Assert.Equal(["collect"], collector.Calls);
+
+        // Screens shown one after another hold the steps until their bytes pile up, then the next frame steps.
+        collector.Calls.Clear();
+        for (int shown = 1; shown < CampCollectionSteps.ScreenHoldBytes / CampCollectionSteps.StepBytes; shown++)
+        {
+            collector.AllocatedBytes += CampCollectionSteps.StepBytes;
+            ShowAScreen();
+            host.StepFrames(2);
+        }
+        Assert.Empty(collector.Calls);
+        collector.AllocatedBytes += CampCollectionSteps.StepBytes;
+        ShowAScreen();
+        host.Step();
+        Assert.Equal(["collect"], collector.Calls);
+    }
+
+    // A screen shown anew (hidden first) over the camp.
+    private static void ShowAScreen()
+    {
+        UIMgr.HideUI<MergeScene.UseGemTipUICtrl>();
+        MergeScene.UseGemTipUICtrl.Open();
     }
 }

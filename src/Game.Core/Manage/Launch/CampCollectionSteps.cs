@@ -3,21 +3,32 @@ using Engine;
 namespace Manage.Launch;
 
 /// <summary>
-/// After the login's no-collection region (<see cref="LoginNoGcRegion"/>) the young generations go on being collected
-/// in small steps, so that the runtime's own young collection never comes when they have grown to their budget (some
+/// Outside the login's no-collection region (<see cref="LoginNoGcRegion"/>) the young generations are collected in
+/// small steps, so that the runtime's own young collection never comes when they have grown to their budget (some
 /// 16 MB), which the fighting scene's entry tips over, and no step copies much more than a step's worth of what a
 /// scene built. Once <see cref="StepBytes"/> have been allocated since the last step, the young generations are
 /// collected first thing in a frame (a few milliseconds), and the frame warm-up leaves that frame to it
-/// (<see cref="SteppedThisFrame"/>). In a frame of the fighting scene's or a visit's map building or binding (their
-/// entries, behind a cover), so that what those build is promoted a megabyte at a time rather than all in the first
-/// camp step after them. In a camp frame (the merge or the defensive scene) once <see cref="QuietFrames"/> frames in
-/// a row have passed without the launch's game-data run or the camp's own maps building or binding (a binding's end
-/// and the bound collection keep the frames after them busy), unless a request on the game link waits for its reply
-/// (its handling may make a scene: a match's answer enters the fighting scene). A fight's or a visit's building frame
-/// does not wait for a reply: it is one of a map's entry already, and its step is as small as any. None while the
-/// login's region is open or in a frame of the game-data run, while a whole-heap collection a step set going runs in
-/// the background, nor in the other scenes' frames once their maps stand (a fight's battle, a visited camp). Begun by
-/// the login's region at its end; runs until a reset. Main thread only.
+/// (<see cref="SteppedThisFrame"/>).
+/// <list type="bullet">
+/// <item>In the launch's frames before the game-data request (the launch screen), so that what the launch builds
+/// meanwhile, mostly on its workers (parsed map layouts, tables, atlases' bookkeeping), is promoted a megabyte at a
+/// time rather than all in the region's first two steps, in the login's busiest frames.</item>
+/// <item>In a camp frame (the merge or the defensive scene), unless a request on the game link waits for its reply
+/// (its handling may make a scene: a match's answer enters the fighting scene; the launch's replies only move it on,
+/// so they hold nothing).</item>
+/// <item>In both, once <see cref="QuietFrames"/> frames in a row have passed without the launch's game-data run or
+/// the camp's own maps building or binding (a binding's end and the bound collection keep the frames after them busy),
+/// and not in the frame a screen was shown in nor in the <see cref="QuietFrames"/> after it (an opening and its first
+/// frames are the busiest a camp has), unless <see cref="ScreenHoldBytes"/> are due: screens shown one after another
+/// do not let the young generations grow to their budget behind them.</item>
+/// <item>In a frame of the fighting scene's or a visit's map building or binding (their entries, behind a cover),
+/// with no quiet frames before it and whatever request waits, so that what those build is promoted a megabyte at a
+/// time rather than all in the first camp step after them.</item>
+/// </list>
+/// None while the login's region is open or in a frame of the game-data run, while a whole-heap collection a step set
+/// going runs in the background, nor in the other scenes' frames once their maps stand (a fight's battle, a visited
+/// camp). Begun at the launch's first step and again by the login's region at its end; runs until a reset. Main thread
+/// only.
 /// </summary>
 public static class CampCollectionSteps
 {
@@ -27,10 +38,16 @@ public static class CampCollectionSteps
     /// <summary>Frames in a row in which a step may run before the first of them does.</summary>
     public const int QuietFrames = 10;
 
+    /// <summary>Bytes allocated since the last step past which a screen shown no longer holds the next one back.</summary>
+    public const long ScreenHoldBytes = 4 * StepBytes;
+
     private static IDisposable? watch;
     private static long stepFrom;
     private static int quiet;
     private static int steppedFrame = -1;
+    private static int shownFrame = NoScreenShown;
+
+    private const int NoScreenShown = -QuietFrames - 1;
 
     /// <summary>True in a frame that began with a step: the frame warm-up leaves its pieces to the next.</summary>
     public static bool SteppedThisFrame => steppedFrame == Time.frameCount;
@@ -43,10 +60,23 @@ public static class CampCollectionSteps
     {
         stepFrom = LoginNoGcRegion.Collector.AllocatedBytes;
         quiet = 0;
-        watch ??= FrameLoop.AddStep(FramePhase.Update, nameof(CampCollectionSteps), Watch, order: -199);
+        if (watch is null)
+        {
+            watch = FrameLoop.AddStep(FramePhase.Update, nameof(CampCollectionSteps), Watch, order: -199);
+            UIMgr.Event_UIShow += Shown;
+        }
     }
 
+    // A screen shown by a click in the input phase comes before the frame's watch, so that frame is held too.
+    private static void Shown(UIBase screen) => shownFrame = Time.frameCount;
+
+    // The frame a screen was last shown in and the quiet frames after it, until the steps held back pile up.
+    private static bool ScreenHolds =>
+        Time.frameCount - shownFrame <= QuietFrames && LoginNoGcRegion.Collector.AllocatedBytes - stepFrom < ScreenHoldBytes;
+
     private static bool InCamp => GameMgr.CurrentState is GameState.MergeScene or GameState.DefensiveScene;
+
+    private static bool InLaunch => GameMgr.CurrentState is GameState.Login;
 
     // The fighting scene's or a visit's map being built over frames or bound.
     private static bool AwayMapInTheMaking =>
@@ -69,7 +99,8 @@ public static class CampCollectionSteps
             StepIfDue(whileRequestWaits: true);
             return;
         }
-        if (!InCamp || FrameWarmUp.CampIsBuilding)
+        bool launch = InLaunch;
+        if (!(launch || InCamp) || FrameWarmUp.CampIsBuilding)
         {
             quiet = 0;
             return;
@@ -79,8 +110,12 @@ public static class CampCollectionSteps
             quiet++;
             return;
         }
-        // A step due waits, without counting the quiet frames again, for a waiting request's reply.
-        StepIfDue(whileRequestWaits: false);
+        if (ScreenHolds)
+        {
+            return;
+        }
+        // In the camp a step due waits, without counting the quiet frames again, for a waiting request's reply.
+        StepIfDue(whileRequestWaits: launch);
     }
 
     // A step due also waits while a whole-heap collection runs in the background (asked only then: the question allocates).
@@ -98,10 +133,15 @@ public static class CampCollectionSteps
     [StaticReset]
     public static void Reset()
     {
-        watch?.Dispose();
-        watch = null;
+        if (watch is not null)
+        {
+            UIMgr.Event_UIShow -= Shown;
+            watch.Dispose();
+            watch = null;
+        }
         stepFrom = 0;
         quiet = 0;
         steppedFrame = -1;
+        shownFrame = NoScreenShown;
     }
 }

@@ -81,6 +81,8 @@ public static partial class LaunchMgr
         VersionData = null;
         PlayerModel.InitializeAccountData();
         Links.InitializeLocalSettings();
+        // What the launch builds on its workers is collected a step at a time while its screen shows.
+        CampCollectionSteps.Start();
 
         string appVersion = KQGameCallNative.GetAppVersion() ?? "";
         if (!string.Equals(appVersion, Links.LoadVersion(), StringComparison.Ordinal))

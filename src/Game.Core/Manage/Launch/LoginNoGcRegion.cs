@@ -16,8 +16,8 @@ namespace Manage.Launch;
 /// steps, each of a few milliseconds: first thing in a frame that is not one of a binding's, once <see cref="StepBytes"/> more
 /// have been allocated since the last step, the region is ended, the young generations collected
 /// and a new region begun (the frame's budget of spread work counts that time, so the frame does less of it), and the
-/// collection at the end finds only what the binding and the last step left. The first step, the longest (it promotes
-/// what the launch built before the request), comes first thing in the frame after the request, which does little
+/// collection at the end finds only what the binding and the last step left. The first step (it promotes
+/// what the launch built since its own last step, <see cref="CampCollectionSteps"/>) comes first thing in the frame after the request, which does little
 /// else: the reply is handled a frame or more later, and a step in the reply's frame would add to that frame's work.
 /// Where a step sets a collection of the whole heap going in the background (the login's survivors outgrow the old
 /// generation's budget), the new region waits for its end, a frame at a time, for

@@ -269,6 +269,59 @@ public sealed partial class LoginNoGcRegionTests
         Assert.Equal(["collect"], collector.Calls);
     }
 
+    [Fact]
+    public void A_quiet_second_after_a_step_settles_it_with_one_more_whatever_was_allocated_once()
+    {
+        // The login's bound collection is the first step to settle.
+        LoggedIn();
+        host.StepFrames(CampCollectionSteps.SettleFrames - 1);
+        Assert.Empty(collector.Calls);
+        host.Step();
+        Assert.Equal(["collect"], collector.Calls);
+
+        // Once: the quiet camp after it collects nothing more.
+        collector.Calls.Clear();
+        host.StepFrames(3 * CampCollectionSteps.SettleFrames);
+        Assert.Empty(collector.Calls);
+
+        // A step due settles again, a quiet second after it: not while a screen holds the frames.
+        collector.AllocatedBytes += CampCollectionSteps.StepBytes;
+        host.Step();
+        Assert.Equal(["collect"], collector.Calls);
+        collector.Calls.Clear();
+        host.StepFrames(CampCollectionSteps.SettleFrames - 2);
+        ShowAScreen();
+        host.StepFrames(CampCollectionSteps.QuietFrames);
+        Assert.Empty(collector.Calls);
+        host.Step();
+        Assert.Equal(["collect"], collector.Calls);
+
+        // Nor after a step in a fight's entry: the camp it returns to steps when its bytes are due.
+        collector.Calls.Clear();
+        host.StepFrames(CampCollectionSteps.SettleFrames);
+        Assert.Empty(collector.Calls);
+        GameMgr.SetStateDirectly(GameState.FightingScene);
+        var fight = Loader<FightingSceneLoader>();
+        fight.StartLoad(Grids(3, 3), new(), new(), new(), autoBind: false);
+        GameMgr.fightingSceneLoader = fight;
+        collector.AllocatedBytes += CampCollectionSteps.StepBytes;
+        host.Step();
+        Assert.Equal(["collect"], collector.Calls);
+        BuildAll(fight);
+        GameMgr.SetStateDirectly(GameState.MergeScene);
+        host.StepFrames(2 * CampCollectionSteps.SettleFrames);
+        Assert.Equal(["collect"], collector.Calls);
+
+        // Nor in the launch, whose steps the region's take over.
+        collector.Calls.Clear();
+        collector.AllocatedBytes += CampCollectionSteps.StepBytes;
+        GameMgr.SetStateDirectly(GameState.Login);
+        host.Step();
+        Assert.Equal(["collect"], collector.Calls);
+        host.StepFrames(2 * CampCollectionSteps.SettleFrames);
+        Assert.Equal(["collect"], collector.Calls);
+    }
+
     // A screen shown anew (hidden first) over the camp.
     private static void ShowAScreen()
     {

@@ -24,6 +24,10 @@ namespace Manage.Launch;
 /// <item>In a frame of the fighting scene's or a visit's map building or binding (their entries, behind a cover),
 /// with no quiet frames before it and whatever request waits, so that what those build is promoted a megabyte at a
 /// time rather than all in the first camp step after them.</item>
+/// <item>In a camp frame that would step but has no bytes due, <see cref="SettleFrames"/> after the last camp step (or
+/// the login's bound collection), once: a young collection copies what the one before it left in the older young
+/// generation, so that copy is made in a quiet frame rather than with the next step's own, beside a screen's
+/// opening.</item>
 /// </list>
 /// None while the login's region is open or in a frame of the game-data run, while a whole-heap collection a step set
 /// going runs in the background, nor in the other scenes' frames once their maps stand (a fight's battle, a visited
@@ -38,6 +42,13 @@ public static class CampCollectionSteps
     /// <summary>Frames in a row in which a step may run before the first of them does.</summary>
     public const int QuietFrames = 10;
 
+    /// <summary>
+    /// Frames after a camp step (or the login's bound collection) at which, the camp quiet, one more step moves on what
+    /// the last one left in the older young generation, whatever was allocated since: else the next step, often
+    /// a screen's opening's, would copy it beside its own.
+    /// </summary>
+    public const int SettleFrames = 60;
+
     /// <summary>Bytes allocated since the last step past which a screen shown no longer holds the next one back.</summary>
     public const long ScreenHoldBytes = 4 * StepBytes;
 
@@ -45,6 +56,8 @@ public static class CampCollectionSteps
     private static long stepFrom;
     private static int quiet;
     private static int steppedFrame = -1;
+    private static int lastStepFrame;
+    private static bool unsettled;
     private static int shownFrame = NoScreenShown;
 
     private const int NoScreenShown = -QuietFrames - 1;
@@ -60,6 +73,8 @@ public static class CampCollectionSteps
     {
         stepFrom = LoginNoGcRegion.Collector.AllocatedBytes;
         quiet = 0;
+        lastStepFrame = Time.frameCount;
+        unsettled = true;
         if (watch is null)
         {
             watch = FrameLoop.AddStep(FramePhase.Update, nameof(CampCollectionSteps), Watch, order: -199);
@@ -115,18 +130,23 @@ public static class CampCollectionSteps
             return;
         }
         // In the camp a step due waits, without counting the quiet frames again, for a waiting request's reply.
-        StepIfDue(whileRequestWaits: launch);
+        StepIfDue(whileRequestWaits: launch, settles: !launch);
     }
 
     // A step due also waits while a whole-heap collection runs in the background (asked only then: the question allocates).
-    private static void StepIfDue(bool whileRequestWaits)
+    private static void StepIfDue(bool whileRequestWaits, bool settles = false)
     {
         LoginNoGcRegion.ICollector collector = LoginNoGcRegion.Collector;
-        if (collector.AllocatedBytes - stepFrom >= StepBytes && (whileRequestWaits || !RequestWaits) && !collector.CollectingInBackground)
+        bool due = collector.AllocatedBytes - stepFrom >= StepBytes;
+        bool settle = settles && unsettled && Time.frameCount - lastStepFrame >= SettleFrames;
+        if ((due || settle) && (whileRequestWaits || !RequestWaits) && !collector.CollectingInBackground)
         {
             collector.CollectYoung();
             stepFrom = collector.AllocatedBytes;
-            steppedFrame = Time.frameCount;
+            steppedFrame = lastStepFrame = Time.frameCount;
+            // A settling step leaves the older young generation next to empty; a fight's or a visit's entry steps are
+            // not settled (what they left is the scene's, let go at its end and found dead by the next step).
+            unsettled = due && settles;
         }
     }
 
@@ -142,6 +162,8 @@ public static class CampCollectionSteps
         stepFrom = 0;
         quiet = 0;
         steppedFrame = -1;
+        lastStepFrame = 0;
+        unsettled = false;
         shownFrame = NoScreenShown;
     }
 }

@@ -40,6 +40,20 @@ public sealed class NoviceTaskTests : TaskFixture
         Assert.True(TaskModel.HaveUnReceiveNoviceReward());
     }
 
+    // Rows 11 (day 1) and 71 (day 7) both count merges.
+    [Theory]
+    [InlineData(2, 1, 0)]
+    [InlineData(6, 1, 1)]
+    public void A_report_counts_the_tasks_of_the_days_reached_and_not_of_the_days_ahead(int daysSinceStart, int dayOne, int daySeven)
+    {
+        Login(novice: new Data.NoviceTask { BeginTime = NoonSeconds - daysSinceStart * Day - 10, NextRefreshTime = Midnight });
+
+        TaskMgr.UpdateTask(Config.TaskType.Match, A, 1);
+
+        Assert.Equal((dayOne, daySeven), (Novice(11).CurrentCount, Novice(71).CurrentCount));
+        Assert.Equal(dayOne + daySeven, Sent<Network.UpdateTaskEvent>(TaskModel.Cmd_UpdateNoviceTask).Count());
+    }
+
     [Fact]
     public void A_login_on_day_9_restores_the_list_without_a_refresh_or_a_timer()
     {

@@ -204,8 +204,21 @@ public sealed partial class TaskModel
         }
     }
 
-    private static TaskGameData[] ReachedNoviceTasks() =>
-        NoviceTaskDataDic.Where(day => day.Key <= LogOnToday).SelectMany(day => day.Value).ToArray();
+    // The tasks of the days reached, in day order, as a copy (a count may change the days). A plain walk: the query
+    // over the days compiled some 15 methods at the session's first report (3-7 ms, a fight's first drop in one case).
+    private static TaskGameData[] ReachedNoviceTasks()
+    {
+        var reached = new List<TaskGameData>();
+        for (int i = 0; i < NoviceTaskDataDic.Count; i++)
+        {
+            (int day, List<TaskGameData> tasks) = NoviceTaskDataDic.GetAt(i);
+            if (day <= LogOnToday)
+            {
+                reached.AddRange(tasks);
+            }
+        }
+        return [.. reached];
+    }
 
     private static void OnNoviceHit(TaskGameData task, int added, bool debug)
     {

@@ -115,28 +115,42 @@ public sealed partial class BattleSystem : Behaviour
     /// </summary>
     public static int WarmUp()
     {
+        int found = 0;
+        foreach (int step in WarmUpSteps())
+        {
+            found += step;
+        }
+        return found;
+    }
+
+    /// <summary>
+    /// <see cref="WarmUp"/> a look-up at a time (each compiles its own code), each giving how many of its look-ups
+    /// found what they looked for.
+    /// </summary>
+    public static IEnumerable<int> WarmUpSteps()
+    {
         var statuses = new Dictionary<StatusName, object>();
         foreach (StatusName name in Enum.GetValues<StatusName>())
         {
             statuses[name] = statuses;
         }
-        int found = statuses.TryGetValue(StatusName.Idle, out _) ? 1 : 0;
+        yield return statuses.TryGetValue(StatusName.Idle, out _) ? 1 : 0;
         var points = new Queue<Vector2>();
         points.Enqueue(Vector2.zero);
-        found += points.Count;
-        found += new List<int> { 0 }.Select(static id => (object)id).ToList().Count;
+        yield return points.Count;
+        yield return new List<int> { 0 }.Select(static id => (object)id).ToList().Count;
         // A match's answer read as the link reads it, and its gold looked up.
         var answer = Network.MatchCommonResponse.Parser.ParseFrom(Google.Protobuf.MessageExtensions.ToByteArray(new Network.MatchCommonResponse { PlunderableMap = { [1] = 1 } }));
-        found += answer.PlunderableMap.TryGetValue(1, out uint one) ? (int)one : 0;
+        yield return answer.PlunderableMap.TryGetValue(1, out uint one) ? (int)one : 0;
         var cells = new KQFramework.Util.ListView<Point>([default]);
-        found += cells.Contains(default) ? 1 : 0;
+        int inCells = cells.Contains(default) ? 1 : 0;
         foreach (Point _ in cells)
         {
-            found++;
+            inCells++;
         }
+        yield return inCells;
         var neighbours = new List<bool>(9) { true };
-        found += neighbours[0] ? neighbours.Count : 0;
-        return found;
+        yield return neighbours[0] ? neighbours.Count : 0;
     }
 
     /// <summary>

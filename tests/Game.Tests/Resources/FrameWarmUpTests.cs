@@ -85,6 +85,55 @@ public sealed class FrameWarmUpTests : TimerFixture
     }
 
     [Fact]
+    public void AnEntryInStepsTakesAStepAtATimeWithinTheShareAndTheEntriesAfterItWait()
+    {
+        IEnumerable<int> Three()
+        {
+            for (int i = 1; i <= 3; i++)
+            {
+                built.Add("s" + i);
+                Advance(4);
+                yield return i;
+            }
+        }
+        FrameWarmUp.Start([FrameWarmUp.Steps("steps", Three), Template("after", 1)]);
+
+        host.Step();
+        Assert.Equal(["s1", "s2"], built);
+        Assert.Equal(["steps", "after"], FrameWarmUp.Waiting);
+        host.Step();
+        Assert.Equal(["s1", "s2", "s3", "after"], built);
+        Assert.Empty(FrameWarmUp.Waiting);
+    }
+
+    [Fact]
+    public void AnEntryInStepsLeftByAFailingStepIsReportedAndBeginsAnewWhenStartedAgain()
+    {
+        bool fail = true;
+        IEnumerable<int> Flaky()
+        {
+            built.Add("f1");
+            yield return 1;
+            if (fail)
+            {
+                fail = false;
+                throw new InvalidOperationException("no table");
+            }
+            built.Add("f2");
+            yield return 2;
+        }
+        FrameWarmUp.Start([FrameWarmUp.Steps("flaky", Flaky)]);
+        host.Step();
+        Assert.Empty(FrameWarmUp.Waiting);
+        Assert.Contains(LogConsole.Entries, e => e.Type == Engine.LogType.Warning && e.Message.Contains("flaky") && e.Message.Contains("no table"));
+
+        FrameWarmUp.Start([FrameWarmUp.Steps("flaky", Flaky)]);
+        host.Step();
+        Assert.Equal(["f1", "f1", "f2"], built);
+        Assert.Empty(FrameWarmUp.Waiting);
+    }
+
+    [Fact]
     public void PiecesStartedFirstRunAheadOfThoseWaitingAndOneAlreadyWaitingKeepsItsPlace()
     {
         FrameWarmUp.Start([Template("a", 1), Template("b", 1), Template("c", 1)]);
@@ -127,6 +176,54 @@ public sealed class FrameWarmUpTests : TimerFixture
         Assert.Empty(ran);
         host.Step();
         Assert.Equal(["piece"], ran);
+    }
+
+    [Fact]
+    public void NoPieceRunsInTheFrameInWhichABindingEndsNorInTheOneAfterIt()
+    {
+        var ran = new List<int>();
+        FrameWarmUp.Start([new("piece", () => ran.Add(Time.frameCount))]);
+        MapMgr.IsBinding = true;
+        host.Step();
+        // The binding's last piece runs in the update, before the warm-up's share.
+        int ended = -1;
+        using (FrameLoop.AddStep(FramePhase.Update, "the binding's end", () =>
+        {
+            if (MapMgr.IsBinding)
+            {
+                MapMgr.IsBinding = false;
+                ended = Time.frameCount;
+            }
+        }, order: -1))
+        {
+            for (int frame = 0; frame < FrameWarmUp.FramesAfterBusy; frame++)
+            {
+                host.Step();
+                Assert.Empty(ran);
+            }
+            host.Step();
+        }
+        Assert.Equal([ended + FrameWarmUp.FramesAfterBusy], ran);
+    }
+
+    [Theory]
+    [InlineData(false, new[] { 4, 2 })]
+    [InlineData(true, new[] { 2, 2, 2 })]
+    public void WithAMapShownAFrameStartsPiecesOnlyInTheFirstMillisecondsOfItsShare(bool mapShown, int[] perFrame)
+    {
+        // Pieces of 1.5 ms: six of them, against a share of 6 ms, or of 2 ms with a map shown.
+        var ran = new List<int>();
+        FrameWarmUp.Start(Enumerable.Range(0, 6).Select(i => new FrameWarmUp.Entry("piece " + i, () =>
+        {
+            ran.Add(Time.frameCount);
+            Clock.Advance(TimeSpan.FromMilliseconds(1.5));
+        })));
+        MapMgr.MapEnabled = mapShown;
+        while (FrameWarmUp.Waiting.Any())
+        {
+            host.Step();
+        }
+        Assert.Equal(perFrame, ran.GroupBy(frame => frame).Select(g => g.Count()));
     }
 
     [Fact]

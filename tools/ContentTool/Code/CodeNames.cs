@@ -57,6 +57,7 @@ public static class CodeNames
         new("SoundMgr", "Play", 0, NameKind.Sound) { Arity = (1, 2) }, new("SoundMgr", "Switch", 1, NameKind.Sound) { Arity = (2, 3) },
         new("ResMgr", "Load", 0, NameKind.Resource) { Arity = (1, 1) },
         new("Resources", "RegisterTemplate", 0, NameKind.Template) { Arity = (2, 2) },
+        new("Resources", "RegisterTemplateInParts", 0, NameKind.Template) { Arity = (2, 2) },
     ];
 
     /// <summary>Every name and id of these kinds spelt out in the C# files under <paramref name="sourceFolders"/>.</summary>

@@ -12,9 +12,12 @@ namespace Manage.AssetLoading;
 /// open, while the launch waits for its replies, the store's first transactions and its page cache's growth. Pieces run in the order given; one
 /// whose work is already done costs next to nothing. While the launch's game-data run or the building and binding of
 /// the camp's maps have the frames (<see cref="GameDataRun.HasTheFrame"/>,
-/// <see cref="CampIsBuilding"/>) no piece runs: they do what they need themselves; nor in a frame that has spent its
-/// budget (<see cref="FrameBudget"/>) or began with a collection step (<see cref="CampCollectionSteps"/>), and a
-/// frame's pieces stop once it is spent. Main thread only.
+/// <see cref="CampIsBuilding"/>) no piece runs: they do what they need themselves; nor in the
+/// <see cref="FramesAfterBusy"/> frames after the building's or binding's last (a binding's end with the first whole
+/// drawing of the camp, then the login's collection), in a frame that has spent its budget (<see cref="FrameBudget"/>) or began with a
+/// collection step (<see cref="CampCollectionSteps"/>), and a frame's pieces stop once it is spent. While a map is
+/// shown, which the frame then draws whole, its share is smaller (<see cref="ShownMapBudgetMilliseconds"/>). Main
+/// thread only.
 /// </summary>
 public static class FrameWarmUp
 {
@@ -75,6 +78,18 @@ public static class FrameWarmUp
     /// <summary>A frame's warm-up stops once it has taken this long (milliseconds).</summary>
     public const long FrameBudgetMilliseconds = 6;
 
+    /// <summary>
+    /// As <see cref="FrameBudgetMilliseconds"/> in a frame with a map shown: its draw list and drawing take some 6 to
+    /// 9 ms of the frame, so a piece starts only in the first milliseconds of the share.
+    /// </summary>
+    public const long ShownMapBudgetMilliseconds = 2;
+
+    /// <summary>Frames after one of the camp's building or binding in which no piece runs.</summary>
+    public const int FramesAfterBusy = 2;
+
+    private const int NeverBusy = -FramesAfterBusy - 1;
+    private static int busyFrame = NeverBusy;
+
     private static readonly FrameBudgetQueue<Entry> waiting = new();
     private static IDisposable? step;
 
@@ -103,6 +118,46 @@ public static class FrameWarmUp
             return !Resources.HasTemplate(name) || Resources.BuildTemplatePart(name);
         },
     };
+
+    /// <summary>
+    /// Work given as steps, each move of the sequence <paramref name="steps"/> gives running one: a step a part, or all
+    /// at once. A sequence left part-way by a failing step begins anew the next time.
+    /// </summary>
+    public static Entry Steps<T>(string name, Func<IEnumerable<T>> steps) => new(name, () =>
+    {
+        foreach (T _ in steps())
+        {
+        }
+    })
+    {
+        Part = () =>
+        {
+            if (!stepsUnderway.Remove(name, out System.Collections.IEnumerator? underway))
+            {
+                underway = steps().GetEnumerator();
+            }
+            bool more = false;
+            try
+            {
+                more = underway.MoveNext();
+            }
+            finally
+            {
+                if (more)
+                {
+                    stepsUnderway[name] = underway;
+                }
+                else
+                {
+                    (underway as IDisposable)?.Dispose();
+                }
+            }
+            return !more;
+        },
+    };
+
+    // The sequences of Steps entries begun and not yet ended, by entry name.
+    private static readonly Dictionary<string, System.Collections.IEnumerator> stepsUnderway = new();
 
     /// <summary>A screen made the way its first show makes it (its view cloned and created, off the screen stack).</summary>
     public static Entry Screen<T>(Action register) where T : UIBase => new("screen " + UIMgr.GetUIName<T>(), () =>
@@ -151,12 +206,22 @@ public static class FrameWarmUp
     /// <summary>One frame's share: pieces in order until the budget is spent; the step ends with the queue.</summary>
     public static void RunSome()
     {
-        if (GameDataRun.HasTheFrame || CampIsBuilding || FrameBudget.Spent || CampCollectionSteps.SteppedThisFrame)
+        if (CampIsBuilding)
+        {
+            busyFrame = Time.frameCount;
+            return;
+        }
+        if (GameDataRun.HasTheFrame)
         {
             return;
         }
+        if (Time.frameCount - busyFrame <= FramesAfterBusy || FrameBudget.Spent || CampCollectionSteps.SteppedThisFrame)
+        {
+            return;
+        }
+        long budget = MapMgr.MapEnabled ? ShownMapBudgetMilliseconds : FrameBudgetMilliseconds;
         // Work done early is only a head start: its first use does it again and meets the error there.
-        if (waiting.RunSome(FrameBudgetMilliseconds, static entry => RunPart(entry),
+        if (waiting.RunSome(budget, static entry => RunPart(entry),
             static (entry, e) => LogConsole.LogWarning("提前准备 " + entry.Name + " 失败：" + e.Message)))
         {
             step?.Dispose();
@@ -178,6 +243,12 @@ public static class FrameWarmUp
     [StaticReset]
     public static void Reset()
     {
+        busyFrame = NeverBusy;
+        foreach (System.Collections.IEnumerator underway in stepsUnderway.Values)
+        {
+            (underway as IDisposable)?.Dispose();
+        }
+        stepsUnderway.Clear();
         waiting.Clear();
         step?.Dispose();
         step = null;

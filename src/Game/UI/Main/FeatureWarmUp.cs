@@ -37,7 +37,7 @@ public static class FeatureWarmUp
         FrameWarmUp.CampScreens =
         [
             FrameWarmUp.Template(BattleUITemplates.Register, UIMgr.GetUIName<BattleUICtrl>()),
-            new("battle input code", static () => BattleSystem.WarmUp()),
+            FrameWarmUp.Steps("battle input code", BattleSystem.WarmUpSteps),
             new("battle drop code", static () => BattleSystem.WarmUpTheFirstDrop()),
             FrameWarmUp.Template(ChatUITemplates.Register, UIMgr.GetUIName<ChatUICtrl>()),
             FrameWarmUp.Template(ShopUITemplates.Register, UIMgr.GetUIName<ShopUICtrl>()),
@@ -66,8 +66,8 @@ public static class FeatureWarmUp
         ];
     }
 
-    // A screen opened from the camp: its template built in one piece, its view cloned from it in the next; neither
-    // when the player cannot open it yet.
+    // A screen opened from the camp: its template built (in parts, a part a share), its view cloned from it in the
+    // next piece; neither when the player cannot open it yet.
     private static FrameWarmUp.Entry[] HudScreen<T>(Action register, Func<bool>? open = null) where T : UIBase
     {
         FrameWarmUp.Entry template = FrameWarmUp.Template(register, UIMgr.GetUIName<T>());

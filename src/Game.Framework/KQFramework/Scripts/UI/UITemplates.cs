@@ -12,15 +12,16 @@ namespace KQFramework.Scripts.UI;
 /// </summary>
 public static class UITemplates
 {
-    /// <summary>Registers <paramref name="build"/> as the template of <paramref name="key"/> (a later registration replaces it).</summary>
-    public static void Register(string key, Func<GameObject> build) =>
-        Resources.RegisterTemplate(key, () =>
-        {
-            GameObject root = build();
-            BindAll(root);
-            ReadableInk.Apply(root.transform);
-            return root;
-        });
+    /// <summary>
+    /// Registers <paramref name="build"/> as the template of <paramref name="key"/> (a later registration replaces
+    /// it), in three parts: the tree, its binding and the ink's pass (a load builds them at once).
+    /// </summary>
+    public static void Register(string key, Func<GameObject> build) => Resources.RegisterTemplateInParts(key, () => Finished(Built(build)));
+
+    private static IEnumerable<GameObject?> Built(Func<GameObject> build)
+    {
+        yield return build();
+    }
 
     /// <summary>
     /// As <see cref="Register"/>, for a builder in parts (see <see cref="Resources.RegisterTemplateInParts"/>): its

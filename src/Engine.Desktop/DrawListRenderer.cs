@@ -45,6 +45,10 @@ internal sealed class DrawListRenderer : IDisposable
     /// <summary>A covered frame that has run this long (milliseconds from its start) when it is drawn leaves out <see cref="WarmDrawStates"/>.</summary>
     public const int WarmStatesWithinMilliseconds = 10;
 
+    // The texture of the last item drawn this frame and its copy.
+    private Texture? _drawnTexture;
+    private Texture2D? _drawnGpu;
+
     private int _warmedStates;
     private int _coveredFrames;
     private Texture? _stateTexture;
@@ -83,6 +87,7 @@ internal sealed class DrawListRenderer : IDisposable
         float sx = list.ScreenWidth > 0 ? width / (float)list.ScreenWidth : 1f;
         float sy = list.ScreenHeight > 0 ? height / (float)list.ScreenHeight : 1f;
         _batch.Begin(width, height);
+        _drawnTexture = null;
         LastWarmStateCalls = 0;
         if (coverCamera >= 0)
         {
@@ -114,6 +119,8 @@ internal sealed class DrawListRenderer : IDisposable
         }
         _batch.End();
         LastDrawCalls = _batch.DrawCalls;
+        _drawnTexture = null;
+        _drawnGpu = null;
         _textures.EndFrame();
     }
 
@@ -128,7 +135,7 @@ internal sealed class DrawListRenderer : IDisposable
         {
             if (drawn == WarmDrawsPerFrame)
                 return;
-            if (_textures.TakeUnwarmed(texture) is { } gpu)
+            if (_textures.TakeUnwarmedWritten(texture) is { } gpu)
             {
                 _batch.Draw(gpu, XnaVector2.Zero, XnaVector2.UnitX, XnaVector2.One, XnaVector2.UnitY, XnaVector2.Zero,
                     XnaVector2.One, XnaColor.Transparent, null);
@@ -164,26 +171,42 @@ internal sealed class DrawListRenderer : IDisposable
     // Every texture the list draws is on the GPU, new or changed ones uploaded now, before the frame's first draw: an
     // upload between draws waits for the drawing queued before it. So are those of what a cover hides, which
     // will be drawn when it goes.
+    // Items in a row mostly share a texture (an atlas): each is brought up to date once for its run.
     private void UploadTextures(DrawList list)
     {
+        Texture? last = null;
         foreach (var camera in list.Cameras)
         {
             foreach (var item in camera.Items)
             {
-                if (item.Texture is { } texture && (item.HasVertexData || item.Color.a > 0f))
+                if (item.Texture is { } texture && !ReferenceEquals(texture, last) && (item.HasVertexData || item.Color.a > 0f))
+                {
                     _textures.Get(texture);
+                    last = texture;
+                }
             }
         }
-        foreach (var texture in list.CoveredTextures)
-            _textures.Get(texture);
+        _textures.UploadHidden(list.CoveredTextures, Clock.Ticks + HiddenUploadMilliseconds * TimeSpan.TicksPerMillisecond);
     }
+
+    /// <summary>
+    /// How long a frame's upload writes the copies of textures its cover hides (milliseconds; one piece at least): a
+    /// large one, the camp's atlas, over several covered frames rather than whole in one.
+    /// </summary>
+    public const int HiddenUploadMilliseconds = 2;
 
     private void DrawItem(in DrawItem item, float sx, float sy, Rectangle? cameraClip)
     {
         var texture = item.Texture;
         if (texture == null || (!item.HasVertexData && item.Color.a <= 0f))
             return;
-        var gpu = _textures.Get(texture);
+        // Brought up to date by the upload before the frame's draws: an item of the last item's texture takes its copy.
+        if (!ReferenceEquals(texture, _drawnTexture))
+        {
+            _drawnGpu = _textures.Get(texture);
+            _drawnTexture = texture;
+        }
+        var gpu = _drawnGpu!;
         var source = item.Source;
         var uvMin = new XnaVector2(source.xMin / texture.Width, source.yMin / texture.Height);
         var uvMax = new XnaVector2(source.xMax / texture.Width, source.yMax / texture.Height);

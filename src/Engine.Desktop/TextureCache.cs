@@ -90,6 +90,49 @@ internal sealed class TextureCache<TGpu> : IDisposable where TGpu : class
         return gpu;
     }
 
+    /// <summary>
+    /// As <see cref="TakeUnwarmed"/>, but only once the copy is made and written whole (<see cref="UploadHidden"/>
+    /// writes it a piece at a time): null before that, as it is every time after.
+    /// </summary>
+    public TGpu? TakeUnwarmedWritten(Texture texture)
+    {
+        Entry entry = EntryOf(texture);
+        return entry.Gpu is null || entry.Written < texture.Height ? null : TakeUnwarmed(texture);
+    }
+
+    /// <summary>
+    /// Pieces of the copies of textures hidden this frame (under a cover), which need not be complete to be drawn over:
+    /// making a copy, or writing one strip of its rows, in the order given, the first piece whatever the time and the
+    /// others while <paramref name="deadline"/> (engine clock ticks) has not passed. A texture drawn before its copy
+    /// is complete is completed by <see cref="Get"/>.
+    /// </summary>
+    public void UploadHidden(List<Texture> hidden, long deadline)
+    {
+        bool first = true;
+        foreach (Texture texture in hidden)
+        {
+            Entry entry = EntryOf(texture);
+            entry.LastUsed = _frame;
+            _aheadBytes += BringWrittenRowsUpToDate(texture, entry);
+            while (entry.Gpu is null || entry.Written < texture.Height)
+            {
+                if (!first && Clock.Ticks >= deadline)
+                {
+                    return;
+                }
+                first = false;
+                if (entry.Gpu is null)
+                {
+                    entry.Gpu = Create(texture);
+                    continue;
+                }
+                int rows = RowsOfNextStrip(texture, entry);
+                _aheadBytes += WriteRows(texture, entry.Gpu, entry.Written, entry.Written + rows);
+                entry.Written += rows;
+            }
+        }
+    }
+
     /// <summary>Queues a texture to be copied ahead of its first draw; any thread.</summary>
     public void Announce(Texture texture) => _announced.Enqueue(texture);
 

@@ -188,6 +188,48 @@ public sealed class TextureUploadTests : IDisposable
         Assert.Equal("make large", _device.TakeCalls()[0]);
     }
 
+    [Fact]
+    public void HiddenTexturesAreWrittenAPieceAtATimeWithinEachFramesTimeAndHandedOutForTheirFirstDrawOnlyOnceWhole()
+    {
+        Texture large = Patterned("large", 2048, 1024, 11);
+        Texture small = Patterned("small", 512, 130, 12);
+        var hidden = new List<Texture> { large, small };
+        string[] all = Enumerable.Range(0, 32).Select(i => $"large {i * 32}+32").Prepend("make large")
+            .Concat(Strips("small", 130).Prepend("make small")).ToArray();
+
+        // A frame whose time has passed still does one piece.
+        _cache.UploadHidden(hidden, _clock.Ticks);
+        var pieces = _device.TakeCalls();
+        Assert.Equal(["make large"], pieces);
+        int frames = 1;
+        while (pieces.Count < all.Length && frames < 100)
+        {
+            Assert.Null(_cache.TakeUnwarmedWritten(large));
+            long deadline = _clock.Ticks + 3 * Millisecond / 2;
+            _cache.UploadHidden(hidden, deadline);
+            List<string> done = _device.TakeCalls();
+            Assert.NotEmpty(done);
+            Assert.True(done.Count == 1 || _clock.Ticks <= deadline + Millisecond, $"frame {frames} ran {(_clock.Ticks - deadline) / 10_000.0} ms past its time");
+            pieces.AddRange(done);
+            frames++;
+        }
+        Assert.Equal(all, pieces);
+        Assert.True(frames > 3, "the pieces fit a few frames: the frame's time was not tested");
+
+        FakeDevice.Copy copy = _cache.TakeUnwarmedWritten(large) ?? throw new Xunit.Sdk.XunitException("a texture written whole was not handed out");
+        AssertCopyIsCurrent(large, copy);
+        Assert.Null(_cache.TakeUnwarmedWritten(large));
+        AssertCopyIsCurrent(small, _cache.TakeUnwarmedWritten(small)!);
+        Assert.Empty(_device.TakeCalls());
+
+        // One made and not yet written whole is completed by its first draw.
+        Texture late = Patterned("late", 512, 400, 13);
+        _cache.UploadHidden([late], _clock.Ticks);
+        Assert.Equal(["make late"], _device.TakeCalls());
+        AssertCopyIsCurrent(late, _cache.Get(late));
+        Assert.Equal(Strips("late", 400), _device.TakeCalls());
+    }
+
     // Announces a 400-row texture and gives it one short frame: it is made and partly written (1 to 3 of 4 strips).
     private List<string> AnnouncedAndPartlyWritten(Texture texture)
     {

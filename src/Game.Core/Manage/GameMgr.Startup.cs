@@ -126,12 +126,13 @@ public sealed partial class GameMgr
         // The game data's first cached requests and records are written and read soon: the store's first write and
         // read transactions are made meanwhile (the record mappings are made on a worker since Enable), its page
         // cache is grown to its full size, which writes in play would otherwise grow in their frames, and its empty
-        // tables are made anew, so their look-ups by key are as cheap as in a new store; ahead of the templates still
-        // waiting, so they run while the launch waits for its replies and not in the bound camp's first frames.
+        // tables are made anew, a table a step, so their look-ups by key are as cheap as in a new store; ahead of the
+        // templates still waiting, so they run while the launch waits for its replies and not in the bound camp's first
+        // frames.
         FrameWarmUp.StartFirst([
             new FrameWarmUp.Entry("store", LocalDBMgr.WarmUp),
             new FrameWarmUp.Entry("store page cache", LocalDBMgr.ReservePageCache),
-            new FrameWarmUp.Entry("store empty tables", LocalDBMgr.RenewEmptyTables),
+            FrameWarmUp.Steps("store empty tables", LocalDBMgr.RenewEmptyTablesSteps),
         ]);
     }
 

@@ -653,6 +653,24 @@ public sealed class LocalDBMgrTests : IDisposable
         Assert.Empty(console.Errors);
     }
 
+    [Fact]
+    public void RenewingTheEmptyTablesATableAStepNamesEachTableOnceAndStopsWhenTheStoreIsOpenedAnewMeanwhile()
+    {
+        store.Open(7, RegisterHooked);
+        LocalDBMgr.SetInt("gold", 70);
+        List<string> tables = LocalDBMgr.RenewEmptyTablesSteps().ToList();
+        Assert.True(tables.Count > 1, "one table: a step left nothing to stop");
+        Assert.Equal(tables.Distinct(), tables);
+
+        using IEnumerator<string> steps = LocalDBMgr.RenewEmptyTablesSteps().GetEnumerator();
+        Assert.True(steps.MoveNext());
+        LocalDBMgr.Reset();
+        store.Open(7, RegisterHooked);
+        Assert.False(steps.MoveNext());
+        Assert.Equal(70, LocalDBMgr.GetInt("gold", -1));
+        Assert.Empty(console.Errors);
+    }
+
     [Theory]
     [InlineData(false, false)]
     [InlineData(true, false)]

@@ -189,16 +189,32 @@ public static partial class LocalDBMgr
     /// </summary>
     public static void RenewEmptyTables()
     {
+        foreach (string _ in RenewEmptyTablesSteps())
+        {
+        }
+    }
+
+    /// <summary>
+    /// <see cref="RenewEmptyTables"/> a table at a time, each table's name yielded after it; a step after the store
+    /// was closed or opened anew does nothing more.
+    /// </summary>
+    public static IEnumerable<string> RenewEmptyTablesSteps()
+    {
         if (dbAccess is not { } db)
         {
-            return;
+            yield break;
         }
-        foreach (string name in database!.Tables.Keys)
+        foreach (string name in database!.Tables.Keys.ToArray())
         {
+            if (!ReferenceEquals(dbAccess, db))
+            {
+                yield break;
+            }
             if (db.CollectionExists(name))
             {
                 RenewIfEmpty(db, name, count: true);
             }
+            yield return name;
         }
     }
 

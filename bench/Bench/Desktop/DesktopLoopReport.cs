@@ -145,6 +145,8 @@ public static partial class DesktopLoopReport
     private sealed partial class Measure
     {
         private readonly Stopwatch clock = Stopwatch.StartNew();
+        // Read once here: reading the process's start in the bound camp's frame took 1-2 ms of the frame after it.
+        private readonly TimeSpan processToClock = DateTime.Now - Process.GetCurrentProcess().StartTime;
         private readonly List<double> idle = new();
         private readonly List<double> panning = new();
         private readonly List<double> entering = new();
@@ -318,7 +320,7 @@ public static partial class DesktopLoopReport
                         inBinding.Add(boundFrame);
                     }
                     launchToCamp = now;
-                    processToCamp = DateTime.Now - Process.GetCurrentProcess().StartTime;
+                    processToCamp = processToClock + now;
                     phaseStart = now;
                     step = 2;
                     break;

@@ -37,14 +37,18 @@ public static class BattleUITemplates
 
     public static GameObject Build() => Resources.BuildWhole(BuildInParts());
 
-    /// <summary>The template in parts (see <see cref="Resources.RegisterTemplateInParts"/>): the live HUD, the replay HUD, the mask and the settlement panels.</summary>
+    /// <summary>The template in parts (see <see cref="Resources.RegisterTemplateInParts"/>): the live HUD and the replay HUD, each in two halves, the mask and the settlement panels.</summary>
     public static IEnumerable<GameObject?> BuildInParts()
     {
         RectTransform root = UITemplates.CreateScreen(UIMgr.GetUIName<BattleUICtrl>());
         var screen = root.gameObject.AddComponent<BattleUICtrl>();
         screen.normalProcess = BuildNormalProcess(root);
         yield return null;
+        FinishNormalProcess(screen.normalProcess);
+        yield return null;
         screen.replayProcess = BuildReplayProcess(root);
+        yield return null;
+        FinishReplayProcess(screen.replayProcess);
         yield return null;
         var mask = UIFactory.Create<Image>("mask", root);
         UIFactory.Stretch(mask.rectTransform);
@@ -77,6 +81,14 @@ public static class BattleUITemplates
         p.goldBar = GameBarTemplates.Bar<GoldBarComponent>(UIFactory.CreateElement("goldBar", bars, GameBarTemplates.BarSize, new Vector2(0f, 30f)),
             "goldBarComponent", (int)Data.Variable.Money, add: false, fill: true);
         p.keyBar = GameBarTemplates.KeyBar(UIFactory.CreateElement("keyBar", bars, GameBarTemplates.BarSize, new Vector2(0f, -30f)));
+        return p;
+    }
+
+    // The live HUD's lower half, after its upper half (BuildNormalProcess): the line-up, the destruction, the army
+    // bar and the buttons.
+    private static void FinishNormalProcess(BattleProcess_Normal p)
+    {
+        var panel = (RectTransform)p.transform;
         p.lineupDes = Label(panel, "lineupDes", new Vector2(700f, 44f), new Vector2(0f, -105f), 30f, Ink);
         p.destructRate = DestructionRate(panel, new Vector2(520f, -150f));
         p.armyFormation = ArmyBar(panel);
@@ -85,7 +97,6 @@ public static class BattleUITemplates
         p.nextText.rectTransform.anchoredPosition = new Vector2(0f, 14f);
         p.nextConsumeSupplies = Icon(p.nextButton.transform, "nextConsumeSupplies", null, new Vector2(-30f, -22f), 26f);
         p.nextConsume = Label((RectTransform)p.nextButton.transform, "nextConsume", new Vector2(110f, 30f), new Vector2(30f, -22f), 22f, Ink);
-        return p;
     }
 
     private static BattleProcess_Replay BuildReplayProcess(RectTransform root)
@@ -106,6 +117,14 @@ public static class BattleUITemplates
         p.attackerPlunderedCount = Label(attacker, "attackerPlunderedCount", new Vector2(180f, 30f), new Vector2(90f, -50f), 24f, Gold);
         p.countdown = Label(Plate(panel, "countdownPlate", new Vector2(200f, 60f), new Vector2(0f, 330f)), "countdown", new Vector2(190f, 50f), Vector2.zero, 34f, Ink);
         p.destructRate = DestructionRate(panel, new Vector2(520f, -150f));
+        return p;
+    }
+
+    // The replay HUD's lower half, after its upper half (BuildReplayProcess): the fighters' row, the buttons and the
+    // intro.
+    private static void FinishReplayProcess(BattleProcess_Replay p)
+    {
+        var panel = (RectTransform)p.transform;
         RectTransform row = UIFactory.CreateElement("combatUnitList", panel, new Vector2(CellCount * 112f, 130f), new Vector2(0f, -300f));
         for (int i = 0; i < CellCount; i++) p.combatUnitList.Add(Cell(row, "cell" + i, new Vector2((i - (CellCount - 1) / 2f) * 112f, 0f)));
         (p.returnButton, UIText returnText) = TextButton(panel, "returnButton", "returnText", new Vector2(150f, 70f), new Vector2(-580f, -300f), Red);
@@ -116,7 +135,6 @@ public static class BattleUITemplates
             Clip(BattleProcess_Replay.IntroAnimation, 1.2f, (0f, 0.6f, 0f), (0.25f, 1.1f, 1f), (0.4f, 1f, 1f), (1f, 1f, 1f), (1.2f, 1f, 0f)));
         // The intro's word, which its art carries.
         Label(p.replayAnimation.rectTransform, "title", new Vector2(400f, 80f), Vector2.zero, 56f, Ink).SetText(ReplayTitle);
-        return p;
     }
 
     private static BattleComponent_DestructionRate DestructionRate(RectTransform parent, Vector2 position)

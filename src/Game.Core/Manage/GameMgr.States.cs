@@ -147,7 +147,9 @@ public sealed partial class GameMgr
 
     /// <summary>
     /// After a login both own maps are built before either is shown: bind the current one once neither loads, over
-    /// the coming frames, under the loading screen (which closes when the binding is done).
+    /// the coming frames, under the loading screen (which closes when the binding is done). The merge camp's binding
+    /// first makes, a part a piece, what it and the HUD's show take that the warm-up has not made yet (a quick login
+    /// leaves it no frames for them).
     /// </summary>
     public static void CreateMapFinishedHandler(ISceneLoader loader)
     {
@@ -157,7 +159,7 @@ public sealed partial class GameMgr
         }
         if (currentState == GameState.MergeScene)
         {
-            mergeSceneLoader?.BindToMapMgrOverFrames();
+            mergeSceneLoader?.BindToMapMgrOverFrames(FrameWarmUp.Pieces(FrameWarmUp.CampBinding.Concat(FrameWarmUp.CampShow)));
         }
         else if (currentState == GameState.DefensiveScene)
         {

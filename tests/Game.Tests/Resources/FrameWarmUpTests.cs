@@ -134,6 +134,31 @@ public sealed class FrameWarmUpTests : TimerFixture
     }
 
     [Fact]
+    public void EntriesGivenAsPiecesOfOtherWorkRunAPartAPieceAndOneThatFailsIsReportedAndTheNextGoesOn()
+    {
+        var ran = new List<string>();
+        FrameWarmUp.Entry[] entries =
+        [
+            PartsTemplate("p", 3, 1),
+            new("broken", () => throw new InvalidOperationException("no table")),
+            new("whole", () => built.Add("whole")),
+        ];
+        using IEnumerator<string> pieces = FrameWarmUp.Pieces(entries).GetEnumerator();
+        var names = new List<string>();
+        while (pieces.MoveNext())
+        {
+            names.Add(pieces.Current);
+            ran.Add(string.Join(",", built));
+        }
+        Assert.Equal(["p", "p", "p", "broken", "whole"], names);
+        Assert.Equal(["p1", "p1,p2", "p1,p2,p3", "p1,p2,p3", "p1,p2,p3,whole"], ran);
+        Assert.Contains(LogConsole.Entries, e => e.Type == Engine.LogType.Warning && e.Message.Contains("broken") && e.Message.Contains("no table"));
+        // The template they made is the one its first use takes.
+        Assert.Equal("p", Engine.Resources.Load<GameObject>("p")!.name);
+        Assert.Equal(4, built.Count);
+    }
+
+    [Fact]
     public void PiecesStartedFirstRunAheadOfThoseWaitingAndOneAlreadyWaitingKeepsItsPlace()
     {
         FrameWarmUp.Start([Template("a", 1), Template("b", 1), Template("c", 1)]);

@@ -192,6 +192,35 @@ public static class FrameWarmUp
         step ??= FrameLoop.AddStep(FramePhase.Update, nameof(FrameWarmUp), RunSome);
     }
 
+    /// <summary>
+    /// The entries as named pieces of other work run a few a frame (a binding over frames, whose later pieces take
+    /// what they make), a part or a whole entry a piece: those the warm-up did not get to before that work began are
+    /// made a part a frame there, not whole inside the piece that first needs them. One that fails is logged as in the
+    /// warm-up and the next goes on; one already done costs next to nothing, as it does when the warm-up's queue,
+    /// which may hold it too, comes to it.
+    /// </summary>
+    public static IEnumerable<string> Pieces(IEnumerable<Entry> entries)
+    {
+        foreach (Entry entry in entries)
+        {
+            bool done;
+            do
+            {
+                try
+                {
+                    done = RunPart(entry);
+                }
+                catch (Exception e)
+                {
+                    LogConsole.LogWarning("提前准备 " + entry.Name + " 失败：" + e.Message);
+                    done = true;
+                }
+                yield return entry.Name;
+            }
+            while (!done);
+        }
+    }
+
     /// <summary>As <see cref="Start"/>, the pieces queued ahead of those already waiting, in their order.</summary>
     public static void StartFirst(IEnumerable<Entry> entries)
     {

@@ -335,10 +335,11 @@ public static partial class LaunchMgr
         Screen?.ShowBackground();
         TableDataMgr.LoadAllTableData();
         TableDataMgr.Initialize();
-        // While the player logs in, the loading screen and the templates the camp's building and binding take are made,
-        // then those of the screens the camp opens.
-        FrameWarmUp.Start(FrameWarmUp.GameStart.Concat(FrameWarmUp.CampBuilding).Concat(FrameWarmUp.CampFirstViews)
-            .Concat(FrameWarmUp.CampBinding).Concat(FrameWarmUp.CampShow).Concat(FrameWarmUp.CampScreens));
+        // While the player logs in, the loading screen, what the camp's HUD first needs at its show (its routine runner
+        // is found by a search of the whole scene, cheap before the maps are built) and the templates the camp's
+        // building and binding take are made, then those of the screens the camp opens.
+        FrameWarmUp.Start(FrameWarmUp.GameStart.Concat(FrameWarmUp.CampShow).Concat(FrameWarmUp.CampBuilding).Concat(FrameWarmUp.CampFirstViews)
+            .Concat(FrameWarmUp.CampBinding).Concat(FrameWarmUp.CampScreens));
         // The token stays out of the log: only whether one is kept.
         string token = string.IsNullOrEmpty(AccountData.token) ? "无" : "已保存";
         if (AccountData.userId == 0)

@@ -44,14 +44,20 @@ public static class BattleChestBuildingTemplates
 
     public static GameObject Build() => Resources.BuildWhole(BuildInParts());
 
-    /// <summary>The template in parts (see <see cref="Resources.RegisterTemplateInParts"/>): the chests' pictures, their skeleton and the building's own parts, the chests, the countdown tip.</summary>
+    /// <summary>The template in parts (see <see cref="Resources.RegisterTemplateInParts"/>): the chests' pictures a pair a part (their skeleton read meanwhile on a worker), the building's own parts and the closed chests, the others, the countdown tip.</summary>
     public static IEnumerable<GameObject?> BuildInParts()
     {
+        // The skeleton is read from its text on a worker (its first reading compiles the reader, 10-15 ms) while the
+        // pictures are drawn here a pair a part; pure data, taken once they are done.
+        Task<SkeletonData> skeleton = Task.Run(ChestSkeleton);
         var root = GameObject.CreateTemplate(TemplateName, typeof(MapObject_BattleChest));
         var view = root.GetComponent<MapObject_BattleChest>()!;
-        Dictionary<string, Sprite> sprites = ChestSprites();
-        yield return null;
-        SkeletonData data = ChestSkeleton();
+        var sprites = new Dictionary<string, Sprite>(StringComparer.Ordinal);
+        foreach (int _ in ChestSprites(sprites))
+        {
+            yield return null;
+        }
+        SkeletonData data = skeleton.GetAwaiter().GetResult();
 
         view.leftGrass = Part(root.transform, "leftGrass", Box("BattleChestGrass", 44, 20, Color.FromBytes(80, 170, 70)), new Vector3(-2.5f, 0.55f, 0f));
         view.mainThrone = Part(root.transform, "mainThrone", Throne(), new Vector3(-0.5f, 0.5f, 0f));
@@ -128,20 +134,19 @@ public static class BattleChestBuildingTemplates
     }
 
     // Closed and open pictures per type; the skins swap the plain ones for the type's colour.
-    private static Dictionary<string, Sprite> ChestSprites()
+    // The chests' pictures into sprites, a closed and an open one a step: the plain pair, then one pair a colour.
+    private static IEnumerable<int> ChestSprites(Dictionary<string, Sprite> sprites)
     {
-        var sprites = new Dictionary<string, Sprite>(StringComparer.Ordinal)
-        {
-            [ClosedSprite] = ChestPicture(ClosedSprite, Silver, false),
-            [OpenSprite] = ChestPicture(OpenSprite, Silver, true),
-        };
+        sprites[ClosedSprite] = ChestPicture(ClosedSprite, Silver, false);
+        sprites[OpenSprite] = ChestPicture(OpenSprite, Silver, true);
+        yield return 0;
         for (int t = 0; t < ChestTypes; t++)
         {
             string colour = MapObject_BattleChest.chestColors[t];
             sprites[ClosedSprite + "_" + colour] = ChestPicture(ClosedSprite + "_" + colour, Colors[t], false);
             sprites[OpenSprite + "_" + colour] = ChestPicture(OpenSprite + "_" + colour, Colors[t], true);
+            yield return t + 1;
         }
-        return sprites;
     }
 
     private static SkeletonData ChestSkeleton()

@@ -175,12 +175,17 @@ public sealed class LocalDBMgrTests : IDisposable
     public void AValueWrittenOverAnotherReadsAsWrittenAlsoWhenTheFirstWasKnownFromARead(string change)
     {
         (Action first, Action second, Func<object?> read, object? expected) = OverwrittenValues[change];
+        void SecondReadsAsWrittenAlsoAfterAReopen()
+        {
+            second();
+            Assert.Equal(expected, read());
+            store.Open(7);
+            Assert.Equal(expected, read());
+        }
+
         store.Open(7);
         first();
-        second();
-        Assert.Equal(expected, read());
-        store.Open(7);
-        Assert.Equal(expected, read());
+        SecondReadsAsWrittenAlsoAfterAReopen();
 
         // The first value known from a read of the file, not from a write in this run.
         LocalDBMgr.DeleteDB(7);
@@ -188,10 +193,7 @@ public sealed class LocalDBMgrTests : IDisposable
         first();
         store.Open(7);
         read();
-        second();
-        Assert.Equal(expected, read());
-        store.Open(7);
-        Assert.Equal(expected, read());
+        SecondReadsAsWrittenAlsoAfterAReopen();
     }
 
     [Fact]

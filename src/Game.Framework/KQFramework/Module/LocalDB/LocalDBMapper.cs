@@ -47,8 +47,8 @@ internal static class LocalDBMapper
     /// Fills <paramref name="into"/>'s document, emptied first, with the document <see cref="ToDocument"/> makes of
     /// <paramref name="record"/>: the same fields in the same order, each converted by the mapper as it converts it,
     /// but in the room the document already has, with no class name. A field that holds the same number, flag, enum
-    /// or text (the same string) as when <paramref name="into"/> was last filled gets the value made for it then,
-    /// which the mapper would make again alike. False (and the document untouched) when the mapper has not made the
+    /// or text (the same string) as when <paramref name="into"/> was last filled, or as an earlier field of this
+    /// record, gets the value made for that, which the mapper would make again alike. False (and the document untouched) when the mapper has not made the
     /// record class's mapping yet (<see cref="ToDocument"/> makes it).
     /// </summary>
     public static bool TryFill(BsonMapper mapper, object record, RecordDocument into)
@@ -78,6 +78,13 @@ internal static class LocalDBMapper
             {
                 field = made;
             }
+            else if (member.Serialize is null && IsPlain(value) && MadeBefore(into, i, value) is { } same)
+            {
+                // As another field of this record holds (a cached command's flow is its id).
+                field = same;
+                into.Last[i] = value;
+                into.Made[i] = same;
+            }
             else
             {
                 field = member.Serialize is { } serialize ? serialize(value, mapper) : mapper.Serialize(member.DataType, value);
@@ -95,6 +102,19 @@ internal static class LocalDBMapper
     // (by value; not fractions, whose zero has two signs that compare equal) and texts (by reference).
     private static bool IsPlain(object? value) =>
         value is string or int or long or bool or short or byte or uint or ulong or ushort or sbyte || value is Enum;
+
+    // The value made for an earlier field of the record being filled that holds the same plain value; none if none does.
+    private static BsonValue? MadeBefore(RecordDocument into, int member, object? value)
+    {
+        for (int i = 0; i < member; i++)
+        {
+            if (into.Made[i] is { } made && Repeats(into.Last[i], value))
+            {
+                return made;
+            }
+        }
+        return null;
+    }
 
     private static bool Repeats(object? last, object? value) =>
         value is string ? ReferenceEquals(last, value) : value is not null && last is not null && last.GetType() == value.GetType() && last.Equals(value);

@@ -166,6 +166,11 @@ public sealed class LocalDBMgrTests : IDisposable
         ["the same number"] = (() => LocalDBMgr.SetInt("k", 5), () => LocalDBMgr.SetInt("k", 5), () => LocalDBMgr.GetInt("k", -1), 5),
         ["a flag, then the other"] = (() => LocalDBMgr.SetBool("k", true), () => LocalDBMgr.SetBool("k", false), () => LocalDBMgr.GetBool("k", true), false),
         ["a number, then another"] = (() => LocalDBMgr.SetLong("k", 1L << 40), () => LocalDBMgr.SetLong("k", 1L << 41), () => LocalDBMgr.GetLong("k", 0), 1L << 41),
+        // The database's row keys ignore case: keys in two cases name one row.
+        ["a number under the key in another case"] = (() => LocalDBMgr.SetInt("Music", 1), () => LocalDBMgr.SetInt("music", 2), () => LocalDBMgr.GetInt("Music", -1), 2),
+        ["the first number again under the first case"] = (() => LocalDBMgr.SetInt("Music", 1),
+            () => { LocalDBMgr.SetInt("music", 2); LocalDBMgr.SetInt("Music", 1); }, () => LocalDBMgr.GetInt("music", -1), 1),
+        ["a text deleted under the key in another case"] = (() => LocalDBMgr.SetString("Name", "x"), () => LocalDBMgr.DeleteString("NAME"), () => LocalDBMgr.GetString("Name", "none"), "none"),
     };
 
     public static TheoryData<string> OverwrittenValueCases => new(OverwrittenValues.Keys);

@@ -56,8 +56,27 @@ public static partial class LocalDBMgr
     /// The values of the key-value tables read or written since the store was opened, by table and key (none for a key
     /// without a row): a key read again is answered from here, without the database's look-up (some 14 KB a read).
     /// Every write and delete of a value updates it; a write to a key-value table through the record calls forgets it.
+    /// Keys are told apart as the open database tells its row keys apart (<see cref="KnowValuesOf"/>), so keys that
+    /// name one row share one known value.
     /// </summary>
-    private static readonly Dictionary<(string Table, string Key), BsonValue?> knownValues = new();
+    private static Dictionary<(string Table, string Key), BsonValue?> knownValues = new();
+
+    /// <summary>After the database is opened: known values are keyed by its collation (ours ignore case).</summary>
+    private static void KnowValuesOf(LiteDatabase db)
+    {
+        Collation collation = db.Collation;
+        knownValues = new Dictionary<(string Table, string Key), BsonValue?>(
+            new ValueKeyComparer(StringComparer.Create(collation.Culture, collation.SortOptions)));
+    }
+
+    private sealed class ValueKeyComparer(StringComparer keys) : IEqualityComparer<(string Table, string Key)>
+    {
+        public bool Equals((string Table, string Key) x, (string Table, string Key) y) =>
+            string.Equals(x.Table, y.Table, StringComparison.Ordinal) && keys.Equals(x.Key, y.Key);
+
+        public int GetHashCode((string Table, string Key) key) =>
+            HashCode.Combine(StringComparer.Ordinal.GetHashCode(key.Table), keys.GetHashCode(key.Key));
+    }
 
     private static T GetValue<T>(string table, string key, T defaultValue, BsonType type, Func<BsonValue, T> read)
     {

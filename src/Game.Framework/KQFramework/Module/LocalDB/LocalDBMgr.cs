@@ -125,6 +125,7 @@ public static partial class LocalDBMgr
             }
             dbAccess = Open(prepared);
         }
+        KnowValuesOf(dbAccess);
         // A log left by an earlier run that ended without closing the store is copied meanwhile.
         checkpoint.Start(dbAccess);
         prepared.StartMappingAhead();

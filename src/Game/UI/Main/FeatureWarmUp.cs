@@ -33,7 +33,8 @@ public static class FeatureWarmUp
         // screens, the costliest first, its template and its view; the merge contest's last, as its template takes
         // sprites of an atlas read meanwhile; then, the same way, the screens opened from those whose first opening
         // costs most: the guild and no-guild windows (only once guilds are open to the player), the ranks' description,
-        // the contest rewards' preview and the repair menu.
+        // the contest rewards' preview and the repair menu; and the high miracle's and the creature nest's dialogs, which
+        // a tap on them opens.
         FrameWarmUp.CampScreens =
         [
             FrameWarmUp.Template(BattleUITemplates.Register, UIMgr.GetUIName<BattleUICtrl>()),
@@ -63,6 +64,8 @@ public static class FeatureWarmUp
             .. HudScreen<RankDesUICtrl>(RankDesUITemplates.Register),
             .. HudScreen<RewardPreviewUICtrl>(MergeContestUITemplates.Register),
             .. HudScreen<RepairUICtrl>(RepairUITemplates.Register),
+            .. HudScreen<HighMiracleMsgUICtrl>(MapObjectDialogTemplates.Register),
+            .. HudScreen<MonsterNestInfoUICtrl>(MapObjectDialogTemplates.Register),
         ];
     }
 

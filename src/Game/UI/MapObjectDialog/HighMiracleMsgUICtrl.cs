@@ -43,8 +43,23 @@ public sealed class HighMiracleMsgUICtrl : UIBase
     public List<OutPutDetailtem> outPutDetailtems = new();
     public OutPutDetailtem? currentDetailtem;
 
-    // Each block's place in its container while the first block is the expanded one.
-    private readonly Dictionary<OutPutDetailtem, float> restY = new();
+    // Each block's place in its container while the first block is the expanded one (a few blocks: searched in turn).
+    private readonly List<RestPlace> restY = new();
+
+    private sealed class RestPlace(OutPutDetailtem item, float y)
+    {
+        public readonly OutPutDetailtem Item = item;
+        public readonly float Y = y;
+    }
+
+    private float RestYOf(OutPutDetailtem item)
+    {
+        foreach (RestPlace place in restY)
+        {
+            if (ReferenceEquals(place.Item, item)) return place.Y;
+        }
+        throw new KeyNotFoundException("an output block the dialog did not collect");
+    }
 
     public static HighMiracleMsgUICtrl? Show(MapObject miracle)
     {
@@ -74,7 +89,7 @@ public sealed class HighMiracleMsgUICtrl : UIBase
             if (container.GetChild(i).GetComponent<OutPutDetailtem>() is not { } item) continue;
             item.Wire();
             item.Event_OnDetailButtonClick += Event_OnDetailButtonClickHandler;
-            restY[item] = ((RectTransform)item.transform).anchoredPosition.y;
+            restY.Add(new RestPlace(item, ((RectTransform)item.transform).anchoredPosition.y));
             into.Add(item);
         }
     }
@@ -155,7 +170,7 @@ public sealed class HighMiracleMsgUICtrl : UIBase
         for (int i = 0; i < outPutDetailtems.Count; i++)
         {
             OutPutDetailtem item = outPutDetailtems[i];
-            item.PlaceAt(restY[item]);
+            item.PlaceAt(RestYOf(item));
             item.PlayShowDetailAnimation(i == 0, 0f);
         }
         currentDetailtem = outPutDetailtems.Count > 0 ? outPutDetailtems[0] : null;

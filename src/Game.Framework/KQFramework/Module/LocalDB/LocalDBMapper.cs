@@ -58,6 +58,7 @@ internal static class LocalDBMapper
             return false;
         }
         BsonDocument document = into.Document;
+        into.PreviousKey = document.TryGetValue("_id", out BsonValue? previous) ? previous : null;
         document.Clear();
         List<MemberMapper> members = entity.Members;
         into.Follow(entity, members.Count);
@@ -129,6 +130,9 @@ internal static class LocalDBMapper
         private EntityMapper? entity;
 
         public BsonDocument Document { get; } = new();
+
+        /// <summary>The key of the record filled in before the last one, if any.</summary>
+        public BsonValue? PreviousKey { get; internal set; }
 
         /// <summary>By the mapping's member: the field's value when last filled, if plain; none otherwise.</summary>
         internal object?[] Last { get; private set; } = [];

@@ -71,14 +71,27 @@ public static partial class LocalDBMgr
     }
 
     /// <summary>
-    /// <paramref name="id"/> as a document key: the key of the record last written to <paramref name="table"/> when it
-    /// is that one (a cached command is deleted by the id it was just stored under), else a new one.
+    /// <paramref name="id"/> as a document key: the key of one of the two records last written to <paramref name="table"/>
+    /// when it is that one (a cached command is deleted by the id it was just stored under, or the one before when
+    /// commands follow faster than their answers), else a new one.
     /// </summary>
-    private static BsonValue Key(string table, int id) =>
-        recordDocuments.TryGetValue(table, out LocalDBMapper.RecordDocument? last)
-            && last.Document.TryGetValue("_id", out BsonValue? key) && key.IsInt32 && key.AsInt32 == id
-            ? key
-            : new BsonValue(id);
+    private static BsonValue Key(string table, int id)
+    {
+        if (recordDocuments.TryGetValue(table, out LocalDBMapper.RecordDocument? last))
+        {
+            if (last.Document.TryGetValue("_id", out BsonValue? key) && IsKey(key, id))
+            {
+                return key;
+            }
+            if (last.PreviousKey is { } previous && IsKey(previous, id))
+            {
+                return previous;
+            }
+        }
+        return new BsonValue(id);
+    }
+
+    private static bool IsKey(BsonValue key, int id) => key.IsInt32 && key.AsInt32 == id;
 
     /// <summary>The record with <paramref name="id"/>, its load hook called; none when there is none or it cannot be read.</summary>
     public static T? GetData<T>(int id)

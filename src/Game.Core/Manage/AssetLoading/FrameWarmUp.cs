@@ -212,7 +212,7 @@ public static class FrameWarmUp
                 }
                 catch (Exception e)
                 {
-                    LogConsole.LogWarning("提前准备 " + entry.Name + " 失败：" + e.Message);
+                    Failed(entry, e);
                     done = true;
                 }
                 yield return entry.Name;
@@ -250,8 +250,7 @@ public static class FrameWarmUp
         }
         long budget = MapMgr.MapEnabled ? ShownMapBudgetMilliseconds : FrameBudgetMilliseconds;
         // Work done early is only a head start: its first use does it again and meets the error there.
-        if (waiting.RunSome(budget, static entry => RunPart(entry),
-            static (entry, e) => LogConsole.LogWarning("提前准备 " + entry.Name + " 失败：" + e.Message)))
+        if (waiting.RunSome(budget, static entry => RunPart(entry), static (entry, e) => Failed(entry, e)))
         {
             step?.Dispose();
             step = null;
@@ -268,6 +267,9 @@ public static class FrameWarmUp
         entry.Run();
         return true;
     }
+
+    // A piece that failed, logged as a warning (the work's first use does it again).
+    private static void Failed(Entry entry, Exception e) => LogConsole.LogWarning("提前准备 " + entry.Name + " 失败：" + e.Message);
 
     [StaticReset]
     public static void Reset()

@@ -24,7 +24,7 @@ namespace Bench.Camp;
 /// his defence, and home again. For each stretch it prints the frames over 16.7 and 33.3
 /// ms of main-thread processor time, the sum, the bytes and the longest frames with the JIT's share (<see
 /// cref="FrameCosts"/>); for each opening also the click's frame, the frame each screen opened first showed in and the
-/// one after. The <c>scene-frames</c> argument of the benchmark program runs it.
+/// one after; and the collections from the bound camp on, the full blocking ones each with its stretch. The <c>scene-frames</c> argument of the benchmark program runs it.
 /// </summary>
 public static partial class SceneFrameReport
 {
@@ -114,7 +114,8 @@ public static partial class SceneFrameReport
         return string.Join("\n", new[]
         {
             "game data and building the camp", "binding the camp", "the second after the binding", "the idle camp",
-        }.Select(s => costs.Summary(s)).Concat(openings).Concat(fights.Select(s => costs.Summary(s))).Append(visit));
+        }.Select(s => costs.Summary(s)).Concat(openings).Concat(fights.Select(s => costs.Summary(s))).Append(visit)
+            .Append("collections after the login's bound camp: " + costs.CollectionsExcept("launch", "game data and building the camp", "binding the camp")));
     }
 
     // The fighting scene left before the first drop (as its surrender does then) up to the camp's HUD; then a

@@ -23,7 +23,9 @@ namespace Bench.Desktop;
 /// frames of the binding over frames (from the one after it was asked to the bound camp); and the
 /// collections of that stretch and of the first second after it, with the long frames of that second; and the methods
 /// the JIT compiled in that stretch and from the start to the bound camp, on the main thread and on all threads; and
-/// each screen's first opening (<see cref="ScreenOpening"/>); and the fight's stretches.
+/// each screen's first opening (<see cref="ScreenOpening"/>); and the fight's stretches; and the collections from the bound
+/// camp to the fight's end. Each stretch's collections give the full blocking ones (pause, promoted bytes), the background
+/// ones and the longest single pause (<see cref="Camp.CollectionLog"/>).
 /// It runs two launches, each in a process of its own as a player's would be: the first records the program's
 /// startup profile, the second plays it. Run it as
 /// <c>xvfb-run -a -s "-screen 0 1334x750x24" dotnet run -c Release --project bench/Bench -- desktop-loop</c>.
@@ -290,8 +292,9 @@ public static partial class DesktopLoopReport
                 (System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - jitBefore).TotalMilliseconds,
                 bytesNow - bytesBefore, (double[])phaseCpu.Clone(), (double[])hostStageMs.Clone(), uploads, drawCalls, gcMs);
             lastCpu = cpuNow;
-            lastBytes = bytesNow;
             Collections collections = Collections.Now();
+            // What the log's read allocated is the report's, not the next frame's.
+            lastBytes = GC.GetAllocatedBytesForCurrentThread();
             Collections lastFrameStart = frameStart;
             frameStart = collections;
             Compiled compiled = Compiled.Now();
@@ -459,7 +462,8 @@ public static partial class DesktopLoopReport
             + "\n" + ReportLine + ByCpu("the binding frames", inBinding)
             + "\n" + ReportLine + ByCpu($"the first {afterBound.Count} frames after the bound camp", afterBound)
             + string.Concat(screens.Select(s => "\n" + ReportLine + s.Report()))
-            + "\n" + fight.Report();
+            + "\n" + fight.Report()
+            + "\n" + ReportLine + "collections from the bound camp to the fight's end: " + Collections.Now().Since(bound);
 
         private List<FrameSample> Building => beforeBinding.Skip(2).ToList();
 
@@ -693,14 +697,22 @@ public static partial class DesktopLoopReport
         private static string Ms(TimeSpan time) => time.TotalMilliseconds.ToString("F1", System.Globalization.CultureInfo.InvariantCulture);
     }
 
-    // Collections run so far (a generation's count includes the older generations' collections) and the time paused.
-    private readonly record struct Collections(int Gen0, int Gen1, int Gen2, TimeSpan Paused)
+    // The launch's collections, read at each frame's start (its process runs one launch).
+    private static readonly Camp.CollectionLog Log = new();
+
+    // Collections run so far (a generation's count includes the older generations' collections), the time paused and
+    // the collections logged: those between two of these give the full blocking ones and the longest single pause.
+    private readonly record struct Collections(int Gen0, int Gen1, int Gen2, TimeSpan Paused, int Logged)
     {
-        public static Collections Now() =>
-            new(GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2), GC.GetTotalPauseDuration());
+        public static Collections Now()
+        {
+            Log.Read();
+            return new(GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2), GC.GetTotalPauseDuration(), Log.Seen.Count);
+        }
 
         public string Since(Collections start) =>
             $"{Gen0 - start.Gen0} (of gen1 or 2: {Gen1 - start.Gen1}, of gen2: {Gen2 - start.Gen2}), "
-            + $"{(Paused - start.Paused).TotalMilliseconds.ToString("F1", System.Globalization.CultureInfo.InvariantCulture)} ms paused";
+            + $"{(Paused - start.Paused).TotalMilliseconds.ToString("F1", System.Globalization.CultureInfo.InvariantCulture)} ms paused, "
+            + Camp.CollectionLog.Summary(Log.Seen.Skip(start.Logged).Take(Logged - start.Logged).ToList());
     }
 }

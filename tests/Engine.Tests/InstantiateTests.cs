@@ -217,4 +217,69 @@ public class InstantiateTests
         Assert.Equal(new[] { "T(Clone):Awake", "T(Clone):OnEnable", "C:Awake", "C:OnEnable" }, Probe.Journal);
         Assert.DoesNotContain(_host.Log, e => e.Type == LogType.Error);
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(1000)]
+    public void ACloneInStepsSleepsOutOfReachUntilItsLastStepAndIsTheTreeAWholeCloneIs(int componentsAStep)
+    {
+        (GameObject template, _, GameObject outside) = BuildTemplate();
+        Transform icon = template.transform.Find("Icon")!;
+        for (int i = 0; i < 3; i++)
+        {
+            var leaf = GameObject.CreateTemplate("Leaf" + i);
+            leaf.transform.SetParent(i == 1 ? template.transform : icon, false);
+            leaf.transform.localPosition = new Vector3(i, 0f, 0f);
+            leaf.AddComponent<LinkedView>().icon = icon.gameObject;
+        }
+        var parent = new GameObject("UIRoot").transform;
+        LinkedView.Awakes = 0;
+
+        GameObject? clone = null;
+        int steps = 0;
+        foreach (GameObject? step in EngineObject.InstantiateInSteps(template, parent, componentsAStep))
+        {
+            steps++;
+            clone = step;
+            if (clone is null)
+            {
+                Assert.Equal((0, 0), (LinkedView.Awakes, parent.childCount));
+            }
+        }
+        Assert.NotNull(clone);
+        // Eleven components (three leaves of two, the icon's two, the panel's two, the hidden one's transform): in
+        // one step of copies, one of remaps and the placing when a step takes them all, else in more.
+        Assert.Equal(componentsAStep >= 11, steps == 3);
+        Assert.True(steps >= 3);
+        Assert.Equal(4, LinkedView.Awakes);
+        Assert.Same(parent, clone.transform.parent);
+
+        GameObject whole = EngineObject.Instantiate(template, parent);
+        Assert.Equal(Tree(whole), Tree(clone));
+        Assert.Same(outside, clone.GetComponent<LinkedView>()!.outside);
+        Assert.Same(clone.transform.Find("Icon")!.gameObject, clone.transform.Find("Leaf1")!.GetComponent<LinkedView>()!.icon);
+    }
+
+    [Fact]
+    public void ACloneInStepsOfATreeDestroyedMeanwhileEndsWithAnError()
+    {
+        (GameObject template, _, _) = BuildTemplate();
+        using IEnumerator<GameObject?> steps = EngineObject.InstantiateInSteps(template, null, 1).GetEnumerator();
+        Assert.True(steps.MoveNext());
+        EngineObject.DestroyImmediate(template);
+        Assert.Throws<InvalidOperationException>(() => steps.MoveNext());
+    }
+
+    // Each element in hierarchy order: its path, activity, placement, components and where a view's references lead.
+    private static string[] Tree(GameObject root) => root.GetComponentsInChildren<Transform>(includeInactive: true).Select(t =>
+        PathOf(t, root.transform) + " " + t.gameObject.activeSelf + " " + t.gameObject.layer + " " + t.localPosition + t.localScale + " "
+        + string.Join(",", t.GetComponents<Component>().Select(c => c.GetType().Name + (c is LinkedView v
+            ? "(" + PathOf(v.icon?.transform, root.transform) + " " + PathOf(v.iconRenderer?.transform, root.transform) + " "
+              + PathOf(v.outside?.transform, root.transform) + " " + string.Join("+", v.items.Select(i => PathOf(i.transform, root.transform))) + " " + v.count + ")"
+            : "")))).ToArray();
+
+    private static string PathOf(Transform? t, Transform root) =>
+        t is null ? "none" : t == root ? "." : t.parent is null ? "^" + t.name : PathOf(t.parent, root) + "/" + t.name;
 }

@@ -64,6 +64,92 @@ internal static class Cloner
                 LogConsole.LogException(e);
             }
         }
+        return Placed(original, source, root, parent, worldPositionStays, placement, map);
+    }
+
+    /// <summary>
+    /// As <see cref="Instantiate{T}"/> over several calls: each move of the sequence copies about
+    /// <paramref name="componentsAStep"/> components (then remaps as many) and gives null; the last places the whole
+    /// copy and gives it. Nothing of the copy is in a scene or reachable before then, and its lifecycle calls run
+    /// as a clone's do, at the end. The original must stay as it is meanwhile; one destroyed meanwhile ends the
+    /// sequence with an error.
+    /// </summary>
+    internal static IEnumerable<T?> InstantiateInSteps<T>(T original, Transform? parent, bool worldPositionStays, int componentsAStep)
+        where T : EngineObject
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(componentsAStep, 1);
+        ArgumentNullException.ThrowIfNull(original);
+        GameObject source = original switch
+        {
+            GameObject go => go,
+            Component c => c.gameObject,
+            _ => throw new ArgumentException("Only game objects and components can be cloned.", nameof(original)),
+        };
+        var map = new CloneMap();
+        var copies = new List<Component>();
+        // The nodes still to copy, the next on top, each with the copy of its parent.
+        var toCopy = new Stack<(GameObject Source, GameObject? Parent)>();
+        toCopy.Push((source, null));
+        GameObject? root = null;
+        while (toCopy.Count > 0)
+        {
+            NotDestroyed(original);
+            int until = copies.Count + componentsAStep;
+            while (toCopy.Count > 0 && copies.Count < until)
+            {
+                (GameObject next, GameObject? parentCopy) = toCopy.Pop();
+                GameObject copy = CopyNode(next, map, copies);
+                if (parentCopy is null)
+                {
+                    root = copy;
+                }
+                else
+                {
+                    copy.transformInternal.parentInternal = parentCopy.transformInternal;
+                    parentCopy.transformInternal.children.Add(copy.transformInternal);
+                }
+                List<Transform> children = next.transformInternal.children;
+                for (int i = children.Count - 1; i >= 0; i--)
+                {
+                    toCopy.Push((children[i].gameObject, copy));
+                }
+            }
+            yield return null;
+        }
+        root!.name = source.name + "(Clone)";
+        for (int from = 0; from < copies.Count; from += componentsAStep)
+        {
+            NotDestroyed(original);
+            for (int i = from; i < Math.Min(from + componentsAStep, copies.Count); i++)
+            {
+                try
+                {
+                    copies[i].OnCloned(map);
+                }
+                catch (Exception e)
+                {
+                    LogConsole.LogException(e);
+                }
+            }
+            yield return null;
+        }
+        NotDestroyed(original);
+        yield return Placed(original, source, root, parent, worldPositionStays, null, map);
+    }
+
+    private static void NotDestroyed(EngineObject original)
+    {
+        if (original.isDestroyed)
+        {
+            throw new InvalidOperationException("'" + original.name + "' was destroyed while it was being cloned.");
+        }
+    }
+
+    // The copied tree placed, woken as its activity asks, and the copy of the original in it.
+    private static T Placed<T>(T original, GameObject source, GameObject root, Transform? parent, bool worldPositionStays,
+        (Vector3 Position, Quaternion Rotation)? placement, CloneMap map)
+        where T : EngineObject
+    {
         bool keepWorld = parent is null ? source.transformInternal.parentInternal is not null : worldPositionStays;
         root.transformInternal.PlaceClone(source.transformInternal, parent, keepWorld);
         if (placement is { } p)
@@ -75,6 +161,19 @@ internal static class Cloner
     }
 
     private static GameObject CloneNode(GameObject source, CloneMap map, List<Component> copies)
+    {
+        GameObject go = CopyNode(source, map, copies);
+        foreach (Transform child in source.transformInternal.children)
+        {
+            GameObject childCopy = CloneNode(child.gameObject, map, copies);
+            childCopy.transformInternal.parentInternal = go.transformInternal;
+            go.transformInternal.children.Add(childCopy.transformInternal);
+        }
+        return go;
+    }
+
+    // A node's copy with copies of its components, without its children.
+    private static GameObject CopyNode(GameObject source, CloneMap map, List<Component> copies)
     {
         var go = new GameObject(source.name, source.activeSelf, source.layer, source.tag);
         map.Add(source, go);
@@ -94,12 +193,6 @@ internal static class Cloner
             }
             map.Add(c, copy);
             copies.Add(copy);
-        }
-        foreach (Transform child in source.transformInternal.children)
-        {
-            GameObject childCopy = CloneNode(child.gameObject, map, copies);
-            childCopy.transformInternal.parentInternal = go.transformInternal;
-            go.transformInternal.children.Add(childCopy.transformInternal);
         }
         return go;
     }

@@ -41,6 +41,14 @@ public abstract class EngineObject
     public static T Instantiate<T>(T original, Transform? parent, bool worldPositionStays = false) where T : EngineObject =>
         Cloner.Instantiate(original, parent, worldPositionStays, null);
 
+    /// <summary>
+    /// As <see cref="Instantiate{T}(T, Transform?, bool)"/> over several moves of the sequence, each copying about
+    /// <paramref name="componentsAStep"/> components and giving null, the last giving the clone, so a large tree can
+    /// be cloned over several frames; the original must not change meanwhile.
+    /// </summary>
+    public static IEnumerable<T?> InstantiateInSteps<T>(T original, Transform? parent, int componentsAStep) where T : EngineObject =>
+        Cloner.InstantiateInSteps(original, parent, false, componentsAStep);
+
     /// <summary>Clones and places the clone's root at a world position and rotation.</summary>
     public static T Instantiate<T>(T original, Vector3 position, Quaternion rotation, Transform? parent = null) where T : EngineObject =>
         Cloner.Instantiate(original, parent, false, (position, rotation));

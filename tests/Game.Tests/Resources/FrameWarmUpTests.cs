@@ -281,6 +281,9 @@ public sealed class FrameWarmUpTests : TimerFixture
     {
         [UIMgr.GetUIName<UI.Battle.BattleUICtrl>()] = UI.Battle.BattleUITemplates.Register,
         [BattleChestBuildingTemplates.TemplateName] = BattleChestBuildingTemplates.Register,
+        [UIMgr.GetUIName<GiftUICtrl>()] = GiftUITemplates.Register,
+        [UIMgr.GetUIName<BattleInfoAndMailUICtrl>()] = PvpRecordTemplates.Register,
+        [WaterBW.TemplateName] = WaterBW.RegisterTemplate,
     };
 
     public static TheoryData<string> InPartsTemplates => new(InPartsRegistrations.Keys);
@@ -308,6 +311,65 @@ public sealed class FrameWarmUpTests : TimerFixture
         Assert.True(part());
         Assert.False(Engine.Resources.IsTemplateUnderway(name));
     }
+
+    [Theory]
+    [MemberData(nameof(InPartsTemplates))]
+    public void ATemplateBuiltAPartAtATimeBesideOtherWorkIsTheTreeThatABuildAtOnceMakes(string name)
+    {
+        // A part of it, then a part of another template, as the warm-up's frames and other work take turns.
+        FrameWarmUp.Entry entry = FrameWarmUp.CampBinding.Concat(FrameWarmUp.CampScreens).Single(e => e.Name == name);
+        FrameWarmUp.Entry other = PartsTemplate("other", 40, 0);
+        int parts = 0;
+        bool done;
+        do
+        {
+            done = entry.Part!();
+            parts++;
+            other.Part!();
+        }
+        while (!done && parts < 40);
+        Assert.True(done);
+        Assert.True(parts > 2, name + " is built in " + parts + " parts");
+        string[] inParts = Tree(Engine.Resources.Load<GameObject>(name)!);
+
+        Engine.Resources.UnloadAll();
+        string[] atOnce = Tree(Engine.Resources.Load<GameObject>(name)!);
+        Assert.Equal(atOnce, inParts);
+        Assert.DoesNotContain(Errors, e => e.Contains("could not be built"));
+    }
+
+    // Every element and component of a tree in hierarchy order: its path, placement and what it shows, and each
+    // public field that refers to an element or component, by the path it refers to.
+    private static string[] Tree(GameObject root)
+    {
+        var lines = new List<string>();
+        foreach (Component c in root.GetComponentsInChildren<Component>(includeInactive: true))
+        {
+            string line = PathOf(c.transform, root.transform) + " " + c.GetType().Name + " " + c.gameObject.activeSelf;
+            line += c switch
+            {
+                RectTransform r => " " + r.anchoredPosition + r.sizeDelta + r.anchorMin + r.anchorMax + r.pivot + r.localScale,
+                Transform t => " " + t.localPosition + t.localScale,
+                Engine.UI.UIText text => " " + text.text + " " + text.fontSize + " " + text.color + " " + text.raycastTarget,
+                Engine.UI.Image image => " " + image.sprite?.name + " " + image.color + " " + image.raycastTarget,
+                SkeletonAnimation skeleton => " " + string.Join(";", skeleton.skeletonData?.Animations.Select(a => a.Name + " " + a.Duration + " " + string.Join(",", a.Frames)) ?? []),
+                _ => "",
+            };
+            foreach (System.Reflection.FieldInfo field in c.GetType().GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance))
+            {
+                object? value = field.GetValue(c);
+                if (value is Component or GameObject || typeof(Component).IsAssignableFrom(field.FieldType) || field.FieldType == typeof(GameObject))
+                {
+                    Transform? to = (value as Component)?.transform ?? (value as GameObject)?.transform;
+                    line += " " + field.Name + "=" + (to is null ? "none" : PathOf(to, root.transform));
+                }
+            }
+            lines.Add(line);
+        }
+        return lines.ToArray();
+    }
+
+    private static string PathOf(Transform t, Transform root) => t == root ? "" : t.parent is null ? "^" + t.name : PathOf(t.parent, root) + "/" + t.name;
 
     [Theory]
     [InlineData(GuildModel.UnlockLevel - 1, false)]

@@ -102,6 +102,51 @@ public sealed class UIMgrTests : ScreenFixture
     }
 
     [Fact]
+    public void AViewClonedAheadInStepsIsOutOfReachUntilItsLastStepThenWaitsForTheFirstShowAsOneClonedAtOnce()
+    {
+        var steps = UIMgr.PrepareViewInSteps<BetaUICtrl>(1).GetEnumerator();
+        int taken = 0;
+        while (steps.MoveNext() && steps.Current is null)
+        {
+            taken++;
+            Host.Step();
+            Assert.Empty(RecordingScreen.Calls);
+            Assert.Equal(0, UIMgr.UIRoot.childCount);
+        }
+        GameObject? view = steps.Current;
+        Assert.NotNull(view);
+        Assert.True(taken >= 2, "steps " + taken);
+        Assert.False(steps.MoveNext());
+        Assert.False(view.isInScene);
+
+        // A copy waits: the next sequence gives nothing.
+        Assert.Empty(UIMgr.PrepareViewInSteps<BetaUICtrl>(1));
+        BetaUICtrl? beta = UIMgr.ShowUI<BetaUICtrl>();
+        Assert.Same(view, beta!.gameObject);
+        Assert.Equal(["BetaUI.OnCreate", "BetaUI.OnShow"], RecordingScreen.Calls);
+        Assert.Same(UIMgr.UIRoot, beta.transform.parent);
+        Assert.Empty(UIMgr.PrepareViewInSteps<BetaUICtrl>(1));
+        Assert.Empty(Errors);
+    }
+
+    [Fact]
+    public void AViewClonedAheadInStepsWhoseScreenIsMadeMeanwhileIsDropped()
+    {
+        var steps = UIMgr.PrepareViewInSteps<BetaUICtrl>(1).GetEnumerator();
+        Assert.True(steps.MoveNext());
+        BetaUICtrl? beta = UIMgr.ShowUI<BetaUICtrl>();
+        while (steps.MoveNext())
+        {
+            Assert.Null(steps.Current);
+        }
+        Host.Step();
+        Assert.Same(beta, UIMgr.GetUI<BetaUICtrl>());
+        Assert.Equal(1, UIMgr.UIRoot.childCount);
+        Assert.Null(UIMgr.PrepareView<BetaUICtrl>());
+        Assert.Empty(Errors);
+    }
+
+    [Fact]
     public void OrdersStepBy200PerLayerAndStartAgainAfterTheStackEmpties()
     {
         var alpha = UIMgr.ShowUI<AlphaUICtrl>()!;

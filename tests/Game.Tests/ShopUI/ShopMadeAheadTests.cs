@@ -11,8 +11,10 @@ public sealed class ShopMadeAheadTests : HudFixture
     /// A shop opened with the view, rows, fixed texts and refresh button made ahead shows what a shop made at its
     /// opening shows: the same texts, pictures and switched-on parts, and the list's rows answer their buttons.
     /// </summary>
-    [Fact]
-    public void AShopMadeAheadShowsWhatAShopMadeAtItsOpeningShows()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AShopMadeAheadShowsWhatAShopMadeAtItsOpeningShows(bool partByPart)
     {
         SetPlayer(3, diamonds: 100);
         // Slots for sale, free, sold out, newly unlocked and locked.
@@ -32,7 +34,7 @@ public sealed class ShopMadeAheadTests : HudFixture
         }
         ShowHud();
         ShopUITemplates.Register();
-        GameObject? ahead = UIMgr.PrepareView<ShopUICtrl>();
+        GameObject? ahead = partByPart ? PartByPart() : UIMgr.PrepareView<ShopUICtrl>();
         Assert.NotNull(ahead);
         Assert.False(ahead.isInScene);
         Host.StepFrames(2);
@@ -53,6 +55,20 @@ public sealed class ShopMadeAheadTests : HudFixture
         {
             Assert.Contains(shownAhead, s => s.Contains(face, StringComparison.Ordinal));
         }
+    }
+
+    // The view made as the warm-up makes it, a part a frame, and the copy then waiting.
+    private GameObject? PartByPart()
+    {
+        FrameWarmUp.Entry entry = FrameWarmUp.ScreenView<ShopUICtrl>(ShopUITemplates.Register);
+        int parts = 1;
+        while (!entry.Part!())
+        {
+            parts++;
+            Host.Step();
+        }
+        Assert.True(parts > 2, "parts " + parts);
+        return UIMgr.PrepareView<ShopUICtrl>();
     }
 
     // Every part of the shop on screen, in hierarchy order: its path, and the text, picture or button state it shows.

@@ -167,14 +167,22 @@ public static class FrameWarmUp
     });
 
     /// <summary>
-    /// A screen's view cloned from its template ahead of the first show (<see cref="UIMgr.PrepareView{T}"/>), which takes
-    /// it; the screen itself is made at that show.
+    /// A screen's view cloned from its template ahead of the first show (<see cref="UIMgr.PrepareViewInSteps{T}"/>),
+    /// which takes it, <see cref="ViewComponentsAStep"/> components a part; the screen itself is made at that show.
     /// </summary>
-    public static Entry ScreenView<T>(Action register) where T : UIBase => new("screen view " + UIMgr.GetUIName<T>(), () =>
+    public static Entry ScreenView<T>(Action register) where T : UIBase => Steps("screen view " + UIMgr.GetUIName<T>(), () => ViewSteps<T>(register));
+
+    /// <summary>The components a part of <see cref="ScreenView{T}"/> copies, and then remaps.</summary>
+    public const int ViewComponentsAStep = 400;
+
+    private static IEnumerable<GameObject?> ViewSteps<T>(Action register) where T : UIBase
     {
         register();
-        UIMgr.PrepareView<T>();
-    });
+        foreach (GameObject? step in UIMgr.PrepareViewInSteps<T>(ViewComponentsAStep))
+        {
+            yield return step;
+        }
+    }
 
     /// <summary>A map object's view template (named by its id), built through the pool's template loader.</summary>
     public static Entry MapObjectTemplate(int id) => new("map object " + id, () => MapObjectPool.PrepareTemplate(id));

@@ -24,11 +24,12 @@ public static class GiftUITemplates
     {
         if (!Resources.HasTemplate(UIMgr.GetUIName<GiftUICtrl>()))
         {
-            UITemplates.Register(UIMgr.GetUIName<GiftUICtrl>(), Build);
+            UITemplates.RegisterInParts(UIMgr.GetUIName<GiftUICtrl>(), BuildInParts);
         }
     }
 
-    public static GameObject Build()
+    /// <summary>The template in parts (see <see cref="Resources.RegisterTemplateInParts"/>): the frame with the tabs, then each page a part.</summary>
+    public static IEnumerable<GameObject?> BuildInParts()
     {
         RectTransform root = UITemplates.CreateScreen(UIMgr.GetUIName<GiftUICtrl>());
         Image shade = LaunchWidgets.Image("shade", root, Vector2.zero, Vector2.zero, new Color(0f, 0f, 0f, 0.55f));
@@ -48,19 +49,25 @@ public static class GiftUITemplates
         tabs.spacing = new Vector2(0f, 8f);
 
         RectTransform holder = UIFactory.CreateElement("pageHolder", panel, PageSize, new Vector2(PanelSize.x / 2f - PageSize.x / 2f - 12f, -30f));
+        yield return null;
         GemShopUI gems = GemPage(holder);
+        yield return null;
         BindingPackageUI binding = BindingPackageUITemplate.Build(holder);
         binding.gameObject.SetActive(false);
+        yield return null;
         CustomPackagePageTemplates.Build(holder);
+        yield return null;
         TreasureShopTemplates.Build(holder);
+        yield return null;
         LevelGloryUITemplates.Page(holder, PageSize);
+        yield return null;
         CrownRewardTemplates.Page(holder, PageSize);
 
         var ctrl = root.gameObject.AddComponent<GiftUICtrl>();
         ctrl.gemShopUI = gems;
         ctrl.bindingPackageUI = binding;
         root.gameObject.SetActive(false);
-        return root.gameObject;
+        yield return root.gameObject;
     }
 
     private static GiftLabelItem Tab(Transform parent)

@@ -28,13 +28,23 @@ public static class AmbientTemplates
         Color.FromBytes(255, 150, 60), Color.FromBytes(90, 170, 255), Color.FromBytes(255, 220, 80), Color.FromBytes(250, 130, 190),
     };
 
-    public static GameObject BuildWaterBW()
+    public static GameObject BuildWaterBW() => Engine.Resources.BuildWhole(BuildWaterBWInParts());
+
+    /// <summary>
+    /// The wave template in parts (see <see cref="Engine.Resources.RegisterTemplateInParts"/>): its root, its picture,
+    /// then its skeleton, whose text is written and read on a worker meanwhile (their first run compiles the number
+    /// formatting and the reader, 5-7 ms); pure data, taken once it is done.
+    /// </summary>
+    public static IEnumerable<GameObject?> BuildWaterBWInParts()
     {
+        Task<SkeletonData?> skeleton = Task.Run(static () => Data(WaterBW.TemplateName, WaveDirections.Select(d => Clip(d.Clip, WaveTime, "WaterWave",
+            (0f, 0f, 0f, 0.6f, 0f), (WaveTime * 0.4f, d.Dx * 0.5f, d.Dy * 0.25f, 1f, 1f), (WaveTime, d.Dx * 1.2f, d.Dy * 0.6f, 1.4f, 0f)))));
         var root = GameObject.CreateTemplate(WaterBW.TemplateName, typeof(WaterBW));
-        var clips = WaveDirections.Select(d => Clip(d.Clip, WaveTime, "WaterWave",
-            (0f, 0f, 0f, 0.6f, 0f), (WaveTime * 0.4f, d.Dx * 0.5f, d.Dy * 0.25f, 1f, 1f), (WaveTime, d.Dx * 1.2f, d.Dy * 0.6f, 1.4f, 0f)));
-        Skeleton(root.transform, "skeleton", WaterBW.TemplateName, clips, new() { ["WaterWave"] = Wave() }, SortingLayerName.Default);
-        return root;
+        yield return null;
+        var sprites = new Dictionary<string, Sprite> { ["WaterWave"] = Wave() };
+        yield return null;
+        Skeleton(root.transform, "skeleton", skeleton.GetAwaiter().GetResult(), sprites, SortingLayerName.Default);
+        yield return root;
     }
 
     public static GameObject BuildWaterRipple()
@@ -45,7 +55,7 @@ public static class AmbientTemplates
             Clip(WaterRippleMgr.SmallAnimation, SmallRippleTime, "WaterRippleRing", (0f, 0f, 0f, 0.3f, 0.9f), (SmallRippleTime, 0f, 0f, 1.1f, 0f)),
             Clip(WaterRippleMgr.LargeAnimation, LargeRippleTime, "WaterRippleRing", (0f, 0f, 0f, 0.6f, 0.9f), (LargeRippleTime, 0f, 0f, 2.2f, 0f)),
         };
-        SkeletonAnimation view = SkeletonOn(root, PoolMgr_ShowWaterRippleAnimation.TemplateName, clips, new() { ["WaterRippleRing"] = Ring() });
+        SkeletonAnimation view = SkeletonOn(root, Data(PoolMgr_ShowWaterRippleAnimation.TemplateName, clips), new() { ["WaterRippleRing"] = Ring() });
         view.sortingLayerName = SortingLayerName.Shadow;
         return root;
     }
@@ -62,7 +72,7 @@ public static class AmbientTemplates
             clips.Add(Clip("fish" + i.ToString(CultureInfo.InvariantCulture), FishTime, sprite,
                 (0f, 0f, 0f, 1f, 1f), (FishTime * 0.5f, 0f, 0.03f, 1f, 1f), (FishTime, 0f, 0f, 1f, 1f)));
         }
-        root.GetComponent<FishInWater>()!.skeletonAnimation = Skeleton(root.transform, "skeleton", PoolMgr_FishInWater.TemplateName, clips, sprites, SortingLayerName.Default);
+        root.GetComponent<FishInWater>()!.skeletonAnimation = Skeleton(root.transform, "skeleton", Data(PoolMgr_FishInWater.TemplateName, clips), sprites, SortingLayerName.Default);
         return root;
     }
 
@@ -136,22 +146,26 @@ public static class AmbientTemplates
         return body || tail ? color : new Color(0f, 0f, 0f, 0f);
     });
 
-    private static SkeletonAnimation Skeleton(Transform parent, string child, string dataName, IEnumerable<string> clips, Dictionary<string, Sprite> sprites, string layer)
+    private static SkeletonAnimation Skeleton(Transform parent, string child, SkeletonData? data, Dictionary<string, Sprite> sprites, string layer)
     {
         var node = new GameObject(child);
         node.transform.SetParent(parent, false);
-        SkeletonAnimation view = SkeletonOn(node, dataName, clips, sprites);
+        SkeletonAnimation view = SkeletonOn(node, data, sprites);
         view.sortingLayerName = layer;
         return view;
     }
 
-    private static SkeletonAnimation SkeletonOn(GameObject go, string dataName, IEnumerable<string> clips, Dictionary<string, Sprite> sprites)
+    private static SkeletonAnimation SkeletonOn(GameObject go, SkeletonData? data, Dictionary<string, Sprite> sprites)
     {
         var view = go.AddComponent<SkeletonAnimation>();
         view.player.SpriteResolver = name => sprites.GetValueOrDefault(name);
-        view.skeletonData = SkeletonData.Parse(dataName, "{\"setup\":{\"alpha\":0},\"clips\":[" + string.Join(",", clips) + "]}");
+        view.skeletonData = data;
         return view;
     }
+
+    // The skeleton of the clips (see Clip), on a worker too: it reads only its arguments.
+    private static SkeletonData? Data(string name, IEnumerable<string> clips) =>
+        SkeletonData.Parse(name, "{\"setup\":{\"alpha\":0},\"clips\":[" + string.Join(",", clips) + "]}");
 
     // A clip of one sprite through keys of (time, x, y, scale, alpha).
     private static string Clip(string name, float duration, string sprite, params (float T, float X, float Y, float S, float A)[] keys)

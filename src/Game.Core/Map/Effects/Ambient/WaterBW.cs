@@ -141,7 +141,7 @@ public class WaterBW : BindableBehaviour
     /// <summary>The stand-in template, unless the resources have one of that name.</summary>
     public static void RegisterTemplate()
     {
-        if (!ResMgr.Have(TemplateName) && !Engine.Resources.HasTemplate(TemplateName)) Engine.Resources.RegisterTemplate(TemplateName, AmbientTemplates.BuildWaterBW);
+        if (!ResMgr.Have(TemplateName) && !Engine.Resources.HasTemplate(TemplateName)) Engine.Resources.RegisterTemplateInParts(TemplateName, AmbientTemplates.BuildWaterBWInParts);
     }
 
     private static ComponentPool<WaterBW>? Pool(SceneLoaderBase loader)

@@ -19,21 +19,64 @@ public static partial class UIMgr
     public static GameObject? PrepareView<T>() where T : UIBase
     {
         string key = GetUIName<T>();
+        if (TemplateToCopy(key, out GameObject? waiting) is not { } template)
+        {
+            return waiting;
+        }
+        return Waits(key, template, EngineObject.Instantiate(template, ViewsAheadHolder, false));
+    }
+
+    /// <summary>
+    /// As <see cref="PrepareView{T}"/>, the view cloned about <paramref name="componentsAStep"/> components a move of
+    /// the sequence (see <see cref="EngineObject.InstantiateInSteps{T}"/>), so a large one is made over several frames;
+    /// a copy no longer needed at its end, the screen made or another copy waiting meanwhile, is dropped.
+    /// </summary>
+    public static IEnumerable<GameObject?> PrepareViewInSteps<T>(int componentsAStep) where T : UIBase
+    {
+        string key = GetUIName<T>();
+        if (TemplateToCopy(key, out _) is not { } template)
+        {
+            yield break;
+        }
+        GameObject? view = null;
+        foreach (GameObject? step in EngineObject.InstantiateInSteps(template, ViewsAheadHolder, componentsAStep))
+        {
+            view = step;
+            if (view is null)
+            {
+                yield return null;
+            }
+        }
+        if (TemplateToCopy(key, out _) != template)
+        {
+            EngineObject.DestroyImmediate(view);
+            yield break;
+        }
+        yield return Waits(key, template, view!);
+    }
+
+    // The template of a screen that is not made and has no copy waiting (null, with the copy waiting if any, else).
+    private static GameObject? TemplateToCopy(string key, out GameObject? waiting)
+    {
+        waiting = null;
         DropStaleScreens();
         if (uiDic.TryGetValue(key, out UIBase? ui) && ui != null)
         {
             return null;
         }
-        if (viewsAhead.TryGetValue(key, out var waiting))
+        if (viewsAhead.TryGetValue(key, out var ahead))
         {
-            return waiting.View;
-        }
-        if (!ResMgr.Have(key) || ResMgr.Load<GameObject>(key) is not { } template)
-        {
+            waiting = ahead.View;
             return null;
         }
-        viewsAheadHolder ??= GameObject.CreateTemplate("views made ahead");
-        GameObject view = EngineObject.Instantiate(template, viewsAheadHolder.transform, false);
+        return ResMgr.Have(key) ? ResMgr.Load<GameObject>(key) : null;
+    }
+
+    private static Transform ViewsAheadHolder => (viewsAheadHolder ??= GameObject.CreateTemplate("views made ahead")).transform;
+
+    // The copy kept for the screen's first making, with the work its screen does ahead on it.
+    private static GameObject Waits(string key, GameObject template, GameObject view)
+    {
         viewsAhead[key] = (template, view);
         view.GetComponent<UIBase>()?.PrepareViewAhead();
         return view;

@@ -17,19 +17,20 @@ public static class PvpRecordTemplates
 
     public static void Register()
     {
-        Once<BattleInfoAndMailUICtrl>(BuildRecords);
-        Once<BeAttackedShowUICtrl>(BuildSummary);
+        Once<BattleInfoAndMailUICtrl>(key => UITemplates.RegisterInParts(key, BuildRecords));
+        Once<BeAttackedShowUICtrl>(key => UITemplates.Register(key, BuildSummary));
     }
 
-    private static void Once<T>(Func<GameObject> build) where T : UIBase
+    private static void Once<T>(Action<string> register) where T : UIBase
     {
         string key = UIMgr.GetUIName<T>();
         if (Resources.HasTemplate(key)) return;
-        UITemplates.Register(key, build);
+        register(key);
         UIMgr.PredefindeSortingLayer<T>("UI");
     }
 
-    private static GameObject BuildRecords()
+    // In parts: the window with its tabs, the record page, the mail tab, the avatar menu.
+    private static IEnumerable<GameObject?> BuildRecords()
     {
         RectTransform root = GuildWidgets.Screen<BattleInfoAndMailUICtrl>(out _);
         root.gameObject.AddComponent<BattleInfoAndMailView>();
@@ -50,13 +51,16 @@ public static class PvpRecordTemplates
         Image red = LaunchWidgets.Image("mailRed", panel, new Vector2(24f, 24f), new Vector2(390f, tabY + 24f), Color.FromBytes(230, 60, 50));
         red.raycastTarget = false;
         red.gameObject.SetActive(false);
+        yield return null;
 
         RectTransform page = LaunchWidgets.Node("recordInterface", panel, new Vector2(WindowSize.x - 40f, WindowSize.y - 120f), new Vector2(0f, -45f));
         GuildWidgets.List(page, "scrollView", new Vector2(WindowSize.x - 60f, WindowSize.y - 140f), Vector2.zero, RecordRow);
         RectTransform none = LaunchWidgets.Node("noRecord", page, new Vector2(600f, 80f), Vector2.zero);
         GuildWidgets.Label(none, "noRecordText", new Vector2(600f, 60f), Vector2.zero, 30f);
         none.gameObject.SetActive(false);
+        yield return null;
         MailUITemplates.BuildTab(panel).transform.localPosition = new Vector3(0f, -45f, 0f);
+        yield return null;
 
         RectTransform menu = LaunchWidgets.Node("menuButtons", root, new Vector2(220f, 280f), Vector2.zero);
         menu.pivot = new Vector2(0f, 0.5f);
@@ -70,8 +74,7 @@ public static class PvpRecordTemplates
             y -= 66f;
         }
         menu.gameObject.SetActive(false);
-        UITemplates.BindAll(root.gameObject);
-        return root.gameObject;
+        yield return root.gameObject;
     }
 
     /// <summary>One combat record: avatar and name, time, result and destruction, stars, trophies and gold, units, replay and revenge.</summary>

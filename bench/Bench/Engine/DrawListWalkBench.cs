@@ -8,7 +8,8 @@ namespace Bench.Engine;
 /// One headless frame of a camp-sized scene (about 8,700 objects, 1,800 of them drawn, most of the rest parked maps'
 /// objects that draw nothing) after a screen's view of 60 objects is shown or hidden under its canvas, against the same
 /// frame with nothing changed: the difference is what the draw list's walk of the tree costs after a change. A frame
-/// after one cell's sorting order changed shows the cost of sorting the items afresh, which a steady frame skips.
+/// after one cell's sorting order changed shows the cost of sorting the items afresh, which a steady frame skips. A
+/// frame after the map camera moved collects every cell's item again, which a steady frame takes as kept.
 /// </summary>
 [MemoryDiagnoser]
 public class DrawListWalkBench
@@ -16,6 +17,7 @@ public class DrawListWalkBench
     private HeadlessHost _host = null!;
     private GameObject _view = null!;
     private SpriteRenderer _cell = null!;
+    private Transform _mapCamera = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -24,6 +26,7 @@ public class DrawListWalkBench
         var camGo = new GameObject("MapCamera");
         camGo.transform.position = new Vector3(0f, 0f, -10f);
         Camera map = camGo.AddComponent<Camera>();
+        _mapCamera = camGo.transform;
         map.orthographicSize = 20f;
         map.cullingMask = ~(1 << UIFactory.UILayer);
         var sprite = Sprite.Create(new Texture("tile", 64, 64), 32f);
@@ -84,6 +87,15 @@ public class DrawListWalkBench
     public int FrameAfterAnOrderChanged()
     {
         _cell.sortingOrder = _cell.sortingOrder == 0 ? -1 : 0;
+        _host.Step();
+        return _host.DrawList.Cameras.Count;
+    }
+
+    /// <summary>A frame after the map camera moved by a pixel and back (every call moves it), so every cell is collected again.</summary>
+    [Benchmark]
+    public int FrameAfterTheCameraMoved()
+    {
+        _mapCamera.position += new Vector3(_mapCamera.position.x == 0f ? 0.03f : -0.03f, 0f, 0f);
         _host.Step();
         return _host.DrawList.Cameras.Count;
     }

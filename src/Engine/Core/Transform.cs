@@ -22,6 +22,8 @@ public partial class Transform : Component, IEnumerable<Transform>
     private Quaternion _worldRotation = Quaternion.identity;
     private bool _worldDirty = true;
     private bool _inverseDirty = true;
+    // Given afresh each time the world matrix is worked out (it may or may not have changed then).
+    private long _worldStamp;
 
     public Vector3 localPosition
     {
@@ -134,6 +136,19 @@ public partial class Transform : Component, IEnumerable<Transform>
         }
     }
 
+    /// <summary>
+    /// A number that changes whenever the world matrix may have changed (a change here or above), from
+    /// <see cref="ChangeStamp"/>; the same number means the same matrix.
+    /// </summary>
+    internal long worldStamp
+    {
+        get
+        {
+            EnsureWorld();
+            return _worldStamp;
+        }
+    }
+
     /// <summary>World to local, for row vectors; axes of zero scale collapse to 0.</summary>
     public M4 worldToLocalMatrix
     {
@@ -188,6 +203,7 @@ public partial class Transform : Component, IEnumerable<Transform>
             _world = LocalMatrix() * parentInternal.localToWorldMatrix;
             _worldRotation = Quaternion.Normalize(parentInternal.rotation * _localRotation);
         }
+        _worldStamp = ChangeStamp.Next();
         _worldDirty = false;
     }
 

@@ -43,6 +43,24 @@ public sealed class Camera : Behaviour
     /// <summary>The first enabled camera, in drawing order, whose object is tagged "MainCamera"; null when none is.</summary>
     public static Camera? main => DrawListBuilder.CamerasInOrder().FirstOrDefault(c => c.gameObject.CompareTag("MainCamera"));
 
+    // The view the draw list last turned world points into window pixels by, and the stamp it was given
+    // (ChangeStamp): renderers' items are reused only while both stay.
+    private System.Numerics.Matrix4x4 _drawnView;
+    private Rect _drawnViewport;
+    private long _drawnStamp;
+
+    /// <summary>The stamp of this frame's view: the last one's when it maps world points to the same pixels in the same viewport.</summary>
+    internal long ViewStamp(in System.Numerics.Matrix4x4 worldToWindow, Rect viewport)
+    {
+        if (_drawnStamp == 0 || !worldToWindow.Equals(_drawnView) || !viewport.Equals(_drawnViewport))
+        {
+            _drawnView = worldToWindow;
+            _drawnViewport = viewport;
+            _drawnStamp = ChangeStamp.Next();
+        }
+        return _drawnStamp;
+    }
+
     internal override void OnEnteredLoop() => Active.Add(this);
 
     internal override void OnLeftLoop() => Active.Remove(this);

@@ -16,6 +16,9 @@ public sealed class DrawContext
     private System.Numerics.Matrix4x4 _worldToWindow;
 
     public Camera Camera { get; private set; } = null!;
+
+    /// <summary>The stamp of the camera's view this frame (<see cref="Engine.Camera.ViewStamp"/>).</summary>
+    internal long ViewStamp { get; private set; }
     public int Layer { get; set; }
     public int Order { get; set; }
     public float Depth { get; set; }
@@ -38,6 +41,7 @@ public sealed class DrawContext
         _worldToWindow = view *
             System.Numerics.Matrix4x4.CreateScale(p.width / (2f * halfW), -p.height / (2f * halfH), 1f) *
             System.Numerics.Matrix4x4.CreateTranslation(p.x + p.width * 0.5f, Screen.height - p.y - p.height * 0.5f, 0f);
+        ViewStamp = camera.ViewStamp(_worldToWindow, viewport);
     }
 
     internal void Begin(Renderer renderer, int hierarchy)

@@ -10,6 +10,8 @@ namespace Engine;
 /// its lists are those a walk of every object would give. Cameras are collected top one down and stop at one a cover
 /// paints over whole; while a cover stays up from frame to frame, the registries of enabled and active cameras and
 /// renderers serve the cameras over it (in the same order), and the walk only keeps up with the frame's changes.
+/// A sprite's item is kept (<see cref="KeptDrawItem"/>) and collected again only after its settings, its world matrix or
+/// the camera's view changed, so a steady frame collects only what changed.
 /// </summary>
 internal static class DrawListBuilder
 {
@@ -391,12 +393,19 @@ internal static class DrawListBuilder
         HiddenTextures.Clear();
     }
 
+    /// <summary>For tests: collect every renderer's items afresh, neither reusing nor keeping any.</summary>
+    internal static bool CollectAfresh { get; set; }
+
+    // A renderer that keeps its items (a sprite) is collected again only when its stamp or the camera's view changed
+    // since it was last collected for this camera; otherwise its kept item is taken under its index this frame.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void CollectItems(CameraDrawList camera, List<Renderer> renderers, List<DrawItem> into, int from, int to)
     {
         Camera cam = camera.Camera;
         int mask = cam.cullingMask;
         Context.BeginCamera(cam, camera.Viewport, into);
+        long view = Context.ViewStamp;
+        bool afresh = CollectAfresh;
         for (int i = from; i < to; i++)
         {
             Renderer r = renderers[i];
@@ -406,8 +415,24 @@ internal static class DrawListBuilder
             }
             try
             {
-                Context.Begin(r, i);
-                r.CollectDrawItems(Context);
+                long stamp = afresh ? 0 : r.DrawStamp;
+                if (stamp != 0)
+                {
+                    stamp = Math.Max(stamp, view);
+                    ref KeptDrawItem kept = ref r.Kept;
+                    if (!kept.TryAdd(cam, stamp, i, into))
+                    {
+                        int start = into.Count;
+                        Context.Begin(r, i);
+                        r.CollectDrawItems(Context);
+                        kept.Keep(cam, stamp, into, start);
+                    }
+                }
+                else
+                {
+                    Context.Begin(r, i);
+                    r.CollectDrawItems(Context);
+                }
             }
             catch (Exception e)
             {

@@ -7,14 +7,62 @@ namespace Engine;
 /// </summary>
 public sealed class SpriteRenderer : Renderer
 {
-    public Sprite? sprite { get; set; }
-    public Color color { get; set; } = Color.white;
-    public bool flipX { get; set; }
-    public bool flipY { get; set; }
-    public SpriteDrawMode drawMode { get; set; }
+    private Sprite? _sprite;
+    private Color _color = Color.white;
+    private bool _flipX;
+    private bool _flipY;
+    private SpriteDrawMode _drawMode;
+    private Vector2 _size = Vector2.one;
+    private KeptDrawItem _kept;
+
+    public Sprite? sprite
+    {
+        get => _sprite;
+        set => SetSetting(ref _sprite, value);
+    }
+
+    public Color color
+    {
+        get => _color;
+        set => SetSetting(ref _color, value);
+    }
+
+    public bool flipX
+    {
+        get => _flipX;
+        set => SetSetting(ref _flipX, value);
+    }
+
+    public bool flipY
+    {
+        get => _flipY;
+        set => SetSetting(ref _flipY, value);
+    }
+
+    public SpriteDrawMode drawMode
+    {
+        get => _drawMode;
+        set => SetSetting(ref _drawMode, value);
+    }
 
     /// <summary>The drawn size in <see cref="SpriteDrawMode.Sliced"/> mode.</summary>
-    public Vector2 size { get; set; } = Vector2.one;
+    public Vector2 size
+    {
+        get => _size;
+        set => SetSetting(ref _size, value);
+    }
+
+    // Its item is made from the settings above (a sprite's texture, rectangle and pivot never change) and the world
+    // matrix alone.
+    internal override long DrawStamp => SettingsAndPlaceStamp;
+
+    internal override ref KeptDrawItem Kept => ref _kept;
+
+    protected internal override void OnCloned(CloneMap map)
+    {
+        base.OnCloned(map);
+        _kept = default;
+    }
 
     /// <summary>The four corners in world space: bottom-left, bottom-right, top-right, top-left of the sprite.</summary>
     public bool TryGetWorldCorners(out Vector3 bl, out Vector3 br, out Vector3 tr, out Vector3 tl)

@@ -55,13 +55,15 @@ public sealed class ConnectionTests
         Assert.Equal(0, (await silent.Request(heart)).ResponseCode);
 
         time.Advance(idle * 0.6);
+        Assert.Equal(0, (await beating.Request(heart)).ResponseCode);
         if (halfAFrame)
         {
+            // Half a frame comes just as the time runs out: the server may still be reading its bytes when the
+            // clock passes the deadline, and the link is closed as idle either way.
             PackageHeader header = PackageHeader.GetMsgHeader(heart, 99);
             byte[] frame = new Encoder(TestTables.Pair).Encode(ref header, [1, 2, 3, 4], true);
             await silent.SendRaw(frame[..(frame.Length - 2)]);
         }
-        Assert.Equal(0, (await beating.Request(heart)).ResponseCode);
         time.Advance(idle * 0.6);
 
         Assert.True(await silent.ClosedByServer());

@@ -95,25 +95,18 @@ public sealed class ClientSession
     internal async Task Run(IFrameService service)
     {
         var frames = new List<PackageBody>();
-        // The idle time runs on the server's clock, so a test can move it past the time-out.
+        // The idle time runs on the server's clock, so a test can move it past the time-out. Its end closes the
+        // link from the timer, whatever this loop is doing then (waiting for bytes, reading those that came, or
+        // not yet back from the thread pool): the socket's close ends any read.
         using var idle = new CancellationTokenSource(idleTimeout, time);
-        using var reading = CancellationTokenSource.CreateLinkedTokenSource(closing.Token, idle.Token);
+        using CancellationTokenRegistration idleEnd = idle.Token.UnsafeRegister(static state => ((ClientSession)state!).CloseIdle(), this);
         try
         {
             while (!IsClosed)
             {
-                try
-                {
-                    // A read of no bytes waits for the next ones, so an idle link holds no read buffer.
-                    await client.Client.ReceiveAsync(Memory<byte>.Empty, SocketFlags.None, reading.Token).ConfigureAwait(false);
-                }
-                catch (OperationCanceledException) when (idle.IsCancellationRequested && !closing.IsCancellationRequested)
-                {
-                    server.Log.Warning(server.Name, $"{this}: no whole frame for {idleTimeout.TotalSeconds} s, closing");
-                    Close("idle");
-                    break;
-                }
-                if (!await ReadFrames(frames, reading.Token).ConfigureAwait(false))
+                // A read of no bytes waits for the next ones, so an idle link holds no read buffer.
+                await client.Client.ReceiveAsync(Memory<byte>.Empty, SocketFlags.None, closing.Token).ConfigureAwait(false);
+                if (!await ReadFrames(frames, closing.Token).ConfigureAwait(false))
                 {
                     Close("closed by the client");
                     break;
@@ -152,6 +145,15 @@ public sealed class ClientSession
             {
                 server.Log.Error(server.Name, $"{this}: could not record the end of the connection: {e}");
             }
+        }
+    }
+
+    private void CloseIdle()
+    {
+        if (!IsClosed)
+        {
+            server.Log.Warning(server.Name, $"{this}: no whole frame for {idleTimeout.TotalSeconds} s, closing");
+            Close("idle");
         }
     }
 

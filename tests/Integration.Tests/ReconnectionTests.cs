@@ -96,11 +96,12 @@ public sealed class ReconnectionTests : IDisposable
         Point from = item.StaticPos, to = from + new Point(2, 0);
         int onlyId = item.Data!.OnlyID, kind = item.Data.Id;
 
-        // A first move while connected, so the save index is past its start: there to the right and back.
+        // A first move while connected, so the save index is past its start: there to the right and back. The
+        // server saves a move before it answers, so the client's copies go only once their answers are handled.
         int startIndex = SaveIndex + 4;
         ReportMove(kind, from, to);
         ReportMove(kind, to, from);
-        StepUntil(() => SaveIndex == startIndex, "the first moves in the save");
+        StepUntil(() => SaveIndex == startIndex && GameNetMgr.CachedCommands.Count == 0, "the first moves in the save and answered");
 
         server.Stop();
         StepUntil(() => ManualDisconnectUICtrl.IsOpen, "the disconnect dialog");

@@ -38,4 +38,10 @@ public sealed record DesktopHostOptions
     /// launch compiles them ahead on background threads; null records nothing.
     /// </summary>
     public string? StartupProfile { get; init; }
+
+    /// <summary>
+    /// The assemblies whose calls of generic code with their own type arguments a background thread compiles from the
+    /// start on, in this order (<see cref="GenericCodeAhead"/>); empty compiles nothing ahead.
+    /// </summary>
+    public IReadOnlyList<System.Reflection.Assembly> GenericCodeAhead { get; init; } = [];
 }

@@ -31,7 +31,15 @@ public static class DesktopProgram
             LogConsole.AddSink(errors);
             // Frames run without pause from here on: async work started between frames resumes in the frame loop.
             EngineRuntime.UseFrameContextOnThisThread();
-            host.Started += () => start(host);
+            host.Started += () =>
+            {
+                start(host);
+                // After the start, so the program's code has loaded and set itself up before its types are looked at.
+                if (options.GenericCodeAhead.Count > 0)
+                {
+                    Desktop.GenericCodeAhead.Start(options.GenericCodeAhead);
+                }
+            };
             host.Run();
             return 0;
         }

@@ -102,7 +102,7 @@ public static partial class DesktopLoopReport
         var measure = new Measure();
         try
         {
-            int code = DesktopProgram.Run(new DesktopHostOptions { Title = "Camp" }, host =>
+            int code = DesktopProgram.Run(new DesktopHostOptions { Title = "Camp", GenericCodeAhead = global::Game.Desktop.Program.GenericCodeAhead }, host =>
             {
                 measure.Host = host;
                 host.StageStarted += measure.OnHostStage;
@@ -469,7 +469,8 @@ public static partial class DesktopLoopReport
 
         // A stretch's frames over 16.7 ms of main-thread processor time and the longest three, each split.
         private static string ByCpu(string stretch, List<FrameSample> frames) =>
-            $"{stretch}: {frames.Count} frames, {frames.Count(f => f.Cpu > 1000.0 / 60)} over 16.7 ms, {frames.Sum(f => f.Cpu):F1} ms in all; "
+            $"{stretch}: {frames.Count} frames, {frames.Count(f => f.Cpu > 1000.0 / 60)} over 16.7 ms, {frames.Sum(f => f.Cpu):F1} ms in all "
+            + $"({frames.Sum(f => f.JitMs):F1} ms of it JIT, {frames.Where(f => f.Cpu > 1000.0 / 60).Sum(f => f.JitMs):F1} in the frames over 16.7 ms); "
             + string.Join("; ", frames.OrderByDescending(f => f.Cpu).Take(3));
 
         internal const double LongFrame = 1000.0 / 60 + 1;

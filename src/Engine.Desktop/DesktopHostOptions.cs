@@ -41,7 +41,8 @@ public sealed record DesktopHostOptions
 
     /// <summary>
     /// The assemblies whose calls of generic code with their own type arguments a background thread compiles from the
-    /// start on, in this order (<see cref="GenericCodeAhead"/>); empty compiles nothing ahead.
+    /// start on, in this order (<see cref="GenericCodeAhead"/>), when no startup profile is played
+    /// (<see cref="StartupProfile"/>); empty compiles nothing ahead.
     /// </summary>
     public IReadOnlyList<System.Reflection.Assembly> GenericCodeAhead { get; init; } = [];
 }

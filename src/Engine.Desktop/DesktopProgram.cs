@@ -18,10 +18,8 @@ public static class DesktopProgram
             return 1;
         }
         DisplayCheck.PreferX11();
-        if (options.StartupProfile is { } profile)
-        {
-            StartupProfile.Start(Storage.persistentDataPath, profile);
-        }
+        bool profilePlayed = options.StartupProfile is { } profile
+            && StartupProfile.Start(Storage.persistentDataPath, profile, options.GenericCodeAhead);
         try
         {
             using var host = new DesktopHost(options);
@@ -34,8 +32,9 @@ public static class DesktopProgram
             host.Started += () =>
             {
                 start(host);
-                // After the start, so the program's code has loaded and set itself up before its types are looked at.
-                if (options.GenericCodeAhead.Count > 0)
+                // After the start, so the program's code has loaded and set itself up before its types are looked at;
+                // not beside a startup profile played, which compiles the same code on threads of its own.
+                if (!profilePlayed && options.GenericCodeAhead.Count > 0)
                 {
                     Desktop.GenericCodeAhead.Start(options.GenericCodeAhead);
                 }

@@ -1,3 +1,4 @@
+using System.Reflection;
 using System.Runtime;
 
 namespace Engine.Desktop;
@@ -9,17 +10,38 @@ namespace Engine.Desktop;
 /// </summary>
 public static class StartupProfile
 {
-    public static void Start(string folder, string file)
+    /// <summary>
+    /// Starts recording the profile in <paramref name="folder"/>, and playing the one there; true when that one can be
+    /// played (<see cref="CanPlay"/>) for the <paramref name="program"/>'s assemblies.
+    /// </summary>
+    public static bool Start(string folder, string file, IEnumerable<Assembly> program)
     {
         try
         {
             Directory.CreateDirectory(folder);
+            bool played = CanPlay(Path.Combine(folder, file), program);
             ProfileOptimization.SetProfileRoot(folder);
             ProfileOptimization.StartProfile(file);
+            return played;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             LogConsole.LogWarning("The startup profile cannot be kept in " + folder + ": " + e.Message);
+            return false;
         }
+    }
+
+    /// <summary>
+    /// True when the profile at <paramref name="path"/> was recorded after the assemblies' files were last written: one
+    /// recorded before names code of another build, which the runtime does not compile.
+    /// </summary>
+    public static bool CanPlay(string path, IEnumerable<Assembly> program)
+    {
+        if (!File.Exists(path))
+        {
+            return false;
+        }
+        DateTime recorded = File.GetLastWriteTimeUtc(path);
+        return program.Where(a => a.Location.Length > 0).All(a => File.GetLastWriteTimeUtc(a.Location) <= recorded);
     }
 }

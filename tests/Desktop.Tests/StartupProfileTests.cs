@@ -22,7 +22,7 @@ public sealed class StartupProfileTests : IDisposable
     /// <summary>The child's side: start the profile in FOLDER, compile some engine code, end normally.</summary>
     public static int Probe(string folder)
     {
-        StartupProfile.Start(folder, File);
+        StartupProfile.Start(folder, File, [typeof(Vector3).Assembly]);
         var a = new Vector3(1f, 2f, 3f);
         var b = Vector3.Lerp(a, Vector3.one, 0.5f);
         LogConsole.Log("probe " + Vector3.Distance(a, b));
@@ -49,6 +49,24 @@ public sealed class StartupProfileTests : IDisposable
         string blocked = Path.Combine(_dir, "a-file");
         System.IO.File.WriteAllText(blocked, "");
         Assert.Equal(3, RunProbe(Path.Combine(blocked, "data")));
+    }
+
+    [Theory]
+    [InlineData("none", false)]
+    [InlineData("recorded after the program was written", true)]
+    [InlineData("recorded before the program was written", false)]
+    public void AProfileCanBePlayedOnlyWhenRecordedSinceTheProgramsFilesWereWritten(string profile, bool played)
+    {
+        string path = Path.Combine(_dir, File);
+        System.Reflection.Assembly[] program = [typeof(StartupProfileTests).Assembly, typeof(Vector3).Assembly];
+        if (profile != "none")
+        {
+            System.IO.File.WriteAllText(path, "profile");
+            DateTime written = program.Max(a => System.IO.File.GetLastWriteTimeUtc(a.Location));
+            System.IO.File.SetLastWriteTimeUtc(path, played ? written.AddSeconds(1) : written.AddSeconds(-1));
+        }
+
+        Assert.Equal(played, StartupProfile.CanPlay(path, program));
     }
 
     private static int RunProbe(string folder)

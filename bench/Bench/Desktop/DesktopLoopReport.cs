@@ -97,12 +97,13 @@ public static partial class DesktopLoopReport
     {
         string folder = Path.Combine(Path.GetTempPath(), "desktop-loop-" + Guid.NewGuid().ToString("N"));
         GameRuntime.Reset();
-        StartupProfile.Start(profile, global::Game.Desktop.Program.StartupProfileFile);
+        // As the program does: the generic code is compiled ahead only when no startup profile is played.
+        bool played = StartupProfile.Start(profile, global::Game.Desktop.Program.StartupProfileFile, global::Game.Desktop.Program.GenericCodeAhead);
         LocalServer.LocalServerHost? server = null;
         var measure = new Measure();
         try
         {
-            int code = DesktopProgram.Run(new DesktopHostOptions { Title = "Camp", GenericCodeAhead = global::Game.Desktop.Program.GenericCodeAhead }, host =>
+            int code = DesktopProgram.Run(new DesktopHostOptions { Title = "Camp", GenericCodeAhead = played ? [] : global::Game.Desktop.Program.GenericCodeAhead }, host =>
             {
                 measure.Host = host;
                 host.StageStarted += measure.OnHostStage;

@@ -12,7 +12,8 @@ namespace Engine.Desktop;
 /// ready-to-run images hold no code for a generic type or method of another assembly (the framework's collections
 /// and queries) instantiated over such types, so without a startup profile (the first launch) the JIT compiled each
 /// on the main thread in the frame that first ran it. For each generic type called, its own non-public methods (the
-/// insert and look-up a dictionary's public ones call) and its nested types' (its enumerator) are compiled too.
+/// insert and look-up a dictionary's public ones call) and its nested types' (its enumerator) are compiled too, and
+/// so is the code of an assembly that uses the processor's vector types (<see cref="VectorCode"/>).
 /// Each method is compiled, never run, so no state changes (a type's static constructor still waits for the type's
 /// first use). One that cannot be resolved or compiled is skipped.
 /// </summary>
@@ -118,6 +119,50 @@ public static class GenericCodeAhead
                 }
             }
         }
+        foreach (MethodBase method in VectorCode(assembly))
+        {
+            if (seen.Add(method))
+            {
+                yield return method;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Every method of the assembly's own non-generic types when the assembly uses the processor's vector types
+    /// (it references <c>System.Runtime.Intrinsics</c>): code whose compiled form depends on the machine's vector width
+    /// is left out of the ready-to-run image, and so waited for the JIT at its first call (a codec's byte map).
+    /// </summary>
+    public static IEnumerable<MethodBase> VectorCode(Assembly assembly)
+    {
+        if (!UsesVectors(assembly))
+        {
+            return [];
+        }
+        Type[] types;
+        try
+        {
+            types = assembly.GetTypes();
+        }
+        catch (ReflectionTypeLoadException e)
+        {
+            types = [.. e.Types.OfType<Type>()];
+        }
+        const BindingFlags own = BindingFlags.DeclaredOnly | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static;
+        return types.Where(t => !t.ContainsGenericParameters && !t.IsInterface)
+            .SelectMany(t => t.GetMethods(own).Cast<MethodBase>().Concat(t.GetConstructors(own)))
+            .Where(m => HasCode(m) && !m.ContainsGenericParameters && (m.Attributes & MethodAttributes.PinvokeImpl) == 0);
+    }
+
+    private static bool UsesVectors(Assembly assembly)
+    {
+        if (assembly.IsDynamic || assembly.Location.Length == 0)
+        {
+            return false;
+        }
+        using var pe = new PEReader(File.OpenRead(assembly.Location));
+        MetadataReader reader = pe.GetMetadataReader();
+        return reader.TypeReferences.Any(h => reader.GetString(reader.GetTypeReference(h).Namespace).StartsWith("System.Runtime.Intrinsics", StringComparison.Ordinal));
     }
 
     // The metadata tokens of the assembly's generic method instantiations and of its member references on constructed
@@ -182,8 +227,11 @@ public static class GenericCodeAhead
         (method.IsGenericMethod || method.DeclaringType is { IsConstructedGenericType: true })
         && !method.ContainsGenericParameters
         && method.DeclaringType is { ContainsGenericParameters: false }
-        && !method.IsAbstract
-        && (method.MethodImplementationFlags & (MethodImplAttributes.Runtime | MethodImplAttributes.InternalCall)) == 0;
+        && HasCode(method);
+
+    // Not abstract (an interface's and the like), nor made by the runtime itself (a delegate's invoke).
+    private static bool HasCode(MethodBase method) =>
+        !method.IsAbstract && (method.MethodImplementationFlags & (MethodImplAttributes.Runtime | MethodImplAttributes.InternalCall)) == 0;
 
     /// <summary>Compiles the method without running it; false when it cannot be.</summary>
     public static bool Compile(MethodBase method)

@@ -104,6 +104,19 @@ public sealed class GenericCodeAheadTests
     }
 
     [Fact]
+    public void AnAssemblyUsingVectorTypesHasAllItsCodeCompiledAndOneWithoutNone()
+    {
+        Assembly codec = typeof(KQFramework.Decoder).Assembly;
+        List<MethodBase> code = GenericCodeAhead.VectorCode(codec).ToList();
+
+        Assert.Contains(code, m => m.DeclaringType!.Name == "ByteMap" && m.Name == "Substitute");
+        Assert.Contains(code, m => m.DeclaringType!.Name == "ByteMap" && m is ConstructorInfo);
+        Assert.Contains(code, m => m.DeclaringType == typeof(KQFramework.Decoder));
+        Assert.Empty(GenericCodeAhead.VectorCode(typeof(GenericCodeAheadTests).Assembly));
+        Assert.Equal(0, GenericCodeAhead.CompileAll([codec]).Failed);
+    }
+
+    [Fact]
     public void EveryCallTheEngineMakesIsCompiled()
     {
         GenericCodeAhead.Outcome outcome = GenericCodeAhead.CompileAll([typeof(Engine.GameObject).Assembly]);

@@ -33,7 +33,15 @@ public static class GenericCodeAhead
             {
                 while (next.TryDequeue(out Assembly? assembly))
                 {
-                    CompileAll([assembly]);
+                    try
+                    {
+                        CompileAll([assembly]);
+                    }
+                    catch (Exception e) when (e is IOException or UnauthorizedAccessException or BadImageFormatException)
+                    {
+                        // Its file could not be read: its code is compiled at its first call, as without this.
+                        LogConsole.LogWarning("The generic code of " + assembly.GetName().Name + " is not compiled ahead: " + e.Message);
+                    }
                 }
             })
             {

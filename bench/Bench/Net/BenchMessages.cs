@@ -1,5 +1,6 @@
 using System.Net;
 using System.Net.Sockets;
+using Data;
 using Google.Protobuf;
 using KQFramework;
 using LocalServer;
@@ -8,13 +9,20 @@ using Network;
 namespace Bench.Net;
 
 /// <summary>
-/// The messages the network benchmarks carry: a small one, the chat login the client sends (51 bytes), and a large
-/// one, the game-data reply of a new account as the local server sends it (fetched once per process over loopback).
+/// The messages the network benchmarks carry, smallest first: the game settings the settings screen sends (4 bytes),
+/// the chat login the client sends (51 bytes), a world chat line as the chat server broadcasts it with the sender's
+/// card (114 bytes), and the game-data reply of a new account as the local server sends it (fetched once per
+/// process over loopback).
 /// </summary>
 internal static class BenchMessages
 {
+    public const string GameSetting = "game setting";
     public const string ChatLogin = "chat login";
+    public const string ChatLine = "chat line";
     public const string GameData = "game data";
+
+    /// <summary>Every message above, smallest first.</summary>
+    public static readonly string[] All = [GameSetting, ChatLogin, ChatLine, GameData];
 
     public const int GetGameInfo = 12289;
     private const int TokenLoginRequest = 16385;
@@ -26,6 +34,15 @@ internal static class BenchMessages
 
     public static (IMessage Message, MessageParser Parser) Get(string name) => name switch
     {
+        GameSetting => (new UpdateGameSettingEvent { Switch = new global::UI.Setting.GameSettingWord(1, true, true, true).Pack() }, UpdateGameSettingEvent.Parser),
+        ChatLine => (new ChatBroadcastData
+        {
+            Channel = ChatChannel.World,
+            Type = ChatMessageType.Text,
+            Content = "Anyone up for a guild battle tonight? We need two more.",
+            Country = "CN",
+            PlayerData = new PlayerData { UserId = 1234567, Nickname = "Camp Keeper", Avatar = "3", GuildId = "g-0042", Level = 12, Trophy = 1480, GuildName = "Oak Riders", GuildIcon = 7 },
+        }, ChatBroadcastData.Parser),
         ChatLogin => (new ChatLoginEvent { Token = "0123456789abcdef0123456789abcdef", UserId = 1234567, Country = "CN", PackageId = 3, Version = "1.2.3" }, ChatLoginEvent.Parser),
         GameData => (GetLoginDataResponse.Parser.ParseFrom(GameDataReply.Value), GetLoginDataResponse.Parser),
         _ => throw new ArgumentException("no bench message " + name, nameof(name)),

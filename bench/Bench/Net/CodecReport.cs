@@ -17,7 +17,7 @@ public static class CodecReport
     public static string Run()
     {
         var lines = new List<string>();
-        foreach (string message in new[] { BenchMessages.ChatLogin, BenchMessages.GameData })
+        foreach (string message in BenchMessages.All)
         {
             var bench = new FrameCodecBench { Message = message };
             bench.Setup();

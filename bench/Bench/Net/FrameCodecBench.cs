@@ -7,8 +7,8 @@ namespace Bench.Net;
 
 /// <summary>
 /// The whole framed path of a message (serialise, encode, decode, parse) beside serialise + parse of the same message,
-/// side by side in one run: the Ratio column against the protobuf baseline is the figure. The messages are the chat
-/// login and the game-data reply (<see cref="BenchMessages"/>); the chunked variant decodes the frame in the 8 KB
+/// side by side in one run: the Ratio column against the protobuf baseline is the figure. The messages run from the
+/// 4-byte game settings to the game-data reply (<see cref="BenchMessages"/>); the chunked variant decodes the frame in the 8 KB
 /// pieces the socket delivers. As in the program, the request's bytes are made (its exchange keeps them), the frame
 /// is encoded into the socket's send queue (<see cref="SendQueue"/>, taken whole as one send takes it; the lock around
 /// it and the socket call are left out) and the decoder hands each frame it cuts, with the body the dispatcher hands
@@ -25,7 +25,7 @@ public class FrameCodecBench
     private Encoder encoder = null!;
     private Decoder decoder = null!;
 
-    [Params(BenchMessages.ChatLogin, BenchMessages.GameData)]
+    [Params(BenchMessages.GameSetting, BenchMessages.ChatLogin, BenchMessages.ChatLine, BenchMessages.GameData)]
     public string Message { get; set; } = BenchMessages.ChatLogin;
 
     [GlobalSetup]

@@ -57,32 +57,52 @@ public class BattleSimulationBench
 
     /// <summary>
     /// The cost of a step as the battle grows: the defence and the drops laid 1, 2, 4 and 8 times (<see
-    /// cref="ScaledBattle.SetUp(LogicBattleSystem, ILogicBattleHost, int)"/>), each on a simulation warmed by three
-    /// battles of its size; the mean active step of each against the first, and each one's checksum.
+    /// cref="ScaledBattle.SetUp(LogicBattleSystem, ILogicBattleHost, int)"/>), each on a simulation of its own warmed by
+    /// three battles of its size. The sizes are then measured in turn, a battle of each per round over <see
+    /// cref="ScalingRounds"/> rounds, so a change in the machine's load falls on every size alike; each size's line is
+    /// its median battle by the mean active step, against the first size's median, with the range over the rounds and
+    /// the size's checksum.
     /// </summary>
     public string ScalingReport()
     {
-        var lines = new System.Text.StringBuilder();
-        double first = 0;
-        foreach (int scale in (int[])[1, 2, 4, 8])
+        int[] scales = [1, 2, 4, 8];
+        var sims = new (LogicBattleSystem Sim, BattleBenchClock Clock)[scales.Length];
+        for (int s = 0; s < scales.Length; s++)
         {
             var scaledClock = new BattleBenchClock();
             var scaled = new LogicBattleSystem(battle.Rows, scaledClock);
             for (int i = 0; i < 3; i++)
             {
-                battle.SetUp(scaled, scaledClock, scale);
+                battle.SetUp(scaled, scaledClock, scales[s]);
                 while (!OneUpdate(scaled, scaledClock))
                 {
                 }
                 scaled.Clear();
             }
-            (string line, double activeMicroseconds) = Measure(scaled, scaledClock, battle, scale);
-            if (scale == 1) first = activeMicroseconds;
-            lines.AppendLine(line + string.Format(CultureInfo.InvariantCulture, "; active step {0:F2}x the first", activeMicroseconds / first));
-            lines.AppendLine(Checksum(scaled, scaledClock, battle, scale));
+            sims[s] = (scaled, scaledClock);
+        }
+        var runs = new (string Line, double ActiveMicroseconds)[scales.Length][];
+        for (int s = 0; s < scales.Length; s++) runs[s] = new (string, double)[ScalingRounds];
+        for (int round = 0; round < ScalingRounds; round++)
+        {
+            for (int s = 0; s < scales.Length; s++) runs[s][round] = Measure(sims[s].Sim, sims[s].Clock, battle, scales[s]);
+        }
+        var lines = new System.Text.StringBuilder();
+        double first = 0;
+        for (int s = 0; s < scales.Length; s++)
+        {
+            var sorted = runs[s].OrderBy(static r => r.ActiveMicroseconds).ToArray();
+            (string line, double median) = sorted[ScalingRounds / 2];
+            if (s == 0) first = median;
+            lines.AppendLine(line + string.Format(CultureInfo.InvariantCulture,
+                "; active step {0:F2}x the first (the median of {1} battles taken in turn with the other sizes, {2:F2}-{3:F2} us)",
+                median / first, ScalingRounds, sorted[0].ActiveMicroseconds, sorted[^1].ActiveMicroseconds));
+            lines.AppendLine(Checksum(sims[s].Sim, sims[s].Clock, battle, scales[s]));
         }
         return lines.ToString().TrimEnd();
     }
+
+    private const int ScalingRounds = 5;
 
     private static string Report(LogicBattleSystem sim, BattleBenchClock clock, ScaledBattle battle, int scale) => Measure(sim, clock, battle, scale).Line;
 

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.CompilerServices;
 using BenchmarkDotNet.Attributes;
 using Engine;
 
@@ -36,6 +37,9 @@ public class SceneBuildBench
     // A new engine and scene, the tables and the layout loaded, empty pools and a new loader: as at the launch.
     private void FreshScene()
     {
+        // The features install their answers to the core's seams when their code loads; this benchmark touches only
+        // the core's, so it loads them first (the loader's set-up reads the player's links).
+        RuntimeHelpers.RunModuleConstructor(typeof(UI.FeatureSetup).Module.ModuleHandle);
         EngineRuntime.Reset(new ManualClock());
         TableAssetLoader.Install();
         MapMgr.Reset();

@@ -60,8 +60,9 @@ public class BattleSimulationBench
     /// cref="ScaledBattle.SetUp(LogicBattleSystem, ILogicBattleHost, int)"/>), each on a simulation of its own warmed by
     /// three battles of its size. The sizes are then measured in turn, a battle of each per round over <see
     /// cref="ScalingRounds"/> rounds, so a change in the machine's load falls on every size alike; each size's line is
-    /// its median battle by the mean active step, against the first size's median, with the range over the rounds and
-    /// the size's checksum.
+    /// its median battle by the mean active step, against the first size's median, with the range over the rounds, the
+    /// median step over the steps in which the first size's battle has a living attacker (the same stretch of battle
+    /// time for every size) against the first's, and the size's checksum.
     /// </summary>
     public string ScalingReport()
     {
@@ -81,22 +82,32 @@ public class BattleSimulationBench
             }
             sims[s] = (scaled, scaledClock);
         }
-        var runs = new (string Line, double ActiveMicroseconds)[scales.Length][];
-        for (int s = 0; s < scales.Length; s++) runs[s] = new (string, double)[ScalingRounds];
+        var runs = new (string Line, double ActiveMicroseconds, long[] Times, bool[] Active)[scales.Length][];
+        for (int s = 0; s < scales.Length; s++) runs[s] = new (string, double, long[], bool[])[ScalingRounds];
         for (int round = 0; round < ScalingRounds; round++)
         {
             for (int s = 0; s < scales.Length; s++) runs[s][round] = Measure(sims[s].Sim, sims[s].Clock, battle, scales[s]);
         }
+        // A larger battle's attackers live longer, so its active steps include later, crowded ones the first size never
+        // has: the steps in which the first size's battle has a living attacker compare each size over the same time.
+        bool[] together = runs[0][0].Active;
+        int togetherSteps = together.Count(static a => a);
+        double MeanTogether(long[] times) =>
+            times.Where((_, i) => i < together.Length && together[i]).Sum() * 1e6 / Stopwatch.Frequency / Math.Max(1, togetherSteps);
         var lines = new System.Text.StringBuilder();
-        double first = 0;
+        double first = 0, firstTogether = 0;
         for (int s = 0; s < scales.Length; s++)
         {
             var sorted = runs[s].OrderBy(static r => r.ActiveMicroseconds).ToArray();
-            (string line, double median) = sorted[ScalingRounds / 2];
-            if (s == 0) first = median;
+            (string line, double median, _, _) = sorted[ScalingRounds / 2];
+            double[] sameTime = runs[s].Select(r => MeanTogether(r.Times)).Order().ToArray();
+            double medianTogether = sameTime[ScalingRounds / 2];
+            if (s == 0) (first, firstTogether) = (median, medianTogether);
             lines.AppendLine(line + string.Format(CultureInfo.InvariantCulture,
-                "; active step {0:F2}x the first (the median of {1} battles taken in turn with the other sizes, {2:F2}-{3:F2} us)",
-                median / first, ScalingRounds, sorted[0].ActiveMicroseconds, sorted[^1].ActiveMicroseconds));
+                "; active step {0:F2}x the first (the median of {1} battles taken in turn with the other sizes, {2:F2}-{3:F2} us); " +
+                "over the {4} steps the first size has a living attacker {5:F2} us a step, {6:F2}x the first's",
+                median / first, ScalingRounds, sorted[0].ActiveMicroseconds, sorted[^1].ActiveMicroseconds,
+                togetherSteps, medianTogether, medianTogether / firstTogether));
             lines.AppendLine(Checksum(sims[s].Sim, sims[s].Clock, battle, scales[s]));
         }
         return lines.ToString().TrimEnd();
@@ -106,7 +117,7 @@ public class BattleSimulationBench
 
     private static string Report(LogicBattleSystem sim, BattleBenchClock clock, ScaledBattle battle, int scale) => Measure(sim, clock, battle, scale).Line;
 
-    private static (string Line, double ActiveMicroseconds) Measure(LogicBattleSystem sim, BattleBenchClock clock, ScaledBattle battle, int scale)
+    private static (string Line, double ActiveMicroseconds, long[] Times, bool[] Active) Measure(LogicBattleSystem sim, BattleBenchClock clock, ScaledBattle battle, int scale)
     {
         battle.SetUp(sim, clock, scale);
         var times = new long[Steps + 1];
@@ -151,7 +162,7 @@ public class BattleSimulationBench
             "{12} bytes ({13:F4} bytes/step) over the {14} steps before the end step, {15} bytes in the end step",
             scale, all, defenders, attackers, allRate, allRate / 50, busy, busyRate, busyMean, idle, idleRate, worst,
             beforeEnd, (double)beforeEnd / Steps, Steps, bytes - beforeEnd);
-        return (line, busyMean);
+        return (line, busyMean, times, active);
     }
 
     /// <summary>

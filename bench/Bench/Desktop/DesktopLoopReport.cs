@@ -170,6 +170,8 @@ public static partial class DesktopLoopReport
         private bool lastFrameBinding;
         private Vector3 cameraBefore;
         private Vector3 cameraAfter;
+        private Vector3 cameraLast;
+        private float cameraPath;
         private TimeSpan last;
         private TimeSpan phaseStart;
         private TimeSpan launchToCamp;
@@ -399,13 +401,16 @@ public static partial class DesktopLoopReport
                         step = Begin(screens[screen], now);
                         break;
                     }
-                    cameraBefore = MapCameraPosition();
+                    cameraBefore = cameraLast = MapCameraPosition();
                     pointer = new Thread(Pan) { IsBackground = true };
                     pointer.Start();
                     step = 3;
                     break;
                 case 3:
                     panning.Add(frame);
+                    Vector3 camera = MapCameraPosition();
+                    cameraPath += Vector3.Distance(cameraLast, camera);
+                    cameraLast = camera;
                     if (now - phaseStart >= Phase)
                     {
                         cameraAfter = MapCameraPosition();
@@ -456,7 +461,7 @@ public static partial class DesktopLoopReport
             + $"compiled by the JIT from the game-data reply to the bound camp: {compiledAtBound.Since(compiledAtReply)}, "
             + $"from the start to the bound camp: {compiledAtBound.Since(default)}; "
             + $"the first {afterBound.Count} frames after the bound camp: {LongFrames(afterBound)}, collections {secondAfter.Since(bound)}; "
-            + $"idle: {Percentiles(idle)}; panning: {Percentiles(panning)} (the map camera moved {Vector3.Distance(cameraBefore, cameraAfter):F1} units)"
+            + $"idle: {Percentiles(idle)}; panning: {Percentiles(panning)} (the map camera moved {cameraPath:F1} units to and fro, ending {Vector3.Distance(cameraBefore, cameraAfter):F1} from where it started)"
             + "\n" + ReportLine + "by main-thread CPU, the longest first: " + ByCpu("up to the start of the scene builds", toBuilds)
             + "\n" + ReportLine + ByCpu("the frame that starts the game and the two after it", toBuilds.TakeLast(1).Concat(beforeBinding.Take(2)).ToList())
             + "\n" + ReportLine + ByCpu("the building frames", Building)

@@ -128,13 +128,16 @@ public sealed partial class GameMgr
         // cache is grown to its full size, which writes in play would otherwise grow in their frames, and its empty
         // tables are made anew, a table a step, so their look-ups by key are as cheap as in a new store; ahead of the
         // templates still waiting, so they run while the launch waits for its replies and not in the bound camp's first
-        // frames.
+        // frames (the camp's binding renews the tables left, see CreateMapFinishedHandler).
         FrameWarmUp.StartFirst([
             new FrameWarmUp.Entry("store", LocalDBMgr.WarmUp),
             new FrameWarmUp.Entry("store page cache", LocalDBMgr.ReservePageCache),
-            FrameWarmUp.Steps("store empty tables", LocalDBMgr.RenewEmptyTablesSteps),
+            StoreEmptyTables,
         ]);
     }
+
+    // The store's empty tables made anew a table a step, once per opening of the store.
+    private static FrameWarmUp.Entry StoreEmptyTables { get; } = FrameWarmUp.Steps("store empty tables", LocalDBMgr.RenewEmptyTablesSteps);
 
     private static ISceneLoader? FindLoader(string name)
     {

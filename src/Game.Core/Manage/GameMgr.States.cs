@@ -149,7 +149,8 @@ public sealed partial class GameMgr
     /// After a login both own maps are built before either is shown: bind the current one once neither loads, over
     /// the coming frames, under the loading screen (which closes when the binding is done). The merge camp's binding
     /// first makes, a part a piece, what it and the HUD's show take that the warm-up has not made yet (a quick login
-    /// leaves it no frames for them).
+    /// leaves it no frames for them), and renews the store's empty tables the warm-up has not come to, whose first
+    /// steps (the first look at the store's table list, 4-6 ms) would otherwise fall in the bound camp's frames.
     /// </summary>
     public static void CreateMapFinishedHandler(ISceneLoader loader)
     {
@@ -159,7 +160,7 @@ public sealed partial class GameMgr
         }
         if (currentState == GameState.MergeScene)
         {
-            mergeSceneLoader?.BindToMapMgrOverFrames(FrameWarmUp.Pieces(FrameWarmUp.CampBinding.Concat(FrameWarmUp.CampShow)));
+            mergeSceneLoader?.BindToMapMgrOverFrames(FrameWarmUp.Pieces([.. FrameWarmUp.CampBinding, .. FrameWarmUp.CampShow, StoreEmptyTables]));
         }
         else if (currentState == GameState.DefensiveScene)
         {

@@ -668,6 +668,12 @@ public sealed class LocalDBMgrTests : IDisposable
         List<string> tables = LocalDBMgr.RenewEmptyTablesSteps().ToList();
         Assert.True(tables.Count > 1, "one table: a step left nothing to stop");
         Assert.Equal(tables.Distinct(), tables);
+        // Renewed to the end in this opening: another renewal (the warm-up's after the binding's) does nothing, until
+        // the store is opened again.
+        Assert.Empty(LocalDBMgr.RenewEmptyTablesSteps());
+        LocalDBMgr.Reset();
+        store.Open(7, RegisterHooked);
+        Assert.Equal(tables[0], LocalDBMgr.RenewEmptyTablesSteps().First());
 
         using IEnumerator<string> steps = LocalDBMgr.RenewEmptyTablesSteps().GetEnumerator();
         Assert.True(steps.MoveNext());

@@ -37,7 +37,11 @@ public static class BattleUITemplates
 
     public static GameObject Build() => Resources.BuildWhole(BuildInParts());
 
-    /// <summary>The template in parts (see <see cref="Resources.RegisterTemplateInParts"/>): the live HUD and the replay HUD, each in two halves, the mask and the settlement panels.</summary>
+    /// <summary>
+    /// The template in parts (see <see cref="Resources.RegisterTemplateInParts"/>): the live HUD and the replay HUD,
+    /// each in two halves, the mask and the settlement panels; the three largest pictures (the replay's intro, the
+    /// victory's and the defeat's banners) are drawn each in a part of its own before the part that takes it.
+    /// </summary>
     public static IEnumerable<GameObject?> BuildInParts()
     {
         RectTransform root = UITemplates.CreateScreen(UIMgr.GetUIName<BattleUICtrl>());
@@ -48,7 +52,13 @@ public static class BattleUITemplates
         yield return null;
         screen.replayProcess = BuildReplayProcess(root);
         yield return null;
+        ReplayIntroPicture();
+        yield return null;
         FinishReplayProcess(screen.replayProcess);
+        yield return null;
+        BannerPicture("vectory", VictoryColor);
+        yield return null;
+        BannerPicture("defeat", DefeatColor);
         yield return null;
         var mask = UIFactory.Create<Image>("mask", root);
         UIFactory.Stretch(mask.rectTransform);
@@ -130,8 +140,7 @@ public static class BattleUITemplates
         (p.returnButton, UIText returnText) = TextButton(panel, "returnButton", "returnText", new Vector2(150f, 70f), new Vector2(-580f, -300f), Red);
         returnText.text = "<";
         (p.speedButton, p.speedText) = TextButton(panel, "speedButton", "speedText", new Vector2(150f, 70f), new Vector2(580f, -300f), Gold);
-        p.replayAnimation = Skeleton(panel, "replayAnimation", new Vector2(560f, 180f), new Vector2(0f, 60f),
-            Drawn("ReplayIntro", 420, 135, static (u, v) => Banner(u, v, Color.FromBytes(90, 140, 220))),
+        p.replayAnimation = Skeleton(panel, "replayAnimation", new Vector2(560f, 180f), new Vector2(0f, 60f), ReplayIntroPicture(),
             Clip(BattleProcess_Replay.IntroAnimation, 1.2f, (0f, 0.6f, 0f), (0.25f, 1.1f, 1f), (0.4f, 1f, 1f), (1f, 1f, 1f), (1.2f, 1f, 0f)));
         // The intro's word, which its art carries.
         Label(p.replayAnimation.rectTransform, "title", new Vector2(400f, 80f), Vector2.zero, 56f, Ink).SetText(ReplayTitle);
@@ -205,8 +214,8 @@ public static class BattleUITemplates
     {
         RectTransform panel = UIFactory.CreateElement("normalSettlement", root, new Vector2(860f, 640f));
         var s = panel.gameObject.AddComponent<BattleSettlement_Normal>();
-        s.vectory = Banner(panel, "vectory", Color.FromBytes(240, 190, 60), "start", "loop", VictoryTitle);
-        s.defeat = Banner(panel, "defeat", Color.FromBytes(130, 130, 140), "shibai_start", "shibai_loop", DefeatTitle);
+        s.vectory = Banner(panel, "vectory", VictoryColor, "start", "loop", VictoryTitle);
+        s.defeat = Banner(panel, "defeat", DefeatColor, "shibai_start", "shibai_loop", DefeatTitle);
         Sprite star = SpriteAtlasUtil.LoadSprite(BattleComponent_DestructionRate.BrightStarSprite, BattleComponent_DestructionRate.StarAtlas)
             ?? Drawn("SettlementStar", 64, 64, static (u, v) => Glow(u, v, Color.FromBytes(255, 214, 90)));
         for (int i = 0; i < 3; i++)
@@ -305,7 +314,7 @@ public static class BattleUITemplates
 
     private static SkeletonGraphic Banner(RectTransform panel, string name, Color color, string opening, string loop, int title)
     {
-        SkeletonGraphic banner = Skeleton(panel, name, new Vector2(560f, 120f), new Vector2(0f, BannerY), Drawn("Banner_" + name, 420, 110, (u, v) => Banner(u, v, color)),
+        SkeletonGraphic banner = Skeleton(panel, name, new Vector2(560f, 120f), new Vector2(0f, BannerY), BannerPicture(name, color),
             Clip(opening, 0.5f, (0f, 0.4f, 0f), (0.3f, 1.08f, 1f), (0.5f, 1f, 1f)), Clip(loop, 2f, (0f, 1f, 1f), (1f, 1.03f, 1f), (2f, 1f, 1f)));
         // The banner's word, which the banner's art carries.
         // Outlined: the light word reads on the grey defeat banner too.
@@ -397,6 +406,14 @@ public static class BattleUITemplates
         string.Join(",", keys.Select(k => FormattableString.Invariant($"{{\"time\":{k.Time},\"scaleX\":{k.Scale},\"scaleY\":{k.Scale},\"alpha\":{k.Alpha}}}"))) + "]}";
 
     private static Sprite Drawn(string name, int width, int height, Func<float, float, Color> shade) => DrawnSprites.Make(name, width, height, 100f, shade);
+
+    private static readonly Color VictoryColor = Color.FromBytes(240, 190, 60);
+    private static readonly Color DefeatColor = Color.FromBytes(130, 130, 140);
+
+    // The largest pictures (drawn once, then the same sprite): a settlement banner and the replay's intro.
+    private static Sprite BannerPicture(string name, Color color) => Drawn("Banner_" + name, 420, 110, (u, v) => Banner(u, v, color));
+
+    private static Sprite ReplayIntroPicture() => Drawn("ReplayIntro", 420, 135, static (u, v) => Banner(u, v, Color.FromBytes(90, 140, 220)));
 
     private static readonly Color Clear = new(0f, 0f, 0f, 0f);
 

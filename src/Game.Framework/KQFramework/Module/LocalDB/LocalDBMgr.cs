@@ -197,11 +197,12 @@ public static partial class LocalDBMgr
 
     /// <summary>
     /// <see cref="RenewEmptyTables"/> a table at a time, each table's name yielded after it; a step after the store
-    /// was closed or opened anew does nothing more.
+    /// was closed or opened anew does nothing more. Once an opening's renewal has run to its end, another in the same
+    /// opening does nothing.
     /// </summary>
     public static IEnumerable<string> RenewEmptyTablesSteps()
     {
-        if (dbAccess is not { } db)
+        if (dbAccess is not { } db || ReferenceEquals(renewedIn, db))
         {
             yield break;
         }
@@ -217,7 +218,14 @@ public static partial class LocalDBMgr
             }
             yield return name;
         }
+        if (ReferenceEquals(dbAccess, db))
+        {
+            renewedIn = db;
+        }
     }
+
+    // The opening whose empty tables were renewed to the end.
+    private static LiteDatabase? renewedIn;
 
     /// <summary>
     /// Makes the table <paramref name="name"/> anew if it holds no record (see <see cref="RenewEmptyTables"/>): counted
@@ -316,6 +324,7 @@ public static partial class LocalDBMgr
         checkpoint.Wait();
         dbAccess?.Dispose();
         dbAccess = null;
+        renewedIn = null;
         openTables.Clear();
         recordDocuments.Clear();
         tableWrites.Clear();

@@ -284,6 +284,7 @@ public sealed class FrameWarmUpTests : TimerFixture
         [UIMgr.GetUIName<GiftUICtrl>()] = GiftUITemplates.Register,
         [UIMgr.GetUIName<BattleInfoAndMailUICtrl>()] = PvpRecordTemplates.Register,
         [WaterBW.TemplateName] = WaterBW.RegisterTemplate,
+        [UIMgr.GetUIName<ChatUICtrl>()] = ChatUITemplates.Register,
     };
 
     public static TheoryData<string> InPartsTemplates => new(InPartsRegistrations.Keys);

@@ -14,7 +14,8 @@ public static class UITemplates
 {
     /// <summary>
     /// Registers <paramref name="build"/> as the template of <paramref name="key"/> (a later registration replaces
-    /// it), in three parts: the tree, its binding and the ink's pass (a load builds them at once).
+    /// it), in parts: the tree, its binding (<see cref="ViewsBoundAPart"/> views a part) and the ink's pass (a load
+    /// builds them at once).
     /// </summary>
     public static void Register(string key, Func<GameObject> build) => Resources.RegisterTemplateInParts(key, () => Finished(Built(build)));
 
@@ -47,20 +48,32 @@ public static class UITemplates
             throw new InvalidOperationException("the parts gave no template");
         }
         yield return null;
-        BindAll(root);
-        yield return null;
+        BindableBehaviour[] views = Views(root);
+        for (int i = 0; i < views.Length; i++)
+        {
+            BindableBehaviour.Bind(views[i], includeInactive: true);
+            if ((i + 1) % ViewsBoundAPart == 0 || i == views.Length - 1)
+            {
+                yield return null;
+            }
+        }
         ReadableInk.Apply(root.transform);
         yield return root;
     }
 
+    /// <summary>The views a part of a template's binding binds.</summary>
+    public const int ViewsBoundAPart = 24;
+
     /// <summary>Binds every view of the tree, the root's first, including views on inactive elements.</summary>
     public static void BindAll(GameObject root)
     {
-        foreach (BindableBehaviour view in root.GetComponentsInChildren<BindableBehaviour>(includeInactive: true))
+        foreach (BindableBehaviour view in Views(root))
         {
             BindableBehaviour.Bind(view, includeInactive: true);
         }
     }
+
+    private static BindableBehaviour[] Views(GameObject root) => root.GetComponentsInChildren<BindableBehaviour>(includeInactive: true);
 
     /// <summary>
     /// The root of a screen template named <paramref name="key"/>: a rectangle stretched over the screen with the

@@ -29,11 +29,18 @@ public static partial class ChatUITemplates
     public static readonly Vector2 GuildListSize = new(520f, 470f);
     public static readonly Vector2 PrivateListSize = new(520f, 440f);
 
-    public static void Register() => SettingUITemplates.RegisterOnce(UIMgr.GetUIName<ChatUICtrl>(), Build);
+    public static void Register()
+    {
+        if (!Resources.HasTemplate(UIMgr.GetUIName<ChatUICtrl>()))
+        {
+            UITemplates.RegisterInParts(UIMgr.GetUIName<ChatUICtrl>(), BuildInParts);
+        }
+    }
 
     public static void RegisterReport() => SettingUITemplates.RegisterOnce(UIMgr.GetUIName<ReportUICtrl>(), BuildReport);
 
-    public static GameObject Build()
+    /// <summary>The template in parts (see <see cref="Resources.RegisterTemplateInParts"/>): the frame with the tabs, the lists, the input rows, the settings and the assistance windows.</summary>
+    public static IEnumerable<GameObject?> BuildInParts()
     {
         RectTransform root = UITemplates.CreateScreen(UIMgr.GetUIName<ChatUICtrl>());
         var view = root.gameObject.AddComponent<ChatView>();
@@ -58,7 +65,9 @@ public static partial class ChatUITemplates
         Tabs(panel);
         LaunchWidgets.Label("waringText", panel, new Vector2(520f, 28f), new Vector2(0f, 288f), 17f, Soft);
         GuildHeader(panel);
+        yield return null;
         Lists(panel, view);
+        yield return null;
         NoTalking(panel);
         Talking(panel);
         ExpressionPicker(panel, view);
@@ -66,6 +75,7 @@ public static partial class ChatUITemplates
         skipText!.text = "▼";
         skipText.color = Color.white;
         skip.gameObject.SetActive(false);
+        yield return null;
         SettingsPanel(panel, ctrl);
         Handle(panel);
         LaunchWidgets.Node("upTransform", panel, Vector2.zero, new Vector2(0f, 275f));
@@ -75,13 +85,14 @@ public static partial class ChatUITemplates
         GameObject measure = MessageRow(panel);
         measure.name = "ChatItem";
         measure.SetActive(false);
+        yield return null;
 
         ctrl.assistanceUICtrl = Host(panel, "assistanceUICtrl");
         ctrl.quickAssistanceCtrl = Host(panel, "quickAssistanceCtrl");
         AssistanceWindow(ctrl.assistanceUICtrl.transform, ctrl.quickAssistanceCtrl.transform);
 
         root.gameObject.SetActive(false);
-        return root.gameObject;
+        yield return root.gameObject;
     }
 
     /// <summary>Hangs an element from the left edge, full height when its height is 0.</summary>

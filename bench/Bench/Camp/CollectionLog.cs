@@ -21,6 +21,8 @@ public sealed class CollectionLog
     private int wholeBegun = GC.CollectionCount(2);
     private int wholeUnseen;
     private int unseenReads;
+    // When the last whole collection was read; a background one's thread is let go after some 20 s without one.
+    private readonly System.Diagnostics.Stopwatch sinceWhole = System.Diagnostics.Stopwatch.StartNew();
 
     /// <summary>The collections read so far, in the order read.</summary>
     public IReadOnlyList<Collection> Seen => seen;
@@ -53,11 +55,13 @@ public sealed class CollectionLog
                 pause += p.TotalMilliseconds;
                 longest = Math.Max(longest, p.TotalMilliseconds);
             }
+            double afterWhole = sinceWhole.Elapsed.TotalSeconds;
             seen.Add(new Collection(info.Index, Kinds[i], info.Generation, pause, longest, info.PromotedBytes, info.Compacted,
-                info.TotalAvailableMemoryBytes == 0 ? 0 : 100.0 * info.MemoryLoadBytes / info.TotalAvailableMemoryBytes));
-            if (Kinds[i] != GCKind.Ephemeral && wholeUnseen > 0)
+                info.TotalAvailableMemoryBytes == 0 ? 0 : 100.0 * info.MemoryLoadBytes / info.TotalAvailableMemoryBytes, afterWhole));
+            if (Kinds[i] != GCKind.Ephemeral)
             {
-                wholeUnseen--;
+                sinceWhole.Restart();
+                wholeUnseen = Math.Max(0, wholeUnseen - 1);
             }
         }
         if (wholeUnseen == 0)
@@ -77,7 +81,7 @@ public sealed class CollectionLog
         int background = of.Count(static c => c.Kind == GCKind.Background);
         double longest = of.Count == 0 ? 0 : of.Max(static c => c.LongestPauseMs);
         return Invariant($"{full.Count} full blocking")
-            + (full.Count == 0 ? "" : " (" + string.Join(", ", full.Select(static c => Invariant($"{c.PauseMs:F1} ms, {c.PromotedBytes / 1048576.0:F1} MB promoted, memory load {c.MemoryLoadPercent:F0}%"))) + ")")
+            + (full.Count == 0 ? "" : " (" + string.Join(", ", full.Select(static c => Invariant($"{c.PauseMs:F1} ms, {c.PromotedBytes / 1048576.0:F1} MB promoted, memory load {c.MemoryLoadPercent:F0}%, {c.SecondsAfterWhole:F0} s after the last whole one"))) + ")")
             + Invariant($", {background} background, longest pause {longest:F1} ms");
     }
 
@@ -86,7 +90,10 @@ public sealed class CollectionLog
 
 /// <summary>
 /// One collection: its kind, generation, pauses (their sum and the longest: a background one has two), promoted bytes,
-/// whether it compacted, and the machine's memory load it saw (the runtime collects the whole heap blocking past a high one).
+/// whether it compacted, the machine's memory load it saw (the runtime collects the whole heap blocking past a high one),
+/// and the seconds since the last whole collection was read before it (from the log's start for the first): the runtime
+/// lets its background collector's thread go after about 20 s without one, and a whole collection asked for in the
+/// background that has to start a new thread now and then runs blocking instead.
 /// </summary>
 public readonly record struct Collection(long Index, GCKind Kind, int Generation, double PauseMs, double LongestPauseMs, long PromotedBytes, bool Compacted,
-    double MemoryLoadPercent);
+    double MemoryLoadPercent, double SecondsAfterWhole);

@@ -71,7 +71,7 @@ public sealed class FrameCosts
     {
         var of = log.Seen.Select((c, i) => (Collection: c, Stretch: loggedIn[i])).Where(c => !except.Contains(c.Stretch)).ToList();
         string full = string.Concat(of.Where(static c => c.Collection.Kind == GCKind.FullBlocking)
-            .Select(static c => FormattableString.Invariant($"; full blocking in {c.Stretch}: {c.Collection.PauseMs:F1} ms, {c.Collection.PromotedBytes / 1048576.0:F1} MB promoted, memory load {c.Collection.MemoryLoadPercent:F0}%")));
+            .Select(static c => FormattableString.Invariant($"; full blocking in {c.Stretch}: {c.Collection.PauseMs:F1} ms, {c.Collection.PromotedBytes / 1048576.0:F1} MB promoted, memory load {c.Collection.MemoryLoadPercent:F0}%, {c.Collection.SecondsAfterWhole:F0} s after the last whole one")));
         string longest = of.Count == 0 ? "" : " in " + of.MaxBy(static c => c.Collection.LongestPauseMs).Stretch;
         return $"{of.Count} collections ({of.Count(static c => c.Collection.Generation == 0)} of gen0, {of.Count(static c => c.Collection.Generation == 1)} of gen1, "
             + $"{of.Count(static c => c.Collection.Generation == 2)} of gen2): {CollectionLog.Summary(of.Select(static c => c.Collection).ToList())}{longest}{full}";

@@ -97,6 +97,9 @@ public class DesktopHost : Game
     /// <summary>Textures made on the GPU and bytes written into them so far, ahead of their draw and at it.</summary>
     public TextureUploads Uploads => _renderer?.Uploads ?? default;
 
+    /// <summary>The textures the last frame's draw made on the GPU (having no copy made ahead) or wrote rows of, for reports.</summary>
+    public IReadOnlyList<DrawUpload> DrawUploads => _renderer?.DrawUploads ?? [];
+
     /// <summary>
     /// Raised on the main thread as each of the host's own stages of a frame begins (after the engine frame), so a
     /// measurement can split a frame's time.

@@ -71,6 +71,9 @@ internal sealed class DrawListRenderer : IDisposable
     /// <summary>Textures made and bytes written so far.</summary>
     public TextureUploads Uploads => _textures.Uploads;
 
+    /// <summary>The textures the last frame's draw made (having no copy made ahead) or wrote rows of.</summary>
+    public IReadOnlyList<DrawUpload> DrawUploads => _textures.DrawUploads;
+
     /// <summary>Brings every texture the list draws up to date on the GPU, before <see cref="Render"/> draws it.</summary>
     public void Upload(DrawList list) => UploadTextures(list);
 
@@ -174,6 +177,7 @@ internal sealed class DrawListRenderer : IDisposable
     // Items in a row mostly share a texture (an atlas): each is brought up to date once for its run.
     private void UploadTextures(DrawList list)
     {
+        _textures.ForgetDrawUploads();
         Texture? last = null;
         foreach (var camera in list.Cameras)
         {

@@ -57,18 +57,30 @@ internal sealed class TextureCache<TGpu> : IDisposable where TGpu : class
     private long _made;
     private long _aheadBytes;
     private long _drawBytes;
+    private readonly List<DrawUpload> _atDraw = new();
+
+    /// <summary>The textures <see cref="Get"/> made or wrote rows of since <see cref="ForgetDrawUploads"/>, with the bytes written.</summary>
+    public IReadOnlyList<DrawUpload> DrawUploads => _atDraw;
+
+    public void ForgetDrawUploads() => _atDraw.Clear();
 
     /// <summary>The texture's GPU copy, made or brought up to date now where it is not.</summary>
     public TGpu Get(Texture texture) => Get(texture, EntryOf(texture));
 
     private TGpu Get(Texture texture, Entry entry)
     {
+        bool made = entry.Gpu is null;
         TGpu gpu = entry.Gpu ??= Create(texture);
-        _drawBytes += BringWrittenRowsUpToDate(texture, entry);
+        long bytes = BringWrittenRowsUpToDate(texture, entry);
         if (entry.Written < texture.Height)
         {
-            _drawBytes += WriteRows(texture, gpu, entry.Written, texture.Height);
+            bytes += WriteRows(texture, gpu, entry.Written, texture.Height);
             entry.Written = texture.Height;
+        }
+        _drawBytes += bytes;
+        if (made || bytes > 0)
+        {
+            _atDraw.Add(new DrawUpload(texture, made, bytes));
         }
         entry.LastUsed = _frame;
         return gpu;
@@ -309,3 +321,6 @@ internal sealed class TextureCache<TGpu> : IDisposable where TGpu : class
         public bool Warmed { get; set; }
     }
 }
+
+/// <summary>A texture a draw made a copy of (having none made ahead) or wrote rows of, and the bytes it wrote.</summary>
+public readonly record struct DrawUpload(Texture Texture, bool Made, long Bytes);

@@ -151,6 +151,13 @@ public static partial class DesktopLoopReport
         // Read once here: reading the process's start in the bound camp's frame took 1-2 ms of the frame after it.
         private readonly TimeSpan processToClock = DateTime.Now - Process.GetCurrentProcess().StartTime;
         private readonly List<double> idle = new();
+        // The idle camp frames' draw list (the engine frame's Draw phase) and draw calls, by main-thread CPU.
+        private readonly List<double> idleDrawList = new();
+        private readonly List<double> idleDrawCalls = new();
+        // Frames from the game-data reply to a second after the bound camp whose draw made several textures with no
+        // copy made ahead or wrote a megabyte or more: which textures, their size and the bytes written.
+        private readonly List<string> madeAtTheDraw = new();
+        private int sinceBound = -1;
         private readonly List<double> panning = new();
         private readonly List<double> entering = new();
         // Room made ahead, so the measured frames grow no list.
@@ -286,6 +293,17 @@ public static partial class DesktopLoopReport
             long cpuNow = Camp.FrameCosts.ThreadCpuNanoseconds();
             long bytesNow = GC.GetAllocatedBytesForCurrentThread();
             TextureUploads uploads = EndHostStages(cpuNow, out int drawCalls);
+            if (step is 1 or 2 && drawCalls > 0 && sinceBound < FramesAfterBound && Host?.DrawUploads is { Count: > 0 } drawUploads
+                && (drawUploads.Count(static u => u.Made) >= 3 || drawUploads.Sum(static u => u.Bytes) >= 1024 * 1024))
+            {
+                madeAtTheDraw.Add((sinceBound < 0 ? "before the bound camp" : $"frame {sinceBound} after the bound camp") + ": "
+                    + string.Join(", ", drawUploads.Where(static u => u.Made || u.Bytes >= 64 * 1024).Select(static u =>
+                        $"{u.Texture.Name} {u.Texture.Width}x{u.Texture.Height} {(u.Made ? "made" : "written")} {u.Bytes / 1024} KB")));
+            }
+            if (sinceBound >= 0)
+            {
+                sinceBound++;
+            }
             TimeSpan paused = GC.GetTotalPauseDuration();
             double gcMs = (paused - lastPaused).TotalMilliseconds;
             lastPaused = paused;
@@ -326,6 +344,7 @@ public static partial class DesktopLoopReport
                         inBinding.Add(boundFrame);
                     }
                     launchToCamp = now;
+                    sinceBound = 0;
                     processToCamp = processToClock + now;
                     phaseStart = now;
                     step = 2;
@@ -364,6 +383,8 @@ public static partial class DesktopLoopReport
                     break;
                 case 2:
                     idle.Add(frame);
+                    idleDrawList.Add(phaseCpu[(int)FramePhase.Draw]);
+                    idleDrawCalls.Add(hostStageMs[(int)HostStage.Render]);
                     if (afterBound.Count < FramesAfterBound)
                     {
                         afterBound.Add(Sample());
@@ -461,7 +482,8 @@ public static partial class DesktopLoopReport
             + $"compiled by the JIT from the game-data reply to the bound camp: {compiledAtBound.Since(compiledAtReply)}, "
             + $"from the start to the bound camp: {compiledAtBound.Since(default)}; "
             + $"the first {afterBound.Count} frames after the bound camp: {LongFrames(afterBound)}, collections {secondAfter.Since(bound)}; "
-            + $"idle: {Percentiles(idle)}; panning: {Percentiles(panning)} (the map camera moved {cameraPath:F1} units to and fro, ending {Vector3.Distance(cameraBefore, cameraAfter):F1} from where it started)"
+            + $"frames whose draw made three or more textures with no copy made ahead or wrote 1 MB or more: {(madeAtTheDraw.Count == 0 ? "none" : string.Join("; ", madeAtTheDraw))}; "
+            + $"idle: {Percentiles(idle)}, its draw list {Spread(idleDrawList)} and draw calls {Spread(idleDrawCalls)} by main-thread CPU; panning: {Percentiles(panning)} (the map camera moved {cameraPath:F1} units to and fro, ending {Vector3.Distance(cameraBefore, cameraAfter):F1} from where it started)"
             + "\n" + ReportLine + "by main-thread CPU, the longest first: " + ByCpu("up to the start of the scene builds", toBuilds)
             + "\n" + ReportLine + ByCpu("the frame that starts the game and the two after it", toBuilds.TakeLast(1).Concat(beforeBinding.Take(2)).ToList())
             + "\n" + ReportLine + ByCpu("the building frames", Building)
@@ -492,6 +514,17 @@ public static partial class DesktopLoopReport
 
         internal static string Listed(IEnumerable<double> frames) =>
             string.Join(", ", frames.Select(f => f.ToString("F1", System.Globalization.CultureInfo.InvariantCulture)));
+
+        private static string Spread(List<double> ms)
+        {
+            if (ms.Count == 0)
+            {
+                return "none";
+            }
+            var sorted = ms.Order().ToList();
+            double At(double p) => sorted[Math.Min(sorted.Count - 1, (int)Math.Ceiling(p * sorted.Count) - 1)];
+            return FormattableString.Invariant($"p50 {At(0.5):F2} ms, p90 {At(0.9):F2} ms, max {sorted[^1]:F2} ms");
+        }
 
         private static string Percentiles(List<double> frames)
         {

@@ -7,10 +7,11 @@ public static partial class DesktopLoopReport
 {
     /// <summary>
     /// A ranked fight played by real clicks as a player plays it: the camp's attack button, the attack screen's match
-    /// button, the first unit's cell in the army bar, taps on open cells that drop the army's creatures one after the
-    /// other, the surrender, and the result screen's confirm button back to the camp. Its stretches, each counted as a
-    /// screen's opening is (<see cref="Stretch"/>): the entry (the match's click to the reconnoiter taking taps, the
-    /// loading cover gone) and the second after it; the unit's choice, the drops and the battle's first seconds; the
+    /// button, the reconnoiter's next-opponent button, the first unit's cell in the army bar, taps on open cells that
+    /// drop the army's creatures one after the other, the surrender, and the result screen's confirm button back to the
+    /// camp. Its stretches, each counted as a screen's opening is (<see cref="Stretch"/>): the entry (the match's click
+    /// to the reconnoiter taking taps, the loading cover gone) and the second after it; the next opponent (its click to
+    /// the new opponent's reconnoiter taking taps) and the second after it; the unit's choice, the drops and the battle's first seconds; the
     /// surrender to the result screen taking its confirm; the way back (the confirm's click to the camp bound with its
     /// HUD) and the second after it.
     /// </summary>
@@ -22,6 +23,8 @@ public static partial class DesktopLoopReport
         private static readonly TimeSpan Wait = TimeSpan.FromSeconds(30);
         private readonly Stretch entering = new("entering the fight by the attack screen's match button");
         private readonly Stretch afterEntering = new("the second after entering the fight");
+        private readonly Stretch nextOpponent = new("asking for the next opponent by the reconnoiter's button, to the new opponent's reconnoiter taking taps");
+        private readonly Stretch afterNextOpponent = new("the second after the next opponent");
         private readonly Stretch battle = new($"the first unit chosen in the army bar, {Drops} creatures dropped by taps on the map and the battle's first {Battle.TotalSeconds:F0} s");
         private readonly Stretch ending = new("the surrender to the result screen taking its confirm");
         private readonly Stretch leaving = new("leaving the fight by the result screen's confirm button, to the camp bound with its HUD");
@@ -30,10 +33,13 @@ public static partial class DesktopLoopReport
         private TimeSpan since;
         private TimeSpan battleBegan = TimeSpan.MinValue;
         private string failed = "";
+        private uint? firstOpponent;
 
-        private enum Stage { AttackScreen, Match, Entering, AfterEntering, Choose, Choosing, Battle, Ending, Confirm, Leaving, AfterLeaving, Done }
+        private enum Stage { AttackScreen, Match, Entering, AfterEntering, Next, NextEntering, AfterNext, Choose, Choosing, Battle, Ending, Confirm, Leaving, AfterLeaving, Done }
 
         private static BattleProcess_Normal? Hud => UIMgr.GetUI<BattleUICtrl>()?.normalProcess;
+
+        private static uint? Opponent => FightingSceneModel.currentPlayerData?.UserId;
 
         private static bool InReconnoiter() =>
             GameMgr.CurrentState == GameState.FightingScene && MapMgr.MapEnabled && BattleSystem.CurrentProgress == BattleProgress.Reconnoiter
@@ -74,6 +80,26 @@ public static partial class DesktopLoopReport
                 case Stage.AfterEntering:
                     afterEntering.Add(sample(), collections);
                     if (afterEntering.Count >= SecondFrames)
+                    {
+                        Next(true, Stage.Next, now);
+                    }
+                    break;
+                case Stage.Next when now - since >= Rest:
+                    nextOpponent.Begin(collections);
+                    firstOpponent = Opponent;
+                    Next(Press(Hud?.nextButton, "the next-opponent button"), Stage.NextEntering, now);
+                    break;
+                case Stage.NextEntering:
+                    nextOpponent.Add(sample(), collections);
+                    if (InReconnoiter() && Opponent != firstOpponent)
+                    {
+                        afterNextOpponent.Begin(collections);
+                        Next(true, Stage.AfterNext, now);
+                    }
+                    break;
+                case Stage.AfterNext:
+                    afterNextOpponent.Add(sample(), collections);
+                    if (afterNextOpponent.Count >= SecondFrames)
                     {
                         // The cells are found in a frame of no stretch: the report's own work is not the game's.
                         Next(AimAtOpenCells(), Stage.Choose, now);
@@ -212,7 +238,7 @@ public static partial class DesktopLoopReport
 
         public string Report() =>
             (failed.Length == 0 ? "" : ReportLine + failed + "\n")
-            + string.Join("\n", new[] { entering, afterEntering, battle, ending, leaving, afterLeaving }.Select(s => ReportLine + s.Report()));
+            + string.Join("\n", new[] { entering, afterEntering, nextOpponent, afterNextOpponent, battle, ending, leaving, afterLeaving }.Select(s => ReportLine + s.Report()));
     }
 
     /// <summary>

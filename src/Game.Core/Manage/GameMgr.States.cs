@@ -240,11 +240,14 @@ public sealed partial class GameMgr
         Links.HideAllUI();
         Cloud(fightingSceneLoader, () =>
         {
-            Unbind(LoaderOf(last));
             if (last == GameState.FightingScene)
             {
-                Clear(fightingSceneLoader);
+                // The next opponent: the fight's own map is emptied a column a piece in the frames after the cloud
+                // closed (10-12 ms in one go), its store write first, and the new map's load starts after them.
+                fightingSceneLoader?.StartLoad(true, Unbound(fightingSceneLoader).Concat(fightingSceneLoader.ClearSteps()));
+                return;
             }
+            Unbind(LoaderOf(last));
             StartLoad(fightingSceneLoader, true);
         });
     }
@@ -364,8 +367,6 @@ public sealed partial class GameMgr
 
     // The scene left, released in this call; its store write is given back as pieces for the next binding's start.
     private static IEnumerable<string> Unbound(ISceneLoader? loader) => loader?.UnbindFromMapMgrLeavingTheStoreWrite() ?? [];
-
-    private static void Clear(ISceneLoader? loader) => loader?.Clear();
 
     private static bool Present(ISceneLoader? loader, string what)
     {

@@ -21,6 +21,18 @@ public interface ISceneLoader
     /// <summary>Starts building the map from its scene model's data; <paramref name="autoBind"/> binds it once built.</summary>
     void StartLoad(bool autoBind);
 
+    /// <summary>
+    /// <see cref="StartLoad(bool)"/> after <paramref name="first"/>, work given as named pieces (by default all run
+    /// in this call, the load started after them).
+    /// </summary>
+    void StartLoad(bool autoBind, IEnumerable<string> first)
+    {
+        foreach (string _ in first)
+        {
+        }
+        StartLoad(autoBind);
+    }
+
     void BindToMapMgr();
 
     /// <summary>The same binding, its pieces over the coming frames (a loading screen covers them); bound at the last.</summary>

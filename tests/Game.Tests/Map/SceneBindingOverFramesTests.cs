@@ -351,4 +351,94 @@ public class SceneBindingOverFramesTests : SceneFixture
         Assert.Equal(["SceneBound", "handed first", "handed second", "asked", "InitCamera", "LoaderBound", "Finished", "Analytics"],
             Links.Calls.Where(c => !c.StartsWith("Touch", StringComparison.Ordinal)).Select(c => c.Split(':')[0]));
     }
+
+    // The next opponent's map: three items on a 4x4 map.
+    private static SceneMapData NextMap()
+    {
+        var grids = Grids(4, 4);
+        var entities = new Dictionary<int, Dictionary<int, MapObjectGameData>>();
+        Put(grids, entities, 0, 0, Item, 10_000_011);
+        Put(grids, entities, 3, 1, Item, 10_000_012);
+        Put(grids, entities, 1, 3, Item, 10_000_013);
+        return new SceneMapData(grids, entities, new(), new());
+    }
+
+    private static string Views(SceneLoaderBase loader) =>
+        string.Join(" ", loader.EntityDict.Values.SelectMany(v => v.Values).Select(v => $"{v.Data!.Id}/{v.Data.OnlyID}@{v.StaticPos}").Order(StringComparer.Ordinal))
+        + $" | {loader.Width}x{loader.Height} empty {loader.EmptyGridList.Count} loading {loader.loadingMap}";
+
+    // A fight's map left for the next opponent: unbound, then its store write and its clear as pieces before the load.
+    private SceneLoaderBase FoughtAndLeft(string name, out IEnumerable<string> pieces)
+    {
+        var loader = Built(typeof(FightingSceneLoader), name);
+        loader.BindToMapMgr();
+        loader.DataSource = NextMap;
+        pieces = loader.UnbindFromMapMgrLeavingTheStoreWrite().Concat(loader.ClearSteps());
+        return loader;
+    }
+
+    [Fact]
+    public void ALoadAfterPiecesRunsThemAPieceAFrameFromTheNextFrameThenLoadsTheScenesDataAsAClearAndALoadInOneGo()
+    {
+        var reference = FoughtAndLeft("Reference", out IEnumerable<string> referencePieces);
+        foreach (string _ in referencePieces)
+        {
+        }
+        reference.StartLoad(autoBind: false);
+        BuildAll(reference);
+        string expected = Views(reference);
+
+        var loader = FoughtAndLeft("Fight", out IEnumerable<string> pieces);
+        string old = Views(loader);
+        loader.BindFrameBudgetMilliseconds = 0;
+        loader.StartLoad(false, pieces);
+        // The asking frame leaves all of it to the frames after.
+        Assert.Equal(old, Views(loader));
+        Assert.NotNull(loader.MapGrids);
+
+        int frames = 0;
+        bool emptied = false;
+        while (!loader.loadingMap)
+        {
+            host.Step();
+            frames++;
+            // The old map's cells go a column a frame; the load starts only once all of it is gone.
+            emptied |= loader.MapGrids is null;
+            Assert.True(frames < 100, "the load did not start");
+        }
+        Assert.True(emptied, "the load started before the old map was emptied");
+        // The tile maps, 5 columns, the rest, the decoration, the load's start: a piece a frame.
+        Assert.True(frames >= 9, $"{frames} frames");
+        BuildAll(loader);
+        Assert.Equal(expected, Views(loader));
+        Assert.Contains("10000011", expected, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("clear")]
+    [InlineData("reload")]
+    [InlineData("reconnect")]
+    public void WhatComesBeforeTheAskedLoadHasStartedFindsThePiecesAndTheLoadsStartDoneFirst(string what)
+    {
+        var loader = FoughtAndLeft("Fight", out IEnumerable<string> pieces);
+        loader.BindFrameBudgetMilliseconds = 0;
+        loader.StartLoad(false, pieces);
+        host.Step(3);
+        Assert.False(loader.loadingMap);
+        Assert.NotNull(loader.MapGrids);
+
+        switch (what)
+        {
+            case "clear": loader.Clear(); break;
+            case "reload": loader.StartLoad(Grids(2, 2), new(), null, null, autoBind: false); break;
+            case "reconnect": DisconnectMgr.OnManualStarReconnection(); break;
+        }
+
+        // The old map emptied and the asked load started, then what came: a clear ends the load, a load replaces it.
+        Assert.Equal(what == "reload" ? " | 2x2 empty 0 loading True" : " | 4x4 empty 0 loading False", Views(loader));
+        host.Step(20);
+        // Nothing of the asked work is left to run in a later frame.
+        Assert.Equal(what == "reload" ? "2x2" : "4x4", $"{loader.Width}x{loader.Height}");
+        Assert.Empty(loader.EntityDict.Values.SelectMany(v => v.Values));
+    }
 }

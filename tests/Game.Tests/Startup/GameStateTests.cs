@@ -105,6 +105,28 @@ public sealed class GameStateTests : StartupFixture
         Assert.Equal(inThePieces, Links.Calls);
     }
 
+    // The next opponent: the cloud's completion only unbinds the fight's map; it is emptied, and the new map's load
+    // started, in the pieces the loader runs in the frames after it.
+    [Fact]
+    public void TheNextOpponentsCloudOnlyUnbindsTheFoughtMapAndItsClearAndTheNewLoadComeInThePiecesAfter()
+    {
+        GameMgr.SwitchGameState(GameState.FightingScene);
+        var fighting = GameObject.Find(F)!.GetComponent<FakeLoader>()!;
+        fighting.KeptPieces = [];
+        Links.Completions.Clear();
+        GameMgr.SwitchGameState(GameState.FightingScene);
+        Links.Calls.Clear();
+
+        Assert.Single(Links.Completions).Invoke();
+        Assert.Equal([F + ".Unbind"], Links.Calls);
+        Links.Calls.Clear();
+
+        foreach (string _ in Assert.Single(fighting.KeptPieces))
+        {
+        }
+        Assert.Equal([F + ".Clear", F + ".StartLoad auto"], Links.Calls);
+    }
+
     [Fact]
     public void LeaveSeesTheOldStateAndEnterComesAfterTheSwitch()
     {

@@ -51,11 +51,31 @@ public sealed class FakeLoader : Behaviour, ISceneLoader
 
     public void StartLoad(bool autoBind) => Calls.Add(gameObject.name + ".StartLoad " + (autoBind ? "auto" : "manual"));
 
+    /// <summary>With <see cref="KeptPieces"/> set, the work asked before the load is kept there and the load starts after it when it is run.</summary>
+    public void StartLoad(bool autoBind, IEnumerable<string> first)
+    {
+        IEnumerable<string> pieces = first.Concat(Started(autoBind));
+        if (KeptPieces is { } kept)
+        {
+            kept.Add(pieces);
+            return;
+        }
+        foreach (string _ in pieces)
+        {
+        }
+    }
+
+    private IEnumerable<string> Started(bool autoBind)
+    {
+        StartLoad(autoBind);
+        yield return "load started";
+    }
+
     public void BindToMapMgr() => Calls.Add(gameObject.name + ".Bind");
 
     public void BindToMapMgrOverFrames() => Calls.Add(gameObject.name + ".BindOverFrames");
 
-    /// <summary>When set, a binding over frames keeps the work it was given as its first pieces here, not run.</summary>
+    /// <summary>When set, a binding over frames (or a load) keeps the work it was given as its first pieces here, not run.</summary>
     public List<IEnumerable<string>>? KeptPieces;
 
     public void BindToMapMgrOverFrames(IEnumerable<string> first)

@@ -105,9 +105,16 @@ public abstract partial class SceneLoaderBase
         }
     }
 
-    /// <summary>Runs the rest of a binding under way over frames at once; nothing when none is.</summary>
+    /// <summary>
+    /// Runs the rest of a binding under way over frames at once, or of work waiting before a load (the load's start
+    /// with it); nothing when none is.
+    /// </summary>
     public void CompleteBinding()
     {
+        if (beforeLoad is not null && !runningBeforeLoad)
+        {
+            RunBeforeLoad(long.MaxValue);
+        }
         if (binding is not { } steps)
         {
             return;
@@ -137,34 +144,11 @@ public abstract partial class SceneLoaderBase
     {
         // The logged cost of the binding counts its pieces, not the frames between them.
         sw.Start();
-        frameWatch.Restart();
         bool done = true;
         runningPiece = true;
         try
         {
-            bool more;
-            bool ranPiece = false;
-            while (more = steps.MoveNext())
-            {
-                if (finishAtOnce || budgetMilliseconds == long.MaxValue)
-                {
-                    continue;
-                }
-                if (steps.Current == FrameBudget.FrameEnd)
-                {
-                    if (ranPiece)
-                    {
-                        break;
-                    }
-                    continue;
-                }
-                ranPiece = true;
-                if (frameWatch.ElapsedMilliseconds >= budgetMilliseconds)
-                {
-                    break;
-                }
-            }
-            done = !more;
+            done = !TakeShare(steps, budgetMilliseconds);
         }
         finally
         {
@@ -180,6 +164,36 @@ public abstract partial class SceneLoaderBase
                 steps.Dispose();
             }
         }
+    }
+
+    // Pieces until the budget is spent (at least one) or none is left, or up to a frame end after a piece of this
+    // share; true while some are left.
+    private bool TakeShare(IEnumerator<string> steps, long budgetMilliseconds)
+    {
+        frameWatch.Restart();
+        bool more;
+        bool ranPiece = false;
+        while (more = steps.MoveNext())
+        {
+            if (finishAtOnce || budgetMilliseconds == long.MaxValue)
+            {
+                continue;
+            }
+            if (steps.Current == FrameBudget.FrameEnd)
+            {
+                if (ranPiece)
+                {
+                    break;
+                }
+                continue;
+            }
+            ranPiece = true;
+            if (frameWatch.ElapsedMilliseconds >= budgetMilliseconds)
+            {
+                break;
+            }
+        }
+        return more;
     }
 
     // The binding's pieces, each name yielded after its piece ran (but the last).

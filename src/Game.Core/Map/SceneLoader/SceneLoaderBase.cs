@@ -156,6 +156,59 @@ public abstract partial class SceneLoaderBase : Behaviour, ISceneLoader, IManual
     public void StartLoad(SceneMapData data, bool autoBind) =>
         StartLoad(data.Grids, data.Entities, data.Heroes, data.Skys, autoBind);
 
+    // Work asked to run before a load (StartLoad(bool, IEnumerable<string>)), from the frame after the one that asked
+    // for it; null when none is waiting.
+    private IEnumerator<string>? beforeLoad;
+    private int beforeLoadFrame = -1;
+    private bool runningBeforeLoad;
+
+    /// <summary>
+    /// <see cref="StartLoad(bool)"/> after <paramref name="first"/>, work given as named pieces (this loader's
+    /// <see cref="ClearSteps"/>, say) run from the next frame on as a binding over frames runs its pieces; the load
+    /// starts, from the data its scene holds then, in a piece of its own after the last of them. Binding, unbinding,
+    /// clearing or loading this loader meanwhile first runs the rest at once, the load's start included.
+    /// </summary>
+    public void StartLoad(bool autoBind, IEnumerable<string> first)
+    {
+        CompleteBinding();
+        beforeLoad = ThenLoad(first, autoBind).GetEnumerator();
+        beforeLoadFrame = Time.frameCount;
+    }
+
+    private IEnumerable<string> ThenLoad(IEnumerable<string> first, bool autoBind)
+    {
+        foreach (string piece in first)
+        {
+            yield return piece;
+        }
+        StartLoad(autoBind);
+        yield return "load started";
+    }
+
+    // A frame's share of the work before a load (the whole rest at the most); a piece that throws ends it.
+    private void RunBeforeLoad(long budgetMilliseconds)
+    {
+        IEnumerator<string> steps = beforeLoad!;
+        bool done = true;
+        runningBeforeLoad = true;
+        try
+        {
+            done = !TakeShare(steps, budgetMilliseconds);
+        }
+        finally
+        {
+            runningBeforeLoad = false;
+            if (done)
+            {
+                if (ReferenceEquals(beforeLoad, steps))
+                {
+                    beforeLoad = null;
+                }
+                steps.Dispose();
+            }
+        }
+    }
+
     /// <summary>Starts a load: the map is parked out of view, cell views are made, the work is counted.</summary>
     public virtual void StartLoad(
         MapGridGameData[,] gridDatas,
@@ -220,12 +273,19 @@ public abstract partial class SceneLoaderBase : Behaviour, ISceneLoader, IManual
     }
 
     // A load started in this frame builds from the next one: the frame that starts it (the game data's, a scene
-    // switch's) has its own work. A binding over frames takes the frames it runs in.
+    // switch's) has its own work. A binding over frames, or work asked before a load, takes the frames it runs in.
     protected override void Update()
     {
         if (binding is not null)
         {
             BindSomeSteps();
+        }
+        else if (beforeLoad is not null)
+        {
+            if (Time.frameCount != beforeLoadFrame)
+            {
+                RunBeforeLoad(BindFrameBudgetMilliseconds);
+            }
         }
         else if (Time.frameCount != startFrame)
         {

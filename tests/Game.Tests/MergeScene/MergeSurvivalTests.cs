@@ -187,6 +187,30 @@ public class MergeSurvivalTests : MergeSceneFixture
     }
 
     [Fact]
+    public void TheLifeEndCodeRunAheadChangesNothingAndTheLifeStillEndsOnTime()
+    {
+        Rolls.Script(60, 121, 90);
+        Put(3, 3, Egg);
+        Bind();
+        var egg = At(3, 3);
+        int exp = PlayerModel.GameData.Exp;
+        int cached = GameNetMgr.CachedCommands.Count;
+
+        Assert.Equal(6, MapMgr.WarmUpTheFirstLifeEnd());
+
+        Assert.Same(egg, At(3, 3));
+        Assert.Equal(Egg, egg.Data!.Id);
+        Assert.Contains(egg, MapMgr.survivalEntityDict);
+        Assert.Equal(exp, PlayerModel.GameData.Exp);
+        Assert.Equal(cached, GameNetMgr.CachedCommands.Count);
+        Assert.Empty(Deaths());
+        Assert.Empty(MapMgr.monsterDict.GetValueOrDefault(Pet)?.Values ?? Enumerable.Empty<MapObject>());
+        RunFor(91_000, 100);
+        Assert.Null(egg.Data);
+        Assert.Single(Deaths());
+    }
+
+    [Fact]
     public void AnEndedLifeOfAnObjectNoLongerListedOnlyLogs()
     {
         Put(3, 3, Barren);

@@ -8,6 +8,28 @@ public sealed class ToastTests : PresentationFixture
     private static ThirdLevelTip Shown => Assert.Single(AnimMgr.currentThirdLevelTipList);
 
     [Fact]
+    public void The_toast_made_ahead_shows_nothing_and_is_the_one_the_first_toast_takes()
+    {
+        Transform pools = PoolMgr.PoolRoot.parent!;
+        ThirdLevelTip[] Toasts() => pools.GetComponentsInChildren<ThirdLevelTip>(true);
+        ThirdLevelTip[] before = Toasts();
+
+        Assert.Equal(["toast pool", "toast"], AnimMgr.WarmUpTheToastSteps());
+
+        Assert.Empty(AnimMgr.currentThirdLevelTipList);
+        ThirdLevelTip made = Assert.Single(Toasts().Except(before));
+        Assert.False(made.gameObject.activeSelf);
+        ThirdLevelTip[] warmed = Toasts();
+
+        AnimMgr.ShowThirdLevelTip("first");
+
+        Assert.Same(made, Shown);
+        Assert.Equal("first", Shown.text!.text);
+        Assert.Equal(1f, Shown.canvasGroup!.alpha);
+        Assert.Equal(warmed.Length, Toasts().Length);
+    }
+
+    [Fact]
     public void A_new_toast_replaces_the_one_on_screen_at_once()
     {
         AnimMgr.ShowThirdLevelTip("first");

@@ -187,6 +187,31 @@ public static partial class MapMgr
         return target;
     }
 
+    /// <summary>
+    /// Runs, on collections of its own, the code over value types that the session's first life end first runs (on
+    /// the way back from a fight when a life ran out during it): the report's counts by id, the death effect's
+    /// particles and fired bursts copied, the supplies summed per kind, the new object's tip kind. No image holds it
+    /// compiled (some 13 methods, 2-3 ms of that frame and the next), so this compiles it ahead. Nothing of the map,
+    /// its objects or the player changes. Returns how many items it walked (6).
+    /// </summary>
+    public static int WarmUpTheFirstLifeEnd()
+    {
+        var counts = new Dictionary<uint, uint> { [1] = 1 };
+        int walked = counts.Count;
+        var particles = new List<Particle> { default }.ToList();
+        walked += particles.Count;
+        var bursts = new HashSet<int>(new HashSet<int> { 0 });
+        walked += bursts.Count;
+        var sums = new List<(Data.Variable kind, int count)> { (Data.Variable.Exp, 1) };
+        walked += sums.FindIndex(static s => s.kind == Data.Variable.Exp) + 1;
+        foreach ((Data.Variable _, int count) in sums)
+        {
+            walked += count;
+        }
+        ObjectTipEnum? tip = ObjectTipEnum.NoneTip;
+        return tip.HasValue && tip.Value == ObjectTipEnum.NoneTip ? walked + 1 : walked;
+    }
+
     [StaticReset]
     private static void ResetSurvival()
     {

@@ -44,6 +44,25 @@ public static partial class AnimMgr
         currentThirdLevelTipList.Add(tip);
     }
 
+    /// <summary>
+    /// The general toast's pool made ahead (its template built), then one toast taken from it and given back, a step
+    /// each: the first toast shown (often a battle's last drop) then takes a made one. Nothing is shown.
+    /// </summary>
+    public static IEnumerable<string> WarmUpTheToastSteps()
+    {
+        if (thirdLevelTipPool.Pool is not { } pool)
+        {
+            yield break;
+        }
+        yield return "toast pool";
+        if (pool.GetInstance() is { } tip)
+        {
+            tip.Clear();
+            pool.RecycleInstance(tip);
+        }
+        yield return "toast";
+    }
+
     /// <summary>Takes back the toast on screen, whatever its stage.</summary>
     public static void HideAllThirdLevelTip()
     {

@@ -132,6 +132,7 @@ public static partial class TimerMgr
     public static void Reset()
     {
         onlyID = 1;
+        Passes = 0;
         timerPool.Clear();
         usingTimers.Clear();
         deleteWithCallbackList.Clear();

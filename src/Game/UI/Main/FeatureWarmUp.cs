@@ -29,8 +29,8 @@ public static class FeatureWarmUp
         // The largest templates of screens first opened from the camp, largest first: the battle screen the fighting
         // scene's entry shows, the chat and the shop; then the chat's and the shop's views cloned from them, and the
         // chat model's code the chat's first show runs; then the atlases the other screens the camp's HUD opens (and
-        // the defensive map's HUD, and the ranks' description) first show, read on a worker thread, and each of those
-        // screens, the costliest first, its template and its view; the merge contest's last, as its template takes
+        // the defensive map's HUD, the ranks' description and the guild window's league page) first show, read on a
+        // worker thread, and each of those screens, the costliest first, its template and its view; the merge contest's last, as its template takes
         // sprites of an atlas read meanwhile; then, the same way, the screens opened from those whose first opening
         // costs most: the guild and no-guild windows (only once guilds are open to the player), the ranks' description,
         // the contest rewards' preview and the repair menu; and the high miracle's and the creature nest's dialogs, which
@@ -49,7 +49,7 @@ public static class FeatureWarmUp
             FrameWarmUp.ScreenView<ShopUICtrl>(ShopUITemplates.Register),
             new("chat model code", static () => ChatModel.WarmUp()),
             new("screen atlases", static () => UISpriteAtlasMgr.Preload(AtlasDef.CustomMadeActivity, AtlasDef.MonsterAvatar,
-                AtlasDef.Museum, AtlasDef.MixedText, AtlasDef.HotSignIn, AtlasDef.MergeContest, AtlasDef.Leaderboard)),
+                AtlasDef.Museum, AtlasDef.MixedText, AtlasDef.HotSignIn, AtlasDef.MergeContest, AtlasDef.Leaderboard, AtlasDef.Guild_New)),
             .. HudScreen<GiftUICtrl>(GiftUITemplates.Register),
             .. HudScreen<BattleInfoAndMailUICtrl>(PvpRecordTemplates.Register),
             .. HudScreen<MyMonsterUICtrl>(MyMonsterUITemplates.Register),

@@ -13,9 +13,9 @@ public static class Program
 {
     public static void Main(string[] args)
     {
-        if (args is ["desktop-loop"])
+        if (args is ["desktop-loop"] or ["desktop-loop", "third"])
         {
-            Environment.Exit(Desktop.DesktopLoopReport.RunBoth());
+            Environment.Exit(Desktop.DesktopLoopReport.RunBoth(third: args.Length == 2));
         }
         if (args is [Desktop.DesktopLoopReport.LaunchArgument, var profile])
         {

@@ -27,7 +27,7 @@ namespace Bench.Desktop;
 /// camp to the fight's end. Each stretch's collections give the full blocking ones (pause, promoted bytes), the background
 /// ones and the longest single pause (<see cref="Camp.CollectionLog"/>).
 /// It runs two launches, each in a process of its own as a player's would be: the first records the program's
-/// startup profile, the second plays it. Run it as
+/// startup profile, the second plays it; with <c>third</c>, a third plays the profile the second recorded. Run it as
 /// <c>xvfb-run -a -s "-screen 0 1334x750x24" dotnet run -c Release --project bench/Bench -- desktop-loop</c>.
 /// </summary>
 public static partial class DesktopLoopReport
@@ -38,13 +38,17 @@ public static partial class DesktopLoopReport
     private const int ShopLevel = 6;
     private static readonly TimeSpan LaunchBound = TimeSpan.FromSeconds(120);
 
-    /// <summary>Both launches, one after the other, sharing one startup profile.</summary>
-    public static int RunBoth()
+    /// <summary>
+    /// The launches, one after the other, sharing one startup profile: two, or with <paramref name="third"/> a third
+    /// that plays the profile the second recorded (the first's was recorded beside the generic code compiled ahead).
+    /// </summary>
+    public static int RunBoth(bool third = false)
     {
         string profile = Path.Combine(Path.GetTempPath(), "desktop-loop-profile-" + Guid.NewGuid().ToString("N"));
         try
         {
-            foreach (string launch in new[] { "first launch (records the startup profile)", "second launch (plays it)" })
+            string[] launches = ["first launch (records the startup profile)", "second launch (plays it)", "third launch (plays the second's)"];
+            foreach (string launch in launches.Take(third ? 3 : 2))
             {
                 Console.WriteLine(launch + ":");
                 int code = RunChild(profile);
@@ -52,6 +56,7 @@ public static partial class DesktopLoopReport
                 {
                     return code;
                 }
+                Console.WriteLine("the startup profile it recorded holds " + ProfileMethods(Path.Combine(profile, global::Game.Desktop.Program.StartupProfileFile)));
             }
             return 0;
         }
@@ -62,6 +67,22 @@ public static partial class DesktopLoopReport
                 Directory.Delete(profile, recursive: true);
             }
         }
+    }
+
+    // The number of methods the runtime's profile file names: its header's fifth 32-bit field, after the record's
+    // size and kind, the format's version, the time stamp and the number of modules. A full one holds about 16,300:
+    // the runtime records no more, so what a launch compiles after that is missing from it.
+    private static string ProfileMethods(string path)
+    {
+        if (!File.Exists(path))
+        {
+            return "nothing (no file)";
+        }
+        byte[] header = new byte[20];
+        using FileStream file = File.OpenRead(path);
+        return file.Read(header, 0, header.Length) == header.Length
+            ? BitConverter.ToUInt32(header, 16) + " methods (" + file.Length + " bytes)"
+            : "nothing readable (" + file.Length + " bytes)";
     }
 
     // The same program again in a new process, with only the report line passed on.

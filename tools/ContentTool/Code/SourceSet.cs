@@ -26,11 +26,22 @@ public sealed class SourceSet
     private readonly Dictionary<(string Enum, string Member), long> enumMembers = new();
     private readonly Dictionary<string, List<long>> enums = new(StringComparer.Ordinal);
 
+    // The methods by name, each list in the order of Methods, and the (class, name) pairs declared: a scan asks for
+    // them once per call it reads.
+    private readonly Dictionary<string, List<MethodDeclarationSyntax>> methodsByName = new(StringComparer.Ordinal);
+    private readonly HashSet<(string Class, string Method)> declared = new();
+
     private SourceSet(List<Source> sources)
     {
         Sources = sources;
         var roots = sources.Select(s => s.Tree.GetRoot()).ToList();
         Methods = roots.SelectMany(r => r.DescendantNodes().OfType<MethodDeclarationSyntax>()).ToList();
+        foreach (var method in Methods)
+        {
+            string name = method.Identifier.Text;
+            (methodsByName.TryGetValue(name, out var named) ? named : methodsByName[name] = []).Add(method);
+            declared.Add((ClassOf(method), name));
+        }
         foreach (var field in roots.SelectMany(r => r.DescendantNodes().OfType<FieldDeclarationSyntax>()))
         {
             bool fixedValue = field.Modifiers.Any(SyntaxKind.ConstKeyword)
@@ -134,7 +145,7 @@ public sealed class SourceSet
     }
 
     /// <summary>True when the class declares a method of that name.</summary>
-    public bool Declares(string cls, string method) => Methods.Any(d => d.Identifier.Text == method && ClassOf(d) == cls);
+    public bool Declares(string cls, string method) => declared.Contains((cls, method));
 
     /// <summary>The index of the method parameter that the expression is (or one branch of a conditional, ?? or cast is), else -1.</summary>
     public static int ParameterIn(ExpressionSyntax e, List<string> parameters) => e switch
@@ -284,7 +295,11 @@ public sealed class SourceSet
     private List<ExpressionSyntax>? Returns(InvocationExpressionSyntax call, SyntaxNode? scope)
     {
         (string? cls, string name) = Callee(call, scope is null ? "" : ClassOf(scope));
-        var candidates = Methods.Where(m => m.Identifier.Text == name && m.ParameterList.Parameters.Count == call.ArgumentList.Arguments.Count).ToList();
+        if (!methodsByName.TryGetValue(name, out var named))
+        {
+            return null;
+        }
+        var candidates = named.Where(m => m.ParameterList.Parameters.Count == call.ArgumentList.Arguments.Count).ToList();
         var method = candidates.FirstOrDefault(m => ClassOf(m) == cls) ?? (candidates.Count == 1 ? candidates[0] : null);
         if (method is null)
         {

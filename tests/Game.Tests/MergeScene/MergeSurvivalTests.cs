@@ -187,31 +187,6 @@ public class MergeSurvivalTests : MergeSceneFixture
     }
 
     [Fact]
-    public void LivesEndingInOneTimerStepDieAHundredMillisecondsApartInTheOrderTheyEnded()
-    {
-        Put(1, 1, Barren);
-        Put(5, 5, Barren);
-        Put(7, 2, Barren);
-        Rolls.Script(0, 3, 0, 0, 0);
-        Bind();
-
-        RunFor(9_900, 100);
-        Assert.Empty(Deaths());
-        // Their lives end in the same step: one dies there, the others in the steps 100 ms and 200 ms on.
-        var counts = new List<int>();
-        for (int step = 0; step < 6; step++)
-        {
-            RunFor(100, 100);
-            counts.Add(Deaths().Count);
-        }
-        Assert.Equal([1, 2, 3, 3, 3, 3], counts);
-        Assert.Equal([$"{Barren}@1,1", $"{Barren}@5,5", $"{Barren}@7,2"], Deaths().Select(d => Coords(new[] { d.Object })));
-        Assert.Null(MapMgr.GetEntity(new Point(5, 5)));
-        Assert.Empty(MapMgr.survivalEntityDict);
-        Assert.Empty(UnexpectedErrors);
-    }
-
-    [Fact]
     public void TheLifeEndCodeRunAheadChangesNothingAndTheLifeStillEndsOnTime()
     {
         Rolls.Script(60, 121, 90);

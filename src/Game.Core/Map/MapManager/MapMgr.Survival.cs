@@ -13,14 +13,9 @@ public static partial class MapMgr
     /// <summary>Objects whose life ended while the novice guide needed them as they are: they die once it lets go.</summary>
     public static ListView<MapObject> guideHeldLifeEnds => new(waitingObjects.GuideHeldLifeEnds);
 
-    // The timer step in which an object last died of its life's end.
-    private static int lifeEndPass = -1;
-
     /// <summary>
     /// The handler of every listed object's countdown: the listed object of the model dies, unless a guide step needs
-    /// it as it is, in which case its death waits for <see cref="ReleaseGuideHeldLifeEnds"/>. One dies per timer step:
-    /// a life that ends in a step that has had a death (the lives that ran out while the camp was not shown all end
-    /// as it comes back) ends again 100 ms later, its timer started anew.
+    /// it as it is, in which case its death waits for <see cref="ReleaseGuideHeldLifeEnds"/>.
     /// </summary>
     public static void SurvivalTimerOverEvent(MapObjectGameData data)
     {
@@ -31,12 +26,6 @@ public static partial class MapMgr
             LogConsole.Log(string.Format(CultureInfo.InvariantCulture, "新手引导需要{0}，它的消亡等引导结束后再进行", mapObject.MapObjectName));
             return;
         }
-        if (lifeEndPass == TimerMgr.Passes && data.CanSurvivalTime)
-        {
-            data.RecoverSurvivalTimer();
-            return;
-        }
-        lifeEndPass = TimerMgr.Passes;
         Dead(mapObject);
     }
 
@@ -226,7 +215,6 @@ public static partial class MapMgr
     [StaticReset]
     private static void ResetSurvival()
     {
-        lifeEndPass = -1;
         waitingObjects.GuideHeldLifeEnds.Clear();
     }
 }

@@ -103,14 +103,10 @@ public static partial class TimerMgr
         list.Add(timerID);
     }
 
-    /// <summary>How many per-frame steps have run: the callbacks of one step see the same count.</summary>
-    public static int Passes { get; private set; }
-
     /// <summary>Per-frame step: rolls the end stamps at midnight, counts every timer down, recycles closed timers
     /// and calls the callbacks of the timers that ended, in the order they ended.</summary>
     public static void Update()
     {
-        Passes++;
         if (Initialize && TimestampMillisecond >= EndOfDayTimestampMillsecond)
         {
             UpdateSpecifyTimestamp();

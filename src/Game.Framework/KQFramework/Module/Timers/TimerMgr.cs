@@ -132,7 +132,6 @@ public static partial class TimerMgr
     public static void Reset()
     {
         onlyID = 1;
-        Passes = 0;
         timerPool.Clear();
         usingTimers.Clear();
         deleteWithCallbackList.Clear();

@@ -10,7 +10,8 @@ namespace Engine.Desktop;
 /// runs one engine frame per MonoGame update with the same phases as the headless host, and draws the frame's
 /// draw list. Sound goes silent where the machine has no sound device. Textures the engine decodes from files are uploaded
 /// to the GPU ahead of their first draw, in the frames before it, while a frame is younger than
-/// <see cref="AheadUploadMilliseconds"/> (its first piece <see cref="FirstAheadPieceMilliseconds"/>).
+/// <see cref="AheadUploadMilliseconds"/> (its first piece <see cref="FirstAheadPieceMilliseconds"/>); those a window
+/// cover hides, a few milliseconds a drawn frame, the host saying in <see cref="CoveredUploads"/> whether any are left.
 /// <para>
 /// Lifecycle: <see cref="Started"/> runs once on the main thread when the graphics device exists and before the
 /// first frame (build the first scene there); then every tick polls input, runs the engine frame and draws.
@@ -134,7 +135,11 @@ public class DesktopHost : Game
         var time = new GameTime(_steppedTime, TargetElapsedTime);
         Update(time);
         if (Options.DrawOnlyReadFrames && !_captureRequested && !ScreenCapture.HasPendingReads)
+        {
+            // Undrawn frames upload nothing, so nothing waits for their uploads.
+            CoveredUploads.SetPending(false);
             return;
+        }
         if (BeginDraw())
         {
             Draw(time);
@@ -235,6 +240,7 @@ public class DesktopHost : Game
     {
         StageStarted?.Invoke(HostStage.Upload);
         _renderer?.Upload(FrameLoop.LastDrawList);
+        CoveredUploads.SetPending(_renderer?.HiddenUploadsPending ?? false);
         StageStarted?.Invoke(HostStage.Render);
         _renderer?.Render(FrameLoop.LastDrawList, BufferSize.X, BufferSize.Y);
         if (_captureRequested || ScreenCapture.HasPendingReads)

@@ -116,9 +116,9 @@ internal sealed class TextureCache<TGpu> : IDisposable where TGpu : class
     /// Pieces of the copies of textures hidden this frame (under a cover), which need not be complete to be drawn over:
     /// making a copy, or writing one strip of its rows, in the order given, the first piece whatever the time and the
     /// others while <paramref name="deadline"/> (engine clock ticks) has not passed. A texture drawn before its copy
-    /// is complete is completed by <see cref="Get"/>.
+    /// is complete is completed by <see cref="Get"/>. Returns whether every one of them is made and written whole.
     /// </summary>
-    public void UploadHidden(List<Texture> hidden, long deadline)
+    public bool UploadHidden(List<Texture> hidden, long deadline)
     {
         bool first = true;
         foreach (Texture texture in hidden)
@@ -130,7 +130,7 @@ internal sealed class TextureCache<TGpu> : IDisposable where TGpu : class
             {
                 if (!first && Clock.Ticks >= deadline)
                 {
-                    return;
+                    return false;
                 }
                 first = false;
                 if (entry.Gpu is null)
@@ -143,6 +143,7 @@ internal sealed class TextureCache<TGpu> : IDisposable where TGpu : class
                 entry.Written += rows;
             }
         }
+        return true;
     }
 
     /// <summary>Queues a texture to be copied ahead of its first draw; any thread.</summary>

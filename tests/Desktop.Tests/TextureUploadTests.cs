@@ -198,7 +198,7 @@ public sealed class TextureUploadTests : IDisposable
             .Concat(Strips("small", 130).Prepend("make small")).ToArray();
 
         // A frame whose time has passed still does one piece.
-        _cache.UploadHidden(hidden, _clock.Ticks);
+        Assert.False(_cache.UploadHidden(hidden, _clock.Ticks));
         var pieces = _device.TakeCalls();
         Assert.Equal(["make large"], pieces);
         int frames = 1;
@@ -206,15 +206,19 @@ public sealed class TextureUploadTests : IDisposable
         {
             Assert.Null(_cache.TakeUnwarmedWritten(large));
             long deadline = _clock.Ticks + 3 * Millisecond / 2;
-            _cache.UploadHidden(hidden, deadline);
+            bool whole = _cache.UploadHidden(hidden, deadline);
             List<string> done = _device.TakeCalls();
             Assert.NotEmpty(done);
+            // Whole once the last piece is written, and only then.
+            Assert.Equal(pieces.Count + done.Count == all.Length, whole);
             Assert.True(done.Count == 1 || _clock.Ticks <= deadline + Millisecond, $"frame {frames} ran {(_clock.Ticks - deadline) / 10_000.0} ms past its time");
             pieces.AddRange(done);
             frames++;
         }
         Assert.Equal(all, pieces);
         Assert.True(frames > 3, "the pieces fit a few frames: the frame's time was not tested");
+        Assert.True(_cache.UploadHidden(hidden, _clock.Ticks));
+        Assert.Empty(_device.TakeCalls());
 
         FakeDevice.Copy copy = _cache.TakeUnwarmedWritten(large) ?? throw new Xunit.Sdk.XunitException("a texture written whole was not handed out");
         AssertCopyIsCurrent(large, copy);

@@ -36,6 +36,7 @@ public static class EngineRuntime
         PlayerPrefs.Reset();
         Physics2D.Reset();
         ScreenCapture.Reset();
+        CoveredUploads.Reset();
         Storage.Reset();
     }
 

@@ -205,6 +205,60 @@ public sealed class GameSceneLoadingUITests : SceneFixture, IDisposable
         }
     }
 
+    // The window still makes copies of hidden textures in the first pendingFrames frames that could lift the face (the
+    // binding's end frame, or the frames after a binding done at once): the face lifts in the first frame with none
+    // left, or once it has waited its cap. Lifted with none pending, a binding done at once hides it at once.
+    [Theory]
+    [InlineData(false, 0)]
+    [InlineData(true, 0)]
+    [InlineData(false, 5)]
+    [InlineData(true, 5)]
+    [InlineData(false, GameSceneLoadingUI.UploadWaitFrames + 20)]
+    [InlineData(true, GameSceneLoadingUI.UploadWaitFrames + 20)]
+    public void At_login_the_face_stays_up_while_the_window_makes_copies_of_what_it_hides_but_no_longer_than_its_cap(bool overFrames, int pendingFrames)
+    {
+        GameSceneLoadingUI ui = Open();
+        var merge = Built<MergeSceneLoader>();
+        ui.ShowLoading([merge]);
+        CoveredUploads.SetPending(pendingFrames > 0);
+        try
+        {
+            if (overFrames)
+            {
+                merge.BindToMapMgrOverFrames();
+                for (int frames = 0; merge.IsBinding; frames++)
+                {
+                    Assert.True(frames < 200, "the binding did not end");
+                    Assert.Empty(order);
+                    host.Step();
+                }
+            }
+            else
+            {
+                merge.BindToMapMgr();
+                if (pendingFrames == 0)
+                {
+                    Assert.Equal(["hide"], order);
+                    return;
+                }
+            }
+            int firstLift = overFrames ? Time.frameCount : Time.frameCount + 1;
+            while (UIMgr.IsOpen<GameSceneLoadingUI>())
+            {
+                Assert.True(Time.frameCount - firstLift < GameSceneLoadingUI.UploadWaitFrames + 5, "the face stayed up past its cap");
+                Assert.Empty(order);
+                CoveredUploads.SetPending(Time.frameCount + 1 - firstLift < pendingFrames);
+                host.Step();
+            }
+            Assert.Equal(["hide"], order);
+            Assert.Equal(Math.Min(pendingFrames, GameSceneLoadingUI.UploadWaitFrames), Time.frameCount - firstLift);
+        }
+        finally
+        {
+            CoveredUploads.SetPending(false);
+        }
+    }
+
     [Fact]
     public void A_switch_closes_the_cloud_runs_the_action_then_opens_and_hides()
     {

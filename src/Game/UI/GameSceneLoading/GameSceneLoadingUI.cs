@@ -35,6 +35,15 @@ public sealed class GameSceneLoadingUI : UIBase
     private bool subscribed;
     // The loader whose binding over frames reported bound while this screen showed the progress face.
     private SceneLoaderBase? hideAtBindingEnd;
+    // Frames the progress face has stayed up after its binding ended, for the window's copies of what it hides.
+    private int uploadWaitFrames;
+
+    /// <summary>
+    /// The most frames the progress face stays up after its binding has ended while the window still makes copies of
+    /// the textures it hides (<see cref="CoveredUploads"/>): the frame that draws the bound camp whole then finds its
+    /// atlases on the GPU, and a slow machine waits at most about half a second.
+    /// </summary>
+    public const int UploadWaitFrames = 30;
 
     /// <summary>The loaders this screen follows.</summary>
     public IReadOnlyList<SceneLoaderBase> Loaders => loaders;
@@ -160,6 +169,11 @@ public sealed class GameSceneLoadingUI : UIBase
     {
         if (hideAtBindingEnd is { IsBinding: false })
         {
+            if (CoveredUploads.Pending && uploadWaitFrames < UploadWaitFrames)
+            {
+                uploadWaitFrames++;
+                return;
+            }
             hideAtBindingEnd = null;
             UIMgr.HideUI(this);
         }
@@ -205,10 +219,12 @@ public sealed class GameSceneLoadingUI : UIBase
         if (showLoading)
         {
             // A binding over frames still has its end to run: the screen lifts in that frame (LateUpdate), so the
-            // frame that first draws the whole scene has no other binding work.
-            if (loader.IsBinding)
+            // frame that first draws the whole scene has no other binding work; and not before the window has made
+            // the copies of what the screen hides, a few frames at most.
+            if (loader.IsBinding || CoveredUploads.Pending)
             {
                 hideAtBindingEnd = loader;
+                uploadWaitFrames = 0;
                 return;
             }
             UIMgr.HideUI(this);

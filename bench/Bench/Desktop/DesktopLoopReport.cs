@@ -187,6 +187,8 @@ public static partial class DesktopLoopReport
         private readonly List<FrameSample> beforeBinding = new(1024);
         private readonly List<FrameSample> inBinding = new(1024);
         private readonly List<FrameSample> afterBound = new(FramesAfterBound);
+        // The first frame after the bound camp drawn with the loading screen gone (how many frames after it) and its split.
+        private (int Frame, FrameSample Sample)? firstFullDraw;
         private Collections frameStart = Collections.Now();
         private Collections replyStart;
         private Collections bound;
@@ -408,8 +410,13 @@ public static partial class DesktopLoopReport
                     idleDrawCalls.Add(hostStageMs[(int)HostStage.Render]);
                     if (afterBound.Count < FramesAfterBound)
                     {
-                        afterBound.Add(Sample());
+                        FrameSample after = Sample();
+                        afterBound.Add(after);
                         secondAfter = collections;
+                        if (firstFullDraw is null && drawCalls > 0 && !UIMgr.IsOpen<GameSceneLoadingUI>())
+                        {
+                            firstFullDraw = (afterBound.Count, after);
+                        }
                     }
                     if (now - phaseStart >= Phase)
                     {
@@ -503,6 +510,7 @@ public static partial class DesktopLoopReport
             + $"compiled by the JIT from the game-data reply to the bound camp: {compiledAtBound.Since(compiledAtReply)}, "
             + $"from the start to the bound camp: {compiledAtBound.Since(default)}; "
             + $"the first {afterBound.Count} frames after the bound camp: {LongFrames(afterBound)}, collections {secondAfter.Since(bound)}; "
+            + $"the first frame drawn without the loading screen: {(firstFullDraw is { } full ? $"frame {full.Frame} after the bound camp, {full.Sample} by main-thread CPU" : "none in them")}; "
             + $"frames whose draw made three or more textures with no copy made ahead or wrote 1 MB or more: {(madeAtTheDraw.Count == 0 ? "none" : string.Join("; ", madeAtTheDraw))}; "
             + $"idle: {Percentiles(idle)}, its draw list {Spread(idleDrawList)} and draw calls {Spread(idleDrawCalls)} by main-thread CPU; panning: {Percentiles(panning)} (the map camera moved {cameraPath:F1} units to and fro, ending {Vector3.Distance(cameraBefore, cameraAfter):F1} from where it started)"
             + "\n" + ReportLine + "by main-thread CPU, the longest first: " + ByCpu("up to the start of the scene builds", toBuilds)

@@ -37,9 +37,10 @@ public static class GenericCodeAhead
                     {
                         CompileAll([assembly]);
                     }
-                    catch (Exception e) when (e is IOException or UnauthorizedAccessException or BadImageFormatException)
+                    catch (Exception e)
                     {
-                        // Its file could not be read: its code is compiled at its first call, as without this.
+                        // Its file could not be read, or its metadata not followed: its code is compiled at its first
+                        // call, as without this. Nothing that fails here may end the program.
                         LogConsole.LogWarning("The generic code of " + assembly.GetName().Name + " is not compiled ahead: " + e.Message);
                     }
                 }

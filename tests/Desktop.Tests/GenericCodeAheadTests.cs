@@ -116,6 +116,34 @@ public sealed class GenericCodeAheadTests
         Assert.Equal(0, GenericCodeAhead.CompileAll([codec]).Failed);
     }
 
+    // An assembly that tells its name and fails at anything else asked of it.
+    private sealed class UnreadableAssembly : Assembly
+    {
+        public override string Location => throw new InvalidOperationException("no file behind this assembly");
+
+        public override AssemblyName GetName(bool copiedName) => new("Unreadable");
+    }
+
+    [Fact]
+    public void AnAssemblyThatFailsIsLoggedAndTheThreadsGoOnWithTheNext()
+    {
+        int warnings = Engine.LogConsole.Entries.Count(e => e.Type == Engine.LogType.Warning && e.Message.Contains("Unreadable", StringComparison.Ordinal));
+        var assemblies = new List<Assembly>();
+        for (int i = 0; i < GenericCodeAhead.Threads; i++)
+        {
+            assemblies.Add(new UnreadableAssembly());
+        }
+        assemblies.Add(typeof(KQFramework.Decoder).Assembly);
+
+        foreach (Thread thread in GenericCodeAhead.Start(assemblies))
+        {
+            Assert.True(thread.Join(TimeSpan.FromMinutes(2)));
+        }
+
+        Assert.Equal(warnings + GenericCodeAhead.Threads,
+            Engine.LogConsole.Entries.Count(e => e.Type == Engine.LogType.Warning && e.Message.Contains("Unreadable", StringComparison.Ordinal)));
+    }
+
     [Fact]
     public void EveryCallTheEngineMakesIsCompiled()
     {

@@ -7,7 +7,7 @@ namespace Map;
 /// (a seal lock is a forest of the defensive map). A layout that breaks the loader's rules (a cell outside the grid
 /// or listed twice, one id and onlyId placed twice) is refused whole with its problems logged; a cell without a row
 /// becomes an empty locked cell, logged. Main thread only; the only state is the layouts parsed ahead
-/// (<see cref="Preload"/>).
+/// (<see cref="Preload"/>); a caller that may have company (a visit) holds its own (<see cref="ParseAhead"/>).
 /// </summary>
 public static class MapDataAnalyzeHelper
 {
@@ -20,8 +20,28 @@ public static class MapDataAnalyzeHelper
 
     private static readonly int[] AvoidedSeallockIds = { 620105, 620107, 620110, 620113 };
 
-    /// <summary>Layouts being parsed ahead on a worker, by name, with the text each is parsed from.</summary>
-    private static readonly Dictionary<string, (string Text, Task<(MapRawData? Raw, string? Error)> Parse)> parsedAhead = new(StringComparer.Ordinal);
+    /// <summary>Layouts being parsed ahead on a worker, by name.</summary>
+    private static readonly Dictionary<string, ParsedLayout> parsedAhead = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// A layout's text taken at one moment and parsed on a worker, for one load of that layout by its holder
+    /// (<see cref="LoadMapDataFromResource(string, ParsedLayout?)"/>); a load finding another text reads it anew.
+    /// </summary>
+    public sealed class ParsedLayout
+    {
+        internal ParsedLayout(string text)
+        {
+            Text = text;
+            Parse = Task.Run(() => ParseNow(text));
+        }
+
+        internal string Text { get; }
+
+        internal Task<(MapRawData? Raw, string? Error)> Parse { get; }
+
+        /// <summary>True once a load has taken the parsed form; a later load parses anew.</summary>
+        public bool Taken { get; internal set; }
+    }
 
     /// <summary>Gives a layout's text by its name; by default the text asset "Map/{name}" (downloaded content first).</summary>
     public static Func<string, string?> LayoutTextSource { get; set; } = DefaultLayoutText;
@@ -31,15 +51,20 @@ public static class MapDataAnalyzeHelper
         string.IsNullOrEmpty(name) || name.IndexOfAny(['/', '\\', '.']) >= 0 ? null : Resources.Load<TextAsset>("Map/" + name)?.text;
 
     /// <summary>The run-time loader; null (logged) when the layout is missing or refused.</summary>
-    public static MapLoadResult? LoadMapDataFromResource(string mapFileName) => Load(mapFileName, editor: false);
+    public static MapLoadResult? LoadMapDataFromResource(string mapFileName) => Load(mapFileName, editor: false, own: null);
+
+    /// <summary>The run-time loader taking the caller's own layout parsed ahead (null: as the plain loader).</summary>
+    public static MapLoadResult? LoadMapDataFromResource(string mapFileName, ParsedLayout? parsed) => Load(mapFileName, editor: false, parsed);
 
     /// <summary>The map editor's loader: forest lock groups, sentry-tower creatures, design-row collect counts.</summary>
-    public static MapLoadResult? LoadEditorMapDataFromResource(string mapFileName) => Load(mapFileName, editor: true);
+    public static MapLoadResult? LoadEditorMapDataFromResource(string mapFileName) => Load(mapFileName, editor: true, own: null);
 
     /// <summary>Reads a layout from its text (the loaders' work after the text is found).</summary>
-    public static MapLoadResult? LoadMapData(string mapFileName, string text, bool editor)
+    public static MapLoadResult? LoadMapData(string mapFileName, string text, bool editor) => LoadMapData(mapFileName, text, editor, own: null);
+
+    private static MapLoadResult? LoadMapData(string mapFileName, string text, bool editor, ParsedLayout? own)
     {
-        var (raw, error) = Parse(mapFileName, text);
+        var (raw, error) = Parse(mapFileName, text, own);
         if (raw is null)
         {
             LogConsole.LogError($"map layout \"{mapFileName}\" refused: {error}");
@@ -163,7 +188,7 @@ public static class MapDataAnalyzeHelper
         return false;
     }
 
-    private static MapLoadResult? Load(string mapFileName, bool editor)
+    private static MapLoadResult? Load(string mapFileName, bool editor, ParsedLayout? own)
     {
         string? text;
         try
@@ -182,7 +207,7 @@ public static class MapDataAnalyzeHelper
             return null;
         }
 
-        return LoadMapData(mapFileName, text, editor);
+        return LoadMapData(mapFileName, text, editor, own);
     }
 
     /// <summary>
@@ -192,6 +217,18 @@ public static class MapDataAnalyzeHelper
     /// </summary>
     public static void Preload(string mapFileName)
     {
+        if (ParseAhead(mapFileName) is { } parsed)
+        {
+            parsedAhead[mapFileName] = parsed;
+        }
+    }
+
+    /// <summary>
+    /// Takes a layout's text now and parses it on a worker for the caller alone, who hands it to its load; null when
+    /// the layout cannot be found (its load reports it). Nothing else holds it.
+    /// </summary>
+    public static ParsedLayout? ParseAhead(string mapFileName)
+    {
         string? text;
         try
         {
@@ -199,16 +236,10 @@ public static class MapDataAnalyzeHelper
         }
         catch (IOException)
         {
-            return;
+            return null;
         }
-        if (text is not null)
-        {
-            parsedAhead[mapFileName] = (text, Task.Run(() => ParseNow(text)));
-        }
+        return text is null ? null : new ParsedLayout(text);
     }
-
-    /// <summary>Forgets a layout parsed ahead that no load took (its request failed), with the text it holds.</summary>
-    public static void ForgetParsedAhead(string mapFileName) => parsedAhead.Remove(mapFileName);
 
     /// <summary>True while a layout parsed ahead waits for its load.</summary>
     internal static bool IsParsedAhead(string mapFileName) => parsedAhead.ContainsKey(mapFileName);
@@ -217,10 +248,20 @@ public static class MapDataAnalyzeHelper
     [StaticReset]
     public static void Reset() => parsedAhead.Clear();
 
-    private static (MapRawData? Raw, string? Error) Parse(string mapFileName, string text) =>
-        parsedAhead.Remove(mapFileName, out var ahead) && string.Equals(ahead.Text, text, StringComparison.Ordinal)
-            ? ahead.Parse.GetAwaiter().GetResult()
-            : ParseNow(text);
+    private static (MapRawData? Raw, string? Error) Parse(string mapFileName, string text, ParsedLayout? own)
+    {
+        ParsedLayout? ahead = own;
+        if (ahead is null)
+        {
+            parsedAhead.Remove(mapFileName, out ahead);
+        }
+        if (ahead is null || ahead.Taken || !string.Equals(ahead.Text, text, StringComparison.Ordinal))
+        {
+            return ParseNow(text);
+        }
+        ahead.Taken = true;
+        return ahead.Parse.GetAwaiter().GetResult();
+    }
 
     private static (MapRawData? Raw, string? Error) ParseNow(string text) => (MapLayoutFile.TryRead(text, out string? error), error);
 

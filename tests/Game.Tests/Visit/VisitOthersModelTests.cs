@@ -128,15 +128,18 @@ public sealed class VisitOthersModelTests : MergeSceneFixture
     [InlineData("garbled", false)]
     [InlineData("no camp", false)]
     [InlineData("camp of another size", false)]
-    public void The_layouts_parsed_ahead_for_a_visit_are_let_go_whatever_its_reply(string outcome, bool visits)
+    public void The_layouts_parsed_ahead_for_a_visit_are_held_by_its_request_alone_whatever_its_reply(string outcome, bool visits)
     {
         var results = new List<bool>();
         GameMgr.SetStateDirectly(GameState.MergeScene);
         VisitOthersModel.RequestVisitOtherPlayer(42, results.Add, false);
         string[] layouts = [VisitOthersModel.BaseCampResourcesFileName, VisitOthersModel.FightDefMapResourcesFileName];
-        Assert.All(layouts, name => Assert.True(MapDataAnalyzeHelper.IsParsedAhead(name), name));
-
         var sent = Assert.Single(friends.Sent);
+        var request = Assert.IsType<VisitOthersModel.VisitRequest>(sent.Param);
+        MapDataAnalyzeHelper.ParsedLayout[] parsed = [request.MergeLayout!, request.DefensiveLayout!];
+        Assert.All(parsed, Assert.NotNull);
+        Assert.All(layouts, name => Assert.False(MapDataAnalyzeHelper.IsParsedAhead(name), name));
+
         VisitFriendResponse reply = outcome == "camp of another size" ? Reply(width: 7) : Reply();
         if (outcome == "no camp") reply.Camp = null;
         var data = new InteractiveData { sendCMD = sent.Cmd, paraml = sent.Param, successful = outcome is not ("unknown player" or "refused") };
@@ -146,6 +149,36 @@ public sealed class VisitOthersModelTests : MergeSceneFixture
 
         Assert.Equal([visits], results);
         Assert.All(layouts, name => Assert.False(MapDataAnalyzeHelper.IsParsedAhead(name), name));
+        // The loads took the request's own parses; a reply that never reaches them leaves them to go with it.
+        bool loaded = outcome is "visited" or "camp of another size";
+        Assert.Equal((loaded, loaded), (parsed[0].Taken, parsed[1].Taken));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Two_visits_in_flight_each_lay_their_reply_over_their_own_layouts_parsed_ahead(bool firstRefused)
+    {
+        var results = new List<bool>();
+        GameMgr.SetStateDirectly(GameState.MergeScene);
+        VisitOthersModel.RequestVisitOtherPlayer(42, results.Add, false);
+        VisitOthersModel.RequestVisitOtherPlayer(43, results.Add, false);
+        Assert.Equal(2, friends.Sent.Count);
+        var requests = friends.Sent.Select(s => Assert.IsType<VisitOthersModel.VisitRequest>(s.Param)).ToArray();
+        Assert.NotSame(requests[0].MergeLayout, requests[1].MergeLayout);
+        Assert.NotSame(requests[0].DefensiveLayout, requests[1].DefensiveLayout);
+
+        // The first reply, a refusal or a visit, leaves the second's layouts to it.
+        byte[] body = Google.Protobuf.MessageExtensions.ToByteArray(Reply());
+        friends.Sent[0].Callback!(new InteractiveData { sendCMD = friends.Sent[0].Cmd, paraml = requests[0], successful = !firstRefused, responseCode = firstRefused ? 1 : 0, responseBytes = body });
+        Assert.False(requests[1].MergeLayout!.Taken);
+        Assert.False(requests[1].DefensiveLayout!.Taken);
+        friends.Sent[1].Callback!(new InteractiveData { sendCMD = friends.Sent[1].Cmd, paraml = requests[1], successful = true, responseBytes = body });
+
+        Assert.Equal([!firstRefused, true], results);
+        Assert.Equal((!firstRefused, !firstRefused), (requests[0].MergeLayout!.Taken, requests[0].DefensiveLayout!.Taken));
+        Assert.Equal((true, true), (requests[1].MergeLayout!.Taken, requests[1].DefensiveLayout!.Taken));
+        Assert.Equal(43, VisitOthersModel.UserId);
     }
 
     [Fact]

@@ -42,8 +42,16 @@ public sealed partial class VisitOthersModel : IModel
 
     public static int BaseCampMapHeight => MergeSceneModel.MapHeight;
 
-    /// <summary>The parameter object of a visit request.</summary>
-    public sealed record VisitRequest(int UserId, Action<bool>? Callback, bool IsDebugUI);
+    /// <summary>
+    /// The parameter object of a visit request, with the two layouts parsed ahead for its reply alone: a visit of
+    /// another player asked meanwhile has its own, and neither outlives its request.
+    /// </summary>
+    public sealed record VisitRequest(int UserId, Action<bool>? Callback, bool IsDebugUI)
+    {
+        public MapDataAnalyzeHelper.ParsedLayout? MergeLayout { get; set; }
+
+        public MapDataAnalyzeHelper.ParsedLayout? DefensiveLayout { get; set; }
+    }
 
     public void Initialize()
     {
@@ -82,15 +90,16 @@ public sealed partial class VisitOthersModel : IModel
     /// </summary>
     public static void RequestVisitOtherPlayer(int uid, Action<bool>? callback, bool isDebugUI)
     {
-        if (!FriendModel.RequestVisitFriend(uid, RequestVisitOthersPlayerCallback, new VisitRequest(uid, callback, isDebugUI)))
+        var request = new VisitRequest(uid, callback, isDebugUI);
+        if (!FriendModel.RequestVisitFriend(uid, RequestVisitOthersPlayerCallback, request))
         {
             KQFramework.Debug.Log("已在请求访问该玩家：" + uid);
             callback?.Invoke(false);
             return;
         }
         // The reply lays the visited maps over the two layouts: they are parsed on a worker while it is awaited.
-        MapDataAnalyzeHelper.Preload(BaseCampResourcesFileName);
-        MapDataAnalyzeHelper.Preload(FightDefMapResourcesFileName);
+        request.MergeLayout = MapDataAnalyzeHelper.ParseAhead(BaseCampResourcesFileName);
+        request.DefensiveLayout = MapDataAnalyzeHelper.ParseAhead(FightDefMapResourcesFileName);
     }
 
     /// <summary>
@@ -110,7 +119,6 @@ public sealed partial class VisitOthersModel : IModel
                 data.successful = true;
                 KQFramework.Debug.LogWarning("访问的玩家不存在：" + request?.UserId);
             }
-            ForgetLayoutsParsedAhead();
             request?.Callback?.Invoke(false);
             return;
         }
@@ -120,12 +128,11 @@ public sealed partial class VisitOthersModel : IModel
             if (data.ReadResponse<Network.VisitFriendResponse>("访问玩家的回复无法解析：") is { } reply)
             {
                 data.responseData = reply;
-                visited = Apply(reply, request?.UserId ?? 0);
+                visited = Apply(reply, request?.UserId ?? 0, request);
             }
         }
         finally
         {
-            ForgetLayoutsParsedAhead();
             request?.Callback?.Invoke(visited);
         }
         if (!visited) return;
@@ -136,15 +143,11 @@ public sealed partial class VisitOthersModel : IModel
         }
     }
 
-    // A reply that was refused or abandoned before both layouts were loaded leaves them parsed ahead: let them go.
-    private static void ForgetLayoutsParsedAhead()
-    {
-        MapDataAnalyzeHelper.ForgetParsedAhead(BaseCampResourcesFileName);
-        MapDataAnalyzeHelper.ForgetParsedAhead(FightDefMapResourcesFileName);
-    }
-
-    /// <summary>Takes a visit reply: false (logged, nothing kept) when either map's data is missing or does not fit.</summary>
-    public static bool Apply(Network.VisitFriendResponse reply, int userId)
+    /// <summary>
+    /// Takes a visit reply over the layouts its request parsed ahead (read anew without a request): false (logged,
+    /// nothing kept) when either map's data is missing or does not fit.
+    /// </summary>
+    public static bool Apply(Network.VisitFriendResponse reply, int userId, VisitRequest? request = null)
     {
         if (reply.Camp is not { MapSize: not null, GridData: not null } camp)
         {
@@ -158,8 +161,8 @@ public sealed partial class VisitOthersModel : IModel
             KQFramework.Debug.LogError(AbandonedLog + userId);
             return false;
         }
-        if (MapDataAnalyzeHelper.LoadMapDataFromResource(BaseCampResourcesFileName) is not { } mergeLayout ||
-            MapDataAnalyzeHelper.LoadMapDataFromResource(FightDefMapResourcesFileName) is not { } defensiveLayout)
+        if (MapDataAnalyzeHelper.LoadMapDataFromResource(BaseCampResourcesFileName, request?.MergeLayout) is not { } mergeLayout ||
+            MapDataAnalyzeHelper.LoadMapDataFromResource(FightDefMapResourcesFileName, request?.DefensiveLayout) is not { } defensiveLayout)
         {
             KQFramework.Debug.LogError(AbandonedLog + userId + "（地图布局无法读取）");
             return false;

@@ -81,7 +81,7 @@ public sealed class MiracleDialogsWindowTests : GameWindowSession
         Assert.Same(blocks[0], dialog.currentDetailtem);
         float[] start = blocks.Select(b => ((RectTransform)b.transform).anchoredPosition.y).ToArray();
 
-        host.Step(30);
+        Capture("miracle-dialogs-high-miracle-taps.png");
         ui.Click(blocks[2].detailButton!);
         StepUntil(() => blocks[2].isShowDetail && !blocks[0].isShowDetail, "the harvest block expanded");
         host.Step(30);

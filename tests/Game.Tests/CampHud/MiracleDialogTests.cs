@@ -90,6 +90,28 @@ public sealed class MiracleDialogTests : MergeSceneFixture
         Assert.Equal(OutputItemEnum.ClickOutPut, Expanded(dialog).outputItemEnum);
     }
 
+    [Theory]
+    [InlineData("Lv.1", "15 %")]
+    [InlineData("Lv.10", "100 %")]
+    public void Every_chance_line_of_an_output_block_lies_inside_the_block_with_room_for_its_text(string level, string chance)
+    {
+        OutPutDetailtem block = OutPutDetailtemTemplate.Build(new GameObject("blocks").transform);
+        RectTransform bg = block.sliderBg!.rectTransform;
+        UIText[] lines = [block.outPutLvText1!, block.outPutProbability1!, block.outPutLvText2!, block.outPutProbability2!, block.outPutLvText3!, block.outPutProbability3!];
+        float half = OutPutDetailtem.detailSize.x / 2f;
+
+        for (int i = 0; i < lines.Length; i++)
+        {
+            UIText line = lines[i];
+            Assert.Same(bg, line.rectTransform.parent);
+            line.text = i % 2 == 0 ? level : chance;
+            float middle = line.rectTransform.anchoredPosition.x, width = line.rectTransform.sizeDelta.x;
+            Assert.True(middle - width / 2f >= -half && middle + width / 2f <= half,
+                $"{line.name} spans {middle - width / 2f}..{middle + width / 2f}, the block -{half}..{half}");
+            Assert.True(line.preferredWidth > 0f && line.preferredWidth <= width, $"{line.name}: \"{line.text}\" needs {line.preferredWidth} of {width}");
+        }
+    }
+
     [Fact]
     public void The_accordion_moves_the_blocks_between_the_open_and_the_clicked_one_and_ignores_the_open_one()
     {

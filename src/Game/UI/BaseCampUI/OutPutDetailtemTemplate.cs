@@ -12,6 +12,9 @@ public static class OutPutDetailtemTemplate
 {
     public static readonly Color Ink = Color.FromBytes(92, 60, 34);
 
+    // A chance line's column: its level label, and its chance label this far right of the level's middle.
+    private const float LineColumn = 130f, LevelWidth = 90f, ChanceWidth = 60f, ChanceOffset = 70f;
+
     public static OutPutDetailtem Build(Transform parent, string name = nameof(OutPutDetailtem))
     {
         RectTransform root = LaunchWidgets.Node(name, parent, OutPutDetailtem.hideSize, Vector2.zero);
@@ -35,13 +38,15 @@ public static class OutPutDetailtemTemplate
         RectTransform mask = LaunchWidgets.Node("chargeMask", root, OutPutDetailtem.IconBox, new Vector2(-160f, 0f));
         mask.gameObject.SetActive(false);
         LaunchWidgets.Label("chargeTime", root, new Vector2(90f, 24f), new Vector2(-160f, -30f), 18f, Ink).gameObject.SetActive(false);
-        // The chance lines sit in the part the expansion adds, measured from the background's top edge.
+        // The chance lines sit in the part the expansion adds, measured from the background's top edge: three
+        // columns of a level and its chance, the row centred on the block so the last chance stays inside its mask.
         float linesY = -(OutPutDetailtem.hideSize.y + (OutPutDetailtem.detailSize.y - OutPutDetailtem.hideSize.y) / 2f);
+        float row = 2f * LineColumn + ChanceOffset + ChanceWidth / 2f + LevelWidth / 2f;
         for (int i = 1; i <= 3; i++)
         {
-            float x = -140f + (i - 1) * 130f;
-            TopAnchored(LaunchWidgets.Label("outPutLvText" + i, bg.rectTransform, new Vector2(90f, 24f), Vector2.zero, 18f, Ink), new Vector2(x, linesY));
-            TopAnchored(LaunchWidgets.Label("outPutProbability" + i, bg.rectTransform, new Vector2(60f, 24f), Vector2.zero, 18f, Ink), new Vector2(x + 70f, linesY));
+            float x = -row / 2f + LevelWidth / 2f + (i - 1) * LineColumn;
+            TopAnchored(LaunchWidgets.Label("outPutLvText" + i, bg.rectTransform, new Vector2(LevelWidth, 24f), Vector2.zero, 18f, Ink), new Vector2(x, linesY));
+            TopAnchored(LaunchWidgets.Label("outPutProbability" + i, bg.rectTransform, new Vector2(ChanceWidth, 24f), Vector2.zero, 18f, Ink), new Vector2(x + ChanceOffset, linesY));
         }
         Image arrow = LaunchWidgets.Image("arrowButton", root, new Vector2(30f, 30f), new Vector2(188f, 18f), Color.FromBytes(240, 186, 60));
         arrow.gameObject.AddComponent<Button>();

@@ -99,6 +99,7 @@ public sealed class SentryTowerTests : MapEditorFixture
         Assert.Empty(Editing.allMountObjectDic);
         Assert.Null(Editing.sentryTowerEditorUICtrl);
     }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

@@ -30,6 +30,7 @@ public sealed class LocalDBMapperTests
         BsonMapper mapper = LocalDBMapper.Create();
         object full = Filled(recordType, 0, 3);
         object other = Filled(recordType, 0, 40);
+        object alike = Filled(recordType, 0, 5, step: 0);
         object plain = Activator.CreateInstance(recordType)!;
         var reused = new LocalDBMapper.RecordDocument();
         reused.Document["left"] = 1;
@@ -37,8 +38,9 @@ public sealed class LocalDBMapperTests
         Assert.Equal(1, reused.Document["left"].AsInt32);
 
         // Every field set, the same record again, one whose every field holds another value, a record with null
-        // fields the document leaves out, every field set again, and the same record changed in place.
-        var records = new List<object> { full, full, other, plain, full, full };
+        // fields the document leaves out, every field set again, one whose fields of a type all hold one value (a
+        // field equal to an earlier one), every field set again, and the same record changed in place.
+        var records = new List<object> { full, full, other, plain, full, alike, full, full };
         for (int i = 0; i < records.Count; i++)
         {
             if (i == records.Count - 1)
@@ -53,22 +55,28 @@ public sealed class LocalDBMapperTests
     }
 
     /// <summary>A <paramref name="type"/> whose public fields (and theirs, two levels down) hold values other than
-    /// their defaults, each from its own <paramref name="seed"/>; a list holds one such item.</summary>
-    private static object Filled(Type type, int depth, int seed) => Fill(Activator.CreateInstance(type)!, depth, seed);
+    /// their defaults, each from its own <paramref name="seed"/> (the seed moves by <paramref name="step"/> a field,
+    /// so with 0 the fields of a type hold one value); a list holds one such item.</summary>
+    private static object Filled(Type type, int depth, int seed, int step = 1) => Fill(Activator.CreateInstance(type)!, depth, seed, step);
 
-    private static object Fill(object value, int depth, int seed)
+    private static object Fill(object value, int depth, int seed, int step = 1)
     {
         foreach (FieldInfo field in value.GetType().GetFields(BindingFlags.Public | BindingFlags.Instance))
         {
-            if (!field.IsInitOnly && ValueOf(field.FieldType, depth, seed++) is { } set)
+            if (field.IsInitOnly)
+            {
+                continue;
+            }
+            if (ValueOf(field.FieldType, depth, seed, step) is { } set)
             {
                 field.SetValue(value, set);
             }
+            seed += step;
         }
         return value;
     }
 
-    private static object? ValueOf(Type type, int depth, int seed) => type switch
+    private static object? ValueOf(Type type, int depth, int seed, int step) => type switch
     {
         _ when type == typeof(int) => seed,
         _ when type == typeof(long) => 1_000_000_000_000L + seed,
@@ -80,10 +88,10 @@ public sealed class LocalDBMapperTests
         _ when type == typeof(byte[]) => new byte[] { (byte)seed, 2, 1 },
         { IsEnum: true } => Enum.GetValues(type) is { Length: > 1 } values ? values.GetValue(1 + seed % (values.Length - 1)) : Enum.GetValues(type).Cast<object>().Last(),
         { IsGenericType: true } when type.GetGenericTypeDefinition() == typeof(List<>) && depth < 2 =>
-            ListOf(type, Filled(type.GetGenericArguments()[0], depth + 1, seed)),
+            ListOf(type, Filled(type.GetGenericArguments()[0], depth + 1, seed, step)),
         _ when depth < 2 && !type.IsAbstract && !type.IsInterface && !typeof(Delegate).IsAssignableFrom(type)
             && type != typeof(object) && (type.IsValueType || type.GetConstructor(Type.EmptyTypes) is not null)
-            && !typeof(Google.Protobuf.IMessage).IsAssignableFrom(type) => Filled(type, depth + 1, seed),
+            && !typeof(Google.Protobuf.IMessage).IsAssignableFrom(type) => Filled(type, depth + 1, seed, step),
         _ => null,
     };
 

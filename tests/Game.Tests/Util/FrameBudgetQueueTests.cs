@@ -65,6 +65,7 @@ public class FrameBudgetQueueTests
 
         Assert.Equal(["x", "a", "b"], queue.Items);
     }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

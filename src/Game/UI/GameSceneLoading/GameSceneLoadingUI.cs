@@ -41,7 +41,7 @@ public sealed class GameSceneLoadingUI : UIBase
     /// <summary>
     /// The most frames the progress face stays up after its binding has ended while the window still makes copies of
     /// the textures it hides (<see cref="CoveredUploads"/>): the frame that draws the bound camp whole then finds its
-    /// atlases on the GPU, and a slow machine waits at most about half a second.
+    /// atlases on the GPU, and a slow machine waits at most a second at 30 frames a second (half at 60).
     /// </summary>
     public const int UploadWaitFrames = 30;
 

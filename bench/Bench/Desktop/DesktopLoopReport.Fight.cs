@@ -10,25 +10,26 @@ public static partial class DesktopLoopReport
     /// button, the reconnoiter's next-opponent button, the first unit's cell in the army bar, taps on open cells that
     /// drop the army's creatures one after the other, the surrender, and the result screen's confirm button back to the
     /// camp. Its stretches, each counted as a screen's opening is (<see cref="Stretch"/>): the entry (the match's click
-    /// to the reconnoiter taking taps, the loading cover gone) and the second after it; the next opponent (its click to
-    /// the new opponent's reconnoiter taking taps) and the second after it; the unit's choice, the drops and the battle's first seconds; the
+    /// to the reconnoiter taking taps, the loading cover gone) and the 60 frames after it; the next opponent (its click to
+    /// the new opponent's reconnoiter taking taps) and the 60 frames after it; the unit's choice, the drops and the battle's first seconds; the
     /// surrender to the result screen taking its confirm; the way back (the confirm's click to the camp bound with its
-    /// HUD) and the second after it.
+    /// HUD) and the 60 frames after it. The stretches after are counted in frames, as the bound camp's are, so they
+    /// span 2 s at the 30 frames a second a new player's settings give and 1 s at 60.
     /// </summary>
     private sealed class Fight
     {
         private const int Drops = 4;
-        private const int SecondFrames = 60;
+        private const int FramesAfter = 60;
         private static readonly TimeSpan Battle = TimeSpan.FromSeconds(5);
         private static readonly TimeSpan Wait = TimeSpan.FromSeconds(30);
         private readonly Stretch entering = new("entering the fight by the attack screen's match button");
-        private readonly Stretch afterEntering = new("the second after entering the fight");
+        private readonly Stretch afterEntering = new($"the {FramesAfter} frames after entering the fight");
         private readonly Stretch nextOpponent = new("asking for the next opponent by the reconnoiter's button, to the new opponent's reconnoiter taking taps");
-        private readonly Stretch afterNextOpponent = new("the second after the next opponent");
+        private readonly Stretch afterNextOpponent = new($"the {FramesAfter} frames after the next opponent");
         private readonly Stretch battle = new($"the first unit chosen in the army bar, {Drops} creatures dropped by taps on the map and the battle's first {Battle.TotalSeconds:F0} s");
         private readonly Stretch ending = new("the surrender to the result screen taking its confirm");
         private readonly Stretch leaving = new("leaving the fight by the result screen's confirm button, to the camp bound with its HUD");
-        private readonly Stretch afterLeaving = new("the second after the camp's return");
+        private readonly Stretch afterLeaving = new($"the {FramesAfter} frames after the camp's return");
         private Stage stage = Stage.AttackScreen;
         private TimeSpan since;
         private TimeSpan battleBegan = TimeSpan.MinValue;
@@ -79,7 +80,7 @@ public static partial class DesktopLoopReport
                     break;
                 case Stage.AfterEntering:
                     afterEntering.Add(sample(), collections);
-                    if (afterEntering.Count >= SecondFrames)
+                    if (afterEntering.Count >= FramesAfter)
                     {
                         Next(true, Stage.Next, now);
                     }
@@ -99,7 +100,7 @@ public static partial class DesktopLoopReport
                     break;
                 case Stage.AfterNext:
                     afterNextOpponent.Add(sample(), collections);
-                    if (afterNextOpponent.Count >= SecondFrames)
+                    if (afterNextOpponent.Count >= FramesAfter)
                     {
                         // The cells are found in a frame of no stretch: the report's own work is not the game's.
                         Next(AimAtOpenCells(), Stage.Choose, now);
@@ -150,7 +151,7 @@ public static partial class DesktopLoopReport
                     break;
                 case Stage.AfterLeaving:
                     afterLeaving.Add(sample(), collections);
-                    if (afterLeaving.Count >= SecondFrames)
+                    if (afterLeaving.Count >= FramesAfter)
                     {
                         stage = Stage.Done;
                     }

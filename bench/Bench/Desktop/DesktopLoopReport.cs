@@ -11,7 +11,7 @@ namespace Bench.Desktop;
 /// creatures, the mail, the handbook and the merge contest in turn by a real click on their camp buttons, then of the
 /// friends (from the chat), the repair menu (from the settings), the ranks' description and the army editor (from the
 /// attack screen) and the reward preview (from the merge contest), each by a real click on its button in that screen
-/// once its camp button has opened it (each screen closed after a second, then 2 s of the camp), and 10 s of panning the
+/// once its camp button has opened it (each screen closed 60 frames after it showed, then 2 s of the camp), and 10 s of panning the
 /// map by real pointer events (xdotool), then a ranked fight played by real clicks (<see cref="Fight"/>; the guest's
 /// attack team holds four creatures, and two other players are there to be fought). Prints the time to the bound
 /// camp from just before the window opens (the runtime already started) and from the process's start, and, for each half, the frame time (start of one engine frame to the next,
@@ -21,7 +21,7 @@ namespace Bench.Desktop;
 /// stretch up to the one that starts the scene builds (the models taking the game data); then the frame that starts
 /// the game with the two after it, the frames after those until the camp's binding begins (the building), and the
 /// frames of the binding over frames (from the one after it was asked to the bound camp); and the
-/// collections of that stretch and of the first second after it, with the long frames of that second; and the methods
+/// collections of that stretch and of the 60 frames after it, with the long frames of those; and the methods
 /// the JIT compiled in that stretch and from the start to the bound camp, on the main thread and on all threads; and
 /// each screen's first opening (<see cref="ScreenOpening"/>); and the fight's stretches; and the collections from the bound
 /// camp to the fight's end. Each stretch's collections give the full blocking ones (pause, promoted bytes), the background
@@ -175,7 +175,7 @@ public static partial class DesktopLoopReport
         // The idle camp frames' draw list (the engine frame's Draw phase) and draw calls, by main-thread CPU.
         private readonly List<double> idleDrawList = new();
         private readonly List<double> idleDrawCalls = new();
-        // Frames from the game-data reply to a second after the bound camp whose draw made several textures with no
+        // Frames from the game-data reply to 60 after the bound camp whose draw made several textures with no
         // copy made ahead or wrote a megabyte or more: which textures, their size and the bytes written.
         private readonly List<string> madeAtTheDraw = new();
         private int sinceBound = -1;
@@ -195,7 +195,7 @@ public static partial class DesktopLoopReport
         private Compiled compiledAtFrameStart = Compiled.Now();
         private Compiled compiledAtReply;
         private Compiled compiledAtBound;
-        private Collections secondAfter;
+        private Collections afterBoundEnd;
         private bool lastFrameOnLogin = true;
         private bool lastFrameBinding;
         private Vector3 cameraBefore;
@@ -412,7 +412,7 @@ public static partial class DesktopLoopReport
                     {
                         FrameSample after = Sample();
                         afterBound.Add(after);
-                        secondAfter = collections;
+                        afterBoundEnd = collections;
                         if (firstFullDraw is null && drawCalls > 0 && !UIMgr.IsOpen<GameSceneLoadingUI>())
                         {
                             firstFullDraw = (afterBound.Count, after);
@@ -509,7 +509,7 @@ public static partial class DesktopLoopReport
             + $"collections from the game-data reply to the bound camp: {bound.Since(replyStart)}; "
             + $"compiled by the JIT from the game-data reply to the bound camp: {compiledAtBound.Since(compiledAtReply)}, "
             + $"from the start to the bound camp: {compiledAtBound.Since(default)}; "
-            + $"the first {afterBound.Count} frames after the bound camp: {LongFrames(afterBound)}, collections {secondAfter.Since(bound)}; "
+            + $"the first {afterBound.Count} frames after the bound camp: {LongFrames(afterBound)}, collections {afterBoundEnd.Since(bound)}; "
             + $"the first frame drawn without the loading screen: {(firstFullDraw is { } full ? $"frame {full.Frame} after the bound camp, {full.Sample} by main-thread CPU" : "none in them")}; "
             + $"frames whose draw made three or more textures with no copy made ahead or wrote 1 MB or more: {(madeAtTheDraw.Count == 0 ? "none" : string.Join("; ", madeAtTheDraw))}; "
             + $"idle: {Percentiles(idle)}, its draw list {Spread(idleDrawList)} and draw calls {Spread(idleDrawCalls)} by main-thread CPU; panning: {Percentiles(panning)} (the map camera moved {cameraPath:F1} units to and fro, ending {Vector3.Distance(cameraBefore, cameraAfter):F1} from where it started)"
@@ -571,7 +571,7 @@ public static partial class DesktopLoopReport
     /// <summary>
     /// A screen's first opening by a real click on its camp button, or on its button in the screen it opens from (that
     /// one opened first by a real click on its camp button, <see cref="ClickTheWay"/>): the frames from the click until
-    /// a second after the screen shows, then the screen closed (and the one it opened from). A frame is counted by its
+    /// 60 frames after the screen shows, then the screen closed (and the one it opened from). A frame is counted by its
     /// interval (start of one engine frame to the next: update, draw, present and the wait for the next) and by the
     /// main thread's processor time in it.
     /// </summary>
@@ -684,7 +684,7 @@ public static partial class DesktopLoopReport
             }
         }
 
-        /// <summary>Counts one frame; true once the screen has shown for its second and is closed.</summary>
+        /// <summary>Counts one frame; true once the screen has shown for its frames and is closed.</summary>
         public bool OnFrame(FrameSample frame, Collections collections)
         {
             frames.Add(frame);
@@ -709,7 +709,7 @@ public static partial class DesktopLoopReport
             {
                 return $"first opening of the {name}: not opened";
             }
-            return $"first opening of the {name} {(building is null ? "by its button" : "by a click on its building")}{(from is null ? "" : " in the " + from)} (clicked at {at.X},{at.Y}; the frames from the click to a second after it showed, "
+            return $"first opening of the {name} {(building is null ? "by its button" : "by a click on its building")}{(from is null ? "" : " in the " + from)} (clicked at {at.X},{at.Y}; the frames from the click to {FramesAfterOpen} after it showed, "
                 + $"{frames.Count - openedAt} of them after): by interval {Over(frames.Select(f => f.Interval), TimerSlack)}; "
                 + $"by main-thread CPU {Over(frames.Select(f => f.Cpu), 0)}, the longest of them "
                 + string.Join("; ", frames.OrderByDescending(f => f.Cpu).Take(3))

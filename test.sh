@@ -71,17 +71,18 @@ rc=0
 if [ $# != 0 ]; then
   dotnet test CampClient.sln -c Release --no-build -nologo "$@" 2>&1 | tee "$test_log" || rc=$?
 else
-  # The projects without a window side by side, then the window tests side by side.
+  # The projects without a window side by side, and meanwhile the window tests side by side (they take the longest);
+  # the projects' output once the window tests are done.
   pids=()
   for project in tests/*/*.csproj; do
     [ "$(basename "$project")" = Desktop.Tests.csproj ] && continue
     dotnet test "$project" -c Release --no-build -nologo > "$test_log.$(basename "$project")" 2>&1 &
     pids+=($!)
   done
+  tests/run-window-tests.sh 2>&1 | tee "$window_log" || rc=1
   for pid in "${pids[@]}"; do wait "$pid" || rc=1; done
   cat "$test_log".*.csproj | tee -a "$test_log"
   rm -f "$test_log".*.csproj
-  tests/run-window-tests.sh 2>&1 | tee "$window_log" || rc=1
 fi
 # One closing line over every test project.
 passed=$( (grep -oE 'Passed: +[0-9]+' "$test_log" || true) | awk '{s += $2} END {print s + 0}')

@@ -28,9 +28,9 @@ public class DrawListKeptItemsTests
     private Fixture Build()
     {
         var f = new Fixture();
-        f.Map = MakeCamera("MapCamera", 0f, 20f);
+        f.Map = DrawListTests.MakeCamera("MapCamera", 0f, 20f);
         f.Map.cullingMask = ~(1 << UIFactory.UILayer);
-        f.Minimap = MakeCamera("Minimap", 1f, 40f);
+        f.Minimap = DrawListTests.MakeCamera("Minimap", 1f, 40f);
         f.Minimap.cullingMask = 1 << LandLayer;
         f.Minimap.rect = new Rect(0.7f, 0.7f, 0.3f, 0.3f);
         f.Minimap.clearFlags = CameraClearFlags.Nothing;
@@ -344,14 +344,4 @@ public class DrawListKeptItemsTests
 
     private static Sprite MakeSprite(string name, Texture texture) =>
         new(name, texture, new Rect(0, 0, texture.Width, texture.Height), new Vector2(0.3f, 0.6f), 4f);
-
-    private static Camera MakeCamera(string name, float depth, float size)
-    {
-        var go = new GameObject(name);
-        go.transform.position = new Vector3(0f, 0f, -10f);
-        var cam = go.AddComponent<Camera>();
-        cam.orthographicSize = size;
-        cam.depth = depth;
-        return cam;
-    }
 }

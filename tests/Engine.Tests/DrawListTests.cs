@@ -4,7 +4,7 @@ public class DrawListTests
 {
     private readonly HeadlessHost _host = new(200, 100);
 
-    private static Camera MakeCamera(string name, float depth, float size = 50f)
+    internal static Camera MakeCamera(string name, float depth, float size = 50f)
     {
         var go = new GameObject(name);
         go.transform.position = new Vector3(0f, 0f, -10f);

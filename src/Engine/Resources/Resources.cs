@@ -48,6 +48,17 @@ public static class Resources
     private static readonly Dictionary<string, GameObject> Templates = new(StringComparer.Ordinal);
     private static readonly HashSet<string> Building = new(StringComparer.Ordinal);
 
+    // Templates underway whose last part built nothing but waited for a worker (WaitFor).
+    private static readonly HashSet<string> WaitingOnWorker = new(StringComparer.Ordinal);
+
+    // Set by WaitFor when it gives a waiting part; read by the part's builder right after the part.
+    [ThreadStatic]
+    private static bool partWaited;
+
+    // Above zero while a template is built at once (a load, BuildWhole): WaitFor then gives no waiting part.
+    [ThreadStatic]
+    private static int wholeBuilds;
+
     /// <summary>
     /// Raised with the texture of each asset decoded from a file (a texture, a sprite's, an atlas's image), on the
     /// preload's worker thread for a preload and on the main thread for a load, so that a backend with a GPU can copy
@@ -83,15 +94,41 @@ public static class Resources
     /// <summary>The template root a sequence of parts (see <see cref="RegisterTemplateInParts"/>) builds, built at once.</summary>
     public static GameObject BuildWhole(IEnumerable<GameObject?> parts)
     {
-        foreach (GameObject? part in parts)
+        wholeBuilds++;
+        try
         {
-            if (part is not null)
+            foreach (GameObject? part in parts)
             {
-                return part;
+                if (part is not null)
+                {
+                    return part;
+                }
             }
+        }
+        finally
+        {
+            wholeBuilds--;
         }
         throw new InvalidOperationException("the parts gave no template");
     }
+
+    /// <summary>
+    /// For a template's parts (<see cref="RegisterTemplateInParts"/>) that need the result of work on a worker: while
+    /// <paramref name="task"/> is not done, each step gives a part that builds nothing (null), so a template built a
+    /// part a call comes back for it in a later call (<see cref="IsTemplateWaiting"/> is true meanwhile) instead of
+    /// blocking the thread on it; a template built at once passes through, and its builder waits for the result.
+    /// </summary>
+    public static IEnumerable<GameObject?> WaitFor(Task task)
+    {
+        while (!task.IsCompleted && wholeBuilds == 0)
+        {
+            partWaited = true;
+            yield return null;
+        }
+    }
+
+    /// <summary>True while a template built a part a call has its last part waiting for a worker (<see cref="WaitFor"/>).</summary>
+    public static bool IsTemplateWaiting(string key) => WaitingOnWorker.Contains(key);
 
     public static bool HasTemplate(string key) => Builders.ContainsKey(key);
 
@@ -294,9 +331,15 @@ public static class Resources
             return true;
         }
         IEnumerator<GameObject?>? parts = Underway.Remove(key, out IEnumerator<GameObject?>? begun) ? begun : null;
+        WaitingOnWorker.Remove(key);
+        if (whole)
+        {
+            wholeBuilds++;
+        }
         try
         {
             parts ??= builder().GetEnumerator();
+            partWaited = false;
             do
             {
                 if (!parts.MoveNext())
@@ -309,6 +352,10 @@ public static class Resources
             if (built is null)
             {
                 Underway[key] = parts;
+                if (partWaited)
+                {
+                    WaitingOnWorker.Add(key);
+                }
                 parts = null;
                 return false;
             }
@@ -324,6 +371,11 @@ public static class Resources
         }
         finally
         {
+            if (whole)
+            {
+                wholeBuilds--;
+            }
+            partWaited = false;
             parts?.Dispose();
             Building.Remove(key);
         }
@@ -337,6 +389,7 @@ public static class Resources
     {
         foreach (string k in key is null ? Underway.Keys.ToArray() : [key])
         {
+            WaitingOnWorker.Remove(k);
             if (Underway.Remove(k, out IEnumerator<GameObject?>? parts))
             {
                 parts.Dispose();

@@ -84,6 +84,91 @@ public sealed class FrameWarmUpTests : TimerFixture
         Assert.Equal(6, built.Count);
     }
 
+    // A template entry in parts whose second part needs the worker's result, recorded as its parts run.
+    private FrameWarmUp.Entry WorkerTemplate(string name, Task<string> worker) => FrameWarmUp.Template(() =>
+    {
+        Engine.Resources.RegisterTemplateInParts(name, () => WorkerParts(name, worker));
+    }, name);
+
+    private IEnumerable<GameObject?> WorkerParts(string name, Task<string> worker)
+    {
+        GameObject root = GameObject.CreateTemplate(name);
+        built.Add(name + " before");
+        yield return null;
+        foreach (GameObject? wait in Engine.Resources.WaitFor(worker))
+        {
+            built.Add(name + " waits");
+            yield return wait;
+        }
+        new GameObject(worker.GetAwaiter().GetResult()).transform.SetParent(root.transform, false);
+        built.Add(name + " after");
+        yield return root;
+    }
+
+    [Fact]
+    public void APartThatWaitsForAWorkerEndsTheFramesShareAndComesBackEachFrameUntilTheResultIsThere()
+    {
+        var worker = new TaskCompletionSource<string>(TaskCreationOptions.RunContinuationsAsynchronously);
+        FrameWarmUp.Start([WorkerTemplate("w", worker.Task), Template("after", 1)]);
+
+        host.Step();
+        Assert.Equal(["w before", "w waits"], built);
+        Assert.True(Engine.Resources.IsTemplateWaiting("w"));
+        host.Step();
+        Assert.Equal(["w before", "w waits", "w waits"], built);
+        Assert.Equal(["w", "after"], FrameWarmUp.Waiting);
+
+        worker.SetResult("read");
+        host.Step();
+        Assert.Equal(["w before", "w waits", "w waits", "w after", "after"], built);
+        Assert.False(Engine.Resources.IsTemplateWaiting("w"));
+        Assert.Empty(FrameWarmUp.Waiting);
+        Assert.Equal("read", Engine.Resources.Load<GameObject>("w")!.transform.GetChild(0).name);
+    }
+
+    [Fact]
+    public void AsPiecesOfOtherWorkAPartThatWaitsForAWorkerIsFollowedByAFrameEnd()
+    {
+        var worker = new TaskCompletionSource<string>(TaskCreationOptions.RunContinuationsAsynchronously);
+        using IEnumerator<string> pieces = FrameWarmUp.Pieces([WorkerTemplate("w", worker.Task), Template("after", 1)]).GetEnumerator();
+        var names = new List<string>();
+        for (int i = 0; i < 5 && pieces.MoveNext(); i++)
+        {
+            names.Add(pieces.Current);
+        }
+        worker.SetResult("read");
+        while (pieces.MoveNext())
+        {
+            names.Add(pieces.Current);
+        }
+
+        Assert.Equal(["w", "w", FrameBudget.FrameEnd, "w", FrameBudget.FrameEnd, "w", "after"], names);
+        Assert.Equal(["w before", "w waits", "w waits", "w after", "after"], built);
+    }
+
+    [Fact]
+    public void ALoadOfATemplateWhosePartWaitsForAWorkerWaitsForTheResultWithoutMorePartsThatWait()
+    {
+        using var gate = new ManualResetEventSlim();
+        Task<string> worker = Task.Run(() =>
+        {
+            gate.Wait();
+            return "read";
+        });
+        FrameWarmUp.Entry entry = WorkerTemplate("w", worker);
+        Assert.False(entry.Part!());
+        Assert.False(entry.Part!());
+        Assert.True(Engine.Resources.IsTemplateWaiting("w"));
+
+        gate.Set();
+        GameObject template = Engine.Resources.Load<GameObject>("w")!;
+
+        Assert.Equal("read", template.transform.GetChild(0).name);
+        Assert.Equal(["w before", "w waits", "w after"], built);
+        Assert.False(Engine.Resources.IsTemplateWaiting("w"));
+        Assert.False(Engine.Resources.IsTemplateUnderway("w"));
+    }
+
     [Fact]
     public void AnEntryInStepsTakesAStepAtATimeWithinTheShareAndTheEntriesAfterItWait()
     {
@@ -325,7 +410,11 @@ public sealed class FrameWarmUpTests : TimerFixture
         do
         {
             done = entry.Part!();
-            parts++;
+            // A part that found the template's worker not done built nothing: only the others count.
+            if (!Engine.Resources.IsTemplateWaiting(name))
+            {
+                parts++;
+            }
             other.Part!();
         }
         while (!done && parts < 40);
@@ -394,9 +483,14 @@ public sealed class FrameWarmUpTests : TimerFixture
     public void TheCampEntriesRegisterAndBuildTheTemplatesTheyName()
     {
         FrameWarmUp.Start(FrameWarmUp.CampBinding);
-        for (int frame = 0; frame < FrameWarmUp.CampBinding.Count && FrameWarmUp.Waiting.Any(); frame++)
+        for (int frame = 0; frame < FrameWarmUp.CampBinding.Count && FrameWarmUp.Waiting.Any();)
         {
             host.Step();
+            // A frame whose share ended at a part waiting for its template's worker does not count.
+            if (!FrameWarmUp.Waiting.Any() || !Engine.Resources.IsTemplateWaiting(FrameWarmUp.Waiting.First()))
+            {
+                frame++;
+            }
         }
         Assert.Empty(FrameWarmUp.Waiting);
         Assert.DoesNotContain(Errors, e => e.Contains("could not be built"));

@@ -15,7 +15,7 @@ namespace Manage.AssetLoading;
 /// <see cref="CampIsBuilding"/>) no piece runs: they do what they need themselves; nor in the
 /// <see cref="FramesAfterBusy"/> frames after the building's or binding's last (a binding's end with the first whole
 /// drawing of the camp, then the login's collection), in a frame that has spent its budget (<see cref="FrameBudget"/>) or began with a
-/// collection step (<see cref="CampCollectionSteps"/>), and a frame's pieces stop once it is spent. While a map is
+/// collection step (<see cref="CampCollectionSteps"/>), and a frame's pieces stop once it is spent or at a part that waits for a worker's result. While a map is
 /// shown, which the frame then draws whole, its share is smaller (<see cref="ShownMapBudgetMilliseconds"/>). Main
 /// thread only.
 /// </summary>
@@ -203,7 +203,8 @@ public static class FrameWarmUp
     /// <summary>
     /// The entries as named pieces of other work run a few a frame (a binding over frames, whose later pieces take
     /// what they make), a part or a whole entry a piece: those the warm-up did not get to before that work began are
-    /// made a part a frame there, not whole inside the piece that first needs them. One that fails is logged as in the
+    /// made a part a frame there, not whole inside the piece that first needs them (a part that waits for a worker is
+    /// followed by a <see cref="FrameBudget.FrameEnd"/>, so it comes back in the next frame). One that fails is logged as in the
     /// warm-up and the next goes on; one already done costs next to nothing, as it does when the warm-up's queue,
     /// which may hold it too, comes to it.
     /// </summary>
@@ -224,6 +225,10 @@ public static class FrameWarmUp
                     done = true;
                 }
                 yield return entry.Name;
+                if (!done && WaitsForAWorker(entry))
+                {
+                    yield return FrameBudget.FrameEnd;
+                }
             }
             while (!done);
         }
@@ -240,7 +245,7 @@ public static class FrameWarmUp
     public static bool CampIsBuilding =>
         GameMgr.mergeSceneLoader is { loadingMap: true } || GameMgr.defensiveSceneLoader is { loadingMap: true } || MapMgr.IsBinding;
 
-    /// <summary>One frame's share: pieces in order until the budget is spent; the step ends with the queue.</summary>
+    /// <summary>One frame's share: pieces in order until the budget is spent or a part waits for a worker; the step ends with the queue.</summary>
     public static void RunSome()
     {
         if (CampIsBuilding)
@@ -258,7 +263,7 @@ public static class FrameWarmUp
         }
         long budget = MapMgr.MapEnabled ? ShownMapBudgetMilliseconds : FrameBudgetMilliseconds;
         // Work done early is only a head start: its first use does it again and meets the error there.
-        if (waiting.RunSome(budget, static entry => RunPart(entry), static (entry, e) => Failed(entry, e)))
+        if (waiting.RunSome(budget, static entry => RunPartOrEndShare(entry), static (entry, e) => Failed(entry, e)))
         {
             step?.Dispose();
             step = null;
@@ -275,6 +280,20 @@ public static class FrameWarmUp
         entry.Run();
         return true;
     }
+
+    // A piece's next part, as RunPart; one that waits for a worker ends the frame's share, to come back in the next.
+    private static bool RunPartOrEndShare(Entry entry)
+    {
+        bool done = RunPart(entry);
+        if (!done && WaitsForAWorker(entry))
+        {
+            waiting.EndShare();
+        }
+        return done;
+    }
+
+    // True when the entry's last part built nothing but waited for a worker's result (Resources.WaitFor).
+    private static bool WaitsForAWorker(Entry entry) => entry.Part is not null && Resources.IsTemplateWaiting(entry.Name);
 
     // A piece that failed, logged as a warning (the work's first use does it again).
     private static void Failed(Entry entry, Exception e) => LogConsole.LogWarning("提前准备 " + entry.Name + " 失败：" + e.Message);

@@ -20,6 +20,9 @@ public sealed class FrameBudgetQueue<T>
     // Set while a call runs items, so that a call made from inside an item runs none.
     private bool running;
 
+    // Set by EndShare during an item's run: the call runs no item after it.
+    private bool shareEnded;
+
     public int Count => waiting.Count;
 
     /// <summary>The items still to run, in order.</summary>
@@ -42,6 +45,9 @@ public sealed class FrameBudgetQueue<T>
             waiting.Enqueue(item);
         }
     }
+
+    /// <summary>Called from inside an item's run: the call running it stops after it, the items left wait for the next call.</summary>
+    public void EndShare() => shareEnded = running;
 
     public void Clear()
     {
@@ -100,6 +106,7 @@ public sealed class FrameBudgetQueue<T>
     private bool RunItems<TRunner>(long budgetMilliseconds, TRunner runner, Action<T, Exception> onError) where TRunner : struct, IRunner
     {
         watch.Restart();
+        shareEnded = false;
         while (waiting.TryPeek(out T? item))
         {
             bool done = true;
@@ -123,7 +130,7 @@ public sealed class FrameBudgetQueue<T>
                     RemoveFirst(item);
                 }
             }
-            if (watch.ElapsedMilliseconds >= budgetMilliseconds || FrameBudget.Spent)
+            if (shareEnded || watch.ElapsedMilliseconds >= budgetMilliseconds || FrameBudget.Spent)
             {
                 break;
             }

@@ -48,7 +48,7 @@ public static class BattleChestBuildingTemplates
     public static IEnumerable<GameObject?> BuildInParts()
     {
         // The skeleton is read from its text on a worker (its first reading compiles the reader, 10-15 ms) while the
-        // pictures are drawn here a pair a part; pure data, taken once they are done.
+        // pictures are drawn here a pair a part; pure data, taken once they are done (built a part a call, the parts until then build nothing and block nothing).
         Task<SkeletonData> skeleton = Task.Run(ChestSkeleton);
         var root = GameObject.CreateTemplate(TemplateName, typeof(MapObject_BattleChest));
         var view = root.GetComponent<MapObject_BattleChest>()!;
@@ -56,6 +56,10 @@ public static class BattleChestBuildingTemplates
         foreach (int _ in ChestSprites(sprites))
         {
             yield return null;
+        }
+        foreach (GameObject? wait in Resources.WaitFor(skeleton))
+        {
+            yield return wait;
         }
         SkeletonData data = skeleton.GetAwaiter().GetResult();
 

@@ -33,7 +33,7 @@ public static class AmbientTemplates
     /// <summary>
     /// The wave template in parts (see <see cref="Engine.Resources.RegisterTemplateInParts"/>): its root, its picture,
     /// then its skeleton, whose text is written and read on a worker meanwhile (their first run compiles the number
-    /// formatting and the reader, 5-7 ms); pure data, taken once it is done.
+    /// formatting and the reader, 5-7 ms); pure data, taken once it is done (built a part a call, the parts until then build nothing and block nothing).
     /// </summary>
     public static IEnumerable<GameObject?> BuildWaterBWInParts()
     {
@@ -43,6 +43,10 @@ public static class AmbientTemplates
         yield return null;
         var sprites = new Dictionary<string, Sprite> { ["WaterWave"] = Wave() };
         yield return null;
+        foreach (GameObject? wait in Engine.Resources.WaitFor(skeleton))
+        {
+            yield return wait;
+        }
         Skeleton(root.transform, "skeleton", skeleton.GetAwaiter().GetResult(), sprites, SortingLayerName.Default);
         yield return root;
     }

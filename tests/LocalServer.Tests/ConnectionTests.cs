@@ -73,6 +73,43 @@ public sealed class ConnectionTests
         Assert.Equal(0, (await beating.Request(heart)).ResponseCode);
     }
 
+    // A service that applies every frame (counts it), meets the server's clock moved by `during` as it works, then replies.
+    private sealed class SlowService(FakeTimeProvider time, TimeSpan during) : IFrameService
+    {
+        public int Applied;
+        public bool Replied;
+
+        public async Task OnFrame(ClientSession session, PackageBody frame)
+        {
+            Interlocked.Increment(ref Applied);
+            time.Advance(during);
+            Replied = await session.Send(frame.cmd + 1, frame.flow, 0, null);
+        }
+
+        public void OnClosed(ClientSession session)
+        {
+        }
+    }
+
+    [Fact]
+    public async Task A_frame_whose_answer_outlasts_the_idle_time_is_answered_before_the_link_is_closed_as_idle()
+    {
+        var idle = TimeSpan.FromSeconds(10);
+        var time = new FakeTimeProvider();
+        var service = new SlowService(time, idle * 1.5);
+        using var log = new ServerLog(time);
+        await using var server = new FrameServer(ServerLink.Game, 0, service, TestTables.Pair, 1 << 20, idle, time, log);
+        await using TestClient client = await TestClient.Connect(server.Port);
+
+        TestFrame reply = await client.Request(4097);
+
+        Assert.Equal(4098, reply.Cmd);
+        Assert.True(await client.ClosedByServer());
+        Assert.Equal(1, service.Applied);
+        Assert.True(service.Replied);
+        Assert.Contains(log.Entries, e => e.Message.Contains("no whole frame", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData(ServerLink.Game)]
     [InlineData(ServerLink.Chat)]

@@ -11,8 +11,9 @@ namespace LocalServer.Tcp;
 /// frame to the service in order, and serialised sends. Between frames a link holds no buffer: it waits for bytes
 /// with a read of none, reads them into a pooled buffer, and lets go of each frame once answered. A garbled stream
 /// (wrong header letters, an oversized frame) closes this connection only, with the reason logged, and so does a
-/// connection that sends no whole frame for the idle time-out (bytes of a half-sent frame do not count). The account
-/// is set by a successful login.
+/// connection that sends no whole frame for the idle time-out (bytes of a half-sent frame do not count); a frame read
+/// as the time-out ends is answered before that close, and bytes that come after it are not read. The account is set
+/// by a successful login.
 /// </summary>
 public sealed class ClientSession
 {
@@ -27,6 +28,15 @@ public sealed class ClientSession
     private readonly TimeProvider time;
     private const int ReadChunk = 8192;
     private int closed;
+
+    // Guards the hand-over between the idle timer and the loop's reading and answering.
+    private readonly Lock idleGate = new();
+
+    // Under idleGate: the loop is reading bytes or answering frames; the idle time ran out meanwhile; the timer has
+    // decided to close the link as idle.
+    private bool busy;
+    private bool idleDue;
+    private bool idleEnded;
 
     internal ClientSession(FrameServer server, TcpClient client, long id, Encoder encoder, Decoder decoder, TimeSpan idleTimeout, TimeProvider time)
     {
@@ -96,33 +106,46 @@ public sealed class ClientSession
     {
         var frames = new List<PackageBody>();
         // The idle time runs on the server's clock, so a test can move it past the time-out. Its end closes the
-        // link from the timer, whatever this loop is doing then (waiting for bytes, reading those that came, or
-        // not yet back from the thread pool): the socket's close ends any read.
-        using var idle = new CancellationTokenSource(idleTimeout, time);
-        using CancellationTokenRegistration idleEnd = idle.Token.UnsafeRegister(static state => ((ClientSession)state!).CloseIdle(), this);
+        // link from the timer while the link waits for bytes; while it reads the bytes that came and answers their
+        // frames the close waits for it to finish, so a frame read is either answered before the close or, when the
+        // close came first, not read at all.
+        using ITimer idle = time.CreateTimer(static state => ((ClientSession)state!).IdleTimeUp(), this, idleTimeout, Timeout.InfiniteTimeSpan);
         try
         {
             while (!IsClosed)
             {
                 // A read of no bytes waits for the next ones, so an idle link holds no read buffer.
                 await client.Client.ReceiveAsync(Memory<byte>.Empty, SocketFlags.None, closing.Token).ConfigureAwait(false);
-                if (!await ReadFrames(frames, closing.Token).ConfigureAwait(false))
+                if (!EnterBusy())
                 {
-                    Close("closed by the client");
+                    Close("idle");
                     break;
                 }
-                if (frames.Count > 0)
+                try
                 {
-                    // The idle time counts from the arrival of the last whole frame, not from half a frame. It starts
-                    // again before the frames are answered, so a client that has a reply knows the time it has left;
-                    // a second start after the answer would move the deadline by however late this thread ran.
-                    idle.CancelAfter(idleTimeout);
-                    await Answer(service, frames).ConfigureAwait(false);
+                    if (!await ReadFrames(frames, closing.Token).ConfigureAwait(false))
+                    {
+                        Close("closed by the client");
+                        break;
+                    }
+                    if (frames.Count > 0)
+                    {
+                        // The idle time counts from the arrival of the last whole frame, not from half a frame. It
+                        // starts again before the frames are answered, so a client that has a reply knows the time it
+                        // has left; a second start after the answer would move the deadline by however late this
+                        // thread ran.
+                        RestartIdleTime(idle);
+                        await Answer(service, frames).ConfigureAwait(false);
+                    }
+                    if (decoder.LastError is { } error)
+                    {
+                        server.Log.Warning(server.Name, $"{this}: garbled stream, closing ({error.Message}; flag '{error.Flag}')");
+                        Close("garbled stream");
+                    }
                 }
-                if (decoder.LastError is { } error)
+                finally
                 {
-                    server.Log.Warning(server.Name, $"{this}: garbled stream, closing ({error.Message}; flag '{error.Flag}')");
-                    Close("garbled stream");
+                    LeaveBusy();
                 }
             }
         }
@@ -146,6 +169,60 @@ public sealed class ClientSession
                 server.Log.Error(server.Name, $"{this}: could not record the end of the connection: {e}");
             }
         }
+    }
+
+    // False when the idle time ended before the bytes that came could be read: they are left unread.
+    private bool EnterBusy()
+    {
+        lock (idleGate)
+        {
+            if (idleEnded || IsClosed)
+            {
+                return false;
+            }
+            busy = true;
+            return true;
+        }
+    }
+
+    // A whole frame came: the idle time starts again, and an end of the old one met while reading is void.
+    private void RestartIdleTime(ITimer idle)
+    {
+        lock (idleGate)
+        {
+            idleDue = false;
+            idle.Change(idleTimeout, Timeout.InfiniteTimeSpan);
+        }
+    }
+
+    // The frames read are answered: an idle time that ran out meanwhile closes the link now.
+    private void LeaveBusy()
+    {
+        lock (idleGate)
+        {
+            busy = false;
+            if (!idleDue)
+            {
+                return;
+            }
+            idleDue = false;
+            idleEnded = true;
+        }
+        CloseIdle();
+    }
+
+    private void IdleTimeUp()
+    {
+        lock (idleGate)
+        {
+            if (busy)
+            {
+                idleDue = true;
+                return;
+            }
+            idleEnded = true;
+        }
+        CloseIdle();
     }
 
     private void CloseIdle()

@@ -154,6 +154,7 @@ public partial class LogicBattleSystem
         if (defenderDic.TryGetValue(unit.index, out LogicMapObject? defender) && defender == unit)
         {
             activeDefenderList.Remove(unit);
+            defenderTargets.Remove(unit);
             if (unit.staticData.combatUnitEnum == CombatUnitEnum.Wall) RemoveWall(unit.runtimeData.PointGrid, unit);
         }
         else if (attackerDic.TryGetValue(unit.index, out LogicMapObject? attacker) && attacker == unit)

@@ -106,6 +106,7 @@ public partial class LogicBattleSystem
         // A unit that enters during a slice is drawn where it enters.
         unit.runtimeData.sliceStartPos = unit.runtimeData.calculatePos;
         Insert(active, unit, sorted);
+        if (!unit.IsAttacker) defenderTargets.Add(unit);
         if (!newCombatUnit) return;
         Insert(all, unit, sorted);
         map.Add(unit.index, unit);

@@ -52,6 +52,7 @@ public partial class LogicBattleSystem
             }
             unit.system = this;
             activeDefenderList.Add(unit);
+            defenderTargets.Add(unit);
             defenderList.Add(unit);
             defenderDic.Add(unit.index, unit);
             CombatUnitEnum kind = unit.staticData.combatUnitEnum;
@@ -152,6 +153,7 @@ public partial class LogicBattleSystem
         defenderList.Clear();
         activeAttackerList.Clear();
         activeDefenderList.Clear();
+        defenderTargets.Clear();
         wallDict.Clear();
         Array.Clear(wallGrid);
         wallMapChanges++;

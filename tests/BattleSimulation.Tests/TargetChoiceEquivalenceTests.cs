@@ -5,8 +5,9 @@ namespace BattleSimulation.Tests;
 
 /// <summary>
 /// The one-pass target choices pick what the sorted lists of the rules pick (the distance order: key, then index), on
-/// crowded random fields where many units lie at equal distances: an attacker's screened candidates, a tower's and a
-/// defending creature's target, and a chain's next link.
+/// crowded random fields where many units lie at equal distances (some with defending creatures that have walked and
+/// with dead defenders): an attacker's screened candidates, a tower's and a defending creature's target, and a chain's
+/// next link.
 /// </summary>
 public class TargetChoiceEquivalenceTests
 {
@@ -14,11 +15,13 @@ public class TargetChoiceEquivalenceTests
     private static readonly int[] AttackerKinds = [TestRows.Melee, TestRows.Ranged, TestRows.Dummy];
 
     [Theory]
-    [InlineData(1, 12)]
-    [InlineData(2, 40)]
-    [InlineData(3, 90)]
-    [InlineData(4, 200)]
-    public void Every_choice_equals_the_first_of_the_sorted_list(int seed, int units)
+    [InlineData(1, 12, false)]
+    [InlineData(2, 40, false)]
+    [InlineData(3, 90, false)]
+    [InlineData(4, 200, false)]
+    [InlineData(5, 60, true)]
+    [InlineData(6, 200, true)]
+    public void Every_choice_equals_the_first_of_the_sorted_list(int seed, int units, bool creaturesAndDeaths)
     {
         var random = new Random(seed);
         var run = new BattleRun();
@@ -29,6 +32,19 @@ public class TargetChoiceEquivalenceTests
             if (cells.Add(cell)) run.Defender(DefenderKinds[random.Next(DefenderKinds.Length)], cell.x, cell.y);
         }
         run.Start();
+        if (creaturesAndDeaths)
+        {
+            // Defending creatures that walk after they enter, and defenders dead before the choices.
+            for (int i = 0; i < units / 4; i++)
+            {
+                LogicMapObject creature = run.Guard(TestRows.DefendingCreature, Centre(random.Next(8, 32), random.Next(8, 32)));
+                creature.MoveToPosition(Centre(random.Next(4, 36), random.Next(4, 36)));
+            }
+            foreach (LogicMapObject defender in run.Sim.ActiveDefenderList.Where((_, i) => i % 5 == 2).ToList())
+            {
+                run.Sim.OnVictimBloodLoss(null, defender, 100000000);
+            }
+        }
         var attackers = new List<LogicMapObject>();
         for (int i = 0; i < units; i++)
         {

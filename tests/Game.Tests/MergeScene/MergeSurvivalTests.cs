@@ -187,6 +187,27 @@ public class MergeSurvivalTests : MergeSceneFixture
     }
 
     [Fact]
+    public void LivesEndingInOneTimerStepAllDieInThatStepInTheOrderTheyEnded()
+    {
+        Put(1, 1, Barren);
+        Put(5, 5, Barren);
+        Put(7, 2, Barren);
+        Rolls.Script(0, 3, 0, 0, 0);
+        Bind();
+
+        RunFor(9_900, 100);
+        Assert.Empty(Deaths());
+        // Their lives end in the same step: all three die there, none is left on the map for a later step.
+        RunFor(100, 100);
+        Assert.Equal([$"{Barren}@1,1", $"{Barren}@5,5", $"{Barren}@7,2"], Deaths().Select(d => Coords(new[] { d.Object })));
+        Assert.All(new[] { new Point(1, 1), new Point(5, 5), new Point(7, 2) }, cell => Assert.Null(MapMgr.GetEntity(cell)));
+        Assert.Empty(MapMgr.survivalEntityDict);
+        RunFor(500, 100);
+        Assert.Equal(3, Deaths().Count);
+        Assert.Empty(UnexpectedErrors);
+    }
+
+    [Fact]
     public void TheLifeEndCodeRunAheadChangesNothingAndTheLifeStillEndsOnTime()
     {
         Rolls.Script(60, 121, 90);

@@ -124,6 +124,25 @@ public sealed class GenericCodeAheadTests
         public override AssemblyName GetName(bool copiedName) => new("Unreadable");
     }
 
+    // An assembly with no file behind it (so no calls to compile) that counts how often its code is looked for.
+    private sealed class CountedAssembly : Assembly
+    {
+        public int Taken;
+
+        public override bool IsDynamic => true;
+
+        public override Module ManifestModule
+        {
+            get
+            {
+                Interlocked.Increment(ref Taken);
+                return typeof(CountedAssembly).Module;
+            }
+        }
+
+        public override AssemblyName GetName(bool copiedName) => new("Counted");
+    }
+
     [Fact]
     public void AnAssemblyThatFailsIsLoggedAndTheThreadsGoOnWithTheNext()
     {
@@ -133,6 +152,9 @@ public sealed class GenericCodeAheadTests
         {
             assemblies.Add(new UnreadableAssembly());
         }
+        // The failing ones are as many as the threads: a failure that ended its thread would leave these untaken.
+        CountedAssembly[] after = [.. Enumerable.Range(0, GenericCodeAhead.Threads).Select(_ => new CountedAssembly())];
+        assemblies.AddRange(after);
         assemblies.Add(typeof(KQFramework.Decoder).Assembly);
 
         foreach (Thread thread in GenericCodeAhead.Start(assemblies))
@@ -142,6 +164,7 @@ public sealed class GenericCodeAheadTests
 
         Assert.Equal(warnings + GenericCodeAhead.Threads,
             Engine.LogConsole.Entries.Count(e => e.Type == Engine.LogType.Warning && e.Message.Contains("Unreadable", StringComparison.Ordinal)));
+        Assert.All(after, a => Assert.Equal(1, a.Taken));
     }
 
     [Fact]

@@ -4,7 +4,8 @@ namespace Bench;
 
 /// <summary>
 /// Runs the benchmarks: <c>dotnet run -c Release --project bench/Bench -- --filter '*'</c>. With <c>battle-report</c>
-/// it only measures one whole battle of the battle simulation and prints its speed and allocations; with
+/// it only measures one whole battle of the battle simulation and prints its speed and allocations (with
+/// <c>edge-drops</c>, only its part on drops at the map's edge, <see cref="EdgeDropReport"/>); with
 /// <c>settlement-report</c>, the local server's settlement of a fight by its own run of the battle
 /// (<see cref="SettlementBench.Report"/>); with
 /// <c>desktop-loop</c>, the desktop program's loop under a virtual screen (<see cref="Desktop.DesktopLoopReport"/>).
@@ -49,6 +50,11 @@ public static class Program
         if (args is ["server-load"])
         {
             Net.ServerLoadReport.Run();
+            return;
+        }
+        if (args is ["edge-drops"])
+        {
+            Console.WriteLine(EdgeDropReport.Run());
             return;
         }
         if (args is ["battle-report"])

@@ -21,23 +21,16 @@ public partial class LogicBattleSystem
     private const int Border = int.MaxValue;
     private const int MaxSearchStamp = int.MaxValue / 4 - 1;
 
-    // The neighbour offsets of GridPoint.neighbour, and the step of each between padded cells.
-    private static readonly int[] NeighbourX = GridPoint.neighbour.Select(o => o.x).ToArray();
-    private static readonly int[] NeighbourY = GridPoint.neighbour.Select(o => o.y).ToArray();
-    private static readonly int[] NeighbourStep = GridPoint.neighbour.Select(o => o.x * Stride + o.y).ToArray();
-
     /// <summary><see cref="GetTheCostOfSpace"/> of every padded cell for the current cost box, straight and diagonal (× 1.414).</summary>
-    private readonly double[] spaceCost = new double[PaddedCells];
+    private readonly SpaceCost[] spaceCosts = new SpaceCost[PaddedCells];
 
-    private readonly double[] spaceCostDiagonal = new double[PaddedCells];
+    /// <summary>The search's state, one entry per padded cell.</summary>
+    private readonly SearchCell[] searchCells = new SearchCell[PaddedCells];
 
-    // The search's state, one entry per padded cell: the spent cost, the key (spent plus heuristic), the cost of the
-    // last step listed onto it, the cell it was reached from and its mark.
-    private readonly double[] cellSpent = new double[PaddedCells];
-    private readonly double[] cellExpected = new double[PaddedCells];
-    private readonly double[] cellStepCost = new double[PaddedCells];
-    private readonly short[] cellPrevious = new short[PaddedCells];
-    private readonly int[] cellMark = new int[PaddedCells];
+    /// <summary>The attacker and victim of the search under way, for the rare step onto a wall.</summary>
+    private LogicMapObject searchAttacker = null!;
+
+    private LogicMapObject? searchVictim;
 
     /// <summary>The open set, keyed by <see cref="cellExpected"/>. A search enqueues at most once per reach or drop of a key: 8 per cell.</summary>
     private IndexHeap openHeap = null!;
@@ -85,118 +78,124 @@ public partial class LogicBattleSystem
         PathSearchCache.Entry entry = pathCache.Take(key);
         if (found < 0) return null;
         int reached = searchStamp * 4;
-        for (int c = found; c >= 0; c = cellPrevious[c]) entry.Add(c, cellSpent[c], cellExpected[c], cellStepCost[c], cellMark[c] - reached);
+        for (int c = found; c >= 0; c = searchCells[c].Previous)
+        {
+            ref SearchCell cell = ref searchCells[c];
+            entry.Add(c, cell.Spent, cell.Expected, cell.StepCost, cell.Mark - reached);
+        }
         return ChainNodes(entry);
     }
 
     /// <summary>The found padded cell, or -1.</summary>
     private int Search(LogicMapObject attacker, int start, int end, LogicMapObject? victim)
     {
-        var grid = new SearchGrid(this, attacker, victim, end);
-        cellSpent[start] = 0;
-        cellExpected[start] = 0;
-        cellStepCost[start] = 0;
-        cellPrevious[start] = -1;
-        cellMark[start] = grid.Reached;
+        int reached = searchStamp * 4;
+        int open = reached + Open;
+        int closed = reached + Closed;
+        ref SearchCell cells = ref MemoryMarshal.GetArrayDataReference(searchCells);
+        ref SearchCell first = ref Unsafe.Add(ref cells, start);
+        first.Spent = 0;
+        first.Expected = 0;
+        first.StepCost = 0;
+        first.Previous = -1;
+        first.Mark = reached;
         IndexHeap heap = openHeap;
         heap.Clear();
         heap.Enqueue(start, 0);
+        searchAttacker = attacker;
+        searchVictim = victim;
         bool ranged = victim is not null && attacker.staticData.bulletId != 0;
-        int closed = grid.Reached + Closed;
-        int open = grid.Reached + Open;
+        int endX = end / Stride - 1;
+        int endY = end % Stride - 1;
+        ref SpaceCost costs = ref MemoryMarshal.GetArrayDataReference(spaceCosts);
+        ref LogicMapObject? walls = ref MemoryMarshal.GetArrayDataReference(wallGrid);
+        ref SearchCell last = ref Unsafe.Add(ref cells, end);
         while (heap.Count > 0)
         {
             int current = heap.Dequeue();
-            if (cellMark[current] == closed) continue;
-            cellMark[current] = closed;
+            ref SearchCell here = ref Unsafe.Add(ref cells, current);
+            if (here.Mark == closed) continue;
+            here.Mark = closed;
             int cx = current / Stride - 1;
             int cy = current % Stride - 1;
             if (ranged && ShouldBreakWall(attacker, GetTheCenterPositionByGrid(cx, cy), victim!)) return current;
+            double spent = here.Spent;
+            // The heuristic's parts for the columns and rows left of, at and right of the current cell.
+            int west = Math.Abs(cx - 1 - endX);
+            int column = Math.Abs(cx - endX);
+            int east = Math.Abs(cx + 1 - endX);
+            int south = Math.Abs(cy - 1 - endY);
+            int row = Math.Abs(cy - endY);
+            int north = Math.Abs(cy + 1 - endY);
             // The neighbours in GridPoint.neighbour's order: south, east, north, west, then the diagonals.
-            grid.Step(current, cx, cy, 0, -1, false);
-            grid.Step(current, cx, cy, 1, 0, false);
-            grid.Step(current, cx, cy, 0, 1, false);
-            grid.Step(current, cx, cy, -1, 0, false);
-            grid.Step(current, cx, cy, 1, -1, true);
-            grid.Step(current, cx, cy, 1, 1, true);
-            grid.Step(current, cx, cy, -1, 1, true);
-            grid.Step(current, cx, cy, -1, -1, true);
-            if (cellMark[end] == open) return end;
+            Relax(ref cells, ref costs, ref walls, heap, current, -1, false, spent, column + south, open, closed);
+            Relax(ref cells, ref costs, ref walls, heap, current, Stride, false, spent, east + row, open, closed);
+            Relax(ref cells, ref costs, ref walls, heap, current, 1, false, spent, column + north, open, closed);
+            Relax(ref cells, ref costs, ref walls, heap, current, -Stride, false, spent, west + row, open, closed);
+            Relax(ref cells, ref costs, ref walls, heap, current, Stride - 1, true, spent, east + south, open, closed);
+            Relax(ref cells, ref costs, ref walls, heap, current, Stride + 1, true, spent, east + north, open, closed);
+            Relax(ref cells, ref costs, ref walls, heap, current, 1 - Stride, true, spent, west + north, open, closed);
+            Relax(ref cells, ref costs, ref walls, heap, current, -Stride - 1, true, spent, west + south, open, closed);
+            if (last.Mark == open) return end;
         }
         return -1;
     }
 
-    /// <summary>One search's view of the grid: its arrays, marks, end and attacker, and the step onto a neighbour.</summary>
-    private readonly struct SearchGrid
+    /// <summary>
+    /// Lists the neighbour <paramref name="step"/> cells away from the current cell and relaxes it: reached, or
+    /// reached more cheaply, it is enqueued. <paramref name="heuristic"/> is the neighbour's distance to the end.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void Relax(ref SearchCell cells, ref SpaceCost costs, ref LogicMapObject? walls, IndexHeap heap, int current,
+        int step, bool isDiagonal, double spent, int heuristic, int open, int closed)
     {
-        public readonly int Reached;
-        private readonly int open;
-        private readonly int closed;
-        private readonly int endX;
-        private readonly int endY;
-        private readonly double[] spent;
-        private readonly double[] expected;
-        private readonly double[] stepCost;
-        private readonly short[] previous;
-        private readonly int[] mark;
-        private readonly double[] straight;
-        private readonly double[] diagonal;
-        private readonly LogicMapObject?[] walls;
-        private readonly IndexHeap heap;
-        private readonly LogicBattleSystem system;
-        private readonly LogicMapObject attacker;
-        private readonly LogicMapObject? victim;
-
-        public SearchGrid(LogicBattleSystem system, LogicMapObject attacker, LogicMapObject? victim, int end)
+        int n = current + step;
+        ref SearchCell cell = ref Unsafe.Add(ref cells, n);
+        int m = cell.Mark;
+        if (m >= closed) return;
+        ref SpaceCost space = ref Unsafe.Add(ref costs, n);
+        double cost = isDiagonal ? space.Diagonal : space.Straight;
+        LogicMapObject? wall = Unsafe.Add(ref walls, n);
+        if (wall is not null) cost = CostOntoWall(wall, current);
+        cell.StepCost = cost;
+        double g = spent + cost;
+        double f = g + heuristic;
+        if (m == open)
         {
-            Reached = system.searchStamp * 4;
-            open = Reached + Open;
-            closed = Reached + Closed;
-            endX = end / Stride - 1;
-            endY = end % Stride - 1;
-            spent = system.cellSpent;
-            expected = system.cellExpected;
-            stepCost = system.cellStepCost;
-            previous = system.cellPrevious;
-            mark = system.cellMark;
-            straight = system.spaceCost;
-            diagonal = system.spaceCostDiagonal;
-            walls = system.wallGrid;
-            heap = system.openHeap;
-            this.system = system;
-            this.attacker = attacker;
-            this.victim = victim;
+            if (cell.Expected <= f) return;
+            // Its entries in the heap take the lower key where they stand.
+            heap.Rekey(n, f);
         }
-
-        /// <summary>Lists the neighbour (dx, dy) of the current cell and relaxes it: reached, or reached more cheaply, it is enqueued.</summary>
-        [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        public void Step(int current, int cx, int cy, int dx, int dy, bool isDiagonal)
+        else
         {
-            int n = current + dx * Stride + dy;
-            int m = Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(mark), n);
-            if (m >= closed) return;
-            double cost = Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(isDiagonal ? diagonal : straight), n);
-            LogicMapObject? wall = Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(walls), n);
-            if (wall is not null) cost = system.CostOntoWall(attacker, wall, victim, cx, cy);
-            Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(stepCost), n) = cost;
-            double g = Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(spent), current) + cost;
-            double f = g + (Math.Abs(cx + dx - endX) + Math.Abs(cy + dy - endY));
-            ref double key = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(expected), n);
-            if (m == open)
-            {
-                if (key <= f) return;
-                // Its entries in the heap take the lower key where they stand.
-                heap.Rekey(n, f);
-            }
-            else
-            {
-                Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(mark), n) = open;
-            }
-            Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(previous), n) = (short)current;
-            Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(spent), n) = g;
-            key = f;
-            heap.Enqueue(n, f);
+            cell.Mark = open;
         }
+        cell.Previous = (short)current;
+        cell.Spent = g;
+        cell.Expected = f;
+        heap.Enqueue(n, f);
+    }
+
+    /// <summary><see cref="CostOntoWall(LogicMapObject, LogicMapObject, LogicMapObject?, int, int)"/> for the search under way, stepping from a padded cell.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private double CostOntoWall(LogicMapObject wall, int from) =>
+        CostOntoWall(searchAttacker, wall, searchVictim, from / Stride - 1, from % Stride - 1);
+
+    /// <summary>One padded cell's state in the search: the spent cost, the key (spent plus heuristic), the cost of the last step listed onto it, its mark and the cell it was reached from.</summary>
+    private struct SearchCell
+    {
+        public double Spent;
+        public double Expected;
+        public double StepCost;
+        public int Mark;
+        public short Previous;
+    }
+
+    /// <summary>The cost of stepping onto a cell straight and diagonally.</summary>
+    private struct SpaceCost
+    {
+        public double Straight;
+        public double Diagonal;
     }
 
     /// <summary>
@@ -245,10 +244,10 @@ public partial class LogicBattleSystem
     /// <summary>Every map cell unmarked, every cell around the map marked closed for every search.</summary>
     private void MarkTheBorder()
     {
-        Array.Fill(cellMark, Border);
+        foreach (ref SearchCell cell in searchCells.AsSpan()) cell.Mark = Border;
         for (int x = 0; x < Max_Map_Width; x++)
         {
-            for (int y = 0; y < Max_Map_Height; y++) cellMark[Padded(x, y)] = 0;
+            for (int y = 0; y < Max_Map_Height; y++) searchCells[Padded(x, y)].Mark = 0;
         }
     }
 
@@ -259,7 +258,7 @@ public partial class LogicBattleSystem
         ComputeSpaceCosts();
     }
 
-    /// <summary>Fills <see cref="spaceCost"/> and <see cref="spaceCostDiagonal"/> for the cost box.</summary>
+    /// <summary>Fills <see cref="spaceCosts"/> for the cost box.</summary>
     private void ComputeSpaceCosts()
     {
         for (int x = 0; x < Max_Map_Width; x++)
@@ -267,8 +266,7 @@ public partial class LogicBattleSystem
             for (int y = 0; y < Max_Map_Height; y++)
             {
                 double cost = GetTheCostOfSpace(x, y);
-                spaceCost[Padded(x, y)] = cost;
-                spaceCostDiagonal[Padded(x, y)] = cost * Diagonal;
+                spaceCosts[Padded(x, y)] = new SpaceCost { Straight = cost, Diagonal = cost * Diagonal };
             }
         }
     }

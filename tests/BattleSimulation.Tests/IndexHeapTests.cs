@@ -1,3 +1,5 @@
+using BattleSimulation.Tests.Fixtures;
+
 namespace BattleSimulation.Tests;
 
 public class IndexHeapTests
@@ -59,6 +61,56 @@ public class IndexHeapTests
         // still comes out first and a then comes out twice.
         Assert.Equal(4, heap.Count);
         Assert.Equal("baac", named.Of(heap.Dequeue(), heap.Dequeue(), heap.Dequeue(), heap.Dequeue()));
+    }
+
+    /// <summary>
+    /// Random runs of the search's use of the heap (items enqueued, keys dropped in place and the item enqueued
+    /// again, removals), with few distinct keys so that ties are everywhere: the items come out in the order of the
+    /// rules' heap of nodes, whose keys change in place.
+    /// </summary>
+    [Theory]
+    [InlineData(1, 4)]
+    [InlineData(2, 12)]
+    [InlineData(3, 60)]
+    [InlineData(4, 400)]
+    public void Items_come_out_as_from_the_rules_heap_through_ties_and_dropped_keys(int seed, int items)
+    {
+        var random = new Random(seed);
+        Node[] nodes = Enumerable.Range(0, items).Select(i => new Node()).ToArray();
+        var heap = new IndexHeap(capacity: 2);
+        var rules = new ReferencePathSearch.ReferenceHeap();
+        var ours = new List<int>();
+        var theirs = new List<int>();
+        var entries = new int[items];
+        for (int op = 0; op < items * 20; op++)
+        {
+            int item = random.Next(items);
+            int roll = random.Next(10);
+            if (roll < 6 || heap.Count == 0)
+            {
+                // A new item takes any key; one in the heap only a lower one, which its entries take where they stand.
+                double key = entries[item] == 0 ? random.Next(8) : nodes[item].expectedCost - 1 - random.Next(3);
+                if (entries[item] > 0) heap.Rekey(item, key);
+                nodes[item].expectedCost = key;
+                heap.Enqueue(item, key);
+                rules.Enqueue(nodes[item]);
+                entries[item]++;
+            }
+            else
+            {
+                int taken = heap.Dequeue();
+                ours.Add(taken);
+                theirs.Add(Array.IndexOf(nodes, rules.Dequeue()));
+                entries[taken]--;
+            }
+        }
+        while (heap.Count > 0)
+        {
+            ours.Add(heap.Dequeue());
+            theirs.Add(Array.IndexOf(nodes, rules.Dequeue()));
+        }
+        Assert.Equal(0, rules.Count);
+        Assert.Equal(theirs, ours);
     }
 
     [Fact]

@@ -24,7 +24,7 @@ public sealed class IndexHeap
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void Enqueue(int item, double key)
     {
-        if (count == entries.Length) Array.Resize(ref entries, entries.Length * 2);
+        if (count == entries.Length) Grow();
         ref Entry data = ref MemoryMarshal.GetArrayDataReference(entries);
         int i = count++;
         // The entry rises while strictly smaller than its parent.
@@ -39,7 +39,11 @@ public sealed class IndexHeap
         Unsafe.Add(ref data, i) = new Entry(key, item);
     }
 
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void Grow() => Array.Resize(ref entries, entries.Length * 2);
+
     /// <summary>Every entry of the item takes the key, where it stands.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
     public void Rekey(int item, double key)
     {
         Span<Entry> data = entries.AsSpan(0, count);
@@ -62,10 +66,14 @@ public sealed class IndexHeap
         int c = 0;
         int k = 1;
         // The last entry sinks from the top while some child is strictly smaller, taking the right child only when it
-        // is strictly smaller than the left.
+        // is strictly smaller than the left. A left child without a right one is followed by the old last place,
+        // which still holds the moved entry: taken when the moved entry is smaller than the left child, it ends the
+        // sinking there, as the left child would.
         while (k <= last)
         {
-            if (k < last && Unsafe.Add(ref data, k + 1).Key < Unsafe.Add(ref data, k).Key) k++;
+            ref Entry left = ref Unsafe.Add(ref data, k);
+            bool right = Unsafe.Add(ref left, 1).Key < left.Key;
+            k += Unsafe.As<bool, byte>(ref right);
             ref Entry child = ref Unsafe.Add(ref data, k);
             if (!(moved.Key > child.Key)) break;
             Unsafe.Add(ref data, c) = child;

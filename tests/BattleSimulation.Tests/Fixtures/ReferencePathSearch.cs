@@ -116,7 +116,7 @@ public sealed class ReferencePathSearch
     private static bool OnGrid(int x, int y) => x >= 0 && x < Width && y >= 0 && y < Height;
 
     /// <summary>The rules' heap of nodes: an array of entries, keys read from the nodes, swaps along the way.</summary>
-    private sealed class ReferenceHeap
+    internal sealed class ReferenceHeap
     {
         private readonly List<Node> data = new();
 

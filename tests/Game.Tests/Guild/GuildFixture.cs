@@ -65,6 +65,7 @@ public abstract class GuildFixture : IDisposable
                  {"dataDic":{"Chinese":"请求增援"},"id":208000036},{"dataDic":{"Chinese":"来挑战我的防守吧！"},"id":208000027},
                  {"dataDic":{"Chinese":"已选择 {0}/15"},"id":214000080},
                  {"dataDic":{"Chinese":"t214000087"},"id":214000087},{"dataDic":{"Chinese":"t214000088"},"id":214000088},{"dataDic":{"Chinese":"t214000115"},"id":214000115},{"dataDic":{"Chinese":"t214000132"},"id":214000132},{"dataDic":{"Chinese":"t214000160"},"id":214000160},{"dataDic":{"Chinese":"t214000172"},"id":214000172},{"dataDic":{"Chinese":"t214000173"},"id":214000173},{"dataDic":{"Chinese":"t214000174"},"id":214000174},{"dataDic":{"Chinese":"t214000177"},"id":214000177},{"dataDic":{"Chinese":"t214000178"},"id":214000178},{"dataDic":{"Chinese":"t214000179"},"id":214000179},{"dataDic":{"Chinese":"t214000180"},"id":214000180},{"dataDic":{"Chinese":"t214000181"},"id":214000181},{"dataDic":{"Chinese":"t214000182"},"id":214000182},{"dataDic":{"Chinese":"t214000183"},"id":214000183},{"dataDic":{"Chinese":"t214000185"},"id":214000185},{"dataDic":{"Chinese":"t214000187"},"id":214000187},
+                 {"dataDic":{"Chinese":"奖励积分","English":"Points"},"id":214000186},{"dataDic":{"Chinese":"进度","English":"Progress"},"id":214000195},
                  {"dataDic":{"Chinese":"完成任务"},"id":214000233},{"dataDic":{"Chinese":"放弃任务"},"id":214000234},{"dataDic":{"Chinese":"失败任务"},"id":214000235}]
                 """);
         Start();

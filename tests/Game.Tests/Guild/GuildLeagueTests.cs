@@ -300,4 +300,35 @@ public sealed class GuildLeagueTests : GuildFixture
         receive = GuildActivityReceiveTaskUICtrl.Open(GuildModel.AllTaskData[0])!;
         Assert.Equal((false, false, true), (receive.haveTaskDesText!.gameObject.activeSelf, receive.receiveButton!.gameObject.activeSelf, receive.cacelTaskDesText!.gameObject.activeSelf));
     }
+
+    [Fact]
+    public void In_both_task_dialogs_the_points_and_progress_captions_end_before_their_figures_begin_and_each_text_fits_its_box()
+    {
+        Load(League(), new MemberTaskData { UserId = MyId, TaskId = 2, Process = 1, EndTime = Now + 500 });
+        GuildUICtrl.Open(GuildUIEnum.Task)!.view!.taskInterface!.itemButton!.onClick.Invoke();
+        GuildActivityTaskRuningUICtrl running = UIMgr.GetUI<GuildActivityTaskRuningUICtrl>()!;
+        GuildActivityReceiveTaskUICtrl receive = GuildActivityReceiveTaskUICtrl.Open(GuildModel.AllTaskData[0])!;
+        (Engine.UI.UIText? Caption, Engine.UI.UIText? Figure)[] rows =
+        [
+            (receive.rewardLabelText, receive.rewardPointText), (receive.progressLabelText, receive.progressText),
+            (running.rewardLabelText, running.rewardPointText), (running.progressLabelText, running.progressText),
+        ];
+
+        foreach ((Engine.UI.UIText? caption, Engine.UI.UIText? figure) in rows)
+        {
+            (float captionLeft, float captionRight) = Span(caption!);
+            (float figureLeft, float figureRight) = Span(figure!);
+            Assert.Same(caption!.rectTransform.parent, figure!.rectTransform.parent);
+            Assert.True(captionRight <= figureLeft, $"{caption.name} \"{caption.text}\" ends at {captionRight}, {figure.name} \"{figure.text}\" begins at {figureLeft}");
+            Assert.True(caption.preferredWidth > 0f && caption.preferredWidth <= captionRight - captionLeft, $"{caption.name}: \"{caption.text}\" needs {caption.preferredWidth} of {captionRight - captionLeft}");
+            Assert.True(figure.preferredWidth > 0f && figure.preferredWidth <= figureRight - figureLeft, $"{figure.name}: \"{figure.text}\" needs {figure.preferredWidth} of {figureRight - figureLeft}");
+        }
+    }
+
+    // Where a text's box lies across its parent.
+    private static (float Left, float Right) Span(Engine.UI.UIText text)
+    {
+        Engine.RectTransform box = text.rectTransform;
+        return (box.localPosition.x + box.rect.xMin, box.localPosition.x + box.rect.xMax);
+    }
 }

@@ -114,10 +114,11 @@ public static partial class GuildUITemplates
         UIText des = GuildWidgets.Label(panel, "desText", new Vector2(380f, 80f), new Vector2(70f, 95f), 22f, TextAnchor.UpperLeft);
         des.horizontalOverflow = HorizontalWrapMode.Wrap;
         GuildWidgets.Label(panel, "rewardLabelText", new Vector2(200f, 34f), new Vector2(-150f, 20f), 22f, TextAnchor.MiddleRight);
-        GuildWidgets.Label(panel, "rewardPointText", new Vector2(120f, 34f), new Vector2(0f, 20f), 24f, TextAnchor.MiddleLeft);
+        // Each figure starts just right of its caption's box (which ends at x -50), so a long caption does not run into it.
+        GuildWidgets.Label(panel, "rewardPointText", new Vector2(120f, 34f), new Vector2(20f, 20f), 24f, TextAnchor.MiddleLeft);
         GuildWidgets.Label(panel, timeName, new Vector2(200f, 34f), new Vector2(190f, 20f), 22f);
         GuildWidgets.Label(panel, "progressLabelText", new Vector2(200f, 34f), new Vector2(-150f, -40f), 22f, TextAnchor.MiddleRight);
-        GuildWidgets.Label(panel, "progressText", new Vector2(200f, 34f), new Vector2(30f, -40f), 24f, TextAnchor.MiddleLeft);
+        GuildWidgets.Label(panel, "progressText", new Vector2(200f, 34f), new Vector2(60f, -40f), 24f, TextAnchor.MiddleLeft);
         return root;
     }
 

@@ -48,12 +48,12 @@ public static class Resources
     private static readonly Dictionary<string, GameObject> Templates = new(StringComparer.Ordinal);
     private static readonly HashSet<string> Building = new(StringComparer.Ordinal);
 
-    // Templates underway whose last part built nothing but waited for a worker (WaitFor).
-    private static readonly HashSet<string> WaitingOnWorker = new(StringComparer.Ordinal);
+    // Templates underway whose last part built nothing but waited for a worker (WaitFor), with the worker's task.
+    private static readonly Dictionary<string, Task> WaitingOnWorker = new(StringComparer.Ordinal);
 
-    // Set by WaitFor when it gives a waiting part; read by the part's builder right after the part.
+    // Set by WaitFor when it gives a waiting part (the task it waits for); read by the part's builder right after the part.
     [ThreadStatic]
-    private static bool partWaited;
+    private static Task? partWaitedOn;
 
     // Above zero while a template is built at once (a load, BuildWhole): WaitFor then gives no waiting part.
     [ThreadStatic]
@@ -122,13 +122,25 @@ public static class Resources
     {
         while (!task.IsCompleted && wholeBuilds == 0)
         {
-            partWaited = true;
+            partWaitedOn = task;
             yield return null;
         }
     }
 
     /// <summary>True while a template built a part a call has its last part waiting for a worker (<see cref="WaitFor"/>).</summary>
-    public static bool IsTemplateWaiting(string key) => WaitingOnWorker.Contains(key);
+    public static bool IsTemplateWaiting(string key) => WaitingOnWorker.ContainsKey(key);
+
+    /// <summary>
+    /// Blocks the thread until the worker a template's last part waited for (<see cref="IsTemplateWaiting"/>) is done,
+    /// so its next part goes on past the wait; nothing when it waits for none. Its failure is met by that part.
+    /// </summary>
+    public static void WaitForWorker(string key)
+    {
+        if (WaitingOnWorker.TryGetValue(key, out Task? task))
+        {
+            task.ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing).GetAwaiter().GetResult();
+        }
+    }
 
     public static bool HasTemplate(string key) => Builders.ContainsKey(key);
 
@@ -339,7 +351,7 @@ public static class Resources
         try
         {
             parts ??= builder().GetEnumerator();
-            partWaited = false;
+            partWaitedOn = null;
             do
             {
                 if (!parts.MoveNext())
@@ -352,9 +364,9 @@ public static class Resources
             if (built is null)
             {
                 Underway[key] = parts;
-                if (partWaited)
+                if (partWaitedOn is { } worker)
                 {
-                    WaitingOnWorker.Add(key);
+                    WaitingOnWorker[key] = worker;
                 }
                 parts = null;
                 return false;
@@ -375,7 +387,7 @@ public static class Resources
             {
                 wholeBuilds--;
             }
-            partWaited = false;
+            partWaitedOn = null;
             parts?.Dispose();
             Building.Remove(key);
         }

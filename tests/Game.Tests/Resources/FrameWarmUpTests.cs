@@ -90,6 +90,9 @@ public sealed class FrameWarmUpTests : TimerFixture
         Engine.Resources.RegisterTemplateInParts(name, () => WorkerParts(name, worker));
     }, name);
 
+    // Set at the first part that finds the worker not done.
+    private readonly ManualResetEventSlim firstWait = new();
+
     private IEnumerable<GameObject?> WorkerParts(string name, Task<string> worker)
     {
         GameObject root = GameObject.CreateTemplate(name);
@@ -98,6 +101,7 @@ public sealed class FrameWarmUpTests : TimerFixture
         foreach (GameObject? wait in Engine.Resources.WaitFor(worker))
         {
             built.Add(name + " waits");
+            firstWait.Set();
             yield return wait;
         }
         new GameObject(worker.GetAwaiter().GetResult()).transform.SetParent(root.transform, false);
@@ -132,9 +136,14 @@ public sealed class FrameWarmUpTests : TimerFixture
         var worker = new TaskCompletionSource<string>(TaskCreationOptions.RunContinuationsAsynchronously);
         using IEnumerator<string> pieces = FrameWarmUp.Pieces([WorkerTemplate("w", worker.Task), Template("after", 1)]).GetEnumerator();
         var names = new List<string>();
+        // As a binding over frames takes them: its share of a frame ends at a frame end.
         for (int i = 0; i < 5 && pieces.MoveNext(); i++)
         {
             names.Add(pieces.Current);
+            if (pieces.Current == FrameBudget.FrameEnd)
+            {
+                host.Step();
+            }
         }
         worker.SetResult("read");
         while (pieces.MoveNext())
@@ -144,6 +153,29 @@ public sealed class FrameWarmUpTests : TimerFixture
 
         Assert.Equal(["w", "w", FrameBudget.FrameEnd, "w", FrameBudget.FrameEnd, "w", "after"], names);
         Assert.Equal(["w before", "w waits", "w waits", "w after", "after"], built);
+    }
+
+    [Fact]
+    public void PiecesTakenAtOnceBlockOnceForTheWorkerInsteadOfAskingAgainUntilItIsDone()
+    {
+        // The worker ends only once a part has found it not done.
+        Task<string> worker = Task.Run(() =>
+        {
+            firstWait.Wait();
+            return "read";
+        });
+        var names = new List<string>();
+
+        // As a binding run at once takes them: every piece in the same frame, frame ends passed over.
+        foreach (string name in FrameWarmUp.Pieces([WorkerTemplate("w", worker), Template("after", 1)]))
+        {
+            names.Add(name);
+        }
+
+        Assert.Equal(["w", "w", FrameBudget.FrameEnd, "w", "after"], names);
+        Assert.Equal(["w before", "w waits", "w after", "after"], built);
+        Assert.False(Engine.Resources.IsTemplateWaiting("w"));
+        Assert.Equal("read", Engine.Resources.Load<GameObject>("w")!.transform.GetChild(0).name);
     }
 
     [Fact]
@@ -406,20 +438,23 @@ public sealed class FrameWarmUpTests : TimerFixture
         FrameWarmUp.Entry entry = FrameWarmUp.CampBinding.Concat(FrameWarmUp.CampScreens).Single(e => e.Name == name);
         FrameWarmUp.Entry other = PartsTemplate("other", 40, 0);
         int parts = 0;
+        int waits = 0;
         bool done;
         do
         {
             done = entry.Part!();
-            // A part that found the template's worker not done built nothing: only the others count.
-            if (!Engine.Resources.IsTemplateWaiting(name))
+            parts++;
+            // A part that found the template's worker not done built nothing: the next comes once it is done.
+            if (Engine.Resources.IsTemplateWaiting(name))
             {
-                parts++;
+                waits++;
+                Engine.Resources.WaitForWorker(name);
             }
             other.Part!();
         }
         while (!done && parts < 40);
         Assert.True(done);
-        Assert.True(parts > 2, name + " is built in " + parts + " parts");
+        Assert.True(parts - waits > 2, name + " is built in " + (parts - waits) + " parts and " + waits + " waits");
         string[] inParts = Tree(Engine.Resources.Load<GameObject>(name)!);
 
         Engine.Resources.UnloadAll();
@@ -483,13 +518,16 @@ public sealed class FrameWarmUpTests : TimerFixture
     public void TheCampEntriesRegisterAndBuildTheTemplatesTheyName()
     {
         FrameWarmUp.Start(FrameWarmUp.CampBinding);
-        for (int frame = 0; frame < FrameWarmUp.CampBinding.Count && FrameWarmUp.Waiting.Any();)
+        int waits = 0;
+        for (int frame = 0; frame - waits < FrameWarmUp.CampBinding.Count && frame < 2 * FrameWarmUp.CampBinding.Count && FrameWarmUp.Waiting.Any(); frame++)
         {
             host.Step();
-            // A frame whose share ended at a part waiting for its template's worker does not count.
-            if (!FrameWarmUp.Waiting.Any() || !Engine.Resources.IsTemplateWaiting(FrameWarmUp.Waiting.First()))
+            // A frame whose share ended at a part waiting for its template's worker does not count; the next frame
+            // comes once the worker is done.
+            if (FrameWarmUp.Waiting.FirstOrDefault() is { } first && Engine.Resources.IsTemplateWaiting(first))
             {
-                frame++;
+                waits++;
+                Engine.Resources.WaitForWorker(first);
             }
         }
         Assert.Empty(FrameWarmUp.Waiting);

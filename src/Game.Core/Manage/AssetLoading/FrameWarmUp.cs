@@ -204,7 +204,8 @@ public static class FrameWarmUp
     /// The entries as named pieces of other work run a few a frame (a binding over frames, whose later pieces take
     /// what they make), a part or a whole entry a piece: those the warm-up did not get to before that work began are
     /// made a part a frame there, not whole inside the piece that first needs them (a part that waits for a worker is
-    /// followed by a <see cref="FrameBudget.FrameEnd"/>, so it comes back in the next frame). One that fails is logged as in the
+    /// followed by a <see cref="FrameBudget.FrameEnd"/>, so it comes back in the next frame; taken again in the same
+    /// frame, by work run at once, it first blocks until the worker is done). One that fails is logged as in the
     /// warm-up and the next goes on; one already done costs next to nothing, as it does when the warm-up's queue,
     /// which may hold it too, comes to it.
     /// </summary>
@@ -213,10 +214,15 @@ public static class FrameWarmUp
         foreach (Entry entry in entries)
         {
             bool done;
+            int waitedFrame = -1;
             do
             {
                 try
                 {
+                    if (waitedFrame == Time.frameCount)
+                    {
+                        Resources.WaitForWorker(entry.Name);
+                    }
                     done = RunPart(entry);
                 }
                 catch (Exception e)
@@ -227,6 +233,7 @@ public static class FrameWarmUp
                 yield return entry.Name;
                 if (!done && WaitsForAWorker(entry))
                 {
+                    waitedFrame = Time.frameCount;
                     yield return FrameBudget.FrameEnd;
                 }
             }

@@ -110,6 +110,50 @@ public sealed class ConnectionTests
         Assert.Contains(log.Entries, e => e.Message.Contains("no whole frame", StringComparison.Ordinal));
     }
 
+    // A service that applies every frame (counts it) and replies with more than the client's and the server's socket
+    // buffers hold, so the reply's write stalls while the client reads nothing.
+    private sealed class StalledReplyService : IFrameService
+    {
+        public int Applied;
+        public readonly TaskCompletionSource Answering = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        public readonly TaskCompletionSource Closed = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+        public async Task OnFrame(ClientSession session, PackageBody frame)
+        {
+            Interlocked.Increment(ref Applied);
+            Answering.TrySetResult();
+            await session.Send(frame.cmd + 1, frame.flow, 0, new byte[32 << 20]);
+        }
+
+        public void OnClosed(ClientSession session) => Closed.TrySetResult();
+    }
+
+    [Fact]
+    public async Task An_answer_whose_reply_the_client_does_not_take_is_cut_by_the_close_one_idle_time_after_the_idle_time_and_the_frames_after_it_are_not_applied()
+    {
+        var idle = TimeSpan.FromSeconds(10);
+        var time = new FakeTimeProvider();
+        var service = new StalledReplyService();
+        using var log = new ServerLog(time);
+        await using var server = new FrameServer(ServerLink.Game, 0, service, TestTables.Pair, 1 << 20, idle, time, log);
+        await using TestClient client = await TestClient.Connect(server.Port);
+        PackageHeader first = PackageHeader.GetMsgHeader(4097, 1);
+        PackageHeader second = PackageHeader.GetMsgHeader(4097, 3);
+        var encoder = new Encoder(TestTables.Pair);
+        await client.SendRaw([.. encoder.Encode(ref first, null, true), .. encoder.Encode(ref second, null, true)]);
+        await service.Answering.Task.WaitAsync(TestClient.Bound);
+
+        // The idle time's end waits for the answer, for one more idle time.
+        time.Advance(idle);
+        Assert.False(service.Closed.Task.IsCompleted);
+        time.Advance(idle);
+
+        await service.Closed.Task.WaitAsync(TestClient.Bound);
+        Assert.Equal(1, service.Applied);
+        Assert.Contains(log.Entries, e => e.Message.Contains("answer still not done", StringComparison.Ordinal));
+        Assert.True(await client.ClosedByServer());
+    }
+
     [Theory]
     [InlineData(ServerLink.Game)]
     [InlineData(ServerLink.Chat)]

@@ -12,8 +12,9 @@ namespace LocalServer.Tcp;
 /// with a read of none, reads them into a pooled buffer, and lets go of each frame once answered. A garbled stream
 /// (wrong header letters, an oversized frame) closes this connection only, with the reason logged, and so does a
 /// connection that sends no whole frame for the idle time-out (bytes of a half-sent frame do not count); a frame read
-/// as the time-out ends is answered before that close, and bytes that come after it are not read. The account is set
-/// by a successful login.
+/// as the time-out ends is answered before that close, and bytes that come after it are not read. An answer still
+/// under way another idle time-out later (a reply the client does not take) is cut by the close, and the frames read
+/// with it are left unanswered and unapplied. The account is set by a successful login.
 /// </summary>
 public sealed class ClientSession
 {
@@ -32,11 +33,14 @@ public sealed class ClientSession
     // Guards the hand-over between the idle timer and the loop's reading and answering.
     private readonly Lock idleGate = new();
 
-    // Under idleGate: the loop is reading bytes or answering frames; the idle time ran out meanwhile; the timer has
-    // decided to close the link as idle.
+    // Under idleGate: the loop is reading bytes or answering frames; the idle time ran out meanwhile (and the timer
+    // was set for the answer's last chance); the timer has decided to close the link as idle.
     private bool busy;
     private bool idleDue;
     private bool idleEnded;
+
+    // The idle timer of the running loop, set again by its end met while answering.
+    private ITimer? idleTimer;
 
     internal ClientSession(FrameServer server, TcpClient client, long id, Encoder encoder, Decoder decoder, TimeSpan idleTimeout, TimeProvider time)
     {
@@ -108,8 +112,10 @@ public sealed class ClientSession
         // The idle time runs on the server's clock, so a test can move it past the time-out. Its end closes the
         // link from the timer while the link waits for bytes; while it reads the bytes that came and answers their
         // frames the close waits for it to finish, so a frame read is either answered before the close or, when the
-        // close came first, not read at all.
-        using ITimer idle = time.CreateTimer(static state => ((ClientSession)state!).IdleTimeUp(), this, idleTimeout, Timeout.InfiniteTimeSpan);
+        // close came first, not read at all; for another idle time-out at most, then the close cuts the answer.
+        using ITimer idle = time.CreateTimer(static state => ((ClientSession)state!).IdleTimeUp(), this, Timeout.InfiniteTimeSpan, Timeout.InfiniteTimeSpan);
+        idleTimer = idle;
+        idle.Change(idleTimeout, Timeout.InfiniteTimeSpan);
         try
         {
             while (!IsClosed)
@@ -213,14 +219,24 @@ public sealed class ClientSession
 
     private void IdleTimeUp()
     {
+        bool stalled;
         lock (idleGate)
         {
-            if (busy)
+            stalled = busy && idleDue;
+            if (busy && !idleDue)
             {
                 idleDue = true;
+                idleTimer?.Change(idleTimeout, Timeout.InfiniteTimeSpan);
                 return;
             }
+            idleDue = false;
             idleEnded = true;
+        }
+        if (stalled && !IsClosed)
+        {
+            server.Log.Warning(server.Name, $"{this}: no whole frame for {idleTimeout.TotalSeconds} s and its answer still not done {idleTimeout.TotalSeconds} s later, closing");
+            Close("idle, answer stalled");
+            return;
         }
         CloseIdle();
     }
@@ -263,6 +279,11 @@ public sealed class ClientSession
         {
             foreach (PackageBody frame in frames)
             {
+                // A link closed meanwhile (a send failed, the answer stalled) sends nothing more: what it read is not applied.
+                if (IsClosed)
+                {
+                    break;
+                }
                 await service.OnFrame(this, frame).ConfigureAwait(false);
             }
         }

@@ -13,8 +13,10 @@ namespace Bench.Desktop;
 /// attack screen) and the reward preview (from the merge contest), each by a real click on its button in that screen
 /// once its camp button has opened it (each screen closed 60 frames after it showed, then 2 s of the camp), and 10 s of panning the
 /// map by real pointer events (xdotool), then a ranked fight played by real clicks (<see cref="Fight"/>; the guest's
-/// attack team holds four creatures, and two other players are there to be fought). Prints the time to the bound
-/// camp from just before the window opens (the runtime already started) and from the process's start, and, for each half, the frame time (start of one engine frame to the next,
+/// attack team holds four creatures, and two other players are there to be fought). Prints the time to the camp shown
+/// (the end of the first frame after the bound camp drawn and presented without the loading screen, which stays up
+/// while the window copies the textures it hides) and to the bound camp, each from just before the window opens (the
+/// runtime already started) and from the process's start, and, for each half, the frame time (start of one engine frame to the next,
 /// so drawing and presenting are in it) at the median, the 99th percentile and the worst, with the frames run; and
 /// every frame from the one that handles the game-data reply to the one that binds the camp that took longer than a
 /// 60 Hz frame (16.7 ms, with 1 ms for the timer's slack), longest first, and apart the same for the frames of that
@@ -206,6 +208,8 @@ public static partial class DesktopLoopReport
         private TimeSpan phaseStart;
         private TimeSpan launchToCamp;
         private TimeSpan processToCamp;
+        // The end of the first frame after the bound camp drawn without the loading screen.
+        private TimeSpan? launchToShown;
         private long lastCpu = Camp.FrameCosts.ThreadCpuNanoseconds();
         private long engineEndCpu = Camp.FrameCosts.ThreadCpuNanoseconds();
         private long lastBytes = GC.GetAllocatedBytesForCurrentThread();
@@ -405,6 +409,11 @@ public static partial class DesktopLoopReport
                     }
                     break;
                 case 2:
+                    // The frame that ended now drew the camp after the loading screen lifted (its late update).
+                    if (launchToShown is null && drawCalls > 0 && !UIMgr.IsOpen<GameSceneLoadingUI>())
+                    {
+                        launchToShown = now;
+                    }
                     idle.Add(frame);
                     idleDrawList.Add(phaseCpu[(int)FramePhase.Draw]);
                     idleDrawCalls.Add(hostStageMs[(int)HostStage.Render]);
@@ -499,7 +508,8 @@ public static partial class DesktopLoopReport
         private static Vector3 MapCameraPosition() => ScreenGestureTool.Instance?.MapCamera?.transform.position ?? Vector3.zero;
 
         public string Report() =>
-            $"launch to camp {launchToCamp.TotalSeconds:F2} s (from just before the window opens), {processToCamp.TotalSeconds:F2} s from the process's start; "
+            $"launch to camp shown (the first frame drawn without the loading screen, presented): {Shown(launchToShown)} from just before the window opens, "
+            + $"{Shown(processToClock + launchToShown)} from the process's start; to the bound camp: {launchToCamp.TotalSeconds:F2} s and {processToCamp.TotalSeconds:F2} s; "
             + $"from the guest login to the bound camp: {Percentiles(entering)}; "
             + $"from the game-data reply to the bound camp: {LongFrames(fromReply)}, "
             + $"of them up to the start of the scene builds: {LongFrames(toBuilds)}; "
@@ -523,6 +533,8 @@ public static partial class DesktopLoopReport
             + "\n" + ReportLine + "collections from the bound camp to the fight's end: " + Collections.Now().Since(bound);
 
         private List<FrameSample> Building => beforeBinding.Skip(2).ToList();
+
+        private static string Shown(TimeSpan? at) => at is { } t ? $"{t.TotalSeconds:F2} s" : "never";
 
         // A stretch's frames over 16.7 ms of main-thread processor time and the longest three, each split.
         private static string ByCpu(string stretch, List<FrameSample> frames) =>

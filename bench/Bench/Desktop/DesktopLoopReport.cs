@@ -241,14 +241,14 @@ public static partial class DesktopLoopReport
         private static MapObject? FirstOnTheMap(int id) => MapMgr.GetMapObjectsById(id, true).FirstOrDefault();
 
         // A screen's opening begins: a screen opened from another has that one opened by its camp button first.
-        private int Begin(ScreenOpening opening, TimeSpan now)
+        private int Begin(ScreenOpening opening, TimeSpan now, Collections collections)
         {
             phaseStart = now;
             if (opening.HasWay)
             {
                 return opening.ClickTheWay() ? 7 : 4;
             }
-            return opening.Click() ? 5 : 4;
+            return opening.Click(collections) ? 5 : 4;
         }
 
         /// <summary>At the end of the engine frame, before the host renders its draw list and presents it.</summary>
@@ -316,7 +316,6 @@ public static partial class DesktopLoopReport
         {
             TimeSpan now = clock.Elapsed;
             double frame = (now - last).TotalMilliseconds;
-            last = now;
             long cpuNow = Camp.FrameCosts.ThreadCpuNanoseconds();
             long bytesNow = GC.GetAllocatedBytesForCurrentThread();
             TextureUploads uploads = EndHostStages(cpuNow, out int drawCalls);
@@ -339,13 +338,16 @@ public static partial class DesktopLoopReport
             FrameSample Sample() => new(frame, (cpuNow - cpuBefore) / 1e6, (engineEndCpu - cpuBefore) / 1e6,
                 (System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - jitBefore).TotalMilliseconds,
                 bytesNow - bytesBefore, (double[])phaseCpu.Clone(), (double[])hostStageMs.Clone(), uploads, drawCalls, gcMs);
-            lastCpu = cpuNow;
             Collections collections = Collections.Now();
             // What the log's read allocated is the report's, not the next frame's.
             lastBytes = GC.GetAllocatedBytesForCurrentThread();
             Collections lastFrameStart = frameStart;
             frameStart = collections;
             Compiled compiled = Compiled.Now();
+            // So is the time the reads took: the next frame, its input phase and its interval start after them.
+            lastCpu = Camp.FrameCosts.ThreadCpuNanoseconds();
+            phaseStarts[(int)FramePhase.Input] = lastCpu;
+            last = clock.Elapsed;
             Compiled compiledAtLastFrameStart = compiledAtFrameStart;
             compiledAtFrameStart = compiled;
             bool onLogin = lastFrameOnLogin;
@@ -431,7 +433,7 @@ public static partial class DesktopLoopReport
                     {
                         phaseStart = now;
                         screen = 0;
-                        step = Begin(screens[screen], now);
+                        step = Begin(screens[screen], now, collections);
                     }
                     break;
                 case 5:
@@ -450,13 +452,13 @@ public static partial class DesktopLoopReport
                     break;
                 case 7 when now - phaseStart >= Rest:
                     phaseStart = now;
-                    step = screens[screen].Click() ? 5 : 4;
+                    step = screens[screen].Click(collections) ? 5 : 4;
                     break;
                 case 6 when now - phaseStart >= Rest:
                     phaseStart = now;
                     if (++screen < screens.Length)
                     {
-                        step = Begin(screens[screen], now);
+                        step = Begin(screens[screen], now, collections);
                         break;
                     }
                     cameraBefore = cameraLast = MapCameraPosition();
@@ -625,14 +627,17 @@ public static partial class DesktopLoopReport
         /// <summary>Opens the screen this one opens from by a real click on its camp button; false when there is none.</summary>
         public bool ClickTheWay() => way is not null && Press(way(), "the camp's button to the " + name, out _);
 
-        /// <summary>Clicks the button by real pointer events on a thread of its own; false when there is no button to click.</summary>
-        public bool Click()
+        /// <summary>
+        /// Clicks the button by real pointer events on a thread of its own; false when there is no button to click. The
+        /// opening's collections count from <paramref name="collections"/>, read at this frame's start.
+        /// </summary>
+        public bool Click(Collections collections)
         {
             if (building is null ? !Press(button(), from is null ? $"the camp's {name} button" : $"the {name} button", out at) : !Tap(building(), name, out at))
             {
                 return false;
             }
-            start = Collections.Now();
+            start = collections;
             UIMgr.Event_UICreated += OnCreated;
             UIMgr.Event_UIShow += OnShown;
             return true;

@@ -68,7 +68,9 @@ public sealed class ConnectionTests
 
         Assert.True(await silent.ClosedByServer());
         Assert.Equal(0, (await beating.Request(heart)).ResponseCode);
-        Assert.Contains(server.Log.Entries, e => e.Message.Contains("no whole frame", StringComparison.Ordinal));
+        // Logged once however the timer and the link's loop meet at the close (half a frame wakes the loop as the
+        // timer ends the idle time).
+        Assert.Single(server.Log.Entries, e => e.Level == ServerLogLevel.Warning && e.Message.Contains("no whole frame", StringComparison.Ordinal));
         time.Advance(idle * 0.6);
         Assert.Equal(0, (await beating.Request(heart)).ResponseCode);
     }

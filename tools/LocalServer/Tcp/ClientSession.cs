@@ -124,7 +124,8 @@ public sealed class ClientSession
                 await client.Client.ReceiveAsync(Memory<byte>.Empty, SocketFlags.None, closing.Token).ConfigureAwait(false);
                 if (!EnterBusy())
                 {
-                    Close("idle");
+                    // The timer may not have closed the link yet: whichever closes it logs why.
+                    CloseIdle();
                     break;
                 }
                 try
@@ -232,23 +233,15 @@ public sealed class ClientSession
             idleDue = false;
             idleEnded = true;
         }
-        if (stalled && !IsClosed)
+        if (stalled)
         {
-            server.Log.Warning(server.Name, $"{this}: no whole frame for {idleTimeout.TotalSeconds} s and its answer still not done {idleTimeout.TotalSeconds} s later, closing");
-            Close("idle, answer stalled");
+            Close("idle, answer stalled", $"{this}: no whole frame for {idleTimeout.TotalSeconds} s and its answer still not done {idleTimeout.TotalSeconds} s later, closing");
             return;
         }
         CloseIdle();
     }
 
-    private void CloseIdle()
-    {
-        if (!IsClosed)
-        {
-            server.Log.Warning(server.Name, $"{this}: no whole frame for {idleTimeout.TotalSeconds} s, closing");
-            Close("idle");
-        }
-    }
+    private void CloseIdle() => Close("idle", $"{this}: no whole frame for {idleTimeout.TotalSeconds} s, closing");
 
     // Reads the bytes waiting into a borrowed buffer and cuts them into frames (the decoder copies what it keeps);
     // false when the client has closed.
@@ -294,11 +287,19 @@ public sealed class ClientSession
     }
 
     /// <summary>Closes the connection once; later calls do nothing.</summary>
-    public void Close(string reason)
+    public void Close(string reason) => Close(reason, null);
+
+    // Closes the connection once, the warning logged first by the call that closes it (so two threads that both end
+    // the link log it once, and neither loses it to the other).
+    private void Close(string reason, string? warning)
     {
         if (Interlocked.Exchange(ref closed, 1) != 0)
         {
             return;
+        }
+        if (warning is not null)
+        {
+            server.Log.Warning(server.Name, warning);
         }
         server.Log.Info(server.Name, $"{this} closed: {reason}");
         closing.Cancel();

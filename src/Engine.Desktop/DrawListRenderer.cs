@@ -45,6 +45,23 @@ internal sealed class DrawListRenderer : IDisposable
     /// <summary>A covered frame that has run this long (milliseconds from its start) when it is drawn leaves out <see cref="WarmDrawStates"/>.</summary>
     public const int WarmStatesWithinMilliseconds = 10;
 
+    /// <summary>
+    /// A covered frame leaves out <see cref="WarmDrawStates"/> too when its time so far and the warm-up's, at the cost a
+    /// call of the last warm-up took, would reach this (milliseconds from its start): the frame is still to be presented.
+    /// </summary>
+    public const int WarmStatesFrameMilliseconds = 15;
+
+    /// <summary>
+    /// Whether a covered frame that has run <paramref name="elapsedTicks"/> when it is drawn draws <paramref name="calls"/>
+    /// warm-up calls at <paramref name="ticksPerCall"/> each (<see cref="WarmDrawStates"/>).
+    /// </summary>
+    public static bool WarmStatesFit(long elapsedTicks, int calls, long ticksPerCall) =>
+        elapsedTicks < WarmStatesWithinMilliseconds * TimeSpan.TicksPerMillisecond
+        && elapsedTicks + calls * ticksPerCall < WarmStatesFrameMilliseconds * TimeSpan.TicksPerMillisecond;
+
+    // What a call of the last warm-up took (engine clock ticks): the next one's cost is guessed from it.
+    private long _warmTicksPerCall;
+
     // The texture of the last item drawn this frame and its copy.
     private Texture? _drawnTexture;
     private Texture2D? _drawnGpu;
@@ -153,12 +170,15 @@ internal sealed class DrawListRenderer : IDisposable
     // cover hides the window, transparent one-pixel quads in its corner, alternating between two textures, make the
     // rasteriser take that memory ahead, in covered frames that leave time: 16 calls more each frame up to 192, so no
     // frame takes much of it, then all 192 again one covered frame in 8, so the frame the cover goes finds it there.
+    // A frame that ran long, or whose warm-up at the last one's cost a call would make it long, leaves it to a later one.
     private void WarmDrawStates()
     {
-        if (Clock.Ticks - Time.frameStartTicks >= WarmStatesWithinMilliseconds * TimeSpan.TicksPerMillisecond)
+        long start = Clock.Ticks;
+        int calls = Math.Min(WarmStates, _warmedStates + WarmStatesPerFrame);
+        if (!WarmStatesFit(start - Time.frameStartTicks, calls, _warmTicksPerCall))
             return;
         if (_warmedStates < WarmStates)
-            _warmedStates = Math.Min(WarmStates, _warmedStates + WarmStatesPerFrame);
+            _warmedStates = calls;
         else if (++_coveredFrames % WarmStatesEvery != 0)
             return;
         var white = _textures.Get(Texture.White);
@@ -169,6 +189,7 @@ internal sealed class DrawListRenderer : IDisposable
                 XnaVector2.One, XnaColor.Transparent, null);
         }
         LastWarmStateCalls = _warmedStates;
+        _warmTicksPerCall = (Clock.Ticks - start) / _warmedStates;
     }
 
     // Every texture the list draws is on the GPU, new or changed ones uploaded now, before the frame's first draw: an

@@ -1,0 +1,26 @@
+using Engine.Desktop;
+
+namespace Desktop.Tests;
+
+/// <summary>Which covered frames draw the draw states' warm-up: those with time left for it at the last one's cost a call.</summary>
+public sealed class DrawStateWarmUpTests
+{
+    [Theory]
+    // The first warm-up, its cost not known yet, in a frame with time left.
+    [InlineData(1.0, 16, 0.0, true)]
+    // A full warm-up at 44 us a call after a frame that ran 2 ms: 10.5 ms in all.
+    [InlineData(2.0, 192, 0.044, true)]
+    // The same after a large texture's copy ahead (9.8 ms): 18.2 ms in all, so a later frame takes it.
+    [InlineData(9.8, 192, 0.044, false)]
+    // Just under the frame's bound, and just over it.
+    [InlineData(6.0, 192, 0.046, true)]
+    [InlineData(6.0, 192, 0.047, false)]
+    // A frame that ran long already takes none, however cheap.
+    [InlineData(10.0, 16, 0.0, false)]
+    public void AFrameDrawsTheWarmUpOnlyWhenItsTimeSoFarAndTheWarmUpsFitInIt(double elapsedMs, int calls, double msPerCall, bool fits)
+    {
+        long Ticks(double ms) => (long)(ms * TimeSpan.TicksPerMillisecond);
+
+        Assert.Equal(fits, DrawListRenderer.WarmStatesFit(Ticks(elapsedMs), calls, Ticks(msPerCall)));
+    }
+}

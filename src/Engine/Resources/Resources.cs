@@ -68,6 +68,12 @@ public static class Resources
     /// </summary>
     public static event Action<Texture>? TextureDecoded;
 
+    /// <summary>
+    /// Gives a texture made in code, its pixels written, to <see cref="TextureDecoded"/> as a decoded one is, so a backend
+    /// copies it ahead of its first draw (pixels written later are copied again as a changed texture's are). Main thread.
+    /// </summary>
+    public static void AnnounceMade(Texture texture) => TextureDecoded?.Invoke(texture);
+
     /// <summary>The folders searched, in order: downloaded content, then built-in assets.</summary>
     public static IReadOnlyList<string> SearchFolders => new[] { Storage.downloadedContentPath, Storage.builtInAssetsPath };
 

@@ -4,7 +4,8 @@ namespace GameComponent.Images;
 
 /// <summary>
 /// Stand-in pictures drawn in code while the game ships no art for them: a sprite per name, shaded pixel by pixel
-/// from (u, v) in 0..1 at the pixel centres, pivoted at its centre, made once and kept.
+/// from (u, v) in 0..1 at the pixel centres, pivoted at its centre, made once and kept, and announced for drawing
+/// (<see cref="Resources.AnnounceMade"/>).
 /// </summary>
 public static class DrawnSprites
 {
@@ -27,6 +28,8 @@ public static class DrawnSprites
         }
         sprite = new Sprite(name, texture, new Rect(0, 0, width, height), new Vector2(0.5f, 0.5f), pixelsPerUnit);
         made[name] = sprite;
+        // Made while a screen or the camp is built, drawn when it shows: its copy is made in the frames between.
+        Resources.AnnounceMade(texture);
         return sprite;
     }
 

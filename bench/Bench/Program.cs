@@ -8,19 +8,20 @@ namespace Bench;
 /// <c>edge-drops</c>, only its part on drops at the map's edge, <see cref="EdgeDropReport"/>); with
 /// <c>settlement-report</c>, the local server's settlement of a fight by its own run of the battle
 /// (<see cref="SettlementBench.Report"/>); with
-/// <c>desktop-loop</c>, the desktop program's loop under a virtual screen (<see cref="Desktop.DesktopLoopReport"/>).
+/// <c>desktop-loop</c>, the desktop program's loop under a virtual screen (<see cref="Desktop.DesktopLoopReport"/>; with
+/// <c>third</c> a third launch, with <c>jit-names</c> the methods compiled in the frames that compiled many).
 /// </summary>
 public static class Program
 {
     public static void Main(string[] args)
     {
-        if (args is ["desktop-loop"] or ["desktop-loop", "third"])
+        if (args is ["desktop-loop", .. var options] && options.All(static o => o is "third" or Desktop.DesktopLoopReport.NamesOption))
         {
-            Environment.Exit(Desktop.DesktopLoopReport.RunBoth(third: args.Length == 2));
+            Environment.Exit(Desktop.DesktopLoopReport.RunBoth(third: options.Contains("third"), names: options.Contains(Desktop.DesktopLoopReport.NamesOption)));
         }
-        if (args is [Desktop.DesktopLoopReport.LaunchArgument, var profile])
+        if (args is [Desktop.DesktopLoopReport.LaunchArgument, var profile, .. var launch])
         {
-            Environment.Exit(Desktop.DesktopLoopReport.Run(profile));
+            Environment.Exit(Desktop.DesktopLoopReport.Run(profile, names: launch is [Desktop.DesktopLoopReport.NamesOption]));
         }
         if (args is ["settlement-report"])
         {

@@ -44,7 +44,7 @@ public static partial class DesktopLoopReport
     /// The launches, one after the other, sharing one startup profile: two, or with <paramref name="third"/> a third
     /// that plays the profile the second recorded (the first's was recorded beside the generic code compiled ahead).
     /// </summary>
-    public static int RunBoth(bool third = false)
+    public static int RunBoth(bool third = false, bool names = false)
     {
         string profile = Path.Combine(Path.GetTempPath(), "desktop-loop-profile-" + Guid.NewGuid().ToString("N"));
         try
@@ -53,7 +53,7 @@ public static partial class DesktopLoopReport
             foreach (string launch in launches.Take(third ? 3 : 2))
             {
                 Console.WriteLine(launch + ":");
-                int code = RunChild(profile);
+                int code = RunChild(profile, names);
                 if (code != 0)
                 {
                     return code;
@@ -88,7 +88,7 @@ public static partial class DesktopLoopReport
     }
 
     // The same program again in a new process, with only the report line passed on.
-    private static int RunChild(string profile)
+    private static int RunChild(string profile, bool names)
     {
         string self = Environment.ProcessPath ?? throw new InvalidOperationException("no process path");
         var start = new ProcessStartInfo(self) { UseShellExecute = false, RedirectStandardOutput = true };
@@ -98,6 +98,10 @@ public static partial class DesktopLoopReport
         }
         start.ArgumentList.Add(LaunchArgument);
         start.ArgumentList.Add(profile);
+        if (names)
+        {
+            start.ArgumentList.Add(NamesOption);
+        }
         using var child = Process.Start(start) ?? throw new InvalidOperationException("the launch did not start");
         while (child.StandardOutput.ReadLine() is { } line)
         {
@@ -111,19 +115,25 @@ public static partial class DesktopLoopReport
     }
 
     public const string LaunchArgument = "desktop-loop-launch";
+
+    /// <summary>The option that names the methods compiled on the main thread in each frame that compiled many (<see cref="JitNames"/>).</summary>
+    public const string NamesOption = "jit-names";
     private const string ReportPrefix = "launch to camp";
     // The report's further lines.
     private const string ReportLine = "| ";
 
-    /// <summary>One launch, in this process, keeping its startup profile in <paramref name="profile"/>.</summary>
-    public static int Run(string profile)
+    /// <summary>
+    /// One launch, in this process, keeping its startup profile in <paramref name="profile"/>; with
+    /// <paramref name="names"/>, naming the methods of the frames that compiled many.
+    /// </summary>
+    public static int Run(string profile, bool names = false)
     {
         string folder = Path.Combine(Path.GetTempPath(), "desktop-loop-" + Guid.NewGuid().ToString("N"));
         GameRuntime.Reset();
         // As the program does: the generic code is compiled ahead only when no startup profile is played.
         bool played = StartupProfile.Start(profile, global::Game.Desktop.Program.StartupProfileFile, global::Game.Desktop.Program.GenericCodeAhead);
         LocalServer.LocalServerHost? server = null;
-        var measure = new Measure();
+        var measure = new Measure(names ? JitNames.ForThisThread() : null);
         try
         {
             int code = DesktopProgram.Run(new DesktopHostOptions { Title = "Camp", GenericCodeAhead = played ? [] : global::Game.Desktop.Program.GenericCodeAhead }, host =>
@@ -158,6 +168,10 @@ public static partial class DesktopLoopReport
                 FrameLoop.AddStep(FramePhase.Draw, "desktop loop report's frame end", measure.OnEngineFrameEnd, order: int.MaxValue);
             });
             Console.WriteLine(measure.Report());
+            if (measure.CompiledByFrame() is { } compiles)
+            {
+                Console.WriteLine(compiles);
+            }
             return code;
         }
         finally
@@ -313,6 +327,13 @@ public static partial class DesktopLoopReport
         }
 
         public void OnFrame()
+        {
+            DateTime startedAt = DateTime.UtcNow;
+            OnFrameMeasured();
+            MarkFrame(startedAt);
+        }
+
+        private void OnFrameMeasured()
         {
             TimeSpan now = clock.Elapsed;
             double frame = (now - last).TotalMilliseconds;

@@ -583,4 +583,30 @@ public sealed class FrameWarmUpTests : TimerFixture
         Assert.Equal(MergeSceneLoader.LandObjectId, land!.Data!.Id);
         Assert.NotNull(GameObject.Find("MapObjectPool"));
     }
+
+    [Fact]
+    public async Task CodeOnAWorkerRunsOffTheMainThreadWhenItsPieceRunsAndAFailureIsLoggedNotThrown()
+    {
+        int main = Environment.CurrentManagedThreadId;
+        var ranOn = new System.Collections.Concurrent.ConcurrentQueue<int>();
+        int Code()
+        {
+            ranOn.Enqueue(Environment.CurrentManagedThreadId);
+            return 1;
+        }
+        FrameWarmUp.Start([FrameWarmUp.OnAWorker("worker code", Code)]);
+        Assert.Empty(ranOn);
+
+        host.Step();
+        Assert.Empty(FrameWarmUp.Waiting);
+        Assert.True(SpinWait.SpinUntil(() => !ranOn.IsEmpty, TimeSpan.FromSeconds(30)));
+        await FrameWarmUp.RunOnAWorker("worker code again", Code).WaitAsync(TimeSpan.FromSeconds(30));
+        Assert.Equal(2, ranOn.Count);
+        Assert.DoesNotContain(main, ranOn);
+
+        Task failing = FrameWarmUp.RunOnAWorker("broken code", static () => throw new InvalidOperationException("no table"));
+        await failing.WaitAsync(TimeSpan.FromSeconds(30));
+        Assert.True(failing.IsCompletedSuccessfully);
+        Assert.Contains(LogConsole.Entries, e => e.Type == Engine.LogType.Warning && e.Message.Contains("broken code") && e.Message.Contains("no table"));
+    }
 }

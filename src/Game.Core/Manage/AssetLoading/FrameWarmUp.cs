@@ -17,7 +17,7 @@ namespace Manage.AssetLoading;
 /// drawing of the camp, then the login's collection), in a frame that has spent its budget (<see cref="FrameBudget"/>) or began with a
 /// collection step (<see cref="CampCollectionSteps"/>), and a frame's pieces stop once it is spent or at a part that waits for a worker's result. While a map is
 /// shown, which the frame then draws whole, its share is smaller (<see cref="ShownMapBudgetMilliseconds"/>). Main
-/// thread only.
+/// thread only, but the code a piece starts on a worker (<see cref="OnAWorker"/>).
 /// </summary>
 public static class FrameWarmUp
 {
@@ -184,6 +184,26 @@ public static class FrameWarmUp
         }
     }
 
+    /// <summary>
+    /// Code that touches nothing shared (collections of its own, read-only tables) run once on a worker thread, so the
+    /// JIT compiles what it runs there and not in a frame of the main thread (<see cref="RunOnAWorker"/>): the piece
+    /// only starts it.
+    /// </summary>
+    public static Entry OnAWorker(string name, Func<int> code) => new(name, () => RunOnAWorker(name, code));
+
+    /// <summary>Runs <paramref name="code"/> on a worker thread; a failure is logged as a piece's is, never thrown.</summary>
+    public static Task RunOnAWorker(string name, Func<int> code) => Task.Run(() =>
+    {
+        try
+        {
+            code();
+        }
+        catch (Exception e)
+        {
+            Failed(name, e);
+        }
+    });
+
     /// <summary>A map object's view template (named by its id), built through the pool's template loader.</summary>
     public static Entry MapObjectTemplate(int id) => new("map object " + id, () => MapObjectPool.PrepareTemplate(id));
 
@@ -303,7 +323,9 @@ public static class FrameWarmUp
     private static bool WaitsForAWorker(Entry entry) => entry.Part is not null && Resources.IsTemplateWaiting(entry.Name);
 
     // A piece that failed, logged as a warning (the work's first use does it again).
-    private static void Failed(Entry entry, Exception e) => LogConsole.LogWarning("提前准备 " + entry.Name + " 失败：" + e.Message);
+    private static void Failed(Entry entry, Exception e) => Failed(entry.Name, e);
+
+    private static void Failed(string name, Exception e) => LogConsole.LogWarning("提前准备 " + name + " 失败：" + e.Message);
 
     [StaticReset]
     public static void Reset()

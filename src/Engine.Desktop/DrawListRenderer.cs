@@ -46,8 +46,9 @@ internal sealed class DrawListRenderer : IDisposable
     public const int WarmStatesWithinMilliseconds = 10;
 
     /// <summary>
-    /// A covered frame leaves out <see cref="WarmDrawStates"/> too when its time so far and the warm-up's, at the cost a
-    /// call of the last warm-up took, would reach this (milliseconds from its start): the frame is still to be presented.
+    /// A covered frame leaves out <see cref="WarmDrawStates"/> too when its time so far and the warm-up's, at the least cost
+    /// a call of a warm-up has taken (<see cref="WarmTicksPerCall"/>), would reach this (milliseconds from its start): the
+    /// frame is still to be presented.
     /// </summary>
     public const int WarmStatesFrameMilliseconds = 15;
 
@@ -59,7 +60,13 @@ internal sealed class DrawListRenderer : IDisposable
         elapsedTicks < WarmStatesWithinMilliseconds * TimeSpan.TicksPerMillisecond
         && elapsedTicks + calls * ticksPerCall < WarmStatesFrameMilliseconds * TimeSpan.TicksPerMillisecond;
 
-    // What a call of the last warm-up took (engine clock ticks): the next one's cost is guessed from it.
+    /// <summary>
+    /// The cost a call the next warm-up is guessed at: the least a call of one has taken so far (<paramref name="known"/>,
+    /// 0 before the first), so one warm-up slowed by the machine does not keep every later one out.
+    /// </summary>
+    public static long WarmTicksPerCall(long known, long measured) => known == 0 ? measured : Math.Min(known, measured);
+
+    // The least a call of a warm-up has taken (engine clock ticks), 0 before the first: the next one's cost is guessed from it.
     private long _warmTicksPerCall;
 
     // The texture of the last item drawn this frame and its copy.
@@ -170,7 +177,7 @@ internal sealed class DrawListRenderer : IDisposable
     // cover hides the window, transparent one-pixel quads in its corner, alternating between two textures, make the
     // rasteriser take that memory ahead, in covered frames that leave time: 16 calls more each frame up to 192, so no
     // frame takes much of it, then all 192 again one covered frame in 8, so the frame the cover goes finds it there.
-    // A frame that ran long, or whose warm-up at the last one's cost a call would make it long, leaves it to a later one.
+    // A frame that ran long, or whose warm-up at the least cost a call seen would make it long, leaves it to a later one.
     private void WarmDrawStates()
     {
         long start = Clock.Ticks;
@@ -189,7 +196,7 @@ internal sealed class DrawListRenderer : IDisposable
                 XnaVector2.One, XnaColor.Transparent, null);
         }
         LastWarmStateCalls = _warmedStates;
-        _warmTicksPerCall = (Clock.Ticks - start) / _warmedStates;
+        _warmTicksPerCall = WarmTicksPerCall(_warmTicksPerCall, (Clock.Ticks - start) / _warmedStates);
     }
 
     // Every texture the list draws is on the GPU, new or changed ones uploaded now, before the frame's first draw: an

@@ -2,7 +2,7 @@ using Engine.Desktop;
 
 namespace Desktop.Tests;
 
-/// <summary>Which covered frames draw the draw states' warm-up: those with time left for it at the last one's cost a call.</summary>
+/// <summary>Which covered frames draw the draw states' warm-up: those with time left for it at the least cost a call seen.</summary>
 public sealed class DrawStateWarmUpTests
 {
     [Theory]
@@ -22,5 +22,17 @@ public sealed class DrawStateWarmUpTests
         long Ticks(double ms) => (long)(ms * TimeSpan.TicksPerMillisecond);
 
         Assert.Equal(fits, DrawListRenderer.WarmStatesFit(Ticks(elapsedMs), calls, Ticks(msPerCall)));
+    }
+
+    [Theory]
+    // The first warm-up's cost is taken as it is.
+    [InlineData(0, 440, 440)]
+    // A cheaper one lowers the guess.
+    [InlineData(440, 300, 300)]
+    // One slowed by the machine (15 ms for 192 calls) leaves it: a later frame still fits the warm-up.
+    [InlineData(440, 781, 440)]
+    public void TheGuessedCostACallIsTheLeastSeen(long known, long measured, long guessed)
+    {
+        Assert.Equal(guessed, DrawListRenderer.WarmTicksPerCall(known, measured));
     }
 }

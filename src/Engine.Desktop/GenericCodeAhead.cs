@@ -2,7 +2,6 @@ using System.Reflection;
 using System.Reflection.Metadata;
 using System.Reflection.Metadata.Ecma335;
 using System.Reflection.PortableExecutable;
-using System.Runtime.CompilerServices;
 
 namespace Engine.Desktop;
 
@@ -242,26 +241,6 @@ public static class GenericCodeAhead
     private static bool HasCode(MethodBase method) =>
         !method.IsAbstract && (method.MethodImplementationFlags & (MethodImplAttributes.Runtime | MethodImplAttributes.InternalCall)) == 0;
 
-    /// <summary>Compiles the method without running it; false when it cannot be.</summary>
-    public static bool Compile(MethodBase method)
-    {
-        try
-        {
-            Type[] typeArguments = method.DeclaringType!.GetGenericArguments();
-            if (method.IsGenericMethod)
-            {
-                typeArguments = [.. typeArguments, .. method.GetGenericArguments()];
-            }
-            // The entry point first: a method of a type instantiated over a value type has none until then, and the
-            // runtime prepares only a method whose entry point leads to its compiling.
-            _ = method.MethodHandle.GetFunctionPointer();
-            RuntimeHelpers.PrepareMethod(method.MethodHandle, typeArguments.Length == 0 ? null : Array.ConvertAll(typeArguments, t => t.TypeHandle));
-            return true;
-        }
-        catch (Exception e) when (e is ArgumentException or InvalidOperationException or NotSupportedException or TypeLoadException
-            or BadImageFormatException or MissingMethodException or InvalidProgramException or FileNotFoundException or FileLoadException)
-        {
-            return false;
-        }
-    }
+    /// <summary>Compiles the method without running it; false when it cannot be (<see cref="CodeAhead.Compile"/>).</summary>
+    public static bool Compile(MethodBase method) => CodeAhead.Compile(method);
 }

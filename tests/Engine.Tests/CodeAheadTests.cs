@@ -1,0 +1,155 @@
+using System.Reflection;
+using System.Runtime;
+using System.Runtime.CompilerServices;
+
+namespace Engine.Tests;
+
+/// <summary>
+/// Async methods' code compiled ahead on a worker: their first call, which waits and is resumed, then compiles nothing
+/// on the calling thread, and nothing of them runs meanwhile.
+/// </summary>
+public sealed class CodeAheadTests
+{
+    // Each async method here is called once, by one test: its code is compiled ahead or at that call.
+    private static class Fixtures
+    {
+        public static int Ran;
+
+        public static int Result;
+
+        public static async Task Waits(Task<int> value)
+        {
+            Ran++;
+            Result = await value.ConfigureAwait(false);
+        }
+
+        public static async Task<int> WaitsForAResult(Task<int> value)
+        {
+            Ran++;
+            return 2 * await value.ConfigureAwait(false);
+        }
+
+        public static async void WaitsWithoutATask(Task<int> value)
+        {
+            Ran++;
+            Result = 3 * await value.ConfigureAwait(false);
+        }
+
+        // Called by no test: what the first call of an async method compiles when nothing was compiled ahead.
+        public static async Task<int> NotCompiledAhead(Task<int> value)
+        {
+            Ran++;
+            return 4 * await value.ConfigureAwait(false);
+        }
+
+        public static IEnumerable<int> AnIterator()
+        {
+            yield return 1;
+        }
+
+        public static async Task<T> Generic<T>(Task<T> value) => await value.ConfigureAwait(false);
+    }
+
+    private static Type Machine(string method) =>
+        typeof(Fixtures).GetMethod(method)!.GetCustomAttribute<AsyncStateMachineAttribute>()!.StateMachineType;
+
+    // How many methods a worker compiled to call the fixture, wait for a value and be resumed with it there (on the
+    // worker, as the default scheduler runs it on the thread that gives the value).
+    private static Task<(long Compiled, int Result)> FirstCall(string method) =>
+        Task.Run(() => CalledHere(method)).WaitAsync(TimeSpan.FromSeconds(30));
+
+    private static (long Compiled, int Result) CalledHere(string method)
+    {
+        var value = new TaskCompletionSource<int>();
+        int result = 0;
+        long before = JitInfo.GetCompiledMethodCount(currentThread: true);
+        switch (method)
+        {
+            case nameof(Fixtures.Waits):
+                Task waited = Fixtures.Waits(value.Task);
+                value.SetResult(5);
+                result = waited.IsCompletedSuccessfully ? Fixtures.Result : -1;
+                break;
+            case nameof(Fixtures.WaitsForAResult):
+                Task<int> doubled = Fixtures.WaitsForAResult(value.Task);
+                value.SetResult(5);
+                result = doubled.IsCompletedSuccessfully ? doubled.Result : -1;
+                break;
+            case nameof(Fixtures.WaitsWithoutATask):
+                Fixtures.WaitsWithoutATask(value.Task);
+                value.SetResult(5);
+                result = Fixtures.Result;
+                break;
+            default:
+                Task<int> quadrupled = Fixtures.NotCompiledAhead(value.Task);
+                value.SetResult(5);
+                result = quadrupled.IsCompletedSuccessfully ? quadrupled.Result : -1;
+                break;
+        }
+        return (JitInfo.GetCompiledMethodCount(currentThread: true) - before, result);
+    }
+
+    // Each kind of builder: a task, a task with a result, none (async void); and what the call gives.
+    private static readonly (string Method, int Result)[] Kinds =
+    [
+        (nameof(Fixtures.Waits), 5),
+        (nameof(Fixtures.WaitsForAResult), 10),
+        (nameof(Fixtures.WaitsWithoutATask), 15),
+    ];
+
+    [Fact]
+    public async Task AnAsyncMethodsFirstCallCompilesNothingOnceItsCodeIsCompiledAheadOnAWorker()
+    {
+        // A first call of a method not compiled ahead compiles its code; it also compiles what any first call here
+        // needs apart from the method's own (the task source over a number, the switch), so the counts below are the
+        // methods' own. One test for all kinds, as that call compiles only once.
+        (long coldCompiled, int coldResult) = await FirstCall(nameof(Fixtures.NotCompiledAhead));
+        Assert.Equal(20, coldResult);
+        Assert.True(coldCompiled > 5, coldCompiled + " methods compiled at the first call");
+        foreach ((string method, int expected) in Kinds)
+        {
+            int ran = Fixtures.Ran;
+
+            int compiled = await Task.Run(() => CodeAhead.AsyncCode(Machine(method)).Count(CodeAhead.Compile)).WaitAsync(TimeSpan.FromSeconds(30));
+
+            Assert.Equal(ran, Fixtures.Ran);
+            Assert.True(compiled > 5, method + ": " + compiled + " methods compiled ahead");
+            (long firstCallCompiled, int result) = await FirstCall(method);
+            Assert.Equal(expected, result);
+            Assert.True(firstCallCompiled == 0, method + ": " + firstCallCompiled + " methods compiled at the first call");
+        }
+    }
+
+    [Fact]
+    public void TheCodeOfAnAsyncMethodIsItsBodyItsBuildersStartAndAwaitsAndTheBoxThatKeepsItWhileItWaits()
+    {
+        Type machine = Machine(nameof(Fixtures.WaitsForAResult));
+        string[] code = CodeAhead.AsyncCode(machine).Select(m => m.DeclaringType!.Name + "." + m.Name).ToArray();
+
+        Assert.Contains("Fixtures." + nameof(Fixtures.WaitsForAResult), code);
+        Assert.Contains(machine.Name + ".MoveNext", code);
+        Assert.Contains("AsyncTaskMethodBuilder`1.Start", code);
+        Assert.Contains("AsyncTaskMethodBuilder`1.AwaitUnsafeOnCompleted", code);
+        Assert.Contains("AsyncTaskMethodBuilder`1.GetStateMachineBox", code);
+        Assert.Contains("AsyncStateMachineBox`1.MoveNext", code);
+        Assert.Contains("AsyncStateMachineBox`1..ctor", code);
+        Assert.All(CodeAhead.AsyncCode(machine), m => Assert.False(m.ContainsGenericParameters, m + " is open"));
+        Assert.Empty(CodeAhead.AsyncCode(typeof(Fixtures)));
+    }
+
+    [Fact]
+    public void AnAssemblysAsyncStateMachinesAreFoundButGenericOnesAndIteratorsAndAllOfThemCompile()
+    {
+        Type[] machines = CodeAhead.AsyncStateMachines(typeof(CodeAheadTests).Assembly).ToArray();
+
+        Assert.Contains(Machine(nameof(Fixtures.Waits)), machines);
+        Assert.Contains(Machine(nameof(Fixtures.WaitsWithoutATask)), machines);
+        Assert.DoesNotContain(Machine(nameof(Fixtures.Generic)), machines);
+        Assert.DoesNotContain(typeof(Fixtures).GetMethod(nameof(Fixtures.AnIterator))!.GetCustomAttribute<IteratorStateMachineAttribute>()!.StateMachineType, machines);
+        // The engine's own: every method found compiles.
+        Assembly engine = typeof(CodeAhead).Assembly;
+        int found = CodeAhead.AsyncStateMachines(engine).Sum(m => CodeAhead.AsyncCode(m).Count());
+        Assert.True(found > 0);
+        Assert.Equal(found, CodeAhead.CompileAsyncCode(engine));
+    }
+}

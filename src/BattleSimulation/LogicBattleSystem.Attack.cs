@@ -154,12 +154,13 @@ public partial class LogicBattleSystem
         if (defenderDic.TryGetValue(unit.index, out LogicMapObject? defender) && defender == unit)
         {
             activeDefenderList.Remove(unit);
-            defenderTargets.Remove(unit);
+            LeaveReach(unit);
             if (unit.staticData.combatUnitEnum == CombatUnitEnum.Wall) RemoveWall(unit.runtimeData.PointGrid, unit);
         }
         else if (attackerDic.TryGetValue(unit.index, out LogicMapObject? attacker) && attacker == unit)
         {
             activeAttackerList.Remove(unit);
+            LeaveReach(unit);
         }
         else
         {

@@ -106,7 +106,7 @@ public partial class LogicBattleSystem
         // A unit that enters during a slice is drawn where it enters.
         unit.runtimeData.sliceStartPos = unit.runtimeData.calculatePos;
         Insert(active, unit, sorted);
-        if (!unit.IsAttacker) defenderTargets.Add(unit);
+        EnterReach(unit);
         if (!newCombatUnit) return;
         Insert(all, unit, sorted);
         map.Add(unit.index, unit);
@@ -227,12 +227,16 @@ public partial class LogicBattleSystem
     /// </summary>
     private void MapObjectCompute()
     {
+        // A turn cut short by a throw must not leave the attackers filed for this step's moves.
+        EndDefendersTurn();
         for (int i = 0; i < attackerList.Count; i++) UpdateUnit(attackerList[i]);
+        BeginDefendersTurn();
         for (int i = 0; i < defenderList.Count; i++)
         {
             LogicMapObject unit = defenderList[i];
             if (unit.staticData.combatUnitEnum != CombatUnitEnum.Wall) UpdateUnit(unit);
         }
+        EndDefendersTurn();
     }
 
     private void UpdateUnit(LogicMapObject unit)

@@ -52,7 +52,7 @@ public partial class LogicBattleSystem
             }
             unit.system = this;
             activeDefenderList.Add(unit);
-            defenderTargets.Add(unit);
+            EnterReach(unit);
             defenderList.Add(unit);
             defenderDic.Add(unit.index, unit);
             CombatUnitEnum kind = unit.staticData.combatUnitEnum;
@@ -153,7 +153,7 @@ public partial class LogicBattleSystem
         defenderList.Clear();
         activeAttackerList.Clear();
         activeDefenderList.Clear();
-        defenderTargets.Clear();
+        ClearReach();
         wallDict.Clear();
         Array.Clear(wallGrid);
         wallMapChanges++;

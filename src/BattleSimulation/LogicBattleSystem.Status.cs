@@ -50,9 +50,9 @@ public partial class LogicBattleSystem
                 SwitchStatus(unit, unit.staticData.highFrequencyAttack ? StatusName.HighFrequencyAttack : StatusName.Attacking);
                 break;
             case CombatUnitEnum.Trap:
-                List<LogicMapObject> intruders = GetEnemyUnitWithinRange(unit.runtimeData.calculatePos, unit.staticData.triggerRange, 0, false);
-                if (intruders.Count == 0) return;
-                RecordMainAttackRelate(unit, intruders[0]);
+                LogicMapObject? intruder = FirstIntruder(unit);
+                if (intruder is null) return;
+                RecordMainAttackRelate(unit, intruder);
                 SwitchStatus(unit, StatusName.Warning);
                 break;
             case CombatUnitEnum.Hero:
@@ -97,7 +97,7 @@ public partial class LogicBattleSystem
             Debug.LogError("The defender's reinforcement " + monsterId + " has no monster row");
             return;
         }
-        if (GetEnemyUnitWithinRange(building.runtimeData.calculatePos, row.viewRadius, 0, false).Count == 0) return;
+        if (TargetsInRange(building.runtimeData.calculatePos, row.viewRadius, 0, false).Count == 0) return;
         OutputData.defensiveUsedReinforce = true;
         Event_OnDefensiveReinforceAppear?.Invoke();
         for (int i = 0; i < row.soldierNumber; i++)

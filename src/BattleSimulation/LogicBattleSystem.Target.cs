@@ -281,7 +281,7 @@ public partial class LogicBattleSystem
     private LogicMapObject? NearestPreferred(LogicMapObject unit, double maxRange, double minRange)
     {
         Vec2 position = unit.runtimeData.calculatePos;
-        List<LogicMapObject> inRange = GetEnemyUnitWithinRange(position, maxRange, minRange, false);
+        List<LogicMapObject> inRange = TargetsInRange(position, maxRange, minRange, false);
         LogicMapObject? nearest = null, preferred = null;
         int nearestKey = 0, preferredKey = 0;
         for (int i = 0; i < inRange.Count; i++)
@@ -304,8 +304,7 @@ public partial class LogicBattleSystem
     /// </summary>
     public LogicMapObject? NearestEnemyNotWall(Vec2 position, double maxRange, bool offensive, List<LogicMapObject> excluded)
     {
-        if (offensive) return NearestDefenderNotWall(position, maxRange, excluded);
-        List<LogicMapObject> inRange = GetEnemyUnitWithinRange(position, maxRange, 0, offensive);
+        List<LogicMapObject> inRange = TargetsInRange(position, maxRange, 0, offensive);
         LogicMapObject? nearest = null;
         int nearestKey = 0;
         for (int i = 0; i < inRange.Count; i++)
@@ -315,32 +314,6 @@ public partial class LogicBattleSystem
             int key = DistanceKey(enemy, position);
             if ((nearest is null || Before(key, enemy, nearestKey, nearest)) && !excluded.Contains(enemy)) (nearest, nearestKey) = (enemy, key);
         }
-        return nearest;
-    }
-
-    // NearestEnemyNotWall over the defenders: only the squares of the defender grid in reach and its creatures.
-    private LogicMapObject? NearestDefenderNotWall(Vec2 position, double maxRange, List<LogicMapObject> excluded)
-    {
-        LogicMapObject? nearest = null;
-        int nearestKey = 0;
-        void Consider(LogicMapObject enemy)
-        {
-            if (!IsInAttackRange(maxRange, 0, position, enemy.staticData.volumeRadius, enemy.runtimeData.calculatePos)) return;
-            int key = DistanceKey(enemy, position);
-            if ((nearest is null || Before(key, enemy, nearestKey, nearest)) && !excluded.Contains(enemy)) (nearest, nearestKey) = (enemy, key);
-        }
-        (int fromColumn, int toColumn, int fromRow, int toRow) = defenderTargets.Reach(position, maxRange);
-        for (int row = fromRow; row <= toRow; row++)
-        {
-            for (int column = fromColumn; column <= toColumn; column++)
-            {
-                List<LogicMapObject>? square = defenderTargets.Square(column, row);
-                if (square is null) continue;
-                for (int i = 0; i < square.Count; i++) Consider(square[i]);
-            }
-        }
-        IReadOnlyList<LogicMapObject> creatures = defenderTargets.Creatures;
-        for (int i = 0; i < creatures.Count; i++) Consider(creatures[i]);
         return nearest;
     }
 

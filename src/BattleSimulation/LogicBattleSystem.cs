@@ -68,9 +68,6 @@ public partial class LogicBattleSystem
     private readonly List<LogicMapObject> activeAttackerList = new();
     private readonly Dictionary<int, LogicMapObject> wallDict = new();
 
-    /// <summary>The living defenders but traps and walls, by where they stand, for the nearest-enemy queries.</summary>
-    private readonly DefenderTargetGrid defenderTargets = new();
-
     /// <summary>The walls of <see cref="wallDict"/> on grid cells, by the path search's padded cell (<see cref="Padded"/>).</summary>
     private readonly LogicMapObject?[] wallGrid = new LogicMapObject?[PaddedCells];
 

@@ -24,14 +24,7 @@ public class TargetChoiceEquivalenceTests
     public void Every_choice_equals_the_first_of_the_sorted_list(int seed, int units, bool creaturesAndDeaths)
     {
         var random = new Random(seed);
-        var run = new BattleRun();
-        var cells = new HashSet<(int, int)>();
-        while (cells.Count < units)
-        {
-            (int x, int y) cell = (random.Next(8, 32), random.Next(8, 32));
-            if (cells.Add(cell)) run.Defender(DefenderKinds[random.Next(DefenderKinds.Length)], cell.x, cell.y);
-        }
-        run.Start();
+        BattleRun run = Defence(random, units);
         if (creaturesAndDeaths)
         {
             // Defending creatures that walk after they enter, and defenders dead before the choices.
@@ -58,11 +51,15 @@ public class TargetChoiceEquivalenceTests
         {
             Assert.Equal(ReferenceScreening(sim, attacker), sim.ScreeningTarget(attacker).ToList());
         }
-        foreach (LogicMapObject defender in sim.ActiveDefenderList.ToList())
-        {
-            Assert.Same(ReferenceNearest(sim, defender, defender.staticData.maxAttackDistance, defender.staticData.minAttackDistance), sim.GetTargetForTowerDefender(defender));
-            Assert.Same(ReferenceNearest(sim, defender, defender.staticData.viewRadius, 0), sim.GetTargetForMonsterDefender(defender));
-        }
+        AssertDefendersChoose(sim);
+        // In the defenders' turn the attackers are found by the squares they stand in: the same choices, also after
+        // attackers died or entered during the turn.
+        sim.BeginDefendersTurn();
+        AssertDefendersChoose(sim);
+        foreach (LogicMapObject attacker in attackers.Where((_, i) => i % 4 == 1)) sim.OnVictimBloodLoss(null, attacker, 100000000);
+        for (int i = 0; i < units / 5; i++) attackers.Add(run.Attacker(TestRows.Melee, Centre(random.Next(4, 36), random.Next(4, 36))));
+        AssertDefendersChoose(sim);
+        sim.EndDefendersTurn();
         foreach (LogicMapObject attacker in attackers)
         {
             List<LogicMapObject> chain = sim.ActiveDefenderList.Where((_, i) => i % 3 == 0).Take(4).ToList();
@@ -70,6 +67,63 @@ public class TargetChoiceEquivalenceTests
             LogicMapObject? expected = sim.GetEnemyUnitWithinRange_Sort(from, 6, 0, true).ToList()
                 .FirstOrDefault(u => u.staticData.combatUnitEnum != CombatUnitEnum.Wall && !chain.Contains(u));
             Assert.Same(expected, sim.NearestEnemyNotWall(from, 6, true, chain));
+        }
+    }
+
+    // Around the count of living attackers from which the defenders' turn files them by squares: filed at the turn's
+    // first query, filed only once attackers entering during the turn reach the count, kept filed while deaths take
+    // them below it, and never filed.
+    [Theory]
+    [InlineData(7, LogicBattleSystem.FileFromAttackers - 3, 6, 0)]
+    [InlineData(8, LogicBattleSystem.FileFromAttackers, 0, 12)]
+    [InlineData(9, 6, 3, 4)]
+    public void Defenders_choose_alike_while_attackers_enter_and_die_in_their_turn(int seed, int before, int entering, int dying)
+    {
+        var random = new Random(seed);
+        BattleRun run = Defence(random, 40);
+        LogicMapObject Drop() => run.Attacker(TestRows.Melee, Centre(random.Next(6, 34), random.Next(6, 34)));
+        var attackers = Enumerable.Range(0, before).Select(_ => Drop()).ToList();
+        LogicBattleSystem sim = run.Sim;
+        sim.BeginDefendersTurn();
+        AssertDefendersChoose(sim);
+        for (int i = 0; i < entering; i++)
+        {
+            attackers.Add(Drop());
+            AssertDefendersChoose(sim);
+        }
+        for (int i = 0; i < dying; i++)
+        {
+            sim.OnVictimBloodLoss(null, attackers[2 * i], 100000000);
+            AssertDefendersChoose(sim);
+        }
+        sim.EndDefendersTurn();
+        AssertDefendersChoose(sim);
+    }
+
+    // A started battle with defenders of every kind on distinct random cells of the map's middle.
+    private static BattleRun Defence(Random random, int defenders)
+    {
+        var run = new BattleRun();
+        var cells = new HashSet<(int, int)>();
+        while (cells.Count < defenders)
+        {
+            (int x, int y) cell = (random.Next(8, 32), random.Next(8, 32));
+            if (cells.Add(cell)) run.Defender(DefenderKinds[random.Next(DefenderKinds.Length)], cell.x, cell.y);
+        }
+        run.Start();
+        return run;
+    }
+
+    // A tower's, a defending creature's and a trap's choices against the rules' sorted lists, from every living defender.
+    private static void AssertDefendersChoose(LogicBattleSystem sim)
+    {
+        foreach (LogicMapObject defender in sim.ActiveDefenderList.ToList())
+        {
+            Assert.Same(ReferenceNearest(sim, defender, defender.staticData.maxAttackDistance, defender.staticData.minAttackDistance), sim.GetTargetForTowerDefender(defender));
+            Assert.Same(ReferenceNearest(sim, defender, defender.staticData.viewRadius, 0), sim.GetTargetForMonsterDefender(defender));
+            if (defender.staticData.combatUnitEnum != CombatUnitEnum.Trap) continue;
+            LogicMapObject? intruder = sim.GetEnemyUnitWithinRange(defender.runtimeData.calculatePos, defender.staticData.triggerRange, 0, false).FirstOrDefault();
+            Assert.Same(intruder, sim.FirstIntruder(defender));
         }
     }
 

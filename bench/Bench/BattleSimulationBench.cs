@@ -62,7 +62,11 @@ public class BattleSimulationBench
     /// cref="ScalingRounds"/> rounds, so a change in the machine's load falls on every size alike; each size's line is
     /// its median battle by the mean active step, against the first size's median, with the range over the rounds, the
     /// median step over the steps in which the first size's battle has a living attacker (the same stretch of battle
-    /// time for every size) against the first's, and the size's checksum.
+    /// time for every size) against the first's, how many attackers and defenders live in those steps on average (a
+    /// larger battle's attackers live longer: at 8 times the drops many times as many are alive at once), and the
+    /// size's checksum. A last line fits that step to a cost per living attacker and one per living defender over the
+    /// sizes (least squares) and gives each size's step against the fit: near 1 at every size, the step costs in
+    /// proportion to the units alive in it.
     /// </summary>
     public string ScalingReport()
     {
@@ -82,8 +86,8 @@ public class BattleSimulationBench
             }
             sims[s] = (scaled, scaledClock);
         }
-        var runs = new (string Line, double ActiveMicroseconds, long[] Times, bool[] Active)[scales.Length][];
-        for (int s = 0; s < scales.Length; s++) runs[s] = new (string, double, long[], bool[])[ScalingRounds];
+        var runs = new (string Line, double ActiveMicroseconds, long[] Times, bool[] Active, int[] Attackers, int[] Defenders)[scales.Length][];
+        for (int s = 0; s < scales.Length; s++) runs[s] = new (string, double, long[], bool[], int[], int[])[ScalingRounds];
         for (int round = 0; round < ScalingRounds; round++)
         {
             for (int s = 0; s < scales.Length; s++) runs[s][round] = Measure(sims[s].Sim, sims[s].Clock, battle, scales[s]);
@@ -94,34 +98,69 @@ public class BattleSimulationBench
         int togetherSteps = together.Count(static a => a);
         double MeanTogether(long[] times) =>
             times.Where((_, i) => i < together.Length && together[i]).Sum() * 1e6 / Stopwatch.Frequency / Math.Max(1, togetherSteps);
+        double MeanAlive(int[] alive) => alive.Where((_, i) => i < together.Length && together[i]).Sum() / (double)Math.Max(1, togetherSteps);
         var lines = new System.Text.StringBuilder();
-        double first = 0, firstTogether = 0;
+        double first = 0, firstTogether = 0, firstAttackers = 0, firstDefenders = 0;
+        var fitted = new (double Step, double Attackers, double Defenders)[scales.Length];
         for (int s = 0; s < scales.Length; s++)
         {
             var sorted = runs[s].OrderBy(static r => r.ActiveMicroseconds).ToArray();
-            (string line, double median, _, _) = sorted[ScalingRounds / 2];
+            (string line, double median, _, _, int[] attackersAlive, int[] defendersAlive) = sorted[ScalingRounds / 2];
             double[] sameTime = runs[s].Select(r => MeanTogether(r.Times)).Order().ToArray();
             double medianTogether = sameTime[ScalingRounds / 2];
-            if (s == 0) (first, firstTogether) = (median, medianTogether);
+            // The same battle every round: the living units of each step do not depend on the round.
+            double attackers = MeanAlive(attackersAlive), defenders = MeanAlive(defendersAlive);
+            if (s == 0) (first, firstTogether, firstAttackers, firstDefenders) = (median, medianTogether, attackers, defenders);
+            fitted[s] = (medianTogether, attackers, defenders);
             lines.AppendLine(line + string.Format(CultureInfo.InvariantCulture,
                 "; active step {0:F2}x the first (the median of {1} battles taken in turn with the other sizes, {2:F2}-{3:F2} us); " +
-                "over the {4} steps the first size has a living attacker {5:F2} us a step, {6:F2}x the first's",
+                "over the {4} steps the first size has a living attacker {5:F2} us a step, {6:F2}x the first's, " +
+                "with {7:F1} living attackers ({8:F1}x the first's) and {9:F1} living defenders ({10:F1}x) on average",
                 median / first, ScalingRounds, sorted[0].ActiveMicroseconds, sorted[^1].ActiveMicroseconds,
-                togetherSteps, medianTogether, medianTogether / firstTogether));
+                togetherSteps, medianTogether, medianTogether / firstTogether,
+                attackers, attackers / firstAttackers, defenders, defenders / firstDefenders));
             lines.AppendLine(Checksum(sims[s].Sim, sims[s].Clock, battle, scales[s]));
         }
-        return lines.ToString().TrimEnd();
+        lines.Append(CostPerLivingUnit(scales, fitted));
+        return lines.ToString();
+    }
+
+    /// <summary>
+    /// The least-squares fit of a step's cost to a cost per living attacker and one per living defender, and each size's
+    /// step against it.
+    /// </summary>
+    private static string CostPerLivingUnit(int[] scales, (double Step, double Attackers, double Defenders)[] sizes)
+    {
+        double aa = 0, dd = 0, ad = 0, ta = 0, td = 0;
+        foreach ((double t, double a, double d) in sizes)
+        {
+            (aa, dd, ad, ta, td) = (aa + a * a, dd + d * d, ad + a * d, ta + t * a, td + t * d);
+        }
+        double det = aa * dd - ad * ad;
+        double perAttacker = (ta * dd - td * ad) / det, perDefender = (td * aa - ta * ad) / det;
+        var line = new System.Text.StringBuilder(string.Format(CultureInfo.InvariantCulture,
+            "// Battle step over the same steps fitted to the living units: {0:F3} us a living attacker, {1:F3} us a living defender; each size's step against the fit:",
+            perAttacker, perDefender));
+        for (int s = 0; s < sizes.Length; s++)
+        {
+            double fit = perAttacker * sizes[s].Attackers + perDefender * sizes[s].Defenders;
+            line.Append(string.Format(CultureInfo.InvariantCulture, " x{0} {1:F2}", scales[s], sizes[s].Step / fit));
+        }
+        return line.ToString();
     }
 
     private const int ScalingRounds = 5;
 
     private static string Report(LogicBattleSystem sim, BattleBenchClock clock, ScaledBattle battle, int scale) => Measure(sim, clock, battle, scale).Line;
 
-    private static (string Line, double ActiveMicroseconds, long[] Times, bool[] Active) Measure(LogicBattleSystem sim, BattleBenchClock clock, ScaledBattle battle, int scale)
+    private static (string Line, double ActiveMicroseconds, long[] Times, bool[] Active, int[] Attackers, int[] Defenders) Measure(
+        LogicBattleSystem sim, BattleBenchClock clock, ScaledBattle battle, int scale)
     {
         battle.SetUp(sim, clock, scale);
         var times = new long[Steps + 1];
         var active = new bool[Steps + 1];
+        var attackersAlive = new int[Steps + 1];
+        var defendersAlive = new int[Steps + 1];
         long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
         long bytesBeforeEnd = 0;
         int steps = 0;
@@ -131,6 +170,8 @@ public class BattleSimulationBench
             long before = Stopwatch.GetTimestamp();
             bool ended = OneUpdate(sim, clock);
             times[steps] = Stopwatch.GetTimestamp() - before;
+            attackersAlive[steps] = sim.ActiveAttackerList.Count;
+            defendersAlive[steps] = sim.ActiveDefenderList.Count;
             active[steps++] = sim.ActiveAttackerList.Count > 0;
             if (ended || steps > Steps) break;
         }
@@ -162,7 +203,7 @@ public class BattleSimulationBench
             "{12} bytes ({13:F4} bytes/step) over the {14} steps before the end step, {15} bytes in the end step",
             scale, all, defenders, attackers, allRate, allRate / 50, busy, busyRate, busyMean, idle, idleRate, worst,
             beforeEnd, (double)beforeEnd / Steps, Steps, bytes - beforeEnd);
-        return (line, busyMean, times, active);
+        return (line, busyMean, times, active, attackersAlive, defendersAlive);
     }
 
     /// <summary>

@@ -109,11 +109,32 @@ public partial class LogicBattleSystem
         EnterReach(unit);
         if (!newCombatUnit) return;
         Insert(all, unit, sorted);
+        if (unit.IsAttacker) attackerTurn.Enter(unit, sorted);
+        else if (unit.staticData.combatUnitEnum != CombatUnitEnum.Wall) defenderTurn.Enter(unit, sorted);
         map.Add(unit.index, unit);
     }
 
+    /// <summary>The attackers the attackers' turn updates, in <see cref="attackerList"/>'s order.</summary>
+    private readonly SideTurn attackerTurn = new();
+
+    /// <summary>The defenders but walls the defenders' turn updates, in <see cref="defenderList"/>'s order.</summary>
+    private readonly SideTurn defenderTurn = new();
+
+    internal IReadOnlyList<LogicMapObject> AttackerTurn => attackerTurn.Units;
+
+    internal IReadOnlyList<LogicMapObject> DefenderTurn => defenderTurn.Units;
+
+    /// <summary>A dead unit is alive again (its state left Dead): back into its side's turn if its full list holds it.</summary>
+    internal void NoteAliveAgain(LogicMapObject unit)
+    {
+        Dictionary<int, LogicMapObject> map = unit.IsAttacker ? attackerDic : defenderDic;
+        if (!map.TryGetValue(unit.index, out LogicMapObject? listed) || listed != unit) return;
+        if (unit.IsAttacker) attackerTurn.Return(unit, attackerList);
+        else if (unit.staticData.combatUnitEnum != CombatUnitEnum.Wall) defenderTurn.Return(unit, defenderList);
+    }
+
     /// <summary>Appends, or (attackers) inserts at the place that keeps the list sorted by ascending index.</summary>
-    private static void Insert(List<LogicMapObject> list, LogicMapObject unit, bool sorted)
+    internal static void Insert(List<LogicMapObject> list, LogicMapObject unit, bool sorted)
     {
         int at = list.Count;
         if (sorted)
@@ -229,13 +250,9 @@ public partial class LogicBattleSystem
     {
         // A turn cut short by a throw must not leave the attackers filed for this step's moves.
         EndDefendersTurn();
-        for (int i = 0; i < attackerList.Count; i++) UpdateUnit(attackerList[i]);
+        for (LogicMapObject? unit = attackerTurn.First(); unit is not null; unit = attackerTurn.Next()) UpdateUnit(unit);
         BeginDefendersTurn();
-        for (int i = 0; i < defenderList.Count; i++)
-        {
-            LogicMapObject unit = defenderList[i];
-            if (unit.staticData.combatUnitEnum != CombatUnitEnum.Wall) UpdateUnit(unit);
-        }
+        for (LogicMapObject? unit = defenderTurn.First(); unit is not null; unit = defenderTurn.Next()) UpdateUnit(unit);
         EndDefendersTurn();
     }
 

@@ -56,6 +56,7 @@ public partial class LogicBattleSystem
             defenderList.Add(unit);
             defenderDic.Add(unit.index, unit);
             CombatUnitEnum kind = unit.staticData.combatUnitEnum;
+            if (kind != CombatUnitEnum.Wall) defenderTurn.Enter(unit, sorted: false);
             if (kind == CombatUnitEnum.Wall)
             {
                 GridPoint cell = unit.runtimeData.PointGrid;
@@ -150,6 +151,8 @@ public partial class LogicBattleSystem
         attackerDic.Clear();
         defenderDic.Clear();
         attackerList.Clear();
+        attackerTurn.Clear();
+        defenderTurn.Clear();
         defenderList.Clear();
         activeAttackerList.Clear();
         activeDefenderList.Clear();

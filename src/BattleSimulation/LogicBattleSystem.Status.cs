@@ -24,6 +24,7 @@ public partial class LogicBattleSystem
         StatusName old = unit.runtimeData.currentStatus;
         StatusMachineDic[(int)old]?.StatusQuit(unit);
         unit.runtimeData.currentStatus = status;
+        if (old == StatusName.DeadStatus && status != StatusName.DeadStatus) NoteAliveAgain(unit);
         next.StatusEnter(unit);
         currentFrameOutputData?.statusChangedUnits.Add(new StatusChange(unit, old, status));
     }

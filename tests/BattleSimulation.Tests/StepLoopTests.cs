@@ -1,4 +1,5 @@
 using BattleSimulation.Tests.Fixtures;
+using static BattleSimulation.Tests.Fixtures.Units;
 
 namespace BattleSimulation.Tests;
 
@@ -217,6 +218,54 @@ public class StepLoopTests
         Assert.Empty(end.Bullets);
         Assert.Equal(0, tower.runtimeData.attackTimer);
         Assert.Equal(StatusName.Idle, trap.runtimeData.currentStatus);
+    }
+
+    // Attackers that die in their own side's turn (a tower one of them hits strikes back around it at once), split when
+    // hit, and come back from death at once or later; towers that summon creatures and come back from death: after
+    // every step each side's turn holds every living unit of its full list (but walls) in that list's order, so it
+    // updates the units a turn over the full list would.
+    [Theory]
+    [InlineData(0.0)]
+    [InlineData(0.1)]
+    public void Each_sides_turn_holds_every_living_unit_in_its_full_lists_order(double reviveDelay)
+    {
+        const int StrikeBack = 7301, Revive = 7302, Split = 7303, Summon = 7304;
+        BattleRowTable rows = TestRows.Table()
+            .Add(TestRows.Skill(StrikeBack, kind: 1, trigger: SkillTrigger.Hit, range: 3, repeat: true, values: 1.0))
+            .Add(TestRows.Skill(Revive, kind: 2, trigger: SkillTrigger.Death, delay: reviveDelay, repeat: true, values: 0.5))
+            .Add(TestRows.Skill(Split, kind: 3, trigger: SkillTrigger.Hit, values: [0.4, 2]))
+            .Add(TestRows.Skill(Summon, kind: 4, trigger: SkillTrigger.Attack, values: [1, TestRows.DefendingCreature]));
+        BattleTowerRow tower = TestRows.TowerRow(TestRows.Tower);
+        tower.attackPower = [150, 150, 150, 150, 150, 150, 150, 150, 150, 150];
+        tower.bloodVolume = 400;
+        tower.skillId = [StrikeBack, Revive, Summon];
+        BattleMonsterRow melee = TestRows.MonsterRow(TestRows.Melee, soldiers: 3);
+        melee.skillId = [Revive];
+        melee.basicAttackPower = [120, 120, 120, 120, 120, 120, 120, 120, 120, 120];
+        BattleMonsterRow ranged = TestRows.MonsterRow(TestRows.Ranged, soldiers: 1, bulletId: TestRows.Bullet, range: 4);
+        ranged.skillId = [Split];
+        var run = new BattleRun(rows.Add(tower).Add(melee).Add(ranged));
+        run.Defender(TestRows.Basecamp, 20, 20);
+        foreach ((int x, int y) in new[] { (16, 16), (24, 16), (16, 24), (24, 24) }) run.Defender(TestRows.Tower, x, y);
+        for (int x = 14; x <= 26; x += 3) run.Defender(TestRows.Wall, x, 13);
+        run.Start();
+        var random = new Random(5);
+        var placed = new HashSet<int>();
+        for (int i = 0; i < 40; i++) placed.Add(run.Attacker(i % 3 == 0 ? TestRows.Ranged : TestRows.Melee, Centre(random.Next(12, 29), random.Next(12, 29))).index);
+        LogicBattleSystem sim = run.Sim;
+        for (int step = 0; step < 1500; step++)
+        {
+            run.Steps(1);
+            IReadOnlyList<LogicMapObject> attackers = sim.AttackerTurn, defenders = sim.DefenderTurn;
+            Assert.Equal(sim.AttackerList.Where(u => !u.IsDead || attackers.Contains(u)), attackers);
+            Assert.Equal(sim.DefenderList.Where(u => u.staticData.combatUnitEnum != CombatUnitEnum.Wall && (!u.IsDead || defenders.Contains(u))), defenders);
+        }
+        // The battle met what the turns must follow: placed attackers and towers came back from death (listed as added
+        // again), copies and creatures entered.
+        Assert.Contains(run.Frames.SelectMany(static f => f.AddedAttackers), placed.Contains);
+        Assert.Contains(run.Frames.SelectMany(static f => f.AddedDefenders), i => sim.DefenderList.Any(u => u.index == i && u.id == TestRows.Tower));
+        Assert.True(sim.AttackerList.Count > 40);
+        Assert.Contains(sim.DefenderList, static u => u.id == TestRows.DefendingCreature);
     }
 
     [Fact]

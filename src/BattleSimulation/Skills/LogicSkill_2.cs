@@ -15,6 +15,7 @@ public sealed class LogicSkill_2 : LogicSkillBase
         unit.runtimeData.hp = (int)(values[0] * unit.staticData.maxHP);
         system!.NoteHitPointsChanged(unit);
         unit.runtimeData.currentStatus = StatusName.Idle;
+        if (wasDead) system!.NoteAliveAgain(unit);
         if (unit.runtimeData.skillContinues_7)
         {
             unit.runtimeData.skillContinues_7 = false;

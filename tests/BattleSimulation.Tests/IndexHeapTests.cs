@@ -73,6 +73,7 @@ public class IndexHeapTests
     [InlineData(2, 12)]
     [InlineData(3, 60)]
     [InlineData(4, 400)]
+    [InlineData(5, 3000)]
     public void Items_come_out_as_from_the_rules_heap_through_ties_and_dropped_keys(int seed, int items)
     {
         var random = new Random(seed);

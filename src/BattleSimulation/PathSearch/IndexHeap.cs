@@ -63,23 +63,49 @@ public sealed class IndexHeap
         Entry moved = Unsafe.Add(ref data, n - 1);
         count = n - 1;
         int last = n - 2;
+        double key = moved.Key;
         int c = 0;
-        int k = 1;
-        // The last entry sinks from the top while some child is strictly smaller, taking the right child only when it
-        // is strictly smaller than the left. A left child without a right one is followed by the old last place,
-        // which still holds the moved entry: taken when the moved entry is smaller than the left child, it ends the
-        // sinking there, as the left child would.
-        while (k <= last)
+        // Two levels at a time while the grandchildren all stand in the heap: the four grandchildren's keys are read
+        // with the children's, so that the next place does not wait on a read per level. Each level is decided as
+        // below, one at a time.
+        while (4 * c + 6 <= last)
+        {
+            ref Entry left = ref Unsafe.Add(ref data, 2 * c + 1);
+            bool right = Unsafe.Add(ref left, 1).Key < left.Key;
+            ref Entry grand = ref Unsafe.Add(ref data, 4 * c + 3);
+            bool rightOfLeft = Unsafe.Add(ref grand, 1).Key < grand.Key;
+            bool rightOfRight = Unsafe.Add(ref grand, 3).Key < Unsafe.Add(ref grand, 2).Key;
+            int r = Unsafe.As<bool, byte>(ref right);
+            int rl = Unsafe.As<bool, byte>(ref rightOfLeft);
+            int k = 2 * c + 1 + r;
+            int g = 2 * k + 1 + (rl ^ ((rl ^ Unsafe.As<bool, byte>(ref rightOfRight)) & -r));
+            ref Entry child = ref Unsafe.Add(ref data, k);
+            if (!(key > child.Key)) goto Done;
+            Unsafe.Add(ref data, c) = child;
+            ref Entry grandchild = ref Unsafe.Add(ref data, g);
+            if (!(key > grandchild.Key))
+            {
+                c = k;
+                goto Done;
+            }
+            Unsafe.Add(ref data, k) = grandchild;
+            c = g;
+        }
+        // The last entry sinks while some child is strictly smaller, taking the right child only when it is strictly
+        // smaller than the left. A left child without a right one is followed by the old last place, which still
+        // holds the moved entry: taken when the moved entry is smaller than the left child, it ends the sinking
+        // there, as the left child would.
+        for (int k = 2 * c + 1; k <= last; k = 2 * c + 1)
         {
             ref Entry left = ref Unsafe.Add(ref data, k);
             bool right = Unsafe.Add(ref left, 1).Key < left.Key;
             k += Unsafe.As<bool, byte>(ref right);
             ref Entry child = ref Unsafe.Add(ref data, k);
-            if (!(moved.Key > child.Key)) break;
+            if (!(key > child.Key)) break;
             Unsafe.Add(ref data, c) = child;
             c = k;
-            k = 2 * c + 1;
         }
+        Done:
         if (n > 1) Unsafe.Add(ref data, c) = moved;
         return result;
     }

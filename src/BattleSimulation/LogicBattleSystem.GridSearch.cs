@@ -5,7 +5,8 @@ using KQFramework;
 /// <summary>
 /// The path search itself: the best-first search of the node grid with its binary heap, stale entries and ties
 /// exactly as the rules have it, on per-cell arrays instead of node objects, with answers from earlier searches for
-/// a search repeated with the same inputs.
+/// a search repeated with the same inputs, and the flood beyond a corner of the defence shared by the searches from
+/// one cell (<see cref="CornerFlood"/>).
 /// </summary>
 public partial class LogicBattleSystem
 {
@@ -37,11 +38,20 @@ public partial class LogicBattleSystem
 
     private readonly PathSearchCache pathCache = new();
 
+    /// <summary>The floods kept for the last few starts beyond a corner (<see cref="CornerOf"/>).</summary>
+    private readonly RecentSlots<FloodKey, CornerFlood> cornerFloods = new(8);
+
+    /// <summary>The cells a search watched by a <see cref="CornerWatch"/> has reached, in the order it reached them.</summary>
+    private readonly int[] floodCells = new int[PaddedCells];
+
     /// <summary>The number of the walls' and the cost box's state (<see cref="NoteWallsChanged"/>).</summary>
     private int wallsVersion;
 
     /// <summary>Answers a search repeated with the same inputs from the searches before (<see cref="PathSearchCache"/>); on by default.</summary>
     internal bool PathCacheEnabled { get; set; } = true;
+
+    /// <summary>Starts a search from the shared flood beyond a corner of the defence when it can (<see cref="CornerOf"/>); on by default.</summary>
+    internal bool SharedFloodsEnabled { get; set; } = true;
 
     /// <summary>The padded cell of map cell (x, y).</summary>
     private static int Padded(int x, int y) => (x + 1) * Stride + y + 1;
@@ -55,7 +65,9 @@ public partial class LogicBattleSystem
     /// Only the bookkeeping differs from the rules' search: cells marked by a search number instead of 2500 nodes
     /// reset, and a stale entry (a node taken out before, through its newer entry) dropped unexpanded: listing it
     /// again would find every neighbour closed or already at the cost it would offer, so it changes nothing. A
-    /// search repeated with the same inputs (<see cref="PathSearchCache.Key"/>) takes the earlier one's result.
+    /// search repeated with the same inputs (<see cref="PathSearchCache.Key"/>) takes the earlier one's result, and a
+    /// search from beyond a corner of the defence may start where an earlier one from the same cell stood when it
+    /// left the quadrant beyond the corner (<see cref="CornerOf"/>).
     /// </para>
     /// </summary>
     internal Node? AStartSearch(LogicMapObject attacker, Vec2 endPosition, LogicMapObject? victim)
@@ -89,22 +101,58 @@ public partial class LogicBattleSystem
     /// <summary>The found padded cell, or -1.</summary>
     private int Search(LogicMapObject attacker, int start, int end, LogicMapObject? victim)
     {
-        int reached = searchStamp * 4;
-        int open = reached + Open;
-        int closed = reached + Closed;
-        ref SearchCell cells = ref MemoryMarshal.GetArrayDataReference(searchCells);
-        ref SearchCell first = ref Unsafe.Add(ref cells, start);
+        searchAttacker = attacker;
+        searchVictim = victim;
+        bool ranged = victim is not null && attacker.staticData.bulletId != 0;
+        if (ranged || !SharedFloodsEnabled || !CornerOf(start, end, out Corner corner))
+        {
+            Begin(start);
+            var none = new Unwatched();
+            return Expand(ref none, end, ranged);
+        }
+        CornerFlood? flood = cornerFloods.Find(new FloodKey(start, boundaryMin, boundaryMax));
+        if (flood is not null)
+        {
+            if (!TakeFlood(flood, start, corner)) Begin(start);
+            var none = new Unwatched();
+            return Expand(ref none, end, false);
+        }
+        Begin(start);
+        var watch = new CornerWatch(corner, floodCells);
+        watch.Reached(start);
+        int found = Expand(ref watch, end, false);
+        if (found != Stopped) return found;
+        if (watch.Margin > 0 && watch.Count > 1) KeepFlood(start, corner, ref watch);
+        var rest = new Unwatched();
+        return Expand(ref rest, end, false);
+    }
+
+    /// <summary>Sets the search up with the start cell alone in the heap.</summary>
+    private void Begin(int start)
+    {
+        ref SearchCell first = ref searchCells[start];
         first.Spent = 0;
         first.Expected = 0;
         first.StepCost = 0;
         first.Previous = -1;
-        first.Mark = reached;
+        first.Mark = searchStamp * 4;
+        openHeap.Clear();
+        openHeap.Enqueue(start, 0);
+    }
+
+    /// <summary>
+    /// Runs the search from the state it is in: the found padded cell, -1, or <see cref="Stopped"/> when the watch
+    /// ends it before a cell is taken out of the heap.
+    /// </summary>
+    private int Expand<TWatch>(ref TWatch watch, int end, bool ranged) where TWatch : struct, IFloodWatch
+    {
+        int reached = searchStamp * 4;
+        int open = reached + Open;
+        int closed = reached + Closed;
+        ref SearchCell cells = ref MemoryMarshal.GetArrayDataReference(searchCells);
         IndexHeap heap = openHeap;
-        heap.Clear();
-        heap.Enqueue(start, 0);
-        searchAttacker = attacker;
-        searchVictim = victim;
-        bool ranged = victim is not null && attacker.staticData.bulletId != 0;
+        LogicMapObject attacker = searchAttacker;
+        LogicMapObject? victim = searchVictim;
         int endX = end / Stride - 1;
         int endY = end % Stride - 1;
         ref SpaceCost costs = ref MemoryMarshal.GetArrayDataReference(spaceCosts);
@@ -112,6 +160,11 @@ public partial class LogicBattleSystem
         ref SearchCell last = ref Unsafe.Add(ref cells, end);
         while (heap.Count > 0)
         {
+            if (TWatch.Watching)
+            {
+                int next = heap.Peek();
+                if (Unsafe.Add(ref cells, next).Mark != closed && watch.EndsBefore(next)) return Stopped;
+            }
             int current = heap.Dequeue();
             ref SearchCell here = ref Unsafe.Add(ref cells, current);
             if (here.Mark == closed) continue;
@@ -128,14 +181,14 @@ public partial class LogicBattleSystem
             int row = Math.Abs(cy - endY);
             int north = Math.Abs(cy + 1 - endY);
             // The neighbours in GridPoint.neighbour's order: south, east, north, west, then the diagonals.
-            Relax(ref cells, ref costs, ref walls, heap, current, -1, false, spent, column + south, open, closed);
-            Relax(ref cells, ref costs, ref walls, heap, current, Stride, false, spent, east + row, open, closed);
-            Relax(ref cells, ref costs, ref walls, heap, current, 1, false, spent, column + north, open, closed);
-            Relax(ref cells, ref costs, ref walls, heap, current, -Stride, false, spent, west + row, open, closed);
-            Relax(ref cells, ref costs, ref walls, heap, current, Stride - 1, true, spent, east + south, open, closed);
-            Relax(ref cells, ref costs, ref walls, heap, current, Stride + 1, true, spent, east + north, open, closed);
-            Relax(ref cells, ref costs, ref walls, heap, current, 1 - Stride, true, spent, west + north, open, closed);
-            Relax(ref cells, ref costs, ref walls, heap, current, -Stride - 1, true, spent, west + south, open, closed);
+            Relax(ref watch, ref cells, ref costs, ref walls, heap, current, -1, false, spent, column + south, open, closed);
+            Relax(ref watch, ref cells, ref costs, ref walls, heap, current, Stride, false, spent, east + row, open, closed);
+            Relax(ref watch, ref cells, ref costs, ref walls, heap, current, 1, false, spent, column + north, open, closed);
+            Relax(ref watch, ref cells, ref costs, ref walls, heap, current, -Stride, false, spent, west + row, open, closed);
+            Relax(ref watch, ref cells, ref costs, ref walls, heap, current, Stride - 1, true, spent, east + south, open, closed);
+            Relax(ref watch, ref cells, ref costs, ref walls, heap, current, Stride + 1, true, spent, east + north, open, closed);
+            Relax(ref watch, ref cells, ref costs, ref walls, heap, current, 1 - Stride, true, spent, west + north, open, closed);
+            Relax(ref watch, ref cells, ref costs, ref walls, heap, current, -Stride - 1, true, spent, west + south, open, closed);
             if (last.Mark == open) return end;
         }
         return -1;
@@ -146,8 +199,8 @@ public partial class LogicBattleSystem
     /// reached more cheaply, it is enqueued. <paramref name="heuristic"/> is the neighbour's distance to the end.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private void Relax(ref SearchCell cells, ref SpaceCost costs, ref LogicMapObject? walls, IndexHeap heap, int current,
-        int step, bool isDiagonal, double spent, int heuristic, int open, int closed)
+    private void Relax<TWatch>(ref TWatch watch, ref SearchCell cells, ref SpaceCost costs, ref LogicMapObject? walls, IndexHeap heap,
+        int current, int step, bool isDiagonal, double spent, int heuristic, int open, int closed) where TWatch : struct, IFloodWatch
     {
         int n = current + step;
         ref SearchCell cell = ref Unsafe.Add(ref cells, n);
@@ -160,6 +213,7 @@ public partial class LogicBattleSystem
         cell.StepCost = cost;
         double g = spent + cost;
         double f = g + heuristic;
+        if (TWatch.Watching) watch.Keyed(g, f);
         if (m == open)
         {
             if (cell.Expected <= f) return;
@@ -169,6 +223,7 @@ public partial class LogicBattleSystem
         else
         {
             cell.Mark = open;
+            if (TWatch.Watching) watch.Reached(n);
         }
         cell.Previous = (short)current;
         cell.Spent = g;

@@ -162,6 +162,7 @@ public partial class LogicBattleSystem
         wallMapChanges++;
         NoteWallsChanged();
         pathCache.Clear();
+        cornerFloods.Clear();
 
         ClearOnceAttackRelate();
         ClearBullet();

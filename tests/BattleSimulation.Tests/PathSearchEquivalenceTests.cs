@@ -178,6 +178,103 @@ public class PathSearchEquivalenceTests
         Assert.True(compared > 2000 && outsideTheBox > 500, $"{compared} searches, {outsideTheBox} from outside the box");
     }
 
+    /// <summary>
+    /// Searches from beyond the corners of a defence of random size and place (walls at random inside it) toward its
+    /// units and toward points in and around it, in random order, so that any of them may be the one whose flood the
+    /// others start from: each finds what the rules' search finds.
+    /// </summary>
+    [Theory]
+    [InlineData(21)]
+    [InlineData(22)]
+    [InlineData(23)]
+    [InlineData(24)]
+    [InlineData(25)]
+    [InlineData(26)]
+    public void Searches_from_beyond_a_corner_find_the_rules_paths_whichever_flooded_the_corner_first(int seed)
+    {
+        var random = new Random(seed);
+        var run = new BattleRun(Rows());
+        int width = 1 + random.Next(14), height = 1 + random.Next(14);
+        int left = 2 + random.Next(46 - width), bottom = 2 + random.Next(46 - height);
+        run.Defender(TestRows.Basecamp, left, bottom);
+        run.Defender(TestRows.Tower, left + width, bottom + height);
+        var used = new HashSet<(int, int)> { (left, bottom), (left + width, bottom + height) };
+        int[] levels = [TestRows.Wall, WallLevel2, WallLevel3];
+        for (int n = 0; n < width * height / 3; n++)
+        {
+            (int x, int y) = (left + random.Next(width + 1), bottom + random.Next(height + 1));
+            if (used.Add((x, y))) run.Defender(levels[random.Next(3)], x, y).Worn(random);
+        }
+        run.Start();
+        var reference = new ReferencePathSearch(run.Sim);
+        List<LogicMapObject> victims = run.Input.defensiveList.ToList();
+        (int X, int Y)[] corners = [(left - 1, bottom - 1), (left + width + 1, bottom - 1), (left - 1, bottom + height + 1), (left + width + 1, bottom + height + 1)];
+
+        int compared = 0;
+        foreach (int id in Attackers)
+        {
+            LogicMapObject attacker = run.Attacker(id, default);
+            for (int s = 0; s < 8; s++)
+            {
+                // A cell beyond both edges at a corner, on the grid.
+                (int cx, int cy) = corners[random.Next(4)];
+                int x = cx < left ? random.Next(cx + 1) : cx + random.Next(50 - cx);
+                int y = cy < bottom ? random.Next(cy + 1) : cy + random.Next(50 - cy);
+                attacker.runtimeData.calculatePos = Centre(x, y);
+                var ends = new List<object>(victims);
+                foreach ((int qx, int qy) in corners) ends.Add(Centre(qx, qy));
+                for (int p = 0; p < 6; p++)
+                {
+                    ends.Add(Centre(Math.Clamp(left - 2 + random.Next(width + 5), 0, 49), Math.Clamp(bottom - 2 + random.Next(height + 5), 0, 49)));
+                }
+                foreach (object end in ends.OrderBy(_ => random.Next()))
+                {
+                    string what = $"{attacker.id} from ({x}, {y}) toward {end}";
+                    if (end is LogicMapObject victim) Same(reference.Toward(attacker, victim), run.Sim.GetTheTargetPath(attacker, victim), what);
+                    else Same(reference.Toward(attacker, (Vec2)end), run.Sim.GetTheTargetPath(attacker, (Vec2)end), what);
+                    compared++;
+                }
+            }
+        }
+        Assert.True(compared > 300, $"{compared} searches");
+    }
+
+    /// <summary>The recorded battle's defence and army, each slot dropped beyond another corner of the defence and at the map's corners.</summary>
+    private static readonly (long Time, int Slot, int X, int Y)[] CornerDrops =
+        [(400, 0, 40, 40), (400, 1, 45, 2), (1400, 2, 2, 45), (1400, 0, 2, 2), (3000, 1, 49, 49), (3000, 2, 49, 0)];
+
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    public void A_battle_with_drops_beyond_the_corners_runs_the_same_with_earlier_answers_and_shared_floods_as_without(bool cache, bool floods)
+    {
+        long[] Frames(bool withCache, bool withFloods)
+        {
+            BattleRun run = RecordedBattle.Prepare();
+            run.Sim.PathCacheEnabled = withCache;
+            run.Sim.SharedFloodsEnabled = withFloods;
+            run.Start();
+            foreach ((long time, int slot, int x, int y) in CornerDrops)
+            {
+                var frame = new BattleInputDataPerFrame { time = time };
+                var world = new Vec3(LogicBattleSystem.ConvertCalculatePositionToActualPosition(Centre(x, y)), 0f);
+                foreach (Vec2 position in RecordedBattle.Positions(run.Sim, new RecordedBattle.Drop(time, slot, world)))
+                {
+                    frame.joinAttack.Add(new BattleUnitJoin(RecordedBattle.ArmyIds[slot], position, slot));
+                }
+                run.Sim.AddInputDataPerFrame(frame);
+            }
+            run.Sim.AddInputDataPerFrame(new BattleInputDataPerFrame { time = RecordedBattle.EndTime, isEnd = true });
+            run.RunToEnd();
+            return run.Frames.Select(f => f.Hash).ToArray();
+        }
+
+        long[] without = Frames(false, false);
+        Assert.True(without.Length > 1000);
+        Assert.Equal(without, Frames(cache, floods));
+    }
+
     /// <summary>A living wall at random takes damage short of its hit points, up to half of them.</summary>
     private static void WearOne(BattleRun run, List<LogicMapObject> walls, Random random)
     {

@@ -117,6 +117,27 @@ public sealed class IndexHeap
         return entries[0].Item;
     }
 
+    /// <summary>Copies the entries, in their places, into the arrays (grown when too short); returns their number.</summary>
+    internal int CopyTo(ref double[] keys, ref int[] items)
+    {
+        if (keys.Length < count) Array.Resize(ref keys, count * 2);
+        if (items.Length < count) Array.Resize(ref items, count * 2);
+        for (int i = 0; i < count; i++)
+        {
+            keys[i] = entries[i].Key;
+            items[i] = entries[i].Item;
+        }
+        return count;
+    }
+
+    /// <summary>Holds the first <paramref name="n"/> entries of a copy (<see cref="CopyTo"/>) in their places, each key plus <paramref name="shift"/>.</summary>
+    internal void Load(double[] keys, int[] items, int n, double shift)
+    {
+        while (entries.Length < n) Grow();
+        for (int i = 0; i < n; i++) entries[i] = new Entry(keys[i] + shift, items[i]);
+        count = n;
+    }
+
     public void Clear() => count = 0;
 
     /// <summary>The items in heap order.</summary>

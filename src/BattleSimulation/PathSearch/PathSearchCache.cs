@@ -8,15 +8,7 @@
 /// </summary>
 internal sealed class PathSearchCache
 {
-    private const int Size = 16;
-
-    private readonly Entry[] entries = new Entry[Size];
-    private int next;
-
-    public PathSearchCache()
-    {
-        for (int i = 0; i < Size; i++) entries[i] = new Entry();
-    }
+    private readonly RecentSlots<Key, Entry> entries = new(16);
 
     /// <summary>Everything a search's result depends on.</summary>
     internal readonly record struct Key(
@@ -33,30 +25,17 @@ internal sealed class PathSearchCache
         double VictimRadius);
 
     /// <summary>The entry of a search done before with the key, or null.</summary>
-    public Entry? Find(in Key key)
-    {
-        foreach (Entry entry in entries)
-        {
-            if (entry.Used && entry.Key == key) return entry;
-        }
-        return null;
-    }
+    public Entry? Find(in Key key) => entries.Find(key);
 
     /// <summary>An entry for a new search's result, taking the place of the oldest.</summary>
     public Entry Take(in Key key)
     {
-        Entry entry = entries[next];
-        next = (next + 1) % Size;
-        entry.Used = true;
-        entry.Key = key;
+        Entry entry = entries.Take(key);
         entry.Length = 0;
         return entry;
     }
 
-    public void Clear()
-    {
-        foreach (Entry entry in entries) entry.Used = false;
-    }
+    public void Clear() => entries.Clear();
 
     /// <summary>
     /// One search's result: nothing found (<see cref="Length"/> 0), or its node chain from the found node back to the
@@ -64,8 +43,6 @@ internal sealed class PathSearchCache
     /// </summary>
     internal sealed class Entry
     {
-        public bool Used;
-        public Key Key;
         public int Length;
         public short[] Cells = new short[64];
         public double[] Spent = new double[64];

@@ -73,7 +73,8 @@ public sealed class CollectionLog
 
     /// <summary>
     /// The full blocking collections among <paramref name="of"/>, each with its pause and promoted megabytes, the
-    /// background ones, and the longest single pause of any.
+    /// background ones, the longest single pause of any, and the longest time a whole one (blocking or in the
+    /// background) came after the one before it.
     /// </summary>
     public static string Summary(IReadOnlyCollection<Collection> of)
     {
@@ -82,7 +83,8 @@ public sealed class CollectionLog
         double longest = of.Count == 0 ? 0 : of.Max(static c => c.LongestPauseMs);
         return Invariant($"{full.Count} full blocking")
             + (full.Count == 0 ? "" : " (" + string.Join(", ", full.Select(static c => Invariant($"{c.PauseMs:F1} ms, {c.PromotedBytes / 1048576.0:F1} MB promoted, memory load {c.MemoryLoadPercent:F0}%, {c.SecondsAfterWhole:F0} s after the last whole one"))) + ")")
-            + Invariant($", {background} background, longest pause {longest:F1} ms");
+            + Invariant($", {background} background, longest pause {longest:F1} ms")
+            + (full.Count + background == 0 ? "" : Invariant($", whole ones at most {of.Where(static c => c.Kind != GCKind.Ephemeral).Max(static c => c.SecondsAfterWhole):F0} s after the one before"));
     }
 
     private static string Invariant(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);

@@ -7,7 +7,7 @@ namespace Game.Tests.Launch;
 public sealed partial class LoginNoGcRegionTests : SceneFixture
 {
     private readonly HeadlessHost host;
-    private readonly Collector collector = new();
+    private readonly TestCollector collector = new();
 
     public LoginNoGcRegionTests()
     {
@@ -271,52 +271,5 @@ public sealed partial class LoginNoGcRegionTests : SceneFixture
         runtime.EndRegion();
         Assert.False(runtime.InRegion);
         GC.KeepAlive(kept);
-    }
-
-    private sealed class Collector : LoginNoGcRegion.ICollector
-    {
-        public readonly List<string> Calls = new();
-        public bool Refuse;
-
-        public bool InRegion { get; set; }
-
-        public bool TryStartRegion(long totalBytes, long largeObjectBytes)
-        {
-            Calls.Add($"start {totalBytes >> 20} MB, {largeObjectBytes >> 20} MB large");
-            InRegion = !Refuse;
-            return !Refuse;
-        }
-
-        public void EndRegion()
-        {
-            Calls.Add("end");
-            InRegion = false;
-        }
-
-        public void CollectYoung()
-        {
-            Calls.Add("collect");
-            CollectingInBackground = WholeInBackground;
-        }
-
-        /// <summary>Whether a young collection sets a collection of the whole heap going in the background.</summary>
-        public bool WholeInBackground;
-
-        public bool CollectingInBackground
-        {
-            get
-            {
-                BackgroundAsked++;
-                return collectingInBackground;
-            }
-            set => collectingInBackground = value;
-        }
-
-        private bool collectingInBackground;
-
-        /// <summary>How often <see cref="CollectingInBackground"/> was read (the runtime's answer allocates).</summary>
-        public int BackgroundAsked;
-
-        public long AllocatedBytes { get; set; }
     }
 }

@@ -85,16 +85,18 @@ public static class CampCollectionSteps
     // A screen shown by a click in the input phase comes before the frame's watch, so that frame is held too.
     private static void Shown(UIBase screen) => shownFrame = Time.frameCount;
 
+    /// <summary>True in the frame a screen was last shown in and the <see cref="QuietFrames"/> after it.</summary>
+    internal static bool ScreenShownLately => Time.frameCount - shownFrame <= QuietFrames;
+
     // The frame a screen was last shown in and the quiet frames after it, until the steps held back pile up.
-    private static bool ScreenHolds =>
-        Time.frameCount - shownFrame <= QuietFrames && LoginNoGcRegion.Collector.AllocatedBytes - stepFrom < ScreenHoldBytes;
+    private static bool ScreenHolds => ScreenShownLately && LoginNoGcRegion.Collector.AllocatedBytes - stepFrom < ScreenHoldBytes;
 
     private static bool InCamp => GameMgr.CurrentState is GameState.MergeScene or GameState.DefensiveScene;
 
     private static bool InLaunch => GameMgr.CurrentState is GameState.Login;
 
-    // The fighting scene's or a visit's map being built over frames or bound.
-    private static bool AwayMapInTheMaking =>
+    /// <summary>True while the fighting scene's or a visit's map is being built over frames or bound.</summary>
+    internal static bool AwayMapInTheMaking =>
         InTheMaking(GameMgr.fightingSceneLoader) || InTheMaking(GameMgr.visitMergeSceneLoader) || InTheMaking(GameMgr.visitDefensiveSceneLoader);
 
     private static bool InTheMaking(ISceneLoader? loader) => loader is { loadingMap: true } or SceneLoaderBase { IsBinding: true };

@@ -83,6 +83,8 @@ public static partial class LaunchMgr
         Links.InitializeLocalSettings();
         // What the launch builds on its workers is collected a step at a time while its screen shows.
         CampCollectionSteps.Start();
+        // And the runtime's background collector is kept from being let go.
+        BackgroundCollectorKeeper.Start();
 
         string appVersion = KQGameCallNative.GetAppVersion() ?? "";
         if (!string.Equals(appVersion, Links.LoadVersion(), StringComparison.Ordinal))

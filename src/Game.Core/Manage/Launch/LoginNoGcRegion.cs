@@ -60,6 +60,12 @@ public static class LoginNoGcRegion
 
         /// <summary>The bytes allocated so far in the process, on every thread.</summary>
         long AllocatedBytes { get; }
+
+        /// <summary>The collections of the whole heap begun so far, blocking or in the background.</summary>
+        int WholeCollections { get; }
+
+        /// <summary>Starts a collection of the whole heap in the background and returns.</summary>
+        void CollectWholeInBackground();
     }
 
     private static ICollector collector = RuntimeCollector.Instance;
@@ -253,5 +259,9 @@ public static class LoginNoGcRegion
         }
 
         public long AllocatedBytes => GC.GetTotalAllocatedBytes();
+
+        public int WholeCollections => GC.CollectionCount(2);
+
+        public void CollectWholeInBackground() => GC.Collect(2, GCCollectionMode.Forced, blocking: false);
     }
 }

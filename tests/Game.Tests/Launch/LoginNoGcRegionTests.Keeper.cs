@@ -1,0 +1,140 @@
+using Engine;
+
+namespace Game.Tests.Launch;
+
+// The whole collection started in the background so the runtime keeps its background collector.
+public sealed partial class LoginNoGcRegionTests
+{
+    private const string Whole = "collect whole";
+
+    // Frames of a second each, from a keeper started now, up to the frame before the seconds are up.
+    private void KeeperStartedAndAlmostDue()
+    {
+        GameMgr.SetStateDirectly(GameState.MergeScene);
+        BackgroundCollectorKeeper.Start();
+        host.StepFrames(BackgroundCollectorKeeper.Seconds - 1, delta: 1f);
+        host.Step(0.5f);
+        Assert.Empty(collector.Calls);
+    }
+
+    [Fact]
+    public void A_whole_collection_is_started_in_the_background_first_thing_in_a_frame_once_the_seconds_pass_without_one()
+    {
+        KeeperStartedAndAlmostDue();
+        using var frames = FrameLoop.AddStep(FramePhase.Update, "frame", () => collector.Calls.Add("frame"));
+        host.Step(0.5f);
+        Assert.Equal([Whole, "frame"], collector.Calls);
+
+        // Counted again from it: the next comes the seconds after.
+        collector.Calls.Clear();
+        host.StepFrames(BackgroundCollectorKeeper.Seconds - 1, delta: 1f);
+        Assert.DoesNotContain(Whole, collector.Calls);
+        collector.Calls.Clear();
+        host.Step(1f);
+        Assert.Equal([Whole, "frame"], collector.Calls);
+
+        // A whole collection the runtime began on its own counts as well, from the frame that sees it.
+        collector.Calls.Clear();
+        host.StepFrames(10, delta: 1f);
+        collector.WholeCollections++;
+        host.StepFrames(BackgroundCollectorKeeper.Seconds, delta: 1f);
+        Assert.DoesNotContain(Whole, collector.Calls);
+        collector.Calls.Clear();
+        host.Step(1f);
+        Assert.Equal([Whole, "frame"], collector.Calls);
+
+        // A reset ends it.
+        GameRuntime.Reset(Clock);
+        Assert.False(BackgroundCollectorKeeper.Running);
+    }
+
+    public static TheoryData<string> KeeperHolds => new()
+    {
+        "the login's region",
+        "a pointer held down",
+        "the camp's own map binding over frames",
+        "a collection step",
+        "a screen shown",
+    };
+
+    [Theory]
+    [MemberData(nameof(KeeperHolds))]
+    public void The_whole_collection_due_waits_while_something_holds_the_frames_and_comes_in_the_first_frame_after(string hold)
+    {
+        KeeperStartedAndAlmostDue();
+        Func<bool> holding = KeeperHold(hold);
+        host.Step(0.5f);
+        for (int frames = 0; holding(); frames++)
+        {
+            Assert.True(frames < 100, hold + " did not end");
+            Assert.DoesNotContain(Whole, collector.Calls);
+            host.Step();
+        }
+        // A hold ended after a frame is gone in the next; a pointer's release is read in the next frame's input and
+        // its ended touch is still there in that frame.
+        host.StepFrames(2);
+        Assert.Single(collector.Calls, Whole);
+    }
+
+    // Past the latest seconds a drag that goes on gets the whole collection in its frames; the login's region still holds it.
+    [Theory]
+    [InlineData("a pointer held down", true)]
+    [InlineData("the login's region", false)]
+    public void Past_the_latest_seconds_only_the_logins_region_still_holds_the_whole_collection_back(string hold, bool starts)
+    {
+        KeeperStartedAndAlmostDue();
+        if (hold == "the login's region")
+        {
+            LoginNoGcRegion.Begin();
+        }
+        else
+        {
+            host.PointerDown(10, 10);
+        }
+        host.StepFrames(BackgroundCollectorKeeper.LatestSeconds - BackgroundCollectorKeeper.Seconds, delta: 1f);
+        Assert.DoesNotContain(Whole, collector.Calls);
+        host.Step(1f);
+        Assert.Equal(starts, collector.Calls.Contains(Whole));
+        Assert.True(hold == "the login's region" ? LoginNoGcRegion.Open : Input.GetMouseButton(0), hold + " ended");
+    }
+
+    // Starts the hold; the result tells, after each frame, whether it still holds (and ends it on its last call).
+    private Func<bool> KeeperHold(string hold)
+    {
+        int frames = 0;
+        switch (hold)
+        {
+            case "the login's region":
+                LoginNoGcRegion.Begin();
+                return () => ++frames < 5 || End(LoginNoGcRegion.End);
+            case "a pointer held down":
+                host.PointerDown(10, 10);
+                return () => ++frames < 5 || End(() => host.PointerUp(10, 10));
+            case "the camp's own map binding over frames":
+                var loader = BuiltCamp();
+                loader.BindFrameBudgetMilliseconds = 0;
+                loader.BindToMapMgrOverFrames();
+                return () => loader.IsBinding || MapMgr.IsBinding;
+            case "a screen shown":
+                CampCollectionSteps.Start();
+                ShowAScreen();
+                return () => ++frames < CampCollectionSteps.QuietFrames;
+            default:
+                // A young collection step due in every frame once the quiet frames are counted, so each begins with one.
+                CampCollectionSteps.Start();
+                host.StepFrames(CampCollectionSteps.QuietFrames, delta: 0.001f);
+                collector.AllocatedBytes += CampCollectionSteps.StepBytes;
+                return () =>
+                {
+                    collector.AllocatedBytes += CampCollectionSteps.StepBytes;
+                    return ++frames < CampCollectionSteps.QuietFrames + 5 || End(CampCollectionSteps.Reset);
+                };
+        }
+    }
+
+    private static bool End(Action end)
+    {
+        end();
+        return false;
+    }
+}

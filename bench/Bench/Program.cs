@@ -33,6 +33,11 @@ public static class Program
             Console.WriteLine(Camp.CampFrameReport.Run());
             return;
         }
+        if (args is ["collector-idle"] or ["collector-idle", _])
+        {
+            Console.WriteLine(Camp.CollectorIdleReport.Run(args.Length == 2 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 4));
+            return;
+        }
         if (args is ["store-writes"])
         {
             Console.WriteLine(StoreWriteReport.Run());

@@ -5,9 +5,10 @@ using KQFramework;
 namespace Desktop.Tests;
 
 /// <summary>
-/// The game started as the program starts it, in a real window: from the guest button to the bound camp every
-/// drawn frame shows the launch screen or, from the frame the game starts, the loading screen over the maps being
-/// built; none shows the maps or the window's clear between them.
+/// The game started as the program starts it, in a real window: from the guest button to the bound camp, and on
+/// through the frame of the collection that ends the login's no-collection region, every drawn frame shows the launch
+/// screen or, from the frame the game starts, the loading screen over the maps being built; none shows the maps or the
+/// window's clear between them.
 /// </summary>
 public sealed class LoginCoverRenderTests : GameWindowSession
 {
@@ -21,7 +22,7 @@ public sealed class LoginCoverRenderTests : GameWindowSession
     private static bool Near((byte R, byte G, byte B, byte A) pixel, Color expected) =>
         Math.Abs(pixel.R - expected.r * 255f) <= 3 && Math.Abs(pixel.G - expected.g * 255f) <= 3 && Math.Abs(pixel.B - expected.b * 255f) <= 3;
 
-    // From the end of the camp's binding, in whose frame the loading screen lifts.
+    // From the end of the camp's binding; the loading screen lifts a frame or two later, after the login's collection.
     private static bool CampBound => GameMgr.mergeSceneLoader is SceneLoaderBase { IsBound: true, IsBinding: false };
 
     [Fact]
@@ -61,6 +62,31 @@ public sealed class LoginCoverRenderTests : GameWindowSession
         int first = corners.IndexOf("loading");
         Assert.True(first > 0, "the launch screen was not followed by the loading screen: " + string.Join(", ", corners.Distinct()));
         Assert.All(corners.Skip(first), c => Assert.Equal("loading", c));
-        Assert.False(UIMgr.IsOpen<GameSceneLoadingUI>());
+
+        // Up to the end of the frame of the collection that ends the login's no-collection region, still the loading
+        // screen; it lifts in the frame after it. (A capture's 8 MB are large objects, which soon pass what the region
+        // allows: then the runtime has ended it with a collection of its own, and the screen lifts with the binding's end.)
+        var after = new List<string>();
+        CapturedFrame? lastLoading = null, firstCamp = null;
+        for (int frames = 0; UIMgr.IsOpen<GameSceneLoadingUI>(); frames++)
+        {
+            Assert.True(frames < GameSceneLoadingUI.UploadWaitFrames, "the loading screen did not lift");
+            bool collects = LoginNoGcRegion.Open && LoginNoGcRegion.Collector.InRegion;
+            CapturedFrame frame = host.CaptureFrame();
+            if (collects || UIMgr.IsOpen<GameSceneLoadingUI>())
+            {
+                bool loading = Near(frame[20, 20], GameSceneLoadingUITemplates.Backdrop);
+                after.Add(loading ? "loading" : $"neither {frame[20, 20]}, frame {frames + 1} after the bound camp");
+                lastLoading = loading ? frame : lastLoading;
+            }
+            else
+            {
+                firstCamp = frame;
+            }
+        }
+        Assert.False(LoginNoGcRegion.Open && LoginNoGcRegion.Collector.InRegion, "the loading screen lifted before the login's collection");
+        lastLoading?.SavePng(Path.Combine(CaptureFolder, "login-last-loading-frame.png"));
+        firstCamp?.SavePng(Path.Combine(CaptureFolder, "login-first-camp-frame.png"));
+        Assert.All(after, c => Assert.Equal("loading", c));
     }
 }

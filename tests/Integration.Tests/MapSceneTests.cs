@@ -73,7 +73,14 @@ public sealed class MapSceneTests : IDisposable
         }, "the merge scene bound");
 
         Assert.True(frames > 2, $"the maps were built in {frames} frames");
-        Assert.False(UIMgr.IsOpen<GameSceneLoadingUI>(), "the login's progress screen hides with the first binding");
+        // The login's progress screen stays up through the frame of the collection that ends the login's region (the
+        // first after the binding), and lifts in the next.
+        Assert.True(UIMgr.IsOpen<GameSceneLoadingUI>(), "the login's progress screen lifted with the binding, before the login's collection");
+        engine.Step();
+        Assert.False(LoginNoGcRegion.Open);
+        Assert.True(UIMgr.IsOpen<GameSceneLoadingUI>(), "the login's progress screen lifted in the frame of the login's collection");
+        engine.Step();
+        Assert.False(UIMgr.IsOpen<GameSceneLoadingUI>(), "the login's progress screen did not lift in the frame after the login's collection");
         Assert.Same(merge, MapMgr.currentSceneMapLoad);
         Assert.Equal(merge.TotalLoadCount, merge.LoadedCount);
         Assert.Equal(defensive.TotalLoadCount, defensive.LoadedCount);

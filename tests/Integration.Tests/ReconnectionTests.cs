@@ -225,11 +225,15 @@ public sealed class ReconnectionTests : IDisposable
             "the camp after the reconnection");
         Assert.False(MapMgr.IsBinding);
         Assert.Same(GameMgr.mergeSceneLoader, MapMgr.currentSceneMapLoad);
-        Assert.False(UIMgr.IsOpen<GameSceneLoadingUI>());
         Assert.True(UIMgr.IsOpen<BaseCampUICtrl>());
+        // The loading screen stays up through the frame of the collection that ends the login's region, and lifts in the next.
+        Assert.True(UIMgr.IsOpen<GameSceneLoadingUI>());
         engine.Step();
         Assert.False(LoginNoGcRegion.Open);
         Assert.NotEqual(GCLatencyMode.NoGCRegion, GCSettings.LatencyMode);
+        Assert.True(UIMgr.IsOpen<GameSceneLoadingUI>());
+        engine.Step();
+        Assert.False(UIMgr.IsOpen<GameSceneLoadingUI>());
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using Engine;
 using Engine.UI;
+using Game.Tests.Launch;
 
 namespace Game.Tests.Map;
 
@@ -256,6 +257,77 @@ public sealed class GameSceneLoadingUITests : SceneFixture, IDisposable
         finally
         {
             CoveredUploads.SetPending(false);
+        }
+    }
+
+    // The login's no-collection region open over the binding: its collection comes first thing in a frame after the
+    // binding's end; the face stays up to the end of that frame and lifts in the next, which draws the camp whole.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void At_login_the_face_stays_up_through_the_frame_of_the_regions_collection_and_lifts_in_the_next(bool overFrames)
+    {
+        (TestCollector collector, MergeSceneLoader merge) = LoadingAtLoginWithTheRegion();
+        Bind(merge, overFrames);
+        Assert.Empty(order);
+        int collected = -1;
+        for (int frames = 0; LoginNoGcRegion.Open; frames++)
+        {
+            Assert.True(frames < 5, "the region did not end");
+            host.Step();
+            collected = Time.frameCount;
+            Assert.Empty(order);
+        }
+        Assert.Equal(["end", "collect"], collector.Calls.TakeLast(2));
+        host.Step();
+        Assert.Equal(["hide"], order);
+        Assert.Equal(collected + 1, Time.frameCount);
+    }
+
+    // The runtime has left the region by itself, with a collection of its own: none is to come, so the face lifts with
+    // the binding's end as without a region.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void At_login_the_face_lifts_with_the_bindings_end_when_the_runtime_has_left_the_region(bool overFrames)
+    {
+        (TestCollector collector, MergeSceneLoader merge) = LoadingAtLoginWithTheRegion();
+        collector.InRegion = false;
+        int calls = collector.Calls.Count;
+        Bind(merge, overFrames);
+        Assert.Equal(["hide"], order);
+        Assert.True(LoginNoGcRegion.Open);
+        host.Step();
+        Assert.False(LoginNoGcRegion.Open);
+        Assert.Empty(collector.Calls.Skip(calls));
+    }
+
+    // The face shown over the camp's building and the login's region begun (its first step taken) on a collector of the test's.
+    private (TestCollector Collector, MergeSceneLoader Merge) LoadingAtLoginWithTheRegion()
+    {
+        var collector = new TestCollector();
+        LoginNoGcRegion.Collector = collector;
+        GameSceneLoadingUI ui = Open();
+        var merge = Built<MergeSceneLoader>();
+        ui.ShowLoading([merge]);
+        LoginNoGcRegion.Begin();
+        host.Step();
+        return (collector, merge);
+    }
+
+    // Binds at once, or over frames up to the frame of its end.
+    private void Bind(MergeSceneLoader merge, bool overFrames)
+    {
+        if (!overFrames)
+        {
+            merge.BindToMapMgr();
+            return;
+        }
+        merge.BindToMapMgrOverFrames();
+        for (int frames = 0; merge.IsBinding; frames++)
+        {
+            Assert.True(frames < 200, "the binding did not end");
+            host.Step();
         }
     }
 

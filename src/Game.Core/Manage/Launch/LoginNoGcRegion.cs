@@ -74,6 +74,7 @@ public static class LoginNoGcRegion
     private static long stepFrom;
     private static bool bound;
     private static int waitedFrames = -1;
+    private static int boundCollectionFrame = -1;
 
     /// <summary>Setting it ends what the former one holds; a reset gives back the runtime's.</summary>
     public static ICollector Collector
@@ -88,6 +89,15 @@ public static class LoginNoGcRegion
 
     /// <summary>True from a started region until it is ended here (the runtime may have left it before).</summary>
     public static bool Open => watch is not null;
+
+    /// <summary>
+    /// True while a region is open with its collection still to come (the runtime has not left it, or a new one waits
+    /// for a collection in the background) and for the rest of the frame whose start ended it with the bound camp's
+    /// collection: a cover over the camp's binding stays up meanwhile, so that collection comes in a frame that draws
+    /// the cover alone, and the frame that first draws the camp whole has none.
+    /// </summary>
+    public static bool HoldsTheCover =>
+        (watch is not null && (waitedFrames >= 0 || collector.InRegion)) || boundCollectionFrame == Time.frameCount;
 
     /// <summary>True while, after a step, a new region waits for a collection in the background to end.</summary>
     public static bool WaitingForBackground => waitedFrames >= 0;
@@ -146,6 +156,7 @@ public static class LoginNoGcRegion
             if (held)
             {
                 collector.CollectYoung();
+                boundCollectionFrame = Time.frameCount;
             }
             // From here on the camp's quiet frames go on in steps.
             CampCollectionSteps.Start();
@@ -201,6 +212,7 @@ public static class LoginNoGcRegion
         End();
         bound = false;
         waitedFrames = -1;
+        boundCollectionFrame = -1;
         startedAt = 0f;
         stepFrom = 0;
         collector = RuntimeCollector.Instance;

@@ -40,10 +40,15 @@ public sealed class GameSceneLoadingUI : UIBase
 
     /// <summary>
     /// The most frames the progress face stays up after its binding has ended while the window still makes copies of
-    /// the textures it hides (<see cref="CoveredUploads"/>): the frame that draws the bound camp whole then finds its
-    /// atlases on the GPU, and a slow machine waits at most a second at 30 frames a second (half at 60).
+    /// the textures it hides (<see cref="CoveredUploads"/>), or the login's collection of what the binding built is
+    /// still to come (<see cref="LoginNoGcRegion.HoldsTheCover"/>): the frame that draws the bound camp whole then
+    /// finds its atlases on the GPU and has no collection, and a slow machine waits at most a second at 30 frames a
+    /// second (half at 60).
     /// </summary>
     public const int UploadWaitFrames = 30;
+
+    // What the progress face waits for after its binding has ended, within UploadWaitFrames.
+    private static bool StaysUp => CoveredUploads.Pending || LoginNoGcRegion.HoldsTheCover;
 
     /// <summary>The loaders this screen follows.</summary>
     public IReadOnlyList<SceneLoaderBase> Loaders => loaders;
@@ -169,7 +174,7 @@ public sealed class GameSceneLoadingUI : UIBase
     {
         if (hideAtBindingEnd is { IsBinding: false })
         {
-            if (CoveredUploads.Pending && uploadWaitFrames < UploadWaitFrames)
+            if (StaysUp && uploadWaitFrames < UploadWaitFrames)
             {
                 uploadWaitFrames++;
                 return;
@@ -220,8 +225,8 @@ public sealed class GameSceneLoadingUI : UIBase
         {
             // A binding over frames still has its end to run: the screen lifts in that frame (LateUpdate), so the
             // frame that first draws the whole scene has no other binding work; and not before the window has made
-            // the copies of what the screen hides, a few frames at most.
-            if (loader.IsBinding || CoveredUploads.Pending)
+            // the copies of what the screen hides and the login's collection has run, a few frames at most.
+            if (loader.IsBinding || StaysUp)
             {
                 hideAtBindingEnd = loader;
                 uploadWaitFrames = 0;

@@ -11,7 +11,7 @@ namespace KQFramework;
 /// the same table cut for the processor's byte permutes: where the processor has 64-byte permutes over two registers
 /// (AVX-512 VBMI), into four 64-entry quarters, so a body goes 64 bytes at a time, a short one in one block; else into
 /// sixteen 16-entry rows for the byte shuffle, so that on x64 a body is substituted 32 or 16 bytes at a time; other
-/// processors, and the last few bytes, go byte by byte.
+/// processors, bodies under 16 bytes (inline in the caller, with no call) and the last few bytes go byte by byte.
 /// </summary>
 internal sealed class ByteMap
 {
@@ -46,26 +46,59 @@ internal sealed class ByteMap
         }
     }
 
+    // Below this length no vector step applies: the bytes go one by one where the codec calls, with no call of
+    // the vector steps and none of their registers.
+    private const int ShortLength = 16;
+
     /// <summary>
     /// Writes every byte of <paramref name="source"/> through the table into <paramref name="destination"/> (at least
     /// as long), and returns the checksum of the source bytes: the two's complement of their sum modulo 256.
     /// </summary>
-    public byte Apply(ReadOnlySpan<byte> source, Span<byte> destination) => (byte)(0u - Substitute(source, destination, summed: true));
-
-    /// <summary>
-    /// Writes every byte of <paramref name="source"/> through the table into <paramref name="destination"/> (at least
-    /// as long), as <see cref="Apply"/> does, without the checksum: for a reader that does not check it.
-    /// </summary>
-    public void Map(ReadOnlySpan<byte> source, Span<byte> destination) => Substitute(source, destination, summed: false);
-
-    // Inlined into both forms with summed a constant, so the form without the checksum carries none of its work.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private uint Substitute(ReadOnlySpan<byte> source, Span<byte> destination, bool summed)
+    public byte Apply(ReadOnlySpan<byte> source, Span<byte> destination)
     {
         if (destination.Length < source.Length)
         {
             ThrowShortDestination();
         }
+        uint sum = source.Length < ShortLength
+            ? SubstituteBytes(ref MemoryMarshal.GetReference(source), ref MemoryMarshal.GetReference(destination), 0, source.Length, summed: true)
+            : SubstituteSummed(source, destination);
+        return (byte)(0u - sum);
+    }
+
+    /// <summary>
+    /// Writes every byte of <paramref name="source"/> through the table into <paramref name="destination"/> (at least
+    /// as long), as <see cref="Apply"/> does, without the checksum: for a reader that does not check it.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public void Map(ReadOnlySpan<byte> source, Span<byte> destination)
+    {
+        if (destination.Length < source.Length)
+        {
+            ThrowShortDestination();
+        }
+        if (source.Length < ShortLength)
+        {
+            SubstituteBytes(ref MemoryMarshal.GetReference(source), ref MemoryMarshal.GetReference(destination), 0, source.Length, summed: false);
+        }
+        else
+        {
+            SubstituteUnsummed(source, destination);
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private uint SubstituteSummed(ReadOnlySpan<byte> source, Span<byte> destination) => Substitute(source, destination, summed: true);
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private uint SubstituteUnsummed(ReadOnlySpan<byte> source, Span<byte> destination) => Substitute(source, destination, summed: false);
+
+    // Inlined into both forms with summed a constant, so the form without the checksum carries none of its work. The
+    // destination is at least as long as the source.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private uint Substitute(ReadOnlySpan<byte> source, Span<byte> destination, bool summed)
+    {
         ref byte from = ref MemoryMarshal.GetReference(source);
         ref byte to = ref MemoryMarshal.GetReference(destination);
         int length = source.Length;
@@ -81,8 +114,16 @@ internal sealed class ByteMap
             sum += ApplyBlocks(ref Unsafe.Add(ref from, done), ref Unsafe.Add(ref to, done), length - done, apart, summed, out int more);
             done += more;
         }
+        return sum + SubstituteBytes(ref from, ref to, done, length, summed);
+    }
+
+    // The bytes from start to length one by one; their sum when summed.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private uint SubstituteBytes(ref byte from, ref byte to, int start, int length, bool summed)
+    {
         ref byte entry = ref MemoryMarshal.GetArrayDataReference(table);
-        for (int i = done; i < length; i++)
+        uint sum = 0;
+        for (int i = start; i < length; i++)
         {
             uint b = Unsafe.Add(ref from, i);
             if (summed)

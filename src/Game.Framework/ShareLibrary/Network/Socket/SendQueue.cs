@@ -13,22 +13,30 @@ public sealed class SendQueue
 
     private const int FirstCapacity = 1024;
 
-    private byte[] collecting = [];
+    // The two buffers stay in their fields and a flag says which one collects, so a take stores no reference.
+    private byte[] first = [];
+    private byte[] second = [];
 
-    /// <summary>The buffer of the send in flight (or of the last send); it collects again after the next take.</summary>
-    private byte[] sent = [];
+    /// <summary>True while <see cref="second"/> collects and <see cref="first"/> is the buffer of the send in flight.</summary>
+    private bool secondCollects;
 
     private int count;
 
     /// <summary>Bytes queued and not yet taken for sending.</summary>
     public int Count => count;
 
+    private ref byte[] Collecting => ref secondCollects ? ref second : ref first;
+
+    /// <summary>The buffer of the send in flight (or of the last send); it collects again after the next take.</summary>
+    private ref byte[] Sent => ref secondCollects ? ref first : ref second;
+
     /// <summary>Room for <paramref name="length"/> more bytes at the end of the queue; <see cref="Commit"/> keeps them.</summary>
     public Span<byte> Reserve(int length)
     {
+        byte[] collecting = secondCollects ? second : first;
         if (collecting.Length - count < length)
         {
-            Grow(length);
+            collecting = Grow(length);
         }
         return collecting.AsSpan(count, length);
     }
@@ -43,15 +51,19 @@ public sealed class SendQueue
     /// </summary>
     public bool TryTake(out byte[] buffer, out int length)
     {
-        buffer = collecting;
+        buffer = secondCollects ? second : first;
         length = count;
         if (count == 0)
         {
             return false;
         }
         count = 0;
-        collecting = sent.Length <= KeptCapacity ? sent : [];
-        sent = buffer;
+        secondCollects = !secondCollects;
+        ref byte[] next = ref Collecting;
+        if (next.Length > KeptCapacity)
+        {
+            next = [];
+        }
         return true;
     }
 
@@ -62,17 +74,20 @@ public sealed class SendQueue
     public void Clear()
     {
         count = 0;
-        sent = [];
+        Sent = [];
+        ref byte[] collecting = ref Collecting;
         if (collecting.Length > KeptCapacity)
         {
             collecting = [];
         }
     }
 
-    private void Grow(int length)
+    private byte[] Grow(int length)
     {
+        ref byte[] collecting = ref Collecting;
         var larger = new byte[Math.Max(count + length, Math.Max(FirstCapacity, collecting.Length * 2))];
         collecting.AsSpan(0, count).CopyTo(larger);
         collecting = larger;
+        return larger;
     }
 }

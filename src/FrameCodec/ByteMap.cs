@@ -61,15 +61,26 @@ internal sealed class ByteMap
         {
             ThrowShortDestination();
         }
-        uint sum = source.Length < ShortLength
-            ? SubstituteBytes(ref MemoryMarshal.GetReference(source), ref MemoryMarshal.GetReference(destination), 0, source.Length, summed: true)
-            : SubstituteSummed(source, destination);
+        return Apply(ref MemoryMarshal.GetReference(source), ref MemoryMarshal.GetReference(destination), source.Length);
+    }
+
+    /// <summary>
+    /// <see cref="Apply(ReadOnlySpan{byte}, Span{byte})"/> over the <paramref name="length"/> bytes at
+    /// <paramref name="source"/>, into as many at <paramref name="destination"/>: the caller guarantees both.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public byte Apply(ref byte source, ref byte destination, int length)
+    {
+        uint sum = length < ShortLength
+            ? SubstituteBytes(ref source, ref destination, 0, length, summed: true)
+            : SubstituteSummed(MemoryMarshal.CreateReadOnlySpan(ref source, length), MemoryMarshal.CreateSpan(ref destination, length));
         return (byte)(0u - sum);
     }
 
     /// <summary>
     /// Writes every byte of <paramref name="source"/> through the table into <paramref name="destination"/> (at least
-    /// as long), as <see cref="Apply"/> does, without the checksum: for a reader that does not check it.
+    /// as long), as <see cref="Apply(ReadOnlySpan{byte}, Span{byte})"/> does, without the checksum: for a reader that
+    /// does not check it.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void Map(ReadOnlySpan<byte> source, Span<byte> destination)

@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace KQFramework;
 
@@ -46,25 +47,27 @@ public class Encoder
     /// <exception cref="ArgumentException"><paramref name="destination"/> is shorter than the frame.</exception>
     public int Encode(ref PackageHeader header, byte[]? data, bool encrypt, Span<byte> destination)
     {
-        int length = FrameLength(data);
+        int bodyLength = data is null ? 0 : data.Length;
+        int length = PackageHeader.HEADER_LENGTH + bodyLength;
         if (destination.Length < length)
         {
             ThrowTooShort(length, destination.Length);
         }
-        header.TotalLength = length - PackageHeader.HEADER_LENGTH + PackageHeader.LENGTH_AFTER_TOTAL;
+        header.TotalLength = bodyLength + PackageHeader.LENGTH_AFTER_TOTAL;
+        // The frame fits: the body and the header are written without further checks.
+        ref byte frame = ref MemoryMarshal.GetReference(destination);
         if (data is not null)
         {
-            Span<byte> body = destination.Slice(PackageHeader.HEADER_LENGTH, data.Length);
             if (encrypt)
             {
-                header.encryptCode = encryption.Apply(data, body);
+                header.encryptCode = encryption.Apply(ref MemoryMarshal.GetArrayDataReference(data), ref Unsafe.Add(ref frame, PackageHeader.HEADER_LENGTH), bodyLength);
             }
             else
             {
-                data.CopyTo(body);
+                data.CopyTo(destination[PackageHeader.HEADER_LENGTH..]);
             }
         }
-        header.WriteTo(destination);
+        header.WriteTo(ref frame);
         return length;
     }
 

@@ -1,4 +1,7 @@
 using System.Buffers.Binary;
+using System.Diagnostics.CodeAnalysis;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace KQFramework;
 
@@ -100,22 +103,46 @@ public struct PackageHeader
     /// <exception cref="InvalidOperationException">The flag has fewer than two characters.</exception>
     public readonly void WriteTo(Span<byte> destination)
     {
-        if (flag is null || flag.Length < 2)
-        {
-            throw new InvalidOperationException("a frame header needs a flag of two characters");
-        }
         if (destination.Length < HEADER_LENGTH)
         {
+            CheckFlag();
             throw new ArgumentException("a frame header needs 17 bytes", nameof(destination));
         }
-        BinaryPrimitives.WriteInt32LittleEndian(destination, totalLength);
-        destination[4] = (byte)flag[0];
-        destination[5] = (byte)flag[1];
-        BinaryPrimitives.WriteInt32LittleEndian(destination[6..], cmd);
-        destination[10] = encryptCode;
-        BinaryPrimitives.WriteInt32LittleEndian(destination[11..], flow);
-        BinaryPrimitives.WriteInt16LittleEndian(destination[15..], responseCode);
+        WriteTo(ref MemoryMarshal.GetReference(destination));
     }
+
+    /// <summary>
+    /// Writes the 17-byte image of the header at <paramref name="destination"/>, which the caller guarantees has room
+    /// for it: each field in one store of its width.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">The flag has fewer than two characters.</exception>
+    internal readonly void WriteTo(ref byte destination)
+    {
+        CheckFlag();
+        char[] letters = flag;
+        ushort pair = (ushort)((byte)letters[0] | (byte)letters[1] << 8);
+        Unsafe.WriteUnaligned(ref destination, LittleEndian(totalLength));
+        Unsafe.WriteUnaligned(ref Unsafe.Add(ref destination, 4), BitConverter.IsLittleEndian ? pair : BinaryPrimitives.ReverseEndianness(pair));
+        Unsafe.WriteUnaligned(ref Unsafe.Add(ref destination, 6), LittleEndian(cmd));
+        Unsafe.Add(ref destination, 10) = encryptCode;
+        Unsafe.WriteUnaligned(ref Unsafe.Add(ref destination, 11), LittleEndian(flow));
+        Unsafe.WriteUnaligned(ref Unsafe.Add(ref destination, 15), BitConverter.IsLittleEndian ? responseCode : BinaryPrimitives.ReverseEndianness(responseCode));
+    }
+
+    // The fields hold their little-endian reading of the wire.
+    private static int LittleEndian(int value) => BitConverter.IsLittleEndian ? value : BinaryPrimitives.ReverseEndianness(value);
+
+    private readonly void CheckFlag()
+    {
+        if (flag is null || flag.Length < 2)
+        {
+            ThrowShortFlag();
+        }
+    }
+
+    [DoesNotReturn]
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void ThrowShortFlag() => throw new InvalidOperationException("a frame header needs a flag of two characters");
 
     /// <summary>A header for a reply or push as a server sends it: like <see cref="GetMsgHeader"/> with a response code.</summary>
     public static PackageHeader GetReplyHeader(int cmd, int flow, short responseCode)

@@ -85,12 +85,57 @@ public class FrameCodecTests
         Assert.Throws<ArgumentException>(() => encoder.Encode(ref writtenHeader, body, encrypt, new byte[length - 1]));
     }
 
+    /// <summary>The header's image, built field by field from the host values, as the wire layout says.</summary>
+    private static byte[] HeaderImage(int totalLength, char first, char second, int cmd, byte code, int flow, short response)
+    {
+        var image = new byte[PackageHeader.HEADER_LENGTH];
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(image, totalLength);
+        image[4] = (byte)first;
+        image[5] = (byte)second;
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(image.AsSpan(6), cmd);
+        image[10] = code;
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(image.AsSpan(11), flow);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt16BigEndian(image.AsSpan(15), response);
+        return image;
+    }
+
+    [Theory]
+    [InlineData(81923, 1, (short)0, 0x00, 'K', 'Q')]
+    [InlineData(-1, int.MinValue, short.MinValue, 0xFF, 'K', 'Q')]
+    [InlineData(int.MaxValue, 0x01020304, (short)-2, 0x80, 'K', 'X')]
+    [InlineData(0x7F00FF01, -0x01020304, short.MaxValue, 0x7F, '\u01C8', '\u0000')]
+    public void EveryHeaderFieldLandsInItsWireBytes(int cmd, int flow, short response, byte code, char first, char second)
+    {
+        PackageHeader header = PackageHeader.GetReplyHeader(cmd, flow, response);
+        header.TotalLength = 0x0A0B0C0D;
+        header.encryptCode = code;
+        header.flag = [first, second];
+        byte[] expected = HeaderImage(0x0A0B0C0D, first, second, cmd, code, flow, response);
+
+        Assert.Equal(expected, header.GetBytes());
+        byte[] buffer = Enumerable.Repeat((byte)0xEE, PackageHeader.HEADER_LENGTH + 3).ToArray();
+        header.WriteTo(buffer.AsSpan(1));
+        Assert.Equal([0xEE, .. expected, 0xEE, 0xEE], buffer);
+        Assert.Throws<ArgumentException>(() => header.WriteTo(new byte[PackageHeader.HEADER_LENGTH - 1]));
+
+        // Through the encoder, which sets the length and the checksum: the header, then the body substituted.
+        byte[] body = [3, 1, 4, 1, 5];
+        byte[] frame = new Encoder(Tables).Encode(ref header, body, true);
+        byte checksum = (byte)-body.Sum(b => b);
+        Assert.Equal(HeaderImage(body.Length + 13, first, second, cmd, checksum, flow, response), frame[..PackageHeader.HEADER_LENGTH]);
+        PackageHeader parsed = PackageHeader.Parse(frame);
+        Assert.Equal((cmd, flow, response, checksum), (parsed.Cmd, parsed.Flow, parsed.ResponseCode, parsed.encryptCode));
+    }
+
     [Fact]
     public void ShortFlagHasNoImage()
     {
         PackageHeader header = PackageHeader.GetMsgHeader(1, 1);
         header.flag = new[] { 'K' };
         Assert.Throws<InvalidOperationException>(() => header.GetBytes());
+        // The flag is checked before the room.
+        Assert.Throws<InvalidOperationException>(() => header.WriteTo(new byte[3]));
+        Assert.Throws<InvalidOperationException>(() => new Encoder(Tables).Encode(ref header, [1, 2], true, new byte[19]));
     }
 
     public static TheoryData<string, int[]> Chunkings => new()

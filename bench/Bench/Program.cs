@@ -6,7 +6,8 @@ namespace Bench;
 /// Runs the benchmarks: <c>dotnet run -c Release --project bench/Bench -- --filter '*'</c>. With <c>battle-report</c>
 /// it only measures one whole battle of the battle simulation and prints its speed and allocations (with
 /// <c>edge-drops</c>, only its part on drops at the map's edge, <see cref="EdgeDropReport"/>); with
-/// <c>settlement-report</c>, the local server's settlement of a fight by its own run of the battle
+/// <c>codec-report</c>, the framed path against bare protobuf (<see cref="Net.CodecReport"/>, on the messages named after
+/// it, or on all); with <c>settlement-report</c>, the local server's settlement of a fight by its own run of the battle
 /// (<see cref="SettlementBench.Report"/>); with
 /// <c>desktop-loop</c>, the desktop program's loop under a virtual screen (<see cref="Desktop.DesktopLoopReport"/>; with
 /// <c>third</c> a third launch, with <c>jit-names</c> the methods compiled in the frames that compiled many).
@@ -48,9 +49,9 @@ public static class Program
             Console.WriteLine(Camp.SceneFrameReport.Run());
             return;
         }
-        if (args is ["codec-report"])
+        if (args is ["codec-report", .. var messages])
         {
-            Console.WriteLine(Net.CodecReport.Run());
+            Console.WriteLine(Net.CodecReport.Run(messages));
             return;
         }
         if (args is ["server-load"])

@@ -14,10 +14,11 @@ public static class CodecReport
     private const int Rounds = 101;
     private static readonly TimeSpan BatchTime = TimeSpan.FromMilliseconds(20);
 
-    public static string Run()
+    /// <summary>The report on the <paramref name="messages"/> named (<see cref="BenchMessages"/>), or on all of them.</summary>
+    public static string Run(params string[] messages)
     {
         var lines = new List<string>();
-        foreach (string message in BenchMessages.All)
+        foreach (string message in messages.Length > 0 ? messages : BenchMessages.All)
         {
             var bench = new FrameCodecBench { Message = message };
             bench.Setup();

@@ -89,13 +89,23 @@ internal sealed class ByteMap
         {
             ThrowShortDestination();
         }
-        if (source.Length < ShortLength)
+        Map(ref MemoryMarshal.GetReference(source), ref MemoryMarshal.GetReference(destination), source.Length);
+    }
+
+    /// <summary>
+    /// <see cref="Map(ReadOnlySpan{byte}, Span{byte})"/> over the <paramref name="length"/> bytes at
+    /// <paramref name="source"/>, into as many at <paramref name="destination"/>: the caller guarantees both.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public void Map(ref byte source, ref byte destination, int length)
+    {
+        if (length < ShortLength)
         {
-            SubstituteBytes(ref MemoryMarshal.GetReference(source), ref MemoryMarshal.GetReference(destination), 0, source.Length, summed: false);
+            SubstituteBytes(ref source, ref destination, 0, length, summed: false);
         }
         else
         {
-            SubstituteUnsummed(source, destination);
+            SubstituteUnsummed(MemoryMarshal.CreateReadOnlySpan(ref source, length), MemoryMarshal.CreateSpan(ref destination, length));
         }
     }
 

@@ -132,54 +132,53 @@ public class Decoder
         }
         ReadOnlySpan<byte> input = cached ? CollectionsMarshal.AsSpan(buffCache) : bytes;
 
+        // Read through references: the loop's tests keep every read inside the input.
+        ref byte start = ref MemoryMarshal.GetReference(input);
+        int length = input.Length;
         int position = 0;
-        while (input.Length - position >= PackageHeader.HEADER_LENGTH)
+        while (length - position >= PackageHeader.HEADER_LENGTH)
         {
             // The header's fields are read where they lie; a whole header is made only for an error's report.
-            ReadOnlySpan<byte> head = input.Slice(position, PackageHeader.HEADER_LENGTH);
-            if (head[4] != 'K' || head[5] != 'Q')
+            ref byte head = ref Unsafe.Add(ref start, position);
+            if (Unsafe.Add(ref head, 4) != 'K' || Unsafe.Add(ref head, 5) != 'Q')
             {
-                FailBadFlag(head);
+                FailBadFlag(input.Slice(position, PackageHeader.HEADER_LENGTH));
                 return;
             }
-            int totalLength = BinaryPrimitives.ReadInt32BigEndian(head);
+            int totalLength = ReadInt32BigEndian(ref head);
             if (totalLength > MaxTotalLength)
             {
-                FailTooLong(head);
+                FailTooLong(input.Slice(position, PackageHeader.HEADER_LENGTH));
                 return;
             }
             int bodyLength = totalLength - PackageHeader.LENGTH_AFTER_TOTAL;
-            int bodyStart = position + PackageHeader.HEADER_LENGTH;
             byte[]? body = null;
             if (bodyLength >= 1)
             {
-                if (input.Length - bodyStart < bodyLength)
+                if (length - position - PackageHeader.HEADER_LENGTH < bodyLength)
                 {
                     awaitedLength = PackageHeader.HEADER_LENGTH + bodyLength;
                     break;
                 }
-                ReadOnlySpan<byte> source = input.Slice(bodyStart, bodyLength);
                 body = new byte[bodyLength];
+                ref byte source = ref Unsafe.Add(ref head, PackageHeader.HEADER_LENGTH);
                 if (decrypt)
                 {
                     // The checksum byte is not verified, so the substitution sums nothing.
-                    decryption.Map(source, body);
+                    decryption.Map(ref source, ref MemoryMarshal.GetArrayDataReference(body), bodyLength);
                 }
                 else
                 {
-                    source.CopyTo(body);
+                    Unsafe.CopyBlockUnaligned(ref MemoryMarshal.GetArrayDataReference(body), ref source, (uint)bodyLength);
                 }
-                position = bodyStart + bodyLength;
+                position += bodyLength;
             }
-            else
-            {
-                position = bodyStart;
-            }
+            position += PackageHeader.HEADER_LENGTH;
             var frame = new PackageBody(
-                BinaryPrimitives.ReadInt32BigEndian(head[6..]),
-                BinaryPrimitives.ReadInt32BigEndian(head[11..]),
+                ReadInt32BigEndian(ref Unsafe.Add(ref head, 6)),
+                ReadInt32BigEndian(ref Unsafe.Add(ref head, 11)),
                 body,
-                BinaryPrimitives.ReadInt16BigEndian(head[15..]));
+                ReadInt16BigEndian(ref Unsafe.Add(ref head, 15)));
             try
             {
                 sink.Take(in frame);
@@ -194,6 +193,18 @@ public class Decoder
         {
             Keep(cached, input, position);
         }
+    }
+
+    private static int ReadInt32BigEndian(ref byte at)
+    {
+        int value = Unsafe.ReadUnaligned<int>(ref at);
+        return BitConverter.IsLittleEndian ? BinaryPrimitives.ReverseEndianness(value) : value;
+    }
+
+    private static short ReadInt16BigEndian(ref byte at)
+    {
+        short value = Unsafe.ReadUnaligned<short>(ref at);
+        return BitConverter.IsLittleEndian ? BinaryPrimitives.ReverseEndianness(value) : value;
     }
 
     // What is left after the last whole frame waits in the cache: moved to its front, or copied from the chunk.

@@ -279,10 +279,12 @@ public class FrameCodecTests
     }
 
     [Theory]
-    [InlineData(Taking.NewListPerChunk)]
-    [InlineData(Taking.OneKeptList)]
-    [InlineData(Taking.Sink)]
-    public void RandomFramesRoundTripThroughRandomChunks(Taking taking)
+    [InlineData(Taking.NewListPerChunk, true)]
+    [InlineData(Taking.OneKeptList, true)]
+    [InlineData(Taking.Sink, true)]
+    [InlineData(Taking.NewListPerChunk, false)]
+    [InlineData(Taking.Sink, false)]
+    public void RandomFramesRoundTripThroughRandomChunks(Taking taking, bool substituted)
     {
         var random = new Random(20261227);
         var encoder = new Encoder(Tables);
@@ -300,7 +302,7 @@ public class FrameCodecTests
             var frame = (Cmd: random.Next(), Flow: random.Next(), Code: (short)random.Next(short.MinValue, short.MaxValue), Body: body);
             sent.Add(frame);
             PackageHeader header = PackageHeader.GetReplyHeader(frame.Cmd, frame.Flow, frame.Code);
-            stream.AddRange(encoder.Encode(ref header, body, true));
+            stream.AddRange(encoder.Encode(ref header, body, substituted));
         }
 
         var received = new List<PackageBody>();
@@ -312,18 +314,18 @@ public class FrameCodecTests
             int size = Math.Min(all.Length - offset, random.Next(1, 9000));
             if (taking == Taking.NewListPerChunk)
             {
-                received.AddRange(decoder.Decode(all[offset..(offset + size)], true));
+                received.AddRange(decoder.Decode(all[offset..(offset + size)], substituted));
             }
             else
             {
                 all.AsSpan(offset, size).CopyTo(receiveBuffer);
                 if (taking == Taking.OneKeptList)
                 {
-                    decoder.Decode(receiveBuffer.AsSpan(0, size), true, received);
+                    decoder.Decode(receiveBuffer.AsSpan(0, size), substituted, received);
                 }
                 else
                 {
-                    decoder.Decode(receiveBuffer.AsSpan(0, size), true, ref sink);
+                    decoder.Decode(receiveBuffer.AsSpan(0, size), substituted, ref sink);
                 }
                 random.NextBytes(receiveBuffer);
             }

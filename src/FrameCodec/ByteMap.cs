@@ -11,7 +11,8 @@ namespace KQFramework;
 /// the same table cut for the processor's byte permutes: where the processor has 64-byte permutes over two registers
 /// (AVX-512 VBMI), into four 64-entry quarters, so a body goes 64 bytes at a time, a short one in one block; else into
 /// sixteen 16-entry rows for the byte shuffle, so that on x64 a body is substituted 32 or 16 bytes at a time; other
-/// processors, bodies under 16 bytes (inline in the caller, with no call) and the last few bytes go byte by byte.
+/// processors, bodies under 16 bytes (inline in the caller, with no call) and the last few bytes go four bytes a step,
+/// then byte by byte.
 /// </summary>
 internal sealed class ByteMap
 {
@@ -138,13 +139,31 @@ internal sealed class ByteMap
         return sum + SubstituteBytes(ref from, ref to, done, length, summed);
     }
 
-    // The bytes from start to length one by one; their sum when summed.
+    // The bytes from start to length, four and then one at a time; their sum when summed. The destination is the
+    // source or apart from it.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private uint SubstituteBytes(ref byte from, ref byte to, int start, int length, bool summed)
     {
         ref byte entry = ref MemoryMarshal.GetArrayDataReference(table);
         uint sum = 0;
-        for (int i = start; i < length; i++)
+        int i = start;
+        // Four bytes a step: each byte of the word is looked up where it lies, so the order of the bytes in the word
+        // does not matter.
+        for (; i <= length - 4; i += 4)
+        {
+            uint word = Unsafe.ReadUnaligned<uint>(ref Unsafe.Add(ref from, i));
+            if (summed)
+            {
+                uint pairs = (word & 0x00FF00FFu) + ((word >> 8) & 0x00FF00FFu);
+                sum += (pairs & 0xFFFFu) + (pairs >> 16);
+            }
+            uint mapped = Unsafe.Add(ref entry, word & 0xFF)
+                | (uint)Unsafe.Add(ref entry, (word >> 8) & 0xFF) << 8
+                | (uint)Unsafe.Add(ref entry, (word >> 16) & 0xFF) << 16
+                | (uint)Unsafe.Add(ref entry, word >> 24) << 24;
+            Unsafe.WriteUnaligned(ref Unsafe.Add(ref to, i), mapped);
+        }
+        for (; i < length; i++)
         {
             uint b = Unsafe.Add(ref from, i);
             if (summed)
@@ -239,6 +258,25 @@ internal sealed class ByteMap
                 sums = Avx2.Add(sums, Avx2.SumAbsoluteDifferences(Avx2.And(v, fresh), Vector256<byte>.Zero).AsUInt64());
             }
             Lookup(ref rows, v).StoreUnsafe(ref to, start);
+            i = length;
+        }
+        else if (rest > 16 && apart)
+        {
+            // Under 32 bytes (a longer body apart went above): the first 16 and the last 16, which overlap, in one
+            // lookup, the halves looked up alike; the overlap is summed once, in the lower half.
+            nuint end = (nuint)(length - 16);
+            Vector256<byte> v = Vector256.Create(Vector128.LoadUnsafe(ref from, (nuint)i), Vector128.LoadUnsafe(ref from, end));
+            if (summed)
+            {
+                int overlap = 32 - rest;
+                Vector256<byte> fresh = Avx2.Or(
+                    Avx2.CompareGreaterThan(Vector256<sbyte>.Indices, Vector256.Create((sbyte)(15 + overlap))).AsByte(),
+                    Vector256.Create(Vector128<byte>.AllBitsSet, Vector128<byte>.Zero));
+                sums = Avx2.Add(sums, Avx2.SumAbsoluteDifferences(Avx2.And(v, fresh), Vector256<byte>.Zero).AsUInt64());
+            }
+            Vector256<byte> mapped = Lookup(ref rows, v);
+            mapped.GetLower().StoreUnsafe(ref to, (nuint)i);
+            mapped.GetUpper().StoreUnsafe(ref to, end);
             i = length;
         }
         else if (rest >= 16)

@@ -17,18 +17,41 @@ public static class CodecReport
     /// <summary>The report on the <paramref name="messages"/> named (<see cref="BenchMessages"/>), or on all of them.</summary>
     public static string Run(params string[] messages)
     {
-        var lines = new List<string>();
-        foreach (string message in messages.Length > 0 ? messages : BenchMessages.All)
+        FrameCodecBench[] benches = (messages.Length > 0 ? messages : BenchMessages.All).Select(message =>
         {
             var bench = new FrameCodecBench { Message = message };
             bench.Setup();
-            lines.Add(Line(message, "framed path", bench.SerialiseAndParse, bench.FramedPath));
-            lines.Add(Line(message, "framed path in receive chunks", bench.SerialiseAndParse, bench.FramedPathInReceiveChunks));
+            return bench;
+        }).ToArray();
+        WarmTogether(benches);
+        var lines = new List<string>();
+        foreach (FrameCodecBench bench in benches)
+        {
+            lines.Add(Line(bench.Message, "framed path", new Bare(bench), new Framed(bench)));
+            lines.Add(Line(bench.Message, "framed path in receive chunks", new Bare(bench), new FramedInChunks(bench)));
         }
         return string.Join("\n", lines);
     }
 
-    private static string Line(string message, string path, Func<object> bare, Func<object> framed)
+    // The paths are compiled while every message takes its turn through them, as the program's link carries many
+    // messages: each message is then measured on code that all of them shaped, so its figure does not depend on its
+    // place in the list (measured first, a message met code the JIT had fitted to it alone).
+    private static void WarmTogether(FrameCodecBench[] benches)
+    {
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed < TimeSpan.FromSeconds(2))
+        {
+            foreach (FrameCodecBench bench in benches)
+            {
+                bench.SerialiseAndParse();
+                bench.FramedPath();
+                bench.FramedPathInReceiveChunks();
+            }
+        }
+    }
+
+    private static string Line<TFramed>(string message, string path, Bare bare, TFramed framed)
+        where TFramed : struct, IPath
     {
         int batch = BatchSize(bare);
         BatchSize(framed);
@@ -59,27 +82,51 @@ public static class CodecReport
 
     // Messages that take about one batch time on the path, after a second of it: warm-up long enough for the JIT's
     // last tier.
-    private static int BatchSize(Func<object> path)
+    private static int BatchSize<TPath>(TPath path)
+        where TPath : struct, IPath
     {
         var clock = Stopwatch.StartNew();
         int count = 0;
         while (clock.Elapsed < TimeSpan.FromSeconds(1))
         {
-            path();
+            path.Take();
             count++;
         }
         return Math.Max(1, (int)(count * (BatchTime / clock.Elapsed)));
     }
 
     // Seconds for the batch.
-    private static double Run(Func<object> path, int batch)
+    private static double Run<TPath>(TPath path, int batch)
+        where TPath : struct, IPath
     {
         long start = Stopwatch.GetTimestamp();
         for (int i = 0; i < batch; i++)
         {
-            GC.KeepAlive(path());
+            GC.KeepAlive(path.Take());
         }
         return Stopwatch.GetElapsedTime(start).TotalSeconds;
+    }
+
+    // Each path is a type of its own, so each gets a timing loop compiled for it alone, which calls it directly: a
+    // loop shared by the paths through a delegate was fitted by the JIT to whichever path and message it met first.
+    private interface IPath
+    {
+        object Take();
+    }
+
+    private readonly struct Bare(FrameCodecBench bench) : IPath
+    {
+        public object Take() => bench.SerialiseAndParse();
+    }
+
+    private readonly struct Framed(FrameCodecBench bench) : IPath
+    {
+        public object Take() => bench.FramedPath();
+    }
+
+    private readonly struct FramedInChunks(FrameCodecBench bench) : IPath
+    {
+        public object Take() => bench.FramedPathInReceiveChunks();
     }
 
     private static double Median(double[] values)

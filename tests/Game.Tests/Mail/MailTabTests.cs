@@ -22,6 +22,7 @@ public sealed class MailTabTests : MailFixture
         UIMgr.Initialize(UIFactory.CreateUICamera(), SortingLayerName.UI);
         Canvas canvas = UIFactory.CreateScreenCanvas("Canvas", null);
         tab = MailUITemplates.BuildTab(canvas.transform);
+        UITemplates.BindAll(tab.gameObject);
     }
 
     private protected override void AddTables(TableTestEnv env) =>

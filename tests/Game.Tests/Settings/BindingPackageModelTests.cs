@@ -52,6 +52,7 @@ public sealed class BindingPackageUITests : SettingsFixture
     {
         var canvas = LaunchWidgets.Canvas("GiftUI", 0);
         panel = BindingPackageUITemplate.Build(canvas.transform);
+        UITemplates.BindAll(panel.gameObject);
     }
 
     private static float[] Scales(List<BindingPackageItem> slots) =>

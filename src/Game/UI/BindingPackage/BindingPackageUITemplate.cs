@@ -27,7 +27,6 @@ public static class BindingPackageUITemplate
         LaunchWidgets.Label("rewardText2", bound, new Vector2(400f, 40f), new Vector2(0f, 80f), 24f, LaunchWidgets.TextColor);
         ui.rewardList2 = SlotRow(bound, 0f);
         LaunchWidgets.Button("getRecieveButton", bound, new Vector2(220f, 70f), new Vector2(0f, -150f), LaunchWidgets.ButtonGreen, "getRecieveButtonText", out _);
-        UITemplates.BindAll(root.gameObject);
         return ui;
     }
 

@@ -54,7 +54,6 @@ public static class BuyHighAreaUITemplates
         tip.gameObject.SetActive(false);
 
         root.gameObject.AddComponent<BuyHighAreaUICtrl>();
-        UITemplates.BindAll(root.gameObject);
         root.gameObject.SetActive(false);
         return root.gameObject;
     }

@@ -52,7 +52,6 @@ public static class CrownRewardTemplates
         }
 
         var ui = page.gameObject.AddComponent<CrownExpPrivilegeUI>();
-        UITemplates.BindAll(page.gameObject);
         page.gameObject.SetActive(false);
         return ui;
     }

@@ -32,7 +32,6 @@ public static class DefensiveSceneUITemplates
         BottomLeft(root, view);
         BottomRight(root, view);
         ctrl.semicircleComponentUI = Menu(root);
-        UITemplates.BindAll(root.gameObject);
         root.gameObject.SetActive(false);
         return root.gameObject;
     }

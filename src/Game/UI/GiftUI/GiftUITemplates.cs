@@ -98,7 +98,6 @@ public static class GiftUITemplates
         list.column = 3;
         list.spacing = OfferSpacing;
         var ui = page.gameObject.AddComponent<GemShopUI>();
-        UITemplates.BindAll(page.gameObject);
         return ui;
     }
 

@@ -57,7 +57,6 @@ public static class LevelGloryUITemplates
         tipPanel.gameObject.SetActive(false);
 
         var ui = page.gameObject.AddComponent<LevelGloryInterface>();
-        UITemplates.BindAll(page.gameObject);
         page.gameObject.SetActive(false);
         return ui;
     }

@@ -24,7 +24,10 @@ public static class MailUITemplates
 
     public static void RegisterDialog() => SettingUITemplates.RegisterOnce(UIMgr.GetUIName<MailAllDeleteUICtrl>(), BuildDialog);
 
-    /// <summary>The mail tab under <paramref name="page"/>, bound, hidden until its host shows it (which initialises it).</summary>
+    /// <summary>
+    /// The mail tab under <paramref name="page"/>, hidden until its host shows it (which initialises it); the host's
+    /// template binds its views with the rest of the window.
+    /// </summary>
     public static MailInterface BuildTab(Transform page)
     {
         RectTransform tab = LaunchWidgets.Node("mailInterface", page, TabSize, Vector2.zero);
@@ -52,7 +55,6 @@ public static class MailUITemplates
         LaunchWidgets.Button("deletelButton", detailBack.transform, new Vector2(200f, 60f), new Vector2(0f, -225f), Red, "deletelButtonText", out _);
         LaunchWidgets.Button("receiveButton", detailBack.transform, new Vector2(200f, 60f), new Vector2(0f, -225f), Yellow, "receiveButtonText", out _);
 
-        UITemplates.BindAll(tab.gameObject);
         tab.gameObject.SetActive(false);
         return mail;
     }

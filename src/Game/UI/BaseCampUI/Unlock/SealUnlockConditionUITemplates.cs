@@ -26,7 +26,6 @@ public static class SealUnlockConditionUITemplates
         LaunchWidgets.Label("powerReleventText", panel, new Vector2(480f, 50f), new Vector2(0f, -60f), 24f, LaunchWidgets.TextColor);
         LaunchWidgets.Button("toBuyButton", panel, new Vector2(240f, 70f), new Vector2(0f, -150f), LaunchWidgets.ButtonYellow, "toBuyButtonText", out _);
         root.gameObject.AddComponent<SealUnlockConditionUICtrl>();
-        UITemplates.BindAll(root.gameObject);
         root.gameObject.SetActive(false);
         return root.gameObject;
     }

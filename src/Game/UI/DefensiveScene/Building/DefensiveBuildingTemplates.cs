@@ -71,7 +71,6 @@ public static class DefensiveBuildingTemplates
         GuildWidgets.Icon(unable.transform, "unableUpgradeCostIcon", new Vector2(40f, 40f), new Vector2(-50f, 0f)).raycastTarget = false;
         LaunchWidgets.Label("unableUpgradeButtonText", unable.transform, new Vector2(130f, 56f), new Vector2(30f, 0f), 30f, Color.white).raycastTarget = false;
         upgrade.gameObject.SetActive(false);
-        UITemplates.BindAll(root.gameObject);
         return root.gameObject;
     }
 
@@ -119,7 +118,6 @@ public static class DefensiveBuildingTemplates
         buy.costText = LaunchWidgets.Label("costText", repair.transform, new Vector2(130f, 56f), new Vector2(30f, 0f), 30f, Color.white);
         buy.costText.raycastTarget = false;
         GuildWidgets.SpriteButton(panel, "freeButton", new Vector2(240f, 70f), new Vector2(0f, -200f), GuildWidgets.ButtonGreen, "freeButtonText", 28f);
-        UITemplates.BindAll(root.gameObject);
         return root.gameObject;
     }
 }

@@ -30,7 +30,6 @@ public static class ShopBuildingUITemplates
         list.spacing = new Vector2(0f, 8f);
 
         root.gameObject.AddComponent<ShopBuildingUICtrl>();
-        UITemplates.BindAll(root.gameObject);
         root.gameObject.SetActive(false);
         return root.gameObject;
     }

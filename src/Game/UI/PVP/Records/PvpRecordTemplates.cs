@@ -134,7 +134,6 @@ public static class PvpRecordTemplates
         gold.sprite = SpriteAtlasUtil.GetSuppliedIcon(1);
         LaunchWidgets.Label("finalGoldChange", panel, new Vector2(140f, 40f), new Vector2(195f, -165f), 28f, Color.white, TextAnchor.MiddleLeft);
         GuildWidgets.SpriteButton(panel, "checkButton", new Vector2(260f, 70f), new Vector2(0f, -245f), GuildWidgets.ButtonGreen, "buttonText", 28f);
-        UITemplates.BindAll(root.gameObject);
         return root.gameObject;
     }
 

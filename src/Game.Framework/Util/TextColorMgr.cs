@@ -7,8 +7,9 @@ namespace Util;
 /// <summary>
 /// Keeps cost labels coloured: their own colour while the player's supplies cover the cost, the
 /// insufficient-supplies colour otherwise, recoloured whenever the supplies change. A feature model, so the model
-/// registry initialises it (which subscribes it to the player's supplies-changed event). Registered labels are
-/// never removed; destroyed or hidden ones are skipped. Main thread.
+/// registry initialises it (which subscribes it to the player's supplies-changed event). Registered labels stay
+/// registered while they exist (hidden ones are skipped); those destroyed are dropped when a new label registers.
+/// Main thread.
 /// </summary>
 public class TextColorMgr : IModel
 {
@@ -23,6 +24,7 @@ public class TextColorMgr : IModel
     {
         if (!allTextColorDic.TryGetValue(text, out TextColorData? data))
         {
+            DestroyedKeys.Drop(allTextColorDic);
             data = new TextColorData { text = text, defaultColor = text.color };
             allTextColorDic[text] = data;
         }
@@ -72,7 +74,7 @@ public class TextColorMgr : IModel
     {
     }
 
-    /// <summary>Keeps the registry: labels stay registered for the process.</summary>
+    /// <summary>Keeps the registry: labels stay registered while they exist.</summary>
     public void Clear()
     {
     }

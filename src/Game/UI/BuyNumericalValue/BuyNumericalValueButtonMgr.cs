@@ -5,8 +5,9 @@ namespace UI.BuyNumericalValue;
 /// <summary>
 /// The registry of buy buttons priced in a supply: each registered button runs the shared cost check when tapped and
 /// tells its handler (sufficient, diamonds) what to do: (true, 0) pay in the supply; (false, n ≥ 1) pay what is held
-/// of the supply and n diamonds; (false, 0) no buy. Entries are added on first registration and never removed; a
-/// later registration of the same button replaces its handler and cost. Main thread.
+/// of the supply and n diamonds; (false, 0) no buy. Entries are added on first registration and kept while the button
+/// exists (those of destroyed buttons are dropped when a new button registers); a later registration of the same
+/// button replaces its handler and cost. Main thread.
 /// </summary>
 public static class BuyNumericalValueButtonMgr
 {
@@ -27,6 +28,7 @@ public static class BuyNumericalValueButtonMgr
         }
         else
         {
+            DestroyedKeys.Drop(buttonDic);
             data = new BuyNumericalValueButtonData
             {
                 callBack = handler,

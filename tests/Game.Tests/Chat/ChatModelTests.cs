@@ -27,6 +27,20 @@ public sealed class ChatModelTests : ChatFixture
         Assert.Same(world, Channel(ChatChannel.World));
     }
 
+    [Fact]
+    public async Task The_channel_code_run_ahead_on_a_worker_leaves_the_models_channels_as_they_were()
+    {
+        Channel(ChatChannel.World).msgAmount = 2;
+        var world = Channel(ChatChannel.World);
+
+        int walked = await Task.Run(ChatModel.WarmUpTheChannelCode).WaitAsync(TimeSpan.FromSeconds(30));
+
+        Assert.Equal(2, walked);
+        Assert.Equal(Enum.GetValues<ChatChannel>(), ChatModel.playerMsgDic.Keys);
+        Assert.Same(world, Channel(ChatChannel.World));
+        Assert.Equal(2, world.msgAmount);
+    }
+
     [Theory]
     [InlineData(false, false, false, false, false, 0, 0)]
     [InlineData(false, false, false, true, true, 0, 0)]

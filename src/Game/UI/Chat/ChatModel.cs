@@ -323,6 +323,22 @@ public sealed partial class ChatModel : IModel
         return unread;
     }
 
+    /// <summary>
+    /// Runs, on a dictionary of its own, the dictionary's code over the channel enum that the camp's first frames run
+    /// (the channels' values walked, one looked up), so a worker compiles it ahead (<see cref="WarmUp"/> runs it on the
+    /// model's own, on the main thread, later). Changes nothing. Returns how many channels it walked and found (2).
+    /// </summary>
+    public static int WarmUpTheChannelCode()
+    {
+        var channels = new Dictionary<ChatChannel, PlayerChatTypeData?> { [ChatChannel.World] = null };
+        int found = 0;
+        foreach (PlayerChatTypeData? _ in channels.Values)
+        {
+            found++;
+        }
+        return channels.TryGetValue(ChatChannel.World, out _) ? found + 1 : found;
+    }
+
     /// <summary>Raises every channel's red-dot event with its unread count.</summary>
     public static void RefreshAllUIRedDot()
     {

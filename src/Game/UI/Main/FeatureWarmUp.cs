@@ -28,7 +28,8 @@ public static class FeatureWarmUp
 
         // First, on a worker, the runtime's code for the program's async methods (their state machines' starts, awaits
         // and boxes), which no startup profile holds once it is full and so was compiled in the frame of a method's
-        // first call (a creature's walk to the nest, the merge contest's requests). Then the largest templates of
+        // first call (a creature's walk to the nest, the merge contest's requests); and the chat model's dictionary code,
+        // which the camp's first frames run on the model's channels. Then the largest templates of
         // screens first opened from the camp, largest first: the battle screen the fighting
         // scene's entry shows, the chat and the shop; then the chat's and the shop's views cloned from them, and the
         // chat model's code the chat's first show runs; then the atlases the other screens the camp's HUD opens (and
@@ -44,6 +45,7 @@ public static class FeatureWarmUp
         [
             FrameWarmUp.OnAWorker("async method code", static () => CodeAhead.CompileAsyncCode(typeof(FeatureWarmUp).Assembly, typeof(FrameWarmUp).Assembly,
                 typeof(LocalDBMgr).Assembly, typeof(CodeAhead).Assembly)),
+            FrameWarmUp.OnAWorker("chat channel code", ChatModel.WarmUpTheChannelCode),
             FrameWarmUp.Template(BattleUITemplates.Register, UIMgr.GetUIName<BattleUICtrl>()),
             FrameWarmUp.OnAWorker("battle input code", BattleSystem.WarmUp),
             FrameWarmUp.OnAWorker("battle drop code", BattleSystem.WarmUpTheFirstDrop),

@@ -89,7 +89,7 @@ public static class CodeAhead
         // The awaiters the method waits on, one field of the state machine for each kind.
         Type[] awaiters = [.. machine.GetFields(Declared).Where(static f => f.Name.StartsWith("<>u__", StringComparison.Ordinal)).Select(static f => f.FieldType).Distinct()];
         var code = new List<MethodBase>();
-        if (machine.DeclaringType?.GetMethods(Declared).FirstOrDefault(m => m.GetCustomAttribute<AsyncStateMachineAttribute>()?.StateMachineType == machine) is { } method)
+        if (AsyncMethod(machine) is { } method)
         {
             code.Add(method);
         }
@@ -106,6 +106,19 @@ public static class CodeAhead
             code.AddRange(boxed.GetConstructors(Declared));
         }
         return code.Distinct();
+    }
+
+    // The async method of the state machine, looked for among its declaring type's methods of the name the compiler
+    // gave it ("<Name>d__N"), not all of them: a large type's whole list and attributes would cost megabytes.
+    private static MethodInfo? AsyncMethod(Type machine)
+    {
+        int end = machine.Name.IndexOf('>', StringComparison.Ordinal);
+        if (machine.DeclaringType is not { } owner || !machine.Name.StartsWith('<') || end < 2)
+        {
+            return null;
+        }
+        return owner.GetMember(machine.Name[1..end], MemberTypes.Method, Declared).OfType<MethodInfo>()
+            .FirstOrDefault(m => m.GetCustomAttribute<AsyncStateMachineAttribute>()?.StateMachineType == machine);
     }
 
     // The builder and those it hands the state machine on to: an async void method's to a task's builder, a task's

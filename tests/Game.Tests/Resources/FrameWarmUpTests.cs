@@ -609,4 +609,36 @@ public sealed class FrameWarmUpTests : TimerFixture
         Assert.True(failing.IsCompletedSuccessfully);
         Assert.Contains(LogConsole.Entries, e => e.Type == Engine.LogType.Warning && e.Message.Contains("broken code") && e.Message.Contains("no table"));
     }
+
+    [Fact]
+    public void CodeOnAWorkerOnceTheMapIsUpWaitsForAShownMapThatIsNotBeingBoundThenRunsOnceOffTheMainThread()
+    {
+        int main = Environment.CurrentManagedThreadId;
+        var ranOn = new System.Collections.Concurrent.ConcurrentQueue<int>();
+        int Code()
+        {
+            ranOn.Enqueue(Environment.CurrentManagedThreadId);
+            return 1;
+        }
+        MapMgr.MapEnabled = false;
+        FrameWarmUp.Start([FrameWarmUp.OnAWorkerOnceTheMapIsUp("map code", Code), new("after it", static () => { })]);
+
+        // Its piece's turn leaves the queue to the pieces after it; its worker waits.
+        host.Step();
+        Assert.Empty(FrameWarmUp.Waiting);
+        MapMgr.MapEnabled = true;
+        MapMgr.IsBinding = true;
+        host.Step();
+        host.Step();
+        Assert.False(FrameWarmUp.MapIsUp);
+        Assert.Empty(ranOn);
+        MapMgr.IsBinding = false;
+        host.Step();
+        host.Step();
+
+        Assert.True(SpinWait.SpinUntil(() => !ranOn.IsEmpty, TimeSpan.FromSeconds(30)));
+        host.Step();
+        Assert.NotEqual(main, Assert.Single(ranOn));
+        Assert.DoesNotContain(FrameLoop.DescribeSteps(), s => s.Contains("waiting for the map", StringComparison.Ordinal));
+    }
 }

@@ -204,6 +204,38 @@ public static class FrameWarmUp
         }
     });
 
+    /// <summary>
+    /// As <see cref="OnAWorker"/>, for code that allocates much (reflection over whole assemblies): from the piece's turn
+    /// on, its worker starts in the first frame with a map shown, none being built or bound, and the login's
+    /// no-collection region and its collection over (<see cref="MapIsUp"/>), so what it allocates neither ends that
+    /// region early nor brings a collection into the camp's building or binding.
+    /// </summary>
+    public static Entry OnAWorkerOnceTheMapIsUp(string name, Func<int> code) => new(name, () =>
+    {
+        if (MapIsUp)
+        {
+            RunOnAWorker(name, code);
+            return;
+        }
+        IDisposable? wait = null;
+        wait = FrameLoop.AddStep(FramePhase.Update, nameof(FrameWarmUp) + " waiting for the map: " + name, () =>
+        {
+            if (MapIsUp && wait is not null)
+            {
+                wait.Dispose();
+                waitingForTheMap.Remove(wait);
+                RunOnAWorker(name, code);
+            }
+        });
+        waitingForTheMap.Add(wait);
+    });
+
+    /// <summary>True with a map shown, none being built or bound, and the login's no-collection region and its collection over.</summary>
+    public static bool MapIsUp => MapMgr.MapEnabled && !CampIsBuilding && !LoginNoGcRegion.Open && !LoginNoGcRegion.WaitingForBackground;
+
+    // The frame steps of pieces whose worker waits for the map (OnAWorkerOnceTheMapIsUp).
+    private static readonly List<IDisposable> waitingForTheMap = new();
+
     /// <summary>A map object's view template (named by its id), built through the pool's template loader.</summary>
     public static Entry MapObjectTemplate(int id) => new("map object " + id, () => MapObjectPool.PrepareTemplate(id));
 
@@ -336,6 +368,11 @@ public static class FrameWarmUp
             (underway as IDisposable)?.Dispose();
         }
         stepsUnderway.Clear();
+        foreach (IDisposable wait in waitingForTheMap)
+        {
+            wait.Dispose();
+        }
+        waitingForTheMap.Clear();
         waiting.Clear();
         step?.Dispose();
         step = null;

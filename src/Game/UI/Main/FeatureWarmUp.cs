@@ -26,10 +26,11 @@ public static class FeatureWarmUp
             FrameWarmUp.Template(PoolMgr_FishInWater.RegisterTemplate, PoolMgr_FishInWater.TemplateName),
         ];
 
-        // First, on a worker, the runtime's code for the program's async methods (their state machines' starts, awaits
-        // and boxes), which no startup profile holds once it is full and so was compiled in the frame of a method's
-        // first call (a creature's walk to the nest, the merge contest's requests); and the chat model's dictionary code,
-        // which the camp's first frames run on the model's channels. Then the largest templates of
+        // First, on a worker once the camp is up (its reflection allocates some megabytes), the runtime's code for the
+        // program's async methods (their state machines' starts, awaits and boxes), which no startup profile holds once
+        // it is full and so was compiled in the frame of a method's first call (a creature's walk to the nest, the merge
+        // contest's requests); and the chat model's dictionary code, which the camp's first frames run on the model's
+        // channels. Then the largest templates of
         // screens first opened from the camp, largest first: the battle screen the fighting
         // scene's entry shows, the chat and the shop; then the chat's and the shop's views cloned from them, and the
         // chat model's code the chat's first show runs; then the atlases the other screens the camp's HUD opens (and
@@ -43,7 +44,7 @@ public static class FeatureWarmUp
         // and the life end's code touch nothing shared and run on a worker, so their compiling takes no frame.
         FrameWarmUp.CampScreens =
         [
-            FrameWarmUp.OnAWorker("async method code", static () => CodeAhead.CompileAsyncCode(typeof(FeatureWarmUp).Assembly, typeof(FrameWarmUp).Assembly,
+            FrameWarmUp.OnAWorkerOnceTheMapIsUp("async method code", static () => CodeAhead.CompileAsyncCode(typeof(FeatureWarmUp).Assembly, typeof(FrameWarmUp).Assembly,
                 typeof(LocalDBMgr).Assembly, typeof(CodeAhead).Assembly)),
             FrameWarmUp.OnAWorker("chat channel code", ChatModel.WarmUpTheChannelCode),
             FrameWarmUp.Template(BattleUITemplates.Register, UIMgr.GetUIName<BattleUICtrl>()),

@@ -64,6 +64,46 @@ public sealed class VisitOthersModelTests : MergeSceneFixture
         Assert.Equal((int)land, VisitOthersModel.MergeForestProgress_Friend);
     }
 
+    /// <summary>
+    /// A 2 × 2 forest anchored at (2, 2), named on its anchor only, under a cloud on its four cells: the area of
+    /// unlock row 2 (row 1 is the cell (0, 0)). The visited camp lays every cell as the own camp does from the same
+    /// layout and progress, so the forest's cells stay locked while it stands, its cloud lifted or not.
+    /// </summary>
+    [Theory]
+    [InlineData(0u, MapGridState.Locked)]
+    [InlineData(1u, MapGridState.Locked)]
+    [InlineData(2u, MapGridState.Unlocked)]
+    public void A_visited_camp_locks_the_cells_of_a_standing_forest_as_the_own_camp_does(uint land, MapGridState forestCells)
+    {
+        (int X, int Y)[] forest = [(2, 2), (2, 3), (3, 2), (3, 3)];
+        WithObjects("""{"id":620101,"objectType":6201,"area":[2,2]},{"id":620301,"objectType":6203}""");
+        var rows = new List<string>();
+        for (int x = 0; x < 6; x++)
+        {
+            for (int y = 0; y < 6; y++)
+            {
+                bool covered = forest.Contains((x, y)) || (x, y) == (0, 0);
+                rows.Add($$"""{"x":{{x}},"y":{{y}},"land":{{Land}},"entity":0,"forest":{{((x, y) == (2, 2) ? Forest2 : 0)}},"clound":{{(covered ? Cloud : 0)}},"od":0,"lockId":0}""");
+            }
+        }
+        string layout = $$"""{"width":6,"height":6,"dataList":[{{string.Join(",", rows)}}]}""";
+        MapDataAnalyzeHelper.LayoutTextSource = _ => layout;
+        Table(nameof(MapUnlockTableData), """[{"id":1,"area":[0,0]},{"id":2,"area":[2,2,2,3,3,2,3,3]}]""");
+        VisitFriendResponse reply = Reply(land);
+        SceneMapSources.LoginData = () => new GetLoginDataResponse { Game = new GameData { Camp = reply.Camp } };
+        new MergeSceneModel().InitializeGameData();
+
+        Assert.True(VisitOthersModel.Apply(reply, 42));
+
+        MapGridGameData[,] visited = VisitOthersModel.MergeSceneMapGridDatas_Friend!;
+        Assert.Equal(States(MergeSceneModel.MapGridDatas), States(visited));
+        Assert.All(forest, c => Assert.Equal(forestCells, visited[c.X, c.Y].State));
+        Assert.Equal(MapGridState.Unlocked, visited[4, 4].State);
+    }
+
+    private static string States(MapGridGameData[,] grids) => string.Join(" ", Enumerable.Range(0, grids.GetLength(1)).Select(y =>
+        string.Concat(Enumerable.Range(0, grids.GetLength(0)).Select(x => grids[x, y].State == MapGridState.Locked ? 'L' : 'U'))));
+
     [Fact]
     public void Both_maps_take_the_visited_objects_and_the_open_fog_areas()
     {

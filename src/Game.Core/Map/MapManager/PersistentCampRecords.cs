@@ -159,32 +159,7 @@ public sealed class PersistentCampRecords
             }
         }
 
-        LockUnderStandingForests();
-    }
-
-    /// <summary>
-    /// The layout names a forest on its anchor cell only, so a cell of its footprint without a cloud, or whose cloud
-    /// just lifted, reads open. Every cell a standing forest covers is locked, as its view binds it on them and as a
-    /// cloud lifted in play leaves them. A cell an earlier forest's footprint covers anchors none (as the loader
-    /// binds forests), so a forest met again on its covered cells is laid out once, from its anchor.
-    /// </summary>
-    private void LockUnderStandingForests()
-    {
-        var covered = new HashSet<Point>();
-        for (int x = 0; x < Width; x++)
-        {
-            for (int y = 0; y < Height; y++)
-            {
-                var anchor = new Point(x, y);
-                if (Grid[x, y].Forest is not { Id: > 0 } forest || covered.Contains(anchor)) continue;
-                foreach (var p in MapFootprint.Cells(anchor, MapFootprint.AreaOf(forest)))
-                {
-                    if (p.x >= Width || p.y >= Height) continue;
-                    covered.Add(p);
-                    Grid[p.x, p.y].SetState(MapGridState.Locked);
-                }
-            }
-        }
+        SceneMapSources.LockUnderStandingForests(Grid);
     }
 
     public void LoadMonsters(Data.MonsterData? records)

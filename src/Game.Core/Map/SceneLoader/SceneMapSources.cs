@@ -61,6 +61,33 @@ public static class SceneMapSources
         }
     }
 
+    /// <summary>
+    /// The layout names a forest on its anchor cell only, so a cell of its footprint without a cloud, or whose cloud
+    /// just lifted, reads open. Every cell a standing forest covers is locked, as its view binds it on them and as a
+    /// cloud lifted in play leaves them. A cell an earlier forest's footprint covers anchors none (as the loader
+    /// binds forests), so a forest met again on its covered cells is laid out once, from its anchor. Run after the
+    /// terrain of a camp's progress, the own and a visited one alike.
+    /// </summary>
+    public static void LockUnderStandingForests(MapGridGameData[,] grids)
+    {
+        int width = grids.GetLength(0), height = grids.GetLength(1);
+        var covered = new HashSet<Point>();
+        for (int x = 0; x < width; x++)
+        {
+            for (int y = 0; y < height; y++)
+            {
+                var anchor = new Point(x, y);
+                if (grids[x, y].Forest is not { Id: > 0 } forest || covered.Contains(anchor)) continue;
+                foreach (var p in MapFootprint.Cells(anchor, MapFootprint.AreaOf(forest)))
+                {
+                    if (p.x >= width || p.y >= height) continue;
+                    covered.Add(p);
+                    grids[p.x, p.y].SetState(MapGridState.Locked);
+                }
+            }
+        }
+    }
+
     private static bool Inside(MapDataAnalyzeHelper.MapLoadResult map, int x, int y) => x >= 0 && y >= 0 && x < map.Width && y < map.Height;
 
     private static void Add(Dictionary<int, Dictionary<int, MapObjectGameData>> dict, MapObjectGameData data)

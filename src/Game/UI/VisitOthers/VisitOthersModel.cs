@@ -260,7 +260,10 @@ public sealed partial class VisitOthersModel : IModel
         }
     }
 
-    /// <summary>Areas up to the visited land progress open; the next three show their forest without cloud; the rest stay clouded.</summary>
+    /// <summary>
+    /// Areas up to the visited land progress open; the next three show their forest without cloud; the rest stay
+    /// clouded. The cells of a forest still standing stay locked, as in the own camp.
+    /// </summary>
     public static void InitializeGameData_FriendMergeSceneTerrian(MapGridGameData[,] grids, int progress)
     {
         var rows = TableDataMgr.GetAllMapUnlockTableData();
@@ -276,6 +279,7 @@ public sealed partial class VisitOthersModel : IModel
                 if (open) grids[x, y].UnbindForest();
             }
         }
+        SceneMapSources.LockUnderStandingForests(grids);
     }
 
     /// <summary>Every defensive area up to the visited fog progress loses its forest and cloud.</summary>

@@ -74,7 +74,7 @@ public static class ChildProcessMain
     /// Stores <paramref name="count"/> cached commands (flows 2, 4, ...), each with its flow as the message's value,
     /// and deletes every other one as an answer would, after the next is stored; returns what stays, by flow.
     /// </summary>
-    public static SortedDictionary<int, uint> StoreAnsweringEveryOther(int count)
+    public static SortedDictionary<int, uint> StoreAnsweringEveryOther(int count, Action? afterWrite = null)
     {
         var kept = new SortedDictionary<int, uint>();
         for (int flow = 2; flow <= 2 * count; flow += 2)
@@ -86,6 +86,7 @@ public static class ChildProcessMain
                 LocalDBMgr.DeleteData<InteractiveData>(flow - 2);
                 kept.Remove(flow - 2);
             }
+            afterWrite?.Invoke();
         }
         return kept;
     }
@@ -96,9 +97,9 @@ public static class ChildProcessMain
 
     /// <summary>
     /// Opens the user's store under <paramref name="root"/> (with its page cache reserved as a login does when
-    /// <paramref name="reserve"/>), makes <see cref="StoreAnsweringEveryOther"/>'s writes,
-    /// waits until the copy of the log they started has ended and the database library's writer has put the later
-    /// ones into the log file, reports "stored" with the kept flows on standard output and waits until it is killed.
+    /// <paramref name="reserve"/>), makes <see cref="StoreAnsweringEveryOther"/>'s writes, waits for the copy of the
+    /// log they start as soon as it starts (so the writes after it stay in the log), waits until the database library's
+    /// writer has put the later ones into the log file, reports "stored" with the kept flows on standard output and waits until it is killed.
     /// </summary>
     private static int StoreAndWait(string root, int userId, bool reserve)
     {
@@ -111,8 +112,15 @@ public static class ChildProcessMain
         {
             LocalDBMgr.ReservePageCache();
         }
-        SortedDictionary<int, uint> kept = StoreAnsweringEveryOther(StoredCommands);
-        LocalDBMgr.WaitForLogCopy();
+        // The copy is waited for as soon as it starts: a worker that starts late on a busy machine would otherwise copy
+        // the later writes too and leave none in the log.
+        SortedDictionary<int, uint> kept = StoreAnsweringEveryOther(StoredCommands, () =>
+        {
+            if (LocalDBMgr.LogCopyRunning)
+            {
+                LocalDBMgr.WaitForLogCopy();
+            }
+        });
         WaitForLogWriter();
         Console.Out.WriteLine("stored " + string.Join(",", kept.Keys));
         Console.Out.Flush();

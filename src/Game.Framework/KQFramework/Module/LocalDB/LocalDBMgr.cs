@@ -260,6 +260,9 @@ public static partial class LocalDBMgr
     /// <summary>Waits for a copy of the log into the data file that a worker has under way (see <see cref="LocalDBCheckpoint"/>).</summary>
     internal static void WaitForLogCopy() => checkpoint.Wait();
 
+    /// <summary>True while a worker copies the log into the data file.</summary>
+    internal static bool LogCopyRunning => checkpoint.Running;
+
     /// <summary>The pages the open database's page cache holds; 0 while the store is not open.</summary>
     internal static int PageCachePages => dbAccess is { } db ? LocalDBPageCache.Pages(db) : 0;
 

@@ -102,6 +102,34 @@ public sealed class L10MgrTests : L10Fixture
         Assert.Empty(Errors);
     }
 
+    /// <summary>
+    /// A screen of five filled labels made and destroyed again and again beside one that stays: the registry keeps
+    /// the size it sweeps at, the label that stays keeps its record and switches language.
+    /// </summary>
+    [Fact]
+    public void LabelsOfScreensDestroyedAgainAndAgainDoNotPileUpInTheRegistry()
+    {
+        UIText stays = UIFactory.Create<UIText>("stays", null);
+        stays.SetText(10);
+        int most = 0;
+        for (int opening = 0; opening < 200; opening++)
+        {
+            RectTransform screen = UIFactory.CreateElement("screen", null);
+            for (int i = 0; i < 5; i++)
+            {
+                UIFactory.Create<UIText>("label" + i, screen).SetText(11, opening, i);
+            }
+            most = Math.Max(most, TextExpansion.UITextMgr.allTextColorDic.Count);
+            EngineObject.DestroyImmediate(screen.gameObject);
+        }
+
+        Assert.InRange(most, 6, ComponentMgr<UIText>.SweepFloor);
+        Assert.Equal(10, TextExpansion.GetTextId(stays));
+        SwitchTo(102);
+        Assert.Equal("Title", stays.text);
+        Assert.Empty(Errors);
+    }
+
     [Fact]
     public void TextWhosePlaceholdersDoNotFitIsShownAsItStandsWithAnError()
     {

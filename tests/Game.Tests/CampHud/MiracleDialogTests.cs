@@ -96,6 +96,7 @@ public sealed class MiracleDialogTests : MergeSceneFixture
     public void Every_chance_line_of_an_output_block_lies_inside_the_block_with_room_for_its_text(string level, string chance)
     {
         OutPutDetailtem block = OutPutDetailtemTemplate.Build(new GameObject("blocks").transform);
+        UITemplates.BindAll(block.gameObject);
         RectTransform bg = block.sliderBg!.rectTransform;
         UIText[] lines = [block.outPutLvText1!, block.outPutProbability1!, block.outPutLvText2!, block.outPutProbability2!, block.outPutLvText3!, block.outPutProbability3!];
         float half = OutPutDetailtem.detailSize.x / 2f;

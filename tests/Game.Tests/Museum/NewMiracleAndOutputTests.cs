@@ -107,6 +107,7 @@ public sealed class NewMiracleAndOutputTests : MuseumFixture
         var rates = string.Join(",", weights.Select((w, i) => $$"""{"id":{{ids[i]}},"weights":{{w}}}"""));
         Table(nameof(TapEventTableData), "[{\"id\":300201,\"outputA\":[" + rates + "],\"outputCountA\":{\"min\":1,\"max\":3}}]");
         OutPutDetailtem panel = OutPutDetailtemTemplate.Build(UIMgr.UIRoot);
+        UITemplates.BindAll(panel.gameObject);
         var data = new MapObjectGameData(Miracle1) { CanClick = true, ClickOutputMaxMount = 4, ClickOutputCurrentMount = 1 };
         MapObject miracle = new GameObject("miracle").AddComponent<MapObject>();
         miracle.Data = data;
@@ -130,6 +131,7 @@ public sealed class NewMiracleAndOutputTests : MuseumFixture
     {
         Table(nameof(TapEventTableData), """[{"id":300201,"outputA":[{"id":700101,"weights":10000}]}]""");
         OutPutDetailtem panel = OutPutDetailtemTemplate.Build(UIMgr.UIRoot);
+        UITemplates.BindAll(panel.gameObject);
         var data = new MapObjectGameData(Miracle1) { CanClick = true, clickOutputTimeForm = new TimeFormData() };
         data.ClickOutputCooldownRemainTime = 90f;
         data.clickOutputTimeForm.StartTiming(static _ => { });

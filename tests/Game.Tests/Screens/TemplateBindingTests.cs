@@ -20,6 +20,7 @@ public sealed class TemplateBindingTests : ScreenFixture
         [UIMgr.GetUIName<ShopBuildingUICtrl>()] = ShopBuildingUITemplates.Register,
         [UIMgr.GetUIName<BuyHighAreaUICtrl>()] = BuyHighAreaUITemplates.Register,
         [UIMgr.GetUIName<GiftUICtrl>()] = GiftUITemplates.Register,
+        [UIMgr.GetUIName<HighMiracleMsgUICtrl>()] = MapObjectDialogTemplates.Register,
         [UIMgr.GetUIName<MailAllDeleteUICtrl>()] = MailUITemplates.RegisterDialog,
         [UIMgr.GetUIName<RankChangedUI>()] = RankChangedUITemplates.Register,
         [UIMgr.GetUIName<EditArmyUICtrl>()] = EditArmyUITemplates.Register,

@@ -27,7 +27,7 @@ public static class OutPutDetailtemTemplate
         bg.rectTransform.anchoredPosition = Vector2.zero;
         bg.gameObject.AddComponent<RectMask>();
         Image detail = LaunchWidgets.Image("detailButton", root, OutPutDetailtem.hideSize, Vector2.zero, new Color(0f, 0f, 0f, 0f));
-        detail.gameObject.AddComponent<Button>();
+        Button detailButton = detail.gameObject.AddComponent<Button>();
         LaunchWidgets.Image("outPutIcon", root, OutPutDetailtem.IconBox, new Vector2(-160f, 0f), Color.white).raycastTarget = false;
         Image bar = LaunchWidgets.Image("sliderImageF", root, new Vector2(220f, 18f), new Vector2(10f, -14f), Color.white);
         bar.type = Image.Type.Filled;
@@ -49,9 +49,10 @@ public static class OutPutDetailtemTemplate
             TopAnchored(LaunchWidgets.Label("outPutProbability" + i, bg.rectTransform, new Vector2(ChanceWidth, 24f), Vector2.zero, 18f, Ink), new Vector2(x + ChanceOffset, linesY));
         }
         Image arrow = LaunchWidgets.Image("arrowButton", root, new Vector2(30f, 30f), new Vector2(188f, 18f), Color.FromBytes(240, 186, 60));
-        arrow.gameObject.AddComponent<Button>();
         var item = root.gameObject.AddComponent<OutPutDetailtem>();
-        BindableBehaviour.Bind(item, includeInactive: true);
+        // The buttons are wired here; the other widgets are bound with the template the block is built in.
+        item.detailButton = detailButton;
+        item.arrowButton = arrow.gameObject.AddComponent<Button>();
         item.Wire();
         return item;
     }

@@ -63,4 +63,40 @@ public class SendQueueTests
         }
         Assert.Equal(1, inFlight[0]);
     }
+
+    [Theory]
+    [InlineData(0, 17)]
+    [InlineData(3, 0)]
+    [InlineData(1000, 24)] // past the first buffer's room: the queue grows and keeps what it held
+    [InlineData(SendQueue.KeptCapacity, 17)]
+    public void ARoomStartsRightAfterTheQueuedBytesAndIsAsLongAsAsked(int queued, int length)
+    {
+        var queue = new SendQueue();
+        byte[] before = Enumerable.Range(0, queued).Select(i => (byte)(i + 1)).ToArray();
+        Queue(queue, before);
+
+        Span<byte> room = queue.Reserve(length);
+        Assert.Equal(length, room.Length);
+        room.Fill(0xEE);
+        queue.Commit(length);
+
+        Assert.Equal(queued + length > 0, queue.TryTake(out byte[] buffer, out int taken));
+        Assert.Equal(queued + length, taken);
+        Assert.Equal(before, buffer[..queued]);
+        Assert.All(buffer[queued..taken], b => Assert.Equal(0xEE, b));
+    }
+
+    [Fact]
+    public void ANegativeRoomIsRefusedAndTheQueueKeepsWhatItHeld()
+    {
+        var queue = new SendQueue();
+        Queue(queue, 1, 2);
+
+        Assert.Throws<ArgumentOutOfRangeException>(() => { queue.Reserve(-1); });
+
+        Assert.Equal(2, queue.Count);
+        Queue(queue, 3);
+        Assert.True(queue.TryTake(out byte[] buffer, out int length));
+        Assert.Equal(new byte[] { 1, 2, 3 }, buffer[..length]);
+    }
 }

@@ -22,6 +22,31 @@ public sealed class TipFlyTests : PresentationFixture
         Assert.Equal(icons, TipFlyMgr.IconCount(count));
 
     [Theory]
+    [InlineData(3)]
+    [InlineData(10)]
+    [InlineData(11)]
+    public void The_screen_icons_made_ahead_show_nothing_and_are_the_ones_a_first_flight_takes(int count)
+    {
+        Transform pools = PoolMgr.PoolRoot.parent!;
+        TipFlyUI[] Icons() => pools.GetComponentsInChildren<TipFlyUI>(true);
+        TipFlyUI[] before = Icons();
+
+        Assert.Equal(["screen icon pool", "screen icons"], TipFlyMgr.WarmUpTheScreenIconSteps());
+
+        Assert.Empty(PoolMgr_TipFlyUI.tipFlyUIList);
+        TipFlyUI[] made = Icons().Except(before).ToArray();
+        Assert.Equal(TipFlyMgr.WarmedScreenIcons, made.Length);
+        Assert.All(made, icon => Assert.False(icon.gameObject.activeSelf));
+
+        TipFlyMgr.Instance.PlayFlyAnimations(new Article(3, count), UIWorld(Vector2.zero), UIWorld(new Vector2(300f, 300f)), TipFlyType.UIToUI, null, 0.85f, false, null);
+
+        int flying = TipFlyMgr.IconCount(count);
+        Assert.Equal(flying, PoolMgr_TipFlyUI.tipFlyUIList.Count);
+        Assert.Equal(Math.Min(flying, made.Length), PoolMgr_TipFlyUI.tipFlyUIList.Intersect(made).Count());
+        Assert.Equal(before.Length + Math.Max(flying, made.Length), Icons().Length);
+    }
+
+    [Theory]
     [InlineData(0, 1)]
     [InlineData(2, 2)]
     [InlineData(25, 3)]

@@ -78,6 +78,34 @@ public sealed class TipFlyMgr : Behaviour
         InsideUnitCircle = DefaultInsideUnitCircle;
     }
 
+    /// <summary>How many screen icons <see cref="WarmUpTheScreenIconSteps"/> makes: as many as a flight of up to ten takes.</summary>
+    public const int WarmedScreenIcons = 10;
+
+    /// <summary>
+    /// The screen icons' pool made ahead (its template built), then <see cref="WarmedScreenIcons"/> icons taken from it
+    /// and given back, a step each: the first flight from the map to the HUD (a first obtain's experience, a gain) then
+    /// takes made ones instead of cloning them in its frame. Nothing is shown.
+    /// </summary>
+    public static IEnumerable<string> WarmUpTheScreenIconSteps()
+    {
+        if (PoolMgr_TipFlyUI.TipFlyUIPool is not { } pool)
+        {
+            yield break;
+        }
+        yield return "screen icon pool";
+        var taken = new TipFlyUI[WarmedScreenIcons];
+        int made = 0;
+        while (made < taken.Length && pool.GetInstance() is { } icon)
+        {
+            taken[made++] = icon;
+        }
+        for (int i = 0; i < made; i++)
+        {
+            pool.RecycleInstance(taken[i]);
+        }
+        yield return "screen icons";
+    }
+
     /// <summary>Icons of an amount flight: the amount itself up to 10, else 2 log base 1.5 of (amount + 1), truncated.</summary>
     public static int IconCount(int count) => count <= 10 ? count : (int)(2.0 * Math.Log(count + 1.0, 1.5));
 

@@ -19,6 +19,20 @@ public sealed class CampAmbientTests : GameWindowSession
     {
     }
 
+    // Steps no faster than one frame interval of the wall clock a frame, as the program's own loop does. A fish's
+    // hidden wait runs on the wall clock and its swim on frame time: frames run as fast as the machine allows would
+    // end the first fish's swim before the last one's first wait, and all the fish would rarely swim at once.
+    private void StepAtTheProgramsPaceUntil(Func<bool> condition, string what)
+    {
+        long last = System.Diagnostics.Stopwatch.GetTimestamp();
+        StepUntil(() =>
+        {
+            while (System.Diagnostics.Stopwatch.GetElapsedTime(last) < host.TargetElapsedTime) Thread.Sleep(1);
+            last = System.Diagnostics.Stopwatch.GetTimestamp();
+            return condition();
+        }, what);
+    }
+
     private static bool InView(Vector3 world)
     {
         Vector3 v = MapCamera.WorldToViewportPoint(world);
@@ -32,14 +46,14 @@ public sealed class CampAmbientTests : GameWindowSession
         EnterTheCampAsTheProgramDoes();
         XPointer.MapWindow(Title);
 
-        StepUntil(() => FishInWaterMgr.fishInWaterList.Count == 11 && FishInWaterMgr.fishInWaterList.All(f => f.gameObject.activeSelf), "all fish swimming");
+        StepAtTheProgramsPaceUntil(() => FishInWaterMgr.fishInWaterList.Count == 11 && FishInWaterMgr.fishInWaterList.All(f => f.gameObject.activeSelf), "all fish swimming");
         Assert.NotEmpty(WaterBW.dict);
         // The shipped camp is land to its edges, so its wave pieces are the ten beyond its right side: the camera,
         // zoomed out, over the sea between the map's upper-right edge, where the upper fish swim, and those pieces.
         SceneLoaderBase camp = MapMgr.currentSceneMapLoad!;
         MapCamera.orthographicSize = camp.maxCameraSize;
         ScreenGestureTool.Instance!.MoveCameraInstant(new Vector3(28f, 34f, -10f));
-        StepUntil(() => FishInWaterMgr.fishInWaterList.Any(f => InView(f.transform.position)) &&
+        StepAtTheProgramsPaceUntil(() => FishInWaterMgr.fishInWaterList.Any(f => InView(f.transform.position)) &&
             WaterBW.dict.Values.Any(w => InView(w.transform.position) && w.loadAnimation is { } a && a.gameObject.activeSelf), "a fish and a wave piece in view");
         host.CaptureFrame().SavePng(Path.Combine(CaptureFolder, "camp-ambient-sea.png"));
 

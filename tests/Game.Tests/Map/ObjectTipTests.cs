@@ -311,6 +311,30 @@ public sealed class ObjectTipTests : SceneFixture, IDisposable
     }
 
     [Fact]
+    public void The_bubbles_made_ahead_show_nothing_and_the_first_bubble_takes_one_of_them()
+    {
+        Bind(GameState.MergeScene, static _ => { }, items: (2, 2, Item));
+        MapObject view = At(2, 2);
+        Assert.Empty(PoolMgr_ObjectTip.groundTip);
+
+        Assert.Equal(["bubble pool", "bubbles"], PoolMgr_ObjectTip.WarmUpSteps());
+
+        ComponentPool<ObjectTip> pool = PoolMgr_ObjectTip.objectTipPool!;
+        Assert.Equal(PoolMgr_ObjectTip.WarmedBubbles, pool.IdleCount);
+        Assert.Equal(0, pool.OutCount);
+        Assert.Empty(PoolMgr_ObjectTip.groundTip);
+        Assert.Empty(PoolMgr_ObjectTip.objectTipDict);
+        Assert.All(pool.Parent.GetComponentsInChildren<ObjectTip>(true), tip => Assert.False(tip.gameObject.activeSelf));
+        AssertNoTip(view);
+
+        view.ShowTip(ObjectTipEnum.NewMapObjectTip, "");
+
+        AssertShows(view, ObjectTipEnum.NewMapObjectTip);
+        Assert.Equal(PoolMgr_ObjectTip.WarmedBubbles - 1, pool.IdleCount);
+        Assert.Equal(1, pool.OutCount);
+    }
+
+    [Fact]
     public void A_new_object_timer_that_outlives_the_data_only_logs()
     {
         var view = Floating(Item, _ => { });

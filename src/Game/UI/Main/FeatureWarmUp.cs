@@ -40,7 +40,8 @@ public static class FeatureWarmUp
         // costs most: the guild and no-guild windows (only once guilds are open to the player), the ranks' description,
         // the contest rewards' preview and the repair menu; and the high miracle's and the creature nest's dialogs, which
         // a tap on them opens. The general toast's pool and first toast come after the battle's code (a battle's last
-        // drop shows one), then the screen flying icons' pool and ten icons (a first obtain's experience flies to the HUD), then the code of an object's life end (the way back from a fight may end one). The battle's
+        // drop shows one), then the screen flying icons' pool and ten icons and the map objects' bubbles' pool and two bubbles (a first obtain,
+        // often at an object's life end, shows a bubble and flies its experience to the HUD), then the code of an object's life end (the way back from a fight may end one). The battle's
         // and the life end's code touch nothing shared and run on a worker, so their compiling takes no frame.
         FrameWarmUp.CampScreens =
         [
@@ -52,6 +53,7 @@ public static class FeatureWarmUp
             FrameWarmUp.OnAWorker("battle drop code", BattleSystem.WarmUpTheFirstDrop),
             FrameWarmUp.Steps("general toast", AnimMgr.WarmUpTheToastSteps),
             FrameWarmUp.Steps("screen flying icons", TipFlyMgr.WarmUpTheScreenIconSteps),
+            FrameWarmUp.Steps("map object bubbles", PoolMgr_ObjectTip.WarmUpSteps),
             FrameWarmUp.OnAWorker("life end code", MapMgr.WarmUpTheFirstLifeEnd),
             FrameWarmUp.Template(ChatUITemplates.Register, UIMgr.GetUIName<ChatUICtrl>()),
             FrameWarmUp.Template(ShopUITemplates.Register, UIMgr.GetUIName<ShopUICtrl>()),

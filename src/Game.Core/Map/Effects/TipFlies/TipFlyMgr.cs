@@ -93,16 +93,7 @@ public sealed class TipFlyMgr : Behaviour
             yield break;
         }
         yield return "screen icon pool";
-        var taken = new TipFlyUI[WarmedScreenIcons];
-        int made = 0;
-        while (made < taken.Length && pool.GetInstance() is { } icon)
-        {
-            taken[made++] = icon;
-        }
-        for (int i = 0; i < made; i++)
-        {
-            pool.RecycleInstance(taken[i]);
-        }
+        pool.MakeAhead(WarmedScreenIcons);
         yield return "screen icons";
     }
 

@@ -14,23 +14,11 @@ public sealed class CampAmbientTests : GameWindowSession
     private const string Title = "Camp ambient";
     private static readonly string CaptureFolder = Path.Combine(AppContext.BaseDirectory, "captures");
 
+    // On the manual clock, which moves one frame interval a frame: a fish's hidden wait (real time) and its swim (frame
+    // time) keep pace as in the program, however fast the machine runs the frames.
     public CampAmbientTests()
-        : base(Title, "camp-ambient-", readDevices: true)
+        : base(Title, "camp-ambient-", readDevices: true, manualClock: true)
     {
-    }
-
-    // Steps no faster than one frame interval of the wall clock a frame, as the program's own loop does. A fish's
-    // hidden wait runs on the wall clock and its swim on frame time: frames run as fast as the machine allows would
-    // end the first fish's swim before the last one's first wait, and all the fish would rarely swim at once.
-    private void StepAtTheProgramsPaceUntil(Func<bool> condition, string what)
-    {
-        long last = System.Diagnostics.Stopwatch.GetTimestamp();
-        StepUntil(() =>
-        {
-            while (System.Diagnostics.Stopwatch.GetElapsedTime(last) < host.TargetElapsedTime) Thread.Sleep(1);
-            last = System.Diagnostics.Stopwatch.GetTimestamp();
-            return condition();
-        }, what);
     }
 
     private static bool InView(Vector3 world)
@@ -46,14 +34,14 @@ public sealed class CampAmbientTests : GameWindowSession
         EnterTheCampAsTheProgramDoes();
         XPointer.MapWindow(Title);
 
-        StepAtTheProgramsPaceUntil(() => FishInWaterMgr.fishInWaterList.Count == 11 && FishInWaterMgr.fishInWaterList.All(f => f.gameObject.activeSelf), "all fish swimming");
+        StepUntil(() => FishInWaterMgr.fishInWaterList.Count == 11 && FishInWaterMgr.fishInWaterList.All(f => f.gameObject.activeSelf), "all fish swimming");
         Assert.NotEmpty(WaterBW.dict);
         // The shipped camp is land to its edges, so its wave pieces are the ten beyond its right side: the camera,
         // zoomed out, over the sea between the map's upper-right edge, where the upper fish swim, and those pieces.
         SceneLoaderBase camp = MapMgr.currentSceneMapLoad!;
         MapCamera.orthographicSize = camp.maxCameraSize;
         ScreenGestureTool.Instance!.MoveCameraInstant(new Vector3(28f, 34f, -10f));
-        StepAtTheProgramsPaceUntil(() => FishInWaterMgr.fishInWaterList.Any(f => InView(f.transform.position)) &&
+        StepUntil(() => FishInWaterMgr.fishInWaterList.Any(f => InView(f.transform.position)) &&
             WaterBW.dict.Values.Any(w => InView(w.transform.position) && w.loadAnimation is { } a && a.gameObject.activeSelf), "a fish and a wave piece in view");
         host.CaptureFrame().SavePng(Path.Combine(CaptureFolder, "camp-ambient-sea.png"));
 

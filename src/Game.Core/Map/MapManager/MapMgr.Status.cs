@@ -107,6 +107,9 @@ public static partial class MapMgr
         }
     }
 
+    // The copy of a group that the status update walks, kept from frame to frame; a nested update makes its own.
+    private static List<MapObject>? statusWalk = new();
+
     /// <summary>Every sky object's status update, then its own per-frame update.</summary>
     public static void UpdateStatusMachine()
     {
@@ -114,16 +117,29 @@ public static partial class MapMgr
         {
             return;
         }
-        foreach (var byOnlyId in skyObjectDict.Values)
+        // An update may add or remove sky objects of its group: each group is walked over a copy of it.
+        var walk = statusWalk ?? new List<MapObject>();
+        statusWalk = null;
+        try
         {
-            foreach (var item in byOnlyId.Values.ToArray())
+            foreach (var byOnlyId in scene.SkyObjectDict.Values)
             {
-                if (StatusMachineDic.TryGetValue(item.CurrentStatus, out var status))
+                walk.AddRange(byOnlyId.Values);
+                foreach (var item in walk)
                 {
-                    status.StatusUpdate(item);
+                    if (StatusMachineDic.TryGetValue(item.CurrentStatus, out var status))
+                    {
+                        status.StatusUpdate(item);
+                    }
+                    item.UpdateMapObject();
                 }
-                item.UpdateMapObject();
+                walk.Clear();
             }
+        }
+        finally
+        {
+            walk.Clear();
+            statusWalk = walk;
         }
     }
 

@@ -33,7 +33,7 @@ public partial class LogicBattleSystem
 
     private LogicMapObject? searchVictim;
 
-    /// <summary>The open set, keyed by <see cref="cellExpected"/>. A search enqueues at most once per reach or drop of a key: 8 per cell.</summary>
+    /// <summary>The open set, keyed by <see cref="SearchCell.Expected"/>. A search enqueues at most once per reach or drop of a key: 8 per cell.</summary>
     private IndexHeap openHeap = null!;
 
     private readonly PathSearchCache pathCache = new();

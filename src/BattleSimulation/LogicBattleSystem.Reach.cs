@@ -30,7 +30,7 @@ public partial class LogicBattleSystem
     /// <summary>
     /// The enemies in range of a position as <see cref="GetEnemyUnitWithinRange"/> finds them, traps never and, for an
     /// attacking caller, walls not either, in no binding order (every use picks by a total order or counts). The list
-    /// is reused by the next query.
+    /// is reused by the next query (or the one of <see cref="GetEnemyUnitWithinRange"/>).
     /// </summary>
     private List<LogicMapObject> TargetsInRange(Vec2 position, double maxRange, double minRange, bool offensive)
     {
@@ -54,10 +54,7 @@ public partial class LogicBattleSystem
         }
         else
         {
-            foreach (LogicMapObject attacker in activeAttackerList)
-            {
-                if (attacker.staticData.combatUnitEnum != CombatUnitEnum.Trap) AddInRange(attacker, position, maxRange, minRange, reachList);
-            }
+            return GetEnemyUnitWithinRange(position, maxRange, minRange, false);
         }
         return reachList;
     }
@@ -128,10 +125,8 @@ public partial class LogicBattleSystem
 
     private void ClearReach()
     {
+        EndDefendersTurn();
         defenderBuildings.Clear();
         defenderCreatures.Clear();
-        turnAttackers.Clear();
-        attackersFiled = false;
-        defendersTurn = false;
     }
 }

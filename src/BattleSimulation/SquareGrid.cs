@@ -31,8 +31,6 @@ internal sealed class SquareGrid
         isUsed = new bool[columns * columns];
     }
 
-    public int Count { get; private set; }
-
     public void Add(LogicMapObject unit)
     {
         widestRadius = Math.Max(widestRadius, unit.staticData.volumeRadius);
@@ -45,12 +43,11 @@ internal sealed class SquareGrid
             used.Add(square);
         }
         units.Add(unit);
-        Count++;
     }
 
     public void Remove(LogicMapObject unit)
     {
-        if (squares[SquareOf(unit.runtimeData.calculatePos)]?.Remove(unit) == true) Count--;
+        squares[SquareOf(unit.runtimeData.calculatePos)]?.Remove(unit);
     }
 
     public void Clear()
@@ -62,7 +59,6 @@ internal sealed class SquareGrid
         }
         used.Clear();
         widestRadius = 0;
-        Count = 0;
     }
 
     /// <summary>

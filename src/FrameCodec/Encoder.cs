@@ -47,8 +47,8 @@ public class Encoder
     /// <exception cref="ArgumentException"><paramref name="destination"/> is shorter than the frame.</exception>
     public int Encode(ref PackageHeader header, byte[]? data, bool encrypt, Span<byte> destination)
     {
-        int bodyLength = data is null ? 0 : data.Length;
-        int length = PackageHeader.HEADER_LENGTH + bodyLength;
+        int length = FrameLength(data);
+        int bodyLength = length - PackageHeader.HEADER_LENGTH;
         if (destination.Length < length)
         {
             ThrowTooShort(length, destination.Length);

@@ -71,7 +71,7 @@ public static class GenericCodeAhead
         {
             foreach (MethodBase method in Calls(assembly))
             {
-                if (Compile(method))
+                if (CodeAhead.Compile(method))
                 {
                     compiled++;
                 }
@@ -240,7 +240,4 @@ public static class GenericCodeAhead
     // Not abstract (an interface's and the like), nor made by the runtime itself (a delegate's invoke).
     private static bool HasCode(MethodBase method) =>
         !method.IsAbstract && (method.MethodImplementationFlags & (MethodImplAttributes.Runtime | MethodImplAttributes.InternalCall)) == 0;
-
-    /// <summary>Compiles the method without running it; false when it cannot be (<see cref="CodeAhead.Compile"/>).</summary>
-    public static bool Compile(MethodBase method) => CodeAhead.Compile(method);
 }

@@ -1,5 +1,6 @@
 using System.Reflection;
 using System.Runtime;
+using Engine;
 using Engine.Desktop;
 
 namespace Desktop.Tests;
@@ -47,13 +48,13 @@ public sealed class GenericCodeAheadTests
     public void EachMethodOverAValueTypeIsCompiledWithoutBeingCalled()
     {
         // The compiling's own code compiled first, so each count below is the method's alone.
-        Assert.True(GenericCodeAhead.Compile(typeof(List<WarmUpCell>).GetMethod(nameof(List<WarmUpCell>.Contains))!));
+        Assert.True(CodeAhead.Compile(typeof(List<WarmUpCell>).GetMethod(nameof(List<WarmUpCell>.Contains))!));
         foreach (string which in FreshMethods)
         {
             MethodBase method = Fresh(which);
             long before = JitInfo.GetCompiledMethodCount(currentThread: true);
 
-            Assert.True(GenericCodeAhead.Compile(method));
+            Assert.True(CodeAhead.Compile(method));
 
             Assert.True(JitInfo.GetCompiledMethodCount(currentThread: true) > before, which + " was not compiled");
         }
@@ -62,7 +63,7 @@ public sealed class GenericCodeAheadTests
     [Fact]
     public void CompilingRunsNoStaticConstructor()
     {
-        Assert.True(GenericCodeAhead.Compile(typeof(WithStaticConstructor<ListCell>).GetMethod(nameof(WithStaticConstructor<ListCell>.Hash))!));
+        Assert.True(CodeAhead.Compile(typeof(WithStaticConstructor<ListCell>).GetMethod(nameof(WithStaticConstructor<ListCell>.Hash))!));
 
         Assert.False(StaticConstructor.Ran);
         Assert.Equal(new ListCell(4).GetHashCode() + 1, WithStaticConstructor<ListCell>.Hash(new ListCell(4)));

@@ -127,7 +127,7 @@ public sealed partial class BattleSystem : Behaviour
     /// <see cref="WarmUp"/> a look-up at a time (each compiles its own code), each giving how many of its look-ups
     /// found what they looked for.
     /// </summary>
-    public static IEnumerable<int> WarmUpSteps()
+    private static IEnumerable<int> WarmUpSteps()
     {
         var statuses = new Dictionary<StatusName, object>();
         foreach (StatusName name in Enum.GetValues<StatusName>())

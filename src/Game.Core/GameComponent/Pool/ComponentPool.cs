@@ -40,6 +40,21 @@ public class ComponentPool<T> : GenericPool<T> where T : Component
         return made;
     }
 
+    /// <summary>
+    /// A warm-up's steps for a pool: the pool read (which builds its template) as the first step, then
+    /// <paramref name="count"/> instances made ahead (<see cref="MakeAhead"/>) in the second; none while there is no pool.
+    /// </summary>
+    public static IEnumerable<string> MakeAheadSteps(Func<ComponentPool<T>?> pool, int count, string poolStep, string madeStep)
+    {
+        if (pool() is not { } made)
+        {
+            yield break;
+        }
+        yield return poolStep;
+        made.MakeAhead(count);
+        yield return madeStep;
+    }
+
     public override T? GetInstance()
     {
         ScenePools.DropDestroyedIdle(pool);

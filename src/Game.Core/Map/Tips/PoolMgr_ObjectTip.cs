@@ -38,19 +38,11 @@ public static partial class PoolMgr_ObjectTip
 
     /// <summary>
     /// The bubbles' pool made ahead (its template built), then <see cref="WarmedBubbles"/> bubbles taken from it and
-    /// given back, a step each: the first bubble the camp shows (often a first obtain's, at an object's life end) then
-    /// takes a made one instead of building the template in its frame. Nothing is shown or registered.
+    /// given back in the next step: the first bubble the camp shows (often a first obtain's, at an object's life end)
+    /// then takes a made one instead of building the template in its frame. Nothing is shown or registered.
     /// </summary>
-    public static IEnumerable<string> WarmUpSteps()
-    {
-        if (objectTipPool is not { } made)
-        {
-            yield break;
-        }
-        yield return "bubble pool";
-        made.MakeAhead(WarmedBubbles);
-        yield return "bubbles";
-    }
+    public static IEnumerable<string> WarmUpSteps() =>
+        ComponentPool<ObjectTip>.MakeAheadSteps(static () => objectTipPool, WarmedBubbles, "bubble pool", "bubbles");
 
     /// <summary>A bubble hung on <paramref name="parent"/> at local position zero and scale 0.01; null while the pool has no template.</summary>
     public static ObjectTip? GetMapobjectTip(Transform parent)

@@ -231,7 +231,7 @@ public static class FrameWarmUp
     });
 
     /// <summary>True with a map shown, none being built or bound, and the login's no-collection region and its collection over.</summary>
-    public static bool MapIsUp => MapMgr.MapEnabled && !CampIsBuilding && !LoginNoGcRegion.Open && !LoginNoGcRegion.WaitingForBackground;
+    public static bool MapIsUp => MapMgr.MapEnabled && !CampIsBuilding && !LoginNoGcRegion.Open;
 
     // The frame steps of pieces whose worker waits for the map (OnAWorkerOnceTheMapIsUp).
     private static readonly List<IDisposable> waitingForTheMap = new();

@@ -97,7 +97,7 @@ public static class LoginNoGcRegion
     /// the cover alone, and the frame that first draws the camp whole has none.
     /// </summary>
     public static bool HoldsTheCover =>
-        (watch is not null && (waitedFrames >= 0 || collector.InRegion)) || boundCollectionFrame == Time.frameCount;
+        (Open && (WaitingForBackground || collector.InRegion)) || boundCollectionFrame == Time.frameCount;
 
     /// <summary>True while, after a step, a new region waits for a collection in the background to end.</summary>
     public static bool WaitingForBackground => waitedFrames >= 0;

@@ -107,8 +107,8 @@ public static partial class MapMgr
         }
     }
 
-    // The copy of a group that the status update walks, kept from frame to frame; a nested update makes its own.
-    private static List<MapObject>? statusWalk = new();
+    // The copy of a group that the status update walks, kept from frame to frame.
+    private static readonly List<MapObject> statusWalk = new();
 
     /// <summary>Every sky object's status update, then its own per-frame update.</summary>
     public static void UpdateStatusMachine()
@@ -118,29 +118,20 @@ public static partial class MapMgr
             return;
         }
         // An update may add or remove sky objects of its group: each group is walked over a copy of it.
-        var walk = statusWalk ?? new List<MapObject>();
-        statusWalk = null;
-        try
+        foreach (var byOnlyId in scene.SkyObjectDict.Values)
         {
-            foreach (var byOnlyId in scene.SkyObjectDict.Values)
+            statusWalk.Clear();
+            statusWalk.AddRange(byOnlyId.Values);
+            foreach (var item in statusWalk)
             {
-                walk.AddRange(byOnlyId.Values);
-                foreach (var item in walk)
+                if (StatusMachineDic.TryGetValue(item.CurrentStatus, out var status))
                 {
-                    if (StatusMachineDic.TryGetValue(item.CurrentStatus, out var status))
-                    {
-                        status.StatusUpdate(item);
-                    }
-                    item.UpdateMapObject();
+                    status.StatusUpdate(item);
                 }
-                walk.Clear();
+                item.UpdateMapObject();
             }
         }
-        finally
-        {
-            walk.Clear();
-            statusWalk = walk;
-        }
+        statusWalk.Clear();
     }
 
     /// <summary>A draggable flying object that left the merge scene's view (x and y) is removed from the map and the list.</summary>

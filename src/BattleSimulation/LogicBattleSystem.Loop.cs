@@ -109,8 +109,7 @@ public partial class LogicBattleSystem
         EnterReach(unit);
         if (!newCombatUnit) return;
         Insert(all, unit, sorted);
-        if (unit.IsAttacker) attackerTurn.Enter(unit, sorted);
-        else if (unit.staticData.combatUnitEnum != CombatUnitEnum.Wall) defenderTurn.Enter(unit, sorted);
+        TurnOf(unit)?.Enter(unit, sorted);
         map.Add(unit.index, unit);
     }
 
@@ -124,13 +123,16 @@ public partial class LogicBattleSystem
 
     internal IReadOnlyList<LogicMapObject> DefenderTurn => defenderTurn.Units;
 
+    /// <summary>The turn that updates the unit: its side's, none for a wall.</summary>
+    private SideTurn? TurnOf(LogicMapObject unit) =>
+        unit.IsAttacker ? attackerTurn : unit.staticData.combatUnitEnum == CombatUnitEnum.Wall ? null : defenderTurn;
+
     /// <summary>A dead unit is alive again (its state left Dead): back into its side's turn if its full list holds it.</summary>
     internal void NoteAliveAgain(LogicMapObject unit)
     {
         Dictionary<int, LogicMapObject> map = unit.IsAttacker ? attackerDic : defenderDic;
         if (!map.TryGetValue(unit.index, out LogicMapObject? listed) || listed != unit) return;
-        if (unit.IsAttacker) attackerTurn.Return(unit, attackerList);
-        else if (unit.staticData.combatUnitEnum != CombatUnitEnum.Wall) defenderTurn.Return(unit, defenderList);
+        TurnOf(unit)?.Return(unit, unit.IsAttacker ? attackerList : defenderList);
     }
 
     /// <summary>Appends, or (attackers) inserts at the place that keeps the list sorted by ascending index.</summary>

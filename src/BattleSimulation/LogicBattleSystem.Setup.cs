@@ -56,7 +56,7 @@ public partial class LogicBattleSystem
             defenderList.Add(unit);
             defenderDic.Add(unit.index, unit);
             CombatUnitEnum kind = unit.staticData.combatUnitEnum;
-            if (kind != CombatUnitEnum.Wall) defenderTurn.Enter(unit, sorted: false);
+            TurnOf(unit)?.Enter(unit, sorted: false);
             if (kind == CombatUnitEnum.Wall)
             {
                 GridPoint cell = unit.runtimeData.PointGrid;

@@ -15,12 +15,16 @@ public sealed class LogicSkill_2 : LogicSkillBase
         unit.runtimeData.hp = (int)(values[0] * unit.staticData.maxHP);
         system!.NoteHitPointsChanged(unit);
         unit.runtimeData.currentStatus = StatusName.Idle;
-        if (wasDead) system!.NoteAliveAgain(unit);
         if (unit.runtimeData.skillContinues_7)
         {
             unit.runtimeData.skillContinues_7 = false;
             unit.runtimeData.skill7Effects.Clear();
         }
-        if (wasDead) system!.AddCombatUnit(unit, false, true);
+        if (wasDead)
+        {
+            // Back from death: into its side's turn again and into the living list its death took it out of.
+            system!.NoteAliveAgain(unit);
+            system!.AddCombatUnit(unit, false, true);
+        }
     }
 }

@@ -240,8 +240,11 @@ public class PathSearchEquivalenceTests
     }
 
     /// <summary>The recorded battle's defence and army, each slot dropped beyond another corner of the defence and at the map's corners.</summary>
-    private static readonly (long Time, int Slot, int X, int Y)[] CornerDrops =
-        [(400, 0, 40, 40), (400, 1, 45, 2), (1400, 2, 2, 45), (1400, 0, 2, 2), (3000, 1, 49, 49), (3000, 2, 49, 0)];
+    private static readonly RecordedBattle.Drop[] CornerDrops =
+    [
+        new(400, 0, RecordedBattle.World(40, 40)), new(400, 1, RecordedBattle.World(45, 2)), new(1400, 2, RecordedBattle.World(2, 45)),
+        new(1400, 0, RecordedBattle.World(2, 2)), new(3000, 1, RecordedBattle.World(49, 49)), new(3000, 2, RecordedBattle.World(49, 0)),
+    ];
 
     [Theory]
     [InlineData(true, false)]
@@ -255,17 +258,7 @@ public class PathSearchEquivalenceTests
             run.Sim.PathCacheEnabled = withCache;
             run.Sim.SharedFloodsEnabled = withFloods;
             run.Start();
-            foreach ((long time, int slot, int x, int y) in CornerDrops)
-            {
-                var frame = new BattleInputDataPerFrame { time = time };
-                var world = new Vec3(LogicBattleSystem.ConvertCalculatePositionToActualPosition(Centre(x, y)), 0f);
-                foreach (Vec2 position in RecordedBattle.Positions(run.Sim, new RecordedBattle.Drop(time, slot, world)))
-                {
-                    frame.joinAttack.Add(new BattleUnitJoin(RecordedBattle.ArmyIds[slot], position, slot));
-                }
-                run.Sim.AddInputDataPerFrame(frame);
-            }
-            run.Sim.AddInputDataPerFrame(new BattleInputDataPerFrame { time = RecordedBattle.EndTime, isEnd = true });
+            RecordedBattle.AddFrames(run, CornerDrops);
             run.RunToEnd();
             return run.Frames.Select(f => f.Hash).ToArray();
         }

@@ -77,10 +77,11 @@ public static class RecordedBattle
         return run;
     }
 
-    /// <summary>Every drop (units made when their frame runs) and the end, as input frames added up front.</summary>
-    public static void AddFrames(BattleRun run)
+    /// <summary>Every drop (units made when their frame runs) and the end, as input frames added up front: the recorded
+    /// drops, or <paramref name="drops"/> with the same army.</summary>
+    public static void AddFrames(BattleRun run, IEnumerable<Drop>? drops = null)
     {
-        foreach (Drop drop in Drops)
+        foreach (Drop drop in drops ?? Drops)
         {
             var frame = new BattleInputDataPerFrame { time = drop.Time };
             foreach (Vec2 position in Positions(run.Sim, drop))
@@ -96,7 +97,8 @@ public static class RecordedBattle
     public static IEnumerable<Vec2> Positions(LogicBattleSystem sim, Drop drop) =>
         sim.GetTheCombatUnitPosition(ArmyIds[drop.Slot], drop.World).Select(p => LogicBattleSystem.ConvertActualPositionToCalculatePosition(p.XY)).ToList();
 
-    private static Vec3 World(int x, int y) => new(LogicBattleSystem.ConvertCalculatePositionToActualPosition(LogicBattleSystem.GetTheCenterPositionByGrid(x, y)), 0f);
+    /// <summary>The world point of a cell's centre.</summary>
+    public static Vec3 World(int x, int y) => new(LogicBattleSystem.ConvertCalculatePositionToActualPosition(LogicBattleSystem.GetTheCenterPositionByGrid(x, y)), 0f);
 
     private static LogicMapObject Gold(this LogicMapObject unit, int gold)
     {

@@ -83,7 +83,7 @@ public static class AttackUITemplates
         GuildWidgets.Label(match.transform, "matchConsume", new Vector2(120f, 30f), new Vector2(30f, -22f), 22f, TextAnchor.MiddleLeft).raycastTarget = false;
         GuildWidgets.Label(match.transform, "freeMatch", new Vector2(240f, 40f), new Vector2(0f, 14f), 22f).raycastTarget = false;
 
-        // Bound lists are filled from elements named like the field: the star row and reward slots are set after binding.
+        // Lists are not bound: the star row and the reward slots are set here.
         content.starList = stars;
         content.rewardIcon = icons;
         content.rewardCount = counts;

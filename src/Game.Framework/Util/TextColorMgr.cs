@@ -8,7 +8,7 @@ namespace Util;
 /// Keeps cost labels coloured: their own colour while the player's supplies cover the cost, the
 /// insufficient-supplies colour otherwise, recoloured whenever the supplies change. A feature model, so the model
 /// registry initialises it (which subscribes it to the player's supplies-changed event). Registered labels stay
-/// registered while they exist (hidden ones are skipped); those destroyed are dropped when a new label registers.
+/// registered while they exist (hidden ones are skipped); those destroyed are dropped as <see cref="DestroyedKeys"/> says.
 /// Main thread.
 /// </summary>
 public class TextColorMgr : IModel
@@ -17,6 +17,8 @@ public class TextColorMgr : IModel
 
     private static IPlayerSupplies? subscribed;
 
+    private static int sweepAt = DestroyedKeys.SweepFloor;
+
     public static void RefreshText(TextGraphic text, Article cost) => RefreshText(text, (Data.Variable)cost.id, cost.count);
 
     /// <summary>Registers or updates the label, writes the cost into it and colours it.</summary>
@@ -24,9 +26,8 @@ public class TextColorMgr : IModel
     {
         if (!allTextColorDic.TryGetValue(text, out TextColorData? data))
         {
-            DestroyedKeys.Drop(allTextColorDic);
             data = new TextColorData { text = text, defaultColor = text.color };
-            allTextColorDic[text] = data;
+            DestroyedKeys.Put(allTextColorDic, text, data, ref sweepAt);
         }
         data.cost = costCount;
         data.suppliesEnum = suppliesEnum;
@@ -89,5 +90,6 @@ public class TextColorMgr : IModel
             subscribed = null;
         }
         allTextColorDic.Clear();
+        sweepAt = DestroyedKeys.SweepFloor;
     }
 }

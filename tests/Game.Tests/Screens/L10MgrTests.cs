@@ -123,7 +123,7 @@ public sealed class L10MgrTests : L10Fixture
             EngineObject.DestroyImmediate(screen.gameObject);
         }
 
-        Assert.InRange(most, 6, ComponentMgr<UIText>.SweepFloor);
+        Assert.InRange(most, 6, DestroyedKeys.SweepFloor);
         Assert.Equal(10, TextExpansion.GetTextId(stays));
         SwitchTo(102);
         Assert.Equal("Title", stays.text);

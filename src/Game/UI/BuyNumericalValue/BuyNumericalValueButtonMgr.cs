@@ -6,12 +6,14 @@ namespace UI.BuyNumericalValue;
 /// The registry of buy buttons priced in a supply: each registered button runs the shared cost check when tapped and
 /// tells its handler (sufficient, diamonds) what to do: (true, 0) pay in the supply; (false, n ≥ 1) pay what is held
 /// of the supply and n diamonds; (false, 0) no buy. Entries are added on first registration and kept while the button
-/// exists (those of destroyed buttons are dropped when a new button registers); a later registration of the same
+/// exists (those of destroyed buttons are dropped as <see cref="DestroyedKeys"/> says); a later registration of the same
 /// button replaces its handler and cost. Main thread.
 /// </summary>
 public static class BuyNumericalValueButtonMgr
 {
     public static readonly Dictionary<Button, BuyNumericalValueButtonData> buttonDic = new();
+
+    private static int sweepAt = DestroyedKeys.SweepFloor;
 
     public static void Refresh(Button button, TextGraphic? text, Article cost, Action<bool, int> handler) =>
         Refresh(button, text, (Data.Variable)cost.id, cost.count, handler);
@@ -28,7 +30,6 @@ public static class BuyNumericalValueButtonMgr
         }
         else
         {
-            DestroyedKeys.Drop(buttonDic);
             data = new BuyNumericalValueButtonData
             {
                 callBack = handler,
@@ -39,7 +40,7 @@ public static class BuyNumericalValueButtonMgr
                 button = button,
             };
             data.Init();
-            buttonDic[button] = data;
+            DestroyedKeys.Put(buttonDic, button, data, ref sweepAt);
         }
         if (text is not null)
         {
@@ -48,5 +49,9 @@ public static class BuyNumericalValueButtonMgr
     }
 
     [StaticReset]
-    public static void Reset() => buttonDic.Clear();
+    public static void Reset()
+    {
+        buttonDic.Clear();
+        sweepAt = DestroyedKeys.SweepFloor;
+    }
 }

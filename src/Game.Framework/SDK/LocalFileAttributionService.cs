@@ -1,4 +1,4 @@
-using System.Text.Json.Nodes;
+using System.Text.Json;
 
 namespace SDK;
 
@@ -10,20 +10,21 @@ public sealed class LocalFileAttributionService : IAttributionService
 {
     public readonly LocalEventFile File = new("attribution.jsonl");
 
-    public void Start() => File.Append(new JsonObject { ["start"] = true });
+    public void Start() => File.Append(true, static (Utf8JsonWriter writer, in bool start) => writer.WriteBoolean("start", start));
 
-    public void TrackEvent(string token, double? revenue, string? currency, string? transactionId)
-    {
-        var entry = new JsonObject { ["token"] = token };
-        if (revenue is { } value)
+    /// <summary>The token; the revenue with its currency when there is one; the transaction when there is one.</summary>
+    public void TrackEvent(string token, double? revenue, string? currency, string? transactionId) =>
+        File.Append((token, revenue, currency, transactionId), static (Utf8JsonWriter writer, in (string token, double? revenue, string? currency, string? transactionId) ev) =>
         {
-            entry["revenue"] = value;
-            entry["currency"] = currency;
-        }
-        if (transactionId is not null)
-        {
-            entry["transactionId"] = transactionId;
-        }
-        File.Append(entry);
-    }
+            writer.WriteString("token", ev.token);
+            if (ev.revenue is { } value)
+            {
+                writer.WriteNumber("revenue", value);
+                writer.WriteString("currency", ev.currency);
+            }
+            if (ev.transactionId is not null)
+            {
+                writer.WriteString("transactionId", ev.transactionId);
+            }
+        });
 }

@@ -1,4 +1,6 @@
+using System.Text.Encodings.Web;
 using System.Text.Json;
+using System.Text.Json.Nodes;
 using Engine;
 
 namespace Game.Tests.Player;
@@ -121,6 +123,56 @@ public sealed class GameAnalysisMgrTests : PlayerFixture
         Assert.DoesNotContain(KQGameCallNative.GetAnalyticsAppKey(), lines[0]);
         JsonElement ev = JsonDocument.Parse(lines[1]).RootElement;
         Assert.Equal(("level_5", "7"), (ev.GetProperty("event").GetString(), ev.GetProperty("data").GetProperty("value").GetString()));
+    }
+
+    public static TheoryData<string> StandInCalls =>
+        ["analytics start", "account", "event without values", "event of values", "event of a read-only map", "event of a long text", "attribution start",
+            "payment", "token alone"];
+
+    /// <summary>Each call, made twice, writes two lines, each the one the entry's JSON object serialises to.</summary>
+    [Theory]
+    [MemberData(nameof(StandInCalls))]
+    public void EachStandInCallWritesTheLineOfItsJsonObject(string call)
+    {
+        var analytics = new LocalFileAnalyticsService();
+        var attribution = new LocalFileAttributionService();
+        var values = new Dictionary<string, object?>
+        {
+            ["id"] = 12001, ["key"] = "", ["value"] = -7, ["least"] = long.MinValue, ["price"] = 4.99f, ["exact"] = 0.1, ["flag"] = true, ["none"] = null,
+            ["引号\"键"] = "中文 \"\\ \n\t\u0001 \U0001F600 </script> &amp;", [""] = DayOfWeek.Friday,
+        };
+        (LocalEventFile File, Action Write, JsonObject Expected) entry = call switch
+        {
+            "analytics start" => (analytics.File, () => analytics.Start("key", "渠道\"1", "x\ny"),
+                new JsonObject { ["call"] = "start", ["channel"] = "渠道\"1", ["custom"] = "x\ny" }),
+            "account" => (analytics.File, () => analytics.SetAccount("900"), new JsonObject { ["call"] = "account", ["account"] = "900" }),
+            "event without values" => (analytics.File, () => analytics.OnEvent("level_5", null), Event("level_5", null)),
+            "event of values" => (analytics.File, () => analytics.OnEvent("code", values), Event("code", values)),
+            "event of a read-only map" => (analytics.File, () => analytics.OnEvent("code", new SortedList<string, object?>(values, StringComparer.Ordinal)),
+                Event("code", new SortedList<string, object?>(values, StringComparer.Ordinal))),
+            "event of a long text" => (analytics.File, () => analytics.OnEvent(new string('长', 700), values), Event(new string('长', 700), values)),
+            "attribution start" => (attribution.File, attribution.Start, new JsonObject { ["start"] = true }),
+            "payment" => (attribution.File, () => attribution.TrackEvent("tok28", (double)4.99f, null, "123"),
+                new JsonObject { ["token"] = "tok28", ["revenue"] = (double)4.99f, ["currency"] = null, ["transactionId"] = "123" }),
+            _ => (attribution.File, () => attribution.TrackEvent("tok28", null, "USD", null), new JsonObject { ["token"] = "tok28" }),
+        };
+        entry.Write();
+        entry.Write();
+
+        entry.Expected["time"] = TimerMgr.TimestampMillisecond;
+        string line = entry.Expected.ToJsonString(new JsonSerializerOptions { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping });
+        Assert.Equal(line + "\n" + line + "\n", File.ReadAllText(entry.File.FilePath));
+    }
+
+    // The entry of an event as a tree: each value as its text.
+    private static JsonObject Event(string name, IReadOnlyDictionary<string, object?>? values)
+    {
+        var data = new JsonObject();
+        foreach ((string key, object? value) in values ?? new Dictionary<string, object?>())
+        {
+            data[key] = value?.ToString();
+        }
+        return new JsonObject { ["call"] = "event", ["event"] = name, ["data"] = data };
     }
 
     private sealed class RecordingAnalytics : IAnalyticsService

@@ -48,7 +48,37 @@ public sealed class CodeAheadTests
         }
 
         public static async Task<T> Generic<T>(Task<T> value) => await value.ConfigureAwait(false);
+
+        // Made in the static constructor, so kept in a nested class of the compiler's under a name with a '.'.
+        public static readonly Func<Task<int>, Task<int>> Lambda = static async value => 5 * await value.ConfigureAwait(false);
+
+        public static Func<Task<int>, Task<int>> LocalFunction()
+        {
+            return Local;
+
+            static async Task<int> Local(Task<int> value) => 6 * await value.ConfigureAwait(false);
+        }
     }
+
+    private interface IWaits
+    {
+        Task<int> Wait(Task<int> value);
+    }
+
+    private sealed class WrittenOut : IWaits
+    {
+        async Task<int> IWaits.Wait(Task<int> value) => 7 * await value.ConfigureAwait(false);
+    }
+
+    // Async methods whose state machines the compiler names otherwise than "<Name>d__N".
+    public static TheoryData<string> OtherlyNamed() => ["a lambda", "a local function", "an interface's method written out"];
+
+    private static MethodInfo OtherlyNamedMethod(string which) => which switch
+    {
+        "a lambda" => Fixtures.Lambda.Method,
+        "a local function" => Fixtures.LocalFunction().Method,
+        _ => typeof(WrittenOut).GetInterfaceMap(typeof(IWaits)).TargetMethods.Single(),
+    };
 
     private static Type Machine(string method) =>
         typeof(Fixtures).GetMethod(method)!.GetCustomAttribute<AsyncStateMachineAttribute>()!.StateMachineType;
@@ -135,6 +165,21 @@ public sealed class CodeAheadTests
         Assert.Contains("AsyncStateMachineBox`1..ctor", code);
         Assert.All(CodeAhead.AsyncCode(machine), m => Assert.False(m.ContainsGenericParameters, m + " is open"));
         Assert.Empty(CodeAhead.AsyncCode(typeof(Fixtures)));
+    }
+
+    [Theory]
+    [MemberData(nameof(OtherlyNamed))]
+    public void TheCodeOfAnAsyncLambdaLocalFunctionOrWrittenOutInterfaceMethodHoldsItsOwnBody(string which)
+    {
+        MethodInfo method = OtherlyNamedMethod(which);
+        Type machine = method.GetCustomAttribute<AsyncStateMachineAttribute>()!.StateMachineType;
+
+        MethodBase[] code = CodeAhead.AsyncCode(machine).ToArray();
+
+        Assert.Contains(method, code);
+        Assert.Contains(code, m => m.DeclaringType == machine && m.Name == nameof(IAsyncStateMachine.MoveNext));
+        Assert.Contains(machine, CodeAhead.AsyncStateMachines(typeof(CodeAheadTests).Assembly));
+        Assert.All(code, m => Assert.True(CodeAhead.Compile(m), m + " did not compile"));
     }
 
     [Fact]

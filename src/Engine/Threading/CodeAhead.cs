@@ -109,15 +109,18 @@ public static class CodeAhead
     }
 
     // The async method of the state machine, looked for among its declaring type's methods of the name the compiler
-    // gave it ("<Name>d__N"), not all of them: a large type's whole list and attributes would cost megabytes.
+    // gave it, not all of them: a large type's whole list and attributes would cost megabytes. The state machine of a
+    // method is named "<Name>d__N", of a lambda or local function (whose own name holds '<' and '>') "<Name>d", each
+    // '.' of the name (a constructor's, an interface's written out) as '-'.
     private static MethodInfo? AsyncMethod(Type machine)
     {
-        int end = machine.Name.IndexOf('>', StringComparison.Ordinal);
-        if (machine.DeclaringType is not { } owner || !machine.Name.StartsWith('<') || end < 2)
+        string name = machine.Name;
+        int end = name.LastIndexOf(">d", StringComparison.Ordinal);
+        if (machine.DeclaringType is not { } owner || !name.StartsWith('<') || end < 2)
         {
             return null;
         }
-        return owner.GetMember(machine.Name[1..end], MemberTypes.Method, Declared).OfType<MethodInfo>()
+        return owner.GetMember(name[1..end].Replace('-', '.'), MemberTypes.Method, Declared).OfType<MethodInfo>()
             .FirstOrDefault(m => m.GetCustomAttribute<AsyncStateMachineAttribute>()?.StateMachineType == machine);
     }
 

@@ -69,6 +69,8 @@ public sealed class GuildLeagueCountRealPointerTests : GameWindowSession
         StepUntil(() => Input.GetMouseButton(0), "the press");
         XPointer.Run("mouseup 1");
         StepUntil(() => GuildModel.CurTask is { IsCompleted: true }, "the held task finished by the collection");
+        // The client counts the collection as it makes it, the server when it has applied it.
+        StepUntil(() => HeldProcess(guild, me) >= collecting.count, "the server's count of the collection");
         Assert.Equal((uint)collecting.count, HeldProcess(guild, me));
         host.Step(30);
 
@@ -82,6 +84,8 @@ public sealed class GuildLeagueCountRealPointerTests : GameWindowSession
 
         UI.Click(page.taskCanReceiveButton!);
         StepUntil(() => GuildModel.CurTask is null && GuildModel.PersonalTaskScore == collecting.obtainPoint, "the task claimed");
+        // The client shows the claim as it sends it; the server's entry holds the task until it has applied the claim.
+        StepUntil(() => server.Knobs.GuildLeagueEntry(guild, me)!.TaskId != collecting.id, "the claim applied at the server");
         Data.MemberTaskData entry = server.Knobs.GuildLeagueEntry(guild, me)!;
         Assert.Equal((0u, (ulong)collecting.obtainPoint, 1u), (entry.TaskId, entry.TotalScore, entry.FinishCount));
         Assert.DoesNotContain(LogConsole.Entries, e => e.Message.Contains("20595", StringComparison.Ordinal) && e.Type == Engine.LogType.Error);

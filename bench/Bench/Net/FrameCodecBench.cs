@@ -12,7 +12,10 @@ namespace Bench.Net;
 /// pieces the socket delivers. As in the program, the request's bytes are made (its exchange keeps them), the frame
 /// is encoded into the socket's send queue (<see cref="SendQueue"/>, taken whole as one send takes it; the lock around
 /// it and the socket call are left out) and the decoder hands each frame it cuts, with the body the dispatcher hands
-/// on, straight to a sink, as the link's matching takes them.
+/// on, straight to a sink, as the link's matching takes them. Both paths parse through the parser's array entry, as
+/// the link's exchange parses its reply: the span entry makes no stream object and costs markedly less on small bodies,
+/// so the baseline and the framed path must always take the same entry, or the ratio measures the parser instead of the
+/// framing.
 /// </summary>
 [MemoryDiagnoser]
 public class FrameCodecBench

@@ -182,6 +182,24 @@ public sealed class DefensiveSceneModelTests : DefensiveSceneFixture
         Assert.Equal(can, DefensiveSceneModel.FindHaveBuildCanUpgrade());
     }
 
+    /// <summary>A ready mine and an upgradable building count only once the area under them is open.</summary>
+    [Theory]
+    [InlineData(100u, false)]
+    [InlineData(103u, true)]
+    public void Buildings_of_a_closed_area_give_no_bubble(uint unlockFoggyId, bool open)
+    {
+        ServerCell(8, 0, DiamondMine, 22);
+        ServerBuilding(22, Now - 1000, 0);
+        ServerCell(10, 3, Tower, 21);
+        Bind(unlockFoggyId);
+        MyMonsterModel.monsterPower = 15;
+        Player.Gold = 400;
+
+        Assert.Equal((open, open), (At(8, 0).IsPurified, At(10, 3).IsPurified));
+        Assert.Equal(open ? (true, (int)Data.Variable.Diamond) : (false, 0), DefensiveSceneModel.FindHaveResourceMineCanGain());
+        Assert.Equal(open, DefensiveSceneModel.FindHaveBuildCanUpgrade());
+    }
+
     [Fact]
     public void A_building_whose_upgrade_row_needs_no_power_never_counts()
     {

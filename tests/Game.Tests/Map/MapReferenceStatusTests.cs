@@ -32,6 +32,32 @@ public class MapReferenceStatusTests : SceneFixture
     }
 
     [Fact]
+    public void EveryRemovalHandlerHearsARemovedObjectInOrderAndOneThatThrowsIsLogged()
+    {
+        var view = loader.AddEntity(0, 0, Item)!;
+        var heard = new List<string>();
+        void First(MapObject o) => heard.Add("first " + o.MapObjectName);
+        void Throwing(MapObject o) => throw new InvalidOperationException("handler fault");
+        void Last(MapObject o) => heard.Add("last " + o.MapObjectName);
+        MapMgr.Event_RemoveMapObjectReference_InGame += First;
+        MapMgr.Event_RemoveMapObjectReference_InGame += Throwing;
+        MapMgr.Event_RemoveMapObjectReference_InGame += Last;
+        try
+        {
+            MapMgr.RemoveMapObjectReference(view);
+        }
+        finally
+        {
+            MapMgr.Event_RemoveMapObjectReference_InGame -= First;
+            MapMgr.Event_RemoveMapObjectReference_InGame -= Throwing;
+            MapMgr.Event_RemoveMapObjectReference_InGame -= Last;
+        }
+
+        Assert.Equal(["first " + view.MapObjectName, "last " + view.MapObjectName], heard);
+        Assert.Single(LogConsole.Entries, e => e.Message.Contains("handler fault", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void AnObjectAddedAndRemovedInOneFrameIsNeverClassified()
     {
         var view = MapMgr.AddEntity(1, 1, Item)!;

@@ -200,7 +200,7 @@ public static partial class MapMgr
         }
         if (Event_RemoveMapObjectReference_InGame is { } handlers)
         {
-            foreach (Action<MapObject> h in handlers.GetInvocationList().Cast<Action<MapObject>>())
+            foreach (Action<MapObject> h in Delegate.EnumerateInvocationList(handlers))
             {
                 try
                 {

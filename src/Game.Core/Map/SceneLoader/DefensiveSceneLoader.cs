@@ -99,12 +99,17 @@ public class DefensiveSceneLoader : SceneLoaderBase
     public List<MapObject> FindMapObjectById(int id, bool onlyUnlocked)
     {
         var result = new List<MapObject>();
-        if (entityDict.TryGetValue(id, out var byOnlyId))
+        foreach (MapObject view in ViewsOfId(id))
         {
-            result.AddRange(byOnlyId.Values.Where(v => !onlyUnlocked || v.IsPurified));
+            if (!onlyUnlocked || view.IsPurified) result.Add(view);
         }
         return result;
     }
+
+    /// <summary>This scene's entity views of an id in the order <see cref="FindMapObjectById"/> lists them, walked without a list.</summary>
+    public Dictionary<int, MapObject>.ValueCollection ViewsOfId(int id) => entityDict.TryGetValue(id, out var byOnlyId) ? byOnlyId.Values : NoViews;
+
+    private static readonly Dictionary<int, MapObject>.ValueCollection NoViews = new Dictionary<int, MapObject>().Values;
 
     /// <summary>Forests shown; a non-trap entity shown exactly when neither cloud nor forest covers its cell.</summary>
     internal static void ShowCoverExceptTraps(SceneLoaderBase loader) => loader.ForEachGrid(static grid =>

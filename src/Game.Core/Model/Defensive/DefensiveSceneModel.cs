@@ -236,9 +236,9 @@ public sealed class DefensiveSceneModel : IModel, IGameDataParts
         if (GameMgr.defensiveSceneLoader is not DefensiveSceneLoader loader) return (false, 0);
         foreach (var row in TableDataMgr.GetAllTimeEventTableData())
         {
-            foreach (var view in loader.FindMapObjectById(row.id, true))
+            foreach (var view in loader.ViewsOfId(row.id))
             {
-                if (view.Data is { CanGainFixedOutPut: true } data)
+                if (view.IsPurified && view.Data is { CanGainFixedOutPut: true } data)
                 {
                     found = true;
                     item = data.FixedOutPutArticle.id;
@@ -259,9 +259,9 @@ public sealed class DefensiveSceneModel : IModel, IGameDataParts
         int power = MyMonsterModel.monsterPower;
         foreach (var row in TableDataMgr.GetAllDefendItemUpgradeTableData())
         {
-            foreach (var view in loader.FindMapObjectById(row.id, true))
+            foreach (var view in loader.ViewsOfId(row.id))
             {
-                if (view.Data is not { } data || !TableDataMgr.TryGetSingleDefendItemUpgradeTableData(data.Id, out var own)) continue;
+                if (!view.IsPurified || view.Data is not { } data || !TableDataMgr.TryGetSingleDefendItemUpgradeTableData(data.Id, out var own)) continue;
                 var cost = own.resources;
                 if (DefendUpgradeRules.PowerAllows(own, power) && ComUtil.GetSuppliesValue((Data.Variable)(cost?.id ?? 0)) >= (cost?.count ?? 0)) return true;
             }
@@ -277,9 +277,11 @@ public sealed class DefensiveSceneModel : IModel, IGameDataParts
     public static bool FightDefSceneHaveUnlockSeallock()
     {
         int power = MyMonsterModel.monsterPower;
-        foreach (int id in GetCurrentDefensiveForest())
+        foreach (var area in TableDataMgr.GetAllDefensiveUnlockTableData())
         {
-            if (TableDataMgr.TryGetSingleDefensiveUnlockTableData(id, out var row) && row.monsterPower <= power) return true;
+            // The closed areas of GetCurrentDefensiveForest, walked without its list.
+            if (openAreas.Contains(area.id)) continue;
+            if (TableDataMgr.TryGetSingleDefensiveUnlockTableData(area.id, out var row) && row.monsterPower <= power) return true;
         }
         return false;
     }

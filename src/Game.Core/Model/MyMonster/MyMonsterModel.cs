@@ -303,6 +303,16 @@ public sealed partial class MyMonsterModel : IModel
 
     private static int PowerOf(MapObjectGameData record) => record.MonsterTableData?.monsterPower ?? 0;
 
+    // The first kind of the id in a tab's line (a creature's every add asks: no predicate is made).
+    private static MyMonsterData? KindOf(List<MyMonsterData> line, int id)
+    {
+        foreach (MyMonsterData kind in line)
+        {
+            if (kind.Id == id) return kind;
+        }
+        return null;
+    }
+
     /// <summary>
     /// The map has been bound (any scene): counts from the records; in the merge scene the unlock tips, which compare
     /// creature power, are refreshed and the wanderers start; in the defence its area's tip, which the bind showed
@@ -335,7 +345,7 @@ public sealed partial class MyMonsterModel : IModel
         }
         if (monster.Data is { BasicTableData: { } row } record)
         {
-            if (allMonsterDic.TryGetValue(row.objectType, out List<MyMonsterData>? line) && line.Find(k => k.Id == record.Id) is { } kind)
+            if (allMonsterDic.TryGetValue(row.objectType, out List<MyMonsterData>? line) && KindOf(line, record.Id) is { } kind)
             {
                 kind.monsterList.Add(record);
                 kind.GetCanOperateList();

@@ -194,4 +194,21 @@ public sealed class VFXMgrTests : MapFixture, IDisposable
         Assert.False(again.IsDestroyed);
         Assert.Same(PoolMgr.PoolRoot, VFXMgr.vfxPoolDic["Zero"].Parent.parent);
     }
+
+    [Fact]
+    public void An_effect_prepared_ahead_has_its_pool_and_lifetime_and_its_first_instance_comes_from_that_pool()
+    {
+        Effect("Zero", (0f, 0f, 0f, true));
+        VFXMgr.PrepareVFX("Zero");
+        GameObjectPool pool = VFXMgr.vfxPoolDic["Zero"];
+        Assert.Equal((0, 0), (pool.IdleCount, pool.OutCount));
+        Assert.Equal(VFXMgr.DefaultLifeTime, VFXMgr.vfxLifeTimeDic["Zero"]);
+
+        VFXMgr.PrepareVFX("Zero");
+        var first = VFXMgr.GetVFXInstance("Zero", true)!;
+        Assert.Same(pool, VFXMgr.vfxPoolDic["Zero"]);
+        Assert.Same(pool.Parent, first.transform.parent);
+        Assert.Equal(1, pool.OutCount);
+        Assert.Equal(VFXMgr.DefaultLifeTime, VFXMgr.usingManualRecycleVFX[first].lifeTime);
+    }
 }

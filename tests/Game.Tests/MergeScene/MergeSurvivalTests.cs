@@ -232,6 +232,49 @@ public class MergeSurvivalTests : MergeSceneFixture
     }
 
     [Fact]
+    public void TheLifeEndPoolsMadeAheadHoldNothingChangeNothingAndAreTheOnesTheDeathTakesFrom()
+    {
+        Rolls.Script(60, 121, 90);
+        Put(3, 3, Egg);
+        Bind();
+        var egg = At(3, 3);
+        int cached = GameNetMgr.CachedCommands.Count;
+
+        Assert.Equal(TableDataMgr.GetAllNaturalDeathTableData().Select(r => "life end of " + r.id), MapMgr.PrepareTheLifeEndSteps());
+
+        // The copy pools of every dying id and of the outputs that are objects, and the outputs' view pools; all empty.
+        var copies = CopyMapObjectPropertiesModel.mapObjectPool;
+        Assert.All(new[] { Egg, Mortal, Pet, 200101 }, id => Assert.Equal((0, 0), (copies[id].IdleCount, copies[id].OutCount)));
+        Assert.False(copies.ContainsKey(999999));
+        Transform views = GameObject.Find("MapObjectPool")!.transform;
+        Transform pets = views.Find(Pet.ToString(System.Globalization.CultureInfo.InvariantCulture))!;
+        Assert.Equal(0, pets.childCount);
+        Assert.Null(views.Find("999999"));
+        ComponentPool<MapObject> eggCopies = copies[Egg], petCopies = copies[Pet];
+        Assert.Same(egg, At(3, 3));
+        Assert.Contains(egg, MapMgr.survivalEntityDict);
+        Assert.Equal(cached, GameNetMgr.CachedCommands.Count);
+        Assert.Empty(Deaths());
+
+        // Made again, nothing changes; the death then takes its copy from those pools and its output's view from its pool.
+        int pools = copies.Count;
+        Assert.Equal(TableDataMgr.GetAllNaturalDeathTableData().Count, MapMgr.PrepareTheLifeEndSteps().Count());
+        Assert.Equal(pools, copies.Count);
+        Assert.Same(eggCopies, copies[Egg]);
+        RunFor(91_000, 100);
+        Assert.Null(egg.Data);
+        Assert.Single(Deaths());
+        Assert.Single(MapMgr.monsterDict[Pet].Values);
+        Assert.Equal(pools, copies.Count);
+        Assert.Same(eggCopies, copies[Egg]);
+        Assert.Same(petCopies, copies[Pet]);
+        Assert.Equal(1, eggCopies.IdleCount + eggCopies.OutCount);
+        Assert.Same(pets, views.Find(Pet.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        Assert.Single(Enumerable.Range(0, views.childCount), i => views.GetChild(i).name == Pet.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Assert.Empty(UnexpectedErrors);
+    }
+
+    [Fact]
     public void AnEndedLifeOfAnObjectNoLongerListedOnlyLogs()
     {
         Put(3, 3, Barren);

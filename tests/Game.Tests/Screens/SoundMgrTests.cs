@@ -155,6 +155,23 @@ public sealed class SoundMgrTests : ScreenFixture
         Assert.Equal(0, sound.gameDataDic[3].currentPlayCount);
         Assert.False(music.gameObject.activeSelf);
     }
+
+    [Fact]
+    public void A_clip_loaded_ahead_is_the_one_its_first_play_uses_and_is_read_once()
+    {
+        sound.PreloadClip(SoundDataEnum.sfx_ui_button_2);
+        AudioClip? clip = sound.gameDataDic[8].audioClip;
+        Assert.NotNull(clip);
+        Assert.Empty(sound.soundEffectAudioSource);
+
+        sound.PreloadClip(SoundDataEnum.sfx_ui_button_2);
+        Assert.Same(clip, sound.Play(8)!.Data!.audioClip);
+        Assert.Equal(1, loads.Count(n => n == "button"));
+        // An id with no sound row loads nothing and is left to its play.
+        int loaded = loads.Count;
+        sound.PreloadClip(SoundDataEnum.sfx_ui_get_coin);
+        Assert.Equal(loaded, loads.Count);
+    }
 }
 
 public sealed class PlayClickButtonSoundTests : ScreenFixture

@@ -57,6 +57,9 @@ public static partial class CopyMapObjectPropertiesModel
     /// <summary>A bare copy of an id: no sorting, colour or animation step.</summary>
     public static MapObject? GetOneMapobject(int id) => Take(id);
 
+    /// <summary>Makes the copy pool of an id as its first copy would (ahead of it, in a warm-up), unless it is made; no copy is made.</summary>
+    public static void PreparePool(int id) => _ = PoolOf(mapObjectPool, id, id.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
     /// <summary>A copy placed on its source: a land copy for land, else a copy of the view.</summary>
     public static MapObject? CopyMapObject(MapObject source)
     {

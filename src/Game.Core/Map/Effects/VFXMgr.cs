@@ -64,15 +64,23 @@ public static partial class VFXMgr
     }
 
     /// <summary>
+    /// Makes the pool and the lifetime of a name as its first instance would (ahead of it, in a warm-up), unless they
+    /// are made; a pool whose holder went with its scene (the engine was reset) is made again.
+    /// </summary>
+    public static void PrepareVFX(string vfxName)
+    {
+        bool usable = vfxPoolDic.TryGetValue(vfxName, out var made) && !made.Parent.IsDestroyed;
+        if (!usable && !missingTemplates.Contains(vfxName)) InitializeVFX(vfxName, DefaultLifeTime);
+    }
+
+    /// <summary>
     /// Hands out an instance of the name. An empty <paramref name="sortingLayer"/>, <paramref name="sortingOrder"/>
     /// -1 and <paramref name="duration"/> -1 each keep what the template has; a sorting order is added to each
     /// renderer's own, a duration replays each system once for that long. Null when the template is missing.
     /// </summary>
     public static GameObject? GetVFXInstance(string vfxName, bool autoRecycle, string sortingLayer = "", int sortingOrder = -1, float duration = -1f)
     {
-        // A pool whose holder went with its scene (the engine was reset) is made again.
-        bool usable = vfxPoolDic.TryGetValue(vfxName, out var made) && !made.Parent.IsDestroyed;
-        if (!usable && !missingTemplates.Contains(vfxName)) InitializeVFX(vfxName, DefaultLifeTime);
+        PrepareVFX(vfxName);
         if (!vfxPoolDic.TryGetValue(vfxName, out var pool) || pool.GetInstance() is not { } instance) return null;
         var record = vfxDataPool.GetInstance()!;
         record.name = vfxName;

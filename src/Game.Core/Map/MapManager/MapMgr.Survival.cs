@@ -212,6 +212,26 @@ public static partial class MapMgr
         return tip.HasValue && tip.Value == ObjectTipEnum.NoneTip ? walked + 1 : walked;
     }
 
+    /// <summary>
+    /// Steps of a warm-up, one a row of the natural deaths: the pools a life end of the row first makes, ahead of it
+    /// (the copy pool of the dying id, and of each output that is an object its view pool with its template and its
+    /// copy pool, which the output's move in takes). No view or copy is made; a pool already made is left as it is.
+    /// </summary>
+    public static IEnumerable<string> PrepareTheLifeEndSteps()
+    {
+        foreach (NaturalDeathTableData row in TableDataMgr.GetAllNaturalDeathTableData())
+        {
+            CopyMapObjectPropertiesModel.PreparePool(row.id);
+            foreach (ItemRate? pick in row.output ?? [])
+            {
+                if (pick is null || !TableDataMgr.TryGetSingleMapObjectTableData(pick.id, out _)) continue;
+                MapObjectPool.CheckPool(pick.id);
+                CopyMapObjectPropertiesModel.PreparePool(pick.id);
+            }
+            yield return "life end of " + row.id.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
     [StaticReset]
     private static void ResetSurvival()
     {

@@ -41,7 +41,8 @@ public static class FeatureWarmUp
         // the contest rewards' preview and the repair menu; and the high miracle's and the creature nest's dialogs, which
         // a tap on them opens. The general toast's pool and first toast come after the battle's code (a battle's last
         // drop shows one), then the screen flying icons' pool and ten icons and the map objects' bubbles' pool and two bubbles (a first obtain,
-        // often at an object's life end, shows a bubble and flies its experience to the HUD), then the code of an object's life end (the way back from a fight may end one). The battle's
+        // often at an object's life end, shows a bubble and flies its experience to the HUD), then the code of an object's life end (the way back from a fight may end one),
+        // the pools its outputs and copies are taken from, and the flights' sounds, the new object's light and the bar's sparkle. The battle's
         // and the life end's code touch nothing shared and run on a worker, so their compiling takes no frame.
         FrameWarmUp.CampScreens =
         [
@@ -55,6 +56,8 @@ public static class FeatureWarmUp
             FrameWarmUp.Steps("screen flying icons", TipFlyMgr.WarmUpTheScreenIconSteps),
             FrameWarmUp.Steps("map object bubbles", PoolMgr_ObjectTip.WarmUpSteps),
             FrameWarmUp.OnAWorker("life end code", MapMgr.WarmUpTheFirstLifeEnd),
+            FrameWarmUp.Steps("life end pools", MapMgr.PrepareTheLifeEndSteps),
+            new("flight sounds and effects", AnimMgr.PrepareTheFlights),
             FrameWarmUp.Template(ChatUITemplates.Register, UIMgr.GetUIName<ChatUICtrl>()),
             FrameWarmUp.Template(ShopUITemplates.Register, UIMgr.GetUIName<ShopUICtrl>()),
             FrameWarmUp.ScreenView<ChatUICtrl>(ChatUITemplates.Register),

@@ -106,6 +106,20 @@ public static partial class AnimMgr
         TipFlyMgr.Instance.PlayFlyAnimations(article, startPos, endPos, type, TipFlyAnimeCompleteCallBack, SuppliesZoomScale, showNumber, null);
     }
 
+    /// <summary>
+    /// What a first flight to the HUD first loads, ahead of it: the clip of each flight target's sound, the light
+    /// under a new object and the sparkle a flight's end plays on its bar (their pools and templates).
+    /// </summary>
+    public static void PrepareTheFlights()
+    {
+        foreach (Data.Variable kind in Enum.GetValues<Data.Variable>())
+        {
+            if (FlightTarget((int)kind) is { } target) SoundMgr.Instance.PreloadClip(target.sound);
+        }
+        VFXMgr.PrepareVFX(VFXMgr.monsterAppearLight);
+        VFXMgr.PrepareVFX(VFXMgr.ShouJi);
+    }
+
     private static IFlightTargetBar? Bar(Behaviour? bar) => bar != null ? bar as IFlightTargetBar : null;
 
     private static void ResetFlights()

@@ -257,6 +257,15 @@ public class SoundMgr : Behaviour
         return go;
     }
 
+    /// <summary>Loads the clip of a sound ahead of its first play, as that play would (an unknown sound is left to its play).</summary>
+    public void PreloadClip(SoundDataEnum sound)
+    {
+        if (gameDataDic.TryGetValue((int)sound, out SoundGameData? data))
+        {
+            LoadClip(data);
+        }
+    }
+
     private void LoadClip(SoundGameData data)
     {
         if (data.audioClip is not null)

@@ -90,6 +90,7 @@ public partial class LogicBattleSystem
     /// edges at a corner, no wall in the quadrant, and the end off the quadrant and on the defence's side of both its
     /// inner lines.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool CornerOf(int start, int end, out Corner corner)
     {
         corner = default;
@@ -109,6 +110,7 @@ public partial class LogicBattleSystem
     }
 
     /// <summary>Keeps the search's state as it stands, stopped by its watch, for the later searches from the start.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void KeepFlood(int start, Corner corner, ref CornerWatch watch)
     {
         CornerFlood flood = cornerFloods.Take(new FloodKey(start, boundaryMin, boundaryMax));
@@ -136,6 +138,7 @@ public partial class LogicBattleSystem
     /// Starts the search from a kept flood, its keys raised by the difference of the heuristics; false (and nothing
     /// set up) when a key would not stay exact.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool TakeFlood(CornerFlood flood, int start, Corner corner)
     {
         // The quadrant's heuristic toward this end less that toward the flood's.

@@ -70,6 +70,7 @@ public partial class LogicBattleSystem
     /// left the quadrant beyond the corner (<see cref="CornerOf"/>).
     /// </para>
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal Node? AStartSearch(LogicMapObject attacker, Vec2 endPosition, LogicMapObject? victim)
     {
         NextSearchStamp();
@@ -99,6 +100,7 @@ public partial class LogicBattleSystem
     }
 
     /// <summary>The found padded cell, or -1.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int Search(LogicMapObject attacker, int start, int end, LogicMapObject? victim)
     {
         searchAttacker = attacker;
@@ -144,6 +146,7 @@ public partial class LogicBattleSystem
     /// Runs the search from the state it is in: the found padded cell, -1, or <see cref="Stopped"/> when the watch
     /// ends it before a cell is taken out of the heap.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int Expand<TWatch>(ref TWatch watch, int end, bool ranged) where TWatch : struct, IFloodWatch
     {
         int reached = searchStamp * 4;
@@ -265,6 +268,7 @@ public partial class LogicBattleSystem
     }
 
     /// <summary>Writes a search's chain (found node first) into the nodes, linked from the found node back to the start; the found node.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private Node ChainNodes(PathSearchCache.Entry chain)
     {
         Node? later = null;

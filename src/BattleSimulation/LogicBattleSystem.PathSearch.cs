@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using KQFramework;
 
 /// <summary>
@@ -79,6 +80,7 @@ public partial class LogicBattleSystem
     }
 
     /// <summary>The nodes from the start to the end node, following the nodes each was reached from.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public List<Node> GetFullNodePath(Node end)
     {
         fullPathList.Clear();

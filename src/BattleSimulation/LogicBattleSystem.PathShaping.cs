@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using KQFramework;
 
 /// <summary>
@@ -23,6 +24,7 @@ public partial class LogicBattleSystem
     /// them, and the path shaped toward it (a wall on the way may take the target's place; else the path ends at an
     /// attack position). A target with no path is walked at straight (no points). The point list is reused.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public (LogicMapObject? target, List<Vec2> path) GetTargetForAttacker(LogicMapObject attacker)
     {
         ScreeningTarget(attacker);
@@ -79,6 +81,7 @@ public partial class LogicBattleSystem
     /// shot from the last free node, or the attacker's own position when the wall is the first node), and the path
     /// ends on the wall's node. Without a wall the target stays and the path is left alone.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal LogicMapObject CorrectionTheTargetPath(LogicMapObject attacker, LogicMapObject target)
     {
         for (int i = 0; i < nodeList.Count; i++)
@@ -114,6 +117,7 @@ public partial class LogicBattleSystem
     /// Appends the points of the node path: the start, a step point after a diagonal first step, the centres of the
     /// inner nodes, a step point before a diagonal last step, and the end.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void ConvertNodeListToPositionList(Vec2 start, Vec2 end)
     {
         positionList.Add(start);
@@ -152,6 +156,7 @@ public partial class LogicBattleSystem
     /// Cuts corners: from each point, the points up to the last one it reaches without crossing a wall cell are
     /// dropped. Only walls block; every other building is walked over.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void OptimizeTheTargetPath()
     {
         for (int i = 0; i < positionList.Count; i++)
@@ -176,6 +181,7 @@ public partial class LogicBattleSystem
     /// from it (those on a wall's cell left out); one of them is drawn. Not found (no draw) when no segment enters the
     /// circle.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal (bool found, Vec2 position) CalculateTheAttackPosition(LogicMapObject attacker, LogicMapObject victim)
     {
         tempAttackPositionList.Clear();
@@ -221,6 +227,7 @@ public partial class LogicBattleSystem
     /// The last part of both chains: from the path built toward <paramref name="victim"/>, an attack position, a new
     /// search toward it, the first wall on that path, and the corner-cut points to it.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private (LogicMapObject target, List<Vec2> path) PathToAttackPosition(LogicMapObject attacker, LogicMapObject victim, LogicMapObject target)
     {
         (bool found, Vec2 point) = CalculateTheAttackPosition(attacker, victim);
@@ -253,6 +260,7 @@ public partial class LogicBattleSystem
     /// True when the line through the two points crosses a wall's cell in the rectangle of their cells. A rectangle on
     /// the grid that holds no wall (<see cref="WallsIn"/>) is not searched.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool CrossesWall(Vec2 p1, Vec2 p2)
     {
         GridPoint a = GetThePointByCalculatePosition(p1);

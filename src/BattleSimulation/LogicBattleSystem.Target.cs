@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 /// <summary>
 /// Range queries, target choice and the attack relations. Every order here is total and binding (distance keys with
 /// the index as tie-break, the preference buckets, the second-target order, the relation table's slot order), so a
@@ -109,6 +110,7 @@ public partial class LogicBattleSystem
     /// buckets (preferred and within ten cells of their body, preferred and far, not preferred and near, not preferred
     /// and far); the first non-empty bucket, at most three of it, ends up in the shared target list.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal List<LogicMapObject> ScreeningTarget(LogicMapObject attacker)
     {
         // The first three of each bucket in the distance order, kept in one pass (no sort of all the defenders).
@@ -157,6 +159,7 @@ public partial class LogicBattleSystem
     /// (infinite cost), so it never beats a real path; only when no candidate has a path is the first candidate
     /// whose search failed taken, with no path, to be walked at straight. The node path is valid until the next choice.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal (LogicMapObject? target, List<Node>? path) ChoiceTheTarget(LogicMapObject attacker)
     {
         for (int i = 0; i < targetList.Count; i++)

@@ -43,7 +43,7 @@ public sealed class IndexHeap
     private void Grow() => Array.Resize(ref entries, entries.Length * 2);
 
     /// <summary>Every entry of the item takes the key, where it stands.</summary>
-    [MethodImpl(MethodImplOptions.NoInlining)]
+    [MethodImpl(MethodImplOptions.NoInlining | MethodImplOptions.AggressiveOptimization)]
     public void Rekey(int item, double key)
     {
         Span<Entry> data = entries.AsSpan(0, count);
@@ -54,6 +54,7 @@ public sealed class IndexHeap
     }
 
     /// <summary>Removes and returns the item at the top; fails with "Heap Empty" when there is none.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public int Dequeue()
     {
         int n = count;

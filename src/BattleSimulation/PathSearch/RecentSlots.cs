@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 /// <summary>
 /// A few reusable slots, each holding what was worked out for one key: a key looked up finds its slot while it is
 /// kept, and a new key takes the slot of the oldest.
@@ -20,6 +21,7 @@ internal sealed class RecentSlots<TKey, TSlot>
     }
 
     /// <summary>The slot kept for the key, or null.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public TSlot? Find(in TKey key)
     {
         for (int i = 0; i < slots.Length; i++)

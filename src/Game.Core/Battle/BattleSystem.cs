@@ -207,6 +207,13 @@ public sealed partial class BattleSystem : Behaviour
         return walked;
     }
 
+    /// <summary>
+    /// Compiles the simulation's target choice and path search, which are compiled fully optimised at their first call
+    /// (<see cref="LogicBattleSystem.CompiledAtFirstCall"/>), without running them, so that a battle's first drops do
+    /// not wait for the compiler. Nothing runs. Returns how many of them it compiled (or found compiled already).
+    /// </summary>
+    public static int CompileTheTargetSearch() => LogicBattleSystem.CompiledAtFirstCall().Count(CodeAhead.Compile);
+
     private static void BuildStatusMachine()
     {
         StatusMachineDic.Clear();

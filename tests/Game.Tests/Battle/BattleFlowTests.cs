@@ -185,6 +185,16 @@ public sealed class BattleFlowTests : FightFixture
     }
 
     [Fact]
+    public void The_target_search_compiled_ahead_is_every_method_the_simulation_compiles_at_its_first_call_and_runs_nothing()
+    {
+        Fight(BattleType.Match, Single);
+        string before = PreparedBattle();
+        Assert.Equal(LogicBattleSystem.CompiledAtFirstCall().Count, BattleSystem.CompileTheTargetSearch());
+        Assert.Equal(before, PreparedBattle());
+        Assert.False(BattleSystem.logicBattleSystem.Calculating);
+    }
+
+    [Fact]
     public void The_battle_code_warm_ups_run_their_look_ups_and_leave_the_battle_and_its_statuses_as_they_were()
     {
         Assert.Equal(7, BattleSystem.WarmUp());

@@ -52,6 +52,7 @@ public static class FeatureWarmUp
             FrameWarmUp.Template(BattleUITemplates.Register, UIMgr.GetUIName<BattleUICtrl>()),
             FrameWarmUp.OnAWorker("battle input code", BattleSystem.WarmUp),
             FrameWarmUp.OnAWorker("battle drop code", BattleSystem.WarmUpTheFirstDrop),
+            FrameWarmUp.OnAWorker("battle target search code", BattleSystem.CompileTheTargetSearch),
             FrameWarmUp.Steps("general toast", AnimMgr.WarmUpTheToastSteps),
             FrameWarmUp.Steps("screen flying icons", TipFlyMgr.WarmUpTheScreenIconSteps),
             FrameWarmUp.Steps("map object bubbles", PoolMgr_ObjectTip.WarmUpSteps),

@@ -536,6 +536,25 @@ public sealed class FrameWarmUpTests : TimerFixture
         Assert.All(FrameWarmUp.CampBinding, entry => Assert.NotNull(Engine.Resources.Load<GameObject>(entry.Name)));
     }
 
+    [Theory]
+    [InlineData(NoviceGuideTemplates.NoviceGuide)]
+    [InlineData(NoviceGuideTemplates.NoviceGuide_Hole)]
+    [InlineData(NoviceGuideTemplates.NoviceGuide_Speech)]
+    public void AGuideOverlayTemplateBuiltAheadIsTheOneAStepsFirstOverlayTakes(string name)
+    {
+        FrameWarmUp.Entry entry = FrameWarmUp.CampScreens.Single(e => e.Name == name);
+        for (int part = 0; part < 20 && !entry.Part!(); part++)
+        {
+        }
+        Assert.False(Engine.Resources.IsTemplateUnderway(name));
+        GameObject built = Engine.Resources.Load<GameObject>(name)!;
+
+        // A step's overlay registers the templates and loads its own: the one built ahead.
+        NoviceGuideTemplates.Register();
+        Assert.Same(built, Engine.Resources.Load<GameObject>(name));
+        Assert.False(built.IsDestroyed);
+    }
+
     [Fact]
     public void TheCampShowEntriesMakeTheRoutineRunnerThatTheFirstRoutineThenRunsOn()
     {

@@ -26,7 +26,7 @@ public static class FeatureWarmUp
             FrameWarmUp.Template(PoolMgr_FishInWater.RegisterTemplate, PoolMgr_FishInWater.TemplateName),
         ];
 
-        // First, on a worker once the camp is up (its reflection allocates some megabytes), the runtime's code for the
+        // First, the guide's overlay templates its steps show. Then, on a worker once the camp is up (its reflection allocates some megabytes), the runtime's code for the
         // program's async methods (their state machines' starts, awaits and boxes), which no startup profile holds once
         // it is full and so was compiled in the frame of a method's first call (a creature's walk to the nest, the merge
         // contest's requests); and the chat model's dictionary code, which the camp's first frames run on the model's
@@ -46,6 +46,7 @@ public static class FeatureWarmUp
         // and the life end's code touch nothing shared and run on a worker, so their compiling takes no frame.
         FrameWarmUp.CampScreens =
         [
+            .. GuideOverlays(),
             FrameWarmUp.OnAWorkerOnceTheMapIsUp("async method code", static () => CodeAhead.CompileAsyncCode(typeof(FeatureWarmUp).Assembly, typeof(FrameWarmUp).Assembly,
                 typeof(LocalDBMgr).Assembly, typeof(CodeAhead).Assembly)),
             FrameWarmUp.OnAWorker("chat channel code", ChatModel.WarmUpTheChannelCode),
@@ -87,6 +88,15 @@ public static class FeatureWarmUp
             .. HudScreen<MonsterNestInfoUICtrl>(MapObjectDialogTemplates.Register),
         ];
     }
+
+    // The guide's overlay templates, which its steps' first shows build (a new player's game-start guide shows its
+    // first steps some seconds into the camp; later sections unlock as the player goes on).
+    private static FrameWarmUp.Entry[] GuideOverlays() =>
+    [
+        FrameWarmUp.Template(NoviceGuideTemplates.Register, NoviceGuideTemplates.NoviceGuide),
+        FrameWarmUp.Template(NoviceGuideTemplates.Register, NoviceGuideTemplates.NoviceGuide_Hole),
+        FrameWarmUp.Template(NoviceGuideTemplates.Register, NoviceGuideTemplates.NoviceGuide_Speech),
+    ];
 
     // A screen opened from the camp: its template built (in parts, a part a share), its view cloned from it in the
     // next piece; neither when the player cannot open it yet.

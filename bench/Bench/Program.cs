@@ -9,6 +9,7 @@ namespace Bench;
 /// <c>codec-report</c>, the framed path against bare protobuf (<see cref="Net.CodecReport"/>, on the messages named after
 /// it, or on all); with <c>settlement-report</c>, the local server's settlement of a fight by its own run of the battle
 /// (<see cref="SettlementBench.Report"/>); with
+/// <c>camp-events</c>, the bytes a camp's deaths of objects and guide steps allocate (<see cref="Camp.CampEventReport"/>); with
 /// <c>desktop-loop</c>, the desktop program's loop under a virtual screen (<see cref="Desktop.DesktopLoopReport"/>; with
 /// <c>third</c> a third launch, with <c>jit-names</c> the methods compiled in the frames that compiled many).
 /// </summary>
@@ -32,6 +33,11 @@ public static class Program
         if (args is ["camp-frames"])
         {
             Console.WriteLine(Camp.CampFrameReport.Run());
+            return;
+        }
+        if (args is ["camp-events"])
+        {
+            Console.WriteLine(Camp.CampEventReport.Run());
             return;
         }
         if (args is ["collector-idle"] or ["collector-idle", _])

@@ -118,6 +118,12 @@ public sealed class FrameAllocations
 
     public int Allocating => bytes.Count(b => b > 0);
 
+    /// <summary>The bytes frame <paramref name="i"/> allocated.</summary>
+    public long BytesOf(int i) => bytes[i];
+
+    /// <summary>Whether a collection paused the process in frame <paramref name="i"/>.</summary>
+    public bool PausedIn(int i) => paused[i];
+
     public long Most => bytes.Max();
 
     /// <summary>The allocating frames in which a collection paused the process.</summary>

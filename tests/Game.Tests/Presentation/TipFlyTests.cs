@@ -46,6 +46,29 @@ public sealed class TipFlyTests : PresentationFixture
         Assert.Equal(before.Length + Math.Max(flying, made.Length), Icons().Length);
     }
 
+    [Fact]
+    public void The_gain_labels_made_ahead_show_nothing_and_a_first_gain_takes_one_of_them()
+    {
+        Transform tips = PoolMgr.TipCanvas;
+        UITextLabel[] All() => tips.GetComponentsInChildren<UITextLabel>(true);
+        UITextLabel[] before = All();
+
+        Assert.Equal(["label pool", "labels"], PoolMgr_UITextLabel.WarmUpSteps());
+
+        Assert.Empty(Labels);
+        UITextLabel[] made = All().Except(before).ToArray();
+        Assert.Equal(PoolMgr_UITextLabel.WarmedLabels, made.Length);
+        Assert.All(made, label => Assert.False(label.gameObject.activeSelf));
+        Assert.Equal((PoolMgr_UITextLabel.WarmedLabels, 0), (PoolMgr_UITextLabel.UITextLabelPool!.IdleCount, PoolMgr_UITextLabel.UITextLabelPool.OutCount));
+
+        TipFlyMgr.Instance.PlayFlyAnimations(new Article(3, 5), UIWorld(new Vector2(-200f, 0f)), UIWorld(new Vector2(300f, 300f)), TipFlyType.UIToUI, null, 0.85f, true, null);
+
+        UITextLabel shown = Assert.Single(Labels);
+        Assert.Contains(shown, made);
+        Assert.True(shown.gameObject.activeSelf);
+        Assert.Equal(before.Length + made.Length, All().Length);
+    }
+
     [Theory]
     [InlineData(0, 1)]
     [InlineData(2, 2)]

@@ -40,7 +40,7 @@ public static class FeatureWarmUp
         // costs most: the guild and no-guild windows (only once guilds are open to the player), the ranks' description,
         // the contest rewards' preview and the repair menu; and the high miracle's and the creature nest's dialogs, which
         // a tap on them opens. The general toast's pool and first toast come after the battle's code (a battle's last
-        // drop shows one), then the screen flying icons' pool and ten icons and the map objects' bubbles' pool and two bubbles (a first obtain,
+        // drop shows one), then the screen flying icons' pool and ten icons, the gain labels' pool and two labels, and the map objects' bubbles' pool and two bubbles (a first obtain,
         // often at an object's life end, shows a bubble and flies its experience to the HUD), then the code of an object's life end (the way back from a fight may end one),
         // the pools its outputs and copies are taken from, and the flights' sounds, the new object's light and the bar's sparkle. The battle's
         // and the life end's code touch nothing shared and run on a worker, so their compiling takes no frame.
@@ -56,6 +56,7 @@ public static class FeatureWarmUp
             FrameWarmUp.OnAWorker("battle target search code", BattleSystem.CompileTheTargetSearch),
             FrameWarmUp.Steps("general toast", AnimMgr.WarmUpTheToastSteps),
             FrameWarmUp.Steps("screen flying icons", TipFlyMgr.WarmUpTheScreenIconSteps),
+            FrameWarmUp.Steps("gain labels", PoolMgr_UITextLabel.WarmUpSteps),
             FrameWarmUp.Steps("map object bubbles", PoolMgr_ObjectTip.WarmUpSteps),
             FrameWarmUp.OnAWorker("life end code", MapMgr.WarmUpTheFirstLifeEnd),
             FrameWarmUp.Steps("life end pools", MapMgr.PrepareTheLifeEndSteps),

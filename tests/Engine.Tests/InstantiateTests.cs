@@ -39,6 +39,24 @@ public sealed class CloningOnAwake : Behaviour
     }
 }
 
+/// <summary>Tells its listeners when it is tapped, and keeps a callback of a plain delegate field.</summary>
+public class Announcing : Behaviour
+{
+    public Action? callback;
+
+    public event Action<Announcing>? Tapped;
+
+    public void Tap() => Tapped?.Invoke(this);
+}
+
+/// <summary>An announcer with an event of its own beside its base's.</summary>
+public sealed class AnnouncingMore : Announcing
+{
+    public event Action<AnnouncingMore>? Held;
+
+    public void Hold() => Held?.Invoke(this);
+}
+
 public class InstantiateTests
 {
     private readonly HeadlessHost _host = new();
@@ -216,6 +234,30 @@ public class InstantiateTests
         EngineObject.Instantiate(template);
         Assert.Equal(new[] { "T(Clone):Awake", "T(Clone):OnEnable", "C:Awake", "C:OnEnable" }, Probe.Journal);
         Assert.DoesNotContain(_host.Log, e => e.Type == LogType.Error);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void ACopysEventsStartWithoutTheOriginalsListenersWhileItsDelegateFieldsAreCopied(int componentsAStep)
+    {
+        GameObject template = GameObject.CreateTemplate("Announcer");
+        var original = template.AddComponent<AnnouncingMore>();
+        var heard = new List<string>();
+        original.Tapped += a => heard.Add("tapped " + (a == original ? "original" : "copy"));
+        original.Held += a => heard.Add("held " + (a == original ? "original" : "copy"));
+        original.callback = () => heard.Add("callback");
+
+        GameObject made = componentsAStep == 0 ? EngineObject.Instantiate(template) : EngineObject.InstantiateInSteps(template, null, componentsAStep).Last()!;
+        var copy = made.GetComponent<AnnouncingMore>()!;
+        copy.Tap();
+        copy.Hold();
+        copy.callback!();
+
+        Assert.Equal(["callback"], heard);
+        original.Tap();
+        original.Hold();
+        Assert.Equal(["callback", "tapped original", "held original"], heard);
     }
 
     [Theory]

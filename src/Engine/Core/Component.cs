@@ -1,10 +1,14 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
 namespace Engine;
 
 /// <summary>
 /// Base of all components. A component belongs to exactly one <see cref="GameObject"/>; add it with
 /// <see cref="GameObject.AddComponent{T}"/>, never construct one and keep it unattached.
-/// Cloning (<see cref="EngineObject.Instantiate{T}(T)"/>) copies every field of the component memberwise and
-/// then calls <see cref="OnCloned"/> on the copy, where a component remaps references and copies collections.
+/// Cloning (<see cref="EngineObject.Instantiate{T}(T)"/>) copies every field of the component memberwise, but for
+/// the listeners of its events, which belong to the original (a copy's events start without listeners), and then
+/// calls <see cref="OnCloned"/> on the copy, where a component remaps references and copies collections.
 /// </summary>
 public abstract class Component : EngineObject
 {
@@ -43,13 +47,39 @@ public abstract class Component : EngineObject
     {
     }
 
-    /// <summary>A memberwise copy with the engine's own per-instance state reset.</summary>
+    /// <summary>A memberwise copy with the engine's own per-instance state reset and no listeners on its events.</summary>
     internal virtual Component CloneUnattached()
     {
         var copy = (Component)MemberwiseClone();
         copy._gameObject = null;
         copy.isDestroyed = false;
         copy.destroyPending = false;
+        foreach (FieldInfo listeners in EventFields.GetOrAdd(GetType(), FieldsOfEvents))
+        {
+            listeners.SetValue(copy, null);
+        }
         return copy;
+    }
+
+    private const BindingFlags Declared = BindingFlags.DeclaredOnly | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance;
+
+    // The fields that hold the listeners of each component type's events, its bases' included.
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> EventFields = new();
+
+    // An event declared without accessors keeps its listeners in a field of its own name.
+    private static FieldInfo[] FieldsOfEvents(Type type)
+    {
+        var fields = new List<FieldInfo>();
+        for (Type? t = type; t is not null && t != typeof(Component); t = t.BaseType)
+        {
+            foreach (EventInfo e in t.GetEvents(Declared))
+            {
+                if (t.GetField(e.Name, Declared) is { } field && typeof(Delegate).IsAssignableFrom(field.FieldType))
+                {
+                    fields.Add(field);
+                }
+            }
+        }
+        return [.. fields];
     }
 }

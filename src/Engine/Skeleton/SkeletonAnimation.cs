@@ -87,7 +87,6 @@ public sealed class SkeletonAnimation : Renderer
     {
         base.OnCloned(map);
         _player = _player.CloneSettings();
-        UpdateWorld = null;
     }
 
     protected internal override void CollectDrawItems(DrawContext context)

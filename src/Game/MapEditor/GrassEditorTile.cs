@@ -59,7 +59,6 @@ public sealed class GrassEditorTile : APScrollViewItem
     protected override void OnCloned(CloneMap map)
     {
         base.OnCloned(map);
-        Event_ChoiceOneTitle = null;
         row = null;
     }
 }

@@ -71,8 +71,6 @@ public sealed class SentryTowerEditorUICtrl : BindableBehaviour
     protected override void OnCloned(CloneMap map)
     {
         base.OnCloned(map);
-        Event_OnChangeButtonClick = null;
-        Event_OnCloseButtonClick = null;
         objectData = null;
     }
 }

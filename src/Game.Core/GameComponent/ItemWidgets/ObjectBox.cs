@@ -94,6 +94,5 @@ public class ObjectBox : BindableBehaviour
     {
         base.OnCloned(map);
         bound = false;
-        Event_OnObjectBoxClick = null;
     }
 }

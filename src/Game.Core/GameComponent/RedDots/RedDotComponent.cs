@@ -235,7 +235,6 @@ public class RedDotComponent : BindableBehaviour
     {
         base.OnCloned(map);
         multiEventDict = new Dictionary<string, int>(multiEventDict, StringComparer.Ordinal);
-        Event_SlaveCountChange = null;
         popIn = null;
         isPlayAnimation = false;
     }

@@ -303,11 +303,6 @@ public partial class APScrollView : BindableBehaviour, IBeginDragHandler
         wrapContentItemSizeDic = new Dictionary<int, Vector2>();
         rowsAhead = new Queue<GameObject>();
         padding = new Padding { left = padding.left, right = padding.right, top = padding.top, bottom = padding.bottom };
-        Event_OnCreateScrollViewItem = null;
-        Event_OnCreateScrollViewItemIncludeIndex = null;
-        Event_OnRefreshScrollViewItem = null;
-        Event_OnScrolling = null;
-        Event_OnBeginDrag = null;
         Event_OnCalculateItemSize = null;
         templateRect = null;
         scrollRect = null;

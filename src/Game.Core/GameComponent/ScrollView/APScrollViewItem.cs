@@ -24,7 +24,6 @@ public class APScrollViewItem : BindableBehaviour
     {
         base.OnCloned(map);
         rect = null;
-        Event_OnWrapContentItemSizeChanged = null;
     }
 
     public virtual int Index

@@ -97,7 +97,6 @@ public class TextLinkEvents : BindableBehaviour, IPointerClickHandler
     protected override void OnCloned(CloneMap map)
     {
         base.OnCloned(map);
-        Event_OnLinkSelection = null;
         links = new(links);
     }
 }

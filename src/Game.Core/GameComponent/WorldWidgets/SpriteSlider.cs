@@ -128,7 +128,6 @@ public class SpriteSlider : Behaviour
         bjSprite = map.Remap(bjSprite);
         timeText = map.Remap(timeText);
         addSpeedButton = map.Remap(addSpeedButton);
-        Event_AddSpeedButtonClick = null;
         tweener = null;
         setLayer = null;
         shownSeconds = -1;

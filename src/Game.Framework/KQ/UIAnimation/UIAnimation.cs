@@ -250,10 +250,6 @@ public sealed partial class UIAnimation : Behaviour
         targetObject = map.Remap(targetObject);
         maskObject = map.Remap(maskObject);
         currentTweener = currentScaleTweener = currentMaksTweener = groupTweener = currentMoveTweener = currentRotationTweener = null;
-        Event_MaskDown = null;
-        Event_Start = null;
-        Event_Over = null;
-        Event_Update = null;
         animationSwitchDic = new(animationSwitchDic);
         animationList = animationList.Select(d => new AnimationData(d.animationTime, d.startValue, d.overValue) { enable = d.enable }).ToList();
         animationDic = animationDic.ToDictionary(p => p.Key, p => animationList[(int)p.Key]);

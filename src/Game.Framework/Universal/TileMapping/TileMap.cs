@@ -106,9 +106,6 @@ public partial class TileMap : Behaviour
         base.OnCloned(map);
         hexCornersOffset = (Vector3[])hexCornersOffset.Clone();
         gameObjectArray = new GameObject?[gameObjectArray.Length];
-        OnSetGameObject = null;
-        OnSetGameObjectCompleted = null;
-        OnRenderTile = null;
     }
 
     /// <summary>Derives the halves, freestyle values, inner radius, corners and length; (re)makes the object array when its length is wrong.</summary>

@@ -73,7 +73,6 @@ public class OutPutDetailtem : BindableBehaviour
         base.OnCloned(map);
         outPutItem = new List<ItemRate>();
         wired = false;
-        Event_OnDetailButtonClick = null;
     }
 
     public void OnDetailButtonClick() => Event_OnDetailButtonClick?.Invoke(this, animeTime);

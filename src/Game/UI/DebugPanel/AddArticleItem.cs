@@ -62,10 +62,4 @@ public sealed class AddArticleItem : APScrollViewItem
             articleRarity.text = row.currentName ?? "";
         }
     }
-
-    protected override void OnCloned(CloneMap map)
-    {
-        base.OnCloned(map);
-        Event_OnSelectedButtonClick = null;
-    }
 }

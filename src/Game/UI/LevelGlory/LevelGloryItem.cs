@@ -30,7 +30,6 @@ public sealed class LevelGloryItem : APScrollViewItem
     {
         base.OnCloned(map);
         wired = false;
-        Event_LevelGloryItemBeClick = null;
     }
 
     private void Wire()

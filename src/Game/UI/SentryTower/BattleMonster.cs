@@ -53,6 +53,5 @@ public sealed class BattleMonster : APScrollViewItem
         base.OnCloned(map);
         wired = false;
         data = null;
-        Event_OnLineupMonsterClick = null;
     }
 }

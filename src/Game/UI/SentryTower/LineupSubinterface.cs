@@ -190,13 +190,6 @@ public sealed class LineupSubinterface : BindableBehaviour
         PoolMgr_RangeOutline.RecycleTrapRangeOutLine();
     }
 
-    protected override void OnCloned(CloneMap map)
-    {
-        base.OnCloned(map);
-        Event_OnAdjustmentButtonClick = null;
-        Event_OnReturnButtonClick = null;
-    }
-
     protected override void OnDestroy()
     {
         if (Instance == this) Instance = null;

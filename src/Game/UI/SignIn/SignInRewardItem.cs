@@ -75,7 +75,6 @@ public sealed class SignInRewardItem : BindableBehaviour
         sequence = null;
         signInData = null;
         rewardLines = null;
-        Event_ReceiveButtonClick = null;
     }
 
     public void OnReceiveButtonClick() => Event_ReceiveButtonClick?.Invoke();

@@ -61,7 +61,6 @@ public abstract class TipFly : BindableBehaviour
     protected override void OnCloned(CloneMap map)
     {
         base.OnCloned(map);
-        Event_AnimationOver = null;
         data = null;
         tweenAnimation = null;
     }

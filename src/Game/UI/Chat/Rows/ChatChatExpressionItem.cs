@@ -42,7 +42,6 @@ public class ChatChatExpressionItem : BindableBehaviour
     protected override void OnCloned(Engine.CloneMap map)
     {
         base.OnCloned(map);
-        Event_OnExpressionButtonClick = null;
         wired = false;
     }
 }

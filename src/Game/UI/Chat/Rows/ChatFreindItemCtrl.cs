@@ -72,8 +72,6 @@ public class ChatFreindItemCtrl : BindableBehaviour
     protected override void OnCloned(CloneMap map)
     {
         base.OnCloned(map);
-        Event_RedDotChange = null;
-        Event_OnChatAvatarClick = null;
         data = null;
         wired = false;
     }

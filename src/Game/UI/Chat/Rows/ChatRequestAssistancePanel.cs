@@ -88,7 +88,6 @@ public class ChatRequestAssistancePanel : BindableBehaviour
     protected override void OnCloned(Engine.CloneMap map)
     {
         base.OnCloned(map);
-        Event_OnAssistanceButtonClick = null;
         data = null;
         wired = false;
     }

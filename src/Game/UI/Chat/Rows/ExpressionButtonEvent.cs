@@ -62,13 +62,4 @@ public class ExpressionButtonEvent : BindableBehaviour, IPointerDownHandler, IPo
         Offset = 0f;
         List?.OnEndDrag(eventData);
     }
-
-    protected override void OnCloned(CloneMap map)
-    {
-        base.OnCloned(map);
-        Event_PointerDown = null;
-        Event_PointerUp = null;
-        Event_Drag = null;
-        Event_OnBeginDrag = null;
-    }
 }

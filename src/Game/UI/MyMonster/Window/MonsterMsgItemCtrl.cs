@@ -50,8 +50,6 @@ public class MonsterMsgItemCtrl : APScrollViewItem
     protected override void OnCloned(CloneMap map)
     {
         base.OnCloned(map);
-        Event_OnMonsterMsgButtonClick = null;
-        Event_OnMergeButtonClick = null;
         sequence = null;
         revealTimer = 0;
     }

@@ -38,8 +38,6 @@ public class MonsterTypeCtrl : APScrollViewItem
     protected override void OnCloned(CloneMap map)
     {
         base.OnCloned(map);
-        Event_RedDotChange = null;
-        Event_TypeButtonClick = null;
         sequence = null;
     }
 

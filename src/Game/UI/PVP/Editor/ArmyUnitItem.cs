@@ -92,7 +92,5 @@ public sealed class ArmyUnitItem : BindableBehaviour
     {
         base.OnCloned(map);
         wired = false;
-        Event_OnLockedButtonClick = null;
-        Event_OnDeleteButtonClick = null;
     }
 }

@@ -37,6 +37,5 @@ public sealed class LineupUnitItem : APScrollViewItem
     {
         base.OnCloned(map);
         wired = false;
-        Event_OnItemClick = null;
     }
 }

@@ -26,7 +26,6 @@ public class TaskMainScrollView_Item : APScrollViewItem
     protected override void OnCloned(CloneMap map)
     {
         base.OnCloned(map);
-        Event_OnBtnClickHandler = null;
         wired = false;
     }
 

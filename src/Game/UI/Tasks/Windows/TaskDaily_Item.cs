@@ -47,7 +47,6 @@ public class TaskDaily_Item : APScrollViewItem
     protected override void OnCloned(CloneMap map)
     {
         base.OnCloned(map);
-        Event_ReceiveDailyTaskRewardHandler = null;
         created = false;
         taskData = null;
         havePlayAnim = false;

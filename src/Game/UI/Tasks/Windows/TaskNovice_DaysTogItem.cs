@@ -31,7 +31,6 @@ public class TaskNovice_DaysTogItem : BindableBehaviour
     protected override void OnCloned(CloneMap map)
     {
         base.OnCloned(map);
-        Event_OnToggleClickHandler = null;
         created = false;
     }
 

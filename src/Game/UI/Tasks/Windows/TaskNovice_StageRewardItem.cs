@@ -24,7 +24,6 @@ public class TaskNovice_StageRewardItem : BindableBehaviour
     protected override void OnCloned(CloneMap map)
     {
         base.OnCloned(map);
-        Event_OnStageRewardHandler = null;
         created = false;
     }
 

@@ -53,7 +53,6 @@ public class TaskNovice_TaskItem : APScrollViewItem
     protected override void OnCloned(CloneMap map)
     {
         base.OnCloned(map);
-        Event_OnReceiveBtnClickHandler = null;
         created = false;
         TaskData = null;
         rewardLines = null;

@@ -51,6 +51,5 @@ public class GuildActivityDistributionUI_Item : APScrollViewItem
     {
         base.OnCloned(map);
         wired = false;
-        Event_SelectDistributionReward = null;
     }
 }

@@ -35,6 +35,5 @@ public class GuildCommon_Schedule : BindableBehaviour
     {
         base.OnCloned(map);
         wired = false;
-        Event_GuildCommon_Schedule = null;
     }
 }

@@ -46,6 +46,5 @@ public class GuildUI_ActivityInterface_BattleDaily_BaseCampItem : BindableBehavi
     {
         base.OnCloned(map);
         wired = false;
-        Event_ShowMemberInfo = null;
     }
 }

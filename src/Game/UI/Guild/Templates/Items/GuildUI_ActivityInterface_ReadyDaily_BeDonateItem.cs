@@ -68,6 +68,5 @@ public class GuildUI_ActivityInterface_ReadyDaily_BeDonateItem : BindableBehavio
     {
         base.OnCloned(map);
         wired = false;
-        Event_DeleteButtonClick = null;
     }
 }

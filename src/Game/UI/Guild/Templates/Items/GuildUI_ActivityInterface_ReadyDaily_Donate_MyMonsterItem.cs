@@ -57,6 +57,5 @@ public class GuildUI_ActivityInterface_ReadyDaily_Donate_MyMonsterItem : APScrol
     {
         base.OnCloned(map);
         wired = false;
-        Event_SelectMonster = null;
     }
 }

@@ -52,6 +52,5 @@ public class GuildUI_ActivityInterface_ReadyDaily_Item_BaseCamp : BindableBehavi
     {
         base.OnCloned(map);
         wired = false;
-        Event_ItemBeClick = null;
     }
 }

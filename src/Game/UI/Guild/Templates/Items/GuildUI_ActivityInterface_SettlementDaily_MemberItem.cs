@@ -51,6 +51,5 @@ public class GuildUI_ActivityInterface_SettlementDaily_MemberItem : APScrollView
     {
         base.OnCloned(map);
         wired = false;
-        Event_Click = null;
     }
 }

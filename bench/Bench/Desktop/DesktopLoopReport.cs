@@ -269,6 +269,7 @@ public static partial class DesktopLoopReport
         public void OnEngineFrameEnd()
         {
             engineEndCpu = Camp.FrameCosts.ThreadCpuNanoseconds();
+            NoteTheStep();
             for (int i = 0; i < phaseStarts.Length; i++)
             {
                 phaseCpu[i] = ((i + 1 < phaseStarts.Length ? phaseStarts[i + 1] : engineEndCpu) - phaseStarts[i]) / 1e6;
@@ -387,6 +388,7 @@ public static partial class DesktopLoopReport
                     entering.Add(frame);
                     FrameSample boundFrame = Sample();
                     fromReply.Add(boundFrame);
+                    NoteCollections(false, 0, lastFrameStart, collections);
                     bound = collections;
                     compiledAtBound = compiled;
                     if (binding)
@@ -416,6 +418,7 @@ public static partial class DesktopLoopReport
                         }
                         FrameSample sample = Sample();
                         fromReply.Add(sample);
+                        NoteCollections(true, fromReply.Count, lastFrameStart, collections);
                         // Up to the frame that started the scene builds, which began still on the login state.
                         if (onLogin)
                         {
@@ -445,6 +448,7 @@ public static partial class DesktopLoopReport
                         FrameSample after = Sample();
                         afterBound.Add(after);
                         afterBoundEnd = collections;
+                        NoteCollections(false, afterBound.Count, lastFrameStart, collections);
                         if (firstFullDraw is null && drawCalls > 0 && !UIMgr.IsOpen<GameSceneLoadingUI>())
                         {
                             firstFullDraw = (afterBound.Count, after);
@@ -551,6 +555,7 @@ public static partial class DesktopLoopReport
             + "\n" + ReportLine + ByCpu("the building frames", Building)
             + "\n" + ReportLine + ByCpu("the binding frames", inBinding)
             + "\n" + ReportLine + ByCpu($"the first {afterBound.Count} frames after the bound camp", afterBound)
+            + "\n" + ReportLine + "the collections from the game-data reply to 60 frames after the bound camp, by the frame they came in (the reply's first is 1, the bound camp's 0): " + CollectionsByFrame()
             + string.Concat(screens.Select(s => "\n" + ReportLine + s.Report()))
             + "\n" + fight.Report()
             + "\n" + ReportLine + "collections from the bound camp to the fight's end: " + Collections.Now().Since(bound);

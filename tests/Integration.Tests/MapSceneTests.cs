@@ -74,13 +74,15 @@ public sealed class MapSceneTests : IDisposable
 
         Assert.True(frames > 2, $"the maps were built in {frames} frames");
         // The login's progress screen stays up through the frame of the collection that ends the login's region (the
-        // first after the binding), and lifts in the next.
+        // first after the binding) and the frame that settles it, and lifts in the next.
         Assert.True(UIMgr.IsOpen<GameSceneLoadingUI>(), "the login's progress screen lifted with the binding, before the login's collection");
         engine.Step();
         Assert.False(LoginNoGcRegion.Open);
         Assert.True(UIMgr.IsOpen<GameSceneLoadingUI>(), "the login's progress screen lifted in the frame of the login's collection");
         engine.Step();
-        Assert.False(UIMgr.IsOpen<GameSceneLoadingUI>(), "the login's progress screen did not lift in the frame after the login's collection");
+        Assert.True(UIMgr.IsOpen<GameSceneLoadingUI>(), "the login's progress screen lifted in the frame that settles the login's collection");
+        engine.Step();
+        Assert.False(UIMgr.IsOpen<GameSceneLoadingUI>(), "the login's progress screen did not lift in the frame after the login's collection settled");
         Assert.Same(merge, MapMgr.currentSceneMapLoad);
         Assert.Equal(merge.TotalLoadCount, merge.LoadedCount);
         Assert.Equal(defensive.TotalLoadCount, defensive.LoadedCount);

@@ -226,11 +226,14 @@ public sealed class ReconnectionTests : IDisposable
         Assert.False(MapMgr.IsBinding);
         Assert.Same(GameMgr.mergeSceneLoader, MapMgr.currentSceneMapLoad);
         Assert.True(UIMgr.IsOpen<BaseCampUICtrl>());
-        // The loading screen stays up through the frame of the collection that ends the login's region, and lifts in the next.
+        // The loading screen stays up through the frame of the collection that ends the login's region and the frame
+        // that settles it, and lifts in the next.
         Assert.True(UIMgr.IsOpen<GameSceneLoadingUI>());
         engine.Step();
         Assert.False(LoginNoGcRegion.Open);
         Assert.NotEqual(GCLatencyMode.NoGCRegion, GCSettings.LatencyMode);
+        Assert.True(UIMgr.IsOpen<GameSceneLoadingUI>());
+        engine.Step();
         Assert.True(UIMgr.IsOpen<GameSceneLoadingUI>());
         engine.Step();
         Assert.False(UIMgr.IsOpen<GameSceneLoadingUI>());
@@ -268,7 +271,7 @@ public sealed class ReconnectionTests : IDisposable
     }
 
     [Fact]
-    public void From_the_game_data_request_to_the_bound_camp_collections_come_in_steps_outside_the_binding_and_the_next_frame_collects_once()
+    public void From_the_game_data_request_to_the_bound_camp_collections_come_in_steps_outside_the_binding_and_the_next_two_frames_collect_once_each()
     {
         Launch();
         StepUntil(() => LaunchMgr.CurrentProgress == LaunchProgress.RegisterAccount, "the register panel");
@@ -308,5 +311,11 @@ public sealed class ReconnectionTests : IDisposable
         Assert.False(LoginNoGcRegion.Open);
         Assert.NotEqual(GCLatencyMode.NoGCRegion, GCSettings.LatencyMode);
         Assert.Equal((collections + 1, older + 1), (GC.CollectionCount(0), GC.CollectionCount(1)));
+
+        // The next settles it, unless that collection set a whole one going in the background.
+        bool background = LoginNoGcRegion.Collector.CollectingInBackground;
+        engine.Step();
+        int settled = background ? 0 : 1;
+        Assert.Equal((collections + 1 + settled, older + 1 + settled), (GC.CollectionCount(0), GC.CollectionCount(1)));
     }
 }

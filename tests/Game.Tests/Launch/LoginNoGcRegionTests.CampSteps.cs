@@ -5,7 +5,8 @@ namespace Game.Tests.Launch;
 // The young-collection steps of the camp's quiet frames after the login's region.
 public sealed partial class LoginNoGcRegionTests
 {
-    // The login's region ended at the bound camp, in the merge scene, which starts the steps; the calls so far forgotten.
+    // The login's region ended at the bound camp, in the merge scene, which starts the steps, and its collection
+    // settled in the frame after; the calls so far forgotten.
     private void LoggedIn()
     {
         GameMgr.SetStateDirectly(GameState.MergeScene);
@@ -15,6 +16,55 @@ public sealed partial class LoginNoGcRegionTests
         Assert.False(LoginNoGcRegion.Open);
         Assert.True(CampCollectionSteps.Running);
         collector.Calls.Clear();
+        host.Step();
+        Assert.Equal(["collect"], collector.Calls);
+        collector.Calls.Clear();
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    [InlineData(LoginNoGcRegion.LongestBackgroundWaitFrames + 5)]
+    public void The_frame_after_the_bound_collection_settles_it_first_thing_under_the_cover_once_no_whole_collection_runs_in_the_background(int backgroundFrames)
+    {
+        GameMgr.SetStateDirectly(GameState.MergeScene);
+        LoginNoGcRegion.Begin();
+        BindACamp();
+        collector.WholeInBackground = backgroundFrames > 0;
+        using var frames = FrameLoop.AddStep(FramePhase.Update, "frame", () => collector.Calls.Add("frame"));
+        host.Step();
+        Assert.True(LoginNoGcRegion.HoldsTheCover);
+        collector.WholeInBackground = false;
+
+        // While the bound collection's whole one runs in the background, the settling waits with the cover up, for a
+        // while at most.
+        for (int frame = 1; frame <= backgroundFrames; frame++)
+        {
+            collector.Calls.Clear();
+            collector.CollectingInBackground = true;
+            host.Step();
+            Assert.Equal(frame <= LoginNoGcRegion.LongestBackgroundWaitFrames, LoginNoGcRegion.HoldsTheCover);
+            Assert.DoesNotContain("collect", collector.Calls);
+        }
+        collector.CollectingInBackground = false;
+        bool settles = backgroundFrames <= LoginNoGcRegion.LongestBackgroundWaitFrames;
+
+        // Whatever was allocated, with the cover still up; the warm-up leaves the frame to it.
+        collector.Calls.Clear();
+        host.Step();
+        Assert.Equal(settles ? ["collect", "frame"] : ["frame"], collector.Calls);
+        Assert.Equal(settles, CampCollectionSteps.SteppedThisFrame);
+        Assert.Equal(settles, LoginNoGcRegion.HoldsTheCover);
+
+        // Once: the cover goes in the next frame, and the quiet camp collects nothing more until a step is due.
+        collector.Calls.Clear();
+        host.Step();
+        Assert.False(LoginNoGcRegion.HoldsTheCover);
+        host.StepFrames(CampCollectionSteps.QuietFrames);
+        Assert.DoesNotContain("collect", collector.Calls);
+        collector.AllocatedBytes += CampCollectionSteps.StepBytes;
+        host.Step();
+        Assert.Equal("collect", collector.Calls[^2]);
     }
 
     [Fact]
@@ -65,36 +115,69 @@ public sealed partial class LoginNoGcRegionTests
         Assert.Equal([Time.frameCount], ran);
     }
 
-    public static TheoryData<string, bool> Holds => new()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void In_the_quiet_frames_after_the_bound_camp_the_warm_up_waits_only_while_a_steps_bytes_are_due(bool due)
     {
-        { "the camp's own map binding over frames", true },
-        { "a whole collection in the background", false },
-        { "the fighting scene", true },
-        { "a request waiting for its reply", false },
+        LoggedIn();
+        var ran = new List<int>();
+        FrameWarmUp.Start([new("piece", () => ran.Add(Time.frameCount))]);
+        if (due)
+        {
+            collector.AllocatedBytes += CampCollectionSteps.StepBytes;
+        }
+        host.StepFrames(CampCollectionSteps.QuietFrames);
+        Assert.Empty(collector.Calls);
+        Assert.Equal(due ? 0 : 1, ran.Count);
+
+        // The step, then the piece in the frame after it.
+        host.Step();
+        Assert.Equal(due ? ["collect"] : [], collector.Calls);
+        Assert.Equal(due ? 0 : 1, ran.Count);
+        host.Step();
+        Assert.Single(ran);
+        Assert.Equal(due, ran[0] == Time.frameCount);
+    }
+
+    public static TheoryData<string, bool, bool> Holds => new()
+    {
+        { "the camp's own map binding over frames", true, true },
+        { "a whole collection in the background", false, true },
+        { "the fighting scene", true, false },
+        { "a request waiting for its reply", false, true },
     };
 
     [Theory]
     [MemberData(nameof(Holds))]
-    public void No_step_comes_while_something_holds_the_frames_and_after_most_the_quiet_frames_are_counted_again(string hold, bool quietAgain)
+    public void No_step_comes_while_something_holds_the_frames_and_after_most_the_quiet_frames_are_counted_again(string hold, bool quietAgain, bool piecesWait)
     {
         LoggedIn();
         host.StepFrames(CampCollectionSteps.QuietFrames + 1);
         collector.AllocatedBytes += 4 * CampCollectionSteps.StepBytes;
+        // The warm-up's pieces wait for the step held back in the camp; where none comes (a fight's frames), they run.
+        var ran = new List<int>();
+        FrameWarmUp.Start([new("piece", () => ran.Add(Time.frameCount))]);
         Func<bool> holding = Hold(hold);
         for (int frames = 0; holding(); frames++)
         {
             Assert.True(frames < 100, hold + " did not end");
             host.Step();
             Assert.Empty(collector.Calls);
+            Assert.Equal(piecesWait ? 0 : 1, ran.Count);
         }
 
         if (quietAgain)
         {
             host.StepFrames(CampCollectionSteps.QuietFrames);
             Assert.Empty(collector.Calls);
+            Assert.Equal(piecesWait ? 0 : 1, ran.Count);
         }
         host.Step();
         Assert.Equal(["collect"], collector.Calls);
+        Assert.Equal(piecesWait ? 0 : 1, ran.Count);
+        host.Step();
+        Assert.Single(ran);
     }
 
     [Theory]
@@ -272,15 +355,8 @@ public sealed partial class LoginNoGcRegionTests
     [Fact]
     public void A_quiet_second_after_a_step_settles_it_with_one_more_whatever_was_allocated_once()
     {
-        // The login's bound collection is the first step to settle.
+        // The login's bound collection, settled in the frame after it, needs no more: the quiet camp collects nothing.
         LoggedIn();
-        host.StepFrames(CampCollectionSteps.SettleFrames - 1);
-        Assert.Empty(collector.Calls);
-        host.Step();
-        Assert.Equal(["collect"], collector.Calls);
-
-        // Once: the quiet camp after it collects nothing more.
-        collector.Calls.Clear();
         host.StepFrames(3 * CampCollectionSteps.SettleFrames);
         Assert.Empty(collector.Calls);
 

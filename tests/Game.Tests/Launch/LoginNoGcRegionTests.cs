@@ -45,10 +45,12 @@ public sealed partial class LoginNoGcRegionTests : SceneFixture
         Assert.Equal([.. Begun, "end", "collect"], collector.Calls);
         Assert.False(LoginNoGcRegion.Open);
 
-        // Later bindings (a switch of scenes) and frames leave the collector alone.
+        // The frame after settles it; later bindings (a switch of scenes) and frames leave the collector alone.
+        host.Step();
+        Assert.Equal([.. Begun, "end", "collect", "collect"], collector.Calls);
         BindACamp();
         host.StepFrames(3);
-        Assert.Equal(Begun.Length + 2, collector.Calls.Count);
+        Assert.Equal(Begun.Length + 3, collector.Calls.Count);
     }
 
     [Fact]

@@ -261,11 +261,12 @@ public sealed class GameSceneLoadingUITests : SceneFixture, IDisposable
     }
 
     // The login's no-collection region open over the binding: its collection comes first thing in a frame after the
-    // binding's end; the face stays up to the end of that frame and lifts in the next, which draws the camp whole.
+    // binding's end, and its settling first thing in the next; the face stays up to the end of that frame and lifts in
+    // the one after, which draws the camp whole.
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void At_login_the_face_stays_up_through_the_frame_of_the_regions_collection_and_lifts_in_the_next(bool overFrames)
+    public void At_login_the_face_stays_up_through_the_frames_of_the_regions_collection_and_its_settling_and_lifts_in_the_next(bool overFrames)
     {
         (TestCollector collector, MergeSceneLoader merge) = LoadingAtLoginWithTheRegion();
         Bind(merge, overFrames);
@@ -280,8 +281,11 @@ public sealed class GameSceneLoadingUITests : SceneFixture, IDisposable
         }
         Assert.Equal(["end", "collect"], collector.Calls.TakeLast(2));
         host.Step();
+        Assert.Empty(order);
+        Assert.Equal(["end", "collect", "collect"], collector.Calls.TakeLast(3));
+        host.Step();
         Assert.Equal(["hide"], order);
-        Assert.Equal(collected + 1, Time.frameCount);
+        Assert.Equal(collected + 2, Time.frameCount);
     }
 
     // The runtime has left the region by itself, with a collection of its own: none is to come, so the face lifts with

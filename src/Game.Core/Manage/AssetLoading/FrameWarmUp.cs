@@ -15,7 +15,7 @@ namespace Manage.AssetLoading;
 /// <see cref="CampIsBuilding"/>) no piece runs: they do what they need themselves; nor in the
 /// <see cref="FramesAfterBusy"/> frames after the building's or binding's last (a binding's end with the first whole
 /// drawing of the camp, then the login's collection), in a frame that has spent its budget (<see cref="FrameBudget"/>) or began with a
-/// collection step (<see cref="CampCollectionSteps"/>), and a frame's pieces stop once it is spent or at a part that waits for a worker's result. While a map is
+/// collection step (<see cref="CampCollectionSteps"/>), nor while a step due waits (<see cref="CampCollectionSteps.StepWaits"/>), and a frame's pieces stop once it is spent or at a part that waits for a worker's result. While a map is
 /// shown, which the frame then draws whole, its share is smaller (<see cref="ShownMapBudgetMilliseconds"/>). Main
 /// thread only, but the code a piece starts on a worker (<see cref="OnAWorker"/>).
 /// </summary>
@@ -316,7 +316,7 @@ public static class FrameWarmUp
         {
             return;
         }
-        if (Time.frameCount - busyFrame <= FramesAfterBusy || FrameBudget.Spent || CampCollectionSteps.SteppedThisFrame)
+        if (Time.frameCount - busyFrame <= FramesAfterBusy || FrameBudget.Spent || CampCollectionSteps.SteppedThisFrame || CampCollectionSteps.StepWaits)
         {
             return;
         }

@@ -8,7 +8,7 @@ namespace Manage.Launch;
 /// 16 MB), which the fighting scene's entry tips over, and no step copies much more than a step's worth of what a
 /// scene built. Once <see cref="StepBytes"/> have been allocated since the last step, the young generations are
 /// collected first thing in a frame (a few milliseconds), and the frame warm-up leaves that frame to it
-/// (<see cref="SteppedThisFrame"/>).
+/// (<see cref="SteppedThisFrame"/>) and waits while a step due is held back (<see cref="StepWaits"/>).
 /// <list type="bullet">
 /// <item>In the launch's frames before the game-data request (the launch screen), so that what the launch builds
 /// meanwhile, mostly on its workers (parsed map layouts, tables, atlases' bookkeeping), is promoted a megabyte at a
@@ -24,10 +24,15 @@ namespace Manage.Launch;
 /// <item>In a frame of the fighting scene's or a visit's map building or binding (their entries, behind a cover),
 /// with no quiet frames before it and whatever request waits, so that what those build is promoted a megabyte at a
 /// time rather than all in the first camp step after them.</item>
-/// <item>In a camp frame that would step but has no bytes due, <see cref="SettleFrames"/> after the last camp step (or
-/// the login's bound collection), once: a young collection copies what the one before it left in the older young
-/// generation, so that copy is made in a quiet frame rather than with the next step's own, beside a screen's
-/// opening.</item>
+/// <item>First thing in the frame after the login's bound collection, which its cover still hides
+/// (<see cref="SettlingTheBoundCollection"/>), whatever was allocated: a young collection copies what the one before
+/// it left in the older young generation, there most of what the camp's binding built, so that copy is made under the
+/// cover rather than with the camp's first step, in a frame the camp is drawn in. Where that collection set a whole
+/// one going in the background, in the first frame after its end, within
+/// <see cref="LoginNoGcRegion.LongestBackgroundWaitFrames"/> frames (past them, none).</item>
+/// <item>In a camp frame that would step but has no bytes due, <see cref="SettleFrames"/> after the last camp step,
+/// once: so the copy of what the last step left is made in a quiet frame rather than with the next step's own, beside
+/// a screen's opening.</item>
 /// </list>
 /// None while the login's region is open or in a frame of the game-data run, while a whole-heap collection a step set
 /// going runs in the background, nor in the other scenes' frames once their maps stand (a fight's battle, a visited
@@ -59,18 +64,40 @@ public static class CampCollectionSteps
     private static int lastStepFrame;
     private static bool unsettled;
     private static int shownFrame = NoScreenShown;
+    private static int settleFrom = -1;
+    private static int settledFrame = -1;
 
     private const int NoScreenShown = -QuietFrames - 1;
 
     /// <summary>True in a frame that began with a step: the frame warm-up leaves its pieces to the next.</summary>
     public static bool SteppedThisFrame => steppedFrame == Time.frameCount;
 
+    /// <summary>
+    /// True from a <see cref="Start"/> after the login's bound collection to the end of the frame whose start settled
+    /// it: the cover over the camp's binding stays up meanwhile (<see cref="LoginNoGcRegion.HoldsTheCover"/>). False
+    /// from the frame in which the settling is given up (a whole collection in the background for too long).
+    /// </summary>
+    public static bool SettlingTheBoundCollection => settleFrom >= 0 || settledFrame == Time.frameCount;
+
     /// <summary>True from <see cref="Start"/> to a reset.</summary>
     public static bool Running => watch is not null;
 
-    /// <summary>Counts the bytes from now on, the quiet frames from the next frame; a second call starts the count again.</summary>
-    public static void Start()
+    /// <summary>
+    /// True in a camp frame, the login's region over, once a step's bytes are due and the step has not run (the quiet
+    /// frames not passed yet, a screen shown lately, a request waiting, a whole collection in the background): the
+    /// frame warm-up waits meanwhile, as what it makes stays and each step copies what came since the last, so that
+    /// no step has much more than its bytes to copy.
+    /// </summary>
+    public static bool StepWaits =>
+        watch is not null && InCamp && !LoginNoGcRegion.Open && LoginNoGcRegion.Collector.AllocatedBytes - stepFrom >= StepBytes;
+
+    /// <summary>
+    /// Counts the bytes from now on, the quiet frames from the next frame; a second call starts the count again. With
+    /// <paramref name="settleNext"/> (the login's bound collection has just run) the next frame begins with a step.
+    /// </summary>
+    public static void Start(bool settleNext = false)
     {
+        settleFrom = settleNext ? Time.frameCount : -1;
         stepFrom = LoginNoGcRegion.Collector.AllocatedBytes;
         quiet = 0;
         lastStepFrame = Time.frameCount;
@@ -103,8 +130,26 @@ public static class CampCollectionSteps
 
     private static bool RequestWaits => GameNetMgr.GameNetwork is { } link && !link.clientSendDataDic.IsEmpty;
 
+    /// <summary>A new region of the login's takes over: the bound collection a start was to settle is not settled.</summary>
+    internal static void DropTheSettle() => settleFrom = -1;
+
     private static void Watch()
     {
+        if (settleFrom >= 0 && Time.frameCount > settleFrom)
+        {
+            bool background = LoginNoGcRegion.Collector.CollectingInBackground;
+            if (background && Time.frameCount - settleFrom <= LoginNoGcRegion.LongestBackgroundWaitFrames)
+            {
+                return;
+            }
+            settleFrom = -1;
+            if (!background)
+            {
+                Step(settled: true);
+                settledFrame = Time.frameCount;
+                return;
+            }
+        }
         if (LoginNoGcRegion.Open || GameDataRun.HasTheFrame)
         {
             quiet = 0;
@@ -143,13 +188,19 @@ public static class CampCollectionSteps
         bool settle = settles && unsettled && Time.frameCount - lastStepFrame >= SettleFrames;
         if ((due || settle) && (whileRequestWaits || !RequestWaits) && !collector.CollectingInBackground)
         {
-            collector.CollectYoung();
-            stepFrom = collector.AllocatedBytes;
-            steppedFrame = lastStepFrame = Time.frameCount;
             // A settling step leaves the older young generation next to empty; a fight's or a visit's entry steps are
             // not settled (what they left is the scene's, let go at its end and found dead by the next step).
-            unsettled = due && settles;
+            Step(settled: !(due && settles));
         }
+    }
+
+    private static void Step(bool settled)
+    {
+        LoginNoGcRegion.ICollector collector = LoginNoGcRegion.Collector;
+        collector.CollectYoung();
+        stepFrom = collector.AllocatedBytes;
+        steppedFrame = lastStepFrame = Time.frameCount;
+        unsettled = !settled;
     }
 
     [StaticReset]
@@ -167,5 +218,7 @@ public static class CampCollectionSteps
         lastStepFrame = 0;
         unsettled = false;
         shownFrame = NoScreenShown;
+        settleFrom = -1;
+        settledFrame = -1;
     }
 }

@@ -92,12 +92,15 @@ public static class LoginNoGcRegion
 
     /// <summary>
     /// True while a region is open with its collection still to come (the runtime has not left it, or a new one waits
-    /// for a collection in the background) and for the rest of the frame whose start ended it with the bound camp's
-    /// collection: a cover over the camp's binding stays up meanwhile, so that collection comes in a frame that draws
-    /// the cover alone, and the frame that first draws the camp whole has none.
+    /// for a collection in the background), for the rest of the frame whose start ended it with the bound camp's
+    /// collection and through the frame after it, whose start settles that collection
+    /// (<see cref="CampCollectionSteps.SettlingTheBoundCollection"/>): a cover over the camp's binding stays up
+    /// meanwhile, so those collections come in frames that draw the cover alone, and the frame that first draws the
+    /// camp whole has none.
     /// </summary>
     public static bool HoldsTheCover =>
-        (Open && (WaitingForBackground || collector.InRegion)) || boundCollectionFrame == Time.frameCount;
+        (Open && (WaitingForBackground || collector.InRegion)) || boundCollectionFrame == Time.frameCount
+        || CampCollectionSteps.SettlingTheBoundCollection;
 
     /// <summary>True while, after a step, a new region waits for a collection in the background to end.</summary>
     public static bool WaitingForBackground => waitedFrames >= 0;
@@ -106,6 +109,7 @@ public static class LoginNoGcRegion
     public static void Begin()
     {
         End();
+        CampCollectionSteps.DropTheSettle();
         if (collector.InRegion || !collector.TryStartRegion(SmallObjectBytes + LargeObjectBytes, LargeObjectBytes))
         {
             return;
@@ -158,8 +162,8 @@ public static class LoginNoGcRegion
                 collector.CollectYoung();
                 boundCollectionFrame = Time.frameCount;
             }
-            // From here on the camp's quiet frames go on in steps.
-            CampCollectionSteps.Start();
+            // From here on the camp's quiet frames go on in steps, the first settling that collection.
+            CampCollectionSteps.Start(settleNext: held);
         }
         else if (Time.realtimeSinceStartup - startedAt >= LongestSeconds)
         {

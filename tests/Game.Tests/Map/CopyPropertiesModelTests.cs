@@ -99,4 +99,72 @@ public sealed class CopyPropertiesModelTests
             (copyA.anchoredPosition, copyA.sizeDelta, copyA.anchorMin, copyA.anchorMax, copyA.pivot, copyA.localScale));
         Assert.Equal(b.sizeDelta, copyB.sizeDelta);
     }
+
+    // Twelve renderers named r0..r11 but at two places: the name at index at1 and the one at index at11.
+    private static string[] Twelve(string at1, string at11) =>
+        Enumerable.Range(0, 12).Select(i => i == 1 ? at1 : i == 11 ? at11 : "r" + i).ToArray();
+
+    public static TheoryData<string[], bool[], string[], int> SortingCases => new()
+    {
+        { ["body", "shadow", "eye"], [true, true, true], ["body", "shadow", "eye"], 3 },
+        { ["body", "shadow"], [true, true], ["shadow", "body", "extra"], 0 },
+        { ["body", "hidden", "eye"], [true, false, true], ["body", "eye", "hidden"], 2 },
+        // "a1" at index 1 and "a" at index 11 both read "a11": the copy's "a" at 11 takes the first, at 1.
+        { Twelve("a1", "a"), Enumerable.Repeat(true, 12).ToArray(), Twelve("x", "a"), 11 },
+        { ["", "1"], [true, true], ["1", ""], 0 },
+    };
+
+    /// <summary>The copy's sorting is, renderer by renderer, what a table keyed by name and index gives.</summary>
+    [Theory]
+    [MemberData(nameof(SortingCases))]
+    public void A_copy_renderer_takes_the_sorting_of_the_source_renderer_of_its_name_and_index(string[] sourceNames, bool[] active, string[] copyNames, int taken)
+    {
+        string[] layers = [SortingLayerName.Land, SortingLayerName.Shadow, SortingLayerName.Decoration];
+        var source = new GameObject("source");
+        for (int i = 0; i < sourceNames.Length; i++)
+        {
+            Add(source, sourceNames[i], null, 10 * i + 1, active[i]);
+            source.transform.GetChild(i).GetComponent<SpriteRenderer>()!.sortingLayerName = layers[i % layers.Length];
+        }
+        Transform Copy()
+        {
+            var copy = new GameObject("copy");
+            foreach (string name in copyNames)
+            {
+                Add(copy, name, null, -1, edgeActive: true);
+                copy.transform.GetChild(copy.transform.childCount - 1).GetComponent<SpriteRenderer>()!.sortingLayerName = SortingLayerName.Default;
+            }
+            return copy.transform;
+        }
+        Transform copied = Copy(), expected = Copy();
+
+        CopyPropertiesModel.CopyLayerData(source.transform, copied);
+        ByTable(source.transform, expected);
+
+        static (string, int, int)[] Sorting(Transform t) =>
+            t.GetComponentsInChildren<Renderer>().Select(r => (r.sortingLayerName, r.sortingOrder, r.sortingLayerID)).ToArray();
+        Assert.Equal(Sorting(expected), Sorting(copied));
+        Assert.Equal(taken, Sorting(copied).Count(r => r.Item2 != -1));
+    }
+
+    // The sorting copy by a table of the source's renderers keyed by name and index, first one kept.
+    private static void ByTable(Transform source, Transform copy)
+    {
+        var table = new Dictionary<string, (string Layer, int Order, int Id)>(StringComparer.Ordinal);
+        Renderer[] from = source.GetComponentsInChildren<Renderer>();
+        for (int i = 0; i < from.Length; i++)
+        {
+            table.TryAdd(from[i].gameObject.name + i, (from[i].sortingLayerName, from[i].sortingOrder, from[i].sortingLayerID));
+        }
+        Renderer[] to = copy.GetComponentsInChildren<Renderer>();
+        for (int j = 0; j < to.Length; j++)
+        {
+            if (table.TryGetValue(to[j].gameObject.name + j, out var data))
+            {
+                to[j].sortingLayerName = data.Layer;
+                to[j].sortingOrder = data.Order;
+                to[j].sortingLayerID = data.Id;
+            }
+        }
+    }
 }

@@ -27,25 +27,78 @@ public static class CopyPropertiesModel
         return copies;
     }
 
+    /// <summary>
+    /// Each copy renderer takes the sorting of the source renderer whose name followed by its index among the source's
+    /// renderers reads as the copy renderer's name followed by its own index (the first such; the source's sorting as
+    /// it was before any is written); a copy renderer without one keeps its own.
+    /// </summary>
     public static void CopyLayerData(Transform source, Transform copy)
     {
-        var table = new Dictionary<string, LayerDataClass>(StringComparer.Ordinal);
-        Renderer[] from = source.GetComponentsInChildren<Renderer>();
-        for (int i = 0; i < from.Length; i++)
+        Renderers.Clear();
+        Sources.Clear();
+        try
         {
-            string key = from[i].gameObject.name + i;
-            table.TryAdd(key, new LayerDataClass(from[i].sortingLayerName, from[i].sortingOrder, from[i].sortingLayerID, from[i].gameObject.name));
-        }
-        Renderer[] to = copy.GetComponentsInChildren<Renderer>();
-        for (int j = 0; j < to.Length; j++)
-        {
-            if (table.TryGetValue(to[j].gameObject.name + j, out LayerDataClass? data))
+            source.gameObject.GetComponentsInChildren(Renderers);
+            foreach (Renderer r in Renderers)
             {
-                to[j].sortingLayerName = data.layerName;
-                to[j].sortingOrder = data.sortingOrder;
-                to[j].sortingLayerID = data.sortingOrderId;
+                Sources.Add((r.gameObject.name, r.sortingLayerName, r.sortingOrder, r.sortingLayerID));
+            }
+            Renderers.Clear();
+            copy.gameObject.GetComponentsInChildren(Renderers);
+            for (int j = 0; j < Renderers.Count; j++)
+            {
+                Renderer to = Renderers[j];
+                for (int i = 0; i < Sources.Count; i++)
+                {
+                    if (SameKey(Sources[i].Name, i, to.gameObject.name, j))
+                    {
+                        to.sortingLayerName = Sources[i].Layer;
+                        to.sortingOrder = Sources[i].Order;
+                        to.sortingLayerID = Sources[i].LayerId;
+                        break;
+                    }
+                }
             }
         }
+        finally
+        {
+            Renderers.Clear();
+            Sources.Clear();
+        }
+    }
+
+    // The renderers of one side and the source's sorting, kept from copy to copy (main thread); empty between copies.
+    private static readonly List<Renderer> Renderers = new();
+    private static readonly List<(string Name, string Layer, int Order, int LayerId)> Sources = new();
+
+    [StaticReset]
+    private static void ResetScratch()
+    {
+        Renderers.Clear();
+        Sources.Clear();
+    }
+
+    // Whether name a followed by the digits of i reads as name b followed by the digits of j.
+    private static bool SameKey(string a, int i, string b, int j)
+    {
+        Span<char> first = stackalloc char[11];
+        Span<char> second = stackalloc char[11];
+        i.TryFormat(first, out int iDigits, default, System.Globalization.CultureInfo.InvariantCulture);
+        j.TryFormat(second, out int jDigits, default, System.Globalization.CultureInfo.InvariantCulture);
+        if (a.Length + iDigits != b.Length + jDigits)
+        {
+            return false;
+        }
+        for (int k = 0; k < a.Length + iDigits; k++)
+        {
+            char x = k < a.Length ? a[k] : first[k - a.Length];
+            char y = k < b.Length ? b[k] : second[k - b.Length];
+            if (x != y)
+            {
+                return false;
+            }
+        }
+        return true;
     }
 
     /// <summary>Placement of a land copy, then its sprites (<see cref="CopyLand"/>); null when either side is missing.</summary>

@@ -181,9 +181,11 @@ internal sealed class TextureCache<TGpu> : IDisposable where TGpu : class
             double ticksPerByte = entry.Gpu is null ? _makeTicksPerByte : _writeTicksPerByte;
             long started = Clock.Ticks;
             long estimate = (long)(bytes * ticksPerByte);
-            if (started + estimate > (first ? Math.Max(deadline, firstPieceDeadline) : deadline))
+            long limit = first ? Math.Max(deadline, firstPieceDeadline) : deadline;
+            if (started + estimate > limit)
             {
-                if (started >= deadline)
+                // A frame past its regular time still looks for its first piece among those after this one.
+                if (started >= limit)
                 {
                     return;
                 }

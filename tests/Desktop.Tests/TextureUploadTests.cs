@@ -189,6 +189,26 @@ public sealed class TextureUploadTests : IDisposable
     }
 
     [Fact]
+    public void AFrameThatRanLongStillDoesItsFirstPieceFromATextureAfterOneWhosePieceDoesNotFit()
+    {
+        Texture large = Patterned("large", 2048, 1024, 11);
+        Texture small = Patterned("small", 512, 130, 12);
+        _cache.Announce(large);
+        _cache.Announce(small);
+
+        // Past the frame's regular time, the large one's making does not fit before the first piece's: the small one
+        // is made, and nothing after that piece.
+        _cache.UploadAhead(_clock.Ticks - Millisecond, _clock.Ticks + Millisecond);
+        Assert.Equal(["make small"], _device.TakeCalls());
+        _cache.UploadAhead(_clock.Ticks - Millisecond, _clock.Ticks + Millisecond);
+        Assert.Equal(["small 0+128"], _device.TakeCalls());
+
+        // Past the first piece's time too, none.
+        _cache.UploadAhead(_clock.Ticks - 2 * Millisecond, _clock.Ticks - Millisecond);
+        Assert.Empty(_device.TakeCalls());
+    }
+
+    [Fact]
     public void HiddenTexturesAreWrittenAPieceAtATimeWithinEachFramesTimeAndHandedOutForTheirFirstDrawOnlyOnceWhole()
     {
         Texture large = Patterned("large", 2048, 1024, 11);

@@ -173,13 +173,20 @@ public sealed class TextureUploadTests : IDisposable
         Assert.Empty(_device.TakeCalls());
     }
 
+    // A large texture (its making estimated at some 8 ms) announced, then a small one.
+    private (Texture Large, Texture Small) AnnounceLargeThenSmall(int seed)
+    {
+        Texture large = Patterned("large", 2048, 1024, seed);
+        Texture small = Patterned("small", 512, 130, seed + 1);
+        _cache.Announce(large);
+        _cache.Announce(small);
+        return (large, small);
+    }
+
     [Fact]
     public void ATextureWhosePieceDoesNotFitLeavesTheFrameToTheTexturesAfterIt()
     {
-        Texture large = Patterned("large", 2048, 1024, 9);
-        Texture small = Patterned("small", 512, 130, 10);
-        _cache.Announce(large);
-        _cache.Announce(small);
+        Texture small = AnnounceLargeThenSmall(9).Small;
         _cache.UploadAhead(_clock.Ticks + 3 * Millisecond / 2, _clock.Ticks + 3 * Millisecond / 2);
         Assert.Equal(Strips("small", 130).Prepend("make small"), _device.TakeCalls());
         AssertCopyIsCurrent(small, _cache.Get(small));
@@ -191,10 +198,7 @@ public sealed class TextureUploadTests : IDisposable
     [Fact]
     public void AFrameThatRanLongStillDoesItsFirstPieceFromATextureAfterOneWhosePieceDoesNotFit()
     {
-        Texture large = Patterned("large", 2048, 1024, 11);
-        Texture small = Patterned("small", 512, 130, 12);
-        _cache.Announce(large);
-        _cache.Announce(small);
+        AnnounceLargeThenSmall(11);
 
         // Past the frame's regular time, the large one's making does not fit before the first piece's: the small one
         // is made, and nothing after that piece.

@@ -199,6 +199,13 @@ public abstract class GuideWindowSession : GameWindowSession
             StepUntil(() => Running() != step || data.state == NoviceGuideState.Completed || TaskWindowButton() is not null
                 || (step > 0 && (StepPointer(step) is not null || DragHand() is not null || ClickableMask(step) is not null)),
                 step > 0 ? "the pointer of guide step " + step : "section " + (int)section);
+            if (UIMgr.IsOpen<GameSceneLoadingUI>())
+            {
+                // A step's tap that changes the scene (the match button) moves the step on in the new scene; its
+                // pointer stays drawn over the loading screen until then.
+                StepUntil(() => !UIMgr.IsOpen<GameSceneLoadingUI>(), "the scene loaded at guide step " + step);
+                continue;
+            }
             if (TaskWindowButton() is { } close)
             {
                 // The window plays its opening before its button takes the tap.

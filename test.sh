@@ -3,6 +3,25 @@
 set -euo pipefail
 cd "$(dirname "$0")"
 
+export ALSOFT_DRIVERS=null
+export SDL_VIDEODRIVER=x11
+export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
+
+# The build runs while what the tests need is installed and started: neither waits for the other.
+build_log=$(mktemp)
+dotnet build CampClient.sln -c Release -nologo -v q > "$build_log" 2>&1 &
+build_pid=$!
+
+xvfb_pid=""
+moto_pid=""
+cleanup() {
+  [ -n "$build_pid" ] && kill "$build_pid" 2>/dev/null || true
+  [ -n "$xvfb_pid" ] && kill "$xvfb_pid" 2>/dev/null || true
+  [ -n "$moto_pid" ] && kill "$moto_pid" 2>/dev/null || true
+  rm -f "$build_log"
+}
+trap cleanup EXIT
+
 need=()
 # Without arguments the window tests run side by side, each class on a virtual screen of its own: Xvfb is needed even
 # with a display. With arguments everything runs in one `dotnet test`, on the display there is or on one started here.
@@ -22,13 +41,6 @@ if [ ${#need[@]} -gt 0 ]; then
   DEBIAN_FRONTEND=noninteractive $SUDO apt-get install -y -qq "${need[@]}" >/dev/null
 fi
 
-xvfb_pid=""
-moto_pid=""
-cleanup() {
-  [ -n "$xvfb_pid" ] && kill "$xvfb_pid" 2>/dev/null || true
-  [ -n "$moto_pid" ] && kill "$moto_pid" 2>/dev/null || true
-}
-trap cleanup EXIT
 if [ $# != 0 ] && [ -z "${DISPLAY:-}" ]; then
   for n in $(seq 90 120); do
     [ -e "/tmp/.X11-unix/X$n" ] || [ -e "/tmp/.X$n-lock" ] && continue
@@ -60,11 +72,11 @@ else
   echo "test.sh: moto_server not found (pip install 'moto[server]'); the log-upload tests will fail" >&2
 fi
 
-export ALSOFT_DRIVERS=null
-export SDL_VIDEODRIVER=x11
-export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
-
-dotnet build CampClient.sln -c Release -nologo -v q
+build_rc=0
+wait "$build_pid" || build_rc=$?
+build_pid=""
+cat "$build_log"
+[ "$build_rc" = 0 ] || exit "$build_rc"
 test_log=$(mktemp)
 window_log=$(mktemp)
 rc=0

@@ -153,7 +153,9 @@ public sealed class GuildBattleRealPointerTests : GameWindowSession
         // The sign-up day: the leader's call-up of his fifteen.
         GuildView window = OpenTheActivityTab();
         GuildUI_ActivityInterface_WaitingAndSignUp signUp = window.activityInterface!.waitingAndSignUpInterface!;
-        Until(() => signUp.gameObject.activeInHierarchy && signUp.leaderButtonGroup!.activeSelf, "the sign-up page with the call-up");
+        // The page writes its countdown in its own update, from the phase timer, which may come a frame after the page.
+        Until(() => signUp.gameObject.activeInHierarchy && signUp.leaderButtonGroup!.activeSelf && signUp.countdownText!.text.Length > 0,
+            "the sign-up page with the call-up and its countdown");
         Assert.Equal(L10Mgr.GetText(GuildUI_ActivityInterface_WaitingAndSignUp.LeaderDescriptionText), signUp.desText!.text);
         Assert.StartsWith("1", signUp.countdownText!.text);
         Capture("guild-battle-sign-up.png");

@@ -264,6 +264,15 @@ public class MapDropTests : SceneFixture, IDisposable
 
     private static Vector2 Centre(int x, int y) => MapMgr.GetGridPostion_Center(x, y);
 
+    // The object on a cell picked up and its drag started where it stands.
+    private MapObject StartDragAt(int x, int y)
+    {
+        var o = At(x, y);
+        drag.dragObject = o;
+        drag.DragStart((Vector2)o.transform.position);
+        return o;
+    }
+
     [Fact]
     public void ADragOutlinesItsKindFollowsTheAnchorMarksCellsItMayNotTakeAndClearsAtTheEnd()
     {
@@ -271,10 +280,8 @@ public class MapDropTests : SceneFixture, IDisposable
         Put(5, 5, Item);
         Put(2, 3, Building);
         Bind();
-        var item = At(1, 1);
         var other = At(5, 5);
-        drag.dragObject = item;
-        drag.DragStart((Vector2)item.transform.position);
+        var item = StartDragAt(1, 1);
 
         var own = Assert.Single(PoolMgr_OutLine.dragOutLine, m => m.parentMapObject == item);
         var kin = Assert.Single(PoolMgr_OutLine.dragOutLine, m => m.parentMapObject == other);
@@ -328,6 +335,44 @@ public class MapDropTests : SceneFixture, IDisposable
 
         click.PressObject(World(0, 5), null);
         Assert.Empty(PoolMgr_OutLine.clickOutLine);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void An_object_that_goes_back_to_its_pool_during_its_drag_ends_the_drag_and_the_fingers_later_moves_and_lift_carry_nothing(int movesBefore)
+    {
+        Put(1, 1, Item);
+        Put(3, 3, Crate);
+        Bind();
+        var crate = At(3, 3);
+        var item = StartDragAt(1, 1);
+        for (int i = 0; i < movesBefore; i++)
+        {
+            drag.DragObject(World(2 + i, 1) + new Vector2(0f, 0.75f));
+        }
+        Assert.NotEmpty(PoolMgr_OutLine.dragOutLine);
+
+        // Its model gone without the gestures being told, as a creature's way off the map ends.
+        MapObjectPool.RecycleMapObject(item);
+        Assert.Null(item.Data);
+        drag.DragObject(World(2, 4) + new Vector2(0f, 0.75f));
+        Assert.Null(drag.dragObject);
+        Assert.False(drag.dragStart);
+        Assert.False(drag.startResponse);
+        Assert.Empty(PoolMgr_OutLine.dragOutLine);
+        drag.DragEnd(MapMgr.GetWorld(new Point(2, 4)));
+        Assert.Null(drag.dragObject);
+
+        // The next drag carries its own object as before.
+        StartDragAt(3, 3);
+        var p = (Vector2)crate.transform.position + new Vector2(0.1f, 0f);
+        drag.DragObject(p);
+        Assert.Same(crate, drag.dragObject);
+        Assert.Equal(StatusName.Drag, crate.CurrentStatus);
+        drag.DragEnd(p);
+        Assert.Null(drag.dragObject);
     }
 
     [Fact]

@@ -14,13 +14,33 @@ public partial class DragObjectMgr
 
     private static bool InDefensiveScene => GameMgr.CurrentState == GameState.DefensiveScene;
 
+    /// <summary>
+    /// True when the object picked up has gone back to its pool meanwhile, its model gone (a creature's way off the map
+    /// ends so): the drag is forgotten, with its marks, outlines and tips, and the finger's further moves and its lift
+    /// carry nothing.
+    /// </summary>
+    private bool Gone(MapObject o)
+    {
+        if (o.Data is not null) return false;
+        dragObject = null;
+        dragEndObject = null;
+        dragStart = false;
+        startResponse = false;
+        moveMapGrid = currentMapGrid = changeMapGrid = lastEffectiveArea = null;
+        MapMgr.RecycleDragMarks();
+        PoolMgr_WallLinkForDrag.RecycleAllWallLinkForDrag();
+        PoolMgr_OutLine.RecycleAllOutline();
+        Links.HideDragTips();
+        return true;
+    }
+
     /// <summary>Drag phase Started at the finger's world point.</summary>
     public void DragStart(Vector2 p)
     {
         dragStart = true;
         MapMgr.ForgetWallCellEdits();
         var o = dragObject;
-        if (o is null) return;
+        if (o is null || Gone(o)) return;
         if (o.extinguishing)
         {
             AnimMgr.ShowThirdLevelTip(213000069);
@@ -128,7 +148,7 @@ public partial class DragObjectMgr
         }
 
         var o = dragObject;
-        if (o is null) return;
+        if (o is null || Gone(o)) return;
         var z = o.transform.position.z;
         if (!IsGridObject(o))
         {
@@ -254,9 +274,10 @@ public partial class DragObjectMgr
     {
         AnimMgr.StopDevourAnimation();
         if (!dragStart) return;
+        var o = dragObject;
+        if (o is not null && Gone(o)) return;
         dragStart = false;
         startResponse = false;
-        var o = dragObject;
         if (o is null) return;
         if (o.Data is { IsSentryTower: true })
         {

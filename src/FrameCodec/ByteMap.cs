@@ -12,9 +12,10 @@ namespace KQFramework;
 /// (AVX-512 VBMI), into four 64-entry quarters, so a body goes 64 bytes at a time, a short one in one block; else into
 /// sixteen 16-entry rows for the byte shuffle, so that on x64 a body is substituted 32 or 16 bytes at a time; other
 /// processors, bodies under 16 bytes (inline in the caller, with no call) and the last few bytes go four bytes a step,
-/// then byte by byte.
+/// then byte by byte. A value, held in the codec's own object: a short body's lookups then reach the table from the
+/// codec with one load less.
 /// </summary>
-internal sealed class ByteMap
+internal readonly struct ByteMap
 {
     private readonly byte[] table;
     private readonly Vector256<byte>[] rows = new Vector256<byte>[16];

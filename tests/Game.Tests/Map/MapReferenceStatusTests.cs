@@ -170,17 +170,19 @@ public class MapReferenceStatusTests : SceneFixture
         Assert.Equal(10, MapMgr.StatusMachineDic!.Count);
     }
 
+    // A flying object of the id at (x, 0), in a view of (-10, -10) to (10, 10).
+    private static MapObject Flyer(float x, int id)
+    {
+        MapMgr.FlyingViewRange = new Rect(-10f, -10f, 20f, 20f);
+        var view = MapMgr.AddSkyObject(id, Vector3.zero)!;
+        view.transform.position = new Vector3(x, 0f, 0f);
+        MapMgr.AddFlyingObjectView(view);
+        return view;
+    }
+
     [Fact]
     public void DraggableFlyersThatLeftTheViewAreRemovedInOneFrame()
     {
-        MapMgr.FlyingViewRange = new Rect(-10f, -10f, 20f, 20f);
-        MapObject Flyer(float x, int id)
-        {
-            var view = MapMgr.AddSkyObject(id, Vector3.zero)!;
-            view.transform.position = new Vector3(x, 0f, 0f);
-            MapMgr.AddFlyingObjectView(view);
-            return view;
-        }
         var inside = Flyer(0f, Trophy);
         var outA = Flyer(50f, Trophy);
         var outB = Flyer(-50f, Trophy);
@@ -191,6 +193,43 @@ public class MapReferenceStatusTests : SceneFixture
         Assert.Equal(new[] { inside, stuck }, MapMgr.flyingObjectList);
         Assert.False(loader.SkyObjectDict[Trophy].ContainsValue(outA));
         Assert.False(loader.SkyObjectDict[Trophy].ContainsValue(outB));
+    }
+
+    // A finger holds a flyer (pressed, or its drag under way) when it leaves the view and goes back to its pool: every
+    // selection and the drag forget it, and the lift clicks nothing.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AFlyerThatLeavesTheViewWhileAFingerHoldsItIsForgottenByTheGestures(bool dragging)
+    {
+        var scene = new GameObject("SceneGesture");
+        var click = scene.AddComponent<ClickObjectMgr>();
+        scene.AddComponent<DoubleClickMgr>();
+        var drag = scene.AddComponent<DragObjectMgr>();
+        var gestures = scene.AddComponent<SceneObjectGestureMgr>();
+        var clicked = new List<MapObject>();
+        click.Event_ClickObject += (_, o) => clicked.Add(o);
+        var flyer = Flyer(0f, Trophy);
+        var finger = new FingerEvent(0, Vector2.zero, flyer.gameObject);
+        gestures.Event_FingerDown(FingerMgrOperation.OperationObject, finger);
+        if (dragging)
+        {
+            var to = new Vector2(0.2f, 0f);
+            gestures.Event_OnDrag(FingerMgrOperation.OperationObject, new DragGesture(GesturePhase.Started, to, to, Vector2.zero, flyer.gameObject));
+            Assert.True(drag.startResponse);
+        }
+        Assert.Same(flyer, drag.dragObject);
+        Assert.Same(flyer, click.detectionMapObject);
+
+        flyer.transform.position = new Vector3(50f, 0f, 0f);
+        MapMgr.Update(0.016f);
+
+        Assert.Empty(MapMgr.flyingObjectList);
+        Assert.Null(flyer.Data);
+        Assert.Equal<MapObject?>([null, null, null, null, null],
+            [gestures.selectMapObject, drag.dragObject, click.detectionMapObject, click.selectedMapObject, click.SelectedMoveMapObject]);
+        gestures.Event_FingerUp(FingerMgrOperation.OperationObject, finger);
+        Assert.Empty(clicked);
     }
 
     [Fact]

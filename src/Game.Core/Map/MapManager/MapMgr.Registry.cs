@@ -205,5 +205,13 @@ public static partial class MapMgr
     /// <summary>A sky object on the bound scene; it is not queued for classification.</summary>
     public static MapObject? AddSkyObject(int id, Vector3 position) => currentSceneMapLoad?.AddSkyObject(id, position);
 
-    public static void RemoveSkyObject(MapObject mapObject) => currentSceneMapLoad?.RemoveSkyObject(mapObject);
+    /// <summary>
+    /// A sky object leaves the bound scene; the gestures forget it first, as a finger may still hold it (a flyer
+    /// dragged out of the view).
+    /// </summary>
+    public static void RemoveSkyObject(MapObject mapObject)
+    {
+        SceneObjectGestureMgr.Instance?.CancelOperate(mapObject);
+        currentSceneMapLoad?.RemoveSkyObject(mapObject);
+    }
 }

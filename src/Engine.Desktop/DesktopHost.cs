@@ -239,8 +239,9 @@ public class DesktopHost : Game
     protected override void Draw(GameTime gameTime)
     {
         StageStarted?.Invoke(HostStage.Upload);
+        if (_renderer is null)
+            CoveredUploads.SetPending(false);
         _renderer?.Upload(FrameLoop.LastDrawList);
-        CoveredUploads.SetPending(_renderer?.HiddenUploadsPending ?? false);
         StageStarted?.Invoke(HostStage.Render);
         _renderer?.Render(FrameLoop.LastDrawList, BufferSize.X, BufferSize.Y);
         if (_captureRequested || ScreenCapture.HasPendingReads)

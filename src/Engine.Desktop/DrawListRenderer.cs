@@ -219,19 +219,8 @@ internal sealed class DrawListRenderer : IDisposable
             }
         }
         bool written = _textures.UploadHidden(list.CoveredTextures, Clock.Ticks + HiddenUploadMilliseconds * TimeSpan.TicksPerMillisecond);
-        // Each covered frame names the textures of one share of the hidden renderers: all are made once a frame of
-        // each share in a row found its own made.
-        _hiddenWrittenFrames = list.LastWindowCover().Camera < 0 ? DrawListBuilder.CoveredShares : written ? _hiddenWrittenFrames + 1 : 0;
+        CoveredUploads.Uploaded(list, written);
     }
-
-    private int _hiddenWrittenFrames = DrawListBuilder.CoveredShares;
-
-    /// <summary>
-    /// Whether the textures hidden by the window's cover may still have copies to make: the last covered frames
-    /// uploaded (<see cref="Upload"/>) did not find every one of them made and written whole, a frame of each share
-    /// of the hidden renderers in a row.
-    /// </summary>
-    public bool HiddenUploadsPending => _hiddenWrittenFrames < DrawListBuilder.CoveredShares;
 
     /// <summary>
     /// How long a frame's upload writes the copies of textures its cover hides (milliseconds; one piece at least): a

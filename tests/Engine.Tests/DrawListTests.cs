@@ -14,7 +14,7 @@ public class DrawListTests
         return cam;
     }
 
-    private static SpriteRenderer MakeSprite(string name, Texture tex, Vector3 pos, Transform? parent = null)
+    internal static SpriteRenderer MakeSprite(string name, Texture tex, Vector3 pos, Transform? parent = null)
     {
         var go = new GameObject(name);
         if (parent is not null)

@@ -31,10 +31,16 @@ public sealed class DrawList
 
     /// <summary>
     /// Textures drawn under the window's cover (<see cref="LastWindowCover"/>) by cameras drawn before the cover's
-    /// camera, which collect no items then: those of a share of their renderers, a different share each frame. Upload
+    /// camera, which collect no items then: those of a share of their renderers, another share each frame. Upload
     /// them as if drawn, so the frame the cover goes waits for none of them.
     /// </summary>
     public List<Texture> CoveredTextures { get; } = new();
+
+    /// <summary>The share of the hidden renderers <see cref="CoveredTextures"/> come from, or -1 with no cover.</summary>
+    public int CoveredShare { get; internal set; } = -1;
+
+    /// <summary>Which cut of the hidden renderers into shares <see cref="CoveredShare"/> belongs to.</summary>
+    internal int CoveredCut { get; set; }
 
     /// <summary>Every item of every camera in drawing order.</summary>
     public IEnumerable<DrawItem> AllItems => Cameras.SelectMany(c => c.Items);
@@ -124,6 +130,7 @@ public sealed class DrawList
     {
         Cameras.Clear();
         CoveredTextures.Clear();
+        CoveredShare = -1;
         foreach (CameraDrawList c in _pool)
         {
             c.Items.Clear();

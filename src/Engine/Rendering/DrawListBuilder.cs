@@ -38,8 +38,8 @@ internal static class DrawListBuilder
     // How many cameras from the top the last frame's cover was in (0: the top one), or -1 when it had none.
     private static int _coverFromTop = -1;
 
-    /// <summary>The shares the renderers are cut into for the textures under a cover: each is collected every this many frames.</summary>
-    internal const int CoveredShares = 4;
+    /// <summary>The shares the renderers are cut into for the textures under a cover (<see cref="CoveredUploads"/>).</summary>
+    internal const int CoveredShares = CoveredUploads.Shares;
 
     /// <summary>The renderers the last walk found, in hierarchy order (for tests: the list the frames take while the tree stays).</summary>
     internal static IReadOnlyList<Renderer> WalkedRenderers => _walkedRenderers;
@@ -372,12 +372,13 @@ internal static class DrawListBuilder
         return true;
     }
 
-    // The hidden cameras' items of one share of the renderers, a different share each frame, give the textures they
-    // draw (so those are uploaded while the cover is up, as if drawn) and are dropped.
+    // The hidden cameras' items of one share of the renderers, another share each frame until a drawn frame found
+    // each made, give the textures they draw (so those are uploaded while the cover is up, as if drawn) and are dropped.
     private static void CollectCoveredTextures(DrawList list, int coverCamera, List<Renderer> renderers)
     {
-        int share = list.Frame % CoveredShares;
-        int from = renderers.Count * share / CoveredShares, to = renderers.Count * (share + 1) / CoveredShares;
+        (int share, list.CoveredCut) = CoveredUploads.NextShare(renderers);
+        list.CoveredShare = share;
+        int from = CoveredUploads.From(renderers.Count, share), to = CoveredUploads.From(renderers.Count, share + 1);
         for (int c = 0; c < coverCamera; c++)
         {
             CollectItems(list.Cameras[c], renderers, Hidden, from, to);

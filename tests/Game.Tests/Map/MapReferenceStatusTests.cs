@@ -232,6 +232,40 @@ public class MapReferenceStatusTests : SceneFixture
         Assert.Empty(clicked);
     }
 
+    // A creature on the map that leaves it, for good or into the nest (its view only, its model kept): its view leaves
+    // the merge list, and the next creature that takes the view from the pool stands in the list once.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ACreatureThatLeavesTheMapLeavesTheMergeListAndItsViewComesBackOnce(bool forGood)
+    {
+        IEnumerable<MapObject> Mergeable() => MapMgr.CanMergeMapObjectDic.Values.SelectMany(l => l);
+        MapObject Arrives()
+        {
+            var view = MapMgr.AddMonster(Vector3.zero, new MapObjectGameData(Creature) { CanMerge = true }, false, MonsterSource.Other)!;
+            MapMgr.Update(0.016f);
+            return view;
+        }
+        var creature = Arrives();
+        Assert.Contains(creature, Mergeable());
+
+        if (forGood)
+        {
+            MapMgr.RemoveMonster(creature);
+        }
+        else
+        {
+            MapMgr.RemoveMonsterSimple(creature);
+        }
+        Assert.Null(creature.Data);
+        Assert.DoesNotContain(creature, Mergeable());
+
+        var next = Arrives();
+        Assert.Same(creature, next);
+        Assert.Single(Mergeable(), v => v == next);
+        Assert.DoesNotContain(LogConsole.Entries, e => e.Message.Contains("重复的解锁物体加入", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void ACreatureAddedNearAPointLandsWithinTwoUnitsAtDepthZeroAndIsAnnounced()
     {

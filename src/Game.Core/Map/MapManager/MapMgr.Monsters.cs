@@ -9,8 +9,16 @@ public static partial class MapMgr
     /// <summary>A creature of the data appears at the position without entering the registry (a tower's soldiers).</summary>
     public static MapObject? AddMonsterSimple(MapObjectGameData data, Engine.Vector3 position) => currentSceneMapLoad?.AddHeroSimple(data, position);
 
-    /// <summary>An active creature view leaves the creature dictionary and goes back to its pool; an inactive one stays.</summary>
-    public static void RemoveMonsterSimple(MapObject mapObject) => currentSceneMapLoad?.RemoveHeroSimple(mapObject);
+    /// <summary>
+    /// An active creature view leaves the creature dictionary and goes back to its pool; an inactive one stays. The
+    /// view leaves the map's lists, queue, tips and selections first (a creature gone into the nest stays owned, so
+    /// no task count changes).
+    /// </summary>
+    public static void RemoveMonsterSimple(MapObject mapObject)
+    {
+        if (mapObject.gameObject.activeSelf) ForgetView(mapObject);
+        currentSceneMapLoad?.RemoveHeroSimple(mapObject);
+    }
 
     /// <summary>The creature view goes back to its pool; dictionaries and game data are kept.</summary>
     public static void RemoveMonsterExcludeData(MapObject mapObject) => currentSceneMapLoad?.RemoveHeroExcludeData(mapObject);

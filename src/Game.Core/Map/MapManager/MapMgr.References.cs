@@ -182,6 +182,16 @@ public static partial class MapMgr
         if (data.IsExistWall) AddTo(featureLists.WallObjectEntityList, item, "添加重复物体进入有墙包围的物体管理类");
     }
 
+    /// <summary>A view leaves the map: unqueued, operations cancelled, out of every list, its tip removed.</summary>
+    private static void ForgetView(MapObject mapObject)
+    {
+        referenceQueue.Remove(mapObject);
+        SceneObjectGestureMgr.Instance?.CancelOperate(mapObject);
+        RemoveEntityClassification_Purified(mapObject);
+        RemoveEntityClassification(mapObject);
+        Links.RemoveObjectTip(mapObject);
+    }
+
     /// <summary>Drops an object: unqueued, operations cancelled, out of every list, tip removed, task count lowered.</summary>
     public static void RemoveMapObjectReference(MapObject? mapObject)
     {
@@ -189,11 +199,7 @@ public static partial class MapMgr
         {
             return;
         }
-        referenceQueue.Remove(mapObject);
-        SceneObjectGestureMgr.Instance?.CancelOperate(mapObject);
-        RemoveEntityClassification_Purified(mapObject);
-        RemoveEntityClassification(mapObject);
-        Links.RemoveObjectTip(mapObject);
+        ForgetView(mapObject);
         if (SceneState == GameState.MergeScene && mapObject.Data is { } data)
         {
             Links.UpdateTask(data.Id, -1, alsoGet: false);

@@ -262,7 +262,7 @@ public static partial class DesktopLoopReport
             {
                 return opening.ClickTheWay() ? 7 : 4;
             }
-            return opening.Click(collections) ? 5 : 4;
+            return opening.Covered(out _) ? 10 : opening.Click(collections) ? 5 : 4;
         }
 
         /// <summary>At the end of the engine frame, before the host renders its draw list and presents it.</summary>
@@ -475,6 +475,21 @@ public static partial class DesktopLoopReport
                         step = 4;
                     }
                     break;
+                // A building tapped only once nothing else takes a tap on its middle (a creature's bubble on its
+                // way into the nest, say): the game gives such a tap to what lies on top.
+                case 10:
+                    if (!screens[screen].Covered(out string? by))
+                    {
+                        phaseStart = now;
+                        step = screens[screen].Click(collections) ? 5 : 4;
+                    }
+                    else if (now - phaseStart > OpenBound)
+                    {
+                        Console.Error.WriteLine($"the building of the {screens[screen].Name} stayed covered by {by} for {OpenBound.TotalSeconds} s");
+                        Application.Quit();
+                        step = 4;
+                    }
+                    break;
                 case 7 when now - phaseStart >= Rest:
                     phaseStart = now;
                     step = screens[screen].Click(collections) ? 5 : 4;
@@ -650,6 +665,33 @@ public static partial class DesktopLoopReport
         /// <summary>True when the screen opens from another one, which <see cref="ClickTheWay"/> opens.</summary>
         public bool HasWay => way is not null;
 
+        /// <summary>
+        /// True while a tap on the middle of this opening's building would go to something else (named in
+        /// <paramref name="by"/>), as the map's own pick finds it with the camera over the building; false for a
+        /// screen opened by a button and when there is no building (the click says so).
+        /// </summary>
+        public bool Covered(out string? by)
+        {
+            by = null;
+            if (building?.Invoke() is not { } target || ScreenGestureTool.Instance?.MapCamera is not { } camera
+                || GameObject.Find(MapGestureSetup.GestureRootName)?.GetComponent<GestureRecognizer>() is not { } recognizer)
+            {
+                return false;
+            }
+            Vector3 middle = CentreCamera(target, camera);
+            GameObject? picked = recognizer.Pick(camera.WorldToScreenPoint(middle));
+            if (picked == target.gameObject)
+            {
+                return false;
+            }
+            by = picked is null ? "nothing" : picked.name;
+            coveredFrames++;
+            return true;
+        }
+
+        // Frames the building waited for its middle to be clear before its tap.
+        private int coveredFrames;
+
         /// <summary>Opens the screen this one opens from by a real click on its camp button; false when there is none.</summary>
         public bool ClickTheWay() => way is not null && Press(way(), "the camp's button to the " + name, out _);
 
@@ -704,10 +746,16 @@ public static partial class DesktopLoopReport
                 Application.Quit();
                 return false;
             }
+            point = ClickAt(camera.WorldToScreenPoint(CentreCamera(target, camera)));
+            return true;
+        }
+
+        // The map camera moved over a building's middle, as a pan would; gives that middle.
+        private static Vector3 CentreCamera(MapObject target, Camera camera)
+        {
             Vector3 middle = MapMgr.GetMapObjectCenterPoint(target);
             camera.transform.position = new Vector3(middle.x, middle.y, camera.transform.position.z);
-            point = ClickAt(camera.WorldToScreenPoint(middle));
-            return true;
+            return middle;
         }
 
         private long createdCpu;
@@ -752,7 +800,7 @@ public static partial class DesktopLoopReport
             {
                 return $"first opening of the {name}: not opened";
             }
-            return $"first opening of the {name} {(building is null ? "by its button" : "by a click on its building")}{(from is null ? "" : " in the " + from)} (clicked at {at.X},{at.Y}; the frames from the click to {FramesAfterOpen} after it showed, "
+            return $"first opening of the {name} {(building is null ? "by its button" : "by a click on its building")}{(from is null ? "" : " in the " + from)} (clicked at {at.X},{at.Y}{(coveredFrames == 0 ? "" : $" after {coveredFrames} frames in which something else lay on the building's middle")}; the frames from the click to {FramesAfterOpen} after it showed, "
                 + $"{frames.Count - openedAt} of them after): by interval {Over(frames.Select(f => f.Interval), TimerSlack)}; "
                 + $"by main-thread CPU {Over(frames.Select(f => f.Cpu), 0)}, the longest of them "
                 + string.Join("; ", frames.OrderByDescending(f => f.Cpu).Take(3))

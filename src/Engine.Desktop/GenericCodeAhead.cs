@@ -147,17 +147,8 @@ public static class GenericCodeAhead
         {
             return [];
         }
-        Type[] types;
-        try
-        {
-            types = assembly.GetTypes();
-        }
-        catch (ReflectionTypeLoadException e)
-        {
-            types = [.. e.Types.OfType<Type>()];
-        }
         const BindingFlags own = BindingFlags.DeclaredOnly | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static;
-        return types.Where(t => !t.ContainsGenericParameters && !t.IsInterface)
+        return CodeAhead.LoadableTypes(assembly).Where(t => !t.ContainsGenericParameters && !t.IsInterface)
             .SelectMany(t => t.GetMethods(own).Cast<MethodBase>().Concat(t.GetConstructors(own)))
             .Where(m => HasCode(m) && !m.ContainsGenericParameters && (m.Attributes & MethodAttributes.PinvokeImpl) == 0);
     }

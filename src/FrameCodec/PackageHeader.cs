@@ -122,15 +122,19 @@ public struct PackageHeader
         char[] letters = flag;
         ushort pair = (ushort)((byte)letters[0] | (byte)letters[1] << 8);
         Unsafe.WriteUnaligned(ref destination, LittleEndian(totalLength));
-        Unsafe.WriteUnaligned(ref Unsafe.Add(ref destination, 4), BitConverter.IsLittleEndian ? pair : BinaryPrimitives.ReverseEndianness(pair));
+        Unsafe.WriteUnaligned(ref Unsafe.Add(ref destination, 4), LittleEndian(pair));
         Unsafe.WriteUnaligned(ref Unsafe.Add(ref destination, 6), LittleEndian(cmd));
         Unsafe.Add(ref destination, 10) = encryptCode;
         Unsafe.WriteUnaligned(ref Unsafe.Add(ref destination, 11), LittleEndian(flow));
-        Unsafe.WriteUnaligned(ref Unsafe.Add(ref destination, 15), BitConverter.IsLittleEndian ? responseCode : BinaryPrimitives.ReverseEndianness(responseCode));
+        Unsafe.WriteUnaligned(ref Unsafe.Add(ref destination, 15), LittleEndian(responseCode));
     }
 
     // The fields hold their little-endian reading of the wire.
     private static int LittleEndian(int value) => BitConverter.IsLittleEndian ? value : BinaryPrimitives.ReverseEndianness(value);
+
+    private static short LittleEndian(short value) => BitConverter.IsLittleEndian ? value : BinaryPrimitives.ReverseEndianness(value);
+
+    private static ushort LittleEndian(ushort value) => BitConverter.IsLittleEndian ? value : BinaryPrimitives.ReverseEndianness(value);
 
     private readonly void CheckFlag()
     {

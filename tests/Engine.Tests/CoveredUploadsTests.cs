@@ -9,7 +9,7 @@ public class CoveredUploadsTests
 
     /// <summary>
     /// Map objects, each with its own texture, under a window cover, and a host that draws one frame in
-    /// <paramref name="drawEvery"/> (a busy machine skips draws) and makes at most <paramref name="room"/> copies a drawn frame. Part way
+    /// <paramref name="drawEvery"/> (a busy machine skips draws) and makes at most <paramref name="room"/> copies a drawn frame. Midway
     /// through a round of shares, objects are added, the first one goes or one moves in the tree. Whenever the host's
     /// word leaves nothing pending, every texture the hidden map would draw is made, and once the objects stay as
     /// they are, nothing is pending within a few rounds.

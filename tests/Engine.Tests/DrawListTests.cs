@@ -336,7 +336,7 @@ public class DrawListTests
         backdrop.color = new Color(0.2f, 0.4f, 0.6f, alpha);
         MakeSprite("on top", new Texture("badge", 2, 2), Vector3.zero).gameObject.layer = LayerMask.NameToLayer("UI");
         var named = new List<Texture>();
-        for (int frame = 0; frame < DrawListBuilder.CoveredShares; frame++)
+        for (int frame = 0; frame < CoveredUploads.Shares; frame++)
         {
             _host.Step();
             named.AddRange(_host.DrawList.CoveredTextures);

@@ -8,8 +8,8 @@ namespace Engine;
 /// <para>
 /// The hidden renderers are cut into shares, one named a frame. A share counts as made once a drawn frame found its
 /// textures made, and while its renderers stay those it was found made with: a renderer added, gone or moved makes
-/// the shares it changed count again. A frame built but not drawn names its share again in the next. So nothing is
-/// left unmade because the renderers changed under the cover or frames went undrawn on a busy machine.
+/// the shares it changed count again. A frame built but not drawn leaves its share unmade, so a later frame names it
+/// again in its turn. So nothing is left unmade because the renderers changed under the cover or frames went undrawn on a busy machine.
 /// </para>
 /// </summary>
 public static class CoveredUploads

@@ -39,7 +39,6 @@ internal static class DrawListBuilder
     private static int _coverFromTop = -1;
 
     /// <summary>The shares the renderers are cut into for the textures under a cover (<see cref="CoveredUploads"/>).</summary>
-    internal const int CoveredShares = CoveredUploads.Shares;
 
     /// <summary>The renderers the last walk found, in hierarchy order (for tests: the list the frames take while the tree stays).</summary>
     internal static IReadOnlyList<Renderer> WalkedRenderers => _walkedRenderers;

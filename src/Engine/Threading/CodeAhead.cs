@@ -60,18 +60,20 @@ public static class CodeAhead
     /// The state machines the compiler made of the assembly's async methods, but those of generic code (which need its
     /// type arguments).
     /// </summary>
-    public static IEnumerable<Type> AsyncStateMachines(Assembly assembly)
+    public static IEnumerable<Type> AsyncStateMachines(Assembly assembly) =>
+        LoadableTypes(assembly).Where(static t => !t.ContainsGenericParameters && !t.IsInterface && typeof(IAsyncStateMachine).IsAssignableFrom(t));
+
+    /// <summary>The assembly's types, or those of them that load when some do not.</summary>
+    public static Type[] LoadableTypes(Assembly assembly)
     {
-        Type[] types;
         try
         {
-            types = assembly.GetTypes();
+            return assembly.GetTypes();
         }
         catch (ReflectionTypeLoadException e)
         {
-            types = [.. e.Types.OfType<Type>()];
+            return [.. e.Types.OfType<Type>()];
         }
-        return types.Where(static t => !t.ContainsGenericParameters && !t.IsInterface && typeof(IAsyncStateMachine).IsAssignableFrom(t));
     }
 
     /// <summary>

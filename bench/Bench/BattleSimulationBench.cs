@@ -86,26 +86,25 @@ public class BattleSimulationBench
             }
             sims[s] = (scaled, scaledClock);
         }
-        var runs = new (string Line, double ActiveMicroseconds, long[] Times, bool[] Active, int[] Attackers, int[] Defenders)[scales.Length][];
-        for (int s = 0; s < scales.Length; s++) runs[s] = new (string, double, long[], bool[], int[], int[])[ScalingRounds];
+        var runs = new (string Line, double ActiveMicroseconds, long[] Times, int[] Attackers, int[] Defenders)[scales.Length][];
+        for (int s = 0; s < scales.Length; s++) runs[s] = new (string, double, long[], int[], int[])[ScalingRounds];
         for (int round = 0; round < ScalingRounds; round++)
         {
             for (int s = 0; s < scales.Length; s++) runs[s][round] = Measure(sims[s].Sim, sims[s].Clock, battle, scales[s]);
         }
         // A larger battle's attackers live longer, so its active steps include later, crowded ones the first size never
         // has: the steps in which the first size's battle has a living attacker compare each size over the same time.
-        bool[] together = runs[0][0].Active;
-        int togetherSteps = together.Count(static a => a);
-        double MeanTogether(long[] times) =>
-            times.Where((_, i) => i < together.Length && together[i]).Sum() * 1e6 / Stopwatch.Frequency / Math.Max(1, togetherSteps);
-        double MeanAlive(int[] alive) => alive.Where((_, i) => i < together.Length && together[i]).Sum() / (double)Math.Max(1, togetherSteps);
+        int[] together = Enumerable.Range(0, runs[0][0].Attackers.Length).Where(i => runs[0][0].Attackers[i] > 0).ToArray();
+        int togetherSteps = together.Length;
+        double MeanTogether(long[] times) => together.Sum(i => times[i]) * 1e6 / Stopwatch.Frequency / Math.Max(1, togetherSteps);
+        double MeanAlive(int[] alive) => together.Sum(i => alive[i]) / (double)Math.Max(1, togetherSteps);
         var lines = new System.Text.StringBuilder();
         double first = 0, firstTogether = 0, firstAttackers = 0, firstDefenders = 0;
         var fitted = new (double Step, double Attackers, double Defenders)[scales.Length];
         for (int s = 0; s < scales.Length; s++)
         {
             var sorted = runs[s].OrderBy(static r => r.ActiveMicroseconds).ToArray();
-            (string line, double median, _, _, int[] attackersAlive, int[] defendersAlive) = sorted[ScalingRounds / 2];
+            (string line, double median, _, int[] attackersAlive, int[] defendersAlive) = sorted[ScalingRounds / 2];
             double[] sameTime = runs[s].Select(r => MeanTogether(r.Times)).Order().ToArray();
             double medianTogether = sameTime[ScalingRounds / 2];
             // The same battle every round: the living units of each step do not depend on the round.
@@ -153,12 +152,11 @@ public class BattleSimulationBench
 
     private static string Report(LogicBattleSystem sim, BattleBenchClock clock, ScaledBattle battle, int scale) => Measure(sim, clock, battle, scale).Line;
 
-    private static (string Line, double ActiveMicroseconds, long[] Times, bool[] Active, int[] Attackers, int[] Defenders) Measure(
+    private static (string Line, double ActiveMicroseconds, long[] Times, int[] Attackers, int[] Defenders) Measure(
         LogicBattleSystem sim, BattleBenchClock clock, ScaledBattle battle, int scale)
     {
         battle.SetUp(sim, clock, scale);
         var times = new long[Steps + 1];
-        var active = new bool[Steps + 1];
         var attackersAlive = new int[Steps + 1];
         var defendersAlive = new int[Steps + 1];
         long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
@@ -172,7 +170,7 @@ public class BattleSimulationBench
             times[steps] = Stopwatch.GetTimestamp() - before;
             attackersAlive[steps] = sim.ActiveAttackerList.Count;
             defendersAlive[steps] = sim.ActiveDefenderList.Count;
-            active[steps++] = sim.ActiveAttackerList.Count > 0;
+            steps++;
             if (ended || steps > Steps) break;
         }
         long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
@@ -185,7 +183,7 @@ public class BattleSimulationBench
             int count = 0;
             for (int i = 0; i < steps; i++)
             {
-                if (wanted is { } w && active[i] != w) continue;
+                if (wanted is { } w && (attackersAlive[i] > 0) != w) continue;
                 ticks += times[i];
                 count++;
             }
@@ -203,7 +201,7 @@ public class BattleSimulationBench
             "{12} bytes ({13:F4} bytes/step) over the {14} steps before the end step, {15} bytes in the end step",
             scale, all, defenders, attackers, allRate, allRate / 50, busy, busyRate, busyMean, idle, idleRate, worst,
             beforeEnd, (double)beforeEnd / Steps, Steps, bytes - beforeEnd);
-        return (line, busyMean, times, active, attackersAlive, defendersAlive);
+        return (line, busyMean, times, attackersAlive, defendersAlive);
     }
 
     /// <summary>

@@ -44,11 +44,8 @@ public partial class LogicBattleSystem
         {
             if (!attackersFiled)
             {
-                foreach (LogicMapObject attacker in activeAttackerList)
-                {
-                    if (attacker.staticData.combatUnitEnum != CombatUnitEnum.Trap) turnAttackers.Add(attacker);
-                }
                 attackersFiled = true;
+                foreach (LogicMapObject attacker in activeAttackerList) EnterReach(attacker);
             }
             turnAttackers.AddInRange(position, maxRange, minRange, reachList);
         }
@@ -72,12 +69,10 @@ public partial class LogicBattleSystem
 
     private static void AddInRange(List<LogicMapObject> units, Vec2 position, double maxRange, double minRange, List<LogicMapObject> into)
     {
-        foreach (LogicMapObject unit in units) AddInRange(unit, position, maxRange, minRange, into);
-    }
-
-    private static void AddInRange(LogicMapObject unit, Vec2 position, double maxRange, double minRange, List<LogicMapObject> into)
-    {
-        if (IsInAttackRange(maxRange, minRange, position, unit.staticData.volumeRadius, unit.runtimeData.calculatePos)) into.Add(unit);
+        foreach (LogicMapObject unit in units)
+        {
+            if (IsInAttackRange(maxRange, minRange, position, unit.staticData.volumeRadius, unit.runtimeData.calculatePos)) into.Add(unit);
+        }
     }
 
     /// <summary>A unit has joined its side's living list.</summary>

@@ -22,11 +22,7 @@ public partial class DragObjectMgr
     private bool Gone(MapObject o)
     {
         if (o.Data is not null) return false;
-        dragObject = null;
-        dragEndObject = null;
-        dragStart = false;
-        startResponse = false;
-        moveMapGrid = currentMapGrid = changeMapGrid = lastEffectiveArea = null;
+        ForgetDrag();
         MapMgr.RecycleDragMarks();
         PoolMgr_WallLinkForDrag.RecycleAllWallLinkForDrag();
         PoolMgr_OutLine.RecycleAllOutline();

@@ -126,6 +126,12 @@ public partial class DragObjectMgr : Behaviour
             MapMgr.RecycleDragMarks();
         }
 
+        ForgetDrag();
+    }
+
+    // No object held, no drag under way and no grid of one.
+    private void ForgetDrag()
+    {
         dragObject = null;
         dragStart = false;
         startResponse = false;

@@ -286,21 +286,6 @@ public static partial class MapMgr
 
     private static Vector3 TopPosition(MapObject mine) => (mine.topTransform ?? mine.transform).position;
 
-    private static void Raise(Action<int>? handlers, int value)
-    {
-        if (handlers is null) return;
-        foreach (Action<int> h in handlers.GetInvocationList().Cast<Action<int>>())
-        {
-            try
-            {
-                h(value);
-            }
-            catch (Exception e)
-            {
-                LogConsole.LogException(e);
-            }
-        }
-    }
 
     private static void ResetMines()
     {

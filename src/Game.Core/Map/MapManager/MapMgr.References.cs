@@ -204,20 +204,7 @@ public static partial class MapMgr
         {
             Links.UpdateTask(data.Id, -1, alsoGet: false);
         }
-        if (Event_RemoveMapObjectReference_InGame is { } handlers)
-        {
-            foreach (Action<MapObject> h in Delegate.EnumerateInvocationList(handlers))
-            {
-                try
-                {
-                    h(mapObject);
-                }
-                catch (Exception e)
-                {
-                    LogConsole.LogException(e);
-                }
-            }
-        }
+        Raise(Event_RemoveMapObjectReference_InGame, mapObject);
     }
 
     public static void RemoveEntityClassification_Purified(MapObject item)

@@ -307,21 +307,6 @@ public static partial class MapMgr
         return false;
     }
 
-    private static void Raise(Action<RuinParam>? handlers, RuinParam param)
-    {
-        if (handlers is null) return;
-        foreach (Action<RuinParam> h in handlers.GetInvocationList().Cast<Action<RuinParam>>())
-        {
-            try
-            {
-                h(param);
-            }
-            catch (Exception e)
-            {
-                LogConsole.LogException(e);
-            }
-        }
-    }
 
     private static void ResetRuins()
     {

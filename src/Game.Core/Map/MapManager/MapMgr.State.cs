@@ -359,17 +359,37 @@ public static partial class MapMgr
         hints.Forget();
     }
 
+    // Each handler in turn; one that throws is logged and the rest still run.
     private static void Raise(Action? handlers)
     {
         if (handlers is null)
         {
             return;
         }
-        foreach (Action h in handlers.GetInvocationList().Cast<Action>())
+        foreach (Action h in Delegate.EnumerateInvocationList(handlers))
         {
             try
             {
                 h();
+            }
+            catch (Exception e)
+            {
+                LogConsole.LogException(e);
+            }
+        }
+    }
+
+    private static void Raise<T>(Action<T>? handlers, T value)
+    {
+        if (handlers is null)
+        {
+            return;
+        }
+        foreach (Action<T> h in Delegate.EnumerateInvocationList(handlers))
+        {
+            try
+            {
+                h(value);
             }
             catch (Exception e)
             {

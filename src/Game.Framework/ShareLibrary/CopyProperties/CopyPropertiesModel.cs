@@ -184,7 +184,4 @@ public static class CopyPropertiesModel
         copy.localScale = source.localScale;
         return true;
     }
-
-    /// <summary>One renderer's sorting data.</summary>
-    public sealed record LayerDataClass(string layerName, int sortingOrder, int sortingOrderId, string gameObjectName);
 }

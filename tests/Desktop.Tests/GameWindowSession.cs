@@ -62,7 +62,8 @@ public abstract partial class GameWindowSession : IDisposable
 
     /// <summary>
     /// Starts the game as the program does (its own map camera and object templates), takes the guest way through the
-    /// register panel and steps until the merge camp is bound, and a few frames more.
+    /// register panel and steps until the merge camp is bound and its loading screen has lifted (a pointer before that lands on
+    /// the loading screen), and a few frames more.
     /// </summary>
     protected void EnterTheCampAsTheProgramDoes() => EnterTheGameAsTheProgramDoes(GameState.MergeScene);
 
@@ -75,7 +76,7 @@ public abstract partial class GameWindowSession : IDisposable
         LaunchUICtrl ui = LaunchMgr.launchUI!;
         ui.view.touristButton.onClick.Invoke();
         ui.PrivacyAgreement.confirmButton.onClick.Invoke();
-        StepUntil(() => GameMgr.CurrentState == scene && MapMgr.MapEnabled, "the " + scene + " bound");
+        StepUntil(() => GameMgr.CurrentState == scene && MapMgr.MapEnabled && !UIMgr.IsOpen<GameSceneLoadingUI>(), "the " + scene + " bound and its loading screen gone");
         host.Step(5);
         StepUntil(() => GameNetMgr.CachedCommands.Count == 0, "the login's reports answered");
     }
@@ -94,7 +95,7 @@ public abstract partial class GameWindowSession : IDisposable
         host = new DesktopHost(hostOptions);
         Integration.Tests.ClientStatics.UseRun(dataFolder, server, links);
         GameEntry.Start(() => MapCameraSetup.Create());
-        StepUntil(() => GameMgr.CurrentState == scene && MapMgr.MapEnabled, "the " + scene + " bound after the new login");
+        StepUntil(() => GameMgr.CurrentState == scene && MapMgr.MapEnabled && !UIMgr.IsOpen<GameSceneLoadingUI>(), "the " + scene + " bound after the new login and its loading screen gone");
         host.Step(5);
     }
 

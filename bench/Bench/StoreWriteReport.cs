@@ -62,7 +62,7 @@ public static class StoreWriteReport
         finally
         {
             LocalDBMgr.ResetStatics();
-            Directory.Delete(root, true);
+            TempFolder.Remove(root);
         }
     }
 
@@ -123,7 +123,7 @@ public static class StoreWriteReport
         finally
         {
             LocalDBMgr.ResetStatics();
-            Directory.Delete(root, true);
+            TempFolder.Remove(root);
         }
     }
 

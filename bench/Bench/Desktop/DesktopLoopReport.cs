@@ -64,10 +64,7 @@ public static partial class DesktopLoopReport
         }
         finally
         {
-            if (Directory.Exists(profile))
-            {
-                Directory.Delete(profile, recursive: true);
-            }
+            TempFolder.Remove(profile);
         }
     }
 
@@ -178,7 +175,7 @@ public static partial class DesktopLoopReport
         {
             server?.Dispose();
             GameRuntime.Reset();
-            Directory.Delete(folder, recursive: true);
+            TempFolder.Remove(folder);
         }
     }
 

@@ -64,7 +64,7 @@ internal static class BenchMessages
         }
         finally
         {
-            Directory.Delete(folder, recursive: true);
+            TempFolder.Remove(folder);
         }
     }
 

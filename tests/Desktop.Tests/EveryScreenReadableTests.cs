@@ -168,19 +168,32 @@ public sealed class EveryScreenReadableTests : GameWindowSession
         }
     }
 
-    // Taps the button and waits for screens that were not open before (or for the wait to end early).
+    // Frames a tap is given before it counts as settled: a tween or a frame's wait it starts runs in game time, one
+    // frame interval a stepped frame.
+    private const int SettlingFrames = 30;
+
+    // Taps the button and waits for screens that were not open before, or for the wait to end early, or for the tap to
+    // settle: a screen shows in the frame of the tap, of the reply it waited for or of the wait it ran, so once no
+    // exchange waits for its reply and nothing waits for the main thread some frames on, no screen is coming.
     private List<UIBase> TapForScreens(Button button, HashSet<UIBase> before, TimeSpan wait, Func<bool> over)
     {
         UI.Click(button);
         List<UIBase> shown = [];
+        int frames = 0;
         SpinWait.SpinUntil(() =>
         {
             host.Step();
             shown = UIMgr.OpenScreens.Where(s => !before.Contains(s)).ToList();
-            return shown.Count > 0 || over();
+            return shown.Count > 0 || over() || (++frames >= SettlingFrames && Settled());
         }, wait);
         return shown;
     }
+
+    // No exchange of either link waits for its reply, and no queued work or frame's wait for the main thread is left.
+    private static bool Settled() =>
+        (GameNetMgr.GameNetwork?.clientSendDataDic.IsEmpty ?? true) && (GameNetMgr.ChatNetwork?.clientSendDataDic.IsEmpty ?? true)
+        && KQFramework.ThreadUtil.PendingCount == 0 && Util.ThreadUtil.PendingCount == 0
+        && MainThreadDispatcher.PendingCount == 0 && FrameTask.PendingCount == 0;
 
     // A shown, pressable button of the screen, in the window, that a press at its middle reaches (no close or back:
     // they end the screen; no resource bar: its buttons open the stores the HUD reaches).

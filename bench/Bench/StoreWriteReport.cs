@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using KQFramework;
 using Network;
 
@@ -47,17 +48,16 @@ public static class StoreWriteReport
             LocalDBMgr.AddData(InteractiveData.GetInteractiveData(2, 12313, new MergeObjectEvent { AddExp = 1 }, null, null, "merge"));
             int written = 3;
             LocalDBMgr.SetInt("stored", written);
-            long Median(Action read)
+            string MedianBytes(Action read)
             {
                 read();
-                long[] bytes = Enumerable.Range(0, ReadsMeasured).Select(_ => Measure(false, read).Bytes).Order().ToArray();
-                return bytes[bytes.Length / 2];
+                return Median.Of(Enumerable.Range(0, ReadsMeasured).Select(_ => (double)Measure(false, read).Bytes)).ToString("0.#", CultureInfo.InvariantCulture);
             }
-            return $"reads by key: a stored command {Median(() => LocalDBMgr.GetData<InteractiveData>(2))} B, "
-                + $"a stored number {Median(() => LocalDBMgr.GetInt("stored", 0))} B, "
-                + $"a number never stored {Median(() => LocalDBMgr.GetInt("never stored", 0))} B; "
-                + $"writes of a number: another value {Median(() => LocalDBMgr.SetInt("stored", ++written))} B, "
-                + $"the value it holds {Median(() => LocalDBMgr.SetInt("stored", written))} B (medians)";
+            return $"reads by key: a stored command {MedianBytes(() => LocalDBMgr.GetData<InteractiveData>(2))} B, "
+                + $"a stored number {MedianBytes(() => LocalDBMgr.GetInt("stored", 0))} B, "
+                + $"a number never stored {MedianBytes(() => LocalDBMgr.GetInt("never stored", 0))} B; "
+                + $"writes of a number: another value {MedianBytes(() => LocalDBMgr.SetInt("stored", ++written))} B, "
+                + $"the value it holds {MedianBytes(() => LocalDBMgr.SetInt("stored", written))} B (medians)";
         }
         finally
         {

@@ -52,16 +52,10 @@ public static class CollectorIdleReport
             + (blocking.Count == 0 ? "" : " (" + string.Join(", ", blocking.Select(static o => Invariant($"{o.LongestPauseMs:F1} ms"))) + ")");
         if (background.Count > 0)
         {
-            text += Invariant($"; in the background: longest pause median {Median(background, static o => o.LongestPauseMs):F1} ms, most {background.Max(static o => o.LongestPauseMs):F1} ms, ")
-                + Invariant($"ask to end median {Median(background, static o => o.WallMs):F0} ms, processor time meanwhile median {Median(background, static o => o.CpuMs):F0} ms");
+            text += Invariant($"; in the background: longest pause median {Median.Of(background.Select(static o => o.LongestPauseMs)):F1} ms, most {background.Max(static o => o.LongestPauseMs):F1} ms, ")
+                + Invariant($"ask to end median {Median.Of(background.Select(static o => o.WallMs)):F0} ms, processor time meanwhile median {Median.Of(background.Select(static o => o.CpuMs)):F0} ms");
         }
         return text;
-    }
-
-    private static double Median(List<Outcome> of, Func<Outcome, double> value)
-    {
-        double[] sorted = of.Select(value).Order().ToArray();
-        return sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[sorted.Length / 2 - 1] + sorted[sorted.Length / 2]) / 2;
     }
 
     // Asks again while the asks run blocking, three times at most.

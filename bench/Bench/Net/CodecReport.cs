@@ -77,7 +77,7 @@ public static class CodecReport
         }
         Array.Sort(ratios);
         return FormattableString.Invariant(
-            $"{message}, {path} against bare serialise + parse: {Median(ratios):F3}x (quartiles {ratios[Rounds / 4]:F3}-{ratios[3 * Rounds / 4]:F3}, {Rounds} rounds of {batch} messages each way); median {Median(bareNs):F1} ns bare, {Median(framedNs):F1} ns framed");
+            $"{message}, {path} against bare serialise + parse: {Median.Of(ratios):F3}x (quartiles {ratios[Rounds / 4]:F3}-{ratios[3 * Rounds / 4]:F3}, {Rounds} rounds of {batch} messages each way); median {Median.Of(bareNs):F1} ns bare, {Median.Of(framedNs):F1} ns framed");
     }
 
     // Messages that take about one batch time on the path, after a second of it: warm-up long enough for the JIT's
@@ -127,12 +127,5 @@ public static class CodecReport
     private readonly struct FramedInChunks(FrameCodecBench bench) : IPath
     {
         public object Take() => bench.FramedPathInReceiveChunks();
-    }
-
-    private static double Median(double[] values)
-    {
-        double[] sorted = (double[])values.Clone();
-        Array.Sort(sorted);
-        return sorted[sorted.Length / 2];
     }
 }

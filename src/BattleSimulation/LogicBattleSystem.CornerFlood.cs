@@ -109,11 +109,11 @@ public partial class LogicBattleSystem
         return true;
     }
 
-    /// <summary>Keeps the search's state as it stands, stopped by its watch, for the later searches from the start.</summary>
+    /// <summary>Keeps the search's state as it stands, stopped by its watch, for the later searches of the key.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private void KeepFlood(int start, Corner corner, ref CornerWatch watch)
+    private void KeepFlood(in FloodKey key, Corner corner, ref CornerWatch watch)
     {
-        CornerFlood flood = cornerFloods.Take(new FloodKey(start, boundaryMin, boundaryMax));
+        CornerFlood flood = cornerFloods.Take(key);
         flood.EndTerm = corner.EndTerm;
         flood.Margin = watch.Margin;
         int reached = searchStamp * 4;

@@ -112,7 +112,8 @@ public partial class LogicBattleSystem
             var none = new Unwatched();
             return Expand(ref none, end, ranged);
         }
-        CornerFlood? flood = cornerFloods.Find(new FloodKey(start, boundaryMin, boundaryMax));
+        var key = new FloodKey(start, boundaryMin, boundaryMax);
+        CornerFlood? flood = cornerFloods.Find(key);
         if (flood is not null)
         {
             if (!TakeFlood(flood, start, corner)) Begin(start);
@@ -124,7 +125,7 @@ public partial class LogicBattleSystem
         watch.Reached(start);
         int found = Expand(ref watch, end, false);
         if (found != Stopped) return found;
-        if (watch.Margin > 0 && watch.Count > 1) KeepFlood(start, corner, ref watch);
+        if (watch.Margin > 0 && watch.Count > 1) KeepFlood(key, corner, ref watch);
         var rest = new Unwatched();
         return Expand(ref rest, end, false);
     }

@@ -33,7 +33,7 @@ public sealed class SendQueue
     /// <summary>Room for <paramref name="length"/> more bytes at the end of the queue; <see cref="Commit"/> keeps them.</summary>
     public Span<byte> Reserve(int length)
     {
-        byte[] collecting = secondCollects ? second : first;
+        byte[] collecting = Collecting;
         if (collecting.Length - count < length)
         {
             collecting = Grow(length);
@@ -51,7 +51,7 @@ public sealed class SendQueue
     /// </summary>
     public bool TryTake(out byte[] buffer, out int length)
     {
-        buffer = secondCollects ? second : first;
+        buffer = Collecting;
         length = count;
         if (count == 0)
         {
@@ -59,11 +59,7 @@ public sealed class SendQueue
         }
         count = 0;
         secondCollects = !secondCollects;
-        ref byte[] next = ref Collecting;
-        if (next.Length > KeptCapacity)
-        {
-            next = [];
-        }
+        GiveBackLargeRoom();
         return true;
     }
 
@@ -75,6 +71,12 @@ public sealed class SendQueue
     {
         count = 0;
         Sent = [];
+        GiveBackLargeRoom();
+    }
+
+    // The collecting buffer, when it has grown past what is kept, starts again empty.
+    private void GiveBackLargeRoom()
+    {
         ref byte[] collecting = ref Collecting;
         if (collecting.Length > KeptCapacity)
         {

@@ -34,8 +34,6 @@ public static class CopyPropertiesModel
     /// </summary>
     public static void CopyLayerData(Transform source, Transform copy)
     {
-        Renderers.Clear();
-        Sources.Clear();
         try
         {
             source.gameObject.GetComponentsInChildren(Renderers);

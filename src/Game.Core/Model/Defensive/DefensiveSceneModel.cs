@@ -281,6 +281,7 @@ public sealed class DefensiveSceneModel : IModel, IGameDataParts
         {
             // The closed areas of GetCurrentDefensiveForest, walked without its list.
             if (openAreas.Contains(area.id)) continue;
+            // The power of the id's row (the first of a repeated id), which the area's unlock reads, not of this row.
             if (TableDataMgr.TryGetSingleDefensiveUnlockTableData(area.id, out var row) && row.monsterPower <= power) return true;
         }
         return false;

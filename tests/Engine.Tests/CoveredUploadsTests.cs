@@ -30,29 +30,13 @@ public class CoveredUploadsTests
     public void NothingIsPendingWhileATextureTheHiddenMapDrawsIsUnmadeThoughItsObjectsChangeOrFramesGoUndrawn(int drawEvery,
         int added, bool firstGoes, bool lastMovesFirst, int room)
     {
-        int ui = LayerMask.NameToLayer("UI");
-        MakeCamera("MapCamera", 0).cullingMask = ~(1 << ui);
-        var land = new GameObject("land");
-        List<SpriteRenderer> objects = Enumerable.Range(0, 8).Select(i => MakeObject(i, land.transform)).ToList();
-        MakeCamera("UICamera", 1).cullingMask = 1 << ui;
-        SpriteRenderer cover = MakeSprite("cover", Texture.White, Vector3.zero);
-        cover.transform.localScale = new Vector3(200f, 100f, 1f);
-        cover.gameObject.layer = ui;
+        (Transform land, List<SpriteRenderer> objects) = MakeCoveredMap();
 
         for (int frame = 1; frame <= 2 * drawEvery; frame++)
         {
             Frame(frame, drawEvery, room, objects);
         }
-        objects.AddRange(Enumerable.Range(objects.Count, added).Select(i => MakeObject(i, land.transform)));
-        if (firstGoes)
-        {
-            EngineObject.Destroy(objects[0].gameObject);
-            objects.RemoveAt(0);
-        }
-        if (lastMovesFirst)
-        {
-            objects[^1].transform.SetAsFirstSibling();
-        }
+        Change(objects, land, added, firstGoes, lastMovesFirst);
         int settled = 0;
         for (int frame = 2 * drawEvery + 1; frame <= 2 * drawEvery + 8 * CoveredUploads.Shares * drawEvery && CoveredUploads.Pending; frame++)
         {
@@ -63,6 +47,67 @@ public class CoveredUploadsTests
         Assert.False(CoveredUploads.Pending, $"still pending {settled} frames under the cover");
         Assert.All(objects, o => Assert.Contains(o.sprite!.texture, _made));
         Assert.Empty(_host.DrawList.Cameras[0].Items);
+    }
+
+    /// <summary>
+    /// The cover's word read by its next update: the map under the cover settled with every frame drawn, then objects
+    /// added, the first one gone or one moved in the tree, and the next frame not drawn (a busy machine). Nothing is
+    /// pending while a texture the hidden map would draw is unmade, on the word of a frame drawn before the change.
+    /// </summary>
+    [Theory]
+    [InlineData(1, false, false)]
+    [InlineData(9, false, false)]
+    [InlineData(3, true, false)]
+    [InlineData(2, false, true)]
+    public void AFrameNotDrawnAfterTheHiddenObjectsChangedLeavesTheirNewTexturesPending(int added, bool firstGoes, bool lastMovesFirst)
+    {
+        (Transform land, List<SpriteRenderer> objects) = MakeCoveredMap();
+        int frame = 1;
+        for (; frame <= 8 * CoveredUploads.Shares && (frame <= CoveredUploads.Shares || CoveredUploads.Pending); frame++)
+        {
+            Frame(frame, 1, 100, objects);
+        }
+        Assert.False(CoveredUploads.Pending, "the cover over the map never settled");
+
+        Change(objects, land, added, firstGoes, lastMovesFirst);
+        _host.Step();
+
+        Assert.True(CoveredUploads.Pending, "nothing pending after the objects under the cover changed");
+        for (int more = 0; more < 8 * CoveredUploads.Shares && CoveredUploads.Pending; more++)
+        {
+            Frame(++frame, 1, 100, objects);
+        }
+        Assert.False(CoveredUploads.Pending, "still pending once every frame is drawn again");
+        Assert.All(objects, o => Assert.Contains(o.sprite!.texture, _made));
+    }
+
+    // Eight map objects, each with its own texture, under a UI camera's opaque cover over the whole window.
+    private static (Transform Land, List<SpriteRenderer> Objects) MakeCoveredMap()
+    {
+        int ui = LayerMask.NameToLayer("UI");
+        MakeCamera("MapCamera", 0).cullingMask = ~(1 << ui);
+        var land = new GameObject("land");
+        List<SpriteRenderer> objects = Enumerable.Range(0, 8).Select(i => MakeObject(i, land.transform)).ToList();
+        MakeCamera("UICamera", 1).cullingMask = 1 << ui;
+        SpriteRenderer cover = MakeSprite("cover", Texture.White, Vector3.zero);
+        cover.transform.localScale = new Vector3(200f, 100f, 1f);
+        cover.gameObject.layer = ui;
+        return (land.transform, objects);
+    }
+
+    // Objects added under the land, the first one destroyed, the last one moved first in the tree.
+    private static void Change(List<SpriteRenderer> objects, Transform land, int added, bool firstGoes, bool lastMovesFirst)
+    {
+        objects.AddRange(Enumerable.Range(objects.Count, added).Select(i => MakeObject(i, land)));
+        if (firstGoes)
+        {
+            EngineObject.Destroy(objects[0].gameObject);
+            objects.RemoveAt(0);
+        }
+        if (lastMovesFirst)
+        {
+            objects[^1].transform.SetAsFirstSibling();
+        }
     }
 
     private static SpriteRenderer MakeObject(int i, Transform land) =>

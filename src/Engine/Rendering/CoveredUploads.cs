@@ -24,6 +24,8 @@ public static class CoveredUploads
     private static int _made;
     private static int _cut;
     private static int _next;
+    // Whether a host has given its word since the reset: until one does, nothing is made or pending.
+    private static bool _reported;
 
     /// <summary>True while the last drawn covered frames left copies of hidden textures unmade or unwritten.</summary>
     public static bool Pending { get; private set; }
@@ -37,6 +39,7 @@ public static class CoveredUploads
     /// </summary>
     public static void Uploaded(DrawList list, bool written)
     {
+        _reported = true;
         if (list.CoveredShare < 0)
         {
             _made = 0;
@@ -71,6 +74,9 @@ public static class CoveredUploads
             CutFrom.Clear();
             CutFrom.AddRange(renderers);
             _cut++;
+            // A share the change made count again is pending from this frame on, drawn or not: the cover's next
+            // update must not lift on the word of a frame drawn before the change.
+            Pending |= _reported && _made != AllShares;
         }
         int next = _next;
         for (int i = 0; i < Shares; i++)
@@ -108,6 +114,7 @@ public static class CoveredUploads
     internal static void Reset()
     {
         Pending = false;
+        _reported = false;
         CutFrom.Clear();
         _made = 0;
         _next = 0;

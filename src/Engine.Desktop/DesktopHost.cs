@@ -98,6 +98,9 @@ public class DesktopHost : Game
     /// <summary>Textures made on the GPU and bytes written into them so far, ahead of their draw and at it.</summary>
     public TextureUploads Uploads => _renderer?.Uploads ?? default;
 
+    /// <summary>The textures announced ahead of their first draw whose copies are still to be made or written whole, and their bytes.</summary>
+    public (int Textures, long Bytes) AheadWaiting => _renderer?.AheadWaiting ?? default;
+
     /// <summary>The textures the last frame's draw made on the GPU (having no copy made ahead) or wrote rows of, for reports.</summary>
     public IReadOnlyList<DrawUpload> DrawUploads => _renderer?.DrawUploads ?? [];
 

@@ -95,6 +95,9 @@ internal sealed class DrawListRenderer : IDisposable
     /// <summary>Textures made and bytes written so far.</summary>
     public TextureUploads Uploads => _textures.Uploads;
 
+    /// <summary>The announced textures whose copies are still to be made or written whole, and their bytes.</summary>
+    public (int Textures, long Bytes) AheadWaiting => _textures.AheadWaiting;
+
     /// <summary>The textures the last frame's draw made (having no copy made ahead) or wrote rows of.</summary>
     public IReadOnlyList<DrawUpload> DrawUploads => _textures.DrawUploads;
 

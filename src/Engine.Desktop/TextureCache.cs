@@ -208,6 +208,28 @@ internal sealed class TextureCache<TGpu> : IDisposable where TGpu : class
         }
     }
 
+    /// <summary>
+    /// The announced textures whose copies are not made and written whole yet, and their bytes (the copies' whole size):
+    /// what <see cref="UploadAhead"/> still has to do, as of its last frame.
+    /// </summary>
+    public (int Textures, long Bytes) AheadWaiting
+    {
+        get
+        {
+            int textures = 0;
+            long bytes = 0;
+            foreach (Texture texture in _ahead)
+            {
+                if (!_entries.TryGetValue(texture, out Entry? entry) || entry.Gpu is null || entry.Written < texture.Height)
+                {
+                    textures++;
+                    bytes += (long)texture.Width * texture.Height * 4;
+                }
+            }
+            return (textures, bytes);
+        }
+    }
+
     private static int RowsOfNextStrip(Texture texture, Entry entry) => Math.Min(RowsPerStrip(texture.Width), texture.Height - entry.Written);
 
     /// <summary>Ends a frame: frees the copies of textures not drawn for <see cref="IdleFrames"/> frames.</summary>

@@ -221,6 +221,14 @@ public static partial class DesktopLoopReport
         private TimeSpan processToCamp;
         // The end of the first frame after the bound camp drawn without the loading screen.
         private TimeSpan? launchToShown;
+        // The loading screen over the bound camp: whether it was up for this frame's draw and whether the host's word
+        // then said copies of what it hides were pending; its frames after the bound camp and the drawn ones of them;
+        // how it lifted.
+        private bool coverUpForDraw;
+        private bool pendingAtLateUpdate;
+        private int coveredAfterBound;
+        private int coveredDrawnAfterBound;
+        private string? coverLifted;
         private long lastCpu = Camp.FrameCosts.ThreadCpuNanoseconds();
         private long engineEndCpu = Camp.FrameCosts.ThreadCpuNanoseconds();
         private long lastBytes = GC.GetAllocatedBytesForCurrentThread();
@@ -276,6 +284,12 @@ public static partial class DesktopLoopReport
         public void OnPhaseStart(FramePhase phase)
         {
             phaseStarts[(int)phase] = Camp.FrameCosts.ThreadCpuNanoseconds();
+            if (phase == FramePhase.Draw)
+            {
+                // The loading screen has stayed or lifted in this frame's late update, on the host's word as it stood then.
+                coverUpForDraw = UIMgr.IsOpen<GameSceneLoadingUI>();
+                pendingAtLateUpdate = CoveredUploads.Pending;
+            }
             if (phase == FramePhase.Update && step == 5)
             {
                 screens[screen].OnUpdateStart();
@@ -437,6 +451,10 @@ public static partial class DesktopLoopReport
                     {
                         launchToShown = now;
                     }
+                    if (coverLifted is null)
+                    {
+                        NoteTheCover(drawCalls);
+                    }
                     idle.Add(frame);
                     idleDrawList.Add(phaseCpu[(int)FramePhase.Draw]);
                     idleDrawCalls.Add(hostStageMs[(int)HostStage.Render]);
@@ -559,6 +577,7 @@ public static partial class DesktopLoopReport
             + $"compiled by the JIT from the game-data reply to the bound camp: {compiledAtBound.Since(compiledAtReply)}, "
             + $"from the start to the bound camp: {compiledAtBound.Since(default)}; "
             + $"the first {afterBound.Count} frames after the bound camp: {LongFrames(afterBound)}, collections {afterBoundEnd.Since(bound)}; "
+            + $"the loading screen lifted: {coverLifted ?? "not in the run"}; "
             + $"the first frame drawn without the loading screen: {(firstFullDraw is { } full ? $"frame {full.Frame} after the bound camp, {full.Sample} by main-thread CPU" : "none in them")}; "
             + $"frames whose draw made three or more textures with no copy made ahead or wrote 1 MB or more: {(madeAtTheDraw.Count == 0 ? "none" : string.Join("; ", madeAtTheDraw))}; "
             + $"idle: {Percentiles(idle)}, its draw list {Spread(idleDrawList)} and draw calls {Spread(idleDrawCalls)} by main-thread CPU; panning: {Percentiles(panning)} (the map camera moved {cameraPath:F1} units to and fro, ending {Vector3.Distance(cameraBefore, cameraAfter):F1} from where it started)"
@@ -573,6 +592,21 @@ public static partial class DesktopLoopReport
             + "\n" + ReportLine + "collections from the bound camp to the fight's end: " + Collections.Now().Since(bound);
 
         private List<FrameSample> Building => beforeBinding.Skip(2).ToList();
+
+        // A frame from the bound camp on while the loading screen has not lifted: counted, or the lift described.
+        private void NoteTheCover(int drawCalls)
+        {
+            if (coverUpForDraw)
+            {
+                coveredAfterBound++;
+                coveredDrawnAfterBound += drawCalls > 0 ? 1 : 0;
+                return;
+            }
+            (int waiting, long bytes) = Host?.AheadWaiting ?? default;
+            coverLifted = $"{coveredAfterBound} frames after the bound camp ({coveredDrawnAfterBound} drawn), "
+                + (pendingAtLateUpdate ? "copies of what it hid still pending (its bound)" : "no copies of what it hid pending")
+                + $"; {waiting} announced textures ({bytes / 1024} KB) still to be copied ahead after the first frame without it";
+        }
 
         private static string Shown(TimeSpan? at) => at is { } t ? $"{t.TotalSeconds:F2} s" : "never";
 

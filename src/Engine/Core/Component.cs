@@ -41,7 +41,8 @@ public abstract class Component : EngineObject
     /// Called on a fresh clone after every object and component of the cloned tree exists and before any
     /// lifecycle call. Remap fields that reference objects of the tree with <see cref="CloneMap.Remap{T}"/>
     /// (references outside the tree come back unchanged), and replace collections and other mutable objects the
-    /// memberwise copy shares with the original. Overrides call the base.
+    /// memberwise copy shares with the original, and empty the field an event with accessors of its own keeps its
+    /// listeners in (only fields named as their event are emptied before). Overrides call the base.
     /// </summary>
     protected internal virtual void OnCloned(CloneMap map)
     {

@@ -9,14 +9,23 @@ public sealed class CopiedListenersTests : WidgetFixture
 {
     private const BindingFlags Declared = BindingFlags.DeclaredOnly | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance;
 
-    // The events of the type and its bases that keep their listeners in a field of their own name.
-    private static IEnumerable<(EventInfo Event, FieldInfo Field)> FieldEvents(Type type)
+    // The events of the type and its bases, with or without accessors of their own.
+    private static IEnumerable<EventInfo> Events(Type type)
     {
         for (Type? t = type; t is not null && t != typeof(object); t = t.BaseType)
         {
-            foreach (EventInfo e in t.GetEvents(Declared))
+            foreach (EventInfo e in t.GetEvents(Declared)) yield return e;
+        }
+    }
+
+    // The fields of the type and its bases that can hold listeners.
+    private static IEnumerable<FieldInfo> DelegateFields(Type type)
+    {
+        for (Type? t = type; t is not null && t != typeof(object); t = t.BaseType)
+        {
+            foreach (FieldInfo f in t.GetFields(Declared))
             {
-                if (t.GetField(e.Name, Declared) is { } field && typeof(Delegate).IsAssignableFrom(field.FieldType)) yield return (e, field);
+                if (typeof(Delegate).IsAssignableFrom(f.FieldType)) yield return f;
             }
         }
     }
@@ -37,17 +46,26 @@ public sealed class CopiedListenersTests : WidgetFixture
         foreach (Type type in GameRuntime.GameTypes().Where(t => typeof(Component).IsAssignableFrom(t) && !t.IsAbstract && !t.ContainsGenericParameters
             && !typeof(Transform).IsAssignableFrom(t) && t.GetConstructor(Type.EmptyTypes) is not null))
         {
-            (EventInfo Event, FieldInfo Field)[] events = [.. FieldEvents(type)];
+            EventInfo[] events = [.. Events(type)];
             if (events.Length == 0) continue;
             var holder = new GameObject(type.Name);
             holder.SetActive(false);
             Component original = holder.AddComponent(type);
-            foreach ((EventInfo e, _) in events) e.AddEventHandler(original, Listener(e.EventHandlerType!));
+            var listeners = new HashSet<Delegate>(ReferenceEqualityComparer.Instance);
+            foreach (EventInfo e in events)
+            {
+                Delegate listener = Listener(e.EventHandlerType!);
+                listeners.Add(listener);
+                e.AddEventHandler(original, listener);
+            }
 
             Component copy = EngineObject.Instantiate(original);
 
             checkedTypes++;
-            carried.AddRange(events.Where(e => e.Field.GetValue(copy) is not null).Select(e => type.Name + "." + e.Event.Name));
+            // An event's field of its own name is empty in the copy, and no field its accessors write holds the original's listeners.
+            carried.AddRange(DelegateFields(type).Where(f => f.GetValue(copy) is Delegate held
+                    && (events.Any(e => e.Name == f.Name && e.DeclaringType == f.DeclaringType) || held.GetInvocationList().Any(listeners.Contains)))
+                .Select(f => type.Name + "." + f.Name));
         }
 
         Assert.True(checkedTypes > 0);

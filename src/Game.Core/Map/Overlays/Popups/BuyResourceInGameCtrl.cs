@@ -45,6 +45,13 @@ public class BuyResourceInGameCtrl : MapBubble
 
     protected override bool ClosesOnAnyDrag => false;
 
+    // The event keeps its handler in a field of another name, which the engine's clearing of a copy's listeners misses.
+    protected override void OnCloned(CloneMap map)
+    {
+        base.OnCloned(map);
+        openBoxHandler = null;
+    }
+
     protected override void BindButtons()
     {
         costBtn?.onClick.AddListener(OnCostButtonClick);

@@ -117,21 +117,28 @@ public static partial class MapMgr
         {
             return;
         }
-        // An update may add or remove sky objects of its group: each group is walked over a copy of it.
-        foreach (var byOnlyId in scene.SkyObjectDict.Values)
+        // An update may add or remove sky objects of its group: each group is walked over a copy of it, which holds
+        // nothing between walks, a walk ended by a throwing update's included.
+        try
         {
-            statusWalk.Clear();
-            statusWalk.AddRange(byOnlyId.Values);
-            foreach (var item in statusWalk)
+            foreach (var byOnlyId in scene.SkyObjectDict.Values)
             {
-                if (StatusMachineDic.TryGetValue(item.CurrentStatus, out var status))
+                statusWalk.Clear();
+                statusWalk.AddRange(byOnlyId.Values);
+                foreach (var item in statusWalk)
                 {
-                    status.StatusUpdate(item);
+                    if (StatusMachineDic.TryGetValue(item.CurrentStatus, out var status))
+                    {
+                        status.StatusUpdate(item);
+                    }
+                    item.UpdateMapObject();
                 }
-                item.UpdateMapObject();
             }
         }
-        statusWalk.Clear();
+        finally
+        {
+            statusWalk.Clear();
+        }
     }
 
     /// <summary>A draggable flying object that left the merge scene's view (x and y) is removed from the map and the list.</summary>

@@ -114,6 +114,21 @@ public sealed class VFXMgrTests : MapFixture, IDisposable
     }
 
     [Fact]
+    public void A_reset_takes_every_record_back_cleared_so_none_keeps_its_effect_and_scene_alive()
+    {
+        Effect("Zero", (0f, 0f, 0f, true));
+        VFXMgr.GetVFXInstance("Zero", true);
+        VFXMgr.GetVFXInstance("Zero", false);
+
+        VFXMgr.Reset();
+
+        Assert.Equal(0, VFXMgr.vfxDataPool.OutCount);
+        var records = new[] { VFXMgr.vfxDataPool.GetInstance()!, VFXMgr.vfxDataPool.GetInstance()! };
+        Assert.All(records, r => Assert.Null(r.vfx));
+        foreach (var r in records) VFXMgr.vfxDataPool.RecycleInstance(r);
+    }
+
+    [Fact]
     public void The_light_switch_off_returns_every_appear_light_and_plays_none_until_it_is_on_again()
     {
         var view = new GameObject("view").AddComponent<MapObject>();

@@ -148,7 +148,13 @@ public static partial class VFXMgr
     [StaticReset]
     public static void Reset()
     {
-        foreach (var record in usingManualRecycleVFX.Values) TimerMgr.Close(record.timer);
+        // The records go back cleared: one still out would keep its instance, and through it the old scene, alive.
+        foreach (var record in usingManualRecycleVFX.Values)
+        {
+            TimerMgr.Close(record.timer);
+            record.Clear();
+            vfxDataPool.RecycleInstance(record);
+        }
         vfxPoolDic.Clear();
         vfxLifeTimeDic.Clear();
         usingManualRecycleVFX.Clear();

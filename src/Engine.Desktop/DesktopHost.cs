@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 
@@ -58,6 +59,9 @@ public class DesktopHost : Game
             SynchronizeWithVerticalRetrace = false,
             GraphicsProfile = GraphicsProfile.HiDef,
         };
+        // A disposed device leaves its GL context to MonoGame's run loop to delete, which stepped frames never run and
+        // which stops with SDL right after the device goes: deleted here, the context and its textures go with the host.
+        _graphics.Disposed += (_, _) => DeleteDisposedContexts(null);
         IsFixedTimeStep = true;
         TargetElapsedTime = TimeSpan.FromSeconds(1.0 / Math.Max(1, Options.FramesPerSecond));
         IsMouseVisible = true;
@@ -200,6 +204,9 @@ public class DesktopHost : Game
         _renderer = null;
         base.UnloadContent();
     }
+
+    [UnsafeAccessor(UnsafeAccessorKind.StaticMethod, Name = "DisposeContexts")]
+    private static extern void DeleteDisposedContexts(GraphicsDevice? device);
 
     // On the preload's worker thread or the main thread.
     private void OnTextureDecoded(Texture texture) => _renderer?.Announce(texture);

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Engine;
 using Engine.Desktop;
 using static Desktop.Tests.ScreenAssert;
@@ -122,6 +123,18 @@ public sealed class DesktopRenderTests : IDisposable
         _host.Step(2);
         Assert.Equal(TimeSpan.FromSeconds(1.0 / 60), _host.TargetElapsedTime);
         Assert.Equal(1f / 60f, Time.unscaledDeltaTime, 4);
+    }
+
+    // MonoGame's list of GL contexts whose device is gone, deleted only by its own run loop.
+    [UnsafeAccessor(UnsafeAccessorKind.StaticField, Name = "_disposeContexts")]
+    private static extern ref List<IntPtr> ContextsLeftToDelete(Microsoft.Xna.Framework.Graphics.GraphicsDevice? device);
+
+    [Fact]
+    public void ADisposedHostDeletesItsGlContextAndSoEveryTextureInIt()
+    {
+        _host.CaptureFrame();
+        _host.Dispose();
+        Assert.Empty(ContextsLeftToDelete(null));
     }
 
     [Fact]

@@ -9,50 +9,45 @@ namespace Engine;
 /// </summary>
 public static class ColorTweens
 {
-    private static TweenerCore<Color> Colour(object target, Func<Color> get, Action<Color> set, Color end, float duration) =>
-        Tweening.To(get, set, end, duration).SetTarget(target);
-
-    private static TweenerCore<float> Alpha(object target, Func<Color> get, Action<Color> set, float end, float duration) =>
-        Tweening.To(() => get().a, a =>
-        {
-            Color c = get();
-            c.a = a;
-            set(c);
-        }, end, duration).SetTarget(target);
-
+    // The accessors are static, on the tweened object as the tween's state: a tween makes no closure of its own.
     public static TweenerCore<Color> DOColor(this SpriteRenderer r, Color endValue, float duration) =>
-        Colour(r, () => r.color, c => r.color = c, endValue, duration);
+        Tweening.On(r, static s => ((SpriteRenderer)s).color, static (s, c) => ((SpriteRenderer)s).color = c, endValue, duration);
 
     public static TweenerCore<float> DOFade(this SpriteRenderer r, float endValue, float duration) =>
-        Alpha(r, () => r.color, c => r.color = c, endValue, duration);
+        Tweening.On(r, static s => ((SpriteRenderer)s).color.a,
+            static (s, a) => ((SpriteRenderer)s).color = ((SpriteRenderer)s).color with { a = a }, endValue, duration);
 
     public static TweenerCore<Color> DOColor(this TextRenderer r, Color endValue, float duration) =>
-        Colour(r, () => r.color, c => r.color = c, endValue, duration);
+        Tweening.On(r, static s => ((TextRenderer)s).color, static (s, c) => ((TextRenderer)s).color = c, endValue, duration);
 
     public static TweenerCore<float> DOFade(this TextRenderer r, float endValue, float duration) =>
-        Alpha(r, () => r.color, c => r.color = c, endValue, duration);
+        Tweening.On(r, static s => ((TextRenderer)s).color.a,
+            static (s, a) => ((TextRenderer)s).color = ((TextRenderer)s).color with { a = a }, endValue, duration);
 
     public static TweenerCore<Color> DOColor(this Graphic g, Color endValue, float duration) =>
-        Colour(g, () => g.color, c => g.color = c, endValue, duration);
+        Tweening.On(g, static s => ((Graphic)s).color, static (s, c) => ((Graphic)s).color = c, endValue, duration);
 
     public static TweenerCore<float> DOFade(this Graphic g, float endValue, float duration) =>
-        Alpha(g, () => g.color, c => g.color = c, endValue, duration);
+        Tweening.On(g, static s => ((Graphic)s).color.a, static (s, a) => ((Graphic)s).color = ((Graphic)s).color with { a = a }, endValue, duration);
 
     public static TweenerCore<float> DOFade(this CanvasGroup g, float endValue, float duration) =>
-        Tweening.To(() => g.alpha, a => g.alpha = a, endValue, duration).SetTarget(g);
+        Tweening.On(g, static s => ((CanvasGroup)s).alpha, static (s, a) => ((CanvasGroup)s).alpha = a, endValue, duration);
 
     public static TweenerCore<Vector2> DOAnchorPos(this RectTransform r, Vector2 endValue, float duration) =>
-        Tweening.To(() => r.anchoredPosition, v => r.anchoredPosition = v, endValue, duration).SetTarget(r);
+        Tweening.On(r, static s => ((RectTransform)s).anchoredPosition, static (s, v) => ((RectTransform)s).anchoredPosition = v, endValue, duration);
 
     public static TweenerCore<float> DOAnchorPosX(this RectTransform r, float endValue, float duration) =>
-        Tweening.To(() => r.anchoredPosition.x, x => r.anchoredPosition = new Vector2(x, r.anchoredPosition.y), endValue, duration).SetTarget(r);
+        Tweening.On(r, static s => ((RectTransform)s).anchoredPosition.x,
+            static (s, x) => ((RectTransform)s).anchoredPosition = ((RectTransform)s).anchoredPosition with { x = x }, endValue, duration);
 
     public static TweenerCore<float> DOAnchorPosY(this RectTransform r, float endValue, float duration) =>
-        Tweening.To(() => r.anchoredPosition.y, y => r.anchoredPosition = new Vector2(r.anchoredPosition.x, y), endValue, duration).SetTarget(r);
+        Tweening.On(r, static s => ((RectTransform)s).anchoredPosition.y,
+            static (s, y) => ((RectTransform)s).anchoredPosition = ((RectTransform)s).anchoredPosition with { y = y }, endValue, duration);
 
     public static TweenerCore<Vector2> DOSizeDelta(this RectTransform r, Vector2 endValue, float duration) =>
-        Tweening.To(() => r.sizeDelta, v => r.sizeDelta = v, endValue, duration).SetTarget(r);
+        Tweening.On(r, static s => ((RectTransform)s).sizeDelta, static (s, v) => ((RectTransform)s).sizeDelta = v, endValue, duration);
 
     public static TweenerCore<float> DOOrthoSize(this Camera c, float endValue, float duration) =>
-        Tweening.To(() => c.orthographicSize, s => c.orthographicSize = Math.Max(1e-4f, s), endValue, duration).SetTarget(c);
+        Tweening.On(c, static s => ((Camera)s).orthographicSize,
+            static (s, size) => ((Camera)s).orthographicSize = Math.Max(1e-4f, size), endValue, duration);
 }

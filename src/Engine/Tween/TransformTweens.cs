@@ -6,62 +6,67 @@ namespace Engine;
 /// </summary>
 public static class TransformTweens
 {
-    private static TweenerCore<Vector3> V3(Transform t, Func<Vector3> get, Action<Vector3> set, Vector3 end, float duration) =>
-        Tweening.To(get, set, end, duration).SetTarget(t);
-
-    private static TweenerCore<float> F(Transform t, Func<float> get, Action<float> set, float end, float duration) =>
-        Tweening.To(get, set, end, duration).SetTarget(t);
-
+    // The accessors are static, on the transform as the tween's state: a tween makes no closure of its own.
     public static TweenerCore<Vector3> DOMove(this Transform t, Vector3 endValue, float duration) =>
-        V3(t, () => t.position, v => t.position = v, endValue, duration);
+        Tweening.On(t, static s => ((Transform)s).position, static (s, v) => ((Transform)s).position = v, endValue, duration);
 
     public static TweenerCore<float> DOMoveX(this Transform t, float endValue, float duration) =>
-        F(t, () => t.position.x, v => t.position = new Vector3(v, t.position.y, t.position.z), endValue, duration);
+        Tweening.On(t, static s => ((Transform)s).position.x,
+            static (s, v) => ((Transform)s).position = ((Transform)s).position with { x = v }, endValue, duration);
 
     public static TweenerCore<float> DOMoveY(this Transform t, float endValue, float duration) =>
-        F(t, () => t.position.y, v => t.position = new Vector3(t.position.x, v, t.position.z), endValue, duration);
+        Tweening.On(t, static s => ((Transform)s).position.y,
+            static (s, v) => ((Transform)s).position = ((Transform)s).position with { y = v }, endValue, duration);
 
     public static TweenerCore<float> DOMoveZ(this Transform t, float endValue, float duration) =>
-        F(t, () => t.position.z, v => t.position = new Vector3(t.position.x, t.position.y, v), endValue, duration);
+        Tweening.On(t, static s => ((Transform)s).position.z,
+            static (s, v) => ((Transform)s).position = ((Transform)s).position with { z = v }, endValue, duration);
 
     public static TweenerCore<Vector3> DOLocalMove(this Transform t, Vector3 endValue, float duration) =>
-        V3(t, () => t.localPosition, v => t.localPosition = v, endValue, duration);
+        Tweening.On(t, static s => ((Transform)s).localPosition, static (s, v) => ((Transform)s).localPosition = v, endValue, duration);
 
     public static TweenerCore<float> DOLocalMoveX(this Transform t, float endValue, float duration) =>
-        F(t, () => t.localPosition.x, v => t.localPosition = new Vector3(v, t.localPosition.y, t.localPosition.z), endValue, duration);
+        Tweening.On(t, static s => ((Transform)s).localPosition.x,
+            static (s, v) => ((Transform)s).localPosition = ((Transform)s).localPosition with { x = v }, endValue, duration);
 
     public static TweenerCore<float> DOLocalMoveY(this Transform t, float endValue, float duration) =>
-        F(t, () => t.localPosition.y, v => t.localPosition = new Vector3(t.localPosition.x, v, t.localPosition.z), endValue, duration);
+        Tweening.On(t, static s => ((Transform)s).localPosition.y,
+            static (s, v) => ((Transform)s).localPosition = ((Transform)s).localPosition with { y = v }, endValue, duration);
 
     public static TweenerCore<float> DOLocalMoveZ(this Transform t, float endValue, float duration) =>
-        F(t, () => t.localPosition.z, v => t.localPosition = new Vector3(t.localPosition.x, t.localPosition.y, v), endValue, duration);
+        Tweening.On(t, static s => ((Transform)s).localPosition.z,
+            static (s, v) => ((Transform)s).localPosition = ((Transform)s).localPosition with { z = v }, endValue, duration);
 
     public static TweenerCore<Vector3> DOScale(this Transform t, Vector3 endValue, float duration) =>
-        V3(t, () => t.localScale, v => t.localScale = v, endValue, duration);
+        Tweening.On(t, static s => ((Transform)s).localScale, static (s, v) => ((Transform)s).localScale = v, endValue, duration);
 
     /// <summary>Uniform scale: every axis to <paramref name="endValue"/>.</summary>
     public static TweenerCore<Vector3> DOScale(this Transform t, float endValue, float duration) =>
         t.DOScale(new Vector3(endValue, endValue, endValue), duration);
 
     public static TweenerCore<float> DOScaleX(this Transform t, float endValue, float duration) =>
-        F(t, () => t.localScale.x, v => t.localScale = new Vector3(v, t.localScale.y, t.localScale.z), endValue, duration);
+        Tweening.On(t, static s => ((Transform)s).localScale.x,
+            static (s, v) => ((Transform)s).localScale = ((Transform)s).localScale with { x = v }, endValue, duration);
 
     public static TweenerCore<float> DOScaleY(this Transform t, float endValue, float duration) =>
-        F(t, () => t.localScale.y, v => t.localScale = new Vector3(t.localScale.x, v, t.localScale.z), endValue, duration);
+        Tweening.On(t, static s => ((Transform)s).localScale.y,
+            static (s, v) => ((Transform)s).localScale = ((Transform)s).localScale with { y = v }, endValue, duration);
 
     public static TweenerCore<float> DOScaleZ(this Transform t, float endValue, float duration) =>
-        F(t, () => t.localScale.z, v => t.localScale = new Vector3(t.localScale.x, t.localScale.y, v), endValue, duration);
+        Tweening.On(t, static s => ((Transform)s).localScale.z,
+            static (s, v) => ((Transform)s).localScale = ((Transform)s).localScale with { z = v }, endValue, duration);
 
     /// <summary>World rotation to Euler angles (degrees); see <see cref="RotateMode"/>.</summary>
     public static TweenerCore<Vector3> DORotate(this Transform t, Vector3 endValue, float duration, RotateMode mode = RotateMode.Fast) =>
-        Rotate(t, () => t.eulerAngles, v => t.rotation = Quaternion.Euler(v), endValue, duration, mode);
+        Rotate(t, static s => ((Transform)s).eulerAngles, static (s, v) => ((Transform)s).rotation = Quaternion.Euler(v), endValue, duration, mode);
 
     public static TweenerCore<Vector3> DOLocalRotate(this Transform t, Vector3 endValue, float duration, RotateMode mode = RotateMode.Fast) =>
-        Rotate(t, () => t.localEulerAngles, v => t.localRotation = Quaternion.Euler(v), endValue, duration, mode);
+        Rotate(t, static s => ((Transform)s).localEulerAngles,
+            static (s, v) => ((Transform)s).localRotation = Quaternion.Euler(v), endValue, duration, mode);
 
-    private static TweenerCore<Vector3> Rotate(Transform t, Func<Vector3> get, Action<Vector3> set, Vector3 end, float duration, RotateMode mode)
+    private static TweenerCore<Vector3> Rotate(Transform t, Func<object, Vector3> get, Action<object, Vector3> set, Vector3 end, float duration, RotateMode mode)
     {
-        TweenerCore<Vector3> tween = Tweening.ToAdjusted(get, set, end, duration, TweenMath.Vector3Math.Instance, mode switch
+        TweenerCore<Vector3> tween = Tweening.On(t, get, set, end, duration, TweenMath.Vector3Math.Instance, mode switch
         {
             RotateMode.Fast => static (s, e) => new Vector3(s.x + Mathf.DeltaAngle(s.x, e.x), s.y + Mathf.DeltaAngle(s.y, e.y), s.z + Mathf.DeltaAngle(s.z, e.z)),
             _ => static (_, e) => e,
@@ -70,7 +75,7 @@ public static class TransformTweens
         {
             tween.SetRelative();
         }
-        return tween.SetTarget(t);
+        return tween;
     }
 
     /// <summary>A world-space move through <paramref name="path"/> (the current position is the first point).</summary>

@@ -4,25 +4,57 @@ namespace Engine;
 /// A tween of a value of type <typeparamref name="T"/> through a getter and a setter: at start the getter gives
 /// the start value, relative tweens add the given end to it, speed-based ones turn the given duration (a speed in
 /// units per second) into the time the change takes. Each render sets start + change × eased time (plus one change
-/// per finished loop when incremental).
+/// per finished loop when incremental). The getter and setter are either delegates of their own or static ones of a
+/// state object (a component's property), which need no closure made for each tween.
 /// </summary>
 public sealed class TweenerCore<T> : Tweener where T : struct
 {
-    private readonly Func<T> _getter;
-    private readonly Action<T> _setter;
+    private readonly Func<T>? _getter;
+    private readonly Action<T>? _setter;
+    private readonly object? _state;
+    private readonly Func<object, T>? _getFrom;
+    private readonly Action<object, T>? _setOn;
     private readonly ITweenMath<T> _math;
     private readonly Func<T, T, T>? _adjustEnd;
     private T _endGiven;
     private bool _fromApplied;
 
     internal TweenerCore(Func<T> getter, Action<T> setter, T endValue, float duration, ITweenMath<T> math, Func<T, T, T>? adjustEnd = null)
+        : this(endValue, duration, math, adjustEnd)
     {
         _getter = getter;
         _setter = setter;
+    }
+
+    internal TweenerCore(object state, Func<object, T> getFrom, Action<object, T> setOn, T endValue, float duration, ITweenMath<T> math,
+        Func<T, T, T>? adjustEnd = null)
+        : this(endValue, duration, math, adjustEnd)
+    {
+        _state = state;
+        _getFrom = getFrom;
+        _setOn = setOn;
+    }
+
+    private TweenerCore(T endValue, float duration, ITweenMath<T> math, Func<T, T, T>? adjustEnd)
+    {
         _endGiven = endValue;
         _math = math;
         _adjustEnd = adjustEnd;
         this.duration = duration;
+    }
+
+    private T Get() => _getter is not null ? _getter() : _getFrom!(_state!);
+
+    private void Set(T value)
+    {
+        if (_setter is not null)
+        {
+            _setter(value);
+        }
+        else
+        {
+            _setOn!(_state!, value);
+        }
     }
 
     public T startValue { get; private set; }
@@ -35,7 +67,7 @@ public sealed class TweenerCore<T> : Tweener where T : struct
         {
             return true;
         }
-        T start = _getter();
+        T start = Get();
         T end = isRelative ? _math.Add(start, _endGiven) : _endGiven;
         if (_adjustEnd is not null)
         {
@@ -63,7 +95,7 @@ public sealed class TweenerCore<T> : Tweener where T : struct
         Startup();
         _fromApplied = true;
         startupDone = false;
-        _setter(startValue);
+        Set(startValue);
     }
 
     /// <summary>Changes the end value; from the start value read at start-up, or the current value when <paramref name="snapStartValue"/>.</summary>
@@ -72,7 +104,7 @@ public sealed class TweenerCore<T> : Tweener where T : struct
         _endGiven = newEnd;
         if (startupDone)
         {
-            T start = snapStartValue ? _getter() : startValue;
+            T start = snapStartValue ? Get() : startValue;
             startValue = start;
             endValue = isRelative ? _math.Add(start, newEnd) : newEnd;
             changeValue = _math.Subtract(endValue, start);
@@ -88,6 +120,6 @@ public sealed class TweenerCore<T> : Tweener where T : struct
         {
             value = _math.Add(value, _math.Scale(changeValue, loop));
         }
-        _setter(value);
+        Set(value);
     }
 }

@@ -94,10 +94,25 @@ public static class Tweening
         }, to, duration);
     }
 
-    /// <summary>Internal: adjusts the end of a tween at start-up (rotations taking the short way).</summary>
-    internal static TweenerCore<T> ToAdjusted<T>(Func<T> getter, Action<T> setter, T endValue, float duration, ITweenMath<T> math,
-        Func<T, T, T> adjustEnd) where T : struct =>
-        Register(new TweenerCore<T>(getter, setter, endValue, duration, math, adjustEnd));
+    /// <summary>
+    /// Internal: a tween of a property of <paramref name="state"/>, its target, through static accessors (no closure per
+    /// tween); <paramref name="adjustEnd"/> adjusts the end at start-up (rotations taking the short way).
+    /// </summary>
+    internal static TweenerCore<T> On<T>(object state, Func<object, T> getFrom, Action<object, T> setOn, T endValue, float duration, ITweenMath<T> math,
+        Func<T, T, T>? adjustEnd = null) where T : struct =>
+        Register(new TweenerCore<T>(state, getFrom, setOn, endValue, duration, math, adjustEnd)).SetTarget(state);
+
+    internal static TweenerCore<float> On(object state, Func<object, float> getFrom, Action<object, float> setOn, float endValue, float duration) =>
+        On(state, getFrom, setOn, endValue, duration, TweenMath.FloatMath.Instance);
+
+    internal static TweenerCore<Vector2> On(object state, Func<object, Vector2> getFrom, Action<object, Vector2> setOn, Vector2 endValue, float duration) =>
+        On(state, getFrom, setOn, endValue, duration, TweenMath.Vector2Math.Instance);
+
+    internal static TweenerCore<Vector3> On(object state, Func<object, Vector3> getFrom, Action<object, Vector3> setOn, Vector3 endValue, float duration) =>
+        On(state, getFrom, setOn, endValue, duration, TweenMath.Vector3Math.Instance);
+
+    internal static TweenerCore<Color> On(object state, Func<object, Color> getFrom, Action<object, Color> setOn, Color endValue, float duration) =>
+        On(state, getFrom, setOn, endValue, duration, TweenMath.ColorMath.Instance);
 
     internal static T RegisterCustom<T>(T tween) where T : Tween => Register(tween);
 

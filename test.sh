@@ -14,8 +14,12 @@ build_pid=$!
 
 xvfb_pid=""
 moto_pid=""
+# The test projects' runs, each a process group of its own (the runner's console and test hosts, and what the tests
+# start, stopped processes included): ended as a whole, as ending the dotnet command alone leaves the rest running.
+pids=()
 cleanup() {
   [ -n "$build_pid" ] && kill "$build_pid" 2>/dev/null || true
+  for pid in "${pids[@]}"; do kill -TERM -- "-$pid" 2>/dev/null && kill -CONT -- "-$pid" 2>/dev/null || true; done
   [ -n "$xvfb_pid" ] && kill "$xvfb_pid" 2>/dev/null || true
   [ -n "$moto_pid" ] && kill "$moto_pid" 2>/dev/null || true
   rm -f "$build_log"
@@ -85,14 +89,14 @@ if [ $# != 0 ]; then
 else
   # The projects without a window side by side, and meanwhile the window tests side by side (they take the longest);
   # the projects' output once the window tests are done.
-  pids=()
   for project in tests/*/*.csproj; do
     [ "$(basename "$project")" = Desktop.Tests.csproj ] && continue
-    dotnet test "$project" -c Release --no-build -nologo > "$test_log.$(basename "$project")" 2>&1 &
+    setsid -w dotnet test "$project" -c Release --no-build -nologo > "$test_log.$(basename "$project")" 2>&1 &
     pids+=($!)
   done
   tests/run-window-tests.sh 2>&1 | tee "$window_log" || rc=1
   for pid in "${pids[@]}"; do wait "$pid" || rc=1; done
+  pids=()
   cat "$test_log".*.csproj | tee -a "$test_log"
   rm -f "$test_log".*.csproj
 fi

@@ -286,7 +286,6 @@ public static partial class MapMgr
 
     private static Vector3 TopPosition(MapObject mine) => (mine.topTransform ?? mine.transform).position;
 
-
     private static void ResetMines()
     {
         waitingObjects.ShowCollectTipList.Clear();

@@ -307,7 +307,6 @@ public static partial class MapMgr
         return false;
     }
 
-
     private static void ResetRuins()
     {
         Event_RepairRuinsFinish = null;

@@ -12,7 +12,8 @@ namespace Engine;
 /// </summary>
 public sealed class Sequence : Tween
 {
-    private sealed class Item
+    // Held by value in the list: an item costs no object of its own.
+    private struct Item
     {
         public required Tween Tween;
         public float Start;
@@ -150,7 +151,7 @@ public sealed class Sequence : Tween
 
     private void Shift(float by)
     {
-        foreach (Item i in _items)
+        foreach (ref Item i in CollectionsMarshal.AsSpan(_items))
         {
             i.Start += by;
         }

@@ -21,9 +21,12 @@ public partial class MapObject
     /// <summary>A copy shows its special-offer icon and its main sprite white at unit scale.</summary>
     public void WhitenCopy()
     {
-        foreach (SpriteRenderer? sprite in new[] { FindOverlaySprite(SpecialOfferIconName), spriteRenderer })
+        Whiten(FindOverlaySprite(SpecialOfferIconName));
+        Whiten(spriteRenderer);
+
+        static void Whiten(SpriteRenderer? sprite)
         {
-            if (sprite is null) continue;
+            if (sprite is null) return;
             sprite.color = Color.white;
             sprite.transform.localScale = Vector3.one;
         }

@@ -43,9 +43,12 @@ public partial class MapObject
     /// <summary>Sets layer and order on the main sprite and on the main skeleton, where present.</summary>
     public void SetMapObjectSortingLayer(string layerName, int order)
     {
-        foreach (Renderer? renderer in new Renderer?[] { spriteRenderer, skeletonAnimation })
+        Sort(spriteRenderer, layerName, order);
+        Sort(skeletonAnimation, layerName, order);
+
+        static void Sort(Renderer? renderer, string layerName, int order)
         {
-            if (renderer is null) continue;
+            if (renderer is null) return;
             renderer.sortingLayerName = layerName;
             renderer.sortingOrder = order;
         }

@@ -376,9 +376,29 @@ public partial class MapObject
 
     // Helpers.
 
-    private SpriteRenderer? FindOverlaySprite(string name) =>
-        transform.Find(name)?.GetComponent<SpriteRenderer>()
-        ?? GetComponentsInChildren<SpriteRenderer>(includeInactive: true).FirstOrDefault(r => r.gameObject.name == name);
+    private SpriteRenderer? FindOverlaySprite(string name)
+    {
+        if (transform.Find(name)?.GetComponent<SpriteRenderer>() is { } child)
+        {
+            return child;
+        }
+        gameObject.GetComponentsInChildren(overlaySearch, includeInactive: true);
+        SpriteRenderer? found = null;
+        foreach (SpriteRenderer renderer in overlaySearch)
+        {
+            if (renderer.gameObject.name == name)
+            {
+                found = renderer;
+                break;
+            }
+        }
+        overlaySearch.Clear();
+        return found;
+    }
+
+    // The search of FindOverlaySprite, which calls out to nothing while it holds it (main thread).
+    [StaticKeep("a scratch buffer emptied after each use")]
+    private static readonly List<SpriteRenderer> overlaySearch = new();
 
     // The map-object atlas picture of the name (a placeholder when missing) on the main renderer.
     internal void SetOverlayMainSprite(string name)

@@ -10,6 +10,11 @@ namespace Bench;
 /// reaches the defence: each edge cell alone, then all eight in one step. For each, warmed battles are run from the
 /// start to 3 s after the drop and the worst step from the drop on is kept; the report gives the median and the
 /// largest of those worst steps over the runs. Goal: the eight drops' worst step under 0.5 ms.
+/// <para>
+/// On a shared host the caches beyond a core's own are at times contended, for seconds at a stretch, and every step
+/// runs slower then, searches and all. A random walk through memory timed just before and after the eight drops
+/// (<see cref="ReferenceWalk"/>) slows alike, so its line tells a slow run of the code from a slow stretch of the machine.
+/// </para>
 /// </summary>
 internal static class EdgeDropReport
 {
@@ -32,7 +37,13 @@ internal static class EdgeDropReport
         {
             report.AppendLine(Line($"one drop at ({x}, {y})", Measure(sim, clock, battle, [(x, y, DropTime)])));
         }
-        report.AppendLine(Line("eight drops in one step", Measure(sim, clock, battle, all)));
+        double walkBefore = ReferenceWalk();
+        double[] eight = Measure(sim, clock, battle, all);
+        double walkAfter = ReferenceWalk();
+        report.AppendLine(Line("eight drops in one step", eight));
+        report.AppendLine(string.Format(CultureInfo.InvariantCulture,
+            "// Edge drops, reference: a random walk over 2 MB in {0:F3} ms before the eight drops and {1:F3} after; their median run's worst step is {2:F2}x the walk",
+            walkBefore, walkAfter, eight[eight.Length / 2] * 2 / (walkBefore + walkAfter)));
         report.AppendLine(Checksum(sim, clock, battle, all));
         report.Append(SearchFromTheCorner(sim, clock, battle));
         return report.ToString();
@@ -72,6 +83,35 @@ internal static class EdgeDropReport
             best = Math.Min(best, Stopwatch.GetTimestamp() - before);
         }
         return best * 1e6 / Stopwatch.Frequency / starts.Length;
+    }
+
+    /// <summary>
+    /// The best of 15 walks of 100,000 reads and writes at pseudo-random places of a 2 MB array (ms), each adding up the
+    /// ones before: memory beyond a core's own caches, with nothing else measured.
+    /// </summary>
+    private static double ReferenceWalk()
+    {
+        const int length = 1 << 18;
+        var cells = new long[length];
+        ulong x = 88172645463325252UL;
+        long sum = 0;
+        long best = long.MaxValue;
+        for (int walk = 0; walk < 15; walk++)
+        {
+            long before = Stopwatch.GetTimestamp();
+            for (int i = 0; i < 100000; i++)
+            {
+                x ^= x << 13;
+                x ^= x >> 7;
+                x ^= x << 17;
+                int at = (int)(x & (length - 1));
+                sum += cells[at];
+                cells[at] = sum;
+            }
+            best = Math.Min(best, Stopwatch.GetTimestamp() - before);
+        }
+        GC.KeepAlive(cells);
+        return best * 1000.0 / Stopwatch.Frequency;
     }
 
     private static string Line(string what, double[] worst)

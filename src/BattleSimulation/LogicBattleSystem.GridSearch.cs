@@ -131,6 +131,7 @@ public partial class LogicBattleSystem
     }
 
     /// <summary>Sets the search up with the start cell alone in the heap.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Begin(int start)
     {
         ref SearchCell first = ref searchCells[start];

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using KQFramework;
 
 /// <summary>The fixed-step loop: stopwatch time into 20 ms steps, the steps, the end test and adding units.</summary>
@@ -203,6 +204,7 @@ public partial class LogicBattleSystem
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void EnterAttacker(LogicMapObject unit)
     {
         AddCombatUnit(unit, true, true);

@@ -66,6 +66,7 @@ public partial class LogicBattleSystem
             victim.staticData.volumeRadius, victim.runtimeData.calculatePos);
 
     /// <summary>The node path from the attacker toward a unit and its cost; (null, 0) when none is found. Valid until the next search.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public (List<Node>? path, double cost) GetTheTargetPath(LogicMapObject attacker, LogicMapObject victim)
     {
         Node? end = AStartSearch(attacker, victim.runtimeData.calculatePos, victim);
@@ -73,6 +74,7 @@ public partial class LogicBattleSystem
     }
 
     /// <summary>The node path from the attacker toward a point and its cost; (null, 0) when none is found. Valid until the next search.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public (List<Node>? path, double cost) GetTheTargetPath(LogicMapObject attacker, Vec2 endPosition)
     {
         Node? end = AStartSearch(attacker, endPosition, null);

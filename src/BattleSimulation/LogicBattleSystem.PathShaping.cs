@@ -101,6 +101,7 @@ public partial class LogicBattleSystem
     }
 
     /// <summary>The first wall on the node path becomes the target and the path ends on its node; without one the target stays.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal LogicMapObject CorrectionTheTargetPath_Second(LogicMapObject target)
     {
         for (int i = 0; i < nodeList.Count; i++)
@@ -138,6 +139,7 @@ public partial class LogicBattleSystem
     /// True when the line through the two points crosses the cell: its four corners do not all lie on one side (a line
     /// that only touches a corner or runs along an edge does not cross).
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static bool PassThrough(Vec2 p1, Vec2 p2, int x, int y)
     {
         Vec2 c = GetTheCenterPositionByGrid(x, y);

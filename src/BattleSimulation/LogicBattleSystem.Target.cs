@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+
 /// <summary>
 /// Range queries, target choice and the attack relations. Every order here is total and binding (distance keys with
 /// the index as tie-break, the preference buckets, the second-target order, the relation table's slot order), so a
@@ -137,6 +138,7 @@ public partial class LogicBattleSystem
         return targetList;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void KeepFirstThree(int bucket, LogicMapObject unit, int key)
     {
         int from = bucket * 3, count = screenedCounts[bucket];
@@ -227,6 +229,7 @@ public partial class LogicBattleSystem
     }
 
     /// <summary>Makes the target the unit's main target, creating the unit's relation when it has none.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public LogicOnceAttackRelate RecordMainAttackRelate(LogicMapObject attacker, LogicMapObject target)
     {
         LogicOnceAttackRelate? relate = onceAttackRelateDic.Get(attacker);

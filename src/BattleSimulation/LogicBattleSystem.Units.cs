@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using KQFramework;
 
 /// <summary>Making units from design rows, looking them up, and the geometry of the simulation's plane.</summary>
@@ -133,6 +134,7 @@ public partial class LogicBattleSystem
         OnGrid(x, y) ? wallGrid[Padded(x, y)] : wallDict.GetValueOrDefault(Node.CalculateOnlyID(x, y));
 
     /// <summary>The number of walls on the grid's cells from (minX, minY) to (maxX, maxY), both corners included.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int WallsIn(int minX, int minY, int maxX, int maxY)
     {
         if (wallCountsVersion != wallMapChanges)

@@ -119,6 +119,7 @@ public sealed class IndexHeap
     }
 
     /// <summary>Copies the entries, in their places, into the arrays (grown when too short); returns their number.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal int CopyTo(ref double[] keys, ref int[] items)
     {
         if (keys.Length < count) Array.Resize(ref keys, count * 2);
@@ -132,6 +133,7 @@ public sealed class IndexHeap
     }
 
     /// <summary>Holds the first <paramref name="n"/> entries of a copy (<see cref="CopyTo"/>) in their places, each key plus <paramref name="shift"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Load(double[] keys, int[] items, int n, double shift)
     {
         while (entries.Length < n) Grow();

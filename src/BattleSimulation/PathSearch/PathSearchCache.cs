@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 /// <summary>
 /// The last few path searches and what they found, so that a search repeated with the same inputs (the soldiers of
 /// one drop stand in one cell and screen the same targets) is answered without searching again. A search's result
@@ -28,6 +30,7 @@ internal sealed class PathSearchCache
     public Entry? Find(in Key key) => entries.Find(key);
 
     /// <summary>An entry for a new search's result, taking the place of the oldest.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Entry Take(in Key key)
     {
         Entry entry = entries.Take(key);
@@ -50,6 +53,7 @@ internal sealed class PathSearchCache
         public double[] Step = new double[64];
         public byte[] Marks = new byte[64];
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public void Add(int cell, double spent, double expected, double step, int mark)
         {
             if (Length == Cells.Length)

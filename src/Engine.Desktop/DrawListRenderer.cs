@@ -203,17 +203,20 @@ internal sealed class DrawListRenderer : IDisposable
     }
 
     // Every texture the list draws is on the GPU, new or changed ones uploaded now, before the frame's first draw: an
-    // upload between draws waits for the drawing queued before it. So are those of what a cover hides, which
-    // will be drawn when it goes.
+    // upload between draws waits for the drawing queued before it. Those of what a cover hides, which will be drawn
+    // when it goes, a piece at a time (the items before the cover among them: Render does not draw them).
     // Items in a row mostly share a texture (an atlas): each is brought up to date once for its run.
     private void UploadTextures(DrawList list)
     {
         _textures.ForgetDrawUploads();
         Texture? last = null;
-        foreach (var camera in list.Cameras)
+        var (coverCamera, coverItem) = list.LastWindowCover();
+        for (int ci = Math.Max(coverCamera, 0); ci < list.Cameras.Count; ci++)
         {
-            foreach (var item in camera.Items)
+            List<DrawItem> items = list.Cameras[ci].Items;
+            for (int i = ci == coverCamera ? coverItem : 0; i < items.Count; i++)
             {
+                DrawItem item = items[i];
                 if (item.Texture is { } texture && !ReferenceEquals(texture, last) && (item.HasVertexData || item.Color.a > 0f))
                 {
                     _textures.Get(texture);

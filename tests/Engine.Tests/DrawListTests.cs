@@ -365,6 +365,43 @@ public class DrawListTests
         Assert.Empty(_host.DrawList.CoveredTextures);
     }
 
+    /// <summary>
+    /// A screen in the cover's own camera, drawn before the cover (a camp's screens behind the loading screen): its
+    /// items stay in the list before the cover, and every covered frame names its textures as hidden, the one it shows
+    /// now, while what is drawn over the cover is not named.
+    /// </summary>
+    [Fact]
+    public void TheCoversOwnCameraNamesTheTexturesItDrawsBeforeTheCoverEveryFrame()
+    {
+        int ui = LayerMask.NameToLayer("UI");
+        MakeCamera("UICamera", 1).cullingMask = 1 << ui;
+        var hudAtlas = new Texture("hud atlas", 4, 4);
+        SpriteRenderer hud = MakeSprite("hud", hudAtlas, Vector3.zero);
+        hud.gameObject.layer = ui;
+        SpriteRenderer backdrop = MakeSprite("backdrop", Texture.White, Vector3.zero);
+        backdrop.gameObject.layer = ui;
+        backdrop.transform.localScale = new Vector3(200f, 100f, 1f);
+        var badge = new Texture("badge", 2, 2);
+        MakeSprite("on top", badge, Vector3.zero).gameObject.layer = ui;
+        var taskAtlas = new Texture("task atlas", 4, 4);
+
+        for (int frame = 0; frame < 3 * CoveredUploads.Shares; frame++)
+        {
+            if (frame == 2 * CoveredUploads.Shares)
+            {
+                hud.sprite = new Sprite("task", taskAtlas, new Rect(0, 0, 4, 4), new Vector2(0.5f, 0.5f), 1f);
+            }
+            _host.Step();
+
+            var cover = _host.DrawList.LastWindowCover();
+            List<DrawItem> items = _host.DrawList.Cameras[cover.Camera].Items;
+            Assert.Same(hud, Assert.Single(items.Take(cover.Item)).Renderer);
+            Texture shown = frame < 2 * CoveredUploads.Shares ? hudAtlas : taskAtlas;
+            Assert.Contains(shown, _host.DrawList.CoveredTextures);
+            Assert.DoesNotContain(badge, _host.DrawList.CoveredTextures);
+        }
+    }
+
     [Fact]
     public void WhileACoverStaysUpWhatIsDrawnOverItFollowsTheTreeFrameByFrame()
     {

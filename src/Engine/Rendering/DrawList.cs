@@ -11,7 +11,8 @@ namespace Engine;
 /// one. Textures are RGBA32, not premultiplied, rows from the top; re-upload one when its
 /// <see cref="Texture.Version"/> changed. The engine has already turned world positions into window pixels.
 /// A camera drawn before the one holding <see cref="LastWindowCover"/> has no items (its pixels would all be
-/// painted over); the textures it would draw are named in <see cref="CoveredTextures"/> instead.
+/// painted over); the textures it would draw are named in <see cref="CoveredTextures"/> instead, and so are those of
+/// the cover's camera's items before the cover, which need not be drawn.
 /// The lists are reused: read them before the next frame's Draw phase.
 /// </summary>
 public sealed class DrawList
@@ -31,8 +32,9 @@ public sealed class DrawList
 
     /// <summary>
     /// Textures drawn under the window's cover (<see cref="LastWindowCover"/>) by cameras drawn before the cover's
-    /// camera, which collect no items then: those of a share of their renderers, another share each frame. Upload
-    /// them as if drawn, so the frame the cover goes waits for none of them.
+    /// camera, which collect no items then: those of a share of their renderers, another share each frame; and every
+    /// frame those of the cover's camera's items before the cover. Upload them as if drawn, so the frame the cover
+    /// goes waits for none of them.
     /// </summary>
     public List<Texture> CoveredTextures { get; } = new();
 

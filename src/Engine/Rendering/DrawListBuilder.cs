@@ -179,10 +179,11 @@ internal static class DrawListBuilder
         {
             CameraDrawList cdl = list.Cameras[c];
             CollectSorted(cdl, Renderers);
-            if (list.WindowCoverIn(c) >= 0)
+            int coverItem = list.WindowCoverIn(c);
+            if (coverItem >= 0)
             {
                 _coverFromTop = list.Cameras.Count - 1 - c;
-                CollectCoveredTextures(list, c, Renderers);
+                CollectCoveredTextures(list, c, coverItem, Renderers);
                 break;
             }
         }
@@ -325,7 +326,8 @@ internal static class DrawListBuilder
             Renderers.Sort(ByHierarchy);
             CollectSorted(cdl, Renderers);
             Renderers.Clear();
-            if (list.WindowCoverIn(c) >= 0)
+            int coverItem = list.WindowCoverIn(c);
+            if (coverItem >= 0)
             {
                 _coverFromTop = list.Cameras.Count - 1 - c;
                 foreach (Renderer r in Renderer.Active.Members)
@@ -335,7 +337,7 @@ internal static class DrawListBuilder
                         Renderers.Add(r);
                     }
                 }
-                CollectCoveredTextures(list, c, Renderers);
+                CollectCoveredTextures(list, c, coverItem, Renderers);
                 Renderers.Clear();
                 return -1;
             }
@@ -373,7 +375,9 @@ internal static class DrawListBuilder
 
     // The hidden cameras' items of one share of the renderers, another share each frame until a drawn frame found
     // each made, give the textures they draw (so those are uploaded while the cover is up, as if drawn) and are dropped.
-    private static void CollectCoveredTextures(DrawList list, int coverCamera, List<Renderer> renderers)
+    // So do the cover camera's own items under the cover (the screens shown behind the loading screen), every frame:
+    // they are collected anyway, and not drawn.
+    private static void CollectCoveredTextures(DrawList list, int coverCamera, int coverItem, List<Renderer> renderers)
     {
         (int share, list.CoveredCut) = CoveredUploads.NextShare(renderers);
         list.CoveredShare = share;
@@ -381,16 +385,23 @@ internal static class DrawListBuilder
         for (int c = 0; c < coverCamera; c++)
         {
             CollectItems(list.Cameras[c], renderers, Hidden, from, to);
-            foreach (DrawItem item in Hidden)
-            {
-                if (item.Texture is { } texture && (item.HasVertexData || item.Color.a > 0f) && HiddenTextures.Add(texture))
-                {
-                    list.CoveredTextures.Add(texture);
-                }
-            }
+            NameCoveredTextures(list, Hidden, Hidden.Count);
             Hidden.Clear();
         }
+        NameCoveredTextures(list, list.Cameras[coverCamera].Items, coverItem);
         HiddenTextures.Clear();
+    }
+
+    // The textures items[0, count) draw, each named once in the frame's covered textures.
+    private static void NameCoveredTextures(DrawList list, List<DrawItem> items, int count)
+    {
+        foreach (ref readonly DrawItem item in CollectionsMarshal.AsSpan(items)[..count])
+        {
+            if (item.Texture is { } texture && (item.HasVertexData || item.Color.a > 0f) && HiddenTextures.Add(texture))
+            {
+                list.CoveredTextures.Add(texture);
+            }
+        }
     }
 
     /// <summary>For tests: collect every renderer's items afresh, neither reusing nor keeping any.</summary>

@@ -16,25 +16,39 @@ public abstract class Tween
     internal const double Slack = 1e-5;
 
     internal object? target;
-    internal object? id;
     internal float duration;
     internal int loops = 1;
     internal LoopType loopType = LoopType.Restart;
     internal float delay;
     internal bool unscaled;
     internal Ease ease = Ease.Unset;
-    internal AnimationCurve? easeCurve;
     internal bool autoKill = true;
     internal bool isRelative;
     internal bool isSpeedBased;
 
-    internal TweenCallback? onStart;
-    internal TweenCallback? onPlay;
-    internal TweenCallback? onPause;
-    internal TweenCallback? onUpdate;
-    internal TweenCallback? onStepComplete;
     internal TweenCallback? onComplete;
-    internal TweenCallback? onKill;
+
+    /// <summary>The settings few tweens are given: made by the first of them set, so the others carry one field for all.</summary>
+    private sealed class Rare
+    {
+        public object? Id;
+        public AnimationCurve? EaseCurve;
+        public TweenCallback? OnStart, OnPlay, OnPause, OnUpdate, OnStepComplete, OnKill;
+    }
+
+    private Rare? _rare;
+
+    // Setting null where nothing was set leaves the rare settings unmade.
+    private Rare? RareFor(object? value) => value is null && _rare is null ? null : _rare ??= new Rare();
+
+    internal object? id { get => _rare?.Id; set => RareFor(value)?.Id = value; }
+    internal AnimationCurve? easeCurve { get => _rare?.EaseCurve; set => RareFor(value)?.EaseCurve = value; }
+    internal TweenCallback? onStart { get => _rare?.OnStart; set => RareFor(value)?.OnStart = value; }
+    internal TweenCallback? onPlay { get => _rare?.OnPlay; set => RareFor(value)?.OnPlay = value; }
+    internal TweenCallback? onPause { get => _rare?.OnPause; set => RareFor(value)?.OnPause = value; }
+    internal TweenCallback? onUpdate { get => _rare?.OnUpdate; set => RareFor(value)?.OnUpdate = value; }
+    internal TweenCallback? onStepComplete { get => _rare?.OnStepComplete; set => RareFor(value)?.OnStepComplete = value; }
+    internal TweenCallback? onKill { get => _rare?.OnKill; set => RareFor(value)?.OnKill = value; }
 
     internal bool active = true;
     internal bool isPlaying = true;

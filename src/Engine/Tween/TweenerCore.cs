@@ -9,51 +9,48 @@ namespace Engine;
 /// </summary>
 public sealed class TweenerCore<T> : Tweener where T : struct
 {
-    private readonly Func<T>? _getter;
-    private readonly Action<T>? _setter;
+    // A Func<T> and an Action<T> without a state; with one, a Func<object, T> and an Action<object, T> of it.
     private readonly object? _state;
-    private readonly Func<object, T>? _getFrom;
-    private readonly Action<object, T>? _setOn;
+    private readonly Delegate _get;
+    private readonly Delegate _set;
     private readonly ITweenMath<T> _math;
     private readonly Func<T, T, T>? _adjustEnd;
     private T _endGiven;
     private bool _fromApplied;
 
     internal TweenerCore(Func<T> getter, Action<T> setter, T endValue, float duration, ITweenMath<T> math, Func<T, T, T>? adjustEnd = null)
-        : this(endValue, duration, math, adjustEnd)
+        : this(null, (Delegate)getter, setter, endValue, duration, math, adjustEnd)
     {
-        _getter = getter;
-        _setter = setter;
     }
 
     internal TweenerCore(object state, Func<object, T> getFrom, Action<object, T> setOn, T endValue, float duration, ITweenMath<T> math,
         Func<T, T, T>? adjustEnd = null)
-        : this(endValue, duration, math, adjustEnd)
+        : this(state, (Delegate)getFrom, setOn, endValue, duration, math, adjustEnd)
     {
-        _state = state;
-        _getFrom = getFrom;
-        _setOn = setOn;
     }
 
-    private TweenerCore(T endValue, float duration, ITweenMath<T> math, Func<T, T, T>? adjustEnd)
+    private TweenerCore(object? state, Delegate get, Delegate set, T endValue, float duration, ITweenMath<T> math, Func<T, T, T>? adjustEnd)
     {
+        _state = state;
+        _get = get;
+        _set = set;
         _endGiven = endValue;
         _math = math;
         _adjustEnd = adjustEnd;
         this.duration = duration;
     }
 
-    private T Get() => _getter is not null ? _getter() : _getFrom!(_state!);
+    private T Get() => _state is null ? ((Func<T>)_get)() : ((Func<object, T>)_get)(_state);
 
     private void Set(T value)
     {
-        if (_setter is not null)
+        if (_state is null)
         {
-            _setter(value);
+            ((Action<T>)_set)(value);
         }
         else
         {
-            _setOn!(_state!, value);
+            ((Action<object, T>)_set)(_state, value);
         }
     }
 

@@ -195,13 +195,23 @@ public sealed partial class MyMonsterModel : IModel
                 }
             }
             sum += total;
-            if (objectTypeList.Find(t => t.objectType == objectType) is { } tab)
+            if (TabOf(objectType) is { } tab)
             {
                 tab.redCount = total;
                 tab.RaiseRedDotChange(total);
             }
         }
         Event_RedDotCountChange?.Invoke(sum / FiveMerge);
+    }
+
+    // The first tab of the object type; a loop, as a search by a closure would make one for each type at every check.
+    private static MyMonsterTypeData? TabOf(int objectType)
+    {
+        foreach (MyMonsterTypeData tab in objectTypeList)
+        {
+            if (tab.objectType == objectType) return tab;
+        }
+        return null;
     }
 
     /// <summary>For index 0 the tabs' counts summed (not divided by 5); 0 for any other index.</summary>

@@ -142,12 +142,24 @@ public sealed partial class MuseumModel : IModel, ITableMuseum
         if (TableDataMgr.GetSingleMapObjectTableData(objectId) is not { } row) yield break;
         foreach (OrderedDictionary<int, MuseumUI_TypeData> kind in museumDict.Values)
         {
-            if (kind.TryGetValue(row.objectType, out MuseumUI_TypeData? type) && type.HaveMuseum(objectId)) yield return type;
+            if (TypeHolding(kind, row.objectType, objectId) is { } type) yield return type;
         }
     }
 
-    /// <summary>The handbook holds the object and it is unlocked.</summary>
-    public static bool IsUnlocked(int objectId) => TypesHolding(objectId).Any(t => t.IsUnlock(objectId));
+    // The kind's type of the object type when it holds the object.
+    private static MuseumUI_TypeData? TypeHolding(OrderedDictionary<int, MuseumUI_TypeData> kind, int objectType, int objectId) =>
+        kind.TryGetValue(objectType, out MuseumUI_TypeData? type) && type.HaveMuseum(objectId) ? type : null;
+
+    /// <summary>The handbook holds the object and it is unlocked (a walk of the kinds that makes no iterator: every new object asks).</summary>
+    public static bool IsUnlocked(int objectId)
+    {
+        if (TableDataMgr.GetSingleMapObjectTableData(objectId) is not { } row) return false;
+        foreach (OrderedDictionary<int, MuseumUI_TypeData> kind in museumDict.Values)
+        {
+            if (TypeHolding(kind, row.objectType, objectId) is { } type && type.IsUnlock(objectId)) return true;
+        }
+        return false;
+    }
 
     /// <summary>Some kind holds the item type.</summary>
     public static bool HaveTheMuseum(int itemTypeId) => museumDict.Values.Any(kind => kind.ContainsKey(itemTypeId));

@@ -40,17 +40,18 @@ public sealed class TweenerCore<T> : Tweener where T : struct
         this.duration = duration;
     }
 
-    private T Get() => _state is null ? ((Func<T>)_get)() : ((Func<object, T>)_get)(_state);
+    // The form is told by the delegate's type, not by the state: a tween of a missing component has a null state.
+    private T Get() => _get is Func<T> get ? get() : ((Func<object, T>)_get)(_state!);
 
     private void Set(T value)
     {
-        if (_state is null)
+        if (_set is Action<T> set)
         {
-            ((Action<T>)_set)(value);
+            set(value);
         }
         else
         {
-            ((Action<object, T>)_set)(_state, value);
+            ((Action<object, T>)_set)(_state!, value);
         }
     }
 

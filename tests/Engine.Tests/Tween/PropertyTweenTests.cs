@@ -105,6 +105,30 @@ public class PropertyTweenTests
         }
     }
 
+    // Tweens of a component that is not there (a view's field left unbound), one of each value type.
+    private static readonly Dictionary<string, Func<Tweener>> OfMissing = new()
+    {
+        ["DOFade sprite"] = () => ((SpriteRenderer)null!).DOFade(0f, 1f),
+        ["DOMove"] = () => ((Transform)null!).DOMove(Vector3.one, 1f),
+        ["DOAnchorPos"] = () => ((RectTransform)null!).DOAnchorPos(Vector2.one, 1f),
+        ["DOColor image"] = () => ((Image)null!).DOColor(Color.white, 1f),
+    };
+
+    public static TheoryData<string> MissingNames() => new(OfMissing.Keys);
+
+    /// <summary>A tween of a component that is not there logs the null reference at its start and ends.</summary>
+    [Theory]
+    [MemberData(nameof(MissingNames))]
+    public void ATweenOfAMissingComponentLogsTheNullReferenceAndEnds(string name)
+    {
+        Tweener tween = OfMissing[name]();
+
+        _host.Step(0.1f);
+
+        Assert.Contains(_host.Log, e => e.Message.StartsWith(typeof(NullReferenceException).FullName + ":", StringComparison.Ordinal));
+        Assert.False(tween.IsActive());
+    }
+
     public static TheoryData<string> Names() => new(Cases.Keys);
 
     /// <summary>

@@ -15,8 +15,15 @@ public partial class MapObject
     /// <summary>Touches never reach a copy.</summary>
     public void DisableCollider()
     {
-        foreach (Collider2D collider in GetComponentsInChildren<Collider2D>(includeInactive: true)) collider.enabled = false;
+        colliderScratch.Clear();
+        gameObject.GetComponentsInChildren(colliderScratch, includeInactive: true);
+        foreach (Collider2D collider in colliderScratch) collider.enabled = false;
+        colliderScratch.Clear();
     }
+
+    // The colliders DisableCollider switches off; a collider's own switch-off only leaves the physics queries (main thread).
+    [StaticKeep("a scratch buffer emptied after each use")]
+    private static readonly List<Collider2D> colliderScratch = new();
 
     /// <summary>A copy shows its special-offer icon and its main sprite white at unit scale.</summary>
     public void WhitenCopy()

@@ -205,10 +205,16 @@ public static class PoolMgr_OutLine
 
     private static void RecycleFor(List<MapObjectOutline> list, MapObject mapObject)
     {
-        int index = list.FindIndex(m => m.parentMapObject == mapObject);
-        if (index < 0) return;
-        Return(list[index]);
-        list.RemoveAt(index);
+        // A loop: a search by a closure would make one at every call.
+        for (int index = 0; index < list.Count; index++)
+        {
+            if (list[index].parentMapObject == mapObject)
+            {
+                Return(list[index]);
+                list.RemoveAt(index);
+                return;
+            }
+        }
     }
 
     private static void Return(MapObjectOutline mark)

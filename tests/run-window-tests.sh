@@ -2,9 +2,10 @@
 # Runs the window tests (tests/Desktop.Tests, already built in Release) side by side, each process on a virtual screen of
 # its own (Xvfb picks a free display itself), at most WINDOW_TEST_WORKERS at once (default: a third of the cores, 1 to
 # 6). A process runs one long class, or a batch of short ones: a process's start and its first login cost about as much
-# as a short class, and every session a process runs keeps some memory until it ends, so a batch holds a few tests
-# (six, about 1.5 GB at most). A class's seconds are those of tests/Desktop.Tests/durations.txt; a class not listed
-# there runs alone, first (a new class may be long), and the others start longest first.
+# as a short class. A process keeps a few tens of MB of each window session it ran (the GC's room and the native heap's
+# spread, none of the session itself), so a batch holds up to 24 tests (about 1.1 GB at most). A class's seconds are
+# those of tests/Desktop.Tests/durations.txt; a class not listed there runs alone, first (a new class may be long), and
+# the others start longest first.
 # Prints a line a process, the output of every failed one, and last "Window tests: N passed, M failed".
 set -uo pipefail
 cd "$(dirname "$0")/.."
@@ -31,7 +32,7 @@ sed -n '/The following Tests are available:/,$p' "$work/list" | tail -n +2 | sed
 # The processes, a line each (its classes), longest first. A class of more than a third of the longest class's seconds
 # runs alone; the shorter ones, longest first, each go in the first batch they fit in: up to the longest class's
 # seconds (so no batch outlasts it) and $batch_tests tests.
-batch_tests=6
+batch_tests=24
 awk -v hints="$hints" '
   BEGIN { while ((getline l < hints) > 0) if (l !~ /^#/) { split(l, f, " "); hint[f[2]] = f[1] } }
   { print (($1 in hint) ? hint[$1] : -1), $2, $1 }' "$work/classes" | sort -k1,1nr -k3,3 |

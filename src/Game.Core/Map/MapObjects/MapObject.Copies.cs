@@ -13,15 +13,19 @@ public partial class MapObject
     }
 
     /// <summary>Touches never reach a copy.</summary>
-    public void DisableCollider()
+    public void DisableCollider() => SwitchOffColliders(inChildren: true);
+
+    /// <summary>Switches off the object's colliders, and with <paramref name="inChildren"/> those under it, inactive ones too.</summary>
+    internal void SwitchOffColliders(bool inChildren)
     {
         colliderScratch.Clear();
-        gameObject.GetComponentsInChildren(colliderScratch, includeInactive: true);
+        if (inChildren) gameObject.GetComponentsInChildren(colliderScratch, includeInactive: true);
+        else gameObject.GetComponents(colliderScratch);
         foreach (Collider2D collider in colliderScratch) collider.enabled = false;
         colliderScratch.Clear();
     }
 
-    // The colliders DisableCollider switches off; a collider's own switch-off only leaves the physics queries (main thread).
+    // The colliders SwitchOffColliders switches off; a collider's own switch-off only leaves the physics queries (main thread).
     [StaticKeep("a scratch buffer emptied after each use")]
     private static readonly List<Collider2D> colliderScratch = new();
 

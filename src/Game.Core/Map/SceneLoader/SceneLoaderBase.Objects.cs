@@ -17,13 +17,7 @@ public abstract partial class SceneLoaderBase
         view.transform.localPosition = new Vector3(position.x, position.y, FreeObjectDepth(position));
     }
 
-    private static void ColliderOff(MapObject view)
-    {
-        foreach (Collider2D collider in view.GetComponents<Collider2D>())
-        {
-            collider.enabled = false;
-        }
-    }
+    private static void ColliderOff(MapObject view) => view.SwitchOffColliders(inChildren: false);
 
     public virtual MapObject? LoadHero(MapObjectGameData data)
     {

@@ -277,9 +277,10 @@ public sealed partial class BattleModel
                 }
             }
             int n = team.MonsterList.Count;
-            foreach (SingleMonster monster in team.MonsterList)
+            // By index: the list's enumerator is an object of its own.
+            for (int i = 0; i < team.MonsterList.Count; i++)
             {
-                int id = (int)monster.MonsterId;
+                int id = (int)team.MonsterList[i].MonsterId;
                 if (idTally.TryGetValue(id, out int left))
                 {
                     if (left <= 1)

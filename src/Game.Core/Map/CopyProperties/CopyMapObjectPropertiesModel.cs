@@ -156,6 +156,7 @@ public static partial class CopyMapObjectPropertiesModel
     {
         mapObjectPool.Clear();
         entityCopyDic.Clear();
+        emptiedRecords.Clear();
         ResetLand();
         mergeMapObjectList.Clear();
         wallMapObjectList.Clear();
@@ -193,9 +194,15 @@ public static partial class CopyMapObjectPropertiesModel
     private static void HandOut<TKey>(Dictionary<TKey, List<MapObject>> copies, TKey key, MapObject copy)
         where TKey : notnull
     {
-        if (!copies.TryGetValue(key, out List<MapObject>? list)) copies[key] = list = new List<MapObject>();
+        if (!copies.TryGetValue(key, out List<MapObject>? list))
+        {
+            copies[key] = list = emptiedRecords.Count > 0 ? emptiedRecords.Pop() : new List<MapObject>();
+        }
         list.Add(copy);
     }
+
+    // The lists of keys whose last copy went back, for the next key handed out (a copy's cycle makes no list then).
+    private static readonly Stack<List<MapObject>> emptiedRecords = new();
 
     // A handed-out copy goes back to its pool; anything else is left alone (logged when asked).
     private static void Recycle<TKey>(Dictionary<TKey, ComponentPool<MapObject>> pools, Dictionary<TKey, List<MapObject>> copies, TKey key,
@@ -209,7 +216,11 @@ public static partial class CopyMapObjectPropertiesModel
         else
         {
             pool.RecycleInstance(copy);
-            if (list.Count == 0) copies.Remove(key);
+            if (list.Count == 0)
+            {
+                copies.Remove(key);
+                emptiedRecords.Push(list);
+            }
             return;
         }
         if (log) LogConsole.Log(refusal);

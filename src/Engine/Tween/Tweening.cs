@@ -84,14 +84,19 @@ public static class Tweening
         Register(new TweenerCore<T>(getter, setter, endValue, duration, math));
 
     /// <summary>A tween from <paramref name="from"/> to <paramref name="to"/> that hands each value to <paramref name="onValue"/>.</summary>
-    public static TweenerCore<float> Value(float from, float to, float duration, Action<float> onValue)
-    {
-        float v = from;
-        return To(() => v, x =>
+    public static TweenerCore<float> Value(float from, float to, float duration, Action<float> onValue) =>
+        Register(new TweenerCore<float>(new ValueState(from, onValue), static s => ((ValueState)s).Value, static (s, x) =>
         {
-            v = x;
-            onValue(x);
-        }, to, duration);
+            var state = (ValueState)s;
+            state.Value = x;
+            state.OnValue(x);
+        }, to, duration, TweenMath.FloatMath.Instance));
+
+    // The value a Value tween hands out and its receiver, one object instead of a closure and two delegates.
+    private sealed class ValueState(float value, Action<float> onValue)
+    {
+        public float Value = value;
+        public readonly Action<float> OnValue = onValue;
     }
 
     /// <summary>

@@ -153,4 +153,16 @@ public class PropertyTweenTests
         Alike(set, tweened, "at the end");
         Assert.False(tween.IsActive());
     }
+
+    [Fact]
+    public void AValueTweenHandsEachValueFromItsStartToItsEndAndHasNoTarget()
+    {
+        var handed = new List<float>();
+        TweenerCore<float> tween = Tweening.Value(2f, 6f, 1f, handed.Add).SetEase(Ease.Linear);
+        _host.Step(0.5f);
+        _host.Step(0.5f);
+        Assert.Equal([4f, 6f], handed);
+        Assert.Null(tween.Target);
+        Assert.False(tween.IsActive());
+    }
 }

@@ -82,8 +82,9 @@ public sealed class MapSceneTests : IDisposable
         Assert.False(LoginNoGcRegion.Open);
         Assert.True(UIMgr.IsOpen<GameSceneLoadingUI>(), "the login's progress screen lifted in the frame of the login's collection");
         engine.Step();
-        while (!CampCollectionSteps.SteppedThisFrame && CampCollectionSteps.SettlingTheBoundCollection)
+        for (int waited = 0; !CampCollectionSteps.SteppedThisFrame && CampCollectionSteps.SettlingTheBoundCollection; waited++)
         {
+            Assert.True(waited <= LoginNoGcRegion.LongestBackgroundWaitFrames, $"the login's collection still waited to be settled after {waited} frames");
             Assert.True(UIMgr.IsOpen<GameSceneLoadingUI>(), "the login's progress screen lifted while the login's collection waited to be settled");
             engine.Step();
         }

@@ -109,7 +109,7 @@ internal sealed class TextureCache<TGpu> : IDisposable where TGpu : class
     public TGpu? TakeUnwarmedWritten(Texture texture)
     {
         Entry entry = EntryOf(texture);
-        return entry.Gpu is null || entry.Written < texture.Height ? null : TakeUnwarmed(texture);
+        return WrittenWhole(texture, entry) ? TakeUnwarmed(texture) : null;
     }
 
     /// <summary>
@@ -126,7 +126,7 @@ internal sealed class TextureCache<TGpu> : IDisposable where TGpu : class
             Entry entry = EntryOf(texture);
             entry.LastUsed = _frame;
             _aheadBytes += BringWrittenRowsUpToDate(texture, entry);
-            while (entry.Gpu is null || entry.Written < texture.Height)
+            while (!WrittenWhole(texture, entry))
             {
                 if (!first && Clock.Ticks >= deadline)
                 {
@@ -220,7 +220,7 @@ internal sealed class TextureCache<TGpu> : IDisposable where TGpu : class
             long bytes = 0;
             foreach (Texture texture in _ahead)
             {
-                if (!_entries.TryGetValue(texture, out Entry? entry) || entry.Gpu is null || entry.Written < texture.Height)
+                if (!_entries.TryGetValue(texture, out Entry? entry) || !WrittenWhole(texture, entry))
                 {
                     textures++;
                     bytes += (long)texture.Width * texture.Height * 4;
@@ -229,6 +229,9 @@ internal sealed class TextureCache<TGpu> : IDisposable where TGpu : class
             return (textures, bytes);
         }
     }
+
+    // The copy is made and every row of it written.
+    private static bool WrittenWhole(Texture texture, Entry entry) => entry.Gpu is not null && entry.Written >= texture.Height;
 
     private static int RowsOfNextStrip(Texture texture, Entry entry) => Math.Min(RowsPerStrip(texture.Width), texture.Height - entry.Written);
 

@@ -43,7 +43,7 @@ internal static class EdgeDropReport
         report.AppendLine(Line("eight drops in one step", eight));
         report.AppendLine(string.Format(CultureInfo.InvariantCulture,
             "// Edge drops, reference: a random walk over 2 MB in {0:F3} ms before the eight drops and {1:F3} after; their median run's worst step is {2:F2}x the walk",
-            walkBefore, walkAfter, eight[eight.Length / 2] * 2 / (walkBefore + walkAfter)));
+            walkBefore, walkAfter, Median.Of(eight) * 2 / (walkBefore + walkAfter)));
         report.AppendLine(Checksum(sim, clock, battle, all));
         report.Append(SearchFromTheCorner(sim, clock, battle));
         return report.ToString();

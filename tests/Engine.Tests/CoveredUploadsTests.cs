@@ -51,8 +51,9 @@ public class CoveredUploadsTests
 
     /// <summary>
     /// The cover's word read by its next update: the map under the cover settled with every frame drawn, then objects
-    /// added, the first one gone or one moved in the tree, and the next frame not drawn (a busy machine). Nothing is
-    /// pending while a texture the hidden map would draw is unmade, on the word of a frame drawn before the change.
+    /// added, the first one gone or one moved in the tree, and the next frame not drawn (a busy machine). The new
+    /// textures are pending from the change on, though no frame drawn since has said so: the word of a frame drawn
+    /// before the change does not let the cover lift over unmade ones.
     /// </summary>
     [Theory]
     [InlineData(1, false, false)]

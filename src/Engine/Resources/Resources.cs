@@ -415,13 +415,10 @@ public static class Resources
         }
     }
 
-    /// <summary>Drops the cached assets of a name (an atlas also drops its sprites and texture).</summary>
+    /// <summary>Drops the cached assets of a name (an atlas also drops its sprites and texture), once its running preloads have ended.</summary>
     public static void Unload(string name)
     {
-        foreach (var key in Preloading.Keys.Where(k => k.Item1 == name).ToArray())
-        {
-            Preloading.Remove(key);
-        }
+        EndPreloads(k => k.Item1 == name);
         foreach (var key in Cache.Keys.Where(k => k.Item1 == name).ToArray())
         {
             if (Cache[key] is SpriteAtlas atlas)
@@ -448,11 +445,16 @@ public static class Resources
         DropUnderway();
     }
 
-    // Waits out the preloads still running, so no worker goes on decoding (and allocating) into the next run.
-    private static void EndPreloads()
+    // Waits out the preloads still running (of the names chosen), so no worker goes on decoding (and allocating, and
+    // handing its texture to the backend) after the drop.
+    private static void EndPreloads(Func<(string, Type), bool>? chosen = null)
     {
-        Task<object?>[] running = Preloading.Values.ToArray();
-        Preloading.Clear();
+        var keys = Preloading.Keys.Where(k => chosen is null || chosen(k)).ToArray();
+        var running = new Task<object?>[keys.Length];
+        for (int i = 0; i < keys.Length; i++)
+        {
+            Preloading.Remove(keys[i], out running[i]!);
+        }
         try
         {
             Task.WaitAll(running);

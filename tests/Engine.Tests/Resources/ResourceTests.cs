@@ -89,9 +89,10 @@ public sealed class ResourceTests : IDisposable
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void AnUnloadOrAResetWaitsForTheRunningPreloads(bool reset)
+    [InlineData("name")]
+    [InlineData("all")]
+    [InlineData("reset")]
+    public void AnUnloadOrAResetWaitsForTheRunningPreloads(string how)
     {
         bool ended = false;
         void Slow(Texture _)
@@ -103,13 +104,11 @@ public sealed class ResourceTests : IDisposable
         try
         {
             Engine.Resources.Preload<SpriteAtlas>("Atlas/Icons");
-            if (reset)
+            switch (how)
             {
-                Engine.Resources.Reset();
-            }
-            else
-            {
-                Engine.Resources.UnloadAll();
+                case "name": Engine.Resources.Unload("Atlas/Icons"); break;
+                case "all": Engine.Resources.UnloadAll(); break;
+                default: Engine.Resources.Reset(); break;
             }
             Assert.True(Volatile.Read(ref ended));
         }

@@ -28,6 +28,18 @@ public sealed class LeaderboardRealPointerTests : GameWindowSession
     private static List<LeaderboardItem> PlayerRows() =>
         View.leaderboardScrollView!.ItemList.OfType<LeaderboardItem>().Where(r => r.gameObject.activeSelf && r.data is not null).OrderBy(r => r.Index).ToList();
 
+    // Opens the board as the rank button does, and waits for the replies to the two requests the opening sends and for
+    // the list's move to its top that each starts: a jump to the own row made before them, or ended while that longer
+    // move still runs, is undone by it.
+    private void OpenTheBoard()
+    {
+        PersonLeaderboardData persons = LeaderboardModel.personData;
+        GuildLeaderboardData guilds = LeaderboardModel.guildData;
+        LeaderboardUICtrl.Show(LeaderboardEnum.Self);
+        StepUntil(() => LeaderboardModel.personData != persons && LeaderboardModel.guildData != guilds && !Tweening.IsTweening(View.leaderboardScrollView!.Content!),
+            "the replies to the board's opening and the list's moves after them");
+    }
+
     private void Capture(string name)
     {
         host.Step(10);
@@ -61,8 +73,7 @@ public sealed class LeaderboardRealPointerTests : GameWindowSession
             "both boards from the login");
         Assert.Equal(names.Length, PersonLeaderboardData.userIndex);
 
-        // As the rank button opens it.
-        LeaderboardUICtrl.Show(LeaderboardEnum.Self);
+        OpenTheBoard();
         StepUntil(() => PlayerRows().Count >= 4 && View.guideButtonLow!.gameObject.activeInHierarchy, "the person board with the low jump button");
         Assert.Equal(["Anna", "Bo", "Cai"], PlayerRows().Take(3).Select(r => r.playerName!.text));
         Assert.DoesNotContain(PlayerRows(), r => r.IsOwn);
@@ -102,7 +113,7 @@ public sealed class LeaderboardRealPointerTests : GameWindowSession
 
         // Trophies won since the login (as a fight's settlement keeps them) show when the board opens again.
         server.Knobs.SetTrophies(me, 1300);
-        LeaderboardUICtrl.Show(LeaderboardEnum.Self);
+        OpenTheBoard();
         StepUntil(() => UIMgr.IsOpen<LeaderboardUICtrl>() && PlayerRows().Count >= 4, "the person board again");
         ui.Click(View.guideButtonLow!);
         StepUntil(() => PlayerRows().Any(r => r.IsOwn && r.trophyCount!.text == "1300"), "the own row with the trophies won since the login");

@@ -10,16 +10,31 @@ public sealed class DesktopRenderTests : IDisposable
 {
     private static readonly string CaptureFolder = Path.Combine(AppContext.BaseDirectory, "captures");
 
-    private readonly DesktopHost _host;
-    private readonly TestScene _scene;
+    private DesktopHost _host;
+    private TestScene _scene;
 
     public DesktopRenderTests()
     {
         DisplayRequirement.Check();
-        _host = new DesktopHost(new DesktopHostOptions { Title = "Desktop tests", ReadDevices = false });
-        _scene = new TestScene();
+        (_host, _scene) = Start(null);
+    }
+
+    private static (DesktopHost, TestScene) Start(IClock? clock)
+    {
+        var host = new DesktopHost(new DesktopHostOptions { Title = "Desktop tests", ReadDevices = false, Clock = clock });
+        var scene = new TestScene();
         // The window reaches its final size from the second frame.
-        _host.Step(3);
+        host.Step(3);
+        return (host, scene);
+    }
+
+    /// <summary>A behaviour whose Update, while <see cref="Busy"/>, moves the clock on as a frame that runs long on a busy machine.</summary>
+    private sealed class SlowUpdate : Behaviour
+    {
+        public ManualClock? Clock;
+        public TimeSpan Busy;
+
+        protected override void Update() => Clock?.Advance(Busy);
     }
 
     public void Dispose() => _host.Dispose();
@@ -188,6 +203,12 @@ public sealed class DesktopRenderTests : IDisposable
     [Fact]
     public void UnderAWindowCoverADrawStateWarmUpRisesAShareAFrameThenComesBackEveryFewFramesAndNeverWithoutIt()
     {
+        // A frame's time is the test's: the host's clock moves only in the frames made to run long.
+        _host.Dispose();
+        var clock = new ManualClock();
+        (_host, _scene) = Start(clock);
+        var slow = new GameObject("Slow").AddComponent<SlowUpdate>();
+        slow.Clock = clock;
         int step = DrawListRenderer.WarmStatesPerFrame, full = DrawListRenderer.WarmStates;
         for (int i = 0; i < 3; i++)
         {
@@ -200,13 +221,19 @@ public sealed class DesktopRenderTests : IDisposable
         // A frame with time left takes its share; one that ran long when it is drawn (a busy machine) takes none.
         int every = DrawListRenderer.WarmStatesEvery;
         var calls = new List<int>();
+        var longFrames = new List<int>();
         for (int i = 0; i < full / step + 6 * every; i++)
         {
+            bool runsLong = i % 7 == 3;
+            slow.Busy = runsLong ? TimeSpan.FromMilliseconds(DrawListRenderer.WarmStatesWithinMilliseconds + 1) : TimeSpan.Zero;
             var frame = _host.CaptureFrame();
             calls.Add(_host.LastWarmStateCalls);
+            if (runsLong) longFrames.Add(_host.LastWarmStateCalls);
             Assert.True(_host.LastDrawCalls > _host.LastWarmStateCalls);
             AssertColor(frame, (0, 0), coverColor, 2, "the window's corner under the cover");
         }
+        Assert.All(longFrames, c => Assert.Equal(0, c));
+        slow.Busy = TimeSpan.Zero;
         int[] drawn = calls.Where(c => c > 0).ToArray();
         Assert.Equal(Enumerable.Range(1, full / step).Select(k => k * step), drawn.Take(full / step));
         Assert.All(drawn.Skip(full / step), c => Assert.Equal(full, c));

@@ -15,33 +15,59 @@ public sealed class UISparkleEffect : Behaviour
     public Image? glow;
     public List<Image> rays = new();
 
+    // The play, kept across plays: paused while the effect is off, replayed from its start when it is on again.
     private Sequence? playing;
+
+    // The ray count and glow the kept play was made for.
+    private int playedRays;
+    private Image? playedGlow;
 
     protected override void OnEnable()
     {
-        playing?.Kill();
-        Sequence sequence = Tweening.Sequence();
         if (glow != null)
         {
             glow.transform.localScale = Vector3.one * 0.4f;
             glow.color = new Color(1f, 0.95f, 0.6f, 0.9f);
+        }
+        for (int i = 0; i < rays.Count; i++)
+        {
+            Image ray = rays[i];
+            ray.rectTransform.anchoredPosition = RayDirection(i) * 8f;
+            ray.color = Color.white;
+        }
+        // Its tweens read these start values once; each play sets the same ones, so a replay runs as a new play would.
+        if (playing is { } kept && Tweening.IsTweening(this) && playedRays == rays.Count && ReferenceEquals(playedGlow, glow))
+        {
+            kept.Restart();
+            return;
+        }
+        playing?.Kill();
+        Sequence sequence = Tweening.Sequence().SetAutoKill(false).SetId(this);
+        if (glow != null)
+        {
             sequence.Join(glow.transform.DOScale(1.3f, PlaySeconds).SetEase(Ease.OutQuad));
             sequence.Join(glow.DOFade(0f, PlaySeconds).SetEase(Ease.InQuad));
         }
         for (int i = 0; i < rays.Count; i++)
         {
             Image ray = rays[i];
-            float angle = i * MathF.PI * 2f / rays.Count;
-            var direction = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
-            ray.rectTransform.anchoredPosition = direction * 8f;
-            ray.color = Color.white;
-            sequence.Join(ray.rectTransform.DOAnchorPos(direction * 46f, PlaySeconds).SetEase(Ease.OutCubic));
+            sequence.Join(ray.rectTransform.DOAnchorPos(RayDirection(i) * 46f, PlaySeconds).SetEase(Ease.OutCubic));
             sequence.Join(ray.DOFade(0f, PlaySeconds).SetEase(Ease.InQuad));
         }
         playing = sequence;
+        playedRays = rays.Count;
+        playedGlow = glow;
     }
 
-    protected override void OnDisable()
+    private Vector2 RayDirection(int i)
+    {
+        float angle = i * MathF.PI * 2f / rays.Count;
+        return new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+    }
+
+    protected override void OnDisable() => playing?.Pause();
+
+    protected override void OnDestroy()
     {
         playing?.Kill();
         playing = null;
@@ -53,6 +79,7 @@ public sealed class UISparkleEffect : Behaviour
         glow = glow != null ? map.Remap(glow) : null;
         rays = rays.Select(map.Remap).ToList();
         playing = null;
+        playedGlow = null;
     }
 
     /// <summary>The template: a soft glow and six small rays, 100 canvas units across.</summary>

@@ -3,12 +3,13 @@ using Engine;
 namespace Bench.Camp;
 
 /// <summary>
-/// The frames from the first one after the binding, measured on the main thread frame by frame: 30 s of a new
+/// The frames from the first one after the binding, measured frame by frame: 30 s of a new
 /// guest's defensive map in the game-start guide, then of a camp past the guide, then 30 s of panning that camp by a pointer
 /// pressed on it and dragged to and fro, then 10 s of another camp past the guide in which a cached command goes out
 /// twice a second (stored in the local store and deleted from it at its answer, as every map action's command is).
 /// For each stretch it prints the frames, those that allocated anything, the median and the most bytes of a
-/// frame (and which frame it was, counted from the binding), the mean, and the collections that ran; for the last,
+/// frame (and which frame it was, counted from the binding), the mean, the bytes all other threads allocated meanwhile
+/// (in how many frames, the most in one), and the collections that ran; for the last,
 /// also the sending frames' figures. The <c>camp-frames</c> argument of the benchmark program runs it.
 /// </summary>
 public static class CampFrameReport
@@ -97,19 +98,22 @@ public static class CampFrameReport
 }
 
 /// <summary>
-/// The bytes each of a run of frames allocated on the main thread, and the collections meanwhile. A frame in which a
-/// collection paused the process is marked: the pause of a background collection adds the unused rest of the thread's
-/// allocation buffer to its count, so such a frame may show bytes that no code allocated.
+/// The bytes each of a run of frames allocated on the main thread and on all other threads (the local server's, the
+/// sockets', the thread pool's, the runtime's), and the collections meanwhile. A frame in which a collection paused the
+/// process is marked: the pause of a background collection adds the unused rest of the thread's allocation buffer to
+/// its count, so such a frame may show bytes that no code allocated.
 /// </summary>
 public sealed class FrameAllocations
 {
     private readonly long[] bytes;
+    private readonly long[] others;
     private readonly bool[] paused;
     private readonly int gen0, gen1, gen2;
 
-    private FrameAllocations(long[] bytes, bool[] paused, int gen0, int gen1, int gen2)
+    private FrameAllocations(long[] bytes, long[] others, bool[] paused, int gen0, int gen1, int gen2)
     {
         this.bytes = bytes;
+        this.others = others;
         this.paused = paused;
         this.gen0 = gen0;
         this.gen1 = gen1;
@@ -136,19 +140,23 @@ public sealed class FrameAllocations
     public static FrameAllocations Measure(HeadlessHost host, int frames, Action<int>? before = null, Action<int>? inFrame = null)
     {
         var bytes = new long[frames];
+        var others = new long[frames];
         var paused = new bool[frames];
         int gen0 = GC.CollectionCount(0), gen1 = GC.CollectionCount(1), gen2 = GC.CollectionCount(2);
         for (int i = 0; i < frames; i++)
         {
             before?.Invoke(i);
+            // The precise count of all threads briefly stops them to read their allocation buffers.
+            long all = GC.GetTotalAllocatedBytes(precise: true);
             TimeSpan pauses = GC.GetTotalPauseDuration();
             long start = GC.GetAllocatedBytesForCurrentThread();
             inFrame?.Invoke(i);
             host.Step();
             bytes[i] = GC.GetAllocatedBytesForCurrentThread() - start;
             paused[i] = GC.GetTotalPauseDuration() != pauses;
+            others[i] = GC.GetTotalAllocatedBytes(precise: true) - all - bytes[i];
         }
-        return new FrameAllocations(bytes, paused, GC.CollectionCount(0) - gen0, GC.CollectionCount(1) - gen1, GC.CollectionCount(2) - gen2);
+        return new FrameAllocations(bytes, others, paused, GC.CollectionCount(0) - gen0, GC.CollectionCount(1) - gen1, GC.CollectionCount(2) - gen2);
     }
 
     /// <summary>The frames that <paramref name="chosen"/> picks by their number: how many, their median, the first and the most.</summary>
@@ -166,6 +174,7 @@ public sealed class FrameAllocations
         long[] sorted = (long[])bytes.Clone();
         Array.Sort(sorted);
         return $"{bytes.Length} frames, {Allocating} allocating ({AllocatingInAPause} of them with a collection's pause), median {sorted[bytes.Length / 2]} B, most {bytes[worst]} B "
-            + $"(frame {worst}), mean {bytes.Average():F1} B; collections gen0 {gen0}, gen1 {gen1}, gen2 {gen2}";
+            + $"(frame {worst}), mean {bytes.Average():F1} B; other threads {others.Sum()} B in {others.Count(static b => b > 0)} frames, "
+            + $"most {others.Max()} B (frame {Array.IndexOf(others, others.Max())}); collections gen0 {gen0}, gen1 {gen1}, gen2 {gen2}";
     }
 }

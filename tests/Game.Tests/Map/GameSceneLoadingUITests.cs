@@ -261,16 +261,22 @@ public sealed class GameSceneLoadingUITests : SceneFixture, IDisposable
     }
 
     // The login's no-collection region open over the binding: its collection comes first thing in a frame after the
-    // binding's end, and its settling first thing in the next; the face stays up to the end of that frame and lifts in
-    // the one after, which draws the camp whole.
+    // binding's end, and its settling first thing in the next or, while a whole collection that one set going runs in
+    // the background, in the first frame after its end (none once it has run for the settle's longest wait); the face
+    // stays up to the end of that frame and lifts in the one after, which draws the camp whole.
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void At_login_the_face_stays_up_through_the_frames_of_the_regions_collection_and_its_settling_and_lifts_in_the_next(bool overFrames)
+    [InlineData(false, 0)]
+    [InlineData(true, 0)]
+    [InlineData(true, 5)]
+    [InlineData(false, LoginNoGcRegion.LongestBackgroundWaitFrames)]
+    [InlineData(true, LoginNoGcRegion.LongestBackgroundWaitFrames)]
+    [InlineData(true, LoginNoGcRegion.LongestBackgroundWaitFrames + 5)]
+    public void At_login_the_face_stays_up_through_the_frames_of_the_regions_collection_and_its_settling_and_lifts_in_the_next(bool overFrames, int backgroundFrames)
     {
         (TestCollector collector, MergeSceneLoader merge) = LoadingAtLoginWithTheRegion();
         Bind(merge, overFrames);
         Assert.Empty(order);
+        collector.WholeInBackground = backgroundFrames > 0;
         int collected = -1;
         for (int frames = 0; LoginNoGcRegion.Open; frames++)
         {
@@ -280,12 +286,19 @@ public sealed class GameSceneLoadingUITests : SceneFixture, IDisposable
             Assert.Empty(order);
         }
         Assert.Equal(["end", "collect"], collector.Calls.TakeLast(2));
-        host.Step();
-        Assert.Empty(order);
-        Assert.Equal(["end", "collect", "collect"], collector.Calls.TakeLast(3));
-        host.Step();
+        collector.WholeInBackground = false;
+        int calls = collector.Calls.Count;
+        bool settles = backgroundFrames <= LoginNoGcRegion.LongestBackgroundWaitFrames;
+        int lifts = collected + (settles ? backgroundFrames + 2 : LoginNoGcRegion.LongestBackgroundWaitFrames + 1);
+        while (order.Count == 0)
+        {
+            Assert.True(Time.frameCount < lifts, $"the face still up {Time.frameCount - collected} frames after the region's collection");
+            collector.CollectingInBackground = Time.frameCount + 1 - collected <= backgroundFrames;
+            host.Step();
+        }
         Assert.Equal(["hide"], order);
-        Assert.Equal(collected + 2, Time.frameCount);
+        Assert.Equal(lifts - collected, Time.frameCount - collected);
+        Assert.Equal(settles ? ["collect"] : [], collector.Calls.Skip(calls));
     }
 
     // The runtime has left the region by itself, with a collection of its own: none is to come, so the face lifts with

@@ -42,10 +42,12 @@ public sealed class GameSceneLoadingUI : UIBase
     /// The most frames the progress face stays up after its binding has ended while the window still makes copies of
     /// the textures it hides (<see cref="CoveredUploads"/>), or the login's collection of what the binding built is
     /// still to come (<see cref="LoginNoGcRegion.HoldsTheCover"/>): the frame that draws the bound camp whole then
-    /// finds its atlases on the GPU and has no collection, and a slow machine waits at most a second at 30 frames a
-    /// second (half at 60).
+    /// finds its atlases on the GPU and has no collection, and a slow machine waits at most about a second at 30
+    /// frames a second (half at 60). The login's collection holds the cover at most this long: the binding's end
+    /// frame, the collection's, <see cref="LoginNoGcRegion.LongestBackgroundWaitFrames"/> while a whole collection it
+    /// set going runs in the background, and the frame that settles it.
     /// </summary>
-    public const int UploadWaitFrames = 30;
+    public const int UploadWaitFrames = LoginNoGcRegion.LongestBackgroundWaitFrames + 3;
 
     // What the progress face waits for after its binding has ended, within UploadWaitFrames.
     private static bool StaysUp => CoveredUploads.Pending || LoginNoGcRegion.HoldsTheCover;

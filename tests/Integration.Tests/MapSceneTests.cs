@@ -73,27 +73,7 @@ public sealed class MapSceneTests : IDisposable
         }, "the merge scene bound");
 
         Assert.True(frames > 2, $"the maps were built in {frames} frames");
-        // The login's progress screen stays up through the frame of the collection that ends the login's region (the
-        // first after the binding) and the frame that settles it, and lifts in the next. The settle waits while the
-        // runtime runs a whole collection in the background (a bounded number of frames, given up past them), the
-        // screen up meanwhile.
-        Assert.True(UIMgr.IsOpen<GameSceneLoadingUI>(), "the login's progress screen lifted with the binding, before the login's collection");
-        engine.Step();
-        Assert.False(LoginNoGcRegion.Open);
-        Assert.True(UIMgr.IsOpen<GameSceneLoadingUI>(), "the login's progress screen lifted in the frame of the login's collection");
-        engine.Step();
-        for (int waited = 0; !CampCollectionSteps.SteppedThisFrame && CampCollectionSteps.SettlingTheBoundCollection; waited++)
-        {
-            Assert.True(waited <= LoginNoGcRegion.LongestBackgroundWaitFrames, $"the login's collection still waited to be settled after {waited} frames");
-            Assert.True(UIMgr.IsOpen<GameSceneLoadingUI>(), "the login's progress screen lifted while the login's collection waited to be settled");
-            engine.Step();
-        }
-        if (CampCollectionSteps.SteppedThisFrame)
-        {
-            Assert.True(UIMgr.IsOpen<GameSceneLoadingUI>(), "the login's progress screen lifted in the frame that settles the login's collection");
-        }
-        engine.Step();
-        Assert.False(UIMgr.IsOpen<GameSceneLoadingUI>(), "the login's progress screen did not lift in the frame after the login's collection settled");
+        LoginCover.StaysUpThroughTheLoginsCollectionAndLifts(engine);
         Assert.Same(merge, MapMgr.currentSceneMapLoad);
         Assert.Equal(merge.TotalLoadCount, merge.LoadedCount);
         Assert.Equal(defensive.TotalLoadCount, defensive.LoadedCount);

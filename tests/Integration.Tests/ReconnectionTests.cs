@@ -226,17 +226,7 @@ public sealed class ReconnectionTests : IDisposable
         Assert.False(MapMgr.IsBinding);
         Assert.Same(GameMgr.mergeSceneLoader, MapMgr.currentSceneMapLoad);
         Assert.True(UIMgr.IsOpen<BaseCampUICtrl>());
-        // The loading screen stays up through the frame of the collection that ends the login's region and the frame
-        // that settles it, and lifts in the next.
-        Assert.True(UIMgr.IsOpen<GameSceneLoadingUI>());
-        engine.Step();
-        Assert.False(LoginNoGcRegion.Open);
-        Assert.NotEqual(GCLatencyMode.NoGCRegion, GCSettings.LatencyMode);
-        Assert.True(UIMgr.IsOpen<GameSceneLoadingUI>());
-        engine.Step();
-        Assert.True(UIMgr.IsOpen<GameSceneLoadingUI>());
-        engine.Step();
-        Assert.False(UIMgr.IsOpen<GameSceneLoadingUI>());
+        LoginCover.StaysUpThroughTheLoginsCollectionAndLifts(engine);
     }
 
     [Fact]

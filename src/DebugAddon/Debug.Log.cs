@@ -1,56 +1,101 @@
 using System.Globalization;
 using System.Runtime.CompilerServices;
+using System.Text;
 
 namespace KQFramework;
 
 public partial class Debug
 {
     public static void Log(object message, [CallerMemberName] string memberName = "", [CallerFilePath] string sourceFilePath = "", [CallerLineNumber] int sourceLineNumber = 0) =>
-        PrintLog(message, CallerTag(memberName, sourceFilePath, sourceLineNumber), null, LogType.Info);
+        PrintLog(message, new Caller(memberName, sourceFilePath, sourceLineNumber), null, LogType.Info);
 
     public static void LogWarning(object message, [CallerMemberName] string memberName = "", [CallerFilePath] string sourceFilePath = "", [CallerLineNumber] int sourceLineNumber = 0) =>
-        PrintLog(message, CallerTag(memberName, sourceFilePath, sourceLineNumber), null, LogType.Warning);
+        PrintLog(message, new Caller(memberName, sourceFilePath, sourceLineNumber), null, LogType.Warning);
 
     public static void LogError(object message, [CallerMemberName] string memberName = "", [CallerFilePath] string sourceFilePath = "", [CallerLineNumber] int sourceLineNumber = 0) =>
-        PrintLog(message, CallerTag(memberName, sourceFilePath, sourceLineNumber), null, LogType.Error);
+        PrintLog(message, new Caller(memberName, sourceFilePath, sourceLineNumber), null, LogType.Error);
 
     public static void LogI(object message, object? context = null, [CallerMemberName] string memberName = "", [CallerFilePath] string sourceFilePath = "", [CallerLineNumber] int sourceLineNumber = 0) =>
-        PrintLog(message, CallerTag(memberName, sourceFilePath, sourceLineNumber), context, LogType.Info);
+        PrintLog(message, new Caller(memberName, sourceFilePath, sourceLineNumber), context, LogType.Info);
 
     public static void LogW(object message, object? context = null, [CallerMemberName] string memberName = "", [CallerFilePath] string sourceFilePath = "", [CallerLineNumber] int sourceLineNumber = 0) =>
-        PrintLog(message, CallerTag(memberName, sourceFilePath, sourceLineNumber), context, LogType.Warning);
+        PrintLog(message, new Caller(memberName, sourceFilePath, sourceLineNumber), context, LogType.Warning);
 
     public static void LogE(object message, object? context = null, [CallerMemberName] string memberName = "", [CallerFilePath] string sourceFilePath = "", [CallerLineNumber] int sourceLineNumber = 0) =>
-        PrintLog(message, CallerTag(memberName, sourceFilePath, sourceLineNumber), context, LogType.Error);
+        PrintLog(message, new Caller(memberName, sourceFilePath, sourceLineNumber), context, LogType.Error);
 
     public static void LogD(object message, object? context = null, [CallerMemberName] string memberName = "", [CallerFilePath] string sourceFilePath = "", [CallerLineNumber] int sourceLineNumber = 0) =>
-        PrintLog(message, CallerTag(memberName, sourceFilePath, sourceLineNumber), context, LogType.Debug);
+        PrintLog(message, new Caller(memberName, sourceFilePath, sourceLineNumber), context, LogType.Debug);
 
-    public static void LogI(object message, string tag, object? context = null) => PrintLog(message, tag, context, LogType.Info);
+    public static void LogI(object message, string tag, object? context = null) => PrintLog(message, new Caller(tag), context, LogType.Info);
 
-    public static void LogE(object message, string tag, object? context = null) => PrintLog(message, tag, context, LogType.Error);
+    public static void LogE(object message, string tag, object? context = null) => PrintLog(message, new Caller(tag), context, LogType.Error);
 
-    public static void LogD(object message, string tag, object? context = null) => PrintLog(message, tag, context, LogType.Debug);
+    public static void LogD(object message, string tag, object? context = null) => PrintLog(message, new Caller(tag), context, LogType.Debug);
 
-    public void W(object message, object? context = null) => PrintLog(message, Tag, context, LogType.Warning);
+    public void W(object message, object? context = null) => PrintLog(message, new Caller(Tag), context, LogType.Warning);
 
-    public void E(object message, object? context = null) => PrintLog(message, Tag, context, LogType.Error);
+    public void E(object message, object? context = null) => PrintLog(message, new Caller(Tag), context, LogType.Error);
 
-    public void D(object message, object? context = null) => PrintLog(message, Tag, context, LogType.Debug);
+    public void D(object message, object? context = null) => PrintLog(message, new Caller(Tag), context, LogType.Debug);
 
     /// <summary>The file name of a source path: the text between its last folder separator and its last full stop.</summary>
-    internal static string ExtractFileName(string path)
+    internal static string ExtractFileName(string path) => FileNameOf(path).ToString();
+
+    private static ReadOnlySpan<char> FileNameOf(string path)
     {
         int start = path.LastIndexOfAny(DirectorySeparatorChars) + 1;
         int dot = path.LastIndexOf('.');
         int end = dot >= start ? dot : path.Length;
-        return path.Substring(start, end - start);
+        return path.AsSpan(start, end - start);
     }
 
-    internal static string CallerTag(string memberName, string sourceFilePath, int sourceLineNumber) =>
-        string.Format(CultureInfo.InvariantCulture, "{0}:{1}:{2}", ExtractFileName(sourceFilePath), memberName, sourceLineNumber);
+    internal static string CallerTag(string memberName, string sourceFilePath, int sourceLineNumber)
+    {
+        var tag = new StringBuilder();
+        new Caller(memberName, sourceFilePath, sourceLineNumber).AppendTo(tag);
+        return tag.ToString();
+    }
 
-    private static void PrintLog(object? message, string? tag, object? context, LogType level)
+    /// <summary>
+    /// An entry's tag: given, or "file:member:line" of the calling code, put together only where an entry shows it,
+    /// straight into the entry.
+    /// </summary>
+    private readonly struct Caller
+    {
+        private readonly string? tag;
+        private readonly string? member;
+        private readonly string? path;
+        private readonly int line;
+
+        public Caller(string? tag)
+        {
+            this.tag = tag;
+            member = path = null;
+            line = 0;
+        }
+
+        public Caller(string member, string path, int line)
+        {
+            tag = null;
+            this.member = member;
+            this.path = path;
+            this.line = line;
+        }
+
+        public void AppendTo(StringBuilder into)
+        {
+            if (path is null)
+            {
+                into.Append(tag);
+                return;
+            }
+            into.Append(FileNameOf(path)).Append(':').Append(member).Append(':');
+            into.Append(CultureInfo.InvariantCulture, $"{line}");
+        }
+    }
+
+    private static void PrintLog(object? message, Caller tag, object? context, LogType level)
     {
         string text;
         try
@@ -73,6 +118,15 @@ public partial class Debug
         }
     }
 
+    /// <summary>The time of an entry as <see cref="dateTimeFormatTemplate"/> writes it, in <paramref name="room"/> when it fits.</summary>
+    private static ReadOnlySpan<char> TimeText(Span<char> room)
+    {
+        DateTime now = LocalNow();
+        return now.TryFormat(room, out int written, dateTimeFormatTemplate, CultureInfo.InvariantCulture)
+            ? room[..written]
+            : now.ToString(dateTimeFormatTemplate, CultureInfo.InvariantCulture);
+    }
+
     private static void WriteToFile(string text)
     {
         lock (sync)
@@ -80,7 +134,8 @@ public partial class Debug
             try
             {
                 var writer = stream!;
-                writer.Write(LocalNow().ToString(dateTimeFormatTemplate, CultureInfo.InvariantCulture));
+                Span<char> room = stackalloc char[TimeLength];
+                writer.Write(TimeText(room));
                 writer.Write('|');
                 writer.WriteLine(text);
             }
@@ -91,7 +146,7 @@ public partial class Debug
         }
     }
 
-    private static void WriteToConsole(string text, string? tag, object? context, LogType level)
+    private static void WriteToConsole(string text, Caller tag, object? context, LogType level)
     {
         lock (sync)
         {
@@ -100,15 +155,13 @@ public partial class Debug
                 stringBuilder.Clear();
                 if (level != LogType.Info)
                 {
-                    stringBuilder.AppendFormat(CultureInfo.InvariantCulture, "<color={0}>", logLevelColorDict[level]);
+                    stringBuilder.Append("<color=").Append(logLevelColorDict[level]).Append('>');
                 }
-                stringBuilder.AppendFormat(
-                    CultureInfo.InvariantCulture,
-                    "{0} {1}\u2502{2}\u2502{3}",
-                    logLevelStringDict[level],
-                    LocalNow().ToString(dateTimeFormatTemplate, CultureInfo.InvariantCulture),
-                    tag,
-                    text);
+                stringBuilder.Append(logLevelStringDict[level]).Append(' ');
+                Span<char> room = stackalloc char[TimeLength];
+                stringBuilder.Append(TimeText(room)).Append('\u2502');
+                tag.AppendTo(stringBuilder);
+                stringBuilder.Append('\u2502').Append(text);
                 if (level != LogType.Info)
                 {
                     stringBuilder.Append("</color>");

@@ -22,6 +22,9 @@ public partial class Debug
 
     private const string dateTimeFormatTemplate = "yyyy-MM-dd HH:mm:ss.fff";
 
+    /// <summary>Room for a time written by <see cref="dateTimeFormatTemplate"/> (a longer one is made as a string).</summary>
+    private const int TimeLength = 32;
+
     private static readonly object sync = new();
     private static readonly StringBuilder stringBuilder = new(10000);
 

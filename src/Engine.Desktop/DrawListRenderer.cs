@@ -224,7 +224,7 @@ internal sealed class DrawListRenderer : IDisposable
                 }
             }
         }
-        bool written = _textures.UploadHidden(list.CoveredTextures, Clock.Ticks + HiddenUploadMilliseconds * TimeSpan.TicksPerMillisecond);
+        bool written = _textures.UploadHidden(list.CoveredTextures, HiddenUploadDeadline(Clock.Ticks, Time.frameStartTicks));
         CoveredUploads.Uploaded(list, written);
     }
 
@@ -233,6 +233,20 @@ internal sealed class DrawListRenderer : IDisposable
     /// large one, the camp's atlas, over several covered frames rather than whole in one.
     /// </summary>
     public const int HiddenUploadMilliseconds = 2;
+
+    /// <summary>
+    /// How far into a frame (milliseconds from its start) its upload of hidden copies may run: a frame that ran long
+    /// already (a collection in its update) does one piece, leaving the rest of a 60 Hz frame to the draw and present.
+    /// </summary>
+    public const int HiddenUploadWithinMilliseconds = 12;
+
+    /// <summary>
+    /// Until when (engine clock ticks) a frame that started at <paramref name="frameStart"/> writes the copies of the
+    /// textures its cover hides, its upload beginning at <paramref name="now"/> (<see cref="HiddenUploadMilliseconds"/>,
+    /// <see cref="HiddenUploadWithinMilliseconds"/>).
+    /// </summary>
+    public static long HiddenUploadDeadline(long now, long frameStart) =>
+        Math.Min(now + HiddenUploadMilliseconds * TimeSpan.TicksPerMillisecond, frameStart + HiddenUploadWithinMilliseconds * TimeSpan.TicksPerMillisecond);
 
     private void DrawItem(in DrawItem item, float sx, float sy, Rectangle? cameraClip)
     {

@@ -2,9 +2,14 @@ using Engine.Desktop;
 
 namespace Desktop.Tests;
 
-/// <summary>Which covered frames draw the draw states' warm-up: those with time left for it at the least cost a call seen.</summary>
+/// <summary>
+/// Which covered frames draw the draw states' warm-up (those with time left for it at the least cost a call seen), and
+/// how long a covered frame writes the copies of what its cover hides.
+/// </summary>
 public sealed class DrawStateWarmUpTests
 {
+    private static long Ticks(double ms) => (long)(ms * TimeSpan.TicksPerMillisecond);
+
     [Theory]
     // The first warm-up, its cost not known yet, in a frame with time left.
     [InlineData(1.0, 16, 0.0, true)]
@@ -19,8 +24,6 @@ public sealed class DrawStateWarmUpTests
     [InlineData(10.0, 16, 0.0, false)]
     public void AFrameDrawsTheWarmUpOnlyWhenItsTimeSoFarAndTheWarmUpsFitInIt(double elapsedMs, int calls, double msPerCall, bool fits)
     {
-        long Ticks(double ms) => (long)(ms * TimeSpan.TicksPerMillisecond);
-
         Assert.Equal(fits, DrawListRenderer.WarmStatesFit(Ticks(elapsedMs), calls, Ticks(msPerCall)));
     }
 
@@ -34,5 +37,17 @@ public sealed class DrawStateWarmUpTests
     public void TheGuessedCostACallIsTheLeastSeen(long known, long measured, long guessed)
     {
         Assert.Equal(guessed, DrawListRenderer.WarmTicksPerCall(known, measured));
+    }
+
+    [Theory]
+    // A frame that ran little writes for the regular 2 ms.
+    [InlineData(100.0, 101.0, 103.0)]
+    // One that ran 11 ms stops at 12 ms from its start.
+    [InlineData(100.0, 111.0, 112.0)]
+    // One past that (a collection in its update) has no time left: it writes its one piece only.
+    [InlineData(100.0, 115.0, 112.0)]
+    public void ACoveredFrameWritesHiddenCopiesForTwoMillisecondsButNotPastTwelveFromItsStart(double startMs, double nowMs, double deadlineMs)
+    {
+        Assert.Equal(Ticks(deadlineMs), DrawListRenderer.HiddenUploadDeadline(Ticks(nowMs), Ticks(startMs)));
     }
 }

@@ -630,6 +630,20 @@ public sealed class FrameWarmUpTests : TimerFixture
     }
 
     [Fact]
+    public void AResetWaitsForTheCodeStillRunningOnAWorker()
+    {
+        bool ended = false;
+        FrameWarmUp.RunOnAWorker("slow code", () =>
+        {
+            Thread.Sleep(300);
+            Volatile.Write(ref ended, true);
+            return 1;
+        });
+        FrameWarmUp.Reset();
+        Assert.True(Volatile.Read(ref ended));
+    }
+
+    [Fact]
     public void CodeOnAWorkerOnceTheMapIsUpWaitsForAShownMapThatIsNotBeingBoundThenRunsOnceOffTheMainThread()
     {
         int main = Environment.CurrentManagedThreadId;

@@ -191,18 +191,30 @@ public static class FrameWarmUp
     /// </summary>
     public static Entry OnAWorker(string name, Func<int> code) => new(name, () => RunOnAWorker(name, code));
 
-    /// <summary>Runs <paramref name="code"/> on a worker thread; a failure is logged as a piece's is, never thrown.</summary>
-    public static Task RunOnAWorker(string name, Func<int> code) => Task.Run(() =>
+    /// <summary>
+    /// Runs <paramref name="code"/> on a worker thread; a failure is logged as a piece's is, never thrown. A
+    /// <see cref="Reset"/> waits for it to end.
+    /// </summary>
+    public static Task RunOnAWorker(string name, Func<int> code)
     {
-        try
+        Task worker = Task.Run(() =>
         {
-            code();
-        }
-        catch (Exception e)
-        {
-            Failed(name, e);
-        }
-    });
+            try
+            {
+                code();
+            }
+            catch (Exception e)
+            {
+                Failed(name, e);
+            }
+        });
+        workers.RemoveAll(static w => w.IsCompleted);
+        workers.Add(worker);
+        return worker;
+    }
+
+    // The workers RunOnAWorker started, those seen ended dropped at the next start.
+    private static readonly List<Task> workers = new();
 
     /// <summary>
     /// As <see cref="OnAWorker"/>, for code that allocates much (reflection over whole assemblies): from the piece's turn
@@ -359,9 +371,15 @@ public static class FrameWarmUp
 
     private static void Failed(string name, Exception e) => LogConsole.LogWarning("提前准备 " + name + " 失败：" + e.Message);
 
+    /// <summary>
+    /// Gives back the start state, once the code still running on workers has ended: none goes on compiling (and
+    /// allocating) into the next run.
+    /// </summary>
     [StaticReset]
     public static void Reset()
     {
+        Task.WaitAll(workers);
+        workers.Clear();
         busyFrame = NeverBusy;
         foreach (System.Collections.IEnumerator underway in stepsUnderway.Values)
         {

@@ -476,6 +476,32 @@ public sealed class LocalDBMgrTests : IDisposable
         Assert.Equal(before, after);
     }
 
+    /// <summary>A record whose making takes a while, as a first mapping on a busy machine may.</summary>
+    public sealed class SlowRecord : LocalDBRecord
+    {
+        public int gold;
+
+        public SlowRecord() => Thread.Sleep(300);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AResetOrAnotherUsersStoreWaitsForTheMappingsStillMadeOnAWorker(bool anotherUser)
+    {
+        store.Open(7, () => LocalDBMgr.RegisterTable<SlowRecord>());
+        Task ahead = LocalDBMgr.MappingAhead!;
+        if (anotherUser)
+        {
+            LocalDBMgr.InitializeDB(8);
+        }
+        else
+        {
+            LocalDBMgr.Reset();
+        }
+        Assert.True(ahead.IsCompleted);
+    }
+
     /// <summary>Classes that records' fields hold (each record its own, met by no other test), two levels deep.</summary>
     public sealed class HeldPart { public int count; public HeldInner? inner; }
 

@@ -78,6 +78,7 @@ public static partial class LocalDBMgr
         string folder = GetUserFolder(userId);
         Directory.CreateDirectory(folder);
         CloseDatabase();
+        EndMappingAhead();
         database = new PreparedDatabase(Path.Combine(folder, DatabaseFileName));
         foreach (string table in KeyValueTables)
         {
@@ -291,7 +292,23 @@ public static partial class LocalDBMgr
     public static void Reset()
     {
         CloseDatabase();
+        EndMappingAhead();
         database = null;
+    }
+
+    // Waits out the worker still making the mappings of the database about to be forgotten (milliseconds; a
+    // minute at most): it goes through the library's own caches, which the next database's calls read without that
+    // database's gate.
+    private static void EndMappingAhead()
+    {
+        try
+        {
+            database?.Ahead?.Wait(TimeSpan.FromMinutes(1));
+        }
+        catch (AggregateException)
+        {
+            // A mapping that failed only leaves its mapper unused.
+        }
     }
 
     /// <summary>As <see cref="Reset"/>, and a folder set for the database is forgotten too (relaunch and tests).</summary>

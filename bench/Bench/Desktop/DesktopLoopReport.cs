@@ -25,7 +25,9 @@ namespace Bench.Desktop;
 /// frames of the binding over frames (from the one after it was asked to the bound camp); and the
 /// collections of that stretch and of the 60 frames after it, with the long frames of those; and the methods
 /// the JIT compiled in that stretch and from the start to the bound camp, on the main thread and on all threads; and
-/// each screen's first opening (<see cref="ScreenOpening"/>); and the fight's stretches; and the collections from the bound
+/// each screen's first opening (<see cref="ScreenOpening"/>); the bytes the panning half's frames allocated on the main
+/// thread, those all other threads allocated over it (the pointer thread's own given apart) and its collections; and
+/// the fight's stretches; and the collections from the bound
 /// camp to the fight's end. Each stretch's collections give the full blocking ones (pause, promoted bytes), the background
 /// ones and the longest single pause (<see cref="Camp.CollectionLog"/>).
 /// It runs two launches, each in a process of its own as a player's would be: the first records the program's
@@ -36,6 +38,25 @@ public static partial class DesktopLoopReport
 {
     private static readonly TimeSpan Phase = TimeSpan.FromSeconds(10);
     private static readonly TimeSpan Rest = TimeSpan.FromSeconds(2);
+    // The panning half's pointer moves: one every PanMoveSeconds, more than the half lasts.
+    private const double PanMoveSeconds = 0.01;
+    private const int PanMoves = 2000;
+
+    // Writes the panning half's moves to <paramref name="path"/> as an xdotool script: left and right of the press and
+    // back, each move relative to the one before.
+    private static string WritePanScript(string path)
+    {
+        var moves = new System.Text.StringBuilder();
+        int lastX = 0, lastY = 0;
+        for (int i = 0; i < PanMoves; i++)
+        {
+            int dx = (int)(250 * Math.Sin(i * 0.15)), dy = dx / 3;
+            moves.Append(System.Globalization.CultureInfo.InvariantCulture, $"mousemove_relative -- {dx - lastX} {dy - lastY} sleep {PanMoveSeconds}\n");
+            (lastX, lastY) = (dx, dy);
+        }
+        File.WriteAllText(path, moves.ToString());
+        return path;
+    }
     private static readonly TimeSpan OpenBound = TimeSpan.FromSeconds(30);
     private const int ShopLevel = 6;
     private static readonly TimeSpan LaunchBound = TimeSpan.FromSeconds(120);
@@ -130,7 +151,8 @@ public static partial class DesktopLoopReport
         // As the program does: the generic code is compiled ahead only when no startup profile is played.
         bool played = StartupProfile.Start(profile, global::Game.Desktop.Program.StartupProfileFile, global::Game.Desktop.Program.GenericCodeAhead);
         LocalServer.LocalServerHost? server = null;
-        var measure = new Measure(names ? JitNames.ForThisThread() : null);
+        // Written before the window opens, so the panning half's pointer thread only starts xdotool on it.
+        var measure = new Measure(names ? JitNames.ForThisThread() : null) { PanScript = WritePanScript(folder + "-pan.xdo") };
         try
         {
             int code = DesktopProgram.Run(new DesktopHostOptions { Title = "Camp", GenericCodeAhead = played ? [] : global::Game.Desktop.Program.GenericCodeAhead }, host =>
@@ -176,6 +198,7 @@ public static partial class DesktopLoopReport
             server?.Dispose();
             GameRuntime.Reset();
             TempFolder.Remove(folder);
+            File.Delete(measure.PanScript);
         }
     }
 
@@ -193,6 +216,18 @@ public static partial class DesktopLoopReport
         private readonly List<string> madeAtTheDraw = new();
         private int sinceBound = -1;
         private readonly List<double> panning = new();
+        /// <summary>The xdotool script of the panning half's moves.</summary>
+        public required string PanScript { get; init; }
+        // The panning half's bytes: its frames' on the main thread, how many of them allocated, all threads' at its
+        // start, the other threads' over it (the pointer thread's own apart), and its collections.
+        private long panningBytes;
+        private int panningAllocating;
+        private long allThreadsAtPanStart;
+        private long mainThreadAtPanStart;
+        private long othersPanning;
+        private long pointerBytes;
+        private Collections panStart;
+        private Collections panEnd;
         private readonly List<double> entering = new();
         // Room made ahead, so the measured frames grow no list.
         private readonly List<FrameSample> fromReply = new(1024);
@@ -366,11 +401,8 @@ public static partial class DesktopLoopReport
             TimeSpan paused = GC.GetTotalPauseDuration();
             double gcMs = (paused - lastPaused).TotalMilliseconds;
             lastPaused = paused;
-            (long cpuBefore, long bytesBefore, TimeSpan jitBefore) = (lastCpu, lastBytes, compiledAtFrameStart.MainThreadTime);
-            // Made only for the frames kept, so the other frames allocate nothing for it.
-            FrameSample Sample() => new(frame, (cpuNow - cpuBefore) / 1e6, (engineEndCpu - cpuBefore) / 1e6,
-                (System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - jitBefore).TotalMilliseconds,
-                bytesNow - bytesBefore, (double[])phaseCpu.Clone(), (double[])hostStageMs.Clone(), uploads, drawCalls, gcMs);
+            long bytesBefore = lastBytes;
+            reading = new FrameReading(frame, cpuNow, lastCpu, compiledAtFrameStart.MainThreadTime, bytesNow - lastBytes, uploads, drawCalls, gcMs);
             Collections collections = Collections.Now();
             // What the log's read allocated is the report's, not the next frame's.
             lastBytes = GC.GetAllocatedBytesForCurrentThread();
@@ -517,42 +549,70 @@ public static partial class DesktopLoopReport
                         break;
                     }
                     cameraBefore = cameraLast = MapCameraPosition();
+                    panStart = collections;
+                    mainThreadAtPanStart = GC.GetAllocatedBytesForCurrentThread();
+                    allThreadsAtPanStart = GC.GetTotalAllocatedBytes(precise: true);
                     pointer = new Thread(Pan) { IsBackground = true };
                     pointer.Start();
                     step = 3;
                     break;
                 case 3:
                     panning.Add(frame);
+                    panningBytes += bytesNow - bytesBefore;
+                    panningAllocating += bytesNow > bytesBefore ? 1 : 0;
                     Vector3 camera = MapCameraPosition();
                     cameraPath += Vector3.Distance(cameraLast, camera);
                     cameraLast = camera;
                     if (now - phaseStart >= Phase)
                     {
                         cameraAfter = MapCameraPosition();
+                        panEnd = collections;
+                        othersPanning = GC.GetTotalAllocatedBytes(precise: true) - allThreadsAtPanStart - (GC.GetAllocatedBytesForCurrentThread() - mainThreadAtPanStart);
                         step = 8;
                     }
                     break;
                 case 8 when now - phaseStart >= Phase + Rest:
                     step = fight.Begin(now) ? 9 : 4;
                     break;
-                case 9 when fight.OnFrame(Sample, collections, now):
+                case 9 when fight.OnFrame(sampleOfTheFrame ??= Sample, collections, now):
                     step = 4;
                     Application.Quit();
                     break;
             }
         }
 
-        // Presses in the middle of the window and drags the map left and right until the panning half is over.
+        // This frame's readings, for its sample.
+        private FrameReading reading;
+        private Func<FrameSample>? sampleOfTheFrame;
+
+        // Made only for the frames kept, so the other frames allocate nothing for it: a local function over the frame's
+        // locals, passed as a delegate, put them in an object made every frame.
+        private FrameSample Sample() => new(reading.Interval, (reading.Cpu - reading.CpuBefore) / 1e6, (engineEndCpu - reading.CpuBefore) / 1e6,
+            (System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - reading.JitBefore).TotalMilliseconds,
+            reading.Bytes, (double[])phaseCpu.Clone(), (double[])hostStageMs.Clone(), reading.Uploads, reading.DrawCalls, reading.GcMs);
+
+        // Presses in the middle of the window and drags the map left and right until the panning half is over. One
+        // xdotool run makes all the moves, 10 ms apart, and is ended with the half, so that driving the pointer
+        // allocates next to nothing in this process meanwhile: a run per move allocated 26-30 MB in the half, and the
+        // 25-28 collections that caused were counted as the panning's.
         private void Pan()
         {
             int x = global::Engine.Screen.width / 2, y = global::Engine.Screen.height / 2;
             XDoTool($"mousemove {x} {y} mousedown 1");
-            for (int i = 0; Volatile.Read(ref step) == 3; i++)
+            using (Process moving = Process.Start(new ProcessStartInfo("xdotool", [PanScript]) { UseShellExecute = false })
+                ?? throw new InvalidOperationException("the pointer's moves did not start"))
             {
-                int dx = (int)(250 * Math.Sin(i * 0.15));
-                XDoTool($"mousemove {x + dx} {y + dx / 3}");
+                while (Volatile.Read(ref step) == 3 && !moving.WaitForExit(50))
+                {
+                }
+                if (!moving.HasExited)
+                {
+                    moving.Kill();
+                }
+                moving.WaitForExit();
             }
             XDoTool("mouseup 1");
+            Volatile.Write(ref pointerBytes, GC.GetAllocatedBytesForCurrentThread());
         }
 
         internal static void XDoTool(string arguments)
@@ -580,7 +640,9 @@ public static partial class DesktopLoopReport
             + $"the loading screen lifted: {coverLifted ?? "not in the run"}; "
             + $"the first frame drawn without the loading screen: {(firstFullDraw is { } full ? $"frame {full.Frame} after the bound camp, {full.Sample} by main-thread CPU" : "none in them")}; "
             + $"frames whose draw made three or more textures with no copy made ahead or wrote 1 MB or more: {(madeAtTheDraw.Count == 0 ? "none" : string.Join("; ", madeAtTheDraw))}; "
-            + $"idle: {Percentiles(idle)}, its draw list {Spread(idleDrawList)} and draw calls {Spread(idleDrawCalls)} by main-thread CPU; panning: {Percentiles(panning)} (the map camera moved {cameraPath:F1} units to and fro, ending {Vector3.Distance(cameraBefore, cameraAfter):F1} from where it started)"
+            + $"idle: {Percentiles(idle)}, its draw list {Spread(idleDrawList)} and draw calls {Spread(idleDrawCalls)} by main-thread CPU; panning: {Percentiles(panning)} (the map camera moved {cameraPath:F1} units to and fro, ending {Vector3.Distance(cameraBefore, cameraAfter):F1} from where it started), "
+            + $"its frames allocated {panningBytes} B on the main thread ({panningAllocating} of {panning.Count} frames), the other threads {othersPanning} B, "
+            + $"of them the pointer thread's xdotool runs some {Volatile.Read(ref pointerBytes)} B (counted to its release, after the half's end), collections {panEnd.Since(panStart)}"
             + "\n" + ReportLine + "by main-thread CPU, the longest first: " + ByCpu("up to the start of the scene builds", toBuilds)
             + "\n" + ReportLine + ByCpu("the frame that starts the game and the two after it", toBuilds.TakeLast(1).Concat(beforeBinding.Take(2)).ToList())
             + "\n" + ReportLine + ByCpu("the building frames", Building)
@@ -849,6 +911,11 @@ public static partial class DesktopLoopReport
                 + $"longest {Measure.Listed(sorted.Take(5))} ms";
         }
     }
+
+    // What a frame's sample is made of, read at the start of the next: the interval, the main thread's processor time
+    // then and at the frame's start, the JIT's main-thread time at its start, the bytes, uploads, draw calls and the
+    // collections' pause.
+    private readonly record struct FrameReading(double Interval, long Cpu, long CpuBefore, TimeSpan JitBefore, long Bytes, TextureUploads Uploads, int DrawCalls, double GcMs);
 
     // One frame, counted at the start of the next: its interval, the main thread's processor time in all and in the
     // engine frame (the rest is the host's render and present), the JIT's time on the main thread and the bytes the

@@ -20,6 +20,12 @@ public static partial class ComUtil
         return Two(span.Days) + ":" + Two(span.Hours) + ":" + Two(span.Minutes) + ":" + Two(span.Seconds);
     }
 
+    /// <summary>
+    /// The whole time <see cref="ConvertSecondsToCountdown_Colon"/> shows for <paramref name="seconds"/>: seconds with
+    /// the same value give the same text.
+    /// </summary>
+    public static TimeSpan CountdownShown(float seconds) => Span(seconds);
+
     /// <summary>The time since a past server time stamp (seconds): under a minute, minutes, hours, or days (at most 99).</summary>
     public static string ConverTimestampToTimeString(double timestamp)
     {

@@ -49,6 +49,16 @@ public sealed class MineCollectionTests : DefensiveSceneFixture
 
     private static MapObject MineAt(int x, int y) => MapMgr.fixedOutPutEntityList.Single(m => m.StaticPos == new Point(x, y));
 
+    // A filling gold mine on the bound map, its countdown tip shown.
+    private MapObject FillingMineWithItsTip()
+    {
+        Mine(0, 0, GoldMine, 21, Now + 600_000);
+        Bind();
+        MapObject mine = MineAt(0, 0);
+        mine.ShowCollectResourcesTimerTip();
+        return mine;
+    }
+
     [Fact]
     public void One_receive_collects_every_ready_diamond_mine_and_a_filling_one_keeps_its_timer()
     {
@@ -224,13 +234,30 @@ public sealed class MineCollectionTests : DefensiveSceneFixture
         Assert.True(MineAt(0, 0).outputReceiveItem!.receiveButton!.gameObject.activeSelf);
     }
 
+    // The text is made again only when the whole seconds shown change: it still follows them, and a new countdown.
+    [Fact]
+    public void A_countdown_tip_shows_the_whole_seconds_left_as_they_change_and_a_new_countdown_at_once()
+    {
+        MapObject mine = FillingMineWithItsTip();
+        CollectResourcesTimerTip tip = mine.collectResourcesTimerTip!;
+        TextRenderer text = tip.timeText!;
+        tip.Init(125.5f);
+        Assert.Equal("02:05", text.text);
+        host.StepFrames(2);
+        Assert.Equal("02:05", text.text);
+        host.StepSeconds(1f);
+        Assert.Equal("02:04", text.text);
+
+        tip.Init(3600.2f);
+        Assert.Equal("01:00:00", text.text);
+        tip.Init(124.9f);
+        Assert.Equal("02:04", text.text);
+    }
+
     [Fact]
     public void A_finger_down_hides_every_shown_countdown_tip()
     {
-        Mine(0, 0, GoldMine, 21, Now + 600_000);
-        Bind();
-        var mine = MineAt(0, 0);
-        mine.ShowCollectResourcesTimerTip();
+        MapObject mine = FillingMineWithItsTip();
         MapMgr.AddShowCollectTip(mine);
 
         MapOperationLinks.Current.ClearPressMarks();

@@ -5,7 +5,8 @@ namespace GameComponent.MapOverlays;
 
 /// <summary>
 /// The countdown label of a resource mine: <see cref="Init(long)"/> shows it and counts down to a server time; every
-/// frame the text shows what is left, and at the end the label hides itself. The mine's map object places it and
+/// frame the text shows what is left (made again only when the whole seconds shown change), and at the end the label
+/// hides itself. The mine's map object places it and
 /// returns it to its pool (which closes the timer). Main thread.
 /// </summary>
 public class CollectResourcesTimerTip : Behaviour
@@ -18,6 +19,8 @@ public class CollectResourcesTimerTip : Behaviour
     public SpriteRenderer? timerIcon;
     public TextRenderer? timeText;
     public int timerId;
+    // The time the text was last made for; null before the first.
+    private TimeSpan? shown;
 
     protected override void Awake() => Bind();
 
@@ -63,13 +66,20 @@ public class CollectResourcesTimerTip : Behaviour
         timerIcon = map.Remap(timerIcon);
         timeText = map.Remap(timeText);
         timerId = 0;
+        shown = null;
     }
 
     private void Refresh()
     {
         if (timeText is not null && TimerMgr.GetTimerStatus(timerId) != TimerStatus.Closed)
         {
-            timeText.text = ComUtil.ConvertSecondsToCountdown_Colon(TimerMgr.GetRemainTimeToSecond(timerId));
+            float remain = TimerMgr.GetRemainTimeToSecond(timerId);
+            TimeSpan whole = ComUtil.CountdownShown(remain);
+            if (whole != shown)
+            {
+                shown = whole;
+                timeText.text = ComUtil.ConvertSecondsToCountdown_Colon(remain);
+            }
         }
     }
 

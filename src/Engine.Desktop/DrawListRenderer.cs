@@ -42,8 +42,12 @@ internal sealed class DrawListRenderer : IDisposable
     /// <summary>Once <see cref="WarmStates"/> is reached, one covered frame in this many draws them all again.</summary>
     public const int WarmStatesEvery = 8;
 
-    /// <summary>A covered frame that has run this long (milliseconds from its start) when it is drawn leaves out <see cref="WarmDrawStates"/>.</summary>
-    public const int WarmStatesWithinMilliseconds = 10;
+    /// <summary>
+    /// A covered frame that has run this long (milliseconds from its start) when it is drawn leaves out
+    /// <see cref="WarmDrawStates"/>: a full warm-up under the loading screen has taken 9-14 ms where the least a call of one
+    /// took would make it 2, so it goes in a frame that leaves it the most of a 60 Hz frame.
+    /// </summary>
+    public const int WarmStatesWithinMilliseconds = 4;
 
     /// <summary>
     /// A covered frame leaves out <see cref="WarmDrawStates"/> too when its time so far and the warm-up's, at the least cost
@@ -61,13 +65,19 @@ internal sealed class DrawListRenderer : IDisposable
         && elapsedTicks + calls * ticksPerCall < WarmStatesFrameMilliseconds * TimeSpan.TicksPerMillisecond;
 
     /// <summary>
-    /// The cost a call the next warm-up is guessed at: the least a call of one has taken so far (<paramref name="known"/>,
-    /// 0 before the first), so one warm-up slowed by the machine does not keep every later one out.
+    /// The cost a call the next warm-up is guessed at, after one whose calls took <paramref name="measured"/> each with
+    /// <paramref name="warmUpsBefore"/> before it: the least a call of one has taken so far (<paramref name="known"/>, 0
+    /// before the first learned), so one warm-up slowed by the machine does not keep every later one out. The first
+    /// warm-up is not learned: it may hold the rasteriser's first draws of their kind (16 calls in 22-47 ms), a cost a
+    /// call at which no later frame would fit one.
     /// </summary>
-    public static long WarmTicksPerCall(long known, long measured) => known == 0 ? measured : Math.Min(known, measured);
+    public static long WarmTicksPerCall(long known, long measured, int warmUpsBefore) =>
+        warmUpsBefore == 0 ? known : known == 0 ? measured : Math.Min(known, measured);
 
-    // The least a call of a warm-up has taken (engine clock ticks), 0 before the first: the next one's cost is guessed from it.
+    // The least a call of a warm-up has taken (engine clock ticks), 0 before the first learned: the next one's cost is
+    // guessed from it; and the warm-ups drawn.
     private long _warmTicksPerCall;
+    private int _warmUps;
 
     // The texture of the last item drawn this frame and its copy.
     private Texture? _drawnTexture;
@@ -199,7 +209,7 @@ internal sealed class DrawListRenderer : IDisposable
                 XnaVector2.One, XnaColor.Transparent, null);
         }
         LastWarmStateCalls = _warmedStates;
-        _warmTicksPerCall = WarmTicksPerCall(_warmTicksPerCall, (Clock.Ticks - start) / _warmedStates);
+        _warmTicksPerCall = WarmTicksPerCall(_warmTicksPerCall, (Clock.Ticks - start) / _warmedStates, _warmUps++);
     }
 
     // Every texture the list draws is on the GPU, new or changed ones uploaded now, before the frame's first draw: an

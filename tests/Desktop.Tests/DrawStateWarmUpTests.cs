@@ -18,25 +18,29 @@ public sealed class DrawStateWarmUpTests
     // The same after a large texture's copy ahead (9.8 ms): 18.2 ms in all, so a later frame takes it.
     [InlineData(9.8, 192, 0.044, false)]
     // Just under the frame's bound, and just over it.
-    [InlineData(6.0, 192, 0.046, true)]
-    [InlineData(6.0, 192, 0.047, false)]
-    // A frame that ran long already takes none, however cheap.
+    [InlineData(3.0, 192, 0.062, true)]
+    [InlineData(3.0, 192, 0.063, false)]
+    // A frame that ran long already takes none, however cheap: from 4 ms on.
     [InlineData(10.0, 16, 0.0, false)]
+    [InlineData(4.0, 16, 0.0, false)]
     public void AFrameDrawsTheWarmUpOnlyWhenItsTimeSoFarAndTheWarmUpsFitInIt(double elapsedMs, int calls, double msPerCall, bool fits)
     {
         Assert.Equal(fits, DrawListRenderer.WarmStatesFit(Ticks(elapsedMs), calls, Ticks(msPerCall)));
     }
 
     [Theory]
-    // The first warm-up's cost is taken as it is.
-    [InlineData(0, 440, 440)]
+    // The first warm-up's cost, which may hold the rasteriser's first draws (16 calls in 35 ms), is not learned: taken
+    // as the cost a call it would keep every later warm-up out.
+    [InlineData(0, 21_750, 0, 0)]
+    // The next one's is taken as it is.
+    [InlineData(0, 440, 1, 440)]
     // A cheaper one lowers the guess.
-    [InlineData(440, 300, 300)]
+    [InlineData(440, 300, 5, 300)]
     // One slowed by the machine (15 ms for 192 calls) leaves it: a later frame still fits the warm-up.
-    [InlineData(440, 781, 440)]
-    public void TheGuessedCostACallIsTheLeastSeen(long known, long measured, long guessed)
+    [InlineData(440, 781, 5, 440)]
+    public void TheGuessedCostACallIsTheLeastSeen(long known, long measured, int warmUpsBefore, long guessed)
     {
-        Assert.Equal(guessed, DrawListRenderer.WarmTicksPerCall(known, measured));
+        Assert.Equal(guessed, DrawListRenderer.WarmTicksPerCall(known, measured, warmUpsBefore));
     }
 
     [Theory]

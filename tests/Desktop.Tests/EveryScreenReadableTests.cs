@@ -174,7 +174,8 @@ public sealed class EveryScreenReadableTests : GameWindowSession
 
     // Taps the button and waits for screens that were not open before, or for the wait to end early, or for the tap to
     // settle: a screen shows in the frame of the tap, of the reply it waited for or of the wait it ran, so once no
-    // exchange waits for its reply and nothing waits for the main thread some frames on, no screen is coming.
+    // exchange waits for its reply and nothing waits for the main thread some frames on, no screen is coming. The
+    // linking overlay a tap shows stands for a reply still to come: what the tap opens is known once it has gone.
     private List<UIBase> TapForScreens(Button button, HashSet<UIBase> before, TimeSpan wait, Func<bool> over)
     {
         UI.Click(button);
@@ -184,6 +185,7 @@ public sealed class EveryScreenReadableTests : GameWindowSession
         {
             host.Step();
             shown = UIMgr.OpenScreens.Where(s => !before.Contains(s)).ToList();
+            if (shown.Any(static s => s is LinkServerUICtrl)) return false;
             return shown.Count > 0 || over() || (++frames >= SettlingFrames && Settled());
         }, wait);
         return shown;

@@ -215,7 +215,8 @@ public static partial class DesktopLoopReport
         // copy made ahead or wrote a megabyte or more: which textures, their size and the bytes written.
         private readonly List<string> madeAtTheDraw = new();
         private int sinceBound = -1;
-        private readonly List<double> panning = new();
+        // Room made ahead, so the panning frames grow no list (its growth was counted in the next frame).
+        private readonly List<double> panning = new(1024);
         /// <summary>The xdotool script of the panning half's moves.</summary>
         public required string PanScript { get; init; }
         // The panning half's bytes: its frames' on the main thread, how many of them allocated, all threads' at its

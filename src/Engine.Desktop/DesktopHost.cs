@@ -11,7 +11,8 @@ namespace Engine.Desktop;
 /// runs one engine frame per MonoGame update with the same phases as the headless host, and draws the frame's
 /// draw list. Sound goes silent where the machine has no sound device. Textures the engine decodes from files are uploaded
 /// to the GPU ahead of their first draw, in the frames before it, while a frame is younger than
-/// <see cref="AheadUploadMilliseconds"/> (its first piece <see cref="FirstAheadPieceMilliseconds"/>); those a window
+/// <see cref="AheadUploadMilliseconds"/> (its first piece <see cref="FirstAheadPieceMilliseconds"/>), but not in the frame
+/// a window cover goes, which draws what it hid for the first time; those a window
 /// cover hides, a few milliseconds a drawn frame, the host saying in <see cref="CoveredUploads"/> whether any are left.
 /// <para>
 /// Lifecycle: <see cref="Started"/> runs once on the main thread when the graphics device exists and before the
@@ -229,7 +230,7 @@ public class DesktopHost : Game
         FrameLoop.RunFrame((float)gameTime.ElapsedGameTime.TotalSeconds);
         ApplyFrameRate();
         StageStarted?.Invoke(HostStage.UploadAhead);
-        _renderer?.UploadAhead(frameStart + AheadUploadMilliseconds * TimeSpan.TicksPerMillisecond,
+        _renderer?.UploadAhead(FrameLoop.LastDrawList, frameStart + AheadUploadMilliseconds * TimeSpan.TicksPerMillisecond,
             frameStart + FirstAheadPieceMilliseconds * TimeSpan.TicksPerMillisecond);
         StageStarted?.Invoke(HostStage.Between);
         base.Update(gameTime);

@@ -98,9 +98,19 @@ internal sealed class DrawListRenderer : IDisposable
 
     /// <summary>
     /// Uploads pieces of the announced textures while a piece fits before <paramref name="deadline"/>, the frame's first
-    /// piece before <paramref name="firstPieceDeadline"/> (engine clock ticks).
+    /// piece before <paramref name="firstPieceDeadline"/> (engine clock ticks), but none in a frame whose
+    /// <paramref name="list"/> has no window cover while the last drawn frame had one: that frame draws what the cover
+    /// hid for the first time, the longest draw of a frame (a large copy's making beside it took one to 18 ms).
     /// </summary>
-    public void UploadAhead(long deadline, long firstPieceDeadline) => _textures.UploadAhead(deadline, firstPieceDeadline);
+    public void UploadAhead(DrawList list, long deadline, long firstPieceDeadline)
+    {
+        if (_lastDrawnCovered && list.LastWindowCover().Camera < 0)
+            return;
+        _textures.UploadAhead(deadline, firstPieceDeadline);
+    }
+
+    // Whether the last drawn frame had a window cover.
+    private bool _lastDrawnCovered;
 
     /// <summary>Textures made and bytes written so far.</summary>
     public TextureUploads Uploads => _textures.Uploads;
@@ -121,6 +131,7 @@ internal sealed class DrawListRenderer : IDisposable
         // of it (the maps built under the loading screen), and the window's pixels are the same without it. The cover
         // paints every pixel, so the window is not cleared first, and it is drawn without blending.
         var (coverCamera, coverItem) = list.LastWindowCover();
+        _lastDrawnCovered = coverCamera >= 0;
         if (coverCamera < 0)
             _device.Clear(XnaColor.Black);
         // The list is in window pixels of the size it was built for; a resize since then scales it to the buffer.

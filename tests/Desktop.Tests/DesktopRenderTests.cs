@@ -250,6 +250,36 @@ public sealed class DesktopRenderTests : IDisposable
         }
     }
 
+    [Fact]
+    public void TheFrameAWindowCoverGoesInCopiesNothingAheadAndTheFrameAfterItDoes()
+    {
+        // The host's clock stands still, so every other frame has time for the copies.
+        _host.Dispose();
+        (_host, _scene) = Start(new ManualClock());
+        SpriteRenderer cover = AddCover(Color.FromBytes(60, 120, 180));
+        for (int i = 0; i < 30 && (i < 2 || CoveredUploads.Pending); i++)
+            _host.Step();
+        Assert.False(CoveredUploads.Pending);
+
+        // Announced under the cover, a texture is copied in the next frame.
+        var early = new Texture("announced under the cover", 64, 64);
+        long bytes = early.Width * early.Height * 4L;
+        long ahead = _host.Uploads.AheadBytes;
+        Resources.AnnounceMade(early);
+        _host.Step();
+        Assert.Equal(ahead + bytes, _host.Uploads.AheadBytes);
+
+        // Announced as the cover goes, one waits out that frame, which draws what the cover hid.
+        Resources.AnnounceMade(new Texture("announced as the cover goes", 64, 64));
+        cover.enabled = false;
+        ahead = _host.Uploads.AheadBytes;
+        _host.Step();
+        Assert.Equal(ahead, _host.Uploads.AheadBytes);
+        _host.Step();
+        Assert.Equal(ahead + bytes, _host.Uploads.AheadBytes);
+        Assert.Equal((0, 0L), _host.AheadWaiting);
+    }
+
     // An opaque quad over the whole window in a camera above the scene's, one world unit a pixel.
     private SpriteRenderer AddCover(Color color)
     {

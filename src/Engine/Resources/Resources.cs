@@ -457,13 +457,19 @@ public static class Resources
         }
         try
         {
-            Task.WaitAll(running);
+            if (!Task.WaitAll(running, PreloadWait))
+            {
+                LogConsole.LogError("Asset preloads are still running after " + PreloadWait.TotalSeconds + " s; not waiting longer.");
+            }
         }
         catch (AggregateException e)
         {
             LogConsole.LogError("An asset preload ended with an error: " + e.InnerException?.Message);
         }
     }
+
+    // How long a drop waits for the preloads it ends at most.
+    private static readonly TimeSpan PreloadWait = TimeSpan.FromMinutes(1);
 
     /// <summary>The engine reset (relaunch, tests): cached assets, built templates and the registered builders go, so start-up registers them again.</summary>
     internal static void Reset()

@@ -216,6 +216,9 @@ public static class FrameWarmUp
     // The workers RunOnAWorker started, those seen ended dropped at the next start.
     private static readonly List<Task> workers = new();
 
+    // How long a reset waits for the workers at most.
+    private static readonly TimeSpan WorkerWait = TimeSpan.FromMinutes(1);
+
     /// <summary>
     /// As <see cref="OnAWorker"/>, for code that allocates much (reflection over whole assemblies): from the piece's turn
     /// on, its worker starts in the first frame with a map shown, none being built or bound, and the login's
@@ -378,7 +381,10 @@ public static class FrameWarmUp
     [StaticReset]
     public static void Reset()
     {
-        Task.WaitAll(workers);
+        if (!Task.WaitAll(workers.ToArray(), WorkerWait))
+        {
+            LogConsole.LogError("提前准备的后台代码" + WorkerWait.TotalSeconds + "秒后仍未结束，不再等待");
+        }
         workers.Clear();
         busyFrame = NeverBusy;
         foreach (System.Collections.IEnumerator underway in stepsUnderway.Values)

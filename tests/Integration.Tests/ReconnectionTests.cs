@@ -302,10 +302,12 @@ public sealed class ReconnectionTests : IDisposable
         Assert.NotEqual(GCLatencyMode.NoGCRegion, GCSettings.LatencyMode);
         Assert.Equal((collections + 1, older + 1), (GC.CollectionCount(0), GC.CollectionCount(1)));
 
-        // The next settles it, unless that collection set a whole one going in the background.
+        // The next settles it, unless that collection set a whole one going in the background that has not ended by
+        // then (it may end between this look and the settle's own).
         bool background = LoginNoGcRegion.Collector.CollectingInBackground;
         engine.Step();
-        int settled = background ? 0 : 1;
+        Assert.True(background || CampCollectionSteps.SteppedThisFrame, "no whole collection in the background, and the frame did not settle");
+        int settled = CampCollectionSteps.SteppedThisFrame ? 1 : 0;
         Assert.Equal((collections + 1 + settled, older + 1 + settled), (GC.CollectionCount(0), GC.CollectionCount(1)));
     }
 }

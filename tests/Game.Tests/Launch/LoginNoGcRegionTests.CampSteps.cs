@@ -353,6 +353,34 @@ public sealed partial class LoginNoGcRegionTests
     }
 
     [Fact]
+    public void A_pointer_held_down_holds_the_steps_until_its_release_or_until_the_held_bytes_pile_up()
+    {
+        LoggedIn();
+        host.StepFrames(CampCollectionSteps.QuietFrames + 1);
+        host.PointerDown(10, 10);
+        collector.AllocatedBytes += CampCollectionSteps.StepBytes;
+        host.StepFrames(CampCollectionSteps.QuietFrames + 1);
+        Assert.Empty(collector.Calls);
+        // The release is read in the next frame's input, and its ended touch is still there in that frame.
+        host.PointerUp(10, 10);
+        host.Step();
+        Assert.Empty(collector.Calls);
+        host.Step();
+        Assert.Equal(["collect"], collector.Calls);
+
+        // A drag that goes on steps once the held bytes pile up.
+        collector.Calls.Clear();
+        host.PointerDown(10, 10);
+        collector.AllocatedBytes += CampCollectionSteps.ScreenHoldBytes - CampCollectionSteps.StepBytes;
+        host.StepFrames(CampCollectionSteps.QuietFrames + 1);
+        Assert.Empty(collector.Calls);
+        collector.AllocatedBytes += CampCollectionSteps.StepBytes;
+        host.Step();
+        Assert.Equal(["collect"], collector.Calls);
+        Assert.True(Input.GetMouseButton(0));
+    }
+
+    [Fact]
     public void A_quiet_second_after_a_step_settles_it_with_one_more_whatever_was_allocated_once()
     {
         // The login's bound collection, settled in the frame after it, needs no more: the quiet camp collects nothing.

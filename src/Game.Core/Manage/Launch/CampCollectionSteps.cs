@@ -19,8 +19,9 @@ namespace Manage.Launch;
 /// <item>In both, once <see cref="QuietFrames"/> frames in a row have passed without the launch's game-data run or
 /// the camp's own maps building or binding (a binding's end and the bound collection keep the frames after them busy),
 /// and not in the frame a screen was shown in nor in the <see cref="QuietFrames"/> after it (an opening and its first
-/// frames are the busiest a camp has), unless <see cref="ScreenHoldBytes"/> are due: screens shown one after another
-/// do not let the young generations grow to their budget behind them.</item>
+/// frames are the busiest a camp has), nor while a pointer is held down (a drag that pans the map goes without
+/// collections; the step comes after the release), unless <see cref="ScreenHoldBytes"/> are due: screens shown one
+/// after another or a long drag do not let the young generations grow to their budget behind them.</item>
 /// <item>In a frame of the fighting scene's or a visit's map building or binding (their entries, behind a cover),
 /// with no quiet frames before it and whatever request waits, so that what those build is promoted a megabyte at a
 /// time rather than all in the first camp step after them.</item>
@@ -54,7 +55,7 @@ public static class CampCollectionSteps
     /// </summary>
     public const int SettleFrames = 60;
 
-    /// <summary>Bytes allocated since the last step past which a screen shown no longer holds the next one back.</summary>
+    /// <summary>Bytes allocated since the last step past which a screen shown or a pointer held no longer holds the next one back.</summary>
     public const long ScreenHoldBytes = 4 * StepBytes;
 
     private static IDisposable? watch;
@@ -118,6 +119,11 @@ public static class CampCollectionSteps
     // The frame a screen was last shown in and the quiet frames after it, until the steps held back pile up.
     private static bool ScreenHolds => ScreenShownLately && LoginNoGcRegion.Collector.AllocatedBytes - stepFrom < ScreenHoldBytes;
 
+    // A pointer held down, up to the frame its release is read in (its ended touch is still there), until the steps
+    // held back pile up.
+    private static bool PointerHolds =>
+        (Input.GetMouseButton(0) || Input.touchCount > 0) && LoginNoGcRegion.Collector.AllocatedBytes - stepFrom < ScreenHoldBytes;
+
     private static bool InCamp => GameMgr.CurrentState is GameState.MergeScene or GameState.DefensiveScene;
 
     private static bool InLaunch => GameMgr.CurrentState is GameState.Login;
@@ -172,7 +178,7 @@ public static class CampCollectionSteps
             quiet++;
             return;
         }
-        if (ScreenHolds)
+        if (ScreenHolds || PointerHolds)
         {
             return;
         }

@@ -2,6 +2,7 @@ using Engine;
 using Engine.Desktop;
 using Engine.UI;
 using KQFramework;
+using LocalServer;
 
 namespace Desktop.Tests;
 
@@ -220,7 +221,9 @@ public sealed class NoviceGuidePlayThroughTests : GameWindowSession
         finally
         {
             LogConsole.EntryWritten -= OnEntry;
-            File.WriteAllLines(Path.Combine(CaptureFolder, "played.txt"), played.Concat(errors.Select(e => "ERROR " + e)).Concat(guideLines.TakeLast(60)));
+            File.WriteAllLines(Path.Combine(CaptureFolder, "played.txt"), played.Concat(errors.Select(e => "ERROR " + e))
+                .Concat(server.Log.Entries.Where(static e => e.Level >= ServerLogLevel.Warning).Select(static e => "SERVER " + e))
+                .Concat(guideLines.TakeLast(60)));
         }
     }
 

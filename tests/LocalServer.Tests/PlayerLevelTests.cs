@@ -69,6 +69,21 @@ public sealed class PlayerLevelTests
         Assert.Equal((expected, mark), (save.Game.Material.Ap.Count, save.Game.Material.Ap.RestoreTime));
     }
 
+    [Theory]
+    [InlineData(55u, 57u)] // stopped at level 1's ceiling (55): level 2's (58) starts the mark again, two intervals regained
+    [InlineData(60u, 60u)] // above level 2's ceiling: nothing to regain, no mark
+    public void A_level_up_raising_the_ceiling_over_the_held_points_starts_their_recovery(uint held, uint later)
+    {
+        (GetLoginDataResponse save, SaveEditor editor) = NewSave();
+        save.Game.Material.Ap = new LimitData { Count = held, RestoreTime = 0 };
+
+        editor.Add(Variable.Exp, 50);
+        long mark = save.Game.Material.Ap.RestoreTime;
+        new SaveEditor(save, new PlayerLevels(new AssetFiles(Assets), new ServerLog()), Now + 400).RegenerateActionPoints();
+
+        Assert.Equal((2u, held < 58 ? Now : 0, later), (save.Base.Level, mark, save.Game.Material.Ap.Count + save.Game.Material.Ap.Overflow));
+    }
+
     [Fact]
     public void Spending_full_action_points_starts_the_recovery_mark()
     {

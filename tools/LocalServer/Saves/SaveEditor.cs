@@ -383,9 +383,7 @@ internal sealed class SaveEditor
         {
             return;
         }
-        long ceiling = level.MaxStrength + levels.CeilingBonus(Material.Crown?.Level ?? 0, Save.Base.MonthCardEndTime > nowSeconds);
-        long held = (long)ap.Count + ap.Overflow;
-        long room = ceiling - held;
+        long room = ApCeiling(level) - ((long)ap.Count + ap.Overflow);
         if (room <= 0)
         {
             ap.RestoreTime = 0;
@@ -400,6 +398,9 @@ internal sealed class SaveEditor
         Material.Ap = AddLimited(ap, gained);
         ap.RestoreTime = gained == room ? 0 : ap.RestoreTime + (gained * level.StrengthRecoveryTime);
     }
+
+    private long ApCeiling(PlayerLevels.Level level) =>
+        level.MaxStrength + levels!.CeilingBonus(Material.Crown?.Level ?? 0, Save.Base.MonthCardEndTime > nowSeconds);
 
     // Experience rises through the levels as the client's does: the surplus stays, the highest level caps it at its
     // requirement, and every level reached pays the currencies of its reward.
@@ -431,6 +432,12 @@ internal sealed class SaveEditor
             {
                 Add((Variable)id, count);
             }
+        }
+        // Points that had stopped at the old ceiling regenerate again from the level-up under the higher one.
+        if (level > from && Material.Ap is { RestoreTime: 0 } ap && levels.Find(level) is { StrengthRecoveryTime: > 0 } reachedRow &&
+            (long)ap.Count + ap.Overflow < ApCeiling(reachedRow))
+        {
+            ap.RestoreTime = nowSeconds;
         }
     }
 

@@ -435,7 +435,7 @@ internal sealed class SaveEditor
         }
         // Points that had stopped at the old ceiling regenerate again from the level-up under the higher one.
         if (level > from && Material.Ap is { RestoreTime: 0 } ap && levels.Find(level) is { StrengthRecoveryTime: > 0 } reachedRow &&
-            (long)ap.Count + ap.Overflow < ApCeiling(reachedRow))
+            Held(Variable.Ap) < ApCeiling(reachedRow))
         {
             ap.RestoreTime = nowSeconds;
         }

@@ -116,13 +116,10 @@ public static class CampCollectionSteps
     /// <summary>True in the frame a screen was last shown in and the <see cref="QuietFrames"/> after it.</summary>
     internal static bool ScreenShownLately => Time.frameCount - shownFrame <= QuietFrames;
 
-    // The frame a screen was last shown in and the quiet frames after it, until the steps held back pile up.
-    private static bool ScreenHolds => ScreenShownLately && LoginNoGcRegion.Collector.AllocatedBytes - stepFrom < ScreenHoldBytes;
-
-    // A pointer held down, up to the frame its release is read in (its ended touch is still there), until the steps
-    // held back pile up.
-    private static bool PointerHolds =>
-        (Input.GetMouseButton(0) || Input.touchCount > 0) && LoginNoGcRegion.Collector.AllocatedBytes - stepFrom < ScreenHoldBytes;
+    // The frame a screen was last shown in and the quiet frames after it, or a pointer held down up to the frame its
+    // release is read in (its ended touch is still there), until the steps held back pile up.
+    private static bool Holds =>
+        (ScreenShownLately || Input.GetMouseButton(0) || Input.touchCount > 0) && LoginNoGcRegion.Collector.AllocatedBytes - stepFrom < ScreenHoldBytes;
 
     private static bool InCamp => GameMgr.CurrentState is GameState.MergeScene or GameState.DefensiveScene;
 
@@ -178,7 +175,7 @@ public static class CampCollectionSteps
             quiet++;
             return;
         }
-        if (ScreenHolds || PointerHolds)
+        if (Holds)
         {
             return;
         }

@@ -62,6 +62,8 @@ public sealed class DefensiveOverlayRenderTests : IDisposable
         near[1].CollectResourcesTimerTip!.Init(125f);
         near[2].ShowBeLevelUp(near[2].Data!.BasicTableData!.level + 1);
         near[3].ShowBeAttackedFire();
+        // The sky's clouds drift over the map from random places: put away, so the pixels read are the overlays'.
+        foreach (Transform cloud in SkyEffect.cloud1List.Concat(SkyEffect.cloud2List)) cloud.gameObject.SetActive(false);
         Step(60);
 
         CapturedFrame frame = host.CaptureFrame();

@@ -124,7 +124,8 @@ public sealed class MapSceneRenderTests : IDisposable
         Assert.Equal(_merge.UnbindPosition, _merge.transform.position);
         var cells = _defensive.MapGrids!;
         bool InFrame((int X, int Y) p) => p.X >= 0 && p.Y >= 0 && p.X < frame.Width && p.Y < frame.Height;
-        var forestCell = cells.Cast<MapGrid>().First(g => g.Forest is not null && InFrame(Window(Body(g.Forest).World)));
+        // The sky's clouds drift over the map from random places: the forest is read where none of them is drawn.
+        var forestCell = cells.Cast<MapGrid>().First(g => g.Forest is not null && Window(Body(g.Forest).World) is var at && InFrame(at) && !WindowPixel.UnderASkyCloud(at));
         Assert.Equal(_defensive.ObjectID_LockedLand, forestCell.Land!.Data!.Id);
         var forest = Body(forestCell.Forest!);
         var forestAt = Window(forest.World);

@@ -60,7 +60,7 @@ public sealed class EveryScreenReadableTests : GameWindowSession
         {
             if (!entrance.gameObject.activeInHierarchy) continue;
             var before = UIMgr.OpenScreens.ToHashSet();
-            if (TapForScreens(entrance, before, TimeSpan.FromSeconds(4), static () => false).Count == 0) continue;
+            if (TapForScreens(entrance, before, static () => false).Count == 0) continue;
             host.Step(60);
             string name = entrance.name + "-" + UIMgr.CurrentUI!.Name;
             opened.Add(name);
@@ -136,7 +136,7 @@ public sealed class EveryScreenReadableTests : GameWindowSession
             if (UIMgr.CurrentUI != screen) break;
             if (!Tappable(button, screen)) continue;
             var before = UIMgr.OpenScreens.ToHashSet();
-            List<UIBase> shown = TapForScreens(button, before, TimeSpan.FromSeconds(1.5), () => UIMgr.CurrentUI != screen);
+            List<UIBase> shown = TapForScreens(button, before, () => UIMgr.CurrentUI != screen);
             Assert.True(GameMgr.CurrentState == GameState.MergeScene, $"{name}: {button.name} left the camp for {GameMgr.CurrentState}");
             if (shown.Count == 0)
             {
@@ -146,11 +146,7 @@ public sealed class EveryScreenReadableTests : GameWindowSession
             }
             host.Step(60);
             // A toast floats over whatever is there for a moment: the dialog is read once it has gone.
-            SpinWait.SpinUntil(() =>
-            {
-                host.Step();
-                return AnimMgr.currentThirdLevelTipList.Count == 0;
-            }, TimeSpan.FromSeconds(5));
+            StepUntil(static () => AnimMgr.currentThirdLevelTipList.Count == 0, $"{name}: the toasts over {button.name}'s dialog gone");
             if (shown.LastOrDefault(s => UIMgr.OpenScreens.Contains(s)) is not { } opened)
             {
                 if (UIMgr.CurrentUI != screen) break;
@@ -175,27 +171,29 @@ public sealed class EveryScreenReadableTests : GameWindowSession
     // Taps the button and waits for screens that were not open before, or for the wait to end early, or for the tap to
     // settle: a screen shows in the frame of the tap, of the reply it waited for or of the wait it ran, so once no
     // exchange waits for its reply and nothing waits for the main thread some frames on, no screen is coming. The
-    // linking overlay a tap shows stands for a reply still to come: what the tap opens is known once it has gone.
-    private List<UIBase> TapForScreens(Button button, HashSet<UIBase> before, TimeSpan wait, Func<bool> over)
+    // linking overlay a tap shows stands for a reply still to come: what the tap opens is known once it has gone. Frames,
+    // not the wall clock, decide: a reply slow on a busy machine still counts.
+    private List<UIBase> TapForScreens(Button button, HashSet<UIBase> before, Func<bool> over)
     {
         UI.Click(button);
         List<UIBase> shown = [];
         int frames = 0;
-        SpinWait.SpinUntil(() =>
+        StepUntil(() =>
         {
-            host.Step();
             shown = UIMgr.OpenScreens.Where(s => !before.Contains(s)).ToList();
             if (shown.Any(static s => s is LinkServerUICtrl)) return false;
             return shown.Count > 0 || over() || (++frames >= SettlingFrames && Settled());
-        }, wait);
+        }, "what a tap on " + button.name + " opens");
         return shown;
     }
 
-    // No exchange of either link waits for its reply, and no queued work or frame's wait for the main thread is left.
-    private static bool Settled() =>
+    // No exchange of either link waits for its reply, and no reply waits for the main thread.
+    private static bool Answered() =>
         (GameNetMgr.GameNetwork?.clientSendDataDic.IsEmpty ?? true) && (GameNetMgr.ChatNetwork?.clientSendDataDic.IsEmpty ?? true)
-        && KQFramework.ThreadUtil.PendingCount == 0 && Util.ThreadUtil.PendingCount == 0
-        && MainThreadDispatcher.PendingCount == 0 && FrameTask.PendingCount == 0;
+        && KQFramework.ThreadUtil.PendingCount == 0 && Util.ThreadUtil.PendingCount == 0 && MainThreadDispatcher.PendingCount == 0;
+
+    // Answered, and no frame's wait for the main thread is left.
+    private static bool Settled() => Answered() && FrameTask.PendingCount == 0;
 
     // A shown, pressable button of the screen, in the window, that a press at its middle reaches (no close or back:
     // they end the screen; no resource bar: its buttons open the stores the HUD reaches).
@@ -215,6 +213,10 @@ public sealed class EveryScreenReadableTests : GameWindowSession
 
     private void Read(string name, List<string> faults)
     {
+        // A screen shows before the replies to what it asked for fill it in (the contest's countdown, a list): it is read
+        // once they have come.
+        StepUntil(Answered, name + ": the replies to its requests");
+        host.Step(2);
         CapturedFrameAndFaults(name, out List<string> found);
         faults.AddRange(found.Select(f => name + ": " + f));
     }

@@ -289,7 +289,7 @@ public sealed class WebServiceTests
     }
 
     [Fact]
-    public async Task A_registration_is_answered_within_a_second_past_idle_connections_and_another_clients_half_sent_requests()
+    public async Task A_registration_is_answered_past_idle_connections_and_another_clients_half_sent_requests()
     {
         // Long time-outs: only where the waiting connections stand lets the registration through.
         await using ServerFixture server = ServerFixture.Start(limits: new ServerFixture.Limits(WebHead: TimeSpan.FromMinutes(1), WebRequest: TimeSpan.FromMinutes(1)));
@@ -309,12 +309,12 @@ public sealed class WebServiceTests
             }
             WaitUntilServed(server, OtherClient, 16);
 
-            var clock = System.Diagnostics.Stopwatch.StartNew();
             (uint user, string token) = await server.Register();
-            clock.Stop();
 
             Assert.True(user > 0 && token.Length > 0);
-            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(1), $"registered after {clock.Elapsed}");
+            // It took a place left free, not one a time-out freed: no connection waiting was answered or timed out.
+            Assert.All(idle.Concat(halfSent), c => Assert.Equal(0, c.Available));
+            Assert.DoesNotContain(server.Log.Entries, e => e.Message.Contains(" within ", StringComparison.Ordinal));
         }
         finally
         {

@@ -33,6 +33,17 @@ public sealed partial class NoviceGuideMgr
         CheckTheRepairGold();
         CheckMonsterFiveMergeGuide();
         CheckMergeTipSwitchChange();
+        MakeOverlaysAheadOnceBound();
+    }
+
+    /// <summary>The warm-up piece that makes the overlays of the running sections' steps ahead, one a part.</summary>
+    public const string OverlaysAheadPiece = "guide step overlays";
+
+    // After the checks (which unlock the sections the camp starts), the overlays of the steps still to show are made
+    // in the warm-up's frames after the binding, instead of each in the frame of its step's first show.
+    private static void MakeOverlaysAheadOnceBound()
+    {
+        if (Guide.NeedsOverlaysAhead()) FrameWarmUp.Start([FrameWarmUp.Steps(OverlaysAheadPiece, Guide.MakeOverlaysAhead)]);
     }
 
     private static NoviceGuideSystem Guide => BaseInstance;

@@ -59,13 +59,14 @@ public partial class NoviceGuideSystem
     }
 
     /// <summary>
-    /// The step's overlay is made on its first show; every show switches on the parts its template has on (a part
-    /// that hid itself comes back) and shows each active part; a kind-3 step hooks its button once.
+    /// The step's overlay is made on its first show, or taken then from those made ahead (<see cref="MakeOverlaysAhead"/>);
+    /// every show switches on the parts its template has on (a part that hid itself comes back) and shows each active
+    /// part; a kind-3 step hooks its button once.
     /// </summary>
     protected virtual void ShowUI(int id)
     {
         NoviceGuideSingleData step = guideDic[id];
-        if (!uiDic.ContainsKey(id) && step.uiName.Length > 0 && CreateOverlay(step) is { } created)
+        if (!uiDic.ContainsKey(id) && step.uiName.Length > 0 && (TakeOverlayMadeAhead(step) ?? CreateOverlay(step)) is { } created)
         {
             uiDic[id] = created;
             templateParts[id] = created.GetComponentsInChildren<NoviceGuideUI>(includeInactive: true).Where(p => p.gameObject.activeSelf).ToArray();
@@ -106,10 +107,10 @@ public partial class NoviceGuideSystem
     }
 
     /// <summary>
-    /// The overlay from the template registry (never a file) under its parent node, stretched onto it; null, logged,
-    /// when the template or the node does not exist.
+    /// The overlay from the template registry (never a file) under its parent node (<paramref name="under"/> when
+    /// given), stretched onto it; null, logged, when the template or the node does not exist.
     /// </summary>
-    private GameObject? CreateOverlay(NoviceGuideSingleData step)
+    private GameObject? CreateOverlay(NoviceGuideSingleData step, Transform? under = null)
     {
         string name = step.uiName.EndsWith(TemplateSuffix, StringComparison.Ordinal) ? step.uiName[..^TemplateSuffix.Length] : step.uiName;
         NoviceGuideTemplates.Register();
@@ -118,7 +119,7 @@ public partial class NoviceGuideSystem
             KQFramework.Debug.LogError("引导 " + step.id + " 的界面模板不存在：" + name);
             return null;
         }
-        Transform? parent = step.uiAttackTo.Length == 0 ? GuideParent : FindNode(step.uiAttackTo);
+        Transform? parent = under ?? (step.uiAttackTo.Length == 0 ? GuideParent : FindNode(step.uiAttackTo));
         if (parent is null)
         {
             KQFramework.Debug.LogError("引导 " + step.id + " 的界面挂点不存在：" + step.uiAttackTo);
@@ -130,6 +131,89 @@ public partial class NoviceGuideSystem
         overlay.transform.localScale = Vector3.one;
         if (overlay.transform is RectTransform rect) UIFactory.Stretch(rect);
         return overlay;
+    }
+
+    /// <summary>The overlays made ahead of their steps' first show, by step id, under <see cref="OverlaysAheadName"/>.</summary>
+    private readonly Dictionary<int, GameObject> overlaysAhead = new();
+
+    /// <summary>The guide canvas's switched-off child that holds the overlays made ahead.</summary>
+    public const string OverlaysAheadName = "OverlaysAhead";
+
+    /// <summary>The overlays made ahead and not yet shown, by step id.</summary>
+    public IReadOnlyDictionary<int, GameObject> OverlaysAhead => overlaysAhead;
+
+    /// <summary>
+    /// Makes ahead, one a step of the sequence, the overlays of the running sections' steps still to show for the
+    /// first time (those shown on the canvas's outline; one shown under a node of a screen is made at its show), so
+    /// a step's first show moves one in instead of cloning its template in that frame. Each is made under a
+    /// switched-off child of the guide canvas, so none of its parts wakes, is drawn or takes input before its show,
+    /// which moves it onto the outline as its making there would have put it. Yields each step made.
+    /// </summary>
+    public IEnumerable<int> MakeOverlaysAhead()
+    {
+        int[] steps = sectionDic.Values.Where(static s => s.state == NoviceGuideState.Unlocked)
+            .SelectMany(static s => s.guideList).Where(NeedsOverlayAhead).Select(static s => s.id).ToArray();
+        foreach (int id in steps)
+        {
+            // The guide may have gone on meanwhile.
+            if (GetGuide(id) is not { } step || !NeedsOverlayAhead(step)) continue;
+            if (CreateOverlay(step, OverlaysAheadHolder()) is not { } overlay) continue;
+            overlaysAhead[id] = overlay;
+            yield return id;
+        }
+    }
+
+    /// <summary>Whether a step of a running section still to show would have an overlay made ahead.</summary>
+    public bool NeedsOverlaysAhead()
+    {
+        foreach (NoviceGuideSectionData section in sectionDic.Values)
+        {
+            if (section.state != NoviceGuideState.Unlocked) continue;
+            foreach (NoviceGuideSingleData step in section.guideList)
+            {
+                if (NeedsOverlayAhead(step)) return true;
+            }
+        }
+        return false;
+    }
+
+    private bool NeedsOverlayAhead(NoviceGuideSingleData step) =>
+        step.state != NoviceGuideState.Completed && step.uiName.Length > 0 && step.uiAttackTo.Length == 0
+        && !uiDic.ContainsKey(step.id) && !(overlaysAhead.TryGetValue(step.id, out GameObject? made) && made != null);
+
+    private Transform OverlaysAheadHolder()
+    {
+        if (GuideCanvas.Find(OverlaysAheadName) is { } holder) return holder;
+        RectTransform made = UIFactory.CreateElement(OverlaysAheadName, GuideCanvas);
+        made.gameObject.SetActive(false);
+        return made;
+    }
+
+    /// <summary>The step's overlay made ahead, moved onto the outline; none when none was made or it is gone.</summary>
+    private GameObject? TakeOverlayMadeAhead(NoviceGuideSingleData step)
+    {
+        if (!overlaysAhead.Remove(step.id, out GameObject? overlay) || overlay == null) return null;
+        overlay.transform.SetParent(GuideParent, false);
+        return overlay;
+    }
+
+    /// <summary>Destroys every overlay made ahead.</summary>
+    private void DropOverlaysAhead()
+    {
+        foreach (GameObject overlay in overlaysAhead.Values)
+        {
+            if (overlay != null) EngineObject.DestroyImmediate(overlay);
+        }
+        overlaysAhead.Clear();
+    }
+
+    /// <summary>Destroys the overlays made ahead of a section's steps (it ended, so none of them shows).</summary>
+    private void DropOverlaysAhead(NoviceGuideSectionData section)
+    {
+        foreach (NoviceGuideSingleData step in section.guideList)
+        {
+            if (overlaysAhead.Remove(step.id, out GameObject? overlay) && overlay != null) EngineObject.DestroyImmediate(overlay);
+        }
     }
 
     /// <summary>"root/child path": a root object of the scene by name, then a descendant by the path; null when missing.</summary>

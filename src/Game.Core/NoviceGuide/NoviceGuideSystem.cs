@@ -170,6 +170,7 @@ public partial class NoviceGuideSystem
             RemoveButtonHook(step);
             if (uiDic.TryGetValue(step.id, out GameObject? overlay) && overlay != null) overlay.SetActive(false);
         }
+        DropOverlaysAhead(data);
         Event_OnSectionFinished?.Invoke(section);
         if (!FindIsInForcedGuide()) RaiseMergeTipSwitch(true);
     }
@@ -197,6 +198,7 @@ public partial class NoviceGuideSystem
             step.state = NoviceGuideState.Completed;
         }
         foreach (int id in uiDic.Keys.ToArray()) CloseTheGuide(id);
+        DropOverlaysAhead();
         EnableDelayTimeMask(false);
         Event_OnSkipTheNoviceGuide?.Invoke();
     }
@@ -209,6 +211,7 @@ public partial class NoviceGuideSystem
             CloseTheGuide(id);
             if (uiDic[id] is { } overlay && overlay != null) EngineObject.DestroyImmediate(overlay);
         }
+        DropOverlaysAhead();
         foreach (NoviceGuideSingleData step in guideDic.Values) CloseDelayTimer(step);
         guideDic.Clear();
         sectionDic.Clear();
@@ -322,6 +325,7 @@ public partial class NoviceGuideSystem
         KQFramework.Debug.Log("引导段 " + section + " 完成");
         NoviceGuideSectionData data = sectionDic[section];
         foreach (NoviceGuideSingleData step in data.guideList) step.state = NoviceGuideState.Completed;
+        DropOverlaysAhead(data);
         data.currentIndex = -1;
         data.state = NoviceGuideState.Completed;
         Event_OnSectionFinished?.Invoke(section);

@@ -7,11 +7,18 @@ public sealed partial class LoginNoGcRegionTests
 {
     private const string Whole = "collect whole";
 
-    // Frames of a second each, from a keeper started now, up to the frame before the seconds are up.
-    private void KeeperStartedAndAlmostDue()
+    private const string PointerHeld = "a pointer held down";
+
+    // Frames of a second each, from a keeper started now, up to the frame before the seconds are up; with a pointer
+    // held, pressed in the first of them (a press past the press seconds would start the collection).
+    private void KeeperStartedAndAlmostDue(bool pointerHeld = false)
     {
         GameMgr.SetStateDirectly(GameState.MergeScene);
         BackgroundCollectorKeeper.Start();
+        if (pointerHeld)
+        {
+            host.PointerDown(10, 10);
+        }
         host.StepFrames(BackgroundCollectorKeeper.Seconds - 1, delta: 1f);
         host.Step(0.5f);
         Assert.Empty(collector.Calls);
@@ -51,7 +58,7 @@ public sealed partial class LoginNoGcRegionTests
     public static TheoryData<string> KeeperHolds => new()
     {
         "the login's region",
-        "a pointer held down",
+        PointerHeld,
         "the camp's own map binding over frames",
         "a collection step",
         "a screen shown",
@@ -61,7 +68,7 @@ public sealed partial class LoginNoGcRegionTests
     [MemberData(nameof(KeeperHolds))]
     public void The_whole_collection_due_waits_while_something_holds_the_frames_and_comes_in_the_first_frame_after(string hold)
     {
-        KeeperStartedAndAlmostDue();
+        KeeperStartedAndAlmostDue(hold == PointerHeld);
         Func<bool> holding = KeeperHold(hold);
         host.Step(0.5f);
         for (int frames = 0; holding(); frames++)
@@ -78,24 +85,78 @@ public sealed partial class LoginNoGcRegionTests
 
     // Past the latest seconds a drag that goes on gets the whole collection in its frames; the login's region still holds it.
     [Theory]
-    [InlineData("a pointer held down", true)]
+    [InlineData(PointerHeld, true)]
     [InlineData("the login's region", false)]
     public void Past_the_latest_seconds_only_the_logins_region_still_holds_the_whole_collection_back(string hold, bool starts)
     {
-        KeeperStartedAndAlmostDue();
+        KeeperStartedAndAlmostDue(hold == PointerHeld);
         if (hold == "the login's region")
         {
             LoginNoGcRegion.Begin();
-        }
-        else
-        {
-            host.PointerDown(10, 10);
         }
         host.StepFrames(BackgroundCollectorKeeper.LatestSeconds - BackgroundCollectorKeeper.Seconds, delta: 1f);
         Assert.DoesNotContain(Whole, collector.Calls);
         host.Step(1f);
         Assert.Equal(starts, collector.Calls.Contains(Whole));
         Assert.True(hold == "the login's region" ? LoginNoGcRegion.Open : Input.GetMouseButton(0), hold + " ended");
+    }
+
+    // Half-second frames from a keeper started now, the last of them at the given seconds.
+    private void KeeperStartedFor(double seconds)
+    {
+        GameMgr.SetStateDirectly(GameState.MergeScene);
+        BackgroundCollectorKeeper.Start();
+        host.StepFrames((int)(seconds * 2) - 1, delta: 0.5f);
+    }
+
+    // A press before the press seconds leaves the drag to meet the collection at the latest seconds; one past them
+    // starts it first thing in its own frame, and the drag from it goes the latest seconds without another.
+    [Theory]
+    [InlineData(BackgroundCollectorKeeper.PressSeconds - 0.5, false)]
+    [InlineData(BackgroundCollectorKeeper.PressSeconds, true)]
+    [InlineData(BackgroundCollectorKeeper.Seconds - 0.5, true)]
+    public void A_first_press_past_the_press_seconds_starts_the_whole_collection_in_its_frame(double pressedAt, bool starts)
+    {
+        KeeperStartedFor(pressedAt);
+        Assert.Empty(collector.Calls);
+        using var frames = FrameLoop.AddStep(FramePhase.Update, "frame", () => collector.Calls.Add("frame"));
+        host.PointerDown(10, 10);
+        host.Step(0.5f);
+        Assert.Equal(starts ? [Whole, "frame"] : ["frame"], collector.Calls);
+
+        // Dragged up to the frame before the next is due: none in its frames.
+        double nextAt = (starts ? pressedAt : 0) + BackgroundCollectorKeeper.LatestSeconds;
+        int x = 10;
+        for (double at = pressedAt + 0.5; at < nextAt; at += 0.5)
+        {
+            host.PointerMove(x += 20, 10);
+            host.Step(0.5f);
+        }
+        Assert.Equal(starts ? 1 : 0, collector.Calls.Count(static c => c == Whole));
+        Assert.True(Input.GetMouseButton(0));
+    }
+
+    // Past the press seconds, a press beside a finger held or in a screen's first frames starts nothing.
+    [Theory]
+    [InlineData("a second finger")]
+    [InlineData("a screen shown")]
+    public void A_press_past_the_press_seconds_starts_nothing_beside_a_finger_held_or_a_screen_shown(string press)
+    {
+        KeeperStartedFor(BackgroundCollectorKeeper.PressSeconds - 1);
+        CampCollectionSteps.Start();
+        if (press == "a second finger")
+        {
+            host.PointerDown(10, 10);
+        }
+        host.StepFrames(3, delta: 0.5f);
+        if (press == "a screen shown")
+        {
+            ShowAScreen();
+        }
+        InputQueue.TouchDown(1, 40, 40);
+        host.Step(0.5f);
+        Assert.Empty(collector.Calls);
+        Assert.Equal(TouchPhase.Began, Input.GetTouch(Input.touchCount - 1).phase);
     }
 
     // Starts the hold; the result tells, after each frame, whether it still holds (and ends it on its last call).
@@ -107,8 +168,7 @@ public sealed partial class LoginNoGcRegionTests
             case "the login's region":
                 LoginNoGcRegion.Begin();
                 return () => ++frames < 5 || End(LoginNoGcRegion.End);
-            case "a pointer held down":
-                host.PointerDown(10, 10);
+            case PointerHeld:
                 return () => ++frames < 5 || End(() => host.PointerUp(10, 10));
             case "the camp's own map binding over frames":
                 var loader = BuiltCamp();

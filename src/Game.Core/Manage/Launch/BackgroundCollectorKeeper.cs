@@ -14,8 +14,11 @@ namespace Manage.Launch;
 /// <see cref="LatestSeconds"/> have passed, in the frame a screen was shown in and the few after it
 /// (<see cref="CampCollectionSteps.QuietFrames"/>: an opening's frames are the busiest), while a map is being built or
 /// bound, or while a pointer is held down (a drag that pans the map is left without collections); past them the
-/// thread would soon be let go, so a long drag or build gets it. Begun at the launch's first step; runs until a reset.
-/// Main thread only.
+/// thread would soon be let go, so a long drag or build gets it. A first press of the pointer once
+/// <see cref="PressSeconds"/> have passed starts it early, in the press's frame, where nothing has moved yet (its
+/// marking ends some 25 ms later): a drag from that press runs <see cref="LatestSeconds"/> without one, and a drag
+/// pressed sooner at least their difference, where one pressed past <see cref="Seconds"/> would meet it within 3 s.
+/// Begun at the launch's first step; runs until a reset. Main thread only.
 /// </summary>
 public static class BackgroundCollectorKeeper
 {
@@ -28,7 +31,14 @@ public static class BackgroundCollectorKeeper
     /// </summary>
     public const int LatestSeconds = 18;
 
+    /// <summary>
+    /// Real seconds after the last whole collection began past which a first press of the pointer starts the next one
+    /// in its frame, so a drag that pans the map for up to <see cref="LatestSeconds"/> less these goes without one.
+    /// </summary>
+    public const int PressSeconds = 8;
+
     private const long SecondsTicks = Seconds * TimeSpan.TicksPerSecond;
+    private const long PressSecondsTicks = PressSeconds * TimeSpan.TicksPerSecond;
     private const long LatestSecondsTicks = LatestSeconds * TimeSpan.TicksPerSecond;
 
     private static IDisposable? watch;
@@ -62,7 +72,12 @@ public static class BackgroundCollectorKeeper
             return;
         }
         long since = now - lastWholeAt;
-        if (since < SecondsTicks || Held(collector) || (since < LatestSecondsTicks && Busy))
+        if (since < PressSecondsTicks || Held(collector))
+        {
+            return;
+        }
+        bool pressed = FirstPress && !Busy;
+        if (!pressed && (since < SecondsTicks || (since < LatestSecondsTicks && (Busy || PointerHeld))))
         {
             return;
         }
@@ -75,8 +90,26 @@ public static class BackgroundCollectorKeeper
         LoginNoGcRegion.Open || collector.InRegion || GameDataRun.HasTheFrame || CampCollectionSteps.SteppedThisFrame;
 
     private static bool Busy =>
-        CampCollectionSteps.ScreenShownLately || FrameWarmUp.CampIsBuilding || CampCollectionSteps.AwayMapInTheMaking
-        || Input.GetMouseButton(0) || Input.touchCount > 0;
+        CampCollectionSteps.ScreenShownLately || FrameWarmUp.CampIsBuilding || CampCollectionSteps.AwayMapInTheMaking;
+
+    private static bool PointerHeld => Input.GetMouseButton(0) || Input.touchCount > 0;
+
+    // A finger (the mouse's button among them) pressed in this frame with none held before it.
+    private static bool FirstPress
+    {
+        get
+        {
+            int count = Input.touchCount;
+            for (int i = 0; i < count; i++)
+            {
+                if (Input.GetTouch(i).phase != TouchPhase.Began)
+                {
+                    return false;
+                }
+            }
+            return count > 0;
+        }
+    }
 
     [StaticReset]
     public static void Reset()

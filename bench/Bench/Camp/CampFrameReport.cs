@@ -7,6 +7,9 @@ namespace Bench.Camp;
 /// guest's defensive map in the game-start guide, then of a camp past the guide, then 30 s of panning that camp by a pointer
 /// pressed on it and dragged to and fro, then 10 s of another camp past the guide in which a cached command goes out
 /// twice a second (stored in the local store and deleted from it at its answer, as every map action's command is).
+/// The panning camp then goes on with <see cref="Drags"/> drags of <see cref="DragSeconds"/> s, each pressed
+/// <see cref="RestSeconds"/> s after the last one's release, so they are pressed at all times after the last whole
+/// collection: where the whole collections began (in a press's frame, in a drag's later frames, between drags).
 /// For each stretch it prints the frames, those that allocated anything, the median and the most bytes of a
 /// frame (and which frame it was, counted from the binding), the mean, the bytes all other threads allocated meanwhile
 /// (in how many frames, the most in one), and the collections that ran; for the last,
@@ -24,7 +27,7 @@ public static class CampFrameReport
             guided = FrameAllocations.Measure(newCamp.Host, Frames) + "; " + newCamp.Link;
         }
         CollectTheCampBefore();
-        string steady, panning;
+        string steady, panning, dragging;
         float moved = 0;
         using (var camp = new HeadlessCamp(pastTheGuide: true))
         {
@@ -38,6 +41,11 @@ public static class CampFrameReport
                 last = now;
                 Pan(frame, Frames, x, y);
             }) + "; " + camp.Link;
+            FrameAllocations drags = FrameAllocations.Measure(camp.Host, Drags * DragCycle, frame => Drag(frame, x, y));
+            dragging = $"{drags}; whole collections begun in a press's frame {drags.WholeBegunIn(IsPressFrame)}, "
+                + $"in a drag's later frames {drags.WholeBegunIn(IsLaterDragFrame)}, between the drags {drags.WholeBegunIn(f => !IsPressFrame(f) && !IsLaterDragFrame(f))}; "
+                + $"a drag's later frames with a collection's pause {drags.PausesIn(IsLaterDragFrame)}, the latest {drags.LastPause(IsLaterDragFrame, DragCycle)} "
+                + $"frames after its press; {camp.Link}";
         }
         // A camp of its own, and only 10 s: the first natural death of a map object, about 60 s in, stays out of it.
         CollectTheCampBefore();
@@ -46,11 +54,32 @@ public static class CampFrameReport
         return $"frames from the binding, a new account on the defensive map in the guide: {guided}\n"
             + $"steady camp frames from the binding, past the guide: {steady}\n"
             + $"panning the camp (the camera moved {moved:F0} units): {panning}\n"
+            + $"panning the camp in {Drags} drags of {DragSeconds} s, each pressed {RestSeconds} s after the last one's release: {dragging}\n"
             + $"a camp past the guide sending a cached command every {CachedCommandEvery} frames (stored in the local store, "
             + $"deleted from it at the answer): {storing}; the sending frames: {storing.Of(IsSendingFrame)}; {sending.Link}";
     }
 
     private const int SendingFrames = 600;
+
+    private const int Drags = 12;
+    private const int DragSeconds = 8;
+    private const int RestSeconds = 3;
+    private const int DragFrames = DragSeconds * 60;
+    private const int DragCycle = DragFrames + RestSeconds * 60;
+
+    private static bool IsPressFrame(int frame) => frame % DragCycle == 0;
+
+    private static bool IsLaterDragFrame(int frame) => frame % DragCycle is > 0 and < DragFrames;
+
+    // Each cycle a drag as the long pan's, then the pointer up.
+    private static void Drag(int frame, int x, int y)
+    {
+        int inCycle = frame % DragCycle;
+        if (inCycle < DragFrames)
+        {
+            Pan(inCycle, DragFrames, x, y);
+        }
+    }
 
     private const int CachedCommandEvery = 30;
 
@@ -108,13 +137,15 @@ public sealed class FrameAllocations
     private readonly long[] bytes;
     private readonly long[] others;
     private readonly bool[] paused;
+    private readonly bool[] wholeBegun;
     private readonly int gen0, gen1, gen2;
 
-    private FrameAllocations(long[] bytes, long[] others, bool[] paused, int gen0, int gen1, int gen2)
+    private FrameAllocations(long[] bytes, long[] others, bool[] paused, bool[] wholeBegun, int gen0, int gen1, int gen2)
     {
         this.bytes = bytes;
         this.others = others;
         this.paused = paused;
+        this.wholeBegun = wholeBegun;
         this.gen0 = gen0;
         this.gen1 = gen1;
         this.gen2 = gen2;
@@ -130,6 +161,19 @@ public sealed class FrameAllocations
 
     public long Most => bytes.Max();
 
+    /// <summary>How many of the frames <paramref name="chosen"/> picks by their number a whole collection began in.</summary>
+    public int WholeBegunIn(Func<int, bool> chosen) => Enumerable.Range(0, wholeBegun.Length).Count(i => wholeBegun[i] && chosen(i));
+
+    /// <summary>How many of the frames <paramref name="chosen"/> picks by their number a collection paused the process in.</summary>
+    public int PausesIn(Func<int, bool> chosen) => Enumerable.Range(0, paused.Length).Count(i => paused[i] && chosen(i));
+
+    /// <summary>
+    /// Of the frames <paramref name="chosen"/> picks by their number, the latest one a collection paused the process in,
+    /// counted in its cycle of <paramref name="cycle"/> frames; -1 for none.
+    /// </summary>
+    public int LastPause(Func<int, bool> chosen, int cycle) =>
+        Enumerable.Range(0, paused.Length).Where(i => paused[i] && chosen(i)).Select(i => i % cycle).DefaultIfEmpty(-1).Max();
+
     /// <summary>The allocating frames in which a collection paused the process.</summary>
     public int AllocatingInAPause => bytes.Where((b, i) => b > 0 && paused[i]).Count();
 
@@ -142,6 +186,7 @@ public sealed class FrameAllocations
         var bytes = new long[frames];
         var others = new long[frames];
         var paused = new bool[frames];
+        var wholeBegun = new bool[frames];
         int gen0 = GC.CollectionCount(0), gen1 = GC.CollectionCount(1), gen2 = GC.CollectionCount(2);
         for (int i = 0; i < frames; i++)
         {
@@ -149,14 +194,16 @@ public sealed class FrameAllocations
             // The precise count of all threads briefly stops them to read their allocation buffers.
             long all = GC.GetTotalAllocatedBytes(precise: true);
             TimeSpan pauses = GC.GetTotalPauseDuration();
+            int whole = GC.CollectionCount(2);
             long start = GC.GetAllocatedBytesForCurrentThread();
             inFrame?.Invoke(i);
             host.Step();
             bytes[i] = GC.GetAllocatedBytesForCurrentThread() - start;
             paused[i] = GC.GetTotalPauseDuration() != pauses;
+            wholeBegun[i] = GC.CollectionCount(2) != whole;
             others[i] = GC.GetTotalAllocatedBytes(precise: true) - all - bytes[i];
         }
-        return new FrameAllocations(bytes, others, paused, GC.CollectionCount(0) - gen0, GC.CollectionCount(1) - gen1, GC.CollectionCount(2) - gen2);
+        return new FrameAllocations(bytes, others, paused, wholeBegun, GC.CollectionCount(0) - gen0, GC.CollectionCount(1) - gen1, GC.CollectionCount(2) - gen2);
     }
 
     /// <summary>The frames that <paramref name="chosen"/> picks by their number: how many, their median, the first and the most.</summary>

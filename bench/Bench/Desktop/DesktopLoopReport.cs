@@ -229,6 +229,10 @@ public static partial class DesktopLoopReport
         private long pointerBytes;
         private Collections panStart;
         private Collections panEnd;
+        // The panning half's frame its press was read in, and those whole collections began in (room made ahead).
+        private int panPressFrame = -1;
+        private int panWhole;
+        private readonly List<int> panWholeFrames = new(16);
         private readonly List<double> entering = new();
         // Room made ahead, so the measured frames grow no list.
         private readonly List<FrameSample> fromReply = new(1024);
@@ -551,6 +555,7 @@ public static partial class DesktopLoopReport
                     }
                     cameraBefore = cameraLast = MapCameraPosition();
                     panStart = collections;
+                    panWhole = GC.CollectionCount(2);
                     mainThreadAtPanStart = GC.GetAllocatedBytesForCurrentThread();
                     allThreadsAtPanStart = GC.GetTotalAllocatedBytes(precise: true);
                     pointer = new Thread(Pan) { IsBackground = true };
@@ -561,6 +566,18 @@ public static partial class DesktopLoopReport
                     panning.Add(frame);
                     panningBytes += bytesNow - bytesBefore;
                     panningAllocating += bytesNow > bytesBefore ? 1 : 0;
+                    if (panPressFrame < 0 && Input.GetMouseButtonDown(0))
+                    {
+                        panPressFrame = panning.Count - 1;
+                    }
+                    if (GC.CollectionCount(2) != panWhole)
+                    {
+                        panWhole = GC.CollectionCount(2);
+                        if (panWholeFrames.Count < panWholeFrames.Capacity)
+                        {
+                            panWholeFrames.Add(panning.Count - 1);
+                        }
+                    }
                     Vector3 camera = MapCameraPosition();
                     cameraPath += Vector3.Distance(cameraLast, camera);
                     cameraLast = camera;
@@ -643,7 +660,8 @@ public static partial class DesktopLoopReport
             + $"frames whose draw made three or more textures with no copy made ahead or wrote 1 MB or more: {(madeAtTheDraw.Count == 0 ? "none" : string.Join("; ", madeAtTheDraw))}; "
             + $"idle: {Percentiles(idle)}, its draw list {Spread(idleDrawList)} and draw calls {Spread(idleDrawCalls)} by main-thread CPU; panning: {Percentiles(panning)} (the map camera moved {cameraPath:F1} units to and fro, ending {Vector3.Distance(cameraBefore, cameraAfter):F1} from where it started), "
             + $"its frames allocated {panningBytes} B on the main thread ({panningAllocating} of {panning.Count} frames), the other threads {othersPanning} B, "
-            + $"of them the pointer thread's xdotool runs some {Volatile.Read(ref pointerBytes)} B (counted to its release, after the half's end), collections {panEnd.Since(panStart)}"
+            + $"of them the pointer thread's xdotool runs some {Volatile.Read(ref pointerBytes)} B (counted to its release, after the half's end), collections {panEnd.Since(panStart)}, "
+            + $"the press read in its frame {panPressFrame}, whole collections begun in its frames {(panWholeFrames.Count == 0 ? "none" : string.Join(", ", panWholeFrames))}"
             + "\n" + ReportLine + "by main-thread CPU, the longest first: " + ByCpu("up to the start of the scene builds", toBuilds)
             + "\n" + ReportLine + ByCpu("the frame that starts the game and the two after it", toBuilds.TakeLast(1).Concat(beforeBinding.Take(2)).ToList())
             + "\n" + ReportLine + ByCpu("the building frames", Building)

@@ -56,6 +56,19 @@ public static class MapObjectPool
         }
     }
 
+    /// <summary>
+    /// As <see cref="PrepareView"/> for a build that takes <paramref name="count"/> views of an id at once: views are
+    /// made until the pool holds that many free, each set up once and put back (those it held already are taken and
+    /// put back with them, so none is drawn meanwhile). Nothing is done while the pool holds that many free.
+    /// </summary>
+    public static void PrepareViews(int id, int count)
+    {
+        if (mapObjectPool.TryGetValue(id, out var held) && held.Free.Count >= count) return;
+        var taken = new List<MapObject>(count);
+        while (taken.Count < count && Take(id, new MapObjectGameData(id), GameState.Login) is { } view) taken.Add(view);
+        foreach (MapObject view in taken) RecycleMapObject(view);
+    }
+
     /// <summary>Makes the pool of an id from its template; false (logged) when there is no template.</summary>
     public static bool CheckPool(int id)
     {

@@ -33,17 +33,25 @@ public sealed partial class NoviceGuideMgr
         CheckTheRepairGold();
         CheckMonsterFiveMergeGuide();
         CheckMergeTipSwitchChange();
-        MakeOverlaysAheadOnceBound();
+        MakeAheadOnceBound();
     }
 
     /// <summary>The warm-up piece that makes the overlays of the running sections' steps ahead, one a part.</summary>
     public const string OverlaysAheadPiece = "guide step overlays";
 
-    // After the checks (which unlock the sections the camp starts), the overlays of the steps still to show are made
-    // in the warm-up's frames after the binding, instead of each in the frame of its step's first show.
-    private static void MakeOverlaysAheadOnceBound()
+    /// <summary>The warm-up piece that makes the views of the game-start guide's creatures ahead.</summary>
+    public const string GameStartCreaturesPiece = "game-start guide creatures";
+
+    // After the checks (which unlock the sections the camp starts), what the steps still to show would make in the
+    // frames of their first shows is made in the warm-up's frames after the binding: the steps' overlays, and the
+    // views of the creatures the game-start guide's second step puts on the map all at once.
+    private static void MakeAheadOnceBound()
     {
         if (Guide.NeedsOverlaysAhead()) FrameWarmUp.Start([FrameWarmUp.Steps(OverlaysAheadPiece, Guide.MakeOverlaysAhead)]);
+        if (IsAt(NoviceGuideSection.GameStart, (int)GameStartGuide.Step1))
+        {
+            FrameWarmUp.Start([new(GameStartCreaturesPiece, static () => MapObjectPool.PrepareViews(monsterId4Guide, EnemyOffsets.Length))]);
+        }
     }
 
     private static NoviceGuideSystem Guide => BaseInstance;

@@ -116,6 +116,30 @@ public class MapObjectPoolTests : MapFixture
         Assert.Equal(2, holder.childCount);
     }
 
+    [Theory]
+    [InlineData(0, 5)]
+    [InlineData(2, 5)]
+    [InlineData(6, 6)]
+    public void ViewsPreparedAheadForABuildOfSeveralAreTheOnesItTakesAndNoneIsShownMeanwhile(int freeBefore, int clones)
+    {
+        var given = Enumerable.Range(0, freeBefore).Select(_ => MapObjectPool.GetOneMapObject(50101, GameState.MergeScene)!).ToList();
+        given.ForEach(MapObjectPool.RecycleMapObject);
+        int counted = MapObjectPool.GetCounter(GameState.MergeScene, OnlyIdInterval.Hero_Client);
+
+        MapObjectPool.PrepareViews(50101, 5);
+        Transform holder = GameObject.Find("MapObjectPool")!.transform.Find("50101")!;
+        Assert.Equal(clones, holder.childCount);
+        Assert.All(Enumerable.Range(0, holder.childCount), i => Assert.False(holder.GetChild(i).gameObject.activeSelf));
+        var made = Enumerable.Range(0, holder.childCount).Select(i => holder.GetChild(i)).ToHashSet();
+
+        // The build's five views are clones made ahead, numbered in the map's own range as if none had been made.
+        var taken = Enumerable.Range(0, 5).Select(_ => MapObjectPool.GetOneMapObject(50101, GameState.MergeScene)!).ToList();
+        Assert.All(taken, view => Assert.Contains(view.transform, made));
+        Assert.Equal(clones, holder.childCount);
+        Assert.Equal(Enumerable.Range(counted + 1, 5), taken.Select(view => view.Data!.OnlyID));
+        Assert.All(taken, view => Assert.True(view.gameObject.activeSelf));
+    }
+
     [Fact]
     public void AViewFromNoPoolIsLoggedAndAMissingTemplateGivesNoView()
     {

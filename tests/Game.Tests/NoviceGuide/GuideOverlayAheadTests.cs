@@ -95,5 +95,25 @@ public sealed class GuideOverlayAheadTests : GuideFixture
         Assert.Contains(made, o => o.IsDestroyed);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_binding_queues_the_making_ahead_of_what_the_running_sections_still_show(bool gameStartRunning)
+    {
+        // A new player's binding starts the game-start guide at its first step; one past it has it done.
+        if (!gameStartRunning) guide.FinishTheSection(10);
+        NoviceGuideMgr.MapBindFinishedHandler(null!);
+        Assert.Equal(gameStartRunning, NoviceGuideMgr.IsAt(NoviceGuideSection.GameStart, 100010));
+        var expected = new List<string> { NoviceGuideMgr.OverlaysAheadPiece };
+        if (gameStartRunning) expected.Add(NoviceGuideMgr.GameStartCreaturesPiece);
+        Assert.Equal(expected, FrameWarmUp.Waiting.Where(expected.Concat([NoviceGuideMgr.GameStartCreaturesPiece]).Contains));
+
+        // Once they are made, a later binding queues no overlays again.
+        MakeAhead();
+        FrameWarmUp.Reset();
+        NoviceGuideMgr.MapBindFinishedHandler(null!);
+        Assert.DoesNotContain(NoviceGuideMgr.OverlaysAheadPiece, FrameWarmUp.Waiting);
+    }
+
     private void ClickMask(int step) => Part<NoviceGuideUI_Mask>(step).maskButton!.onClick.Invoke();
 }

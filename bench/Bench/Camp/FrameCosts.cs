@@ -109,6 +109,35 @@ public sealed class FrameCosts
 
     private const int ClockThreadCpuTime = 3;
 
+    /// <summary>
+    /// The pages the calling thread has faulted in so far (minor faults: memory new to the process or given back to the
+    /// system and taken again, each costing the thread a few microseconds).
+    /// </summary>
+    public static long ThreadPageFaults()
+    {
+        if (getrusage(RusageThread, out Rusage usage) != 0)
+        {
+            throw new InvalidOperationException("the thread's page faults cannot be read");
+        }
+        return usage.MinorFaults;
+    }
+
+    private const int RusageThread = 1;
+
+    // The C library's struct rusage: two times (user, system; each two longs, as a Timespec), then fourteen longs, the
+    // fifth the minor faults.
+    [StructLayout(LayoutKind.Sequential)]
+    private struct Rusage
+    {
+        public Timespec User;
+        public Timespec System;
+        public long MaxResident, Shared, Data, Stack, MinorFaults;
+        public long MajorFaults, Swaps, BlocksIn, BlocksOut, MessagesSent, MessagesReceived, Signals, WaitsGiven, WaitsTaken;
+    }
+
+    [DllImport("libc")]
+    private static extern int getrusage(int who, out Rusage usage);
+
     [StructLayout(LayoutKind.Sequential)]
     private struct Timespec
     {

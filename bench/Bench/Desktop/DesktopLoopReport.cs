@@ -214,6 +214,9 @@ public static partial class DesktopLoopReport
         // Frames from the game-data reply to 60 after the bound camp whose draw made several textures with no
         // copy made ahead or wrote a megabyte or more: which textures, their size and the bytes written.
         private readonly List<string> madeAtTheDraw = new();
+        // The covered frames from the launch to 60 after the bound camp that drew the draw states' warm-up: its calls,
+        // the frame's draw calls by main-thread CPU and the pages the main thread faulted in that frame (room made ahead).
+        private readonly List<(int Calls, double DrawMs, long Faults)> warmUps = new(256);
         private int sinceBound = -1;
         // Room made ahead, so the panning frames grow no list (its growth was counted in the next frame).
         private readonly List<double> panning = new(1024);
@@ -272,6 +275,7 @@ public static partial class DesktopLoopReport
         private long lastCpu = Camp.FrameCosts.ThreadCpuNanoseconds();
         private long engineEndCpu = Camp.FrameCosts.ThreadCpuNanoseconds();
         private long lastBytes = GC.GetAllocatedBytesForCurrentThread();
+        private long lastFaults = Camp.FrameCosts.ThreadPageFaults();
         private int step;
         private Thread? pointer;
         private readonly Fight fight = new();
@@ -392,6 +396,11 @@ public static partial class DesktopLoopReport
             long cpuNow = Camp.FrameCosts.ThreadCpuNanoseconds();
             long bytesNow = GC.GetAllocatedBytesForCurrentThread();
             TextureUploads uploads = EndHostStages(cpuNow, out int drawCalls);
+            long faults = Camp.FrameCosts.ThreadPageFaults() - lastFaults;
+            if (step <= 2 && drawCalls > 0 && sinceBound < FramesAfterBound && Host?.LastWarmStateCalls is > 0 and int warmed)
+            {
+                warmUps.Add((warmed, hostStageMs[(int)HostStage.Render], faults));
+            }
             if (step is 1 or 2 && drawCalls > 0 && sinceBound < FramesAfterBound && Host?.DrawUploads is { Count: > 0 } drawUploads
                 && (drawUploads.Count(static u => u.Made) >= 3 || drawUploads.Sum(static u => u.Bytes) >= 1024 * 1024))
             {
@@ -407,7 +416,7 @@ public static partial class DesktopLoopReport
             double gcMs = (paused - lastPaused).TotalMilliseconds;
             lastPaused = paused;
             long bytesBefore = lastBytes;
-            reading = new FrameReading(frame, cpuNow, lastCpu, compiledAtFrameStart.MainThreadTime, bytesNow - lastBytes, uploads, drawCalls, gcMs);
+            reading = new FrameReading(frame, cpuNow, lastCpu, compiledAtFrameStart.MainThreadTime, bytesNow - lastBytes, uploads, drawCalls, gcMs, faults);
             Collections collections = Collections.Now();
             // What the log's read allocated is the report's, not the next frame's.
             lastBytes = GC.GetAllocatedBytesForCurrentThread();
@@ -415,6 +424,7 @@ public static partial class DesktopLoopReport
             frameStart = collections;
             Compiled compiled = Compiled.Now();
             // So is the time the reads took: the next frame, its input phase and its interval start after them.
+            lastFaults = Camp.FrameCosts.ThreadPageFaults();
             lastCpu = Camp.FrameCosts.ThreadCpuNanoseconds();
             phaseStarts[(int)FramePhase.Input] = lastCpu;
             last = clock.Elapsed;
@@ -607,7 +617,7 @@ public static partial class DesktopLoopReport
         // locals, passed as a delegate, put them in an object made every frame.
         private FrameSample Sample() => new(reading.Interval, (reading.Cpu - reading.CpuBefore) / 1e6, (engineEndCpu - reading.CpuBefore) / 1e6,
             (System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - reading.JitBefore).TotalMilliseconds,
-            reading.Bytes, (double[])phaseCpu.Clone(), (double[])hostStageMs.Clone(), reading.Uploads, reading.DrawCalls, reading.GcMs);
+            reading.Bytes, (double[])phaseCpu.Clone(), (double[])hostStageMs.Clone(), reading.Uploads, reading.DrawCalls, reading.GcMs, reading.Faults);
 
         // Presses in the middle of the window and drags the map left and right until the panning half is over. One
         // xdotool run makes all the moves, 10 ms apart, and is ended with the half, so that driving the pointer
@@ -658,6 +668,7 @@ public static partial class DesktopLoopReport
             + $"the loading screen lifted: {coverLifted ?? "not in the run"}; "
             + $"the first frame drawn without the loading screen: {(firstFullDraw is { } full ? $"frame {full.Frame} after the bound camp, {full.Sample} by main-thread CPU" : "none in them")}; "
             + $"frames whose draw made three or more textures with no copy made ahead or wrote 1 MB or more: {(madeAtTheDraw.Count == 0 ? "none" : string.Join("; ", madeAtTheDraw))}; "
+            + $"the covered frames from the launch to {FramesAfterBound} after the bound camp that drew the draw states' warm-up: {WarmUps()}; "
             + $"idle: {Percentiles(idle)}, its draw list {Spread(idleDrawList)} and draw calls {Spread(idleDrawCalls)} by main-thread CPU; panning: {Percentiles(panning)} (the map camera moved {cameraPath:F1} units to and fro, ending {Vector3.Distance(cameraBefore, cameraAfter):F1} from where it started), "
             + $"its frames allocated {panningBytes} B on the main thread ({panningAllocating} of {panning.Count} frames), the other threads {othersPanning} B, "
             + $"of them the pointer thread's xdotool runs some {Volatile.Read(ref pointerBytes)} B (counted to its release, after the half's end), collections {panEnd.Since(panStart)}, "
@@ -710,6 +721,27 @@ public static partial class DesktopLoopReport
 
         internal static string Listed(IEnumerable<double> frames) =>
             string.Join(", ", frames.Select(f => f.ToString("F1", System.Globalization.CultureInfo.InvariantCulture)));
+
+        // The warm-ups of the most calls apart from the others (those rising to it): how many, their frames' draw calls
+        // by main-thread CPU and the pages faulted in those frames.
+        private string WarmUps()
+        {
+            if (warmUps.Count == 0)
+            {
+                return "none";
+            }
+            int most = warmUps.Max(static w => w.Calls);
+            string Of(List<(int Calls, double DrawMs, long Faults)> of) =>
+                $"{of.Count}, draw calls {Spread(of.Select(static w => w.DrawMs).ToList())}, pages faulted {Counts(of.Select(static w => w.Faults))}";
+            return $"of {most} calls {Of(warmUps.Where(w => w.Calls == most).ToList())}; of fewer {(warmUps.Any(w => w.Calls < most) ? Of(warmUps.Where(w => w.Calls < most).ToList()) : "none")}";
+        }
+
+        // A count's median and most, "none" for no counts.
+        private static string Counts(IEnumerable<long> counts)
+        {
+            var sorted = counts.Order().ToList();
+            return sorted.Count == 0 ? "none" : $"p50 {sorted[(sorted.Count - 1) / 2]}, max {sorted[^1]}";
+        }
 
         private static string Spread(List<double> ms)
         {
@@ -933,8 +965,9 @@ public static partial class DesktopLoopReport
 
     // What a frame's sample is made of, read at the start of the next: the interval, the main thread's processor time
     // then and at the frame's start, the JIT's main-thread time at its start, the bytes, uploads, draw calls and the
-    // collections' pause.
-    private readonly record struct FrameReading(double Interval, long Cpu, long CpuBefore, TimeSpan JitBefore, long Bytes, TextureUploads Uploads, int DrawCalls, double GcMs);
+    // collections' pause, and the pages the main thread faulted in.
+    private readonly record struct FrameReading(double Interval, long Cpu, long CpuBefore, TimeSpan JitBefore, long Bytes, TextureUploads Uploads, int DrawCalls, double GcMs,
+        long Faults);
 
     // One frame, counted at the start of the next: its interval, the main thread's processor time in all and in the
     // engine frame (the rest is the host's render and present), the JIT's time on the main thread and the bytes the
@@ -942,9 +975,10 @@ public static partial class DesktopLoopReport
     // The engine frame's share is split by phase (input to draw list), the host's by its stages (uploads ahead, the
     // draw's uploads, the draw calls (and their number), the present, the rest), with the textures made and the bytes
     // written to them; and
-    // the collections' pause in it (any thread's, which stops the main thread too).
+    // the collections' pause in it (any thread's, which stops the main thread too); and the pages the main thread
+    // faulted in (memory new to it, or given back to the system and taken again).
     private readonly record struct FrameSample(double Interval, double Cpu, double EngineCpu, double JitMs, long Bytes, double[] Phases,
-        double[] Host, TextureUploads Uploads, int DrawCalls, double GcMs)
+        double[] Host, TextureUploads Uploads, int DrawCalls, double GcMs, long Faults)
     {
         public override string ToString()
         {
@@ -955,7 +989,7 @@ public static partial class DesktopLoopReport
             return FormattableString.Invariant(
                 $"{Cpu:F1} ms (engine frame {EngineCpu:F1}: {phases}; render and present {Cpu - EngineCpu:F1}: uploads ahead {Host[(int)HostStage.UploadAhead]:F1}, ")
                 + FormattableString.Invariant($"the draw's uploads {Host[(int)HostStage.Upload]:F1}, {DrawCalls} draw calls {Host[(int)HostStage.Render]:F1}, present {Host[(int)HostStage.Present]:F1}, ")
-                + FormattableString.Invariant($"the rest {Cpu - EngineCpu - staged:F1}{uploads}; JIT {JitMs:F1}; {Bytes / 1024.0:F0} KB; collections {GcMs:F1}; interval {Interval:F1})");
+                + FormattableString.Invariant($"the rest {Cpu - EngineCpu - staged:F1}{uploads}; JIT {JitMs:F1}; {Bytes / 1024.0:F0} KB; collections {GcMs:F1}; {Faults} pages faulted; interval {Interval:F1})");
         }
     }
 

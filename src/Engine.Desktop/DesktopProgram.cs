@@ -2,7 +2,7 @@ using Microsoft.Xna.Framework.Graphics;
 
 namespace Engine.Desktop;
 
-/// <summary>The program's road to a window: check the display, open the host, run it until it closes.</summary>
+/// <summary>The program's road to a window: check the display, set the C heap's thresholds (<see cref="NativeHeap"/>), open the host, run it until it closes.</summary>
 public static class DesktopProgram
 {
     /// <summary>
@@ -18,6 +18,7 @@ public static class DesktopProgram
             return 1;
         }
         DisplayCheck.PreferX11();
+        NativeHeap.KeepFreedMemory();
         bool profilePlayed = options.StartupProfile is { } profile
             && StartupProfile.Start(Storage.persistentDataPath, profile, options.GenericCodeAhead);
         try

@@ -21,16 +21,9 @@ public sealed class AudioWaveFileTests : IDisposable
     {
         string wav = Path.Combine(_dir, "out.wav"), conf = Path.Combine(_dir, "alsoft.conf"), report = Path.Combine(_dir, "report.txt");
         File.WriteAllText(conf, "[general]\ndrivers = wave\n[wave]\nfile = " + wav + "\n");
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Desktop.Tests.dll"));
-        start.ArgumentList.Add("wave-probe");
-        start.ArgumentList.Add(report);
-        start.Environment["ALSOFT_CONF"] = conf;
-        start.Environment["ALSOFT_DRIVERS"] = "wave";
-        using Process probe = Process.Start(start)!;
-        string output = probe.StandardError.ReadToEnd() + probe.StandardOutput.ReadToEnd();
-        Assert.True(probe.WaitForExit(30_000), "the probe did not finish");
-        Assert.True(probe.ExitCode == 0, $"probe exit {probe.ExitCode}: {(File.Exists(report) ? File.ReadAllText(report) : "")} {output}");
+        var (exitCode, output, errors) = WaveProbe.RunChild(["wave-probe", report],
+            new Dictionary<string, string> { ["ALSOFT_CONF"] = conf, ["ALSOFT_DRIVERS"] = "wave" });
+        Assert.True(exitCode == 0, $"probe exit {exitCode}: {(File.Exists(report) ? File.ReadAllText(report) : "")} {errors}{output}");
 
         string[] times = File.ReadAllText(report).Split(' ');
         double opened = double.Parse(times[0], CultureInfo.InvariantCulture), played = double.Parse(times[1], CultureInfo.InvariantCulture);

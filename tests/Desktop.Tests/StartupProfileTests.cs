@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Engine;
 using Engine.Desktop;
 
@@ -69,16 +68,5 @@ public sealed class StartupProfileTests : IDisposable
         Assert.Equal(played, StartupProfile.CanPlay(path, program));
     }
 
-    private static int RunProbe(string folder)
-    {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Desktop.Tests.dll"));
-        start.ArgumentList.Add(ProbeArgument);
-        start.ArgumentList.Add(folder);
-        using Process probe = Process.Start(start)!;
-        probe.StandardOutput.ReadToEndAsync();
-        probe.StandardError.ReadToEnd();
-        Assert.True(probe.WaitForExit(60_000), "the probe did not end");
-        return probe.ExitCode;
-    }
+    private static int RunProbe(string folder) => WaveProbe.RunChild([ProbeArgument, folder]).ExitCode;
 }

@@ -6,7 +6,8 @@ using Engine.Desktop;
 namespace Desktop.Tests;
 
 /// <summary>
-/// The test assembly's entry point ("startup-profile FOLDER": see <see cref="StartupProfileTests"/>). "wave-probe REPORT" opens the sound device (run it with OpenAL's wave-file
+/// The test assembly's entry point ("startup-profile FOLDER": see <see cref="StartupProfileTests"/>; "native-heap BLOCKS BYTES":
+/// see <see cref="NativeHeapTests"/>). "wave-probe REPORT" opens the sound device (run it with OpenAL's wave-file
 /// driver), plays a 0.3 s tone through an engine audio source half a second later, runs engine frames on the real
 /// clock until the source has finished, and writes "opened played" (seconds since start) to REPORT. The sound
 /// device is opened once per process, which is why this runs in a process of its own.
@@ -26,7 +27,40 @@ public static class WaveProbe
         {
             return StartupProfileTests.Probe(args[1]);
         }
+        if (args.Length == 3 && args[0] == NativeHeapTests.ProbeArgument)
+        {
+            return NativeHeapTests.Probe(int.Parse(args[1], CultureInfo.InvariantCulture), int.Parse(args[2], CultureInfo.InvariantCulture));
+        }
         return 0;
+    }
+
+    /// <summary>
+    /// Runs the test assembly's entry point in a process of its own with <paramref name="arguments"/> (and
+    /// <paramref name="environment"/> set), for at most a minute: its exit code, standard output and standard error.
+    /// </summary>
+    public static (int ExitCode, string Output, string Errors) RunChild(IReadOnlyList<string> arguments, IReadOnlyDictionary<string, string>? environment = null)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Desktop.Tests.dll"));
+        foreach (string argument in arguments)
+        {
+            start.ArgumentList.Add(argument);
+        }
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>())
+        {
+            start.Environment[name] = value;
+        }
+        using Process child = Process.Start(start)!;
+        Task<string> output = child.StandardOutput.ReadToEndAsync();
+        Task<string> errors = child.StandardError.ReadToEndAsync();
+        if (!child.WaitForExit(60_000))
+        {
+            child.Kill(entireProcessTree: true);
+            Assert.Fail($"the child ({string.Join(' ', arguments)}) did not end within a minute");
+        }
+        // The wait without a time-out returns once the output has been read to its end.
+        child.WaitForExit();
+        return (child.ExitCode, output.GetAwaiter().GetResult(), errors.GetAwaiter().GetResult());
     }
 
     private static int Run(string reportPath)

@@ -117,45 +117,92 @@ public class Decoder
         where TSink : IFrameSink
     {
         LastError = null;
-        if (awaitedLength > 0 && buffCache.Count + (long)bytes.Length < awaitedLength)
+        if (buffCache.Count > 0)
+        {
+            DecodeAfterTail(bytes, decrypt, ref sink);
+            return;
+        }
+        // Nothing waits in the cache, so nothing needs undoing should the sink throw: the chunk is cut where it lies and
+        // only what is left after its last whole frame is copied.
+        int consumed = Cut(bytes, decrypt, ref sink);
+        if ((uint)consumed < (uint)bytes.Length)
+        {
+            KeepTail(bytes[consumed..]);
+        }
+    }
+
+    // Apart from Decode, so that the copy into the cache takes no room in the code of a chunk that ends on a frame.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void KeepTail(ReadOnlySpan<byte> tail) => buffCache.AddRange(tail);
+
+    // A cached tail and the new chunk are cut as one stream, in the cache's own buffer.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void DecodeAfterTail<TSink>(ReadOnlySpan<byte> bytes, bool decrypt, ref TSink sink)
+        where TSink : IFrameSink
+    {
+        bool stillShort = awaitedLength > 0 && buffCache.Count + (long)bytes.Length < awaitedLength;
+        buffCache.AddRange(bytes);
+        if (stillShort)
         {
             // The frame in the cache is still incomplete: its header was checked when it arrived.
-            buffCache.AddRange(bytes);
             return;
         }
         awaitedLength = 0;
-        // A cached tail and the new chunk are cut as one stream, in the cache's own buffer.
-        bool cached = buffCache.Count > 0;
-        if (cached)
+        ReadOnlySpan<byte> input = CollectionsMarshal.AsSpan(buffCache);
+        int consumed;
+        try
         {
-            buffCache.AddRange(bytes);
+            consumed = Cut(input, decrypt, ref sink);
         }
-        ReadOnlySpan<byte> input = cached ? CollectionsMarshal.AsSpan(buffCache) : bytes;
+        catch
+        {
+            Reset();
+            throw;
+        }
+        // After an error (-1) the reset has emptied the cache already.
+        if (consumed == buffCache.Count)
+        {
+            ClearCache();
+        }
+        else if (consumed > 0)
+        {
+            buffCache.RemoveRange(0, consumed);
+            if (buffCache.Capacity > KeptCapacity && buffCache.Count <= KeptCapacity)
+            {
+                buffCache.Capacity = KeptCapacity;
+            }
+        }
+    }
 
+    // Hands every whole frame of the input to the sink and returns the bytes they took, or -1 when a header ended the
+    // stream (the decoder is then reset and the error set). An unfinished frame at the end sets awaitedLength.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private int Cut<TSink>(ReadOnlySpan<byte> input, bool decrypt, ref TSink sink)
+        where TSink : IFrameSink
+    {
         // Read through references: the loop's tests keep every read inside the input.
-        ref byte start = ref MemoryMarshal.GetReference(input);
-        int length = input.Length;
-        int position = 0;
-        while (length - position >= PackageHeader.HEADER_LENGTH)
+        ref byte head = ref MemoryMarshal.GetReference(input);
+        int left = input.Length;
+        while (left >= PackageHeader.HEADER_LENGTH)
         {
             // The header's fields are read where they lie; a whole header is made only for an error's report.
-            ref byte head = ref Unsafe.Add(ref start, position);
-            if (Unsafe.Add(ref head, 4) != 'K' || Unsafe.Add(ref head, 5) != 'Q')
+            if (ReadUInt16LittleEndian(ref Unsafe.Add(ref head, 4)) != FlagLetters)
             {
-                FailBadFlag(input.Slice(position, PackageHeader.HEADER_LENGTH));
-                return;
+                FailBadFlag(MemoryMarshal.CreateReadOnlySpan(ref head, PackageHeader.HEADER_LENGTH));
+                return -1;
             }
             int totalLength = ReadInt32BigEndian(ref head);
             if (totalLength > MaxTotalLength)
             {
-                FailTooLong(input.Slice(position, PackageHeader.HEADER_LENGTH));
-                return;
+                FailTooLong(MemoryMarshal.CreateReadOnlySpan(ref head, PackageHeader.HEADER_LENGTH));
+                return -1;
             }
             int bodyLength = totalLength - PackageHeader.LENGTH_AFTER_TOTAL;
+            int frameLength = PackageHeader.HEADER_LENGTH;
             byte[]? body = null;
             if (bodyLength >= 1)
             {
-                if (length - position - PackageHeader.HEADER_LENGTH < bodyLength)
+                if (left - PackageHeader.HEADER_LENGTH < bodyLength)
                 {
                     awaitedLength = PackageHeader.HEADER_LENGTH + bodyLength;
                     break;
@@ -171,29 +218,22 @@ public class Decoder
                 {
                     Unsafe.CopyBlockUnaligned(ref MemoryMarshal.GetArrayDataReference(body), ref source, (uint)bodyLength);
                 }
-                position += bodyLength;
+                frameLength += bodyLength;
             }
-            position += PackageHeader.HEADER_LENGTH;
             var frame = new PackageBody(
                 ReadInt32BigEndian(ref Unsafe.Add(ref head, 6)),
                 ReadInt32BigEndian(ref Unsafe.Add(ref head, 11)),
                 body,
                 ReadInt16BigEndian(ref Unsafe.Add(ref head, 15)));
-            try
-            {
-                sink.Take(in frame);
-            }
-            catch
-            {
-                Reset();
-                throw;
-            }
+            head = ref Unsafe.Add(ref head, frameLength);
+            left -= frameLength;
+            sink.Take(in frame);
         }
-        if (cached || position < input.Length)
-        {
-            Keep(cached, input, position);
-        }
+        return input.Length - left;
     }
+
+    // The two flag letters, the header's bytes 4 and 5, as one little-endian 16-bit value.
+    private const ushort FlagLetters = 'K' | 'Q' << 8;
 
     private static int ReadInt32BigEndian(ref byte at)
     {
@@ -201,31 +241,16 @@ public class Decoder
         return BitConverter.IsLittleEndian ? BinaryPrimitives.ReverseEndianness(value) : value;
     }
 
+    private static ushort ReadUInt16LittleEndian(ref byte at)
+    {
+        ushort value = Unsafe.ReadUnaligned<ushort>(ref at);
+        return BitConverter.IsLittleEndian ? value : BinaryPrimitives.ReverseEndianness(value);
+    }
+
     private static short ReadInt16BigEndian(ref byte at)
     {
         short value = Unsafe.ReadUnaligned<short>(ref at);
         return BitConverter.IsLittleEndian ? BinaryPrimitives.ReverseEndianness(value) : value;
-    }
-
-    // What is left after the last whole frame waits in the cache: moved to its front, or copied from the chunk.
-    private void Keep(bool cached, ReadOnlySpan<byte> input, int consumed)
-    {
-        if (!cached)
-        {
-            buffCache.AddRange(input[consumed..]);
-        }
-        else if (consumed == buffCache.Count)
-        {
-            ClearCache();
-        }
-        else if (consumed > 0)
-        {
-            buffCache.RemoveRange(0, consumed);
-            if (buffCache.Capacity > KeptCapacity && buffCache.Count <= KeptCapacity)
-            {
-                buffCache.Capacity = KeptCapacity;
-            }
-        }
     }
 
     private void ClearCache()

@@ -343,17 +343,18 @@ public class FrameCodecTests
         }
     }
 
-    [Fact]
-    public void ASinkThatThrowsKeepsTheFramesBeforeAndTheNextStreamStartsAfresh()
+    [Theory]
+    [InlineData(10)] // the tail of the first frame waits in the cache, so the second chunk is cut from the cache's own buffer
+    [InlineData(0)] // nothing waits, so the stream is cut where it lies
+    public void ASinkThatThrowsKeepsTheFramesBeforeAndTheNextStreamStartsAfresh(int firstChunk)
     {
         byte[] stream = Frame(1, 1, new byte[] { 1 }).Concat(Frame(2, 3, new byte[40])).Concat(Frame(3, 5, null)).ToArray();
         var decoder = new Decoder(Tables);
         var taken = new List<PackageBody>();
         var sink = new CollectingSink(taken, throwAtCmd: 2);
 
-        // The tail of the first frame waits in the cache, so the second chunk is cut from the cache's own buffer.
-        decoder.Decode(stream.AsSpan(0, 10), true, ref sink);
-        Assert.Throws<InvalidOperationException>(() => decoder.Decode(stream.AsSpan(10), true, ref sink));
+        decoder.Decode(stream.AsSpan(0, firstChunk), true, ref sink);
+        Assert.Throws<InvalidOperationException>(() => decoder.Decode(stream.AsSpan(firstChunk), true, ref sink));
 
         Assert.Equal(new[] { 1 }, taken.Select(f => f.cmd));
         Assert.Equal(0, decoder.BufferedCount);

@@ -221,6 +221,26 @@ public sealed class ScrollListTests : WidgetFixture
         Assert.Contains(30, sv.ItemList.Select(i => i.Index));
     }
 
+    [Theory]
+    [InlineData(0.01f)]
+    [InlineData(0.015f)]
+    [InlineData(0.02f)]
+    public void AnAnimatedMoveAskedWhileAnotherRunsTakesItsPlace(float after)
+    {
+        APScrollView sv = List(Slider.Direction.TopToBottom, new Vector2(300f, 600f), new Vector2(300f, 100f), new Vector2(0.5f, 0.5f));
+        sv.Refresh(50, false);
+
+        // The first move is the longer one; the second, asked while it runs, back to the top, is shorter.
+        sv.MoveToTargetPositionAnimated(1, true);
+        Host.StepSeconds(after, 0.01f);
+        Tween? back = sv.MoveToTargetPositionAnimated(0, true);
+        Host.StepSeconds(0.3f);
+
+        Assert.NotNull(back);
+        Assert.Equal(0f, sv.ContentOffset.y, 2);
+        Assert.Contains(0, sv.ItemList.Select(i => i.Index));
+    }
+
     [Fact]
     public void MovesAndUpdatesAfterClearOrToAMissingIndexAreSafe()
     {

@@ -8,6 +8,9 @@ public partial class APScrollView
     public const string GalleryModeError = "APWrapContent Gallery 暂不支持此模式，原因：计算过于烦繁";
     public const string GalleryCentreError = "APWrapContent 尚未实现的Feature";
 
+    /// <summary>The animated move under way, if any.</summary>
+    private Tween? moving;
+
     private float GalleryScale => Math.Max(galleryItemScaleCurve.Evaluate(1f), SCALE_MIN_SIZE);
 
     // Positions past the list's end (read by some targets) count as the last item's.
@@ -167,12 +170,15 @@ public partial class APScrollView
         return Clamp(length > 0f ? distance / length * 4f : max, min, max);
     }
 
+    // A move asked while another runs takes its place: left running, a longer earlier one would end last, where it was going.
     private Tween MoveAnimated(Vector2 target, float min, float max)
     {
+        moving?.Kill();
         Vector2 to = OnScrollAxis(target);
         Vector2 c = Content!.anchoredPosition;
         float d = Horizontal ? Math.Abs(to.x - c.x) : Math.Abs(to.y - c.y);
-        return Content.DOAnchorPos(to, MoveDuration(d, min, max)).OnUpdate(MovingTweenerUpdate);
+        moving = Content.DOAnchorPos(to, MoveDuration(d, min, max)).OnUpdate(MovingTweenerUpdate);
+        return moving;
     }
 
     private void MovingTweenerUpdate() => UpdateItemInViewRange(false);

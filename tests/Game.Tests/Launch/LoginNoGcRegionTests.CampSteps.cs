@@ -381,6 +381,39 @@ public sealed partial class LoginNoGcRegionTests
     }
 
     [Fact]
+    public void The_maps_glide_after_a_drag_holds_the_steps_as_a_pointer_held_does_until_the_map_stands_or_the_held_bytes_pile_up()
+    {
+        LoggedIn();
+        host.StepFrames(CampCollectionSteps.QuietFrames + 1);
+        ScreenGestureTool tool = Glide();
+        collector.AllocatedBytes += CampCollectionSteps.StepBytes;
+        for (int frames = 0; tool.shouldMoveAfterDragEnd; frames++)
+        {
+            Assert.True(frames < 100, "the glide did not end");
+            host.Step();
+            Assert.Empty(collector.Calls);
+        }
+        host.Step();
+        Assert.Equal(["collect"], collector.Calls);
+
+        // A glide that goes on steps once the held bytes pile up.
+        collector.Calls.Clear();
+        Glide(tool);
+        collector.AllocatedBytes += CampCollectionSteps.ScreenHoldBytes;
+        host.Step();
+        Assert.Equal(["collect"], collector.Calls);
+        Assert.True(tool.shouldMoveAfterDragEnd);
+
+        // A gesture tool switched off in its glide moves nothing and holds nothing.
+        collector.Calls.Clear();
+        collector.AllocatedBytes += CampCollectionSteps.StepBytes;
+        tool.enabled = false;
+        host.Step();
+        Assert.Equal(["collect"], collector.Calls);
+        Assert.True(tool.shouldMoveAfterDragEnd);
+    }
+
+    [Fact]
     public void A_quiet_second_after_a_step_settles_it_with_one_more_whatever_was_allocated_once()
     {
         // The login's bound collection, settled in the frame after it, needs no more: the quiet camp collects nothing.

@@ -59,6 +59,7 @@ public sealed partial class LoginNoGcRegionTests
     {
         "the login's region",
         PointerHeld,
+        "the map gliding after a drag",
         "the camp's own map binding over frames",
         "a collection step",
         "a screen shown",
@@ -170,6 +171,9 @@ public sealed partial class LoginNoGcRegionTests
                 return () => ++frames < 5 || End(LoginNoGcRegion.End);
             case PointerHeld:
                 return () => ++frames < 5 || End(() => host.PointerUp(10, 10));
+            case "the map gliding after a drag":
+                ScreenGestureTool tool = Glide();
+                return () => tool.shouldMoveAfterDragEnd;
             case "the camp's own map binding over frames":
                 var loader = BuiltCamp();
                 loader.BindFrameBudgetMilliseconds = 0;
@@ -190,6 +194,19 @@ public sealed partial class LoginNoGcRegionTests
                     return ++frames < CampCollectionSteps.QuietFrames + 5 || End(CampCollectionSteps.Reset);
                 };
         }
+    }
+
+    // The map set gliding on, as a quick release of a drag leaves it.
+    private static ScreenGestureTool Glide(ScreenGestureTool? tool = null)
+    {
+        if (tool is null)
+        {
+            tool = new GameObject("ScreenGestureTool").AddComponent<ScreenGestureTool>();
+            tool.Init(2f, new Rect(-50f, -50f, 100f, 100f), 8f);
+        }
+        tool.OnDrag(new DragGesture(GesturePhase.Ended, Vector2.zero, new Vector2(40f, 0f), Vector2.zero, null));
+        Assert.True(tool.shouldMoveAfterDragEnd);
+        return tool;
     }
 
     private static bool End(Action end)

@@ -13,8 +13,8 @@ namespace Manage.Launch;
 /// the launch's game-data run or one that began with a collection step: it comes in the first frame after. Nor, until
 /// <see cref="LatestSeconds"/> have passed, in the frame a screen was shown in and the few after it
 /// (<see cref="CampCollectionSteps.QuietFrames"/>: an opening's frames are the busiest), while a map is being built or
-/// bound, or while a pointer is held down (a drag that pans the map is left without collections); past them the
-/// thread would soon be let go, so a long drag or build gets it. A first press of the pointer once
+/// bound, or while a pointer is held down or the map glides on after it (a drag that pans the map is left without
+/// collections); past them the thread would soon be let go, so a long drag or build gets it. A first press of the pointer once
 /// <see cref="PressSeconds"/> have passed starts it early, in the press's frame, where nothing has moved yet (its
 /// marking ends some 25 ms later): a drag from that press runs <see cref="LatestSeconds"/> without one, and a drag
 /// pressed sooner at least their difference, where one pressed past <see cref="Seconds"/> would meet it within 3 s.
@@ -77,7 +77,7 @@ public static class BackgroundCollectorKeeper
             return;
         }
         bool pressed = FirstPress && !Busy;
-        if (!pressed && (since < SecondsTicks || (since < LatestSecondsTicks && (Busy || PointerHeld))))
+        if (!pressed && (since < SecondsTicks || (since < LatestSecondsTicks && (Busy || CampCollectionSteps.Panning))))
         {
             return;
         }
@@ -91,8 +91,6 @@ public static class BackgroundCollectorKeeper
 
     private static bool Busy =>
         CampCollectionSteps.ScreenShownLately || FrameWarmUp.CampIsBuilding || CampCollectionSteps.AwayMapInTheMaking;
-
-    private static bool PointerHeld => Input.GetMouseButton(0) || Input.touchCount > 0;
 
     // A finger (the mouse's button among them) pressed in this frame with none held before it.
     private static bool FirstPress

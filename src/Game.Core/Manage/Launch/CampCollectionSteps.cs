@@ -19,8 +19,8 @@ namespace Manage.Launch;
 /// <item>In both, once <see cref="QuietFrames"/> frames in a row have passed without the launch's game-data run or
 /// the camp's own maps building or binding (a binding's end and the bound collection keep the frames after them busy),
 /// and not in the frame a screen was shown in nor in the <see cref="QuietFrames"/> after it (an opening and its first
-/// frames are the busiest a camp has), nor while a pointer is held down (a drag that pans the map goes without
-/// collections; the step comes after the release), unless <see cref="ScreenHoldBytes"/> are due: screens shown one
+/// frames are the busiest a camp has), nor while a pointer is held down or the map glides on after it (a drag that
+/// pans the map goes without collections; the step comes once the map stands), unless <see cref="ScreenHoldBytes"/> are due: screens shown one
 /// after another or a long drag do not let the young generations grow to their budget behind them.</item>
 /// <item>In a frame of the fighting scene's or a visit's map building or binding (their entries, behind a cover),
 /// with no quiet frames before it and whatever request waits, so that what those build is promoted a megabyte at a
@@ -116,10 +116,16 @@ public static class CampCollectionSteps
     /// <summary>True in the frame a screen was last shown in and the <see cref="QuietFrames"/> after it.</summary>
     internal static bool ScreenShownLately => Time.frameCount - shownFrame <= QuietFrames;
 
-    // The frame a screen was last shown in and the quiet frames after it, or a pointer held down up to the frame its
-    // release is read in (its ended touch is still there), until the steps held back pile up.
+    // The frame a screen was last shown in and the quiet frames after it, or a pan, until the steps held back pile up.
     private static bool Holds =>
-        (ScreenShownLately || Input.GetMouseButton(0) || Input.touchCount > 0) && LoginNoGcRegion.Collector.AllocatedBytes - stepFrom < ScreenHoldBytes;
+        (ScreenShownLately || Panning) && LoginNoGcRegion.Collector.AllocatedBytes - stepFrom < ScreenHoldBytes;
+
+    /// <summary>
+    /// True while a pointer is held down, up to the frame its release is read in (its ended touch is still there), and
+    /// while the map glides on after the drag that let go (a gesture tool switched off moves nothing).
+    /// </summary>
+    internal static bool Panning =>
+        Input.GetMouseButton(0) || Input.touchCount > 0 || ScreenGestureTool.Instance is { shouldMoveAfterDragEnd: true, isActiveAndEnabled: true };
 
     private static bool InCamp => GameMgr.CurrentState is GameState.MergeScene or GameState.DefensiveScene;
 

@@ -5,7 +5,8 @@ namespace Map;
 /// <summary>
 /// The one place where map-object views are made and returned: one pool per object id, cloned from the template
 /// named by the id; onlyIds from counters per game state and range; the entity's offset inside each id's template.
-/// Pools never destroy: a returned view is deactivated under "MapObjectPool" and reset for its next model.
+/// A returned view is deactivated under "MapObjectPool" and reset for its next model; idle views are destroyed only
+/// when their id's pool is forgotten.
 /// State lives for the process (<see cref="Reset"/> for relaunch and tests). Main thread only.
 /// </summary>
 public static class MapObjectPool
@@ -176,8 +177,27 @@ public static class MapObjectPool
     /// <summary>Forgets all onlyId counters of all game states.</summary>
     public static void Clear() => onlyIdDic.Clear();
 
-    /// <summary>Forgets the pool of an id; views already taken stay as they are, the next request builds a new pool.</summary>
-    public static void ClearMapObjectFromPoolById(int mapObjId) => mapObjectPool.Remove(mapObjId);
+    /// <summary>
+    /// Forgets the pool of an id and destroys its idle views (and its holder once nothing is left under it); views
+    /// already taken stay as they are, the next request builds a new pool.
+    /// </summary>
+    public static void ClearMapObjectFromPoolById(int mapObjId)
+    {
+        if (!mapObjectPool.Remove(mapObjId, out var pool)) return;
+        var idle = new HashSet<Transform>();
+        foreach (MapObject view in pool.Free)
+        {
+            if (!view.IsDestroyed) idle.Add(view.transform);
+        }
+        pool.Free.Clear();
+        if (pool.Holder.IsDestroyed) return;
+        if (pool.Holder.All(idle.Contains))
+        {
+            EngineObject.Destroy(pool.Holder.gameObject);
+            return;
+        }
+        foreach (Transform view in idle) EngineObject.Destroy(view.gameObject);
+    }
 
     /// <summary>Back to the start state: no pools, counters or offsets, no root, the default template loader.</summary>
     [StaticReset]

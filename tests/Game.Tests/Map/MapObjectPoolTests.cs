@@ -140,6 +140,32 @@ public class MapObjectPoolTests : MapFixture
         Assert.All(taken, view => Assert.True(view.gameObject.activeSelf));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AForgottenPoolDestroysItsIdleViewsAndLeavesTheTakenOnes(bool oneStillUnderTheHolder)
+    {
+        var views = Enumerable.Range(0, 3).Select(_ => MapObjectPool.GetOneMapObject(50101, GameState.MergeScene)!).ToList();
+        var parked = new GameObject("map").transform;
+        foreach (MapObject view in views.Skip(oneStillUnderTheHolder ? 1 : 0)) view.transform.SetParent(parked, false);
+        Transform holder = GameObject.Find("MapObjectPool")!.transform.Find("50101")!;
+        MapObjectPool.RecycleMapObject(views[1]);
+        MapObjectPool.RecycleMapObject(views[2]);
+
+        MapObjectPool.ClearMapObjectFromPoolById(50101);
+        FrameLoop.RunFrame(0.016f);
+
+        Assert.True(views[1].IsDestroyed);
+        Assert.True(views[2].IsDestroyed);
+        Assert.False(views[0].IsDestroyed);
+        Assert.True(views[0].gameObject.activeSelf);
+        Assert.Equal(!oneStillUnderTheHolder, holder.IsDestroyed);
+        // The next request builds a new pool and a new clone.
+        var next = MapObjectPool.GetOneMapObject(50101, GameState.MergeScene)!;
+        Assert.DoesNotContain(next, views);
+        Assert.False(next.IsDestroyed);
+    }
+
     [Fact]
     public void AViewFromNoPoolIsLoggedAndAMissingTemplateGivesNoView()
     {

@@ -57,7 +57,7 @@ run_batch() {
   local log="$work/$id.log" dispfile="$work/$id.display" name="${classes// /, }"
   Xvfb -displayfd 1 -screen 0 1334x750x24 -nolisten tcp > "$dispfile" 2>/dev/null &
   local xvfb=$!
-  for _ in $(seq 100); do [ -s "$dispfile" ] && break; sleep 0.05; done
+  for _ in $(seq 600); do [ -s "$dispfile" ] && break; sleep 0.05; done
   if [ ! -s "$dispfile" ]; then
     kill "$xvfb" 2>/dev/null
     echo "FAILED $name: Xvfb did not start"

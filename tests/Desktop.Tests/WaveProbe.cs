@@ -58,8 +58,8 @@ public static class WaveProbe
             child.Kill(entireProcessTree: true);
             Assert.Fail($"the child ({string.Join(' ', arguments)}) did not end within a minute");
         }
-        // The wait without a time-out returns once the output has been read to its end.
-        child.WaitForExit();
+        // The reads end once the child's ends of its pipes close with it.
+        Assert.True(Task.WaitAll([output, errors], TimeSpan.FromMinutes(1)), $"the child's ({string.Join(' ', arguments)}) output did not end within a minute of its exit");
         return (child.ExitCode, output.GetAwaiter().GetResult(), errors.GetAwaiter().GetResult());
     }
 

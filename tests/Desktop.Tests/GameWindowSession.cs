@@ -279,11 +279,36 @@ public abstract partial class GameWindowSession : IDisposable
         }, what);
     }
 
-    protected void StepUntil(Func<bool> condition, string what) =>
-        Assert.True(SpinWait.SpinUntil(() =>
+    protected void StepUntil(Func<bool> condition, string what)
+    {
+        if (SpinWait.SpinUntil(() =>
         {
             host.Step();
             return condition();
-        }, Bound), $"{what} did not happen; dialogs {string.Join(" | ", links.Dialogs)}; the server's last warnings: "
-            + string.Join(" | ", server.Log.Entries.Where(static e => e.Level >= ServerLogLevel.Warning).TakeLast(5)));
+        }, Bound))
+        {
+            return;
+        }
+        Assert.Fail($"{what} did not happen; screens {string.Join(" | ", UIMgr.OpenScreens.Select(static s => s.Name))}; dialogs {string.Join(" | ", links.Dialogs)}; "
+            + "the server's last warnings: " + string.Join(" | ", server.Log.Entries.Where(static e => e.Level >= ServerLogLevel.Warning).TakeLast(5))
+            + "; the window: " + CaptureTheFailure(what));
+    }
+
+    // The window as a failed wait left it, for the reader of the failure: where the capture went, or why there is none.
+    private string CaptureTheFailure(string what)
+    {
+        string folder = Path.Combine(AppContext.BaseDirectory, "captures", "failed-waits");
+        string name = new(what.Select(static c => char.IsLetterOrDigit(c) ? c : '-').Take(80).ToArray());
+        try
+        {
+            Directory.CreateDirectory(folder);
+            string path = Path.Combine(folder, name + ".png");
+            host.CaptureFrame().SavePng(path);
+            return path;
+        }
+        catch (Exception e) when (e is InvalidOperationException or IOException or UnauthorizedAccessException)
+        {
+            return "not captured: " + e.Message;
+        }
+    }
 }

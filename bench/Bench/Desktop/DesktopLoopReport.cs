@@ -232,10 +232,12 @@ public static partial class DesktopLoopReport
         private long pointerBytes;
         private Collections panStart;
         private Collections panEnd;
-        // The panning half's frame its press was read in, and those whole collections began in (room made ahead).
+        // The panning half's frame its press was read in, those whole collections began in and those a collection
+        // paused (room made ahead).
         private int panPressFrame = -1;
         private int panWhole;
         private readonly List<int> panWholeFrames = new(16);
+        private readonly List<int> panPauseFrames = new(64);
         private readonly List<double> entering = new();
         // Room made ahead, so the measured frames grow no list.
         private readonly List<FrameSample> fromReply = new(1024);
@@ -580,6 +582,10 @@ public static partial class DesktopLoopReport
                     {
                         panPressFrame = panning.Count - 1;
                     }
+                    if (reading.GcMs > 0 && panPauseFrames.Count < panPauseFrames.Capacity)
+                    {
+                        panPauseFrames.Add(panning.Count - 1);
+                    }
                     if (GC.CollectionCount(2) != panWhole)
                     {
                         panWhole = GC.CollectionCount(2);
@@ -672,7 +678,8 @@ public static partial class DesktopLoopReport
             + $"idle: {Percentiles(idle)}, its draw list {Spread(idleDrawList)} and draw calls {Spread(idleDrawCalls)} by main-thread CPU; panning: {Percentiles(panning)} (the map camera moved {cameraPath:F1} units to and fro, ending {Vector3.Distance(cameraBefore, cameraAfter):F1} from where it started), "
             + $"its frames allocated {panningBytes} B on the main thread ({panningAllocating} of {panning.Count} frames), the other threads {othersPanning} B, "
             + $"of them the pointer thread's xdotool runs some {Volatile.Read(ref pointerBytes)} B (counted to its release, after the half's end), collections {panEnd.Since(panStart)}, "
-            + $"the press read in its frame {panPressFrame}, whole collections begun in its frames {(panWholeFrames.Count == 0 ? "none" : string.Join(", ", panWholeFrames))}"
+            + $"the press read in its frame {panPressFrame}, whole collections begun in its frames {(panWholeFrames.Count == 0 ? "none" : string.Join(", ", panWholeFrames))}, "
+            + $"a collection paused in its frames {(panPauseFrames.Count == 0 ? "none" : string.Join(", ", panPauseFrames))}"
             + "\n" + ReportLine + "by main-thread CPU, the longest first: " + ByCpu("up to the start of the scene builds", toBuilds)
             + "\n" + ReportLine + ByCpu("the frame that starts the game and the two after it", toBuilds.TakeLast(1).Concat(beforeBinding.Take(2)).ToList())
             + "\n" + ReportLine + ByCpu("the building frames", Building)

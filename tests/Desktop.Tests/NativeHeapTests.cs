@@ -20,6 +20,8 @@ public sealed class NativeHeapTests
     /// </summary>
     public static int Probe(int blocks, int bytes)
     {
+        // Pages of 4 KB whatever the machine's huge-page setting, so the first taking's faults count its pages.
+        _ = prctl(PrSetThpDisable, 1, 0, 0, 0);
         if (!NativeHeap.KeepFreedMemory())
         {
             return 2;
@@ -49,6 +51,11 @@ public sealed class NativeHeapTests
         }
         return faults;
     }
+
+    private const int PrSetThpDisable = 41;
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int prctl(int option, ulong arg2, ulong arg3, ulong arg4, ulong arg5);
 
     // The minor page faults of the calling thread so far: the tenth field of its stat line, the eighth after its name.
     private static long ThreadFaults()

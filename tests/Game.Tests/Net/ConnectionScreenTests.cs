@@ -160,6 +160,31 @@ public sealed class ConnectionScreenTests : StartupFixture
         Assert.False(LinkServerUICtrl.IsOpen);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AHiddenOverlayKeepsNoTweenRunningAndShowsItsFirstLabelWhenShownAgain(bool interactingVariant)
+    {
+        LinkServerUICtrl overlay = LinkServerUICtrl.Show(interactingVariant)!;
+        UIText label = interactingVariant ? overlay.interactingText! : overlay.shoppingText!;
+        string first = interactingVariant ? "连接中" : "购买中";
+        Host.StepFrames(12, 0.05f);
+        Assert.Equal(first + ".", label.text);
+        Transform icon = overlay.interactingIcon!.transform;
+
+        LinkServerUICtrl.Hide();
+        Assert.Null(overlay.textTween);
+        Assert.Null(overlay.iconTween);
+        Assert.DoesNotContain(Tweening.TweensByTarget(icon), t => t.IsActive());
+        Host.StepFrames(40, 0.05f);
+        Assert.Equal(first + ".", label.text);
+
+        Assert.Same(overlay, LinkServerUICtrl.Show(interactingVariant));
+        Assert.Equal(first, label.text);
+        Host.StepFrames(12, 0.05f);
+        Assert.Equal(first + ".", label.text);
+    }
+
     [Fact]
     public void TheInteractingIconAndLabelAppearOnlyAfterThreeTenthsOfASecond()
     {

@@ -96,6 +96,15 @@ public sealed class LinkServerUICtrl : UIBase
         iconTween = null;
     }
 
+    // A hidden overlay's label and icon stand still: their tweens (the label's starts the next one every 0.5 s) go with it.
+    public override void OnHide()
+    {
+        textTween?.Kill();
+        textTween = null;
+        iconTween?.Kill();
+        iconTween = null;
+    }
+
     protected override void Update()
     {
         if (!showInteracting)

@@ -207,6 +207,12 @@ public abstract partial class GameWindowSession
     }
 
     /// <summary>
+    /// The linking overlay stands over the shop until a purchase's reply has come and its dim takes the touches: the
+    /// player's next tap waits for it to go.
+    /// </summary>
+    protected void WaitForThePurchasesReply() => StepUntil(static () => !LinkServerUICtrl.IsOpen, "the purchase's reply");
+
+    /// <summary>
     /// Eggs bought in the camp's shop as a player buys them: the HUD's shop button, the egg's buy button once per egg
     /// (each lands on the map), then the shop's slide button. Returns the eggs on the map.
     /// </summary>
@@ -224,6 +230,7 @@ public abstract partial class GameWindowSession
             int eggs = MapMgr.GetMapObjectsById(egg, true).Count;
             ui.Click(item.buyNumericalValueButton!.button!);
             StepUntil(() => MapMgr.GetMapObjectsById(egg, true).Count > eggs, "the bought egg on the map");
+            WaitForThePurchasesReply();
             host.Step(20);
         }
         ui.Click(UIMgr.GetUI<ShopUICtrl>()!.view!.shopSwitchButton!);
@@ -295,6 +302,7 @@ public abstract partial class GameWindowSession
             log?.Invoke("buy an egg");
             ui.Click(item.buyNumericalValueButton!.button!);
             StepUntil(() => MapMgr.GetMapObjectsById(egg, true).Count > eggs, "the bought egg on the map");
+            WaitForThePurchasesReply();
             host.Step(20);
         }
         capture?.Invoke("bought-eggs");

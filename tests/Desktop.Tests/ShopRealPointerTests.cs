@@ -73,6 +73,7 @@ public sealed class ShopRealPointerTests : GameWindowSession
         UI.Click(Cell(GoldSlot).buyNumericalValueButton!.button!);
         StepUntil(() => MapMgr.GetMapObjectsById(100701, false).Count == objects + 1 && PlayerModel.GameData.Gold == 20, "the bought object on the map");
         StepUntil(() => AtServer(GoldSlot).Slot.BuyCount == 1, "the buy at the server");
+        WaitForThePurchasesReply();
         Assert.Equal((20L, held, 40u), (AtServer(GoldSlot).Gold, AtServer(GoldSlot).Diamonds, AtServer(GoldSlot).Slot.Price));
         host.Step(30);
         Assert.Equal("40", Cell(GoldSlot).buyNumericalValueButton!.costText!.text);

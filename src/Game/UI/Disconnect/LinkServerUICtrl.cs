@@ -90,14 +90,13 @@ public sealed class LinkServerUICtrl : UIBase
     {
         index = 0;
         interactingTimer = 0f;
-        textTween?.Kill();
-        textTween = null;
-        iconTween?.Kill();
-        iconTween = null;
+        StopTweens();
     }
 
     // A hidden overlay's label and icon stand still: their tweens (the label's starts the next one every 0.5 s) go with it.
-    public override void OnHide()
+    public override void OnHide() => StopTweens();
+
+    private void StopTweens()
     {
         textTween?.Kill();
         textTween = null;

@@ -151,8 +151,7 @@ public partial class NoviceGuideSystem
     /// </summary>
     public IEnumerable<int> MakeOverlaysAhead()
     {
-        int[] steps = sectionDic.Values.Where(static s => s.state == NoviceGuideState.Unlocked)
-            .SelectMany(static s => s.guideList).Where(NeedsOverlayAhead).Select(static s => s.id).ToArray();
+        int[] steps = StepsForOverlaysAhead().Select(static s => s.id).ToArray();
         foreach (int id in steps)
         {
             // The guide may have gone on meanwhile.
@@ -164,18 +163,11 @@ public partial class NoviceGuideSystem
     }
 
     /// <summary>Whether a step of a running section still to show would have an overlay made ahead.</summary>
-    public bool NeedsOverlaysAhead()
-    {
-        foreach (NoviceGuideSectionData section in sectionDic.Values)
-        {
-            if (section.state != NoviceGuideState.Unlocked) continue;
-            foreach (NoviceGuideSingleData step in section.guideList)
-            {
-                if (NeedsOverlayAhead(step)) return true;
-            }
-        }
-        return false;
-    }
+    public bool NeedsOverlaysAhead() => StepsForOverlaysAhead().Any();
+
+    // The steps of the running sections whose overlays are still to be made ahead.
+    private IEnumerable<NoviceGuideSingleData> StepsForOverlaysAhead() =>
+        sectionDic.Values.Where(static s => s.state == NoviceGuideState.Unlocked).SelectMany(static s => s.guideList).Where(NeedsOverlayAhead);
 
     private bool NeedsOverlayAhead(NoviceGuideSingleData step) =>
         step.state != NoviceGuideState.Completed && step.uiName.Length > 0 && step.uiAttackTo.Length == 0

@@ -8,16 +8,32 @@ public static partial class ComUtil
     /// <summary>"mm:ss", "HH:mm:ss" or "dd:HH:mm:ss", two digits per part.</summary>
     public static string ConvertSecondsToCountdown_Colon(float seconds)
     {
+        Span<char> text = stackalloc char[CountdownTextLength];
+        return new string(text[..FormatCountdown_Colon(text, seconds)]);
+    }
+
+    /// <summary>The longest text of <see cref="FormatCountdown_Colon"/>.</summary>
+    public const int CountdownTextLength = 24;
+
+    /// <summary><see cref="ConvertSecondsToCountdown_Colon"/> written into <paramref name="into"/> (of
+    /// <see cref="CountdownTextLength"/> characters) without a string; returns the characters written.</summary>
+    public static int FormatCountdown_Colon(Span<char> into, float seconds)
+    {
         var span = Span(seconds);
-        if (span.TotalHours < 1)
+        int n = 0;
+        if (span.TotalDays >= 1)
         {
-            return Two(span.Minutes) + ":" + Two(span.Seconds);
+            n = TwoInto(into, 0, span.Days);
+            into[n++] = ':';
         }
-        if (span.TotalDays < 1)
+        if (span.TotalHours >= 1)
         {
-            return Two(span.Hours) + ":" + Two(span.Minutes) + ":" + Two(span.Seconds);
+            n = TwoInto(into, n, span.Hours);
+            into[n++] = ':';
         }
-        return Two(span.Days) + ":" + Two(span.Hours) + ":" + Two(span.Minutes) + ":" + Two(span.Seconds);
+        n = TwoInto(into, n, span.Minutes);
+        into[n++] = ':';
+        return TwoInto(into, n, span.Seconds);
     }
 
     /// <summary>
@@ -157,4 +173,16 @@ public static partial class ComUtil
 
     private static string Two(int value) =>
         value >= 0 && value < TimeUtil.Number.Length ? TimeUtil.Number[value] : value.ToString(Invariant);
+
+    // Two(value) written at into[at..]; returns the end.
+    private static int TwoInto(Span<char> into, int at, int value)
+    {
+        if (value >= 0 && value < TimeUtil.Number.Length)
+        {
+            TimeUtil.Number[value].CopyTo(into[at..]);
+            return at + 2;
+        }
+        value.TryFormat(into[at..], out int written, default, Invariant);
+        return at + written;
+    }
 }

@@ -10,7 +10,19 @@ public sealed class TimeTextTests : ComUtilFixture
     [InlineData(3600f, "01:00:00")]
     [InlineData(Day + 3661f, "01:01:01:01")]
     [InlineData(99f * Day, "99:00:00:00")]
-    public void Colon_countdown(float seconds, string expected) => Assert.Equal(expected, ComUtil.ConvertSecondsToCountdown_Colon(seconds));
+    [InlineData(0f, "00:00")]
+    [InlineData(Day - 1f, "23:59:59")]
+    [InlineData(123f * Day + 45296f, "123:12:34:56")]
+    [InlineData(-65f, "-1:-5")]
+    public void Colon_countdown(float seconds, string expected)
+    {
+        Assert.Equal(expected, ComUtil.ConvertSecondsToCountdown_Colon(seconds));
+        // The characters written in place are the same text, after any left in the buffer.
+        Span<char> into = new string('x', ComUtil.CountdownTextLength).ToCharArray();
+        int written = ComUtil.FormatCountdown_Colon(into, seconds);
+        Assert.Equal(expected, new string(into[..written]));
+        Assert.Equal(new string('x', ComUtil.CountdownTextLength - written), new string(into[written..]));
+    }
 
     [Theory]
     [InlineData(30, "just now")]

@@ -5,7 +5,7 @@ namespace GameComponent.MapOverlays;
 
 /// <summary>
 /// The countdown label of a resource mine: <see cref="Init(long)"/> shows it and counts down to a server time; every
-/// frame the text shows what is left (made again only when the whole seconds shown change), and at the end the label
+/// frame the text shows what is left (written again, as characters with no string, only when the whole seconds shown change), and at the end the label
 /// hides itself. The mine's map object places it and
 /// returns it to its pool (which closes the timer). Main thread.
 /// </summary>
@@ -78,7 +78,8 @@ public class CollectResourcesTimerTip : Behaviour
             if (whole != shown)
             {
                 shown = whole;
-                timeText.text = ComUtil.ConvertSecondsToCountdown_Colon(remain);
+                Span<char> time = stackalloc char[ComUtil.CountdownTextLength];
+                timeText.SetText(time[..ComUtil.FormatCountdown_Colon(time, remain)]);
             }
         }
     }

@@ -40,7 +40,8 @@ public sealed class AudioClip
 
     public bool loadState => _samples is not null;
 
-    /// <summary>Raised when the samples are dropped, so backends free what they made from them.</summary>
+    /// <summary>Raised when the samples are dropped, so backends free what they made from them (the sources playing
+    /// the clip are stopped after it).</summary>
     internal event Action<AudioClip>? Unloaded;
 
     /// <summary>The interleaved samples, reloading them if they were unloaded; null when they cannot be had back.</summary>
@@ -76,6 +77,7 @@ public sealed class AudioClip
         }
         _samples = _reload is null ? _samples : null;
         Unloaded?.Invoke(this);
+        AudioSystem.StopVoicesOf(this);
         return true;
     }
 

@@ -104,8 +104,7 @@ public sealed class AudioSource : Behaviour
             _voice.Loop = _loop;
             ApplyVolume();
             _voice.Play();
-            _clip.Unloaded += OnClipUnloaded;
-            AudioSystem.VolumeChanged += ApplyVolume;
+            AudioSystem.AddVoiced(this);
         }
     }
 
@@ -145,11 +144,7 @@ public sealed class AudioSource : Behaviour
         }
         IAudioVoice v = _voice;
         _voice = null;
-        if (_clip is not null)
-        {
-            _clip.Unloaded -= OnClipUnloaded;
-        }
-        AudioSystem.VolumeChanged -= ApplyVolume;
+        AudioSystem.RemoveVoiced(this);
         try
         {
             v.Stop();
@@ -161,9 +156,7 @@ public sealed class AudioSource : Behaviour
         }
     }
 
-    private void OnClipUnloaded(AudioClip c) => Stop();
-
-    private void ApplyVolume()
+    internal void ApplyVolume()
     {
         if (_voice is not null)
         {

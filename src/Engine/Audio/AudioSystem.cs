@@ -19,11 +19,32 @@ public static class AudioSystem
         set
         {
             _volume = Mathf.Clamp01(value);
-            VolumeChanged?.Invoke();
+            foreach (AudioSource source in Voiced)
+            {
+                source.ApplyVolume();
+            }
         }
     }
 
-    internal static event Action? VolumeChanged;
+    // The sources a backend voice plays, in a list rather than behind an event: a sound's start and stop then add to
+    // and take from it without making a delegate or an invocation list.
+    private static readonly List<AudioSource> Voiced = new();
+
+    internal static void AddVoiced(AudioSource source) => Voiced.Add(source);
+
+    internal static void RemoveVoiced(AudioSource source) => Voiced.Remove(source);
+
+    /// <summary>Stops the sources a voice plays <paramref name="clip"/> for (its data was unloaded).</summary>
+    internal static void StopVoicesOf(AudioClip clip)
+    {
+        for (int i = Voiced.Count - 1; i >= 0; i--)
+        {
+            if (i < Voiced.Count && ReferenceEquals(Voiced[i].clip, clip))
+            {
+                Voiced[i].Stop();
+            }
+        }
+    }
 
     /// <summary>Installs a backend (null goes silent). Sources already playing keep playing silently.</summary>
     public static void SetBackend(IAudioBackend? audioBackend)
@@ -57,6 +78,6 @@ public static class AudioSystem
     internal static void Reset()
     {
         _volume = 1f;
-        VolumeChanged = null;
+        Voiced.Clear();
     }
 }

@@ -4,9 +4,11 @@ public class AudioSourceTests
 {
     private readonly HeadlessHost _host = new();
 
-    private sealed class RecordingBackend : IAudioBackend
+    // With namedVolumes a volume call names its voice's clip.
+    private sealed class RecordingBackend(bool namedVolumes = false) : IAudioBackend
     {
         public readonly List<string> Calls = new();
+        public readonly bool NamedVolumes = namedVolumes;
         public string Name => "recording";
 
         public IAudioVoice CreateVoice(AudioClip clip) => new Voice(this, clip.name);
@@ -17,7 +19,7 @@ public class AudioSourceTests
             public void Pause() => owner.Calls.Add("pause " + clip);
             public void Resume() => owner.Calls.Add("resume " + clip);
             public void Stop() => owner.Calls.Add("stop " + clip);
-            public float Volume { set => owner.Calls.Add("volume " + value); }
+            public float Volume { set => owner.Calls.Add(owner.NamedVolumes ? "volume " + clip + " " + value : "volume " + value); }
             public bool Loop { set => owner.Calls.Add("loop " + value); }
             public void Dispose() => owner.Calls.Add("dispose " + clip);
         }
@@ -74,6 +76,48 @@ public class AudioSourceTests
         Assert.Equal(0.5f, source.volume, 4);
         source.clip.UnloadAudioData();
         Assert.False(source.isPlaying);
+    }
+
+    // The master volume reaches every source a voice plays and none stopped; a clip's unload stops the sources
+    // playing it, and only those, after the backend has heard of it.
+    [Fact]
+    public void TheMasterVolumeAndAClipsUnloadReachJustTheSourcesPlaying()
+    {
+        var backend = new RecordingBackend(namedVolumes: true);
+        AudioSystem.SetBackend(backend);
+        AudioClip shared = AudioClip.Create("shared", 80000, 1, 8000), other = AudioClip.Create("other", 80000, 1, 8000);
+        AudioSource first = Playing(shared), second = Playing(shared), third = Playing(other), stopped = Playing(other);
+        stopped.Stop();
+        backend.Calls.Clear();
+
+        AudioSystem.masterVolume = 0.5f;
+        Assert.Equal(new[] { "volume shared 0.5", "volume shared 0.5", "volume other 0.5" }, backend.Calls);
+
+        bool playedAtTheEvent = false;
+        shared.Unloaded += _ => playedAtTheEvent = first.isPlaying && second.isPlaying;
+        backend.Calls.Clear();
+        shared.UnloadAudioData();
+        Assert.True(playedAtTheEvent);
+        Assert.False(first.isPlaying);
+        Assert.False(second.isPlaying);
+        Assert.True(third.isPlaying);
+        Assert.Equal(new[] { "stop shared", "dispose shared", "stop shared", "dispose shared" }, backend.Calls);
+
+        backend.Calls.Clear();
+        AudioSystem.masterVolume = 1f;
+        Assert.Equal(new[] { "volume other 1" }, backend.Calls);
+        first.Play();
+        backend.Calls.Clear();
+        AudioSystem.masterVolume = 0.25f;
+        Assert.Equal(new[] { "volume other 0.25", "volume shared 0.25" }, backend.Calls);
+    }
+
+    private static AudioSource Playing(AudioClip clip)
+    {
+        var source = new GameObject(clip.name).AddComponent<AudioSource>();
+        source.clip = clip;
+        source.Play();
+        return source;
     }
 
     [Fact]

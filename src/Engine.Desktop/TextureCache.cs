@@ -36,6 +36,8 @@ internal sealed class TextureCache<TGpu> : IDisposable where TGpu : class
 
     /// <summary>Frames a GPU copy survives without being drawn.</summary>
     private const int IdleFrames = 600;
+    // The textures a sweep frees, in a list kept for the next sweeps: a sweep that finds some allocates nothing.
+    private readonly List<Texture> _idle = new();
 
     private readonly ITextureDevice<TGpu> _device;
     private readonly Dictionary<Texture, Entry> _entries = new(ReferenceEqualityComparer.Instance);
@@ -241,20 +243,18 @@ internal sealed class TextureCache<TGpu> : IDisposable where TGpu : class
         _frame++;
         if (_frame % 60 != 0)
             return;
-        List<Texture>? idle = null;
         foreach (var (texture, entry) in _entries)
         {
             if (_frame - entry.LastUsed > IdleFrames)
-                (idle ??= new List<Texture>()).Add(texture);
+                _idle.Add(texture);
         }
-        if (idle == null)
-            return;
-        foreach (var texture in idle)
+        foreach (var texture in _idle)
         {
             if (_entries[texture].Gpu is { } gpu)
                 _device.Release(gpu);
             _entries.Remove(texture);
         }
+        _idle.Clear();
     }
 
     private TGpu Create(Texture texture)

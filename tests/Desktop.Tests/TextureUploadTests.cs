@@ -104,6 +104,34 @@ public sealed class TextureUploadTests : IDisposable
         Assert.Null(_cache.TakeUnwarmed(badge));
     }
 
+    // Each sweep frees just the copies idle by then, each once, whatever the sweeps before it freed.
+    [Fact]
+    public void EachSweepFreesTheCopiesIdleByThenOnceAndKeepsTheDrawnOnes()
+    {
+        Texture a = Patterned("a", 4, 4, 5), b = Patterned("b", 4, 4, 6), c = Patterned("c", 4, 4, 7);
+        _cache.Get(a);
+        _cache.Get(b);
+        _cache.Get(c);
+        _device.TakeCalls();
+        List<string> Frames(int count, params Texture[] drawn)
+        {
+            for (int frame = 0; frame < count; frame++)
+            {
+                foreach (Texture t in drawn)
+                    _cache.Get(t);
+                _cache.EndFrame();
+            }
+            return _device.TakeCalls();
+        }
+
+        Assert.Equal(new[] { "release a", "release b" }, Frames(700, c).Order());
+        Assert.Equal(new[] { "release c" }, Frames(700));
+        Assert.Empty(Frames(700));
+        _cache.Get(a);
+        _device.TakeCalls();
+        Assert.Equal(new[] { "release a" }, Frames(700));
+    }
+
     [Fact]
     public void AnnouncedTexturesAreMadeAndWrittenAheadInOrderWithinEachFramesTime()
     {

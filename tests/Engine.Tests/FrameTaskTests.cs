@@ -107,6 +107,88 @@ public class FrameTaskTests
         Assert.Equal(new[] { 1, 2, 5 }, frames);
     }
 
+    // One wait serves a loop's delays one after another, each resuming when its own time is up; one armed with a
+    // cancelled token ends at once.
+    [Fact]
+    public void AKeptDelayIsArmedAgainOnceResumedAndEachResumesAtItsTime()
+    {
+        FrameAwaitable? kept = null;
+        using var cts = new CancellationTokenSource();
+        var waits = new List<FrameAwaitable>();
+        var frames = new List<int>();
+        int cancelledOn = -1;
+        async Task Run()
+        {
+            foreach (int ms in new[] { 250, 300, 100 })
+            {
+                FrameAwaitable wait = ms == 300 ? FrameTask.DelayMilliseconds(ref kept, ms, ignoreTimeScale: true) : FrameTask.Delay(ref kept, ms / 1000f);
+                waits.Add(wait);
+                await wait;
+                frames.Add(Time.frameCount);
+            }
+            cts.Cancel();
+            try
+            {
+                await FrameTask.Delay(ref kept, 5f, token: cts.Token);
+            }
+            catch (OperationCanceledException)
+            {
+                cancelledOn = Time.frameCount;
+            }
+        }
+        Task task = Run();
+        _host.StepFrames(12, 0.1f);
+
+        Assert.Equal(3, frames.Count);
+        Assert.Equal(new[] { 3, 1 }, new[] { frames[1] - frames[0], frames[2] - frames[1] });
+        Assert.All(waits, w => Assert.Same(waits[0], w));
+        Assert.Equal(frames[2], cancelledOn);
+        Assert.True(task.IsCompletedSuccessfully);
+        Assert.Equal(0, FrameTask.PendingCount);
+    }
+
+    // A kept wait still pending (its loop cancelled but not resumed yet) is left to that loop: a new loop's delay
+    // gets a wait of its own, and each loop ends as its own wait says.
+    [Fact]
+    public void APendingKeptDelayIsLeftToItsLoopAndANewLoopWaitsOnItsOwn()
+    {
+        FrameAwaitable? kept = null;
+        using var cts = new CancellationTokenSource();
+        bool oldResumed = false, oldCancelled = false;
+        async Task Old()
+        {
+            try
+            {
+                await FrameTask.Delay(ref kept, 1f, token: cts.Token);
+                oldResumed = true;
+            }
+            catch (OperationCanceledException)
+            {
+                oldCancelled = true;
+            }
+        }
+        int newAt = -1;
+        async Task New()
+        {
+            await FrameTask.Delay(ref kept, 0.3f);
+            newAt = Time.frameCount;
+        }
+        _ = Old();
+        FrameAwaitable pending = kept!;
+        _host.Step(0.1f);
+        int cancelledAt = Time.frameCount;
+        cts.Cancel();
+        _ = New();
+
+        Assert.NotSame(pending, kept);
+        _host.StepFrames(2, 0.1f);
+        Assert.True(oldCancelled);
+        Assert.Equal(-1, newAt);
+        _host.StepFrames(3, 0.1f);
+        Assert.False(oldResumed);
+        Assert.Equal(cancelledAt + 3, newAt);
+    }
+
     [Fact]
     public void ScaledDelaysStopAtTimeScaleZeroAndUnscaledOnesDoNot()
     {

@@ -3,7 +3,8 @@ using System.Runtime.CompilerServices;
 namespace Engine;
 
 /// <summary>
-/// One frame-task wait (<see cref="FrameTask"/>): await it once. Its continuation always runs on the main thread
+/// One frame-task wait (<see cref="FrameTask"/>): await it once (a kept delay again once its owner has armed it
+/// anew, after it resumed). Its continuation always runs on the main thread
 /// in the Continuations phase. A cancelled wait ends with <see cref="OperationCanceledException"/> at the await,
 /// so the code after the await never runs.
 /// </summary>
@@ -17,26 +18,43 @@ public sealed class FrameAwaitable : ICriticalNotifyCompletion
         UnscaledTime,
     }
 
-    private readonly Kind _kind;
-    private readonly int _dueFrame;
-    private readonly double _dueTime;
-    private readonly Func<bool>? _condition;
-    private readonly CancellationToken _token;
+    // Set again only by Rearm, once the wait has resumed.
+    private Kind _kind;
+    private int _dueFrame;
+    private double _dueTime;
+    private Func<bool>? _condition;
+    private CancellationToken _token;
     private Action? _continuation;
     private volatile int _state; // 0 waiting, 1 done, 2 cancelled, 3 failed
     private Exception? _error;
 
-    private FrameAwaitable(Kind kind, int dueFrame, double dueTime, Func<bool>? condition, CancellationToken token)
+    private FrameAwaitable(Kind kind, int dueFrame, double dueTime, Func<bool>? condition, CancellationToken token) =>
+        Arm(kind, dueFrame, dueTime, condition, token);
+
+    private void Arm(Kind kind, int dueFrame, double dueTime, Func<bool>? condition, CancellationToken token)
     {
         _kind = kind;
         _dueFrame = dueFrame;
         _dueTime = dueTime;
         _condition = condition;
         _token = token;
-        if (token.IsCancellationRequested)
+        _error = null;
+        _state = token.IsCancellationRequested ? 2 : 0;
+    }
+
+    /// <summary>
+    /// A wait of <paramref name="seconds"/> like <see cref="ForSeconds"/>, in <paramref name="kept"/> when that wait
+    /// has ended and resumed (or was never awaited after it ended), else in a new one left in <paramref name="kept"/>:
+    /// a loop that awaits one wait after another makes one.
+    /// </summary>
+    internal static FrameAwaitable ForSeconds(ref FrameAwaitable? kept, double seconds, bool unscaled, CancellationToken token)
+    {
+        if (kept is null || kept._state == 0 || kept._continuation is not null)
         {
-            _state = 2;
+            return kept = ForSeconds(seconds, unscaled, token);
         }
+        kept.Arm(unscaled ? Kind.UnscaledTime : Kind.ScaledTime, 0, (unscaled ? Time.unscaledTimeAsDouble : Time.timeAsDouble) + seconds, null, token);
+        return kept;
     }
 
     internal static FrameAwaitable ForFrames(int frames, CancellationToken token) =>

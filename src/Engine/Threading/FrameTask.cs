@@ -38,6 +38,18 @@ public static class FrameTask
     public static FrameAwaitable DelayMilliseconds(int milliseconds, bool ignoreTimeScale = false, CancellationToken token = default) =>
         FrameAwaitable.ForSeconds(milliseconds / 1000.0, ignoreTimeScale, token);
 
+    /// <summary>
+    /// <see cref="Delay"/> for a loop that awaits one delay after another: the wait in <paramref name="kept"/> is
+    /// armed again once it has resumed, so the loop's delays after its first make nothing. Another wait is made (and
+    /// kept) while the kept one is still pending, as when a cancelled loop has not resumed yet and a new one starts.
+    /// </summary>
+    public static FrameAwaitable Delay(ref FrameAwaitable? kept, float seconds, bool ignoreTimeScale = false, CancellationToken token = default) =>
+        FrameAwaitable.ForSeconds(ref kept, seconds, ignoreTimeScale, token);
+
+    /// <summary><see cref="Delay(ref FrameAwaitable?, float, bool, CancellationToken)"/> in milliseconds.</summary>
+    public static FrameAwaitable DelayMilliseconds(ref FrameAwaitable? kept, int milliseconds, bool ignoreTimeScale = false, CancellationToken token = default) =>
+        FrameAwaitable.ForSeconds(ref kept, milliseconds / 1000.0, ignoreTimeScale, token);
+
     /// <summary>Number of waits not yet resumed.</summary>
     public static int PendingCount
     {

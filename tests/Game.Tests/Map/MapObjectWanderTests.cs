@@ -142,6 +142,30 @@ public sealed class MapObjectWanderTests : MapFixture, IDisposable
         Assert.False(second.isCanceled);
     }
 
+    // A copy of a creature that has wandered has its own walk and wait: losing its data stops the copy's walk, and
+    // the creature copied walks on.
+    [Fact]
+    public void A_copy_of_a_wanderer_walks_and_stops_on_its_own()
+    {
+        var center = new GameObject("center").transform;
+        var source = Creature();
+        source.DoWander(center, 2f);
+        Seconds(7f);
+        var copy = Bind(EngineObject.Instantiate(source.gameObject).GetComponent<MapObject>()!);
+        copy.StopWander();
+        copy.DoWander(center, 2f);
+        Seconds(0.25f);
+
+        copy.Data = null;
+        Seconds(0.1f);
+        Assert.Null(copy.moveTween);
+        Assert.NotNull(source.moveTween);
+        int sourcePhases = source.WanderPhaseCount, copyPhases = copy.WanderPhaseCount;
+        Seconds(7f);
+        Assert.Equal(copyPhases, copy.WanderPhaseCount);
+        Assert.True(source.WanderPhaseCount > sourcePhases);
+    }
+
     [Fact]
     public void A_wanderer_recycled_and_bound_again_is_not_driven_by_its_old_loop()
     {

@@ -30,6 +30,10 @@ public partial class MapObject
     public Vector3 wanderInitPostion;
     public float wanderRange;
 
+    // The walk's callbacks and the wait the loop awaits, made once for all its phases.
+    private TweenCallback? wanderWalkUpdate, wanderWalkDone;
+    private FrameAwaitable? wanderWait;
+
     /// <summary>Number of wander phases started (moving and resting).</summary>
     public int WanderPhaseCount { get; private set; }
 
@@ -66,12 +70,12 @@ public partial class MapObject
                 Vector3 local = ToParentSpace(target);
                 PlayMoveAnimation();
                 moveTween = WalkTo(local)
-                    .OnUpdate(() =>
+                    .OnUpdate(wanderWalkUpdate ??= () =>
                     {
                         if (Data is null) StopWander();
                     })
-                    .OnComplete(() => PlayIdleAnimation(false, false));
-                isCanceled = await new CancellableWait(FrameTask.Delay(WanderMoveWaitSeconds, false, token));
+                    .OnComplete(wanderWalkDone ??= () => PlayIdleAnimation(false, false));
+                isCanceled = await new CancellableWait(FrameTask.Delay(ref wanderWait, WanderMoveWaitSeconds, false, token));
                 if (isCanceled)
                 {
                     PlayIdleAnimation(false, false);
@@ -82,7 +86,7 @@ public partial class MapObject
             {
                 PlayIdleAnimation(false, false);
             }
-            isCanceled = await new CancellableWait(FrameTask.DelayMilliseconds(WanderRandomMs(WanderRestMinMs, WanderRestMaxMs), false, token));
+            isCanceled = await new CancellableWait(FrameTask.DelayMilliseconds(ref wanderWait, WanderRandomMs(WanderRestMinMs, WanderRestMaxMs), false, token));
             if (isCanceled)
             {
                 return;

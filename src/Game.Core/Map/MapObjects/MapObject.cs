@@ -112,6 +112,9 @@ public partial class MapObject : Behaviour
         StaticMapGridList = new List<MapGrid>();
         cts = new CancellationTokenSource();
         moveTween = null;
+        // The source's walk callbacks call it, and its wait is its own loop's.
+        wanderWalkUpdate = wanderWalkDone = null;
+        wanderWait = null;
     }
 
     /// <summary>Creation, once per instance: finds the drawn body and measures it. The view is not bound yet.</summary>

@@ -84,6 +84,35 @@ public sealed class CopyMapObjectTests : SceneFixture, IDisposable
         Assert.True(second.gameObject.activeSelf);
     }
 
+    [Theory]
+    [InlineData(0, 1, 1)]
+    [InlineData(1, 2, 2)]
+    [InlineData(3, 2, 3)]
+    public void Copies_made_ahead_are_parked_unbound_and_are_the_ones_the_next_copies_take(int idleBefore, int count, int held)
+    {
+        var scene = Scene();
+        var earlier = Enumerable.Range(0, idleBefore).Select(_ => CopyMapObjectPropertiesModel.CopyMapObject(scene.Item)!).ToList();
+        earlier.ForEach(CopyMapObjectPropertiesModel.RecycleOneMapobject);
+
+        CopyMapObjectPropertiesModel.PrepareCopies(Item, count);
+
+        ComponentPool<MapObject> pool = CopyMapObjectPropertiesModel.mapObjectPool[Item];
+        Assert.Equal((held, 0), (pool.IdleCount, pool.OutCount));
+        var made = Enumerable.Range(0, pool.Parent.childCount).Select(i => pool.Parent.GetChild(i).GetComponent<MapObject>()!).ToList();
+        Assert.Equal(held, made.Count);
+        Assert.All(made, copy => Assert.False(copy.gameObject.activeSelf));
+        Assert.All(made.Except(earlier), copy => Assert.Null(copy.Data));
+        Assert.False(CopyMapObjectPropertiesModel.entityCopyDic.ContainsKey(Item));
+        Assert.Same(scene.Item, MapMgr.GetEntity(new Point(1, 1)));
+
+        // The next copies clone nothing: they are those made, each bound and recorded at its take.
+        var taken = Enumerable.Range(0, count).Select(_ => CopyMapObjectPropertiesModel.CopyMapObject(scene.Item)!).ToList();
+        Assert.All(taken, copy => Assert.Contains(copy, made));
+        Assert.Equal(held, pool.Parent.childCount);
+        Assert.All(taken, copy => Assert.Equal((Item, true, true), (copy.Data!.Id, copy.IsCopyMapObject, copy.gameObject.activeSelf)));
+        Assert.Equal(taken, CopyMapObjectPropertiesModel.entityCopyDic[Item]);
+    }
+
     [Fact]
     public void The_list_form_skips_sources_without_data_and_unbinding_keeps_wall_copies()
     {

@@ -232,47 +232,68 @@ public class MergeSurvivalTests : MergeSceneFixture
     }
 
     [Fact]
-    public void TheLifeEndPoolsMadeAheadHoldNothingChangeNothingAndAreTheOnesTheDeathTakesFrom()
+    public void TheLifeEndMadeAheadHoldsACopyOfEachDyingIdAndTheMostOutputsOfEachRowChangesNothingAndIsWhatTheDeathTakes()
     {
         Rolls.Script(60, 121, 90);
         Put(3, 3, Egg);
         Bind();
         var egg = At(3, 3);
         int cached = GameNetMgr.CachedCommands.Count;
+        int draws = Rolls.Asked.Count;
 
         Assert.Equal(TableDataMgr.GetAllNaturalDeathTableData().Select(r => "life end of " + r.id), MapMgr.PrepareTheLifeEndSteps());
 
-        // The copy pools of every dying id and of the outputs that are objects, and the outputs' view pools; all empty.
+        // One idle copy of each dying id but the special object (its pool only), and of each output that is an object
+        // as many as a row of it places at most (200101: two), none handed out; an output without a row has none.
         var copies = CopyMapObjectPropertiesModel.mapObjectPool;
-        Assert.All(new[] { Egg, Mortal, Pet, 200101 }, id => Assert.Equal((0, 0), (copies[id].IdleCount, copies[id].OutCount)));
+        Assert.All(new[] { (Egg, 1), (Mortal, 1), (Barren, 1), (Cramped, 1), (SprayCan, 1), (SpecialBall, 1), (Special, 0), (Pet, 1), (D, 2), (C, 1) },
+            e => Assert.Equal((e.Item1, e.Item2, 0), (e.Item1, copies[e.Item1].IdleCount, copies[e.Item1].OutCount)));
         Assert.False(copies.ContainsKey(999999));
+        Assert.Empty(CopyMapObjectPropertiesModel.entityCopyDic);
+        ComponentPool<MapObject> eggCopies = copies[Egg], petCopies = copies[Pet];
+        GameObject eggCopy = Assert.Single(Children(eggCopies.Parent));
+        Assert.False(eggCopy.activeSelf);
+        Assert.Null(eggCopy.GetComponent<MapObject>()!.Data);
+
+        // The outputs' views, parked under their pools: one pet, two of 200101; none of an output without a row.
         Transform views = GameObject.Find("MapObjectPool")!.transform;
         Transform pets = views.Find(Pet.ToString(System.Globalization.CultureInfo.InvariantCulture))!;
-        Assert.Equal(0, pets.childCount);
+        GameObject petView = Assert.Single(Children(pets));
+        Assert.False(petView.activeSelf);
+        Assert.Equal(2, views.Find(D.ToString(System.Globalization.CultureInfo.InvariantCulture))!.childCount);
         Assert.Null(views.Find("999999"));
-        ComponentPool<MapObject> eggCopies = copies[Egg], petCopies = copies[Pet];
+
+        // Nothing on the map or sent changed, and no life was drawn for what was made.
         Assert.Same(egg, At(3, 3));
         Assert.Contains(egg, MapMgr.survivalEntityDict);
+        Assert.Empty(MapMgr.monsterDict.GetValueOrDefault(Pet)?.Values ?? Enumerable.Empty<MapObject>());
         Assert.Equal(cached, GameNetMgr.CachedCommands.Count);
+        Assert.Equal(draws, Rolls.Asked.Count);
         Assert.Empty(Deaths());
 
-        // Made again, nothing changes; the death then takes its copy from those pools and its output's view from its pool.
+        // Made again, nothing more is made; the death then plays the copy made ahead and places the pet view made ahead.
         int pools = copies.Count;
         Assert.Equal(TableDataMgr.GetAllNaturalDeathTableData().Count, MapMgr.PrepareTheLifeEndSteps().Count());
         Assert.Equal(pools, copies.Count);
         Assert.Same(eggCopies, copies[Egg]);
+        Assert.Equal((1, 2), (eggCopies.IdleCount, copies[D].IdleCount));
+        Assert.Same(eggCopy, Assert.Single(Children(eggCopies.Parent)));
+        Assert.Same(petView, Assert.Single(Children(pets)));
         RunFor(91_000, 100);
         Assert.Null(egg.Data);
         Assert.Single(Deaths());
-        Assert.Single(MapMgr.monsterDict[Pet].Values);
+        Assert.Same(petView, Assert.Single(MapMgr.monsterDict[Pet].Values).gameObject);
         Assert.Equal(pools, copies.Count);
         Assert.Same(eggCopies, copies[Egg]);
         Assert.Same(petCopies, copies[Pet]);
         Assert.Equal(1, eggCopies.IdleCount + eggCopies.OutCount);
+        Assert.Same(eggCopy, Assert.Single(Children(eggCopies.Parent)));
         Assert.Same(pets, views.Find(Pet.ToString(System.Globalization.CultureInfo.InvariantCulture)));
         Assert.Single(Enumerable.Range(0, views.childCount), i => views.GetChild(i).name == Pet.ToString(System.Globalization.CultureInfo.InvariantCulture));
         Assert.Empty(UnexpectedErrors);
     }
+
+    private static List<GameObject> Children(Transform holder) => Enumerable.Range(0, holder.childCount).Select(i => holder.GetChild(i).gameObject).ToList();
 
     [Fact]
     public void AnEndedLifeOfAnObjectNoLongerListedOnlyLogs()

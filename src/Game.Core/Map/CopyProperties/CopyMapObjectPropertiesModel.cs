@@ -60,6 +60,19 @@ public static partial class CopyMapObjectPropertiesModel
     /// <summary>Makes the copy pool of an id as its first copy would (ahead of it, in a warm-up), unless it is made; no copy is made.</summary>
     public static void PreparePool(int id) => _ = PoolOf(mapObjectPool, id, id.ToString(System.Globalization.CultureInfo.InvariantCulture));
 
+    /// <summary>
+    /// Makes the copy pool of an id as <see cref="PreparePool"/> does and clones copies into it until it holds
+    /// <paramref name="count"/> idle, parked as returned ones are, so that that many copies taken at once clone nothing.
+    /// No copy is bound to game data or handed out; nothing is done while the pool holds that many idle.
+    /// </summary>
+    public static void PrepareCopies(int id, int count)
+    {
+        if (PoolOf(mapObjectPool, id, id.ToString(System.Globalization.CultureInfo.InvariantCulture)) is { } pool && pool.IdleCount < count)
+        {
+            pool.MakeAhead(count);
+        }
+    }
+
     /// <summary>A copy placed on its source: a land copy for land, else a copy of the view.</summary>
     public static MapObject? CopyMapObject(MapObject source)
     {

@@ -213,20 +213,25 @@ public static partial class MapMgr
     }
 
     /// <summary>
-    /// Steps of a warm-up, one a row of the natural deaths: the pools a life end of the row first makes, ahead of it
-    /// (the copy pool of the dying id, and of each output that is an object its view pool with its template and its
-    /// copy pool, which the output's move in takes). No view or copy is made; a pool already made is left as it is.
+    /// Steps of a warm-up, one a row of the natural deaths: what a life end of the row first clones, made ahead of it
+    /// and put back in its pool: one copy of the dying id, which plays the death (none for the special object, which
+    /// dies without one: only its pool), and of each output that is an object as many views as the row places at
+    /// most, with their template, and as many copies, which the outputs' move in plays. The views are set up once as
+    /// <see cref="MapObjectPool.PrepareViews"/> sets them up; the copies are bound to no game data, so no life is drawn
+    /// for them. A pool that holds that many already is left as it is; nothing on the map changes.
     /// </summary>
     public static IEnumerable<string> PrepareTheLifeEndSteps()
     {
         foreach (NaturalDeathTableData row in TableDataMgr.GetAllNaturalDeathTableData())
         {
-            CopyMapObjectPropertiesModel.PreparePool(row.id);
-            foreach (ItemRate? pick in row.output ?? [])
+            if (row.id == Survival_Special_Id) CopyMapObjectPropertiesModel.PreparePool(row.id);
+            else CopyMapObjectPropertiesModel.PrepareCopies(row.id, 1);
+            int placed = (int)(row.outputCount?.max ?? 0f);
+            foreach (ItemRate? pick in placed > 0 ? row.output ?? [] : [])
             {
                 if (pick is null || !TableDataMgr.TryGetSingleMapObjectTableData(pick.id, out _)) continue;
-                MapObjectPool.CheckPool(pick.id);
-                CopyMapObjectPropertiesModel.PreparePool(pick.id);
+                MapObjectPool.PrepareViews(pick.id, placed);
+                CopyMapObjectPropertiesModel.PrepareCopies(pick.id, placed);
             }
             yield return "life end of " + row.id.ToString(CultureInfo.InvariantCulture);
         }

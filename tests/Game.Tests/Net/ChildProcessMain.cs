@@ -1,9 +1,6 @@
 using System.Diagnostics;
-using System.Reflection;
 using Engine;
 using KQFramework;
-using LiteDB;
-using LiteDB.Engine;
 using Network;
 
 namespace Game.Tests.Net;
@@ -98,8 +95,8 @@ public static class ChildProcessMain
     /// <summary>
     /// Opens the user's store under <paramref name="root"/> (with its page cache reserved as a login does when
     /// <paramref name="reserve"/>), makes <see cref="StoreAnsweringEveryOther"/>'s writes, waits for the copy of the
-    /// log they start as soon as it starts (so the writes after it stay in the log), waits until the database library's
-    /// writer has put the later ones into the log file, reports "stored" with the kept flows on standard output and waits until it is killed.
+    /// log they start as soon as it starts (so the writes after it stay in the log), reports "stored" with the kept flows
+    /// on standard output and waits until it is killed: each write is in the log file by the time it returns.
     /// </summary>
     private static int StoreAndWait(string root, int userId, bool reserve)
     {
@@ -121,22 +118,9 @@ public static class ChildProcessMain
                 LocalDBMgr.WaitForLogCopy();
             }
         });
-        WaitForLogWriter();
         Console.Out.WriteLine("stored " + string.Join(",", kept.Keys));
         Console.Out.Flush();
         Console.In.ReadLine();
         return 0;
-    }
-
-    // The database library writes committed pages to its log file on a thread of its own.
-    private static void WaitForLogWriter()
-    {
-        const BindingFlags Instance = BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public;
-        object database = typeof(LocalDBMgr).GetField("dbAccess", BindingFlags.Static | BindingFlags.NonPublic)!.GetValue(null)!;
-        object engine = typeof(LiteDatabase).GetField("_engine", Instance)!.GetValue(database)!;
-        object disk = typeof(LiteEngine).GetField("_disk", Instance)!.GetValue(engine)!;
-        object queue = disk.GetType().GetProperty("Queue", Instance)!.GetValue(disk)!;
-        object writer = queue.GetType().GetProperty("Value")!.GetValue(queue)!;
-        writer.GetType().GetMethod("Wait", Instance)!.Invoke(writer, null);
     }
 }

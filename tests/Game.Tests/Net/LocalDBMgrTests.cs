@@ -96,6 +96,35 @@ public sealed class LocalDBMgrTests : IDisposable
     }
 
     [Fact]
+    public void EveryWriteHasPutItsPagesInTheLogFileByTheTimeItReturns()
+    {
+        store.Open(7);
+        // Not while the opening's copy of the log runs, which empties the log.
+        LocalDBMgr.WaitForLogCopy();
+        string log = store.LogFile(7);
+        long Length() => File.Exists(log) ? new FileInfo(log).Length : 0;
+        var writes = new (string Name, Action Write)[]
+        {
+            ("store a command", () => LocalDBMgr.AddData(InteractiveData.GetInteractiveData(2, 12313, null, null, null, "tag 2"))),
+            ("store the next", () => LocalDBMgr.AddData(InteractiveData.GetInteractiveData(4, 12313, null, null, null, "tag 4"))),
+            ("delete the first at its answer", () => LocalDBMgr.DeleteData<InteractiveData>(2)),
+            ("replace a record", () => LocalDBMgr.SetData(InteractiveData.GetInteractiveData(4, 12305, null, null, null, "tag 4'"))),
+            ("store a number", () => LocalDBMgr.SetInt("a", 1)),
+            ("store a text", () => LocalDBMgr.SetString("a", "text")),
+            ("delete the last", () => LocalDBMgr.DeleteData<InteractiveData>(4)),
+        };
+
+        // A process that dies right after a write returns (a command sent after its store) finds it at the next open.
+        foreach ((string name, Action write) in writes)
+        {
+            long before = Length();
+            write();
+            long after = Length();
+            Assert.True(after >= before + 8192 && after % 8192 == 0, $"{name}: the log file went from {before} to {after} bytes");
+        }
+    }
+
+    [Fact]
     public void EveryReadByKeyFindsItsOwnRowWhicheverTableAndKeyWasReadBefore()
     {
         store.Open(7);

@@ -240,9 +240,9 @@ internal static class LocalDBMapper
             made.TryGetValue(type, out mapping);
 
         // The mapper makes each class's mapping once, under its own lock, and keeps it.
-        protected override EntityMapper BuildEntityMapper(Type type)
+        protected override EntityMapper BuildAddEntityMapper(Type type)
         {
-            EntityMapper mapping = base.BuildEntityMapper(type);
+            EntityMapper mapping = base.BuildAddEntityMapper(type);
             made[type] = mapping;
             return mapping;
         }

@@ -18,7 +18,7 @@ public sealed class FrameAwaitable : ICriticalNotifyCompletion
         UnscaledTime,
     }
 
-    // Set again only by Rearm, once the wait has resumed.
+    // Set again only by Arm, for a kept delay once it has resumed.
     private Kind _kind;
     private int _dueFrame;
     private double _dueTime;

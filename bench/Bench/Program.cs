@@ -40,9 +40,10 @@ public static class Program
             Console.WriteLine(Camp.CampEventReport.Run());
             return;
         }
-        if (args is ["collector-idle"] or ["collector-idle", _])
+        if (args is ["collector-idle", ..])
         {
-            Console.WriteLine(Camp.CollectorIdleReport.Run(args.Length == 2 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 4));
+            int[] numbers = args[1..].Select(static a => int.Parse(a, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+            Console.WriteLine(Camp.CollectorIdleReport.Run(numbers.Length > 0 ? numbers[0] : 4, numbers.Length > 1 ? numbers[1..] : []));
             return;
         }
         if (args is ["store-writes"])

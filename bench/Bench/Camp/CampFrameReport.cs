@@ -44,8 +44,9 @@ public static class CampFrameReport
             FrameAllocations drags = FrameAllocations.Measure(camp.Host, Drags * DragCycle, frame => Drag(frame, x, y));
             dragging = $"{drags}; whole collections begun in a press's frame {drags.WholeBegunIn(IsPressFrame)}, "
                 + $"in a drag's later frames {drags.WholeBegunIn(IsLaterDragFrame)}, between the drags {drags.WholeBegunIn(f => !IsPressFrame(f) && !IsLaterDragFrame(f))}; "
-                + $"a drag's later frames with a collection's pause {drags.PausesIn(IsLaterDragFrame)}, the latest {drags.LastPause(IsLaterDragFrame, DragCycle)} "
-                + $"frames after its press; {camp.Link}";
+                + $"a drag's later frames with a collection's pause {drags.PausesIn(IsLaterDragFrame)}"
+                + (drags.PausesIn(IsLaterDragFrame) == 0 ? "" : $", the latest {drags.LastPause(IsLaterDragFrame, DragCycle)} frames after its press")
+                + $"; {camp.Link}";
         }
         // A camp of its own, and only 10 s: the first natural death of a map object, about 60 s in, stays out of it.
         CollectTheCampBefore();

@@ -137,6 +137,31 @@ public sealed partial class LoginNoGcRegionTests
         Assert.True(Input.GetMouseButton(0));
     }
 
+    // With a collector that keeps its thread, a press starts nothing, however late, and a drag held far past the latest
+    // seconds still holds the collection back; it comes in the first frame after the release.
+    [Theory]
+    [InlineData(1.0)]
+    [InlineData(BackgroundCollectorKeeper.PressSeconds)]
+    [InlineData(BackgroundCollectorKeeper.Seconds - 0.5)]
+    public void With_a_collector_that_keeps_its_thread_a_drag_of_any_length_goes_without_the_whole_collection(double pressedAt)
+    {
+        collector.KeepsBackgroundThread = true;
+        KeeperStartedFor(pressedAt);
+        host.PointerDown(10, 10);
+        host.Step(0.5f);
+        for (double at = pressedAt + 0.5; at < 4 * BackgroundCollectorKeeper.LatestSeconds; at += 0.5)
+        {
+            host.PointerMove(at % 1 == 0 ? 10 : 30, 10);
+            host.Step(0.5f);
+        }
+        Assert.Empty(collector.Calls);
+        Assert.True(Input.GetMouseButton(0));
+
+        host.PointerUp(10, 10);
+        host.StepFrames(2);
+        Assert.Single(collector.Calls, Whole);
+    }
+
     // Past the press seconds, a press beside a finger held or in a screen's first frames starts nothing.
     [Theory]
     [InlineData("a second finger")]

@@ -54,4 +54,6 @@ internal sealed class TestCollector : LoginNoGcRegion.ICollector
         Calls.Add("collect whole");
         WholeCollections++;
     }
+
+    public bool KeepsBackgroundThread { get; set; }
 }

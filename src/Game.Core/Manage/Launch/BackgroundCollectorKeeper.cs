@@ -3,7 +3,7 @@ using Engine;
 namespace Manage.Launch;
 
 /// <summary>
-/// The runtime lets its background collector's thread go once it has had no collection of the whole heap for some
+/// The workstation collector lets its background thread go once it has had no collection of the whole heap for some
 /// 20 s, and the first whole collection after that now and then runs blocking instead of in the background (tens of
 /// milliseconds with the camp's heap): most often one that a collection step of a scene's entry, where the old
 /// generation fills, is taken up into. So a whole collection is started in the background once
@@ -18,7 +18,9 @@ namespace Manage.Launch;
 /// <see cref="PressSeconds"/> have passed starts it early, in the press's frame, where nothing has moved yet (its
 /// marking ends some 25 ms later): a drag from that press runs <see cref="LatestSeconds"/> without one, and a drag
 /// pressed sooner at least their difference, where one pressed past <see cref="Seconds"/> would meet it within 3 s.
-/// Begun at the launch's first step; runs until a reset. Main thread only.
+/// With a collector that keeps its thread however long it waits (<see cref="LoginNoGcRegion.ICollector.KeepsBackgroundThread"/>)
+/// nothing is lost by waiting: those holds last as long as they do, so a drag of any length goes without one and a
+/// press starts nothing. Begun at the launch's first step; runs until a reset. Main thread only.
 /// </summary>
 public static class BackgroundCollectorKeeper
 {
@@ -27,7 +29,8 @@ public static class BackgroundCollectorKeeper
 
     /// <summary>
     /// Real seconds after the last whole collection began past which a screen shown, a map's building or binding and a
-    /// pointer held no longer hold the next one back (the runtime lets its thread go some 20 s after the last one ended).
+    /// pointer held no longer hold the next one back (the workstation collector lets its thread go some 20 s after the
+    /// last one ended).
     /// </summary>
     public const int LatestSeconds = 18;
 
@@ -76,8 +79,9 @@ public static class BackgroundCollectorKeeper
         {
             return;
         }
-        bool pressed = FirstPress && !Busy;
-        if (!pressed && (since < SecondsTicks || (since < LatestSecondsTicks && (Busy || CampCollectionSteps.Panning))))
+        bool keepsThread = collector.KeepsBackgroundThread;
+        bool pressed = !keepsThread && FirstPress && !Busy;
+        if (!pressed && (since < SecondsTicks || ((keepsThread || since < LatestSecondsTicks) && (Busy || CampCollectionSteps.Panning))))
         {
             return;
         }

@@ -66,6 +66,13 @@ public static class LoginNoGcRegion
 
         /// <summary>Starts a collection of the whole heap in the background and returns.</summary>
         void CollectWholeInBackground();
+
+        /// <summary>
+        /// Whether the runtime keeps its background collector's thread however long it goes without a whole collection:
+        /// the server collector's thread waits for work with no time limit, the workstation collector's is let go
+        /// after some 20 s.
+        /// </summary>
+        bool KeepsBackgroundThread { get; }
     }
 
     private static ICollector collector = RuntimeCollector.Instance;
@@ -279,5 +286,8 @@ public static class LoginNoGcRegion
         public int WholeCollections => GC.CollectionCount(2);
 
         public void CollectWholeInBackground() => GC.Collect(2, GCCollectionMode.Forced, blocking: false);
+
+        // The collector is chosen at the process's start and kept to its end.
+        public bool KeepsBackgroundThread { get; } = GCSettings.IsServerGC;
     }
 }

@@ -105,6 +105,23 @@ public sealed class ObjectBarTests : MergeSceneFixture, IDisposable
         Assert.Equal("Sell", bar.sellText!.text);
     }
 
+    // The level and the price are written into the labels as characters: each press shows its own object's.
+    [Fact]
+    public void PressesInTurnShowEachObjectsLevelAndPrice()
+    {
+        Put(1, 1, Sellable);
+        Put(2, 2, Food);
+        ObjectInfoBar bar = ShowBar();
+        foreach ((int x, string level, string price) in new[] { (1, "2", "40"), (2, "0", "5"), (1, "2", "40") })
+        {
+            Press(bar, x, x);
+            Assert.Equal(("<color=#BFEB54>- Lv." + level + "</color>", price), (bar.levelText!.text, bar.sellPriceText!.text));
+        }
+        PlayerModel.GameData.Gold = 990;
+        Press(bar, 1, 1);
+        Assert.Equal("10", bar.sellPriceText!.text);
+    }
+
     [Theory]
     [InlineData(2, 3, 3, "sell delete")]
     [InlineData(2, 4, 3, "delete")]

@@ -17,6 +17,8 @@ public sealed class MuseumModelTests : MuseumFixture
         Assert.Equal(1, MuseumModel.NeedPlayAnimation);
         Assert.Equal([1, 2, 3], MuseumModel.museumDict.Keys);
         Assert.Equal([[5201], [3002, 3004], [7001, 7002]], MuseumModel.museumDict.Values.Select(k => k.Keys.ToArray()));
+        Assert.True(MuseumModel.HaveTheMuseum(5201));
+        Assert.True(MuseumModel.HaveTheMuseum(7002));
         Assert.False(MuseumModel.HaveTheMuseum(7003));
         Assert.False(MuseumModel.HaveTheMuseum(7004));
         Assert.Equal([Miracle1], MuseumModel.miraclShowList);

@@ -274,16 +274,28 @@ public static partial class MapMgr
     /// <summary>The first consumable of an upgrade row, in file order, that is the id and whose high miracle stands on the map.</summary>
     public static (bool, Article?) CanUpgrade(int consumeId)
     {
-        foreach (var row in TableDataMgr.GetAllItemUpgradeTableData())
+        // Indexed, and the map searched without a closure: a press on an object asks this, and allocates nothing.
+        IReadOnlyList<ItemUpgradeTableData> rows = TableDataMgr.GetAllItemUpgradeTableData();
+        for (int i = 0; i < rows.Count; i++)
         {
+            var row = rows[i];
             if (row.consumable is null) continue;
             foreach (var article in row.consumable)
             {
-                if (article.id == consumeId && featureLists.UpgradeEntityDict.Exists(o => o.Data?.Id == row.id)) return (true, article);
+                if (article.id == consumeId && HasUpgradeEntity(row.id)) return (true, article);
             }
         }
 
         return (false, null);
+    }
+
+    private static bool HasUpgradeEntity(int id)
+    {
+        foreach (MapObject o in featureLists.UpgradeEntityDict)
+        {
+            if (o.Data?.Id == id) return true;
+        }
+        return false;
     }
 
     /// <summary>

@@ -162,7 +162,15 @@ public sealed partial class MuseumModel : IModel, ITableMuseum
     }
 
     /// <summary>Some kind holds the item type.</summary>
-    public static bool HaveTheMuseum(int itemTypeId) => museumDict.Values.Any(kind => kind.ContainsKey(itemTypeId));
+    public static bool HaveTheMuseum(int itemTypeId)
+    {
+        // A loop rather than a query with a closure: a press on a map object asks this.
+        foreach (OrderedDictionary<int, MuseumUI_TypeData> kind in museumDict.Values)
+        {
+            if (kind.ContainsKey(itemTypeId)) return true;
+        }
+        return false;
+    }
 
     /// <summary>
     /// The first obtain of a map object: its entry unlocks with the reward pending, its bubble shows, a miracle to show

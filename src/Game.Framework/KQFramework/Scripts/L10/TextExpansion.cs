@@ -23,6 +23,11 @@ public static class TextExpansion
         public string hString = "";
     }
 
+    // The writers as delegates made once: a method group passed as one makes a delegate at each call.
+    private static readonly Action<UIText, SwitchLanguageData> WriteUIText = ChangeText;
+    private static readonly Action<InputField, SwitchLanguageData> WriteInputField = ChangeText;
+    private static readonly Action<Text, SwitchLanguageData> WriteText = ChangeText;
+
     public static ComponentMgr<UIText> UITextMgr { get; private set; } = new();
 
     public static ComponentMgr<Text> textMgr { get; private set; } = new();
@@ -31,15 +36,15 @@ public static class TextExpansion
 
     /// <summary>Fills a text component; returns the row's unformatted text, or "{id}:更新文本表" (nothing written) when the id is missing.</summary>
     public static string SetText(this UIText text, int id, params object[] extraData) =>
-        Fill(UITextMgr, text, id, extraData, Format("{0}:更新文本表", id), ChangeText);
+        Exists(id) ? Fill(UITextMgr, text, id, extraData, WriteUIText) : Format("{0}:更新文本表", id);
 
     /// <summary>Fills an input field; "更新文本表" (nothing written) when the id is missing.</summary>
     public static string SetText(this InputField inputField, int id, params object[] extraData) =>
-        Fill(UIInputFieldMgr, inputField, id, extraData, "更新文本表", ChangeText);
+        Exists(id) ? Fill(UIInputFieldMgr, inputField, id, extraData, WriteInputField) : "更新文本表";
 
     /// <summary>Fills a basic text component; "更新文本表" (nothing written) when the id is missing.</summary>
     public static string SetText(this Text text, int id, params object[] extraData) =>
-        Fill(textMgr, text, id, extraData, "更新文本表", ChangeText);
+        Exists(id) ? Fill(textMgr, text, id, extraData, WriteText) : "更新文本表";
 
     /// <summary>Fills a text component with a prefix and a suffix around the text (format arguments, when recorded, win).</summary>
     public static string SetText(this UIText text, int id, string fString, string hString)
@@ -133,13 +138,10 @@ public static class TextExpansion
         return false;
     }
 
-    private static string Fill<T>(ComponentMgr<T> registry, T widget, int id, object[]? extraData, string missing, Action<T, SwitchLanguageData> write)
+    // For an id that exists: the text of a missing one is made only when it is missing.
+    private static string Fill<T>(ComponentMgr<T> registry, T widget, int id, object[]? extraData, Action<T, SwitchLanguageData> write)
         where T : Component
     {
-        if (!Exists(id))
-        {
-            return missing;
-        }
         SwitchLanguageData data = Record(registry, widget);
         data.textId = id;
         data.extraData = extraData ?? [];

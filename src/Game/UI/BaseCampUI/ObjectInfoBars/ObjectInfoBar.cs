@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using Engine;
 using Engine.UI;
 using KQFramework;
@@ -16,6 +17,8 @@ public sealed partial class ObjectInfoBar : BindableBehaviour
     public const string ObjectInfoBarIsShow = "ObjectInfoBarIsShow_";
     public const int SellText = 221000020;
     public const string LevelFormat = "<color=#BFEB54>- Lv.{0}</color>";
+    // The level's text is written from this into characters, so a press on an object makes no string for it.
+    private static readonly CompositeFormat LevelComposite = CompositeFormat.Parse(LevelFormat);
     public const float BaseWidth = 410f;
     public const float ButtonWidth = 90f;
     public const float Height = 78f;
@@ -132,7 +135,7 @@ public sealed partial class ObjectInfoBar : BindableBehaviour
             return;
         }
         int count = 0;
-        foreach (Button? b in new[] { collectButton, deleteButton, sellButton, objectHandbookButton, feedButton, msgButton }) b?.gameObject.SetActive(false);
+        foreach (Button? b in (ReadOnlySpan<Button?>)[collectButton, deleteButton, sellButton, objectHandbookButton, feedButton, msgButton]) b?.gameObject.SetActive(false);
         if (data.IsHighMarvel)
         {
             msgButton?.gameObject.SetActive(true);
@@ -148,7 +151,12 @@ public sealed partial class ObjectInfoBar : BindableBehaviour
         if (row.canSale && !feeds && level >= ConstValue(511) && level >= ConstValue(524))
         {
             sellButton?.gameObject.SetActive(true);
-            if (sellPriceText != null) sellPriceText.text = SalePrice(row).ToString(CultureInfo.InvariantCulture);
+            if (sellPriceText != null)
+            {
+                Span<char> price = stackalloc char[11];
+                SalePrice(row).TryFormat(price, out int written, default, CultureInfo.InvariantCulture);
+                sellPriceText.SetText(price[..written]);
+            }
             if (sellText != null)
             {
                 sellText.rectTransform.anchoredPosition = SellTextPosition;
@@ -173,7 +181,13 @@ public sealed partial class ObjectInfoBar : BindableBehaviour
         LayOutButtons();
         strenghtText?.gameObject.SetActive(false);
         nameText?.SetText(row.name);
-        if (levelText != null) levelText.text = string.Format(CultureInfo.InvariantCulture, LevelFormat, row.level);
+        if (levelText != null)
+        {
+            // Room for the format with any whole number in its place.
+            Span<char> levelChars = stackalloc char[LevelFormat.Length + 11];
+            levelChars.TryWrite(CultureInfo.InvariantCulture, LevelComposite, out int written, row.level);
+            levelText.SetText(levelChars[..written]);
+        }
         descText?.SetText(row.describe);
         objectInfoPanel?.gameObject.SetActive(true);
     }
@@ -194,7 +208,7 @@ public sealed partial class ObjectInfoBar : BindableBehaviour
     private void LayOutButtons()
     {
         int slot = 0;
-        foreach (Button? button in new[] { msgButton, feedButton, sellButton, deleteButton, objectHandbookButton })
+        foreach (Button? button in (ReadOnlySpan<Button?>)[msgButton, feedButton, sellButton, deleteButton, objectHandbookButton])
         {
             if (button == null || !button.gameObject.activeSelf || button.transform is not RectTransform rect) continue;
             rect.anchorMin = rect.anchorMax = new Vector2(0f, 0.5f);

@@ -13,14 +13,21 @@ namespace KQFramework;
 /// sixteen 16-entry rows for the byte shuffle, so that on x64 a body is substituted 32 or 16 bytes at a time; other
 /// processors, bodies under 16 bytes (inline in the caller, with no call) and the last few bytes go four bytes a step,
 /// then byte by byte. A value, held in the codec's own object: a short body's lookups then reach the table from the
-/// codec with one load less.
+/// codec with one load less. The vector cuts lie in one pinned block from a 64-byte boundary on, so that no row's or
+/// quarter's load straddles two cache lines (an array's elements start wherever the heap put it, 8 bytes apart).
 /// </summary>
 internal readonly struct ByteMap
 {
     private readonly byte[] table;
-    private readonly Vector256<byte>[] rows = new Vector256<byte>[16];
-    private readonly Vector512<byte>[] quarters = new Vector512<byte>[4];
-    private readonly Vector256<byte>[] eighths = new Vector256<byte>[8];
+    // The rows (16 of 32 bytes), then the eighths (8 of 32) and the quarters (4 of 64), from vectorsStart on.
+    private const int RowsOffset = 0;
+    private const int EighthsOffset = 16 * 32;
+    private const int QuartersOffset = EighthsOffset + 8 * 32;
+    private const int VectorsLength = QuartersOffset + 4 * 64;
+    private const int VectorAlignment = 64;
+
+    private readonly byte[] vectors;
+    private readonly int vectorsStart;
 
     public ByteMap(byte[] map)
     {
@@ -30,23 +37,23 @@ internal readonly struct ByteMap
             throw new ArgumentException($"a substitution map has 256 entries, not {map.Length}", nameof(map));
         }
         table = (byte[])map.Clone();
+        // On the pinned heap the block never moves, so the boundary found once holds for its life.
+        vectors = GC.AllocateArray<byte>(VectorsLength + VectorAlignment - 1, pinned: true);
+        GCHandle pin = GCHandle.Alloc(vectors, GCHandleType.Pinned);
+        vectorsStart = (int)(-(long)pin.AddrOfPinnedObject() & (VectorAlignment - 1));
+        pin.Free();
+        Span<byte> cuts = vectors.AsSpan(vectorsStart, VectorsLength);
         for (int row = 0; row < 16; row++)
         {
             // Both 128-bit halves hold the row: the shuffle looks up within each half.
-            var entries = new byte[32];
-            table.AsSpan(row * 16, 16).CopyTo(entries);
-            table.AsSpan(row * 16, 16).CopyTo(entries.AsSpan(16));
-            rows[row] = Vector256.Create(entries);
+            table.AsSpan(row * 16, 16).CopyTo(cuts[(RowsOffset + row * 32)..]);
+            table.AsSpan(row * 16, 16).CopyTo(cuts[(RowsOffset + row * 32 + 16)..]);
         }
-        for (int eighth = 0; eighth < 8; eighth++)
-        {
-            eighths[eighth] = Vector256.Create((ReadOnlySpan<byte>)table.AsSpan(eighth * 32, 32));
-        }
-        for (int quarter = 0; quarter < 4; quarter++)
-        {
-            quarters[quarter] = Vector512.Create((ReadOnlySpan<byte>)table.AsSpan(quarter * 64, 64));
-        }
+        table.CopyTo(cuts[EighthsOffset..]);
+        table.CopyTo(cuts[QuartersOffset..]);
     }
+
+    private ref byte Vectors(int offset) => ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(vectors), vectorsStart + offset);
 
     // Below this length no vector step applies: the bytes go one by one where the codec calls, with no call of
     // the vector steps and none of their registers.
@@ -54,7 +61,7 @@ internal readonly struct ByteMap
 
     /// <summary>
     /// Writes every byte of <paramref name="source"/> through the table into <paramref name="destination"/> (at least
-    /// as long), and returns the checksum of the source bytes: the two's complement of their sum modulo 256.
+    /// as long; the source itself, or apart from it), and returns the checksum of the source bytes: the two's complement of their sum modulo 256.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public byte Apply(ReadOnlySpan<byte> source, Span<byte> destination)
@@ -118,7 +125,8 @@ internal readonly struct ByteMap
     private uint SubstituteUnsummed(ReadOnlySpan<byte> source, Span<byte> destination) => Substitute(source, destination, summed: false);
 
     // Inlined into both forms with summed a constant, so the form without the checksum carries none of its work. The
-    // destination is at least as long as the source.
+    // destination is at least as long as the source, and is the source itself or apart from it: bytes are read ahead
+    // of those written, so no other overlap can be substituted in any case.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private uint Substitute(ReadOnlySpan<byte> source, Span<byte> destination, bool summed)
     {
@@ -127,7 +135,7 @@ internal readonly struct ByteMap
         int length = source.Length;
         int done = 0;
         uint sum = 0;
-        bool apart = !source.Overlaps(destination);
+        bool apart = !Unsafe.AreSame(ref from, ref to);
         if (Avx512Vbmi.IsSupported && length >= 64)
         {
             sum = ApplyWideBlocks(ref from, ref to, length, apart, summed, out done);
@@ -137,7 +145,8 @@ internal readonly struct ByteMap
             sum += ApplyBlocks(ref Unsafe.Add(ref from, done), ref Unsafe.Add(ref to, done), length - done, apart, summed, out int more);
             done += more;
         }
-        return sum + SubstituteBytes(ref from, ref to, done, length, summed);
+        // Apart, the vector steps end on the last byte.
+        return done == length ? sum : sum + SubstituteBytes(ref from, ref to, done, length, summed);
     }
 
     // The bytes from start to length, four and then one at a time; their sum when summed. The destination is the
@@ -188,7 +197,7 @@ internal readonly struct ByteMap
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private uint ApplyWideBlocks(ref byte from, ref byte to, int length, bool apart, bool summed, out int done)
     {
-        ref Vector512<byte> quarter = ref MemoryMarshal.GetArrayDataReference(quarters);
+        ref Vector512<byte> quarter = ref Unsafe.As<byte, Vector512<byte>>(ref Vectors(QuartersOffset));
         Vector512<ulong> sums = Vector512<ulong>.Zero;
         int i = 0;
         for (; i <= length - 64; i += 64)
@@ -236,7 +245,7 @@ internal readonly struct ByteMap
     private uint ApplyBlocks(ref byte from, ref byte to, int length, bool apart, bool summed, out int done)
     {
         // With 32-byte permutes over two registers (AVX-512 VBMI on 256 bits) the table is looked up in eighths instead.
-        ref Vector256<byte> rows = ref MemoryMarshal.GetArrayDataReference(Avx512Vbmi.VL.IsSupported ? eighths : this.rows);
+        ref Vector256<byte> rows = ref Unsafe.As<byte, Vector256<byte>>(ref Vectors(Avx512Vbmi.VL.IsSupported ? EighthsOffset : RowsOffset));
         Vector256<ulong> sums = Vector256<ulong>.Zero;
         int i = 0;
         for (; i <= length - 32; i += 32)

@@ -39,9 +39,7 @@ internal readonly struct ByteMap
         table = (byte[])map.Clone();
         // On the pinned heap the block never moves, so the boundary found once holds for its life.
         vectors = GC.AllocateArray<byte>(VectorsLength + VectorAlignment - 1, pinned: true);
-        GCHandle pin = GCHandle.Alloc(vectors, GCHandleType.Pinned);
-        vectorsStart = (int)(-(long)pin.AddrOfPinnedObject() & (VectorAlignment - 1));
-        pin.Free();
+        vectorsStart = (int)(-(long)AddressOf(vectors) & (VectorAlignment - 1));
         Span<byte> cuts = vectors.AsSpan(vectorsStart, VectorsLength);
         for (int row = 0; row < 16; row++)
         {
@@ -51,6 +49,23 @@ internal readonly struct ByteMap
         }
         table.CopyTo(cuts[EighthsOffset..]);
         table.CopyTo(cuts[QuartersOffset..]);
+    }
+
+    /// <summary>Where the vector cuts start in memory: on a 64-byte boundary.</summary>
+    internal nint VectorsAddress => AddressOf(vectors) + vectorsStart;
+
+    // The address of a pinned array's first element.
+    private static nint AddressOf(byte[] pinned)
+    {
+        GCHandle pin = GCHandle.Alloc(pinned, GCHandleType.Pinned);
+        try
+        {
+            return pin.AddrOfPinnedObject();
+        }
+        finally
+        {
+            pin.Free();
+        }
     }
 
     private ref byte Vectors(int offset) => ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(vectors), vectorsStart + offset);

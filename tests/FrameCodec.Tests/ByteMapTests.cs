@@ -45,6 +45,29 @@ public class ByteMapTests
         }
     }
 
+    /// <summary>
+    /// Maps made between pinned arrays of every length up to 64 bytes, so that their blocks do not all start alike,
+    /// all keep their vector cuts on a 64-byte boundary and substitute alike.
+    /// </summary>
+    [Fact]
+    public void EveryMapKeepsItsVectorCutsOnA64ByteBoundaryWhereverTheHeapPutsIt()
+    {
+        byte[] table = Enumerable.Range(0, 256).Select(b => (byte)(b * 7 + 3)).ToArray();
+        byte[] source = Enumerable.Range(0, 100).Select(b => (byte)(b * 61)).ToArray();
+        var kept = new List<object>();
+        for (int spacer = 0; spacer <= 64; spacer++)
+        {
+            kept.Add(GC.AllocateArray<byte>(spacer, pinned: true));
+            var map = new ByteMap(table);
+            kept.Add(map);
+
+            Assert.Equal(0, map.VectorsAddress % 64);
+            var destination = new byte[source.Length];
+            map.Map(source, destination);
+            Assert.Equal(source.Select(b => table[b]), destination);
+        }
+    }
+
     [Fact]
     public void TheMapIsTakenWhenTheCodecIsMadeAndMustHave256Entries()
     {

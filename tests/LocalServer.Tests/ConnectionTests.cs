@@ -75,6 +75,53 @@ public sealed class ConnectionTests
         Assert.Equal(0, (await beating.Request(heart)).ResponseCode);
     }
 
+    [Fact]
+    public async Task Links_whose_frames_come_in_two_pieces_are_closed_as_idle_once_the_idle_time_runs_out_after_their_last_reply()
+    {
+        // A frame's second piece can be reported to the server's wait for the next bytes after the loop has read it
+        // with the first (a busy process reports it late), which ends that wait with nothing to read: the link must
+        // still count as idle. Hundreds of links in a few rounds make such a late report likely.
+        var idle = TimeSpan.FromSeconds(10);
+        var time = new FakeTimeProvider();
+        await using ServerFixture server = ServerFixture.Start(time: time, limits: new ServerFixture.Limits(LinkIdle: idle));
+        const int rounds = 3, links = 100, frames = 5;
+        for (int round = 0; round < rounds; round++)
+        {
+            var clients = new List<TestClient>();
+            try
+            {
+                for (int i = 0; i < links; i++)
+                {
+                    clients.Add(await TestClient.Connect(server.Host.GamePort));
+                }
+                await Task.WhenAll(clients.Select(async client =>
+                {
+                    var encoder = new Encoder(TestTables.Pair);
+                    for (int flow = 1; flow < 2 * frames; flow += 2)
+                    {
+                        PackageHeader header = PackageHeader.GetMsgHeader(4097, flow);
+                        byte[] frame = encoder.Encode(ref header, null, true);
+                        await client.SendRaw(frame[..5]);
+                        await client.SendRaw(frame[5..]);
+                        Assert.Equal(0, (await client.ReceiveFlow(flow)).ResponseCode);
+                    }
+                }));
+
+                time.Advance(idle * 1.2);
+
+                bool[] closed = await Task.WhenAll(clients.Select(client => client.ClosedByServer()));
+                Assert.Equal(links, closed.Count(c => c));
+            }
+            finally
+            {
+                foreach (TestClient client in clients)
+                {
+                    await client.DisposeAsync();
+                }
+            }
+        }
+    }
+
     // A service that applies every frame (counts it), meets the server's clock moved by `during` as it works, then replies.
     private sealed class SlowService(FakeTimeProvider time, TimeSpan during) : IFrameService
     {

@@ -120,8 +120,14 @@ public sealed class ClientSession
         {
             while (!IsClosed)
             {
-                // A read of no bytes waits for the next ones, so an idle link holds no read buffer.
+                // A read of no bytes waits for the next ones, so an idle link holds no read buffer. It can also end on
+                // a late report of bytes already read: with nothing to read (nor the end of the stream) the link is
+                // still idle and waits again, as a read now would wait for the client while counted as busy.
                 await client.Client.ReceiveAsync(Memory<byte>.Empty, SocketFlags.None, closing.Token).ConfigureAwait(false);
+                if (!client.Client.Poll(0, SelectMode.SelectRead))
+                {
+                    continue;
+                }
                 if (!EnterBusy())
                 {
                     // The timer may not have closed the link yet: whichever closes it logs why.

@@ -3,7 +3,8 @@ namespace Util;
 /// <summary>
 /// A pool of objects of any type: a first-in first-out queue of idle objects and a record of the objects handed
 /// out. An object the pool made is either idle (queued once) or handed out (recorded), never both; objects are
-/// compared by identity. No capacity, no preloading, no shrinking: the pool keeps every object it ever made.
+/// compared by identity. No capacity, no shrinking: the pool keeps every object it ever made; objects are made ahead
+/// only when asked (<see cref="MakeAhead"/>).
 /// Events are raised synchronously inside the operation. Main thread only.
 /// </summary>
 public class GenericPool<T> where T : class
@@ -68,6 +69,25 @@ public class GenericPool<T> where T : class
             return;
         }
         KQFramework.Debug.LogError(DoubleReturnMessage + obj);
+    }
+
+    /// <summary>
+    /// Takes <paramref name="count"/> objects (making those the pool lacks) and gives them back, so at least that many
+    /// stand idle: a later take of up to that many makes nothing. Returns how many it took.
+    /// </summary>
+    public int MakeAhead(int count)
+    {
+        var taken = new T[count];
+        int made = 0;
+        while (made < count && GetInstance() is { } obj)
+        {
+            taken[made++] = obj;
+        }
+        for (int i = 0; i < made; i++)
+        {
+            RecycleInstance(taken[i]);
+        }
+        return made;
     }
 
     /// <summary>Every handed-out object becomes idle; no event, no log.</summary>

@@ -226,4 +226,30 @@ public sealed class VFXMgrTests : MapFixture, IDisposable
         Assert.Equal(1, pool.OutCount);
         Assert.Equal(VFXMgr.DefaultLifeTime, VFXMgr.usingManualRecycleVFX[first].lifeTime);
     }
+
+    [Theory]
+    [InlineData(0, 1, 1)]
+    [InlineData(0, 2, 2)]
+    [InlineData(3, 2, 3)]
+    public void Instances_prepared_ahead_stand_parked_and_untimed_and_are_the_ones_handed_out_next(int idleBefore, int instances, int idle)
+    {
+        Effect("Zero", (0f, 0f, 0f, true));
+        var earlier = Enumerable.Range(0, idleBefore).Select(_ => VFXMgr.GetVFXInstance("Zero", false)!).ToList();
+        earlier.ForEach(VFXMgr.RecycleVFXInstance);
+
+        VFXMgr.PrepareVFX("Zero", instances);
+
+        GameObjectPool pool = VFXMgr.vfxPoolDic["Zero"];
+        Assert.Equal((idle, 0), (pool.IdleCount, pool.OutCount));
+        var made = Enumerable.Range(0, pool.Parent.childCount).Select(i => pool.Parent.GetChild(i).gameObject).ToList();
+        Assert.Equal(idle, made.Count);
+        Assert.All(made, instance => Assert.False(instance.activeSelf));
+        Assert.Empty(VFXMgr.usingManualRecycleVFX);
+
+        // Handed out at once, they clone nothing: each is one made ahead, shown and timed only now.
+        var shown = Enumerable.Range(0, instances).Select(_ => VFXMgr.GetVFXInstance("Zero", true)!).ToList();
+        Assert.All(shown, instance => Assert.Contains(instance, made));
+        Assert.Equal(idle, pool.Parent.childCount);
+        Assert.All(shown, instance => Assert.True(instance.activeSelf && VFXMgr.usingManualRecycleVFX[instance].timer != 0));
+    }
 }

@@ -72,24 +72,5 @@ public class ComponentPool<T> : GenericPool<T> where T : Component
         base.RecycleInstance(obj);
     }
 
-    /// <summary>
-    /// Takes <paramref name="count"/> instances (cloning those the pool lacks) and gives them back, so at least that
-    /// many stand idle and parked: a later take of up to that many clones nothing. Returns how many it took.
-    /// </summary>
-    public int MakeAhead(int count)
-    {
-        var taken = new T[count];
-        int made = 0;
-        while (made < count && GetInstance() is { } obj)
-        {
-            taken[made++] = obj;
-        }
-        for (int i = 0; i < made; i++)
-        {
-            RecycleInstance(taken[i]);
-        }
-        return made;
-    }
-
     public override void RecycleAllInstance() => ScenePools.ParkAll(outPutDict, pool, Parent, static c => c.gameObject);
 }

@@ -65,12 +65,15 @@ public static partial class VFXMgr
 
     /// <summary>
     /// Makes the pool and the lifetime of a name as its first instance would (ahead of it, in a warm-up), unless they
-    /// are made; a pool whose holder went with its scene (the engine was reset) is made again.
+    /// are made; a pool whose holder went with its scene (the engine was reset) is made again. With
+    /// <paramref name="instances"/>, instances are also made into the pool until that many stand idle, parked as
+    /// returned ones are, so that many handed out at once clone nothing; none is handed out or timed.
     /// </summary>
-    public static void PrepareVFX(string vfxName)
+    public static void PrepareVFX(string vfxName, int instances = 0)
     {
         bool usable = vfxPoolDic.TryGetValue(vfxName, out var made) && !made.Parent.IsDestroyed;
         if (!usable && !missingTemplates.Contains(vfxName)) InitializeVFX(vfxName, DefaultLifeTime);
+        if (instances > 0 && vfxPoolDic.TryGetValue(vfxName, out var pool) && pool.IdleCount < instances) pool.MakeAhead(instances);
     }
 
     /// <summary>

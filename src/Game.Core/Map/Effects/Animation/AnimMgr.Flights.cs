@@ -108,7 +108,8 @@ public static partial class AnimMgr
 
     /// <summary>
     /// What a first flight to the HUD first loads, ahead of it: the clip of each flight target's sound, the light
-    /// under a new object and the sparkle a flight's end plays on its bar (their pools and templates).
+    /// under a new object and the sparkle a flight's end plays on its bar (their pools and templates, and one instance
+    /// of each made and put back, which the first new object's light and the first flight's sparkle take).
     /// </summary>
     public static void PrepareTheFlights()
     {
@@ -116,8 +117,8 @@ public static partial class AnimMgr
         {
             if (FlightTarget((int)kind) is { } target) SoundMgr.Instance.PreloadClip(target.sound);
         }
-        VFXMgr.PrepareVFX(VFXMgr.monsterAppearLight);
-        VFXMgr.PrepareVFX(VFXMgr.ShouJi);
+        VFXMgr.PrepareVFX(VFXMgr.monsterAppearLight, 1);
+        VFXMgr.PrepareVFX(VFXMgr.ShouJi, 1);
     }
 
     private static IFlightTargetBar? Bar(Behaviour? bar) => bar != null ? bar as IFlightTargetBar : null;

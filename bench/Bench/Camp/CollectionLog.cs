@@ -24,6 +24,16 @@ public sealed class CollectionLog
     // When the last whole collection was read; a background one's thread is let go after some 20 s without one.
     private readonly System.Diagnostics.Stopwatch sinceWhole = System.Diagnostics.Stopwatch.StartNew();
 
+    /// <summary>The collector the process runs: server or workstation, its heap count and that count's adaptation mode.</summary>
+    public static string Collector
+    {
+        get
+        {
+            IReadOnlyDictionary<string, object> settings = GC.GetConfigurationVariables();
+            return string.Create(CultureInfo.InvariantCulture, $"the {(System.Runtime.GCSettings.IsServerGC ? "server" : "workstation")} collector, heap count {settings.GetValueOrDefault("HeapCount")}, its dynamic adaptation mode {settings.GetValueOrDefault("GCDynamicAdaptationMode")}");
+        }
+    }
+
     /// <summary>The collections read so far, in the order read.</summary>
     public IReadOnlyList<Collection> Seen => seen;
 

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Runtime;
 
 namespace Bench.Camp;
 
@@ -45,8 +44,7 @@ public static class CollectorIdleReport
                 }
             }
         }
-        IReadOnlyDictionary<string, object> settings = GC.GetConfigurationVariables();
-        return Invariant($"the {(GCSettings.IsServerGC ? "server" : "workstation")} collector, heap count {settings.GetValueOrDefault("HeapCount")}, its dynamic adaptation mode {settings.GetValueOrDefault("GCDynamicAdaptationMode")}\n")
+        return CollectionLog.Collector + "\n"
             + Invariant($"whole collections asked for in the background, the camp's heap {heap / 1048576.0:F0} MB, {turns} of each idle time:")
             + string.Concat(results.Select(static r => "\n  " + Line(r.Key, r.Value)));
     }

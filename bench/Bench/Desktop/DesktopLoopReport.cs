@@ -70,6 +70,8 @@ public static partial class DesktopLoopReport
         string profile = Path.Combine(Path.GetTempPath(), "desktop-loop-profile-" + Guid.NewGuid().ToString("N"));
         try
         {
+            // Each launch runs the collector this process runs.
+            Console.WriteLine(Camp.CollectionLog.Collector);
             string[] launches = ["first launch (records the startup profile)", "second launch (plays it)", "third launch (plays the second's)"];
             foreach (string launch in launches.Take(third ? 3 : 2))
             {

@@ -115,7 +115,7 @@ public static class ServerLoadReport
     }
 
     private static string GcSettings() =>
-        $"{(System.Runtime.GCSettings.IsServerGC ? "server" : "workstation")}, conserve memory {AppContext.GetData("GCConserveMemory") ?? Environment.GetEnvironmentVariable("DOTNET_GCConserveMemory") ?? "0"}";
+        $"{Camp.CollectionLog.Collector}, conserve memory {AppContext.GetData("GCConserveMemory") ?? Environment.GetEnvironmentVariable("DOTNET_GCConserveMemory") ?? "0"}";
 
     private static Data.CoordinateData At(uint x) => new() { Coordinate = new Config.Coordinate { X = x, Y = 10 }, Id = MovedObject };
 

@@ -11,6 +11,11 @@ namespace Engine.Desktop;
 public sealed class MonoGameAudioBackend : IAudioBackend
 {
     private readonly Dictionary<AudioClip, SoundEffect> _effects = new(ReferenceEqualityComparer.Instance);
+    // Release as a delegate made once: the method group made one at each subscription and at each unsubscription
+    // (a sound's clip is unloaded when its play ends, and subscribed again at its next play).
+    private readonly Action<AudioClip> _release;
+
+    public MonoGameAudioBackend() => _release = Release;
 
     public string Name => "OpenAL (MonoGame)";
 
@@ -39,14 +44,14 @@ public sealed class MonoGameAudioBackend : IAudioBackend
                 return null;
             }
             _effects[clip] = effect;
-            clip.Unloaded += Release;
+            clip.Unloaded += _release;
         }
         return new MonoGameVoice(effect.CreateInstance());
     }
 
     private void Release(AudioClip clip)
     {
-        clip.Unloaded -= Release;
+        clip.Unloaded -= _release;
         if (_effects.Remove(clip, out SoundEffect? effect))
         {
             effect.Dispose();

@@ -13,7 +13,8 @@ namespace Engine;
 public sealed class ParticleSystem : Renderer
 {
     private List<Particle> _particles = new();
-    private System.Random _random = new(0);
+    // Seeded again at each play: the runtime's seeded generator's sequence without a generator made for each play.
+    private SeededRandom _random = new(0);
     private float _time;
     private float _delayLeft;
     private float _emitDebt;
@@ -68,7 +69,7 @@ public sealed class ParticleSystem : Renderer
         shape = new ParticleShapeModule { radius = shape.radius, angle = shape.angle };
         _particles = _particles.ToList();
         _firedBursts = new HashSet<int>(_firedBursts);
-        _random = new System.Random((int)randomSeed);
+        _random = new SeededRandom((int)randomSeed);
     }
 
     // Play-on-awake waits for Start, so settings made right after the component is added apply to the first play.
@@ -100,7 +101,7 @@ public sealed class ParticleSystem : Renderer
         else if (!isPlaying)
         {
             _playedOnce = true;
-            _random = new System.Random((int)randomSeed);
+            _random.Reset((int)randomSeed);
             _delayLeft = Math.Max(0f, main.startDelay.Evaluate(0f, Next()));
             _time = 0f;
             _cycle = 0;
@@ -110,7 +111,7 @@ public sealed class ParticleSystem : Renderer
             isPlaying = true;
             _particles.EnsureCapacity(MostAlive());
         }
-        ForChildren(withChildren, c => c.Play(false));
+        ForChildren(withChildren, 0, static (c, _) => c.Play(false));
     }
 
     // About the most particles alive at once (the rate over a lifetime, each cycle's bursts while they live), so the
@@ -150,7 +151,7 @@ public sealed class ParticleSystem : Renderer
         {
             isPlaying = false;
         }
-        ForChildren(withChildren, c => c.Stop(false, stopBehavior));
+        ForChildren(withChildren, stopBehavior, static (c, behavior) => c.Stop(false, behavior));
     }
 
     public void Pause(bool withChildren = true)
@@ -160,14 +161,14 @@ public sealed class ParticleSystem : Renderer
             isPlaying = false;
             _paused = true;
         }
-        ForChildren(withChildren, c => c.Pause(false));
+        ForChildren(withChildren, 0, static (c, _) => c.Pause(false));
     }
 
     /// <summary>Removes every live particle (emission goes on if playing).</summary>
     public void Clear(bool withChildren = true)
     {
         _particles.Clear();
-        ForChildren(withChildren, c => c.Clear(false));
+        ForChildren(withChildren, 0, static (c, _) => c.Clear(false));
     }
 
     /// <summary>Advances by <paramref name="seconds"/> at once (in steps of at most 1/30 s).</summary>
@@ -181,21 +182,37 @@ public sealed class ParticleSystem : Renderer
         {
             Step(Math.Min(left, 1f / 30f));
         }
-        ForChildren(withChildren, c => c.Simulate(seconds, false));
+        ForChildren(withChildren, seconds, static (c, s) => c.Simulate(s, false));
     }
 
-    private void ForChildren(bool withChildren, Action<ParticleSystem> action)
+    // Lists for the walks over the children, kept for the next walks (one a walk, so a walk inside another takes its own).
+    [ThreadStatic]
+    private static Stack<List<ParticleSystem>>? _childLists;
+
+    // The action takes its argument apart from the delegate, so a static lambda serves and no closure is made per call.
+    private void ForChildren<TArg>(bool withChildren, TArg arg, Action<ParticleSystem, TArg> action)
     {
         if (!withChildren)
         {
             return;
         }
-        foreach (ParticleSystem c in GetComponentsInChildren<ParticleSystem>(true))
+        Stack<List<ParticleSystem>> lists = _childLists ??= new Stack<List<ParticleSystem>>();
+        List<ParticleSystem> children = lists.Count > 0 ? lists.Pop() : new List<ParticleSystem>();
+        try
         {
-            if (!ReferenceEquals(c, this))
+            gameObject.GetComponentsInChildren(children, includeInactive: true);
+            foreach (ParticleSystem c in children)
             {
-                action(c);
+                if (!ReferenceEquals(c, this))
+                {
+                    action(c, arg);
+                }
             }
+        }
+        finally
+        {
+            children.Clear();
+            lists.Push(children);
         }
     }
 

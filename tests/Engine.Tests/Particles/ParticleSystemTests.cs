@@ -89,6 +89,29 @@ public class ParticleSystemTests
         Assert.Equal(a.particles.Select(p => p.position), b.particles.Select(p => p.position));
     }
 
+    // A call on a parent reaches every system below it, a grandchild and an inactive one too, with the call's own
+    // arguments, call after call.
+    [Fact]
+    public void EveryCallOnAParentReachesEverySystemBelowItWithItsArguments()
+    {
+        ParticleSystem parent = NewBurst(), child = NewBurst(), grandchild = NewBurst(), hidden = NewBurst();
+        child.transform.SetParent(parent.transform);
+        grandchild.transform.SetParent(child.transform);
+        hidden.transform.SetParent(parent.transform);
+        hidden.gameObject.SetActive(false);
+        ParticleSystem[] below = [child, grandchild, hidden];
+        foreach (float seconds in new[] { 0.2f, 0.3f })
+        {
+            parent.Simulate(seconds);
+            Assert.All(below, s => Assert.Equal(seconds, s.time, 3));
+            parent.Stop(true, ParticleSystemStopBehavior.StopEmitting);
+            Assert.All(below, s => Assert.Equal(12, s.particles.Count));
+            parent.Stop(true, ParticleSystemStopBehavior.StopEmittingAndClear);
+            Assert.All(below, s => Assert.Empty(s.particles));
+            Assert.All(below, s => Assert.False(s.isPlaying));
+        }
+    }
+
     [Fact]
     public void ChildrenFollowPlayAndStop()
     {

@@ -379,6 +379,32 @@ public abstract class Tween
 
     // ---- control ----
 
+    /// <summary>
+    /// Makes an ended root tween (killed, or completed and killed by its auto-kill) live again from its start, as a
+    /// tween made now with the same settings and callbacks would be: it starts (reads its start values, runs OnStart)
+    /// at its first advance. False, changing nothing, for a live tween, one that is or was in a sequence, and while
+    /// the tween phase runs (a tween made then first runs in the next frame's phase).
+    /// </summary>
+    internal bool Revive()
+    {
+        if (active || parent is not null || Tweening.Updating)
+        {
+            return false;
+        }
+        active = true;
+        isPlaying = true;
+        startupDone = false;
+        startFired = false;
+        isComplete = false;
+        rendered = false;
+        delayElapsed = 0f;
+        position = 0;
+        completedLoops = 0;
+        loopIndex = 0;
+        Tweening.Relist(this);
+        return true;
+    }
+
     /// <summary>Stops the tween where it is (or, with <paramref name="complete"/>, at its end first) and runs OnKill.</summary>
     public void Kill(bool complete = false)
     {

@@ -114,7 +114,8 @@ public static class TweenSettings
         return t;
     }
 
-    public static T OnUpdate<T>(this T t, TweenCallback action) where T : Tween
+    /// <summary>Runs after every advance; null runs nothing.</summary>
+    public static T OnUpdate<T>(this T t, TweenCallback? action) where T : Tween
     {
         t.onUpdate = action;
         return t;
@@ -127,7 +128,8 @@ public static class TweenSettings
         return t;
     }
 
-    public static T OnComplete<T>(this T t, TweenCallback action) where T : Tween
+    /// <summary>Runs at the end; null runs nothing.</summary>
+    public static T OnComplete<T>(this T t, TweenCallback? action) where T : Tween
     {
         t.onComplete = action;
         return t;

@@ -96,6 +96,31 @@ public sealed class TweenerCore<T> : Tweener where T : struct
         Set(startValue);
     }
 
+    /// <summary>
+    /// Runs an ended tween (killed, or completed and auto-killed) again, to <paramref name="endValue"/> over
+    /// <paramref name="duration"/> (a speed when speed-based) from the value it reads at its new start, with its other
+    /// settings and its callbacks: the same as a new tween of them, without making one. False, changing nothing, for
+    /// a live tween, one of a sequence, a from-tween, and inside the tween phase (see <see cref="Tween.Revive"/>).
+    /// </summary>
+    public bool RunAgain(T endValue, float duration)
+    {
+        if (isFrom || active)
+        {
+            return false;
+        }
+        float was = this.duration;
+        T wasEnd = _endGiven;
+        _endGiven = endValue;
+        this.duration = duration;
+        if (Revive())
+        {
+            return true;
+        }
+        _endGiven = wasEnd;
+        this.duration = was;
+        return false;
+    }
+
     /// <summary>Changes the end value; from the start value read at start-up, or the current value when <paramref name="snapStartValue"/>.</summary>
     public TweenerCore<T> ChangeEndValue(T newEnd, bool snapStartValue = false)
     {

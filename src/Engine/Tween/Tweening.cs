@@ -54,6 +54,12 @@ public static class Tweening
         return tween;
     }
 
+    /// <summary>True while the tween phase advances the tweens.</summary>
+    internal static bool Updating => _updating;
+
+    /// <summary>An ended tween made live again (outside the tween phase, so it is in no list) joins the live ones.</summary>
+    internal static void Relist(Tween tween) => Active.Add(tween);
+
     internal static void Forget(Tween tween)
     {
         if (!_updating)

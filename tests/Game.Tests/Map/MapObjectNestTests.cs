@@ -167,6 +167,30 @@ public sealed class MapObjectNestTests : SceneFixture, IDisposable
         Assert.True(InHeroDict(next, next.Data!.OnlyID));
     }
 
+    // The walk into the nest runs on the tween of the creature's wander walks, with none of their callbacks: a wander
+    // walk stops once its creature has lost its data, the walk into the nest goes on.
+    [Fact]
+    public void A_walk_to_the_nest_after_wander_walks_takes_their_tween_but_not_their_stop()
+    {
+        Bind(withNest: true);
+        MapObject creature = MapMgr.AddMonster(MapMgr.GetWorld(new Point(4, 4)), Creature, MonsterSource.Recruitment)!;
+        creature.AddListener();
+        creature.DoWander(creature.transform, 1f);
+        Seconds(0.5f);
+        Tween wanderWalk = creature.moveTween!;
+        creature.StopWander();
+
+        _ = creature.MoveToNest(MonsterSource.Recruitment);
+        Seconds(1.05f);
+        Assert.Same(wanderWalk, creature.moveTween);
+        Assert.True(wanderWalk.IsPlaying());
+        creature.Data = null;
+        Vector3 before = creature.transform.position;
+        Seconds(0.1f);
+        Assert.True(wanderWalk.IsActive());
+        Assert.NotEqual(before, creature.transform.position);
+    }
+
     /// <summary>Records the creature model's move-to-nest list calls.</summary>
     private sealed class NestLinks : MapLinks
     {

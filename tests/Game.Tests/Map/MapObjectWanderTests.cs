@@ -70,6 +70,36 @@ public sealed class MapObjectWanderTests : MapFixture, IDisposable
         Assert.True(view.isMoving);
     }
 
+    // Every walk runs on the one tween of the first, each from where the creature stands to its own point.
+    [Fact]
+    public void A_wanderers_walks_run_on_one_tween_each_to_its_own_point()
+    {
+        // The first walk's point, the rest's (not walked to), the second walk's.
+        int picks = 0;
+        MapObject.WanderInsideUnitCircle = () => picks++ switch { 0 => new Vector2(1f, 0f), 1 => Vector2.zero, _ => new Vector2(-1f, 0f) };
+        var center = new GameObject("center").transform;
+        var view = Creature();
+
+        view.DoWander(center, 2f);
+        Tween first = view.moveTween!;
+        Seconds(1f);
+        Assert.Equal(new Vector3(2f, 0f, 0f), view.transform.position);
+        for (int frames = 0; view.WanderPhaseCount < 3 && frames < 200; frames++)
+        {
+            Seconds(0.05f);
+        }
+        Assert.Equal(3, view.WanderPhaseCount);
+        Assert.Same(first, view.moveTween);
+        Assert.Equal("move", view.CurrentAnimationName);
+        float x = view.transform.position.x;
+        Assert.InRange(x, 1.8f, 2f);
+        Seconds(0.25f);
+        Assert.Equal(x - 0.5f, view.transform.position.x, 2);
+        Seconds(2f);
+        Assert.Equal(new Vector3(-2f, 0f, 0f), view.transform.position);
+        Assert.Equal("idle", view.CurrentAnimationName);
+    }
+
     [Fact]
     public void Radius_zero_stays_on_the_centre_and_still_alternates()
     {

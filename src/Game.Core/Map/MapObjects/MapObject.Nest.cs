@@ -16,6 +16,9 @@ public partial class MapObject
     /// <summary>Why the creature heading for the nest appeared.</summary>
     public MonsterSource source;
 
+    // The end of the walk into the nest, made once (it reads the source when it runs).
+    private TweenCallback? nestWalkDone;
+
     /// <summary>The creature nest of the bound map: the first unlocked object of its type; null when there is none.</summary>
     public static MapObject? FindNest()
     {
@@ -42,7 +45,7 @@ public partial class MapObject
             PlayMoveAnimation();
             gameObject.SetActive(true);
             UpdateDirection(nestCenter);
-            moveTween = WalkTo(local).OnComplete(() =>
+            moveTween = WalkTo(local, null, nestWalkDone ??= () =>
             {
                 transform.DOScale(0f, NestShrinkSeconds);
                 MapMgr.Links.RemoveMonsterFromMoveToNestList(this);

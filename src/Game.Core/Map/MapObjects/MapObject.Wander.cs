@@ -30,9 +30,10 @@ public partial class MapObject
     public Vector3 wanderInitPostion;
     public float wanderRange;
 
-    // The walk's callbacks and the wait the loop awaits, made once for all its phases.
+    // The walk's callbacks and the wait the loop awaits, made once for all its phases, and the walks' tween.
     private TweenCallback? wanderWalkUpdate, wanderWalkDone;
     private FrameAwaitable? wanderWait;
+    private TweenerCore<Vector3>? walk;
 
     /// <summary>Number of wander phases started (moving and resting).</summary>
     public int WanderPhaseCount { get; private set; }
@@ -69,12 +70,10 @@ public partial class MapObject
                 UpdateDirection(target);
                 Vector3 local = ToParentSpace(target);
                 PlayMoveAnimation();
-                moveTween = WalkTo(local)
-                    .OnUpdate(wanderWalkUpdate ??= () =>
+                moveTween = WalkTo(local, wanderWalkUpdate ??= () =>
                     {
                         if (Data is null) StopWander();
-                    })
-                    .OnComplete(wanderWalkDone ??= () => PlayIdleAnimation(false, false));
+                    }, wanderWalkDone ??= () => PlayIdleAnimation(false, false));
                 isCanceled = await new CancellableWait(FrameTask.Delay(ref wanderWait, WanderMoveWaitSeconds, false, token));
                 if (isCanceled)
                 {
@@ -115,8 +114,19 @@ public partial class MapObject
     /// <summary>A world position in the local space of the root's parent.</summary>
     private Vector3 ToParentSpace(Vector3 world) => transform.parent is { } parent ? parent.InverseTransformPoint(world) : world;
 
-    /// <summary>A straight walk of the root to a local position at <see cref="MoveSpeed"/> units per second.</summary>
-    private TweenerCore<Vector3> WalkTo(Vector3 local) => transform.DOLocalMove(local, MoveSpeed).SetSpeedBased().SetEase(Ease.Linear);
+    /// <summary>
+    /// A straight walk of the root to a local position at <see cref="MoveSpeed"/> units per second, running
+    /// <paramref name="onUpdate"/> after each step and <paramref name="onComplete"/> at the end. The walk's tween is
+    /// run again for the next walk once it has ended (done or killed), so walks after the first make none.
+    /// </summary>
+    private TweenerCore<Vector3> WalkTo(Vector3 local, TweenCallback? onUpdate, TweenCallback? onComplete)
+    {
+        if (walk is null || !walk.RunAgain(local, MoveSpeed))
+        {
+            walk = transform.DOLocalMove(local, MoveSpeed).SetSpeedBased().SetEase(Ease.Linear);
+        }
+        return walk.OnUpdate(onUpdate).OnComplete(onComplete);
+    }
 
     public void SetWander(Vector3 position, float range)
     {

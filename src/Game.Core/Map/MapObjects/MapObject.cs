@@ -112,9 +112,10 @@ public partial class MapObject : Behaviour
         StaticMapGridList = new List<MapGrid>();
         cts = new CancellationTokenSource();
         moveTween = null;
-        // The source's walk callbacks call it, and its wait is its own loop's.
-        wanderWalkUpdate = wanderWalkDone = null;
+        // The source's walk callbacks call it, and its wait and its walk's tween are its own.
+        wanderWalkUpdate = wanderWalkDone = nestWalkDone = null;
         wanderWait = null;
+        walk = null;
     }
 
     /// <summary>Creation, once per instance: finds the drawn body and measures it. The view is not bound yet.</summary>

@@ -1,0 +1,74 @@
+namespace Engine.Tests.Tween;
+
+/// <summary>A tween run again once it has ended: like a tween made anew of its settings and callbacks.</summary>
+public class RunAgainTests
+{
+    private readonly HeadlessHost _host = new();
+
+    private static Transform NewTransform() => new GameObject("walker").transform;
+
+    // Done, or killed midway: the same tween walks on from where the target stands, at its speed, to the new end,
+    // starting (OnStart) and completing (OnComplete, the kill of its auto-kill) again, live in the tween list.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AnEndedTweenRunsAgainFromTheTargetsValueAtItsSpeed(bool killedMidway)
+    {
+        Transform t = NewTransform();
+        var log = new List<string>();
+        TweenerCore<Vector3> walk = t.DOLocalMove(new Vector3(2f, 0f, 0f), 4f).SetSpeedBased().SetEase(Ease.Linear)
+            .OnStart(() => log.Add("start")).OnComplete(() => log.Add("complete")).OnKill(() => log.Add("kill"));
+        _host.Step(0.25f);
+        if (killedMidway)
+        {
+            walk.Kill();
+        }
+        else
+        {
+            _host.Step(0.5f);
+        }
+        Vector3 from = t.localPosition;
+        Assert.False(walk.IsActive());
+        int live = Tweening.TotalActiveTweens();
+
+        Assert.True(walk.RunAgain(from + new Vector3(0f, 3f, 0f), 2f));
+        Assert.True(walk.IsActive());
+        Assert.Equal(live + 1, Tweening.TotalActiveTweens());
+        log.Clear();
+        _host.Step(0.5f);
+        Approx.Equal(from + new Vector3(0f, 1f, 0f), t.localPosition);
+        Assert.Equal(1.5f, walk.Duration(), 4);
+        _host.Step(1f);
+        Approx.Equal(from + new Vector3(0f, 3f, 0f), t.localPosition);
+        Assert.Equal(new[] { "start", "complete", "kill" }, log);
+        Assert.False(walk.IsActive());
+    }
+
+    // A live tween, one of a sequence and a from-tween are not taken; nor is any inside the tween phase, where a
+    // tween made first runs in the next frame.
+    [Fact]
+    public void ALiveTweenOneOfASequenceAFromTweenAndOneInTheTweenPhaseAreNotRunAgain()
+    {
+        Transform t = NewTransform();
+        TweenerCore<Vector3> live = t.DOLocalMove(Vector3.one, 1f);
+        Assert.False(live.RunAgain(Vector3.zero, 1f));
+        live.Kill();
+
+        TweenerCore<float> inner = t.DOLocalMoveX(1f, 0.1f);
+        Tweening.Sequence().Append(inner);
+        TweenerCore<float> from = t.DOLocalMoveY(1f, 0.1f).From();
+        _host.StepFrames(3, 0.1f);
+        Assert.False(inner.RunAgain(2f, 0.1f));
+        Assert.False(from.IsActive());
+        Assert.False(from.RunAgain(2f, 0.1f));
+
+        TweenerCore<float> done = t.DOLocalMoveZ(1f, 0.1f);
+        bool? inPhase = null;
+        Tweening.To(() => 0f, _ => { }, 1f, 0.35f).OnComplete(() => inPhase = done.RunAgain(5f, 0.1f));
+        _host.StepFrames(4, 0.1f);
+        Assert.False(inPhase);
+        Assert.False(done.IsActive());
+        Assert.Equal(1f, t.localPosition.z, 4);
+        Assert.True(done.RunAgain(5f, 0.1f));
+    }
+}

@@ -95,26 +95,34 @@ public partial class Debug
         }
     }
 
+    /// <summary>
+    /// Writes an entry of the message's text. A message that is a <see cref="StringBuilder"/> is written as it stands
+    /// when the entry is written, with no string of its own.
+    /// </summary>
     private static void PrintLog(object? message, Caller tag, object? context, LogType level)
     {
-        string text;
-        try
+        var built = message as StringBuilder;
+        string text = "";
+        if (built is null)
         {
-            text = message?.ToString() ?? "";
-        }
-        catch (Exception e)
-        {
-            ReportFailure(e);
-            return;
+            try
+            {
+                text = message?.ToString() ?? "";
+            }
+            catch (Exception e)
+            {
+                ReportFailure(e);
+                return;
+            }
         }
 
         if (LogOutputEnable)
         {
-            WriteToFile(text);
+            WriteToFile(text, built);
         }
         else
         {
-            WriteToConsole(text, tag, context, level);
+            WriteToConsole(text, built, tag, context, level);
         }
     }
 
@@ -127,7 +135,8 @@ public partial class Debug
             : now.ToString(dateTimeFormatTemplate, CultureInfo.InvariantCulture);
     }
 
-    private static void WriteToFile(string text)
+    /// <summary>"time|" and the text: <paramref name="built"/>'s when given, else <paramref name="text"/>.</summary>
+    private static void WriteToFile(string text, StringBuilder? built)
     {
         lock (sync)
         {
@@ -137,7 +146,14 @@ public partial class Debug
                 Span<char> room = stackalloc char[TimeLength];
                 writer.Write(TimeText(room));
                 writer.Write('|');
-                writer.WriteLine(text);
+                if (built is null)
+                {
+                    writer.WriteLine(text);
+                }
+                else
+                {
+                    writer.WriteLine(built);
+                }
             }
             catch (Exception e)
             {
@@ -146,7 +162,7 @@ public partial class Debug
         }
     }
 
-    private static void WriteToConsole(string text, Caller tag, object? context, LogType level)
+    private static void WriteToConsole(string text, StringBuilder? built, Caller tag, object? context, LogType level)
     {
         lock (sync)
         {
@@ -161,7 +177,15 @@ public partial class Debug
                 Span<char> room = stackalloc char[TimeLength];
                 stringBuilder.Append(TimeText(room)).Append('\u2502');
                 tag.AppendTo(stringBuilder);
-                stringBuilder.Append('\u2502').Append(text);
+                stringBuilder.Append('\u2502');
+                if (built is null)
+                {
+                    stringBuilder.Append(text);
+                }
+                else
+                {
+                    stringBuilder.Append(built);
+                }
                 if (level != LogType.Info)
                 {
                     stringBuilder.Append("</color>");

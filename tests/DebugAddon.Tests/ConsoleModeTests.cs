@@ -88,6 +88,34 @@ public class ConsoleModeTests : LoggerFixture
         Assert.Equal($"I {Stamp}\u2502Shop\u2502m", Console.Entries.Single().Text);
     }
 
+    /// <summary>A builder of several chunks (a short start, then a long append) is written whole, as its text reads.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ABuilderMessageIsWrittenAsItsTextInEitherMode(bool fileMode)
+    {
+        Debug.Init(fileMode, 100);
+        var message = new System.Text.StringBuilder("id：", 4).Append('值', 9000).Append("；end");
+        string text = message.ToString();
+
+        Debug.LogI(message, "T");
+        Debug.LogE(message, "T");
+
+        Assert.Equal(text, message.ToString());
+        if (fileMode)
+        {
+            FrameTime = 1f;
+            Debug.Update();
+            Assert.Equal($"{Stamp}|{text}\n{Stamp}|{text}\n", ReadShared(Debug.CurrentLogFile!));
+            Assert.Empty(Console.Entries);
+        }
+        else
+        {
+            Assert.Equal([("Log", $"I {Stamp}\u2502T\u2502{text}"), ("Error", $"<color=#ff0000>E {Stamp}\u2502T\u2502{text}</color>")],
+                Console.Entries.Select(static e => (e.Kind, e.Text)));
+        }
+    }
+
     [Fact]
     public void NullMessageIsWrittenEmpty()
     {

@@ -32,7 +32,11 @@ public static class Storage
                 companyName, productName);
             try
             {
-                Directory.CreateDirectory(path);
+                // Made only when missing, as each making answers a new DirectoryInfo.
+                if (!Directory.Exists(path))
+                {
+                    Directory.CreateDirectory(path);
+                }
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using KQFramework;
 
 namespace Manage;
@@ -12,6 +13,11 @@ namespace Manage;
 public static class GameAnalysisMgr
 {
     private static bool subscribed;
+
+    // An event's log line and its values for the analytics service, refilled for each event (main thread only).
+    private static readonly StringBuilder logLine = new(128);
+    private static readonly Dictionary<string, object?> eventValues = new(3) { ["id"] = null, ["key"] = "", ["value"] = null };
+    private static readonly Dictionary<int, object> boxedIds = new();
 
     /// <summary>First-time events already recorded by the current account, in recording order.</summary>
     public static readonly List<int> statisticsList = new();
@@ -52,28 +58,74 @@ public static class GameAnalysisMgr
             Debug.LogError(string.Format("本次统计行为不在打点表中：{0}", eventId));
             return;
         }
-        string text = Convert.ToString(value, CultureInfo.InvariantCulture) ?? "";
         if (row.firstTime)
         {
             if (statisticsList.Contains(eventId))
             {
                 return;
             }
-            Debug.Log(string.Format("首次打点统计：Id：{0}；描述：{1}；value：{2}", eventId, row.talkingData, text));
+            Debug.Log(LogLine("首次打点统计：Id：", eventId, row.talkingData, null, value));
             statisticsList.Add(eventId);
             PlayerProfile.SaveFirstGameAnlysis(statisticsList);
         }
         else
         {
-            Debug.Log(string.Format("本次打点统计：Id：{0}；描述：{1}；key：{2}；value：{3}", eventId, row.talkingData, key, text));
+            Debug.Log(LogLine("本次打点统计：Id：", eventId, row.talkingData, key, value));
         }
         AnalysisClassification(row, key, value);
     }
 
-    /// <summary>Hands a recorded event to the analytics service under its analytics name.</summary>
-    public static void AnalysisClassification(GameAnlysisTableData row, string key, object? value) =>
-        AnalyticsSdkMgr.OnEvent(string.IsNullOrEmpty(row.talkingData) ? row.id.ToString(CultureInfo.InvariantCulture) : row.talkingData,
-            new Dictionary<string, object?> { ["id"] = row.id, ["key"] = key, ["value"] = value });
+    /// <summary>
+    /// The event's log line in <see cref="logLine"/>: the start, the id (as the current culture writes it), the
+    /// description, the key when there is one and the value as its invariant text.
+    /// </summary>
+    private static StringBuilder LogLine(string start, int eventId, string? description, string? key, object? value)
+    {
+        logLine.Clear().Append(start).Append(eventId).Append("；描述：").Append(description);
+        if (key is not null)
+        {
+            logLine.Append("；key：").Append(key);
+        }
+        logLine.Append("；value：");
+        Span<char> digits = stackalloc char[32];
+        switch (value)
+        {
+            case null:
+                break;
+            case string text:
+                logLine.Append(text);
+                break;
+            case int whole when whole.TryFormat(digits, out int length, default, CultureInfo.InvariantCulture):
+                logLine.Append(digits[..length]);
+                break;
+            case float single when single.TryFormat(digits, out int length, default, CultureInfo.InvariantCulture):
+                logLine.Append(digits[..length]);
+                break;
+            default:
+                logLine.Append(Convert.ToString(value, CultureInfo.InvariantCulture));
+                break;
+        }
+        return logLine;
+    }
+
+    /// <summary>
+    /// Hands a recorded event to the analytics service under its analytics name, its values in <see cref="eventValues"/>
+    /// (the service keeps no reference to them), the id boxed once per event id.
+    /// </summary>
+    public static void AnalysisClassification(GameAnlysisTableData row, string key, object? value)
+    {
+        if (!boxedIds.TryGetValue(row.id, out object? id))
+        {
+            id = row.id;
+            boxedIds.Add(row.id, id);
+        }
+        eventValues["id"] = id;
+        eventValues["key"] = key;
+        eventValues["value"] = value;
+        AnalyticsSdkMgr.OnEvent(string.IsNullOrEmpty(row.talkingData) ? row.id.ToString(CultureInfo.InvariantCulture) : row.talkingData, eventValues);
+        // The value is the caller's: the kept map holds it no longer than the call.
+        eventValues["value"] = null;
+    }
 
     /// <summary>The event a level records: levels 1 to 15 give 0 to 14, levels 20, 25 and 30 give 15, 16 and 17.</summary>
     public static int? LevelEventId(int level) => level switch

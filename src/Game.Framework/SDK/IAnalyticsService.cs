@@ -10,5 +10,7 @@ public interface IAnalyticsService
 
     void SetAccount(string accountId);
 
+    /// <summary>An event with its values, which stay the caller's: they may change once the call returns, so a service
+    /// that keeps them keeps a copy.</summary>
     void OnEvent(string eventName, IReadOnlyDictionary<string, object?>? values);
 }

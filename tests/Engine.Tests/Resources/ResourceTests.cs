@@ -38,6 +38,22 @@ public sealed class ResourceTests : IDisposable
     }
 
     [Fact]
+    public void TheDataFolderIsMadeAtAReadWhileItIsMissingAndKeepsWhatItHolds()
+    {
+        string nested = Path.Combine(_data, "user", "7");
+        Storage.SetPersistentDataPath(nested);
+        Assert.Equal(nested, Storage.persistentDataPath);
+        Assert.True(Directory.Exists(nested));
+        File.WriteAllText(Path.Combine(nested, "kept.txt"), "x");
+        Assert.Equal(nested, Storage.persistentDataPath);
+        Assert.Equal("x", File.ReadAllText(Path.Combine(nested, "kept.txt")));
+
+        Directory.Delete(Path.Combine(_data, "user"), recursive: true);
+        Assert.Equal(nested, Storage.persistentDataPath);
+        Assert.True(Directory.Exists(nested));
+    }
+
+    [Fact]
     public void TheResetForgetsTheFoldersAHostKeepsThemAndATestRunRefusesTheUsersOwn()
     {
         string assets = Storage.builtInAssetsPath;

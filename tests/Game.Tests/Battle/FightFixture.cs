@@ -237,6 +237,7 @@ public abstract class FightFixture : SceneFixture
         {
         }
 
-        public void OnEvent(string eventName, IReadOnlyDictionary<string, object?>? values) => Events.Add((eventName, values));
+        public void OnEvent(string eventName, IReadOnlyDictionary<string, object?>? values) =>
+            Events.Add((eventName, values is null ? null : new Dictionary<string, object?>(values)));
     }
 }

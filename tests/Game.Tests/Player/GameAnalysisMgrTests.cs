@@ -73,6 +73,44 @@ public sealed class GameAnalysisMgrTests : PlayerFixture
         Assert.Equal("trace", analytics.Events[0].values!["value"]);
     }
 
+    public static TheoryData<object?, string> ValueTexts => new()
+    {
+        { -7, "-7" }, { 2.5f, "2.5" }, { 0.1, "0.1" }, { long.MinValue, "-9223372036854775808" }, { true, "True" }, { "中文", "中文" },
+        { null, "" }, { DayOfWeek.Friday, "Friday" },
+    };
+
+    /// <summary>
+    /// Each line reads the value as its invariant text, also under a culture that writes numbers otherwise, and the
+    /// service gets the event's own id, key and value however many events came before.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(ValueTexts))]
+    public void EachEventLogsItsValueAsItsInvariantTextAndSendsItsOwnValues(object? value, string text)
+    {
+        var culture = System.Globalization.CultureInfo.CurrentCulture;
+        var other = (System.Globalization.CultureInfo)System.Globalization.CultureInfo.InvariantCulture.Clone();
+        other.NumberFormat.NumberDecimalSeparator = ",";
+        other.NumberFormat.NegativeSign = "~";
+        System.Globalization.CultureInfo.CurrentCulture = other;
+        try
+        {
+            GameAnalysisMgr.BaseGameAnalysisMethod(3, "k", value);
+            GameAnalysisMgr.BaseGameAnalysisMethod(4, "", 12);
+            GameAnalysisMgr.BaseGameAnalysisMethod(12001, "ignored", value);
+        }
+        finally
+        {
+            System.Globalization.CultureInfo.CurrentCulture = culture;
+        }
+
+        Assert.Equal(1, LogConsole.Entries.Count(e => e.Message.EndsWith("本次打点统计：Id：3；描述：level_4；key：k；value：" + text, StringComparison.Ordinal)));
+        Assert.Equal(1, LogConsole.Entries.Count(e => e.Message.EndsWith("本次打点统计：Id：4；描述：level_5；key：；value：12", StringComparison.Ordinal)));
+        Assert.Equal(1, LogConsole.Entries.Count(e => e.Message.EndsWith("首次打点统计：Id：12001；描述：code；value：" + text, StringComparison.Ordinal)));
+        Assert.Equal(["level_4", "level_5", "code"], analytics.Events.Select(e => e.name));
+        Assert.Equal([(3, "k", value), (4, "", 12), (12001, "ignored", value)],
+            analytics.Events.Select(e => ((int)e.values!["id"]!, (string)e.values["key"]!, e.values["value"])));
+    }
+
     [Theory]
     [InlineData(1, 0)]
     [InlineData(15, 14)]
@@ -189,7 +227,8 @@ public sealed class GameAnalysisMgrTests : PlayerFixture
         {
         }
 
-        public void OnEvent(string eventName, IReadOnlyDictionary<string, object?>? values) => Events.Add((eventName, values));
+        public void OnEvent(string eventName, IReadOnlyDictionary<string, object?>? values) =>
+            Events.Add((eventName, values is null ? null : new Dictionary<string, object?>(values)));
     }
 
     private sealed class RecordingAttribution : IAttributionService

@@ -395,12 +395,10 @@ public abstract class Tween
         isPlaying = true;
         startupDone = false;
         startFired = false;
-        isComplete = false;
         rendered = false;
         delayElapsed = 0f;
-        position = 0;
-        completedLoops = 0;
-        loopIndex = 0;
+        // Not started up, so the rewind renders nothing: the start values are read again at the next start.
+        Rewind();
         Tweening.Relist(this);
         return true;
     }

@@ -274,4 +274,44 @@ public sealed partial class LoginNoGcRegionTests : SceneFixture
         Assert.False(runtime.InRegion);
         GC.KeepAlive(kept);
     }
+
+    [Fact]
+    public void The_runtime_collectors_young_collection_allocates_nothing_when_it_begins_no_whole_one()
+    {
+        var runtime = LoginNoGcRegion.RuntimeCollector.Instance;
+        runtime.CollectYoung();
+        // A blocking whole collection also waits for one running in the background.
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        int measured = 0;
+        for (int i = 0; i < 5; i++)
+        {
+            int whole = GC.CollectionCount(2);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            runtime.CollectYoung();
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (GC.CollectionCount(2) == whole)
+            {
+                measured++;
+                Assert.Equal(0, bytes);
+                Assert.False(runtime.CollectingInBackground);
+            }
+        }
+        Assert.True(measured > 0, "every young collection began a whole one");
+    }
+
+    [Fact]
+    public void A_collection_begun_after_a_count_of_collections_has_an_index_above_it_and_one_ended_before_not()
+    {
+        // What the runtime collector tells a whole collection it set going by, without asking before it.
+        GC.Collect(1, GCCollectionMode.Forced, blocking: true);
+        long ended = GC.GetGCMemoryInfo(GCKind.Ephemeral).Index;
+        long begun = GC.CollectionCount(0);
+        Assert.True(ended <= begun);
+        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: false);
+        long whole = GC.GetGCMemoryInfo(GCKind.FullBlocking).Index;
+        Assert.True(whole > begun);
+        Assert.True(whole <= GC.CollectionCount(0));
+    }
 }

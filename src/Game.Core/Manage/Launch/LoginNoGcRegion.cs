@@ -255,29 +255,31 @@ public static class LoginNoGcRegion
 
         public void EndRegion() => GC.EndNoGCRegion();
 
-        // The background collection's index before the last young collection set one going; -1 when it set none.
-        private long backgroundBefore = -1;
+        // The collections begun before the last young collection, when it set a whole one going in the background; -1
+        // when it set none. A collection's index is the count of collections at its start, so the one it set going has
+        // a higher index and those ended before it do not.
+        private long backgroundAfter = -1;
 
+        // A collection's memory information is a new object at each ask: asked only once a whole collection has begun.
         public void CollectYoung()
         {
+            long begun = GC.CollectionCount(0);
             int whole = GC.CollectionCount(2);
-            long background = GC.GetGCMemoryInfo(GCKind.Background).Index;
-            long blocking = GC.GetGCMemoryInfo(GCKind.FullBlocking).Index;
             GC.Collect(1, GCCollectionMode.Forced, blocking: true);
             // The collector may take the chance for a collection of the whole heap; a blocking one has ended by now.
-            bool wholeBegun = GC.CollectionCount(2) > whole && GC.GetGCMemoryInfo(GCKind.FullBlocking).Index == blocking;
-            backgroundBefore = wholeBegun ? background : -1;
+            bool wholeBegun = GC.CollectionCount(2) > whole && GC.GetGCMemoryInfo(GCKind.FullBlocking).Index <= begun;
+            backgroundAfter = wholeBegun ? begun : -1;
         }
 
         public bool CollectingInBackground
         {
             get
             {
-                if (backgroundBefore >= 0 && GC.GetGCMemoryInfo(GCKind.Background).Index != backgroundBefore)
+                if (backgroundAfter >= 0 && GC.GetGCMemoryInfo(GCKind.Background).Index > backgroundAfter)
                 {
-                    backgroundBefore = -1;
+                    backgroundAfter = -1;
                 }
-                return backgroundBefore >= 0;
+                return backgroundAfter >= 0;
             }
         }
 

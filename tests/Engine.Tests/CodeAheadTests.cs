@@ -168,6 +168,55 @@ public sealed class CodeAheadTests
     }
 
     [Theory]
+    [InlineData(nameof(Fixtures.Waits))]
+    [InlineData(nameof(Fixtures.WaitsForAResult))]
+    [InlineData(nameof(Fixtures.WaitsWithoutATask))]
+    public void TheBuildersCodeIsEachOfTheirGenericMethodsOverTheStateMachineAndItsAwaitersThatAcceptsThemFoundWithoutAnExceptionThrown(string method)
+    {
+        Type machine = Machine(method);
+        int thread = Environment.CurrentManagedThreadId;
+        int thrown = 0;
+        EventHandler<System.Runtime.ExceptionServices.FirstChanceExceptionEventArgs> count = (_, _) => thrown += Environment.CurrentManagedThreadId == thread ? 1 : 0;
+        AppDomain.CurrentDomain.FirstChanceException += count;
+        MethodBase[] code;
+        try
+        {
+            code = CodeAhead.AsyncCode(machine).ToArray();
+        }
+        finally
+        {
+            AppDomain.CurrentDomain.FirstChanceException -= count;
+        }
+
+        Assert.Equal(0, thrown);
+        // Every closing the runtime accepts, of the generic methods of the types the code closes some of, over the state
+        // machine alone or an awaiter alone (one type argument), or an awaiter and the state machine (two).
+        Type[] awaiters = [.. machine.GetFields(BindingFlags.Instance | BindingFlags.NonPublic).Where(static f => f.Name.StartsWith("<>u__", StringComparison.Ordinal)).Select(static f => f.FieldType).Distinct()];
+        Assert.NotEmpty(awaiters);
+        var accepted = new List<MethodBase>();
+        foreach (Type type in code.Where(static m => m.IsGenericMethod).Select(static m => m.DeclaringType!).Distinct())
+        {
+            foreach (MethodInfo open in type.GetMethods(BindingFlags.DeclaredOnly | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static)
+                .Where(static m => m.IsGenericMethodDefinition && !m.IsAbstract))
+            {
+                Type[][] rows = open.GetGenericArguments().Length == 1 ? [[machine], .. awaiters.Select(static a => new[] { a })] : [.. awaiters.Select(a => new[] { a, machine })];
+                foreach (Type[] row in rows)
+                {
+                    try
+                    {
+                        accepted.Add(open.MakeGenericMethod(row));
+                    }
+                    catch (ArgumentException)
+                    {
+                    }
+                }
+            }
+        }
+        Assert.NotEmpty(accepted);
+        Assert.Equal(accepted.Select(static m => m.ToString()).Order(), code.Where(static m => m.IsGenericMethod).Select(static m => m.ToString()).Order());
+    }
+
+    [Theory]
     [MemberData(nameof(OtherlyNamed))]
     public void TheCodeOfAnAsyncLambdaLocalFunctionOrWrittenOutInterfaceMethodHoldsItsOwnBody(string which)
     {
@@ -196,5 +245,23 @@ public sealed class CodeAheadTests
         int found = CodeAhead.AsyncStateMachines(engine).Sum(m => CodeAhead.AsyncCode(m).Count());
         Assert.True(found > 0);
         Assert.Equal(found, CodeAhead.CompileAsyncCode(engine));
+    }
+
+    [Fact]
+    public void AnAssemblysAsyncCodeCompiledOnceIsNotWalkedAgainAndCountsAsBefore()
+    {
+        // The engine's own: the fixtures here are compiled ahead by their own tests alone.
+        Assembly[] assemblies = [typeof(CodeAhead).Assembly];
+        int found = CodeAhead.AsyncStateMachines(assemblies[0]).Sum(m => CodeAhead.AsyncCode(m).Count());
+        Assert.Equal(found, CodeAhead.CompileAsyncCode(assemblies));
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        int again = CodeAhead.CompileAsyncCode(assemblies);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(found, again);
+        Assert.Equal(0, bytes);
+        // Named twice, counted twice, as each naming compiles its code.
+        Assert.Equal(2 * found, CodeAhead.CompileAsyncCode(assemblies[0], assemblies[0]));
     }
 }

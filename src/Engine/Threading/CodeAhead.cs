@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 
@@ -41,20 +42,21 @@ public static class CodeAhead
 
     /// <summary>
     /// Compiles <see cref="AsyncCode"/> of every async method of the assemblies' non-generic types; returns how many
-    /// methods were compiled (or found compiled already).
+    /// methods were compiled (or found compiled already). An assembly done before in the process is not walked again.
     /// </summary>
     public static int CompileAsyncCode(params Assembly[] assemblies)
     {
         int compiled = 0;
-        foreach (Type machine in assemblies.SelectMany(AsyncStateMachines))
+        foreach (Assembly assembly in assemblies)
         {
-            foreach (MethodBase method in AsyncCode(machine))
-            {
-                compiled += Compile(method) ? 1 : 0;
-            }
+            compiled += asyncCodeCompiled.GetOrAdd(assembly, static a => AsyncStateMachines(a).SelectMany(AsyncCode).Count(Compile));
         }
         return compiled;
     }
+
+    // The assemblies whose async code was compiled, with how many of its methods. Compiled code stays to the process's
+    // end, which no reset of the game's reaches: a relaunch's warm-up finds it compiled (the walk allocates some 0.7 MB).
+    private static readonly ConcurrentDictionary<Assembly, int> asyncCodeCompiled = new();
 
     /// <summary>
     /// The state machines the compiler made of the assembly's async methods, but those of generic code (which need its
@@ -168,7 +170,8 @@ public static class CodeAhead
         }
         foreach (MethodInfo method in type.GetMethods(Declared).Where(static m => m.IsGenericMethodDefinition && !m.IsAbstract))
         {
-            Type[][] arguments = method.GetGenericArguments().Length switch
+            Type[] parameters = method.GetGenericArguments();
+            Type[][] arguments = parameters.Length switch
             {
                 1 => [[machine], .. awaiters.Select(static a => new[] { a })],
                 2 => [.. awaiters.Select(a => new[] { a, machine })],
@@ -176,6 +179,10 @@ public static class CodeAhead
             };
             foreach (Type[] given in arguments)
             {
+                if (!MayMeet(parameters, given))
+                {
+                    continue;
+                }
                 MethodInfo? closed = null;
                 try
                 {
@@ -191,5 +198,34 @@ public static class CodeAhead
                 }
             }
         }
+    }
+
+    // False where an argument is plainly refused by its parameter's constraints: a reference or value type kind, or a
+    // type constraint with no type parameter in it. Asked first, as the refusal is an exception thrown; the rest
+    // (constraints over type parameters) is left to the making, which refuses an argument as ever.
+    private static bool MayMeet(Type[] parameters, Type[] given)
+    {
+        for (int i = 0; i < parameters.Length; i++)
+        {
+            Type argument = given[i];
+            GenericParameterAttributes kind = parameters[i].GenericParameterAttributes;
+            if ((kind & GenericParameterAttributes.ReferenceTypeConstraint) != 0 && argument.IsValueType)
+            {
+                return false;
+            }
+            if ((kind & GenericParameterAttributes.NotNullableValueTypeConstraint) != 0
+                && (!argument.IsValueType || Nullable.GetUnderlyingType(argument) is not null))
+            {
+                return false;
+            }
+            foreach (Type constraint in parameters[i].GetGenericParameterConstraints())
+            {
+                if (!constraint.ContainsGenericParameters && !constraint.IsAssignableFrom(argument))
+                {
+                    return false;
+                }
+            }
+        }
+        return true;
     }
 }

@@ -25,6 +25,9 @@ public sealed class Sequence : Tween
     private float _lastStart;
     private double _local;
 
+    // The callback steps of the run before a renewal, taken again by the callbacks added after it.
+    private List<CallbackTween>? _spareCallbacks;
+
     internal Sequence()
     {
     }
@@ -123,13 +126,41 @@ public sealed class Sequence : Tween
         return this;
     }
 
+    /// <summary>
+    /// Makes an ended sequence (killed, or completed and killed by its auto-kill) live again and empty, as a sequence
+    /// made now with its settings and callbacks would be, to be filled again: the tweens it held are let go ended, so
+    /// each can run again (<see cref="TweenerCore{T}.RunAgain"/>) and be added anew, and its callback steps serve the
+    /// callbacks added next. False, changing nothing, for a live sequence, a nested one and inside the tween phase
+    /// (see <see cref="Tween.Revive"/>).
+    /// </summary>
+    public bool Renew()
+    {
+        if (active || parent is not null || Tweening.Updating)
+        {
+            return false;
+        }
+        foreach (Item i in _items)
+        {
+            i.Tween.parent = null;
+            i.Tween.active = false;
+            if (i.Tween is CallbackTween c)
+            {
+                (_spareCallbacks ??= new List<CallbackTween>()).Add(c);
+            }
+        }
+        _items.Clear();
+        duration = 0f;
+        _lastStart = 0f;
+        return Revive();
+    }
+
     public Sequence AppendCallback(TweenCallback callback) => InsertCallback(duration, callback);
 
     public Sequence PrependCallback(TweenCallback callback)
     {
         if (active && !startupDone && callback is not null)
         {
-            var c = new CallbackTween(callback) { parent = this };
+            CallbackTween c = CallbackStep(callback);
             _items.Insert(0, new Item { Tween = c, Start = 0f });
             _sorted = false;
         }
@@ -140,13 +171,28 @@ public sealed class Sequence : Tween
     {
         if (active && !startupDone && callback is not null)
         {
-            var c = new CallbackTween(callback) { parent = this };
+            CallbackTween c = CallbackStep(callback);
             float at = Math.Max(0f, atPosition);
             _items.Add(new Item { Tween = c, Start = at });
             _sorted = false;
             duration = Math.Max(duration, at);
         }
         return this;
+    }
+
+    // A step of this sequence that runs the callback: a spare one of the run before the renewal, else a new one.
+    private CallbackTween CallbackStep(TweenCallback callback)
+    {
+        if (_spareCallbacks is not { Count: > 0 } spare)
+        {
+            return new CallbackTween(callback) { parent = this };
+        }
+        CallbackTween c = spare[^1];
+        spare.RemoveAt(spare.Count - 1);
+        c.Relive();
+        c.onComplete = callback;
+        c.parent = this;
+        return c;
     }
 
     private void Shift(float by)

@@ -382,8 +382,9 @@ public abstract class Tween
     /// <summary>
     /// Makes an ended root tween (killed, or completed and killed by its auto-kill) live again from its start, as a
     /// tween made now with the same settings and callbacks would be: it starts (reads its start values, runs OnStart)
-    /// at its first advance. False, changing nothing, for a live tween, one that is or was in a sequence, and while
-    /// the tween phase runs (a tween made then first runs in the next frame's phase).
+    /// at its first advance. False, changing nothing, for a live tween, one that is in a sequence or was in one that
+    /// has not been renewed (<see cref="Sequence.Renew"/>), and while the tween phase runs (a tween made then first
+    /// runs in the next frame's phase).
     /// </summary>
     internal bool Revive()
     {
@@ -391,6 +392,14 @@ public abstract class Tween
         {
             return false;
         }
+        Relive();
+        Tweening.Relist(this);
+        return true;
+    }
+
+    /// <summary>Live and playing again from its start, not started up: the state of a tween just made with these settings.</summary>
+    internal void Relive()
+    {
         active = true;
         isPlaying = true;
         startupDone = false;
@@ -399,8 +408,6 @@ public abstract class Tween
         delayElapsed = 0f;
         // Not started up, so the rewind renders nothing: the start values are read again at the next start.
         Rewind();
-        Tweening.Relist(this);
-        return true;
     }
 
     /// <summary>Stops the tween where it is (or, with <paramref name="complete"/>, at its end first) and runs OnKill.</summary>

@@ -25,15 +25,22 @@ public abstract class TipFly : BindableBehaviour
 
     public bool DelayForSamePoint => delayForSamePoint;
 
+    // The icon's flight, renewed for each flight once the last one has ended, and the callbacks its flights share
+    // (made at the first flight): a flight after the first makes no sequence, tween or closure.
+    private Sequence? flight;
+    private TweenCallback? arrived, animationOver, shown, hidden;
+
     /// <summary>Starts the flight after <paramref name="delay"/> seconds; at its end the message's callback runs and the icon goes back to its pool.</summary>
     public virtual void MoveToTagert(float delay)
     {
-        tweenAnimation = PlayTipFlyAnimation(delay, () =>
-        {
-            if (data is { } message) message.callback?.Invoke(message);
-            tweenAnimation = null;
-            TipFlyMgr.RecycleTipFly(this);
-        });
+        tweenAnimation = PlayTipFlyAnimation(delay, arrived ??= Arrived);
+    }
+
+    private void Arrived()
+    {
+        if (data is { } message) message.callback?.Invoke(message);
+        tweenAnimation = null;
+        TipFlyMgr.RecycleTipFly(this);
     }
 
     /// <summary>Stops the flight without completing it.</summary>
@@ -50,6 +57,41 @@ public abstract class TipFly : BindableBehaviour
 
     protected void RaiseAnimationOver() => Event_AnimationOver?.Invoke(this);
 
+    /// <summary>The notice of the icon reaching its target size, as a callback made once.</summary>
+    protected TweenCallback AnimationOver => animationOver ??= RaiseAnimationOver;
+
+    /// <summary>
+    /// The flight's sequence, empty, its target this icon: the one of the last flight renewed once that has ended,
+    /// else (the first flight, or one started while the last is under way) a new one, which the next flight renews.
+    /// </summary>
+    protected Sequence FlightSequence()
+    {
+        if (flight is null || !flight.Renew()) flight = Tweening.Sequence();
+        return flight.SetTarget(this);
+    }
+
+    /// <summary>The flight's first steps in its sequence (<see cref="FlightSequence"/>): <paramref name="delay"/> seconds, then the icon shown.</summary>
+    protected Sequence StartFlight(float delay)
+    {
+        Sequence s = FlightSequence();
+        s.AppendInterval(delay).AppendCallback(shown ??= () => Show(true));
+        return s;
+    }
+
+    /// <summary>The flight's last steps: the icon hidden, then <paramref name="end"/>.</summary>
+    protected void EndFlight(Sequence s, TweenCallback end) => s.AppendCallback(hidden ??= () => Show(false)).OnComplete(end);
+
+    /// <summary>Shows or hides the icon; shown, it is fully opaque.</summary>
+    protected abstract void Show(bool shown);
+
+    /// <summary>
+    /// <paramref name="kept"/> run again to <paramref name="end"/> over <paramref name="duration"/>, when it tweens
+    /// <paramref name="target"/> and has ended and been let go by its renewed sequence; null when it cannot be (none
+    /// yet, or still in a flight under way), for a new tween in its place.
+    /// </summary>
+    protected static TweenerCore<T>? Again<T>(TweenerCore<T>? kept, object target, T end, float duration) where T : struct =>
+        kept is not null && ReferenceEquals(kept.Target, target) && kept.RunAgain(end, duration) ? kept : null;
+
     /// <summary>The flight's duration: path length over <see cref="TipFlyMgr.Distance"/> times <see cref="TipFlyMgr.Time"/>, a burst icon up to 0.5 s more.</summary>
     protected float FlightTime(float factor)
     {
@@ -63,5 +105,7 @@ public abstract class TipFly : BindableBehaviour
         base.OnCloned(map);
         data = null;
         tweenAnimation = null;
+        flight = null;
+        arrived = animationOver = shown = hidden = null;
     }
 }

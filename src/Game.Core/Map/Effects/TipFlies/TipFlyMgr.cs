@@ -29,6 +29,9 @@ public sealed class TipFlyMgr : Behaviour
     /// <summary>Icons queued in the current frame, started in its late update.</summary>
     public static readonly List<TipFly> tipList = new();
 
+    // The icons being started by StartQueued.
+    private static readonly List<TipFly> starting = new();
+
     /// <summary>Uniform random in [min, max]; the engine's by default (tests fix it).</summary>
     public static Func<float, float, float> Random { get; set; } = DefaultRandom;
 
@@ -199,21 +202,31 @@ public sealed class TipFlyMgr : Behaviour
     public static void StartQueued()
     {
         if (tipList.Count == 0) return;
-        TipFly[] queued = tipList.ToArray();
+        // Taken out of the queue into a kept list first: what a start queues waits for the next late update. A start
+        // that starts the queue again (none does) takes a list of its own.
+        List<TipFly> queued = starting.Count == 0 ? starting : new List<TipFly>(tipList.Count);
+        queued.AddRange(tipList);
         tipList.Clear();
-        Vector3 reference = queued[0].Data?.startPos ?? Vector3.zero;
-        int k = 0;
-        for (int i = 0; i < queued.Length; i++)
+        try
         {
-            TipFly icon = queued[i];
-            if (icon == null || icon.Data is null) continue;
-            float delay = 0f;
-            if (i > 0 && icon.DelayForSamePoint && Vector3.Distance(icon.Data.startPos, reference) < SamePointDistance)
+            Vector3 reference = queued[0].Data?.startPos ?? Vector3.zero;
+            int k = 0;
+            for (int i = 0; i < queued.Count; i++)
             {
-                k++;
-                delay = DelayTime * k;
+                TipFly icon = queued[i];
+                if (icon == null || icon.Data is null) continue;
+                float delay = 0f;
+                if (i > 0 && icon.DelayForSamePoint && Vector3.Distance(icon.Data.startPos, reference) < SamePointDistance)
+                {
+                    k++;
+                    delay = DelayTime * k;
+                }
+                icon.MoveToTagert(delay);
             }
-            icon.MoveToTagert(delay);
+        }
+        finally
+        {
+            queued.Clear();
         }
     }
 

@@ -52,6 +52,11 @@ public class TipFlyUI : TipFly
         PoolMgr_TipFlyUI.RecycleOneTipFlyUI(this);
     }
 
+    // The flight's tweens, run again by the next flight once its sequence is renewed.
+    private TweenerCore<Vector2>? burst, shrink;
+    private TweenerCore<Vector3>? burstScale, scale;
+    private TweenerCore<float>? moveX, moveY, fade;
+
     protected override Tween PlayTipFlyAnimation(float delay, TweenCallback end)
     {
         TipFlyMessage message = data!;
@@ -64,30 +69,39 @@ public class TipFlyUI : TipFly
         rect.anchoredPosition = start;
         Show(delay == 0f);
 
-        Sequence s = Tweening.Sequence().SetTarget(this);
-        s.AppendInterval(delay).AppendCallback(() => Show(true));
+        Sequence s = StartFlight(delay);
+        var full = new Vector3(size, size, size);
         if (message.IsBurstEffect)
         {
             Vector2 spread = TipFlyMgr.InsideUnitCircle() * BurstDistance(message.count);
-            s.Append(rect.DOAnchorPos(start + spread, BurstTime).SetEase(TipFlyMgr.GemBurst_Curve));
-            s.Join(icon.DOScale(size, BurstTime));
+            s.Append((burst = Again(burst, rect, start + spread, BurstTime) ?? rect.DOAnchorPos(start + spread, BurstTime)).SetEase(TipFlyMgr.GemBurst_Curve));
+            s.Join(burstScale = Again(burstScale, icon, full, BurstTime) ?? icon.DOScale(size, BurstTime));
             s.AppendInterval(TipFlyMgr.Random(0f, 0.1f));
         }
-        s.Append(rect.DOAnchorPosX(message.endPos.x, d).SetEase(TipFlyMgr.X_Curve));
-        s.Join(icon.DOScale(size, d));
-        s.Join(rect.DOAnchorPosY(message.endPos.y, d).SetEase(TipFlyMgr.Y_Curve));
-        Tween shrink = image != null ? image!.rectTransform.DOSizeDelta(ArrivalSize, d) : Tweening.Value(0f, 1f, d, static _ => { });
-        s.Join(shrink.OnComplete(RaiseAnimationOver));
-        if (group != null) s.Append(group!.DOFade(0f, FadeTime));
+        s.Append((moveX = Again(moveX, rect, message.endPos.x, d) ?? rect.DOAnchorPosX(message.endPos.x, d)).SetEase(TipFlyMgr.X_Curve));
+        s.Join(scale = Again(scale, icon, full, d) ?? icon.DOScale(size, d));
+        s.Join((moveY = Again(moveY, rect, message.endPos.y, d) ?? rect.DOAnchorPosY(message.endPos.y, d)).SetEase(TipFlyMgr.Y_Curve));
+        Tween arrival = image != null
+            ? shrink = Again(shrink, image!.rectTransform, ArrivalSize, d) ?? image!.rectTransform.DOSizeDelta(ArrivalSize, d)
+            : Tweening.Value(0f, 1f, d, static _ => { });
+        s.Join(arrival.OnComplete(AnimationOver));
+        if (group != null) s.Append(fade = Again(fade, group!, 0f, FadeTime) ?? group!.DOFade(0f, FadeTime));
         else s.AppendInterval(FadeTime);
-        s.AppendCallback(() => Show(false));
-        s.OnComplete(end);
+        EndFlight(s, end);
         return s;
     }
 
-    private void Show(bool shown)
+    protected override void Show(bool shown)
     {
         if (image != null) image!.gameObject.SetActive(shown);
         if (shown && group != null) group!.alpha = 1f;
+    }
+
+    protected override void OnCloned(CloneMap map)
+    {
+        base.OnCloned(map);
+        burst = shrink = null;
+        burstScale = scale = null;
+        moveX = moveY = fade = null;
     }
 }

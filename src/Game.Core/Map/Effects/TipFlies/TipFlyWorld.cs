@@ -31,6 +31,10 @@ public class TipFlyWorld : TipFly
         tweenAnimation = null;
     }
 
+    // The flight's tweens, run again by the next flight once its sequence is renewed.
+    private TweenerCore<float>? moveX, moveY, fade;
+    private TweenerCore<Vector3>? shrink;
+
     protected override Tween PlayTipFlyAnimation(float delay, TweenCallback end)
     {
         TipFlyMessage message = data!;
@@ -39,20 +43,18 @@ public class TipFlyWorld : TipFly
         mover.position = message.startPos;
         Show(delay == 0f);
 
-        Sequence s = Tweening.Sequence().SetTarget(this);
-        s.AppendInterval(delay).AppendCallback(() => Show(true));
-        s.Append(mover.DOMoveX(message.endPos.x, d).SetEase(TipFlyMgr.X_Curve));
-        s.Join(mover.DOMoveY(message.endPos.y, d).SetEase(TipFlyMgr.Y_Curve));
+        Sequence s = StartFlight(delay);
+        s.Append((moveX = Again(moveX, mover, message.endPos.x, d) ?? mover.DOMoveX(message.endPos.x, d)).SetEase(TipFlyMgr.X_Curve));
+        s.Join((moveY = Again(moveY, mover, message.endPos.y, d) ?? mover.DOMoveY(message.endPos.y, d)).SetEase(TipFlyMgr.Y_Curve));
         Transform icon = sprite != null ? sprite!.transform : mover;
-        s.Join(icon.DOScale(ArrivalScale, d).OnComplete(RaiseAnimationOver));
-        if (sprite != null) s.Append(sprite!.DOFade(0f, FadeTime));
+        s.Join((shrink = Again(shrink, icon, ArrivalScale, d) ?? icon.DOScale(ArrivalScale, d)).OnComplete(AnimationOver));
+        if (sprite != null) s.Append(fade = Again(fade, sprite!, 0f, FadeTime) ?? sprite!.DOFade(0f, FadeTime));
         else s.AppendInterval(FadeTime);
-        s.AppendCallback(() => Show(false));
-        s.OnComplete(end);
+        EndFlight(s, end);
         return s;
     }
 
-    private void Show(bool shown)
+    protected override void Show(bool shown)
     {
         if (sprite == null) return;
         sprite!.gameObject.SetActive(shown);
@@ -61,5 +63,12 @@ public class TipFlyWorld : TipFly
             Color c = sprite!.color;
             sprite!.color = new Color(c.r, c.g, c.b, 1f);
         }
+    }
+
+    protected override void OnCloned(CloneMap map)
+    {
+        base.OnCloned(map);
+        moveX = moveY = fade = null;
+        shrink = null;
     }
 }

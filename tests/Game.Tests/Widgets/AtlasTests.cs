@@ -142,6 +142,7 @@ public sealed class AtlasTests : WidgetFixture
     [InlineData("rarity2", 3, "Share", "quality_icon_3_2")]
     [InlineData("box", 4, "Share", "quality_box_4")]
     [InlineData("supplies", 13, "Share", "supplies_13")]
+    [InlineData("supplies", int.MinValue, "Share", "supplies_-2147483648")]
     [InlineData("avatar", 700101, "MonsterAvatar", "700101")]
     [InlineData("ranking", 2, "Leaderboard", "icon_rank_2")]
     [InlineData("wall", 400101, "MapObject_", "400101_1")]

@@ -56,7 +56,7 @@ public static class SpriteAtlasUtil
                 break;
             }
         }
-        return Enum.IsDefined(typeof(Data.Variable), id) ? GetSuppliedIcon(id) : GetMapObjectSprite(id);
+        return Enum.IsDefined((Data.Variable)id) ? GetSuppliedIcon(id) : GetMapObjectSprite(id);
     }
 
     public static Sprite? GetObjectRarity(int rarity) => LoadSprite(Name(ObjectRarity_Name, rarity), AtlasDef.Share);
@@ -65,7 +65,15 @@ public static class SpriteAtlasUtil
 
     public static Sprite? GetObjectBox(int rarity) => LoadSprite(Name(ObjectBox_Name, rarity), AtlasDef.Share);
 
-    public static Sprite? GetSuppliedIcon(int suppliesId) => LoadSprite(Name(Supplies_Name, suppliesId), AtlasDef.Share);
+    /// <summary>A currency's icon, "supplies_" and the id (written into characters, not a string).</summary>
+    public static Sprite? GetSuppliedIcon(int suppliesId)
+    {
+        const string prefix = "supplies_";
+        Span<char> name = stackalloc char[prefix.Length + 11];
+        prefix.CopyTo(name);
+        suppliesId.TryFormat(name[prefix.Length..], out int written, default, Invariant);
+        return UISpriteAtlasMgr.LoadSprite(name[..(prefix.Length + written)], AtlasDef.Share);
+    }
 
     public static Sprite? GetMonsterAvatar(int monsterId) => LoadSprite(Dec(monsterId), AtlasDef.MonsterAvatar);
 
@@ -111,7 +119,7 @@ public static class SpriteAtlasUtil
     /// <summary>The icon of an item id: a supplies icon, a creature's avatar or a map-object picture.</summary>
     public static Sprite? GetObjectIcon(int id, bool showAvatar)
     {
-        if (Enum.IsDefined(typeof(Data.Variable), id))
+        if (Enum.IsDefined((Data.Variable)id))
         {
             return GetSuppliedIcon(id);
         }

@@ -30,9 +30,9 @@ public static class Program
             Console.WriteLine(SettlementBench.Report());
             return;
         }
-        if (args is ["camp-frames"])
+        if (args is ["camp-frames"] or ["camp-frames", "owners"])
         {
-            Console.WriteLine(Camp.CampFrameReport.Run());
+            Console.WriteLine(Camp.CampFrameReport.Run(owners: args.Length == 2));
             return;
         }
         if (args is ["camp-events"])

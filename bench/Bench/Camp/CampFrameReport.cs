@@ -13,51 +13,73 @@ namespace Bench.Camp;
 /// For each stretch it prints the frames, those that allocated anything, the median and the most bytes of a
 /// frame (and which frame it was, counted from the binding), the mean, the bytes all other threads allocated meanwhile
 /// (in how many frames, the most in one), and the collections that ran; for the last,
-/// also the sending frames' figures. The <c>camp-frames</c> argument of the benchmark program runs it.
+/// also the sending frames' figures. The camps are logins of one process, so what a process does once (the async
+/// methods' code compiled ahead, on a worker once the first map is up) is in the first's figures alone. The
+/// <c>camp-frames</c> argument of the benchmark program runs it; <c>camp-frames owners</c> also says whose the other
+/// threads' bytes are (the client's, the local server's, <see cref="AllocationOwners"/>).
 /// </summary>
 public static class CampFrameReport
 {
     private const int Frames = 1800;
 
-    public static string Run()
+    /// <param name="owners">Also splits each stretch's other threads' bytes by owner (<see cref="AllocationOwners"/>).</param>
+    public static string Run(bool owners = false)
     {
         string guided;
         using (var newCamp = new HeadlessCamp())
         {
-            guided = FrameAllocations.Measure(newCamp.Host, Frames) + "; " + newCamp.Link;
+            guided = Owned(owners, () => FrameAllocations.Measure(newCamp.Host, Frames).ToString()) + "; " + newCamp.Link;
         }
         CollectTheCampBefore();
         string steady, panning, dragging;
         float moved = 0;
         using (var camp = new HeadlessCamp(pastTheGuide: true))
         {
-            steady = FrameAllocations.Measure(camp.Host, Frames).ToString();
+            steady = Owned(owners, () => FrameAllocations.Measure(camp.Host, Frames).ToString());
             Vector3 last = MapCamera();
             int x = Screen.width / 2, y = Screen.height / 2;
-            panning = FrameAllocations.Measure(camp.Host, Frames, frame =>
+            panning = Owned(owners, () => FrameAllocations.Measure(camp.Host, Frames, frame =>
             {
                 Vector3 now = MapCamera();
                 moved += (now - last).magnitude;
                 last = now;
                 Pan(frame, Frames, x, y);
-            }) + "; " + camp.Link;
-            FrameAllocations drags = FrameAllocations.Measure(camp.Host, Drags * DragCycle, frame => Drag(frame, x, y));
-            dragging = $"{drags}; whole collections begun in a press's frame {drags.WholeBegunIn(IsPressFrame)}, "
-                + $"in a drag's later frames {drags.WholeBegunIn(IsLaterDragFrame)}, between the drags {drags.WholeBegunIn(f => !IsPressFrame(f) && !IsLaterDragFrame(f))}; "
-                + $"a drag's later frames with a collection's pause {drags.PausesIn(IsLaterDragFrame)}"
-                + (drags.PausesIn(IsLaterDragFrame) == 0 ? "" : $", the latest {drags.LastPause(IsLaterDragFrame, DragCycle)} frames after its press")
-                + $"; {camp.Link}";
+            }).ToString()) + "; " + camp.Link;
+            dragging = Owned(owners, () =>
+            {
+                FrameAllocations drags = FrameAllocations.Measure(camp.Host, Drags * DragCycle, frame => Drag(frame, x, y));
+                return $"{drags}; whole collections begun in a press's frame {drags.WholeBegunIn(IsPressFrame)}, "
+                    + $"in a drag's later frames {drags.WholeBegunIn(IsLaterDragFrame)}, between the drags {drags.WholeBegunIn(f => !IsPressFrame(f) && !IsLaterDragFrame(f))}; "
+                    + $"a drag's later frames with a collection's pause {drags.PausesIn(IsLaterDragFrame)}"
+                    + (drags.PausesIn(IsLaterDragFrame) == 0 ? "" : $", the latest {drags.LastPause(IsLaterDragFrame, DragCycle)} frames after its press");
+            }) + $"; {camp.Link}";
         }
         // A camp of its own, and only 10 s: the first natural death of a map object, about 60 s in, stays out of it.
         CollectTheCampBefore();
         using var sending = new HeadlessCamp(pastTheGuide: true);
-        FrameAllocations storing = FrameAllocations.Measure(sending.Host, SendingFrames, inFrame: SendCachedCommand);
+        string storing = Owned(owners, () =>
+        {
+            FrameAllocations measured = FrameAllocations.Measure(sending.Host, SendingFrames, inFrame: SendCachedCommand);
+            return $"{measured}; the sending frames: {measured.Of(IsSendingFrame)}";
+        });
         return $"frames from the binding, a new account on the defensive map in the guide: {guided}\n"
-            + $"steady camp frames from the binding, past the guide: {steady}\n"
+            + $"steady camp frames from the binding, past the guide (a later login of the process): {steady}\n"
             + $"panning the camp (the camera moved {moved:F0} units): {panning}\n"
             + $"panning the camp in {Drags} drags of {DragSeconds} s, each pressed {RestSeconds} s after the last one's release: {dragging}\n"
             + $"a camp past the guide sending a cached command every {CachedCommandEvery} frames (stored in the local store, "
-            + $"deleted from it at the answer): {storing}; the sending frames: {storing.Of(IsSendingFrame)}; {sending.Link}";
+            + $"deleted from it at the answer; a later login of the process): {storing}; {sending.Link}";
+    }
+
+    // The stretch's figures, with its other threads' bytes by owner when asked (the stretch then measured with their session on).
+    private static string Owned(bool owners, Func<string> stretch)
+    {
+        if (!owners)
+        {
+            return stretch();
+        }
+        using var sampled = new AllocationOwners();
+        string figures = stretch();
+        return figures + "; " + sampled.Stop();
     }
 
     private const int SendingFrames = 600;

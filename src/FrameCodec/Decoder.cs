@@ -186,7 +186,7 @@ public class Decoder
         while (left >= PackageHeader.HEADER_LENGTH)
         {
             // The header's fields are read where they lie; a whole header is made only for an error's report.
-            if (ReadUInt16LittleEndian(ref Unsafe.Add(ref head, 4)) != FlagLetters)
+            if (ReadUInt16LittleEndian(ref Unsafe.Add(ref head, 4)) != PackageHeader.FlagWord)
             {
                 FailBadFlag(MemoryMarshal.CreateReadOnlySpan(ref head, PackageHeader.HEADER_LENGTH));
                 return -1;
@@ -231,9 +231,6 @@ public class Decoder
         }
         return input.Length - left;
     }
-
-    // The two flag letters, the header's bytes 4 and 5, as one little-endian 16-bit value.
-    private const ushort FlagLetters = 'K' | 'Q' << 8;
 
     private static int ReadInt32BigEndian(ref byte at)
     {

@@ -71,6 +71,31 @@ public class Encoder
         return length;
     }
 
+    /// <summary>
+    /// Writes the frame of a request into the start of <paramref name="destination"/> and returns its length
+    /// (<see cref="FrameLength"/>): the bytes <see cref="Encode(ref PackageHeader, byte[], bool, Span{byte})"/> writes
+    /// for the header <see cref="PackageHeader.GetMsgHeader"/> gives for <paramref name="cmd"/> and
+    /// <paramref name="flow"/> and the body substituted, with no header to fill in between.
+    /// </summary>
+    /// <exception cref="ArgumentException"><paramref name="destination"/> is shorter than the frame.</exception>
+    public int EncodeRequest(int cmd, int flow, byte[]? data, Span<byte> destination)
+    {
+        int bodyLength = data is null ? 0 : data.Length;
+        int length = PackageHeader.HEADER_LENGTH + bodyLength;
+        if (destination.Length < length)
+        {
+            ThrowTooShort(length, destination.Length);
+        }
+        ref byte frame = ref MemoryMarshal.GetReference(destination);
+        byte checksum = 0;
+        if (bodyLength > 0)
+        {
+            checksum = encryption.Apply(ref MemoryMarshal.GetArrayDataReference(data!), ref Unsafe.Add(ref frame, PackageHeader.HEADER_LENGTH), bodyLength);
+        }
+        PackageHeader.WriteRequest(ref frame, bodyLength, cmd, flow, checksum);
+        return length;
+    }
+
     // Apart from Encode, so that the message's formatting takes no room in Encode's frame.
     [DoesNotReturn]
     [MethodImpl(MethodImplOptions.NoInlining)]

@@ -129,12 +129,35 @@ public struct PackageHeader
         Unsafe.WriteUnaligned(ref Unsafe.Add(ref destination, 15), LittleEndian(responseCode));
     }
 
+    /// <summary>
+    /// Writes at <paramref name="destination"/> (the caller guarantees 17 bytes) the image of the request header
+    /// <see cref="GetMsgHeader"/> gives for <paramref name="cmd"/> and <paramref name="flow"/>, with the total length of
+    /// a <paramref name="bodyLength"/>-byte body and <paramref name="checksum"/>: in three stores, the letters and the
+    /// zero response code with their neighbours.
+    /// </summary>
+    internal static void WriteRequest(ref byte destination, int bodyLength, int cmd, int flow, byte checksum)
+    {
+        // Each word is the little-endian reading of its wire bytes: 0-3 the length, 4-5 "KQ", 6-7 the command's first
+        // two bytes; then 8-9 its last two, 10 the checksum, 11-14 the flow, 15 and 16 the response code.
+        uint wireCmd = (uint)BinaryPrimitives.ReverseEndianness(cmd);
+        ulong first = (uint)BinaryPrimitives.ReverseEndianness(bodyLength + LENGTH_AFTER_TOTAL) | (ulong)FlagWord << 32 | (ulong)(ushort)wireCmd << 48;
+        ulong second = wireCmd >> 16 | (uint)checksum << 16 | (ulong)(uint)BinaryPrimitives.ReverseEndianness(flow) << 24;
+        Unsafe.WriteUnaligned(ref destination, LittleEndian(first));
+        Unsafe.WriteUnaligned(ref Unsafe.Add(ref destination, 8), LittleEndian(second));
+        Unsafe.Add(ref destination, 16) = 0;
+    }
+
+    /// <summary>The two flag letters "KQ" as the little-endian reading of the header's bytes 4 and 5.</summary>
+    internal const ushort FlagWord = 'K' | 'Q' << 8;
+
     // The fields hold their little-endian reading of the wire.
     private static int LittleEndian(int value) => BitConverter.IsLittleEndian ? value : BinaryPrimitives.ReverseEndianness(value);
 
     private static short LittleEndian(short value) => BitConverter.IsLittleEndian ? value : BinaryPrimitives.ReverseEndianness(value);
 
     private static ushort LittleEndian(ushort value) => BitConverter.IsLittleEndian ? value : BinaryPrimitives.ReverseEndianness(value);
+
+    private static ulong LittleEndian(ulong value) => BitConverter.IsLittleEndian ? value : BinaryPrimitives.ReverseEndianness(value);
 
     private readonly void CheckFlag()
     {

@@ -85,6 +85,31 @@ public class FrameCodecTests
         Assert.Throws<ArgumentException>(() => encoder.Encode(ref writtenHeader, body, encrypt, new byte[length - 1]));
     }
 
+    [Theory]
+    [InlineData(81923, 1)]
+    [InlineData(0, 0)]
+    [InlineData(-1, int.MinValue)]
+    [InlineData(0x7F00FF01, -0x01020304)]
+    public void ARequestIsWrittenAsTheFrameOfItsMessageHeader(int cmd, int flow)
+    {
+        var encoder = new Encoder(Tables);
+        for (int bodyLength = -1; bodyLength <= 300; bodyLength++)
+        {
+            byte[]? body = bodyLength < 0 ? null : Enumerable.Range(0, bodyLength).Select(i => (byte)(i * 37 + 11)).ToArray();
+            byte[]? original = body?.ToArray();
+            PackageHeader header = PackageHeader.GetMsgHeader(cmd, flow);
+            byte[] expected = encoder.Encode(ref header, body, true);
+            byte[] buffer = Enumerable.Repeat((byte)0xEE, expected.Length + 3).ToArray();
+
+            int length = encoder.EncodeRequest(cmd, flow, body, buffer.AsSpan(1));
+
+            Assert.Equal(expected.Length, length);
+            Assert.Equal([0xEE, .. expected, 0xEE, 0xEE], buffer);
+            Assert.Equal(original, body);
+            Assert.Throws<ArgumentException>(() => encoder.EncodeRequest(cmd, flow, body, new byte[length - 1]));
+        }
+    }
+
     /// <summary>The header's image, built field by field from the host values, as the wire layout says.</summary>
     private static byte[] HeaderImage(int totalLength, char first, char second, int cmd, byte code, int flow, short response)
     {

@@ -69,8 +69,7 @@ public class FrameCodecBench
     [MethodImpl(MethodImplOptions.NoInlining)]
     private ReadOnlySpan<byte> Send(byte[] body)
     {
-        PackageHeader header = PackageHeader.GetMsgHeader(Cmd, 1);
-        int length = encoder.Encode(ref header, body, true, sendQueue.Reserve(Encoder.FrameLength(body)));
+        int length = encoder.EncodeRequest(Cmd, 1, body, sendQueue.Reserve(Encoder.FrameLength(body)));
         sendQueue.Commit(length);
         sendQueue.TryTake(out byte[] buffer, out int taken);
         return buffer.AsSpan(0, taken);

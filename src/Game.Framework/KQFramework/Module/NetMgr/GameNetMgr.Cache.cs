@@ -66,7 +66,7 @@ public static partial class GameNetMgr
         InteractiveData data = InteractiveData.GetInteractiveData(flow, cmd, message, callback, paraml, tag);
         cacheSendDataDic.TryAdd(flow, data);
         SetSceneFlow(cmd);
-        link.Send(PackageHeader.GetMsgHeader(cmd, flow), data.sendBytes);
+        link.SendRequest(cmd, flow, data.sendBytes);
         if (LocalDBMgr.IsOpen)
         {
             LocalDBMgr.AddData(data);

@@ -107,18 +107,16 @@ public class NetworkTransproter
     }
 
     /// <summary>
-    /// Encodes the frame of <paramref name="header"/> and <paramref name="body"/> (substituted) straight into the
-    /// socket's send queue, under the same rule as <see cref="Send(byte[])"/>: the frame exists only there.
+    /// Encodes the request frame of <paramref name="cmd"/>, <paramref name="flow"/> and <paramref name="body"/>
+    /// (substituted) straight into the socket's send queue, under the same rule as <see cref="Send(byte[])"/>: the
+    /// frame exists only there.
     /// </summary>
-    public void Send(PackageHeader header, byte[]? body)
+    public void SendRequest(int cmd, int flow, byte[]? body)
     {
         if (TakesSend())
         {
-            client.Send(Encoder.FrameLength(body), (encoder, header, body), static (destination, frame) =>
-            {
-                PackageHeader written = frame.header;
-                frame.encoder.Encode(ref written, frame.body, true, destination);
-            });
+            client.Send(Encoder.FrameLength(body), (encoder, cmd, flow, body), static (destination, frame) =>
+                frame.encoder.EncodeRequest(frame.cmd, frame.flow, frame.body, destination));
         }
     }
 

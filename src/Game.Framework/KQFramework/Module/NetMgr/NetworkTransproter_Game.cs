@@ -367,7 +367,7 @@ public class NetworkTransproter_Game : NetworkTransproter
         {
             NetConsole.Log(heartbeatSentLine, data.flow, data.sendCMD);
         }
-        Send(PackageHeader.GetMsgHeader(data.sendCMD, data.flow), data.sendBytes);
+        SendRequest(data.sendCMD, data.flow, data.sendBytes);
     }
 
     // Hands each frame the decoder cuts to Match; an exception thrown while matching is the matching's, not the

@@ -127,6 +127,8 @@ public sealed class CodeAheadTests
         (nameof(Fixtures.WaitsWithoutATask), 15),
     ];
 
+    public static TheoryData<string> EachKind() => [.. Kinds.Select(static k => k.Method)];
+
     [Fact]
     public async Task AnAsyncMethodsFirstCallCompilesNothingOnceItsCodeIsCompiledAheadOnAWorker()
     {
@@ -168,9 +170,7 @@ public sealed class CodeAheadTests
     }
 
     [Theory]
-    [InlineData(nameof(Fixtures.Waits))]
-    [InlineData(nameof(Fixtures.WaitsForAResult))]
-    [InlineData(nameof(Fixtures.WaitsWithoutATask))]
+    [MemberData(nameof(EachKind))]
     public void TheBuildersCodeIsEachOfTheirGenericMethodsOverTheStateMachineAndItsAwaitersThatAcceptsThemFoundWithoutAnExceptionThrown(string method)
     {
         Type machine = Machine(method);
@@ -214,6 +214,23 @@ public sealed class CodeAheadTests
         }
         Assert.NotEmpty(accepted);
         Assert.Equal(accepted.Select(static m => m.ToString()).Order(), code.Where(static m => m.IsGenericMethod).Select(static m => m.ToString()).Order());
+    }
+
+    [Theory]
+    [MemberData(nameof(EachKind))]
+    public void TheBoxsCodeIsEveryMethodAndConstructorItDeclaresTakenOnTheStateMachinesOwnBox(string method)
+    {
+        Type machine = Machine(method);
+
+        MethodBase[] boxed = CodeAhead.AsyncCode(machine).Where(static m => m.DeclaringType!.Name == "AsyncStateMachineBox`1").ToArray();
+
+        Type box = Assert.Single(boxed.Select(static m => m.DeclaringType!).Distinct());
+        Assert.Equal(machine, box.GetGenericArguments()[^1]);
+        const BindingFlags declared = BindingFlags.DeclaredOnly | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static;
+        MethodBase[] expected = [.. box.GetMethods(declared).Where(static m => !m.IsAbstract && !m.IsGenericMethodDefinition), .. box.GetConstructors(declared)];
+        Assert.Equal(expected.Select(static m => m.MethodHandle), boxed.Select(static m => m.MethodHandle));
+        Assert.All(boxed, m => Assert.Equal(box, m.ReflectedType));
+        Assert.All(boxed, m => Assert.True(CodeAhead.Compile(m), m + " did not compile"));
     }
 
     [Theory]

@@ -105,9 +105,18 @@ public static class CodeAhead
         }
         if (TaskBuilder(builder) is { } tasks && tasks.GetGenericTypeDefinition().GetNestedType("AsyncStateMachineBox`1", BindingFlags.NonPublic) is { } box)
         {
-            Type boxed = box.MakeGenericType([.. tasks.GetGenericArguments(), machine]);
-            code.AddRange(boxed.GetMethods(Declared).Where(static m => !m.IsAbstract && !m.IsGenericMethodDefinition));
-            code.AddRange(boxed.GetConstructors(Declared));
+            // The box's methods as the box's definition lists them (its list made once), each taken on the state
+            // machine's box alone: the box's own list would be made anew for each state machine, with a method
+            // object for each method the box inherits from its task.
+            RuntimeTypeHandle boxed = box.MakeGenericType([.. tasks.GetGenericArguments(), machine]).TypeHandle;
+            foreach (MethodInfo boxMethod in box.GetMethods(Declared).Where(static m => !m.IsAbstract && !m.IsGenericMethodDefinition))
+            {
+                code.Add(MethodBase.GetMethodFromHandle(boxMethod.MethodHandle, boxed)!);
+            }
+            foreach (ConstructorInfo constructor in box.GetConstructors(Declared))
+            {
+                code.Add(MethodBase.GetMethodFromHandle(constructor.MethodHandle, boxed)!);
+            }
         }
         return code.Distinct();
     }

@@ -24,14 +24,17 @@ public sealed class AnimMgrTests : SceneFixture, IDisposable
         base.Dispose();
     }
 
-    private MapObject Bound(int x, int y, int id = Item)
+    private MapObject Bound(int x, int y, int id = Item) => BoundAt([(x, y)], id)[0];
+
+    // Objects of the id on the cells, all bound in one scene.
+    private MapObject[] BoundAt((int X, int Y)[] cells, int id = Item)
     {
-        var data = Put(grids, entities, x, y, id, 10_000_000 + x * 10 + y);
+        foreach ((int x, int y) in cells) Put(grids, entities, x, y, id, 10_000_000 + x * 10 + y);
         var loader = Loader<MergeSceneLoader>();
         loader.StartLoad(grids, entities, new(), new(), autoBind: false);
         BuildAll(loader);
         loader.BindToMapMgr();
-        return MapMgr.GetEntity(new Point(x, y)) ?? throw new InvalidOperationException("not placed " + data.Id);
+        return cells.Select(c => MapMgr.GetEntity(new Point(c.X, c.Y)) ?? throw new InvalidOperationException($"not placed at {c.X}, {c.Y}")).ToArray();
     }
 
     private static MapObject Bare()
@@ -220,6 +223,27 @@ public sealed class AnimMgrTests : SceneFixture, IDisposable
         host.StepSeconds(0.5f);
         Assert.True(view.gameObject.activeSelf);
         Assert.Equal(StatusName.Idle, view.CurrentStatus);
+        Assert.Empty(AnimMgr.animMgrYopList);
+    }
+
+    // Two deaths' rebuilds under way at once: each shows just its own objects, each at its own time.
+    [Fact]
+    public void Rebuilds_under_way_at_once_each_bring_back_their_own_objects_at_their_own_time()
+    {
+        MapObject[] bound = BoundAt([(1, 1), (3, 3), (5, 5)]);
+        MapObject first = bound[0], second = bound[1], third = bound[2];
+        AnimMgr.PlayBuildFromDieAnimation(null, 0.5f, new List<MapObject> { first, third });
+        AnimMgr.PlayBuildFromDieAnimation(null, 1.5f, new List<MapObject> { second });
+
+        host.StepSeconds(1.2f);
+        Assert.True(first.gameObject.activeSelf && third.gameObject.activeSelf);
+        Assert.Equal(StatusName.Idle, first.CurrentStatus);
+        Assert.False(second.gameObject.activeSelf);
+        Assert.Equal(StatusName.Lock, second.CurrentStatus);
+
+        host.StepSeconds(1f);
+        Assert.True(second.gameObject.activeSelf);
+        Assert.Equal(StatusName.Idle, second.CurrentStatus);
         Assert.Empty(AnimMgr.animMgrYopList);
     }
 

@@ -118,7 +118,10 @@ public static partial class MapMgr
                     placed.Add(built);
                 }
 
-                leftovers.AddRange(result.notPutInList.Where(a => !ComUtil.IsSupplies(a.id) && a.count > 0));
+                foreach (Article left in result.notPutInList)
+                {
+                    if (!ComUtil.IsSupplies(left.id) && left.count > 0) leftovers.Add(left);
+                }
                 result.AddNumericalInGame(true, (gain, ceiling) => ComUtil.ModifySupplies(gain, ceiling));
             }
         }

@@ -21,10 +21,13 @@ public sealed class OutputCall
     /// <summary>The contents of the next trophy ball.</summary>
     public List<Article> TrophyBallItemList { get; private set; } = new();
 
-    /// <summary>New records for an output call placing near the position.</summary>
+    /// <summary>New records for an output call placing near the position (the placement settings refilled: only the call reads them).</summary>
     public void Start(Vector3 position, bool showNoPostionTip)
     {
-        OutputAttachData = new OutputAttachData(showNoPostionTip) { postion = position, radius = -1 };
+        OutputAttachData attach = OutputAttachData;
+        attach.postion = position;
+        attach.showNoPostionTip = showNoPostionTip;
+        attach.radius = -1;
         UnableToProduceDataList.Clear();
         OutputReturnData = new OutputReturnData();
     }

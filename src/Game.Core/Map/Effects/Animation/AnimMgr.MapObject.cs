@@ -179,15 +179,16 @@ public static partial class AnimMgr
             o.gameObject.SetActive(false);
         }
 
-        void Build(object? _)
-        {
-            var rebuild = new AnimMgrYopClass();
-            animMgrYopList.Add(rebuild);
-            rebuild.PlayNewMapObjectMoveAnimation(list);
-        }
-
-        if (TimerMgr.StartTimerWithTimeInterval(time, Build) == 0) Build(null);
+        if (TimerMgr.StartTimerWithTimeInterval(time, BuildFromDie, list) == 0) BuildFromDie(list);
     }
+
+    // The rebuild of the objects of a death (the timer's state): one callback for every death, so a death makes none.
+    private static readonly TimerCallback BuildFromDie = static hidden =>
+    {
+        var rebuild = new AnimMgrYopClass();
+        animMgrYopList.Add(rebuild);
+        rebuild.PlayNewMapObjectMoveAnimation((List<MapObject>)hidden!);
+    };
 
     /// <summary>Writes a colour into the object's skeleton colour overrides.</summary>
     internal static void WriteColor(MapObject mapObject, string property, Color color)

@@ -20,7 +20,10 @@ public sealed class AnimMgrYopClass
         mapObjectList.Clear();
         mapObjectList.AddRange(buildMapObject);
         copyMapObjectList.Clear();
-        copyMapObjectList.AddRange(CopyMapObjectPropertiesModel.CopyMapObject(buildMapObject.Where(o => o.Data is not null)));
+        foreach (MapObject live in buildMapObject)
+        {
+            if (live.Data is not null && CopyMapObjectPropertiesModel.CopyMapObject(live) is { } copy) copyMapObjectList.Add(copy);
+        }
         if (copyMapObjectList.Count == 0) return;
         for (int i = 0; i < copyMapObjectList.Count; i++)
         {

@@ -147,6 +147,52 @@ public sealed class GameSceneLoadingUITests : SceneFixture, IDisposable
     }
 
     [Fact]
+    public void The_progress_faces_frames_allocate_nothing_while_the_percentage_stands_and_write_each_new_one()
+    {
+        // The text table's row of the face, as the game has it (without it each ask makes the missing row's text).
+        static string? TextTable(string name) => name == nameof(TextTableData)
+            ? "[{\"dataDic\":{\"Chinese\":\"加载中\"},\"id\":" + GameSceneLoadingUI.LoadingTextId + "}]"
+            : null;
+        TextTableMgr.Event_OnLoadOneTableData += TextTable;
+        var chinese = new LanguageTableData { name = "Chinese" };
+        L10Mgr.CurrentLanguageSource = () => chinese;
+        try
+        {
+            ProgressFace();
+        }
+        finally
+        {
+            TextTableMgr.Event_OnLoadOneTableData -= TextTable;
+        }
+    }
+
+    private void ProgressFace()
+    {
+        GameSceneLoadingUI ui = Open();
+        var merge = Loader<MergeSceneLoader>();
+        ui.ShowLoading([merge]);
+        merge.TotalLoadCount = 1000;
+        merge.LoadedCount = 100;
+        host.StepFrames(3);
+        string head = "加载中......(";
+        Assert.Equal(head + "10)%", ui.progressText!.text);
+
+        merge.LoadedCount = 109;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.StepFrames(3);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, bytes);
+        Assert.Equal(head + "10)%", ui.progressText.text);
+        merge.LoadedCount = 110;
+        host.Step();
+        Assert.Equal(head + "11)%", ui.progressText.text);
+        merge.LoadedCount = 1000;
+        host.Step();
+        Assert.Equal(head + "100)%", ui.progressText.text);
+    }
+
+    [Fact]
     public void At_login_the_first_bound_loader_hides_the_screen_and_others_are_ignored()
     {
         GameSceneLoadingUI ui = Open();

@@ -65,8 +65,21 @@ public sealed class GameSceneLoadingUI : UIBase
     /// <summary>The progress text: "{localised}......({percent})%", the percent truncated; 0 for an empty total.</summary>
     public static string FormatProgress(string localised, int loaded, int total)
     {
+        Span<char> room = new char[localised.Length + ProgressRoomBeyondText];
+        TryWriteProgress(room, localised, loaded, total, out int written);
+        return new string(room[..written]);
+    }
+
+    // The progress text beside the localised one: the dots and brackets, a number's most characters and the sign.
+    private const int ProgressRoomBeyondText = 20;
+
+    // The characters a frame's progress text is written into, kept on the stack; a longer text is made a string.
+    private const int ProgressRoom = 128;
+
+    private static bool TryWriteProgress(Span<char> destination, string localised, int loaded, int total, out int written)
+    {
         int percent = total > 0 ? (int)Math.Truncate((double)loaded / total * 100d) : 0;
-        return string.Format(CultureInfo.InvariantCulture, "{0}......({1})%", localised, percent);
+        return destination.TryWrite(CultureInfo.InvariantCulture, $"{localised}......({percent})%", out written);
     }
 
     public override void OnCreate()
@@ -200,7 +213,20 @@ public sealed class GameSceneLoadingUI : UIBase
             loaded += loader.LoadedCount;
         }
         if (loadingSlider is not null) loadingSlider.fillAmount = total > 0 ? (float)loaded / total : 0f;
-        if (progressText is not null) progressText.text = FormatProgress(L10Mgr.GetText(LoadingTextId), loaded, total);
+        if (progressText is not null)
+        {
+            // Written as characters, which change nothing while the percentage stands: the screen's frames allocate nothing.
+            string localised = L10Mgr.GetText(LoadingTextId);
+            Span<char> room = stackalloc char[ProgressRoom];
+            if (TryWriteProgress(room, localised, loaded, total, out int written))
+            {
+                progressText.SetText(room[..written]);
+            }
+            else
+            {
+                progressText.text = FormatProgress(localised, loaded, total);
+            }
+        }
     }
 
     public void CloundAnimaitonCompletedHandler(TrackEntry track)

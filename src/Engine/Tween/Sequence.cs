@@ -25,8 +25,9 @@ public sealed class Sequence : Tween
     private float _lastStart;
     private double _local;
 
-    // The callback steps of the run before a renewal, taken again by the callbacks added after it.
-    private List<CallbackTween>? _spareCallbacks;
+    // The callback steps renewed sequences let go, taken again by the callbacks any sequence adds next (a step is held
+    // by its sequence alone).
+    private static readonly Stack<CallbackTween> SpareCallbacks = new();
 
     internal Sequence()
     {
@@ -130,7 +131,7 @@ public sealed class Sequence : Tween
     /// Makes an ended sequence (killed, or completed and killed by its auto-kill) live again and empty, as a sequence
     /// made now with its settings and callbacks would be, to be filled again: the tweens it held are let go ended, so
     /// each can run again (<see cref="TweenerCore{T}.RunAgain"/>) and be added anew, and its callback steps serve the
-    /// callbacks added next. False, changing nothing, for a live sequence, a nested one and inside the tween phase
+    /// callbacks added next to it or to any sequence. False, changing nothing, for a live sequence, a nested one and inside the tween phase
     /// (see <see cref="Tween.Revive"/>).
     /// </summary>
     public bool Renew()
@@ -145,7 +146,7 @@ public sealed class Sequence : Tween
             i.Tween.active = false;
             if (i.Tween is CallbackTween c)
             {
-                (_spareCallbacks ??= new List<CallbackTween>()).Add(c);
+                SpareCallbacks.Push(c);
             }
         }
         _items.Clear();
@@ -180,15 +181,13 @@ public sealed class Sequence : Tween
         return this;
     }
 
-    // A step of this sequence that runs the callback: a spare one of the run before the renewal, else a new one.
+    // A step of this sequence that runs the callback: a spare one a renewal let go, else a new one.
     private CallbackTween CallbackStep(TweenCallback callback)
     {
-        if (_spareCallbacks is not { Count: > 0 } spare)
+        if (!SpareCallbacks.TryPop(out CallbackTween? c))
         {
             return new CallbackTween(callback) { parent = this };
         }
-        CallbackTween c = spare[^1];
-        spare.RemoveAt(spare.Count - 1);
         c.Relive();
         c.onComplete = callback;
         c.parent = this;
@@ -309,6 +308,9 @@ public sealed class Sequence : Tween
         loopIndex = 0;
         isComplete = false;
     }
+
+    /// <summary>The spare callback steps dropped (the engine's reset).</summary>
+    internal static void DropSpares() => SpareCallbacks.Clear();
 
     /// <summary>The nested tweens (for kill-by-target searches).</summary>
     internal IEnumerable<Tween> Nested => _items.Select(i => i.Tween);

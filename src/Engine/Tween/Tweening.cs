@@ -256,6 +256,7 @@ public static class Tweening
     internal static void Reset()
     {
         Active.Clear();
+        Engine.Sequence.DropSpares();
         _tweenersCapacity = 200;
         _sequencesCapacity = 50;
         _capacityWarned = false;

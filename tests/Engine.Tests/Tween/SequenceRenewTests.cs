@@ -133,4 +133,27 @@ public class SequenceRenewTests
         Assert.Equal(-1f, t.localPosition.y, 4);
         Assert.False(left.IsActive());
     }
+    // The callback steps a renewed sequence lets go serve the callbacks another sequence adds, and the renewed one's
+    // next callbacks: each runs its own callback once, at its own time; none runs an earlier one's again.
+    [Fact]
+    public void CallbackStepsLetGoServeTheNextCallbacksOfAnySequenceEachRunningItsOwn()
+    {
+        var log = new List<string>();
+        Sequence renewed = Tweening.Sequence().InsertCallback(0.1f, () => log.Add("old a")).InsertCallback(0.2f, () => log.Add("old b")).AppendInterval(0.3f);
+        _host.StepFrames(6, 0.1f);
+        Assert.Equal(["old a", "old b"], log);
+        log.Clear();
+
+        Assert.True(renewed.Renew());
+        Sequence other = Tweening.Sequence()
+            .InsertCallback(0.15f, () => log.Add("other 1 at " + Time.frameCount))
+            .InsertCallback(0.35f, () => log.Add("other 2 at " + Time.frameCount))
+            .InsertCallback(0.55f, () => log.Add("other 3 at " + Time.frameCount));
+        renewed.InsertCallback(0.25f, () => log.Add("renewed at " + Time.frameCount)).AppendInterval(0.3f);
+        int start = Time.frameCount;
+        _host.StepFrames(8, 0.1f);
+
+        Assert.Equal([$"other 1 at {start + 2}", $"renewed at {start + 3}", $"other 2 at {start + 4}", $"other 3 at {start + 6}"], log);
+        Assert.False(other.IsActive() || renewed.IsActive());
+    }
 }

@@ -73,15 +73,17 @@ public class GenericPool<T> where T : class
 
     /// <summary>
     /// Takes <paramref name="count"/> objects (making those the pool lacks) and gives them back, so at least that many
-    /// stand idle: a later take of up to that many makes nothing. Returns how many it took.
+    /// stand idle: a later take of up to that many makes nothing; each taken is handed to <paramref name="prepare"/>, when
+    /// there is one, before it goes back. Returns how many it took.
     /// </summary>
-    public int MakeAhead(int count)
+    public int MakeAhead(int count, Action<T>? prepare = null)
     {
         var taken = new T[count];
         int made = 0;
         while (made < count && GetInstance() is { } obj)
         {
             taken[made++] = obj;
+            prepare?.Invoke(obj);
         }
         for (int i = 0; i < made; i++)
         {

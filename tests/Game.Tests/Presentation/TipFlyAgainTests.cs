@@ -49,31 +49,50 @@ public sealed class TipFlyAgainTests : PresentationFixture
         return $"{p.x:F2},{p.y:F2} scale {world.sprite.transform.localScale.x:F3} " + (visible ? $"alpha {world.sprite.color.a:F3} shown" : "hidden");
     }
 
-    // The icon's first flight (another path, ended or stopped midway), then two flights alike but for an offset, at
-    // once: one on that icon, one on a new one. Frame by frame both show the same, reach their size and land in the
-    // same frame, and the icon's second flight ran on its first flight's sequence.
+    // The icon's first flight (another path, ended or stopped midway; or made ahead, which leaves it as it stands),
+    // then two flights alike but for an offset, at once: one on that icon, one on a new one. Frame by frame both show
+    // the same, reach their size and land in the same frame, and the icon's flight ran on its first flight's sequence.
     [Theory]
-    [InlineData(true, true, false, 0f)]
-    [InlineData(true, true, true, 0f)]
-    [InlineData(true, false, false, 0.1f)]
-    [InlineData(true, false, true, 0.1f)]
-    [InlineData(false, false, false, 0f)]
-    [InlineData(false, false, true, 0.1f)]
-    public void An_icons_next_flight_is_the_flight_of_a_new_icon(bool ui, bool burst, bool firstStopped, float delay)
+    [InlineData(true, true, "ended", 0f)]
+    [InlineData(true, true, "stopped", 0f)]
+    [InlineData(true, true, "ahead", 0f)]
+    [InlineData(true, false, "ended", 0.1f)]
+    [InlineData(true, false, "stopped", 0.1f)]
+    [InlineData(true, false, "ahead", 0.1f)]
+    [InlineData(false, false, "ended", 0f)]
+    [InlineData(false, false, "stopped", 0.1f)]
+    public void An_icons_next_flight_is_the_flight_of_a_new_icon(bool ui, bool burst, string first, float delay)
     {
         var log = new List<string>();
-        TipFly again = Fly(ui, burst, new Vector2(200f, -250f), new Vector2(-300f, 100f), _ => log.Add("first landed"));
-        Run(0.05f);
-        Tween first = again.tweenAnimation!;
-        if (firstStopped)
+        TipFly again;
+        Tween firstFlight;
+        if (first == "ahead")
         {
-            Run(0.3f);
-            TipFlyMgr.ClearAllTipFly();
+            var icon = PoolMgr_TipFlyUI.GetTipFlyUI()!;
+            string before = Seen(icon, Vector2.zero);
+            int live = Tweening.TotalActiveTweens();
+            firstFlight = icon.MakeFlightAhead();
+            Assert.Equal(before, Seen(icon, Vector2.zero));
+            Assert.Equal(live, Tweening.TotalActiveTweens());
+            Assert.False(firstFlight.IsActive());
+            PoolMgr_TipFlyUI.RecycleOneTipFlyUI(icon);
+            again = icon;
         }
         else
         {
-            Run(3f);
-            Assert.Equal(["first landed"], log);
+            again = Fly(ui, burst, new Vector2(200f, -250f), new Vector2(-300f, 100f), _ => log.Add("first landed"));
+            Run(0.05f);
+            firstFlight = again.tweenAnimation!;
+            if (first == "stopped")
+            {
+                Run(0.3f);
+                TipFlyMgr.ClearAllTipFly();
+            }
+            else
+            {
+                Run(3f);
+                Assert.Equal(["first landed"], log);
+            }
         }
         Assert.Empty(Flying(ui));
 
@@ -87,8 +106,8 @@ public sealed class TipFlyAgainTests : PresentationFixture
         fresh.MoveToTagert(delay);
         again.Event_AnimationOver += _ => log.Add("again over " + Engine.Time.frameCount);
         fresh.Event_AnimationOver += _ => log.Add("fresh over " + Engine.Time.frameCount);
-        Assert.Same(first, again.tweenAnimation);
-        Assert.NotSame(first, fresh.tweenAnimation);
+        Assert.Same(firstFlight, again.tweenAnimation);
+        Assert.NotSame(firstFlight, fresh.tweenAnimation);
 
         log.Clear();
         var seenAgain = new List<string>();

@@ -30,9 +30,12 @@ public sealed class TipFlyTests : PresentationFixture
         Transform pools = PoolMgr.PoolRoot.parent!;
         TipFlyUI[] Icons() => pools.GetComponentsInChildren<TipFlyUI>(true);
         TipFlyUI[] before = Icons();
+        int live = Tweening.TotalActiveTweens();
 
         Assert.Equal(["screen icon pool", "screen icons"], TipFlyMgr.WarmUpTheScreenIconSteps());
 
+        // Their flights are made ahead and ended: none plays.
+        Assert.Equal(live, Tweening.TotalActiveTweens());
         Assert.Empty(PoolMgr_TipFlyUI.tipFlyUIList);
         TipFlyUI[] made = Icons().Except(before).ToArray();
         Assert.Equal(TipFlyMgr.WarmedScreenIcons, made.Length);

@@ -42,16 +42,17 @@ public class ComponentPool<T> : GenericPool<T> where T : Component
 
     /// <summary>
     /// A warm-up's steps for a pool: the pool read (which builds its template) as the first step, then
-    /// <paramref name="count"/> instances made ahead (<see cref="MakeAhead"/>) in the second; none while there is no pool.
+    /// <paramref name="count"/> instances made ahead (<see cref="MakeAhead"/>, each handed to <paramref name="prepare"/> when
+    /// there is one) in the second; none while there is no pool.
     /// </summary>
-    public static IEnumerable<string> MakeAheadSteps(Func<ComponentPool<T>?> pool, int count, string poolStep, string madeStep)
+    public static IEnumerable<string> MakeAheadSteps(Func<ComponentPool<T>?> pool, int count, string poolStep, string madeStep, Action<T>? prepare = null)
     {
         if (pool() is not { } made)
         {
             yield break;
         }
         yield return poolStep;
-        made.MakeAhead(count);
+        made.MakeAhead(count, prepare);
         yield return madeStep;
     }
 

@@ -33,8 +33,18 @@ public abstract class TipFly : BindableBehaviour
     /// <summary>Starts the flight after <paramref name="delay"/> seconds; at its end the message's callback runs and the icon goes back to its pool.</summary>
     public virtual void MoveToTagert(float delay)
     {
-        tweenAnimation = PlayTipFlyAnimation(delay, arrived ??= Arrived);
+        tweenAnimation = PlayTipFlyAnimation(delay, Arrival);
     }
+
+    /// <summary>
+    /// The flight's sequence, tweens and callbacks made ahead of the icon's first flight and ended before they start:
+    /// nothing moves, shows or runs; the first flight renews them. Answers the sequence made; null for an icon kind
+    /// that makes none ahead.
+    /// </summary>
+    public virtual Tween? MakeFlightAhead() => null;
+
+    /// <summary>The end of a flight, as a callback made once: the message's callback, then the icon back to its pool.</summary>
+    protected TweenCallback Arrival => arrived ??= Arrived;
 
     private void Arrived()
     {

@@ -85,12 +85,14 @@ public sealed class TipFlyMgr : Behaviour
     public const int WarmedScreenIcons = 10;
 
     /// <summary>
-    /// The screen icons' pool made ahead (its template built), then <see cref="WarmedScreenIcons"/> icons taken from it
-    /// and given back in the next step: the first flight from the map to the HUD (a first obtain's experience, a gain)
-    /// then takes made ones instead of cloning them in its frame. Nothing is shown.
+    /// The screen icons' pool made ahead (its template built), then <see cref="WarmedScreenIcons"/> icons taken from it,
+    /// each with its flight made ahead (<see cref="TipFly.MakeFlightAhead"/>), and given back in the next step: the
+    /// first flight from the map to the HUD (a first obtain's experience, a gain) then takes made ones instead of
+    /// cloning them in its frame, and each icon's first flight makes no sequence or tween. Nothing is shown.
     /// </summary>
     public static IEnumerable<string> WarmUpTheScreenIconSteps() =>
-        ComponentPool<TipFlyUI>.MakeAheadSteps(static () => PoolMgr_TipFlyUI.TipFlyUIPool, WarmedScreenIcons, "screen icon pool", "screen icons");
+        ComponentPool<TipFlyUI>.MakeAheadSteps(static () => PoolMgr_TipFlyUI.TipFlyUIPool, WarmedScreenIcons, "screen icon pool", "screen icons",
+            static icon => _ = icon.MakeFlightAhead());
 
     /// <summary>Icons of an amount flight: the amount itself up to 10, else 2 log base 1.5 of (amount + 1), truncated.</summary>
     public static int IconCount(int count) => count <= 10 ? count : (int)(2.0 * Math.Log(count + 1.0, 1.5));

@@ -69,26 +69,45 @@ public class TipFlyUI : TipFly
         rect.anchoredPosition = start;
         Show(delay == 0f);
 
+        Vector2? spread = message.IsBurstEffect ? TipFlyMgr.InsideUnitCircle() * BurstDistance(message.count) : null;
+        float pause = message.IsBurstEffect ? TipFlyMgr.Random(0f, 0.1f) : 0f;
         Sequence s = StartFlight(delay);
+        Fly(s, start, spread, pause, new Vector2(message.endPos.x, message.endPos.y), size, d);
+        EndFlight(s, end);
+        return s;
+    }
+
+    public override Tween MakeFlightAhead()
+    {
+        Sequence s = StartFlight(0f);
+        Fly(s, Vector2.zero, Vector2.zero, 0f, Vector2.zero, 1f, 0f);
+        EndFlight(s, Arrival);
+        s.Kill();
+        return s;
+    }
+
+    // The flight's tweens in the sequence: a burst from the start by the spread (when there is one) and the pause after
+    // it, then to the end over the duration growing to the size and shrinking to the arrival size, then the fade.
+    private void Fly(Sequence s, Vector2 start, Vector2? spread, float pause, Vector2 end, float size, float d)
+    {
+        RectTransform rect = rectTrans ?? (RectTransform)transform;
+        Transform icon = image != null ? image!.transform : rect;
         var full = new Vector3(size, size, size);
-        if (message.IsBurstEffect)
+        if (spread is { } by)
         {
-            Vector2 spread = TipFlyMgr.InsideUnitCircle() * BurstDistance(message.count);
-            s.Append((burst = Again(burst, rect, start + spread, BurstTime) ?? rect.DOAnchorPos(start + spread, BurstTime)).SetEase(TipFlyMgr.GemBurst_Curve));
+            s.Append((burst = Again(burst, rect, start + by, BurstTime) ?? rect.DOAnchorPos(start + by, BurstTime)).SetEase(TipFlyMgr.GemBurst_Curve));
             s.Join(burstScale = Again(burstScale, icon, full, BurstTime) ?? icon.DOScale(size, BurstTime));
-            s.AppendInterval(TipFlyMgr.Random(0f, 0.1f));
+            s.AppendInterval(pause);
         }
-        s.Append((moveX = Again(moveX, rect, message.endPos.x, d) ?? rect.DOAnchorPosX(message.endPos.x, d)).SetEase(TipFlyMgr.X_Curve));
+        s.Append((moveX = Again(moveX, rect, end.x, d) ?? rect.DOAnchorPosX(end.x, d)).SetEase(TipFlyMgr.X_Curve));
         s.Join(scale = Again(scale, icon, full, d) ?? icon.DOScale(size, d));
-        s.Join((moveY = Again(moveY, rect, message.endPos.y, d) ?? rect.DOAnchorPosY(message.endPos.y, d)).SetEase(TipFlyMgr.Y_Curve));
+        s.Join((moveY = Again(moveY, rect, end.y, d) ?? rect.DOAnchorPosY(end.y, d)).SetEase(TipFlyMgr.Y_Curve));
         Tween arrival = image != null
             ? shrink = Again(shrink, image!.rectTransform, ArrivalSize, d) ?? image!.rectTransform.DOSizeDelta(ArrivalSize, d)
             : Tweening.Value(0f, 1f, d, static _ => { });
         s.Join(arrival.OnComplete(AnimationOver));
         if (group != null) s.Append(fade = Again(fade, group!, 0f, FadeTime) ?? group!.DOFade(0f, FadeTime));
         else s.AppendInterval(FadeTime);
-        EndFlight(s, end);
-        return s;
     }
 
     protected override void Show(bool shown)

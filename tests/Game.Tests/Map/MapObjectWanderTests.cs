@@ -196,6 +196,26 @@ public sealed class MapObjectWanderTests : MapFixture, IDisposable
         Assert.True(source.WanderPhaseCount > sourcePhases);
     }
 
+    // A copy of a creature that has faded out once (as a death's copy does) fades its own skeleton, not the creature's.
+    [Fact]
+    public void A_copy_of_a_faded_creature_fades_its_own_skeleton()
+    {
+        var source = Creature();
+        AnimMgr.PlayDisappearAnimation1(source, 0.5f, false);
+        Seconds(0.6f);
+        Assert.Equal(0f, source.skeletonAnimation!.Skeleton.color.a, 3);
+        source.skeletonAnimation.Skeleton.color = new Color(1f, 1f, 1f, 1f);
+        var copy = Bind(EngineObject.Instantiate(source.gameObject).GetComponent<MapObject>()!);
+        Assert.NotSame(source.skeletonAnimation.Skeleton, copy.skeletonAnimation!.Skeleton);
+
+        AnimMgr.PlayDisappearAnimation1(copy, 0.5f, false);
+        Seconds(0.25f);
+        Assert.InRange(copy.skeletonAnimation.Skeleton.color.a, 0.05f, 0.95f);
+        Seconds(0.35f);
+        Assert.Equal(0f, copy.skeletonAnimation.Skeleton.color.a, 3);
+        Assert.Equal(1f, source.skeletonAnimation.Skeleton.color.a, 3);
+    }
+
     [Fact]
     public void A_wanderer_recycled_and_bound_again_is_not_driven_by_its_old_loop()
     {

@@ -237,6 +237,26 @@ public partial class MapObject
         dieTime = time.Value;
     }
 
+    // A copy's fade-out of a death or an upgrade and its return to the copy pool, made once per object (a clone drops
+    // them: they act on their own object).
+    private Action<float>? skeletonAlphaSetter;
+    private TweenCallback? returnAsCopy, returnAsCopyUnlessDestroyed;
+
+    /// <summary>Sets the skeleton's colour to white at the given alpha (a copy's fade-out); nothing without a skeleton.</summary>
+    internal Action<float> SkeletonAlphaSetter => skeletonAlphaSetter ??= a =>
+    {
+        if (skeletonAnimation is { } skeleton) skeleton.Skeleton.color = new Color(1f, 1f, 1f, a);
+    };
+
+    /// <summary>Returns this copy to the copy pool.</summary>
+    internal TweenCallback ReturnAsCopy => returnAsCopy ??= () => CopyMapObjectPropertiesModel.RecycleOneMapobject(this);
+
+    /// <summary>Returns this copy to the copy pool unless it has been destroyed.</summary>
+    internal TweenCallback ReturnAsCopyUnlessDestroyed => returnAsCopyUnlessDestroyed ??= () =>
+    {
+        if (!IsDestroyed) CopyMapObjectPropertiesModel.RecycleOneMapobject(this);
+    };
+
     /// <summary>
     /// The death shown by the copy standing in for this object: its "die" clip on track 1 when this object has a
     /// death animation, else a 0.5 s fade; the objects taking its place are rebuilt after the die time (or 0.01 s).

@@ -116,6 +116,8 @@ public partial class MapObject : Behaviour
         wanderWalkUpdate = wanderWalkDone = nestWalkDone = null;
         wanderWait = null;
         walk = null;
+        skeletonAlphaSetter = null;
+        returnAsCopy = returnAsCopyUnlessDestroyed = null;
     }
 
     /// <summary>Creation, once per instance: finds the drawn body and measures it. The view is not bound yet.</summary>

@@ -136,12 +136,9 @@ public static partial class AnimMgr
     {
         _ = forcePlay;
         Tweening.Kill(mapObject.transform);
-        Tweening.Value(1f, 0f, duration, a =>
-            {
-                if (mapObject.skeletonAnimation is { } skeleton) skeleton.Skeleton.color = new Color(1f, 1f, 1f, a);
-            })
+        Tweening.Value(1f, 0f, duration, mapObject.SkeletonAlphaSetter)
             .SetEase(Ease.OutSine).SetTarget(mapObject)
-            .OnComplete(() => CopyMapObjectPropertiesModel.RecycleOneMapobject(mapObject));
+            .OnComplete(mapObject.ReturnAsCopy);
     }
 
     /// <summary>
@@ -159,10 +156,7 @@ public static partial class AnimMgr
         }
 
         if (mapObject.spriteRenderer is not { } sprite) return null;
-        return sprite.DOFade(0f, duration).OnKill(() =>
-        {
-            if (!mapObject.IsDestroyed) CopyMapObjectPropertiesModel.RecycleOneMapobject(mapObject);
-        });
+        return sprite.DOFade(0f, duration).OnKill(mapObject.ReturnAsCopyUnlessDestroyed);
     }
 
     /// <summary>

@@ -216,6 +216,25 @@ public sealed class MapObjectWanderTests : MapFixture, IDisposable
         Assert.Equal(1f, source.skeletonAnimation.Skeleton.color.a, 3);
     }
 
+    // A copy of a creature that went into its home (its colour faded out) comes out fading its own colour in.
+    [Fact]
+    public void A_copy_of_a_creature_gone_home_fades_its_own_colour()
+    {
+        var source = Creature();
+        AnimMgr.PlayEnterHomeAnimation(source, new Vector3(1f, 0f, 0f), null);
+        Seconds(0.7f);
+        Assert.Equal(0f, source.MeshRender!.player.ColorProperties[AnimMgr.ColorProperty].a, 3);
+        var copy = Bind(EngineObject.Instantiate(source.gameObject).GetComponent<MapObject>()!);
+        Assert.NotSame(source.MeshRender.player.ColorProperties, copy.MeshRender!.player.ColorProperties);
+
+        AnimMgr.PlayQuitHomeAnimation(copy, Vector3.zero, new Vector3(2f, 0f, 0f), null);
+        Seconds(0.25f);
+        Assert.InRange(copy.MeshRender.player.ColorProperties[AnimMgr.ColorProperty].a, 0.05f, 0.95f);
+        Seconds(0.35f);
+        Assert.Equal(1f, copy.MeshRender.player.ColorProperties[AnimMgr.ColorProperty].a, 3);
+        Assert.Equal(0f, source.MeshRender.player.ColorProperties[AnimMgr.ColorProperty].a, 3);
+    }
+
     [Fact]
     public void A_wanderer_recycled_and_bound_again_is_not_driven_by_its_old_loop()
     {

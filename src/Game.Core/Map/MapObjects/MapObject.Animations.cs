@@ -239,7 +239,7 @@ public partial class MapObject
 
     // A copy's fade-out of a death or an upgrade and its return to the copy pool, made once per object (a clone drops
     // them: they act on their own object).
-    private Action<float>? skeletonAlphaSetter;
+    private Action<float>? skeletonAlphaSetter, colorAlphaWriter;
     private TweenCallback? returnAsCopy, returnAsCopyUnlessDestroyed;
 
     /// <summary>Sets the skeleton's colour to white at the given alpha (a copy's fade-out); nothing without a skeleton.</summary>
@@ -247,6 +247,9 @@ public partial class MapObject
     {
         if (skeletonAnimation is { } skeleton) skeleton.Skeleton.color = new Color(1f, 1f, 1f, a);
     };
+
+    /// <summary>Writes white at the given alpha into the skeleton's colour override (a fade in or out); nothing without a skeleton.</summary>
+    internal Action<float> ColorAlphaWriter => colorAlphaWriter ??= a => AnimMgr.WriteColor(this, AnimMgr.ColorProperty, new Color(1f, 1f, 1f, a));
 
     /// <summary>Returns this copy to the copy pool.</summary>
     internal TweenCallback ReturnAsCopy => returnAsCopy ??= () => CopyMapObjectPropertiesModel.RecycleOneMapobject(this);

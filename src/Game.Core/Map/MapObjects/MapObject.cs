@@ -116,7 +116,7 @@ public partial class MapObject : Behaviour
         wanderWalkUpdate = wanderWalkDone = nestWalkDone = null;
         wanderWait = null;
         walk = null;
-        skeletonAlphaSetter = null;
+        skeletonAlphaSetter = colorAlphaWriter = null;
         returnAsCopy = returnAsCopyUnlessDestroyed = null;
     }
 

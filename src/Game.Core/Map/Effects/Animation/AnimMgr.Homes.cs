@@ -26,7 +26,7 @@ public static partial class AnimMgr
         Sequence s = Tweening.Sequence().SetTarget(monster);
         if (monster.EntityTransform is { } body) s.Join(body.DOScale(body.localScale * EnterHomeScale, EnterHomeTime));
         s.Join(monster.transform.DOMove(target, EnterHomeTime));
-        s.Join(Tweening.Value(1f, 0f, EnterHomeTime, a => WriteColor(monster, ColorProperty, new Color(1f, 1f, 1f, a))));
+        s.Join(Tweening.Value(1f, 0f, EnterHomeTime, monster.ColorAlphaWriter));
         s.OnComplete(() => callBack?.Invoke());
         return s;
     }
@@ -46,7 +46,7 @@ public static partial class AnimMgr
             s.Join(body.DOScale(startPos.x < target.x ? new Vector3(-1f, 1f, 1f) : Vector3.one, QuitHomeWalkTime));
         }
         s.Join(monster.transform.DOMove(target, QuitHomeWalkTime).OnComplete(() => callback?.Invoke()));
-        s.Join(Tweening.Value(0f, 1f, QuitHomeFadeTime, a => WriteColor(monster, ColorProperty, new Color(1f, 1f, 1f, a))));
+        s.Join(Tweening.Value(0f, 1f, QuitHomeFadeTime, monster.ColorAlphaWriter));
         return s;
     }
 }

@@ -56,10 +56,9 @@ public sealed class AnimMgrYopClass
 
     private static void ColorChanged(MapObject copy)
     {
-        if (copy.MeshRender is { } skeleton)
+        if (copy.MeshRender is not null)
         {
-            Tweening.Value(0f, 1f, FadeTime, a => skeleton.player.ColorProperties[AnimMgr.ColorProperty] = new Color(1f, 1f, 1f, a))
-                .SetEase(Ease.OutSine).SetTarget(copy);
+            Tweening.Value(0f, 1f, FadeTime, copy.ColorAlphaWriter).SetEase(Ease.OutSine).SetTarget(copy);
         }
         else if (copy.spriteRenderer is { } sprite)
         {

@@ -16,7 +16,8 @@ namespace Bench.Camp;
 /// also the sending frames' figures. The camps are logins of one process, so what a process does once (the async
 /// methods' code compiled ahead, on a worker once the first map is up) is in the first's figures alone. The
 /// <c>camp-frames</c> argument of the benchmark program runs it; <c>camp-frames owners</c> also says whose the other
-/// threads' bytes are (the client's, the local server's, <see cref="AllocationOwners"/>).
+/// threads' bytes are (the client's, the local server's, <see cref="AllocationOwners"/>). It ends with what the runtime
+/// counts on a thread that allocates nothing across a background collection's end (<see cref="BufferRestCount"/>).
 /// </summary>
 public static class CampFrameReport
 {
@@ -56,18 +57,22 @@ public static class CampFrameReport
         }
         // A camp of its own, and only 10 s: the first natural death of a map object, about 60 s in, stays out of it.
         CollectTheCampBefore();
-        using var sending = new HeadlessCamp(pastTheGuide: true);
-        string storing = Owned(owners, () =>
+        string storing;
+        using (var sending = new HeadlessCamp(pastTheGuide: true))
         {
-            FrameAllocations measured = FrameAllocations.Measure(sending.Host, SendingFrames, inFrame: SendCachedCommand);
-            return $"{measured}; the sending frames: {measured.Of(IsSendingFrame)}";
-        });
+            storing = Owned(owners, () =>
+            {
+                FrameAllocations measured = FrameAllocations.Measure(sending.Host, SendingFrames, inFrame: SendCachedCommand);
+                return $"{measured}; the sending frames: {measured.Of(IsSendingFrame)}";
+            }) + "; " + sending.Link;
+        }
         return $"frames from the binding, a new account on the defensive map in the guide: {guided}\n"
             + $"steady camp frames from the binding, past the guide (a later login of the process): {steady}\n"
             + $"panning the camp (the camera moved {moved:F0} units): {panning}\n"
             + $"panning the camp in {Drags} drags of {DragSeconds} s, each pressed {RestSeconds} s after the last one's release: {dragging}\n"
             + $"a camp past the guide sending a cached command every {CachedCommandEvery} frames (stored in the local store, "
-            + $"deleted from it at the answer; a later login of the process): {storing}; {sending.Link}";
+            + $"deleted from it at the answer; a later login of the process): {storing}\n"
+            + BufferRestCount.Run();
     }
 
     // The stretch's figures, with its other threads' bytes by owner when asked (the stretch then measured with their session on).
@@ -153,7 +158,8 @@ public static class CampFrameReport
 /// The bytes each of a run of frames allocated on the main thread and on all other threads (the local server's, the
 /// sockets', the thread pool's, the runtime's), and the collections meanwhile. A frame in which a collection paused the
 /// process is marked: the pause of a background collection adds the unused rest of the thread's allocation buffer to
-/// its count, so such a frame may show bytes that no code allocated.
+/// its count, so such a frame may show bytes that no code allocated (<see cref="BufferRestCount"/>); the most of a
+/// frame without a pause is given apart.
 /// </summary>
 public sealed class FrameAllocations
 {
@@ -243,8 +249,10 @@ public sealed class FrameAllocations
         int worst = Array.IndexOf(bytes, Most);
         long[] sorted = (long[])bytes.Clone();
         Array.Sort(sorted);
+        long unpaused = bytes.Where((_, i) => !paused[i]).DefaultIfEmpty(0).Max();
+        int unpausedWorst = Enumerable.Range(0, bytes.Length).FirstOrDefault(i => !paused[i] && bytes[i] == unpaused);
         return $"{bytes.Length} frames, {Allocating} allocating ({AllocatingInAPause} of them with a collection's pause), median {sorted[bytes.Length / 2]} B, most {bytes[worst]} B "
-            + $"(frame {worst}), mean {bytes.Average():F1} B; other threads {others.Sum()} B in {others.Count(static b => b > 0)} frames, "
+            + $"(frame {worst}), most without a pause {unpaused} B{(unpaused > 0 ? $" (frame {unpausedWorst})" : "")}, mean {bytes.Average():F1} B; other threads {others.Sum()} B in {others.Count(static b => b > 0)} frames, "
             + $"most {others.Max()} B (frame {Array.IndexOf(others, others.Max())}); collections gen0 {gen0}, gen1 {gen1}, gen2 {gen2}";
     }
 }

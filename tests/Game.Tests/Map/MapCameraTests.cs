@@ -172,6 +172,28 @@ public sealed class MapCameraTests : IDisposable
         Assert.False(tool.isCameraMoving);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ADraggedObjectsEdgeCheckAllocatesNothingInTheFramesAfterItsFirst(bool boundaryLayerNamed)
+    {
+        if (boundaryLayerNamed)
+        {
+            LayerMask.SetLayerName(8, ScreenGestureTool.BoundaryLimitLayer);
+        }
+        new GameObject("UICamera").AddComponent<Camera>();
+        Vector3 middle = camera.transform.position;
+        tool.MoveCameraToIncludePosition(middle);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 3; i++)
+        {
+            tool.MoveCameraToIncludePosition(middle);
+        }
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, bytes);
+        Assert.False(tool.isCameraMoving);
+    }
+
     [Fact]
     public void AWheelZoomClampsWithoutSpringBack()
     {

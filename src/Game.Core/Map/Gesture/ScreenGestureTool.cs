@@ -17,6 +17,9 @@ public class ScreenGestureTool : Behaviour
     public const float MOVE_CAMERA_EXCEED = 1.5f;
     public const string BoundaryLimitLayer = "BoundaryLimit";
 
+    // The mask's layer list, made once: the check runs in every frame of an object's drag.
+    private static readonly string[] BoundaryLimitLayers = [BoundaryLimitLayer];
+
     private Camera? mapCamera;
     private Camera? uiCamera;
 
@@ -374,7 +377,7 @@ public class ScreenGestureTool : Behaviour
         position = Vector3.zero;
         var ui = Instance?.UICamera;
         if (ui is null) return false;
-        int mask = LayerMask.GetMask(BoundaryLimitLayer);
+        int mask = LayerMask.GetMask(BoundaryLimitLayers);
         if (mask == 0) return false;
         var world = ui.ScreenToWorldPoint(Input.mousePosition);
         var hit = Physics2D.OverlapPoint(world, mask);

@@ -136,7 +136,7 @@ public sealed class Sequence : Tween
     /// </summary>
     public bool Renew()
     {
-        if (active || parent is not null || Tweening.Updating)
+        if (!Revivable)
         {
             return false;
         }

@@ -388,7 +388,7 @@ public abstract class Tween
     /// </summary>
     internal bool Revive()
     {
-        if (active || parent is not null || Tweening.Updating)
+        if (!Revivable)
         {
             return false;
         }
@@ -396,6 +396,9 @@ public abstract class Tween
         Tweening.Relist(this);
         return true;
     }
+
+    /// <summary>Whether <see cref="Revive"/> takes the tween: ended, a root, and outside the tween phase.</summary>
+    internal bool Revivable => !active && parent is null && !Tweening.Updating;
 
     /// <summary>Live and playing again from its start, not started up: the state of a tween just made with these settings.</summary>
     internal void Relive()

@@ -138,7 +138,9 @@ public sealed class CopyMapObjectTests : SceneFixture, IDisposable
     public void The_drag_wall_copies_go_back_to_the_pool()
     {
         var scene = Scene();
-        MapMgr.AddWillRefreshWalls([.. CopyMapObjectPropertiesModel.CopyMapObject([scene.Item, scene.Building])]);
+        var copies = new List<MapObject>();
+        CopyMapObjectPropertiesModel.CopyMapObject([scene.Item, scene.Building], copies);
+        MapMgr.AddWillRefreshWalls([.. copies]);
 
         MapMgr.RemoveTakeOutEntity();
 

@@ -94,16 +94,14 @@ public static partial class CopyMapObjectPropertiesModel
         return copy;
     }
 
-    /// <summary>Copies of the sources with game data, each placed on its own source.</summary>
-    public static List<MapObject> CopyMapObject(IEnumerable<MapObject> sources)
+    /// <summary>Adds to <paramref name="copies"/> a copy of each source with game data, each placed on its own source.</summary>
+    public static void CopyMapObject(List<MapObject> sources, List<MapObject> copies)
     {
-        var copies = new List<MapObject>();
         foreach (MapObject source in sources)
         {
             if (source.Data is null) continue;
             if (CopyMapObject(source) is { } copy) copies.Add(copy);
         }
-        return copies;
     }
 
     public static void RecycleOneMapobject(MapObject copy) => Recycle(mapObjectPool, entityCopyDic, copy.Data?.Id ?? 0, copy, log: true);

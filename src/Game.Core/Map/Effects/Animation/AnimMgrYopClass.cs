@@ -20,10 +20,7 @@ public sealed class AnimMgrYopClass
         mapObjectList.Clear();
         mapObjectList.AddRange(buildMapObject);
         copyMapObjectList.Clear();
-        foreach (MapObject live in buildMapObject)
-        {
-            if (live.Data is not null && CopyMapObjectPropertiesModel.CopyMapObject(live) is { } copy) copyMapObjectList.Add(copy);
-        }
+        CopyMapObjectPropertiesModel.CopyMapObject(buildMapObject, copyMapObjectList);
         if (copyMapObjectList.Count == 0) return;
         for (int i = 0; i < copyMapObjectList.Count; i++)
         {

@@ -91,7 +91,10 @@ public partial class Debug
                 return;
             }
             into.Append(FileNameOf(path)).Append(':').Append(member).Append(':');
-            into.Append(CultureInfo.InvariantCulture, $"{line}");
+            // Formatted on the stack: the builder's interpolated append with a culture boxes the number.
+            Span<char> digits = stackalloc char[11];
+            line.TryFormat(digits, out int length, default, CultureInfo.InvariantCulture);
+            into.Append(digits[..length]);
         }
     }
 
@@ -190,26 +193,27 @@ public partial class Debug
                 {
                     stringBuilder.Append("</color>");
                 }
-                string entry = stringBuilder.ToString();
-                var console = LogConsole;
-                switch (level)
-                {
-                    case LogType.Warning:
-                        console.LogWarning(entry, context);
-                        break;
-                    case LogType.Error:
-                        console.LogError(entry, context);
-                        break;
-                    default:
-                        console.Log(entry, context);
-                        break;
-                }
+                LogConsole.Write(level, EntryChars(), context);
             }
             catch (Exception e)
             {
                 ReportFailure(e);
             }
         }
+    }
+
+    /// <summary>The entry in <see cref="stringBuilder"/> as characters: its one chunk, or a string when it grew into more.</summary>
+    private static ReadOnlySpan<char> EntryChars()
+    {
+        foreach (ReadOnlyMemory<char> chunk in stringBuilder.GetChunks())
+        {
+            if (chunk.Length == stringBuilder.Length)
+            {
+                return chunk.Span;
+            }
+            break;
+        }
+        return stringBuilder.ToString();
     }
 
     private static void ReportFailure(Exception e)

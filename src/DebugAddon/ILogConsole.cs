@@ -12,4 +12,24 @@ public interface ILogConsole
     void LogWarning(string text, object? context);
 
     void LogError(string text, object? context);
+
+    /// <summary>
+    /// An entry of <paramref name="text"/>'s characters, valid only during the call; a console that can take
+    /// characters keeps them without a string, any other is given one.
+    /// </summary>
+    void Write(Debug.LogType level, ReadOnlySpan<char> text, object? context)
+    {
+        switch (level)
+        {
+            case Debug.LogType.Warning:
+                LogWarning(text.ToString(), context);
+                break;
+            case Debug.LogType.Error:
+                LogError(text.ToString(), context);
+                break;
+            default:
+                Log(text.ToString(), context);
+                break;
+        }
+    }
 }

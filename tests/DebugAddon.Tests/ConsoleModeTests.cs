@@ -5,7 +5,7 @@ namespace DebugAddon.Tests;
 
 public class ConsoleModeTests : LoggerFixture
 {
-    private const string Stamp = "2024-05-01 12:00:00.123";
+    internal const string Stamp = "2024-05-01 12:00:00.123";
 
     [Theory]
     [InlineData(@"C:\proj\Assets\Scripts\SocketBase.cs", "SocketBase")]
@@ -55,30 +55,38 @@ public class ConsoleModeTests : LoggerFixture
     [MemberData(nameof(LevelCases))]
     public void EachOperationWritesItsLevelFormatAndConsoleKind(string operation, string kind, string expected)
     {
-        const string path = "/home/dev/proj/Scripts/Foo.cs";
         var context = new object();
-        var logger = new Debug("Shop");
-        switch (operation)
-        {
-            case "Log": Debug.Log("m", "Bar", path, 42); break;
-            case "LogWarning": Debug.LogWarning("m", "Bar", path, 42); break;
-            case "LogError": Debug.LogError("m", "Bar", path, 42); break;
-            case "LogI": Debug.LogI("m", context, "Bar", path, 42); break;
-            case "LogW": Debug.LogW("m", context, "Bar", path, 42); break;
-            case "LogE": Debug.LogE("m", context, "Bar", path, 42); break;
-            case "LogD": Debug.LogD("m", context, "Bar", path, 42); break;
-            case "LogI+tag": Debug.LogI("m", "Shop", context); break;
-            case "LogE+tag": Debug.LogE("m", "Shop", context); break;
-            case "LogD+tag": Debug.LogD("m", "Shop", context); break;
-            case "W": logger.W("m", context); break;
-            case "E": logger.E("m", context); break;
-            case "D": logger.D("m", context); break;
-        }
+        Write(operation, "m", context);
         var entry = Console.Entries.Single();
         Assert.Equal(kind, entry.Kind);
         Assert.Equal(expected, entry.Text);
-        bool takesContext = operation is not ("Log" or "LogWarning" or "LogError");
-        Assert.Same(takesContext ? context : null, entry.Context);
+        Assert.Same(TakesContext(operation) ? context : null, entry.Context);
+    }
+
+    private static readonly Debug Shop = new("Shop");
+
+    internal static bool TakesContext(string operation) => operation is not ("Log" or "LogWarning" or "LogError");
+
+    /// <summary>Writes <paramref name="message"/> by one of the logger's operations of <see cref="LevelCases"/>.</summary>
+    internal static void Write(string operation, object message, object context)
+    {
+        const string path = "/home/dev/proj/Scripts/Foo.cs";
+        switch (operation)
+        {
+            case "Log": Debug.Log(message, "Bar", path, 42); break;
+            case "LogWarning": Debug.LogWarning(message, "Bar", path, 42); break;
+            case "LogError": Debug.LogError(message, "Bar", path, 42); break;
+            case "LogI": Debug.LogI(message, context, "Bar", path, 42); break;
+            case "LogW": Debug.LogW(message, context, "Bar", path, 42); break;
+            case "LogE": Debug.LogE(message, context, "Bar", path, 42); break;
+            case "LogD": Debug.LogD(message, context, "Bar", path, 42); break;
+            case "LogI+tag": Debug.LogI(message, "Shop", context); break;
+            case "LogE+tag": Debug.LogE(message, "Shop", context); break;
+            case "LogD+tag": Debug.LogD(message, "Shop", context); break;
+            case "W": Shop.W(message, context); break;
+            case "E": Shop.E(message, context); break;
+            case "D": Shop.D(message, context); break;
+        }
     }
 
     [Fact]

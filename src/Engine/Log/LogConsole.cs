@@ -5,7 +5,8 @@ namespace Engine;
 /// <summary>
 /// The engine's log console: plain, warning and error entries, callable from any thread. Entries go to every
 /// registered <see cref="ILogSink"/> and are kept in memory (the latest <see cref="Capacity"/>, in a ring whose
-/// slots the newest entries overwrite) so tests can assert on them. Apart from the framework logger of the game.
+/// slots the newest entries overwrite; those whose place in the text store later lines took are let go too) so tests can
+/// assert on them. Apart from the framework logger of the game.
 /// </summary>
 public static partial class LogConsole
 {
@@ -14,6 +15,8 @@ public static partial class LogConsole
     private static readonly object Gate = new();
     /// <summary>The kept entries: <see cref="keptCount"/> of them from <see cref="keptStart"/> on, wrapping round.</summary>
     private static readonly LogEntry[] Kept = new LogEntry[Capacity];
+    /// <summary>For each kept entry, the text store's end when it was written (its stored text's start, if any).</summary>
+    private static readonly long[] KeptMarks = new long[Capacity];
     private static int keptStart;
     private static int keptCount;
     private static ILogSink[] Sinks = [];
@@ -24,6 +27,23 @@ public static partial class LogConsole
     public static void Log(object? message) => Write(LogType.Log, message);
     public static void LogWarning(object? message) => Write(LogType.Warning, message);
     public static void LogError(object? message) => Write(LogType.Error, message);
+
+    /// <summary>A plain entry of an interpolated line, its characters copied into the text store with no string made.</summary>
+    public static void Log(ref LogLine line) => Write(LogType.Log, ref line);
+    public static void LogWarning(ref LogLine line) => Write(LogType.Warning, ref line);
+    public static void LogError(ref LogLine line) => Write(LogType.Error, ref line);
+
+    private static void Write(LogType type, ref LogLine line)
+    {
+        try
+        {
+            WriteText(type, line.Text);
+        }
+        finally
+        {
+            line.Release();
+        }
+    }
 
     /// <summary>A plain entry whose text <paramref name="pattern"/> makes of the two numbers when it is read; allocates nothing.</summary>
     public static void Log(LogPattern pattern, int first, int second) =>
@@ -44,22 +64,59 @@ public static partial class LogConsole
             ? new LogEntry(type, text, stackTrace, Time.frameCount)
             : new LogEntry(type, message?.ToString() ?? "Null", stackTrace, Time.frameCount));
 
+    /// <summary>
+    /// Writes an entry of <paramref name="text"/>'s characters, copied into the text store (a text longer than the
+    /// store is kept as a string); readers make a string of them only when they read the entry's message.
+    /// </summary>
+    public static void WriteText(LogType type, ReadOnlySpan<char> text)
+    {
+        if (text.Length > TextCapacity)
+        {
+            Write(new LogEntry(type, text.ToString(), null, Time.frameCount));
+            return;
+        }
+        LogEntry entry;
+        ILogSink[] sinks;
+        lock (Gate)
+        {
+            long start = Store(text);
+            entry = new LogEntry(type, start, text.Length, Time.frameCount);
+            Keep(entry, start);
+            sinks = Sinks;
+        }
+        Hand(entry, sinks);
+    }
+
     private static void Write(in LogEntry entry)
     {
         ILogSink[] sinks;
         lock (Gate)
         {
-            if (keptCount < Capacity)
-            {
-                Kept[(keptStart + keptCount++) % Capacity] = entry;
-            }
-            else
-            {
-                Kept[keptStart] = entry;
-                keptStart = (keptStart + 1) % Capacity;
-            }
+            Keep(entry, textEnd);
             sinks = Sinks;
         }
+        Hand(entry, sinks);
+    }
+
+    /// <summary>Adds an entry to the ring (under <see cref="Gate"/>), over the oldest when full.</summary>
+    private static void Keep(in LogEntry entry, long mark)
+    {
+        int slot;
+        if (keptCount < Capacity)
+        {
+            slot = (keptStart + keptCount++) % Capacity;
+        }
+        else
+        {
+            slot = keptStart;
+            keptStart = (keptStart + 1) % Capacity;
+        }
+        Kept[slot] = entry;
+        KeptMarks[slot] = mark;
+    }
+
+    private static void Hand(in LogEntry entry, ILogSink[] sinks)
+    {
         foreach (ILogSink sink in sinks)
         {
             try
@@ -89,9 +146,10 @@ public static partial class LogConsole
             lock (Gate)
             {
                 var copy = new LogEntry[keptCount];
-                int tail = Math.Min(keptCount, Capacity - keptStart);
-                Kept.AsSpan(keptStart, tail).CopyTo(copy);
-                Kept.AsSpan(0, keptCount - tail).CopyTo(copy.AsSpan(tail));
+                for (int i = 0; i < keptCount; i++)
+                {
+                    copy[i] = Kept[(keptStart + i) % Capacity].WithOwnText();
+                }
                 return copy;
             }
         }
@@ -135,6 +193,7 @@ public static partial class LogConsole
     private static void ForgetKept()
     {
         Array.Clear(Kept);
+        Array.Clear(KeptMarks);
         keptStart = 0;
         keptCount = 0;
     }

@@ -5,13 +5,18 @@ namespace Engine;
 /// their own. <see cref="Message"/> is kept as written, rich-text colour tags included (sinks that cannot show colours
 /// strip them with <see cref="LogConsole.StripRichText"/>). An entry written as a <see cref="LogText"/> is formatted on
 /// the first read of its message, on the reading thread; one written as a <see cref="LogPattern"/> and its two numbers
-/// on each read.
+/// on each read; one written as characters (<see cref="LogLine"/>) keeps them in the console's text store and makes a
+/// string of them on each read, while the store still holds them (its latest <see cref="LogConsole.TextCapacity"/>
+/// characters).
 /// </summary>
 public readonly struct LogEntry
 {
-    /// <summary>The text as a string, a <see cref="LogText"/> or a <see cref="LogPattern"/>.</summary>
+    /// <summary>The text as a string, a <see cref="LogText"/>, a <see cref="LogPattern"/> or <see cref="StoredText"/>.</summary>
     private readonly object content;
     private readonly int first, second;
+
+    /// <summary>Where a stored text starts in the console's text store (its length is <see cref="first"/>).</summary>
+    private readonly long position;
 
     public LogEntry(LogType type, string message, string? stackTrace, int frame)
         : this(type, (object)message, stackTrace, frame)
@@ -30,6 +35,17 @@ public readonly struct LogEntry
         this.first = first;
         this.second = second;
     }
+
+    /// <summary>A line whose <paramref name="length"/> characters the console's text store holds from <paramref name="position"/>.</summary>
+    internal LogEntry(LogType type, long position, int length, int frame)
+        : this(type, StoredText, null, frame)
+    {
+        this.position = position;
+        first = length;
+    }
+
+    /// <summary>The content of an entry whose text is in the console's text store.</summary>
+    internal static readonly object StoredText = new();
 
     private LogEntry(LogType type, object content, string? stackTrace, int frame)
     {
@@ -52,8 +68,15 @@ public readonly struct LogEntry
         string text => text,
         LogText text => text.Text,
         LogPattern pattern => Formatting(this, static e => ((LogPattern)e.content).Format(e.first, e.second)),
+        _ when content == StoredText => LogConsole.StoredString(position, first),
         _ => "Null",
     };
+
+    /// <summary>Whether the text is in the console's text store (made a string only when read).</summary>
+    internal bool IsStored => content == StoredText;
+
+    /// <summary>The same entry with its text as a string, for a copy that must outlive the text store's hold of it.</summary>
+    internal LogEntry WithOwnText() => IsStored ? new LogEntry(Type, Message, StackTrace, Frame) : this;
 
     public override string ToString() => Type + ": " + Message;
 

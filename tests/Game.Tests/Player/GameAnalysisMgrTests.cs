@@ -73,6 +73,47 @@ public sealed class GameAnalysisMgrTests : PlayerFixture
         Assert.Equal("trace", analytics.Events[0].values!["value"]);
     }
 
+    /// <summary>
+    /// An event's line goes from the framework logger to the engine's console as characters: after a first event the
+    /// call allocates nothing (with a service that keeps nothing), and the console holds the line as it always read.
+    /// </summary>
+    [Theory]
+    [InlineData(3, "客户端异常", "trace")]
+    [InlineData(4, "", null)]
+    public void AnEventsLogLineReachesTheConsoleWithoutAnAllocation(int id, string key, string? value)
+    {
+        var counting = new CountingAnalytics();
+        AnalyticsSdkMgr.Service = counting;
+        GameAnalysisMgr.BaseGameAnalysisMethod(id, key, value);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        GameAnalysisMgr.BaseGameAnalysisMethod(id, key, value);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(2, counting.Events);
+        // "I time│file:member:line│text", the time the logger's wall time.
+        string text = $"│本次打点统计：Id：{id}；描述：level_{id + 1}；key：{key}；value：{value}";
+        Assert.Equal(2, LogConsole.Entries.Count(e => e.Message.StartsWith("I ", StringComparison.Ordinal)
+            && e.Message.Contains("│GameAnalysisMgr:BaseGameAnalysisMethod:", StringComparison.Ordinal) && e.Message.EndsWith(text, StringComparison.Ordinal)));
+    }
+
+    private sealed class CountingAnalytics : IAnalyticsService
+    {
+        public int Events;
+
+        public void Start(string appKey, string channelId, string custom)
+        {
+        }
+
+        public string GetDeviceId() => "";
+
+        public void SetAccount(string accountId)
+        {
+        }
+
+        public void OnEvent(string eventName, IReadOnlyDictionary<string, object?>? values) => Events++;
+    }
+
     public static TheoryData<object?, string> ValueTexts => new()
     {
         { -7, "-7" }, { 2.5f, "2.5" }, { 0.1, "0.1" }, { long.MinValue, "-9223372036854775808" }, { true, "True" }, { "中文", "中文" },

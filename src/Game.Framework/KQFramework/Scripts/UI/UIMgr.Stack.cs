@@ -83,7 +83,7 @@ public static partial class UIMgr
     public static void HideUI(UIBase ui)
     {
         FinishPieces(ui.Name);
-        LogConsole.Log("UIMgr HideUI: " + ui.Name);
+        LogConsole.Log($"UIMgr HideUI: {ui.Name}");
         Event_UIReadyToHide?.Invoke(ui);
         Unlink(ui);
         ui.gameObject.SetActive(false);

@@ -1,0 +1,129 @@
+using System.Globalization;
+
+namespace Engine.Tests;
+
+public class LogLineTests
+{
+    private readonly HeadlessHost _host = new();
+
+    /// <summary>Keeps what a sink sees without reading an entry's text.</summary>
+    private sealed class KindSink : ILogSink
+    {
+        public readonly List<LogEntry> Entries = new(16);
+
+        public void Write(LogEntry entry) => Entries.Add(entry);
+    }
+
+    private static string AsString(string? name, int number, double share) =>
+        $"UIMgr HideUI: {name} #{number} {number:x4} [{name,8}] [{number,-6}] {share:F2} {share} {'c'}";
+
+    private static void AsLine(string? name, int number, double share) =>
+        LogConsole.Log($"UIMgr HideUI: {name} #{number} {number:x4} [{name,8}] [{number,-6}] {share:F2} {share} {'c'}");
+
+    [Theory]
+    [InlineData("GameSceneLoadingUI", 0, 0.5)]
+    [InlineData(null, -17, 1234.5678)]
+    [InlineData("", int.MaxValue, -0.001)]
+    [InlineData("LaunchUI", int.MinValue, double.NaN)]
+    public void AnInterpolatedLineReadsAsTheSameStringWouldAndWritingItAllocatesNothing(string? name, int number, double share)
+    {
+        var sink = new KindSink();
+        int heard = 0;
+        void Hear(LogEntry e) => heard++;
+        LogConsole.AddSink(sink);
+        LogConsole.EntryWritten += Hear;
+        _host.Step();
+        // The first line makes the store and the thread's characters.
+        AsLine(name, number, share);
+        long start = GC.GetAllocatedBytesForCurrentThread();
+        AsLine(name, number, share);
+        AsLine(name, number, share);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - start;
+        LogConsole.EntryWritten -= Hear;
+
+        Assert.Equal(0, allocated);
+        string expected = AsString(name, number, share);
+        Assert.Equal([expected, expected, expected], LogConsole.Entries.Select(e => e.Message));
+        Assert.Equal([expected, expected, expected], sink.Entries.Select(e => e.Message));
+        Assert.All(sink.Entries, e => Assert.Equal((LogType.Log, 1, null), (e.Type, e.Frame, e.StackTrace)));
+        Assert.Equal(3, heard);
+    }
+
+    [Fact]
+    public void WarningAndErrorLinesKeepTheirKindAndAListenerReadsTheTextInItsCall()
+    {
+        var heard = new List<(LogType, string)>();
+        void Hear(LogEntry e) => heard.Add((e.Type, e.Message));
+        LogConsole.EntryWritten += Hear;
+        int code = 5;
+        LogConsole.LogWarning($"slow {code}");
+        LogConsole.LogError($"failed with code {code}");
+        LogConsole.EntryWritten -= Hear;
+
+        Assert.Equal([(LogType.Warning, "slow 5"), (LogType.Error, "failed with code 5")], heard);
+        Assert.Equal([LogType.Warning, LogType.Error], LogConsole.Entries.Select(e => e.Type));
+    }
+
+    private sealed class LoggingValue(string inner)
+    {
+        public override string ToString()
+        {
+            LogConsole.Log($"inner {inner}");
+            return "value";
+        }
+    }
+
+    [Fact]
+    public void ALineFormattedInsideAnotherKeepsItsOwnTextAndTheOuterOneIsWholeAfterIt()
+    {
+        string tail = new('t', 600);
+        LogConsole.Log($"outer {new LoggingValue("line")} {tail}");
+
+        Assert.Equal(["inner line", "outer value " + tail], LogConsole.Entries.Select(e => e.Message));
+    }
+
+    [Fact]
+    public void TheStoreLetsGoTheOldestEntriesWhoseTextLaterLinesTookAndCopiesTakenBeforeKeepTheirText()
+    {
+        var sink = new KindSink();
+        LogConsole.AddSink(sink);
+        // Lines of 1,000 characters: the store's end falls inside one, which must read whole across it.
+        int perStore = LogConsole.TextCapacity / 1000;
+        LogConsole.Log("a string line");
+        LogConsole.Log($"{Line(0)}");
+        IReadOnlyList<LogEntry> early = LogConsole.Entries;
+        int last = perStore + 5;
+        for (int i = 1; i <= last; i++)
+        {
+            LogConsole.Log($"{Line(i)}");
+        }
+
+        IReadOnlyList<LogEntry> kept = LogConsole.Entries;
+        Assert.Equal(Enumerable.Range(last - perStore + 1, perStore).Select(Line), kept.Select(e => e.Message));
+        Assert.Equal(["a string line", Line(0)], early.Select(e => e.Message));
+        Assert.Equal("(the log text was written over by later lines)", sink.Entries[1].Message);
+        Assert.Equal(Line(last), sink.Entries[^1].Message);
+
+        LogConsole.ClearEntries();
+        LogConsole.Log($"after {1}");
+        Assert.Equal("after 1", Assert.Single(LogConsole.Entries).Message);
+    }
+
+    private static string Line(int i) => i.ToString("D6", CultureInfo.InvariantCulture) + new string((char)('a' + i % 26), 994);
+
+    [Fact]
+    public void TheStandardErrorSinkWritesAStoredLineLikeAnyOther()
+    {
+        var output = new StringWriter();
+        using (var sink = new StandardErrorLogSink(output))
+        {
+            LogConsole.AddSink(sink);
+            string name = "GameSceneLoadingUI";
+            LogConsole.Log($"UIMgr HideUI: <color=red>{name}</color>");
+            LogConsole.LogWarning($"third {3}");
+            LogConsole.RemoveSink(sink);
+        }
+
+        Assert.Equal(["UIMgr HideUI: GameSceneLoadingUI", "[warning] third 3"], output.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
+    }
+}

@@ -164,4 +164,97 @@ public class HierarchyTests
 
         Assert.Equal(found, sorted);
     }
+
+    /// <summary>
+    /// A random tree over both scenes with repeated names, some objects inactive and some without a Probe: a find by
+    /// name, by path and by type gives the first match of the scenes' listing in hierarchy order.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void FindsGiveTheFirstMatchInHierarchyOrder(int seed)
+    {
+        var random = new Random(seed);
+        var objects = new List<GameObject>();
+        for (int i = 0; i < 60; i++)
+        {
+            var go = new GameObject("n" + random.Next(5));
+            if (objects.Count > 0 && random.Next(3) > 0)
+            {
+                go.transform.SetParent(objects[random.Next(objects.Count)].transform, false);
+            }
+            if (random.Next(3) == 0)
+            {
+                go.AddComponent<Probe>();
+            }
+            if (random.Next(6) == 0)
+            {
+                go.SetActive(false);
+            }
+            objects.Add(go);
+        }
+        foreach (GameObject go in objects)
+        {
+            if (go.transform.parent is null && random.Next(3) == 0)
+            {
+                EngineObject.DontDestroyOnLoad(go);
+            }
+        }
+        List<GameObject> listed = SceneManager.AllObjectsInHierarchyOrder().ToList();
+        Assert.Contains(listed, go => go.transform.root.gameObject.rootScene == SceneManager.persistentScene);
+
+        foreach (string name in new[] { "n0", "n1", "n2", "n3", "n4", "missing" })
+        {
+            Assert.Same(listed.FirstOrDefault(go => go.activeInHierarchy && go.name == name), GameObject.Find(name));
+            foreach (string child in new[] { "n0", "n3" })
+            {
+                Assert.Same(listed.FirstOrDefault(go => go.activeInHierarchy && go.name == child && go.transform.parent?.name == name),
+                    GameObject.Find(name + "/" + child));
+            }
+            Assert.Same(listed.FirstOrDefault(go => go.activeInHierarchy && go.name == name && go.transform.parent is null),
+                GameObject.Find("/" + name));
+        }
+        Assert.Same(listed.Select(go => go.activeInHierarchy ? go.GetComponent<Probe>() : null).FirstOrDefault(p => p is not null),
+            EngineObject.FindObjectOfType<Probe>());
+        Assert.Same(listed.Select(go => go.GetComponent<Probe>()).FirstOrDefault(p => p is not null),
+            EngineObject.FindObjectOfType<Probe>(includeInactive: true));
+    }
+
+    /// <summary>A find by a plain name or by type walks the scenes in place: nothing is made for it, found or not.</summary>
+    [Theory]
+    [InlineData("deep", true)]
+    [InlineData("keptDeep", true)]
+    [InlineData("missing", false)]
+    public void FindByNameOrTypeAllocatesNothing(string name, bool found)
+    {
+        foreach (string root in new[] { "root", "kept" })
+        {
+            var parent = new GameObject(root).transform;
+            if (root == "kept")
+            {
+                EngineObject.DontDestroyOnLoad(parent.gameObject);
+            }
+            for (int i = 0; i < 500; i++)
+            {
+                var go = new GameObject("n" + i);
+                go.transform.SetParent(i % 50 == 0 ? parent : parent.GetChild(parent.childCount - 1), false);
+            }
+            var last = new GameObject(root == "kept" ? "keptDeep" : "deep");
+            last.transform.SetParent(parent.GetChild(parent.childCount - 1).GetChild(0), false);
+            last.AddComponent<Probe>();
+        }
+        Assert.Equal(found, GameObject.Find(name) is not null);
+        Assert.NotNull(EngineObject.FindObjectOfType<Probe>());
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        GameObject? again = GameObject.Find(name);
+        Probe? probe = EngineObject.FindObjectOfType<Probe>();
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, bytes);
+        Assert.Equal(found ? name : null, again?.name);
+        Assert.Equal("deep", probe!.name);
+    }
 }

@@ -57,17 +57,9 @@ public abstract class EngineObject
     public static void DontDestroyOnLoad(EngineObject target) => SceneManager.MakePersistent(target);
 
     /// <summary>The first active component of type <typeparamref name="T"/> in hierarchy order of the loaded scenes.</summary>
-    public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class
-    {
-        foreach (GameObject go in SceneManager.AllObjectsInHierarchyOrder())
-        {
-            if ((includeInactive || go.activeInHierarchy) && go.GetComponent<T>() is { } c)
-            {
-                return c;
-            }
-        }
-        return null;
-    }
+    public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class =>
+        SceneManager.FirstInHierarchyOrder(static (go, inactive) => (inactive || go.activeInHierarchy) && go.GetComponent<T>() is not null, includeInactive)
+            ?.GetComponent<T>();
 
     public static T[] FindObjectsOfType<T>(bool includeInactive = false) where T : class
     {

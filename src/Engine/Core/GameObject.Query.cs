@@ -129,16 +129,14 @@ public sealed partial class GameObject
     /// </summary>
     public static GameObject? Find(string name)
     {
+        if (!name.Contains('/'))
+        {
+            return SceneManager.FirstInHierarchyOrder(static (go, n) => go.activeInHierarchyCached && go.name == n, name);
+        }
         bool rooted = name.StartsWith('/');
         string[] parts = name.Trim('/').Split('/');
-        foreach (GameObject go in SceneManager.AllObjectsInHierarchyOrder())
-        {
-            if (go.activeInHierarchyCached && MatchesPath(go.transformInternal, parts, rooted))
-            {
-                return go;
-            }
-        }
-        return null;
+        return SceneManager.FirstInHierarchyOrder(
+            static (go, path) => go.activeInHierarchyCached && MatchesPath(go.transformInternal, path.Parts, path.Rooted), (Parts: parts, Rooted: rooted));
     }
 
     private static bool MatchesPath(Transform t, string[] parts, bool rooted)

@@ -99,6 +99,45 @@ public static class SceneManager
     }
 
     /// <summary>Every object of the active and the persistent scene, depth first.</summary>
+    /// <summary>
+    /// The first object of the loaded scenes, in hierarchy order, that <paramref name="match"/> accepts; walked in
+    /// place, with no list of the objects made. <paramref name="match"/> must not change the hierarchy.
+    /// </summary>
+    internal static GameObject? FirstInHierarchyOrder<TState>(Func<GameObject, TState, bool> match, TState state)
+    {
+        foreach (GameObject root in _active.roots)
+        {
+            if (FirstInTree(root, match, state) is { } found)
+            {
+                return found;
+            }
+        }
+        foreach (GameObject root in _persistent.roots)
+        {
+            if (FirstInTree(root, match, state) is { } found)
+            {
+                return found;
+            }
+        }
+        return null;
+    }
+
+    private static GameObject? FirstInTree<TState>(GameObject go, Func<GameObject, TState, bool> match, TState state)
+    {
+        if (match(go, state))
+        {
+            return go;
+        }
+        foreach (Transform child in go.transformInternal.children)
+        {
+            if (FirstInTree(child.gameObject, match, state) is { } found)
+            {
+                return found;
+            }
+        }
+        return null;
+    }
+
     internal static IEnumerable<GameObject> AllObjectsInHierarchyOrder()
     {
         var nodes = new List<GameObject>();

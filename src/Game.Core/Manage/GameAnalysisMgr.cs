@@ -95,8 +95,8 @@ public static class GameAnalysisMgr
             case string text:
                 logLine.Append(text);
                 break;
-            case int whole when whole.TryFormat(digits, out int length, default, CultureInfo.InvariantCulture):
-                logLine.Append(digits[..length]);
+            case int whole:
+                logLine.AppendInvariant(whole);
                 break;
             case float single when single.TryFormat(digits, out int length, default, CultureInfo.InvariantCulture):
                 logLine.Append(digits[..length]);

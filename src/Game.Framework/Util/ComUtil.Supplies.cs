@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 
 namespace Util;
 
@@ -128,11 +129,21 @@ public static partial class ComUtil
                 KQFramework.Debug.LogE(string.Format(CultureInfo.InvariantCulture, "使用了暂未使用得物资：{0}", supplies));
                 return false;
         }
-        KQFramework.Debug.LogI(
-            string.Format(CultureInfo.InvariantCulture, "改变物资：{0}；变更前数量：{1}；变更数量：{2}；变更后数量：{3}", supplies, before, count, GetSuppliesValue(supplies)),
-            "物资变更");
+        KQFramework.Debug.LogI(ChangeLine(supplies, before, count, GetSuppliesValue(supplies)), "物资变更");
         return stored;
     }
+
+    // A change's log line, refilled for each change on the changing thread (the logger writes it as it stands).
+    [ThreadStatic]
+    private static StringBuilder? changeLine;
+
+    /// <summary>"改变物资：kind；变更前数量：before；变更数量：count；变更后数量：after", the numbers as their invariant text.</summary>
+    private static StringBuilder ChangeLine(Data.Variable supplies, int before, int count, int after) =>
+        (changeLine ??= new StringBuilder(96)).Clear()
+            .Append("改变物资：").Append(Enum.GetName(supplies) ?? supplies.ToString())
+            .Append("；变更前数量：").AppendInvariant(before)
+            .Append("；变更数量：").AppendInvariant(count)
+            .Append("；变更后数量：").AppendInvariant(after);
 
     private static bool MissingStore(Data.Variable supplies)
     {

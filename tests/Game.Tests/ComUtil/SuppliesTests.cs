@@ -45,6 +45,32 @@ public sealed class SuppliesTests : ComUtilFixture
         Assert.Single(Infos, i => i.Contains("物资变更") && i.Contains("改变物资：Diamond；变更前数量：0；变更数量：25；变更后数量：25"));
     }
 
+    /// <summary>
+    /// The change's line reads as the invariant format of its kind and amounts always did, and a change after the first
+    /// allocates nothing on the way to the engine's console (the player's store here keeps its calls in a list grown ahead).
+    /// </summary>
+    [Theory]
+    [InlineData(Data.Variable.Money, 900, -900)]
+    [InlineData(Data.Variable.Diamond, 0, int.MaxValue)]
+    [InlineData(Data.Variable.Ap, 7, -7)]
+    [InlineData(Data.Variable.GuildCurrency, 1000, 250)]
+    public void A_change_line_reads_as_its_invariant_format_and_a_later_change_allocates_nothing(Data.Variable kind, int held, int count)
+    {
+        ComUtilLinks.GuildGold = new FakeGuild { GuildGold = held };
+        player.Gold = player.Diamond = player.ActionPower = held;
+        player.GoldCeiling = int.MaxValue;
+        player.Calls.Capacity = 8;
+        Assert.True(ComUtil.ModifySupplies(kind, count, false));
+        ComUtil.ModifySupplies(kind, -count, false);
+        long start = GC.GetAllocatedBytesForCurrentThread();
+        ComUtil.ModifySupplies(kind, count, false);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - start;
+
+        Assert.Equal(0, allocated);
+        string line = string.Format(System.Globalization.CultureInfo.InvariantCulture, "改变物资：{0}；变更前数量：{1}；变更数量：{2}；变更后数量：{3}", kind, held, count, (long)held + count);
+        Assert.Equal(2, Infos.Count(i => i.Contains("│物资变更│", StringComparison.Ordinal) && i.EndsWith("│" + line, StringComparison.Ordinal)));
+    }
+
     [Theory]
     [InlineData(Data.Variable.Money)]
     [InlineData(Data.Variable.Diamond)]

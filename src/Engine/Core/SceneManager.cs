@@ -98,7 +98,6 @@ public static class SceneManager
         _persistent.roots.Add(root);
     }
 
-    /// <summary>Every object of the active and the persistent scene, depth first.</summary>
     /// <summary>
     /// The first object of the loaded scenes, in hierarchy order, that <paramref name="match"/> accepts; walked in
     /// place, with no list of the objects made. <paramref name="match"/> must not change the hierarchy.
@@ -138,6 +137,7 @@ public static class SceneManager
         return null;
     }
 
+    /// <summary>Every object of the active and the persistent scene, depth first.</summary>
     internal static IEnumerable<GameObject> AllObjectsInHierarchyOrder()
     {
         var nodes = new List<GameObject>();

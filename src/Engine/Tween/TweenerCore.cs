@@ -55,6 +55,9 @@ public sealed class TweenerCore<T> : Tweener where T : struct
         }
     }
 
+    /// <summary>The state object the getter and setter act on; null for delegates of their own.</summary>
+    internal object? State => _state;
+
     public T startValue { get; private set; }
     public T endValue { get; private set; }
     public T changeValue { get; private set; }

@@ -98,6 +98,23 @@ public static class Tweening
             state.OnValue(x);
         }, to, duration, TweenMath.FloatMath.Instance));
 
+    /// <summary>
+    /// Runs an ended <see cref="Value"/> tween again from <paramref name="from"/> to <paramref name="to"/> over
+    /// <paramref name="duration"/>, handing each value to its receiver, with its other settings and its callbacks: the
+    /// same as a new Value tween of them, without making one. False, changing nothing, for a tween that Value did not
+    /// make and wherever <see cref="TweenerCore{T}.RunAgain"/> refuses.
+    /// </summary>
+    public static bool RunValueAgain(TweenerCore<float> tween, float from, float to, float duration)
+    {
+        if (tween.State is not ValueState state || !tween.RunAgain(to, duration))
+        {
+            return false;
+        }
+        // Read as the start value when the tween starts again.
+        state.Value = from;
+        return true;
+    }
+
     // The value a Value tween hands out and its receiver, one object instead of a closure and two delegates.
     private sealed class ValueState(float value, Action<float> onValue)
     {

@@ -71,4 +71,60 @@ public class RunAgainTests
         Assert.Equal(1f, t.localPosition.z, 4);
         Assert.True(done.RunAgain(5f, 0.1f));
     }
+
+    // A Value tween ended (done, or killed midway) runs again from the start given: frame by frame what a new Value
+    // tween of its settings shows, starting and completing again, handing its values to its own receiver.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AnEndedValueTweenRunsAgainFromTheStartGivenAsANewOneWould(bool killedMidway)
+    {
+        var again = new List<float>();
+        var fresh = new List<float>();
+        var log = new List<string>();
+        var target = new object();
+        TweenerCore<float> kept = Tweening.Value(1f, 0f, 0.5f, again.Add).SetEase(Ease.OutSine).SetTarget(target)
+            .OnStart(() => log.Add("start")).OnComplete(() => log.Add("complete"));
+        _host.StepFrames(killedMidway ? 3 : 7, 0.1f);
+        if (killedMidway)
+        {
+            kept.Kill();
+        }
+        Assert.False(kept.IsActive());
+        again.Clear();
+        log.Clear();
+
+        Assert.True(Tweening.RunValueAgain(kept, 0.2f, 0.8f, 0.4f));
+        Tweening.Value(0.2f, 0.8f, 0.4f, fresh.Add).SetEase(Ease.OutSine);
+        _host.StepFrames(6, 0.1f);
+        Assert.NotEmpty(fresh);
+        Assert.Equal(fresh, again);
+        Assert.Equal(0.8f, again[^1]);
+        Assert.Equal(new[] { "start", "complete" }, log);
+        Assert.False(kept.IsActive());
+        Assert.Same(target, kept.Target);
+    }
+
+    // A tween that Value did not make, and a live Value tween, are not taken: each goes on as it was.
+    [Fact]
+    public void ATweenValueDidNotMakeAndALiveValueTweenAreNotRunAgain()
+    {
+        Transform t = NewTransform();
+        TweenerCore<float> move = t.DOLocalMoveX(1f, 0.1f);
+        _host.StepFrames(2, 0.1f);
+        Assert.False(move.IsActive());
+        Assert.False(Tweening.RunValueAgain(move, 0f, 2f, 0.1f));
+        Assert.False(move.IsActive());
+        _host.StepFrames(2, 0.1f);
+        Assert.Equal(1f, t.localPosition.x, 4);
+
+        var seen = new List<float>();
+        TweenerCore<float> live = Tweening.Value(0f, 1f, 1f, seen.Add);
+        _host.Step(0.5f);
+        Assert.False(Tweening.RunValueAgain(live, 5f, 6f, 1f));
+        _host.StepFrames(6, 0.1f);
+        Assert.False(live.IsActive());
+        Assert.Equal(1f, seen[^1], 4);
+        Assert.All(seen, v => Assert.InRange(v, 0f, 1f));
+    }
 }

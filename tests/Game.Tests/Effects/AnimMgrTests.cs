@@ -265,4 +265,132 @@ public sealed class AnimMgrTests : SceneFixture, IDisposable
         AnimMgr.Clear();
         Assert.True(called);
     }
+
+    // Views of the item with a skeleton (copies fade their skeleton's colours), made on first use.
+    private static void UseSkeletonViews()
+    {
+        var templates = new Dictionary<string, GameObject>();
+        MapObjectPool.LoadTemplate = name => templates.TryGetValue(name, out GameObject? made) ? made : templates[name] = SkeletonTemplate(name);
+    }
+
+    private static GameObject SkeletonTemplate(string name)
+    {
+        var root = GameObject.CreateTemplate(name, typeof(MapObject));
+        var body = new GameObject(name);
+        body.transform.SetParent(root.transform, false);
+        var skeleton = body.AddComponent<SkeletonAnimation>();
+        skeleton.skeletonData = SkeletonData.Create(name, ("idle", 1f, []));
+        root.GetComponent<MapObject>()!.skeletonAnimation = skeleton;
+        return root;
+    }
+
+    private static bool HandedOut(MapObject copy) =>
+        CopyMapObjectPropertiesModel.entityCopyDic.TryGetValue(Item, out List<MapObject>? copies) && copies.Contains(copy);
+
+    // A death's copy fades its skeleton out and goes back to its pool. Taken again for a later death it fades frame by
+    // frame as it did the first time, and a second copy fading at the same time fades the same way on its own time.
+    [Fact]
+    public void A_copy_taken_again_fades_out_as_the_first_time_and_copies_fading_at_once_keep_their_own_time()
+    {
+        UseSkeletonViews();
+        MapObject[] bound = BoundAt([(1, 1), (3, 3)]);
+        MapObject copy = CopyMapObjectPropertiesModel.CopyMapObject(bound[0])!;
+        var first = new List<float>();
+        AnimMgr.PlayDisappearAnimation1(copy, AnimMgr.DISAPPEAR_ANIMATION_TIME, false);
+        for (int i = 0; i < 14; i++)
+        {
+            host.Step(0.05f);
+            first.Add(copy.skeletonAnimation!.Skeleton.color.a);
+        }
+        Assert.Equal(0f, first[^1], 3);
+        Assert.InRange(first[4], 0.05f, 0.95f);
+        Assert.False(HandedOut(copy));
+
+        MapObject again = CopyMapObjectPropertiesModel.CopyMapObject(bound[1])!;
+        Assert.Same(copy, again);
+        AnimMgr.PlayDisappearAnimation1(again, AnimMgr.DISAPPEAR_ANIMATION_TIME, false);
+        var againAlphas = new List<float>();
+        var otherAlphas = new List<float>();
+        MapObject? other = null;
+        for (int i = 0; i < 18; i++)
+        {
+            if (i == 4)
+            {
+                other = CopyMapObjectPropertiesModel.CopyMapObject(bound[0])!;
+                AnimMgr.PlayDisappearAnimation1(other, AnimMgr.DISAPPEAR_ANIMATION_TIME, false);
+            }
+            host.Step(0.05f);
+            if (againAlphas.Count < first.Count) againAlphas.Add(again.skeletonAnimation!.Skeleton.color.a);
+            if (other is not null && otherAlphas.Count < first.Count) otherAlphas.Add(other.skeletonAnimation!.Skeleton.color.a);
+            if (i == 9)
+            {
+                Assert.False(HandedOut(again));
+                Assert.True(HandedOut(other!));
+            }
+        }
+        Assert.NotSame(again, other);
+        Assert.Equal(first, againAlphas);
+        Assert.Equal(first, otherAlphas);
+        Assert.False(HandedOut(other!));
+    }
+
+    // Each rebuild under way, frame by frame until its first arrival: its first copy's scale and colour alpha.
+    private void StepRecording(int frames, Dictionary<AnimMgrYopClass, List<(float Scale, float Alpha)>> traces, Dictionary<AnimMgrYopClass, MapObject> copies)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            host.Step(0.05f);
+            foreach (AnimMgrYopClass rebuild in AnimMgr.animMgrYopList)
+            {
+                MapObject copy = rebuild.copyMapObjectList[0];
+                copies.TryAdd(rebuild, copy);
+                if (!traces.TryGetValue(rebuild, out var trace)) traces[rebuild] = trace = new();
+                trace.Add((copy.transform.localScale.x, copy.MeshRender!.player.ColorProperties[AnimMgr.ColorProperty].a));
+            }
+        }
+    }
+
+    // A rebuild's copy grows and fades in, then its object reappears. The same copy taken again by a later rebuild, and
+    // another copy of a rebuild started while that one runs, each grow and fade in frame by frame as the first did,
+    // each bringing back its own object.
+    [Fact]
+    public void A_rebuild_copy_taken_again_and_one_of_a_rebuild_at_the_same_time_grow_and_fade_in_as_the_first()
+    {
+        UseSkeletonViews();
+        MapObject[] bound = BoundAt([(1, 1), (3, 3), (5, 5)]);
+        var traces = new Dictionary<AnimMgrYopClass, List<(float Scale, float Alpha)>>();
+        var copies = new Dictionary<AnimMgrYopClass, MapObject>();
+        AnimMgr.PlayBuildFromDieAnimation(null, 0.1f, new List<MapObject> { bound[0] });
+        StepRecording(16, traces, copies);
+        (AnimMgrYopClass firstRebuild, List<(float Scale, float Alpha)> first) = traces.Single();
+        Assert.True(bound[0].gameObject.activeSelf);
+        Assert.InRange(first.Count, 6, 9);
+        Assert.InRange(first[0].Scale, 0.9f, 0.95f);
+        Assert.InRange(first[^1].Scale, 0.95f, 1f);
+        Assert.InRange(first[^1].Alpha, 0.9f, 1f);
+        for (int i = 1; i < first.Count; i++)
+        {
+            Assert.True(first[i].Scale > first[i - 1].Scale && first[i].Alpha > first[i - 1].Alpha, $"frame {i}: {first[i - 1]} -> {first[i]}");
+        }
+        Assert.False(HandedOut(copies[firstRebuild]));
+
+        AnimMgr.PlayBuildFromDieAnimation(null, 0.1f, new List<MapObject> { bound[1] });
+        StepRecording(5, traces, copies);
+        AnimMgr.PlayBuildFromDieAnimation(null, 0.1f, new List<MapObject> { bound[2] });
+        Assert.False(bound[1].gameObject.activeSelf || bound[2].gameObject.activeSelf);
+        StepRecording(6, traces, copies);
+        Assert.True(bound[1].gameObject.activeSelf);
+        Assert.False(bound[2].gameObject.activeSelf);
+        StepRecording(10, traces, copies);
+        Assert.True(bound[2].gameObject.activeSelf);
+
+        Assert.Equal(3, traces.Count);
+        AnimMgrYopClass[] later = traces.Keys.Where(r => r != firstRebuild).ToArray();
+        Assert.Same(copies[firstRebuild], copies[later[0]]);
+        Assert.NotSame(copies[later[0]], copies[later[1]]);
+        Assert.Equal(first, traces[later[0]]);
+        Assert.Equal(first, traces[later[1]]);
+        Assert.All(copies.Values, c => Assert.False(HandedOut(c)));
+        Assert.Empty(AnimMgr.animMgrYopList);
+    }
 }

@@ -260,6 +260,37 @@ public partial class MapObject
         if (!IsDestroyed) CopyMapObjectPropertiesModel.RecycleOneMapobject(this);
     };
 
+    // A copy's fades and growth (a death's fade-out, a rebuild's fade-in and growth), each run again for the next once
+    // it has ended (a clone drops them: they tween their own object).
+    private TweenerCore<float>? fadeOut, fadeIn;
+    private TweenerCore<Vector3>? growth;
+
+    /// <summary>The skeleton fades out from white over the duration (out sine), then this copy goes back to its pool.</summary>
+    internal void FadeOutAsCopy(float duration) => FadeAgain(ref fadeOut, 1f, 0f, duration, SkeletonAlphaSetter).OnComplete(ReturnAsCopy);
+
+    /// <summary>White fades in over the duration (out sine) in the skeleton's colour override.</summary>
+    internal void FadeInAsCopy(float duration) => FadeAgain(ref fadeIn, 0f, 1f, duration, ColorAlphaWriter);
+
+    /// <summary>The root grows to its full size over the duration, then <paramref name="arrived"/> runs; answers the growth.</summary>
+    internal Tween GrowAsCopy(float duration, TweenCallback arrived)
+    {
+        if (growth is null || !growth.RunAgain(Vector3.one, duration))
+        {
+            growth = transform.DOScale(1f, duration);
+        }
+        return growth.OnComplete(arrived);
+    }
+
+    // The kept fade run again between the alphas, or a new one of this object kept in its place.
+    private TweenerCore<float> FadeAgain(ref TweenerCore<float>? kept, float from, float to, float duration, Action<float> onValue)
+    {
+        if (kept is null || !Tweening.RunValueAgain(kept, from, to, duration))
+        {
+            kept = Tweening.Value(from, to, duration, onValue).SetEase(Ease.OutSine).SetTarget(this);
+        }
+        return kept;
+    }
+
     /// <summary>
     /// The death shown by the copy standing in for this object: its "die" clip on track 1 when this object has a
     /// death animation, else a 0.5 s fade; the objects taking its place are rebuilt after the die time (or 0.01 s).

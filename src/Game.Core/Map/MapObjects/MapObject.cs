@@ -118,6 +118,8 @@ public partial class MapObject : Behaviour
         walk = null;
         skeletonAlphaSetter = colorAlphaWriter = null;
         returnAsCopy = returnAsCopyUnlessDestroyed = null;
+        fadeOut = fadeIn = null;
+        growth = null;
     }
 
     /// <summary>Creation, once per instance: finds the drawn body and measures it. The view is not bound yet.</summary>

@@ -136,9 +136,7 @@ public static partial class AnimMgr
     {
         _ = forcePlay;
         Tweening.Kill(mapObject.transform);
-        Tweening.Value(1f, 0f, duration, mapObject.SkeletonAlphaSetter)
-            .SetEase(Ease.OutSine).SetTarget(mapObject)
-            .OnComplete(mapObject.ReturnAsCopy);
+        mapObject.FadeOutAsCopy(duration);
     }
 
     /// <summary>

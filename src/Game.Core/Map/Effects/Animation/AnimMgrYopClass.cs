@@ -15,6 +15,11 @@ public sealed class AnimMgrYopClass
     public readonly List<MapObject> mapObjectList = new();
     public readonly List<MapObject> copyMapObjectList = new();
 
+    // The end of each copy's growth, made once for the rebuild.
+    private readonly TweenCallback arrived;
+
+    public AnimMgrYopClass() => arrived = Arrived;
+
     public void PlayNewMapObjectMoveAnimation(List<MapObject> buildMapObject)
     {
         mapObjectList.Clear();
@@ -30,8 +35,7 @@ public sealed class AnimMgrYopClass
             copy.transform.localScale = new Vector3(0.9f, 0.9f, 0f);
             copy.transform.position = MapMgr.GetWorld(live?.StaticPos ?? copy.StaticPos);
             ColorChanged(copy);
-            var grow = copy.transform.DOScale(1f, GrowTime).OnComplete(Arrived);
-            AnimMgr.Register(grow);
+            AnimMgr.Register(copy.GrowAsCopy(GrowTime, arrived));
         }
     }
 
@@ -55,7 +59,7 @@ public sealed class AnimMgrYopClass
     {
         if (copy.MeshRender is not null)
         {
-            Tweening.Value(0f, 1f, FadeTime, copy.ColorAlphaWriter).SetEase(Ease.OutSine).SetTarget(copy);
+            copy.FadeInAsCopy(FadeTime);
         }
         else if (copy.spriteRenderer is { } sprite)
         {

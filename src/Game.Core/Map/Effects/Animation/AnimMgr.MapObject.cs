@@ -164,22 +164,23 @@ public static partial class AnimMgr
     public static void PlayBuildFromDieAnimation(MapObject? mapObject, float time, List<MapObject> buildMapObject)
     {
         _ = mapObject;
-        var list = new List<MapObject>(buildMapObject);
-        foreach (var o in list)
+        var rebuild = new AnimMgrYopClass();
+        rebuild.mapObjectList.AddRange(buildMapObject);
+        foreach (var o in rebuild.mapObjectList)
         {
             if (o.CurrentStatus != StatusName.Lock) MapMgr.SwitchStatus(o, StatusName.Lock);
             o.gameObject.SetActive(false);
         }
 
-        if (TimerMgr.StartTimerWithTimeInterval(time, BuildFromDie, list) == 0) BuildFromDie(list);
+        if (TimerMgr.StartTimerWithTimeInterval(time, BuildFromDie, rebuild) == 0) BuildFromDie(rebuild);
     }
 
-    // The rebuild of the objects of a death (the timer's state): one callback for every death, so a death makes none.
-    private static readonly TimerCallback BuildFromDie = static hidden =>
+    // The rebuild of a death's hidden objects (the timer's state) starts: one callback for every death, so a death makes none.
+    private static readonly TimerCallback BuildFromDie = static state =>
     {
-        var rebuild = new AnimMgrYopClass();
+        var rebuild = (AnimMgrYopClass)state!;
         animMgrYopList.Add(rebuild);
-        rebuild.PlayNewMapObjectMoveAnimation((List<MapObject>)hidden!);
+        rebuild.PlayNewMapObjectMoveAnimation();
     };
 
     /// <summary>Writes a colour into the object's skeleton colour overrides.</summary>

@@ -24,8 +24,14 @@ public sealed class AnimMgrYopClass
     {
         mapObjectList.Clear();
         mapObjectList.AddRange(buildMapObject);
+        PlayNewMapObjectMoveAnimation();
+    }
+
+    /// <summary>The rebuild of the objects <see cref="mapObjectList"/> holds.</summary>
+    internal void PlayNewMapObjectMoveAnimation()
+    {
         copyMapObjectList.Clear();
-        CopyMapObjectPropertiesModel.CopyMapObject(buildMapObject, copyMapObjectList);
+        CopyMapObjectPropertiesModel.CopyMapObject(mapObjectList, copyMapObjectList);
         if (copyMapObjectList.Count == 0) return;
         for (int i = 0; i < copyMapObjectList.Count; i++)
         {

@@ -15,6 +15,17 @@ public class OutputReturnData
 
     public List<Article> increaseNumericalList = new();
 
+    /// <summary>Empties the records for another call: everything placed, nothing listed.</summary>
+    public void Clear()
+    {
+        outputResultType = OutputResultEnum.All;
+        buildMapObject.Clear();
+        buildMonsterList.Clear();
+        buildGridEntityList.Clear();
+        notPutInList.Clear();
+        increaseNumericalList.Clear();
+    }
+
     /// <summary>
     /// Adds every supply amount, in order, through the given supply change (article, with the ceiling check).
     /// </summary>

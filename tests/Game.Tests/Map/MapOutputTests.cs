@@ -143,4 +143,28 @@ public class MapOutputTests : SceneFixture, IDisposable
         GameMgr.SetStateDirectly(GameState.DefensiveScene);
         Assert.Null(MapMgr.AddTrophyBallByBaseCamp(Vector3.zero, new List<Article> { new(Item, 1) }, true));
     }
+
+    // The kept records serve one life end at a time: one starting while another holds them gets new ones, and once
+    // given back they serve the next; refilled, they hold nothing of the call before.
+    [Fact]
+    public void TheLifeEndRecordsServeOneLifeEndAtATimeAndAreEmptiedForEachCall()
+    {
+        var call = new OutputCall();
+        OutputReturnData held = call.HoldLifeEndRecords();
+        OutputReturnData inner = call.HoldLifeEndRecords();
+        Assert.NotSame(held, inner);
+        call.ReleaseLifeEndRecords(inner);
+        Assert.NotSame(held, call.HoldLifeEndRecords());
+        call.ReleaseLifeEndRecords(held);
+        Assert.Same(held, call.HoldLifeEndRecords());
+
+        held.outputResultType = OutputResultEnum.None;
+        held.notPutInList.Add(new Article(Crate, 1));
+        held.increaseNumericalList.Add(new Article(1, 5));
+        call.Start(Vector3.zero, false, held);
+        Assert.Same(held, call.OutputReturnData);
+        Assert.Equal(OutputResultEnum.All, held.outputResultType);
+        Assert.Empty(held.notPutInList);
+        Assert.Empty(held.increaseNumericalList);
+    }
 }

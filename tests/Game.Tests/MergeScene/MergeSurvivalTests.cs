@@ -107,6 +107,28 @@ public class MergeSurvivalTests : MergeSceneFixture
         Assert.Empty(UnexpectedErrors);
     }
 
+    // Two deaths of two outputs each: each death places, answers and reports just its own two objects, each once.
+    [Fact]
+    public void DeathsOfTwoOutputsEachPlaceAndReportJustTheirOwnTwoEachOnce()
+    {
+        Put(1, 1, Barren);
+        Put(6, 6, Barren);
+        Rolls.Script(0, 3, 2, 2);
+        Bind();
+
+        List<MapObject> first = MapMgr.DisappearAnimationFinish(At(1, 1));
+        List<MapObject> second = MapMgr.DisappearAnimationFinish(At(6, 6));
+        Assert.Equal(2, first.Count);
+        Assert.Equal(2, second.Count);
+        Assert.Equal(4, first.Concat(second).Distinct().Count());
+        Assert.All(first.Concat(second), o => Assert.Equal(D, o.Data!.Id));
+        List<Network.DieOutObjectEvent> deaths = Deaths();
+        Assert.Equal(2, deaths.Count);
+        Assert.Equal(first.Select(o => (long)o.Data!.OnlyID), deaths[0].AddObject.Select(o => (long)o.Object.OnlyId));
+        Assert.Equal(second.Select(o => (long)o.Data!.OnlyID), deaths[1].AddObject.Select(o => (long)o.Object.OnlyId));
+        Assert.Empty(UnexpectedErrors);
+    }
+
     [Fact]
     public void TheSpecialObjectDiesWithoutACopyAndItsOutputsAreShownAtOnce()
     {

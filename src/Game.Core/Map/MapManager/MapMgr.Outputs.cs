@@ -25,9 +25,16 @@ public static partial class MapMgr
     /// None when something was asked for and nothing placed; Parts when some is left; All otherwise (a count of 0
     /// asks for nothing and is All).
     /// </summary>
-    public static OutputReturnData OutputOneGameObject(Article article, Vector3 position, bool showNoPostionTip)
+    public static OutputReturnData OutputOneGameObject(Article article, Vector3 position, bool showNoPostionTip) =>
+        OutputOneGameObject(article, position, showNoPostionTip, new OutputReturnData());
+
+    /// <summary>
+    /// <see cref="OutputOneGameObject(Article, Vector3, bool)"/> into <paramref name="records"/>, emptied first, for a
+    /// caller that reads them only until its next call.
+    /// </summary>
+    internal static OutputReturnData OutputOneGameObject(Article article, Vector3 position, bool showNoPostionTip, OutputReturnData records)
     {
-        NewOutputRecords(position, showNoPostionTip);
+        outputCall.Start(position, showNoPostionTip, records);
         int asked = article.count;
         int left = OutputGameObject(article);
         var result = outputCall.OutputReturnData;

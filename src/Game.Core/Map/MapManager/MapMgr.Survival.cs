@@ -104,6 +104,24 @@ public static partial class MapMgr
         var placed = new List<MapObject>();
         var leftovers = new List<Article>();
         var where = GetWorld(anchor);
+        OutputReturnData records = outputCall.HoldLifeEndRecords();
+        try
+        {
+            PlaceLifeEndOutputs(where, records, placed, leftovers);
+        }
+        finally
+        {
+            outputCall.ReleaseLifeEndRecords(records);
+        }
+
+        Server_RequestSurvivalObject();
+        if (leftovers.Count > 0) KeepFloatingLeftovers(MergeSameID(leftovers), where);
+        return placed;
+    }
+
+    // The row's picks placed one by one, each call refilling the records.
+    private static void PlaceLifeEndOutputs(Vector3 where, OutputReturnData records, List<MapObject> placed, List<Article> leftovers)
+    {
         if (operation.NaturalDeathTableData?.outputCount is { } count)
         {
             int n = TableDataMgr.GetRandomValue(count);
@@ -111,7 +129,7 @@ public static partial class MapMgr
             {
                 int pick = TableDataMgr.CalculateOutput(operation.NaturalDeathTableData.output);
                 if (!TableDataMgr.TryGetSingleMapObjectTableData(pick, out _)) continue;
-                var result = OutputOneGameObject(new Article(pick, 1), where, true);
+                var result = OutputOneGameObject(new Article(pick, 1), where, true, records);
                 foreach (var built in result.buildMapObject)
                 {
                     Server_AddSurvivalOutPutObject(built);
@@ -125,10 +143,6 @@ public static partial class MapMgr
                 result.AddNumericalInGame(true, (gain, ceiling) => ComUtil.ModifySupplies(gain, ceiling));
             }
         }
-
-        Server_RequestSurvivalObject();
-        if (leftovers.Count > 0) KeepFloatingLeftovers(MergeSameID(leftovers), where);
-        return placed;
     }
 
     // The death report; each step does nothing outside the merge scene.

@@ -21,15 +21,39 @@ public sealed class OutputCall
     /// <summary>The contents of the next trophy ball.</summary>
     public List<Article> TrophyBallItemList { get; private set; } = new();
 
-    /// <summary>New records for an output call placing near the position (the placement settings refilled: only the call reads them).</summary>
-    public void Start(Vector3 position, bool showNoPostionTip)
+    // The records life ends' output calls refill, and whether a life end holds them.
+    private readonly OutputReturnData lifeEndRecords = new();
+    private bool lifeEndRecordsHeld;
+
+    /// <summary>
+    /// New records for an output call placing near the position, or <paramref name="records"/> emptied (the placement
+    /// settings refilled: only the call reads them).
+    /// </summary>
+    public void Start(Vector3 position, bool showNoPostionTip, OutputReturnData? records = null)
     {
         OutputAttachData attach = OutputAttachData;
         attach.postion = position;
         attach.showNoPostionTip = showNoPostionTip;
         attach.radius = -1;
         UnableToProduceDataList.Clear();
-        OutputReturnData = new OutputReturnData();
+        records?.Clear();
+        OutputReturnData = records ?? new OutputReturnData();
+    }
+
+    /// <summary>
+    /// Records for a life end's output calls, which it reads only until its next call: the kept ones, or new ones
+    /// while another life end holds them. Given back by <see cref="ReleaseLifeEndRecords"/>.
+    /// </summary>
+    public OutputReturnData HoldLifeEndRecords()
+    {
+        if (lifeEndRecordsHeld) return new OutputReturnData();
+        lifeEndRecordsHeld = true;
+        return lifeEndRecords;
+    }
+
+    public void ReleaseLifeEndRecords(OutputReturnData records)
+    {
+        if (ReferenceEquals(records, lifeEndRecords)) lifeEndRecordsHeld = false;
     }
 
     /// <summary>The next trophy ball holds a copy of the articles.</summary>

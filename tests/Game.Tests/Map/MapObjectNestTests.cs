@@ -149,6 +149,23 @@ public sealed class MapObjectNestTests : SceneFixture, IDisposable
         Assert.Equal(3, links.Calls.Count);
     }
 
+    // A clone of a listening creature listens for itself: leaving the merge scene reaches both.
+    [Fact]
+    public void A_clone_of_a_listening_creature_listens_for_itself()
+    {
+        Bind(withNest: true);
+        GameMgr.SwitchGameState(GameState.MergeScene);
+        MapObject creature = MapMgr.AddMonster(MapMgr.GetWorld(new Point(4, 4)), Creature, MonsterSource.Recruitment)!;
+        creature.AddListener();
+        MapObject clone = EngineObject.Instantiate(creature.gameObject).GetComponent<MapObject>()!;
+        clone.gameObject.name = "clone";
+        clone.AddListener();
+
+        GameMgr.SwitchGameState(GameState.DefensiveScene);
+        Assert.Contains(Messages, m => m == "离开合成场景，移除" + creature.name);
+        Assert.Contains(Messages, m => m == "离开合成场景，移除clone");
+    }
+
     [Fact]
     public void A_walker_recycled_during_its_wait_leaves_the_next_creature_of_its_view_alone()
     {

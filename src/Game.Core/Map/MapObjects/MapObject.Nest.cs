@@ -86,10 +86,15 @@ public partial class MapObject
         RemoveMonster(source);
     }
 
+    // The handler of a game state's end, made once (a clone drops it: it acts on its own object).
+    private Action<GameState, GameState>? gameStateLeave;
+
+    private Action<GameState, GameState> GameStateLeave => gameStateLeave ??= OnGameStateLeaveHandler;
+
     public void AddListener()
     {
-        GameMgr.Event_OnGameStateLeave -= OnGameStateLeaveHandler;
-        GameMgr.Event_OnGameStateLeave += OnGameStateLeaveHandler;
+        GameMgr.Event_OnGameStateLeave -= GameStateLeave;
+        GameMgr.Event_OnGameStateLeave += GameStateLeave;
     }
 
     public void OnGameStateLeaveHandler(GameState previous, GameState next)
@@ -101,6 +106,6 @@ public partial class MapObject
         LogConsole.Log("离开合成场景，移除" + name);
         MapMgr.Links.RemoveMonsterFromMoveToNestList(this);
         StopToNestAndDestroy();
-        GameMgr.Event_OnGameStateLeave -= OnGameStateLeaveHandler;
+        GameMgr.Event_OnGameStateLeave -= GameStateLeave;
     }
 }

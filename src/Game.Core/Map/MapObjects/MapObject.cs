@@ -114,6 +114,7 @@ public partial class MapObject : Behaviour
         moveTween = null;
         // The source's walk callbacks call it, and its wait and its walk's tween are its own.
         wanderWalkUpdate = wanderWalkDone = nestWalkDone = null;
+        gameStateLeave = null;
         wanderWait = null;
         walk = null;
         skeletonAlphaSetter = colorAlphaWriter = null;

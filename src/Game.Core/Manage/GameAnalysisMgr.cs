@@ -17,7 +17,10 @@ public static class GameAnalysisMgr
     // An event's log line and its values for the analytics service, refilled for each event (main thread only).
     private static readonly StringBuilder logLine = new(128);
     private static readonly Dictionary<string, object?> eventValues = new(3) { ["id"] = null, ["key"] = "", ["value"] = null };
-    private static readonly Dictionary<int, object> boxedIds = new();
+    // Ints boxed once each (event ids and int values), up to a bound so that values of no fixed set do not grow it for
+    // the life of the process.
+    private static readonly Dictionary<int, object> boxedInts = new();
+    private const int BoxedIntsKept = 1024;
 
     /// <summary>First-time events already recorded by the current account, in recording order.</summary>
     public static readonly List<int> statisticsList = new();
@@ -41,13 +44,13 @@ public static class GameAnalysisMgr
 
     public static void GameAnalysisMethod(int eventId) => BaseGameAnalysisMethod(eventId, "", null);
 
-    public static void GameAnalysisMethod(int eventId, int value) => BaseGameAnalysisMethod(eventId, "", value);
+    public static void GameAnalysisMethod(int eventId, int value) => BaseGameAnalysisMethod(eventId, "", Boxed(value));
 
     public static void GameAnalysisMethod(int eventId, float value) => BaseGameAnalysisMethod(eventId, "", value);
 
     public static void GameAnalysisMethod(int eventId, string value) => BaseGameAnalysisMethod(eventId, "", value);
 
-    public static void GameAnalysisMethod(int eventId, string key, int value) => BaseGameAnalysisMethod(eventId, key, value);
+    public static void GameAnalysisMethod(int eventId, string key, int value) => BaseGameAnalysisMethod(eventId, key, Boxed(value));
 
     public static void GameAnalysisMethod(int eventId, string key, string value) => BaseGameAnalysisMethod(eventId, key, value);
 
@@ -108,18 +111,27 @@ public static class GameAnalysisMgr
         return logLine;
     }
 
+    private static object Boxed(int value)
+    {
+        if (boxedInts.TryGetValue(value, out object? box))
+        {
+            return box;
+        }
+        box = value;
+        if (boxedInts.Count < BoxedIntsKept)
+        {
+            boxedInts.Add(value, box);
+        }
+        return box;
+    }
+
     /// <summary>
     /// Hands a recorded event to the analytics service under its analytics name, its values in <see cref="eventValues"/>
     /// (the service keeps no reference to them), the id boxed once per event id.
     /// </summary>
     public static void AnalysisClassification(GameAnlysisTableData row, string key, object? value)
     {
-        if (!boxedIds.TryGetValue(row.id, out object? id))
-        {
-            id = row.id;
-            boxedIds.Add(row.id, id);
-        }
-        eventValues["id"] = id;
+        eventValues["id"] = Boxed(row.id);
         eventValues["key"] = key;
         eventValues["value"] = value;
         AnalyticsSdkMgr.OnEvent(string.IsNullOrEmpty(row.talkingData) ? row.id.ToString(CultureInfo.InvariantCulture) : row.talkingData, eventValues);

@@ -152,6 +152,24 @@ public sealed class GameAnalysisMgrTests : PlayerFixture
             analytics.Events.Select(e => ((int)e.values!["id"]!, (string)e.values["key"]!, e.values["value"])));
     }
 
+    // Int values, repeated ones and more of them than are kept boxed, each reach the service and the log as their own.
+    [Fact]
+    public void EachIntValueReachesTheServiceAsItsOwnHoweverManyCameBefore()
+    {
+        int[] values = [.. Enumerable.Range(-5, 1100), 7, -5, 1094, int.MaxValue, int.MinValue];
+        foreach (int value in values)
+        {
+            GameAnalysisMgr.GameAnalysisMethod(3, value);
+        }
+        GameAnalysisMgr.GameAnalysisMethod(4, "k", 1094);
+
+        Assert.Equal([.. values.Cast<object>(), 1094], analytics.Events.Select(e => e.values!["value"]!));
+        Assert.Equal([.. values.Select(_ => 3), 4], analytics.Events.Select(e => (int)e.values!["id"]!));
+        Assert.Equal(2, Logged("本次打点统计：Id：3；描述：level_4；key：；value：-5"));
+        Assert.Equal(1, Logged("本次打点统计：Id：3；描述：level_4；key：；value：" + int.MinValue.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        Assert.Equal(1, Logged("本次打点统计：Id：4；描述：level_5；key：k；value：1094"));
+    }
+
     [Theory]
     [InlineData(1, 0)]
     [InlineData(15, 14)]

@@ -287,20 +287,30 @@ public sealed class AnimMgrTests : SceneFixture, IDisposable
     private static bool HandedOut(MapObject copy) =>
         CopyMapObjectPropertiesModel.entityCopyDic.TryGetValue(Item, out List<MapObject>? copies) && copies.Contains(copy);
 
-    // A death's copy fades its skeleton out and goes back to its pool. Taken again for a later death it fades frame by
-    // frame as it did the first time, and a second copy fading at the same time fades the same way on its own time.
-    [Fact]
-    public void A_copy_taken_again_fades_out_as_the_first_time_and_copies_fading_at_once_keep_their_own_time()
+    // The alpha a copy's fade-out shows: its skeleton's colour, else its sprite's.
+    private static float FadedAlpha(MapObject copy) => copy.skeletonAnimation is { } skeleton ? skeleton.Skeleton.color.a : copy.spriteRenderer!.color.a;
+
+    // The alpha a rebuild copy's fade-in shows: its skeleton's colour override, else its sprite's.
+    private static float ShownAlpha(MapObject copy) =>
+        copy.MeshRender is { } skeleton ? skeleton.player.ColorProperties[AnimMgr.ColorProperty].a : copy.spriteRenderer!.color.a;
+
+    // A death's copy fades out (its skeleton, or its sprite) and goes back to its pool. Taken again for a later death it
+    // fades frame by frame as it did the first time, and a second copy fading at the same time fades the same way on
+    // its own time.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_copy_taken_again_fades_out_as_the_first_time_and_copies_fading_at_once_keep_their_own_time(bool skeletons)
     {
-        UseSkeletonViews();
+        if (skeletons) UseSkeletonViews();
         MapObject[] bound = BoundAt([(1, 1), (3, 3)]);
         MapObject copy = CopyMapObjectPropertiesModel.CopyMapObject(bound[0])!;
         var first = new List<float>();
-        AnimMgr.PlayDisappearAnimation1(copy, AnimMgr.DISAPPEAR_ANIMATION_TIME, false);
+        Fade(copy);
         for (int i = 0; i < 14; i++)
         {
             host.Step(0.05f);
-            first.Add(copy.skeletonAnimation!.Skeleton.color.a);
+            first.Add(FadedAlpha(copy));
         }
         Assert.Equal(0f, first[^1], 3);
         Assert.InRange(first[4], 0.05f, 0.95f);
@@ -308,7 +318,8 @@ public sealed class AnimMgrTests : SceneFixture, IDisposable
 
         MapObject again = CopyMapObjectPropertiesModel.CopyMapObject(bound[1])!;
         Assert.Same(copy, again);
-        AnimMgr.PlayDisappearAnimation1(again, AnimMgr.DISAPPEAR_ANIMATION_TIME, false);
+        Assert.Equal(skeletons, again.skeletonAnimation is not null);
+        Fade(again);
         var againAlphas = new List<float>();
         var otherAlphas = new List<float>();
         MapObject? other = null;
@@ -317,11 +328,11 @@ public sealed class AnimMgrTests : SceneFixture, IDisposable
             if (i == 4)
             {
                 other = CopyMapObjectPropertiesModel.CopyMapObject(bound[0])!;
-                AnimMgr.PlayDisappearAnimation1(other, AnimMgr.DISAPPEAR_ANIMATION_TIME, false);
+                Fade(other);
             }
             host.Step(0.05f);
-            if (againAlphas.Count < first.Count) againAlphas.Add(again.skeletonAnimation!.Skeleton.color.a);
-            if (other is not null && otherAlphas.Count < first.Count) otherAlphas.Add(other.skeletonAnimation!.Skeleton.color.a);
+            if (againAlphas.Count < first.Count) againAlphas.Add(FadedAlpha(again));
+            if (other is not null && otherAlphas.Count < first.Count) otherAlphas.Add(FadedAlpha(other));
             if (i == 9)
             {
                 Assert.False(HandedOut(again));
@@ -334,6 +345,17 @@ public sealed class AnimMgrTests : SceneFixture, IDisposable
         Assert.False(HandedOut(other!));
     }
 
+    // As a death fades its copy: the skeleton's fade, else the sprite's.
+    private static void Fade(MapObject copy)
+    {
+        if (copy.skeletonAnimation is not null) AnimMgr.PlayDisappearAnimation1(copy, AnimMgr.DISAPPEAR_ANIMATION_TIME, false);
+        else AnimMgr.PlayDisappearAnimation2(copy, AnimMgr.DISAPPEAR_ANIMATION_TIME, false);
+    }
+
+    // A copy went back to a pool it was not handed out of, or twice.
+    private static bool AnyRefusedReturn => LogConsole.Entries.Any(e => e.Message is CopyMapObjectPropertiesModel.NotCopyMessage
+        or CopyMapObjectPropertiesModel.NoListMessage or CopyMapObjectPropertiesModel.NoPoolMessage);
+
     // Each rebuild under way, frame by frame until its first arrival: its first copy's scale and colour alpha.
     private void StepRecording(int frames, Dictionary<AnimMgrYopClass, List<(float Scale, float Alpha)>> traces, Dictionary<AnimMgrYopClass, MapObject> copies)
     {
@@ -345,24 +367,32 @@ public sealed class AnimMgrTests : SceneFixture, IDisposable
                 MapObject copy = rebuild.copyMapObjectList[0];
                 copies.TryAdd(rebuild, copy);
                 if (!traces.TryGetValue(rebuild, out var trace)) traces[rebuild] = trace = new();
-                trace.Add((copy.transform.localScale.x, copy.MeshRender!.player.ColorProperties[AnimMgr.ColorProperty].a));
+                trace.Add((copy.transform.localScale.x, ShownAlpha(copy)));
             }
         }
     }
 
-    // A rebuild's copy grows and fades in, then its object reappears. The same copy taken again by a later rebuild, and
-    // another copy of a rebuild started while that one runs, each grow and fade in frame by frame as the first did,
-    // each bringing back its own object.
-    [Fact]
-    public void A_rebuild_copy_taken_again_and_one_of_a_rebuild_at_the_same_time_grow_and_fade_in_as_the_first()
+    // A rebuild's copy, one a death faded out before, grows and fades in, then its object reappears. The same copy taken
+    // again by a later rebuild, and another copy of a rebuild started while that one runs, each grow and fade in frame
+    // by frame as the first did, each bringing back its own object; each copy goes back to its pool once.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_rebuild_copy_taken_again_and_one_of_a_rebuild_at_the_same_time_grow_and_fade_in_as_the_first(bool skeletons)
     {
-        UseSkeletonViews();
+        if (skeletons) UseSkeletonViews();
         MapObject[] bound = BoundAt([(1, 1), (3, 3), (5, 5)]);
+        MapObject faded = CopyMapObjectPropertiesModel.CopyMapObject(bound[0])!;
+        Fade(faded);
+        host.StepSeconds(0.6f);
+        Assert.False(HandedOut(faded));
         var traces = new Dictionary<AnimMgrYopClass, List<(float Scale, float Alpha)>>();
         var copies = new Dictionary<AnimMgrYopClass, MapObject>();
         AnimMgr.PlayBuildFromDieAnimation(null, 0.1f, new List<MapObject> { bound[0] });
         StepRecording(16, traces, copies);
         (AnimMgrYopClass firstRebuild, List<(float Scale, float Alpha)> first) = traces.Single();
+        Assert.Same(faded, copies[firstRebuild]);
+        Assert.Equal(skeletons, faded.MeshRender is not null);
         Assert.True(bound[0].gameObject.activeSelf);
         Assert.InRange(first.Count, 6, 9);
         Assert.InRange(first[0].Scale, 0.9f, 0.95f);
@@ -391,6 +421,7 @@ public sealed class AnimMgrTests : SceneFixture, IDisposable
         Assert.Equal(first, traces[later[0]]);
         Assert.Equal(first, traces[later[1]]);
         Assert.All(copies.Values, c => Assert.False(HandedOut(c)));
+        Assert.False(AnyRefusedReturn);
         Assert.Empty(AnimMgr.animMgrYopList);
     }
 }

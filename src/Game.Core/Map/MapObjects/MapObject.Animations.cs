@@ -262,7 +262,7 @@ public partial class MapObject
 
     // A copy's fades and growth (a death's fade-out, a rebuild's fade-in and growth), each run again for the next once
     // it has ended (a clone drops them: they tween their own object).
-    private TweenerCore<float>? fadeOut, fadeIn;
+    private TweenerCore<float>? fadeOut, fadeIn, spriteFadeOut, spriteFadeIn;
     private TweenerCore<Vector3>? growth;
 
     /// <summary>The skeleton fades out from white over the duration (out sine), then this copy goes back to its pool.</summary>
@@ -270,6 +270,16 @@ public partial class MapObject
 
     /// <summary>White fades in over the duration (out sine) in the skeleton's colour override.</summary>
     internal void FadeInAsCopy(float duration) => FadeAgain(ref fadeIn, 0f, 1f, duration, ColorAlphaWriter);
+
+    /// <summary>
+    /// The sprite fades out from its alpha over the duration; when the fade ends or is killed this copy, unless
+    /// destroyed, goes back to its pool. Answers the fade, which this copy runs again at its next fade.
+    /// </summary>
+    internal Tween FadeSpriteOutAsCopy(SpriteRenderer sprite, float duration) =>
+        SpriteFadeAgain(ref spriteFadeOut, sprite, 0f, duration).OnKill(ReturnAsCopyUnlessDestroyed);
+
+    /// <summary>The sprite fades in from its alpha to opaque over the duration (out sine).</summary>
+    internal void FadeSpriteInAsCopy(SpriteRenderer sprite, float duration) => SpriteFadeAgain(ref spriteFadeIn, sprite, 1f, duration).SetEase(Ease.OutSine);
 
     /// <summary>The root grows to its full size over the duration, then <paramref name="arrived"/> runs; answers the growth.</summary>
     internal Tween GrowAsCopy(float duration, TweenCallback arrived)
@@ -279,6 +289,16 @@ public partial class MapObject
             growth = transform.DOScale(1f, duration);
         }
         return growth.OnComplete(arrived);
+    }
+
+    // The kept fade of the sprite run again to the alpha, or a new one of it kept in its place.
+    private static TweenerCore<float> SpriteFadeAgain(ref TweenerCore<float>? kept, SpriteRenderer sprite, float alpha, float duration)
+    {
+        if (kept is null || !ReferenceEquals(kept.Target, sprite) || !kept.RunAgain(alpha, duration))
+        {
+            kept = sprite.DOFade(alpha, duration);
+        }
+        return kept;
     }
 
     // The kept fade run again between the alphas, or a new one of this object kept in its place.

@@ -119,7 +119,7 @@ public partial class MapObject : Behaviour
         walk = null;
         skeletonAlphaSetter = colorAlphaWriter = null;
         returnAsCopy = returnAsCopyUnlessDestroyed = null;
-        fadeOut = fadeIn = null;
+        fadeOut = fadeIn = spriteFadeOut = spriteFadeIn = null;
         growth = null;
     }
 

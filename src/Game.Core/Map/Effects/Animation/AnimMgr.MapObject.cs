@@ -141,7 +141,8 @@ public static partial class AnimMgr
 
     /// <summary>
     /// A sprite copy (and the special-offer icon of object 600102) fades out over the duration; when the fade ends
-    /// or is killed the copy, if it still exists, goes back to its pool. Returns the main fade.
+    /// or is killed the copy, if it still exists, goes back to its pool. Returns the main fade, the copy's own, which
+    /// it runs again at its next fade.
     /// </summary>
     public static Tween? PlayDisappearAnimation2(MapObject mapObject, float duration, bool forcePlay)
     {
@@ -154,7 +155,7 @@ public static partial class AnimMgr
         }
 
         if (mapObject.spriteRenderer is not { } sprite) return null;
-        return sprite.DOFade(0f, duration).OnKill(mapObject.ReturnAsCopyUnlessDestroyed);
+        return mapObject.FadeSpriteOutAsCopy(sprite, duration);
     }
 
     /// <summary>

@@ -71,7 +71,7 @@ public sealed class AnimMgrYopClass
         {
             var c = sprite.color;
             sprite.color = new Color(c.r, c.g, c.b, 0f);
-            sprite.DOFade(1f, FadeTime).SetEase(Ease.OutSine);
+            copy.FadeSpriteInAsCopy(sprite, FadeTime);
         }
     }
 

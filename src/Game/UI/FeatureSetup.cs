@@ -59,7 +59,7 @@ public static class FeatureSetup
             },
             OpenBuyHighArea = static row => BuyHighAreaUICtrl.Show(row),
             OpenTreasureChest = static (chest, cost) => OpenTreasureChestUICtrl.Open(chest, cost),
-            HoldTaskReports = static () => TaskMgr.HoldReports(),
+            HoldTaskReports = static () => TaskMgr.HoldReportsScope(),
             TapDefensiveBuilding = DefensiveBuildingTap.Tap,
             UpdateTask = TaskMgr.UpdateTask,
             OpenGoldCeilingWindow = static () => GoldCoinsToCeilingUICtrl.Show(),

@@ -63,6 +63,29 @@ public sealed class TaskCountingTests : TaskFixture
         Assert.True(TaskModel.ShowMainTaskScrollViewList[0].IsNeedPlayUpAnim);
     }
 
+    // Holds taken through the seams nest: reports wait until the outer scope ends and are then counted in order.
+    [Fact]
+    public void Reports_held_by_nested_scopes_are_counted_in_order_when_the_outer_one_ends()
+    {
+        Login();
+        int mark = Mark();
+        IDisposable outer = TaskMgr.HoldReportsScope();
+        TaskMgr.UpdateTask(Config.TaskType.Match, A, 1);
+        IDisposable inner = TaskMgr.HoldReportsScope();
+        TaskMgr.UpdateTask(Config.TaskType.Match, B, 1);
+        inner.Dispose();
+        Assert.Empty(Updates(mark));
+
+        outer.Dispose();
+        Assert.Equal(["13827 2+1", "13835 11+1", "13827 2+1", "13835 11+1"], Updates(mark));
+        using (TaskMgr.HoldReportsScope())
+        {
+            TaskMgr.UpdateTask(Config.TaskType.Match, A, 1);
+            Assert.Equal(4, Updates(mark).Count);
+        }
+        Assert.Equal(6, Updates(mark).Count);
+    }
+
     [Fact]
     public void A_report_no_task_wants_sends_nothing()
     {

@@ -7,7 +7,7 @@ public partial class MergeSceneOperationLinks
 
     public override void UpdateTask(int taskType, int delta) => TaskMgr.UpdateTask((Config.TaskType)taskType, delta);
 
-    public override IDisposable HoldTaskReports() => TaskMgr.HoldReports();
+    public override IDisposable HoldTaskReports() => TaskMgr.HoldReportsScope();
 
     /// <summary>The area's main tasks unlock; the forest section of the guide moves on at its waiting step.</summary>
     public override void OnForestUnlocked(int areaId)

@@ -49,6 +49,18 @@ public static class TaskMgr
     }
 
     /// <summary>
+    /// <see cref="HoldReports"/> as the seams take it, an <see cref="IDisposable"/>: one boxed scope serves every hold,
+    /// as a scope keeps no state of its own (each disposal releases the hold once).
+    /// </summary>
+    public static IDisposable HoldReportsScope()
+    {
+        holds++;
+        return BoxedScope;
+    }
+
+    private static readonly IDisposable BoxedScope = new ReportHold(true);
+
+    /// <summary>
     /// Runs <paramref name="then"/> once the action under way has sent its report, in order with its held counts; at
     /// once when no action holds reports. A level reached by an action's reward asks the server for what the level
     /// opens only after the report that gave the experience.

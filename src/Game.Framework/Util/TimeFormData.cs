@@ -21,6 +21,9 @@ public class TimeFormData
     /// <summary>Ids of the step timers of the periodic <see cref="StartTiming(long, TimerCallback)"/>.</summary>
     public List<int> needTimerList = new();
 
+    // The main timer's argument, boxed once for every record.
+    private static readonly object EndArgument = 0;
+
     /// <summary>True while the main timer runs (also while the timers are paused).</summary>
     public bool IsOpen => TimerMgr.GetTimerStatus(needTimer) == TimerStatus.Running;
 
@@ -41,7 +44,7 @@ public class TimeFormData
     {
         long remain = overTimeStamp - TimerMgr.TimestampMillisecond;
         CloseTimers();
-        needTimer = TimerMgr.StartOneTimeWithMillsecond(remain < 1 ? 100 : remain, callBack, 0, true);
+        needTimer = TimerMgr.StartOneTimeWithMillsecond(remain < 1 ? 100 : remain, callBack, EndArgument, true);
     }
 
     /// <summary>
@@ -65,7 +68,7 @@ public class TimeFormData
                 needTimerList.Add(TimerMgr.StartOneTimeWithMillsecond(total - i * timePeriod, callBack, (int)i, true));
             }
         }
-        needTimer = TimerMgr.StartOneTimeWithMillsecond(total, callBack, 0, true);
+        needTimer = TimerMgr.StartOneTimeWithMillsecond(total, callBack, EndArgument, true);
     }
 
     /// <summary>Restarts the main timer to the end, as <see cref="StartTiming(TimerCallback)"/>.</summary>

@@ -44,6 +44,38 @@ public class MergeSurvivalTests : MergeSceneFixture
         Assert.Equal(drawn, egg.SurvivalRemainTime, 1);
     }
 
+    // Two lives, each held and resumed twice before its end (as a drag or a lock does): each ends once, at its own time,
+    // raising its own model.
+    [Fact]
+    public void LivesHeldAndResumedEndOnceEachAtTheirOwnTimeWithTheirOwnModel()
+    {
+        Rolls.Script(60, 121, 60, 90);
+        var first = new MapObjectGameData(Egg);
+        var second = new MapObjectGameData(Egg);
+        long start = TimerMgr.TimestampMillisecond;
+        var ended = new List<(MapObjectGameData Model, long At)>();
+        first.SurvivalTimerOverEvent += m => ended.Add((m, TimerMgr.TimestampMillisecond - start));
+        second.SurvivalTimerOverEvent += m => ended.Add((m, TimerMgr.TimestampMillisecond - start));
+        first.EnableGameData();
+        second.EnableGameData();
+        RunFor(10_000, 100);
+        for (int i = 0; i < 2; i++)
+        {
+            first.FreezeGameData();
+            second.FreezeGameData();
+            RunFor(1_000, 100);
+            second.UnfreezeGameData();
+            first.UnfreezeGameData();
+        }
+
+        RunFor(90_000, 100);
+        Assert.Equal(2, ended.Count);
+        Assert.Same(first, ended[0].Model);
+        Assert.InRange(ended[0].At, 60_000, 60_100);
+        Assert.Same(second, ended[1].Model);
+        Assert.InRange(ended[1].At, 90_000, 90_100);
+    }
+
     [Fact]
     public void AnObjectDiesWhenItsLifeEndsAndLeavesItsOutputOnItsCellReportedWithIt()
     {

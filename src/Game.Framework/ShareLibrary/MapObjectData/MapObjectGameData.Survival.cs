@@ -10,6 +10,9 @@ public partial class MapObjectGameData
 
     public NaturalDeathTableData? naturalDeathTableData;
 
+    // The end of the life countdown, made once for the model's timer starts.
+    private TimerCallback? survivalTimeFinish;
+
     /// <summary>The drawn life time, seconds.</summary>
     public float SurvivalMaxTime { get; set; }
 
@@ -67,12 +70,12 @@ public partial class MapObjectGameData
             SurvivalMaxTime = live.max;
         }
 
-        record.StartTiming(SurvivalTimeFinish);
+        record.StartTiming(survivalTimeFinish ??= SurvivalTimeFinish);
     }
 
     public void RecoverSurvivalTimer()
     {
-        if (CanSurvivalTime) survivalTimeFormData?.StartTiming(SurvivalTimeFinish);
+        if (CanSurvivalTime) survivalTimeFormData?.StartTiming(survivalTimeFinish ??= SurvivalTimeFinish);
     }
 
     public void SurvivalTimeFinish(object? callbackObj)

@@ -28,6 +28,31 @@ public sealed class UIMgrTests : ScreenFixture
     [InlineData(typeof(CtrlCtrlUICtrl), "UI")]
     public void KeyIsTheClassNameWithoutCtrl(Type type, string key) => Assert.Equal(key, UIMgr.GetUIName(type));
 
+    /// <summary>
+    /// The HUD bars' search of the open screens (each screen's hide runs it) finds the bottom-most open screen of a class
+    /// or a base class, none among hidden ones, and after a first search allocates nothing.
+    /// </summary>
+    [Theory]
+    [InlineData("BetaUICtrl", "BetaUI")]
+    [InlineData("RecordingScreen", "GammaUI")]
+    [InlineData("AlphaUICtrl", null)]
+    [InlineData("TipUICtrl", null)]
+    public void TheBarsFindTheBottomMostOpenScreenOfAClassWithoutAnAllocation(string className, string? found)
+    {
+        UIMgr.ShowUI<AlphaUICtrl>();
+        UIMgr.HideUI<AlphaUICtrl>();
+        UIMgr.ShowUI<GammaUICtrl>();
+        UIMgr.ShowUI<BetaUICtrl>();
+        Assert.Equal(found, GameBarComponent.OpenScreen(className)?.Name);
+
+        long start = GC.GetAllocatedBytesForCurrentThread();
+        UIBase? again = GameBarComponent.OpenScreen(className);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - start;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(found, again?.Name);
+    }
+
     [Fact]
     public void FirstShowCreatesOnceThenShowsInOrderAndReShowSkipsCreate()
     {

@@ -42,6 +42,22 @@ public static partial class UIMgr
     /// <summary>The open screens, bottom first.</summary>
     public static IEnumerable<UIBase> OpenScreens => uiList;
 
+    /// <summary>
+    /// The first open screen, bottom first, that <paramref name="match"/> accepts with <paramref name="state"/>, or
+    /// none; walks the stack itself, so a static <paramref name="match"/> makes the search allocate nothing.
+    /// </summary>
+    public static UIBase? FirstOpen<TState>(TState state, Func<UIBase, TState, bool> match)
+    {
+        foreach (UIBase ui in uiList)
+        {
+            if (match(ui, state))
+            {
+                return ui;
+            }
+        }
+        return null;
+    }
+
     /// <summary>The parent of every view: the scene object "UIRoot", made (and kept across scene loads) when there is none.</summary>
     public static Transform UIRoot
     {

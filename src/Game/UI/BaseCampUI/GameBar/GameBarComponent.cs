@@ -228,5 +228,6 @@ public class GameBarComponent : BindableBehaviour
         return false;
     }
 
-    private static UIBase? OpenScreen(string className) => UIMgr.OpenScreens.FirstOrDefault(ui => IsScreen(ui, className));
+    /// <summary>The first open screen, bottom first, whose class or a class it derives from has the name, or none.</summary>
+    public static UIBase? OpenScreen(string className) => UIMgr.FirstOpen(className, static (ui, name) => IsScreen(ui, name));
 }

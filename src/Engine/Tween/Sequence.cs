@@ -131,8 +131,8 @@ public sealed class Sequence : Tween
     /// Makes an ended sequence (killed, or completed and killed by its auto-kill) live again and empty, as a sequence
     /// made now with its settings and callbacks would be, to be filled again: the tweens it held are let go ended, so
     /// each can run again (<see cref="TweenerCore{T}.RunAgain"/>) and be added anew, and its callback steps serve the
-    /// callbacks added next to it or to any sequence. False, changing nothing, for a live sequence, a nested one and inside the tween phase
-    /// (see <see cref="Tween.Revive"/>).
+    /// callbacks added next to it or to any sequence. False, changing nothing, for a live sequence, a nested one and
+    /// from a callback of its own move that has not returned (see <see cref="Tween.Revive"/>).
     /// </summary>
     public bool Renew()
     {

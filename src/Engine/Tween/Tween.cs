@@ -7,7 +7,8 @@ namespace Engine;
 /// <see cref="timeScale"/>. When the delay has run out the tween starts: start values are read from the target,
 /// then OnStart runs once. Every advance renders the value, runs OnStepComplete for every loop finished on the way
 /// and OnUpdate once; at the end OnComplete runs, and unless auto-kill is off the tween is then killed, which runs
-/// OnKill. A tween created in the frame runs from that frame's Tween phase (if created before it). Tweens inside a
+/// OnKill. A tween created in the frame runs from that frame's Tween phase if created before it, from the next
+/// frame's if created in it (an ended tween revived, <see cref="Revive"/>, likewise). Tweens inside a
 /// sequence are driven by it and cannot be controlled on their own. Everything runs on the main thread; callbacks
 /// may create, kill or complete any tween, including their own.
 /// </summary>
@@ -61,6 +62,9 @@ public abstract class Tween
     internal int completedLoops;
     internal int loopIndex;
     internal Sequence? parent;
+
+    // How deep the tween is in moves of its own (a callback may move it again): it is revived only outside them.
+    private int _moving;
 
     /// <summary>Speed factor of this tween's own clock.</summary>
     public float timeScale { get; set; } = 1f;
@@ -136,6 +140,19 @@ public abstract class Tween
     /// raise OnStepComplete, the end raises OnComplete. Silent moves raise nothing.
     /// </summary>
     internal void GotoPosition(double to, bool silent)
+    {
+        _moving++;
+        try
+        {
+            MoveTo(to, silent);
+        }
+        finally
+        {
+            _moving--;
+        }
+    }
+
+    private void MoveTo(double to, bool silent)
     {
         if (!active)
         {
@@ -382,9 +399,10 @@ public abstract class Tween
     /// <summary>
     /// Makes an ended root tween (killed, or completed and killed by its auto-kill) live again from its start, as a
     /// tween made now with the same settings and callbacks would be: it starts (reads its start values, runs OnStart)
-    /// at its first advance. False, changing nothing, for a live tween, one that is in a sequence or was in one that
-    /// has not been renewed (<see cref="Sequence.Renew"/>), and while the tween phase runs (a tween made then first
-    /// runs in the next frame's phase).
+    /// at its first advance, and it takes the place in the update order a tween made now takes, the last one, so
+    /// inside the tween phase it first advances in the next frame's. False, changing nothing, for a live tween, one
+    /// that is in a sequence or was in one that has not been renewed (<see cref="Sequence.Renew"/>), and from a
+    /// callback of its own move that has not returned yet (the move would go on with the revived tween).
     /// </summary>
     internal bool Revive()
     {
@@ -397,8 +415,8 @@ public abstract class Tween
         return true;
     }
 
-    /// <summary>Whether <see cref="Revive"/> takes the tween: ended, a root, and outside the tween phase.</summary>
-    internal bool Revivable => !active && parent is null && !Tweening.Updating;
+    /// <summary>Whether <see cref="Revive"/> takes the tween: ended, a root, and not inside a move of its own.</summary>
+    internal bool Revivable => !active && parent is null && _moving == 0;
 
     /// <summary>Live and playing again from its start, not started up: the state of a tween just made with these settings.</summary>
     internal void Relive()

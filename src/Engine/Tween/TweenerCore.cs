@@ -103,7 +103,7 @@ public sealed class TweenerCore<T> : Tweener where T : struct
     /// Runs an ended tween (killed, or completed and auto-killed) again, to <paramref name="endValue"/> over
     /// <paramref name="duration"/> (a speed when speed-based) from the value it reads at its new start, with its other
     /// settings and its callbacks: the same as a new tween of them, without making one. False, changing nothing, for
-    /// a live tween, one of a sequence, a from-tween, and inside the tween phase (see <see cref="Tween.Revive"/>).
+    /// a live tween, one of a sequence, a from-tween, and from a callback of its own move (see <see cref="Tween.Revive"/>).
     /// </summary>
     public bool RunAgain(T endValue, float duration)
     {

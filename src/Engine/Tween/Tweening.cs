@@ -44,6 +44,13 @@ public static class Tweening
     internal static T Register<T>(T tween) where T : Tween
     {
         tween.autoKill = defaultAutoKill;
+        List(tween);
+        return tween;
+    }
+
+    // A new or revived tween goes last in the update order (a tween phase under way advances those listed when it began).
+    private static void List(Tween tween)
+    {
         Active.Add(tween);
         if (!_capacityWarned && Active.Count > _tweenersCapacity + _sequencesCapacity)
         {
@@ -51,14 +58,37 @@ public static class Tweening
             LogConsole.LogWarning("More live tweens (" + Active.Count + ") than the capacity set (" + _tweenersCapacity + " + " +
                                   _sequencesCapacity + "); the capacity grows.");
         }
-        return tween;
     }
 
-    /// <summary>True while the tween phase advances the tweens.</summary>
-    internal static bool Updating => _updating;
+    /// <summary>
+    /// An ended tween made live again joins the live ones last, as a new one. Ended inside the tween phase, it still
+    /// holds its old place until the phase's end: that place is left to a stand-in that never runs, so the tween is
+    /// listed once and not advanced there.
+    /// </summary>
+    internal static void Relist(Tween tween)
+    {
+        if (_updating)
+        {
+            int at = Active.IndexOf(tween);
+            if (at >= 0)
+            {
+                Active[at] = Vacated.Place;
+            }
+        }
+        List(tween);
+    }
 
-    /// <summary>An ended tween made live again (outside the tween phase, so it is in no list) joins the live ones.</summary>
-    internal static void Relist(Tween tween) => Active.Add(tween);
+    // The stand-in of a place a revived tween left inside the tween phase: ended, so the phase skips it and drops it.
+    private sealed class Vacated : Tween
+    {
+        internal static readonly Vacated Place = new();
+
+        private Vacated() => active = false;
+
+        internal override void Render(int loop, double loopPosition, bool silent)
+        {
+        }
+    }
 
     internal static void Forget(Tween tween)
     {

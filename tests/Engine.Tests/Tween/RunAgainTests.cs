@@ -44,10 +44,10 @@ public class RunAgainTests
         Assert.False(walk.IsActive());
     }
 
-    // A live tween, one of a sequence and a from-tween are not taken; nor is any inside the tween phase, where a
-    // tween made first runs in the next frame.
+    // A live tween, one of a sequence and a from-tween are not taken; an ended one is, inside the tween phase too,
+    // where it first runs in the next frame as a tween made there.
     [Fact]
-    public void ALiveTweenOneOfASequenceAFromTweenAndOneInTheTweenPhaseAreNotRunAgain()
+    public void ALiveTweenOneOfASequenceAndAFromTweenAreNotRunAgainButAnEndedOneIsInTheTweenPhaseToo()
     {
         Transform t = NewTransform();
         TweenerCore<Vector3> live = t.DOLocalMove(Vector3.one, 1f);
@@ -66,10 +66,12 @@ public class RunAgainTests
         bool? inPhase = null;
         Tweening.To(() => 0f, _ => { }, 1f, 0.35f).OnComplete(() => inPhase = done.RunAgain(5f, 0.1f));
         _host.StepFrames(4, 0.1f);
-        Assert.False(inPhase);
-        Assert.False(done.IsActive());
+        Assert.True(inPhase);
+        Assert.True(done.IsActive());
         Assert.Equal(1f, t.localPosition.z, 4);
-        Assert.True(done.RunAgain(5f, 0.1f));
+        _host.Step(0.1f);
+        Assert.Equal(5f, t.localPosition.z, 4);
+        Assert.False(done.IsActive());
     }
 
     // A Value tween ended (done, or killed midway) runs again from the start given: frame by frame what a new Value

@@ -79,10 +79,10 @@ public class SequenceRenewTests
         Assert.False(renewed.IsActive());
     }
 
-    // A live sequence, a nested one and one inside the tween phase are not renewed: nothing changes, a live one plays
-    // on with its tweens, which cannot run again meanwhile.
+    // A live sequence and a nested one are not renewed: nothing changes, a live one plays on with its tweens, which
+    // cannot run again meanwhile. An ended one is, inside the tween phase too.
     [Fact]
-    public void ALiveANestedAndAnyInTheTweenPhaseAreNotRenewed()
+    public void ALiveAndANestedSequenceAreNotRenewedButAnEndedOneIsInTheTweenPhaseToo()
     {
         Transform t = NewTransform("t");
         TweenerCore<float> move = t.DOLocalMoveX(1f, 0.5f).SetEase(Ease.Linear);
@@ -103,9 +103,9 @@ public class SequenceRenewTests
         bool? inPhase = null;
         Tweening.To(() => 0f, _ => { }, 1f, 0.35f).OnComplete(() => inPhase = live.Renew());
         _host.StepFrames(4, 0.1f);
-        Assert.False(inPhase);
-        Assert.False(live.IsActive());
-        Assert.True(live.Renew());
+        Assert.True(inPhase);
+        Assert.True(live.IsActive());
+        Assert.False(live.Renew());
     }
 
     // A tween the renewed sequence held and its fill leaves out is let go ended: it is no live tween, and it can run

@@ -33,6 +33,7 @@ public abstract class BaseBarComponent : BindableBehaviour, IFlightTargetBar
     public int maxValue;
 
     private int targetValue;
+    private ArrivalPulse? pulse;
 
     /// <summary>The running count, or none.</summary>
     public Tween? tween { get; private set; }
@@ -136,7 +137,7 @@ public abstract class BaseBarComponent : BindableBehaviour, IFlightTargetBar
     {
         if (icon != null && !Tweening.IsTweening(icon.transform))
         {
-            Pulse(icon.transform);
+            ArrivalPulse.Play(ref pulse, icon.transform);
         }
         SoundMgr.Instance.Play(ArrivalSound);
         if (waitTime <= 0f && iconCentrePos != null)
@@ -155,14 +156,6 @@ public abstract class BaseBarComponent : BindableBehaviour, IFlightTargetBar
 
     public virtual void OnTipButtonClick()
     {
-    }
-
-    /// <summary>The scale pulse of an arrival: to 1.3 in 0.02 s, back to 1 in 0.1 s after 0.02 s.</summary>
-    public static void Pulse(Transform target)
-    {
-        target.localScale = Vector3.one;
-        target.DOScale(1.3f, 0.02f);
-        target.DOScale(1f, 0.1f).SetDelay(0.02f);
     }
 
     /// <summary>The value over the maximum, clamped to 0..1; full for a maximum of 0 or less.</summary>

@@ -22,6 +22,7 @@ public class ExpComponentBar : BindableBehaviour, IFlightTargetBar
     public float waitTime;
 
     private bool created;
+    private ArrivalPulse? pulse;
     private bool expSubscribed;
 
     public Transform? FlightAnchor => iconCenterPos;
@@ -65,7 +66,7 @@ public class ExpComponentBar : BindableBehaviour, IFlightTargetBar
     {
         if (tipButton != null && (icon == null || !Tweening.IsTweening(icon.transform)))
         {
-            BaseBarComponent.Pulse(tipButton.transform);
+            ArrivalPulse.Play(ref pulse, tipButton.transform);
         }
         SoundMgr.Instance.Play(SoundDataEnum.sfx_ui_get_exp);
         if (waitTime <= 0f && iconCenterPos != null)

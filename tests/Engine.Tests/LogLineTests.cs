@@ -111,19 +111,110 @@ public class LogLineTests
 
     private static string Line(int i) => i.ToString("D6", CultureInfo.InvariantCulture) + new string((char)('a' + i % 26), 994);
 
+    /// <summary>The sink writes stored lines as any other (tags removed, kinds marked); handing it one makes nothing on the writing thread.</summary>
     [Fact]
-    public void TheStandardErrorSinkWritesAStoredLineLikeAnyOther()
+    public void TheStandardErrorSinkWritesAStoredLineLikeAnyOtherAndTakingItAllocatesNothing()
     {
         var output = new StringWriter();
         using (var sink = new StandardErrorLogSink(output))
         {
             LogConsole.AddSink(sink);
             string name = "GameSceneLoadingUI";
+            LogConsole.Log($"UIMgr HideUI: {name}");
+            long start = GC.GetAllocatedBytesForCurrentThread();
             LogConsole.Log($"UIMgr HideUI: <color=red>{name}</color>");
             LogConsole.LogWarning($"third {3}");
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - start;
+            LogConsole.RemoveSink(sink);
+
+            Assert.Equal(0, allocated);
+        }
+
+        Assert.Equal(["UIMgr HideUI: GameSceneLoadingUI", "UIMgr HideUI: GameSceneLoadingUI", "[warning] third 3"],
+            output.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
+    }
+
+    /// <summary>Blocks the first write until released (at most 10 s), as a console the writer waits on.</summary>
+    private sealed class HeldWriter : StringWriter
+    {
+        public readonly ManualResetEventSlim Release = new();
+
+        public override void Write(char value)
+        {
+            Hold();
+            base.Write(value);
+        }
+
+        public override void Write(string? value)
+        {
+            Hold();
+            base.Write(value);
+        }
+
+        public override void Write(ReadOnlySpan<char> buffer)
+        {
+            Hold();
+            base.Write(buffer);
+        }
+
+        private void Hold() => Release.Wait(TimeSpan.FromSeconds(10));
+    }
+
+    [Fact]
+    public void TheStandardErrorSinkWritesAStoredLineWholeAfterTheStoreGaveItsPlaceToLaterLines()
+    {
+        var output = new HeldWriter();
+        var kept = new KindSink();
+        int later = LogConsole.TextCapacity / 1000 + 2;
+        using (var sink = new StandardErrorLogSink(output))
+        {
+            LogConsole.AddSink(kept);
+            LogConsole.AddSink(sink);
+            LogConsole.Log($"first {1}");
+            for (int i = 0; i < later; i++)
+            {
+                LogConsole.Log($"{Line(i)}");
+            }
+            // The console's store holds the first line no longer.
+            Assert.Equal("(the log text was written over by later lines)", kept.Entries[0].Message);
+            output.Release.Set();
             LogConsole.RemoveSink(sink);
         }
 
-        Assert.Equal(["UIMgr HideUI: GameSceneLoadingUI", "[warning] third 3"], output.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
+        string[] lines = output.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(["first 1", .. Enumerable.Range(0, later).Select(Line)], lines);
+    }
+
+    [Fact]
+    public void StoredLinesOfSeveralThreadsReachTheStandardErrorSinkWholeEachThreadsInItsOrder()
+    {
+        var output = new StringWriter();
+        const int PerThread = 400;
+        using (var sink = new StandardErrorLogSink(output))
+        {
+            LogConsole.AddSink(sink);
+            Thread[] threads = Enumerable.Range(0, 4).Select(t => new Thread(() =>
+            {
+                string pad = new((char)('a' + t), 3 + t * 17);
+                for (int i = 0; i < PerThread; i++)
+                {
+                    LogConsole.Log($"thread {t} line {i} {pad}");
+                }
+            })).ToArray();
+            foreach (Thread thread in threads)
+            {
+                thread.Start();
+            }
+            Assert.All(threads, thread => Assert.True(thread.Join(TimeSpan.FromSeconds(30))));
+            LogConsole.RemoveSink(sink);
+        }
+
+        string[] lines = output.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(4 * PerThread, lines.Length);
+        for (int t = 0; t < 4; t++)
+        {
+            string pad = new((char)('a' + t), 3 + t * 17);
+            Assert.Equal(Enumerable.Range(0, PerThread).Select(i => $"thread {t} line {i} {pad}"), lines.Where(l => l.StartsWith($"thread {t} ", StringComparison.Ordinal)));
+        }
     }
 }

@@ -39,17 +39,31 @@ public static partial class LogConsole
     {
         lock (Gate)
         {
-            if (position < textEnd - TextCapacity || storedText is null)
+            if (!Holds(position))
             {
                 return "(the log text was written over by later lines)";
             }
-            int at = (int)(position % TextCapacity);
-            int first = Math.Min(length, TextCapacity - at);
-            return string.Create(length, (at, first), static (into, place) =>
-            {
-                storedText!.AsSpan(place.at, place.first).CopyTo(into);
-                storedText!.AsSpan(0, into.Length - place.first).CopyTo(into[place.first..]);
-            });
+            return string.Create(length, position, static (into, at) => TryCopyStored(at, into));
         }
     }
+
+    /// <summary>Copies the stored text at <paramref name="position"/> into <paramref name="into"/>; false when later lines took its place.</summary>
+    internal static bool TryCopyStored(long position, Span<char> into)
+    {
+        lock (Gate)
+        {
+            if (!Holds(position))
+            {
+                return false;
+            }
+            int at = (int)(position % TextCapacity);
+            int first = Math.Min(into.Length, TextCapacity - at);
+            storedText.AsSpan(at, first).CopyTo(into);
+            storedText.AsSpan(0, into.Length - first).CopyTo(into[first..]);
+            return true;
+        }
+    }
+
+    [System.Diagnostics.CodeAnalysis.MemberNotNullWhen(true, nameof(storedText))]
+    private static bool Holds(long position) => storedText is not null && position >= textEnd - TextCapacity;
 }

@@ -75,6 +75,12 @@ public readonly struct LogEntry
     /// <summary>Whether the text is in the console's text store (made a string only when read).</summary>
     internal bool IsStored => content == StoredText;
 
+    /// <summary>How many characters a stored text has.</summary>
+    internal int StoredLength => IsStored ? first : 0;
+
+    /// <summary>Copies a stored text into <paramref name="into"/> (of <see cref="StoredLength"/>); false when the store no longer holds it.</summary>
+    internal bool TryCopyStoredText(Span<char> into) => IsStored && LogConsole.TryCopyStored(position, into);
+
     /// <summary>The same entry with its text as a string, for a copy that must outlive the text store's hold of it.</summary>
     internal LogEntry WithOwnText() => IsStored ? new LogEntry(Type, Message, StackTrace, Frame) : this;
 

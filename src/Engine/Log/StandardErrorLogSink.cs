@@ -5,16 +5,29 @@ namespace Engine;
 /// <summary>
 /// Writes engine log entries to standard error, one line each, with rich-text tags removed. Entries are handed to a
 /// writer of their own, so a frame never waits for the console, and deferred messages are formatted there, off the
-/// writing thread. <see cref="Dispose"/> (and the end of the process) writes what is still queued, for at most
-/// <see cref="DrainTimeout"/>.
+/// writing thread. A line kept as characters (see <see cref="LogLine"/>) has them copied into the sink's own queue as
+/// it is written, with no string, so the writer does not depend on the console's text store still holding them.
+/// <see cref="Dispose"/> (and the end of the process) writes what is still queued, for at most <see cref="DrainTimeout"/>.
 /// </summary>
 public sealed class StandardErrorLogSink : ILogSink, IDisposable
 {
     public static readonly TimeSpan DrainTimeout = TimeSpan.FromSeconds(2);
 
-    private readonly Channel<LogEntry> queue = Channel.CreateUnbounded<LogEntry>(new UnboundedChannelOptions { SingleReader = true });
+    /// <summary>An entry and how many of its characters wait in the sink's queue (-1: none, its message is read).</summary>
+    private readonly Channel<(LogEntry Entry, int Queued)> queue =
+        Channel.CreateUnbounded<(LogEntry, int)>(new UnboundedChannelOptions { SingleReader = true });
     private readonly Task writer;
     private readonly TextWriter output;
+
+    // Queued lines' characters, in their entries' order: from queuedStart to queuedEnd (moved to the front, or grown,
+    // when the end is reached).
+    private readonly object queuedGate = new();
+    private char[] queued = new char[1 << 14];
+    private int queuedStart;
+    private int queuedEnd;
+
+    // The writer's copy of the line it writes.
+    private char[] line = new char[1 << 10];
 
     public StandardErrorLogSink()
         : this(Console.Error)
@@ -29,7 +42,59 @@ public sealed class StandardErrorLogSink : ILogSink, IDisposable
         AppDomain.CurrentDomain.ProcessExit += OnProcessEnd;
     }
 
-    public void Write(LogEntry entry) => queue.Writer.TryWrite(entry);
+    public void Write(LogEntry entry)
+    {
+        if (!entry.IsStored)
+        {
+            queue.Writer.TryWrite((entry, -1));
+            return;
+        }
+        // Queued with its characters in one step, so the entries of several threads take theirs in order.
+        lock (queuedGate)
+        {
+            queue.Writer.TryWrite((entry, Queue(entry)));
+        }
+    }
+
+    /// <summary>Copies a stored entry's characters to the queue's end (under <see cref="queuedGate"/>); -1 when the store no longer holds them.</summary>
+    private int Queue(in LogEntry entry)
+    {
+        int length = entry.StoredLength;
+        if (queuedEnd + length > queued.Length)
+        {
+            int waiting = queuedEnd - queuedStart;
+            char[] into = waiting + length > queued.Length ? new char[Math.Max(queued.Length * 2, waiting + length)] : queued;
+            Array.Copy(queued, queuedStart, into, 0, waiting);
+            queued = into;
+            queuedStart = 0;
+            queuedEnd = waiting;
+        }
+        if (!entry.TryCopyStoredText(queued.AsSpan(queuedEnd, length)))
+        {
+            return -1;
+        }
+        queuedEnd += length;
+        return length;
+    }
+
+    /// <summary>The next <paramref name="length"/> queued characters, copied into the writer's own line.</summary>
+    private ReadOnlySpan<char> Dequeue(int length)
+    {
+        if (line.Length < length)
+        {
+            line = new char[Math.Max(line.Length * 2, length)];
+        }
+        lock (queuedGate)
+        {
+            queued.AsSpan(queuedStart, length).CopyTo(line);
+            queuedStart += length;
+            if (queuedStart == queuedEnd)
+            {
+                queuedStart = queuedEnd = 0;
+            }
+        }
+        return line.AsSpan(0, length);
+    }
 
     /// <summary>Stops taking entries and writes those still queued (waits at most <see cref="DrainTimeout"/>).</summary>
     public void Dispose()
@@ -48,11 +113,11 @@ public sealed class StandardErrorLogSink : ILogSink, IDisposable
 
     private async Task WriteQueued()
     {
-        await foreach (LogEntry entry in queue.Reader.ReadAllAsync().ConfigureAwait(false))
+        await foreach ((LogEntry entry, int queuedLength) in queue.Reader.ReadAllAsync().ConfigureAwait(false))
         {
             try
             {
-                WriteLine(entry);
+                WriteLine(entry, queuedLength);
             }
             catch (Exception)
             {
@@ -62,7 +127,7 @@ public sealed class StandardErrorLogSink : ILogSink, IDisposable
         output.Flush();
     }
 
-    private void WriteLine(LogEntry entry)
+    private void WriteLine(in LogEntry entry, int queuedLength)
     {
         string prefix = entry.Type switch
         {
@@ -70,6 +135,24 @@ public sealed class StandardErrorLogSink : ILogSink, IDisposable
             LogType.Error => "[error] ",
             _ => "",
         };
+        if (queuedLength >= 0)
+        {
+            ReadOnlySpan<char> text = Dequeue(queuedLength);
+            // Only a line with a tag in it is made a string for the tags' removal.
+            if (text.Contains('<'))
+            {
+                output.WriteLine(prefix + LogConsole.StripRichText(text.ToString()));
+                return;
+            }
+            // One line whole, as the console's writers (which lock it) write theirs.
+            lock (output)
+            {
+                output.Write(prefix);
+                output.Write(text);
+                output.WriteLine();
+            }
+            return;
+        }
         output.WriteLine(prefix + LogConsole.StripRichText(entry.Message));
         if (entry.StackTrace is { Length: > 0 } st)
         {

@@ -49,6 +49,42 @@ public sealed class SoundMgrTests : ScreenFixture
         Assert.Equal(1, loads.Count(n => n == "button"));
     }
 
+    /// <summary>A source stopped or switched at once (each sound's end is swept so) makes nothing.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AStopOrSwitchAtOnceAllocatesNothing(bool switchTo)
+    {
+        SoundGameData other = sound.gameDataDic[8];
+        sound.PreloadClip(SoundDataEnum.sfx_ui_button_2);
+        void AtOnce(KQAudioSource s)
+        {
+            if (switchTo)
+            {
+                s.Switch(other, 0f);
+            }
+            else
+            {
+                s.Stop(0f);
+            }
+        }
+        AtOnce(sound.Play(9)!);
+        KQAudioSource source = sound.Play(9)!;
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        AtOnce(source);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, bytes);
+        Assert.Equal(0, sound.gameDataDic[9].currentPlayCount);
+        Assert.Equal(switchTo ? 2 : 0, other.currentPlayCount);
+        Assert.Equal(switchTo, source.audioSource!.isPlaying);
+        if (switchTo)
+        {
+            Assert.Same(other, source.Data);
+        }
+    }
+
     [Fact]
     public void EffectsPlayUpToTheirLimitAndStopByIdEndsEveryOne()
     {

@@ -41,6 +41,12 @@ public sealed class KQAudioSource : Behaviour
             ChangeSound(data);
             return;
         }
+        CrossFade(source, data, animationTime);
+    }
+
+    // Apart: the fades' callbacks capture the arguments, so a change at once would make their closure too.
+    private void CrossFade(AudioSource source, SoundGameData data, float animationTime)
+    {
         float half = animationTime * 0.5f;
         siwtchTween?.Kill();
         siwtchTween = Tweening.Sequence()
@@ -58,12 +64,16 @@ public sealed class KQAudioSource : Behaviour
             stopped?.Invoke(this);
             return;
         }
+        FadeOut(source, fadeOutTime, stopped);
+    }
+
+    // Apart for the same reason: a stop at once (each sound's end) makes no closure.
+    private void FadeOut(AudioSource source, float fadeOutTime, Action<KQAudioSource>? stopped) =>
         fadeOutTween = source.DOFade(0f, fadeOutTime).OnComplete(() =>
         {
             StopNow();
             stopped?.Invoke(this);
         });
-    }
 
     /// <summary>True when the source is not playing and its sound does not loop.</summary>
     public bool CheckFinished() => !(audioSource?.isPlaying ?? false) && !(Data?.loop ?? false);

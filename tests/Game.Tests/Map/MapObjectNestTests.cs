@@ -16,6 +16,7 @@ public sealed class MapObjectNestTests : SceneFixture, IDisposable
         Table(nameof(MapObjectTableData), """
             [{"id":620501,"objectType":6205},
              {"id":600401,"objectType":6004,"area":[1,1]},
+             {"id":600402,"objectType":6004,"area":[1,1]},
              {"id":50101,"group":5,"detachGrid":true}]
             """);
         Table(nameof(MonsterTableData), """[{"id":50101,"moveSpeed":30}]""");
@@ -48,6 +49,38 @@ public sealed class MapObjectNestTests : SceneFixture, IDisposable
 
     private bool InHeroDict(MapObject creature, int onlyId) =>
         loader.HeroDict.TryGetValue(Creature, out var byOnlyId) && byOnlyId.ContainsKey(onlyId);
+
+    public static TheoryData<string, (int Id, int X, int Y, bool Locked)[], int?> NestMaps => new()
+    {
+        { "none", [], null },
+        { "one open", [(Nest, 1, 1, false)], Nest },
+        { "only a locked one", [(Nest, 1, 1, true)], null },
+        { "a locked one of the first row, an open one of the next", [(Nest, 1, 1, true), (600402, 3, 3, false)], 600402 },
+        { "open ones of both rows, the next row's first on the map", [(600402, 1, 1, false), (Nest, 3, 3, false)], Nest },
+    };
+
+    // The nest is the first open object of the nest type in the order the listing of that type gives.
+    [Theory]
+    [MemberData(nameof(NestMaps))]
+    public void The_nest_is_the_first_open_object_of_its_type_that_the_listing_gives(string name, (int Id, int X, int Y, bool Locked)[] nests, int? found)
+    {
+        var grids = Grids(6, 6);
+        var entities = new Dictionary<int, Dictionary<int, MapObjectGameData>>();
+        int onlyId = 10_000_001;
+        foreach ((int id, int x, int y, bool locked) in nests)
+        {
+            Put(grids, entities, x, y, id, onlyId++);
+            if (locked) grids[x, y].SetState(MapGridState.Locked);
+        }
+        loader = Loader<MergeSceneLoader>();
+        loader.StartLoad(grids, entities, new(), new(), autoBind: false);
+        BuildAll(loader);
+        loader.BindToMapMgr();
+
+        MapObject? nest = MapObject.FindNest();
+        Assert.Equal((name, found), (name, nest?.Data?.Id));
+        Assert.Same(MapMgr.GetMapObjectsByType(MapObjectGameData.ObjectType_BiologicalNest, true).FirstOrDefault(), nest);
+    }
 
     [Theory]
     [InlineData(MonsterSource.Recruitment, false)]

@@ -136,8 +136,7 @@ public static partial class MapMgr
     public static List<MapObject> GetMapObjectsById(int id, bool onlyUnlocked)
     {
         var result = new List<MapObject>();
-        var byOnlyId = entityDict.GetValueOrDefault(id) ?? monsterDict.GetValueOrDefault(id) ?? skyObjectDict.GetValueOrDefault(id);
-        if (byOnlyId is null) return result;
+        if (ViewsOfId(id) is not { } byOnlyId) return result;
         foreach (var view in byOnlyId.Values)
         {
             if (!onlyUnlocked || view.IsPurified) result.Add(view);
@@ -145,6 +144,26 @@ public static partial class MapMgr
 
         return result;
     }
+
+    /// <summary>The first object <see cref="GetMapObjectsByType"/> lists, found without listing any; null when it lists none.</summary>
+    public static MapObject? FirstMapObjectOfType(int type, bool onlyUnlocked)
+    {
+        if (TableDataMgr.GetObjectsByType(type) is not { } rows) return null;
+        foreach (var row in rows)
+        {
+            if (ViewsOfId(row.id) is not { } byOnlyId) continue;
+            foreach (var view in byOnlyId.Values)
+            {
+                if (!onlyUnlocked || view.IsPurified) return view;
+            }
+        }
+
+        return null;
+    }
+
+    // The registry entry of an id's views: the grid entities', else the creatures', else the floating objects'.
+    private static Dictionary<int, MapObject>? ViewsOfId(int id) =>
+        scene.EntityDict.GetValueOrDefault(id) ?? scene.MonsterDict.GetValueOrDefault(id) ?? scene.SkyObjectDict.GetValueOrDefault(id);
 
     public static List<MapObject> GetMapObjectsByType(int type, bool onlyUnlocked) => ObjectsOfRows(TableDataMgr.GetObjectsByType(type), onlyUnlocked);
 

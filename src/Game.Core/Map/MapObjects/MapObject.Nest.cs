@@ -20,11 +20,7 @@ public partial class MapObject
     private TweenCallback? nestWalkDone;
 
     /// <summary>The creature nest of the bound map: the first unlocked object of its type; null when there is none.</summary>
-    public static MapObject? FindNest()
-    {
-        var nests = MapMgr.GetMapObjectsByType(MapObjectGameData.ObjectType_BiologicalNest, true);
-        return nests.Count > 0 ? nests[0] : null;
-    }
+    public static MapObject? FindNest() => MapMgr.FirstMapObjectOfType(MapObjectGameData.ObjectType_BiologicalNest, true);
 
     public async Task MoveToNest(MonsterSource monsterSource)
     {

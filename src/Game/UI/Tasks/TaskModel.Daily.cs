@@ -191,10 +191,12 @@ public sealed partial class TaskModel
     /// <summary>Each counted report of the daily list: the request, the red dot, the order, analytics.</summary>
     public static void UpdateTask_Daily(Config.TaskType type, int id, int count)
     {
-        foreach (TaskGameData task in DailyTaskDataList.ToArray())
+        List<TaskGameData> walk = WalkOf(DailyTaskDataList);
+        foreach (TaskGameData task in walk)
         {
             if (task.TryUpdateTaskGameData(type, id, count, out int added)) OnDailyHit(task, added, false);
         }
+        GiveBack(walk);
     }
 
     public static void UpdateTask_DebugDaily(Config.TaskType type, int count)

@@ -296,10 +296,12 @@ public sealed partial class TaskModel
     /// <summary>Each counted report of the strip's tasks, in strip order: the request, the strip order, a finish at the target.</summary>
     public static void UpdateTask_Main(Config.TaskType type, int id, int count)
     {
-        foreach (TaskGameData task in ShowMainTaskScrollViewList.ToArray())
+        List<TaskGameData> walk = WalkOf(ShowMainTaskScrollViewList);
+        foreach (TaskGameData task in walk)
         {
             if (task.TryUpdateTaskGameData(type, id, count, out int added)) OnMainHit(task, added, false);
         }
+        GiveBack(walk);
     }
 
     public static void UpdateTask_DebugMain(Config.TaskType type, int count)

@@ -190,25 +190,30 @@ public sealed partial class TaskModel
     /// <summary>Each counted report of the novice days reached: the request, the red dot, analytics.</summary>
     public static void UpdateTask_Novice(Config.TaskType type, int id, int count)
     {
-        foreach (TaskGameData task in ReachedNoviceTasks())
+        List<TaskGameData> walk = ReachedNoviceTasks();
+        foreach (TaskGameData task in walk)
         {
             if (task.TryUpdateTaskGameData(type, id, count, out int added)) OnNoviceHit(task, added, false);
         }
+        GiveBack(walk);
     }
 
     public static void UpdateTask_DebugNovice(Config.TaskType type, int count)
     {
-        foreach (TaskGameData task in ReachedNoviceTasks())
+        List<TaskGameData> walk = ReachedNoviceTasks();
+        foreach (TaskGameData task in walk)
         {
             if (task.UpdateTaskGameData_Debug(type, count, out int added)) OnNoviceHit(task, added, true);
         }
+        GiveBack(walk);
     }
 
-    // The tasks of the days reached, in day order, as a copy (a count may change the days). A plain walk: the query
-    // over the days compiled some 15 methods at the session's first report (3-7 ms, a fight's first drop in one case).
-    private static TaskGameData[] ReachedNoviceTasks()
+    // The tasks of the days reached, in day order, as a walk's copy (a count may change the days) to give back. A plain
+    // walk: the query over the days compiled some 15 methods at the session's first report (3-7 ms, a fight's first
+    // drop in one case).
+    private static List<TaskGameData> ReachedNoviceTasks()
     {
-        var reached = new List<TaskGameData>();
+        List<TaskGameData> reached = TakeWalk();
         for (int i = 0; i < NoviceTaskDataDic.Count; i++)
         {
             (int day, List<TaskGameData> tasks) = NoviceTaskDataDic.GetAt(i);
@@ -217,7 +222,7 @@ public sealed partial class TaskModel
                 reached.AddRange(tasks);
             }
         }
-        return [.. reached];
+        return reached;
     }
 
     private static void OnNoviceHit(TaskGameData task, int added, bool debug)

@@ -37,10 +37,32 @@ public sealed partial class TaskModel : IModel, IGameDataParts
     public static int UnlockNoviceTaskLevel;
     public static int UnlockDailyTaskLevel;
 
+    // Copies of task lists for a report's walks: a hit may change its list, and a hit's reward may report again within
+    // the walk, so each walk has a copy of its own; given back emptied, they serve the next walks.
+    private static readonly Stack<List<TaskGameData>> spareWalks = new();
+
+    /// <summary>An empty list for a walk's copy, to give back once the walk is done.</summary>
+    private static List<TaskGameData> TakeWalk() => spareWalks.Count > 0 ? spareWalks.Pop() : new List<TaskGameData>();
+
+    /// <summary>A copy of <paramref name="tasks"/> for a walk, to give back once the walk is done.</summary>
+    private static List<TaskGameData> WalkOf(List<TaskGameData> tasks)
+    {
+        List<TaskGameData> walk = TakeWalk();
+        walk.AddRange(tasks);
+        return walk;
+    }
+
+    private static void GiveBack(List<TaskGameData> walk)
+    {
+        walk.Clear();
+        spareWalks.Push(walk);
+    }
+
     [StaticReset]
     public static void ResetStatics()
     {
         Links = new TaskLinks();
+        spareWalks.Clear();
         UnlockNoviceTaskLevel = 0;
         mainCatchUpDue = false;
         UnlockDailyTaskLevel = 0;

@@ -101,6 +101,8 @@ public class LogLineTests
         IReadOnlyList<LogEntry> kept = LogConsole.Entries;
         Assert.Equal(Enumerable.Range(last - perStore + 1, perStore).Select(Line), kept.Select(e => e.Message));
         Assert.Equal(["a string line", Line(0)], early.Select(e => e.Message));
+        // A kept entry's text is made a string once, by the first read of the entries.
+        Assert.Same(kept[0].Message, LogConsole.Entries[0].Message);
         Assert.Equal("(the log text was written over by later lines)", sink.Entries[1].Message);
         Assert.Equal(Line(last), sink.Entries[^1].Message);
 

@@ -138,7 +138,7 @@ public static partial class LogConsole
         }
     }
 
-    /// <summary>A copy of the kept entries, oldest first.</summary>
+    /// <summary>A copy of the kept entries, oldest first, each with its text as a string (a stored one made once, here).</summary>
     public static IReadOnlyList<LogEntry> Entries
     {
         get
@@ -148,7 +148,10 @@ public static partial class LogConsole
                 var copy = new LogEntry[keptCount];
                 for (int i = 0; i < keptCount; i++)
                 {
-                    copy[i] = Kept[(keptStart + i) % Capacity].WithOwnText();
+                    // A stored text read here is kept as a string in its slot, so the next read makes none.
+                    ref LogEntry slot = ref Kept[(keptStart + i) % Capacity];
+                    slot = slot.WithOwnText();
+                    copy[i] = slot;
                 }
                 return copy;
             }

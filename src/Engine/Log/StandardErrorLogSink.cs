@@ -62,8 +62,9 @@ public sealed class StandardErrorLogSink : ILogSink, IDisposable
         int length = entry.StoredLength;
         if (queuedEnd + length > queued.Length)
         {
+            // Grown while what waits would fill more than half of it, so moving to the front stays rare.
             int waiting = queuedEnd - queuedStart;
-            char[] into = waiting + length > queued.Length ? new char[Math.Max(queued.Length * 2, waiting + length)] : queued;
+            char[] into = (waiting + length) * 2 > queued.Length ? new char[Math.Max(queued.Length * 2, (waiting + length) * 2)] : queued;
             Array.Copy(queued, queuedStart, into, 0, waiting);
             queued = into;
             queuedStart = 0;

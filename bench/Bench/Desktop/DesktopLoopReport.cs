@@ -391,6 +391,9 @@ public static partial class DesktopLoopReport
             DateTime startedAt = DateTime.UtcNow;
             OnFrameMeasured();
             MarkFrame(startedAt);
+            // What the report's own step allocated after its reads (a stretch's start: the panning's pointer thread, a
+            // click's xdotool run; the samples it keeps) is the report's too, not the next frame's.
+            lastBytes = GC.GetAllocatedBytesForCurrentThread();
         }
 
         private void OnFrameMeasured()

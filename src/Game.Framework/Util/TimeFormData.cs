@@ -19,7 +19,10 @@ public class TimeFormData
     public int needTimer;
 
     /// <summary>Ids of the step timers of the periodic <see cref="StartTiming(long, TimerCallback)"/>.</summary>
-    public List<int> needTimerList = new();
+    public IReadOnlyList<int> needTimerList => stepTimers ?? (IReadOnlyList<int>)Array.Empty<int>();
+
+    // Made at the first periodic start: most records never have a step timer.
+    private List<int>? stepTimers;
 
     // The main timer's argument, boxed once for every record.
     private static readonly object EndArgument = 0;
@@ -55,7 +58,7 @@ public class TimeFormData
     {
         long total = overTimeStamp - TimerMgr.TimestampMillisecond;
         CloseTimers();
-        needTimerList.Clear();
+        stepTimers?.Clear();
         if (total < 1)
         {
             total = 100;
@@ -65,7 +68,7 @@ public class TimeFormData
         {
             if (total != i * timePeriod)
             {
-                needTimerList.Add(TimerMgr.StartOneTimeWithMillsecond(total - i * timePeriod, callBack, (int)i, true));
+                (stepTimers ??= new List<int>()).Add(TimerMgr.StartOneTimeWithMillsecond(total - i * timePeriod, callBack, (int)i, true));
             }
         }
         needTimer = TimerMgr.StartOneTimeWithMillsecond(total, callBack, EndArgument, true);
@@ -74,12 +77,15 @@ public class TimeFormData
     /// <summary>Restarts the main timer to the end, as <see cref="StartTiming(TimerCallback)"/>.</summary>
     public void RecoverTiming(TimerCallback callBack) => StartTiming(callBack);
 
+    /// <summary>Forgets the step timers' ids (their timers are left as they are).</summary>
+    public void ForgetStepTimers() => stepTimers?.Clear();
+
     /// <summary>Ends the record's timers without their callbacks.</summary>
     public void StopTiming()
     {
         CloseTimers();
         needTimer = -1;
-        needTimerList.Clear();
+        stepTimers?.Clear();
     }
 
     /// <summary>Ends the record's timers without their callbacks and forgets the end time.</summary>
@@ -89,13 +95,17 @@ public class TimeFormData
         actionType = 0;
         overTimeStamp = 0;
         needTimer = -1;
-        needTimerList.Clear();
+        stepTimers?.Clear();
     }
 
     private void CloseTimers()
     {
         CloseTimer(needTimer);
-        foreach (int id in needTimerList)
+        if (stepTimers is null)
+        {
+            return;
+        }
+        foreach (int id in stepTimers)
         {
             CloseTimer(id);
         }

@@ -86,6 +86,26 @@ public class TimeFormDataTests : TimerFixture
         Assert.True(record.TimeArrive);
     }
 
+    // A periodic start replaces the timers of the start before it, its step timers too: only the last start's fire.
+    [Fact]
+    public void APeriodicStartReplacesTheStepTimersOfTheStartBefore()
+    {
+        var record = new TimeFormData();
+        record.Init(4f);
+        record.StartTiming(1000, Record);
+        Assert.Equal(3, record.needTimerList.Count);
+        Step(500);
+        record.StartTiming(1500, Record);
+        Assert.Equal(2, record.needTimerList.Count);
+        RunFor(4000);
+        Assert.Equal(new[] { (1000L, (object?)2), (2500L, 1), (4000L, 0) }, fired);
+
+        var plain = new TimeFormData();
+        plain.Init(1f);
+        plain.StartTiming(Record);
+        Assert.Empty(plain.needTimerList);
+    }
+
     [Fact]
     public void StartingTwiceOnlyTheSecondMainTimerFires()
     {

@@ -83,7 +83,7 @@ public partial class MapObjectGameData
         if (survivalTimeFormData is not null)
         {
             survivalTimeFormData.needTimer = -1;
-            survivalTimeFormData.needTimerList.Clear();
+            survivalTimeFormData.ForgetStepTimers();
         }
 
         SurvivalTimerOverEvent?.Invoke(this);

@@ -49,6 +49,77 @@ public class LogLineTests
         Assert.Equal(3, heard);
     }
 
+    /// <summary>Formats a number array's first value (a string made, so formatting at the write would allocate); a negative value throws.</summary>
+    private sealed class NumberTail : LogTail
+    {
+        public override string Format(object? value)
+        {
+            int number = ((int[])value!)[0];
+            return number < 0 ? throw new InvalidOperationException("no negative") : $"<b>{{\"n\": {number}}}</b>";
+        }
+    }
+
+    [Fact]
+    public void ALineWithATailReadsAsItsCharactersThenTheTailsTextEverywhereAndWritingItAllocatesNothing()
+    {
+        var tail = new NumberTail();
+        var kept = new KindSink();
+        var heard = new List<string>();
+        void Hear(LogEntry e) => heard.Add(e.Message);
+        var output = new StringWriter();
+        int[] first = [1], second = [2], third = [-3];
+        using (var sink = new StandardErrorLogSink(output))
+        {
+            LogConsole.AddSink(kept);
+            LogConsole.AddSink(sink);
+            int flow = 7;
+            LogConsole.Log($"sent <color=green>{flow}</color> {flow:x4}: ", tail, first);
+            long start = GC.GetAllocatedBytesForCurrentThread();
+            LogConsole.Log($"sent <color=green>{flow}</color> {flow:x4}: ", tail, second);
+            LogConsole.Log($"sent <color=green>{flow}</color> {flow:x4}: ", tail, third);
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - start;
+            Assert.Equal(0, allocated);
+            LogConsole.EntryWritten += Hear;
+            LogConsole.Log($"heard {flow}: ", tail, first);
+            LogConsole.EntryWritten -= Hear;
+            LogConsole.RemoveSink(sink);
+        }
+
+        const string Failed = "(the log text could not be formatted: InvalidOperationException: no negative)";
+        string[] expected =
+        [
+            "sent <color=green>7</color> 0007: <b>{\"n\": 1}</b>",
+            "sent <color=green>7</color> 0007: <b>{\"n\": 2}</b>",
+            "sent <color=green>7</color> 0007: " + Failed,
+            "heard 7: <b>{\"n\": 1}</b>",
+        ];
+        Assert.Equal(expected, LogConsole.Entries.Select(e => e.Message));
+        Assert.Equal(expected, kept.Entries.Select(e => e.Message));
+        Assert.Equal([expected[3]], heard);
+        Assert.Equal(expected.Select(LogConsole.StripRichText),
+            output.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
+    }
+
+    [Theory]
+    [InlineData(5)]
+    [InlineData(-42)]
+    [InlineData(int.MinValue)]
+    public void AWholeNumberReadsAsInTheSameStringInAnyFormatEvenOneWiderThanItsStackRoom(int number)
+    {
+        LogConsole.Log($"{number:D70}|{number:X}|{number,80:G}|{number,-3}|{number:#,0}");
+
+        Assert.Equal($"{number:D70}|{number:X}|{number,80:G}|{number,-3}|{number:#,0}", Assert.Single(LogConsole.Entries).Message);
+    }
+
+    [Fact]
+    public void ALineWithATailLongerThanTheStoreKeepsItsStartAndTail()
+    {
+        string start = new('s', LogConsole.TextCapacity + 1);
+        LogConsole.Log($"{start}", new NumberTail(), new[] { 4 });
+
+        Assert.Equal(start + "<b>{\"n\": 4}</b>", Assert.Single(LogConsole.Entries).Message);
+    }
+
     [Fact]
     public void WarningAndErrorLinesKeepTheirKindAndAListenerReadsTheTextInItsCall()
     {

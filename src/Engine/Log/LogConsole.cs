@@ -33,6 +33,22 @@ public static partial class LogConsole
     public static void LogWarning(ref LogLine line) => Write(LogType.Warning, ref line);
     public static void LogError(ref LogLine line) => Write(LogType.Error, ref line);
 
+    /// <summary>
+    /// A plain entry of an interpolated line followed by what <paramref name="tail"/> makes of <paramref name="value"/>
+    /// when the entry is read: the line's characters go to the text store, the tail and value stay in the entry.
+    /// </summary>
+    public static void Log(ref LogLine line, LogTail tail, object? value)
+    {
+        try
+        {
+            WriteText(LogType.Log, line.Text, tail, value);
+        }
+        finally
+        {
+            line.Release();
+        }
+    }
+
     private static void Write(LogType type, ref LogLine line)
     {
         try
@@ -68,11 +84,16 @@ public static partial class LogConsole
     /// Writes an entry of <paramref name="text"/>'s characters, copied into the text store (a text longer than the
     /// store is kept as a string); readers make a string of them only when they read the entry's message.
     /// </summary>
-    public static void WriteText(LogType type, ReadOnlySpan<char> text)
+    public static void WriteText(LogType type, ReadOnlySpan<char> text) => WriteText(type, text, null, null);
+
+    private static void WriteText(LogType type, ReadOnlySpan<char> text, LogTail? tail, object? value)
     {
         if (text.Length > TextCapacity)
         {
-            Write(new LogEntry(type, text.ToString(), null, Time.frameCount));
+            string start = text.ToString();
+            Write(tail is null
+                ? new LogEntry(type, start, null, Time.frameCount)
+                : new LogEntry(type, new StartAndTail(start, tail, value), null, Time.frameCount));
             return;
         }
         LogEntry entry;
@@ -80,7 +101,7 @@ public static partial class LogConsole
         lock (Gate)
         {
             long start = Store(text);
-            entry = new LogEntry(type, start, text.Length, Time.frameCount);
+            entry = new LogEntry(type, start, text.Length, tail, value, Time.frameCount);
             Keep(entry, start);
             sinks = Sinks;
         }
@@ -176,6 +197,12 @@ public static partial class LogConsole
                 Sinks = [.. Sinks.AsSpan(0, index), .. Sinks.AsSpan(index + 1)];
             }
         }
+    }
+
+    /// <summary>A line's start too long for the text store, with its tail.</summary>
+    private sealed class StartAndTail(string start, LogTail tail, object? value) : LogText
+    {
+        public override string ToString() => start + tail.Format(value);
     }
 
     /// <summary>Forgets the kept entries (sinks stay).</summary>

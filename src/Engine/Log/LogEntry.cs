@@ -7,12 +7,16 @@ namespace Engine;
 /// the first read of its message, on the reading thread; one written as a <see cref="LogPattern"/> and its two numbers
 /// on each read; one written as characters (<see cref="LogLine"/>) keeps them in the console's text store and makes a
 /// string of them on each read, while the store still holds them (its latest <see cref="LogConsole.TextCapacity"/>
-/// characters).
+/// characters); one written as characters and a <see cref="LogTail"/> reads as those followed by the tail's text of its
+/// value, made on each read.
 /// </summary>
 public readonly struct LogEntry
 {
-    /// <summary>The text as a string, a <see cref="LogText"/>, a <see cref="LogPattern"/> or <see cref="StoredText"/>.</summary>
+    /// <summary>The text as a string, a <see cref="LogText"/>, a <see cref="LogPattern"/>, <see cref="StoredText"/> or a stored text's <see cref="LogTail"/>.</summary>
     private readonly object content;
+
+    /// <summary>The value a <see cref="LogTail"/> formats.</summary>
+    private readonly object? tailValue;
     private readonly int first, second;
 
     /// <summary>Where a stored text starts in the console's text store (its length is <see cref="first"/>).</summary>
@@ -37,11 +41,13 @@ public readonly struct LogEntry
     }
 
     /// <summary>A line whose <paramref name="length"/> characters the console's text store holds from <paramref name="position"/>.</summary>
-    internal LogEntry(LogType type, long position, int length, int frame)
-        : this(type, StoredText, null, frame)
+    /// <paramref name="tail"/>, if any, gives the rest of the text from <paramref name="value"/>.
+    internal LogEntry(LogType type, long position, int length, LogTail? tail, object? value, int frame)
+        : this(type, tail ?? StoredText, null, frame)
     {
         this.position = position;
         first = length;
+        tailValue = value;
     }
 
     /// <summary>The content of an entry whose text is in the console's text store.</summary>
@@ -69,13 +75,17 @@ public readonly struct LogEntry
         LogText text => text.Text,
         LogPattern pattern => Formatting(this, static e => ((LogPattern)e.content).Format(e.first, e.second)),
         _ when content == StoredText => LogConsole.StoredString(position, first),
+        LogTail => LogConsole.StoredString(position, first) + TailText,
         _ => "Null",
     };
 
-    /// <summary>Whether the text is in the console's text store (made a string only when read).</summary>
-    internal bool IsStored => content == StoredText;
+    /// <summary>Whether the text (or its start, before a tail) is in the console's text store (made a string only when read).</summary>
+    internal bool IsStored => content == StoredText || content is LogTail;
 
-    /// <summary>How many characters a stored text has.</summary>
+    /// <summary>The text a tail makes of its value, formatted now; null for an entry without a tail.</summary>
+    internal string? TailText => content is LogTail ? Formatting(this, static e => ((LogTail)e.content).Format(e.tailValue)) : null;
+
+    /// <summary>How many characters a stored text (without its tail) has.</summary>
     internal int StoredLength => IsStored ? first : 0;
 
     /// <summary>Copies a stored text into <paramref name="into"/> (of <see cref="StoredLength"/>); false when the store no longer holds it.</summary>

@@ -36,6 +36,26 @@ public ref struct LogLine
 
     public void AppendFormatted<T>(T value, int alignment, string? format) => text.AppendFormatted(value, alignment, format);
 
+    // A whole number is formatted on the stack: the generic path may box it in the JIT's instrumented tier.
+    public void AppendFormatted(int value) => AppendFormatted(value, 0, null);
+
+    public void AppendFormatted(int value, string? format) => AppendFormatted(value, 0, format);
+
+    public void AppendFormatted(int value, int alignment) => AppendFormatted(value, alignment, null);
+
+    public void AppendFormatted(int value, int alignment, string? format)
+    {
+        Span<char> digits = stackalloc char[64];
+        if (value.TryFormat(digits, out int length, format))
+        {
+            text.AppendFormatted(digits[..length], alignment);
+        }
+        else
+        {
+            text.AppendFormatted(value, alignment, format);
+        }
+    }
+
     public void AppendFormatted(scoped ReadOnlySpan<char> value) => text.AppendFormatted(value);
 
     public void AppendFormatted(scoped ReadOnlySpan<char> value, int alignment = 0, string? format = null) =>

@@ -6,7 +6,8 @@ namespace Engine;
 /// Writes engine log entries to standard error, one line each, with rich-text tags removed. Entries are handed to a
 /// writer of their own, so a frame never waits for the console, and deferred messages are formatted there, off the
 /// writing thread. A line kept as characters (see <see cref="LogLine"/>) has them copied into the sink's own queue as
-/// it is written, with no string, so the writer does not depend on the console's text store still holding them.
+/// it is written, with no string, so the writer does not depend on the console's text store still holding them (a
+/// <see cref="LogTail"/> after them is formatted by the writer).
 /// <see cref="Dispose"/> (and the end of the process) writes what is still queued, for at most <see cref="DrainTimeout"/>.
 /// </summary>
 public sealed class StandardErrorLogSink : ILogSink, IDisposable
@@ -139,6 +140,11 @@ public sealed class StandardErrorLogSink : ILogSink, IDisposable
         if (queuedLength >= 0)
         {
             ReadOnlySpan<char> text = Dequeue(queuedLength);
+            if (entry.TailText is { } tail)
+            {
+                output.WriteLine(prefix + LogConsole.StripRichText(string.Concat(text, tail)));
+                return;
+            }
             // Only a line with a tag in it is made a string for the tags' removal.
             if (text.Contains('<'))
             {

@@ -203,6 +203,48 @@ public sealed class DispatcherTests : IDisposable
     }
 
     [Fact]
+    public void AnExchangesLinesReadAsTheirFormatsMakeThemWithSecretsMaskedInTheStoreASinkAndAListener()
+    {
+        var output = new StringWriter();
+        var login = new ChatLoginEvent { Token = "secret-sent", UserId = 9, Country = "DE" };
+        var answer = new ChatLoginEvent { Token = "secret-received", UserId = 10, Version = "2.1" };
+        string sentJson = LogRedaction.ToLogJson(login);
+        string receivedJson = LogRedaction.ToLogJson(answer);
+        var replies = new List<InteractiveData<ChatLoginEvent>>();
+        PackageBody request;
+        using (var sink = new StandardErrorLogSink(output))
+        {
+            LogConsole.AddSink(sink);
+            Connect();
+            link.Send<ChatLoginEvent>(SaveIndex, login, replies.Add, null, "login", false);
+            // Changed after the send: the line shows the message as it was sent.
+            login.Country = "FR";
+            request = peer.NextRequest();
+            peer.Reply(request, answer);
+            Wait.Until(() => replies.Count == 1, Step, "reply");
+            LogConsole.RemoveSink(sink);
+        }
+
+        (string content, string description) = NetMgrExpand.GetRespondCodeDescription(0);
+        string sent = string.Format("{0} 发送了Flow：{1} Tag:<color=green>{2}</color>, CMD：{3}({4:x4}),的消息, 消息内容：{5}",
+            "游戏服", request.flow, "login", SaveIndex, SaveIndex, sentJson);
+        string received = string.Format("{0}收到了Flow：{1}, Tag:<color=green>{2}</color>, CMD：{3}({4:x4})，ResponseCode：{5}，Code说明：{6}--{7}，消息内容：{8}",
+            "游戏服", request.flow, "login", SaveIndex + 1, SaveIndex + 1, 0, content, description, receivedJson);
+        Assert.Contains("\"country\":\"DE\"", sent);
+        Assert.Contains(LogRedaction.Mask, received);
+        string[] entries = LogConsole.Entries.Select(e => e.Message).ToArray();
+        string[] written = output.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal([sent, received], entries.Where(l => l.Contains("的消息, 消息内容") || l.Contains("ResponseCode")));
+        Assert.Equal([sent, received], console.Lines.Select(l => l.Text).Where(l => l.Contains("的消息, 消息内容") || l.Contains("ResponseCode")));
+        Assert.Contains(LogConsole.StripRichText(sent), written);
+        Assert.Contains(LogConsole.StripRichText(received), written);
+        foreach (string text in entries.Concat(written).Concat(console.Lines.Select(l => l.Text)))
+        {
+            Assert.DoesNotContain("secret-", text);
+        }
+    }
+
+    [Fact]
     public void HeartbeatsGoOutAndThreeMissedTimeOutsClose()
     {
         Connect();

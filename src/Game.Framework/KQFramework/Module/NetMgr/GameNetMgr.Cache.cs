@@ -75,8 +75,7 @@ public static partial class GameNetMgr
         {
             NetConsole.LogError(string.Format("本地数据库未打开，缓存消息Flow：{0} CMD：{1}({2:x4}) 未能保存", flow, cmd, cmd));
         }
-        NetConsole.Log("{0} 发送了Flow：{1} Tag:<color=green>{2}</color>, CMD：{3}({4:x4}),的消息, 消息内容：{5}",
-            link.name, flow, tag, cmd, cmd, data.SendDataLogText());
+        NetConsole.Log($"{link.name} 发送了Flow：{flow} Tag:<color=green>{tag}</color>, CMD：{cmd}({cmd:x4}),的消息, 消息内容：", data.SendDataLogText());
         return flow;
     }
 

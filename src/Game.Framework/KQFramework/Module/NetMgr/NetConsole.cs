@@ -10,8 +10,11 @@ internal static class NetConsole
     /// <summary>A line that <paramref name="pattern"/> makes of two numbers when it is read; allocates nothing.</summary>
     public static void Log(LogPattern pattern, int first, int second) => LogConsole.Log(pattern, first, second);
 
-    /// <summary>A line formatted only when it is read (see <see cref="FormattedLogText"/>).</summary>
-    public static void Log(string format, params object?[] args) => LogConsole.Log(new FormattedLogText(format, args));
+    /// <summary>
+    /// A line of <paramref name="line"/>'s characters (copied now, no string made) followed by
+    /// <paramref name="message"/>'s JSON, which is formatted, secrets masked, only when the line is read.
+    /// </summary>
+    public static void Log(ref LogLine line, MessageLogText message) => LogConsole.Log(ref line, message.Tail, message.Bytes);
 
     public static void LogError(string text) => LogConsole.LogError(text);
 

@@ -361,7 +361,7 @@ public class NetworkTransproter_Game : NetworkTransproter
         if (pending)
         {
             clientSendDataDic[data.flow] = data;
-            NetConsole.Log("{0} 发送了Flow：{1} Tag:<color=green>{2}</color>, CMD：{3}({4:x4}),的消息, 消息内容：{5}", name, data.flow, data.tag, data.sendCMD, data.sendCMD, data.SendDataLogText());
+            NetConsole.Log($"{name} 发送了Flow：{data.flow} Tag:<color=green>{data.tag}</color>, CMD：{data.sendCMD}({data.sendCMD:x4}),的消息, 消息内容：", data.SendDataLogText());
         }
         else
         {
@@ -458,8 +458,8 @@ public class NetworkTransproter_Game : NetworkTransproter
         (string content, string description) = NetMgrExpand.GetRespondCodeDescription(data.responseCode);
         if (data.successful)
         {
-            NetConsole.Log("{0}收到了Flow：{1}, Tag:<color=green>{2}</color>, CMD：{3}({4:x4})，ResponseCode：{5}，Code说明：{6}--{7}，消息内容：{8}",
-                name, data.flow, data.tag, data.responseCMD, data.responseCMD, data.responseCode, content, description, data.ResponseDataLogText());
+            NetConsole.Log($"{name}收到了Flow：{data.flow}, Tag:<color=green>{data.tag}</color>, CMD：{data.responseCMD}({data.responseCMD:x4})，ResponseCode：{data.responseCode}，Code说明：{content}--{description}，消息内容：",
+                data.ResponseDataLogText());
         }
         else
         {

@@ -1,6 +1,7 @@
 using System.Buffers;
 using System.Text.Json;
 using Engine;
+using Microsoft.Win32.SafeHandles;
 
 namespace SDK;
 
@@ -9,7 +10,9 @@ namespace SDK;
 /// "Analytics/{name}" under the persistent data folder, each with the server time in ms ("time") after the entry's own
 /// members. A write that fails is logged and dropped; the game goes on. An entry's line is written into a buffer kept
 /// from one entry to the next and appended to the file as bytes, so an entry allocates no tree, text or options of
-/// its own. Main thread only.
+/// its own. The file is kept open from one entry to the next and each line goes straight to it (no buffer of ours), so
+/// a line is in the file when <see cref="Append"/> returns; it is opened again, its folder made again if need be, when
+/// the file at its path is no longer the one kept open (removed with its folder, or replaced). Main thread only.
 /// </summary>
 public sealed class LocalEventFile
 {
@@ -25,6 +28,10 @@ public sealed class LocalEventFile
     private string? pathsOf;
     private string folder = "";
     private string filePath = "";
+
+    // The file kept open, and the path it was opened at.
+    private SafeFileHandle? file;
+    private string? fileAt;
 
     public LocalEventFile(string fileName)
     {
@@ -65,17 +72,40 @@ public sealed class LocalEventFile
         string path = FilePath;
         try
         {
-            if (!Directory.Exists(folder))
-            {
-                Directory.CreateDirectory(folder);
-            }
-            using var file = File.OpenHandle(path, FileMode.Append, FileAccess.Write, FileShare.Read);
-            RandomAccess.Write(file, line.WrittenSpan, RandomAccess.GetLength(file));
+            SafeFileHandle kept = Open(path);
+            RandomAccess.Write(kept, line.WrittenSpan, RandomAccess.GetLength(kept));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            Close();
             LogConsole.LogError("事件文件 " + path + " 写入失败：" + e.Message);
         }
+    }
+
+    /// <summary>The kept file if it is still the one at <paramref name="path"/>, else the file there opened (and its folder made) now.</summary>
+    private SafeFileHandle Open(string path)
+    {
+        // A file removed or replaced under the kept one shows as another write time at the path (none when missing);
+        // a file put there within the clock tick of the kept one's last write would not.
+        if (file is not null && ReferenceEquals(fileAt, path) && File.GetLastWriteTimeUtc(path) == File.GetLastWriteTimeUtc(file))
+        {
+            return file;
+        }
+        Close();
+        if (!Directory.Exists(folder))
+        {
+            Directory.CreateDirectory(folder);
+        }
+        file = File.OpenHandle(path, FileMode.Append, FileAccess.Write, FileShare.Read | FileShare.Delete);
+        fileAt = path;
+        return file;
+    }
+
+    private void Close()
+    {
+        file?.Dispose();
+        file = null;
+        fileAt = null;
     }
 
     /// <summary>

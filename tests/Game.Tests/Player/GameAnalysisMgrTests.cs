@@ -261,6 +261,85 @@ public sealed class GameAnalysisMgrTests : PlayerFixture
         Assert.Equal(line + "\n" + line + "\n", File.ReadAllText(entry.File.FilePath));
     }
 
+    [Theory]
+    [InlineData("analytics")]
+    [InlineData("attribution")]
+    public void AStandInsLaterEntriesAreWrittenWithoutAnAllocation(string service)
+    {
+        var analytics = new LocalFileAnalyticsService();
+        var attribution = new LocalFileAttributionService();
+        (LocalEventFile file, Action write) = service == "analytics"
+            ? (analytics.File, () => analytics.SetAccount("900"))
+            : (attribution.File, new Action(attribution.Start));
+        write();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        write();
+        write();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        string[] lines = File.ReadAllLines(file.FilePath);
+        Assert.Equal(3, lines.Length);
+        Assert.Single(lines.Distinct());
+    }
+
+    public static TheoryData<string> Removals => ["folder removed", "file removed", "file moved aside", "file replaced"];
+
+    /// <summary>Whatever happened to the file under the stand-in, its next entry goes to a file at its path, as the only line there.</summary>
+    [Theory]
+    [MemberData(nameof(Removals))]
+    public void AnEntryAfterTheFileWasTakenFromUnderTheStandInGoesToAFileAtItsPath(string removal)
+    {
+        var analytics = new LocalFileAnalyticsService();
+        analytics.SetAccount("1");
+        string path = analytics.File.FilePath;
+        string aside = path + ".old";
+        switch (removal)
+        {
+            case "folder removed":
+                Directory.Delete(Path.GetDirectoryName(path)!, true);
+                break;
+            case "file removed":
+                File.Delete(path);
+                break;
+            case "file moved aside":
+                File.Move(path, aside);
+                break;
+            default:
+                File.Move(path, aside);
+                File.WriteAllText(path, "{\"call\":\"other\"}\n");
+                // Told apart by its write time (one in the same clock tick as the stand-in's last write is not).
+                File.SetLastWriteTimeUtc(path, new DateTime(2000, 1, 1, 0, 0, 0, DateTimeKind.Utc));
+                break;
+        }
+        analytics.SetAccount("2");
+
+        string expected = "{\"call\":\"account\",\"account\":\"2\",\"time\":" + TimerMgr.TimestampMillisecond + "}\n";
+        Assert.Equal(removal == "file replaced" ? "{\"call\":\"other\"}\n" + expected : expected, File.ReadAllText(path));
+        if (removal.EndsWith("aside", StringComparison.Ordinal) || removal == "file replaced")
+        {
+            Assert.Equal(["{\"call\":\"account\",\"account\":\"1\",\"time\":" + TimerMgr.TimestampMillisecond + "}"], File.ReadAllLines(aside));
+        }
+    }
+
+    [Fact]
+    public void AnEntryThatCannotBeWrittenIsLoggedAndTheNextOneIsWrittenOnceTheFileCanBeMade()
+    {
+        var analytics = new LocalFileAnalyticsService();
+        analytics.SetAccount("1");
+        string path = analytics.File.FilePath;
+        string folder = Path.GetDirectoryName(path)!;
+        Directory.Delete(folder, true);
+        // A file where the folder would be: neither it nor the file under it can be made.
+        File.WriteAllText(folder, "");
+        analytics.SetAccount("2");
+        Assert.Contains(LogConsole.Entries, e => e.Type == LogType.Error && e.Message.StartsWith("事件文件 " + path + " 写入失败：", StringComparison.Ordinal));
+
+        File.Delete(folder);
+        analytics.SetAccount("3");
+        Assert.Equal(["{\"call\":\"account\",\"account\":\"3\",\"time\":" + TimerMgr.TimestampMillisecond + "}"], File.ReadAllLines(path));
+    }
+
     // The entry of an event as a tree: each value as its text.
     private static JsonObject Event(string name, IReadOnlyDictionary<string, object?>? values)
     {

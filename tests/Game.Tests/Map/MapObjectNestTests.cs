@@ -241,6 +241,87 @@ public sealed class MapObjectNestTests : SceneFixture, IDisposable
         Assert.NotEqual(before, creature.transform.position);
     }
 
+    private const float StepSeconds = 0.05f;
+
+    // A walker hidden once its walk has begun keeps its view at the walk's end, so its shrink shows.
+    private const int HideAfterSteps = 23;
+
+    // The scale of each creature after each 0.05 s step; before a step, the action of its number.
+    private List<float>[] ScalesOver(int steps, Action<int> beforeStep, params Func<MapObject?>[] creatures)
+    {
+        var scales = creatures.Select(_ => new List<float>()).ToArray();
+        for (int step = 0; step < steps; step++)
+        {
+            beforeStep(step);
+            host.StepSeconds(StepSeconds, StepSeconds);
+            for (int i = 0; i < creatures.Length; i++) scales[i].Add(creatures[i]() is { } c ? c.transform.localScale.x : 1f);
+        }
+        return scales;
+    }
+
+    // The step the shrink starts at and its scales from there to its end (1 s): from below 1 down to 0.
+    private static (int Start, float[] Shrink) ShrinkIn(List<float> scales)
+    {
+        int start = scales.FindIndex(x => x < 1f);
+        Assert.True(start >= 0, "never shrank");
+        int steps = (int)MathF.Round(MapObject.NestShrinkSeconds / StepSeconds);
+        Assert.True(scales.Count > start + steps, "the shrink did not end in the steps taken");
+        float[] shrink = scales.GetRange(start, steps + 1).ToArray();
+        for (int i = 1; i < shrink.Length && shrink[i - 1] > 0f; i++) Assert.True(shrink[i] < shrink[i - 1], $"step {i}: {shrink[i]} after {shrink[i - 1]}");
+        Assert.Equal(0f, shrink[^1]);
+        return (start, shrink);
+    }
+
+    // A pooled view's shrink runs again at its next walk's end while another view walks 1.5 s behind: each scales its
+    // own creature from 1 to 0 over the shrink's time, each from its own walk's end.
+    [Fact]
+    public void Two_walkers_one_on_a_view_that_shrank_before_each_shrink_on_their_own_timing()
+    {
+        Bind(withNest: true);
+        MapObject first = Walker(MonsterSource.Recruitment);
+        Seconds(4f);
+        Assert.False(first.gameObject.activeSelf);
+
+        const int behind = 30;
+        MapObject again = Walker(MonsterSource.Recruitment);
+        Assert.Same(first, again);
+        MapObject? other = null;
+        List<float>[] scales = ScalesOver(120, step =>
+        {
+            if (step == HideAfterSteps) again.gameObject.SetActive(false);
+            if (step == behind) other = Walker(MonsterSource.Recruitment);
+            if (step == behind + HideAfterSteps) other!.gameObject.SetActive(false);
+        }, () => again, () => other);
+
+        Assert.NotSame(again, other);
+        (int againStart, float[] againShrink) = ShrinkIn(scales[0]);
+        (int otherStart, float[] otherShrink) = ShrinkIn(scales[1]);
+        Assert.Equal(behind, otherStart - againStart);
+        Assert.Equal(againShrink, otherShrink, (a, b) => MathF.Abs(a - b) < 1e-4f);
+        Assert.All(scales[0].Skip(againStart + againShrink.Length), x => Assert.Equal(0f, x));
+    }
+
+    // A clone of a view whose shrink has run shrinks itself at its walk's end; the view it was made from keeps its size.
+    [Fact]
+    public void A_clone_of_a_view_that_shrank_before_shrinks_itself()
+    {
+        Bind(withNest: true);
+        MapObject first = Walker(MonsterSource.Recruitment);
+        Seconds(4f);
+        MapObject source = MapMgr.AddMonster(MapMgr.GetWorld(new Point(4, 4)), Creature, MonsterSource.Recruitment)!;
+        Assert.Same(first, source);
+        MapObject clone = EngineObject.Instantiate(source.gameObject).GetComponent<MapObject>()!;
+        _ = clone.MoveToNest(MonsterSource.Recruitment);
+
+        List<float>[] scales = ScalesOver(100, step =>
+        {
+            if (step == HideAfterSteps) clone.gameObject.SetActive(false);
+        }, () => clone, () => source);
+
+        ShrinkIn(scales[0]);
+        Assert.All(scales[1], x => Assert.Equal(1f, x));
+    }
+
     /// <summary>Records the creature model's move-to-nest list calls.</summary>
     private sealed class NestLinks : MapLinks
     {

@@ -282,13 +282,16 @@ public partial class MapObject
     internal void FadeSpriteInAsCopy(SpriteRenderer sprite, float duration) => SpriteFadeAgain(ref spriteFadeIn, sprite, 1f, duration).SetEase(Ease.OutSine);
 
     /// <summary>The root grows to its full size over the duration, then <paramref name="arrived"/> runs; answers the growth.</summary>
-    internal Tween GrowAsCopy(float duration, TweenCallback arrived)
+    internal Tween GrowAsCopy(float duration, TweenCallback arrived) => ScaleAgain(ref growth, 1f, duration).OnComplete(arrived);
+
+    // The kept scale tween of the root run again to the uniform scale, or a new one of it kept in its place.
+    private TweenerCore<Vector3> ScaleAgain(ref TweenerCore<Vector3>? kept, float scale, float duration)
     {
-        if (growth is null || !growth.RunAgain(Vector3.one, duration))
+        if (kept is null || !kept.RunAgain(new Vector3(scale, scale, scale), duration))
         {
-            growth = transform.DOScale(1f, duration);
+            kept = transform.DOScale(scale, duration);
         }
-        return growth.OnComplete(arrived);
+        return kept;
     }
 
     // The kept fade of the sprite run again to the alpha, or a new one of it kept in its place.

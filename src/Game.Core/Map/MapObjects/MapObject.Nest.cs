@@ -16,8 +16,10 @@ public partial class MapObject
     /// <summary>Why the creature heading for the nest appeared.</summary>
     public MonsterSource source;
 
-    // The end of the walk into the nest, made once (it reads the source when it runs).
+    // The end of the walk into the nest, made once (it reads the source when it runs), and its shrink, run again at
+    // the next walk's end (a clone drops both: they act on their own object).
     private TweenCallback? nestWalkDone;
+    private TweenerCore<Vector3>? nestShrink;
 
     /// <summary>The creature nest of the bound map: the first unlocked object of its type; null when there is none.</summary>
     public static MapObject? FindNest() => MapMgr.FirstMapObjectOfType(MapObjectGameData.ObjectType_BiologicalNest, true);
@@ -43,7 +45,7 @@ public partial class MapObject
             UpdateDirection(nestCenter);
             moveTween = WalkTo(local, null, nestWalkDone ??= () =>
             {
-                transform.DOScale(0f, NestShrinkSeconds);
+                ScaleAgain(ref nestShrink, 0f, NestShrinkSeconds);
                 MapMgr.Links.RemoveMonsterFromMoveToNestList(this);
                 RemoveMonster(source);
             });

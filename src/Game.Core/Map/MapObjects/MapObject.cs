@@ -120,7 +120,7 @@ public partial class MapObject : Behaviour
         skeletonAlphaSetter = colorAlphaWriter = null;
         returnAsCopy = returnAsCopyUnlessDestroyed = null;
         fadeOut = fadeIn = spriteFadeOut = spriteFadeIn = null;
-        growth = null;
+        growth = nestShrink = null;
     }
 
     /// <summary>Creation, once per instance: finds the drawn body and measures it. The view is not bound yet.</summary>

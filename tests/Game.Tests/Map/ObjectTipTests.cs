@@ -276,6 +276,56 @@ public sealed class ObjectTipTests : SceneFixture, IDisposable
         Assert.False(timedOut.objectTip!.gameObject.activeSelf);
     }
 
+    public static TheoryData<string, string[], string[]> TipRemovals => new()
+    {
+        { "its own entry after another's", ["other", "view"], ["other"] },
+        { "another view of its record listed first", ["twin", "view", "other"], ["view", "other"] },
+        { "not listed", ["other"], ["other"] },
+    };
+
+    // An object leaving the map unlists the first entry of its bubble's kind that is it or another view of its record
+    // (a copy standing in for it) and hides its bubble; when none is listed it keeps both.
+    [Theory]
+    [MemberData(nameof(TipRemovals))]
+    public void A_leaving_object_unlists_the_first_entry_of_its_record(string name, string[] listed, string[] left)
+    {
+        Bind(GameState.MergeScene, Tappable, items: [(1, 1, Item), (3, 3, Item)]);
+        var views = new Dictionary<string, MapObject> { ["view"] = At(1, 1), ["other"] = At(3, 3) };
+        MapObject twin = new GameObject("twin").AddComponent<MapObject>();
+        twin.BindData(new MapObjectGameData(Item) { OnlyID = views["view"].Data!.OnlyID });
+        views["twin"] = twin;
+        List<MapObject> list = PoolMgr_ObjectTip.objectTipDict[(int)ObjectTipEnum.TapObjectTip];
+        list.Clear();
+        list.AddRange(listed.Select(n => views[n]));
+
+        PoolMgr_ObjectTip.RemoveMapObjectObjectTip(views["view"]);
+
+        Assert.Equal((name, string.Join(",", left)), (name, string.Join(",", list.Select(v => views.First(p => p.Value == v).Key))));
+        if (left.Length == listed.Length) Assert.Equal(ObjectTipEnum.TapObjectTip, views["view"].objectTip?.objectTipEnum);
+        else AssertNoTip(views["view"]);
+    }
+
+    // Every object leaving the map asks for its bubble's entry: one with no bubble, or whose bubble's kind does not list
+    // it, makes nothing.
+    [Fact]
+    public void Asking_to_unlist_an_object_with_no_bubble_or_not_listed_allocates_nothing()
+    {
+        Bind(GameState.MergeScene, Tappable, items: [(1, 1, Item), (3, 3, Item)]);
+        MapObject unlisted = At(1, 1), bare = At(3, 3);
+        PoolMgr_ObjectTip.objectTipDict[(int)ObjectTipEnum.TapObjectTip].Remove(unlisted);
+        bare.HideTip();
+        PoolMgr_ObjectTip.RemoveMapObjectObjectTip(unlisted);
+        PoolMgr_ObjectTip.RemoveMapObjectObjectTip(bare);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        PoolMgr_ObjectTip.RemoveMapObjectObjectTip(unlisted);
+        PoolMgr_ObjectTip.RemoveMapObjectObjectTip(bare);
+        long made = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, made);
+        Assert.Equal(ObjectTipEnum.TapObjectTip, unlisted.objectTip?.objectTipEnum);
+    }
+
     [Fact]
     public void Drag_bubbles_are_hidden_by_kind_and_hiding_a_kind_nobody_has_does_nothing()
     {

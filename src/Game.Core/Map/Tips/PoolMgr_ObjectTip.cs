@@ -84,11 +84,23 @@ public static partial class PoolMgr_ObjectTip
         CloseNewObjectTipTimer(mapObject);
         if (mapObject.objectTip == null) return;
         if (!objectTipDict.TryGetValue((int)mapObject.objectTip.objectTipEnum, out List<MapObject>? list)) return;
-        int onlyId = mapObject.Data?.OnlyID ?? 0;
-        int index = list.FindIndex(o => o == mapObject || (o.Data is { } d && d.OnlyID == onlyId && onlyId != 0));
+        int index = IndexOfTipOf(list, mapObject);
         if (index < 0) return;
         mapObject.HideTip();
         list.RemoveAt(index);
+    }
+
+    // The first entry that is the object or another view of its record (a loop: a predicate's closure would be made
+    // at every removal, tip or not).
+    private static int IndexOfTipOf(List<MapObject> list, MapObject mapObject)
+    {
+        int onlyId = mapObject.Data?.OnlyID ?? 0;
+        for (int i = 0; i < list.Count; i++)
+        {
+            MapObject o = list[i];
+            if (o == mapObject || (o.Data is { } d && d.OnlyID == onlyId && onlyId != 0)) return i;
+        }
+        return -1;
     }
 
     public static void CloseNewObjectTipTimer(MapObject mapObject) => mapObject.CloseNewObjectTipTimer();

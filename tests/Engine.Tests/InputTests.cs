@@ -130,3 +130,57 @@ public class InputTests
             Input.touches.Select(t => (t.fingerId, t.phase, t.position.x, t.deltaPosition)));
     }
 }
+
+// The input of an engine loaded on its own, so that no comparer or other lazily made helper of its types exists yet.
+public sealed class InputFreshLoadTests
+{
+    // A first press of the session with a move in its frame, then the move's frame: no byte made in either (the set of
+    // this frame's changes is looked up for the first time there). Presses and releases without a move ran before, and
+    // a finger's moves.
+    [Fact]
+    public void TheFirstMoveInTheFrameOfAPressMakesNothing()
+    {
+        // Not collectible: a collectible type's comparers are made apart from the default ones, so the fault would not show.
+        var context = new System.Runtime.Loader.AssemblyLoadContext("fresh engine");
+        System.Reflection.Assembly engine = context.LoadFromAssemblyPath(typeof(Input).Assembly.Location);
+        Type queue = engine.GetType("Engine.InputQueue")!;
+        Type input = engine.GetType("Engine.Input")!;
+        var down = queue.GetMethod(nameof(InputQueue.MouseDown))!.CreateDelegate<Action<int, float, float>>();
+        var up = queue.GetMethod(nameof(InputQueue.MouseUp))!.CreateDelegate<Action<int, float, float>>();
+        var move = queue.GetMethod(nameof(InputQueue.MouseMove))!.CreateDelegate<Action<float, float>>();
+        var frame = input.GetMethod("BeginFrame", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!
+            .CreateDelegate<Action>();
+        var held = input.GetMethod(nameof(Input.GetMouseButton))!.CreateDelegate<Func<int, bool>>();
+        var touchDown = queue.GetMethod(nameof(InputQueue.TouchDown))!.CreateDelegate<Action<int, float, float>>();
+        var touchMove = queue.GetMethod(nameof(InputQueue.TouchMove))!.CreateDelegate<Action<int, float, float>>();
+        var touchUp = queue.GetMethod(nameof(InputQueue.TouchUp))!.CreateDelegate<Action<int, float, float>>();
+        for (int i = 0; i < 3; i++)
+        {
+            // A finger's move: the fingers' code runs before the measured frames, the set is not looked up.
+            touchDown(1, 2f, 2f);
+            frame();
+            touchMove(1, 3f, 3f);
+            frame();
+            touchUp(1, 3f, 3f);
+            frame();
+            frame();
+            move(2f, 2f);
+            frame();
+            down(0, 2f, 2f);
+            frame();
+            up(0, 2f, 2f);
+            frame();
+            frame();
+        }
+
+        down(0, 3f, 3f);
+        move(4f, 4f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        frame();
+        frame();
+        long made = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(held(0));
+        Assert.Equal(0, made);
+    }
+}

@@ -27,7 +27,9 @@ public static class Input
     private static readonly SortedList<int, Finger> Fingers = new(FingersRoom);
     private static readonly Stack<Finger> SpareFingers = new(Enumerable.Range(0, 2).Select(_ => new Finger()));
     private static readonly List<int> Ended = new(FingersRoom);
-    private static readonly HashSet<(InputQueue.Kind, int)> ChangedThisFrame = new(16);
+    // Compared by its own comparer: the default one of the tuple makes the runtime's comparer of the kind at the first
+    // lookup that finds its item (the first move in a press's frame).
+    private static readonly HashSet<(InputQueue.Kind Kind, int Id)> ChangedThisFrame = new(16, KindAndIdComparer.Instance);
     private static Touch[] _touches = Array.Empty<Touch>();
     // The touch array of each finger count up to the room (none for 0), made at the start.
     private static readonly Touch[][] TouchesByCount = MakeTouchArrays();
@@ -124,6 +126,15 @@ public static class Input
         }
         _touches = list;
         inputString = Typed.Length == 0 ? "" : Typed.ToString();
+    }
+
+    private sealed class KindAndIdComparer : IEqualityComparer<(InputQueue.Kind Kind, int Id)>
+    {
+        public static readonly KindAndIdComparer Instance = new();
+
+        public bool Equals((InputQueue.Kind Kind, int Id) a, (InputQueue.Kind Kind, int Id) b) => a.Kind == b.Kind && a.Id == b.Id;
+
+        public int GetHashCode((InputQueue.Kind Kind, int Id) change) => ((int)change.Kind << 24) ^ change.Id;
     }
 
     private static Touch[][] MakeTouchArrays()

@@ -20,13 +20,6 @@ public sealed class AnimMgrYopClass
 
     public AnimMgrYopClass() => arrived = Arrived;
 
-    public void PlayNewMapObjectMoveAnimation(List<MapObject> buildMapObject)
-    {
-        mapObjectList.Clear();
-        mapObjectList.AddRange(buildMapObject);
-        PlayNewMapObjectMoveAnimation();
-    }
-
     /// <summary>The rebuild of the objects <see cref="mapObjectList"/> holds.</summary>
     internal void PlayNewMapObjectMoveAnimation()
     {
